@@ -1,0 +1,6 @@
+namespace Tessaroy.Benchmarks;
+
+static class Program
+{
+    static int Main() => 0;
+}

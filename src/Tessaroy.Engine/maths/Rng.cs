@@ -1,0 +1,16 @@
+namespace Tessaroy.Engine;
+
+/// <summary>Unseeded random numbers. Whatever must repeat uses <c>new Random(seed)</c> instead.</summary>
+public static class Rng
+{
+    const int FloatSteps = 1 << 24;
+
+    /// <summary>A float from 0 to 1, both included.</summary>
+    public static float Value => Random.Shared.Next(FloatSteps + 1) / (float)FloatSteps;
+
+    /// <summary>A float from min to max, both included.</summary>
+    public static float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>An integer from min up to, but not including, max; min when the range is empty.</summary>
+    public static int Range(int min, int max) => max > min ? Random.Shared.Next(min, max) : min;
+}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+static class Program
+{
+    static int Main() => 0;
+}

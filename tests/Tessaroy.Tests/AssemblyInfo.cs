@@ -1,0 +1,2 @@
+// The scene, the clock and the input are one per process.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
