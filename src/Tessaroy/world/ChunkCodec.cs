@@ -1,0 +1,65 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Runtime.InteropServices;
+
+namespace Tessaroy;
+
+/// <summary>Turns a chunk's block array into the bytes of chunk files and network messages, and back.</summary>
+public static class ChunkCodec
+{
+    /// <summary>Far more than any payload of the game; keeps a few hostile kilobytes from unpacking to gigabytes.</summary>
+    const int MaxUnpackedBytes = 64 << 20;
+
+    public static readonly byte[] Magic = [.. "TQ2B"u8];
+
+    /// <summary>The magic, then every id as a little-endian 16-bit value.</summary>
+    public static byte[] Encode(ushort[] data)
+    {
+        var raw = new byte[Magic.Length + data.Length * 2];
+        Magic.CopyTo(raw, 0);
+        CopyLittleEndian(data, MemoryMarshal.Cast<byte, ushort>(raw.AsSpan(Magic.Length)));
+        return raw;
+    }
+
+    /// <summary>Reads either the current form or the old one-byte-per-block form. On failure, writes nothing.</summary>
+    public static bool Decode(byte[]? raw, ushort[] dst)
+    {
+        if (raw == null) return false;
+        if (raw.Length == Magic.Length + dst.Length * 2 && raw.AsSpan().StartsWith(Magic))
+        {
+            CopyLittleEndian(MemoryMarshal.Cast<byte, ushort>(raw.AsSpan(Magic.Length)), dst);
+            return true;
+        }
+        if (raw.Length != dst.Length) return false;
+        for (int i = 0; i < dst.Length; i++) dst[i] = raw[i];
+        return true;
+    }
+
+    public static byte[] Gzip(byte[] raw)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, new ZLibCompressionOptions { CompressionLevel = 2 })) gzip.Write(raw);
+        return packed.ToArray();
+    }
+
+    /// <exception cref="InvalidDataException">The data is damaged or cut short.</exception>
+    public static byte[] Gunzip(byte[] gz)
+    {
+        // The stream reader accepts a truncated file without a word, so hold it to the length in the trailer.
+        const int SmallestGzip = 18;
+        uint length = gz.Length < SmallestGzip ? uint.MaxValue : BinaryPrimitives.ReadUInt32LittleEndian(gz.AsSpan(gz.Length - 4));
+        if (length > MaxUnpackedBytes) throw new InvalidDataException("données gzip invalides");
+
+        var raw = new byte[length];
+        using var gzip = new GZipStream(new MemoryStream(gz), CompressionMode.Decompress);
+        if (gzip.ReadAtLeast(raw, raw.Length, throwOnEndOfStream: false) < raw.Length || gzip.ReadByte() >= 0)
+            throw new InvalidDataException("données gzip tronquées");
+        return raw;
+    }
+
+    static void CopyLittleEndian(ReadOnlySpan<ushort> from, Span<ushort> to)
+    {
+        if (BitConverter.IsLittleEndian) from.CopyTo(to);
+        else BinaryPrimitives.ReverseEndianness(from, to);
+    }
+}
