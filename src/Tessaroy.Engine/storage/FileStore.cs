@@ -1,0 +1,54 @@
+using System.Text;
+
+namespace Tessaroy.Engine;
+
+/// <summary>The one way that files are written: whenever the process dies, it leaves the old file or the new one.</summary>
+public static class FileStore
+{
+    /// <inheritdoc cref="WriteBytes"/>
+    public static void WriteText(string path, string text, bool secret = false) => WriteBytes(path, Encoding.UTF8.GetBytes(text), secret);
+
+    /// <summary>Creates the folder, writes a temporary file and renames it over the old one. A secret is owner-only.</summary>
+    public static void WriteBytes(string path, ReadOnlySpan<byte> bytes, bool secret = false)
+    {
+        CreateParent(path);
+        string temporary = path + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
+        if (secret && !OperatingSystem.IsWindows())
+        {
+            File.Delete(temporary); // the mode applies only to a new file
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        using (var stream = new FileStream(temporary, options)) stream.Write(bytes);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    public static void CreateParent(string path) => Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+
+    /// <summary>
+    /// Copies a damaged file to NAME.bad before anything overwrites it. An earlier, different copy moves to NAME.bad.1 and so on.
+    /// Never throws.
+    /// </summary>
+    public static void KeepAside(string path)
+    {
+        string copy = path + ".bad";
+        try
+        {
+            if (!File.Exists(path)) return;
+            if (File.Exists(copy))
+            {
+                if (File.ReadAllBytes(copy).AsSpan().SequenceEqual(File.ReadAllBytes(path))) return;
+                File.Move(copy, Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{copy}.{n}").First(older => !File.Exists(older)));
+            }
+            File.Copy(path, copy);
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            Log.Warning($"{Path.GetFileName(path)} could not be copied aside: {error.Message}");
+        }
+    }
+
+    /// <summary>Whether an error comes from the disk or from a file's contents rather than from a bug.</summary>
+    public static bool IsFileError(Exception error) =>
+        error is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException;
+}

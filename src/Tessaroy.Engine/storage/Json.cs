@@ -1,0 +1,67 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Tessaroy.Engine;
+
+/// <summary>
+/// Plain records as JSON: public writable fields in declaration order, enums as numbers. A missing or null key keeps the
+/// constructor's value, unknown keys are ignored, and null strings and lists are written empty.
+/// </summary>
+public static class Json
+{
+    static readonly JsonSerializerOptions compact = new()
+    {
+        IncludeFields = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepSavedFields } },
+        Converters = { new NeverNullString() },
+    };
+
+    static readonly JsonSerializerOptions spaced = new(compact) { WriteIndented = true, IndentSize = 4, NewLine = "\n" };
+
+    public static string Write<T>(T record, bool indented = false) => JsonSerializer.Serialize(record, indented ? spaced : compact);
+
+    /// <exception cref="JsonException">The text is malformed, too deep, empty or null, or a value has the wrong type.</exception>
+    public static T Parse<T>(string text) => JsonSerializer.Deserialize<T>(text, compact) ?? throw new JsonException("The document is null.");
+
+    /// <summary>Reads one part of a document, so that a bad entry of a list need cost only itself.</summary>
+    /// <exception cref="JsonException">The element is null or a value has the wrong type.</exception>
+    public static T Parse<T>(JsonElement element) => element.Deserialize<T>(compact) ?? throw new JsonException("The entry is null.");
+
+    static void KeepSavedFields(JsonTypeInfo type)
+    {
+        if (type.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var member in type.Properties.ToArray())
+        {
+            if (member.AttributeProvider is FieldInfo { IsInitOnly: false } field && !field.IsDefined(typeof(NotSavedAttribute))) HideNulls(member);
+            else type.Properties.Remove(member);
+        }
+    }
+
+    static void HideNulls(JsonPropertyInfo member)
+    {
+        var type = member.PropertyType;
+        if (type.IsValueType || member is not { Get: { } get, Set: { } set }) return;
+        member.Set = (record, value) =>
+        {
+            if (value is not null) set(record, value);
+        };
+        if (!type.IsAssignableTo(typeof(IList))) return;
+        object empty = type.IsArray ? Array.CreateInstanceFromArrayType(type, 0) : Activator.CreateInstance(type)!;
+        member.Get = record => get(record) ?? empty;
+    }
+
+    sealed class NeverNullString : JsonConverter<string>
+    {
+        public override bool HandleNull => true;
+
+        public override string Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) => reader.GetString() ?? "";
+
+        public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) => writer.WriteStringValue(value ?? "");
+    }
+}

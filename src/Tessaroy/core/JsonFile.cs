@@ -1,0 +1,80 @@
+using System.Text.Json;
+
+namespace Tessaroy;
+
+/// <summary>
+/// Loads and saves the game's JSON stores. Failures never throw: they log the file's name with the reason, and a damaged
+/// file is copied aside before anything can overwrite it.
+/// </summary>
+public static class JsonFile
+{
+    /// <summary>The record, or null when the file is missing or damaged.</summary>
+    /// <param name="warning">What the logged reason follows, when it is not "NAME illisible : ".</param>
+    public static T? Load<T>(string path, string? warning = null) where T : class
+    {
+        try
+        {
+            return File.Exists(path) ? Json.Parse<T>(File.ReadAllText(path)) : null;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            ReportDamaged(path, error.Message, warning);
+            return null;
+        }
+    }
+
+    /// <summary>The readable entries of the list under one key of the file; a bad entry costs only itself.</summary>
+    /// <param name="isValid">Entries that it refuses count as damaged.</param>
+    /// <param name="warning">What the logged reason follows, when it is not "NAME illisible : ".</param>
+    public static List<T> LoadEntries<T>(string path, string key, Func<T, bool>? isValid = null, string? warning = null)
+    {
+        List<T> entries = [];
+        if (Load<Dictionary<string, JsonElement>>(path, warning) is not { } document || !document.TryGetValue(key, out var list)) return entries;
+        string? damage = list.ValueKind == JsonValueKind.Array ? ReadEntries(list, entries, isValid) : $"« {key} » n'est pas une liste";
+        if (damage is not null) ReportDamaged(path, damage, warning);
+        return entries;
+    }
+
+    /// <summary>Whether the record was written.</summary>
+    /// <param name="warning">What the logged reason follows, when it is not "NAME non sauvegardé : ".</param>
+    public static bool Save<T>(string path, T record, bool indented = false, bool secret = false, string? warning = null)
+    {
+        try
+        {
+            FileStore.WriteText(path, Json.Write(record, indented), secret);
+            return true;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning((warning ?? Path.GetFileName(path) + " non sauvegardé : ") + error.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Warns that a file cannot be used as it is, and keeps a copy of it.</summary>
+    public static void ReportDamaged(string path, string reason, string? warning = null)
+    {
+        Log.Warning((warning ?? Path.GetFileName(path) + " illisible : ") + reason);
+        FileStore.KeepAside(path);
+    }
+
+    /// <summary>Returns why the first bad entry was skipped, or null when all were read.</summary>
+    static string? ReadEntries<T>(JsonElement list, List<T> entries, Func<T, bool>? isValid)
+    {
+        string? damage = null;
+        foreach (var element in list.EnumerateArray())
+        {
+            try
+            {
+                var entry = Json.Parse<T>(element);
+                if (isValid?.Invoke(entry) ?? true) entries.Add(entry);
+                else damage ??= "entrée invalide";
+            }
+            catch (JsonException error)
+            {
+                damage ??= error.Message;
+            }
+        }
+        return damage;
+    }
+}
