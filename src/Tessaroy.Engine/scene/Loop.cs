@@ -30,6 +30,7 @@ public static class Loop
         frameSteps.Run();
         Routine.ResumeDue(endOfFrame: false);
         lateSteps.Run();
+        Mixer.Main.Tick(seconds);
         Guard(DrawCameras);
         RunGuiCallbacks();
         Guard(DrawGui);

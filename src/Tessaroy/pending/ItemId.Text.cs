@@ -1,0 +1,3 @@
+namespace Tessaroy;
+
+public enum ItemId : ushort { None, Potato, SpearIron }

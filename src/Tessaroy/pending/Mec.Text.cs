@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class Mec
+{
+    public static bool Enabled => false;
+}

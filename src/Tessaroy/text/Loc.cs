@@ -1,0 +1,118 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Tessaroy;
+
+/// <summary>Translates at display time. The French text is both the key and the fallback. Main thread only.</summary>
+public static class Loc
+{
+    /// <summary>The interface tables. Their order is part of the data: of two rows with one key, the later wins.</summary>
+    internal static readonly string[] InterfaceFiles =
+    [
+        "en-menus.tsv", "en-online.tsv", "en-names.tsv", "en-colony.tsv", "en-vr.tsv",
+        "en-companions.tsv", "en-looks.tsv", "en-crypt.tsv", "en-boss-gear.tsv", "en-dungeons.tsv",
+    ];
+
+    static readonly Dictionary<string, string> en = [];
+    static readonly HashSet<string> logged = [];
+    static readonly Dictionary<string, (string Title, string Text)> AchEn = ReadTitled("en-achievements.tsv");
+    static readonly Dictionary<string, (string Title, string Text)> WikiEn =
+        Mec.Enabled ? ReadTitled("en-wiki.tsv", "en-wiki-mechanisms.tsv") : ReadTitled("en-wiki.tsv");
+    static readonly Dictionary<B, string> BlockNotesEn = ReadNotes<B>("en-block-notes.tsv");
+    static readonly Dictionary<ItemId, string> ItemNotesEn = ReadNotes<ItemId>("en-item-notes.tsv");
+    static bool built;
+
+    /// <summary>Whether English is the chosen language.</summary>
+    public static bool En { get; private set; }
+
+    /// <summary>Whether texts without an English row are reported in the log, once each.</summary>
+    public static bool LogMissing { get; set; }
+
+    /// <summary>The number of interface texts that have an English row.</summary>
+    public static int Count
+    {
+        get
+        {
+            Build();
+            return en.Count;
+        }
+    }
+
+    public static int AchTranslated => AchEn.Count;
+
+    public static int WikiTranslated => WikiEn.Count;
+
+    /// <summary>Chooses English for exactly "en", French for anything else.</summary>
+    public static void Set(string? lang)
+    {
+        En = lang == "en";
+        Build();
+    }
+
+    /// <summary>Loads the interface table, once.</summary>
+    public static void Build()
+    {
+        if (built) return;
+        built = true;
+        foreach (string file in InterfaceFiles)
+        {
+            foreach (string[] row in TextTable.Rows(file, cells: 2)) en[row[0]] = row[1];
+        }
+    }
+
+    /// <summary>The text in the chosen language.</summary>
+    [return: NotNullIfNotNull(nameof(fr))]
+    public static string? T(string? fr)
+    {
+        if (!En || string.IsNullOrEmpty(fr)) return fr;
+        if (en.TryGetValue(fr, out string? english)) return english;
+        if (LogMissing && LooksFrench(fr) && logged.Add(fr)) Log.Info("LOC MISSING " + fr.Replace("\n", "\\n"));
+        return fr;
+    }
+
+    /// <summary>Translates a format and fills it. The arguments are not translated.</summary>
+    public static string F(string fmt, params ReadOnlySpan<object?> args) => string.Format(T(fmt), args);
+
+    /// <summary>Whether a text has words worth translating: three letters or more.</summary>
+    public static bool LooksFrench(string s)
+    {
+        int letters = 0;
+        foreach (char c in s)
+        {
+            if (char.IsLetter(c) && ++letters > 2) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the text has an English row, whatever the language.</summary>
+    public static bool Has(string fr) => English(fr) != null;
+
+    /// <summary>The English row of the text, or null, whatever the language.</summary>
+    public static string? English(string fr)
+    {
+        Build();
+        return en.GetValueOrDefault(fr);
+    }
+
+    public static string AchTitle(string id, string fr) => En && AchEn.TryGetValue(id, out var row) ? row.Title : fr;
+
+    public static string AchDesc(string id, string fr) => En && AchEn.TryGetValue(id, out var row) ? row.Text : fr;
+
+    /// <summary>The English version of an encyclopedia page; false in French or when there is none.</summary>
+    public static bool WikiPage(string frTitle, [NotNullWhen(true)] out string? enTitle, [NotNullWhen(true)] out string? enBody)
+    {
+        (enTitle, enBody) = (null, null);
+        if (!En || !WikiEn.TryGetValue(frTitle, out var page)) return false;
+        (enTitle, enBody) = page;
+        return true;
+    }
+
+    public static string BlockNote(B b, string fr) => En ? BlockNotesEn.GetValueOrDefault(b, fr) : fr;
+
+    public static string ItemNote(ItemId id, string fr) => En ? ItemNotesEn.GetValueOrDefault(id, fr) : fr;
+
+    static Dictionary<string, (string, string)> ReadTitled(params string[] files) =>
+        files.SelectMany(file => TextTable.Rows(file, cells: 3)).ToDictionary(row => row[0], row => (row[1], row[2]));
+
+    static Dictionary<TId, string> ReadNotes<TId>(string file) where TId : struct, Enum =>
+        TextTable.Rows(file, cells: 2).ToDictionary(row => Enum.Parse<TId>(row[0]), row => row[1]);
+}

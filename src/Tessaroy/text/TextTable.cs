@@ -1,0 +1,19 @@
+namespace Tessaroy;
+
+/// <summary>
+/// Reads an embedded table of texts: one row a line, cells between tabs, \n for a line break, "# " before a comment.
+/// Nothing is trimmed, because the blanks at either end of a text are part of it.
+/// </summary>
+public static class TextTable
+{
+    /// <summary>The rows that have at least <paramref name="cells"/> cells; a shorter row still waits for its translation.</summary>
+    public static IEnumerable<string[]> Rows(string file, int cells)
+    {
+        foreach (string line in Embedded.Text(file).Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.StartsWith("# ", StringComparison.Ordinal)) continue;
+            string[] row = line.Replace("\\n", "\n").Split('\t');
+            if (row.Length >= cells) yield return row;
+        }
+    }
+}

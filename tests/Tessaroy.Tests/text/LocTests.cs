@@ -1,0 +1,57 @@
+using System.Text.RegularExpressions;
+
+namespace Tessaroy.Tests;
+
+public sealed class LocTests : IDisposable
+{
+    public void Dispose() => Loc.Set("fr");
+
+    [Theory]
+    [InlineData("Réapparaître", "Respawn")]
+    [InlineData(" requis", " required")]
+    [InlineData("Astuce : ", "Tip: ")]
+    [InlineData("Textures : dessinées par le jeu\n", "Textures: drawn by the game\n")]
+    [InlineData("Texte inconnu du dictionnaire", "Texte inconnu du dictionnaire")]
+    [InlineData(null, null)]
+    // Keys with several rows: the last table loaded decides.
+    [InlineData("Annuler", "Cancel")]
+    [InlineData("Bas", "Down")]
+    [InlineData("Village", "Village")]
+    [InlineData("Hôtel de ville", "Town Hall")]
+    [InlineData("Vous voilà de retour.", "You are back.")]
+    public void TranslatesOnlyWhenEnglishIsChosen(string? french, string? english)
+    {
+        Loc.Set("en");
+        Assert.Equal(english, Loc.T(french));
+        Loc.Set("EN");
+        Assert.Same(french, Loc.T(french));
+    }
+
+    [Fact]
+    public void FormatsAchievementsPagesAndNotesFollowTheLanguage()
+    {
+        Loc.Set("en");
+        Assert.Equal("Continue: Monde 1", Loc.F("Continuer : {0}", "Monde 1"));
+        Assert.Equal(("Hands-on Wood", "titre"), (Loc.AchTitle("log", "titre"), Loc.AchTitle("unknown", "titre")));
+        Assert.Equal("Collect wood by punching a tree trunk.", Loc.AchDesc("log", "texte"));
+        Assert.Equal(("The bottom of the world.", "note"), (Loc.BlockNote(B.Bedrock, "note"), Loc.BlockNote(B.Air, "note")));
+        Assert.StartsWith("Planted like a carrot.", Loc.ItemNote(ItemId.Potato, "note"));
+        Assert.True(Loc.WikiPage("Bienvenue", out string? title, out _));
+        Assert.Equal("Welcome", title);
+
+        Loc.Set("fr");
+        Assert.Equal("Continuer : x", Loc.F("Continuer : {0}", "x"));
+        Assert.Equal(("titre", "note"), (Loc.AchTitle("log", "titre"), Loc.BlockNote(B.Bedrock, "note")));
+        Assert.False(Loc.WikiPage("Bienvenue", out _, out _));
+        Assert.Equal("Respawn", Loc.English("Réapparaître"));
+    }
+
+    [Fact]
+    public void EveryEnglishRowKeepsThePlaceholdersLineBreaksAndOuterBlanksOfItsKey()
+    {
+        static string Shape(string text) => string.Concat(Regex.Matches(text, @"\{\d\}|\n|^ | $").Select(m => m.Value).Order());
+
+        var rows = Loc.InterfaceFiles.SelectMany(file => TextTable.Rows(file, cells: 2));
+        Assert.All(rows, row => Assert.Equal(Shape(row[0]), Shape(row[1])));
+    }
+}
