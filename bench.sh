@@ -1,0 +1,9 @@
+#!/usr/bin/env bash
+# Measures speed and memory against their targets. Arguments choose benchmark classes by part of their name.
+set -e
+root=$(cd "$(dirname "$0")" && pwd)
+source "$root/scripts/common.sh"
+
+need_packages "${test_packages[@]}"
+build_if_changed benchmarks/Tessaroy.Benchmarks
+exec xvfb-run -a -s "-screen 0 1920x1080x24" "$root/artifacts/bin/Tessaroy.Benchmarks/release/Tessaroy.Benchmarks" "$@"

@@ -1,6 +1,0 @@
-namespace Tessaroy.Benchmarks;
-
-static class Program
-{
-    static int Main() => 0;
-}

@@ -1,0 +1,40 @@
+# Shared by play.sh, test.sh and bench.sh, which set $root to the repository's folder.
+
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+server_packages=(libfontconfig1)
+game_packages=(libgl1 libgl1-mesa-dri libfontconfig1 fonts-liberation fonts-dejavu-core libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2)
+test_packages=("${game_packages[@]}" xvfb xauth xdotool)
+
+# Installs the Debian packages that are missing; on other systems it can only name them.
+need_packages() {
+    command -v dotnet >/dev/null || { echo "The .NET 10 SDK is needed: https://dot.net" >&2; exit 1; }
+    if ! command -v apt-get >/dev/null; then
+        [ "$(uname)" != Linux ] || echo "Needs this system's equivalents of the Debian packages: $*" >&2
+        return 0
+    fi
+    local package missing=() as_root=()
+    for package in "$@"; do
+        dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'ok installed' || missing+=("$package")
+    done
+    [ ${#missing[@]} -gt 0 ] || return 0
+    echo "Installing ${missing[*]}" >&2
+    [ "$(id -u)" = 0 ] || as_root=(sudo)
+    "${as_root[@]}" apt-get update -qq >&2 &&
+        "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >&2 ||
+        echo "Could not install: ${missing[*]}" >&2
+}
+
+# Builds a project in Release, unless no source has changed since it was last built.
+build_if_changed() {
+    local project=$1 stamp="$root/artifacts/$(basename "$1").built"
+    [ -f "$stamp" ] && [ -z "$(find "$root/src" "$root/assets" "$root/$project" "$root"/*.props -newer "$stamp" -print -quit)" ] && return 0
+    echo "Building..." >&2
+    mkdir -p "$root/artifacts"
+    touch "$stamp.new"
+    (cd "$root" && dotnet build "$project" -c Release -v quiet -clp:NoSummary >&2) || exit 1
+    mv "$stamp.new" "$stamp"
+}
+
+# Lets the built programs find a .NET that is not installed in its usual place.
+export DOTNET_ROOT=${DOTNET_ROOT:-$(dirname "$(readlink -f "$(command -v dotnet || echo .)")")}

@@ -1,0 +1,40 @@
+#!/usr/bin/env bash
+# Checks the format, builds with warnings as errors and runs every test. The last line is "N passed, N failed".
+set -u
+root=$(cd "$(dirname "$0")" && pwd)
+source "$root/scripts/common.sh"
+cd "$root"
+
+passed=0 failed=0 skipped=0
+scratch=$(mktemp -d)
+trap 'rm -rf "$scratch"' EXIT
+
+finish() {
+    echo "$passed passed, $failed failed$([ "$skipped" = 0 ] || echo ", $skipped skipped")"
+    exit $((failed > 0))
+}
+
+# One of the totals in a results file.
+total() { grep -o '<assembly [^>]*' "$1" | grep -oE " $2=\"[0-9]+\"" | tr -dc 0-9; }
+
+# Runs one test project under its own display. A run that dies or hangs counts as a failure.
+run_tests() {
+    local results="$scratch/$1.xml" failures=0
+    TESSAROY_HOME="$scratch/$1" timeout -k 10 1800 xvfb-run -a -s "-screen 0 1920x1080x24" \
+        "artifacts/bin/$1/release/$1" -noLogo -noColor -xml "$results"
+    local status=$?
+    if [ -s "$results" ]; then
+        failures=$(total "$results" failed)
+        passed=$((passed + $(total "$results" passed)))
+        skipped=$((skipped + $(total "$results" skipped)))
+    fi
+    [ "$failures" != 0 ] || { [ $status = 0 ] && [ -s "$results" ]; } || failures=1
+    failed=$((failed + failures))
+}
+
+need_packages "${test_packages[@]}"
+dotnet format whitespace --folder --verify-no-changes --exclude artifacts || failed=$((failed + 1))
+dotnet build -c Release -v quiet -clp:NoSummary || { failed=$((failed + 1)); finish; }
+run_tests Tessaroy.Engine.Tests
+run_tests Tessaroy.Tests
+finish

@@ -1,0 +1,67 @@
+using System.Text.Json;
+
+namespace Tessaroy.Engine.Tests;
+
+public sealed class StorageTests : IDisposable
+{
+    readonly DirectoryInfo folder = Directory.CreateTempSubdirectory();
+
+    public sealed class Record
+    {
+        public string? name;
+        public DayOfWeek day = DayOfWeek.Tuesday;
+        public List<Vec3i>? cells = [new(1, 2, 3)];
+        public float share = 0.1f;
+        public long key = long.MaxValue;
+        [NotSaved] public int scratch = 7;
+        public int Derived => scratch * 2;
+    }
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Fact]
+    public void JsonWritesSavedFieldsInOrder()
+    {
+        Assert.Equal("""{"name":"é","day":2,"cells":[{"x":1,"y":2,"z":3}],"share":0.1,"key":9223372036854775807}""", Json.Write(new Record { name = "é" }));
+        Assert.StartsWith("""{"name":"","day":2,"cells":[],""", Json.Write(new Record { cells = null }));
+    }
+
+    [Fact]
+    public void JsonKeepsDefaultsForWhatTheTextLacks()
+    {
+        var record = Json.Parse<Record>("""{"day":5,"cells":null,"scratch":1,"unknown":[{}]}""");
+        Assert.Equal((DayOfWeek.Friday, new Vec3i(1, 2, 3), 0.1f, 7), (record.day, record.cells![0], record.share, record.scratch));
+        Assert.Equal(new Vec3i(4, 0, 6), Json.Parse<Record>("""{"cells":[{"x":4,"z":6}]}""").cells!.Single());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{\"day\":")]
+    [InlineData("{\"name\":3}")]
+    [InlineData("[]")]
+    public void MalformedJsonThrows(string text) => Assert.ThrowsAny<JsonException>(() => Json.Parse<Record>(text));
+
+    [Fact]
+    public void AFailedWriteLeavesTheOldFile()
+    {
+        string path = Path.Combine(folder.FullName, "deep", "store.json");
+        FileStore.WriteText(path, "old", secret: true);
+        Directory.CreateDirectory(path + ".tmp");
+        Assert.True(FileStore.IsFileError(Assert.ThrowsAny<Exception>(() => FileStore.WriteText(path, "new"))));
+        Assert.Equal("old", File.ReadAllText(path));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+    }
+
+    [Fact]
+    public void EveryDifferentDamagedCopyIsKept()
+    {
+        string path = Path.Combine(folder.FullName, "store.json");
+        foreach (string damage in new[] { "first", "first", "second" })
+        {
+            File.WriteAllText(path, damage);
+            FileStore.KeepAside(path);
+        }
+        Assert.Equal(["second", "first"], folder.GetFiles("*.bad*").OrderBy(file => file.Name).Select(file => File.ReadAllText(file.FullName)));
+    }
+}
