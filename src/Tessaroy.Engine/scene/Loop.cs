@@ -10,14 +10,8 @@ public static class Loop
     static readonly Queue<Resource> doomed = new();
     static volatile bool quitRequested;
 
-    /// <summary>Set by the host when there is a window: draws the cameras.</summary>
-    internal static Action? DrawCameras { get; set; }
-
     /// <summary>Set by the host when there is a window: draws what the GUI pass built.</summary>
     internal static Action? DrawGui { get; set; }
-
-    /// <summary>Set by the host when there is a window: takes the captures and shows the frame.</summary>
-    internal static Action? Present { get; set; }
 
     public static bool QuitRequested => quitRequested;
 
@@ -31,11 +25,11 @@ public static class Loop
         Routine.ResumeDue(endOfFrame: false);
         lateSteps.Run();
         Mixer.Main.Tick(seconds);
-        Guard(DrawCameras);
+        Guard(Graphics.DrawCameras);
         RunGuiCallbacks();
         Guard(DrawGui);
         Routine.ResumeDue(endOfFrame: true);
-        Guard(Present);
+        Guard(Graphics.Present);
         DestroyDoomed();
     }
 

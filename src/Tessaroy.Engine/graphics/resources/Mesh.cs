@@ -1,0 +1,120 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Tessaroy.Engine;
+
+/// <summary>
+/// Triangles in one or more submeshes. Every setter copies, and reuses the mesh's storage. UVs, colours and normals are optional:
+/// one that does not hold an entry per position is ignored.
+/// </summary>
+public sealed class Mesh(string name = "mesh") : GpuResource(name)
+{
+    readonly List<Vec3> positions = [];
+    readonly List<Vec2> uvs = [];
+    readonly List<Rgba32> colors = [];
+    readonly List<Vec3> normals = [];
+    readonly List<List<int>> submeshes = [];
+    Bounds? bounds;
+
+    public int VertexCount => positions.Count;
+    public int SubmeshCount { get; private set; }
+    public ReadOnlySpan<Vec3> Positions => CollectionsMarshal.AsSpan(positions);
+    public ReadOnlySpan<Vec2> Uvs => CollectionsMarshal.AsSpan(uvs);
+    public ReadOnlySpan<Rgba32> Colors => CollectionsMarshal.AsSpan(colors);
+    public ReadOnlySpan<Vec3> Normals => CollectionsMarshal.AsSpan(normals);
+
+    /// <summary>The box around the positions. A value set here holds until the positions change.</summary>
+    public Bounds Bounds
+    {
+        get => bounds ??= MeasureBounds();
+        set => bounds = value;
+    }
+
+    /// <summary>Three indices per triangle; empty for a submesh that does not exist.</summary>
+    public ReadOnlySpan<int> Indices(int submesh = 0) => submesh < SubmeshCount ? CollectionsMarshal.AsSpan(submeshes[submesh]) : [];
+
+    public void SetPositions(ReadOnlySpan<Vec3> values)
+    {
+        Fill(positions, values);
+        bounds = null;
+    }
+
+    public void SetUvs(ReadOnlySpan<Vec2> values) => Fill(uvs, values);
+    public void SetColors(ReadOnlySpan<Rgba32> values) => Fill(colors, values);
+    public void SetNormals(ReadOnlySpan<Vec3> values) => Fill(normals, values);
+
+    /// <summary>Sets the triangles of a submesh, adding empty submeshes before it if need be.</summary>
+    public void SetIndices(ReadOnlySpan<int> values, int submesh = 0)
+    {
+        while (submeshes.Count <= submesh) submeshes.Add([]);
+        SubmeshCount = Math.Max(SubmeshCount, submesh + 1);
+        Fill(submeshes[submesh], values);
+    }
+
+    public void SetPositions(List<Vec3> values) => SetPositions(CollectionsMarshal.AsSpan(values));
+    public void SetUvs(List<Vec2> values) => SetUvs(CollectionsMarshal.AsSpan(values));
+    public void SetColors(List<Rgba32> values) => SetColors(CollectionsMarshal.AsSpan(values));
+    public void SetNormals(List<Vec3> values) => SetNormals(CollectionsMarshal.AsSpan(values));
+    public void SetIndices(List<int> values, int submesh = 0) => SetIndices(CollectionsMarshal.AsSpan(values), submesh);
+
+    public void Clear()
+    {
+        positions.Clear();
+        uvs.Clear();
+        colors.Clear();
+        normals.Clear();
+        foreach (var indices in submeshes) indices.Clear();
+        SubmeshCount = 0;
+        bounds = null;
+        Changed();
+    }
+
+    /// <summary>Gives each vertex the mean direction of the front sides of the triangles that use it.</summary>
+    public void ComputeNormals()
+    {
+        CollectionsMarshal.SetCount(normals, VertexCount);
+        var sums = CollectionsMarshal.AsSpan(normals);
+        var points = Positions;
+        sums.Clear();
+        for (int submesh = 0; submesh < SubmeshCount; submesh++)
+        {
+            var indices = Indices(submesh);
+            for (int i = 0; i + 2 < indices.Length; i += 3)
+            {
+                int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+                var front = Vec3.Cross(points[b] - points[a], points[c] - points[a]);
+                sums[a] += front;
+                sums[b] += front;
+                sums[c] += front;
+            }
+        }
+        foreach (ref var sum in sums) sum = sum.Normalized;
+        Changed();
+    }
+
+    protected override void Release()
+    {
+        Clear();
+        base.Release();
+    }
+
+    void Fill<T>(List<T> stream, ReadOnlySpan<T> values)
+    {
+        CollectionsMarshal.SetCount(stream, values.Length);
+        values.CopyTo(CollectionsMarshal.AsSpan(stream));
+        Changed();
+    }
+
+    Bounds MeasureBounds()
+    {
+        if (positions.Count == 0) return default;
+        var points = MemoryMarshal.Cast<Vec3, Vector3>(Positions);
+        Vector3 min = points[0], max = min;
+        foreach (var point in points)
+        {
+            min = Vector3.MinNative(min, point);
+            max = Vector3.MaxNative(max, point);
+        }
+        return Bounds.FromCorners(min, max);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Tessaroy.Engine;
+
+/// <summary>A texture that cameras, post-processing passes and the GUI draw into. Its pixels live on the GPU only.</summary>
+public sealed class RenderTarget(int width, int height, bool depth = true, string name = "target") : Texture(name, width, height)
+{
+    const int MaxSpare = 16;
+    static readonly List<RenderTarget> Spare = [];
+
+    /// <summary>Cameras need a depth buffer; post-processing and the GUI do not.</summary>
+    public bool HasDepth { get; } = depth;
+
+    /// <summary>A target with undefined content, from a pool; hand it back with <see cref="Return"/>.</summary>
+    public static RenderTarget Rent(int width, int height, bool depth = false)
+    {
+        for (int i = Spare.Count - 1; i >= 0; i--)
+        {
+            var target = Spare[i];
+            if (!target.Alive || target.Width != width || target.Height != height || target.HasDepth != depth) continue;
+            Spare.RemoveAt(i);
+            return target;
+        }
+        return new RenderTarget(width, height, depth, "rented");
+    }
+
+    /// <summary>Hands a rented target back. The pool drops its oldest targets, so resizing the window leaves none behind for long.</summary>
+    public void Return()
+    {
+        Spare.Add(this);
+        if (Spare.Count <= MaxSpare) return;
+        Spare[0].Destroy();
+        Spare.RemoveAt(0);
+    }
+
+    public void Clear(Color color) => Graphics.Backend.Clear(this, color);
+
+    /// <summary>Copies what has been drawn so far into a new, readable texture.</summary>
+    public Texture Read() => Graphics.Backend.Read(this);
+}
