@@ -77,7 +77,7 @@ public sealed partial class Game : Component
 
     // items
     public AnvilRepair AnvilRepair => field ??= new(this);
-    public CreativePalette CreativePalette => field ??= new(this);
+    public CreativePalette CreativePalette => field ??= new();
 
     // models
     public TransmoPage TransmoPage => field ??= new(this);

@@ -1,3 +1,0 @@
-namespace Tessaroy;
-
-public enum ItemId : ushort { None, Potato, SpearIron }

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class Mob
+{
+    public MobKind kind;
+    public int style;
+}
