@@ -1,0 +1,5 @@
+namespace Tessaroy;
+
+public partial class Citizen
+{
+}

@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class Mob
-{
-    public MobKind kind;
-    public int style;
-}
