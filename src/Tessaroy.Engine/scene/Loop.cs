@@ -20,13 +20,14 @@ public static class Loop
     /// <summary>Runs one frame that took the given real seconds. The host calls it, and so do tests.</summary>
     public static void Step(float seconds)
     {
+        Input.BeginFrame();
         Clock.Advance(seconds);
         frameSteps.Run();
         Routine.ResumeDue(endOfFrame: false);
         lateSteps.Run();
         Mixer.Main.Tick(seconds);
         Guard(Graphics.DrawCameras);
-        RunGuiCallbacks();
+        GuiPass.Run(RunGuiCallbacks);
         Guard(DrawGui);
         Routine.ResumeDue(endOfFrame: true);
         Guard(Graphics.Present);
@@ -50,6 +51,8 @@ public static class Loop
         foreach (var root in Node.Roots.ToArray()) root.Destroy();
         DestroyDoomed();
         Clock.Reset();
+        Input.Reset();
+        GuiPass.Reset();
         (quitRequested, ExitCode) = (false, 0);
     }
 
