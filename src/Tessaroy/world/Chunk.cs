@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>One column of the world: 16 x 16 cells across and 96 high.</summary>
+/// <summary>One column of the world, 16 x 16 cells across and 96 high, with what the renderer keeps for it.</summary>
 public sealed class Chunk(int cx, int cz)
 {
     public const int Size = 16, Height = 96, Layer = Size * Size, Volume = Layer * Height;
@@ -16,10 +16,49 @@ public sealed class Chunk(int cx, int cz)
     /// <summary>The blocks differ from the chunk's file.</summary>
     public bool modified;
 
+    /// <summary>The mesher has been here at least once. On a dedicated server it builds nothing.</summary>
     public bool meshed;
+
+    /// <summary>The chunk's node, its mesh and its renderer, from the first meshing on.</summary>
+    public Node? go;
+
+    public Mesh? mesh;
+    public MeshRenderer? mr;
+
+    /// <summary>The world cells that are drawn as objects rather than as part of the mesh; the mesher refills them.</summary>
+    public readonly List<Vec3i> chests = [], anvils = [];
+
+    public readonly List<PortalCell> portals = [];
+
+    /// <summary>The lights that reach the chunk as (x, y, z, radius), nearest first, then zeros.</summary>
+    public readonly Vec4[] lights = new Vec4[VoxelWorld.MaxLights];
+
+    public bool lightsDirty = true;
 
     /// <summary>Where a cell, in coordinates local to the chunk, lies in <see cref="data"/>.</summary>
     public static int Index(int x, int y, int z) => y * Layer + z * Size + x;
 
+    /// <summary>The world cell at an index of <see cref="data"/>.</summary>
+    public Vec3i CellAt(int index) => new(cx * Size + (index & 15), index >> 8, cz * Size + ((index >> 4) & 15));
+
     public void ComputeMaxY() => maxY = Math.Max(0, data.AsSpan().LastIndexOfAnyExcept((ushort)B.Air)) / Layer;
+
+    /// <summary>Creates the chunk's node if it has none yet, and returns its mesh.</summary>
+    public Mesh EnsureObject(Node? parent, Material[] mats)
+    {
+        if (mesh != null) return mesh;
+        go = new Node($"Chunk {cx},{cz}", parent) { LocalPosition = new Vec3(cx * Size, 0, cz * Size) };
+        mesh = new Mesh(go.Name);
+        mr = go.Add(new MeshRenderer { Mesh = mesh, Materials = mats });
+        return mesh;
+    }
+
+    public void ApplyLights() => mr?.Values.Set("_TQ_Lights", lights);
+
+    public void Destroy()
+    {
+        go?.Destroy();
+        mesh?.Destroy();
+        (go, mesh, mr, meshed) = (null, null, null, false);
+    }
 }

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class Colony
+{
+    public int CitizenCount => 0;
+}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class Mec
-{
-    public static bool Enabled => false;
-}

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public enum Msg : byte
+{
+    Hello = 1,
+    Block = 5,
+}

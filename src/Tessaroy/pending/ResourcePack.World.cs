@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class ResourcePack
+{
+    public partial class Loaded;
+}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class Trees
+{
+    public static void Tick(VoxelWorld w, float dt) { }
+}

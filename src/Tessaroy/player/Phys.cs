@@ -1,0 +1,65 @@
+namespace Tessaroy;
+
+/// <summary>Tests and moves upright boxes against the blocks. A box is the centre of its bottom face, a half width and a height.</summary>
+public static class Phys
+{
+    /// <summary>Boxes are shrunk by this much, so that resting against a block is not a collision.</summary>
+    const float Skin = 0.001f;
+
+    const int ContactBisections = 12;
+
+    public static bool Collides(VoxelWorld w, Vec3 p, float half, float height)
+    {
+        float minX = p.x - half + Skin, minY = p.y + Skin, minZ = p.z - half + Skin;
+        float maxX = p.x + half - Skin, maxY = p.y + height - Skin, maxZ = p.z + half - Skin;
+        Vec3i first = Vec3i.Floor(new Vec3(minX, minY, minZ)), last = Vec3i.Floor(new Vec3(maxX, maxY, maxZ));
+
+        for (int y = first.y - 1; y <= last.y; y++)
+        {
+            for (int z = first.z; z <= last.z; z++)
+            {
+                for (int x = first.x; x <= last.x; x++)
+                {
+                    B b = w.GetBlock(x, y, z);
+                    if (y < first.y && !ReachesAboveItsCell(b)) continue;
+                    if (Blocks.IsShaped(b))
+                    {
+                        int boxes = Blocks.ShapeBoxes(b, w.BlockReader, x, y, z, true, Blocks.BoxMin, Blocks.BoxMax);
+                        if (Blocks.OverlapsAny(boxes, x, y, z, minX, minY, minZ, maxX, maxY, maxZ)) return true;
+                    }
+                    else if (Blocks.IsSolid(b))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Moves the box along a unit axis by <paramref name="delta"/>, or up to what stops it. True when something did.</summary>
+    public static bool MoveAxis(VoxelWorld w, ref Vec3 pos, Vec3 axis, float delta, float half, float height)
+    {
+        if (delta == 0) return false;
+        if (!Collides(w, pos + axis * delta, half, height))
+        {
+            pos += axis * delta;
+            return false;
+        }
+
+        float free = 0, blocked = 1;
+        for (int i = 0; i < ContactBisections; i++)
+        {
+            float mid = (free + blocked) / 2;
+            if (Collides(w, pos + axis * (mid * delta), half, height)) blocked = mid;
+            else free = mid;
+        }
+        pos += axis * (free * delta);
+        return true;
+    }
+
+    /// <summary>Whether a ray enters a box, and at what distance: 0 from inside it, and on a miss.</summary>
+    public static bool RayBox(Vec3 o, Vec3 d, Vec3 min, Vec3 max, out float t) => VoxelRay.RayAabb(o, d, min, max, out t, out _);
+
+    static bool ReachesAboveItsCell(B b) => Blocks.IsFence(b) || Blocks.IsWall(b) || (Blocks.IsGate(b) && !Blocks.GateOpen(b));
+}

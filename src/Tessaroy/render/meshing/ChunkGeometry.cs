@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+
+namespace Tessaroy;
+
+/// <summary>The vertices and triangles of the chunk being meshed. The buffers only ever grow.</summary>
+sealed class ChunkGeometry
+{
+    /// <summary>In the order of <see cref="VoxelWorld.Materials"/>.</summary>
+    public enum Submesh { Opaque, Water, Glow, Portal }
+
+    /// <summary>A vertex's alpha is not opacity: the lower it is, the more wind or waves move the vertex.</summary>
+    public const byte Still = 255;
+
+    const int InitialVertices = 16384;
+
+    readonly List<int>[] triangles = [new(32768), new(4096), new(2048), new(256)];
+    Vec3[] positions = new Vec3[InitialVertices], normals = new Vec3[InitialVertices];
+    Vec2[] uvs = new Vec2[InitialVertices];
+    Rgba32[] colors = new Rgba32[InitialVertices];
+    int count;
+
+    /// <summary>A grey whose brightness is a shade from 0 to 1.</summary>
+    public static Rgba32 Shaded(float shade, byte motion = Still) => Grey((byte)(shade * 255), motion);
+
+    public static Rgba32 Grey(byte grey, byte motion = Still) => new(grey, grey, grey, motion);
+
+    public void Clear()
+    {
+        count = 0;
+        foreach (var list in triangles) list.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void AddVertex(Vec3 position, Vec2 uv, Rgba32 color, Vec3 normal)
+    {
+        if (count == positions.Length) Grow();
+        int i = count++;
+        positions[i] = position;
+        uvs[i] = uv;
+        colors[i] = color;
+        normals[i] = normal;
+    }
+
+    /// <summary>Joins the last four vertices, along the diagonal from the first or from the second.</summary>
+    public void CloseQuad(Submesh submesh, bool otherDiagonal = false)
+    {
+        int v = count - 4;
+        if (otherDiagonal) triangles[(int)submesh].AddRange([v + 1, v + 2, v + 3, v + 1, v + 3, v]);
+        else triangles[(int)submesh].AddRange([v, v + 1, v + 2, v, v + 2, v + 3]);
+    }
+
+    /// <summary>Joins the last vertices as a fan in the opaque submesh, facing the way they turn or the other way.</summary>
+    public void CloseFan(int vertices, bool reversed)
+    {
+        int first = count - vertices;
+        for (int v = first + 1; v + 1 < count; v++)
+            triangles[(int)Submesh.Opaque].AddRange([first, reversed ? v + 1 : v, reversed ? v : v + 1]);
+    }
+
+    public void CopyTo(Mesh mesh)
+    {
+        mesh.Clear();
+        if (count == 0) return;
+        mesh.SetPositions(positions.AsSpan(0, count));
+        mesh.SetUvs(uvs.AsSpan(0, count));
+        mesh.SetColors(colors.AsSpan(0, count));
+        mesh.SetNormals(normals.AsSpan(0, count));
+        for (int submesh = 0; submesh < triangles.Length; submesh++) mesh.SetIndices(triangles[submesh], submesh);
+    }
+
+    void Grow()
+    {
+        Array.Resize(ref positions, count * 2);
+        Array.Resize(ref uvs, count * 2);
+        Array.Resize(ref colors, count * 2);
+        Array.Resize(ref normals, count * 2);
+    }
+}

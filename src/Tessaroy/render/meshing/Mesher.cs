@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Tessaroy;
+
+/// <summary>Turns a chunk into its mesh. The buffers are shared between builds, so this is for the main thread only.</summary>
+public static class Mesher
+{
+    /// <summary>
+    /// One row per cube face (+y, -y, +x, -x, +z, -z): its direction, edge A, edge B and origin, three numbers each.
+    /// Corner i lies at origin + <see cref="CA"/>[i] * A + <see cref="CB"/>[i] * B.
+    /// </summary>
+    public static readonly int[,] F =
+    {
+        { 0, 1, 0, 1, 0, 0, 0, 0, 1, 0, 1, 0 },
+        { 0, -1, 0, 0, 0, 1, 1, 0, 0, 0, 0, 0 },
+        { 1, 0, 0, 0, 0, 1, 0, 1, 0, 1, 0, 0 },
+        { -1, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0 },
+        { 0, 0, 1, 0, 1, 0, 1, 0, 0, 0, 0, 1 },
+        { 0, 0, -1, 1, 0, 0, 0, 1, 0, 0, 0, 0 },
+    };
+
+    public static readonly int[] CA = [0, 0, 1, 1], CB = [0, 1, 1, 0];
+
+    /// <summary>The brightness of each face of <see cref="F"/>.</summary>
+    public static readonly float[] FaceShade = [1f, 0.55f, 0.82f, 0.82f, 0.66f, 0.66f];
+
+    // The roof cut of the top-down view, which sets these and queues the chunks for a rebuild.
+    public static bool CutOn;
+
+    /// <summary>The cut's level ahead of the player, its level beside and behind them, and the view's own level for leaves.</summary>
+    public static int CutY = NoCut, CutLowY = NoCut, CutLeavesY = NoCut;
+
+    /// <summary>The cut's centre and radius, and the horizontal direction that the view looks in.</summary>
+    public static float CutX, CutZ, CutR = 12, CutFX, CutFZ;
+
+    const int NoCut = 9999;
+
+    /// <summary>Cells less than this far ahead of the centre would stand between the camera and the player.</summary>
+    const float LowCutAhead = 0.6f;
+
+    static readonly PaddedChunk pad = new();
+    static readonly ChunkGeometry geometry = new();
+    static readonly CubeMesher cubes = new(pad, geometry);
+    static readonly ShapeMesher shapes = new(pad, geometry);
+    static readonly DetailMesher details = new(pad, geometry);
+
+    /// <summary>How many meshes have been built since start-up.</summary>
+    public static int Builds { get; private set; }
+
+    public static void Build(VoxelWorld world, Chunk c)
+    {
+        c.meshed = true;
+        if (CommandLine.ServerMode) return;
+        Builds++;
+
+        int top = Math.Min(c.maxY + 1, Chunk.Height - 1);
+        pad.Fill(world, c, top);
+        if (CutOn) ApplyCut(c);
+        pad.IndexRows();
+
+        geometry.Clear();
+        c.chests.Clear();
+        c.anvils.Clear();
+        c.portals.Clear();
+        for (int y = 0; y <= top; y++)
+        {
+            for (int z = 0; z < Chunk.Size; z++)
+            {
+                for (uint row = pad.Exposed(y, z); row != 0; row &= row - 1) AddBlock(c, new Vec3i(BitOperations.TrailingZeroCount(row), y, z));
+            }
+        }
+        geometry.CopyTo(c.EnsureObject(world.Node, world.Materials));
+    }
+
+    /// <summary>Rebuilds those of the chunks that have a mesh, and empties the set.</summary>
+    public static void Rebuild(VoxelWorld world, HashSet<Chunk> chunks)
+    {
+        foreach (var chunk in chunks)
+        {
+            if (chunk.meshed) Build(world, chunk);
+        }
+        chunks.Clear();
+    }
+
+    /// <summary>The height from which the roof cut removes a column, given its offset from the cut's centre.</summary>
+    public static int CutFrom(float dx, float dz) => CutFX * dx + CutFZ * dz < LowCutAhead ? Math.Min(CutY, CutLowY) : CutY;
+
+    /// <summary>The roof cut covers this world cell.</summary>
+    public static bool Hidden(int x, int y, int z) => CutOn && y >= CutLevel(x, z);
+
+    /// <summary>The roof cut hides this block. Trees stay whole.</summary>
+    public static bool Hidden(int x, int y, int z, B b) => !IsTree(b) && Hidden(x, y, z);
+
+    public static bool IsTree(B b) => Blocks.IsLog(b) || Blocks.IsLeaves(b);
+
+    static int CutLevel(int x, int z)
+    {
+        float dx = x + 0.5f - CutX, dz = z + 0.5f - CutZ;
+        return dx * dx + dz * dz < CutR * CutR ? CutFrom(dx, dz) : int.MaxValue;
+    }
+
+    static void ApplyCut(Chunk c)
+    {
+        for (int z = -1; z <= Chunk.Size; z++)
+        {
+            for (int x = -1; x <= Chunk.Size; x++)
+            {
+                for (int y = Math.Max(CutLevel(c.cx * Chunk.Size + x, c.cz * Chunk.Size + z), 0); y <= pad.TopLayer; y++)
+                {
+                    if (!IsTree(pad.Get(x, y, z))) pad.Erase(x, y, z);
+                }
+            }
+        }
+    }
+
+    static void AddBlock(Chunk c, Vec3i cell)
+    {
+        B b = pad[cell];
+        if (Blocks.IsOpaque(b) || Blocks.IsWater(b))
+        {
+            cubes.Add(cell, b);
+            return;
+        }
+
+        var inWorld = cell.Offset(c.cx * Chunk.Size, 0, c.cz * Chunk.Size);
+        if (b == B.Torch) details.AddTorch(cell);
+        else if (b == B.Chest) c.chests.Add(inWorld);
+        else if (b == B.Anvil) c.anvils.Add(inWorld);
+        else if (b == B.Bed) shapes.AddBed(cell);
+        else if (Blocks.IsRail(b)) details.AddRail(cell, b);
+        else if (Blocks.IsShaped(b)) shapes.AddShaped(cell, b);
+        else if (Blocks.IsCrop(b)) details.AddCrop(cell, Blocks.Tile(b, 0));
+        else if (Blocks.IsPlant(b)) details.AddPlant(cell, Blocks.Tile(b, 0), Blocks.In(b, B.Candle, B.SpiderWeb) || Blocks.IsLever(b));
+        else if (IsPane(b, inWorld, out var tint)) c.portals.Add(new PortalCell(inWorld.Center, tint, details.AddPortal(cell, tint)));
+        else if (!Blocks.IsMec(b)) cubes.Add(cell, b); // machines move, so they have a view of their own
+    }
+
+    /// <summary>Portals are drawn as glowing panes, and so is the glass of the hub's gates.</summary>
+    static bool IsPane(B b, Vec3i inWorld, out Rgba32 tint)
+    {
+        if (b == B.Glass) return PortalFx.GatePane(inWorld.x, inWorld.y, inWorld.z, out tint);
+        bool portal = b is B.Portal or B.EventPortal;
+        tint = portal ? PortalFx.TintOf(b, inWorld.x, inWorld.z) : default;
+        return portal;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Runtime.InteropServices;
+
+namespace Tessaroy;
+
+/// <summary>
+/// A copy of a chunk with a one-cell border from its neighbours, so that the mesher reads one flat array. Coordinates are local to
+/// the chunk and run from -1; below the world is stone, and above it, or where a neighbour is missing, air.
+/// </summary>
+sealed class PaddedChunk
+{
+    const int PW = Chunk.Size + 2, PH = Chunk.Height + 2, Layer = PW * PW;
+    const uint ChunkRow = (1 << Chunk.Size) - 1;
+
+    readonly B[] cells = new B[Layer * PH];
+
+    // One bit per cell of each row along x.
+    readonly uint[] opaqueRows = new uint[PW * PH], filledRows = new uint[PW * PH];
+
+    public PaddedChunk()
+    {
+        cells.AsSpan(0, Layer).Fill(B.Stone);
+        Reader = Get;
+    }
+
+    public Func<int, int, int, B> Reader { get; }
+
+    /// <summary>The highest layer of the world that was copied. Those above it hold an earlier chunk.</summary>
+    public int TopLayer { get; private set; }
+
+    public B this[int index] => cells[index];
+    public B this[Vec3i cell] => cells[IndexOf(cell)];
+
+    public static int IndexOf(Vec3i cell) => Stride(cell.Offset(1, 1, 1));
+
+    /// <summary>How far a step between cells moves an index.</summary>
+    public static int Stride(Vec3i step) => step.y * Layer + step.z * PW + step.x;
+
+    public B Get(int x, int y, int z) => this[new Vec3i(x, y, z)];
+
+    public bool IsOpaque(Vec3i cell) => Blocks.IsOpaque(this[cell]);
+
+    public void Erase(int x, int y, int z) => cells[IndexOf(new Vec3i(x, y, z))] = B.Air;
+
+    /// <summary>Copies what is needed to mesh the layers up to <paramref name="top"/>.</summary>
+    public void Fill(VoxelWorld world, Chunk c, int top)
+    {
+        TopLayer = Math.Min(top + 1, Chunk.Height - 1);
+        for (int z = -1; z <= Chunk.Size; z++)
+        {
+            int cz = c.cz + (z >> 4);
+            Chunk? west = world.GetChunk(c.cx - 1, cz), east = world.GetChunk(c.cx + 1, cz);
+            Chunk? middle = cz == c.cz ? c : world.GetChunk(c.cx, cz);
+            for (int y = 0; y <= TopLayer; y++)
+            {
+                int from = Chunk.Index(0, y, z & 15);
+                var row = MemoryMarshal.Cast<B, ushort>(cells.AsSpan(IndexOf(new Vec3i(-1, y, z)), PW));
+                row[0] = west?.data[from + Chunk.Size - 1] ?? 0;
+                row[^1] = east?.data[from] ?? 0;
+                if (middle == null) row[1..^1].Clear();
+                else middle.data.AsSpan(from, Chunk.Size).CopyTo(row[1..]);
+            }
+        }
+    }
+
+    /// <summary>Prepares <see cref="Exposed"/>, once the cells are final.</summary>
+    public void IndexRows()
+    {
+        int rows = Math.Min(TopLayer + 3, PH) * PW;
+        for (int row = 0; row < rows; row++)
+        {
+            var blocks = cells.AsSpan(row * PW, PW);
+            uint opaque = 0, filled = 0;
+            if (MemoryMarshal.Cast<B, ushort>(blocks).ContainsAnyExcept((ushort)B.Air))
+            {
+                for (int x = blocks.Length - 1; x >= 0; x--)
+                {
+                    opaque = opaque << 1 | (Blocks.IsOpaque(blocks[x]) ? 1u : 0);
+                    filled = filled << 1 | (blocks[x] != B.Air ? 1u : 0);
+                }
+            }
+            (opaqueRows[row], filledRows[row]) = (opaque, filled);
+        }
+    }
+
+    /// <summary>A bit for each x of a row whose block may show: everything but air and the cubes buried on all six sides.</summary>
+    public uint Exposed(int y, int z)
+    {
+        int row = (y + 1) * PW + z + 1;
+        uint own = opaqueRows[row];
+        uint buried = own & (own << 1) & (own >> 1) & opaqueRows[row - 1] & opaqueRows[row + 1] & opaqueRows[row - PW] & opaqueRows[row + PW];
+        return ((filledRows[row] & ~buried) >> 1) & ChunkRow;
+    }
+}

@@ -1,0 +1,55 @@
+namespace Tessaroy;
+
+/// <summary>The block atlas and the four materials that chunks are drawn with.</summary>
+sealed class WorldMaterials
+{
+    const string VoxelShader = "Shaders/QuorvelVoxel", PortalShader = "Shaders/QuorvelPortal";
+    const int SourceAlpha = 5, OneMinusSourceAlpha = 10;
+
+    public Texture Atlas { get; private set; } = null!;
+
+    public Material[] All { get; private set; } = [];
+
+    public void Create(ResourcePack.Loaded? pack)
+    {
+        Atlas = TextureAtlas.Build(pack);
+        All = [Opaque(), Water(), Glow(), Mats.Make(PortalShader)];
+    }
+
+    public void SetPack(ResourcePack.Loaded? pack)
+    {
+        var previous = Atlas;
+        Atlas = TextureAtlas.Build(pack);
+        foreach (var material in All) material.MainTexture = Atlas;
+        previous?.Destroy();
+    }
+
+    Material Opaque()
+    {
+        var material = Mats.Make(VoxelShader, Atlas);
+        material.Set("_Cutoff", 0.5f);
+        material.Set("_Sway", 1f);
+        return material;
+    }
+
+    Material Water()
+    {
+        var material = Mats.Make(VoxelShader, Atlas);
+        material.Set("_SrcBlend", SourceAlpha);
+        material.Set("_DstBlend", OneMinusSourceAlpha);
+        material.Set("_ZWrite", 0f);
+        material.Set("_Cull", 0f);
+        material.Set("_Wave", 1f);
+        material.Queue = RenderQueue.Transparent;
+        material.CastShadows = false;
+        return material;
+    }
+
+    Material Glow()
+    {
+        var material = Mats.Make(VoxelShader, Atlas);
+        material.Set("_Glow", 1f);
+        material.CastShadows = false;
+        return material;
+    }
+}

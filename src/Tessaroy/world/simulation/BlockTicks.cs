@@ -1,0 +1,25 @@
+namespace Tessaroy;
+
+/// <summary>Runs the simulations that change blocks by themselves, each timed and counted under its own name.</summary>
+static class BlockTicks
+{
+    static readonly (string Step, string Source, Action<VoxelWorld, float> Tick)[] Simulations =
+    [
+        ("cultures", "blocs : cultures", Farming.Tick),
+        ("eau", "blocs : eau", Fluids.Tick),
+        ("feuilles", "blocs : feuilles", LeafDecay.Tick),
+        ("arbres", "blocs : arbres", Trees.Tick),
+    ];
+
+    public static void Run(VoxelWorld world, float dt)
+    {
+        foreach (var (step, source, tick) in Simulations)
+        {
+            long started = Perf.Mark();
+            Telemetry.Source = source;
+            tick(world, dt);
+            Perf.Sub(step, started);
+        }
+        Telemetry.Source = null;
+    }
+}

@@ -1,0 +1,78 @@
+namespace Tessaroy;
+
+/// <summary>A world's terrain on disk: one file per edited chunk, and what the generator needs to make the others again.</summary>
+sealed class ChunkFiles(VoxelWorld world)
+{
+    public string ChunkPath(Chunk c) => Path.Combine(world.saveDir, "chunks", $"{c.cx}_{c.cz}.bin");
+
+    public void LoadOrGenerate(Chunk c)
+    {
+        long started = Perf.Mark();
+        if (TryLoad(c))
+        {
+            Telemetry.Count("terrain : morceaux lus", 1);
+        }
+        else
+        {
+            if (world.persist) WorldGen.RecordChunk(c.cx, c.cz);
+            c.maxY = WorldGen.Generate(c.data, c.cx, c.cz);
+            Telemetry.Count("terrain : morceaux générés", 1);
+        }
+        Perf.Sub("terrain : lecture et génération", started);
+    }
+
+    /// <summary>Writes a modified chunk. If that fails it stays modified, so that a later save tries again.</summary>
+    public void SaveChunk(Chunk c)
+    {
+        if (!world.persist || !c.modified) return;
+        long started = Perf.Mark();
+        try
+        {
+            FileStore.WriteBytes(ChunkPath(c), ChunkCodec.Gzip(ChunkCodec.Encode(c.data)));
+            c.modified = false;
+            Telemetry.Count("terrain : morceaux sauvés", 1);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning("Sauvegarde chunk impossible : " + error.Message);
+        }
+        Perf.Sub("terrain : sauvegarde", started);
+    }
+
+    public void LoadGeneratorState()
+    {
+        if (world.persist) WorldGen.LoadChunkGens(world.saveDir);
+        else WorldGen.ClearChunkGens();
+
+        // A client has just received the host's epochs, and without them it would place different villages.
+        if (NetManager.IsClient) return;
+        if (world.persist) WorldGen.LoadEpochs(world.saveDir);
+        else WorldGen.ClearEpochs();
+    }
+
+    public void SaveGeneratorState()
+    {
+        if (!world.persist) return;
+        WorldGen.SaveChunkGens(world.saveDir);
+        WorldGen.SaveEpochs(world.saveDir);
+    }
+
+    public bool TryLoad(Chunk c)
+    {
+        if (!world.persist) return false;
+        string path = ChunkPath(c);
+        if (!File.Exists(path)) return false;
+        try
+        {
+            if (!ChunkCodec.Decode(ChunkCodec.Gunzip(File.ReadAllBytes(path)), c.data)) throw new InvalidDataException("format inconnu");
+            c.ComputeMaxY();
+            return true;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning($"Chunk illisible {path} : {error.Message}");
+            FileStore.KeepAside(path);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+
+namespace Tessaroy;
+
+/// <summary>Creates and meshes the chunks around the viewers, nearest first and within a time budget, and unloads the far ones.</summary>
+sealed class ChunkStreamer(VoxelWorld world, ChunkMap chunks)
+{
+    const int MinRadius = 3, MaxRadius = 12, DefaultRadius = 6;
+
+    // The time allowed per frame, and how much of it may have gone before each kind of creation stops.
+    const double LoadingBudgetMs = 40, PlayBudgetMs = 6, CreationShare = 0.5, ExtraCreationShare = 0.8;
+
+    const float UnloadInterval = 2;
+
+    // Squared chunk distances from an extra viewer.
+    const int ExtraMeshed = VoxelWorld.ExtraRadius * VoxelWorld.ExtraRadius, ExtraCreated = 25, ExtraKept = 50;
+
+    readonly Stopwatch frame = new();
+    readonly List<Chunk> leaving = [];
+    ChunkPos[] offsets = BuildOffsets(DefaultRadius);
+    ChunkPos? lastCenter;
+    float unloadTimer;
+
+    public bool Ready { get; private set; }
+    public bool Idle { get; private set; }
+
+    public int Radius
+    {
+        get;
+        set
+        {
+            value = Math.Clamp(value, MinRadius, MaxRadius);
+            if (value != field) offsets = BuildOffsets(field = value);
+        }
+    } = DefaultRadius;
+
+    double ElapsedMs => frame.Elapsed.TotalMilliseconds;
+
+    public void Restart() => (Ready, Idle, lastCenter) = (false, false, null);
+
+    public void LoadAround(ChunkPos centre)
+    {
+        frame.Restart();
+        double budget = Ready ? PlayBudgetMs : LoadingBudgetMs;
+        bool allCreated = CreateMissing(centre, budget * CreationShare);
+        bool allMeshed = MeshWaiting(centre, budget);
+        Idle = allCreated && allMeshed;
+        LoadAroundExtra(budget);
+        Ready = Ready || AllAround(centre.cx, centre.cz, meshed: true);
+    }
+
+    public void UnloadWhenDue(ChunkPos centre, float dt)
+    {
+        unloadTimer += dt;
+        if (centre == lastCenter && unloadTimer <= UnloadInterval) return;
+        (unloadTimer, lastCenter) = (0, centre);
+        Unload(centre);
+    }
+
+    /// <summary>Nearest first, and reaching past the radius because a chunk is meshed only once its neighbours exist.</summary>
+    static ChunkPos[] BuildOffsets(int radius)
+    {
+        float reach = radius + 1.5f;
+        var span = Enumerable.Range(-(radius + 2), 2 * (radius + 2) + 1);
+        var square = span.SelectMany(_ => span, (dz, dx) => new ChunkPos(dx, dz));
+        return [.. square.Where(step => step.LengthSquared <= reach * reach).OrderBy(step => step.LengthSquared)];
+    }
+
+    /// <summary>The squared distance out to which chunks stay loaded: beyond the ring, so that pacing about reloads nothing.</summary>
+    static long KeptWithin(long radius) => (radius + 2) * (radius + 2) + 2;
+
+    // In both passes the frame's first job runs whatever the time, so that a slow machine still makes progress.
+    bool CreateMissing(ChunkPos centre, double budget)
+    {
+        bool first = true;
+        foreach (var offset in offsets)
+        {
+            var at = centre + offset;
+            if (chunks.Get(at) != null) continue;
+            if (!first && ElapsedMs > budget) return false;
+            world.CreateChunk(at.cx, at.cz);
+            first = false;
+        }
+        return true;
+    }
+
+    bool MeshWaiting(ChunkPos centre, double budget)
+    {
+        bool first = true, complete = true;
+        foreach (var offset in offsets)
+        {
+            if (offset.LengthSquared > Radius * Radius) break;
+            var chunk = chunks.Get(centre + offset);
+            if (chunk is { meshed: true }) continue;
+            if (chunk == null || !NeighboursReady(chunk))
+            {
+                complete = false;
+                continue;
+            }
+            if (!first && ElapsedMs > budget) return false;
+            Mesher.Build(world, chunk);
+            first = false;
+        }
+        return complete;
+    }
+
+    void LoadAroundExtra(double budget)
+    {
+        foreach (var position in world.extraViewers)
+        {
+            var centre = ChunkPos.Of(position);
+            foreach (var offset in offsets)
+            {
+                if (offset.LengthSquared > ExtraCreated) break;
+                var at = centre + offset;
+                if (chunks.Get(at) is not { } chunk)
+                {
+                    if (ElapsedMs > budget * ExtraCreationShare) return;
+                    world.CreateChunk(at.cx, at.cz);
+                }
+                else if (offset.LengthSquared <= ExtraMeshed && !chunk.meshed && NeighboursReady(chunk) && ElapsedMs <= budget)
+                {
+                    Mesher.Build(world, chunk);
+                }
+            }
+        }
+    }
+
+    bool NeighboursReady(Chunk c) => AllAround(c.cx, c.cz, meshed: false);
+
+    /// <summary>Whether the 3 x 3 chunks around one are all loaded and, if asked, meshed.</summary>
+    bool AllAround(int cx, int cz, bool meshed)
+    {
+        for (int dz = -1; dz <= 1; dz++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (chunks.Get(cx + dx, cz + dz) is not { } chunk || (meshed && !chunk.meshed)) return false;
+            }
+        }
+        return true;
+    }
+
+    void Unload(ChunkPos centre)
+    {
+        foreach (var chunk in chunks.All)
+        {
+            if (centre.DistanceSquared(chunk) > KeptWithin(Radius) && !NearExtra(chunk) && !NearKeep(chunk)) leaving.Add(chunk);
+        }
+        foreach (var chunk in leaving) world.UnloadChunk(chunk);
+        leaving.Clear();
+    }
+
+    bool NearExtra(Chunk c)
+    {
+        foreach (var position in world.extraViewers)
+        {
+            if (ChunkPos.Of(position).DistanceSquared(c) < ExtraKept) return true;
+        }
+        return false;
+    }
+
+    bool NearKeep(Chunk c) => world.keepAround is { } point && ChunkPos.Of(point).DistanceSquared(c) <= KeptWithin(world.keepRadius);
+}
