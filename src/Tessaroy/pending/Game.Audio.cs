@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class Game
+{
+    public Camera cam = null!;
+}
