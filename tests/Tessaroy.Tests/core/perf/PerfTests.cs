@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace Tessaroy.Tests;
+
+public sealed class PerfTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("tessaroy-telemetry").FullName;
+
+    public void Dispose()
+    {
+        Telemetry.Init(dir, on: false);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(false, 100, "200 ms : monde 60 ms, dessin 100 ms (interface 7 ms), autres scripts 38 ms ; détail : eau 50 ms, arbres 6 ms")]
+    [InlineData(false, 170, "200 ms : monde 60 ms, dessin et autre 138 ms ; détail : eau 50 ms, arbres 6 ms")]
+    [InlineData(true, 100, "200 ms : monde 60 ms, autre 138 ms ; détail : eau 50 ms, arbres 6 ms")]
+    public void AHitchIsExplained(bool server, double renderMs, string why)
+    {
+        var times = new FrameTimes { renderMs = renderMs, guiMs = 7, stepMs = { ["arbres"] = 6, ["feuilles"] = 4, ["eau"] = 50 } };
+        (times.sectionMs[Perf.World], times.sectionMs[Perf.Net]) = (60, 2);
+        var log = new HitchLog();
+        log.Frame(15, times, active: true, server);
+        log.Frame(9, times, active: false, server);
+        log.Frame(0.11f, times, active: true, server);
+        Assert.Equal("Saccades 0", log.HudLine);
+
+        log.Frame(0.2f, times, active: true, server);
+        Assert.Equal("Saccades 1   pire 200 ms   dernière " + why, log.HudLine);
+    }
+
+    [Fact]
+    public void HitchesCloseTogetherShareALogLine()
+    {
+        List<string> lines = [];
+        void Collect(LogLevel level, string line) => lines.Add(line);
+        var log = new HitchLog();
+        Log.Written += Collect;
+        foreach (float dt in new[] { 16f, 2f, 4f }) log.Frame(dt, new FrameTimes(), active: true, server: false);
+        Log.Written -= Collect;
+        Assert.Equal(
+            ["Saccade 16000 ms : dessin et autre 16000 ms", "Saccade 4000 ms : dessin et autre 4000 ms  (2 depuis la dernière ligne)"], lines);
+    }
+
+    [Fact]
+    public void ARecordIsOneLineOfJsonWhateverAPlayerIsCalled()
+    {
+        const string Name = "Zoé\"}\n{\\\u0001";
+        Telemetry.Init(dir, on: true);
+        Telemetry.QaFlush();
+        Telemetry.Source = "blocs : essai";
+        Telemetry.Block();
+        Telemetry.Source = null;
+        Telemetry.Born(MobKind.Cow);
+        Telemetry.NetOut([2, 0, 0, 0, 5, 9], Name);
+        Telemetry.NetOut([0, 0, 0, 0], Name);
+        Telemetry.NetIn([250], "");
+        Telemetry.Frame(0.04f, new FrameTimes());
+        Telemetry.Frame(10, new FrameTimes { stepMs = { ["eau"] = 12.504 } });
+
+        string[] lines = File.ReadAllLines(Telemetry.QaFile!);
+        Assert.Equal(2, lines.Length);
+        Assert.DoesNotContain("ramasse_miettes", lines[0]);
+        Assert.Contains("""
+            "periode":10.04,"images":{"n":2,"moy_ms":5020,"max_ms":10000,"plus_50ms":1,"plus_150ms":1,"plus_500ms":1},"etapes_ms":{"autre":10040,"· eau":12.5,
+            """, lines[1]);
+        Assert.Contains("""
+            "compteurs":{"blocs : essai":1,"créatures nées : Cow":1},"reseau":{"envoi_msgs":{"Block":1},"envoi_octets":{"Block":6},"recu_msgs":{"m250":1},
+            """, lines[1]);
+        var record = JsonDocument.Parse(lines[1]).RootElement;
+        Assert.Equal(6, record.GetProperty("joueurs").GetProperty(Name).GetProperty("octets_envoyes").GetInt32());
+        Assert.Equal(3, record.GetProperty("ramasse_miettes").GetArrayLength());
+        Assert.Contains("autre 1000 ms/s, eau 1.25 ms/s", Telemetry.LastSummary);
+    }
+
+    [Fact]
+    public void OnlyOldReportsAreDeletedAndOnlyWhenOn()
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(dir, "telemetrie")).FullName;
+        foreach (var (name, days) in new[] { ("old.jsonl", 8), ("recent.jsonl", 6), ("notes.txt", 8) })
+        {
+            File.WriteAllText(Path.Combine(folder, name), "");
+            File.SetLastWriteTimeUtc(Path.Combine(folder, name), DateTime.UtcNow.AddDays(-days));
+        }
+        Telemetry.Init(dir, on: false);
+        Assert.Equal(3, Directory.GetFiles(folder).Length);
+        Telemetry.Init(dir, on: true);
+        Assert.Equal(["notes.txt", "recent.jsonl"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+    }
+}

@@ -1,0 +1,143 @@
+namespace Tessaroy.Tests;
+
+public sealed class MesherTests : IDisposable
+{
+    const int Opaque = 0, Water = 1, Glow = 2, Portal = 3;
+
+    readonly FlatWorld flat = new(floor: false);
+
+    public void Dispose()
+    {
+        Mesher.CutOn = false;
+        flat.Dispose();
+    }
+
+    [Theory]
+    [InlineData(B.Stone, B.Air, Opaque, 6)]
+    [InlineData(B.Stone, B.Leaves, Opaque, 5)]
+    [InlineData(B.Stone, B.Glass, Opaque, 6)]
+    [InlineData(B.Glass, B.Glass, Opaque, 5)]
+    [InlineData(B.Water, B.Flow2, Water, 5)]
+    [InlineData(B.Water, B.Glass, Water, 6)]
+    [InlineData(B.Lava, B.Glass, Glow, 5)]
+    [InlineData(B.Lava, B.Torch, Glow, 6)]
+    [InlineData(B.Lamp, B.Air, Glow, 6)]
+    [InlineData(B.Torch, B.Stone, Glow, 5)]
+    [InlineData(B.SlabBrick, B.Stone, Opaque, 5)]
+    [InlineData(B.StairsFirst, B.Air, Opaque, 11)]
+    [InlineData(B.Bed, B.Bed, Opaque, 5)]
+    [InlineData(B.Wheat0, B.Air, Opaque, 8)]
+    [InlineData(B.CandleLit, B.Air, Opaque, 4)]
+    [InlineData(B.Portal, B.Air, Portal, 1)]
+    [InlineData(B.MCog, B.Air, Opaque, 0)]
+    public void QuadsOfABlockBesideAnotherInTheNextChunk(B b, B neighbour, int submesh, int quads)
+    {
+        flat[15, 10, 8] = b;
+        flat[16, 10, 8] = neighbour;
+        var mesh = Build();
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == submesh ? quads * 6 : 0), Enumerable.Range(0, 4).Select(i => mesh.Indices(i).Length));
+    }
+
+    [Fact]
+    public void EveryBlockFacesTheWayItsNormalsSayAndStaysInItsCell()
+    {
+        var cell = Bounds.FromCorners(new Vec3(8, 10, 8), new Vec3(9, 11, 9));
+        for (int id = 1; id <= Blocks.Count; id++)
+        {
+            flat[8, 10, 8] = (B)id;
+            var mesh = Build();
+            Vec3[] written = [.. mesh.Normals];
+            mesh.ComputeNormals();
+            for (int i = 0; i < written.Length; i++)
+            {
+                Assert.True(Vec3.Distance(written[i], mesh.Normals[i]) < 1e-4f, $"normal {i} of block {id}");
+                Assert.True(cell.Contains(mesh.Positions[i]), $"vertex {i} of block {id}");
+            }
+        }
+    }
+
+    [Fact]
+    public void CubesShowExactlyTheirFacesThatTouchAir()
+    {
+        // Dense noise over the whole height, so that buried cells, all borders and both ends of the column occur.
+        var random = new Random(7);
+        foreach (var chunk in flat.World.Chunks)
+        {
+            for (int i = 0; i < Chunk.Volume; i++) chunk.data[i] = (ushort)(random.Next(4) == 0 ? B.Air : B.Stone);
+            chunk.ComputeMaxY();
+        }
+        int faces = Enumerable.Range(0, Chunk.Volume).Where(i => flat.Middle.data[i] != 0)
+            .Sum(i => Fluids.Dir6.Count(step => flat.World.GetBlock(flat.Middle.CellAt(i) + step) == B.Air));
+        Assert.Equal(faces * 4, Build().VertexCount);
+
+        // Nothing of that chunk may show through a lower one meshed after it.
+        Array.Clear(flat.Middle.data);
+        flat.Middle.ComputeMaxY();
+        flat[8, 3, 8] = B.Stone;
+        Assert.Equal(24, Build().VertexCount);
+    }
+
+    [Fact]
+    public void CornersDarkenAndTheQuadSplitsThroughTheDarkOne()
+    {
+        flat[8, 10, 8] = flat[7, 11, 8] = flat[8, 11, 9] = B.Stone;
+        var mesh = Build();
+        Assert.Equal([214, 127, 214, 255], mesh.Colors[..4].ToArray().Select(color => (int)color.r));
+        Assert.Equal([1, 2, 3, 1, 3, 0], mesh.Indices(Opaque)[..6].ToArray());
+    }
+
+    [Fact]
+    public void SideTilesStandUpright()
+    {
+        flat[8, 10, 8] = B.Grass;
+        var mesh = Build();
+        for (int i = 8; i < 24; i++) Assert.Equal(mesh.Positions[i].y == 11 ? 0.95f / 20 : 0.05f / 20, mesh.Uvs[i].y, 1e-6f);
+    }
+
+    [Theory]
+    [InlineData(B.Water, 1, 120)]
+    [InlineData(B.Flow3, 0.625f, 120)]
+    [InlineData(B.Leaves, 1, 175)]
+    [InlineData(B.Poppy, 1, 70)]
+    [InlineData(B.SpiderWeb, 1, 255)]
+    public void HeightAndMotionOfTheTop(B b, float height, int motion)
+    {
+        flat[8, 10, 8] = b;
+        var mesh = Build();
+        Assert.Equal((10 + height, motion), (mesh.Positions[1].y, (int)mesh.Colors[1].a));
+    }
+
+    [Fact]
+    public void ChestsAnvilsAndPanesAreListedInWorldCells()
+    {
+        flat[-3, 10, -3] = B.Chest;
+        flat[-5, 10, -5] = B.Anvil;
+        flat.Fill(-8, 10, -9, -8, 11, -7, B.RuneStone);
+        flat.Fill(-8, 10, -8, -8, 11, -8, B.Portal);
+        var chunk = flat.World.GetChunk(-1, -1)!;
+        Mesher.Build(flat.World, chunk);
+        Mesher.Build(flat.World, chunk);
+
+        Assert.Equal((new Vec3i(-3, 10, -3), new Vec3i(-5, 10, -5)), (Assert.Single(chunk.chests), Assert.Single(chunk.anvils)));
+        Assert.Equal([(new Vec3(-7.5f, 10.5f, -7.5f), false), (new Vec3(-7.5f, 11.5f, -7.5f), false)], chunk.portals.Select(p => (p.pos, p.alongX)));
+        int lowerPane = chunk.mesh!.Indices(Portal)[0];
+        Assert.Equal([new(0, 0), new(0, 1), new(0, 1), new(0, 0)], chunk.mesh.Uvs.Slice(lowerPane, 4).ToArray());
+    }
+
+    [Fact]
+    public void TheRoofCutTakesRoofsButLeavesTrees()
+    {
+        flat[8, 10, 8] = flat[8, 11, 8] = B.Planks;
+        flat[9, 20, 9] = B.Log;
+        (Mesher.CutOn, Mesher.CutX, Mesher.CutZ, Mesher.CutR, Mesher.CutY, Mesher.CutLowY) = (true, 8, 8, 12, 11, 11);
+        Assert.Equal(48, Build().VertexCount);
+        Assert.Equal(B.Planks, flat[8, 11, 8]);
+        Assert.Equal([true, false, false], [Mesher.Hidden(8, 11, 8, B.Planks), Mesher.Hidden(9, 20, 9, B.Log), Mesher.Hidden(20, 11, 8)]);
+    }
+
+    Mesh Build()
+    {
+        Mesher.Build(flat.World, flat.Middle);
+        return flat.Middle.mesh!;
+    }
+}

@@ -1,0 +1,153 @@
+namespace Tessaroy.Tests;
+
+public sealed class ChunkStreamingTests : IDisposable
+{
+    const int Seed = 4242, Sky = 94;
+
+    readonly string dir = Directory.CreateTempSubdirectory("tessaroy-chunks").FullName;
+    readonly VoxelWorld world = new Node("World").Add<VoxelWorld>();
+    readonly List<string> warnings = [];
+
+    public ChunkStreamingTests()
+    {
+        Log.Written += Collect;
+        world.viewer = new Node("Viewer", world.Node) { Position = new Vec3(-0.5f, 40, 8) };
+        world.SetRadius(1);
+        Reopen();
+    }
+
+    string ChunkFile => Path.Combine(dir, "chunks", "-1_0.bin");
+
+    public void Dispose()
+    {
+        Log.Written -= Collect;
+        world.SwitchTo(Seed, "", persistFlag: false);
+        world.Node.Destroy();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void TheRingIsLoadedFurtherThanItIsMeshed()
+    {
+        Settle();
+        Assert.True(world.Ready);
+        Assert.Equal((3, 69, 29), (world.radius, world.ChunkCount, world.Chunks.Count(chunk => chunk.meshed)));
+        Assert.True(world.GetChunk(-4, 0)!.meshed);
+        Assert.False(world.GetChunk(3, 0)!.meshed);
+    }
+
+    [Fact]
+    public void EditsAreSavedOnLeavingAndTrackedAgainOnReturning()
+    {
+        Settle();
+        world.SetBlock(-3, Sky, 3, B.SaplingAcacia);
+        world.SetBlock(-4, Sky, 4, B.CandleLit);
+        WalkAway();
+        Assert.Null(world.GetChunk(-1, 0));
+        Assert.DoesNotContain(new Vec3i(-3, Sky, 3), world.Saplings);
+        Assert.Equal([ChunkFile], Directory.GetFiles(Path.Combine(dir, "chunks")));
+
+        Reopen();
+        var chunk = world.CreateChunk(-1, 0);
+        Assert.Equal((B.SaplingAcacia, Sky, false), (world.GetBlock(-3, Sky, 3), chunk.maxY, chunk.modified));
+        Assert.Contains(new Vec3i(-3, Sky, 3), world.Saplings);
+        Assert.True(world.TorchNear(new Vec3(-4, Sky, 4), 1));
+    }
+
+    [Fact]
+    public void AChunkThatCannotBeWrittenStaysUntilItCan()
+    {
+        Settle();
+        world.SetBlock(-3, Sky, 3, B.Brick);
+        File.WriteAllText(Path.Combine(dir, "chunks"), "a file where the folder should be");
+        WalkAway();
+        Assert.Equal(B.Brick, world.GetBlock(-3, Sky, 3));
+        Assert.Contains(warnings, line => line.StartsWith("Sauvegarde chunk impossible : "));
+
+        File.Delete(Path.Combine(dir, "chunks"));
+        WalkAway();
+        Assert.Null(world.GetChunk(-1, 0));
+        Assert.True(File.Exists(ChunkFile));
+    }
+
+    [Fact]
+    public void ChunksStayAroundOtherPlayersAndTheKeptPoint()
+    {
+        Settle();
+        world.extraViewers.Add(new Vec3(-900, 40, 0));
+        (world.keepAround, world.keepRadius) = (Vec3.Zero, 0);
+        WalkAway();
+        for (int frame = 0; frame < 500 && world.GetChunk(-57, 4) is not { meshed: true }; frame++) world.UpdateWorld();
+        WalkAway();
+        Assert.True(world.GetChunk(-57, 4)!.meshed);
+        Assert.NotNull(world.GetChunk(2, 0));
+        Assert.Null(world.GetChunk(3, 0));
+    }
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("cut short")]
+    [InlineData("flipped bit")]
+    [InlineData("wrong magic")]
+    public void ADamagedFileIsReportedKeptAsideAndGeneratedAgain(string damage)
+    {
+        ushort[] generated = [.. world.CreateChunk(-1, 0).data];
+        byte[] raw = ChunkCodec.Encode([.. generated.Select((_, i) => (ushort)(i % 11))]);
+        if (damage == "wrong magic") raw[0]++;
+        byte[] file = ChunkCodec.Gzip(raw);
+        if (damage == "flipped bit") file[^6] ^= 1;
+        file = damage == "empty" ? [] : damage == "cut short" ? file[..^12] : file;
+        FileStore.WriteBytes(ChunkFile, file);
+
+        Reopen();
+        Assert.Equal(generated, world.CreateChunk(-1, 0).data);
+        Assert.StartsWith($"Chunk illisible {ChunkFile} : ", Assert.Single(warnings));
+        Assert.Equal(file, File.ReadAllBytes(ChunkFile + ".bad"));
+    }
+
+    [Fact]
+    public void OldFilesAreReadAndRewrittenInTheCurrentForm()
+    {
+        var legacy = new byte[Chunk.Volume];
+        legacy[1] = (byte)B.MBench;
+        FileStore.WriteBytes(ChunkFile, ChunkCodec.Gzip(legacy));
+        world.CreateChunk(-1, 0);
+        world.SetBlock(-16, 0, 0, B.OreVein);
+        world.SaveAll();
+
+        byte[] raw = ChunkCodec.Gunzip(File.ReadAllBytes(ChunkFile));
+        Assert.Equal(49156, raw.Length);
+        Assert.Equal([.. "TQ2B"u8, 12, 2, 255, 0], raw[..8]);
+    }
+
+    [Fact]
+    public void AThrowawayWorldLeavesNoFile()
+    {
+        world.SwitchTo(Seed, dir, persistFlag: false);
+        Settle();
+        world.SetBlock(-3, Sky, 3, B.Brick);
+        world.SaveAll();
+        WalkAway();
+        Assert.Null(world.GetChunk(-1, 0));
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    void Collect(LogLevel level, string line)
+    {
+        if (level == LogLevel.Warning) warnings.Add(line);
+    }
+
+    void Reopen() => world.SwitchTo(Seed, dir, persistFlag: true);
+
+    void Settle()
+    {
+        for (int frame = 0; frame < 500 && !world.Idle; frame++) world.UpdateWorld();
+        Assert.True(world.Idle);
+    }
+
+    void WalkAway()
+    {
+        world.viewer!.Position += Vec3.Right * 400;
+        world.UpdateWorld();
+    }
+}

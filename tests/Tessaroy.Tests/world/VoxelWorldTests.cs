@@ -1,0 +1,118 @@
+namespace Tessaroy.Tests;
+
+public sealed class VoxelWorldTests : IDisposable
+{
+    readonly FlatWorld flat = new();
+
+    VoxelWorld World => flat.World;
+
+    public void Dispose() => flat.Dispose();
+
+    [Fact]
+    public void EveryCellCanBeReadButOnlyLoadedOnesWritten()
+    {
+        flat[-1, 10, -1] = B.Brick;
+        Assert.Equal((ushort)B.Brick, World.GetChunk(-1, -1)!.data[Chunk.Index(15, 10, 15)]);
+        Assert.True(World.FindBlock(B.Brick, out var found));
+        Assert.Equal(new Vec3i(-1, 10, -1), found);
+
+        // 32 chunks away is the same slot of the lookup grid.
+        Assert.Equal([B.Bedrock, B.Air, B.Stone, B.Brick], [flat[900, -1, 0], flat[900, 96, 0], flat[511, 10, -1], flat[-1, 10, -1]]);
+        Assert.False(World.PutQuiet(0, 96, 0, B.Dirt, out _));
+        Assert.False(World.PutQuiet(900, 10, 0, B.Dirt, out _));
+    }
+
+    [Theory]
+    [InlineData(8, 8, 1)]
+    [InlineData(15, 8, 2)]
+    [InlineData(0, 0, 4)]
+    public void AnEditRemeshesOnlyTheChunksItTouches(int x, int z, int builds)
+    {
+        foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
+        int before = Mesher.Builds;
+        flat[x, 10, z] = B.Dirt;
+        Assert.Equal(builds, Mesher.Builds - before);
+    }
+
+    [Fact]
+    public void ABulkEditRemeshesEachChunkOnceAtTheFlush()
+    {
+        foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
+        int before = Mesher.Builds;
+        for (int x = 10; x < 40; x++) World.PutBulk(x, 10, 3, B.Dirt);
+        Assert.Equal(before, Mesher.Builds);
+        Assert.Equal([new(0, 0), new(1, 0)], World.FlushBulk());
+        Assert.Equal(9, Mesher.Builds - before);
+        Assert.Empty(World.FlushBulk());
+    }
+
+    [Fact]
+    public void AReplacedChunkBringsItsOwnLightsAndCrops()
+    {
+        flat[2, 6, 2] = B.Torch;
+        flat[3, 6, 3] = B.Wheat1;
+        byte[] received = World.ChunkBytes(0, 0)!;
+        flat[2, 6, 2] = flat[3, 6, 3] = B.Air;
+        flat[12, 6, 12] = B.Lamp;
+
+        World.ReplaceChunk(0, 0, received[..^1]);
+        Assert.Equal(B.Lamp, flat[12, 6, 12]);
+
+        World.ReplaceChunk(0, 0, received);
+        Assert.True(World.NearestTorch(new Vec3(12, 6, 12), 50, out var light));
+        Assert.Equal(new Vec3(2.5f, 6.5f, 2.5f), light);
+        Assert.Equal([new Vec3i(3, 6, 3)], World.Crops);
+    }
+
+    [Fact]
+    public void AChunkKeepsTheNearestLightsInReach()
+    {
+        flat[25, 6, 8] = flat[26, 6, 8] = B.Torch;
+        World.RefreshChunkLights(flat.Middle);
+        Assert.Equal((1, -1), (World.ChunkLightCount(0, 0), World.ChunkLightCount(5, 5)));
+        Assert.True(World.ChunkHasLight(0, 0, new Vec3(25.5f, 6.5f, 8.5f)));
+
+        flat.Fill(8, 10, 8, 8, 57, 8, B.Lamp);
+        Assert.True(flat.Middle.lightsDirty);
+        World.RefreshChunkLights(flat.Middle);
+        Assert.All(flat.Middle.lights, light => Assert.Equal((8.5f, 9), (light.x, light.w)));
+
+        var nearest = new Vec4[3];
+        World.FillLights(new Vec3(27, 6.5f, 8.5f), nearest, 5, 7);
+        Assert.Equal([new(26.5f, 6.5f, 8.5f, 7), new(25.5f, 6.5f, 8.5f, 7), Vec4.Zero], nearest);
+    }
+
+    [Fact]
+    public void LeavesHideTheSkyAndTorchesDoNot()
+    {
+        flat[1, 20, 1] = B.Leaves;
+        flat[2, 20, 2] = B.Torch;
+        Assert.Equal([false, true, true, false], [World.SkyOpen(1, 6, 1), World.SkyOpen(1, 21, 1), World.SkyOpen(2, 6, 2), World.SkyOpen(900, 90, 0)]);
+    }
+
+    [Theory]
+    [InlineData(B.Stone, 0.5f, 2, 1.5f)]
+    [InlineData(B.Poppy, 0.5f, 2, 1.7f)]
+    [InlineData(B.Poppy, 0.7f, 4, 3.5f)]
+    [InlineData(B.Water, 0.5f, 4, 3.5f)]
+    public void ARayStopsAtTheFirstThingThatCanBeAimedAt(B inTheWay, float height, int hitX, float distance)
+    {
+        flat[0, 10, 0] = flat[4, 10, 0] = B.Stone; // the first holds the eye, and is looked past
+        flat[2, 10, 0] = inTheWay;
+        var eye = new Vec3(0.5f, 10 + height, 0.5f);
+        Assert.True(World.Raycast(eye, Vec3.Right, 3.5f, out var hit, out var normal));
+        Assert.Equal((new Vec3i(hitX, 10, 0), Vec3i.Left), (hit, normal));
+        Assert.Equal(distance, World.LastHitT, 1e-5f);
+        Assert.False(World.Raycast(eye, Vec3.Right, distance - 0.01f, out _, out _));
+    }
+
+    [Fact]
+    public void ARayFromInsideATorchHitsItAndABrokenRayHitsNothing()
+    {
+        flat[0, 10, 0] = B.Torch;
+        Assert.True(World.Raycast(new Vec3(0.5f, 10.5f, 0.5f), Vec3.Up, 5, out var hit, out var normal));
+        Assert.Equal((new Vec3i(0, 10, 0), Vec3i.Zero, 0), (hit, normal, World.LastHitT));
+        Assert.False(World.Raycast(new Vec3(3, 20, 3), Vec3.Zero, 5, out _, out _));
+        Assert.False(World.Raycast(new Vec3(3, 20, 3), Vec3.One * float.NaN, 5, out _, out _));
+    }
+}
