@@ -77,9 +77,9 @@ public sealed class ChunkStreamingTests : IDisposable
         world.extraViewers.Add(new Vec3(-900, 40, 0));
         (world.keepAround, world.keepRadius) = (Vec3.Zero, 0);
         WalkAway();
-        for (int frame = 0; frame < 500 && world.GetChunk(-57, 4) is not { meshed: true }; frame++) world.UpdateWorld();
+        for (int frame = 0; frame < 500 && world.GetChunk(-57, 2) is not { meshed: true }; frame++) world.UpdateWorld();
         WalkAway();
-        Assert.True(world.GetChunk(-57, 4)!.meshed);
+        Assert.True(world.GetChunk(-57, 2)!.meshed);
         Assert.NotNull(world.GetChunk(2, 0));
         Assert.Null(world.GetChunk(3, 0));
     }
