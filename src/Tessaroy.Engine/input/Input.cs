@@ -38,6 +38,9 @@ public static class Input
     /// <summary>The game wants the pointer hidden and held in the window. The window obeys only while it has the focus.</summary>
     public static bool PointerLocked { get; set; }
 
+    /// <summary>Hides the pointer without locking it.</summary>
+    public static bool PointerHidden { get; set; }
+
     /// <summary>A text field has the keyboard, so the window should deliver typed text.</summary>
     public static bool TextEntryWanted { get; internal set; }
 

@@ -5,22 +5,27 @@ namespace Tessaroy.Engine;
 /// <summary>The one way that files are written: whenever the process dies, it leaves the old file or the new one.</summary>
 public static class FileStore
 {
+    /// <summary>Raised before a failed write throws, so that a save made of many stores can tell whether all were written.</summary>
+    public static event Action<Exception>? WriteFailed;
+
     /// <inheritdoc cref="WriteBytes"/>
     public static void WriteText(string path, string text, bool secret = false) => WriteBytes(path, Encoding.UTF8.GetBytes(text), secret);
 
     /// <summary>Creates the folder, writes a temporary file and renames it over the old one. A secret is owner-only.</summary>
     public static void WriteBytes(string path, ReadOnlySpan<byte> bytes, bool secret = false)
     {
-        CreateParent(path);
-        string temporary = path + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
-        if (secret && !OperatingSystem.IsWindows())
+        try
         {
-            File.Delete(temporary); // the mode applies only to a new file
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            CreateParent(path);
+            string temporary = path + ".tmp";
+            using (var stream = Create(temporary, secret)) stream.Write(bytes);
+            File.Move(temporary, path, overwrite: true);
         }
-        using (var stream = new FileStream(temporary, options)) stream.Write(bytes);
-        File.Move(temporary, path, overwrite: true);
+        catch (Exception error) when (IsFileError(error))
+        {
+            WriteFailed?.Invoke(error);
+            throw;
+        }
     }
 
     public static void CreateParent(string path) => Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -51,4 +56,15 @@ public static class FileStore
     /// <summary>Whether an error comes from the disk or from a file's contents rather than from a bug.</summary>
     public static bool IsFileError(Exception error) =>
         error is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException;
+
+    static FileStream Create(string path, bool secret)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
+        if (secret && !OperatingSystem.IsWindows())
+        {
+            File.Delete(path); // the mode applies only to a new file
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+        return new FileStream(path, options);
+    }
 }

@@ -69,6 +69,14 @@ public sealed class AudioManager(Mixer mixer) : Component
     }
 
     /// <summary>A clip of synthesized samples.</summary>
+    public void ApplyVolumes(GameSettings settings)
+    {
+        music = !settings.musicOff && settings.volMusic > 0;
+        volume = settings.volume / 100f;
+        (vMusic, vAmbient) = (settings.volMusic / 100f, settings.volAmbient / 100f);
+        (vCreatures, vWeather) = (settings.volCreatures / 100f, settings.volWeather / 100f);
+    }
+
     public static SoundClip Clip(string name, float[] data) => new(name, data, SR);
 
     public bool Has(string id) => Variants(id) > 0;

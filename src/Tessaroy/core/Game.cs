@@ -9,6 +9,7 @@ public sealed partial class Game : Component
     public static Game I = null!;
 
     public GameSettings settings = new();
+    public Camera cam = null!;
 
     // The managers live from start-up to quit; another world resets them.
     public VoxelWorld world = null!;
@@ -41,6 +42,9 @@ public sealed partial class Game : Component
 
     public bool paused;
 
+    /// <summary>A paused network game keeps simulating.</summary>
+    public bool SimPaused => paused && !NetManager.Active;
+
     /// <summary>A survival world rather than a creative one.</summary>
     public bool survival = true;
 
@@ -61,6 +65,8 @@ public sealed partial class Game : Component
     public GameStartup GameStartup => field ??= new(this);
     public FrameDriver FrameDriver => field ??= new(this);
     public DayClock DayClock => field ??= new(this);
+    public PlayKeys PlayKeys => field ??= new(this);
+    public PlayerRecord PlayerRecord => field ??= new(this);
     public WorldLifecycle WorldLifecycle => field ??= new(this);
     public DimensionTravel DimensionTravel => field ??= new(this);
     public ExplorationMemory ExplorationMemory => field ??= new(this);
@@ -141,7 +147,27 @@ public sealed partial class Game : Component
     public QaRunner QaRunner => field ??= new(this);
     public QaWorldStart QaWorldStart => field ??= new(this);
     public QaSceneTools QaSceneTools => field ??= new(this);
+    public QaScenes QaScenes => field ??= new(this);
     public QaCapture QaCapture => field ??= new(this);
     public DevShortcuts DevShortcuts => field ??= new(this);
     public MpShotTaker MpShotTaker => field ??= new(this);
+
+    /// <summary>Shows a line of speech or news above the hotbar.</summary>
+    public void Say(string who, string text) => MessageLine.Say(who, text);
+
+    /// <inheritdoc cref="WorldLifecycle.SaveGame"/>
+    public bool SaveGame() => WorldLifecycle.SaveGame();
+
+    protected override void OnFrame() => FrameDriver.Step();
+
+    protected override void OnLateFrame() => FrameDriver.CloseFrame();
+
+    protected override void OnGui() => GuiRoot.DrawGui();
+
+    protected override void OnQuit() => WorldLifecycle.SaveBeforeQuit();
+
+    protected override void OnDestroyed()
+    {
+        if (I == this) I = null!;
+    }
 }

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The user's settings, stored as "settings.json". The credentials among them are stored apart.</summary>
-public sealed partial class GameSettings
+public sealed class GameSettings
 {
     /// <summary>The folder name of the chosen texture pack; empty for none.</summary>
     public string pack = "";
@@ -55,6 +55,63 @@ public sealed partial class GameSettings
     /// <summary>Set in QA runs, which never write the user's files.</summary>
     public static bool ReadOnly { get; set; }
 
+    public static string Path => System.IO.Path.Combine(Paths.Data, "settings.json");
+
+    /// <summary>The look choices and the costume in one integer.</summary>
+    public int SkinPacked =>
+        Costumes.With(Skins.Pack(skinTone, skinStyle, skinHair, skinShirt, skinPants, skinEyes, skinFace, skinCloth), skinOutfit);
+
+    static string SystemLanguage => Machine.Language == "fr" ? "fr" : "en";
+
+    static bool WeakHardware =>
+        Machine.SoftwareRenderer || Machine.GraphicsMemoryMb < 1024 || Machine.MemoryMb < 3500 || Machine.ProcessorCount <= 2;
+
+    /// <summary>The stored settings, or those of a first run when there are none or they cannot be read.</summary>
+    public static GameSettings Load()
+    {
+        var settings = JsonFile.Load<GameSettings>(Path) ?? FirstRun();
+        Credentials.LoadInto(settings);
+        settings.Clamp();
+        return settings;
+    }
+
+    public void Save()
+    {
+        // Credentials go first: an older settings file may hold the only copy of them.
+        if (ReadOnly || !Credentials.SaveFrom(this)) return;
+        var withoutSecrets = (GameSettings)MemberwiseClone();
+        (withoutSecrets.gmKey, withoutSecrets.studioTry, withoutSecrets.savedLogins) = ("", "", []);
+        JsonFile.Save(Path, withoutSecrets);
+    }
+
+    /// <summary>Brings every value that has a range back into it.</summary>
+    public void Clamp()
+    {
+        volume = Math.Clamp(volume, 0, 100);
+        renderDistance = Math.Clamp(renderDistance, 4, 10);
+        fov = Math.Clamp(fov, 60, 100);
+        sensitivity = float.IsNaN(sensitivity) ? 2f : Math.Clamp(sensitivity, 0.5f, 4f);
+        if (msaa is not (0 or 2 or 4)) msaa = 4;
+        if (lang is not ("fr" or "en")) lang = SystemLanguage;
+        if (quality is < 0 or > 2) quality = lite ? 0 : 1;
+        lite = quality == 0;
+    }
+
+    public void ApplyDisplay()
+    {
+        Screen.VSync = vsync;
+        Screen.Msaa = msaa;
+        if (Platform.Android || fullscreen == Screen.Fullscreen) return;
+        if (fullscreen) Screen.Fullscreen = true;
+        else Screen.SetWindowed(1600, 900);
+    }
+
+    public void UseSkin(Skins.Preset preset)
+    {
+        (skinTone, skinStyle, skinHair, skinShirt, skinPants) = (preset.tone, preset.style, preset.hair, preset.shirt, preset.pants);
+        (skinOutfit, skinEyes, skinFace, skinCloth) = (preset.outfit, preset.eyes, preset.face, preset.cloth);
+    }
+
     public static string QualityName(int quality) => quality < 1 ? "Bas" : quality == 1 ? "Moyen" : "Élevé";
 
     public void SetLite(bool on) => (lite, quality, renderDistance, msaa) = on ? (true, 0, 4, 0) : (false, 1, 6, 4);
@@ -63,5 +120,13 @@ public sealed partial class GameSettings
     {
         if (level < 1 || lite) SetLite(level < 1);
         quality = Math.Clamp(level, 0, 2);
+    }
+
+    static GameSettings FirstRun()
+    {
+        var settings = new GameSettings();
+        if (WeakHardware || Platform.Android) settings.SetLite(true);
+        if (Platform.Android) settings.msaa = 4;
+        return settings;
     }
 }

@@ -1,0 +1,99 @@
+namespace Tessaroy;
+
+/// <summary>The keys that open and close windows during play. QA runs ignore them, so that only scenarios act.</summary>
+public sealed class PlayKeys(Game game)
+{
+    PanelState Panels => game.PanelState;
+    bool Awake => !game.player.dead && !game.DayClock.sleeping;
+    bool Interrupted => game.paused || game.player.dead || Panels.invOpen;
+
+    public void ReadWindowKeys()
+    {
+        if (game.FilmDirector.filmOn)
+        {
+            if (!game.Qa) game.FilmDirector.FilmKeys();
+            return;
+        }
+        if (!game.Qa && Awake)
+        {
+            if (Inp.GetKeyDown(Keys.Escape)) Escape();
+            if (Inp.GetKeyDown(Keys.E)) ToggleInventory();
+        }
+        game.ChatBox.NetPlayKeys();
+        game.AdminPanel.NetAdminKeys();
+    }
+
+    /// <summary>Spectator mode and the map.</summary>
+    public void ReadViewKeys()
+    {
+        if (game.Qa || Dungeons.On || game.FilmDirector.filmOn || Interrupted || !Awake || Panels.colonyOpen || Typing) return;
+        if (Inp.GetKeyDown(Keys.F6) && !game.AdminPanel.adminOpen)
+        {
+            game.SelfAvatar.ToggleSpectator();
+            Panels.UpdateCursor();
+        }
+        if (Inp.GetKeyDown(Keys.M)) ShowMap(!game.WorldMap.mapOpen);
+    }
+
+    /// <summary>Closes the windows that cannot stay open through a pause, a death or the inventory.</summary>
+    public void CloseInterruptedWindows()
+    {
+        if (Interrupted)
+        {
+            if (Panels.colonyOpen) game.ScreenOpeners.CloseColony();
+            if (game.CompanionPanel.companionOpen) game.CompanionPanel.CloseCompanion();
+            if (game.AnvilRepair.repairOpen) game.AnvilRepair.CloseRepair();
+        }
+        if (game.colonies.Placing && (Interrupted || Panels.colonyOpen || game.WorldMap.mapOpen || game.player.spectator))
+            game.colonies.CancelPlacing();
+    }
+
+    public void ReadMapKeys()
+    {
+        if (!game.WorldMap.mapOpen) return;
+        if (Interrupted) ShowMap(false);
+        else game.WorldMap.MapKeys();
+    }
+
+    public void ReadOverlayKeys()
+    {
+        if (Inp.GetKeyDown(Keys.F3)) game.FrameDriver.debug ^= true;
+        if (Inp.GetKeyDown(Keys.F1)) game.settings.hints ^= true;
+    }
+
+    bool Typing => game.invUI.TextFocus || game.ChatBox.chatOpen;
+
+    /// <summary>Closes the topmost open thing, or else steps back towards the game or into the pause menu.</summary>
+    void Escape()
+    {
+        if (game.AdminPanel.adminOpen) game.AdminPanel.CloseAdmin();
+        else if (game.colonies.Placing) game.colonies.CancelPlacing();
+        else if (game.ChatBox.chatOpen) game.ChatBox.CloseChat();
+        else if (Panels.invOpen) Panels.CloseInventory();
+        else if (Panels.colonyOpen) game.ScreenOpeners.CloseColony();
+        else if (game.CompanionPanel.companionOpen) game.CompanionPanel.CloseCompanion();
+        else if (game.TransmoPage.transmoOpen) game.TransmoPage.CloseTransmo();
+        else if (game.CrateWindow.crateOpen) game.CrateWindow.CloseCrate();
+        else if (game.AnvilRepair.repairOpen) game.AnvilRepair.CloseRepair();
+        else if (game.AltarCamp.altarOpen) game.AltarCamp.CloseAltar();
+        else if (game.WorldMap.mapOpen) ShowMap(false);
+        else if (game.paused && Panels.screen != Page.Pause) Panels.screen = Page.Pause;
+        else Panels.SetPaused(!game.paused);
+    }
+
+    void ToggleInventory()
+    {
+        bool otherWindow = Panels.colonyOpen || game.CompanionPanel.companionOpen || game.TransmoPage.transmoOpen || game.CrateWindow.crateOpen;
+        if (game.paused || game.player.spectator || Typing || otherWindow) return;
+        if (Panels.invOpen) Panels.CloseInventory();
+        else if (game.survival) game.ScreenOpeners.OpenInventory();
+        else game.ScreenOpeners.OpenCreative();
+    }
+
+    void ShowMap(bool open)
+    {
+        game.WorldMap.mapOpen = open;
+        game.WorldMap.mapDirty |= open;
+        Panels.UpdateCursor();
+    }
+}

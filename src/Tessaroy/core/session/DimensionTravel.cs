@@ -1,0 +1,158 @@
+namespace Tessaroy;
+
+/// <summary>Which dimension the player is in, the portals between them, and where the player comes back to.</summary>
+public sealed class DimensionTravel(Game game)
+{
+    public const int Overworld = 0, Ether = 1;
+    const float GraceOnline = 3f, GraceAfterArrival = 4f, SafeFallSeconds = 5f, VoidDamage = 6f;
+
+    /// <summary>Seconds during which portals are ignored, so that the player does not bounce straight back.</summary>
+    public float portalGrace;
+
+    /// <summary>"title|text", said when the travel under way ends.</summary>
+    public string travelMsg = "";
+
+    public int CurrentDimension { get; set; }
+
+    /// <summary>The respawn point when there is no bed.</summary>
+    public Vec3 StartPos { get; set; }
+
+    public Vec3 SpawnPoint { get; set; }
+    public bool HasBedSpawn { get; set; }
+
+    /// <summary>Where a return from the ether leads.</summary>
+    public Vec3 OverworldReturn { get; set; }
+
+    /// <summary>The folder of the current dimension's chunks and stores.</summary>
+    public string DimDir => CurrentDimension == Ether ? Path.Combine(game.WorldLifecycle.rootDir, "ether") : game.WorldLifecycle.rootDir;
+
+    /// <summary>Online the ether is a far region of the normal world rather than a dimension.</summary>
+    public bool InEtherZone => EtherZone.On && CurrentDimension == Overworld && EtherZone.InZone(game.player.pos);
+
+    public bool InEther => CurrentDimension == Ether || InEtherZone;
+
+    public Vec3 RespawnPos => HasBedSpawn && (CurrentDimension != Overworld || BedStands) ? SpawnPoint : StartPos;
+
+    /// <summary>A bed too far away to be loaded counts as standing.</summary>
+    bool BedStands
+    {
+        get
+        {
+            var (x, y, z) = Vec3i.Floor(SpawnPoint - new Vec3(0f, 0.5f, 0f));
+            var world = game.world;
+            return world.GetChunk(x >> 4, z >> 4) is null || world.GetBlock(x, y, z) == B.Bed || world.GetBlock(x, y - 1, z) == B.Bed;
+        }
+    }
+
+    public void SetDimension(int dimension) => WorldGen.Dimension = CurrentDimension = dimension;
+
+    /// <summary>The player used the held item on a portal frame. Returns whether that was the use.</summary>
+    public bool TryPortal(Vec3i cell)
+    {
+        var player = game.player;
+        if (game.survival && player.inv.s[player.slot] is not { Empty: false, id: ItemId.Diamond }) return false;
+        if (Portals.TryActivate(game.world, cell))
+        {
+            if (game.survival) player.inv.Consume(player.slot, 1);
+            CelebrateOpening(cell);
+            return true;
+        }
+        if (game.survival) ExplainBadFrame(cell);
+        return game.survival;
+    }
+
+    /// <summary>The player has stood in an open portal long enough.</summary>
+    public void UsePortal(Vec3i cell)
+    {
+        if (!game.started || portalGrace > 0f || game.player.dead || game.WorldLifecycle.cur is null) return;
+        if (NetManager.Active)
+        {
+            portalGrace = GraceOnline;
+            game.net.SendChat("/ether");
+        }
+        else if (CurrentDimension == Ether)
+        {
+            TravelTo(Overworld, OverworldReturn, "Monde normal", "Vous voilà de retour.");
+        }
+        else
+        {
+            OverworldReturn = cell.FloorCenter + new Vec3(0f, 0.05f, 0f);
+            TravelTo(Ether, EtherGen.ArrivalPos, "L'Éther", "Des îles flottent dans le vide. Le portail de retour est derrière vous.");
+        }
+    }
+
+    public void TravelTo(int dim, Vec3 target, string title, string text)
+    {
+        var lifecycle = game.WorldLifecycle;
+        if (NetManager.Active)
+        {
+            portalGrace = GraceOnline;
+            game.Say("Multijoueur", "Le portail ne fonctionne pas en multijoueur.");
+            return;
+        }
+        if (!game.started || lifecycle.cur is null) return;
+
+        var companion = game.mobs.TakeFollowingCompanion();
+        game.SaveGame();
+        SetDimension(dim);
+        lifecycle.ClearEntities();
+        game.ScreenOpeners.CloseColony();
+        Fishing.Reset();
+        game.world.SwitchTo(lifecycle.currentSeed, DimDir, !lifecycle.noSave);
+        lifecycle.LoadDimensionStores();
+        if (companion is not null) game.mobs.AddCompanionAway(companion);
+        // Nothing is saved while loading, and the companion is now in neither dimension's file.
+        if (!lifecycle.noSave) game.mobs.SaveCompanions(DimDir);
+
+        lifecycle.StartLoading(target);
+        game.player.vel = Vec3.Zero;
+        game.player.NoFallFor(SafeFallSeconds);
+        travelMsg = title + "|" + text;
+        game.audio.Play2D("ding", 0.6f, 0.6f);
+        game.PanelState.UpdateCursor();
+    }
+
+    public void FinishTravel()
+    {
+        string[] parts = travelMsg.Split('|');
+        game.Say(parts[0], parts.Length > 1 ? parts[1] : "");
+        (travelMsg, portalGrace, game.player.portalT) = ("", GraceAfterArrival, 0f);
+        if (CurrentDimension == Ether) game.Ach.Unlock("ether");
+    }
+
+    /// <summary>The player fell below the world.</summary>
+    public void OnVoidFall()
+    {
+        var player = game.player;
+        bool inEther = InEther;
+        player.pos = !inEther ? RespawnPos : InEtherZone ? EtherZone.Arrival : EtherGen.ArrivalPos;
+        player.vel = Vec3.Zero;
+        player.FreeFromBlocks();
+        player.NoFallFor(SafeFallSeconds);
+        if (!inEther) return;
+        player.Damage(VoidDamage, Vec3.Zero, ignoreArmor: true);
+        game.Say("Éther", "Vous avez chuté dans le vide : l'Éther vous a ramené à l'île d'arrivée.");
+    }
+
+    public void OnEtherLordKilled()
+    {
+        game.Ach.Unlock("etherlord");
+        game.Say("Seigneur de l'Éther", "Le vide... m'appelle... Prenez mon cœur.");
+        game.Ach.Persist();
+    }
+
+    void CelebrateOpening(Vec3i cell)
+    {
+        game.audio.Play("ding", cell.Center, 1f, 0.7f);
+        game.fx.Burst(new Color(0.55f, 0.35f, 1f), cell.Center + Vec3.Up, 30, 0.2f, 3f);
+        game.Ach.Unlock("portal");
+        game.Say("Portail", "Le portail s'ouvre. Restez dedans quelques secondes pour passer de l'autre côté.");
+    }
+
+    void ExplainBadFrame(Vec3i cell)
+    {
+        string? fault = Portals.Diagnose(game.world, cell, out var where);
+        game.Say("Portail", fault ?? "Le cadre n'est pas valide : 2 de large sur 3 de haut en pierres runiques, les coins restent vides.");
+        if (fault is not null) game.fx.Burst(new Color(0.75f, 0.4f, 1f), where.Center, 26, 0.2f, 1.4f);
+    }
+}

@@ -1,0 +1,98 @@
+namespace Tessaroy;
+
+/// <summary>Turns the local player into a <see cref="SaveMeta"/> and back.</summary>
+public sealed class PlayerRecord(Game game)
+{
+    public const float FullHealth = 20f, FullFood = 20f;
+    const int DurabilityVersion = 2;
+
+    public string MetaPath => Path.Combine(game.WorldLifecycle.rootDir, "player.json");
+
+    /// <summary>The stored record; null for a new player, or after a warning when the file is damaged.</summary>
+    public SaveMeta? LoadMeta()
+    {
+        var meta = JsonFile.Load<SaveMeta>(MetaPath);
+        if (meta is null || meta.IsUsable) return meta;
+        JsonFile.ReportDamaged(MetaPath, "valeur hors limites");
+        return null;
+    }
+
+    /// <summary>The player as they are now; a dead one is recorded as already respawned.</summary>
+    public SaveMeta BuildMeta()
+    {
+        var (player, travel) = (game.player, game.DimensionTravel);
+        var meta = new SaveMeta
+        {
+            seed = game.WorldLifecycle.currentSeed,
+            Position = player.dead ? travel.RespawnPos : player.pos,
+            yaw = player.yaw,
+            pitch = player.pitch,
+            time = game.DayClock.time,
+            slot = player.slot,
+            fly = player.fly,
+            health = player.dead ? FullHealth : player.health,
+            food = player.food,
+            mode = game.survival ? WorldInfo.Survival : WorldInfo.Creative,
+            durVer = DurabilityVersion,
+            hasSpawn = travel.HasBedSpawn,
+            BedSpawn = travel.SpawnPoint,
+            dim = player.dead ? DimensionTravel.Overworld : travel.CurrentDimension,
+            OverworldReturn = travel.OverworldReturn,
+            look = player.transmo.Encode(),
+            lookOwned = player.transmo.OwnedStr(),
+        };
+        (meta.invIds, meta.invCounts, meta.invDurs) = ToColumns(player.inv.s);
+        (meta.armorIds, meta.armorCounts, meta.armorDurs) = ToColumns(player.inv.armor);
+        return meta;
+    }
+
+    /// <summary>A healthy player with nothing, as every world starts from.</summary>
+    public void ResetPlayer()
+    {
+        var player = game.player;
+        player.inv.Clear();
+        player.transmo.Clear();
+        player.ClearAilments();
+        (player.air, player.health, player.food) = (10f, FullHealth, FullFood);
+        (player.dead, player.headUnder, player.fly, player.spectator) = (false, false, false, false);
+        (player.vel, player.slot, player.yaw, player.pitch) = (Vec3.Zero, 0, 0f, 0f);
+        game.LookSync.lookSent = null;
+    }
+
+    /// <summary>Everything but the places, which the world start sets.</summary>
+    public void Restore(SaveMeta meta)
+    {
+        var player = game.player;
+        (player.yaw, player.pitch) = (meta.yaw, meta.pitch);
+        player.slot = Math.Clamp(meta.slot, 0, 8);
+        player.fly = meta.fly && !game.survival;
+        if (meta.health > 0f) player.health = meta.health;
+        if (meta.mode != 0) player.food = Math.Clamp(meta.food, 0f, FullFood);
+        game.DayClock.time = DayClock.Frac(meta.time);
+        LoadInventory(meta);
+        player.transmo.Load(meta.look, meta.lookOwned);
+    }
+
+    public void LoadInventory(SaveMeta meta)
+    {
+        bool migrate = meta.durVer < DurabilityVersion;
+        FromColumns(game.player.inv.s, meta.invIds, meta.invCounts, meta.invDurs, migrate);
+        FromColumns(game.player.inv.armor, meta.armorIds, meta.armorCounts, meta.armorDurs, migrate);
+    }
+
+    static (int[] Ids, int[] Counts, int[] Durs) ToColumns(ItemStack[] stacks) => (
+        Array.ConvertAll(stacks, stack => stack.Empty ? 0 : (int)stack.id),
+        Array.ConvertAll(stacks, stack => stack.count),
+        Array.ConvertAll(stacks, stack => stack.dur));
+
+    static void FromColumns(ItemStack[] stacks, int[] ids, int[] counts, int[] durs, bool migrate)
+    {
+        for (int i = 0; i < Math.Min(stacks.Length, ids.Length); i++)
+        {
+            var id = (ItemId)ids[i];
+            if (ids[i] is <= 0 or > ushort.MaxValue || Items.Info(id) is not { } info) continue;
+            int dur = i < durs.Length ? durs[i] : info.durability;
+            stacks[i] = new ItemStack { id = id, count = i < counts.Length ? counts[i] : 1, dur = migrate ? Items.MigrateDur(id, dur) : dur };
+        }
+    }
+}

@@ -1,0 +1,56 @@
+namespace Tessaroy;
+
+/// <summary>The player's part of a saved world, stored as "player.json".</summary>
+public sealed class SaveMeta
+{
+    public int seed;
+    public float x, y, z, yaw, pitch, time;
+    public int slot;
+    public bool fly;
+    public float health, food;
+
+    /// <summary>1 survival, 2 creative; 0 in records from before food was saved.</summary>
+    public int mode;
+
+    public int[] invIds = [], invCounts = [], invDurs = [];
+    public int[] armorIds = [], armorCounts = [], armorDurs = [];
+
+    /// <summary>Below 2, durabilities were counted against the items' old maximums.</summary>
+    public int durVer;
+
+    /// <summary>The bed spawn point.</summary>
+    public bool hasSpawn;
+    public float sx, sy, sz;
+
+    public int dim;
+
+    /// <summary>Where a return from the ether leads.</summary>
+    public float rx, ry, rz;
+
+    public string look = "", lookOwned = "";
+
+    public Vec3 Position
+    {
+        get => new(x, y, z);
+        set => (x, y, z) = value;
+    }
+
+    public Vec3 BedSpawn
+    {
+        get => new(sx, sy, sz);
+        set => (sx, sy, sz) = value;
+    }
+
+    public Vec3 OverworldReturn
+    {
+        get => new(rx, ry, rz);
+        set => (rx, ry, rz) = value;
+    }
+
+    /// <summary>Where the player stands, or last stood, in the normal world.</summary>
+    public Vec3 OverworldPosition => dim == DimensionTravel.Ether ? OverworldReturn : Position;
+
+    public bool IsUsable =>
+        Position.IsFinite && BedSpawn.IsFinite && OverworldReturn.IsFinite && float.IsFinite(yaw + pitch + time + health + food) &&
+        dim is DimensionTravel.Overworld or DimensionTravel.Ether;
+}

@@ -1,0 +1,308 @@
+namespace Tessaroy;
+
+/// <summary>Opens, saves and leaves worlds: menu, then loading, then play, then the menu again.</summary>
+public sealed class WorldLifecycle(Game game)
+{
+    /// <summary>The seed of the world behind the menu.</summary>
+    public const int MenuSeed = 777001;
+
+    const int MaxZones = 16, OldZoneRadius = 150;
+
+    /// <summary>The slot of the open world; it stays set after a return to the menu.</summary>
+    public WorldInfo? cur;
+
+    public string rootDir = "";
+    public int currentSeed;
+
+    /// <summary>The open world is never saved: it is the QA world, or belongs to a host.</summary>
+    public bool noSave;
+
+    /// <summary>A world or dimension is loading; play starts when the voxel world is ready.</summary>
+    public bool loadingWorld;
+
+    /// <summary>Where the player is put when loading ends.</summary>
+    public Vec3 loadPos;
+
+    /// <summary>Why the last save wrote nothing or not everything; empty after a good one.</summary>
+    public string SaveFailure { get; private set; } = "";
+
+    DimensionTravel Travel => game.DimensionTravel;
+
+    /// <summary>A standing point on low ground near the origin.</summary>
+    public static Vec3 FindSpawn()
+    {
+        foreach (var (x, z) in Spiral.Cells(5f, 0, 600))
+            if (WorldGen.Height(x, z) is var height and >= 28 and <= 51)
+                return new Vec3(x + 0.5f, height + 1.05f, z + 0.5f);
+        return new Vec3(0.5f, 86f, 0.5f);
+    }
+
+    public void StartWorld(WorldInfo info)
+    {
+        if (info.gameVersion != Game.Version) WorldSlots.BackupForUpdate(info);
+        info.gameVersion = Game.Version;
+        info.lastPlayed = WorldSlots.Now();
+        WorldSlots.Save(info);
+        BeginWorld(info, WorldSlots.Dir(info.id), isQa: false, mp: false);
+    }
+
+    /// <param name="mp">The world is joined as a client, so its stores live on the host.</param>
+    public void BeginWorld(WorldInfo info, string dir, bool isQa, bool mp)
+    {
+        LeaveSpecialPlaces();
+        (cur, rootDir, noSave, currentSeed) = (info, dir, isQa || mp, info.seed);
+        (game.survival, game.Difficulty) = (info.mode != WorldInfo.Creative, info.difficulty);
+        ResetForWorld(info);
+
+        var meta = noSave ? null : game.PlayerRecord.LoadMeta();
+        Travel.SetDimension(meta?.dim ?? (game.Qa && game.QaOptions.qaEther ? DimensionTravel.Ether : DimensionTravel.Overworld));
+        if (!noSave) UpgradeGenerator(info, meta);
+        (WorldGen.Gen, WorldGen.zones) = (info.gen, info.zones);
+        game.world.SwitchTo(info.seed, Travel.DimDir, !isQa);
+        game.HubPlay.LoadHub(Travel.DimDir, mp, Travel.CurrentDimension);
+        game.world.viewer = game.player.Node;
+        game.Ach = new Achievements(game, mp ? Path.Combine(Paths.Data, "multijoueur") : dir);
+        LoadDimensionStores();
+
+        if (meta is not null) game.PlayerRecord.Restore(meta);
+        ChoosePlaces(meta, mp);
+        if (game.Qa)
+        {
+            game.QaWorldStart.ApplyQaStart();
+            loadPos = Travel.StartPos;
+        }
+        StartLoading(loadPos);
+        game.ExplorationMemory.LoadExplored();
+        game.PanelState.screen = Page.None;
+        game.cam.FieldOfView = game.settings.fov;
+        game.PanelState.UpdateCursor();
+    }
+
+    /// <summary>Freezes the player at a place until the world around it is ready.</summary>
+    public void StartLoading(Vec3 place)
+    {
+        loadPos = place;
+        PlacePlayer(place);
+        game.player.frozen = true;
+        (game.started, loadingWorld) = (false, true);
+    }
+
+    public void FinishLoading()
+    {
+        (game.started, loadingWorld) = (true, false);
+        var player = game.player;
+        player.pos = loadPos;
+        player.FreeFromBlocks();
+        player.NoFallFor(6f);
+        player.frozen = false;
+        game.PanelState.UpdateCursor();
+        OnWorldReady();
+    }
+
+    /// <summary>Writes every store of the open world. False when nothing was saved or a write failed.</summary>
+    public bool SaveGame()
+    {
+        SaveFailure = noSave ? "ce monde n'est pas enregistré ici" : !game.started || cur is null ? "aucun monde n'est ouvert" : "";
+        if (SaveFailure != "") return false;
+        FileStore.WriteFailed += NoteFailure;
+        try
+        {
+            WriteStores(cur!);
+        }
+        catch (Exception error)
+        {
+            NoteFailure(error);
+            Log.Warning("Sauvegarde impossible : " + error.Message);
+        }
+        finally
+        {
+            FileStore.WriteFailed -= NoteFailure;
+        }
+        return SaveFailure == "";
+    }
+
+    public void SaveBeforeQuit()
+    {
+        if (game.started && game.PanelState.invOpen) game.PanelState.CloseInventory(); // puts the carried stack back in the bag
+        SaveGame();
+        game.ExplorationMemory.SaveExplored();
+    }
+
+    public void ReturnToMenu()
+    {
+        if (Dungeons.On)
+        {
+            game.DungeonRun.LeaveDungeon();
+            return;
+        }
+        SaveBeforeQuit();
+        if (NetManager.Active)
+        {
+            game.net.Stop(null);
+            SaveGame();
+        }
+        EnterMenu();
+    }
+
+    /// <summary>Stops play and shows the menu over its own world. Saves nothing.</summary>
+    public void EnterMenu()
+    {
+        PlayerController.ResetRoofCut();
+        (game.started, loadingWorld) = (false, false);
+        CloseWindows();
+        game.PanelState.screen = game.PanelState.backScreen = Page.Main;
+        ClearEntities();
+        var player = game.player;
+        (player.headUnder, player.frozen, player.dead) = (false, true, false);
+        PlacePlayer(new Vec3(0f, 200f, 0f));
+        Travel.SetDimension(DimensionTravel.Overworld);
+        game.world.SwitchTo(MenuSeed, "", false);
+        game.world.viewer = game.MenuOrbit.menuViewer;
+        game.MenuOrbit.Restart();
+        game.DayClock.time = 0.2f;
+        VrRig.I?.LeaveMenuView();
+        game.PanelState.UpdateCursor();
+    }
+
+    public void ForceDifficulty(int difficulty)
+    {
+        game.Difficulty = difficulty;
+        cur?.difficulty = difficulty;
+    }
+
+    /// <summary>Removes everything that moves or works in the current dimension.</summary>
+    public void ClearEntities()
+    {
+        game.mobs.ResetAll();
+        game.drops.Clear();
+        game.vehicles.Clear();
+        game.mec.Clear();
+        game.projectiles.Clear();
+        game.leafFx.Clear();
+        game.colonies.ClearAll();
+    }
+
+    /// <summary>Opens the stores of the current dimension.</summary>
+    public void LoadDimensionStores()
+    {
+        var (dir, world) = (Travel.DimDir, game.world);
+        game.chests = new ChestStore(dir, currentSeed)
+        {
+            IsChest = cell => world.GetBlock(cell.x, cell.y, cell.z) == B.Chest,
+            IsHut = cell => Blocks.IsHut(world.GetBlock(cell.x, cell.y, cell.z)),
+        };
+        game.furnaces = new FurnaceStore(dir);
+        if (noSave) return;
+        game.mobs.LoadTame(dir);
+        game.vehicles.LoadFrom(dir);
+        game.colonies.LoadFrom(dir);
+        game.mec.world = world;
+        game.mec.LoadFrom(dir);
+        game.mobs.LoadCompanions(dir);
+    }
+
+    /// <summary>A world of an older generator keeps its look around the player and gets the current one elsewhere.</summary>
+    static void UpgradeGenerator(WorldInfo info, SaveMeta? meta)
+    {
+        if (info.gen >= WorldGen.CurrentGen) return;
+        if (meta is not null)
+        {
+            var (x, _, z) = Vec3i.Round(meta.OverworldPosition);
+            var zone = new GenZone { x = x, z = z, r = OldZoneRadius, gen = WorldGen.GenAt(info.gen, info.zones, x, z) };
+            info.zones = [.. info.zones.Skip(info.zones.Length >= MaxZones ? 1 : 0), zone];
+        }
+        info.gen = WorldGen.CurrentGen;
+        WorldSlots.Save(info);
+    }
+
+    void LeaveSpecialPlaces()
+    {
+        PlayerController.ResetRoofCut();
+        if (Dungeons.On)
+        {
+            Dungeons.Clear();
+            DungeonFx.ClearAll();
+            game.player.viewMode = 0;
+        }
+        ConventDirector.Reset();
+        EtherCryptDirector.Reset();
+    }
+
+    void ResetForWorld(WorldInfo info)
+    {
+        (game.DayClock.time, game.DayClock.dayCount, game.DayClock.hordeWarned) = (DayClock.NewWorldTime, info.days, false);
+        CloseWindows();
+        ClearEntities();
+        game.PlayerRecord.ResetPlayer();
+        (Travel.travelMsg, Travel.portalGrace) = ("", 0f);
+        Weather.Reset();
+        game.WorldMap.ForgetMapCache();
+        (game.WorldMap.mapOpen, game.WorldMap.mapDirty) = (false, true);
+        game.DeathScreen.deathT = game.FrameDriver.autosave = game.FrameDriver.playTimer = 0f;
+    }
+
+    void CloseWindows()
+    {
+        game.paused = game.PanelState.invOpen = game.DayClock.sleeping = false;
+        game.CompanionPanel.CloseCompanion();
+        game.ScreenOpeners.CloseColony();
+        game.AnvilRepair.CloseRepair();
+    }
+
+    /// <summary>Sets where the player appears, respawns and returns to.</summary>
+    void ChoosePlaces(SaveMeta? meta, bool mp)
+    {
+        bool inEther = Travel.CurrentDimension == DimensionTravel.Ether;
+        loadPos = mp ? game.OnlineFlow.mpStart : meta?.Position ?? (inEther ? EtherGen.ArrivalPos : FindSpawn());
+        Travel.StartPos = meta?.OverworldPosition ?? loadPos;
+        Travel.HasBedSpawn = meta?.hasSpawn ?? false;
+        Travel.SpawnPoint = Travel.HasBedSpawn ? meta!.BedSpawn : Travel.StartPos;
+        Travel.OverworldReturn = meta?.OverworldReturn ?? Vec3.Zero;
+        if (Travel.OverworldReturn.LengthSquared < 1e-10f) Travel.OverworldReturn = inEther ? FindSpawn() : Travel.StartPos;
+    }
+
+    void PlacePlayer(Vec3 place) => game.player.Node.Position = game.player.pos = place;
+
+    void OnWorldReady()
+    {
+        game.held.RefreshArm();
+        if (CommandLine.ServerMode)
+        {
+            game.OnlineFlow.TryHost();
+            game.audio.volume = 0f;
+        }
+        game.FrameDriver.helpTimer = 0f;
+        if (Dungeons.On)
+        {
+            game.DungeonRun.OnDungeonReady();
+            return;
+        }
+        if (Travel.travelMsg != "") Travel.FinishTravel();
+        else game.Say(cur!.name, game.survival ? "Bienvenue ! Récoltez du bois pour commencer." : "Mode créatif : construisez librement.");
+        if (game.Qa) game.QaRunner.OnWorldReady();
+    }
+
+    void WriteStores(WorldInfo info)
+    {
+        string dir = Travel.DimDir;
+        FileStore.WriteText(game.PlayerRecord.MetaPath, Json.Write(game.PlayerRecord.BuildMeta()));
+        game.world.SaveAll();
+        game.chests.Persist();
+        game.furnaces.Persist();
+        game.mobs.SaveTame(dir);
+        game.vehicles.SaveTo(dir);
+        game.colonies.SaveTo(dir);
+        game.mec.SaveTo(dir);
+        game.mobs.SaveCompanions(dir);
+        game.Ach.Persist();
+
+        info.mode = game.survival ? WorldInfo.Survival : WorldInfo.Creative;
+        info.days = game.DayClock.dayCount;
+        info.lastPlayed = WorldSlots.Now();
+        info.playSeconds += game.FrameDriver.playTimer;
+        game.FrameDriver.playTimer = 0f;
+        WorldSlots.Save(info);
+    }
+
+    void NoteFailure(Exception error) => SaveFailure = error.Message;
+}

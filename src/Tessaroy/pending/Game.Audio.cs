@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class Game
-{
-    public Camera cam = null!;
-}

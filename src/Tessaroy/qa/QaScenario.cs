@@ -1,0 +1,44 @@
+namespace Tessaroy;
+
+/// <summary>A routine that a QA run starts once, when its switch was given.</summary>
+public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumerable<Wait>> Steps)
+{
+    /// <summary>Started in this order, as soon as the world is idle.</summary>
+    public static readonly QaScenario[] WhenIdle =
+    [
+        new(o => o.qaDoorProbe, QaUnbuilt.QaDoorProbe),
+        new(o => o.qaTopDir is not null, QaUnbuilt.QaTopRoutine),
+        new(o => o.qaVrGif is not null, QaUnbuilt.QaVrRoutine),
+        new(o => o.qaVrHoldDir is not null, QaUnbuilt.QaVrHoldRoutine),
+        new(o => o.qaWalk > 0f, QaUnbuilt.QaWalkRoutine),
+        new(o => o.qaMobCost, QaUnbuilt.QaMobCostRoutine),
+        new(o => o.qaWorkGif is not null, QaUnbuilt.QaWorkRoutine),
+        new(o => o.qaCompGif is not null, QaUnbuilt.QaCompanionGifRoutine),
+        new(o => o.qaLooksGif is not null, QaUnbuilt.QaLooksGifRoutine),
+        new(o => o.qaToolRow is not null, QaUnbuilt.QaToolRowRoutine),
+        new(o => o.qaQuarry is not null, QaUnbuilt.QaQuarryRoutine),
+        new(o => o.qaGear is not null, QaUnbuilt.QaGearRoutine),
+        new(o => o.qaDungeons is not null, QaUnbuilt.QaDungeonRoutine),
+        new(o => o.qaDungeonGif is not null, QaUnbuilt.QaDungeonGifRoutine),
+        new(o => o.qaCrypt is not null, QaUnbuilt.QaCryptRoutine),
+        new(o => o.qaPortals is not null, QaUnbuilt.QaPortalsRoutine),
+        new(o => o.qaTouchDir is not null, QaUnbuilt.QaTouchRoutine),
+        new(o => o.qaWildGif is not null, QaUnbuilt.QaWildGifRoutine),
+        new(o => o.qaHub, QaUnbuilt.QaHubRoutine),
+        new(o => o.qaZombies, QaUnbuilt.QaZombieLine),
+        new(o => o.qaWalkVid, QaUnbuilt.QaWalkVideo),
+        Once(o => o.qaStatus, game => game.player.QaAllStatus()),
+        new(o => o.qaWoods, QaUnbuilt.QaWoodsShowcase),
+        new(o => o.qaConventMobs, QaUnbuilt.QaConventLineup),
+        new(o => o.qaTrailerDir is not null, QaUnbuilt.QaTrailerRec),
+        new(o => o.qaArrivalDir is not null, QaUnbuilt.QaArrivalRec),
+        new(o => o.qaChunkDir is not null, QaUnbuilt.QaChunkCheck),
+    ];
+
+    /// <summary>A scenario that is over within its frame.</summary>
+    static QaScenario Once(Func<QaOptions, bool> wanted, Action<Game> act) => new(wanted, game =>
+    {
+        act(game);
+        return [];
+    });
+}

@@ -1,0 +1,43 @@
+namespace Tessaroy;
+
+/// <summary>The built-in regression runs: they drive the live game through a fixed list of sections and report through the log.</summary>
+public static class SelfTests
+{
+    /// <summary>A short cap on the game step, so that a slow machine changes no verdict.</summary>
+    const float MaxStep = 0.05f;
+
+    public delegate IEnumerable<Wait> Section(SelfTestContext test);
+
+    /// <summary>In order. Later sections stand on the world that earlier ones leave behind.</summary>
+    static readonly Section[] Sections =
+    [
+        // The player, items, villages, farming, blocks and vehicles
+
+        // Generated structures, equipment, models and creature paths
+
+        // Multiplayer over the loopback interface
+
+        // Lighting, movement, late features and the journey to the ether
+
+        // Sub-suites
+    ];
+
+    public static IEnumerable<Wait> SelfTest(Game game) => Run(new SelfTestContext(game), Sections);
+
+    public static IEnumerable<Wait> PersistTest(Game game) => QaUnbuilt.Refuse();
+
+    /// <summary>A section that runs all its checks within one frame.</summary>
+    public static Section AtOnce(Action<SelfTestContext> checks) => test =>
+    {
+        checks(test);
+        return [];
+    };
+
+    /// <summary>An error in a section ends the routine, so no result line is written.</summary>
+    static IEnumerable<Wait> Run(SelfTestContext test, Section[] sections)
+    {
+        Clock.MaxStep = MaxStep;
+        foreach (var section in sections) yield return Wait.For(section(test));
+        yield return Wait.For(test.ReportAndQuit());
+    }
+}

@@ -1,0 +1,47 @@
+namespace Tessaroy;
+
+/// <summary>Finds a start position by the name of a zone or biome. A height of 0 stands for the ground; zero means none was found.</summary>
+public static class QaPlaces
+{
+    const int Grove = 0, Sands = 1, Borea = 2, Waste = 3;
+
+    public static Vec3 Find(string kind) => kind is "desert" or "ice" ? FindBiome(kind) : QaZonePos(kind);
+
+    public static Vec3 FindBiome(string kind) => kind switch
+    {
+        "desert" => First(BiomeSpiral, 0f, (x, z) => WorldGen.Temperature(x, z) > 0.62f && WorldGen.Height(x, z) is > 28 and < 50),
+        "ice" => First(BiomeSpiral, 32f, (x, z) => WorldGen.Temperature(x, z) < 0.33f && WorldGen.Height(x, z) < 24),
+        _ => null,
+    } ?? Vec3.Zero;
+
+    public static Vec3 QaZonePos(string kind) => kind switch
+    {
+        "grove" => InZone(Grove, int.MinValue),
+        "sands" => InZone(Sands, 29),
+        "borea" => InZone(Borea, 29),
+        "waste" => InZone(Waste, 29),
+        "mountain" => InZone(Grove, 70) ?? InZone(Borea, 70),
+        "ocean" => First(ZoneSpiral, 38f, (x, z) => WorldGen.Height(x, z) < 18),
+        _ => null,
+    } ?? Vec3.Zero;
+
+    public static bool QaFindZone(int zone, int minHeight, out int x, out int z)
+    {
+        var found = InZone(zone, minHeight);
+        (x, _, z) = Vec3i.Floor(found ?? Vec3.Zero);
+        return found is not null;
+    }
+
+    static IEnumerable<(int X, int Z)> BiomeSpiral => Spiral.Cells(14f, 0, 6000);
+    static IEnumerable<(int X, int Z)> ZoneSpiral => Spiral.Cells(48f, 1, 9000);
+
+    static Vec3? InZone(int zone, int minHeight) => First(ZoneSpiral, 0f, (x, z) => WorldGen.Zone(x, z) == zone && WorldGen.Height(x, z) >= minHeight);
+
+    static Vec3? First(IEnumerable<(int X, int Z)> columns, float height, Func<int, int, bool> suits)
+    {
+        foreach (var (x, z) in columns)
+            if (suits(x, z))
+                return new Vec3(x + 0.5f, height, z + 0.5f);
+        return null;
+    }
+}

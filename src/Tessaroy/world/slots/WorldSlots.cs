@@ -1,0 +1,118 @@
+namespace Tessaroy;
+
+/// <summary>The saved worlds: one folder each under "worlds". Every operation logs its own failure and goes on.</summary>
+public static class WorldSlots
+{
+    const int MaxSlugLength = 24;
+    const long MaxBackupBytes = 400L << 20;
+    const string ListWarning = "Liste des mondes illisible : ";
+
+    /// <summary>What is read from the player record of the oldest layout.</summary>
+    sealed class LegacyMeta
+    {
+        public int seed = 0, mode = 0;
+    }
+
+    public static string Root => Path.Combine(Paths.Data, "worlds");
+
+    public static string Dir(string id) => Path.Combine(Root, id);
+
+    public static string InfoPath(string id) => Path.Combine(Dir(id), "world.json");
+
+    public static long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    /// <summary>The readable slots, most recently played first.</summary>
+    public static List<WorldInfo> List()
+    {
+        List<WorldInfo> slots = [];
+        Attempt(ListWarning, () =>
+        {
+            if (!Directory.Exists(Root)) return;
+            foreach (var folder in new DirectoryInfo(Root).EnumerateDirectories())
+            {
+                if (JsonFile.Load<WorldInfo>(InfoPath(folder.Name), ListWarning) is not { } info) continue;
+                info.id = folder.Name;
+                info.zones = [.. info.zones.Where(zone => zone is not null)];
+                slots.Add(info);
+            }
+        });
+        return [.. slots.OrderByDescending(info => info.lastPlayed)];
+    }
+
+    public static void Save(WorldInfo info) => JsonFile.Save(InfoPath(info.id), info);
+
+    public static WorldInfo Create(string name, int seed, int mode, int difficulty)
+    {
+        if (string.IsNullOrWhiteSpace(name)) name = "Monde " + (List().Count + 1);
+        string id = Slug(name);
+        for (int n = 2; Directory.Exists(Dir(id)); n++) id = $"{Slug(name)}-{n}";
+        var info = new WorldInfo { id = id, name = name.Trim(), seed = seed, mode = mode, difficulty = difficulty };
+        (info.created, info.lastPlayed, info.gen, info.gameVersion) = (Now(), Now(), WorldGen.CurrentGen, Game.Version);
+        Save(info);
+        return info;
+    }
+
+    public static void Delete(string id) => Attempt("Suppression impossible : ", () =>
+    {
+        if (id != "" && Directory.Exists(Dir(id))) Directory.Delete(Dir(id), recursive: true);
+    });
+
+    /// <summary>A typed seed as a number: itself, a hash of any other text, or a random one for a blank. Never 0.</summary>
+    public static int ParseSeed(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return Rng.Range(1, int.MaxValue);
+        int seed = CommandLine.ParseInt(text) ?? text.Trim().Aggregate(17, (hash, unit) => hash * 31 + unit);
+        return seed == 0 ? 1 : seed;
+    }
+
+    /// <summary>A world's name as a folder name.</summary>
+    public static string Slug(string name)
+    {
+        string slug = string.Concat(name.ToLowerInvariant().Select(c => char.IsLetterOrDigit(c) ? c : '-')).Trim('-');
+        return slug == "" ? "monde" : slug[..Math.Min(slug.Length, MaxSlugLength)];
+    }
+
+    /// <summary>Copies a slot, once per old game version, before another version opens it.</summary>
+    public static void BackupForUpdate(WorldInfo info) => Attempt("Sauvegarde de précaution impossible : ", () =>
+    {
+        // The version comes from the slot's own file, which may have been written by anyone.
+        string label = info.gameVersion == "" ? "avant-2.0" : string.Concat(info.gameVersion.Select(c => char.IsLetterOrDigit(c) || c == '.' ? c : '-'));
+        string backup = Path.Combine(Root, "_sauvegardes", $"{info.id}-{label}");
+        var slot = new DirectoryInfo(Dir(info.id));
+        if (!slot.Exists || Directory.Exists(backup)) return;
+        if (slot.EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length) <= MaxBackupBytes) CopyDir(slot.FullName, backup);
+    });
+
+    public static void CopyDir(string src, string dst)
+    {
+        Directory.CreateDirectory(dst);
+        var source = new DirectoryInfo(src);
+        foreach (var file in source.EnumerateFiles()) file.CopyTo(Path.Combine(dst, file.Name), overwrite: true);
+        foreach (var folder in source.EnumerateDirectories()) CopyDir(folder.FullName, Path.Combine(dst, folder.Name));
+    }
+
+    /// <summary>Moves the single world of the oldest layout into a slot.</summary>
+    public static void MigrateLegacy() => Attempt("Migration de l'ancien monde impossible : ", () =>
+    {
+        const string id = "monde-1";
+        string folder = Path.Combine(Paths.Data, "world"), record = Path.Combine(folder, "player.json");
+        if (!File.Exists(record) || Directory.Exists(Dir(id))) return;
+        var old = Json.Parse<LegacyMeta>(File.ReadAllText(record));
+        Directory.CreateDirectory(Root);
+        Directory.Move(folder, Dir(id));
+        int mode = old.mode == WorldInfo.Creative ? WorldInfo.Creative : WorldInfo.Survival;
+        Save(new WorldInfo { id = id, name = "Monde 1", seed = old.seed, mode = mode, created = Now(), lastPlayed = Now() });
+    });
+
+    static void Attempt(string warning, Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning(warning + error.Message);
+        }
+    }
+}
