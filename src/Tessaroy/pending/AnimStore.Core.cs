@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class AnimStore
+{
+    public static void ExportDefaultsOnce() { }
+}

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class AnvilRepair
+{
+    public bool repairOpen;
+    public void CloseRepair() { }
+}

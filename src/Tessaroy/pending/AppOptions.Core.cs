@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class AppOptions
+{
+    public string Title = "";
+    public bool Server;
+}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class BlockEntities
+{
+    public Game g = null!;
+}

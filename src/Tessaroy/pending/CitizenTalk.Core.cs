@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class CitizenTalk
+{
+    public void TalkNetTick() { }
+}

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class CompanionPanel
+{
+    public bool companionOpen;
+    public void CloseCompanion() { }
+}

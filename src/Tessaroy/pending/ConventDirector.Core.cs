@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class ConventDirector
+{
+    public static void Reset() { }
+}

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class ConventPlay
+{
+    public bool InConvent => false;
+    public void ConventTick(float dt) { }
+}

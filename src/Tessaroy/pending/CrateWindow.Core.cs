@@ -1,0 +1,8 @@
+namespace Tessaroy;
+
+public partial class CrateWindow
+{
+    public bool crateOpen => false;
+    public void CloseCrate() { }
+    public void CrateTickUpdate(float dt) { }
+}

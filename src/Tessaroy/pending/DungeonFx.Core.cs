@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class DungeonFx
+{
+    public static void ClearAll() { }
+}

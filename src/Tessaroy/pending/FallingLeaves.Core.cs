@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class FallingLeaves
+{
+    public VoxelWorld world = null!;
+    public void Clear() { }
+}

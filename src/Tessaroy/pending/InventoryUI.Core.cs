@@ -1,0 +1,8 @@
+namespace Tessaroy;
+
+public partial class InventoryUI
+{
+    public InventoryUI(Game game) { }
+    public bool TextFocus => false;
+    public void Tick() { }
+}

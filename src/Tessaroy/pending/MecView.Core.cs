@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class MecView : Component
+{
+    public Game g = null!;
+}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class ModelStore
+{
+    public static void SyncBlockbench() { }
+}

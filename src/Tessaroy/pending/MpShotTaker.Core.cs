@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class MpShotTaker
+{
+    public void MpShotTick(float dt) { }
+}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class PortalFx
+{
+    public VoxelWorld world = null!;
+}

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class SelfAvatar
+{
+    public void UpdateSelfBody() { }
+    public void ToggleSpectator() { }
+}

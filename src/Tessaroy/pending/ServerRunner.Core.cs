@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class ServerRunner
+{
+    public void StartServerWorld() { }
+}

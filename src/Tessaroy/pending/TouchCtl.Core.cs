@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class TouchCtl
+{
+    public static void Init() { }
+}

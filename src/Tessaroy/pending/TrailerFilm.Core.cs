@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class TrailerFilm
+{
+    public void TrailerTick() { }
+}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class Village
+{
+    public Vec3 Center => default;
+}

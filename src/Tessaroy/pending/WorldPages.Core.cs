@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class WorldPages
+{
+    public string newName = "";
+    public List<WorldInfo> worldList = [];
+}
