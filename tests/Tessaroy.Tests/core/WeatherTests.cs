@@ -1,0 +1,49 @@
+namespace Tessaroy.Tests;
+
+public sealed class WeatherTests : IDisposable
+{
+    readonly Node node = new("Weather");
+    readonly Game game = new();
+
+    public WeatherTests()
+    {
+        game.audio = node.Add<AudioManager>();
+        Weather.Reset();
+    }
+
+    public void Dispose()
+    {
+        Weather.Reset();
+        node.Destroy();
+    }
+
+    [Fact]
+    public void RainComesAndGoesBetweenLongClearSpells()
+    {
+        Assert.InRange(SecondsUntil(() => Weather.Intensity > 0), 599, 1202);
+        Assert.InRange(SecondsUntil(() => Weather.Raining), 4.7f, 5.1f);
+        Assert.InRange(SecondsUntil(() => Weather.Intensity == 0), 100, 260);
+        Assert.InRange(SecondsUntil(() => Weather.Intensity > 0), 870, 1800);
+    }
+
+    [Theory]
+    [InlineData(0.8f, true, true)]
+    [InlineData(0.5f, true, false)]
+    [InlineData(0.8f, false, false)]
+    public void ForcedWeatherHoldsAndOnlyAHeavyStormStrikes(float intensity, bool storm, bool strikes)
+    {
+        Weather.Force(intensity, storm);
+        Assert.Equal(strikes, SecondsUntil(() => Weather.Flash == 1) < 25);
+        Assert.InRange(SecondsUntil(() => Weather.Flash == 0), 0, 0.51f);
+        Assert.Equal((intensity, storm), (Weather.Intensity, Weather.Storm));
+    }
+
+    /// <summary>Gives up after an hour.</summary>
+    float SecondsUntil(Func<bool> done)
+    {
+        const float Step = 0.125f;
+        float seconds = 0;
+        for (; !done() && seconds < 3600; seconds += Step) Weather.Tick(Step, game);
+        return seconds;
+    }
+}
