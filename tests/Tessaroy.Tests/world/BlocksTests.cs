@@ -25,12 +25,14 @@ public class BlocksTests
             foreach (var (side, open) in Enumerable.Range(0, 4).SelectMany(_ => Both, (side, open) => (side, open)))
             {
                 B gate = Blocks.Gate(wood, open, side);
-                Assert.Equal((wood, open, side, !open), (Blocks.GateWood(gate), Blocks.GateOpen(gate), Blocks.GateSide(gate), Blocks.IsSolid(gate)));
+                Assert.Equal((wood, open, side), (Blocks.GateWood(gate), Blocks.GateOpen(gate), Blocks.GateSide(gate)));
+                Assert.Equal(!open, Blocks.IsSolid(gate));
                 made.Add(gate);
                 foreach (bool upper in Both)
                 {
                     B trap = Blocks.Trap(wood, upper, open, side);
-                    Assert.Equal((wood, upper, open, side), (Blocks.TrapMat(trap), Blocks.TrapTop(trap), Blocks.TrapOpen(trap), Blocks.TrapSide(trap)));
+                    Assert.Equal((wood, upper), (Blocks.TrapMat(trap), Blocks.TrapTop(trap)));
+                    Assert.Equal((open, side, true), (Blocks.TrapOpen(trap), Blocks.TrapSide(trap), Blocks.IsSolid(trap)));
                     made.Add(trap);
                     foreach (bool mirror in Both)
                     {
@@ -50,8 +52,9 @@ public class BlocksTests
     {
         B[] blocks =
         [
-            Blocks.Flow(9), Blocks.Crop(2, -1), Blocks.Slab(8), Blocks.SlabTop(10), Blocks.Stairs(10, 3), Blocks.Door(1, true, false, true, 0),
-            Blocks.Door(3, true, true, true, 4), Blocks.Trap(4, true, true, 3), Blocks.Gate(4, true, 3), Blocks.SaplingOf(3),
+            Blocks.Flow(9), Blocks.Crop(2, -1), Blocks.Slab(8), Blocks.SlabTop(10), Blocks.Stairs(10, 3),
+            Blocks.Door(1, true, false, true, 0), Blocks.Door(3, true, true, true, 4), Blocks.Trap(4, true, true, 3),
+            Blocks.Gate(4, true, 3), Blocks.SaplingOf(3),
         ];
         Assert.Equal([74, 36, 268, 273, 285, 186, 464, 336, 504, 267], blocks.Select(b => (int)b));
     }

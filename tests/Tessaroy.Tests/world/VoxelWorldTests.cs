@@ -87,7 +87,8 @@ public sealed class VoxelWorldTests : IDisposable
     {
         flat[1, 20, 1] = B.Leaves;
         flat[2, 20, 2] = B.Torch;
-        Assert.Equal([false, true, true, false], [World.SkyOpen(1, 6, 1), World.SkyOpen(1, 21, 1), World.SkyOpen(2, 6, 2), World.SkyOpen(900, 90, 0)]);
+        Assert.Equal([false, true, true], [World.SkyOpen(1, 6, 1), World.SkyOpen(1, 21, 1), World.SkyOpen(2, 6, 2)]);
+        Assert.False(World.SkyOpen(900, 90, 0));
     }
 
     [Theory]

@@ -66,7 +66,8 @@ public static class Mesher
         {
             for (int z = 0; z < Chunk.Size; z++)
             {
-                for (uint row = pad.Exposed(y, z); row != 0; row &= row - 1) AddBlock(c, new Vec3i(BitOperations.TrailingZeroCount(row), y, z));
+                for (uint row = pad.Exposed(y, z); row != 0; row &= row - 1)
+                    AddBlock(c, new Vec3i(BitOperations.TrailingZeroCount(row), y, z));
             }
         }
         geometry.CopyTo(c.EnsureObject(world.Node, world.Materials));

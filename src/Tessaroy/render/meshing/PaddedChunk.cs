@@ -87,7 +87,8 @@ sealed class PaddedChunk
     {
         int row = (y + 1) * PW + z + 1;
         uint own = opaqueRows[row];
-        uint buried = own & (own << 1) & (own >> 1) & opaqueRows[row - 1] & opaqueRows[row + 1] & opaqueRows[row - PW] & opaqueRows[row + PW];
+        uint walledIn = (own << 1) & (own >> 1) & opaqueRows[row - 1] & opaqueRows[row + 1];
+        uint buried = own & walledIn & opaqueRows[row - PW] & opaqueRows[row + PW];
         return ((filledRows[row] & ~buried) >> 1) & ChunkRow;
     }
 }

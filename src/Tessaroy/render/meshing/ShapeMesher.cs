@@ -11,7 +11,8 @@ sealed class ShapeMesher(PaddedChunk pad, ChunkGeometry geometry)
     const float StraightStepArea = 0.49f;
 
     /// <summary>A whole tile, going along its bottom edge first or up its left edge first.</summary>
-    static readonly Vec2[] AcrossFirst = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)], UpFirst = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+    static readonly Vec2[] AcrossFirst = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+    static readonly Vec2[] UpFirst = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
 
     readonly Vec3[] mins = new Vec3[BlockShapes.MaxBoxes], maxs = new Vec3[BlockShapes.MaxBoxes];
 

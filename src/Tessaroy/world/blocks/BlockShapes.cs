@@ -146,7 +146,7 @@ public static class BlockShapes
             B b, int cx, int cy, int cz, float minX, float minY, float minZ, float maxX, float maxY, float maxZ) =>
             OverlapsAny(Boxes(b, ScratchMin, ScratchMax), cx, cy, cz, minX, minY, minZ, maxX, maxY, maxZ);
 
-        /// <summary>Whether one of the first <paramref name="n"/> scratch boxes overlaps a box of the world. Touching is not enough.</summary>
+        /// <summary>Whether one of the first <paramref name="n"/> scratch boxes overlaps, not just touches, a world box.</summary>
         public static bool OverlapsAny(
             int n, int cx, int cy, int cz, float minX, float minY, float minZ, float maxX, float maxY, float maxZ)
         {

@@ -13,10 +13,10 @@ public sealed class PerfTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 100, "200 ms : monde 60 ms, dessin 100 ms (interface 7 ms), autres scripts 38 ms ; détail : eau 50 ms, arbres 6 ms")]
-    [InlineData(false, 170, "200 ms : monde 60 ms, dessin et autre 138 ms ; détail : eau 50 ms, arbres 6 ms")]
-    [InlineData(true, 100, "200 ms : monde 60 ms, autre 138 ms ; détail : eau 50 ms, arbres 6 ms")]
-    public void AHitchIsExplained(bool server, double renderMs, string why)
+    [InlineData(false, 100, "dessin 100 ms (interface 7 ms), autres scripts 38 ms")]
+    [InlineData(false, 170, "dessin et autre 138 ms")]
+    [InlineData(true, 100, "autre 138 ms")]
+    public void AHitchIsExplained(bool server, double renderMs, string rest)
     {
         var times = new FrameTimes { renderMs = renderMs, guiMs = 7, stepMs = { ["arbres"] = 6, ["feuilles"] = 4, ["eau"] = 50 } };
         (times.sectionMs[Perf.World], times.sectionMs[Perf.Net]) = (60, 2);
@@ -27,7 +27,7 @@ public sealed class PerfTests : IDisposable
         Assert.Equal("Saccades 0", log.HudLine);
 
         log.Frame(0.2f, times, active: true, server);
-        Assert.Equal("Saccades 1   pire 200 ms   dernière " + why, log.HudLine);
+        Assert.Equal($"Saccades 1   pire 200 ms   dernière 200 ms : monde 60 ms, {rest} ; détail : eau 50 ms, arbres 6 ms", log.HudLine);
     }
 
     [Fact]
@@ -40,7 +40,8 @@ public sealed class PerfTests : IDisposable
         foreach (float dt in new[] { 16f, 2f, 4f }) log.Frame(dt, new FrameTimes(), active: true, server: false);
         Log.Written -= Collect;
         Assert.Equal(
-            ["Saccade 16000 ms : dessin et autre 16000 ms", "Saccade 4000 ms : dessin et autre 4000 ms  (2 depuis la dernière ligne)"], lines);
+            ["Saccade 16000 ms : dessin et autre 16000 ms", "Saccade 4000 ms : dessin et autre 4000 ms  (2 depuis la dernière ligne)"],
+            lines);
     }
 
     [Fact]
@@ -63,11 +64,13 @@ public sealed class PerfTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.DoesNotContain("ramasse_miettes", lines[0]);
         Assert.Contains("""
-            "periode":10.04,"images":{"n":2,"moy_ms":5020,"max_ms":10000,"plus_50ms":1,"plus_150ms":1,"plus_500ms":1},"etapes_ms":{"autre":10040,"· eau":12.5,
-            """, lines[1]);
+            "periode":10.04,"images":{"n":2,"moy_ms":5020,"max_ms":10000,"plus_50ms":1,"plus_150ms":1,"plus_500ms":1},
+            "etapes_ms":{"autre":10040,"· eau":12.5,
+            """.ReplaceLineEndings(""), lines[1]);
         Assert.Contains("""
-            "compteurs":{"blocs : essai":1,"créatures nées : Cow":1},"reseau":{"envoi_msgs":{"Block":1},"envoi_octets":{"Block":6},"recu_msgs":{"m250":1},
-            """, lines[1]);
+            "compteurs":{"blocs : essai":1,"créatures nées : Cow":1},
+            "reseau":{"envoi_msgs":{"Block":1},"envoi_octets":{"Block":6},"recu_msgs":{"m250":1},
+            """.ReplaceLineEndings(""), lines[1]);
         var record = JsonDocument.Parse(lines[1]).RootElement;
         Assert.Equal(6, record.GetProperty("joueurs").GetProperty(Name).GetProperty("octets_envoyes").GetInt32());
         Assert.Equal(3, record.GetProperty("ramasse_miettes").GetArrayLength());

@@ -35,7 +35,7 @@ public sealed class MesherTests : IDisposable
         flat[15, 10, 8] = b;
         flat[16, 10, 8] = neighbour;
         var mesh = Build();
-        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == submesh ? quads * 6 : 0), Enumerable.Range(0, 4).Select(i => mesh.Indices(i).Length));
+        for (int i = Opaque; i <= Portal; i++) Assert.Equal(i == submesh ? quads * 6 : 0, mesh.Indices(i).Length);
     }
 
     [Fact]
@@ -119,7 +119,8 @@ public sealed class MesherTests : IDisposable
         Mesher.Build(flat.World, chunk);
 
         Assert.Equal((new Vec3i(-3, 10, -3), new Vec3i(-5, 10, -5)), (Assert.Single(chunk.chests), Assert.Single(chunk.anvils)));
-        Assert.Equal([(new Vec3(-7.5f, 10.5f, -7.5f), false), (new Vec3(-7.5f, 11.5f, -7.5f), false)], chunk.portals.Select(p => (p.pos, p.alongX)));
+        Assert.Equal([new(-7.5f, 10.5f, -7.5f), new(-7.5f, 11.5f, -7.5f)], chunk.portals.Select(pane => pane.pos));
+        Assert.DoesNotContain(chunk.portals, pane => pane.alongX);
         int lowerPane = chunk.mesh!.Indices(Portal)[0];
         Assert.Equal([new(0, 0), new(0, 1), new(0, 1), new(0, 0)], chunk.mesh.Uvs.Slice(lowerPane, 4).ToArray());
     }
