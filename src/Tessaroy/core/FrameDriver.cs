@@ -73,7 +73,7 @@ public sealed class FrameDriver(Game game)
         game.CitizenTalk.TalkNetTick();
         game.PlayKeys.ReadMapKeys();
         game.PlayKeys.ReadOverlayKeys();
-        game.ScreenOpeners.RefreshCraftPool();
+        game.CraftingSite.RefreshCraftPool();
         if (game.PanelState.invOpen && !game.paused) game.invUI.Tick();
         game.DayClock.SleepTick(dt);
         if (!game.SimPaused) Simulate(dt);

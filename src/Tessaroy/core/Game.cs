@@ -83,6 +83,7 @@ public sealed partial class Game : Component
 
     // items
     public AnvilRepair AnvilRepair => field ??= new(this);
+    public CraftingSite CraftingSite => field ??= new(this);
     public CreativePalette CreativePalette => field ??= new();
 
     // models

@@ -2,7 +2,6 @@ namespace Tessaroy;
 
 public partial class ScreenOpeners
 {
-    public void RefreshCraftPool() { }
     public void OpenInventory() { }
     public void OpenCreative() { }
     public void CloseColony() { }

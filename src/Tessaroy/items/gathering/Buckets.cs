@@ -1,0 +1,64 @@
+namespace Tessaroy;
+
+/// <summary>Scooping up a source of water or lava, and pouring it out again.</summary>
+public static class Buckets
+{
+    const float Reach = 5.5f, RayStep = 0.05f;
+
+    public static bool IsBucket(ItemId id) => id is ItemId.Bucket or ItemId.WaterBucket or ItemId.LavaBucket;
+
+    /// <summary>Acts once for each press of the use button. Always true: a bucket in hand takes every click.</summary>
+    public static bool Use(PlayerController player, ItemStack held, bool hasHit, Vec3i hit, Vec3i normal)
+    {
+        if (!Inp.GetMouseButtonDown(1)) return true;
+        if (held.id == ItemId.Bucket) Scoop(player);
+        else if (hasHit) Pour(player, held.id == ItemId.LavaBucket ? B.Lava : B.Water, hit + normal);
+        return true;
+    }
+
+    /// <summary>The first source block along a line of sight; flowing water is looked through.</summary>
+    public static bool FindSource(VoxelWorld world, Vec3 eye, Vec3 fwd, float reach, out Vec3i cell, out B liquid)
+    {
+        for (float distance = 0f; distance <= reach; distance += RayStep)
+        {
+            cell = Vec3i.Floor(eye + fwd * distance);
+            liquid = world.GetBlock(cell);
+            if (liquid is B.Water or B.Lava) return true;
+            if (Blocks.IsSolid(liquid)) break;
+        }
+        (cell, liquid) = (default, B.Air);
+        return false;
+    }
+
+    static void Scoop(PlayerController player)
+    {
+        if (!FindSource(player.world, player.cam.Position, player.cam.Forward, Reach, out var cell, out var liquid)) return;
+        player.world.SetBlock(cell, B.Air);
+        SwapBucket(player, liquid == B.Lava ? ItemId.LavaBucket : ItemId.WaterBucket);
+        Splash(cell, liquid);
+    }
+
+    static void Pour(PlayerController player, B liquid, Vec3i cell)
+    {
+        var present = player.world.GetBlock(cell);
+        bool givesWay = present is B.Air or B.Lava || Blocks.IsWater(present) || Blocks.IsPlant(present);
+        if (!givesWay || present == liquid) return;
+        player.world.SetBlock(cell, liquid);
+        SwapBucket(player, ItemId.Bucket);
+        Splash(cell, liquid);
+    }
+
+    static void SwapBucket(PlayerController player, ItemId bucket)
+    {
+        player.inv.Consume(player.slot, 1);
+        if (player.inv.Add(bucket, 1) == 0) return;
+        var forward = player.cam.Forward;
+        Game.I.drops.Spawn(ItemStack.Make(bucket, 1), player.cam.Position + forward * 0.6f, forward * 3f);
+    }
+
+    static void Splash(Vec3i cell, B liquid)
+    {
+        Game.I.held?.Swing(1);
+        Game.I.audio.Play("splash", cell.Center, 0.7f, liquid == B.Lava ? 0.7f : 1.1f);
+    }
+}

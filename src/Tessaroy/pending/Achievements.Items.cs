@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class Achievements
+{
+    public void OnCraft(ItemId id) { }
+}

@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class AnvilRepair
-{
-    public bool repairOpen;
-    public void CloseRepair() { }
-}

@@ -1,8 +1,0 @@
-namespace Tessaroy;
-
-public partial class Furnace
-{
-    public ItemStack input;
-    public ItemStack fuel;
-    public ItemStack output;
-}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class PanelState
+{
+    public bool UiOpen => invOpen;
+}

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class PlayerController
+{
+    public bool Hidden => dead;
+    public void UseDurability(int amount) { }
+}
