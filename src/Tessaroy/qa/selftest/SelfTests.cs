@@ -34,7 +34,7 @@ public static class SelfTests
     };
 
     /// <summary>An error in a section ends the routine, so no result line is written.</summary>
-    static IEnumerable<Wait> Run(SelfTestContext test, Section[] sections)
+    public static IEnumerable<Wait> Run(SelfTestContext test, Section[] sections)
     {
         Clock.MaxStep = MaxStep;
         foreach (var section in sections) yield return Wait.For(section(test));

@@ -1,0 +1,107 @@
+namespace Tessaroy.Tests;
+
+public sealed class WorldLifecycleTests : IDisposable
+{
+    readonly GameRig rig = GameRig.InNewWorld(difficulty: 0);
+
+    Game Game => rig.Game;
+    DimensionTravel Travel => Game.DimensionTravel;
+
+    public void Dispose() => rig.Dispose();
+
+    void Reopen()
+    {
+        rig.Restart();
+        rig.Play(WorldSlots.List().Single());
+    }
+
+    void GoToTheEther()
+    {
+        Travel.UsePortal(Vec3i.Floor(Game.player.pos));
+        rig.StepUntil(() => Game.started);
+    }
+
+    [Fact]
+    public void QuittingKeepsBlocksItemsTimeAndTheMap()
+    {
+        var cell = Vec3i.Floor(Game.player.pos).Offset(2, 3, 0);
+        Game.world.SetBlock(cell, B.Brick);
+        Game.player.inv.Add(ItemId.IronPick, 1, 17);
+        Game.DayClock.QaSetClock(3, 0.4f);
+        Game.ExplorationMemory.explored.Add(Game.ExplorationMemory.ExploreKey(-9000, 9000));
+        Game.player.pos += new Vec3(9f, 20f, 0f);
+        rig.StepSeconds(0.9f);
+        Reopen();
+        Assert.Equal((B.Brick, ItemStack.Make(ItemId.IronPick, 1, 17), 3), (Game.world.GetBlock(cell), Game.player.inv.s[0], Game.DayClock.dayCount));
+        Assert.Equal(0.4f, Game.DayClock.time, 0.01f);
+        Assert.True(Game.ExplorationMemory.IsExplored(-9000, 9000));
+    }
+
+    [Theory]
+    [InlineData("{\"x\":12,\"invIds\":[")]
+    [InlineData("{\"x\":\"NaN\"}")]
+    public void ADamagedPlayerFileIsKeptAndCostsNothingElse(string damaged)
+    {
+        var cell = Vec3i.Floor(Game.player.pos).Offset(2, 3, 0);
+        Game.world.SetBlock(cell, B.Brick);
+        string path = Game.PlayerRecord.MetaPath;
+        Game.WorldLifecycle.ReturnToMenu();
+        File.WriteAllText(path, damaged);
+        Reopen();
+        Assert.True(Game.SaveGame());
+        Assert.Equal((damaged, B.Brick), (File.ReadAllText(path + ".bad"), Game.world.GetBlock(cell)));
+        Assert.StartsWith("player.json illisible : ", rig.Home.Logged(LogLevel.Warning).Single());
+    }
+
+    [Fact]
+    public void ASaveReportsAnyStoreThatWasNotWritten()
+    {
+        Directory.CreateDirectory(WorldSlots.InfoPath("test") + ".tmp");
+        Assert.False(Game.SaveGame());
+        Assert.Contains("world.json", Game.WorldLifecycle.SaveFailure);
+    }
+
+    [Fact]
+    public void APlayerWhoDiedInTheEtherReopensAliveAtHome()
+    {
+        Vec3 home = Travel.StartPos;
+        GoToTheEther();
+        Assert.Equal((1, true, true), (Travel.CurrentDimension, Travel.DimDir.EndsWith("ether"), Game.chests.IsHut is not null));
+        Game.player.dead = true;
+        Reopen();
+        Assert.Equal((0, 20f), (Travel.CurrentDimension, Game.player.health));
+        Assert.True(QaSceneTools.Flat2(home, Game.player.pos) < 0.1f);
+    }
+
+    [Fact]
+    public void ABedCountsUnlessItIsSeenToBeGone()
+    {
+        Travel.HasBedSpawn = true;
+        Travel.SpawnPoint = new Vec3(5000.5f, 41f, 0.5f);
+        Assert.Equal(Travel.SpawnPoint, Travel.RespawnPos);
+        Travel.SpawnPoint = Game.player.pos + Vec3.Up * 5f;
+        Assert.Equal(Travel.StartPos, Travel.RespawnPos);
+    }
+
+    [Fact]
+    public void AnOldWorldKeepsItsGeneratorAroundThePlayer()
+    {
+        Game.WorldLifecycle.cur!.gen = 5;
+        Reopen();
+        var slot = WorldSlots.List().Single();
+        Assert.Equal((10, 5, 150), (slot.gen, slot.zones.Single().gen, slot.zones[0].r));
+    }
+
+    [Fact]
+    public void TheRedMoonComesOnTheSeventhNightAndEndsAtDawn()
+    {
+        var clock = Game.DayClock;
+        clock.QaSetClock(6, 0.45f);
+        rig.Step();
+        Assert.Equal((true, false), (clock.hordeWarned, clock.HordeNight));
+        clock.time = 0.9999f;
+        Assert.True(clock.HordeNight);
+        rig.StepSeconds(0.2f);
+        Assert.Equal((7, false, false), (clock.dayCount, clock.hordeWarned, clock.HordeNight));
+    }
+}

@@ -1,0 +1,88 @@
+namespace Tessaroy.Tests;
+
+/// <summary>The real game with no window, in a home of its own, stepped by hand. An exception in any frame fails the test.</summary>
+public sealed class GameRig : IDisposable
+{
+    public const float FrameSeconds = 1f / 30f;
+
+    /// <summary>Starts the program with these switches, in French and with the intro already seen.</summary>
+    public GameRig(params string[] args)
+    {
+        new GameSettings { lang = "fr", introSeen = Game.Version, renderDistance = 4, checkUpdates = false }.Save();
+        Boot(args);
+    }
+
+    public TestHome Home { get; } = new();
+
+    public Game Game => Game.I;
+
+    /// <summary>A program that is playing a new ordinary world.</summary>
+    public static GameRig InNewWorld(int mode = WorldInfo.Survival, int difficulty = 1, int seed = QaWorldStart.Seed)
+    {
+        var rig = new GameRig();
+        rig.Play(WorldSlots.Create("Test", seed, mode, difficulty));
+        return rig;
+    }
+
+    /// <summary>A program in the QA world, where nothing spawns or wanders and the window keys are off.</summary>
+    public static GameRig InQaWorld(params string[] args)
+    {
+        var rig = new GameRig(["--qa-shot", Path.Combine(Path.GetTempPath(), "unused.png"), .. args]);
+        rig.Game.QaOptions.qaHold = float.MaxValue;
+        rig.StepUntil(() => rig.Game.started && rig.Game.world.Idle);
+        return rig;
+    }
+
+    /// <summary>Opens a slot once the splash card is over, and waits until everything around the player is loaded.</summary>
+    public void Play(WorldInfo slot)
+    {
+        StepUntil(() => Game.SplashCard.splashT < 0f);
+        Game.WorldLifecycle.StartWorld(slot);
+        StepUntil(() => Game.started && Game.world.Idle);
+    }
+
+    /// <summary>Quits as closing the window does, then starts again on the same home.</summary>
+    public void Restart(params string[] args)
+    {
+        Loop.RunQuitCallbacks();
+        Boot(args);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Loop.Step(FrameSeconds);
+        if (Home.Logged(LogLevel.Exception).FirstOrDefault() is { } error) Assert.Fail(error);
+    }
+
+    public void StepSeconds(float seconds) => Step(Maths.CeilToInt(seconds / FrameSeconds));
+
+    /// <summary>Steps until the condition holds, and fails the test when it has not within some game seconds.</summary>
+    public void StepUntil(Func<bool> condition, float timeout = 60f, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (double deadline = Clock.Time + timeout; !condition(); Step()) Assert.True(Clock.Time < deadline, $"Timed out waiting for {what}");
+    }
+
+    /// <summary>Presses and releases a key.</summary>
+    public void Tap(Keys key)
+    {
+        InputFeed.Tap(key);
+        Step(2);
+    }
+
+    public void Dispose()
+    {
+        Loop.RunQuitCallbacks();
+        Loop.Reset();
+        CommandLine.Args = [];
+        Loc.Set("fr");
+        Home.Dispose();
+    }
+
+    static void Boot(string[] args)
+    {
+        Loop.Reset();
+        Clock.Manual = true;
+        CommandLine.Args = args;
+        GameStartup.Boot();
+    }
+}

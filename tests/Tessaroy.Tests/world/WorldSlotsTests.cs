@@ -1,0 +1,52 @@
+namespace Tessaroy.Tests;
+
+public sealed class WorldSlotsTests : IDisposable
+{
+    readonly TestHome home = new();
+
+    public void Dispose() => home.Dispose();
+
+    [Fact]
+    public void NamesBecomeDistinctFolders()
+    {
+        string[] names = ["Mon Monde", "Mon Monde", "Château d'eau", "../!", " "];
+        Assert.Equal(["mon-monde", "mon-monde-2", "château-d-eau", "monde", "monde-5"], names.Select(name => WorldSlots.Create(name, 1, 1, 1).id));
+    }
+
+    [Theory]
+    [InlineData("0", 1)]
+    [InlineData("-5", -5)]
+    [InlineData(" 42 ", 42)]
+    [InlineData("abc", 602_801)]
+    public void SeedsAreNumbersOrHashes(string text, int seed) => Assert.Equal(seed, WorldSlots.ParseSeed(text));
+
+    [Fact]
+    public void AnUnreadableSlotHidesNoOther()
+    {
+        foreach (string name in new[] { "a", "b", "c" }) WorldSlots.Create(name, 1, 1, 1);
+        File.WriteAllText(WorldSlots.InfoPath("b"), "{\"seed\":");
+        Assert.Equal(["a", "c"], WorldSlots.List().Select(slot => slot.id).Order());
+        Assert.StartsWith("Liste des mondes illisible : ", home.Logged(LogLevel.Warning).Single());
+    }
+
+    [Theory]
+    [InlineData("1.2.0", "w-1.2.0")]
+    [InlineData("", "w-avant-2.0")]
+    [InlineData("x/../../out", "w-x-..-..-out")]
+    public void BackupsStayInTheirFolder(string version, string backup)
+    {
+        var slot = WorldSlots.Create("w", 1, 1, 1);
+        slot.gameVersion = version;
+        WorldSlots.BackupForUpdate(slot);
+        Assert.True(File.Exists(Path.Combine(WorldSlots.Root, "_sauvegardes", backup, "world.json")));
+    }
+
+    [Fact]
+    public void TheOldestLayoutBecomesASlot()
+    {
+        FileStore.WriteText(Path.Combine(home.Folder, "world", "player.json"), """{"seed":99,"mode":2,"x":1}""");
+        WorldSlots.MigrateLegacy();
+        var slot = WorldSlots.List().Single();
+        Assert.Equal(("monde-1", 99, 2, 1), (slot.id, slot.seed, slot.mode, slot.gen));
+    }
+}
