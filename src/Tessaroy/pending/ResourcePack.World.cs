@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class ResourcePack
-{
-    public partial class Loaded;
-}

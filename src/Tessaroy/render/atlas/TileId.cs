@@ -1,0 +1,52 @@
+namespace Tessaroy;
+
+/// <summary>
+/// The named tiles of the <see cref="TextureAtlas"/>, by tile number. Texture packs refer to tiles by these names and the block and item
+/// tables by these numbers, so neither may change.
+/// </summary>
+public enum TileId
+{
+    GrassTop = 0, GrassSide, Dirt, Stone, Sand, LogSide, LogTop, Leaves, Planks, Cobble, Water, Bedrock, SnowTop, SnowSide, Coal, Brick,
+    Stick = 16, CoalItem, Apple, Flesh, WoodPick, StonePick, WoodSword, StoneSword, WoodAxe, StoneAxe, WoodShovel, StoneShovel,
+    SlimeBall,
+    CactusSide = 29, CactusTop, Ice, Glass, IronOre, GoldOre, DiamondOre, TableTop, TableSide, FurnaceFront, FurnaceSide, FurnaceTop,
+    IronIngot = 41, GoldIngot, Diamond, IronPick, GoldPick, DiamondPick, IronSword, GoldSword, DiamondSword, IronAxe, GoldAxe,
+    DiamondAxe, IronShovel, GoldShovel, DiamondShovel, RawMeat, CookedMeat,
+    Gravel = 58, Leather, TorchSide, ChestTop, ChestSide, BedTop, BedSide, Lava, TorchIcon,
+    LeatherHelmet = 67, LeatherChest, LeatherLegs, LeatherBoots, IronHelmet, IronChest, IronLegs, IronBoots, GoldHelmet, GoldChest,
+    GoldLegs, GoldBoots, DiamondHelmet, DiamondChest, DiamondLegs, DiamondBoots,
+    FarmlandTop = 83, Wheat0, Wheat1, Wheat2, Wheat3, Carrot0, Carrot1, Carrot2, Carrot3, Potato0, Potato1, Potato2, Potato3,
+    Seeds = 96, Wheat, Bread, Carrot, Potato, BakedPotato, RawFish, CookedFish, FishingRod, WoodHoe, StoneHoe, IronHoe, GoldHoe,
+    DiamondHoe,
+    Poppy = 110, Dandelion, Cornflower, Mushroom, TallGrass,
+    Sandstone = 115, EtherStone, EtherGrassTop, EtherGrassSide, EtherLogSide, EtherLogTop, EtherLeaves, EtherOre, EtherBrick, RuneStone,
+    Portal, GlowCrystal,
+    EtherShard = 127, EtherIngot, EtherPick, EtherSword, EtherAxe, EtherShovel, EtherHoe, EtherHelmet, EtherChest, EtherLegs,
+    EtherBoots, EtherHeart,
+    StoneBrick = 139, MossyCobble, SmoothStone, SandstoneCut, DarkPlanks, TerraWhite, TerraRed, TerraBlue, TerraGreen, TerraYellow,
+    TerraBlack, Lamp, Marble, RoofRed, RoofSlate,
+    DoorLower = 154, DoorUpper, Trapdoor, TrapdoorDark, Bucket, WaterBucket, LavaBucket, RailStraight, RailCurve, Saddle, Minecart,
+    Boat,
+    TownHallTop = 166, TownHallSide, HutLumber, HutFarmer, HutMiner, HutBaker, HutGuard, HutTop, Sapling,
+    Bow = 175, Arrow, SpearStone, SpearIron, SpearDiamond, MaceIron, MaceDiamond, Shears, Wool,
+    BladeIron = 184, BladeGold, BladeDiamond, BladeEther, PickHeadIron, PickHeadGold, PickHeadDiamond, PickHeadEther, AxeHeadIron,
+    AxeHeadGold, AxeHeadDiamond, AxeHeadEther, ShovelHeadIron, ShovelHeadGold, ShovelHeadDiamond, ShovelHeadEther, HoeHeadIron,
+    HoeHeadGold, HoeHeadDiamond, HoeHeadEther, MaceHeadIron, MaceHeadDiamond, Handle, Guard, Bowstring,
+    AnvilTop = 209, AnvilSide, Bandage, Vial, HealPotion, Splint,
+    Asphalt = 215, AsphaltLine, Sidewalk, Concrete, ConcreteDirty, CrackedBrick, Plaster, Wallpaper, FloorTile, Rubble, Barricade,
+    RustMetal, Shelf, Counter, PumpSide, PumpTop, CarRed, CarBlue, CarWhite, Canopy, Dumpster, Graffiti, Bloody,
+    MecMShaft = 238, MecMCog, MecMBigCog, MecMGearbox, MecMWheel, MecMWindmill, MecMCrank, MecMMotor, MecMMill, MecMPress, MecMSaw,
+    MecMDrill, MecMBelt, MecMFunnel, MecMChute, MecMDepot, MecMBasin, MecMMixer, MecMPipe, MecMPump, MecMTank, MecMSpout, MecMHarvester,
+    MecIronSheet = 261, MecGoldSheet, MecBrass, MecBrassSheet, MecFlour, MecDough, MecCrushedIron, MecCrushedGold, MecMecAlloy,
+    MecMecWrench, MecBenchTop, MecBenchSide, MecIronNugget, MecGoldNugget, MecCoalDust, MecSteelIngot, MecSteelSheet, MecAlloyCasing,
+    MecBrassCasing, MecPrecisionMech, MecPolishedCrystal, MecVacuumTube,
+    BirchLogSide = 283, BirchLogTop, BirchLeaves, BirchPlanks, BirchSapling, BirchDoorLower, BirchDoorUpper, BirchTrapdoor,
+    SpruceLogSide = 291, SpruceLogTop, SpruceLeaves, SprucePlanks, SpruceSapling, SpruceDoorLower, SpruceDoorUpper, SpruceTrapdoor,
+    AcaciaLogSide = 299, AcaciaLogTop, AcaciaLeaves, AcaciaPlanks, AcaciaSapling, AcaciaDoorLower, AcaciaDoorUpper, AcaciaTrapdoor,
+    DarkDoorLower = 307, DarkDoorUpper, GateOak, GateDark, GateBirch, GateSpruce, GateAcacia, FenceBirch, FenceSpruce, FenceAcacia,
+    Pumpkin = 317, PumpkinTop, JackOLantern, Candle, CandleLit, SpiderWeb, DeadGrassTop, DeadGrassSide, EventPortal, Tombstone, Candy,
+    CrateKey = 328, TavernSide, HutBuilder, HutSmith, HutFisher, HutRancher, HutMerchant, LeverOff, LeverOn,
+    LichHelmet = 337, LichChest, LichLegs, LichBoots, LichScythe, LordHelmet, LordChest, LordLegs, LordBoots, LordBlade, KingHelmet,
+    KingChest, KingLegs, KingBoots, KingAxe, DemonHelmet, DemonChest, DemonLegs, DemonBoots, DemonBlade,
+    OreVein = 357,
+}
