@@ -22,7 +22,13 @@ public sealed class SoundClip
     /// <summary>The shipped WAV file at a path without extension ("Sounds/creak1"); null when it is missing, broken or empty.</summary>
     public static SoundClip? Load(string path)
     {
-        if (Assets.ReadBytes(path + ".wav") is not { } file) return null;
-        return Wav.Decode(path, file) is { Samples.Length: > 0 } clip ? clip : null;
+        try
+        {
+            return Wav.Decode(path, Assets.ReadBytes(path + ".wav")) is { Samples.Length: > 0 } clip ? clip : null;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return null;
+        }
     }
 }

@@ -68,7 +68,6 @@ public sealed class AudioManager(Mixer mixer) : Component
         if (!CommandLine.ServerMode) bank = sharedBank.Value;
     }
 
-    /// <summary>A clip of synthesized samples.</summary>
     public void ApplyVolumes(GameSettings settings)
     {
         music = !settings.musicOff && settings.volMusic > 0;
@@ -77,6 +76,7 @@ public sealed class AudioManager(Mixer mixer) : Component
         (vCreatures, vWeather) = (settings.volCreatures / 100f, settings.volWeather / 100f);
     }
 
+    /// <summary>A clip of synthesized samples.</summary>
     public static SoundClip Clip(string name, float[] data) => new(name, data, SR);
 
     public bool Has(string id) => Variants(id) > 0;

@@ -8,8 +8,8 @@ static class Foley
 {
     static readonly (float hz, float bandwidth, float gain)[] Door =
     [
-        (88, 16, 1), (141, 20, 0.9f), (223, 26, 0.8f), (347, 36, 0.6f), (512, 48, 0.5f), (790, 70, 0.35f), (1260, 120, 0.25f),
-        (2140, 220, 0.15f),
+        (88, 9, 0.8f), (141, 11, 0.9f), (223, 14, 1), (347, 18, 1), (512, 24, 0.9f), (790, 34, 0.8f), (1260, 55, 0.6f),
+        (2140, 110, 0.4f),
     ];
 
     static readonly (float hz, float bandwidth, float gain)[] Hinge =
@@ -19,7 +19,7 @@ static class Foley
         [(1730, 60, 0.7f), (2890, 55, 1), (4310, 80, 0.8f), (5960, 110, 0.5f), (7780, 160, 0.3f)];
 
     /// <summary>A door meeting its frame. A <paramref name="size"/> above 1 is a heavier one.</summary>
-    public static float[] Knock(float size, int seed) => Ring(Strike(0.35f, contact: 0.004f, seed), Door, size);
+    public static float[] Knock(float size, int seed) => Ring(Strike(0.3f, contact: 0.006f, seed), Door, size);
 
     public static float[] Latch(float size, int seed) => Ring(Strike(0.1f, contact: 0.0008f, seed), Bolt, size);
 
@@ -65,7 +65,7 @@ static class Foley
     {
         var noise = new NoiseSource(seed);
         float[] samples = Gap(seconds);
-        for (int i = 0; i < samples.Length; i++) samples[i] = (0.4f + noise.White()) * Exp(-i / (contact * SR));
+        for (int i = 0; i < samples.Length; i++) samples[i] = (0.12f + noise.White()) * Exp(-i / (contact * SR));
         return samples;
     }
 

@@ -43,7 +43,8 @@ static class SoundJob
         Layer((0, 0.6f, Cluck(360, 18)), (0.12f, 0.7f, Cluck(410, 19)), (0.25f, 1, Squawk(0.3f, [520, 850, 800, 600], 20))));
 
     static float[] Cluck(float hz, int seed) =>
-        new Throat(0.085f, [hz * 0.85f, hz * 1.15f, hz, hz * 0.7f], [0.1f, 0.7f, 0.4f, 0], Bark) { Smallness = 1.6f, Rasp = 0.3f }.Render(seed);
+        new Throat(0.085f, [hz * 0.85f, hz * 1.15f, hz, hz * 0.7f], [0.1f, 0.7f, 0.4f, 0], Bark) { Smallness = 1.6f, Rasp = 0.3f }
+            .Render(seed);
 
     static float[] Squawk(float seconds, float[] pitch, int seed) =>
         new Throat(seconds, pitch, [0.3f, 1, 1, 0.5f], Moan) { Smallness = 1.7f, Rasp = 0.35f, Breath = 0.25f }.Render(seed);

@@ -3,7 +3,7 @@ using static Tessaroy.Engine.Maths;
 
 namespace Tessaroy;
 
-/// <summary>The instruments of the ambient beds and of the intro. The noisy ones draw from the piece's generator as they are placed.</summary>
+/// <summary>The instruments of the beds and the intro. The noisy ones draw from the piece's generator as they are placed.</summary>
 public sealed class Ensemble(Track track, NoiseSource rng, Ensemble.Timbre timbre)
 {
     /// <summary>What sets one piece's instruments apart from another's. Times are in seconds.</summary>

@@ -17,7 +17,7 @@ public sealed class HorrorVoices(Track bus)
         return (e - 1) / (e + 1);
     }
 
-    /// <summary>A worn music box. Its wow and flutter run on film time; <paramref name="bend"/> is the fraction the pitch droops by.</summary>
+    /// <summary>A worn music box. Its wow and flutter run on film time; its pitch droops by the fraction <paramref name="bend"/>.</summary>
     public void MusicBox(float note, float start, float amp, float bend = 0)
     {
         float hz = Hz(note);
