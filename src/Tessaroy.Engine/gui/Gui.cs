@@ -112,6 +112,15 @@ public static class Gui
         if (Repainting) Canvas.Quad(r, Texture.White, GuiCanvas.WholeTexture, color * Tint);
     }
 
+    /// <summary>Draws a border along the inside of a rectangle's edges.</summary>
+    public static void Outline(Rect r, float width, Color color)
+    {
+        Fill(r with { height = width }, color);
+        Fill(r with { y = r.yMax - width, height = width }, color);
+        Fill(new Rect(r.x, r.y + width, width, r.height - 2f * width), color);
+        Fill(new Rect(r.xMax - width, r.y + width, width, r.height - 2f * width), color);
+    }
+
     /// <summary>Stretches a texture over a rectangle.</summary>
     public static void Image(Rect r, Texture? texture) => Image(r, texture, GuiCanvas.WholeTexture, Color.White);
 

@@ -99,6 +99,7 @@ public sealed partial class Game : Component
     public LoginMemory LoginMemory => field ??= new(this);
     public ServerRunner ServerRunner => field ??= new(this);
     public UpdateInstaller UpdateInstaller => field ??= new(this);
+    public FeedLedger FeedLedger => field ??= new(this);
 
     // ui
     public GuiRoot GuiRoot => field ??= new(this);
@@ -124,6 +125,8 @@ public sealed partial class Game : Component
     public PlayerBoardView PlayerBoardView => field ??= new(this);
     public AdminPanel AdminPanel => field ??= new(this);
     public GmBadge GmBadge => field ??= new(this);
+    public ClaimTag ClaimTag => field ??= new(this);
+    public RepairWindow RepairWindow => field ??= new(this);
     public FilmDirector FilmDirector => field ??= new(this);
     public TrailerFilm TrailerFilm => field ??= new(this);
     public VrGui VrGui => field ??= new(this);
@@ -139,6 +142,7 @@ public sealed partial class Game : Component
 
     // dungeon
     public DungeonRun DungeonRun => field ??= new(this);
+    public DungeonHud DungeonHud => field ??= new(this);
     public AltarCamp AltarCamp => field ??= new(this);
 
     // studio

@@ -112,7 +112,6 @@ public sealed class GameStartup(Game game)
         game.sky = new Node("Sky").Add<SkyManager>();
         game.sky.Init(game.cam, packLoaded);
         game.GraphicsRig.InitGraphics();
-        game.HotbarView.MakeHudTextures();
     }
 
     /// <summary>Stores that are never saved, so that the fields are usable before a world opens.</summary>

@@ -66,6 +66,7 @@ public sealed class PlayKeys(Game game)
     /// <summary>Closes the topmost open thing, or else steps back towards the game or into the pause menu.</summary>
     void Escape()
     {
+        Panels.SpendEscape();
         if (game.AdminPanel.adminOpen) game.AdminPanel.CloseAdmin();
         else if (game.colonies.Placing) game.colonies.CancelPlacing();
         else if (game.ChatBox.chatOpen) game.ChatBox.CloseChat();

@@ -238,6 +238,8 @@ public sealed class WorldLifecycle(Game game)
         Weather.Reset();
         game.WorldMap.ForgetMapCache();
         (game.WorldMap.mapOpen, game.WorldMap.mapDirty) = (false, true);
+        game.OrbGauge.Reset();
+        game.FeedLedger.Clear();
         game.DeathScreen.deathT = game.FrameDriver.autosave = game.FrameDriver.playTimer = 0f;
     }
 

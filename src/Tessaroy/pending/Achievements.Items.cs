@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class Achievements
-{
-    public void OnCraft(ItemId id) { }
-}

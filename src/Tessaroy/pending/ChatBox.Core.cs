@@ -1,8 +1,0 @@
-namespace Tessaroy;
-
-public partial class ChatBox
-{
-    public bool chatOpen;
-    public void CloseChat() { }
-    public void NetPlayKeys() { }
-}

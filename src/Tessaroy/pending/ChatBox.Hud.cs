@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class ChatBox
+{
+    public void NetPlayKeys() { }
+}

@@ -1,0 +1,8 @@
+namespace Tessaroy;
+
+public partial class Colony
+{
+    public static readonly string[] JobNames = [];
+    public bool raidOn;
+    public int RaidersLeft => 0;
+}

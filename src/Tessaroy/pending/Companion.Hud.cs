@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class Companion
+{
+    public string name = "";
+    public bool prisoner;
+}

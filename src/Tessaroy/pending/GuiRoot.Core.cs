@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class GuiRoot
-{
-    public void DrawGui() { }
-}

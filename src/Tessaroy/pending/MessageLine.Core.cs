@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class MessageLine
-{
-    public void Say(string who, string text) { }
-}

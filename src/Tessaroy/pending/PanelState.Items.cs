@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class PanelState
-{
-    public bool UiOpen => invOpen;
-}

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class ScreenOpeners
+{
+    public bool chestOpened;
+    public Vec3i chestPos;
+}

@@ -1,0 +1,111 @@
+namespace Tessaroy;
+
+/// <summary>Which menu page and which windows are open, and what that means for play input and the mouse pointer.</summary>
+public sealed class PanelState(Game game)
+{
+    /// <summary>The page that <see cref="Back"/> returns to.</summary>
+    public Page backScreen = Page.Main;
+
+    /// <summary>An item screen is open.</summary>
+    public bool invOpen;
+
+    public bool colonyOpen;
+
+    int escapeSpentFrame = -1;
+
+    /// <summary>The menu page shown. It keeps its value while a world runs.</summary>
+    public Page screen
+    {
+        get;
+        set
+        {
+            if (field == Page.Skin && value != Page.Skin) game.SkinPage.SkinStageClose();
+            field = value;
+        }
+    } = Page.Main;
+
+    /// <summary>Something is up that suspends play input.</summary>
+    public bool UiOpen => game.FilmDirector.filmOn || PanelOpen || game.player is { dead: true };
+
+    public bool SplashOn => game.SplashCard.splashT >= 0f;
+
+    /// <summary>This frame's press of Escape has had its effect already.</summary>
+    public bool EscapeSpent => escapeSpentFrame == Clock.Frame;
+
+    bool PanelOpen =>
+        game.paused || invOpen || colonyOpen || game.ChatBox.chatOpen || game.AdminPanel.adminOpen || game.WorldMap.mapOpen
+        || game.CompanionPanel.companionOpen || game.AnvilRepair.repairOpen || game.AltarCamp.altarOpen
+        || game.TransmoPage.transmoOpen || game.CrateWindow.crateOpen || game.DayClock.sleeping;
+
+    /// <summary>Keeps a press of Escape that the frame step has acted on from acting again in the GUI pass.</summary>
+    public void SpendEscape() => escapeSpentFrame = Clock.Frame;
+
+    /// <summary>Locks the pointer for first-person play and frees it for everything else.</summary>
+    public void UpdateCursor()
+    {
+        bool playing = game.started && !game.WorldLifecycle.loadingWorld;
+        bool pointing = TouchCtl.On || Dungeons.On || PanelOpen || game.player is { TopView: true } or { dead: true };
+        Input.PointerLocked = playing && !pointing;
+        Input.PointerHidden = false;
+    }
+
+    /// <summary>Pausing also saves the game.</summary>
+    public void SetPaused(bool p)
+    {
+        game.paused = p;
+        if (p) CloseInventory();
+        if (p || screen == Page.Skin) screen = Page.Pause;
+        UpdateCursor();
+        if (p) game.SaveGame();
+    }
+
+    /// <summary>Shows a page, remembering the main, pause or server page that it was opened from.</summary>
+    public void Open(Page s)
+    {
+        if (s == Page.Create) ResetNewWorldForm();
+        else if (s == Page.Worlds) ReloadWorldList();
+        if (screen is Page.Main or Page.Pause or Page.Servers) backScreen = screen;
+        screen = s;
+    }
+
+    public void Back()
+    {
+        if (screen == Page.Servers) backScreen = Page.Main;
+        else if (screen == Page.Studio) game.ModelStudio.CloseStudio();
+        screen = backScreen;
+    }
+
+    public void CloseInventory()
+    {
+        if (!invOpen) return;
+        if (NetManager.IsClient) game.net.ClientCloseContainer();
+        ScreenOpeners openers = game.ScreenOpeners;
+        if (openers.chestOpened)
+        {
+            game.audio.Play("chestclose", openers.chestPos + Vec3.One * 0.5f, 0.8f, 1f);
+            openers.chestOpened = false;
+        }
+        game.invUI.Close();
+        invOpen = false;
+        UpdateCursor();
+    }
+
+    public void QuitGame()
+    {
+        game.SaveGame();
+        Loop.Quit();
+    }
+
+    void ResetNewWorldForm()
+    {
+        WorldPages pages = game.WorldPages;
+        pages.newName = Loc.T("Monde ") + (WorldSlots.List().Count + 1);
+        (pages.newSeed, pages.newMode, pages.newDiff) = ("", 1, 1);
+    }
+
+    void ReloadWorldList()
+    {
+        WorldPages pages = game.WorldPages;
+        (pages.worldList, pages.pendingDelete, pages.worldScroll) = (WorldSlots.List(), null, Vec2.Zero);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Text.Json;
+
+namespace Tessaroy;
+
+/// <summary>The achievements of the running world, with its count of placed blocks and its defeated bosses.</summary>
+public sealed class Achievements
+{
+    const float CheckInterval = 0.5f;
+    const int BlocksForBuilder = 100;
+    const float DeepBelow = 15f, VillageRadius = 36f, DungeonRadius = 16f;
+    const float NightBelow = 0.4f, MorningAbove = 0.7f;
+
+    /// <summary>The achievements that are rewarded, each with its number of crate keys.</summary>
+    static readonly Dictionary<string, int> KeyAchievements = new()
+    {
+        ["boss"] = 2,
+        ["etherlord"] = 2,
+        ["convent"] = 2,
+        ["crypt"] = 2,
+        ["dungeon"] = 1,
+        ["ether"] = 1,
+        ["lich"] = 2,
+    };
+
+    /// <summary>What carrying an item unlocks.</summary>
+    static readonly (ItemId Item, string Id)[] ForCarrying =
+    [
+        (ItemId.Log, "log"), (ItemId.LogBirch, "log"), (ItemId.LogSpruce, "log"), (ItemId.LogAcacia, "log"), (ItemId.IronIngot, "iron"),
+        (ItemId.Diamond, "diamond"), (ItemId.Table, "table"), (ItemId.Furnace, "furnace"), (ItemId.EtherIngot, "etherite"),
+    ];
+
+    public readonly HashSet<string> unlocked = [];
+
+    /// <summary>The structure ids of defeated bosses and guardians, kept here for the creatures.</summary>
+    public readonly HashSet<int> bossesDefeated = [];
+
+    /// <summary>Blocks placed by the local player in this world.</summary>
+    public int placed;
+
+    readonly Game game;
+    readonly string path;
+    readonly AchievementToast toast;
+    float tickT;
+    bool wasNight;
+
+    public Achievements(Game g, string dir)
+    {
+        game = g;
+        path = Path.Combine(dir, "progress.json");
+        toast = new(g);
+        Load();
+    }
+
+    public static Achievement[] All => Achievement.Table;
+
+    public int Count => unlocked.Count;
+
+    public bool Has(string id) => unlocked.Contains(id);
+
+    /// <summary>Safe to call again and again. Unknown ids are ignored.</summary>
+    public void Unlock(string id)
+    {
+        if (Has(id) || Find(id) is not { } row) return;
+        unlocked.Add(id);
+        toast.Enqueue(row);
+        Persist();
+        KeyReward(id);
+    }
+
+    /// <summary>Returns whether the file was written.</summary>
+    public bool Persist() => JsonFile.Save(path, new Save { unlocked = [.. unlocked], placed = placed, bosses = [.. bossesDefeated] });
+
+    public void OnKill(MobKind k)
+    {
+        if (k == MobKind.Zombie) Unlock("zombie");
+        else if (k == MobKind.Boss) Unlock("boss");
+        else if (k is MobKind.Cow or MobKind.Pig or MobKind.Chicken or (>= MobKind.Sheep and <= MobKind.Camel)) Unlock("hunter");
+    }
+
+    public void OnCraft(ItemId id)
+    {
+        if (id == ItemId.Table) Unlock("table");
+        else if (id == ItemId.Bread) Unlock("bread");
+        else if (id == ItemId.Furnace) Unlock("furnace");
+        if (Items.Info(id)?.tool == ToolKind.Pick) Unlock("pickaxe");
+    }
+
+    public void OnPlace(B b)
+    {
+        if (b == B.Torch) Unlock("torch");
+        if (++placed >= BlocksForBuilder) Unlock("builder");
+    }
+
+    public void OnBreak(B b, ItemInfo? tool)
+    {
+        if (Blocks.IsLog(b) && b != B.EtherLog) Unlock("log");
+        if (Blocks.IsRipe(b)) Unlock("harvest");
+        if (b is B.Stone or B.Cobble && tool?.tool == ToolKind.Pick) Unlock("stone");
+    }
+
+    public void OnEat(ItemId id)
+    {
+        if (id == ItemId.CookedMeat) Unlock("cooked");
+    }
+
+    /// <summary>Looks at the player's situation twice a second.</summary>
+    public void Tick(float dt)
+    {
+        tickT -= dt;
+        if (tickT > 0f) return;
+        tickT = CheckInterval;
+        if (game.player is not { dead: false } player) return;
+
+        foreach ((ItemId item, string id) in ForCarrying)
+        {
+            if (player.inv.Count(item) > 0) Unlock(id);
+        }
+        bool inEther = game.DimensionTravel.InEther;
+        if (!inEther && player.pos.y < DeepBelow) Unlock("deep");
+        if (game.DimensionTravel.InEtherZone) Unlock("ether");
+        if (Array.Exists(player.inv.armor, static piece => !piece.Empty)) Unlock("armor");
+        if (!inEther) CheckPlaces(player.pos);
+        CheckNight(game.AtmosphereDriver.Daylight);
+    }
+
+    /// <summary>Draws the toasts of new achievements, one after another.</summary>
+    public void DrawToast(float sw, Texture atlas, in Style title, in Style small) => toast.Draw(sw, atlas, title, small);
+
+    static Achievement? Find(string id) => Array.Find(All, row => row.id == id);
+
+    void Load()
+    {
+        if (JsonFile.Load<Dictionary<string, JsonElement>>(path) is not { } file) return;
+        unlocked.UnionWith(JsonFile.LoadEntries<string>(path, nameof(Save.unlocked)));
+        bossesDefeated.UnionWith(JsonFile.LoadEntries<int>(path, nameof(Save.bosses)));
+        if (!file.TryGetValue(nameof(Save.placed), out JsonElement count)) return;
+        if (count.ValueKind != JsonValueKind.Number || !count.TryGetInt32(out placed)) JsonFile.ReportDamaged(path, "« placed » invalide");
+    }
+
+    void KeyReward(string id)
+    {
+        if (!KeyAchievements.TryGetValue(id, out int keys) || game.player is not { } player || game.Qa) return;
+        int leftOver = player.inv.Add(ItemId.CrateKey, keys);
+        if (leftOver > 0) game.drops.Spawn(ItemStack.Make(ItemId.CrateKey, leftOver), player.pos + Vec3.Up * 1.2f, Vec3.Up * 2f, 0.5f);
+        game.Say("Succès", keys == 1
+            ? "Récompense : 1 clé de coffre (à ouvrir au hub)."
+            : Loc.F("Récompense : {0} clés de coffre (à ouvrir au hub).", keys));
+    }
+
+    void CheckPlaces(Vec3 at)
+    {
+        if (!Has("village") && VillageGen.Near(at.x, at.z, VillageRadius).Count > 0) Unlock("village");
+        if (Has("dungeon")) return;
+        foreach (var dungeon in DungeonGen.Near(at.x, at.z, DungeonRadius))
+        {
+            bool within = MathF.Abs(at.x - dungeon.cx) <= dungeon.half + 1 && MathF.Abs(at.z - dungeon.cz) <= dungeon.half + 1;
+            if (within && at.y > dungeon.floorY - 1 && at.y < dungeon.floorY + dungeon.height + 2) Unlock("dungeon");
+        }
+    }
+
+    void CheckNight(float daylight)
+    {
+        if (wasNight && daylight > MorningAbove) Unlock("night");
+        if (daylight < NightBelow) wasNight = true;
+        else if (daylight > MorningAbove) wasNight = false;
+    }
+
+    /// <summary>The record stored as "progress.json".</summary>
+    public sealed class Save
+    {
+        public List<string> unlocked = [];
+        public int placed;
+        public List<int> bosses = [];
+    }
+}

@@ -1,0 +1,38 @@
+namespace Tessaroy;
+
+/// <summary>What a dead player sees, and the way back to life.</summary>
+public sealed class DeathScreen(Game game)
+{
+    /// <summary>The buttons wait this long, so that the clicks of the last fight do not land on them.</summary>
+    const float ButtonDelay = 0.8f;
+
+    /// <summary>Seconds since the player died.</summary>
+    public float deathT;
+
+    public void DrawDeath(float sw, float sh)
+    {
+        float top = sh * 0.28f;
+        Gui.Fill(new Rect(0, 0, sw, sh), new Color(0.45f, 0f, 0f, Maths.Clamp01(deathT * 1.5f) * 0.6f));
+        Ui.Shadowed(new Rect(0, top, sw, 80), "Vous êtes mort", Ui.big);
+        if (deathT <= ButtonDelay) return;
+
+        // The pause page lies over these buttons, and is drawn after them.
+        var button = new Rect((sw - 340) / 2, top + 110, 340, 50);
+        if (Ui.Button(button, "Réapparaître", !game.paused)) Respawn();
+        if (Ui.Button(button.Moved(0, 62), "Menu principal", !game.paused)) game.WorldLifecycle.ReturnToMenu();
+    }
+
+    public void Respawn()
+    {
+        DimensionTravel travel = game.DimensionTravel;
+        bool diedAbroad = travel.CurrentDimension != 0;
+        game.player.Respawn();
+        if (diedAbroad)
+        {
+            travel.TravelTo(0, travel.RespawnPos, "Monde normal", "Vous réapparaissez dans le monde normal.");
+            return;
+        }
+        if (!NetManager.IsHost && !NetManager.IsClient) game.mobs.ClearAfterDeath();
+        game.PanelState.UpdateCursor();
+    }
+}

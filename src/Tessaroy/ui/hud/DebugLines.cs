@@ -1,0 +1,57 @@
+namespace Tessaroy;
+
+/// <summary>The F3 lines: version, frame rate, position, and the way to the nearest places.</summary>
+public sealed class DebugLines(Game game)
+{
+    const double RefreshSeconds = 0.1;
+    const int SearchedRegions = 3;
+
+    // Counter-clockwise from +x; north is +z.
+    static readonly string[] FrenchCompass = ["E", "NE", "N", "NO", "O", "SO", "S", "SE"];
+    static readonly string[] EnglishCompass = ["E", "NE", "N", "NW", "W", "SW", "S", "SE"];
+
+    string text = "";
+    double refreshAt;
+
+    public void Draw(float y)
+    {
+        if (Clock.UnscaledTime >= refreshAt) (text, refreshAt) = (Build(), Clock.UnscaledTime + RefreshSeconds);
+        Ui.ShadowedRaw(new Rect(16, y, 900, 100), text, Ui.small, Ui.small.TextColor);
+    }
+
+    public string Build()
+    {
+        Vec3 at = game.player.pos;
+        string mode = Loc.T(game.survival ? "Survie" : "Créatif");
+        return $"Tessaroy {Game.Version}   {game.FrameDriver.fps:0} FPS   {mode}{Loc.T("   Graine ")}{game.WorldLifecycle.currentSeed}"
+            + $"\nXYZ {at.x:0.0} / {at.y:0.0} / {at.z:0.0}"
+            + $"\nChunks {game.world.ChunkCount}{Loc.T("   Monstres ")}{game.mobs.mobs.Count}{Loc.T("   Heure ")}{game.DayClock.time * 24:0.0}"
+            + $"\n{Perf.Hud()}{NearestPlaces(at)}";
+    }
+
+    /// <summary>A line break, then the distance and the compass direction to a place; empty when there is none.</summary>
+    public static string NearestInfo(string what, Vec3? target, Vec3 from)
+    {
+        if (target is not { } to) return "";
+        var way = new Vec2(to.x - from.x, to.z - from.z);
+        int sector = Maths.RoundToInt(MathF.Atan2(way.y, way.x) / (MathF.PI / 4f)) & 7;
+        return "\n" + Loc.F("{0} le plus proche : {1} blocs, direction {2}  (x {3}, z {4})", Loc.T(what), Maths.RoundToInt(way.Length),
+            (Loc.En ? EnglishCompass : FrenchCompass)[sector], Maths.RoundToInt(to.x), Maths.RoundToInt(to.z));
+    }
+
+    string NearestPlaces(Vec3 at)
+    {
+        DimensionTravel travel = game.DimensionTravel;
+        if (travel.InEther || travel.InEtherZone)
+        {
+            Vec3 offset = travel.InEther ? Vec3.Zero : EtherZone.Offset;
+            var citadel = EtherGen.Nearest(at.x - offset.x, at.z - offset.z, SearchedRegions);
+            Vec3? place = citadel is null ? null : offset + new Vec3(citadel.cx, citadel.floorY, citadel.cz);
+            return Loc.T("\nDimension : l'Éther") + NearestInfo("Citadelle", place, at);
+        }
+
+        var dungeon = DungeonGen.Nearest(at.x, at.z, SearchedRegions);
+        return NearestInfo("Village", VillageGen.Nearest(at.x, at.z, SearchedRegions)?.Center, at)
+            + NearestInfo("Donjon", dungeon is null ? null : new Vec3(dungeon.cx, dungeon.floorY, dungeon.cz), at);
+    }
+}

@@ -1,0 +1,34 @@
+namespace Tessaroy;
+
+/// <summary>The reminder of the controls across the top of the screen when play begins.</summary>
+public sealed class HelpPanel
+{
+    static readonly string[] SurvivalLines =
+    [
+        "ZQSD / WASD : bouger     Espace : sauter     Maj : courir     Clic maintenu : miner     Clic gauche : attaquer     Clic droit : poser / manger / utiliser\n",
+        "E : inventaire et fabrication     Molette / 1-9 : objet en main     G : jeter     M : carte     F3 : infos     F1 : masquer l'aide     Échap : menu (wiki, succès, options)\n",
+        "Conseil : récoltez du bois, fabriquez planches et établi (E), posez l'établi à côté de vous pour fabriquer les outils. Posez des torches la nuit. Bonne chance !",
+    ];
+
+    static readonly string[] CreativeLines =
+    [
+        "ZQSD / WASD : bouger     Espace : sauter (2x = voler)     Maj : courir     Ctrl : descendre en vol\n",
+        "Clic gauche : casser     Clic droit : poser / utiliser     Molette / 1-9 : choisir     B : changer le bloc de l'emplacement     Clic molette : copier le bloc visé     F : voler     F3 : infos     Échap : menu",
+    ];
+
+    static readonly string[] VrLines =
+    [
+        "Joystick gauche : marcher (clic : courir)     Joystick droit : tourner, changer d'objet (haut / bas), recentrer (clic)     A : sauter     B : descendre\n",
+        "Gâchette droite : casser, frapper     Poignée droite : poser, manger, utiliser     Y : inventaire     X : carte     bouton Menu (main gauche) : pause\n",
+        "Dans les menus : visez avec la main droite, la gâchette clique, B revient en arrière.",
+    ];
+
+    readonly CachedText<string[]> text = new(static lines => string.Concat(lines.Select(Loc.T)));
+
+    public void Draw(float sw, bool survival)
+    {
+        string[] lines = Vr.On ? VrLines : survival ? SurvivalLines : CreativeLines;
+        Ui.Box(new Rect(10, 8, sw - 20, 76), Ui.bubble);
+        Ui.ShadowedRaw(new Rect(24, 14, sw - 48, 84), text.For(lines), Ui.small, Ui.small.TextColor);
+    }
+}
