@@ -57,7 +57,8 @@ public sealed class WorldLifecycle(Game game)
         var meta = noSave ? null : game.PlayerRecord.LoadMeta();
         Travel.SetDimension(meta?.dim ?? (game.Qa && game.QaOptions.qaEther ? DimensionTravel.Ether : DimensionTravel.Overworld));
         if (!noSave) UpgradeGenerator(info, meta);
-        (WorldGen.Gen, WorldGen.zones) = (info.gen, info.zones);
+        WorldGen.Gen = info.gen;
+        WorldGen.SetZones(info.zones);
         game.world.SwitchTo(info.seed, Travel.DimDir, !isQa);
         game.HubPlay.LoadHub(Travel.DimDir, mp, Travel.CurrentDimension);
         game.world.viewer = game.player.Node;

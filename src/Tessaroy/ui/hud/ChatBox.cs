@@ -83,7 +83,7 @@ public sealed partial class ChatBox(Game game)
         Style style = Ui.small with { Align = Align.Right };
         string session = header.For((game.net.PlayerCount, NetManager.IsClient ? game.net.hostName : null));
         Ui.ShadowedRaw(new Rect(0, 8, sw - 14, 24), session, style, new(0.7f, 0.95f, 0.7f));
-        if (Events.active.Count > 0 && Events.Find(Events.active[0]) is { } running)
+        if (Events.Active.Count > 0 && Events.Find(Events.Active[0]) is { } running)
         {
             Ui.ShadowedRaw(new Rect(0, 30, sw - 14, 24), eventLine.For(running.name), style, new(1f, 0.6f, 0.15f));
         }

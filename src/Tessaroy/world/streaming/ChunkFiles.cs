@@ -3,7 +3,19 @@ namespace Tessaroy;
 /// <summary>A world's terrain on disk: one file per edited chunk, and what the generator needs to make the others again.</summary>
 sealed class ChunkFiles(VoxelWorld world)
 {
-    public string ChunkPath(Chunk c) => Path.Combine(world.saveDir, "chunks", $"{c.cx}_{c.cz}.bin");
+    public string ChunkPath(Chunk c) => ChunkPath(world.saveDir, c.cx, c.cz);
+
+    static string ChunkPath(string saveDir, int cx, int cz) => Path.Combine(saveDir, "chunks", $"{cx}_{cz}.bin");
+
+    /// <summary>The chunks under some columns that have a file in a world folder, which only edited chunks do.</summary>
+    public static IEnumerable<ChunkPos> SavedUnder(string? saveDir, Area columns)
+    {
+        if (string.IsNullOrEmpty(saveDir)) yield break;
+        foreach (var (cx, cz) in columns.Chunks)
+        {
+            if (File.Exists(ChunkPath(saveDir, cx, cz))) yield return new ChunkPos(cx, cz);
+        }
+    }
 
     public void LoadOrGenerate(Chunk c)
     {

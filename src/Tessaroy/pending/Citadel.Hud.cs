@@ -1,8 +1,0 @@
-namespace Tessaroy;
-
-public partial class Citadel
-{
-    public int cx;
-    public int cz;
-    public int floorY;
-}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class ClaimStore
+{
+    public readonly List<Claim> list = [];
+}

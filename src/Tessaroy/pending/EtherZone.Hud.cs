@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class EtherZone
-{
-    public static Vec3 Offset => default;
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class Events
-{
-    public static bool IsActive(string id) => false;
-}

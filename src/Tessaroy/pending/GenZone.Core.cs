@@ -1,9 +1,0 @@
-namespace Tessaroy;
-
-public partial class GenZone
-{
-    public int x;
-    public int z;
-    public int r;
-    public int gen;
-}

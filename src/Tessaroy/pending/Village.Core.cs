@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class Village
-{
-    public Vec3 Center => default;
-}

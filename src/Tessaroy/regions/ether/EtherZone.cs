@@ -1,0 +1,38 @@
+namespace Tessaroy;
+
+/// <summary>In multiplayer there is no second dimension: the ether is laid into a far region of the normal world.</summary>
+public static class EtherZone
+{
+    /// <summary>The world position of the ether's origin.</summary>
+    public const int OX = 28160, OZ = 28160;
+
+    /// <summary>Half the side of the square of islands, and the width of the void around it.</summary>
+    public const int R = 1024, Margin = 96;
+
+    /// <summary>The zone exists only while this is set, which it is while hosting or joined.</summary>
+    public static bool On { get; set; }
+
+    /// <summary>Add to an ether-local position to get the world position.</summary>
+    public static Vec3 Offset => new(OX, 0, OZ);
+
+    public static Vec3 Arrival => EtherGen.ArrivalPos + Offset;
+
+    public static bool InZone(float x, float z) => On && Within(x, z, R + Margin);
+
+    public static bool InZone(Vec3 p) => InZone(p.x, p.z);
+
+    public static bool ChunkIn(int cx, int cz) => InZone(Middle(cx), Middle(cz));
+
+    /// <summary>Fills the block array of a world chunk of the zone and returns its top layer.</summary>
+    public static int Generate(ushort[] d, int cx, int cz)
+    {
+        Array.Clear(d);
+        return Within(Middle(cx), Middle(cz), R) ? EtherGen.Generate(d, cx - OX / Chunk.Size, cz - OZ / Chunk.Size) : 0;
+    }
+
+    public static bool IsChestAt(int x, int y, int z) => InZone(x, z) && EtherGen.IsChestAt(x - OX, y, z - OZ);
+
+    static int Middle(int chunk) => chunk * Chunk.Size + Chunk.Size / 2;
+
+    static bool Within(float x, float z, int reach) => MathF.Abs(x - OX) < reach && MathF.Abs(z - OZ) < reach;
+}
