@@ -249,10 +249,8 @@ internal sealed class ItemDefinitions(ItemTable table)
 
     ItemInfo Block(ItemId id, B b, string name)
     {
-        // Grass and snow are recognised by their top, everything else by its side.
-        int face = b is B.Grass or B.Snow ? 0 : 1;
         table.Map(id, b);
-        return table.Register(id, new ItemInfo { rawName = name, isBlock = true, block = b, tile = Blocks.Tile(b, face) });
+        return table.Register(id, new ItemInfo { rawName = name, isBlock = true, block = b, tile = Items.FaceTile(b) });
     }
 
     ItemInfo Mat(ItemId id, string name, int tile, int food = 0, int maxStack = 64) =>

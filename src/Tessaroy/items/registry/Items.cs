@@ -125,6 +125,9 @@ public static class Items
     /// <inheritdoc cref="Wear.Migrate"/>
     public static int MigrateDur(ItemId id, int dur) => Wear.Migrate(id, dur);
 
+    /// <summary>The tile by which a block is recognised: the top of grass and snow, the side of everything else.</summary>
+    internal static int FaceTile(B b) => Blocks.Tile(b, b is B.Grass or B.Snow ? 0 : 1);
+
     /// <summary>The id that many places after the first of a run.</summary>
     internal static ItemId Nth(ItemId first, int offset) => (ItemId)((int)first + offset);
 

@@ -1,0 +1,158 @@
+namespace Tessaroy;
+
+/// <summary>The item screens: inventory with crafting, chest, furnace, trade and the creative catalogue. One page is open at a time.</summary>
+public sealed class InventoryUI
+{
+    public enum Mode { Inventory, Chest, Trade, Furnace, Creative }
+
+    const float CursorStackSize = 44f;
+
+    /// <summary>When 0 or more, the pointer is taken to rest on this inventory slot; for screenshots.</summary>
+    public int qaHoverSlot = -1;
+
+    readonly Game game;
+    readonly ItemDesk desk;
+    readonly ItemTooltip tooltip = new();
+    readonly ChestPage chestPage;
+    readonly FurnacePage furnacePage;
+    readonly TradePage tradePage;
+
+    public InventoryUI(Game game)
+    {
+        this.game = game;
+        desk = new ItemDesk(game);
+        InventoryPage = new InventoryPage(desk);
+        CreativePage = new CreativePage(desk);
+        chestPage = new ChestPage(desk);
+        furnacePage = new FurnacePage(desk);
+        tradePage = new TradePage(desk);
+    }
+
+    public Mode mode { get; private set; }
+
+    /// <summary>The slots, furnace or offers on show; null after closing.</summary>
+    public ItemStack[]? chest => chestPage.Slots;
+    public Furnace? furn => furnacePage.Furnace;
+    public List<Trade>? trades => tradePage.Offers;
+
+    /// <summary>A search field has the keyboard, so the game's shortcuts must stay quiet.</summary>
+    public bool TextFocus => desk.TextFocus;
+
+    internal InventoryPage InventoryPage { get; }
+    internal CreativePage CreativePage { get; }
+
+    internal ItemPage Page => mode switch
+    {
+        Mode.Chest => chestPage,
+        Mode.Trade => tradePage,
+        Mode.Furnace => furnacePage,
+        Mode.Creative => CreativePage,
+        _ => InventoryPage,
+    };
+
+    public static float UiScale() => Ui.Scale();
+
+    /// <inheritdoc cref="ItemIcons.DrawStack"/>
+    public static void DrawStack(Rect r, ItemStack st, Texture? atlas, Style? countStyle = null, bool showCount = true, float alpha = 1f) =>
+        ItemIcons.DrawStack(r, st, atlas, showCount ? countStyle : null, alpha);
+
+    /// <inheritdoc cref="ItemIcons.DrawBlock"/>
+    public static void DrawBlockIcon(Rect r, B block, Texture? atlas, float alpha = 1f) => ItemIcons.DrawBlock(r, block, atlas, alpha);
+
+    public void OpenInventory()
+    {
+        Show(Mode.Inventory);
+        InventoryPage.Crafting.Recipes.Scroll = 0;
+    }
+
+    public void OpenChest(ItemStack[] slots)
+    {
+        Show(Mode.Chest);
+        chestPage.Open(slots);
+    }
+
+    public void OpenFurnace(Furnace furnace)
+    {
+        Show(Mode.Furnace);
+        furnacePage.Open(furnace);
+    }
+
+    public void OpenTrade(List<Trade> offers, string who, string line)
+    {
+        Show(Mode.Trade);
+        tradePage.Open(offers, who, line);
+    }
+
+    public void OpenCreative()
+    {
+        Show(Mode.Creative);
+        CreativePage.Scroll = 0;
+    }
+
+    /// <summary>Puts the carried stack away, or drops it when there is no room. The crafting queue only pauses.</summary>
+    public void Close()
+    {
+        var carried = desk.Inv.cursor;
+        desk.Inv.cursor = default;
+        if (!carried.Empty) desk.Give(carried);
+        Leave();
+    }
+
+    /// <summary>The open page's input, once a frame.</summary>
+    public void Tick()
+    {
+        // Somebody else broke or paired the container: its items have left, and must not be taken a second time.
+        if (Page.IsStale)
+        {
+            game.PanelState.CloseInventory();
+            return;
+        }
+        Calc();
+        InventoryPage.Crafting.Queue.Tick(Clock.UnscaledDelta, pageShown: mode == Mode.Inventory);
+        Page.Tick(Press.OfThisFrame(desk.Pointer));
+    }
+
+    public void Draw()
+    {
+        Ui.Init();
+        var screen = Calc();
+        desk.Hover = default;
+        Ui.DimScreen(screen.x, screen.y, 0.65f);
+        Ui.Panel(Page.Panel);
+        Page.Draw();
+
+        var carriedRect = new Rect(desk.Pointer - Vec2.One * (CursorStackSize / 2f), Vec2.One * CursorStackSize);
+        if (!desk.Inv.cursor.Empty) desk.DrawStack(carriedRect, desk.Inv.cursor);
+        else if (Gui.Repainting) tooltip.Draw(desk.Hover, desk.Inv, desk.Pointer, screen);
+    }
+
+    /// <summary>Where an inventory slot is on the open page, in GUI units.</summary>
+    public Rect QaSlotRect(int slot)
+    {
+        Calc();
+        return desk.Bag.SlotRect(slot);
+    }
+
+    void Show(Mode page)
+    {
+        Leave();
+        mode = page;
+    }
+
+    void Leave()
+    {
+        Page.Close();
+        desk.TextFocus = false;
+    }
+
+    /// <summary>Lays the page out and finds the pointer; returns the screen's size in GUI units.</summary>
+    Vec2 Calc()
+    {
+        float scale = Ui.Scale();
+        var screen = new Vec2(Ui.ScreenW / scale, Ui.ScreenH / scale);
+        Page.Layout(screen);
+        var mouse = Inp.mousePosition;
+        desk.Pointer = qaHoverSlot >= 0 ? desk.Bag.SlotRect(qaHoverSlot).Center : new Vec2(mouse.x, Ui.ScreenH - mouse.y) / scale;
+        return screen;
+    }
+}

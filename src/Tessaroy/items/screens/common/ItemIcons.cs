@@ -1,0 +1,73 @@
+namespace Tessaroy;
+
+/// <summary>Draws items and blocks into slots.</summary>
+internal static class ItemIcons
+{
+    /// <summary>The gap between a slot's edge and an atlas tile.</summary>
+    public const float Margin = 5f;
+
+    const int TilesPerRow = ModelBuilder.AtlasTiles;
+    const float TileUv = 1f / TilesPerRow;
+
+    static readonly Rect Whole = new(0f, 0f, 1f, 1f);
+    static readonly Rect LowerHalf = new(0f, 0.5f, 1f, 0.5f);
+    static readonly Rect UpperRightQuarter = new(0.5f, 0f, 0.5f, 0.5f);
+    static readonly Rect MiddleStrip = new(0.2f, 0f, 0.6f, 1f);
+
+    /// <summary>Draws a stack's picture, its wear and, given a style, its count; nothing for an empty stack.</summary>
+    public static void DrawStack(Rect r, ItemStack st, Texture? atlas, in Style? countStyle, float alpha)
+    {
+        if (!Gui.Repainting || st.Empty || st.Info is not { } info) return;
+        Gui.Tint = Color.White;
+        if (info.IconTex is { } icon) Gui.ImageFit(r.Inset(1f), icon, info.iconTint.WithAlpha(alpha));
+        else DrawShapedTile(r.Inset(Margin), info, atlas, alpha);
+
+        if (countStyle is { } style && st.count > 1) DrawCount(r, st.count, style, alpha);
+        if (st.dur >= 0 && st.dur < info.durability) DrawWear(r, st.dur / (float)info.durability);
+    }
+
+    /// <summary>Draws the face by which a block is recognised.</summary>
+    public static void DrawBlock(Rect r, B block, Texture? atlas, float alpha)
+    {
+        int tile = block == B.Torch ? Items.Info(ItemId.Torch)!.tile : Items.FaceTile(block);
+        Gui.Tint = Color.White;
+        DrawTile(r.Inset(Margin), tile, atlas, alpha);
+    }
+
+    public static void DrawTile(Rect r, int tile, Texture? atlas, float alpha) => DrawTilePart(r, tile, Whole, atlas, alpha);
+
+    static void DrawShapedTile(Rect r, ItemInfo info, Texture? atlas, float alpha)
+    {
+        var part = info.shape switch
+        {
+            ItemInfo.ShapeSlab or ItemInfo.ShapeStairs => LowerHalf,
+            ItemInfo.ShapeDoor => MiddleStrip,
+            _ => Whole,
+        };
+        DrawTilePart(r, info.tile, part, atlas, alpha);
+        if (info.shape == ItemInfo.ShapeStairs) DrawTilePart(r, info.tile, UpperRightQuarter, atlas, alpha);
+    }
+
+    /// <summary>Draws a part of a tile, given in fractions from its top left, into the same part of a rectangle.</summary>
+    static void DrawTilePart(Rect r, int tile, Rect part, Texture? atlas, float alpha)
+    {
+        var target = new Rect(r.x + part.x * r.width, r.y + part.y * r.height, part.width * r.width, part.height * r.height);
+        float u = tile % TilesPerRow + part.x, v = tile / TilesPerRow + 1f - part.yMax;
+        Gui.Image(target, atlas, new Rect(u * TileUv, v * TileUv, part.width * TileUv, part.height * TileUv), Color.White.WithAlpha(alpha));
+    }
+
+    static void DrawCount(Rect r, int count, in Style style, float alpha)
+    {
+        Span<char> digits = stackalloc char[11];
+        count.TryFormat(digits, out int length);
+        Ui.ShadowedRaw(new Rect(r.x, r.y, r.width - 4f, r.height - 2f), digits[..length], style, Color.White.WithAlpha(alpha));
+    }
+
+    /// <summary>A bar that shrinks, and turns from green to red, as the item wears.</summary>
+    static void DrawWear(Rect r, float left)
+    {
+        var bar = new Rect(r.x + 6f, r.yMax - 8f, r.width - 12f, 4f);
+        Gui.Fill(bar, Color.Black.WithAlpha(0.8f));
+        Gui.Fill(bar with { width = bar.width * left }, new Color(0.9f - 0.6f * left, 0.15f + 0.75f * left, 0.1f + 0.1f * left));
+    }
+}
