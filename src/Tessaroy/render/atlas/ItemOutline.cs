@@ -6,7 +6,7 @@ public static class ItemOutline
     const int SolidAlpha = 40;
     const float EdgeShade = 0.82f;
 
-    static readonly Rgba32 Outline = new(22, 17, 20, 235);
+    public static readonly Rgba32 Outline = new(22, 17, 20, 235);
 
     /// <summary>Styles the pixels of one square tile in place.</summary>
     public static void StyleItemTile(Span<Rgba32> pixels, int size, int thickness)

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class BlockEntities
-{
-    public Game g = null!;
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class BlockFx
-{
-    public void BreakBurst(B b, Vec3 center) { }
-}

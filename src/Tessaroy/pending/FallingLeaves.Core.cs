@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class FallingLeaves
-{
-    public VoxelWorld world = null!;
-    public void Clear() { }
-}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class PlayerController
+{
+    public Vec3i mineCell;
+}
