@@ -43,7 +43,7 @@ public static class Mec
     static bool? enabled;
 
     /// <summary>The feature is switched on. Decided once, because the item registry is built from the answer.</summary>
-    public static bool Enabled => enabled ??= Environment.GetCommandLineArgs().Contains("--mecanismes") || MarkerFileExists();
+    public static bool Enabled => enabled ??= CommandLine.DevArg("--mecanismes") || MarkerFileExists();
 
     /// <summary>Machines run: only when playing alone.</summary>
     public static bool Active => Enabled && Game.I != null && !NetManager.Active && !CommandLine.ServerMode;

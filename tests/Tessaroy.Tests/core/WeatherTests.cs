@@ -2,19 +2,12 @@ namespace Tessaroy.Tests;
 
 public sealed class WeatherTests : IDisposable
 {
-    readonly Node node = new("Weather");
-    readonly Game game = new();
-
-    public WeatherTests()
-    {
-        game.audio = node.Add<AudioManager>();
-        Weather.Reset();
-    }
+    readonly GameRig rig = GameRig.InNewWorld();
 
     public void Dispose()
     {
         Weather.Reset();
-        node.Destroy();
+        rig.Dispose();
     }
 
     [Fact]
@@ -38,12 +31,26 @@ public sealed class WeatherTests : IDisposable
         Assert.Equal((intensity, storm), (Weather.Intensity, Weather.Storm));
     }
 
+    [Fact]
+    public void ARoofSheltersThePlayerAndTheEtherEndsTheRain()
+    {
+        Weather.Force(1, storm: true);
+        var feet = Vec3i.Floor(rig.Game.player.pos) with { y = 90 };
+        rig.Game.player.pos = feet.FloorCenter;
+        Assert.InRange(SecondsUntil(() => Weather.Exposed), 0, 0.25f);
+        rig.Game.world.SetBlock(feet.Offset(0, 4, 0), B.Planks);
+        Assert.InRange(SecondsUntil(() => !Weather.Exposed), 0.1f, 0.25f);
+
+        rig.Game.DimensionTravel.CurrentDimension = DimensionTravel.Ether;
+        Assert.Equal(4, SecondsUntil(() => Weather.Intensity == 0));
+    }
+
     /// <summary>Gives up after an hour.</summary>
     float SecondsUntil(Func<bool> done)
     {
         const float Step = 0.125f;
         float seconds = 0;
-        for (; !done() && seconds < 3600; seconds += Step) Weather.Tick(Step, game);
+        for (; !done() && seconds < 3600; seconds += Step) Weather.Tick(Step, rig.Game);
         return seconds;
     }
 }

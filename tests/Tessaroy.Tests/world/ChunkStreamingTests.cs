@@ -4,26 +4,23 @@ public sealed class ChunkStreamingTests : IDisposable
 {
     const int Seed = 4242, Sky = 94;
 
-    readonly string dir = Directory.CreateTempSubdirectory("tessaroy-chunks").FullName;
+    readonly TestHome home = new();
     readonly VoxelWorld world = new Node("World").Add<VoxelWorld>();
-    readonly List<string> warnings = [];
 
     public ChunkStreamingTests()
     {
-        Log.Written += Collect;
         world.viewer = new Node("Viewer", world.Node) { Position = new Vec3(-0.5f, 40, 8) };
         world.SetRadius(1);
         Reopen();
     }
 
-    string ChunkFile => Path.Combine(dir, "chunks", "-1_0.bin");
+    string ChunkFile => Path.Combine(home.Folder, "chunks", "-1_0.bin");
 
     public void Dispose()
     {
-        Log.Written -= Collect;
         world.SwitchTo(Seed, "", persistFlag: false);
         world.Node.Destroy();
-        Directory.Delete(dir, recursive: true);
+        home.Dispose();
     }
 
     [Fact]
@@ -45,7 +42,7 @@ public sealed class ChunkStreamingTests : IDisposable
         WalkAway();
         Assert.Null(world.GetChunk(-1, 0));
         Assert.DoesNotContain(new Vec3i(-3, Sky, 3), world.Saplings);
-        Assert.Equal([ChunkFile], Directory.GetFiles(Path.Combine(dir, "chunks")));
+        Assert.Equal([ChunkFile], Directory.GetFiles(Path.Combine(home.Folder, "chunks")));
 
         Reopen();
         var chunk = world.CreateChunk(-1, 0);
@@ -59,12 +56,12 @@ public sealed class ChunkStreamingTests : IDisposable
     {
         Settle();
         world.SetBlock(-3, Sky, 3, B.Brick);
-        File.WriteAllText(Path.Combine(dir, "chunks"), "a file where the folder should be");
+        File.WriteAllText(Path.Combine(home.Folder, "chunks"), "a file where the folder should be");
         WalkAway();
         Assert.Equal(B.Brick, world.GetBlock(-3, Sky, 3));
-        Assert.Contains(warnings, line => line.StartsWith("Sauvegarde chunk impossible : "));
+        Assert.Contains(home.Logged(LogLevel.Warning), line => line.StartsWith("Sauvegarde chunk impossible : "));
 
-        File.Delete(Path.Combine(dir, "chunks"));
+        File.Delete(Path.Combine(home.Folder, "chunks"));
         WalkAway();
         Assert.Null(world.GetChunk(-1, 0));
         Assert.True(File.Exists(ChunkFile));
@@ -101,7 +98,7 @@ public sealed class ChunkStreamingTests : IDisposable
 
         Reopen();
         Assert.Equal(generated, world.CreateChunk(-1, 0).data);
-        Assert.StartsWith($"Chunk illisible {ChunkFile} : ", Assert.Single(warnings));
+        Assert.StartsWith($"Chunk illisible {ChunkFile} : ", Assert.Single(home.Logged(LogLevel.Warning)));
         Assert.Equal(file, File.ReadAllBytes(ChunkFile + ".bad"));
     }
 
@@ -123,21 +120,31 @@ public sealed class ChunkStreamingTests : IDisposable
     [Fact]
     public void AThrowawayWorldLeavesNoFile()
     {
-        world.SwitchTo(Seed, dir, persistFlag: false);
+        world.SwitchTo(Seed, home.Folder, persistFlag: false);
         Settle();
         world.SetBlock(-3, Sky, 3, B.Brick);
         world.SaveAll();
         WalkAway();
         Assert.Null(world.GetChunk(-1, 0));
-        Assert.Empty(Directory.GetFileSystemEntries(dir));
+        Assert.Empty(Directory.GetFileSystemEntries(home.Folder));
     }
 
-    void Collect(LogLevel level, string line)
+    [Theory]
+    [InlineData(false, true, 1)]
+    [InlineData(false, false, 0)]
+    [InlineData(true, true, 2)]
+    public void ASwitchTakesTheFoldersEpochsExceptOnAClient(bool client, bool persist, int epoch)
     {
-        if (level == LogLevel.Warning) warnings.Add(line);
+        WorldGen.SetCellEpoch(0, 3, 4, 1);
+        world.SaveAll();
+        WorldGen.SetCellEpoch(0, 3, 4, 2);
+        NetManager.IsClient = client;
+        world.SwitchTo(Seed, home.Folder, persist);
+        NetManager.IsClient = false;
+        Assert.Equal(epoch, WorldGen.CellEpoch(0, 3, 4));
     }
 
-    void Reopen() => world.SwitchTo(Seed, dir, persistFlag: true);
+    void Reopen() => world.SwitchTo(Seed, home.Folder, persistFlag: true);
 
     void Settle()
     {

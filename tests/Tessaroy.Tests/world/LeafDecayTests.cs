@@ -6,29 +6,26 @@ public sealed class LeafDecayTests : IDisposable
 {
     const int Crown = Ground + 4;
 
+    readonly GameRig rig = GameRig.InNewWorld();
     readonly FlatWorld flat = new();
-    readonly Game game;
-
-    public LeafDecayTests()
-    {
-        var node = flat.World.Node;
-        Game.I = game = new Game { world = flat.World, started = true, survival = false };
-        (game.fx, game.audio, game.leafFx) = (node.Add<BlockFx>(), node.Add<AudioManager>(), node.Add<FallingLeaves>());
-    }
 
     public void Dispose()
     {
         flat.Dispose();
-        Game.I = null!;
+        rig.Dispose();
     }
 
-    [Fact]
-    public void ACutTreeFallsFromTheTopAndThenLosesItsLeaves()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void ACutTreeFallsFromTheTopAndThenLosesItsLeaves(bool survival, int dropsPerLog)
     {
+        rig.Game.survival = survival;
         Plant(0);
         Cut(0, Ground + 1, 0);
         Run(0.45f);
         Assert.Equal((B.Air, B.Log), (flat[0, Crown, 0], flat[0, Crown - 1, 0]));
+        Assert.Equal(dropsPerLog, rig.Game.drops.Count);
 
         Run(7);
         Assert.Equal((B.Log, 1, 0, 0), (flat[0, Ground, 0], Count(B.Log), Count(B.Leaves), LeafDecay.Pending));
@@ -92,7 +89,7 @@ public sealed class LeafDecayTests : IDisposable
 
     void Run(float seconds)
     {
-        for (int frame = 0; frame < seconds * 100; frame++) LeafDecay.Tick(game.world, 0.01f);
+        for (int frame = 0; frame < seconds * 100; frame++) LeafDecay.Tick(flat.World, 0.01f);
     }
 
     int Count(B b) => flat.World.CountBlocks()[(int)b];

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>The part of an atlas tile that a face samples. The inset keeps the neighbouring tiles from bleeding in.</summary>
 readonly struct TileWindow(int tile, float inset)
 {
-    const int TilesPerRow = 20;
+    const int TilesPerRow = TextureAtlas.Tiles;
 
     readonly float left = inset + tile % TilesPerRow, bottom = inset + tile / TilesPerRow, span = 1 - 2 * inset;
 

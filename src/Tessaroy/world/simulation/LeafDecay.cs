@@ -11,7 +11,7 @@ public static class LeafDecay
 
     const float FirstLogDelay = 0.12f, NextLogDelay = 0.14f;
     const float LeafDelay = 0.4f, LeafDelaySpread = 5f;
-    const float FlutterChance = 0.5f, PickupDelay = 0.5f;
+    const float FlutterChance = 0.5f;
 
     /// <summary>Log cells, broken or crashed, whose leaves the next tick examines.</summary>
     static readonly List<Vec3i> pending = [];
@@ -131,6 +131,6 @@ public static class LeafDecay
         loot.Clear();
         Items.Drops(b, null, loot);
         foreach (var stack in loot)
-            g.drops.Spawn(stack, p.Center, new Vec3(Rng.Range(-speed, speed), lift, Rng.Range(-speed, speed)), PickupDelay);
+            g.drops.Spawn(stack, p.Center, new Vec3(Rng.Range(-speed, speed), lift, Rng.Range(-speed, speed)));
     }
 }

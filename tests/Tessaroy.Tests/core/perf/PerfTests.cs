@@ -4,12 +4,12 @@ namespace Tessaroy.Tests;
 
 public sealed class PerfTests : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("tessaroy-telemetry").FullName;
+    readonly TestHome home = new();
 
     public void Dispose()
     {
-        Telemetry.Init(dir, on: false);
-        Directory.Delete(dir, recursive: true);
+        Telemetry.Init(home.Folder, on: false);
+        home.Dispose();
     }
 
     [Theory]
@@ -33,22 +33,18 @@ public sealed class PerfTests : IDisposable
     [Fact]
     public void HitchesCloseTogetherShareALogLine()
     {
-        List<string> lines = [];
-        void Collect(LogLevel level, string line) => lines.Add(line);
         var log = new HitchLog();
-        Log.Written += Collect;
         foreach (float dt in new[] { 16f, 2f, 4f }) log.Frame(dt, new FrameTimes(), active: true, server: false);
-        Log.Written -= Collect;
         Assert.Equal(
             ["Saccade 16000 ms : dessin et autre 16000 ms", "Saccade 4000 ms : dessin et autre 4000 ms  (2 depuis la dernière ligne)"],
-            lines);
+            home.Logged(LogLevel.Info));
     }
 
     [Fact]
     public void ARecordIsOneLineOfJsonWhateverAPlayerIsCalled()
     {
         const string Name = "Zoé\"}\n{\\\u0001";
-        Telemetry.Init(dir, on: true);
+        Telemetry.Init(home.Folder, on: true);
         Telemetry.QaFlush();
         Telemetry.Source = "blocs : essai";
         Telemetry.Block();
@@ -80,15 +76,15 @@ public sealed class PerfTests : IDisposable
     [Fact]
     public void OnlyOldReportsAreDeletedAndOnlyWhenOn()
     {
-        string folder = Directory.CreateDirectory(Path.Combine(dir, "telemetrie")).FullName;
+        string folder = Directory.CreateDirectory(Path.Combine(home.Folder, "telemetrie")).FullName;
         foreach (var (name, days) in new[] { ("old.jsonl", 8), ("recent.jsonl", 6), ("notes.txt", 8) })
         {
             File.WriteAllText(Path.Combine(folder, name), "");
             File.SetLastWriteTimeUtc(Path.Combine(folder, name), DateTime.UtcNow.AddDays(-days));
         }
-        Telemetry.Init(dir, on: false);
+        Telemetry.Init(home.Folder, on: false);
         Assert.Equal(3, Directory.GetFiles(folder).Length);
-        Telemetry.Init(dir, on: true);
+        Telemetry.Init(home.Folder, on: true);
         Assert.Equal(["notes.txt", "recent.jsonl"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
     }
 }
