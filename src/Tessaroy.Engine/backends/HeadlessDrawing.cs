@@ -5,7 +5,9 @@ sealed class HeadlessDrawing : IDrawingBackend
 {
     public void Render(Camera camera) { }
     public void Blit(Texture source, RenderTarget? destination, Material? material, int pass) { }
+    public void DrawGui(GuiDrawList list) { }
     public void Clear(RenderTarget? target, Color color) { }
     public Texture Read(RenderTarget? target) => new(target?.Width ?? Screen.Width, target?.Height ?? Screen.Height, "capture");
+    public void EndFrame() { }
     public void Dispose() { }
 }

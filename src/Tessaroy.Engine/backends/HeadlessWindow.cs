@@ -7,6 +7,7 @@ sealed class HeadlessWindow(int width, int height) : IWindow
     public int Height { get; private set; } = height;
     public (int Width, int Height) DisplaySize => (Width, Height);
     public bool Focused => true;
+    public bool WaitsForDisplay => false;
     public bool Fullscreen { get; set; }
 
     public void Resize(int width, int height) => (Width, Height) = (width, height);

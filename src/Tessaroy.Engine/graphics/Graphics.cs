@@ -40,12 +40,27 @@ public static class Graphics
         if (!screenDrawn) Backend.Clear(null, Color.Black);
     }
 
+    internal static void DrawGui()
+    {
+        foreach (var list in GuiPass.DrawLists) Backend.DrawGui(list);
+    }
+
+    /// <summary>Captures that were asked for while quitting have no frame to wait for: the last one is drawn again for them.</summary>
+    internal static void FlushLastCaptures()
+    {
+        if (!ScreenCapture.Pending) return;
+        DrawCameras();
+        DrawGui();
+        ScreenCapture.Flush();
+    }
+
     /// <summary>Takes the captures that were asked for, shows the frame and forgets its loose draws.</summary>
     internal static void Present()
     {
         LooseDraws.Clear();
         ScreenCapture.Flush();
         Screen.Window.Present();
+        Backend.EndFrame();
     }
 
     /// <summary>An insertion sort: stable, and free when nothing changed.</summary>

@@ -10,9 +10,6 @@ public static class Loop
     static readonly Queue<Resource> doomed = new();
     static volatile bool quitRequested;
 
-    /// <summary>Set by the host when there is a window: draws what the GUI pass built.</summary>
-    internal static Action? DrawGui { get; set; }
-
     public static bool QuitRequested => quitRequested;
 
     public static int ExitCode { get; private set; }
@@ -28,7 +25,7 @@ public static class Loop
         Mixer.Main.Tick(seconds);
         Guard(Graphics.DrawCameras);
         GuiPass.Run(RunGuiCallbacks);
-        Guard(DrawGui);
+        Guard(Graphics.DrawGui);
         Routine.ResumeDue(endOfFrame: true);
         Guard(Graphics.Present);
         DestroyDoomed();
@@ -81,7 +78,7 @@ public static class Loop
         }
     }
 
-    static void Guard(Action? stage) => Guard(stage, static stage => stage?.Invoke());
+    static void Guard(Action stage) => Guard(stage, static stage => stage());
 
     static void DestroyDoomed()
     {

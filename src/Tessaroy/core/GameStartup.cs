@@ -66,6 +66,7 @@ public sealed class GameStartup(Game game)
     void SetUpDisplay()
     {
         game.settings.ApplyDisplay(); // the defaults of a QA run are vertical sync and 4x anti-aliasing
+        Graphics.FallbackMaterial = Mats.Fallback();
         game.cam = new Node("Camera").Add(new Camera { Near = 0.05f, Far = 400f, FieldOfView = game.settings.fov });
     }
 

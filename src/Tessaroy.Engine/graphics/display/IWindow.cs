@@ -9,6 +9,9 @@ interface IWindow : IDisposable
     bool Focused { get; }
     bool Fullscreen { get; set; }
 
+    /// <summary>Whether vertical sync, when it is on, really holds the frames back.</summary>
+    bool WaitsForDisplay { get; }
+
     void Resize(int width, int height);
     void SetIcon(Texture icon);
 

@@ -5,6 +5,8 @@ namespace Tessaroy.Engine;
 /// <summary>What is known about the computer that the program runs on.</summary>
 public static class Machine
 {
+    internal const string NoGraphics = "none";
+
     static readonly string[] LanguageVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
     public static bool IsMobile => OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
@@ -14,7 +16,7 @@ public static class Machine
     /// <summary>0 on a software renderer or without a window; an estimate when the driver does not tell.</summary>
     public static int GraphicsMemoryMb { get; internal set; }
 
-    public static string GraphicsName { get; internal set; } = "none";
+    public static string GraphicsName { get; internal set; } = NoGraphics;
 
     /// <summary>True when the processor does the drawing.</summary>
     public static bool SoftwareRenderer { get; internal set; }

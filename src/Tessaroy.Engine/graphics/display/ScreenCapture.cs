@@ -5,6 +5,8 @@ public static class ScreenCapture
 {
     static readonly List<string> Requested = [];
 
+    internal static bool Pending => Requested.Count > 0;
+
     /// <summary>The frame as drawn so far, opaque. Call it after waiting for the end of the frame; destroy the result.</summary>
     public static Texture Take() => Graphics.Backend.Read(null).MakeOpaque();
 
@@ -14,7 +16,7 @@ public static class ScreenCapture
     /// <summary>Writes the files that were asked for.</summary>
     internal static void Flush()
     {
-        if (Requested.Count == 0) return;
+        if (!Pending) return;
         byte[] png = Take().EncodePng();
         foreach (string path in Requested)
         {

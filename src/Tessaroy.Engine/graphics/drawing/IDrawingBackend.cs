@@ -5,6 +5,10 @@ interface IDrawingBackend : IDisposable
 {
     void Render(Camera camera);
     void Blit(Texture source, RenderTarget? destination, Material? material, int pass);
+    void DrawGui(GuiDrawList list);
     void Clear(RenderTarget? target, Color color);
     Texture Read(RenderTarget? target);
+
+    /// <summary>Frees what destroyed and dropped resources held.</summary>
+    void EndFrame();
 }

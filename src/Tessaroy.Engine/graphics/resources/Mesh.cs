@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tessaroy.Engine;
@@ -51,10 +52,20 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         Fill(submeshes[submesh], values);
     }
 
+    // The same from lists; a collection expression goes to the spans above.
+    [OverloadResolutionPriority(-1)]
     public void SetPositions(List<Vec3> values) => SetPositions(CollectionsMarshal.AsSpan(values));
+
+    [OverloadResolutionPriority(-1)]
     public void SetUvs(List<Vec2> values) => SetUvs(CollectionsMarshal.AsSpan(values));
+
+    [OverloadResolutionPriority(-1)]
     public void SetColors(List<Rgba32> values) => SetColors(CollectionsMarshal.AsSpan(values));
+
+    [OverloadResolutionPriority(-1)]
     public void SetNormals(List<Vec3> values) => SetNormals(CollectionsMarshal.AsSpan(values));
+
+    [OverloadResolutionPriority(-1)]
     public void SetIndices(List<int> values, int submesh = 0) => SetIndices(CollectionsMarshal.AsSpan(values), submesh);
 
     public void Clear()

@@ -1,0 +1,49 @@
+// The sky and the fog. Both use one function, so the far terrain melts into exactly what stands behind it.
+uniform vec3 _TQ_Fog;
+uniform float _TQ_FogStart;
+uniform float _TQ_FogEnd;
+uniform vec3 _TQ_SkyTop;
+uniform vec4 _TQ_SunDir;  // towards the light; w is 1 for the sun and 0 for the moon
+uniform vec4 _TQ_SunGlow; // colour, strength
+uniform vec4 _TQ_Dusk;    // colour, strength
+uniform vec4 _TQ_Wind;    // strength, time, rain + 0.6
+uniform float _TQ_WaterFx;
+
+float rain() { return clamp(_TQ_Wind.z - 0.6, 0.0, 1.0); }
+
+// Even when it has set and the moon is the light.
+vec3 towardsSun() { return _TQ_SunDir.xyz * (2.0 * _TQ_SunDir.w - 1.0); }
+
+vec3 skyColor(vec3 direction)
+{
+    float low = 1.0 - max(direction.y, 0.0);
+    float low2 = low * low, low4 = low2 * low2;
+    vec3 sky = mix(_TQ_SkyTop, _TQ_Fog, low2 * low);
+
+    // Dusk: a rosy belt all around, which climbs and turns to gold on the side of the sun.
+    float sunward = 0.5 + 0.5 * dot(direction, towardsSun());
+    float sunward2 = sunward * sunward, sunward8 = sunward2 * sunward2;
+    sunward8 *= sunward8;
+    sky = mix(sky, sky * vec3(0.78, 0.84, 1.22), _TQ_Dusk.w * (1.0 - low4 * sunward));
+    vec3 fire = mix(_TQ_Dusk.rgb, vec3(1.0, 0.8, 0.45), sunward8 * low4 * low4);
+    sky = mix(sky, fire, min(_TQ_Dusk.w * mix(low4, low2, sunward8) * (0.3 + 1.05 * sunward2), 1.0));
+
+    // The halo fades at the horizon, where the sun and the moon swap roles.
+    float near = max(dot(direction, _TQ_SunDir.xyz), 0.0);
+    float near4 = near * near, near16;
+    near4 *= near4;
+    near16 = near4 * near4;
+    near16 *= near16;
+    return sky + _TQ_SunGlow.rgb * (_TQ_SunGlow.w * min(_TQ_SunDir.y * 10.0, 1.0) * (0.25 * near4 + near16 * near16));
+}
+
+float fogAmount(vec3 position)
+{
+    return smoothstep(_TQ_FogStart, max(_TQ_FogEnd, _TQ_FogStart + 0.01), length(position));
+}
+
+// The low level, the one without water effects, has no dome either: the flat fog colour stands behind the terrain.
+vec3 fogColor(vec3 position)
+{
+    return _TQ_WaterFx > 0.0 ? skyColor(normalize(position)) : _TQ_Fog;
+}

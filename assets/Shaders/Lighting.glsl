@@ -1,0 +1,42 @@
+// Daylight and torchlight, for vertex stages. Needs Atmosphere.glsl.
+#pragma lights _TQ_Lights
+uniform float _TQ_Daylight; // 0.25 at night to 1
+
+const vec3 MOONLIGHT = vec3(1.0, 1.22, 1.75);
+const vec3 TORCH_EDGE = vec3(1.0, 0.58, 0.26);
+const vec3 TORCH_CORE = vec3(1.22, 1.0, 0.68);
+
+// On box meshes this vertex alpha marks a box that glows.
+float glowFlag(float alpha) { return step(abs(alpha - 128.0 / 255.0), 0.01); }
+
+// A zero normal (box meshes, plants) is lit alike from every side.
+vec3 daylight(vec3 normal)
+{
+    float night = 1.0 - smoothstep(0.25, 0.7, _TQ_Daylight);
+    vec3 light = _TQ_Daylight * mix(vec3(1.0), MOONLIGHT, night);
+    float sunward = max(dot(normal, towardsSun()) + 0.45 * (1.0 - dot(normal, normal)), 0.0);
+    return light + _TQ_Dusk.w * (_TQ_Dusk.rgb * (0.2 + 0.5 * sunward) - vec3(0.0, 0.06, 0.12));
+}
+
+// From 0 to 1, however many torches crowd together.
+float torchlight(vec3 position, vec3 normal)
+{
+    float sum = 0.0;
+    for (int i = 0; i < uLightCount; i++)
+    {
+        vec3 towards = uLights[i].xyz - position;
+        float range = length(towards) + 1e-4;
+        float reach = max(1.0 - range / uLights[i].w, 0.0);
+        float facing = clamp(1.0 + 0.9 * dot(normal, towards) / range, 0.25, 1.0);
+        sum += reach * reach * facing;
+    }
+    float flicker = 1.0 + 0.03 * sin(uTime * 7.3) * sin(uTime * 3.1);
+    return 1.0 - exp(-2.6 * sum * flicker);
+}
+
+// What the torches add to a light: much at night, next to nothing in the sun.
+vec3 torchGain(vec3 light, float torch)
+{
+    vec3 flame = mix(TORCH_EDGE, TORCH_CORE, torch);
+    return torch * max(flame - light * 0.92, -0.12);
+}

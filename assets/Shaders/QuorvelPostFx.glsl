@@ -1,0 +1,46 @@
+// Bloom and colour. Pass 0 keeps what is bright, 1 halves, 2 spreads a level over the larger one, 3 makes the final image.
+VARYING vec2 vUv;
+
+#ifdef VERTEX
+void main()
+{
+    gl_Position = vec4(aPosition, 1.0);
+    vUv = aUv;
+}
+#else
+uniform sampler2D _MainTex;
+uniform sampler2D _BloomTex;
+uniform float _Threshold, _Knee, _Intensity, _Sat, _Contrast, _Vignette;
+uniform vec4 _Warm;
+
+float luma(vec3 color) { return dot(color, vec3(0.299, 0.587, 0.114)); }
+
+vec3 blurred(float texels)
+{
+    vec4 reach = vec4(1.0, 1.0, -1.0, 1.0) * texels / vec2(textureSize(_MainTex, 0)).xyxy;
+    return 0.25 * (texture(_MainTex, vUv + reach.xy).rgb + texture(_MainTex, vUv - reach.xy).rgb
+        + texture(_MainTex, vUv + reach.zw).rgb + texture(_MainTex, vUv - reach.zw).rgb);
+}
+
+void main()
+{
+#if PASS == 0
+    // Red counts as well as luma, so that flames and lava glow and the blue sky does not.
+    vec3 color = texture(_MainTex, vUv).rgb;
+    color *= smoothstep(_Threshold - _Knee, _Threshold + _Knee, max(luma(color), color.r));
+#elif PASS == 1
+    vec3 color = blurred(1.0);
+#elif PASS == 2
+    vec3 color = blurred(0.75) * 0.85;
+#else
+    vec3 color = texelFetch(_MainTex, ivec2(gl_FragCoord.xy), 0).rgb;
+    float strength = textureSize(_BloomTex, 0).x > 1 ? _Intensity : 0.0; // a missing texture is one white pixel
+    color += min(texture(_BloomTex, vUv).rgb * strength, 1.0) * (1.0 - 0.85 * color);
+    color = mix(vec3(luma(color)), color, _Sat) * _Warm.rgb;
+    color += (_Contrast - 1.0) * (color - 0.5) * min(color * 4.0, 1.0); // eased off in the dark, to keep nights readable
+    vec2 fromCenter = vUv - 0.5;
+    color *= 1.0 - _Vignette * smoothstep(0.1, 0.55, dot(fromCenter, fromCenter));
+#endif
+    oColor = vec4(color, 1.0);
+}
+#endif

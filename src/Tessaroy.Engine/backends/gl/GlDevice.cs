@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+using Silk.NET.OpenGL;
+
+namespace Tessaroy.Engine;
+
+/// <summary>One GL context: its functions, and the GPU copies of the resources that were drawn with it.</summary>
+sealed class GlDevice
+{
+    const GLEnum NvidiaTotalMemory = (GLEnum)0x9048, AmdFreeTextureMemory = (GLEnum)0x87FC;
+    static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software", "swiftshader", "basic render"];
+
+    readonly ConcurrentQueue<GlObject> discarded = new();
+
+    public GlDevice(GL gl)
+    {
+        Gl = gl;
+        Name = gl.GetStringS(StringName.Renderer);
+        Software = SoftwareNames.Any(word => Name.Contains(word, StringComparison.OrdinalIgnoreCase));
+        MaxSamples = gl.GetInteger(GLEnum.MaxSamples);
+        MaxTextureSize = gl.GetInteger(GLEnum.MaxTextureSize);
+        Pipeline = new GlPipeline(gl);
+
+        // What a vertex reads from a stream that its mesh lacks.
+        gl.VertexAttrib4(GlslPrelude.Color, 1f, 1f, 1f, 1f);
+        gl.VertexAttrib4(GlslPrelude.Tint, 1f, 1f, 1f, 1f);
+    }
+
+    public GL Gl { get; }
+    public GlPipeline Pipeline { get; }
+    public string Name { get; }
+    public bool Software { get; }
+    public int MaxSamples { get; }
+    public int MaxTextureSize { get; }
+
+    /// <summary>How many meshes hold buffers.</summary>
+    public int MeshCount { get; set; }
+
+    /// <summary>What the driver reports; where it does not, the half of the main memory that a built-in GPU may take.</summary>
+    public int MemoryMb()
+    {
+        if (Software) return 0;
+        Span<int> kilobytes = stackalloc int[4];
+        if (Gl.IsExtensionPresent("GL_NVX_gpu_memory_info")) Gl.GetInteger(NvidiaTotalMemory, kilobytes);
+        else if (Gl.IsExtensionPresent("GL_ATI_meminfo")) Gl.GetInteger(AmdFreeTextureMemory, kilobytes);
+        return kilobytes[0] > 0 ? kilobytes[0] / 1024 : Machine.MemoryMb / 2;
+    }
+
+    public GlMesh CopyOf(Mesh mesh) => Existing<GlMesh>(mesh) ?? Attach(mesh, new GlMesh(this));
+    public GlTexture CopyOf(Texture texture) => Existing<GlTexture>(texture) ?? Attach(texture, new GlTexture(this));
+    public GlShader CopyOf(Shader shader) => Existing<GlShader>(shader) ?? Attach(shader, new GlShader(this));
+
+    /// <summary>Binds a texture to a unit, uploading it if it changed; a missing or destroyed one reads as white.</summary>
+    public void Bind(Texture? texture, int unit)
+    {
+        if (texture is not { Alive: true }) texture = Texture.White;
+        Gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        CopyOf(texture).Bind(texture);
+    }
+
+    /// <summary>Directs drawing and reading to the whole of a target, or of the screen.</summary>
+    public void DrawInto(RenderTarget? target)
+    {
+        ObjectDisposedException.ThrowIf(target is { Alive: false }, typeof(RenderTarget));
+        uint framebuffer = target is null ? 0 : CopyOf(target).FramebufferOf(target);
+        DrawInto(framebuffer, target?.Width ?? Screen.Width, target?.Height ?? Screen.Height);
+    }
+
+    public void DrawInto(uint framebuffer, int width, int height)
+    {
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        Gl.Viewport(0, 0, (uint)width, (uint)height);
+    }
+
+    /// <summary>Clears the colour, the depth and the stencil of what is being drawn into.</summary>
+    public void Clear(Color color)
+    {
+        Pipeline.Apply(PipelineState.Opaque);
+        Gl.ClearColor(color.r, color.g, color.b, color.a);
+        Gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+    }
+
+    public unsafe void DrawTriangles(int firstIndex, int indexCount)
+    {
+        Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        Graphics.DrawCalls++;
+    }
+
+    /// <summary>Points an attribute of the bound vertex array at the bound buffer: floats, or bytes that read as 0..1.</summary>
+    public unsafe void Attribute(uint location, int components, bool bytes, int stride, int offset)
+    {
+        var type = bytes ? VertexAttribPointerType.UnsignedByte : VertexAttribPointerType.Float;
+        Gl.EnableVertexAttribArray(location);
+        Gl.VertexAttribPointer(location, components, type, normalized: bytes, (uint)stride, (void*)offset);
+    }
+
+    /// <summary>Safe from any thread.</summary>
+    public void Discard(GlObject unused) => discarded.Enqueue(unused);
+
+    public void DeleteDiscarded()
+    {
+        while (discarded.TryDequeue(out var unused)) unused.Delete();
+    }
+
+    T? Existing<T>(GpuResource resource) where T : GlObject => resource.GpuCopy is T copy && copy.Device == this ? copy : null;
+
+    static T Attach<T>(GpuResource resource, T copy) where T : GlObject
+    {
+        resource.GpuCopy = copy;
+        return copy;
+    }
+}

@@ -1,0 +1,127 @@
+using Silk.NET.OpenGL;
+
+namespace Tessaroy.Engine;
+
+/// <summary>The drawing backend on OpenGL 3.3.</summary>
+sealed class GlDrawing : IDrawingBackend
+{
+    const string CopySource = """
+        VARYING vec2 vUv;
+        #ifdef VERTEX
+        void main()
+        {
+            gl_Position = vec4(aPosition, 1.0);
+            vUv = aUv;
+        }
+        #else
+        uniform sampler2D _MainTex;
+        void main() { oColor = texture(_MainTex, vUv); }
+        #endif
+        """;
+
+    readonly DrawList list = new();
+    readonly GlMeshPainter meshes;
+    readonly GlGuiPainter gui;
+    readonly GlShadowMap shadows;
+    readonly GlMultisampleBuffer multisampled;
+    readonly Material copy = new(new Shader("copy", CopySource));
+    readonly Mesh wholeScreen = new("whole screen");
+    readonly ShaderValues blitValues = new();
+
+    public GlDrawing(GL gl)
+    {
+        Device = new GlDevice(gl);
+        meshes = new GlMeshPainter(Device);
+        gui = new GlGuiPainter(Device);
+        shadows = new GlShadowMap(Device);
+        multisampled = new GlMultisampleBuffer(Device);
+        wholeScreen.SetPositions([new(-1f, -1f, 0f), new(-1f, 1f, 0f), new(1f, 1f, 0f), new(1f, -1f, 0f)]);
+        wholeScreen.SetUvs([new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)]);
+        wholeScreen.SetIndices([0, 1, 2, 0, 2, 3]);
+        MaxSamples = Device.Software ? 0 : Device.MaxSamples;
+    }
+
+    public GlDevice Device { get; }
+
+    /// <summary>The most anti-aliasing samples that are honoured.</summary>
+    public int MaxSamples { get; set; }
+
+    public void Render(Camera camera)
+    {
+        var view = new Frustum(camera);
+        list.Gather(camera);
+        list.SelectVisible(view);
+        var pass = new GlMeshPainter.Pass(camera.ViewProjection, camera.Node.Position, DrawShadows(camera, view));
+        var effect = camera.Effect is { Wanted: true } ? camera.Effect : null;
+        int samples = camera.Target is null ? Math.Min(Screen.Msaa, MaxSamples) : 0;
+        if (effect is null && samples < 2)
+        {
+            Device.DrawInto(camera.Target);
+            DrawView(camera, pass);
+            return;
+        }
+
+        var image = RenderTarget.Rent(camera.PixelWidth, camera.PixelHeight, depth: samples < 2);
+        if (samples < 2) Device.DrawInto(image);
+        else multisampled.DrawInto(image.Width, image.Height, samples);
+        DrawView(camera, pass);
+        if (samples >= 2) multisampled.Resolve(image);
+        if (effect is null) Blit(image, camera.Target, null, 0);
+        else effect.Apply(image, camera.Target);
+        image.Return();
+    }
+
+    public void Blit(Texture source, RenderTarget? destination, Material? material, int pass)
+    {
+        material ??= copy;
+        blitValues.Set("_MainTex", source);
+        var values = new ValueChain(blitValues, material.Values);
+        if (Device.CopyOf(material.Shader).ProgramFor(material.Shader, values, pass) is not { } program)
+        {
+            if (material != copy) Blit(source, destination, copy, 0);
+            return;
+        }
+        Device.DrawInto(destination);
+        program.Use();
+        program.SetValues(values);
+        Device.Pipeline.Apply(PipelineState.Of(values) with { DepthWrite = false, DepthTest = PipelineState.Always });
+        Device.CopyOf(wholeScreen).Draw(wholeScreen, 0..1);
+    }
+
+    public void DrawGui(GuiDrawList list) => gui.Draw(list);
+
+    public void Clear(RenderTarget? target, Color color)
+    {
+        Device.DrawInto(target);
+        Device.Clear(color);
+    }
+
+    public Texture Read(RenderTarget? target)
+    {
+        var picture = new Texture(target?.Width ?? Screen.Width, target?.Height ?? Screen.Height, "capture");
+        Device.DrawInto(target);
+        Device.Gl.ReadPixels(0, 0, (uint)picture.Width, (uint)picture.Height, PixelFormat.Rgba, PixelType.UnsignedByte, picture.Edit());
+        return picture;
+    }
+
+    public void EndFrame() => Device.DeleteDiscarded();
+
+    /// <summary>Everything on the GPU goes with the window's context.</summary>
+    public void Dispose() => Device.Gl.Dispose();
+
+    /// <summary>Draws the shadow map if anything in view would show it, and leaves the visible items selected.</summary>
+    GlShadowMap? DrawShadows(Camera camera, in Frustum view)
+    {
+        if (SunLight.Current is not { Active: true, Shadows: true } sun || !list.AnyReceiverWithin(sun.ShadowDistance)) return null;
+        shadows.Draw(sun, camera.Node.Position, view, list, meshes);
+        list.SelectVisible(view);
+        return shadows;
+    }
+
+    void DrawView(Camera camera, in GlMeshPainter.Pass pass)
+    {
+        Device.Clear(camera.Target is null ? camera.Background.WithAlpha(1f) : camera.Background);
+        meshes.Draw(list, pass);
+        list.Clear();
+    }
+}

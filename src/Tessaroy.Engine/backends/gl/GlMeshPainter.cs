@@ -1,0 +1,116 @@
+using System.Runtime.InteropServices;
+
+namespace Tessaroy.Engine;
+
+/// <summary>Draws the selection of a draw list, merging runs of small meshes.</summary>
+sealed class GlMeshPainter
+{
+    /// <summary>One pass over a draw list: the view's own, with the shadow map if there is one, or a cascade's.</summary>
+    public readonly record struct Pass(Matrix4x4 ViewProjection, Vec3 Eye, GlShadowMap? Shadows = null, bool Casting = false);
+
+    readonly GlDevice device;
+    readonly MeshBatch batch = new();
+    readonly GlGeometry batchGeometry;
+    readonly Material errorMaterial = new(Shader.Error);
+    readonly ShaderValues neutralTint = new();
+    Pass pass;
+    int passStamp;
+    (ValueChain Values, ShadowRole Role) bound;
+    GlProgram program = null!;
+    PipelineState state;
+
+    public GlMeshPainter(GlDevice device)
+    {
+        this.device = device;
+        neutralTint.Set("_Tint", Color.White);
+        batchGeometry = new GlGeometry(device);
+        DescribeBatch(GlslPrelude.Position, 3, nameof(MeshBatch.Vertex.Position));
+        DescribeBatch(GlslPrelude.Uv, 2, nameof(MeshBatch.Vertex.Uv));
+        DescribeBatch(GlslPrelude.Color, 4, nameof(MeshBatch.Vertex.Color));
+        DescribeBatch(GlslPrelude.Tint, 4, nameof(MeshBatch.Vertex.Tint));
+    }
+
+    public void Draw(DrawList list, in Pass pass)
+    {
+        this.pass = pass;
+        passStamp++;
+        for (int start = 0, end; start < list.Count; start = end)
+        {
+            end = EndOfRun(list, start);
+            if (end - start > 1) DrawMerged(list, start, end);
+            else DrawAlone(list[start]);
+        }
+        bound = default;
+    }
+
+    static int EndOfRun(DrawList list, int start)
+    {
+        ref readonly var first = ref list[start];
+        int end = start + 1;
+        while (first.Batchable && end < list.Count && Joins(list[end], first)) end++;
+        return end;
+    }
+
+    static bool Joins(in DrawItem item, in DrawItem first) =>
+        item.Batchable && item.Material == first.Material && item.ReceivesShadows == first.ReceivesShadows;
+
+    void DrawAlone(in DrawItem item)
+    {
+        Prepare(item, item.Values, item.Box, item.Mirrored);
+        program.SetModel(item.Model);
+        device.CopyOf(item.Mesh).Draw(item.Mesh, item.Submeshes);
+    }
+
+    void DrawMerged(DrawList list, int start, int end)
+    {
+        batch.Clear();
+        var sharedTint = new ValueChain(null, list[start].Material.Values)[ShaderNames.Tint].Vector;
+        for (int i = start; i < end; i++) batch.Add(list[i], list[i].Values is { Count: > 0 } own ? own.Entries[0].Vector : sharedTint);
+        Prepare(list[start], neutralTint, batch.Box, mirrored: false);
+        program.SetModel(Matrix4x4.Identity);
+        batchGeometry.Stream(batch.Vertices, batch.Indices);
+        device.DrawTriangles(0, batch.Indices.Length);
+    }
+
+    void Prepare(in DrawItem item, ShaderValues? own, in Box box, bool mirrored)
+    {
+        var values = new ValueChain(own, item.Material.Values);
+        var role = pass.Casting ? ShadowRole.Caster : ReceivesShadows(item, box) ? ShadowRole.Receiver : ShadowRole.None;
+        if (bound != (values, role)) Bind(item.Material.Shader, values, role);
+        device.Pipeline.Apply(state, mirrored);
+        if (item.Material.Shader.LightsId is >= 0 and var lights) program.SetLights(values[lights].Reference as Vec4[], pass.Eye, box);
+    }
+
+    /// <summary>What lies wholly beyond the shadows is drawn with the cheaper program.</summary>
+    bool ReceivesShadows(in DrawItem item, in Box box) =>
+        item.ReceivesShadows && pass.Shadows?.Cascades.Distance is { } distance && box.DistanceSquared(default) < distance * distance;
+
+    void Bind(Shader shader, in ValueChain values, ShadowRole role)
+    {
+        bound = (values, role);
+        var used = values;
+        program = device.CopyOf(shader).ProgramFor(shader, values, 0, role)
+            ?? Substitute(Graphics.FallbackMaterial, ref used) ?? Substitute(errorMaterial, ref used)!;
+        program.Use();
+        if (program.ViewStamp != passStamp)
+        {
+            program.ViewStamp = passStamp;
+            program.SetView(pass.ViewProjection, pass.Eye);
+            if (role == ShadowRole.Receiver) pass.Shadows!.Feed(program);
+        }
+        program.SetValues(used);
+        state = PipelineState.Of(used);
+        if (pass.Casting) state = PipelineState.Opaque with { Cull = state.Cull };
+    }
+
+    /// <summary>Draws with another material's shader, keeping the values, and so the texture, of the one that failed.</summary>
+    GlProgram? Substitute(Material? other, ref ValueChain values)
+    {
+        if (other is null) return null;
+        values = new ValueChain(bound.Values.Material, other.Values);
+        return device.CopyOf(other.Shader).ProgramFor(other.Shader, values);
+    }
+
+    void DescribeBatch(uint location, int components, string field) => device.Attribute(
+        location, components, location == GlslPrelude.Color, Marshal.SizeOf<MeshBatch.Vertex>(), (int)Marshal.OffsetOf<MeshBatch.Vertex>(field));
+}

@@ -1,0 +1,70 @@
+using System.Text;
+using Silk.NET.OpenGL;
+
+namespace Tessaroy.Engine;
+
+/// <summary>The part that a draw plays in the sun's shadows.</summary>
+enum ShadowRole { None, Receiver, Caster }
+
+/// <summary>The programs of one shader: one for each pass, shadow role and set of features that has been drawn.</summary>
+sealed class GlShader(GlDevice device) : GlObject(device)
+{
+    readonly Dictionary<(int Pass, ShadowRole Role, int Features), GlProgram> programs = [];
+
+    /// <summary>Null when it does not compile; the log is written once, and the shader is then no longer supported.</summary>
+    public GlProgram? ProgramFor(Shader shader, in ValueChain values, int pass = 0, ShadowRole role = ShadowRole.None)
+    {
+        if (!shader.Supported) return null;
+        int features = 0;
+        for (int i = 0; i < shader.Features.Count; i++)
+            if (values[shader.Features[i].ValueId].Vector.x != 0f)
+                features |= 1 << i;
+        if (programs.TryGetValue((pass, role, features), out var program)) return program;
+
+        uint name = Link(shader, Macros(shader, pass, role, features));
+        shader.Supported = name != 0;
+        return name == 0 ? null : programs[(pass, role, features)] = new GlProgram(Device, name);
+    }
+
+    public override void Delete()
+    {
+        Device.Pipeline.Use(0);
+        foreach (var program in programs.Values) Gl.DeleteProgram(program.Name);
+    }
+
+    string Macros(Shader shader, int pass, ShadowRole role, int features)
+    {
+        var macros = new StringBuilder($"#define PASS {pass}\n");
+        if (Device.Software) macros.Append("#define SOFTWARE\n");
+        if (role != ShadowRole.None) macros.Append(role == ShadowRole.Caster ? "#define SHADOW_CASTER\n" : "#define SHADOWS\n");
+        for (int i = 0; i < shader.Features.Count; i++)
+            if ((features >> i & 1) != 0)
+                macros.Append($"#define {shader.Features[i].Macro}\n");
+        return macros.ToString();
+    }
+
+    uint Link(Shader shader, string macros)
+    {
+        uint program = Gl.CreateProgram();
+        string log = Attach(program, ShaderType.VertexShader, "#define VERTEX\n" + macros, shader)
+            + Attach(program, ShaderType.FragmentShader, "#define FRAGMENT\n" + macros, shader);
+        Gl.LinkProgram(program);
+        if (Gl.GetProgram(program, ProgramPropertyARB.LinkStatus) != 0) return program;
+
+        Log.Error($"The shader {shader.Name} does not compile:\n{log}{Gl.GetProgramInfoLog(program)}".TrimEnd());
+        Gl.DeleteProgram(program);
+        return 0;
+    }
+
+    /// <summary>Compiles one stage into the program and returns the compiler's log.</summary>
+    string Attach(uint program, ShaderType type, string macros, Shader shader)
+    {
+        uint stage = Gl.CreateShader(type);
+        Gl.ShaderSource(stage, "#version 330 core\n" + macros + GlslPrelude.Text + shader.Code);
+        Gl.CompileShader(stage);
+        Gl.AttachShader(program, stage);
+        string log = Gl.GetShaderInfoLog(stage);
+        Gl.DeleteShader(stage);
+        return log;
+    }
+}

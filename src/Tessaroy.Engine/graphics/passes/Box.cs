@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Tessaroy.Engine;
+
+/// <summary>An axis-aligned box in the form that culling wants.</summary>
+readonly record struct Box(Vector3 Center, Vector3 Extents)
+{
+    /// <summary>The box around transformed bounds.</summary>
+    public static Box Around(Bounds bounds, in Matrix4x4 transform)
+    {
+        Vector3 min = bounds.min, max = bounds.max, half = (max - min) * 0.5f;
+        var extents = Vector4.Abs(transform.X) * half.X + Vector4.Abs(transform.Y) * half.Y + Vector4.Abs(transform.Z) * half.Z;
+        return new Box(Vector3.Transform(min + half, transform), extents.AsVector3());
+    }
+
+    /// <summary>How far the box reaches from its centre along a unit direction.</summary>
+    public float Reach(Vector3 direction) => Vector3.Dot(Vector3.Abs(direction), Extents);
+
+    public float DistanceSquared(Vector3 point) => Vector3.MaxNative(Vector3.Abs(point - Center) - Extents, Vector3.Zero).LengthSquared();
+
+    public Box Including(Box other)
+    {
+        var min = Vector3.MinNative(Center - Extents, other.Center - other.Extents);
+        var max = Vector3.MaxNative(Center + Extents, other.Center + other.Extents);
+        return new Box((min + max) * 0.5f, (max - min) * 0.5f);
+    }
+}

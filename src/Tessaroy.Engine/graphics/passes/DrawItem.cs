@@ -1,0 +1,26 @@
+namespace Tessaroy.Engine;
+
+/// <summary>One submesh with one material, placed along the world's axes with the camera at the origin.</summary>
+struct DrawItem
+{
+    /// <summary>The submesh of an extra material, which draws them all.</summary>
+    public const int WholeMesh = -1;
+
+    public Mesh Mesh;
+    public int Submesh;
+    public Material Material;
+    public ShaderValues? Values;
+    public Matrix4x4 Model;
+    public Box Box;
+    public bool CastsShadows, ReceivesShadows;
+
+    /// <summary>Small enough, and plain enough, to be merged with its neighbours into one draw call.</summary>
+    public bool Batchable;
+
+    public readonly Range Submeshes => Submesh == WholeMesh ? 0..Mesh.SubmeshCount : Submesh..(Submesh + 1);
+
+    /// <summary>A negative scale turns the triangles inside out.</summary>
+    public readonly bool Mirrored => Vec3.Dot(Vec3.Cross(Axis(0), Axis(1)), Axis(2)) < 0f;
+
+    readonly Vec3 Axis(int row) => new(Model[row, 0], Model[row, 1], Model[row, 2]);
+}

@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+
+namespace Tessaroy.Engine;
+
+/// <summary>Everything that one camera might draw, and the order in which a pass draws its share of it.</summary>
+sealed class DrawList
+{
+    // A sort key is, from the top: the queue, the order within the queue, and the item's index.
+    const int IndexBits = 20, RankBits = 31, MaxQueue = 8191;
+    const float DistanceStepsPerUnit = 16f;
+
+    readonly List<DrawItem> items = [];
+    readonly List<ulong> order = [];
+
+    /// <summary>How many items the last selection holds.</summary>
+    public int Count => order.Count;
+
+    /// <summary>The selected items, in drawing order.</summary>
+    public ref readonly DrawItem this[int position] => ref CollectionsMarshal.AsSpan(items)[(int)(order[position] & (1 << IndexBits) - 1)];
+
+    public void Gather(Camera camera)
+    {
+        Clear();
+        foreach (var renderer in CollectionsMarshal.AsSpan(Renderer.All))
+        {
+            if (!renderer.Active || (camera.LayerMask >> renderer.Node.Layer & 1) == 0) continue;
+            var mesh = renderer.Geometry(camera, out var model);
+            Add(mesh, model, renderer.Materials, renderer.OwnValues, renderer.CastShadows, renderer.ReceiveShadows);
+        }
+        if ((camera.LayerMask & 1) == 0) return;
+        foreach (var (mesh, transform, material, shadows) in Graphics.LooseDraws)
+        {
+            var model = transform with { Translation = (Vec3)transform.Translation - camera.Node.Position };
+            Add(mesh, model, [material], null, shadows, shadows);
+        }
+    }
+
+    /// <summary>Lets go of the meshes and materials, so that dropped ones can be collected.</summary>
+    public void Clear()
+    {
+        items.Clear();
+        order.Clear();
+    }
+
+    public void SelectVisible(in Frustum view)
+    {
+        order.Clear();
+        var all = CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < all.Length; i++)
+            if (view.Sees(all[i].Box))
+                order.Add(Key(all[i], i));
+        CollectionsMarshal.AsSpan(order).Sort();
+    }
+
+    public void SelectCasters(ShadowCascades cascades, int cascade, in Frustum view)
+    {
+        order.Clear();
+        var all = CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].CastsShadows && cascades.Covers(cascade, all[i].Box) && view.MaySeeShadowOf(all[i].Box, cascades.Forward))
+                order.Add(Key(all[i], i));
+        CollectionsMarshal.AsSpan(order).Sort();
+    }
+
+    /// <summary>Whether any selected item within that distance would show a shadow.</summary>
+    public bool AnyReceiverWithin(float distance)
+    {
+        for (int i = 0; i < Count; i++)
+            if (this[i].ReceivesShadows && this[i].Box.DistanceSquared(default) < distance * distance)
+                return true;
+        return false;
+    }
+
+    void Add(Mesh? mesh, in Matrix4x4 model, ReadOnlySpan<Material> materials, ShaderValues? values, bool casts, bool receives)
+    {
+        if (mesh is not { Alive: true, VertexCount: > 0 }) return;
+        var box = Box.Around(mesh.Bounds, model);
+        bool small = MeshBatch.Accepts(mesh, values);
+        for (int i = 0; i < materials.Length; i++)
+        {
+            if (materials[i] is not { Alive: true } material || i < mesh.SubmeshCount && mesh.Indices(i).IsEmpty) continue;
+            items.Add(new DrawItem
+            {
+                Mesh = mesh,
+                Submesh = i < mesh.SubmeshCount ? i : DrawItem.WholeMesh,
+                Material = material,
+                Values = values,
+                Model = model,
+                Box = box,
+                CastsShadows = casts && material.CastShadows && material.Shader.UsesShadows && material.Queue <= RenderQueue.LastOpaque,
+                ReceivesShadows = receives && material.Shader.UsesShadows,
+                Batchable = small && material.Shader.Batchable,
+            });
+        }
+    }
+
+    static ulong Key(in DrawItem item, int index)
+    {
+        int queue = Math.Clamp(item.Material.Queue, 0, MaxQueue);
+        float distance = item.Box.Center.Length();
+        int rank = queue <= RenderQueue.LastOpaque ? OpaqueRank(item, distance) : int.MaxValue - BitConverter.SingleToInt32Bits(distance);
+        return (ulong)queue << (RankBits + IndexBits) | (ulong)(rank & int.MaxValue) << IndexBits | (uint)index;
+    }
+
+    /// <summary>
+    /// What marks the stencil comes last, so that it marks only where it is really seen. Then by material; within one, the batches
+    /// follow the large meshes, which go from near to far so that hidden pixels fail the depth test early.
+    /// </summary>
+    static int OpaqueRank(in DrawItem item, float distance)
+    {
+        int marksStencil = item.Material.Values.Find(ShaderNames.StencilRef).Vector.x != 0f ? 1 : 0;
+        int place = item.Batchable ? (item.ReceivesShadows ? 0xFFFE : 0xFFFF) : (int)MathF.Min(distance * DistanceStepsPerUnit, 0xFFFD);
+        return marksStencil << 30 | (item.Material.SortId & 0x3FFF) << 16 | place;
+    }
+}

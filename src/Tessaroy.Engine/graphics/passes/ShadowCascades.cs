@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Tessaroy.Engine;
+
+/// <summary>
+/// Where the sun's shadow maps lie: nested squares around the camera, as the light sees it. They do not turn with the view and move by
+/// whole texels only, so the edges of shadows keep still.
+/// </summary>
+sealed class ShadowCascades
+{
+    /// <summary>The light's direction is followed in steps of this many degrees; a map that turned every frame would crawl.</summary>
+    const float TurnStep = 0.2f;
+
+    /// <summary>The texel grid hangs on a point that is kept this near the camera, so that floats stay exact enough.</summary>
+    const float AnchorRange = 256f;
+
+    /// <summary>The border of each map that receivers leave to the filter and to the snapping.</summary>
+    const float BorderTexels = 4f;
+
+    readonly float[] halfSizes = new float[SunLight.MaxCascades];
+    readonly Vector2[] centers = new Vector2[SunLight.MaxCascades];
+    Vec3 anchor;
+
+    public int Count { get; private set; }
+
+    /// <summary>The side of one map in texels.</summary>
+    public int Resolution { get; private set; }
+
+    public float Distance { get; private set; }
+    public Vector3 Right { get; private set; }
+    public Vector3 Up { get; private set; }
+
+    /// <summary>The direction in which the light travels.</summary>
+    public Vector3 Forward { get; private set; }
+
+    public void Fit(SunLight sun, Vec3 eye, int resolution)
+    {
+        Count = Math.Min(sun.CascadeSplits.Length + 1, SunLight.MaxCascades);
+        (Resolution, Distance) = (resolution, sun.ShadowDistance);
+        if (Vector3.Distance(sun.Node.Forward, Forward) > TurnStep * Maths.Deg2Rad || Vec3.Distance(eye, anchor) > AnchorRange)
+            Aim(sun.Node.Forward, eye);
+
+        var travelled = new Vector2(Vector3.Dot(eye - anchor, Right), Vector3.Dot(eye - anchor, Up));
+        for (int i = 0; i < Count; i++)
+        {
+            halfSizes[i] = Distance * (i < Count - 1 ? sun.CascadeSplits[i] : 1f);
+            centers[i] = Vector2.Round(travelled / TexelSize(i)) * TexelSize(i) - travelled;
+        }
+    }
+
+    /// <summary>In world units.</summary>
+    public float TexelSize(int cascade) => 2f * halfSizes[cascade] / Resolution;
+
+    /// <summary>How far across the light from the camera a cascade is used.</summary>
+    public float Reach(int cascade) => halfSizes[cascade] - BorderTexels * TexelSize(cascade);
+
+    /// <summary>From a position across the light to -1..1 in a cascade's map.</summary>
+    public (float Scale, Vector2 Offset) Mapping(int cascade) => (1f / halfSizes[cascade], -centers[cascade] / halfSizes[cascade]);
+
+    /// <summary>Depth spans the shadow distance on both sides of the camera; casters nearer to the light are flattened onto it.</summary>
+    public Matrix4x4 ViewProjection(int cascade)
+    {
+        var (scale, offset) = Mapping(cascade);
+        Vector3 x = Right * scale, y = Up * scale, z = Forward / Distance;
+        return new Matrix4x4(x.X, y.X, z.X, 0f, x.Y, y.Y, z.Y, 0f, x.Z, y.Z, z.Z, 0f, offset.X, offset.Y, 0f, 1f);
+    }
+
+    public bool Covers(int cascade, in Box box) =>
+        MathF.Abs(Vector3.Dot(box.Center, Right)) - box.Reach(Right) < halfSizes[cascade]
+        && MathF.Abs(Vector3.Dot(box.Center, Up)) - box.Reach(Up) < halfSizes[cascade]
+        && Vector3.Dot(box.Center, Forward) - box.Reach(Forward) < Distance;
+
+    void Aim(Vec3 direction, Vec3 eye)
+    {
+        // Not the world's up, around which the grid would spin when the light stands overhead.
+        var rotation = Quaternion.LookRotation(direction, Vec3.Forward);
+        (Right, Up, Forward) = (rotation * Vec3.Right, rotation * Vec3.Up, direction);
+        anchor = eye;
+    }
+}

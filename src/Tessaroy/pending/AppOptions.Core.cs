@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class AppOptions
-{
-    public string Title = "";
-    public bool Server;
-}
