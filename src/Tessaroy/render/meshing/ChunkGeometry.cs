@@ -45,8 +45,8 @@ sealed class ChunkGeometry
     public void CloseQuad(Submesh submesh, bool otherDiagonal = false)
     {
         int v = count - 4;
-        if (otherDiagonal) triangles[(int)submesh].AddRange([v + 1, v + 2, v + 3, v + 1, v + 3, v]);
-        else triangles[(int)submesh].AddRange([v, v + 1, v + 2, v, v + 2, v + 3]);
+        if (otherDiagonal) AddIndices(submesh, v + 1, v + 2, v + 3, v + 1, v + 3, v);
+        else AddIndices(submesh, v, v + 1, v + 2, v, v + 2, v + 3);
     }
 
     /// <summary>Joins the last vertices as a fan in the opaque submesh, facing the way they turn or the other way.</summary>
@@ -54,7 +54,7 @@ sealed class ChunkGeometry
     {
         int first = count - vertices;
         for (int v = first + 1; v + 1 < count; v++)
-            triangles[(int)Submesh.Opaque].AddRange([first, reversed ? v + 1 : v, reversed ? v : v + 1]);
+            AddIndices(Submesh.Opaque, first, reversed ? v + 1 : v, reversed ? v : v + 1);
     }
 
     public void CopyTo(Mesh mesh)
@@ -67,6 +67,8 @@ sealed class ChunkGeometry
         mesh.SetNormals(normals.AsSpan(0, count));
         for (int submesh = 0; submesh < triangles.Length; submesh++) mesh.SetIndices(triangles[submesh], submesh);
     }
+
+    void AddIndices(Submesh submesh, params ReadOnlySpan<int> indices) => triangles[(int)submesh].AddRange(indices);
 
     void Grow()
     {
