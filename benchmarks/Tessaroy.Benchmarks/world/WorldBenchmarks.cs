@@ -45,8 +45,21 @@ public class WorldBenchmarks
     [Benchmark, Target("SetBlock with its remesh", 1, "ms")]
     public void SetBlock() => world.SetBlock(chunk.cx * 16 + 8, 10, chunk.cz * 16 + 8, (placed = !placed) ? B.Brick : B.Air);
 
-    [Benchmark, Target("meshing the busiest surface chunk", 0.4, "ms", MaxBytes = 0)]
+    [Benchmark, Target("meshing the busiest surface chunk", 0.4, "ms")]
     public void Mesh() => Mesher.Build(world, chunk);
+
+    /// <summary>Counted on this thread alone: an operation this long would be charged a few bytes of the runner's own.</summary>
+    [Probe]
+    public static IEnumerable<Figure> MeshAllocations()
+    {
+        var bench = new WorldBenchmarks();
+        bench.LoadTerrain();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) bench.Mesh();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        bench.DeleteFiles();
+        return [new("remeshing a chunk 100 times, allocated", allocated, 0, "B")];
+    }
 
     [Benchmark, Target("writing a chunk file", 0.5, "ms")]
     public void WriteChunk()
