@@ -1,0 +1,42 @@
+namespace Tessaroy.Benchmarks;
+
+public class GuiBenchmarks
+{
+    static readonly Action Page = DrawPage;
+    static readonly Action Hud = static () => Game.I.GuiRoot.DrawGui();
+
+    string home = "";
+
+    [GlobalSetup]
+    public void StartPlaying()
+    {
+        home = Directory.CreateTempSubdirectory("tessaroy-").FullName;
+        Paths.UseHome(home);
+        Log.Quiet = true;
+        new GameSettings { introSeen = Game.Version, renderDistance = 4, checkUpdates = false }.Save();
+        GameStartup.Boot();
+        Game game = Game.I;
+        while (game.PanelState.SplashOn) Loop.Step(0.1f);
+        game.WorldLifecycle.StartWorld(WorldSlots.Create("Bench", QaWorldStart.Seed, WorldInfo.Survival, 0));
+        while (!game.started) Loop.Step(0.02f);
+        for (int i = 0; i < Inventory.Hotbar; i++) game.player.inv.s[i] = ItemStack.Make(ItemId.Log, 10 + i);
+        game.Say("Anna", "Une ligne de dialogue de longueur ordinaire.");
+    }
+
+    [GlobalCleanup]
+    public void RemoveHome() => Directory.Delete(home, recursive: true);
+
+    [Benchmark, Target("HUD with the help panel, a message and a full hotbar", 0.3, "ms", MaxBytes = 0)]
+    public void DrawHud() => GuiPass.Run(Hud);
+
+    [Benchmark, Target("GUI page of 200 labels and 20 buttons", 0.5, "ms", MaxBytes = 0)]
+    public void DrawLabels() => GuiPass.Run(Page);
+
+    static void DrawPage()
+    {
+        Gui.SetScale(Ui.Scale());
+        Ui.Panel(new Rect(10, 10, 1600, 900));
+        for (int i = 0; i < 200; i++) Ui.Shadowed(new Rect(20 + i % 10 * 150, 20 + i / 10 * 36, 150, 30), "Pierre taillée", Ui.small);
+        for (int i = 0; i < 20; i++) Ui.Button(new Rect(20 + i % 10 * 150, 780 + i / 10 * 50, 140, 44), "Options");
+    }
+}

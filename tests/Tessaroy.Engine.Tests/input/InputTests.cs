@@ -1,0 +1,86 @@
+namespace Tessaroy.Engine.Tests;
+
+public sealed class InputTests : IDisposable
+{
+    public InputTests() => Input.Reset();
+
+    public void Dispose() => Input.Reset();
+
+    [Fact]
+    public void EdgesLastOneFrameAndAutoRepeatIsNoPress()
+    {
+        InputFeed.KeyDown(Keys.W);
+        Assert.False(Input.Held(Keys.W));
+        Assert.Equal((true, true, false), NextFrame(Keys.W));
+        InputFeed.KeyDown(Keys.W);
+        Assert.Equal((true, false, false), NextFrame(Keys.W));
+        Assert.True(Assert.Single(Input.GuiEvents).Repeat);
+        InputFeed.KeyUp(Keys.W);
+        Assert.Equal((false, false, true), NextFrame(Keys.W));
+        Assert.Equal((false, false, false), NextFrame(Keys.W));
+    }
+
+    [Fact]
+    public void TapsBetweenTwoFramesAreNeitherLostNorMerged()
+    {
+        InputFeed.Tap(Keys.Space);
+        InputFeed.Tap(Keys.Space);
+        Assert.Equal((true, true, true), NextFrame(Keys.Space));
+        Assert.Equal((true, true, true), NextFrame(Keys.Space));
+        Assert.Equal((false, false, false), NextFrame(Keys.Space));
+    }
+
+    [Fact]
+    public void EachClickOfASlowFrameIsPolledWhereItHappened()
+    {
+        InputFeed.Click(new(10, 20));
+        InputFeed.Click(new(300, 400));
+        foreach (Vec2 place in new Vec2[] { new(10, Screen.Height - 20), new(300, Screen.Height - 400) })
+        {
+            Input.BeginFrame();
+            Assert.Equal((true, place), (Input.MousePressed(0), Input.MousePosition));
+        }
+    }
+
+    [Fact]
+    public void MouseAndWheelHaveTheirUnitsAndSigns()
+    {
+        InputFeed.MouseMove(default, new(30, 10));
+        InputFeed.MouseMove(default, new(0, 10));
+        InputFeed.Wheel(0, 2);
+        Input.BeginFrame();
+        Assert.Equal((new Vec2(3, -2), 2f, -6f), (Input.MouseAxes, Input.Wheel.y, Assert.Single(Input.GuiEvents).Delta.y));
+        Input.BeginFrame();
+        Assert.Equal((Vec2.Zero, Vec2.Zero), (Input.MouseAxes, Input.Wheel));
+    }
+
+    [Fact]
+    public void LosingTheFocusReleasesEverything()
+    {
+        InputFeed.KeyDown(Keys.W);
+        InputFeed.MouseDown(1);
+        Input.BeginFrame();
+        InputFeed.Focus(false);
+        Assert.Equal((false, false, true), NextFrame(Keys.W));
+        Assert.Equal((false, true), (Input.MouseHeld(1), Input.MouseReleased(1)));
+    }
+
+    [Fact]
+    public void AQuickTouchShowsEveryPhase()
+    {
+        InputFeed.Touch(7, new(5, 5), TouchPhase.Began);
+        InputFeed.Touch(7, new(6, 5), TouchPhase.Ended);
+        Input.BeginFrame();
+        Assert.Equal(new TouchPoint(7, new(5, Screen.Height - 5), TouchPhase.Began), Assert.Single(Input.Touches));
+        Input.BeginFrame();
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Input.Touches).Phase);
+        Input.BeginFrame();
+        Assert.Empty(Input.Touches);
+    }
+
+    static (bool Held, bool Pressed, bool Released) NextFrame(Keys key)
+    {
+        Input.BeginFrame();
+        return (Input.Held(key), Input.Pressed(key), Input.Released(key));
+    }
+}

@@ -1,0 +1,78 @@
+namespace Tessaroy.Tests;
+
+public sealed class UiTests : IDisposable
+{
+    readonly (int Width, int Height) window = (Screen.Width, Screen.Height);
+
+    public UiTests() => Loop.Reset();
+
+    public void Dispose()
+    {
+        Loop.Reset();
+        Screen.SetWindowed(window.Width, window.Height);
+    }
+
+    [Theory]
+    [InlineData(720, 0.75f)]
+    [InlineData(1080, 1.08f)]
+    [InlineData(2160, 1.8f)]
+    public void TheScaleFollowsTheWindowWithinLimits(int height, float expected)
+    {
+        Screen.SetWindowed(height * 16 / 9, height);
+        Assert.Equal(expected, Ui.Scale());
+    }
+
+    [Fact]
+    public void ARoundedTextureHasItsRingFillAndRivets()
+    {
+        Rgba32 fill = new(200, 0, 0), ring = new(0, 0, 200);
+        Texture box = UiSkin.Round(fill, ring, 9, 3, 40, 0, nails: true);
+        Assert.Equal((0, ring, fill), (box.GetPixel(0, 0).a, box.GetPixel(20, 1), box.GetPixel(20, 20)));
+        Assert.Equal((new Rgba32(158, 153, 143), new Rgba32(51, 48, 46)), (box.GetPixel(32, 33), box.GetPixel(34, 33)));
+        Assert.Equal(fill, UiSkin.Round(fill, ring, 9, 0, 40, 0, nails: false).GetPixel(20, 0));
+    }
+
+    [Theory]
+    [InlineData(4.5f, 1f, 0f, false)]
+    [InlineData(30f, 0.5f, 13f, false)]
+    [InlineData(40f, 0.5f, 18f, true)]
+    [InlineData(40f, 7f, 36f, true)]
+    [InlineData(40f, float.NaN, 0f, false)]
+    public void ABarFillsItsShareAndIsRoundedOnlyWithRoom(float width, float fraction, float filled, bool rounded)
+    {
+        var color = new Rgba32(10, 200, 30);
+        Show(() => Ui.Bar(new Rect(0, 0, width, 20), fraction, color));
+        GuiDrawList list = Gui.DrawLists[^1];
+        Assert.Equal(filled, list.Vertices.ToArray().Where(v => v.Color == color).Select(v => v.X - 2).DefaultIfEmpty().Max());
+        Assert.Equal(rounded, list.Batches[^1].Texture == Ui.barFill.Background);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void AButtonNeedsBothItselfAndItsPageEnabled(bool pageEnabled, bool enabled, int expected)
+    {
+        int clicks = 0;
+        InputFeed.Click(new(50, 20));
+        Show(() =>
+        {
+            Gui.Enabled = pageEnabled;
+            if (Ui.Button(new Rect(0, 0, 100, 40), "Jouer", enabled)) clicks++;
+        });
+        Assert.Equal(expected, clicks);
+    }
+
+    static void Show(Action draw)
+    {
+        new Node("page").Add<DrawCode>().Draw = draw;
+        Loop.Step(0.02f);
+    }
+
+    sealed class DrawCode : Component
+    {
+        public Action? Draw { get; set; }
+
+        protected override void OnGui() => Draw?.Invoke();
+    }
+}

@@ -1,0 +1,75 @@
+namespace Tessaroy.Tests;
+
+public sealed class AchievementTests
+{
+    [Fact]
+    public void EventsUnlockTheirAchievementsAndNoOthers()
+    {
+        using var rig = new GameRig();
+        ItemInfo? pickaxe = Items.Info(ItemId.WoodPick);
+        (Action<Achievements> Event, string Unlocks)[] cases =
+        [
+            (a => a.OnKill(MobKind.Zombie), "zombie"), (a => a.OnKill(MobKind.Camel), "hunter"), (a => a.OnKill(MobKind.Boss), "boss"),
+            (a => a.OnKill(MobKind.EtherGolem), ""), (a => a.OnKill(MobKind.Wolf), ""), (a => a.OnKill(MobKind.Fish), ""),
+            (a => a.OnCraft(ItemId.Bread), "bread"), (a => a.OnCraft(ItemId.WoodPick), "pickaxe"), (a => a.OnEat(ItemId.CookedMeat), "cooked"),
+            (a => a.OnBreak(B.LogBirch, null), "log"), (a => a.OnBreak(B.EtherLog, null), ""), (a => a.OnBreak(B.Potato3, null), "harvest"),
+            (a => a.OnBreak(B.Stone, null), ""), (a => a.OnBreak(B.Cobble, pickaxe), "stone"), (a => a.OnPlace(B.Torch), "torch"),
+            (a => Place(a, 99), ""), (a => Place(a, 100), "builder"), (a => a.Unlock("unknown"), ""),
+        ];
+        foreach (var (index, (happen, unlocks)) in cases.Index())
+        {
+            var tracker = new Achievements(rig.Game, Path.Combine(rig.Home.Folder, $"case{index}"));
+            happen(tracker);
+            Assert.Equal((index, unlocks), (index, string.Join(",", tracker.unlocked)));
+        }
+
+        static void Place(Achievements tracker, int blocks)
+        {
+            for (int i = 0; i < blocks; i++) tracker.OnPlace(B.Dirt);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"unlocked":["log","later"],"placed":7,"bosses":[3]}""", """{"unlocked":["log","later","bed"],"placed":7,"bosses":[3]}""", false)]
+    [InlineData("""{"unlocked":["log",{}],"placed":"x","bosses":[[],3]}""", """{"unlocked":["log","bed"],"placed":0,"bosses":[3]}""", true)]
+    [InlineData("""{"unlocked":["log",""", """{"unlocked":["bed"],"placed":0,"bosses":[]}""", true)]
+    public void ProgressKeepsWhatIsReadableAndADamagedFileIsKeptAside(string stored, string expected, bool damaged)
+    {
+        using var rig = new GameRig();
+        string path = Path.Combine(rig.Home.Folder, "progress.json");
+        File.WriteAllText(path, stored);
+        new Achievements(rig.Game, rig.Home.Folder).Unlock("bed");
+        Assert.Equal(expected, File.ReadAllText(path));
+        Assert.Equal(damaged ? stored : null, File.Exists(path + ".bad") ? File.ReadAllText(path + ".bad") : null);
+    }
+
+    [Fact]
+    public void KeysAreGivenOnceAndThoseThatDoNotFitAreDropped()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.Ach.Unlock("dungeon");
+        game.Ach.Unlock("dungeon");
+        Assert.Equal(1, game.player.inv.Count(ItemId.CrateKey));
+
+        Array.Fill(game.player.inv.s, ItemStack.Make(ItemId.Diamond, 1));
+        game.Ach.Unlock("lich");
+        Assert.Equal("Récompense : 2 clés de coffre (à ouvrir au hub).", game.MessageLine.sayText);
+        game.player.inv.Clear();
+        rig.StepUntil(() => game.player.inv.Count(ItemId.CrateKey) == 2, timeout: 5f);
+    }
+
+    [Fact]
+    public void ThePeriodicCheckSeesTheBagAndTheFirstMorning()
+    {
+        using var rig = GameRig.InNewWorld(difficulty: 0);
+        Game game = rig.Game;
+        game.player.inv.Add(ItemId.LogSpruce, 1);
+        foreach (var (time, survived) in new[] { (0.25f, false), (0.75f, false), (0.25f, true) })
+        {
+            game.DayClock.time = time;
+            rig.StepSeconds(0.7f);
+            Assert.Equal((true, survived), (game.Ach.Has("log"), game.Ach.Has("night")));
+        }
+    }
+}
