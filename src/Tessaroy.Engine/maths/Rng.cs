@@ -13,4 +13,16 @@ public static class Rng
 
     /// <summary>An integer from min up to, but not including, max; min when the range is empty.</summary>
     public static int Range(int min, int max) => max > min ? Random.Shared.Next(min, max) : min;
+
+    /// <summary>A point anywhere in the ball of radius 1.</summary>
+    public static Vec3 InsideUnitSphere
+    {
+        get
+        {
+            Vec3 point;
+            do point = new Vec3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+            while (point.LengthSquared > 1);
+            return point;
+        }
+    }
 }

@@ -23,7 +23,7 @@ public static class Costumes
     {
         if (Tailor(outfit) is not { } dress) return def;
         var copy = def.Copy();
-        if (Figure.Prepare(copy) is not { } figure) return def;
+        if (Wearer.Prepare(copy) is not { } figure) return def;
         dress(figure);
         return copy;
     }
@@ -54,7 +54,7 @@ public static class Costumes
     }
 
     /// <summary>An id that names no outfit, as a peer may send, counts as none.</summary>
-    static Action<Figure>? Tailor(int outfit) => outfit switch
+    static Action<Wearer>? Tailor(int outfit) => outfit switch
     {
         Alchemist => Outfits.Alchemist,
         Witch => Outfits.Witch,

@@ -4,7 +4,7 @@ namespace Tessaroy;
 static class Outfits
 {
     /// <summary>A teal coat with brass trim, vials, a satchel and goggles.</summary>
-    public static void Alchemist(Figure f)
+    public static void Alchemist(Wearer f)
     {
         const string coat = "#2b7a78", coatDark = "#1d5654", brass = "#c9a24a", gold = "#e0c070";
         var (head, body) = (f.Head, f.Body);
@@ -43,7 +43,7 @@ static class Outfits
     }
 
     /// <summary>A green robe with wide sleeves and a tall, bent hat.</summary>
-    public static void Witch(Figure f)
+    public static void Witch(Wearer f)
     {
         const string robe = "#1f5a34", trim = "#2f7a48", hat = "#1b3d2a", gold = "#d9a520", star = "#f2d36b";
         var (head, body) = (f.Head, f.Body);
@@ -78,7 +78,7 @@ static class Outfits
     }
 
     /// <summary>Plate armour with a violet crest and cape.</summary>
-    public static void EtherKnight(Figure f)
+    public static void EtherKnight(Wearer f)
     {
         const string steel = "#aab4c6", steelDark = "#5b6578", violet = "#7a45c9", gem = "#e5d4ff";
         var (head, body) = (f.Head, f.Body);
@@ -131,7 +131,7 @@ static class Outfits
     }
 
     /// <summary>A tabard, a brimmed helmet and a tall shield on the left arm.</summary>
-    public static void TowerGuard(Figure f)
+    public static void TowerGuard(Wearer f)
     {
         const string tabard = "#2f5a3a", gold = "#d9c27a", leather = "#6b4423", iron = "#7d8794", rivet = "#c8ccd4", plank = "#4a3220";
         var (head, body) = (f.Head, f.Body);
@@ -172,7 +172,7 @@ static class Outfits
     }
 
     /// <summary>A green hood, a quiver, pouches and bracers.</summary>
-    public static void Archer(Figure f)
+    public static void Archer(Wearer f)
     {
         const string hood = "#2f6b3a", hoodDark = "#244f2c", leather = "#6b4423", strap = "#8a5a2c", gold = "#d9a520";
         var (head, body) = (f.Head, f.Body);

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>The four elemental figures, which replace the person altogether.</summary>
 static class SpiritOutfits
 {
-    public static void Fire(Figure f)
+    public static void Fire(Wearer f)
     {
         const string seam = "#ff6a1a", glow = "#ffd23a", ember = "#ffb03a";
         Spirit(f, "#2b2024", seam, glow);
@@ -18,7 +18,7 @@ static class SpiritOutfits
         f.Head.Dots(45, 6, ember, 0.06f, 1, 1.6f, SpotFace.Front); // sparks among the flames
     }
 
-    public static void Stone(Figure f)
+    public static void Stone(Wearer f)
     {
         const string seam = "#454d48", glow = "#9be3b0", moss = "#5f8a4a";
         Spirit(f, "#6f7a73", seam, glow);
@@ -40,7 +40,7 @@ static class SpiritOutfits
         f.Head.Dots(54, 4, moss, 0.12f, 0.1f, 0.9f, SpotFace.Front);
     }
 
-    public static void Wave(Figure f)
+    public static void Wave(Wearer f)
     {
         const string seam = "#9fe6f2", glow = "#f2fbff";
         Spirit(f, "#2f8fa8", seam, glow);
@@ -61,7 +61,7 @@ static class SpiritOutfits
         f.Legs.Dots(64, 4, glow, 0.1f, 0.1f, 0.9f, SpotFace.Front);
     }
 
-    public static void Storm(Figure f)
+    public static void Storm(Wearer f)
     {
         const string seam = "#ffe94a", glow = "#fffbe0", cloud = "#dfe0f0";
         Spirit(f, "#4b4f7a", seam, glow);
@@ -84,7 +84,7 @@ static class SpiritOutfits
     }
 
     /// <summary>Replaces the person by the figure that all four share: blocks of one colour, with seams and glowing marks.</summary>
-    static void Spirit(Figure f, string body, string seam, string glow)
+    static void Spirit(Wearer f, string body, string seam, string glow)
     {
         foreach (var part in new[] { f.Head, f.Body, f.Arms, f.Legs }) part.Strip();
         f.Head.Sl(0, 0.5f, 0, 1, 1, 1, body);

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class Achievements
+{
+    public bool Has(string id) => false;
+}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class AnimStore
-{
-    public static void ExportDefaultsOnce() { }
-}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class GraphicsRig
+{
+    public int GfxQuality => 1;
+}

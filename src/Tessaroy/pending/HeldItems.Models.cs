@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class HeldItems
+{
+    public static void RefreshHeld(Mob m) { }
+}

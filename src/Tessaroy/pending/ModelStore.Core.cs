@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class ModelStore
-{
-    public static void SyncBlockbench() { }
-}

@@ -1,9 +1,0 @@
-namespace Tessaroy;
-
-public partial class TransmoState
-{
-    public void Clear() { }
-    public string Encode() => "";
-    public string OwnedStr() => "";
-    public void Load(string look, string owned) { }
-}

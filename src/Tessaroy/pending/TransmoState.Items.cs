@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class TransmoState
-{
-    public bool Owns(string style) => false;
-}
