@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class Achievements
-{
-    public bool Has(string id) => false;
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class GraphicsRig
-{
-    public int GfxQuality => 1;
-}
