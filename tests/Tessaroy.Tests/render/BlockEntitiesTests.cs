@@ -47,7 +47,8 @@ public sealed class BlockEntitiesTests : IDisposable
             var root = Entities.Chests[cell].Root;
             AssertFaces(-across, root);
             float seam = Vec3.Dot((site.FloorCenter + (Vec3)along / 2) - root.Position, root.Right);
-            Assert.Contains(root.Find("Body")!.Get<MeshRenderer>()!.Mesh!.Positions.ToArray(), corner => MathF.Abs(corner.x - seam) < 0.01f);
+            var corners = root.Find("Body")!.Get<MeshRenderer>()!.Mesh!.Positions.ToArray();
+            Assert.Contains(corners, corner => MathF.Abs(corner.x - seam) < 0.01f);
         }
 
         Place(B.Chest, site + along * 2);

@@ -100,7 +100,8 @@ public sealed class EffectsTests : IDisposable
         game.QaSceneTools.Fill(site.x - 16, site.y, site.z - 16, site.x + 16, site.y, site.z + 16, B.Grass);
         game.player.pos = site.FloorCenter + Vec3.Up;
 
-        (int Quality, float Time, float Rain, int Flies)[] cases = [(1, 0.75f, 0, 24), (0, 0.75f, 0, 0), (2, 0.75f, 0, 46), (2, 0.75f, 1, 0), (2, 0.25f, 0, 0)];
+        (int Quality, float Time, float Rain, int Flies)[] cases =
+            [(1, 0.75f, 0, 24), (0, 0.75f, 0, 0), (2, 0.75f, 0, 46), (2, 0.75f, 1, 0), (2, 0.25f, 0, 0)];
         foreach (var (quality, time, rain, flies) in cases)
         {
             (game.settings.quality, game.DayClock.time) = (quality, time);

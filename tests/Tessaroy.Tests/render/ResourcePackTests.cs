@@ -35,7 +35,8 @@ public sealed class ResourcePackTests : IDisposable
     {
         WriteImage("p/art/stone.png", imageSize, imageSize);
 
-        var pack = Load($$"""{"name":"Pierre","tileSize":{{asked}},"sun":"art/stone.png","tiles":[{"id":"Stone","file":"art/stone.png"}]}""")!;
+        var pack = Load(
+            $$"""{"name":"Pierre","tileSize":{{asked}},"sun":"art/stone.png","tiles":[{"id":"Stone","file":"art/stone.png"}]}""")!;
 
         var stone = pack.tiles[(int)TileId.Stone]!;
         Assert.Equal((size, size * size, Red, Rgba32.White), (pack.tileSize, stone.Length, stone[0], stone[^1]));

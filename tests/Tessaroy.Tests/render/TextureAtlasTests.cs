@@ -125,7 +125,8 @@ public sealed class TextureAtlasTests : IDisposable
     static Rgba32[] Tile(Texture atlas, TileId tile)
     {
         int size = atlas.Width / 20;
-        return [.. Enumerable.Range(0, size * size).Select(i => atlas.GetPixel((int)tile % 20 * size + i % size, (int)tile / 20 * size + i / size))];
+        int left = (int)tile % 20 * size, bottom = (int)tile / 20 * size;
+        return [.. Enumerable.Range(0, size * size).Select(i => atlas.GetPixel(left + i % size, bottom + i / size))];
     }
 
     static Rgba32[] Stretched(Rgba32[] design, int size) =>

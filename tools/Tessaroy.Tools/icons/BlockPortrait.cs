@@ -92,7 +92,8 @@ sealed class BlockPortrait
         var absolute = Vec3.Max(axis, -axis);
         return (boxes.Min(box => Reach(box, -1)), boxes.Max(box => Reach(box, 1)));
 
-        float Reach(Box box, int sign) => Vec3.Dot(box.Cell + (box.Min + box.Max) / 2, axis) + sign * Vec3.Dot((box.Max - box.Min) / 2, absolute);
+        float Reach(Box box, int sign) =>
+            Vec3.Dot(box.Cell + (box.Min + box.Max) / 2, axis) + sign * Vec3.Dot((box.Max - box.Min) / 2, absolute);
     }
 
     /// <summary>The colour of the first face on the ray through a point.</summary>

@@ -20,7 +20,8 @@ static class ShapeIcons
         ["dalle_pierre"] = One(Blocks.Slab(Cobble)),
         ["dalle_quartz"] = One(Blocks.Slab(Sandstone)),
         ["dalle_briques"] = One(Blocks.Slab(Brick)),
-        ["porte_chene"] = [(Vec3i.Zero, Blocks.Door(NearSide, false, false, false, 0)), (Vec3i.Up, Blocks.Door(NearSide, false, true, false, 0))],
+        ["porte_chene"] =
+            [(Vec3i.Zero, Blocks.Door(NearSide, false, false, false, 0)), (Vec3i.Up, Blocks.Door(NearSide, false, true, false, 0))],
         ["barriere_chene"] = Joined(Blocks.Fence(Planks)),
         ["barriere_sapin"] = Joined(Blocks.Fence(SpruceWood)),
         ["muret_pierre"] = Joined(B.WallFirst),

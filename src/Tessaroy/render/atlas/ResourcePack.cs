@@ -1,6 +1,8 @@
 namespace Tessaroy;
 
-/// <summary>Lists and loads texture packs: folders of images, described by a "pack.json", that replace tiles, the sun and the moon.</summary>
+/// <summary>
+/// Lists and loads texture packs: folders of images, described by a "pack.json", that replace tiles, the sun and the moon.
+/// </summary>
 public static class ResourcePack
 {
     const string Manifest = "pack.json";
@@ -58,7 +60,9 @@ public static class ResourcePack
         }
     }
 
-    /// <summary>An image of the pack in <paramref name="dir"/>; null when none is named or, with a warning, when it cannot be used.</summary>
+    /// <summary>
+    /// An image of the pack in <paramref name="dir"/>; null when none is named or, with a warning, when it cannot be used.
+    /// </summary>
     public static Texture? LoadTexture(string dir, string? file)
     {
         if (string.IsNullOrEmpty(file)) return null;

@@ -73,7 +73,8 @@ public static class TextureAtlas
     }
 
     /// <summary>One pixel of a tile on the 32 x 32 grid.</summary>
-    public static Color PixelHD(int tile, int x, int y) => HasHD(tile) ? HighDetailTiles.Paint((TileId)tile, x, y) : Pixel(tile, x / 2, y / 2);
+    public static Color PixelHD(int tile, int x, int y) =>
+        HasHD(tile) ? HighDetailTiles.Paint((TileId)tile, x, y) : Pixel(tile, x / 2, y / 2);
 
     /// <summary>Whether the tile has a high-detail picture of its own.</summary>
     public static bool HasHD(int tile) => HighDetailTiles.Covers((TileId)tile);

@@ -1,6 +1,8 @@
 namespace Tessaroy;
 
-/// <summary>The average colours of an atlas's tiles, each worked out when first asked for and forgotten when the atlas is replaced.</summary>
+/// <summary>
+/// The average colours of an atlas's tiles, each worked out when first asked for and forgotten when the atlas is replaced.
+/// </summary>
 public sealed class TileAverages
 {
     const int OpaqueFrom = 128;

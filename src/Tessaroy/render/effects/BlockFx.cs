@@ -13,7 +13,8 @@ public sealed class BlockFx : Component
     const float ChipSeconds = 0.13f;
     const float CrackFromProgress = 0.03f;
 
-    static readonly Color[] LeafGreens = [new(0.33f, 0.66f, 0.2f), new(0.24f, 0.52f, 0.15f), new(0.45f, 0.75f, 0.25f), new(0.2f, 0.45f, 0.14f)];
+    static readonly Color[] LeafGreens =
+        [new(0.33f, 0.66f, 0.2f), new(0.24f, 0.52f, 0.15f), new(0.45f, 0.75f, 0.25f), new(0.2f, 0.45f, 0.14f)];
     static readonly Color[] EtherGreens = [new(0.55f, 0.4f, 0.9f), new(0.4f, 0.65f, 0.95f), new(0.7f, 0.55f, 1f)];
     static readonly float[] TintShades = [1.15f, 1f, 0.85f];
 
@@ -94,7 +95,8 @@ public sealed class BlockFx : Component
     }
 
     /// <summary>A random vector within <paramref name="across"/> of the vertical axis, between two heights.</summary>
-    static Vec3 Scatter(float across, float low, float high) => new(Rng.Range(-across, across), Rng.Range(low, high), Rng.Range(-across, across));
+    static Vec3 Scatter(float across, float low, float high) =>
+        new(Rng.Range(-across, across), Rng.Range(low, high), Rng.Range(-across, across));
 
     static T Pick<T>(T[] choices) => choices[Rng.Range(0, choices.Length)];
 

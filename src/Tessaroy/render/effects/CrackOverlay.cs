@@ -25,7 +25,8 @@ public sealed class CrackOverlay
         material.Set("_DstBlend", OneMinusSourceAlpha);
         material.Set("_ZWrite", 0);
         material.Queue = RenderQueue.Transparent + 1;
-        node = MeshRenderer.Create("Crack", parent, new ModelBuilder().FullUvBox(Vec3.Zero, Vec3.One * BoxSize).ToMesh("crack"), material).Node;
+        var box = new ModelBuilder().FullUvBox(Vec3.Zero, Vec3.One * BoxSize).ToMesh("crack");
+        node = MeshRenderer.Create("Crack", parent, box, material).Node;
         Hide();
     }
 

@@ -45,7 +45,8 @@ public sealed class Fireflies : Component
     {
         var game = Game.I;
         int quality = game.GraphicsRig.GfxQuality;
-        bool active = game.started && quality >= 1 && !game.DimensionTravel.InEther && !game.ConventPlay.InConvent && !game.player.headUnder;
+        bool outdoors = !game.DimensionTravel.InEther && !game.ConventPlay.InConvent && !game.player.headUnder;
+        bool active = game.started && quality >= 1 && outdoors;
         bool dryNight = game.AtmosphereDriver.Daylight < MaxDaylight && Weather.Intensity < MaxRain;
         if (active && dryNight) StepFlies(game.player.pos, quality >= 2 ? HighCount : MediumCount);
         else flies.Clear();
@@ -110,11 +111,13 @@ public sealed class Fireflies : Component
             get
             {
                 double t = Phase + Speed * Clock.Time;
-                return Home + new Vec3(1.4f * (float)Math.Sin(0.7 * t), 0.5f * (float)Math.Sin(1.1 * t + 1.3), 1.4f * (float)Math.Cos(0.5 * t + 0.4));
+                return Home + new Vec3(
+                    1.4f * (float)Math.Sin(0.7 * t), 0.5f * (float)Math.Sin(1.1 * t + 1.3), 1.4f * (float)Math.Cos(0.5 * t + 0.4));
             }
         }
 
         /// <summary>A twinkle that fades out at the end of the fly's life.</summary>
-        public float Brightness => Maths.Clamp01(0.8f * Life) * Maths.Clamp01(1.6f * (float)Math.Sin(3 * Phase + 2.3 * Speed * Clock.Time) + 0.4f);
+        public float Brightness =>
+            Maths.Clamp01(0.8f * Life) * Maths.Clamp01(1.6f * (float)Math.Sin(3 * Phase + 2.3 * Speed * Clock.Time) + 0.4f);
     }
 }

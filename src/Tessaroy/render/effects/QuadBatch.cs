@@ -12,7 +12,9 @@ public sealed class QuadBatch
     readonly List<Rgba32> colors = [];
     readonly List<int> indices = [];
 
-    /// <summary>Vertices count from the first thing added: far from the origin, world coordinates are too coarse for things this small.</summary>
+    /// <summary>
+    /// Vertices count from the first thing added: far from the origin, world coordinates are too coarse for things this small.
+    /// </summary>
     Vec3 anchor;
 
     public QuadBatch(string name, Node parent, Material material)
@@ -34,7 +36,8 @@ public sealed class QuadBatch
     }
 
     /// <summary>A quad that reaches <paramref name="right"/> and <paramref name="up"/> each way from its centre.</summary>
-    public void AddQuad(Vec3 center, Vec3 right, Vec3 up, Rgba32 color) => AddCorners(FromAnchor(center) - right - up, right * 2, up * 2, color);
+    public void AddQuad(Vec3 center, Vec3 right, Vec3 up, Rgba32 color) =>
+        AddCorners(FromAnchor(center) - right - up, right * 2, up * 2, color);
 
     /// <summary>Shows what was added since the last call, in place of what was shown before.</summary>
     public void Show()

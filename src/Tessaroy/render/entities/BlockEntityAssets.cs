@@ -57,7 +57,8 @@ public sealed class BlockEntityAssets
     {
         float shift = seam * SeamWidth / 2, width = ChestSide + Math.Abs(seam) * SeamWidth;
         return (
-            BuildBox(name + "Base", new Vec3(shift, 0.28f, 0), new Vec3(width, 0.56f, ChestSide), [TInner, TBottom, TSideBody, TSideBody, front, back]),
+            BuildBox(name + "Base", new Vec3(shift, 0.28f, 0), new Vec3(width, 0.56f, ChestSide),
+                [TInner, TBottom, TSideBody, TSideBody, front, back]),
             BuildBox(name + "Lid", new Vec3(shift, 0.15f, ChestSide / 2), new Vec3(width, 0.3f, ChestSide),
                 [top, TLidUnder, TSideLid, TSideLid, front + 1, back + 1]));
     }

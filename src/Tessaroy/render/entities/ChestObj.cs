@@ -18,7 +18,8 @@ public sealed class ChestObj
     {
         Partner = FurnitureFacing.FindPartner(world, cell);
         float yaw = Partner is { } other ? FurnitureFacing.YawForPair(world, cell, other) : FurnitureFacing.YawFor(world, cell);
-        Root = new Node(Partner == null ? "Chest" : "DoubleChestHalf", parent) { Position = cell.FloorCenter, Rotation = Quaternion.Euler(0, yaw, 0) };
+        Root = new Node(Partner == null ? "Chest" : "DoubleChestHalf", parent) { Position = cell.FloorCenter };
+        Root.Rotation = Quaternion.Euler(0, yaw, 0);
         if (Partner is { } partner) Half = Vec3.Dot(Root.Right, partner - cell) > 0 ? ChestHalf.Hi : ChestHalf.Lo;
 
         var meshes = assets.Chest(Half);
@@ -47,7 +48,10 @@ public sealed class ChestObj
 
     void Slam(AudioManager audio)
     {
-        if (vel > ThudSpeed) audio.Play("chestthud", Root.Position + Vec3.Up * 0.4f, Maths.Clamp01(vel / LoudestSpeed) * 0.7f, Rng.Range(0.9f, 1.1f));
+        if (vel > ThudSpeed)
+        {
+            audio.Play("chestthud", Root.Position + Vec3.Up * 0.4f, Maths.Clamp01(vel / LoudestSpeed) * 0.7f, Rng.Range(0.9f, 1.1f));
+        }
         Angle = 0;
         vel *= -Rebound;
     }

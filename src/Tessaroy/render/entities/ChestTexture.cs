@@ -22,7 +22,10 @@ public static class ChestTexture
         var texture = new Texture(Columns * Side, Rows * Side, "chest") { Filter = TextureFilter.Point };
         for (int y = 0; y < texture.Height; y++)
         {
-            for (int x = 0; x < texture.Width; x++) texture.SetPixel(x, y, Pix(y / Side * Columns + x / Side, x % Side, Side - 1 - y % Side));
+            for (int x = 0; x < texture.Width; x++)
+            {
+                texture.SetPixel(x, y, Pix(y / Side * Columns + x / Side, x % Side, Side - 1 - y % Side));
+            }
         }
         return texture;
     }

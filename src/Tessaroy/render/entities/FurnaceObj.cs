@@ -20,7 +20,8 @@ public sealed class FurnaceObj
             var face = new Node("Face" + side, Root) { LocalRotation = Quaternion.Euler(0, 90 * side, 0) };
             for (int i = 0; i < FlamesPerFace; i++)
             {
-                flames[side * FlamesPerFace + i] = (MeshRenderer.Create("Flame", face, assets.FlameMesh, assets.PlainMaterial).Node, Rng.Value * 50);
+                var flame = MeshRenderer.Create("Flame", face, assets.FlameMesh, assets.PlainMaterial).Node;
+                flames[side * FlamesPerFace + i] = (flame, Rng.Value * 50);
             }
         }
     }

@@ -93,7 +93,8 @@ static class IconDrawings
         AxeBlade(c, m, from: 9.4, to: 18, back: 0.7, edge: 7.4, middle: 13.7, taper: 0.42, shadow: 10.6);
     }
 
-    static void AxeBlade(IconCanvas c, Pal m, double from, double to, double back, double edge, double middle, double taper, double shadow) =>
+    static void AxeBlade(
+        IconCanvas c, Pal m, double from, double to, double back, double edge, double middle, double taper, double shadow) =>
         c.FillDiagonal((u, v) =>
         {
             double reach = edge - taper * Math.Abs(u - middle);
@@ -169,7 +170,8 @@ static class IconDrawings
     {
         double dx = x - center, dy = y - center, r = Math.Sqrt(dx * dx + dy * dy), degrees = Math.Atan2(dy, dx) * 180 / Math.PI;
         if (r <= radius) return Tone(m, dx + dy < -1.2, dx + dy > shadow);
-        bool onSpike = r <= spikes.Reach && Math.Abs(degrees - 45 * Math.Round(degrees / 45)) < spikes.Degrees - spikes.Taper * (r - radius);
+        bool onSpike = r <= spikes.Reach
+            && Math.Abs(degrees - 45 * Math.Round(degrees / 45)) < spikes.Degrees - spikes.Taper * (r - radius);
         return onSpike ? Tone(m, r > spikes.Tip, shaded: true) : 0;
     });
 
@@ -238,6 +240,8 @@ static class IconDrawings
         c.Rect(4, 7, 6, 8, m.h);
     }
 
-    /// <summary>Eight spikes: how far they reach, their half-angle at the ball, how fast it narrows, and where their bright tips begin.</summary>
+    /// <summary>
+    /// Eight spikes: how far they reach, their half-angle at the ball, how fast it narrows, and where their bright tips begin.
+    /// </summary>
     readonly record struct Spikes(double Reach, double Degrees, double Taper, double Tip);
 }

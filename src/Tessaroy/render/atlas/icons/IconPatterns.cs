@@ -8,13 +8,18 @@ static class IconPatterns
     /// <summary>The kind's rows, the top one first; null when it has no picture.</summary>
     public static string[]? Rows(string kind) => Pictures.GetValueOrDefault(kind);
 
-    /// <summary>Reads an embedded file of blocks set apart by blank lines, each a name followed by its rows. "//" starts a comment line.</summary>
+    /// <summary>
+    /// Reads an embedded file of blocks set apart by blank lines, each a name followed by its rows. "//" starts a comment line.
+    /// </summary>
     public static Dictionary<string, string[]> Read(string fileName)
     {
         var blocks = new Dictionary<string, string[]>();
         foreach (string block in Embedded.Text(fileName).ReplaceLineEndings("\n").Split("\n\n"))
         {
-            if (block.Trim().Split('\n') is [var name, .. var rows] && !name.StartsWith("//", StringComparison.Ordinal)) blocks[name] = rows;
+            if (block.Trim().Split('\n') is [var name, .. var rows] && !name.StartsWith("//", StringComparison.Ordinal))
+            {
+                blocks[name] = rows;
+            }
         }
         return blocks;
     }

@@ -62,7 +62,8 @@ public static class ItemArt
     }
 
     /// <summary>A new drawing of the kind; an empty one when there is no such kind.</summary>
-    public static IconCanvas Draw(string kind, Pal m) => IconPatterns.Rows(kind) is { } rows ? FromRows(rows, m) : IconDrawings.Draw(kind, m);
+    public static IconCanvas Draw(string kind, Pal m) =>
+        IconPatterns.Rows(kind) is { } rows ? FromRows(rows, m) : IconDrawings.Draw(kind, m);
 
     /// <summary>Paints text rows, the top one first: H, h and d are the palette's tones, K is the outline and w is white.</summary>
     public static IconCanvas FromRows(string[] rows, Pal m)

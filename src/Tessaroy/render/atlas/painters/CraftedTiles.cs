@@ -60,7 +60,12 @@ public static class CraftedTiles
     static Color TorchSide(int x, int y)
     {
         if (y < 10) return Rgb(0.42f, 0.28f, 0.15f).Plain(x, y, 80, 0.25f);
-        return Ellipse(x, y, Mid, 12.5f, 4, 3) switch { < 0.35f => FlameCore, < 1.1f => Rgb(1, 0.62f, 0.15f), _ => Rgb(0.95f, 0.38f, 0.08f) };
+        return Ellipse(x, y, Mid, 12.5f, 4, 3) switch
+        {
+            < 0.35f => FlameCore,
+            < 1.1f => Rgb(1, 0.62f, 0.15f),
+            _ => Rgb(0.95f, 0.38f, 0.08f),
+        };
     }
 
     static Color ChestSide(int x, int y)
@@ -86,7 +91,10 @@ public static class CraftedTiles
     {
         if (y <= 2 && In(x, 4, 11)) return LeverBase(on, x, y);
         float knobX = on ? 12 : 3;
-        if (Dist2(x + 0.5f, y + 0.5f, knobX, 12.5f) < 3.2f) return (on ? Rgb(0.40f, 0.95f, 1) : Rgb(0.50f, 0.36f, 0.70f)).Shaded(y > 12 ? 1.12f : 0.95f);
+        if (Dist2(x + 0.5f, y + 0.5f, knobX, 12.5f) < 3.2f)
+        {
+            return (on ? Rgb(0.40f, 0.95f, 1) : Rgb(0.50f, 0.36f, 0.70f)).Shaded(y > 12 ? 1.12f : 0.95f);
+        }
         float fromStick = x + 0.5f - Maths.Lerp(Mid, knobX, (y - 3) / 9f);
         if (!In(y, 3, 12) || MathF.Abs(fromStick) >= 1.05f) return Clear;
         return Rgb(0.48f, 0.33f, 0.18f).Shaded(1 + Grain(x, y, 702, 0.1f) + (fromStick < 0 ? -0.08f : 0.06f));

@@ -3,7 +3,9 @@ using static Tessaroy.TilePaint;
 
 namespace Tessaroy;
 
-/// <summary>Paints the icons of the basic materials, food, tools and armour. A tile bound in <see cref="ItemArt"/> shows that instead.</summary>
+/// <summary>
+/// Paints the icons of the basic materials, food, tools and armour. A tile bound in <see cref="ItemArt"/> shows that instead.
+/// </summary>
 public static class ItemTiles
 {
     public const int EtherTier = 5;
@@ -60,7 +62,8 @@ public static class ItemTiles
     }
 
     /// <summary>Chooses between a gem's upper left, plain and lower right facets.</summary>
-    public static float Facet(int x, int y, float lit, float plain, float shaded) => x <= 6 && y >= 8 ? lit : y < 7 && x > 8 ? shaded : plain;
+    public static float Facet(int x, int y, float lit, float plain, float shaded) =>
+        x <= 6 && y >= 8 ? lit : y < 7 && x > 8 ? shaded : plain;
 
     public static Color Ingot(Color metal, int x, int y, int seed, float shine)
     {
@@ -78,7 +81,8 @@ public static class ItemTiles
         {
             ToolShape.Pickaxe when In(along, 21, 23) && across < 9 => along == 23 || across > 6 ? dark : material,
             ToolShape.Sword when In(along, 12, 14) && across < 5 => dark,
-            ToolShape.Sword when Shaft(x, y, 15, 29) => tier switch { 0 => Rgb(0.82f, 0.66f, 0.40f), 1 => Rgb(0.75f, 0.76f, 0.80f), _ => material },
+            ToolShape.Sword when Shaft(x, y, 15, 29) =>
+                tier switch { 0 => Rgb(0.82f, 0.66f, 0.40f), 1 => Rgb(0.75f, 0.76f, 0.80f), _ => material },
             ToolShape.Axe when In(along, 19, 25) && In(x - y, 2, 7) => x - y > 5 || along > 24 ? dark : material,
             ToolShape.Shovel when along >= 20 && Dist2(x, y, 12, 12) <= 8 => material,
             _ => Clear,

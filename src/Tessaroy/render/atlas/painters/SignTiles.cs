@@ -131,7 +131,10 @@ public static class SignTiles
 
     static Color? Mug(int x, int y)
     {
-        if (Rc(x, y, 5, 3, 9, 9)) return Rgb(0.90f, 0.64f, 0.18f).Shaded(1 + Grain(x, y, 262, 0.08f) - If(x == 5, 0.12f) - If(x == 9, 0.08f));
+        if (Rc(x, y, 5, 3, 9, 9))
+        {
+            return Rgb(0.90f, 0.64f, 0.18f).Shaded(1 + Grain(x, y, 262, 0.08f) - If(x == 5, 0.12f) - If(x == 9, 0.08f));
+        }
         if (Rc(x, y, 4, 10, 10, 11)) return Rgb(0.97f, 0.95f, 0.88f).Plain(x, y, 263, 0.1f);
         return (x, y) is (10, 4 or 8) or (11, >= 4 and <= 8) ? Rgb(0.55f, 0.36f, 0.14f) : null;
     }
@@ -149,7 +152,10 @@ public static class SignTiles
     {
         if (!Inner(x, y)) return Frame.Shaded(1 + Grain(x, y, 233, 0.2f) - If((x + y) % 5 == 0, 0.12f));
         float halfBanner = MathF.Min(y - 2.5f, 2.5f);
-        if (!In(y, 3, 12) || Off(x) > halfBanner) return Joint(x, y) ? Rgb(0.33f, 0.31f, 0.28f) : Rgb(0.64f, 0.60f, 0.52f).Plain(x, y, 235, 0.14f);
+        if (!In(y, 3, 12) || Off(x) > halfBanner)
+        {
+            return Joint(x, y) ? Rgb(0.33f, 0.31f, 0.28f) : Rgb(0.64f, 0.60f, 0.52f).Plain(x, y, 235, 0.14f);
+        }
         if (y is 3 or 12 || Off(x) == halfBanner) return Rgb(0.92f, 0.72f, 0.20f);
         if (Off(x) + Math.Abs(y - 8) < 2.7f) return Rgb(1, 0.87f, 0.35f).Shaded(x < 7 ? 1.15f : 0.95f);
         return Rgb(0.17f, 0.26f, 0.62f).Plain(x, y, 234, 0.12f);

@@ -30,7 +30,8 @@ public static class TileNoise
     }
 
     /// <summary>Three octaves of <see cref="VN"/>.</summary>
-    public static float Fbm2(int x, int y, int seed) => 0.5f * VN(x, y, 16, seed) + 0.3f * VN(x, y, 8, seed + 1) + 0.2f * VN(x, y, 4, seed + 2);
+    public static float Fbm2(int x, int y, int seed) =>
+        0.5f * VN(x, y, 16, seed) + 0.3f * VN(x, y, 8, seed + 1) + 0.2f * VN(x, y, 4, seed + 2);
 
     /// <summary>Cellular noise with one jittered point in each square of <paramref name="cell"/> pixels.</summary>
     public static CellSample Cells(int x, int y, int cell, int seed)

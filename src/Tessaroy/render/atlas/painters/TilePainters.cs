@@ -6,7 +6,8 @@ public static class TilePainters
     /// <summary>The rows go up in tile order, each ending at its family's last tile.</summary>
     public static Color Paint(TileId tile, int x, int y) => tile switch
     {
-        <= TileId.Brick or (>= TileId.IronOre and <= TileId.DiamondOre) or TileId.Gravel or TileId.OreVein => NaturalTiles.Paint(tile, x, y),
+        <= TileId.Brick or (>= TileId.IronOre and <= TileId.DiamondOre) or TileId.Gravel or TileId.OreVein =>
+            NaturalTiles.Paint(tile, x, y),
         <= TileId.SlimeBall => ItemTiles.Item(tile, x, y),
         <= TileId.FurnaceTop => CraftedTiles.Paint(tile, x, y),
         <= TileId.Leather => ItemTiles.Item(tile, x, y),

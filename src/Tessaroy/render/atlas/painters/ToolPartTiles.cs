@@ -7,7 +7,8 @@ namespace Tessaroy;
 public static class ToolPartTiles
 {
     /// <summary>Iron, gold, diamond, ether.</summary>
-    static readonly Color[] PartMetal = [Rgb(0.80f, 0.82f, 0.86f), Rgb(0.98f, 0.82f, 0.28f), Rgb(0.38f, 0.92f, 0.92f), Rgb(0.50f, 0.55f, 0.95f)];
+    static readonly Color[] PartMetal =
+        [Rgb(0.80f, 0.82f, 0.86f), Rgb(0.98f, 0.82f, 0.28f), Rgb(0.38f, 0.92f, 0.92f), Rgb(0.50f, 0.55f, 0.95f)];
 
     public static Color PartPx(TileId tile, int x, int y)
     {
