@@ -3,7 +3,6 @@ namespace Tessaroy;
 /// <summary>Registers every item: plain blocks and materials here, shaped blocks and equipment through their own classes.</summary>
 internal sealed class ItemDefinitions(ItemTable table)
 {
-    const int TorchIconTile = 66;
     const int FirstPartTile = 184;
 
     public static ItemTable Build(bool mechanisms)
@@ -51,7 +50,7 @@ internal sealed class ItemDefinitions(ItemTable table)
         Block(ItemId.Gravel, B.Gravel, "Gravier");
 
         var torch = Block(ItemId.Torch, B.Torch, "Torche");
-        torch.tile = TorchIconTile;
+        torch.tile = (int)TileId.TorchIcon;
         torch.flat = true;
 
         Block(ItemId.Chest, B.Chest, "Coffre");

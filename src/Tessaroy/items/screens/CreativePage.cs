@@ -60,7 +60,8 @@ internal sealed class CreativePage(ItemDesk desk) : ItemPage
     public override void Draw()
     {
         ItemText.Heading(At(30f, 16f, 400f, 34f), "Mode créatif");
-        ItemText.Caption(At(Panel.width - 330f, 24f, 300f, 20f), "Clic : mettre dans la case choisie   1-9 : choisir la case", Align.TopRight);
+        ItemText.Caption(At(Panel.width - 330f, 24f, 300f, 20f),
+            "Clic : mettre dans la case choisie   1-9 : choisir la case", Align.TopRight);
         desk.TextFocus = Search.Draw();
         desk.DrawTabs(Tabs, TabNames, (int)Tab);
         RefreshView();
@@ -146,5 +147,6 @@ internal sealed class CreativePage(ItemDesk desk) : ItemPage
         ItemIcons.DrawBlock(r, block, desk.Atlas, 1f);
     }
 
-    B? BlockUnderPointer() => HotbarSlots.IndexAt(desk.Pointer) is >= 0 and var slot ? Hotbar[slot] : BlockOnTile(Tiles.IndexAt(desk.Pointer));
+    B? BlockUnderPointer() =>
+        HotbarSlots.IndexAt(desk.Pointer) is >= 0 and var slot ? Hotbar[slot] : BlockOnTile(Tiles.IndexAt(desk.Pointer));
 }

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>A furnace's three slots, flame and progress, over the player's slots.</summary>
 internal sealed class FurnacePage(ItemDesk desk) : ItemPage
 {
-    readonly TextCache<Smelting.Smelt> recipeLine = new(smelt =>
+    readonly CachedText<Smelting.Smelt> recipeLine = new(smelt =>
         ItemText.NameOf(smelt.input) + (smelt.inCount >= 2 ? " ×" + smelt.inCount : "") + "  →  " + ItemText.NameOf(smelt.output));
 
     /// <summary>The store that owned the furnace when it was opened.</summary>
@@ -101,7 +101,7 @@ internal sealed class FurnacePage(ItemDesk desk) : ItemPage
     void DrawProgress(Furnace furnace)
     {
         Ui.Bar(At(190f, 133f, 120f, 22f), furnace.progress / Smelting.Time, new Color(0.45f, 0.85f, 0.4f));
-        Ui.ShadowedRaw(At(312f, 125f, 40f, 36f), "→", ItemText.Title, Color.White);
+        ItemText.Shadowed(At(312f, 125f, 40f, 36f), "→", ItemText.Title, Color.White);
         if (!furnace.input.Empty && Smelting.Find(furnace.input.id, out var smelt))
             ItemText.Label(At(190f, 168f, 260f, 22f), recipeLine.For(smelt), ItemText.Small, Ui.Good);
     }

@@ -6,11 +6,12 @@ internal sealed class InventoryPage(ItemDesk desk) : ItemPage
     const float Width = 612f, Height = 604f, PanelGap = 16f;
     const float FullVital = 20f;
 
-    readonly TextCache<int> defence = new(points =>
+    readonly CachedText<int> defence = new(points =>
         Loc.F("Défense : {0}  (-{1} % dégâts)", points, Maths.RoundToInt(100f * Inventory.ArmorReduction(points))));
 
-    readonly TextCache<(string format, int value)> vital = new(key => Loc.F(key.format, key.value, FullVital));
-    readonly TextCache<int> pooledChests = new(n => Loc.F("{0} coffre(s) à moins de 20 blocs : leur contenu sert à fabriquer", n));
+    readonly CachedText<int> health = new(points => Loc.F("Santé : {0} / {1}", points, FullVital));
+    readonly CachedText<int> hunger = new(points => Loc.F("Faim : {0} / {1}", points, FullVital));
+    readonly CachedText<int> pooledChests = new(n => Loc.F("{0} coffre(s) à moins de 20 blocs : leur contenu sert à fabriquer", n));
 
     public CraftingPanel Crafting { get; } = new(desk);
     public CellGrid ArmorSlots => CellGrid.OfSlots(Panel.x + 24f, desk.Bag.Top, Inventory.ArmorSlots, columns: 1);
@@ -117,8 +118,8 @@ internal sealed class InventoryPage(ItemDesk desk) : ItemPage
         var right = left.Moved(left.width + 16f, 0f);
         if (desk.Game.survival)
         {
-            DrawVital(left, "Santé : {0} / {1}", desk.Player.health, new Color(1f, 0.6f, 0.6f), new Color(0.9f, 0.2f, 0.22f));
-            DrawVital(right, "Faim : {0} / {1}", desk.Player.food, new Color(1f, 0.8f, 0.5f), new Color(0.9f, 0.6f, 0.2f));
+            DrawVital(left, health, desk.Player.health, new Color(1f, 0.6f, 0.6f), new Color(0.9f, 0.2f, 0.22f));
+            DrawVital(right, hunger, desk.Player.food, new Color(1f, 0.8f, 0.5f), new Color(0.9f, 0.6f, 0.2f));
         }
 
         left.y = right.y = card.y + 58f;
@@ -127,13 +128,13 @@ internal sealed class InventoryPage(ItemDesk desk) : ItemPage
         KeyHint(ref left, "Clic droit (armure)", "l'équiper");
         KeyHint(ref right, "G", "jeter l'objet en main");
         KeyHint(ref right, "E / Échap", "fermer");
-        if (desk.Inv.pool.Count > 0)
-            ItemText.Label(new Rect(right.x, right.y + 2f, right.width, 40f), pooledChests.For(desk.Inv.pool.Count), ItemText.Tiny, Ui.Good);
+        if (desk.Inv.pool.Count is > 0 and var chests)
+            ItemText.Label(new Rect(right.x, right.y + 2f, right.width, 40f), pooledChests.For(chests), ItemText.Tiny, Ui.Good);
     }
 
-    void DrawVital(Rect line, string format, float value, Color text, Color fill)
+    void DrawVital(Rect line, CachedText<int> caption, float value, Color text, Color fill)
     {
-        ItemText.Label(line, vital.For((format, Maths.CeilToInt(value))), ItemText.Tiny, text);
+        ItemText.Label(line, caption.For(Maths.CeilToInt(value)), ItemText.Tiny, text);
         Ui.Bar(new Rect(line.x, line.yMax, line.width, 14f), value / FullVital, fill);
     }
 

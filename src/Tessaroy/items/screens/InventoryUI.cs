@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>The item screens: inventory with crafting, chest, furnace, trade and the creative catalogue. One page is open at a time.</summary>
+/// <summary>The item screens, one open at a time: inventory with crafting, chest, furnace, trade and creative catalogue.</summary>
 public sealed class InventoryUI
 {
     public enum Mode { Inventory, Chest, Trade, Furnace, Creative }

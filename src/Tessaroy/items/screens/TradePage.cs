@@ -3,10 +3,10 @@ namespace Tessaroy;
 /// <summary>A trader's offers, one row each; a click makes the trade.</summary>
 internal sealed class TradePage(ItemDesk desk) : ItemPage
 {
-    readonly TextCache<string> title = new(who => Loc.F("Villageois — {0}", Loc.T(who)));
-    readonly TextCache<string> greeting = new(line => $"« {Loc.T(line)} »");
+    readonly CachedText<string> title = new(who => Loc.F("Villageois — {0}", Loc.T(who)));
+    readonly CachedText<string> greeting = new(line => $"« {Loc.T(line)} »");
 
-    readonly TextCache<(int gold, int iron, int diamonds)> purse =
+    readonly CachedText<(int gold, int iron, int diamonds)> purse =
         new(has => Loc.F("Vous avez : {0} lingots d'or, {1} lingots de fer, {2} diamants", has.gold, has.iron, has.diamonds));
 
     string tradeTitle = "", tradeLine = "";
@@ -29,7 +29,7 @@ internal sealed class TradePage(ItemDesk desk) : ItemPage
     {
         if (Offers == null) return;
         float width = Panel.width - 60f;
-        Ui.ShadowedRaw(At(30f, 22f, width, 34f), title.For(tradeTitle), ItemText.Title, Color.White);
+        ItemText.Shadowed(At(30f, 22f, width, 34f), title.For(tradeTitle), ItemText.Title, Color.White);
         ItemText.Label(At(30f, 60f, width, 24f), greeting.For(tradeLine), ItemText.Small, new Color(0.9f, 0.86f, 0.65f));
         for (int i = 0; i < Offers.Count; i++) DrawOffer(Rows[i], Offers[i]);
 
@@ -60,7 +60,7 @@ internal sealed class TradePage(ItemDesk desk) : ItemPage
         bool affordable = CanPay(trade);
         desk.DrawCard(row, affordable);
         DrawSide(row.x + 14f, ItemStack.Make(trade.give, trade.giveN), 180f);
-        Ui.ShadowedRaw(new Rect(row.x + 0.46f * row.width, row.y + 14f, 50f, 40f), "→", ItemText.Title, affordable ? Ui.Good : Ui.Muted);
+        ItemText.Shadowed(new Rect(row.x + 0.46f * row.width, row.y + 14f, 50f, 40f), "→", ItemText.Title, affordable ? Ui.Good : Ui.Muted);
         DrawSide(row.x + 0.54f * row.width, ItemStack.Make(trade.get, trade.getN), 200f);
 
         void DrawSide(float x, ItemStack stack, float nameWidth)

@@ -6,9 +6,6 @@ internal static class ItemIcons
     /// <summary>The gap between a slot's edge and an atlas tile.</summary>
     public const float Margin = 5f;
 
-    const int TilesPerRow = ModelBuilder.AtlasTiles;
-    const float TileUv = 1f / TilesPerRow;
-
     static readonly Rect Whole = new(0f, 0f, 1f, 1f);
     static readonly Rect LowerHalf = new(0f, 0.5f, 1f, 0.5f);
     static readonly Rect UpperRightQuarter = new(0.5f, 0f, 0.5f, 0.5f);
@@ -29,7 +26,7 @@ internal static class ItemIcons
     /// <summary>Draws the face by which a block is recognised.</summary>
     public static void DrawBlock(Rect r, B block, Texture? atlas, float alpha)
     {
-        int tile = block == B.Torch ? Items.Info(ItemId.Torch)!.tile : Items.FaceTile(block);
+        int tile = block == B.Torch ? (int)TileId.TorchIcon : Items.FaceTile(block);
         Gui.Tint = Color.White;
         DrawTile(r.Inset(Margin), tile, atlas, alpha);
     }
@@ -51,16 +48,19 @@ internal static class ItemIcons
     /// <summary>Draws a part of a tile, given in fractions from its top left, into the same part of a rectangle.</summary>
     static void DrawTilePart(Rect r, int tile, Rect part, Texture? atlas, float alpha)
     {
-        var target = new Rect(r.x + part.x * r.width, r.y + part.y * r.height, part.width * r.width, part.height * r.height);
-        float u = tile % TilesPerRow + part.x, v = tile / TilesPerRow + 1f - part.yMax;
-        Gui.Image(target, atlas, new Rect(u * TileUv, v * TileUv, part.width * TileUv, part.height * TileUv), Color.White.WithAlpha(alpha));
+        // Texture coordinates count from the bottom.
+        var uv = PartOf(TextureAtlas.TileRect(tile), part with { y = 1f - part.yMax });
+        Gui.Image(PartOf(r, part), atlas, uv, Color.White.WithAlpha(alpha));
     }
+
+    static Rect PartOf(Rect r, Rect part) =>
+        new(r.x + part.x * r.width, r.y + part.y * r.height, part.width * r.width, part.height * r.height);
 
     static void DrawCount(Rect r, int count, in Style style, float alpha)
     {
         Span<char> digits = stackalloc char[11];
         count.TryFormat(digits, out int length);
-        Ui.ShadowedRaw(new Rect(r.x, r.y, r.width - 4f, r.height - 2f), digits[..length], style, Color.White.WithAlpha(alpha));
+        ItemText.Shadowed(new Rect(r.x, r.y, r.width - 4f, r.height - 2f), digits[..length], style, Color.White.WithAlpha(alpha));
     }
 
     /// <summary>A bar that shrinks, and turns from green to red, as the item wears.</summary>

@@ -11,7 +11,14 @@ internal static class ItemText
     public static readonly Color CategoryColor = new(0.62f, 0.7f, 1f);
 
     /// <summary>A page's title, translated here.</summary>
-    public static void Heading(Rect r, string french) => Ui.ShadowedRaw(r, Loc.T(french), Title, Color.White);
+    public static void Heading(Rect r, string french) => Shadowed(r, Loc.T(french), Title, Color.White);
+
+    /// <summary>Text that is already in the player's language, over a tight shadow that keeps it legible on icons.</summary>
+    public static void Shadowed(Rect r, ReadOnlySpan<char> text, in Style style, Color color)
+    {
+        Gui.Label(r.Moved(1.5f, 1.5f), text, style, Color.Black.WithAlpha(0.85f * color.a));
+        Gui.Label(r, text, style, color);
+    }
 
     /// <summary>A small muted note, translated here.</summary>
     public static void Caption(Rect r, string french, Align align = Align.TopLeft) => Label(r, Loc.T(french), Tiny, Ui.Muted, align);

@@ -6,9 +6,9 @@ internal sealed class ItemTooltip
     /// <summary>Seconds between swings of weapons that do not state their own.</summary>
     const float SwordCooldown = 0.42f, ToolCooldown = 0.6f;
 
-    readonly TextCache<ItemStack> stats = new(DescribeStats);
+    readonly CachedText<ItemStack> stats = new(DescribeStats);
 
-    readonly TextCache<(int set, int worn)> setLine =
+    readonly CachedText<(int set, int worn)> setLine =
         new(key => Loc.F("{0} : {1} pièce(s) sur 4 portée(s)", Loc.T(BossGear.SetNames[key.set]), key.worn));
 
     public void Draw(ItemStack stack, Inventory inv, Vec2 pointer, Vec2 screen)
@@ -19,9 +19,11 @@ internal sealed class ItemTooltip
         string pieces = set < 0 ? "" : setLine.For((set, worn)), bonus = set < 0 ? "" : Loc.T(BossGear.BonusText[set]);
 
         float width = ItemText.Small.Width(info.name);
-        foreach (string line in (ReadOnlySpan<string>)[category, statLine, pieces, bonus]) width = MathF.Max(width, ItemText.Tiny.Width(line));
+        ReadOnlySpan<string> tinyLines = [category, statLine, pieces, bonus];
+        foreach (string line in tinyLines) width = MathF.Max(width, ItemText.Tiny.Width(line));
         var size = new Vec2(width + 28f, 50f + (statLine.Length > 0 ? 20f : 0f) + (set >= 0 ? 38f : 0f));
-        var box = new Rect(MathF.Min(pointer.x + 18f, screen.x - size.x - 4f), MathF.Min(pointer.y + 18f, screen.y - size.y - 4f), size.x, size.y);
+        var corner = new Vec2(MathF.Min(pointer.x + 18f, screen.x - size.x - 4f), MathF.Min(pointer.y + 18f, screen.y - size.y - 4f));
+        var box = new Rect(corner, size);
 
         Ui.Box(box, Ui.tooltip);
         ItemText.Label(Row(box, 6f, 22f), info.name, ItemText.Small, Color.White);

@@ -12,7 +12,7 @@ internal sealed class CraftingPanel
 
     readonly ItemDesk desk;
     readonly RecipeCard card;
-    readonly TextCache<(bool table, bool furnace, bool anvil)> stationLine = new(DescribeStations);
+    readonly CachedText<(bool table, bool furnace, bool anvil)> stationLine = new(DescribeStations);
     Rect panel;
     bool dragBar;
 

@@ -6,12 +6,11 @@ internal sealed class RecipeCard(ItemDesk desk, CraftQueue queue)
     /// <summary>More ingredients than this need a third row, and thinner rows to clear the buttons.</summary>
     const int RoomyIngredients = 4;
 
-    readonly TextCache<(ItemId id, int count)> nameAndCount = new(key => ItemText.NameOf(key.id) + (key.count >= 2 ? "  ×" + key.count : ""));
-    readonly TextCache<ItemId> anySpecies = new(id => Loc.F("{0} (toutes essences)", ItemText.NameOf(id)));
-    readonly TextCache<(int have, int need)> supply = new(key => $"{key.have}/{key.need}");
-    readonly TextCache<int> owned = new(count => Loc.F("Vous en avez : {0}", count));
+    readonly CachedText<(ItemId, int)> resultName = new(NameAndCount), queuedName = new(NameAndCount);
+    readonly CachedText<ItemId> anySpecies = new(id => Loc.F("{0} (toutes essences)", ItemText.NameOf(id)));
+    readonly CachedText<int> owned = new(count => Loc.F("Vous en avez : {0}", count));
 
-    readonly TextCache<(Station station, bool near)> stationLine =
+    readonly CachedText<(Station station, bool near)> stationLine =
         new(key => key.near ? "✓ " + Items.StationName(key.station) : "✗ " + Items.StationName(key.station) + Loc.T(" requis"));
 
     Rect card;
@@ -33,6 +32,8 @@ internal sealed class RecipeCard(ItemDesk desk, CraftQueue queue)
         else DrawButtons(recipe, craftable);
     }
 
+    static string NameAndCount((ItemId id, int count) items) => ItemText.NameOf(items.id) + (items.count >= 2 ? "  ×" + items.count : "");
+
     Rect At(float x, float y, float width, float height) => new(card.x + x, card.y + y, width, height);
 
     void DrawResult(Recipe recipe, bool craftable, bool pulsing)
@@ -42,7 +43,7 @@ internal sealed class RecipeCard(ItemDesk desk, CraftQueue queue)
         Ui.Box(frame, pulsing ? Ui.slotSel : Ui.slot);
         desk.DrawStack(frame.Inset(-swell * frame.width / 2f), ItemStack.Make(recipe.result, 1), craftable ? 1f : 0.55f);
 
-        ItemText.Label(At(90f, 10f, 296f, 28f), nameAndCount.For((recipe.result, recipe.count)), ItemText.Title20, Color.White);
+        ItemText.Label(At(90f, 10f, 296f, 28f), resultName.For((recipe.result, recipe.count)), ItemText.Title20, Color.White);
         ItemText.Label(At(90f, 38f, 150f, 18f), ItemText.CategoryName(Items.Info(recipe.result)!), ItemText.Tiny, ItemText.CategoryColor);
         ItemText.Label(At(250f, 38f, 134f, 40f), owned.For(desk.Inv.Count(recipe.result)), ItemText.Tiny, Ui.Muted, Align.TopRight);
     }
@@ -66,7 +67,10 @@ internal sealed class RecipeCard(ItemDesk desk, CraftQueue queue)
         Ui.Box(row, have < need ? Ui.pillBad : Ui.pill);
         desk.DrawStack(new Rect(row.x + 3f, row.Center.y - 13f, 26f, 26f), ItemStack.Make(id, 1));
         ItemText.Label(new Rect(row.x + 32f, row.y, 106f, height), name, ItemText.Tiny, Color.White, Align.Left);
-        ItemText.Label(new Rect(row.x + 134f, row.y, 40f, height), supply.For((have, need)), ItemText.Tiny,
+
+        Span<char> supply = stackalloc char[24];
+        supply.TryWrite($"{have}/{need}", out int length);
+        ItemText.Label(new Rect(row.x + 134f, row.y, 40f, height), supply[..length], ItemText.Tiny,
             have < need ? Ui.Bad : Ui.Good, Align.Right);
     }
 
@@ -75,7 +79,7 @@ internal sealed class RecipeCard(ItemDesk desk, CraftQueue queue)
         var bar = At(14f, 146f, 214f, 34f);
         Ui.Box(bar, Ui.slot);
         Ui.Bar(bar.Inset(4f), queue.Progress, Ui.Accent);
-        ItemText.Label(bar, nameAndCount.For((running.result, queue.CraftsLeft)), ItemText.Tiny, Color.White, Align.Center);
+        ItemText.Label(bar, queuedName.For((running.result, queue.CraftsLeft)), ItemText.Tiny, Color.White, Align.Center);
         if (Ui.Button(At(236f, 146f, 82f, 34f), "Annuler", fontSize: 15)) queue.CancelCraft();
     }
 

@@ -1,0 +1,246 @@
+using static Tessaroy.ItemStack;
+
+namespace Tessaroy.Tests;
+
+public class ItemScreenTests : ItemRig
+{
+    CraftingPanel Crafting => Screens.InventoryPage.Crafting;
+
+    [Fact]
+    public void TheMouseGetsFromLogsToAnIronPickaxe()
+    {
+        Inv.Add(ItemId.Log, 3);
+        Show(Screens.OpenInventory);
+        Craft(ItemId.Planks, "Max");
+        Craft(ItemId.Stick, "Fabriquer");
+        Craft(ItemId.Table, "Fabriquer");
+        Install(ItemId.Table, 0);
+
+        Inv.Add(ItemId.Cobble, 10);
+        Craft(ItemId.Furnace, "Fabriquer");
+        var furnace = Game.furnaces.Open(Install(ItemId.Furnace, 1));
+        Inv.Add(ItemId.IronOre, 8);
+        Inv.Add(ItemId.CoalItem, 2);
+        Show(() => Screens.OpenFurnace(furnace));
+        var page = (FurnacePage)Screens.Page;
+        Click(SlotOf(ItemId.IronOre), shift: true);
+        var coal = SlotOf(ItemId.CoalItem);
+        Click(coal, button: 1);
+        Click(page.InputRect);
+        Click(page.FuelRect);
+        Game.furnaces.Tick(48f);
+        Click(page.OutputRect, shift: true);
+
+        Show(Screens.OpenInventory);
+        Craft(ItemId.Anvil, "Fabriquer");
+        Install(ItemId.Anvil, 2);
+        Craft(Items.PartId(1, 0), "Fabriquer");
+        Craft(ItemId.IronPick, "×5");
+
+        Assert.Equal([Make(ItemId.Planks, 6), Make(ItemId.Stick, 2), Make(ItemId.IronPick, 1, 250)],
+            Inv.s.Where(st => !st.Empty).OrderBy(st => st.id));
+    }
+
+    [Fact]
+    public void NoRunOfClicksSortsAndClosesMakesOrLosesAnItem()
+    {
+        ItemId[] kinds = [ItemId.Cobble, ItemId.CoalItem, ItemId.Log, ItemId.Bandage, ItemId.IronPick, ItemId.IronHelmet, ItemId.Saddle];
+        for (int seed = 0; seed < 12; seed++)
+        {
+            var rng = new Random(seed);
+            var chest = new ItemStack[seed % 2 == 0 ? 27 : 54];
+            var furnace = new Furnace { output = Make(ItemId.Stone, 50) };
+            foreach (var slots in new[] { Inv.s, chest })
+            {
+                // The later runs start with every slot full.
+                for (int i = 0; i < slots.Length; i++) slots[i] = rng.Next(8) > seed ? default : RandomStack(kinds[rng.Next(kinds.Length)], rng);
+            }
+            Action[] openers = [Screens.OpenInventory, () => Screens.OpenChest(chest), () => Screens.OpenFurnace(furnace)];
+
+            ItemStack[] Everything() =>
+                [.. Inv.s, .. Inv.armor, Inv.cursor, .. chest, furnace.input, furnace.fuel, furnace.output, .. Game.drops.All.Select(d => d.st)];
+
+            var before = Census(Everything());
+            for (int visit = 0; visit < 100; visit++)
+            {
+                openers[rng.Next(openers.Length)]();
+                var targets = ClickTargets();
+                for (int step = 0; step < 40; step++)
+                {
+                    bool left = rng.Next(3) > 0;
+                    Screens.Page.Tick(new Press(targets[rng.Next(targets.Length)].Center, left, !left, Shift: rng.Next(4) == 0));
+                    if (rng.Next(60) == 0) Inv.SortBag();
+                    if (rng.Next(60) == 0) Inventory.SortRange(chest, 0, chest.Length);
+                }
+                Screens.Close();
+                Assert.Equal(before, Census(Everything()));
+                Assert.All(Everything(), st => Assert.InRange(st.count, 0, Stacks.Max(st.id)));
+            }
+        }
+
+        static ItemStack RandomStack(ItemId id, Random rng) =>
+            Make(id, rng.Next(Stacks.Max(id)) + 1, Items.Info(id)!.durability > 0 ? rng.Next(1, 100) : -1);
+
+        static (ItemId, int, int)[] Census(ItemStack[] stacks) =>
+            [.. stacks.Where(st => !st.Empty).GroupBy(st => (st.id, st.dur), (kind, all) => (kind.id, kind.dur, all.Sum(st => st.count))).Order()];
+    }
+
+    [Fact]
+    public void APageClosesWhenItsContainerIsBrokenOrPairedButNotOverACompanionsBag()
+    {
+        Vec3i cell = Feet.Offset(2, 2, 0), beside = cell + Vec3i.Right;
+        (Action open, Action change, bool staysOpen)[] cases =
+        [
+            (() => Screens.OpenChest(Game.chests.Open(cell)), () => Game.chests.Take(cell), false),
+            (() => Screens.OpenChest(Game.chests.Open(cell)), () => Game.chests.Merge(cell, beside), false),
+            (() => Screens.OpenChest(Game.chests.Open(cell)), () => Game.chests.Take(beside), false),
+            (() => Screens.OpenFurnace(Game.furnaces.Open(cell)), () => Game.furnaces.Take(cell), false),
+            (() => Screens.OpenChest(new ItemStack[27]), () => Game.chests.Take(cell), true),
+        ];
+        foreach (var (open, change, staysOpen) in cases)
+        {
+            Show(open);
+            Assert.True(Game.PanelState.invOpen);
+            change();
+            Rig.Step();
+            Assert.Equal(staysOpen, Game.PanelState.invOpen);
+        }
+    }
+
+    [Fact]
+    public void ChestsAroundATableSupplyCraftingExceptOnAClient()
+    {
+        var chest = Game.chests.Open(Feet.Offset(15, 0, 0));
+        chest[5] = Make(ItemId.IronIngot, 3);
+        World.SetBlock(Feet.Offset(4, 3, -4), B.Table);
+        Show(Screens.OpenInventory);
+        Craft(ItemId.Shears, "Max");
+        Assert.Equal((1, 1), (Inv.Count(ItemId.Shears), chest[5].count));
+
+        NetManager.IsClient = true;
+        Game.CraftingSite.RefreshCraftPool();
+        Assert.Empty(Inv.pool);
+    }
+
+    [Fact]
+    public void TheQueuePausesWithTheScreenAndEndsOnAnotherPageOrAwayFromItsStation()
+    {
+        var table = Feet.Offset(2, 2, 0);
+        var boat = Items.Recipes.First(recipe => recipe.result == ItemId.Boat);
+        World.SetBlock(table, B.Table);
+        Inv.Add(ItemId.Planks, 64);
+        Show(Screens.OpenInventory);
+        Crafting.Queue.CraftMany(boat, 5);
+        Game.PanelState.CloseInventory();
+        Rig.StepSeconds(1.5f);
+        Show(Screens.OpenInventory);
+        Rig.StepSeconds(1.5f);
+        Assert.Equal((1, 4), (Inv.Count(ItemId.Boat), Crafting.Queue.CraftsLeft));
+
+        Show(() => Screens.OpenChest(new ItemStack[27]));
+        Assert.Null(Crafting.Queue.Recipe);
+
+        Show(Screens.OpenInventory);
+        Crafting.Queue.CraftMany(boat, 5);
+        World.SetBlock(table, B.Air);
+        Rig.Step();
+        Assert.Null(Crafting.Queue.Recipe);
+    }
+
+    [Fact]
+    public void SearchAndFilterNarrowTheRecipesAndCraftableOnesComeFirst()
+    {
+        Inv.Add(ItemId.Wheat, 3);
+        Show(Screens.OpenInventory);
+        Click(Crafting.Recipes.Search.Area);
+        InputFeed.Text(" BLÉ");
+        Rig.Step(2);
+        Assert.True(Screens.TextFocus);
+        Assert.Equal([ItemId.Bread, ItemId.FishingRod], Crafting.Recipes.View.Select(recipe => recipe.result));
+
+        Click(Crafting.FilterRect);
+        Click("Outils");
+        Assert.Equal((false, true, true), (Screens.TextFocus, Shows("Aucune recette ne correspond."), Shows("Choisissez une recette")));
+    }
+
+    [Fact]
+    public void ArmourGoesOnlyInItsOwnSlotAndTheTrashTakesOneOrAll()
+    {
+        var page = Screens.InventoryPage;
+        Inv.Add(ItemId.DiamondHelmet, 1);
+        Inv.Add(ItemId.Dirt, 10);
+        Show(Screens.OpenInventory);
+        Click(SlotOf(ItemId.DiamondHelmet));
+        Click(page.ArmorSlots[3]);
+        Click(page.ArmorSlots[0]);
+        Assert.Equal([Make(ItemId.DiamondHelmet, 1), default, default, default], Inv.armor);
+        Assert.True(Shows("Défense : 3  (-9 % dégâts)"));
+
+        Click(SlotOf(ItemId.Dirt));
+        Click(page.TrashRect, button: 1);
+        Assert.Equal(9, Inv.cursor.count);
+        Click(page.TrashRect);
+        Assert.True(Inv.cursor.Empty);
+    }
+
+    [Fact]
+    public void ATradeNeedsItsPriceAndDropsGoodsThatDoNotFit()
+    {
+        Array.Fill(Inv.s, Make(ItemId.GoldIngot, 2));
+        Show(() => Screens.OpenTrade(Trades.For(0), Trades.Professions[0], "Bonjour"));
+        var rows = ((TradePage)Screens.Page).Rows;
+        Click(rows[1]);
+        Click(rows[0]);
+        Assert.Equal((71, Make(ItemId.Bread, 6)), (Inv.Count(ItemId.GoldIngot), Assert.Single(Game.drops.All).st));
+    }
+
+    [Fact]
+    public void TheCatalogueFillsTheHotbarAndDigitsSelectSlotsUnlessTyped()
+    {
+        var page = Screens.CreativePage;
+        Show(Screens.OpenCreative);
+        Rig.Tap(Keys.Digit9);
+        Click("Éther");
+        Click(page.Tiles[1], button: 1);
+        Assert.Equal((B.EtherGrass, 0), (Game.CreativePalette.hotbar[8], Game.player.slot));
+
+        Click(page.Search.Area);
+        InputFeed.Text("3");
+        Rig.Tap(Keys.Digit3);
+        Assert.Equal((0, true), (Game.player.slot, Shows("Aucun bloc ne correspond.")));
+    }
+
+    /// <summary>Finds a recipe among the craftable ones at the top of the list, and waits until the button's order is done.</summary>
+    void Craft(ItemId result, string button)
+    {
+        Rig.Step();
+        int tile = Crafting.Recipes.View.ToList().FindIndex(recipe => recipe.result == result);
+        if (Crafting.Recipes.Selected!.result != result) Click(Crafting.Tiles[tile]);
+        Click(button);
+        Assert.Equal(result, Crafting.Queue.Recipe?.result);
+        Rig.StepUntil(() => Crafting.Queue.Recipe == null);
+    }
+
+    Vec3i Install(ItemId station, int place)
+    {
+        Assert.Equal(1, Inv.Count(station));
+        Inv.Remove(station, 1);
+        var cell = Feet.Offset(2, 2, place);
+        World.SetBlock(cell, Items.Info(station)!.block);
+        return cell;
+    }
+
+    /// <summary>Every place of the open page where a click moves items, the trash can apart.</summary>
+    Rect[] ClickTargets()
+    {
+        Rect[] own = [.. Enumerable.Range(0, Inventory.Size).Select(Screens.QaSlotRect)];
+        return Screens.Page switch
+        {
+            ChestPage chest => [.. own, .. Cells(chest.Grid), chest.TakeAllRect],
+            FurnacePage furnace => [.. own, .. Enumerable.Range(0, 6).SelectMany(_ => new[] { furnace.InputRect, furnace.FuelRect, furnace.OutputRect })],
+            _ => [.. own, .. Cells(Screens.InventoryPage.ArmorSlots)],
+        };
+
+        static IEnumerable<Rect> Cells(CellGrid grid) => Enumerable.Range(0, grid.Count).Select(i => grid[i]);
+    }
+}
