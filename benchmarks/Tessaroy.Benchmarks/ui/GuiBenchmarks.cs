@@ -7,7 +7,7 @@ public class GuiBenchmarks
 
     string home = "";
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(DrawHud))]
     public void StartPlaying()
     {
         home = Directory.CreateTempSubdirectory("tessaroy-").FullName;
@@ -23,13 +23,14 @@ public class GuiBenchmarks
         game.Say("Anna", "Une ligne de dialogue de longueur ordinaire.");
     }
 
-    [GlobalCleanup]
+    [GlobalCleanup(Target = nameof(DrawHud))]
     public void RemoveHome() => Directory.Delete(home, recursive: true);
 
     [Benchmark, Target("HUD with the help panel, a message and a full hotbar", 0.3, "ms", MaxBytes = 0)]
     public void DrawHud() => GuiPass.Run(Hud);
 
-    [Benchmark, Target("GUI page of 200 labels and 20 buttons", 0.5, "ms", MaxBytes = 0)]
+    // That widgets allocate nothing is checked exactly, per thread, by the tests.
+    [Benchmark, Target("GUI page of 200 labels and 20 buttons", 0.5, "ms")]
     public void DrawLabels() => GuiPass.Run(Page);
 
     static void DrawPage()

@@ -202,7 +202,8 @@ public static class Gui
 
     public static void EndScroll() => ScrollView.End();
 
-    internal static void BeginEvent(GuiEvent e) => (Event, Tint, BackgroundTint, Enabled, Changed) = (e, Color.White, Color.White, true, false);
+    internal static void BeginEvent(GuiEvent e) =>
+        (Event, Tint, BackgroundTint, Enabled, Changed) = (e, Color.White, Color.White, true, false);
 
     internal static Color Tinted(Color color)
     {

@@ -34,7 +34,7 @@ public static class GuiFocus
         return HashCode.Combine(kind, ordinal) | 1;
     }
 
-    /// <summary>An id for a control that takes the keyboard: by its name or else its place, so that no other page's field inherits it.</summary>
+    /// <summary>An id for a control that is typed into: by name or else by place, so that no other page's field inherits it.</summary>
     public static int NextKeyboardId(Rect r)
     {
         int id = nextName is null ? HashCode.Combine(r.x, r.y, Gui.Canvas.Depth) | 1 : IdOf(nextName);

@@ -66,5 +66,6 @@ public record struct Style()
         return TextLayout.Measure(text, Font.Of(Bold), FontSize, wrapAt).y + Padding.Vertical;
     }
 
-    internal readonly Rect Sized(Rect r) => new(r.x, r.y, FixedWidth > 0f ? FixedWidth : r.width, FixedHeight > 0f ? FixedHeight : r.height);
+    internal readonly Rect Sized(Rect r) =>
+        new(r.x, r.y, FixedWidth > 0f ? FixedWidth : r.width, FixedHeight > 0f ? FixedHeight : r.height);
 }

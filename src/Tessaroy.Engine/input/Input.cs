@@ -60,7 +60,8 @@ public static class Input
         {
             var held = Modifiers.None;
             if (EitherDown(Keys.LeftShift, Keys.RightShift)) held |= Modifiers.Shift;
-            if (EitherDown(Keys.LeftControl, Keys.RightControl) || EitherDown(Keys.LeftCommand, Keys.RightCommand)) held |= Modifiers.Control;
+            if (EitherDown(Keys.LeftControl, Keys.RightControl)) held |= Modifiers.Control;
+            if (EitherDown(Keys.LeftCommand, Keys.RightCommand)) held |= Modifiers.Control;
             if (EitherDown(Keys.LeftAlt, Keys.RightAlt)) held |= Modifiers.Alt;
             return held;
         }

@@ -8,7 +8,7 @@ public static class InputFeed
 {
     internal enum Kind { KeyDown, KeyUp, Character, MouseMove, MouseDown, MouseUp, Wheel, Touch, FocusLost }
 
-    /// <summary>One raw report: <c>Code</c> is the key, character, button or finger, <c>Detail</c> the click count or touch phase.</summary>
+    /// <summary><c>Code</c> is the key, character, button or finger; <c>Detail</c> the click count or touch phase.</summary>
     internal readonly record struct Report(Kind Kind, int Code = 0, int Detail = 0, Vec2 Position = default, Vec2 Delta = default);
 
     internal static readonly Queue<Report> Pending = new();
@@ -29,7 +29,7 @@ public static class InputFeed
         foreach (char c in text) Pending.Enqueue(new(Kind.Character, c));
     }
 
-    /// <summary>The pointer is at <paramref name="position"/>, after the mouse moved by <paramref name="motion"/> pixels (y down).</summary>
+    /// <summary>Where the pointer is, and how many pixels the mouse moved (y down), which counts even while it is locked.</summary>
     public static void MouseMove(Vec2 position, Vec2 motion = default) =>
         Pending.Enqueue(new(Kind.MouseMove, Position: position, Delta: motion));
 

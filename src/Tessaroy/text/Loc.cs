@@ -8,7 +8,7 @@ public static class Loc
     /// <summary>The interface tables. Their order is part of the data: of two rows with one key, the later wins.</summary>
     internal static readonly string[] InterfaceFiles =
     [
-        "en-menus.tsv", "en-online.tsv", "en-names.tsv", "en-colony.tsv", "en-vr.tsv",
+        "en-hud.tsv", "en-menus.tsv", "en-online.tsv", "en-names.tsv", "en-colony.tsv", "en-vr.tsv",
         "en-companions.tsv", "en-looks.tsv", "en-crypt.tsv", "en-boss-gear.tsv", "en-dungeons.tsv",
     ];
 

@@ -16,7 +16,7 @@ public static class UiSkin
         return (h & 0xFFFF ^ h >>> 16) / 65535f;
     }
 
-    /// <summary>A rounded square with a border ring <paramref name="bw"/> wide, wood grain and, if wanted, a rivet in each corner.</summary>
+    /// <summary>A rounded square with a border ring <paramref name="bw"/> wide, wood grain and optional corner rivets.</summary>
     public static Texture Round(Color fill, Color border, float radius, float bw, int size, float grain, bool nails)
     {
         var pixels = new Rgba32[size * size];

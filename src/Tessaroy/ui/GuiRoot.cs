@@ -15,7 +15,7 @@ public sealed class GuiRoot(Game game)
     /// <summary>Runs for every GUI event.</summary>
     public void DrawGui()
     {
-        if (Panels.EscapeSpent && Gui.KeyPressed(Keys.Escape)) return;
+        if (CommandLine.ServerMode || (Panels.EscapeSpent && Gui.KeyPressed(Keys.Escape))) return;
         long mark = Perf.Mark();
         if (Vr.On) game.VrGui.VrOnGui();
         else DrawGuiAll();

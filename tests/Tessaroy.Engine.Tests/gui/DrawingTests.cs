@@ -93,7 +93,8 @@ public sealed class DrawingTests : GuiFixture
         string text = "abc";
         Page = () =>
         {
-            for (int i = 0; i < 200; i++) Gui.Label(new Rect(i % 10 * 120, i / 10 * 30, 120, 30), "Libellé", Text with { Bold = i % 2 == 0 });
+            for (int i = 0; i < 200; i++)
+                Gui.Label(new Rect(i % 10 * 120, i / 10 * 30, 120, 30), "Libellé", Text with { Bold = i % 2 == 0 });
             Gui.Button(new Rect(0, 0, 100, 30), "OK", Text);
             text = Gui.TextField(new Rect(0, 650, 100, 30), text, 10, Text);
         };

@@ -63,6 +63,24 @@ public sealed class UiTests : IDisposable
         Assert.Equal(expected, clicks);
     }
 
+    [Fact]
+    public void WidgetsAllocateNothingOnceWarm()
+    {
+        Show(static () =>
+        {
+            var r = new Rect(10, 10, 300, 50);
+            Ui.Panel(r);
+            Ui.Shadowed(r, "Options", Ui.small);
+            Ui.Button(r, "Jouer", fontSize: 16);
+            Ui.LabeledSlider(r, "Volume", 3, 0, 10, "30 %");
+            Ui.Text(r, "Monde 1", 20, Ui.field);
+        });
+        Loop.Step(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500; i++) Loop.Step(0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     static void Show(Action draw)
     {
         new Node("page").Add<DrawCode>().Draw = draw;

@@ -11,7 +11,8 @@ public sealed class AchievementTests
         [
             (a => a.OnKill(MobKind.Zombie), "zombie"), (a => a.OnKill(MobKind.Camel), "hunter"), (a => a.OnKill(MobKind.Boss), "boss"),
             (a => a.OnKill(MobKind.EtherGolem), ""), (a => a.OnKill(MobKind.Wolf), ""), (a => a.OnKill(MobKind.Fish), ""),
-            (a => a.OnCraft(ItemId.Bread), "bread"), (a => a.OnCraft(ItemId.WoodPick), "pickaxe"), (a => a.OnEat(ItemId.CookedMeat), "cooked"),
+            (a => a.OnCraft(ItemId.Bread), "bread"), (a => a.OnCraft(ItemId.WoodPick), "pickaxe"),
+            (a => a.OnEat(ItemId.CookedMeat), "cooked"),
             (a => a.OnBreak(B.LogBirch, null), "log"), (a => a.OnBreak(B.EtherLog, null), ""), (a => a.OnBreak(B.Potato3, null), "harvest"),
             (a => a.OnBreak(B.Stone, null), ""), (a => a.OnBreak(B.Cobble, pickaxe), "stone"), (a => a.OnPlace(B.Torch), "torch"),
             (a => Place(a, 99), ""), (a => Place(a, 100), "builder"), (a => a.Unlock("unknown"), ""),
@@ -30,7 +31,8 @@ public sealed class AchievementTests
     }
 
     [Theory]
-    [InlineData("""{"unlocked":["log","later"],"placed":7,"bosses":[3]}""", """{"unlocked":["log","later","bed"],"placed":7,"bosses":[3]}""", false)]
+    [InlineData("""{"unlocked":["log","later"],"placed":7,"bosses":[3]}""",
+        """{"unlocked":["log","later","bed"],"placed":7,"bosses":[3]}""", false)]
     [InlineData("""{"unlocked":["log",{}],"placed":"x","bosses":[[],3]}""", """{"unlocked":["log","bed"],"placed":0,"bosses":[3]}""", true)]
     [InlineData("""{"unlocked":["log",""", """{"unlocked":["bed"],"placed":0,"bosses":[]}""", true)]
     public void ProgressKeepsWhatIsReadableAndADamagedFileIsKeptAside(string stored, string expected, bool damaged)

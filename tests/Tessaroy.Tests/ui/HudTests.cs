@@ -15,7 +15,8 @@ public sealed class HudTests
         for (float t = 0; t < 11f; t += GameRig.FrameSeconds)
         {
             InputFeed.Text("zzz");
-            foreach (DrawnText drawn in rig.ReadScreen().Where(drawn => seconds.ContainsKey(drawn.Text))) seconds[drawn.Text] += GameRig.FrameSeconds;
+            foreach (DrawnText drawn in rig.ReadScreen().Where(drawn => seconds.ContainsKey(drawn.Text)))
+                seconds[drawn.Text] += GameRig.FrameSeconds;
         }
         Assert.Equal([4.5f, 10f, 4.5f, 4.5f], seconds.Values, (a, b) => MathF.Abs(a - b) < 0.1f);
     }
@@ -53,7 +54,8 @@ public sealed class HudTests
         Texture heart = HudIcons.heartTex;
         Rgba32 outline = new Color(0.08f, 0.02f, 0.02f, 0.95f), red = new Color(0.9f, 0.1f, 0.12f);
         Assert.Equal((11, 10), (heart.Width, heart.Height));
-        Assert.Equal([outline, red, Rgba32.Clear, outline], [heart.GetPixel(5, 0), heart.GetPixel(5, 1), heart.GetPixel(1, 1), heart.GetPixel(2, 9)]);
+        Assert.Equal([outline, red, Rgba32.Clear, outline],
+            [heart.GetPixel(5, 0), heart.GetPixel(5, 1), heart.GetPixel(1, 1), heart.GetPixel(2, 9)]);
     }
 
     [Fact]
@@ -66,7 +68,8 @@ public sealed class HudTests
         Assert.Equal("Clic droit : gérer la hutte (travailleur, niveau)", hints.ForBlock(B.HutSmith, 30));
         Assert.Null(hints.ForBlock(B.Stone, 30));
         Assert.Equal("Clic droit : le faire se lever", hints.ForCreature(new() { kind = MobKind.Wolf, tame = true, sitting = true }));
-        Assert.Equal("Citoyen d'une colonie — clic droit : lui parler", hints.ForCreature(new() { kind = MobKind.Villager, citizenNet = true }));
+        Assert.Equal("Citoyen d'une colonie — clic droit : lui parler",
+            hints.ForCreature(new() { kind = MobKind.Villager, citizenNet = true }));
         Assert.Null(hints.ForCreature(new() { kind = MobKind.Cow }));
         Assert.Equal("Léa — sans emploi — humeur 7.5/10 — Val — clic droit : parler", AimHints.CitizenHint("Léa", -1, 3, 7.46f, "Val"));
 

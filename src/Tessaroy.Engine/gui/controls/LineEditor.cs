@@ -75,7 +75,8 @@ internal sealed class LineEditor
     /// <summary>The next place after an index where the caret may stand.</summary>
     public int Step(int index) => index + StringInfo.GetNextTextElementLength(Text.AsSpan(index));
 
-    static bool TypesText(Keys key) => key is (>= Keys.A and <= Keys.Pad9) or (>= Keys.PadPlus and <= Keys.PadPeriod) or Keys.Space or >= Keys.Plus;
+    static bool TypesText(Keys key) =>
+        key is (>= Keys.A and <= Keys.Pad9) or (>= Keys.PadPlus and <= Keys.PadPeriod) or Keys.Space or >= Keys.Plus;
 
     bool Shortcut(Keys key)
     {

@@ -32,7 +32,7 @@ internal static class PushButton
         return false;
     }
 
-    /// <summary>Buttons may come, go or slide between press and release: the pressed one keeps its id or its place, under the press.</summary>
+    /// <summary>Buttons may come, go or slide during a click: the pressed one keeps its id or its place, under the press.</summary>
     static bool IsPressed(int id, Rect r) =>
         GuiFocus.PointerOwner != 0 && GuiFocus.PointerOwner == pressedId && (id == pressedId || r == pressedRect)
         && r.Contains(Gui.Canvas.ToLocal(pressedAt));

@@ -116,7 +116,8 @@ internal static class TextField
             corner.x -= scrollX;
             float start = Width(shown[..editor.Start], style);
             Gui.Fill(new Rect(corner.x + start, corner.y, Width(shown[editor.Start..editor.End], style), height), SelectionColor);
-            if ((Clock.UnscaledTime - touchedAt) % BlinkPeriod < BlinkOn) Gui.Fill(new Rect(corner.x + caret, corner.y, CaretWidth, height), color);
+            bool caretOn = (Clock.UnscaledTime - touchedAt) % BlinkPeriod < BlinkOn;
+            if (caretOn) Gui.Fill(new Rect(corner.x + caret, corner.y, CaretWidth, height), color);
         }
         TextPainter.DrawLine(Gui.Canvas, corner, shown, Font.Of(style.Bold), style.FontSize, Gui.Tinted(color));
         Gui.EndGroup();

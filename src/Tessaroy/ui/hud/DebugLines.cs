@@ -25,7 +25,8 @@ public sealed class DebugLines(Game game)
         string mode = Loc.T(game.survival ? "Survie" : "Créatif");
         return $"Tessaroy {Game.Version}   {game.FrameDriver.fps:0} FPS   {mode}{Loc.T("   Graine ")}{game.WorldLifecycle.currentSeed}"
             + $"\nXYZ {at.x:0.0} / {at.y:0.0} / {at.z:0.0}"
-            + $"\nChunks {game.world.ChunkCount}{Loc.T("   Monstres ")}{game.mobs.mobs.Count}{Loc.T("   Heure ")}{game.DayClock.time * 24:0.0}"
+            + $"\nChunks {game.world.ChunkCount}{Loc.T("   Monstres ")}{game.mobs.mobs.Count}"
+            + $"{Loc.T("   Heure ")}{game.DayClock.time * 24:0.0}"
             + $"\n{Perf.Hud()}{NearestPlaces(at)}";
     }
 

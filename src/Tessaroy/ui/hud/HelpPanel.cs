@@ -5,21 +5,27 @@ public sealed class HelpPanel
 {
     static readonly string[] SurvivalLines =
     [
-        "ZQSD / WASD : bouger     Espace : sauter     Maj : courir     Clic maintenu : miner     Clic gauche : attaquer     Clic droit : poser / manger / utiliser\n",
-        "E : inventaire et fabrication     Molette / 1-9 : objet en main     G : jeter     M : carte     F3 : infos     F1 : masquer l'aide     Échap : menu (wiki, succès, options)\n",
-        "Conseil : récoltez du bois, fabriquez planches et établi (E), posez l'établi à côté de vous pour fabriquer les outils. Posez des torches la nuit. Bonne chance !",
+        "ZQSD / WASD : bouger     Espace : sauter     Maj : courir     Clic maintenu : miner     Clic gauche : attaquer     "
+            + "Clic droit : poser / manger / utiliser\n",
+        "E : inventaire et fabrication     Molette / 1-9 : objet en main     G : jeter     M : carte     F3 : infos     "
+            + "F1 : masquer l'aide     Échap : menu (wiki, succès, options)\n",
+        "Conseil : récoltez du bois, fabriquez planches et établi (E), posez l'établi à côté de vous pour fabriquer les outils. "
+            + "Posez des torches la nuit. Bonne chance !",
     ];
 
     static readonly string[] CreativeLines =
     [
         "ZQSD / WASD : bouger     Espace : sauter (2x = voler)     Maj : courir     Ctrl : descendre en vol\n",
-        "Clic gauche : casser     Clic droit : poser / utiliser     Molette / 1-9 : choisir     B : changer le bloc de l'emplacement     Clic molette : copier le bloc visé     F : voler     F3 : infos     Échap : menu",
+        "Clic gauche : casser     Clic droit : poser / utiliser     Molette / 1-9 : choisir     "
+            + "B : changer le bloc de l'emplacement     Clic molette : copier le bloc visé     F : voler     F3 : infos     Échap : menu",
     ];
 
     static readonly string[] VrLines =
     [
-        "Joystick gauche : marcher (clic : courir)     Joystick droit : tourner, changer d'objet (haut / bas), recentrer (clic)     A : sauter     B : descendre\n",
-        "Gâchette droite : casser, frapper     Poignée droite : poser, manger, utiliser     Y : inventaire     X : carte     bouton Menu (main gauche) : pause\n",
+        "Joystick gauche : marcher (clic : courir)     Joystick droit : tourner, changer d'objet (haut / bas), recentrer (clic)     "
+            + "A : sauter     B : descendre\n",
+        "Gâchette droite : casser, frapper     Poignée droite : poser, manger, utiliser     Y : inventaire     X : carte     "
+            + "bouton Menu (main gauche) : pause\n",
         "Dans les menus : visez avec la main droite, la gâchette clique, B revient en arrière.",
     ];
 

@@ -5,9 +5,12 @@ public static class HudIcons
 {
     static readonly Color Outline = new(0.08f, 0.02f, 0.02f, 0.95f);
 
-    static readonly string[] Heart = [".rr...rr.", "rwrr.rrrr", "rwrrrrrrr", "rrrrrrrrr", ".rrrrrrr.", "..rrrrr..", "...rrr...", "....r...."];
-    static readonly string[] Drumstick = ["....rrr..", "...rwrrr.", "...rrrrr.", "...rrrr..", "..rrrr...", ".www.....", "www......", ".w......."];
-    static readonly string[] Shield = ["rrrrrrrrr", "rwwrrrrrr", "rwrrrrrrr", "rrrrrrrrr", ".rrrrrrr.", "..rrrrr..", "...rrr...", "....r...."];
+    static readonly string[] Heart =
+        [".rr...rr.", "rwrr.rrrr", "rwrrrrrrr", "rrrrrrrrr", ".rrrrrrr.", "..rrrrr..", "...rrr...", "....r...."];
+    static readonly string[] Drumstick =
+        ["....rrr..", "...rwrrr.", "...rrrrr.", "...rrrr..", "..rrrr...", ".www.....", "www......", ".w......."];
+    static readonly string[] Shield =
+        ["rrrrrrrrr", "rwwrrrrrr", "rwrrrrrrr", "rrrrrrrrr", ".rrrrrrr.", "..rrrrr..", "...rrr...", "....r...."];
     static readonly string[] Bubble = ["..rrr..", ".r...r.", "r.....r", "r.....r", "r.....r", ".r...r.", "..rrr.."];
     static readonly string[] Drop = ["...r...", "..rrr..", ".rrrrr.", "rrrwrrr", "rrwrrrr", ".rrrrr.", "..rrr.."];
     static readonly string[] Bone = ["rr.....rr", "rrrrrrrrr", "rr.....rr"];
@@ -22,7 +25,7 @@ public static class HudIcons
     public static readonly Texture bloodTex = Icon(Drop, new(0.85f, 0.08f, 0.1f), new(1f, 0.6f, 0.6f));
     public static readonly Texture boneTex = Icon(Bone, new(0.93f, 0.92f, 0.85f), Color.White);
 
-    /// <summary>An outlined icon from rows of characters, top row first: '.' is empty, 'w' a highlight and anything else the fill.</summary>
+    /// <summary>An outlined icon from rows of characters, top first: '.' is empty, 'w' a highlight, anything else the fill.</summary>
     public static Texture Icon(string[] rows, Color fill, Color hi)
     {
         int width = rows[0].Length, height = rows.Length;

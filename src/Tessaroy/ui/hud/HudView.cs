@@ -12,7 +12,8 @@ public sealed class HudView(Game game)
 
     readonly ScreenTints tints = new(game);
     readonly HelpPanel help = new();
-    readonly CachedText<(B Block, bool Flying)> blockName = new(static held => Blocks.Name(held.Block) + (held.Flying ? Loc.T("   (vol)") : ""));
+    readonly CachedText<(B Block, bool Flying)> blockName =
+        new(static held => Blocks.Name(held.Block) + (held.Flying ? Loc.T("   (vol)") : ""));
     readonly CachedText<int> raidLine = new(static left => Loc.F("⚠ Raid sur la colonie : {0} monstres", left));
     readonly CachedText<string> spectatorLine = new(static gap =>
         Loc.T("Mode spectateur") + gap + Loc.T("F6 pour revenir") + gap + Loc.T("Maj : plus vite"));

@@ -54,7 +54,8 @@ public sealed class MessageLine(Game game)
         if (annT <= 0f || !Gui.Repainting) return;
         annT -= announceStep.Take();
         string title = Loc.T(annTitle), text = Loc.T(annText);
-        Style titleStyle = Ui.label with { FontSize = 30, Align = Align.Center }, textStyle = Ui.label with { FontSize = 20, Align = Align.Top };
+        Style titleStyle = Ui.label with { FontSize = 30, Align = Align.Center };
+        Style textStyle = Ui.label with { FontSize = 20, Align = Align.Top };
         float width = MathF.Min(sw - 60, 760);
         float titleHeight = titleStyle.Height(title, width), textHeight = text.Length > 0 ? textStyle.Height(text, width) : 0f;
         float alpha = Maths.Clamp01(MathF.Min((AnnLife - annT) / 0.4f, annT / 1.2f));

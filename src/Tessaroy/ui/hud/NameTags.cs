@@ -22,7 +22,7 @@ public sealed class NameTags(Game game)
     {
         if (!mob.selfBody) return NetManager.Active ? mob.name : null;
         if (mob.root is not { Alive: true, ActiveInHierarchy: true }) return null;
-        return string.IsNullOrEmpty(game.settings.playerName) ? "Joueur" : game.settings.playerName;
+        return string.IsNullOrEmpty(game.settings.playerName) ? Loc.T("Joueur") : game.settings.playerName;
     }
 
     void DrawTag(Mob mob, string name, float centre, float y)

@@ -34,14 +34,16 @@ public sealed class OrbGauge(Game game)
 
         var left = new Rect(x0 - HotbarMargin - OrbSize, y0 + slotSize + 10 - OrbSize, OrbSize, OrbSize);
         Rect right = left with { x = x0 + total + HotbarMargin };
-        DrawOrb(left, Health.Shown, orbRed, HudIcons.heartTex, healthText.For(Maths.CeilToInt(health)), Health.Flash, Health.Direction, pulse, 0f);
-        DrawOrb(right, Food.Shown, orbAmber, HudIcons.foodTex, foodText.For(Maths.CeilToInt(food)), Food.Flash, Food.Direction, 0f, shake);
+        string healthShown = healthText.For(Maths.CeilToInt(health)), foodShown = foodText.For(Maths.CeilToInt(food));
+        DrawOrb(left, Health.Shown, orbRed, HudIcons.heartTex, healthShown, Health.Flash, Health.Direction, pulse, 0f);
+        DrawOrb(right, Food.Shown, orbAmber, HudIcons.foodTex, foodShown, Food.Flash, Food.Direction, 0f, shake);
     }
 
     /// <param name="flashDir">Below zero the flash is a hurt one, otherwise a healed one.</param>
     /// <param name="pulse">How much larger the orb is drawn, as a fraction.</param>
     /// <param name="shake">How far to the right it is drawn.</param>
-    public static void DrawOrb(Rect r, float frac, Texture liquid, Texture glyph, string text, float flash, int flashDir, float pulse, float shake)
+    public static void DrawOrb(
+        Rect r, float frac, Texture liquid, Texture glyph, string text, float flash, int flashDir, float pulse, float shake)
     {
         Vec2 size = r.Size * (1f + pulse);
         r = new Rect(r.Moved(shake, 0).Center - size / 2, size);

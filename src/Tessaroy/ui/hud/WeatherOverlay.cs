@@ -10,7 +10,8 @@ public static class WeatherOverlay
     const float SpreadX = 0.618034f, SpreadY = 0.7548777f;
 
     // From far to near.
-    static readonly (int Count, float Size, float Speed, float Alpha)[] SnowLayers = [(70, 2, 40, 0.5f), (50, 3, 70, 0.7f), (26, 5, 110, 0.9f)];
+    static readonly (int Count, float Size, float Speed, float Alpha)[] SnowLayers =
+        [(70, 2, 40, 0.5f), (50, 3, 70, 0.7f), (26, 5, 110, 0.9f)];
     static readonly (int Count, float Width, float Length, float Speed, float Alpha)[] RainLayers =
         [(120, 1f, 11, 560, 0.16f), (80, 1.4f, 20, 820, 0.26f), (36, 2f, 34, 1150, 0.36f)];
 
