@@ -18,7 +18,8 @@ public class BodyBenchmarks
     public static IEnumerable<Figure> QuadsOfAPerson()
     {
         var m = Player(Bard);
-        yield return new("Quads of a detailed player", m.model.GetInSubtree<MeshRenderer>().Sum(r => r.Mesh!.VertexCount) / 4, 7000, "quads");
+        int vertices = m.model.GetInSubtree<MeshRenderer>().Sum(renderer => renderer.Mesh!.VertexCount);
+        yield return new("Quads of a detailed player", vertices / 4, 7000, "quads");
         m.root.Destroy();
     }
 

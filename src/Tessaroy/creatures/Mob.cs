@@ -49,7 +49,10 @@ public sealed class Mob
     /// <summary>Companion or prisoner record.</summary>
     public Companion? companion;
 
-    /// <summary>Identifier of the structure that spawned the creature (ruin, citadel, dungeon entrance), used by its spawner and on death.</summary>
+    /// <summary>
+    /// Identifier of the structure that spawned the creature (ruin, citadel, dungeon entrance), used by its spawner and on
+    /// death.
+    /// </summary>
     public int dungeonId;
 
     /// <summary>Non-zero for creatures of the ether crypt encounter.</summary>

@@ -6,7 +6,7 @@ public sealed class ArmorBuilder
     /// <summary>Every node of armour has a name that starts with this, by which the old pieces are found.</summary>
     const string NodePrefix = "Armor";
 
-    /// <summary>The most that a head, a torso or a leg is taken to measure: hair, packs and costumes must not swell the armour.</summary>
+    /// <summary>The most that a head, a torso or a leg is taken to measure: big hair must not swell the armour.</summary>
     const float MaxHead = 0.56f, MaxTorsoWidth = 0.66f, MaxTorsoDepth = 0.34f, MaxLegDepth = 0.3f;
 
     const int ChestSlot = 1;
@@ -44,7 +44,8 @@ public sealed class ArmorBuilder
     }
 
     /// <summary>The bounds of a part that armour can cover; null when the part is missing or has no size.</summary>
-    internal static Bounds? Measure(Node? part) => BodyParts.PartBounds(part) is { Size.LengthSquared: > 0.0001f } bounds ? bounds : null;
+    internal static Bounds? Measure(Node? part) =>
+        (part?.Get<ArmorFit>()?.Bounds ?? BodyParts.PartBounds(part)) is { Size.LengthSquared: > 0.0001f } bounds ? bounds : null;
 
     /// <summary>The ids come from peers: one that is no armour for this slot counts as none.</summary>
     static ItemId Worn(Mob m, int slot) =>
@@ -56,7 +57,7 @@ public sealed class ArmorBuilder
     {
         switch (slot)
         {
-            case 0: Cover(m.head, "Helmet", id == ItemId.PumpkinMask ? PumpkinMask : Helmet); break;
+            case 0: Cover(m.head, "ArmorHelmet", id == ItemId.PumpkinMask ? PumpkinMask : Helmet); break;
             case 1: Chestplate(); break;
             case 2: Leggings(); break;
             case 3: Boots(); break;
@@ -65,26 +66,26 @@ public sealed class ArmorBuilder
 
     void Chestplate()
     {
-        Cover(BodyParts.Child(m, "Body"), "Chest", Breastplate);
-        Cover(m.armL, "Shoulder", Shoulder);
-        Cover(m.armR, "Shoulder", Shoulder);
+        Cover(BodyParts.Child(m, "Body"), "ArmorChest", Breastplate);
+        Cover(m.armL, "ArmorShoulder", Shoulder);
+        Cover(m.armR, "ArmorShoulder", Shoulder);
     }
 
     void Leggings()
     {
-        Cover(BodyParts.Child(m, "Body"), "Belt", Belt);
+        Cover(BodyParts.Child(m, "Body"), "ArmorBelt", Belt);
         foreach (var (leg, shin) in new[] { (m.legL, m.shinL), (m.legR, m.shinR) })
         {
             if (Measure(leg) == null) continue;
-            Cover(leg, "Legs", b => Thigh(b, bottom: shin != null ? b.min.y : b.max.y - 0.62f * b.Size.y));
-            Cover(shin, "Shin", Shin);
+            Cover(leg, "ArmorLegs", b => Thigh(b, bottom: shin != null ? b.min.y : b.max.y - 0.62f * b.Size.y));
+            Cover(shin, "ArmorShin", Shin);
         }
     }
 
     void Boots()
     {
-        Cover(m.shinL ?? m.legL, "Boots", Boot);
-        Cover(m.shinR ?? m.legR, "Boots", Boot);
+        Cover(m.shinL ?? m.legL, "ArmorBoots", Boot);
+        Cover(m.shinR ?? m.legR, "ArmorBoots", Boot);
     }
 
     /// <summary>Draws one piece from the bounds of a part, and hangs it on that part.</summary>
@@ -93,7 +94,7 @@ public sealed class ArmorBuilder
         if (part == null || Measure(part) is not { } bounds) return;
         mb = new ModelBuilder();
         draw(bounds);
-        BodyParts.Part(part, NodePrefix + name, Vec3.Zero, mb);
+        BodyParts.Part(part, name, Vec3.Zero, mb);
     }
 
     void Helmet(Bounds head)

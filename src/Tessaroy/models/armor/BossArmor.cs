@@ -18,9 +18,9 @@ public static class BossArmor
         if (set < 0 || BossGear.PieceOf(id) != slot) return false;
         var gear = Sets[set];
         int seed = m.netId + slot * 97 + set * 13;
-        if (slot == 0) Fit(m.head, "Helmet", seed, gear.GearHelm);
-        if (slot == 1) Fit(BodyParts.Child(m, "Body"), "Chest", seed, gear.GearChest);
-        if (slot == 2) Fit(BodyParts.Child(m, "Body"), "Hips", seed, gear.GearHips);
+        if (slot == 0) Fit(m.head, "ArmorBossHelmet", seed, gear.GearHelm);
+        if (slot == 1) Fit(BodyParts.Child(m, "Body"), "ArmorBossChest", seed, gear.GearChest);
+        if (slot == 2) Fit(BodyParts.Child(m, "Body"), "ArmorBossHips", seed, gear.GearHips);
         foreach (int side in Sides.Both) FitLimbs(m, gear, slot, side, side < 0 ? seed : seed + 1);
         return true;
     }
@@ -52,15 +52,15 @@ public static class BossArmor
         switch (slot)
         {
             case 1:
-                Fit(arm, "Shoulder", seed + 7, g => gear.GearShoulder(g, side), fromTop: true);
-                Fit(forearm, "Bracer", seed + 11, g => gear.GearBracer(g, side));
+                Fit(arm, "ArmorBossShoulder", seed + 7, g => gear.GearShoulder(g, side), fromTop: true);
+                Fit(forearm, "ArmorBossBracer", seed + 11, g => gear.GearBracer(g, side));
                 break;
             case 2:
-                Fit(leg, "Thigh", seed + 17, g => gear.GearThigh(g, side), fromTop: true);
-                Fit(shin, "Shin", seed + 23, g => gear.GearShin(g, side));
+                Fit(leg, "ArmorBossThigh", seed + 17, g => gear.GearThigh(g, side), fromTop: true);
+                Fit(shin, "ArmorBossShin", seed + 23, g => gear.GearShin(g, side));
                 break;
             case 3:
-                Fit(shin ?? leg, "Boots", seed + 29, gear.GearBoot);
+                Fit(shin ?? leg, "ArmorBossBoots", seed + 29, gear.GearBoot);
                 break;
         }
     }
@@ -70,7 +70,7 @@ public static class BossArmor
         if (ArmorBuilder.Measure(part) is not { } bounds) return;
         var g = new GB(Base(bounds, fromTop), BodyBuilder.Detailed ? ModelBuilder.DMetal : ModelBuilder.DPlain, seed);
         draw(g);
-        GearPart(part, "ArmorBoss" + name, g);
+        GearPart(part, name, g);
     }
 
     /// <summary>Where a model starts on its part: at the bottom, or an upper limb's length below the top.</summary>

@@ -37,7 +37,7 @@ sealed class DemonGear : IGearSet
         g.Spike(-3, 12.6f, 0, 1.6f, 0.9f, -0.05f, 0, DHorn, DHornD);
         g.Spike(3, 12.6f, 0, 1.6f, 0.9f, 0.05f, 0, DHorn, DHornD);
         g.B(-5.6f, 5.6f, 0, 1.2f, -3.2f, 3.2f, DChain);
-        for (int i = 0; i < 9; i++) g.Plain(-5 + 1.2f * i, -4.4f + 1.2f * i, 0.3f, 0.9f, 3.2f, 3.3f, Rgba32.FromRgb(0x4a4a4a)); // chain links
+        for (int i = 0; i < 9; i++) g.Plain(-5 + 1.2f * i, -4.4f + 1.2f * i, 0.3f, 0.9f, 3.2f, 3.3f, Rgba32.FromRgb(0x4a4a4a));
         g.Plain(-1.2f, 1.2f, -0.3f, 1.6f, 3.2f, 3.9f, DHorn);
         g.G(-0.8f, -0.25f, 0.6f, 1.1f, 3.9f, 3.96f, DEm);
         g.G(0.25f, 0.8f, 0.6f, 1.1f, 3.9f, 3.96f, DEm);

@@ -97,5 +97,6 @@ public static class Articulation
         d = limb.d * 0.98f,
         c = string.IsNullOrEmpty(limb.tint) ? limb.c : limb.tint,
         styles = limb.styles,
+        costume = limb.costume,
     };
 }

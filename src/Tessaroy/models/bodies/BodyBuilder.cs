@@ -48,6 +48,7 @@ public static class BodyBuilder
             var sway = mesher.SwayOf(part);
             var node = nodes[part.name] = BodyParts.Attach(parent, part.name, part.Pivot, mesher.MainMesh(index, sway));
             if (sway != null) nodes[sway.Name] = BodyParts.Attach(node, sway.Name, sway.Pivot, mesher.SwayMesh(index, sway));
+            if (model.kind == "player" && ArmorFit.Of(part, style) is { } fit) node.Add(fit);
         }
 
         return nodes;

@@ -13,7 +13,10 @@ public static class BodyParts
     static List<PartDef>? captureParts;
     static Material? mat;
 
-    /// <summary>A body that is drawn in code is being recorded as a box model: it must be built bare, with no stored model or costume.</summary>
+    /// <summary>
+    /// A body that is drawn in code is being recorded as a box model: it must be built bare, with no stored model or
+    /// costume.
+    /// </summary>
     public static bool capturing => captureParts != null;
 
     public static Material ModelMaterial => Mat();
@@ -40,7 +43,8 @@ public static class BodyParts
     public static Bounds PartBounds(Node? t) => t?.Get<MeshRenderer>()?.Mesh?.Bounds ?? default;
 
     /// <summary>The first node of the body with that name, shown or not.</summary>
-    public static Node? Child(Mob m, string name) => m.model is not { Alive: true } model ? null : model.Name == name ? model : model.FindDeep(name);
+    public static Node? Child(Mob m, string name) =>
+        m.model is not { Alive: true } model ? null : model.Name == name ? model : model.FindDeep(name);
 
     /// <summary>The one mesh of this content and name.</summary>
     public static Mesh SharedMesh(ModelBuilder mb, string name)

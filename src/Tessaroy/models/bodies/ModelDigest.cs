@@ -9,7 +9,8 @@ sealed record ModelDigest(long DefHash, string[][] PartPaletteNames)
 {
     static readonly ConditionalWeakTable<ModelDef, ModelDigest> known = [];
 
-    public static ModelDigest Of(ModelDef def) => known.GetValue(def, model => new ModelDigest(Hash(model), [.. model.parts.Select(SlotsOf)]));
+    public static ModelDigest Of(ModelDef def) =>
+        known.GetValue(def, model => new ModelDigest(Hash(model), [.. model.parts.Select(SlotsOf)]));
 
     /// <summary>A digest of the colours that a palette gives to some slots.</summary>
     public static long PalSubset(ModelPalette pal, string[] names)

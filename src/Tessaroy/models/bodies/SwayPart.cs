@@ -8,7 +8,9 @@ sealed record SwayPart(string Name, Vec3 Pivot, HashSet<BoxDef> Boxes)
     {
         bool isHead = p.name == "Head";
         if (!isHead && p.name != "Body" || p.Largest(isHead ? "@skin" : null) is not { } core) return null;
-        var boxes = p.boxes.Where(box => box != core && box.ShownIn(style) && box.z < core.Back + 0.005f && (!isHead || IsHair(box))).ToHashSet();
+        var boxes = p.boxes
+            .Where(box => box != core && box.ShownIn(style) && box.z < core.Back + 0.005f && (!isHead || IsHair(box)))
+            .ToHashSet();
         if (boxes.Count == 0) return null;
         float top = boxes.Max(box => box.Top);
         return new SwayPart(isHead ? "HairBack" : "Pack", new Vec3(core.x, isHead ? MathF.Min(top, core.Top) : top, core.Back), boxes);

@@ -21,6 +21,9 @@ public sealed class BoxDef
     /// <summary>The palette slot, as "@name", that the painted faces follow when the model is worn.</summary>
     public string? tint;
 
+    /// <summary>Added by <see cref="Costumes"/>, and no part of the person who wears it.</summary>
+    internal bool costume;
+
     public Vec3 Center => new(x, y, z);
     public Vec3 Size => new(w, h, d);
     public float Volume => w * h * d;

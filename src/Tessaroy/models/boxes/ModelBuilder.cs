@@ -58,7 +58,8 @@ public sealed class ModelBuilder
     }
 
     /// <summary>A box faced with atlas tiles.</summary>
-    public ModelBuilder TexBox(Vec3 center, Vec3 size, int top, int side, int bottom) => AddBox(center, size, Color.White, top, side, bottom);
+    public ModelBuilder TexBox(Vec3 center, Vec3 size, int top, int side, int bottom) =>
+        AddBox(center, size, Color.White, top, side, bottom);
 
     /// <summary>A box that shows the whole texture on every face.</summary>
     public ModelBuilder FullUvBox(Vec3 center, Vec3 size) => AddBox(center, size, Color.White, WholeTexture, WholeTexture, WholeTexture);
@@ -229,7 +230,8 @@ public sealed class ModelBuilder
     {
         if (!Recording) return;
         Recorded ??= [];
-        Recorded.Add(new BoxDef { x = center.x, y = center.y, z = center.z, w = size.x, h = size.y, d = size.z, c = ModelPalette.Hex(color) });
+        string hex = ModelPalette.Hex(color);
+        Recorded.Add(new BoxDef { x = center.x, y = center.y, z = center.z, w = size.x, h = size.y, d = size.z, c = hex });
     }
 
     ModelBuilder EndSolid(Vec3 min, Vec3 size, int firstVertex)

@@ -22,6 +22,10 @@ public sealed class PartDef
     public void B(float x, float y, float z, float w, float h, float d, string c, int styles = 0) =>
         boxes.Add(new BoxDef { x = x, y = y, z = z, w = w, h = h, d = d, c = c, styles = styles });
 
+    /// <summary>Appends a box of a costume.</summary>
+    internal void Bx(float x, float y, float z, float w, float h, float d, string c) =>
+        boxes.Add(new BoxDef { x = x, y = y, z = z, w = w, h = h, d = d, c = c, costume = true });
+
     /// <summary>The first of the biggest boxes that wear a slot (any box, without a slot); null when there is none.</summary>
     public BoxDef? Largest(string? slot = null)
     {

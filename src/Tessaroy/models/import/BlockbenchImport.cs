@@ -2,7 +2,10 @@ using static Tessaroy.LooseJson;
 
 namespace Tessaroy;
 
-/// <summary>Converts a Blockbench file into a box model: groups become parts, cubes become boxes and textures become painted faces.</summary>
+/// <summary>
+/// Converts a Blockbench file into a box model: groups become parts, cubes become boxes and textures become painted
+/// faces.
+/// </summary>
 public sealed class BlockbenchImport
 {
     /// <summary>The file counts in sixteenths of a block, and its models face the other way.</summary>
@@ -95,7 +98,8 @@ public sealed class BlockbenchImport
         var box = part.boxes[^1];
         box.fc = painter.FaceGrids(cube);
         box.tint = ImportNames.TintFromName(name);
-        if (def.kind == "player" && part.name == "Head" && box.tint == "@hair" && !ImportNames.IsBrow(name)) box.styles = HairStyles.BaseMask;
+        if (def.kind == "player" && part.name == "Head" && box.tint == "@hair" && !ImportNames.IsBrow(name))
+            box.styles = HairStyles.BaseMask;
     }
 
     static bool IsVisible(object entry) => Member(entry, "visibility") is not false;
@@ -115,7 +119,8 @@ public sealed class BlockbenchImport
     /// <summary>Gives an imported player the boxes of the hair styles, scaled to its head.</summary>
     static void AddHairStyles(ModelDef def)
     {
-        if (def.Find("Head") is not { } head || head.boxes.Where(box => box.tint == "@skin").MaxBy(box => box.Volume) is not { } skull) return;
+        if (def.Find("Head") is not { } head) return;
+        if (head.boxes.Where(box => box.tint == "@skin").MaxBy(box => box.Volume) is not { } skull) return;
         float s = skull.w / 0.48f;
         HairStyles.Extras(AddScaled, old: true);
 

@@ -3,7 +3,10 @@ using System.Text;
 
 namespace Tessaroy;
 
-/// <summary>What the names in an imported file mean, in French or in English: which part a group is, and which slot a cube follows.</summary>
+/// <summary>
+/// What the names in an imported file mean, in French or in English: which part a group is, and which slot a cube
+/// follows.
+/// </summary>
 static class ImportNames
 {
     static readonly (string Part, string[] Keys)[] Aliases =
@@ -48,7 +51,8 @@ static class ImportNames
     {
         if (raw?.Trim() is not ['@', .. var rest]) return null;
         string name = rest.TrimEnd([.. " ._-()0123456789"]);
-        return ToolSlots.Concat(ModelPalette.Names).FirstOrDefault(slot => slot.Equals(name, StringComparison.OrdinalIgnoreCase))?.Insert(0, "@");
+        var slots = ToolSlots.Concat(ModelPalette.Names);
+        return slots.FirstOrDefault(slot => slot.Equals(name, StringComparison.OrdinalIgnoreCase)) is { } known ? "@" + known : null;
     }
 
     /// <summary>The slot that a painted cube should follow, guessed from the words of its name.</summary>

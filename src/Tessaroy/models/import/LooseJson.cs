@@ -75,7 +75,7 @@ sealed class LooseJson(string s)
     {
         int start = i;
         while (i < s.Length && "+-0123456789.eE".Contains(s[i])) i++;
-        return double.TryParse(s.AsSpan(start, i - start), NumberStyles.Float, CultureInfo.InvariantCulture, out double number) ? number : 0;
+        return double.TryParse(s.AsSpan(start, i - start), NumberStyles.Float, CultureInfo.InvariantCulture, out double n) ? n : 0;
     }
 
     string Str()

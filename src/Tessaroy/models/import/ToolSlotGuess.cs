@@ -25,5 +25,6 @@ static class ToolSlotGuess
         return true;
     }
 
-    static bool IsWood((float Hue, float Saturation, float Value) c) => c is { Hue: >= 0.02f and <= 0.13f, Saturation: >= 0.3f, Value: <= 0.78f };
+    static bool IsWood((float Hue, float Saturation, float Value) c) =>
+        c is { Hue: >= 0.02f and <= 0.13f, Saturation: >= 0.3f, Value: <= 0.78f };
 }

@@ -22,7 +22,8 @@ sealed class FaceDetails(PartDef head, BoxDef face)
 
     void Freckles()
     {
-        ReadOnlySpan<(float, float)> spots = [(0.22f, 0.36f), (0.29f, 0.33f), (0.25f, 0.29f), (0.17f, 0.32f), (0.31f, 0.38f), (0.20f, 0.39f)];
+        ReadOnlySpan<(float, float)> spots =
+            [(0.22f, 0.36f), (0.29f, 0.33f), (0.25f, 0.29f), (0.17f, 0.32f), (0.31f, 0.38f), (0.20f, 0.39f)];
         foreach (var (x, y) in spots)
         {
             Front(-x, y, 0.045f, 0.04f, 0.006f, "@freckle");
@@ -46,7 +47,7 @@ sealed class FaceDetails(PartDef head, BoxDef face)
         Front(0, 0.08f, 0.9f, 0.16f, 0.02f, "@hair");
         FrontPair(0.36f, 0.2f, 0.18f, 0.12f, 0.02f, "@hair");
         Whiskers(0.17f, 0.34f, 0.5f);
-        head.B(face.x, face.Bottom - 0.011f, face.Front - 0.22f * face.d, 0.9f * face.w, 0.022f, 0.44f * face.d, "@hairDark");
+        head.Bx(face.x, face.Bottom - 0.011f, face.Front - 0.22f * face.d, 0.9f * face.w, 0.022f, 0.44f * face.d, "@hairDark");
     }
 
     void LongBeard()
@@ -56,17 +57,17 @@ sealed class FaceDetails(PartDef head, BoxDef face)
         FrontPair(0.36f, 0.21f, 0.18f, 0.13f, 0.03f, "@hair");
         Whiskers(0.18f, 0.36f, 0.55f);
         var (x, chin, front, w, h) = (face.x, face.Bottom, face.Front, face.w, face.h);
-        head.B(x, chin - 0.17f * h, front - 0.035f, 0.7f * w, 0.34f * h, 0.1f, "@hair");
-        head.B(x, chin - 0.38f * h, front - 0.03f, 0.44f * w, 0.14f * h, 0.08f, "@hairDark");
-        head.B(x - 0.12f * w, chin - 0.1f * h, front + 0.022f, 0.05f * w, 0.22f * h, 0.006f, "@hairLight");
-        head.B(x + 0.14f * w, chin - 0.14f * h, front + 0.022f, 0.05f * w, 0.2f * h, 0.006f, "@hairLight");
+        head.Bx(x, chin - 0.17f * h, front - 0.035f, 0.7f * w, 0.34f * h, 0.1f, "@hair");
+        head.Bx(x, chin - 0.38f * h, front - 0.03f, 0.44f * w, 0.14f * h, 0.08f, "@hairDark");
+        head.Bx(x - 0.12f * w, chin - 0.1f * h, front + 0.022f, 0.05f * w, 0.22f * h, 0.006f, "@hairLight");
+        head.Bx(x + 0.14f * w, chin - 0.14f * h, front + 0.022f, 0.05f * w, 0.2f * h, 0.006f, "@hairLight");
     }
 
     void Goatee()
     {
         Moustache(0.28f);
         Front(0, 0.09f, 0.24f, 0.16f, 0.02f, "@hair");
-        head.B(face.x, face.Bottom - 0.05f * face.h, face.Front - 0.012f, 0.16f * face.w, 0.12f * face.h, 0.04f, "@hairDark");
+        head.Bx(face.x, face.Bottom - 0.05f * face.h, face.Front - 0.012f, 0.16f * face.w, 0.12f * face.h, 0.04f, "@hairDark");
     }
 
     void Scar()
@@ -77,7 +78,7 @@ sealed class FaceDetails(PartDef head, BoxDef face)
     }
 
     void Front(float fx, float fy, float fw, float fh, float depth, string color) =>
-        head.B(face.x + face.w * fx, face.Bottom + face.h * fy, face.Front + depth / 2 + 0.004f, face.w * fw, face.h * fh, depth, color);
+        head.Bx(face.x + face.w * fx, face.Bottom + face.h * fy, face.Front + depth / 2 + 0.004f, face.w * fw, face.h * fh, depth, color);
 
     void FrontPair(float fx, float fy, float fw, float fh, float depth, string color)
     {
@@ -88,6 +89,7 @@ sealed class FaceDetails(PartDef head, BoxDef face)
     void Whiskers(float fy, float fh, float length)
     {
         float y = face.Bottom + face.h * fy, depth = face.d * length;
-        foreach (int s in Sides.Both) head.B(face.x + s * (face.w / 2 + 0.011f), y, face.Front - depth / 2, 0.022f, face.h * fh, depth, "@hair");
+        foreach (int s in Sides.Both)
+            head.Bx(face.x + s * (face.w / 2 + 0.011f), y, face.Front - depth / 2, 0.022f, face.h * fh, depth, "@hair");
     }
 }

@@ -46,13 +46,15 @@ sealed class Fitting
             float fh = d.W * size / d.H;
             for (int i = 0; i < count; i++)
             {
-                float fx = ((float)random.NextDouble() - 0.5f) * spread;
-                float fy = y0 + (y1 - y0) * (float)random.NextDouble();
+                float fx = (Draw() - 0.5f) * spread;
+                float fy = y0 + (y1 - y0) * Draw();
                 if (face == SpotFace.Sides)
-                    Sl(part, d, random.Next(2) == 1 ? 0.53f : -0.53f, fy, ((float)random.NextDouble() - 0.5f) * 0.8f, 0.06f, fh, size, color);
+                    Sl(part, d, random.Next(2) == 1 ? 0.53f : -0.53f, fy, (Draw() - 0.5f) * 0.8f, 0.06f, fh, size, color);
                 else
                     Sl(part, d, fx, fy, face == SpotFace.Front ? 0.52f : -0.52f, size, fh, 0.06f, color);
             }
+
+            float Draw() => (float)random.NextDouble();
         }
     }
 
@@ -63,5 +65,5 @@ sealed class Fitting
     }
 
     static void Sl(PartDef p, Dim d, float fx, float fy, float fz, float fw, float fh, float fd, string color) =>
-        p.B(d.cx + d.W * fx, d.minY + d.H * fy, d.frontZ - d.Dd / 2 + d.Dd * fz, d.W * fw, d.H * fh, d.Dd * fd, color);
+        p.Bx(d.cx + d.W * fx, d.minY + d.H * fy, d.frontZ - d.Dd / 2 + d.Dd * fz, d.W * fw, d.H * fh, d.Dd * fd, color);
 }

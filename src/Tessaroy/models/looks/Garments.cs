@@ -22,21 +22,21 @@ static class Garments
         Skirts(m, 0.48f);
         var (x, w, h) = (torso.x, torso.w, torso.h);
         foreach (int s in Sides.Both)
-            body.B(x + s * 0.17f * w, torso.Top - 0.24f * h, torso.Front + 0.008f, 0.16f * w, 0.42f * h, 0.016f, "@shirtDark"); // lapels
-        body.B(x, torso.Top + 0.03f, torso.Back + 0.04f, 0.72f * w, 0.08f, 0.06f, "@shirt"); // collar
+            body.Bx(x + s * 0.17f * w, torso.Top - 0.24f * h, torso.Front + 0.008f, 0.16f * w, 0.42f * h, 0.016f, "@shirtDark"); // lapels
+        body.Bx(x, torso.Top + 0.03f, torso.Back + 0.04f, 0.72f * w, 0.08f, 0.06f, "@shirt"); // collar
         for (int i = 0; i < 3; i++)
         {
             foreach (int s in Sides.Both)
-                body.B(x + 0.12f * s * w, torso.Bottom + (0.18f + 0.17f * i) * h, torso.Front + 0.012f, 0.032f, 0.032f, 0.012f, "@buckle");
+                body.Bx(x + 0.12f * s * w, torso.Bottom + (0.18f + 0.17f * i) * h, torso.Front + 0.012f, 0.032f, 0.032f, 0.012f, "@buckle");
         }
     }
 
     static void Tunic(ModelDef m, PartDef body, BoxDef torso)
     {
         Skirts(m, 0.3f);
-        body.B(torso.x, torso.Bottom + 0.02f, torso.z, torso.w + 0.03f, 0.035f, torso.d + 0.03f, "@lace"); // the sash and its two ends
-        body.B(torso.x + 0.2f * torso.w, torso.Bottom - 0.04f, torso.Front + 0.012f, 0.03f, 0.09f, 0.02f, "@lace");
-        body.B(torso.x + 0.26f * torso.w, torso.Bottom - 0.05f, torso.Front + 0.012f, 0.03f, 0.07f, 0.02f, "@lace");
+        body.Bx(torso.x, torso.Bottom + 0.02f, torso.z, torso.w + 0.03f, 0.035f, torso.d + 0.03f, "@lace"); // the sash and its two ends
+        body.Bx(torso.x + 0.2f * torso.w, torso.Bottom - 0.04f, torso.Front + 0.012f, 0.03f, 0.09f, 0.02f, "@lace");
+        body.Bx(torso.x + 0.26f * torso.w, torso.Bottom - 0.05f, torso.Front + 0.012f, 0.03f, 0.07f, 0.02f, "@lace");
     }
 
     /// <summary>The cape is a part of its own, so that it can sway.</summary>
@@ -46,13 +46,13 @@ static class Garments
         var (x, w, top) = (torso.x, torso.w, torso.Top);
         float length = MathF.Max(MinCapeLength, top + body.py - CapeAboveGround);
         var cape = m.P("Cape", "Body", x, top - 0.02f, torso.Back - 0.012f);
-        cape.B(0, -length / 2, -0.016f, 1.12f * w, length, 0.03f, "@cape");
-        foreach (int s in Sides.Both) cape.B(s * 0.545f * w, -length / 2, -0.017f, 0.03f, length, 0.034f, "@capeDark");
-        cape.B(0, 0.02f - length, -0.017f, 1.12f * w, 0.04f, 0.034f, "@capeDark"); // hem
-        cape.B(0, 0, -0.01f, w, 0.05f, 0.05f, "@capeDark"); // top roll
-        foreach (int s in Sides.Both) body.B(x + s * 0.33f * w, top + 0.008f, torso.z, 0.06f, 0.02f, torso.d + 0.03f, "@capeDark"); // straps
-        body.B(x, top - 0.045f, torso.Front + 0.014f, 0.07f, 0.07f, 0.02f, "@buckle"); // the clasp and its stone
-        body.B(x, top - 0.045f, torso.Front + 0.026f, 0.035f, 0.035f, 0.01f, "@capeDark");
+        cape.Bx(0, -length / 2, -0.016f, 1.12f * w, length, 0.03f, "@cape");
+        foreach (int s in Sides.Both) cape.Bx(s * 0.545f * w, -length / 2, -0.017f, 0.03f, length, 0.034f, "@capeDark");
+        cape.Bx(0, 0.02f - length, -0.017f, 1.12f * w, 0.04f, 0.034f, "@capeDark"); // hem
+        cape.Bx(0, 0, -0.01f, w, 0.05f, 0.05f, "@capeDark"); // top roll
+        foreach (int s in Sides.Both) body.Bx(x + s * 0.33f * w, top + 0.008f, torso.z, 0.06f, 0.02f, torso.d + 0.03f, "@capeDark");
+        body.Bx(x, top - 0.045f, torso.Front + 0.014f, 0.07f, 0.07f, 0.02f, "@buckle"); // the clasp and its stone
+        body.Bx(x, top - 0.045f, torso.Front + 0.026f, 0.035f, 0.035f, 0.01f, "@capeDark");
     }
 
     /// <summary>Each leg carries its own half of the skirt, down a share of its length.</summary>
@@ -63,8 +63,8 @@ static class Garments
             if (m.Find(Sides.Name("Leg", side)) is not { } leg || (leg.Largest("@pants") ?? leg.Largest()) is not { } thigh) continue;
             float top = leg.boxes.Max(box => box.Top), length = share * (top - leg.boxes.Min(box => box.Bottom));
             float x = thigh.x + 0.012f * leg.Side;
-            leg.B(x, top - length / 2, thigh.z, thigh.w + 0.05f, length, thigh.d + 0.06f, "@shirt");
-            leg.B(x, top - length + 0.014f, thigh.z, thigh.w + 0.056f, 0.028f, thigh.d + 0.066f, "@shirtDark");
+            leg.Bx(x, top - length / 2, thigh.z, thigh.w + 0.05f, length, thigh.d + 0.06f, "@shirt");
+            leg.Bx(x, top - length + 0.014f, thigh.z, thigh.w + 0.056f, 0.028f, thigh.d + 0.066f, "@shirtDark");
         }
     }
 }

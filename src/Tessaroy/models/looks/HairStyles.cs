@@ -1,6 +1,9 @@
 namespace Tessaroy;
 
-/// <summary>The boxes of the hair styles, laid out for a head 0.48 wide whose centre is at height 0.24. Style i has the mask 1 &lt;&lt; i.</summary>
+/// <summary>
+/// The boxes of the hair styles, laid out for a head 0.48 wide whose centre is at height 0.24. Style i has the mask 1
+/// &lt;&lt; i.
+/// </summary>
 public static class HairStyles
 {
     public const int Long = 2, Spiky = 4, Cap = 8, Pony = 16, Bun = 32, Shaved = 64, Mohawk = 128, Curly = 256, Braids = 512, Bob = 1024,
@@ -23,7 +26,9 @@ public static class HairStyles
         foreach (int s in Sides.Both) a(0.25f * s, 0.4f, 0, 0.04f, 0.16f, 0.48f, "@hair", mask);
     }
 
-    /// <summary>What the styles add to short hair. With old, also the three that only the built-in model has boxes of its own for.</summary>
+    /// <summary>
+    /// What the styles add to short hair. With old, also the three that only the built-in model has boxes of its own for.
+    /// </summary>
     public static void Extras(Add a, bool old)
     {
         if (old)
@@ -55,7 +60,11 @@ public static class HairStyles
 
     internal static void Spikes(Add a, float y)
     {
-        for (int i = 0; i < 5; i++) a(0.1f * i - 0.2f, y + 0.07f * (i & 1), 0.06f * (3 * i % 5 - 2), 0.08f, 0.16f, 0.08f, "@hair", Spiky);
+        for (int i = 0; i < 5; i++)
+        {
+            float taller = 0.07f * (i & 1);
+            a(0.1f * i - 0.2f, y + taller / 2, 0.06f * (3 * i % 5 - 2), 0.08f, 0.16f + taller, 0.08f, "@hair", Spiky);
+        }
     }
 
     static void PonyTail(Add a)
@@ -94,7 +103,12 @@ public static class HairStyles
         foreach (int s in Sides.Both) a(0.285f * s, 0.35f, -0.03f, 0.08f, 0.26f, 0.52f, "@hair", Curly);
         a(0, 0.3f, -0.275f, 0.56f, 0.34f, 0.08f, "@hair", Curly);
         ReadOnlySpan<float> x = [-0.18f, 0.18f, 0, -0.1f, 0.12f, -0.24f, 0.24f], z = [0.12f, 0.1f, -0.1f, -0.22f, -0.2f, -0.05f, -0.08f];
-        for (int i = 0; i < x.Length; i++) a(x[i], 0.6f + 0.015f * (i % 3), z[i], 0.1f, 0.06f, 0.1f, i % 2 == 0 ? "@hairLight" : "@hairDark", Curly);
+        for (int i = 0; i < x.Length; i++)
+        {
+            float taller = 0.015f * (i % 3);
+            a(x[i], 0.6f + taller / 2, z[i], 0.1f, 0.06f + taller, 0.1f, i % 2 == 0 ? "@hairLight" : "@hairDark", Curly);
+        }
+
         a(-0.14f, 0.435f, 0.262f, 0.11f, 0.07f, 0.04f, "@hair", Curly);
         a(0.07f, 0.445f, 0.265f, 0.11f, 0.07f, 0.04f, "@hairDark", Curly);
     }

@@ -7,7 +7,8 @@ static class SpiritOutfits
     {
         const string seam = "#ff6a1a", glow = "#ffd23a", ember = "#ffb03a";
         Spirit(f, "#2b2024", seam, glow);
-        (float Height, string Color)[] flames = [(0.3f, "#ff4a10"), (0.5f, "#ff7a1a"), (0.75f, glow), (0.45f, "#ff7a1a"), (0.28f, "#ff4a10")];
+        (float Height, string Color)[] flames =
+            [(0.3f, "#ff4a10"), (0.5f, "#ff7a1a"), (0.75f, glow), (0.45f, "#ff7a1a"), (0.28f, "#ff4a10")];
         foreach (var (i, flame) in flames.Index())
             f.Head.Sl(-0.4f + 0.2f * i, 1 + flame.Height / 2, 0, 0.2f, flame.Height, i % 2 == 0 ? 0.26f : 0.46f, flame.Color);
         f.Body.Dots(41, 14, ember, 0.05f, 0.05f, 0.95f, SpotFace.Front);
@@ -65,7 +66,8 @@ static class SpiritOutfits
     {
         const string seam = "#ffe94a", glow = "#fffbe0", cloud = "#dfe0f0";
         Spirit(f, "#4b4f7a", seam, glow);
-        for (int i = 0; i < 4; i++) f.Head.Sl(-0.3f + 0.2f * i, 1.2f + 0.08f * i, 0, 0.14f, 0.4f + 0.3f * (i % 2), 0.2f, i % 2 == 0 ? seam : glow);
+        for (int i = 0; i < 4; i++)
+            f.Head.Sl(-0.3f + 0.2f * i, 1.2f + 0.08f * i, 0, 0.14f, 0.4f + 0.3f * (i % 2), 0.2f, i % 2 == 0 ? seam : glow);
         f.Body.Sl(0.3f, 0.3f, 0.52f, 0.08f, 0.3f, 0.08f, seam);
         f.Body.Sl(0.05f, 0.84f, 0.57f, 0.14f, 0.1f, 0.05f, glow);
         f.Body.Sl(0, 0.74f, 0.57f, 0.14f, 0.1f, 0.05f, seam);

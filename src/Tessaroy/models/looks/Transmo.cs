@@ -4,7 +4,8 @@ namespace Tessaroy;
 public static class Transmo
 {
     /// <summary>The types of item that can be styled.</summary>
-    public static readonly string[] Types = ["sword", "spear", "mace", "helmet", "chest", "legs", "boots", "pickaxe", "axe", "shovel", "hoe"];
+    public static readonly string[] Types =
+        ["sword", "spear", "mace", "helmet", "chest", "legs", "boots", "pickaxe", "axe", "shovel", "hoe"];
 
     public static readonly string[] TypeNames =
         ["Épée", "Lance", "Masse", "Casque", "Plastron", "Jambières", "Bottes", "Pioche", "Hache", "Pelle", "Houe"];
@@ -110,7 +111,8 @@ public static class Transmo
     }
 
     static TransmoStyle S(
-        string id, string name, string head, string light, string dark, string wood, string woodDark, string woodLight, string guard, int ornament) =>
+        string id, string name, string head, string light, string dark,
+        string wood, string woodDark, string woodLight, string guard, int ornament) =>
         new(id, name, Hex(head), Hex(light), Hex(dark), Hex(wood), Hex(woodDark), Hex(woodLight), Hex(guard), ornament);
 
     static TransmoStyle Buy(this TransmoStyle style, ItemId item, int count) => style with { price = item, priceN = count };

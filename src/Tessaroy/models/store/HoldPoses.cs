@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Tessaroy;
 
-/// <summary>The side of <see cref="ModelStore"/> that keeps how items are held: the built-in poses, and those the player has adjusted.</summary>
+/// <summary>
+/// The side of <see cref="ModelStore"/> that keeps how items are held: the built-in poses, and those the player has
+/// adjusted.
+/// </summary>
 public static class HoldPoses
 {
     /// <summary>Files from before version 1 hold poses for the flat tool sprites, which do not suit the tool models.</summary>
@@ -12,7 +15,10 @@ public static class HoldPoses
         ["hand", "sword", "pickaxe", "axe", "shovel", "hoe", "spear", "mace", "bow", "shears", "block", "torch", "item"];
 
     static readonly string[] categoryNames =
-        ["Main nue", "Épée", "Pioche", "Hache", "Pelle", "Houe", "Lance", "Masse", "Arc", "Cisailles", "Bloc", "Torche", "Objet, nourriture"];
+    [
+        "Main nue", "Épée", "Pioche", "Hache", "Pelle", "Houe", "Lance", "Masse",
+        "Arc", "Cisailles", "Bloc", "Torche", "Objet, nourriture",
+    ];
 
     static readonly Dictionary<string, HoldPose> first = [], third = [];
 

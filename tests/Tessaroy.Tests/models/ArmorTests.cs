@@ -1,0 +1,100 @@
+namespace Tessaroy.Tests;
+
+public sealed class ArmorTests : IDisposable
+{
+    readonly Wardrobe wardrobe = new();
+
+    public void Dispose() => wardrobe.Dispose();
+
+    static string Pieces(Mob m) => string.Join(' ', m.model.Subtree(includeInactive: true)
+        .Where(node => node.Name.StartsWith("Armor") && !node.Name.EndsWith("Glow"))
+        .Select(node => $"{node.Parent!.Name}:{node.Name[5..]}").Order(StringComparer.Ordinal));
+
+    [Theory]
+    [InlineData(0, ItemId.IronHelmet, "Head:Helmet")]
+    [InlineData(0, ItemId.PumpkinMask, "Head:Helmet")]
+    [InlineData(1, ItemId.LeatherChest, "ArmL:Shoulder ArmR:Shoulder Body:Chest")]
+    [InlineData(2, ItemId.LeatherLegs, "Body:Belt LegL:Legs LegR:Legs ShinL:Shin ShinR:Shin")]
+    [InlineData(3, ItemId.EtherBoots, "ShinL:Boots ShinR:Boots")]
+    [InlineData(1, ItemId.LichHelmet + 1, "ArmL:BossShoulder ArmR:BossShoulder Body:BossChest ForearmL:BossBracer ForearmR:BossBracer")]
+    [InlineData(2, ItemId.LichHelmet + 2, "Body:BossHips LegL:BossThigh LegR:BossThigh ShinL:BossShin ShinR:BossShin")]
+    [InlineData(3, ItemId.IronHelmet, "")]
+    [InlineData(3, ItemId.LichHelmet, "")]
+    [InlineData(0, ItemId.Leather, "")]
+    public void EachPieceCoversItsOwnParts(int slot, ItemId id, string pieces)
+    {
+        var m = wardrobe.Player();
+        PlayerLooks.SetLook(m, Wardrobe.Suit(ItemId.LichHelmet), "");
+        int[] armor = [-1, 65536 + (int)ItemId.LeatherChest, 5000, 0];
+        armor[slot] = (int)id;
+        PlayerLooks.SetLook(m, armor, "");
+        Assert.Equal(pieces, Pieces(m));
+        Assert.Equal(!pieces.Contains("BossChest"), m.pack!.Active);
+    }
+
+    [Theory]
+    [InlineData(5, Costumes.None, "ArmorHelmet")] // a long beard
+    [InlineData(0, Costumes.Witch, "ArmorChest")] // a long robe
+    [InlineData(0, Costumes.TowerGuard, "ArmorShoulder")] // a shield on the left arm
+    public void ArmourFitsThePersonAndNotTheCostume(int face, int outfit, string piece)
+    {
+        Mob plain = wardrobe.Player(), dressed = wardrobe.Player(Costumes.With(Skins.Pack(1, 0, 1, 0, 0, 0, face, 0), outfit));
+        PlayerLooks.SetLook(plain, Wardrobe.Suit(ItemId.IronHelmet), "");
+        PlayerLooks.SetLook(dressed, Wardrobe.Suit(ItemId.IronHelmet), "");
+        Bounds expected = BodyParts.PartBounds(BodyParts.Child(plain, piece)), worn = BodyParts.PartBounds(BodyParts.Child(dressed, piece));
+        Assert.InRange(Vec3.Distance(expected.min, worn.min) + Vec3.Distance(expected.max, worn.max), 0, 0.001f);
+    }
+
+    [Fact]
+    public void BossGearGlowsWithoutAShadow()
+    {
+        var m = wardrobe.Player();
+        for (int set = 0; set < BossGear.Sets; set++)
+        {
+            PlayerLooks.SetLook(m, Wardrobe.Suit(BossGear.First(set)), "");
+            var eyes = BodyParts.Child(m, "ArmorBossHelmetGlow")!.Get<MeshRenderer>()!;
+            Assert.Equal((1f, false), (eyes.Material!.GetFloat("_Glow"), eyes.CastShadows));
+        }
+    }
+
+    [Fact]
+    public void AStyleRecoloursOnlyItsTypeAndAnEqualLookRebuildsNothing()
+    {
+        var m = wardrobe.Player();
+        PlayerLooks.SetLook(m, Wardrobe.Suit(ItemId.IronHelmet), "helmet:royal");
+        var helmet = BodyParts.Child(m, "ArmorHelmet");
+        Rgba32 gold = Wardrobe.MeshOf(helmet).Colors[0], iron = Wardrobe.MeshOf(BodyParts.Child(m, "ArmorBoots")).Colors[0];
+        Assert.True(gold.r > 3 * gold.b && iron.b >= iron.r);
+
+        PlayerLooks.SetLook(m, Wardrobe.Suit(ItemId.IronHelmet), "junk,helmet:royal");
+        Assert.Same(helmet, BodyParts.Child(m, "ArmorHelmet"));
+    }
+
+    [Fact]
+    public void ALookWaitsForItsBodyAndIsAppliedOnce()
+    {
+        var looks = new PlayerLooks(new Dictionary<int, Mob>());
+        looks.SetRemoteLook(7, Wardrobe.Suit(ItemId.IronHelmet), "hoe:roi");
+        Mob first = wardrobe.Player(), second = wardrobe.Player();
+        looks.ApplyPendingLook(7, first);
+        looks.ApplyPendingLook(7, second);
+        Assert.Equal(("hoe:roi", ""), (first.look, second.look));
+        Assert.Contains("Head:Helmet", Pieces(first));
+    }
+
+    [Fact]
+    public void BossesDropTheirOwnSetAboutOneTimeInThree()
+    {
+        using var rig = GameRig.InNewWorld();
+        var king = new Mob { kind = MobKind.Boss };
+        var at = rig.Game.player.pos + Vec3.Up * 20;
+        for (int kill = 0; kill < 200; kill++)
+        {
+            BossGearDrops.BossGearDrop(king, at);
+            BossGearDrops.BossGearDrop(new Mob { kind = MobKind.Zombie }, at);
+        }
+
+        Assert.InRange(rig.Game.drops.Count, 30, 110);
+        Assert.All(rig.Game.drops.All, drop => Assert.Equal(BossGear.King, BossGear.SetOf(drop.st.id)));
+    }
+}
