@@ -33,12 +33,12 @@ public sealed class ArmorTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, Costumes.None, "ArmorHelmet")] // a long beard
-    [InlineData(0, Costumes.Witch, "ArmorChest")] // a long robe
-    [InlineData(0, Costumes.TowerGuard, "ArmorShoulder")] // a shield on the left arm
-    public void ArmourFitsThePersonAndNotTheCostume(int face, int outfit, string piece)
+    [InlineData("Druide", "ArmorHelmet")] // a long beard, and braids with ties
+    [InlineData("Sorcière des bois", "ArmorChest")] // a long robe
+    [InlineData("Garde-tour", "ArmorShoulder")] // a shield on the left arm
+    public void ArmourFitsThePersonAndNotTheCostume(string preset, string piece)
     {
-        Mob plain = wardrobe.Player(), dressed = wardrobe.Player(Costumes.With(Skins.Pack(1, 0, 1, 0, 0, 0, face, 0), outfit));
+        Mob plain = wardrobe.Player(), dressed = wardrobe.Player(Skins.Presets.Single(p => p.name == preset).Packed);
         PlayerLooks.SetLook(plain, Wardrobe.Suit(ItemId.IronHelmet), "");
         PlayerLooks.SetLook(dressed, Wardrobe.Suit(ItemId.IronHelmet), "");
         Bounds expected = BodyParts.PartBounds(BodyParts.Child(plain, piece)), worn = BodyParts.PartBounds(BodyParts.Child(dressed, piece));

@@ -15,7 +15,7 @@ sealed class ArmorFit(Bounds bounds) : Component
         Bounds? extent = null;
         foreach (var box in part.boxes)
         {
-            if (box.costume || !box.ShownIn(style) || hanging?.Boxes.Contains(box) == true) continue;
+            if (box.costume || !box.ShownIn(style) || hanging?.IsBehind(box) == true) continue;
             var own = Bounds.FromCenter(box.Center, box.Size);
             extent = extent?.Including(own) ?? own;
         }

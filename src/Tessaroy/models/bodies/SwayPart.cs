@@ -9,12 +9,17 @@ sealed record SwayPart(string Name, Vec3 Pivot, HashSet<BoxDef> Boxes)
         bool isHead = p.name == "Head";
         if (!isHead && p.name != "Body" || p.Largest(isHead ? "@skin" : null) is not { } core) return null;
         var boxes = p.boxes
-            .Where(box => box != core && box.ShownIn(style) && box.z < core.Back + 0.005f && (!isHead || IsHair(box)))
+            .Where(box => box != core && box.ShownIn(style) && LiesBehind(box, core.Back) && (!isHead || IsHair(box)))
             .ToHashSet();
         if (boxes.Count == 0) return null;
         float top = boxes.Max(box => box.Top);
         return new SwayPart(isHead ? "HairBack" : "Pack", new Vec3(core.x, isHead ? MathF.Min(top, core.Top) : top, core.Back), boxes);
     }
+
+    /// <summary>Whether a box lies behind the head or torso, swaying or not: a braid's tie does not.</summary>
+    public bool IsBehind(BoxDef box) => LiesBehind(box, Pivot.z);
+
+    static bool LiesBehind(BoxDef box, float back) => box.z < back + 0.005f;
 
     static bool IsHair(BoxDef box) => box.tint == "@hair" || box.c.StartsWith("@hair", StringComparison.Ordinal);
 }

@@ -55,7 +55,7 @@ static class Garments
         body.Bx(x, top - 0.045f, torso.Front + 0.026f, 0.035f, 0.035f, 0.01f, "@capeDark");
     }
 
-    /// <summary>Each leg carries its own half of the skirt, down a share of its length.</summary>
+    /// <summary>Each leg carries its own half of the skirt, down a share of its length. Leggings are fitted over it.</summary>
     static void Skirts(ModelDef m, float share)
     {
         foreach (int side in Sides.Both)
@@ -63,8 +63,8 @@ static class Garments
             if (m.Find(Sides.Name("Leg", side)) is not { } leg || (leg.Largest("@pants") ?? leg.Largest()) is not { } thigh) continue;
             float top = leg.boxes.Max(box => box.Top), length = share * (top - leg.boxes.Min(box => box.Bottom));
             float x = thigh.x + 0.012f * leg.Side;
-            leg.Bx(x, top - length / 2, thigh.z, thigh.w + 0.05f, length, thigh.d + 0.06f, "@shirt");
-            leg.Bx(x, top - length + 0.014f, thigh.z, thigh.w + 0.056f, 0.028f, thigh.d + 0.066f, "@shirtDark");
+            leg.B(x, top - length / 2, thigh.z, thigh.w + 0.05f, length, thigh.d + 0.06f, "@shirt");
+            leg.B(x, top - length + 0.014f, thigh.z, thigh.w + 0.056f, 0.028f, thigh.d + 0.066f, "@shirtDark");
         }
     }
 }
