@@ -5,26 +5,19 @@ public class GuiBenchmarks
     static readonly Action Page = DrawPage;
     static readonly Action Hud = static () => Game.I.GuiRoot.DrawGui();
 
-    string home = "";
+    PlayingGame? playing;
 
     [GlobalSetup(Target = nameof(DrawHud))]
     public void StartPlaying()
     {
-        home = Directory.CreateTempSubdirectory("tessaroy-").FullName;
-        Paths.UseHome(home);
-        Log.Quiet = true;
-        new GameSettings { introSeen = Game.Version, renderDistance = 4, checkUpdates = false }.Save();
-        GameStartup.Boot();
+        playing = new PlayingGame();
         Game game = Game.I;
-        while (game.PanelState.SplashOn) Loop.Step(0.1f);
-        game.WorldLifecycle.StartWorld(WorldSlots.Create("Bench", QaWorldStart.Seed, WorldInfo.Survival, 0));
-        while (!game.started) Loop.Step(0.02f);
         for (int i = 0; i < Inventory.Hotbar; i++) game.player.inv.s[i] = ItemStack.Make(ItemId.Log, 10 + i);
         game.Say("Anna", "Une ligne de dialogue de longueur ordinaire.");
     }
 
     [GlobalCleanup(Target = nameof(DrawHud))]
-    public void RemoveHome() => Directory.Delete(home, recursive: true);
+    public void RemoveHome() => playing?.Dispose();
 
     [Benchmark, Target("HUD with the help panel, a message and a full hotbar", 0.3, "ms", MaxBytes = 0)]
     public void DrawHud() => GuiPass.Run(Hud);

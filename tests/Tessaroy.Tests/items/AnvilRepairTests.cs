@@ -8,7 +8,8 @@ public class AnvilRepairTests : ItemRig
     public void RepairsSpendWhatIsNeededAndTwinsAddUp()
     {
         var anvil = Game.AnvilRepair;
-        foreach (var (dur, ingots, durAfter, ingotsAfter) in new[] { (100, 2, 226, 0), (100, 5, 250, 2), (249, 3, 250, 2), (250, 3, 250, 3) })
+        (int, int, int, int)[] repairs = [(100, 2, 226, 0), (100, 5, 250, 2), (249, 3, 250, 2), (250, 3, 250, 3)];
+        foreach (var (dur, ingots, durAfter, ingotsAfter) in repairs)
         {
             (Inv.s[0], Inv.s[1]) = (Make(ItemId.IronPick, 1, dur), Make(ItemId.IronIngot, ingots));
             anvil.DoRepair(0);

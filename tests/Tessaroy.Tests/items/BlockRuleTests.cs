@@ -29,7 +29,8 @@ public class BlockRuleTests
     [InlineData(B.LeavesAcacia, ItemId.Apple, ItemId.SaplingAcacia, ItemId.Stick)]
     [InlineData(B.Wheat3, ItemId.Seeds, ItemId.Wheat)]
     public void ChanceDropsAllComeUpAndNothingElse(B block, params ItemId[] possible) =>
-        Assert.Equal(possible.Order(), Enumerable.Range(0, 3000).SelectMany(_ => Break(block, ItemId.None)).Select(st => st.id).Distinct().Order());
+        Assert.Equal(possible.Order(),
+            Enumerable.Range(0, 3000).SelectMany(_ => Break(block, ItemId.None)).Select(st => st.id).Distinct().Order());
 
     [Theory]
     [InlineData(B.Stone, ItemId.None, 5.5f)]

@@ -10,7 +10,8 @@ public class ItemRegistryTests
     public void EveryItemIsRegisteredUnderANameOfItsOwnAndMachinesOnlyWhenSwitchedOn()
     {
         Assert.Equal(EveryId.Count(), EveryId.Select(id => WithMachines.Info(id)!.rawName).Distinct().Count());
-        int[] machineIds = [9, 10, 14, .. Enumerable.Range(16, 4), .. Enumerable.Range(36, 24), 73, 74, 77, 78, 79, .. Enumerable.Range(92, 8)];
+        int[] machineIds =
+            [9, 10, 14, .. Enumerable.Range(16, 4), .. Enumerable.Range(36, 24), 73, 74, 77, 78, 79, .. Enumerable.Range(92, 8)];
         Assert.Equal(machineIds, EveryId.Where(id => Items.Info(id) == null).Select(id => (int)id));
         Assert.Equal(ItemId.None, Items.FromBlock(B.MCog));
         Assert.Null(Items.Info((ItemId)Items.MaxIds));
@@ -28,7 +29,8 @@ public class ItemRegistryTests
             var placed = Items.Info(Items.FromBlock(block))!.block;
             Assert.Equal((Blocks.Base(block), Blocks.NameFr(block)), (Blocks.Base(placed), Blocks.NameFr(placed)));
         }
-        Assert.All(EveryId.Where(id => WithMachines.Info(id)!.isBlock), id => Assert.Equal(id, WithMachines.FromBlock(WithMachines.Info(id)!.block)));
+        Assert.All(EveryId.Where(id => WithMachines.Info(id)!.isBlock),
+            id => Assert.Equal(id, WithMachines.FromBlock(WithMachines.Info(id)!.block)));
     }
 
     [Theory]

@@ -7,7 +7,6 @@ public abstract class ItemRig : IDisposable
     {
         Rig.StepSeconds(0.5f);
         Inv.Clear();
-        Gui.TextLog = [];
     }
 
     protected GameRig Rig { get; } = GameRig.InNewWorld(difficulty: 0);
@@ -19,7 +18,6 @@ public abstract class ItemRig : IDisposable
 
     public void Dispose()
     {
-        Gui.TextLog = null;
         NetManager.IsClient = false;
         Rig.Dispose();
         GC.SuppressFinalize(this);
@@ -42,10 +40,6 @@ public abstract class ItemRig : IDisposable
         Rig.Step(2);
         if (shift) InputFeed.KeyUp(Keys.LeftShift);
     }
-
-    protected void Click(string text) => Click(new Rect(Gui.TextLog!.Last(drawn => drawn.Text == text).Pixels.Center / Ui.Scale(), Vec2.Zero));
-
-    protected bool Shows(string text) => Gui.TextLog!.Exists(drawn => drawn.Text == text);
 
     protected Rect SlotOf(ItemId id) => Screens.QaSlotRect(Array.FindIndex(Inv.s, st => st.id == id));
 }

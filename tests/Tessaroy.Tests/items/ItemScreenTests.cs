@@ -53,12 +53,16 @@ public class ItemScreenTests : ItemRig
             foreach (var slots in new[] { Inv.s, chest })
             {
                 // The later runs start with every slot full.
-                for (int i = 0; i < slots.Length; i++) slots[i] = rng.Next(8) > seed ? default : RandomStack(kinds[rng.Next(kinds.Length)], rng);
+                for (int i = 0; i < slots.Length; i++)
+                    slots[i] = rng.Next(8) > seed ? default : RandomStack(kinds[rng.Next(kinds.Length)], rng);
             }
             Action[] openers = [Screens.OpenInventory, () => Screens.OpenChest(chest), () => Screens.OpenFurnace(furnace)];
 
             ItemStack[] Everything() =>
-                [.. Inv.s, .. Inv.armor, Inv.cursor, .. chest, furnace.input, furnace.fuel, furnace.output, .. Game.drops.All.Select(d => d.st)];
+            [
+                .. Inv.s, .. Inv.armor, Inv.cursor, .. chest, furnace.input, furnace.fuel, furnace.output,
+                .. Game.drops.All.Select(drop => drop.st),
+            ];
 
             var before = Census(Everything());
             for (int visit = 0; visit < 100; visit++)
@@ -82,7 +86,10 @@ public class ItemScreenTests : ItemRig
             Make(id, rng.Next(Stacks.Max(id)) + 1, Items.Info(id)!.durability > 0 ? rng.Next(1, 100) : -1);
 
         static (ItemId, int, int)[] Census(ItemStack[] stacks) =>
-            [.. stacks.Where(st => !st.Empty).GroupBy(st => (st.id, st.dur), (kind, all) => (kind.id, kind.dur, all.Sum(st => st.count))).Order()];
+        [
+            .. stacks.Where(st => !st.Empty)
+                .GroupBy(st => (st.id, st.dur), (kind, all) => (kind.id, kind.dur, all.Sum(st => st.count))).Order(),
+        ];
     }
 
     [Fact]
@@ -159,8 +166,9 @@ public class ItemScreenTests : ItemRig
         Assert.Equal([ItemId.Bread, ItemId.FishingRod], Crafting.Recipes.View.Select(recipe => recipe.result));
 
         Click(Crafting.FilterRect);
-        Click("Outils");
-        Assert.Equal((false, true, true), (Screens.TextFocus, Shows("Aucune recette ne correspond."), Shows("Choisissez une recette")));
+        Rig.ClickOn("Outils");
+        Assert.False(Screens.TextFocus);
+        Assert.True(Rig.Shows("Aucune recette ne correspond.") && Rig.Shows("Choisissez une recette"));
     }
 
     [Fact]
@@ -174,7 +182,7 @@ public class ItemScreenTests : ItemRig
         Click(page.ArmorSlots[3]);
         Click(page.ArmorSlots[0]);
         Assert.Equal([Make(ItemId.DiamondHelmet, 1), default, default, default], Inv.armor);
-        Assert.True(Shows("Défense : 3  (-9 % dégâts)"));
+        Assert.True(Rig.Shows("Défense : 3  (-9 % dégâts)"));
 
         Click(SlotOf(ItemId.Dirt));
         Click(page.TrashRect, button: 1);
@@ -200,14 +208,14 @@ public class ItemScreenTests : ItemRig
         var page = Screens.CreativePage;
         Show(Screens.OpenCreative);
         Rig.Tap(Keys.Digit9);
-        Click("Éther");
+        Rig.ClickOn("Éther");
         Click(page.Tiles[1], button: 1);
         Assert.Equal((B.EtherGrass, 0), (Game.CreativePalette.hotbar[8], Game.player.slot));
 
         Click(page.Search.Area);
         InputFeed.Text("3");
         Rig.Tap(Keys.Digit3);
-        Assert.Equal((0, true), (Game.player.slot, Shows("Aucun bloc ne correspond.")));
+        Assert.Equal((0, true), (Game.player.slot, Rig.Shows("Aucun bloc ne correspond.")));
     }
 
     /// <summary>Finds a recipe among the craftable ones at the top of the list, and waits until the button's order is done.</summary>
@@ -216,7 +224,7 @@ public class ItemScreenTests : ItemRig
         Rig.Step();
         int tile = Crafting.Recipes.View.ToList().FindIndex(recipe => recipe.result == result);
         if (Crafting.Recipes.Selected!.result != result) Click(Crafting.Tiles[tile]);
-        Click(button);
+        Rig.ClickOn(button);
         Assert.Equal(result, Crafting.Queue.Recipe?.result);
         Rig.StepUntil(() => Crafting.Queue.Recipe == null);
     }
@@ -237,7 +245,8 @@ public class ItemScreenTests : ItemRig
         return Screens.Page switch
         {
             ChestPage chest => [.. own, .. Cells(chest.Grid), chest.TakeAllRect],
-            FurnacePage furnace => [.. own, .. Enumerable.Range(0, 6).SelectMany(_ => new[] { furnace.InputRect, furnace.FuelRect, furnace.OutputRect })],
+            FurnacePage furnace =>
+                [.. own, .. Enumerable.Range(0, 6).SelectMany(_ => new[] { furnace.InputRect, furnace.FuelRect, furnace.OutputRect })],
             _ => [.. own, .. Cells(Screens.InventoryPage.ArmorSlots)],
         };
 

@@ -50,5 +50,10 @@ public class LootTests
     {
         Assert.Equal(new CrateReward(ItemId.None, 0, "aurore"), Crates.Roll(0, new ScriptedRandom(0.02, 0), null));
         Assert.Equal(new CrateReward(ItemId.Bread, 5, null), Crates.Roll(0, new ScriptedRandom(0.04, 0, 2), null));
+
+        // With nothing left to win, no draw is spent on the style.
+        var collector = new TransmoState();
+        collector.Give("aurore");
+        Assert.Equal(new CrateReward(ItemId.Bread, 3, null), Crates.Roll(0, new ScriptedRandom(0.02, 0), collector));
     }
 }

@@ -53,7 +53,7 @@ internal sealed class FurnacePage(ItemDesk desk) : ItemPage
         ItemText.Caption(At(336f, 86f, 120f, 20f), "Résultat");
         DrawFlame(furnace);
         DrawProgress(furnace);
-        ItemText.Notice(At(190f, 196f, 260f, 60f),
+        ItemText.Notice(At(190f, 208f, 260f, 60f),
             "Une cuisson dure 6 secondes. Combustibles : charbon (8 cuissons), tronc (3), planches (1,5), bâton (0,5).");
         desk.DrawBagBelowContainer(Panel);
     }
@@ -103,6 +103,6 @@ internal sealed class FurnacePage(ItemDesk desk) : ItemPage
         Ui.Bar(At(190f, 133f, 120f, 22f), furnace.progress / Smelting.Time, new Color(0.45f, 0.85f, 0.4f));
         ItemText.Shadowed(At(312f, 125f, 40f, 36f), "→", ItemText.Title, Color.White);
         if (!furnace.input.Empty && Smelting.Find(furnace.input.id, out var smelt))
-            ItemText.Label(At(190f, 168f, 260f, 22f), recipeLine.For(smelt), ItemText.Small, Ui.Good);
+            ItemText.Label(At(190f, 184f, 330f, 22f), recipeLine.For(smelt), ItemText.Small, Ui.Good);
     }
 }

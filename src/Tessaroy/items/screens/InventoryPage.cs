@@ -41,8 +41,8 @@ internal sealed class InventoryPage(ItemDesk desk) : ItemPage
         DrawHeader();
         DrawArmor();
         desk.DrawBag();
-        DrawVitalsAndHints(Rect.FromEdges(Panel.x + 20f, desk.Bag.HotbarTop + 76f, Panel.xMax - 20f, Panel.yMax - 20f));
         DrawTrash();
+        DrawVitalsAndHints(Rect.FromEdges(Panel.x + 20f, TrashRect.yMax + 22f, Panel.xMax - 20f, Panel.yMax - 20f));
         Crafting.Draw();
     }
 
@@ -107,8 +107,9 @@ internal sealed class InventoryPage(ItemDesk desk) : ItemPage
         for (int stripe = 0; stripe < 3; stripe++)
             Gui.Fill(new Rect(r.x + 19f + 6f * stripe, r.y + 22f, 2f, 16f), new Color(0.2f, 0.22f, 0.26f, 0.9f));
 
-        ItemText.Label(new Rect(r.x - 6f, r.y + 51f, 62f, 16f), Loc.T(armed ? "Cliquer pour détruire" : "Poubelle"), ItemText.Tiny,
-            armed ? Ui.Warn : Ui.Muted, Align.Top);
+        var caption = new Rect(r.x - 6f, r.y + 51f, 62f, 16f);
+        if (armed) ItemText.Label(caption with { width = 160f }, Loc.T("Cliquer pour détruire"), ItemText.Tiny, Ui.Warn);
+        else ItemText.Caption(caption, "Poubelle", Align.Top);
     }
 
     void DrawVitalsAndHints(Rect card)

@@ -60,7 +60,8 @@ internal sealed class TradePage(ItemDesk desk) : ItemPage
         bool affordable = CanPay(trade);
         desk.DrawCard(row, affordable);
         DrawSide(row.x + 14f, ItemStack.Make(trade.give, trade.giveN), 180f);
-        ItemText.Shadowed(new Rect(row.x + 0.46f * row.width, row.y + 14f, 50f, 40f), "→", ItemText.Title, affordable ? Ui.Good : Ui.Muted);
+        var arrow = new Rect(row.x + 0.46f * row.width, row.y + 14f, 50f, 40f);
+        ItemText.Shadowed(arrow, "→", ItemText.Title, affordable ? Ui.Good : Ui.Muted);
         DrawSide(row.x + 0.54f * row.width, ItemStack.Make(trade.get, trade.getN), 200f);
 
         void DrawSide(float x, ItemStack stack, float nameWidth)

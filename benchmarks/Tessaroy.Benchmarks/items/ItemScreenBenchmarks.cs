@@ -1,0 +1,48 @@
+namespace Tessaroy.Benchmarks;
+
+public class ItemScreenBenchmarks
+{
+    static readonly Action DrawScreen = static () =>
+    {
+        Gui.SetScale(Ui.Scale());
+        Game.I.invUI.Draw();
+    };
+
+    PlayingGame? playing;
+
+    /// <summary>A full inventory beside a table, with a storeroom of twenty full chests to craft from.</summary>
+    [GlobalSetup]
+    public void OpenInventory()
+    {
+        playing = new PlayingGame();
+        Game game = Game.I;
+        var feet = Vec3i.Floor(game.player.pos);
+        game.world.SetBlock(feet.Offset(2, 0, 0), B.Table);
+        Stock(game.player.inv.s);
+        for (int i = 0; i < 20; i++) Stock(game.chests.Open(feet.Offset(i - 10, 0, 6)));
+        game.invUI.OpenInventory();
+        game.invUI.qaHoverSlot = 12;
+        game.PanelState.invOpen = true;
+    }
+
+    [GlobalCleanup]
+    public void RemoveHome() => playing?.Dispose();
+
+    [Benchmark, Target("open inventory and crafting page, 20 chests in reach", 0.5, "ms", MaxBytes = 0)]
+    public void Frame()
+    {
+        Clock.Advance(1f / 60f);
+        Game.I.CraftingSite.RefreshCraftPool();
+        Game.I.invUI.Tick();
+        GuiPass.Run(DrawScreen);
+    }
+
+    static void Stock(ItemStack[] slots)
+    {
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var id = Items.Recipes[i * 5].ing[0];
+            slots[i] = ItemStack.Make(id, Stacks.Max(id));
+        }
+    }
+}
