@@ -11,6 +11,8 @@ uniform float _TQ_WaterFx;
 
 float rain() { return clamp(_TQ_Wind.z - 0.6, 0.0, 1.0); }
 
+vec3 drained(vec3 color, float amount) { return mix(color, vec3(dot(color, vec3(0.3, 0.55, 0.15))), amount); }
+
 // Even when it has set and the moon is the light.
 vec3 towardsSun() { return _TQ_SunDir.xyz * (2.0 * _TQ_SunDir.w - 1.0); }
 
@@ -18,7 +20,7 @@ vec3 skyColor(vec3 direction)
 {
     float low = 1.0 - max(direction.y, 0.0);
     float low2 = low * low, low4 = low2 * low2;
-    vec3 sky = mix(_TQ_SkyTop, _TQ_Fog, low2 * low);
+    vec3 sky = mix(mix(_TQ_SkyTop, _TQ_Fog.ggg * vec3(0.56, 0.6, 0.68), rain()), _TQ_Fog, low2 * low);
 
     // Dusk: a rosy belt all around, which climbs and turns to gold on the side of the sun.
     float sunward = 0.5 + 0.5 * dot(direction, towardsSun());
@@ -34,12 +36,14 @@ vec3 skyColor(vec3 direction)
     near4 *= near4;
     near16 = near4 * near4;
     near16 *= near16;
-    return sky + _TQ_SunGlow.rgb * (_TQ_SunGlow.w * min(_TQ_SunDir.y * 10.0, 1.0) * (0.25 * near4 + near16 * near16));
+    return sky + _TQ_SunGlow.rgb * (_TQ_SunGlow.w * min(_TQ_SunDir.y * 10.0, 1.0) * (1.0 - 0.8 * _TQ_Dusk.w) * (0.25 * near4 + near16 * near16));
 }
 
+// Height counts for half, so that the ground stays in sight from a peak or in flight.
 float fogAmount(vec3 position)
 {
-    return smoothstep(_TQ_FogStart, max(_TQ_FogEnd, _TQ_FogStart + 0.01), length(position));
+    float depth = clamp((length(position * vec3(1.0, 0.5, 1.0)) - _TQ_FogStart) / max(_TQ_FogEnd - _TQ_FogStart, 0.01), 0.0, 1.0);
+    return depth * depth * (2.0 - depth);
 }
 
 // The low level, the one without water effects, has no dome either: the flat fog colour stands behind the terrain.

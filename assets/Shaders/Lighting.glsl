@@ -2,20 +2,24 @@
 #pragma lights _TQ_Lights
 uniform float _TQ_Daylight; // 0.25 at night to 1
 
-const vec3 MOONLIGHT = vec3(1.0, 1.22, 1.75);
-const vec3 TORCH_EDGE = vec3(1.0, 0.58, 0.26);
-const vec3 TORCH_CORE = vec3(1.22, 1.0, 0.68);
+const vec3 MOONLIGHT = vec3(1.2, 1.52, 2.25);
+const vec3 TORCH_EDGE = vec3(1.3, 0.72, 0.34);
+const vec3 TORCH_CORE = vec3(1.32, 0.98, 0.58);
 
 // On box meshes this vertex alpha marks a box that glows.
 float glowFlag(float alpha) { return step(abs(alpha - 128.0 / 255.0), 0.01); }
 
+float night() { return 1.0 - smoothstep(0.25, 0.7, _TQ_Daylight); }
+
+// How much of their own colour things lose. Without it, green grass would stay green under a blue moon or an orange flame.
+float pallor() { return max(max(0.36 * night(), 0.3 * rain()), 0.25 * _TQ_Dusk.w); }
+
 // A zero normal (box meshes, plants) is lit alike from every side.
 vec3 daylight(vec3 normal)
 {
-    float night = 1.0 - smoothstep(0.25, 0.7, _TQ_Daylight);
-    vec3 light = _TQ_Daylight * mix(vec3(1.0), MOONLIGHT, night);
+    vec3 light = _TQ_Daylight * mix(vec3(1.0), MOONLIGHT, night() * (1.0 - _TQ_Dusk.w));
     float sunward = max(dot(normal, towardsSun()) + 0.45 * (1.0 - dot(normal, normal)), 0.0);
-    return light + _TQ_Dusk.w * (_TQ_Dusk.rgb * (0.2 + 0.5 * sunward) - vec3(0.0, 0.06, 0.12));
+    return light + _TQ_Dusk.w * (_TQ_Dusk.rgb * (0.36 + 0.6 * sunward) - vec3(0.0, 0.06, 0.12));
 }
 
 // From 0 to 1, however many torches crowd together.
@@ -31,12 +35,12 @@ float torchlight(vec3 position, vec3 normal)
         sum += reach * reach * facing;
     }
     float flicker = 1.0 + 0.03 * sin(uTime * 7.3) * sin(uTime * 3.1);
-    return 1.0 - exp(-2.6 * sum * flicker);
+    return 1.0 - exp(-2.2 * sum * flicker);
 }
 
 // What the torches add to a light: much at night, next to nothing in the sun.
 vec3 torchGain(vec3 light, float torch)
 {
     vec3 flame = mix(TORCH_EDGE, TORCH_CORE, torch);
-    return torch * max(flame - light * 0.92, -0.12);
+    return torch * (flame - min(light, flame + 0.1)) * (1.0 - 0.75 * smoothstep(0.3, 0.9, _TQ_Daylight));
 }

@@ -47,8 +47,11 @@ void main()
     }
     if (!hit) discard;
 
-    // Clouds are lit by the sky around them, and grow heavy in the rain.
-    vec3 color = mix(_Tint.rgb * shade * (1.0 - 0.5 * rain()), _TQ_Fog, 0.45 * (1.0 - _Tint.g));
+    // Clouds take on the night's blue, catch the low sun, and grow heavy in the rain.
+    vec3 color = mix(_Tint.rgb * vec3(0.42, 0.52, 0.8), _Tint.rgb, smoothstep(0.25, 0.6, _Tint.r));
+    float sunward = 0.5 + 0.5 * dot(normalize(vPosition), towardsSun());
+    color += _TQ_Dusk.w * sunward * sunward * (0.3 * _TQ_Dusk.rgb + 0.04);
+    color = mix(color, _TQ_Fog * 0.62, 0.92 * rain()) * shade;
     oColor = vec4(color, _Tint.a * (1.0 - smoothstep(FADE_START, FADE_END, length(vPosition))));
 }
 #endif

@@ -22,6 +22,7 @@ void main()
     vColor = aColor * _Tint;
 #ifdef RAYS
     gl_Position.z = gl_Position.w * 0.999999;
+    vColor.rgb *= mix(vec3(1.0), vec3(0.7, 0.85, 0.35), _TQ_Dusk.w); // added to a violet sky, pale orange would turn pink
 #else
     vColor.a *= 1.0 - fogAmount(position);
 #endif
@@ -38,7 +39,7 @@ void main()
     vec2 once = vOffset / max(radius, 1e-4), twice = turn(once, once), four = turn(twice, twice);
     vec2 seven = turn(turn(four, twice), once), eleven = turn(seven, four);
     float shafts = 0.5 + 0.3 * seven.x + 0.2 * eleven.y;
-    oColor = vec4(vColor.rgb, vColor.a * falloff * falloff * (0.5 + 2.2 * shafts * shafts));
+    oColor = vec4(vColor.rgb, vColor.a * falloff * falloff * mix(1.6, 0.5 + 2.4 * shafts * shafts, smoothstep(0.15, 0.4, radius)));
 #else
     float core = smoothstep(0.62, 0.9, falloff);
     oColor = vec4(vColor.rgb + 0.4 * core, vColor.a * min(1.3 * falloff * falloff + core, 1.0));

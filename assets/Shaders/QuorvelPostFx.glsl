@@ -39,7 +39,7 @@ void main()
     color = mix(vec3(luma(color)), color, _Sat) * _Warm.rgb;
     color += (_Contrast - 1.0) * (color - 0.5) * min(color * 4.0, 1.0); // eased off in the dark, to keep nights readable
     vec2 fromCenter = vUv - 0.5;
-    color *= 1.0 - _Vignette * smoothstep(0.1, 0.55, dot(fromCenter, fromCenter));
+    color *= 1.0 - _Vignette * smoothstep(0.12, 0.62, dot(fromCenter, fromCenter));
 #endif
     oColor = vec4(color, 1.0);
 }

@@ -29,7 +29,7 @@ void main()
 {
     oColor = texture(_MainTex, vUv) * _Tint;
     float low = 1.0 - smoothstep(-0.05, 0.3, vHeight);
-    oColor.rgb *= mix(vec3(1.0), _TQ_Dusk.rgb + 0.35, _TQ_Dusk.w * low);
+    oColor.rgb *= mix(vec3(1.0), vec3(1.0, 0.62, 0.7), _TQ_Dusk.w * low);
     oColor.a *= mix(1.0, smoothstep(-0.06, 0.06, vHeight), _Horizon) * (1.0 - 0.94 * smoothstep(0.0, 0.7, rain()));
 }
 #endif

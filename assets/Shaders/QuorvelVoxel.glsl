@@ -2,6 +2,7 @@
 // Vertex alpha is never opacity. With _Sway or _Wave it is motion (255 stands still); otherwise 128 means glow.
 #pragma shadows
 #pragma batchable
+#pragma range _TQ_FogEnd
 #pragma feature WATER _Wave
 #pragma feature WATER_FX _TQ_WaterFx
 #pragma feature RELIEF _TQ_Relief
@@ -9,7 +10,11 @@
 #pragma default _Tint 1 1 1 1
 
 // Centroid: with anti-aliasing, an edge pixel must not read the neighbouring tile.
+#ifdef SOFTWARE
+VARYING vec2 vUv;
+#else
 centroid VARYING vec2 vUv;
+#endif
 uniform sampler2D _MainTex;
 uniform float _Cutoff;
 
@@ -37,7 +42,7 @@ void main()
 #define EMBOSS
 #endif
 
-VARYING vec3 vLight; // what multiplies the texel out of the sun...
+VARYING vec4 vLight; // what multiplies the texel out of the sun, once w of its colour has been drained...
 VARYING vec3 vFog;   // ...and what is then added
 #ifdef SHADOWS
 VARYING vec3 vSun;   // what the sun adds to vLight
@@ -93,13 +98,14 @@ void main()
     float fog = fogAmount(position);
     fog *= mix(1.0, fog, glow); // what glows shows through the fog for longer
     vFog = fog > 0.0 ? fogColor(position) * fog : vec3(0.0);
-    vec3 paint = aColor.rgb * _Tint.rgb * aTint.rgb * (1.0 - fog);
+    vLight.w = pallor() * (1.0 - glow);
+    vec3 paint = drained(aColor.rgb, vLight.w) * _Tint.rgb * aTint.rgb * (1.0 - fog);
 
     // A face that looks away from the light is in shade with or without a shadow map, though less deeply.
     float flatness = dot(normal, normal);
     float facing = mix(1.0, smoothstep(-0.05, 0.3, dot(normal, _TQ_SunDir.xyz)), flatness);
     vec3 ambient = daylight(normal);
-    vec3 shade = ambient * (1.0 - _TQ_ShadowK * SHADE_LOSS * mix(0.62, 1.0, facing));
+    vec3 shade = ambient * (1.0 - _TQ_ShadowK * SHADE_LOSS * mix(0.5, 1.0, facing));
     vec3 sunlit = mix(shade, ambient * (1.0 + _TQ_ShadowK * SUN_GAIN), facing);
     float torch = torchlight(position, normal);
     shade = mix(shade + torchGain(shade, torch), vec3(1.1), glow);
@@ -107,11 +113,11 @@ void main()
 
 #ifdef SHADOWS
     shade = mix(sunlit, shade, shadowPresence(position));
-    vLight = paint * shade;
+    vLight.rgb = paint * shade;
     vSun = paint * (sunlit - shade);
     vShadow = shadowCoord(position, normal + _TQ_SunDir.xyz * (1.0 - flatness) * 2.0);
 #else
-    vLight = paint * sunlit;
+    vLight.rgb = paint * sunlit;
 #endif
 #if defined(RIPPLES)
     vSurface = vec4(moved, step(0.5, normal.y) * (1.0 - fog));
@@ -121,6 +127,29 @@ void main()
 }
 
 #else
+
+uniform float _TQ_Tiles;
+
+// The texel at an offset, counted in tiles, without leaving the tile.
+vec4 texelBeside(vec2 offset)
+{
+    vec2 tiled = vUv * _TQ_Tiles;
+    return textureLod(_MainTex, (floor(tiled) + clamp(fract(tiled) + offset, 0.01, 0.99)) / _TQ_Tiles, 0.0);
+}
+
+// The atlas has no mipmaps. Four more samples across the pixel calm the sparkle of distant ground, and leave near texels crisp.
+vec3 calmed(vec4 texel)
+{
+#if defined(SOFTWARE) && !defined(RELIEF)
+    return texel.rgb;
+#else
+    vec2 dx = dFdx(vUv) * _TQ_Tiles, dy = dFdy(vUv) * _TQ_Tiles;
+    vec2 a = 0.45 * dx + 0.15 * dy, b = 0.45 * dy - 0.15 * dx;
+    vec4 p = texelBeside(a), q = texelBeside(-a), r = texelBeside(b), s = texelBeside(-b);
+    vec3 sum = texel.rgb * texel.a + p.rgb * p.a + q.rgb * q.a + r.rgb * r.a + s.rgb * s.a;
+    return _TQ_Tiles > 0.0 ? sum / max(texel.a + p.a + q.a + r.a + s.a, 1e-3) : texel.rgb;
+#endif
+}
 
 #ifdef RIPPLES
 vec3 rippleNormal(vec3 position, float range)
@@ -151,8 +180,6 @@ vec4 reflectSky(vec4 water, float sun)
 #endif
 
 #ifdef EMBOSS
-uniform float _TQ_Tiles;
-
 // Reads brightness as height: a texel that stands above its neighbour on the light's side catches the light.
 float relief(vec3 texel)
 {
@@ -162,8 +189,7 @@ float relief(vec3 texel)
     vec2 steps = vec2(dot(cross(light, dy), across), dot(cross(dx, light), across)) / max(dot(across, across), 1e-30);
     vec2 shift = (dFdx(vUv) * steps.x + dFdy(vUv) * steps.y) * _TQ_Tiles;
     shift *= inversesqrt(max(dot(shift, shift), 1e-8)) / 48.0;
-    vec2 tiled = vUv * _TQ_Tiles;
-    vec4 neighbour = textureLod(_MainTex, (floor(tiled) + clamp(fract(tiled) + shift, 0.01, 0.99)) / _TQ_Tiles, 0.0);
+    vec4 neighbour = texelBeside(shift);
     float rise = dot(texel - neighbour.rgb, vec3(0.3, 0.55, 0.15)) * neighbour.a;
     return 1.0 + clamp(rise * 1.6, -0.2, 0.2) * vSurface.w;
 }
@@ -173,18 +199,21 @@ void main()
 {
     vec4 texel = texture(_MainTex, vUv);
 #ifdef EMBOSS
-    texel.rgb *= relief(texel.rgb);
+    texel.rgb = calmed(texel) * relief(texel.rgb);
+#else
+    texel.rgb = calmed(texel);
 #endif
 #ifndef WATER
     if (texel.a < _Cutoff) discard;
 #endif
+    texel.rgb = drained(texel.rgb, vLight.w);
 
 #ifdef SHADOWS
     float sun = sunVisibility(vShadow);
-    oColor = vec4(texel.rgb * (vLight + vSun * sun) + vFog, texel.a);
+    oColor = vec4(texel.rgb * (vLight.rgb + vSun * sun) + vFog, texel.a);
 #else
     float sun = 1.0;
-    oColor = vec4(texel.rgb * vLight + vFog, texel.a);
+    oColor = vec4(texel.rgb * vLight.rgb + vFog, texel.a);
 #endif
 #ifdef RIPPLES
     oColor = reflectSky(oColor, sun);

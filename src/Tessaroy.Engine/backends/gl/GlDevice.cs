@@ -85,6 +85,17 @@ sealed class GlDevice
         Graphics.DrawCalls++;
     }
 
+    /// <summary>Several runs of indices in one call.</summary>
+    public unsafe void DrawTriangles(ReadOnlySpan<(int First, int Count)> runs)
+    {
+        if (runs.IsEmpty) return;
+        uint* counts = stackalloc uint[runs.Length];
+        nint* offsets = stackalloc nint[runs.Length];
+        for (int i = 0; i < runs.Length; i++) (counts[i], offsets[i]) = ((uint)runs[i].Count, runs[i].First * sizeof(int));
+        Gl.MultiDrawElements(PrimitiveType.Triangles, counts, DrawElementsType.UnsignedInt, (void**)offsets, (uint)runs.Length);
+        Graphics.DrawCalls++;
+    }
+
     /// <summary>Points an attribute of the bound vertex array at the bound buffer: floats, or bytes that read as 0..1.</summary>
     public unsafe void Attribute(uint location, int components, bool bytes, int stride, int offset)
     {

@@ -50,8 +50,7 @@ sealed class GlDrawing : IDrawingBackend
     {
         var view = new Frustum(camera);
         list.Gather(camera);
-        list.SelectVisible(view);
-        var pass = new GlMeshPainter.Pass(camera.ViewProjection, camera.Node.Position, DrawShadows(camera, view));
+        var pass = new GlMeshPainter.Pass(camera.ViewProjection, camera.Node.Position, new PassVolume(view), DrawShadows(camera, view));
         var effect = camera.Effect is { Wanted: true } ? camera.Effect : null;
         int samples = camera.Target is null ? Math.Min(Screen.Msaa, MaxSamples) : 0;
         if (effect is null && samples < 2)
@@ -109,12 +108,11 @@ sealed class GlDrawing : IDrawingBackend
     /// <summary>Everything on the GPU goes with the window's context.</summary>
     public void Dispose() => Device.Gl.Dispose();
 
-    /// <summary>Draws the shadow map if anything in view would show it, and leaves the visible items selected.</summary>
+    /// <summary>Draws the shadow map if anything in view would show it.</summary>
     GlShadowMap? DrawShadows(Camera camera, in Frustum view)
     {
-        if (SunLight.Current is not { Active: true, Shadows: true } sun || !list.AnyReceiverWithin(sun.ShadowDistance)) return null;
+        if (SunLight.Current is not { Active: true, Shadows: true } sun || !list.AnyReceiver(view, sun.ShadowDistance)) return null;
         shadows.Draw(sun, camera.Node.Position, view, list, meshes);
-        list.SelectVisible(view);
         return shadows;
     }
 

@@ -6,16 +6,31 @@ namespace Tessaroy.Engine;
 /// <summary>The GPU's copy of a mesh: its streams one after the other, and likewise the indices of its submeshes.</summary>
 sealed unsafe class GlMesh : GlGeometry
 {
+    static readonly List<(int First, int Count)> Runs = [];
+
     int version;
+    TriangleClusters? clusters;
 
     public GlMesh(GlDevice device) : base(device) => device.MeshCount++;
 
     public void Draw(Mesh mesh, Range submeshes)
     {
-        if (version != mesh.Version) Upload(mesh);
-        else Bind();
-        int first = IndicesBefore(mesh, submeshes.Start.Value);
-        Device.DrawTriangles(first, IndicesBefore(mesh, submeshes.End.Value) - first);
+        Bind(mesh);
+        int first = mesh.IndicesBefore(submeshes.Start.Value);
+        Device.DrawTriangles(first, mesh.IndicesBefore(submeshes.End.Value) - first);
+    }
+
+    /// <summary>Draws an item, leaving out what the pass cannot see of a large one.</summary>
+    public void Draw(in DrawItem item, in PassVolume volume, bool cullsBackFaces)
+    {
+        if (item.Mesh.VertexCount < TriangleClusters.MinVertices)
+        {
+            Draw(item.Mesh, item.Submeshes);
+            return;
+        }
+        Bind(item.Mesh);
+        clusters!.Select(item, volume, cullsBackFaces, Runs);
+        Device.DrawTriangles(CollectionsMarshal.AsSpan(Runs));
     }
 
     public override void Delete()
@@ -24,17 +39,21 @@ sealed unsafe class GlMesh : GlGeometry
         Device.MeshCount--;
     }
 
-    static int IndicesBefore(Mesh mesh, int submesh)
+    void Bind(Mesh mesh)
     {
-        int count = 0;
-        for (int i = 0; i < submesh; i++) count += mesh.Indices(i).Length;
-        return count;
-    }
-
-    void Upload(Mesh mesh)
-    {
+        if (version == mesh.Version)
+        {
+            Bind();
+            return;
+        }
         version = mesh.Version;
         BindForWriting();
+        UploadVertices(mesh);
+        UploadIndices(mesh);
+    }
+
+    void UploadVertices(Mesh mesh)
+    {
         int bytes = (mesh.Positions.Length + mesh.Normals.Length) * sizeof(Vec3) + mesh.Uvs.Length * sizeof(Vec2)
             + mesh.Colors.Length * sizeof(Rgba32);
         Gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)bytes, null, BufferUsageARB.StaticDraw);
@@ -43,11 +62,19 @@ sealed unsafe class GlMesh : GlGeometry
         UploadStream(GlslPrelude.Uv, mesh.Uvs, mesh.VertexCount, ref offset);
         UploadStream(GlslPrelude.Color, mesh.Colors, mesh.VertexCount, ref offset);
         UploadStream(GlslPrelude.Normal, mesh.Normals, mesh.VertexCount, ref offset);
+    }
 
-        int indexBytes = IndicesBefore(mesh, mesh.SubmeshCount) * sizeof(int);
+    void UploadIndices(Mesh mesh)
+    {
+        if (mesh.VertexCount >= TriangleClusters.MinVertices)
+        {
+            Gl.BufferData(BufferTargetARB.ElementArrayBuffer, (clusters ??= new()).Regroup(mesh), BufferUsageARB.StaticDraw);
+            return;
+        }
+        int indexBytes = mesh.IndicesBefore(mesh.SubmeshCount) * sizeof(int);
         Gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)indexBytes, null, BufferUsageARB.StaticDraw);
         for (int i = 0; i < mesh.SubmeshCount; i++)
-            Gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, IndicesBefore(mesh, i) * sizeof(int), mesh.Indices(i));
+            Gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, mesh.IndicesBefore(i) * sizeof(int), mesh.Indices(i));
     }
 
     void UploadStream<T>(uint location, ReadOnlySpan<T> values, int vertexCount, ref int offset) where T : unmanaged

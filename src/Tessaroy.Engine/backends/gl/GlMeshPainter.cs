@@ -2,11 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace Tessaroy.Engine;
 
-/// <summary>Draws the selection of a draw list, merging runs of small meshes.</summary>
+/// <summary>Draws what a pass can see of a draw list, merging runs of small meshes.</summary>
 sealed class GlMeshPainter
 {
     /// <summary>One pass over a draw list: the view's own, with the shadow map if there is one, or a cascade's.</summary>
-    public readonly record struct Pass(Matrix4x4 ViewProjection, Vec3 Eye, GlShadowMap? Shadows = null, bool Casting = false);
+    public readonly record struct Pass(Matrix4x4 ViewProjection, Vec3 Eye, PassVolume Volume, GlShadowMap? Shadows = null);
 
     readonly GlDevice device;
     readonly MeshBatch batch = new();
@@ -34,6 +34,7 @@ sealed class GlMeshPainter
     {
         this.pass = pass;
         passStamp++;
+        list.Select(pass.Volume);
         for (int start = 0, end; start < list.Count; start = end)
         {
             end = EndOfRun(list, start);
@@ -58,7 +59,7 @@ sealed class GlMeshPainter
     {
         Prepare(item, item.Values, item.Box, item.Mirrored);
         program.SetModel(item.Model);
-        device.CopyOf(item.Mesh).Draw(item.Mesh, item.Submeshes);
+        device.CopyOf(item.Mesh).Draw(item, pass.Volume, cullsBackFaces: state.Cull == PipelineState.CullBack);
     }
 
     void DrawMerged(DrawList list, int start, int end)
@@ -75,7 +76,7 @@ sealed class GlMeshPainter
     void Prepare(in DrawItem item, ShaderValues? own, in Box box, bool mirrored)
     {
         var values = new ValueChain(own, item.Material.Values);
-        var role = pass.Casting ? ShadowRole.Caster : ReceivesShadows(item, box) ? ShadowRole.Receiver : ShadowRole.None;
+        var role = pass.Volume.Casting ? ShadowRole.Caster : ReceivesShadows(item, box) ? ShadowRole.Receiver : ShadowRole.None;
         if (bound != (values, role)) Bind(item.Material.Shader, values, role);
         device.Pipeline.Apply(state, mirrored);
         if (item.Material.Shader.LightsId is >= 0 and var lights) program.SetLights(values[lights].Reference as Vec4[], pass.Eye, box);
@@ -100,7 +101,7 @@ sealed class GlMeshPainter
         }
         program.SetValues(used);
         state = PipelineState.Of(used);
-        if (pass.Casting) state = PipelineState.Opaque with { Cull = state.Cull };
+        if (pass.Volume.Casting) state = PipelineState.Opaque with { Cull = state.Cull };
     }
 
     /// <summary>Draws with another material's shader, keeping the values, and so the texture, of the one that failed.</summary>

@@ -6,7 +6,7 @@ namespace Tessaroy.Engine;
 /// <summary>The sun's cascades in one square depth texture, two by two.</summary>
 sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
 {
-    const int SoftwareResolution = 768;
+    const int MaxSoftwareResolution = 768;
 
     /// <summary>How many texels a lookup spans, and so how far off its surface a receiver must be lifted.</summary>
     const float FilterTexels = 5f;
@@ -22,7 +22,9 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
 
     public void Draw(SunLight sun, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
     {
-        int resolution = Math.Min(sun.ShadowResolution, Device.Software ? SoftwareResolution : Device.MaxTextureSize / 2);
+        int resolution = Device.Software
+            ? Math.Min(sun.ShadowResolution / 2, MaxSoftwareResolution)
+            : Math.Min(sun.ShadowResolution, Device.MaxTextureSize / 2);
         if (resolution != allocatedResolution) Allocate(resolution);
         Cascades.Fit(sun, eye, resolution);
         (bias, normalBias) = (sun.ShadowBias, sun.NormalBias);
@@ -33,8 +35,7 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         for (int i = 0; i < Cascades.Count; i++)
         {
             Gl.Viewport(i % 2 * resolution, i / 2 * resolution, (uint)resolution, (uint)resolution);
-            list.SelectCasters(Cascades, i, view);
-            painter.Draw(list, new GlMeshPainter.Pass(Cascades.ViewProjection(i), eye, Casting: true));
+            painter.Draw(list, new GlMeshPainter.Pass(Cascades.ViewProjection(i), eye, new PassVolume(view, Cascades, i)));
         }
         SwitchCasting(false);
     }

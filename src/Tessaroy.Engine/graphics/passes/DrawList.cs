@@ -12,6 +12,9 @@ sealed class DrawList
     readonly List<DrawItem> items = [];
     readonly List<ulong> order = [];
 
+    /// <summary>The range of the material that was last asked about; neighbours mostly share one.</summary>
+    (Material? Material, float LimitSquared) ranged;
+
     /// <summary>How many items the last selection holds.</summary>
     public int Count => order.Count;
 
@@ -38,37 +41,38 @@ sealed class DrawList
     /// <summary>Lets go of the meshes and materials, so that dropped ones can be collected.</summary>
     public void Clear()
     {
+        ranged = default;
         items.Clear();
         order.Clear();
     }
 
-    public void SelectVisible(in Frustum view)
+    public void Select(in PassVolume volume)
     {
         order.Clear();
         var all = CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < all.Length; i++)
-            if (view.Sees(all[i].Box))
+            if ((volume.Casting ? all[i].CastsShadows : !OutOfRange(all[i])) && volume.Admits(all[i].Box))
                 order.Add(Key(all[i], i));
         CollectionsMarshal.AsSpan(order).Sort();
     }
 
-    public void SelectCasters(ShadowCascades cascades, int cascade, in Frustum view)
+    /// <summary>Whether anything in view within that distance would show a shadow.</summary>
+    public bool AnyReceiver(in Frustum view, float distance)
     {
-        order.Clear();
-        var all = CollectionsMarshal.AsSpan(items);
-        for (int i = 0; i < all.Length; i++)
-            if (all[i].CastsShadows && cascades.Covers(cascade, all[i].Box) && view.MaySeeShadowOf(all[i].Box, cascades.Forward))
-                order.Add(Key(all[i], i));
-        CollectionsMarshal.AsSpan(order).Sort();
-    }
-
-    /// <summary>Whether any selected item within that distance would show a shadow.</summary>
-    public bool AnyReceiverWithin(float distance)
-    {
-        for (int i = 0; i < Count; i++)
-            if (this[i].ReceivesShadows && this[i].Box.DistanceSquared(default) < distance * distance)
+        foreach (ref var item in CollectionsMarshal.AsSpan(items))
+            if (item.ReceivesShadows && item.Box.DistanceSquared(default) < distance * distance && view.Sees(item.Box))
                 return true;
         return false;
+    }
+
+    bool OutOfRange(in DrawItem item)
+    {
+        if (item.Material != ranged.Material)
+        {
+            float limit = new ValueChain(null, item.Material.Values)[item.Material.Shader.RangeId].Vector.x;
+            ranged = (item.Material, limit > 0f ? limit * limit : float.PositiveInfinity);
+        }
+        return item.Box.DistanceSquared(new Vec3(0f, item.Box.Center.Y, 0f)) > ranged.LimitSquared;
     }
 
     void Add(Mesh? mesh, in Matrix4x4 model, ReadOnlySpan<Material> materials, ShaderValues? values, bool casts, bool receives)

@@ -103,6 +103,14 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         Changed();
     }
 
+    /// <summary>Where a submesh starts when the indices of all are laid end to end.</summary>
+    internal int IndicesBefore(int submesh)
+    {
+        int count = 0;
+        for (int i = 0; i < submesh; i++) count += submeshes[i].Count;
+        return count;
+    }
+
     protected override void Release()
     {
         Clear();

@@ -48,6 +48,9 @@ public sealed class Shader : GpuResource
     /// <summary>The id of the array of point lights that is narrowed down for each draw, or -1.</summary>
     internal int LightsId { get; private set; } = -1;
 
+    /// <summary>The id of the value that says beyond what horizontal distance nothing of it shows, or -1.</summary>
+    internal int RangeId { get; private set; } = -1;
+
     /// <summary>A shipped shader by its path without extension, loaded once; null when there is none.</summary>
     public static Shader? Load(string path)
     {
@@ -82,6 +85,9 @@ public sealed class Shader : GpuResource
                 return true;
             case ["lights", var name]:
                 LightsId = ShaderNames.Id(name);
+                return true;
+            case ["range", var name]:
+                RangeId = ShaderNames.Id(name);
                 return true;
             case ["shadows"]:
                 UsesShadows = true;

@@ -35,6 +35,7 @@ public sealed class SkyManager : Component
         dome = Piece("SkyDome", SkyArt.MakeDome(), domeMat = Mats.Make("Shaders/QuorvelSkyDome"));
         rays = Quad("SunRays", raysMat = Mats.Make("Shaders/QuorvelGlowFx"), RaysSize);
         raysMat.Set("_Rays", 1f);
+        raysMat.Queue = cloudMat.Queue - 1; // behind the clouds
     }
 
     /// <summary>Shows the pack's sun and moon, or the built-in ones where it has none.</summary>

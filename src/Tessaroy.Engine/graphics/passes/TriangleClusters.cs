@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Tessaroy.Engine;
+
+/// <summary>
+/// The triangles of a large mesh, regrouped by the way they face and by height, so that a draw can skip the groups that are turned away
+/// or out of view. For block terrain that is well over half of them, and a software renderer pays for every vertex on one thread.
+/// </summary>
+sealed class TriangleClusters
+{
+    /// <summary>A run of the regrouped indices. Front is the axis that all its triangles face, or zero when they are slanted.</summary>
+    public readonly record struct Cluster(int Submesh, int First, int Count, Vector3 Front, Bounds Bounds);
+
+    /// <summary>Below this many vertices, regrouping would cost more than it saves.</summary>
+    public const int MinVertices = 1024;
+
+    const int Bands = 8, Slanted = 6, Groups = (Slanted + 1) * Bands;
+
+    /// <summary>How far a shader may move a vertex.</summary>
+    const float Slack = 0.25f;
+
+    static readonly Vector3[] Fronts = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ, default];
+    static int[] regrouped = [];
+    static byte[] groupOfTriangle = [];
+
+    readonly List<Cluster> clusters = [];
+
+    /// <summary>Returns the indices of all submeshes in their new order; they are valid until the next call on any instance.</summary>
+    public ReadOnlySpan<int> Regroup(Mesh mesh)
+    {
+        clusters.Clear();
+        int total = mesh.IndicesBefore(mesh.SubmeshCount);
+        if (regrouped.Length < total) (regrouped, groupOfTriangle) = (new int[2 * total], new byte[total]);
+        for (int submesh = 0; submesh < mesh.SubmeshCount; submesh++) Regroup(mesh, submesh);
+        return regrouped.AsSpan(0, total);
+    }
+
+    /// <summary>Lists the runs of indices that a draw needs, joining those that touch.</summary>
+    public void Select(in DrawItem item, in PassVolume volume, bool cullsBackFaces, List<(int First, int Count)> runs)
+    {
+        runs.Clear();
+        var viewpoint = Vector3.Transform(volume.Viewpoint, item.Model.Inverse);
+        foreach (var cluster in clusters)
+        {
+            if (item.Submesh != DrawItem.WholeMesh && cluster.Submesh != item.Submesh) continue;
+            if (cullsBackFaces && FacesAway(cluster, viewpoint) || !volume.Admits(Box.Around(cluster.Bounds, item.Model))) continue;
+            if (runs is [.., var last] && last.First + last.Count == cluster.First) runs[^1] = (last.First, last.Count + cluster.Count);
+            else runs.Add((cluster.First, cluster.Count));
+        }
+    }
+
+    static bool FacesAway(in Cluster cluster, Vector3 viewpoint) =>
+        Vector3.Dot(viewpoint - (Vector3)cluster.Bounds.min, cluster.Front) < 0f
+        && Vector3.Dot(viewpoint - (Vector3)cluster.Bounds.max, cluster.Front) < 0f;
+
+    /// <summary>A stable counting sort: of two faces in one plane, the later still wins.</summary>
+    void Regroup(Mesh mesh, int submesh)
+    {
+        var indices = mesh.Indices(submesh);
+        Span<int> counts = stackalloc int[Groups], next = stackalloc int[Groups];
+        Span<Vector3> min = stackalloc Vector3[Groups], max = stackalloc Vector3[Groups];
+        Classify(mesh, indices, counts, min, max);
+
+        for (int group = 0, first = mesh.IndicesBefore(submesh); group < Groups; first += counts[group++])
+        {
+            next[group] = first;
+            if (counts[group] == 0) continue;
+            var bounds = Bounds.FromCorners(min[group] - new Vector3(Slack), max[group] + new Vector3(Slack));
+            clusters.Add(new Cluster(submesh, first, counts[group], Fronts[group / Bands], bounds));
+        }
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            ref int at = ref next[groupOfTriangle[i / 3]];
+            (regrouped[at], regrouped[at + 1], regrouped[at + 2]) = (indices[i], indices[i + 1], indices[i + 2]);
+            at += 3;
+        }
+    }
+
+    static void Classify(Mesh mesh, ReadOnlySpan<int> indices, Span<int> counts, Span<Vector3> min, Span<Vector3> max)
+    {
+        var points = mesh.Positions;
+        float top = mesh.Bounds.max.y, bandsPerUnit = Bands / MathF.Max(mesh.Bounds.Size.y, 1e-3f);
+        min.Fill(new Vector3(float.MaxValue));
+        max.Fill(new Vector3(float.MinValue));
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Vector3 a = points[indices[i]], b = points[indices[i + 1]], c = points[indices[i + 2]];
+            // Top down, because what is high hides what is low more often than the reverse.
+            int band = Math.Clamp((int)((top - a.Y) * bandsPerUnit), 0, Bands - 1);
+            int group = groupOfTriangle[i / 3] = (byte)(Facing(Vector3.Cross(b - a, c - a)) * Bands + band);
+            counts[group] += 3;
+            min[group] = Vector3.MinNative(Vector3.MinNative(min[group], a), Vector3.MinNative(b, c));
+            max[group] = Vector3.MaxNative(Vector3.MaxNative(max[group], a), Vector3.MaxNative(b, c));
+        }
+    }
+
+    static int Facing(Vector3 front) => front switch
+    {
+        { Y: 0f, Z: 0f } => front.X > 0f ? 0 : 1,
+        { X: 0f, Z: 0f } => front.Y > 0f ? 2 : 3,
+        { X: 0f, Y: 0f } => front.Z > 0f ? 4 : 5,
+        _ => Slanted,
+    };
+}
