@@ -20,6 +20,7 @@ public static class SelfTests
         // Lighting, movement, late features and the journey to the ether
 
         // Sub-suites
+        AtOnce(test => TerrainChecks.QaWorld6Checks(test.Check)),
     ];
 
     public static IEnumerable<Wait> SelfTest(Game game) => Run(new SelfTestContext(game), Sections);

@@ -1,0 +1,50 @@
+namespace Tessaroy.Tests;
+
+/// <summary>What the generator does to a world that is being played.</summary>
+public class LiveWorldTests
+{
+    [Fact]
+    public void SaplingsGrowIntoTheirSpeciesOnlyWhereThereIsRoom()
+    {
+        using var rig = GameRig.InNewWorld();
+        var world = rig.Game.world;
+        for (int species = 0; species < 4; species++)
+        {
+            var cell = new Vec3i(species * 12 - 20, 70, 0);
+            world.SetBlock(cell, Blocks.SaplingOf(species));
+            world.SetBlock(cell + Vec3i.Down, B.Sand);
+            Assert.False(Trees.TryGrow(world, cell));
+
+            world.SetBlock(cell + Vec3i.Down, B.Grass);
+            world.SetBlock(cell.Offset(0, 4, 0), B.Glass);
+            Assert.False(Trees.TryGrow(world, cell));
+
+            world.SetBlock(cell.Offset(0, 4, 0), B.Air);
+            world.SetBlock(cell.Offset(1, 3, 0), B.Brick);
+            int leaves = world.CountBlocks()[(int)Blocks.LeavesOf(species)];
+            Assert.True(Trees.TryGrow(world, cell));
+            Assert.Equal((Blocks.LogOf(species), B.Brick), (world.GetBlock(cell), world.GetBlock(cell.Offset(1, 3, 0))));
+            Assert.True(world.CountBlocks()[(int)Blocks.LeavesOf(species)] > leaves + 20);
+        }
+    }
+
+    [Fact]
+    public void RegenerationSparesEditsNotYetSavedAndTheHub()
+    {
+        using var rig = GameRig.InNewWorld();
+        var world = rig.Game.world;
+        int Count() => Regen.Run(world.saveDir, null, apply: false);
+
+        Assert.Equal(12, Count()); // the four cells around the origin, of each kind
+        rig.Game.HubPlay.hub = new HubInfo { built = true };
+        Assert.Equal(0, Count());
+        rig.Game.HubPlay.hub = new HubInfo();
+
+        WorldGen.RecordChunk(960, 960);
+        world.SetBlock(3, 60, 3, B.Brick);
+        Assert.Equal(3, Regen.RunIn(world.saveDir, null, apply: false, 940, 980, 940, 980));
+        Assert.Equal(0, WorldGen.EpochCount);
+        Assert.Equal(3, Regen.Run(world.saveDir, null, apply: true));
+        Assert.Equal([1, 1, 1, 0], new[] { (0, 60), (1, 80), (2, 106), (0, 0) }.Select(c => WorldGen.CellEpoch(c.Item1, c.Item2, c.Item2)));
+    }
+}
