@@ -34,7 +34,8 @@ public static class Regen
             {
                 var cell = new Area(rx * size, rz * size, size, size);
                 var around = cell.Grown(Margin);
-                if (!AnyVisited(cell) || AnyModified(saveDir, around) || unsaved.Exists(around.Overlaps) || Blocked(claims, around)) continue;
+                if (!AnyVisited(cell) || Blocked(claims, around)) continue;
+                if (AnyModified(saveDir, around) || unsaved.Exists(around.Overlaps)) continue;
                 count++;
                 if (!apply) continue;
                 WorldGen.SetCellEpoch(kind, rx, rz, WorldGen.CellEpoch(kind, rx, rz) + 1);
@@ -67,7 +68,7 @@ public static class Regen
     {
         if (claims != null && claims.list.Exists(claim => claim.Overlaps(columns.x, columns.z, columns.LastX, columns.LastZ))) return true;
         if (Game.I is not { } game) return false;
-        if (game.colonies.list.Exists(colony => colony.HasHall && columns.Grown(colony.Radius).Contains(colony.Hall.x, colony.Hall.z))) return true;
+        if (game.colonies.list.Exists(c => c.HasHall && columns.Grown(c.Radius).Contains(c.Hall.x, c.Hall.z))) return true;
         return game.HubPlay.hub is { built: true } hub && columns.Grown(HubReach).Contains(hub.cx, hub.cz);
     }
 }

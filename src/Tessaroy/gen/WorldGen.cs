@@ -7,7 +7,7 @@ namespace Tessaroy;
 public static class WorldGen
 {
     /// <summary>The topmost layer of the sea.</summary>
-    public const int Sea = 26;
+    public const int Sea = VoxelWorld.Sea;
 
     /// <summary>The lowest ground that is neither flooded nor a beach.</summary>
     public const int DryLand = 28;
@@ -117,7 +117,8 @@ public static class WorldGen
     public static int Height(int x, int z) => GenAt(x, z) >= GenVersion.Zones ? Relief.Height6(x, z, out _) : Relief.HeightOld(x, z);
 
     /// <summary>About 0 to 1; compare with <see cref="Climate.Cold"/> and <see cref="Climate.Hot"/>.</summary>
-    public static float Temperature(int x, int z) => GenAt(x, z) >= GenVersion.Zones ? Climate.Temperature6(x, z) : Climate.TemperatureOld(x, z);
+    public static float Temperature(int x, int z) =>
+        GenAt(x, z) >= GenVersion.Zones ? Climate.Temperature6(x, z) : Climate.TemperatureOld(x, z);
 
     /// <summary><see cref="ZGrove"/>, <see cref="ZSands"/>, <see cref="ZBorea"/> or <see cref="ZWaste"/>.</summary>
     public static int Zone(int x, int z)
@@ -127,7 +128,8 @@ public static class WorldGen
     }
 
     /// <summary>Whether a column of ground height <paramref name="gh"/> lies under lava.</summary>
-    public static bool LavaLakeAt(int x, int z, int gh) => gh <= TerrainFill.LavaLakeBed && GenAt(x, z) >= GenVersion.Zones && Zone(x, z) == ZWaste;
+    public static bool LavaLakeAt(int x, int z, int gh) =>
+        gh <= TerrainFill.LavaLakeBed && GenAt(x, z) >= GenVersion.Zones && Zone(x, z) == ZWaste;
 
     // Generator versions
 

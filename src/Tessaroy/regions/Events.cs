@@ -64,7 +64,8 @@ public static class Events
 
     public static void Save(string? dir)
     {
-        if (!string.IsNullOrEmpty(dir)) JsonFile.Save(FileIn(dir), new SaveData { active = [.. active], portal = portal ?? [] }, indented: true);
+        if (string.IsNullOrEmpty(dir)) return;
+        JsonFile.Save(FileIn(dir), new SaveData { active = [.. active], portal = portal ?? [] }, indented: true);
     }
 
     sealed class SaveData

@@ -24,13 +24,13 @@ public class StructureTests
     {
         using var world = new GeneratedWorld(qa: true);
 
-        void Check(IEnumerable<Vec3i> chests, Func<int, int, int, bool> isChestAt) => Assert.All(chests, chest =>
-            Assert.Equal((B.Chest, true, false), (world[chest], isChestAt(chest.x, chest.y, chest.z), isChestAt(chest.x, chest.y + 1, chest.z))));
+        void Check(IEnumerable<Vec3i> chests, Func<int, int, int, bool> isChestAt) => Assert.All(chests, c =>
+            Assert.Equal((B.Chest, true, false), (world[c], isChestAt(c.x, c.y, c.z), isChestAt(c.x, c.y + 1, c.z))));
 
         Check(GeneratedWorld.Scan(3, RuinGen.Get).Select(ruin => ruin.chest), RuinGen.IsChestAt);
         Check(GeneratedWorld.Scan(9, CampGen.Get).Select(camp => camp.chest), CampGen.IsChestAt);
         Check(GeneratedWorld.Scan(3, CryptGen.Get).SelectMany(crypt => crypt.chests), CryptGen.IsChestAt);
-        Check(GeneratedWorld.Scan(2, DungeonGen.Get).SelectMany(dungeon => dungeon.chests), (x, y, z) => DungeonGen.ChestTable(x, y, z) != null);
+        Check(GeneratedWorld.Scan(2, DungeonGen.Get).SelectMany(d => d.chests), (x, y, z) => DungeonGen.ChestTable(x, y, z) != null);
     }
 
     [Fact]
@@ -47,6 +47,14 @@ public class StructureTests
             Assert.True(d.tunnel.Values.Max() >= d.entrance.y);
             Assert.Equal((B.Torch, B.Torch), (world[d.leftPillar.Offset(0, 4, 0)], world[d.rightPillar.Offset(0, 4, 0)]));
         });
+    }
+
+    [Fact]
+    public void ASnowCampsDoorIsNotSnowedIn()
+    {
+        using var world = new GeneratedWorld();
+        var camp = GeneratedWorld.Scan(9, CampGen.Get).First(camp => camp.kind == Camp.Snowy);
+        Assert.Equal((B.Snow, B.Air), (world[camp.cx + 2, camp.gy, camp.cz], world[camp.cx - 1, camp.gy + 1, camp.cz]));
     }
 
     [Fact]

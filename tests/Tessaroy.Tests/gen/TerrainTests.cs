@@ -10,18 +10,18 @@ public class TerrainTests
     /// look needs a new generator version instead.
     /// </summary>
     [Theory]
-    [InlineData(20261006, 10, 0, "D1")]
-    [InlineData(777001, 10, 0, "D2")]
-    [InlineData(-5, 9, 0, "D3")]
-    [InlineData(987654, 8, 0, "D4")]
-    [InlineData(42, 7, 0, "D5")]
-    [InlineData(42, 6, 0, "D6")]
-    [InlineData(20261006, 5, 0, "D7")]
-    [InlineData(7, 4, 0, "D8")]
-    [InlineData(7, 3, 0, "D9")]
-    [InlineData(7, 2, 0, "D10")]
-    [InlineData(int.MaxValue, 1, 0, "D11")]
-    [InlineData(20261006, 10, 1, "D12")]
+    [InlineData(20261006, 10, 0, "c1543a0222b5772a")]
+    [InlineData(777001, 10, 0, "176fef370db1085e")]
+    [InlineData(-5, 9, 0, "915a2a07242414e3")]
+    [InlineData(987654, 8, 0, "84907e766f842c14")]
+    [InlineData(42, 7, 0, "9ed95094fb76b2dd")]
+    [InlineData(42, 6, 0, "220f1141c375d75f")]
+    [InlineData(20261006, 5, 0, "a1353de5f51aeb90")]
+    [InlineData(7, 4, 0, "1a78846eb3894d00")]
+    [InlineData(7, 3, 0, "83a58adc39e67ae4")]
+    [InlineData(7, 2, 0, "0517395161ca2a50")]
+    [InlineData(int.MaxValue, 1, 0, "407cf6a21455523b")]
+    [InlineData(20261006, 10, 1, "9b6a8fce87484140")]
     public void GeneratedBlocksAreFrozen(int seed, int gen, int dimension, string digest)
     {
         using var world = new GeneratedWorld(seed, gen);

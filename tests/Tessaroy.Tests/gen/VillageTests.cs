@@ -18,7 +18,10 @@ public class VillageTests
             Assert.Equal(B.Water, world[village.cx, village.vh, village.cz]);
             foreach (var (x, z) in village.Bounds)
             {
-                foreach (int y in new[] { village.vh + 1, village.vh + 5 }) Assert.Equal(world[x, y, z] == B.Chest, VillageGen.IsChestAt(x, y, z));
+                foreach (int y in new[] { village.vh + 1, village.vh + 5 })
+                {
+                    Assert.Equal(world[x, y, z] == B.Chest, VillageGen.IsChestAt(x, y, z));
+                }
             }
         }
     }
@@ -81,7 +84,8 @@ public class VillageTests
         while (open.TryPop(out var at))
         {
             B block = HouseBlocks.At(house, at.x, 2, at.z) ?? B.Air;
-            if (!house.Footprint.Grown(1).Contains(at.x, at.z) || (Blocks.IsSolid(block) && !Blocks.IsDoor(block)) || !reached.Add(at)) continue;
+            bool wall = Blocks.IsSolid(block) && !Blocks.IsDoor(block);
+            if (wall || !house.Footprint.Grown(1).Contains(at.x, at.z) || !reached.Add(at)) continue;
             for (int side = 0; side < 4; side++) open.Push((at.x + Blocks.SideDx[side], at.z + Blocks.SideDz[side]));
         }
         return reached;

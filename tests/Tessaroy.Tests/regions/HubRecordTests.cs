@@ -20,7 +20,8 @@ public class HubRecordTests
     [InlineData(1, 0, 18, "Auberge")]
     [InlineData(1, -18, 9, HubGen.Plaza)]
     [InlineData(1, 31, 0, null)]
-    public void ZonesAreNamedByOffset(int gen, int dx, int dz, string? zone) => Assert.Equal(zone, HubGen.ZoneAt(Hub(gen), 100.5f + dx, -199.5f + dz));
+    public void ZonesAreNamedByOffset(int gen, int dx, int dz, string? zone) =>
+        Assert.Equal(zone, HubGen.ZoneAt(Hub(gen), 100.5f + dx, -199.5f + dz));
 
     [Fact]
     public void FixturesStandInTheirZones()

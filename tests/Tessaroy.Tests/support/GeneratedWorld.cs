@@ -19,7 +19,8 @@ public sealed class GeneratedWorld : IDisposable
     public B this[Vec3i cell] => this[cell.x, cell.y, cell.z];
 
     /// <summary>The blocks of the chunk that holds a column, generated on first use.</summary>
-    public ushort[] ChunkAt(int x, int z) => chunks.TryGetValue((x >> 4, z >> 4), out var data) ? data : chunks[(x >> 4, z >> 4)] = Fresh(x >> 4, z >> 4);
+    public ushort[] ChunkAt(int x, int z) =>
+        chunks.TryGetValue((x >> 4, z >> 4), out var data) ? data : chunks[(x >> 4, z >> 4)] = Fresh(x >> 4, z >> 4);
 
     public static ushort[] Fresh(int cx, int cz)
     {

@@ -6,7 +6,7 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>The seed of the world behind the menu.</summary>
     public const int MenuSeed = 777001;
 
-    const int MaxZones = 16, OldZoneRadius = 150;
+    const int MaxZones = 16;
 
     /// <summary>The slot of the open world; it stays set after a return to the menu.</summary>
     public WorldInfo? cur;
@@ -209,7 +209,7 @@ public sealed class WorldLifecycle(Game game)
         if (meta is not null)
         {
             var (x, _, z) = Vec3i.Round(meta.OverworldPosition);
-            var zone = new GenZone { x = x, z = z, r = OldZoneRadius, gen = WorldGen.GenAt(info.gen, info.zones, x, z) };
+            var zone = new GenZone { x = x, z = z, r = WorldGen.KeepRadius, gen = WorldGen.GenAt(info.gen, info.zones, x, z) };
             info.zones = [.. info.zones.Skip(info.zones.Length >= MaxZones ? 1 : 0), zone];
         }
         info.gen = WorldGen.CurrentGen;

@@ -34,7 +34,8 @@ public static class CampGen
 
         for (int attempt = 1; attempt <= 10; attempt++)
         {
-            int x = rx * Region + 20 + (int)(Rand(rx, attempt, rz, 961) * 72), z = rz * Region + 20 + (int)(Rand(rx, attempt, rz, 962) * 72);
+            int x = rx * Region + 20 + (int)(Rand(rx, attempt, rz, 961) * 72);
+            int z = rz * Region + 20 + (int)(Rand(rx, attempt, rz, 962) * 72);
             if (GenAt(x, z) < GenVersion.Camps) return null;
             int h = Height(x, z);
             if (!SiteOk(x, z, h)) continue;
@@ -66,8 +67,7 @@ public static class CampGen
     {
         foreach (var (wx, wz) in camp.Site.Within(chunk.Columns))
         {
-            chunk.Level(wx, wz, Height(wx, wz), camp.gy, B.Dirt, camp.kind == Camp.Desert ? B.Sand : B.Grass, headroom: 7);
-            if (camp.kind == Camp.Snowy) chunk.Put(wx, camp.gy + 1, wz, B.Snow);
+            chunk.Level(wx, wz, Height(wx, wz), camp.gy, B.Dirt, Topsoil(camp), headroom: 7);
         }
         FirePit(chunk, camp);
         if (camp.kind == Camp.Snowy) Cabin(chunk, camp);
@@ -77,6 +77,8 @@ public static class CampGen
         chunk.Put(camp.chest, B.Chest);
         chunk.Put(camp.bed, B.Bed);
     }
+
+    static B Topsoil(Camp camp) => camp.kind switch { Camp.Desert => B.Sand, Camp.Snowy => B.Snow, _ => B.Grass };
 
     static void FirePit(ChunkDraft chunk, Camp camp)
     {
@@ -120,7 +122,8 @@ public static class CampGen
         var ring = Area.Around(0, 0, 7);
         foreach (var (dx, dz) in ring)
         {
-            if (ring.OnRim(dx, dz) && Math.Abs(dx) > 1 && Math.Abs(dz) > 1) chunk.Put(camp.cx + dx, camp.gy + 1, camp.cz + dz, B.FenceFirst);
+            bool gap = Math.Abs(dx) <= 1 || Math.Abs(dz) <= 1;
+            if (ring.OnRim(dx, dz) && !gap) chunk.Put(camp.cx + dx, camp.gy + 1, camp.cz + dz, B.FenceFirst);
         }
     }
 
@@ -128,7 +131,7 @@ public static class CampGen
     static void Slopes9(ChunkDraft chunk, Camp camp)
     {
         var site = camp.Site;
-        var (top, fill) = camp.kind switch { Camp.Desert => (B.Sand, B.Sand), Camp.Snowy => (B.Snow, B.Dirt), _ => (B.Grass, B.Dirt) };
+        B fill = camp.kind == Camp.Desert ? B.Sand : B.Dirt;
         foreach (var (wx, wz) in site.Grown(Slope).Within(chunk.Columns))
         {
             float outside = GenMaths.Distance(wx - Math.Clamp(wx, site.x, site.LastX), wz - Math.Clamp(wz, site.z, site.LastZ));
@@ -137,7 +140,7 @@ public static class CampGen
             if (ground <= Sea || y == ground) continue;
 
             chunk.Fill(wx, ground, y - 1, wz, fill);
-            chunk.Put(wx, y, wz, top);
+            chunk.Put(wx, y, wz, Topsoil(camp));
             chunk.Fill(wx, y + 1, ground, wz, B.Air);
             for (int above = Math.Max(ground, y) + 1, last = above + 1; above <= last; above++)
             {

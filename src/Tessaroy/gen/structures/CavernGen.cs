@@ -46,7 +46,8 @@ public static class CavernGen
         {
             if (Get(cellX, cellZ) is not { } cave) continue;
             CavernCarver.Carve(chunk, cave);
-            if (Area.Around(chunk.OriginX, chunk.OriginZ, TunnelReach).Contains(cave.cx, cave.cz)) CavernCarver.CarveTunnel(chunk, cave.tunnel);
+            bool inReach = Area.Around(chunk.OriginX, chunk.OriginZ, TunnelReach).Contains(cave.cx, cave.cz);
+            if (inReach) CavernCarver.CarveTunnel(chunk, cave.tunnel);
         }
     }
 

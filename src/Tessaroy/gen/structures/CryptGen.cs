@@ -34,7 +34,8 @@ public static class CryptGen
         if (Rand(rx, 0, rz, 940) > 0.55f) return null;
         for (int attempt = 1; attempt <= 8; attempt++)
         {
-            int x = rx * Region + 30 + (int)(Rand(rx, attempt, rz, 941) * 116), z = rz * Region + 30 + (int)(Rand(rx, attempt, rz, 942) * 116);
+            int x = rx * Region + 30 + (int)(Rand(rx, attempt, rz, 941) * 116);
+            int z = rz * Region + 30 + (int)(Rand(rx, attempt, rz, 942) * 116);
             if (GenAt(x, z) < GenVersion.Crypts) return null;
             int h = Height(x, z);
             if (h is < 34 or > 70) continue;

@@ -12,9 +12,13 @@ static class Sites
         && fits(WorldGen.Height(area.x, area.LastZ)) && fits(WorldGen.Height(area.LastX, area.LastZ));
 
     /// <summary>Whether ground is dry and within <paramref name="tolerance"/> of a floor.</summary>
-    public static bool IsDryNear(int ground, int floor, int tolerance) => ground >= WorldGen.DryLand && Math.Abs(ground - floor) <= tolerance;
+    public static bool IsDryNear(int ground, int floor, int tolerance) =>
+        ground >= WorldGen.DryLand && Math.Abs(ground - floor) <= tolerance;
 
     /// <summary>Ruins and overworld dungeons belong to the old terrain; QA runs keep them everywhere so that they can be visited.</summary>
-    public static T? OnOldTerrain<T>(T? structure) where T : class, IStructure =>
-        structure == null || Game.I is { Qa: true } || WorldGen.GenAt(structure.Column.x, structure.Column.z) < GenVersion.Zones ? structure : null;
+    public static T? OnOldTerrain<T>(T? structure) where T : class, IStructure
+    {
+        if (structure == null || Game.I is { Qa: true }) return structure;
+        return WorldGen.GenAt(structure.Column.x, structure.Column.z) < GenVersion.Zones ? structure : null;
+    }
 }

@@ -75,7 +75,8 @@ public static class Relief
         return height;
     }
 
-    static float Dunes(float wx, float wz) => (Sin(wx * 0.07f + Noise.Fbm(wx * 0.01f, wz * 0.01f, Channel.Ridges, 2) * 6) * 0.5f + 0.5f) * 5;
+    static float Dunes(float wx, float wz) =>
+        (Sin(wx * 0.07f + Noise.Fbm(wx * 0.01f, wz * 0.01f, Channel.Ridges, 2) * 6) * 0.5f + 0.5f) * 5;
 
     static float Mountains(float wx, float wz)
     {

@@ -97,7 +97,8 @@ static class Forest
     {
         for (int side = 0; side < 4; side++)
         {
-            if (Relief.Height6(wx + Blocks.SideDx[side] * PalmToShore, wz + Blocks.SideDz[side] * PalmToShore, out _) < DryLand) return true;
+            int x = wx + Blocks.SideDx[side] * PalmToShore, z = wz + Blocks.SideDz[side] * PalmToShore;
+            if (Relief.Height6(x, z, out _) < DryLand) return true;
         }
         return false;
     }

@@ -33,7 +33,8 @@ public static class Trees
     public static bool TryGrow(VoxelWorld w, Vec3i p)
     {
         B sapling = w.GetBlock(p);
-        if (!Blocks.IsSapling(sapling) || w.GetBlock(p + Vec3i.Down) is not (B.Grass or B.Dirt) || !w.SkyOpen(p.x, p.y + 1, p.z)) return false;
+        if (!Blocks.IsSapling(sapling) || w.GetBlock(p + Vec3i.Down) is not (B.Grass or B.Dirt)) return false;
+        if (!w.SkyOpen(p.x, p.y + 1, p.z)) return false;
 
         int species = Blocks.SpeciesOf(sapling), trunk = TreeShapes.Trunk(species, Random.Shared.NextSingle());
         for (int dy = 1; dy <= trunk + 1; dy++)

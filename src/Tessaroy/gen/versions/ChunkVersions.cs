@@ -48,7 +48,10 @@ sealed class ChunkVersions
         try
         {
             using var reader = new BinaryReader(new BufferedStream(new GZipStream(File.OpenRead(path), CompressionMode.Decompress)));
-            for (int left = reader.ReadInt32(); left > 0; left--) versions[CKey(reader.ReadInt32(), reader.ReadInt32())] = reader.ReadByte();
+            for (int left = reader.ReadInt32(); left > 0; left--)
+            {
+                versions[CKey(reader.ReadInt32(), reader.ReadInt32())] = reader.ReadByte();
+            }
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

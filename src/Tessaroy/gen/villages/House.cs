@@ -37,7 +37,8 @@ public sealed class House
     public B Post => IsHot ? B.DarkPlanks : B.Log;
 
     /// <summary>Sandstone in the desert, slate in the snow.</summary>
-    public int RoofMat(int temperate = RedRoofMat) => biome switch { Village.Hot => SandstoneMat, Village.Cold => SlateRoofMat, _ => temperate };
+    public int RoofMat(int temperate = RedRoofMat) =>
+        biome switch { Village.Hot => SandstoneMat, Village.Cold => SlateRoofMat, _ => temperate };
 
     public (int x, int z) LocalToWorld(int u, int v) => facing switch
     {

@@ -14,7 +14,13 @@ static class HouseBlocks
         var cell = new Cell(house, u, v, dy);
         if (cell.BesideDoor && !(house.type == Workshop && house.gen >= GenVersion.VariedVillages)) return B.Torch;
         if (house.type < Tower || house.gen < GenVersion.VariedVillages) return OneRoom(cell);
-        return house.type switch { Tower => TowerBlock(cell), Barn => BarnBlock(cell), TwoStoreys => TallBlock(cell), _ => WorkshopBlock(cell) };
+        return house.type switch
+        {
+            Tower => TowerBlock(cell),
+            Barn => BarnBlock(cell),
+            TwoStoreys => TallBlock(cell),
+            _ => WorkshopBlock(cell),
+        };
     }
 
     /// <summary>What is left of a block in an abandoned village.</summary>
@@ -53,7 +59,13 @@ static class HouseBlocks
         if (c.Ring) return !house.IsHot ? material : wooden ? B.Sandstone : B.SandstoneCut;
         if (c.Dy == 2 && c.FrontLeft) return B.Torch;
 
-        var (left, right) = house.type switch { 0 => (B.Bed, B.Table), 1 => (B.Chest, B.Bed), 2 => (B.Chest, B.Air), _ => (B.Table, B.Furnace) };
+        var (left, right) = house.type switch
+        {
+            0 => (B.Bed, B.Table),
+            1 => (B.Chest, B.Bed),
+            2 => (B.Chest, B.Air),
+            _ => (B.Table, B.Furnace),
+        };
         return c.Dy != 1 ? B.Air : c.BackLeft ? left : c.BackRight ? right : B.Air;
     }
 

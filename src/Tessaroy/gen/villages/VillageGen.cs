@@ -25,7 +25,8 @@ public static class VillageGen
 
     public static void Apply(ChunkDraft chunk)
     {
-        if (Holding(chunk.OriginX, chunk.OriginZ) is { } village && village.Bounds.Overlaps(chunk.Columns)) VillageStamp.Apply(chunk, village);
+        if (Holding(chunk.OriginX, chunk.OriginZ) is not { } village) return;
+        if (village.Bounds.Overlaps(chunk.Columns)) VillageStamp.Apply(chunk, village);
     }
 
     /// <summary>Whether a village has a chest of its own at a cell.</summary>

@@ -24,8 +24,8 @@ static class VillagePlanner
             int x = rx * Region + 60 + (int)(Roll(i, 901) * 136), z = rz * Region + 60 + (int)(Roll(i, 902) * 136);
             if (!SiteOk(x, z, out int vh)) continue;
 
-            var village = new Village { cx = x, cz = z, vh = vh, gen = GenAt(x, z) };
-            village.biome = Temperature(x, z) switch { < Climate.Cold => Village.Cold, > Climate.Hot => Village.Hot, _ => Village.Temperate };
+            int biome = Temperature(x, z) switch { < Climate.Cold => Village.Cold, > Climate.Hot => Village.Hot, _ => Village.Temperate };
+            var village = new Village { cx = x, cz = z, vh = vh, biome = biome, gen = GenAt(x, z) };
             village.abandoned = village.gen >= GenVersion.VariedVillages && Roll(3, 905) < 0.35f;
             PlaceHouses(village);
             if (village.houses.Count < LeastHouses) continue;

@@ -66,7 +66,8 @@ sealed class VillageSlopes
         return ground <= WorldGen.Sea ? ground : Slope9(ground, DistanceToPad(wx, wz));
     }
 
-    int Slope9(int ground, float toPad) => toPad > Blend ? ground : GenMaths.MixHeights(village.vh, ground, GenMaths.Ease((toPad - 0.5f) / Blend));
+    int Slope9(int ground, float toPad) =>
+        toPad > Blend ? ground : GenMaths.MixHeights(village.vh, ground, GenMaths.Ease((toPad - 0.5f) / Blend));
 
     /// <summary>Exact up to <see cref="Blend"/>; anything larger only means "too far".</summary>
     float DistanceToPad(int wx, int wz)

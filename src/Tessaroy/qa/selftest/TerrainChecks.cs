@@ -6,8 +6,6 @@ namespace Tessaroy;
 /// <summary>Checks the zoned terrain of the installed seed on scratch chunks; the running world is not touched.</summary>
 public static class TerrainChecks
 {
-    const string Title = "génération 6 : ";
-
     /// <summary>By zone. The tree is null where a patch of nine chunks need not have one.</summary>
     static readonly (string name, B[] surface, B? tree)[] ZoneLooks =
     [
@@ -26,8 +24,9 @@ public static class TerrainChecks
         {
             CheckProportions(check);
             CheckForcedZone(check);
-            check(Title + "le départ est un bosquet, sur la terre ferme", Zone(0, 0) == ZGrove && Height(0, 0) >= DryLand && Zone(300, 200) == ZGrove);
-            check(Title + "déterministe", SampleDiagonal().SequenceEqual(SampleDiagonal()));
+            check("génération 6 : le départ est un bosquet, sur la terre ferme",
+                Zone(0, 0) == ZGrove && Height(0, 0) >= DryLand && Zone(300, 200) == ZGrove);
+            check("génération 6 : déterministe", SampleDiagonal().SequenceEqual(SampleDiagonal()));
             CheckZoneLooks(check);
         }
         finally
@@ -51,9 +50,9 @@ public static class TerrainChecks
         }
 
         int total = sea + land;
-        check($"{Title}les quatre zones existent ({string.Join('/', counts)})", counts.Min() >= 41);
-        check($"{Title}des océans et des continents ({sea} mer, {land} terre sur {total})", sea > total / 12 && land > total / 3);
-        check($"{Title}de hautes montagnes existent ({mountains})", mountains > 5);
+        check($"génération 6 : les quatre zones existent ({string.Join('/', counts)})", counts.Min() >= 41);
+        check($"génération 6 : des océans et des continents ({sea} mer, {land} terre sur {total})", sea > total / 12 && land > total / 3);
+        check($"génération 6 : de hautes montagnes existent ({mountains})", mountains > 5);
     }
 
     /// <summary>A forced desert, with a patch of old terrain kept in its middle.</summary>
@@ -73,9 +72,9 @@ public static class TerrainChecks
         int steepest = Enumerable.Range(X + 40, 100).Max(x => Math.Abs(Height(x, Z) - Height(x - 1, Z)));
         SetZones([]);
 
-        check($"{Title}une zone à biome imposé donne du désert sur la terre ferme ({desert} désert, {land} terre sur {ring})",
+        check($"génération 6 : une zone à biome imposé donne du désert sur la terre ferme ({desert} désert, {land} terre sur {ring})",
             10 * desert > 9 * ring && 10 * land > 8 * ring);
-        check($"{Title}le relief se raccorde sans falaise au bord d'une zone gardée (pas max {steepest})", steepest < 7);
+        check($"génération 6 : le relief se raccorde sans falaise au bord d'une zone gardée (pas max {steepest})", steepest < 7);
     }
 
     static List<(int height, int zone)> SampleDiagonal() =>
@@ -89,10 +88,10 @@ public static class TerrainChecks
         {
             bool seen = QaPlaces.QaFindZone(zone, 29, out int x, out int z) && HasItsLook(zone, x, z, ref generated);
             string trees = zone == ZWaste ? " (pas d'arbres vivants)" : " et ses arbres";
-            check($"{Title}la zone « {ZoneLooks[zone].name} » a sa surface{trees}", seen);
+            check($"génération 6 : la zone « {ZoneLooks[zone].name} » a sa surface{trees}", seen);
         }
         float perChunk = (float)watch.Elapsed.TotalMilliseconds / Math.Max(1, generated);
-        check($"{Title}un chunk se génère en moins de 40 ms ({perChunk:F1} ms)", perChunk < 40);
+        check($"génération 6 : un chunk se génère en moins de 40 ms ({perChunk:F1} ms)", perChunk < 40);
     }
 
     static bool HasItsLook(int zone, int x, int z, ref int generated)

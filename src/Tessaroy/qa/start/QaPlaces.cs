@@ -3,8 +3,6 @@ namespace Tessaroy;
 /// <summary>Finds a start position by the name of a zone or biome. A height of 0 stands for the ground; zero means none was found.</summary>
 public static class QaPlaces
 {
-    const int Grove = 0, Sands = 1, Borea = 2, Waste = 3;
-
     public static Vec3 Find(string kind) => kind is "desert" or "ice" ? FindBiome(kind) : QaZonePos(kind);
 
     public static Vec3 FindBiome(string kind) => kind switch
@@ -16,11 +14,11 @@ public static class QaPlaces
 
     public static Vec3 QaZonePos(string kind) => kind switch
     {
-        "grove" => InZone(Grove, int.MinValue),
-        "sands" => InZone(Sands, 29),
-        "borea" => InZone(Borea, 29),
-        "waste" => InZone(Waste, 29),
-        "mountain" => InZone(Grove, 70) ?? InZone(Borea, 70),
+        "grove" => InZone(WorldGen.ZGrove, int.MinValue),
+        "sands" => InZone(WorldGen.ZSands, 29),
+        "borea" => InZone(WorldGen.ZBorea, 29),
+        "waste" => InZone(WorldGen.ZWaste, 29),
+        "mountain" => InZone(WorldGen.ZGrove, 70) ?? InZone(WorldGen.ZBorea, 70),
         "ocean" => First(ZoneSpiral, 38f, (x, z) => WorldGen.Height(x, z) < 18),
         _ => null,
     } ?? Vec3.Zero;

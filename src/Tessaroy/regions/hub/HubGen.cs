@@ -49,8 +49,10 @@ public static class HubGen
     ];
 
     // Offsets in the current hub; (side, distance) on their hall's axis in the old plaza.
-    static readonly (int dx, int dz)[] Merchants = [(-6, -20), (6, -20), (-6, -26), (6, -26)], Gates = [(27, -7), (33, -7), (27, 7), (33, 7)];
-    static readonly (int t, int v)[] OldMerchants = [(-4, 18), (4, 18), (-4, 22), (4, 22)], OldGates = [(-6, 18), (-6, 22), (6, 18), (6, 22)];
+    static readonly (int dx, int dz)[] Merchants = [(-6, -20), (6, -20), (-6, -26), (6, -26)];
+    static readonly (int dx, int dz)[] Gates = [(27, -7), (33, -7), (27, 7), (33, 7)];
+    static readonly (int t, int v)[] OldMerchants = [(-4, 18), (4, 18), (-4, 22), (4, 22)];
+    static readonly (int t, int v)[] OldGates = [(-6, 18), (-6, 22), (6, 18), (6, 22)];
     static readonly int[] MannequinDx = [13, 16, 20, 23];
 
     static readonly Dictionary<(int cx, int cz, int gen), Dungeon?[]> gateCache = [];

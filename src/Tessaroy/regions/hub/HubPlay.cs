@@ -6,7 +6,7 @@ public sealed partial class HubPlay(Game game)
     /// <summary>Replaced as a whole when the hub changes.</summary>
     public HubInfo hub = new();
 
-    /// <summary>At world start. Only the normal dimension of a world of one's own has a stored hub; a client gets the host's later.</summary>
+    /// <summary>At world start. Only the normal dimension of one's own world stores a hub; a client gets the host's later.</summary>
     public void LoadHub(string dir, bool mp, int dim)
     {
         HubGen.ClearGateCache();

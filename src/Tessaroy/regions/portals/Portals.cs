@@ -81,9 +81,10 @@ public static class Portals
     }
 
     /// <summary>Whether the stones around a cell make a frame, or all but one stone of it, lying on the ground.</summary>
-    public static bool FlatFrame(VoxelWorld w, Vec3i clicked) => FlatFrame(w, clicked, Width, Height) || FlatFrame(w, clicked, Height, Width);
+    public static bool FlatFrame(VoxelWorld w, Vec3i clicked) =>
+        FlatFrame(w, clicked, Width, Height) || FlatFrame(w, clicked, Height, Width);
 
-    /// <summary>Why the frame that a stone belongs to does not light, translated, and the cell to point at. Null when it would light.</summary>
+    /// <summary>Why a stone's frame does not light, translated, and the cell to point at. Null when it would light.</summary>
     public static string? Diagnose(VoxelWorld w, Vec3i clicked, out Vec3i where)
     {
         where = clicked;
@@ -99,11 +100,11 @@ public static class Portals
         if (missing.Count > 0)
         {
             where = missing[0].cell;
-            string parts = string.Join(", ", missing.Select(stone => stone.part).Distinct().Order().Select(part => Loc.T(PartNames[part])));
+            var parts = missing.Select(stone => stone.part).Distinct().Order().Select(part => Loc.T(PartNames[part]));
             string format = missing.Count == 1
                 ? "Il manque 1 pierre runique au cadre ({1}) : les étincelles montrent où."
                 : "Il manque {0} pierres runiques au cadre ({1}) : les étincelles montrent où.";
-            return Loc.F(format, missing.Count, parts);
+            return Loc.F(format, missing.Count, string.Join(", ", parts));
         }
         foreach (var cell in Opening(origin, axis))
         {
