@@ -1,0 +1,188 @@
+namespace Tessaroy;
+
+/// <summary>What a host keeps of a player between visits: a JSON file in the world's "players" folder, and a form for the wire.</summary>
+public sealed class PlayerSave
+{
+    const float FullVitals = 20f;
+    const int MaxStack = 64, MaxLookLength = 599, CurrentDurVer = 2;
+
+    public string name = "";
+    public int[] ids = new int[Inventory.Size], counts = new int[Inventory.Size], durs = new int[Inventory.Size];
+
+    /// <summary>The armour slots.</summary>
+    public int[] aIds = new int[Inventory.ArmorSlots], aCounts = new int[Inventory.ArmorSlots], aDurs = new int[Inventory.ArmorSlots];
+
+    public float health = FullVitals, food = FullVitals;
+    public float x, y, z;
+    public bool hasPos;
+
+    /// <summary>The chosen cosmetic styles, and the owned ones.</summary>
+    public string look = "", owned = "";
+
+    /// <summary>The version of the durability scale.</summary>
+    public int durVer = CurrentDurVer;
+
+    public Vec3 Position
+    {
+        get => new(x, y, z);
+        set => (x, y, z, hasPos) = (value.x, value.y, value.z, true);
+    }
+
+    bool HasEverySlot =>
+        Array.TrueForAll([ids, counts, durs], row => row?.Length == Inventory.Size) &&
+        Array.TrueForAll([aIds, aCounts, aDurs], row => row?.Length == Inventory.ArmorSlots);
+
+    public static PlayerSave Capture(PlayerController p, string name)
+    {
+        var save = new PlayerSave { name = name, health = p.health, food = p.food, Position = p.pos };
+        (save.look, save.owned) = (p.transmo.Encode(), p.transmo.OwnedStr());
+        CaptureSlots(p.inv.s, save.ids, save.counts, save.durs);
+        CaptureSlots(p.inv.armor, save.aIds, save.aCounts, save.aDurs);
+        return save;
+    }
+
+    /// <summary>A name as a file name. Names that differ only in case share one file.</summary>
+    public static string Safe(string n) => string.Join('_', n.Split(Path.GetInvalidFileNameChars())).ToLowerInvariant();
+
+    public static string File_(string dir, string name) => Path.Combine(dir, Safe(name) + ".json");
+
+    /// <summary>Null for a new player, and for a damaged file, of which a copy is kept.</summary>
+    public static PlayerSave? LoadFrom(string dir, string name)
+    {
+        string path = File_(dir, name);
+        try
+        {
+            return File.Exists(path) ? Parse(File.ReadAllText(path)) : null;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            JsonFile.ReportDamaged(path, error.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Repairs one slot; an impossible one is emptied.</summary>
+    public static void Slot(ref int id, ref int cnt, ref int dur, bool armor)
+    {
+        if (cnt <= 0 || InfoOf(id) is not { } info || (armor && info.armorSlot < 0))
+        {
+            id = cnt = dur = 0;
+            return;
+        }
+        cnt = Math.Min(cnt, armor ? 1 : Math.Max(1, info.maxStack));
+        dur = WireReader.ClampDurability(dur);
+    }
+
+    public void ApplyTo(PlayerController p)
+    {
+        for (int i = 0; i < Inventory.Size; i++) p.inv.s[i] = StackOf(ids[i], Math.Clamp(counts[i], 1, MaxStack), durs[i]);
+        for (int i = 0; i < Inventory.ArmorSlots; i++) p.inv.armor[i] = StackOf(aIds[i], 1, aDurs[i]);
+        if (health > 0f) p.health = MathF.Min(health, FullVitals);
+        p.food = Math.Clamp(food, 0f, FullVitals);
+        p.transmo.Load(look, owned);
+    }
+
+    public void SaveTo(string dir) => JsonFile.Save(File_(dir, name), this, warning: "Joueur non sauvegardé : ");
+
+    public void Write(BinaryWriter w)
+    {
+        w.Write(health);
+        w.Write(food);
+        WriteSlots(w, ids, counts, durs);
+        WriteSlots(w, aIds, aCounts, aDurs);
+        w.Write(look ?? "");
+        w.Write(owned ?? "");
+    }
+
+    /// <summary>Takes over the wire form. A body that is cut short throws, and changes nothing.</summary>
+    public void Read(WireReader r)
+    {
+        var read = new PlayerSave { health = r.ReadUncheckedSingle(), food = r.ReadUncheckedSingle(), look = look, owned = owned };
+        if (!float.IsFinite(read.health) || !float.IsFinite(read.food)) read.health = read.food = FullVitals;
+        ReadSlots(r, read.ids, read.counts, read.durs);
+        ReadSlots(r, read.aIds, read.aCounts, read.aDurs);
+        if (r.Remaining > 0) (read.look, read.owned) = (r.ReadString(), r.ReadString());
+        read.Sanitize();
+
+        (health, food, look, owned) = (read.health, read.food, read.look, read.owned);
+        (ids, counts, durs, aIds, aCounts, aDurs) = (read.ids, read.counts, read.durs, read.aIds, read.aCounts, read.aDurs);
+    }
+
+    public void Sanitize()
+    {
+        (health, food) = (Vital(health), Vital(food));
+        for (int i = 0; i < Inventory.Size; i++) Slot(ref ids[i], ref counts[i], ref durs[i], armor: false);
+        for (int i = 0; i < Inventory.ArmorSlots; i++) Slot(ref aIds[i], ref aCounts[i], ref aDurs[i], armor: true);
+        look = Transmo.CleanLook(look?.Length <= MaxLookLength ? look : "");
+        owned = Transmo.CleanOwned(owned?.Length <= MaxLookLength ? owned : "");
+        if (!Wire.InWorld(Position)) (x, y, z, hasPos) = (0f, 0f, 0f, false);
+    }
+
+    /// <summary>Converts durabilities of the old scale.</summary>
+    public void MigrateDurs()
+    {
+        Migrate(ids, durs);
+        Migrate(aIds, aDurs);
+        durVer = CurrentDurVer;
+    }
+
+    /// <summary>How many of an item the inventory holds.</summary>
+    public int Count(ItemId item) => Enumerable.Range(0, ids.Length).Where(i => ids[i] == (int)item).Sum(i => counts[i]);
+
+    /// <summary>Removes up to a number of an item from the inventory, first slots first.</summary>
+    public void Take(ItemId item, int n)
+    {
+        for (int i = 0; i < ids.Length && n > 0; i++)
+        {
+            if (ids[i] != (int)item) continue;
+            int taken = Math.Min(n, counts[i]);
+            n -= taken;
+            counts[i] -= taken;
+            if (counts[i] <= 0) ids[i] = 0;
+        }
+    }
+
+    static PlayerSave Parse(string text)
+    {
+        var save = Json.Parse<PlayerSave>(text);
+        if (!save.HasEverySlot) throw new InvalidDataException("inventaire incomplet");
+        if (!text.Contains("\"durVer\"", StringComparison.Ordinal)) save.MigrateDurs();
+        save.Sanitize();
+        return save;
+    }
+
+    static ItemInfo? InfoOf(int id) => id is > 0 and <= ushort.MaxValue ? Items.Info((ItemId)id) : null;
+
+    static ItemStack StackOf(int id, int count, int dur) => InfoOf(id) is null ? default : new() { id = (ItemId)id, count = count, dur = dur };
+
+    static float Vital(float value) => float.IsNaN(value) ? FullVitals : Math.Clamp(value, 0f, FullVitals);
+
+    static void Migrate(int[] items, int[] durabilities)
+    {
+        for (int i = 0; i < Math.Min(items.Length, durabilities.Length); i++)
+        {
+            if (InfoOf(items[i]) is not null) durabilities[i] = Items.MigrateDur((ItemId)items[i], durabilities[i]);
+        }
+    }
+
+    static void CaptureSlots(ItemStack[] slots, int[] items, int[] amounts, int[] durabilities)
+    {
+        for (int i = 0; i < slots.Length; i++)
+            (items[i], amounts[i], durabilities[i]) = (slots[i].Empty ? 0 : (int)slots[i].id, slots[i].count, slots[i].dur);
+    }
+
+    static void WriteSlots(BinaryWriter w, int[] items, int[] amounts, int[] durabilities)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            w.Write((ushort)items[i]);
+            w.Write((ushort)amounts[i]);
+            w.Write((short)durabilities[i]);
+        }
+    }
+
+    static void ReadSlots(BinaryReader r, int[] items, int[] amounts, int[] durabilities)
+    {
+        for (int i = 0; i < items.Length; i++) (items[i], amounts[i], durabilities[i]) = (r.ReadUInt16(), r.ReadUInt16(), r.ReadInt16());
+    }
+}

@@ -1,0 +1,131 @@
+using System.Security.Cryptography;
+
+namespace Tessaroy;
+
+/// <summary>"server.json": who may join and who rules, for every world that this installation hosts. It holds secrets.</summary>
+public sealed class ServerConfig
+{
+    const string DefaultName = "Serveur Tessaroy", DefaultOwner = "Tovalune";
+
+    /// <summary>Asked of everyone who joins, unless empty or accounts are required.</summary>
+    public string password = "";
+
+    /// <summary>When not empty, only these names are admitted.</summary>
+    public string[] whitelist = [];
+
+    /// <summary>Names and addresses.</summary>
+    public string[] bans = [];
+
+    public string[] ops = [];
+    public int maxPlayers = 8;
+    public string serverName = DefaultName;
+    public int claimLimit = 3;
+    public int maxClaimRadius = 32;
+
+    /// <summary>The spawn point, when it holds exactly x, y and z.</summary>
+    public float[] spawn = [];
+
+    /// <summary>The message of the day.</summary>
+    public string motd = "";
+
+    public string[] gamemasters = [DefaultOwner];
+    public string[] creative = [];
+
+    /// <summary>A dedicated server builds a hub by itself on untouched ground.</summary>
+    public bool autoHub = true;
+
+    public bool requireAccount;
+
+    /// <summary>The archive offered to older clients.</summary>
+    public string updateZip = "";
+
+    /// <summary>The chief of the server: never kicked, banned or demoted by command.</summary>
+    public string owner = DefaultOwner;
+
+    /// <summary>The key that GameMasters prove at login.</summary>
+    public string gmKey = "";
+
+    /// <summary>The loopback port of the web site's reward bridge; 0 for none.</summary>
+    public int sitePort;
+
+    public string siteToken = "";
+
+    /// <summary>The address of the account service, and the file that holds this server's token for it.</summary>
+    public string kvApi = "", kvTokenFile = "";
+
+    public static string Path => System.IO.Path.Combine(Paths.Data, "server.json");
+
+    /// <summary>Never fails: a missing or damaged file gives the defaults, and a damaged one is copied aside first.</summary>
+    public static ServerConfig Load()
+    {
+        var config = JsonFile.Load<ServerConfig>(Path) ?? new ServerConfig { requireAccount = CommandLine.ServerMode };
+        config.Fix();
+        if (config.gmKey.Trim() == "")
+        {
+            config.gmKey = NewKey();
+            config.Save();
+        }
+        return config;
+    }
+
+    public static string NewKey() => RandomNumberGenerator.GetHexString(32, lowercase: true);
+
+    public static bool Has(string[] list, string? v)
+    {
+        foreach (string entry in list)
+        {
+            if (v is not null && NetText.SameName(entry, v)) return true;
+        }
+        return false;
+    }
+
+    public static string[] With(string[] list, string v) => Has(list, v) ? [.. list] : [.. list, v];
+
+    public static string[] Without(string[] list, string v) => [.. list.Where(entry => !NetText.SameName(entry, v))];
+
+    /// <summary>Brings what a hand-edited file says into range.</summary>
+    public void Fix()
+    {
+        (whitelist, bans, ops, gamemasters, creative) = (whitelist ?? [], bans ?? [], ops ?? [], gamemasters ?? [], creative ?? []);
+        (password, motd, updateZip, owner) = (password ?? "", motd ?? "", updateZip ?? "", owner ?? "");
+        (gmKey, siteToken) = (gmKey ?? "", siteToken ?? "");
+        sitePort = Math.Clamp(sitePort, 0, ushort.MaxValue);
+        if (owner != "") gamemasters = With(gamemasters, owner);
+        maxPlayers = Math.Clamp(maxPlayers, 1, 32);
+        if (string.IsNullOrEmpty(serverName)) serverName = DefaultName;
+        claimLimit = Math.Clamp(claimLimit, 0, 50);
+        maxClaimRadius = Math.Clamp(maxClaimRadius, 3, 128);
+        if (spawn is null || !spawn.All(float.IsFinite)) spawn = [];
+    }
+
+    public void Save() => JsonFile.Save(Path, this, indented: true, secret: true);
+
+    public bool IsOwner(string? name) => owner != "" && NetText.SameName(owner, name);
+
+    public bool IsGM(string? name) => Has(gamemasters, name);
+
+    /// <summary>Whether the name is listed. Whether a connection holds the right is for <c>NetManager.IsOp</c> to say.</summary>
+    public bool IsOp(string? name) => Has(ops, name);
+
+    public bool IsCreative(string? name) => Has(creative, name);
+
+    public bool IsBanned(string? name, string? ip) => Has(bans, name) || Has(bans, ip);
+
+    public bool Allowed(string? name) => whitelist.Length == 0 || Has(whitelist, name);
+
+    public void SetCreative(string name, bool on) => Change(ref creative, name, on);
+
+    public void Ban(string v) => Change(ref bans, v, listed: true);
+
+    public void Unban(string v) => Change(ref bans, v, listed: false);
+
+    public void Op(string v) => Change(ref ops, v, listed: true);
+
+    public void Deop(string v) => Change(ref ops, v, listed: false);
+
+    void Change(ref string[] list, string v, bool listed)
+    {
+        list = listed ? With(list, v) : Without(list, v);
+        Save();
+    }
+}

@@ -1,0 +1,160 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tessaroy;
+
+/// <summary>One connection, and on a host everything that is known about the player behind it. Times are unscaled seconds.</summary>
+public sealed class NetConn
+{
+    /// <summary>The longest payload that a host takes from a client, and a client from its host.</summary>
+    public const int MaxFromClient = 16384, MaxFromHost = 8_000_000;
+
+    public const int NothingOpen = 0, ChestOpen = 1, FurnaceOpen = 2;
+
+    const float EyeHeight = 1.6f;
+    const double Never = double.NegativeInfinity;
+    static readonly TimeSpan WriteStall = TimeSpan.FromSeconds(45);
+
+    /// <summary>The remote address; empty when it could not be read.</summary>
+    public readonly string ip;
+
+    /// <summary>The player id given at admission; 0 is the host.</summary>
+    public int id;
+
+    public string name = "";
+
+    /// <summary>0 for a player, 1 for a GameMaster, 2 for the owner.</summary>
+    public int rank;
+
+    /// <summary>The packed skin; -1 when none was reported.</summary>
+    public int skin = -1;
+
+    // Login
+
+    /// <summary>Admitted and welcomed: broadcasts reach it and its requests are handled.</summary>
+    public bool ready;
+
+    /// <summary>Its one Hello has been read.</summary>
+    public bool greeted;
+
+    /// <summary>The account service is being asked about it.</summary>
+    public bool authPending;
+
+    public bool keySent;
+
+    /// <summary>An account, a token or the GameMaster key showed that the name is its own.</summary>
+    public bool nameProved;
+
+    /// <summary>It was made an operator while connected, which vouches for the name as well.</summary>
+    public bool opGranted;
+
+    /// <summary>The update archive on offer to it.</summary>
+    public string? updateZip;
+
+    /// <summary>It accepted the update, which is on its way.</summary>
+    public bool updateStreaming;
+
+    /// <summary>The remark on its version, told after the welcome.</summary>
+    public string? verNote;
+
+    /// <summary>When it was admitted, and when its last message was handled.</summary>
+    public double joinT, lastMsg;
+
+    // Flood control
+
+    public TokenBucket msgTok = new(120f, 240f), blockTok = new(40f, 80f, 60f), hurtTok = new(10f, 12f), logTok = new(4f, 8f);
+    public TokenBucket dropTok = new(6f, 20f), pickTok = new(15f, 20f), chestTok = new(6f, 10f), arrowTok = new(2.5f, 6f);
+
+    /// <summary>Keeps a stream of unreadable messages from filling the log.</summary>
+    public TokenBucket warningTok = new(1f, 20f);
+
+    /// <summary>When a chat line or notice, a colony request, a look and a feeding were last accepted.</summary>
+    public double chatT = Never, colT = Never, lookT = Never, feedAt = Never;
+
+    public int strikes;
+    public double strikeT;
+
+    // What the player last reported
+
+    public PlayerSave? save;
+    public Vec3 lastPos;
+    public bool hasPos;
+    public float lastYaw;
+    public ushort held;
+    public byte swing, pose;
+    public string look = "";
+
+    /// <summary>The four armour ids; null until a look arrives.</summary>
+    public int[]? lookArmor;
+
+    /// <summary><see cref="NothingOpen"/>, <see cref="ChestOpen"/> or <see cref="FurnaceOpen"/>.</summary>
+    public int openKind;
+
+    public Vec3i openCell;
+
+    /// <summary>The contents of the open chest as the player last saw them.</summary>
+    public ItemStack[] openSeen = [];
+
+    /// <summary>Seconds spent in a hub gate, and seconds until a gate works again.</summary>
+    public float gateT, gateCool;
+
+    readonly FrameSocket socket;
+
+    /// <param name="writeStall">How long a write may hang before the peer is dropped; 45 s by default.</param>
+    public NetConn(TcpClient client, Inbox inbox, int maxLen, TimeSpan? writeStall = null)
+    {
+        ip = AddressOf(client);
+        socket = new FrameSocket(client, maxLen, writeStall ?? WriteStall);
+        socket.Start(payload => inbox.Enqueue(this, payload));
+    }
+
+    public bool closed => socket.Closed;
+
+    /// <summary>We have ended the conversation: whatever it still sends is ignored.</summary>
+    public bool Dismissed { get; private set; }
+
+    /// <summary>Frames that wait to be written.</summary>
+    public int Queued => socket.Queued;
+
+    /// <summary>The point from which the host measures this player's reach.</summary>
+    public Vec3 Eye => lastPos + Vec3.Up * EyeHeight;
+
+    public bool Near(Vec3 point, float max) => (point - Eye).LengthSquared <= max * max;
+
+    public bool Near(Vec3i cell, float max) => Near(new Vec3(cell.x + 0.5f, cell.y + 0.5f, cell.z + 0.5f), max);
+
+    public void Send(byte[] frame)
+    {
+        if (socket.Send(frame)) Telemetry.NetOut(frame, name);
+    }
+
+    public void Send(Msg kind, Action<BinaryWriter>? fill = null) => Send(Wire.Pack(kind, fill));
+
+    /// <summary>Sends a last frame. The socket closes once the peer has it, and after 2 s in any case.</summary>
+    public void SendAndClose(byte[] frame)
+    {
+        Send(frame);
+        Dismissed = true;
+        socket.Finish();
+    }
+
+    /// <summary>Blocks, briefly, until the last frame has left; for a program that is about to end.</summary>
+    public void WaitUntilWritten() => socket.WaitUntilWritten();
+
+    /// <summary>Closes at once; queued frames are lost. Safe to repeat, and from any thread.</summary>
+    public void Close() => socket.Close();
+
+    internal void NoteHandled(byte[] payload) => socket.NoteHandled(payload);
+
+    static string AddressOf(TcpClient client)
+    {
+        try
+        {
+            return (client.Client.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "";
+        }
+        catch (SocketException)
+        {
+            return "";
+        }
+    }
+}
