@@ -51,7 +51,7 @@ sealed class GlShader(GlDevice device) : GlObject(device)
         Gl.LinkProgram(program);
         if (Gl.GetProgram(program, ProgramPropertyARB.LinkStatus) != 0) return program;
 
-        Log.Error($"The shader {shader.Name} does not compile:\n{log}{Gl.GetProgramInfoLog(program)}".TrimEnd());
+        Log.Error($"The shader {shader.Name} does not compile:\n{(log != "" ? log : Gl.GetProgramInfoLog(program))}".TrimEnd());
         Gl.DeleteProgram(program);
         return 0;
     }

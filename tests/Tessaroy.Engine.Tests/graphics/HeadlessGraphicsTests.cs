@@ -1,0 +1,77 @@
+namespace Tessaroy.Engine.Tests;
+
+public sealed class HeadlessGraphicsTests : IDisposable
+{
+    public void Dispose() => Loop.Reset();
+
+    [Fact]
+    public void APngKeepsItsRowsAndTheColourOfClearPixels()
+    {
+        Rgba32[] pixels = [new(255, 0, 0), new(10, 200, 30, 0), new(1, 2, 3, 4), new(0, 0, 255, 128), new(9, 9, 9), new(7, 8, 9)];
+        byte[] png = new Texture(2, 3, pixels).EncodePng();
+        Assert.Equal(pixels, Texture.Decode(png)!.Pixels.ToArray());
+        Assert.Null(Texture.Decode(png, maxSide: 2));
+        Assert.All([[], [1, 2, 3], png[..45]], (byte[] damaged) => Assert.Null(Texture.Decode(damaged)));
+    }
+
+    [Fact]
+    public void AScreenRayPassesThroughThePointThatProjectsThere()
+    {
+        var camera = new Node("camera") { Position = new Vec3(5f, 2f, -3f), Euler = new Vec3(20f, 90f, 0f) }.Add<Camera>();
+        var point = new Vec3(15f, 1f, -5f); // ahead, above the centre and to the right
+        var screen = camera.WorldToScreen(point);
+        Assert.True(screen is { z: > 0f } && screen.x > Screen.Width / 2 && screen.y > Screen.Height / 2);
+        var (origin, direction) = camera.ScreenRay(new Vec2(screen.x, screen.y));
+        Assert.Equal(0f, Vec3.Cross(point - origin, direction).Length, 1e-3f);
+        Assert.True(camera.WorldToScreen(Vec3.Zero).z < 0f);
+    }
+
+    [Fact]
+    public void ValuesResolvePerRendererThenPerMaterialAndArraysAreCopied()
+    {
+        ShaderValues renderer = new(), material = new();
+        Vec4[] lights = [Vec4.One];
+        ShaderValues.Global.Set("_TestA", 1f);
+        ShaderValues.Global.Set("_TestB", 1f);
+        ShaderValues.Global.Set("_TestC", 1f);
+        material.Set("_TestB", 2f);
+        material.Set("_TestC", 2f);
+        renderer.Set("_TestC", 0f);
+        renderer.Set("_TestLights", lights);
+        lights[0] = Vec4.Zero;
+        var chain = new ValueChain(renderer, material);
+        Assert.Equal([1, 2, 0, -1], "ABCD".Select(letter => chain.Number(ShaderNames.Id("_Test" + letter), -1)));
+        Assert.Equal(Vec4.One, renderer.GetArray("_TestLights")[0]);
+    }
+
+    [Fact]
+    public void ShadowTexelsStayOnTheSameSpotsOfTheWorldWhileTheCameraMoves()
+    {
+        var sun = new Node("sun") { Euler = new Vec3(50f, 30f, 0f) }.Add<SunLight>();
+        var (cascades, spot) = (new ShadowCascades(), new Vec3(3f, 1f, 2f));
+        float first = TexelOfSpotSeenFrom(Vec3.Zero);
+        foreach (float step in new[] { 0.013f, 0.4f, 7.77f })
+        {
+            float moved = TexelOfSpotSeenFrom(new Vec3(step, 0f, 2f * step)) - first;
+            Assert.Equal(MathF.Round(moved), moved, 0.01f);
+        }
+
+        float TexelOfSpotSeenFrom(Vec3 eye)
+        {
+            cascades.Fit(sun, eye, 1024);
+            return cascades.ViewProjection(0).TransformPoint(spot - eye).x * 512f;
+        }
+    }
+
+    [Theory]
+    [InlineData(null, 1600, 900, false)]
+    [InlineData("320x200", 320, 200, false)]
+    [InlineData("none", 1600, 900, true)]
+    [InlineData("0x200", 1600, 900, false)]
+    [InlineData("large", 1600, 900, false)]
+    public void TheWindowVariableIsASizeOrNone(string? text, int width, int height, bool headless)
+    {
+        var request = WindowRequest.Parse(text);
+        Assert.Equal((width, height, headless), (request.Width, request.Height, request.Headless));
+    }
+}

@@ -1,0 +1,191 @@
+using System.Runtime.CompilerServices;
+
+namespace Tessaroy.Engine.Tests;
+
+public class ScenePixelTests : WindowFixture
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(28000f)]
+    public void SpaceIsLeftHandedAndTexturesStandUpright(float far)
+    {
+        var eye = View.Node.Position = new Vec3(far, 0f, -far);
+        Show(eye + Vec3.Forward, White).Material!.MainTexture = Quadrants();
+        Show(eye + new Vec3(3f, 0f, 4f), Red);
+        Show(eye + new Vec3(0f, 3f, 4f), Green);
+        Show(eye + new Vec3(4f, 0f, 0f), Blue).Node.Euler = new Vec3(0f, 90f, 0f);
+
+        var ahead = Frame();
+        Assert.Equal([Red, Green, Blue, White], [At(ahead, -0.25f, -0.25f), At(ahead, 0.25f, -0.25f), At(ahead, -0.25f, 0.25f), At(ahead, 0.25f, 0.25f)]);
+        Assert.Equal([Red, Green, Black], [At(ahead, 0.75f, 0f), At(ahead, 0f, 0.75f), At(ahead, -0.75f, 0f)]);
+        View.Node.Euler = new Vec3(0f, 90f, 0f);
+        Assert.Equal(Blue, At(Frame(), 0f, 0f));
+    }
+
+    /// <summary>The same rules for a mesh that is drawn alone, one that is batched, and one large enough to be regrouped.</summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(20, 1)]
+    public void OnlyFrontFacesShowUnlessCullingIsOff(int cells, int copies)
+    {
+        var material = new Material(Lit);
+        var nodes = Enumerable.Range(0, copies).Select(_ => Show(Vec3.Forward, Red, Square(cells), material).Node).ToList();
+        Assert.Equal(Red, At(Frame(), 0.4f, 0.4f));
+        nodes.ForEach(node => node.LocalScale = new Vec3(-1f, 1f, 1f));
+        Assert.Equal(Red, At(Frame(), 0.4f, -0.4f));
+        nodes.ForEach(node => node.Euler = new Vec3(0f, 180f, 0f));
+        Assert.Equal(Black, At(Frame(), 0f, 0f));
+        material.Set("_Cull", 0f);
+        Assert.Equal(Red, At(Frame(), 0f, 0f));
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(20f)]
+    public void TheSunCastsAShadowFromOutOfView(float distance)
+    {
+        var wall = Show(Vec3.Forward * distance, White, Square(20));
+        wall.Node.LocalScale = Vec3.One * distance * 2f;
+        var caster = Show(new Vec3(0.3f, 1.5f, 0f) * distance, Red);
+        caster.Node.LocalScale = Vec3.One * distance * 0.5f;
+        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
+        wall.Mesh!.ComputeNormals();
+
+        var picture = Frame();
+        Assert.InRange(At(picture, 0.3f, 0f).r, 126, 129);
+        Assert.Equal([White, White, White], [At(picture, -0.3f, 0f), At(picture, 0.3f, 0.5f), At(picture, 0.3f, -0.5f)]);
+        caster.Material!.CastShadows = false;
+        Assert.All(Frame().Pixels.ToArray(), pixel => Assert.Equal(White, pixel));
+    }
+
+    [Fact]
+    public void SmallMeshesShareADrawCallAndKeepTheirTints()
+    {
+        var material = new Material(Lit);
+        material.Set("_Tint", (Color)Blue);
+        Show(new Vec3(-2f, 0f, 4f), Red, material: material);
+        Show(new Vec3(0f, 0f, 4f), Green, material: material);
+        Show(new Vec3(2f, 0f, 4f), White, material: material).Values.Clear();
+        var picture = Frame();
+        Assert.Equal([Red, Green, Blue], [At(picture, -0.5f, 0f), At(picture, 0f, 0f), At(picture, 0.5f, 0f)]);
+        Assert.Equal(1, Graphics.DrawCalls);
+    }
+
+    [Fact]
+    public void TransparentThingsBlendFromFarToNearAndAnExtraMaterialDrawsAgain()
+    {
+        var glass = new Material(Lit) { Queue = RenderQueue.Transparent };
+        glass.Set("_SrcBlend", 5f);
+        glass.Set("_DstBlend", 10f);
+        glass.Set("_ZWrite", 0f);
+        var near = Show(Vec3.Forward, Red.WithAlpha(128), material: glass);
+        Show(Vec3.Forward * 2f, Green, material: glass);
+        Assert.Equal(new Rgba32(128, 127, 0), At(Frame(), 0f, 0f));
+        near.Materials = [glass, glass];
+        Assert.InRange(At(Frame(), 0f, 0f).r, 190, 193);
+    }
+
+    [Fact]
+    public void ChangedMeshesAndTexturesAreUploadedAgainAndLooseDrawsLastOneFrame()
+    {
+        var square = Show(Vec3.Forward, White);
+        var texture = square.Material!.MainTexture = Quadrants();
+        Frame();
+        texture.SetPixel(0, 0, Blue);
+        Assert.Equal(Blue, At(Frame(), -0.25f, -0.25f));
+
+        square.Mesh!.Clear();
+        Graphics.DrawMesh(Square(), Matrix4x4.CreateTranslation(0f, 0f, 2f), new Material(Lit));
+        var picture = Frame();
+        Assert.Equal([White, Black], [At(picture, 0f, 0f), At(picture, 0.4f, 0.4f)]);
+        Assert.Equal(Black, At(Frame(), 0f, 0f));
+    }
+
+    [Fact]
+    public void ALineFacesTheCameraWithItsWidth()
+    {
+        var line = new Node("line").Add(new PolylineRenderer { Width = 0.2f, Material = new Material(Lit) });
+        line.SetPoints(new Vec3(-0.5f, 0f, 1f), new Vec3(0.5f, 0f, 1f), new Vec3(0.5f, 0.8f, 1f));
+        var picture = Frame();
+        Assert.Equal([White, White, Black, Black], [At(picture, 0f, 0.08f), At(picture, 0.5f, 0.6f), At(picture, 0f, 0.13f), At(picture, 0f, 0.4f)]);
+        line.Closed = true;
+        Assert.Equal(White, At(Frame(), 0f, 0.4f));
+    }
+
+    [Fact]
+    public void ACameraDrawsItsLayersIntoATargetThatALaterOneShows()
+    {
+        var target = new RenderTarget(32, 32);
+        new Node("stage").Add(new Camera { Target = target, FieldOfView = 90f, LayerMask = 2, DrawOrder = -5, Background = Blue });
+        View.LayerMask = 1;
+        Show(new Vec3(0f, 0.5f, 1f), Red).Node.Layer = 1;
+        Show(Vec3.Forward, White).Material!.MainTexture = target;
+        var picture = Frame();
+        Assert.Equal([Red, Blue, Black], [At(picture, 0f, 0.25f), At(picture, 0f, -0.25f), At(picture, 0f, 0.75f)]);
+    }
+
+    [Fact]
+    public void AntiAliasingSmoothsEdgesAndFeedsThePostProcessing()
+    {
+        Show(Vec3.Forward, Red).Node.Euler = new Vec3(0f, 0f, 20f);
+        Screen.Msaa = 4;
+        Drawing.MaxSamples = 0;
+        Assert.Equal(2, Frame().Pixels.ToArray().Distinct().Count());
+        Drawing.MaxSamples = 4;
+        Assert.InRange(Frame().Pixels.ToArray().Distinct().Count(), 3, 5);
+        View.Effect = new Negative();
+        var picture = Frame();
+        Assert.Equal([new Rgba32(0, 255, 255), White], [At(picture, 0f, 0f), At(picture, 0.9f, 0.9f)]);
+    }
+
+    [Fact]
+    public void AShaderThatDoesNotCompileIsLoggedOnceAndDrawnWithTheFallback()
+    {
+        var broken = new Material(new Shader("broken", "void main() { nonsense(); }")) { MainTexture = Quadrants() };
+        Show(Vec3.Forward, White, material: broken);
+        Assert.Equal(new Rgba32(255, 0, 255), At(Frame(), 0f, 0f));
+        Graphics.FallbackMaterial = new Material(Lit);
+        Assert.Equal(Green, At(Frame(), 0.25f, -0.25f));
+        Assert.Matches("(?s)broken.*nonsense", Assert.Single(Errors));
+        Errors.Clear();
+    }
+
+    [Fact]
+    public void DestroyedAndDroppedMeshesFreeTheirBuffers()
+    {
+        DrawThenDestroyOneAndDropOne();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Frame();
+        Assert.Equal(0, Drawing.Device.MeshCount);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void DrawThenDestroyOneAndDropOne()
+    {
+        MeshRenderer destroyed = Show(Vec3.Forward, Red), dropped = Show(Vec3.Forward, Red);
+        Frame();
+        Assert.Equal(2, Drawing.Device.MeshCount);
+        destroyed.Mesh!.Destroy();
+        Frame();
+        Assert.Equal(1, Drawing.Device.MeshCount);
+        dropped.Mesh = null;
+    }
+
+    sealed class Negative : IImageEffect
+    {
+        readonly Material material = new(new Shader("negative", """
+            #ifdef VERTEX
+            void main() { gl_Position = vec4(aPosition, 1.0); }
+            #else
+            uniform sampler2D _MainTex;
+            void main() { oColor = 1.0 - texelFetch(_MainTex, ivec2(gl_FragCoord.xy), 0); }
+            #endif
+            """));
+
+        public bool Wanted => true;
+
+        public void Apply(RenderTarget source, RenderTarget? destination) => Graphics.Blit(source, destination, material);
+    }
+}

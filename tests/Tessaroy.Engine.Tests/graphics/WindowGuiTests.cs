@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using SDL;
+
+namespace Tessaroy.Engine.Tests;
+
+public class WindowGuiTests : WindowFixture
+{
+    [Fact]
+    public void APageIsDrawnOverTheSceneWithItsOriginAtTheTopLeft()
+    {
+        Show(Vec3.Forward, Green).Node.LocalScale = Vec3.One * 2f;
+        var frame = new Texture(3, 3, [Red, Blue, Red, Blue, White, Blue, Red, Blue, Red]) { Filter = TextureFilter.Point };
+        var (image, target) = (Quadrants(), new RenderTarget(20, 20, depth: false));
+        UseGui(() =>
+        {
+            Gui.Box(new Rect(10, 10, 100, 40), new Style { Background = frame, Border = new Edges(1) });
+            Gui.Image(new Rect(10, 60, 20, 20), image);
+            Gui.DrawInto(target, () => Gui.Fill(new Rect(0, 0, 20, 10), Red));
+            Gui.Image(new Rect(50, 60, 20, 20), target);
+            Gui.BeginClip(new Rect(10, 100, 20, 20));
+            Gui.Fill(new Rect(0, 90, 200, 200), Blue);
+            Gui.EndGroup();
+        });
+        var page = Frame();
+        Assert.Equal([Red, Red, Blue, Blue, White], [Dot(10, 10), Dot(109, 49), Dot(30, 10), Dot(10, 20), Dot(11, 11)]);
+        Assert.Equal([Blue, Red], [Dot(15, 65), Dot(15, 75)]);
+        Assert.Equal([Red, Green], [Dot(60, 63), Dot(60, 77)]);
+        Assert.Equal([Blue, Green, Green], [Dot(29, 119), Dot(30, 119), Dot(29, 120)]);
+
+        Rgba32 Dot(int x, int y) => page.GetPixel(x, Side - 1 - y);
+    }
+
+    [Fact]
+    public void AnAccentStandsAboveItsLetter()
+    {
+        var (plainBottom, plainTop) = InkedRows("E");
+        var (accentedBottom, accentedTop) = InkedRows("É");
+        Assert.Equal(plainBottom, accentedBottom);
+        Assert.InRange(accentedTop - plainTop, 4, 12);
+    }
+
+    [Fact]
+    public void RealEventsClickAButtonAndTypeIntoAField()
+    {
+        int clicks = 0;
+        string text = "";
+        UseGui(() =>
+        {
+            if (Gui.Button(new Rect(10, 10, 80, 30))) clicks++;
+            text = Gui.TextField(new Rect(10, 100, 150, 30), text, 20, new Style());
+        });
+        Send($"windowfocus {X11Window()} mousemove --window {X11Window()} 30 20 click 1", () => clicks == 1);
+        Send($"mousemove --window {X11Window()} 30 110 click 1", () => Input.TextEntryWanted);
+        Frame();
+        Send("type --delay 40 Forêt42", () => text == "Forêt42");
+        Send("key BackSpace", () => text == "Forêt4");
+        Send("keydown w", () => Input.Held(Keys.W));
+        Send("keyup w click 4", () => Input.Wheel.y == 1f);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public unsafe void ThePointerLockIsReleasedWithTheFocus()
+    {
+        Input.PointerLocked = true;
+        Send($"windowfocus {X11Window()}", () => SDL3.SDL_GetWindowRelativeMouseMode(OnlyWindow()));
+        Send("mousemove_relative 30 0", () => Input.MouseAxes.x > 0f);
+        var other = SDL3.SDL_CreateWindow("other", 50, 50, 0);
+        Send($"windowfocus {X11Window(other)}", () => !Screen.Focused);
+        Frame();
+        Assert.False(SDL3.SDL_GetWindowRelativeMouseMode(OnlyWindow()));
+        SDL3.SDL_DestroyWindow(other);
+    }
+
+    static unsafe SDL_Window* OnlyWindow() => SDL3.SDL_GL_GetCurrentWindow();
+
+    static unsafe long X11Window() => X11Window(OnlyWindow());
+
+    static unsafe long X11Window(SDL_Window* window) =>
+        SDL3.SDL_GetNumberProperty(SDL3.SDL_GetWindowProperties(window), SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+
+    /// <summary>Has the X server make real events, and runs frames until they have had their effect.</summary>
+    static void Send(string command, Func<bool> done)
+    {
+        Assert.SkipUnless(SDL3.SDL_GetCurrentVideoDriver() == "x11" && File.Exists("/usr/bin/xdotool"), "Needs X11 and xdotool.");
+        using var tool = Process.Start(new ProcessStartInfo("xdotool", command) { Environment = { ["LC_ALL"] = "C.UTF-8" } })!;
+        for (var waited = Stopwatch.StartNew(); !done(); Frame()) Assert.True(waited.Elapsed.TotalSeconds < 20, $"No effect: {command}");
+        tool.WaitForExit();
+    }
+
+    (int Bottom, int Top) InkedRows(string text)
+    {
+        UseGui(() => Gui.Label(new Rect(20, 40, 100, 80), text, new Style { FontSize = 40 }));
+        var page = Frame();
+        var rows = Enumerable.Range(0, Side).Where(y => Enumerable.Range(0, Side).Any(x => page.GetPixel(x, y).r > 128)).ToList();
+        return (rows[0], rows[^1]);
+    }
+}

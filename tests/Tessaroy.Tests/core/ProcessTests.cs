@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Tessaroy.Tests;
+
+/// <summary>The real executable, as a shell sees it.</summary>
+public sealed class ProcessTests : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    readonly TestHome home = new();
+
+    public void Dispose() => home.Dispose();
+
+    [Theory]
+    [InlineData("DISPLAY", "", "No display")]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "OpenGL 3.3")]
+    [InlineData("FONTCONFIG_FILE", "no-fonts.conf", "No font")]
+    public void WhatTheMachineLacksIsSaidInOneLine(string variable, string value, string expected)
+    {
+        WindowedGame.SkipWithoutDisplay();
+        File.WriteAllText(Path.Combine(home.Folder, "no-fonts.conf"), "<fontconfig/>");
+        var start = Command();
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        start.Environment["FONTCONFIG_PATH"] = variable == "FONTCONFIG_FILE" ? home.Folder : null;
+        start.Environment[variable] = value;
+        using var game = Process.Start(start)!;
+        Assert.Equal(1, ExitCodeOf(game));
+        Assert.Contains(expected, Assert.Single(game.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
+    public void AServerLoadsNoWindowLibraryAndQuitsInOrderOnASignal()
+    {
+        using var game = Process.Start(Command("--server", "--port", "47613"))!;
+        game.BeginOutputReadLine();
+        string log = Path.Combine(home.Folder, "log.txt");
+        SpinWait.SpinUntil(() => File.Exists(log) || game.HasExited, Patience);
+        Thread.Sleep(2000);
+        string libraries = File.ReadAllText($"/proc/{game.Id}/maps");
+        Process.Start("/bin/sh", ["-c", $"kill -TERM {game.Id}"]).WaitForExit();
+        Assert.Equal(0, ExitCodeOf(game));
+        Assert.DoesNotMatch("libSDL|libGL", libraries);
+    }
+
+    [Fact]
+    public void TheGameReferencesNoPlatformLibrary() =>
+        Assert.DoesNotContain(typeof(Game).Assembly.GetReferencedAssemblies().Concat(ExposedByEngine()), IsPlatformLibrary);
+
+    static bool IsPlatformLibrary(AssemblyName library) => library.Name!.Split('.', '-')[0] is "SDL3" or "Silk" or "SkiaSharp";
+
+    static IEnumerable<AssemblyName> ExposedByEngine() =>
+        from type in typeof(App).Assembly.GetExportedTypes()
+        from method in type.GetMethods()
+        from used in method.GetParameters().Select(parameter => parameter.ParameterType).Append(method.ReturnType)
+        select used.Assembly.GetName();
+
+    static int ExitCodeOf(Process game)
+    {
+        if (!game.WaitForExit(Patience)) game.Kill();
+        game.WaitForExit();
+        return game.ExitCode;
+    }
+
+    ProcessStartInfo Command(params string[] args)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Uses Linux's signals and libraries.");
+        return new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Tessaroy"), args)
+        {
+            RedirectStandardOutput = true,
+            Environment = { ["TESSAROY_HOME"] = home.Folder, ["TESSAROY_WINDOW"] = "320x200", ["WAYLAND_DISPLAY"] = "none" },
+        };
+    }
+}
