@@ -24,6 +24,9 @@ public struct Vec3(float x, float y, float z) : IEquatable<Vec3>
     /// <summary>The horizontal part: y is zero.</summary>
     public readonly Vec3 Flat => new(x, 0f, z);
 
+    /// <summary>What is left without the component along a unit axis.</summary>
+    public readonly Vec3 Across(Vec3 axis) => this - axis * Dot(this, axis);
+
     public float this[int axis]
     {
         readonly get => axis == 0 ? x : axis == 1 ? y : z;

@@ -127,6 +127,7 @@ public sealed partial class Game : Component
     public GmBadge GmBadge => field ??= new(this);
     public ClaimTag ClaimTag => field ??= new(this);
     public RepairWindow RepairWindow => field ??= new(this);
+    public TransmoWindow TransmoWindow => field ??= new(this);
     public FilmDirector FilmDirector => field ??= new(this);
     public TrailerFilm TrailerFilm => field ??= new(this);
     public VrGui VrGui => field ??= new(this);

@@ -371,6 +371,9 @@ public sealed class Mob
     /// <summary>Angle and speed of the swaying hair, pack and cape.</summary>
     public float sway, swayV;
 
+    /// <summary>The phase of the swimming stroke, in radians.</summary>
+    public double strokePhase;
+
     /// <summary>Time to the next crumbs while eating.</summary>
     public float crumbT;
 

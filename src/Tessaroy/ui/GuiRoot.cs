@@ -133,7 +133,7 @@ public sealed class GuiRoot(Game game)
         if (Unpaused && game.AltarCamp.altarOpen) game.AltarCamp.DrawAltar(sw, sh);
         game.AltarCamp.DrawAltarAnim(sw, sh);
         game.AltarCamp.DrawAltarHint(sw, sh);
-        if (Unpaused && game.TransmoPage.transmoOpen) game.TransmoPage.DrawTransmo(sw, sh);
+        if (Unpaused && game.TransmoPage.transmoOpen) game.TransmoWindow.DrawTransmo(sw, sh);
         if (Unpaused && game.CrateWindow.crateOpen) game.CrateWindow.DrawCrate(sw, sh);
     }
 

@@ -64,20 +64,10 @@ public static class AnimStore
         int next = 1;
         while (keys[next].t < p) next++;
         Key a = keys[next - 1], b = keys[next];
-        float e = Ease((p - a.t) / MathF.Max(b.t - a.t, 0.0001f));
-        return new ToolAnim.Pose
-        {
-            armX = Maths.Lerp(a.armX, b.armX, e),
-            armZ = Maths.Lerp(a.armZ, b.armZ, e),
-            fore = Maths.Lerp(a.fore, b.fore, e),
-            lean = Maths.Lerp(a.lean, b.lean, e),
-            yaw = Maths.Lerp(a.yaw, b.yaw, e),
-            step = Maths.Lerp(a.step, b.step, e),
-            knee = Maths.Lerp(a.knee, b.knee, e),
-        };
+        return ToolAnim.Pose.Lerp(ToPose(a), ToPose(b), Ease((p - a.t) / MathF.Max(b.t - a.t, 0.0001f)));
     }
 
-    public static float Ease(float x) => Maths.SmoothStep(0, 1, x);
+    public static float Ease(float x) => Curves.Ease(x);
 
     public static ToolAnim.Pose ToPose(Key k) =>
         new() { armX = k.armX, armZ = k.armZ, fore = k.fore, lean = k.lean, yaw = k.yaw, step = k.step, knee = k.knee };

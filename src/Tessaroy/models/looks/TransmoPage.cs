@@ -1,0 +1,69 @@
+namespace Tessaroy;
+
+/// <summary>The transmogrifier page's state and rules: buying cosmetic styles, and choosing which one each type of item wears.</summary>
+public sealed class TransmoPage(Game game)
+{
+    public bool transmoOpen;
+
+    /// <summary>A choice goes to every type of the section.</summary>
+    public bool transmoAll;
+
+    /// <summary>Indices into <see cref="Transmo.Sections"/> and <see cref="Transmo.Types"/>.</summary>
+    public int transmoSection, transmoType;
+
+    public Vec2 transmoScroll;
+
+    public bool TransmoOpen => transmoOpen;
+
+    TransmoState State => game.player.transmo;
+
+    public void OpenTransmo()
+    {
+        transmoOpen = true;
+        game.PanelState.invOpen = false;
+        if (!Transmo.SectionTypes(transmoSection).Contains(transmoType)) ShowSection(transmoSection);
+        game.audio.Play2D("click", 0.6f, 1f);
+        game.PanelState.UpdateCursor();
+    }
+
+    public void CloseTransmo()
+    {
+        if (!transmoOpen) return;
+        transmoOpen = false;
+        GuiFocus.Clear();
+        game.PanelState.UpdateCursor();
+    }
+
+    /// <summary>Goes to the first type of a section.</summary>
+    public void ShowSection(int section) => (transmoSection, transmoType) = (section, Transmo.SectionTypes(section)[0]);
+
+    /// <summary>Whether the player may wear a style; null is an item's own colours.</summary>
+    public bool Usable(TransmoStyle? st) => State.Has(st, game.Ach);
+
+    /// <summary>Whether a style is for sale, and the player carries its whole price.</summary>
+    public bool Affordable(TransmoStyle st) => st.price != ItemId.None && game.player.inv.Count(st.price) >= st.priceN;
+
+    /// <summary>Pays for a style that the player lacks. It is not put on.</summary>
+    public bool TransmoBuy(TransmoStyle? st)
+    {
+        if (st == null || Usable(st) || !Affordable(st)) return false;
+        game.player.inv.Remove(st.price, st.priceN);
+        State.Give(st.id);
+        return true;
+    }
+
+    /// <summary>Gives a usable style to a type, or to the whole section while <see cref="transmoAll"/> is on.</summary>
+    public bool TransmoChoose(int type, TransmoStyle? st)
+    {
+        if (!Usable(st)) return false;
+        foreach (int index in transmoAll ? Transmo.SectionTypes(transmoSection) : [type]) State.Set(Transmo.Types[index], st?.id);
+        return true;
+    }
+
+    /// <summary>Once per frame of play.</summary>
+    public void TransmoTick(float dt)
+    {
+        if (game.paused || game.player.dead || game.PanelState.invOpen) CloseTransmo();
+        game.LookSync.Tick(dt);
+    }
+}

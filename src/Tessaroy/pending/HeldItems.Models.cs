@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class HeldItems
-{
-    public static void RefreshHeld(Mob m) { }
-}

@@ -1,9 +1,0 @@
-namespace Tessaroy;
-
-public partial class HeldView
-{
-    public float qaSwingPhase = -1f;
-    public void Init(Game g, PlayerController p, Node cam) { }
-    public void RefreshArm() { }
-    public void Swing(int kind) { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class RepairWindow(Game game)
-{
-    public void DrawRepair(float sw, float sh) { }
-}

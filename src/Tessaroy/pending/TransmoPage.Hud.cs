@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class TransmoPage
-{
-    public void DrawTransmo(float sw, float sh) { }
-}
