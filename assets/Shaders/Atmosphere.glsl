@@ -32,11 +32,9 @@ vec3 skyColor(vec3 direction)
 
     // The halo fades at the horizon, where the sun and the moon swap roles.
     float near = max(dot(direction, _TQ_SunDir.xyz), 0.0);
-    float near4 = near * near, near16;
-    near4 *= near4;
-    near16 = near4 * near4;
-    near16 *= near16;
-    return sky + _TQ_SunGlow.rgb * (_TQ_SunGlow.w * min(_TQ_SunDir.y * 10.0, 1.0) * (1.0 - 0.8 * _TQ_Dusk.w) * (0.25 * near4 + near16 * near16));
+    float near2 = near * near, near4 = near2 * near2, near8 = near4 * near4, near16 = near8 * near8;
+    float halo = _TQ_SunGlow.w * min(_TQ_SunDir.y * 10.0, 1.0) * (1.0 - 0.8 * _TQ_Dusk.w);
+    return sky + _TQ_SunGlow.rgb * (halo * (0.25 * near4 + near16 * near16));
 }
 
 // Height counts for half, so that the ground stays in sight from a peak or in flight.

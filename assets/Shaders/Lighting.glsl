@@ -3,8 +3,8 @@
 uniform float _TQ_Daylight; // 0.25 at night to 1
 
 const vec3 MOONLIGHT = vec3(1.2, 1.52, 2.25);
-const vec3 TORCH_EDGE = vec3(1.3, 0.72, 0.34);
-const vec3 TORCH_CORE = vec3(1.32, 0.98, 0.58);
+const vec3 TORCH_EDGE = vec3(1.4, 0.74, 0.32);
+const vec3 TORCH_CORE = vec3(1.36, 0.96, 0.54);
 
 // On box meshes this vertex alpha marks a box that glows.
 float glowFlag(float alpha) { return step(abs(alpha - 128.0 / 255.0), 0.01); }
@@ -35,7 +35,7 @@ float torchlight(vec3 position, vec3 normal)
         sum += reach * reach * facing;
     }
     float flicker = 1.0 + 0.03 * sin(uTime * 7.3) * sin(uTime * 3.1);
-    return 1.0 - exp(-2.2 * sum * flicker);
+    return 1.0 - exp(-3.0 * sum * flicker);
 }
 
 // What the torches add to a light: much at night, next to nothing in the sun.

@@ -30,14 +30,14 @@ void main()
     vec2 inside = mix(vGoesOn, min(cell, 1.0 - cell), step(vGoesOn, vec2(1e-5)));
     float rim = 1.0 - smoothstep(0.0, 0.45, min(inside.x, inside.y));
 
-    // The swirl is drawn in texels as large as the blocks' own.
-    vec2 at = (floor(vPlace * 16.0) + 0.5) / 16.0 * 2.2;
+    // The swirl is drawn in texels as large as the blocks' own. It repeats over 256 blocks, as vPlace does.
+    vec2 at = (floor(vPlace * 16.0) + 0.5) / 16.0 * (6.2831853 * 90.0 / 256.0);
     at += 0.8 * sin(at.yx * 1.3 + uTime * vec2(0.9, -0.7));
     at += 0.45 * sin(at.yx * 2.3 - uTime * vec2(1.1, 1.4));
     float flow = sin(at.x) + sin(at.y - uTime * 0.8);
     float vein = 1.0 - smoothstep(0.0, 0.4, abs(flow));
 
-    vec3 color = vColor.rgb * (0.68 + 0.18 * flow) + (vColor.rgb * 0.35 + 0.25) * (vein * 0.8 + rim * rim * 1.4);
+    vec3 color = vColor.rgb * (0.68 + 0.18 * flow) + (vColor.rgb * 0.35 + 0.25) * (vein * 0.8 + rim * rim * 1.1);
     oColor = vec4(color, vColor.a * min(0.82 + 0.15 * vein + 0.3 * rim, 1.0));
 }
 #endif

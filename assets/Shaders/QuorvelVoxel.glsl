@@ -64,7 +64,7 @@ uniform float _Sway;
 uniform float _TQ_ShadowK;
 
 const vec3 SHADE_LOSS = vec3(1.0, 0.9, 0.62); // shade is bluish: it keeps the sky's light
-const vec3 SUN_GAIN = vec3(0.16, 0.1, -0.04);
+const vec3 HIGH_SUN_GAIN = vec3(0.16, 0.1, -0.04), LOW_SUN_GAIN = vec3(0.85, 0.3, -0.3);
 
 vec3 motion(vec3 position, float amount)
 {
@@ -106,7 +106,8 @@ void main()
     float facing = mix(1.0, smoothstep(-0.05, 0.3, dot(normal, _TQ_SunDir.xyz)), flatness);
     vec3 ambient = daylight(normal);
     vec3 shade = ambient * (1.0 - _TQ_ShadowK * SHADE_LOSS * mix(0.5, 1.0, facing));
-    vec3 sunlit = mix(shade, ambient * (1.0 + _TQ_ShadowK * SUN_GAIN), facing);
+    vec3 gain = mix(LOW_SUN_GAIN, HIGH_SUN_GAIN, smoothstep(0.15, 0.65, _TQ_SunDir.y)) * _TQ_SunDir.w;
+    vec3 sunlit = mix(shade, ambient * (1.0 + _TQ_ShadowK * gain), facing);
     float torch = torchlight(position, normal);
     shade = mix(shade + torchGain(shade, torch), vec3(1.1), glow);
     sunlit = mix(sunlit + torchGain(sunlit, torch), vec3(1.1), glow);
@@ -129,6 +130,10 @@ void main()
 #else
 
 uniform float _TQ_Tiles;
+
+// Plainly blended over sand, water turns milky; real water drinks the red.
+const vec3 WATER_TINT = vec3(0.3, 1.02, 0.92);
+const float WATER_MURK = 0.22;
 
 // The texel at an offset, counted in tiles, without leaving the tile.
 vec4 texelBeside(vec2 offset)
@@ -155,11 +160,11 @@ vec3 calmed(vec4 texel)
 vec3 rippleNormal(vec3 position, float range)
 {
     const vec2 A = vec2(13.0, 7.0), B = vec2(-11.0, 19.0), C = vec2(37.0, -23.0), D = vec2(29.0, 53.0);
-    vec2 at = wavePosition(position).xz;
+    vec2 at = floor(wavePosition(position).xz * (16.0 / WAVE_UNIT)) * (WAVE_UNIT / 16.0); // in texels, like the blocks
     vec4 phase = vec4(dot(at, A), dot(at, B), dot(at, C), dot(at, D)) + _TQ_Wind.y * vec4(1.3, 1.7, 2.3, -2.9);
     vec2 broad = cos(phase.xy);
     vec2 fine = cos(phase.zw + 1.4 * broad.yx);
-    vec2 slope = (A * broad.x + B * broad.y) * 0.0024 + (C * fine.x + D * fine.y) * 0.0008;
+    vec2 slope = (A * broad.x + B * broad.y) * 0.0026 + (C * fine.x + D * fine.y) * 0.0013;
     slope *= _TQ_Wind.x / (1.0 + range * 0.04); // far ripples would only be noise
     return normalize(vec3(slope.x, 1.0, slope.y));
 }
@@ -173,7 +178,8 @@ vec4 reflectSky(vec4 water, float sun)
     float strength = view.y < 0.0 ? vSurface.w : 0.0;
     float grazing = 1.0 - abs(dot(view, normal));
     float fresnel = (0.1 + 0.8 * grazing * grazing * grazing) * strength;
-    float glint = smoothstep(0.988, 0.999, dot(mirrored, _TQ_SunDir.xyz)) * min(_TQ_SunGlow.w * 5.0, 1.0) * sun * strength;
+    float glint = smoothstep(0.992, 0.9995, dot(mirrored, _TQ_SunDir.xyz)) * min(_TQ_SunGlow.w * 5.0, 1.0) * sun * strength;
+    water.rgb *= 1.0 + (normal.x - normal.z) * 0.9 * strength;
     vec3 color = mix(water.rgb, skyColor(mirrored), fresnel) + _TQ_SunGlow.rgb * glint * 0.85;
     return vec4(color, mix(water.a, 1.0, max(fresnel, glint)));
 }
@@ -203,7 +209,9 @@ void main()
 #else
     texel.rgb = calmed(texel);
 #endif
-#ifndef WATER
+#ifdef WATER
+    texel = vec4(texel.rgb * WATER_TINT, mix(texel.a, 1.0, WATER_MURK));
+#else
     if (texel.a < _Cutoff) discard;
 #endif
     texel.rgb = drained(texel.rgb, vLight.w);

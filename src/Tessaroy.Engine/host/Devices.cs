@@ -9,8 +9,10 @@ sealed class Devices : IDisposable
     /// <exception cref="StartupException">A window is wanted and there is no display, no OpenGL 3.3 or no font.</exception>
     public Devices(string title, WindowRequest request)
     {
-        if (request.Headless) (Screen.Window, Graphics.Backend) = (new HeadlessWindow(request.Width, request.Height), new HeadlessDrawing());
-        else OpenNative(title, request);
+        if (request.Headless)
+            (Screen.Window, Graphics.Backend) = (new HeadlessWindow(request.Width, request.Height), new HeadlessDrawing());
+        else
+            OpenNative(title, request);
     }
 
     public void Dispose()

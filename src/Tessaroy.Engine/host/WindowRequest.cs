@@ -22,5 +22,6 @@ readonly record struct WindowRequest(int Width, int Height, bool Exact = false, 
         return Default;
     }
 
-    static int? Side(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out int side) && side is > 0 and <= MaxSide ? side : null;
+    static int? Side(string text) =>
+        int.TryParse(text, CultureInfo.InvariantCulture, out int side) && side is > 0 and <= MaxSide ? side : null;
 }

@@ -16,7 +16,8 @@ public class ScenePixelTests : WindowFixture
         Show(eye + new Vec3(4f, 0f, 0f), Blue).Node.Euler = new Vec3(0f, 90f, 0f);
 
         var ahead = Frame();
-        Assert.Equal([Red, Green, Blue, White], [At(ahead, -0.25f, -0.25f), At(ahead, 0.25f, -0.25f), At(ahead, -0.25f, 0.25f), At(ahead, 0.25f, 0.25f)]);
+        Assert.Equal([Red, Green], [At(ahead, -0.25f, -0.25f), At(ahead, 0.25f, -0.25f)]);
+        Assert.Equal([Blue, White], [At(ahead, -0.25f, 0.25f), At(ahead, 0.25f, 0.25f)]);
         Assert.Equal([Red, Green, Black], [At(ahead, 0.75f, 0f), At(ahead, 0f, 0.75f), At(ahead, -0.75f, 0f)]);
         View.Node.Euler = new Vec3(0f, 90f, 0f);
         Assert.Equal(Blue, At(Frame(), 0f, 0f));
@@ -108,7 +109,8 @@ public class ScenePixelTests : WindowFixture
         var line = new Node("line").Add(new PolylineRenderer { Width = 0.2f, Material = new Material(Lit) });
         line.SetPoints(new Vec3(-0.5f, 0f, 1f), new Vec3(0.5f, 0f, 1f), new Vec3(0.5f, 0.8f, 1f));
         var picture = Frame();
-        Assert.Equal([White, White, Black, Black], [At(picture, 0f, 0.08f), At(picture, 0.5f, 0.6f), At(picture, 0f, 0.13f), At(picture, 0f, 0.4f)]);
+        Assert.Equal([White, White], [At(picture, 0f, 0.08f), At(picture, 0.5f, 0.6f)]);
+        Assert.Equal([Black, Black], [At(picture, 0f, 0.13f), At(picture, 0f, 0.4f)]);
         line.Closed = true;
         Assert.Equal(White, At(Frame(), 0f, 0.4f));
     }
@@ -137,6 +139,17 @@ public class ScenePixelTests : WindowFixture
         View.Effect = new Negative();
         var picture = Frame();
         Assert.Equal([new Rgba32(0, 255, 255), White], [At(picture, 0f, 0f), At(picture, 0.9f, 0.9f)]);
+    }
+
+    [Fact]
+    public void AResizedWindowIsFilledAndCaptured()
+    {
+        View.Background = Blue;
+        Frame();
+        Screen.SetWindowed(320, 240);
+        for (int i = 0; i < 100 && Screen.Width != 320; i++) Frame();
+        var picture = Frame();
+        Assert.Equal((320, 240, Blue), (picture.Width, picture.Height, picture.GetPixel(319, 239)));
     }
 
     [Fact]

@@ -10,7 +10,8 @@ public class ShaderTests
     [Fact]
     public void EveryShaderCompilesAtEveryLevel() => WindowedGame.Run(() => Stage(camera =>
     {
-        var paths = Directory.GetFiles(Assets.PathOf("Shaders"), "Quorvel*.glsl").Select(file => "Shaders/" + Path.GetFileNameWithoutExtension(file));
+        var paths = Directory.GetFiles(Assets.PathOf("Shaders"), "Quorvel*.glsl")
+            .Select(file => "Shaders/" + Path.GetFileNameWithoutExtension(file));
         foreach (string path in paths.Append("Shaders/Missing")) Box(Vec3.Forward * 3f, Mats.Make(path));
         Box(Vec3.Forward * 3f, With(Voxel, "_Wave", 1f));
         Box(Vec3.Forward * 3f, With("Shaders/QuorvelGlowFx", "_Rays", 1f));

@@ -48,7 +48,8 @@ public sealed class SkyAndLightTests : IDisposable
         {
             Game.settings.quality = quality;
             rig.Step();
-            return (Light.sunLight!.Enabled, ShaderValues.Global.GetVector("_TQ_Wind").x, Light.postFx!.on, Game.world.Atlas.Width > plainWidth);
+            float wind = ShaderValues.Global.GetVector("_TQ_Wind").x;
+            return (Light.sunLight!.Enabled, wind, Light.postFx!.on, Game.world.Atlas.Width > plainWidth);
         }
     }
 

@@ -38,7 +38,8 @@ sealed unsafe class GlGuiPainter
     {
         device.DrawInto(list.Target as RenderTarget);
         if (list.Target is RenderTarget) device.Clear(Color.Clear);
-        if (list.Batches.IsEmpty || device.CopyOf(shader).ProgramFor(shader, new ValueChain(null, shader.Defaults)) is not { } program) return;
+        if (list.Batches.IsEmpty) return;
+        if (device.CopyOf(shader).ProgramFor(shader, new ValueChain(null, shader.Defaults)) is not { } program) return;
 
         program.Use();
         program.SetView(Matrix4x4.CreateOrthographicOffCenter(0f, list.Width, list.Height, 0f, -1f, 1f), Vec3.Zero);

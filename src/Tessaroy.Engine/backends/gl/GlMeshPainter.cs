@@ -112,6 +112,9 @@ sealed class GlMeshPainter
         return device.CopyOf(other.Shader).ProgramFor(other.Shader, values);
     }
 
-    void DescribeBatch(uint location, int components, string field) => device.Attribute(
-        location, components, location == GlslPrelude.Color, Marshal.SizeOf<MeshBatch.Vertex>(), (int)Marshal.OffsetOf<MeshBatch.Vertex>(field));
+    void DescribeBatch(uint location, int components, string field)
+    {
+        int offset = (int)Marshal.OffsetOf<MeshBatch.Vertex>(field);
+        device.Attribute(location, components, bytes: location == GlslPrelude.Color, Marshal.SizeOf<MeshBatch.Vertex>(), offset);
+    }
 }

@@ -30,7 +30,8 @@ sealed class GlPipeline(GL gl)
 
         Switch(EnableCap.Blend, state is not { SourceBlend: PipelineState.One, DestinationBlend: PipelineState.Zero });
         // Alpha always accumulates as coverage, so an opaque image stays opaque under whatever is blended over it.
-        gl.BlendFuncSeparate(Factor(state.SourceBlend), Factor(state.DestinationBlend), BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        gl.BlendFuncSeparate(
+            Factor(state.SourceBlend), Factor(state.DestinationBlend), BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         Switch(EnableCap.DepthTest, state.DepthWrite || Comparison(state.DepthTest) != GLEnum.Always);
         gl.DepthFunc(Comparison(state.DepthTest));
         gl.DepthMask(state.DepthWrite);

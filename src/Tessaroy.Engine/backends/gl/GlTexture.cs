@@ -49,8 +49,10 @@ sealed unsafe class GlTexture(GlDevice device) : GlObject(device)
         uint width = (uint)texture.Width, height = (uint)texture.Height;
         fixed (Rgba32* pixels = texture.Pixels)
         {
-            if (version == 0) Gl.TexImage2D(GLEnum.Texture2D, 0, InternalFormat.Rgba8, width, height, 0, GLEnum.Rgba, GLEnum.UnsignedByte, pixels);
-            else if (pixels != null) Gl.TexSubImage2D(GLEnum.Texture2D, 0, 0, 0, width, height, GLEnum.Rgba, GLEnum.UnsignedByte, pixels);
+            if (version == 0)
+                Gl.TexImage2D(GLEnum.Texture2D, 0, InternalFormat.Rgba8, width, height, 0, GLEnum.Rgba, GLEnum.UnsignedByte, pixels);
+            else if (pixels != null)
+                Gl.TexSubImage2D(GLEnum.Texture2D, 0, 0, 0, width, height, GLEnum.Rgba, GLEnum.UnsignedByte, pixels);
         }
         version = texture.Version;
     }

@@ -92,7 +92,8 @@ sealed unsafe class SdlWindow : IWindow
     {
         fixed (Rgba32* pixels = ImageCodec.Flipped(icon.Pixels, icon.Width, icon.Height))
         {
-            var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, (nint)pixels, icon.Width * 4);
+            const SDL_PixelFormat Rgba = SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888;
+            var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, Rgba, (nint)pixels, icon.Width * sizeof(Rgba32));
             SDL_SetWindowIcon(window, surface);
             SDL_DestroySurface(surface);
         }

@@ -1,6 +1,6 @@
 namespace Tessaroy.Engine;
 
-/// <summary>A light from infinitely far that shines along its node's +z. All it does is cast shadows: shaders do their own lighting.</summary>
+/// <summary>A light from infinitely far that shines along its node's +z. It only casts shadows: shaders do their own lighting.</summary>
 public sealed class SunLight : Component
 {
     public const int MaxCascades = 4;

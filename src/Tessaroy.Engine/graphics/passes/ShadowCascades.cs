@@ -11,15 +11,14 @@ sealed class ShadowCascades
     /// <summary>The light's direction is followed in steps of this many degrees; a map that turned every frame would crawl.</summary>
     const float TurnStep = 0.2f;
 
-    /// <summary>The texel grid hangs on a point that is kept this near the camera, so that floats stay exact enough.</summary>
-    const float AnchorRange = 256f;
+    /// <summary>The texels are counted from the nearest point of a lattice this wide, so that floats stay exact enough.</summary>
+    const float AnchorSpacing = 128f;
 
     /// <summary>The border of each map that receivers leave to the filter and to the snapping.</summary>
     const float BorderTexels = 4f;
 
     readonly float[] halfSizes = new float[SunLight.MaxCascades];
     readonly Vector2[] centers = new Vector2[SunLight.MaxCascades];
-    Vec3 anchor;
 
     public int Count { get; private set; }
 
@@ -37,10 +36,10 @@ sealed class ShadowCascades
     {
         Count = Math.Min(sun.CascadeSplits.Length + 1, SunLight.MaxCascades);
         (Resolution, Distance) = (resolution, sun.ShadowDistance);
-        if (Vector3.Distance(sun.Node.Forward, Forward) > TurnStep * Maths.Deg2Rad || Vec3.Distance(eye, anchor) > AnchorRange)
-            Aim(sun.Node.Forward, eye);
+        if (Vector3.Distance(sun.Node.Forward, Forward) > TurnStep * Maths.Deg2Rad) Aim(sun.Node.Forward);
 
-        var travelled = new Vector2(Vector3.Dot(eye - anchor, Right), Vector3.Dot(eye - anchor, Up));
+        var fromAnchor = (Vector3)eye - Vector3.Round(eye / AnchorSpacing) * AnchorSpacing;
+        var travelled = new Vector2(Vector3.Dot(fromAnchor, Right), Vector3.Dot(fromAnchor, Up));
         for (int i = 0; i < Count; i++)
         {
             halfSizes[i] = Distance * (i < Count - 1 ? sun.CascadeSplits[i] : 1f);
@@ -70,11 +69,10 @@ sealed class ShadowCascades
         && MathF.Abs(Vector3.Dot(box.Center, Up)) - box.Reach(Up) < halfSizes[cascade]
         && Vector3.Dot(box.Center, Forward) - box.Reach(Forward) < Distance;
 
-    void Aim(Vec3 direction, Vec3 eye)
+    void Aim(Vec3 direction)
     {
         // Not the world's up, around which the grid would spin when the light stands overhead.
         var rotation = Quaternion.LookRotation(direction, Vec3.Forward);
         (Right, Up, Forward) = (rotation * Vec3.Right, rotation * Vec3.Up, direction);
-        anchor = eye;
     }
 }

@@ -19,7 +19,7 @@ sealed class TriangleClusters
     /// <summary>How far a shader may move a vertex.</summary>
     const float Slack = 0.25f;
 
-    static readonly Vector3[] Fronts = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ, default];
+    static readonly Vector3[] Fronts = [Vec3.Right, Vec3.Left, Vec3.Up, Vec3.Down, Vec3.Forward, Vec3.Back, Vec3.Zero];
     static int[] regrouped = [];
     static byte[] groupOfTriangle = [];
 

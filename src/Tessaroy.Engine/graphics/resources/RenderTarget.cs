@@ -22,7 +22,7 @@ public sealed class RenderTarget(int width, int height, bool depth = true, strin
         return new RenderTarget(width, height, depth, "rented");
     }
 
-    /// <summary>Hands a rented target back. The pool drops its oldest targets, so resizing the window leaves none behind for long.</summary>
+    /// <summary>Hands a rented target back. The pool drops its oldest targets, such as those of an earlier window size.</summary>
     public void Return()
     {
         Spare.Add(this);

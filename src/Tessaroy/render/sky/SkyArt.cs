@@ -43,7 +43,7 @@ static class SkyArt
         return mesh;
     }
 
-    /// <summary>White where there is cloud and clear elsewhere. Four copies of the noise are blended so that it repeats seamlessly.</summary>
+    /// <summary>White where there is cloud and clear elsewhere. Four copies of the noise are blended to hide the seams.</summary>
     public static Texture MakeClouds()
     {
         const int N = CloudTexels;
