@@ -25,10 +25,11 @@ void main()
     gl_Position.z = (gl_Position.z + gl_Position.w) * mix(1.0, SQUASHED_DEPTH, _Squash) - gl_Position.w;
     vUv = aUv;
 
+    float glow = glowFlag(aColor.a);
     vec3 light = daylight(vec3(0.0));
-    light = mix(light + torchGain(light, torchlight(position, vec3(0.0))), vec3(1.1), glowFlag(aColor.a));
+    light = mix(light + torchGain(light, torchlight(position, vec3(0.0))), vec3(1.1), glow);
     float fog = fogAmount(position);
-    vLight = aColor.rgb * _Tint.rgb * aTint.rgb * light * (1.0 - fog);
+    vLight = drained(aColor.rgb, pallor() * (1.0 - glow)) * _Tint.rgb * aTint.rgb * light * (1.0 - fog);
     vFog = fog > 0.0 ? fogColor(position) * fog : vec3(0.0);
 }
 #else

@@ -27,7 +27,8 @@ void main()
 #if PASS == 0
     // Red counts as well as luma, so that flames and lava glow and the blue sky does not.
     vec3 color = texture(_MainTex, vUv).rgb;
-    color *= smoothstep(_Threshold - _Knee, _Threshold + _Knee, max(luma(color), color.r));
+    float brightness = smoothstep(_Threshold - _Knee, _Threshold + _Knee, max(luma(color), color.r));
+    color *= brightness * brightness;
 #elif PASS == 1
     vec3 color = blurred(1.0);
 #elif PASS == 2

@@ -67,6 +67,7 @@ public sealed class GameStartup(Game game)
     {
         game.settings.ApplyDisplay(); // the defaults of a QA run are vertical sync and 4x anti-aliasing
         Graphics.FallbackMaterial = Mats.Fallback();
+        if (!Screen.Headless && Texture.Load("Branding/icon-512") is { } icon) Screen.SetIcon(icon);
         game.cam = new Node("Camera").Add(new Camera { Near = 0.05f, Far = 400f, FieldOfView = game.settings.fov });
     }
 
