@@ -8,7 +8,7 @@ public partial class ModelStudio
     public float stYaw;
     public float stPitch;
     public float stDist;
-    public void OpenStudio() { }
+    public void OpenStudio(int index) { }
     public void ShowHoldPoses(int view) { }
     public void RebuildView() { }
 }

@@ -20,6 +20,7 @@ public sealed class PanelState(Game game)
         set
         {
             if (field == Page.Skin && value != Page.Skin) game.SkinPage.SkinStageClose();
+            if (value == Page.Main && !CommandLine.ServerMode) game.MainMenuPage.Refresh();
             field = value;
         }
     } = Page.Main;
@@ -62,8 +63,8 @@ public sealed class PanelState(Game game)
     /// <summary>Shows a page, remembering the main, pause or server page that it was opened from.</summary>
     public void Open(Page s)
     {
-        if (s == Page.Create) ResetNewWorldForm();
-        else if (s == Page.Worlds) ReloadWorldList();
+        if (s == Page.Create) game.WorldPages.ResetForm();
+        else if (s == Page.Worlds) game.WorldPages.ResetList();
         if (screen is Page.Main or Page.Pause or Page.Servers) backScreen = screen;
         screen = s;
     }
@@ -94,18 +95,5 @@ public sealed class PanelState(Game game)
     {
         game.SaveGame();
         Loop.Quit();
-    }
-
-    void ResetNewWorldForm()
-    {
-        WorldPages pages = game.WorldPages;
-        pages.newName = Loc.T("Monde ") + (WorldSlots.List().Count + 1);
-        (pages.newSeed, pages.newMode, pages.newDiff) = ("", 1, 1);
-    }
-
-    void ReloadWorldList()
-    {
-        WorldPages pages = game.WorldPages;
-        (pages.worldList, pages.pendingDelete, pages.worldScroll) = (WorldSlots.List(), null, Vec2.Zero);
     }
 }

@@ -89,7 +89,7 @@ public sealed class QaWorldStart(Game game)
     void OpenStudio(string page)
     {
         var studio = game.ModelStudio;
-        studio.OpenStudio();
+        studio.OpenStudio(Options.qaStudioModel);
         studio.stItem = Options.qaStudioItem;
         if (page == "studio") (studio.stModel, studio.stPose) = (Options.qaStudioModel, Options.qaStudioPose);
         else studio.ShowHoldPoses(view: page switch { "studiohold1" => 1, "studiohold3" => 2, _ => 0 });

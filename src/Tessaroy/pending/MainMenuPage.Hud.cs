@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class MainMenuPage
-{
-    public void DrawMain(float sw, float sh) { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class NewsPage
-{
-    public void DrawNews(float sw, float sh) { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class OptionsPage
-{
-    public void DrawOptions(float sw, float sh) { }
-}

@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class WorldPages
-{
-    public string newName = "";
-    public List<WorldInfo> worldList = [];
-}

@@ -1,0 +1,160 @@
+namespace Tessaroy;
+
+/// <summary>The pause menu, and the pages that only show something: achievements, encyclopedia and credits.</summary>
+public sealed class PausePages(Game game)
+{
+    const float ButtonPitch = 51f, PanelWidth = 500f, AchievementPitch = 74f;
+    const double SaveNoteSeconds = 4.5;
+
+    static readonly string[] CreditLines =
+    [
+        "Un jeu du studio Kestin Vaure\n",
+        "Programmation : l'équipe de Tessaroy, en C# sur .NET\n",
+        "Moteur : écrit pour ce jeu, avec SDL, OpenGL (Silk.NET) et Skia (SkiaSharp)\n\n",
+        "Textures : dessinées par le jeu\n",
+        "Icônes des dalles, escaliers, portes et toits : rendues à partir des blocs du jeu\n",
+        "Musique et la plupart des sons : synthétisés par le jeu\n",
+        "Portes, grincements et coups : synthétisés par les outils du jeu\n",
+        "Voix des zombies et des poules : synthétisées elles aussi\n",
+        "Aucun enregistrement extérieur n'est utilisé\n",
+        "Modèles des créatures, interface et génération du monde : créés pour ce jeu\n\n",
+        "Tessaroy est un jeu indépendant.\n",
+        "Il n'emprunte ni code, ni image, ni son à un autre jeu.\n\n",
+        "Merci d'avoir joué !",
+    ];
+
+    public Vec2 achScroll;
+
+    readonly CachedText<int> achievementsButton = new(static won => Loc.F("Succès  ({0} / {1})", won, Achievements.All.Length));
+    readonly CachedText<int> achievementsTitle = new(static won => Loc.F("Succès  {0} / {1}", won, Achievements.All.Length));
+    readonly CachedText<bool> modeButton = new(static survival => Loc.F("Mode : {0}  (changer)", Loc.T(survival ? "Survie" : "Créatif")));
+    readonly CachedText<(string Name, string Mode, string Difficulty)> worldLine =
+        new(static world => $"{world.Name}  —  {Loc.T(world.Mode)}, {Loc.T(world.Difficulty)}");
+    readonly CachedText<(int Seed, int Seconds)> seedLine =
+        new(static world => Loc.F("Graine : {0}    Temps de jeu : {1}", world.Seed, MenuKit.PlayTime(world.Seconds)));
+    readonly CachedText<string> credits = new(static version => $"Tessaroy {version}\n\n{string.Concat(CreditLines.Select(Loc.T))}");
+
+    /// <summary>Where the next button goes.</summary>
+    Rect row;
+
+    /// <summary>How the last save went. The message line is hidden during a pause, so the page says it too.</summary>
+    (string Text, Color Color, double Until) saveNote = ("", default, 0);
+
+    /// <summary>Switches the running world between survival and creative.</summary>
+    public void ToggleMode()
+    {
+        game.survival = !game.survival;
+        if (game.survival) game.player.fly = false;
+        game.SaveGame();
+    }
+
+    public void DrawPause(float sw, float sh)
+    {
+        float height = ButtonPitch * (NetManager.IsClient ? 7 : 10) + 170;
+        Rect panel = MenuKit.CenteredPanel(sw, MathF.Max((sh - height) / 2, 16) - 2, PanelWidth, height);
+        Ui.ShadowedColor(panel with { y = panel.y + 14, height = 44 }, "Pause", Ui.title with { Align = Align.Center }, Color.White);
+        WorldInfo? world = game.WorldLifecycle.cur;
+        if (world is not null) MutedLine(panel, panel.y + 58, 24, worldLine.For((world.name, world.ModeName, world.DifficultyName)));
+
+        row = new Rect(panel.x + 40, panel.y + 108, 420, 44);
+        DrawCommonButtons();
+        if (!NetManager.IsClient) DrawOwnerButtons();
+        if (Button(NetManager.IsClient ? "Quitter la partie" : "Sauvegarder et retour au menu")) game.WorldLifecycle.ReturnToMenu();
+        if (Button("Quitter le jeu")) game.PanelState.QuitGame();
+
+        float played = (world?.playSeconds ?? 0f) + game.FrameDriver.playTimer;
+        MutedLine(panel, row.y + 4, 26, seedLine.For((game.WorldLifecycle.currentSeed, (int)played)));
+        if (NetManager.Active) game.PlayerBoardView.DrawHostInfo(sw, row.x, row.y + 40, row.width);
+        if (Clock.UnscaledTime < saveNote.Until) Ui.ShadowedRaw(new Rect(0, panel.yMax + 24, sw, 30), saveNote.Text, Ui.center, saveNote.Color);
+    }
+
+    public void DrawAchievements(float sw, float sh)
+    {
+        MenuKit.Title(sw, achievementsTitle.For(game.Ach.Count));
+        Rect panel = MenuKit.CenteredPanel(sw, 0.17f * sh, MathF.Min(sw - 60, 900), 0.66f * sh);
+        Achievement[] all = Achievements.All;
+        achScroll = Gui.BeginScroll(panel.Inset(8), achScroll, new Rect(0, 0, panel.width - 40, AchievementPitch * all.Length));
+        int first = Math.Max(0, (int)(achScroll.y / AchievementPitch));
+        for (int i = first; i < all.Length && i * AchievementPitch < achScroll.y + panel.height; i++)
+            DrawAchievement(all[i], i * AchievementPitch, panel.width);
+        Gui.EndScroll();
+        if (MenuKit.BackButton(sw, panel.yMax + 16, 48, 21)) game.PanelState.Back();
+    }
+
+    public void DrawWiki(float sw, float sh)
+    {
+        MenuKit.Title(sw, "Wiki");
+        float width = MathF.Min(sw - 40, 1180);
+        Wiki.Draw(new Rect((sw - width) / 2, 0.14f * sh, width, 0.74f * sh), game.world.Atlas);
+        if (MenuKit.BackButton(sw, 0.88f * sh + 14, 46, 21)) game.PanelState.Back();
+    }
+
+    public void DrawCredits(float sw, float sh)
+    {
+        MenuKit.Title(sw, "Crédits");
+        Rect panel = MenuKit.CenteredPanel(sw, 0.2f * sh, MathF.Min(sw - 60, 820), 0.56f * sh);
+        var text = new Rect(panel.x + 30, panel.y + 24, panel.width - 60, panel.height - 48);
+        Gui.Label(text, credits.For(Game.Version), Ui.small with { FontSize = 17, Align = Align.Top });
+        if (MenuKit.BackButton(sw, panel.yMax + 18, 48, 20)) game.PanelState.Back();
+    }
+
+    static void MutedLine(Rect panel, float y, float height, string text) =>
+        Ui.ShadowedRaw(panel with { y = y, height = height }, text, MenuKit.SmallCentered, Ui.Muted);
+
+    void DrawCommonButtons()
+    {
+        PanelState panels = game.PanelState;
+        if (Button("Reprendre", 21)) panels.SetPaused(false);
+        if (Button(achievementsButton.For(game.Ach.Count))) panels.Open(Page.Achievements);
+        if (Button("Wiki du jeu")) panels.Open(Page.Wiki);
+        if (Button("Personnage")) panels.Open(Page.Skin);
+        if (Button("Options")) panels.Open(Page.Options);
+    }
+
+    /// <summary>What only the player whose world it is can do.</summary>
+    void DrawOwnerButtons()
+    {
+        if (Button(modeButton.For(game.survival), 19)) ToggleMode();
+        if (Button("Sauvegarder")) SaveAndTell();
+        if (!NetManager.IsHost)
+        {
+            if (Button("Ouvrir au multijoueur")) game.OnlineFlow.TryHost();
+        }
+        else if (Button("Fermer le multijoueur"))
+        {
+            game.net.Stop(null);
+            game.Say("Multijoueur", "Multijoueur fermé.");
+        }
+    }
+
+    void SaveAndTell()
+    {
+        bool saved = game.SaveGame();
+        string text = saved ? "Partie sauvegardée." : Loc.T("Sauvegarde impossible : ") + Loc.T(game.WorldLifecycle.SaveFailure);
+        game.Say("", text);
+        saveNote = (Loc.T(text), saved ? Ui.Good : Ui.Bad, Clock.UnscaledTime + SaveNoteSeconds);
+    }
+
+    bool Button(string text, int fontSize = 20)
+    {
+        bool clicked = Ui.Button(row, text, fontSize: fontSize);
+        row.y += ButtonPitch;
+        return clicked;
+    }
+
+    void DrawAchievement(Achievement achievement, float y, float width)
+    {
+        if (!Gui.Repainting) return;
+        bool won = game.Ach.Has(achievement.id);
+        Gui.Fill(new Rect(4, y, width - 48, 68), won ? new Color(0.2f, 0.34f, 0.24f, 0.95f) : new Color(0.16f, 0.18f, 0.22f, 0.95f));
+        Color icon = Color.White.WithAlpha(won ? 1f : 0.35f);
+        Gui.Image(new Rect(14, y + 8, 52, 52), game.world.Atlas, TextureAtlas.TileRect(achievement.tile), icon);
+
+        Style heading = Ui.label with { FontSize = 20, TextColor = won ? Ui.Gold : new Color(0.7f, 0.72f, 0.76f) };
+        var line = new Rect(80, y + 8, width - 138, 26);
+        Gui.Label(line, achievement.Title, heading);
+        if (won) Gui.Label(line.Moved(heading.Width(achievement.Title), 0), "  ✓", heading);
+        Color text = won ? new Color(0.85f, 0.95f, 0.85f) : new Color(0.6f, 0.62f, 0.66f);
+        Gui.Label(new Rect(80, y + 36, width - 138, 24), achievement.Desc, Ui.small, text);
+    }
+}

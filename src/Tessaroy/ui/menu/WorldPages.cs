@@ -1,0 +1,151 @@
+namespace Tessaroy;
+
+/// <summary>The list of saved worlds, and the form that creates one.</summary>
+public sealed class WorldPages(Game game)
+{
+    const float RowHeight = 92f, FormWidth = 580f;
+    const int LongestName = 28, LongestSeed = 24;
+
+    static readonly (string Name, string Effect)[] Difficulties =
+    [
+        ("Paisible", "Aucun monstre hostile, la faim use moins."),
+        ("Normal", "L'expérience prévue."),
+        ("Difficile", "Plus de zombies, dégâts ×1,5, faim plus rapide."),
+    ];
+
+    public List<WorldInfo> worldList = [];
+    public Vec2 worldScroll;
+
+    /// <summary>The slot whose deletion waits to be confirmed.</summary>
+    public WorldInfo? pendingDelete;
+
+    public string newName = "", newSeed = "";
+    public int newMode = WorldInfo.Survival, newDiff = 1;
+
+    readonly Dictionary<WorldInfo, string> summaries = [];
+    readonly CachedText<string> question =
+        new(static name => Loc.F("Supprimer définitivement « {0} » ?\nCette action est irréversible.", name));
+
+    public void ResetList()
+    {
+        worldScroll = Vec2.Zero;
+        ReloadList();
+    }
+
+    public void ResetForm() =>
+        (newName, newSeed, newMode, newDiff) = (Loc.T("Monde ") + (WorldSlots.List().Count + 1), "", WorldInfo.Survival, 1);
+
+    public void DrawWorlds(float sw, float sh)
+    {
+        MenuKit.Title(sw, "Mes mondes");
+        Rect panel = MenuKit.CenteredPanel(sw, 0.19f * sh, MathF.Min(sw - 60, 900), 0.62f * sh);
+        if (worldList.Count == 0) Ui.Shadowed(new Rect(panel.x, panel.y + 40, panel.width, 30), "Aucun monde pour l'instant.", Ui.center);
+
+        Gui.Enabled = pendingDelete is null;
+        if (DrawRows(panel) is { } chosen)
+        {
+            game.WorldLifecycle.StartWorld(chosen);
+            return;
+        }
+        if (Ui.Button(new Rect(sw / 2 - 330, panel.yMax + 18, 320, 48), "Nouveau monde")) game.PanelState.Open(Page.Create);
+        if (Ui.Button(new Rect(sw / 2 + 10, panel.yMax + 18, 320, 48), "Retour")) game.PanelState.Back();
+        Gui.Enabled = true;
+        if (pendingDelete is { } doomed) ConfirmDeletion(sw, sh, doomed);
+    }
+
+    public void DrawCreate(float sw, float sh)
+    {
+        MenuKit.Title(sw, "Nouveau monde");
+        Rect panel = MenuKit.CenteredPanel(sw, 0.2f * sh, 640, 470);
+        float x = panel.x + 30, y = panel.y + 24;
+        newName = Field(x, y, "Nom du monde", newName, LongestName);
+        newSeed = Field(x, y + 82, "Graine (laisser vide pour un monde au hasard)", newSeed, LongestSeed);
+        ChooseMode(x, y + 164);
+        ChooseDifficulty(x, y + 276);
+
+        if (Ui.Button(new Rect(sw / 2 - 330, panel.y + 490, 320, 50), "Créer et jouer", fontSize: 21))
+            game.WorldLifecycle.StartWorld(WorldSlots.Create(newName, WorldSlots.ParseSeed(newSeed), newMode, newDiff));
+        if (Ui.Button(new Rect(sw / 2 + 10, panel.y + 490, 320, 50), "Retour")) game.PanelState.Back();
+    }
+
+    static void Caption(float x, float y, string text) => Ui.Shadowed(new Rect(x, y, FormWidth, 24), text, Ui.small);
+
+    static string Field(float x, float y, string label, string text, int longest)
+    {
+        Caption(x, y, label);
+        return Ui.Text(new Rect(x, y + 26, FormWidth, 36), text, longest, Ui.field);
+    }
+
+    static string Summarise(WorldInfo slot)
+    {
+        long seconds = Math.Clamp(slot.lastPlayed, 0, DateTimeOffset.MaxValue.ToUnixTimeSeconds());
+        string date = DateTimeOffset.FromUnixTimeSeconds(seconds).LocalDateTime.ToString(Loc.En ? "yyyy-MM-dd HH:mm" : "dd/MM/yyyy HH:mm");
+        string played = MenuKit.PlayTime(slot.playSeconds);
+        return Loc.F("{0}  ·  {1}  ·  {2} de jeu  ·  {3}", Loc.T(slot.ModeName), Loc.T(slot.DifficultyName), played, date);
+    }
+
+    void ReloadList()
+    {
+        (worldList, pendingDelete) = (WorldSlots.List(), null);
+        summaries.Clear();
+    }
+
+    /// <summary>Returns the slot whose "Jouer" was clicked.</summary>
+    WorldInfo? DrawRows(Rect panel)
+    {
+        Rect view = panel.Inset(8);
+        var content = new Rect(0, 0, panel.width - 40, MathF.Max(view.height, RowHeight * worldList.Count));
+        worldScroll = Gui.BeginScroll(view, worldScroll, content);
+        WorldInfo? chosen = null;
+        for (int i = 0; i < worldList.Count && chosen is null; i++)
+        {
+            if (DrawRow(worldList[i], i * RowHeight, panel.width - 48)) chosen = worldList[i];
+        }
+        Gui.EndScroll();
+        return chosen;
+    }
+
+    bool DrawRow(WorldInfo slot, float y, float width)
+    {
+        if (!summaries.TryGetValue(slot, out string? summary)) summaries[slot] = summary = Summarise(slot);
+        Gui.Fill(new Rect(4, y, width, 84), new Color(0.2f, 0.25f, 0.32f, 0.9f));
+        Ui.ShadowedRaw(new Rect(18, y + 8, width - 300, 30), slot.name, Ui.title, Ui.title.TextColor);
+        Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
+        if (Ui.Button(new Rect(width - 266, y + 16, 150, 44), "Jouer")) return true;
+        if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = slot;
+        return false;
+    }
+
+    void ConfirmDeletion(float sw, float sh, WorldInfo slot)
+    {
+        Ui.DimScreen(sw, sh, 0.5f);
+        Rect panel = MenuKit.CenteredPanel(sw, sh / 2 - 100, 540, 200);
+        Ui.ShadowedRaw(new Rect(panel.x + 20, panel.y + 18, 500, 60), question.For(slot.name), Ui.center, Ui.center.TextColor);
+        if (Ui.Button(new Rect(panel.x + 30, panel.y + 120, 220, 48), "Oui, supprimer"))
+        {
+            WorldSlots.Delete(slot.id);
+            ReloadList();
+        }
+        if (Ui.Button(new Rect(panel.x + 290, panel.y + 120, 220, 48), "Annuler")) pendingDelete = null;
+    }
+
+    void ChooseMode(float x, float y)
+    {
+        Caption(x, y, "Mode de jeu");
+        if (MenuKit.Choice(new Rect(x, y + 26, 284, 44), "Survie", newMode == WorldInfo.Survival)) newMode = WorldInfo.Survival;
+        if (MenuKit.Choice(new Rect(x + 296, y + 26, 284, 44), "Créatif", newMode == WorldInfo.Creative)) newMode = WorldInfo.Creative;
+        Caption(x, y + 74, newMode == WorldInfo.Creative
+            ? "Blocs infinis, vol, aucun danger : construisez librement."
+            : "Récoltez, fabriquez, survivez aux monstres et affrontez le Roi Zombie.");
+    }
+
+    void ChooseDifficulty(float x, float y)
+    {
+        Caption(x, y, "Difficulté");
+        for (int i = 0; i < Difficulties.Length; i++)
+        {
+            if (MenuKit.Choice(new Rect(x + i * 197.33f, y + 26, 185.33f, 44), Difficulties[i].Name, newDiff == i)) newDiff = i;
+        }
+        Caption(x, y + 74, Difficulties[newDiff].Effect);
+    }
+}
