@@ -161,7 +161,8 @@ public sealed class Mob
     public bool exposed;
 
     /// <summary>Game time until which a wounded zombie bleeds, and the drip timer.</summary>
-    public float bleedUntil, bleedT;
+    public double bleedUntil;
+    public float bleedT;
 
     /// <summary>A villager bitten by a zombie.</summary>
     public bool infected;
@@ -189,7 +190,8 @@ public sealed class Mob
 
     /// <summary>Last sampled position, sample time and noise level of a remote player.</summary>
     public Vec3 noisePos;
-    public float noiseT, noiseV;
+    public double noiseT;
+    public float noiseV;
 
     /// <summary>Time to the next wander choice, and the chosen heading; a negative heading means stand still.</summary>
     public float wanderT, wanderYaw;
@@ -260,7 +262,8 @@ public sealed class Mob
     public float blockT;
 
     /// <summary>Time left of a detour, its side (+1 or -1), game time it ends, and the count of detours in a row.</summary>
-    public float detourT, detourDir = 1, detourEnd;
+    public float detourT, detourDir = 1;
+    public double detourEnd;
     public int detourN;
 
     /// <summary>Time a guard ignores foes after giving up a chase.</summary>

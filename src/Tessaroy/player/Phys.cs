@@ -61,5 +61,6 @@ public static class Phys
     /// <summary>Whether a ray enters a box, and at what distance: 0 from inside it, and on a miss.</summary>
     public static bool RayBox(Vec3 o, Vec3 d, Vec3 min, Vec3 max, out float t) => VoxelRay.RayAabb(o, d, min, max, out t, out _);
 
-    static bool ReachesAboveItsCell(B b) => Blocks.IsFence(b) || Blocks.IsWall(b) || (Blocks.IsGate(b) && !Blocks.GateOpen(b));
+    /// <summary>Fences, walls and closed gates are too high to jump onto.</summary>
+    public static bool ReachesAboveItsCell(B b) => Blocks.IsFence(b) || Blocks.IsWall(b) || (Blocks.IsGate(b) && !Blocks.GateOpen(b));
 }

@@ -37,7 +37,7 @@ public sealed class Dungeon : IStructure
 
     // Kept by the creature spawner, and forgotten with the plan.
     public bool mobsSpawned, visited;
-    public float spawnedAt;
+    public double spawnedAt;
 
     public Vec3 Center => new(cx + 0.5f, floorY + 1.02f, cz + 0.5f);
 

@@ -32,4 +32,7 @@ public sealed class PlayerLooks(IReadOnlyDictionary<int, Mob> players)
     {
         if (pendingLooks.Remove(id, out var pending)) SetLook(m, pending.Armor, pending.Look);
     }
+
+    /// <summary>Forgets the look of a player who left before having a body.</summary>
+    public void DropPendingLook(int id) => pendingLooks.Remove(id);
 }

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class Citizen
+{
+    public Colony? colony;
+    public float hurtT;
+}

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public static partial class ConventDirector
+{
+    public static bool DemonShielded(Mob m) => false;
+    public static void OnKilled(Mob m) { }
+}

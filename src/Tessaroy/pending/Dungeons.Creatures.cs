@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class Dungeons
+{
+    public static bool QaLive => false;
+}

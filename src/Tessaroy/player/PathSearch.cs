@@ -1,0 +1,105 @@
+using System.Runtime.InteropServices;
+
+namespace Tessaroy;
+
+/// <summary>The A* search behind <see cref="Pathfinder"/>. Its nodes and queue are reused from one search to the next.</summary>
+sealed class PathSearch
+{
+    const float DiagonalCost = 1.42f, ClimbCost = 0.5f, AvoidCost = 6;
+
+    /// <summary>Slightly overrating the way left makes the search head for the goal rather than spread.</summary>
+    const float Greed = 1.05f;
+
+    /// <summary>The straight steps, then the diagonal ones.</summary>
+    static readonly (int dx, int dz)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
+
+    readonly Cell[] nodes = new Cell[Pathfinder.MaxNodes * Steps.Length + 1];
+    readonly Dictionary<long, int> indexOf = new(PackedKeyComparer.Instance);
+    readonly PriorityQueue<int, long> open = new();
+    Vec3i goal;
+
+    public int Expansions { get; private set; }
+
+    /// <summary>The estimated cost from the end of the last route to its goal.</summary>
+    public float Remaining { get; private set; }
+
+    /// <summary>Every cell on the way to the goal, or to the cell that came closest; the start is left out.</summary>
+    public List<Vec3> Run(VoxelWorld w, Vec3i start, Vec3i target, bool doors)
+    {
+        indexOf.Clear();
+        open.Clear();
+        goal = target;
+        (Expansions, Remaining) = (0, Estimate(start));
+        Reach(start, parent: -1, cost: 0);
+
+        int best = 0;
+        while (Expansions < Pathfinder.MaxNodes && open.TryDequeue(out int index, out _))
+        {
+            ref var node = ref nodes[index];
+            if (node.closed) continue;
+            node.closed = true;
+            Expansions++;
+
+            if (node.at.x == goal.x && node.at.z == goal.z && Math.Abs(node.at.y - goal.y) <= 1)
+            {
+                (best, Remaining) = (index, 0);
+                break;
+            }
+            if (Estimate(node.at) is var left && left < Remaining) (best, Remaining) = (index, left);
+            Expand(w, index, doors);
+        }
+        return RouteTo(best);
+    }
+
+    static long Key(Vec3i c) => (c.y + 512) ^ ((c.x + 2_000_000L) << 40) ^ ((c.z + 2_000_000L) << 16);
+
+    float Estimate(Vec3i c)
+    {
+        int a = Math.Abs(c.x - goal.x), b = Math.Abs(c.z - goal.z);
+        return Math.Max(a, b) + 0.42f * Math.Min(a, b) + 0.6f * Math.Abs(c.y - goal.y);
+    }
+
+    void Expand(VoxelWorld w, int index, bool doors)
+    {
+        var (x, y, z) = nodes[index].at;
+        bool east = HasRoom(x + 1, z), west = HasRoom(x - 1, z), north = HasRoom(x, z + 1), south = HasRoom(x, z - 1);
+        foreach (var (dx, dz) in Steps)
+        {
+            bool diagonal = dx != 0 && dz != 0;
+            bool cutsACorner = diagonal && !((dx > 0 ? east : west) && (dz > 0 ? north : south));
+            if (cutsACorner || !Pathfinder.StepTo(w, x, y, z, x + dx, z + dz, doors, out int ny)) continue;
+            float penalty = Pathfinder.Avoid?.Invoke(x + dx, ny, z + dz) == true ? AvoidCost : 0;
+            Reach(new(x + dx, ny, z + dz), index, nodes[index].cost + (diagonal ? DiagonalCost : 1) + (ny != y ? ClimbCost : 0) + penalty);
+        }
+
+        bool HasRoom(int cx, int cz) => Pathfinder.Clear(w, cx, y, cz, doors) && Pathfinder.Clear(w, cx, y + 1, cz, doors);
+    }
+
+    /// <summary>Queues a cell unless a way to it that is at least as cheap is known.</summary>
+    void Reach(Vec3i at, int parent, float cost)
+    {
+        ref int index = ref CollectionsMarshal.GetValueRefOrAddDefault(indexOf, Key(at), out bool known);
+        if (!known) index = indexOf.Count - 1;
+        else if (nodes[index].closed || cost >= nodes[index].cost) return;
+        nodes[index] = new() { at = at, parent = parent, cost = cost };
+
+        // The bits of a positive float sort as it does; among equals, the cell that was found first wins.
+        open.Enqueue(index, (long)BitConverter.SingleToInt32Bits(cost + Greed * Estimate(at)) << 32 | (uint)index);
+    }
+
+    List<Vec3> RouteTo(int index)
+    {
+        List<Vec3> route = [];
+        for (var node = nodes[index]; node.parent >= 0; node = nodes[node.parent]) route.Add(new(node.at.x + 0.5f, node.at.y + 0.02f, node.at.z + 0.5f));
+        route.Reverse();
+        return route;
+    }
+
+    struct Cell
+    {
+        public Vec3i at;
+        public int parent;
+        public float cost;
+        public bool closed;
+    }
+}
