@@ -19,7 +19,7 @@ public class ItemRegistryTests
 
     [Fact]
     public void EveryItemHasAnEnglishName() =>
-        Assert.Empty(EveryId.Select(id => WithMachines.Info(id)!.rawName).Where(name => !Loc.Has(name) && Loc.LooksFrench(name)));
+        Assert.DoesNotContain(EveryId.Select(id => WithMachines.Info(id)!.rawName), name => !Loc.Has(name) && Loc.LooksFrench(name));
 
     [Fact]
     public void EveryStateOfAShapedBlockGivesAnItemThatPlacesTheSameShapeAndMaterial()
