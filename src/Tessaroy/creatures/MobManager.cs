@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>Every creature of the running world: the list, and the door to the classes that make, move, hurt, keep and mirror them.</summary>
-public sealed partial class MobManager : Component
+public sealed class MobManager : Component
 {
     public const MobKind LastKind = MobKind.Spider;
 
@@ -184,6 +184,8 @@ public sealed partial class MobManager : Component
     /// <summary>Whether the column's chunk is there and finished.</summary>
     public bool ColumnLoaded(int x, int z) => world.GetChunk(x >> 4, z >> 4) is { meshed: true };
 
+    public bool ColumnLoaded(Vec3 p) => ColumnLoaded(Maths.FloorToInt(p.x), Maths.FloorToInt(p.z));
+
     // Fighting.
 
     /// <inheritdoc cref="MobCombat.Hurt"/>
@@ -267,7 +269,7 @@ public sealed partial class MobManager : Component
     internal void ParkAndRemove(Mob m)
     {
         MobParking.Park(m);
-        if (m is { dead: false, puppet: false, companion.prisoner: false }) Companions.ParkCompanion(m);
+        Companions.Away.ParkCompanion(m);
         Remove(m);
     }
 

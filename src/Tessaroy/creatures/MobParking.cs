@@ -54,7 +54,7 @@ public sealed class MobParking(MobManager manager)
             m.sitting = r.sitting;
             m.accent?.Active = true;
         }
-        if (r.baby) manager.Husbandry.MakeBaby(m, r.growT);
+        if (r.baby) MobHusbandry.MakeBaby(m, r.growT);
         for (int lift = 0; lift < MaxLift && Phys.Collides(manager.world, m.pos, m.halfW, m.height); lift++) m.pos.y += 1;
         return m;
     }

@@ -60,7 +60,7 @@ public sealed class MobTick(MobManager manager)
         }
 
         var before = m.pos;
-        (m.pos, m.yaw, m.vel) = (rider - Vec3.Up * (m.baseScale > 0.1f ? m.baseScale : 1), yaw, Vec3.Zero);
+        (m.pos, m.yaw, m.vel) = (rider - Vec3.Up * Horses.HorseSeat(m), yaw, Vec3.Zero);
         PuppetStep.TrackStride(m, before, dt);
         MobPoser.PlaceRoot(m);
         return true;

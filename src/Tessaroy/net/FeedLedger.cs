@@ -27,7 +27,7 @@ public sealed class FeedLedger(Game game)
         if (index >= 0) waiting.RemoveAt(index);
         if (res != Accepted || game.player is null) return;
         if (game.survival && food != ItemId.None) UseUp(food);
-        game.mobs.FeedFx(id);
+        game.mobs.Husbandry.FeedFx(id);
     }
 
     void UseUp(ItemId food)

@@ -123,7 +123,7 @@ public sealed class GuiRoot(Game game)
         if (game.paused) return;
         bool worldInView = !Panels.invOpen && !Vr.On;
         if (worldInView && !Panels.colonyOpen) game.MessageLine.DrawBubbles(sw, sh);
-        if (worldInView && !Panels.colonyOpen && !game.CompanionPanel.companionOpen) game.CompanionPanel.DrawCompanionTags(sw, sh);
+        if (worldInView && !Panels.colonyOpen && !game.CompanionPanel.companionOpen) game.CompanionPanel.DrawCompanionTags(sw);
         if (Unpaused && !Panels.colonyOpen) game.colonies.DrawFocus(sw, sh);
     }
 

@@ -92,7 +92,7 @@ public sealed class DimensionTravel(Game game)
         }
         if (!game.started || lifecycle.cur is null) return;
 
-        var companion = game.mobs.TakeFollowingCompanion();
+        var companion = game.mobs.Companions.Away.TakeFollowingCompanion();
         game.SaveGame();
         SetDimension(dim);
         lifecycle.ClearEntities();
@@ -100,9 +100,9 @@ public sealed class DimensionTravel(Game game)
         Fishing.Reset();
         game.world.SwitchTo(lifecycle.currentSeed, DimDir, !lifecycle.noSave);
         lifecycle.LoadDimensionStores();
-        if (companion is not null) game.mobs.AddCompanionAway(companion);
+        game.mobs.Companions.Away.AddCompanionAway(companion);
         // Nothing is saved while loading, and the companion is now in neither dimension's file.
-        if (!lifecycle.noSave) game.mobs.SaveCompanions(DimDir);
+        if (!lifecycle.noSave) game.mobs.Companions.SaveCompanions(DimDir);
 
         lifecycle.StartLoading(target);
         game.player.vel = Vec3.Zero;

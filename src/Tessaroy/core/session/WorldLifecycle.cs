@@ -199,7 +199,7 @@ public sealed class WorldLifecycle(Game game)
         game.colonies.LoadFrom(dir);
         game.mec.world = world;
         game.mec.LoadFrom(dir);
-        game.mobs.LoadCompanions(dir);
+        game.mobs.Companions.LoadCompanions(dir);
     }
 
     /// <summary>A world of an older generator keeps its look around the player and gets the current one elsewhere.</summary>
@@ -296,7 +296,7 @@ public sealed class WorldLifecycle(Game game)
         game.vehicles.SaveTo(dir);
         game.colonies.SaveTo(dir);
         game.mec.SaveTo(dir);
-        game.mobs.SaveCompanions(dir);
+        game.mobs.Companions.SaveCompanions(dir);
         game.Ach.Persist();
 
         info.mode = game.survival ? WorldInfo.Survival : WorldInfo.Creative;

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>Decides where a creature wants to go, by handing it to the behaviour of its family.</summary>
 public sealed class MobAi(MobManager manager)
 {
-    const float SlimeSpeed = 3.4f, HeartInterval = 0.9f;
+    const float SlimeSpeed = 3.4f;
 
     public MonsterSenses MonsterSenses { get; } = new(manager);
     public MonsterAi MonsterAi { get; } = new(manager);
@@ -27,38 +27,16 @@ public sealed class MobAi(MobManager manager)
     {
         m.fleeT -= dt;
         if (MobManager.IsFreeVillager(m)) PeacefulAi.WatchForDanger(m, dt);
-        RunAnimalTimers(m, dt);
+        manager.Husbandry.TickTimers(m, dt);
         if (!MovesItsOwnWay(m, target, ref intent, dt)) PeacefulAi.Move(m, ref intent, dt);
         if (MobSounds.CallIsDue(m, target.flat, dt)) MobSounds.PlayCall(m, MobSounds.Call(m.kind));
     }
 
     bool MovesItsOwnWay(Mob m, in TargetPlayer target, ref Intent intent, float dt)
     {
-        if (m.kind == MobKind.Wolf)
-        {
-            WolfAi.WolfMove(m, target, ref intent, dt);
-            return true;
-        }
-        if (m.companion is not null) return manager.Companions.CompanionMove(m, dt, out intent.want, out intent.speed, out intent.seeking);
-        intent.speed = PeacefulAi.StrollSpeed;
-        return MobManager.IsWild(m.kind)
-            && manager.Wild.WildMove(m, dt, target.flat, target.dirP, intent.chase, out intent.want, ref intent.speed, out intent.seeking);
-    }
-
-    void RunAnimalTimers(Mob m, float dt)
-    {
-        m.breedCd -= dt;
-        if (m.baby && (m.growT -= dt) <= 0) manager.Husbandry.GrowUp(m);
-        if (m.sheared && (m.woolT -= dt) <= 0)
-        {
-            m.sheared = false;
-            m.wool?.Active = true;
-        }
-
-        if (m.loveT <= 0) return;
-        m.loveT -= dt;
-        if ((m.heartT -= dt) > 0) return;
-        m.heartT = HeartInterval;
-        manager.Husbandry.Hearts(m);
+        if (m.kind == MobKind.Wolf) WolfAi.WolfMove(m, target, ref intent, dt);
+        else if (m.companion is not null) manager.Companions.Ai.CompanionMove(m, ref intent, dt);
+        else return MobManager.IsWild(m.kind) && manager.Wild.WildMove(m, target, ref intent, dt);
+        return true;
     }
 }

@@ -115,8 +115,8 @@ public sealed class MobReplication(MobManager manager)
         if (Changes(ref copy.sheared, state.Has(Bits.Sheared))) copy.wool?.Active = !copy.sheared;
         if (Changes(ref copy.tame, state.Has(Bits.Tame)) && copy.kind == MobKind.Wolf) copy.accent?.Active = copy.tame;
         if (Changes(ref copy.dormant, state.Has(Bits.Dormant)) && copy.kind == MobKind.Guardian) copy.accent?.Active = !copy.dormant;
-        if (state.Has(Bits.Baby) && !copy.baby) manager.Husbandry.MakeBaby(copy, 0);
-        else if (!state.Has(Bits.Baby) && copy.baby) manager.Husbandry.GrowUp(copy);
+        if (state.Has(Bits.Baby) && !copy.baby) MobHusbandry.MakeBaby(copy, 0);
+        else if (!state.Has(Bits.Baby) && copy.baby) MobHusbandry.GrowUp(copy);
     }
 
     static bool Changes(ref bool flag, bool value)

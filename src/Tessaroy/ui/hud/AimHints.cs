@@ -35,10 +35,10 @@ public sealed class AimHints(Game game)
         {
             MobKind.Guardian => mob.dormant ? "Une statue de pierre… n'approchez pas trop." : "Gardien des ruines : frappez fort !",
             MobKind.Wolf when mob.tame => mob.sitting ? "Clic droit : le faire se lever" : "Clic droit : lui dire de rester assis",
-            MobKind.Wolf when MobManager.WolfFood(held) => "Clic droit : donner de la viande pour l'apprivoiser",
+            MobKind.Wolf when MobHusbandry.WolfFood(held) => "Clic droit : donner de la viande pour l'apprivoiser",
             MobKind.Wolf => "Un loup sauvage : de la viande peut l'apprivoiser",
             MobKind.Villager => "Clic droit : échanger",
-            _ when !game.survival || !MobManager.Likes(mob.kind, held) => null,
+            _ when !game.survival || !MobHusbandry.Likes(mob.kind, held) => null,
             _ => mob.baby ? "Clic droit : nourrir (il grandit plus vite)" : "Clic droit : nourrir pour qu'il se reproduise",
         });
     }

@@ -1,0 +1,11 @@
+namespace Tessaroy;
+
+/// <summary>Level unit directions.</summary>
+public static class Heading
+{
+    public static Vec3 Random => Vec3.FromYawPitch(Rng.Range(0f, 360f));
+
+    /// <summary>The way an offset points; forward when it is too short to tell.</summary>
+    public static Vec3 Along(Vec3 offset, float shortest = 0.1f) =>
+        offset.Flat.LengthSquared > shortest * shortest ? offset.Flat.Normalized : Vec3.Forward;
+}

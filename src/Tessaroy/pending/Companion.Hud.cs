@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class Companion
-{
-    public string name = "";
-    public bool prisoner;
-}

@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class CompanionPanel
-{
-    public bool companionOpen;
-    public void CloseCompanion() { }
-}

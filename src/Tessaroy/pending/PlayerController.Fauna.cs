@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class PlayerController
+{
+    public bool inWater, crouching;
+    public object? riding;
+}
