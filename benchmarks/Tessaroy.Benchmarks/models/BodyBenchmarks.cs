@@ -49,7 +49,7 @@ public class BodyBenchmarks
         return Build(MobKind.Player, Costumes.Dress(ModelDefs.Player(), packed), ModelPalette.ForSkin(packed), style);
     }
 
-    static Mob Build(MobKind kind, ModelDef def, ModelPalette palette, int style)
+    internal static Mob Build(MobKind kind, ModelDef def, ModelPalette palette, int style)
     {
         var m = new Mob { kind = kind, root = new Node("Mob") };
         m.model = new Node(BodyParts.ModelNode, m.root);

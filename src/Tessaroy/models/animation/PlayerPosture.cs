@@ -3,6 +3,7 @@ using static Tessaroy.Curves;
 namespace Tessaroy;
 
 /// <summary>One frame of what a player body does on top of its base pose. The offsets of each posture add up here, then are applied.</summary>
+/// <remarks>A positive roll swings a hanging limb to the body's right: outward for the right arm, inward for the left.</remarks>
 ref struct PlayerPosture(Mob m, float dt, float moving)
 {
     /// <summary>A weight up to this is not worth showing.</summary>
@@ -80,8 +81,8 @@ ref struct PlayerPosture(Mob m, float dt, float moving)
     readonly void BalanceArms()
     {
         if (MathF.Abs(armPitch) + MathF.Abs(armSpread) <= Faint) return;
-        m.armL.Turn(armPitch, 0, armSpread);
-        if (m.atkAnim <= 0) m.armR.Turn(armPitch, 0, -armSpread);
+        m.armL.Turn(armPitch, 0, -armSpread);
+        if (m.atkAnim <= 0) m.armR.Turn(armPitch, 0, armSpread);
     }
 
     void Swim(float weight)
@@ -94,8 +95,8 @@ ref struct PlayerPosture(Mob m, float dt, float moving)
         m.shinR.Blend(weight, MathF.Max(-kick, 0) + 10);
 
         float pull = 0.5f * Wave(phase) + 0.5f;
-        Stroke(m.armL, m.foreL, 1, pull, weight);
-        if (m.heldId == 0) Stroke(m.armR, m.foreR, -1, pull, weight);
+        Stroke(m.armL, m.foreL, -1, pull, weight);
+        if (m.heldId == 0) Stroke(m.armR, m.foreR, 1, pull, weight);
 
         bodyPitch = Maths.Lerp(bodyPitch, 74, weight);
         bodyForward = Maths.Lerp(bodyForward, -0.78f, weight);
@@ -122,7 +123,7 @@ ref struct PlayerPosture(Mob m, float dt, float moving)
     void Eat(float weight)
     {
         float chew = Wave(17 * Clock.Time);
-        m.armR.Blend(weight, 5 * chew - 96, 0, 26);
+        m.armR.Blend(weight, 5 * chew - 50, 0, -44);
         m.foreR.Blend(weight, -74);
         headPitch += weight * (3 * chew + 8);
 
@@ -147,7 +148,7 @@ ref struct PlayerPosture(Mob m, float dt, float moving)
         headPitch -= 16 * recoil;
         bodyPitch -= 11 * recoil;
         bodyForward -= 0.05f * recoil;
-        if (m.swimW < 0.5f) m.armL.Turn(-22 * recoil, 0, 12 * recoil);
+        if (m.swimW < 0.5f) m.armL.Turn(-22 * recoil, 0, -12 * recoil);
     }
 
     readonly void MoveBodyAndHead()

@@ -9,6 +9,7 @@ static class ArmShape
     public const float ShortSleeve = 0.16f;
 
     const float ClothDensity = 44, SkinDensity = 110;
+    const float UndersideLift = 1.45f;
     const int LongCoat = 1;
 
     static readonly (float X, float Longer, float Thickness)[] Fingers =
@@ -22,7 +23,18 @@ static class ArmShape
         var mb = new ModelBuilder();
         if ((parts & Sleeve) != 0) AddSleeve(mb, palette, sleeveLen, cloth == LongCoat);
         if ((parts & Hand) != 0) AddHand(mb, palette.Get("skin"), palette.Get("skinDark"));
+        LightUnderside(mb);
         return mb;
+    }
+
+    /// <summary>Round a handle the arm shows its underside, whose baked shadow would pass for another skin colour.</summary>
+    static void LightUnderside(ModelBuilder mb)
+    {
+        for (int quad = 0; quad < mb.v.Count; quad += 4)
+        {
+            if (Vec3.Cross(mb.v[quad + 1] - mb.v[quad], mb.v[quad + 2] - mb.v[quad]).y >= 0) continue;
+            for (int i = quad; i < quad + 4; i++) mb.col[i] = (Rgba32)((Color)mb.col[i]).Shaded(UndersideLift);
+        }
     }
 
     static void AddSleeve(ModelBuilder mb, ModelPalette palette, float length, bool coat)

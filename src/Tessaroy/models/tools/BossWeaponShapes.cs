@@ -38,14 +38,17 @@ static class BossWeaponShapes
         for (int i = 0; i <= 32; i++)
         {
             float a = i / 32f, b = 1 - a;
-            float x = 0.05f * b * b + 0.31f * 2 * a * b + 0.42f * a * a;
-            float y = 0.49f * b * b + 0.62f * 2 * a * b + 0.25f * a * a;
+            var (x, y) = Spine(a);
             float tip = Maths.Clamp01((a - 0.74f) / 0.26f);
             float h = Maths.Lerp(0.022f + 0.11f * b, 0.005f, tip * tip), w = 0.03f - 0.02f * tip, d = 0.026f - 0.018f * tip;
+            if (i < 32) h = MathF.Max(h, y - Spine((i + 1) / 32f).y); // near the point the curve falls by more than a slice is tall
             p.B(x, y - h / 2, 0, w, h, d, "#5ff3ff80");
             p.B(x, y - h + MathF.Min(0.3f * h, 0.006f), 0, w, MathF.Min(h / 2, 0.012f), d + 0.004f, "#c8fbff80");
             if (tip < 0.6f) p.B(x, y + 0.004f, 0, w, 0.01f, d + 0.004f, "#1f9fc4");
         }
+
+        static Vec2 Spine(float a) =>
+            new Vec2(0.05f, 0.49f) * (1 - a) * (1 - a) + new Vec2(0.31f, 0.62f) * 2 * a * (1 - a) + new Vec2(0.42f, 0.25f) * a * a;
     }
 
     static void Greatsword(PartDef p)
@@ -111,7 +114,7 @@ static class BossWeaponShapes
         for (int i = 0; i < 7; i++)
         {
             float side = 0.046f - 0.038f * (i / 6f);
-            p.B(0, 0.38f + 0.018f * i, 0, side, 0.018f, side, i < 5 ? "#8a5a3c" : "#c9b08c");
+            p.B(0, 0.374f + 0.018f * i, 0, side, 0.018f, side, i < 5 ? "#8a5a3c" : "#c9b08c");
         }
     }
 
@@ -150,7 +153,7 @@ static class BossWeaponShapes
         for (int i = 0; i < 8; i++)
         {
             float taper = (i + 1) / 9f;
-            float x = (1 - taper) * 0.013f * MathF.Sin(0.9f * (i + 12)), y = 0.53f + 0.019f * i;
+            float x = (1 - taper) * 0.013f * MathF.Sin(0.9f * (i + 12)), y = 0.528f + 0.019f * i;
             float w = 0.08f * (1 - taper), d = 0.03f - 0.02f * taper;
             p.B(x, y, 0, w, 0.019f, d, "#ff7a1a80");
             p.B(x, y, 0, MathF.Max(0.33f * w, 0.006f), 0.019f, d + 0.004f, "#ffc14d80");

@@ -36,11 +36,19 @@ sealed class ToolOrnaments(ModelBuilder mb, bool sword, TransmoStyle style, floa
             }
             else
             {
-                Box(0.05f * side, top + 0.025f, 0, 0.025f, 0.06f, 0.025f, dark);
-                Box(0.055f * side, top + 0.065f, 0, 0.016f, 0.03f, 0.016f, light);
+                float root = TopAt(0.036f * side);
+                Box(0.046f * side, root + 0.025f, 0, 0.025f, 0.06f, 0.025f, dark);
+                Box(0.051f * side, root + 0.065f, 0, 0.016f, 0.03f, 0.016f, light);
             }
         }
     }
+
+    /// <summary>The height of the tool's upper edge at x: beside a point, it is well below the top.</summary>
+    float TopAt(float x) => mb.v.Chunk(4)
+        .Where(quad => quad.Min(p => p.x) <= x && x <= quad.Max(p => p.x))
+        .Select(quad => quad.Max(p => p.y))
+        .DefaultIfEmpty(top)
+        .Max();
 
     void Pumpkin()
     {
@@ -77,8 +85,8 @@ sealed class ToolOrnaments(ModelBuilder mb, bool sword, TransmoStyle style, floa
             return;
         }
 
-        Box(0, bottom - 0.02f, 0, 0.08f, 0.03f, 0.08f, guard);
-        Pair(0.03f, bottom - 0.05f, 0, 0.02f, 0.03f, 0.02f, guard);
+        Box(0, bottom - 0.015f, 0, 0.08f, 0.03f, 0.08f, guard);
+        Pair(0.03f, bottom - 0.045f, 0, 0.02f, 0.03f, 0.02f, guard);
     }
 
     void Sparks()

@@ -14,6 +14,8 @@ public sealed class RepairWindow(Game game)
 
     static readonly Color Worn = new(0.9f, 0.85f, 0.35f, 0.95f), Breaking = new(0.95f, 0.4f, 0.3f, 0.95f), Sparks = new(1, 0.8f, 0.3f);
 
+    static readonly Style CostText = Text(13) with { Align = Align.Right };
+
     readonly List<int> slots = [];
     readonly List<RowTexts> texts = [];
 
@@ -65,7 +67,7 @@ public sealed class RepairWindow(Game game)
         if (material != ItemId.None)
         {
             var price = new Price(material, AnvilRepair.RepairCost(info, stack), game.player.inv.Count(material));
-            Ui.ShadowedRaw(new Rect(300, row.y + 4, 210, 24), text.Cost.For(price), Text(13), price.Color);
+            Ui.ShadowedRaw(new Rect(row.xMax - 450, row.y + 4, 210, 24), text.Cost.For(price), CostText, price.Color);
             if (Ui.Button(new Rect(row.xMax - 232, row.y + 10, 110, 32), "Réparer", price.Have > 0, 15) && Anvil.DoRepair(slot)) Clang();
         }
 
