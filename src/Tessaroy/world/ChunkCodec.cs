@@ -43,12 +43,12 @@ public static class ChunkCodec
     }
 
     /// <exception cref="InvalidDataException">The data is damaged or cut short.</exception>
-    public static byte[] Gunzip(byte[] gz)
+    public static byte[] Gunzip(byte[] gz, int maxBytes = MaxUnpackedBytes)
     {
         // The stream reader accepts a truncated file without a word, so hold it to the length in the trailer.
         const int SmallestGzip = 18;
         uint length = gz.Length < SmallestGzip ? uint.MaxValue : BinaryPrimitives.ReadUInt32LittleEndian(gz.AsSpan(gz.Length - 4));
-        if (length > MaxUnpackedBytes) throw new InvalidDataException("données gzip invalides");
+        if (length > maxBytes) throw new InvalidDataException("données gzip invalides");
 
         var raw = new byte[length];
         using var gzip = new GZipStream(new MemoryStream(gz), CompressionMode.Decompress);

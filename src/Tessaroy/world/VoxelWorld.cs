@@ -182,7 +182,8 @@ public sealed class VoxelWorld : Component
     public byte[]? ChunkBytes(int cx, int cz) => chunks.Get(cx, cz) is { } chunk ? ChunkCodec.Encode(chunk.data) : null;
 
     /// <summary>Overwrites a loaded chunk with received blocks. Bad data changes nothing.</summary>
-    public void ReplaceChunk(int cx, int cz, byte[]? raw)
+    /// <param name="remeshLater">Leaves the meshes to <see cref="FlushRemesh"/>, so that a burst of chunks rebuilds each once.</param>
+    public void ReplaceChunk(int cx, int cz, byte[]? raw, bool remeshLater = false)
     {
         if (chunks.Get(cx, cz) is not { } chunk) return;
         var received = new ushort[Chunk.Volume];
@@ -193,7 +194,8 @@ public sealed class VoxelWorld : Component
         ScanTorches(chunk, add: true);
         chunk.ComputeMaxY();
         chunk.modified = true;
-        Remesh(cx - 1, cz - 1, cx + 1, cz + 1);
+        if (remeshLater) remeshSoon.Add(cx, cz);
+        else Remesh(cx - 1, cz - 1, cx + 1, cz + 1);
     }
 
     // Blocks

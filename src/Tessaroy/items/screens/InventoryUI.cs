@@ -109,6 +109,7 @@ public sealed class InventoryUI
         }
         Calc();
         InventoryPage.Crafting.Queue.Tick(Clock.UnscaledDelta, pageShown: mode == Mode.Inventory);
+        if (NetManager.IsClient && game.net?.OpenContainer.AwaitingHost == true) return;
         Page.Tick(Press.OfThisFrame(desk.Pointer));
     }
 

@@ -146,7 +146,7 @@ public sealed class NetConn
 
     internal void NoteHandled(byte[] payload) => socket.NoteHandled(payload);
 
-    static string AddressOf(TcpClient client)
+    internal static string AddressOf(TcpClient client)
     {
         try
         {

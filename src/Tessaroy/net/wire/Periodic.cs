@@ -13,6 +13,9 @@ public struct Periodic(float period)
         return true;
     }
 
+    /// <summary>Falls due at the next chance.</summary>
+    public void Expire() => left = 0f;
+
     /// <summary>Starts a whole period from now.</summary>
     public void Restart() => left = period;
 }

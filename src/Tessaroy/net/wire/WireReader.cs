@@ -34,6 +34,12 @@ public sealed class WireReader(byte[] payload) : BinaryReader(new MemoryStream(p
 
     public Vec3 ReadPosition() => ReadVec3() is var p && Wire.InWorld(p) ? p : throw new InvalidDataException("position hors du monde");
 
+    /// <summary>A velocity, slowed to a speed if it is faster.</summary>
+    public Vec3 ReadVelocity(float maxSpeed) => Vec3.MoveTowards(Vec3.Zero, ReadVec3(), maxSpeed);
+
+    /// <summary>The horizontal direction of a blow, no longer than 1.</summary>
+    public Vec3 ReadPush() => Vec3.MoveTowards(Vec3.Zero, new Vec3(ReadSingle(), 0f, ReadSingle()), 1f);
+
     public Vec3i ReadCell() => new(ReadInt32(), ReadInt32(), ReadInt32());
 
     /// <summary>A cell whose height takes one byte.</summary>

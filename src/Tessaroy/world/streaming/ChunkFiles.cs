@@ -5,7 +5,20 @@ sealed class ChunkFiles(VoxelWorld world)
 {
     public string ChunkPath(Chunk c) => ChunkPath(world.saveDir, c.cx, c.cz);
 
-    static string ChunkPath(string saveDir, int cx, int cz) => Path.Combine(saveDir, "chunks", $"{cx}_{cz}.bin");
+    public static string ChunkPath(string saveDir, int cx, int cz) => Path.Combine(saveDir, "chunks", $"{cx}_{cz}.bin");
+
+    /// <summary>Every chunk file of a world folder. Files that are not named for a chunk are passed over.</summary>
+    public static List<(ChunkPos At, string Path)> SavedIn(string? saveDir)
+    {
+        List<(ChunkPos, string)> saved = [];
+        if (string.IsNullOrEmpty(saveDir) || !Directory.Exists(Path.Combine(saveDir, "chunks"))) return saved;
+        foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin"))
+        {
+            if (Path.GetFileNameWithoutExtension(path).Split('_') is [var x, var z] && int.TryParse(x, out int cx) && int.TryParse(z, out int cz))
+                saved.Add((new ChunkPos(cx, cz), path));
+        }
+        return saved;
+    }
 
     /// <summary>The chunks under some columns that have a file in a world folder, which only edited chunks do.</summary>
     public static IEnumerable<ChunkPos> SavedUnder(string? saveDir, Area columns)

@@ -1,0 +1,115 @@
+namespace Tessaroy;
+
+/// <summary>A visit to a host, from the first knock to leaving: the connection and the reports that are due on it.</summary>
+public sealed class ClientSession(NetManager net)
+{
+    /// <summary>The address of the last attempt.</summary>
+    public string connectHost = "";
+
+    public int connectPort;
+
+    /// <summary>Why the host said that it would close the connection.</summary>
+    public string lastKick = "";
+
+    ConnectAttempt? attempt;
+    double lastFromHost;
+    Periodic pingT = new(4f), stateT = new(PlayerState.Period), invT = new(8f);
+
+    public NetConn? server { get; private set; }
+
+    public bool Connecting => attempt is not null;
+
+    Game Game => net.game;
+
+    /// <summary>The host's world is running here.</summary>
+    bool Playing => net.WorldDownload.Finished && Game.started;
+
+    /// <summary>Starts joining a host, and returns at once.</summary>
+    /// <param name="passHash">A remembered credential to use instead of the password.</param>
+    public void Connect(string host, int port, string? name, string? password, string? gmKey, bool register, string? passHash)
+    {
+        if (NetManager.Active || Connecting) return;
+        (net.error, net.status) = ("", Loc.F("Connexion à {0}…", host));
+        net.ClientLogin.Prepare(name, password, gmKey, register, passHash);
+        net.UpdateDelivery.offerVersion = "";
+        (connectHost, connectPort) = (host, port);
+        attempt = new ConnectAttempt(host, port);
+    }
+
+    public void Stop()
+    {
+        attempt?.Abandon();
+        attempt = null;
+        if (server is not null && Playing)
+        {
+            // The host saves what it last heard, so it must hear of the last seconds too.
+            net.OpenContainer.ClientCloseContainer();
+            server.Send(net.Presence.LocalState().Packet());
+            server.SendAndClose(InventoryPacket());
+        }
+        else
+        {
+            server?.Close();
+        }
+        (server, lastKick) = (null, "");
+        net.WorldDownload.Reset();
+        net.OpenContainer.Forget();
+        net.ClientSync.Reset();
+    }
+
+    /// <summary>Carries a join through its first steps.</summary>
+    public void TickConnect()
+    {
+        if (attempt is { Done: true }) FinishConnect(attempt);
+        if (server is not null) net.ClientLogin.Tick();
+    }
+
+    public void Tick(float dt)
+    {
+        if (server is null) return;
+        if (pingT.Due(dt)) server.Send(Msg.Ping);
+        if (Clock.UnscaledTime - lastFromHost > NetManager.SilenceLimit && net.UpdateDelivery.offerVersion == "")
+        {
+            OnDisconnect();
+            return;
+        }
+        if (!Playing) return;
+        net.ClientSync.Tick();
+        if (stateT.Due(dt)) server.Send(net.Presence.LocalState().Packet());
+        net.OpenContainer.Tick(dt);
+        if (invT.Due(dt)) server.Send(InventoryPacket());
+    }
+
+    public void Handle(Msg kind, byte[] payload)
+    {
+        lastFromHost = Clock.UnscaledTime;
+        net.ClientSync.HandleClient(kind, payload);
+    }
+
+    /// <summary>The host is gone, or has sent us away.</summary>
+    public void OnDisconnect() => Leave(lastKick == "" ? Loc.T("Connexion perdue avec l'hôte.") : lastKick);
+
+    /// <summary>Ends the visit and returns to the multiplayer page, which shows the reason.</summary>
+    public void Leave(string reason)
+    {
+        net.Stop(reason);
+        Game.OnlineFlow.NetLeft(reason);
+    }
+
+    void FinishConnect(ConnectAttempt done)
+    {
+        attempt = null;
+        server = done.Finish(net.inbox, out string why);
+        if (server is null)
+        {
+            (net.error, net.status) = (Loc.F("Connexion impossible : {0}", why), "");
+            return;
+        }
+        NetManager.IsClient = EtherZone.On = true;
+        (net.status, lastFromHost) = (Loc.T("Connecté, attente de l'hôte…"), Clock.UnscaledTime);
+        invT.Expire();
+        net.ClientLogin.Begin(server);
+    }
+
+    byte[] InventoryPacket() => Wire.Pack(Msg.Inv, PlayerSave.Capture(Game.player, net.ClientLogin.joinName).Write);
+}

@@ -1,0 +1,101 @@
+namespace Tessaroy;
+
+/// <summary>The one way in for the host's messages. The host rules the game, but not this machine: sizes and numbers are still checked.</summary>
+public sealed class ClientSync(NetManager net)
+{
+    const int MaxEventId = 64;
+
+    readonly ClientItems items = new(net);
+
+    Game Game => net.game;
+
+    public void Reset() => items.Reset();
+
+    /// <summary>Once a frame, while the joined world runs.</summary>
+    public void Tick() => items.Tick();
+
+    public void HandleClient(Msg kind, byte[] payload)
+    {
+        var r = new WireReader(payload);
+        switch (kind)
+        {
+            case Msg.AuthKey: net.ClientLogin.HandleAuthKey(r); break;
+            case Msg.AuthToken: net.ClientLogin.HandleAuthToken(r); break;
+            case Msg.Kick: net.ClientSession.lastKick = r.ReadText(NetText.MaxLine); break;
+            case Msg.Chat: net.AddChat(r.ReadText(NetText.MaxLine), r.ReadText(NetText.MaxLine)); break;
+            case Msg.Update: net.UpdateDelivery.HandleUpdate(r); break;
+            case Msg.UpdateData: net.UpdateDelivery.HandleUpdateData(r); break;
+            case Msg.Welcome or Msg.ChunkFile or Msg.PlayerData or Msg.WorldDone: net.WorldDownload.Handle(kind, r); break;
+            case var _ when net.WorldDownload.Finished: HandleInWorld(kind, r); break;
+        }
+    }
+
+    static Vec3i[] ReadCells(WireReader r) => [.. Enumerable.Range(0, r.ReadByte()).Select(_ => r.ReadCell())];
+
+    /// <summary>The messages that would otherwise act on whatever world was there before the host's.</summary>
+    void HandleInWorld(Msg kind, WireReader r)
+    {
+        switch (kind)
+        {
+            case Msg.Block: net.BlockSync.ApplyBlock(r.ReadInt32(), r.ReadByte(), r.ReadInt32(), r.ReadUInt16()); break;
+            case Msg.ChunkData: net.BlockSync.HandleChunkData(r); break;
+            case Msg.BlockFx: Game.blockEntities?.SetRemote(ReadCells(r), ReadCells(r)); break;
+            case Msg.Time: SetClock(r); break;
+            case Msg.Hub: Game.HubPlay.hub = HubMessage.ReadHub(r); break;
+            case Msg.Claims: net.claims.Read(r); break;
+            case Msg.Event: SetEvents(r); break;
+            case Msg.EventFx: Game.ConventPlay.ConventFx(r.ReadByte(), r.ReadPosition()); break;
+            case Msg.Announce: Game.MessageLine.ShowAnnounce(r.ReadText(NetText.MaxLine), r.ReadText(NetText.MaxLine)); break;
+
+            case Msg.State: net.Presence.ApplyState(r); break;
+            case Msg.Join: net.Presence.ApplyJoin(r); break;
+            case Msg.Leave: net.Presence.ApplyLeave(r); break;
+            case Msg.Look: net.Presence.ApplyLook(r); break;
+            case Msg.Board: net.board = BoardInfo.ReadBoard(r); break;
+
+            case Msg.Mode: Game.OnlineFlow.NetSetCreative(r.ReadBoolean()); break;
+            case Msg.Damage: TakeDamage(r.ReadSingle(), r.ReadPush()); break;
+            case Msg.Arrow: ShowArrow(r.ReadPosition(), r.ReadVelocity(ItemRequests.MaxArrowSpeed)); break;
+            case Msg.Teleport: items.HandleTeleport(r); break;
+            case Msg.Loot: items.HandleLoot(r); break;
+            case Msg.DropSpawn: items.HandleDropSpawn(r); break;
+            case Msg.DropGone: items.HandleDropGone(r); break;
+            case Msg.Give: items.HandleGive(r); break;
+            case Msg.Take: items.HandleTake(r); break;
+            case Msg.ChestData: net.OpenContainer.HandleChestData(r); break;
+            case Msg.FurnData: net.OpenContainer.HandleFurnData(r); break;
+
+            case Msg.Mobs: net.mobs.ApplySnapshot(r); break;
+            case Msg.MobWork: net.mobs.ApplyWork(r); break;
+            case Msg.Companions: CompanionWire.ApplyCompanions(r, net.mobs.netMobs); break;
+            case Msg.FeedAck: Game.FeedLedger.OnFeedAck(r.ReadInt32(), r.ReadByte()); break;
+            case Msg.CitizenInfo: net.CitizenSync.ApplyCitizenInfo(r); break;
+            case Msg.ColonyData: net.CitizenSync.ApplyColonyData(r); break;
+            case Msg.Bubble: net.CitizenSync.ApplyBubble(r); break;
+        }
+    }
+
+    void SetClock(WireReader r)
+    {
+        Game.DayClock.NetSetTime(r.ReadSingle());
+        if (r.Remaining >= sizeof(ushort)) Game.DayClock.NetSetDays(r.ReadUInt16());
+    }
+
+    void SetEvents(WireReader r)
+    {
+        Events.SetFromNet([.. Enumerable.Range(0, r.ReadByte()).Select(_ => r.ReadText(MaxEventId))]);
+        Game.FilmDirector.OnEventsChanged();
+    }
+
+    void TakeDamage(float amount, Vec3 push)
+    {
+        if (!Game.started || Game.player.dead || amount < 0f) return;
+        Game.player.Damage(amount, push);
+        Game.player.Bite();
+    }
+
+    void ShowArrow(Vec3 from, Vec3 vel)
+    {
+        if (Game.started) net.EntitySync.ShowArrow(from, vel);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tessaroy;
+
+/// <summary>Accepts connections on a thread of its own, and watches over them until they are admitted.</summary>
+public sealed class HostListener(NetManager net)
+{
+    const int MaxPerAddress = 6;
+    const double LoginSeconds = 12;
+
+    /// <summary>The rest after a failed accept, so that a lasting fault such as a lack of file handles does not spin.</summary>
+    const int RetryMilliseconds = 50;
+
+    readonly ConcurrentQueue<TcpClient> newConns = new();
+    readonly List<(NetConn Conn, double Arrived)> pendingConns = [];
+    volatile TcpListener? listener;
+    Thread? acceptThread;
+
+    /// <summary>This machine's IPv4 addresses, as others on its network would type them.</summary>
+    public static List<string> LocalAddresses()
+    {
+        try
+        {
+            var addresses = Dns.GetHostAddresses(Dns.GetHostName(), AddressFamily.InterNetwork);
+            return [.. addresses.Where(address => !IPAddress.IsLoopback(address)).Select(address => address.ToString())];
+        }
+        catch (Exception error) when (error is SocketException or ArgumentException)
+        {
+            return [];
+        }
+    }
+
+    /// <exception cref="SocketException">The port cannot be opened.</exception>
+    public void Start()
+    {
+        var opened = new TcpListener(net.ListenAddress, net.Port);
+        opened.Start();
+        listener = opened;
+        net.Port = ((IPEndPoint)opened.LocalEndpoint).Port;
+        acceptThread = new Thread(() => AcceptLoop(opened)) { Name = "net-accept", IsBackground = true };
+        acceptThread.Start();
+    }
+
+    /// <summary>Stops listening, and closes whoever was still logging in.</summary>
+    public void Stop()
+    {
+        var stopping = listener;
+        listener = null;
+        stopping?.Dispose();
+        acceptThread?.Join(TimeSpan.FromSeconds(1));
+        while (newConns.TryDequeue(out var socket)) socket.Dispose();
+        foreach (var (conn, _) in pendingConns.Where(pending => !pending.Conn.ready)) conn.Close();
+        pendingConns.Clear();
+    }
+
+    public void TickPendingConns(double now)
+    {
+        while (newConns.TryDequeue(out var socket)) TakeIn(socket, now);
+        for (int i = pendingConns.Count - 1; i >= 0; i--)
+        {
+            var (conn, arrived) = pendingConns[i];
+            if (now - arrived > LoginSeconds && !conn.ready && !IsKeptWaiting(conn)) conn.Close();
+            if (conn.closed || conn.ready) pendingConns.RemoveAt(i);
+        }
+    }
+
+    /// <summary>The delay is ours, and has a limit of its own.</summary>
+    static bool IsKeptWaiting(NetConn c) => c.authPending || c.updateZip is not null || c.updateStreaming || c.Dismissed;
+
+    /// <summary>Nothing is read from a socket until its address is known to have room.</summary>
+    void TakeIn(TcpClient socket, double now)
+    {
+        try
+        {
+            string ip = NetConn.AddressOf(socket);
+            int open = net.clients.Count(conn => conn.ip == ip) + pendingConns.Count(p => p.Conn.ip == ip && !p.Conn.closed && !p.Conn.ready);
+            if (open >= MaxPerAddress) socket.Dispose();
+            else pendingConns.Add((new NetConn(socket, net.inbox, NetConn.MaxFromClient), now));
+        }
+        catch (Exception error) when (error is SocketException or IOException or InvalidOperationException)
+        {
+            socket.Dispose(); // reset by its peer already
+        }
+    }
+
+    void AcceptLoop(TcpListener own)
+    {
+        while (listener == own)
+        {
+            try
+            {
+                newConns.Enqueue(own.AcceptTcpClient());
+            }
+            catch (Exception error) when (error is SocketException or InvalidOperationException)
+            {
+                if (listener == own) Thread.Sleep(RetryMilliseconds);
+            }
+        }
+    }
+}

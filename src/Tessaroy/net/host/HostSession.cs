@@ -1,0 +1,213 @@
+using System.Net.Sockets;
+
+namespace Tessaroy;
+
+/// <summary>A hosted game from its opening to its closing: the duties of every frame, and what happens when a player goes.</summary>
+public sealed class HostSession(NetManager net)
+{
+    const int MaxHostName = 16;
+
+    /// <summary>The radius of a snapshot for a client that has not said where it is.</summary>
+    const float Everywhere = -1f;
+
+    Periodic boardT = new(2f), saveT = new(30f), stateT = new(PlayerState.Period), mobsT = new(0.16f), workT = new(0.5f), timeT = new(3f);
+
+    /// <summary>The folder of the player saves; null when the world has no folder.</summary>
+    public string? PlayersDir => net.WorldDir is { } dir ? Path.Combine(dir, "players") : null;
+
+    /// <summary>How many players fit, the hosting one included.</summary>
+    public int Capacity => Math.Min(net.cfg.maxPlayers, NetManager.MaxPlayers);
+
+    Game Game => net.game;
+
+    /// <summary>Opens the current world to others, or says why not.</summary>
+    public bool StartHost(out string err)
+    {
+        err = NetManager.Active ? "Déjà en multijoueur."
+            : Game.DimensionTravel.CurrentDimension != DimensionTravel.Overworld ? "Le multijoueur n'est possible que dans le monde normal."
+            : Listen();
+        if (err != "") return false;
+
+        net.cfg = Game.Qa ? new ServerConfig() : ServerConfig.Load();
+        ServerFiles.RotateLog();
+        net.AccountService.InitKv();
+        NetManager.IsHost = EtherZone.On = true;
+        (net.myId, net.hostName, net.startedAt, net.status) = (0, ChooseHostName(), Clock.RealTime, "");
+        StartServices();
+        net.BlockSync.Hook();
+        net.AddChat("", Loc.F("Partie ouverte au multijoueur (port {0}).", net.Port));
+        return true;
+    }
+
+    public void Stop()
+    {
+        if (!NetManager.IsHost) return;
+        SaveEveryone();
+        Game.chests.RefillWeek = null;
+        net.SiteBridge.StopSite();
+        net.TravelService.Stop();
+        net.CryptTreasure.Stop();
+        net.HostListener.Stop();
+        foreach (var conn in net.clients.Where(conn => !conn.Dismissed)) conn.Close(); // a kicked one closes once it knows why
+        net.clients.Clear();
+    }
+
+    public void Tick(float dt)
+    {
+        KickTheSilent();
+        net.HostListener.TickPendingConns(Clock.UnscaledTime);
+        net.AccountLogin.TickAuth();
+        net.UpdateDelivery.Tick(dt);
+        if (boardT.Due(dt) && Game.started) SendBoards();
+        FollowPlayers(dt);
+        if (saveT.Due(dt)) SaveEveryone();
+        if (CommandLine.ServerMode)
+        {
+            net.ServerFiles.Tick(dt);
+            net.SiteBridge.SiteTick(dt);
+        }
+
+        // A command of the console may just have ended the session.
+        if (!NetManager.IsHost || !Game.started) return;
+        if (stateT.Due(dt) && Presence.HostIsPlayer) net.Broadcast(net.Presence.LocalState().Packet());
+        if (net.clients.Count > 0) ShareWorld(dt);
+        net.SleepVote.SleepTick(dt);
+    }
+
+    /// <summary>Answers what anybody may ask, and passes on the requests of admitted players.</summary>
+    public void HandleHost(NetConn c, Msg kind, byte[] payload)
+    {
+        if (c.Dismissed) return;
+        if (kind == Msg.Hello) net.HostAdmission.HandleHello(c, new WireReader(payload));
+        else if (kind == Msg.Status) c.SendAndClose(Wire.Pack(Msg.Status, WriteStatus));
+        else if (kind == Msg.AuthKeyReq) net.AccountLogin.SendAuthKey(c);
+        else if (kind == Msg.UpdateAccept && c.updateZip is not null) net.UpdateDelivery.StreamUpdate(c);
+        else if (c.ready && net.clients.Contains(c)) net.HostRequests.HandleReady(c, kind, payload);
+    }
+
+    /// <summary>Takes a player out of the game. A connection that was never admitted leaves no trace.</summary>
+    public void OnDisconnect(NetConn c)
+    {
+        if (!net.clients.Remove(c) || !c.ready) return;
+        SavePlayer(c);
+        net.mobs.RemoveRemotePlayer(c.id);
+        net.mobs.Companions.Away.ParkCompanionOf(c.name);
+        net.Broadcast(Wire.Pack(Msg.Leave, w => w.Write(c.id)));
+        net.ChatRelay.ShowNews(Loc.F("{0} a quitté la partie.", c.name));
+    }
+
+    public void SavePlayers() => net.clients.ForEach(SavePlayer);
+
+    /// <summary>Writes the players and the statistics.</summary>
+    public void SaveEveryone()
+    {
+        SavePlayers();
+        net.stats?.Save();
+    }
+
+    /// <summary>Sets every client's clock and day count.</summary>
+    public void SendTime() => net.Broadcast(Wire.Pack(Msg.Time, w =>
+    {
+        w.Write(Game.DayClock.time);
+        w.Write((ushort)Math.Clamp(Game.DayClock.dayCount, 0, ushort.MaxValue));
+    }));
+
+    public void SendBoards()
+    {
+        var board = new BoardInfo { serverName = net.cfg.serverName, motd = net.cfg.motd, max = net.cfg.maxPlayers, mobs = net.mobs.mobs.Count };
+        board.uptime = (float)(Clock.RealTime - net.startedAt);
+        if (Presence.HostIsPlayer) board.players.Add(Row(0, net.hostName, net.HostRank, Game.player.health, !Game.survival));
+        foreach (var conn in net.clients)
+            board.players.Add(Row(conn.id, conn.name, conn.rank, conn.save?.health ?? PlayerSave.FullVitals, net.cfg.IsCreative(conn.name)));
+        foreach (var conn in net.clients)
+        {
+            board.isOp = net.IsOp(conn);
+            conn.Send(Msg.Board, board.Write);
+        }
+        board.isOp = true;
+        net.board = board;
+    }
+
+    /// <summary>Returns the reason for a failure; empty for none.</summary>
+    string Listen()
+    {
+        try
+        {
+            net.HostListener.Start();
+            return "";
+        }
+        catch (Exception error) when (error is SocketException or ArgumentOutOfRangeException)
+        {
+            return Loc.F("Impossible d'ouvrir le port {0} : {1}", net.Port, error.Message);
+        }
+    }
+
+    string ChooseHostName() =>
+        CommandLine.ServerMode ? NetManager.ServerName : NetText.Clean(Game.settings.playerName, MaxHostName) is not "" and var name ? name : "Hôte";
+
+    void StartServices()
+    {
+        net.claims = new ClaimStore(net.WorldDir);
+        Events.Load(net.WorldDir);
+        net.StatsService.InitStats();
+        net.TravelService.Start();
+        net.SiteBridge.StartSite();
+    }
+
+    void KickTheSilent()
+    {
+        foreach (var conn in net.clients)
+        {
+            if (Clock.UnscaledTime - conn.lastMsg > NetManager.SilenceLimit && !conn.Dismissed) net.KickConn(conn, Loc.T("Délai dépassé."));
+        }
+    }
+
+    /// <summary>Keeps the ground loaded under every player, and counts their time.</summary>
+    void FollowPlayers(float dt)
+    {
+        net.world.extraViewers.Clear();
+        foreach (var conn in net.clients)
+        {
+            if (conn.hasPos) net.world.extraViewers.Add(conn.lastPos);
+            net.stats?.Play(conn.name, dt);
+        }
+    }
+
+    void ShareWorld(float dt)
+    {
+        if (mobsT.Due(dt)) net.clients.ForEach(SendSnapshot);
+        if (workT.Due(dt))
+        {
+            net.Broadcast(Wire.Pack(Msg.MobWork, net.mobs.WriteWork));
+            net.Broadcast(Wire.Pack(Msg.Companions, WriteCompanions));
+        }
+        net.ContainerSync.Tick(dt);
+        if (timeT.Due(dt)) SendTime();
+    }
+
+    void SendSnapshot(NetConn c) => c.Send(Msg.Mobs, w => net.mobs.WriteSnapshot(w, c.lastPos, c.hasPos ? NetManager.SnapRadius : Everywhere));
+
+    void WriteCompanions(BinaryWriter w) => CompanionWire.WriteCompanions(w, net.mobs.mobs);
+
+    void SavePlayer(NetConn c)
+    {
+        if (c.save is not { } save || PlayersDir is not { } dir) return;
+        save.name = c.name;
+        if (c.hasPos) save.Position = c.lastPos;
+        save.SaveTo(dir);
+    }
+
+    BoardPlayer Row(int id, string name, int rank, float health, bool creative) =>
+        new() { id = id, name = name, rank = rank, hp = Maths.RoundToInt(health), creative = creative, title = net.stats?.Title(name) ?? "" };
+
+    void WriteStatus(BinaryWriter w)
+    {
+        w.Write(Game.Version);
+        w.Write(NetManager.Proto);
+        w.Write(net.PlayerCount);
+        w.Write(Capacity);
+        w.Write(net.cfg.serverName);
+        w.Write(net.cfg.motd);
+        w.Write(net.cfg.requireAccount);
+    }
+}

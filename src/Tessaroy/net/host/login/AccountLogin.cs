@@ -1,0 +1,159 @@
+using System.Collections.Concurrent;
+
+namespace Tessaroy;
+
+/// <summary>The login on a host that requires accounts: its own, or those of the account service, which is asked off the main thread.</summary>
+public sealed class AccountLogin(NetManager net)
+{
+    /// <summary>What a kick reason starts with to make the client forget its remembered login, or ask for a longer password.</summary>
+    public const string SessionMark = "§session§", ShortPasswordMark = "§court§";
+
+    readonly ConcurrentQueue<KvAuthJob> authDone = new();
+
+    /// <summary>The account service is in use.</summary>
+    public bool KvOn => Service.kv is not null;
+
+    AccountService Service => net.AccountService;
+    Accounts Local => Service.accounts;
+    HostAdmission Admission => net.HostAdmission;
+
+    /// <summary>A host without the service has no key and stays silent; the client goes on without after a short wait.</summary>
+    public void SendAuthKey(NetConn c)
+    {
+        if (Service.authKey is not { } key || c.keySent) return;
+        c.keySent = true;
+        c.Send(Msg.AuthKey, w => NetAuth.WritePublic(w, key));
+    }
+
+    /// <summary>Admits the connection, refuses it, or leaves it waiting for the service.</summary>
+    public void LogIn(NetConn c, Hello hello)
+    {
+        if (hello.register && !net.AddressThrottle.IpCanCreate(c.ip))
+            Admission.Refuse(c, "Trop de comptes créés depuis cette adresse : réessayez plus tard.");
+        else if (KvOn) KvHello(c, hello);
+        else if (hello.register ? CreateLocal(c, hello) : CheckLocal(c, hello)) Admit(c, hello);
+    }
+
+    /// <summary>Applies the answers that the service has given since the last frame.</summary>
+    public void TickAuth()
+    {
+        while (authDone.TryDequeue(out var job))
+        {
+            var conn = job.conn!;
+            conn.authPending = false;
+            if (conn.closed) continue;
+            if (job.ok) Accept(conn, job);
+            else Admission.Fail(conn, (job.needNewPass ? ShortPasswordMark : "") + job.why);
+        }
+    }
+
+    /// <summary>Puts a stand-in in the service's place; null switches the service off.</summary>
+    public void QaUseKv(IKvApi? fake) => (Service.kv, Service.authKey) = (fake, Service.authKey ?? NetAuth.NewKey());
+
+    public void QaLegacy(string name, string pass) => Local.Create(name, NetText.Sec(name, pass), out _);
+
+    public bool QaLegacyExists(string name) => Local.Exists(name);
+
+    void Admit(NetConn c, Hello hello) => Admission.AdmitClient(c, hello.name, c.rank, hello.skin);
+
+    bool CreateLocal(NetConn c, Hello hello)
+    {
+        if (!Local.Create(hello.name, hello.passHash, out string? why)) return Admission.Refuse(c, why ?? "");
+        ServerFiles.ServerLog("compte créé : " + hello.name);
+        return true;
+    }
+
+    bool CheckLocal(NetConn c, Hello hello)
+    {
+        if (!Local.Exists(hello.name)) return Admission.Fail(c, "Aucun compte à ce pseudo : cochez « Créer un compte ».");
+        return Local.Check(hello.name, hello.passHash) || Admission.Fail(c, HostAdmission.WrongPassword);
+    }
+
+    void KvHello(NetConn c, Hello hello)
+    {
+        if (hello.creds is not { } creds) LogInOldClient(c, hello);
+        else if (creds.token != "") LogInByToken(c, hello, creds.token);
+        else if (creds.pass != "") AskService(c, hello, creds);
+        else LogInByRememberedHash(c, hello);
+    }
+
+    void LogInOldClient(NetConn c, Hello hello)
+    {
+        if (hello.register)
+            Admission.Refuse(c, "Mettez le jeu à jour pour créer un compte : les comptes sont maintenant ceux du site Kestin Vaure.");
+        else if (Local.Check(hello.name, hello.passHash)) Admit(c, hello);
+        else if (Local.Exists(hello.name)) Admission.Fail(c, HostAdmission.WrongPassword);
+        else Admission.Fail(c, "Mettez le jeu à jour : les comptes sont maintenant ceux du site Kestin Vaure " +
+            "(le même pseudo et le même mot de passe partout).");
+    }
+
+    void LogInByToken(NetConn c, Hello hello, string token)
+    {
+        if (Service.kvSessions.Check(token, hello.name) is { } name) Admission.AdmitClient(c, name, c.rank, hello.skin);
+        else net.KickConn(c, SessionMark + Loc.T("Votre session a expiré : retapez votre mot de passe."));
+    }
+
+    void LogInByRememberedHash(NetConn c, Hello hello)
+    {
+        if (!hello.register && Local.Check(hello.name, hello.passHash))
+        {
+            Admit(c, hello);
+            return;
+        }
+
+        // This is a guess at a local password like any other, and must not be a way round the address block.
+        if (hello.passHash != "" && Local.Exists(hello.name)) net.AddressThrottle.IpFail(c.ip);
+        net.KickConn(c, SessionMark + Loc.T("Retapez votre mot de passe : les comptes sont maintenant ceux du site Kestin Vaure."));
+    }
+
+    void AskService(NetConn c, Hello hello, KvCreds creds)
+    {
+        var job = new KvAuthJob
+        {
+            conn = c,
+            name = hello.name,
+            pass = creds.pass,
+            newPass = creds.newPass,
+            ip = c.ip,
+            register = hello.register,
+            remember = creds.remember,
+            rank = c.rank,
+            skin = hello.skin,
+            legacyExists = Local.Exists(hello.name),
+            legacyOk = Local.Check(hello.name, NetText.Sec(hello.name, creds.pass)),
+        };
+        var api = Service.kv!;
+        c.authPending = true;
+        Task.Run(() => RunJob(job, api));
+    }
+
+    void RunJob(KvAuthJob job, IKvApi api)
+    {
+        try
+        {
+            job.Run(api);
+        }
+        catch (Exception error) // the player must get an answer whatever went wrong
+        {
+            job.Fail("Erreur du service de comptes Kestin Vaure.");
+            Log.Warning("Comptes : " + error.Message);
+        }
+        authDone.Enqueue(job);
+    }
+
+    void Accept(NetConn c, KvAuthJob job)
+    {
+        string name = NetText.CleanName(job.okName) is not "" and var spelling ? spelling : job.name;
+        if (job.migrated && Local.Exists(job.name))
+        {
+            Local.Remove(job.name);
+            ServerFiles.ServerLog("compte du jeu passé au compte Kestin Vaure : " + name);
+        }
+        else if (job.register)
+        {
+            ServerFiles.ServerLog("compte Kestin Vaure créé en jeu : " + name);
+        }
+        if (job.remember) c.Send(Msg.AuthToken, w => w.Write(Service.kvSessions.Issue(name)));
+        Admission.AdmitClient(c, name, job.rank, job.skin);
+    }
+}

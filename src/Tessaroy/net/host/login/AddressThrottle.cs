@@ -1,0 +1,47 @@
+namespace Tessaroy;
+
+/// <summary>Slows down addresses that guess passwords or create account after account.</summary>
+public sealed class AddressThrottle
+{
+    const int MaxFails = 5, MaxCreates = 4;
+    const double FailWindow = 300, BlockSeconds = 600, CreateWindow = 3600;
+
+    readonly Dictionary<string, IpRec> ipRecs = [];
+
+    static double Now => Clock.UnscaledTime;
+
+    public bool IpBlocked(string ip) => ipRecs.TryGetValue(ip, out var rec) && Now < rec.blockedUntil;
+
+    /// <summary>Counts a failed login.</summary>
+    public void IpFail(string ip)
+    {
+        var rec = RecordOf(ip);
+        if (Now - rec.first > FailWindow) (rec.first, rec.fails) = (Now, 0);
+        if (++rec.fails <= MaxFails) return;
+        (rec.fails, rec.blockedUntil) = (0, Now + BlockSeconds);
+        ServerFiles.ServerLog("adresse bloquée 10 min (échecs de connexion) : " + ip);
+    }
+
+    /// <summary>Counts an attempt to create an account, and says whether it may go ahead.</summary>
+    public bool IpCanCreate(string ip)
+    {
+        var rec = RecordOf(ip);
+        if (Now - rec.createFirst > CreateWindow) (rec.createFirst, rec.creates) = (Now, 0);
+        if (rec.creates >= MaxCreates) return false;
+        rec.creates++;
+        return true;
+    }
+
+    /// <summary>A successful admission forgives the failures so far.</summary>
+    public void Forgive(string ip) => ipRecs.GetValueOrDefault(ip)?.fails = 0;
+
+    public void QaResetIps() => ipRecs.Clear();
+
+    IpRec RecordOf(string ip) => ipRecs.TryGetValue(ip, out var rec) ? rec : ipRecs[ip] = new IpRec();
+
+    sealed class IpRec
+    {
+        public int fails, creates;
+        public double first = double.NegativeInfinity, createFirst = double.NegativeInfinity, blockedUntil;
+    }
+}

@@ -1,0 +1,123 @@
+namespace Tessaroy;
+
+/// <summary>Decides who may join. The checks run in a fixed order, and the first that fails gives its reason to the player.</summary>
+public sealed class HostAdmission(NetManager net)
+{
+    public const string DefaultName = "Joueur";
+    public const string WrongPassword = "Mot de passe incorrect.";
+
+    /// <summary>Clients of older protocols cannot receive an update.</summary>
+    const int FirstUpdatingProto = 3;
+
+    static readonly string[] ReservedNames = ["serveur", "server", "console", "admin", "hote", "hôte"];
+
+    ServerConfig Cfg => net.cfg;
+
+    public void HandleHello(NetConn c, WireReader r)
+    {
+        if (c.greeted || c.closed) return;
+        c.greeted = true;
+        if (Hello.Read(r, net.AccountService.authKey) is not { } hello)
+        {
+            Refuse(c, "Connexion refusée : relancez la connexion.");
+            return;
+        }
+        if (hello.name == "") hello.name = DefaultName;
+        if (!CheckVersion(c, hello) || !CheckAddressAndName(c, hello) || !CheckServerPassword(c, hello) || !CheckGameMaster(c, hello)) return;
+        if (Cfg.requireAccount) net.AccountLogin.LogIn(c, hello);
+        else AdmitClient(c, hello.name, c.rank, hello.skin);
+    }
+
+    /// <summary>Lets in a connection that has passed the login, if there is a place for it.</summary>
+    public void AdmitClient(NetConn c, string name, int rank, int skin)
+    {
+        if (c.closed || c.Dismissed || !CheckPlace(c, name)) return;
+        (c.name, c.id, c.rank, c.skin, c.lastMsg) = (FreeName(name), NextId(), rank, skin, Clock.UnscaledTime);
+        c.nameProved = c.name == name && (Cfg.requireAccount || rank >= 1);
+        net.AddressThrottle.Forgive(c.ip);
+        net.clients.Add(c);
+        net.WorldTransfer.SendWelcome(c);
+    }
+
+    /// <summary>Sends a connection away with a translated reason. Always false, for a check to return.</summary>
+    public bool Refuse(NetConn c, string why)
+    {
+        net.KickConn(c, Loc.T(why));
+        return false;
+    }
+
+    /// <summary>A refusal that counts against the address.</summary>
+    public bool Fail(NetConn c, string why)
+    {
+        net.AddressThrottle.IpFail(c.ip);
+        return Refuse(c, why);
+    }
+
+    /// <summary>False also when the client is offered an update instead of a place.</summary>
+    bool CheckVersion(NetConn c, Hello hello)
+    {
+        bool sameProto = hello.proto == NetManager.Proto;
+        bool takesUpdate = sameProto ? !hello.noUpdate : hello.proto >= FirstUpdatingProto;
+        bool unwelcome = net.AddressThrottle.IpBlocked(c.ip) || Cfg.IsBanned(hello.name, c.ip);
+        if (takesUpdate && !unwelcome && net.UpdateDelivery.TryOffer(c, hello.version)) return false;
+        if (!sameProto) return Refuse(c, Loc.F("Version différente : l'hôte joue en {0}, vous en {1}.", Game.Version, hello.version));
+        if (hello.version != Game.Version)
+        {
+            c.verNote = Loc.F("Le serveur est en {0} et vous en {1} : les deux restent compatibles, la mise à jour est conseillée.",
+                Game.Version, hello.version);
+        }
+        return true;
+    }
+
+    bool CheckAddressAndName(NetConn c, Hello hello)
+    {
+        if (net.AddressThrottle.IpBlocked(c.ip)) return Refuse(c, "Trop de tentatives : réessayez dans quelques minutes.");
+        if (ReservedNames.Contains(hello.name.ToLowerInvariant()) && !Cfg.IsGM(hello.name)) return Refuse(c, "Ce pseudo est réservé.");
+        return !Cfg.IsBanned(hello.name, c.ip) || Refuse(c, "Vous êtes banni de ce serveur.");
+    }
+
+    bool CheckServerPassword(NetConn c, Hello hello) =>
+        Cfg.requireAccount || Cfg.password == "" || NetText.SameSecret(hello.passHash, NetText.Sec(hello.name, Cfg.password)) ||
+        Fail(c, WrongPassword);
+
+    /// <summary>Gives the connection its rank. Without a key in the configuration, nobody can prove to be a GameMaster.</summary>
+    bool CheckGameMaster(NetConn c, Hello hello)
+    {
+        if (!Cfg.IsGM(hello.name)) return true;
+        if (Cfg.gmKey.Trim() == "" || !NetText.SameSecret(hello.keyHash, NetText.GmKeyHash(hello.name, Cfg.gmKey)))
+            return Fail(c, "Ce pseudo est réservé au GameMaster.");
+        c.rank = Cfg.IsOwner(hello.name) ? 2 : 1;
+        return true;
+    }
+
+    bool CheckPlace(NetConn c, string name)
+    {
+        if (!Cfg.Allowed(name)) return Refuse(c, "Ce serveur est réservé à une liste de joueurs.");
+        if (Cfg.requireAccount)
+        {
+            // A numbered variant of the name could be somebody else's account, with that player's belongings.
+            if (NetText.SameName(name, net.hostName)) return Refuse(c, "Ce pseudo est déjà pris.");
+            if (net.FindClient(name) is { } older) Replace(older);
+        }
+        return net.PlayerCount < net.HostSession.Capacity || Refuse(c, "La partie est pleine.");
+    }
+
+    /// <summary>Removes an account's earlier session at once, so that its save is written before the new one reads it.</summary>
+    void Replace(NetConn older)
+    {
+        Refuse(older, "Ce compte vient de se connecter ailleurs.");
+        net.HostSession.OnDisconnect(older);
+    }
+
+    /// <summary>The name itself when nobody plays it, else the first numbered variant that carries no right and no ban.</summary>
+    string FreeName(string name)
+    {
+        if (!IsTaken(name)) return name;
+        return Enumerable.InfiniteSequence(2, 1).Select(number => name + number)
+            .First(variant => !IsTaken(variant) && !Cfg.IsOp(variant) && !Cfg.IsGM(variant) && !Cfg.IsBanned(variant, null));
+    }
+
+    bool IsTaken(string name) => NetText.SameName(name, net.hostName) || net.FindClient(name) is not null;
+
+    int NextId() => Enumerable.InfiniteSequence(1, 1).First(id => net.Presence.ById(id) is null);
+}

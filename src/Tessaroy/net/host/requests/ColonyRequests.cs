@@ -1,0 +1,49 @@
+namespace Tessaroy;
+
+/// <summary>What a client asks of colonies and their villagers.</summary>
+sealed class ColonyRequests(NetManager net)
+{
+    const byte ViewOp = 0, PlaceSiteOp = 8;
+    const float WindowReach = 12f, SiteReach = 64f, TalkReach = 8f, LookReach = 40f;
+    const double RequestInterval = 0.25;
+    const int MaxText = 24;
+
+    ColonyManager Colonies => net.game.colonies;
+
+    public void HandleColony(NetConn c, WireReader r)
+    {
+        if (!Cooldown.Pass(ref c.colT, RequestInterval)) return;
+        var (op, cell, id, text) = (r.ReadByte(), r.ReadShortCell(), r.ReadInt32(), r.ReadText(MaxText));
+        if (!c.Near(cell, op == PlaceSiteOp ? SiteReach : WindowReach)) return;
+        if (op != ViewOp && !Colonies.Act(c.name, op, cell, id, text, out string? why) && why is not null) net.Tell(c.name, why);
+        if (op != PlaceSiteOp) SendView(c, cell);
+    }
+
+    public void HandleCitizenAsk(NetConn c, WireReader r)
+    {
+        var (id, talk) = (r.ReadInt32(), r.ReadBoolean());
+        if (net.mobs.MobByNet(id) is not { citizen: { } citizen } mob || !c.Near(mob.pos, talk ? TalkReach : LookReach)) return;
+        var colony = citizen.colony;
+        c.Send(Msg.CitizenInfo, w =>
+        {
+            w.Write(id);
+            w.Write(citizen.name);
+            w.Write((sbyte)Math.Clamp(citizen.job, -1, sbyte.MaxValue));
+            w.Write((byte)Math.Clamp(citizen.jobLevel, 0, byte.MaxValue));
+            w.Write(citizen.mood);
+            w.Write(colony is null ? "" : colony.owner == "" ? net.hostName : colony.owner);
+            w.Write(colony?.RawName ?? "");
+            w.Write(talk && colony is not null ? colony.TalkLine(citizen) : "");
+        });
+    }
+
+    void SendView(NetConn c, Vec3i cell)
+    {
+        var view = Colonies.OpenFor(c.name, cell, out string? why);
+        c.Send(Msg.ColonyData, w =>
+        {
+            w.Write(view is null ? CitizenSync.ColonyMessage : CitizenSync.ColonyView);
+            w.Write(view is null ? why ?? "" : Json.Write(view));
+        });
+    }
+}

@@ -1,0 +1,195 @@
+using static Tessaroy.ContainerMessages;
+
+namespace Tessaroy;
+
+/// <summary>
+/// Containers live on the host and a client works on a copy, which it sends back whole. So every viewer is sent each change,
+/// whoever made it: a stale copy would put the old contents back.
+/// </summary>
+public sealed class ContainerSync(NetManager net)
+{
+    const float Reach = 10f;
+    const int MaxLitFurnaces = 40;
+
+    readonly List<Vec3i> openCells = [], litCells = [];
+    Periodic chestT = new(0.1f), furnT = new(0.5f), fxT = new(0.5f);
+
+    /// <summary>The last effects sent were not empty, so one more message must clear them.</summary>
+    bool fxSent;
+
+    Game Game => net.game;
+
+    public static void SendChest(NetConn c, Vec3i cell, ItemStack[] arr)
+    {
+        c.openSeen = [.. arr];
+        c.Send(Packet(Msg.ChestData, cell, arr));
+    }
+
+    public static void SendFurnace(NetConn c, Vec3i cell, Furnace f) => c.Send(Msg.FurnData, w =>
+    {
+        w.WriteCell(cell);
+        w.WriteStacks(SlotsOf(f));
+        w.Write(f.progress);
+        w.Write(f.burn);
+        w.Write(f.burnMax);
+    });
+
+    /// <summary>Shows a change that the host made to whoever has that cell open, without waiting for the next round.</summary>
+    public void ChestChanged(Vec3i cell, ItemStack[] arr)
+    {
+        foreach (var conn in net.clients)
+        {
+            if (conn.openKind == NetConn.ChestOpen && conn.openCell == cell) SendChest(conn, cell, arr);
+        }
+    }
+
+    public void Tick(float dt)
+    {
+        if (chestT.Due(dt)) PushChangedChests();
+        if (furnT.Due(dt)) PushFurnaces();
+        if (fxT.Due(dt)) ShareEffects();
+    }
+
+    public void HandleOpen(NetConn c, Msg kind, WireReader r)
+    {
+        if (!c.chestTok.Take()) return;
+        var cell = r.ReadCell();
+        if (cell.y < 0) c.openKind = NetConn.NothingOpen;
+        else if (cell.y == BagHeight) OpenBag(c, kind, cell);
+        else if (!c.Near(cell, Reach)) net.HostRequests.Strike(c, "conteneur trop loin");
+        else if (!net.EditRights.CanEdit(c, cell.x, cell.z)) net.EditRights.ClaimNotice(c, cell.x, cell.z);
+        else if (kind == Msg.ChestOpen) OpenChest(c, cell);
+        else OpenFurnace(c, cell);
+    }
+
+    public void HandleChestSet(NetConn c, WireReader r)
+    {
+        if (!net.HostRequests.Charge(c, ref c.chestTok, "trop de coffres")) return;
+        var (cell, stacks) = (r.ReadCell(), r.ReadStacks(ChestStore.DoubleSize));
+        if (cell.y == BagHeight)
+        {
+            if (stacks is not null && OwnBag(c, cell) is { } bag) Store(c, cell, bag, stacks);
+        }
+        else if (EtherCrypt.IsTreasure(cell))
+        {
+            if (c.Near(cell, Reach)) net.CryptTreasure.CryptTreasureSet(c, stacks);
+        }
+        else if (!MayUse(c, cell) || !IsChestFor(c, cell))
+        {
+            net.HostRequests.Strike(c, "coffre refusé");
+        }
+        else if (Game.chests.Open(cell) is var slots && stacks?.Length == slots.Length)
+        {
+            Store(c, cell, slots, stacks);
+        }
+    }
+
+    /// <summary>Progress and burn times stay the host's.</summary>
+    public void HandleFurnSet(NetConn c, WireReader r)
+    {
+        var (cell, stacks) = (r.ReadCell(), r.ReadStacks(FurnaceSlots));
+        if (stacks?.Length == FurnaceSlots && MayUse(c, cell) && IsFurnace(cell)) SetSlots(Game.furnaces.Open(cell), stacks);
+        else net.HostRequests.Strike(c, "four refusé");
+    }
+
+    static void ShowChest(NetConn c, Vec3i cell, ItemStack[] slots)
+    {
+        (c.openKind, c.openCell) = (NetConn.ChestOpen, cell);
+        SendChest(c, cell, slots);
+    }
+
+    static void WriteCells(BinaryWriter w, List<Vec3i> cells)
+    {
+        w.Write((byte)cells.Count);
+        foreach (var cell in cells) w.WriteCell(cell);
+    }
+
+    bool MayUse(NetConn c, Vec3i cell) => c.Near(cell, Reach) && net.EditRights.CanEdit(c, cell.x, cell.z);
+
+    bool IsFurnace(Vec3i cell) => net.world.GetBlock(cell) == B.Furnace;
+
+    bool IsChestFor(NetConn c, Vec3i cell) => net.world.GetBlock(cell) == B.Chest || HutOf(c, cell);
+
+    /// <summary>A player's own huts serve as chests.</summary>
+    bool HutOf(NetConn c, Vec3i cell) =>
+        Blocks.IsHut(net.world.GetBlock(cell)) && Game.colonies.HutOwnerAt(cell, out _) is { } colony && NetText.SameName(colony.owner, c.name);
+
+    /// <summary>The bag that a cell stands for, when it is that of the player's own companion and within reach.</summary>
+    ItemStack[]? OwnBag(NetConn c, Vec3i cell) =>
+        net.mobs.MobByNet(cell.x) is { companion: { prisoner: false } companion } mob && NetText.SameName(companion.owner, c.name) &&
+        c.Near(mob.pos, Reach)
+            ? companion.bag
+            : null;
+
+    void OpenBag(NetConn c, Msg kind, Vec3i cell)
+    {
+        if (kind != Msg.ChestOpen) return;
+        if (OwnBag(c, cell) is { } bag) ShowChest(c, cell, bag);
+        else c.openKind = NetConn.NothingOpen;
+    }
+
+    void OpenChest(NetConn c, Vec3i cell)
+    {
+        if (EtherCrypt.IsTreasure(cell) && net.world.GetBlock(cell) == B.Chest) net.CryptTreasure.CryptTreasureOpen(c, cell);
+        else if (IsChestFor(c, cell)) ShowChest(c, cell, Game.chests.Open(cell));
+    }
+
+    void OpenFurnace(NetConn c, Vec3i cell)
+    {
+        if (!IsFurnace(cell)) return;
+        (c.openKind, c.openCell) = (NetConn.FurnaceOpen, cell);
+        SendFurnace(c, cell, Game.furnaces.Open(cell));
+    }
+
+    void Store(NetConn c, Vec3i cell, ItemStack[] slots, ItemStack[] stacks)
+    {
+        Fill(slots, stacks);
+        if (c.openCell == cell) c.openSeen = [.. slots];
+        PushChangedChests();
+    }
+
+    /// <summary>The slots that a player has open; null for a treasure share, which nobody else can change.</summary>
+    ItemStack[]? ViewedBy(NetConn c)
+    {
+        if (c.openKind != NetConn.ChestOpen || EtherCrypt.IsTreasure(c.openCell)) return null;
+        if (c.openCell.y == BagHeight) return OwnBag(c, c.openCell);
+        return IsChestFor(c, c.openCell) ? Game.chests.Open(c.openCell) : null;
+    }
+
+    void PushChangedChests()
+    {
+        foreach (var conn in net.clients)
+        {
+            if (ViewedBy(conn) is { } slots && !SameContents(slots, conn.openSeen)) SendChest(conn, conn.openCell, slots);
+        }
+    }
+
+    void PushFurnaces()
+    {
+        foreach (var conn in net.clients)
+        {
+            if (conn.openKind == NetConn.FurnaceOpen && IsFurnace(conn.openCell)) SendFurnace(conn, conn.openCell, Game.furnaces.Open(conn.openCell));
+        }
+    }
+
+    /// <summary>Tells the clients which lids stand open and which furnaces burn.</summary>
+    void ShareEffects()
+    {
+        openCells.Clear();
+        openCells.AddRange(net.clients.Where(conn => conn.openKind == NetConn.ChestOpen).Select(conn => conn.openCell));
+        if (Presence.HostIsPlayer && Game.ScreenOpeners.chestOpened) openCells.Add(Game.ScreenOpeners.chestPos);
+        litCells.Clear();
+        Game.furnaces.AllLit(litCells);
+        if (litCells.Count > MaxLitFurnaces) litCells.RemoveRange(MaxLitFurnaces, litCells.Count - MaxLitFurnaces);
+
+        bool any = openCells.Count + litCells.Count > 0;
+        if (any || fxSent) net.Broadcast(Wire.Pack(Msg.BlockFx, WriteEffects));
+        fxSent = any;
+    }
+
+    void WriteEffects(BinaryWriter w)
+    {
+        WriteCells(w, openCells);
+        WriteCells(w, litCells);
+    }
+}

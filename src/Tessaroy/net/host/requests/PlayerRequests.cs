@@ -1,0 +1,38 @@
+namespace Tessaroy;
+
+/// <summary>What a client reports about its own player: where it is, what it owns and what it wears.</summary>
+sealed class PlayerRequests(NetManager net)
+{
+    const float LowestY = -100f, HighestY = 400f;
+    const double LookInterval = 0.4;
+
+    /// <summary>The latest report always counts, however soon it comes: it may be the last before the player leaves.</summary>
+    public static void HandleInv(NetConn c, WireReader r)
+    {
+        var save = c.save ?? new PlayerSave { name = c.name };
+        save.Read(r);
+        c.save = save;
+    }
+
+    public void HandleState(NetConn c, WireReader r)
+    {
+        var state = PlayerState.Read(r) with { Id = c.id };
+        if (!state.IsUsable || state.Pos.y is < LowestY or > HighestY)
+        {
+            net.HostRequests.Strike(c, "position invalide");
+            return;
+        }
+        (c.lastPos, c.hasPos, c.lastYaw) = (state.Pos, true, state.Yaw);
+        (c.held, c.swing, c.pose) = (state.Held, state.Swing, state.Pose);
+        net.Presence.Show(state, c.name, c.rank, c.skin);
+        net.Broadcast(state.Packet(), except: c);
+    }
+
+    public void HandleLook(NetConn c, WireReader r)
+    {
+        if (!Cooldown.Pass(ref c.lookT, LookInterval)) return;
+        (c.lookArmor, c.look) = Presence.ReadLook(r);
+        net.mobs.PlayerLooks.SetRemoteLook(c.id, c.lookArmor, c.look);
+        net.Broadcast(Presence.LookPacket(c.id, c.lookArmor, c.look), except: c);
+    }
+}

@@ -1,0 +1,79 @@
+namespace Tessaroy;
+
+/// <summary>The road of a chat line: from a player to the host, and from there to everyone or to one player.</summary>
+public sealed class ChatRelay(NetManager net)
+{
+    /// <summary>Seconds between two lines of one player.</summary>
+    public const double ChatInterval = 0.6;
+
+    const int MaxLines = 40;
+
+    public static byte[] Packet(string who, string text) => Wire.Pack(Msg.Chat, w =>
+    {
+        w.Write(who);
+        w.Write(text);
+    });
+
+    /// <summary>What stands before the name of a player with a rank.</summary>
+    public static string Tag(int rank) => rank >= 2 ? "[Chef du serveur] " : "[GameMaster] ";
+
+    /// <summary>Adds a line to this machine's chat only.</summary>
+    public void AddChat(string who, string text)
+    {
+        net.chat.Add(new ChatLine { who = who, text = text, t = Clock.UnscaledTime });
+        ServerFiles.ServerLog(who == "" ? text : $"<{who}> {text}");
+        if (net.chat.Count > MaxLines) net.chat.RemoveAt(0);
+    }
+
+    /// <summary>News of the session, in this machine's chat and on its message line.</summary>
+    public void ShowNews(string text)
+    {
+        AddChat("", text);
+        net.game.Say("Multijoueur", text);
+    }
+
+    /// <summary>A line for the host and every client.</summary>
+    public void Say(string who, string text)
+    {
+        AddChat(who, text);
+        net.Broadcast(Packet(who, text));
+    }
+
+    /// <summary>A line for one player, who may be the hosting one.</summary>
+    public void Tell(string name, string text)
+    {
+        if (net.HostPlays(name)) AddChat("", text);
+        else if (net.FindClient(name) is { } conn) net.Notice(conn, text);
+    }
+
+    /// <summary>A line from the server to everyone; nothing unless hosting.</summary>
+    public void Announce(string text)
+    {
+        if (NetManager.IsHost) Say(NetManager.ServerName, text);
+    }
+
+    /// <summary>What the local player typed.</summary>
+    public void SendChat(string text)
+    {
+        text = NetText.Clean(text, NetText.MaxChat);
+        if (text == "" || !NetManager.Active) return;
+        if (NetManager.IsClient) net.server?.Send(Msg.Chat, w => w.Write(text));
+        else if (!IsCommand(text)) SayAs(net.hostName, net.HostRank, text);
+        else foreach (string line in Run(net.hostName, op: true, text, conn: null)) AddChat("", line);
+    }
+
+    /// <summary>On the host: what a client typed.</summary>
+    public void HandleChat(NetConn c, WireReader r)
+    {
+        string text = r.ReadText(NetText.MaxChat);
+        if (!Cooldown.Pass(ref c.chatT, ChatInterval) || text == "") return;
+        if (!IsCommand(text)) SayAs(c.name, c.rank, text);
+        else foreach (string line in Run(c.name, net.IsOp(c), text, c)) net.Notice(c, line);
+    }
+
+    static bool IsCommand(string text) => text.StartsWith('/');
+
+    string[] Run(string who, bool op, string line, NetConn? conn) => net.ServerCommands.Command(who, op, line, conn).Split('\n');
+
+    void SayAs(string name, int rank, string text) => Say((rank >= 1 ? Tag(rank) : net.ServerCommands.TitleTag(name)) + name, text);
+}

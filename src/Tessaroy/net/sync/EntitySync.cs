@@ -1,0 +1,144 @@
+namespace Tessaroy;
+
+/// <summary>
+/// Sends what moves between players: drops, arrows, hits and items. The host owns every drop and creature, so a client asks;
+/// only an arrow flies on its shooter's machine. Each sender does nothing in a role that it is not meant for.
+/// </summary>
+public sealed class EntitySync(NetManager net)
+{
+    /// <summary>The durability of an item that is as new.</summary>
+    const int Unworn = -1;
+
+    public static byte[] ArrowPacket(Vec3 from, Vec3 vel) => Wire.Pack(Msg.Arrow, w =>
+    {
+        w.WriteVec3(from);
+        w.WriteVec3(vel);
+    });
+
+    public static void Give(NetConn c, ItemStack st) => c.Send(Msg.Give, w => w.WriteStack(st));
+
+    // Either role
+
+    /// <summary>Shows the others an arrow that the local player has just shot.</summary>
+    public void SendArrow(Vec3 from, Vec3 vel)
+    {
+        if (NetManager.IsHost) net.Broadcast(ArrowPacket(from, vel));
+        else net.server?.Send(ArrowPacket(from, vel));
+    }
+
+    /// <summary>Flies the harmless copy of another player's arrow.</summary>
+    public void ShowArrow(Vec3 from, Vec3 vel) => net.game.projectiles.Shoot(from, vel, vel.Length, 0f, true);
+
+    // Client
+
+    public void SendDropReq(ItemStack st, Vec3 pos, Vec3 vel)
+    {
+        if (st.Empty) return;
+        net.server?.Send(Msg.DropReq, w => WriteDrop(w, st, pos, vel));
+    }
+
+    public void SendPickup(int id) => net.server?.Send(Msg.Pickup, w => w.Write(id));
+
+    /// <summary>A hit on a creature; one without damage shears a sheep.</summary>
+    public void SendHurtMob(int id, float damage, Vec3 dir, float knock) => net.server?.Send(Msg.HurtMob, w =>
+    {
+        w.Write(id);
+        WriteBlow(w, damage, dir);
+        w.Write(knock);
+    });
+
+    public void SendFeed(int id, ItemId item)
+    {
+        if (net.server is not { } host) return;
+        net.game.FeedLedger.Sent(id, item);
+        host.Send(Msg.Feed, w =>
+        {
+            w.Write(id);
+            w.Write((ushort)item);
+        });
+    }
+
+    public void SendHorseAct(int id, byte act) => SendAct(Msg.HorseAct, id, act);
+
+    public void SendCompanionAct(int netId, int op) => SendAct(Msg.CompanionAct, netId, (byte)op);
+
+    // Host
+
+    public void BroadcastDrop(int id, ItemStack st, Vec3 pos, Vec3 vel)
+    {
+        if (net.clients.Count > 0) net.Broadcast(DropPacket(id, st, pos, vel));
+    }
+
+    public void BroadcastDropGone(int id)
+    {
+        if (net.clients.Count > 0) net.Broadcast(Wire.Pack(Msg.DropGone, w => w.Write(id)));
+    }
+
+    /// <summary>Shows a newcomer the drops that lie in the world.</summary>
+    public void SendDrops(NetConn c) => net.game.drops.ForEachNet((id, st, pos) => c.Send(DropPacket(id, st, pos, Vec3.Zero)));
+
+    /// <summary>Offers every client a stack of its own, which each then asks to have dropped.</summary>
+    public void ShareLoot(ItemStack st, Vec3 pos)
+    {
+        if (st.Empty || net.clients.Count == 0) return;
+        net.Broadcast(Wire.Pack(Msg.Loot, w =>
+        {
+            WriteAmount(w, st.id, st.count);
+            w.WriteVec3(pos);
+        }));
+    }
+
+    public void DamagePlayer(int playerId, float amount, Vec3 dir) =>
+        net.Presence.ById(playerId)?.Send(Msg.Damage, w => WriteBlow(w, amount, dir));
+
+    /// <summary>Gives items to a connected player, and returns how many were not delivered.</summary>
+    public int GiveClient(string name, ItemId id, int n)
+    {
+        if (n < 1 || net.FindClient(name) is not { } conn) return n;
+        Give(conn, new ItemStack { id = id, count = n, dur = Unworn });
+        return 0;
+    }
+
+    /// <summary>How many of an item a connected player last reported.</summary>
+    public int ClientCount(string name, ItemId id) => net.FindClient(name)?.save?.Count(id) ?? 0;
+
+    /// <summary>Takes items from a connected player, and from the host's copy so that they cannot be spent twice.</summary>
+    public void TakeClient(string name, ItemId id, int n)
+    {
+        if (n < 1 || net.FindClient(name) is not { } conn) return;
+        conn.save?.Take(id, n);
+        conn.Send(Msg.Take, w => WriteAmount(w, id, n));
+    }
+
+    static byte[] DropPacket(int id, ItemStack st, Vec3 pos, Vec3 vel) => Wire.Pack(Msg.DropSpawn, w =>
+    {
+        w.Write(id);
+        WriteDrop(w, st, pos, vel);
+    });
+
+    static void WriteDrop(BinaryWriter w, ItemStack st, Vec3 pos, Vec3 vel)
+    {
+        w.WriteStack(st);
+        w.WriteVec3(pos);
+        w.WriteVec3(vel);
+    }
+
+    static void WriteAmount(BinaryWriter w, ItemId id, int count)
+    {
+        w.Write((ushort)id);
+        w.Write(count);
+    }
+
+    static void WriteBlow(BinaryWriter w, float damage, Vec3 dir)
+    {
+        w.Write(damage);
+        w.Write(dir.x);
+        w.Write(dir.z);
+    }
+
+    void SendAct(Msg kind, int id, byte act) => net.server?.Send(kind, w =>
+    {
+        w.Write(id);
+        w.Write(act);
+    });
+}

@@ -1,0 +1,56 @@
+using System.Security.Cryptography;
+
+namespace Tessaroy;
+
+/// <summary>A client's request to join. Older clients end it early, anywhere after the two hashes.</summary>
+public sealed class Hello
+{
+    const int MaxVersion = 32, MaxHash = 80;
+
+    public int proto = NetManager.Proto;
+    public string version = Game.Version, name = "";
+
+    /// <summary>The login hashes of the password and of the GameMaster key.</summary>
+    public string passHash = "", keyHash = "";
+
+    public int skin = -1;
+
+    /// <summary>The player wants an account created.</summary>
+    public bool register;
+
+    /// <summary>The client wants no offer of an update.</summary>
+    public bool noUpdate;
+
+    /// <summary>Null when the host had sent no key.</summary>
+    public KvCreds? creds;
+
+    /// <summary>Null when it announces credentials that cannot be read.</summary>
+    public static Hello? Read(WireReader r, RSA? key)
+    {
+        var hello = new Hello { proto = r.ReadInt32(), version = r.ReadText(MaxVersion), name = NetText.CleanName(r.ReadString()) };
+        (hello.passHash, hello.keyHash) = (r.ReadText(MaxHash), r.ReadText(MaxHash));
+        if (r.Remaining >= sizeof(int)) hello.skin = r.ReadInt32();
+        (hello.register, hello.noUpdate) = (ReadFlag(r), ReadFlag(r));
+        if (!ReadFlag(r)) return hello;
+        hello.creds = KvCreds.ReadCreds(r, key);
+        return hello.creds is null ? null : hello;
+    }
+
+    /// <summary>The credentials travel only under the host's key.</summary>
+    public byte[] Packet(RSA? key = null) => Wire.Pack(Msg.Hello, w =>
+    {
+        w.Write(proto);
+        w.Write(version);
+        w.Write(name);
+        w.Write(passHash);
+        w.Write(keyHash);
+        w.Write(skin);
+        w.Write(register);
+        w.Write(noUpdate);
+        if (key is null || creds is null) return;
+        w.Write(true);
+        creds.Write(w, key);
+    });
+
+    static bool ReadFlag(WireReader r) => r.Remaining > 0 && r.ReadByte() == 1;
+}

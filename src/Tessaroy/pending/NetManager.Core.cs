@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class NetManager
-{
-    public void SendChat(string text) { }
-    public void Stop(string? reason) { }
-}

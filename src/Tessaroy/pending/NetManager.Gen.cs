@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class NetManager
-{
-    public void BroadcastChunks(List<ChunkPos> chunks) { }
-}

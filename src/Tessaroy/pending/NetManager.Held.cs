@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class NetManager
-{
-    public void SendLook(int[] arm, string look) { }
-}

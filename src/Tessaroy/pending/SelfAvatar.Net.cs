@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+public partial class SelfAvatar
+{
+    public ItemId HeldItemId() => ItemId.None;
+    public byte LocalPose() => 0;
+}
