@@ -2,5 +2,5 @@ namespace Tessaroy;
 
 public partial class ColonyView
 {
-    
+
 }
