@@ -28,7 +28,7 @@ public class PosingBenchmarks
     {
         const int Frames = 1000;
         var bodies = new PosingBenchmarks();
-        bodies.ThreeBodies();
+        for (int i = 0; i < Frames; i++) bodies.ThreeBodies(); // first uses, such as the first blink, set things up
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++) bodies.ThreeBodies();
         yield return new("Posing three bodies: garbage per frame", (GC.GetAllocatedBytesForCurrentThread() - before) / Frames, 0, "bytes");

@@ -80,6 +80,42 @@ public sealed class HeldTests : IDisposable
     }
 
     [Fact]
+    public void InVrTheFistsSitOnTheTrackedHandsAndTheSleevesFollowTheAim()
+    {
+        Node right = new("Right"), left = new("Left") { LocalPosition = Vec3.Left };
+        var held = new HeldRig(new Node("Eye"), rig.Game.world.Atlas);
+        held.Show(new HeldThing(ItemId.Bow, null, null));
+        var hands = new VrHands(held, right, left);
+        var aim = new Vec3(0.6f, -0.8f, 0);
+        hands.Pose(dip: 0.4f, Quaternion.Identity, aim, aim);
+
+        (Vec3 Expected, Vec3 Actual)[] points =
+        [
+            (right.Position, held.arm.Node.TransformPoint(HeldRig.Grip)),
+            (left.Position, left.FindDeep("VrLeftArm")!.TransformPoint(HeldRig.Grip)),
+            (Vec3.Down * 0.01f, held.ItemNode.Position),
+            (aim, Along(hands.RightSleeve)), (aim, Along(hands.LeftSleeve!)),
+        ];
+        Assert.All(points, point => Assert.InRange(Vec3.Distance(point.Expected, point.Actual), 0, 0.001f));
+
+        static Vec3 Along(Node sleeve) => (sleeve.TransformPoint(Vec3.Forward) - sleeve.Position).Normalized;
+    }
+
+    [Fact]
+    public void ThePlayersOwnBodyFollowsItsArmourAndStyles()
+    {
+        var body = rig.Game.SelfAvatar.selfBody = Body(MobKind.Player);
+        rig.Game.LookSync.SelfLook();
+        Player.inv.armor[0] = ItemStack.Make(ItemId.IronHelmet, 1);
+        rig.Game.LookSync.SelfLook();
+        Assert.Equal("|104,0,0,0", body.lookSig);
+
+        Player.transmo.Set("sword", "demon");
+        rig.Game.LookSync.SelfLook();
+        Assert.Equal("sword:demon|104,0,0,0", body.lookSig);
+    }
+
+    [Fact]
     public void ASwingByteGivesARemoteBodyItsGuardAndAttack()
     {
         var m = Body(MobKind.Player);

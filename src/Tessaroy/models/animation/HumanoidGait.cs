@@ -2,7 +2,10 @@ using static Tessaroy.Curves;
 
 namespace Tessaroy;
 
-/// <summary>One frame of a two-legged monster. Zombies and bosses lurch, twitch and wind up their blows; golems and guardians plod.</summary>
+/// <summary>
+/// One frame of a two-legged monster. Zombies and bosses lurch, twitch and wind up their blows; golems and guardians
+/// plod.
+/// </summary>
 readonly ref struct HumanoidGait
 {
     const float AttackSeconds = 0.35f;

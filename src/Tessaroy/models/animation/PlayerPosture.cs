@@ -2,7 +2,10 @@ using static Tessaroy.Curves;
 
 namespace Tessaroy;
 
-/// <summary>One frame of what a player body does on top of its base pose. The offsets of each posture add up here, then are applied.</summary>
+/// <summary>
+/// One frame of what a player body does on top of its base pose. The offsets of each posture add up here, then are
+/// applied.
+/// </summary>
 /// <remarks>A positive roll swings a hanging limb to the body's right: outward for the right arm, inward for the left.</remarks>
 ref struct PlayerPosture(Mob m, float dt, float moving)
 {

@@ -6,7 +6,10 @@ namespace Tessaroy;
 /// <summary>Eases a player body's blend weights towards what its pose bits and its rise or fall call for.</summary>
 static class PostureWeights
 {
-    /// <summary>Vertical speeds in blocks per second: a teleport, being in the air, and the falls that end in a light and a full squat.</summary>
+    /// <summary>
+    /// Vertical speeds in blocks per second: a teleport, being in the air, and the falls that end in a light and a full
+    /// squat.
+    /// </summary>
     const float TeleportSpeed = 40, AirborneSpeed = 2.2f, LightLanding = -6, FullLanding = -14;
 
     const float LandingDecay = 3.2f;

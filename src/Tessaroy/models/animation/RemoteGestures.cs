@@ -1,6 +1,9 @@
 namespace Tessaroy;
 
-/// <summary>Passes what other players do to their bodies. News of a player without a body is dropped: the next message repeats it.</summary>
+/// <summary>
+/// Passes what other players do to their bodies. News of a player without a body is dropped: the next message repeats
+/// it.
+/// </summary>
 /// <param name="players">The bodies of the remote players, by connection.</param>
 public sealed class RemoteGestures(IReadOnlyDictionary<int, Mob> players)
 {

@@ -1,6 +1,9 @@
 namespace Tessaroy;
 
-/// <summary>The swings and the guard of a body that holds a tool or a weapon: the player's own gesture files, else built-in curves.</summary>
+/// <summary>
+/// The swings and the guard of a body that holds a tool or a weapon: the player's own gesture files, else built-in
+/// curves.
+/// </summary>
 public static class ToolAnim
 {
     /// <summary>What a gesture adds to the rest pose, in degrees.</summary>

@@ -73,6 +73,7 @@ static class ArmShape
             mb.Box(new(-0.026f, -0.032f, 0.2605f), new(0.022f, 0.016f, 0.003f), Color.Lerp(skin, new Color(1, 0.95f, 0.92f), 0.5f));
         }
 
-        void Flesh(Vec3 center, Vec3 size, Color color, int seed) => mb.DetailBox(center, size, color, ModelBuilder.DHand, seed, SkinDensity);
+        void Flesh(Vec3 center, Vec3 size, Color color, int seed) =>
+            mb.DetailBox(center, size, color, ModelBuilder.DHand, seed, SkinDensity);
     }
 }

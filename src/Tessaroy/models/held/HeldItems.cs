@@ -123,8 +123,8 @@ public static class HeldItems
         var mb = new ModelBuilder();
         for (int i = 0; i < count; i++)
         {
-            var center = (mins[i] + maxs[i] - Vec3.One) / 2;
-            mb.TexBox(center * BlockEdge, (maxs[i] - mins[i]) * BlockEdge, Blocks.Tile(block, 0), Blocks.Tile(block, 1), Blocks.Tile(block, 2));
+            Vec3 center = (mins[i] + maxs[i] - Vec3.One) / 2, size = maxs[i] - mins[i];
+            mb.TexBox(center * BlockEdge, size * BlockEdge, Blocks.Tile(block, 0), Blocks.Tile(block, 1), Blocks.Tile(block, 2));
         }
 
         return mb.ToMesh($"heldblock{(int)block}");

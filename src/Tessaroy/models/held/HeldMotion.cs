@@ -2,7 +2,10 @@ using static Tessaroy.Curves;
 
 namespace Tessaroy;
 
-/// <summary>One frame of what the first-person hand is doing: its actions add up to a turn of the item and a shift of the whole arm.</summary>
+/// <summary>
+/// One frame of what the first-person hand is doing: its actions add up to a turn of the item and a shift of the whole
+/// arm.
+/// </summary>
 /// <param name="tool">A tool model is swung by its handle; anything else is jabbed forward.</param>
 struct HeldMotion(bool tool)
 {

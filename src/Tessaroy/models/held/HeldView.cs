@@ -1,6 +1,9 @@
 namespace Tessaroy;
 
-/// <summary>The local player's right arm and what it holds. The game tells it what happens; it shows that, and reports the swings.</summary>
+/// <summary>
+/// The local player's right arm and what it holds. The game tells it what happens; it shows that, and reports the
+/// swings.
+/// </summary>
 public sealed class HeldView : Component
 {
     /// <summary>The kind of <see cref="Swing"/> that is no swing, but starts eating.</summary>

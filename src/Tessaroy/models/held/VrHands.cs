@@ -1,6 +1,9 @@
 namespace Tessaroy;
 
-/// <summary>The first-person view on the tracked hands of VR: two bare fists, with sleeves that hang towards the controllers' aim.</summary>
+/// <summary>
+/// The first-person view on the tracked hands of VR: two bare fists, with sleeves that hang towards the controllers'
+/// aim.
+/// </summary>
 sealed class VrHands
 {
     const float HandScale = 0.8f, VrSleeveLen = 0.3f;

@@ -1,6 +1,9 @@
 namespace Tessaroy;
 
-/// <summary>The built-in boxes of the seven tools: +y runs from the handle to the head, the head spreads along x, z is the thin side.</summary>
+/// <summary>
+/// The built-in boxes of the seven tools: +y runs from the handle to the head, the head spreads along x, z is the thin
+/// side.
+/// </summary>
 static class ToolShapes
 {
     public static void Add(PartDef p, string kind)

@@ -2,12 +2,16 @@ using static Tessaroy.WindowFrame;
 
 namespace Tessaroy;
 
-/// <summary>The transmogrifier's window: sections above, types on the left, a card per style. <see cref="TransmoPage"/> has the rules.</summary>
+/// <summary>
+/// The transmogrifier's window: sections above, types on the left, a card per style. <see cref="TransmoPage"/> has the
+/// rules.
+/// </summary>
 public sealed class TransmoWindow(Game game)
 {
     internal const string Title = "Transmogrificateur";
 
     const string Explanation = "Changez l'apparence de vos armes, armures et outils : l'objet garde toutes ses qualités.";
+    const string Hint = "Appuyez sur F5 pour voir votre personnage et son armure.";
     const float CardGap = 10, CardHeight = 118;
 
     static readonly Color PlainLook = new(0.8f, 0.8f, 0.8f);
@@ -55,7 +59,8 @@ public sealed class TransmoWindow(Game game)
             }
 
             var worn = Transmo.Style(game.player.transmo.look[type]);
-            Ui.ShadowedColor(new Rect(x + 6, y + 34, 190, 18), worn?.name ?? StyleCard.PlainName, Text(13), worn == null ? PlainLook : Ui.Gold);
+            var (name, color) = worn == null ? (StyleCard.PlainName, PlainLook) : (worn.name, Ui.Gold);
+            Ui.ShadowedColor(new Rect(x + 6, y + 34, 190, 18), name, Text(13), color);
             y += 60;
         }
     }
@@ -81,6 +86,6 @@ public sealed class TransmoWindow(Game game)
             game.audio.Play2D("click", 0.4f, 1);
         }
 
-        Ui.Shadowed(new Rect(panel.x + 370, y, panel.width - 394, 34), "Appuyez sur F5 pour voir votre personnage et son armure.", Text(14));
+        Ui.Shadowed(new Rect(panel.x + 370, y, panel.width - 394, 34), Hint, Text(14));
     }
 }
