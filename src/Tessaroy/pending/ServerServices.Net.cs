@@ -48,6 +48,8 @@ public class ServerStats
     public void Block(string name) { }
     public string Title(string name) => "";
     public bool DailyAvailable(string name) => false;
+    public bool BossExpired(int id) => false;
+    public void ClearBoss(int id) { }
 }
 
 public class StatsService(NetManager net)

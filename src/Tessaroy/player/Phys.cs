@@ -4,7 +4,7 @@ namespace Tessaroy;
 public static class Phys
 {
     /// <summary>Boxes are shrunk by this much, so that resting against a block is not a collision.</summary>
-    const float Skin = 0.001f;
+    public const float Skin = 0.001f;
 
     const int ContactBisections = 12;
 

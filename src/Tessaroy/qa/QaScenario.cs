@@ -27,7 +27,7 @@ public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumer
         new(o => o.qaHub, QaUnbuilt.QaHubRoutine),
         new(o => o.qaZombies, QaUnbuilt.QaZombieLine),
         new(o => o.qaWalkVid, QaUnbuilt.QaWalkVideo),
-        Once(o => o.qaStatus, game => game.player.QaAllStatus()),
+        Once(o => o.qaStatus, game => game.player.Survival.QaAllStatus()),
         new(o => o.qaWoods, QaUnbuilt.QaWoodsShowcase),
         new(o => o.qaConventMobs, QaUnbuilt.QaConventLineup),
         new(o => o.qaTrailerDir is not null, QaUnbuilt.QaTrailerRec),

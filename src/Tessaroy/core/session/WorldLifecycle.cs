@@ -148,7 +148,7 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Stops play and shows the menu over its own world. Saves nothing.</summary>
     public void EnterMenu()
     {
-        PlayerController.ResetRoofCut();
+        RoofCut.ResetRoofCut();
         (game.started, loadingWorld) = (false, false);
         CloseWindows();
         game.PanelState.screen = game.PanelState.backScreen = Page.Main;
@@ -218,7 +218,7 @@ public sealed class WorldLifecycle(Game game)
 
     void LeaveSpecialPlaces()
     {
-        PlayerController.ResetRoofCut();
+        RoofCut.ResetRoofCut();
         if (Dungeons.On)
         {
             Dungeons.Clear();

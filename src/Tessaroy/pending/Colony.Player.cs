@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class Colony
+{
+    public void Talk(Mob m) { }
+}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class CrateWindow
+{
+    public void OpenCrate(int kind) { }
+}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public static partial class EtherCryptDirector
+{
+    public static bool lichDead => false;
+}

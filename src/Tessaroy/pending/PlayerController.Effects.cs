@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class PlayerController
-{
-    public Vec3i mineCell;
-}

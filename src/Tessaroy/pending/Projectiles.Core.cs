@@ -1,8 +1,0 @@
-namespace Tessaroy;
-
-public partial class Projectiles
-{
-    public VoxelWorld world = null!;
-    public MobManager mobs = null!;
-    public void Clear() { }
-}

@@ -1,8 +1,0 @@
-namespace Tessaroy;
-
-public partial class ScreenOpeners
-{
-    public void OpenInventory() { }
-    public void OpenCreative() { }
-    public void CloseColony() { }
-}

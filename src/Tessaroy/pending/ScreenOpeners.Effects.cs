@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class ScreenOpeners
-{
-    public bool ChestIsOpen(Vec3i cell) => false;
-}

@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class SelfAvatar
-{
-    public void UpdateSelfBody() { }
-    public void ToggleSpectator() { }
-}

@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class SelfAvatar
-{
-    public ItemId HeldItemId() => ItemId.None;
-    public byte LocalPose() => 0;
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class TouchCtl
-{
-    public static void Init() { }
-}
