@@ -124,7 +124,7 @@ public sealed partial class Game : Component
     public ChatBox ChatBox => field ??= new(this);
     public PlayerBoardView PlayerBoardView => field ??= new(this);
     public AdminPanel AdminPanel => field ??= new(this);
-    public GmBadge GmBadge => field ??= new(this);
+    public GmBadge GmBadge => field ??= new();
     public ClaimTag ClaimTag => field ??= new(this);
     public RepairWindow RepairWindow => field ??= new(this);
     public TransmoWindow TransmoWindow => field ??= new(this);

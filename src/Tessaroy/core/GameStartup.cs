@@ -33,6 +33,7 @@ public sealed class GameStartup(Game game)
         ModelStore.SyncBlockbench();
         if (!game.Qa) AnimStore.ExportDefaultsOnce();
         LoadSettings();
+        Endpoints.Load();
         CheckForUpdates();
         SetUpDisplay();
         TouchCtl.Init();

@@ -26,10 +26,15 @@ public static class JsonFile
     /// <summary>The readable entries of the list under one key of the file; a bad entry costs only itself.</summary>
     /// <param name="isValid">Entries that it refuses count as damaged.</param>
     /// <param name="warning">What the logged reason follows, when it is not "NAME illisible : ".</param>
-    public static List<T> LoadEntries<T>(string path, string key, Func<T, bool>? isValid = null, string? warning = null)
+    public static List<T> LoadEntries<T>(string path, string key, Func<T, bool>? isValid = null, string? warning = null) =>
+        EntriesOf(Load<Dictionary<string, JsonElement>>(path, warning), path, key, isValid, warning);
+
+    /// <summary>Like <see cref="LoadEntries"/>, for a file of several keys that has been loaded already.</summary>
+    public static List<T> EntriesOf<T>(
+        Dictionary<string, JsonElement>? document, string path, string key, Func<T, bool>? isValid = null, string? warning = null)
     {
         List<T> entries = [];
-        if (Load<Dictionary<string, JsonElement>>(path, warning) is not { } document || !document.TryGetValue(key, out var list)) return entries;
+        if (document is null || !document.TryGetValue(key, out var list)) return entries;
         string? damage = list.ValueKind == JsonValueKind.Array ? ReadEntries(list, entries, isValid) : $"« {key} » n'est pas une liste";
         if (damage is not null) ReportDamaged(path, damage, warning);
         return entries;

@@ -27,7 +27,7 @@ public sealed class PlayKeys(Game game)
     public void ReadViewKeys()
     {
         if (game.Qa || Dungeons.On || game.FilmDirector.filmOn || Interrupted || !Awake || Panels.colonyOpen || Typing) return;
-        if (Inp.GetKeyDown(Keys.F6) && !game.AdminPanel.adminOpen)
+        if (Inp.GetKeyDown(Keys.F6))
         {
             game.SelfAvatar.ToggleSpectator();
             Panels.UpdateCursor();
@@ -61,7 +61,7 @@ public sealed class PlayKeys(Game game)
         if (Inp.GetKeyDown(Keys.F1)) game.settings.hints ^= true;
     }
 
-    bool Typing => game.invUI.TextFocus || game.ChatBox.chatOpen;
+    bool Typing => game.invUI.TextFocus || game.ChatBox.chatOpen || game.AdminPanel.adminOpen;
 
     /// <summary>Closes the topmost open thing, or else steps back towards the game or into the pause menu.</summary>
     void Escape()

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The chat of a multiplayer game: the recent lines, the session's header and the input line.</summary>
-public sealed partial class ChatBox(Game game)
+public sealed class ChatBox(Game game)
 {
     public const int MaxLength = 140;
 
@@ -26,6 +26,15 @@ public sealed partial class ChatBox(Game game)
 
     /// <summary>The height of one entry, wrapped.</summary>
     public static float ChatLineHeight(string txt) => HeightOfTranslated(Loc.T(txt));
+
+    /// <summary>T opens the chat, unless something else has the keyboard.</summary>
+    public void NetPlayKeys()
+    {
+        if (!NetManager.Active || !Inp.GetKeyDown(Keys.T) || game.player.dead || game.DayClock.sleeping || game.paused) return;
+        var panels = game.PanelState;
+        bool windowOpen = chatOpen || game.AdminPanel.adminOpen || panels.invOpen || panels.colonyOpen || game.WorldMap.mapOpen;
+        if (!windowOpen && !game.invUI.TextFocus) OpenChat();
+    }
 
     public void OpenChat()
     {

@@ -1,0 +1,67 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
+
+namespace Tessaroy;
+
+public sealed class AccountRec
+{
+    /// <summary>As first registered.</summary>
+    public string name = "";
+
+    public string salt = "", hash = "";
+
+    /// <summary>Unix seconds.</summary>
+    public long created;
+}
+
+/// <summary>A host's own player accounts, in "accounts.json". Its "passwords" are the login hashes that clients send.</summary>
+/// <param name="path">The file; null keeps the accounts in memory.</param>
+public sealed class Accounts(string? path)
+{
+    const int MinPassword = 6, SaltDigits = 32;
+
+    public readonly List<AccountRec> list = path is null ? [] : JsonFile.LoadEntries<AccountRec>(path, "list");
+
+    public int Count => list.Count;
+
+    public static string Hash(string salt, string password) => NetText.Sha256(salt + "|" + password);
+
+    public AccountRec? Find(string name) => list.Find(account => NetText.SameName(account.name, name));
+
+    public bool Exists(string name) => Find(name) is not null;
+
+    /// <summary>The name as its account spells it, or as given when there is none.</summary>
+    public string NameOf(string name) => Find(name)?.name ?? name;
+
+    /// <param name="why">The untranslated reason of a refusal.</param>
+    public bool Create(string name, string? password, [NotNullWhen(false)] out string? why)
+    {
+        why = Exists(name) ? "Ce pseudo est déjà pris."
+            : password is not { Length: >= MinPassword } ? "Le mot de passe doit faire au moins 6 caractères."
+            : null;
+        if (why is not null) return false;
+
+        string salt = RandomNumberGenerator.GetHexString(SaltDigits, lowercase: true);
+        list.Add(new AccountRec { name = name, salt = salt, hash = Hash(salt, password!), created = ServerStats.NowSeconds });
+        Save();
+        return true;
+    }
+
+    public bool Check(string name, string? password) =>
+        password is not null && Find(name) is { } account && NetText.SameSecret(Hash(account.salt, password), account.hash);
+
+    public void Remove(string name)
+    {
+        if (list.RemoveAll(account => NetText.SameName(account.name, name)) > 0) Save();
+    }
+
+    public void Save()
+    {
+        if (path is not null) JsonFile.Save(path, new AccountSave { list = list }, indented: true, secret: true);
+    }
+
+    sealed class AccountSave
+    {
+        public List<AccountRec> list = [];
+    }
+}

@@ -1,0 +1,89 @@
+namespace Tessaroy;
+
+/// <summary>The files through which a dedicated server is run: commands in, status and log out. A disk error only skips a turn.</summary>
+public sealed class ServerFiles(NetManager net)
+{
+    const float CommandPeriod = 1.5f, StatusPeriod = 5f;
+    const long MaxLogBytes = 2_000_000;
+
+    Periodic commands = new(CommandPeriod), status = new(StatusPeriod);
+
+    public static string LogPath => Path.Combine(Paths.Data, "server-log.txt");
+    public static string CommandsPath => Path.Combine(Paths.Data, "server-commands.txt");
+    public static string StatusPath => Path.Combine(Paths.Data, "server-status.txt");
+
+    /// <summary>Logs one event, on a dedicated server only. It always makes one line, so no quoted text can forge another.</summary>
+    public static void ServerLog(string line)
+    {
+        if (!CommandLine.ServerMode) return;
+        string text = string.Concat(line.ReplaceLineEndings(" ").Where(static c => !char.IsControl(c)));
+        Log.Info(text);
+        Attempt(() =>
+        {
+            FileStore.CreateParent(LogPath);
+            File.AppendAllText(LogPath, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss}  {text}\n");
+        });
+    }
+
+    /// <summary>When hosting starts: a large log makes way for a new one.</summary>
+    public static void RotateLog() => Attempt(static () =>
+    {
+        if (CommandLine.ServerMode && new FileInfo(LogPath) is { Exists: true, Length: > MaxLogBytes })
+            File.Move(LogPath, LogPath + ".old", overwrite: true);
+    });
+
+    /// <summary>Every frame on a dedicated server.</summary>
+    public void Tick(float dt)
+    {
+        if (commands.Due(dt)) PollCommandFile();
+        if (status.Due(dt) && NetManager.IsHost) WriteStatus();
+    }
+
+    public void PollCommandFile()
+    {
+        foreach (string line in TakeCommands())
+        {
+            if (line.Trim() is not { Length: > 0 } typed || !NetManager.IsHost) continue;
+            string command = typed.StartsWith('/') ? typed : "/" + typed;
+            ServerLog($"> {command}  =>  {net.ServerCommands.Command(ServerCommands.Console, op: true, command, null)}");
+        }
+    }
+
+    public void WriteStatus()
+    {
+        string[] players = [.. net.clients.Where(static client => client.ready).Select(static client => $"{client.name} ({client.ip})")];
+        string text = $"port {net.Port}\njoueurs {players.Length}\n{string.Join('\n', players)}\nmaj {DateTime.Now:HH:mm:ss}\n";
+        Attempt(() => FileStore.WriteText(StatusPath, text));
+    }
+
+    /// <summary>The file is renamed before it is read, so a line appended meanwhile starts a new one instead of being deleted.</summary>
+    static string[] TakeCommands()
+    {
+        string taken = CommandsPath + ".taken";
+        string[] lines = [];
+        Attempt(() =>
+        {
+            if (!File.Exists(taken))
+            {
+                if (!File.Exists(CommandsPath)) return;
+                File.Move(CommandsPath, taken);
+            }
+            string[] read = File.ReadAllLines(taken);
+            File.Delete(taken); // before they count as read, or a file that cannot be deleted would run at every poll
+            lines = read;
+        });
+        return lines;
+    }
+
+    static void Attempt(Action duty)
+    {
+        try
+        {
+            duty();
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            // Every duty comes round again.
+        }
+    }
+}

@@ -1,0 +1,40 @@
+namespace Tessaroy;
+
+/// <summary>Starts and restarts the dedicated server.</summary>
+public sealed class ServerRunner(Game game)
+{
+    /// <summary>Asks whatever supervises the server to start it again.</summary>
+    public const int RestartExitCode = 3;
+
+    public const string WorldName = "Serveur de test";
+
+    const int Seed = 20261008, NormalDifficulty = 1, FramesPerSecond = 30, RenderDistance = 4;
+
+    /// <summary>Opens the server's world; hosting begins once it is ready.</summary>
+    public void StartServerWorld()
+    {
+        if (CommandLine.IntValue("--port") is { } port) game.net.Port = port;
+        (Screen.FrameRateCap, Screen.VSync) = (FramesPerSecond, false);
+        game.world.radius = game.settings.renderDistance = RenderDistance;
+        Loc.Set(game.settings.lang = "fr");
+        game.WorldLifecycle.StartWorld(
+            WorldSlots.List().Find(slot => slot.name == WorldName) ?? WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
+    }
+
+    /// <summary>Sends everyone away with a message, saves, and quits with <see cref="RestartExitCode"/>.</summary>
+    public void RestartServer(string message)
+    {
+        game.net.SavePlayers();
+        game.net.stats?.Save();
+        game.net.ServerCommands.KickAll(message);
+        Routine.Start(SaveAndQuit());
+    }
+
+    IEnumerable<Wait> SaveAndQuit()
+    {
+        yield return Wait.RealSeconds(1.5f);
+        game.SaveGame();
+        yield return Wait.RealSeconds(1f);
+        Loop.Quit(RestartExitCode);
+    }
+}

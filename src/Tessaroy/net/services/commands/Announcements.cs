@@ -1,0 +1,37 @@
+namespace Tessaroy;
+
+/// <summary>What operators say in the server's name: in the chat, or in the middle of every screen.</summary>
+public sealed class Announcements(NetManager net)
+{
+    /// <summary>"title | text", or a text alone. A bar at the very start belongs to the text.</summary>
+    public static void SplitAnnounce(string? arg, out string title, out string text)
+    {
+        (title, text) = ("", (arg ?? "").Trim());
+        if (text.IndexOf('|') is > 0 and var bar) (title, text) = (text[..bar].Trim(), text[(bar + 1)..].Trim());
+    }
+
+    public string Say(CommandCall call)
+    {
+        if (call.Arg != "") net.Announce(call.Arg);
+        return Replies.Ok;
+    }
+
+    public string Announce(CommandCall call)
+    {
+        ScreenAnnounce(call.Arg);
+        return Replies.Ok;
+    }
+
+    public void ScreenAnnounce(string? arg)
+    {
+        SplitAnnounce(arg, out string title, out string text);
+        if (title == "" && text == "") return;
+        net.Announce(title == "" ? text : $"{title} : {text}");
+        net.Broadcast(Wire.Pack(Msg.Announce, w =>
+        {
+            w.Write(title);
+            w.Write(text);
+        }));
+        if (!CommandLine.ServerMode) Game.I.MessageLine.ShowAnnounce(title, text);
+    }
+}

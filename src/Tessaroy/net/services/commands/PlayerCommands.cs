@@ -1,0 +1,85 @@
+namespace Tessaroy;
+
+/// <summary>The commands about players: listing, kicking, banning, promoting and equipping them.</summary>
+sealed class PlayerCommands(NetManager net)
+{
+    static string OwnerProtected => Loc.T("Le chef du serveur est protégé.");
+
+    public string List()
+    {
+        var names = net.PlayerNames;
+        return Loc.F("{0} joueur(s) : {1}", names.Count, string.Join(", ", names));
+    }
+
+    public string Kick(CommandCall call)
+    {
+        if (net.FindClient(call.Arg) is not { } client) return Replies.NoSuchPlayer;
+        if (net.cfg.IsOwner(client.name)) return OwnerProtected;
+        net.KickConn(client, Loc.F("Expulsé par {0}.", call.Who));
+        return Loc.F("{0} expulsé.", client.name);
+    }
+
+    /// <summary>An online player is banned by name and by address; otherwise the text as typed, which may be an address.</summary>
+    public string Ban(CommandCall call)
+    {
+        if (call.Arg == "") return Replies.NoSuchPlayer;
+        if (net.cfg.IsOwner(call.Arg)) return OwnerProtected;
+        var client = net.FindClient(call.Arg);
+        string name = client?.name ?? call.Arg;
+        net.cfg.Ban(name);
+        if (client is not null)
+        {
+            if (client.ip != "") net.cfg.Ban(client.ip);
+            net.KickConn(client, Loc.F("Banni par {0}.", call.Who));
+        }
+        return Loc.F("{0} banni.", name);
+    }
+
+    public string Unban(CommandCall call)
+    {
+        net.cfg.Unban(call.Arg);
+        return Loc.F("{0} débanni.", call.Arg);
+    }
+
+    public string Op(CommandCall call)
+    {
+        if (call.Arg == "") return Replies.NoSuchPlayer;
+        net.cfg.Op(call.Arg);
+        net.FindClient(call.Arg)?.opGranted = true;
+        return Loc.F("{0} est opérateur.", call.Arg);
+    }
+
+    public string Deop(CommandCall call)
+    {
+        if (net.cfg.IsOwner(call.Arg)) return OwnerProtected;
+        net.cfg.Deop(call.Arg);
+        net.FindClient(call.Arg)?.opGranted = false;
+        return Loc.F("{0} n'est plus opérateur.", call.Arg);
+    }
+
+    /// <summary>"item [count]". A lone number is the item.</summary>
+    public string Give(CommandCall call)
+    {
+        string[] words = call.Words;
+        int? asked = words.Length > 1 ? CommandLine.ParseInt(words[^1]) : null;
+        var id = ServerCommands.ParseItem(string.Join(' ', asked is null ? words : words[..^1]));
+        if (id == 0 || Items.Info(id) is not { } item) return Loc.T("Objet inconnu.");
+
+        int count = Math.Clamp(asked ?? 1, 1, item.maxStack);
+        return net.ServerCommands.GiveTo(call.Who, id, count) ? Loc.F("{0} × {1} donné(s).", count, item.name) : Replies.NoSuchPlayer;
+    }
+
+    /// <summary>"creatif|survie [player]".</summary>
+    public string GameMode(CommandCall call)
+    {
+        string[] words = call.Arg.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (words.Length == 0) return "Usage : /gamemode creatif|survie [joueur]";
+        if (net.CanonName(words.Length > 1 ? words[1] : call.Who) is not { } name) return Replies.NoSuchPlayer;
+
+        bool creative = call.Begins("c") || words[0] == "1";
+        net.cfg.SetCreative(name, creative);
+        if (net.HostPlays(name)) Game.I.OnlineFlow.NetSetCreative(creative);
+        else net.FindClient(name)?.Send(Msg.Mode, w => w.Write(creative));
+        return Loc.F(creative ? "{0} est en mode créatif." : "{0} est en mode survie.", name);
+    }
+}

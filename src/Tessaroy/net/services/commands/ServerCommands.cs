@@ -1,0 +1,131 @@
+namespace Tessaroy;
+
+/// <summary>The slash commands of a host: one table of words and rights, for players, operators and the console alike.</summary>
+public sealed class ServerCommands
+{
+    /// <summary>The name under which the command file speaks.</summary>
+    public const string Console = "console";
+
+    const string Help =
+        "Joueurs : /events, /hub, /daily, /top, /stats, /titles, /title, /boss, /spawn, /sethome, /home, /back, /tpa <nom>, /tpaccept, "
+        + "/claim [rayon], /unclaim, /trust <nom>, /untrust <nom>, /claims, /claiminfo, /list\n"
+        + "Opérateurs : /hub build, /hub rebuild, /say, /annonce [titre |] texte (au milieu de l'écran), /kick, /ban, /unban, /op, /deop, "
+        + "/time jour|nuit, /clearmobs, /tp <nom>, /bring <nom>, /give <objet> [nombre], /setspawn, /start event <nom>, "
+        + "/stop event <nom>, /event portail, /stop";
+
+    readonly NetManager net;
+
+    /// <summary>By command word: those open to anyone, and those that need the operator right.</summary>
+    readonly Dictionary<string, Handler> open, restricted;
+
+    public ServerCommands(NetManager net)
+    {
+        this.net = net;
+        var (stats, claims, teleports) = (new StatsCommands(net), new ClaimCommands(net), new TeleportCommands(net));
+        var (events, players, world) = (new EventCommands(net), new PlayerCommands(net), new WorldCommands(net));
+        var (hub, announcements) = (new HubCommands(net), new Announcements(net));
+        open = new()
+        {
+            ["help"] = _ => Help,
+            ["list"] = _ => players.List(),
+            ["top"] = _ => stats.Top(),
+            ["stats"] = stats.Stats,
+            ["titles"] = stats.Titles,
+            ["title"] = stats.Title,
+            ["daily"] = stats.Daily,
+            ["boss"] = stats.Boss,
+            ["claim"] = claims.Claim,
+            ["unclaim"] = claims.Unclaim,
+            ["trust"] = call => claims.Trust(call, trusted: true),
+            ["untrust"] = call => claims.Trust(call, trusted: false),
+            ["claims"] = claims.List,
+            ["claiminfo"] = claims.Info,
+            ["spawn"] = teleports.Spawn,
+            ["sethome"] = teleports.SetHome,
+            ["home"] = teleports.Home,
+            ["back"] = teleports.Back,
+            ["tpa"] = teleports.Ask,
+            ["tpaccept"] = teleports.Accept,
+            ["hub"] = hub.Hub,
+            ["crypte"] = hub.Crypt,
+            ["events"] = _ => EventCommands.List(),
+            ["portail"] = call => net.TravelService.Regions.PortalCommand(call.Who),
+            ["portal"] = call => net.TravelService.Regions.PortalCommand(call.Who),
+            ["ether"] = call => net.TravelService.Regions.EtherPortal(call.Who),
+        };
+        restricted = new()
+        {
+            ["kick"] = players.Kick,
+            ["ban"] = players.Ban,
+            ["unban"] = players.Unban,
+            ["op"] = ChiefOnly(players.Op),
+            ["deop"] = ChiefOnly(players.Deop),
+            ["give"] = players.Give,
+            ["gamemode"] = players.GameMode,
+            ["tp"] = teleports.GoTo,
+            ["bring"] = teleports.Bring,
+            ["say"] = announcements.Say,
+            ["annonce"] = announcements.Announce,
+            ["announce"] = announcements.Announce,
+            ["time"] = world.Time,
+            ["clearmobs"] = _ => WorldCommands.ClearMobs(),
+            ["setspawn"] = world.SetSpawn,
+            ["perf"] = _ => WorldCommands.Performance(),
+            ["regen"] = world.Regenerate,
+            ["event"] = events.MovePortal,
+            ["start"] = call => EventCommands.NamesEvent(call) ? events.Start(call) : Replies.UnknownCommand,
+            ["stop"] = call => EventCommands.NamesEvent(call) ? events.Stop(call) : IsChief(call) ? world.StopServer() : Replies.ChiefOnly,
+        };
+    }
+
+    delegate string Handler(CommandCall call);
+
+    /// <summary>The item of that identifier, number or displayed name, else the first whose name contains the text; 0 for none.</summary>
+    public static ItemId ParseItem(string name)
+    {
+        if (name == "") return 0;
+        // A comma would have the parser combine several identifiers into a third.
+        if (!name.Contains(',') && Enum.TryParse(name.Replace(" ", ""), ignoreCase: true, out ItemId id) && IsListed(id)) return id;
+        ItemId exact = ListedItems().FirstOrDefault(item => Items.Info(item)!.name.Equals(name, StringComparison.OrdinalIgnoreCase));
+        return exact != 0 ? exact : ListedItems().FirstOrDefault(item => Items.Info(item)!.name.Contains(name, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>Every item that can be given, in id order.</summary>
+    public static IEnumerable<ItemId> ListedItems() => Enumerable.Range(1, Items.MaxIds - 1).Select(id => (ItemId)id).Where(IsListed);
+
+    /// <summary>Runs a line that begins with a slash, and returns the reply for the one who typed it.</summary>
+    /// <param name="conn">Null for the console and for the hosting player.</param>
+    public string Command(string who, bool op, string line, NetConn? conn)
+    {
+        string[] parts = line[1..].Split(' ', 2);
+        string word = parts[0].ToLowerInvariant();
+        var call = new CommandCall(who, op, conn, parts.Length > 1 ? parts[1].Trim() : "");
+        if (open.TryGetValue(word, out var handler)) return handler(call);
+        if (!op) return Replies.OperatorsOnly;
+        return restricted.TryGetValue(word, out handler) ? handler(call) : Replies.UnknownCommand;
+    }
+
+    /// <summary>The player's title in brackets, to put before the name; empty when none is shown.</summary>
+    public string TitleTag(string name) => net.stats?.Title(name) is { Length: > 0 } title ? $"[{title}] " : "";
+
+    public void KickAll(string why)
+    {
+        foreach (var client in net.clients.ToArray()) net.KickConn(client, why);
+    }
+
+    /// <summary>Gives new items to a player; false when nobody plays under that name. What finds no room falls at the player's feet.</summary>
+    public bool GiveTo(string name, ItemId id, int n)
+    {
+        if (net.HostPlays(name)) Game.I.drops.GiveOrDrop(id, n, -1);
+        else if (net.FindClient(name) is { } client) client.Send(Msg.Give, w => w.WriteStack(new ItemStack { id = id, count = n, dur = -1 }));
+        else return false;
+        return true;
+    }
+
+    static bool IsListed(ItemId id) => id != 0 && Items.Info(id) is not null && !Items.ApoHidden(id);
+
+    Handler ChiefOnly(Handler handler) => call => IsChief(call) ? handler(call) : Replies.ChiefOnly;
+
+    /// <summary>A connection is chief by its rank alone: anyone can be named like the console.</summary>
+    bool IsChief(CommandCall call) => call.Conn is { } conn ? conn.rank >= 2 : call.Who == Console || net.HostPlays(call.Who);
+}

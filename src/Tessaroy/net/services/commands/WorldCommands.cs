@@ -1,0 +1,65 @@
+namespace Tessaroy;
+
+/// <summary>The operators' commands over the world and the server as a whole.</summary>
+sealed class WorldCommands(NetManager net)
+{
+    const float Morning = 0.2f, Night = 0.7f, LethalDamage = 9999f, SpawnLift = 0.1f;
+
+    public static string ClearMobs()
+    {
+        var mobs = Game.I.mobs;
+        var monsters = mobs.mobs.FindAll(IsOrdinaryMonster);
+        foreach (var monster in monsters) mobs.Hurt(monster, LethalDamage, Vec3.Zero, 1f);
+        return Loc.F("{0} monstre(s) supprimé(s).", monsters.Count);
+    }
+
+    public static string Performance() => Telemetry.On ? Telemetry.LastSummary : Loc.T("Le relevé n'est pas actif sur cette partie.");
+
+    public string Time(CommandCall call)
+    {
+        float time = call.Begins("n") ? Night : Morning;
+        Game.I.DayClock.NetSetTime(time);
+        net.Broadcast(Wire.Pack(Msg.Time, w => w.Write(time)));
+        return Replies.Ok;
+    }
+
+    public string SetSpawn(CommandCall call)
+    {
+        if (!net.TravelService.PosOf(call.Who, out var pos)) return Replies.NoPosition;
+        net.cfg.spawn = [pos.x, pos.y + SpawnLift, pos.z];
+        net.cfg.Save();
+        return Loc.T("Point de départ défini ici.");
+    }
+
+    public string StopServer()
+    {
+        net.Stop(null);
+        if (CommandLine.ServerMode) Loop.Quit();
+        return Replies.Ok;
+    }
+
+    /// <summary>Counts the structures that nobody has touched and, once confirmed, rolls them anew and restarts.</summary>
+    public string Regenerate(CommandCall call)
+    {
+        if (!CommandLine.ServerMode) return Loc.T("La régénération se lance depuis un serveur dédié.");
+        var game = Game.I;
+        game.world.SaveAll(); // what has been built is known by its chunk file
+        int places = Regen.Run(game.world.saveDir, net.claims, apply: false);
+        if (call.Arg.ToLowerInvariant() is not ("confirmer" or "confirm"))
+        {
+            return Loc.F(
+                "{0} emplacements de structures (villages, donjons, ruines) peuvent changer de place : seulement les zones où personne "
+                + "n'a rien construit, hors zones protégées, colonies et hub. Tapez /regen confirmer : le serveur redémarre, les joueurs "
+                + "devront se reconnecter.", places);
+        }
+
+        Regen.Run(game.world.saveDir, net.claims, apply: true);
+        game.chests.Persist();
+        game.world.SaveAll();
+        game.ServerRunner.RestartServer(Loc.T("Le monde se régénère : reconnectez-vous dans une minute."));
+        return Loc.F("{0} emplacements régénérés. Redémarrage du serveur…", places);
+    }
+
+    static bool IsOrdinaryMonster(Mob mob) =>
+        mob is { dead: false, puppet: false, Passive: false, citizen: null, kind: not (MobKind.Boss or MobKind.Guardian or MobKind.Player) };
+}

@@ -1,0 +1,46 @@
+namespace Tessaroy;
+
+/// <summary>Opens a hosted world's statistics, and credits kills to the players who made them.</summary>
+public sealed class StatsService(NetManager net)
+{
+    const int EtherLordStyle = 1, DemonStyle = 2;
+
+    /// <summary>When hosting starts. Chests refill by the same weeks as the ranking.</summary>
+    public void InitStats()
+    {
+        var game = Game.I;
+        var stats = net.stats = new ServerStats(game.Qa ? null : game.world.saveDir);
+        game.chests.RefillWeek = () => stats.WeekNow;
+    }
+
+    /// <summary>On the host, for every creature that dies outside a dungeon run.</summary>
+    public void OnMobKilled(Mob mob)
+    {
+        if (net.stats is not { } stats) return;
+        if (mob.kind == MobKind.Boss) OnBossKilled(mob, stats);
+        else if (mob is { lastHitBy.Length: > 0, Passive: false, kind: not MobKind.Player }) stats.Kill(mob.lastHitBy);
+    }
+
+    static string NameOf(Mob boss) => boss.style switch
+    {
+        EtherLordStyle => "Le Seigneur de l'Éther",
+        DemonStyle => "Le démon du couvent",
+        _ => "Le Roi Zombie",
+    };
+
+    void OnBossKilled(Mob boss, ServerStats stats)
+    {
+        foreach (string name in boss.hitters) stats.BossKill(name);
+        string victors = boss.hitters.Count > 0 ? string.Join(", ", boss.hitters) : Loc.T("des aventuriers");
+        if (CryptCreatures.IsLich(boss))
+        {
+            net.Announce(Loc.F("{0} vaincue par {1} !", Loc.T("La Liche d'éther"), victors));
+        }
+        else
+        {
+            stats.BossKilledAt(boss.dungeonId);
+            net.Announce(Loc.F("{0} vaincu par {1} !", NameOf(boss), victors));
+        }
+        stats.Save();
+    }
+}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class AdminPanel
-{
-    public void DrawAdmin(float sw, float sh) { }
-}

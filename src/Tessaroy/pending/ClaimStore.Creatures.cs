@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class ClaimStore
-{
-    public Claim? At(int x, int z) => null;
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class ClaimStore
-{
-    public readonly List<Claim> list = [];
-}

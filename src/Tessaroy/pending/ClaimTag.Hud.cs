@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class ClaimTag(Game game)
-{
-    public void DrawClaimTag(float sw, float sh) { }
-}

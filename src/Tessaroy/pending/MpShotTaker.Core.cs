@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class MpShotTaker
-{
-    public void MpShotTick(float dt) { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class PlayerBoardView
-{
-    public void DrawBoard(float sw, float sh) { }
-}

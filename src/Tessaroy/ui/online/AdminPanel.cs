@@ -1,0 +1,84 @@
+namespace Tessaroy;
+
+/// <summary>The operators' window, on F4. Each of its buttons just types a chat command, so it has no rights of its own.</summary>
+public sealed class AdminPanel(Game game)
+{
+    const float TabGap = 6f;
+
+    public bool adminOpen;
+    public int adminTab;
+
+    /// <summary>Shared by the tabs that scroll.</summary>
+    public Vec2 adminScroll;
+
+    readonly (string Name, IAdminTab Page)[] tabs =
+    [
+        ("Joueurs", new AdminPlayers(game)),
+        ("Objets", new AdminItems(game)),
+        ("Commandes", new AdminCommands(game)),
+        ("Serveur", new AdminServer(game)),
+    ];
+
+    /// <summary>Tab shows the player board, and F4 opens or closes this panel.</summary>
+    public void NetAdminKeys()
+    {
+        bool playing = NetManager.Active && !game.paused && !game.player.dead && !game.ChatBox.chatOpen;
+        game.PlayerBoardView.showBoard = playing && !adminOpen && Inp.GetKey(Keys.Tab);
+        if (adminOpen && !NetManager.Active) CloseAdmin();
+        if (playing && Inp.GetKeyDown(Keys.F4) && !game.DayClock.sleeping && !game.PanelState.invOpen && !game.invUI.TextFocus) Toggle();
+    }
+
+    public void CloseAdmin()
+    {
+        adminOpen = false;
+        GuiFocus.Clear();
+        game.PanelState.UpdateCursor();
+    }
+
+    public void DrawAdmin(float sw, float sh)
+    {
+        if (!adminOpen || !NetManager.Active) return;
+        const float margin = WindowFrame.Margin;
+        var panel = WindowFrame.Centered(sw, sh, 820, 560, 60);
+        if (!WindowFrame.Draw(sw, sh, panel, "Administration du serveur", titleSize: 24, dim: 0.45f))
+        {
+            CloseAdmin();
+            return;
+        }
+        DrawTabButtons(new Rect(panel.x + margin, panel.y + 56, panel.width - 2 * margin, 34));
+        tabs[adminTab].Page.Draw(new Rect(panel.x + margin, panel.y + 100, panel.width - 2 * margin, panel.height - 124), ref adminScroll);
+    }
+
+    void Toggle()
+    {
+        if (adminOpen)
+        {
+            CloseAdmin();
+        }
+        else if (game.net.board.isOp)
+        {
+            (adminOpen, adminTab, adminScroll) = (true, 0, Vec2.Zero);
+            game.PanelState.UpdateCursor();
+        }
+        else
+        {
+            game.Say("Serveur", "L'administration est réservée aux opérateurs.");
+        }
+    }
+
+    void DrawTabButtons(Rect row)
+    {
+        float width = (row.width - TabGap * (tabs.Length - 1)) / tabs.Length;
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var button = new Rect(row.x + (width + TabGap) * i, row.y, width, row.height);
+            if (Ui.Button(button, tabs[i].Name, fontSize: 17, primary: i == adminTab)) (adminTab, adminScroll) = (i, Vec2.Zero);
+        }
+    }
+}
+
+/// <summary>One page of the <see cref="AdminPanel"/>.</summary>
+interface IAdminTab
+{
+    void Draw(Rect area, ref Vec2 scroll);
+}
