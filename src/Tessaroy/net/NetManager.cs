@@ -75,7 +75,6 @@ public sealed class NetManager(Game game) : Component
     public EntitySync EntitySync => field ??= new(this);
     public CitizenSync CitizenSync => field ??= new(this);
     public Presence Presence => field ??= new(this);
-    public UpdateDelivery UpdateDelivery => field ??= new(this);
 
     // Host
     public HostSession HostSession => field ??= new(this);
@@ -96,6 +95,7 @@ public sealed class NetManager(Game game) : Component
     public ServerFiles ServerFiles => field ??= new(this);
     public SiteBridge SiteBridge => field ??= new(this);
     public TravelService TravelService => field ??= new(this);
+    public UpdateSender UpdateSender => field ??= new(this);
     public SleepVote SleepVote => field ??= new(this);
     public CryptTreasure CryptTreasure => field ??= new(this);
 
@@ -104,6 +104,7 @@ public sealed class NetManager(Game game) : Component
     public ClientLogin ClientLogin => field ??= new(this);
     public WorldDownload WorldDownload => field ??= new(this);
     public ClientSync ClientSync => field ??= new(this);
+    public UpdateDelivery UpdateDelivery => field ??= new(this);
     public OpenContainer OpenContainer => field ??= new(this);
 
     /// <summary>The connection to the host; null unless joined.</summary>

@@ -2,8 +2,8 @@ using System.Security.Cryptography;
 
 namespace Tessaroy;
 
-/// <summary>A host's link to the studio's account service, with the key that passwords travel under and the remembered logins.</summary>
-public sealed class AccountService
+/// <summary>A host's accounts: its own, and its link to the studio's service with the key that passwords travel under.</summary>
+public sealed class AccountService(NetManager net)
 {
     const int MinTokenLength = 24;
 
@@ -13,14 +13,16 @@ public sealed class AccountService
     /// <summary>Null while the service is off. It is never stored.</summary>
     public RSA? authKey;
 
+    public Accounts accounts = new(null);
     public KvSessions kvSessions = new(null);
 
     /// <summary>When hosting starts. A configuration that cannot be used leaves the service off, with a line in the server log.</summary>
-    /// <param name="qa">Remembered logins stay in memory.</param>
-    public void InitKv(ServerConfig cfg, bool qa)
+    public void InitKv()
     {
+        var cfg = net.cfg;
         Use(null);
-        kvSessions = new KvSessions(qa ? null : Path.Combine(Paths.Data, "sessions.json"));
+        accounts = new Accounts(StorePath("accounts.json"));
+        kvSessions = new KvSessions(StorePath("sessions.json"));
         if (string.IsNullOrEmpty(cfg.kvApi) || string.IsNullOrEmpty(cfg.kvTokenFile)) return;
         if (!KvApi.IsSecure(cfg.kvApi))
         {
@@ -33,8 +35,13 @@ public sealed class AccountService
         }
     }
 
-    /// <summary>Puts a stand-in in the service's place; null switches the service off.</summary>
-    public void QaUseKv(IKvApi? fake) => Use(fake);
+    /// <summary>Switches the service on, with a key, or off for null.</summary>
+    public void Use(IKvApi? service)
+    {
+        kv = service;
+        if (service is null) authKey?.Dispose();
+        authKey = service is null ? null : authKey ?? NetAuth.NewKey();
+    }
 
     static string? ReadToken(string file)
     {
@@ -53,10 +60,6 @@ public sealed class AccountService
 
     static void StayOff(string reason) => ServerFiles.ServerLog($"comptes Kestin Vaure : {reason}, comptes du serveur seul");
 
-    void Use(IKvApi? service)
-    {
-        kv = service;
-        if (service is null) authKey?.Dispose();
-        authKey = service is null ? null : authKey ?? NetAuth.NewKey();
-    }
+    /// <summary>A QA run keeps its stores in memory.</summary>
+    string? StorePath(string name) => net.game.Qa ? null : Path.Combine(Paths.Data, name);
 }

@@ -76,7 +76,7 @@ public sealed class ClientLogin(NetManager net)
             keyHash = NetText.GmKeyHash(joinName, joinKey),
             skin = settings.SkinPacked,
             register = joinRegister,
-            noUpdate = net.UpdateDelivery.declineUpdate || Platform.Android,
+            noUpdate = net.UpdateDelivery.declineUpdate || !net.game.UpdateInstaller.Supported,
             creds = new KvCreds
             {
                 remember = settings.rememberPass,

@@ -13,6 +13,8 @@ public sealed class WorldDownload(NetManager net)
     /// <summary>The world has arrived whole and is loading or running.</summary>
     public bool Finished { get; private set; }
 
+    public bool Welcomed => welcome is not null;
+
     Game Game => net.game;
 
     public void Reset() => (welcome, pendingSave, filesGot, Finished) = (null, null, 0, false);

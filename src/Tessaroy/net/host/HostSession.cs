@@ -47,6 +47,7 @@ public sealed class HostSession(NetManager net)
         net.SiteBridge.StopSite();
         net.TravelService.Stop();
         net.CryptTreasure.Stop();
+        net.UpdateSender.Stop();
         net.HostListener.Stop();
         foreach (var conn in net.clients.Where(conn => !conn.Dismissed)) conn.Close(); // a kicked one closes once it knows why
         net.clients.Clear();
@@ -57,7 +58,7 @@ public sealed class HostSession(NetManager net)
         KickTheSilent();
         net.HostListener.TickPendingConns(Clock.UnscaledTime);
         net.AccountLogin.TickAuth();
-        net.UpdateDelivery.Tick(dt);
+        net.UpdateSender.Tick(dt);
         if (boardT.Due(dt) && Game.started) SendBoards();
         FollowPlayers(dt);
         if (saveT.Due(dt)) SaveEveryone();
@@ -81,7 +82,7 @@ public sealed class HostSession(NetManager net)
         if (kind == Msg.Hello) net.HostAdmission.HandleHello(c, new WireReader(payload));
         else if (kind == Msg.Status) c.SendAndClose(Wire.Pack(Msg.Status, WriteStatus));
         else if (kind == Msg.AuthKeyReq) net.AccountLogin.SendAuthKey(c);
-        else if (kind == Msg.UpdateAccept && c.updateZip is not null) net.UpdateDelivery.StreamUpdate(c);
+        else if (kind == Msg.UpdateAccept && c.updateZip is not null) net.UpdateSender.StreamUpdate(c);
         else if (c.ready && net.clients.Contains(c)) net.HostRequests.HandleReady(c, kind, payload);
     }
 

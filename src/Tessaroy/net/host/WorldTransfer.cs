@@ -81,7 +81,7 @@ public sealed class WorldTransfer(NetManager net)
         string hint = Loc.T("Bienvenue ! /help pour les commandes");
         if (Game.HubPlay.hub.built) hint += Loc.T(", /hub pour le hub");
         if (net.stats?.DailyAvailable(c.name) == true) hint += Loc.T(", /daily : récompense du jour disponible");
-        if (net.SiteBridge.SiteOpen) hint += Loc.F(". Une clé de coffre par jour vous attend sur {0}", net.SiteBridge.RewardPage);
+        if (net.SiteBridge.SiteOpen) hint += Loc.F(". Une clé de coffre par jour vous attend sur {0}", Endpoints.RewardPage);
         net.Notice(c, hint);
         if (c.verNote is { } note) net.Notice(c, note);
     }

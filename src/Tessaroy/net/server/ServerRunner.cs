@@ -24,8 +24,7 @@ public sealed class ServerRunner(Game game)
     /// <summary>Sends everyone away with a message, saves, and quits with <see cref="RestartExitCode"/>.</summary>
     public void RestartServer(string message)
     {
-        game.net.SavePlayers();
-        game.net.stats?.Save();
+        game.net.HostSession.SaveEveryone();
         game.net.ServerCommands.KickAll(message);
         Routine.Start(SaveAndQuit());
     }

@@ -5,7 +5,7 @@ public sealed class CryptTreasure(NetManager net)
 {
     CryptShares? shares;
 
-    CryptShares Shares => shares ??= new CryptShares(Game.I.Qa ? null : Game.I.world.saveDir);
+    CryptShares Shares => shares ??= new CryptShares(net.WorldDir);
 
     /// <summary>When the session ends.</summary>
     public void Stop() => shares = null;

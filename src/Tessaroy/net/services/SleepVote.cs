@@ -15,12 +15,12 @@ public sealed class SleepVote(NetManager net)
     /// <summary>For how long the majority has held.</summary>
     float sleepReadyT;
 
-    static bool HostInGame => !CommandLine.ServerMode && Game.I.started;
+    bool HostInGame => Presence.HostIsPlayer && net.game.started;
 
     public void SleepCount(out int asleep, out int total, out int need)
     {
         total = net.clients.Count(static client => client.ready) + (HostInGame ? 1 : 0);
-        asleep = net.clients.Count(IsAsleep) + (HostInGame && Game.I.DayClock.sleeping ? 1 : 0);
+        asleep = net.clients.Count(IsAsleep) + (HostInGame && net.game.DayClock.sleeping ? 1 : 0);
         need = Math.Max(1, (total + 1) / 2);
     }
 
@@ -28,7 +28,7 @@ public sealed class SleepVote(NetManager net)
     public void SleepTick(float dt)
     {
         if (!check.Due(dt)) return;
-        if (Game.I.AtmosphereDriver.Daylight >= DaylightFrom)
+        if (net.game.AtmosphereDriver.Daylight >= DaylightFrom)
         {
             Reset();
             return;
@@ -37,7 +37,7 @@ public sealed class SleepVote(NetManager net)
         SleepCount(out int asleep, out int total, out int need);
         foreach (var client in net.clients)
             if (JustLayDown(client.id, IsAsleep(client))) AnnounceSleeper(client.name, asleep, need);
-        if (JustLayDown(HostId, HostInGame && Game.I.DayClock.sleeping) && total > 1) AnnounceSleeper(net.hostName, asleep, need);
+        if (JustLayDown(HostId, HostInGame && net.game.DayClock.sleeping) && total > 1) AnnounceSleeper(net.hostName, asleep, need);
 
         sleepReadyT = asleep >= need ? sleepReadyT + CheckSeconds : 0f;
         if (sleepReadyT >= MajoritySeconds) EndNight(asleep, total);
@@ -58,7 +58,7 @@ public sealed class SleepVote(NetManager net)
     void EndNight(int asleep, int total)
     {
         Reset();
-        Game.I.DayClock.SkipNight();
+        net.game.DayClock.SkipNight();
         net.SendTime();
         net.Say(Speaker, asleep < total
             ? Loc.F("{0} joueurs sur {1} ont dormi : le jour se lève.", asleep, total)

@@ -21,7 +21,7 @@ public sealed class SiteBridge(NetManager net)
     {
         StopSite();
         var cfg = net.cfg;
-        siteRewards = new SiteRewards(Game.I.Qa ? null : Game.I.world.saveDir);
+        siteRewards = new SiteRewards(net.WorldDir);
         if (!CommandLine.ServerMode || cfg.sitePort < 1 || cfg.siteToken.Length < SiteDesk.MinTokenLength) return;
 
         var listener = new SiteListener();

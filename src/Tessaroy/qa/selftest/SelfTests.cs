@@ -20,6 +20,7 @@ public static class SelfTests
         // Lighting, movement, late features and the journey to the ether
 
         // Sub-suites
+        AtOnce(test => AccountChecks.QaKvChecks(test.Check)),
         AtOnce(test => TerrainChecks.QaWorld6Checks(test.Check)),
     ];
 

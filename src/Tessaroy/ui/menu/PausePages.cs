@@ -64,7 +64,7 @@ public sealed class PausePages(Game game)
 
         float played = (world?.playSeconds ?? 0f) + game.FrameDriver.playTimer;
         MutedLine(panel, row.y + 4, 26, seedLine.For((game.WorldLifecycle.currentSeed, (int)played)));
-        if (NetManager.Active) game.PlayerBoardView.DrawHostInfo(sw, row.x, row.y + 40, row.width);
+        if (NetManager.Active) game.PlayerBoardView.DrawHostInfo(sw, row.y + 40);
         if (Clock.UnscaledTime < saveNote.Until) Ui.ShadowedRaw(new Rect(0, panel.yMax + 24, sw, 30), saveNote.Text, Ui.center, saveNote.Color);
     }
 

@@ -48,7 +48,7 @@ public sealed class AccountLogin(NetManager net)
     }
 
     /// <summary>Puts a stand-in in the service's place; null switches the service off.</summary>
-    public void QaUseKv(IKvApi? fake) => (Service.kv, Service.authKey) = (fake, Service.authKey ?? NetAuth.NewKey());
+    public void QaUseKv(IKvApi? fake) => Service.Use(fake);
 
     public void QaLegacy(string name, string pass) => Local.Create(name, NetText.Sec(name, pass), out _);
 

@@ -59,7 +59,7 @@ public sealed class HostAdmission(NetManager net)
         bool sameProto = hello.proto == NetManager.Proto;
         bool takesUpdate = sameProto ? !hello.noUpdate : hello.proto >= FirstUpdatingProto;
         bool unwelcome = net.AddressThrottle.IpBlocked(c.ip) || Cfg.IsBanned(hello.name, c.ip);
-        if (takesUpdate && !unwelcome && net.UpdateDelivery.TryOffer(c, hello.version)) return false;
+        if (takesUpdate && !unwelcome && net.UpdateSender.TryOffer(c, hello.version)) return false;
         if (!sameProto) return Refuse(c, Loc.F("Version différente : l'hôte joue en {0}, vous en {1}.", Game.Version, hello.version));
         if (hello.version != Game.Version)
         {

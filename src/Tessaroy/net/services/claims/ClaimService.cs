@@ -52,5 +52,5 @@ public sealed class ClaimService(NetManager net)
     public bool ClaimBlocks(int x, int z) => NetManager.IsClient && !net.board.isOp
         && (InHub(x, z) || InSharedRegion(x, z) || !net.claims.CanBuild(net.MyName, op: false, x, z));
 
-    static bool InHub(int x, int z) => HubGen.Contains(Game.I.HubPlay.hub, x + 0.5f, z + 0.5f);
+    bool InHub(int x, int z) => HubGen.Contains(net.game.HubPlay.hub, x + 0.5f, z + 0.5f);
 }

@@ -32,6 +32,6 @@ public sealed class Announcements(NetManager net)
             w.Write(title);
             w.Write(text);
         }));
-        if (!CommandLine.ServerMode) Game.I.MessageLine.ShowAnnounce(title, text);
+        if (!CommandLine.ServerMode) net.game.MessageLine.ShowAnnounce(title, text);
     }
 }

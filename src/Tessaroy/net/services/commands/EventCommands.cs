@@ -19,7 +19,7 @@ sealed class EventCommands(NetManager net)
         if (!Travel.PosYaw(call.Who, out var pos, out float yaw)) return Loc.T("Position inconnue : tapez la commande en jeu.");
         EventPortal.RemoveEventPortal();
         string? refusal = EventPortal.PlaceEventPortal(pos, yaw);
-        Events.Save(Game.I.world.saveDir);
+        Events.Save(net.WorldDir);
         return refusal ?? Loc.T("Le portail du couvent est posé devant vous.");
     }
 
@@ -29,7 +29,7 @@ sealed class EventCommands(NetManager net)
         if (!Events.Start(starting.id)) return Loc.F("{0} est déjà en cours.", Loc.T(starting.name));
         string note = PlacePortal(call.Who);
         Publish();
-        if (!CommandLine.ServerMode) Game.I.FilmDirector.OnEventsChanged();
+        if (!CommandLine.ServerMode) net.game.FilmDirector.OnEventsChanged();
         ServerFiles.ServerLog($"événement lancé : {starting.id} par {call.Who}");
         net.Announce(Loc.F("L'événement « {0} » commence ! {1}", Loc.T(starting.name), Loc.T(starting.desc)));
         return "ok. " + note;
@@ -56,7 +56,7 @@ sealed class EventCommands(NetManager net)
     /// <summary>At the hub's spot for it, else in front of the operator, else at the spawn point.</summary>
     string PlacePortal(string who)
     {
-        if (!HubGen.EventPortalSpot(Game.I.HubPlay.hub, out var pos, out float yaw) && !Travel.PosYaw(who, out pos, out yaw))
+        if (!HubGen.EventPortalSpot(net.game.HubPlay.hub, out var pos, out float yaw) && !Travel.PosYaw(who, out pos, out yaw))
             (pos, yaw) = (Travel.SpawnPos(), 0f);
         return EventPortal.PlaceEventPortal(pos, yaw) is { } refusal
             ? refusal + " " + Loc.T("Allez dans un endroit dégagé et tapez /event portail.")
@@ -65,7 +65,7 @@ sealed class EventCommands(NetManager net)
 
     void Publish()
     {
-        Events.Save(Game.I.world.saveDir);
+        Events.Save(net.WorldDir);
         net.Broadcast(Travel.EventPacket());
     }
 }

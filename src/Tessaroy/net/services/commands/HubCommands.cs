@@ -8,8 +8,9 @@ sealed class HubCommands(NetManager net)
     /// <summary>Claims this close to the centre, on both axes, stand in the way of a rebuild.</summary>
     const int RebuildReach = HubGen.Radius2 + 2;
 
-    static HubPlay Play => Game.I.HubPlay;
     static string CannotBuild => Loc.T("Impossible de lancer la construction.");
+
+    HubPlay Play => net.game.HubPlay;
 
     public string Hub(CommandCall call)
     {
@@ -32,8 +33,8 @@ sealed class HubCommands(NetManager net)
         if (Play.hub.built || Play.hubBuilding) return Loc.T("Un hub existe déjà sur ce serveur.");
 
         var (x, _, z) = Vec3i.Floor(pos);
-        Game.I.world.SaveAll(); // what has been built is known by its chunk file
-        if (HubGen.ModifiedChunks(Game.I.world, x, z, HubGen.Radius2) is > 0 and var edited && !call.Mentions("force"))
+        net.world.SaveAll(); // what has been built is known by its chunk file
+        if (HubGen.ModifiedChunks(net.world, x, z, HubGen.Radius2) is > 0 and var edited && !call.Mentions("force"))
         {
             return Loc.F(
                 "Des constructions existent peut-être ici ({0} chunks déjà modifiés). Allez ailleurs, ou /hub build force pour "

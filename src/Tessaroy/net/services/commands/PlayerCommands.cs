@@ -78,7 +78,7 @@ sealed class PlayerCommands(NetManager net)
 
         bool creative = call.Begins("c") || words[0] == "1";
         net.cfg.SetCreative(name, creative);
-        if (net.HostPlays(name)) Game.I.OnlineFlow.NetSetCreative(creative);
+        if (net.HostPlays(name)) net.game.OnlineFlow.NetSetCreative(creative);
         else net.FindClient(name)?.Send(Msg.Mode, w => w.Write(creative));
         return Loc.F(creative ? "{0} est en mode créatif." : "{0} est en mode survie.", name);
     }

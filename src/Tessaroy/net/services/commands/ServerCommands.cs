@@ -68,7 +68,7 @@ public sealed class ServerCommands
             ["annonce"] = announcements.Announce,
             ["announce"] = announcements.Announce,
             ["time"] = world.Time,
-            ["clearmobs"] = _ => WorldCommands.ClearMobs(),
+            ["clearmobs"] = _ => world.ClearMobs(),
             ["setspawn"] = world.SetSpawn,
             ["perf"] = _ => WorldCommands.Performance(),
             ["regen"] = world.Regenerate,
@@ -116,13 +116,21 @@ public sealed class ServerCommands
     /// <summary>Gives new items to a player; false when nobody plays under that name. What finds no room falls at the player's feet.</summary>
     public bool GiveTo(string name, ItemId id, int n)
     {
-        if (net.HostPlays(name)) Game.I.drops.GiveOrDrop(id, n, -1);
-        else if (net.FindClient(name) is { } client) client.Send(Msg.Give, w => w.WriteStack(new ItemStack { id = id, count = n, dur = -1 }));
+        if (net.HostPlays(name)) GiveToHost(id, n);
+        else if (net.IsOnline(name)) net.EntitySync.GiveClient(name, id, n);
         else return false;
         return true;
     }
 
     static bool IsListed(ItemId id) => id != 0 && Items.Info(id) is not null && !Items.ApoHidden(id);
+
+    void GiveToHost(ItemId id, int n)
+    {
+        var player = net.game.player;
+        int stack = Items.Info(id)?.maxStack ?? 1;
+        for (int left = player.inv.Add(id, n, -1); left > 0; left -= stack)
+            net.game.drops.Spawn(ItemStack.Make(id, Math.Min(left, stack), -1), player.pos + Vec3.Up, Vec3.Up * 2f);
+    }
 
     Handler ChiefOnly(Handler handler) => call => IsChief(call) ? handler(call) : Replies.ChiefOnly;
 

@@ -5,9 +5,9 @@ sealed class WorldCommands(NetManager net)
 {
     const float Morning = 0.2f, Night = 0.7f, LethalDamage = 9999f, SpawnLift = 0.1f;
 
-    public static string ClearMobs()
+    public string ClearMobs()
     {
-        var mobs = Game.I.mobs;
+        var mobs = net.mobs;
         var monsters = mobs.mobs.FindAll(IsOrdinaryMonster);
         foreach (var monster in monsters) mobs.Hurt(monster, LethalDamage, Vec3.Zero, 1f);
         return Loc.F("{0} monstre(s) supprimé(s).", monsters.Count);
@@ -18,7 +18,7 @@ sealed class WorldCommands(NetManager net)
     public string Time(CommandCall call)
     {
         float time = call.Begins("n") ? Night : Morning;
-        Game.I.DayClock.NetSetTime(time);
+        net.game.DayClock.NetSetTime(time);
         net.Broadcast(Wire.Pack(Msg.Time, w => w.Write(time)));
         return Replies.Ok;
     }
@@ -42,7 +42,7 @@ sealed class WorldCommands(NetManager net)
     public string Regenerate(CommandCall call)
     {
         if (!CommandLine.ServerMode) return Loc.T("La régénération se lance depuis un serveur dédié.");
-        var game = Game.I;
+        var game = net.game;
         game.world.SaveAll(); // what has been built is known by its chunk file
         int places = Regen.Run(game.world.saveDir, net.claims, apply: false);
         if (call.Arg.ToLowerInvariant() is not ("confirmer" or "confirm"))

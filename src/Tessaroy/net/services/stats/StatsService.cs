@@ -3,14 +3,11 @@ namespace Tessaroy;
 /// <summary>Opens a hosted world's statistics, and credits kills to the players who made them.</summary>
 public sealed class StatsService(NetManager net)
 {
-    const int EtherLordStyle = 1, DemonStyle = 2;
-
     /// <summary>When hosting starts. Chests refill by the same weeks as the ranking.</summary>
     public void InitStats()
     {
-        var game = Game.I;
-        var stats = net.stats = new ServerStats(game.Qa ? null : game.world.saveDir);
-        game.chests.RefillWeek = () => stats.WeekNow;
+        var stats = net.stats = new ServerStats(net.WorldDir);
+        net.game.chests.RefillWeek = () => stats.WeekNow;
     }
 
     /// <summary>On the host, for every creature that dies outside a dungeon run.</summary>
@@ -23,8 +20,8 @@ public sealed class StatsService(NetManager net)
 
     static string NameOf(Mob boss) => boss.style switch
     {
-        EtherLordStyle => "Le Seigneur de l'Éther",
-        DemonStyle => "Le démon du couvent",
+        MobManager.StyleEtherLord => "Le Seigneur de l'Éther",
+        MobManager.StyleDemon => "Le démon du couvent",
         _ => "Le Roi Zombie",
     };
 
@@ -32,7 +29,7 @@ public sealed class StatsService(NetManager net)
     {
         foreach (string name in boss.hitters) stats.BossKill(name);
         string victors = boss.hitters.Count > 0 ? string.Join(", ", boss.hitters) : Loc.T("des aventuriers");
-        if (CryptCreatures.IsLich(boss))
+        if (MobManager.IsLich(boss))
         {
             net.Announce(Loc.F("{0} vaincue par {1} !", Loc.T("La Liche d'éther"), victors));
         }

@@ -8,8 +8,7 @@ public sealed class FarRegions(NetManager net)
 
     readonly Dictionary<string, Vec3> etherReturns = NewReturns(), cryptReturns = NewReturns(), conventReturns = NewReturns();
 
-    static VoxelWorld World => Game.I.world;
-
+    VoxelWorld World => net.world;
     TravelService Travel => net.TravelService;
 
     public void Forget()
@@ -36,7 +35,7 @@ public sealed class FarRegions(NetManager net)
 
     public void CryptEnter(string who)
     {
-        cryptReturns[who] = HubGen.AltarReturn(Game.I.HubPlay.hub);
+        cryptReturns[who] = HubGen.AltarReturn(net.game.HubPlay.hub);
         Move(who, EtherCrypt.Arrival, " entre dans la crypte d'éther");
         net.Tell(who, Loc.T(
             "Bienvenue dans la Crypte d'éther. Deux leviers, au bout des ailes ouest et est, brisent les sceaux de la porte du nord. "

@@ -10,7 +10,7 @@ public sealed class HubGates(NetManager net)
 
     float hostGateT, hostGateCool;
 
-    static HubInfo Hub => Game.I.HubPlay.hub;
+    HubInfo Hub => net.game.HubPlay.hub;
 
     /// <summary>Every frame.</summary>
     public void TickHubGates(float dt)
@@ -18,7 +18,7 @@ public sealed class HubGates(NetManager net)
         if (!NetManager.IsHost || !Hub.built) return;
         foreach (var client in net.clients)
             if (client is { ready: true, hasPos: true }) Dwell(client.name, client.lastPos, ref client.gateT, ref client.gateCool, dt);
-        if (!CommandLine.ServerMode) Dwell(net.hostName, Game.I.player.pos, ref hostGateT, ref hostGateCool, dt);
+        if (!CommandLine.ServerMode) Dwell(net.hostName, net.game.player.pos, ref hostGateT, ref hostGateCool, dt);
     }
 
     /// <summary>The gates ignore that player for a while.</summary>

@@ -14,10 +14,10 @@ public sealed class TravelService(NetManager net)
     public FarRegions Regions { get; } = new(net);
     public HubGates Gates { get; } = new(net);
 
-    static Game Game => Game.I;
+    Game Game => net.game;
 
     /// <summary>When hosting starts.</summary>
-    public void Start() => homes = new HomeStore(Game.Qa ? null : Game.world.saveDir);
+    public void Start() => homes = new HomeStore(net.WorldDir);
 
     /// <summary>When the session ends.</summary>
     public void Stop()

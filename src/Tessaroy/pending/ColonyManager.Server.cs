@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class ColonyManager
+{
+    public bool IsOpen => false;
+}
