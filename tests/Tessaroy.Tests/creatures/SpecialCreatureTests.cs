@@ -1,0 +1,89 @@
+namespace Tessaroy.Tests;
+
+public sealed class SpecialCreatureTests
+{
+    [Theory]
+    [InlineData(0, 0, 31, true)]
+    [InlineData(0, 0, 33, false)]
+    [InlineData(54, 0, 10, true)]
+    [InlineData(-56, 0, 10, false)]
+    [InlineData(0, 60, 10, false)]
+    [InlineData(180, 0, 0, true)]
+    public void APlayerSeesWithinACone(float yaw, float pitch, float distance, bool sees) =>
+        Assert.Equal(sees, ConventCreatures.Looks(Vec3.Zero, yaw, pitch, Vec3.Forward * distance));
+
+    [Fact]
+    public void AStatueComesOnlyWhileNobodyLooksAndAGhostComesThroughWalls()
+    {
+        using var yard = new Terrace();
+        yard.Game.QaOptions.QaGod = true;
+        var statue = yard.Put(MobKind.Guardian, 0, 7, MobManager.StyleStatue);
+        yard.Player.yaw = yard.Player.pitch = 0;
+        yard.Rig.StepSeconds(1);
+        Assert.Equal(7, statue.pos.z, 0.01f);
+
+        yard.Player.yaw = 180;
+        yard.Mobs.SetRemotePlayer(1, "Ana", Terrace.At(-6, 7), 90, 0, 0, -1);
+        yard.Rig.StepSeconds(1);
+        Assert.Equal(7, statue.pos.z, 0.01f);
+
+        yard.Mobs.RemoveRemotePlayer(1);
+        var ghost = yard.Put(MobKind.Zombie, 13, 0, MobManager.StyleGhost);
+        yard.Rig.StepUntil(() => statue.pos.z < 4 && ghost.pos.x < 6, 8);
+        Assert.False(ghost.onGround);
+    }
+
+    [Fact]
+    public void EachFamilyDropsItsOwnLoot()
+    {
+        using var yard = new Terrace();
+        (MobKind Kind, int Style, int CryptTag, string Loot)[] cases =
+        [
+            (MobKind.Zombie, MobManager.StyleGhost, 1, "EtherShard"),
+            (MobKind.Zombie, MobManager.StyleGhost, 0, "Candy"),
+            (MobKind.Zombie, MobManager.StyleNun, 0, "Candle Candy"),
+            (MobKind.Zombie, MobManager.StyleSkeleton, 0, "Arrow EtherShard IronIngot"),
+            (MobKind.Zombie, MobManager.StyleMummy, 0, "Bandage Flesh GoldNugget"),
+            (MobKind.Guardian, MobManager.StyleStatue, 0, "Candy Marble"),
+            (MobKind.Slime, 0, 1, "SlimeBall"),
+            (MobKind.Spider, 0, 0, "Bowstring SpiderWeb"),
+        ];
+        foreach (var (kind, style, cryptTag, loot) in cases)
+        {
+            SortedSet<string> seen = [];
+            for (int kills = 0; kills < 120; kills++)
+            {
+                var m = yard.Put(kind, 5, 5, style);
+                m.cryptTag = cryptTag;
+                yard.Mobs.Hurt(m, 999, Vec3.Zero);
+                seen.UnionWith(yard.Game.drops.All.Select(drop => drop.st.id.ToString()));
+                yard.Game.drops.Clear();
+                yard.Mobs.Discard(m);
+            }
+
+            Assert.Equal(loot, string.Join(' ', seen));
+        }
+    }
+
+    [Fact]
+    public void TheLichSummonsOnePhaseAFrameAndStrikesOnlyWithinRange()
+    {
+        using var yard = new Terrace();
+        var lich = yard.Put(MobKind.Boss, 4, 4, MobManager.StyleLich);
+        (lich.hp, lich.dgRoom, lich.dgT) = (lich.maxHp * 0.35f, 5, 1);
+
+        int[] guards = [.. Enumerable.Range(0, 3).Select(_ => GuardsAfterAFrame())];
+        Assert.Equal([3, 7, 7], guards);
+        Assert.True(lich.dgT < 0, "the attack waits for the player");
+
+        DungeonCreatures.DungeonBoss(lich, 0.5f, flat: 22);
+        Assert.Equal("Que l'éther vous consume !", yard.Said);
+        Assert.InRange(lich.dgT, 0.72f * 5.5f * 0.85f, 0.72f * 5.5f * 1.15f);
+
+        int GuardsAfterAFrame()
+        {
+            DungeonCreatures.DungeonBoss(lich, 0.5f, flat: 23);
+            return yard.Mobs.mobs.Count(m => MobManager.IsSkeleton(m) && m.dgRoom == 5);
+        }
+    }
+}
