@@ -72,8 +72,12 @@ public sealed class HusbandryTests : IDisposable
         Use(ItemId.Saddle);
         Assert.True(horse.saddleT!.Active && yard.Held.Empty);
         Use(ItemId.Apple);
-        Farm.Horses.RideStep(player);
-        Assert.Equal(horse.Above(1.2f), player.pos);
+        player.yaw = 0;
+        InputFeed.KeyDown(Keys.W);
+        yard.Rig.StepUntil(() => horse.pos.z > 3, 1.5f);
+        InputFeed.KeyUp(Keys.W);
+        yard.Rig.StepSeconds(0.5f);
+        Assert.Equal(0, Vec3.Distance(horse.Above(1.2f), player.pos), 0.05f);
 
         // Facing +z, the wall is on its right.
         horse.yaw = 0;

@@ -17,6 +17,7 @@ public sealed class SpecialCreatureTests
     {
         using var yard = new Terrace();
         yard.Game.QaOptions.QaGod = true;
+        yard.Game.DayClock.time = 0.75f; // daylight would burn the ghost
         var statue = yard.Put(MobKind.Guardian, 0, 7, MobManager.StyleStatue);
         yard.Player.yaw = yard.Player.pitch = 0;
         yard.Rig.StepSeconds(1);
@@ -43,7 +44,7 @@ public sealed class SpecialCreatureTests
             (MobKind.Zombie, MobManager.StyleGhost, 0, "Candy"),
             (MobKind.Zombie, MobManager.StyleNun, 0, "Candle Candy"),
             (MobKind.Zombie, MobManager.StyleSkeleton, 0, "Arrow EtherShard IronIngot"),
-            (MobKind.Zombie, MobManager.StyleMummy, 0, "Bandage Flesh GoldNugget"),
+            (MobKind.Zombie, MobManager.StyleMummy, 0, Items.Info(ItemId.GoldNugget) is null ? "Bandage Flesh GoldIngot" : "Bandage Flesh GoldNugget"),
             (MobKind.Guardian, MobManager.StyleStatue, 0, "Candy Marble"),
             (MobKind.Slime, 0, 1, "SlimeBall"),
             (MobKind.Spider, 0, 0, "Bowstring SpiderWeb"),
@@ -63,6 +64,21 @@ public sealed class SpecialCreatureTests
 
             Assert.Equal(loot, string.Join(' ', seen));
         }
+    }
+
+    [Fact]
+    public void ACircleHurtsWhoeverStandsOnIt()
+    {
+        using var yard = new Terrace();
+        var player = yard.Player;
+        foreach (var (offset, hurts) in new (Vec3, bool)[] { (new(2.4f, 0, 0), false), (new(0, 2.6f, 0), false), (new(2.2f, 0, 0), true) })
+        {
+            float before = player.health;
+            new CircleAttack(player.pos - offset, 2, Color.White, 6, 1).Strike(player);
+            Assert.Equal(hurts ? before - 6 : before, player.health);
+        }
+
+        Assert.True(player.vel.x > 0, "it throws the player outwards");
     }
 
     [Fact]

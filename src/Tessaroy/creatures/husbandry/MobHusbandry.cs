@@ -160,9 +160,8 @@ public sealed class MobHusbandry(Game game)
     /// <summary>The local player gives away one of the items in their hand.</summary>
     internal void HandOver(PlayerController p)
     {
-        const int offeringSwing = 2;
         p.inv.Consume(p.slot, 1);
-        game.held.Swing(offeringSwing);
+        game.held.Swing(HeldView.EatKind);
     }
 
     static string? Refusal(Mob m) =>

@@ -29,7 +29,7 @@ public static class WildLoot
         _ => null,
     };
 
-    /// <summary>Where nuggets are not registered, a whole ingot falls less often.</summary>
+    /// <summary>Nuggets come with the mechanisms; without them, a whole ingot falls less often.</summary>
     static DropLine Nuggets(int max, float chance) =>
         Items.Info(ItemId.GoldNugget) is null ? new(ItemId.GoldIngot, Chance: 0.3f * chance) : new(ItemId.GoldNugget, 1, max, chance);
 }

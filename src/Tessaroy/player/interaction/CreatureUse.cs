@@ -60,7 +60,7 @@ public sealed class CreatureUse(PlayerController owner) : PlayerPart(owner)
         {
             Game.net.SendFeed(animal.netId, food);
         }
-        else if (Game.mobs.Husbandry.TryFeed(animal, food) == 1)
+        else if (Game.mobs.Husbandry.TryFeed(animal, food) == MobHusbandry.Fed)
         {
             player.ConsumeHeld(1);
             Game.held.Swing(HeldView.EatKind);
