@@ -125,5 +125,23 @@ public sealed class HusbandryTests : IDisposable
         int Offer(ItemId item, float from) => Farm.FeedNet(wolf.netId, item, "Ana", wolf.pos + Vec3.Right * from, hasPos: true);
     }
 
+    [Fact]
+    public void AClientKeepsItsMeatUntilTheHostAnswers()
+    {
+        var copy = yard.Mobs.CreateCopy(MobKind.Wolf, Terrace.At(2, 2), 0, netId: 500);
+        yard.Hold(ItemId.CookedMeat, 20);
+        NetManager.IsClient = true;
+        try
+        {
+            for (int offers = 0; offers < 10; offers++) Farm.Wolves.UseWolf(yard.Player, copy, yard.Held);
+        }
+        finally
+        {
+            NetManager.IsClient = false;
+        }
+
+        Assert.Equal((20, false), (yard.Held.count, copy.tame));
+    }
+
     public void Dispose() => yard.Dispose();
 }

@@ -60,21 +60,21 @@ public static class MobBodies
 
         if (capturing) return;
         if (TransmoKeeper.IsTransmoSpot(m.pos)) TransmoKeeper.DressTransmo(m);
-        if (m.head is not null && Convent.InMap(m.pos.x, m.pos.z)) Part(m.head, "Mask", Vec3.Zero, MerchantMask());
+        if (m.head is not null && Convent.InMap(m.pos.x, m.pos.z)) MerchantMask().On(m.head, "Mask");
     }
 
     /// <summary>The mask and pointed hat of the convent's merchant.</summary>
-    static ModelBuilder MerchantMask()
+    static BoxPart MerchantMask()
     {
         Color black = new(0.06f, 0.05f, 0.07f), orange = new(1, 0.55f, 0.1f);
-        return new ModelBuilder()
-            .Box(new(0, 0.33f, 0.262f), new(0.54f, 0.16f, 0.03f), black)
-            .Pair(new(0.12f, 0.33f, 0.28f), new(0.1f, 0.06f, 0.01f), orange)
-            .Box(new(0, 0.53f, 0), new(0.7f, 0.06f, 0.7f), black)
-            .Box(new(0, 0.6f, 0), new(0.44f, 0.08f, 0.44f), orange)
-            .Box(new(0, 0.72f, 0), new(0.4f, 0.18f, 0.4f), black)
-            .Box(new(0, 0.88f, -0.04f), new(0.24f, 0.18f, 0.24f), black)
-            .Box(new(0, 1.02f, -0.1f), new(0.12f, 0.14f, 0.12f), black);
+        return new BoxPart()
+            .Box(0, 0.33f, 0.262f, 0.54f, 0.16f, 0.03f, black)
+            .Pair(0.12f, 0.33f, 0.28f, 0.1f, 0.06f, 0.01f, orange)
+            .Box(0, 0.53f, 0, 0.7f, 0.06f, 0.7f, black)
+            .Box(0, 0.6f, 0, 0.44f, 0.08f, 0.44f, orange)
+            .Box(0, 0.72f, 0, 0.4f, 0.18f, 0.4f, black)
+            .Box(0, 0.88f, -0.04f, 0.24f, 0.18f, 0.24f, black)
+            .Box(0, 1.02f, -0.1f, 0.12f, 0.14f, 0.12f, black);
     }
 
     static void BuildPlayer(Mob m)
