@@ -6,6 +6,7 @@ static class Program
     /// <summary>Each job writes its files under the assets folder that it is given.</summary>
     static readonly Dictionary<string, Action<string>> Jobs = new()
     {
+        ["branding"] = BrandingJob.Write,
         ["icons"] = ShapeIcons.Write,
         ["sounds"] = SoundJob.Run,
     };

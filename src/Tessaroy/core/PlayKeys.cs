@@ -32,7 +32,7 @@ public sealed class PlayKeys(Game game)
             game.SelfAvatar.ToggleSpectator();
             Panels.UpdateCursor();
         }
-        if (Inp.GetKeyDown(Keys.M)) ShowMap(!game.WorldMap.mapOpen);
+        if (Inp.GetKeyDown(Keys.M)) game.WorldMap.ToggleMap();
     }
 
     /// <summary>Closes the windows that cannot stay open through a pause, a death or the inventory.</summary>
@@ -51,7 +51,7 @@ public sealed class PlayKeys(Game game)
     public void ReadMapKeys()
     {
         if (!game.WorldMap.mapOpen) return;
-        if (Interrupted) ShowMap(false);
+        if (Interrupted) game.WorldMap.ToggleMap();
         else game.WorldMap.MapKeys();
     }
 
@@ -77,7 +77,7 @@ public sealed class PlayKeys(Game game)
         else if (game.CrateWindow.crateOpen) game.CrateWindow.CloseCrate();
         else if (game.AnvilRepair.repairOpen) game.AnvilRepair.CloseRepair();
         else if (game.AltarCamp.altarOpen) game.AltarCamp.CloseAltar();
-        else if (game.WorldMap.mapOpen) ShowMap(false);
+        else if (game.WorldMap.mapOpen) game.WorldMap.ToggleMap();
         else if (game.paused && Panels.screen != Page.Pause) Panels.screen = Page.Pause;
         else Panels.SetPaused(!game.paused);
     }
@@ -89,12 +89,5 @@ public sealed class PlayKeys(Game game)
         if (Panels.invOpen) Panels.CloseInventory();
         else if (game.survival) game.ScreenOpeners.OpenInventory();
         else game.ScreenOpeners.OpenCreative();
-    }
-
-    void ShowMap(bool open)
-    {
-        game.WorldMap.mapOpen = open;
-        game.WorldMap.mapDirty |= open;
-        Panels.UpdateCursor();
     }
 }

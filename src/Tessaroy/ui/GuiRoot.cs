@@ -81,7 +81,7 @@ public sealed class GuiRoot(Game game)
         if (Panels.SplashOn) DrawSplash(sw, sh);
         else if (game.WorldLifecycle.loadingWorld) DrawLoading(sw, sh);
         else if (game.IntroSequence.introOn) game.IntroSequence.DrawIntro(sw, sh);
-        else DrawMenus(sw, sh);
+        else if (Gui.Repainting || !game.SplashCard.JustEnded) DrawMenus(sw, sh);
     }
 
     void DrawPlay(float sw, float sh)

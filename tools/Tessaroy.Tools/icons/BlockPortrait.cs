@@ -41,15 +41,21 @@ sealed class BlockPortrait
     /// <summary>The picture, outlined as the flat item icons are, with smooth edges.</summary>
     public Texture Render()
     {
-        const int Fine = Size * Samples;
-        var fine = new Rgba32[Fine * Fine];
-        for (int i = 0; i < fine.Length; i++)
-        {
-            fine[i] = Trace(center + Right * (((i % Fine + 0.5f) / Fine - 0.5f) * span) + Up * (((i / Fine + 0.5f) / Fine - 0.5f) * span));
-        }
+        Rgba32[] fine = Trace(Size * Samples);
         var picture = new Texture(Size, Size);
         for (int i = 0; i < Size * Size; i++) picture.SetPixel(i % Size, i / Size, Resolve(fine, i % Size, i / Size));
         return Outlined(picture);
+    }
+
+    /// <summary>A square picture with one ray per pixel and no outline, bottom row first.</summary>
+    public Rgba32[] Trace(int side)
+    {
+        var pixels = new Rgba32[side * side];
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = Trace(center + Right * (((i % side + 0.5f) / side - 0.5f) * span) + Up * (((i / side + 0.5f) / side - 0.5f) * span));
+        }
+        return pixels;
     }
 
     /// <summary>Averages one pixel's samples; only those that hit something give it their colour.</summary>

@@ -22,6 +22,8 @@ static class SpriteMeshes
         return extCache[key] = new ModelBuilder().Extruded(atlas, tile, size, thick).ToMesh($"item{tile}");
     }
 
+    public static bool Holds(Mesh mesh) => extCache.ContainsValue(mesh);
+
     public static ModelBuilder Extrude(ModelBuilder mb, Texture atlas, int tile, float size, float thick)
     {
         int edge = atlas.Width / ModelBuilder.AtlasTiles;

@@ -51,6 +51,9 @@ public static class HeldItems
         return info is { isBlock: true, flat: false } ? BlockMesh(info.block) : SpriteMesh(info.tile);
     }
 
+    /// <summary>Whether a mesh is one of those that every holder of an item shares, and so is nobody's to destroy.</summary>
+    public static bool Shares(Mesh mesh) => heldBlockMeshes.ContainsValue(mesh) || SpriteMeshes.Holds(mesh) || ToolModels.Holds(mesh);
+
     /// <summary>Puts an item's node in the third-person hold pose of its category.</summary>
     public static void ApplyHoldPose(Node t, string cat)
     {

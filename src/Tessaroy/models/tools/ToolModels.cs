@@ -59,6 +59,8 @@ public static class ToolModels
         return cache.TryGetValue(key, out var mesh) && mesh.Alive ? mesh : cache[key] = Build(kind, mat, known);
     }
 
+    public static bool Holds(Mesh mesh) => cache.ContainsValue(mesh);
+
     /// <summary>Where the hand holds a tool, as a fraction of its height from the bottom.</summary>
     public static float GripFrac(string kind) => kind switch
     {

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class BodySilhouette
-{
-    public void SilhouetteTick(Mob body, bool want) { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class IntroSequence
-{
-    public void DrawIntro(float sw, float sh) { }
-}

@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class ServerPages
-{
-    public string joinPass = "", newPass = "";
-    public bool passFromSaved, joinRegister;
-}

@@ -1,8 +1,0 @@
-namespace Tessaroy;
-
-public partial class SplashCard
-{
-    public float splashLen;
-    public Texture? splashTex;
-    public Color splashBg;
-}

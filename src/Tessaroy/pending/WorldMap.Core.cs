@@ -1,9 +1,0 @@
-namespace Tessaroy;
-
-public partial class WorldMap
-{
-    public bool mapOpen;
-    public bool mapDirty;
-    public void MapKeys() { }
-    public void ForgetMapCache() { }
-}

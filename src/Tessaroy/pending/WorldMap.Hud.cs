@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class WorldMap
-{
-    public void DrawMap(float sw, float sh) { }
-}

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+
+namespace Tessaroy;
+
+/// <summary>The world map's picture, built a few rows a frame around the player. <see cref="MapPage"/> shows it.</summary>
+public sealed class WorldMap(Game game)
+{
+    /// <summary>Samples along a side of the picture.</summary>
+    public const int MapSize = 256;
+
+    public const float MapBudgetMs = 6f;
+
+    /// <summary>One more row and column than the picture, for the slopes along its edge.</summary>
+    const int Samples = MapSize + 1;
+
+    const int UnexploredHeight = 40;
+
+    /// <summary>Blocks per sample at each zoom.</summary>
+    public static readonly int[] MapScales = [1, 2, 4, 8, 16];
+
+    static readonly Rgba32[] UnexploredChecker = [new(22, 26, 36), new(25, 29, 39)];
+
+    public bool mapOpen;
+    public int mapZoom = 1;
+
+    /// <summary>A new build must start at the next drawing.</summary>
+    public bool mapDirty = true;
+
+    public bool mapBuilding;
+
+    /// <summary>A picture of this world has been finished.</summary>
+    public bool mapEverShown;
+
+    /// <summary>The picture on show: x grows to the right, z upwards.</summary>
+    public Texture? mapTex;
+
+    /// <summary>The centre and the scale of the picture on show.</summary>
+    public int mapCx, mapCz, mapShownScale = 1;
+
+    public List<Village> mapVillages = [];
+    public List<Ruin> mapRuins = [];
+
+    // The build under way.
+    Rgba32[] mapPx = [];
+    int[] mapHs = [];
+    int mapRow, mapBScale = 1, mapBCx, mapBCz;
+    int mapStepFrame = -1;
+
+    public MapSampler Sampler { get; } = new(game);
+
+    public int MapScale => MapScales[Math.Clamp(mapZoom, 0, MapScales.Length - 1)];
+
+    MapPage Page => field ??= new(game, this);
+
+    bool PlayerLeftCentre
+    {
+        get
+        {
+            Vec3 pos = game.player.pos;
+            return MathF.Max(MathF.Abs(pos.x - mapCx), MathF.Abs(pos.z - mapCz)) > Math.Max(3, 2 * mapShownScale);
+        }
+    }
+
+    public void ToggleMap()
+    {
+        mapOpen = !mapOpen;
+        mapDirty |= mapOpen;
+        game.PanelState.UpdateCursor();
+    }
+
+    public void MapKeys()
+    {
+        float wheel = Inp.mouseScrollDelta.y;
+        if (wheel > 0f || Inp.GetKeyDown(Keys.PadPlus) || Inp.GetKeyDown(Keys.Equal) || Inp.GetKeyDown(Keys.Plus)) Zoom(-1);
+        if (wheel < 0f || Inp.GetKeyDown(Keys.PadMinus) || Inp.GetKeyDown(Keys.Minus)) Zoom(1);
+    }
+
+    /// <summary>Makes sure that a map of the previous world is never shown.</summary>
+    public void ForgetMapCache()
+    {
+        Sampler.Forget();
+        mapBuilding = mapEverShown = false;
+    }
+
+    public void DrawMap(float sw, float sh)
+    {
+        if (mapDirty || (!mapEverShown && !mapBuilding)) BuildMap();
+        if (mapStepFrame != Clock.Frame) MapBuildStep(all: false);
+        mapStepFrame = Clock.Frame;
+        if (!mapBuilding && PlayerLeftCentre) BuildMap();
+        Page.Draw(sw, sh);
+    }
+
+    /// <summary>Starts a build centred on the player. The old picture stays until it is done.</summary>
+    public void BuildMap()
+    {
+        if (mapTex is null)
+        {
+            mapTex = new Texture(MapSize, MapSize, "map") { Filter = TextureFilter.Point };
+            (mapPx, mapHs) = (new Rgba32[MapSize * MapSize], new int[Samples * Samples]);
+        }
+        var (x, _, z) = Vec3i.Floor(game.player.pos);
+        mapBScale = MapScale;
+        (mapBCx, mapBCz) = (mapBScale * Maths.FloorDiv(x, mapBScale), mapBScale * Maths.FloorDiv(z, mapBScale));
+        (mapRow, mapBuilding, mapDirty) = (0, true, false);
+    }
+
+    /// <summary>Samples rows until the frame's budget is spent, or all of them.</summary>
+    public void MapBuildStep(bool all)
+    {
+        if (!mapBuilding) return;
+        long start = Stopwatch.GetTimestamp();
+        for (; mapRow < Samples; mapRow++)
+        {
+            if (!all && Stopwatch.GetElapsedTime(start).TotalMilliseconds >= MapBudgetMs) return;
+            SampleRow(mapRow);
+        }
+        ShadeRelief();
+        Show();
+    }
+
+    void Zoom(int by)
+    {
+        int zoom = Math.Clamp(mapZoom + by, 0, MapScales.Length - 1);
+        mapDirty |= zoom != mapZoom;
+        mapZoom = zoom;
+    }
+
+    void SampleRow(int row)
+    {
+        ExplorationMemory memory = game.ExplorationMemory;
+        int wz = mapBCz + mapBScale * (row - MapSize / 2);
+        for (int i = 0; i < Samples; i++)
+        {
+            int wx = mapBCx + mapBScale * (i - MapSize / 2);
+            var (height, color) = memory.IsExplored(wx, wz) ? Sampler.MapSample(wx, wz) : new(UnexploredHeight, UnexploredChecker[(i + row) & 1]);
+            mapHs[row * Samples + i] = height;
+            if (row < MapSize && i < MapSize) mapPx[row * MapSize + i] = color;
+        }
+    }
+
+    /// <summary>Lights the land from the upper left.</summary>
+    void ShadeRelief()
+    {
+        const float perBlock = 0.07f, strongest = 0.28f;
+        for (int row = 0; row < MapSize; row++)
+        {
+            for (int i = 0; i < MapSize; i++)
+            {
+                int rise = mapHs[row * Samples + i] - mapHs[(row + 1) * Samples + Math.Max(i - 1, 0)];
+                if (rise == 0) continue;
+                float light = 1f + Maths.Clamp(perBlock * rise, -strongest, strongest);
+                ref Rgba32 pixel = ref mapPx[row * MapSize + i];
+                pixel = Rgba32.Clamped((int)(pixel.r * light), (int)(pixel.g * light), (int)(pixel.b * light));
+            }
+        }
+    }
+
+    void Show()
+    {
+        mapTex!.SetPixels(mapPx);
+        (mapCx, mapCz, mapShownScale) = (mapBCx, mapBCz, mapBScale);
+        float reach = 0.75f * MapSize * mapShownScale;
+        bool inEther = game.DimensionTravel.InEther;
+        mapVillages = inEther ? [] : VillageGen.Near(mapCx, mapCz, reach);
+        mapRuins = inEther ? [] : RuinGen.Near(mapCx, mapCz, reach);
+        (mapBuilding, mapEverShown) = (false, true);
+    }
+}
