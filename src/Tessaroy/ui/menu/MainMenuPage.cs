@@ -170,6 +170,7 @@ public sealed class MainMenuPage(Game game)
         string label = newest is not null && carCur == 0 ? continueLabel.For(newest.name) : Loc.T(tiles[carCur].name);
         Gui.Label(card, label, Ui.center with { FontSize = 21 }, Color.White);
         const string hint = "← → ou molette pour tourner · Entrée pour ouvrir";
+        Gui.Fill(new Rect(cx - 165, y + 57, 330, 20), Color.Black.WithAlpha(0.55f)); // muted text would be lost on the landscape
         Ui.ShadowedColor(new Rect(cx - 250, y + 56, 500, 22), hint, MenuKit.SmallCentered with { FontSize = 13 }, Ui.Muted);
     }
 

@@ -42,16 +42,16 @@ public sealed class NewsPage(Game game)
     public void DrawNews(float sw, float sh)
     {
         MenuKit.Title(sw, "Nouveautés");
-        Rect panel = MenuKit.CenteredPanel(sw, 108, MathF.Min(sw - 60, 920), MathF.Max(sh - 218, 440));
-        Gui.Label(new Rect(panel.x + 28, 122, panel.width - 56, 30), subtitle.For(Game.Version), Ui.small, Ui.Dim);
+        Rect panel = MenuKit.CenteredPanel(sw, 120, MathF.Min(sw - 60, 920), MathF.Max(sh - 218, 440));
+        Gui.Label(new Rect(panel.x + 28, panel.y + 14, panel.width - 56, 30), subtitle.For(Game.Version), Ui.small, Ui.Dim);
         float width = panel.width - 50;
         if (laidOutFor != (width, Ui.Scale(), Loc.En)) LayOut(width);
 
-        var view = new Rect(panel.x + 14, 160, panel.width - 28, panel.height - 66);
+        var view = new Rect(panel.x + 14, panel.y + 52, panel.width - 28, panel.height - 66);
         newsScroll = Gui.BeginScroll(view, newsScroll, new Rect(0, 0, width, nextTop + nextHeight + CardGap));
         if (Gui.Repainting) DrawVisible(new Rect(0, newsScroll.y, width, view.height));
         Gui.EndScroll();
-        if (Ui.Button(new Rect((sw - 260) / 2, panel.height + 122, 260, 46), "Retour")) game.PanelState.Back();
+        if (Ui.Button(new Rect((sw - 260) / 2, panel.yMax + 14, 260, 46), "Retour")) game.PanelState.Back();
     }
 
     static void DrawCard(Card card, bool newest)
