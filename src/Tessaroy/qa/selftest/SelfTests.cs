@@ -39,7 +39,11 @@ public static class SelfTests
     public static IEnumerable<Wait> Run(SelfTestContext test, Section[] sections)
     {
         Clock.MaxStep = MaxStep;
-        foreach (var section in sections) yield return Wait.For(section(test));
+        foreach (var section in sections)
+        {
+            yield return Wait.For(section(test));
+            test.Tools.QaRemesh();
+        }
         yield return Wait.For(test.ReportAndQuit());
     }
 }
