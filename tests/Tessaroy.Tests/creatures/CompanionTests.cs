@@ -95,7 +95,8 @@ public sealed class CompanionTests : IDisposable
         var home = yard.Game.DimensionTravel.StartPos = Terrace.At(-6, 6);
         yard.Mobs.Hurt(m, 999, Vec3.Forward);
         Assert.True(m is { dead: false, heldId: 0, companion.fainted: true });
-        Assert.True(CompanionRec.RecOf(m, Service.OwnerHome) is { healing: true, waiting: true, healT: 45 } saved && saved.Position == home);
+        Assert.True(CompanionRec.RecOf(m, Service.OwnerHome) is { healing: true, waiting: true, healT: 45 } saved
+            && saved.Position == home);
 
         yard.Rig.StepSeconds(4);
         Assert.True(m.companion!.healing && m.FlatSq(home) < 0.1f);

@@ -108,7 +108,8 @@ public sealed class HusbandryTests : IDisposable
 
         Assert.Equal(40 - offers, yard.Held.count);
         yard.Reload();
-        yard.Rig.StepUntil(() => yard.Mobs.mobs.Exists(m => m is { kind: MobKind.Wolf, tame: true, sitting: true, accent.Active: true }), 3);
+        yard.Rig.StepUntil(() => yard.Mobs.mobs.Exists(m =>
+            m is { kind: MobKind.Wolf, tame: true, sitting: true, accent.Active: true }), 3);
     }
 
     [Fact]

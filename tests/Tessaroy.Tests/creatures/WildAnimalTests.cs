@@ -103,7 +103,8 @@ public sealed class WildAnimalTests : IDisposable
         Assert.Equal([null, MobKind.Deer, MobKind.Boar], KindsOn(B.Grass));
         Assert.Equal([MobKind.Fox, MobKind.Hare], KindsOn(B.Snow));
 
-        MobKind?[] KindsOn(B top) => [.. Enumerable.Range(0, 200).Select(_ => yard.Mobs.Wild.WildAnimalFor(top, 0, Terrace.Floor, 0)).Distinct().Order()];
+        MobKind?[] KindsOn(B top) =>
+            [.. Enumerable.Range(0, 200).Select(_ => yard.Mobs.Wild.WildAnimalFor(top, 0, Terrace.Floor, 0)).Distinct().Order()];
     }
 
     public void Dispose() => yard.Dispose();

@@ -157,8 +157,10 @@ public static class AnimalBodies
         (m.wingL, m.wingR) = (Wing(-1), Wing(1));
         m.limbs = [Leg(-1), Leg(1)];
 
-        Node Wing(int s) => new BoxPart().Box(0.02f * s, -0.1f, 0, 0.05f, 0.22f, 0.32f, white).On(m.model, Sides.Name("Wing", s), 0.18f * s, 0.56f);
+        Node Wing(int s) =>
+            new BoxPart().Box(0.02f * s, -0.1f, 0, 0.05f, 0.22f, 0.32f, white).On(m.model, Sides.Name("Wing", s), 0.18f * s, 0.56f);
 
-        Node Leg(int s) => new BoxPart().Box(0, -0.125f, 0, 0.05f, 0.25f, 0.05f, yellow).On(m.model, Sides.Name("Leg", s), 0.08f * s, 0.25f);
+        Node Leg(int s) =>
+            new BoxPart().Box(0, -0.125f, 0, 0.05f, 0.25f, 0.05f, yellow).On(m.model, Sides.Name("Leg", s), 0.08f * s, 0.25f);
     }
 }

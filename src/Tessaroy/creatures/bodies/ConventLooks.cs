@@ -83,7 +83,8 @@ public static class ConventLooks
         m.legR?.Active = false;
         Color linen = new(0.82f, 0.9f, 1f);
         var sheet = new BoxPart().Box(0, 0.85f, 0, 0.7f, 0.9f, 0.44f, linen);
-        for (int i = 0; i < 4; i++) sheet.Box(-0.26f + 0.17f * i, 0.32f - 0.08f * (i % 2), 0, 0.14f, 0.2f + 0.12f * (i % 2), 0.4f, linen * 0.93f);
+        for (int i = 0; i < 4; i++)
+            sheet.Box(-0.26f + 0.17f * i, 0.32f - 0.08f * (i % 2), 0, 0.14f, 0.2f + 0.12f * (i % 2), 0.4f, linen * 0.93f);
         sheet.On(m.model, "Sheet");
     }
 

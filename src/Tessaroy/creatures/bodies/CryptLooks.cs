@@ -60,7 +60,8 @@ public static class CryptLooks
             .Box(0, 0.56f, 0, 0.08f, 0.1f, 0.4f, new(0.45f, 0.2f, 0.6f))
             .On(m.head!, "Helm");
         var (arm, y) = m.foreL is { } forearm ? (forearm, -0.2f) : (m.armL!, -0.45f);
-        new BoxPart().Box(-0.17f, y, 0, 0.05f, 0.62f, 0.5f, new(0.22f, 0.3f, 0.5f)).Box(-0.2f, y, 0, 0.02f, 0.2f, 0.2f, Ether).On(arm, "Shield");
+        new BoxPart().Box(-0.17f, y, 0, 0.05f, 0.62f, 0.5f, new(0.22f, 0.3f, 0.5f))
+            .Box(-0.2f, y, 0, 0.02f, 0.2f, 0.2f, Ether).On(arm, "Shield");
     }
 
     static void DressLich(Mob m)

@@ -32,7 +32,8 @@ public static class HumanoidBody
     static HumanoidLook LookOf(MobKind kind, int style) =>
         CryptLooks.CryptColors(kind, style) ?? WildLooks.WildColors(kind, style) ?? ConventLooks.EventColors(kind, style) ?? kind switch
         {
-            MobKind.Boss when style == MobManager.StyleEtherLord => new(new(0.3f, 0.22f, 0.52f), new(0.16f, 0.1f, 0.32f), new(0.1f, 0.08f, 0.22f), 700),
+            MobKind.Boss when style == MobManager.StyleEtherLord =>
+                new(new(0.3f, 0.22f, 0.52f), new(0.16f, 0.1f, 0.32f), new(0.1f, 0.08f, 0.22f), 700),
             MobKind.Boss => new(new(0.3f, 0.46f, 0.27f), new(0.35f, 0.12f, 0.45f), new(0.2f, 0.1f, 0.3f), 380),
             MobKind.EtherGolem => new(new(0.45f, 0.5f, 0.74f), new(0.3f, 0.34f, 0.56f), new(0.22f, 0.25f, 0.42f), 44),
             MobKind.Guardian => new(new(0.58f, 0.6f, 0.62f), new(0.46f, 0.52f, 0.48f), new(0.4f, 0.42f, 0.45f), 90),
@@ -83,7 +84,8 @@ public static class HumanoidBody
     static (Node Leg, Node? Shin) Leg(Mob m, int side, Color pants, bool jointed)
     {
         float length = jointed ? 0.375f : 0.75f;
-        var leg = new BoxPart().Box(0, -length / 2, 0, 0.28f, length, 0.28f, pants).On(m.model, Sides.Name("Leg", side), 0.15f * side, 0.75f);
+        var leg = new BoxPart().Box(0, -length / 2, 0, 0.28f, length, 0.28f, pants)
+            .On(m.model, Sides.Name("Leg", side), 0.15f * side, 0.75f);
         if (!jointed) return (leg, null);
         var shin = new BoxPart().Box(0, 0, 0, 0.27f, 0.2f, 0.27f, pants).Box(0, -0.1875f, 0, 0.28f, 0.375f, 0.28f, pants);
         return (leg, shin.On(leg, Sides.Name("Shin", side), y: -0.375f));

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>The size, health and body of every wild animal. The four-legged ones are drawn here, the rest in <see cref="SmallBodies"/>.</summary>
+/// <summary>Every wild animal's size and health. The four-legged are drawn here, the rest in <see cref="SmallBodies"/>.</summary>
 public static class WildBodies
 {
     internal static readonly Color Black = new(0.05f, 0.05f, 0.05f);

@@ -4,7 +4,8 @@ namespace Tessaroy;
 public static class ZombieLooks
 {
     /// <summary>Styles of the zombie kind.</summary>
-    public const int Plain = 0, Bandit = MobManager.StyleBandit, Pale = 2, Miner = 3, Charred = 4, Butcher = 5, Crawler = MobManager.StyleCrawler;
+    public const int Plain = 0, Bandit = MobManager.StyleBandit, Pale = 2, Miner = 3, Charred = 4, Butcher = 5,
+        Crawler = MobManager.StyleCrawler;
 
     static readonly Color Blood = new(0.42f, 0.03f, 0.03f), DriedBlood = new(0.26f, 0.03f, 0.03f);
 

@@ -20,7 +20,7 @@ public sealed class CompanionAi(Game game)
         intent.seeking = intent.speed > 0f;
     }
 
-    /// <summary>The foe nearest to the companion, among those within r of the companion or of the owner. Guardians are left alone.</summary>
+    /// <summary>The foe nearest to the companion, within r of the companion or of the owner. Guardians are left alone.</summary>
     public Mob? FindCompanionFoe(Mob m, Vec3 owner, float r)
     {
         Mob? foe = null;
@@ -37,7 +37,8 @@ public sealed class CompanionAi(Game game)
 
     (Vec3 Want, float Speed) Decide(Mob m, float dt)
     {
-        if (m.companion is not { prisoner: false, Recovering: false } c || game.mobs.Companions.OwnerPos(c.owner) is not { } owner) return default;
+        if (m.companion is not { prisoner: false, Recovering: false } c || game.mobs.Companions.OwnerPos(c.owner) is not { } owner)
+            return default;
         m.tgtT -= dt;
         if (m.tgtT <= 0f || m.target is { dead: true })
             (m.tgtT, m.target) = (WatchPeriod, FindCompanionFoe(m, owner, c.waiting ? WatchWaiting : WatchFollowing));

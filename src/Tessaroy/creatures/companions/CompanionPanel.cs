@@ -24,7 +24,8 @@ public sealed class CompanionPanel(Game game)
     Mob? Shown => compMob is { dead: false, companion: not null, root.Alive: true } ? compMob : null;
 
     public bool IsMine(Companion? c) =>
-        c is { prisoner: false } && (NetManager.IsClient ? Companion.SameOwner(c.owner, CompanionOwner) : game.mobs.Companions.IsLocalOwner(c.owner));
+        c is { prisoner: false }
+        && (NetManager.IsClient ? Companion.SameOwner(c.owner, CompanionOwner) : game.mobs.Companions.IsLocalOwner(c.owner));
 
     /// <summary>The player's right-click: frees a prisoner, or opens the window of their own companion.</summary>
     public void UseCompanion(Mob? m)
@@ -82,7 +83,8 @@ public sealed class CompanionPanel(Game game)
         Ui.Bar(new(x + 120, y + 104, 320, 14), Maths.Clamp01(m.hp / MathF.Max(m.maxHp, 1f)), new(0.75f, 0.2f, 0.18f));
 
         bool fit = !c.Recovering;
-        if (Ui.Button(new(x + 30, y + 140, 160, 50), "Suis-moi", fit, 19, primary: fit && c.waiting)) CompanionOrder(CompanionService.CFollow);
+        if (Ui.Button(new(x + 30, y + 140, 160, 50), "Suis-moi", fit, 19, primary: fit && c.waiting))
+            CompanionOrder(CompanionService.CFollow);
         if (Ui.Button(new(x + 200, y + 140, 160, 50), "Attends ici", fit, 19, primary: !c.waiting)) CompanionOrder(CompanionService.CWait);
         if (Ui.Button(new(x + 370, y + 140, 160, 50), "Ouvrir son sac", fontSize: 19)) OpenCompanionBag();
         Gui.Label(new(x + 30, y + 202, 500, 22), Loc.T("Son sac garde tes affaires en plus des tiennes."), HintStyle);
@@ -105,7 +107,8 @@ public sealed class CompanionPanel(Game game)
         string text = c.prisoner ? prisonerTag.For(c.name) : c.name;
         float width = UnitsPerLetter * text.Length + 16;
         Gui.Fill(new(centre - width / 2, y + 2, width, 22), Color.Black.WithAlpha(0.35f));
-        Ui.ShadowedRaw(new(centre - 120, y, 240, 26), text, HudStyles.Caption, c.prisoner ? new(1f, 0.75f, 0.45f) : new(0.7f, 0.95f, 0.65f));
+        Ui.ShadowedRaw(new(centre - 120, y, 240, 26), text, HudStyles.Caption,
+            c.prisoner ? new(1f, 0.75f, 0.45f) : new(0.7f, 0.95f, 0.65f));
     }
 
     string StateLine(Companion c) =>

@@ -59,5 +59,6 @@ public sealed class CompanionRec
         return Position.IsFinite && float.IsFinite(yaw) && float.IsFinite(hp) && float.IsFinite(healT);
     }
 
-    int[] Padded(int[]? values, int filler) => [.. values ?? [], .. Enumerable.Repeat(filler, Math.Max(ids.Length - (values?.Length ?? 0), 0))];
+    int[] Padded(int[]? values, int filler) =>
+        [.. values ?? [], .. Enumerable.Repeat(filler, Math.Max(ids.Length - (values?.Length ?? 0), 0))];
 }

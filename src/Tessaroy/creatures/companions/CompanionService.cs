@@ -126,7 +126,8 @@ public sealed class CompanionService(Game game)
         game.fx.Burst(new(0.9f, 0.9f, 0.95f), m.Above(1f), 14, 0.3f, 1.6f);
 
         var home = OwnerHome(c);
-        bool inSight = game.mobs.ColumnLoaded(home) && game.mobs.NearestSq(m, (home - game.player.pos).LengthSquared) < HomeInSightRange * HomeInSightRange;
+        bool inSight = game.mobs.ColumnLoaded(home)
+            && game.mobs.NearestSq(m, (home - game.player.pos).LengthSquared) < HomeInSightRange * HomeInSightRange;
         (m.pos, m.path, m.vel) = (home, null, Vec3.Zero);
         if (!inSight) Away.SendAway(m);
         else if (Phys.Collides(game.world, home, m.halfW, m.height)) m.pos += Vec3.Up;

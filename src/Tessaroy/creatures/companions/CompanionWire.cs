@@ -48,5 +48,6 @@ public static class CompanionWire
     }
 
     static State StateOf(Companion c) =>
-        (c.prisoner ? State.Prisoner : 0) | (c.waiting ? State.Waiting : 0) | (c.fainted ? State.Fainted : 0) | (c.healing ? State.Healing : 0);
+        (c.prisoner ? State.Prisoner : 0) | (c.waiting ? State.Waiting : 0)
+        | (c.fainted ? State.Fainted : 0) | (c.healing ? State.Healing : 0);
 }

@@ -93,7 +93,8 @@ public sealed class MobHusbandry(Game game)
         if (!MobManager.Breedable(m.kind) || !game.survival || m.loveT > 0f || (game.Qa && !QaFollowLive)) return false;
         float best = LureRange;
         var player = game.player;
-        if (!CommandLine.ServerMode && !player.Hidden && player.inv.s[player.slot] is { Empty: false } held) Consider(held.id, player.pos, ref dir);
+        if (!CommandLine.ServerMode && !player.Hidden && player.inv.s[player.slot] is { Empty: false } held)
+            Consider(held.id, player.pos, ref dir);
         if (!NetManager.IsHost) return best < LureRange;
         foreach (var (id, remote) in game.mobs.players)
         {
@@ -112,7 +113,8 @@ public sealed class MobHusbandry(Game game)
 
     /// <summary>The nearest other adult of the kind that is in love.</summary>
     public Mob? FindMate(Mob m) =>
-        game.mobs.Nearest(m.pos, MateRange, m, static (other, self) => other != self && other.kind == self.kind && other is { baby: false, loveT: > 0f });
+        game.mobs.Nearest(m.pos, MateRange, m, static (other, self) =>
+            other != self && other.kind == self.kind && other is { baby: false, loveT: > 0f });
 
     /// <summary>Returns the newborn, or null when there are too many of the kind.</summary>
     public Mob? Breed(Mob a, Mob b)

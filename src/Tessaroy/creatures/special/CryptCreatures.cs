@@ -6,7 +6,8 @@ public static class CryptCreatures
     const float KnightBlow = 5.5f, LootToss = 3.5f;
 
     static readonly DropLine[] LichLoot =
-        [new(ItemId.EtherIngot, 2, 3), new(ItemId.EtherShard, 4, 7), new(ItemId.Diamond, 1, 2), new(ItemId.GoldIngot, 2, 4), new(ItemId.CrateKey)];
+        [new(ItemId.EtherIngot, 2, 3), new(ItemId.EtherShard, 4, 7), new(ItemId.Diamond, 1, 2), new(ItemId.GoldIngot, 2, 4),
+            new(ItemId.CrateKey)];
 
     static readonly DropLine[] SkeletonLoot =
         [new(ItemId.Arrow, 2, 5, 0.6f), new(ItemId.EtherShard, Chance: 0.25f), new(ItemId.IronIngot, Chance: 0.15f)];

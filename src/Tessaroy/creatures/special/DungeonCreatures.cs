@@ -27,7 +27,8 @@ public static class DungeonCreatures
     }
 
     /// <summary>What a blow against a player is worth in the current mission.</summary>
-    public static float DungeonDamage(Mob m, float dmg) => (1.15f + 0.15f * Tier) * m.dgRank switch { BossRank => 0.8f, EliteRank => 1.5f, _ => 1f } * dmg;
+    public static float DungeonDamage(Mob m, float dmg) =>
+        (1.15f + 0.15f * Tier) * m.dgRank switch { BossRank => 0.8f, EliteRank => 1.5f, _ => 1f } * dmg;
 
     /// <summary>The point of the dungeon's floor under p.</summary>
     public static Vec3 Ground(Vec3 p) => new(p.x, FloorY, p.z);
@@ -42,7 +43,8 @@ public static class DungeonCreatures
 
         m.dgT -= dt;
         if (flat > AttackRange || m.dgT > 0f) return;
-        float pause = m.style switch { MobManager.StyleLich => 5.5f, MobManager.StyleDemon => 5f, MobManager.StyleEtherLord => 4.5f, _ => 6f };
+        float pause =
+            m.style switch { MobManager.StyleLich => 5.5f, MobManager.StyleDemon => 5f, MobManager.StyleEtherLord => 4.5f, _ => 6f };
         m.dgT = (health < 0.5f ? 0.72f : 1f) * pause * Rng.Range(0.85f, 1.15f);
 
         float strength = 1f + 0.12f * Tier;
@@ -67,7 +69,8 @@ public static class DungeonCreatures
             var spot = Around(boss.pos, i * MathF.Tau / n + Rng.Value * 0.5f, 3f);
             if (!Dungeons.IsFloor(Maths.FloorToInt(spot.x), Maths.FloorToInt(spot.z))) spot = boss.pos;
             spot.y += 0.1f;
-            var guard = lich ? game.mobs.Create(MobKind.Zombie, spot, MobManager.StyleSkeleton) : game.mobs.Create(MobKind.EtherGolem, spot);
+            var guard =
+                lich ? game.mobs.Create(MobKind.Zombie, spot, MobManager.StyleSkeleton) : game.mobs.Create(MobKind.EtherGolem, spot);
             (guard.dgRoom, guard.yaw) = (boss.dgRoom, boss.yaw);
             game.fx.Burst(lich ? Violet : Cyan, spot + Vec3.Up, 14, 0.4f, 2.5f);
         }
@@ -100,7 +103,8 @@ public static class DungeonCreatures
         Game.I.Say("Démon du couvent", "Brûlez !");
         DgCircle(Ground(target), 2.2f, 1.2f, fire, 6f * strength, 0.7f);
         float turn = Rng.Value * MathF.Tau;
-        for (int i = 0; i < 6; i++) DgCircle(Ground(Around(target, turn + i * MathF.Tau / 6f, 3.8f)), 1.8f, 1.35f, fire, 6f * strength, 0.7f);
+        for (int i = 0; i < 6; i++)
+            DgCircle(Ground(Around(target, turn + i * MathF.Tau / 6f, 3.8f)), 1.8f, 1.35f, fire, 6f * strength, 0.7f);
         Roar(demon, "fire", 1f, 0.8f);
     }
 
@@ -119,7 +123,8 @@ public static class DungeonCreatures
         Roar(king, "zombie", 1f, 0.5f);
     }
 
-    static Vec3 Around(Vec3 centre, float radians, float distance) => centre + new Vec3(MathF.Cos(radians), 0f, MathF.Sin(radians)) * distance;
+    static Vec3 Around(Vec3 centre, float radians, float distance) =>
+        centre + new Vec3(MathF.Cos(radians), 0f, MathF.Sin(radians)) * distance;
 
     static void Roar(Mob boss, string sound, float volume, float pitch) => Game.I.audio.Play(sound, boss.Above(2f), volume, pitch);
 }

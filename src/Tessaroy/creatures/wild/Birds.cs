@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>Birds settle in small flocks, hop about, and fly off when a player comes close. Their fleeT is the flight's time left.</summary>
+/// <summary>Birds settle in flocks, hop about, and fly off when a player nears. Their fleeT is the flight's time left.</summary>
 public sealed class Birds(Game game)
 {
     public const int CrowStyle = 4;

@@ -21,7 +21,8 @@ public sealed class WildAnimals(Game game)
 
     /// <summary>How near a player may come before the animal bolts.</summary>
     public static float FleeRadius(MobKind kind, bool crouching) =>
-        kind switch { MobKind.Fox => 8f, MobKind.Hare => 7f, MobKind.Deer => 11f, MobKind.Bird => 6f, _ => 0f } * (crouching ? CrouchedRange : 1f);
+        kind switch { MobKind.Fox => 8f, MobKind.Hare => 7f, MobKind.Deer => 11f, MobKind.Bird => 6f, _ => 0f }
+        * (crouching ? CrouchedRange : 1f);
 
     /// <summary>A boar that is hit turns on its attacker. Returns whether the creature is one.</summary>
     public static bool WildHurt(Mob m)

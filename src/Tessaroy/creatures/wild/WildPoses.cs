@@ -21,7 +21,9 @@ public static class WildPoses
         {
             case MobKind.Fox: m.tail.Pose(12f - 10f * moving, 16f * Wave(2.2 * t)); break;
             case MobKind.Boar when m.angryT > 0f: LowerTusks(m); break;
-            case MobKind.Deer when moving < 0.1f && m.fleeT <= 0f: m.head.Pose(55f * MathF.Max(Wave(0.35 * t), 0f), 20f * Wave(0.5 * t)); break;
+            case MobKind.Deer when moving < 0.1f && m.fleeT <= 0f:
+                m.head.Pose(55f * MathF.Max(Wave(0.35 * t), 0f), 20f * Wave(0.5 * t));
+                break;
             case MobKind.Camel: m.model.Pose(0f, 0f, 2.5f * moving * Wave(m.anim * 0.5f)); break;
             case MobKind.Hare: Hop(m, t, moving); break;
             case MobKind.Scorpion: Scuttle(m, t); break;
@@ -50,11 +52,13 @@ public static class WildPoses
         bool hurt = m.hurtT > 0f;
         if (hurt == m.tinted) return;
         m.tinted = hurt;
-        if (m.rends.Length == 0 || Array.Exists(m.rends, static renderer => !renderer.Alive)) m.rends = [.. m.root.GetInSubtree<Renderer>()];
+        if (m.rends.Length == 0 || Array.Exists(m.rends, static renderer => !renderer.Alive))
+            m.rends = [.. m.root.GetInSubtree<Renderer>()];
         foreach (var renderer in m.rends) renderer.Values.Set("_Tint", hurt ? HurtTint : Color.White);
     }
 
-    static void LowerTusks(Mob boar) => boar.head.Pose(18f + (boar.atkAnim > 0f ? 30f * Wave(-MathF.PI * boar.atkAnim / StrikeSeconds) : 0f));
+    static void LowerTusks(Mob boar) =>
+        boar.head.Pose(18f + (boar.atkAnim > 0f ? 30f * Wave(-MathF.PI * boar.atkAnim / StrikeSeconds) : 0f));
 
     static void Hop(Mob hare, double t, float moving)
     {
