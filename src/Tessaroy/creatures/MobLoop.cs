@@ -63,8 +63,9 @@ public sealed class MobLoop(MobManager manager)
             + $" mobs={manager.mobs.Count} renderers={manager.mobs.Sum(m => m.rends.Length)} meshes={MeshesInScene()}";
     }
 
-    static int MeshesInScene() =>
-        Node.Roots.SelectMany(root => root.GetInSubtree<MeshRenderer>(includeInactive: true)).Select(r => r.Mesh).OfType<Mesh>().Distinct().Count();
+    static int MeshesInScene() => Node.Roots
+        .SelectMany(root => root.GetInSubtree<MeshRenderer>(includeInactive: true))
+        .Select(r => r.Mesh).OfType<Mesh>().Distinct().Count();
 
     void UpdateMobs()
     {

@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tessaroy;
 
-/// <summary>Every creature of the running world: the list, and the door to the classes that make, move, hurt, keep and mirror them.</summary>
+/// <summary>The list of living creatures, and the door to the classes that make, move, hurt, keep and mirror them.</summary>
 public sealed class MobManager : Component
 {
     public const MobKind LastKind = MobKind.Spider;
@@ -192,11 +194,12 @@ public sealed class MobManager : Component
     public void Hurt(Mob m, float amount, Vec3 dir, float knock = 1) => MobCombat.Hurt(m, amount, dir, knock);
 
     /// <inheritdoc cref="MobHitTests.Raycast"/>
-    public bool Raycast(Vec3 o, Vec3 d, float max, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Mob? hit, out float tHit) =>
+    public bool Raycast(Vec3 o, Vec3 d, float max, [NotNullWhen(true)] out Mob? hit, out float tHit) =>
         MobHitTests.Raycast(mobs, o, d, max, out hit, out tHit);
 
     /// <inheritdoc cref="MobHitTests.NearFront"/>
-    public List<Mob> NearFront(Vec3 origin, Vec3 fwd, float range, float halfAngle) => MobHitTests.NearFront(mobs, origin, fwd, range, halfAngle);
+    public List<Mob> NearFront(Vec3 origin, Vec3 fwd, float range, float halfAngle) =>
+        MobHitTests.NearFront(mobs, origin, fwd, range, halfAngle);
 
     /// <inheritdoc cref="MobCombat.Stagger"/>
     public void Stagger(Vec3 origin, Vec3 fwd, float range) => MobCombat.Stagger(origin, fwd, range);
@@ -284,7 +287,8 @@ public sealed class MobManager : Component
 
     Mob Add(MobKind kind, Vec3 pos, int mobStyle, int netId)
     {
-        var m = new Mob { kind = kind, pos = pos, style = mobStyle, netId = netId, wanderT = Rng.Range(0f, 3f), hopT = Rng.Range(0.3f, 1.2f) };
+        var m = new Mob { kind = kind, pos = pos, style = mobStyle, netId = netId };
+        (m.wanderT, m.hopT) = (Rng.Range(0f, 3f), Rng.Range(0.3f, 1.2f));
         Telemetry.Born(kind);
         MobBodies.Build(m, Node);
         mobs.Add(m);

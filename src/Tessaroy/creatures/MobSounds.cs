@@ -13,7 +13,7 @@ public static class MobSounds
     /// <summary>The everyday sound of a kind: its name in lower case.</summary>
     public static string Call(MobKind kind) => (uint)kind < calls.Length ? calls[(int)kind] : "";
 
-    /// <summary>Counts down to a creature's next call; true when it is due and can be heard at that distance. Villagers keep quiet.</summary>
+    /// <summary>Counts down to the next call; true when it is due and can be heard at that distance. Villagers keep quiet.</summary>
     public static bool CallIsDue(Mob m, float distance, float dt)
     {
         if ((m.soundT -= dt) > 0) return false;

@@ -90,7 +90,8 @@ sealed class PathSearch
     List<Vec3> RouteTo(int index)
     {
         List<Vec3> route = [];
-        for (var node = nodes[index]; node.parent >= 0; node = nodes[node.parent]) route.Add(new(node.at.x + 0.5f, node.at.y + 0.02f, node.at.z + 0.5f));
+        for (var node = nodes[index]; node.parent >= 0; node = nodes[node.parent])
+            route.Add(new(node.at.x + 0.5f, node.at.y + 0.02f, node.at.z + 0.5f));
         route.Reverse();
         return route;
     }

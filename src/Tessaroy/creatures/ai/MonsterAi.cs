@@ -20,14 +20,14 @@ public sealed class MonsterAi(MobManager manager)
 
         intent.speed = intent.watched ? 0 : SpeedOf(m, intent.chase);
         if (m.raider) Raid(m, target, ref intent, dt);
-        else if (m.kind == MobKind.Zombie && ZombieTargetsVillager(m, dt, target.flat, intent.chase)) intent.Go(Approach(m, m.target!.pos), VillagerHuntSpeed);
+        else if (ZombieTargetsVillager(m, dt, target.flat, intent.chase)) intent.Go(Approach(m, m.target!.pos), VillagerHuntSpeed);
         else intent.want = intent.chase ? target.dirP : Shamble.Step(m, dt);
     }
 
     /// <summary>Whether a zombie goes for a villager, left in its target, rather than for a player who is farther.</summary>
     public bool ZombieTargetsVillager(Mob m, float dt, float flatToPlayer, bool chasing)
     {
-        if (m.dormant || Game.I.Difficulty == 0) return false;
+        if (m.kind != MobKind.Zombie || m.dormant || Game.I.Difficulty == 0) return false;
         if ((m.tgtT -= dt) <= 0 || m.target is { dead: true }) (m.tgtT, m.target) = (0.4f, NearestVillager(m.pos, VillagerScent));
         return m.target is { } villager && (!chasing || m.FlatSq(villager.pos) <= flatToPlayer * flatToPlayer);
     }
@@ -39,8 +39,9 @@ public sealed class MonsterAi(MobManager manager)
         float best = r * r;
         foreach (var m in manager.mobs)
         {
-            if (m is { kind: MobKind.Villager, dead: false, puppet: false, citizen: null, npcSlot: < 0 } && (m.pos - from).LengthSquared < best)
-                (nearest, best) = (m, (m.pos - from).LengthSquared);
+            if (m is not { kind: MobKind.Villager, dead: false, puppet: false, citizen: null, npcSlot: < 0 }) continue;
+            float distanceSq = (m.pos - from).LengthSquared;
+            if (distanceSq < best) (nearest, best) = (m, distanceSq);
         }
         return nearest;
     }

@@ -37,11 +37,12 @@ public sealed class MonsterSenses(MobManager manager)
         if (qa) return false;
         if (RegionRange(m) is { } range) return target.flat < range;
         if (m.Passive || m.dormant) return false;
-        if (m.kind == MobKind.Zombie) return ZombieSees(m, target.flat, target.pos, target.remote is { } body ? NoiseOf(body) : manager.player.noise, dt);
+        if (m.kind == MobKind.Zombie)
+            return ZombieSees(m, target.flat, target.pos, target.remote is { } body ? NoiseOf(body) : manager.player.noise, dt);
         return target.flat < m.kind switch { MobKind.Boss => 34, MobKind.EtherGolem => 22, MobKind.Guardian => 16, _ => 14 };
     }
 
-    /// <summary>Whether a zombie notices a player at tgt, horizontally flat away, or is still after one that it has lost sight of.</summary>
+    /// <summary>Whether a zombie notices a player at tgt, horizontally flat away, or is still after one that it lost from sight.</summary>
     public bool ZombieSees(Mob m, float flat, Vec3 tgt, float noise, float dt)
     {
         if (manager.hordeNow && flat < HordeSense) return Notice(m);

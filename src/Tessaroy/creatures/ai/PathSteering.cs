@@ -60,7 +60,8 @@ public sealed class PathSteering(MobManager manager)
     {
         if (Clock.Time - m.detourEnd < SameDetourWithin) m.detourN = Math.Min(m.detourN + 1, MaxDetourGrowth);
         else (m.detourN, m.detourDir) = (0, Rng.Value < 0.5f ? -1 : 1);
-        if (m.guardLevel >= 1 && m.detourN >= DetoursBeforeGivingUp) (m.giveUpT, m.target, m.detourN, m.hasGoal) = (GiveUpSeconds, null, 0, false);
+        if (m.guardLevel >= 1 && m.detourN >= DetoursBeforeGivingUp)
+            (m.giveUpT, m.target, m.detourN, m.hasGoal) = (GiveUpSeconds, null, 0, false);
         m.blockT = 0;
         m.detourT = 1 + 0.6f * m.detourN;
         m.detourEnd = Clock.Time + m.detourT;
@@ -90,9 +91,10 @@ public sealed class PathSteering(MobManager manager)
 
     void LogPlan(Mob m)
     {
+        string walker = m.guardLevel >= 1 ? $"{m.kind} garde" : $"{m.kind}";
         if (m.path is null) Log.Info($"QA PATH échec {m.kind} : {Pathfinder.LastFail}");
         else if (qaPathLogs++ < MaxQaLogs)
-            Log.Info($"QA PATH ok {m.kind}{(m.guardLevel >= 1 ? " garde" : "")} {Text(m.pos)} -> {Text(m.pathGoal)} : {m.path.Count} points, premier {Text(m.path[0])}");
+            Log.Info($"QA PATH ok {walker} {Text(m.pos)} -> {Text(m.pathGoal)} : {m.path.Count} points, premier {Text(m.path[0])}");
 
         static string Text(Vec3 p) => $"({p.x:0.0}, {p.y:0.0}, {p.z:0.0})";
     }

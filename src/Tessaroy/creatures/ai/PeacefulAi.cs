@@ -10,7 +10,7 @@ public sealed class PeacefulAi(MobManager manager)
 
     const float HomingSpeed = 1.5f, CourtingSpeed = 1.7f, WalkSpeed = 1.9f, GuardSpeed = 4.4f;
     const float FleeSpeed = 3.4f, ChickenFleeSpeed = 3.8f;
-    const float ThreatRange = 8, VillageRange = 70, MatingRange = 1.3f, Leash = 18, DefaultTownRadius = 40;
+    const float ThreatRange = 8, VillageRange = 70, MatingRange = 1.3f, Leash = 18, DefaultTownRadius = 40, TownWatch = 40;
     const float ArrivalRange = 0.45f, BedRange = 0.6f, StuckSeconds = 20;
 
     static readonly Wander Stroll = new(2.5f, 7, StandChance: 0.45f);
@@ -21,7 +21,7 @@ public sealed class PeacefulAi(MobManager manager)
         if ((m.tgtT -= dt) <= 0)
         {
             m.tgtT = 0.5f;
-            var threat = manager.Nearest(m.pos, ThreatRange, static other => other is { kind: MobKind.Zombie or MobKind.Boss, puppet: false });
+            var threat = manager.Nearest(m.pos, ThreatRange, static it => it is { kind: MobKind.Zombie or MobKind.Boss, puppet: false });
             if (threat is not null && !m.sheltering) (m.fleeT, m.fleeDir) = (1.5f, m.AwayFrom(threat.pos));
             if (MobManager.Night || threat is not null || m.hurtT > 0) m.shelterT = ShelterSeconds;
         }
@@ -92,7 +92,7 @@ public sealed class PeacefulAi(MobManager manager)
         var watch = (guard: guard.pos, town: guard.citizen?.colony?.HallCenter ?? player, player, rangeSq: r * r);
         return manager.Nearest(guard.pos, r, watch, static (m, at) =>
             m is { Passive: false, dormant: false, kind: not (MobKind.Boss or MobKind.Wolf or MobKind.Guardian) }
-            && (m.FlatSq(at.guard) < 0.6f * at.rangeSq || m.FlatSq(at.town) < DefaultTownRadius * DefaultTownRadius || m.FlatSq(at.player) < at.rangeSq));
+            && (m.FlatSq(at.guard) < 0.6f * at.rangeSq || m.FlatSq(at.town) < TownWatch * TownWatch || m.FlatSq(at.player) < at.rangeSq));
     }
 
     void Court(Mob m, Mob mate, ref Intent intent)
@@ -138,7 +138,8 @@ public sealed class PeacefulAi(MobManager manager)
     {
         intent.Seek(m.FlatTo(m.goal) / distance, WalkSpeed);
         if (distance <= PathSteering.StraightRange && m.path is null && m.blockT <= PathSteering.HeldUpSeconds) return;
-        if (manager.PathSteering.Steer(m, m.goal, doors: true, ref intent.want, dt) || m.goalSleep || m.citizen?.colony is not { } colony) return;
+        if (manager.PathSteering.Steer(m, m.goal, doors: true, ref intent.want, dt)) return;
+        if (m.goalSleep || m.citizen?.colony is not { } colony) return;
         colony.MarkUnreachable(m.goal);
         (m.hasGoal, m.path) = (false, null);
         intent.Stop();

@@ -22,7 +22,7 @@ public sealed class WolfAi(MobManager manager)
             m is { Passive: false, dormant: false, kind: not (MobKind.Boss or MobKind.Wolf) }
             && (m.FlatSq(at.wolf) < 0.5f * at.rangeSq || m.FlatSq(at.player) < at.rangeSq));
 
-    /// <summary>Whether a torch burns within r. The search runs at uneven times, so that a pack does not search in the same frame.</summary>
+    /// <summary>Whether a torch burns within r. Searches are timed unevenly, so that a pack does not search in the same frame.</summary>
     public bool NearTorch(Mob m, float r, float dt, out Vec3 where)
     {
         if ((m.torchT -= dt) <= 0)

@@ -11,7 +11,8 @@ public static class MobBodies
     const int NaturalColors = 5;
 
     static readonly Color VillagerPants = new(0.32f, 0.24f, 0.16f);
-    static readonly Color[] VillagerShirts = [new(0.55f, 0.38f, 0.2f), new(0.6f, 0.22f, 0.2f), new(0.25f, 0.38f, 0.55f), new(0.82f, 0.8f, 0.72f)];
+    static readonly Color[] VillagerShirts =
+        [new(0.55f, 0.38f, 0.2f), new(0.6f, 0.22f, 0.2f), new(0.25f, 0.38f, 0.55f), new(0.82f, 0.8f, 0.72f)];
 
     /// <summary>Builds the body for the record's kind, style and network id, under the manager's node.</summary>
     public static void Build(Mob m, Node parent)
@@ -34,7 +35,8 @@ public static class MobBodies
     {
         if (m.Humanoid) HumanoidBody.Build(m);
         else if (!WildBodies.CreateWild(m, m.kind, m.style)) AnimalBodies.Build(m);
-        if (!capturing && ModelStore.Load(ModelStore.Key(m.kind, m.style)) is { } stored) BodyBuilder.ApplyDef(m, stored, ModelPalette.Default, -1);
+        if (!capturing && ModelStore.Load(ModelStore.Key(m.kind, m.style)) is { } stored)
+            BodyBuilder.ApplyDef(m, stored, ModelPalette.Default, -1);
 
         float factor = m.kind switch { MobKind.Horse => 1.2f, MobKind.Wolf => 1.15f, _ => MobManager.Breedable(m.kind) ? 1.25f : 1 };
         m.model.LocalScale *= factor;

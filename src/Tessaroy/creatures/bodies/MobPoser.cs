@@ -11,7 +11,7 @@ public sealed class MobPoser(MobManager manager)
     static readonly Gaze MonsterGaze = new(Range: 14, Field: 110, MaxYaw: 55, MaxPitch: 30, Rate: 8);
     static readonly Gaze VillagerGaze = new(Range: 9, Field: 120, MaxYaw: 60, MaxPitch: 25, Rate: 7);
 
-    static float Now => (float)Clock.Time;
+    static double Now => Clock.Time;
 
     /// <summary>Stands the body at the creature's place, or lays it down there.</summary>
     public static void PlaceRoot(Mob m)
@@ -32,7 +32,8 @@ public sealed class MobPoser(MobManager manager)
         float swing = (m.kind == MobKind.Chicken ? MathF.Sin(m.anim * 1.7f) * 48 : MathF.Sin(m.anim) * 32) * moving;
         var forth = Quaternion.Euler(swing, 0, 0);
         var legs = m.limbs ?? [];
-        for (int i = 0; i < legs.Length; i++) legs[i].LocalRotation = i == 0 || (i == 3 && legs.Length == 4) ? forth : Quaternion.Conjugate(forth);
+        for (int i = 0; i < legs.Length; i++)
+            legs[i].LocalRotation = i == 0 || (i == 3 && legs.Length == 4) ? forth : Quaternion.Conjugate(forth);
         if (m is { kind: MobKind.Villager, armL: not null, armR: not null })
         {
             m.armL.Pose(-0.8f * swing);
@@ -75,7 +76,7 @@ public sealed class MobPoser(MobManager manager)
         m.model.LocalPosition = new(0, MathF.Sin(m.anim * 2) * 0.012f * moving, 0);
         if (m.kind == MobKind.Wolf) PoseWolf(m, moving, dt);
         else if (m.kind == MobKind.Villager) PoseVillager(m, target, moving, swing, dt);
-        else m.head.Pose(Nod(m, moving) + (m.fleeT > 0 ? MathF.Sin(Now * 22) * 6 : 0));
+        else m.head.Pose(Nod(m, moving) + (m.fleeT > 0 ? Curves.Wave(Now * 22) * 6 : 0));
 
         if (m.kind == MobKind.Chicken) FlapWings(m);
         else if (MobManager.IsWild(m.kind)) WildPoses.AnimWild(m, speed, moving);
@@ -83,12 +84,12 @@ public sealed class MobPoser(MobManager manager)
 
     /// <summary>The pitch of the head as a standing chicken pecks, or another animal grazes.</summary>
     static float Nod(Mob m, float moving) => (1 - moving) * (m.kind == MobKind.Chicken
-        ? MathF.Max(0, MathF.Sin(Now * 3.2f + m.wanderT) - 0.55f) * 110
-        : MathF.Max(0, MathF.Sin(Now * 0.9f + m.wanderT * 3) - 0.5f) * 70);
+        ? MathF.Max(0, Curves.Wave(Now * 3.2f + m.wanderT) - 0.55f) * 110
+        : MathF.Max(0, Curves.Wave(Now * 0.9f + m.wanderT * 3) - 0.5f) * 70);
 
     static void FlapWings(Mob m)
     {
-        float flap = m.fleeT > 0 ? MathF.Abs(MathF.Sin(Now * 32)) * 65 : MathF.Sin(Now * 2 + m.wanderT) * 2;
+        float flap = m.fleeT > 0 ? MathF.Abs(Curves.Wave(Now * 32)) * 65 : Curves.Wave(Now * 2 + m.wanderT) * 2;
         m.wingL.Pose(0, 0, -flap);
         m.wingR.Pose(0, 0, flap);
     }
@@ -97,8 +98,8 @@ public sealed class MobPoser(MobManager manager)
     {
         EndSwing(m, dt);
         m.head.Pose(Nod(m, moving) + MathF.Sin(m.atkAnim / 0.3f * MathF.PI) * 28 - (m.sitting ? 8 : 0));
-        if (m.tame) m.tail.Pose(m.sitting ? -20 : 10, MathF.Sin(Now * 11 + m.wanderT) * 28);
-        else m.tail.Pose(25, MathF.Sin(Now * 2.5f + m.wanderT) * 8);
+        if (m.tame) m.tail.Pose(m.sitting ? -20 : 10, Curves.Wave(Now * 11 + m.wanderT) * 28);
+        else m.tail.Pose(25, Curves.Wave(Now * 2.5f + m.wanderT) * 8);
         m.model.Pose(m.sitting ? -16 : 0);
     }
 
@@ -110,7 +111,7 @@ public sealed class MobPoser(MobManager manager)
         BodyAnimator.AnimBlink(m, dt);
         if (m.heldId != 0) m.armR.Pose(0.25f * swing - 32);
         EndSwing(m, dt);
-        m.model.Pose(m.atkAnim > 0 ? 16 : m.working && m.workAnim == 0 ? MathF.Abs(MathF.Sin(Now * 5.5f)) * 20 : 0);
+        m.model.Pose(m.atkAnim > 0 ? 16 : m.working && m.workAnim == 0 ? MathF.Abs(Curves.Wave(Now * 5.5f)) * 20 : 0);
         WorkGestures.AnimWork(m, dt, moving);
         if (m.companion is not null) CompanionBody.AnimCompanion(m);
     }

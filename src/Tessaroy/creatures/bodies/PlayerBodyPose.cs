@@ -1,3 +1,5 @@
+using static Tessaroy.Curves;
+
 namespace Tessaroy;
 
 /// <summary>One frame's pose of a player's body: the walk, the run, the idle sway and the swing of what it holds.</summary>
@@ -14,7 +16,7 @@ public readonly struct PlayerBodyPose
     readonly float stride, legSwing;
 
     /// <summary>The clock of the idle motions, out of step from one player to the next.</summary>
-    readonly float t;
+    readonly double t;
 
     /// <summary>The held item has poses of its own; otherwise <see cref="tool"/> is all zero.</summary>
     readonly bool handled;
@@ -29,10 +31,12 @@ public readonly struct PlayerBodyPose
         idle = 1 - walk;
         stride = MathF.Sin(m.anim);
         legSwing = walk * (36 * run + 34) * stride;
-        t = (float)Clock.Time + 1.3f * (m.netId % 17);
+        t = Clock.Time + 1.3f * (m.netId % 17);
         handled = Holding && ToolAnim.Handles(m.heldCat);
         if (!handled) return;
-        tool = m.blocking && !Attacking ? ToolAnim.BlockPose(m.heldCat) : ToolAnim.Evaluate(m.heldCat, Attacking ? Progress : -1, m.atkVariant);
+        tool = m.blocking && !Attacking
+            ? ToolAnim.BlockPose(m.heldCat)
+            : ToolAnim.Evaluate(m.heldCat, Attacking ? Progress : -1, m.atkVariant);
     }
 
     bool Holding => m.heldId != 0;
@@ -56,7 +60,7 @@ public readonly struct PlayerBodyPose
     }
 
     /// <summary>A slow oscillation that fades as the player walks.</summary>
-    float Sway(float amplitude, float rate, float phase = 0) => amplitude * idle * MathF.Sin(rate * t + phase);
+    float Sway(float amplitude, float rate, float phase = 0) => amplitude * idle * Wave(rate * t + phase);
 
     void PoseTrunk()
     {
@@ -111,11 +115,11 @@ public readonly struct PlayerBodyPose
     }
 
     void PoseHead() =>
-        m.head.Pose(Sway(1.5f, 0.8f) + Maths.Clamp(m.netPitch, -80, 80) - 7 * run, Sway(12, 0.45f) * (MathF.Sin(0.17f * t) > -0.3f ? 1 : 0.2f));
+        m.head.Pose(Sway(1.5f, 0.8f) + Maths.Clamp(m.netPitch, -80, 80) - 7 * run, Sway(Wave(0.17f * t) > -0.3f ? 12 : 2.4f, 0.45f));
 
     void PoseDemon(float dt)
     {
-        float now = (float)Clock.Time, beat = 7 * MathF.Sin(2.2f * now + m.netId) + 12 * walk * MathF.Sin(9 * now) + 14;
+        float beat = 7 * Wave(2.2f * Clock.Time + m.netId) + 12 * walk * Wave(9 * Clock.Time) + 14;
         m.wingR.Pose(0, 24, beat);
         m.wingL.Pose(0, -24, -beat);
         if ((m.demonFxT -= dt) > 0 || m.head is null) return;

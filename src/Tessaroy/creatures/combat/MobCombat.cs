@@ -31,10 +31,10 @@ public sealed class MobCombat(MobManager manager)
         Game.I.Say("Gardien des ruines", "Les pierres s'éveillent !");
     }
 
-    /// <summary>Hits a creature with a blow that travels along dir; a knock of 1 is an ordinary one. A network copy only shows the hit.</summary>
+    /// <summary>A blow that travels along dir; a knock of 1 is an ordinary one. A network copy only shows the hit.</summary>
     public void Hurt(Mob m, float amount, Vec3 dir, float knock)
     {
-        if (m.dead || m.kind == MobKind.Player || ShieldAbsorbs(m) || Invulnerable(m)) return;
+        if (m.dead || !m.root.Alive || m.kind == MobKind.Player || ShieldAbsorbs(m) || Invulnerable(m)) return;
         m.hurtT = TintSeconds;
         if (m.puppet)
         {
@@ -95,7 +95,8 @@ public sealed class MobCombat(MobManager manager)
     static void ShowHit(Mob m, Color color)
     {
         Fx.Burst(color, m.Above(0.6f * m.height), 6, 0.2f, 2.2f);
-        if (IsFleshZombie(m) || m is { kind: MobKind.Boss, style: StyleKing }) Fx.Splat(Blood, m.Above(0.62f * m.height), 3, 2.2f, 0.07f, true);
+        if (IsFleshZombie(m) || m is { kind: MobKind.Boss, style: StyleKing })
+            Fx.Splat(Blood, m.Above(0.62f * m.height), 3, 2.2f, 0.07f, true);
         if (IsFleshZombie(m)) m.bleedUntil = Clock.Time + BleedSeconds;
         MobSounds.Play("hit", m.Above(1), 0.8f);
     }
@@ -104,7 +105,8 @@ public sealed class MobCombat(MobManager manager)
     {
         if (WildAnimals.WildHurt(m)) return;
         if (m is { Passive: true, guardLevel: 0, companion: null }) (m.fleeT, m.fleeDir, m.asleep) = (FleeSeconds, away, false);
-        if (m is { kind: MobKind.Wolf, tame: false, hp: > 0 } && m.hp < WolfFleesBelow * m.maxHp) (m.fleeT, m.fleeDir) = (WolfFleeSeconds, away);
+        if (m is { kind: MobKind.Wolf, tame: false, hp: > 0 } && m.hp < WolfFleesBelow * m.maxHp)
+            (m.fleeT, m.fleeDir) = (WolfFleeSeconds, away);
         if (IsFreeVillager(m)) (m.shelterT, m.fleeT) = (PeacefulAi.ShelterSeconds, MathF.Min(m.fleeT, StartleSeconds));
         if (m.citizen is not { } citizen) return;
 
@@ -154,7 +156,7 @@ public sealed class MobCombat(MobManager manager)
         Fx.Burst(color, m.Above(0.8f), m.kind == MobKind.Boss ? 60 : 18, 0.35f, 3);
     }
 
-    /// <summary>The crypt and the convent have loot of their own and follow their creatures' deaths. True when nothing more is owed.</summary>
+    /// <summary>The crypt and the convent have their own loot and follow their creatures' deaths. True when that is all.</summary>
     bool SettledByItsRegion(Mob m, Vec3 point)
     {
         if (IsCryptMob(m))

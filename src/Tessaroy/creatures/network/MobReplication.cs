@@ -5,7 +5,7 @@ namespace Tessaroy;
 /// <summary>Mirrors the host's creatures on a client: snapshots of their state, and what the colonies' villagers are working at.</summary>
 public sealed class MobReplication(MobManager manager)
 {
-    /// <summary>Building a body takes time, so a client makes only this many copies in a frame; the others wait for a later snapshot.</summary>
+    /// <summary>Building a body takes time, so a client makes only this many in a frame; the others wait for a later snapshot.</summary>
     public const int NetNewPerFrame = 3;
 
     public const int MaxSnapshotRecords = 400, MaxWorkRecords = 200;

@@ -18,12 +18,14 @@ public readonly record struct MobState(int NetId, MobKind Kind, byte Style, MobS
     }
 
     /// <summary>Whether a client can show it. Players travel in messages of their own.</summary>
-    public bool IsUsable => Kind is <= MobManager.LastKind and not MobKind.Player && Pos.IsFinite && float.IsFinite(Yaw) && float.IsFinite(Hp);
+    public bool IsUsable => Kind is <= MobManager.LastKind and not MobKind.Player
+        && Pos.IsFinite && float.IsFinite(Yaw) && float.IsFinite(Hp);
 
     public static MobState Of(Mob m)
     {
         var flags = Bit(m.baby, Bits.Baby) | Bit(m.tame, Bits.Tame) | Bit(m.sitting, Bits.Sitting) | Bit(m.asleep, Bits.Asleep)
-            | Bit(m.dormant, Bits.Dormant) | Bit(m.sheared, Bits.Sheared) | Bit(m.citizen is not null, Bits.Citizen) | Bit(m.saddled, Bits.Saddled);
+            | Bit(m.dormant, Bits.Dormant) | Bit(m.sheared, Bits.Sheared) | Bit(m.citizen is not null, Bits.Citizen)
+            | Bit(m.saddled, Bits.Saddled);
         return new(m.netId, m.kind, (byte)m.style, flags, m.pos, m.yaw, m.hp);
 
         static Bits Bit(bool on, Bits bit) => on ? bit : Bits.None;

@@ -28,7 +28,8 @@ public sealed class PuppetStep(MobManager manager)
         float distance = Vec3.Distance(m.pos, manager.camPos);
         if (distance < AnimatedRange)
         {
-            if (m.kind != MobKind.Player && !m.dead && MobSounds.CallIsDue(m, distance, dt)) MobSounds.PlayCall(m, ConventCreatures.VoiceOf(m));
+            if (m.kind != MobKind.Player && !m.dead && MobSounds.CallIsDue(m, distance, dt))
+                MobSounds.PlayCall(m, ConventCreatures.VoiceOf(m));
             BodyAnimator.AnimBlink(m, dt);
             Animate(m, dt);
         }

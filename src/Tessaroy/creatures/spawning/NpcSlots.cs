@@ -30,7 +30,7 @@ public sealed class NpcSlots(MobManager manager)
         if (NearestPlayer(m) is { } player) m.yaw = Maths.LerpAngle(m.yaw, m.FlatTo(player).Yaw, TurnRate * dt);
         if (CommandLine.ServerMode) return true;
         MobPoser.PlaceRoot(m);
-        m.model.LocalPosition = new(0, MathF.Sin((float)Clock.Time * 1.6f + m.wanderT) * 0.012f, 0);
+        m.model.LocalPosition = new(0, Curves.Wave(Clock.Time * 1.6f + m.wanderT) * 0.012f, 0);
         return true;
     }
 
@@ -40,7 +40,8 @@ public sealed class NpcSlots(MobManager manager)
         int count = 0;
         foreach (var m in manager.mobs)
         {
-            if (m is not { dead: false, puppet: false, Passive: false, npcSlot: < 0, citizen: null } || m.FlatSq(center) > radius * radius) continue;
+            if (m is not { dead: false, puppet: false, Passive: false, npcSlot: < 0, citizen: null }) continue;
+            if (m.FlatSq(center) > radius * radius) continue;
             (m.dead, m.deadT, m.hp) = (true, MobTick.CorpseSeconds, 0);
             count++;
         }

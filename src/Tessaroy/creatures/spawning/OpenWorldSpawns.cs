@@ -160,8 +160,8 @@ public sealed class OpenWorldSpawns(MobManager manager)
         ? MobKind.Horse
         : Rng.Value switch { < 0.25f => MobKind.Cow, < 0.48f => MobKind.Pig, < 0.76f => MobKind.Sheep, _ => MobKind.Chicken };
 
-    int Inhabitants(Village village) => manager.mobs.Count(m =>
-        m is { kind: MobKind.Villager, dead: false } && MathF.Abs(m.home.x - village.Center.x) < 1 && MathF.Abs(m.home.z - village.Center.z) < 1);
+    int Inhabitants(Village village) => manager.mobs.Count(m => m is { kind: MobKind.Villager, dead: false }
+        && MathF.Abs(m.home.x - village.Center.x) < 1 && MathF.Abs(m.home.z - village.Center.z) < 1);
 
     void Settle(MobKind kind, Vec3 at, Vec3 home)
     {

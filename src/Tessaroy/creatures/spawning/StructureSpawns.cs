@@ -49,7 +49,8 @@ public sealed class StructureSpawns(MobManager manager)
             {
                 var house = village.houses[Rng.Range(0, village.houses.Count)];
                 int x = house.x0 + house.w / 2 + Rng.Range(-3, 4), z = house.z0 + house.d / 2 + Rng.Range(-3, 4);
-                if (!Claimed(x, z)) manager.CreateFacingAnywhere(MobKind.Zombie, new(x + 0.5f, village.vh + 1.05f, z + 0.5f), MobManager.StyleBandit);
+                var spot = new Vec3(x + 0.5f, village.vh + 1.05f, z + 0.5f);
+                if (!Claimed(x, z)) manager.CreateFacingAnywhere(MobKind.Zombie, spot, MobManager.StyleBandit);
             }
         }
     }
@@ -88,13 +89,15 @@ public sealed class StructureSpawns(MobManager manager)
         var local = p - off;
         foreach (var citadel in EtherGen.Near(local.x, local.z, 30))
         {
-            if (citadel.mobsSpawned || !InSquare(local, citadel.Center, 14) || local.y < citadel.floorY - 1 || local.y > citadel.floorY + 16) continue;
+            if (citadel.mobsSpawned || !InSquare(local, citadel.Center, 14)) continue;
+            if (local.y < citadel.floorY - 1 || local.y > citadel.floorY + 16) continue;
             citadel.mobsSpawned = true;
             var center = citadel.Center + off;
             int golems = Difficulty + 2;
-            for (int i = 0; i < golems; i++) manager.CreateFacingAnywhere(MobKind.EtherGolem, OnCircle(center, 8, i * MathF.Tau / golems + 0.5f));
-            if (!Game.I.BossRecords.IsBossDefeated(citadel.id))
-                SummonBoss(MobManager.StyleEtherLord, citadel.id, center, "Seigneur de l'Éther", "Qui ose entrer dans ma citadelle ?", 0.5f);
+            for (int i = 0; i < golems; i++)
+                manager.CreateFacingAnywhere(MobKind.EtherGolem, OnCircle(center, 8, i * MathF.Tau / golems + 0.5f));
+            if (Game.I.BossRecords.IsBossDefeated(citadel.id)) continue;
+            SummonBoss(MobManager.StyleEtherLord, citadel.id, center, "Seigneur de l'Éther", "Qui ose entrer dans ma citadelle ?", 0.5f);
         }
     }
 

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+
+namespace Tessaroy.Benchmarks;
+
+public class CreatureBenchmarks
+{
+    const int FloorY = 80, Half = 30;
+
+    static readonly MobKind[] Crowd =
+    [
+        MobKind.Zombie, MobKind.Zombie, MobKind.Zombie, MobKind.Villager, MobKind.Cow,
+        MobKind.Chicken, MobKind.Wolf, MobKind.Slime, MobKind.Spider, MobKind.Deer,
+    ];
+
+    PlayingGame? playing;
+
+    [GlobalSetup]
+    public void StartPlaying()
+    {
+        playing = OnABareFloor();
+        Game.I.QaSceneTools.Fill(24, FloorY, 24, 24, FloorY + 4, 24, B.Stone);
+    }
+
+    [GlobalCleanup]
+    public void RemoveHome() => playing?.Dispose();
+
+    /// <summary>The goal is on top of a pillar, so the search spreads over the floor until it runs out.</summary>
+    [Benchmark, Target("Path search that uses all of its 1,800 expansions", 1.5, "ms")]
+    public int SearchInVain() => Pathfinder.Find(Game.I.world, new(0, FloorY, 0), new(24.5f, FloorY + 5, 24.5f), true, 1.2f)!.Count;
+
+    /// <summary>All of them walk, in view of the camera. Creative mode keeps spawning and blows out of the measure.</summary>
+    [Probe]
+    public static IEnumerable<Figure> AHundredCreatures()
+    {
+        using var playing = OnABareFloor();
+        var game = Game.I;
+        (game.survival, game.Difficulty, game.DayClock.time) = (false, 1, 0.7f);
+        game.mobs.Clear();
+        game.mobs.Enabled = false;
+        var crowd = Enumerable.Range(0, 100).Select(i => game.mobs.Create(Crowd[i % Crowd.Length], Vec3.Zero)).ToList();
+        foreach (var m in crowd.Where(m => m.kind == MobKind.Villager)) m.citizen = new Citizen();
+
+        List<double> times = [], bytes = [];
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            if (frame % 100 == 0) LineUp(crowd);
+            Loop.Step(1f / 60);
+            long allocated = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
+            game.mobs.MobLoop.Update();
+            var (time, garbage) = (Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread() - allocated);
+            times.Add(time.TotalMilliseconds);
+            bytes.Add(garbage);
+        }
+
+        return
+        [
+            new("100 active creatures, simulated and posed, median frame", Figure.Percentile(times.Skip(1000), 0.5), 1, "ms"),
+            new("100 active creatures, allocated in nine frames out of ten", Figure.Percentile(bytes.Skip(1000), 0.9), 0, "B"),
+        ];
+    }
+
+    static void LineUp(List<Mob> crowd)
+    {
+        foreach (var (i, m) in crowd.Index())
+        {
+            m.pos = new(i % 10 * 4 - 18, FloorY + 0.02f, 6 + i / 10 * 2);
+            (m.wanderT, m.wanderYaw) = (100, 90);
+            (m.goal, m.hasGoal) = (m.pos + Vec3.Right * 2.9f, m.citizen is not null);
+        }
+    }
+
+    static PlayingGame OnABareFloor()
+    {
+        var playing = new PlayingGame();
+        var game = Game.I;
+        while (!game.world.Idle) Loop.Step(0.02f);
+        game.QaSceneTools.Fill(-Half, FloorY - 1, -Half, Half, FloorY - 1, Half, B.Stone);
+        game.QaSceneTools.QaPut(new(0.5f, FloorY + 0.02f, 0.5f));
+        (game.player.yaw, game.player.pitch) = (0, 0);
+        return playing;
+    }
+}
