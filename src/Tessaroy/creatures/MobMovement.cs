@@ -93,8 +93,10 @@ public sealed class MobMovement(MobManager manager)
 
     void SwimAshore(Mob m, ref Intent intent, float dt)
     {
-        if (!m.inWater || m.kind == MobKind.Slime || m.knockT > 0 || m.dormant || (m.Humanoid && intent.chase)) return;
-        if ((m.exitT -= dt) <= 0) (m.exitT, m.exitDir) = (ShoreInterval, FindShore(m));
+        // The heading holds until the creature stands on dry land: its leap onto the bank is out of the water too.
+        if (m.onGround && !m.inWater) (m.exitT, m.exitDir) = (0, Vec3.Zero);
+        if (m.kind == MobKind.Slime || m.knockT > 0 || m.dormant || (m.Humanoid && intent.chase)) return;
+        if (m.inWater && (m.exitT -= dt) <= 0) (m.exitT, m.exitDir) = (ShoreInterval, FindShore(m));
         if (m.exitDir != Vec3.Zero) intent.Seek(m.exitDir, MathF.Max(intent.speed, MinSwimSpeed));
     }
 

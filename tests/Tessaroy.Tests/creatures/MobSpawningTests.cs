@@ -76,7 +76,7 @@ public class MobSpawningTests
         Visit(rig, village.Center + Vec3.Up * 20);
         var mobs = rig.Game.mobs;
         for (int i = 0; i < 200; i++) mobs.MobSpawner.OpenWorldSpawns.TrySpawnVillagers();
-        var villagers = mobs.mobs.FindAll(m => m.kind == MobKind.Villager);
+        var villagers = mobs.mobs.FindAll(MobManager.IsFreeVillager);
         Assert.Equal(Math.Min(6, village.houses.Count), villagers.Count);
 
         rig.Game.DayClock.time = 0.6f;
