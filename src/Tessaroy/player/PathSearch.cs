@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Tessaroy;
 
 /// <summary>The A* search behind <see cref="Pathfinder"/>. Its nodes and queue are reused from one search to the next.</summary>
@@ -10,12 +8,18 @@ sealed class PathSearch
     /// <summary>Slightly overrating the way left makes the search head for the goal rather than spread.</summary>
     const float Greed = 1.05f;
 
+    const int GridSize = 64;
+
     /// <summary>The straight steps, then the diagonal ones.</summary>
     static readonly (int dx, int dz)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
     readonly Cell[] nodes = new Cell[Pathfinder.MaxNodes * Steps.Length + 1];
-    readonly Dictionary<long, int> indexOf = new(PackedKeyComparer.Instance);
+
+    /// <summary>A wrapping grid of columns. Each holds 1 + the index of its newest node, which links to the older ones.</summary>
+    readonly int[] columns = new int[GridSize * GridSize];
+
     readonly PriorityQueue<int, long> open = new();
+    int count;
     Vec3i goal;
 
     public int Expansions { get; private set; }
@@ -26,9 +30,9 @@ sealed class PathSearch
     /// <summary>Every cell on the way to the goal, or to the cell that came closest; the start is left out.</summary>
     public List<Vec3> Run(VoxelWorld w, Vec3i start, Vec3i target, bool doors)
     {
-        indexOf.Clear();
+        Array.Clear(columns);
         open.Clear();
-        goal = target;
+        (count, goal) = (0, target);
         (Expansions, Remaining) = (0, Estimate(start));
         Reach(start, parent: -1, cost: 0);
 
@@ -50,8 +54,6 @@ sealed class PathSearch
         }
         return RouteTo(best);
     }
-
-    static long Key(Vec3i c) => (c.y + 512) ^ ((c.x + 2_000_000L) << 40) ^ ((c.z + 2_000_000L) << 16);
 
     float Estimate(Vec3i c)
     {
@@ -78,13 +80,26 @@ sealed class PathSearch
     /// <summary>Queues a cell unless a way to it that is at least as cheap is known.</summary>
     void Reach(Vec3i at, int parent, float cost)
     {
-        ref int index = ref CollectionsMarshal.GetValueRefOrAddDefault(indexOf, Key(at), out bool known);
-        if (!known) index = indexOf.Count - 1;
-        else if (nodes[index].closed || cost >= nodes[index].cost) return;
-        nodes[index] = new() { at = at, parent = parent, cost = cost };
+        int index = IndexOf(at);
+        ref var node = ref nodes[index];
+        if (node.closed || cost >= node.cost) return;
+        (node.parent, node.cost) = (parent, cost);
 
         // The bits of a positive float sort as it does; among equals, the cell that was found first wins.
         open.Enqueue(index, (long)BitConverter.SingleToInt32Bits(cost + Greed * Estimate(at)) << 32 | (uint)index);
+    }
+
+    /// <summary>The node of a cell; a new one the first time.</summary>
+    int IndexOf(Vec3i at)
+    {
+        ref int column = ref columns[(at.z & (GridSize - 1)) * GridSize + (at.x & (GridSize - 1))];
+        for (int index = column - 1; index >= 0; index = nodes[index].older)
+        {
+            if (nodes[index].at == at) return index;
+        }
+        nodes[count] = new() { at = at, cost = float.MaxValue, older = column - 1 };
+        column = ++count;
+        return count - 1;
     }
 
     List<Vec3> RouteTo(int index)
@@ -99,7 +114,7 @@ sealed class PathSearch
     struct Cell
     {
         public Vec3i at;
-        public int parent;
+        public int parent, older;
         public float cost;
         public bool closed;
     }
