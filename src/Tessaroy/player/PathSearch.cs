@@ -1,6 +1,11 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessaroy;
 
-/// <summary>The A* search behind <see cref="Pathfinder"/>. Its nodes and queue are reused from one search to the next.</summary>
+/// <summary>
+/// The A* search behind <see cref="Pathfinder"/>. Its nodes and queue are reused from one search to the next, and its steps are
+/// optimised from their first call: searches come in rare bursts, too short for the runtime to warm up.
+/// </summary>
 sealed class PathSearch
 {
     const float DiagonalCost = 1.42f, ClimbCost = 0.5f, AvoidCost = 6;
@@ -28,6 +33,7 @@ sealed class PathSearch
     public float Remaining { get; private set; }
 
     /// <summary>Every cell on the way to the goal, or to the cell that came closest; the start is left out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<Vec3> Run(VoxelWorld w, Vec3i start, Vec3i target, bool doors)
     {
         Array.Clear(columns);
@@ -55,12 +61,14 @@ sealed class PathSearch
         return RouteTo(best);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     float Estimate(Vec3i c)
     {
         int a = Math.Abs(c.x - goal.x), b = Math.Abs(c.z - goal.z);
         return Math.Max(a, b) + 0.42f * Math.Min(a, b) + 0.6f * Math.Abs(c.y - goal.y);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Expand(VoxelWorld w, int index, bool doors)
     {
         var (x, y, z) = nodes[index].at;
@@ -74,10 +82,12 @@ sealed class PathSearch
             Reach(new(x + dx, ny, z + dz), index, nodes[index].cost + (diagonal ? DiagonalCost : 1) + (ny != y ? ClimbCost : 0) + penalty);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         bool HasRoom(int cx, int cz) => Pathfinder.Clear(w, cx, y, cz, doors) && Pathfinder.Clear(w, cx, y + 1, cz, doors);
     }
 
     /// <summary>Queues a cell unless a way to it that is at least as cheap is known.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Reach(Vec3i at, int parent, float cost)
     {
         int index = IndexOf(at);
@@ -90,6 +100,7 @@ sealed class PathSearch
     }
 
     /// <summary>The node of a cell; a new one the first time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int IndexOf(Vec3i at)
     {
         ref int column = ref columns[(at.z & (GridSize - 1)) * GridSize + (at.x & (GridSize - 1))];

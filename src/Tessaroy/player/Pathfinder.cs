@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessaroy;
 
 /// <summary>Finds a walkable route for a creature two cells tall: eight directions, steps up of one block, drops of up to three.</summary>
@@ -43,14 +45,17 @@ public static class Pathfinder
     }
 
     /// <summary>Whether a body can occupy the cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Clear(VoxelWorld w, int x, int y, int z, bool doors) =>
         (footings[(ushort)w.GetBlock(x, y, z)] & (doors ? Footing.Free | Footing.Door : Footing.Free)) != 0;
 
     /// <summary>Whether a creature can stand with its feet in the cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Standable(VoxelWorld w, int x, int y, int z, bool doors) =>
         (footings[(ushort)w.GetBlock(x, y - 1, z)] & Footing.Floor) != 0 && Clear(w, x, y, z, doors) && Clear(w, x, y + 1, z, doors);
 
     /// <summary>Whether one step leads from a cell into the column (nx, nz), and at what height it lands.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool StepTo(VoxelWorld w, int x, int y, int z, int nx, int nz, bool doors, out int ny)
     {
         if (Standable(w, nx, ny = y, nz, doors)) return true;

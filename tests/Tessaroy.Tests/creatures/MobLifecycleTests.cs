@@ -49,7 +49,8 @@ public class MobLifecycleTests
     {
         using var arena = new Arena(difficulty: 0);
         arena.Add(MobKind.Zombie, 30, 0);
-        Mob[] staying = [arena.Add(MobKind.Boss, 30, 30), arena.Add(MobKind.Zombie, 30, 0, MobManager.StyleSkeleton), arena.Add(MobKind.Wolf, 30, 0)];
+        Mob[] staying =
+            [arena.Add(MobKind.Boss, 30, 30), arena.Add(MobKind.Zombie, 30, 0, MobManager.StyleSkeleton), arena.Add(MobKind.Wolf, 30, 0)];
         arena.Run(0.1f);
         Assert.Equal(staying, arena.Mobs.mobs);
     }

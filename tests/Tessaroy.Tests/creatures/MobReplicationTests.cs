@@ -16,7 +16,8 @@ public sealed class MobReplicationTests : IDisposable
     [Fact]
     public void CopiesLookLikeTheirOriginals()
     {
-        Mob villager = arena.Add(MobKind.Villager, 3, 3, style: 1), wolf = arena.Add(MobKind.Wolf, 5, 5), lamb = arena.Add(MobKind.Sheep, 7, 7);
+        Mob villager = arena.Add(MobKind.Villager, 3, 3, style: 1), wolf = arena.Add(MobKind.Wolf, 5, 5);
+        var lamb = arena.Add(MobKind.Sheep, 7, 7);
         client.nextNetId = 500;
         Send();
         Assert.Equal(Meshes(villager), Meshes(client.netMobs[villager.netId]));

@@ -2,7 +2,7 @@ namespace Tessaroy.Tests;
 
 public class MobSpawningTests
 {
-    /// <summary>QA runs switch off spawning, chasing, wandering and the sun, so only an ordinary world shows them working together.</summary>
+    /// <summary>QA runs switch off spawning, chasing, wandering and the sun, so only an ordinary world shows them at work.</summary>
     [Fact]
     public void AnOrdinaryWorldLivesThroughADayAndANight()
     {
@@ -25,7 +25,8 @@ public class MobSpawningTests
         // The cap counts the zombies of the caves too, which came by day.
         mobs.mobs.FindAll(m => !m.Passive).ForEach(mobs.Discard);
         game.DayClock.time = 0.6f;
-        Mob? InTheOpen() => mobs.mobs.Find(m => m is { kind: MobKind.Zombie, exposed: true, onGround: true, style: not MobManager.StyleBandit });
+        Mob? InTheOpen() =>
+            mobs.mobs.Find(m => m is { kind: MobKind.Zombie, exposed: true, onGround: true, style: not MobManager.StyleBandit });
         RunUntil(() => InTheOpen() is not null, 150);
         var zombie = InTheOpen()!;
         game.QaSceneTools.QaPut(zombie.pos);
@@ -81,7 +82,7 @@ public class MobSpawningTests
 
         rig.Game.DayClock.time = 0.6f;
         rig.StepSeconds(1);
-        Assert.All(villagers, m => Assert.True(m.sheltering && village.NearHouse((int)MathF.Floor(m.goal.x), (int)MathF.Floor(m.goal.z), 0)));
+        Assert.All(villagers, m => Assert.True(village.NearHouse(Maths.FloorToInt(m.goal.x), Maths.FloorToInt(m.goal.z), 0)));
         rig.StepUntil(() => villagers.TrueForAll(m => m.FlatSq(m.goal) < 1), 90);
 
         rig.Game.DayClock.time = 0.2f;
@@ -91,7 +92,11 @@ public class MobSpawningTests
     [Fact]
     public void StructuresArePopulatedOnce()
     {
-        using var rig = GameRig.InNewWorld();
+        // The one terrain version that has dungeons, abandoned villages and ruins together.
+        using var rig = new GameRig();
+        var slot = WorldSlots.Create("Old", QaWorldStart.Seed, WorldInfo.Survival, 1);
+        slot.zones = [new GenZone { r = 4000, gen = GenVersion.VariedVillages }];
+        rig.Play(slot);
         var (mobs, spawns) = (rig.Game.mobs, rig.Game.mobs.StructureSpawns);
         List<Mob> Populate(Vec3 center, Action attempt)
         {

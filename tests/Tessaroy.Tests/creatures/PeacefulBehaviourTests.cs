@@ -59,7 +59,8 @@ public class PeacefulBehaviourTests
         using var arena = new Arena();
         var guard = arena.Add(MobKind.Villager, 30, 20);
         (guard.guardLevel, guard.citizen) = (2, new Citizen());
-        Mob sleeper = arena.Add(MobKind.Guardian, 28, 20), zombie = arena.Add(MobKind.Zombie, 30, 28), boss = arena.Add(MobKind.Boss, 32, 20);
+        Mob sleeper = arena.Add(MobKind.Guardian, 28, 20), zombie = arena.Add(MobKind.Zombie, 30, 28);
+        var boss = arena.Add(MobKind.Boss, 32, 20);
         arena.RunUntil(() => zombie.hp < zombie.maxHp, 5);
         Assert.Equal((zombie.maxHp - 7, sleeper.maxHp, boss.maxHp), (zombie.hp, sleeper.hp, boss.hp));
     }

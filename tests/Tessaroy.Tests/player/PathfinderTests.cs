@@ -1,6 +1,6 @@
 namespace Tessaroy.Tests;
 
-/// <summary>Maps are rows of z, columns of x: a digit is a height of stone, S and G are level ground, and the rim is unloaded stone.</summary>
+/// <summary>Maps are rows of z, columns of x: a digit is a height of stone, S and G are level ground; all else is stone.</summary>
 public sealed class PathfinderTests : IDisposable
 {
     const int Ground = 10;
