@@ -17,8 +17,8 @@ public static class Loc
     static readonly Dictionary<string, (string Title, string Text)> AchEn = ReadTitled("en-achievements.tsv");
     static readonly Dictionary<string, (string Title, string Text)> WikiEn =
         Mec.Enabled ? ReadTitled("en-wiki.tsv", "en-wiki-mechanisms.tsv") : ReadTitled("en-wiki.tsv");
-    static readonly Dictionary<B, string> BlockNotesEn = ReadNotes<B>("en-block-notes.tsv");
-    static readonly Dictionary<ItemId, string> ItemNotesEn = ReadNotes<ItemId>("en-item-notes.tsv");
+    static readonly Dictionary<B, string> BlockNotesEn = TextTable.Notes<B>("en-block-notes.tsv").ToDictionary();
+    static readonly Dictionary<ItemId, string> ItemNotesEn = TextTable.Notes<ItemId>("en-item-notes.tsv").ToDictionary();
     static bool built;
 
     /// <summary>Whether English is the chosen language.</summary>
@@ -112,7 +112,4 @@ public static class Loc
 
     static Dictionary<string, (string, string)> ReadTitled(params string[] files) =>
         files.SelectMany(file => TextTable.Rows(file, cells: 3)).ToDictionary(row => row[0], row => (row[1], row[2]));
-
-    static Dictionary<TId, string> ReadNotes<TId>(string file) where TId : struct, Enum =>
-        TextTable.Rows(file, cells: 2).ToDictionary(row => Enum.Parse<TId>(row[0]), row => row[1]);
 }

@@ -16,4 +16,8 @@ public static class TextTable
             if (row.Length >= cells) yield return row;
         }
     }
+
+    /// <summary>The rows of a table that gives a text to values of an enumeration, by name.</summary>
+    public static IEnumerable<(TId Id, string Text)> Notes<TId>(string file) where TId : struct, Enum =>
+        Rows(file, cells: 2).Select(row => (Enum.Parse<TId>(row[0]), row[1]));
 }

@@ -151,12 +151,16 @@ public static class Ui
     }
 
     /// <summary>A button that clicks; true once when it is released. A page that has disabled the GUI disables it too.</summary>
-    public static bool Button(Rect r, string text, bool enabled = true, int fontSize = 20, bool primary = false)
+    public static bool Button(Rect r, string text, bool enabled = true, int fontSize = 20, bool primary = false) =>
+        ButtonRaw(r, Loc.T(text), enabled, fontSize, primary);
+
+    /// <summary>A button whose text is not to be translated: a name, or what is translated already.</summary>
+    public static bool ButtonRaw(Rect r, ReadOnlySpan<char> text, bool enabled = true, int fontSize = 20, bool primary = false)
     {
         bool pageEnabled = Gui.Enabled;
         Gui.Enabled = pageEnabled && enabled;
         Gui.Tint = Color.White;
-        bool clicked = Gui.Button(r, Loc.T(text), (primary ? btnPrimary : btn) with { FontSize = fontSize });
+        bool clicked = Gui.Button(r, text, (primary ? btnPrimary : btn) with { FontSize = fontSize });
         Gui.Enabled = pageEnabled;
         if (clicked) Game.I?.audio?.Play2D("click", 0.7f, 1f);
         return clicked;
