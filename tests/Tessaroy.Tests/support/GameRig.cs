@@ -16,6 +16,14 @@ public sealed class GameRig : IDisposable
 
     public Game Game => Game.I;
 
+    /// <summary>A program at its main menu, past the splash card.</summary>
+    public static GameRig InMenu()
+    {
+        var rig = new GameRig();
+        rig.StepUntil(() => !rig.Game.PanelState.SplashOn);
+        return rig;
+    }
+
     /// <summary>A program that is playing a new ordinary world.</summary>
     public static GameRig InNewWorld(int mode = WorldInfo.Survival, int difficulty = 1, int seed = QaWorldStart.Seed)
     {

@@ -10,6 +10,9 @@ public sealed class WorldMap(Game game)
 
     public const float MapBudgetMs = 6f;
 
+    /// <summary>No new piece of work starts this close to the end of the budget.</summary>
+    const float SliceMs = 2f;
+
     /// <summary>One more row and column than the picture, for the slopes along its edge.</summary>
     const int Samples = MapSize + 1;
 
@@ -44,6 +47,7 @@ public sealed class WorldMap(Game game)
     Rgba32[] mapPx = [];
     int[] mapHs = [];
     int mapRow, mapBScale = 1, mapBCx, mapBCz;
+    readonly Queue<(int X, int Z)> villageRegions = [], ruinRegions = [];
     int mapStepFrame = -1;
 
     public MapSampler Sampler { get; } = new(game);
@@ -51,6 +55,9 @@ public sealed class WorldMap(Game game)
     public int MapScale => MapScales[Math.Clamp(mapZoom, 0, MapScales.Length - 1)];
 
     MapPage Page => field ??= new(game, this);
+
+    /// <summary>How far from the centre, in blocks, structures are listed: a little past the picture's corners.</summary>
+    int MarkerReach => MapSize * mapBScale * 3 / 4;
 
     bool PlayerLeftCentre
     {
@@ -103,20 +110,34 @@ public sealed class WorldMap(Game game)
         mapBScale = MapScale;
         (mapBCx, mapBCz) = (mapBScale * Maths.FloorDiv(x, mapBScale), mapBScale * Maths.FloorDiv(z, mapBScale));
         (mapRow, mapBuilding, mapDirty) = (0, true, false);
+        ListRegions(villageRegions, VillageGen.Region);
+        ListRegions(ruinRegions, RuinGen.Region);
     }
 
-    /// <summary>Samples rows until the frame's budget is spent, or all of them.</summary>
+    /// <summary>Goes on with the build until the frame's budget is spent, or to its end.</summary>
     public void MapBuildStep(bool all)
     {
         if (!mapBuilding) return;
         long start = Stopwatch.GetTimestamp();
-        for (; mapRow < Samples; mapRow++)
+        while (mapBuilding && (all || Stopwatch.GetElapsedTime(start).TotalMilliseconds < MapBudgetMs - SliceMs))
         {
-            if (!all && Stopwatch.GetElapsedTime(start).TotalMilliseconds >= MapBudgetMs) return;
-            SampleRow(mapRow);
+            if (mapRow < Samples) SampleRow(mapRow++);
+            else if (villageRegions.TryDequeue(out var region)) VillageGen.Get(region.X, region.Z);
+            else if (ruinRegions.TryDequeue(out region)) RuinGen.Get(region.X, region.Z);
+            else Finish();
         }
-        ShadeRelief();
-        Show();
+    }
+
+    /// <summary>Planning every structure in reach takes many frames' time at a wide zoom, so it is done a region at a time.</summary>
+    void ListRegions(Queue<(int X, int Z)> regions, int size)
+    {
+        int RegionOf(int block) => Maths.FloorDiv(block, size);
+
+        regions.Clear();
+        if (game.DimensionTravel.InEther) return;
+        int reach = MarkerReach;
+        foreach (var region in Area.Between(RegionOf(mapBCx - reach), RegionOf(mapBCz - reach), RegionOf(mapBCx + reach), RegionOf(mapBCz + reach)))
+            regions.Enqueue(region);
     }
 
     void Zoom(int by)
@@ -156,14 +177,14 @@ public sealed class WorldMap(Game game)
         }
     }
 
-    void Show()
+    void Finish()
     {
+        ShadeRelief();
         mapTex!.SetPixels(mapPx);
         (mapCx, mapCz, mapShownScale) = (mapBCx, mapBCz, mapBScale);
-        float reach = 0.75f * MapSize * mapShownScale;
         bool inEther = game.DimensionTravel.InEther;
-        mapVillages = inEther ? [] : VillageGen.Near(mapCx, mapCz, reach);
-        mapRuins = inEther ? [] : RuinGen.Near(mapCx, mapCz, reach);
+        mapVillages = inEther ? [] : VillageGen.Near(mapCx, mapCz, MarkerReach);
+        mapRuins = inEther ? [] : RuinGen.Near(mapCx, mapCz, MarkerReach);
         (mapBuilding, mapEverShown) = (false, true);
     }
 }

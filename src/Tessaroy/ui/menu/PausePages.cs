@@ -4,7 +4,6 @@ namespace Tessaroy;
 public sealed class PausePages(Game game)
 {
     const float ButtonPitch = 51f, PanelWidth = 500f, AchievementPitch = 74f;
-    const double SaveNoteSeconds = 4.5;
 
     static readonly string[] CreditLines =
     [
@@ -37,9 +36,6 @@ public sealed class PausePages(Game game)
     /// <summary>Where the next button goes.</summary>
     Rect row;
 
-    /// <summary>How the last save went. The message line is hidden during a pause, so the page says it too.</summary>
-    (string Text, Color Color, double Until) saveNote = ("", default, 0);
-
     /// <summary>Switches the running world between survival and creative.</summary>
     public void ToggleMode()
     {
@@ -65,7 +61,9 @@ public sealed class PausePages(Game game)
         float played = (world?.playSeconds ?? 0f) + game.FrameDriver.playTimer;
         MutedLine(panel, row.y + 4, 26, seedLine.For((game.WorldLifecycle.currentSeed, (int)played)));
         if (NetManager.Active) game.PlayerBoardView.DrawHostInfo(sw, row.y + 40);
-        if (Clock.UnscaledTime < saveNote.Until) Ui.ShadowedRaw(new Rect(0, panel.yMax + 24, sw, 30), saveNote.Text, Ui.center, saveNote.Color);
+
+        // The HUD is hidden during a pause, but a failure to save or to host must be seen before the player quits.
+        game.MessageLine.DrawMessage(sw, MathF.Min(panel.yMax + 40, sh - 70), 62);
     }
 
     public void DrawAchievements(float sw, float sh)
@@ -127,13 +125,8 @@ public sealed class PausePages(Game game)
         }
     }
 
-    void SaveAndTell()
-    {
-        bool saved = game.SaveGame();
-        string text = saved ? "Partie sauvegardée." : Loc.T("Sauvegarde impossible : ") + Loc.T(game.WorldLifecycle.SaveFailure);
-        game.Say("", text);
-        saveNote = (Loc.T(text), saved ? Ui.Good : Ui.Bad, Clock.UnscaledTime + SaveNoteSeconds);
-    }
+    void SaveAndTell() =>
+        game.Say("", game.SaveGame() ? "Partie sauvegardée." : Loc.T("Sauvegarde impossible : ") + Loc.T(game.WorldLifecycle.SaveFailure));
 
     bool Button(string text, int fontSize = 20)
     {

@@ -1,0 +1,45 @@
+namespace Tessaroy.Tests;
+
+public class IntroTests
+{
+    [Fact]
+    public void TheKeyThatEndsTheSplashDoesNothingElse()
+    {
+        using var rig = new GameRig();
+        rig.Tap(Keys.Return);
+        Assert.True(rig.Game.PanelState.SplashOn);
+        rig.StepSeconds(0.5f);
+        rig.Tap(Keys.Return);
+        Assert.Equal((false, Page.Main), (rig.Game.PanelState.SplashOn, rig.Game.PanelState.screen));
+    }
+
+    [Fact]
+    public void AFirstLaunchPlaysTheIntroUntilItIsSkippedThenShowsTheNews()
+    {
+        using var rig = new GameRig();
+        new GameSettings { lang = "fr", renderDistance = 4, checkUpdates = false }.Save();
+        rig.Restart();
+        Game game = rig.Game;
+        IntroSequence intro = game.IntroSequence;
+        rig.StepUntil(() => intro.introOn);
+        rig.Tap(Keys.Space); // too early to count
+        rig.StepUntil(() => intro.introReady);
+        Assert.InRange(intro.introT, 1.5f, 3.2f);
+        Assert.Equal(B.GlowCrystal, game.world.GetBlock(intro.introH + Vec3i.Up));
+        Assert.True(game.audio.MusicClipPlaying);
+
+        rig.StepUntil(() => intro.introT > 13f);
+        Assert.True(rig.Shows("Vous n'êtes pas venu par hasard"));
+        Assert.Single(game.mobs.mobs);
+        rig.StepUntil(() => intro.introT > 45f);
+        Assert.Equal(10, game.mobs.mobs.Count);
+        Assert.Equal("", GameSettings.Load().introSeen);
+
+        rig.Tap(Keys.Space);
+        Assert.True(intro.introOn);
+        rig.StepSeconds(0.6f);
+        Assert.Equal((false, Page.News, 0), (intro.introOn, game.PanelState.screen, game.mobs.mobs.Count));
+        Assert.False(Input.PointerHidden);
+        Assert.Equal(Game.Version, GameSettings.Load().introSeen);
+    }
+}

@@ -1,0 +1,84 @@
+namespace Tessaroy.Tests;
+
+public class ServerPagesTests
+{
+    /// <summary>Nothing listens there.</summary>
+    const string Closed = "127.0.0.1:1";
+
+    [Fact]
+    public void TheListSkipsBadRowsAndHasNoOfficialServerUntilOneIsConfigured()
+    {
+        using var rig = Listing("", "no separator", "|nameless", $"Chez Léa|{Closed}|x");
+        SrvEntry only = Assert.Single(rig.Game.ServerPages.srvList);
+        Assert.Equal(("Chez Léa", $"{Closed}|x"), (only.name, only.addr));
+    }
+
+    [Fact]
+    public void RowsAreAddedEditedAndRemovedAndTheSettingsFollow()
+    {
+        using var rig = Listing();
+        rig.ClickOn("Ajouter un serveur");
+        Type(rig, "Nom du serveur", " Un|");
+        Type(rig, "Adresse (ex. jeu.exemple.fr ou 192.168.1.20:7777)", Closed);
+        rig.ClickOn("Enregistrer");
+        Assert.Empty(GameSettings.Load().servers);
+
+        Type(rig, "Nom du serveur", "");
+        rig.Tap(Keys.Backspace);
+        rig.ClickOn("Enregistrer");
+        rig.ClickOn("Modifier");
+        Type(rig, "Nom du serveur", "ique");
+        rig.ClickOn("Enregistrer");
+        Assert.Equal([$"Unique|{Closed}"], GameSettings.Load().servers);
+
+        rig.ClickOn("Supprimer");
+        rig.ClickOn("Rejoindre");
+        Assert.Empty(GameSettings.Load().servers);
+        Assert.Equal(Page.Servers, rig.Game.PanelState.screen);
+    }
+
+    [Fact]
+    public void ARowShowsItsStatusAndAsksForALoginBeforeConnecting()
+    {
+        using var rig = Listing($"Chez Léa|{Closed}");
+        rig.Game.ServerPages.srvList[0].st = new() { state = ServerStatus.Answered, account = true, version = "0.0.9", ping = 80, max = 8 };
+        List<DrawnText> screen = rig.ReadScreen();
+        Assert.Subset(screen.Select(drawn => drawn.Text).ToHashSet(), new HashSet<string> { "Compte nécessaire", "0 / 8  joueurs" });
+        Assert.Equal(Ui.Warn, screen.Find(drawn => drawn.Text == "80 ms").Color);
+        Assert.Equal(Ui.Warn, screen.Find(drawn => drawn.Text == $"0.0.9 ≠ {Game.Version}").Color);
+
+        rig.ClickOn("Chez Léa");
+        rig.ClickOn("Chez Léa");
+        Assert.Equal((Page.Multi, Closed, false), (rig.Game.PanelState.screen, rig.Game.settings.lastAddr, rig.Game.ServerPages.Busy));
+        rig.ClickOn("Retour");
+        Assert.Equal(Page.Servers, rig.Game.PanelState.screen);
+    }
+
+    [Fact]
+    public void TypingReplacesARememberedLoginAndTakesTheLongestPassword()
+    {
+        using var rig = Listing();
+        Game game = rig.Game;
+        game.settings.lastAddr = Closed;
+        game.LoginMemory.RememberLogin("127.0.0.1", 1, game.settings.playerName, "credential");
+        rig.ClickOn("Connexion directe");
+        Type(rig, "Mot de passe retenu pour ce serveur (modifiez-le pour en changer)", new string('p', 70));
+        Assert.Equal((new string('p', 64), false), (game.ServerPages.joinPass, game.ServerPages.passFromSaved));
+    }
+
+    static GameRig Listing(params string[] stored)
+    {
+        var rig = GameRig.InMenu();
+        rig.Game.settings.servers = stored;
+        rig.Game.ServerPages.OpenServers();
+        return rig;
+    }
+
+    /// <summary>Types at the end of the field under a label.</summary>
+    static void Type(GameRig rig, string label, string text)
+    {
+        InputFeed.Click(rig.ReadScreen().Find(drawn => drawn.Text == label).Pixels.Center + new Vec2(0, 30 * Ui.Scale()));
+        InputFeed.Text(text);
+        rig.Step(2);
+    }
+}
