@@ -1,0 +1,109 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tessaroy;
+
+/// <summary>A raw connection through which a check sends hand-made frames and reads what comes back.</summary>
+public sealed class ScriptedClient : IDisposable
+{
+    /// <summary>The port on which the self-test hosts.</summary>
+    public const int QaPort = 17777;
+
+    readonly Inbox inbox = new();
+    readonly List<byte[]> received = [];
+    bool ended;
+
+    /// <summary>Connects to this machine's own host, and throws when nothing listens.</summary>
+    public ScriptedClient(int port = QaPort) : this(Dial(port))
+    {
+    }
+
+    public ScriptedClient(TcpClient socket) => Conn = new NetConn(socket, inbox, NetConn.MaxFromHost);
+
+    public NetConn Conn { get; }
+
+    /// <summary>How many frames have been sent.</summary>
+    public int Sent { get; private set; }
+
+    /// <summary>The payloads received since the last <see cref="Forget"/>, in order.</summary>
+    public IReadOnlyList<byte[]> Received
+    {
+        get
+        {
+            Drain();
+            return received;
+        }
+    }
+
+    /// <summary>The connection has ended, and everything that came before has been received.</summary>
+    public bool Ended
+    {
+        get
+        {
+            Drain();
+            return ended;
+        }
+    }
+
+    /// <summary>The reason of the kick; empty for none.</summary>
+    public string KickReason => Last(Msg.Kick)?.ReadString() ?? "";
+
+    /// <summary>The texts of the chat lines received.</summary>
+    public List<string> ChatTexts => [.. All(Msg.Chat).Select(r => (Who: r.ReadString(), Text: r.ReadString()).Text)];
+
+    public static TcpClient Dial(int port)
+    {
+        var socket = new TcpClient(AddressFamily.InterNetwork);
+        socket.Connect(IPAddress.Loopback, port);
+        return socket;
+    }
+
+    public bool Got(Msg kind) => Last(kind) is not null;
+
+    /// <summary>A fresh reader over each received body of a kind.</summary>
+    public List<WireReader> All(Msg kind) => [.. Received.Where(payload => payload[0] == (byte)kind).Select(NetManager.Rd)];
+
+    public WireReader? Last(Msg kind) => Received.LastOrDefault(payload => payload[0] == (byte)kind) is { } last ? NetManager.Rd(last) : null;
+
+    /// <summary>Discards everything received so far.</summary>
+    public void Forget()
+    {
+        Drain();
+        received.Clear();
+    }
+
+    public void Send(byte[] frame)
+    {
+        Sent++;
+        Conn.Send(frame);
+    }
+
+    public void Send(Msg kind, Action<BinaryWriter>? fill = null) => Send(NetManager.Pack(kind, fill));
+
+    /// <summary>The least that a host accepts when it asks for no password, account or key.</summary>
+    public void SendShortHello(string name) => Send(Msg.Hello, w =>
+    {
+        w.Write(NetManager.Proto);
+        w.Write(Game.Version);
+        w.Write(name);
+        w.Write("");
+        w.Write("");
+    });
+
+    public void SendState(Vec3 pos, float yaw = 0f) => Send(new PlayerState(0, pos, yaw, 0f).Packet());
+
+    public void SendBlock(Vec3i cell, B block) => Send(BlockSync.Packet(cell, (ushort)block));
+
+    public void SendChat(string text) => Send(Msg.Chat, w => w.Write(text));
+
+    public void Dispose() => Conn.Close();
+
+    void Drain()
+    {
+        while (inbox.TryDequeue(out _, out byte[]? payload))
+        {
+            if (payload is null) ended = true;
+            else received.Add(payload);
+        }
+    }
+}

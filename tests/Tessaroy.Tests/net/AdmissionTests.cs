@@ -1,0 +1,197 @@
+namespace Tessaroy.Tests;
+
+public sealed class AdmissionTests : IDisposable
+{
+    readonly HostRig host = new();
+
+    ServerConfig Cfg => host.Net.cfg;
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Each_check_refuses_with_its_own_reason()
+    {
+        (Action<ServerConfig> Setup, Hello Hello, string Reason)[] cases =
+        [
+            (_ => { }, new() { proto = 5, version = "0.0.21" }, "Version différente : l'hôte joue en 0.0.22, vous en 0.0.21."),
+            (_ => { }, new() { name = "ADMIN" }, "Ce pseudo est réservé."),
+            (cfg => cfg.bans = ["bob"], new() { name = "Bob" }, "Vous êtes banni de ce serveur."),
+            (cfg => cfg.bans = ["127.0.0.1"], new() { name = "Bob" }, "Vous êtes banni de ce serveur."),
+            (cfg => cfg.password = "sésame", new() { name = "Bob", passHash = NetText.Sec("Eve", "sésame") }, "Mot de passe incorrect."),
+            (cfg => cfg.gmKey = "clé", GameMaster("Tovalune", "autre"), "Ce pseudo est réservé au GameMaster."),
+            (cfg => cfg.gmKey = "", GameMaster("Tovalune", ""), "Ce pseudo est réservé au GameMaster."),
+            (cfg => cfg.whitelist = ["Ana"], new() { name = "Bob" }, "Ce serveur est réservé à une liste de joueurs."),
+            (cfg => cfg.maxPlayers = 1, new() { name = "Bob" }, "La partie est pleine."),
+            (cfg => cfg.requireAccount = true, new() { name = "Bob" }, "Aucun compte à ce pseudo : cochez « Créer un compte »."),
+        ];
+        foreach (var (setup, hello, reason) in cases)
+        {
+            setup(host.Net.cfg = new ServerConfig());
+            var refused = host.Knock(hello);
+            Assert.Equal((reason, 1), (refused.KickReason, refused.Received.Count));
+        }
+        Assert.Empty(host.Net.clients);
+    }
+
+    [Fact]
+    public void The_key_gives_a_rank_but_a_listed_name_alone_gives_no_right()
+    {
+        (Cfg.gamemasters, Cfg.ops) = (["Tovalune", "Gil"], ["Olga"]);
+        var owner = host.ConnOf(host.Knock(GameMaster("Tovalune", Cfg.gmKey)));
+        var master = host.ConnOf(host.Knock(GameMaster("gil", Cfg.gmKey)));
+        var claimant = host.ConnOf(host.Join("Olga"));
+
+        Assert.Equal([(2, true), (1, true), (0, false)], new[] { owner, master, claimant }.Select(c => (c.rank, host.Net.IsOp(c))));
+        claimant.opGranted = true;
+        Assert.True(host.Net.IsOp(claimant));
+    }
+
+    [Fact]
+    public void A_taken_name_gets_a_number_that_carries_no_right_and_ids_are_reused()
+    {
+        (Cfg.ops, Cfg.bans) = (["Hugo3"], ["hugo4"]);
+        var first = host.Join("HUGO");
+        host.Join("hugo");
+        host.Leave(first);
+        host.Join("Ana");
+
+        Assert.Equal([("hugo5", 2), ("Ana", 1)], host.Net.clients.Select(c => (c.name, c.id)));
+    }
+
+    [Fact]
+    public void Six_wrong_passwords_block_the_address_for_ten_minutes()
+    {
+        Cfg.password = "sésame";
+        var right = new Hello { name = "Bob", passHash = NetText.Sec("bob", "sésame") };
+        for (int i = 0; i < 6; i++) Assert.Equal("Mot de passe incorrect.", host.Knock(new Hello { name = "Bob" }).KickReason);
+        host.Skip(599f);
+        Assert.StartsWith("Trop de tentatives", host.Knock(right).KickReason);
+        host.Skip(2f);
+        Assert.True(host.Knock(right).Got(Msg.Welcome));
+    }
+
+    [Fact]
+    public void A_refused_peer_gets_no_second_try_on_its_connection()
+    {
+        Cfg.password = "sésame";
+        var client = host.Dial();
+        client.Send(new Hello { name = "Bob" }.Packet());
+        client.Send(new Hello { name = "Bob", passHash = NetText.Sec("Bob", "sésame") }.Packet());
+
+        Assert.False(host.AwaitAnswer(client).Got(Msg.Welcome));
+        Assert.Empty(host.Net.clients);
+    }
+
+    [Fact]
+    public void Strangers_get_six_connections_twelve_seconds_and_no_say()
+    {
+        var cell = new Vec3i(2, 45, 2);
+        var idle = Enumerable.Range(0, 6).Select(_ => host.Dial()).ToList();
+        var seventh = host.Dial();
+        idle[0].SendBlock(cell, B.Planks);
+        host.Until(() => seventh.Ended);
+        host.Skip(11f);
+        Assert.All(idle, client => Assert.False(client.Ended));
+
+        host.Skip(1.5f);
+        host.Until(() => idle.TrueForAll(client => client.Ended));
+        Assert.All(idle, client => Assert.Empty(client.Received));
+        Assert.Equal(B.Air, host.Game.world.GetBlock(cell));
+    }
+
+    [Fact]
+    public void Anyone_may_ask_for_the_status()
+    {
+        (Cfg.maxPlayers, Cfg.motd) = (20, "Bonjour");
+        host.Join("Ana");
+        var query = host.Dial();
+        query.Send(Msg.Status);
+        host.Until(() => query.Ended);
+
+        Assert.True(query.Heard(Msg.Status, "0.0.22", 6, 2, 8, "Serveur Tessaroy", "Bonjour", false));
+    }
+
+    [Fact]
+    public void The_welcome_brings_the_world_then_the_players()
+    {
+        var ana = host.Join("Ana", HostRig.Spot);
+        host.Game.world.SetBlock(-3, 45, 2, B.Planks);
+        host.Game.drops.Spawn(ItemStack.Make(ItemId.Bread, 2), new Vec3(9f, 45f, 9f), Vec3.Zero);
+        string chunks = Directory.CreateDirectory(Path.Combine(host.Net.WorldDir!, "chunks")).FullName;
+        File.WriteAllText(Path.Combine(chunks, "notes_1.bin"), "");
+        (Cfg.creative, Cfg.motd) = (["bob"], "Bonjour");
+        var bob = host.Knock(new Hello { name = "Bob", version = "0.0.21", skin = 77, noUpdate = true });
+
+        Msg[] order = [Msg.Welcome, Msg.ChunkFile, Msg.PlayerData, Msg.WorldDone, Msg.Mode, Msg.DropSpawn, Msg.Hub, Msg.Event, Msg.Join, Msg.Look];
+        Assert.Equal(order, bob.Received.Select(payload => (Msg)payload[0]).Where(order.Contains).Distinct());
+        var (time, info) = (Welcome.Read(bob.Last(Msg.Welcome)!).time, host.Game.WorldLifecycle.cur!);
+        Assert.Equal(host.Game.DayClock.time, time, 0.001f);
+        Assert.True(bob.Heard(Msg.Welcome, 2, "0.0.22", info.seed, info.gen, 0, 0, 1, 0, time, WorldLifecycle.FindSpawn(), "Test", "Hugo", "Bob", 1));
+        byte[] file = File.ReadAllBytes(Path.Combine(chunks, "-1_0.bin"));
+        Assert.True(bob.Heard(Msg.ChunkFile, -1, 0, file.Length, file) && bob.Heard(Msg.PlayerData, false));
+        Assert.True(bob.Heard(Msg.Join, 1, "Ana", (byte)0, -1) && ana.Heard(Msg.Join, 2, "Bob", (byte)0, 77));
+        Assert.Collection(bob.ChatTexts,
+            text => Assert.Equal("Bonjour", text),
+            text => Assert.StartsWith("Bienvenue ! /help", text),
+            text => Assert.StartsWith("Le serveur est en 0.0.22 et vous en 0.0.21", text));
+    }
+
+    [Fact]
+    public void A_player_returns_with_its_last_report_even_one_sent_just_after_another()
+    {
+        var ana = host.Join("Ana", HostRig.Spot);
+        var save = new PlayerSave { health = 7f };
+        ana.Send(Msg.Inv, save.Write);
+        (save.ids[3], save.counts[3]) = ((int)ItemId.Bread, 5);
+        ana.Send(Msg.Inv, save.Write);
+        host.Leave(ana);
+
+        var data = host.Knock(new Hello { name = "ANA" }).Last(Msg.PlayerData)!;
+        var back = new PlayerSave();
+        Assert.True(data.ReadBoolean());
+        back.Read(data);
+        Assert.Equal((7f, 5, true, HostRig.Spot), (back.health, back.Count(ItemId.Bread), data.ReadBoolean(), data.ReadVec3()));
+    }
+
+    [Fact]
+    public void Quitting_saves_the_players_and_closes_every_connection()
+    {
+        var (ana, stranger) = (host.Join("Ana", HostRig.Spot), host.Dial());
+        ana.Send(Msg.Inv, new PlayerSave { food = 4f }.Write);
+        host.Settle();
+        string players = host.Net.HostSession.PlayersDir!;
+        Loop.RunQuitCallbacks();
+
+        NetRig.Await(() => ana.Ended && stranger.Ended);
+        Assert.Equal(4f, PlayerSave.LoadFrom(players, "Ana")!.food);
+        Assert.False(NetManager.Active);
+    }
+
+    [Fact]
+    public void A_silent_player_is_kicked_and_the_others_hear_of_it()
+    {
+        var (silent, chatty) = (host.Join("Ana"), host.Join("Bob"));
+        host.Pass(30f);
+        chatty.Send(Msg.Ping);
+        host.Pass(16f);
+        host.Until(() => chatty.Heard(Msg.Leave, 1));
+
+        Assert.Equal("Délai dépassé.", silent.KickReason);
+        Assert.Equal(["Hugo", "Bob"], host.Net.PlayerNames);
+    }
+
+    [Fact]
+    public void Hosting_fails_cleanly_when_online_already_or_the_port_is_taken()
+    {
+        Assert.False(host.Net.StartHost(out string error));
+        Assert.Equal("Déjà en multijoueur.", error);
+
+        host.Net.Stop(null);
+        using var squatter = new System.Net.Sockets.TcpListener(host.Net.ListenAddress, host.Net.Port);
+        squatter.Start();
+        Assert.False(host.Net.StartHost(out error) || NetManager.Active);
+        Assert.StartsWith($"Impossible d'ouvrir le port {host.Net.Port} : ", error);
+    }
+
+    static Hello GameMaster(string name, string key) => new() { name = name, keyHash = NetText.Sec(name, "gm|" + key) };
+}

@@ -1,0 +1,165 @@
+namespace Tessaroy.Tests;
+
+public sealed class ClientSyncTests : IDisposable
+{
+    static readonly Vec3i Cell = new(2, 40, 2);
+    static readonly ItemStack Bread = ItemStack.Make(ItemId.Bread, 3), Planks = ItemStack.Make(ItemId.Planks, 9);
+
+    readonly ClientRig client = ClientRig.Playing();
+
+    Game Game => client.Game;
+    NetManager Net => client.Net;
+    ScriptedClient Host => client.Host;
+
+    /// <summary>A chunk that is empty but for one layer, at height 90.</summary>
+    public static byte[] ChunkOf(Msg kind, ChunkPos at, B block)
+    {
+        var data = new ushort[Chunk.Volume];
+        data.AsSpan(Chunk.Index(0, 90, 0), Chunk.Layer).Fill((ushort)block);
+        byte[] gzip = ChunkCodec.Gzip(ChunkCodec.Encode(data));
+        return Frames.Of(kind, at.cx, at.cz, gzip.Length, gzip);
+    }
+
+    public void Dispose() => client.Dispose();
+
+    [Fact]
+    public void Own_edits_are_sent_and_received_ones_are_not_echoed()
+    {
+        Host.SendBlock(Cell, B.Planks);
+        Host.SendBlock(Cell, (B)525);
+        client.Settle();
+        Assert.Equal((B.Planks, false), (Game.world.GetBlock(Cell), Host.Got(Msg.Block)));
+
+        Game.world.SetBlock(Cell, B.Air);
+        client.Settle();
+        Assert.True(Host.Heard(Msg.Block, 2, (byte)40, 2, B.Air));
+    }
+
+    [Fact]
+    public void A_whole_chunk_replaces_the_edits_before_it_but_not_those_after()
+    {
+        Host.SendBlock(new Vec3i(1600, 90, 0), B.Stone);
+        Host.Send(ChunkOf(Msg.ChunkData, new ChunkPos(100, 0), B.Planks));
+        Host.SendBlock(new Vec3i(1601, 90, 0), B.Sand);
+        Host.Send(ChunkOf(Msg.ChunkData, new ChunkPos(1, 1), B.Planks));
+        client.Settle();
+        Game.world.CreateChunk(100, 0);
+
+        Assert.Equal((B.Planks, B.Sand), (Game.world.GetBlock(1600, 90, 0), Game.world.GetBlock(1601, 90, 0)));
+        Assert.Equal(B.Planks, Game.world.GetBlock(16, 90, 16));
+        Assert.InRange(Game.world.GetChunk(1, 1)!.mesh!.Bounds.Center.y, 90f, 91f);
+    }
+
+    [Fact]
+    public void Other_players_come_move_and_go_and_news_about_oneself_is_ignored()
+    {
+        Host.Say(Msg.Join, 0, "Hugo", (byte)2);
+        Host.Say(Msg.Join, ClientRig.MyId, "Alex", (byte)0, 0);
+        foreach (int id in (int[])[0, ClientRig.MyId, 5000]) Host.Say(Msg.State, id, ClientRig.Spawn, 90f, 0f);
+        Host.Say(Msg.Time, 1.25f, (ushort)6);
+        Host.Say(Msg.Time, 0.7f);
+        Host.Say(Msg.Mode, true);
+        client.Settle();
+        Assert.Equal(("Hugo", 2), Game.mobs.players.Values.Select(body => (body.name, body.rank)).Single());
+        Assert.Equal((0.7f, 6, false), (Game.DayClock.time, Game.DayClock.dayCount, Game.survival));
+
+        Host.Say(Msg.Leave, 0);
+        Host.Say(Msg.Leave, 0);
+        client.Settle();
+        Assert.Empty(Game.mobs.players);
+        Assert.Equal(["Hugo est dans la partie.", "Hugo a quitté la partie."], Net.chat.Select(line => line.text));
+    }
+
+    [Fact]
+    public void A_gift_that_does_not_fit_is_dropped_in_whole_stacks_at_a_pace_the_host_allows()
+    {
+        Array.Fill(Game.player.inv.s, Planks);
+        Host.Say(Msg.Give, ItemId.Bread, 64 * 24 + 1, (short)-1);
+        client.Settle();
+        Assert.InRange(Host.All(Msg.DropReq).Count, 1, 20);
+
+        for (int i = 0; i < 5; i++) client.Pass(1f);
+        Assert.Equal([.. Enumerable.Repeat(64, 24), 1], Host.All(Msg.DropReq).Select(r => r.ReadStack().count));
+    }
+
+    [Fact]
+    public void A_chest_shows_nothing_and_sends_nothing_until_the_host_answers_and_own_changes_win()
+    {
+        var slots = OpenChest(Frames.Slots(27, Planks));
+        Assert.True(slots[0].Empty && Net.OpenContainer.AwaitingHost);
+        slots[1] = Planks;
+        client.Pass(0.4f);
+        Assert.False(Host.Got(Msg.ChestSet));
+
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27, Bread));
+        client.Pass(0.4f);
+        Assert.True(slots[0] == Bread && !Net.OpenContainer.AwaitingHost && !Host.Got(Msg.ChestSet));
+
+        slots[0] = Planks;
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27));
+        client.Settle();
+        Game.PanelState.CloseInventory();
+        client.Settle();
+        Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(27, Planks)));
+        Assert.Equal([Msg.ChestOpen, Msg.ChestSet, Msg.ChestOpen], Host.Received.Select(p => (Msg)p[0]).Where(k => k is Msg.ChestOpen or Msg.ChestSet));
+    }
+
+    [Fact]
+    public void The_open_chest_takes_the_hosts_size_and_closes_when_it_is_broken()
+    {
+        OpenChest(Frames.Slots(27));
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(54, Bread));
+        client.Settle();
+        Assert.Equal(Frames.Slots(54, Bread), Game.invUI.chest);
+
+        Host.SendBlock(Cell, B.Air);
+        client.Settle();
+        Assert.False(Game.PanelState.invOpen);
+    }
+
+    [Fact]
+    public void A_villager_is_asked_about_sparingly_and_speaks_through_the_message_line()
+    {
+        for (int i = 0; i < 5; i++) Assert.Null(Net.CitizenInfo(42));
+        Net.AskCitizen(42, talk: true);
+        Host.Say(Msg.CitizenInfo, 42, "Odile", (byte)255, (byte)3, 0.5f, "Hugo", "Valmont", "Bonjour !");
+        client.Pass(9f);
+
+        Assert.Equal(("Odile", -1, "Bonjour !"), (Net.CitizenInfo(42)!.name, Net.CitizenInfo(42)!.job, Game.MessageLine.sayText));
+        client.Settle();
+        Assert.Equal(2, Host.All(Msg.CitizenAsk).Count);
+        Assert.Equal("a {4} {0,999999} {b", string.Format(CitizenSync.PlainFormat("{0} {4} {0,999999} {{1}"), "a", "b"));
+    }
+
+    [Fact]
+    public void Leaving_sends_a_last_inventory()
+    {
+        Game.player.inv.Add(ItemId.Bread, 11);
+        Game.WorldLifecycle.ReturnToMenu();
+        NetRig.Await(() => Host.Ended);
+
+        var save = new PlayerSave();
+        save.Read(Host.Last(Msg.Inv)!);
+        Assert.Equal(11, save.Count(ItemId.Bread));
+        Assert.True(Fluids.Enabled && !NetManager.Active && Net.error == "");
+    }
+
+    [Fact]
+    public void A_silent_host_is_given_up()
+    {
+        Host.Send(Msg.Ping);
+        client.Pass(44f);
+        Assert.True(Game.started && Host.Got(Msg.Ping));
+        client.Skip(2f);
+        Assert.Equal(("Connexion perdue avec l'hôte.", Page.Multi, false), (Net.error, Game.PanelState.screen, Game.started));
+    }
+
+    ItemStack[] OpenChest(ItemStack[] slots)
+    {
+        Game.world.SetBlock(Cell, B.Chest);
+        Game.PanelState.invOpen = true;
+        Game.invUI.OpenChest(slots);
+        Net.ClientOpenChest(Cell, slots);
+        return slots;
+    }
+}

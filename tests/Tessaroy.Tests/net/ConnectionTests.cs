@@ -1,0 +1,92 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tessaroy.Tests;
+
+public sealed class ConnectionTests : IDisposable
+{
+    readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    readonly Inbox inbox = new();
+    readonly TcpClient peer;
+    readonly NetConn conn;
+
+    public ConnectionTests()
+    {
+        listener.Start();
+        peer = ScriptedClient.Dial(((IPEndPoint)listener.LocalEndpoint).Port);
+        conn = new NetConn(listener.AcceptTcpClient(), inbox, NetConn.MaxFromClient, writeStall: TimeSpan.FromSeconds(3));
+    }
+
+    public void Dispose()
+    {
+        conn.Close();
+        peer.Dispose();
+        listener.Dispose();
+    }
+
+    [Fact]
+    public void A_frame_is_its_length_its_kind_and_a_little_endian_body() =>
+        Assert.Equal([12, 0, 0, 0, 5, 0xFE, 0xFF, 0xFF, 0xFF, 40, 3, 1, 0, 0, 0x0C, 2], BlockSync.Packet(new Vec3i(-2, 40, 259), 524));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(NetConn.MaxFromClient + 1)]
+    public void A_false_length_ends_the_connection_once_after_the_good_frames(int length)
+    {
+        byte[] longest = Frames.Of(Msg.Chat, new byte[NetConn.MaxFromClient - 1]);
+        peer.GetStream().Write([.. Wire.Pack(Msg.Ping), .. longest, .. BitConverter.GetBytes(length), .. Wire.Pack(Msg.Ping)]);
+        NetRig.Await(() => inbox.Count == 3);
+
+        Assert.Equal([1, NetConn.MaxFromClient, null], Drain().Select(payload => payload?.Length));
+        Assert.True(conn.closed);
+    }
+
+    [Fact]
+    public void The_last_frame_arrives_and_nothing_after_it()
+    {
+        using var client = new ScriptedClient(peer);
+        conn.SendAndClose(Frames.Of(Msg.Kick, "adieu"));
+        conn.Send(Msg.Ping);
+        NetRig.Await(() => client.Ended && conn.closed);
+
+        Assert.Single(client.Received);
+        Assert.Equal("adieu", client.KickReason);
+    }
+
+    [Fact]
+    public void A_flood_waits_in_the_socket_and_loses_nothing()
+    {
+        const int Flood = 5000;
+        peer.GetStream().Write([.. Enumerable.Range(0, Flood).SelectMany(i => Frames.Of(Msg.Pickup, i))]);
+        NetRig.Await(() => inbox.Count > 1000);
+        Thread.Sleep(100);
+        Assert.Equal(1001, inbox.Count);
+
+        List<int> ids = [];
+        NetRig.Await(() =>
+        {
+            ids.AddRange(Drain().Select(payload => NetManager.Rd(payload!).ReadInt32()));
+            return ids.Count == Flood;
+        });
+        Assert.Equal(Enumerable.Range(0, Flood), ids);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_peer_that_never_reads_is_closed(bool kicked)
+    {
+        byte[] megabyte = Frames.Of(Msg.ChunkFile, new byte[1 << 20]);
+        for (int i = 0; i < 64; i++) conn.Send(megabyte);
+        if (kicked) conn.SendAndClose(Frames.Of(Msg.Kick, "adieu"));
+        NetRig.Await(() => conn.closed);
+    }
+
+    List<byte[]?> Drain()
+    {
+        List<byte[]?> payloads = [];
+        while (inbox.TryDequeue(out _, out byte[]? payload)) payloads.Add(payload);
+        return payloads;
+    }
+}

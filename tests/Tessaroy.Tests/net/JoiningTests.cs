@@ -1,0 +1,117 @@
+namespace Tessaroy.Tests;
+
+public sealed class JoiningTests : IDisposable
+{
+    readonly ClientRig client = new();
+
+    Game Game => client.Game;
+    NetManager Net => client.Net;
+    ScriptedClient Host => client.Host;
+    string Remembered => Game.LoginMemory.SavedHash("127.0.0.1", client.Port, " ALEX");
+
+    public void Dispose() => client.Dispose();
+
+    [Fact]
+    public void Without_a_key_the_hash_is_sent_after_a_wait_and_remembered_on_welcome()
+    {
+        client.Connect("sésame");
+        client.Pass(2f);
+        Assert.False(Host.Got(Msg.Hello));
+        client.Pass(0.6f);
+        string hash = NetText.Sec("Alex", "sésame");
+        Assert.True(Host.Heard(Msg.Hello, 6, "0.0.22", "Alex", hash, NetText.Sec("Alex", "gm|"), Game.settings.SkinPacked, false, false));
+
+        Assert.Equal("", Remembered);
+        client.SendWelcome();
+        client.Settle();
+        Assert.Equal(hash, Remembered);
+    }
+
+    [Fact]
+    public void With_a_key_the_password_is_encrypted_then_a_token_stands_in_until_it_is_refused()
+    {
+        using var key = NetAuth.NewKey();
+        string token = new('a', 64);
+        Assert.Equal(("sésame", ""), SecretsAfterConnecting("sésame"));
+        Host.Say(Msg.AuthToken, token);
+        client.SendWelcome();
+        client.Settle();
+        Net.Stop(null);
+
+        Assert.Equal(("", token), SecretsAfterConnecting(""));
+        Kick("§session§Votre session a expiré.");
+        Assert.Equal(("Votre session a expiré.", ""), (Net.error, Remembered));
+
+        (string, string) SecretsAfterConnecting(string password)
+        {
+            client.Connect(password);
+            Host.Send(Msg.AuthKey, w => NetAuth.WritePublic(w, key));
+            client.Settle();
+            var creds = Hello.Read(Host.Last(Msg.Hello)!, key)!.creds!;
+            return (creds.pass, creds.token);
+        }
+    }
+
+    [Fact]
+    public void A_refusal_prepares_the_page_for_the_next_try()
+    {
+        client.Connect();
+        Kick("No account by that name: tick \"create an account\".");
+        Assert.True(Game.ServerPages.joinRegister && Net.error.StartsWith("Ce pseudo n'a pas encore de compte"));
+        Game.OnlineFlow.JoinFromPage();
+        Assert.Equal(("Le mot de passe doit faire au moins 6 caractères.", false), (Net.error, Net.Connecting));
+
+        client.Connect("sésame");
+        Kick("§court§Trop court.");
+        Assert.Equal(("Trop court.", Page.Multi), (Net.error, Game.PanelState.screen));
+        Game.OnlineFlow.JoinFromPage();
+        Assert.Equal(("Le nouveau mot de passe doit faire au moins 10 caractères.", false), (Net.error, Net.Connecting));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(70000)]
+    public void A_host_that_cannot_be_reached_is_reported(int port)
+    {
+        Net.Connect("127.0.0.1", port, "Alex", "");
+        client.Until(() => !Net.Connecting);
+        Assert.StartsWith("Connexion impossible : ", Net.error);
+        Assert.False(NetManager.Active);
+    }
+
+    [Fact]
+    public void The_world_the_save_and_whatever_arrives_while_it_loads_are_there_when_play_starts()
+    {
+        var save = new PlayerSave { health = 9f };
+        (save.ids[0], save.counts[0]) = ((int)ItemId.Bread, 5);
+        var (home, moved) = (ClientRig.Spawn + Vec3.Right * 2f, ClientRig.Spawn + Vec3.Left * 2f);
+        client.Connect();
+        Host.Send(ClientSyncTests.ChunkOf(Msg.ChunkFile, new ChunkPos(2, 0), B.Planks));
+        client.SendWelcome(files: 1);
+        Host.Send(ClientSyncTests.ChunkOf(Msg.ChunkFile, new ChunkPos(1, 0), B.Planks));
+        Host.Send(ClientSyncTests.ChunkOf(Msg.ChunkFile, new ChunkPos(3, 0), B.Planks));
+        Host.Say(Msg.PlayerData, true, Wire.Pack(Msg.Inv, save.Write)[5..], true, home);
+        Host.Send(Msg.WorldDone);
+        Host.Say(Msg.Block, 16, (byte)90, 0, B.Stone);
+        Host.Say(Msg.DropSpawn, 7, ItemId.Bread, 0, (short)-1, home + Vec3.Forward * 9f, Vec3.Zero);
+        Host.Say(Msg.DropSpawn, 8, ItemId.Bread, 1, (short)-1, home + Vec3.Forward * 9f, Vec3.Zero);
+        Host.Say(Msg.DropGone, 8);
+        Host.Say(Msg.Give, ItemId.Bread, 4, (short)-1);
+        Host.Say(Msg.Take, ItemId.Bread, 7);
+        Host.Say(Msg.Teleport, moved);
+        client.AwaitPlay();
+
+        Assert.Equal(["1_0.bin"], Directory.GetFiles(Path.Combine(WorldDownload.mpDir, "chunks")).Select(Path.GetFileName));
+        Assert.Equal((B.Stone, B.Planks), (Game.world.GetBlock(16, 90, 0), Game.world.GetBlock(17, 90, 0)));
+        Assert.Equal((home, moved.x, 2), (Game.OnlineFlow.mpStart, Game.player.pos.x, Game.player.inv.Count(ItemId.Bread)));
+        Assert.Equal((7, 1), Game.drops.All.Select(drop => (drop.netId, drop.st.count)).Single());
+        Assert.Equal((0.3f, 2, "Hugo"), (Game.DayClock.time, Game.Difficulty, Net.hostName));
+        Assert.InRange(Game.player.health, 9f, 11f);
+    }
+
+    void Kick(string reason)
+    {
+        Host.Conn.SendAndClose(Frames.Of(Msg.Kick, reason));
+        client.Until(() => !NetManager.Active);
+    }
+}

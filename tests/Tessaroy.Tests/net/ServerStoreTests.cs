@@ -1,0 +1,83 @@
+namespace Tessaroy.Tests;
+
+public sealed class ServerStoreTests : IDisposable
+{
+    readonly TestHome home = new();
+
+    public void Dispose() => home.Dispose();
+
+    [Fact]
+    public void The_configuration_is_created_private_repaired_and_never_lost()
+    {
+        var fresh = ServerConfig.Load();
+        Assert.Matches("^[0-9a-f]{32}$", fresh.gmKey);
+        Assert.Equal(fresh.gmKey, ServerConfig.Load().gmKey);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(ServerConfig.Path));
+
+        File.WriteAllText(ServerConfig.Path,
+            """{"maxPlayers":40,"claimLimit":-2,"maxClaimRadius":1,"sitePort":70000,"bans":null,"serverName":"","owner":"Ana","gamemasters":[]}""");
+        var edited = ServerConfig.Load();
+        Assert.Equal((32, 0, 3, 65535), (edited.maxPlayers, edited.claimLimit, edited.maxClaimRadius, edited.sitePort));
+        Assert.True(edited.IsGM("ANA") && edited.serverName == "Serveur Tessaroy" && !edited.IsBanned("Ana", "10.0.0.1"));
+
+        File.WriteAllText(ServerConfig.Path, """{"password":"oups",""");
+        Assert.Equal("", ServerConfig.Load().password);
+        Assert.Contains("oups", File.ReadAllText(ServerConfig.Path + ".bad"));
+    }
+
+    [Fact]
+    public void A_player_save_is_brought_into_range_on_its_way_through_the_wire()
+    {
+        var sent = new PlayerSave { health = float.PositiveInfinity, food = 3f, look = new string('x', 600) };
+        (sent.ids[0], sent.counts[0], sent.durs[0]) = ((int)ItemId.Planks, 500, -7);
+        (sent.ids[1], sent.counts[1]) = (5000, 1);
+        (sent.aIds[0], sent.aCounts[0], sent.aDurs[0]) = ((int)ItemId.IronHelmet, 3, 9000);
+        (sent.aIds[1], sent.aCounts[1]) = ((int)ItemId.Planks, 1);
+        byte[] payload = Wire.Pack(Msg.Inv, sent.Write)[Wire.HeaderBytes..];
+
+        var kept = new PlayerSave();
+        kept.Read(NetManager.Rd(payload));
+        Assert.Equal((20f, 20f, ""), (kept.health, kept.food, kept.look));
+        Assert.Equal((64, -1, 0), (kept.counts[0], kept.durs[0], kept.ids[1]));
+        Assert.Equal((1, 5000, 0), (kept.aCounts[0], kept.aDurs[0], kept.aIds[1]));
+
+        string before = Json.Write(kept);
+        Assert.Throws<EndOfStreamException>(() => kept.Read(NetManager.Rd(payload[..100])));
+        Assert.Equal(before, Json.Write(kept));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{"ids":[1,2,3]}""")]
+    [InlineData("""{"counts":null}""")]
+    public void A_damaged_player_file_is_reported_and_kept(string text)
+    {
+        string path = PlayerSave.File_(home.Folder, "Alex");
+        File.WriteAllText(path, text);
+
+        Assert.Null(PlayerSave.LoadFrom(home.Folder, "ALEX"));
+        Assert.StartsWith("alex.json illisible : ", Assert.Single(home.Logged(LogLevel.Warning)));
+        Assert.Equal(text, File.ReadAllText(path + ".bad"));
+    }
+
+    [Theory]
+    [InlineData("  Al\nex <3 ", "Alex 3")]
+    [InlineData("../../etc/x", "....etcx")]
+    [InlineData("Éloïse_2-b.", "Éloïse_2-b.")]
+    [InlineData("abcdefghijklmnopqrs tuv", "abcdefghijklmnopqrs")]
+    public void Names_are_cleaned(string typed, string kept) => Assert.Equal(kept, NetText.CleanName(typed));
+
+    [Fact]
+    public void Names_that_share_a_file_count_as_the_same_name()
+    {
+        var names = Enumerable.Range(0, char.MaxValue).Select(code => NetText.CleanName(((char)code).ToString())).Where(name => name != "");
+        Assert.All(names.GroupBy(PlayerSave.Safe), twins => Assert.All(twins, name => Assert.True(NetText.SameName(name, twins.First()))));
+    }
+
+    [Fact]
+    public void The_login_hash_is_the_one_other_peers_compute()
+    {
+        Assert.Equal("d9258c57d98b4d2bd5c3692c38d93bf5c6f63b75055a381bd82de00bbe257ae4", NetText.Sec("Alex", "secret"));
+        Assert.Equal("", NetText.Sec("Alex", ""));
+    }
+}

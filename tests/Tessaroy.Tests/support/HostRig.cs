@@ -1,0 +1,90 @@
+using System.Net;
+
+namespace Tessaroy.Tests;
+
+/// <summary>A hosted game on a free port, and scripted guests.</summary>
+public sealed class HostRig : NetRig
+{
+    /// <summary>A spot on open grass near the start.</summary>
+    public static readonly Vec3 Spot = new(0.5f, 38.05f, -3.5f);
+
+    readonly List<ScriptedClient> dialled = [];
+    readonly Dictionary<ScriptedClient, (NetConn Conn, int Handled)> guests = [];
+
+    /// <param name="rig">A game that is playing; by default a peaceful new world.</param>
+    public HostRig(GameRig? rig = null) : base(rig ?? GameRig.InNewWorld(difficulty: 0))
+    {
+        (Net.ListenAddress, Net.Port, Game.settings.playerName) = (IPAddress.Loopback, 0, "Hugo");
+        Assert.True(Net.StartHost(out string error), error);
+    }
+
+    public ScriptedClient Dial()
+    {
+        dialled.Add(new ScriptedClient(Net.Port));
+        return dialled[^1];
+    }
+
+    /// <summary>Says hello on a new connection and waits for the answer, whatever it is.</summary>
+    public ScriptedClient Knock(Hello hello)
+    {
+        var client = Dial();
+        client.Send(hello.Packet());
+        return AwaitAnswer(client);
+    }
+
+    public ScriptedClient AwaitAnswer(ScriptedClient client)
+    {
+        Until(() => client.Got(Msg.WorldDone) || client.Got(Msg.Update) || client.Ended);
+        if (client.Last(Msg.Welcome)?.ReadInt32() is { } id) guests[client] = (Net.Presence.ById(id)!, client.Sent);
+        Settle();
+        return client;
+    }
+
+    /// <summary>An admitted guest, standing somewhere if a place is given, who has forgotten its welcome.</summary>
+    public ScriptedClient Join(string name, Vec3? at = null)
+    {
+        var guest = Dial();
+        guest.SendShortHello(name);
+        Assert.Equal("", AwaitAnswer(guest).KickReason);
+        if (at is { } place) guest.SendState(place);
+        Settle();
+        guest.Forget();
+        return guest;
+    }
+
+    /// <summary>The host's end of a guest's connection.</summary>
+    public NetConn ConnOf(ScriptedClient guest) => guests[guest].Conn;
+
+    /// <summary>The host handles all that the guests have sent, and they receive all that it has sent.</summary>
+    public void Settle()
+    {
+        var present = guests.Where(pair => pair.Value.Conn is { closed: false, Dismissed: false } && !pair.Key.Conn.closed).ToList();
+        Handle(present.Sum(pair => pair.Key.Sent - pair.Value.Handled));
+        foreach (var (guest, (conn, _)) in present)
+        {
+            guests[guest] = (conn, guest.Sent);
+            Flush(conn, guest);
+        }
+    }
+
+    /// <summary>Lets time pass in one frame, then settles.</summary>
+    public void Pass(float seconds)
+    {
+        Settle();
+        Skip(seconds);
+        Settle();
+    }
+
+    public void Leave(ScriptedClient guest)
+    {
+        Settle();
+        guest.Dispose();
+        Until(() => !Net.clients.Contains(ConnOf(guest)));
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        dialled.ForEach(client => client.Dispose());
+    }
+}
