@@ -18,8 +18,8 @@ public sealed class JoiningTests : IDisposable
         client.Pass(2f);
         Assert.False(Host.Got(Msg.Hello));
         client.Pass(0.6f);
-        string hash = NetText.Sec("Alex", "sésame");
-        Assert.True(Host.Heard(Msg.Hello, 6, "0.0.22", "Alex", hash, NetText.Sec("Alex", "gm|"), Game.settings.SkinPacked, false, false));
+        var (hash, declines) = (NetText.Sec("Alex", "sésame"), !OperatingSystem.IsWindows());
+        Assert.True(Host.Heard(Msg.Hello, 6, "0.0.22", "Alex", hash, NetText.Sec("Alex", "gm|"), Game.settings.SkinPacked, false, declines));
 
         Assert.Equal("", Remembered);
         client.SendWelcome();

@@ -49,7 +49,7 @@ public sealed class ServerStoreTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("""{"ids":[1,2,3]}""")]
-    [InlineData("""{"counts":null}""")]
+    [InlineData("""{"aDurs":[]}""")]
     public void A_damaged_player_file_is_reported_and_kept(string text)
     {
         string path = PlayerSave.File_(home.Folder, "Alex");

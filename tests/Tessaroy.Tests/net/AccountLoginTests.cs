@@ -1,0 +1,113 @@
+namespace Tessaroy.Tests;
+
+public sealed class AccountLoginTests : IDisposable
+{
+    const string Password = "dix lettres";
+
+    readonly HostRig host = new();
+    readonly QaFakeKv service = new();
+
+    public AccountLoginTests() => host.Net.cfg.requireAccount = true;
+
+    AccountLogin Login => host.Net.AccountLogin;
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void A_second_login_replaces_the_first_and_inherits_its_belongings_and_its_right()
+    {
+        (host.Net.cfg.ops, host.Net.cfg.maxPlayers) = (["Bob"], 2);
+        var first = host.Knock(Local("Bob", register: true));
+        first.Send(Msg.Inv, new PlayerSave { food = 4f }.Write);
+        host.Settle();
+        var second = host.Knock(Local("Bob"));
+        host.Until(() => first.Ended);
+
+        var conn = Assert.Single(host.Net.clients);
+        Assert.Equal(("Bob", 4f, true), (conn.name, conn.save!.food, host.Net.IsOp(conn)));
+        Assert.True(first.KickReason != "" && !second.Ended);
+    }
+
+    [Fact]
+    public void Local_accounts_refuse_a_wrong_password_the_hosts_name_and_a_fifth_creation()
+    {
+        Assert.Equal("Ce pseudo est déjà pris.", host.Knock(Local("hugo", register: true)).KickReason);
+        foreach (string name in (string[])["Ana", "Bob", "Cléo"]) host.Leave(host.Knock(Local(name, register: true)));
+
+        Assert.StartsWith("Trop de comptes créés", host.Knock(Local("Dan", register: true)).KickReason);
+        Assert.Equal("Mot de passe incorrect.", host.Knock(new Hello { name = "Ana", passHash = NetText.Sec("Ana", "autre") }).KickReason);
+    }
+
+    [Fact]
+    public void The_service_admits_by_password_then_by_token_and_takes_over_a_local_account()
+    {
+        Login.QaUseKv(service);
+        Login.QaLegacy("Ana", "court!");
+        Assert.StartsWith("§court§", Secure("Ana", "court!").kick);
+        string token = Secure("Ana", "court!", newPass: Password).token;
+        Assert.True(token.Length == 64 && !Login.QaLegacyExists("Ana"));
+
+        Assert.True(Secure("ana", "", token: token).welcome);
+        Assert.StartsWith("§session§", Secure("Bob", "", token: token).kick);
+        Assert.StartsWith("Mettez le jeu à jour", host.Knock(Local("Ana")).KickReason);
+    }
+
+    [Fact]
+    public void Guessing_hashes_on_a_host_with_the_service_blocks_the_address_too()
+    {
+        Login.QaUseKv(service);
+        Login.QaLegacy("Ana", Password);
+        for (int i = 0; i < 6; i++)
+        {
+            var guesser = host.Dial();
+            guesser.Send(new Hello { name = "Ana", passHash = "essai" + i, creds = new KvCreds() }.Packet(host.Net.AccountService.authKey));
+            Assert.StartsWith("§session§", host.AwaitAnswer(guesser).KickReason);
+        }
+        Assert.True(host.Net.AddressThrottle.IpBlocked("127.0.0.1"));
+    }
+
+    [Fact]
+    public void A_login_outlasts_the_time_limit_while_the_service_is_slow()
+    {
+        var slow = new SlowService();
+        Login.QaUseKv(slow);
+        var client = host.Dial();
+        client.Send(new Hello { name = "ana", creds = new KvCreds { pass = Password } }.Packet(host.Net.AccountService.authKey));
+        host.Until(() => slow.Asked.IsSet);
+        host.Skip(25f);
+        slow.MayAnswer.Set();
+
+        Assert.Equal("Ana", host.ConnOf(host.AwaitAnswer(client)).name);
+    }
+
+    static Hello Local(string name, bool register = false) => new() { name = name, passHash = NetText.Sec(name, Password), register = register };
+
+    QaKvLoginResult Secure(string name, string pass, string newPass = "", string token = "")
+    {
+        var result = new QaKvLoginResult();
+        var routine = Routine.Start(ScriptedLogin.QaKvLogin(name, pass, newPass, token, reg: false, remember: true, result, host.Net.Port));
+        NetRig.Await(() =>
+        {
+            host.Skip(0.002f);
+            return routine.Done;
+        });
+        return result;
+    }
+
+    sealed class SlowService : IKvApi
+    {
+        public ManualResetEventSlim Asked { get; } = new();
+        public ManualResetEventSlim MayAnswer { get; } = new();
+
+        public KvReply Login(string name, string password, string ip)
+        {
+            Asked.Set();
+            MayAnswer.Wait(TimeSpan.FromSeconds(20));
+            return new KvReply { ok = true, name = "Ana" };
+        }
+
+        public KvReply Register(string name, string password, string ip) => new();
+
+        public KvReply Exists(string name, string ip) => new();
+    }
+}
