@@ -54,7 +54,7 @@ public sealed class PlayerControls(PlayerController owner) : PlayerPart(owner)
         player.jumpHeld = Key(Keys.Space);
         player.downHeld = Key(Keys.LeftControl, Keys.C);
         ReadSprint();
-        if (player.Mounted && Inp.GetKeyDown(Keys.LeftShift)) player.Dismount();
+        if (player.Mounted && WantsToDismount()) player.Dismount();
         if (player.qaDrive) (player.wish, player.jumpHeld, player.downHeld, player.sprint) = (player.qaWish, player.qaJump, player.qaCrouch, false);
         if (Game.survival) player.fly = false;
         else ReadCreativeKeys();
@@ -93,6 +93,10 @@ public sealed class PlayerControls(PlayerController owner) : PlayerPart(owner)
         if (Vr.Down(Vr.BStickL)) vrSprint = !vrSprint;
         return pushed ? Vr.StickL : Vec2.Zero;
     }
+
+    /// <summary>A touch screen has no Shift key, so its down button serves, except on a moving horse, where it gallops.</summary>
+    bool WantsToDismount() =>
+        Inp.GetKeyDown(Keys.LeftShift) || (TouchCtl.Down(TouchCtl.BDown) && (player.riding is not null || !player.WantsToMove));
 
     void ReadSprint()
     {

@@ -1,0 +1,153 @@
+namespace Tessaroy.Tests;
+
+public sealed class BuildingTests : IDisposable
+{
+    readonly Yard yard = new();
+
+    PlayerController Player => yard.Player;
+
+    public void Dispose() => yard.Dispose();
+
+    [Fact]
+    public void MiningTakesTimeRestartsOnAnotherBlockDropsTheYieldAndWearsTheTool()
+    {
+        (yard[0, 1, 2], yard[2, 1, 0]) = (B.Stone, B.Stone);
+        Player.ReplaceHeld(ItemStack.Make(ItemId.WoodPick, 1, 1));
+        float time = Items.BreakTime(B.Stone, Player.Held.Info);
+        InputFeed.MouseDown(0);
+        yard.Rig.StepSeconds(time * 0.7f);
+        Player.yaw = 90f;
+        yard.Rig.StepSeconds(time * 0.7f);
+        Assert.Equal((B.Stone, B.Stone, true), (yard[0, 1, 2], yard[2, 1, 0], Player.outline.Shown));
+
+        yard.Rig.StepSeconds(time * 0.35f);
+        Assert.Equal(B.Air, yard[2, 1, 0]);
+        Assert.Equal(1, yard.Game.drops.Count + Player.inv.Count(ItemId.Cobble));
+        Assert.Equal(0, Player.inv.Count(ItemId.WoodPick));
+    }
+
+    [Fact]
+    public void EveryShapeIsTurnedToTheWayThePlayerFaces()
+    {
+        for (int side = 0; side < 4; side++)
+        {
+            var (x, z) = (2 * Blocks.SideDx[side], 2 * Blocks.SideDz[side]);
+            (ItemId Item, B Placed, B Above, B Beyond)[] shapes =
+            [
+                (ItemId.StairsCobble, Blocks.Stairs(1, side), B.Air, B.Air),
+                (ItemId.SlabCobble, Blocks.Slab(1), B.Air, B.Air),
+                (ItemId.TrapDark, Blocks.Trap(1, false, false, side ^ 2), B.Air, B.Air),
+                (ItemId.GateBirch, Blocks.Gate(2, false, side), B.Air, B.Air),
+                (ItemId.Rail, Blocks.Rail(side & 1), B.Air, B.Air),
+                (ItemId.DoorDark, Blocks.Door(side ^ 2, false, false, false, 1), Blocks.Door(side ^ 2, false, true, false, 1), B.Air),
+                (ItemId.Bed, B.Bed, B.Air, B.Bed),
+            ];
+            foreach (var (item, placed, above, beyond) in shapes)
+            {
+                yard.Hold(item);
+                yard.UseOn(Yard.At(x + 0.5f, 0f, z + 0.5f));
+                Assert.Equal((placed, above, beyond), (yard[x, 0, z], yard[x, 1, z], yard[x * 3 / 2, 0, z * 3 / 2]));
+                Assert.True(Player.Held.Empty);
+
+                // A click in creative breaks it at once, other half included.
+                yard.Game.survival = false;
+                yard.LookAt(Yard.At(x * 0.8f + 0.5f, 0.05f, z * 0.8f + 0.5f) + (item == ItemId.GateBirch ? new Vec3(x * 0.2f, 0.8f, z * 0.2f) : Vec3.Zero));
+                yard.Click(0);
+                yard.Game.survival = true;
+                Assert.Equal((item, B.Air, B.Air, B.Air), (item, yard[x, 0, z], yard[x, 1, z], yard[x * 3 / 2, 0, z * 3 / 2]));
+            }
+        }
+    }
+
+    [Fact]
+    public void SlabsTakeTheHalfThatWasHitAndJoinIntoABlock()
+    {
+        yard[0, 1, 3] = B.Stone;
+        yard.Hold(ItemId.SlabPlanks, 3);
+        yard.UseOn(Yard.At(0.5f, 1.8f, 3f));
+        Assert.Equal(Blocks.SlabTop(0), yard[0, 1, 2]);
+
+        yard.UseOn(Yard.At(2.5f, 0f, 0.5f));
+        yard.UseOn(Yard.At(2.5f, 1f, 0.5f)); // a slab is aimed at as a whole cell
+        Assert.Equal((B.Planks, B.Air, true), (yard[2, 0, 0], yard[2, 1, 0], Player.Held.Empty));
+    }
+
+    [Fact]
+    public void WhatDoesNotFitIsNeitherPlacedNorSpent()
+    {
+        (yard[0, 1, 3], yard[3, 0, 1], yard[3, 0, 2], yard[-2, 1, 0]) = (B.Stone, B.Bed, B.Bed, B.Stone);
+        (ItemId Item, Vec3 Aim)[] attempts =
+        [
+            (ItemId.Planks, Yard.At(0.5f, 0f, 0.6f)), // inside the player
+            (ItemId.Poppy, Yard.At(0.5f, 1.5f, 3f)), // no floor
+            (ItemId.Bed, Yard.At(2.5f, 0f, 0.5f)), // its head beside another bed
+            (ItemId.Door, Yard.At(-1.1f, 0f, 0.5f)), // no headroom
+        ];
+        foreach (var (item, aim) in attempts)
+        {
+            yard.Hold(item);
+            yard.UseOn(aim);
+            Assert.Equal((item, B.Air), (Player.Held.id, yard.Game.world.GetBlock(Player.hitCell + Player.hitNormal)));
+        }
+    }
+
+    [Fact]
+    public void ADoubleDoorSwingsAsOneButNotOntoThePlayer()
+    {
+        yard.Hold(ItemId.Door, 2);
+        yard.UseOn(Yard.At(1.5f, 0f, 3.5f));
+        yard.UseOn(Yard.At(0.5f, 0f, 3.5f));
+        yard.UseOn(Yard.At(0.5f, 1.5f, 3.05f));
+        Assert.All([yard[0, 0, 3], yard[0, 1, 3], yard[1, 0, 3], yard[1, 1, 3]], half => Assert.True(Blocks.DoorOpen(half)));
+
+        yard.Stand(0.6f, 3.1f);
+        Assert.True(yard.Game.BlockUse.UseBlock(yard[0, 0, 3], new Vec3i(0, Yard.Y, 3)));
+        Assert.Equal((true, "Sortez de l'encadrement pour la fermer."), (Blocks.DoorOpen(yard[0, 0, 3]), yard.Said));
+    }
+
+    [Fact]
+    public void AGateSwingsAwayFromWhoeverOpensIt()
+    {
+        foreach (var (z, side) in new[] { (0.5f, 0), (6.5f, 2) })
+        {
+            yard[0, 0, 3] = Blocks.Gate(0, false, 0);
+            Assert.True(yard.Game.BlockUse.ToggleGate(new Vec3i(0, Yard.Y, 3), Yard.At(0.5f, 0f, z)));
+            Assert.Equal(Blocks.Gate(0, true, side), yard[0, 0, 3]);
+        }
+    }
+
+    [Fact]
+    public void ABedAlwaysSetsTheRespawnPointButSleepsOnlyOnAQuietNight()
+    {
+        (yard[0, 0, 2], yard[0, 0, 3]) = (B.Bed, B.Bed);
+        Vec3 bed = Yard.At(0.5f, 0.3f, 2.3f);
+        yard.UseOn(bed);
+        Assert.Equal((Yard.At(0.5f, 1.05f, 2.5f), false), (yard.Game.DimensionTravel.RespawnPos, yard.Game.DayClock.sleeping));
+
+        yard.Game.DayClock.time = 0.75f;
+        yard.Game.mobs.Create(MobKind.Cow, Yard.At(-4f, 0f, 0f));
+        Mob zombie = yard.Game.mobs.Create(MobKind.Zombie, Yard.At(12f, 0f, 0f));
+        yard.UseOn(bed);
+        Assert.Equal("Impossible de dormir : des monstres rôdent !", yard.Said);
+
+        yard.Game.mobs.Discard(zombie);
+        yard.UseOn(bed);
+        Assert.True(yard.Game.DayClock.sleeping);
+    }
+
+    [Fact]
+    public void APlacedChestOpensEmptyAndSpillsWhenBroken()
+    {
+        yard.Hold(ItemId.Chest);
+        yard.UseOn(Yard.At(0.5f, 0f, 4.5f));
+        yard.UseOn(Yard.At(0.5f, 0.5f, 4.5f));
+        ItemStack[] slots = yard.Game.invUI.chest!;
+        Assert.All(slots, stack => Assert.True(stack.Empty));
+        slots[3] = ItemStack.Make(ItemId.Diamond, 5);
+        yard.Game.PanelState.CloseInventory();
+
+        yard.Game.survival = false;
+        yard.Click(0);
+        Assert.Equal((B.Air, 1), (yard[0, 0, 4], yard.Game.drops.Count));
+    }
+}
