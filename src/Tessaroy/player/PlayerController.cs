@@ -276,10 +276,10 @@ public sealed class PlayerController : Component
 
     void Move(Game game, float dt)
     {
-        bool mounted = Mounted;
+        var (mounted, horses) = (Mounted, game.mobs.Husbandry.Horses);
         if (riding is not null) game.vehicles.Ride(this, dt);
-        else if (ridingMob is { puppet: false }) game.mobs.Husbandry.Horses.RideStep(this);
-        else if (Motion.Advance(dt) && ridingMob is not null) game.mobs.Husbandry.Horses.RideStep(this); // a client's horse follows its rider
+        else if (ridingMob is { puppet: false }) horses.RideStep(this);
+        else if (Motion.Advance(dt) && ridingMob is not null) horses.RideStep(this); // a client's horse follows its rider
 
         // Height lost on a mount is no fall, and nobody crouches in the saddle.
         if (mounted) (fallPeak, crouching) = (pos.y, false);

@@ -56,7 +56,8 @@ public sealed class SelfAvatar(Game game)
     public void UpdateSelfBody()
     {
         if (selfBody is not null && (selfBody.root is not { Alive: true } || !game.mobs.mobs.Contains(selfBody))) selfBody = null;
-        bool seen = game.started && Player.viewMode != PlayerController.ViewFirst && !Player.dead && !game.DayClock.sleeping && Player.camDist > 1f;
+        bool seen = game.started && Player.viewMode != PlayerController.ViewFirst && !Player.dead
+            && !game.DayClock.sleeping && Player.camDist > 1f;
         if (seen) Pose(selfBody ??= CreateBody());
         else selfBody?.root.Active = false;
     }

@@ -51,7 +51,7 @@ public sealed class BuildingTests : IDisposable
 
                 // A click in creative breaks it at once, other half included.
                 yard.Game.survival = false;
-                yard.LookAt(Yard.At(x * 0.8f + 0.5f, 0.05f, z * 0.8f + 0.5f) + (item == ItemId.GateBirch ? new Vec3(x * 0.2f, 0.8f, z * 0.2f) : Vec3.Zero));
+                yard.LookAt(Yard.At(x + 0.5f, 0.05f, z + 0.5f));
                 yard.Click(0);
                 yard.Game.survival = true;
                 Assert.Equal((item, B.Air, B.Air, B.Air), (item, yard[x, 0, z], yard[x, 1, z], yard[x * 3 / 2, 0, z * 3 / 2]));

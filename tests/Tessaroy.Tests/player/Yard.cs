@@ -57,7 +57,7 @@ public sealed class Yard : IDisposable
         (Player.yaw, Player.pitch) = (to.Yaw, -MathF.Atan2(to.y, to.Flat.Length) * Maths.Rad2Deg);
     }
 
-    /// <summary>Holds keys down for a while, and runs one frame short of letting go.</summary>
+    /// <summary>Holds keys down for a while; the game sees them let go in its next frame.</summary>
     public void Press(float seconds, params Keys[] keys)
     {
         foreach (Keys key in keys) InputFeed.KeyDown(key);

@@ -55,7 +55,8 @@ public sealed class PlayerControls(PlayerController owner) : PlayerPart(owner)
         player.downHeld = Key(Keys.LeftControl, Keys.C);
         ReadSprint();
         if (player.Mounted && WantsToDismount()) player.Dismount();
-        if (player.qaDrive) (player.wish, player.jumpHeld, player.downHeld, player.sprint) = (player.qaWish, player.qaJump, player.qaCrouch, false);
+        if (player.qaDrive)
+            (player.wish, player.jumpHeld, player.downHeld, player.sprint) = (player.qaWish, player.qaJump, player.qaCrouch, false);
         if (Game.survival) player.fly = false;
         else ReadCreativeKeys();
         ReadSlot();

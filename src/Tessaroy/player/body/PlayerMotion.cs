@@ -89,7 +89,8 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
         if (!player.Collides(player.pos + Vec3.Forward * d.z)) player.pos.z += d.z;
     }
 
-    bool Slide(ref Vec3 p, Vec3 axis, float delta) => Phys.MoveAxis(World, ref p, axis, delta, PlayerController.HalfW, PlayerController.Height);
+    bool Slide(ref Vec3 p, Vec3 axis, float delta) =>
+        Phys.MoveAxis(World, ref p, axis, delta, PlayerController.HalfW, PlayerController.Height);
 
     bool StepUp(Vec3 axis, float rest)
     {

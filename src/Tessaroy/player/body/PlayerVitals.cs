@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>What time and place do to the player in survival: hunger, healing, infection, bleeding, lava, cacti, drowning and portals.</summary>
+/// <summary>What time and place do to the player in survival: hunger, healing, ailments, lava, cacti, drowning and portals.</summary>
 public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
 {
     const float RestHunger = 0.012f, SprintHunger = 0.042f;

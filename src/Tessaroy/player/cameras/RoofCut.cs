@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>Keeps the player visible in the top view: tells the mesher which roofs and near walls to leave out, and remeshes them.</summary>
+/// <summary>Keeps the player visible in the top view, by having roofs and near walls left out of the meshes.</summary>
 public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
 {
     public const float NoCeiling = 999f;

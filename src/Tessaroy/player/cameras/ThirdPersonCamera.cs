@@ -30,7 +30,7 @@ public sealed class ThirdPersonCamera(PlayerController owner) : PlayerPart(owner
         float speed = length < player.camDist ? CloseInSpeed : BackOutSpeed;
         player.camDist = player.camDist <= 0f ? length : Maths.MoveTowards(player.camDist, length, speed * Clock.Delta);
         player.cam.Position = boom.At(boom.Direction(camLift), player.camDist);
-        player.cam.Rotation = behind ? Quaternion.Euler(player.pitch, player.yaw, 0f) : Quaternion.Euler(-player.pitch, player.yaw + 180f, 0f);
+        player.cam.Rotation = Quaternion.Euler(-boom.Pitch, boom.Yaw + 180f, 0f); // back along the boom, as if it were not lifted
     }
 
     /// <summary>The lowest lift that gives the boom its whole length, or else the one that gives it most.</summary>

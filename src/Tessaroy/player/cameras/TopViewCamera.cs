@@ -117,7 +117,7 @@ public sealed class TopViewCamera(PlayerController owner) : PlayerPart(owner)
     Vec3 PointUnderMouse()
     {
         var (origin, direction) = player.camera.ScreenRay(Inp.mousePosition);
-        bool onCreature = Game.mobs.Raycast(origin, direction, AimRange, out Mob? mob, out float toMob) && mob is not { kind: MobKind.Player };
+        bool onCreature = Game.mobs.Raycast(origin, direction, AimRange, out Mob? mob, out float toMob) && mob.kind != MobKind.Player;
         if (TopRaycast(origin, direction, onCreature ? toMob : AimRange, out _, out _, out float toBlock))
             return origin + direction * (toBlock + 0.03f);
         if (onCreature) return origin + direction * (toMob + 0.1f);
@@ -130,7 +130,8 @@ public sealed class TopViewCamera(PlayerController owner) : PlayerPart(owner)
         if (!Inp.GetMouseButton(2)) return;
         float sensitivity = Game.settings.sensitivity;
         topYawGoal += Maths.Clamp(Inp.GetAxisRaw("Mouse X") * sensitivity * 0.35f, -4f, 4f);
-        topPitchGoal = Maths.Clamp(topPitchGoal - Maths.Clamp(Inp.GetAxisRaw("Mouse Y") * sensitivity * 0.25f, -3f, 3f), MinPitch, MaxPitch);
+        float tilt = Maths.Clamp(Inp.GetAxisRaw("Mouse Y") * sensitivity * 0.25f, -3f, 3f);
+        topPitchGoal = Maths.Clamp(topPitchGoal - tilt, MinPitch, MaxPitch);
     }
 
     void TopMarks(bool show)

@@ -75,7 +75,9 @@ public sealed class HeroCombat(PlayerController owner) : PlayerPart(owner)
     /// <summary>One arrow, lobbed so as to come down on the aim.</summary>
     public void DgShoot()
     {
-        string? lack = player.inv.Count(ItemId.Bow) == 0 ? "Pas d'arc dans le sac." : player.inv.Count(ItemId.Arrow) == 0 ? "Plus de flèches." : null;
+        string? lack = player.inv.Count(ItemId.Bow) == 0 ? "Pas d'arc dans le sac."
+            : player.inv.Count(ItemId.Arrow) == 0 ? "Plus de flèches."
+            : null;
         if (lack is not null)
         {
             dgBowCd = EmptyBowCooldown;

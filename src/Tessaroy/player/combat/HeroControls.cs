@@ -101,7 +101,8 @@ public sealed class HeroControls(PlayerController owner) : PlayerPart(owner)
         player.slot = 0;
         if (!player.qaDrive) AimWithMouse();
         dgCamDist = Maths.Clamp(dgCamDist - ZoomStep * Inp.mouseScrollDelta.y, MinDist, MaxDist);
-        if (Inp.GetKeyDown(Keys.Space) && dgRollCd <= 0f && player.onGround) Roll(player.WantsToMove ? player.wish.Normalized : player.Face());
+        if (Inp.GetKeyDown(Keys.Space) && dgRollCd <= 0f && player.onGround)
+            Roll(player.WantsToMove ? player.wish.Normalized : player.Face());
 
         Vec3 facing = Rolling ? dgRollDir : dgFaceT > 0f ? AimFlat() : player.wish;
         if (facing.LengthSquared > 0.01f) player.yaw = Maths.MoveTowardsAngle(player.yaw, facing.Yaw, TurnSpeed * dt);

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>Close combat in survival: plain hits, three-step combos, charged attacks, the guard, and the stamina that pays for them.</summary>
+/// <summary>Close combat in survival: plain hits, combos, charged attacks, the guard, and the stamina that pays for them.</summary>
 public sealed class MeleeCombat(PlayerController owner) : PlayerPart(owner)
 {
     const float ToolCooldown = 0.6f, HeavyCooldown = 0.9f, ComboWindow = 0.95f;
@@ -69,7 +69,8 @@ public sealed class MeleeCombat(PlayerController owner) : PlayerPart(owner)
         PointerButton attack = PointerButton.Attack;
         if (style is not null && attack.Released)
         {
-            if (player.charging && player.chargeT >= 1f && !player.blocking && target is not null) CombatHeavy(style, item!, target, forward);
+            if (player.charging && player.chargeT >= 1f && !player.blocking && target is not null)
+                CombatHeavy(style, item!, target, forward);
             holdT = 0f;
         }
         if (style is null || attack.Released || !attack.Held) (player.charging, player.chargeT) = (false, 0f);
@@ -113,7 +114,8 @@ public sealed class MeleeCombat(PlayerController owner) : PlayerPart(owner)
     void QaAttack(Mob? mob, Action<WeaponStyle, ItemInfo, Mob, Vec3> attack)
     {
         attackCd = 0f;
-        if (mob is not null && player.Held.Info is { } item && WeaponStyle.WeaponClass(item) is { } style) attack(style, item, mob, Vec3.Forward);
+        if (mob is not null && player.Held.Info is { } item && WeaponStyle.WeaponClass(item) is { } style)
+            attack(style, item, mob, Vec3.Forward);
     }
 
     /// <summary>The press is a light attack; holding on charges a heavy one.</summary>

@@ -18,7 +18,8 @@ public sealed class Projectiles : Component
     Mesh? mesh;
 
     /// <summary>Arrows pass through the creatures that the player has no quarrel with.</summary>
-    public static bool Protected(Mob m) => m.citizen is not null || m.dormant || m is { kind: MobKind.Villager } or { kind: MobKind.Wolf, tame: true };
+    public static bool Protected(Mob m) =>
+        m.citizen is not null || m.dormant || m is { kind: MobKind.Villager } or { kind: MobKind.Wolf, tame: true };
 
     /// <summary>Launches an arrow. The values may come from a peer: the speed is capped, and nonsense launches nothing.</summary>
     public Arrow? Shoot(Vec3 from, Vec3 dir, float speed, float damage, bool visual)

@@ -30,7 +30,8 @@ public sealed record WeaponStyle(float LightCost, float HeavyCost, float HeavyFa
         _ => null,
     };
 
-    public static float Cooldown(ItemInfo? item, float otherwise = DefaultCooldown) => item is { cooldown: > 0f } ? item.cooldown : otherwise;
+    public static float Cooldown(ItemInfo? item, float otherwise = DefaultCooldown) =>
+        item is { cooldown: > 0f } ? item.cooldown : otherwise;
 
     public static float Knock(ItemInfo? item) => item is { knock: > 0f } ? item.knock : 1f;
 

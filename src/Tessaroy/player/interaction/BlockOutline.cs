@@ -18,8 +18,9 @@ public sealed class BlockOutline
             Enabled = false,
         });
         line.SetPoints(
-            new(Lo, Lo, Lo), new(Hi, Lo, Lo), new(Hi, Lo, Hi), new(Lo, Lo, Hi), new(Lo, Lo, Lo), new(Lo, Hi, Lo), new(Hi, Hi, Lo), new(Hi, Hi, Hi),
-            new(Lo, Hi, Hi), new(Lo, Hi, Lo), new(Lo, Hi, Hi), new(Lo, Lo, Hi), new(Hi, Lo, Hi), new(Hi, Hi, Hi), new(Hi, Hi, Lo), new(Hi, Lo, Lo));
+            new(Lo, Lo, Lo), new(Hi, Lo, Lo), new(Hi, Lo, Hi), new(Lo, Lo, Hi), new(Lo, Lo, Lo),
+            new(Lo, Hi, Lo), new(Hi, Hi, Lo), new(Hi, Hi, Hi), new(Lo, Hi, Hi), new(Lo, Hi, Lo),
+            new(Lo, Hi, Hi), new(Lo, Lo, Hi), new(Hi, Lo, Hi), new(Hi, Hi, Hi), new(Hi, Hi, Lo), new(Hi, Lo, Lo));
     }
 
     public bool Shown => line.Enabled;

@@ -30,9 +30,12 @@ public sealed class BlockUse(Game game)
     {
         game.DimensionTravel.SpawnPoint = cell + new Vec3(0.5f, 1.05f, 0.5f);
         game.DimensionTravel.HasBedSpawn = true;
-        if (game.AtmosphereDriver.Daylight > SleepDaylight) game.Say("Lit", "Point de réapparition défini. Vous ne pouvez dormir que la nuit.");
-        else if (MonstersNear()) game.Say("Lit", "Impossible de dormir : des monstres rôdent !");
-        else FallAsleep();
+        if (game.AtmosphereDriver.Daylight > SleepDaylight)
+            game.Say("Lit", "Point de réapparition défini. Vous ne pouvez dormir que la nuit.");
+        else if (MonstersNear())
+            game.Say("Lit", "Impossible de dormir : des monstres rôdent !");
+        else
+            FallAsleep();
     }
 
     /// <inheritdoc cref="Doors.ToggleDoor"/>
@@ -77,7 +80,8 @@ public sealed class BlockUse(Game game)
 
     /// <summary>Players' bodies, the sleeper's own in third person included, are creatures too, but no monsters.</summary>
     bool MonstersNear() => game.mobs.mobs.Exists(mob =>
-        !mob.dead && !mob.Passive && mob.kind != MobKind.Player && (mob.pos - game.player.pos).Flat.LengthSquared < MonsterRange * MonsterRange);
+        !mob.dead && !mob.Passive && mob.kind != MobKind.Player
+        && (mob.pos - game.player.pos).Flat.LengthSquared < MonsterRange * MonsterRange);
 
     void FallAsleep()
     {

@@ -31,7 +31,8 @@ public sealed class BreakFollowUp(Game game)
         foreach (ItemStack stack in HoldsChest(b) ? game.chests.Take(cell) : game.furnaces.Take(cell))
         {
             if (stack.Empty) continue;
-            game.drops.Spawn(stack, cell.Center, new Vec3(Rng.Range(-SpillSpread, SpillSpread), 2.5f, Rng.Range(-SpillSpread, SpillSpread)));
+            var toss = new Vec3(Rng.Range(-SpillSpread, SpillSpread), 2.5f, Rng.Range(-SpillSpread, SpillSpread));
+            game.drops.Spawn(stack, cell.Center, toss);
         }
     }
 

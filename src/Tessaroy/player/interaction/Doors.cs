@@ -9,7 +9,7 @@ public sealed class Doors(Game game)
     public static B Half(B door, bool open, bool upper) =>
         Blocks.Door(Blocks.DoorSide(door), open, upper, Blocks.DoorMirror(door), Blocks.DoorWood(door));
 
-    /// <summary>Swings a door, and with <paramref name="pair"/> the other leaf of a double door; false when the player is in the way.</summary>
+    /// <summary>Swings a door, and with <paramref name="pair"/> the other leaf of a double door; false when it cannot.</summary>
     public bool ToggleDoor(Vec3i cell, bool pair)
     {
         B used = World.GetBlock(cell);

@@ -61,7 +61,7 @@ public sealed class PlayerInteraction(PlayerController owner) : PlayerPart(owner
         float reach = MathF.Min(HeldInfo is { reach: > 0f } weapon ? weapon.reach : CreatureReach, PlayerController.Reach);
         if (Game.survival && Game.mobs.Raycast(eye, forward, reach, out Mob? mob, out float toMob) && toMob < nearest)
             (player.targetMob, nearest) = (mob, toMob);
-        if (!player.Mounted && Game.vehicles.Raycast(eye, forward, VehicleReach, out Vehicle? vehicle, out float toVehicle) && toVehicle < nearest)
+        if (!player.Mounted && Game.vehicles.Raycast(eye, forward, VehicleReach, out var vehicle, out float away) && away < nearest)
             (player.targetMob, targetVehicle) = (null, vehicle);
 
         player.targetingMob = player.targetMob is not null;

@@ -48,8 +48,10 @@ public static class Carts
 
     static void Drive(Vehicle v, float forward, float dt)
     {
-        if (forward > Along) v.speed = MathF.Min(v.speed + Push * dt, TopSpeed);
-        else if (forward < -Along && (v.speed -= Brake * dt) < 0f) (v.dirX, v.dirZ, v.speed) = (-v.dirX, -v.dirZ, MathF.Min(-v.speed, ReverseSpeed));
+        if (forward > Along)
+            v.speed = MathF.Min(v.speed + Push * dt, TopSpeed);
+        else if (forward < -Along && (v.speed -= Brake * dt) < 0f)
+            (v.dirX, v.dirZ, v.speed) = (-v.dirX, -v.dirZ, MathF.Min(-v.speed, ReverseSpeed));
     }
 
     static float DistanceTo(Vec3i cell, Vehicle v) => Vec3.Dot(cell.Center - v.pos, v.Direction);

@@ -9,7 +9,8 @@ public static class VehicleFile
 
     public static void Write(string dir, List<Vehicle> vehicles) => JsonFile.Save(Path.Combine(dir, Name), new Save
     {
-        list = vehicles.ConvertAll(v => new Rec { kind = v.kind, x = v.pos.x, y = v.pos.y, z = v.pos.z, yaw = v.yaw, dx = v.dirX, dz = v.dirZ }),
+        list = vehicles.ConvertAll(v =>
+            new Rec { kind = v.kind, x = v.pos.x, y = v.pos.y, z = v.pos.z, yaw = v.yaw, dx = v.dirX, dz = v.dirZ }),
     });
 
     static bool IsSound(Rec r) =>
