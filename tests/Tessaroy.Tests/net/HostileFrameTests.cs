@@ -114,7 +114,7 @@ public sealed class HostileFrameTests
 
     static byte[][] ValidRequests(int mob) =>
     [
-        Of(Msg.Block, 1, (byte)41, -3, B.Torch), Of(Msg.State, 0, Spot, 0f, 0f, ItemId.Bread, (byte)1, (byte)2), Of(Msg.Chat, "/claim 5 90 90"),
+        Of(Msg.Block, 1, (byte)41, -3, B.Torch), Of(Msg.State, 0, Spot, 0f, 0f, ItemId.Bread, (byte)1, (byte)2), Of(Msg.Chat, "/tpa Ana"),
         Of(Msg.HurtMob, mob, 4f, 1f, 0f, 1f), Of(Msg.LogBroken, ChestCell, B.Log), Of(Msg.Inv, SaveBody), Of(Msg.Pickup, 1),
         Of(Msg.DropReq, ItemId.Bread, 1, (short)-1, Spot, Vec3.Up), Of(Msg.ChestOpen, ChestCell), Of(Msg.ChestSet, ChestCell, ChestSlots),
         Of(Msg.FurnOpen, FurnaceCell), Of(Msg.FurnSet, FurnaceCell, Slots(3)), Of(Msg.Arrow, Spot, Vec3.Up), Of(Msg.Feed, mob, ItemId.Wheat),
