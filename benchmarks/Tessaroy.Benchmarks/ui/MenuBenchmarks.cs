@@ -12,7 +12,10 @@ public static class MenuBenchmarks
         Action draw = game.GuiRoot.DrawGui;
         game.paused = true;
         Page[] pages =
-            [Page.Main, Page.Worlds, Page.Create, Page.Options, Page.Pause, Page.Achievements, Page.Credits, Page.News, Page.Multi, Page.Skin];
+        [
+            Page.Main, Page.Worlds, Page.Create, Page.Options, Page.Pause,
+            Page.Achievements, Page.Credits, Page.News, Page.Multi, Page.Skin,
+        ];
         foreach (Page page in pages)
         {
             game.PanelState.Open(page);
@@ -33,7 +36,7 @@ public static class MenuBenchmarks
         map.BuildMap();
         List<double> milliseconds = [];
         while (map.mapBuilding) milliseconds.Add(Time(() => map.MapBuildStep(all: false)));
-        yield return new($"Map build step (median of {milliseconds.Count})", Figure.Percentile(milliseconds, 0.5), WorldMap.MapBudgetMs, "ms");
+        yield return new("Map build step (median)", Figure.Percentile(milliseconds, 0.5), WorldMap.MapBudgetMs, "ms");
         yield return new("Map build step (longest)", milliseconds.Max(), WorldMap.MapBudgetMs, "ms");
     }
 

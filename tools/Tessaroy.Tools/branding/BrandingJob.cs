@@ -106,8 +106,9 @@ static class BrandingJob
     {
         var logo = new PixelCanvas(400, 225);
         logo.Glow(200, 62, 62, Crystal.WithAlpha(0.55f));
-        foreach (var (x, y, reach) in new[] { (118, 40, 3), (96, 92, 2), (142, 14, 1), (276, 26, 2), (300, 78, 3), (258, 8, 1), (66, 58, 1), (334, 44, 1) })
-            logo.Sparkle(x, y, reach, Crystal);
+        (int, int, int)[] stars =
+            [(118, 40, 3), (96, 92, 2), (142, 14, 1), (276, 26, 2), (300, 78, 3), (258, 8, 1), (66, 58, 1), (334, 44, 1)];
+        foreach (var (x, y, reach) in stars) logo.Sparkle(x, y, reach, Crystal);
         logo.Center(Island(160), -10);
         logo.Center(Wordmark().Scaled(2), 118);
         logo.Center(Lettering.Line(motto, 1, Cream).Outlined(Ink).Scaled(2), 202);
@@ -120,13 +121,15 @@ static class BrandingJob
         const float corner = 22f;
         var icon = new PixelCanvas(side, side).Map((x, y) =>
         {
-            var fromMiddle = new Vec2(MathF.Abs(x + 0.5f - side / 2), MathF.Abs(y + 0.5f - side / 2));
-            float inside = corner - new Vec2(MathF.Max(fromMiddle.x + corner - side / 2, 0), MathF.Max(fromMiddle.y + corner - side / 2, 0)).Length;
-            return inside < 0f ? Color.Clear : inside < 2f ? Ink : inside < 5f ? Amber : Color.Lerp(Rgb(0x121a38), Rgb(0x3c3270), y / 8 * 8f / side);
+            float inside = corner - new Vec2(IntoCorner(x), IntoCorner(y)).Length;
+            Color night = Color.Lerp(Rgb(0x121a38), Rgb(0x3c3270), y / 8 * 8f / side);
+            return inside < 0f ? Color.Clear : inside < 2f ? Ink : inside < 5f ? Amber : night;
         });
         icon.Glow(side / 2, 50, 46, Crystal.WithAlpha(0.6f));
         icon.Center(Island(124), 1);
         return icon;
+
+        static float IntoCorner(int at) => MathF.Max(MathF.Abs(at + 0.5f - side / 2) + corner - side / 2, 0f);
     }
 
     /// <summary>A lantern over the studio's name. Its corners are the colour that the game fills the rest of the screen with.</summary>

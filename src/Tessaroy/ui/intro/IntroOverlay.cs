@@ -85,7 +85,8 @@ public sealed class IntroOverlay
         DrawCaptions(sh - bar - 170);
         DrawEndCard(bar);
         Style hint = iSmall with { FontSize = 15, Align = Align.Right };
-        IntroText(new Rect(sw - 340, sh - bar + 14, 320, 26), "Une touche ou un clic : passer", hint, Color.White.WithAlpha(0.5f), Rise(4f), 0);
+        var corner = new Rect(sw - 340, sh - bar + 14, 320, 26);
+        IntroText(corner, "Une touche ou un clic : passer", hint, Color.White.WithAlpha(0.5f), Rise(4f), 0);
     }
 
     void DrawTitles()
@@ -116,7 +117,7 @@ public sealed class IntroOverlay
         IntroText(new Rect(Left, MidHeight - 85, sw - Left - 10, 120), Name, iHuge, Color.White, Rise(35.1f), 26);
         var question = new Rect(Left, MidHeight + 40, MathF.Min(sw * 0.8f, 900), 120);
         IntroText(question, "Que cache l'horizon ? À vous de le découvrir.", iCap with { FontSize = 26 }, PaleBlue, Rise(36.7f), 14);
-        float blink = 0.55f + 0.45f * (float)Math.Sin(Clock.UnscaledTime * 3.2);
-        IntroText(new Rect(Left, MidHeight + 170, 900, 40), "Appuyez sur une touche pour jouer", iBig, Ui.Accent, Rise(38.7f, 0.8f) * blink, 0);
+        float blink = Rise(38.7f, 0.8f) * (0.55f + 0.45f * (float)Math.Sin(Clock.UnscaledTime * 3.2));
+        IntroText(new Rect(Left, MidHeight + 170, 900, 40), "Appuyez sur une touche pour jouer", iBig, Ui.Accent, blink, 0);
     }
 }

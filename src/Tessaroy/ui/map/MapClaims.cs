@@ -23,7 +23,8 @@ public sealed class MapClaims(Game game)
             mapSel = frame.ColumnAt(Gui.Pointer);
             Gui.Consume();
         }
-        if (mapSel is var (x, z)) Shade(frame.Cover(x - mapClaimR, z - mapClaimR, x + mapClaimR, z + mapClaimR), new(1f, 0.9f, 0.3f), 0.2f, 1f);
+        if (mapSel is var (x, z))
+            Shade(frame.Cover(x - mapClaimR, z - mapClaimR, x + mapClaimR, z + mapClaimR), new(1f, 0.9f, 0.3f), 0.2f, 1f);
         DrawMapClaimPanel(new Rect(frame.Square.xMax + 16, frame.Square.y, 230, 300), claims);
     }
 
@@ -49,7 +50,8 @@ public sealed class MapClaims(Game game)
         Ui.Shadowed(Line(12, 26), "Zones protégées", Ui.label with { FontSize = 19, Align = Align.Left });
         if (mapSel is not var (x, z))
         {
-            Ui.Shadowed(Line(44, 90), "Cliquez sur la carte pour choisir le centre d'une zone. Vert : vos zones. Rouge : celles des autres.", Note);
+            const string help = "Cliquez sur la carte pour choisir le centre d'une zone. Vert : vos zones. Rouge : celles des autres.";
+            Ui.Shadowed(Line(44, 90), help, Note);
             return;
         }
 

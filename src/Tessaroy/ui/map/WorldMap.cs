@@ -136,8 +136,8 @@ public sealed class WorldMap(Game game)
         regions.Clear();
         if (game.DimensionTravel.InEther) return;
         int reach = MarkerReach;
-        foreach (var region in Area.Between(RegionOf(mapBCx - reach), RegionOf(mapBCz - reach), RegionOf(mapBCx + reach), RegionOf(mapBCz + reach)))
-            regions.Enqueue(region);
+        var inReach = Area.Between(RegionOf(mapBCx - reach), RegionOf(mapBCz - reach), RegionOf(mapBCx + reach), RegionOf(mapBCz + reach));
+        foreach (var region in inReach) regions.Enqueue(region);
     }
 
     void Zoom(int by)
@@ -154,7 +154,9 @@ public sealed class WorldMap(Game game)
         for (int i = 0; i < Samples; i++)
         {
             int wx = mapBCx + mapBScale * (i - MapSize / 2);
-            var (height, color) = memory.IsExplored(wx, wz) ? Sampler.MapSample(wx, wz) : new(UnexploredHeight, UnexploredChecker[(i + row) & 1]);
+            var (height, color) = memory.IsExplored(wx, wz)
+                ? Sampler.MapSample(wx, wz)
+                : new(UnexploredHeight, UnexploredChecker[(i + row) & 1]);
             mapHs[row * Samples + i] = height;
             if (row < MapSize && i < MapSize) mapPx[row * MapSize + i] = color;
         }

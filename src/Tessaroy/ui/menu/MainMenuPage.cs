@@ -177,7 +177,7 @@ public sealed class MainMenuPage(Game game)
     void DrawNotices(float sw, float sh)
     {
         if (UpdateCheck.NewVersion is { Length: > 0 } version
-            && Ui.Button(new Rect((sw - 440) / 2, 16, 440, 40), updateLabel.For(version), fontSize: 16))
+            && Ui.ButtonRaw(new Rect((sw - 440) / 2, 16, 440, 40), updateLabel.For(version), fontSize: 16))
             WebBrowser.Open(UpdateCheck.PageUrl);
 
         if (!Mec.Enabled) return;

@@ -107,7 +107,8 @@ public sealed class OptionsPage(Game game)
         Slider("Distance d'affichage", ref Settings.renderDistance, 4, 10, distanceText.For(Settings.renderDistance));
         Switch("Plein écran : {0}", ref Settings.fullscreen, 18);
         Switch("Synchronisation verticale : {0}", ref Settings.vsync, 18);
-        if (Button("Lissage des bords : {0}", msaaText.For(Settings.msaa), 18)) Settings.msaa = Settings.msaa switch { 0 => 2, 2 => 4, _ => 0 };
+        if (Button("Lissage des bords : {0}", msaaText.For(Settings.msaa), 18))
+            Settings.msaa = Settings.msaa switch { 0 => 2, 2 => 4, _ => 0 };
         if (Button("Textures : {0}", game.GameStartup.packLoaded?.name ?? Loc.T("dessinées par le jeu"), 17)) CyclePack();
         int quality = game.GraphicsRig.GfxQuality;
         if (Button("Graphismes : {0}", Loc.T(GameSettings.QualityName(quality)), 17)) Settings.SetQuality((quality + 1) % 3);
@@ -169,7 +170,7 @@ public sealed class OptionsPage(Game game)
     bool Button(string format, string value, int fontSize)
     {
         if (!labels.TryGetValue(format, out var label)) labels[format] = label = LabelOf(format);
-        bool clicked = Ui.Button(NextRow(ButtonPitch, 42), label.For(value), fontSize: fontSize);
+        bool clicked = Ui.ButtonRaw(NextRow(ButtonPitch, 42), label.For(value), fontSize: fontSize);
         changed |= clicked;
         return clicked;
     }

@@ -103,7 +103,7 @@ public sealed class PausePages(Game game)
     {
         PanelState panels = game.PanelState;
         if (Button("Reprendre", 21)) panels.SetPaused(false);
-        if (Button(achievementsButton.For(game.Ach.Count))) panels.Open(Page.Achievements);
+        if (ButtonRaw(achievementsButton.For(game.Ach.Count))) panels.Open(Page.Achievements);
         if (Button("Wiki du jeu")) panels.Open(Page.Wiki);
         if (Button("Personnage")) panels.Open(Page.Skin);
         if (Button("Options")) panels.Open(Page.Options);
@@ -112,7 +112,7 @@ public sealed class PausePages(Game game)
     /// <summary>What only the player whose world it is can do.</summary>
     void DrawOwnerButtons()
     {
-        if (Button(modeButton.For(game.survival), 19)) ToggleMode();
+        if (ButtonRaw(modeButton.For(game.survival), 19)) ToggleMode();
         if (Button("Sauvegarder")) SaveAndTell();
         if (!NetManager.IsHost)
         {
@@ -128,9 +128,11 @@ public sealed class PausePages(Game game)
     void SaveAndTell() =>
         game.Say("", game.SaveGame() ? "Partie sauvegardée." : Loc.T("Sauvegarde impossible : ") + Loc.T(game.WorldLifecycle.SaveFailure));
 
-    bool Button(string text, int fontSize = 20)
+    bool Button(string text, int fontSize = 20) => ButtonRaw(Loc.T(text), fontSize);
+
+    bool ButtonRaw(string text, int fontSize = 20)
     {
-        bool clicked = Ui.Button(row, text, fontSize: fontSize);
+        bool clicked = Ui.ButtonRaw(row, text, fontSize: fontSize);
         row.y += ButtonPitch;
         return clicked;
     }

@@ -58,7 +58,8 @@ public sealed class SkinPage(Game game)
     {
         int index = PresetIndex, count = Skins.Presets.Length;
         Ui.Shadowed(new Rect(x + 82, y + 4, 146, 30), index < 0 ? "Personnalisé" : Skins.Presets[index].name, MenuKit.SmallCentered);
-        if (Ui.Button(new Rect(x + 40, y, 34, 34), "<", fontSize: 18)) Look.UseSkin(Skins.Presets[(Math.Max(index, 0) + count - 1) % count]);
+        int previous = (Math.Max(index, 0) + count - 1) % count;
+        if (Ui.Button(new Rect(x + 40, y, 34, 34), "<", fontSize: 18)) Look.UseSkin(Skins.Presets[previous]);
         if (Ui.Button(new Rect(x + 236, y, 34, 34), ">", fontSize: 18)) Look.UseSkin(Skins.Presets[(index + 1) % count]);
     }
 
@@ -67,7 +68,8 @@ public sealed class SkinPage(Game game)
         left = panel.x + 320;
         for (int i = 0; i < Tabs.Length; i++)
         {
-            if (Ui.Button(new Rect(left + 148.67f * i, panel.y + 22, 142.67f, 32), Tabs[i], fontSize: 15, primary: i == skinTab)) skinTab = i;
+            var tab = new Rect(left + 148.67f * i, panel.y + 22, 142.67f, 32);
+            if (Ui.Button(tab, Tabs[i], fontSize: 15, primary: i == skinTab)) skinTab = i;
         }
         float y = panel.y + 70;
         if (skinTab == 0) DrawBodyTab(y);
@@ -93,8 +95,9 @@ public sealed class SkinPage(Game game)
     void DrawClothesTab(float y)
     {
         Names(y, "Coupe", Skins.ClothNames, 13, ref Look.skinCloth);
+        Style note = MenuKit.SmallLeft with { FontSize = 11 };
         if (Look.skinOutfit != Costumes.None)
-            Ui.Shadowed(new Rect(left, y + 60, ColumnWidth, 22), "(le costume du skin cache la coupe)", MenuKit.SmallLeft with { FontSize = 11 });
+            Ui.Shadowed(new Rect(left, y + 60, ColumnWidth, 22), "(le costume du skin cache la coupe)", note);
         Swatches(y + 84, "Chemise", Skins.Shirts, 6, ref Look.skinShirt);
         Swatches(y + 192, "Pantalon", Skins.Pants, 8, ref Look.skinPants);
     }

@@ -26,7 +26,8 @@ public sealed class SrvEntry(string name, string addr, bool official = false)
     public string Stored => name + Separator + addr;
 
     /// <summary>Null for a text with no name or no separator.</summary>
-    public static SrvEntry? Parse(string stored) => stored.IndexOf(Separator) is > 0 and var cut ? new(stored[..cut], stored[(cut + 1)..]) : null;
+    public static SrvEntry? Parse(string stored) =>
+        stored.IndexOf(Separator) is > 0 and var cut ? new(stored[..cut], stored[(cut + 1)..]) : null;
 
     public void Draw(Rect r, bool selected)
     {
@@ -69,7 +70,8 @@ public sealed class SrvEntry(string name, string addr, bool official = false)
         Style right = Ui.small with { Align = Align.Right };
         string count = players.For(answer is null ? default : (true, answer.online, answer.max));
         Gui.Label(new Rect(x, y + 6, 190, 24), count, right with { FontSize = 14 }, Color.White);
-        Gui.Label(new Rect(x, y + 30, 190, 18), ping.For(pingMs), right, pingMs < FairPingMs ? Ui.Good : pingMs < PoorPingMs ? Ui.Warn : Ui.Bad);
+        Color quality = pingMs < FairPingMs ? Ui.Good : pingMs < PoorPingMs ? Ui.Warn : Ui.Bad;
+        Gui.Label(new Rect(x, y + 30, 190, 18), ping.For(pingMs), right, quality);
         if (answer is null) return;
         bool same = answer.version == Game.Version;
         string version = same ? answer.version : otherVersion.For(answer.version);
