@@ -1,0 +1,84 @@
+namespace Tessaroy.Tests;
+
+public sealed class AccountTests : IDisposable
+{
+    readonly TestHome home = new();
+
+    public void Dispose() => home.Dispose();
+
+    [Fact]
+    public void The_self_tests_account_checks_all_hold()
+    {
+        List<(string Rule, bool Holds)> checks = [];
+        AccountChecks.QaKvChecks((rule, holds) => checks.Add((rule, holds)));
+        Assert.Equal(8, checks.Count);
+        Assert.All(checks, check => Assert.True(check.Holds, check.Rule));
+    }
+
+    [Fact]
+    public void Local_accounts_are_salted_private_and_survive_a_restart()
+    {
+        string path = Path.Combine(home.Folder, "accounts.json");
+        var accounts = new Accounts(path);
+        Assert.True(accounts.Create("Alice", "secret", out _));
+        Assert.True(accounts.Create("Bob", "secret", out _));
+        Assert.False(accounts.Create("alice", "another", out string? why));
+        Assert.Equal("Ce pseudo est déjà pris.", why);
+        Assert.False(accounts.Create("Carl", "short", out _));
+
+        accounts = new Accounts(path);
+        Assert.NotEqual(accounts.Find("Alice")!.hash, accounts.Find("Bob")!.hash);
+        Assert.Equal((true, false, false), (accounts.Check("ALICE", "secret"), accounts.Check("Alice", "Secret"), accounts.Check("Alice", null)));
+        Assert.Equal("Alice", accounts.NameOf("ALICE"));
+        AssertOwnerOnly(path);
+    }
+
+    [Fact]
+    public void A_name_keeps_its_eight_newest_tokens_and_the_file_none_of_them()
+    {
+        string path = Path.Combine(home.Folder, "sessions.json");
+        var sessions = new KvSessions(path);
+        string other = sessions.Issue("Bob");
+        string[] tokens = [.. Enumerable.Range(0, 9).Select(_ => sessions.Issue("Alice"))];
+
+        sessions = new KvSessions(path);
+        Assert.Equal([null, .. Enumerable.Repeat("Alice", 8)], tokens.Select(token => sessions.Check(token, "alice")));
+        Assert.Equal("Bob", sessions.Check(other, "Bob"));
+        Assert.DoesNotContain(other, File.ReadAllText(path));
+        AssertOwnerOnly(path);
+    }
+
+    [Theory]
+    [InlineData("https://accounts.example", true)]
+    [InlineData("http://127.0.0.1:8080/api", true)]
+    [InlineData("http://localhost", true)]
+    [InlineData("http://accounts.example", false)]
+    [InlineData("http://127.0.0.1.accounts.example", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("accounts.example", false)]
+    public void Passwords_go_only_to_a_secure_address(string address, bool secure) => Assert.Equal(secure, KvApi.IsSecure(address));
+
+    [Theory]
+    [InlineData("500 Internal Server Error", """{"ok":true}""")]
+    [InlineData("200 OK", "<html>")]
+    [InlineData("200 OK", "null")]
+    public void A_service_that_answers_nonsense_counts_as_down(string status, string body)
+    {
+        using var service = new QaFakeWebServer(body, status);
+        Assert.True(new KvApi(service.Address, "token").Login("Alice", "password", "") is { down: true, ok: false });
+    }
+
+    [Fact]
+    public void A_redirect_is_not_followed()
+    {
+        using var elsewhere = new QaFakeWebServer("""{"ok":true,"name":"direct"}""");
+        using var service = new QaFakeWebServer("", $"307 Temporary Redirect\r\nLocation: {elsewhere.Address}/v1/login");
+        Assert.True(new KvApi(service.Address, "token").Login("Alice", "password", "").down);
+        Assert.Equal("direct", new KvApi(elsewhere.Address, "token").Exists("Alice", "").name); // its one answer was still unused
+    }
+
+    static void AssertOwnerOnly(string path)
+    {
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+    }
+}

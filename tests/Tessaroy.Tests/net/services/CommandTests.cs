@@ -1,0 +1,247 @@
+namespace Tessaroy.Tests;
+
+public sealed class CommandTests : IDisposable
+{
+    const string OperatorsOnly = "Commande réservée aux opérateurs.", ChiefOnly = "Réservé au chef du serveur.";
+    const string NoSuchPlayer = "Joueur introuvable.", NoPosition = "Position inconnue.";
+
+    static readonly Vec3 Far = HostRig.Spot + new Vec3(30f, 0f, 0f);
+
+    readonly HostRig host = new();
+
+    NetManager Net => host.Net;
+    Game Game => host.Game;
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Each_rank_gets_only_its_own_commands()
+    {
+        var alice = host.Join("Alice", HostRig.Spot);
+        string[] restricted =
+        [
+            "/kick Hugo", "/ban x", "/unban x", "/op Alice", "/deop x", "/give Planks", "/gamemode c", "/tp Hugo", "/bring Hugo", "/say x",
+            "/annonce x", "/time nuit", "/clearmobs", "/setspawn", "/perf", "/regen", "/hub build", "/hub rebuild", "/event portail",
+            "/start event halloween26", "/stop event halloween26", "/stop",
+        ];
+        Assert.All(restricted, line => Assert.Equal(OperatorsOnly, Type(alice, line)));
+
+        Assert.Equal("alice est opérateur.", AsHost("/OP alice"));
+        Assert.Equal("Commande inconnue. /help", Type(alice, "/fly"));
+        Assert.All(["/op Bob", "/deop Alice", "/stop"], line => Assert.Equal(ChiefOnly, Type(alice, line)));
+        Assert.Equal(ChiefOnly, Net.ServerCommands.Command("console", op: true, "/stop", host.ConnOf(alice)));
+        Assert.All(["/ban tovalune", "/deop Tovalune"], line => Assert.Equal("Le chef du serveur est protégé.", AsHost(line)));
+
+        AsHost("/deop Alice");
+        Assert.Equal(OperatorsOnly, Type(alice, "/time jour"));
+        Assert.Equal("2 joueur(s) : Hugo, Alice", Type(alice, "/list"));
+    }
+
+    [Fact]
+    public void Banning_an_online_player_bans_the_address_too()
+    {
+        var alice = host.Join("Alice");
+        Assert.Equal((NoSuchPlayer, NoSuchPlayer), (AsHost("/ban"), AsHost("/kick Bob")));
+        Assert.Equal("Alice banni.", AsHost("/ban alice"));
+        host.Until(() => alice.Ended);
+        Assert.Equal("Banni par Hugo.", alice.KickReason);
+        Assert.Equal(["Alice", "127.0.0.1"], ServerConfig.Load().bans);
+        Assert.Equal("Vous êtes banni de ce serveur.", host.Knock(new Hello { name = "Bob" }).KickReason);
+    }
+
+    [Fact]
+    public void Give_reads_names_and_counts_and_loses_nothing()
+    {
+        (string Line, ItemId Item, int Count)[] gifts =
+        [
+            ("/give planks 5", ItemId.Planks, 5), ("/give gold ingot 500", ItemId.GoldIngot, 64), ("/give 118", ItemId.Bread, 1),
+            ("/give " + Items.Info(ItemId.Diamond)!.name + " 0", ItemId.Diamond, 1),
+        ];
+        foreach (var (line, item, count) in gifts)
+        {
+            Assert.Equal($"{count} × {Items.Info(item)!.name} donné(s).", AsHost(line));
+            Assert.Equal(count, Stacks.Count(Game.player.inv.s, item));
+        }
+        Assert.All(["/give", "/give Asphalt", "/give Dirt,Stone", "/give 5000"], line => Assert.Equal("Objet inconnu.", AsHost(line)));
+        Assert.Equal(NoSuchPlayer, Net.ServerCommands.Command("console", op: true, "/give Planks", null));
+
+        Array.Fill(Game.player.inv.s, ItemStack.Make(ItemId.Planks, 63, -1));
+        AsHost("/give Planks 40");
+        Assert.Equal(4, Assert.Single(Game.drops.All).st.count);
+    }
+
+    [Fact]
+    public void Time_mode_and_announcements_reach_the_clients()
+    {
+        var alice = host.Join("Alice");
+        AsHost("/time nuit");
+        Assert.Equal(0.7f, Game.DayClock.time, 0.001f);
+        Assert.Contains(alice.All(Msg.Time), r => r.Remaining == 4 && r.ReadSingle() == 0.7f);
+        Assert.Equal("Alice est en mode créatif.", AsHost("/gamemode c alice"));
+        Assert.True(alice.Last(Msg.Mode)!.ReadBoolean() && Net.cfg.IsCreative("Alice") && Game.survival);
+
+        AsHost("/annonce  Fête | ce soir | tard ");
+        var announcement = alice.Last(Msg.Announce)!;
+        Assert.Equal(("Fête", "ce soir | tard"), (announcement.ReadString(), announcement.ReadString()));
+        Assert.Equal(("Fête : ce soir | tard", "Fête"), (alice.ChatTexts[^1], Game.MessageLine.annTitle));
+    }
+
+    [Fact]
+    public void Clearing_monsters_spares_animals_bosses_and_players()
+    {
+        host.Join("Alice", HostRig.Spot);
+        MobKind[] kinds = [MobKind.Zombie, MobKind.Cow, MobKind.Boss];
+        var mobs = Array.ConvertAll(kinds, kind => Game.mobs.Create(kind, Far));
+        Assert.Equal("1 monstre(s) supprimé(s).", Net.ServerCommands.Command("Hugo", op: true, "/clearmobs", null));
+        Assert.Equal([true, false, false], mobs.Select(mob => mob.dead));
+    }
+
+    [Fact]
+    public void A_claim_belongs_to_its_owner_who_may_share_it()
+    {
+        var (alice, bob) = (host.Join("Alice", HostRig.Spot), host.Join("Bob", HostRig.Spot));
+        Assert.Equal(NoPosition, Type(host.Join("Carl"), "/claim"));
+        Assert.StartsWith("Zone protégée créée : 25 × 25 blocs", Type(alice, "/claim"));
+        Assert.Equal("Zone 1 : x -12 à 12, z -16 à 8", Type(alice, "/claims"));
+        var bobsCopy = new ClaimStore();
+        bobsCopy.Read(bob.Last(Msg.Claims)!);
+        Assert.False(bobsCopy.CanBuild("Bob", false, 12, 8));
+
+        Assert.Equal("Cette zone touche celle de Alice.", Type(bob, "/claim 1 15 0"));
+        Assert.All(["/claim 5 201 0", "/claim 5 2147483647 0"], line => Assert.Equal("Trop loin : 200 blocs au plus.", Type(bob, line)));
+        Assert.StartsWith("Zone protégée créée : 65 × 65 blocs", Type(bob, "/claim 999 100 0"));
+        Assert.All(["/unclaim", "/trust Bob"], line => Assert.Equal("Cette zone appartient à Alice.", Type(bob, line)));
+
+        Type(alice, "/trust bob");
+        Type(alice, "/trust Bob");
+        Assert.Equal("Zone de Alice. Invités : Bob", Type(bob, "/claiminfo"));
+        Assert.True(new ClaimStore(Net.WorldDir).CanBuild("Bob", false, 0, 0));
+        Assert.Equal("Zone protégée supprimée.", Type(bob, "/unclaim 100 0"));
+        Assert.Equal("Zone protégée supprimée.", AsHost("/unclaim 0 0"));
+        Assert.Empty(new ClaimStore(Net.WorldDir).list);
+    }
+
+    [Fact]
+    public void Teleports_remember_the_way_back_and_homes_are_saved()
+    {
+        var (alice, bob) = (host.Join("Alice", HostRig.Spot), host.Join("Bob", Far));
+        Assert.Equal("Pas de maison : utilisez /sethome.", Type(alice, "/home"));
+        Type(alice, "/sethome");
+        Assert.Equal(HostRig.Spot, new HomeStore(Net.WorldDir).Find("Alice"));
+
+        Assert.Equal(("C'est vous !", "Demande envoyée à Bob."), (Type(alice, "/tpa ALICE"), Type(alice, "/tpa bob")));
+        Assert.False(alice.Got(Msg.Teleport));
+        Assert.Equal("Alice vous rejoint.", Type(bob, "/tpaccept"));
+        Assert.Equal(Far, alice.Last(Msg.Teleport)!.ReadVec3());
+        Assert.Equal("Aucune demande en attente.", Type(bob, "/tpaccept"));
+        Assert.Equal([HostRig.Spot, Far, HostRig.Spot], [Destination(alice, "/home"), Destination(alice, "/back"), Destination(alice, "/back")]);
+
+        AsHost("/tp Bob");
+        Assert.Equal(Far.x, Game.player.pos.x, 0.01f);
+        AsHost("/setspawn");
+        Assert.Equal(Far.x, Destination(alice, "/spawn").x, 0.01f);
+    }
+
+    [Fact]
+    public void The_ether_portal_leads_there_and_back_to_a_spot_beside_it()
+    {
+        var alice = host.Join("Alice", HostRig.Spot);
+        Assert.Equal("Il n'y a pas de portail ici.", Type(alice, "/ether"));
+        var feet = Vec3i.Floor(HostRig.Spot);
+        Game.world.SetBlock(feet + new Vec3i(2, 0, 0), B.Portal);
+        Game.world.SetBlock(feet + new Vec3i(-2, -1, 0), B.Stone);
+        foreach (int dy in new[] { 0, 1 }) Game.world.SetBlock(feet + new Vec3i(-2, dy, 0), B.Air);
+        Assert.Equal(EtherZone.Arrival, Destination(alice, "/ether"));
+
+        host.Until(() => Game.world.GetChunk(EtherZone.OX >> 4, EtherZone.OZ >> 4) is not null);
+        Game.world.SetBlock(Vec3i.Floor(EtherZone.Arrival) + new Vec3i(1, 0, 0), B.Portal);
+        Assert.Equal(HostRig.Spot - new Vec3(2f, 0f, 0f), Destination(alice, "/ether"));
+    }
+
+    [Fact]
+    public void An_event_starts_once_is_saved_and_ends()
+    {
+        var alice = host.Join("Alice");
+        Assert.Equal("Événement inconnu : noel. Liste : /events", AsHost("/start event noel"));
+        Assert.StartsWith("ok. ", AsHost("/start EVENT Halloween26"));
+        Assert.Equal(1, alice.Last(Msg.Event)!.ReadByte());
+        Assert.Contains(Events.Halloween, File.ReadAllText(Events.FileIn(Net.WorldDir!)));
+        Assert.EndsWith(" est déjà en cours.", AsHost("/start event halloween26"));
+        Assert.EndsWith(" (en cours)", Type(alice, "/events"));
+
+        Assert.Equal("ok", AsHost("/stop event halloween26"));
+        Assert.Equal(0, alice.Last(Msg.Event)!.ReadByte());
+        Assert.True(NetManager.IsHost);
+    }
+
+    [Fact]
+    public void Kills_feed_the_ranking_and_asking_about_a_stranger_stores_nothing()
+    {
+        var alice = host.Join("Alice");
+        Net.OnMobKilled(new Mob { kind = MobKind.Zombie, lastHitBy = "Alice" });
+        Net.OnMobKilled(new Mob { kind = MobKind.Cow, lastHitBy = "Alice" });
+        Net.OnMobKilled(new Mob { kind = MobKind.Boss, dungeonId = 9, hitters = ["Alice", "Hugo"] });
+        host.Settle();
+        Assert.Equal("Le Roi Zombie vaincu par Alice, Hugo !", alice.ChatTexts[^1]);
+        Assert.Equal("Classement de la semaine :\n1. Alice — 26 pts (1 monstres, 1 boss)\n2. Hugo — 25 pts (0 monstres, 1 boss)", Type(alice, "/top"));
+        Assert.Equal("Alice : 1 monstres tués, 1 boss, 0 blocs posés, 0 h de jeu. Titre : Tueur de roi", AsHost("/stats alice"));
+
+        Assert.Contains("Série : 1 jour(s)", Type(alice, "/daily"));
+        Assert.Equal([(ItemId.GoldIngot, 1), (ItemId.Bread, 3), (ItemId.CrateKey, 1)], Gifts(alice));
+        Assert.StartsWith("Vous avez déjà pris", Type(alice, "/daily"));
+        Assert.Empty(Gifts(alice));
+
+        Type(alice, "/stats Stranger");
+        Net.stats!.Save();
+        Assert.DoesNotContain("Stranger", File.ReadAllText(Path.Combine(Net.WorldDir!, "stats.json")));
+    }
+
+    [Fact]
+    public void Half_the_players_asleep_for_two_seconds_end_the_night()
+    {
+        var (alice, bob) = (host.Join("Alice"), host.Join("Bob"));
+        Game.DayClock.time = 0.7f;
+        Lie(alice, asleep: true, checks: 6);
+        Assert.Equal(["Alice s'est couché (1/2 pour passer la nuit)."], bob.ChatTexts);
+        Lie(bob, asleep: true, checks: 3);
+        Lie(bob, asleep: false, checks: 1);
+        Lie(bob, asleep: true, checks: 3);
+        Assert.Equal(0, Game.DayClock.dayCount);
+
+        host.Pass(0.51f);
+        Assert.Equal((1, "2 joueurs sur 3 ont dormi : le jour se lève."), (Game.DayClock.dayCount, alice.ChatTexts[^1]));
+        Assert.Equal(0.03f, alice.Last(Msg.Time)!.ReadSingle(), 0.001f);
+    }
+
+    static List<(ItemId, int)> Gifts(ScriptedClient guest) => [.. guest.All(Msg.Give).Select(r => r.ReadStack()).Select(st => (st.id, st.count))];
+
+    void Lie(ScriptedClient guest, bool asleep, int checks)
+    {
+        host.ConnOf(guest).pose = (byte)(asleep ? 8 : 0);
+        for (int i = 0; i < checks; i++) host.Pass(0.51f);
+    }
+
+    /// <summary>Types a line as a guest, past the chat's cool-down, and returns the reply.</summary>
+    string Type(ScriptedClient guest, string line)
+    {
+        host.ConnOf(guest).chatT = double.NegativeInfinity;
+        guest.Forget();
+        guest.SendChat(line);
+        host.Settle();
+        return string.Join('\n', guest.ChatTexts);
+    }
+
+    Vec3 Destination(ScriptedClient guest, string line)
+    {
+        Type(guest, line);
+        return guest.Last(Msg.Teleport)!.ReadVec3();
+    }
+
+    string AsHost(string line)
+    {
+        Net.SendChat(line);
+        string reply = Net.chat[^1].text;
+        host.Settle();
+        return reply;
+    }
+}

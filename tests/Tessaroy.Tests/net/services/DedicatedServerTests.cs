@@ -1,0 +1,153 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tessaroy.Tests;
+
+public sealed class DedicatedServerTests : IDisposable
+{
+    const string SiteToken = "0123456789abcdef";
+
+    readonly HostRig host;
+
+    public DedicatedServerTests()
+    {
+        var rig = new GameRig("--server", "--port", "0");
+        rig.StepUntil(() => NetManager.IsHost);
+        rig.Game.net.Stop(null);
+        new ServerConfig { sitePort = FreePort(), siteToken = SiteToken, motd = "Bienvenue", maxPlayers = 20 }.Save();
+        host = new HostRig(rig);
+    }
+
+    NetManager Net => host.Net;
+
+    static string[] LoggedLines => [.. File.ReadLines(ServerFiles.LogPath).Select(line => line["yyyy-MM-dd HH:mm:ss  ".Length..])];
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_command_file_runs_once_and_the_status_file_lists_the_players()
+    {
+        var alice = host.Join("Alice");
+        host.Join("Bob");
+        File.WriteAllText(ServerFiles.CommandsPath, " say salut \n\n/list\n");
+        host.Pass(5f);
+        host.Pass(5f);
+        Assert.Equal(["<Serveur> salut", "> /say salut  =>  ok", "> /list  =>  2 joueur(s) : Alice, Bob"], LoggedLines[^3..]);
+        Assert.Single(alice.ChatTexts, "salut");
+        Assert.Empty(Directory.GetFiles(Paths.Data, "server-commands*"));
+        Assert.Matches(
+            $@"^port {Net.Port}\njoueurs 2\nAlice \(127.0.0.1\)\nBob \(127.0.0.1\)\nmaj \d\d:\d\d:\d\d\n$", File.ReadAllText(ServerFiles.StatusPath));
+
+        File.WriteAllText(ServerFiles.CommandsPath, "stop\ndaily\n");
+        host.Skip(2f);
+        Assert.True(Loop.QuitRequested && !NetManager.IsHost);
+        Assert.Equal("> /stop  =>  ok", LoggedLines[^1]);
+    }
+
+    [Fact]
+    public void A_restart_tells_the_players_saves_them_and_exits_with_its_own_code()
+    {
+        var alice = host.Join("Alice", HostRig.Spot);
+        host.ConnOf(alice).save = new PlayerSave { health = 7 };
+        Assert.EndsWith("Redémarrage du serveur…", Net.ServerCommands.Command("console", op: true, "/regen confirmer", null));
+        Assert.Equal(7, PlayerSave.LoadFrom(Net.HostSession.PlayersDir!, "Alice")!.health);
+        host.Rig.StepUntil(() => Loop.QuitRequested, 3f);
+        NetRig.Await(() => alice.Ended);
+        Assert.Equal((3, "Le monde se régénère : reconnectez-vous dans une minute."), (Loop.ExitCode, alice.KickReason));
+    }
+
+    [Fact]
+    public void Only_a_log_over_two_million_bytes_is_set_aside()
+    {
+        foreach (var (size, rotated) in new[] { (2_000_000, false), (2_000_001, true) })
+        {
+            File.WriteAllBytes(ServerFiles.LogPath, new byte[size]);
+            ServerFiles.RotateLog();
+            Assert.Equal(rotated, File.Exists(ServerFiles.LogPath + ".old"));
+        }
+    }
+
+    [Fact]
+    public void The_site_grants_keys_over_its_port_and_cannot_forge_log_lines()
+    {
+        using (var rude = ScriptedClient.Dial(Net.cfg.sitePort)) rude.Client.Close(0);
+        Assert.Equal("compte", AskSite(new SiteAsk { name = "x\nforged", pass = "wrong", ip = "\u001b1" }).code);
+        Assert.Equal("site : mot de passe refusé pour x forged (1)", LoggedLines[^1]);
+
+        Assert.Equal("gardee", AskSite(new SiteAsk { name = "Alice", verified = true }).code);
+        var (alice, bob) = (host.Join("Alice"), host.Join("Bob"));
+        host.Pass(3f);
+        Assert.False(alice.Got(Msg.Give));
+        host.Pass(3f);
+        Assert.Equal(ItemId.CrateKey, Assert.Single(alice.All(Msg.Give)).ReadStack().id);
+        Assert.Equal("envoyee", AskSite(new SiteAsk { name = "bob", verified = true }).code);
+        host.Settle();
+        Assert.Equal(["Clé de coffre reçue grâce au site Kestin Vaure !"], bob.ChatTexts);
+    }
+
+    [Fact]
+    public void The_account_service_starts_only_with_a_secure_address_and_a_long_token()
+    {
+        (string Address, string? Token, string Logged)[] setups =
+        [
+            ("http://accounts.example", new string('t', 24), "comptes Kestin Vaure : adresse non HTTPS,"),
+            ("https://accounts.example", new string('t', 23) + "\n", "comptes Kestin Vaure : jeton trop court,"),
+            ("https://accounts.example", null, "comptes Kestin Vaure : jeton illisible ("),
+            ("https://accounts.example", new string('t', 24), "comptes Kestin Vaure branchés (https://accounts.example)"),
+        ];
+        foreach (var (address, token, logged) in setups)
+        {
+            (Net.cfg.kvApi, Net.cfg.kvTokenFile) = (address, Path.Combine(Paths.Data, token is null ? "missing" : "token"));
+            if (token is not null) File.WriteAllText(Net.cfg.kvTokenFile, token);
+            Net.AccountService.InitKv();
+            Assert.StartsWith(logged, LoggedLines[^1]);
+            Assert.Equal(logged.Contains("branchés"), Net.AccountService.kv is not null);
+        }
+    }
+
+    [Fact]
+    public void A_status_query_tells_a_server_from_a_stranger_and_from_nothing()
+    {
+        host.Join("Alice");
+        Assert.True(Query($" 127.0.0.1:{Net.Port} ") is { state: 1, proto: 6, online: 1, max: 8, motd: "Bienvenue", version: Game.Version });
+        Assert.Equal(ServerStatus.Unreachable, Query($"127.0.0.1:{FreePort()}").state);
+        Assert.Equal(ServerStatus.Unreachable, Query(Endpoints.OfficialServer).state);
+
+        using var stranger = new TcpListener(IPAddress.Loopback, 0);
+        stranger.Start();
+        foreach (byte[] answer in new byte[][] { [], [1, 0, 0, 0, 44], [1, 16, 0, 0], [2, 0, 0, 0, 15, 0], [3, 0, 0, 0, 44, 0, 6] })
+        {
+            var status = ServerPing.Query(stranger.LocalEndpoint.ToString());
+            using (var caller = stranger.AcceptTcpClient())
+            {
+                caller.GetStream().ReadExactly(new byte[5]);
+                caller.GetStream().Write(answer);
+            }
+            NetRig.Await(() => status.state != ServerStatus.Asking);
+            Assert.Equal(ServerStatus.NoStatus, status.state);
+        }
+    }
+
+    static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    ServerStatus Query(string address)
+    {
+        var status = ServerPing.Query(address);
+        host.Until(() => status.state != ServerStatus.Asking);
+        return status;
+    }
+
+    SiteAnswer AskSite(SiteAsk ask)
+    {
+        ask.token = SiteToken;
+        using var site = ScriptedClient.Dial(Net.cfg.sitePort);
+        using (var writer = new StreamWriter(site.GetStream(), leaveOpen: true)) writer.Write(Json.Write(ask) + "\n");
+        host.Until(() => site.Available > 0);
+        return Json.Parse<SiteAnswer>(new StreamReader(site.GetStream()).ReadLine()!);
+    }
+}

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Security.Cryptography;
+
+namespace Tessaroy.Tests;
+
+public sealed class UpdateTests
+{
+    const string Newer = "0.1.0";
+
+    [Theory]
+    [InlineData("1.10.0", "1.9.9", 1)]
+    [InlineData("2.0", "2.0.0", 0)]
+    [InlineData("1.2.0", "2.0.0", -1)]
+    [InlineData("1.0.0.1", "1.0.x", 1)]
+    [InlineData(null, "0.1", -1)]
+    public void Versions_compare_number_by_number(string? a, string b, int order) => Assert.Equal(order, UpdateCheck.Compare(a, b));
+
+    [Theory]
+    [InlineData("https://store.example/tessaroy/v99", true)]
+    [InlineData("https://source.example/tessaroy", true)]
+    [InlineData("https://store.example/tessaroy-cheats/", false)]
+    [InlineData("https://store.example/tessaroy/../other/", false)]
+    [InlineData("file:///bin/sh", false)]
+    public void A_notice_is_fetched_and_may_link_only_to_the_games_own_pages(string url, bool followed)
+    {
+        using var rig = new GameRig();
+        using var site = new QaFakeWebServer($$"""{"version":"99.0.0","url":"{{url}}"}""");
+        Configure("updateNotice", site.Address);
+        Assert.False(UpdateCheck.Parse($$"""{"version":"{{Game.Version}}"}""", Game.Version) || UpdateCheck.Parse("<html>", Game.Version));
+        Finish(rig, UpdateCheck.Run(Game.Version));
+
+        var notice = (UpdateCheck.NewVersion, UpdateCheck.PageUrl);
+        (UpdateCheck.NewVersion, UpdateCheck.PageUrl) = ("", null);
+        Assert.Equal(("99.0.0", followed ? url : UpdateCheck.DefaultPage), notice);
+    }
+
+    [Theory]
+    [InlineData(0, "Installation impossible (erreur ")]
+    [InlineData(1, "Le fichier reçu n'est pas le bon")]
+    public void A_headset_package_reaches_the_installer_only_whole(int missingBytes, string status)
+    {
+        using var rig = new GameRig();
+        string package = new('x', 1_000_000);
+        using var site = new QaFakeWebServer(package[missingBytes..]);
+        Configure("webSite", site.Address);
+        string notice = $$"""{"version":"{{Newer}}","url":"{{site.Address}}/a.apk","sha256":"{{NetText.Sha256(package).ToUpper()}}","size":1000000}""";
+        Assert.Null(QuestUpdate.Parse(notice, Newer));
+        Assert.Null(QuestUpdate.Parse(notice.Replace("/a.apk", ".example/a.apk"), Game.Version));
+
+        QuestUpdate.Available = QuestUpdate.Parse(notice, Game.Version);
+        Finish(rig, QuestUpdate.DownloadAndInstall());
+        QuestUpdate.Available = null;
+        Assert.StartsWith(status, QuestUpdate.Status);
+        Assert.Equal((missingBytes == 0, false), (File.Exists(QuestUpdate.PackagePath), QuestUpdate.Busy));
+    }
+
+    [Fact]
+    public void A_host_sends_its_archive_as_fast_as_it_is_taken_and_drops_an_idle_offer()
+    {
+        using var host = new HostRig();
+        byte[] archive = RandomNumberGenerator.GetBytes(40 * UpdateSender.PieceBytes + 1);
+        File.WriteAllBytes(host.Net.cfg.updateZip = Path.Combine(Paths.Data, "release.zip"), archive);
+        Assert.False(host.Knock(new Hello { name = "Content", version = "0.0.21", noUpdate = true }).Got(Msg.Update));
+        var (taker, idler) = (host.Knock(new Hello { version = "0.0.21" }), host.Knock(new Hello { version = "0.0.21" }));
+        var offer = taker.Last(Msg.Update)!;
+        Assert.Equal((Game.Version, archive.Length), (offer.ReadString(), offer.ReadInt64()));
+
+        taker.Send(Msg.UpdateAccept);
+        taker.Send(Msg.UpdateAccept);
+        NetRig.Await(() => host.Net.inbox.Count == 2);
+        host.Skip(200f);
+        NetRig.Await(() => taker.Got(Msg.UpdateData));
+        Assert.InRange(taker.All(Msg.UpdateData).Count, 1, 16);
+        host.Until(() => taker.All(Msg.UpdateData).Count == 41);
+        Assert.Equal(archive, taker.All(Msg.UpdateData).SelectMany(r => r.ReadBlock()));
+
+        Assert.False(idler.Ended);
+        host.Skip(101f);
+        NetRig.Await(() => idler.Ended);
+    }
+
+    [Fact]
+    public void A_client_ignores_odd_offers_and_may_decline_a_sound_one()
+    {
+        using var client = Offered(("../../9", 1), ("9.0/../x", 1), (Game.Version, 1), (Newer, 0), (Newer, (2L << 30) + 1), ("1.0", 5), ("2.0", 6));
+        var delivery = client.Net.UpdateDelivery;
+        Assert.Equal(("1.0", 5), (delivery.offerVersion, delivery.offerSize));
+
+        delivery.DeclineUpdate();
+        Assert.True(client.Net.Connecting && delivery is { declineUpdate: true, offerVersion: "" });
+    }
+
+    [Fact]
+    public void A_download_that_outgrows_its_offer_is_dropped()
+    {
+        using var client = Offered((Newer, 5));
+        Deliver(client, new byte[6]);
+        Assert.StartsWith("Mise à jour impossible : ", client.Net.error);
+        Assert.Empty(Directory.GetFiles(Paths.Cache, "*.zip"));
+    }
+
+    [Theory]
+    [InlineData("sound", "")]
+    [InlineData("no key", "aucune clé d'éditeur")]
+    [InlineData("unsigned", "signature invalide")]
+    [InlineData("other key", "signature invalide")]
+    [InlineData("other version", "signature invalide")]
+    [InlineData("altered", "signature invalide")]
+    [InlineData("escaping", "archive invalide")]
+    public void Only_what_the_publisher_signed_is_installed(string flaw, string refusal)
+    {
+        using ECDsa publisher = ECDsa.Create(ECCurve.NamedCurves.nistP256), forger = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        byte[] archive = Release(flaw == "escaping" ? @"game\..\..\x" : "game/x", flaw switch
+        {
+            "unsigned" => _ => { }
+            ,
+            "other key" => path => UpdatePackage.Sign(path, Newer, forger),
+            _ => path => UpdatePackage.Sign(path, flaw == "other version" ? "0.0.1" : Newer, publisher),
+        });
+        if (flaw == "altered") archive[40] ^= 1;
+
+        using var client = Offered((Newer, archive.Length));
+        Configure("publisherKey", flaw == "no key" ? "" : Convert.ToBase64String(publisher.ExportSubjectPublicKeyInfo()));
+        ProcessStartInfo? started = null;
+        client.Game.UpdateInstaller.Launch = start => started = start;
+        client.Game.settings.playerName = "A\"; $(calc)";
+        Deliver(client, archive);
+
+        string download = Path.Combine(Paths.Cache, $"update-{Newer}.zip");
+        bool sound = refusal == "";
+        Assert.Equal((sound, sound, sound), (started is not null, File.Exists(download), Loop.QuitRequested));
+        Assert.Equal(sound ? "" : "Mise à jour impossible : " + refusal, client.Net.error);
+        if (started is null) return;
+        Assert.Superset(
+            new HashSet<string> { $"-Package:{download}", $"-Server:127.0.0.1:{client.Port}", "-Player:A calc" }, started.ArgumentList.ToHashSet());
+        Assert.DoesNotContain("calc", File.ReadAllText(Path.Combine(Paths.Cache, "installer-mise-a-jour.ps1")));
+    }
+
+    static void Configure(string key, string value)
+    {
+        File.WriteAllText(Path.Combine(Paths.Data, "endpoints.json"), $$"""{"{{key}}":"{{value}}"}""");
+        Endpoints.Load();
+    }
+
+    static void Finish(GameRig rig, IEnumerable<Wait> steps)
+    {
+        var routine = Routine.Start(steps);
+        NetRig.Await(() =>
+        {
+            rig.Step();
+            return routine.Done;
+        });
+    }
+
+    static byte[] Release(string entry, Action<string> sign)
+    {
+        string path = Path.GetTempFileName();
+        using (var zip = new ZipArchive(File.Create(path), ZipArchiveMode.Create))
+        {
+            zip.CreateEntry("game/Tessaroy.exe");
+            using var content = zip.CreateEntry(entry).Open();
+            content.Write(RandomNumberGenerator.GetBytes(100_000));
+        }
+        sign(path);
+        byte[] bytes = File.ReadAllBytes(path);
+        File.Delete(path);
+        return bytes;
+    }
+
+    /// <summary>A client that can install updates, and has been made these offers.</summary>
+    static ClientRig Offered(params (string Version, long Size)[] offers)
+    {
+        var client = new ClientRig();
+        client.Game.UpdateInstaller.Supported = true;
+        client.Connect();
+        foreach (var (version, size) in offers)
+        {
+            client.Host.Send(Msg.Update, w =>
+            {
+                w.Write(version);
+                w.Write(size);
+            });
+        }
+        client.Settle();
+        return client;
+    }
+
+    static void Deliver(ClientRig client, byte[] archive)
+    {
+        client.Net.UpdateDelivery.AcceptUpdate();
+        NetRig.Await(() => client.Host.Got(Msg.UpdateAccept));
+        foreach (byte[] piece in archive.Chunk(UpdateSender.PieceBytes)) client.Host.Send(Msg.UpdateData, w => w.WriteBlock(piece));
+        client.Until(() => !NetManager.Active);
+    }
+}
