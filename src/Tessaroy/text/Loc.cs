@@ -69,6 +69,9 @@ public static class Loc
         return fr;
     }
 
+    /// <summary>A text from a host, which may be in either language and already filled in: having no row is normal.</summary>
+    public static string Received(string text) => En ? en.GetValueOrDefault(text, text) : text;
+
     /// <summary>Translates a format and fills it. The arguments are not translated.</summary>
     public static string F(string fmt, params ReadOnlySpan<object?> args) => string.Format(T(fmt), args);
 

@@ -47,6 +47,28 @@ public sealed class LocTests : IDisposable
     }
 
     [Fact]
+    public void EveryBlockAndItemHasAnEnglishName()
+    {
+        var blocks = Enum.GetValues<B>().Select(Blocks.NameFr);
+        var items = Enum.GetValues<ItemId>().Select(id => Items.Info(id)?.rawName ?? "");
+        Assert.Equal("", string.Join("; ", blocks.Concat(items).Where(name => name != "" && !Loc.Has(name)).Distinct()));
+    }
+
+    [Fact]
+    public void AWordThatTwoScreensShareReadsRightOnEach()
+    {
+        using var rig = GameRig.InNewWorld();
+        rig.Game.settings.SetQuality(GraphicsRig.Low);
+        Loc.Set("en");
+        rig.Tap(Keys.Escape);
+        rig.ClickOn("Options");
+        Assert.True(rig.Shows("Graphics: Low"));
+        rig.ClickOn("Back");
+        rig.ClickOn("Game wiki");
+        Assert.True(rig.Shows("Controls"));
+    }
+
+    [Fact]
     public void EveryEnglishRowKeepsThePlaceholdersLineBreaksAndOuterBlanksOfItsKey()
     {
         static string Shape(string text) => string.Concat(Regex.Matches(text, @"\{\d\}|\n|^ | $").Select(m => m.Value).Order());

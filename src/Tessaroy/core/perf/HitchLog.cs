@@ -13,11 +13,15 @@ sealed class HitchLog
 
     double runTime, loggedAt;
     int unlogged;
+    string englishWhy = "";
 
     public int Count { get; private set; }
     public float WorstMs { get; private set; }
     public string LastWhy { get; private set; } = "";
-    public string HudLine { get; private set; } = "Saccades 0";
+
+    /// <summary>The line of the debug panel, in the player's language. The log stays French.</summary>
+    public string HudLine =>
+        Count == 0 ? Loc.T("Saccades 0") : Loc.F("Saccades {0}   pire {1} ms   dernière {2}", Count, $"{WorstMs:0}", Loc.En ? englishWhy : LastWhy);
 
     public void Frame(float dt, FrameTimes times, bool active, bool server)
     {
@@ -28,40 +32,43 @@ sealed class HitchLog
         Count++;
         unlogged++;
         WorstMs = MathF.Max(WorstMs, ms);
-        LastWhy = $"{ms:0} ms : {string.Join(", ", Causes(ms, times, server))}{HeaviestSteps(times)}";
-        HudLine = $"Saccades {Count}   pire {WorstMs:0} ms   dernière {LastWhy}";
+        LastWhy = Explain(ms, times, server, say: french => french);
+        englishWhy = Explain(ms, times, server, say: french => Loc.English(french) ?? french);
 
         if (runTime - loggedAt <= (server ? ServerLogInterval : ClientLogInterval)) return;
         Log.Info("Saccade " + LastWhy + (unlogged > 1 ? $"  ({unlogged} depuis la dernière ligne)" : ""));
         (loggedAt, unlogged) = (runTime, 0);
     }
 
-    static IEnumerable<string> Causes(float ms, FrameTimes times, bool server)
+    static string Explain(float ms, FrameTimes times, bool server, Func<string, string> say) =>
+        $"{ms:0}{say(" ms : ")}{string.Join(", ", Causes(ms, times, server, say))}{HeaviestSteps(times, say)}";
+
+    static IEnumerable<string> Causes(float ms, FrameTimes times, bool server, Func<string, string> say)
     {
         for (int i = 0; i < Perf.N; i++)
         {
-            if (times.sectionMs[i] >= WorthMentioningMs) yield return $"{FrameTimes.SectionNames[i]} {times.sectionMs[i]:0} ms";
+            if (times.sectionMs[i] >= WorthMentioningMs) yield return $"{say(FrameTimes.SectionNames[i])} {times.sectionMs[i]:0} ms";
         }
 
         double rest = ms - times.sectionMs.Sum(), render = times.renderMs;
         if (!server && render > 0 && render <= rest + 1)
         {
             string gui = times.guiMs >= WorthMentioningMs ? $" (interface {times.guiMs:0} ms)" : "";
-            if (render >= WorthMentioningMs) yield return $"dessin {render:0} ms{gui}";
-            if (rest - render >= WorthMentioningMs) yield return $"autres scripts {rest - render:0} ms";
+            if (render >= WorthMentioningMs) yield return $"{say("dessin")} {render:0} ms{gui}";
+            if (rest - render >= WorthMentioningMs) yield return $"{say("autres scripts")} {rest - render:0} ms";
         }
         else if (rest >= WorthMentioningMs)
         {
-            yield return (server ? "autre " : "dessin et autre ") + $"{rest:0} ms";
+            yield return $"{say(server ? "autre" : "dessin et autre")} {rest:0} ms";
         }
 
-        if (times.collected) yield return "ramasse-miettes";
+        if (times.collected) yield return say("ramasse-miettes");
     }
 
-    static string HeaviestSteps(FrameTimes times)
+    static string HeaviestSteps(FrameTimes times, Func<string, string> say)
     {
         var heavy = times.stepMs.Largest(StepsMentioned).Where(step => step.Value >= WorthMentioningMs);
-        string list = string.Join(", ", heavy.Select(step => $"{step.Key} {step.Value:0} ms"));
-        return list.Length == 0 ? "" : " ; détail : " + list;
+        string list = string.Join(", ", heavy.Select(step => $"{say(step.Key)} {step.Value:0} ms"));
+        return list.Length == 0 ? "" : say(" ; détail : ") + list;
     }
 }

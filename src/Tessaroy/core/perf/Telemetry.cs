@@ -25,7 +25,7 @@ public static class Telemetry
     public static string? Source { get; set; }
 
     /// <summary>The last record in one sentence.</summary>
-    public static string LastSummary { get; private set; } = "Pas encore de relevé.";
+    public static string LastSummary { get => field ?? Loc.T("Pas encore de relevé."); private set; }
 
     /// <summary>Today's file, once telemetry has been on.</summary>
     public static string? QaFile => FileOf(DateTime.UtcNow);

@@ -21,8 +21,8 @@ public sealed class ClientSync(NetManager net)
         {
             case Msg.AuthKey: net.ClientLogin.HandleAuthKey(r); break;
             case Msg.AuthToken: net.ClientLogin.HandleAuthToken(r); break;
-            case Msg.Kick: net.ClientSession.lastKick = r.ReadText(NetText.MaxLine); break;
-            case Msg.Chat: net.AddChat(r.ReadText(NetText.MaxLine), r.ReadText(NetText.MaxLine)); break;
+            case Msg.Kick: net.ClientSession.lastKick = Loc.Received(r.ReadText(NetText.MaxLine)); break;
+            case Msg.Chat: net.ChatRelay.Receive(r.ReadText(NetText.MaxLine), r.ReadText(NetText.MaxLine)); break;
             case Msg.Update: net.UpdateDelivery.HandleUpdate(r); break;
             case Msg.UpdateData: net.UpdateDelivery.HandleUpdateData(r); break;
             case Msg.Welcome or Msg.ChunkFile or Msg.PlayerData or Msg.WorldDone: net.WorldDownload.Handle(kind, r); break;

@@ -15,7 +15,7 @@ public sealed class ChatRelay(NetManager net)
     });
 
     /// <summary>What stands before the name of a player with a rank.</summary>
-    public static string Tag(int rank) => rank >= 2 ? "[Chef du serveur] " : "[GameMaster] ";
+    public static string Tag(int rank) => rank >= 2 ? Loc.T("[Chef du serveur] ") : "[GameMaster] ";
 
     /// <summary>Adds a line to this machine's chat only.</summary>
     public void AddChat(string who, string text)
@@ -24,6 +24,9 @@ public sealed class ChatRelay(NetManager net)
         ServerFiles.ServerLog(who == "" ? text : $"<{who}> {text}");
         if (net.chat.Count > MaxLines) net.chat.RemoveAt(0);
     }
+
+    /// <summary>A line from the host. The server's own are translated when they can be; what players say never is.</summary>
+    public void Receive(string who, string text) => AddChat(who, who == NetManager.ServerName ? Loc.Received(text) : text);
 
     /// <summary>News of the session, in this machine's chat and on its message line.</summary>
     public void ShowNews(string text)

@@ -35,6 +35,9 @@ public static class Wiki
 
     public static int EntryCount => Build().Count;
 
+    /// <summary>A category in the chosen language. The table's "Commandes" is the chat's, "Commands".</summary>
+    public static string CatName(string cat) => Loc.En && cat == Controls ? "Controls" : Loc.T(cat);
+
     /// <summary>Every page, in display order within its category.</summary>
     public static IReadOnlyList<Entry> Build()
     {
@@ -61,7 +64,7 @@ public static class Wiki
         var text = new StringBuilder();
         foreach (string cat in Cats)
         {
-            text.Append($"\n## {Loc.T(cat)}\n\n");
+            text.Append($"\n## {CatName(cat)}\n\n");
             foreach (Entry page in Build().Where(page => page.cat == cat))
             {
                 text.Append($"### {page.title}\n\n");

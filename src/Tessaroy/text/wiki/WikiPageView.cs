@@ -28,7 +28,7 @@ sealed class WikiPageView
         if (hasIcon) Gui.Image(new Rect(sheet.x + 20, sheet.y + 14, 56, 56), atlas, TextureAtlas.TileRect(page.tile));
         float left = sheet.x + (hasIcon ? 90 : 20);
         Gui.Label(new Rect(left, sheet.y + 16, sheet.width - 100, 36), page.title, TitleStyle);
-        Gui.Label(new Rect(left, sheet.y + 48, sheet.width - 100, 24), Loc.T(page.cat), Ui.inkMuted);
+        Gui.Label(new Rect(left, sheet.y + 48, sheet.width - 100, 24), Wiki.CatName(page.cat), Ui.inkMuted);
         Gui.Fill(new Rect(sheet.x + 18, sheet.y + 76, sheet.width - 36, 2), RuleColor);
     }
 

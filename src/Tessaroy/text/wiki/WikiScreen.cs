@@ -5,7 +5,7 @@ sealed class WikiScreen
 {
     const string SearchFocus = "wikisearch";
     const int MaxSearchLength = 30, ButtonFontSize = 16;
-    const float Margin = 14f, ListWidth = 330f, RowPitch = 38f;
+    const float Margin = 14f, ListWidth = 330f, RowWidth = 308f, RowPitch = 38f, Frame = 2f;
 
     readonly WikiPageView pageView = new();
 
@@ -49,7 +49,7 @@ sealed class WikiScreen
         {
             var button = new Rect(area.x + Margin + cell * i, area.y + Margin, cell - 6, 36);
             if (i == catIdx && search.Length == 0) Highlight(button);
-            if (!Ui.Button(button, cats[i], fontSize: ButtonFontSize)) continue;
+            if (!Ui.ButtonRaw(button, Wiki.CatName(cats[i]), fontSize: ButtonFontSize)) continue;
             (catIdx, search) = (i, "");
             Rewind();
         }
@@ -83,18 +83,20 @@ sealed class WikiScreen
             }
             else if (page.Lower.Contains(query, StringComparison.Ordinal))
             {
-                rows.Add((page, $"{page.title}   [{Loc.T(page.cat)}]"));
+                rows.Add((page, $"{page.title}   [{Wiki.CatName(page.cat)}]"));
             }
         }
     }
 
     void DrawTitles(Rect view)
     {
-        listScroll = Gui.BeginScroll(view, listScroll, new Rect(0, 0, 310, MathF.Max(view.height, rows.Count * RowPitch)));
+        // The view is a little larger than the list, so that it does not cut the frame of the chosen row.
+        var content = new Rect(-Frame, -Frame, RowWidth + 2 * Frame, rows.Count * RowPitch);
+        listScroll = Gui.BeginScroll(Rect.FromEdges(view.x - Frame, view.y - Frame, view.xMax, view.yMax), listScroll, content);
         int first = (int)(listScroll.y / RowPitch), end = Math.Min(rows.Count, (int)((listScroll.y + view.height) / RowPitch) + 2);
         for (int k = first; k < end; k++)
         {
-            var button = new Rect(0, k * RowPitch, 308, RowPitch - 4);
+            var button = new Rect(0, k * RowPitch, RowWidth, RowPitch - 2 * Frame);
             if (k == selIdx) Highlight(button);
             if (Ui.ButtonRaw(button, rows[k].Label, fontSize: ButtonFontSize)) Select(k);
         }
@@ -108,5 +110,5 @@ sealed class WikiScreen
         pageView.Rewind();
     }
 
-    static void Highlight(Rect button) => Gui.Fill(button.Inset(-2), Ui.Accent);
+    static void Highlight(Rect button) => Gui.Fill(button.Inset(-Frame), Ui.Accent);
 }

@@ -111,7 +111,7 @@ public sealed class OptionsPage(Game game)
             Settings.msaa = Settings.msaa switch { 0 => 2, 2 => 4, _ => 0 };
         if (Button("Textures : {0}", game.GameStartup.packLoaded?.name ?? Loc.T("dessinées par le jeu"), 17)) CyclePack();
         int quality = game.GraphicsRig.GfxQuality;
-        if (Button("Graphismes : {0}", Loc.T(GameSettings.QualityName(quality)), 17)) Settings.SetQuality((quality + 1) % 3);
+        if (Button("Graphismes : {0}", QualityLabel(quality), 17)) Settings.SetQuality((quality + 1) % 3);
         Ui.Shadowed(row with { height = 50 }, QualityNotes[game.GraphicsRig.GfxQuality], Ui.small);
     }
 
@@ -176,4 +176,7 @@ public sealed class OptionsPage(Game game)
     }
 
     static CachedText<string> LabelOf(string format) => new(value => Loc.F(format, value));
+
+    // The table's "Bas" is the touch button, "Down".
+    static string QualityLabel(int quality) => Loc.En && quality == GraphicsRig.Low ? "Low" : Loc.T(GameSettings.QualityName(quality));
 }

@@ -45,13 +45,13 @@ public sealed class ClaimStore
     public int CountOf(string owner) => list.Count(claim => claim.IsOwner(owner));
 
     /// <summary>Claims the square that reaches r columns from a centre.</summary>
-    /// <param name="why">The untranslated reason when the result is null.</param>
+    /// <param name="why">The reason when the result is null.</param>
     /// <param name="ignoreOwn">The square may overlap the owner's own claims, as a colony's does.</param>
     public Claim? Create(string owner, int cx, int cz, int r, int limit, out string? why, bool ignoreOwn = false)
     {
         var neighbour = list.Find(claim => claim.Touches(cx, cz, r) && !(ignoreOwn && claim.IsOwner(owner)));
-        why = CountOf(owner) >= limit ? $"Vous avez déjà {limit} zones protégées."
-            : neighbour is not null ? $"Cette zone touche celle de {neighbour.owner}."
+        why = CountOf(owner) >= limit ? Loc.F("Vous avez déjà {0} zones protégées.", limit)
+            : neighbour is not null ? Loc.F("Cette zone touche celle de {0}.", neighbour.owner)
             : null;
         if (why is not null) return null;
 

@@ -73,7 +73,7 @@ sealed class PlayerCommands(NetManager net)
     public string GameMode(CommandCall call)
     {
         string[] words = call.Arg.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (words.Length == 0) return "Usage : /gamemode creatif|survie [joueur]";
+        if (words.Length == 0) return Loc.T("Usage : /gamemode creatif|survie [joueur]");
         if (net.CanonName(words.Length > 1 ? words[1] : call.Who) is not { } name) return Replies.NoSuchPlayer;
 
         bool creative = call.Begins("c") || words[0] == "1";

@@ -26,7 +26,7 @@ public sealed class ServerCommands
         var (hub, announcements) = (new HubCommands(net), new Announcements(net));
         open = new()
         {
-            ["help"] = _ => Help,
+            ["help"] = _ => Loc.T(Help),
             ["list"] = _ => players.List(),
             ["top"] = _ => stats.Top(),
             ["stats"] = stats.Stats,
