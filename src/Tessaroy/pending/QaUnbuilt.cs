@@ -14,21 +14,20 @@ public static class QaUnbuilt
     public static IEnumerable<Wait> QaLooksGifRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaToolRowRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaQuarryRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaGearRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaDungeonRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaDungeonGifRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaCryptRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaPortalsRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaTouchRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaWildGifRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaHubRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaZombieLine(Game game) => Refuse();
     public static IEnumerable<Wait> QaWalkVideo(Game game) => Refuse();
-    public static IEnumerable<Wait> QaWoodsShowcase(Game game) => Refuse();
     public static IEnumerable<Wait> QaConventLineup(Game game) => Refuse();
     public static IEnumerable<Wait> QaTrailerRec(Game game) => Refuse();
     public static IEnumerable<Wait> QaArrivalRec(Game game) => Refuse();
-    public static IEnumerable<Wait> QaChunkCheck(Game game) => Refuse();
+    public static void QaTransmoSetup(Game game) => Refuse();
+    public static void QaSpawnColony(Game game) => Refuse();
+    public static IEnumerable<Wait> QaVillageRoutine(Game game) => Refuse();
+    public static void DevLumber(Game game) => Refuse();
 
     public static IEnumerable<Wait> Refuse([System.Runtime.CompilerServices.CallerMemberName] string scenario = "")
     {

@@ -34,6 +34,10 @@ public sealed class QaOptions
     public int qaVillageBiome, qaTransmo, qaHubView, qaStudioModel, qaStudioPose, qaStudioItem;
     public float qaSwingPhase = -1f;
 
+    /// <summary>Where a village view wants the player once the world is idle, and the yaw and pitch to look with.</summary>
+    public Vec3? qaVillagePos;
+    public Vec2 qaVillageLook;
+
     // Recorders and benchmarks
     public string? qaTopDir, qaVrGif, qaVrHoldDir, qaWorkGif, qaCompGif, qaLooksGif, qaToolRow, qaQuarry, qaGear, qaDungeons,
         qaCrypt, qaPortals, qaTouchDir, qaWildGif, qaDungeonGif, qaFrameDir, qaVidMob, qaTrailerDir, qaArrivalDir;

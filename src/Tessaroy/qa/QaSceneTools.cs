@@ -25,6 +25,14 @@ public sealed class QaSceneTools(Game game)
         game.player.vel = Vec3.Zero;
     }
 
+    /// <summary>Takes the player to a view, and restarts the wait for the finish so that the place has time to load.</summary>
+    public void MoveTo(Vec3 place, float yaw, float pitch)
+    {
+        QaPut(place);
+        (game.player.yaw, game.player.pitch) = (yaw, pitch);
+        game.QaRunner.qaIdle = 0f;
+    }
+
     /// <summary>Writes a block and leaves its mesh for <see cref="QaRemesh"/>.</summary>
     public void QaPut(int x, int y, int z, B block)
     {
@@ -38,6 +46,21 @@ public sealed class QaSceneTools(Game game)
             for (int z = z0; z <= z1; z++)
                 for (int y = y0; y <= y1; y++)
                     QaPut(x, y, z, block);
+    }
+
+    /// <summary>Levels an area: one layer of a surface block, with dirt under it and air above.</summary>
+    public void FlatGround(Area area, int y, B surface, int dirt, int air)
+    {
+        Fill(area.x, y - dirt, area.z, area.LastX, y - 1, area.LastZ, B.Dirt);
+        Fill(area.x, y, area.z, area.LastX, y, area.LastZ, surface);
+        Fill(area.x, y + 1, area.z, area.LastX, y + air, area.LastZ, B.Air);
+    }
+
+    /// <summary>Writes both halves of a closed door, as <see cref="QaPut(int, int, int, B)"/> does.</summary>
+    public void PutDoor(int x, int y, int z, int side, int wood)
+    {
+        QaPut(x, y, z, Blocks.Door(side, open: false, upper: false, wood: wood));
+        QaPut(x, y + 1, z, Blocks.Door(side, open: false, upper: true, wood: wood));
     }
 
     /// <summary>Rebuilds, once each, the meshed chunks that the quiet writes touched or lie next to.</summary>

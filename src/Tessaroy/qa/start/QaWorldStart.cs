@@ -73,9 +73,9 @@ public sealed class QaWorldStart(Game game)
     Action? RequestedExport()
     {
         if (CommandLine.ArgValue("--qa-exportpack") is { } folder)
-            return () => QaExports.ExportPack(folder, Math.Clamp(CommandLine.IntValue("--qa-packscale") ?? 8, 1, 16));
-        if (CommandLine.ArgValue("--qa-bible") is { } reference) return () => QaExports.ExportBible(reference);
-        if (CommandLine.ArgValue("--qa-worldmap") is { } picture) return () => QaExports.ExportWorldMap(picture);
+            return () => PackExport.QaExportPack(folder, Math.Clamp(CommandLine.IntValue("--qa-packscale") ?? 8, 1, 16));
+        if (CommandLine.ArgValue("--qa-bible") is { } reference) return () => QaExports.QaBible(reference);
+        if (CommandLine.ArgValue("--qa-worldmap") is { } picture) return () => QaExports.QaWorldMap(picture);
         return null;
     }
 

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class ConventPlay
+{
+    public void DevConvent() { }
+}

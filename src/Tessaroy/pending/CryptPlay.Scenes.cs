@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class CryptPlay
+{
+    public void DevCrypt() { }
+}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class FilmDirector
+{
+    public void DevTrailer() { }
+}

@@ -1,8 +1,0 @@
-namespace Tessaroy;
-
-public partial class QaScenes(Game game)
-{
-    public void QaOnReady() { }
-    public void QaVillageStart() { }
-    public void StageIdleScenes() { }
-}

@@ -1,0 +1,6 @@
+namespace Tessaroy;
+
+public partial class QaScenes
+{
+    public void QaVillageStart() { }
+}
