@@ -9,6 +9,9 @@ public sealed class SelfTestContext(Game game, string logPrefix = "QA TEST ")
     /// <summary>The start cell, taken by the opening section. Test structures are placed relative to it.</summary>
     public int px, py, pz;
 
+    /// <summary>The walled floor on which walkers are tried, once it is laid.</summary>
+    public PathCourse? pathCourse;
+
     public int pass, fail;
 
     /// <summary>The test site, in the air beside the player: its centre column and its floor, low enough to build 16 layers on.</summary>

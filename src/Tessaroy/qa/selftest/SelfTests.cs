@@ -12,8 +12,40 @@ public static class SelfTests
     static readonly Section[] Sections =
     [
         // The player, items, villages, farming, blocks and vehicles
+        AtOnce(InventoryChecks.Run),
+        AtOnce(MiningChecks.Run),
+        DamageChecks.Run,
+        AtOnce(ChestChecks.Run),
+        AtOnce(HuntingChecks.Run),
+        AtOnce(VillageChecks.Run),
+        AtOnce(DungeonChecks.Run),
+        AtOnce(SessionChecks.Run),
+        AtOnce(FarmingChecks.Run),
+        AtOnce(WaterChecks.Run),
+        AtOnce(TreeChecks.Run),
+        AtOnce(ShapeChecks.Run),
+        AtOnce(SourceChecks.Run),
+        AtOnce(CraftPoolChecks.Run),
+        AtOnce(AmbienceChecks.Run),
+        VehicleChecks.Run,
 
         // Generated structures, equipment, models and creature paths
+        AtOnce(StructureChecks.CheckRuins),
+        AtOnce(CavernChecks.Run),
+        AtOnce(StorageChecks.Run),
+        AtOnce(VillagerChecks.CheckShelter),
+        AtOnce(StructureChecks.CheckCamps),
+        AtOnce(StructureChecks.CheckCrypts),
+        AtOnce(CombatChecks.Run),
+        AtOnce(WorkshopChecks.Run),
+        PathCourse.Lay,
+        AtOnce(ToolModelChecks.Run),
+        AtOnce(RegenChecks.Run),
+        AtOnce(ImportChecks.Run),
+        PondChecks.Run,
+        AtOnce(BodyModelChecks.Run),
+        AtOnce(VillagerChecks.CheckMerchantAndBites),
+        ArenaChecks.Run,
 
         // Multiplayer over the loopback interface
 

@@ -60,7 +60,7 @@ static class TreeSupport
         }
     }
 
-    static bool IsGround(B b) => Blocks.IsSolid(b) && !Blocks.IsLog(b) && !Blocks.IsLeaves(b);
+    public static bool IsGround(B b) => Blocks.IsSolid(b) && !Blocks.IsLog(b) && !Blocks.IsLeaves(b);
 
     /// <summary>The leaves in reach of some logs, each with its number of steps from the nearest.</summary>
     static Dictionary<Vec3i, int> Spread(VoxelWorld w, List<Vec3i> frontier)

@@ -38,6 +38,8 @@ public static class CheckTools
         return chest.Count(stack => !stack.Empty);
     }
 
+    public static bool HasParts(ModelDef def, params string[] names) => names.All(name => def.Find(name) is not null);
+
     /// <summary>The whole numbers from one to another, both included.</summary>
     public static IEnumerable<int> Through(int first, int last) => Enumerable.Range(first, last - first + 1);
 
