@@ -9,7 +9,7 @@ public static class Loc
     internal static readonly string[] InterfaceFiles =
     [
         "en-hud.tsv", "en-menus.tsv", "en-online.tsv", "en-names.tsv", "en-colony.tsv", "en-vr.tsv",
-        "en-server.tsv", "en-companions.tsv", "en-looks.tsv", "en-crypt.tsv", "en-boss-gear.tsv", "en-dungeons.tsv", "en-credits.tsv",
+        "en-companions.tsv", "en-looks.tsv", "en-crypt.tsv", "en-boss-gear.tsv", "en-dungeons.tsv", "en-credits.tsv",
     ];
 
     static readonly Dictionary<string, string> en = [];

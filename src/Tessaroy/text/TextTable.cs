@@ -6,7 +6,7 @@ namespace Tessaroy;
 /// </summary>
 public static class TextTable
 {
-    /// <summary>The rows that have at least <paramref name="cells"/> cells; a shorter row still waits for its translation.</summary>
+    /// <summary>The rows that have at least <paramref name="cells"/> cells.</summary>
     public static IEnumerable<string[]> Rows(string file, int cells)
     {
         foreach (string line in Embedded.Text(file).Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries))

@@ -4,7 +4,7 @@ namespace Tessaroy;
 internal sealed class TradePage(ItemDesk desk) : ItemPage
 {
     readonly CachedText<string> title = new(who => Loc.F("Villageois — {0}", Loc.T(who)));
-    readonly CachedText<string> greeting = new(line => $"« {Loc.T(line)} »");
+    readonly CachedText<string> greeting = new(line => Loc.F("« {0} »", Loc.T(line)));
 
     readonly CachedText<(int gold, int iron, int diamonds)> purse =
         new(has => Loc.F("Vous avez : {0} lingots d'or, {1} lingots de fer, {2} diamants", has.gold, has.iron, has.diamonds));

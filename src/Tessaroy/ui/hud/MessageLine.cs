@@ -17,7 +17,8 @@ public sealed class MessageLine(Game game)
     /// <summary>Seconds left of the announcement. They run down only while it is drawn.</summary>
     public float annT;
 
-    readonly CachedText<(string Who, string Text)> line = new(static say => say.Who.Length == 0 ? say.Text : $"{say.Who} : « {say.Text} »");
+    readonly CachedText<(string Who, string Text)> line =
+        new(static say => say.Who.Length == 0 ? say.Text : Loc.F("{0} : « {1} »", say.Who, say.Text));
     FrameStep sayStep, announceStep;
 
     public bool AnnounceShown => annT > 0f;

@@ -63,7 +63,7 @@ public sealed class PlayerBoardView(Game game)
     void DrawHeading(float left, BoardInfo board)
     {
         var heading = Ui.label with { Align = Align.Left };
-        string name = board.serverName == "" ? Loc.T("Serveur") : board.serverName;
+        string name = board.serverName == "" ? Loc.T("Serveur") : Loc.Received(board.serverName);
         string motd = board.motd == "" ? Loc.F("Tessaroy {0}", Game.Version) : board.motd;
         string count = Loc.F("Joueurs ({0} / {1})", board.players.Count, board.max);
         if (boardLogo.Value is { } logo) Gui.Image(new Rect(left + 24, 58, 64, 64), logo);
