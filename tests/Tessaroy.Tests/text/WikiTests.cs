@@ -29,7 +29,8 @@ public sealed class WikiTests : IDisposable
     [InlineData("fr-item-notes.tsv", 0, "en-item-notes.tsv")]
     public void EveryWrittenTextHasAnEnglishOneWithTheSameLinesAndNumbers(string frenchFile, int keyCell, params string[] englishFiles)
     {
-        static string Shape(string text) => string.Join(' ', Regex.Matches(text, @"\d+([.,]\d+)?|\n|•").Select(m => m.Value.Replace(',', '.')));
+        static string Shape(string text) =>
+            string.Join(' ', Regex.Matches(text, @"\d+([.,]\d+)?|\n|•").Select(m => m.Value.Replace(',', '.')));
 
         var french = TextTable.Rows(frenchFile, cells: 2).ToDictionary(row => row[keyCell], row => row[^1]);
         var english = englishFiles.SelectMany(file => TextTable.Rows(file, cells: 2)).ToDictionary(row => row[0], row => row[^1]);
@@ -51,6 +52,7 @@ public sealed class WikiTests : IDisposable
     [InlineData("Tête de houe en éthérite", "(ou ses bâtons).\n\nFabrication")]
     [InlineData("Boule de slime", "Matériau de fabrication.\n")]
     [InlineData("Sans établi (dans l'inventaire)", "partout.\n\n• 1× Tronc  →  4× Planches\n")]
+    [InlineData("À l'établi", "à moins de 4 blocs d'un établi.\n\n• ")]
     [InlineData("Au four", "[Four]\n• 1× Minerai de fer  →  1× Lingot de fer   [Four]\n")]
     public void GeneratedPagesStateTheGamesOwnFigures(string title, string excerpt) => Assert.Contains(excerpt, Body(title));
 

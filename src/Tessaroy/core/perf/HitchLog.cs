@@ -20,8 +20,9 @@ sealed class HitchLog
     public string LastWhy { get; private set; } = "";
 
     /// <summary>The line of the debug panel, in the player's language. The log stays French.</summary>
-    public string HudLine =>
-        Count == 0 ? Loc.T("Saccades 0") : Loc.F("Saccades {0}   pire {1} ms   dernière {2}", Count, $"{WorstMs:0}", Loc.En ? englishWhy : LastWhy);
+    public string HudLine => Count == 0
+        ? Loc.T("Saccades 0")
+        : Loc.F("Saccades {0}   pire {1} ms   dernière {2}", Count, $"{WorstMs:0}", Loc.En ? englishWhy : LastWhy);
 
     public void Frame(float dt, FrameTimes times, bool active, bool server)
     {

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>One page of the encyclopedia on its parchment. A recipe page has hundreds of lines, so only those in view are laid out.</summary>
+/// <summary>One page of the encyclopedia on its parchment. A recipe page is long, so only the lines in view are laid out.</summary>
 sealed class WikiPageView
 {
     const float TextTop = 7f, TextEnd = 19f;
