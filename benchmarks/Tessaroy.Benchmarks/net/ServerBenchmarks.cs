@@ -24,7 +24,8 @@ public static class ServerBenchmarks
             for (int index = 0; index < players.Length; index++) Play(game, players[index], index, frame);
         });
         double megabytes = Environment.WorkingSet / (1024.0 * 1024.0);
-        if (game.net.clients.Count(conn => conn.strikes == 0) != players.Length) throw new InvalidOperationException("A player was refused.");
+        if (game.net.clients.Count(conn => conn.strikes == 0) != players.Length)
+            throw new InvalidOperationException("A player was refused.");
 
         game.net.Stop(null);
         Directory.Delete(home, recursive: true);

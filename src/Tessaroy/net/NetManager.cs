@@ -138,8 +138,8 @@ public sealed class NetManager(Game game) : Component
     public bool StartHost(out string err) => HostSession.StartHost(out err);
 
     /// <inheritdoc cref="ClientSession.Connect"/>
-    public void Connect(string host, int port, string? name, string? password, string? gmKey = "", bool register = false, string? passHash = "") =>
-        ClientSession.Connect(host, port, name, password, gmKey, register, passHash);
+    public void Connect(string host, int port, string? name, string? password, string? gmKey = "", bool register = false,
+        string? passHash = "") => ClientSession.Connect(host, port, name, password, gmKey, register, passHash);
 
     /// <summary>Leaves the host or closes the hosted game. A reason becomes the error that the multiplayer page shows.</summary>
     public void Stop(string? reason)

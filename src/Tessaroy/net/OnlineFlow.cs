@@ -60,7 +60,8 @@ public sealed class OnlineFlow(Game game)
 
         LoginMemory.SplitAddr(Settings.lastAddr, out string host, out int port);
         string remembered = game.LoginMemory.SavedForJoin(host, port);
-        Net.Connect(host, port, Settings.playerName, remembered == "" ? Pages.joinPass : "", Settings.gmKey, Pages.joinRegister, remembered);
+        string password = remembered == "" ? Pages.joinPass : "";
+        Net.Connect(host, port, Settings.playerName, password, Settings.gmKey, Pages.joinRegister, remembered);
     }
 
     /// <summary>Starts the downloaded copy of the host's world.</summary>

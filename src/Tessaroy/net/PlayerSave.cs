@@ -154,7 +154,8 @@ public sealed class PlayerSave
 
     static ItemInfo? InfoOf(int id) => id is > 0 and <= ushort.MaxValue ? Items.Info((ItemId)id) : null;
 
-    static ItemStack StackOf(int id, int count, int dur) => InfoOf(id) is null ? default : new() { id = (ItemId)id, count = count, dur = dur };
+    static ItemStack StackOf(int id, int count, int dur) =>
+        InfoOf(id) is null ? default : new() { id = (ItemId)id, count = count, dur = dur };
 
     static float Vital(float value) => float.IsNaN(value) ? FullVitals : Math.Clamp(value, 0f, FullVitals);
 

@@ -80,7 +80,8 @@ public sealed class AccountLoginTests : IDisposable
         Assert.Equal("Ana", host.ConnOf(host.AwaitAnswer(client)).name);
     }
 
-    static Hello Local(string name, bool register = false) => new() { name = name, passHash = NetText.Sec(name, Password), register = register };
+    static Hello Local(string name, bool register = false) =>
+        new() { name = name, passHash = NetText.Sec(name, Password), register = register };
 
     QaKvLoginResult Secure(string name, string pass, string newPass = "", string token = "")
     {

@@ -122,11 +122,13 @@ public sealed class AdmissionTests : IDisposable
         (Cfg.creative, Cfg.motd) = (["bob"], "Bonjour");
         var bob = host.Knock(new Hello { name = "Bob", version = "0.0.21", skin = 77, noUpdate = true });
 
-        Msg[] order = [Msg.Welcome, Msg.ChunkFile, Msg.PlayerData, Msg.WorldDone, Msg.Mode, Msg.DropSpawn, Msg.Hub, Msg.Event, Msg.Join, Msg.Look];
+        Msg[] order =
+            [Msg.Welcome, Msg.ChunkFile, Msg.PlayerData, Msg.WorldDone, Msg.Mode, Msg.DropSpawn, Msg.Hub, Msg.Event, Msg.Join, Msg.Look];
         Assert.Equal(order, bob.Received.Select(payload => (Msg)payload[0]).Where(order.Contains).Distinct());
         var (time, info) = (Welcome.Read(bob.Last(Msg.Welcome)!).time, host.Game.WorldLifecycle.cur!);
         Assert.Equal(host.Game.DayClock.time, time, 0.001f);
-        Assert.True(bob.Heard(Msg.Welcome, 2, "0.0.22", info.seed, info.gen, 0, 0, 1, 0, time, WorldLifecycle.FindSpawn(), "Test", "Hugo", "Bob", 1));
+        Assert.True(bob.Heard(Msg.Welcome, 2, "0.0.22", info.seed, info.gen, 0, 0, 1, 0, time, WorldLifecycle.FindSpawn(), "Test",
+            "Hugo", "Bob", 1));
         byte[] file = File.ReadAllBytes(Path.Combine(chunks, "-1_0.bin"));
         Assert.True(bob.Heard(Msg.ChunkFile, -1, 0, file.Length, file) && bob.Heard(Msg.PlayerData, false));
         Assert.True(bob.Heard(Msg.Join, 1, "Ana", (byte)0, -1) && ana.Heard(Msg.Join, 2, "Bob", (byte)0, 77));

@@ -63,11 +63,30 @@ public sealed class ClientSyncTests : IDisposable
         Assert.Equal(("Hugo", 2), Game.mobs.players.Values.Select(body => (body.name, body.rank)).Single());
         Assert.Equal((0.7f, 6, false), (Game.DayClock.time, Game.DayClock.dayCount, Game.survival));
 
+        client.Rig.Step(2);
+        Assert.False(Game.mobs.players[0].model.Active); // it stands around our camera
+        Host.Say(Msg.State, 0, ClientRig.Spawn + Vec3.Right * 2f, 90f, 0f);
+        client.Pass(0.3f);
+        Assert.True(Game.mobs.players[0].model.Active);
+
         Host.Say(Msg.Leave, 0);
         Host.Say(Msg.Leave, 0);
         client.Settle();
         Assert.Empty(Game.mobs.players);
         Assert.Equal(["Hugo est dans la partie.", "Hugo a quitté la partie."], Net.chat.Select(line => line.text));
+    }
+
+    [Fact]
+    public void Blows_travel_both_ways()
+    {
+        Host.Say(Msg.Mobs, (ushort)1, 7, (byte)MobKind.Zombie, (byte)0, (byte)0, ClientRig.Spawn + Vec3.Right * 2f, 0f, 20f);
+        Host.Say(Msg.Damage, 3f, 1f, 0f);
+        client.Settle();
+        Game.mobs.Hurt(Game.mobs.netMobs[7], 5f, Vec3.Right, 1f);
+        client.Settle();
+
+        Assert.InRange(Game.player.health, 15f, 17f);
+        Assert.True(Host.Heard(Msg.HurtMob, 7, 5f, 1f, 0f, 1f));
     }
 
     [Fact]
@@ -101,7 +120,8 @@ public sealed class ClientSyncTests : IDisposable
         Game.PanelState.CloseInventory();
         client.Settle();
         Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(27, Planks)));
-        Assert.Equal([Msg.ChestOpen, Msg.ChestSet, Msg.ChestOpen], Host.Received.Select(p => (Msg)p[0]).Where(k => k is Msg.ChestOpen or Msg.ChestSet));
+        Assert.Equal([Msg.ChestOpen, Msg.ChestSet, Msg.ChestOpen],
+            Host.Received.Select(p => (Msg)p[0]).Where(k => k is Msg.ChestOpen or Msg.ChestSet));
     }
 
     [Fact]

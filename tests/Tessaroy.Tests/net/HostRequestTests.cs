@@ -35,7 +35,10 @@ public sealed class HostRequestTests : IDisposable
     {
         World.SetBlock(Cell + Vec3i.Up, B.Bedrock);
         (Vec3i Cell, B Block)[] edits =
-            [(Cell with { y = 96 }, B.Planks), (Cell, (B)525), (Cell with { x = 11 }, B.Planks), (Cell, B.Bedrock), (Cell + Vec3i.Up, B.Air), (Cell, B.OreVein)];
+        [
+            (Cell with { y = 96 }, B.Planks), (Cell, (B)525), (Cell with { x = 11 }, B.Planks),
+            (Cell, B.Bedrock), (Cell + Vec3i.Up, B.Air), (Cell, B.OreVein),
+        ];
         foreach (var (cell, block) in edits)
         {
             var (before, strikes) = (World.GetBlock(cell), Strikes);
@@ -63,6 +66,49 @@ public sealed class HostRequestTests : IDisposable
         ana.Say(Msg.LogBroken, log, (byte)B.Log);
         host.Settle();
         Assert.True(LeafDecay.Pending > 0);
+    }
+
+    [Fact]
+    public void A_claim_keeps_strangers_from_its_blocks_and_its_chests()
+    {
+        host.Net.claims.Create("bob", Cell.x, Cell.z, 3, 1, out _);
+        bob.SendBlock(Cell, B.Chest);
+        ForgetAll();
+        ana.SendBlock(Cell, B.Air);
+        ana.Say(Msg.ChestOpen, Cell);
+        ana.Say(Msg.ChestSet, Cell, Frames.Slots(27, Bread));
+        host.Settle();
+
+        Assert.True(HeardBlock(ana, Cell, B.Chest) && !ana.Got(Msg.ChestData) && Game.chests.Open(Cell)[0].Empty);
+        Assert.Equal(["Zone protégée par bob."], ana.ChatTexts);
+    }
+
+    [Fact]
+    public void A_companions_bag_opens_for_its_owner_only()
+    {
+        var mob = Game.mobs.Create(MobKind.Villager, Spot);
+        mob.companion = new Companion { owner = "ANA" };
+        var bag = new Vec3i(mob.netId, 100_000, 0);
+        ana.Say(Msg.ChestOpen, bag);
+        ana.Say(Msg.ChestSet, bag, Frames.Slots(1, Bread));
+        host.Settle();
+        bob.Say(Msg.ChestOpen, bag);
+        bob.Say(Msg.ChestSet, bag, Frames.Slots(1, Planks));
+        host.Settle();
+
+        Assert.Equal((true, false, Bread), (ana.Got(Msg.ChestData), bob.Got(Msg.ChestData), mob.companion.bag[0]));
+    }
+
+    [Fact]
+    public void A_zombie_of_the_host_is_shown_to_a_guest_and_strikes_it()
+    {
+        host.Leave(bob);
+        Game.WorldLifecycle.ForceDifficulty(1);
+        (Game.DayClock.time, Game.player.pos) = (0.7f, Game.player.pos + Vec3.Forward * 40f);
+        Game.mobs.Create(MobKind.Zombie, Spot + Vec3.Right * 3f);
+        for (int i = 0; i < 200 && !ana.Got(Msg.Damage); i++) host.Pass(0.05f);
+
+        Assert.True(ana.Last(Msg.Damage)?.ReadSingle() > 0f && ana.Last(Msg.Mobs)!.ReadUInt16() > 0);
     }
 
     [Fact]
@@ -242,7 +288,8 @@ public sealed class HostRequestTests : IDisposable
         host.Pass(2.1f);
 
         Assert.True(ana.Heard(Msg.Take, ItemId.Bread, 5));
-        Assert.Equal((2, 9), (host.Net.EntitySync.ClientCount("ana", ItemId.Bread), host.Net.EntitySync.GiveClient("Zoé", ItemId.Bread, 9)));
+        Assert.Equal((2, 9),
+            (host.Net.EntitySync.ClientCount("ana", ItemId.Bread), host.Net.EntitySync.GiveClient("Zoé", ItemId.Bread, 9)));
         var board = BoardInfo.ReadBoard(bob.Last(Msg.Board)!);
         Assert.Equal([("Hugo", 20), ("Ana", 2), ("Bob", 20)], board.players.Select(row => (row.name, row.hp)));
         Assert.True(!board.isOp && host.Net.board.isOp);

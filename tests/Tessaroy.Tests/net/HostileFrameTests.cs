@@ -54,7 +54,8 @@ public sealed class HostileFrameTests
         using var key = NetAuth.NewKey();
         host.Net.AccountService.authKey = key;
         byte[] hello = new Hello { name = "Eve", creds = new KvCreds { pass = "sésame" } }.Packet(key);
-        byte[][] hostile = [Of(Msg.Hello), Of(Msg.Hello, 6, EndlessString), Of(Msg.Hello, 6, "", "", "", "", 0, false, false, true, true, int.MaxValue)];
+        byte[][] hostile =
+            [Of(Msg.Hello), Of(Msg.Hello, 6, EndlessString), Of(Msg.Hello, 6, "", "", "", "", 0, false, false, true, true, int.MaxValue)];
         var random = new Random(13);
         foreach (byte[] frame in hostile.Concat(Enumerable.Range(0, 100).Select(_ => Mutate(hello, random))))
         {
@@ -117,7 +118,8 @@ public sealed class HostileFrameTests
         Of(Msg.Block, 1, (byte)41, -3, B.Torch), Of(Msg.State, 0, Spot, 0f, 0f, ItemId.Bread, (byte)1, (byte)2), Of(Msg.Chat, "/tpa Ana"),
         Of(Msg.HurtMob, mob, 4f, 1f, 0f, 1f), Of(Msg.LogBroken, ChestCell, B.Log), Of(Msg.Inv, SaveBody), Of(Msg.Pickup, 1),
         Of(Msg.DropReq, ItemId.Bread, 1, (short)-1, Spot, Vec3.Up), Of(Msg.ChestOpen, ChestCell), Of(Msg.ChestSet, ChestCell, ChestSlots),
-        Of(Msg.FurnOpen, FurnaceCell), Of(Msg.FurnSet, FurnaceCell, Slots(3)), Of(Msg.Arrow, Spot, Vec3.Up), Of(Msg.Feed, mob, ItemId.Wheat),
+        Of(Msg.FurnOpen, FurnaceCell), Of(Msg.FurnSet, FurnaceCell, Slots(3)), Of(Msg.Arrow, Spot, Vec3.Up),
+        Of(Msg.Feed, mob, ItemId.Wheat),
         Of(Msg.Colony, (byte)1, 1, (byte)40, -3, 0, "Valmont"), Of(Msg.HorseAct, mob, (byte)2), Of(Msg.CompanionAct, mob, (byte)1),
         Of(Msg.Look, ItemId.IronHelmet, ItemId.None, ItemId.None, ItemId.None, "sword=x"), Of(Msg.CitizenAsk, mob, true),
     ];
@@ -125,29 +127,37 @@ public sealed class HostileFrameTests
     static byte[][] HostileRequests(int mob) =>
     [
         .. Enumerable.Range(0, 256).Where(kind => kind != (int)Msg.Status).Select(kind => Of((Msg)kind)),
-        Of(Msg.Chat, EndlessString), Of(Msg.Chat, NegativeString), Of(Msg.Chat, new string('é', 8000)), Of(Msg.Chat, (byte)2, (ushort)0xD8FF),
+        Of(Msg.Chat, EndlessString), Of(Msg.Chat, NegativeString), Of(Msg.Chat, new string('é', 8000)),
+        Of(Msg.Chat, (byte)2, (ushort)0xD8FF),
         Of(Msg.Block, int.MaxValue, (byte)40, int.MinValue, B.Planks), Of(Msg.LogBroken, Farthest, B.Log), Of(Msg.ChestOpen, Farthest),
         Of(Msg.ChestSet, ChestCell, (byte)54), Of(Msg.ChestSet, new Vec3i(mob, 100_000, 0), ChestSlots), Of(Msg.Inv, NaN, NaN, (ushort)1),
-        Of(Msg.DropReq, ItemId.Bread, int.MinValue, (short)0, Spot, Vec3.Zero), Of(Msg.DropReq, (ushort)65535, 1, (short)0, Spot, Vec3.Zero),
+        Of(Msg.DropReq, ItemId.Bread, int.MinValue, (short)0, Spot, Vec3.Zero),
+        Of(Msg.DropReq, (ushort)65535, 1, (short)0, Spot, Vec3.Zero),
         .. AwkwardFloats.SelectMany(bad => new[]
         {
             Of(Msg.State, 0, Spot, bad, bad), Of(Msg.State, 0, bad, 40f, 0f, 0f, 0f), Of(Msg.HurtMob, mob, bad, 1f, 0f, 1f),
             Of(Msg.HurtMob, mob, 1f, bad, bad, bad), Of(Msg.Arrow, Spot, 0f, bad, 0f), Of(Msg.Arrow, bad, 40f, 0f, Vec3.Up),
-            Of(Msg.DropReq, ItemId.Bread, 1, (short)0, bad, 40f, 0f, Vec3.Zero), Of(Msg.DropReq, ItemId.Bread, 1, (short)0, Spot, 0f, bad, 0f),
+            Of(Msg.DropReq, ItemId.Bread, 1, (short)0, bad, 40f, 0f, Vec3.Zero),
+            Of(Msg.DropReq, ItemId.Bread, 1, (short)0, Spot, 0f, bad, 0f),
         }),
     ];
 
     static byte[][] ValidNews() =>
     [
-        Of(Msg.Block, 1, (byte)41, -3, B.Torch), Of(Msg.State, 0, Spot, 0f, 0f, ItemId.Bread, (byte)1, (byte)2), Of(Msg.Join, 2, "Bob", (byte)1, 5),
+        Of(Msg.Block, 1, (byte)41, -3, B.Torch), Of(Msg.State, 0, Spot, 0f, 0f, ItemId.Bread, (byte)1, (byte)2),
+        Of(Msg.Join, 2, "Bob", (byte)1, 5),
         Of(Msg.Leave, 2), Of(Msg.Chat, "Hugo", "salut"), Of(Msg.Time, 0.5f, (ushort)3), Of(Msg.Damage, 1f, 1f, 0f), Of(Msg.Teleport, Spot),
-        Of(Msg.Mobs, (ushort)1, 7, (byte)MobKind.Villager, (byte)1, (byte)3, Spot, 0f, 10f), Of(Msg.MobWork, (ushort)1, 7, (byte)1, ItemId.Bread),
+        Of(Msg.Mobs, (ushort)1, 7, (byte)MobKind.Villager, (byte)1, (byte)3, Spot, 0f, 10f),
+        Of(Msg.MobWork, (ushort)1, 7, (byte)1, ItemId.Bread),
         Of(Msg.Companions, (ushort)1, 7, "Alex", "Odile", (byte)1, 0f), Of(Msg.Loot, ItemId.Bread, 1, Spot), Of(Msg.DropGone, 3),
-        Of(Msg.DropSpawn, 3, ItemId.Bread, 1, (short)-1, Spot, Vec3.Up), Of(Msg.Give, ItemId.Bread, 1, (short)-1), Of(Msg.Take, ItemId.Bread, 1),
+        Of(Msg.DropSpawn, 3, ItemId.Bread, 1, (short)-1, Spot, Vec3.Up), Of(Msg.Give, ItemId.Bread, 1, (short)-1),
+        Of(Msg.Take, ItemId.Bread, 1),
         Of(Msg.ChestData, ChestCell, ChestSlots), Of(Msg.FurnData, FurnaceCell, Slots(3), 1f, 1f, 1f), Of(Msg.Arrow, Spot, Vec3.Up),
         Of(Msg.Board, "Serveur", "", 8, 1f, 0, true, (byte)1, 0, "Hugo", (byte)0, (byte)20, false, ""), Of(Msg.Mode, false),
-        Of(Msg.Claims, (ushort)1, 1, "Bob", -5, -5, 5, 5, (byte)1, "Ana"), Of(Msg.Hub, true, Vec3i.Zero, (byte)2), Of(Msg.FeedAck, 7, (byte)1),
-        ClientSyncTests.ChunkOf(Msg.ChunkData, new ChunkPos(1, 1), B.Planks), Of(Msg.ColonyData, (byte)1, "{}"), Of(Msg.Event, (byte)1, "x"),
+        Of(Msg.Claims, (ushort)1, 1, "Bob", -5, -5, 5, 5, (byte)1, "Ana"), Of(Msg.Hub, true, Vec3i.Zero, (byte)2),
+        Of(Msg.FeedAck, 7, (byte)1),
+        ClientSyncTests.ChunkOf(Msg.ChunkData, new ChunkPos(1, 1), B.Planks), Of(Msg.ColonyData, (byte)1, "{}"),
+        Of(Msg.Event, (byte)1, "x"),
         Of(Msg.BlockFx, (byte)1, ChestCell, (byte)1, FurnaceCell), Of(Msg.EventFx, (byte)5, Spot), Of(Msg.Announce, "Titre", "Texte"),
         Of(Msg.Look, 0, ItemId.IronHelmet, ItemId.None, ItemId.None, ItemId.None, ""), Of(Msg.Bubble, 7, "{0} !", (byte)1, "Oh"),
         Of(Msg.CitizenInfo, 7, "Odile", (byte)1, (byte)1, 0.5f, "", "", "Oh"), Of(Msg.Update, "9.0.0", 10L), Of(Msg.UpdateData, 1, (byte)1),
@@ -157,7 +167,8 @@ public sealed class HostileFrameTests
     [
         .. Enumerable.Range(0, 64).Select(kind => Of((Msg)kind)),
         Wire.Pack(Msg.Welcome, ClientRig.NewWelcome().Write), Of(Msg.Chat, "", new string('W', 4_000_000)), Of(Msg.Announce, EndlessString),
-        Of(Msg.Block, int.MaxValue, (byte)255, int.MinValue, (ushort)65535), Of(Msg.ChunkData, 0, 0, 200_001), Of(Msg.ChunkData, 0, 0, 2, (short)1),
+        Of(Msg.Block, int.MaxValue, (byte)255, int.MinValue, (ushort)65535), Of(Msg.ChunkData, 0, 0, 200_001),
+        Of(Msg.ChunkData, 0, 0, 2, (short)1),
         Of(Msg.Give, ItemId.IronHelmet, int.MaxValue, (short)0), Of(Msg.Take, ItemId.Bread, int.MinValue), Of(Msg.Mobs, ushort.MaxValue),
         Of(Msg.Claims, ushort.MaxValue), Of(Msg.ColonyData, (byte)1, new string('[', 9999)), Of(Msg.Bubble, 7, "{0,99999999}", (byte)255),
         Of(Msg.Join, 3, "Bob", (byte)255, int.MaxValue), Of(Msg.State, 3, Spot, 0f, 0f, ushort.MaxValue, (byte)255, (byte)255),
@@ -166,7 +177,8 @@ public sealed class HostileFrameTests
         {
             Of(Msg.Time, bad), Of(Msg.Damage, bad, 1f, 0f), Of(Msg.Damage, 1f, bad, bad), Of(Msg.Arrow, Spot, 0f, bad, 0f),
             Of(Msg.State, 0, bad, bad, bad, bad, bad), Of(Msg.DropSpawn, 9, ItemId.Bread, 1, (short)0, Spot, bad, bad, bad),
-            Of(Msg.Mobs, (ushort)1, 7, (byte)0, (byte)0, (byte)0, bad, bad, bad, bad, bad), Of(Msg.Teleport, bad, bad, bad), Of(Msg.Teleport, Spot),
+            Of(Msg.Mobs, (ushort)1, 7, (byte)0, (byte)0, (byte)0, bad, bad, bad, bad, bad), Of(Msg.Teleport, bad, bad, bad),
+            Of(Msg.Teleport, Spot),
         }),
     ];
 

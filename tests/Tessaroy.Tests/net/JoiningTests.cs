@@ -19,7 +19,8 @@ public sealed class JoiningTests : IDisposable
         Assert.False(Host.Got(Msg.Hello));
         client.Pass(0.6f);
         var (hash, declines) = (NetText.Sec("Alex", "sésame"), !OperatingSystem.IsWindows());
-        Assert.True(Host.Heard(Msg.Hello, 6, "0.0.22", "Alex", hash, NetText.Sec("Alex", "gm|"), Game.settings.SkinPacked, false, declines));
+        Assert.True(Host.Heard(Msg.Hello, 6, "0.0.22", "Alex", hash, NetText.Sec("Alex", "gm|"), Game.settings.SkinPacked, false,
+            declines));
 
         Assert.Equal("", Remembered);
         client.SendWelcome();
@@ -66,6 +67,15 @@ public sealed class JoiningTests : IDisposable
         Assert.Equal(("Trop court.", Page.Multi), (Net.error, Game.PanelState.screen));
         Game.OnlineFlow.JoinFromPage();
         Assert.Equal(("Le nouveau mot de passe doit faire au moins 10 caractères.", false), (Net.error, Net.Connecting));
+    }
+
+    [Fact]
+    public void Opening_a_world_of_ones_own_ends_a_join_under_way()
+    {
+        client.Connect();
+        client.Rig.Play(WorldSlots.Create("Solo", QaWorldStart.Seed, WorldInfo.Survival, 0));
+        NetRig.Await(() => Host.Ended);
+        Assert.True(Game.SaveGame() && !NetManager.Active);
     }
 
     [Theory]

@@ -12,10 +12,12 @@ public sealed class ServerStoreTests : IDisposable
         var fresh = ServerConfig.Load();
         Assert.Matches("^[0-9a-f]{32}$", fresh.gmKey);
         Assert.Equal(fresh.gmKey, ServerConfig.Load().gmKey);
-        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(ServerConfig.Path));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(ServerConfig.Path));
 
         File.WriteAllText(ServerConfig.Path,
-            """{"maxPlayers":40,"claimLimit":-2,"maxClaimRadius":1,"sitePort":70000,"bans":null,"serverName":"","owner":"Ana","gamemasters":[]}""");
+            """{"maxPlayers":40,"claimLimit":-2,"maxClaimRadius":1,"sitePort":70000,""" +
+            """ "bans":null,"serverName":"","owner":"Ana","gamemasters":[]}""");
         var edited = ServerConfig.Load();
         Assert.Equal((32, 0, 3, 65535), (edited.maxPlayers, edited.claimLimit, edited.maxClaimRadius, edited.sitePort));
         Assert.True(edited.IsGM("ANA") && edited.serverName == "Serveur Tessaroy" && !edited.IsBanned("Ana", "10.0.0.1"));

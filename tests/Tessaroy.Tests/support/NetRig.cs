@@ -16,7 +16,8 @@ public abstract class NetRig(GameRig rig) : IDisposable
     /// <summary>Waits without running a frame.</summary>
     public static void Await(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        for (var watch = Stopwatch.StartNew(); !condition(); Thread.Sleep(1)) Assert.True(watch.Elapsed < Patience, $"Timed out waiting for {what}");
+        for (var watch = Stopwatch.StartNew(); !condition(); Thread.Sleep(1))
+            Assert.True(watch.Elapsed < Patience, $"Timed out waiting for {what}");
     }
 
     /// <summary>Runs frames until the condition holds.</summary>

@@ -39,6 +39,8 @@ public sealed class WorldLifecycle(Game game)
 
     public void StartWorld(WorldInfo info)
     {
+        // A join that was left running behind the menu would replace this world, unsaved, when it completes.
+        if (NetManager.IsClient || game.net.Connecting) game.net.Stop(null);
         if (info.gameVersion != Game.Version) WorldSlots.BackupForUpdate(info);
         info.gameVersion = Game.Version;
         info.lastPlayed = WorldSlots.Now();

@@ -7,6 +7,7 @@ public sealed class PuppetStep(MobManager manager)
     const float SnapDistance = 6;
 
     const float AnimatedRange = 60;
+    const float BodyRadius = 0.4f, BodyHeight = 2f;
     const float GlideRate = 12, OwnTurnRate = 16, SpeedSmoothing = 8;
 
     /// <summary>Derives the smoothed speed and the walk phase of a body that something else has moved.</summary>
@@ -25,6 +26,7 @@ public sealed class PuppetStep(MobManager manager)
         if (CommandLine.ServerMode) return true;
 
         MobPoser.PlaceRoot(m);
+        if (m.kind == MobKind.Player && !m.selfBody) m.model.Active = !Encloses(m, manager.camPos);
         float distance = Vec3.Distance(m.pos, manager.camPos);
         if (distance < AnimatedRange)
         {
@@ -36,6 +38,9 @@ public sealed class PuppetStep(MobManager manager)
         WildPoses.TintHurt(m);
         return true;
     }
+
+    /// <summary>Players who spawn or teleport onto one spot would otherwise look at the inside of each other's heads.</summary>
+    static bool Encloses(Mob m, Vec3 point) => m.FlatSq(point) < BodyRadius * BodyRadius && point.y - m.pos.y is >= 0f and <= BodyHeight;
 
     static void Glide(Mob m, float dt)
     {

@@ -83,7 +83,8 @@ sealed class ClientItems(NetManager net)
     {
         int left = Player.inv.Add(gift.id, gift.count, gift.dur);
         if (left < gift.count) Game.audio.Play2D("pickup", 0.5f, 1f);
-        for (; left > 0 && overflow.Count < MaxWaiting; left -= info.maxStack) overflow.Enqueue(gift with { count = Math.Min(left, info.maxStack) });
+        for (; left > 0 && overflow.Count < MaxWaiting; left -= info.maxStack)
+            overflow.Enqueue(gift with { count = Math.Min(left, info.maxStack) });
     }
 
     void MoveTo(Vec3 place)

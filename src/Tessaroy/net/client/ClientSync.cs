@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>The one way in for the host's messages. The host rules the game, but not this machine: sizes and numbers are still checked.</summary>
+/// <summary>The one way in for the host's messages. The host rules the game, not this machine: all is still checked.</summary>
 public sealed class ClientSync(NetManager net)
 {
     const int MaxEventId = 64;

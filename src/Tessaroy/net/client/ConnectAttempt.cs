@@ -32,7 +32,8 @@ sealed class ConnectAttempt
 
     public void Abandon() => socket.Dispose();
 
-    static bool IsConnectError(Exception error) => error is SocketException or IOException or ArgumentException or InvalidOperationException;
+    static bool IsConnectError(Exception error) =>
+        error is SocketException or IOException or ArgumentException or InvalidOperationException;
 
     async Task<string> Open(string host, int port)
     {

@@ -49,7 +49,8 @@ public sealed class LoginMemory(Game game)
 
     static bool Matches(string? entry, string prefix) => entry?.StartsWith(prefix, StringComparison.Ordinal) == true;
 
-    IEnumerable<string> AllBut(string prefix) => Settings.savedLogins.Where(entry => !string.IsNullOrEmpty(entry) && !Matches(entry, prefix));
+    IEnumerable<string> AllBut(string prefix) =>
+        Settings.savedLogins.Where(entry => !string.IsNullOrEmpty(entry) && !Matches(entry, prefix));
 
     void Store(string[] logins)
     {

@@ -75,7 +75,8 @@ public sealed class HostListener(NetManager net)
         try
         {
             string ip = NetConn.AddressOf(socket);
-            int open = net.clients.Count(conn => conn.ip == ip) + pendingConns.Count(p => p.Conn.ip == ip && !p.Conn.closed && !p.Conn.ready);
+            var loggingIn = pendingConns.Select(pending => pending.Conn).Where(conn => !conn.closed && !conn.ready);
+            int open = net.clients.Concat(loggingIn).Count(conn => conn.ip == ip);
             if (open >= MaxPerAddress) socket.Dispose();
             else pendingConns.Add((new NetConn(socket, net.inbox, NetConn.MaxFromClient), now));
         }

@@ -115,11 +115,11 @@ public sealed class HostSession(NetManager net)
 
     public void SendBoards()
     {
-        var board = new BoardInfo { serverName = net.cfg.serverName, motd = net.cfg.motd, max = net.cfg.maxPlayers, mobs = net.mobs.mobs.Count };
-        board.uptime = (float)(Clock.RealTime - net.startedAt);
+        var board = new BoardInfo { serverName = net.cfg.serverName, motd = net.cfg.motd, max = net.cfg.maxPlayers };
+        (board.mobs, board.uptime) = (net.mobs.mobs.Count, (float)(Clock.RealTime - net.startedAt));
         if (Presence.HostIsPlayer) board.players.Add(Row(0, net.hostName, net.HostRank, Game.player.health, !Game.survival));
-        foreach (var conn in net.clients)
-            board.players.Add(Row(conn.id, conn.name, conn.rank, conn.save?.health ?? PlayerSave.FullVitals, net.cfg.IsCreative(conn.name)));
+        foreach (var c in net.clients)
+            board.players.Add(Row(c.id, c.name, c.rank, c.save?.health ?? PlayerSave.FullVitals, net.cfg.IsCreative(c.name)));
         foreach (var conn in net.clients)
         {
             board.isOp = net.IsOp(conn);
@@ -143,8 +143,11 @@ public sealed class HostSession(NetManager net)
         }
     }
 
-    string ChooseHostName() =>
-        CommandLine.ServerMode ? NetManager.ServerName : NetText.Clean(Game.settings.playerName, MaxHostName) is not "" and var name ? name : "Hôte";
+    string ChooseHostName()
+    {
+        if (CommandLine.ServerMode) return NetManager.ServerName;
+        return NetText.Clean(Game.settings.playerName, MaxHostName) is not "" and var name ? name : "Hôte";
+    }
 
     void StartServices()
     {
@@ -186,7 +189,8 @@ public sealed class HostSession(NetManager net)
         if (timeT.Due(dt)) SendTime();
     }
 
-    void SendSnapshot(NetConn c) => c.Send(Msg.Mobs, w => net.mobs.WriteSnapshot(w, c.lastPos, c.hasPos ? NetManager.SnapRadius : Everywhere));
+    void SendSnapshot(NetConn c) =>
+        c.Send(Msg.Mobs, w => net.mobs.WriteSnapshot(w, c.lastPos, c.hasPos ? NetManager.SnapRadius : Everywhere));
 
     void WriteCompanions(BinaryWriter w) => CompanionWire.WriteCompanions(w, net.mobs.mobs);
 
@@ -198,8 +202,15 @@ public sealed class HostSession(NetManager net)
         save.SaveTo(dir);
     }
 
-    BoardPlayer Row(int id, string name, int rank, float health, bool creative) =>
-        new() { id = id, name = name, rank = rank, hp = Maths.RoundToInt(health), creative = creative, title = net.stats?.Title(name) ?? "" };
+    BoardPlayer Row(int id, string name, int rank, float health, bool creative) => new()
+    {
+        id = id,
+        name = name,
+        rank = rank,
+        hp = Maths.RoundToInt(health),
+        creative = creative,
+        title = net.stats?.Title(name) ?? "",
+    };
 
     void WriteStatus(BinaryWriter w)
     {

@@ -72,7 +72,8 @@ public sealed class WorldTransfer(NetManager net)
         foreach (var other in others) c.Send(Presence.JoinPacket(other.id, other.name, other.rank, other.skin));
         net.Broadcast(Presence.JoinPacket(c.id, c.name, c.rank, c.skin), except: c);
         if (Presence.HostIsPlayer) c.Send(Presence.LookPacket(0, Game.LookSync.LocalArmorIds(), Game.player.transmo.Encode()));
-        foreach (var other in others.Where(other => other.lookArmor is not null)) c.Send(Presence.LookPacket(other.id, other.lookArmor, other.look));
+        foreach (var other in others.Where(other => other.lookArmor is not null))
+            c.Send(Presence.LookPacket(other.id, other.lookArmor, other.look));
     }
 
     void Greet(NetConn c)

@@ -21,7 +21,8 @@ public sealed class Presence(NetManager net)
         ? [.. others.Values.Select(other => other.Name)]
         : [.. HostIsPlayer ? [net.hostName] : Array.Empty<string>(), .. net.clients.Select(conn => conn.name)];
 
-    public IEnumerable<Vec3> ClientPositions => net.clients.Where(conn => conn is { ready: true, hasPos: true }).Select(conn => conn.lastPos);
+    public IEnumerable<Vec3> ClientPositions =>
+        net.clients.Where(conn => conn is { ready: true, hasPos: true }).Select(conn => conn.lastPos);
 
     /// <summary>The rank of the hosting player.</summary>
     public int HostRank => HostIsPlayer && net.cfg.IsGM(net.hostName) ? net.cfg.IsOwner(net.hostName) ? 2 : 1 : 0;

@@ -40,5 +40,6 @@ public static class NetAuth
         var length => Encoding.UTF8.GetString(key.Decrypt(r.ReadBytes(length), Padding)),
     };
 
-    static byte[]? ReadValue(BinaryReader r, int max) => r.ReadInt32() is var length && length >= 1 && length <= max ? r.ReadBytes(length) : null;
+    static byte[]? ReadValue(BinaryReader r, int max) =>
+        r.ReadInt32() is var length && length >= 1 && length <= max ? r.ReadBytes(length) : null;
 }

@@ -56,8 +56,9 @@ public sealed class WireReader(byte[] payload) : BinaryReader(new MemoryStream(p
     public string ReadText(int max) => NetText.Clean(ReadString(), max);
 
     /// <summary>A 32-bit number of records, each at least this long.</summary>
-    public int ReadCount(int recordBytes) =>
-        ReadInt32() is var count && count >= 0 && count <= Remaining / recordBytes ? count : throw new InvalidDataException("nombre invalide");
+    public int ReadCount(int recordBytes) => ReadInt32() is var count && count >= 0 && count <= Remaining / recordBytes
+        ? count
+        : throw new InvalidDataException("nombre invalide");
 
     /// <summary>One stack on its own. The caller judges its item and count.</summary>
     public ItemStack ReadStack() => new() { id = (ItemId)ReadUInt16(), count = ReadInt32(), dur = ClampDurability(ReadInt16()) };

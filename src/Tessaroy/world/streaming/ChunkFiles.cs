@@ -14,7 +14,8 @@ sealed class ChunkFiles(VoxelWorld world)
         if (string.IsNullOrEmpty(saveDir) || !Directory.Exists(Path.Combine(saveDir, "chunks"))) return saved;
         foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin"))
         {
-            if (Path.GetFileNameWithoutExtension(path).Split('_') is [var x, var z] && int.TryParse(x, out int cx) && int.TryParse(z, out int cz))
+            string[] parts = Path.GetFileNameWithoutExtension(path).Split('_');
+            if (parts is [var x, var z] && int.TryParse(x, out int cx) && int.TryParse(z, out int cz))
                 saved.Add((new ChunkPos(cx, cz), path));
         }
         return saved;

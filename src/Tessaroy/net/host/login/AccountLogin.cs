@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Tessaroy;
 
-/// <summary>The login on a host that requires accounts: its own, or those of the account service, which is asked off the main thread.</summary>
+/// <summary>The login on a host that requires accounts: its own, or those of the account service, asked in the background.</summary>
 public sealed class AccountLogin(NetManager net)
 {
     /// <summary>What a kick reason starts with to make the client forget its remembered login, or ask for a longer password.</summary>

@@ -23,7 +23,8 @@ public sealed class HostAdmission(NetManager net)
             return;
         }
         if (hello.name == "") hello.name = DefaultName;
-        if (!CheckVersion(c, hello) || !CheckAddressAndName(c, hello) || !CheckServerPassword(c, hello) || !CheckGameMaster(c, hello)) return;
+        if (!CheckVersion(c, hello) || !CheckAddressAndName(c, hello)) return;
+        if (!CheckServerPassword(c, hello) || !CheckGameMaster(c, hello)) return;
         if (Cfg.requireAccount) net.AccountLogin.LogIn(c, hello);
         else AdmitClient(c, hello.name, c.rank, hello.skin);
     }

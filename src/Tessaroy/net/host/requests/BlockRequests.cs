@@ -50,7 +50,8 @@ sealed class BlockRequests(NetManager net)
     bool IsOffLimits(NetConn c, B block) => block == B.Bedrock || (block == B.OreVein && !net.IsOp(c));
 
     bool MayFell(NetConn c, Vec3i cell, B log) =>
-        !Rights.InHubProtected(c, cell.x, cell.z) && !Rights.RegionForbids(c, cell.x, cell.z, log, B.Air) && Rights.CanEdit(c, cell.x, cell.z);
+        !Rights.InHubProtected(c, cell.x, cell.z) && !Rights.RegionForbids(c, cell.x, cell.z, log, B.Air) &&
+        Rights.CanEdit(c, cell.x, cell.z);
 
     /// <summary>Also tells the player why not.</summary>
     bool MayBuild(NetConn c, Vec3i cell, B old, B block)

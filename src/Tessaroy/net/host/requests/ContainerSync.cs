@@ -112,7 +112,8 @@ public sealed class ContainerSync(NetManager net)
 
     /// <summary>A player's own huts serve as chests.</summary>
     bool HutOf(NetConn c, Vec3i cell) =>
-        Blocks.IsHut(net.world.GetBlock(cell)) && Game.colonies.HutOwnerAt(cell, out _) is { } colony && NetText.SameName(colony.owner, c.name);
+        Blocks.IsHut(net.world.GetBlock(cell)) && Game.colonies.HutOwnerAt(cell, out _) is { } colony &&
+        NetText.SameName(colony.owner, c.name);
 
     /// <summary>The bag that a cell stands for, when it is that of the player's own companion and within reach.</summary>
     ItemStack[]? OwnBag(NetConn c, Vec3i cell) =>
@@ -168,7 +169,8 @@ public sealed class ContainerSync(NetManager net)
     {
         foreach (var conn in net.clients)
         {
-            if (conn.openKind == NetConn.FurnaceOpen && IsFurnace(conn.openCell)) SendFurnace(conn, conn.openCell, Game.furnaces.Open(conn.openCell));
+            if (conn.openKind == NetConn.FurnaceOpen && IsFurnace(conn.openCell))
+                SendFurnace(conn, conn.openCell, Game.furnaces.Open(conn.openCell));
         }
     }
 

@@ -11,8 +11,8 @@ public sealed class EditRights(NetManager net)
     public bool InHubProtected(NetConn c, int x, int z) => !net.IsOp(c) && HubGen.Contains(net.game.HubPlay.hub, x + 0.5f, z + 0.5f);
 
     /// <summary>The far regions allow only what playing there needs, such as opening a door or pulling a lever.</summary>
-    public bool RegionForbids(NetConn c, int x, int z, B from, B to) =>
-        !net.IsOp(c) && ((Convent.InRegion(x, z) && !Convent.AllowedEdit(from, to)) || (EtherCrypt.InRegion(x, z) && !EtherCrypt.AllowedEdit(from, to)));
+    public bool RegionForbids(NetConn c, int x, int z, B from, B to) => !net.IsOp(c) &&
+        ((Convent.InRegion(x, z) && !Convent.AllowedEdit(from, to)) || (EtherCrypt.InRegion(x, z) && !EtherCrypt.AllowedEdit(from, to)));
 
     public void HubNotice(NetConn c)
     {

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>The one way in for an admitted client's messages. The host believes none of them: each is paid for, checked, and only then obeyed.</summary>
+/// <summary>The one way in for an admitted client's messages. Each is paid for, checked, and only then obeyed.</summary>
 public sealed class HostRequests(NetManager net)
 {
     const int MaxStrikes = 60;

@@ -63,7 +63,8 @@ public sealed class ScriptedClient : IDisposable
     /// <summary>A fresh reader over each received body of a kind.</summary>
     public List<WireReader> All(Msg kind) => [.. Received.Where(payload => payload[0] == (byte)kind).Select(NetManager.Rd)];
 
-    public WireReader? Last(Msg kind) => Received.LastOrDefault(payload => payload[0] == (byte)kind) is { } last ? NetManager.Rd(last) : null;
+    public WireReader? Last(Msg kind) =>
+        Received.LastOrDefault(payload => payload[0] == (byte)kind) is { } last ? NetManager.Rd(last) : null;
 
     /// <summary>Discards everything received so far.</summary>
     public void Forget()

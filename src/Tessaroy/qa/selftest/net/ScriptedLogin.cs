@@ -10,7 +10,8 @@ public static class ScriptedLogin
 
     /// <summary>Always ends with the connection closed, and never throws on a refusal.</summary>
     public static IEnumerable<Wait> QaKvLogin(
-        string name, string pass, string newPass, string token, bool reg, bool remember, QaKvLoginResult res, int port = ScriptedClient.QaPort)
+        string name, string pass, string newPass, string token, bool reg, bool remember, QaKvLoginResult res,
+        int port = ScriptedClient.QaPort)
     {
         using var client = new ScriptedClient(port);
         client.Send(Msg.AuthKeyReq);
