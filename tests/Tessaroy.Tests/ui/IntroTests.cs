@@ -31,8 +31,11 @@ public class IntroTests
         rig.StepUntil(() => intro.introT > 13f);
         Assert.True(rig.Shows("Vous n'êtes pas venu par hasard"));
         Assert.Single(game.mobs.mobs);
-        rig.StepUntil(() => intro.introT > 45f);
+        rig.StepUntil(() => intro.introT > 26f);
         Assert.Equal(10, game.mobs.mobs.Count);
+        rig.StepUntil(() => intro.introT > 33f);
+        Assert.Contains(game.mobs.mobs, m => m.kind == MobKind.Zombie && m.pos.x < intro.introH.x + 16); // they walk towards the set
+        rig.StepUntil(() => intro.introT > 45f);
         Assert.Equal("", GameSettings.Load().introSeen);
 
         rig.Tap(Keys.Space);

@@ -51,6 +51,26 @@ public class WorldMapTests
     }
 
     [Fact]
+    public void AHostClaimsAndReleasesLandFromTheMap()
+    {
+        using var rig = GameRig.InNewWorld(WorldInfo.Creative);
+        Game game = rig.Game;
+        rig.Tap(Keys.M);
+        rig.StepUntil(() => game.WorldMap.mapEverShown);
+        Assert.False(rig.Shows("Zones protégées"));
+
+        (game.net.ListenAddress, game.net.Port) = (System.Net.IPAddress.Loopback, 0);
+        game.OnlineFlow.TryHost();
+        InputFeed.Click(new Vec2(Screen.Width / 2f + 100, Screen.Height / 2f));
+        rig.ClickOn("+");
+        rig.ClickOn("Protéger ici");
+        Claim claim = Assert.Single(game.net.claims!.list);
+        Assert.Equal(2 * 14, claim.x2 - claim.x1);
+        rig.ClickOn("Supprimer cette zone");
+        Assert.Empty(game.net.claims.list);
+    }
+
+    [Fact]
     public void AClickNamesTheColumnDrawnUnderItAndClaimsAreCutAtTheFrame()
     {
         var frame = new MapFrame(new Rect(100, 50, 512, 512), -40, 16, PerBlock: 2f);

@@ -34,9 +34,12 @@ public sealed class IntroOverlay
     }
 
     /// <summary>A text that rises into place as it fades in.</summary>
-    static void IntroText(Rect r, string text, in Style s, Color c, float alpha, float rise)
+    static void IntroText(Rect r, string text, in Style s, Color c, float alpha, float rise) =>
+        IntroTextRaw(r, Loc.T(text), s, c, alpha, rise);
+
+    static void IntroTextRaw(Rect r, string text, in Style s, Color c, float alpha, float rise)
     {
-        if (alpha > 0.01f) Ui.ShadowedColor(r.Moved(0, (1f - alpha) * rise), text, s, c.WithAlpha(c.a * alpha));
+        if (alpha > 0.01f) Ui.ShadowedRaw(r.Moved(0, (1f - alpha) * rise), text, s, c.WithAlpha(c.a * alpha));
     }
 
     static void IntroCaption(float x, float y, string title, string text, float a)
@@ -113,7 +116,7 @@ public sealed class IntroOverlay
         float shown = Rise(IntroShots.TFinale, 0.8f);
         if (shown <= 0.01f) return;
         Gui.Fill(new Rect(0, bar, sw, sh - 2 * bar), Color.Black.WithAlpha(shown * 0.38f));
-        IntroText(new Rect(Left, MidHeight - 130, 800, 40), versionLine.For(Game.Version), iBig, Ui.Gold, Rise(34.8f, 0.8f), 14);
+        IntroTextRaw(new Rect(Left, MidHeight - 130, 800, 40), versionLine.For(Game.Version), iBig, Ui.Gold, Rise(34.8f, 0.8f), 14);
         IntroText(new Rect(Left, MidHeight - 85, sw - Left - 10, 120), Name, iHuge, Color.White, Rise(35.1f), 26);
         var question = new Rect(Left, MidHeight + 40, MathF.Min(sw * 0.8f, 900), 120);
         IntroText(question, "Que cache l'horizon ? À vous de le découvrir.", iCap with { FontSize = 26 }, PaleBlue, Rise(36.7f), 14);

@@ -36,6 +36,9 @@ public sealed class PausePages(Game game)
     /// <summary>Where the next button goes.</summary>
     Rect row;
 
+    /// <summary>What a button last said. Other messages wait for play to resume, but a failed save must be seen before quitting.</summary>
+    string? answer;
+
     /// <summary>Switches the running world between survival and creative.</summary>
     public void ToggleMode()
     {
@@ -61,9 +64,7 @@ public sealed class PausePages(Game game)
         float played = (world?.playSeconds ?? 0f) + game.FrameDriver.playTimer;
         MutedLine(panel, row.y + 4, 26, seedLine.For((game.WorldLifecycle.currentSeed, (int)played)));
         if (NetManager.Active) game.PlayerBoardView.DrawHostInfo(sw, row.y + 40);
-
-        // The HUD is hidden during a pause, but a failure to save or to host must be seen before the player quits.
-        game.MessageLine.DrawMessage(sw, MathF.Min(panel.yMax + 40, sh - 70), 62);
+        if (game.MessageLine.sayText == answer) game.MessageLine.DrawMessage(sw, MathF.Min(panel.yMax + 40, sh - 70), 62);
     }
 
     public void DrawAchievements(float sw, float sh)
@@ -113,20 +114,25 @@ public sealed class PausePages(Game game)
     void DrawOwnerButtons()
     {
         if (ButtonRaw(modeButton.For(game.survival), 19)) ToggleMode();
-        if (Button("Sauvegarder")) SaveAndTell();
-        if (!NetManager.IsHost)
-        {
-            if (Button("Ouvrir au multijoueur")) game.OnlineFlow.TryHost();
-        }
-        else if (Button("Fermer le multijoueur"))
-        {
-            game.net.Stop(null);
-            game.Say("Multijoueur", "Multijoueur fermé.");
-        }
+        if (Button("Sauvegarder")) ShowAnswerOf(Save);
+        if (Button(NetManager.IsHost ? "Fermer le multijoueur" : "Ouvrir au multijoueur"))
+            ShowAnswerOf(NetManager.IsHost ? StopHosting : game.OnlineFlow.TryHost);
     }
 
-    void SaveAndTell() =>
+    void ShowAnswerOf(Action action)
+    {
+        action();
+        answer = game.MessageLine.sayText;
+    }
+
+    void Save() =>
         game.Say("", game.SaveGame() ? "Partie sauvegardée." : Loc.T("Sauvegarde impossible : ") + Loc.T(game.WorldLifecycle.SaveFailure));
+
+    void StopHosting()
+    {
+        game.net.Stop(null);
+        game.Say("Multijoueur", "Multijoueur fermé.");
+    }
 
     bool Button(string text, int fontSize = 20) => ButtonRaw(Loc.T(text), fontSize);
 
