@@ -24,6 +24,8 @@ public sealed class HudView(Game game)
 
     PlayerController Player => game.player;
 
+    public bool HelpShown => game.settings.hints && game.FrameDriver.helpTimer < HelpSeconds;
+
     public void DrawHud(float sw, float sh)
     {
         if (!Gui.Repainting) return;
@@ -50,9 +52,8 @@ public sealed class HudView(Game game)
             Ui.ShadowedColor(new Rect((sw - 900) / 2, sh - 20, 900, 18), TopViewHelp, HudStyles.Caption with { FontSize = 12 }, Ui.Dim);
         }
 
-        bool helpShown = game.settings.hints && game.FrameDriver.helpTimer < HelpSeconds;
-        if (helpShown) help.Draw(sw, game.survival);
-        if (game.FrameDriver.debug) DebugLines.Draw(helpShown ? 108 : 12);
+        if (HelpShown) help.Draw(sw, game.survival);
+        if (game.FrameDriver.debug) DebugLines.Draw(HelpShown ? 108 : 12);
     }
 
     void DrawSpectator(float sw) =>

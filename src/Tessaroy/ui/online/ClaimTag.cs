@@ -14,6 +14,7 @@ public sealed class ClaimTag(Game game)
         var net = game.net;
         if (!Gui.Repainting || !NetManager.Active || game.PlayerBoardView.showBoard || net.claims.At(game.player.pos) is not { } claim) return;
         bool mayBuild = NetManager.IsHost || net.board.isOp || claim.IsMember(net.MyName);
-        Ui.ShadowedRaw(new Rect(0, 40, sw, 26), line.For((claim.owner, mayBuild)), LineStyle, mayBuild ? Allowed : Forbidden);
+        float y = game.HudView.HelpShown ? 88 : 40; // clear of the help panel
+        Ui.ShadowedRaw(new Rect(0, y, sw, 26), line.For((claim.owner, mayBuild)), LineStyle, mayBuild ? Allowed : Forbidden);
     }
 }

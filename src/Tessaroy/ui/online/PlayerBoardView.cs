@@ -56,8 +56,9 @@ public sealed class PlayerBoardView(Game game)
 
     static void DrawColumn(float x, float y, string heading, string[] facts)
     {
-        Ui.Shadowed(new Rect(x, y, 272, 24), heading, Text with { Bold = true });
-        for (int i = 0; i < facts.Length; i++) Ui.ShadowedRaw(new Rect(x, y + 26 + 24 * i, 272, 24), facts[i], Text, Text.TextColor);
+        var fact = Text with { Padding = default }; // the last row has little room above the frame
+        Ui.Shadowed(new Rect(x, y - 2, 272, 18), heading, fact with { Bold = true });
+        for (int i = 0; i < facts.Length; i++) Ui.ShadowedRaw(new Rect(x, y + 24 + 24 * i, 272, 18), facts[i], fact, Text.TextColor);
     }
 
     void DrawHeading(float left, BoardInfo board)
