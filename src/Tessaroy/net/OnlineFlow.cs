@@ -28,7 +28,6 @@ public sealed class OnlineFlow(Game game)
         }
         game.Say("Multijoueur", err);
         if (!CommandLine.ServerMode || NetManager.IsHost) return;
-        Log.Error(err);
         ServerFiles.ServerLog(err);
         Loop.Quit(1);
     }

@@ -17,8 +17,8 @@ public sealed class ServerRunner(Game game)
         (Screen.FrameRateCap, Screen.VSync) = (FramesPerSecond, false);
         game.world.radius = game.settings.renderDistance = RenderDistance;
         Loc.Set(game.settings.lang = "fr");
-        game.WorldLifecycle.StartWorld(
-            WorldSlots.List().Find(slot => slot.name == WorldName) ?? WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
+        var existing = WorldSlots.List().Find(slot => slot.name == WorldName);
+        game.WorldLifecycle.StartWorld(existing ?? WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
     }
 
     /// <summary>Sends everyone away with a message, saves, and quits with <see cref="RestartExitCode"/>.</summary>

@@ -57,7 +57,8 @@ public sealed class CryptShares
         {
             if (!File.Exists(file)) return;
             foreach (string line in File.ReadLines(file))
-                if (line.LastIndexOf(';') is > 0 and var cut && CommandLine.ParseInt(line[(cut + 1)..]) is { } day) cryptDays[line[..cut]] = day;
+                if (line.LastIndexOf(';') is > 0 and var cut && CommandLine.ParseInt(line[(cut + 1)..]) is { } day)
+                    cryptDays[line[..cut]] = day;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -71,7 +72,8 @@ public sealed class CryptShares
         if (path is null) return;
         try
         {
-            FileStore.WriteText(path, string.Concat(cryptDays.Where(entry => entry.Value == today).Select(entry => $"{entry.Key};{today}\n")));
+            var lines = cryptDays.Where(entry => entry.Value == today).Select(entry => $"{entry.Key};{today}\n");
+            FileStore.WriteText(path, string.Concat(lines));
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

@@ -5,7 +5,7 @@ using System.Text;
 
 namespace Tessaroy;
 
-/// <summary>The loopback port that the web site asks on: one line in, one line out. Its thread waits while the main thread decides.</summary>
+/// <summary>The loopback port that the web site asks on: one line in, one line out. The main thread decides each answer.</summary>
 public sealed class SiteListener
 {
     const int SocketTimeoutMs = 3000, AnswerTimeoutMs = 5000, RetryMs = 50, MaxLineBytes = 4096, MaxPerFrame = 8;

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>On a client: a host's offer of a newer release, and its download. Nothing of it is trusted until it is verified whole.</summary>
+/// <summary>On a client: a host's offer of a newer release, and its download. It is not trusted until verified whole.</summary>
 public sealed class UpdateDelivery(NetManager net)
 {
     const long MaxPackageBytes = 2L << 30;
@@ -59,7 +59,9 @@ public sealed class UpdateDelivery(NetManager net)
         net.Stop(null);
         if (session.connectHost == "") return;
         declineUpdate = true;
-        net.Connect(session.connectHost, session.connectPort, login.joinName, login.joinPass, login.joinKey, login.joinRegister, login.joinPassHash);
+        net.Connect(
+            session.connectHost, session.connectPort,
+            login.joinName, login.joinPass, login.joinKey, login.joinRegister, login.joinPassHash);
     }
 
     public void HandleUpdateData(WireReader r)

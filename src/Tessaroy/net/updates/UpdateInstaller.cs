@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace Tessaroy;
 
-/// <summary>Installs a release that a host has sent, once the publisher's signature is verified: a script takes over and the game quits.</summary>
+/// <summary>Installs a release that a host has sent, if the publisher signed it: a script takes over and the game quits.</summary>
 public sealed class UpdateInstaller(Game game)
 {
     const string ScriptName = "installer-mise-a-jour.ps1", ByteOrderMark = "\uFEFF";
@@ -50,7 +50,8 @@ public sealed class UpdateInstaller(Game game)
         string[] arguments =
         [
             "-NoProfile", "-ExecutionPolicy", "Bypass", "-WindowStyle", "Hidden", "-File", script,
-            $"-GameProcess:{Environment.ProcessId}", $"-Package:{zip}", $"-Folder:{InstallFolder}", $"-Server:{server}", $"-Player:{player}",
+            $"-GameProcess:{Environment.ProcessId}", $"-Package:{zip}", $"-Folder:{InstallFolder}",
+            $"-Server:{server}", $"-Player:{player}",
         ];
         string shell = Path.Combine(Environment.SystemDirectory, "WindowsPowerShell", "v1.0", "powershell.exe");
         return new ProcessStartInfo(shell, arguments) { UseShellExecute = false, CreateNoWindow = true };

@@ -14,7 +14,8 @@ sealed class AdminCommands(Game game) : IAdminTab
         ("Supprimer les monstres", "/clearmobs"), ("Mon départ ici", "/setspawn"), ("Aller au départ", "/spawn"), ("Mes zones", "/claims"),
         ("Zone ici", "/claiminfo"), ("Retour", "/back"), ("Mon domicile", "/home"), ("Fixer mon domicile", "/sethome"),
         ("Aller au hub", "/hub"), ("Construire le hub ici", "/hub build"), ("Classement", "/top"), ("Boss de la semaine", "/boss"),
-        ("Mode créatif", "/gamemode creatif"), ("Mode survie", "/gamemode survie"), ("Mes statistiques", "/stats"), ("Mes titres", "/titles"),
+        ("Mode créatif", "/gamemode creatif"), ("Mode survie", "/gamemode survie"),
+        ("Mes statistiques", "/stats"), ("Mes titres", "/titles"),
     ];
 
     static readonly Style LineStyle = Ui.small with { Align = Align.TopLeft };

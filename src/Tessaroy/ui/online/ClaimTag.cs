@@ -12,7 +12,8 @@ public sealed class ClaimTag(Game game)
     public void DrawClaimTag(float sw, float sh)
     {
         var net = game.net;
-        if (!Gui.Repainting || !NetManager.Active || game.PlayerBoardView.showBoard || net.claims.At(game.player.pos) is not { } claim) return;
+        if (!Gui.Repainting || !NetManager.Active || game.PlayerBoardView.showBoard) return;
+        if (net.claims.At(game.player.pos) is not { } claim) return;
         bool mayBuild = NetManager.IsHost || net.board.isOp || claim.IsMember(net.MyName);
         float y = game.HudView.HelpShown ? 88 : 40; // clear of the help panel
         Ui.ShadowedRaw(new Rect(0, y, sw, 26), line.For((claim.owner, mayBuild)), LineStyle, mayBuild ? Allowed : Forbidden);

@@ -51,7 +51,8 @@ public sealed class PlayerBoardView(Game game)
         string title = player.title == "" ? "" : $"[{Loc.T(player.title)}] ";
         var color = player.rank > 0 ? RankColor : Color.White;
         Ui.ShadowedRaw(new Rect(left + 32, y, 380, 26), rank + title + player.name, Text with { FontSize = 17 }, color);
-        Ui.ShadowedRaw(new Rect(left + 424, y, 160, 26), $"♥ {player.hp} / 20", Text with { FontSize = 16, Align = Align.Right }, HealthColor);
+        var health = Text with { FontSize = 16, Align = Align.Right };
+        Ui.ShadowedRaw(new Rect(left + 424, y, 160, 26), $"♥ {player.hp} / 20", health, HealthColor);
     }
 
     static void DrawColumn(float x, float y, string heading, string[] facts)

@@ -6,7 +6,8 @@ sealed class EventCommands(NetManager net)
     TravelService Travel => net.TravelService;
 
     /// <summary>Whether the first word is "event", which tells "/stop event" from "/stop".</summary>
-    public static bool NamesEvent(CommandCall call) => call.Words is [var first, ..] && first.Equals("event", StringComparison.OrdinalIgnoreCase);
+    public static bool NamesEvent(CommandCall call) =>
+        call.Words is [var first, ..] && first.Equals("event", StringComparison.OrdinalIgnoreCase);
 
     public static string List() =>
         string.Join('\n', Events.All.Select(e => $"{e.id} : {Loc.T(e.name)}{(Events.IsActive(e.id) ? Loc.T(" (en cours)") : "")}"));

@@ -22,7 +22,8 @@ sealed class HubCommands(NetManager net)
     public string Crypt(CommandCall call)
     {
         if (!Play.hub.built || !net.TravelService.PosOf(call.Who, out var pos)) return Loc.T("Il n'y a pas de hub ici.");
-        if (!HubGen.NearAltar(Play.hub, pos, AltarReach)) return Loc.T("Approchez-vous de l'autel du hub pour entrer dans la Crypte d'éther.");
+        if (!HubGen.NearAltar(Play.hub, pos, AltarReach))
+            return Loc.T("Approchez-vous de l'autel du hub pour entrer dans la Crypte d'éther.");
         net.TravelService.Regions.CryptEnter(call.Who);
         return "";
     }

@@ -87,7 +87,8 @@ public sealed class ServerCommands
         // A comma would have the parser combine several identifiers into a third.
         if (!name.Contains(',') && Enum.TryParse(name.Replace(" ", ""), ignoreCase: true, out ItemId id) && IsListed(id)) return id;
         ItemId exact = ListedItems().FirstOrDefault(item => Items.Info(item)!.name.Equals(name, StringComparison.OrdinalIgnoreCase));
-        return exact != 0 ? exact : ListedItems().FirstOrDefault(item => Items.Info(item)!.name.Contains(name, StringComparison.OrdinalIgnoreCase));
+        if (exact != 0) return exact;
+        return ListedItems().FirstOrDefault(item => Items.Info(item)!.name.Contains(name, StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>Every item that can be given, in id order.</summary>
@@ -113,7 +114,7 @@ public sealed class ServerCommands
         foreach (var client in net.clients.ToArray()) net.KickConn(client, why);
     }
 
-    /// <summary>Gives new items to a player; false when nobody plays under that name. What finds no room falls at the player's feet.</summary>
+    /// <summary>Gives new items to a player; false when nobody has that name. What finds no room falls at their feet.</summary>
     public bool GiveTo(string name, ItemId id, int n)
     {
         if (net.HostPlays(name)) GiveToHost(id, n);

@@ -27,9 +27,11 @@ sealed class StatsCommands(NetManager net)
             name, p.kills, p.bosses, p.blocks, (p.playSec / 3600).ToString("0.#"), OrNone(Store.Title(name)));
     }
 
-    public string Titles(CommandCall call) => Loc.T("Titres obtenus : ") + OrNone(string.Join(", ", Store.Unlocked(call.Who))) + "\n" + Loc.T(
-        "À gagner : Habitué (3 h de jeu), Chasseur (50 monstres), Bâtisseur (1000 blocs), Fidèle (7 jours de suite), Tueur de roi (1 boss), "
-        + "Pourfendeur (500 monstres), Vétéran (24 h), Architecte (10 000 blocs), Fléau des rois (5 boss). /title <nom> pour en choisir un.");
+    public string Titles(CommandCall call) =>
+        Loc.T("Titres obtenus : ") + OrNone(string.Join(", ", Store.Unlocked(call.Who))) + "\n" + Loc.T(
+            "À gagner : Habitué (3 h de jeu), Chasseur (50 monstres), Bâtisseur (1000 blocs), Fidèle (7 jours de suite), "
+            + "Tueur de roi (1 boss), Pourfendeur (500 monstres), Vétéran (24 h), Architecte (10 000 blocs), Fléau des rois (5 boss). "
+            + "/title <nom> pour en choisir un.");
 
     public string Title(CommandCall call)
     {

@@ -40,8 +40,9 @@ sealed class TeleportCommands(NetManager net)
         return reply;
     }
 
-    public string GoTo(CommandCall call) =>
-        Travel.PosOf(call.Arg, out var there) ? Travel.Tp(call.Who, there, Loc.F("Téléporté près de {0}.", call.Arg)) : Replies.NoSuchPlayer;
+    public string GoTo(CommandCall call) => Travel.PosOf(call.Arg, out var there)
+        ? Travel.Tp(call.Who, there, Loc.F("Téléporté près de {0}.", call.Arg))
+        : Replies.NoSuchPlayer;
 
     public string Bring(CommandCall call) => net.CanonName(call.Arg) is { } name && Travel.PosOf(call.Who, out var here)
         ? Travel.Tp(name, here, Loc.F("{0} amené ici.", name))

@@ -60,6 +60,6 @@ sealed class WorldCommands(NetManager net)
         return Loc.F("{0} emplacements régénérés. Redémarrage du serveur…", places);
     }
 
-    static bool IsOrdinaryMonster(Mob mob) =>
-        mob is { dead: false, puppet: false, Passive: false, citizen: null, kind: not (MobKind.Boss or MobKind.Guardian or MobKind.Player) };
+    static bool IsOrdinaryMonster(Mob mob) => mob is { dead: false, puppet: false, Passive: false, citizen: null }
+        && mob.kind is not (MobKind.Boss or MobKind.Guardian or MobKind.Player);
 }

@@ -11,7 +11,8 @@ public static class EventPortal
 
     static VoxelWorld World => Game.I.world;
 
-    static (Vec3i BaseCell, int Side)? Standing => Events.portal is [var x, var y, var z, var side, ..] ? (new Vec3i(x, y, z), side & 3) : null;
+    static (Vec3i BaseCell, int Side)? Standing =>
+        Events.portal is [var x, var y, var z, var side, ..] ? (new Vec3i(x, y, z), side & 3) : null;
 
     /// <summary>Builds the portal in front of a position. Returns null, or the refusal when there is no room.</summary>
     public static string? PlaceEventPortal(Vec3 pos, float yaw)

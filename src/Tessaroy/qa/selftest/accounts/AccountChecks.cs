@@ -57,7 +57,8 @@ public static class AccountChecks
     static bool LegacyAccountsMigrate(QaFakeKv kv) =>
         LegacyLogin(kv, "Ancien", "motdepasse-long") is { ok: true, migrated: true } && kv.Login("Ancien", "motdepasse-long", "").ok
         && LegacyLogin(kv, "Vieux", "abc123") is { ok: false, needNewPass: true }
-        && LegacyLogin(kv, "Vieux", "abc123", "un-nouveau-passe") is { ok: true, migrated: true } && kv.Login("Vieux", "un-nouveau-passe", "").ok
+        && LegacyLogin(kv, "Vieux", "abc123", "un-nouveau-passe") is { ok: true, migrated: true }
+        && kv.Login("Vieux", "un-nouveau-passe", "").ok
         && !LegacyLogin(kv, SiteName, "motdepasse-jeu").ok
         && !Decide(kv, new() { name = "Ancien", pass = "motdepasse-vol", register = true, legacyExists = true }).ok;
 
