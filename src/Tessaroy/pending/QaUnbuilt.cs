@@ -3,24 +3,17 @@ namespace Tessaroy;
 /// <summary>Scenarios of features that are not written yet. Asking for one ends the run as a failure.</summary>
 public static class QaUnbuilt
 {
-    public static IEnumerable<Wait> QaDoorProbe(Game game) => Refuse();
     public static IEnumerable<Wait> QaTopRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaVrRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaVrHoldRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaWalkRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaMobCostRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaWorkRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaCompanionGifRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaLooksGifRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaToolRowRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaQuarryRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaDungeonRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaDungeonGifRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaCryptRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaPortalsRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaWildGifRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaHubRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaWalkVideo(Game game) => Refuse();
+    public static IEnumerable<Wait> QaMecVideo(Game game) => Refuse();
     public static IEnumerable<Wait> QaConventLineup(Game game) => Refuse();
     public static IEnumerable<Wait> QaTrailerRec(Game game) => Refuse();
     public static IEnumerable<Wait> QaArrivalRec(Game game) => Refuse();

@@ -6,15 +6,15 @@ public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumer
     /// <summary>Started in this order, as soon as the world is idle.</summary>
     public static readonly QaScenario[] WhenIdle =
     [
-        new(o => o.qaDoorProbe, QaUnbuilt.QaDoorProbe),
+        Held(o => o.qaDoorProbe, DoorProbe.QaDoorProbe),
         new(o => o.qaTopDir is not null, QaUnbuilt.QaTopRoutine),
         new(o => o.qaVrGif is not null, QaUnbuilt.QaVrRoutine),
         new(o => o.qaVrHoldDir is not null, QaUnbuilt.QaVrHoldRoutine),
-        new(o => o.qaWalk > 0f, QaUnbuilt.QaWalkRoutine),
-        new(o => o.qaMobCost, QaUnbuilt.QaMobCostRoutine),
-        new(o => o.qaWorkGif is not null, QaUnbuilt.QaWorkRoutine),
-        new(o => o.qaCompGif is not null, QaUnbuilt.QaCompanionGifRoutine),
-        new(o => o.qaLooksGif is not null, QaUnbuilt.QaLooksGifRoutine),
+        Held(o => o.qaWalk > 0f, WalkBenchmark.QaWalkRoutine),
+        Held(o => o.qaMobCost, MobCostBenchmark.QaMobCostRoutine),
+        new(o => o.qaWorkGif is not null, game => new WorkGif(game).QaWorkRoutine()),
+        new(o => o.qaCompGif is not null, game => new CompanionGif(game).QaCompanionGifRoutine()),
+        new(o => o.qaLooksGif is not null, game => new LooksGif(game).QaLooksGifRoutine()),
         new(o => o.qaToolRow is not null, QaUnbuilt.QaToolRowRoutine),
         new(o => o.qaQuarry is not null, QaUnbuilt.QaQuarryRoutine),
         new(o => o.qaGear is not null, game => new GearRoutine(game).QaGearRoutine()),
@@ -23,10 +23,10 @@ public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumer
         new(o => o.qaCrypt is not null, QaUnbuilt.QaCryptRoutine),
         new(o => o.qaPortals is not null, QaUnbuilt.QaPortalsRoutine),
         new(o => o.qaTouchDir is not null, TouchRoutine.QaTouchRoutine),
-        new(o => o.qaWildGif is not null, QaUnbuilt.QaWildGifRoutine),
+        new(o => o.qaWildGif is not null, game => new WildGif(game).QaWildGifRoutine()),
         new(o => o.qaHub, QaUnbuilt.QaHubRoutine),
         new(o => o.qaZombies, ZombieLine.QaZombieLine),
-        new(o => o.qaWalkVid, QaUnbuilt.QaWalkVideo),
+        new(o => o.qaWalkVid, WalkVideo.QaWalkVideo),
         Once(o => o.qaStatus, game => game.player.Survival.QaAllStatus()),
         Once(o => o.qaWoods, WoodsShowcase.QaWoodsShowcase),
         new(o => o.qaConventMobs, QaUnbuilt.QaConventLineup),
@@ -34,6 +34,10 @@ public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumer
         new(o => o.qaArrivalDir is not null, QaUnbuilt.QaArrivalRec),
         Once(o => o.qaChunkDir is not null, game => ChunkCheck.QaChunkCheck(game.QaOptions.qaChunkDir!)),
     ];
+
+    /// <summary>A scenario that the idle finish must not cut short.</summary>
+    static QaScenario Held(Func<QaOptions, bool> wanted, Func<Game, IEnumerable<Wait>> steps) =>
+        new(wanted, game => game.QaRunner.Holding(steps(game)));
 
     /// <summary>A scenario that is over within its frame.</summary>
     static QaScenario Once(Func<QaOptions, bool> wanted, Action<Game> act) => new(wanted, game =>

@@ -63,6 +63,15 @@ public sealed class QaSceneTools(Game game)
         QaPut(x, y + 1, z, Blocks.Door(side, open: false, upper: true, wood: wood));
     }
 
+    /// <summary>Writes a trunk of five logs under a round crown, as <see cref="QaPut(int, int, int, B)"/> does.</summary>
+    public void PutOak(int x, int y, int z)
+    {
+        foreach (var (dx, dz) in Area.Around(0, 0, 2))
+            if (Math.Abs(dx) + Math.Abs(dz) <= 3)
+                Fill(x + dx, y + 3, z + dz, x + dx, y + 6, z + dz, B.Leaves);
+        Fill(x, y, z, x, y + 4, z, B.Log);
+    }
+
     /// <summary>Rebuilds, once each, the meshed chunks that the quiet writes touched or lie next to.</summary>
     public void QaRemesh()
     {

@@ -31,10 +31,7 @@ public static class TreeFellingFilm
         var (x, y, z) = start;
         tools.FlatGround(Area.Between(x - 8, z - 8, x + 8, z + 10), y - 1, B.Grass, dirt: 0, air: 11);
         for (int height = 1; height <= 6; height++) tools.Fill(x - 8, y, z - 8, x + 8, y + height - 1, z - height - 1, B.Grass);
-        foreach (var (dx, dz) in Area.Around(0, 0, 2))
-            if (Math.Abs(dx) + Math.Abs(dz) <= 3)
-                tools.Fill(x + dx, y + 3, z + 3 + dz, x + dx, y + 6, z + 3 + dz, B.Leaves);
-        tools.Fill(x, y, z + 3, x, y + 4, z + 3, B.Log);
+        tools.PutOak(x, y, z + 3);
         tools.QaRemesh();
     }
 

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>Stages the scenes that a QA run asked for: most when the world is ready, some once the land around has loaded.</summary>
-public sealed partial class QaScenes(Game game)
+public sealed class QaScenes(Game game)
 {
     static readonly Scene[] AtReady =
     [
@@ -16,7 +16,7 @@ public sealed partial class QaScenes(Game game)
         new(o => o.qaBreed && !o.qaVillageFarm, game => CreatureScenes.QaSpawnBreed(game, 4f)),
         new(o => o.qaShowcase, OutdoorScenes.QaSpawnShowcase),
         new(o => o.qaColony, QaUnbuilt.QaSpawnColony),
-        new(o => o.qaCity > 0, game => QaRunner.Start(QaUnbuilt.QaVillageRoutine(game))),
+        new(o => o.qaCity > 0, game => QaRunner.Start(game.QaRunner.Holding(QaUnbuilt.QaVillageRoutine(game)))),
         new(o => o.qaCreatures, CreatureScenes.QaSpawnCreatures),
         new(o => o.qaBench > 0, game => CreatureScenes.QaSpawnBench(game, game.QaOptions.qaBench)),
         new(o => o.qaFarm, OutdoorScenes.PlantFarm),

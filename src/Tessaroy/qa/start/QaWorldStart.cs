@@ -33,7 +33,7 @@ public sealed class QaWorldStart(Game game)
         }
         var player = game.player;
         if (Options.qaTime >= 0f) game.DayClock.time = Options.qaTime;
-        game.QaScenes.QaVillageStart();
+        VillageStart.QaVillageStart(game);
         if (Options.qaBiome is not null) Options.qaPos ??= QaPlaces.Find(Options.qaBiome);
         if (Options.qaPos is { } place) StartAt(place);
         if (Options.qaLook is { } look) (player.yaw, player.pitch) = look;
