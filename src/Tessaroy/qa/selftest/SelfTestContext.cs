@@ -58,7 +58,8 @@ public sealed class SelfTestContext(Game game, string logPrefix = "QA TEST ")
     }
 
     /// <summary>Makes a creature at an offset from where the player now stands.</summary>
-    public Mob Spawn(MobKind kind, float dx, float dy, float dz, int style = 0) => Mobs.Create(kind, Player.pos + new Vec3(dx, dy, dz), style);
+    public Mob Spawn(MobKind kind, float dx, float dy, float dz, int style = 0) =>
+        Mobs.Create(kind, Player.pos + new Vec3(dx, dy, dz), style);
 
     /// <summary>Counts and logs one rule. A failed one never stops the run.</summary>
     public void Check(string rule, bool holds)

@@ -17,7 +17,8 @@ public static class WideTrunks
             foreach (var step in Fluids.Dir4)
             {
                 Vec3i foot = cuts[i] + step;
-                if (foot == cut || game.world.GetBlock(foot) != species || !TreeSupport.IsGround(game.world.GetBlock(foot + Vec3i.Down))) continue;
+                bool stands = game.world.GetBlock(foot) == species && TreeSupport.IsGround(game.world.GetBlock(foot + Vec3i.Down));
+                if (!stands || foot == cut) continue;
                 Break(game, species, foot);
                 cuts.Add(foot);
             }

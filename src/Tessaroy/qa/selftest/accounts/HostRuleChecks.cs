@@ -1,13 +1,14 @@
 namespace Tessaroy;
 
-/// <summary>Checks what a host does with a client's save, password and name, and the statistics that it keeps. No socket is opened.</summary>
+/// <summary>Checks what a host does with a client's save, password and name, and the statistics that it keeps.</summary>
 public static class HostRuleChecks
 {
     public static void Run(SelfTestContext test)
     {
         test.Check("sécurité : un inventaire envoyé par un client est assaini " +
             "(outil limité à 1, objet inconnu retiré, pile plafonnée, non-armure refusé en armure)", ForgedSaveIsCleaned());
-        test.Check("sécurité : l'empreinte du mot de passe est stable, liée au pseudo, et ne contient pas le mot de passe", DigestHidesPassword());
+        test.Check("sécurité : l'empreinte du mot de passe est stable, liée au pseudo, et ne contient pas le mot de passe",
+            DigestHidesPassword());
         test.Check("sécurité : les pseudos sont nettoyés ([ ] < > interdits, impossible de se faire passer pour le serveur)",
             NetText.CleanName("[Chef du serveur] Bob<x>", 32) == "Chef du serveur Bobx");
         CheckStatistics(test);

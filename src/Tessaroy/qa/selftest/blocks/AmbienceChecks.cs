@@ -25,15 +25,18 @@ public static class AmbienceChecks
         test.Put(roof, B.Air);
         test.Put(field, B.Air);
         Weather.Reset();
-        test.Check("météo : la pluie arrose la terre à l'air libre, pas sous un toit", dryBefore && watered && dryUnderRoof && !Weather.Raining);
+        test.Check("météo : la pluie arrose la terre à l'air libre, pas sous un toit",
+            dryBefore && watered && dryUnderRoof && !Weather.Raining);
     }
 
     static void CheckVoices(SelfTestContext test, AudioManager audio)
     {
+        int Variants(string id) => audio.Variants(id);
+
         test.Check("vraies voix : zombies, poule, portes, coffre et coups viennent d'enregistrements, en plusieurs variantes",
-            Recorded.All(audio.IsReal) && audio.Variants("zombie") > 2 && audio.Variants("chicken") > 1 && audio.Variants("doorclose") > 2);
-        test.Info($"sons réels : zombie {audio.Variants("zombie")}, cri {audio.Variants("zombiehurt")}, mort {audio.Variants("zombiedeath")}, " +
-            $"poule {audio.Variants("chicken")}, poule touchée {audio.Variants("chickenhurt")}");
+            Recorded.All(audio.IsReal) && Variants("zombie") > 2 && Variants("chicken") > 1 && Variants("doorclose") > 2);
+        test.Info($"sons réels : zombie {Variants("zombie")}, cri {Variants("zombiehurt")}, mort {Variants("zombiedeath")}, " +
+            $"poule {Variants("chicken")}, poule touchée {Variants("chickenhurt")}");
         test.Check("sons : tonnerre, pluie et voix des créatures sont synthétisés", Required.All(audio.Has));
     }
 }

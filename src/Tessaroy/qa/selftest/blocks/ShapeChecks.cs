@@ -2,7 +2,7 @@ using static Tessaroy.CheckTools;
 
 namespace Tessaroy;
 
-/// <summary>Feels the shaped blocks with collision probes, works doors and trapdoors, and checks their items. Places count from the test site.</summary>
+/// <summary>Feels shaped blocks with collision probes, works doors, and checks their items. Places count from the test site.</summary>
 public sealed class ShapeChecks(SelfTestContext test)
 {
     const int North = 0, East = 1, South = 2, West = 3;
@@ -40,7 +40,8 @@ public sealed class ShapeChecks(SelfTestContext test)
         test.Put(test.Site(dx, 2, dz), Blocks.Door(North, open: false, upper: true, mirror));
     }
 
-    bool IsOpenDoor(int dx, int dy, int dz) => test.At(test.Site(dx, dy, dz)) is var block && Blocks.IsDoor(block) && Blocks.DoorOpen(block);
+    bool IsOpenDoor(int dx, int dy, int dz) =>
+        test.At(test.Site(dx, dy, dz)) is var block && Blocks.IsDoor(block) && Blocks.DoorOpen(block);
 
     bool ToggleDoor(int dx, int dy, int dz) => test.game.BlockUse.ToggleDoor(test.Site(dx, dy, dz));
 
@@ -72,7 +73,8 @@ public sealed class ShapeChecks(SelfTestContext test)
 
     void CheckStairItems()
     {
-        List<ItemStack> drops = [.. DropsOf(Blocks.Door(South, open: true, upper: true)), .. DropsOf(Blocks.Stairs(3, South), ItemId.StonePick)];
+        B doorTop = Blocks.Door(South, open: true, upper: true);
+        List<ItemStack> drops = [.. DropsOf(doorTop), .. DropsOf(Blocks.Stairs(3, South), ItemId.StonePick)];
         test.Check("objets : la porte rend une porte, l'escalier de grès un escalier de grès",
             drops is [{ id: ItemId.Door }, { id: ItemId.StairsSandstone }]);
         test.Check("une dalle de pavé demande une pioche", DropsOf(Blocks.Slab(1)) is []);
@@ -81,7 +83,8 @@ public sealed class ShapeChecks(SelfTestContext test)
         inv.Clear();
         inv.Add(ItemId.Planks, 6);
         test.Check("recette : 6 planches = 4 escaliers (établi)",
-            RecipeFor(ItemId.StairsPlanks) is { station: Station.Table } && Craft(inv, ItemId.StairsPlanks) && inv.Count(ItemId.StairsPlanks) == 4);
+            RecipeFor(ItemId.StairsPlanks) is { station: Station.Table } && Craft(inv, ItemId.StairsPlanks) &&
+            inv.Count(ItemId.StairsPlanks) == 4);
         inv.Clear();
 
         test.Check("les 19 objets de forme et de toit ont leur illustration", AllHaveIcons(ItemId.StairsPlanks, ItemId.Door));
@@ -131,7 +134,8 @@ public sealed class ShapeChecks(SelfTestContext test)
         test.Put(trap, Blocks.Trap(0, top: false, open: false, North));
         test.Check("trappe fermée : une planche au sol", Point(13.5f, 1.05f, 10.5f) && !Point(13.5f, 1.3f, 10.5f));
         test.Check("trappe ouverte : une plaque verticale contre son côté",
-            test.game.BlockUse.ToggleTrap(trap) && Blocks.TrapOpen(test.At(trap)) && Point(13.5f, 1.5f, 10.95f) && !Point(13.5f, 1.5f, 10.5f));
+            test.game.BlockUse.ToggleTrap(trap) && Blocks.TrapOpen(test.At(trap)) && Point(13.5f, 1.5f, 10.95f) &&
+            !Point(13.5f, 1.5f, 10.5f));
     }
 
     void CheckDoubleDoor()

@@ -33,7 +33,8 @@ public sealed class WaterChecks(SelfTestContext test)
         Put(0, 1, 0, B.Water);
         Settle(SpreadWaves);
         test.Check("l'eau s'étale sur 7 blocs en perdant un niveau par bloc",
-            Through(1, 7).All(n => At(n, 1, 0) == Blocks.Flow(n)) && At(8, 1, 0) == B.Air && At(2, 1, 2) == B.Flow4 && At(0, 2, 0) == B.Air);
+            Through(1, 7).All(n => At(n, 1, 0) == Blocks.Flow(n)) && At(8, 1, 0) == B.Air && At(2, 1, 2) == B.Flow4 &&
+            At(0, 2, 0) == B.Air);
         test.Check("l'eau qui coule se traverse et ne cache rien",
             !Blocks.IsSolid(B.Flow3) && !Blocks.IsOpaque(B.Flow3) && Blocks.IsWater(B.Flow7) && !VoxelWorld.Targetable(B.Flow1));
     }
@@ -57,7 +58,8 @@ public sealed class WaterChecks(SelfTestContext test)
         Settle(SpreadWaves);
         test.Check("l'eau déborde de la tour et tombe en cascade",
             Through(1, 3).All(dy => At(2, dy, 0) == B.Flow1) && At(1, 4, 0) == B.Flow1 && At(2, 4, 0) == B.Flow2);
-        test.Check("au pied de la cascade l'eau s'étale, pas en hauteur", At(3, 1, 0) == B.Flow2 && At(3, 2, 0) == B.Air && At(3, 4, 0) == B.Air);
+        test.Check("au pied de la cascade l'eau s'étale, pas en hauteur",
+            At(3, 1, 0) == B.Flow2 && At(3, 2, 0) == B.Air && At(3, 4, 0) == B.Air);
 
         Put(0, 4, 0, B.Air);
         Settle(DryingWaves);

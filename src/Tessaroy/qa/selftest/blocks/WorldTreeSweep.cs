@@ -44,9 +44,11 @@ public sealed class WorldTreeSweep(SelfTestContext test)
     bool IsTreeFoot(Vec3i cell)
     {
         B log = test.At(cell);
-        if (!Blocks.IsLog(log) || Blocks.SpeciesOf(log) < 0 || Area.Around(test.qx, test.qz, SiteReach).Contains(cell.x, cell.z)) return false;
+        if (!Blocks.IsLog(log) || Blocks.SpeciesOf(log) < 0) return false;
+        if (Area.Around(test.qx, test.qz, SiteReach).Contains(cell.x, cell.z)) return false;
         B ground = test.At(cell + Vec3i.Down);
-        return Blocks.IsSolid(ground) && !Blocks.IsLog(ground) && test.At(cell.Offset(0, 1, 0)) == log && test.At(cell.Offset(0, 2, 0)) == log;
+        return Blocks.IsSolid(ground) && !Blocks.IsLog(ground) && test.At(cell.Offset(0, 1, 0)) == log &&
+            test.At(cell.Offset(0, 2, 0)) == log;
     }
 
     void Examine(Vec3i foot)

@@ -52,8 +52,8 @@ public sealed class ArenaChecks(SelfTestContext test)
         yield return poll.Until(Passed, PollSeconds, limit: 22f);
 
         Vec3 at = raider.pos - centre;
-        test.Check($"monstre : bloqué par un mur de trois blocs, il le contourne ({poll.Seconds:0.0} s, x={at.x:0.0} z={at.z:0.0} y={at.y:0.0} " +
-            $"dead={raider.dead} block={raider.blockT:0.0} detour={raider.detourT:0.0})", Passed());
+        test.Check($"monstre : bloqué par un mur de trois blocs, il le contourne ({poll.Seconds:0.0} s, x={at.x:0.0} z={at.z:0.0} " +
+            $"y={at.y:0.0} dead={raider.dead} block={raider.blockT:0.0} detour={raider.detourT:0.0})", Passed());
         test.Mobs.Discard(raider);
         test.Fill(low, high, B.Air);
     }

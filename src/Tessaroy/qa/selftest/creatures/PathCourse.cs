@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>A floor in the air with a long wall across it, on which walkers are tried. It is left standing, with a door in the wall.</summary>
+/// <summary>A floor in the air with a long wall across it, on which walkers are tried. It is left with a door in the wall.</summary>
 public sealed class PathCourse(SelfTestContext test)
 {
     const int FloorReach = 12, WallReach = 6;

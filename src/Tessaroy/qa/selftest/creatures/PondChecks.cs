@@ -8,7 +8,8 @@ public static class PondChecks
         var top = new Vec3i(test.px + 44, Math.Min(test.py + 20, 90), test.pz + 44);
         test.Fill(top.Offset(-8, -4, -8), top.Offset(8, 0, 8), B.Stone);
         test.Fill(top.Offset(-8, 1, -8), top.Offset(8, 6, 8), B.Air);
-        test.Fill(top.Offset(-3, -2, -3), top.Offset(3, -1, 3), B.Water);
+        // Full to the brim: from under a stone lid the swimmers would only be lifted out, as anything stuck in a block is.
+        test.Fill(top.Offset(-3, -2, -3), top.Offset(3, 0, 3), B.Water);
         yield return Wait.Seconds(0.4f);
 
         var cow = test.Mobs.Create(MobKind.Cow, top + new Vec3(0.5f, -1.2f, 0.5f));

@@ -51,7 +51,8 @@ public static class ChestChecks
         store.Persist();
         store = OpenStore();
         joined = store.Open(Beside);
-        test.Check("le double coffre est sauvegardé puis rechargé", joined.Length == 54 && joined[1].id == Diamond && joined[30].count == 9);
+        test.Check("le double coffre est sauvegardé puis rechargé",
+            joined.Length == 54 && joined[1].id == Diamond && joined[30].count == 9);
 
         dcPresent.Remove(First);
         ItemStack[] taken = store.Take(First), left = store.Open(Beside);

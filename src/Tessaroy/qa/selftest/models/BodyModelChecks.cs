@@ -7,7 +7,8 @@ public static class BodyModelChecks
 {
     static readonly MobKind[] Captured =
     [
-        MobKind.Zombie, MobKind.Cow, MobKind.Pig, MobKind.Sheep, MobKind.Chicken, MobKind.Wolf, MobKind.Horse, MobKind.Slime, MobKind.Villager,
+        MobKind.Zombie, MobKind.Cow, MobKind.Pig, MobKind.Sheep, MobKind.Chicken,
+        MobKind.Wolf, MobKind.Horse, MobKind.Slime, MobKind.Villager,
     ];
 
     public static void Run(SelfTestContext test)
@@ -17,9 +18,10 @@ public static class BodyModelChecks
         bool roundTrip = SurvivesJson(def), buildOk = Builds(def);
         bool capOk = CapturesLeaveNoCreature(test), overrideOk = OwnCowReplacesBuiltIn(test), holdOk = HoldPosesGoByFamily();
 
-        test.Info($"studio partsOk={partsOk} roundTrip={roundTrip} buildOk={buildOk} capOk={capOk} overrideOk={overrideOk} holdOk={holdOk}");
-        test.Check("Studio 3D : le personnage est un modèle en données (parties, aller-retour JSON, construction), les modèles du code se " +
-            "capturent sans laisser de créature, un modèle du joueur remplace celui d'origine, poses de la main par famille",
+        test.Info($"studio partsOk={partsOk} roundTrip={roundTrip} buildOk={buildOk} capOk={capOk} " +
+            $"overrideOk={overrideOk} holdOk={holdOk}");
+        test.Check("Studio 3D : le personnage est un modèle en données (parties, aller-retour JSON, construction), les modèles du code " +
+            "se capturent sans laisser de créature, un modèle du joueur remplace celui d'origine, poses de la main par famille",
             partsOk && roundTrip && buildOk && capOk && overrideOk && holdOk);
     }
 

@@ -20,7 +20,8 @@ public static class GestureChecks
         float restored = MidSwingArm();
 
         AnimStore.ExportDefaultsOnce();
-        test.Check("gestes en fichiers : un fichier remplace le geste d'origine, sa suppression le rétablit, les gestes d'origine sont exportés",
+        test.Check("gestes en fichiers : un fichier remplace le geste d'origine, sa suppression le rétablit, " +
+            "les gestes d'origine sont exportés",
             IsExported("sword_1.json") && IsExported("mace_4.json") && Within(replaced, -77f, 0.5f) &&
             (own.Existed || Within(restored, builtIn, 0.01f)));
     }

@@ -28,7 +28,8 @@ public static class ImportChecks
         test.Info($"blockbench : {info}");
         test.Check("Blockbench : un .bbmodel devient un modèle (groupe Head, boîtes, axes retournés, couleur)",
             def?.Find("Head") is { boxes: [var skull] } head && def.Find("Body") is { boxes: [var trunk] } &&
-            Is(head.py, 0.75f) && Is(skull.y, 0.25f) && Is(skull.w, 0.5f) && Is(trunk.x, -0.125f) && Is(trunk.z, -0.125f) && skull.c == "#e8913a");
+            Is(head.py, 0.75f) && Is(skull.y, 0.25f) && Is(skull.w, 0.5f) && Is(trunk.x, -0.125f) && Is(trunk.z, -0.125f) &&
+                skull.c == "#e8913a");
     }
 
     static void CheckTexture(SelfTestContext test)

@@ -15,8 +15,8 @@ public static class ToolModelChecks
         bool mesh = iron.VertexCount >= 192 && iron != gold && iron.Bounds.Size.Length is > 0.4f and < 3f && PickMesh("iron") == iron;
         bool custom = CustomModelIsStored();
 
-        test.Info($"outils 3D : modèles={models} famille={family} maillage={mesh} ({iron.VertexCount} sommets, taille {iron.Bounds.Size}) " +
-            $"perso={custom}");
+        test.Info($"outils 3D : modèles={models} famille={family} maillage={mesh} " +
+            $"({iron.VertexCount} sommets, taille {iron.Bounds.Size}) perso={custom}");
         test.Check("outils : sept modèles 3D d'origine, reconnus d'après l'icône (famille et matériau), maillage partagé et coloré, " +
             "modèle personnalisé enregistrable", models && family && mesh && custom);
     }
@@ -29,7 +29,8 @@ public static class ToolModelChecks
     static bool CustomModelIsStored()
     {
         const string Key = "tool_qatest";
-        var def = new ModelDef { kind = Key, parts = [new() { name = "Outil", boxes = [new() { c = "@head", w = 0.1f, h = 0.5f, d = 0.1f }] }] };
+        var rod = new BoxDef { c = "@head", w = 0.1f, h = 0.5f, d = 0.1f };
+        var def = new ModelDef { kind = Key, parts = [new() { name = "Outil", boxes = [rod] }] };
         bool saved = ModelStore.Save(Key, def);
         var back = ModelStore.Load(Key);
         ModelStore.Delete(Key);

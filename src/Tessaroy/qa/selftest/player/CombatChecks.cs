@@ -90,7 +90,8 @@ public static class CombatChecks
         bool unhurt = Approx(player.health, before);
 
         test.game.SelfAvatar.ToggleSpectator();
-        test.Check("spectateur : F6 passe en vol libre invisible aux monstres et sans dégâts, puis revient", watching && unhurt && !player.spectator);
+        test.Check("spectateur : F6 passe en vol libre invisible aux monstres et sans dégâts, puis revient",
+            watching && unhurt && !player.spectator);
     }
 
     static void CheckCare(SelfTestContext test)
@@ -104,14 +105,15 @@ public static class CombatChecks
         bool notWasted = !hands.UseMedical(PlayerHands.Bandage);
 
         player.fractureUntil = longFracture;
-        bool splinted = player.Fractured && hands.UseMedical(PlayerHands.Splint) && !player.Fractured && !hands.UseMedical(PlayerHands.Splint);
+        bool splinted = player.Fractured && hands.UseMedical(PlayerHands.Splint) && !player.Fractured &&
+            !hands.UseMedical(PlayerHands.Splint);
 
         (player.fractureUntil, player.health) = (longFracture, 5f);
         bool cured = hands.UseMedical(PlayerHands.Potion) && Within(player.health, 17f, 0.01f) && !player.Fractured;
 
         player.health = FullHealth;
-        test.Check("soins : le bandage rend de la vie, l'attelle guérit la fracture, la potion soigne tout ; refus quand ce n'est pas utile ; " +
-            "recettes présentes", CareItems.All(HasRecipe) && bandaged && notWasted && splinted && cured);
+        test.Check("soins : le bandage rend de la vie, l'attelle guérit la fracture, la potion soigne tout ; " +
+            "refus quand ce n'est pas utile ; recettes présentes", CareItems.All(HasRecipe) && bandaged && notWasted && splinted && cured);
     }
 
     static void CheckRedMoon(SelfTestContext test)

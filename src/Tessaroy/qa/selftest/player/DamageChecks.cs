@@ -54,7 +54,8 @@ public static class DamageChecks
         var saved = Json.Parse<SaveMeta>(Json.Write(record.BuildMeta()));
         inv.Clear();
         record.LoadInventory(saved);
-        test.Check("inventaire sauvegardé puis rechargé", inv.s[0] is { id: StonePick, dur: 77 } && inv.Count(Cobble) == 33 && inv.Count(Apple) == 2);
+        test.Check("inventaire sauvegardé puis rechargé",
+            inv.s[0] is { id: StonePick, dur: 77 } && inv.Count(Cobble) == 33 && inv.Count(Apple) == 2);
         test.Check("armure sauvegardée puis rechargée", inv.armor[Legs].id == GoldLegs);
     }
 

@@ -43,7 +43,8 @@ public static class VehicleChecks
     {
         static int? Exit(int shape, int dx, int dz) => Rails.RailOut(shape, dx, dz, out int side) ? side : null;
 
-        test.Check("rails : la forme suit les voisins (droit, virage)", Rails.AutoRailShape(test.World, bend + Vec3i.Forward, yaw: 0f) == AlongZ);
+        test.Check("rails : la forme suit les voisins (droit, virage)",
+            Rails.AutoRailShape(test.World, bend + Vec3i.Forward, yaw: 0f) == AlongZ);
         test.Check("rails : un virage renvoie vers le côté voulu, un rail droit refuse de tourner",
             Exit(SouthToEast, 0, 1) == East && Exit(AlongZ, 1, 0) is null && Exit(AlongX, 1, 0) == East);
     }
@@ -61,8 +62,10 @@ public static class VehicleChecks
         boat.vel = Vec3.Right * 5f;
         yield return Wait.Seconds(1.2f);
 
-        bool afloat = Boats.SurfaceY(test.World, boat.pos.x, boat.pos.z, boat.pos.y, out float surface) && Within(boat.pos.y, surface, 0.15f);
-        test.Check("bateau : flotte à la surface, avance sur l'eau, la berge l'arrête", afloat && boat.pos.x - bottom.x is > 0.9f and < 1.6f);
+        bool afloat = Boats.SurfaceY(test.World, boat.pos.x, boat.pos.z, boat.pos.y, out float surface) &&
+            Within(boat.pos.y, surface, 0.15f);
+        test.Check("bateau : flotte à la surface, avance sur l'eau, la berge l'arrête",
+            afloat && boat.pos.x - bottom.x is > 0.9f and < 1.6f);
         CheckSavedBoat(test, test.game.vehicles);
         test.Fill(low, high, B.Air);
         Fluids.Clear();
@@ -75,7 +78,8 @@ public static class VehicleChecks
         vehicles.SaveTo(folder.Path);
         vehicles.Clear();
         vehicles.LoadFrom(folder.Path);
-        test.Check("les bateaux et wagonnets sont sauvegardés puis retrouvés", before == 1 && vehicles.list is [{ kind: VehicleKind.Boat }]);
+        test.Check("les bateaux et wagonnets sont sauvegardés puis retrouvés",
+            before == 1 && vehicles.list is [{ kind: VehicleKind.Boat }]);
         vehicles.Clear();
     }
 

@@ -17,11 +17,12 @@ public static class RegenChecks
         var (cleared, file, network) = CarryEpochs();
         var runs = RegenerateScratchWorld();
 
-        test.Info($"régénération : tirage0={draw0} déplacé={moved} retour={back} fichier={file} réseau={network} éligibles={runs.Eligible} " +
-            $"protégés={runs.Protected} zone={runs.Zone} appliqués={runs.Applied} tirages={runs.Redrawn}");
+        test.Info($"régénération : tirage0={draw0} déplacé={moved} retour={back} fichier={file} réseau={network} " +
+            $"éligibles={runs.Eligible} protégés={runs.Protected} zone={runs.Zone} appliqués={runs.Applied} tirages={runs.Redrawn}");
         test.Check("régénération : tirage d'origine neutre, un nouveau tirage déplace le village et se révoque, fichier et réseau fidèles",
             cleared && moved && back && draw0 && network && file);
-        test.Check("régénération : une zone visitée mais vierge est éligible (village, donjon, ruine), un bloc modifié ou une zone protégée l'exclut",
+        test.Check("régénération : une zone visitée mais vierge est éligible (village, donjon, ruine), " +
+            "un bloc modifié ou une zone protégée l'exclut",
             runs is { Redrawn: true, Eligible: 3, Protected: 0, Zone: 0, Applied: 3 });
     }
 
@@ -74,7 +75,8 @@ public static class RegenChecks
     {
         using var folder = new ScratchFolder("selftest-regen-world");
         string editedChunk = Path.Combine(folder.Path, "chunks", "960_961.bin");
-        int Regenerate(ClaimStore? claims, bool apply) => Regen.RunIn(folder.Path, claims, apply, FirstChunk, LastChunk, FirstChunk, LastChunk);
+        int Regenerate(ClaimStore? claims, bool apply) =>
+            Regen.RunIn(folder.Path, claims, apply, FirstChunk, LastChunk, FirstChunk, LastChunk);
 
         FileStore.CreateParent(editedChunk);
         RecordChunk(VisitedChunk, VisitedChunk);

@@ -64,6 +64,7 @@ public static class StructureChecks
             crypt.chests is [var chest, ..] && IsLootChest(chest, "crypt") && LootSlots("crypt", seed: 9) > 2);
         test.Check("cryptes : une dalle de pierre lisse condamne l'entrée à la surface",
             GeneratedChunk.BlockAt(crypt.slab) == B.SmoothStone && crypt.ramp.Count > 3);
-        test.Check("cryptes : la salle est creusée sous la roche", GeneratedChunk.BlockAt(crypt.cx + 1, crypt.floorY + 2, crypt.cz + 2) == B.Air);
+        test.Check("cryptes : la salle est creusée sous la roche",
+            GeneratedChunk.BlockAt(crypt.cx + 1, crypt.floorY + 2, crypt.cz + 2) == B.Air);
     }
 }

@@ -72,7 +72,8 @@ public sealed class VillageChecks
         B lower = doorChunk[door], upper = doorChunk[door + Vec3i.Up];
         test.Check("génération 3 : une vraie porte (deux moitiés) à l'entrée de la maison",
             Blocks.IsDoor(lower) && !Blocks.DoorUpper(lower) && Blocks.IsDoor(upper) && Blocks.DoorUpper(upper));
-        test.Check("génération 3 : le toit comporte des escaliers", centreChunk.Count(Blocks.IsStairs) + doorChunk.Count(Blocks.IsStairs) > 0);
+        test.Check("génération 3 : le toit comporte des escaliers",
+            centreChunk.Count(Blocks.IsStairs) + doorChunk.Count(Blocks.IsStairs) > 0);
     }
 
     void CheckChunkVersions()

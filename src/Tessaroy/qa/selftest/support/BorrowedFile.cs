@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>A file of the player's that a check is about to overwrite. Disposing puts it back as it was, or deletes it if there was none.</summary>
+/// <summary>A file of the player's that a check overwrites. Disposing puts it back as it was, or deletes it if there was none.</summary>
 public sealed class BorrowedFile(string path) : IDisposable
 {
     readonly byte[]? kept = File.Exists(path) ? File.ReadAllBytes(path) : null;
