@@ -38,6 +38,7 @@ public static class SelfTests
         AtOnce(StructureChecks.CheckCrypts),
         AtOnce(CombatChecks.Run),
         AtOnce(WorkshopChecks.Run),
+        SiteKeyChecks.Run,
         PathCourse.Lay,
         AtOnce(ToolModelChecks.Run),
         AtOnce(RegenChecks.Run),
@@ -48,6 +49,7 @@ public static class SelfTests
         ArenaChecks.Run,
 
         // Multiplayer over the loopback interface
+        MultiplayerChecks.Run,
 
         // Lighting, movement, late features and the journey to the ether
 

@@ -9,6 +9,9 @@ public sealed class ScriptedClient : IDisposable
     /// <summary>The port on which the self-test hosts.</summary>
     public const int QaPort = 17777;
 
+    /// <summary>How often a check looks at what has come.</summary>
+    public const float PollSeconds = 0.1f;
+
     readonly Inbox inbox = new();
     readonly List<byte[]> received = [];
     bool ended;
@@ -82,13 +85,22 @@ public sealed class ScriptedClient : IDisposable
     public void Send(Msg kind, Action<BinaryWriter>? fill = null) => Send(NetManager.Pack(kind, fill));
 
     /// <summary>The least that a host accepts when it asks for no password, account or key.</summary>
-    public void SendShortHello(string name) => Send(Msg.Hello, w =>
+    public void SendShortHello(string name, string version = Game.Version, string keyHash = "") => Send(Msg.Hello, w =>
     {
         w.Write(NetManager.Proto);
-        w.Write(Game.Version);
+        w.Write(version);
         w.Write(name);
         w.Write("");
-        w.Write("");
+        w.Write(keyHash);
+    });
+
+    /// <summary>The least that a host accepts as a player's state: it ends after the pitch.</summary>
+    public void SendShortState(Vec3 pos, float yaw = 0f, float pitch = 0f) => Send(Msg.State, w =>
+    {
+        w.Write(0);
+        w.WriteVec3(pos);
+        w.Write(yaw);
+        w.Write(pitch);
     });
 
     public void SendState(Vec3 pos, float yaw = 0f) => Send(new PlayerState(0, pos, yaw, 0f).Packet());
@@ -96,6 +108,9 @@ public sealed class ScriptedClient : IDisposable
     public void SendBlock(Vec3i cell, B block) => Send(BlockSync.Packet(cell, (ushort)block));
 
     public void SendChat(string text) => Send(Msg.Chat, w => w.Write(text));
+
+    /// <summary>Waits for a frame of any of some kinds, for a number of game seconds at most.</summary>
+    public Wait Await(float limit, params Msg[] kinds) => new Poll().Until(() => kinds.Any(Got), PollSeconds, limit);
 
     public void Dispose() => Conn.Close();
 

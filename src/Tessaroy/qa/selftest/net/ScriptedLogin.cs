@@ -15,7 +15,7 @@ public static class ScriptedLogin
     {
         using var client = new ScriptedClient(port);
         client.Send(Msg.AuthKeyReq);
-        yield return Wait.For(Poll(() => client.Got(Msg.AuthKey), KeySeconds));
+        yield return new Poll().Until(() => client.Got(Msg.AuthKey), PollSeconds, KeySeconds);
         using var key = client.Last(Msg.AuthKey) is { } body ? NetAuth.ReadPublic(body) : null;
         res.key = key is not null;
         if (!res.key) yield break;
@@ -23,14 +23,9 @@ public static class ScriptedLogin
         var hello = new Hello { name = name, passHash = NetText.Sec(name, pass), skin = 0, register = reg, noUpdate = true };
         hello.creds = new KvCreds { remember = remember, pass = pass, newPass = newPass, token = token };
         client.Send(hello.Packet(key));
-        yield return Wait.For(Poll(() => client.Got(Msg.Welcome) || client.KickReason != "", AnswerSeconds));
+        yield return new Poll().Until(() => client.Got(Msg.Welcome) || client.KickReason != "", PollSeconds, AnswerSeconds);
         (res.welcome, res.kick, res.token) = (client.Got(Msg.Welcome), client.KickReason, client.Last(Msg.AuthToken)?.ReadString() ?? "");
         client.Conn.Close();
         yield return Wait.Seconds(LeaveSeconds);
-    }
-
-    static IEnumerable<Wait> Poll(Func<bool> arrived, float limit)
-    {
-        for (float waited = 0f; waited < limit && !arrived(); waited += PollSeconds) yield return Wait.Seconds(PollSeconds);
     }
 }
