@@ -24,9 +24,9 @@ public sealed class ProcessTests : IDisposable
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         start.Environment["FONTCONFIG_PATH"] = variable == "FONTCONFIG_FILE" ? home.Folder : null;
         start.Environment[variable] = value;
-        using var game = Process.Start(start)!;
-        Assert.Equal(1, ExitCodeOf(game));
-        Assert.Contains(expected, Assert.Single(game.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        var run = GameProcess.Run(start, Patience);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(expected, Assert.Single(run.Lines));
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class ProcessTests : IDisposable
         Thread.Sleep(2000);
         string libraries = File.ReadAllText($"/proc/{game.Id}/maps");
         Process.Start("/bin/sh", ["-c", $"kill -TERM {game.Id}"]).WaitForExit();
-        Assert.Equal(0, ExitCodeOf(game));
+        Assert.Equal(0, GameProcess.ExitCodeOf(game, Patience));
         Assert.DoesNotMatch("libSDL|libGL", libraries);
     }
 
@@ -55,20 +55,5 @@ public sealed class ProcessTests : IDisposable
         from used in method.GetParameters().Select(parameter => parameter.ParameterType).Append(method.ReturnType)
         select used.Assembly.GetName();
 
-    static int ExitCodeOf(Process game)
-    {
-        if (!game.WaitForExit(Patience)) game.Kill();
-        game.WaitForExit();
-        return game.ExitCode;
-    }
-
-    ProcessStartInfo Command(params string[] args)
-    {
-        Assert.SkipUnless(OperatingSystem.IsLinux(), "Uses Linux's signals and libraries.");
-        return new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Tessaroy"), args)
-        {
-            RedirectStandardOutput = true,
-            Environment = { ["TESSAROY_HOME"] = home.Folder, ["TESSAROY_WINDOW"] = "320x200", ["WAYLAND_DISPLAY"] = "none" },
-        };
-    }
+    ProcessStartInfo Command(params string[] args) => GameProcess.Command(home, "320x200", args);
 }

@@ -37,6 +37,13 @@ public sealed class QaSpineTests
     }
 
     [Theory]
+    [InlineData(70, 70)]
+    [InlineData(76, 76)]
+    [InlineData(78, 76)]
+    [InlineData(-1, -4)]
+    public void TheTorchPatchNeverStraddlesAChunkBorder(int wanted, int first) => Assert.Equal(first, FarLightChecks.WithinOneChunk(wanted, 4));
+
+    [Theory]
     [InlineData("pass", 0, "QA TEST RESULT pass=1 fail=0")]
     [InlineData("fail", 1, "QA TEST RESULT pass=0 fail=1")]
     [InlineData("throw", 1, null)]

@@ -11,7 +11,7 @@ public static class WildLoot
         return loot is not null;
     }
 
-    public static void QaWildDrops(Mob m) => WildDrops(m, m.Above(0.5f));
+    public static bool QaWildDrops(Mob m) => WildDrops(m, m.Above(0.5f));
 
     static DropLine[]? TableOf(Mob m) => m.kind switch
     {

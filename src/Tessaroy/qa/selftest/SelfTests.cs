@@ -52,15 +52,40 @@ public static class SelfTests
         MultiplayerChecks.Run,
 
         // Lighting, movement, late features and the journey to the ether
+        FarLightChecks.Run,
+        SteppingChecks.Run,
+        AtOnce(GenerationChecks.CheckFirstVersions),
+        AtOnce(GoodsChecks.CheckFood),
+        AtOnce(GoodsChecks.CheckFishing),
+        AtOnce(GenerationChecks.CheckVillageFields),
+        AtOnce(GoodsChecks.CheckDecor),
+        AtOnce(GoodsChecks.CheckMaterials),
+        AtOnce(GenerationChecks.CheckVillageStyles),
+        AtOnce(LanguageChecks.Run),
+        AtOnce(UpkeepChecks.Run),
+        AtOnce(FurnaceChecks.Run),
+        AtOnce(EtherChecks.CheckLand),
+        AtOnce(PortalChecks.CheckFrames),
+        AtOnce(EtherChecks.CheckCreatures),
+        AtOnce(EtherChecks.CheckGear),
+        AtOnce(FeedingChecks.Run),
+        PresentationChecks.Run,
+        PortalChecks.CheckJourney,
 
         // Sub-suites
-        AtOnce(test => AccountChecks.QaKvChecks(test.Check)),
         AtOnce(test => TerrainChecks.QaWorld6Checks(test.Check)),
+        AtOnce(WoodChecks.QaWoodChecks),
+        AtOnce(test => AccountChecks.QaKvChecks(test.Check)),
+        CompanionChecks.QaCompanionChecks,
+        LooksChecks.QaLooksChecks,
+        WildChecks.QaWildChecks,
+        BreedChecks.QaBreedChecks,
+        AtOnce(FixChecks.QaFixChecks),
     ];
 
     public static IEnumerable<Wait> SelfTest(Game game) => Run(new SelfTestContext(game), Sections);
 
-    public static IEnumerable<Wait> PersistTest(Game game) => QaUnbuilt.Refuse();
+    public static IEnumerable<Wait> PersistTest(Game game) => Run(new SelfTestContext(game), [PersistenceChecks.Run]);
 
     /// <summary>A section that runs all its checks within one frame.</summary>
     public static Section AtOnce(Action<SelfTestContext> checks) => test =>

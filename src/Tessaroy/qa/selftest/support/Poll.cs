@@ -9,6 +9,13 @@ public sealed class Poll
     /// <summary>Looks at once, then after each interval, until the condition holds or <see cref="Seconds"/> reaches the limit.</summary>
     public Wait Until(Func<bool> done, float every, float limit) => Wait.For(Steps(done, every, limit));
 
+    /// <summary>Until a world that is loading can be played, or some real seconds have passed.</summary>
+    public static Wait UntilStarted(Game game, float realSeconds)
+    {
+        double deadline = Clock.RealTime + realSeconds;
+        return Wait.Until(() => game.started || Clock.RealTime >= deadline);
+    }
+
     IEnumerable<Wait> Steps(Func<bool> done, float every, float limit)
     {
         while (!done() && Seconds < limit)

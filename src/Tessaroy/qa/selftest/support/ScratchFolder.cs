@@ -11,6 +11,9 @@ public sealed class ScratchFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>The same for a folder that the game itself makes, outside the cache.</summary>
+    public static ScratchFolder At(string path) => new(System.IO.Path.GetFullPath(path));
+
     public void Dispose() => Delete();
 
     void Delete()
