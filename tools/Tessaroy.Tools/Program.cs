@@ -7,6 +7,7 @@ static class Program
     static readonly Dictionary<string, Action<string>> Jobs = new()
     {
         ["branding"] = BrandingJob.Write,
+        ["gear"] = GearIcons.Write,
         ["icons"] = ShapeIcons.Write,
         ["sounds"] = SoundJob.Run,
     };

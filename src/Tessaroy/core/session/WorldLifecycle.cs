@@ -72,7 +72,8 @@ public sealed class WorldLifecycle(Game game)
         if (game.Qa)
         {
             game.QaWorldStart.ApplyQaStart();
-            loadPos = Travel.StartPos;
+            // A saved player resumes where he was: in the ether, the start is a place of the other dimension.
+            if (meta is null) loadPos = Travel.StartPos;
         }
         StartLoading(loadPos);
         game.ExplorationMemory.LoadExplored();

@@ -21,9 +21,12 @@ public static class FeedingChecks
 
     static void CheckGuestFeeding(SelfTestContext test)
     {
+        const int CowId = 987654;
+        int lastId = test.Mobs.nextNetId;
+        test.Mobs.nextNetId = CowId - 1;
         var cow = test.Spawn(MobKind.Cow, -8, 1, 8);
-        cow.netId = 987654;
-        int FeedFrom(float distance, ItemId food) => test.Mobs.Husbandry.FeedNet(cow.netId, food, "Testeur", cow.pos + Vec3.Right * distance, true);
+        test.Mobs.nextNetId = lastId;
+        int FeedFrom(float distance, ItemId food) => test.Mobs.Husbandry.FeedNet(CowId, food, "Testeur", cow.pos + Vec3.Right * distance, true);
 
         bool tooFar = FeedFrom(30f, ItemId.Wheat) == NotFed;
         bool wrongFood = FeedFrom(0f, ItemId.Seeds) == NotFed && cow.loveT <= 0f;
