@@ -20,7 +20,8 @@ public sealed class AcceptanceTests(ITestOutputHelper output) : IDisposable
     public void EveryCheckOfASuiteHolds(string suite, int secondsAllowed)
     {
         var run = Play("none", secondsAllowed, suite);
-        foreach (string line in run.Lines.Where(line => IsTimed(line) || line.StartsWith(Result, StringComparison.Ordinal))) output.WriteLine(line);
+        foreach (string line in run.Lines.Where(line => IsTimed(line) || line.StartsWith(Result, StringComparison.Ordinal)))
+            output.WriteLine(line);
         AssertNoFaults(FaultsOfSuite(run));
     }
 
@@ -57,8 +58,10 @@ public sealed class AcceptanceTests(ITestOutputHelper output) : IDisposable
     {
         bool Logged(string start) => run.Lines.Any(line => line.StartsWith(start, StringComparison.Ordinal));
 
-        List<string> faults = [.. run.Lines.Where(line => IsError(line) || line.StartsWith(Failed, StringComparison.Ordinal) && !IsTimed(line))];
-        if (!Logged(Result)) faults.Add($"No result line (exit code {run.ExitCode}). The log ends:\n{string.Join('\n', run.Lines.TakeLast(20))}");
+        List<string> faults =
+            [.. run.Lines.Where(line => IsError(line) || line.StartsWith(Failed, StringComparison.Ordinal) && !IsTimed(line))];
+        string ending = string.Join('\n', run.Lines.TakeLast(20));
+        if (!Logged(Result)) faults.Add($"No result line (exit code {run.ExitCode}). The log ends:\n{ending}");
         else if (!Logged(Passed)) faults.Add("No check passed");
         else if (run.ExitCode != (Logged(Failed) ? 1 : 0)) faults.Add($"Exit code {run.ExitCode}");
         return faults;
@@ -66,7 +69,8 @@ public sealed class AcceptanceTests(ITestOutputHelper output) : IDisposable
 
     static bool IsTimed(string line) => TimedChecks.Any(line.Contains);
 
-    static bool IsError(string line) => line.StartsWith("[exception]", StringComparison.Ordinal) || line.StartsWith("[error]", StringComparison.Ordinal);
+    static bool IsError(string line) =>
+        line.StartsWith("[exception]", StringComparison.Ordinal) || line.StartsWith("[error]", StringComparison.Ordinal);
 
     static void AssertNoFaults(List<string> faults) => Assert.True(faults.Count == 0, string.Join('\n', faults));
 

@@ -41,7 +41,8 @@ public sealed class QaSpineTests
     [InlineData(76, 76)]
     [InlineData(78, 76)]
     [InlineData(-1, -4)]
-    public void TheTorchPatchNeverStraddlesAChunkBorder(int wanted, int first) => Assert.Equal(first, FarLightChecks.WithinOneChunk(wanted, 4));
+    public void TheTorchPatchNeverStraddlesAChunkBorder(int wanted, int first) =>
+        Assert.Equal(first, FarLightChecks.WithinOneChunk(wanted, 4));
 
     [Theory]
     [InlineData("pass", 0, "QA TEST RESULT pass=1 fail=0")]

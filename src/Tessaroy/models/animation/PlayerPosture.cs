@@ -126,7 +126,7 @@ ref struct PlayerPosture(Mob m, float dt, float moving)
     void Eat(float weight)
     {
         float chew = Wave(17 * Clock.Time);
-        m.armR.Blend(weight, 5 * chew - 50, 0, -44);
+        m.armR.Blend(weight, 5 * chew - 60, 0, -44);
         m.foreR.Blend(weight, -74);
         headPitch += weight * (3 * chew + 8);
 

@@ -28,7 +28,8 @@ public sealed class PlantationChecks(SelfTestContext test)
 
     void CheckNeighbours(Vec3i foot)
     {
-        int Between(int firstDx, int lastDx, Func<B, bool> counts) => test.Count(foot.Offset(firstDx, 0, -4), foot.Offset(lastDx, Headroom, 4), counts);
+        int Between(int firstDx, int lastDx, Func<B, bool> counts) =>
+            test.Count(foot.Offset(firstDx, 0, -4), foot.Offset(lastDx, Headroom, 4), counts);
 
         // The leaves midway between the two trunks belong to neither tree.
         (int Logs, int Leaves) Felled() => (Between(-3, 1, Blocks.IsLog), Between(-3, 1, Blocks.IsLeaves));
@@ -55,7 +56,8 @@ public sealed class PlantationChecks(SelfTestContext test)
         test.Put(foot.Offset(1, 1, 0), B.Stone);
         test.Put(foot.Offset(1, 2, 0), B.Log);
         Fell(foot);
-        test.Check("un arbre dont une branche touche un rebord tombe entier quand on coupe son pied", LogsAround(foot, reach: 2, height: 7) == 0);
+        test.Check("un arbre dont une branche touche un rebord tombe entier quand on coupe son pied",
+            LogsAround(foot, reach: 2, height: 7) == 0);
     }
 
     void CheckEarlyReport(Vec3i foot)
@@ -87,5 +89,6 @@ public sealed class PlantationChecks(SelfTestContext test)
         for (int i = 0; i < 40; i++) LeafDecay.Tick(world, 10f);
     }
 
-    int LogsAround(Vec3i foot, int reach, int height) => test.Count(foot.Offset(-reach, 0, -reach), foot.Offset(reach, height, reach), Blocks.IsLog);
+    int LogsAround(Vec3i foot, int reach, int height) =>
+        test.Count(foot.Offset(-reach, 0, -reach), foot.Offset(reach, height, reach), Blocks.IsLog);
 }

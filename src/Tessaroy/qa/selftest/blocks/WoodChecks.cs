@@ -8,7 +8,8 @@ public static class WoodChecks
 {
     const B LastCheckedBlock = (B)504;
 
-    static readonly (int Zone, B Log)[] Homelands = [(WorldGen.ZGrove, B.LogBirch), (WorldGen.ZBorea, B.LogSpruce), (WorldGen.ZSands, B.LogAcacia)];
+    static readonly (int Zone, B Log)[] Homelands =
+        [(WorldGen.ZGrove, B.LogBirch), (WorldGen.ZBorea, B.LogSpruce), (WorldGen.ZSands, B.LogAcacia)];
 
     /// <summary>Restores the generator version and clears every cell that it wrote.</summary>
     public static void QaWoodChecks(SelfTestContext test)
@@ -70,7 +71,8 @@ public static class WoodChecks
         B gate = Gate(wood, open, side);
         int obstacles = Blocks.ShapeBoxes(gate, null, 0, 0, 0, collision: true, Blocks.BoxMin, Blocks.BoxMax);
         return IsGate(gate) && IsShaped(gate) && Items.FromBlock(gate) == Items.GateItem(wood)
-            && (GateWood(gate), GateOpen(gate), GateSide(gate)) == (wood, open, side) && IsSolid(gate) == !open && obstacles == (open ? 0 : 1);
+            && (GateWood(gate), GateOpen(gate), GateSide(gate)) == (wood, open, side) && IsSolid(gate) == !open
+            && obstacles == (open ? 0 : 1);
     });
 
     static bool IsComplete(B block) => Blocks.Name(block) != "" && Items.FromBlock(block) != ItemId.None

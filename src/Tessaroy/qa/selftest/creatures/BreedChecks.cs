@@ -79,7 +79,8 @@ public sealed class BreedChecks(SelfTestContext test)
         mobs.SaveTame(folder.Path);
         mobs.ResetAll();
         mobs.LoadTame(folder.Path);
-        test.Check("élevage : un cochon et un mouton pas encore nourris sont sauvegardés et relus (pas le loup sauvage)", parking.ParkedCount == 2);
+        test.Check("élevage : un cochon et un mouton pas encore nourris sont sauvegardés et relus (pas le loup sauvage)",
+            parking.ParkedCount == 2);
 
         mobs.ResetAll();
         Release(MobKind.Chicken, 2f, 2f);

@@ -58,7 +58,8 @@ public sealed class CompanionChecks(SelfTestContext test)
         yield return Wait.Frame;
 
         string thanks = Order(friend, CDeliver);
-        test.Check("compagnon : un prisonnier gardé par des bandits ne se délivre pas ; les bandits partis, il devient ton compagnon, épée en main",
+        test.Check("compagnon : un prisonnier gardé par des bandits ne se délivre pas ; les bandits partis, " +
+            "il devient ton compagnon, épée en main",
             tied && guarded && friend.companion is { prisoner: false, owner: LocalOwner } && companions.Prisons.QaFreed(CampSpot)
             && friend.heldId == (int)ItemId.IronSword && thanks != "");
     }

@@ -13,7 +13,8 @@ public static class FeedingChecks
             && Likes(MobKind.Chicken, ItemId.Seeds) && !Likes(MobKind.Cow, ItemId.Seeds) && !Likes(MobKind.Zombie, ItemId.Wheat));
 
         Mob cow = test.Spawn(MobKind.Cow, 8, 1, 8), mate = test.Spawn(MobKind.Cow, 9, 1, 8);
-        test.Check("un aliment qui ne convient pas est refusé", test.Mobs.Husbandry.TryFeed(cow, ItemId.Seeds) == NotFed && cow.loveT <= 0f);
+        test.Check("un aliment qui ne convient pas est refusé",
+            test.Mobs.Husbandry.TryFeed(cow, ItemId.Seeds) == NotFed && cow.loveT <= 0f);
         CheckGuestFeeding(test);
         CheckBreeding(test, cow, mate);
         CheckParking(test);
@@ -26,7 +27,8 @@ public static class FeedingChecks
         test.Mobs.nextNetId = CowId - 1;
         var cow = test.Spawn(MobKind.Cow, -8, 1, 8);
         test.Mobs.nextNetId = lastId;
-        int FeedFrom(float distance, ItemId food) => test.Mobs.Husbandry.FeedNet(CowId, food, "Testeur", cow.pos + Vec3.Right * distance, true);
+        int FeedFrom(float distance, ItemId food) =>
+            test.Mobs.Husbandry.FeedNet(CowId, food, "Testeur", cow.pos + Vec3.Right * distance, true);
 
         bool tooFar = FeedFrom(30f, ItemId.Wheat) == NotFed;
         bool wrongFood = FeedFrom(0f, ItemId.Seeds) == NotFed && cow.loveT <= 0f;
@@ -39,7 +41,8 @@ public static class FeedingChecks
     static void CheckBreeding(SelfTestContext test, Mob cow, Mob mate)
     {
         var husbandry = test.Mobs.Husbandry;
-        test.Check("du blé rend une vache amoureuse et apprivoisée", husbandry.TryFeed(cow, ItemId.Wheat) == Fed && cow is { loveT: > 0f, tame: true });
+        test.Check("du blé rend une vache amoureuse et apprivoisée",
+            husbandry.TryFeed(cow, ItemId.Wheat) == Fed && cow is { loveT: > 0f, tame: true });
         test.Check("on ne nourrit pas deux fois un animal amoureux", husbandry.TryFeed(cow, ItemId.Wheat) == Refused);
 
         husbandry.TryFeed(mate, ItemId.Wheat);

@@ -81,13 +81,14 @@ public sealed class WildChecks
         int forest = Enumerable.Range(0, 40).Count(_ => mobs.Wild.WildAnimalFor(B.Grass, x - 3, y, z + 9) is MobKind.Deer or MobKind.Boar);
         bool meadow = mobs.Wild.WildAnimalFor(B.Grass, x + 14, y, z - 5) is null;
         test.Info($"faune : neige={snow} forêt={forest}/40 prairie sans gibier={meadow}");
-        test.Check("faune : la neige donne renards et lièvres, la forêt cerfs et sangliers (avec le bétail), la prairie seulement le bétail",
-            meadow && snow && forest is >= 10 and <= 38);
+        test.Check("faune : la neige donne renards et lièvres, la forêt cerfs et sangliers (avec le bétail), " +
+            "la prairie seulement le bétail", meadow && snow && forest is >= 10 and <= 38);
     }
 
     IEnumerable<Wait> CheckShyness()
     {
-        bool crouchCloser = WildAnimals.FleeRadius(MobKind.Deer, crouching: true) < 0.6f * WildAnimals.FleeRadius(MobKind.Deer, crouching: false);
+        bool crouchCloser =
+            WildAnimals.FleeRadius(MobKind.Deer, crouching: true) < 0.6f * WildAnimals.FleeRadius(MobKind.Deer, crouching: false);
         var deer = Release(MobKind.Deer, 0f, 6f);
         Vec3 grazing = deer.pos;
         PutPlayer(centre + Vec3.Up * 0.02f, flying: false);

@@ -63,7 +63,8 @@ public static class EtherChecks
         {
             var (x, y, z) = citadel.chest;
             test.Check("citadelle : estrade de pierres runiques au centre et coffre de récompense",
-                BlockAt(citadel.cx, citadel.floorY, citadel.cz) == B.RuneStone && BlockAt(x, y, z) == B.Chest && EtherGen.IsChestAt(x, y, z));
+                BlockAt(citadel.cx, citadel.floorY, citadel.cz) == B.RuneStone && BlockAt(x, y, z) == B.Chest
+                && EtherGen.IsChestAt(x, y, z));
         }
         test.Check("butin de la citadelle : au moins 6 piles", LootSlots("ether", seed: 3) >= 6);
     }

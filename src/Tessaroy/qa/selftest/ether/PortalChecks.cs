@@ -65,7 +65,8 @@ public sealed class PortalChecks(SelfTestContext test)
     {
         // A plant in the opening is no obstacle.
         world.SetBlock(Frame(1, 0), B.TallGrass);
-        test.Check("un cadre complet s'active : l'intérieur devient du portail", Portals.TryActivate(world, Frame(-1, 1)) && OpeningHolds(B.Portal));
+        test.Check("un cadre complet s'active : l'intérieur devient du portail",
+            Portals.TryActivate(world, Frame(-1, 1)) && OpeningHolds(B.Portal));
         Portals.Collapse(world, Frame(-1, 1));
         test.Check("casser une pierre du cadre éteint le portail", OpeningHolds(B.Air));
     }

@@ -32,7 +32,8 @@ public static class LanguageChecks
             && InfoOf(ItemId.LeatherBoots).name == "Leather Boots" && Blocks.Name(B.Table) == "Crafting Table"
             && Blocks.Name(B.Wheat3) == "Wheat (ripe)" && Items.StationName(Station.Furnace) == "Furnace");
 
-        var names = Through((ItemId)1, LastCheckedItem).Select(id => Items.Info(id)?.name ?? "").Concat(Enum.GetValues<B>().Select(Blocks.Name));
+        var names = Through((ItemId)1, LastCheckedItem).Select(id => Items.Info(id)?.name ?? "")
+            .Concat(Enum.GetValues<B>().Select(Blocks.Name));
         string french = string.Concat(names.Where(HoldsFrench).Select(name => name + "; "));
         test.Check("anglais : aucun nom d'objet ou de bloc ne reste en français " + french, french == "");
     }
@@ -43,7 +44,8 @@ public static class LanguageChecks
             from goal in Achievements.All
             where goal.Title == goal.title || goal.Desc == goal.desc || HoldsFrench(goal.Title) || HoldsFrench(goal.Desc)
             select goal.id + " ");
-        test.Check("anglais : les succès sont tous traduits " + untranslated, untranslated == "" && Loc.AchTranslated == Achievements.All.Length);
+        test.Check("anglais : les succès sont tous traduits " + untranslated,
+            untranslated == "" && Loc.AchTranslated == Achievements.All.Length);
     }
 
     /// <summary>Returns the number of pages.</summary>

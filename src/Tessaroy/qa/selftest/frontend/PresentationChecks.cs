@@ -33,7 +33,8 @@ public static class PresentationChecks
         float peak = music.Samples.Max(MathF.Abs);
         double loudness = Math.Sqrt(music.Samples.Average(sample => (double)sample * sample));
         test.Check($"musique de l'intro : 46 s, sans valeur aberrante, ni muette ni saturée (pic {peak:0.00})",
-            music.Samples.All(float.IsFinite) && CheckTools.Within(music.Seconds, 46f, 0.05f) && peak is > 0.3f and <= 1f && loudness > 0.03);
+            music.Samples.All(float.IsFinite) && CheckTools.Within(music.Seconds, 46f, 0.05f) && peak is > 0.3f and <= 1f
+            && loudness > 0.03);
         test.Check("intro : minutage des plans dans l'ordre et la version courte lisible", MenuKit.VersionShort.Length > 2);
     }
 

@@ -49,10 +49,12 @@ public static class UpkeepChecks
         FileStore.WriteText(sample, "abc");
         test.Check("mise à jour du casque : une version plus récente de notre site est annoncée, pas la même, ni un lien étranger, " +
             "ni sans empreinte ; l'empreinte SHA-256 se calcule",
-            Offers(Newer, QuestUpdate.Site, digest) && !Offers(Game.Version, QuestUpdate.Site, digest) && !Offers(Newer, ForeignSite, digest)
+            Offers(Newer, QuestUpdate.Site, digest) && !Offers(Game.Version, QuestUpdate.Site, digest)
+            && !Offers(Newer, ForeignSite, digest)
             && !Offers(Newer, QuestUpdate.Site, "") && QuestUpdate.Sha256Of(sample) == Sha256OfAbc);
     }
 
     static bool Offers(string version, string site, string digestField) =>
-        QuestUpdate.Parse($$"""{"version":"{{version}}","url":"{{site}}tessaroy.apk","size":95000000{{digestField}}}""", Game.Version) is not null;
+        QuestUpdate.Parse($$"""{"version":"{{version}}","url":"{{site}}tessaroy.apk","size":95000000{{digestField}}}""", Game.Version)
+            is not null;
 }

@@ -43,7 +43,9 @@ public static class BossGearChecks
     {
         ItemId id = Piece(set, piece);
         if (Items.Info(id) is not { name: not "", maxStack: 1, tile: >= 337 and <= 356, IconTex: not null } info) return false;
-        bool doesItsJob = piece == WeaponPiece ? info is { tool: not ToolKind.None, damage: > 10f } : info.armorSlot == piece && info.armorPoints > 0;
+        bool doesItsJob = piece == WeaponPiece
+            ? info is { tool: not ToolKind.None, damage: > 10f }
+            : info.armorSlot == piece && info.armorPoints > 0;
         return usedTiles.Add(info.tile) && doesItsJob && SetOf(id) == set && PieceOf(id) == piece;
     }
 
@@ -61,7 +63,8 @@ public static class BossGearChecks
 
     static (bool Good, string Figures) InspectWeaponMesh(int set)
     {
-        if (!ToolModels.Lookup(Items.Info(Weapon(set)), out string? key, out string? material) || key != Models[set]) return (false, $" {set}:?");
+        if (!ToolModels.Lookup(Items.Info(Weapon(set)), out string? key, out string? material) || key != Models[set])
+            return (false, $" {set}:?");
         var mesh = ToolModels.MeshFor(key, material, "bones");
         if (mesh.VertexCount < 100) return (false, $" {set}:vide");
         int glowing = mesh.Colors.ToArray().Count(color => color.a == GlowAlpha);
@@ -95,8 +98,9 @@ public static class BossGearChecks
         (player.health, player.infectedAt, game.survival) = (health, infectedAt, wasSurvival);
         test.Info($"ensembles de boss : complet={complete} vie={life} sans (3 pièces)={threePieces} infection={infection} venin={venom} " +
             $"sans ensemble={noSet} seigneur={lord} démon={demon}");
-        test.Check("ensembles de boss : 4 pièces du même boss font l'ensemble ; la Liche rend de la vie à chaque coup (pas avec 3 pièces), " +
-            "le Roi Zombie protège de l'infection et du venin", complete && life && threePieces && infection && venom && noSet && lord && demon);
+        test.Check("ensembles de boss : 4 pièces du même boss font l'ensemble ; la Liche rend de la vie à chaque coup " +
+            "(pas avec 3 pièces), le Roi Zombie protège de l'infection et du venin",
+            complete && life && threePieces && infection && venom && noSet && lord && demon);
     }
 
     static void Wear(Inventory inv, int set)
@@ -151,13 +155,15 @@ public static class BossGearChecks
         int glowing = parts.Count(name => name.EndsWith("Glow", StringComparison.Ordinal));
         bool backpack = wearer?.pack is { Active: true };
         mobs.RemoveRemotePlayer(id);
-        return (parts.Count >= 13 && glowing >= 1 && !backpack, $" {set}:{parts.Count}/{glowing}{(backpack ? " (sac à dos visible)" : "")}");
+        string figures = $" {set}:{parts.Count}/{glowing}{(backpack ? " (sac à dos visible)" : "")}";
+        return (parts.Count >= 13 && glowing >= 1 && !backpack, figures);
     }
 
     static void CheckDrops(SelfTestContext test)
     {
         QaAlwaysDrop = true;
-        var loot = Array.ConvertAll(BossStyles, style => (Style: style, Pieces: PiecesLeftBy(test, MobKind.Boss, style), Set: SetOf(BossGearDrops.QaGearLast)));
+        var loot = Array.ConvertAll(BossStyles, style =>
+            (Style: style, Pieces: PiecesLeftBy(test, MobKind.Boss, style), Set: SetOf(BossGearDrops.QaGearLast)));
         QaAlwaysDrop = false;
         int fromZombie = PiecesLeftBy(test, MobKind.Zombie, 0);
 

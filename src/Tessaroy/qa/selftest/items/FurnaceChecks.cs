@@ -21,7 +21,8 @@ public static class FurnaceChecks
         test.Check("four : 2 minerais de fer et 1 charbon donnent 2 lingots en 12 s, et la flamme brûle encore",
             After(13, new() { input = Make(ItemId.IronOre, 2), fuel = coal })
                 is { output: { id: ItemId.IronIngot, count: 2 }, input.Empty: true, fuel.Empty: true, burn: > 20f });
-        test.Check("four : sans combustible, rien ne cuit", After(12, new() { input = ore }) is { output.Empty: true, input.count: 1, burn: <= 0f });
+        test.Check("four : sans combustible, rien ne cuit",
+            After(12, new() { input = ore }) is { output.Empty: true, input.count: 1, burn: <= 0f });
         test.Check("four : une case résultat occupée par autre chose bloque la cuisson",
             After(10, new() { input = ore, fuel = coal, output = Make(ItemId.GoldIngot, 1) })
                 is { input.count: 1, output.id: ItemId.GoldIngot, fuel.count: 1 });
@@ -47,7 +48,8 @@ public static class FurnaceChecks
             store.Count == 1 && furnace is { input: { id: ItemId.RawFish, count: 7 }, fuel.id: ItemId.Log, output.count: 3 }
             && Within(furnace.progress, 2.5f, 0.01f) && Within(furnace.burn, 11f, 0.01f));
         store.Tick(6.5f);
-        test.Check("four : il continue de cuire pendant que le monde tourne", furnace is { output.count: 4 } or { output.count: 3, progress: > 0f });
+        test.Check("four : il continue de cuire pendant que le monde tourne",
+            furnace is { output.count: 4 } or { output.count: 3, progress: > 0f });
         test.Check("four cassé : il rend ses trois piles et disparaît", store.Take(cell).Length == 3 && !store.Has(cell));
     }
 

@@ -59,7 +59,8 @@ public static class GoodsChecks
         var inv = test.inv;
         test.Check("terre cuite rouge : 4 briques + 1 coquelicot",
             CraftFrom(inv, ItemId.TerraRed, (ItemId.Brick, 4), (ItemId.Poppy, 1)) && inv.Count(ItemId.TerraRed) == 4);
-        test.Check("briques de pierre : 4 pierres", CraftFrom(inv, ItemId.StoneBrick, (ItemId.Stone, 4)) && inv.Count(ItemId.StoneBrick) == 4);
+        test.Check("briques de pierre : 4 pierres",
+            CraftFrom(inv, ItemId.StoneBrick, (ItemId.Stone, 4)) && inv.Count(ItemId.StoneBrick) == 4);
         test.Check("lampe : verre + 2 torches",
             CraftFrom(inv, ItemId.Lamp, (ItemId.Glass, 1), (ItemId.Torch, 2)) && inv.Count(ItemId.Lamp) == 1 && Blocks.IsGlow(B.Lamp));
         inv.Clear();
@@ -67,7 +68,8 @@ public static class GoodsChecks
             QaSmelt(ItemId.EtherShard, 3, OneSmelting).id == ItemId.EtherIngot && QaSmelt(ItemId.EtherShard, 2, 30f).Empty);
 
         ItemInfo ether = InfoOf(ItemId.EtherPick), diamond = InfoOf(ItemId.DiamondPick);
-        test.Check("outils et armure en éthérite : meilleurs que le diamant", ether.tier > diamond.tier && ether.durability > diamond.durability
+        test.Check("outils et armure en éthérite : meilleurs que le diamant",
+            ether.tier > diamond.tier && ether.durability > diamond.durability
             && InfoOf(ItemId.EtherChest).durability > InfoOf(ItemId.DiamondChest).durability);
     }
 
@@ -79,5 +81,6 @@ public static class GoodsChecks
         return Craft(inv, result);
     }
 
-    static bool CooksIntoBetter(ItemId raw, ItemId cooked) => QaSmelt(raw, 1, OneSmelting).id == cooked && InfoOf(cooked).food > InfoOf(raw).food;
+    static bool CooksIntoBetter(ItemId raw, ItemId cooked) =>
+        QaSmelt(raw, 1, OneSmelting).id == cooked && InfoOf(cooked).food > InfoOf(raw).food;
 }

@@ -70,17 +70,21 @@ public sealed class Homestead(SelfTestContext test)
         test.Check("le coffre posé est toujours là", ChestStands);
         test.Check("le contenu du coffre est retrouvé", game.chests.Open(ChestCell)[DiamondSlot] is { id: ItemId.Diamond, count: 7 });
         test.Check("la torche posée est toujours là et éclaire", TorchStands && test.World.TorchNear(TorchCell.Center, 2f));
-        test.Check("le four posé garde son contenu après le rechargement", test.At(FurnaceCell) == B.Furnace && game.furnaces.Open(FurnaceCell)
-            is { input: { id: ItemId.IronOre, count: > 5 }, fuel.id: ItemId.CoalItem, output: { id: ItemId.IronIngot, count: > 3 } });
+        test.Check("le four posé garde son contenu après le rechargement", test.At(FurnaceCell) == B.Furnace
+            && game.furnaces.Open(FurnaceCell)
+                is { input: { id: ItemId.IronOre, count: > 5 }, fuel.id: ItemId.CoalItem, output: { id: ItemId.IronIngot, count: > 3 } });
         B crop = test.At(CropCell);
-        test.Check("la terre labourée et la culture plantée sont retrouvées", FieldStands && Blocks.IsCrop(crop) && Blocks.CropType(crop) == CarrotCrop);
-        test.Check("la culture rechargée est suivie et peut encore pousser", test.World.Crops.Contains(CropCell) && Farming.Grow(test.World, CropCell));
+        test.Check("la terre labourée et la culture plantée sont retrouvées",
+            FieldStands && Blocks.IsCrop(crop) && Blocks.CropType(crop) == CarrotCrop);
+        test.Check("la culture rechargée est suivie et peut encore pousser",
+            test.World.Crops.Contains(CropCell) && Farming.Grow(test.World, CropCell));
     }
 
     void CheckPlayer()
     {
         var (inv, player) = (test.inv, test.Player);
-        test.Check("l'inventaire est retrouvé (outil usé compris)", inv.s[0] is { id: ItemId.IronPick, dur: PickWear } && inv.Count(ItemId.Apple) == 5);
+        test.Check("l'inventaire est retrouvé (outil usé compris)",
+            inv.s[0] is { id: ItemId.IronPick, dur: PickWear } && inv.Count(ItemId.Apple) == 5);
         test.Check("l'armure est retrouvée", inv.armor[0].id == ItemId.DiamondHelmet);
         test.Check("santé et faim retrouvées", CheckTools.Within(player.health, Health, 1.1f) && CheckTools.Within(player.food, Food, 1f));
         test.Check("le succès débloqué est retrouvé", game.Ach.Has("torch"));

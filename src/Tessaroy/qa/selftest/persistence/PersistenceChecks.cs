@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>Follows a real save slot through its life: made, played, reloaded, taken to the ether, updated from an old version, deleted.</summary>
+/// <summary>Follows a real save slot: made, played, reloaded, taken to the ether, updated from an old version, deleted.</summary>
 public sealed class PersistenceChecks(SelfTestContext test)
 {
     const string SlotName = "QA persist", OldVersion = "1.2.0";
@@ -50,7 +50,8 @@ public sealed class PersistenceChecks(SelfTestContext test)
     {
         test.Check("retour au menu : plus de partie, écran principal",
             !game.started && !game.WorldLifecycle.loadingWorld && game.PanelState.screen == Page.Main);
-        test.Check("le monde est toujours dans la liste avec son nom et sa graine", Listed is { name: SlotName, seed: Seed, difficulty: Hard });
+        test.Check("le monde est toujours dans la liste avec son nom et sa graine",
+            Listed is { name: SlotName, seed: Seed, difficulty: Hard });
         yield return Load(Listed ?? slot, ShortPatience);
         test.Check("la partie redémarre depuis la sauvegarde", game.started);
         yield return Wait.Seconds(0.5f);
@@ -71,7 +72,8 @@ public sealed class PersistenceChecks(SelfTestContext test)
         yield return Wait.Seconds(0.5f);
         test.Check("on reprend la partie dans l'Éther, au même endroit",
             Dimension == DimensionTravel.Ether && Vec3.Distance(test.Player.pos, savedPlace) < 2f);
-        test.Check("le bloc posé dans l'Éther est retrouvé", test.At(EtherLamp) == B.Lamp && test.At(PortalChecks.ReturnPortal) == B.Portal);
+        test.Check("le bloc posé dans l'Éther est retrouvé",
+            test.At(EtherLamp) == B.Lamp && test.At(PortalChecks.ReturnPortal) == B.Portal);
 
         game.DimensionTravel.portalGrace = 0f;
         yield return Wait.For(PortalChecks.Travel(game, PortalChecks.ReturnPortal));
@@ -94,7 +96,8 @@ public sealed class PersistenceChecks(SelfTestContext test)
 
         test.Check("mise à jour : une copie de précaution du monde est faite", Holds(backup.Path, "player.json", "world.json"));
         test.Check("mise à jour : le monde passe à la nouvelle génération et note la nouvelle version",
-            WorldGen.Gen == LatestGen && game.WorldLifecycle.cur?.gen == LatestGen && Listed is { gen: LatestGen, gameVersion: Game.Version });
+            WorldGen.Gen == LatestGen && game.WorldLifecycle.cur?.gen == LatestGen
+            && Listed is { gen: LatestGen, gameVersion: Game.Version });
         test.Check("mise à jour : 150 blocs autour de la dernière position gardent l'ancienne génération", KeepsOldLandAround(lastPlace));
         test.Check("mise à jour : les constructions du joueur sont intactes", homestead.ChestStands && homestead.FieldStands);
         WorldGen.Gen = LatestGen;

@@ -50,7 +50,8 @@ public static class CrouchChecks
 
         Vec3 end = player.pos - ledge;
         bool fell = end.y < -0.5f;
-        test.Info($"accroupi : x={end.x:0.00} y={end.y:0.00} vitesse={speed:0.00} resté au bord={stayed} pose={pose} relevé, il tombe={fell}");
+        test.Info($"accroupi : x={end.x:0.00} y={end.y:0.00} vitesse={speed:0.00} resté au bord={stayed} pose={pose} " +
+            $"relevé, il tombe={fell}");
         test.Check("accroupi (Ctrl ou C) : on avance à pas feutrés, on ne tombe pas du bord, les autres le voient ; relevé, on tombe",
             fell && speed < 2.2f && stayed && (pose & BodyAnimator.PCrouch) != 0);
     }

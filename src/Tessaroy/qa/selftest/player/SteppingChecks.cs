@@ -34,7 +34,8 @@ public sealed class SteppingChecks(SelfTestContext test)
         yield return Walk(StairLane);
         test.Check("escalier : le joueur le monte tout seul jusqu'au bloc d'en haut", player.pos.y > qy + 1.9f && player.pos.z > Front + 3);
         yield return Walk(BlockLane);
-        test.Check("un bloc plein d'un bloc de haut arrête le joueur (il faut sauter)", player.pos.y < qy + 1.2f && player.pos.z < Front + 2);
+        test.Check("un bloc plein d'un bloc de haut arrête le joueur (il faut sauter)",
+            player.pos.y < qy + 1.2f && player.pos.z < Front + 2);
         yield return Walk(SlabLane);
         test.Check("dalles : le joueur monte d'une demi-case en marchant",
             player.pos.y > qy + 1.45f && player.pos.y < qy + 1.6f && player.pos.z > Front + 3);

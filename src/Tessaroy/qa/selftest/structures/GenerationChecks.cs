@@ -40,7 +40,8 @@ public static class GenerationChecks
     public static void CheckVillageStyles(SelfTestContext test)
     {
         var inhabited = VillagesWithin(6).Where(village => !village.abandoned).ToList();
-        Village? desert = inhabited.Find(village => village.biome == Village.Hot), snow = inhabited.Find(village => village.biome == Village.Cold);
+        Village? desert = inhabited.Find(village => village.biome == Village.Hot);
+        Village? snow = inhabited.Find(village => village.biome == Village.Cold);
         if (desert is not null) Log.Info($"QA INFO village desert {desert.cx} {desert.vh} {desert.cz}");
         if (snow is not null) Log.Info($"QA INFO village snow {snow.cx} {snow.vh} {snow.cz}");
         if (EtherGen.Nearest(0, 0, 4) is { } citadel) Log.Info($"QA INFO citadel {citadel.cx} {citadel.floorY} {citadel.cz}");
@@ -61,9 +62,11 @@ public static class GenerationChecks
 
     /// <summary>The villages of the regions around the origin, row by row.</summary>
     static IEnumerable<Village> VillagesWithin(int reach) =>
-        (from rz in CheckTools.Through(-reach, reach) from rx in CheckTools.Through(-reach, reach) select VillageGen.Get(rx, rz)).OfType<Village>();
+        (from rz in CheckTools.Through(-reach, reach) from rx in CheckTools.Through(-reach, reach) select VillageGen.Get(rx, rz))
+        .OfType<Village>();
 
-    static House PlainHouseOf(Village village) => village.houses.Find(house => house.type is < 4 or VillageGen.TCottage) ?? village.houses[0];
+    static House PlainHouseOf(Village village) =>
+        village.houses.Find(house => house.type is < 4 or VillageGen.TCottage) ?? village.houses[0];
 
     static B FloorOf(Village village) => PlainHouseOf(village) is { type: > 7, gen: > 5 } house
         ? GeneratedChunk.HouseBlock(house, 1, 3, village.vh)
