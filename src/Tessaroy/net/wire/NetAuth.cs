@@ -14,7 +14,12 @@ public static class NetAuth
     static readonly RSAEncryptionPadding Padding = RSAEncryptionPadding.OaepSHA1;
 
     /// <summary>A key pair that lives in memory only.</summary>
-    public static RSA NewKey() => RSA.Create(KeyBits);
+    public static RSA NewKey()
+    {
+        var key = RSA.Create(KeyBits);
+        key.ExportParameters(includePrivateParameters: false); // or it would be computed at the first login, stalling everybody's game
+        return key;
+    }
 
     public static void WritePublic(BinaryWriter w, RSA key)
     {
