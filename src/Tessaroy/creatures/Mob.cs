@@ -303,6 +303,9 @@ public sealed class Mob
     /// <summary>Owned by players.</summary>
     public bool tame;
 
+    /// <summary>The remote player who last tamed or ordered a wolf; empty for the local one. It is not saved.</summary>
+    public string master = "";
+
     /// <summary>Time left of the breeding mood.</summary>
     public float loveT;
 

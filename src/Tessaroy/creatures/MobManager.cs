@@ -67,6 +67,7 @@ public sealed class MobManager : Component
 
     public MobHusbandry Husbandry => field ??= new(Game.I);
     public CompanionService Companions => field ??= new(Game.I);
+    public CreatureSpeech Speech => field ??= new(Game.I);
     public WildAnimals Wild => field ??= new(Game.I);
     public Birds Birds => field ??= new(Game.I);
     public Fish Fish => field ??= new(Game.I);

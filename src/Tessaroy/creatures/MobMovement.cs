@@ -88,7 +88,11 @@ public sealed class MobMovement(MobManager manager)
     static void OpenDoors(Mob m, Vec3 want)
     {
         bool usesDoors = m.citizen is not null || m is { kind: MobKind.Villager, sheltering: true };
-        if (usesDoors && !m.asleep && want.LengthSquared > 0.01f) (m.citizen?.colony ?? Game.I.colonies.Mine)?.OpenDoorAhead(m, want);
+        if (!usesDoors || m.asleep || want.LengthSquared <= 0.01f) return;
+
+        // A colony closes its doors again; with none, the door stays open and the villager can leave in the morning.
+        if ((m.citizen?.colony ?? Game.I.colonies.Mine) is { } colony) colony.OpenDoorAhead(m, want);
+        else DoorOpener.OpenDoorAhead(m, want);
     }
 
     void SwimAshore(Mob m, ref Intent intent, float dt)

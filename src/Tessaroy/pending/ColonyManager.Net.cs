@@ -8,5 +8,4 @@ public partial class ColonyManager
     public bool Act(string owner, int op, Vec3i cell, int id, string text, out string? why) { why = null; return false; }
     public ColonyView? OpenFor(string owner, Vec3i cell, out string? why) { why = null; return null; }
     public void ShowView(ColonyView view) { }
-    public void ShowBubbleNet(int netId, string format, string[] args) { }
 }

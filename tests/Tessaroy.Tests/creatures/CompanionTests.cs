@@ -171,6 +171,19 @@ public sealed class CompanionTests : IDisposable
     }
 
     [Fact]
+    public void ACopyLiftsItsHeadOnceItHasRecovered()
+    {
+        var copy = yard.Mobs.CreateCopy(MobKind.Villager, Terrace.At(0, 3), 1, netId: 500);
+        (copy.netPos, copy.companion) = (copy.pos, new() { fainted = true });
+        yard.Rig.Step();
+        Assert.Equal(30f, copy.head!.LocalEuler.x, 0.1f);
+
+        copy.companion.fainted = false;
+        yard.Rig.Step();
+        Assert.Equal(Quaternion.Identity, copy.head.LocalRotation);
+    }
+
+    [Fact]
     public void ACopyIsDressedOnceAndMirrorsTheHostsCompanion()
     {
         Service.Prisons.QaPrisoner(Terrace.At(5, 5), "has no copy");

@@ -93,6 +93,28 @@ public class MonsterBehaviourTests
     }
 
     [Fact]
+    public void ABanditLeavesItsPrisonerAloneAndComesForThePlayer()
+    {
+        using var arena = new Arena(Noon);
+        arena.Add(MobKind.Villager, 10, 0).companion = new() { prisoner = true };
+        var bandit = arena.Add(MobKind.Zombie, 9, 0, MobManager.StyleBandit);
+        arena.RunUntil(() => bandit.FlatSq(At(0, 0)) < 4, 5);
+    }
+
+    [Theory]
+    [InlineData(MobKind.Spider)]
+    [InlineData(MobKind.Scorpion)]
+    [InlineData(MobKind.Boar)]
+    public void AWildAnimalsStrikePlaysToItsEnd(MobKind kind)
+    {
+        using var arena = new Arena();
+        var animal = arena.Add(kind, 2, 0);
+        animal.angryT = 10;
+        arena.RunUntil(() => animal.atkAnim > 0, 3);
+        arena.RunUntil(() => animal.atkAnim == 0, 0.5f);
+    }
+
+    [Fact]
     public void SlimesHopAndSpidersClimbAfterThePlayer()
     {
         using var arena = new Arena();

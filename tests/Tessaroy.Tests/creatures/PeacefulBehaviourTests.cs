@@ -26,6 +26,23 @@ public class PeacefulBehaviourTests
     }
 
     [Fact]
+    public void AShelteringVillagerOpensTheGateAndTheDoorOnItsWay()
+    {
+        using var arena = new Arena();
+        arena.Fill(4, 0, -1, 16, 2, 1, B.Stone);
+        arena.Fill(5, 0, 0, 15, 2, 0, B.Air);
+        arena.Fill(8, 0, 0, 8, 0, 0, Blocks.Gate(0, false, 1));
+        arena.Fill(12, 0, 0, 12, 0, 0, Blocks.Door(1, open: false, upper: false));
+        arena.Fill(12, 1, 0, 12, 1, 0, Blocks.Door(1, open: false, upper: true));
+        var villager = arena.Add(MobKind.Villager, 5, 0);
+        (villager.goal, villager.hasGoal, villager.sheltering) = (At(15, 0), true, true);
+
+        arena.RunUntil(() => villager.FlatSq(villager.goal) < 1, 10);
+        var world = arena.Game.world;
+        Assert.True(Blocks.GateOpen(world.GetBlock(Vec3i.Floor(At(8, 0)))) && Blocks.DoorOpen(world.GetBlock(Vec3i.Floor(At(12, 0)))));
+    }
+
+    [Fact]
     public void AVillagerStepsUpOnlyOntoASingleFullBlock()
     {
         using var arena = new Arena(Noon);

@@ -32,14 +32,17 @@ public sealed class MonsterAi(MobManager manager)
         return m.target is { } villager && (!chasing || m.FlatSq(villager.pos) <= flatToPlayer * flatToPlayer);
     }
 
-    /// <summary>The nearest villager of no colony and no post; height counts, so that zombies in caves ignore the village above.</summary>
+    /// <summary>
+    /// The nearest villager of no colony who can be hurt, which a bandit's prisoner cannot. Height counts, so that zombies in caves
+    /// ignore the village above.
+    /// </summary>
     public Mob? NearestVillager(Vec3 from, float r)
     {
         Mob? nearest = null;
         float best = r * r;
         foreach (var m in manager.mobs)
         {
-            if (m is not { kind: MobKind.Villager, dead: false, puppet: false, citizen: null, npcSlot: < 0 }) continue;
+            if (m is not { kind: MobKind.Villager, dead: false, puppet: false, citizen: null } || MobCombat.Invulnerable(m)) continue;
             float distanceSq = (m.pos - from).LengthSquared;
             if (distanceSq < best) (nearest, best) = (m, distanceSq);
         }

@@ -13,14 +13,14 @@ public sealed class WolfAi(MobManager manager)
     {
         if (m.fleeT > 0) intent.Go(m.fleeDir, FleeSpeed);
         else if (!m.tame) Prowl(m, target, ref intent, dt);
-        else if (!m.sitting && !Fight(m, ref intent, dt)) Follow(m, target, ref intent, dt);
+        else if (!m.sitting && !Fight(m, ref intent, dt)) Follow(m, ref intent, dt);
     }
 
-    /// <summary>The nearest monster within r that is close to a tame wolf or to the player.</summary>
+    /// <summary>The nearest monster within r that is close to a tame wolf or to its master.</summary>
     public Mob? FindFoe(Mob wolf, float r) =>
-        manager.Nearest(wolf.pos, r, (wolf: wolf.pos, player: manager.player.pos, rangeSq: r * r), static (m, at) =>
+        manager.Nearest(wolf.pos, r, (wolf: wolf.pos, master: MasterPos(wolf) ?? wolf.pos, rangeSq: r * r), static (m, at) =>
             m is { Passive: false, dormant: false, kind: not (MobKind.Boss or MobKind.Wolf) }
-            && (m.FlatSq(at.wolf) < 0.5f * at.rangeSq || m.FlatSq(at.player) < at.rangeSq));
+            && (m.FlatSq(at.wolf) < 0.5f * at.rangeSq || m.FlatSq(at.master) < at.rangeSq));
 
     /// <summary>Whether a torch burns within r. Searches are timed unevenly, so that a pack does not search in the same frame.</summary>
     public bool NearTorch(Mob m, float r, float dt, out Vec3 where)
@@ -51,16 +51,25 @@ public sealed class WolfAi(MobManager manager)
         return true;
     }
 
-    void Follow(Mob m, in TargetPlayer master, ref Intent intent, float dt)
+    /// <summary>Null while the master is away. A server has no player of its own, so there a wolf with no master takes the nearest.</summary>
+    Vec3? MasterPos(Mob wolf) => CommandLine.ServerMode && wolf.master == ""
+        ? manager.Nearest(wolf.pos, CatchUpRange, static m => m.kind == MobKind.Player)?.pos
+        : manager.Companions.OwnerPos(wolf.master);
+
+    void Follow(Mob m, ref Intent intent, float dt)
     {
-        if (master.flat > CatchUpRange && !manager.player.Hidden) CatchUp(m);
-        else if (master.flat <= HeelRange) intent.Go(AtHeel.Step(m, dt), 1.1f);
-        else intent.Seek(master.dirP, master.flat > 10 ? 4.4f : 2.8f);
+        var master = MasterPos(m) ?? m.pos;
+        var offset = m.FlatTo(master);
+        float distance = offset.Length;
+        bool hidden = m.master == "" && manager.player.Hidden;
+        if (distance > CatchUpRange && !hidden) CatchUp(m, master);
+        else if (distance <= HeelRange) intent.Go(AtHeel.Step(m, dt), 1.1f);
+        else intent.Seek(offset / distance, distance > 10 ? 4.4f : 2.8f);
     }
 
-    void CatchUp(Mob m)
+    void CatchUp(Mob m, Vec3 master)
     {
-        var spot = manager.player.pos + Vec3.FromYawPitch(Rng.Range(0f, 360f)) * 2.5f;
+        var spot = master + Heading.Random * 2.5f;
         if (!Phys.Collides(manager.world, spot, m.halfW, m.height)) (m.pos, m.vel) = (spot, Vec3.Zero);
     }
 

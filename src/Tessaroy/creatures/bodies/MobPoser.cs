@@ -45,6 +45,7 @@ public sealed class MobPoser(MobManager manager)
     public void Pose(Mob m, in TargetPlayer target, float dt)
     {
         PlaceRoot(m);
+        m.atkAnim = MathF.Max(0, m.atkAnim - dt);
         if (!m.asleep && Unseen(m)) return;
         if (m.Humanoid) PoseMonster(m, target, dt);
         else if (m.kind == MobKind.Slime) PoseSlime(m);
@@ -60,7 +61,6 @@ public sealed class MobPoser(MobManager manager)
 
     void PoseMonster(Mob m, in TargetPlayer target, float dt)
     {
-        EndSwing(m, dt);
         float nod = BodyAnimator.AnimHumanoid(m, m.FlatSpeed, dt);
         Watch(m, target, MonsterGaze, dt);
         m.head.Pose(m.aggPitch + nod + m.headPitch, m.aggYaw + m.headYaw, m.aggRoll);
@@ -74,7 +74,7 @@ public sealed class MobPoser(MobManager manager)
         float speed = m.FlatSpeed, moving = Moving(speed);
         float swing = SwingLimbs(m, moving);
         m.model.LocalPosition = new(0, MathF.Sin(m.anim * 2) * 0.012f * moving, 0);
-        if (m.kind == MobKind.Wolf) PoseWolf(m, moving, dt);
+        if (m.kind == MobKind.Wolf) PoseWolf(m, moving);
         else if (m.kind == MobKind.Villager) PoseVillager(m, target, moving, swing, dt);
         else m.head.Pose(Nod(m, moving) + (m.fleeT > 0 ? Curves.Wave(Now * 22) * 6 : 0));
 
@@ -94,9 +94,8 @@ public sealed class MobPoser(MobManager manager)
         m.wingR.Pose(0, 0, flap);
     }
 
-    static void PoseWolf(Mob m, float moving, float dt)
+    static void PoseWolf(Mob m, float moving)
     {
-        EndSwing(m, dt);
         m.head.Pose(Nod(m, moving) + MathF.Sin(m.atkAnim / 0.3f * MathF.PI) * 28 - (m.sitting ? 8 : 0));
         if (m.tame) m.tail.Pose(m.sitting ? -20 : 10, Curves.Wave(Now * 11 + m.wanderT) * 28);
         else m.tail.Pose(25, Curves.Wave(Now * 2.5f + m.wanderT) * 8);
@@ -110,13 +109,10 @@ public sealed class MobPoser(MobManager manager)
         BodyAnimator.AnimVillagerJoints(m, moving);
         BodyAnimator.AnimBlink(m, dt);
         if (m.heldId != 0) m.armR.Pose(0.25f * swing - 32);
-        EndSwing(m, dt);
         m.model.Pose(m.atkAnim > 0 ? 16 : m.working && m.workAnim == 0 ? MathF.Abs(Curves.Wave(Now * 5.5f)) * 20 : 0);
         WorkGestures.AnimWork(m, dt, moving);
         if (m.companion is not null) CompanionBody.AnimCompanion(m);
     }
-
-    static void EndSwing(Mob m, float dt) => m.atkAnim = MathF.Max(0, m.atkAnim - dt);
 
     /// <summary>Eases the head towards a player who is close and in front, and back when there is none.</summary>
     void Watch(Mob m, in TargetPlayer target, Gaze gaze, float dt)

@@ -20,6 +20,9 @@ public sealed class MobCombat(MobManager manager)
 
     static BlockFx Fx => Game.I.fx;
 
+    /// <summary>Those who hold a post, prisoners, and companions who are out of the fight.</summary>
+    public static bool Invulnerable(Mob m) => m.npcSlot >= 0 || m.companion is { prisoner: true } or { Recovering: true };
+
     /// <summary>Wakes a dormant ruin guardian.</summary>
     public static void WakeGuardian(Mob m)
     {
@@ -75,8 +78,6 @@ public sealed class MobCombat(MobManager manager)
         MobSounds.Play("block", m.Above(1.5f), 0.8f, demon ? 0.7f : 0.6f);
         return true;
     }
-
-    static bool Invulnerable(Mob m) => m.npcSlot >= 0 || m.companion is { prisoner: true } or { fainted: true } or { healing: true };
 
     static void KnockBack(Mob m, Vec3 push, float knock)
     {

@@ -156,7 +156,7 @@ public sealed class CompanionService(Game game)
 
     static void Arm(Mob m) => HeldItems.SetHeldFor(m, (int)ItemId.IronSword, false);
 
-    void Speak(Mob m, string text) => game.colonies.Speak(m, text);
+    void Speak(Mob m, string text) => game.mobs.Speech.Speak(m, text);
 
     string Deliver(Mob m, Companion c, string owner)
     {

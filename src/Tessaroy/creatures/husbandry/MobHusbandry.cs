@@ -72,7 +72,7 @@ public sealed class MobHusbandry(Game game)
     public int FeedNet(int id, ItemId item, string who, Vec3 from, bool hasPos)
     {
         if (game.mobs.MobByNet(id) is not { } m || (hasPos && Vec3.Distance(m.pos, from) > FeedReach)) return NotFed;
-        return m.kind == MobKind.Wolf ? Wolves.Approach(m, item, Teller(WolfTaming.Title)) : TryFeed(m, item, Teller(Title));
+        return m.kind == MobKind.Wolf ? Wolves.Approach(m, item, who, Teller(WolfTaming.Title)) : TryFeed(m, item, Teller(Title));
 
         Action<string> Teller(string title) => text => game.net.Tell(who, Loc.T(title) + " : " + Loc.T(text));
     }

@@ -13,15 +13,16 @@ public sealed class WolfTaming(Game game)
         var item = held.Empty ? ItemId.None : held.id;
         // Only the host's wolf counts, so a client asks as it does to feed a cow, and gives up its meat when the answer comes.
         if (m.puppet && NetManager.IsClient && (m.tame || MobHusbandry.WolfFood(item))) game.net.SendFeed(m.netId, item);
-        else if (Approach(m, item, text => game.Say(Title, text)) == MobHusbandry.Fed) game.mobs.Husbandry.HandOver(p);
+        else if (Approach(m, item, who: "", text => game.Say(Title, text)) == MobHusbandry.Fed) game.mobs.Husbandry.HandOver(p);
     }
 
     /// <summary>A player comes to the wolf with this in hand. Returns <see cref="MobHusbandry.Fed"/> when the wolf ate it.</summary>
-    internal int Approach(Mob m, ItemId item, Action<string> say)
+    /// <param name="who">A remote player's name; empty for the local one.</param>
+    internal int Approach(Mob m, ItemId item, string who, Action<string> say)
     {
         if (m.tame)
         {
-            m.sitting = !m.sitting;
+            (m.sitting, m.master) = (!m.sitting, who);
             Bark(m, 0.6f, 1.5f);
             say(m.sitting ? "Il reste ici." : "Il vous suit.");
             return MobHusbandry.Refused;
@@ -35,16 +36,16 @@ public sealed class WolfTaming(Game game)
 
         PlayMeal(m);
         bool trusts = Rng.Value < (item == ItemId.CookedMeat ? CookedChance : RawChance);
-        if (trusts) Adopt(m);
+        if (trusts) Adopt(m, who);
         say(trusts ? "Il vous fait confiance : il vous suivra et vous défendra." : "Il se méfie encore… insistez avec de la viande.");
         return MobHusbandry.Fed;
     }
 
     internal void PlayMeal(Mob m) => game.audio.Play("eat", m.Above(0.5f), 0.8f);
 
-    void Adopt(Mob m)
+    void Adopt(Mob m, string who)
     {
-        (m.tame, m.fleeT, m.hasHome) = (true, 0f, false);
+        (m.tame, m.master, m.fleeT, m.hasHome) = (true, who, 0f, false);
         m.accent?.Active = true;
         game.mobs.Husbandry.Hearts(m);
         Bark(m, 0.8f, 1.3f);

@@ -69,6 +69,8 @@ public sealed class PuppetStep(MobManager manager)
 
     static void AnimateWalker(Mob m, float moving, float dt)
     {
+        // Grazing, slumping and work turn the head only while they last.
+        m.head.Pose(0);
         float swing = MobPoser.SwingLimbs(m, moving);
         if (m.kind != MobKind.Villager) return;
         BodyAnimator.AnimVillagerJoints(m, moving);

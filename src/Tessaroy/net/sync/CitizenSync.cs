@@ -102,7 +102,7 @@ public sealed partial class CitizenSync(NetManager net)
             string arg = NetText.Cut(r.ReadString(), MaxBubbleArg);
             if (i < MaxBubbleArgs) args[i] = arg;
         }
-        if (format.Length <= MaxBubbleFormat) Game.colonies.ShowBubbleNet(id, PlainFormat(format), args);
+        if (format.Length <= MaxBubbleFormat) Game.mobs.Speech.ShowBubbleNet(id, PlainFormat(format), args);
     }
 
     static byte[] AskPacket(int netId, bool talk) => Wire.Pack(Msg.CitizenAsk, w =>

@@ -70,17 +70,16 @@ public sealed class MessageLine(Game game)
         Ui.ShadowedRaw(new Rect(x, y + 20 + titleHeight, width, textHeight), text, textStyle, new(0.96f, 0.95f, 0.9f, alpha));
     }
 
-    /// <summary>Draws what the colonies' creatures are saying, and drops the bubbles that have ended.</summary>
+    /// <summary>Draws what creatures are saying, and drops the bubbles that have ended.</summary>
     public void DrawBubbles(float sw, float sh)
     {
         if (!Gui.Repainting || game.cam is null) return;
-        List<ColonyManager.Bubble> bubbles = game.colonies.bubbles;
+        var bubbles = game.mobs.Speech.bubbles;
         for (int i = bubbles.Count - 1; i >= 0; i--)
         {
-            ColonyManager.Bubble bubble = bubbles[i];
-            float left = (float)(bubble.until - Clock.Time);
-            if (left < 0f || bubble.m is not { dead: false, root.Alive: true } speaker) bubbles.RemoveAt(i);
-            else SpeechBubble.Draw(HudStyles.Project(game.cam, speaker.pos + Vec3.Up * (speaker.height + 0.6f), sw), bubble.text, left);
+            var (speaker, text, until) = bubbles[i];
+            if (bubbles[i].Ended) bubbles.RemoveAt(i);
+            else SpeechBubble.Draw(HudStyles.Project(game.cam, speaker.Above(speaker.height + 0.6f), sw), text, (float)(until - Clock.Time));
         }
     }
 }

@@ -1,0 +1,68 @@
+namespace Tessaroy.Tests;
+
+/// <summary>What the host's creatures do with a guest, over a real connection.</summary>
+public sealed class GuestCreatureTests : IDisposable
+{
+    readonly HostRig host;
+    readonly ScriptedClient guest;
+
+    public GuestCreatureTests()
+    {
+        var arena = new Arena(Arena.Noon);
+        host = new HostRig(arena.Rig);
+        guest = host.Join("Ana", Place);
+    }
+
+    static Vec3 Place => Arena.At(20, 20);
+    MobManager Mobs => host.Game.mobs;
+
+    [Fact]
+    public void AWolfTamedByAGuestFollowsThatGuestAndNotTheHost()
+    {
+        var wolf = Mobs.Create(MobKind.Wolf, Place);
+        for (int offers = 0; !wolf.tame && offers < 40; offers++)
+        {
+            wolf.pos = Place;
+            guest.Say(Msg.Feed, wolf.netId, ItemId.CookedMeat);
+            host.Pass(0.4f);
+        }
+
+        var ack = guest.Last(Msg.FeedAck)!;
+        Assert.Equal((true, wolf.netId, MobHusbandry.Fed), (wolf.tame, ack.ReadInt32(), ack.ReadByte()));
+
+        wolf.pos = Arena.At(10, 10);
+        host.Rig.StepSeconds(4);
+        Assert.InRange(wolf.FlatTo(Place).Length, 0, 6);
+    }
+
+    [Fact]
+    public void AHorseGoesWhereItsRiderReportsAndIsFreeOnceTheyLeave()
+    {
+        var horse = Mobs.Create(MobKind.Horse, Place);
+        foreach (byte step in (byte[])[MobRequests.TameHorse, MobRequests.SaddleHorse, MobRequests.MountHorse])
+        {
+            guest.Say(Msg.HorseAct, horse.netId, step);
+            host.Pass(0.5f);
+        }
+
+        guest.SendState(Arena.At(22, 20, up: Horses.HorseSeat(horse)), yaw: 90);
+        host.Pass(0.1f);
+        Assert.Equal(0, Vec3.Distance(horse.pos, Arena.At(22, 20)), 0.01f);
+        Assert.Equal(90, horse.yaw);
+
+        host.Leave(guest);
+        host.Rig.Step();
+        Assert.Equal((false, -1), (horse.ridden, horse.riderConn));
+    }
+
+    [Fact]
+    public void AMonsterStrikesTheGuestWhoIsNearerThanTheHost()
+    {
+        var bandit = Mobs.Create(MobKind.Zombie, Arena.At(17, 20), MobManager.StyleBandit);
+        host.Rig.StepUntil(() => bandit.atkAnim > 0, 3);
+        host.Settle();
+        Assert.Equal(5f, guest.Last(Msg.Damage)!.ReadSingle());
+    }
+
+    public void Dispose() => host.Dispose();
+}
