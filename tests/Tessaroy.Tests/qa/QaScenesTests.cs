@@ -1,0 +1,61 @@
+namespace Tessaroy.Tests;
+
+public class QaScenesTests
+{
+    [Theory]
+    [InlineData("--qa-breed", MobKind.Chicken, 3)]
+    [InlineData("--qa-breed --qa-village-farm", MobKind.Chicken, 3)]
+    [InlineData("--qa-creatures", MobKind.Guardian, 2)]
+    [InlineData("--qa-zombies", MobKind.Zombie, 7)]
+    [InlineData("--qa-bossroom", MobKind.Boss, 1)]
+    [InlineData("--qa-ride", MobKind.Horse, 1)]
+    [InlineData("--qa-shapes", MobKind.Horse, 1)]
+    public void ASceneStagesItsCreaturesOnce(string switches, MobKind kind, int count)
+    {
+        using var rig = GameRig.InQaWorld(switches.Split(' '));
+        rig.StepSeconds(1f);
+        Assert.Equal(count, rig.Game.mobs.CountKind(kind));
+    }
+
+    [Theory]
+    [InlineData("--qa-torches", B.Torch, 4)]
+    [InlineData("--qa-farm", B.Farmland, 12)]
+    [InlineData("--qa-shapes", B.Chest, 1)]
+    [InlineData("--qa-inv", B.Table, 1)]
+    [InlineData("--qa-inv --qa-screen notable", B.Table, 0)]
+    [InlineData("--qa-woods", B.SaplingAcacia, 1)]
+    public void ASceneLaysItsBlocks(string switches, B block, int count)
+    {
+        using var rig = GameRig.InQaWorld(switches.Split(' '));
+        rig.Step();
+        var (x, y, z) = Vec3i.Floor(rig.Game.player.pos);
+        int found = 0;
+        foreach (var column in Area.Around(x, z, 14))
+            found += Enumerable.Range(y - 5, 10).Count(height => rig.Game.world.GetBlock(column.x, height, column.z) == block);
+        Assert.Equal(count, found);
+    }
+
+    [Fact]
+    public void AnUnknownBlockNameLeavesThePlayerAndTheRunAlone()
+    {
+        using var rig = GameRig.InQaWorld("--qa-find", "NoSuchBlock");
+        rig.Step(2);
+        Assert.False(Loop.QuitRequested);
+        Assert.True(rig.Game.player.pos.Flat.Length < 2f);
+    }
+
+    [Fact]
+    public void TheBenchmarkCrowdIsTheSameInEveryRun()
+    {
+        static (MobKind, Vec3, float)[] Crowd()
+        {
+            using var rig = GameRig.InQaWorld();
+            CreatureScenes.QaSpawnBench(rig.Game, 30);
+            return [.. rig.Game.mobs.mobs.Select(mob => (mob.kind, mob.pos, mob.yaw))];
+        }
+
+        var first = Crowd();
+        Assert.InRange(first.Length, 15, 30);
+        Assert.Equal(first, Crowd());
+    }
+}
