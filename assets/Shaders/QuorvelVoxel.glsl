@@ -156,6 +156,10 @@ vec3 calmed(vec4 texel)
 #endif
 }
 
+// Sunlit snow would burn out to a blank sheet. Only what is nearly white is dimmed, so flames and lava keep their glow.
+const vec3 GLARE_LOSS = vec3(0.11, 0.09, 0.04);
+vec3 unglared(vec3 color) { return color * (1.0 - GLARE_LOSS * smoothstep(0.6, 0.85, min(color.r, min(color.g, color.b)))); }
+
 #ifdef RIPPLES
 vec3 rippleNormal(vec3 position, float range)
 {
@@ -218,10 +222,10 @@ void main()
 
 #ifdef SHADOWS
     float sun = sunVisibility(vShadow);
-    oColor = vec4(texel.rgb * (vLight.rgb + vSun * sun) + vFog, texel.a);
+    oColor = vec4(unglared(texel.rgb * (vLight.rgb + vSun * sun)) + vFog, texel.a);
 #else
     float sun = 1.0;
-    oColor = vec4(texel.rgb * vLight.rgb + vFog, texel.a);
+    oColor = vec4(unglared(texel.rgb * vLight.rgb) + vFog, texel.a);
 #endif
 #ifdef RIPPLES
     oColor = reflectSky(oColor, sun);

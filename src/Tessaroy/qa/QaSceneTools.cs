@@ -30,6 +30,7 @@ public sealed class QaSceneTools(Game game)
     {
         QaPut(place);
         (game.player.yaw, game.player.pitch) = (yaw, pitch);
+        game.player.fallPeak = place.y; // being taken underground is no fall
         game.QaRunner.qaIdle = 0f;
     }
 

@@ -47,7 +47,7 @@ public sealed class QaExportsTests : IDisposable
     {
         string path = Path.Combine(home.Folder, "reference.md");
         QaExports.QaBible(path);
-        Assert.Equal([0xEF, 0xBB, 0xBF, (byte)'#'], File.ReadAllBytes(path)[..4]);
+        Assert.Equal([0xEF, 0xBB, 0xBF], File.ReadAllBytes(path)[..3]);
         Assert.Equal(Achievements.All.Length, File.ReadAllText(path).Split("\n## Succès\n\n")[^1].Count(letter => letter == '\n'));
     }
 

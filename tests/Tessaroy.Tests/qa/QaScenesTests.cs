@@ -36,6 +36,16 @@ public class QaScenesTests
     }
 
     [Fact]
+    public void BeingTakenUndergroundIsNoFall()
+    {
+        using var rig = GameRig.InQaWorld();
+        rig.StepSeconds(5f);
+        StructureViews.VisitDungeon(rig.Game);
+        rig.StepSeconds(3f);
+        Assert.True(rig.Game.player is { pos.y: < 25f, onGround: true, health: PlayerController.MaxHealth });
+    }
+
+    [Fact]
     public void AnUnknownBlockNameLeavesThePlayerAndTheRunAlone()
     {
         using var rig = GameRig.InQaWorld("--qa-find", "NoSuchBlock");

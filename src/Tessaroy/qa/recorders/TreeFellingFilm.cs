@@ -18,6 +18,7 @@ public static class TreeFellingFilm
         player.fly = false;
         player.viewMode = CommandLine.ArgValue("--qa-f5mode") is { } mode ? CommandLine.ParseInt(mode) ?? 0 : PlayerController.ViewBehind;
         game.QaSceneTools.MoveTo(start.FloorCenter + Vec3.Up * 0.1f, 0f, 6f);
+        yield return Wait.Frame; // for the camera to take up the new view
         yield return Wait.For(Film(game, frames));
 
         yield return Wait.RealSeconds(1f);

@@ -49,7 +49,7 @@ public static class PlayerFigures
     public static int GearGround(VoxelWorld world, Vec3i near)
     {
         for (int y = near.y + 6; y >= near.y - 12; y--)
-            if (Solid(y - 1) && !Solid(y) && !Solid(y + 1))
+            if (Viewpoint.IsGround(world.GetBlock(near.x, y - 1, near.z)) && !Solid(y) && !Solid(y + 1))
                 return y;
         return near.y;
 

@@ -17,7 +17,11 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
         foreach (var face in CubeFace.All)
         {
             int front = index + face.stride;
-            if (Hides(pad[front], b)) continue;
+            if (Hides(pad[front], b))
+            {
+                if (Blocks.IsFlow(pad[front]) && Blocks.IsWater(b) && face.direction.y == 0) AddWaterStep(cell, face, b, pad[front]);
+                continue;
+            }
             var tile = new TileWindow(Blocks.Tile(b, face.tileFace), TextureAtlas.FaceInset);
             if (Blocks.IsWater(b)) AddWaterFace(cell, face, tile, WaterHeight(cell, b));
             else if (Blocks.IsGlow(b)) AddGlowFace(cell, face, tile);
@@ -40,6 +44,20 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
         {
             var color = Shaded(face.shade, point.y > 0 ? WaterWave : Still);
             geometry.AddVertex(cell + point with { y = point.y * height }, tile.At(uv), color, face.direction);
+        }
+        geometry.CloseQuad(Submesh.Water);
+    }
+
+    /// <summary>Joins a surface to the lower one beside it, or the ground would show through a slit at every level of a stream.</summary>
+    void AddWaterStep(Vec3i cell, CubeFace face, B b, B neighbour)
+    {
+        float top = WaterHeight(cell, b), bottom = WaterHeight(cell + face.direction, neighbour);
+        if (bottom >= top) return;
+        var tile = new TileWindow(Blocks.Tile(b, face.tileFace), TextureAtlas.FaceInset);
+        foreach (var (point, uv, _, _) in face.corners)
+        {
+            float height = point.y > 0 ? top : bottom;
+            geometry.AddVertex(cell + point with { y = height }, tile.At(uv with { y = height }), Shaded(face.shade, WaterWave), face.direction);
         }
         geometry.CloseQuad(Submesh.Water);
     }

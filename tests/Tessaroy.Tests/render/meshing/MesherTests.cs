@@ -17,7 +17,10 @@ public sealed class MesherTests : IDisposable
     [InlineData(B.Stone, B.Leaves, Opaque, 5)]
     [InlineData(B.Stone, B.Glass, Opaque, 6)]
     [InlineData(B.Glass, B.Glass, Opaque, 5)]
-    [InlineData(B.Water, B.Flow2, Water, 5)]
+    [InlineData(B.Water, B.Water, Water, 5)]
+    [InlineData(B.Flow2, B.Flow2, Water, 5)]
+    [InlineData(B.Flow3, B.Flow2, Water, 5)]
+    [InlineData(B.Water, B.Flow2, Water, 6)] // the step down to the lower surface
     [InlineData(B.Water, B.Glass, Water, 6)]
     [InlineData(B.Lava, B.Glass, Glow, 5)]
     [InlineData(B.Lava, B.Torch, Glow, 6)]
