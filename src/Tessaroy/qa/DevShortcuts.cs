@@ -26,7 +26,7 @@ public sealed class DevShortcuts(Game game)
         if (CommandLine.DevArg("--bucheronessai")) QaUnbuilt.DevLumber(game);
     }
 
-    /// <summary>From the menu, opens the saved world of that name, creating it the first time; <paramref name="opened"/> remembers it.</summary>
+    /// <summary>From the menu, opens the saved world of that name, creating it the first time. Asks once for each flag.</summary>
     public void OpenTestWorld(ref bool opened, string name, int seed, int difficulty)
     {
         if (opened || !MenuAtRest) return;
@@ -75,7 +75,8 @@ public sealed class DevShortcuts(Game game)
         PlayerFigures.ShowGearMannequins(game, view.Pos, view.Yaw);
         PlaceGearChest(Vec3i.Floor(view.Ahead(0f, 2.5f)));
         game.Say(Loc.T("Équipements de boss"), Loc.T(
-            "Essai des équipements de boss : les quatre ensembles sont dans le coffre, et portés par les mannequins. F5 pour vous voir."));
+            "Essai des équipements de boss : les quatre ensembles sont dans le coffre, et portés par les mannequins. " +
+            "F5 pour vous voir."));
     }
 
     /// <summary>The chest of an earlier visit keeps its contents.</summary>

@@ -14,7 +14,8 @@ public static class ChunkCheck
             read++;
             largest = Math.Max(largest, blocks.Max());
         }
-        Log.Info($"QA chunkcheck fichiers={files.Length} lus={read} illisibles={files.Length - read} plus grand bloc={largest} ({(B)largest})");
+        Log.Info($"QA chunkcheck fichiers={files.Length} lus={read} illisibles={files.Length - read}" +
+            $" plus grand bloc={largest} ({(B)largest})");
     }
 
     static bool TryRead(string file, ushort[] blocks)

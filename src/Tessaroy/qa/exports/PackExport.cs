@@ -56,7 +56,8 @@ public static class PackExport
 
     static string Guide(int tileSize)
     {
-        var rows = TextureAtlas.TileNames.Index().ToLookup(tile => Items.IsItemTile(tile.Index), tile => $"| `{tile.Item}` | {tile.Index} |\n");
+        var rows = TextureAtlas.TileNames.Index()
+            .ToLookup(tile => Items.IsItemTile(tile.Index), tile => $"| `{tile.Item}` | {tile.Index} |\n");
         return Embedded.Text("pack-guide.txt")
             .Replace("{size}", $"{tileSize}")
             .Replace("{keys}", $"{TextureAtlas.TileNames.Length}")

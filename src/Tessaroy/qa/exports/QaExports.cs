@@ -7,7 +7,8 @@ public static class QaExports
     const string ByteOrderMark = "\uFEFF";
 
     static readonly Color DeepWater = new(0.1f, 0.25f, 0.55f), ShallowWater = new(0.25f, 0.5f, 0.8f), Beach = new(0.85f, 0.8f, 0.55f);
-    static readonly Color[] ZoneColors = [new(0.3f, 0.62f, 0.22f), new(0.9f, 0.78f, 0.45f), new(0.9f, 0.94f, 0.98f), new(0.35f, 0.3f, 0.3f)];
+    static readonly Color[] ZoneColors =
+        [new(0.3f, 0.62f, 0.22f), new(0.9f, 0.78f, 0.45f), new(0.9f, 0.94f, 0.98f), new(0.35f, 0.3f, 0.3f)];
 
     /// <summary>Writes the encyclopedia and the achievements as one Markdown file, in the current language.</summary>
     public static void QaBible(string path)

@@ -57,7 +57,8 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
         foreach (var (point, uv, _, _) in face.corners)
         {
             float height = point.y > 0 ? top : bottom;
-            geometry.AddVertex(cell + point with { y = height }, tile.At(uv with { y = height }), Shaded(face.shade, WaterWave), face.direction);
+            var color = Shaded(face.shade, WaterWave);
+            geometry.AddVertex(cell + point with { y = height }, tile.At(uv with { y = height }), color, face.direction);
         }
         geometry.CloseQuad(Submesh.Water);
     }
