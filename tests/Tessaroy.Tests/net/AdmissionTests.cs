@@ -49,13 +49,13 @@ public sealed class AdmissionTests : IDisposable
     [Fact]
     public void A_taken_name_gets_a_number_that_carries_no_right_and_ids_are_reused()
     {
-        (Cfg.ops, Cfg.bans) = (["Hugo3"], ["hugo4"]);
+        (Cfg.ops, Cfg.bans, Cfg.gamemasters) = (["Hugo3"], ["hugo4"], ["HUGO5"]);
         var first = host.Join("HUGO");
         host.Join("hugo");
         host.Leave(first);
         host.Join("Ana");
 
-        Assert.Equal([("hugo5", 2), ("Ana", 1)], host.Net.clients.Select(c => (c.name, c.id)));
+        Assert.Equal([("hugo6", 2), ("Ana", 1)], host.Net.clients.Select(c => (c.name, c.id)));
     }
 
     [Fact]
@@ -193,6 +193,34 @@ public sealed class AdmissionTests : IDisposable
         squatter.Start();
         Assert.False(host.Net.StartHost(out error) || NetManager.Active);
         Assert.StartsWith($"Impossible d'ouvrir le port {host.Net.Port} : ", error);
+    }
+
+    [Fact]
+    public void Flooding_and_hanging_up_in_turn_cannot_outrun_the_inbox()
+    {
+        const int Burst = 1000, PerAddress = 6;
+        byte[] flood = [.. Enumerable.Repeat(Wire.Pack(Msg.Ping), Burst).SelectMany(frame => frame)];
+        for (int round = 0; round < 8; round++)
+        {
+            for (int i = 0; i < PerAddress; i++)
+            {
+                using var stranger = ScriptedClient.Dial(host.Net.Port);
+                stranger.GetStream().Write(flood);
+            }
+            Thread.Sleep(30);
+            host.Rig.Step();
+            Assert.InRange(host.Net.inbox.Count, 0, PerAddress * (Burst + 2));
+        }
+    }
+
+    [Fact]
+    public void A_failed_accept_does_not_end_the_listening()
+    {
+        int calls = 0;
+        host.Net.HostListener.Accept = own => calls++ == 0 ? throw new System.Net.Sockets.SocketException() : own.AcceptTcpClient();
+        host.Join("Ana");
+        host.Join("Bob");
+        Assert.True(calls > 1);
     }
 
     static Hello GameMaster(string name, string key) => new() { name = name, keyHash = NetText.Sec(name, "gm|" + key) };

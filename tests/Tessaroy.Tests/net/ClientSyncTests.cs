@@ -138,6 +138,59 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
+    public void A_chest_that_is_paired_during_a_change_does_not_stay_at_a_size_the_host_ignores()
+    {
+        var slots = OpenChest(Frames.Slots(27));
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27, Bread));
+        client.Settle();
+        (slots[0], slots[1]) = (default, Bread);
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(54, Bread));
+        client.Settle();
+        Assert.Equal(Frames.Slots(54, Bread), Game.invUI.chest);
+    }
+
+    [Theory]
+    [InlineData(B.Chest, Msg.ChestData, Msg.ChestSet)]
+    [InlineData(B.Furnace, Msg.FurnData, Msg.FurnSet)]
+    public void Clicks_wait_for_the_hosts_answer_and_the_inventory_follows_the_change_at_once(B block, Msg answer, Msg change)
+    {
+        var ore = Game.player.inv.s[0] = ItemStack.Make(ItemId.IronOre, 5);
+        Game.world.SetBlock(Cell, block);
+        if (block == B.Chest) Game.ScreenOpeners.OpenChest(Cell);
+        else Game.ScreenOpeners.OpenFurnace(Cell);
+        ShiftClickFirstSlot();
+        Assert.True(Game.player.inv.s[0] == ore && !Host.Got(change));
+
+        ItemStack[] held = block == B.Chest ? Frames.Slots(27, default, Planks) : Frames.Slots(3, default, Planks);
+        Host.Say(answer, Cell, held, 0f, 0f, 0f);
+        client.Settle();
+        ShiftClickFirstSlot();
+        Assert.True(Host.Heard(change, Cell, Frames.Slots(held.Length, ore, Planks)));
+        Assert.Equal(0, LastReported(ItemId.IronOre));
+
+        void ShiftClickFirstSlot()
+        {
+            Host.Forget();
+            InputFeed.KeyDown(Keys.LeftShift);
+            InputFeed.Click(Game.invUI.QaSlotRect(0).Center * Ui.Scale());
+            client.Rig.Step(2);
+            InputFeed.KeyUp(Keys.LeftShift);
+            client.Pass(0.4f);
+        }
+    }
+
+    [Fact]
+    public void What_is_received_or_dropped_is_reported_at_once()
+    {
+        Host.Say(Msg.Give, ItemId.Bread, 4, (short)-1);
+        client.Pass(0.1f);
+        Assert.Equal(4, LastReported(ItemId.Bread));
+        client.Rig.Tap(Keys.G);
+        client.Pass(0.1f);
+        Assert.Equal(3, LastReported(ItemId.Bread));
+    }
+
+    [Fact]
     public void A_villager_is_asked_about_sparingly_and_speaks_through_the_message_line()
     {
         for (int i = 0; i < 5; i++) Assert.Null(Net.CitizenInfo(42));
@@ -158,9 +211,7 @@ public sealed class ClientSyncTests : IDisposable
         Game.WorldLifecycle.ReturnToMenu();
         NetRig.Await(() => Host.Ended);
 
-        var save = new PlayerSave();
-        save.Read(Host.Last(Msg.Inv)!);
-        Assert.Equal(11, save.Count(ItemId.Bread));
+        Assert.Equal(11, LastReported(ItemId.Bread));
         Assert.True(Fluids.Enabled && !NetManager.Active && Net.error == "");
     }
 
@@ -172,6 +223,13 @@ public sealed class ClientSyncTests : IDisposable
         Assert.True(Game.started && Host.Got(Msg.Ping));
         client.Skip(2f);
         Assert.Equal(("Connexion perdue avec l'hôte.", Page.Multi, false), (Net.error, Game.PanelState.screen, Game.started));
+    }
+
+    int LastReported(ItemId item)
+    {
+        var save = new PlayerSave();
+        save.Read(Host.Last(Msg.Inv)!);
+        return save.Count(item);
     }
 
     ItemStack[] OpenChest(ItemStack[] slots)

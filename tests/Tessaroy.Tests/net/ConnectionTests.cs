@@ -14,7 +14,7 @@ public sealed class ConnectionTests : IDisposable
     {
         listener.Start();
         peer = ScriptedClient.Dial(((IPEndPoint)listener.LocalEndpoint).Port);
-        conn = new NetConn(listener.AcceptTcpClient(), inbox, NetConn.MaxFromClient, writeStall: TimeSpan.FromSeconds(3));
+        conn = new NetConn(listener.AcceptTcpClient(), inbox, NetConn.MaxFromClient);
     }
 
     public void Dispose()
@@ -77,10 +77,13 @@ public sealed class ConnectionTests : IDisposable
     [InlineData(false)]
     public void A_peer_that_never_reads_is_closed(bool kicked)
     {
+        using var deaf = ScriptedClient.Dial(((IPEndPoint)listener.LocalEndpoint).Port);
+        var writeStall = TimeSpan.FromSeconds(kicked ? 600 : 1); // a kick must not have to wait for it
+        var stalled = new NetConn(listener.AcceptTcpClient(), inbox, NetConn.MaxFromClient, writeStall);
         byte[] megabyte = Frames.Of(Msg.ChunkFile, new byte[1 << 20]);
-        for (int i = 0; i < 64; i++) conn.Send(megabyte);
-        if (kicked) conn.SendAndClose(Frames.Of(Msg.Kick, "adieu"));
-        NetRig.Await(() => conn.closed);
+        for (int i = 0; i < 64; i++) stalled.Send(megabyte);
+        if (kicked) stalled.SendAndClose(Frames.Of(Msg.Kick, "adieu"));
+        NetRig.Await(() => stalled.closed);
     }
 
     List<byte[]?> Drain()

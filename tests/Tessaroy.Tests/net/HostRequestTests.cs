@@ -84,6 +84,42 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_claim_keeps_strangers_from_its_trees_and_furnaces_and_from_pairing_with_its_chests()
+    {
+        host.Net.claims.Create("Bob", Cell.x + 3, Cell.z, 3, 1, out _);
+        Vec3i log = TreeWithoutItsFoot(), furnace = Cell + Vec3i.Up, outside = Cell + Vec3i.Left;
+        bob.SendBlock(furnace, B.Furnace);
+        bob.SendBlock(Cell, B.Chest);
+        bob.Say(Msg.ChestSet, Cell, Frames.Slots(27, Bread));
+        ForgetAll();
+
+        ana.Say(Msg.LogBroken, log, B.Log);
+        ana.Say(Msg.FurnOpen, furnace);
+        ana.Say(Msg.FurnSet, furnace, Frames.Slots(3, Planks));
+        ana.SendBlock(outside, B.Chest);
+        ana.Say(Msg.ChestOpen, outside);
+        host.Settle();
+        Assert.True(LeafDecay.Pending == 0 && !ana.Got(Msg.FurnData) && Game.furnaces.Open(furnace).input.Empty);
+        Assert.Equal(Frames.Slots(27), ChestSeenBy(ana));
+    }
+
+    [Fact]
+    public void A_horse_goes_where_its_rider_reports_and_is_free_once_the_rider_has_left()
+    {
+        var horse = Game.mobs.Create(MobKind.Horse, Spot);
+        foreach (byte act in (byte[])[0, 1, 2]) ana.Say(Msg.HorseAct, horse.netId, act);
+        ana.SendState(Spot + new Vec3(4f, Horses.HorseSeat(horse), 0f), yaw: 90f);
+        host.Settle();
+        bob.Say(Msg.HorseAct, horse.netId, (byte)3);
+        host.Pass(0.1f);
+        Assert.True(Vec3.Distance(horse.pos, Spot + Vec3.Right * 4f) < 0.01f && horse is { ridden: true, yaw: 90f });
+
+        host.Leave(ana);
+        host.Pass(0.1f);
+        Assert.False(horse.ridden);
+    }
+
+    [Fact]
     public void A_companions_bag_opens_for_its_owner_only()
     {
         var mob = Game.mobs.Create(MobKind.Villager, Spot);

@@ -78,6 +78,16 @@ public sealed class JoiningTests : IDisposable
         Assert.True(Game.SaveGame() && !NetManager.Active);
     }
 
+    [Fact]
+    public void Stopping_abandons_a_connection_that_is_being_made()
+    {
+        Net.Connect("127.0.0.1", client.Port, "Alex", "");
+        Net.Stop(null);
+        Thread.Sleep(100);
+        client.Rig.Step(2);
+        Assert.Equal((false, false, ""), (Net.Connecting, NetManager.Active, Net.error));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(70000)]

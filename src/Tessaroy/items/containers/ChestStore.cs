@@ -19,6 +19,9 @@ public sealed class ChestStore
     /// <summary>Whether a cell is a colony hut, whose own chest never pairs.</summary>
     public Func<Vec3i, bool>? IsHut;
 
+    /// <summary>Whether two chests side by side may become one, on a host; without it any two may.</summary>
+    public Func<Vec3i, Vec3i, bool>? MayPair;
+
     /// <summary>The current week, on a host; without it structure chests are filled only once.</summary>
     public Func<int>? RefillWeek;
 
@@ -115,7 +118,7 @@ public sealed class ChestStore
         if (IsChest == null || partner.ContainsKey(cell)) return false;
         foreach (var side in Sides)
         {
-            if (partner.ContainsKey(cell + side) || !IsChest(cell + side)) continue;
+            if (partner.ContainsKey(cell + side) || !IsChest(cell + side) || MayPair?.Invoke(cell, cell + side) == false) continue;
             neighbour = cell + side;
             return true;
         }

@@ -136,7 +136,8 @@ public sealed class Drops : Component
 
         var toPlayer = player.pos + Vec3.Up * 0.9f - (drop.pos + Vec3.Up * 0.2f);
         float distance = toPlayer.Length;
-        bool pulled = drop.delay <= 0f && !player.Hidden && distance < (Dungeons.On ? DungeonPullRange : PullRange) && CanPick(drop.st);
+        bool present = !player.Hidden && !CommandLine.ServerMode; // nobody plays the body that a server keeps at its start point
+        bool pulled = drop.delay <= 0f && present && distance < (Dungeons.On ? DungeonPullRange : PullRange) && CanPick(drop.st);
         if (!pulled)
         {
             drop.Tumble(world, dt);

@@ -82,6 +82,7 @@ sealed class ClientItems(NetManager net)
     void Receive(ItemStack gift, ItemInfo info)
     {
         int left = Player.inv.Add(gift.id, gift.count, gift.dur);
+        net.ClientSession.ReportInventorySoon();
         if (left < gift.count) Game.audio.Play2D("pickup", 0.5f, 1f);
         for (; left > 0 && overflow.Count < MaxWaiting; left -= info.maxStack)
             overflow.Enqueue(gift with { count = Math.Min(left, info.maxStack) });

@@ -80,6 +80,12 @@ public sealed class ClientSession(NetManager net)
         if (invT.Due(dt)) server.Send(InventoryPacket());
     }
 
+    /// <summary>
+    /// Items have passed between this player and the host's world. A kick or a restart leaves no time for a last report, and the
+    /// host would save them in both places or in neither.
+    /// </summary>
+    public void ReportInventorySoon() => invT.Expire();
+
     public void Handle(Msg kind, byte[] payload)
     {
         lastFromHost = Clock.UnscaledTime;

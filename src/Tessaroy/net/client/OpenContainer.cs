@@ -49,6 +49,7 @@ public sealed class OpenContainer(NetManager net)
         FlushOpen();
         Forget();
         net.server?.Send(Msg.ChestOpen, w => w.WriteCell(CloseMark));
+        net.ClientSession.ReportInventorySoon(); // what was taken out may have been in the hand at the last report
     }
 
     public void Forget() => (openArr, openFurn, lastSnap) = (null, null, null);
@@ -74,14 +75,16 @@ public sealed class OpenContainer(NetManager net)
         if (!IsOpen || Unchanged) return;
         lastSnap = [.. Contents];
         net.server?.Send(Packet(openArr is null ? Msg.FurnSet : Msg.ChestSet, openCell, lastSnap));
+        net.ClientSession.ReportInventorySoon();
     }
 
     public void HandleChestData(WireReader r)
     {
         var (cell, stacks) = (r.ReadCell(), r.ReadStacks(ChestStore.DoubleSize));
-        if (stacks is null || openArr is null || cell != openCell || !Unchanged) return;
+        if (stacks is null || openArr is null || cell != openCell) return;
 
-        // Only the host knows which chests are paired, and it ignores a copy of the wrong size.
+        // Only the host knows which chests are paired, and it ignores a copy of the wrong size, unsent changes and all.
+        if (stacks.Length == openArr.Length && !Unchanged) return;
         if (stacks.Length != openArr.Length && stacks.Length > 0 && Game.invUI.chest == openArr)
             Game.invUI.OpenChest(openArr = new ItemStack[stacks.Length]);
         Fill(openArr, stacks);

@@ -18,6 +18,9 @@ public sealed class HostListener(NetManager net)
     volatile TcpListener? listener;
     Thread? acceptThread;
 
+    /// <summary>Waits for the next caller.</summary>
+    internal Func<TcpListener, TcpClient> Accept { get; set; } = static own => own.AcceptTcpClient();
+
     /// <summary>This machine's IPv4 addresses, as others on its network would type them.</summary>
     public static List<string> LocalAddresses()
     {
@@ -62,20 +65,23 @@ public sealed class HostListener(NetManager net)
         {
             var (conn, arrived) = pendingConns[i];
             if (now - arrived > LoginSeconds && !conn.ready && !IsKeptWaiting(conn)) conn.Close();
-            if (conn.closed || conn.ready) pendingConns.RemoveAt(i);
+            if (conn.Drained || conn.ready) pendingConns.RemoveAt(i);
         }
     }
 
     /// <summary>The delay is ours, and has a limit of its own.</summary>
     static bool IsKeptWaiting(NetConn c) => c.authPending || c.updateZip is not null || c.updateStreaming || c.Dismissed;
 
-    /// <summary>Nothing is read from a socket until its address is known to have room.</summary>
+    /// <summary>
+    /// Nothing is read from a socket until its address is known to have room. A closed connection keeps its place until its frames
+    /// are handled, or flooding and hanging up in turn would fill the inbox faster than it empties.
+    /// </summary>
     void TakeIn(TcpClient socket, double now)
     {
         try
         {
             string ip = NetConn.AddressOf(socket);
-            var loggingIn = pendingConns.Select(pending => pending.Conn).Where(conn => !conn.closed && !conn.ready);
+            var loggingIn = pendingConns.Select(pending => pending.Conn).Where(conn => !conn.Drained && !conn.ready);
             int open = net.clients.Concat(loggingIn).Count(conn => conn.ip == ip);
             if (open >= MaxPerAddress) socket.Dispose();
             else pendingConns.Add((new NetConn(socket, net.inbox, NetConn.MaxFromClient), now));
@@ -92,7 +98,7 @@ public sealed class HostListener(NetManager net)
         {
             try
             {
-                newConns.Enqueue(own.AcceptTcpClient());
+                newConns.Enqueue(Accept(own));
             }
             catch (Exception error) when (error is SocketException or InvalidOperationException)
             {

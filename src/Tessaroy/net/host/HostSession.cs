@@ -44,6 +44,7 @@ public sealed class HostSession(NetManager net)
         if (!NetManager.IsHost) return;
         SaveEveryone();
         Game.chests.RefillWeek = null;
+        Game.chests.MayPair = null;
         net.SiteBridge.StopSite();
         net.TravelService.Stop();
         net.CryptTreasure.Stop();
@@ -152,6 +153,7 @@ public sealed class HostSession(NetManager net)
     void StartServices()
     {
         net.claims = new ClaimStore(net.WorldDir);
+        Game.chests.MayPair = net.ClaimService.MayPair;
         Events.Load(net.WorldDir);
         net.StatsService.InitStats();
         net.TravelService.Start();

@@ -35,6 +35,7 @@ public sealed class EntitySync(NetManager net)
     {
         if (st.Empty) return;
         net.server?.Send(Msg.DropReq, w => WriteDrop(w, st, pos, vel));
+        net.ClientSession.ReportInventorySoon();
     }
 
     public void SendPickup(int id) => net.server?.Send(Msg.Pickup, w => w.Write(id));

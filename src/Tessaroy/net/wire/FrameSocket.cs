@@ -34,6 +34,7 @@ sealed class FrameSocket
 
     public bool Closed => closed;
     public int Queued => sendQ.Count;
+    public int Unhandled => Volatile.Read(ref unhandledFrames);
 
     /// <param name="deliver">Gets every payload in order, on the read thread, and null once at the end.</param>
     public void Start(Action<byte[]?> deliver)

@@ -110,6 +110,9 @@ public sealed class NetConn
 
     public bool closed => socket.Closed;
 
+    /// <summary>Closed, and nothing that it sent still waits in the inbox.</summary>
+    public bool Drained => closed && socket.Unhandled == 0;
+
     /// <summary>We have ended the conversation: whatever it still sends is ignored.</summary>
     public bool Dismissed { get; private set; }
 

@@ -122,6 +122,17 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
+    public void A_claims_guest_list_does_not_grow_for_ever()
+    {
+        var alice = host.Join("Alice", HostRig.Spot);
+        var claim = Net.claims.Create("Alice", 0, 0, 12, 1, out _)!;
+        claim.trusted.AddRange(Enumerable.Range(0, Claim.MaxTrusted).Select(i => $"Guest{i}"));
+        Assert.Equal("Cette zone a déjà 200 invités.", Type(alice, "/trust Bob"));
+        Assert.Equal("guest7 peut maintenant construire ici.", Type(alice, "/trust guest7"));
+        Assert.Equal((Claim.MaxTrusted, false), (claim.trusted.Count, claim.IsMember("Bob")));
+    }
+
+    [Fact]
     public void Teleports_remember_the_way_back_and_homes_are_saved()
     {
         var (alice, bob) = (host.Join("Alice", HostRig.Spot), host.Join("Bob", Far));

@@ -128,6 +128,69 @@ public sealed class DedicatedServerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Nobody_picks_up_what_is_dropped_at_the_start_point()
+    {
+        var start = host.Game.player.pos;
+        host.Join("Alice", start).Say(Msg.DropReq, ItemId.Bread, 3, (short)-1, start + Vec3.Up, Vec3.Zero);
+        host.Settle();
+        host.Rig.StepSeconds(2f);
+        Assert.Equal(3, host.Game.drops.All.Sum(drop => drop.st.id == ItemId.Bread ? drop.st.count : 0));
+    }
+
+    [Fact]
+    public void A_tame_wolf_follows_the_guest_who_calls_it_and_is_never_drawn_to_the_start_point()
+    {
+        var (x, _, z) = Vec3i.Floor(host.Game.player.pos);
+        host.Game.QaSceneTools.Fill(x - 5, 89, z - 5, x + 40, 89, z + 40, B.Stone);
+        Vec3 start = new(x, 90.05f, z), den = start + Vec3.Right * 35f, camp = start + Vec3.Forward * 35f;
+        host.Game.player.pos = start;
+        var wolf = host.Game.mobs.Create(MobKind.Wolf, den);
+        wolf.tame = true;
+        var alice = host.Join("Alice", den);
+        host.Rig.StepSeconds(0.5f);
+        Assert.InRange(Vec3.Distance(wolf.pos, den), 0f, 3f);
+
+        wolf.sitting = true;
+        alice.Say(Msg.Feed, wolf.netId, ItemId.None);
+        alice.SendState(camp);
+        host.Settle();
+        host.Rig.StepSeconds(0.5f);
+        Assert.InRange(Vec3.Distance(wolf.pos, camp), 0f, 5f);
+    }
+
+    [Fact]
+    public void A_port_that_cannot_be_opened_is_logged_and_ends_the_server()
+    {
+        Net.Stop(null);
+        using var squatter = new TcpListener(Net.ListenAddress, Net.Port);
+        squatter.Start();
+        host.Game.OnlineFlow.TryHost();
+        Assert.Equal((true, 1), (Loop.QuitRequested, Loop.ExitCode));
+        Assert.StartsWith($"Impossible d'ouvrir le port {Net.Port} : ", LoggedLines[^1]);
+    }
+
+    [Fact]
+    public void A_command_written_while_the_others_are_read_is_not_lost()
+    {
+        File.WriteAllText(ServerFiles.CommandsPath + ".taken", "say un\n");
+        File.WriteAllText(ServerFiles.CommandsPath, "say deux\n");
+        for (int poll = 0; poll < 3; poll++) Net.ServerFiles.PollCommandFile();
+        Assert.Equal(["<Serveur> un", "<Serveur> deux"], LoggedLines.Where(line => line.StartsWith('<')));
+    }
+
+    [Fact]
+    public void No_login_leaves_a_secret_in_a_log()
+    {
+        Net.cfg.password = "sésame-ouvre-toi";
+        string passHash = NetText.Sec("Tovalune", Net.cfg.password), keyHash = NetText.GmKeyHash("Tovalune", Net.cfg.gmKey);
+        host.Knock(new Hello { name = "Tovalune", passHash = keyHash, keyHash = passHash });
+        Assert.True(host.Knock(new Hello { name = "Tovalune", passHash = passHash, keyHash = keyHash }).Got(Msg.Welcome));
+        AskSite(new SiteAsk { name = "Alice", pass = Net.cfg.password });
+        string logs = string.Join('\n', [.. LoggedLines, .. Enum.GetValues<LogLevel>().SelectMany(level => host.Rig.Home.Logged(level))]);
+        Assert.All([Net.cfg.password, Net.cfg.gmKey, SiteToken, passHash, keyHash], secret => Assert.DoesNotContain(secret, logs));
+    }
+
     static int FreePort()
     {
         using var probe = new TcpListener(IPAddress.Loopback, 0);

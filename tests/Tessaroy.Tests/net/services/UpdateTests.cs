@@ -81,6 +81,25 @@ public sealed class UpdateTests
     }
 
     [Fact]
+    public void The_banned_and_the_blocked_get_no_offer_and_nobody_gets_two()
+    {
+        using var host = new HostRig();
+        File.WriteAllBytes(host.Net.cfg.updateZip = Path.Combine(Paths.Data, "release.zip"), [1]);
+        var old = new Hello { name = "Eve", version = "0.0.21" };
+        var insistent = host.Knock(old);
+        insistent.Send(old.Packet());
+        insistent.Send(Msg.Status);
+        host.Until(() => insistent.Ended);
+        Assert.Single(insistent.All(Msg.Update));
+
+        host.Net.cfg.bans = ["eve"];
+        Assert.Equal("Vous êtes banni de ce serveur.", host.Knock(old).KickReason);
+        host.Net.cfg.bans = [];
+        for (int i = 0; i < 6; i++) host.Net.AddressThrottle.IpFail("127.0.0.1");
+        Assert.StartsWith("Trop de tentatives", host.Knock(old).KickReason);
+    }
+
+    [Fact]
     public void A_client_ignores_odd_offers_and_may_decline_a_sound_one()
     {
         using var client = Offered(("../../9", 1), ("9.0/../x", 1), (Game.Version, 1), (Newer, 0), (Newer, (2L << 30) + 1), ("1.0", 5), ("2.0", 6));

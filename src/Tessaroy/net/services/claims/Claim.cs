@@ -3,6 +3,9 @@ namespace Tessaroy;
 /// <summary>A rectangle of columns, bounds included, where only its owner, the trusted and operators may build.</summary>
 public sealed class Claim
 {
+    /// <summary>Every name is kept in memory and on disk, and any player can claim land.</summary>
+    public const int MaxTrusted = 200;
+
     /// <summary>Unique within a world, and never reused.</summary>
     public int id;
 
@@ -19,11 +22,13 @@ public sealed class Claim
 
     public bool IsOwner(string name) => NetText.SameName(owner, name);
 
-    /// <summary>A name that is trusted again takes its new spelling.</summary>
-    public void SetTrusted(string name, bool isTrusted)
+    /// <summary>A name that is trusted again takes its new spelling. False when there is no room for one more.</summary>
+    public bool SetTrusted(string name, bool isTrusted)
     {
-        trusted.RemoveAll(guest => NetText.SameName(guest, name));
+        bool known = trusted.RemoveAll(guest => NetText.SameName(guest, name)) > 0;
+        if (isTrusted && !known && trusted.Count >= MaxTrusted) return false;
         if (isTrusted) trusted.Add(name);
+        return true;
     }
 
     public bool IsMember(string name)

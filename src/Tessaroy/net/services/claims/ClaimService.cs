@@ -48,6 +48,9 @@ public sealed class ClaimService(NetManager net)
         if (net.claims.list.Find(claim => claim.id == id) is { } found && net.claims.Remove(found)) BroadcastClaims();
     }
 
+    /// <summary>Chests do not pair across the edge of a claim: the outer half would open the inner one to anybody.</summary>
+    public bool MayPair(Vec3i a, Vec3i b) => NetText.SameName(net.claims.At(a.x, a.z)?.owner, net.claims.At(b.x, b.z)?.owner);
+
     /// <summary>On a client: whether the host would refuse an edit in that column.</summary>
     public bool ClaimBlocks(int x, int z) => NetManager.IsClient && !net.board.isOp
         && (InHub(x, z) || InSharedRegion(x, z) || !net.claims.CanBuild(net.MyName, op: false, x, z));

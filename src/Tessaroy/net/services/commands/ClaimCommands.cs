@@ -31,7 +31,11 @@ sealed class ClaimCommands(NetManager net)
     public string Unclaim(CommandCall call)
     {
         if (!net.TravelService.PosOf(call.Who, out var pos)) return Replies.NoPosition;
-        return Change(call, Column(call, 0, pos), claim => net.claims.Remove(claim), Loc.T("Zone protégée supprimée."));
+        return Change(call, Column(call, 0, pos), claim =>
+        {
+            net.claims.Remove(claim);
+            return Loc.T("Zone protégée supprimée.");
+        });
     }
 
     public string Trust(CommandCall call, bool trusted)
@@ -39,7 +43,8 @@ sealed class ClaimCommands(NetManager net)
         if (!net.TravelService.PosOf(call.Who, out var pos)) return Replies.NoPosition;
         if (call.Arg == "") return Loc.T("Usage : /trust <nom>");
         string done = Loc.F(trusted ? "{0} peut maintenant construire ici." : "{0} ne peut plus construire ici.", call.Arg);
-        return Change(call, ColumnOf(pos), claim => claim.SetTrusted(call.Arg, trusted), done);
+        return Change(call, ColumnOf(pos), claim =>
+            claim.SetTrusted(call.Arg, trusted) ? done : Loc.F("Cette zone a déjà {0} invités.", claim.trusted.Count));
     }
 
     public string List(CommandCall call)
@@ -73,12 +78,12 @@ sealed class ClaimCommands(NetManager net)
     }
 
     /// <summary>Changes the claim at a column, for its owner or an operator.</summary>
-    string Change(CommandCall call, (int X, int Z) column, Action<Claim> change, string done)
+    string Change(CommandCall call, (int X, int Z) column, Func<Claim, string> change)
     {
         if (net.claims.At(column.X, column.Z) is not { } claim) return NotInClaim;
         if (!call.Op && !claim.IsOwner(call.Who)) return Loc.F("Cette zone appartient à {0}.", claim.owner);
-        change(claim);
+        string reply = change(claim);
         net.ClaimService.BroadcastClaims();
-        return done;
+        return reply;
     }
 }
