@@ -63,7 +63,7 @@ uniform float _Glow;
 uniform float _Sway;
 uniform float _TQ_ShadowK;
 
-const vec3 SHADE_LOSS = vec3(1.0, 0.9, 0.62); // shade is bluish: it keeps the sky's light
+const vec3 SHADE_LOSS = vec3(1.0, 0.94, 0.76); // shade is bluish: it keeps the sky's light
 const vec3 HIGH_SUN_GAIN = vec3(0.16, 0.1, -0.04), LOW_SUN_GAIN = vec3(0.85, 0.3, -0.3);
 
 vec3 motion(vec3 position, float amount)

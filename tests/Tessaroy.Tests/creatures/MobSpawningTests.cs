@@ -135,6 +135,23 @@ public class MobSpawningTests
     [InlineData(60, 1f, 6)]
     public void ZombiesAreLessPlainDeepDown(float y, float draw, int style) => Assert.Equal(style, MobSpawner.PickZombieStyle(y, draw));
 
+    [Fact]
+    public void NoCamelOrBirdAppearsOnTheBedOfAWarmSea()
+    {
+        using var rig = GameRig.InQaWorld("--qa-creative", "--qa-pos", "-348,28,-1500");
+        var mobs = rig.Game.mobs;
+        mobs.MobSpawner.SP = rig.Game.player.pos;
+        List<Mob> wet = [];
+        for (int attempt = 0; attempt < 200; attempt++)
+        {
+            mobs.MobSpawner.OpenWorldSpawns.TrySpawnAnimal();
+            mobs.Birds.TrySpawnBirds(mobs.MobSpawner.SP);
+            wet.AddRange(mobs.mobs.Where(m => rig.Game.world.GetBlock(Vec3i.Floor(m.Above(1f))) == B.Water));
+            mobs.Clear();
+        }
+        Assert.Empty(wet.Select(m => m.kind).Distinct());
+    }
+
     static void Visit(GameRig rig, Vec3 place)
     {
         rig.Game.player.spectator = rig.Game.player.fly = true;

@@ -95,6 +95,15 @@ public sealed class WildAnimalTests : IDisposable
     }
 
     [Fact]
+    public void TheScorpionStrikesOverItsBack()
+    {
+        var scorpion = yard.Mobs.Create(MobKind.Scorpion, Terrace.At(0, 0));
+        scorpion.atkAnim = WildPoses.StrikeSeconds / 2;
+        WildPoses.AnimWild(scorpion, 0f, 0f);
+        Assert.True((scorpion.tail!.LocalRotation * Vec3.Up).z > 0.4f);
+    }
+
+    [Fact]
     public void DeerAndBoarsNeedTwoTrunksNearby()
     {
         yard.Fill(6, Terrace.Floor + 1, 6, 6, Terrace.Floor + 4, 6, B.Log);

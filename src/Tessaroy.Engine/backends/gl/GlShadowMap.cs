@@ -9,10 +9,13 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     const int MaxSoftwareResolution = 768;
 
     /// <summary>How many texels a lookup spans, and so how far off its surface a receiver must be lifted.</summary>
-    const float FilterTexels = 5f;
+    float FilterTexels => Device.Software ? 2.5f : 5f;
 
-    /// <summary>Casters that slope away from the light are pushed back by this many texels' worth of their slope.</summary>
-    const float SlopeBias = 2f;
+    /// <summary>
+    /// Casters that slope away from the light are pushed back by this many texels' worth of their slope. Legs under a high sun slope
+    /// steeply: any more than the filter needs, and their shadows come away from the feet.
+    /// </summary>
+    float SlopeBias => Device.Software ? 0.5f : 2f;
 
     readonly uint texture = device.Gl.GenTexture(), framebuffer = device.Gl.GenFramebuffer();
     int allocatedResolution;

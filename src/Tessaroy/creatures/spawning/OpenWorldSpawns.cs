@@ -53,7 +53,7 @@ public sealed class OpenWorldSpawns(MobManager manager)
         var (x, z) = RandomColumn(SP, 14, 40);
         if (!InTheWild(x, z) || Spawner.TopSolid(x, z, BandTop, BandBottom) is not { } y || !manager.SkyExposed(x, y + 1, z)) return;
         B top = manager.world.GetBlock(x, y, z);
-        if (top is not (B.Grass or B.Sand or B.Snow)) return;
+        if (top is not (B.Grass or B.Sand or B.Snow) || Blocks.IsWater(manager.world.GetBlock(x, y + 1, z))) return;
         if ((manager.Wild.WildAnimalFor(top, x, y, z) ?? (top == B.Grass ? PickFarmAnimal() : null)) is not { } kind) return;
 
         var animal = manager.CreateFacingAnywhere(kind, OnTopOf(x, y, z));

@@ -55,6 +55,7 @@ public sealed class Birds(Game game)
         for (int y = Math.Min(level + 16, 93); y >= Math.Max(level - 14, 1); y--)
         {
             var block = world.GetBlock(x, y, z);
+            if (Blocks.IsWater(block)) return null;
             if (!Blocks.IsSolid(block) && !Blocks.IsLeaves(block)) continue;
             return (block is B.Grass or B.Sand || Blocks.IsLeaves(block)) && game.mobs.SkyExposed(x, y + 1, z) ? y : null;
         }

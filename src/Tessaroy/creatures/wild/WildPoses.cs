@@ -71,7 +71,7 @@ public static class WildPoses
     static void Scuttle(Mob scorpion, double t)
     {
         float strike = scorpion.atkAnim > 0f ? Wave(MathF.PI * Maths.Clamp01(1f - scorpion.atkAnim / StrikeSeconds)) : 0f;
-        scorpion.tail.Pose(4f * Wave(2 * t) - 20f - 55f * strike);
+        scorpion.tail.Pose(4f * Wave(2 * t) - 20f + 55f * strike); // over the back, at what is in front
         scorpion.armL.Pose(0f, 6f * Wave(3 * t) + 12f + 20f * strike);
         scorpion.armR.Pose(0f, -6f * Wave(3 * t + 1) - 12f - 20f * strike);
         LegGait(scorpion, 3f, 22f, 10f);

@@ -20,16 +20,31 @@ public static class DoorProbe
         Log.Info($"QA DOORPROBE village {village.cx},{village.cz} maisons={village.houses.Count} abandonne={village.abandoned}");
         foreach (var house in village.houses.Take(MaxHouses))
         {
-            var (x, z) = house.LocalToWorld(house.U / 2, 0);
-            var door = new Vec3i(x, village.vh + 1, z);
-            game.player.frozen = true;
-            game.QaSceneTools.QaPut(door.FloorCenter + Outward[house.facing] * StandOff + Vec3.Up * 0.02f);
+            Vec3i[] axis = [.. Enumerable.Range(0, house.V).Select(v => OnAxis(village, house, v))];
+            StandBefore(game, house, axis[0]);
             yield return Wait.Seconds(2.5f);
             double giveUp = Clock.RealTime + LoadSeconds;
             yield return Wait.Until(() => game.world.Idle || Clock.RealTime >= giveUp);
+
+            // A house built from a blueprint has its door behind its eaves or its porch, not on the edge of its plot.
+            var door = axis.FirstOrDefault(cell => Blocks.IsDoor(game.world.GetBlock(cell)), axis[0]);
+            StandBefore(game, house, door);
             Log.Info($"QA DOORPROBE house type={house.type} facing={house.facing} door@{door.x},{door.y},{door.z} {Use(game, door)}");
         }
         Log.Info("QA DOORPROBE fin");
+    }
+
+    /// <summary>The cell above the floor in the middle of a house's width, so far from its front.</summary>
+    static Vec3i OnAxis(Village village, House house, int depth)
+    {
+        var (x, z) = house.LocalToWorld(house.U / 2, depth);
+        return new Vec3i(x, village.vh + 1, z);
+    }
+
+    static void StandBefore(Game game, House house, Vec3i door)
+    {
+        game.player.frozen = true;
+        game.QaSceneTools.QaPut(door.FloorCenter + Outward[house.facing] * StandOff + Vec3.Up * 0.02f);
     }
 
     static string Use(Game game, Vec3i door)

@@ -72,9 +72,10 @@ public sealed class GearRoutine(Game game)
     /// <summary>Waits without letting the camera drift.</summary>
     IEnumerable<Wait> Hover(float seconds)
     {
+        Vec3 spot = game.player.pos;
         for (float waited = 0f; waited < seconds; waited += Clock.Delta)
         {
-            game.player.vel = Vec3.Zero;
+            tools.QaPut(spot);
             yield return Wait.Frame;
         }
     }

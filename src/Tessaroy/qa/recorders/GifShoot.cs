@@ -45,7 +45,7 @@ public sealed class GifShoot(Game game, string path, string name)
         game.QaSceneTools.QaLookAt(target);
     }
 
-    /// <summary>Keeps the camera from drifting, and calls back in every frame with the seconds that have passed.</summary>
+    /// <summary>Holds the camera in place, and calls back in every frame with the seconds that have passed.</summary>
     public Wait During(float seconds, Action<float>? eachFrame = null, Func<bool>? until = null) =>
         Wait.For(Frames(seconds, eachFrame, until));
 
@@ -62,9 +62,10 @@ public sealed class GifShoot(Game game, string path, string name)
 
     IEnumerable<Wait> Frames(float seconds, Action<float>? eachFrame, Func<bool>? until)
     {
+        Vec3 spot = game.player.pos;
         for (float t = 0f; t < seconds && until?.Invoke() != true; t += Clock.Delta)
         {
-            game.player.vel = Vec3.Zero;
+            game.QaSceneTools.QaPut(spot); // nobody flies in survival, so the camera would sink
             eachFrame?.Invoke(t);
             yield return Wait.Frame;
         }

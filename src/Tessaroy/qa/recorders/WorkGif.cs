@@ -66,7 +66,7 @@ public sealed class WorkGif(Game game)
                 tools.QaPut(x + 1, y, z, Blocks.Crop(0, 2));
                 break;
             case WForge: tools.QaPut(x, y, z, B.Anvil); break;
-            case WFish: tools.Fill(x, y - 1, z - 1, x + 2, y - 1, z + 1, B.Water); break;
+            case WFish: tools.Fill(x, y - 1, z - 1, x + 1, y - 1, z + 1, B.Water); break; // any wider, and the shearer falls in
             case WKnead: tools.QaPut(x, y, z, B.Table); break;
             case WSell: tools.QaPut(x, y, z, B.Chest); break;
         }

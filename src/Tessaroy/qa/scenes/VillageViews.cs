@@ -21,7 +21,7 @@ public static class VillageViews
     public static void FlyToStartView(Game game)
     {
         var options = game.QaOptions;
-        game.player.fly = true;
+        game.player.fly = game.player.frozen = true; // flight alone does not last in survival
         game.QaSceneTools.MoveTo(options.qaVillagePos!.Value, options.qaVillageLook.x, options.qaVillageLook.y);
         (options.qaVillagePos, options.qaHold) = (null, MathF.Max(options.qaHold, 3f));
     }

@@ -19,7 +19,7 @@ public static class QaPlaces
         "borea" => InZone(WorldGen.ZBorea, 29),
         "waste" => InZone(WorldGen.ZWaste, 29),
         "mountain" => InZone(WorldGen.ZGrove, 70) ?? InZone(WorldGen.ZBorea, 70),
-        "ocean" => First(ZoneSpiral, 38f, (x, z) => WorldGen.Height(x, z) < 18),
+        "ocean" => First(ZoneSpiral, 38f, (x, z) => WorldGen.Height(x, z) is < 18 and var floor && !WorldGen.LavaLakeAt(x, z, floor)),
         _ => null,
     } ?? Vec3.Zero;
 
