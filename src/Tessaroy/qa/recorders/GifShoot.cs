@@ -6,6 +6,9 @@ public sealed class GifShoot(Game game, string path, string name)
 {
     const int Width = 512, Height = 288;
 
+    /// <summary>Where the camera was last placed. Nobody flies in survival, so it has to be put back there in every frame.</summary>
+    Vec3 spot = game.player.pos;
+
     /// <summary>Hides the hints and lets the player hover.</summary>
     public void Prepare() => (game.settings.hints, game.player.fly, game.player.vel) = (false, true, Vec3.Zero);
 
@@ -32,6 +35,7 @@ public sealed class GifShoot(Game game, string path, string name)
     /// <summary>Saves a still, and lets its frame be drawn before the scene changes.</summary>
     public Wait Still(int n)
     {
+        game.QaSceneTools.QaPut(spot);
         Snap(n);
         return Wait.Frame;
     }
@@ -41,7 +45,7 @@ public sealed class GifShoot(Game game, string path, string name)
 
     public void Place(Vec3 place, Vec3 target)
     {
-        game.QaSceneTools.QaPut(place);
+        game.QaSceneTools.QaPut(spot = place);
         game.QaSceneTools.QaLookAt(target);
     }
 
@@ -56,16 +60,15 @@ public sealed class GifShoot(Game game, string path, string name)
     /// <summary>Flies to a place, easing in and out, and follows a target with the eyes.</summary>
     public Wait Glide(Vec3 to, float seconds, Func<Vec3> target)
     {
-        Vec3 from = game.player.pos;
+        Vec3 from = spot;
         return During(seconds, t => Place(Vec3.Lerp(from, to, Curves.Ease(t / seconds)), target()));
     }
 
     IEnumerable<Wait> Frames(float seconds, Action<float>? eachFrame, Func<bool>? until)
     {
-        Vec3 spot = game.player.pos;
         for (float t = 0f; t < seconds && until?.Invoke() != true; t += Clock.Delta)
         {
-            game.QaSceneTools.QaPut(spot); // nobody flies in survival, so the camera would sink
+            game.QaSceneTools.QaPut(spot);
             eachFrame?.Invoke(t);
             yield return Wait.Frame;
         }

@@ -136,7 +136,7 @@ public sealed class LooksGif(Game game)
     {
         Vec3 start = pool + new Vec3(-1.5f, 0f, 0f);
         (model.pos, model.netPos, model.netYaw) = (start, start, 90f);
-        game.QaSceneTools.QaPut(pool + new Vec3(-3.5f, 1.8f, -3.2f));
+        shoot.Place(pool + new Vec3(-3.5f, 1.8f, -3.2f), model.Above(0.6f));
         shoot.SnapIn(1.5f, 6);
         yield return QaPoseHold(model, BodyAnimator.PSwim, 2.6f, t =>
         {

@@ -118,7 +118,7 @@ public sealed class WildGif(Game game)
         yield return Wait.For(Portray(mummy, from: new(8f, 2.2f, 5f), aimHeight: 1.2f, still: 9));
 
         (wild.QaWildLive, game.player.fly) = (true, true);
-        game.QaSceneTools.QaPut(wall + new Vec3(0.5f, 5.02f, 0f));
+        shoot.Place(wall + new Vec3(0.5f, 5.02f, 0f), spider.Above(0.3f));
         shoot.SnapIn(2.6f, 10);
         yield return shoot.Watch(4.5f, () => spider.Above(0.3f));
         wild.QaWildLive = false;
