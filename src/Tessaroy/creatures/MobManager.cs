@@ -266,6 +266,10 @@ public sealed class MobManager : Component
     // QA.
 
     public void QaHorde(bool on) => hordeNow = on;
+    public bool QaShelter(Mob m) => PeacefulAi.ShelterInHouse(m);
+    public void QaActivateParked() => MobParking.ActivateParked();
+    public MobKind? QaAnimalFor(B top, int x, int y, int z) => Wild.WildAnimalFor(top, x, y, z);
+    public Mob? QaNetMob(int id) => netMobs.GetValueOrDefault(id);
     public void ResetBench() => MobLoop.ResetBench();
     public string BenchReport() => MobLoop.BenchReport();
 

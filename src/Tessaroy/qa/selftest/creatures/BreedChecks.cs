@@ -64,7 +64,7 @@ public sealed class BreedChecks(SelfTestContext test)
 
         StandAt(0f);
         yield return Wait.Seconds(5f);
-        parking.ActivateParked();
+        mobs.QaActivateParked();
         test.Check("élevage : et elle revient avec le joueur",
             mobs.mobs.Exists(mob => mob is { kind: MobKind.Cow, dead: false, puppet: false }) && parking.ParkedCount == parked);
     }

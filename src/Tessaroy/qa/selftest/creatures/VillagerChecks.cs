@@ -15,7 +15,7 @@ public static class VillagerChecks
             Within(villager.goal.x, house.x0 + house.w * 0.5f, 0.01f) && Within(villager.goal.z, house.z0 + house.d * 0.5f, 0.01f);
 
         test.Check("villageois : à l'abri, il se dirige vers une maison de son village",
-            PeacefulAi.ShelterInHouse(villager) && villager.hasGoal && village.houses.Exists(IsGoal));
+            test.Mobs.QaShelter(villager) && villager.hasGoal && village.houses.Exists(IsGoal));
         test.Mobs.Discard(villager);
     }
 

@@ -77,9 +77,9 @@ public sealed class WildChecks
     void CheckHabitats()
     {
         var (x, y, z) = Vec3i.Floor(centre) + Vec3i.Down;
-        bool snow = Enumerable.Range(0, 20).All(_ => mobs.Wild.WildAnimalFor(B.Snow, 0, 0, 0) is MobKind.Fox or MobKind.Hare);
-        int forest = Enumerable.Range(0, 40).Count(_ => mobs.Wild.WildAnimalFor(B.Grass, x - 3, y, z + 9) is MobKind.Deer or MobKind.Boar);
-        bool meadow = mobs.Wild.WildAnimalFor(B.Grass, x + 14, y, z - 5) is null;
+        bool snow = Enumerable.Range(0, 20).All(_ => mobs.QaAnimalFor(B.Snow, 0, 0, 0) is MobKind.Fox or MobKind.Hare);
+        int forest = Enumerable.Range(0, 40).Count(_ => mobs.QaAnimalFor(B.Grass, x - 3, y, z + 9) is MobKind.Deer or MobKind.Boar);
+        bool meadow = mobs.QaAnimalFor(B.Grass, x + 14, y, z - 5) is null;
         test.Info($"faune : neige={snow} forêt={forest}/40 prairie sans gibier={meadow}");
         test.Check("faune : la neige donne renards et lièvres, la forêt cerfs et sangliers (avec le bétail), " +
             "la prairie seulement le bétail", meadow && snow && forest is >= 10 and <= 38);
@@ -153,10 +153,10 @@ public sealed class WildChecks
         const int FoxId = 990001, StrangerId = 990002;
         const int FoxKind = 13, NoSuchKind = 250;
         ApplySnapshot((FoxId, FoxKind, 1), (StrangerId, NoSuchKind, 0));
-        bool copied = mobs.netMobs.GetValueOrDefault(FoxId) is { kind: MobKind.Fox, puppet: true } && !mobs.netMobs.ContainsKey(StrangerId);
+        bool copied = mobs.QaNetMob(FoxId) is { kind: MobKind.Fox, puppet: true } && mobs.QaNetMob(StrangerId) is null;
         ApplySnapshot();
         test.Check("faune en ligne : l'invité voit la copie du renard ; un type inconnu est ignoré sans erreur",
-            copied && !mobs.netMobs.ContainsKey(FoxId));
+            copied && mobs.QaNetMob(FoxId) is null);
     }
 
     /// <summary>Written by hand, so that the check also holds the format that other versions speak.</summary>
