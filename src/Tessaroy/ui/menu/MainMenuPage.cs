@@ -53,8 +53,12 @@ public sealed class MainMenuPage(Game game)
         Ease();
         Vec2 center = new(sw / 2, sh * 0.44f), radii = new(MathF.Min(0.36f * sw, 400), MathF.Min(0.2f * sh, 150));
         DrawTitlePlate(sw, center);
-        if (DrawRing(center, radii)) return;
-        DrawLabelCard(center.x, MathF.Min(sh - 112, center.y + radii.y + 130));
+        if (DrawRing(center, radii) || DrawLabelCard(center.x, MathF.Min(sh - 112, center.y + radii.y + 130)))
+        {
+            game.audio.Play2D("click", 0.7f);
+            tiles[carCur].act();
+            return;
+        }
         if (Ui.Button(new Rect(24, center.y + 8, 54, 54), "<", fontSize: 26)) Turn(-1);
         if (Ui.Button(new Rect(sw - 78, center.y + 8, 54, 54), ">", fontSize: 26)) Turn(1);
         DrawNotices(sw, sh);
@@ -120,7 +124,7 @@ public sealed class MainMenuPage(Game game)
         if (MathF.Abs(carTarget - carOff) < SettledAngle) carOff = carTarget;
     }
 
-    /// <summary>Draws the medals back to front. True when the front tile was activated.</summary>
+    /// <summary>Draws the medals back to front. True when the front one is clicked.</summary>
     bool DrawRing(Vec2 center, Vec2 radii)
     {
         Span<float> nearness = stackalloc float[carN];
@@ -131,15 +135,9 @@ public sealed class MainMenuPage(Game game)
         foreach (int i in order)
         {
             if (!DrawMedal(i, center, radii)) continue;
-            if (i != carCur)
-            {
-                int places = i - carCur;
-                Turn(Math.Abs(places) > carN / 2 ? places - Math.Sign(places) * carN : places);
-                continue;
-            }
-            game.audio.Play2D("click", 0.7f);
-            tiles[i].act();
-            return true;
+            if (i == carCur) return true;
+            int places = i - carCur;
+            Turn(Math.Abs(places) > carN / 2 ? places - Math.Sign(places) * carN : places);
         }
         return false;
     }
@@ -163,7 +161,8 @@ public sealed class MainMenuPage(Game game)
         return Gui.Button(r);
     }
 
-    void DrawLabelCard(float cx, float y)
+    /// <summary>Names the front tile. It looks like a button, so it is one: true when clicked.</summary>
+    bool DrawLabelCard(float cx, float y)
     {
         var card = new Rect(cx - 150, y, 300, 52);
         Ui.Box(card, Ui.cardSel);
@@ -172,6 +171,7 @@ public sealed class MainMenuPage(Game game)
         const string hint = "← → ou molette pour tourner · Entrée pour ouvrir";
         Gui.Fill(new Rect(cx - 165, y + 57, 330, 20), Color.Black.WithAlpha(0.55f)); // muted text would be lost on the landscape
         Ui.ShadowedColor(new Rect(cx - 250, y + 56, 500, 22), hint, MenuKit.SmallCentered with { FontSize = 13 }, Ui.Muted);
+        return Gui.Button(card);
     }
 
     void DrawNotices(float sw, float sh)

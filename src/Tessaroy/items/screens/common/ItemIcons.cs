@@ -10,6 +10,7 @@ internal static class ItemIcons
     static readonly Rect LowerHalf = new(0f, 0.5f, 1f, 0.5f);
     static readonly Rect UpperRightQuarter = new(0.5f, 0f, 0.5f, 0.5f);
     static readonly Rect MiddleStrip = new(0.2f, 0f, 0.6f, 1f);
+    static readonly Vec2[] Outline = [new(-1.2f, -1.2f), new(1.2f, -1.2f), new(-1.2f, 1.2f)];
 
     /// <summary>Draws a stack's picture, its wear and, given a style, its count; nothing for an empty stack.</summary>
     public static void DrawStack(Rect r, ItemStack st, Texture? atlas, in Style? countStyle, float alpha)
@@ -60,7 +61,11 @@ internal static class ItemIcons
     {
         Span<char> digits = stackalloc char[11];
         count.TryFormat(digits, out int length);
-        ItemText.Shadowed(new Rect(r.x, r.y, r.width - 4f, r.height - 2f), digits[..length], style, Color.White.WithAlpha(alpha));
+        var area = new Rect(r.x, r.y, r.width - 4f, r.height - 2f);
+
+        // A shadow alone leaves white digits unreadable on snow, birch or wool.
+        foreach (Vec2 step in Outline) Gui.Label(area.Moved(step.x, step.y), digits[..length], style, Color.Black.WithAlpha(0.85f * alpha));
+        ItemText.Shadowed(area, digits[..length], style, Color.White.WithAlpha(alpha));
     }
 
     /// <summary>A bar that shrinks, and turns from green to red, as the item wears.</summary>
