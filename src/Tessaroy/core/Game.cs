@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The root of the running program: the managers, the few flags that everything reads, and one owner for each job.</summary>
-public sealed partial class Game : Component
+public sealed class Game : Component
 {
     public const string Version = "0.0.22";
 

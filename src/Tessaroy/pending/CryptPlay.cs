@@ -1,5 +1,8 @@
 namespace Tessaroy;
 
-public partial class CryptPlay(Game game)
+/// <summary>Stands in for a part of the ether crypt, which the game does not have yet.</summary>
+public sealed class CryptPlay(Game game)
 {
+    public bool InCrypt => false;
+    public void DevCrypt() { }
 }

@@ -1,5 +1,7 @@
 namespace Tessaroy;
 
-public partial class TrailerFilm(Game game)
+/// <summary>Stands in for a part of the films, which the game does not have yet.</summary>
+public sealed class TrailerFilm(Game game)
 {
+    public void TrailerTick() { }
 }

@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class Citizen
-{
-    public Colony? colony;
-    public float hurtT;
-}

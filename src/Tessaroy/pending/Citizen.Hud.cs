@@ -1,9 +1,0 @@
-namespace Tessaroy;
-
-public partial class Citizen
-{
-    public string name = "";
-    public int job = -1;
-    public int jobLevel;
-    public float mood;
-}

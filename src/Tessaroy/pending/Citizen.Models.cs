@@ -1,5 +1,0 @@
-namespace Tessaroy;
-
-public partial class Citizen
-{
-}

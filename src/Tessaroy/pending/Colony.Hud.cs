@@ -1,8 +1,0 @@
-namespace Tessaroy;
-
-public partial class Colony
-{
-    public static readonly string[] JobNames = [];
-    public bool raidOn;
-    public int RaidersLeft => 0;
-}

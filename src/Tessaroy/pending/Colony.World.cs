@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class Colony
-{
-    public int CitizenCount => 0;
-}

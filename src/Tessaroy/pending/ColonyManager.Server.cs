@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class ColonyManager
-{
-    public bool IsOpen => false;
-}

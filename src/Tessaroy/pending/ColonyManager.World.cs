@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class ColonyManager
-{
-    public readonly List<Colony> list = [];
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class ConventDirector
-{
-    public static void Reset() { }
-}

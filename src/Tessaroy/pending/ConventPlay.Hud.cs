@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class ConventPlay
-{
-    public void DrawScare(float sw, float sh) { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class ConventPlay
-{
-    public void ConventFx(byte kind, Vec3 pos) { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class CrateWindow
-{
-    public void OpenCrate(int kind) { }
-}

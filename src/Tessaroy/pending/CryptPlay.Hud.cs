@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class CryptPlay
-{
-    public bool InCrypt => false;
-}

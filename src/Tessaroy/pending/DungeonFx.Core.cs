@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class DungeonFx
-{
-    public static void ClearAll() { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class DungeonRun
-{
-    public void DgMobKilled(Mob m, Vec3 p) { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class DungeonRun
-{
-    public void DgNote(string text) { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class Dungeons
-{
-    public static bool QaLive => false;
-}

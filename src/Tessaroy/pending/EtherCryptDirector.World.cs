@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class EtherCryptDirector
-{
-    public static int Visitors => 0;
-}

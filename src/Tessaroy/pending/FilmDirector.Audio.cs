@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class FilmDirector
-{
-    public bool filmOn;
-}

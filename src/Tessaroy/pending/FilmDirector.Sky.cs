@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class FilmDirector
-{
-    public Vec3 FilmMoon => Vec3.Zero;
-}

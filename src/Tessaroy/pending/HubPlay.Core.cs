@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class HubPlay
-{
-    public void HubTick(float dt) { }
-    public void HubDecorTick() { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class HubPlay
-{
-    public void DevHub() { }
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class MecNode
-{
-    public B kind;
-}

@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class MecView : Component
-{
-    public Game g = null!;
-}

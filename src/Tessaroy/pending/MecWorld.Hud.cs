@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class MecWorld
-{
-    public MecNode? NodeAt(Vec3i cell) => null;
-    public string Describe(MecNode n) => "";
-}

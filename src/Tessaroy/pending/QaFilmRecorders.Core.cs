@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public static partial class QaFilmRecorders
-{
-    public static IEnumerable<Wait> QaMenuGif(Game game) => QaUnbuilt.Refuse();
-}

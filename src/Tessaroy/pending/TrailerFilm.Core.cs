@@ -1,6 +1,0 @@
-namespace Tessaroy;
-
-public partial class TrailerFilm
-{
-    public void TrailerTick() { }
-}

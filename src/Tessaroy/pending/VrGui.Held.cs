@@ -1,8 +1,0 @@
-namespace Tessaroy;
-
-public partial class VrGui
-{
-    public bool VrMenuMode => false;
-    public Node? VrHand => null;
-    public Node? VrLeftHand => null;
-}

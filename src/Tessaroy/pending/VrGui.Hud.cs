@@ -1,9 +1,0 @@
-namespace Tessaroy;
-
-public partial class VrGui
-{
-    public bool vrSynth;
-    public bool VrWristOn => false;
-    public void VrOnGui() { }
-    public void VrAimEvent(float sc) { }
-}

@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-public partial class VrRig
-{
-    public static VrRig? I => null;
-    public void LeaveMenuView() { }
-}
