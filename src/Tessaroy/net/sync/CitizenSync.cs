@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Tessaroy;
 
 /// <summary>Colonies run on the host. This is how a client learns about villagers, hears them, and works in a colony's window.</summary>
-public sealed class CitizenSync(NetManager net)
+public sealed partial class CitizenSync(NetManager net)
 {
     /// <summary>The kinds of answer to a colony request.</summary>
     public const byte ColonyMessage = 0, ColonyView = 1;
