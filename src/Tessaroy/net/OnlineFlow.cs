@@ -53,13 +53,15 @@ public sealed class OnlineFlow(Game game)
             Net.error = Loc.T("Entrez l'adresse de l'hôte.");
             return;
         }
-        if ((Pages.joinRegister && !Pages.passFromSaved && !CheckNewAccount(Pages.joinPass)) || !TakeNewPassword()) return;
+        // The mask of a remembered login is not a password, and must never become that of a new account.
+        string typed = Pages.passFromSaved ? "" : Pages.joinPass;
+        if ((Pages.joinRegister && !CheckNewAccount(typed)) || !TakeNewPassword()) return;
         if (string.IsNullOrWhiteSpace(Settings.playerName)) Settings.playerName = HostAdmission.DefaultName;
         Settings.Save();
 
         LoginMemory.SplitAddr(Settings.lastAddr, out string host, out int port);
         string remembered = game.LoginMemory.SavedForJoin(host, port);
-        string password = remembered == "" ? Pages.joinPass : "";
+        string password = remembered == "" ? typed : "";
         Net.Connect(host, port, Settings.playerName, password, Settings.gmKey, Pages.joinRegister, remembered);
     }
 

@@ -22,6 +22,27 @@ public sealed class WorldLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AChestCannotBeCarriedOpenThroughAPortal()
+    {
+        var cell = Vec3i.Floor(Game.player.pos).Offset(1, 0, 0);
+        Game.world.SetBlock(cell, B.Chest);
+        Game.ScreenOpeners.OpenChest(cell);
+        Game.player.inv.cursor = ItemStack.Make(ItemId.Diamond, 3);
+        GoToTheEther();
+        Assert.Equal((false, null, 3), (Game.PanelState.invOpen, Game.invUI.chest, Game.player.inv.Count(ItemId.Diamond)));
+    }
+
+    [Fact]
+    public void WindowsOpenWhenAWorldEndsDoNotHoldTheControlsInTheNext()
+    {
+        Game.ChatBox.OpenChat();
+        Game.TransmoPage.OpenTransmo();
+        Game.WorldLifecycle.ReturnToMenu();
+        rig.Play(WorldSlots.List().Single());
+        Assert.False(Game.PanelState.UiOpen);
+    }
+
+    [Fact]
     public void QuittingKeepsBlocksItemsTimeAndTheMap()
     {
         var cell = Vec3i.Floor(Game.player.pos).Offset(2, 3, 0);

@@ -132,7 +132,6 @@ public class GatheringTests : ItemRig
     {
         World.SetBlock(cell, block);
         for (int up = 1; up <= 3; up++) World.SetBlock(cell.Offset(0, up, 0), B.Air);
-        Game.player.cam.Position = cell.Center + Vec3.Up * 3f;
-        Game.player.cam.Euler = new Vec3(90f, 0f, 0f);
+        (Game.player.pos, Game.player.pitch) = (cell.Center + Vec3.Up * (3f - PlayerController.Eye), 90f);
     }
 }

@@ -91,6 +91,25 @@ public sealed class BuildingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(PlayerController.ViewFirst)]
+    [InlineData(PlayerController.ViewBehind)]
+    [InlineData(PlayerController.ViewFront)]
+    public void TheRodAndTheBucketReachFromThePlayerWhereverTheCameraIs(int view)
+    {
+        yard.Fill(-2, Yard.Y - 1, 3, 2, Yard.Y - 1, 6, B.Water);
+        yard.Player.viewMode = view;
+        yard.LookAt(Yard.At(0.5f, 0f, 4.2f));
+        yard.Rig.StepSeconds(1f);
+
+        yard.Hold(ItemId.FishingRod);
+        yard.Click(1);
+        Assert.Equal(FishState.Waiting, Fishing.State);
+        yard.Hold(ItemId.Bucket);
+        yard.Click(1);
+        Assert.Equal(ItemId.WaterBucket, yard.Player.Held.id);
+    }
+
     [Fact]
     public void ADoubleDoorSwingsAsOneButNotOntoThePlayer()
     {

@@ -49,6 +49,32 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void TheOrbsEaseOnceAFrameHoweverManyEventsItHas()
+    {
+        using var rig = GameRig.InQaWorld();
+        rig.ReadScreen();
+        rig.Game.player.health = 2f;
+        for (int frame = 0; frame < 10; frame++)
+        {
+            InputFeed.Text("zzz");
+            rig.ReadScreen();
+        }
+        Assert.Equal(1f - 0.7f * 10 * GameRig.FrameSeconds, rig.Game.OrbGauge.Health.Shown, 0.001f);
+    }
+
+    [Fact]
+    public void AServersEtherPointsToItsOwnCitadels()
+    {
+        using var rig = GameRig.InQaWorld();
+        EtherZone.On = true;
+        Vec3 at = rig.Game.player.pos = EtherZone.Arrival;
+        var citadel = EtherGen.Nearest(EtherGen.ArrivalPos.x, EtherGen.ArrivalPos.z, 3)!;
+        string lines = rig.Game.HudView.DebugLines.Build();
+        EtherZone.On = false;
+        Assert.EndsWith(DebugLines.NearestInfo("Citadelle", EtherZone.Offset + new Vec3(citadel.cx, 0f, citadel.cz), at), lines);
+    }
+
+    [Fact]
     public void IconsAreUprightAndOutlined()
     {
         Texture heart = HudIcons.heartTex;

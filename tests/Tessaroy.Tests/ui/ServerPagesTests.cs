@@ -66,6 +66,19 @@ public class ServerPagesTests
         Assert.Equal((new string('p', 64), false), (game.ServerPages.joinPass, game.ServerPages.passFromSaved));
     }
 
+    [Fact]
+    public void TheMaskOfARememberedLoginNeverBecomesANewAccountsPassword()
+    {
+        using var rig = Listing();
+        Game game = rig.Game;
+        game.settings.lastAddr = Closed;
+        game.LoginMemory.RememberLogin("127.0.0.1", 1, game.settings.playerName, "credential");
+        rig.ClickOn("Connexion directe");
+        game.ServerPages.joinRegister = true;
+        rig.ClickOn("Rejoindre");
+        Assert.Equal(("Le mot de passe doit faire au moins 6 caractères.", false), (game.net.error, game.ServerPages.Busy));
+    }
+
     static GameRig Listing(params string[] stored)
     {
         var rig = GameRig.InMenu();

@@ -92,6 +92,8 @@ public sealed class DimensionTravel(Game game)
         }
         if (!game.started || lifecycle.cur is null) return;
 
+        // A chest page left open would hand out items that the file written below still holds.
+        game.PanelState.CloseInventory();
         var companion = game.mobs.Companions.Away.TakeFollowingCompanion();
         game.SaveGame();
         SetDimension(dim);

@@ -253,6 +253,9 @@ public sealed class WorldLifecycle(Game game)
         game.CompanionPanel.CloseCompanion();
         game.ScreenOpeners.CloseColony();
         game.AnvilRepair.CloseRepair();
+        // A lost connection can end a world under any window, and an unseen chat line would hold the controls in the next.
+        if (game.ChatBox.chatOpen) game.ChatBox.CloseChat();
+        if (game.TransmoPage.transmoOpen) game.TransmoPage.CloseTransmo();
     }
 
     /// <summary>Sets where the player appears, respawns and returns to.</summary>

@@ -32,7 +32,8 @@ public static class Buckets
 
     static void Scoop(PlayerController player)
     {
-        if (!FindSource(player.world, player.cam.Position, player.cam.Forward, Reach, out var cell, out var liquid)) return;
+        var (eye, forward) = player.AimRay;
+        if (!FindSource(player.world, eye, forward, Reach, out var cell, out var liquid)) return;
         player.world.SetBlock(cell, B.Air);
         SwapBucket(player, liquid == B.Lava ? ItemId.LavaBucket : ItemId.WaterBucket);
         Splash(cell, liquid);
@@ -52,8 +53,8 @@ public static class Buckets
     {
         player.inv.Consume(player.slot, 1);
         if (player.inv.Add(bucket, 1) == 0) return;
-        var forward = player.cam.Forward;
-        Game.I.drops.Spawn(ItemStack.Make(bucket, 1), player.cam.Position + forward * 0.6f, forward * 3f);
+        var (eye, forward) = player.AimRay;
+        Game.I.drops.Spawn(ItemStack.Make(bucket, 1), eye + forward * 0.6f, forward * 3f);
     }
 
     static void Splash(Vec3i cell, B liquid)

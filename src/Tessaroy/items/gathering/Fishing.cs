@@ -121,7 +121,8 @@ public static class Fishing
 
     static bool Cast(PlayerController player)
     {
-        if (!FindWater(player.world, player.cam.Position, player.cam.Forward, out var water)) return false;
+        var (eye, forward) = player.AimRay;
+        if (!FindWater(player.world, eye, forward, out var water)) return false;
         State = FishState.Waiting;
         spot = water.FloorCenter + Vec3.Up * 0.95f;
         wait = Rng.Range(MinWait, MaxWait);

@@ -51,6 +51,9 @@ public sealed class PlayerCamera(PlayerController owner) : PlayerPart(owner)
         Game.PanelState.UpdateCursor();
     }
 
+    /// <summary>The view key, for scripts.</summary>
+    public void QaNextView() => NextView();
+
     /// <summary>The direction to aim in from the eye: over the shoulder, towards what the middle of the screen shows.</summary>
     public Vec3 AimFrom(Vec3 eye)
     {

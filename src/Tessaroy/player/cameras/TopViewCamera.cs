@@ -111,6 +111,9 @@ public sealed class TopViewCamera(PlayerController owner) : PlayerPart(owner)
         TopCamera();
     }
 
+    /// <summary>Ends a script's top view at once.</summary>
+    public void QaTopCutOff() => TopCutOff();
+
     /// <summary>The wish that walks in a direction given relative to the screen.</summary>
     public Vec3 QaTopWish(Vec3 dir) => Quaternion.Euler(0f, player.TopView ? topYaw : player.yaw, 0f) * dir;
 

@@ -62,6 +62,9 @@ public sealed class HeroControls(PlayerController owner) : PlayerPart(owner)
     /// <summary>The usual dodge: four blocks, untouchable.</summary>
     public void Roll(Vec3 dir) => Roll(dir, RollSeconds, RollSpeed, RollCooldown);
 
+    /// <summary>The dodge, for scripts.</summary>
+    public void QaRoll(Vec3 dir) => Roll(dir);
+
     public void Roll(Vec3 dir, float time, float speed, float cd)
     {
         (dgRollDir, dgRollT, dgRollSpeed, dgRollCd) = (dir, time, speed, cd);
@@ -86,6 +89,9 @@ public sealed class HeroControls(PlayerController owner) : PlayerPart(owner)
         dgRollT -= s;
         return true;
     }
+
+    /// <summary>What the dungeon's potion cures.</summary>
+    public void DgCure() => player.ClearAilments();
 
     /// <summary>A fresh start, for a new run, level or life.</summary>
     public void DgResetCam()

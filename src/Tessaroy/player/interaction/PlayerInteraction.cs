@@ -25,7 +25,7 @@ public sealed class PlayerInteraction(PlayerController owner) : PlayerPart(owner
     /// <summary>One frame of aiming and acting.</summary>
     public void Interact()
     {
-        Vec3 eye = player.AimOrigin, forward = player.View.AimFrom(eye);
+        var (eye, forward) = player.AimRay;
         if (Game.colonies.Placing)
         {
             (player.hasHit, player.targetMob, player.targetingMob) = (false, null, false);

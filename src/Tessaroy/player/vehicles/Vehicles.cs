@@ -172,10 +172,10 @@ public sealed class Vehicles : Component
         return true;
     }
 
-    /// <summary>The search starts at the eye: a third-person camera is too far back for the player's reach to get to any water.</summary>
     bool LaunchBoat(PlayerController p)
     {
-        if (!Boats.FindBerth(world, p.AimOrigin, p.View.AimFrom(p.AimOrigin), out Vec3 berth)) return false;
+        var (eye, forward) = p.AimRay;
+        if (!Boats.FindBerth(world, eye, forward, out Vec3 berth)) return false;
         Spawn(VehicleKind.Boat, berth, p.yaw);
         return true;
     }

@@ -43,9 +43,9 @@ public sealed class DebugLines(Game game)
     string NearestPlaces(Vec3 at)
     {
         DimensionTravel travel = game.DimensionTravel;
-        if (travel.InEther || travel.InEtherZone)
+        if (travel.InEther)
         {
-            Vec3 offset = travel.InEther ? Vec3.Zero : EtherZone.Offset;
+            Vec3 offset = travel.InEtherZone ? EtherZone.Offset : Vec3.Zero;
             var citadel = EtherGen.Nearest(at.x - offset.x, at.z - offset.z, SearchedRegions);
             Vec3? place = citadel is null ? null : offset + new Vec3(citadel.cx, citadel.floorY, citadel.cz);
             return Loc.T("\nDimension : l'Éther") + NearestInfo("Citadelle", place, at);

@@ -61,8 +61,8 @@ public sealed class HudView(Game game)
 
     void DrawWeather(float sw, float sh)
     {
-        bool inEther = game.DimensionTravel.InEther || game.DimensionTravel.InEtherZone;
-        if (!inEther && !Player.headUnder && Weather.Exposed) WeatherOverlay.Draw(sw, sh, Weather.Intensity, Weather.Cold);
+        if (game.DimensionTravel.InEther || Player.headUnder || !Weather.Exposed) return;
+        WeatherOverlay.Draw(sw, sh, Weather.Intensity, Weather.Cold);
     }
 
     void DrawCrosshair(float x, float y)
