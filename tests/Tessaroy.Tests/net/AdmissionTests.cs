@@ -195,21 +195,23 @@ public sealed class AdmissionTests : IDisposable
         Assert.StartsWith($"Impossible d'ouvrir le port {host.Net.Port} : ", error);
     }
 
-    [Fact]
-    public void Flooding_and_hanging_up_in_turn_cannot_outrun_the_inbox()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1000)]
+    public void Hanging_up_does_not_get_an_address_more_than_its_six_connections_worth_of_work(int burst)
     {
-        const int Burst = 1000, PerAddress = 6;
-        byte[] flood = [.. Enumerable.Repeat(Wire.Pack(Msg.Ping), Burst).SelectMany(frame => frame)];
+        const int PerAddress = 6;
+        byte[] flood = [.. Enumerable.Repeat(Wire.Pack(Msg.Ping), burst).SelectMany(frame => frame)];
         for (int round = 0; round < 8; round++)
         {
-            for (int i = 0; i < PerAddress; i++)
+            for (int i = 0; i < 5 * PerAddress; i++)
             {
                 using var stranger = ScriptedClient.Dial(host.Net.Port);
                 stranger.GetStream().Write(flood);
             }
             Thread.Sleep(30);
             host.Rig.Step();
-            Assert.InRange(host.Net.inbox.Count, 0, PerAddress * (Burst + 2));
+            Assert.InRange(host.Net.inbox.Count, 0, PerAddress * (burst + 2));
         }
     }
 

@@ -60,13 +60,15 @@ public sealed class HostListener(NetManager net)
 
     public void TickPendingConns(double now)
     {
-        while (newConns.TryDequeue(out var socket)) TakeIn(socket, now);
         for (int i = pendingConns.Count - 1; i >= 0; i--)
         {
             var (conn, arrived) = pendingConns[i];
             if (now - arrived > LoginSeconds && !conn.ready && !IsKeptWaiting(conn)) conn.Close();
             if (conn.Drained || conn.ready) pendingConns.RemoveAt(i);
         }
+
+        // Only those that are there already: callers may keep coming as fast as they are taken in.
+        for (int left = newConns.Count; left > 0 && newConns.TryDequeue(out var socket); left--) TakeIn(socket, now);
     }
 
     /// <summary>The delay is ours, and has a limit of its own.</summary>
@@ -74,15 +76,14 @@ public sealed class HostListener(NetManager net)
 
     /// <summary>
     /// Nothing is read from a socket until its address is known to have room. A closed connection keeps its place until its frames
-    /// are handled, or flooding and hanging up in turn would fill the inbox faster than it empties.
+    /// are handled, and for this frame at least: else calling and hanging up in turn would outrun the main thread.
     /// </summary>
     void TakeIn(TcpClient socket, double now)
     {
         try
         {
             string ip = NetConn.AddressOf(socket);
-            var loggingIn = pendingConns.Select(pending => pending.Conn).Where(conn => !conn.Drained && !conn.ready);
-            int open = net.clients.Concat(loggingIn).Count(conn => conn.ip == ip);
+            int open = net.clients.Concat(pendingConns.Select(pending => pending.Conn)).Count(conn => conn.ip == ip);
             if (open >= MaxPerAddress) socket.Dispose();
             else pendingConns.Add((new NetConn(socket, net.inbox, NetConn.MaxFromClient), now));
         }
