@@ -20,7 +20,7 @@ public sealed class PlayerController : Component
     /// <summary>The most time that one frame simulates.</summary>
     public const float MaxFrameStep = 0.05f;
 
-    const float VoidDepth = -30f, RespawnGrace = 3f;
+    const float VoidDepth = -30f, RespawnGrace = 3f, TeleportGrace = 5f;
     const int MaxRise = 60;
 
     public VoxelWorld world = null!;
@@ -200,11 +200,21 @@ public sealed class PlayerController : Component
     /// <summary>Back to life at the respawn point. Stamina and the inventory stay as they are.</summary>
     public void Respawn()
     {
+        Dismount();
         ClearAilments();
         (health, food, air) = (MaxHealth, MaxFood, MaxAir);
         (dead, invuln, hurtFlash) = (false, RespawnGrace, 0f);
         (pos, vel) = (Game.I.DimensionTravel.RespawnPos, Vec3.Zero);
         FreeFromBlocks();
+    }
+
+    /// <summary>Moves the player at once. A mount stays behind, or it would pull its rider back; the height lost is no fall.</summary>
+    public void Teleport(Vec3 place)
+    {
+        Dismount();
+        Node.Position = pos = place;
+        vel = Vec3.Zero;
+        NoFallFor(TeleportGrace);
     }
 
     /// <summary>Lifts the body out of the blocks that it is in.</summary>

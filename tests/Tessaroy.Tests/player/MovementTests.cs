@@ -149,6 +149,32 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void ARiderWhoDiesComesBackAtTheRespawnPointNotInTheSaddle()
+    {
+        Mob horse = yard.Game.mobs.Create(MobKind.Horse, Player.pos);
+        (horse.tame, horse.saddled) = (true, true);
+        yard.Game.mobs.Husbandry.Horses.UseHorse(Player, horse, default);
+        Vec3 home = yard.Game.DimensionTravel.StartPos = Yard.At(10.5f, 0f, 10.5f);
+        Player.Damage(99f, Vec3.Zero);
+        yard.Game.DeathScreen.Respawn();
+        yard.Rig.Step(5);
+        Assert.True(!horse.ridden && Vec3.Distance(Player.pos, home) < 0.1f, $"at {Player.pos}");
+    }
+
+    [Fact]
+    public void ATeleportLeavesTheMountBehindAndIsNoFall()
+    {
+        var vehicles = yard.Game.vehicles;
+        yard[0, 14, 0] = B.Stone;
+        vehicles.Mount(Player, vehicles.Spawn(VehicleKind.Cart, Yard.At(0.5f, 15f, 0.5f), 0f));
+        yard.Rig.Step(2);
+        Vec3 place = Yard.At(10.5f, 0f, 10.5f);
+        Player.Teleport(place);
+        yard.Rig.Step(5);
+        Assert.True(Player.health == 20f && Vec3.Distance(Player.pos, place) < 0.1f, $"{Player.health} at {Player.pos}");
+    }
+
+    [Fact]
     public void AClientsHorseGallopsOnTheDownKey()
     {
         Player.ridingMob = new Mob { kind = MobKind.Horse, puppet = true };

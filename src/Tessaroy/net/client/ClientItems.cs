@@ -11,8 +11,6 @@ sealed class ClientItems(NetManager net)
     /// <summary>More than a whole inventory holds.</summary>
     const int MaxGift = 4096;
 
-    const float SecondsWithoutFall = 5f;
-
     readonly Queue<Action> waiting = [];
 
     /// <summary>Stacks that did not fit, to be dropped no faster than the host allows: it would only hand them back.</summary>
@@ -70,7 +68,7 @@ sealed class ClientItems(NetManager net)
     public void HandleTeleport(WireReader r)
     {
         var place = r.ReadUncheckedVec3();
-        if (Wire.InWorld(place)) InPlay(() => MoveTo(place));
+        if (Wire.InWorld(place)) InPlay(() => Player.Teleport(place));
     }
 
     void InPlay(Action step)
@@ -86,12 +84,5 @@ sealed class ClientItems(NetManager net)
         if (left < gift.count) Game.audio.Play2D("pickup", 0.5f, 1f);
         for (; left > 0 && overflow.Count < MaxWaiting; left -= info.maxStack)
             overflow.Enqueue(gift with { count = Math.Min(left, info.maxStack) });
-    }
-
-    void MoveTo(Vec3 place)
-    {
-        Player.Node.Position = Player.pos = place;
-        Player.vel = Vec3.Zero;
-        Player.NoFallFor(SecondsWithoutFall);
     }
 }

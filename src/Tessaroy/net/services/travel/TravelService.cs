@@ -63,8 +63,7 @@ public sealed class TravelService(NetManager net)
     {
         if (net.HostPlays(name))
         {
-            Game.player.Node.Position = Game.player.pos = pos;
-            Game.player.vel = Vec3.Zero;
+            Game.player.Teleport(pos);
         }
         else if (net.FindClient(name) is { } client)
         {
