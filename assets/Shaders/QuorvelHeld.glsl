@@ -5,9 +5,9 @@
 #pragma default _Squash 0
 #pragma default _StencilRef 1
 
-centroid VARYING vec2 vUv;
-VARYING vec3 vLight;
-VARYING vec3 vFog;
+CENTROID VARYING vec2 vUv;
+CENTROID VARYING vec3 vLight;
+CENTROID VARYING vec3 vFog;
 
 #ifdef VERTEX
 #include "Atmosphere.glsl"

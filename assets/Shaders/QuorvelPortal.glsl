@@ -5,9 +5,9 @@
 #pragma default _ZWrite 0
 #pragma default _Cull 0
 
-VARYING vec2 vGoesOn;
-VARYING vec2 vPlace; // along the pane and up, in blocks
-VARYING vec4 vColor;
+CENTROID VARYING vec2 vGoesOn;
+CENTROID VARYING vec2 vPlace; // along the pane and up, in blocks
+CENTROID VARYING vec4 vColor;
 
 #ifdef VERTEX
 #include "Atmosphere.glsl"

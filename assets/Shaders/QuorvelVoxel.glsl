@@ -9,12 +9,8 @@
 #pragma default _Cutoff 0.5
 #pragma default _Tint 1 1 1 1
 
-// Centroid: with anti-aliasing, an edge pixel must not read the neighbouring tile.
-#ifdef SOFTWARE
-VARYING vec2 vUv;
-#else
-centroid VARYING vec2 vUv;
-#endif
+// With anti-aliasing, an edge pixel must neither read the neighbouring tile nor carry the light on past the face's corners.
+CENTROID VARYING vec2 vUv;
 uniform sampler2D _MainTex;
 uniform float _Cutoff;
 
@@ -42,14 +38,14 @@ void main()
 #define EMBOSS
 #endif
 
-VARYING vec4 vLight; // what multiplies the texel out of the sun, once w of its colour has been drained...
-VARYING vec3 vFog;   // ...and what is then added
+CENTROID VARYING vec4 vLight; // what multiplies the texel out of the sun, once w of its colour has been drained...
+CENTROID VARYING vec3 vFog;   // ...and what is then added
 #ifdef SHADOWS
-VARYING vec3 vSun;   // what the sun adds to vLight
-VARYING vec3 vShadow;
+CENTROID VARYING vec3 vSun;   // what the sun adds to vLight
+CENTROID VARYING vec3 vShadow;
 #endif
 #if defined(RIPPLES) || defined(EMBOSS)
-VARYING vec4 vSurface; // the position, and how strong the effect is there
+CENTROID VARYING vec4 vSurface; // the position, and how strong the effect is there
 #endif
 
 // Every wave repeats over 64 blocks, so that its phase can come from small numbers anywhere in the world.

@@ -23,6 +23,9 @@ public readonly record struct GuiEvent(GuiEventKind Kind)
     /// <summary>For a drag, the pixels moved (y down); for a scroll, 3 per notch, down positive.</summary>
     public Vec2 Delta { get; init; }
 
+    /// <summary>For a scroll, the whole notches that it completes, down positive: for what moves in steps.</summary>
+    public int Notches { get; init; }
+
     public Keys Key { get; init; }
 
     /// <summary>Typed text arrives as key-down events that have a character and no key.</summary>

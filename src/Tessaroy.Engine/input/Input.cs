@@ -13,6 +13,7 @@ public static class Input
     static readonly ButtonStates buttons = new(MouseButtons);
     static readonly List<TouchPoint> touches = [];
     static string localClipboard = "";
+    static Vec2 partialNotch;
 
     /// <summary>This frame's input as the GUI sees it, in order.</summary>
     internal static readonly List<GuiEvent> GuiEvents = [];
@@ -26,7 +27,7 @@ public static class Input
     /// <summary>How far the mouse moved in this frame: 0.1 per pixel, up positive.</summary>
     public static Vec2 MouseAxes { get; private set; }
 
-    /// <summary>How far the wheel turned in this frame: 1 per notch, up positive.</summary>
+    /// <summary>The whole notches that the wheel turned in this frame, up positive.</summary>
     public static Vec2 Wheel { get; private set; }
 
     /// <summary>The fingers on the screen; one that was lifted is listed for a last frame.</summary>
@@ -102,7 +103,7 @@ public static class Input
         buttons.Reset();
         touches.Clear();
         GuiEvents.Clear();
-        PointerPixel = MouseAxes = Wheel = Vec2.Zero;
+        PointerPixel = MouseAxes = Wheel = partialNotch = Vec2.Zero;
         PointerLocked = TextEntryWanted = false;
     }
 
@@ -142,8 +143,7 @@ public static class Input
                 SetButtonUp(report.Code);
                 break;
             case Kind.Wheel:
-                Wheel += report.Delta;
-                Emit(new(GuiEventKind.Scroll) { Delta = report.Delta * -GuiScrollPerNotch });
+                TurnWheel(report.Delta);
                 break;
             case Kind.Touch:
                 SetTouch(new(report.Code, new Vec2(report.Position.x, Screen.Height - report.Position.y), (TouchPhase)report.Detail));
@@ -184,6 +184,22 @@ public static class Input
             GuiEvents.RemoveAt(GuiEvents.Count - 1);
         }
         Emit(new(GuiEventKind.MouseDrag) { Button = button, Delta = step });
+    }
+
+    static void TurnWheel(Vec2 turn)
+    {
+        var notches = new Vec2(WholeNotches(ref partialNotch.x, turn.x), WholeNotches(ref partialNotch.y, turn.y));
+        Wheel += notches;
+        Emit(new(GuiEventKind.Scroll) { Delta = turn * -GuiScrollPerNotch, Notches = -(int)notches.y });
+    }
+
+    /// <summary>Touchpads and free-spinning wheels report slivers of a notch, and each must not count as a step of its own.</summary>
+    static int WholeNotches(ref float partial, float turn)
+    {
+        partial = partial * turn < 0f ? turn : partial + turn;
+        int whole = (int)partial;
+        partial -= whole;
+        return whole;
     }
 
     static void ReleaseAll()

@@ -142,6 +142,16 @@ public class ScenePixelTests : WindowFixture
     }
 
     [Fact]
+    public void MissingStreamsReadWhiteEvenWhereADriverForgetsThem()
+    {
+        Show(Vec3.Forward, Green);
+        Frame();
+        Drawing.Device.Gl.VertexAttrib4(GlslPrelude.Color, 0f, 0f, 0f, 0f);
+        Drawing.Device.Gl.VertexAttrib4(GlslPrelude.Tint, 0f, 0f, 0f, 0f);
+        Assert.Equal(Green, At(Frame(), 0f, 0f));
+    }
+
+    [Fact]
     public void AResizedWindowIsFilledAndCaptured()
     {
         View.Background = Blue;

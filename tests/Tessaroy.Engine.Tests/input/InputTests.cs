@@ -55,6 +55,19 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void SliversOfANotchScrollSmoothlyButStepOnlyOnceTheyAddUp()
+    {
+        float[] turns = [0.25f, 0.25f, 0.25f, 0.25f, 0.75f, -0.5f, -0.5f], steps = [0, 0, 0, 1, 0, 0, -1];
+        foreach (var (turn, step) in turns.Zip(steps))
+        {
+            InputFeed.Wheel(0, turn);
+            Input.BeginFrame();
+            var scroll = Assert.Single(Input.GuiEvents);
+            Assert.Equal((step, -(int)step, -3 * turn), (Input.Wheel.y, scroll.Notches, scroll.Delta.y));
+        }
+    }
+
+    [Fact]
     public void LosingTheFocusReleasesEverything()
     {
         InputFeed.KeyDown(Keys.W);

@@ -3,15 +3,8 @@ namespace Tessaroy.Tests;
 public sealed class QaExportsTests : IDisposable
 {
     readonly TestHome home = new();
-    readonly string packsRoot = ResourcePack.Root;
 
-    public QaExportsTests() => ResourcePack.Root = Path.Combine(home.Folder, "packs");
-
-    public void Dispose()
-    {
-        ResourcePack.Root = packsRoot;
-        home.Dispose();
-    }
+    public void Dispose() => home.Dispose();
 
     [Fact]
     public void AnExportedPackLoadsBackWithEveryTileEvenWithQuotesInItsName()

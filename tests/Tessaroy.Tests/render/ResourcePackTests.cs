@@ -5,14 +5,31 @@ public sealed class ResourcePackTests : IDisposable
     static readonly Rgba32 Red = new(255, 0, 0);
 
     readonly TestHome home = new();
-    readonly string realRoot = ResourcePack.Root;
 
-    public ResourcePackTests() => ResourcePack.Root = Path.Combine(home.Folder, "ResourcePacks");
+    public void Dispose() => home.Dispose();
 
-    public void Dispose()
+    [Fact]
+    public void ThePlayersPacksAreInTheDataFolderAndHideInstalledOnes()
     {
-        ResourcePack.Root = realRoot;
-        home.Dispose();
+        Assert.Equal(Path.Combine(home.Folder, "ResourcePacks"), ResourcePack.Root);
+        try
+        {
+            WritePack(ResourcePack.InstalledRoot, "installed");
+            Assert.Equal("installed", ResourcePack.Load(Assert.Single(ResourcePack.Available()))?.name);
+            WritePack(ResourcePack.Root, "mine");
+            Assert.Equal("mine", ResourcePack.Load(Assert.Single(ResourcePack.Available()))?.name);
+        }
+        finally
+        {
+            Directory.Delete(Path.Combine(ResourcePack.InstalledRoot, "same"), recursive: true);
+        }
+
+        static void WritePack(string root, string name)
+        {
+            string manifest = $$"""{"name":"{{name}}","tiles":[{"id":"Lava","file":"t.png"}]}""";
+            FileStore.WriteText(Path.Combine(root, "same", "pack.json"), manifest);
+            FileStore.WriteBytes(Path.Combine(root, "same", "t.png"), Texture.White.EncodePng());
+        }
     }
 
     [Fact]

@@ -31,22 +31,13 @@ public class SettingsPagesTests
     public void ThePacksCycleAndABrokenOneLeavesTheGamesOwnTextures()
     {
         using var rig = GameRig.InMenu();
-        string shipped = ResourcePack.Root;
-        ResourcePack.Root = Path.Combine(rig.Home.Folder, "packs");
-        try
+        FileStore.WriteText(Path.Combine(ResourcePack.Root, "a", "pack.json"), """{"tiles":[{"id":"Lava","file":"t.png"}]}""");
+        FileStore.WriteBytes(Path.Combine(ResourcePack.Root, "a", "t.png"), Texture.White.EncodePng());
+        FileStore.WriteText(Path.Combine(ResourcePack.Root, "b", "pack.json"), "{ broken");
+        foreach (string expected in new[] { "a", "", "a" })
         {
-            FileStore.WriteText(Path.Combine(ResourcePack.Root, "a", "pack.json"), """{"tiles":[{"id":"Lava","file":"t.png"}]}""");
-            FileStore.WriteBytes(Path.Combine(ResourcePack.Root, "a", "t.png"), Texture.White.EncodePng());
-            FileStore.WriteText(Path.Combine(ResourcePack.Root, "b", "pack.json"), "{ broken");
-            foreach (string expected in new[] { "a", "", "a" })
-            {
-                rig.Game.OptionsPage.CyclePack();
-                Assert.Equal(expected, GameSettings.Load().pack);
-            }
-        }
-        finally
-        {
-            ResourcePack.Root = shipped;
+            rig.Game.OptionsPage.CyclePack();
+            Assert.Equal(expected, GameSettings.Load().pack);
         }
     }
 

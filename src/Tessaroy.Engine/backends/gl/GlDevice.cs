@@ -19,10 +19,6 @@ sealed class GlDevice
         MaxSamples = gl.GetInteger(GLEnum.MaxSamples);
         MaxTextureSize = gl.GetInteger(GLEnum.MaxTextureSize);
         Pipeline = new GlPipeline(gl);
-
-        // What a vertex reads from a stream that its mesh lacks.
-        gl.VertexAttrib4(GlslPrelude.Color, 1f, 1f, 1f, 1f);
-        gl.VertexAttrib4(GlslPrelude.Tint, 1f, 1f, 1f, 1f);
     }
 
     public GL Gl { get; }

@@ -41,6 +41,7 @@ sealed unsafe class GlMesh : GlGeometry
 
     void Bind(Mesh mesh)
     {
+        FillMissingStreams(mesh);
         if (version == mesh.Version)
         {
             Bind();
@@ -50,6 +51,15 @@ sealed unsafe class GlMesh : GlGeometry
         BindForWriting();
         UploadVertices(mesh);
         UploadIndices(mesh);
+    }
+
+    /// <summary>Needed at every draw: OpenGL 3.3 lets a driver lose these constants whenever another mesh supplies the stream.</summary>
+    void FillMissingStreams(Mesh mesh)
+    {
+        Gl.VertexAttrib4(GlslPrelude.Tint, 1f, 1f, 1f, 1f);
+        if (mesh.Colors.Length != mesh.VertexCount) Gl.VertexAttrib4(GlslPrelude.Color, 1f, 1f, 1f, 1f);
+        if (mesh.Uvs.Length != mesh.VertexCount) Gl.VertexAttrib2(GlslPrelude.Uv, 0f, 0f);
+        if (mesh.Normals.Length != mesh.VertexCount) Gl.VertexAttrib3(GlslPrelude.Normal, 0f, 0f, 0f);
     }
 
     void UploadVertices(Mesh mesh)

@@ -70,6 +70,7 @@ sealed class GlMeshPainter
         Prepare(list[start], neutralTint, batch.Box, mirrored: false);
         program.SetModel(Matrix4x4.Identity);
         batchGeometry.Stream(batch.Vertices, batch.Indices);
+        device.Gl.VertexAttrib3(GlslPrelude.Normal, 0f, 0f, 0f); // the one stream that a batch lacks
         device.DrawTriangles(0, batch.Indices.Length);
     }
 

@@ -28,6 +28,12 @@ static class GlslPrelude
         out vec4 oColor;
         #endif
 
+        #ifdef SOFTWARE
+        #define CENTROID
+        #else
+        #define CENTROID centroid
+        #endif
+
         #ifdef SHADOWS
         uniform mat3 uShadowAxes;
         uniform vec4 uShadowReach;    // per cascade

@@ -5,39 +5,26 @@ namespace Tessaroy;
 /// </summary>
 public static class ResourcePack
 {
-    const string Manifest = "pack.json";
+    const string FolderName = "ResourcePacks", Manifest = "pack.json";
     const int MaxTileSize = 256;
     const int MaxImageSide = 4096;
     const long MaxFileBytes = 32 << 20;
 
-    /// <summary>The folder that holds the packs, beside the game's own assets.</summary>
-    public static string Root { get; set; } = Path.GetFullPath(Path.Combine(Assets.Root, "..", "ResourcePacks"));
+    /// <summary>The player's packs. They are in the data folder, which outlives a rebuild or a new installation.</summary>
+    public static string Root => Path.Combine(Paths.Data, FolderName);
+
+    /// <summary>Packs that came with the program, beside its assets. One of the player's with the same name hides it.</summary>
+    public static string InstalledRoot => Path.GetFullPath(Path.Combine(Assets.Root, "..", FolderName));
 
     /// <summary>The packs' folder names, in alphabetical order.</summary>
-    public static List<string> Available()
-    {
-        var names = new List<string>();
-        try
-        {
-            foreach (string folder in Directory.Exists(Root) ? Directory.EnumerateDirectories(Root) : [])
-            {
-                if (File.Exists(Path.Combine(folder, Manifest))) names.Add(Path.GetFileName(folder));
-            }
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            Log.Warning("ResourcePacks illisible : " + error.Message);
-        }
-        names.Sort(StringComparer.OrdinalIgnoreCase);
-        return names;
-    }
+    public static List<string> Available() => [.. PacksIn(Root).Union(PacksIn(InstalledRoot)).Order(StringComparer.OrdinalIgnoreCase)];
 
-    /// <summary>The pack in that folder of <see cref="Root"/>; null when it cannot be read or replaces no tile.</summary>
+    /// <summary>The pack of that folder name; null when it cannot be read or replaces no tile.</summary>
     public static Loaded? Load(string folder)
     {
         try
         {
-            string dir = Path.Combine(Root, folder);
+            string dir = Path.Combine(IsPack(Path.Combine(Root, folder)) ? Root : InstalledRoot, folder);
             var manifest = Json.Parse<PackDef>(File.ReadAllText(Path.Combine(dir, Manifest)));
             var pack = new Loaded
             {
@@ -70,6 +57,25 @@ public static class ResourcePack
         if (image == null) WarnSkipped(dir, file, "absente, illisible ou trop grande");
         image?.Filter = TextureFilter.Point;
         return image;
+    }
+
+    static bool IsPack(string dir) => File.Exists(Path.Combine(dir, Manifest));
+
+    static List<string> PacksIn(string root)
+    {
+        var names = new List<string>();
+        try
+        {
+            foreach (string folder in Directory.Exists(root) ? Directory.EnumerateDirectories(root) : [])
+            {
+                if (IsPack(folder)) names.Add(Path.GetFileName(folder));
+            }
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning("ResourcePacks illisible : " + error.Message);
+        }
+        return names;
     }
 
     static bool LoadTile(Loaded pack, string dir, TileDef entry)

@@ -108,8 +108,7 @@ public sealed class MainMenuPage(Game game)
         {
             { Kind: GuiEventKind.KeyDown, Key: Keys.Left or Keys.Q or Keys.A } => -1,
             { Kind: GuiEventKind.KeyDown, Key: Keys.Right or Keys.D } => 1,
-            { Kind: GuiEventKind.Scroll, Delta.y: > 0.01f } => 1,
-            { Kind: GuiEventKind.Scroll, Delta.y: < -0.01f } => -1,
+            { Kind: GuiEventKind.Scroll } scroll => Math.Sign(scroll.Notches),
             _ => 0,
         };
         if (by == 0) return false;
