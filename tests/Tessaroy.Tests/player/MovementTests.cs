@@ -156,7 +156,7 @@ public sealed class MovementTests : IDisposable
         yard.Game.mobs.Husbandry.Horses.UseHorse(Player, horse, default);
         Vec3 home = yard.Game.DimensionTravel.StartPos = Yard.At(10.5f, 0f, 10.5f);
         Player.Damage(99f, Vec3.Zero);
-        yard.Game.DeathScreen.Respawn();
+        Player.Respawn(); // as online, where the creatures are not cleared after a death
         yard.Rig.Step(5);
         Assert.True(!horse.ridden && Vec3.Distance(Player.pos, home) < 0.1f, $"at {Player.pos}");
     }
