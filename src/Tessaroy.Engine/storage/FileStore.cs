@@ -32,7 +32,7 @@ public static class FileStore
 
     /// <summary>
     /// Copies a damaged file to NAME.bad before anything overwrites it. An earlier, different copy moves to NAME.bad.1 and so on.
-    /// Never throws.
+    /// A file that cannot even be read is renamed instead, since a write would replace it all the same. Never throws.
     /// </summary>
     public static void KeepAside(string path)
     {
@@ -40,12 +40,14 @@ public static class FileStore
         try
         {
             if (!File.Exists(path)) return;
+            byte[]? contents = TryRead(path);
             if (File.Exists(copy))
             {
-                if (File.ReadAllBytes(copy).AsSpan().SequenceEqual(File.ReadAllBytes(path))) return;
+                if (contents is not null && contents.AsSpan().SequenceEqual(TryRead(copy))) return;
                 File.Move(copy, Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{copy}.{n}").First(older => !File.Exists(older)));
             }
-            File.Copy(path, copy);
+            if (contents is null) File.Move(path, copy);
+            else File.Copy(path, copy);
         }
         catch (Exception error) when (IsFileError(error))
         {
@@ -56,6 +58,18 @@ public static class FileStore
     /// <summary>Whether an error comes from the disk or from a file's contents rather than from a bug.</summary>
     public static bool IsFileError(Exception error) =>
         error is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException;
+
+    static byte[]? TryRead(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            return null;
+        }
+    }
 
     static FileStream Create(string path, bool secret)
     {

@@ -114,7 +114,8 @@ public sealed class FrameDriver(Game game)
         if (autosave <= AutosaveSeconds) return;
         autosave = 0f;
         long start = Perf.Mark();
-        game.SaveGame();
+        // Nobody reads the log while playing, and every minute on a full disk is a minute lost.
+        if (!game.SaveGame() && !game.WorldLifecycle.noSave) game.Say("", game.WorldLifecycle.SaveFailureMessage);
         Perf.Add(Perf.Save, start);
     }
 

@@ -16,5 +16,5 @@ public sealed class AnimalRec
     public Vec3 Position => new(x, y, z);
 
     /// <summary>Whether a record read from a file can be brought back to life.</summary>
-    public bool IsSound => MobManager.Keepable((MobKind)kind) && Position.IsFinite && new Vec3(yaw, growT, breedCd).IsFinite;
+    public bool IsSound => MobManager.Keepable((MobKind)kind) && Wire.InWorld(Position) && new Vec3(yaw, growT, breedCd).IsFinite;
 }

@@ -95,6 +95,24 @@ public sealed class WorldLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void APlayerWhoQuitsWhileRespawningFromTheEtherReopensAtHome()
+    {
+        GoToTheEther();
+        Game.player.dead = true;
+        Game.DeathScreen.Respawn();
+        Reopen();
+        Assert.Equal(DimensionTravel.Overworld, Travel.CurrentDimension);
+    }
+
+    [Fact]
+    public void ArrowsStayBehindInATravel()
+    {
+        Assert.NotNull(Game.projectiles.Shoot(Game.player.EyePos, Vec3.Up, 30f, 1f, visual: false));
+        Travel.UsePortal(Vec3i.Floor(Game.player.pos));
+        Assert.Empty(Game.projectiles.list);
+    }
+
+    [Fact]
     public void ABedCountsUnlessItIsSeenToBeGone()
     {
         Travel.HasBedSpawn = true;

@@ -45,6 +45,20 @@ public sealed class QaSpineTests
         Assert.Equal(first, FarLightChecks.WithinOneChunk(wanted, 4));
 
     [Theory]
+    [InlineData("--qa-shot unused.png --qa-bible")]
+    [InlineData("--qa-shot unused.png --qa-worldmap")]
+    [InlineData("--qa-shot unused.png --qa-exportpack")]
+    [InlineData("--qa-intromusic")]
+    public void AnExportThatCannotBeWrittenEndsTheRunAsAFailure(string switches)
+    {
+        using var rig = new GameRig();
+        rig.Restart([.. switches.Split(' '), Path.Combine(GameSettings.Path, "below-a-file")]);
+        for (int i = 0; i < 3; i++) Loop.Step(0.05f);
+        Assert.Equal((true, 1), (Loop.QuitRequested, Loop.ExitCode));
+        Assert.Contains(rig.Home.Logged(LogLevel.Exception), error => error.Contains("settings.json"));
+    }
+
+    [Theory]
     [InlineData("pass", 0, "QA TEST RESULT pass=1 fail=0")]
     [InlineData("fail", 1, "QA TEST RESULT pass=0 fail=1")]
     [InlineData("throw", 1, null)]

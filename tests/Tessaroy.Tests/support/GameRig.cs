@@ -50,9 +50,14 @@ public sealed class GameRig : IDisposable
     }
 
     /// <summary>Quits as closing the window does, then starts again on the same home.</summary>
-    public void Restart(params string[] args)
+    public void Restart(params string[] args) => Restart(() => { }, args);
+
+    /// <summary>Restarts, with something happening to the files in between.</summary>
+    public void Restart(Action whileClosed, params string[] args)
     {
         Loop.RunQuitCallbacks();
+        Loop.Reset();
+        whileClosed();
         Boot(args);
     }
 

@@ -29,6 +29,15 @@ public sealed class WorldSlotsTests : IDisposable
         Assert.StartsWith("Liste des mondes illisible : ", home.Logged(LogLevel.Warning).Single());
     }
 
+    [Fact]
+    public void ADamagedRecordIsRebuiltFromThePlayers()
+    {
+        FileStore.WriteText(WorldSlots.InfoPath("b"), "{\"seed\":");
+        FileStore.WriteText(Path.Combine(WorldSlots.Dir("b"), "player.json"), """{"seed":99,"mode":2}""");
+        var slot = WorldSlots.List().Single();
+        Assert.Equal(("b", 99, WorldInfo.Creative, WorldGen.CurrentGen), (slot.name, slot.seed, slot.mode, slot.gen));
+    }
+
     [Theory]
     [InlineData("1.2.0", "w-1.2.0")]
     [InlineData("", "w-avant-2.0")]

@@ -103,10 +103,9 @@ public sealed class DimensionTravel(Game game)
         game.world.SwitchTo(lifecycle.currentSeed, DimDir, !lifecycle.noSave);
         lifecycle.LoadDimensionStores();
         game.mobs.Companions.Away.AddCompanionAway(companion);
-        // Nothing is saved while loading, and the companion is now in neither dimension's file.
-        if (!lifecycle.noSave) game.mobs.Companions.SaveCompanions(DimDir);
 
         lifecycle.StartLoading(target);
+        if (!lifecycle.noSave) SaveArrival();
         game.player.vel = Vec3.Zero;
         game.player.NoFallFor(SafeFallSeconds);
         travelMsg = title + "|" + text;
@@ -141,6 +140,16 @@ public sealed class DimensionTravel(Game game)
         game.Ach.Unlock("etherlord");
         game.Say("Seigneur de l'Éther", "Le vide... m'appelle... Prenez mon cœur.");
         game.Ach.Persist();
+    }
+
+    /// <summary>
+    /// Nothing else is saved while loading. By now the companion is in neither dimension's file, and the record of a player who
+    /// respawned in the ether holds a place of the normal world.
+    /// </summary>
+    void SaveArrival()
+    {
+        game.mobs.Companions.SaveCompanions(DimDir);
+        JsonFile.Save(game.PlayerRecord.MetaPath, game.PlayerRecord.BuildMeta());
     }
 
     void CelebrateOpening(Vec3i cell)

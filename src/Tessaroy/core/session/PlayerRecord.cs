@@ -66,7 +66,7 @@ public sealed class PlayerRecord(Game game)
         (player.yaw, player.pitch) = (meta.yaw, meta.pitch);
         player.slot = Math.Clamp(meta.slot, 0, 8);
         player.fly = meta.fly && !game.survival;
-        if (meta.health > 0f) player.health = meta.health;
+        if (meta.health > 0f) player.health = MathF.Min(meta.health, FullHealth);
         if (meta.mode != 0) player.food = Math.Clamp(meta.food, 0f, FullFood);
         game.DayClock.time = DayClock.Frac(meta.time);
         LoadInventory(meta);

@@ -51,6 +51,6 @@ public sealed class SaveMeta
     public Vec3 OverworldPosition => dim == DimensionTravel.Ether ? OverworldReturn : Position;
 
     public bool IsUsable =>
-        Position.IsFinite && BedSpawn.IsFinite && OverworldReturn.IsFinite && float.IsFinite(yaw + pitch + time + health + food) &&
-        dim is DimensionTravel.Overworld or DimensionTravel.Ether;
+        Wire.InWorld(Position) && Wire.InWorld(BedSpawn) && Wire.InWorld(OverworldReturn) &&
+        float.IsFinite(yaw + pitch + time + health + food) && dim is DimensionTravel.Overworld or DimensionTravel.Ether;
 }

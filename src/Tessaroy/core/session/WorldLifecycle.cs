@@ -26,6 +26,9 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Why the last save wrote nothing or not everything; empty after a good one.</summary>
     public string SaveFailure { get; private set; } = "";
 
+    /// <summary>The same, as it is told to the player.</summary>
+    public string SaveFailureMessage => Loc.T("Sauvegarde impossible : ") + Loc.T(SaveFailure);
+
     DimensionTravel Travel => game.DimensionTravel;
 
     /// <summary>A standing point on low ground near the origin.</summary>

@@ -56,7 +56,7 @@ public sealed class CompanionRec
     {
         (owner, name, spot, ids) = (owner ?? "", name ?? "", spot ?? "", ids ?? []);
         (counts, durs) = (Padded(counts, 1), Padded(durs, -1));
-        return Position.IsFinite && float.IsFinite(yaw) && float.IsFinite(hp) && float.IsFinite(healT);
+        return Wire.InWorld(Position) && float.IsFinite(yaw) && float.IsFinite(hp) && float.IsFinite(healT);
     }
 
     int[] Padded(int[]? values, int filler) =>

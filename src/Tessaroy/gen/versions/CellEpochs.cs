@@ -35,7 +35,7 @@ sealed class CellEpochs
         {
             bool damaged = false;
             foreach (string line in File.ReadLines(path)) damaged |= !TryRead(line) && line.Length > 0;
-            if (damaged) FileStore.KeepAside(path);
+            if (damaged) JsonFile.ReportDamaged(path, "ligne invalide");
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

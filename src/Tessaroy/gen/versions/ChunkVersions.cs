@@ -50,8 +50,12 @@ sealed class ChunkVersions
             using var reader = new BinaryReader(new BufferedStream(new GZipStream(File.OpenRead(path), CompressionMode.Decompress)));
             for (int left = reader.ReadInt32(); left > 0; left--)
             {
-                versions[CKey(reader.ReadInt32(), reader.ReadInt32())] = reader.ReadByte();
+                long key = CKey(reader.ReadInt32(), reader.ReadInt32());
+                byte version = reader.ReadByte();
+                versions[key] = version <= WorldGen.CurrentGen ? version : throw new InvalidDataException("version inconnue");
             }
+            // The checksum is verified only by reading to the end.
+            if (reader.BaseStream.ReadByte() >= 0) throw new InvalidDataException("données en trop");
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

@@ -129,7 +129,7 @@ public static class AnimStore
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
-            Log.Warning($"Geste illisible ({key}) : {error.Message}");
+            JsonFile.ReportDamaged(path, error.Message, $"Geste illisible ({key}) : ");
             return null;
         }
     }

@@ -17,7 +17,8 @@ public sealed class ServerRunner(Game game)
         (Screen.FrameRateCap, Screen.VSync) = (FramesPerSecond, false);
         game.world.radius = game.settings.renderDistance = RenderDistance;
         Loc.Set(game.settings.lang = "fr");
-        var existing = WorldSlots.List().Find(slot => slot.name == WorldName);
+        // A slot whose record had to be rebuilt is named after its folder.
+        var existing = WorldSlots.List().Find(slot => slot.name == WorldName || slot.name == WorldSlots.Slug(WorldName));
         game.WorldLifecycle.StartWorld(existing ?? WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
     }
 

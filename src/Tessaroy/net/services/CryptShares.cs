@@ -56,9 +56,14 @@ public sealed class CryptShares
         try
         {
             if (!File.Exists(file)) return;
+            bool damaged = false;
             foreach (string line in File.ReadLines(file))
+            {
                 if (line.LastIndexOf(';') is > 0 and var cut && CommandLine.ParseInt(line[(cut + 1)..]) is { } day)
                     cryptDays[line[..cut]] = day;
+                else damaged |= line != "";
+            }
+            if (damaged) JsonFile.ReportDamaged(file, "ligne invalide");
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

@@ -14,7 +14,7 @@ public static class VehicleFile
     });
 
     static bool IsSound(Rec r) =>
-        Enum.IsDefined(r.kind) && new Vec3(r.x, r.y, r.z).IsFinite && float.IsFinite(r.yaw)
+        Enum.IsDefined(r.kind) && Wire.InWorld(new Vec3(r.x, r.y, r.z)) && float.IsFinite(r.yaw)
         && (r.dx, r.dz) is (0, >= -1 and <= 1) or ( >= -1 and <= 1, 0);
 
     public sealed class Save

@@ -10,7 +10,7 @@ public sealed class QaWorldStart(Game game)
     public void StartQaWorld()
     {
         string dir = Path.Combine(Paths.Data, "qa-world");
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        DeleteLeftovers(dir);
         var info = new WorldInfo
         {
             id = "qa",
@@ -67,6 +67,18 @@ public sealed class QaWorldStart(Game game)
             case "worlds": game.WorldPages.worldList = WorldSlots.List(); break;
             case "servers": game.ServerPages.OpenServers(); break;
             case "studio" or "studiohold" or "studiohold1" or "studiohold3": OpenStudio(Options.qaScreen); break;
+        }
+    }
+
+    static void DeleteLeftovers(string dir)
+    {
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning("Suppression impossible : " + error.Message);
         }
     }
 

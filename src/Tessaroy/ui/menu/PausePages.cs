@@ -126,7 +126,7 @@ public sealed class PausePages(Game game)
     }
 
     void Save() =>
-        game.Say("", game.SaveGame() ? "Partie sauvegardée." : Loc.T("Sauvegarde impossible : ") + Loc.T(game.WorldLifecycle.SaveFailure));
+        game.Say("", game.SaveGame() ? "Partie sauvegardée." : game.WorldLifecycle.SaveFailureMessage);
 
     void StopHosting()
     {

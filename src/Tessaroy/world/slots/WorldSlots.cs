@@ -5,19 +5,22 @@ public static class WorldSlots
 {
     const int MaxSlugLength = 24;
     const long MaxBackupBytes = 400L << 20;
+    const string InfoName = "world.json";
     const string ListWarning = "Liste des mondes illisible : ";
 
-    /// <summary>What is read from the player record of the oldest layout.</summary>
+    /// <summary>What a player record says of its world. The oldest layout had no other record.</summary>
     sealed class LegacyMeta
     {
         public int seed = 0, mode = 0;
+
+        public int SlotMode => mode == WorldInfo.Creative ? WorldInfo.Creative : WorldInfo.Survival;
     }
 
     public static string Root => Path.Combine(Paths.Data, "worlds");
 
     public static string Dir(string id) => Path.Combine(Root, id);
 
-    public static string InfoPath(string id) => Path.Combine(Dir(id), "world.json");
+    public static string InfoPath(string id) => Path.Combine(Dir(id), InfoName);
 
     public static long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -30,7 +33,8 @@ public static class WorldSlots
             if (!Directory.Exists(Root)) return;
             foreach (var folder in new DirectoryInfo(Root).EnumerateDirectories())
             {
-                if (JsonFile.Load<WorldInfo>(InfoPath(folder.Name), ListWarning) is not { } info) continue;
+                if (!File.Exists(InfoPath(folder.Name))) continue;
+                if ((JsonFile.Load<WorldInfo>(InfoPath(folder.Name), ListWarning) ?? Salvage(folder)) is not { } info) continue;
                 info.id = folder.Name;
                 info.zones = [.. info.zones.Where(zone => zone is not null)];
                 slots.Add(info);
@@ -46,10 +50,7 @@ public static class WorldSlots
         if (string.IsNullOrWhiteSpace(name)) name = "Monde " + (List().Count + 1);
         string id = Slug(name);
         for (int n = 2; Directory.Exists(Dir(id)); n++) id = $"{Slug(name)}-{n}";
-        var info = new WorldInfo { id = id, name = name.Trim(), seed = seed, mode = mode, difficulty = difficulty };
-        (info.created, info.lastPlayed, info.gen, info.gameVersion) = (Now(), Now(), WorldGen.CurrentGen, Game.Version);
-        Save(info);
-        return info;
+        return SaveAsNew(new WorldInfo { id = id, name = name.Trim(), seed = seed, mode = mode, difficulty = difficulty });
     }
 
     public static void Delete(string id) => Attempt("Suppression impossible : ", () =>
@@ -80,7 +81,10 @@ public static class WorldSlots
         string backup = Path.Combine(Root, "_sauvegardes", $"{info.id}-{label}");
         var slot = new DirectoryInfo(Dir(info.id));
         if (!slot.Exists || Directory.Exists(backup)) return;
-        if (slot.EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length) <= MaxBackupBytes) CopyDir(slot.FullName, backup);
+        if (slot.EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length) > MaxBackupBytes) return;
+        // Named only when whole, so that an interrupted copy is not taken for a backup.
+        CopyDir(slot.FullName, backup + ".tmp");
+        Directory.Move(backup + ".tmp", backup);
     });
 
     public static void CopyDir(string src, string dst)
@@ -98,11 +102,26 @@ public static class WorldSlots
         string folder = Path.Combine(Paths.Data, "world"), record = Path.Combine(folder, "player.json");
         if (!File.Exists(record) || Directory.Exists(Dir(id))) return;
         var old = Json.Parse<LegacyMeta>(File.ReadAllText(record));
+        var info = new WorldInfo { id = id, name = "Monde 1", seed = old.seed, mode = old.SlotMode, created = Now(), lastPlayed = Now() };
+        // The record goes in first: a folder that arrived without one would never be listed.
+        FileStore.WriteText(Path.Combine(folder, InfoName), Json.Write(info));
         Directory.CreateDirectory(Root);
         Directory.Move(folder, Dir(id));
-        int mode = old.mode == WorldInfo.Creative ? WorldInfo.Creative : WorldInfo.Survival;
-        Save(new WorldInfo { id = id, name = "Monde 1", seed = old.seed, mode = mode, created = Now(), lastPlayed = Now() });
     });
+
+    /// <summary>Replaces a damaged record from the player's, which repeats the seed and the mode. Null when that is gone too.</summary>
+    static WorldInfo? Salvage(DirectoryInfo slot)
+    {
+        if (JsonFile.Load<LegacyMeta>(Path.Combine(slot.FullName, "player.json")) is not { seed: not 0 } known) return null;
+        return SaveAsNew(new WorldInfo { id = slot.Name, name = slot.Name, seed = known.seed, mode = known.SlotMode });
+    }
+
+    static WorldInfo SaveAsNew(WorldInfo info)
+    {
+        (info.created, info.lastPlayed, info.gen, info.gameVersion) = (Now(), Now(), WorldGen.CurrentGen, Game.Version);
+        Save(info);
+        return info;
+    }
 
     static void Attempt(string warning, Action work)
     {

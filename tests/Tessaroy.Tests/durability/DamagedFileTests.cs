@@ -1,0 +1,181 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Tessaroy.Tests;
+
+/// <summary>Each stored file is damaged in turn, under the real game, while all the others hold a mark.</summary>
+public sealed class DamagedFileTests : IDisposable
+{
+    const int Mark = 7;
+
+    static readonly string[] HostileNumbers = ["2147483647", "-2147483647", "3e38", "\"NaN\""];
+
+    readonly GameRig rig = new();
+    readonly Dictionary<string, byte[]> sound;
+
+    public DamagedFileTests()
+    {
+        StoredFiles.Open(Game);
+        StoredFiles.Save(Game, Mark);
+        sound = Directory.GetFiles(rig.Home.Folder, "*", SearchOption.AllDirectories).ToDictionary(path => path, File.ReadAllBytes);
+    }
+
+    public static TheoryData<string> Files => [.. StoredFiles.All.Select(file => file.Name).Where(name => !name.EndsWith("-1_1.bin"))];
+
+    public static TheoryData<string> JsonFiles => [.. StoredFiles.All.Select(file => file.Name).Where(name => name.EndsWith(".json"))];
+
+    Game Game => rig.Game;
+
+    public void Dispose() => rig.Dispose();
+
+    [Theory, MemberData(nameof(Files))]
+    public void ADamagedFileIsReportedAndKeptAndCostsNothingElse(string name)
+    {
+        var file = StoredFiles.Named(name);
+        var damages = Damages(file).ToDictionary();
+        Assert.All(damages.Keys, how =>
+        {
+            PlayWith(file, damages[how]);
+            Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.Contains("illisible"));
+            Assert.Equal(damages[how], File.ReadAllBytes(file.Path + ".bad"));
+        });
+    }
+
+    [Theory]
+    [InlineData("player.json", "x", "1e30")]
+    [InlineData("player.json", "ry", "\"Infinity\"")]
+    [InlineData("animals.json", "x", "\"NaN\"")]
+    [InlineData("animals.json", "kind", "2147483647")]
+    [InlineData("companions.json", "y", "-3e38")]
+    [InlineData("vehicles.json", "z", "1e30")]
+    [InlineData("furnaces.json", "burn", "1e999")]
+    [InlineData("chests.json", "counts", "null")]
+    [InlineData("homes.json", "xs", "1e30")]
+    [InlineData("holdposes.json", "s", "\"NaN\"")]
+    [InlineData("pig.json", "w", "\"-Infinity\"")]
+    [InlineData("sword_1.json", "t", "\"NaN\"")]
+    public void AnImpossibleValueCountsAsDamage(string name, string key, string value)
+    {
+        var file = StoredFiles.Named(name);
+        byte[] damaged = Edited(file, member => member == key, value);
+        PlayWith(file, damaged);
+        Assert.Equal(damaged, File.ReadAllBytes(file.Path + ".bad"));
+    }
+
+    [Fact]
+    public void AChunkOfUnknownBlocksCanBePlayedIn()
+    {
+        var dice = new Random(1);
+        ushort[] blocks = [.. Enumerable.Range(0, Chunk.Volume).Select(i => (ushort)dice.Next(i % 2 == 0 ? 1024 : 65536))];
+        PlayWith(StoredFiles.Named("0_0.bin"), ChunkCodec.Gzip(ChunkCodec.Encode(blocks)));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeOpenedIsNotOverwritten()
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "There an open file cannot be replaced anyway.");
+        var chests = StoredFiles.Named("chests.json");
+        using (File.Open(chests.Path, FileMode.Open, FileAccess.Read, FileShare.None)) Game.WorldLifecycle.LoadDimensionStores();
+        Assert.True(Game.SaveGame());
+        Assert.Equal(sound[chests.Path], File.ReadAllBytes(chests.Path + ".bad"));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeWrittenIsReportedAndPlayGoesOn()
+    {
+        // Nothing can be created below a plain file, whatever the user's rights.
+        rig.Restart(whileClosed: () => Paths.UseHome(Path.Combine(StoredFiles.Named("settings.json").Path, "home")), "--server", "--port", "0");
+        StoredFiles.Open(Game);
+        foreach (var file in StoredFiles.All.Where(file => file.Name is not ("endpoints.json" or "animations/sword_1.json")))
+            file.Write(Game, Mark);
+        Game.FrameDriver.autosave = float.MaxValue;
+        rig.Step(6);
+        Assert.StartsWith(Loc.T("Sauvegarde impossible : "), Game.MessageLine.sayText);
+        Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.StartsWith("Sauvegarde impossible : "));
+        Assert.Equal(Mark, StoredFiles.Named("0_0.bin").Read(Game));
+    }
+
+    /// <summary>Takes several minutes, so it runs only with "-explicit only".</summary>
+    [Theory(Explicit = true), MemberData(nameof(JsonFiles))]
+    public void NoValueOfAnyKeyBreaksTheGame(string name)
+    {
+        var file = StoredFiles.Named(name);
+        // By design these two decide what is read from other files: the credentials, and the server's choice of world.
+        var members = Members(JsonNode.Parse(sound[file.Path]))
+            .Where(member => (Path.GetFileName(name), member.GetPath()) is not (("settings.json", "$.gmKey") or ("world.json", "$.name")));
+        var edits = members.SelectMany(HostileValues, (member, value) => (Key: member.GetPropertyName(), Value: value)).Distinct();
+        Assert.All(edits, edit => PlayWith(file, Edited(file, key => key == edit.Key, edit.Value)));
+    }
+
+    /// <summary>Values that the reader accepts in a member's place, so that they reach the game.</summary>
+    static string[] HostileValues(JsonNode member) => member switch
+    {
+        JsonArray and [JsonValue first, ..] => ["null", "[]", .. HostileValues(first)],
+        JsonArray => ["null", "[null]"],
+        _ when member.GetValueKind() == JsonValueKind.Number => HostileNumbers,
+        _ when member.GetValueKind() == JsonValueKind.String => ["null", "\"../\\u0000|\""],
+        _ => [],
+    };
+
+    static IEnumerable<JsonNode> Members(JsonNode? node) => node switch
+    {
+        JsonObject record => record.Select(member => member.Value!).SelectMany(value => Members(value).Prepend(value)),
+        JsonArray list => list.SelectMany(Members),
+        _ => [],
+    };
+
+    IEnumerable<(string How, byte[] Bytes)> Damages(StoredFile file)
+    {
+        byte[] whole = sound[file.Path], scrambled = [.. whole];
+        new Random(1).NextBytes(scrambled.AsSpan(whole.Length / 4, whole.Length / 2));
+        yield return ("truncated", whole[..(whole.Length * 2 / 5)]);
+        yield return ("scrambled", scrambled);
+        if (file.Name.EndsWith(".json")) yield return ("wrong types", Edited(file, _ => true, "{\"a\":[]}"));
+    }
+
+    /// <summary>The file with a value under some keys. A plain value replaces each entry of a list of plain values.</summary>
+    byte[] Edited(StoredFile file, Func<string, bool> isChosen, string value)
+    {
+        var document = JsonNode.Parse(sound[file.Path])!;
+        foreach (var member in Members(document).Where(member => isChosen(member.GetPropertyName())).Reverse().ToList())
+        {
+            string text = value;
+            if (member is JsonArray and [JsonValue, ..] and var list && value is not ("null" or "[]"))
+                text = $"[{string.Join(',', list.Select(_ => value))}]";
+            member.Parent![member.GetPropertyName()] = JsonNode.Parse(text);
+        }
+        return Encoding.UTF8.GetBytes(document.ToJsonString());
+    }
+
+    /// <summary>Starts the program on sound files but one, checks the others' marks, plays a moment with a guest and saves.</summary>
+    void PlayWith(StoredFile damagedFile, byte[] damaged)
+    {
+        rig.Restart(whileClosed: () =>
+        {
+            Directory.Delete(rig.Home.Folder, recursive: true);
+            foreach (var (path, bytes) in sound) FileStore.WriteBytes(path, path == damagedFile.Path ? damaged : bytes);
+            rig.Home.ForgetLog();
+        });
+        StoredFiles.Open(Game);
+        damagedFile.Read(Game);
+        Assert.Empty(StoredFiles.All.Where(file => file != damagedFile && file.Read(Game) != Mark).Select(file => file.Name));
+
+        using var guest = new ScriptedClient(Game.net.Port);
+        guest.SendShortHello("Ana");
+        NetRig.Await(() =>
+        {
+            Loop.Step(1e-5f);
+            return guest.Got(Msg.WorldDone) || guest.Ended;
+        });
+        Game.mobs.MobParking.ActivateParked();
+        Game.mobs.Companions.Away.BringBackCompanions();
+        Game.ScreenOpeners.OpenInventory();
+        rig.Step(6);
+        Assert.True(Game.SaveGame());
+        Assert.True(Wire.InWorld(Game.player.pos), $"The player is at {Game.player.pos}.");
+        Assert.InRange(Game.player.health, 0f, PlayerController.MaxHealth);
+        Assert.DoesNotContain(Game.mobs.mobs, mob => !Wire.InWorld(mob.pos));
+        Assert.DoesNotContain(Game.vehicles.list, vehicle => !Wire.InWorld(vehicle.pos));
+    }
+}

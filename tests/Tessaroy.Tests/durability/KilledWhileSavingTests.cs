@@ -1,0 +1,105 @@
+using System.Diagnostics;
+
+namespace Tessaroy.Tests;
+
+/// <summary>A second process saves again and again and is killed without warning; this one then opens what it left.</summary>
+public sealed class KilledWhileSavingTests
+{
+    /// <summary>Set it to 100 for a thorough run.</summary>
+    const string KillsVariable = "TESSAROY_TEST_KILLS";
+
+    const string VictimVariable = "TESSAROY_TEST_VICTIM";
+    const string Saving = "saving ", Saved = "saved ";
+
+    [Theory]
+    [InlineData("--port 0")]
+    [InlineData("--port 0 --server")]
+    public void TheWorldReopensWithNothingOlderThanTheLastFinishedSave(string switches)
+    {
+        int kills = CommandLine.ParseInt(Environment.GetEnvironmentVariable(KillsVariable)) ?? 2, insideSaves = 0, halfWritten = 0;
+        using var rig = new GameRig();
+        // A kill may come just after the save, so a short run goes on until one has not.
+        for (int kill = 0, nextMark = 1; kill < kills || (insideSaves == 0 && kill < kills + 10); kill++)
+        {
+            var (finished, interrupted) = (0, false);
+            rig.Restart(whileClosed: () =>
+            {
+                if (nextMark > StoredFiles.Marks / 2) nextMark = StartAfresh();
+                (finished, interrupted) = KillASaver(switches, nextMark);
+            }, switches.Split(' '));
+            StoredFiles.Open(rig.Game);
+            var marks = StoredFiles.All.ToDictionary(file => file.Name, file => file.Read(rig.Game) ?? 0);
+            Assert.All(marks, mark => Assert.InRange(mark.Value, finished, interrupted ? finished + 1 : finished));
+            Assert.Empty(rig.Home.Logged(LogLevel.Warning).Concat(rig.Home.Logged(LogLevel.Exception)));
+            insideSaves += interrupted ? 1 : 0;
+            halfWritten += marks.Values.Distinct().Count() > 1 ? 1 : 0;
+            nextMark = finished + 2;
+        }
+        Assert.True(insideSaves > 0, "No kill landed inside a save.");
+        TestContext.Current.SendDiagnosticMessage($"{insideSaves} kills inside a save, {halfWritten} between its first and last file.");
+    }
+
+    /// <summary>The other process. It saves rising marks, each when it is told to.</summary>
+    [Fact(Explicit = true)]
+    public void SaveUntilKilled()
+    {
+        string[]? orders = Environment.GetEnvironmentVariable(VictimVariable)?.Split(' ');
+        Assert.SkipWhen(orders is null, "Only runs as another test's child.");
+        (Log.Quiet, Clock.Manual, CommandLine.Args) = (true, true, orders[1..]);
+        GameStartup.Boot();
+        StoredFiles.Open(Game.I);
+        for (int mark = int.Parse(orders[0]); Console.ReadLine() is not null; mark++)
+        {
+            Console.WriteLine(Saving + mark);
+            long started = Stopwatch.GetTimestamp();
+            StoredFiles.Save(Game.I, mark);
+            Console.WriteLine($"{Saved}{mark} {Stopwatch.GetElapsedTime(started).Ticks}");
+        }
+    }
+
+    /// <summary>Empties the data folder when the marks are about to run out, and returns the first mark.</summary>
+    static int StartAfresh()
+    {
+        Directory.Delete(Paths.Data, recursive: true);
+        new GameSettings { introSeen = Game.Version, checkUpdates = false }.Save();
+        return 1;
+    }
+
+    /// <summary>Lets two saves finish, to learn how long one takes, and kills the process at a random moment of the third.</summary>
+    static (int Finished, bool Interrupted) KillASaver(string switches, int firstMark)
+    {
+        string[] args = ["-method", $"*.{nameof(SaveUntilKilled)}", "-explicit", "only", "-noLogo"];
+        using var saver = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, args)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            Environment = { ["TESSAROY_HOME"] = Paths.Data, [VictimVariable] = $"{firstMark} {switches}" },
+        })!;
+        try
+        {
+            saver.StandardInput.Write("\n\n");
+            var duration = TimeSpan.FromTicks(long.Parse(RestOfLine(saver, $"{Saved}{firstMark + 1} ")));
+            saver.StandardInput.WriteLine();
+            RestOfLine(saver, Saving);
+            var delay = duration * Random.Shared.NextDouble();
+            for (var watch = Stopwatch.StartNew(); watch.Elapsed < delay;) Thread.SpinWait(10);
+        }
+        finally
+        {
+            saver.Kill();
+            saver.WaitForExit();
+        }
+        bool interrupted = !saver.StandardOutput.ReadToEnd().Contains(Saved);
+        return (interrupted ? firstMark + 1 : firstMark + 2, interrupted);
+    }
+
+    static string RestOfLine(Process process, string start)
+    {
+        for (string seen = ""; ;)
+        {
+            string line = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The saver ended:" + seen);
+            if (line.StartsWith(start, StringComparison.Ordinal)) return line[start.Length..];
+            seen += "\n" + line;
+        }
+    }
+}
