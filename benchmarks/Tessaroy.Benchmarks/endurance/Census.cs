@@ -21,7 +21,7 @@ sealed class Census
         {
             ["MB of heap"] = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0,
             // The shared body parts are left out: their cache has a ceiling of its own, and fills as new creatures are met.
-            ["other meshes"] = held.Count(resource => resource is Mesh) - BodyBuilder.PartMeshCount,
+            ["other meshes"] = held.Count(resource => resource is Mesh) - BodyParts.SharedMeshCount,
             ["materials"] = held.Count(resource => resource is Material),
             ["textures"] = held.Count(resource => resource is Texture),
             // Creatures and dropped items come and go. A node that outlives its owner still counts.

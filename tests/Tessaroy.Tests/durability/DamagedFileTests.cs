@@ -85,7 +85,7 @@ public sealed class DamagedFileTests : IDisposable
     public void ADataFolderThatCannotBeWrittenIsReportedAndPlayGoesOn()
     {
         // Nothing can be created below a plain file, whatever the user's rights.
-        rig.Restart(whileClosed: () => Paths.UseHome(Path.Combine(StoredFiles.Named("settings.json").Path, "home")), "--server", "--port", "0");
+        rig.Restart(whileClosed: () => Paths.UseHome(Path.Combine(GameSettings.Path, "home")), "--server", "--port", "0");
         StoredFiles.Open(Game);
         foreach (var file in StoredFiles.All.Where(file => file.Name is not ("endpoints.json" or "animations/sword_1.json")))
             file.Write(Game, Mark);

@@ -46,6 +46,8 @@ public static class BodyParts
     public static Node? Child(Mob m, string name) =>
         m.model is not { Alive: true } model ? null : model.Name == name ? model : model.FindDeep(name);
 
+    internal static int SharedMeshCount => meshCache.Count;
+
     /// <summary>The one mesh of this content and name.</summary>
     public static Mesh SharedMesh(ModelBuilder mb, string name)
     {
