@@ -3,8 +3,8 @@
 uniform float _TQ_Daylight; // 0.25 at night to 1
 
 const vec3 MOONLIGHT = vec3(1.2, 1.52, 2.25);
-const vec3 TORCH_EDGE = vec3(1.4, 0.74, 0.32);
-const vec3 TORCH_CORE = vec3(1.36, 0.96, 0.54);
+const vec3 TORCH_EDGE = vec3(1.3, 0.84, 0.52);
+const vec3 TORCH_CORE = vec3(1.28, 1.02, 0.74);
 
 // On box meshes this vertex alpha marks a box that glows.
 float glowFlag(float alpha) { return step(abs(alpha - 128.0 / 255.0), 0.01); }

@@ -200,11 +200,10 @@ public sealed class PlayerController : Component
     /// <summary>Back to life at the respawn point. Stamina and the inventory stay as they are.</summary>
     public void Respawn()
     {
-        Dismount();
         ClearAilments();
         (health, food, air) = (MaxHealth, MaxFood, MaxAir);
         (dead, invuln, hurtFlash) = (false, RespawnGrace, 0f);
-        (pos, vel) = (Game.I.DimensionTravel.RespawnPos, Vec3.Zero);
+        Teleport(Game.I.DimensionTravel.RespawnPos);
         FreeFromBlocks();
     }
 

@@ -3,6 +3,9 @@ namespace Tessaroy;
 /// <summary>The one place where the interface is drawn: every card, overlay, window and menu, back to front.</summary>
 public sealed class GuiRoot(Game game)
 {
+    /// <summary>The height that the tallest menu pages need, in interface units.</summary>
+    const float MenuHeight = 820f;
+
     readonly LoadingCard loadingCard = new(game);
     readonly NameTags nameTags = new(game);
     Texture? gradTex;
@@ -48,7 +51,7 @@ public sealed class GuiRoot(Game game)
         if (game.started) Ui.DimScreen(sw, sh, 0.62f);
         else Gui.Image(new Rect(0, 0, sw, sh), gradTex ??= MakeGradient());
         Gui.Tint = Color.White;
-        DrawPage(sw, sh);
+        DrawPageToFit(sw, sh);
 
         if (game.started || Panels.screen == Page.Main || !Gui.KeyPressed(Keys.Escape)) return;
         Panels.Back();
@@ -74,6 +77,16 @@ public sealed class GuiRoot(Game game)
         var texture = new Texture(1, rows, "menu gradient");
         for (int i = 0; i < rows; i++) texture.SetPixel(0, i, new Color(0.02f, 0.04f, 0.08f, 0.2f + 0.5f * i / (rows - 1)));
         return texture;
+    }
+
+    /// <summary>In a short window the page shrinks, or its last buttons would be out of reach.</summary>
+    void DrawPageToFit(float sw, float sh)
+    {
+        float shrink = Vr.On ? 1f : MathF.Min(sh / MenuHeight, 1f);
+        var before = Gui.Matrix;
+        Gui.SetScale(Ui.Scale() * shrink);
+        DrawPage(sw / shrink, sh / shrink);
+        Gui.Matrix = before;
     }
 
     void DrawBeforePlay(float sw, float sh)

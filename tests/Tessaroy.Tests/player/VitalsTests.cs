@@ -90,6 +90,15 @@ public sealed class VitalsTests : IDisposable
     }
 
     [Fact]
+    public void ARespawnPointWhoseGroundIsGoneBreaksNoLeg()
+    {
+        yard.Game.DimensionTravel.StartPos = Yard.At(0.5f, 15f, 0.5f);
+        Player.Respawn();
+        yard.Rig.StepSeconds(3f);
+        Assert.Equal((true, false), (Player.onGround, Player.Fractured));
+    }
+
+    [Fact]
     public void AilmentsAndSpectatingStayBehindInTheirWorld()
     {
         Player.Survival.QaAllStatus();

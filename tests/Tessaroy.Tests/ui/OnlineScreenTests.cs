@@ -66,6 +66,16 @@ public sealed class OnlineScreenTests
         Assert.True(client.Game.ChatBox.chatOpen);
     }
 
+    [Fact]
+    public void A_guest_counts_as_a_player_and_is_not_told_that_they_host()
+    {
+        using var client = ClientRig.Playing();
+        string header = $"Multijoueur : {client.Game.net.PlayerNames.Count + 1} joueur(s) — {client.Game.net.HostName}";
+        Assert.True(client.Rig.Shows(header));
+        client.Rig.Tap(Keys.Escape);
+        Assert.DoesNotContain(client.Rig.ReadScreen(), drawn => drawn.Text.StartsWith("Multijoueur ouvert", StringComparison.Ordinal));
+    }
+
     /// <summary>Clicks the field that lies to the side of a text, and types into it.</summary>
     static void TypeBeside(GameRig rig, string text, float offset, string typed)
     {

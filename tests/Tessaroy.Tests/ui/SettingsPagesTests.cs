@@ -2,6 +2,28 @@ namespace Tessaroy.Tests;
 
 public class SettingsPagesTests
 {
+    [Theory]
+    [InlineData(Page.Options, "Retour")]
+    [InlineData(Page.Multi, "Retour")]
+    [InlineData(Page.Skin, "Terminé")]
+    public void TheWayOutOfATallPageStaysInsideAShortWindow(Page page, string button)
+    {
+        using var rig = GameRig.InMenu();
+        var (width, height) = (Screen.Width, Screen.Height);
+        Screen.SetWindowed(960, 540);
+        try
+        {
+            rig.Game.PanelState.Open(page);
+            Assert.InRange(rig.ReadScreen().FindLast(drawn => drawn.Text == button).Pixels.yMax, 400, 540);
+            rig.ClickOn(button);
+            Assert.Equal(Page.Main, rig.Game.PanelState.screen);
+        }
+        finally
+        {
+            Screen.SetWindowed(width, height);
+        }
+    }
+
     [Fact]
     public void OptionsTakeEffectAndAreSavedAtOnce()
     {

@@ -61,7 +61,9 @@ public sealed class ChatBox(Game game)
     }
 
     static CachedText<(string Who, string Text)> NewLineText() =>
-        new(static line => string.IsNullOrEmpty(line.Who) ? Loc.T(line.Text) : $"<{line.Who}> {line.Text}");
+        new(static line => string.IsNullOrEmpty(line.Who) ? Loc.T(line.Text) : $"<{Sender(line.Who)}> {line.Text}");
+
+    static string Sender(string who) => who == NetManager.ServerName ? Loc.T(who) : who;
 
     static float HeightOfTranslated(string text) =>
         MathF.Max(0f, ChatStyle.Height(text, TextWidth) - ChatStyle.Height("Ag", TextWidth)) + LineHeight;
@@ -90,7 +92,9 @@ public sealed class ChatBox(Game game)
     void DrawHeader(float sw)
     {
         Style style = Ui.small with { Align = Align.Right };
-        string session = header.For((game.net.PlayerCount, NetManager.IsClient ? game.net.hostName : null));
+
+        // A client counts the others only.
+        string session = header.For(NetManager.IsClient ? (game.net.PlayerCount + 1, game.net.hostName) : (game.net.PlayerCount, null));
         Ui.ShadowedRaw(new Rect(0, 8, sw - 14, 24), session, style, new(0.7f, 0.95f, 0.7f));
         if (Events.Active.Count > 0 && Events.Find(Events.Active[0]) is { } running)
         {

@@ -50,7 +50,8 @@ public sealed class PausePages(Game game)
     public void DrawPause(float sw, float sh)
     {
         float height = ButtonPitch * (NetManager.IsClient ? 7 : 10) + 170;
-        Rect panel = MenuKit.CenteredPanel(sw, MathF.Max((sh - height) / 2, 16) - 2, PanelWidth, height);
+        float hostLine = NetManager.IsHost ? 16 : 0;
+        Rect panel = MenuKit.CenteredPanel(sw, MathF.Max((sh - height) / 2, 16) - 2, PanelWidth, height + hostLine);
         Ui.ShadowedColor(panel with { y = panel.y + 14, height = 44 }, "Pause", Ui.title with { Align = Align.Center }, Color.White);
         WorldInfo? world = game.WorldLifecycle.cur;
         if (world is not null) MutedLine(panel, panel.y + 58, 24, worldLine.For((world.name, world.ModeName, world.DifficultyName)));
@@ -63,7 +64,7 @@ public sealed class PausePages(Game game)
 
         float played = (world?.playSeconds ?? 0f) + game.FrameDriver.playTimer;
         MutedLine(panel, row.y + 4, 26, seedLine.For((game.WorldLifecycle.currentSeed, (int)played)));
-        if (NetManager.Active) game.PlayerBoardView.DrawHostInfo(sw, row.y + 40);
+        if (NetManager.IsHost) game.PlayerBoardView.DrawHostInfo(sw, row.y + 40);
         if (game.MessageLine.sayText == answer) game.MessageLine.DrawMessage(sw, MathF.Min(panel.yMax + 40, sh - 70), 62);
     }
 

@@ -26,7 +26,7 @@ public sealed class PlayerBoardView(Game game)
         if (!showBoard || !NetManager.Active || !Gui.Repainting) return;
         var board = game.net.board;
         float left = (sw - Width) / 2f, rowsHeight = RowHeight * Math.Max(1, board.players.Count);
-        Ui.Panel(new Rect(left, Top, Width, rowsHeight + 270f));
+        Ui.Panel(new Rect(left, Top, Width, rowsHeight + 282f));
         DrawHeading(left, board);
         for (int i = 0; i < board.players.Count; i++) DrawRow(left, RowsTop + RowHeight * i, board.players[i]);
 
