@@ -18,9 +18,10 @@ finish() {
 total() { grep -o '<assembly [^>]*' "$1" | grep -oE " $2=\"[0-9]+\"" | tr -dc 0-9; }
 
 # Runs one test project under its own display. A run that dies or hangs counts as a failure.
+# Without -noreset the display restarts each time its last window closes, and may refuse the next test.
 run_tests() {
     local results="$scratch/$1.xml" failures=0
-    TESSAROY_HOME="$scratch/$1" timeout -k 10 1800 xvfb-run -a -s "-screen 0 1920x1080x24" \
+    TESSAROY_HOME="$scratch/$1" timeout -k 10 1800 xvfb-run -a -s "-screen 0 1920x1080x24 -noreset" \
         "artifacts/bin/$1/release/$1" -noLogo -noColor -xml "$results"
     local status=$?
     if [ -s "$results" ]; then

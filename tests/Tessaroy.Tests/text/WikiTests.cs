@@ -57,6 +57,9 @@ public sealed class WikiTests : IDisposable
     public void GeneratedPagesStateTheGamesOwnFigures(string title, string excerpt) => Assert.Contains(excerpt, Body(title));
 
     [Fact]
+    public void TheWelcomePageCountsEveryAchievement() => Assert.Contains($"{Achievements.All.Length} succès", Body("Bienvenue"));
+
+    [Fact]
     public void AMuchUsedItemListsFourteenUsesAndCountsTheRest()
     {
         int uses = Items.Recipes.Count(recipe => recipe.ing.Contains(ItemId.Stick));
