@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Tessaroy.Engine;
 
-/// <summary>A text of the last repaint, with its rectangle in pixels from the top left.</summary>
-public readonly record struct DrawnText(string Text, Rect Pixels, Color Color);
-
 /// <summary>
 /// The immediate-mode GUI, origin top left. Draw code runs from <see cref="Component.OnGui"/>, once for each input event and once to
 /// repaint; the transform, tints and groups start afresh on every run.

@@ -2,29 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Tessaroy.Engine;
 
-/// <summary>A corner of a GUI triangle: pixels from the top left, texture coordinates with v = 0 at the bottom, straight alpha.</summary>
-[StructLayout(LayoutKind.Sequential)]
-public readonly record struct GuiVertex(float X, float Y, float U, float V, Rgba32 Color);
-
-/// <summary>A rectangle of whole pixels, from the top left; the right and bottom edges are outside.</summary>
-public readonly record struct PixelRect(int Left, int Top, int Right, int Bottom)
-{
-    public int Width => Right - Left;
-
-    public int Height => Bottom - Top;
-
-    public bool Contains(Vec2 p) => p.x >= Left && p.x < Right && p.y >= Top && p.y < Bottom;
-
-    public PixelRect Intersect(PixelRect other)
-    {
-        int left = Math.Max(Left, other.Left), top = Math.Max(Top, other.Top);
-        return new(left, top, Math.Max(left, Math.Min(Right, other.Right)), Math.Max(top, Math.Min(Bottom, other.Bottom)));
-    }
-}
-
-/// <summary>One draw call: a run of indices that share a texture and a scissor rectangle.</summary>
-public readonly record struct GuiBatch(Texture Texture, PixelRect Clip, int FirstIndex, int IndexCount);
-
 /// <summary>
 /// What a repaint produced, for a backend to draw: the batches in order, texture times vertex colour, alpha-blended, with no depth test
 /// and no culling.

@@ -1,19 +1,5 @@
 namespace Tessaroy.Engine;
 
-/// <summary>Why the draw code is running.</summary>
-public enum GuiEventKind
-{
-    /// <summary>No pass is running, or a control has consumed the event.</summary>
-    None,
-    Repaint,
-    KeyDown,
-    KeyUp,
-    MouseDown,
-    MouseUp,
-    MouseDrag,
-    Scroll,
-}
-
 /// <summary>One run of the draw code: an input event, or the repaint that ends the frame.</summary>
 public readonly record struct GuiEvent(GuiEventKind Kind)
 {
@@ -47,8 +33,6 @@ public readonly record struct GuiEvent(GuiEventKind Kind)
     public bool Control => (Modifiers & Modifiers.Control) != 0;
 
     public bool Alt => (Modifiers & Modifiers.Alt) != 0;
-
-    public bool IsKey => Kind is GuiEventKind.KeyDown or GuiEventKind.KeyUp;
 
     public bool IsMouse => Kind is GuiEventKind.MouseDown or GuiEventKind.MouseUp or GuiEventKind.MouseDrag;
 }

@@ -1,28 +1,5 @@
 namespace Tessaroy.Engine;
 
-/// <summary>Where text sits in its rectangle. <see cref="Left"/>, <see cref="Center"/> and <see cref="Right"/> are at mid-height.</summary>
-public enum Align
-{
-    TopLeft, Top, TopRight,
-    Left, Center, Right,
-    BottomLeft, Bottom, BottomRight,
-}
-
-/// <summary>A width for each side of a rectangle.</summary>
-public readonly record struct Edges(float Left, float Right, float Top, float Bottom)
-{
-    public Edges(float all) : this(all, all, all, all) { }
-
-    public float Horizontal => Left + Right;
-
-    public float Vertical => Top + Bottom;
-
-    public Rect Inside(Rect r) => new(r.x + Left, r.y + Top, r.width - Horizontal, r.height - Vertical);
-}
-
-/// <summary>What a control looks like in one state. What is left null stays as at rest.</summary>
-public readonly record struct StateLook(Texture? Background = null, Color? TextColor = null);
-
 /// <summary>How a control is drawn. A value: make a variant on the spot, for free, with <c>style with { FontSize = 12 }</c>.</summary>
 public record struct Style()
 {

@@ -11,7 +11,6 @@ public record struct Bounds
 
     public readonly Vec3 Center => (min + max) * 0.5f;
     public readonly Vec3 Size => max - min;
-    public readonly Vec3 Extents => Size * 0.5f;
 
     public readonly bool Contains(Vec3 p) => Intersects(FromCorners(p, p));
 

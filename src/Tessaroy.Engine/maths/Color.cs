@@ -21,18 +21,6 @@ public record struct Color
 
     public static Color Lerp(Color from, Color to, float t) => from + (to - from) * Maths.Clamp01(t);
 
-    /// <summary>Hue, saturation and value, each from 0 to 1.</summary>
-    public static Color FromHsv(float hue, float saturation, float value)
-    {
-        return new(Channel(5f), Channel(3f), Channel(1f));
-
-        float Channel(float offset)
-        {
-            float k = Maths.Repeat(offset + hue * 6f, 6f);
-            return value - value * saturation * Maths.Clamp01(MathF.Min(k, 4f - k));
-        }
-    }
-
     public readonly (float Hue, float Saturation, float Value) ToHsv()
     {
         float max = MathF.Max(r, MathF.Max(g, b)), spread = max - MathF.Min(r, MathF.Min(g, b));

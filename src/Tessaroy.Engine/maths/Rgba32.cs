@@ -20,11 +20,6 @@ public record struct Rgba32
 
     public readonly Rgba32 WithAlpha(byte alpha) => new(r, g, b, alpha);
 
-    /// <summary>Mixes each channel and drops the fraction.</summary>
-    public static Rgba32 Lerp(Rgba32 from, Rgba32 to, float t) => new(
-        (byte)Maths.Lerp(from.r, to.r, t), (byte)Maths.Lerp(from.g, to.g, t),
-        (byte)Maths.Lerp(from.b, to.b, t), (byte)Maths.Lerp(from.a, to.a, t));
-
     public static implicit operator Color(Rgba32 c) => new(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
     public static implicit operator Rgba32(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
 

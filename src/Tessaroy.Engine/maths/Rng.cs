@@ -14,6 +14,9 @@ public static class Rng
     /// <summary>An integer from min up to, but not including, max; min when the range is empty.</summary>
     public static int Range(int min, int max) => max > min ? Random.Shared.Next(min, max) : min;
 
+    /// <summary>Any one of the choices, of which there must be at least one.</summary>
+    public static T Pick<T>(IReadOnlyList<T> choices) => choices[Range(0, choices.Count)];
+
     /// <summary>A point anywhere in the ball of radius 1.</summary>
     public static Vec3 InsideUnitSphere
     {

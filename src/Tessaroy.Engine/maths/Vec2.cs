@@ -10,7 +10,6 @@ public struct Vec2(float x, float y) : IEquatable<Vec2>
 
     public readonly float LengthSquared => x * x + y * y;
     public readonly float Length => MathF.Sqrt(LengthSquared);
-    public readonly bool IsFinite => float.IsFinite(x) && float.IsFinite(y);
 
     /// <summary>The same direction with length 1; zero when the vector is no longer than 1e-5.</summary>
     public readonly Vec2 Normalized => Length is var length and > 1e-5f ? this / length : default;
@@ -19,16 +18,9 @@ public struct Vec2(float x, float y) : IEquatable<Vec2>
     public static float Distance(Vec2 a, Vec2 b) => (a - b).Length;
     public static Vec2 Lerp(Vec2 a, Vec2 b, float t) => LerpUnclamped(a, b, Maths.Clamp01(t));
     public static Vec2 LerpUnclamped(Vec2 a, Vec2 b, float t) => a + (b - a) * t;
-    public static Vec2 Scale(Vec2 a, Vec2 b) => new(a.x * b.x, a.y * b.y);
     public static Vec2 Min(Vec2 a, Vec2 b) => new(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y));
     public static Vec2 Max(Vec2 a, Vec2 b) => new(MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
     public static Vec2 ClampLength(Vec2 v, float max) => v.LengthSquared > max * max ? v / v.Length * max : v;
-
-    public static Vec2 MoveTowards(Vec2 current, Vec2 target, float maxStep)
-    {
-        float distance = Distance(current, target);
-        return distance == 0f || distance <= maxStep ? target : current + (target - current) / distance * maxStep;
-    }
 
     public static Vec2 operator +(Vec2 a, Vec2 b) => new(a.x + b.x, a.y + b.y);
     public static Vec2 operator -(Vec2 a, Vec2 b) => new(a.x - b.x, a.y - b.y);

@@ -49,6 +49,9 @@ public struct Vec3(float x, float y, float z) : IEquatable<Vec3>
     /// <summary>The yaw, in -180..180, that faces along this direction.</summary>
     public readonly float Yaw => MathF.Atan2(x, z) * Maths.Rad2Deg;
 
+    /// <summary>The pitch, in -90..90, that looks along this direction.</summary>
+    public readonly float Pitch => -MathF.Atan2(y, Flat.Length) * Maths.Rad2Deg;
+
     /// <summary>The angle between two directions in degrees; 0 when either is zero.</summary>
     public static float Angle(Vec3 a, Vec3 b)
     {

@@ -6,7 +6,6 @@ public struct Vec3i(int x, int y, int z) : IEquatable<Vec3i>
     public int x = x, y = y, z = z;
 
     public static Vec3i Zero => default;
-    public static Vec3i One => new(1, 1, 1);
     public static Vec3i Right => new(1, 0, 0);
     public static Vec3i Left => new(-1, 0, 0);
     public static Vec3i Up => new(0, 1, 0);

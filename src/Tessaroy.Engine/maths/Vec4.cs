@@ -10,16 +10,10 @@ public struct Vec4(float x, float y, float z, float w) : IEquatable<Vec4>
 
     public readonly float LengthSquared => x * x + y * y + z * z + w * w;
     public readonly float Length => MathF.Sqrt(LengthSquared);
-    public readonly bool IsFinite => float.IsFinite(x) && float.IsFinite(y) && float.IsFinite(z) && float.IsFinite(w);
 
     public Vec4(Vec3 v, float w) : this(v.x, v.y, v.z, w) { }
 
     public readonly Vec3 Xyz => new(x, y, z);
-
-    public static float Dot(Vec4 a, Vec4 b) => a.x * b.x + a.y * b.y + a.z * b.z + a.w * b.w;
-    public static float Distance(Vec4 a, Vec4 b) => (a - b).Length;
-    public static Vec4 Lerp(Vec4 a, Vec4 b, float t) => LerpUnclamped(a, b, Maths.Clamp01(t));
-    public static Vec4 LerpUnclamped(Vec4 a, Vec4 b, float t) => a + (b - a) * t;
 
     public static Vec4 operator +(Vec4 a, Vec4 b) => new(a.x + b.x, a.y + b.y, a.z + b.z, a.w + b.w);
     public static Vec4 operator -(Vec4 a, Vec4 b) => new(a.x - b.x, a.y - b.y, a.z - b.z, a.w - b.w);

@@ -121,7 +121,8 @@ public sealed class Node : Resource
         {
             if (worldIsStale)
             {
-                world = WorldPose.Under(in Parent is null ? ref WorldPose.Origin : ref Parent.World, localPosition, localRotation, localScale);
+                world = WorldPose.Under(in Parent is null ? ref WorldPose.Origin : ref Parent.World,
+                    localPosition, localRotation, localScale);
                 worldIsStale = false;
             }
             return ref world;

@@ -27,7 +27,8 @@ public static class Json
     public static string Write<T>(T record, bool indented = false) => JsonSerializer.Serialize(record, indented ? spaced : compact);
 
     /// <exception cref="JsonException">The text is malformed, too deep, empty or null, or a value has the wrong type.</exception>
-    public static T Parse<T>(string text) => JsonSerializer.Deserialize<T>(text, compact) ?? throw new JsonException("The document is null.");
+    public static T Parse<T>(string text) =>
+        JsonSerializer.Deserialize<T>(text, compact) ?? throw new JsonException("The document is null.");
 
     /// <summary>Reads one part of a document, so that a bad entry of a list need cost only itself.</summary>
     /// <exception cref="JsonException">The element is null or a value has the wrong type.</exception>
@@ -38,7 +39,8 @@ public static class Json
         if (type.Kind != JsonTypeInfoKind.Object) return;
         foreach (var member in type.Properties.ToArray())
         {
-            if (member.AttributeProvider is FieldInfo { IsInitOnly: false } field && !field.IsDefined(typeof(NotSavedAttribute))) HideNulls(member);
+            if (member.AttributeProvider is FieldInfo { IsInitOnly: false } field && !field.IsDefined(typeof(NotSavedAttribute)))
+                HideNulls(member);
             else type.Properties.Remove(member);
         }
     }
@@ -62,6 +64,7 @@ public static class Json
 
         public override string Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) => reader.GetString() ?? "";
 
-        public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) => writer.WriteStringValue(value ?? "");
+        public override void Write(Utf8JsonWriter writer, string? value, JsonSerializerOptions options) =>
+            writer.WriteStringValue(value ?? "");
     }
 }

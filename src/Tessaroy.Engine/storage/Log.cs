@@ -1,7 +1,5 @@
 namespace Tessaroy.Engine;
 
-public enum LogLevel { Info, Warning, Error, Exception }
-
 /// <summary>Writes lines to standard output and, once it is opened, to the log file. Safe from any thread.</summary>
 public static class Log
 {

@@ -23,7 +23,8 @@ public static class Paths
         Cache = Path.Combine(Data, "cache");
     }
 
-    static string UserFolder(Environment.SpecialFolder folder) => Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
+    static string UserFolder(Environment.SpecialFolder folder) =>
+        Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
 
     static string UserCache()
     {

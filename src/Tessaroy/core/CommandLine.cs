@@ -35,11 +35,13 @@ public static class CommandLine
     /// <summary>The switch's value when it is an integer.</summary>
     public static int? IntValue(string key) => ParseInt(ArgValue(key));
 
-    public static int? ParseInt(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
+    public static int? ParseInt(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
+
+    /// <summary>Null unless the text is a finite number.</summary>
+    public static float? ParseFloat(string? text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) ? value : null;
 
     /// <summary>One of the parts as a float; 0 when it is missing, does not parse or is not finite.</summary>
-    public static float F(string[] parts, int index) =>
-        index < parts.Length && float.TryParse(parts[index], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
-            ? value
-            : 0f;
+    public static float F(string[] parts, int index) => ParseFloat(parts.ElementAtOrDefault(index)) ?? 0f;
 }

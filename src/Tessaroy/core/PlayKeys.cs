@@ -84,7 +84,8 @@ public sealed class PlayKeys(Game game)
 
     void ToggleInventory()
     {
-        bool otherWindow = Panels.colonyOpen || game.CompanionPanel.companionOpen || game.TransmoPage.transmoOpen || game.CrateWindow.crateOpen;
+        bool otherWindow = Panels.colonyOpen || game.CompanionPanel.companionOpen
+            || game.TransmoPage.transmoOpen || game.CrateWindow.crateOpen;
         if (game.paused || game.player.spectator || Typing || otherWindow) return;
         if (Panels.invOpen) Panels.CloseInventory();
         else if (game.survival) game.ScreenOpeners.OpenInventory();

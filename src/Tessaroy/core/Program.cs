@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Tessaroy;
 
+/// <summary>The entry point of the game and of the dedicated server.</summary>
 static class Program
 {
     static int Main(string[] args)

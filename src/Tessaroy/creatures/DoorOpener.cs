@@ -5,7 +5,7 @@ public static class DoorOpener
 {
     const float ProbeHeight = 0.2f;
 
-    /// <summary>Opens the closed door or gate just ahead. Returns its cell, a door's lower half, for whoever wants to close it later.</summary>
+    /// <summary>Opens the closed door or gate just ahead. Returns its cell, a door's lower half, for closing it later.</summary>
     public static Vec3i? OpenDoorAhead(Mob m, Vec3 dir)
     {
         if (dir.Flat.LengthSquared < 0.01f) return null;

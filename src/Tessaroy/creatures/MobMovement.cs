@@ -3,16 +3,22 @@ namespace Tessaroy;
 /// <summary>Carries out a creature's intent: riding, doors, swimming ashore, and its small physics against the blocks.</summary>
 public sealed class MobMovement(MobManager manager)
 {
+    /// <summary>How many blocks a buried creature is raised, at most, to free it.</summary>
+    public const int MaxLift = 6;
+
+    /// <summary>The paces of a ridden horse, in blocks a second.</summary>
+    public const float TrotSpeed = 6.2f, GallopSpeed = 9.5f;
+
     /// <summary>Short enough that a galloping horse cannot pass through a wall.</summary>
     const float SubStep = 0.025f;
 
-    const float Gravity = 28, MaxFallSpeed = 50, Acceleration = 24, FloatSpeed = 1.5f, Buoyancy = 20;
+    const float MaxFallSpeed = 50, Acceleration = 24, FloatSpeed = 1.5f, Buoyancy = 20;
     const float JumpSpeed = 8.4f, WaterJumpSpeed = 7.4f, SpiderJumpSpeed = 5.2f, SpiderClimbSpeed = 3.4f;
     const float SlimeHopSpeed = 7.2f, SlimeBrake = 30, SlimeSoundRange = 24;
-    const float TrotSpeed = 6.2f, GallopSpeed = 9.5f, MountJumpSpeed = 9.4f;
+    const float MountJumpSpeed = 9.4f;
     const float MinSwimSpeed = 1.8f, TurnRate = 10, StridesPerBlock = 2.4f;
     const float RestInterval = 0.3f, ShoreInterval = 0.5f, EmbedInterval = 1;
-    const int MaxLift = 6, ShoreHeadings = 16, ShoreReach = 10;
+    const int ShoreHeadings = 16, ShoreReach = 10;
 
     VoxelWorld World => manager.world;
 
@@ -137,7 +143,7 @@ public sealed class MobMovement(MobManager manager)
             m.inWater = Blocks.IsWater(World.GetBlock(Vec3i.Floor(m.Above(0.4f))));
             if (m.knockT <= 0 && m.kind != MobKind.Slime) Accelerate(m, intent.want * intent.speed, Acceleration * h);
             else if (m.knockT <= 0 && m.onGround) Hop(m, target, intent, h);
-            m.vel.y = m.inWater ? Maths.MoveTowards(m.vel.y, FloatSpeed, Buoyancy * h) : MathF.Max(m.vel.y - Gravity * h, -MaxFallSpeed);
+            m.vel.y = m.inWater ? Maths.MoveTowards(m.vel.y, FloatSpeed, Buoyancy * h) : MathF.Max(m.vel.y - Phys.Gravity * h, -MaxFallSpeed);
             if (Slide(m, h) && m.knockT <= 0) MeetObstacle(m, intent);
         }
     }

@@ -8,7 +8,6 @@ public sealed class MobParking(MobManager manager)
 
     const string FileName = "animals.json";
     const float ReturnRange = 60;
-    const int MaxLift = 6;
 
     public readonly List<AnimalRec> parked = [];
 
@@ -55,7 +54,7 @@ public sealed class MobParking(MobManager manager)
             m.accent?.Active = true;
         }
         if (r.baby) MobHusbandry.MakeBaby(m, r.growT);
-        for (int lift = 0; lift < MaxLift && Phys.Collides(manager.world, m.pos, m.halfW, m.height); lift++) m.pos.y += 1;
+        for (int lift = 0; lift < MobMovement.MaxLift && Phys.Collides(manager.world, m.pos, m.halfW, m.height); lift++) m.pos.y += 1;
         return m;
     }
 

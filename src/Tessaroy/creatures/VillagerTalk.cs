@@ -18,5 +18,5 @@ public static class VillagerTalk
     ];
 
     /// <summary>One of the lines, translated.</summary>
-    public static string VillagerLine() => Loc.T(Lines[Rng.Range(0, Lines.Length)]);
+    public static string VillagerLine() => Loc.T(Rng.Pick(Lines));
 }

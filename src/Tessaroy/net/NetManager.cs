@@ -166,7 +166,6 @@ public sealed class NetManager(Game game) : Component
     public List<string> PlayerNames => Presence.PlayerNames;
     public IEnumerable<Vec3> ClientPositions => Presence.ClientPositions;
     public string MyName => IsHost ? hostName : ClientLogin.joinName;
-    public string HostName => hostName;
     public int HostRank => Presence.HostRank;
     public int SelfRank => Presence.SelfRank;
     public NetConn? FindClient(string? name) => Presence.FindClient(name);

@@ -3,8 +3,6 @@ namespace Tessaroy;
 /// <summary>How online play starts and ends as the player sees it: the buttons, the command line, and the way back to the menu.</summary>
 public sealed class OnlineFlow(Game game)
 {
-    const int MinPassword = 6;
-
     /// <summary>Where the player appears in the world that is being joined.</summary>
     public Vec3 mpStart;
 
@@ -114,7 +112,7 @@ public sealed class OnlineFlow(Game game)
 
     bool CheckNewAccount(string password)
     {
-        if (password.Length >= MinPassword) return true;
+        if (password.Length >= Accounts.MinPassword) return true;
         Net.error = Loc.T("Le mot de passe doit faire au moins 6 caractères.");
         return false;
     }

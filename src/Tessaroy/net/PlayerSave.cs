@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>What a host keeps of a player between visits: a JSON file in the world's "players" folder, and a form for the wire.</summary>
 public sealed class PlayerSave
 {
-    public const float FullVitals = 20f;
+    public const float FullVitals = PlayerController.MaxHealth;
 
     const int MaxStack = 64, MaxLookLength = 599, CurrentDurVer = 2;
 

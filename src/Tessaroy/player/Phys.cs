@@ -3,6 +3,9 @@ namespace Tessaroy;
 /// <summary>Tests and moves upright boxes against the blocks. A box is the centre of its bottom face, a half width and a height.</summary>
 public static class Phys
 {
+    /// <summary>What pulls players and creatures down, in blocks a second squared.</summary>
+    public const float Gravity = 28f;
+
     /// <summary>Boxes are shrunk by this much, so that resting against a block is not a collision.</summary>
     public const float Skin = 0.001f;
 

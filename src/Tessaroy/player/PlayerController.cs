@@ -156,7 +156,7 @@ public sealed class PlayerController : Component
     public Vec3 AimOrigin => Vr.On ? Vr.AimOrigin : EyePos;
     public Vec3 AimDir => Vr.On ? Vr.AimDir : Vec3.FromYawPitch(yaw, pitch);
 
-    /// <summary>The line along which the hands act. Not the camera's: in the outside views that is too far back, or looks at the player.</summary>
+    /// <summary>The line along which the hands act. Not the camera's: in the outside views that is far back, or faces the player.</summary>
     public (Vec3 eye, Vec3 forward) AimRay => (AimOrigin, View.AimFrom(AimOrigin));
 
     /// <summary>The stack in the selected slot.</summary>

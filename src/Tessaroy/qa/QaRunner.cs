@@ -86,7 +86,8 @@ public sealed class QaRunner(Game game)
         if (Clock.UnscaledTime <= qaLog) return;
         qaLog = Clock.UnscaledTime + StateLineSeconds;
         var (world, player) = (game.world, game.player);
-        Log.Info($"QA state started={game.started} ready={world.Ready} idle={world.Idle} chunks={world.ChunkCount} fps={game.FrameDriver.fps:0}" +
+        Log.Info($"QA state started={game.started} ready={world.Ready} idle={world.Idle} chunks={world.ChunkCount}" +
+            $" fps={game.FrameDriver.fps:0}" +
             $" pos={player.pos} ground={player.onGround} hp={player.health} food={player.food:0.0} mobs={game.mobs.mobs.Count}");
     }
 

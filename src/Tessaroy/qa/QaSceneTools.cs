@@ -3,8 +3,6 @@ namespace Tessaroy;
 /// <summary>What QA scenes and self-tests share: placing and aiming the player, and building without a remesh per block.</summary>
 public sealed class QaSceneTools(Game game)
 {
-    const float EyeHeight = 1.62f;
-
     readonly HashSet<Chunk> qaTouched = [];
 
     /// <summary>The horizontal distance between two points.</summary>
@@ -88,8 +86,8 @@ public sealed class QaSceneTools(Game game)
 
     public void QaLookAt(Vec3 target)
     {
-        Vec3 gaze = target - (game.player.pos + Vec3.Up * EyeHeight);
-        (game.player.yaw, game.player.pitch) = (gaze.Yaw, -MathF.Atan2(gaze.y, gaze.Flat.Length) * Maths.Rad2Deg);
+        Vec3 gaze = target - (game.player.pos + Vec3.Up * PlayerController.Eye);
+        (game.player.yaw, game.player.pitch) = (gaze.Yaw, gaze.Pitch);
     }
 
     /// <summary>The height at which one can stand in a point's column, leaves aside; the point's own when there is none.</summary>
@@ -99,7 +97,8 @@ public sealed class QaSceneTools(Game game)
         for (int y = Math.Min(93, top + 12); y >= 2; y--)
         {
             B floor = game.world.GetBlock(x, y - 1, z), feet = game.world.GetBlock(x, y, z), head = game.world.GetBlock(x, y + 1, z);
-            if (Blocks.IsSolid(floor) && !Blocks.IsLeaves(floor) && !Blocks.IsSolid(feet) && !Blocks.IsLeaves(feet) && !Blocks.IsSolid(head)) return y;
+            if (Blocks.IsSolid(floor) && !Blocks.IsLeaves(floor) && !Blocks.IsSolid(feet) && !Blocks.IsLeaves(feet) && !Blocks.IsSolid(head))
+                return y;
         }
         return point.y;
     }

@@ -40,8 +40,6 @@ public sealed class GraphicsRig(Game game)
     /// <summary>The strength of the morning mist, 0 to 1.</summary>
     public float MistK { get; private set; }
 
-    public Camera MainCam => game.cam;
-
     static ShaderValues Shaders => ShaderValues.Global;
 
     float TimeOfDay => game.DayClock.time;

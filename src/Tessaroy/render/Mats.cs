@@ -4,6 +4,7 @@ namespace Tessaroy;
 public static class Mats
 {
     const string FallbackPath = "Materials/ServerProto";
+    const int SourceAlpha = 5, OneMinusSourceAlpha = 10;
 
     /// <summary>A new material on the shader at that asset path, or else the fallback; tex becomes its main texture.</summary>
     public static Material Make(string shaderPath, Texture? tex = null)
@@ -15,4 +16,12 @@ public static class Mats
 
     /// <summary>A copy of the shipped fallback material, or plain magenta when that is missing too.</summary>
     public static Material Fallback() => Material.Load(FallbackPath) ?? new Material(Shader.Error);
+
+    /// <summary>Makes a material show what lies behind it, by its alpha, and hide nothing.</summary>
+    public static void MakeTranslucent(Material material)
+    {
+        material.Set("_SrcBlend", SourceAlpha);
+        material.Set("_DstBlend", OneMinusSourceAlpha);
+        material.Set("_ZWrite", 0f);
+    }
 }

@@ -37,7 +37,7 @@ public sealed class LoadingCard(Game game)
         Gui.Fill(new Rect(sw / 2 - 200, top + 132, 400, 12), Color.Black.WithAlpha(0.6f));
         Gui.Fill(new Rect(sw / 2 - 198, top + 134, 396 * progress, 8), Ui.Accent);
 
-        if (Clock.Frame % FramesPerTip == 1) loadTip = Tips[Rng.Range(0, Tips.Length)];
+        if (Clock.Frame % FramesPerTip == 1) loadTip = Rng.Pick(Tips);
         Ui.ShadowedRaw(new Rect(0, top + 170, sw, 30), tipLine.For(loadTip), HudStyles.Caption, Ui.small.TextColor);
     }
 }

@@ -170,8 +170,6 @@ public sealed class VoxelWorld : Component
 
     public void SaveChunk(Chunk c) => files.SaveChunk(c);
 
-    public string ChunkPath(Chunk c) => files.ChunkPath(c);
-
     public void SaveAll()
     {
         foreach (var chunk in chunks.All) SaveChunk(chunk);

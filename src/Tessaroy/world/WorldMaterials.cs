@@ -4,7 +4,6 @@ namespace Tessaroy;
 sealed class WorldMaterials
 {
     const string VoxelShader = "Shaders/QuorvelVoxel", PortalShader = "Shaders/QuorvelPortal";
-    const int SourceAlpha = 5, OneMinusSourceAlpha = 10;
 
     public Texture Atlas { get; private set; } = null!;
 
@@ -35,9 +34,7 @@ sealed class WorldMaterials
     Material Water()
     {
         var material = Mats.Make(VoxelShader, Atlas);
-        material.Set("_SrcBlend", SourceAlpha);
-        material.Set("_DstBlend", OneMinusSourceAlpha);
-        material.Set("_ZWrite", 0f);
+        Mats.MakeTranslucent(material);
         material.Set("_Cull", 0f);
         material.Set("_Wave", 1f);
         material.Queue = RenderQueue.Transparent;

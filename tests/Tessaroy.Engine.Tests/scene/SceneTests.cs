@@ -59,7 +59,9 @@ public sealed class SceneTests : IDisposable
 
         IEnumerable<Wait> Steps()
         {
-            (string, Func<Wait>)[] waits = [("frame", () => Wait.Frame), ("end", () => Wait.EndOfFrame), ("end", () => Wait.EndOfFrame), ("seconds", () => Wait.Seconds(0.5f))];
+            (string, Func<Wait>)[] waits =
+                [("frame", () => Wait.Frame), ("end", () => Wait.EndOfFrame), ("end", () => Wait.EndOfFrame),
+                    ("seconds", () => Wait.Seconds(0.5f))];
             trace.Add($"start {Clock.Frame - start}");
             foreach (var (name, wait) in waits)
             {

@@ -22,7 +22,8 @@ public sealed class StorageTests : IDisposable
     [Fact]
     public void JsonWritesSavedFieldsInOrder()
     {
-        Assert.Equal("""{"name":"é","day":2,"cells":[{"x":1,"y":2,"z":3}],"share":0.1,"key":9223372036854775807}""", Json.Write(new Record { name = "é" }));
+        Assert.Equal("""{"name":"é","day":2,"cells":[{"x":1,"y":2,"z":3}],"share":0.1,"key":9223372036854775807}""",
+            Json.Write(new Record { name = "é" }));
         Assert.StartsWith("""{"name":"","day":2,"cells":[],""", Json.Write(new Record { cells = null }));
     }
 
@@ -62,6 +63,7 @@ public sealed class StorageTests : IDisposable
             File.WriteAllText(path, damage);
             FileStore.KeepAside(path);
         }
-        Assert.Equal(["second", "first"], folder.GetFiles("*.bad*").OrderBy(file => file.Name).Select(file => File.ReadAllText(file.FullName)));
+        Assert.Equal(["second", "first"],
+            folder.GetFiles("*.bad*").OrderBy(file => file.Name).Select(file => File.ReadAllText(file.FullName)));
     }
 }

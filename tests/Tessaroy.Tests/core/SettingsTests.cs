@@ -14,7 +14,8 @@ public sealed class SettingsTests : IDisposable
     {
         File.WriteAllText(GameSettings.Path, file);
         var loaded = GameSettings.Load();
-        Assert.Equal((msaa, distance, fov, quality, quality == 0), (loaded.msaa, loaded.renderDistance, loaded.fov, loaded.quality, loaded.lite));
+        Assert.Equal((msaa, distance, fov, quality, quality == 0),
+            (loaded.msaa, loaded.renderDistance, loaded.fov, loaded.quality, loaded.lite));
     }
 
     [Fact]
@@ -24,7 +25,8 @@ public sealed class SettingsTests : IDisposable
         GameSettings.Load().Save();
         Assert.DoesNotContain("secret", File.ReadAllText(GameSettings.Path));
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(home.Folder, "credentials.json")));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite,
+                File.GetUnixFileMode(Path.Combine(home.Folder, "credentials.json")));
 
         File.WriteAllText(GameSettings.Path, "{broken");
         var loaded = GameSettings.Load();

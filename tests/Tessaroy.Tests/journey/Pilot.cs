@@ -14,7 +14,7 @@ sealed class Pilot(GameRig rig)
     public void LookAt(Vec3 point)
     {
         Vec3 to = point - Player.EyePos;
-        float pitch = -MathF.Atan2(to.y, to.Flat.Length) * Maths.Rad2Deg;
+        float pitch = to.Pitch;
         var degrees = new Vec2(Maths.DeltaAngle(Player.yaw, to.Yaw), pitch - Player.pitch);
         InputFeed.MouseMove(new Vec2(Screen.Width, Screen.Height) / 2, degrees * (10f / Game.settings.sensitivity));
         rig.Step();

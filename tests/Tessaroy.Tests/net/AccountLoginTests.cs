@@ -14,7 +14,7 @@ public sealed class AccountLoginTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void A_second_login_replaces_the_first_and_inherits_its_belongings_and_its_right()
+    public void ASecondLoginReplacesTheFirstAndInheritsItsBelongingsAndItsRight()
     {
         (host.Net.cfg.ops, host.Net.cfg.maxPlayers) = (["Bob"], 2);
         var first = host.Knock(Local("Bob", register: true));
@@ -29,7 +29,7 @@ public sealed class AccountLoginTests : IDisposable
     }
 
     [Fact]
-    public void Local_accounts_refuse_a_wrong_password_the_hosts_name_and_a_fifth_creation()
+    public void LocalAccountsRefuseAWrongPasswordTheHostsNameAndAFifthCreation()
     {
         Assert.Equal("Ce pseudo est déjà pris.", host.Knock(Local("hugo", register: true)).KickReason);
         foreach (string name in (string[])["Ana", "Bob", "Cléo"]) host.Leave(host.Knock(Local(name, register: true)));
@@ -39,7 +39,7 @@ public sealed class AccountLoginTests : IDisposable
     }
 
     [Fact]
-    public void The_service_admits_by_password_then_by_token_and_takes_over_a_local_account()
+    public void TheServiceAdmitsByPasswordThenByTokenAndTakesOverALocalAccount()
     {
         Login.QaUseKv(service);
         Login.QaLegacy("Ana", "court!");
@@ -53,7 +53,7 @@ public sealed class AccountLoginTests : IDisposable
     }
 
     [Fact]
-    public void Guessing_hashes_on_a_host_with_the_service_blocks_the_address_too()
+    public void GuessingHashesOnAHostWithTheServiceBlocksTheAddressToo()
     {
         Login.QaUseKv(service);
         Login.QaLegacy("Ana", Password);
@@ -67,7 +67,7 @@ public sealed class AccountLoginTests : IDisposable
     }
 
     [Fact]
-    public void A_login_outlasts_the_time_limit_while_the_service_is_slow()
+    public void ALoginOutlastsTheTimeLimitWhileTheServiceIsSlow()
     {
         var slow = new SlowService();
         Login.QaUseKv(slow);

@@ -9,7 +9,7 @@ public sealed class AdmissionTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Each_check_refuses_with_its_own_reason()
+    public void EachCheckRefusesWithItsOwnReason()
     {
         (Action<ServerConfig> Setup, Hello Hello, string Reason)[] cases =
         [
@@ -34,7 +34,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void The_key_gives_a_rank_but_a_listed_name_alone_gives_no_right()
+    public void TheKeyGivesARankButAListedNameAloneGivesNoRight()
     {
         (Cfg.gamemasters, Cfg.ops) = (["Tovalune", "Gil"], ["Olga"]);
         var owner = host.ConnOf(host.Knock(GameMaster("Tovalune", Cfg.gmKey)));
@@ -47,7 +47,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void A_taken_name_gets_a_number_that_carries_no_right_and_ids_are_reused()
+    public void ATakenNameGetsANumberThatCarriesNoRightAndIdsAreReused()
     {
         (Cfg.ops, Cfg.bans, Cfg.gamemasters) = (["Hugo3"], ["hugo4"], ["HUGO5"]);
         var first = host.Join("HUGO");
@@ -59,7 +59,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void Six_wrong_passwords_block_the_address_for_ten_minutes()
+    public void SixWrongPasswordsBlockTheAddressForTenMinutes()
     {
         Cfg.password = "sésame";
         var right = new Hello { name = "Bob", passHash = NetText.Sec("bob", "sésame") };
@@ -71,7 +71,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_peer_gets_no_second_try_on_its_connection()
+    public void ARefusedPeerGetsNoSecondTryOnItsConnection()
     {
         Cfg.password = "sésame";
         var client = host.Dial();
@@ -83,7 +83,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void Strangers_get_six_connections_twelve_seconds_and_no_say()
+    public void StrangersGetSixConnectionsTwelveSecondsAndNoSay()
     {
         var cell = new Vec3i(2, 45, 2);
         var idle = Enumerable.Range(0, 6).Select(_ => host.Dial()).ToList();
@@ -100,7 +100,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void Anyone_may_ask_for_the_status()
+    public void AnyoneMayAskForTheStatus()
     {
         (Cfg.maxPlayers, Cfg.motd) = (20, "Bonjour");
         host.Join("Ana");
@@ -112,7 +112,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void The_welcome_brings_the_world_then_the_players()
+    public void TheWelcomeBringsTheWorldThenThePlayers()
     {
         var ana = host.Join("Ana", HostRig.Spot);
         host.Game.world.SetBlock(-3, 45, 2, B.Planks);
@@ -139,7 +139,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void A_player_returns_with_its_last_report_even_one_sent_just_after_another()
+    public void APlayerReturnsWithItsLastReportEvenOneSentJustAfterAnother()
     {
         var ana = host.Join("Ana", HostRig.Spot);
         var save = new PlayerSave { health = 7f };
@@ -156,7 +156,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_saves_the_players_and_closes_every_connection()
+    public void QuittingSavesThePlayersAndClosesEveryConnection()
     {
         var (ana, stranger) = (host.Join("Ana", HostRig.Spot), host.Dial());
         ana.Send(Msg.Inv, new PlayerSave { food = 4f }.Write);
@@ -170,7 +170,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void A_silent_player_is_kicked_and_the_others_hear_of_it()
+    public void ASilentPlayerIsKickedAndTheOthersHearOfIt()
     {
         var (silent, chatty) = (host.Join("Ana"), host.Join("Bob"));
         host.Pass(30f);
@@ -183,7 +183,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void Hosting_fails_cleanly_when_online_already_or_the_port_is_taken()
+    public void HostingFailsCleanlyWhenOnlineAlreadyOrThePortIsTaken()
     {
         Assert.False(host.Net.StartHost(out string error));
         Assert.Equal("Déjà en multijoueur.", error);
@@ -198,7 +198,7 @@ public sealed class AdmissionTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(1000)]
-    public void Hanging_up_does_not_get_an_address_more_than_its_six_connections_worth_of_work(int burst)
+    public void HangingUpDoesNotGetAnAddressMoreThanItsSixConnectionsWorthOfWork(int burst)
     {
         const int PerAddress = 6;
         byte[] flood = [.. Enumerable.Repeat(Wire.Pack(Msg.Ping), burst).SelectMany(frame => frame)];
@@ -216,7 +216,7 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_accept_does_not_end_the_listening()
+    public void AFailedAcceptDoesNotEndTheListening()
     {
         int calls = 0;
         host.Net.HostListener.Accept = own => calls++ == 0 ? throw new System.Net.Sockets.SocketException() : own.AcceptTcpClient();

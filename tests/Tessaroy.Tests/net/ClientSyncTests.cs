@@ -23,7 +23,7 @@ public sealed class ClientSyncTests : IDisposable
     public void Dispose() => client.Dispose();
 
     [Fact]
-    public void Own_edits_are_sent_and_received_ones_are_not_echoed()
+    public void OwnEditsAreSentAndReceivedOnesAreNotEchoed()
     {
         Host.SendBlock(Cell, B.Planks);
         Host.SendBlock(Cell, (B)525);
@@ -36,7 +36,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void A_whole_chunk_replaces_the_edits_before_it_but_not_those_after()
+    public void AWholeChunkReplacesTheEditsBeforeItButNotThoseAfter()
     {
         Host.SendBlock(new Vec3i(1600, 90, 0), B.Stone);
         Host.Send(ChunkOf(Msg.ChunkData, new ChunkPos(100, 0), B.Planks));
@@ -51,7 +51,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void Other_players_come_move_and_go_and_news_about_oneself_is_ignored()
+    public void OtherPlayersComeMoveAndGoAndNewsAboutOneselfIsIgnored()
     {
         Host.Say(Msg.Join, 0, "Hugo", (byte)2);
         Host.Say(Msg.Join, ClientRig.MyId, "Alex", (byte)0, 0);
@@ -77,7 +77,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void Blows_travel_both_ways()
+    public void BlowsTravelBothWays()
     {
         Host.Say(Msg.Mobs, (ushort)1, 7, (byte)MobKind.Zombie, (byte)0, (byte)0, ClientRig.Spawn + Vec3.Right * 2f, 0f, 20f);
         Host.Say(Msg.Damage, 3f, 1f, 0f);
@@ -90,7 +90,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void A_gift_that_does_not_fit_is_dropped_in_whole_stacks_at_a_pace_the_host_allows()
+    public void AGiftThatDoesNotFitIsDroppedInWholeStacksAtAPaceTheHostAllows()
     {
         Array.Fill(Game.player.inv.s, Planks);
         Host.Say(Msg.Give, ItemId.Bread, 64 * 24 + 1, (short)-1);
@@ -102,7 +102,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void A_chest_shows_nothing_and_sends_nothing_until_the_host_answers_and_own_changes_win()
+    public void AChestShowsNothingAndSendsNothingUntilTheHostAnswersAndOwnChangesWin()
     {
         var slots = OpenChest(Frames.Slots(27, Planks));
         Assert.True(slots[0].Empty && Net.OpenContainer.AwaitingHost);
@@ -125,7 +125,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void The_open_chest_takes_the_hosts_size_and_closes_when_it_is_broken()
+    public void TheOpenChestTakesTheHostsSizeAndClosesWhenItIsBroken()
     {
         OpenChest(Frames.Slots(27));
         Host.Say(Msg.ChestData, Cell, Frames.Slots(54, Bread));
@@ -138,7 +138,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void A_chest_that_is_paired_during_a_change_does_not_stay_at_a_size_the_host_ignores()
+    public void AChestThatIsPairedDuringAChangeDoesNotStayAtASizeTheHostIgnores()
     {
         var slots = OpenChest(Frames.Slots(27));
         Host.Say(Msg.ChestData, Cell, Frames.Slots(27, Bread));
@@ -152,7 +152,7 @@ public sealed class ClientSyncTests : IDisposable
     [Theory]
     [InlineData(B.Chest, Msg.ChestData, Msg.ChestSet)]
     [InlineData(B.Furnace, Msg.FurnData, Msg.FurnSet)]
-    public void Clicks_wait_for_the_hosts_answer_and_the_inventory_follows_the_change_at_once(B block, Msg answer, Msg change)
+    public void ClicksWaitForTheHostsAnswerAndTheInventoryFollowsTheChangeAtOnce(B block, Msg answer, Msg change)
     {
         var ore = Game.player.inv.s[0] = ItemStack.Make(ItemId.IronOre, 5);
         Game.world.SetBlock(Cell, block);
@@ -180,7 +180,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void What_is_received_or_dropped_is_reported_at_once()
+    public void WhatIsReceivedOrDroppedIsReportedAtOnce()
     {
         Host.Say(Msg.Give, ItemId.Bread, 4, (short)-1);
         client.Pass(0.1f);
@@ -191,7 +191,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void A_villager_is_asked_about_sparingly_and_speaks_through_the_message_line()
+    public void AVillagerIsAskedAboutSparinglyAndSpeaksThroughTheMessageLine()
     {
         for (int i = 0; i < 5; i++) Assert.Null(Net.CitizenInfo(42));
         Net.AskCitizen(42, talk: true);
@@ -205,7 +205,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_sends_a_last_inventory()
+    public void LeavingSendsALastInventory()
     {
         Game.player.inv.Add(ItemId.Bread, 11);
         Game.WorldLifecycle.ReturnToMenu();
@@ -216,7 +216,7 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
-    public void A_silent_host_is_given_up()
+    public void ASilentHostIsGivenUp()
     {
         Host.Send(Msg.Ping);
         client.Pass(44f);

@@ -25,14 +25,14 @@ public sealed class ConnectionTests : IDisposable
     }
 
     [Fact]
-    public void A_frame_is_its_length_its_kind_and_a_little_endian_body() =>
+    public void AFrameIsItsLengthItsKindAndALittleEndianBody() =>
         Assert.Equal([12, 0, 0, 0, 5, 0xFE, 0xFF, 0xFF, 0xFF, 40, 3, 1, 0, 0, 0x0C, 2], BlockSync.Packet(new Vec3i(-2, 40, 259), 524));
 
     [Theory]
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(NetConn.MaxFromClient + 1)]
-    public void A_false_length_ends_the_connection_once_after_the_good_frames(int length)
+    public void AFalseLengthEndsTheConnectionOnceAfterTheGoodFrames(int length)
     {
         byte[] longest = Frames.Of(Msg.Chat, new byte[NetConn.MaxFromClient - 1]);
         peer.GetStream().Write([.. Wire.Pack(Msg.Ping), .. longest, .. BitConverter.GetBytes(length), .. Wire.Pack(Msg.Ping)]);
@@ -43,7 +43,7 @@ public sealed class ConnectionTests : IDisposable
     }
 
     [Fact]
-    public void The_last_frame_arrives_and_nothing_after_it()
+    public void TheLastFrameArrivesAndNothingAfterIt()
     {
         using var client = new ScriptedClient(peer);
         conn.SendAndClose(Frames.Of(Msg.Kick, "adieu"));
@@ -55,7 +55,7 @@ public sealed class ConnectionTests : IDisposable
     }
 
     [Fact]
-    public void A_flood_waits_in_the_socket_and_loses_nothing()
+    public void AFloodWaitsInTheSocketAndLosesNothing()
     {
         const int Flood = 5000;
         peer.GetStream().Write([.. Enumerable.Range(0, Flood).SelectMany(i => Frames.Of(Msg.Pickup, i))]);
@@ -75,7 +75,7 @@ public sealed class ConnectionTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_peer_that_never_reads_is_closed(bool kicked)
+    public void APeerThatNeverReadsIsClosed(bool kicked)
     {
         using var deaf = ScriptedClient.Dial(((IPEndPoint)listener.LocalEndpoint).Port);
         var writeStall = TimeSpan.FromSeconds(kicked ? 600 : 1); // a kick must not have to wait for it

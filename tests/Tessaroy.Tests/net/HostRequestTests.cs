@@ -18,7 +18,7 @@ public sealed class HostRequestTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void An_edit_reaches_everyone_but_its_author_and_the_hosts_own_reach_all()
+    public void AnEditReachesEveryoneButItsAuthorAndTheHostsOwnReachAll()
     {
         ana.SendBlock(Cell, B.Planks);
         host.Settle();
@@ -31,7 +31,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_forbidden_edit_is_undone_with_a_strike()
+    public void AForbiddenEditIsUndoneWithAStrike()
     {
         World.SetBlock(Cell + Vec3i.Up, B.Bedrock);
         (Vec3i Cell, B Block)[] edits =
@@ -51,7 +51,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void The_hub_is_protected_from_edits_and_from_falling_trees_without_a_strike()
+    public void TheHubIsProtectedFromEditsAndFromFallingTreesWithoutAStrike()
     {
         Game.HubPlay.hub = new HubInfo { built = true };
         var log = TreeWithoutItsFoot();
@@ -69,7 +69,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_claim_keeps_strangers_from_its_blocks_and_its_chests()
+    public void AClaimKeepsStrangersFromItsBlocksAndItsChests()
     {
         host.Net.claims.Create("bob", Cell.x, Cell.z, 3, 1, out _);
         bob.SendBlock(Cell, B.Chest);
@@ -84,7 +84,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_claim_keeps_strangers_from_its_trees_and_furnaces_and_from_pairing_with_its_chests()
+    public void AClaimKeepsStrangersFromItsTreesAndFurnacesAndFromPairingWithItsChests()
     {
         host.Net.claims.Create("Bob", Cell.x + 3, Cell.z, 3, 1, out _);
         Vec3i log = TreeWithoutItsFoot(), furnace = Cell + Vec3i.Up, outside = Cell + Vec3i.Left;
@@ -104,7 +104,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_horse_goes_where_its_rider_reports_and_is_free_once_the_rider_has_left()
+    public void AHorseGoesWhereItsRiderReportsAndIsFreeOnceTheRiderHasLeft()
     {
         var horse = Game.mobs.Create(MobKind.Horse, Spot);
         foreach (byte act in (byte[])[0, 1, 2]) ana.Say(Msg.HorseAct, horse.netId, act);
@@ -120,7 +120,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_companions_bag_opens_for_its_owner_only()
+    public void ACompanionsBagOpensForItsOwnerOnly()
     {
         var mob = Game.mobs.Create(MobKind.Villager, Spot);
         mob.companion = new Companion { owner = "ANA" };
@@ -136,7 +136,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_zombie_of_the_host_is_shown_to_a_guest_and_strikes_it()
+    public void AZombieOfTheHostIsShownToAGuestAndStrikesIt()
     {
         host.Leave(bob);
         Game.WorldLifecycle.ForceDifficulty(1);
@@ -148,7 +148,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void An_edit_in_an_unloaded_chunk_is_judged_on_the_real_ground_or_not_at_all()
+    public void AnEditInAnUnloadedChunkIsJudgedOnTheRealGroundOrNotAtAll()
     {
         var (bedrock, sky) = (new Vec3i(5000, 0, 5000), new Vec3i(-5000, 90, 5000));
         var unplaced = host.Join("Cléo");
@@ -167,7 +167,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_state_is_relayed_under_the_senders_own_id_unless_it_is_absurd()
+    public void AStateIsRelayedUnderTheSendersOwnIdUnlessItIsAbsurd()
     {
         ForgetAll();
         ana.Say(Msg.State, 99, Spot, 10f, 20f);
@@ -184,7 +184,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void Chat_and_looks_are_cleaned_and_throttled()
+    public void ChatAndLooksAreCleanedAndThrottled()
     {
         ana.SendChat("  sa\u0007lut ");
         ana.SendChat("trop vite");
@@ -197,7 +197,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_flood_is_kicked_and_nothing_it_sends_afterwards_counts()
+    public void AFloodIsKickedAndNothingItSendsAfterwardsCounts()
     {
         host.Pass(2f);
         for (int i = 0; i < 301; i++) ana.Send(Msg.Ping);
@@ -209,7 +209,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void Strikes_are_forgiven_with_time()
+    public void StrikesAreForgivenWithTime()
     {
         for (int i = 0; i < 60; i++) host.Net.HostRequests.Strike(host.ConnOf(ana), "essai");
         host.Pass(25f);
@@ -218,7 +218,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void A_drop_goes_to_the_first_picker_in_reach_and_a_refused_one_comes_back()
+    public void ADropGoesToTheFirstPickerInReachAndARefusedOneComesBack()
     {
         Game.player.pos += Vec3.Forward * 20f;
         ana.Say(Msg.DropReq, ItemId.Bread, 3, (short)-9, Spot, Vec3.Zero);
@@ -240,7 +240,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void Dropping_too_fast_loses_nothing()
+    public void DroppingTooFastLosesNothing()
     {
         for (int i = 0; i < 25; i++) ana.Say(Msg.DropReq, ItemId.Bread, 1, (short)-1, Spot, Vec3.Zero);
         host.Settle();
@@ -248,7 +248,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void Hits_are_bounded_in_strength_and_reach_and_arrows_in_speed_and_origin()
+    public void HitsAreBoundedInStrengthAndReachAndArrowsInSpeedAndOrigin()
     {
         var boss = Game.mobs.Create(MobKind.Cow, Spot + Vec3.Right * 9.5f);
         boss.hp = boss.maxHp = 500f;
@@ -269,7 +269,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void Every_viewer_of_a_chest_sees_each_change_whoever_makes_it_through_either_half()
+    public void EveryViewerOfAChestSeesEachChangeWhoeverMakesItThroughEitherHalf()
     {
         var other = Cell + Vec3i.Right;
         ana.SendBlock(Cell, B.Chest);
@@ -297,7 +297,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void Containers_need_reach_and_a_furnace_keeps_its_own_progress()
+    public void ContainersNeedReachAndAFurnaceKeepsItsOwnProgress()
     {
         var far = Cell with { x = 12 };
         World.SetBlock(far, B.Chest);
@@ -314,7 +314,7 @@ public sealed class HostRequestTests : IDisposable
     }
 
     [Fact]
-    public void The_host_counts_and_takes_from_its_copy_and_shows_it_on_the_board()
+    public void TheHostCountsAndTakesFromItsCopyAndShowsItOnTheBoard()
     {
         var save = new PlayerSave { health = 2.5f };
         (save.ids[0], save.counts[0], save.ids[4], save.counts[4]) = ((int)ItemId.Bread, 3, (int)ItemId.Bread, 4);

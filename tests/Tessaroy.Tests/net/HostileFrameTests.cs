@@ -18,7 +18,7 @@ public sealed class HostileFrameTests
     static ItemStack[] ChestSlots => Slots(27, ItemStack.Make(ItemId.Bread, 3));
 
     [Fact]
-    public void A_host_survives_and_an_honest_player_plays_on()
+    public void AHostSurvivesAndAnHonestPlayerPlaysOn()
     {
         using var host = new HostRig();
         var honest = host.Join("Ana", Spot);
@@ -48,7 +48,7 @@ public sealed class HostileFrameTests
     }
 
     [Fact]
-    public void A_host_survives_whatever_comes_before_the_login()
+    public void AHostSurvivesWhateverComesBeforeTheLogin()
     {
         using var host = new HostRig();
         using var key = NetAuth.NewKey();
@@ -69,7 +69,7 @@ public sealed class HostileFrameTests
     }
 
     [Fact]
-    public void A_client_survives_and_plays_on()
+    public void AClientSurvivesAndPlaysOn()
     {
         using var client = ClientRig.Playing();
         foreach (byte[][] batch in HostileNews().Chunk(1).Concat(Mutations(ValidNews(), new Random(13))))
@@ -88,7 +88,7 @@ public sealed class HostileFrameTests
     }
 
     [Fact]
-    public void A_client_survives_whatever_world_it_is_offered()
+    public void AClientSurvivesWhateverWorldItIsOffered()
     {
         using var client = new ClientRig();
         var welcome = ClientRig.NewWelcome(files: 2);

@@ -12,7 +12,7 @@ public sealed class JoiningTests : IDisposable
     public void Dispose() => client.Dispose();
 
     [Fact]
-    public void Without_a_key_the_hash_is_sent_after_a_wait_and_remembered_on_welcome()
+    public void WithoutAKeyTheHashIsSentAfterAWaitAndRememberedOnWelcome()
     {
         client.Connect("sésame");
         client.Pass(2f);
@@ -29,7 +29,7 @@ public sealed class JoiningTests : IDisposable
     }
 
     [Fact]
-    public void With_a_key_the_password_is_encrypted_then_a_token_stands_in_until_it_is_refused()
+    public void WithAKeyThePasswordIsEncryptedThenATokenStandsInUntilItIsRefused()
     {
         using var key = NetAuth.NewKey();
         string token = new('a', 64);
@@ -54,7 +54,7 @@ public sealed class JoiningTests : IDisposable
     }
 
     [Fact]
-    public void A_refusal_prepares_the_page_for_the_next_try()
+    public void ARefusalPreparesThePageForTheNextTry()
     {
         client.Connect();
         Kick("No account by that name: tick \"create an account\".");
@@ -70,7 +70,7 @@ public sealed class JoiningTests : IDisposable
     }
 
     [Fact]
-    public void Opening_a_world_of_ones_own_ends_a_join_under_way()
+    public void OpeningAWorldOfOnesOwnEndsAJoinUnderWay()
     {
         client.Connect();
         client.Rig.Play(WorldSlots.Create("Solo", QaWorldStart.Seed, WorldInfo.Survival, 0));
@@ -79,7 +79,7 @@ public sealed class JoiningTests : IDisposable
     }
 
     [Fact]
-    public void Stopping_abandons_a_connection_that_is_being_made()
+    public void StoppingAbandonsAConnectionThatIsBeingMade()
     {
         Net.Connect("127.0.0.1", client.Port, "Alex", "");
         Net.Stop(null);
@@ -91,7 +91,7 @@ public sealed class JoiningTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(70000)]
-    public void A_host_that_cannot_be_reached_is_reported(int port)
+    public void AHostThatCannotBeReachedIsReported(int port)
     {
         Net.Connect("127.0.0.1", port, "Alex", "");
         client.Until(() => !Net.Connecting);
@@ -100,7 +100,7 @@ public sealed class JoiningTests : IDisposable
     }
 
     [Fact]
-    public void The_world_the_save_and_whatever_arrives_while_it_loads_are_there_when_play_starts()
+    public void TheWorldTheSaveAndWhateverArrivesWhileItLoadsAreThereWhenPlayStarts()
     {
         var save = new PlayerSave { health = 9f };
         (save.ids[0], save.counts[0]) = ((int)ItemId.Bread, 5);

@@ -7,7 +7,7 @@ public sealed class ServerStoreTests : IDisposable
     public void Dispose() => home.Dispose();
 
     [Fact]
-    public void The_configuration_is_created_private_repaired_and_never_lost()
+    public void TheConfigurationIsCreatedPrivateRepairedAndNeverLost()
     {
         var fresh = ServerConfig.Load();
         Assert.Matches("^[0-9a-f]{32}$", fresh.gmKey);
@@ -28,7 +28,7 @@ public sealed class ServerStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_player_save_is_brought_into_range_on_its_way_through_the_wire()
+    public void APlayerSaveIsBroughtIntoRangeOnItsWayThroughTheWire()
     {
         var sent = new PlayerSave { health = float.PositiveInfinity, food = 3f, look = new string('x', 600) };
         (sent.ids[0], sent.counts[0], sent.durs[0]) = ((int)ItemId.Planks, 500, -7);
@@ -52,7 +52,7 @@ public sealed class ServerStoreTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("""{"ids":[1,2,3]}""")]
     [InlineData("""{"aDurs":[]}""")]
-    public void A_damaged_player_file_is_reported_and_kept(string text)
+    public void ADamagedPlayerFileIsReportedAndKept(string text)
     {
         string path = PlayerSave.File_(home.Folder, "Alex");
         File.WriteAllText(path, text);
@@ -67,17 +67,17 @@ public sealed class ServerStoreTests : IDisposable
     [InlineData("../../etc/x", "....etcx")]
     [InlineData("Éloïse_2-b.", "Éloïse_2-b.")]
     [InlineData("abcdefghijklmnopqrs tuv", "abcdefghijklmnopqrs")]
-    public void Names_are_cleaned(string typed, string kept) => Assert.Equal(kept, NetText.CleanName(typed));
+    public void NamesAreCleaned(string typed, string kept) => Assert.Equal(kept, NetText.CleanName(typed));
 
     [Fact]
-    public void Names_that_share_a_file_count_as_the_same_name()
+    public void NamesThatShareAFileCountAsTheSameName()
     {
         var names = Enumerable.Range(0, char.MaxValue).Select(code => NetText.CleanName(((char)code).ToString())).Where(name => name != "");
         Assert.All(names.GroupBy(PlayerSave.Safe), twins => Assert.All(twins, name => Assert.True(NetText.SameName(name, twins.First()))));
     }
 
     [Fact]
-    public void The_login_hash_is_the_one_other_peers_compute()
+    public void TheLoginHashIsTheOneOtherPeersCompute()
     {
         Assert.Equal("d9258c57d98b4d2bd5c3692c38d93bf5c6f63b75055a381bd82de00bbe257ae4", NetText.Sec("Alex", "secret"));
         Assert.Equal("", NetText.Sec("Alex", ""));

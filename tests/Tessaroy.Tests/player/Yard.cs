@@ -54,7 +54,7 @@ public sealed class Yard : IDisposable
     public void LookAt(Vec3 point)
     {
         Vec3 to = point - Player.EyePos;
-        (Player.yaw, Player.pitch) = (to.Yaw, -MathF.Atan2(to.y, to.Flat.Length) * Maths.Rad2Deg);
+        (Player.yaw, Player.pitch) = (to.Yaw, to.Pitch);
     }
 
     /// <summary>Holds keys down for a while; the game sees them let go in its next frame.</summary>

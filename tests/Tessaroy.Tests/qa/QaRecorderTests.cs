@@ -10,7 +10,8 @@ public sealed class QaRecorderTests
         rig.StepUntil(() => rig.Game.QaRunner.qaDone, timeout: 300f);
         string[] report = [.. rig.Home.Logged(LogLevel.Info).Where(line => line.Contains("QA DOORPROBE"))];
         Assert.Equal(8, report.Count(line => line.Contains("house type=")));
-        Assert.All(report[1..^1], line => Assert.EndsWith($"opened={!line.Contains($"type={VillageGen.TSmithy} ")}", line)); // a smithy has no door
+        // A smithy has no door.
+        Assert.All(report[1..^1], line => Assert.EndsWith($"opened={!line.Contains($"type={VillageGen.TSmithy} ")}", line));
         Assert.EndsWith("fin", report[^1]);
     }
 

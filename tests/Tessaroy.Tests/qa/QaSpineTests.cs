@@ -31,7 +31,8 @@ public sealed class QaSpineTests
     public void AFrameSequenceDeletesOnlyEarlierFrames()
     {
         using var home = new TestHome();
-        foreach (string name in new[] { "f000.png", "f1000.png", "forest.png", "f01.png" }) File.WriteAllText(Path.Combine(home.Folder, name), "");
+        foreach (string name in new[] { "f000.png", "f1000.png", "forest.png", "f01.png" })
+            File.WriteAllText(Path.Combine(home.Folder, name), "");
         _ = new FrameSequence(home.Folder);
         Assert.Equal(["f01.png", "forest.png"], Directory.GetFiles(home.Folder).Select(Path.GetFileName).Order());
     }
@@ -65,7 +66,8 @@ public sealed class QaSpineTests
     public void OnlyACompleteCleanSelfTestExitsWithZero(string outcome, int exitCode, string? result)
     {
         using var rig = new GameRig();
-        var section = SelfTests.AtOnce(test => test.Check("règle", outcome == "throw" ? throw new InvalidOperationException() : outcome == "pass"));
+        var section = SelfTests.AtOnce(test =>
+            test.Check("règle", outcome == "throw" ? throw new InvalidOperationException() : outcome == "pass"));
         QaRunner.Start(SelfTests.Run(new SelfTestContext(rig.Game), [section]));
         for (int i = 0; i < 20; i++) Loop.Step(0.05f);
         Assert.Equal((true, exitCode), (Loop.QuitRequested, Loop.ExitCode));

@@ -5,6 +5,7 @@ public class MainMenuTests
     [Theory]
     [InlineData(59f, "0 min")]
     [InlineData(3599f, "59 min")]
+    [InlineData(3599.9f, "59 min")]
     [InlineData(3600f, "1 h 00")]
     [InlineData(3725f, "1 h 02")]
     public void PlayTimeIsMinutesThenHours(float seconds, string text) => Assert.Equal(text, MenuKit.PlayTime(seconds));

@@ -2,14 +2,8 @@ namespace Tessaroy.Tests;
 
 public sealed class OnlineScreenTests
 {
-    [Theory]
-    [InlineData(59f, "0 min")]
-    [InlineData(3599.9f, "59 min")]
-    [InlineData(3725f, "1 h 02")]
-    public void Durations_read_in_minutes_then_hours(float seconds, string text) => Assert.Equal(text, PlayerBoardView.Clock(seconds));
-
     [Fact]
-    public void The_board_shows_while_Tab_is_held_in_place_of_the_claim_line()
+    public void TheBoardShowsWhileTabIsHeldInPlaceOfTheClaimLine()
     {
         using var host = new HostRig();
         var rig = host.Rig;
@@ -27,7 +21,7 @@ public sealed class OnlineScreenTests
     }
 
     [Fact]
-    public void The_admin_panel_types_commands_and_keeps_the_keyboard_to_itself()
+    public void TheAdminPanelTypesCommandsAndKeepsTheKeyboardToItself()
     {
         using var host = new HostRig();
         var (rig, game, alice) = (host.Rig, host.Game, host.Join("Alice"));
@@ -56,7 +50,7 @@ public sealed class OnlineScreenTests
     }
 
     [Fact]
-    public void A_plain_player_has_the_chat_but_no_admin_panel()
+    public void APlainPlayerHasTheChatButNoAdminPanel()
     {
         using var client = ClientRig.Playing();
         client.Rig.Tap(Keys.F4);
@@ -70,7 +64,7 @@ public sealed class OnlineScreenTests
     public void A_guest_counts_as_a_player_and_is_not_told_that_they_host()
     {
         using var client = ClientRig.Playing();
-        string header = $"Multijoueur : {client.Game.net.PlayerNames.Count + 1} joueur(s) — {client.Game.net.HostName}";
+        string header = $"Multijoueur : {client.Game.net.PlayerNames.Count + 1} joueur(s) — {client.Game.net.hostName}";
         Assert.True(client.Rig.Shows(header));
         client.Rig.Tap(Keys.Escape);
         Assert.DoesNotContain(client.Rig.ReadScreen(), drawn => drawn.Text.StartsWith("Multijoueur ouvert", StringComparison.Ordinal));

@@ -10,7 +10,8 @@ public sealed class WorldSlotsTests : IDisposable
     public void NamesBecomeDistinctFolders()
     {
         string[] names = ["Mon Monde", "Mon Monde", "Château d'eau", "../!", " "];
-        Assert.Equal(["mon-monde", "mon-monde-2", "château-d-eau", "monde", "monde-5"], names.Select(name => WorldSlots.Create(name, 1, 1, 1).id));
+        Assert.Equal(["mon-monde", "mon-monde-2", "château-d-eau", "monde", "monde-5"],
+            names.Select(name => WorldSlots.Create(name, 1, 1, 1).id));
     }
 
     [Theory]

@@ -53,7 +53,8 @@ sealed class BlockPortrait
         var pixels = new Rgba32[side * side];
         for (int i = 0; i < pixels.Length; i++)
         {
-            pixels[i] = Trace(center + Right * (((i % side + 0.5f) / side - 0.5f) * span) + Up * (((i / side + 0.5f) / side - 0.5f) * span));
+            pixels[i] = Trace(center + Right * (((i % side + 0.5f) / side - 0.5f) * span)
+                + Up * (((i / side + 0.5f) / side - 0.5f) * span));
         }
         return pixels;
     }

@@ -3,9 +3,6 @@ using Silk.NET.OpenGL;
 
 namespace Tessaroy.Engine;
 
-/// <summary>The part that a draw plays in the sun's shadows.</summary>
-enum ShadowRole { None, Receiver, Caster }
-
 /// <summary>The programs of one shader: one for each pass, shadow role and set of features that has been drawn.</summary>
 sealed class GlShader(GlDevice device) : GlObject(device)
 {

@@ -9,7 +9,6 @@ public static class Machine
 
     static readonly string[] LanguageVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
-    public static bool IsMobile => OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
     public static int ProcessorCount => Environment.ProcessorCount;
     public static int MemoryMb => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
 

@@ -61,5 +61,4 @@ public sealed class Material : Resource
     public void Set(string name, Color value) => Values.Set(name, value);
     public void Set(string name, Texture? value) => Values.Set(name, value);
     public float GetFloat(string name) => Values.GetFloat(name);
-    public Color GetColor(string name) => Values.GetColor(name);
 }

@@ -3,7 +3,6 @@ namespace Tessaroy.Engine;
 /// <summary>Landmarks of the drawing order: lower queues are drawn first.</summary>
 public static class RenderQueue
 {
-    public const int Background = 1000;
     public const int Opaque = 2000;
 
     /// <summary>Queues up to this one are sorted by material, nearest first; later ones farthest first.</summary>

@@ -5,7 +5,6 @@ static class ShaderNames
 {
     static readonly Dictionary<string, int> Ids = [];
 
-    public static readonly int MainTexture = Id("_MainTex");
     public static readonly int Tint = Id("_Tint");
     public static readonly int SourceBlend = Id("_SrcBlend");
     public static readonly int DestinationBlend = Id("_DstBlend");

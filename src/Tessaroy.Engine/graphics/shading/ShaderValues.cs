@@ -24,17 +24,10 @@ public sealed class ShaderValues
     /// <summary>Stores a copy of the array, allocating only when its length changes.</summary>
     public void Set(string name, ReadOnlySpan<Vec4> values) => PutArray(ShaderNames.Id(name), values);
 
-    public bool Has(string name) => IndexOf(ShaderNames.Id(name)) >= 0;
     public float GetFloat(string name) => GetVector(name).x;
     public Vec4 GetVector(string name) => Find(ShaderNames.Id(name)).Vector;
     public Texture? GetTexture(string name) => Find(ShaderNames.Id(name)).Reference as Texture;
     public ReadOnlySpan<Vec4> GetArray(string name) => Find(ShaderNames.Id(name)).Reference as Vec4[];
-
-    public Color GetColor(string name)
-    {
-        var value = GetVector(name);
-        return new Color(value.x, value.y, value.z, value.w);
-    }
 
     public void Clear() => entries.Clear();
 

@@ -1,8 +1,5 @@
 namespace Tessaroy.Engine;
 
-/// <summary>A glyph's picture in the atlas, and its offset in pixels from the pen on the baseline. A blank has no page.</summary>
-internal readonly record struct Glyph(Texture? Page, Rect Uv, int Left, int Top, int Width, int Height);
-
 /// <summary>Glyphs drawn at the very size they appear on screen, which keeps text sharp at any scale, packed in shelves.</summary>
 internal static class GlyphAtlas
 {

@@ -24,7 +24,7 @@ public sealed class HorrorVoices(Track bus)
         bus.Add(start, 2.8f, amp, t =>
         {
             float time = start + t;
-            float phase = Tau * hz * t * (1 - bend * Ramp(t, 0.4f, 2.6f))
+            float phase = Tau * hz * t * (1 - bend * InverseLerp(0.4f, 2.6f, t))
                 + 0.009f * hz / 0.55f * Sin(Tau * 0.55f * time) + 0.003f * hz / 3.1f * Sin(Tau * 3.1f * time);
             float tine = Sin(phase) + 0.4f * Exp(-4 * t) * Sin(2 * phase) + 0.22f * Exp(-9 * t) * Sin(5.4f * phase);
             float click = t < 0.004f ? 0.5f * (1 - t / 0.004f) : 0;
@@ -44,7 +44,7 @@ public sealed class HorrorVoices(Track bus)
             float sum = 0;
             for (int n = 0; n < notes.Length; n++)
             {
-                float f = pitches[n] * (1 - 0.015f * Ramp(t, 1.5f, 4.2f));
+                float f = pitches[n] * (1 - 0.015f * InverseLerp(1.5f, 4.2f, t));
                 for (int k = 1; k <= harmonics.Length; k++) sum += harmonics[k - 1] * Sin(k * (Tau * f * t + notes[n])) / k;
             }
             return Tanh(1.6f * Exp(-0.8f * t) * Clamp01(t / 0.05f) * sum);
@@ -210,8 +210,6 @@ public sealed class HorrorVoices(Track bus)
             return u * u * (0.5f * Sin(Tau * (200 + 1100 * Min(u * u, 1)) * t) + 1.5f * low);
         });
     }
-
-    static float Ramp(float t, float a, float b) => InverseLerp(a, b, t);
 
     /// <summary>A formant's weight at a frequency.</summary>
     static float Bump(float hz, float centre, float width)

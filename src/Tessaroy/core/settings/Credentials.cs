@@ -18,5 +18,7 @@ sealed class Credentials
     }
 
     public static bool SaveFrom(GameSettings settings) => JsonFile.Save(
-        FilePath, new Credentials { gmKey = settings.gmKey, studioTry = settings.studioTry, savedLogins = settings.savedLogins }, secret: true);
+        FilePath,
+        new Credentials { gmKey = settings.gmKey, studioTry = settings.studioTry, savedLogins = settings.savedLogins },
+        secret: true);
 }

@@ -11,7 +11,7 @@ public sealed class MonsterSenses(MobManager manager)
     /// <summary>On a horde night every zombie this close notices.</summary>
     public const float HordeSense = 28;
 
-    const float RunningNoise = 0.55f, RunningSpeed = 5.5f, NoiseDecay = 0.35f;
+    const float RunningSpeed = 5.5f;
     const float AlertSeconds = 3, AlertRangeBonus = 6, SightTestInterval = 0.3f;
 
     /// <summary>The noise of a remote player, guessed from its speed once a frame.</summary>
@@ -22,7 +22,7 @@ public sealed class MonsterSenses(MobManager manager)
         if (pm.noiseT > 0 && elapsed > 0.001f)
         {
             bool running = pm.FlatTo(pm.noisePos).Length / elapsed > RunningSpeed;
-            pm.noiseV = MathF.Max(running ? RunningNoise : 0, pm.noiseV - NoiseDecay * elapsed);
+            pm.noiseV = MathF.Max(running ? PlayerControls.SprintNoise : 0, pm.noiseV - PlayerControls.NoiseDecay * elapsed);
         }
         (pm.noisePos, pm.noiseT) = (pm.pos, Clock.Time);
         return pm.noiseV;
@@ -46,7 +46,7 @@ public sealed class MonsterSenses(MobManager manager)
     public bool ZombieSees(Mob m, float flat, Vec3 tgt, float noise, float dt)
     {
         if (manager.hordeNow && flat < HordeSense) return Notice(m);
-        float range = Maths.Lerp(ZombieSight, ZombieSightRun, noise / RunningNoise);
+        float range = Maths.Lerp(ZombieSight, ZombieSightRun, noise / PlayerControls.SprintNoise);
         if (m.spotT > 0)
         {
             m.spotT -= dt;

@@ -51,7 +51,7 @@ public sealed class WolfAi(MobManager manager)
         return true;
     }
 
-    /// <summary>Null while the master is away. A server has no player of its own, so there a wolf with no master takes the nearest.</summary>
+    /// <summary>Null while the master is away. A server has no player of its own: there a masterless wolf takes the nearest.</summary>
     Vec3? MasterPos(Mob wolf) => CommandLine.ServerMode && wolf.master == ""
         ? manager.Nearest(wolf.pos, CatchUpRange, static m => m.kind == MobKind.Player)?.pos
         : manager.Companions.OwnerPos(wolf.master);

@@ -3,9 +3,6 @@ namespace Tessaroy;
 /// <summary>The size, health and body of every two-legged monster: zombies, bosses, golems and guardians.</summary>
 public static class HumanoidBody
 {
-    /// <summary>The pitch of a monster's arms, held straight out.</summary>
-    const float ReachingArms = -85;
-
     static readonly Color RedEye = new(0.9f, 0.1f, 0.1f);
 
     /// <summary>Completes a fresh creature whose kind, style, root and model are set.</summary>
@@ -25,8 +22,8 @@ public static class HumanoidBody
         CryptLooks.CryptParts(m);
         if (MobManager.IsDemon(m)) ConventLooks.MakeEventDemon(m);
 
-        m.armL?.LocalRotation = Quaternion.Euler(ReachingArms, 0, 0);
-        m.armR?.LocalRotation = Quaternion.Euler(ReachingArms, 0, 0);
+        m.armL?.LocalRotation = Quaternion.Euler(BodyBuilder.ReachingArms, 0, 0);
+        m.armR?.LocalRotation = Quaternion.Euler(BodyBuilder.ReachingArms, 0, 0);
     }
 
     static HumanoidLook LookOf(MobKind kind, int style) =>

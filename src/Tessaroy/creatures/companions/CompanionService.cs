@@ -90,20 +90,12 @@ public sealed class CompanionService(Game game)
     public void CompanionTick(float dt)
     {
         if (NetManager.IsClient) return;
-        if (Due(ref prisonT, PrisonPeriod)) Prisons.SpawnPrisoners();
-        if (Due(ref awayT, BringBackPeriod)) Away.BringBackCompanions();
+        if (Periodic.Elapses(ref prisonT, dt, PrisonPeriod)) Prisons.SpawnPrisoners();
+        if (Periodic.Elapses(ref awayT, dt, BringBackPeriod)) Away.BringBackCompanions();
         // Backwards, because one who goes home may leave the list.
         for (int i = Mobs.Count - 1; i >= 0; i--)
         {
             if (Mobs[i] is { dead: false, puppet: false, companion: { } c } m) Live(m, c, dt);
-        }
-
-        bool Due(ref float timer, float period)
-        {
-            timer -= dt;
-            if (timer > 0f) return false;
-            timer = period;
-            return true;
         }
     }
 

@@ -4,7 +4,7 @@ namespace Tessaroy;
 public sealed class Horses(Game game)
 {
     const string Title = "Cheval";
-    const float StepAside = 1.2f, RiderHalfWidth = 0.3f, RiderHeight = 1.8f, NeighHeight = 1.4f;
+    const float StepAside = 1.2f, NeighHeight = 1.4f;
 
     /// <summary>The rider's height above the horse's feet.</summary>
     public static float HorseSeat(Mob? m) => m is { baseScale: > 0.1f } ? m.baseScale : 1f;
@@ -78,7 +78,7 @@ public sealed class Horses(Game game)
         foreach (float side in (ReadOnlySpan<float>)[StepAside, -StepAside, 0f])
         {
             var spot = horse.pos + right * side + Vec3.Up * 0.1f;
-            if (!Phys.Collides(game.world, spot, RiderHalfWidth, RiderHeight)) return spot;
+            if (!Phys.Collides(game.world, spot, PlayerController.HalfW, PlayerController.Height)) return spot;
         }
 
         return horse.Above(1.4f);

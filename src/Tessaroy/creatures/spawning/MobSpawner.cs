@@ -91,22 +91,14 @@ public sealed class MobSpawner(MobManager manager)
 
         manager.hordeNow = game.DayClock.HordeNight;
         var due = new Passes(
-            Monsters: Elapses(ref spawnT, dt, manager.hordeNow ? 1.4f : MobManager.Night ? 6 : 10),
-            Animals: Elapses(ref animalT, dt, 1.5f),
-            Villagers: Elapses(ref villagerT, dt, 4),
-            Dungeons: Elapses(ref dungeonT, dt, 0.7f),
-            Wolves: Elapses(ref wolfT, dt, 5),
-            Guardians: Elapses(ref guardT, dt, 1.2f));
-        if (Elapses(ref parkT, dt, 1)) manager.MobParking.ActivateParked();
+            Monsters: Periodic.Elapses(ref spawnT, dt, manager.hordeNow ? 1.4f : MobManager.Night ? 6 : 10),
+            Animals: Periodic.Elapses(ref animalT, dt, 1.5f),
+            Villagers: Periodic.Elapses(ref villagerT, dt, 4),
+            Dungeons: Periodic.Elapses(ref dungeonT, dt, 0.7f),
+            Wolves: Periodic.Elapses(ref wolfT, dt, 5),
+            Guardians: Periodic.Elapses(ref guardT, dt, 1.2f));
+        if (Periodic.Elapses(ref parkT, dt, 1)) manager.MobParking.ActivateParked();
         if (due != default) ServePlayers(due);
-    }
-
-    /// <summary>Counts a timer down; true when it ran out and was wound up again.</summary>
-    internal static bool Elapses(ref float timer, float dt, float interval)
-    {
-        if ((timer -= dt) > 0) return false;
-        timer = interval;
-        return true;
     }
 
     void ServePlayers(Passes due)

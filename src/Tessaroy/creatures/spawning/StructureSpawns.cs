@@ -47,7 +47,7 @@ public sealed class StructureSpawns(MobManager manager)
             if (!village.abandoned || village.houses.Count == 0 || !banditCamps.Add(VoxelWorld.Key(village.cx, village.cz))) continue;
             for (int left = Difficulty + 3 + Rng.Range(0, 2); left > 0; left--)
             {
-                var house = village.houses[Rng.Range(0, village.houses.Count)];
+                var house = Rng.Pick(village.houses);
                 int x = house.x0 + house.w / 2 + Rng.Range(-3, 4), z = house.z0 + house.d / 2 + Rng.Range(-3, 4);
                 var spot = new Vec3(x + 0.5f, village.vh + 1.05f, z + 0.5f);
                 if (!Claimed(x, z)) manager.CreateFacingAnywhere(MobKind.Zombie, spot, MobManager.StyleBandit);
@@ -58,8 +58,8 @@ public sealed class StructureSpawns(MobManager manager)
     /// <summary>All the spawning of the single player's ether.</summary>
     public void EtherUpdate(float dt)
     {
-        if (Elapses(ref etherT, dt, 2.5f)) TopUpGolems(manager.player.pos, float.PositiveInfinity);
-        if (Elapses(ref citadelT, dt, 0.7f)) TrySpawnCitadel(manager.player.pos, Vec3.Zero);
+        if (Periodic.Elapses(ref etherT, dt, 2.5f)) TopUpGolems(manager.player.pos, float.PositiveInfinity);
+        if (Periodic.Elapses(ref citadelT, dt, 0.7f)) TrySpawnCitadel(manager.player.pos, Vec3.Zero);
     }
 
     /// <summary>Tries one more golem near a point unless there are enough within r.</summary>
@@ -95,7 +95,7 @@ public sealed class StructureSpawns(MobManager manager)
             var center = citadel.Center + off;
             int golems = Difficulty + 2;
             for (int i = 0; i < golems; i++)
-                manager.CreateFacingAnywhere(MobKind.EtherGolem, OnCircle(center, 8, i * MathF.Tau / golems + 0.5f));
+                manager.CreateFacingAnywhere(MobKind.EtherGolem, Heading.OnCircle(center, 8, i * MathF.Tau / golems + 0.5f));
             if (Game.I.BossRecords.IsBossDefeated(citadel.id)) continue;
             SummonBoss(MobManager.StyleEtherLord, citadel.id, center, "Seigneur de l'Éther", "Qui ose entrer dans ma citadelle ?", 0.5f);
         }
@@ -126,14 +126,12 @@ public sealed class StructureSpawns(MobManager manager)
         var kind = boss.style == MobManager.StyleEtherLord ? MobKind.EtherGolem : MobKind.Zombie;
         for (int i = 0; i < Reinforcements; i++)
         {
-            var minion = manager.Create(kind, OnCircle(boss.Above(0.1f), 2.5f, Rng.Value * MathF.Tau), demon ? MobManager.StyleNun : 0);
+            var minion = manager.Create(kind, Heading.OnCircle(boss.Above(0.1f), 2.5f, Rng.Value * MathF.Tau), demon ? MobManager.StyleNun : 0);
             (minion.yaw, minion.dgRoom) = (boss.yaw, boss.dgRoom);
         }
     }
 
     static bool InSquare(Vec3 p, Vec3 center, float half) => MathF.Abs(p.x - center.x) <= half && MathF.Abs(p.z - center.z) <= half;
-
-    static Vec3 OnCircle(Vec3 center, float radius, float angle) => center + new Vec3(MathF.Cos(angle), 0, MathF.Sin(angle)) * radius;
 
     /// <summary>Whether the keeper of a place is neither defeated nor already there.</summary>
     bool IsAwaited(MobKind kind, int id)

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>A dungeon boss's blow on a disc of the floor. It lands whether or not the boss still lives.</summary>
 public sealed record CircleAttack(Vec3 Centre, float Radius, Color Color, float Damage, float Knock)
 {
-    const float PlayerHalfWidth = 0.3f, Height = 2.5f;
+    const float Height = 2.5f;
 
     public void Land()
     {
@@ -20,7 +20,7 @@ public sealed record CircleAttack(Vec3 Centre, float Radius, Color Color, float 
     {
         var offset = player.pos - Centre;
         float distance = offset.Flat.Length;
-        if (player.dead || distance > Radius + PlayerHalfWidth || MathF.Abs(offset.y) >= Height) return;
+        if (player.dead || distance > Radius + PlayerController.HalfW || MathF.Abs(offset.y) >= Height) return;
         player.Damage(Damage, distance > 0.1f ? offset.Flat / distance * Knock : Vec3.Zero, false);
     }
 }

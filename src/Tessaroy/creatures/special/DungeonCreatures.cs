@@ -3,10 +3,13 @@ namespace Tessaroy;
 /// <summary>The creatures' side of dungeon mode: elites, harder blows, and the bosses' summons and circle attacks.</summary>
 public static class DungeonCreatures
 {
+    /// <summary>The height of a dungeon's floor.</summary>
+    public const float FloorY = 33f;
+
     /// <summary>Values of dgRank.</summary>
     public const int EliteRank = 1, BossRank = 2;
 
-    const float FloorY = 33f, AttackRange = 22f;
+    const float AttackRange = 22f;
     const string LichName = "Liche d'éther";
 
     static readonly Color Violet = new(0.62f, 0.45f, 1f), Cyan = new(0.4f, 0.9f, 1f);
@@ -66,7 +69,7 @@ public static class DungeonCreatures
         else game.Say("Seigneur de l'Éther", "Golems, à moi !");
         for (int i = 0; i < n; i++)
         {
-            var spot = Around(boss.pos, i * MathF.Tau / n + Rng.Value * 0.5f, 3f);
+            var spot = Heading.OnCircle(boss.pos, 3f, i * MathF.Tau / n + Rng.Value * 0.5f);
             if (!Dungeons.IsFloor(Maths.FloorToInt(spot.x), Maths.FloorToInt(spot.z))) spot = boss.pos;
             spot.y += 0.1f;
             var guard =
@@ -93,7 +96,7 @@ public static class DungeonCreatures
         Game.I.Say(LichName, "Que l'éther vous consume !");
         DgCircle(Ground(target), 2.6f, 1.1f, Violet, 6f * strength, 0.6f);
         for (int i = 0; i < 2; i++)
-            DgCircle(Ground(Around(target, Rng.Value * MathF.Tau, Rng.Range(3.5f, 5.5f))), 2.4f, 1.3f, Violet, 6f * strength, 0.6f);
+            DgCircle(Ground(Heading.OnCircle(target, Rng.Range(3.5f, 5.5f), Rng.Value * MathF.Tau)), 2.4f, 1.3f, Violet, 6f * strength, 0.6f);
         Roar(lich, "ghost", 0.8f, 0.7f);
     }
 
@@ -104,7 +107,7 @@ public static class DungeonCreatures
         DgCircle(Ground(target), 2.2f, 1.2f, fire, 6f * strength, 0.7f);
         float turn = Rng.Value * MathF.Tau;
         for (int i = 0; i < 6; i++)
-            DgCircle(Ground(Around(target, turn + i * MathF.Tau / 6f, 3.8f)), 1.8f, 1.35f, fire, 6f * strength, 0.7f);
+            DgCircle(Ground(Heading.OnCircle(target, 3.8f, turn + i * MathF.Tau / 6f)), 1.8f, 1.35f, fire, 6f * strength, 0.7f);
         Roar(demon, "fire", 1f, 0.8f);
     }
 
@@ -122,9 +125,6 @@ public static class DungeonCreatures
         king.atkCd = MathF.Max(king.atkCd, 1.4f);
         Roar(king, "zombie", 1f, 0.5f);
     }
-
-    static Vec3 Around(Vec3 centre, float radians, float distance) =>
-        centre + new Vec3(MathF.Cos(radians), 0f, MathF.Sin(radians)) * distance;
 
     static void Roar(Mob boss, string sound, float volume, float pitch) => Game.I.audio.Play(sound, boss.Above(2f), volume, pitch);
 }

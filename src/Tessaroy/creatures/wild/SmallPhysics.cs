@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>The plain motion that birds and fish share: they neither steer nor jump as walkers do.</summary>
 public static class SmallPhysics
 {
-    const float Gravity = 28f, FastestFall = 20f;
+    const float FastestFall = 20f;
 
     public static void CountDown(Mob m, float dt)
     {
@@ -12,7 +12,7 @@ public static class SmallPhysics
         m.wanderT -= dt;
     }
 
-    public static void Fall(Mob m, float dt) => m.vel.y = MathF.Max(m.vel.y - Gravity * dt, -FastestFall);
+    public static void Fall(Mob m, float dt) => m.vel.y = MathF.Max(m.vel.y - Phys.Gravity * dt, -FastestFall);
 
     public static bool InWater(VoxelWorld world, Mob m) => Blocks.IsWater(world.GetBlock(Vec3i.Floor(m.Above(0.1f))));
 

@@ -14,13 +14,13 @@ sealed class ChunkVersions
 
     public bool TryGet(int cx, int cz, out int gen)
     {
-        bool found = versions.TryGetValue(CKey(cx, cz), out byte version);
+        bool found = versions.TryGetValue(VoxelWorld.Key(cx, cz), out byte version);
         gen = version;
         return found;
     }
 
     /// <summary>A chunk that already has a version keeps it.</summary>
-    public void Record(int cx, int cz, int gen) => gensDirty |= versions.TryAdd(CKey(cx, cz), (byte)gen);
+    public void Record(int cx, int cz, int gen) => gensDirty |= versions.TryAdd(VoxelWorld.Key(cx, cz), (byte)gen);
 
     public void Clear()
     {
@@ -50,7 +50,7 @@ sealed class ChunkVersions
             using var reader = new BinaryReader(new BufferedStream(new GZipStream(File.OpenRead(path), CompressionMode.Decompress)));
             for (int left = reader.ReadInt32(); left > 0; left--)
             {
-                long key = CKey(reader.ReadInt32(), reader.ReadInt32());
+                long key = VoxelWorld.Key(reader.ReadInt32(), reader.ReadInt32());
                 byte version = reader.ReadByte();
                 versions[key] = version <= WorldGen.CurrentGen ? version : throw new InvalidDataException("version inconnue");
             }
@@ -92,8 +92,6 @@ sealed class ChunkVersions
         }
         return bytes.ToArray();
     }
-
-    static long CKey(int cx, int cz) => (long)cx << 32 | (uint)cz;
 
     static (int cx, int cz) ChunkOf(long key) => ((int)(key >> 32), (int)key);
 }

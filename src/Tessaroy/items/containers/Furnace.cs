@@ -10,4 +10,7 @@ public sealed class Furnace
 
     /// <summary>Seconds of flame left, and how many the fuel item gave in all.</summary>
     public float burn, burnMax;
+
+    /// <summary>A copy of the three stacks, in the order of the files and of the messages.</summary>
+    public ItemStack[] Slots() => [input, fuel, output];
 }

@@ -38,7 +38,7 @@ public sealed class FurnaceStore
     public Furnace Open(Vec3i cell) => data.TryGetValue(cell, out var furnace) ? furnace : data[cell] = new Furnace();
 
     /// <summary>Forgets a furnace whose block is gone and returns its input, fuel and output; nothing when there was none.</summary>
-    public ItemStack[] Take(Vec3i cell) => data.Remove(cell, out var furnace) ? SlotsOf(furnace) : [];
+    public ItemStack[] Take(Vec3i cell) => data.Remove(cell, out var furnace) ? furnace.Slots() : [];
 
     public void Tick(float dt)
     {
@@ -107,8 +107,6 @@ public sealed class FurnaceStore
         else f.output.count += recipe.outCount;
     }
 
-    static ItemStack[] SlotsOf(Furnace f) => [f.input, f.fuel, f.output];
-
     static bool IsSound(Entry? entry) =>
         entry != null && Containers.ColumnsComplete(entry.ids, entry.counts, entry.durs)
         && float.IsFinite(entry.progress + entry.burn + entry.burnMax);
@@ -130,7 +128,7 @@ public sealed class FurnaceStore
     static Entry Write(Vec3i cell, Furnace f)
     {
         var entry = new Entry { x = cell.x, y = cell.y, z = cell.z, progress = f.progress, burn = f.burn, burnMax = f.burnMax };
-        (entry.ids, entry.counts, entry.durs) = Containers.ToColumns(SlotsOf(f));
+        (entry.ids, entry.counts, entry.durs) = Containers.ToColumns(f.Slots());
         return entry;
     }
 }

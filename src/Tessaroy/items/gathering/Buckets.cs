@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>Scooping up a source of water or lava, and pouring it out again.</summary>
 public static class Buckets
 {
-    const float Reach = 5.5f, RayStep = 0.05f;
+    const float RayStep = 0.05f;
 
     public static bool IsBucket(ItemId id) => id is ItemId.Bucket or ItemId.WaterBucket or ItemId.LavaBucket;
 
@@ -33,7 +33,7 @@ public static class Buckets
     static void Scoop(PlayerController player)
     {
         var (eye, forward) = player.AimRay;
-        if (!FindSource(player.world, eye, forward, Reach, out var cell, out var liquid)) return;
+        if (!FindSource(player.world, eye, forward, PlayerController.Reach, out var cell, out var liquid)) return;
         player.world.SetBlock(cell, B.Air);
         SwapBucket(player, liquid == B.Lava ? ItemId.LavaBucket : ItemId.WaterBucket);
         Splash(cell, liquid);

@@ -1,7 +1,5 @@
 namespace Tessaroy;
 
-public enum FishState { None, Waiting, Bite }
-
 /// <summary>The local player's fishing line: cast, wait for a bite, strike in time.</summary>
 public static class Fishing
 {

@@ -16,8 +16,6 @@ public sealed class AnvilRepair(Game game)
     public Vec3i repairCell;
     public Vec2 repairScroll;
 
-    public bool RepairOpen => repairOpen;
-
     Inventory Inv => game.player.inv;
 
     public void OpenRepair(Vec3i cell)

@@ -1,11 +1,5 @@
 namespace Tessaroy;
 
-/// <summary>A kind of reward crate. It costs keys, and may only open while the event named by its season is on.</summary>
-public sealed record CrateKind(string name, string desc, int cost, string? season, float skinChance, string[] skins, LootRow[] loot);
-
-/// <summary>What came out of a crate: some items, or the cosmetic style named by skin.</summary>
-public record struct CrateReward(ItemId id, int count, string? skin);
-
 /// <summary>The hub's reward crates and their draws.</summary>
 public static class Crates
 {

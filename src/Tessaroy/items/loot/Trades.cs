@@ -1,8 +1,5 @@
 namespace Tessaroy;
 
-/// <summary>An offer: the player pays giveN of give and receives getN of get.</summary>
-public record struct Trade(ItemId give, int giveN, ItemId get, int getN);
-
 /// <summary>What the villagers buy and sell. Gold ingots are their money.</summary>
 public static class Trades
 {

@@ -3,6 +3,8 @@ namespace Tessaroy;
 /// <summary>The four sets that bosses drop: helmet, chest, legs, boots and a weapon each.</summary>
 public static class BossGear
 {
+    public const int PiecesPerSet = 5;
+
     public const int Lich = 0, Lord = 1, King = 2, Demon = 3, Sets = 4;
 
     /// <summary>First and last atlas tile of the gear.</summary>
@@ -11,7 +13,6 @@ public static class BossGear
 
     /// <summary>A piece's index in its set is its armour slot, or this for the weapon.</summary>
     public const int WeaponPiece = 4;
-    const int PiecesPerSet = 5;
 
     /// <summary>Makes every boss drop its gear, for automated runs.</summary>
     public static bool QaAlwaysDrop;

@@ -119,9 +119,6 @@ public static class Items
     /// <inheritdoc cref="Wear.RepairMaterial"/>
     public static ItemId RepairMaterial(ItemId id) => Wear.RepairMaterial(id);
 
-    /// <inheritdoc cref="Wear.OldMax"/>
-    public static int OldMax(ItemId id) => Wear.OldMax(id);
-
     /// <inheritdoc cref="Wear.Migrate"/>
     public static int MigrateDur(ItemId id, int dur) => Wear.Migrate(id, dur);
 

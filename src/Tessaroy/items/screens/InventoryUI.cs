@@ -50,14 +50,9 @@ public sealed class InventoryUI
         _ => InventoryPage,
     };
 
-    public static float UiScale() => Ui.Scale();
-
     /// <inheritdoc cref="ItemIcons.DrawStack"/>
     public static void DrawStack(Rect r, ItemStack st, Texture? atlas, Style? countStyle = null, bool showCount = true, float alpha = 1f) =>
         ItemIcons.DrawStack(r, st, atlas, showCount ? countStyle : null, alpha);
-
-    /// <inheritdoc cref="ItemIcons.DrawBlock"/>
-    public static void DrawBlockIcon(Rect r, B block, Texture? atlas, float alpha = 1f) => ItemIcons.DrawBlock(r, block, atlas, alpha);
 
     public void OpenInventory()
     {

@@ -5,10 +5,10 @@ namespace Tessaroy;
 /// <summary>Turns a box model into a creature's body: a node per part, bound to the fields that the animation moves.</summary>
 public static class BodyBuilder
 {
-    const float MinScale = 0.05f;
+    /// <summary>The pitch of arms held out in front, as a zombie carries them.</summary>
+    public const float ReachingArms = -85;
 
-    /// <summary>The pitch of a monster's arms, held straight out.</summary>
-    const float ReachingArms = -85;
+    const float MinScale = 0.05f;
 
     static readonly ConditionalWeakTable<ModelDef, ModelDef> articulated = [];
     static ModelDef? defaultVillager;

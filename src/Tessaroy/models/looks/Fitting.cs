@@ -1,8 +1,5 @@
 namespace Tessaroy;
 
-/// <summary>Where the spots of an outfit lie on a part.</summary>
-enum SpotFace { Front, Back, Sides }
-
 /// <summary>
 /// One body part, or a pair of limbs, being dressed. Boxes are given in fractions of the part's size, so that an outfit fits
 /// any figure: fx 0 is the middle, fy runs from the bottom (0) to the top (1), and fz ±0.5 are the front and the back.

@@ -98,7 +98,7 @@ public static class Transmo
     public static Color Col(uint c) => Rgba32.FromRgb(unchecked((int)c));
 
     /// <summary>"rrggbb" as an opaque 0xAARRGGBB.</summary>
-    public static uint Hex(string s) => Convert.ToUInt32(s, 16) | 0xFF000000;
+    public static uint Hex(string s) => ItemArt.Hex(s);
 
     internal static string WriteLook(Func<string, string?> styleOf) =>
         string.Join(',', Types.Select(type => styleOf(type) is { } style ? $"{type}:{style}" : null).OfType<string>());

@@ -3,22 +3,13 @@ using System.Security.Cryptography;
 
 namespace Tessaroy;
 
-public sealed class AccountRec
-{
-    /// <summary>As first registered.</summary>
-    public string name = "";
-
-    public string salt = "", hash = "";
-
-    /// <summary>Unix seconds.</summary>
-    public long created;
-}
-
 /// <summary>A host's own player accounts, in "accounts.json". Its "passwords" are the login hashes that clients send.</summary>
 /// <param name="path">The file; null keeps the accounts in memory.</param>
 public sealed class Accounts(string? path)
 {
-    const int MinPassword = 6, SaltDigits = 32;
+    public const int MinPassword = 6;
+
+    const int SaltDigits = 32;
 
     public readonly List<AccountRec> list = path is null ? [] : JsonFile.LoadEntries<AccountRec>(path, "list");
 

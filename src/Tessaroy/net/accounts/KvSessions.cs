@@ -2,14 +2,6 @@ using System.Security.Cryptography;
 
 namespace Tessaroy;
 
-public sealed class KvSessionRec
-{
-    public string name = "", hash = "";
-
-    /// <summary>The expiry, in Unix seconds.</summary>
-    public long exp;
-}
-
 /// <summary>The remembered-login tokens that a host has issued, in "sessions.json". Only their hashes are kept.</summary>
 /// <param name="path">The file; null keeps the tokens in memory.</param>
 public sealed class KvSessions(string? path)

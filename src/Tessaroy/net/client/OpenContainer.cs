@@ -22,7 +22,7 @@ public sealed class OpenContainer(NetManager net)
 
     bool IsOpen => openArr is not null || openFurn is not null;
 
-    ItemStack[] Contents => openArr ?? SlotsOf(openFurn!);
+    ItemStack[] Contents => openArr ?? openFurn!.Slots();
 
     /// <summary>Whether a change could be taken over without undoing one of the player's.</summary>
     bool Unchanged => lastSnap is null || SameContents(Contents, lastSnap);

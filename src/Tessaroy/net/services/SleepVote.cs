@@ -3,7 +3,10 @@ namespace Tessaroy;
 /// <summary>On a host: the night is skipped once half of the players have lain in bed for a moment.</summary>
 public sealed class SleepVote(NetManager net)
 {
-    const float CheckSeconds = 0.5f, MajoritySeconds = 2f, DaylightFrom = 0.55f;
+    /// <summary>The daylight from which the night is over.</summary>
+    public const float DaylightFrom = 0.55f;
+
+    const float CheckSeconds = 0.5f, MajoritySeconds = 2f;
     const int AsleepPoseBit = 8, HostId = 0;
     const string Speaker = "Lit";
 

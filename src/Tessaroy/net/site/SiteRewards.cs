@@ -1,16 +1,5 @@
 namespace Tessaroy;
 
-public sealed class SiteRewardRec
-{
-    public string name = "";
-
-    /// <summary>The UTC day of the last key.</summary>
-    public int lastDay = -1;
-
-    /// <summary>Keys not handed over yet.</summary>
-    public int pending;
-}
-
 /// <summary>The keys that players took on the web site, in a world's "site-cles.json".</summary>
 public sealed class SiteRewards
 {

@@ -11,8 +11,6 @@ public static class ContainerMessages
     /// <summary>Opening this cell says that the container was closed.</summary>
     public static readonly Vec3i CloseMark = new(0, -1, 0);
 
-    public static ItemStack[] SlotsOf(Furnace f) => [f.input, f.fuel, f.output];
-
     public static void SetSlots(Furnace f, ItemStack[] slots) => (f.input, f.fuel, f.output) = (slots[0], slots[1], slots[2]);
 
     /// <summary>Whether two sets of slots hold the same things. Empty slots are alike whatever they once held.</summary>

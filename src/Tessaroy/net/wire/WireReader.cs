@@ -18,8 +18,6 @@ public sealed class WireReader(byte[] payload) : BinaryReader(new MemoryStream(p
     /// <summary>False for NaN, the infinities and magnitudes that would overflow into them.</summary>
     public static bool IsUsable(float value) => MathF.Abs(value) <= LargestFloat;
 
-    public static bool IsUsable(Vec3 v) => IsUsable(v.x) && IsUsable(v.y) && IsUsable(v.z);
-
     public static int ClampDurability(int dur) => Math.Clamp(dur, -1, MaxDurability);
 
     public override float ReadSingle() =>

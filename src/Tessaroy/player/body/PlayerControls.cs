@@ -3,13 +3,19 @@ namespace Tessaroy;
 /// <summary>Turns the mouse, keys, touch controls and VR sticks into the view angles, the movement wish and the selected slot.</summary>
 public sealed class PlayerControls(PlayerController owner) : PlayerPart(owner)
 {
+    /// <summary>The noise that running makes.</summary>
+    public const float SprintNoise = 0.55f;
+
+    /// <summary>How much of a player's noise dies away in a second.</summary>
+    public const float NoiseDecay = 0.35f;
+
     public const float MaxPitch = 89f;
 
     /// <summary>Degrees turned by a swipe across the screen's height, at sensitivity 1.</summary>
     const float TouchTurn = 40f;
 
     const float TouchDeadZoneSquared = 0.02f, VrDeadZone = 0.15f, VrSprintRest = 0.35f;
-    const float SprintFood = 3f, SprintNoise = 0.55f, NoiseDecay = 0.35f;
+    const float SprintFood = 3f;
     const float DoubleTapSeconds = 0.3f;
 
     double lastJumpTap = -10;

@@ -6,12 +6,12 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
     public const float WalkSpeed = 4.6f;
 
     const float SubStep = 0.02f, ChunkWaitGrace = 2f;
-    const float SprintSpeed = 7.2f, FlySpeed = 12f, FlySprintSpeed = 26f, TrotSpeed = 6.2f, GallopSpeed = 9.5f;
+    const float SprintSpeed = 7.2f, FlySpeed = 12f, FlySprintSpeed = 26f;
     const float SpectatorSpeed = 11f, SpectatorSprintSpeed = 30f;
     const float GuardFactor = 0.5f, LimpFactor = 0.6f, LavaFactor = 0.4f, WaterFactor = 0.55f, CrouchFactor = 0.32f, WebFactor = 0.3f;
     const float DungeonFactor = 1.15f, HasteFactor = 1.6675f;
     const float Grip = 60f, AirGrip = 22f, SwimGrip = 16f, SpectatorGrip = 80f;
-    const float Gravity = 28f, FallSpeed = 52f, GlideSpeed = 10f;
+    const float FallSpeed = 52f, GlideSpeed = 10f;
     const float JumpSpeed = 8.6f, LimpJumpSpeed = 6.192f, LordJumpFactor = 1.22f;
     const float SwimUp = 3.2f, SurfaceSwimUp = 5.2f, WaterSink = 2.2f, LavaSink = 1.2f, BankLeap = 10.4f;
     const float StepHeight = 0.55f, CrouchDrop = 0.6f, CrouchNoise = 0.1f, GroundProbe = 0.02f;
@@ -141,7 +141,7 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
 
         // Left Shift dismounts, so a rider gallops with the down key.
         float speed = player.ridingMob is not null
-            ? player.sprint || player.downHeld ? GallopSpeed : TrotSpeed
+            ? player.sprint || player.downHeld ? MobMovement.GallopSpeed : MobMovement.TrotSpeed
             : (player.sprint ? SprintSpeed : WalkSpeed) * guard;
         if (player.Fractured) speed *= LimpFactor;
         if (InLiquid) speed *= player.inLava ? LavaFactor : WaterFactor;
@@ -173,7 +173,7 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
         else
         {
             bool lord = WearsLordSet;
-            vy = MathF.Max(vy - Gravity * s, lord && !player.downHeld ? -GlideSpeed : -FallSpeed);
+            vy = MathF.Max(vy - Phys.Gravity * s, lord && !player.downHeld ? -GlideSpeed : -FallSpeed);
             if (!player.jumpHeld || !player.onGround) return;
             player.onGround = false;
             vy = (player.Fractured ? LimpJumpSpeed : JumpSpeed) * (lord ? LordJumpFactor : 1f);

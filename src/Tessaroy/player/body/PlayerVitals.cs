@@ -11,8 +11,6 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
     const float PortalSeconds = 1.5f, EventPortalGrace = 3f, CactusReach = 0.42f;
     const float StealShare = 0.15f, MaxSteal = 2f;
 
-    static readonly Color Blood = new(0.5f, 0.03f, 0.03f);
-
     /// <summary>Seconds towards the next point healed, and the next harm of each kind.</summary>
     public float regenT, starveT, drownT, lavaT;
 
@@ -71,7 +69,7 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
         if (player.dead) player.bleedUntil = 0;
         if (!player.Bleeding || (bleedDrip -= dt) > 0f) return;
         bleedDrip = 0.5f - 0.32f * Maths.Clamp01(player.BleedLeft * 0.25f);
-        Game.fx.Splat(Blood, player.pos + Vec3.Up + player.Face() * 0.2f, 1, 0.3f, 0.06f, blood: true);
+        Game.fx.Splat(MobCombat.Blood, player.pos + Vec3.Up + player.Face() * 0.2f, 1, 0.3f, 0.06f, blood: true);
     }
 
     /// <summary>Every ailment at once, for screenshots.</summary>

@@ -5,7 +5,7 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
 {
     public const float NoCeiling = 999f;
 
-    const int NoCut = 9999, CeilingRange = 24, ChunksPerFrame = 4;
+    const int CeilingRange = 24, ChunksPerFrame = 4;
     const float CeilingPeriod = 0.25f, UncoverDelay = 0.6f, RecutDistance = 4.5f, RecutAngle = 25f;
 
     /// <summary>The chunks whose meshes no longer match the cut. It is static, as the cut itself is.</summary>
@@ -20,7 +20,7 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
     public static void ResetRoofCut()
     {
         Mesher.CutOn = false;
-        Mesher.CutY = Mesher.CutLowY = Mesher.CutLeavesY = NoCut;
+        Mesher.CutY = Mesher.CutLowY = Mesher.CutLeavesY = Mesher.NoCut;
         remesh.Clear();
     }
 
@@ -50,7 +50,7 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
         uncoveredT = covered ? 0f : uncoveredT + Clock.Delta;
         if (!covered && uncoveredT < UncoverDelay && Mesher.CutOn) return; // a gap in a roof must not make it flicker
 
-        int top = covered ? Maths.RoundToInt(TopCeiling) : NoCut;
+        int top = covered ? Maths.RoundToInt(TopCeiling) : Mesher.NoCut;
         int low = Maths.FloorToInt(player.pos.y + 0.05f) + (covered ? 1 : 2);
         if (!StillFits(top, low, viewYaw)) SetRoofCut(true, top, low, player.pos.x, player.pos.z, viewYaw);
     }
@@ -58,7 +58,7 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
     /// <summary>Switches the cut off and has what it hid remeshed.</summary>
     public void Restore()
     {
-        if (Mesher.CutOn) SetRoofCut(false, NoCut, NoCut, 0f, 0f, cutYaw);
+        if (Mesher.CutOn) SetRoofCut(false, Mesher.NoCut, Mesher.NoCut, 0f, 0f, cutYaw);
     }
 
     /// <summary>The first block over the head that is solid and not part of a tree.</summary>
@@ -104,14 +104,14 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
     }
 
     bool StillFits(int top, int low, float viewYaw) =>
-        Mesher.CutOn && Mesher.CutY == top && Mesher.CutLowY == low && Mesher.CutLeavesY == NoCut
+        Mesher.CutOn && Mesher.CutY == top && Mesher.CutLowY == low && Mesher.CutLeavesY == Mesher.NoCut
         && new Vec2(player.pos.x - Mesher.CutX, player.pos.z - Mesher.CutZ).LengthSquared <= RecutDistance * RecutDistance
         && MathF.Abs(Maths.DeltaAngle(cutYaw, viewYaw)) <= RecutAngle;
 
     void SetRoofCut(bool on, int top, int low, float x, float z, float viewYaw)
     {
         if (Mesher.CutOn) QueueAround(Mesher.CutX, Mesher.CutZ);
-        (Mesher.CutOn, Mesher.CutY, Mesher.CutLowY, Mesher.CutLeavesY) = (on, top, low, NoCut);
+        (Mesher.CutOn, Mesher.CutY, Mesher.CutLowY, Mesher.CutLeavesY) = (on, top, low, Mesher.NoCut);
         (Mesher.CutX, Mesher.CutZ, cutYaw) = (x, z, viewYaw);
         (Mesher.CutFX, _, Mesher.CutFZ) = Vec3.FromYawPitch(viewYaw);
         if (on) QueueAround(x, z);

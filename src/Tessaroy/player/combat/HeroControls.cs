@@ -6,7 +6,7 @@ public sealed class HeroControls(PlayerController owner) : PlayerPart(owner)
     /// <summary>The camera's fixed angles and field of view.</summary>
     public const float DgYaw = 45f, DgPitch = 52f, DgFov = 34f;
 
-    const float MinDist = 12f, MaxDist = 28f, ZoomStep = 1.5f, TurnSpeed = 900f, HoverRange = 90f, FloorY = 33f;
+    const float MinDist = 12f, MaxDist = 28f, ZoomStep = 1.5f, TurnSpeed = 900f, HoverRange = 90f;
     const float RollSeconds = 0.32f, RollSpeed = 12.5f, RollCooldown = 1.05f, RollGrip = 400f;
 
     static readonly Color AimColor = new(1f, 1f, 1f, 0.55f), FoeColor = new(1f, 0.3f, 0.25f, 0.8f), Dust = new(0.6f, 0.58f, 0.52f);
@@ -48,7 +48,7 @@ public sealed class HeroControls(PlayerController owner) : PlayerPart(owner)
         DungeonCamera();
 
         bool marks = inControl && !player.dead && Game.started && !Game.Qa;
-        AimRings.Ground(dgAim with { y = FloorY }, 0.35f, AimColor, marks && dgHover is null);
+        AimRings.Ground(dgAim with { y = DungeonCreatures.FloorY }, 0.35f, AimColor, marks && dgHover is null);
         AimRings.Creature(marks ? dgHover : null, FoeColor);
     }
 

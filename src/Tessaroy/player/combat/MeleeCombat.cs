@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>Close combat in survival: plain hits, combos, charged attacks, the guard, and the stamina that pays for them.</summary>
 public sealed class MeleeCombat(PlayerController owner) : PlayerPart(owner)
 {
-    const float ToolCooldown = 0.6f, HeavyCooldown = 0.9f, ComboWindow = 0.95f;
+    const float HeavyCooldown = 0.9f, ComboWindow = 0.95f;
     const float HoldToCharge = 0.45f, ChargeSeconds = 0.75f;
     const float LightDelay = 0.9f, HeavyDelay = 1.4f, GuardDelay = 0.4f, Refill = 22f, GuardRefill = 6f, GuardStamina = 3f;
     const float SweepRange = 3f, SweepHalfAngle = 70f, RageFactor = 1.6f, TiredPeriod = 2f;
@@ -137,7 +137,7 @@ public sealed class MeleeCombat(PlayerController owner) : PlayerPart(owner)
     void PlainHit(ItemInfo? item, Mob mob, Vec3 forward)
     {
         bool clumsy = item?.tool is ToolKind.Pick or ToolKind.Axe or ToolKind.Shovel or ToolKind.Hoe;
-        attackCd = WeaponStyle.Cooldown(item, clumsy ? ToolCooldown : WeaponStyle.DefaultCooldown);
+        attackCd = WeaponStyle.Cooldown(item, clumsy ? WeaponStyle.ToolCooldown : WeaponStyle.DefaultCooldown);
         Game.held.Swing(0);
         Game.audio.Play2D("swing", 0.5f);
         float damage = item is { tool: not ToolKind.None } ? item.damage : 1f;

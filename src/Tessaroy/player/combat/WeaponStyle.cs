@@ -10,7 +10,7 @@ namespace Tessaroy;
 public sealed record WeaponStyle(float LightCost, float HeavyCost, float HeavyFactor, bool Sweeps, bool Chains, float SwingHalfAngle)
 {
     /// <summary>The seconds between the blows of an item that does not say.</summary>
-    public const float DefaultCooldown = 0.42f;
+    public const float DefaultCooldown = 0.42f, ToolCooldown = 0.6f;
 
     /// <summary>The last of a combo's three steps.</summary>
     public const int Finisher = 2;

@@ -35,7 +35,7 @@ public sealed class BlockPlacement(PlayerController owner) : PlayerPart(owner)
         Solid(c + Vec3i.Down) || Solid(c + Vec3i.Right) || Solid(c + Vec3i.Left)
         || Solid(c + Vec3i.Forward) || Solid(c + Vec3i.Back) || Solid(c + Vec3i.Up);
 
-    static Vec3i Beside(Vec3i cell, int side) => cell.Offset(Blocks.SideDx[side & 3], 0, Blocks.SideDz[side & 3]);
+    static Vec3i Beside(Vec3i cell, int side) => cell + Blocks.SideStep(side);
 
     static bool ColonyAllows(B block, Vec3i target) =>
         (block != B.TownHall && !Blocks.IsHut(block)) || Game.colonies.CanPlaceLocal(block, target);

@@ -67,7 +67,7 @@ public sealed class Doors(Game game)
         int facing = Blocks.DoorSide(door);
         foreach (int side in (ReadOnlySpan<int>)[(facing + 1) & 3, (facing - 1) & 3])
         {
-            Vec3i beside = foot.Offset(Blocks.SideDx[side], 0, Blocks.SideDz[side]);
+            Vec3i beside = foot + Blocks.SideStep(side);
             B lower = World.GetBlock(beside), upper = World.GetBlock(beside + Vec3i.Up);
             bool whole = Blocks.IsDoor(lower) && Blocks.IsDoor(upper) && !Blocks.DoorUpper(lower) && Blocks.DoorUpper(upper);
             if (whole && Blocks.DoorSide(lower) == facing && Blocks.DoorMirror(lower) != Blocks.DoorMirror(door)

@@ -38,7 +38,7 @@ public static class Rails
         }
     }
 
-    static Vec3i Beside(Vec3i cell, int side) => cell.Offset(Blocks.SideDx[side], 0, Blocks.SideDz[side]);
+    static Vec3i Beside(Vec3i cell, int side) => cell + Blocks.SideStep(side);
 
     /// <summary>One bit for each side that has a rail beside it.</summary>
     static int RailedSides(VoxelWorld w, Vec3i cell)

@@ -1,8 +1,5 @@
 namespace Tessaroy;
 
-/// <summary>The numbers are saved.</summary>
-public enum VehicleKind { Boat, Cart }
-
 /// <summary>One boat or rail cart.</summary>
 public sealed class Vehicle
 {

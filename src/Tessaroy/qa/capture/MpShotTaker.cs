@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tessaroy;
 
 /// <summary>With "--mp-shot", a client that joined from the command line takes one screenshot and quits.</summary>
@@ -14,7 +12,7 @@ public sealed class MpShotTaker(Game game)
     float mpShotT;
     bool mpShotBusy;
 
-    static float Delay => CommandLine.ArgValue("--mp-delay") is { } text ? ParseFloat(text) ?? 0f : DefaultDelay;
+    static float Delay => CommandLine.ArgValue("--mp-delay") is { } text ? CommandLine.ParseFloat(text) ?? 0f : DefaultDelay;
 
     public void MpShotTick(float dt)
     {
@@ -22,13 +20,10 @@ public sealed class MpShotTaker(Game game)
         mpShotT += dt;
         if (mpShotT < Delay) return;
         mpShotBusy = true;
-        if (CommandLine.ArgValue("--mp-look")?.Split(',').Select(ParseFloat).ToArray() is [{ } yaw, { } pitch, ..])
+        if (CommandLine.ArgValue("--mp-look")?.Split(',').Select(CommandLine.ParseFloat).ToArray() is [{ } yaw, { } pitch, ..])
             (game.player.yaw, game.player.pitch) = (yaw, pitch);
         Routine.Start(MpShotRoutine(path));
     }
-
-    static float? ParseFloat(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) ? value : null;
 
     IEnumerable<Wait> MpShotRoutine(string path)
     {

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>Films the rescue of a companion from the nearest camp, and its first fight.</summary>
 public sealed class CompanionGif(Game game)
 {
-    const float CampRange = 1400f, GuardRange = 12f, LoadSeconds = 30f, PrisonerSeconds = 8f, FullHealth = 20f;
+    const float CampRange = 1400f, GuardRange = 12f, LoadSeconds = 30f, PrisonerSeconds = 8f;
 
     readonly GifShoot shoot = new(game, game.QaOptions.qaCompGif!, "comp");
     readonly PlayerController player = game.player;
@@ -43,7 +43,7 @@ public sealed class CompanionGif(Game game)
     {
         while (!game.QaRunner.qaDone)
         {
-            player.health = FullHealth;
+            player.health = PlayerController.MaxHealth;
             yield return Wait.Frame;
         }
     }

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>What the GIF scenarios share: the player as a flying camera, numbered stills beside the GIF, and the closing log line.</summary>
+/// <summary>What the GIF scenarios share: the player as a flying camera, numbered stills beside the GIF, the last log line.</summary>
 /// <param name="name">Begins the names of the stills and, in capitals, the log line.</param>
 public sealed class GifShoot(Game game, string path, string name)
 {

@@ -63,9 +63,11 @@ public sealed class WildGif(Game game)
         boar = Make(MobKind.Boar, new(2.5f, 0f, 4f), style: 0, yaw: 220f);
         Make(MobKind.Camel, new(9f, 0f, 7f), style: 0, yaw: 200f);
         scorpion = Make(MobKind.Scorpion, new(8f, 0f, 2.5f), style: 0, yaw: 180f);
-        for (int i = 0; i < 4; i++) birds.Add(Make(MobKind.Bird, new(0.8f * i - 2f, 0f, 1.5f + 0.7f * (i % 2)), style: i + 1, yaw: 90f * i));
         for (int i = 0; i < 4; i++)
-            CreatureScenes.Stand(game, MobKind.Fish, pool + new Vec3(1.2f * i - 2f, 0.2f, 0.8f * (i % 2) - 0.4f), yaw: 70f * i, style: i + 1);
+            birds.Add(Make(MobKind.Bird, new(0.8f * i - 2f, 0f, 1.5f + 0.7f * (i % 2)), style: i + 1, yaw: 90f * i));
+        for (int i = 0; i < 4; i++)
+            CreatureScenes.Stand(game, MobKind.Fish, pool + new Vec3(1.2f * i - 2f, 0.2f, 0.8f * (i % 2) - 0.4f),
+                yaw: 70f * i, style: i + 1);
         Log.Info("QA WILD étape créatures faites");
     }
 

@@ -35,7 +35,8 @@ static class QaKits
     }
 
     static IEnumerable<(ItemId, int)> EachOf(int firstId, int lastId, int count) =>
-        Enumerable.Range(firstId, lastId - firstId + 1).Select(id => (ItemId)id).Where(id => Items.Info(id) is not null).Select(id => (id, count));
+        Enumerable.Range(firstId, lastId - firstId + 1).Select(id => (ItemId)id)
+            .Where(id => Items.Info(id) is not null).Select(id => (id, count));
 
     static void Fill(Inventory inv, (ItemId, int)[] kit)
     {

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>Finds a start position by the name of a zone or biome. A height of 0 stands for the ground; zero means none was found.</summary>
+/// <summary>Finds a start position by the name of a zone or biome. A height of 0 stands for the ground; zero means none found.</summary>
 public static class QaPlaces
 {
     public static Vec3 Find(string kind) => kind is "desert" or "ice" ? FindBiome(kind) : QaZonePos(kind);
@@ -33,7 +33,8 @@ public static class QaPlaces
     static IEnumerable<(int X, int Z)> BiomeSpiral => Spiral.Cells(14f, 0, 6000);
     static IEnumerable<(int X, int Z)> ZoneSpiral => Spiral.Cells(48f, 1, 9000);
 
-    static Vec3? InZone(int zone, int minHeight) => First(ZoneSpiral, 0f, (x, z) => WorldGen.Zone(x, z) == zone && WorldGen.Height(x, z) >= minHeight);
+    static Vec3? InZone(int zone, int minHeight) =>
+        First(ZoneSpiral, 0f, (x, z) => WorldGen.Zone(x, z) == zone && WorldGen.Height(x, z) >= minHeight);
 
     static Vec3? First(IEnumerable<(int X, int Z)> columns, float height, Func<int, int, bool> suits)
     {

@@ -28,7 +28,7 @@ public static class VillageStart
         var centre = house.LocalToWorld(house.U / 2, house.V / 2);
         float yaw = MathF.Atan2(centre.x - front.x, centre.z - front.z) * Maths.Rad2Deg;
         return mode == "inside"
-            ? (new(centre.x + 0.5f, village.vh + 1.02f, centre.z + 0.5f), new(yaw, 10f)) // on the floor: higher up, the eyes are in the roof
+            ? (new(centre.x + 0.5f, village.vh + 1.02f, centre.z + 0.5f), new(yaw, 10f)) // on the floor: higher, the eyes are in the roof
             : (new(front.x + 0.5f, village.vh + 7, front.z + 0.5f), new(yaw, 30f));
     }
 

@@ -33,7 +33,7 @@ sealed class PortalMotes
         while (viewer is { } position && panes.Count > 0 && spawnT <= 0 && motes.Count < budget)
         {
             spawnT += SecondsPerMote / Math.Min(panes.Count, BusiestCells);
-            var pane = panes[Rng.Range(0, panes.Count)];
+            var pane = Rng.Pick(panes);
             if ((pane.pos - position).LengthSquared <= SightRange * SightRange) motes.Add(Emit(pane));
         }
         if (spawnT < -1) spawnT = 0; // no burst to catch up after a stall

@@ -35,11 +35,6 @@ public static class TextureAtlas
     /// <summary>The border of a tile that faces leave out, so that its neighbours do not bleed in; in tiles. Set by every build.</summary>
     public static float FaceInset { get; private set; } = DefaultInset;
 
-    /// <summary>The texture point of a face's corner (each coordinate from 0 to 1) on a tile.</summary>
-    public static Vec2 FaceUv(int tile, float u, float v) => new(
-        (FaceInset + tile % Tiles + (1 - 2 * FaceInset) * u) / Tiles,
-        (FaceInset + tile / Tiles + (1 - 2 * FaceInset) * v) / Tiles);
-
     /// <summary>The whole tile in texture coordinates, for drawing it as an icon.</summary>
     public static Rect TileRect(int tile) => new(tile % Tiles / (float)Tiles, tile / Tiles / (float)Tiles, 1f / Tiles, 1f / Tiles);
 

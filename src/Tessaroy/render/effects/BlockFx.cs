@@ -63,7 +63,7 @@ public sealed class BlockFx : Component
     {
         for (int i = 0; i < LeafFlakes && Particles.Count < MaxBurstParticles; i++)
         {
-            var color = tint?.Shaded(Pick(TintShades)) ?? Pick(ether ? EtherGreens : LeafGreens);
+            var color = tint?.Shaded(Rng.Pick(TintShades)) ?? Rng.Pick(ether ? EtherGreens : LeafGreens);
             Particles.Add(
                 center + Scatter(0.35f, -0.3f, 0.35f), Scatter(0.8f, 0.1f, 0.7f), color.Shaded(Rng.Range(0.9f, 1.1f)),
                 life: Rng.Range(0.9f, 1.5f), size: Rng.Range(0.05f, 0.1f), spin: Rng.Range(80f, 260f));
@@ -97,8 +97,6 @@ public sealed class BlockFx : Component
     /// <summary>A random vector within <paramref name="across"/> of the vertical axis, between two heights.</summary>
     static Vec3 Scatter(float across, float low, float high) =>
         new(Rng.Range(-across, across), Rng.Range(low, high), Rng.Range(-across, across));
-
-    static T Pick<T>(T[] choices) => choices[Rng.Range(0, choices.Length)];
 
     void Step(Game game, float dt)
     {

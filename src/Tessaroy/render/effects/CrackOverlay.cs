@@ -11,8 +11,6 @@ public sealed class CrackOverlay
     /// <summary>Just large enough not to fight with the block's own faces.</summary>
     const float BoxSize = 1.006f;
 
-    const int SourceAlpha = 5, OneMinusSourceAlpha = 10;
-
     static readonly Color Ink = new(0.04f, 0.04f, 0.04f, 0.8f);
 
     readonly Texture[] cracks = MakeCracks();
@@ -21,9 +19,7 @@ public sealed class CrackOverlay
 
     public CrackOverlay(Node parent)
     {
-        material.Set("_SrcBlend", SourceAlpha);
-        material.Set("_DstBlend", OneMinusSourceAlpha);
-        material.Set("_ZWrite", 0);
+        Mats.MakeTranslucent(material);
         material.Queue = RenderQueue.Transparent + 1;
         var box = new ModelBuilder().FullUvBox(Vec3.Zero, Vec3.One * BoxSize).ToMesh("crack");
         node = MeshRenderer.Create("Crack", parent, box, material).Node;

@@ -30,7 +30,7 @@ public sealed class FallingLeaves : Component
         for (int i = 0; i < n && leaves.Count < Cap; i++)
         {
             var offset = new Vec3(Rng.Range(-0.35f, 0.35f), Rng.Range(-0.3f, 0.3f), Rng.Range(-0.35f, 0.35f));
-            var color = colors[Rng.Range(0, colors.Length)];
+            var color = Rng.Pick(colors);
             leaves.Add(new Leaf(pos + offset, 6.28f * Rng.Value, Rng.Range(-140f, 140f), Rng.Range(5f, 9f), color, tag));
         }
     }

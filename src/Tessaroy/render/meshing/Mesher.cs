@@ -5,6 +5,9 @@ namespace Tessaroy;
 /// <summary>Turns a chunk into its mesh. The buffers are shared between builds, so this is for the main thread only.</summary>
 public static class Mesher
 {
+    /// <summary>A cut level above any block.</summary>
+    public const int NoCut = 9999;
+
     /// <summary>
     /// One row per cube face (+y, -y, +x, -x, +z, -z): its direction, edge A, edge B and origin, three numbers each.
     /// Corner i lies at origin + <see cref="CA"/>[i] * A + <see cref="CB"/>[i] * B.
@@ -32,8 +35,6 @@ public static class Mesher
 
     /// <summary>The cut's centre and radius, and the horizontal direction that the view looks in.</summary>
     public static float CutX, CutZ, CutR = 12, CutFX, CutFZ;
-
-    const int NoCut = 9999;
 
     /// <summary>Cells less than this far ahead of the centre would stand between the camera and the player.</summary>
     const float LowCutAhead = 0.6f;

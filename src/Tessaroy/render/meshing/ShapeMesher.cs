@@ -53,7 +53,7 @@ sealed class ShapeMesher(PaddedChunk pad, ChunkGeometry geometry)
 
         for (int side = 0; side < 4; side++)
         {
-            var outward = SideStep(side);
+            var outward = Blocks.SideStep(side);
             if (outward == toPartner) continue;
             Vec3 from = floor[(6 - side) % 4], to = floor[(7 - side) % 4];
             float shade = (outward.x != 0 ? CubeFace.East : CubeFace.North).shade;
@@ -68,8 +68,6 @@ sealed class ShapeMesher(PaddedChunk pad, ChunkGeometry geometry)
         float half = toPartner.x + toPartner.z < 0 ? 0.5f : 0;
         return toPartner.x != 0 ? new Vec2(point.z, half + 0.5f * point.x) : new Vec2(point.x, half + 0.5f * point.z);
     }
-
-    static Vec3i SideStep(int side) => new(Blocks.SideDx[side], 0, Blocks.SideDz[side]);
 
     /// <summary>The positive horizontal axis at a right angle to a side.</summary>
     static Vec3i Across(int side) => side % 2 == 0 ? Vec3i.Right : Vec3i.Forward;
@@ -107,7 +105,7 @@ sealed class ShapeMesher(PaddedChunk pad, ChunkGeometry geometry)
     void AddRoofSlope(Vec3i cell, B b)
     {
         int side = Blocks.StairsSide(b), tile = Blocks.Tile(b, 0);
-        Vec3i rise = SideStep(side), ridge = Across(side);
+        Vec3i rise = Blocks.SideStep(side), ridge = Across(side);
         Vec3 eave = new(rise.x < 0 ? 1 : 0, 0, rise.z < 0 ? 1 : 0), foot = eave + rise, crest = foot + Vec3.Up;
         float wallShade = CubeFace.East.shade;
 

@@ -79,7 +79,8 @@ public sealed class MessageLine(Game game)
         {
             var (speaker, text, until) = bubbles[i];
             if (bubbles[i].Ended) bubbles.RemoveAt(i);
-            else SpeechBubble.Draw(HudStyles.Project(game.cam, speaker.Above(speaker.height + 0.6f), sw), text, (float)(until - Clock.Time));
+            else
+                SpeechBubble.Draw(HudStyles.Project(game.cam, speaker.Above(speaker.height + 0.6f), sw), text, (float)(until - Clock.Time));
         }
     }
 }

@@ -22,19 +22,11 @@ public static class Medals
                 float d = new Vec2(x + 0.5f - 64f, y + 0.5f - 64f).Length;
                 float edge = Maths.Clamp01(63.5f - d), face = Maths.Clamp01(63f - rimW - d + 0.5f);
                 float shade = 1f - 0.22f * Maths.Clamp01((d - 32f) / 32f);
-                float grain = 1f + 0.12f * (0.6f * (MedalNz(x, y) - 0.5f) + 1.4f * (MedalNz(x / 9, y) - 0.5f));
+                float grain = 1f + 0.12f * (0.6f * (UiSkin.Nz(x, y) - 0.5f) + 1.4f * (UiSkin.Nz(x / 9, y) - 0.5f));
                 Color color = Color.Lerp(rim, fill.Shaded(shade * grain), face);
                 texture.SetPixel(x, y, color.WithAlpha(edge * (rim.a + (1f - rim.a) * face)));
             }
         }
         return texture;
-    }
-
-    /// <summary>Noise in 0..1.</summary>
-    static float MedalNz(int x, int y)
-    {
-        int h = unchecked(x * 374761393 + y * 668265263);
-        h = unchecked((h ^ (h >> 13)) * 1274126177);
-        return ((h >>> 16) ^ (h & 0xFFFF)) / 65535f;
     }
 }

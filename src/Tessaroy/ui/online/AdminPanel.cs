@@ -76,9 +76,3 @@ public sealed class AdminPanel(Game game)
         }
     }
 }
-
-/// <summary>One page of the <see cref="AdminPanel"/>.</summary>
-interface IAdminTab
-{
-    void Draw(Rect area, ref Vec2 scroll);
-}

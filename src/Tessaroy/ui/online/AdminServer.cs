@@ -15,7 +15,7 @@ sealed class AdminServer(Game game) : IAdminTab
 
     readonly CachedText<BoardInfo> status = new(static board => Loc.F(
         "{0} joueur(s) sur {1} — {2} créature(s) — en ligne depuis {3}",
-        board.players.Count, board.max, board.mobs, PlayerBoardView.Clock(board.uptime)));
+        board.players.Count, board.max, board.mobs, MenuKit.PlayTime(board.uptime)));
 
     string adminSay = "";
 

@@ -6,20 +6,12 @@ public sealed class PlayerBoardView(Game game)
     public static readonly Color RankColor = new(1f, 0.85f, 0.35f), HealthColor = new(1f, 0.55f, 0.55f);
 
     const float Width = 620f, Top = 40f, RowsTop = 170f, RowHeight = 28f;
-    const float DaylightFrom = 0.55f;
 
     static readonly Style Text = Ui.small with { Align = Align.Left };
 
     public bool showBoard;
 
     readonly Lazy<Texture?> boardLogo = new(static () => Texture.Load("Branding/icon-512"));
-
-    /// <summary>A duration: "59 min", then "1 h 00".</summary>
-    public static string Clock(float seconds)
-    {
-        int minutes = Maths.FloorToInt(seconds) / 60;
-        return minutes < 60 ? $"{minutes} min" : $"{minutes / 60} h {minutes % 60:00}";
-    }
 
     public void DrawBoard(float sw, float sh)
     {
@@ -89,8 +81,8 @@ public sealed class PlayerBoardView(Game game)
 
     string[] ServerFacts(BoardInfo board) =>
     [
-        Loc.F("En ligne depuis {0}", Clock(board.uptime)),
-        Loc.F("Heure : {0}", Loc.T(game.AtmosphereDriver.Daylight > DaylightFrom ? "jour" : "nuit")),
+        Loc.F("En ligne depuis {0}", MenuKit.PlayTime(board.uptime)),
+        Loc.F("Heure : {0}", Loc.T(game.AtmosphereDriver.Daylight > SleepVote.DaylightFrom ? "jour" : "nuit")),
         Loc.F("Créatures : {0}", board.mobs),
         Loc.F("Version {0}", Game.Version),
     ];

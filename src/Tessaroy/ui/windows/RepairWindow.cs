@@ -6,7 +6,8 @@ namespace Tessaroy;
 public sealed class RepairWindow(Game game)
 {
     const string Explanation =
-        "Chaque matériau rend 25 % de la solidité. Deux objets identiques s'assemblent : leurs solidités s'additionnent, avec 12 % en plus.";
+        "Chaque matériau rend 25 % de la solidité. Deux objets identiques s'assemblent : " +
+        "leurs solidités s'additionnent, avec 12 % en plus.";
 
     const float RowPitch = 56;
     const float NearlyBroken = 0.25f;

@@ -42,6 +42,9 @@ public static class Blocks
     /// <summary>The step towards each side: 0 is +z, 1 is +x, 2 is -z, 3 is -x.</summary>
     public static readonly int[] SideDx = [0, 1, 0, -1], SideDz = [1, 0, -1, 0];
 
+    /// <summary>One cell towards a side.</summary>
+    public static Vec3i SideStep(int side) => new(SideDx[side & 3], 0, SideDz[side & 3]);
+
     /// <summary>The two sides that each rail shape joins.</summary>
     public static readonly int[,] RailSides = { { 0, 2 }, { 1, 3 }, { 0, 1 }, { 1, 2 }, { 2, 3 }, { 3, 0 } };
 

@@ -7,7 +7,7 @@ public sealed class AccountTests : IDisposable
     public void Dispose() => home.Dispose();
 
     [Fact]
-    public void The_self_tests_account_checks_all_hold()
+    public void TheSelfTestsAccountChecksAllHold()
     {
         List<(string Rule, bool Holds)> checks = [];
         AccountChecks.QaKvChecks((rule, holds) => checks.Add((rule, holds)));
@@ -16,7 +16,7 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
-    public void Local_accounts_are_salted_private_and_survive_a_restart()
+    public void LocalAccountsAreSaltedPrivateAndSurviveARestart()
     {
         string path = Path.Combine(home.Folder, "accounts.json");
         var accounts = new Accounts(path);
@@ -28,13 +28,14 @@ public sealed class AccountTests : IDisposable
 
         accounts = new Accounts(path);
         Assert.NotEqual(accounts.Find("Alice")!.hash, accounts.Find("Bob")!.hash);
-        Assert.Equal((true, false, false), (accounts.Check("ALICE", "secret"), accounts.Check("Alice", "Secret"), accounts.Check("Alice", null)));
+        Assert.Equal((true, false, false),
+            (accounts.Check("ALICE", "secret"), accounts.Check("Alice", "Secret"), accounts.Check("Alice", null)));
         Assert.Equal("Alice", accounts.NameOf("ALICE"));
         AssertOwnerOnly(path);
     }
 
     [Fact]
-    public void A_name_keeps_its_eight_newest_tokens_and_the_file_none_of_them()
+    public void ANameKeepsItsEightNewestTokensAndTheFileNoneOfThem()
     {
         string path = Path.Combine(home.Folder, "sessions.json");
         var sessions = new KvSessions(path);
@@ -56,20 +57,20 @@ public sealed class AccountTests : IDisposable
     [InlineData("http://127.0.0.1.accounts.example", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("accounts.example", false)]
-    public void Passwords_go_only_to_a_secure_address(string address, bool secure) => Assert.Equal(secure, KvApi.IsSecure(address));
+    public void PasswordsGoOnlyToASecureAddress(string address, bool secure) => Assert.Equal(secure, KvApi.IsSecure(address));
 
     [Theory]
     [InlineData("500 Internal Server Error", """{"ok":true}""")]
     [InlineData("200 OK", "<html>")]
     [InlineData("200 OK", "null")]
-    public void A_service_that_answers_nonsense_counts_as_down(string status, string body)
+    public void AServiceThatAnswersNonsenseCountsAsDown(string status, string body)
     {
         using var service = new QaFakeWebServer(body, status);
         Assert.True(new KvApi(service.Address, "token").Login("Alice", "password", "") is { down: true, ok: false });
     }
 
     [Fact]
-    public void A_redirect_is_not_followed()
+    public void ARedirectIsNotFollowed()
     {
         using var elsewhere = new QaFakeWebServer("""{"ok":true,"name":"direct"}""");
         using var service = new QaFakeWebServer("", $"307 Temporary Redirect\r\nLocation: {elsewhere.Address}/v1/login");

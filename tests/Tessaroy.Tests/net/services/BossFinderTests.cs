@@ -7,10 +7,10 @@ public sealed class BossFinderTests
     [InlineData(1f, 0f, "est")]
     [InlineData(0f, 1f, "sud")]
     [InlineData(-1f, -1f, "nord-ouest")]
-    public void North_is_towards_minus_z(float dx, float dz, string point) => Assert.Equal(point, BossFinder.Compass(dx, dz));
+    public void NorthIsTowardsMinusZ(float dx, float dz, string point) => Assert.Equal(point, BossFinder.Compass(dx, dz));
 
     [Fact]
-    public void It_points_to_the_nearest_lair_and_counts_the_days()
+    public void ItPointsToTheNearestLairAndCountsTheDays()
     {
         using var rig = GameRig.InQaWorld(); // where the dungeons of the old terrain still appear
         long time = 1_000_000;

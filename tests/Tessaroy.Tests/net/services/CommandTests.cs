@@ -15,7 +15,7 @@ public sealed class CommandTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Each_rank_gets_only_its_own_commands()
+    public void EachRankGetsOnlyItsOwnCommands()
     {
         var alice = host.Join("Alice", HostRig.Spot);
         string[] restricted =
@@ -38,7 +38,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void Banning_an_online_player_bans_the_address_too()
+    public void BanningAnOnlinePlayerBansTheAddressToo()
     {
         var alice = host.Join("Alice");
         Assert.Equal((NoSuchPlayer, NoSuchPlayer), (AsHost("/ban"), AsHost("/kick Bob")));
@@ -50,7 +50,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void Give_reads_names_and_counts_and_loses_nothing()
+    public void GiveReadsNamesAndCountsAndLosesNothing()
     {
         (string Line, ItemId Item, int Count)[] gifts =
         [
@@ -71,7 +71,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void Time_mode_and_announcements_reach_the_clients()
+    public void TimeModeAndAnnouncementsReachTheClients()
     {
         var alice = host.Join("Alice");
         AsHost("/time nuit");
@@ -87,7 +87,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_monsters_spares_animals_bosses_and_players()
+    public void ClearingMonstersSparesAnimalsBossesAndPlayers()
     {
         host.Join("Alice", HostRig.Spot);
         MobKind[] kinds = [MobKind.Zombie, MobKind.Cow, MobKind.Boss];
@@ -97,7 +97,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void A_claim_belongs_to_its_owner_who_may_share_it()
+    public void AClaimBelongsToItsOwnerWhoMayShareIt()
     {
         var (alice, bob) = (host.Join("Alice", HostRig.Spot), host.Join("Bob", HostRig.Spot));
         Assert.Equal(NoPosition, Type(host.Join("Carl"), "/claim"));
@@ -122,7 +122,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void A_claims_guest_list_does_not_grow_for_ever()
+    public void AClaimsGuestListDoesNotGrowForEver()
     {
         var alice = host.Join("Alice", HostRig.Spot);
         var claim = Net.claims.Create("Alice", 0, 0, 12, 1, out _)!;
@@ -133,7 +133,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void Teleports_remember_the_way_back_and_homes_are_saved()
+    public void TeleportsRememberTheWayBackAndHomesAreSaved()
     {
         var (alice, bob) = (host.Join("Alice", HostRig.Spot), host.Join("Bob", Far));
         Assert.Equal("Pas de maison : utilisez /sethome.", Type(alice, "/home"));
@@ -145,7 +145,8 @@ public sealed class CommandTests : IDisposable
         Assert.Equal("Alice vous rejoint.", Type(bob, "/tpaccept"));
         Assert.Equal(Far, alice.Last(Msg.Teleport)!.ReadVec3());
         Assert.Equal("Aucune demande en attente.", Type(bob, "/tpaccept"));
-        Assert.Equal([HostRig.Spot, Far, HostRig.Spot], [Destination(alice, "/home"), Destination(alice, "/back"), Destination(alice, "/back")]);
+        Assert.Equal([HostRig.Spot, Far, HostRig.Spot],
+            [Destination(alice, "/home"), Destination(alice, "/back"), Destination(alice, "/back")]);
 
         AsHost("/tp Bob");
         Assert.Equal(Far.x, Game.player.pos.x, 0.01f);
@@ -154,7 +155,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void The_ether_portal_leads_there_and_back_to_a_spot_beside_it()
+    public void TheEtherPortalLeadsThereAndBackToASpotBesideIt()
     {
         var alice = host.Join("Alice", HostRig.Spot);
         Assert.Equal("Il n'y a pas de portail ici.", Type(alice, "/ether"));
@@ -170,7 +171,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void An_event_starts_once_is_saved_and_ends()
+    public void AnEventStartsOnceIsSavedAndEnds()
     {
         var alice = host.Join("Alice");
         Assert.Equal("Événement inconnu : noel. Liste : /events", AsHost("/start event noel"));
@@ -186,7 +187,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void Kills_feed_the_ranking_and_asking_about_a_stranger_stores_nothing()
+    public void KillsFeedTheRankingAndAskingAboutAStrangerStoresNothing()
     {
         var alice = host.Join("Alice");
         Net.OnMobKilled(new Mob { kind = MobKind.Zombie, lastHitBy = "Alice" });
@@ -194,7 +195,8 @@ public sealed class CommandTests : IDisposable
         Net.OnMobKilled(new Mob { kind = MobKind.Boss, dungeonId = 9, hitters = ["Alice", "Hugo"] });
         host.Settle();
         Assert.Equal("Le Roi Zombie vaincu par Alice, Hugo !", alice.ChatTexts[^1]);
-        Assert.Equal("Classement de la semaine :\n1. Alice — 26 pts (1 monstres, 1 boss)\n2. Hugo — 25 pts (0 monstres, 1 boss)", Type(alice, "/top"));
+        Assert.Equal("Classement de la semaine :\n1. Alice — 26 pts (1 monstres, 1 boss)\n2. Hugo — 25 pts (0 monstres, 1 boss)",
+            Type(alice, "/top"));
         Assert.Equal("Alice : 1 monstres tués, 1 boss, 0 blocs posés, 0 h de jeu. Titre : Tueur de roi", AsHost("/stats alice"));
 
         Assert.Contains("Série : 1 jour(s)", Type(alice, "/daily"));
@@ -208,7 +210,7 @@ public sealed class CommandTests : IDisposable
     }
 
     [Fact]
-    public void Half_the_players_asleep_for_two_seconds_end_the_night()
+    public void HalfThePlayersAsleepForTwoSecondsEndTheNight()
     {
         var (alice, bob) = (host.Join("Alice"), host.Join("Bob"));
         Game.DayClock.time = 0.7f;
@@ -224,7 +226,8 @@ public sealed class CommandTests : IDisposable
         Assert.Equal(0.03f, alice.Last(Msg.Time)!.ReadSingle(), 0.001f);
     }
 
-    static List<(ItemId, int)> Gifts(ScriptedClient guest) => [.. guest.All(Msg.Give).Select(r => r.ReadStack()).Select(st => (st.id, st.count))];
+    static List<(ItemId, int)> Gifts(ScriptedClient guest) =>
+        [.. guest.All(Msg.Give).Select(r => r.ReadStack()).Select(st => (st.id, st.count))];
 
     void Lie(ScriptedClient guest, bool asleep, int checks)
     {

@@ -25,7 +25,7 @@ public sealed class DedicatedServerTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_command_file_runs_once_and_the_status_file_lists_the_players()
+    public void TheCommandFileRunsOnceAndTheStatusFileListsThePlayers()
     {
         var alice = host.Join("Alice");
         host.Join("Bob");
@@ -36,7 +36,8 @@ public sealed class DedicatedServerTests : IDisposable
         Assert.Single(alice.ChatTexts, "salut");
         Assert.Empty(Directory.GetFiles(Paths.Data, "server-commands*"));
         Assert.Matches(
-            $@"^port {Net.Port}\njoueurs 2\nAlice \(127.0.0.1\)\nBob \(127.0.0.1\)\nmaj \d\d:\d\d:\d\d\n$", File.ReadAllText(ServerFiles.StatusPath));
+            $@"^port {Net.Port}\njoueurs 2\nAlice \(127.0.0.1\)\nBob \(127.0.0.1\)\nmaj \d\d:\d\d:\d\d\n$",
+            File.ReadAllText(ServerFiles.StatusPath));
 
         File.WriteAllText(ServerFiles.CommandsPath, "stop\ndaily\n");
         host.Skip(2f);
@@ -45,7 +46,7 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
-    public void A_restart_tells_the_players_saves_them_and_exits_with_its_own_code()
+    public void ARestartTellsThePlayersSavesThemAndExitsWithItsOwnCode()
     {
         var alice = host.Join("Alice", HostRig.Spot);
         host.ConnOf(alice).save = new PlayerSave { health = 7 };
@@ -57,7 +58,7 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
-    public void Only_a_log_over_two_million_bytes_is_set_aside()
+    public void OnlyALogOverTwoMillionBytesIsSetAside()
     {
         foreach (var (size, rotated) in new[] { (2_000_000, false), (2_000_001, true) })
         {
@@ -68,7 +69,7 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
-    public void The_site_grants_keys_over_its_port_and_cannot_forge_log_lines()
+    public void TheSiteGrantsKeysOverItsPortAndCannotForgeLogLines()
     {
         using (var rude = ScriptedClient.Dial(Net.cfg.sitePort)) rude.Client.Close(0);
         Assert.Equal("compte", AskSite(new SiteAsk { name = "x\nforged", pass = "wrong", ip = "\u001b1" }).code);
@@ -86,7 +87,7 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
-    public void The_account_service_starts_only_with_a_secure_address_and_a_long_token()
+    public void TheAccountServiceStartsOnlyWithASecureAddressAndALongToken()
     {
         (string Address, string? Token, string Logged)[] setups =
         [
@@ -106,10 +107,11 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
-    public void A_status_query_tells_a_server_from_a_stranger_and_from_nothing()
+    public void AStatusQueryTellsAServerFromAStrangerAndFromNothing()
     {
         host.Join("Alice");
-        Assert.True(Query($" 127.0.0.1:{Net.Port} ") is { state: 1, proto: 6, online: 1, max: 8, motd: "Bienvenue", version: Game.Version });
+        Assert.True(Query($" 127.0.0.1:{Net.Port} ")
+            is { state: 1, proto: 6, online: 1, max: 8, motd: "Bienvenue", version: Game.Version });
         Assert.Equal(ServerStatus.Unreachable, Query($"127.0.0.1:{FreePort()}").state);
         Assert.Equal(ServerStatus.Unreachable, Query(Endpoints.OfficialServer).state);
 
@@ -129,7 +131,7 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
-    public void Nobody_picks_up_what_is_dropped_at_the_start_point()
+    public void NobodyPicksUpWhatIsDroppedAtTheStartPoint()
     {
         var start = host.Game.player.pos;
         host.Join("Alice", start).Say(Msg.DropReq, ItemId.Bread, 3, (short)-1, start + Vec3.Up, Vec3.Zero);
@@ -139,7 +141,7 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
-    public void A_tame_wolf_follows_the_guest_who_calls_it_and_is_never_drawn_to_the_start_point()
+    public void ATameWolfFollowsTheGuestWhoCallsItAndIsNeverDrawnToTheStartPoint()
     {
         var (x, _, z) = Vec3i.Floor(host.Game.player.pos);
         host.Game.QaSceneTools.Fill(x - 5, 89, z - 5, x + 40, 89, z + 40, B.Stone);
@@ -160,7 +162,7 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
-    public void A_port_that_cannot_be_opened_is_logged_and_ends_the_server()
+    public void APortThatCannotBeOpenedIsLoggedAndEndsTheServer()
     {
         Net.Stop(null);
         using var squatter = new TcpListener(Net.ListenAddress, Net.Port);
@@ -171,7 +173,7 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
-    public void A_command_written_while_the_others_are_read_is_not_lost()
+    public void ACommandWrittenWhileTheOthersAreReadIsNotLost()
     {
         File.WriteAllText(ServerFiles.CommandsPath + ".taken", "say un\n");
         File.WriteAllText(ServerFiles.CommandsPath, "say deux\n");
@@ -180,7 +182,7 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
-    public void No_login_leaves_a_secret_in_a_log()
+    public void NoLoginLeavesASecretInALog()
     {
         Net.cfg.password = "sésame-ouvre-toi";
         string passHash = NetText.Sec("Tovalune", Net.cfg.password), keyHash = NetText.GmKeyHash("Tovalune", Net.cfg.gmKey);

@@ -23,14 +23,14 @@ public sealed class SiteDeskTests
     [InlineData("""{"token":"0123456789abcdef","name":" ","verified":true}""", "compte")]
     [InlineData("""{"token":"0123456789abcdef","name":"Alice","pass":null}""", "compte")]
     [InlineData("""{"token":"0123456789abcdef","name":"Banned","verified":true}""", "refuse")]
-    public void A_bad_request_gets_its_code_and_no_key(string line, string code)
+    public void ABadRequestGetsItsCodeAndNoKey(string line, string code)
     {
         Assert.Equal($$"""{"ok":false,"code":"{{code}}","name":"","keys":0,"wait":0}""", desk.HandleLine(line));
         Assert.Equal(0, rewards.Pending("Alice") + rewards.Pending("Banned"));
     }
 
     [Fact]
-    public void One_key_a_day_waits_for_its_player()
+    public void OneKeyADayWaitsForItsPlayer()
     {
         Assert.True(Ask("alice", Password) is { ok: true, code: "gardee", name: "Alice", keys: 1, wait: 86_000 });
         Assert.True(Ask("Alice", NetText.Sec("Alice", Password)) is { ok: false, code: "deja", wait: 86_000 });
@@ -40,7 +40,7 @@ public sealed class SiteDeskTests
     }
 
     [Fact]
-    public void Five_wrong_passwords_block_a_name_and_ten_an_address()
+    public void FiveWrongPasswordsBlockANameAndTenAnAddress()
     {
         for (int i = 0; i < 4; i++) Ask("Alice", "wrong");
         time += SiteDesk.FailWindow + 1;

@@ -14,7 +14,7 @@ public sealed class UpdateTests
     [InlineData("1.2.0", "2.0.0", -1)]
     [InlineData("1.0.0.1", "1.0.x", 1)]
     [InlineData(null, "0.1", -1)]
-    public void Versions_compare_number_by_number(string? a, string b, int order) => Assert.Equal(order, UpdateCheck.Compare(a, b));
+    public void VersionsCompareNumberByNumber(string? a, string b, int order) => Assert.Equal(order, UpdateCheck.Compare(a, b));
 
     [Theory]
     [InlineData("https://store.example/tessaroy/v99", true)]
@@ -22,7 +22,7 @@ public sealed class UpdateTests
     [InlineData("https://store.example/tessaroy-cheats/", false)]
     [InlineData("https://store.example/tessaroy/../other/", false)]
     [InlineData("file:///bin/sh", false)]
-    public void A_notice_is_fetched_and_may_link_only_to_the_games_own_pages(string url, bool followed)
+    public void ANoticeIsFetchedAndMayLinkOnlyToTheGamesOwnPages(string url, bool followed)
     {
         using var rig = new GameRig();
         using var site = new QaFakeWebServer($$"""{"version":"99.0.0","url":"{{url}}"}""");
@@ -38,13 +38,14 @@ public sealed class UpdateTests
     [Theory]
     [InlineData(0, "Installation impossible (erreur ")]
     [InlineData(1, "Le fichier reçu n'est pas le bon")]
-    public void A_headset_package_reaches_the_installer_only_whole(int missingBytes, string status)
+    public void AHeadsetPackageReachesTheInstallerOnlyWhole(int missingBytes, string status)
     {
         using var rig = new GameRig();
         string package = new('x', 1_000_000);
         using var site = new QaFakeWebServer(package[missingBytes..]);
         Configure("webSite", site.Address);
-        string notice = $$"""{"version":"{{Newer}}","url":"{{site.Address}}/a.apk","sha256":"{{NetText.Sha256(package).ToUpper()}}","size":1000000}""";
+        string notice =
+            $$"""{"version":"{{Newer}}","url":"{{site.Address}}/a.apk","sha256":"{{NetText.Sha256(package).ToUpper()}}","size":1000000}""";
         Assert.Null(QuestUpdate.Parse(notice, Newer));
         Assert.Null(QuestUpdate.Parse(notice.Replace("/a.apk", ".example/a.apk"), Game.Version));
 
@@ -56,7 +57,7 @@ public sealed class UpdateTests
     }
 
     [Fact]
-    public void A_host_sends_its_archive_as_fast_as_it_is_taken_and_drops_an_idle_offer()
+    public void AHostSendsItsArchiveAsFastAsItIsTakenAndDropsAnIdleOffer()
     {
         using var host = new HostRig();
         byte[] archive = RandomNumberGenerator.GetBytes(40 * UpdateSender.PieceBytes + 1);
@@ -81,7 +82,7 @@ public sealed class UpdateTests
     }
 
     [Fact]
-    public void The_banned_and_the_blocked_get_no_offer_and_nobody_gets_two()
+    public void TheBannedAndTheBlockedGetNoOfferAndNobodyGetsTwo()
     {
         using var host = new HostRig();
         File.WriteAllBytes(host.Net.cfg.updateZip = Path.Combine(Paths.Data, "release.zip"), [1]);
@@ -100,9 +101,10 @@ public sealed class UpdateTests
     }
 
     [Fact]
-    public void A_client_ignores_odd_offers_and_may_decline_a_sound_one()
+    public void AClientIgnoresOddOffersAndMayDeclineASoundOne()
     {
-        using var client = Offered(("../../9", 1), ("9.0/../x", 1), (Game.Version, 1), (Newer, 0), (Newer, (2L << 30) + 1), ("1.0", 5), ("2.0", 6));
+        using var client = Offered(("../../9", 1), ("9.0/../x", 1), (Game.Version, 1),
+            (Newer, 0), (Newer, (2L << 30) + 1), ("1.0", 5), ("2.0", 6));
         var delivery = client.Net.UpdateDelivery;
         Assert.Equal(("1.0", 5), (delivery.offerVersion, delivery.offerSize));
 
@@ -111,7 +113,7 @@ public sealed class UpdateTests
     }
 
     [Fact]
-    public void A_download_that_outgrows_its_offer_is_dropped()
+    public void ADownloadThatOutgrowsItsOfferIsDropped()
     {
         using var client = Offered((Newer, 5));
         Deliver(client, new byte[6]);
@@ -127,7 +129,7 @@ public sealed class UpdateTests
     [InlineData("other version", "signature invalide")]
     [InlineData("altered", "signature invalide")]
     [InlineData("escaping", "archive invalide")]
-    public void Only_what_the_publisher_signed_is_installed(string flaw, string refusal)
+    public void OnlyWhatThePublisherSignedIsInstalled(string flaw, string refusal)
     {
         using ECDsa publisher = ECDsa.Create(ECCurve.NamedCurves.nistP256), forger = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         byte[] archive = Release(flaw == "escaping" ? @"game\..\..\x" : "game/x", flaw switch
@@ -152,7 +154,8 @@ public sealed class UpdateTests
         Assert.Equal(sound ? "" : "Mise à jour impossible : " + refusal, client.Net.error);
         if (started is null) return;
         Assert.Superset(
-            new HashSet<string> { $"-Package:{download}", $"-Server:127.0.0.1:{client.Port}", "-Player:A calc" }, started.ArgumentList.ToHashSet());
+            new HashSet<string> { $"-Package:{download}", $"-Server:127.0.0.1:{client.Port}", "-Player:A calc" },
+            started.ArgumentList.ToHashSet());
         Assert.DoesNotContain("calc", File.ReadAllText(Path.Combine(Paths.Cache, "installer-mise-a-jour.ps1")));
     }
 

@@ -13,7 +13,7 @@ public sealed class WorldStoreTests : IDisposable
     public void Dispose() => home.Dispose();
 
     [Fact]
-    public void Titles_are_earned_at_their_thresholds_and_can_be_chosen()
+    public void TitlesAreEarnedAtTheirThresholdsAndCanBeChosen()
     {
         var stats = Stats();
         var alice = stats.Get("Alice");
@@ -33,7 +33,7 @@ public sealed class WorldStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_daily_streak_grows_day_by_day_and_restarts_after_a_gap()
+    public void TheDailyStreakGrowsDayByDayAndRestartsAfterAGap()
     {
         var stats = Stats();
         long start = time;
@@ -47,7 +47,7 @@ public sealed class WorldStoreTests : IDisposable
     }
 
     [Fact]
-    public void Statistics_survive_a_restart_and_a_week_clears_the_ranking_and_frees_the_boss()
+    public void StatisticsSurviveARestartAndAWeekClearsTheRankingAndFreesTheBoss()
     {
         var stats = Stats();
         stats.Kill("Alice");
@@ -70,7 +70,7 @@ public sealed class WorldStoreTests : IDisposable
     }
 
     [Fact]
-    public void Claims_keep_apart_keep_their_numbers_and_travel_with_forty_guests()
+    public void ClaimsKeepApartKeepTheirNumbersAndTravelWithFortyGuests()
     {
         var claims = new ClaimStore(Dir);
         var first = claims.Create("Alice", 0, 0, 5, 2, out _)!;
@@ -97,7 +97,7 @@ public sealed class WorldStoreTests : IDisposable
     [InlineData("site-cles.json", "[]")]
     [InlineData("homes.json", "not json")]
     [InlineData("homes.json", "{\"names\":[\"Alice\",\"Bob\"],\"xs\":[1],\"ys\":[2,3],\"zs\":[4,5]}")]
-    public void A_damaged_store_is_reported_and_kept(string file, string text)
+    public void ADamagedStoreIsReportedAndKept(string file, string text)
     {
         string path = Path.Combine(Dir, file);
         File.WriteAllText(path, text);
@@ -107,7 +107,7 @@ public sealed class WorldStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_treasure_share_comes_once_a_day_even_across_a_restart()
+    public void ATreasureShareComesOnceADayEvenAcrossARestart()
     {
         var today = new DateTime(2026, 1, 1);
         File.WriteAllText(Path.Combine(Dir, "crypte-tresor.txt"), ";1\ncarl;soon\nolder;5\nb;ob;810401\n");

@@ -3,9 +3,6 @@ namespace Tessaroy;
 /// <summary>The card that describes the stack under the pointer.</summary>
 internal sealed class ItemTooltip
 {
-    /// <summary>Seconds between swings of weapons that do not state their own.</summary>
-    const float SwordCooldown = 0.42f, ToolCooldown = 0.6f;
-
     readonly CachedText<ItemStack> stats = new(DescribeStats);
 
     readonly CachedText<(int set, int worn)> setLine =
@@ -44,7 +41,7 @@ internal sealed class ItemTooltip
         List<string> parts = [];
         if (info.tool != ToolKind.None && info.damage > 0f)
         {
-            float cooldown = info.cooldown > 0f ? info.cooldown : info.tool == ToolKind.Sword ? SwordCooldown : ToolCooldown;
+            float cooldown = WeaponStyle.Cooldown(info, info.tool == ToolKind.Sword ? WeaponStyle.DefaultCooldown : WeaponStyle.ToolCooldown);
             parts.Add(Loc.F("Dégâts {0} · {1} coups/s · solidité {2}", $"{info.damage:0.#}", $"{1f / cooldown:0.#}", info.durability));
         }
         if (stack.dur >= 0 && stack.dur < info.durability) parts.Add(Loc.F("Durabilité : {0} / {1}", stack.dur, info.durability));

@@ -3,7 +3,10 @@ namespace Tessaroy;
 /// <summary>A client's edits. It has made them in its own world already, so a refusal sends it the true block back.</summary>
 sealed class BlockRequests(NetManager net)
 {
-    const float Reach = 10f, LogReach = 14f;
+    /// <summary>How far from a guest the host lets them act: more than an arm's reach, since their position lags.</summary>
+    public const float Reach = 10f;
+
+    const float LogReach = 14f;
 
     VoxelWorld World => net.world;
     EditRights Rights => net.EditRights;

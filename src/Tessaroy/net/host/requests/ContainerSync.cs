@@ -8,7 +8,6 @@ namespace Tessaroy;
 /// </summary>
 public sealed class ContainerSync(NetManager net)
 {
-    const float Reach = 10f;
     const int MaxLitFurnaces = 40;
 
     readonly List<Vec3i> openCells = [], litCells = [];
@@ -28,7 +27,7 @@ public sealed class ContainerSync(NetManager net)
     public static void SendFurnace(NetConn c, Vec3i cell, Furnace f) => c.Send(Msg.FurnData, w =>
     {
         w.WriteCell(cell);
-        w.WriteStacks(SlotsOf(f));
+        w.WriteStacks(f.Slots());
         w.Write(f.progress);
         w.Write(f.burn);
         w.Write(f.burnMax);
@@ -56,7 +55,7 @@ public sealed class ContainerSync(NetManager net)
         var cell = r.ReadCell();
         if (cell.y < 0) c.openKind = NetConn.NothingOpen;
         else if (cell.y == BagHeight) OpenBag(c, kind, cell);
-        else if (!c.Near(cell, Reach)) net.HostRequests.Strike(c, "conteneur trop loin");
+        else if (!c.Near(cell, BlockRequests.Reach)) net.HostRequests.Strike(c, "conteneur trop loin");
         else if (!net.EditRights.CanEdit(c, cell.x, cell.z)) net.EditRights.ClaimNotice(c, cell.x, cell.z);
         else if (kind == Msg.ChestOpen) OpenChest(c, cell);
         else OpenFurnace(c, cell);
@@ -72,7 +71,7 @@ public sealed class ContainerSync(NetManager net)
         }
         else if (EtherCrypt.IsTreasure(cell))
         {
-            if (c.Near(cell, Reach)) net.CryptTreasure.CryptTreasureSet(c, stacks);
+            if (c.Near(cell, BlockRequests.Reach)) net.CryptTreasure.CryptTreasureSet(c, stacks);
         }
         else if (!MayUse(c, cell) || !IsChestFor(c, cell))
         {
@@ -104,7 +103,7 @@ public sealed class ContainerSync(NetManager net)
         foreach (var cell in cells) w.WriteCell(cell);
     }
 
-    bool MayUse(NetConn c, Vec3i cell) => c.Near(cell, Reach) && net.EditRights.CanEdit(c, cell.x, cell.z);
+    bool MayUse(NetConn c, Vec3i cell) => c.Near(cell, BlockRequests.Reach) && net.EditRights.CanEdit(c, cell.x, cell.z);
 
     bool IsFurnace(Vec3i cell) => net.world.GetBlock(cell) == B.Furnace;
 
@@ -118,7 +117,7 @@ public sealed class ContainerSync(NetManager net)
     /// <summary>The bag that a cell stands for, when it is that of the player's own companion and within reach.</summary>
     ItemStack[]? OwnBag(NetConn c, Vec3i cell) =>
         net.mobs.MobByNet(cell.x) is { companion: { prisoner: false } companion } mob && NetText.SameName(companion.owner, c.name) &&
-        c.Near(mob.pos, Reach)
+        c.Near(mob.pos, BlockRequests.Reach)
             ? companion.bag
             : null;
 

@@ -45,7 +45,7 @@ public static class EventPortal
         if (PlaceEventPortal(pos, yaw) is null) Events.Save(World.saveDir);
     }
 
-    static Vec3i Ahead(int side) => new(Distance * Blocks.SideDx[side], 0, Distance * Blocks.SideDz[side]);
+    static Vec3i Ahead(int side) => Blocks.SideStep(side) * Distance;
 
     static List<(Vec3i Cell, B Block)> Layout(Vec3i baseCell, int side)
     {

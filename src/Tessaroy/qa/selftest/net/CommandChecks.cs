@@ -12,7 +12,8 @@ public sealed class CommandChecks(SelfTestContext test, LoopbackHost host)
         string titles = host.AsGuest("/titles"), boss = host.AsGuest("/boss"), build = host.AsGuest("/hub build");
 
         test.Info($"serveur : top=[{top}] hub=[{hub}] daily=[{daily}] [{dailyAgain}] boss=[{boss}] build=[{build}]");
-        test.Check("serveur : /top, /hub, /daily (un seul cadeau par jour), /titles et /boss répondent, /hub build est réservé aux opérateurs",
+        test.Check(
+            "serveur : /top, /hub, /daily (un seul cadeau par jour), /titles et /boss répondent, /hub build est réservé aux opérateurs",
             top != "" && hub.Contains("hub") && daily != "" && daily != dailyAgain && titles.Contains("Titres") && boss != "" &&
             build != "" && build != hub);
     }

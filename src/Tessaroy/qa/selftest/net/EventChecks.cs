@@ -16,7 +16,8 @@ public sealed class EventChecks(SelfTestContext test, LoopbackHost host)
     {
         (startDenied, stopDenied) = (host.AsGuest(StartLine), host.AsGuest("/stop"));
         int toldBefore = guest.All(Msg.Event).Count;
-        (started, startedAgain, startedUnknown) = (host.AsConsole(StartLine), host.AsConsole(StartLine), host.AsConsole("/start event noel"));
+        (started, startedAgain, startedUnknown) =
+            (host.AsConsole(StartLine), host.AsConsole(StartLine), host.AsConsole("/start event noel"));
         (ranAtOnce, saved) = (Events.IsActive(Id), File.Exists(file));
         yield return Wait.Seconds(0.3f);
 

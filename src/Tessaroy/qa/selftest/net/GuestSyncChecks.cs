@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>Checks, on the arena, that blocks, blows and creatures travel between a host and its guest, and that a guest can fell a tree.</summary>
+/// <summary>Checks that blocks, blows and creatures travel between a host and its guest, and that a guest can fell a tree.</summary>
 public sealed class GuestSyncChecks(SelfTestContext test, ScriptedClient guest)
 {
     const int Birch = 1, TreeRoom = 14;

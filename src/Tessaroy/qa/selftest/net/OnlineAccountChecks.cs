@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>Checks, through real logins, a host that requires accounts and relies on the account service, which is a fake one here.</summary>
+/// <summary>Checks, through real logins, a host that requires accounts and relies on the account service, here a fake one.</summary>
 public sealed class OnlineAccountChecks(SelfTestContext test)
 {
     const string Topic = "comptes Kestin Vaure en jeu : ";

@@ -77,7 +77,8 @@ public sealed class OnlineCompanionChecks(SelfTestContext test, Mob prisoner, Sc
         yield return Wait.Seconds(1.2f);
 
         bool away = Companions.CompanionOf(Owner) is null && Companions.Away.QaAwayCount > 0;
-        test.Info($"compagnon en ligne : entré={welcome} délivré={owned} message={chat} vu={listed} sac={bagOpened}/{bagFilled} absent={away}");
+        test.Info($"compagnon en ligne : entré={welcome} délivré={owned} message={chat} vu={listed} " +
+            $"sac={bagOpened}/{bagFilled} absent={away}");
         test.Check("compagnon en ligne : un joueur du serveur délivre son compagnon, tout le monde le voit, " +
             "son sac s'ouvre et se remplit, il part avec son maître",
             away && bagFilled && bagOpened && listed && chat && owned && welcome);

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Tessaroy;
 
-/// <summary>Checks the desk that grants the web site's daily key: its rules under a fixed clock, then one request through a real socket.</summary>
+/// <summary>Checks the desk that grants the web site's daily key: its rules under a fixed clock, then through a real socket.</summary>
 public sealed class SiteKeyChecks
 {
     const string Token = "jeton-du-site-0123456789", WrongToken = "jeton-du-site-9876543210";
@@ -31,7 +31,8 @@ public sealed class SiteKeyChecks
     {
         var checks = new SiteKeyChecks();
         bool[] rules =
-            [checks.RefusesStrangers(), checks.KeepsOneKeyADay(), checks.HandsOverNextDay(), checks.RefusesBarred(), checks.BlocksGuessing()];
+            [checks.RefusesStrangers(), checks.KeepsOneKeyADay(), checks.HandsOverNextDay(),
+                checks.RefusesBarred(), checks.BlocksGuessing()];
         test.Check("clé du site : mauvais jeton refusé, une clé par jour gardée puis remise à la connexion, compte refusé, " +
             "essais en série bloqués", !rules.Contains(false));
         yield return Wait.For(checks.CheckExchange(test));

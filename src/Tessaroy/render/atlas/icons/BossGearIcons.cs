@@ -8,7 +8,6 @@ public static class BossGearIcons
 {
     public const int Count = 20;
 
-    const int PiecesPerSet = 5;
     const int N = ItemArt.N;
 
     static readonly string[] Sets = ["Lich", "Lord", "King", "Demon"];
@@ -24,7 +23,7 @@ public static class BossGearIcons
 
     static Color[] Decode(int icon)
     {
-        string[] palette = Data[Sets[icon / PiecesPerSet]], rows = Data[TextureAtlas.TileNames[(int)TileId.LichHelmet + icon]];
+        string[] palette = Data[Sets[icon / BossGear.PiecesPerSet]], rows = Data[TextureAtlas.TileNames[(int)TileId.LichHelmet + icon]];
         var pixels = new Color[N * N];
         foreach (string entry in palette)
         {

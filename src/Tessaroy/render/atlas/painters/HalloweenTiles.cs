@@ -26,7 +26,7 @@ public static class HalloweenTiles
         _ => Magenta,
     };
 
-    static Color PumpkinPx(int x, int y) => PumpkinOrange.Shaded(1 + Grain(x, y, 600, 0.12f) + Ribs[Wrap(x, Ribs.Length)]);
+    static Color PumpkinPx(int x, int y) => PumpkinOrange.Shaded(1 + Grain(x, y, 600, 0.12f) + Ribs[Maths.Mod(x, Ribs.Length)]);
 
     /// <summary>How far a pixel is from the nearest of eight spokes: 0 on one, 1 between two.</summary>
     static float FromSpoke(int x, int y) => MathF.Abs(MathF.Sin(4 * Angle(x, y)));

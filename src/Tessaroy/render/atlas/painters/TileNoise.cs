@@ -13,19 +13,13 @@ public static class TileNoise
         return ((a & 0xFFFFFF) ^ (a >> 16)) / 16777216f;
     }
 
-    public static int Wrap(int v, int period)
-    {
-        int rest = v % period;
-        return rest < 0 ? rest + period : rest;
-    }
-
     /// <summary>Value noise over squares of <paramref name="cell"/> pixels.</summary>
     public static float VN(int x, int y, int cell, int seed)
     {
         float fx = (float)x / cell, fy = (float)y / cell;
         int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy), cells = Period / cell;
-        int x0 = Wrap(ix, cells), x1 = Wrap(ix + 1, cells), y0 = Wrap(iy, cells), y1 = Wrap(iy + 1, cells);
-        float sx = Smooth(fx - ix), sy = Smooth(fy - iy);
+        int x0 = Maths.Mod(ix, cells), x1 = Maths.Mod(ix + 1, cells), y0 = Maths.Mod(iy, cells), y1 = Maths.Mod(iy + 1, cells);
+        float sx = GenMaths.Ease(fx - ix), sy = GenMaths.Ease(fy - iy);
         return Maths.Lerp(Maths.Lerp(H(x0, y0, seed), H(x1, y0, seed), sx), Maths.Lerp(H(x0, y1, seed), H(x1, y1, seed), sx), sy);
     }
 
@@ -42,7 +36,7 @@ public static class TileNoise
         {
             for (int cx = x / cell - 1; cx <= x / cell + 1; cx++)
             {
-                int wx = Wrap(cx, cells), wy = Wrap(cy, cells);
+                int wx = Maths.Mod(cx, cells), wy = Maths.Mod(cy, cells);
                 float ox = x + 0.5f - (cell * cx + 0.2f * cell + 0.6f * cell * H(wx, wy, seed));
                 float oy = y + 0.5f - (cell * cy + 0.2f * cell + 0.6f * cell * H(wx, wy, seed + 7));
                 float r = MathF.Sqrt(ox * ox + oy * oy);
@@ -52,8 +46,6 @@ public static class TileNoise
         }
         return nearest;
     }
-
-    static float Smooth(float t) => t * t * (3 - 2 * t);
 
     /// <summary>The distances to the two nearest points, the nearest one's cell, and the way from it to the pixel.</summary>
     public readonly record struct CellSample(float D1, float D2, int Id, Vec2 Offset)

@@ -6,7 +6,8 @@ public sealed class ServerListView(Game game, ServerPages pages)
     const float RowPitch = 76f;
     const double DoubleClickSeconds = 0.4;
 
-    readonly CachedText<string> nameLine = new(static name => Loc.F("Votre nom : {0}", string.IsNullOrWhiteSpace(name) ? Loc.T("Joueur") : name));
+    readonly CachedText<string> nameLine =
+        new(static name => Loc.F("Votre nom : {0}", string.IsNullOrWhiteSpace(name) ? Loc.T("Joueur") : name));
     Edit srvEdit;
     string srvEditName = "", srvEditAddr = "";
     Vec2 srvScroll;

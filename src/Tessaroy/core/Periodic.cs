@@ -5,11 +5,14 @@ public struct Periodic(float period)
 {
     float left;
 
-    public bool Due(float dt)
+    public bool Due(float dt) => Elapses(ref left, dt, period);
+
+    /// <summary>The same for a countdown that its owner keeps, or whose period varies.</summary>
+    public static bool Elapses(ref float timer, float dt, float period)
     {
-        left -= dt;
-        if (left > 0f) return false;
-        left = period;
+        timer -= dt;
+        if (timer > 0f) return false;
+        timer = period;
         return true;
     }
 
