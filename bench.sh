@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Measures speed and memory against their targets. Arguments choose benchmark classes by part of their name.
+# Measures speed and memory against their targets. Arguments choose suites by part of their name or topic.
 set -e
 root=$(cd "$(dirname "$0")" && pwd)
 source "$root/scripts/common.sh"

@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using BenchmarkDotNet.Attributes;
 
 namespace Tessaroy.Benchmarks;
 
+/// <summary>The sound bank, the music and the mixer.</summary>
+[Suite(Topic.Sound)]
 public class AudioBenchmarks
 {
     readonly Mixer mixer = new();
@@ -21,7 +22,7 @@ public class AudioBenchmarks
         }
     }
 
-    [Benchmark, Target("Audio: mixing 10 ms of 20 voices", 500, "us", MaxBytes = 0)]
+    [Benchmark, Target("Mixing 10 ms of 20 voices", 500, "us", NoGarbage = true)]
     public void MixBlock() => mixer.Mix(block);
 
     [Probe]
@@ -30,8 +31,20 @@ public class AudioBenchmarks
         var watch = Stopwatch.StartNew();
         var audio = new AudioManager(new Mixer());
         audio.Init();
-        var figure = new Figure("Audio: the sound bank's share of start-up", watch.Elapsed.TotalMilliseconds, 250, "ms");
+        var figure = new Figure("Sound bank, its share of start-up", watch.Elapsed.TotalMilliseconds, 250, "ms");
         audio.Has("click");
-        return [figure, new("Audio: until the bank's workers have finished", watch.Elapsed.TotalMilliseconds, 1000, "ms")];
+        return [figure, new("Sound bank, until its workers have finished", watch.Elapsed.TotalMilliseconds, 1000, "ms")];
+    }
+
+    /// <summary>Rendering one bed takes some hundreds of milliseconds, so none can hide under this target.</summary>
+    [Probe]
+    public static IEnumerable<Figure> Music()
+    {
+        double milliseconds = 0;
+        for (int kind = 0; kind < AmbientMusic.Lengths.Length; kind++)
+        {
+            for (SoundClip? bed = null; bed is null; Thread.Sleep(16)) milliseconds += Meter.CpuMs(() => bed = AmbientMusic.Get(kind));
+        }
+        return [new("Rendering the three music beds, the main thread's share", milliseconds, 10, "ms")];
     }
 }

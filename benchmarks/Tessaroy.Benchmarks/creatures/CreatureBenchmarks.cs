@@ -1,7 +1,7 @@
-using System.Diagnostics;
-
 namespace Tessaroy.Benchmarks;
 
+/// <summary>Creatures on a bare floor, high above the terrain.</summary>
+[Suite(Topic.Creatures)]
 public class CreatureBenchmarks
 {
     const int FloorY = 80, Half = 30;
@@ -45,18 +45,43 @@ public class CreatureBenchmarks
         {
             if (frame % 100 == 0) LineUp(crowd);
             Loop.Step(1f / 60);
-            long allocated = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
+            var (start, allocated) = (Meter.ThreadMs, GC.GetAllocatedBytesForCurrentThread());
             game.mobs.MobLoop.Update();
-            var (time, garbage) = (Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread() - allocated);
-            times.Add(time.TotalMilliseconds);
-            bytes.Add(garbage);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+            times.Add(Meter.ThreadMs - start);
         }
 
         return
         [
-            new("100 active creatures, simulated and posed, median frame", Figure.Percentile(times.Skip(1000), 0.5), 1, "ms"),
-            new("100 active creatures, allocated in nine frames out of ten", Figure.Percentile(bytes.Skip(1000), 0.9), 0, "B"),
+            new("100 active creatures, simulated and posed, median frame", Figure.Median(times.Skip(1000)), 1, "ms"),
+            new("100 active creatures: allocated in nine frames out of ten", Figure.Percentile(bytes.Skip(1000), 0.9), 0, "B"),
         ];
+    }
+
+    /// <summary>A kind may come in several looks, so a good many of it are made before those that count.</summary>
+    [Probe]
+    public static IEnumerable<Figure> AnotherOfEachKind()
+    {
+        const int Each = 200;
+        using var playing = OnABareFloor();
+        var mobs = Game.I.mobs;
+        double dearest = 0;
+        int unshared = 0;
+        for (MobKind kind = 0; kind <= MobManager.LastKind; kind++)
+        {
+            HashSet<Mesh> seen = [];
+            List<double> times = [];
+            for (int i = 0; i < 2 * Each; i++)
+            {
+                Mob mob = null!;
+                times.Add(Meter.CpuMs(() => mob = mobs.Create(kind, new(0, FloorY, 4))));
+                int fresh = mob.root.GetInSubtree<MeshRenderer>(includeInactive: true).Count(part => part.Mesh is { } mesh && seen.Add(mesh));
+                if (i >= Each) unshared += fresh;
+                mobs.Discard(mob);
+            }
+            dearest = Math.Max(dearest, Figure.Median(times.Skip(Each)));
+        }
+        return [new("Another creature of the dearest kind", dearest, 0.3, "ms"), new("Another of each kind: meshes not shared", unshared, 0, "")];
     }
 
     static void LineUp(List<Mob> crowd)

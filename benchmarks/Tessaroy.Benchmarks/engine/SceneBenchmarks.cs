@@ -1,5 +1,7 @@
 namespace Tessaroy.Benchmarks;
 
+/// <summary>The scene graph and the loop, with nothing drawn.</summary>
+[Suite(Topic.Engine)]
 public class SceneBenchmarks
 {
     sealed class Spinner : Component
@@ -13,6 +15,9 @@ public class SceneBenchmarks
         for (int i = 0; i < 1000; i++) _ = new Node("child", new Node("parent").Add<Spinner>().Node);
     }
 
-    [Benchmark, Target("frame of 2,000 moving nodes", 1, "ms", MaxBytes = 0)]
+    [GlobalCleanup]
+    public void EmptyScene() => Loop.Reset();
+
+    [Benchmark, Target("Frame of 2,000 moving nodes", 1, "ms", NoGarbage = true)]
     public void Frame() => Loop.Step(1f / 60f);
 }

@@ -16,5 +16,9 @@ public sealed class PlayingGame : IDisposable
         while (!Game.I.started) Loop.Step(0.02f);
     }
 
-    public void Dispose() => Directory.Delete(home, recursive: true);
+    public void Dispose()
+    {
+        Loop.Reset();
+        Directory.Delete(home, recursive: true);
+    }
 }

@@ -1,70 +1,69 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Diagnosers;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Loggers;
-using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using Perfolizer.Horology;
 
 namespace Tessaroy.Benchmarks;
 
 /// <summary>
-/// Measures the classes whose names contain one of the arguments, or all of them, and prints one line for each target.
-/// Each class runs in a process of its own, so that none inherits another's heap or scene.
+/// Measures the suites whose name or topic contains one of the arguments, or all of them, and prints one line for each target.
+/// Each suite runs in a process of its own, so that none inherits another's heap or scene.
 /// </summary>
 static class Program
 {
-    const string ChildSwitch = "--class";
+    const string ChildSwitch = "--suite";
 
+    /// <summary>Fails when something could not be measured. A figure that is short is a result, and may be the machine's doing.</summary>
     static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        var suites = typeof(Program).Assembly.GetExportedTypes().Where(type => Marked<TargetAttribute>(type).Any() || Marked<ProbeAttribute>(type).Any());
-        if (args is [ChildSwitch, var name]) return MeasureHere(suites.Single(type => type.Name == name));
+        var suites = typeof(Program).Assembly.GetExportedTypes().Where(SuiteRunner.HasFigures).OrderBy(type => type.Name);
+        if (args is not [ChildSwitch, var name]) return Report([.. suites.Where(suite => IsChosen(suite, args))]) ? 0 : 1;
 
-        var chosen = suites.Where(type => args.Length == 0 || args.Any(word => type.Name.Contains(word, StringComparison.OrdinalIgnoreCase)));
-        return chosen.OrderBy(type => type.Name).Count(type => !MeasureInChild(type)) == 0 ? 0 : 1;
-    }
-
-    static IEnumerable<MethodInfo> Marked<T>(Type type) where T : Attribute => type.GetMethods().Where(method => method.IsDefined(typeof(T)));
-
-    static bool MeasureInChild(Type suite)
-    {
-        var home = Directory.CreateTempSubdirectory("tessaroy-bench-");
-        var start = new ProcessStartInfo(Environment.ProcessPath!, [ChildSwitch, suite.Name]) { Environment = { ["TESSAROY_HOME"] = home.FullName } };
-        using var child = Process.Start(start)!;
-        child.WaitForExit();
-        home.Delete(recursive: true);
-        if (child.ExitCode != 0) Console.WriteLine($"{suite.Name} could not be measured");
-        return child.ExitCode == 0;
-    }
-
-    static int MeasureHere(Type suite)
-    {
         Log.Quiet = true;
-        var probed = Marked<ProbeAttribute>(suite).SelectMany(probe => (IEnumerable<Figure>)probe.Invoke(null, null)!);
-        foreach (var figure in probed.Concat(RunBenchmarks(suite))) Console.WriteLine(figure);
+        foreach (var figure in SuiteRunner.Measure(suites.Single(type => type.Name == name))) Console.WriteLine(figure.ToLine());
         return 0;
     }
 
-    static IEnumerable<Figure> RunBenchmarks(Type suite)
+    static SuiteAttribute MarkOf(Type suite) =>
+        suite.GetCustomAttribute<SuiteAttribute>() ?? throw new InvalidOperationException($"{suite.Name} needs a [Suite].");
+
+    static bool IsChosen(Type suite, string[] words) =>
+        words.Length == 0 || words.Any(word => $"{suite.Name} {MarkOf(suite).Topic}".Contains(word, StringComparison.OrdinalIgnoreCase));
+
+    static bool Report(Type[] suites)
     {
-        if (!Marked<TargetAttribute>(suite).Any()) yield break;
-        var job = Job.Default.WithToolchain(InProcessEmitToolchain.Instance)
-            .WithIterationTime(TimeInterval.FromMilliseconds(100)).WithWarmupCount(6).WithIterationCount(9);
-        var config = ManualConfig.CreateEmpty().AddJob(job).AddDiagnoser(MemoryDiagnoser.Default).AddLogger(NullLogger.Instance)
-            .WithOptions(ConfigOptions.DisableLogFile | ConfigOptions.DisableOptimizationsValidator).WithArtifactsPath(Paths.Cache);
-        var summary = BenchmarkRunner.Run(suite, config);
-        if (summary.Reports.IsEmpty) throw new InvalidOperationException(string.Join('\n', summary.ValidationErrors.Select(error => error.Message)));
-        foreach (var report in summary.Reports)
+        var watch = Stopwatch.StartNew();
+        List<Figure> judged = [];
+        int failures = 0;
+        foreach (var section in suites.GroupBy(suite => MarkOf(suite).Topic).OrderBy(section => section.Key))
         {
-            var method = report.BenchmarkCase.Descriptor.WorkloadMethod;
-            double median = report.ResultStatistics?.Median ?? throw new InvalidOperationException($"{method.Name} failed.");
-            long bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0;
-            foreach (var figure in method.GetCustomAttribute<TargetAttribute>()?.Judge(median, bytes) ?? []) yield return figure;
+            Console.WriteLine($"\n{section.Key}");
+            foreach (var figures in section.Select(MeasureInChild))
+            {
+                if (figures is null) failures++;
+                figures?.ForEach(figure => Console.WriteLine($"  {figure}"));
+                judged.AddRange(figures?.Where(figure => figure.Target is not null) ?? []);
+            }
+        }
+        Console.WriteLine($"\n{judged.Count(figure => figure.Ok)} ok, {judged.Count(figure => !figure.Ok)} short"
+            + (failures > 0 ? $", {failures} suites not measured" : "") + $", in {watch.Elapsed.TotalSeconds:0} s");
+        return failures == 0 && judged.Count > 0;
+    }
+
+    static List<Figure>? MeasureInChild(Type suite)
+    {
+        var command = new ProcessStartInfo(Environment.ProcessPath!, [ChildSwitch, suite.Name]);
+
+        // With a thread of its own, that driver spends milliseconds a frame on fresh memory. Without one, all of its work is counted.
+        if (MarkOf(suite).WithoutRasterising) (command.Environment["GALLIUM_NOOP"], command.Environment["GALLIUM_THREAD"]) = ("1", "0");
+        try
+        {
+            return ChildProcess.Measure(command);
+        }
+        catch (InvalidOperationException failure)
+        {
+            Console.WriteLine($"  {suite.Name} could not be measured:\n{failure.Message}");
+            return null;
         }
     }
 }

@@ -1,5 +1,7 @@
 namespace Tessaroy.Benchmarks;
 
+/// <summary>The inventory with its crafting page, as a frame updates and draws it.</summary>
+[Suite(Topic.Interface)]
 public class ItemScreenBenchmarks
 {
     static readonly Action DrawScreen = static () =>
@@ -28,7 +30,7 @@ public class ItemScreenBenchmarks
     [GlobalCleanup]
     public void RemoveHome() => playing?.Dispose();
 
-    [Benchmark, Target("open inventory and crafting page, 20 chests in reach", 0.5, "ms", MaxBytes = 0)]
+    [Benchmark, Target("Inventory and crafting page, 20 chests in reach", 0.5, "ms", NoGarbage = true)]
     public void Frame()
     {
         Clock.Advance(1f / 60f);

@@ -1,6 +1,7 @@
 namespace Tessaroy.Benchmarks;
 
 /// <summary>What a body costs: to build when another like it exists, to draw, and to keep in the mesh caches.</summary>
+[Suite(Topic.Models)]
 public class BodyBenchmarks
 {
     const int Bodies = 5000;
@@ -8,10 +9,10 @@ public class BodyBenchmarks
     /// <summary>A pony tail, freckles and a cape.</summary>
     static readonly int Bard = Skins.Presets[22].Packed;
 
-    [Benchmark, Target("A second villager's body", 0.3, "ms")]
+    [Benchmark, Target("Second villager's body", 0.3, "ms")]
     public void SecondVillager() => Build(MobKind.Villager, BodyBuilder.DefaultVillager(), ModelPalette.Default, 0).root.Destroy();
 
-    [Benchmark, Target("A second player's body, dressed", 0.3, "ms")]
+    [Benchmark, Target("Second player's body, dressed", 0.3, "ms")]
     public void SecondPlayer() => Player(Bard).root.Destroy();
 
     [Probe]
@@ -19,7 +20,7 @@ public class BodyBenchmarks
     {
         var m = Player(Bard);
         int vertices = m.model.GetInSubtree<MeshRenderer>().Sum(renderer => renderer.Mesh!.VertexCount);
-        yield return new("Quads of a detailed player", vertices / 4, 7000, "quads");
+        yield return new("Detailed player: quads", vertices / 4, 7000, "");
         m.root.Destroy();
     }
 

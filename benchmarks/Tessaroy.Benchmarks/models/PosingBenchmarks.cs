@@ -1,6 +1,7 @@
 namespace Tessaroy.Benchmarks;
 
 /// <summary>What it costs to pose a body for one frame.</summary>
+[Suite(Topic.Models)]
 public class PosingBenchmarks
 {
     const float Dt = 1 / 60f;
@@ -9,7 +10,7 @@ public class PosingBenchmarks
     readonly Mob monster = Body(MobKind.Zombie, ModelDefs.Player());
     readonly Mob villager = Body(MobKind.Villager, BodyBuilder.DefaultVillager());
 
-    [Benchmark, Target("Posing a player, a monster and a villager at work", 0.02, "ms")]
+    [Benchmark, Target("Posing a player, a monster and a villager at work", 20, "us", NoGarbage = true)]
     public void ThreeBodies()
     {
         player.pose = BodyAnimator.PCrouch | BodyAnimator.PEat;
@@ -21,17 +22,6 @@ public class PosingBenchmarks
         villager.workAnim = WorkGestures.WTend;
         BodyAnimator.AnimVillagerJoints(villager, 0);
         WorkGestures.AnimWork(villager, Dt, 0);
-    }
-
-    [Probe]
-    public static IEnumerable<Figure> Garbage()
-    {
-        const int Frames = 1000;
-        var bodies = new PosingBenchmarks();
-        for (int i = 0; i < Frames; i++) bodies.ThreeBodies(); // first uses, such as the first blink, set things up
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++) bodies.ThreeBodies();
-        yield return new("Posing three bodies: garbage per frame", (GC.GetAllocatedBytesForCurrentThread() - before) / Frames, 0, "bytes");
     }
 
     static Mob Body(MobKind kind, ModelDef def) => BodyBenchmarks.Build(kind, def, ModelPalette.Default, 0);

@@ -4,26 +4,39 @@ using System.Net.Sockets;
 
 namespace Tessaroy.Benchmarks;
 
-/// <summary>A dedicated server at night, with a full house of scripted players on the loopback interface.</summary>
+/// <summary>A dedicated server: empty, then at night with a full house of scripted players on the loopback interface.</summary>
+[Suite(Topic.Multiplayer)]
 public static class ServerBenchmarks
 {
     const float FrameSeconds = 1f / 30f, WalkSpeed = 4.3f, Night = 0.7f;
     const int WarmUpFrames = 300, MeasuredFrames = 1800;
 
     [Probe]
+    public static IEnumerable<Figure> EmptyServer() => RealGame.Play(WaitForNobody, "--server", "--port", "0");
+
+    /// <summary>Counts every thread of the real program, once its start-up is well behind it.</summary>
+    public static IEnumerable<Figure?> WaitForNobody()
+    {
+        const double Seconds = 5;
+        Game.I.net.ListenAddress = IPAddress.Loopback;
+        while (!NetManager.IsHost || Clock.RealTime < Seconds) yield return RealGame.NextFrame;
+        var (used, watch) = (Environment.CpuUsage.TotalTime, Stopwatch.StartNew());
+        while (watch.Elapsed.TotalSeconds < Seconds) yield return RealGame.NextFrame;
+        yield return new("Empty server, share of a core", (Environment.CpuUsage.TotalTime - used) / watch.Elapsed * 100, 5, "%");
+    }
+
+    [Probe]
     public static IEnumerable<Figure> FullServer()
     {
         string home = Directory.CreateTempSubdirectory("tessaroy-").FullName;
         var game = StartServer(home);
-        double idle = Measure(_ => { }).Average();
-
         var players = Enumerable.Range(0, NetManager.MaxPlayers).Select(index => Join(game, index)).ToArray();
         game.DayClock.time = Night;
         var busy = Measure(frame =>
         {
             for (int index = 0; index < players.Length; index++) Play(game, players[index], index, frame);
         });
-        double megabytes = Environment.WorkingSet / (1024.0 * 1024.0);
+        double megabytes = Meter.ProcessMb;
         if (game.net.clients.Count(conn => conn.strikes == 0) != players.Length)
             throw new InvalidOperationException("A player was refused.");
 
@@ -31,10 +44,9 @@ public static class ServerBenchmarks
         Directory.Delete(home, recursive: true);
         return
         [
-            new("an empty server's frames, share of a core", idle / (FrameSeconds * 1000) * 100, 5, "%"),
-            new("a server frame with 8 players, median", Figure.Percentile(busy, 0.5), 2, "ms"),
-            new("a server frame with 8 players, 99th percentile", Figure.Percentile(busy, 0.99), 10, "ms"),
-            new("a server with 8 players, memory", megabytes, 250, "MB"),
+            new("Server frame with 8 players, median", Figure.Median(busy), 2, "ms"),
+            new("Server frame with 8 players, 99th percentile", Figure.Percentile(busy, 0.99), 10, "ms"),
+            new("Server with 8 players, memory", megabytes, 250, "MB"),
         ];
     }
 
@@ -92,9 +104,8 @@ public static class ServerBenchmarks
         {
             beforeFrame(frame);
             Thread.Sleep(1);
-            long started = Stopwatch.GetTimestamp();
-            Loop.Step(FrameSeconds);
-            if (frame >= WarmUpFrames) milliseconds.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            double time = Meter.WallMs(static () => Loop.Step(FrameSeconds));
+            if (frame >= WarmUpFrames) milliseconds.Add(time);
         }
         return milliseconds;
     }

@@ -1,5 +1,7 @@
 namespace Tessaroy.Benchmarks;
 
+/// <summary>The player's physics, aim and camera, on real terrain.</summary>
+[Suite(Topic.Player)]
 public class PlayerBenchmarks
 {
     PlayingGame game = null!;
@@ -23,17 +25,17 @@ public class PlayerBenchmarks
         Player.wish = Vec3.FromYawPitch(45f);
     }
 
-    [Benchmark, Target("Player step, walking", 20, "us", MaxBytes = 0)]
+    [Benchmark, Target("Player step, walking", 20, "us", NoGarbage = true)]
     public void Walk()
     {
         Player.wish = Vec3.FromYawPitch(Player.yaw = (Player.yaw + 5f) % 360f);
         Player.Step(0.02f);
     }
 
-    [Benchmark, Target("Player step, in a corner", 20, "us", MaxBytes = 0)]
+    [Benchmark, Target("Player step, in a corner", 20, "us", NoGarbage = true)]
     public void StepInACorner() => Player.Step(0.02f);
 
-    [Benchmark, Target("Player aim, vitals and camera", 20, "us", MaxBytes = 0)]
+    [Benchmark, Target("Player aim, vitals and camera", 20, "us", NoGarbage = true)]
     public void AimAndLook()
     {
         Player.Controls.Read();

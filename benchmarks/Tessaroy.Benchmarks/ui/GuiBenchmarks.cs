@@ -1,5 +1,7 @@
 namespace Tessaroy.Benchmarks;
 
+/// <summary>The HUD, and the widgets that every page is made of.</summary>
+[Suite(Topic.Interface)]
 public class GuiBenchmarks
 {
     static readonly Action Page = DrawPage;
@@ -19,11 +21,10 @@ public class GuiBenchmarks
     [GlobalCleanup(Target = nameof(DrawHud))]
     public void RemoveHome() => playing?.Dispose();
 
-    [Benchmark, Target("HUD with the help panel, a message and a full hotbar", 0.3, "ms", MaxBytes = 0)]
+    [Benchmark, Target("HUD with the help panel, a message and a full hotbar", 0.3, "ms", NoGarbage = true)]
     public void DrawHud() => GuiPass.Run(Hud);
 
-    // That widgets allocate nothing is checked exactly, per thread, by the tests.
-    [Benchmark, Target("GUI page of 200 labels and 20 buttons", 0.5, "ms")]
+    [Benchmark, Target("Page of 200 labels and 20 buttons", 0.5, "ms", NoGarbage = true)]
     public void DrawLabels() => GuiPass.Run(Page);
 
     static void DrawPage()

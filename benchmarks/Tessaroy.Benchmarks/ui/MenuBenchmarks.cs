@@ -1,49 +1,36 @@
-using System.Diagnostics;
-
 namespace Tessaroy.Benchmarks;
 
+/// <summary>Every page of the menus, each where a player meets it.</summary>
+[Suite(Topic.Interface)]
 public static class MenuBenchmarks
 {
+    const int SavedWorlds = 30;
+
+    static readonly Action Gui = static () => Game.I.GuiRoot.DrawGui();
+    static readonly Action Draw = static () => GuiPass.Run(Gui);
+
     [Probe]
-    public static IEnumerable<Figure> MenuPages()
+    public static IEnumerable<Figure> Pages()
     {
         using var playing = new PlayingGame();
-        Game game = Game.I;
-        Action draw = game.GuiRoot.DrawGui;
-        game.paused = true;
-        Page[] pages =
-        [
-            Page.Main, Page.Worlds, Page.Create, Page.Options, Page.Pause,
-            Page.Achievements, Page.Credits, Page.News, Page.Multi, Page.Skin,
-        ];
-        foreach (Page page in pages)
-        {
-            game.PanelState.Open(page);
-            double[] milliseconds = [.. Enumerable.Range(0, 1000).Select(_ => Time(() => GuiPass.Run(draw)))];
-            yield return new($"Menu page: {page} (median)", Figure.Percentile(milliseconds, 0.5), 0.5, "ms");
-        }
+        Game.I.paused = true;
+        foreach (var page in new[] { Page.Pause, Page.Achievements }) yield return Cost(page);
+
+        // Reading a slot allocates, so a main menu that read them while drawing would allocate more with more of them.
+        Game.I.paused = false;
+        Game.I.WorldLifecycle.ReturnToMenu();
+        double withOneWorld = Meter.Garbage(Draw);
+        for (int i = 0; i < SavedWorlds; i++) WorldSlots.Create($"Monde {i}", i, WorldInfo.Survival, 1);
+        double extra = Meter.Garbage(Draw) - withOneWorld;
+
+        foreach (var page in new[] { Page.Main, Page.Worlds, Page.Create, Page.Options, Page.Credits, Page.News, Page.Multi, Page.Skin })
+            yield return Cost(page);
+        yield return new("Main menu: more allocated with 30 more saved worlds", extra, 0, "B");
     }
 
-    /// <summary>The worst case: the widest zoom over land that is all explored and none of it loaded.</summary>
-    [Probe]
-    public static IEnumerable<Figure> MapSteps()
+    static Figure Cost(Page page)
     {
-        using var playing = new PlayingGame();
-        ExplorationMemory memory = Game.I.ExplorationMemory;
-        foreach (var (x, z) in Area.Around(0, 0, 130)) memory.explored.Add(memory.ExploreKey(x * 16, z * 16));
-        WorldMap map = Game.I.WorldMap;
-        map.mapZoom = WorldMap.MapScales.Length - 1;
-        map.BuildMap();
-        List<double> milliseconds = [];
-        while (map.mapBuilding) milliseconds.Add(Time(() => map.MapBuildStep(all: false)));
-        yield return new("Map build step (median)", Figure.Percentile(milliseconds, 0.5), WorldMap.MapBudgetMs, "ms");
-        yield return new("Map build step (longest)", milliseconds.Max(), WorldMap.MapBudgetMs, "ms");
-    }
-
-    static double Time(Action action)
-    {
-        long started = Stopwatch.GetTimestamp();
-        action();
-        return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Game.I.PanelState.Open(page);
+        return new($"Menu page: {page}", Meter.Median(1000, () => Meter.CpuMs(Draw)), 0.5, "ms");
     }
 }

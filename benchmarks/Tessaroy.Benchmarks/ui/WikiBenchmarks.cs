@@ -1,5 +1,7 @@
 namespace Tessaroy.Benchmarks;
 
+/// <summary>The encyclopedia, on the table recipes.</summary>
+[Suite(Topic.Interface)]
 public class WikiBenchmarks
 {
     static readonly Action Page = static () => Wiki.Draw(new Rect(20, 20, 1180, 740), Texture.White);
@@ -12,7 +14,7 @@ public class WikiBenchmarks
         Click(secondTitle);
     }
 
-    [Benchmark, Target("Encyclopedia open on its longest page", 0.5, "ms", MaxBytes = 0)]
+    [Benchmark, Target("Encyclopedia open on its longest page", 0.5, "ms", NoGarbage = true)]
     public void DrawLongestPage() => GuiPass.Run(Page);
 
     static void Click(Vec2 place)

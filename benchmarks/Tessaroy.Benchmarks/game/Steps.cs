@@ -1,0 +1,34 @@
+using static Tessaroy.Benchmarks.RealGame;
+
+namespace Tessaroy.Benchmarks;
+
+/// <summary>What the scripts of <see cref="RealGame"/> have in common.</summary>
+static class Steps
+{
+    const float FlightHeight = 75, SprintingFlight = 26;
+
+    /// <summary>The studio's card stays up for a set time, which says nothing about speed.</summary>
+    public static void SkipSplash() => Game.I.SplashCard.splashT = -1f;
+
+    public static void StartNewWorld() =>
+        Game.I.WorldLifecycle.StartWorld(WorldSlots.Create("Bench", QaWorldStart.Seed, WorldInfo.Survival, difficulty: 1));
+
+    /// <summary>Waits until play has started and every chunk in range is there.</summary>
+    public static IEnumerable<Figure?> UntilLoaded()
+    {
+        do yield return NextFrame;
+        while (!Game.I.started || !Game.I.world.Idle);
+    }
+
+    /// <summary>Carries the player east, as fast as the game lets anyone move. Creatures spawn as they do in any survival world.</summary>
+    public static IEnumerable<Figure?> Fly(float blocks)
+    {
+        var player = Game.I.player;
+        for (float x = player.pos.x, end = x + blocks; x < end; x += SprintingFlight * Clock.Delta)
+        {
+            Game.I.QaSceneTools.MoveTo(new Vec3(x, FlightHeight, player.pos.z), yaw: 90, pitch: 20);
+            yield return NextFrame;
+        }
+        player.NoFallFor(60);
+    }
+}

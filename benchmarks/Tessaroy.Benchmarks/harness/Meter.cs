@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Tessaroy.Benchmarks;
+
+/// <summary>The clocks and counters that probes measure with.</summary>
+public static class Meter
+{
+    const int ThreadCpuClock = 3;
+
+    /// <summary>The processor time that this thread has used. Unlike the wall clock, it stands still while other programs run.</summary>
+    public static double ThreadMs
+    {
+        get
+        {
+            if (clock_gettime(ThreadCpuClock, out var time) != 0) throw new PlatformNotSupportedException("No clock of thread time.");
+            return time.Seconds * 1e3 + time.Nanoseconds / 1e6;
+        }
+    }
+
+    /// <summary>The memory that this process holds in RAM.</summary>
+    public static double ProcessMb => Environment.WorkingSet / (1024.0 * 1024.0);
+
+    public static double CpuMs(Action action)
+    {
+        double start = ThreadMs;
+        action();
+        return ThreadMs - start;
+    }
+
+    /// <summary>For work that waits, on the disk or on other threads.</summary>
+    public static double WallMs(Action action)
+    {
+        long start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>The median of some readings, taken after as many that are thrown away.</summary>
+    public static double Median(int readings, Func<double> read) =>
+        Figure.Median([.. Enumerable.Range(0, 2 * readings).Select(_ => read()).ToArray().Skip(readings)]);
+
+    /// <summary>The mean bytes that a call allocates on this thread, once first uses are behind it.</summary>
+    public static double Garbage(Action action, int calls = 500)
+    {
+        for (int i = 0; i < calls; i++) action();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < calls; i++) action();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+    }
+
+    [DllImport("libc")]
+    static extern int clock_gettime(int clock, out TimeSpec time);
+
+    readonly record struct TimeSpec(long Seconds, long Nanoseconds);
+}

@@ -1,0 +1,14 @@
+namespace Tessaroy.Benchmarks;
+
+/// <summary>Marks a class of [Benchmark]s and [Probe]s, and gives the section of the report that its figures go to.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class SuiteAttribute(Topic topic) : Attribute
+{
+    public Topic Topic => topic;
+
+    /// <summary>
+    /// Runs on Mesa's driver that takes every OpenGL call and draws nothing. What is left of a frame is the processor's share of it
+    /// on a machine that has a graphics card.
+    /// </summary>
+    public bool WithoutRasterising { get; set; }
+}
