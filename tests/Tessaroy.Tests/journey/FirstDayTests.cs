@@ -2,7 +2,8 @@ namespace Tessaroy.Tests;
 
 /// <summary>
 /// A new player's road through an ordinary world, from the main menu to the ether and back, by keys and clicks. Only searching and
-/// waiting are cut short: the camp is levelled, rocks and rare goods are put within reach, and the clock and long walks are skipped.
+/// waiting are cut short: the camp is levelled, rocks, rare goods and the portal's frame are put within reach, stray creatures are
+/// kept away, and the clock and long walks are skipped.
 /// </summary>
 public sealed class FirstDayTests : IDisposable
 {
@@ -11,6 +12,7 @@ public sealed class FirstDayTests : IDisposable
 
     readonly GameRig rig = GameRig.InMenu();
     readonly Pilot pilot;
+    Watchman watchman = Watchman.Post();
 
     /// <summary>The cell where the player stands in the middle of the camp.</summary>
     Vec3i camp;
@@ -130,7 +132,6 @@ public sealed class FirstDayTests : IDisposable
     {
         Game.DayClock.time = Midnight;
         rig.Step(2);
-        ShooCreatures();
         pilot.Use(Bed + new Vec3(0.5f, 0.3f, 0.5f));
         Assert.True(Game.DayClock.sleeping, Game.MessageLine.sayText);
         rig.StepUntil(() => !Game.DayClock.sleeping);
@@ -142,6 +143,7 @@ public sealed class FirstDayTests : IDisposable
         Game.DayClock.time = Midnight;
         pilot.Take(ItemId.StoneSword);
         Mob zombie = Game.mobs.Create(MobKind.Zombie, CampFloor + Vec3.Right * 4);
+        watchman.Admits = mob => mob == zombie;
         rig.StepUntil(() =>
         {
             pilot.Strike(zombie);
@@ -149,8 +151,10 @@ public sealed class FirstDayTests : IDisposable
         });
         Assert.True(Player.Held.dur < Player.Held.Info!.durability && !Player.dead);
 
+        watchman.Admits = static mob => mob.kind == MobKind.Zombie;
         for (int i = 0; i < 3; i++) Game.mobs.Create(MobKind.Zombie, Player.pos + Vec3.FromYawPitch(120 * i));
         rig.StepUntil(() => Player.dead, timeout: 120);
+        watchman.Admits = MobManager.IsFreeVillager;
         Game.DayClock.time = DayClock.NewWorldTime;
         rig.StepUntil(() => rig.Shows("Réapparaître"));
         rig.ClickOn("Réapparaître");
@@ -164,7 +168,6 @@ public sealed class FirstDayTests : IDisposable
         Vec3i opening = camp.Offset(3, 1, 0);
         foreach (var (cell, _) in Portals.FrameCells(opening, Portals.AlongZ)) Game.world.SetBlock(cell, B.RuneStone);
         Bag.Add(ItemId.Diamond, 1);
-        ShooCreatures();
         pilot.UseOn(ItemId.Diamond, opening + Vec3i.Down, Vec3i.Left);
         Assert.Equal((B.Portal, 0), (Game.world.GetBlock(opening), Bag.Count(ItemId.Diamond)));
 
@@ -208,6 +211,7 @@ public sealed class FirstDayTests : IDisposable
         ItemStack[] carried = [.. Bag.s];
         rig.ClickOn("Sauvegarder et retour au menu");
         rig.Restart();
+        watchman = Watchman.Post();
         rig.StepUntil(() => !Game.PanelState.SplashOn);
         rig.Tap(Keys.Return);
         rig.StepUntil(() => Game.started);
@@ -215,7 +219,7 @@ public sealed class FirstDayTests : IDisposable
 
         WaitForTheWorld();
         Assert.Equal((B.Bed, B.Furnace), (Game.world.GetBlock(Bed), Game.world.GetBlock(Furnace)));
-        ShooCreatures();
+        pilot.Take(ItemId.StonePick); // with food in hand, the click would eat
         pilot.Use(Chest.Center);
         pilot.Click(Assert.IsType<ChestPage>(Game.invUI.Page).TakeAllRect);
         Assert.Equal(1, Bag.Count(ItemId.IronPick));
@@ -229,7 +233,6 @@ public sealed class FirstDayTests : IDisposable
         while (Bag.Count(yield) < wanted)
         {
             int had = Bag.Count(yield);
-            ShooCreatures();
             Game.world.SetBlock(cell, rock);
             pilot.Mine(cell);
             rig.StepUntil(() => Bag.Count(yield) > had);
@@ -239,20 +242,12 @@ public sealed class FirstDayTests : IDisposable
     void CraftAndPlace(ItemId item, Vec3i cell)
     {
         pilot.Craft(item);
-        ShooCreatures();
         pilot.Place(item, cell);
-    }
-
-    /// <summary>Creatures wander at random, and one under the crosshair would take the click.</summary>
-    void ShooCreatures()
-    {
-        foreach (Mob mob in Game.mobs.mobs.FindAll(mob => Vec3.Distance(mob.pos, Player.pos) < 20)) Game.mobs.Discard(mob);
     }
 
     void TravelTo(Vec3 place)
     {
-        Player.pos = place;
-        Player.NoFallFor(10);
+        Player.Teleport(place);
         WaitForTheWorld();
     }
 
@@ -267,5 +262,22 @@ public sealed class FirstDayTests : IDisposable
     {
         var span = Enumerable.Range(-radius, 2 * radius + 1);
         return from x in span from y in span from z in span orderby x * x + y * y + z * z select middle.Offset(x, y, z);
+    }
+
+    /// <summary>Removes the creatures that come near uninvited: they wander at random, and would take a click or start a fight.</summary>
+    sealed class Watchman : Component
+    {
+        const float Range = 16f;
+
+        public Predicate<Mob> Admits = static _ => false;
+
+        public static Watchman Post() => new Node("Watchman").Add(new Watchman());
+
+        protected override void OnLateFrame()
+        {
+            MobManager manager = Game.I.mobs;
+            foreach (Mob mob in manager.mobs.FindAll(mob => Vec3.Distance(mob.pos, manager.player.pos) < Range && !Admits(mob)))
+                manager.Discard(mob);
+        }
     }
 }

@@ -61,7 +61,7 @@ public sealed class OnlineScreenTests
     }
 
     [Fact]
-    public void A_guest_counts_as_a_player_and_is_not_told_that_they_host()
+    public void AGuestCountsAsAPlayerAndIsNotToldThatTheyHost()
     {
         using var client = ClientRig.Playing();
         string header = $"Multijoueur : {client.Game.net.PlayerNames.Count + 1} joueur(s) — {client.Game.net.hostName}";
