@@ -153,7 +153,7 @@ vec3 calmed(vec4 texel)
 }
 
 // Sunlit snow would burn out to a blank sheet. Only what is nearly white is dimmed, so flames and lava keep their glow.
-const vec3 GLARE_LOSS = vec3(0.11, 0.09, 0.04);
+const vec3 GLARE_LOSS = vec3(0.09, 0.08, 0.04); // no more than the 1.1 of a glowing white makes up for
 vec3 unglared(vec3 color) { return color * (1.0 - GLARE_LOSS * smoothstep(0.6, 0.85, min(color.r, min(color.g, color.b)))); }
 
 #ifdef RIPPLES

@@ -18,7 +18,7 @@ public static class WindowedGame
         {
             Loop.Reset();
             int exitCode = App.Run(new AppOptions(), () => Routine.Start(ThenQuit(script()), _ => Loop.Quit(1)));
-            Assert.Equal("", string.Join('\n', home.Logged(LogLevel.Error).Concat(home.Logged(LogLevel.Exception))));
+            if (home.Logged(LogLevel.Error).Concat(home.Logged(LogLevel.Exception)).FirstOrDefault() is { } error) Assert.Fail(error);
             Assert.Equal(0, exitCode);
         }
         finally
