@@ -28,6 +28,7 @@ public sealed class AtmosphereDriver(Game game)
         float rain = openSky && game.started ? Weather.Intensity : 0f;
 
         float sun = FollowTheSun();
+        if (game.settings.lite) WarmFlatSky(sun);
         if (ether && InWorld) UseEtherSky();
         if (convent) UseConventSky();
         Daylight = light;
@@ -57,6 +58,9 @@ public sealed class AtmosphereDriver(Game game)
         sky = Color.Lerp(Color.Lerp(new(0.02f, 0.03f, 0.09f), new(0.52f, 0.76f, 1f), sun), new(1f, 0.55f, 0.3f), dusk);
         return sun;
     }
+
+    /// <summary>Light mode has no dome to carry the sunset, and its one colour would pass from blue to night through grey.</summary>
+    void WarmFlatSky(float sun) => sky = Color.Lerp(sky, new(1f, 0.6f, 0.44f), 1.6f * sun * game.GraphicsRig.DuskK);
 
     void UseEtherSky() => (light, sky) = (0.8f, Color.Lerp(new(0.07f, 0.05f, 0.2f), new(0.10f, 0.20f, 0.32f), Swell(0.15)));
 

@@ -19,6 +19,7 @@ public static class Loc
         Mec.Enabled ? ReadTitled("en-wiki.tsv", "en-wiki-mechanisms.tsv") : ReadTitled("en-wiki.tsv");
     static readonly Dictionary<B, string> BlockNotesEn = TextTable.Notes<B>("en-block-notes.tsv").ToDictionary();
     static readonly Dictionary<ItemId, string> ItemNotesEn = TextTable.Notes<ItemId>("en-item-notes.tsv").ToDictionary();
+    static readonly Lazy<FilledRow[]> hostFormats = new(static () => FilledRow.Read("en-online.tsv"));
     static bool built;
 
     /// <summary>Whether English is the chosen language.</summary>
@@ -70,7 +71,7 @@ public static class Loc
     }
 
     /// <summary>A text from a host, which may be in either language and already filled in: having no row is normal.</summary>
-    public static string Received(string text) => En ? en.GetValueOrDefault(text, text) : text;
+    public static string Received(string text) => En ? English(text) ?? Refilled(text) ?? text : text;
 
     /// <summary>Translates a format and fills it. The arguments are not translated.</summary>
     public static string F(string fmt, params ReadOnlySpan<object?> args) => string.Format(T(fmt), args);
@@ -112,6 +113,8 @@ public static class Loc
     public static string BlockNote(B b, string fr) => En ? BlockNotesEn.GetValueOrDefault(b, fr) : fr;
 
     public static string ItemNote(ItemId id, string fr) => En ? ItemNotesEn.GetValueOrDefault(id, fr) : fr;
+
+    static string? Refilled(string text) => hostFormats.Value.Select(row => row.Translate(text)).FirstOrDefault(english => english != null);
 
     static Dictionary<string, (string, string)> ReadTitled(params string[] files) =>
         files.SelectMany(file => TextTable.Rows(file, cells: 3)).ToDictionary(row => row[0], row => (row[1], row[2]));

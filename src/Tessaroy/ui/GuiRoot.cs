@@ -134,7 +134,7 @@ public sealed class GuiRoot(Game game)
     {
         if (Unpaused && game.colonies.Placing) game.colonies.DrawPlacing(sw, sh);
         if (game.paused) return;
-        bool worldInView = !Panels.invOpen && !Vr.On;
+        bool worldInView = !Panels.invOpen && !game.WorldMap.mapOpen && !game.AdminPanel.adminOpen && !Vr.On;
         if (worldInView && !Panels.colonyOpen) game.MessageLine.DrawBubbles(sw, sh);
         if (worldInView && !Panels.colonyOpen && !game.CompanionPanel.companionOpen) game.CompanionPanel.DrawCompanionTags(sw);
         if (Unpaused && !Panels.colonyOpen) game.colonies.DrawFocus(sw, sh);

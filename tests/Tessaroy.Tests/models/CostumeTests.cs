@@ -8,6 +8,21 @@ public class CostumeTests
 
     static IEnumerable<BoxDef> Boxes(ModelDef def) => def.parts.SelectMany(part => part.boxes);
 
+    /// <summary>The boxes of a part that no chain of touching boxes joins to its first one.</summary>
+    static List<Bounds> Floating(PartDef part, int style)
+    {
+        var loose = part.boxes.Where(box => box.ShownIn(style))
+            .Select(box => Bounds.FromCenter(box.Center, box.Size + Vec3.One * 0.005f)).ToList();
+        List<Bounds> attached = [loose[0]];
+        while (loose.FindIndex(box => attached.Any(box.Intersects)) is >= 0 and var next)
+        {
+            attached.Add(loose[next]);
+            loose.RemoveAt(next);
+        }
+
+        return loose;
+    }
+
     [Fact]
     public void PackedSkinsKeepTheirStoredLayout()
     {
@@ -69,18 +84,18 @@ public class CostumeTests
     public void NoHairFloatsAboveAHead()
     {
         for (int style = 0; style < Skins.Styles; style++)
-        {
-            var loose = ModelDefs.Player().Find("Head")!.boxes.Where(box => box.ShownIn(style))
-                .Select(box => Bounds.FromCenter(box.Center, box.Size + Vec3.One * 0.005f)).ToList();
-            List<Bounds> attached = [loose[0]];
-            while (loose.FindIndex(box => attached.Any(box.Intersects)) is >= 0 and var next)
-            {
-                attached.Add(loose[next]);
-                loose.RemoveAt(next);
-            }
+            Assert.True(Floating(ModelDefs.Player().Find("Head")!, style).Count == 0, Skins.StyleNames[style]);
+    }
 
-            Assert.True(loose.Count == 0, Skins.StyleNames[style]);
-        }
+    [Fact]
+    public void NothingFloatsOnAnOutfitOrTheDemonButTheFireSpiritsSparks()
+    {
+        var figures = Enumerable.Range(Costumes.Alchemist, Costumes.SpiritStorm)
+            .Select(outfit => (Name: $"outfit {outfit}", Model: Costumes.Apply(ModelDefs.Player(), outfit)))
+            .Append((Name: "demon", Model: DemonModel.Build()));
+        var faults = figures.SelectMany(figure => figure.Model.parts
+            .Where(part => Floating(part, style: 0).Count > 0).Select(part => $"{figure.Name} {part.name}"));
+        Assert.Equal([$"outfit {Costumes.SpiritFire} Head"], faults);
     }
 
     [Fact]

@@ -46,6 +46,19 @@ public sealed class LocTests : IDisposable
         Assert.Equal("Respawn", Loc.English("Réapparaître"));
     }
 
+    [Theory]
+    [InlineData("Pierre banni.", "Pierre banned.")]
+    [InlineData("L'événement « Nuit rouge » commence ! Vite.", "The event \"Nuit rouge\" begins! Vite.")]
+    [InlineData("Qui triche sera banni.", "Qui triche sera banni.")]
+    [InlineData("L'événement « {7} » est terminé. Merci d'avoir joué !", "The event \"{7}\" is over. Thanks for playing!")]
+    [InlineData("", "")]
+    public void AFrenchHostsLinesAreRecognisedOnceFilledIn(string received, string shown)
+    {
+        Assert.Equal(received, Loc.Received(received));
+        Loc.Set("en");
+        Assert.Equal(shown, Loc.Received(received));
+    }
+
     [Fact]
     public void EveryBlockAndItemHasAnEnglishName()
     {

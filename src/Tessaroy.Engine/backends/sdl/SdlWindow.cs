@@ -25,6 +25,7 @@ sealed unsafe class SdlWindow : IWindow
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
         SDL_SetHint(SDL_HINT_APP_NAME, title);
+        if (WaylandIsAbsent) SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11,kmsdrm");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO) || IsUnaskedStandIn(SDL_GetCurrentVideoDriver()))
             throw Failure("No display was found: start from a graphical session, or set TESSAROY_WINDOW=none to run without a window.");
 
@@ -40,6 +41,14 @@ sealed unsafe class SdlWindow : IWindow
         events = new SdlEventPump(window);
         Measure();
     }
+
+    /// <summary>
+    /// Nothing says where a compositor could be, and the user chose no driver. Probing for one would then only make its client library
+    /// complain on the terminal.
+    /// </summary>
+    static bool WaylandIsAbsent => OperatingSystem.IsLinux() && Array.TrueForAll(
+        ["WAYLAND_DISPLAY", "WAYLAND_SOCKET", "XDG_RUNTIME_DIR", "SDL_VIDEO_DRIVER", "SDL_VIDEODRIVER"],
+        static name => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name)));
 
     public int Width { get; private set; }
     public int Height { get; private set; }

@@ -125,6 +125,7 @@ public sealed class GameSettings
     static GameSettings FirstRun()
     {
         var settings = new GameSettings();
+        if (SystemLanguage == "en") settings.playerName = "Player";
         if (WeakHardware || Platform.Android) settings.SetLite(true);
         if (Platform.Android) settings.msaa = 4;
         return settings;

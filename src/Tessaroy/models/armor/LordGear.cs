@@ -61,6 +61,7 @@ sealed class LordGear : IGearSet
         g.B(-3.2f, 3.2f, 3.4f, 7, -3.2f, 3.2f, SVio);
         g.B(-3.35f, 3.35f, 3.2f, 3.8f, -3.35f, 3.35f, SGold);
         g.B(-2.6f, 2.6f, 7, 7.6f, -2.6f, 2.6f, SVioL);
+        // Ether crystals: they hover a finger above the plate.
         g.Spike(0, 8.5f, 0, 3.6f, 1.3f, 0, 0, SCr, SCrW, glowTip: true);
         g.Spike(1.7f * s, 8.3f, -1.2f, 2.4f, 0.95f, 0.05f * s, 0, SCr, SCrW, glowTip: true);
         g.Spike(-1.3f * s, 8.2f, 1.4f, 2, 0.85f, -0.04f * s, 0, SCr, SCrW, glowTip: true);

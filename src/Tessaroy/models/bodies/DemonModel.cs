@@ -30,16 +30,16 @@ public static class DemonModel
     {
         tail.B(0, -0.02f, -0.14f, 0.08f, 0.08f, 0.3f, "#7a1616");
         tail.B(0, -0.06f, -0.36f, 0.07f, 0.07f, 0.18f, "#7a1616");
-        tail.B(0, -0.1f, -0.5f, 0.16f, 0.16f, 0.05f, "#d62b2b");
+        tail.B(0, -0.1f, -0.47f, 0.16f, 0.16f, 0.05f, "#d62b2b");
     }
 
     static void Wing(PartDef wing, int s)
     {
-        wing.B(0.496f * s, 0.403f, 0, 0.992f, 0.07f, 0.07f, "#2a1212"); // the bone, then the membranes
-        wing.B(0.31f * s, 0, 0, 0.558f, 0.651f, 0.03f, "#8c1c1c");
-        wing.B(0.775f * s, 0.093f, 0, 0.403f, 0.527f, 0.03f, "#a82424");
-        wing.B(1.054f * s, 0.31f, 0, 0.217f, 0.31f, 0.03f, "#c02a2a");
-        wing.B(0.713f * s, -0.31f, 0, 0.31f, 0.217f, 0.03f, "#701616");
-        wing.B(0.465f * s, -0.527f, 0, 0.248f, 0.186f, 0.03f, "#5a1010");
+        wing.B(0.496f * s, 0.403f, 0, 0.992f, 0.07f, 0.07f, "#2a1212"); // the bone; the membranes differ in thickness, or they would flicker
+        wing.B(0.31f * s, 0.025f, 0, 0.558f, 0.701f, 0.03f, "#8c1c1c");
+        wing.B(0.775f * s, 0.1f, 0, 0.403f, 0.541f, 0.026f, "#a82424");
+        wing.B(1.054f * s, 0.31f, 0, 0.217f, 0.31f, 0.022f, "#c02a2a");
+        wing.B(0.713f * s, -0.29f, 0, 0.31f, 0.257f, 0.022f, "#701616");
+        wing.B(0.465f * s, -0.47f, 0, 0.248f, 0.3f, 0.018f, "#5a1010");
     }
 }

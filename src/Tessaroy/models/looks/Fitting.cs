@@ -6,6 +6,9 @@ namespace Tessaroy;
 /// </summary>
 sealed class Fitting
 {
+    /// <summary>Spots stand proud of a tabard, and reach down to a torso that is thinner than its frame.</summary>
+    const float SpotCentre = 0.49f, SpotDepth = 0.14f;
+
     readonly List<(PartDef Part, Dim Frame)> parts = [];
 
     /// <summary>A part that could not be measured, having no boxes, is left bare.</summary>
@@ -48,7 +51,7 @@ sealed class Fitting
                 if (face == SpotFace.Sides)
                     Sl(part, d, random.Next(2) == 1 ? 0.53f : -0.53f, fy, (Draw() - 0.5f) * 0.8f, 0.06f, fh, size, color);
                 else
-                    Sl(part, d, fx, fy, face == SpotFace.Front ? 0.52f : -0.52f, size, fh, 0.06f, color);
+                    Sl(part, d, fx, fy, face == SpotFace.Front ? SpotCentre : -SpotCentre, size, fh, SpotDepth, color);
             }
 
             float Draw() => (float)random.NextDouble();

@@ -16,7 +16,10 @@ public sealed class DebugLines(Game game)
     public void Draw(float y)
     {
         if (Clock.UnscaledTime >= refreshAt) (text, refreshAt) = (Build(), Clock.UnscaledTime + RefreshSeconds);
-        Ui.ShadowedRaw(new Rect(16, y, 900, 100), text, Ui.small, Ui.small.TextColor);
+        var area = new Rect(16, y, 900, 100);
+        var used = area with { width = MathF.Min(Ui.small.Width(text), area.width), height = Ui.small.Height(text, area.width) };
+        Gui.Fill(used.Inset(-4), Color.Black.WithAlpha(0.45f)); // pale text would be lost against the sky
+        Ui.ShadowedRaw(area, text, Ui.small, Ui.small.TextColor);
     }
 
     public string Build()
@@ -36,7 +39,8 @@ public sealed class DebugLines(Game game)
         if (target is not { } to) return "";
         var way = new Vec2(to.x - from.x, to.z - from.z);
         int sector = Maths.RoundToInt(MathF.Atan2(way.y, way.x) / (MathF.PI / 4f)) & 7;
-        return "\n" + Loc.F("{0} le plus proche : {1} blocs, direction {2}  (x {3}, z {4})", Loc.T(what), Maths.RoundToInt(way.Length),
+        string name = Loc.En ? Loc.T(what).ToLowerInvariant() : what; // it does not open the English line
+        return "\n" + Loc.F("{0} le plus proche : {1} blocs, direction {2}  (x {3}, z {4})", name, Maths.RoundToInt(way.Length),
             (Loc.En ? EnglishCompass : FrenchCompass)[sector], Maths.RoundToInt(to.x), Maths.RoundToInt(to.z));
     }
 

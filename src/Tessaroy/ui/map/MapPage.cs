@@ -39,6 +39,7 @@ public sealed class MapPage(Game game, WorldMap map)
 
         Ui.Shadowed(new Rect(0, square.y - 44, sw, 34), game.DimensionTravel.InEther ? "Carte de l'Éther" : "Carte", Ui.center);
         string position = positionLine.For((Vec3i.Floor(game.player.pos), map.mapShownScale));
+        Gui.Fill(new Rect(0, square.yMax + 10, sw, 52), Color.Black.WithAlpha(0.8f)); // the chat and the held item's name lie beneath
         Ui.ShadowedRaw(new Rect(0, square.yMax + 12, sw, 24), position, Ui.center, Ui.center.TextColor);
         Ui.Shadowed(new Rect(0, square.yMax + 36, sw, 22), Legend, MenuKit.SmallCentered);
     }

@@ -64,7 +64,7 @@ public sealed class PausePages(Game game)
 
         float played = (world?.playSeconds ?? 0f) + game.FrameDriver.playTimer;
         MutedLine(panel, row.y + 4, 26, seedLine.For((game.WorldLifecycle.currentSeed, (int)played)));
-        if (NetManager.IsHost) game.PlayerBoardView.DrawHostInfo(sw, row.y + 40);
+        if (NetManager.IsHost) game.PlayerBoardView.DrawHostInfo(sw, panel.yMax + 6); // wider than the panel
         if (game.MessageLine.sayText == answer) game.MessageLine.DrawMessage(sw, MathF.Min(panel.yMax + 40, sh - 70), 62);
     }
 

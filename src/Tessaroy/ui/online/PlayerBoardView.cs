@@ -49,7 +49,7 @@ public sealed class PlayerBoardView(Game game)
 
     static void DrawColumn(float x, float y, string heading, string[] facts)
     {
-        var fact = Text with { Padding = default }; // the last row has little room above the frame
+        var fact = Text with { Padding = default };
         Ui.Shadowed(new Rect(x, y - 2, 272, 18), heading, fact with { Bold = true });
         for (int i = 0; i < facts.Length; i++) Ui.ShadowedRaw(new Rect(x, y + 24 + 24 * i, 272, 18), facts[i], fact, Text.TextColor);
     }

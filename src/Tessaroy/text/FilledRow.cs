@@ -1,0 +1,58 @@
+using System.Text.RegularExpressions;
+
+namespace Tessaroy;
+
+/// <summary>A row with placeholders, used backwards: it recognises its French text once filled in, and fills the English one alike.</summary>
+sealed partial class FilledRow
+{
+    /// <summary>A row with less fixed text could match a sentence that someone typed, so its values must be single words.</summary>
+    const int DistinctiveLength = 16;
+
+    readonly string english;
+
+    /// <summary>The texts before, between and after the placeholders.</summary>
+    readonly string[] fixedTexts;
+
+    /// <summary>The number of each placeholder, in the order of the French text.</summary>
+    readonly int[] numbers;
+
+    FilledRow(string french, string english)
+    {
+        this.english = english;
+        fixedTexts = Placeholder().Split(french);
+        numbers = [.. Placeholder().Matches(french).Select(match => match.Value[1] - '0')];
+    }
+
+    int FixedLength => fixedTexts.Sum(text => text.Length);
+
+    /// <summary>The rows of a table that have placeholders and words, the most distinctive first.</summary>
+    public static FilledRow[] Read(string file) =>
+    [
+        .. TextTable.Rows(file, cells: 2).Select(row => new FilledRow(row[0], row[1]))
+            .Where(row => row.numbers.Length > 0 && row.fixedTexts.Any(Loc.LooksFrench))
+            .OrderByDescending(row => row.FixedLength),
+    ];
+
+    /// <summary>The English text, or null when this row did not make the French one. The values, often names, stay as they are.</summary>
+    public string? Translate(string filled)
+    {
+        if (!filled.StartsWith(fixedTexts[0], StringComparison.Ordinal)) return null;
+        if (!filled.EndsWith(fixedTexts[^1], StringComparison.Ordinal)) return null;
+        var values = new object?[numbers.Max() + 1];
+        int start = fixedTexts[0].Length;
+        foreach (var (i, number) in numbers.Index())
+        {
+            string next = fixedTexts[i + 1];
+            int end = i == numbers.Length - 1 ? filled.Length - next.Length : filled.IndexOf(next, start, StringComparison.Ordinal);
+            if (end < start) return null;
+            string value = filled[start..end];
+            if (FixedLength < DistinctiveLength && value.Contains(' ')) return null;
+            (values[number], start) = (value, end + next.Length);
+        }
+
+        return string.Format(english, values);
+    }
+
+    [GeneratedRegex(@"\{\d(?::[^}]*)?\}")]
+    private static partial Regex Placeholder();
+}
