@@ -49,7 +49,8 @@ public sealed class GameStartup(Game game)
 
     void LoadSettings()
     {
-        var settings = game.settings = game.Qa ? new GameSettings { lang = Options.qaLang ?? "fr", volume = 0 } : GameSettings.Load();
+        var settings = game.settings = game.Qa ? GameSettings.DefaultsIn(Options.qaLang ?? "fr") : GameSettings.Load();
+        if (game.Qa) settings.volume = 0;
         GameSettings.ReadOnly = game.Qa;
         if (game.Qa && Options.qaQuality >= 0) settings.SetQuality(Options.qaQuality);
         if (Options.qaPreset >= 0) settings.UseSkin(Skins.Presets[Math.Min(Options.qaPreset, Skins.Presets.Length - 1)]);

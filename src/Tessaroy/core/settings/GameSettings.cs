@@ -66,6 +66,10 @@ public sealed class GameSettings
     static bool WeakHardware =>
         Machine.SoftwareRenderer || Machine.GraphicsMemoryMb < 1024 || Machine.MemoryMb < 3500 || Machine.ProcessorCount <= 2;
 
+    /// <summary>The default settings for a language, which the player's name follows.</summary>
+    public static GameSettings DefaultsIn(string lang) =>
+        lang == "en" ? new() { lang = lang, playerName = "Player" } : new() { lang = lang };
+
     /// <summary>The stored settings, or those of a first run when there are none or they cannot be read.</summary>
     public static GameSettings Load()
     {
@@ -124,8 +128,7 @@ public sealed class GameSettings
 
     static GameSettings FirstRun()
     {
-        var settings = new GameSettings();
-        if (SystemLanguage == "en") settings.playerName = "Player";
+        var settings = DefaultsIn(SystemLanguage);
         if (WeakHardware || Platform.Android) settings.SetLite(true);
         if (Platform.Android) settings.msaa = 4;
         return settings;

@@ -17,8 +17,8 @@ static class Outfits
         body.Sl(0, 0.58f, 0.55f, 0.1f, 0.12f, 0.12f, "#7ad0e0");
         body.Sl(0.22f, 0.58f, 0.55f, 0.1f, 0.12f, 0.12f, "#b070e0");
         body.Sl(-0.62f, 0.3f, 0.1f, 0.22f, 0.3f, 0.6f, "#6b4423");
-        f.Arms.Sl(0, 0.63f, 0, 1.08f, 0.78f, 1.1f, coat);
-        f.Arms.Sl(0, 0.26f, 0, 1.1f, 0.07f, 1.12f, brass);
+        f.Arms.Sl(0, 0.63f, -0.04f, 1.08f, 0.78f, 1.16f, coat);
+        f.Arms.Sl(0, 0.26f, -0.04f, 1.1f, 0.07f, 1.2f, brass);
         head.Sl(0, 0.8f, 0, 1.06f, 0.1f, 1.06f, "#6b4a22");
         foreach (int s in Sides.Both)
         {
@@ -51,8 +51,8 @@ static class Outfits
         body.Sl(0, -0.2f, 0, 1.04f, 0.58f, 1.06f, robe);
         body.Sl(0, -0.5f, 0, 1.08f, 0.06f, 1.14f, trim);
         body.Sl(0, 0.4f, 0.5f, 0.1f, 1.2f, 0.1f, trim);
-        f.Arms.Sl(0, 0.63f, 0, 1.08f, 0.78f, 1.1f, robe);
-        f.Arms.Sl(0, 0.25f, 0, 1.1f, 0.07f, 1.12f, trim);
+        f.Arms.Sl(0, 0.63f, -0.04f, 1.08f, 0.78f, 1.16f, robe);
+        f.Arms.Sl(0, 0.25f, -0.04f, 1.1f, 0.07f, 1.2f, trim);
         head.Sl(0, 1, 0, 1.42f, 0.08f, 1.42f, hat);
         head.Sl(0, 1.07f, 0, 0.98f, 0.12f, 0.98f, gold);
         head.Sl(0, 1.2f, 0, 0.9f, 0.18f, 0.9f, hat);
@@ -93,10 +93,10 @@ static class Outfits
         f.Arms.Sl(0, 0.96f, 0, 1.35f, 0.2f, 1.35f, steel);
         f.Arms.Sl(0, 0.96f, 0, 1.4f, 0.05f, 1.4f, violet);
         f.Arms.Sl(0, 0.3f, 0, 1.12f, 0.24f, 1.14f, steel);
-        f.Legs.Sl(0, 0.3f, 0, 1.1f, 0.34f, 1.12f, steel);
-        f.Legs.Sl(0, 0.46f, 0, 1.14f, 0.05f, 1.16f, violet); // clear of the knee, whose joint takes the widest box's colour
+        f.Legs.Sl(0, 0.3f, -0.1f, 1.1f, 0.34f, 1.32f, steel);
+        f.Legs.Sl(0, 0.46f, -0.1f, 1.14f, 0.05f, 1.36f, violet); // clear of the knee, whose joint takes the widest box's colour
         head.Sl(0, 0.92f, 0, 1.04f, 0.2f, 1.04f, steel);
-        head.Sl(0, 0.75f, 0, 1.04f, 0.14f, 1, steel);
+        head.Sl(0, 0.75f, -0.01f, 1.04f, 0.14f, 1.02f, steel);
         head.Sl(0, 0.5f, -0.5f, 1.04f, 0.6f, 0.1f, steel);
         head.Pair(0.52f, 0.55f, -0.05f, 0.08f, 0.7f, 0.9f, steel);
         head.Sl(0, 1.12f, 0, 0.14f, 0.3f, 0.8f, violet);
@@ -198,8 +198,8 @@ static class Outfits
         body.Sl(0.2f, 1.12f, -0.7f, 0.1f, 0.12f, 0.1f, "#dcd6c8");
         body.Sl(0.25f, 0.2f, -0.7f, 0.3f, 0.06f, 0.24f, strap);
         Bracers(f.Arms, leather, gold);
-        f.Legs.Sl(0, 0.2f, 0, 1.12f, 0.12f, 1.14f, leather);
-        f.Legs.Sl(0, 0.6f, 0, 1.1f, 0.06f, 1.12f, leather);
+        f.Legs.Sl(0, 0.2f, -0.1f, 1.12f, 0.12f, 1.34f, leather);
+        f.Legs.Sl(0, 0.6f, -0.1f, 1.1f, 0.06f, 1.32f, leather);
         body.Dots(31, 7, hoodDark, 0.07f, 0.1f, 0.9f, SpotFace.Back);
     }
 
