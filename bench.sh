@@ -6,4 +6,4 @@ source "$root/scripts/common.sh"
 
 need_packages "${test_packages[@]}"
 build_if_changed benchmarks/Tessaroy.Benchmarks
-exec xvfb-run -a -s "-screen 0 1920x1080x24" "$root/artifacts/bin/Tessaroy.Benchmarks/release/Tessaroy.Benchmarks" "$@"
+exec xvfb-run -a -s "-screen 0 1920x1080x24 -noreset" "$root/artifacts/publish/Tessaroy.Benchmarks/release/Tessaroy.Benchmarks" "$@"

@@ -9,4 +9,4 @@ case " $* " in
     *) need_packages "${game_packages[@]}" ;;
 esac
 build_if_changed src/Tessaroy
-exec "$root/artifacts/bin/Tessaroy/release/Tessaroy" "$@"
+exec "$root/artifacts/publish/Tessaroy/release/Tessaroy" "$@"

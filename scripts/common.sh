@@ -26,14 +26,16 @@ need_packages() {
         echo "Could not install: ${missing[*]}" >&2
 }
 
-# Builds a project in Release, unless no source has changed since it was last built.
+# Builds a project into artifacts/publish, unless no source has changed since. Its code is compiled ahead of time: left to the
+# runtime, whatever runs for the first time costs a stutter. Where that compiler cannot be had, the plain build will do.
 build_if_changed() {
-    local project=$1 stamp="$root/artifacts/$(basename "$1").built"
+    local project=$1 stamp="$root/artifacts/$(basename "$1").published"
+    local publish=(dotnet publish "$project" -c Release -v quiet -clp:NoSummary)
     [ -f "$stamp" ] && [ -z "$(find "$root/src" "$root/assets" "$root/$project" "$root"/*.props -newer "$stamp" -print -quit)" ] && return 0
     echo "Building..." >&2
     mkdir -p "$root/artifacts"
     touch "$stamp.new"
-    (cd "$root" && dotnet build "$project" -c Release -v quiet -clp:NoSummary >&2) || exit 1
+    (cd "$root" && { "${publish[@]}" -p:PublishReadyToRun=true >/dev/null || "${publish[@]}" >&2; }) || exit 1
     mv "$stamp.new" "$stamp"
 }
 

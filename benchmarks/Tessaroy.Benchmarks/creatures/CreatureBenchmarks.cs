@@ -58,30 +58,29 @@ public class CreatureBenchmarks
         ];
     }
 
-    /// <summary>A kind may come in several looks, so a good many of it are made before those that count.</summary>
+    /// <summary>A creature's look follows from its id, and only those that look alike can share every mesh.</summary>
     [Probe]
     public static IEnumerable<Figure> AnotherOfEachKind()
     {
-        const int Each = 200;
         using var playing = OnABareFloor();
-        var mobs = Game.I.mobs;
-        double dearest = 0;
-        int unshared = 0;
-        for (MobKind kind = 0; kind <= MobManager.LastKind; kind++)
+        var (mobs, place) = (Game.I.mobs, new Vec3(0, FloorY, 4));
+        MobKind[] kinds = [.. Enum.GetValues<MobKind>().Where(kind => kind <= MobManager.LastKind)];
+        int unshared = kinds.Sum(kind => MeshesOfACopy(kind).Except(MeshesOfACopy(kind)).Count());
+        return
+        [
+            new("Another creature of the dearest kind", kinds.Max(kind => Meter.Median(200, () => CreationMs(kind))), 0.3, "ms"),
+            new("A second creature of each kind: meshes not shared", unshared, 0, ""),
+        ];
+
+        double CreationMs(MobKind kind)
         {
-            HashSet<Mesh> seen = [];
-            List<double> times = [];
-            for (int i = 0; i < 2 * Each; i++)
-            {
-                Mob mob = null!;
-                times.Add(Meter.CpuMs(() => mob = mobs.Create(kind, new(0, FloorY, 4))));
-                int fresh = mob.root.GetInSubtree<MeshRenderer>(includeInactive: true).Count(part => part.Mesh is { } mesh && seen.Add(mesh));
-                if (i >= Each) unshared += fresh;
-                mobs.Discard(mob);
-            }
-            dearest = Math.Max(dearest, Figure.Median(times.Skip(Each)));
+            double milliseconds = Meter.CpuMs(() => mobs.Create(kind, place));
+            mobs.Discard(mobs.mobs[^1]);
+            return milliseconds;
         }
-        return [new("Another creature of the dearest kind", dearest, 0.3, "ms"), new("Another of each kind: meshes not shared", unshared, 0, "")];
+
+        IEnumerable<Mesh?> MeshesOfACopy(MobKind kind) =>
+            mobs.CreateCopy(kind, place, 0, netId: 5000).root.GetInSubtree<MeshRenderer>(includeInactive: true).Select(part => part.Mesh);
     }
 
     static void LineUp(List<Mob> crowd)

@@ -1,5 +1,6 @@
 namespace Tessaroy.Benchmarks;
 
+[Suite(Topic.Endurance)]
 public static class PlayEnduranceBenchmarks
 {
     const string Run = "Two hours of play";

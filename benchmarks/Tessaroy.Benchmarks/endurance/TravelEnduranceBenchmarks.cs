@@ -1,5 +1,6 @@
 namespace Tessaroy.Benchmarks;
 
+[Suite(Topic.Endurance)]
 public static class TravelEnduranceBenchmarks
 {
     const double AllowedPercent = 2;

@@ -13,6 +13,7 @@ public static class MapBenchmarks
         WorldMap map = Game.I.WorldMap;
         map.mapZoom = WorldMap.MapScales.Length - 1;
         map.BuildMap();
+        GC.Collect(); // the world was loaded a moment ago, and the first collection after that is not the map's doing
         List<double> milliseconds = [];
         while (map.mapBuilding) milliseconds.Add(Meter.CpuMs(() => map.MapBuildStep(all: false)));
         yield return new("Map at the widest zoom, a frame's step, median", Figure.Median(milliseconds), 6, "ms");

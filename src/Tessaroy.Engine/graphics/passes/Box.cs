@@ -6,11 +6,14 @@ namespace Tessaroy.Engine;
 readonly record struct Box(Vector3 Center, Vector3 Extents)
 {
     /// <summary>The box around transformed bounds.</summary>
-    public static Box Around(Bounds bounds, in Matrix4x4 transform)
+    public static Box Around(Bounds bounds, in Matrix4x4 transform) => Between(bounds.min, bounds.max).Transformed(transform);
+
+    public static Box Between(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
+
+    public Box Transformed(in Matrix4x4 by)
     {
-        Vector3 min = bounds.min, max = bounds.max, half = (max - min) * 0.5f;
-        var extents = Vector4.Abs(transform.X) * half.X + Vector4.Abs(transform.Y) * half.Y + Vector4.Abs(transform.Z) * half.Z;
-        return new Box(Vector3.Transform(min + half, transform), extents.AsVector3());
+        var extents = Vector4.Abs(by.X) * Extents.X + Vector4.Abs(by.Y) * Extents.Y + Vector4.Abs(by.Z) * Extents.Z;
+        return new Box(Vector3.Transform(Center, by), extents.AsVector3());
     }
 
     /// <summary>How far the box reaches from its centre along a unit direction.</summary>
@@ -22,6 +25,6 @@ readonly record struct Box(Vector3 Center, Vector3 Extents)
     {
         var min = Vector3.MinNative(Center - Extents, other.Center - other.Extents);
         var max = Vector3.MaxNative(Center + Extents, other.Center + other.Extents);
-        return new Box((min + max) * 0.5f, (max - min) * 0.5f);
+        return Between(min, max);
     }
 }

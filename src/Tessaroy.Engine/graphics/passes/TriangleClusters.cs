@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tessaroy.Engine;
 
@@ -8,8 +9,11 @@ namespace Tessaroy.Engine;
 /// </summary>
 sealed class TriangleClusters
 {
-    /// <summary>A run of the regrouped indices. Front is the axis that all its triangles face, or zero when they are slanted.</summary>
-    public readonly record struct Cluster(int Submesh, int First, int Count, Vector3 Front, Bounds Bounds);
+    /// <summary>
+    /// A run of the regrouped indices. Front is the axis that all its triangles face, or zero when they are slanted; Rear is where
+    /// along it the hindmost lies.
+    /// </summary>
+    public readonly record struct Cluster(int Submesh, int First, int Count, Vector3 Front, float Rear, Box Box);
 
     /// <summary>Below this many vertices, regrouping would cost more than it saves.</summary>
     public const int MinVertices = 1024;
@@ -40,18 +44,18 @@ sealed class TriangleClusters
     {
         runs.Clear();
         var viewpoint = Vector3.Transform(volume.Viewpoint, item.Model.Inverse);
-        foreach (var cluster in clusters)
+        var shift = item.Model.Translation;
+        bool onlyShifted = item.Model == Matrix4x4.CreateTranslation(shift); // as all terrain is
+        foreach (ref readonly var cluster in CollectionsMarshal.AsSpan(clusters))
         {
             if (item.Submesh != DrawItem.WholeMesh && cluster.Submesh != item.Submesh) continue;
-            if (cullsBackFaces && FacesAway(cluster, viewpoint) || !volume.Admits(Box.Around(cluster.Bounds, item.Model))) continue;
+            if (cullsBackFaces && Vector3.Dot(viewpoint, cluster.Front) < cluster.Rear) continue;
+            var box = onlyShifted ? new Box(cluster.Box.Center + shift, cluster.Box.Extents) : cluster.Box.Transformed(item.Model);
+            if (!volume.Admits(box)) continue;
             if (runs is [.., var last] && last.First + last.Count == cluster.First) runs[^1] = (last.First, last.Count + cluster.Count);
             else runs.Add((cluster.First, cluster.Count));
         }
     }
-
-    static bool FacesAway(in Cluster cluster, Vector3 viewpoint) =>
-        Vector3.Dot(viewpoint - (Vector3)cluster.Bounds.min, cluster.Front) < 0f
-        && Vector3.Dot(viewpoint - (Vector3)cluster.Bounds.max, cluster.Front) < 0f;
 
     /// <summary>A stable counting sort: of two faces in one plane, the later still wins.</summary>
     void Regroup(Mesh mesh, int submesh)
@@ -65,8 +69,8 @@ sealed class TriangleClusters
         {
             next[group] = first;
             if (counts[group] == 0) continue;
-            var bounds = Bounds.FromCorners(min[group] - new Vector3(Slack), max[group] + new Vector3(Slack));
-            clusters.Add(new Cluster(submesh, first, counts[group], Fronts[group / Bands], bounds));
+            var (box, front) = (Box.Between(min[group] - new Vector3(Slack), max[group] + new Vector3(Slack)), Fronts[group / Bands]);
+            clusters.Add(new Cluster(submesh, first, counts[group], front, Vector3.Dot(box.Center, front) - box.Reach(front), box));
         }
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {

@@ -10,8 +10,8 @@ public sealed class WorldMap(Game game)
 
     public const float MapBudgetMs = 6f;
 
-    /// <summary>No new piece of work starts this close to the end of the budget.</summary>
-    const float SliceMs = 2f;
+    /// <summary>No new piece of work starts this close to the end of the budget: the longest, the shading, must still fit.</summary>
+    const float SliceMs = 3f;
 
     /// <summary>One more row and column than the picture, for the slopes along its edge.</summary>
     const int Samples = MapSize + 1;
@@ -105,6 +105,7 @@ public sealed class WorldMap(Game game)
         {
             mapTex = new Texture(MapSize, MapSize, "map") { Filter = TextureFilter.Point };
             (mapPx, mapHs) = (new Rgba32[MapSize * MapSize], new int[Samples * Samples]);
+            Sampler.Reserve(Samples * Samples);
         }
         var (x, _, z) = Vec3i.Floor(game.player.pos);
         mapBScale = MapScale;
