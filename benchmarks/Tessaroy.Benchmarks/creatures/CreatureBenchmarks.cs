@@ -58,18 +58,21 @@ public class CreatureBenchmarks
         ];
     }
 
-    /// <summary>A creature's look follows from its id, and only those that look alike can share every mesh.</summary>
+    /// <summary>A creature's look follows from its style and id, and only those that look alike can share every mesh.</summary>
     [Probe]
     public static IEnumerable<Figure> AnotherOfEachKind()
     {
         using var playing = OnABareFloor();
         var (mobs, place) = (Game.I.mobs, new Vec3(0, FloorY, 4));
         MobKind[] kinds = [.. Enum.GetValues<MobKind>().Where(kind => kind <= MobManager.LastKind)];
+        double[] newLooks = [.. Enumerable.Range(0, 20).Select(_ => CreationMs(MobKind.Villager))];
         int unshared = kinds.Sum(kind => MeshesOfACopy(kind).Except(MeshesOfACopy(kind)).Count());
         return
         [
             new("Another creature of the dearest kind", kinds.Max(kind => Meter.Median(200, () => CreationMs(kind))), 0.3, "ms"),
             new("A second creature of each kind: meshes not shared", unshared, 0, ""),
+            new("The first 20 villagers, with their new looks to build, median", Figure.Median(newLooks), null, "ms"),
+            new("The first 20 villagers, longest", newLooks.Max(), null, "ms"),
         ];
 
         double CreationMs(MobKind kind)
@@ -80,7 +83,7 @@ public class CreatureBenchmarks
         }
 
         IEnumerable<Mesh?> MeshesOfACopy(MobKind kind) =>
-            mobs.CreateCopy(kind, place, 0, netId: 5000).root.GetInSubtree<MeshRenderer>(includeInactive: true).Select(part => part.Mesh);
+            mobs.CreateCopy(kind, place, 1, netId: 5000).root.GetInSubtree<MeshRenderer>(includeInactive: true).Select(part => part.Mesh);
     }
 
     static void LineUp(List<Mob> crowd)

@@ -12,16 +12,16 @@ public static class PlayEnduranceBenchmarks
     [Probe]
     public static IEnumerable<Figure> TwoHoursOfPlay()
     {
-        int deaths = 0;
+        int deaths = 0, placed = 0;
         var figures = Endurance.Watch(Run, AllowedPercent, (game, wanderer) =>
         {
             game.WorldLifecycle.ForceDifficulty(1);
             wanderer.PlayFor(Seconds / Endurance.Rounds);
-            deaths = wanderer.Deaths;
+            (deaths, placed) = (wanderer.Deaths, game.Ach.placed);
         });
         // These two show that the wanderer really played.
         figures.Add(new Figure(Run + ": deaths", deaths, 1, "", AtLeast: true));
-        figures.Add(new Figure(Run + ": blocks placed", Game.I.Ach.placed, 100, "", AtLeast: true));
+        figures.Add(new Figure(Run + ": blocks placed", placed, 100, "", AtLeast: true));
         return figures;
     }
 }

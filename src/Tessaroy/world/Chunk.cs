@@ -57,6 +57,7 @@ public sealed class Chunk(int cx, int cz)
 
     public void Destroy()
     {
+        MeshGarbage.Add(mesh);
         go?.Destroy();
         mesh?.Destroy();
         (go, mesh, mr, meshed) = (null, null, null, false);

@@ -149,6 +149,7 @@ sealed class ChunkStreamer(VoxelWorld world, ChunkMap chunks)
         }
         foreach (var chunk in leaving) world.UnloadChunk(chunk);
         leaving.Clear();
+        MeshGarbage.CollectWhenDue();
     }
 
     bool NearExtra(Chunk c)
