@@ -69,7 +69,10 @@ internal sealed class RecipeCard(ItemDesk desk, CraftQueue queue)
         ItemText.Label(new Rect(row.x + 32f, row.y, 106f, height), name, ItemText.Tiny, Color.White, Align.Left);
 
         Span<char> supply = stackalloc char[24];
-        supply.TryWrite($"{have}/{need}", out int length);
+        have.TryFormat(supply, out int slash); // interpolation would box both numbers until the runtime has fully optimised it
+        supply[slash] = '/';
+        need.TryFormat(supply[(slash + 1)..], out int digits);
+        int length = slash + 1 + digits;
         ItemText.Label(new Rect(row.x + 134f, row.y, 40f, height), supply[..length], ItemText.Tiny,
             have < need ? Ui.Bad : Ui.Good, Align.Right);
     }
