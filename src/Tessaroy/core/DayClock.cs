@@ -3,6 +3,9 @@ namespace Tessaroy;
 /// <summary>The time of day, the day counter and the red-moon nights.</summary>
 public sealed class DayClock(Game game)
 {
+    /// <summary>The daylight that parts night from day, for sleepers and creatures alike.</summary>
+    public const float NightBelow = 0.55f;
+
     /// <summary>Seconds of day and of night.</summary>
     public const float DayPart = 1200f, NightPart = 300f;
 
@@ -98,7 +101,7 @@ public sealed class DayClock(Game game)
 
     void SleepOnline()
     {
-        if (game.AtmosphereDriver.Daylight >= 0.55f && sleepT > 1f)
+        if (game.AtmosphereDriver.Daylight >= NightBelow && sleepT > 1f)
         {
             GreetDawn();
             GetUp();

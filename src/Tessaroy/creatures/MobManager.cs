@@ -17,9 +17,6 @@ public sealed class MobManager : Component
     public const int StyleBandit = 1, StyleCrawler = 6, StyleNun = 7, StyleMonk = 8, StylePumpkin = 9, StyleGhost = 10, StyleMummy = 11,
         StyleSkeleton = 12, StyleKnight = 13;
 
-    /// <summary>Below this daylight it is night, for every creature.</summary>
-    public const float NightBelow = 0.55f;
-
     /// <summary>A creature lower than this has fallen out of the world.</summary>
     public const float VoidY = -20;
 
@@ -73,7 +70,7 @@ public sealed class MobManager : Component
     public Fish Fish => field ??= new(Game.I);
 
     public static float Daylight => Game.I.AtmosphereDriver.Daylight;
-    public static bool Night => Daylight < NightBelow;
+    public static bool Night => Daylight < DayClock.NightBelow;
 
     // What a creature is.
 

@@ -143,7 +143,9 @@ public sealed class MobMovement(MobManager manager)
             m.inWater = Blocks.IsWater(World.GetBlock(Vec3i.Floor(m.Above(0.4f))));
             if (m.knockT <= 0 && m.kind != MobKind.Slime) Accelerate(m, intent.want * intent.speed, Acceleration * h);
             else if (m.knockT <= 0 && m.onGround) Hop(m, target, intent, h);
-            m.vel.y = m.inWater ? Maths.MoveTowards(m.vel.y, FloatSpeed, Buoyancy * h) : MathF.Max(m.vel.y - Phys.Gravity * h, -MaxFallSpeed);
+            m.vel.y = m.inWater
+                ? Maths.MoveTowards(m.vel.y, FloatSpeed, Buoyancy * h)
+                : MathF.Max(m.vel.y - Phys.Gravity * h, -MaxFallSpeed);
             if (Slide(m, h) && m.knockT <= 0) MeetObstacle(m, intent);
         }
     }

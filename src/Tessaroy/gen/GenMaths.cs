@@ -7,11 +7,7 @@ public static class GenMaths
     public static float Smooth(float a, float b, float x) => Ease((x - a) / (b - a));
 
     /// <summary>Smooth step of <paramref name="t"/> clamped to 0..1.</summary>
-    public static float Ease(float t)
-    {
-        t = Maths.Clamp01(t);
-        return t * t * (3 - 2 * t);
-    }
+    public static float Ease(float t) => Maths.SmoothStep(0, 1, t);
 
     /// <summary>The height <paramref name="t"/> of the way between two heights, halves to even.</summary>
     public static int MixHeights(int from, int to, float t) => Maths.RoundToInt(from + Maths.Clamp01(t) * (to - from));

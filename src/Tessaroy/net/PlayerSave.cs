@@ -5,7 +5,7 @@ public sealed class PlayerSave
 {
     public const float FullVitals = PlayerController.MaxHealth;
 
-    const int MaxStack = 64, MaxLookLength = 599, CurrentDurVer = 2;
+    const int MaxLookLength = 599, CurrentDurVer = 2;
 
     public string name = "";
     public int[] ids = new int[Inventory.Size], counts = new int[Inventory.Size], durs = new int[Inventory.Size];
@@ -76,7 +76,7 @@ public sealed class PlayerSave
 
     public void ApplyTo(PlayerController p)
     {
-        for (int i = 0; i < Inventory.Size; i++) p.inv.s[i] = StackOf(ids[i], Math.Clamp(counts[i], 1, MaxStack), durs[i]);
+        for (int i = 0; i < Inventory.Size; i++) p.inv.s[i] = StackOf(ids[i], Math.Clamp(counts[i], 1, ItemInfo.FullStack), durs[i]);
         for (int i = 0; i < Inventory.ArmorSlots; i++) p.inv.armor[i] = StackOf(aIds[i], 1, aDurs[i]);
         if (health > 0f) p.health = MathF.Min(health, FullVitals);
         p.food = Math.Clamp(food, 0f, FullVitals);

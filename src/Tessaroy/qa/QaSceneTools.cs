@@ -94,11 +94,10 @@ public sealed class QaSceneTools(Game game)
     public float QaGroundY(Vec3 point)
     {
         var (x, top, z) = Vec3i.Floor(point);
-        for (int y = Math.Min(93, top + 12); y >= 2; y--)
+        for (int y = Math.Min(Chunk.Height - 3, top + 12); y >= 2; y--)
         {
             B floor = game.world.GetBlock(x, y - 1, z), feet = game.world.GetBlock(x, y, z), head = game.world.GetBlock(x, y + 1, z);
-            if (Blocks.IsSolid(floor) && !Blocks.IsLeaves(floor) && !Blocks.IsSolid(feet) && !Blocks.IsLeaves(feet) && !Blocks.IsSolid(head))
-                return y;
+            if (Viewpoint.IsGround(floor) && !Blocks.IsSolid(feet) && !Blocks.IsLeaves(feet) && !Blocks.IsSolid(head)) return y;
         }
         return point.y;
     }

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>Works out the look of the air each frame - light, sky colour and fog - and hands it to the shaders.</summary>
 public sealed class AtmosphereDriver(Game game)
 {
-    const float LightSearchRange = 30f, LightRadius = 9f;
+    const float LightSearchRange = 30f;
 
     /// <summary>The lights nearest the camera, as (x, y, z, radius).</summary>
     public readonly Vec4[] lightBuf = new Vec4[48];
@@ -108,7 +108,7 @@ public sealed class AtmosphereDriver(Game game)
     void Publish()
     {
         game.cam.Background = sky;
-        game.world.FillLights(game.cam.Node.Position, lightBuf, LightSearchRange, LightRadius);
+        game.world.FillLights(game.cam.Node.Position, lightBuf, LightSearchRange, VoxelWorld.LightRadius);
         if (Film.filmOn) Film.FilmLights(lightBuf);
         ShaderValues.Global.Set("_TQ_Fog", sky.WithAlpha(1f));
         ShaderValues.Global.Set("_TQ_Daylight", light);

@@ -3,6 +3,9 @@ namespace Tessaroy;
 /// <summary>The one material factory: a missing shader never leaves an object without a material.</summary>
 public static class Mats
 {
+    /// <summary>The asset paths of the shaders that several features draw with.</summary>
+    public const string VoxelShader = "Shaders/QuorvelVoxel", GlowShader = "Shaders/QuorvelGlowFx";
+
     const string FallbackPath = "Materials/ServerProto";
     const int SourceAlpha = 5, OneMinusSourceAlpha = 10;
 
@@ -13,6 +16,9 @@ public static class Mats
         if (tex != null) material.MainTexture = tex;
         return material;
     }
+
+    /// <summary>A new material that shows the colours of the vertices, lit as the blocks are.</summary>
+    public static Material VertexColored() => Make(VoxelShader, Texture.White);
 
     /// <summary>A copy of the shipped fallback material, or plain magenta when that is missing too.</summary>
     public static Material Fallback() => Material.Load(FallbackPath) ?? new Material(Shader.Error);

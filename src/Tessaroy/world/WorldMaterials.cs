@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>The block atlas and the four materials that chunks are drawn with.</summary>
 sealed class WorldMaterials
 {
-    const string VoxelShader = "Shaders/QuorvelVoxel", PortalShader = "Shaders/QuorvelPortal";
+    const string PortalShader = "Shaders/QuorvelPortal";
 
     public Texture Atlas { get; private set; } = null!;
 
@@ -25,7 +25,7 @@ sealed class WorldMaterials
 
     Material Opaque()
     {
-        var material = Mats.Make(VoxelShader, Atlas);
+        var material = Mats.Make(Mats.VoxelShader, Atlas);
         material.Set("_Cutoff", 0.5f);
         material.Set("_Sway", 1f);
         return material;
@@ -33,7 +33,7 @@ sealed class WorldMaterials
 
     Material Water()
     {
-        var material = Mats.Make(VoxelShader, Atlas);
+        var material = Mats.Make(Mats.VoxelShader, Atlas);
         Mats.MakeTranslucent(material);
         material.Set("_Cull", 0f);
         material.Set("_Wave", 1f);
@@ -44,7 +44,7 @@ sealed class WorldMaterials
 
     Material Glow()
     {
-        var material = Mats.Make(VoxelShader, Atlas);
+        var material = Mats.Make(Mats.VoxelShader, Atlas);
         material.Set("_Glow", 1f);
         material.CastShadows = false;
         return material;

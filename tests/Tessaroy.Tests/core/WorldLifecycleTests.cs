@@ -53,7 +53,8 @@ public sealed class WorldLifecycleTests : IDisposable
         Game.player.pos += new Vec3(9f, 20f, 0f);
         rig.StepSeconds(0.9f);
         Reopen();
-        Assert.Equal((B.Brick, ItemStack.Make(ItemId.IronPick, 1, 17), 3), (Game.world.GetBlock(cell), Game.player.inv.s[0], Game.DayClock.dayCount));
+        Assert.Equal((B.Brick, ItemStack.Make(ItemId.IronPick, 1, 17), 3),
+            (Game.world.GetBlock(cell), Game.player.inv.s[0], Game.DayClock.dayCount));
         Assert.Equal(0.4f, Game.DayClock.time, 0.01f);
         Assert.True(Game.ExplorationMemory.IsExplored(-9000, 9000));
     }

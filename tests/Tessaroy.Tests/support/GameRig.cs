@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessaroy.Tests;
 
 /// <summary>The real game with no window, in a home of its own, stepped by hand. An exception in any frame fails the test.</summary>
@@ -70,9 +72,10 @@ public sealed class GameRig : IDisposable
     public void StepSeconds(float seconds) => Step(Maths.CeilToInt(seconds / FrameSeconds));
 
     /// <summary>Steps until the condition holds, and fails the test when it has not within some game seconds.</summary>
-    public void StepUntil(Func<bool> condition, float timeout = 60f, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+    public void StepUntil(Func<bool> condition, float timeout = 60f, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        for (double deadline = Clock.Time + timeout; !condition(); Step()) Assert.True(Clock.Time < deadline, $"Timed out waiting for {what}");
+        for (double deadline = Clock.Time + timeout; !condition(); Step())
+            Assert.True(Clock.Time < deadline, $"Timed out waiting for {what}");
     }
 
     /// <summary>Presses and releases a key.</summary>

@@ -3,10 +3,12 @@ namespace Tessaroy;
 /// <summary>Turns the local player into a <see cref="SaveMeta"/> and back.</summary>
 public sealed class PlayerRecord(Game game)
 {
-    public const float FullHealth = 20f, FullFood = 20f;
+    public const string FileName = "player.json";
+
+    public const float FullHealth = PlayerController.MaxHealth, FullFood = PlayerController.MaxFood;
     const int DurabilityVersion = 2;
 
-    public string MetaPath => Path.Combine(game.WorldLifecycle.rootDir, "player.json");
+    public string MetaPath => Path.Combine(game.WorldLifecycle.rootDir, FileName);
 
     /// <summary>The stored record; null for a new player, or after a warning when the file is damaged.</summary>
     public SaveMeta? LoadMeta()
@@ -53,7 +55,7 @@ public sealed class PlayerRecord(Game game)
         player.inv.Clear();
         player.transmo.Clear();
         player.ClearAilments();
-        (player.air, player.health, player.food) = (10f, FullHealth, FullFood);
+        (player.air, player.health, player.food) = (PlayerController.MaxAir, FullHealth, FullFood);
         (player.dead, player.headUnder, player.fly, player.spectator) = (false, false, false, false);
         (player.vel, player.slot, player.yaw, player.pitch) = (Vec3.Zero, 0, 0f, 0f);
         game.LookSync.lookSent = null;
@@ -92,7 +94,8 @@ public sealed class PlayerRecord(Game game)
             var id = (ItemId)ids[i];
             if (ids[i] is <= 0 or > ushort.MaxValue || Items.Info(id) is not { } info) continue;
             int dur = i < durs.Length ? durs[i] : info.durability;
-            stacks[i] = new ItemStack { id = id, count = i < counts.Length ? counts[i] : 1, dur = migrate ? Items.MigrateDur(id, dur) : dur };
+            int count = i < counts.Length ? counts[i] : 1;
+            stacks[i] = new ItemStack { id = id, count = count, dur = migrate ? Items.MigrateDur(id, dur) : dur };
         }
     }
 }

@@ -126,7 +126,8 @@ public sealed class StructureSpawns(MobManager manager)
         var kind = boss.style == MobManager.StyleEtherLord ? MobKind.EtherGolem : MobKind.Zombie;
         for (int i = 0; i < Reinforcements; i++)
         {
-            var minion = manager.Create(kind, Heading.OnCircle(boss.Above(0.1f), 2.5f, Rng.Value * MathF.Tau), demon ? MobManager.StyleNun : 0);
+            var beside = Heading.OnCircle(boss.Above(0.1f), 2.5f, Rng.Value * MathF.Tau);
+            var minion = manager.Create(kind, beside, demon ? MobManager.StyleNun : 0);
             (minion.yaw, minion.dgRoom) = (boss.yaw, boss.dgRoom);
         }
     }

@@ -96,7 +96,8 @@ public static class DungeonCreatures
         Game.I.Say(LichName, "Que l'éther vous consume !");
         DgCircle(Ground(target), 2.6f, 1.1f, Violet, 6f * strength, 0.6f);
         for (int i = 0; i < 2; i++)
-            DgCircle(Ground(Heading.OnCircle(target, Rng.Range(3.5f, 5.5f), Rng.Value * MathF.Tau)), 2.4f, 1.3f, Violet, 6f * strength, 0.6f);
+            DgCircle(Ground(Heading.OnCircle(target, Rng.Range(3.5f, 5.5f), Rng.Value * MathF.Tau)),
+                2.4f, 1.3f, Violet, 6f * strength, 0.6f);
         Roar(lich, "ghost", 0.8f, 0.7f);
     }
 

@@ -52,7 +52,7 @@ public sealed class Birds(Game game)
     int? FindPerch(int x, int level, int z)
     {
         var world = game.world;
-        for (int y = Math.Min(level + 16, 93); y >= Math.Max(level - 14, 1); y--)
+        for (int y = Math.Min(level + 16, Chunk.Height - 3); y >= Math.Max(level - 14, 1); y--)
         {
             var block = world.GetBlock(x, y, z);
             if (Blocks.IsWater(block)) return null;

@@ -40,7 +40,7 @@ public sealed class Fish(Game game)
 
     int? FindDeepSurface(int x, int level, int z)
     {
-        for (int y = Math.Min(level + 10, 93); y >= Math.Max(level - 16, 2); y--)
+        for (int y = Math.Min(level + 10, Chunk.Height - 3); y >= Math.Max(level - 16, 2); y--)
         {
             if (game.world.GetBlock(x, y, z) == B.Water) return game.world.GetBlock(x, y - 1, z) == B.Water ? y : null;
         }

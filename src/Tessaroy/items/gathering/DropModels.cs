@@ -24,7 +24,7 @@ internal sealed class DropModels
 
     static Material MakeMaterial(Texture atlas)
     {
-        var material = Mats.Make("Shaders/QuorvelVoxel", atlas);
+        var material = Mats.Make(Mats.VoxelShader, atlas);
         material.Set("_Cull", 0f);
         material.Set("_Cutoff", 0.5f);
         return material;

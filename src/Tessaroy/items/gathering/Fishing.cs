@@ -106,7 +106,7 @@ public static class Fishing
         if (mat is not { Alive: true })
         {
             // The boxes carry their colours; any texture but white would stain them.
-            mat = Mats.Make("Shaders/QuorvelVoxel", Texture.White);
+            mat = Mats.VertexColored();
             mat.Set("_Cull", 0f);
         }
         var mesh = new ModelBuilder()

@@ -3,10 +3,8 @@ namespace Tessaroy;
 /// <summary>Arithmetic on any run of slots: an inventory's, a chest's or a part of either.</summary>
 public static class Stacks
 {
-    const int DefaultMaxStack = 64;
-
     /// <summary>The largest count of one stack of the item.</summary>
-    public static int Max(ItemId id) => Items.Info(id)?.maxStack ?? DefaultMaxStack;
+    public static int Max(ItemId id) => Items.Info(id)?.maxStack ?? ItemInfo.FullStack;
 
     public static int Count(ReadOnlySpan<ItemStack> slots, ItemId id)
     {

@@ -3,8 +3,6 @@ namespace Tessaroy;
 /// <summary>Registers every item: plain blocks and materials here, shaped blocks and equipment through their own classes.</summary>
 internal sealed class ItemDefinitions(ItemTable table)
 {
-    const int FirstPartTile = 184;
-
     public static ItemTable Build(bool mechanisms)
     {
         var table = new ItemTable(mechanisms);
@@ -206,7 +204,7 @@ internal sealed class ItemDefinitions(ItemTable table)
 
     void DefineParts()
     {
-        int tile = FirstPartTile;
+        int tile = Blocks.PartT0;
         for (int shape = 0; shape < Items.PartShapes.Length; shape++)
         {
             for (int metal = 0; metal < Items.PartMetals.Length; metal++)
@@ -252,6 +250,6 @@ internal sealed class ItemDefinitions(ItemTable table)
         return table.Register(id, new ItemInfo { rawName = name, isBlock = true, block = b, tile = Items.FaceTile(b) });
     }
 
-    ItemInfo Mat(ItemId id, string name, int tile, int food = 0, int maxStack = 64) =>
+    ItemInfo Mat(ItemId id, string name, int tile, int food = 0, int maxStack = ItemInfo.FullStack) =>
         table.Register(id, new ItemInfo { rawName = name, tile = tile, food = food, maxStack = maxStack });
 }

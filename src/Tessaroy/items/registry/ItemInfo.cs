@@ -3,12 +3,15 @@ namespace Tessaroy;
 /// <summary>The properties of one item, shared by all its stacks.</summary>
 public sealed class ItemInfo
 {
+    /// <summary>The most that a stack holds, and the limit of most items.</summary>
+    public const int FullStack = 64;
+
     /// <summary>The French name, which is also the translation key.</summary>
     public string rawName = "";
 
     /// <summary>Atlas tile of the icon.</summary>
     public int tile;
-    public int maxStack = 64;
+    public int maxStack = FullStack;
     public bool isBlock;
     public B block = B.Air;
     public ToolKind tool;

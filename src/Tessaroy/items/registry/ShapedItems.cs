@@ -4,7 +4,7 @@ namespace Tessaroy;
 internal sealed class ShapedItems(ItemTable table)
 {
     const int Sides = 4, DoorStates = 16, TrapStates = 16, GateStates = 8;
-    const int FirstGateTile = 309, FirstSpeciesFenceTile = 314;
+    const int FirstGateTile = 309;
     const int DarkMaterial = 5, DarkWood = 1, FirstSpeciesWood = 2;
 
     // Ready-made pictures by material; the birch, spruce and acacia shapes have none and show their tile.
@@ -73,7 +73,7 @@ internal sealed class ShapedItems(ItemTable table)
         var fence = Shaped(Items.FenceItem(wood), Blocks.Fence(wood), Blocks.WoodName("Clôture", wood));
         if (wood >= FirstSpeciesWood)
         {
-            fence.tile = FirstSpeciesFenceTile + wood - FirstSpeciesWood;
+            fence.tile = Blocks.FenceIconT0 + wood - FirstSpeciesWood;
             return;
         }
         fence.shape = ItemInfo.ShapeWhole;

@@ -81,7 +81,7 @@ public static class BodyParts
 
     internal static Material NewMaterial()
     {
-        var material = Mats.Make("Shaders/QuorvelVoxel", Texture.White);
+        var material = Mats.VertexColored();
         material.Set("_StencilRef", 1f);
         return material;
     }

@@ -6,7 +6,7 @@ namespace Tessaroy;
 /// </summary>
 sealed class ClientItems(NetManager net)
 {
-    const int MaxDropCount = 64, MaxWaiting = 1 << 16;
+    const int MaxWaiting = 1 << 16;
 
     /// <summary>More than a whole inventory holds.</summary>
     const int MaxGift = 4096;
@@ -35,7 +35,7 @@ sealed class ClientItems(NetManager net)
 
     public void HandleLoot(WireReader r)
     {
-        var stack = new ItemStack { id = (ItemId)r.ReadUInt16(), count = Math.Clamp(r.ReadInt32(), 1, MaxDropCount), dur = -1 };
+        var stack = new ItemStack { id = (ItemId)r.ReadUInt16(), count = Math.Clamp(r.ReadInt32(), 1, ItemInfo.FullStack), dur = -1 };
         var pos = r.ReadPosition();
         if (Game.started) Game.drops.Spawn(stack, pos, new Vec3(Rng.Range(-1f, 1f), 3f, Rng.Range(-1f, 1f)));
     }
@@ -43,7 +43,7 @@ sealed class ClientItems(NetManager net)
     public void HandleDropSpawn(WireReader r)
     {
         var (id, stack, pos, vel) = (r.ReadInt32(), r.ReadStack(), r.ReadPosition(), r.ReadVelocity(ItemRequests.MaxDropSpeed));
-        stack.count = Math.Clamp(stack.count, 1, MaxDropCount);
+        stack.count = Math.Clamp(stack.count, 1, ItemInfo.FullStack);
         InPlay(() => Game.drops.SpawnNet(id, stack, pos, vel));
     }
 

@@ -3,9 +3,6 @@ namespace Tessaroy;
 /// <summary>On a host: the night is skipped once half of the players have lain in bed for a moment.</summary>
 public sealed class SleepVote(NetManager net)
 {
-    /// <summary>The daylight from which the night is over.</summary>
-    public const float DaylightFrom = 0.55f;
-
     const float CheckSeconds = 0.5f, MajoritySeconds = 2f;
     const int AsleepPoseBit = 8, HostId = 0;
     const string Speaker = "Lit";
@@ -31,7 +28,7 @@ public sealed class SleepVote(NetManager net)
     public void SleepTick(float dt)
     {
         if (!check.Due(dt)) return;
-        if (net.game.AtmosphereDriver.Daylight >= DaylightFrom)
+        if (net.game.AtmosphereDriver.Daylight >= DayClock.NightBelow)
         {
             Reset();
             return;

@@ -26,7 +26,7 @@ public sealed class Projectiles : Component
     {
         if (!from.IsFinite || !dir.IsFinite || !float.IsFinite(speed) || !float.IsFinite(damage)) return null;
         mesh ??= ArrowMesh();
-        mat ??= Mats.Make("Shaders/QuorvelVoxel", Texture.White);
+        mat ??= Mats.VertexColored();
         var arrow = new Arrow
         {
             pos = from,

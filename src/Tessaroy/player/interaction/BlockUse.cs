@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>What each block does when the player uses it.</summary>
 public sealed class BlockUse(Game game)
 {
-    const float SleepDaylight = 0.55f, MonsterRange = 14f;
+    const float MonsterRange = 14f;
 
     readonly Doors doors = new(game);
 
@@ -30,7 +30,7 @@ public sealed class BlockUse(Game game)
     {
         game.DimensionTravel.SpawnPoint = cell + new Vec3(0.5f, 1.05f, 0.5f);
         game.DimensionTravel.HasBedSpawn = true;
-        if (game.AtmosphereDriver.Daylight > SleepDaylight)
+        if (game.AtmosphereDriver.Daylight > DayClock.NightBelow)
             game.Say("Lit", "Point de réapparition défini. Vous ne pouvez dormir que la nuit.");
         else if (MonstersNear())
             game.Say("Lit", "Impossible de dormir : des monstres rôdent !");

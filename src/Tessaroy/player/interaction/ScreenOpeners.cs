@@ -103,7 +103,8 @@ public sealed class ScreenOpeners(Game game)
         game.PanelState.UpdateCursor();
     }
 
-    void Show()
+    /// <summary>Puts the item screen on show, whichever page it has been given.</summary>
+    public void Show()
     {
         game.PanelState.invOpen = true;
         game.PanelState.UpdateCursor();

@@ -8,7 +8,7 @@ internal sealed class VehicleModels
 
     public Node Create(VehicleKind kind, Node parent)
     {
-        mat ??= Mats.Make("Shaders/QuorvelVoxel", Texture.White);
+        mat ??= Mats.VertexColored();
         Mesh mesh = kind == VehicleKind.Boat ? boat ??= BoatMesh() : cart ??= CartMesh();
         return MeshRenderer.Create(kind.ToString(), parent, mesh, mat, shadows: true).Node;
     }

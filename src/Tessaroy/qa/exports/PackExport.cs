@@ -21,7 +21,7 @@ public static class PackExport
             var (row, column) = Math.DivRem(tile, TextureAtlas.Tiles);
             FileStore.WriteBytes(Path.Combine(folder, TileFile(keys[tile])), EnlargedPng(atlas, column * T, row * T, T, scale));
         }
-        FileStore.WriteText(Path.Combine(folder, "pack.json"), Manifest(name, T * scale));
+        FileStore.WriteText(Path.Combine(folder, ResourcePack.Manifest), Manifest(name, T * scale));
         FileStore.WriteBytes(Path.Combine(folder, "_planche_complete.png"), EnlargedPng(atlas, 0, 0, atlas.Width, SheetScale));
         FileStore.WriteText(Path.Combine(folder, "CLES.md"), Guide(T * scale));
         atlas.Destroy();

@@ -47,7 +47,7 @@ public static class WindowScenes
         game.player.inv.Add(ItemId.RawMeat, 6);
         game.player.inv.Add(ItemId.Sand, 20);
         game.invUI.OpenFurnace(furnace);
-        CountAsOpen(game);
+        game.ScreenOpeners.Show();
     }
 
     public static void ShowChest(Game game)
@@ -62,18 +62,12 @@ public static class WindowScenes
         var slots = new ItemStack[ChestStore.Size];
         Loot.Fill(slots, "dungeon", new Random(5));
         game.invUI.OpenChest(slots);
-        CountAsOpen(game);
+        game.ScreenOpeners.Show();
     }
 
     public static void ShowTrade(Game game)
     {
         game.invUI.OpenTrade(Trades.For(1), "Forgeron", "Bonjour, voyageur !");
-        CountAsOpen(game);
-    }
-
-    static void CountAsOpen(Game game)
-    {
-        game.PanelState.invOpen = true;
-        game.PanelState.UpdateCursor();
+        game.ScreenOpeners.Show();
     }
 }

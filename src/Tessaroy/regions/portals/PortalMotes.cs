@@ -67,7 +67,7 @@ sealed class PortalMotes
     {
         if (motes.Count == 0) return;
         if (mesh is not { Alive: true }) mesh = new Mesh { Name = "portal motes" };
-        if (mat is not { Alive: true }) mat = Mats.Make("Shaders/QuorvelGlowFx");
+        if (mat is not { Alive: true }) mat = Mats.Make(Mats.GlowShader);
 
         verts.Clear();
         cols.Clear();

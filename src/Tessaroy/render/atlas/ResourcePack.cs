@@ -5,7 +5,10 @@ namespace Tessaroy;
 /// </summary>
 public static class ResourcePack
 {
-    const string FolderName = "ResourcePacks", Manifest = "pack.json";
+    /// <summary>The file that describes a pack.</summary>
+    public const string Manifest = "pack.json";
+
+    const string FolderName = "ResourcePacks";
     const int MaxTileSize = 256;
     const int MaxImageSide = 4096;
     const long MaxFileBytes = 32 << 20;

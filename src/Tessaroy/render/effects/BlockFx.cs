@@ -84,7 +84,7 @@ public sealed class BlockFx : Component
     protected override void OnAdded()
     {
         Crack = new CrackOverlay(Node);
-        batch = new QuadBatch("particles", Node, Mats.Make("Shaders/QuorvelVoxel", Texture.White));
+        batch = new QuadBatch("particles", Node, Mats.VertexColored());
     }
 
     protected override void OnFrame()

@@ -14,7 +14,7 @@ public sealed class CrackOverlay
     static readonly Color Ink = new(0.04f, 0.04f, 0.04f, 0.8f);
 
     readonly Texture[] cracks = MakeCracks();
-    readonly Material material = Mats.Make("Shaders/QuorvelVoxel");
+    readonly Material material = Mats.Make(Mats.VoxelShader);
     readonly Node node;
 
     public CrackOverlay(Node parent)

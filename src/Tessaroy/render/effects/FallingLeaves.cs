@@ -37,7 +37,7 @@ public sealed class FallingLeaves : Component
 
     public void Clear() => leaves.Clear();
 
-    protected override void OnAdded() => batch = new QuadBatch("leaves", Node, Mats.Make("Shaders/QuorvelVoxel", Texture.White));
+    protected override void OnAdded() => batch = new QuadBatch("leaves", Node, Mats.VertexColored());
 
     protected override void OnFrame()
     {

@@ -39,7 +39,7 @@ public sealed class Fireflies : Component
         }
     }
 
-    protected override void OnAdded() => batch = new QuadBatch("fireflies", Node, Mats.Make("Shaders/QuorvelGlowFx"));
+    protected override void OnAdded() => batch = new QuadBatch("fireflies", Node, Mats.Make(Mats.GlowShader));
 
     protected override void OnFrame()
     {

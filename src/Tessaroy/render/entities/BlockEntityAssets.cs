@@ -65,7 +65,7 @@ public sealed class BlockEntityAssets
 
     static Material WorldMaterial(Texture texture)
     {
-        var material = Mats.Make("Shaders/QuorvelHeld", texture);
+        var material = Mats.Make(HeldItems.ShaderPath, texture);
         material.Set("_ZTest", DepthLessOrEqual);
         material.Set("_ZWrite", 1);
         material.Queue = Queue;

@@ -33,7 +33,7 @@ public sealed class SkyManager : Component
         starMat.Queue--; // behind the moon
 
         dome = Piece("SkyDome", SkyArt.MakeDome(), domeMat = Mats.Make("Shaders/QuorvelSkyDome"));
-        rays = Quad("SunRays", raysMat = Mats.Make("Shaders/QuorvelGlowFx"), RaysSize);
+        rays = Quad("SunRays", raysMat = Mats.Make(Mats.GlowShader), RaysSize);
         raysMat.Set("_Rays", 1f);
         raysMat.Queue = cloudMat.Queue - 1; // behind the clouds
     }

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>The encyclopedia's page of each crafting station, which lists everything that is made there.</summary>
 static class RecipePages
 {
-    const int PlanksTile = 8, TableTile = 36, FurnaceTile = 38;
+    const int PlanksTile = 8, FurnaceTile = 38;
 
     const string MecHelp = "Placez-vous à moins de 4 blocs d'un établi mécanique.";
 
@@ -14,7 +14,7 @@ static class RecipePages
     public static IEnumerable<Wiki.Entry> All()
     {
         yield return PageOf(Station.None, "Sans établi (dans l'inventaire)", Loc.T("Disponibles partout."), PlanksTile);
-        yield return PageOf(Station.Table, "À l'établi", StandNear("un établi"), TableTile);
+        yield return PageOf(Station.Table, "À l'établi", StandNear("un établi"), Blocks.TableTop);
         yield return PageOf(Station.Furnace, "Au four", Loc.T(FurnaceHelp), FurnaceTile);
         if (!Mec.Enabled) yield break;
         yield return PageOf(Station.Mec, "À l'établi mécanique", Loc.T(MecHelp), PlanksTile);

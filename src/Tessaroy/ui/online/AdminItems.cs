@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>The admin panel's searchable grid of every item; a click gives a stack of it.</summary>
 sealed class AdminItems(Game game) : IAdminTab
 {
-    const int Columns = 4, MaxFilter = 30, StackCount = 64;
+    const int Columns = 4, MaxFilter = 30;
     const float RowHeight = 50f, GridTop = 42f;
 
     string adminFilter = "";
@@ -43,7 +43,7 @@ sealed class AdminItems(Game game) : IAdminTab
     void DrawItem(Rect cell, ItemId id)
     {
         var item = Items.Info(id)!;
-        if (Ui.Button(cell, "")) game.net.SendChat($"/give {id} {(item.maxStack < 2 ? 1 : StackCount)}");
+        if (Ui.Button(cell, "")) game.net.SendChat($"/give {id} {(item.maxStack < 2 ? 1 : ItemInfo.FullStack)}");
         InventoryUI.DrawStack(new Rect(cell.x + 6, cell.y + 5, 34, 34), ItemStack.Make(id, 1, -1), game.world.Atlas, showCount: false);
         Ui.ShadowedRaw(new Rect(cell.x + 44, cell.y, cell.width - 48, cell.height), item.name, WindowFrame.Text(14), Ui.small.TextColor);
     }

@@ -82,7 +82,7 @@ public sealed class PlayerBoardView(Game game)
     string[] ServerFacts(BoardInfo board) =>
     [
         Loc.F("En ligne depuis {0}", MenuKit.PlayTime(board.uptime)),
-        Loc.F("Heure : {0}", Loc.T(game.AtmosphereDriver.Daylight > SleepVote.DaylightFrom ? "jour" : "nuit")),
+        Loc.F("Heure : {0}", Loc.T(game.AtmosphereDriver.Daylight > DayClock.NightBelow ? "jour" : "nuit")),
         Loc.F("Créatures : {0}", board.mobs),
         Loc.F("Version {0}", Game.Version),
     ];

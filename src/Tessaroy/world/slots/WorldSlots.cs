@@ -77,7 +77,9 @@ public static class WorldSlots
     public static void BackupForUpdate(WorldInfo info) => Attempt("Sauvegarde de précaution impossible : ", () =>
     {
         // The version comes from the slot's own file, which may have been written by anyone.
-        string label = info.gameVersion == "" ? "avant-2.0" : string.Concat(info.gameVersion.Select(c => char.IsLetterOrDigit(c) || c == '.' ? c : '-'));
+        string label = info.gameVersion == ""
+            ? "avant-2.0"
+            : string.Concat(info.gameVersion.Select(c => char.IsLetterOrDigit(c) || c == '.' ? c : '-'));
         string backup = Path.Combine(Root, "_sauvegardes", $"{info.id}-{label}");
         var slot = new DirectoryInfo(Dir(info.id));
         if (!slot.Exists || Directory.Exists(backup)) return;
@@ -99,7 +101,7 @@ public static class WorldSlots
     public static void MigrateLegacy() => Attempt("Migration de l'ancien monde impossible : ", () =>
     {
         const string id = "monde-1";
-        string folder = Path.Combine(Paths.Data, "world"), record = Path.Combine(folder, "player.json");
+        string folder = Path.Combine(Paths.Data, "world"), record = Path.Combine(folder, PlayerRecord.FileName);
         if (!File.Exists(record) || Directory.Exists(Dir(id))) return;
         var old = Json.Parse<LegacyMeta>(File.ReadAllText(record));
         var info = new WorldInfo { id = id, name = "Monde 1", seed = old.seed, mode = old.SlotMode, created = Now(), lastPlayed = Now() };
@@ -112,7 +114,7 @@ public static class WorldSlots
     /// <summary>Replaces a damaged record from the player's, which repeats the seed and the mode. Null when that is gone too.</summary>
     static WorldInfo? Salvage(DirectoryInfo slot)
     {
-        if (JsonFile.Load<LegacyMeta>(Path.Combine(slot.FullName, "player.json")) is not { seed: not 0 } known) return null;
+        if (JsonFile.Load<LegacyMeta>(Path.Combine(slot.FullName, PlayerRecord.FileName)) is not { seed: not 0 } known) return null;
         return SaveAsNew(new WorldInfo { id = slot.Name, name = slot.Name, seed = known.seed, mode = known.SlotMode });
     }
 

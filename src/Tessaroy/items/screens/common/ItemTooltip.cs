@@ -41,7 +41,8 @@ internal sealed class ItemTooltip
         List<string> parts = [];
         if (info.tool != ToolKind.None && info.damage > 0f)
         {
-            float cooldown = WeaponStyle.Cooldown(info, info.tool == ToolKind.Sword ? WeaponStyle.DefaultCooldown : WeaponStyle.ToolCooldown);
+            float usual = info.tool == ToolKind.Sword ? WeaponStyle.DefaultCooldown : WeaponStyle.ToolCooldown;
+            float cooldown = WeaponStyle.Cooldown(info, usual);
             parts.Add(Loc.F("Dégâts {0} · {1} coups/s · solidité {2}", $"{info.damage:0.#}", $"{1f / cooldown:0.#}", info.durability));
         }
         if (stack.dur >= 0 && stack.dur < info.durability) parts.Add(Loc.F("Durabilité : {0} / {1}", stack.dur, info.durability));

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>What a client drops, picks up and shoots.</summary>
 sealed class ItemRequests(NetManager net)
 {
-    public const float MaxDropSpeed = 30f, MaxArrowSpeed = 60f;
+    public const float MaxDropSpeed = 30f, MaxArrowSpeed = Projectiles.MaxSpeed;
 
     const float DropReach = 14f, ArrowReach = 8f, PickReach = 6f, PickReachUnplaced = 100_000f;
 

@@ -50,7 +50,7 @@ public sealed class ServerStats
     }
 
     /// <summary>Unix seconds: the date of every server store.</summary>
-    public static long NowSeconds => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static long NowSeconds => WorldSlots.Now();
 
     public int DayNow => (int)(now() / DaySeconds);
 
