@@ -30,7 +30,9 @@ public sealed class PortalTests : IDisposable
         Portals.TryActivate(World, Origin + Vec3i.Down);
         rig.StepSeconds(2);
         Assert.Equal(6, fx.NearCells);
-        Assert.InRange(fx.Count, 10, 25);
+        // Six panes give a mote every 0.1 s. The spawn clock keeps running while no pane is near, so up to a
+        // second's worth can come out at once when the portal lights: at most 1 + 10 + 20 in two seconds.
+        Assert.InRange(fx.Count, 10, 31);
         Portals.Collapse(World, Origin + Vec3i.Down);
         rig.StepSeconds(3.5f);
         Assert.Equal((0, 0), (fx.NearCells, fx.Count));
