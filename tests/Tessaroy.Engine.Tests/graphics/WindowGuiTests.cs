@@ -52,7 +52,7 @@ public class WindowGuiTests : WindowFixture
         Send($"windowfocus {X11Window()} mousemove --window {X11Window()} 30 20 click 1", () => clicks == 1);
         Send($"mousemove --window {X11Window()} 30 110 click 1", () => Input.TextEntryWanted);
         Frame();
-        Send("type --delay 40 Forêt42", () => text == "Forêt42");
+        TypeInto(() => text, "Forêt42");
         Send("key BackSpace", () => text == "Forêt4");
         Send("keydown w", () => Input.Held(Keys.W));
         Send("keyup w click 4", () => Input.Wheel.y == 1f);
@@ -80,12 +80,27 @@ public class WindowGuiTests : WindowFixture
         SDL3.SDL_GetNumberProperty(SDL3.SDL_GetWindowProperties(window), SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
 
     /// <summary>Has the X server make real events, and runs frames until they have had their effect.</summary>
-    static void Send(string command, Func<bool> done)
+    static void Send(string command, Func<bool> done) => Assert.True(TrySend(command, done, 20), $"No effect: {command}");
+
+    static bool TrySend(string command, Func<bool> done, double seconds)
     {
         Assert.SkipUnless(SDL3.SDL_GetCurrentVideoDriver() == "x11" && File.Exists("/usr/bin/xdotool"), "Needs X11 and xdotool.");
         using var tool = Process.Start(new ProcessStartInfo("xdotool", command) { Environment = { ["LC_ALL"] = "C.UTF-8" } })!;
-        for (var waited = Stopwatch.StartNew(); !done(); Frame()) Assert.True(waited.Elapsed.TotalSeconds < 20, $"No effect: {command}");
+        var waited = Stopwatch.StartNew();
+        while (!done() && waited.Elapsed.TotalSeconds < seconds) Frame();
         tool.WaitForExit();
+        return done();
+    }
+
+    /// <summary>Types into the focused field. A letter that the X keymap lacks is typed by remapping a spare key for a moment,
+    /// and a busy machine can deliver the key after the mapping is gone; such a try is cleared and typed again.</summary>
+    static void TypeInto(Func<string> field, string text)
+    {
+        for (int attempt = 1; !TrySend($"type --delay 40 {text}", () => field() == text, 5); attempt++)
+        {
+            Assert.True(attempt < 3, $"Typed \"{text}\" {attempt} times, and the field holds \"{field()}\"");
+            Send("key ctrl+a BackSpace", () => field() == "");
+        }
     }
 
     (int Bottom, int Top) InkedRows(string text)
