@@ -12,6 +12,7 @@ sealed class PortalMotes
     const float SightRange = 30, Drag = 0.4f;
 
     static readonly Vec2[] Corners = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+    static readonly int[] SquareCorners = [0, 1, 2, 0, 2, 3];
 
     readonly List<Mote> motes = [];
     readonly List<Vec3> verts = [];
@@ -94,7 +95,7 @@ sealed class PortalMotes
             uvs.Add(corner);
             cols.Add(colour);
         }
-        tris.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        foreach (int corner in SquareCorners) tris.Add(first + corner);
     }
 
     struct Mote
