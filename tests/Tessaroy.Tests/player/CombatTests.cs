@@ -74,6 +74,15 @@ public sealed class CombatTests : IDisposable
     }
 
     [Fact]
+    public void AnArrowFliesOnThroughAVillagerIntoTheZombieRightBehindIt()
+    {
+        Mob villager = Dummy(0.5f, 3.5f, MobKind.Villager), zombie = Dummy(0.5f, 4.4f);
+        Arrow arrow = Arrows.Shoot(Yard.At(0.5f, 1f, 0.5f), Vec3.Forward, 60f, 5f, visual: false)!;
+        for (int step = 0; step < 3 && Arrows.list.Contains(arrow); step++) Arrows.Step(arrow, 0.05f);
+        Assert.Equal((Sturdy, Sturdy - 5f), (villager.hp, zombie.hp));
+    }
+
+    [Fact]
     public void APeersArrowSticksInAWallHarmlesslyAndCannotHangTheGame()
     {
         Mob zombie = Dummy(3.5f, 2.5f);
