@@ -5,7 +5,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 server_packages=(libfontconfig1)
 game_packages=(libgl1 libgl1-mesa-dri libfontconfig1 fonts-liberation fonts-dejavu-core
     libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2)
-test_packages=("${game_packages[@]}" xvfb xauth xdotool)
+test_packages=("${game_packages[@]}" xvfb xauth xdotool x11-xserver-utils)
 
 # Installs the Debian packages that are missing; on other systems it can only name them.
 need_packages() {

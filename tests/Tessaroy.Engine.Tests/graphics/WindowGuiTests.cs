@@ -85,20 +85,34 @@ public class WindowGuiTests : WindowFixture
     static bool TrySend(string command, Func<bool> done, double seconds)
     {
         Assert.SkipUnless(SDL3.SDL_GetCurrentVideoDriver() == "x11" && File.Exists("/usr/bin/xdotool"), "Needs X11 and xdotool.");
-        using var tool = Process.Start(new ProcessStartInfo("xdotool", command) { Environment = { ["LC_ALL"] = "C.UTF-8" } })!;
+        using var tool = Run("xdotool", command);
         var waited = Stopwatch.StartNew();
         while (!done() && waited.Elapsed.TotalSeconds < seconds) Frame();
         tool.WaitForExit();
+        for (int settle = 0; settle < 5 && !done(); settle++) Frame();
         return done();
     }
 
-    /// <summary>Types into the focused field. A letter that the X keymap lacks is typed by remapping a spare key for a moment,
-    /// and a busy machine can deliver the key after the mapping is gone; such a try is cleared and typed again.</summary>
+    static Process Run(string tool, string arguments) =>
+        Process.Start(new ProcessStartInfo(tool, arguments) { Environment = { ["LC_ALL"] = "C.UTF-8" } })!;
+
+    /// <summary>
+    /// Types into the focused field. A letter that the X keymap lacks is typed by remapping a spare key for a moment, and a busy
+    /// machine can read the key after the mapping is gone, which loses the letter. So the accented letters get keys of their own
+    /// first, where the X tools allow it, and a try that still loses one is cleared and typed again.
+    /// </summary>
     static void TypeInto(Func<string> field, string text)
     {
+        if (File.Exists("/usr/bin/xmodmap"))
+        {
+            using var keymap = Run("xmodmap", "-e \"keycode 253 = ecircumflex Ecircumflex\" -e \"keycode 254 = eacute Eacute\"");
+            keymap.WaitForExit();
+            for (int settle = 0; settle < 5; settle++) Frame();
+        }
         for (int attempt = 1; !TrySend($"type --delay 40 {text}", () => field() == text, 5); attempt++)
         {
-            Assert.True(attempt < 3, $"Typed \"{text}\" {attempt} times, and the field holds \"{field()}\"");
+            Assert.True(attempt < 5, $"Typed \"{text}\" {attempt} times, and the field holds \"{field()}\"");
+            Console.WriteLine($"Typed \"{text}\" again: the field held \"{field()}\"");
             Send("key ctrl+a BackSpace", () => field() == "");
         }
     }
