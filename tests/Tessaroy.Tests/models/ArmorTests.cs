@@ -45,6 +45,24 @@ public sealed class ArmorTests : IDisposable
         Assert.InRange(Vec3.Distance(expected.min, worn.min) + Vec3.Distance(expected.max, worn.max), 0, 0.001f);
     }
 
+    public static TheoryData<int> HairStyles => [.. Enumerable.Range(0, Skins.Styles)];
+
+    /// <summary>A cap's peak is no part of the head: it must not push a helmet forward, off the back of the head.</summary>
+    [Theory]
+    [MemberData(nameof(HairStyles))]
+    public void EveryHelmetSitsOnTheHeadWhateverTheHair(int style)
+    {
+        var skull = ModelDefs.Player().Find("Head")!.Largest("@skin")!;
+        foreach (var helmet in (ItemId[])[ItemId.IronHelmet, .. Enumerable.Range(0, BossGear.Sets).Select(BossGear.First)])
+        {
+            var m = wardrobe.Player(Skins.Pack(1, style, 4, 0, 0, 0, 0, 0));
+            PlayerLooks.SetLook(m, [(int)helmet, 0, 0, 0], "");
+            var worn = BodyParts.PartBounds(BodyParts.Child(m, helmet == ItemId.IronHelmet ? "ArmorHelmet" : "ArmorBossHelmet"));
+            Assert.True(worn.min.z <= skull.Back - 0.025f, $"{helmet} leaves the back of the head bare: {worn.min.z}");
+            Assert.InRange(worn.Center.z - skull.z, -0.04f, 0.04f);
+        }
+    }
+
     [Fact]
     public void BossGearGlowsWithoutAShadow()
     {

@@ -12,14 +12,25 @@ sealed class ArmorFit(Bounds bounds) : Component
     public static ArmorFit? Of(PartDef part, int style)
     {
         var hanging = SwayPart.SwayBoxes(part, style);
-        Bounds? extent = null;
+        bool isHead = part.name == "Head";
+        Bounds? extent = null, bareHead = null;
         foreach (var box in part.boxes)
         {
             if (box.costume || !box.ShownIn(style) || hanging?.IsBehind(box) == true) continue;
             var own = Bounds.FromCenter(box.Center, box.Size);
             extent = extent?.Including(own) ?? own;
+            if (isHead && !IsHat(box)) bareHead = bareHead?.Including(own) ?? own;
         }
 
-        return extent is { } person ? new ArmorFit(person) : null;
+        if (extent is not { } person) return null;
+
+        // A helmet goes on in place of a hat: the peak of a cap must not push it forward, off the back of the head.
+        if (bareHead is { } head)
+            person = Bounds.FromCorners(person.min with { z = head.min.z }, person.max with { z = head.max.z });
+        return new ArmorFit(person);
     }
+
+    static bool IsHat(BoxDef box) => IsHat(box.c) || IsHat(box.tint);
+
+    static bool IsHat(string? slot) => slot?.StartsWith("@hat", StringComparison.Ordinal) == true;
 }
