@@ -93,6 +93,26 @@ public class MainMenuTests
         Assert.Equal(Game.Version, GameSettings.Load().newsSeen);
     }
 
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("en")]
+    public void TheFrontTileIsNamedOnOneLineWithinItsCard(string language)
+    {
+        using var rig = GameRig.InMenu();
+        Loc.Set(language);
+        WorldSlots.Create("Ma très longue aventure de survie", 1, WorldInfo.Survival, 1);
+        rig.Game.PanelState.screen = Page.Main;
+        MainMenuPage menu = rig.Game.MainMenuPage;
+        const float room = 280f;
+
+        string resume = rig.ReadScreen().Single(drawn => drawn.Text.EndsWith("longue av…", StringComparison.Ordinal)).Text;
+        Style fitted = menu.LabelStyle(resume, room);
+        Assert.False(fitted.WordWrap);
+        Assert.InRange(fitted.Width(resume), room - 20f, room);
+
+        Assert.Equal(21, menu.LabelStyle(Loc.T("Options"), room).FontSize);
+    }
+
     [Fact]
     public void TheNewsStartWithThisVersionAndEveryCardHasBullets()
     {

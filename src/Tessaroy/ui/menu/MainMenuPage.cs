@@ -4,7 +4,8 @@ namespace Tessaroy;
 public sealed class MainMenuPage(Game game)
 {
     const float EasePerSecond = 12f, SettledAngle = 0.0005f;
-    const int LongestWorldName = 18;
+    const int LongestWorldName = 18, LabelFontSize = 21, SmallestLabelFont = 12;
+    const float LabelMargin = 10f;
 
     /// <summary>The ring's angle in radians, and the angle that it eases towards.</summary>
     public float carOff, carTarget;
@@ -18,6 +19,9 @@ public sealed class MainMenuPage(Game game)
     readonly CachedText<string> versionLabel = new(static version => Loc.F("Tessaroy {0}", version));
     WorldInfo? newest;
     FrameStep frameStep;
+    string? fittedLabel;
+    float fittedRoom;
+    Style fittedStyle;
 
     /// <summary>A tile of the ring: its French label, its atlas tile and what it does.</summary>
     readonly record struct CarItem(string name, int tile, Action act, bool badge = false);
@@ -166,11 +170,23 @@ public sealed class MainMenuPage(Game game)
         var card = new Rect(cx - 150, y, 300, 52);
         Ui.Box(card, Ui.cardSel);
         string label = newest is not null && carCur == 0 ? continueLabel.For(newest.name) : Loc.T(tiles[carCur].name);
-        Gui.Label(card, label, Ui.center with { FontSize = 21 }, Color.White);
+        Gui.Label(card, label, LabelStyle(label, card.width - 2 * LabelMargin), Color.White);
         const string hint = "← → ou molette pour tourner · Entrée pour ouvrir";
         Gui.Fill(new Rect(cx - 165, y + 57, 330, 20), Color.Black.WithAlpha(0.55f)); // muted text would be lost on the landscape
         Ui.ShadowedColor(new Rect(cx - 250, y + 56, 500, 22), hint, MenuKit.SmallCentered with { FontSize = 13 }, Ui.Muted);
         return Gui.Button(card);
+    }
+
+    /// <summary>One line in the card's font, or smaller when that is too wide: a second line would hang below the card.</summary>
+    internal Style LabelStyle(string label, float room)
+    {
+        if (label != fittedLabel || room != fittedRoom)
+        {
+            Style style = Ui.center with { FontSize = LabelFontSize, WordWrap = false };
+            while (style.FontSize > SmallestLabelFont && style.Width(label) > room) style.FontSize--;
+            (fittedLabel, fittedRoom, fittedStyle) = (label, room, style);
+        }
+        return fittedStyle;
     }
 
     void DrawNotices(float sw, float sh)
