@@ -19,6 +19,7 @@ public sealed class LocTests : IDisposable
     [InlineData("Village", "Village")]
     [InlineData("Hôtel de ville", "Town Hall")]
     [InlineData("Vous voilà de retour.", "You are back.")]
+    [InlineData("Cheveux", "Hair color")]
     public void TranslatesOnlyWhenEnglishIsChosen(string? french, string? english)
     {
         Loc.Set("en");
