@@ -37,12 +37,25 @@ public static class Json
     static void KeepSavedFields(JsonTypeInfo type)
     {
         if (type.Kind != JsonTypeInfoKind.Object) return;
-        foreach (var member in type.Properties.ToArray())
+        // The serializer lists a derived class's fields before those that it inherits; a record reads from its base down.
+        var saved = type.Properties.Where(IsSaved).OrderBy(static member => Depth(member.AttributeProvider)).ToArray();
+        type.Properties.Clear();
+        foreach (var member in saved)
         {
-            if (member.AttributeProvider is FieldInfo { IsInitOnly: false } field && !field.IsDefined(typeof(NotSavedAttribute)))
-                HideNulls(member);
-            else type.Properties.Remove(member);
+            HideNulls(member);
+            type.Properties.Add(member);
         }
+    }
+
+    static bool IsSaved(JsonPropertyInfo member) =>
+        member.AttributeProvider is FieldInfo { IsInitOnly: false } field && !field.IsDefined(typeof(NotSavedAttribute));
+
+    /// <summary>How many classes the field's own class derives from.</summary>
+    static int Depth(ICustomAttributeProvider? field)
+    {
+        int depth = 0;
+        for (var type = (field as FieldInfo)?.DeclaringType?.BaseType; type is not null; type = type.BaseType) depth++;
+        return depth;
     }
 
     static void HideNulls(JsonPropertyInfo member)

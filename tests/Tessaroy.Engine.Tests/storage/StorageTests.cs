@@ -17,6 +17,18 @@ public sealed class StorageTests : IDisposable
         public int Derived => scratch * 2;
     }
 
+    public class Place
+    {
+        public int x = 1;
+        [NotSaved] public int hidden;
+        public int y = 2;
+    }
+
+    public sealed class NamedPlace : Place
+    {
+        public string label = "camp";
+    }
+
     public void Dispose() => folder.Delete(recursive: true);
 
     [Fact]
@@ -25,6 +37,7 @@ public sealed class StorageTests : IDisposable
         Assert.Equal("""{"name":"é","day":2,"cells":[{"x":1,"y":2,"z":3}],"share":0.1,"key":9223372036854775807}""",
             Json.Write(new Record { name = "é" }));
         Assert.StartsWith("""{"name":"","day":2,"cells":[],""", Json.Write(new Record { cells = null }));
+        Assert.Equal("""{"x":1,"y":2,"label":"camp"}""", Json.Write(new NamedPlace()));
     }
 
     [Fact]
