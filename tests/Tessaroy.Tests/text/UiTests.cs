@@ -13,13 +13,24 @@ public sealed class UiTests : IDisposable
     }
 
     [Theory]
-    [InlineData(720, 0.75f)]
-    [InlineData(1080, 1.08f)]
-    [InlineData(2160, 1.8f)]
-    public void TheScaleFollowsTheWindowWithinLimits(int height, float expected)
+    [InlineData(720, false, 0.75f)]
+    [InlineData(1080, false, 1.08f)]
+    [InlineData(2160, false, 1.8f)]
+    [InlineData(600, true, 0.75f)]
+    [InlineData(1640, true, 2f)]
+    [InlineData(3000, true, 3f)]
+    public void TheScaleFollowsTheWindowWithinLimits(int height, bool touch, float expected)
     {
         Screen.SetWindowed(height * 16 / 9, height);
-        Assert.Equal(expected, Ui.Scale());
+        TouchCtl.On = touch;
+        try
+        {
+            Assert.Equal(expected, Ui.Scale());
+        }
+        finally
+        {
+            TouchCtl.On = false;
+        }
     }
 
     [Fact]
