@@ -75,6 +75,21 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void TheTopViewLineStaysClearOfTheHotbar()
+    {
+        using var rig = GameRig.InQaWorld();
+        rig.Game.player.viewMode = PlayerController.ViewTop;
+        rig.Game.settings.hints = true;
+        List<DrawnText> screen = rig.ReadScreen();
+
+        DrawnText line = screen.Single(drawn => drawn.Text.StartsWith("Vue de haut", StringComparison.Ordinal));
+        Rect firstSlotNumber = screen.Single(drawn => drawn.Text == "1").Pixels;
+        float hotbarBottom = firstSlotNumber.y + (HotbarView.SlotSize - 2 + HotbarView.Margin) * Ui.Scale();
+        Assert.InRange(line.Pixels.y, hotbarBottom - 0.5f, Ui.ScreenH);
+        Assert.InRange(line.Pixels.yMax, hotbarBottom, Ui.ScreenH + 0.5f);
+    }
+
+    [Fact]
     public void IconsAreUprightAndOutlined()
     {
         Texture heart = HudIcons.heartTex;

@@ -5,6 +5,9 @@ public sealed class HotbarView(Game game)
 {
     public const float SlotSize = 58f, SlotGap = 6f, Width = Inventory.Hotbar * SlotSize + (Inventory.Hotbar - 1) * SlotGap;
 
+    /// <summary>How far the hotbar's backdrop reaches beyond its slots.</summary>
+    public const float Margin = 10f;
+
     const int TorchIconTile = 66;
     const float HungryBelow = 6f, AdvancedInfectionSeconds = 240f, FullAir = 9.9f;
 
@@ -19,7 +22,7 @@ public sealed class HotbarView(Game game)
     public void DrawHotbarBlock(float x0, float y0, float slotSize, float gap, float total)
     {
         if (!Gui.Repainting) return;
-        Ui.Box(new Rect(x0 - 10, y0 - 10, total + 20, slotSize + 20), Ui.panel);
+        Ui.Box(new Rect(x0 - Margin, y0 - Margin, total + 2 * Margin, slotSize + 2 * Margin), Ui.panel);
         DrawSlots(new Rect(x0, y0, slotSize, slotSize), slotSize + gap);
         if (!game.survival) return;
 

@@ -10,6 +10,8 @@ public sealed class HudView(Game game)
         "Vue de haut : la souris vise (miner, poser, frapper)     Clic molette maintenu : tourner la vue     Molette : zoom     "
         + "1 à 9 : objet     F5 : changer de vue";
 
+    static readonly Style TopViewStyle = HudStyles.Caption with { FontSize = 12, Padding = default };
+
     readonly ScreenTints tints = new(game);
     readonly HelpPanel help = new();
     readonly CachedText<(B Block, bool Flying)> blockName =
@@ -47,13 +49,17 @@ public sealed class HudView(Game game)
         bool bossShown = DrawBossBar(sw);
         if (!uiOpen) DrawRaidBanner(sw, bossShown ? 76 : 14);
         game.MessageLine.DrawMessage(sw, hotbarTop - 175, 62);
-        if (game.settings.hints && Player.TopView && !uiOpen)
-        {
-            Ui.ShadowedColor(new Rect((sw - 900) / 2, sh - 20, 900, 18), TopViewHelp, HudStyles.Caption with { FontSize = 12 }, Ui.Dim);
-        }
+        if (game.settings.hints && Player.TopView && !uiOpen) DrawTopViewHelp(sw, sh, hotbarTop);
 
         if (HelpShown) help.Draw(sw, game.survival);
         if (game.FrameDriver.debug) DebugLines.Draw(HelpShown ? 108 : 12);
+    }
+
+    /// <summary>In the strip under the hotbar: any higher, the line runs across the hotbar's frame and the orbs.</summary>
+    void DrawTopViewHelp(float sw, float sh, float hotbarTop)
+    {
+        float top = hotbarTop + HotbarView.SlotSize + HotbarView.Margin;
+        Ui.ShadowedColor(new Rect((sw - 900) / 2, top, 900, sh - top), TopViewHelp, TopViewStyle, Ui.Dim);
     }
 
     void DrawSpectator(float sw) =>
