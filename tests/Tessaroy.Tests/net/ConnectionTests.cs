@@ -43,6 +43,25 @@ public sealed class ConnectionTests : IDisposable
     }
 
     [Fact]
+    public void ANewConnectionStartsWithItsFirstBudgetsAndRefillsAtItsRate()
+    {
+        for (int frame = 0; frame < 30; frame++) Loop.Step(0.1f);
+        using var latecomer = ScriptedClient.Dial(((IPEndPoint)listener.LocalEndpoint).Port);
+        var fresh = new NetConn(listener.AcceptTcpClient(), inbox, NetConn.MaxFromClient);
+        Assert.Equal((60, 12, 20), (Burst(ref fresh.blockTok), Burst(ref fresh.hurtTok), Burst(ref fresh.dropTok)));
+        Loop.Step(0.5f);
+        Assert.Equal(20, Burst(ref fresh.blockTok));
+        fresh.Close();
+
+        static int Burst(ref TokenBucket bucket)
+        {
+            int taken = 0;
+            while (bucket.Take()) taken++;
+            return taken;
+        }
+    }
+
+    [Fact]
     public void TheLastFrameArrivesAndNothingAfterIt()
     {
         using var client = new ScriptedClient(peer);

@@ -4,7 +4,9 @@ namespace Tessaroy;
 public struct TokenBucket(float perSecond, float cap, float? initial = null)
 {
     float level = initial ?? cap;
-    double refilledAt;
+
+    /// <summary>A bucket starts from its initial level at the time it is made, not from a refill since start-up.</summary>
+    double refilledAt = Clock.UnscaledTime;
 
     public bool Take()
     {
