@@ -106,6 +106,33 @@ public sealed class WorldLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AReturnFromTheEtherDoesNotSendAPlayerWhoWaitsInThePortalBack()
+    {
+        Vec3i opening = Vec3i.Floor(Game.player.pos);
+        for (int dy = 0; dy < 3; dy++)
+        {
+            for (int dz = 0; dz < 2; dz++) Game.world.SetBlock(opening.Offset(0, dy, dz), B.Air);
+        }
+        foreach (var (cell, _) in Portals.FrameCells(opening, Portals.AlongZ)) Game.world.SetBlock(cell, B.RuneStone);
+        Assert.True(Portals.TryActivate(Game.world, opening + Vec3i.Down), Portals.Diagnose(Game.world, opening + Vec3i.Down, out _));
+        Game.player.pos = opening.Center + Vec3.Down * 0.45f;
+        rig.StepUntil(() => Travel.CurrentDimension == DimensionTravel.Ether && Game.started);
+
+        rig.StepUntil(() => Travel.portalGrace <= 0f);
+        Travel.UsePortal(Vec3i.Floor(Game.player.pos));
+        rig.StepUntil(() => Travel.CurrentDimension == DimensionTravel.Overworld && Game.started);
+        Assert.Equal(B.Portal, Game.world.GetBlock(Vec3i.Floor(Game.player.pos)));
+        rig.StepSeconds(12f);
+        Assert.Equal(DimensionTravel.Overworld, Travel.CurrentDimension);
+
+        Vec3 inside = Game.player.pos;
+        Game.player.pos = inside + Vec3.Right * 3f;
+        rig.Step(2);
+        Game.player.pos = inside;
+        rig.StepUntil(() => Travel.CurrentDimension == DimensionTravel.Ether, timeout: 5f);
+    }
+
+    [Fact]
     public void ArrowsStayBehindInATravel()
     {
         Assert.NotNull(Game.projectiles.Shoot(Game.player.EyePos, Vec3.Up, 30f, 1f, visual: false));

@@ -9,6 +9,12 @@ public sealed class DimensionTravel(Game game)
     /// <summary>Seconds during which portals are ignored, so that the player does not bounce straight back.</summary>
     public float portalGrace;
 
+    /// <summary>
+    /// A return from the ether puts the player in the portal that he left by. That portal stays shut to him until he has stepped
+    /// out of it, or one who waits there a few seconds would be sent straight back.
+    /// </summary>
+    public bool inArrivalPortal;
+
     /// <summary>"title|text", said when the travel under way ends.</summary>
     public string travelMsg = "";
 
@@ -117,7 +123,7 @@ public sealed class DimensionTravel(Game game)
     {
         string[] parts = travelMsg.Split('|');
         game.Say(parts[0], parts.Length > 1 ? parts[1] : "");
-        (travelMsg, portalGrace, game.player.portalT) = ("", GraceAfterArrival, 0f);
+        (travelMsg, portalGrace, game.player.portalT, inArrivalPortal) = ("", GraceAfterArrival, 0f, true);
         if (CurrentDimension == Ether) game.Ach.Unlock("ether");
     }
 

@@ -241,7 +241,7 @@ public sealed class WorldLifecycle(Game game)
         CloseWindows();
         ClearEntities();
         game.PlayerRecord.ResetPlayer();
-        (Travel.travelMsg, Travel.portalGrace) = ("", 0f);
+        (Travel.travelMsg, Travel.portalGrace, Travel.inArrivalPortal) = ("", 0f, false);
         Weather.Reset();
         game.WorldMap.ForgetMapCache();
         (game.WorldMap.mapOpen, game.WorldMap.mapDirty) = (false, true);

@@ -133,7 +133,9 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
     void EnterPortals(float dt)
     {
         var travel = Game.DimensionTravel;
-        if (!StandsIn(B.Portal, out Vec3i cell) || travel.portalGrace > 0f) player.portalT = MathF.Max(0f, player.portalT - 2f * dt);
+        bool inPortal = StandsIn(B.Portal, out Vec3i cell);
+        travel.inArrivalPortal &= inPortal;
+        if (!inPortal || travel.portalGrace > 0f || travel.inArrivalPortal) player.portalT = MathF.Max(0f, player.portalT - 2f * dt);
         else if (Elapsed(ref player.portalT, dt, PortalSeconds)) travel.UsePortal(cell);
 
         if (!StandsIn(B.EventPortal, out _) || travel.portalGrace > 0f) return;
