@@ -32,6 +32,13 @@ public sealed class QaSceneTools(Game game)
         game.QaRunner.qaIdle = 0f;
     }
 
+    /// <summary>Takes the player to a view in the air and keeps him there: flight alone does not last in survival.</summary>
+    public void HoldAt(Vec3 place, float yaw, float pitch)
+    {
+        MoveTo(place, yaw, pitch);
+        game.player.fly = game.player.frozen = true;
+    }
+
     /// <summary>Writes a block and leaves its mesh for <see cref="QaRemesh"/>.</summary>
     public void QaPut(int x, int y, int z, B block)
     {

@@ -48,4 +48,33 @@ public sealed class QaRecorderTests
         var (place, look) = VillageStart.View(village, mode);
         Assert.Equal((new Vec3(x, y, z), yaw), (place, MathF.Round(look.x)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheToolVideoLeavesOneBlockBetweenItsSubjectAndTheColumn(bool mirror)
+    {
+        using var rig = GameRig.InQaWorld();
+        rig.Game.QaOptions.qaMirror = mirror;
+        var start = Vec3i.Floor(rig.Game.player.pos);
+        var scene = new ToolScene(rig.Game, start);
+        scene.Act(0f);
+        int column = start.x + (mirror ? -4 : -2);
+        Assert.Equal(B.Stone, rig.Game.world.GetBlock(column, start.y, start.z + 3));
+        // The column's cell spans column .. column + 1; the subject stands a block clear of the face it looks at.
+        float gap = mirror ? scene.place.x - (column + 1) : column - scene.place.x;
+        Assert.Equal(1f, gap);
+    }
+
+    [Fact]
+    public void TheChestVideoWaitsUntilItsFurnitureIsDrawn()
+    {
+        using var rig = GameRig.InQaWorld();
+        var start = Vec3i.Floor(rig.Game.player.pos);
+        var scene = new ChestScene(rig.Game, start);
+        Assert.False(scene.Settled);
+        rig.StepUntil(() => scene.Settled, timeout: 3f);
+        var shown = rig.Game.blockEntities!;
+        Assert.True(shown.Chests.ContainsKey(start.Offset(-1, 0, 2)) && shown.Chests.ContainsKey(start.Offset(-2, 0, 2)));
+    }
 }

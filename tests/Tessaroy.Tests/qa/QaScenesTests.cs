@@ -35,6 +35,24 @@ public class QaScenesTests
         Assert.Equal(count, found);
     }
 
+    [Theory]
+    [InlineData("--qa-ruin")]
+    [InlineData("--qa-cavern")] // over a lava lake
+    [InlineData("--qa-village")]
+    [InlineData("--qa-village-farm")]
+    public void AViewInTheAirKeepsItsCamera(string view)
+    {
+        using var rig = GameRig.InQaWorld(view);
+        rig.Step(2);
+        var place = rig.Game.player.pos;
+        Assert.True(place.Flat.Length > 20f, "the view took the player nowhere");
+        rig.StepUntil(() => rig.Game.world.Idle, timeout: 60f);
+        rig.StepSeconds(2f);
+        Assert.Equal(place, rig.Game.player.pos);
+        Assert.Equal(PlayerController.MaxHealth, rig.Game.player.health);
+        Assert.False(Blocks.IsSolid(rig.Game.world.GetBlock(Vec3i.Floor(place) - Vec3i.Up)), "the view stands on the ground");
+    }
+
     [Fact]
     public void BeingTakenUndergroundIsNoFall()
     {

@@ -73,7 +73,9 @@ public static class OutdoorScenes
         tools.Fill(x - 1, y + 2, z - 1, x + 1, y + 4, z + 1, B.Cobble);
         tools.QaPut(x, y + 5, z, B.Water);
         Fluids.Settle(game.world, 40);
-        tools.QaPut(new Vec3(x - 5.5f, y + 5, z - 5.5f));
+        // Held in the air at the corner of the floor, facing the pillar: standing, the pillar was at the edge of the picture.
+        tools.HoldAt(new Vec3(x - 5.5f, y + 5, z - 5.5f), game.player.yaw, game.player.pitch);
+        tools.QaLookAt(new Vec3(x + 0.5f, y + 3f, z + 0.5f));
         tools.QaRemesh();
     }
 

@@ -21,7 +21,7 @@ public static class StructureViews
     public static void VisitRuin(Game game)
     {
         if (NearestOrigin(AroundOrigin(RuinGen.Get, 6), ruin => ruin.Column) is not { } ruin) return;
-        game.QaSceneTools.MoveTo(new Vec3(ruin.cx + 8, ruin.gy + 6, ruin.cz - 8), -45f, 24f);
+        game.QaSceneTools.HoldAt(new Vec3(ruin.cx + 8, ruin.gy + 6, ruin.cz - 8), -45f, 24f);
         Log.Info($"QA ruine type {ruin.kind} en {ruin.cx},{ruin.cz}");
     }
 
@@ -29,7 +29,7 @@ public static class StructureViews
     {
         if (AroundOrigin(CavernGen.Get, 3).FirstOrDefault() is not { } cave) return;
         var centre = new Vec3i(cave.cx, cave.cy, cave.cz);
-        game.QaSceneTools.MoveTo(centre.Center, 30f, 8f);
+        game.QaSceneTools.HoldAt(centre.Center, 30f, 8f); // over the cavern's floor, which may be a lava lake
         Log.Info($"QA caverne en {centre}");
     }
 

@@ -14,15 +14,14 @@ public static class VillageViews
         if (options.qaVillageFarm) shown |= ShowFarm(game);
         if (shown || nearest is null) return;
         if (options.qaVillageClose) ShowClose(game, nearest);
-        else game.QaSceneTools.MoveTo(new Vec3(nearest.cx + 24, nearest.vh + 16, nearest.cz - 24), -45f, 26f);
+        else game.QaSceneTools.HoldAt(new Vec3(nearest.cx + 24, nearest.vh + 16, nearest.cz - 24), -45f, 26f);
     }
 
     /// <summary>Applies the view that was chosen when the world started.</summary>
     public static void FlyToStartView(Game game)
     {
         var options = game.QaOptions;
-        game.player.fly = game.player.frozen = true; // flight alone does not last in survival
-        game.QaSceneTools.MoveTo(options.qaVillagePos!.Value, options.qaVillageLook.x, options.qaVillageLook.y);
+        game.QaSceneTools.HoldAt(options.qaVillagePos!.Value, options.qaVillageLook.x, options.qaVillageLook.y);
         (options.qaVillagePos, options.qaHold) = (null, MathF.Max(options.qaHold, 3f));
     }
 
@@ -39,15 +38,14 @@ public static class VillageViews
             return;
         }
         var shown = village.houses.First(Wanted);
-        game.QaSceneTools.MoveTo(new Vec3(shown.x0 + shown.w / 2f + 8, village.vh + 13, shown.z0 + shown.d / 2f - 8), -45f, 42f);
-        game.player.frozen = true;
+        game.QaSceneTools.HoldAt(new Vec3(shown.x0 + shown.w / 2f + 8, village.vh + 13, shown.z0 + shown.d / 2f - 8), -45f, 42f);
         Log.Info($"QA oldvillage cx={village.cx} cz={village.cz} abandoned={village.abandoned} houses={village.houses.Count}");
     }
 
     static bool ShowBiome(Game game, int biome)
     {
         if (NearestOrigin(6, found => found.biome == biome) is not { } village) return false;
-        game.QaSceneTools.MoveTo(new Vec3(village.cx + 14, village.vh + 9, village.cz - 14), -45f, 22f);
+        game.QaSceneTools.HoldAt(new Vec3(village.cx + 14, village.vh + 9, village.cz - 14), -45f, 22f);
         return true;
     }
 
@@ -55,14 +53,14 @@ public static class VillageViews
     {
         if (NearestOrigin(4, found => found.hasFarm && !found.abandoned, found => (found.farm.x, found.farm.z)) is not { } village)
             return false;
-        game.QaSceneTools.MoveTo(new Vec3(village.farm.x + 4.5f, village.vh + 5, village.farm.z - 4), 0f, 42f);
+        game.QaSceneTools.HoldAt(new Vec3(village.farm.x + 4.5f, village.vh + 5, village.farm.z - 4), 0f, 42f);
         if (game.QaOptions.qaBreed) CreatureScenes.QaSpawnBreed(game, 10f);
         return true;
     }
 
     static void ShowClose(Game game, Village village)
     {
-        game.QaSceneTools.MoveTo(new Vec3(village.cx + 8, village.vh + 3.5f, village.cz - 8), -45f, 8f);
+        game.QaSceneTools.HoldAt(new Vec3(village.cx + 8, village.vh + 3.5f, village.cz - 8), -45f, 8f);
         for (int i = 0; i < 3; i++)
         {
             var place = new Vec3(village.cx + 3.5f + 0.2f * i, village.vh + 1.02f, village.cz - 2.5f + 1.6f * i);

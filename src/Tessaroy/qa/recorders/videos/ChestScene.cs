@@ -7,16 +7,16 @@ public sealed class ChestScene : VideoScene
 
     static readonly ItemId[] Hotbar = [ItemId.Anvil, ItemId.Bandage, ItemId.Vial, ItemId.HealPotion, ItemId.Splint];
 
-    readonly Vec3i chest;
+    readonly Vec3i chest, furnace, anvil;
 
     public ChestScene(Game game, Vec3i start) : base(game, start)
     {
-        chest = start.Offset(-1, 0, 2);
+        (chest, furnace, anvil) = (start.Offset(-1, 0, 2), start.Offset(1, 0, 2), start.Offset(3, 0, 2));
         place.x = start.x;
         PutChest(chest);
         PutChest(chest.Offset(-1, 0, 0));
-        PutFurnace(start.Offset(1, 0, 2));
-        game.world.SetBlock(start.Offset(3, 0, 2), B.Anvil);
+        PutFurnace(furnace);
+        game.world.SetBlock(anvil, B.Anvil);
 
         var player = game.player;
         for (int slot = 0; slot < Hotbar.Length; slot++) player.inv.s[slot] = ItemStack.Make(Hotbar[slot], 3);
@@ -27,6 +27,10 @@ public sealed class ChestScene : VideoScene
     public override float Length => 11.5f;
 
     public override float Pitch => 16f;
+
+    public override bool Settled => Game.blockEntities is not { } shown
+        || shown.Chests.ContainsKey(chest) && shown.Chests.ContainsKey(chest.Offset(-1, 0, 0))
+            && shown.Anvils.ContainsKey(anvil) && shown.Fires.ContainsKey(furnace);
 
     public override void Act(float t) =>
         (Game.ScreenOpeners.chestPos, Game.ScreenOpeners.chestOpened) = (chest, t is > 2.2f and < 5.2f or > 7f and < 9.5f);

@@ -8,7 +8,10 @@ public sealed class ToolScene : VideoScene
 
     public ToolScene(Game game, Vec3i start) : base(game, start)
     {
-        column = start.Offset(game.QaOptions.qaMirror ? -4 : -2, 0, 3);
+        bool mirror = game.QaOptions.qaMirror;
+        column = start.Offset(mirror ? -4 : -2, 0, 3);
+        // One block of air between the subject and the column, on either side: the column's cell reaches x + 1.
+        place.x = mirror ? column.x + 2 : column.x - 1;
         place.z = start.z + 3.5f;
     }
 

@@ -16,6 +16,9 @@ public abstract class VideoScene(Game game, Vec3i start)
 
     public virtual float Pitch => 2f;
 
+    /// <summary>True once everything that the scene set up is drawn.</summary>
+    public virtual bool Settled => true;
+
     protected Game Game => game;
 
     /// <summary>How fast the subject wants to go along x.</summary>

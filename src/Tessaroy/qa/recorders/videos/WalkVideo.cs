@@ -5,6 +5,9 @@ public static class WalkVideo
 {
     const float FrameInterval = 0.1f, Acceleration = 40f;
 
+    // How long the props of a scene may take to appear before the film starts without them.
+    const float SettleLimit = 3f;
+
     public static IEnumerable<Wait> QaWalkVideo(Game game) => game.QaOptions.qaVidMob switch
     {
         "mec" => QaUnbuilt.QaMecVideo(game),
@@ -40,6 +43,13 @@ public static class WalkVideo
 
     static IEnumerable<Wait> Film(Game game, VideoScene scene, Vec3i start, FrameSequence frames)
     {
+        // The first frame must already show the scene: the camera in place and the furniture drawn.
+        scene.Act(0f);
+        game.QaSceneTools.MoveTo(new Vec3(scene.place.x, start.y, start.z), 0f, scene.Pitch);
+        yield return Wait.Frame;
+        double settling = Clock.RealTime;
+        while (!scene.Settled && Clock.RealTime - settling < SettleLimit) yield return Wait.Frame;
+
         double began = Clock.RealTime;
         float speed = 0f;
         for (float t = 0f; t <= scene.Length; t = (float)(Clock.RealTime - began))
