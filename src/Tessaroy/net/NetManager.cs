@@ -16,6 +16,12 @@ public sealed class NetManager(Game game) : Component
     /// <summary>The sender of the server's own chat lines.</summary>
     public const string ServerName = "Serveur";
 
+    /// <summary>The name that the sleep vote speaks under.</summary>
+    public const string BedName = "Lit";
+
+    /// <summary>Whether a sender is one of the host's own fixed names, whose lines are written in the host's language.</summary>
+    public static bool IsHostVoice(string who) => who is ServerName or BedName;
+
     /// <summary>A peer that stays silent for this many seconds is given up.</summary>
     public const double SilenceLimit = 45;
 

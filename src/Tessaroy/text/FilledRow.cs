@@ -25,6 +25,9 @@ sealed partial class FilledRow
 
     int FixedLength => fixedTexts.Sum(text => text.Length);
 
+    /// <summary>Whether the row continues a sentence that another row began.</summary>
+    public bool Continues => fixedTexts[0].StartsWith(", ", StringComparison.Ordinal) || fixedTexts[0].StartsWith(". ", StringComparison.Ordinal);
+
     /// <summary>The rows of a table that have placeholders and words, the most distinctive first.</summary>
     public static FilledRow[] Read(string file) =>
     [

@@ -71,7 +71,7 @@ public static class Loc
     }
 
     /// <summary>A text from a host, which may be in either language and already filled in: having no row is normal.</summary>
-    public static string Received(string text) => En ? English(text) ?? Refilled(text) ?? text : text;
+    public static string Received(string text) => En ? Whole(text) ?? Joined(text) ?? text : text;
 
     /// <summary>Translates a format and fills it. The arguments are not translated.</summary>
     public static string F(string fmt, params ReadOnlySpan<object?> args) => string.Format(T(fmt), args);
@@ -115,6 +115,28 @@ public static class Loc
     public static string ItemNote(ItemId id, string fr) => En ? ItemNotesEn.GetValueOrDefault(id, fr) : fr;
 
     static string? Refilled(string text) => hostFormats.Value.Select(row => row.Translate(text)).FirstOrDefault(english => english != null);
+
+    static string? Whole(string text) => English(text) ?? Refilled(text);
+
+    /// <summary>
+    /// A host's line made of a sentence and the pieces that continue it, such as the welcome and its ", /hub pour le hub":
+    /// each piece has a row of its own, and a continuing piece starts with ", " or ". ".
+    /// </summary>
+    static string? Joined(string text)
+    {
+        for (int cut = text.Length - 2; cut > 0; cut--)
+        {
+            if (text[cut + 1] != ' ' || text[cut] is not (',' or '.')) continue;
+            string tail = text[cut..];
+            string? tailEn = English(tail) ?? hostFormats.Value.Where(row => row.Continues).Select(row => row.Translate(tail))
+                .FirstOrDefault(english => english != null);
+            if (tailEn is null) continue;
+            string head = text[..cut];
+            if ((Whole(head) ?? Joined(head)) is { } headEn) return headEn + tailEn;
+        }
+
+        return null;
+    }
 
     static Dictionary<string, (string, string)> ReadTitled(params string[] files) =>
         files.SelectMany(file => TextTable.Rows(file, cells: 3)).ToDictionary(row => row[0], row => (row[1], row[2]));

@@ -77,6 +77,28 @@ public sealed class ClientSyncTests : IDisposable
     }
 
     [Fact]
+    public void AnEnglishPlayerReadsTheHostsOwnVoicesInEnglishAndOtherPlayersAsTheyWrote()
+    {
+        Loc.Set("en");
+        try
+        {
+            Host.Say(Msg.Chat, "Serveur", "Bienvenue ! /help pour les commandes, /daily : récompense du jour disponible");
+            Host.Say(Msg.Chat, "Lit", "Hugo s'est couché (1/2 pour passer la nuit).");
+            Host.Say(Msg.Chat, "Hugo", "Bienvenue ! /help pour les commandes");
+            client.Settle();
+            Assert.Equal(
+            [
+                "Welcome! /help for commands, /daily: today's reward is available", "Hugo went to bed (1/2 to skip the night).",
+                "Bienvenue ! /help pour les commandes",
+            ], Net.chat.TakeLast(3).Select(line => line.text));
+        }
+        finally
+        {
+            Loc.Set("fr");
+        }
+    }
+
+    [Fact]
     public void BlowsTravelBothWays()
     {
         Host.Say(Msg.Mobs, (ushort)1, 7, (byte)MobKind.Zombie, (byte)0, (byte)0, ClientRig.Spawn + Vec3.Right * 2f, 0f, 20f);

@@ -70,6 +70,19 @@ public sealed class JoiningTests : IDisposable
     }
 
     [Fact]
+    public void AnAccountMadeOnJoiningIsNotAskedForAgainOnTheNextJoin()
+    {
+        Game.ServerPages.joinRegister = true;
+        client.Connect("sésame");
+        client.Pass(2.6f);
+        Assert.True(Host.Last(Msg.Hello) is { } hello && Hello.Read(hello, null)!.register);
+        Assert.True(Game.ServerPages.joinRegister);
+        client.SendWelcome();
+        client.Settle();
+        Assert.False(Game.ServerPages.joinRegister);
+    }
+
+    [Fact]
     public void OpeningAWorldOfOnesOwnEndsAJoinUnderWay()
     {
         client.Connect();

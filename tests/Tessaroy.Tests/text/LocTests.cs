@@ -53,6 +53,14 @@ public sealed class LocTests : IDisposable
     [InlineData("Qui triche sera banni.", "Qui triche sera banni.")]
     [InlineData("L'événement « {7} » est terminé. Merci d'avoir joué !", "The event \"{7}\" is over. Thanks for playing!")]
     [InlineData("", "")]
+    [InlineData("Récompense quotidienne : 2 lingot(s) d'or, 3 pains et 1 clé de coffre ! Série : 2 jour(s) de suite.",
+        "Daily reward: 2 gold ingot(s), 3 bread and 1 crate key! Streak: 2 day(s) in a row.")]
+    // The welcome is built of pieces, each with a row of its own.
+    [InlineData("Bienvenue ! /help pour les commandes, /hub pour le hub, /daily : récompense du jour disponible",
+        "Welcome! /help for commands, /hub for the hub, /daily: today's reward is available")]
+    [InlineData("Bienvenue ! /help pour les commandes. Une clé de coffre par jour vous attend sur https://cles.example/jour",
+        "Welcome! /help for commands. One crate key a day awaits you at https://cles.example/jour")]
+    [InlineData("Qui triche sera banni, /hub pour le hub", "Qui triche sera banni, /hub pour le hub")]
     public void AFrenchHostsLinesAreRecognisedOnceFilledIn(string received, string shown)
     {
         Assert.Equal(received, Loc.Received(received));

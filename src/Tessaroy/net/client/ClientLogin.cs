@@ -61,6 +61,8 @@ public sealed class ClientLogin(NetManager net)
         string credential = pendingToken != "" ? TokenMark + pendingToken : gotKey ? "" : usedHash;
         net.game.LoginMemory.RememberLogin(net.ClientSession.connectHost, net.ClientSession.connectPort, joinName, credential);
         (waitKey, needNewPass, joinNewPass) = (false, false, "");
+        // The account exists now: asking for it again next time would only be refused as a name already taken.
+        if (joinRegister) net.game.ServerPages.joinRegister = false;
     }
 
     void SendHello(RSA? key)

@@ -5,7 +5,7 @@ public sealed class SleepVote(NetManager net)
 {
     const float CheckSeconds = 0.5f, MajoritySeconds = 2f;
     const int AsleepPoseBit = 8, HostId = 0;
-    const string Speaker = "Lit";
+    const string Speaker = NetManager.BedName;
 
     /// <summary>The ids of those whose going to bed has been announced.</summary>
     readonly HashSet<int> sleepersSeen = [];

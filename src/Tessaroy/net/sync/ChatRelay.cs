@@ -26,7 +26,7 @@ public sealed class ChatRelay(NetManager net)
     }
 
     /// <summary>A line from the host. The server's own are translated when they can be; what players say never is.</summary>
-    public void Receive(string who, string text) => AddChat(who, who == NetManager.ServerName ? Loc.Received(text) : text);
+    public void Receive(string who, string text) => AddChat(who, NetManager.IsHostVoice(who) ? Loc.Received(text) : text);
 
     /// <summary>News of the session, in this machine's chat and on its message line.</summary>
     public void ShowNews(string text)

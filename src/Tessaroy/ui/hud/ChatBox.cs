@@ -63,7 +63,7 @@ public sealed class ChatBox(Game game)
     static CachedText<(string Who, string Text)> NewLineText() =>
         new(static line => string.IsNullOrEmpty(line.Who) ? Loc.T(line.Text) : $"<{Sender(line.Who)}> {line.Text}");
 
-    static string Sender(string who) => who == NetManager.ServerName ? Loc.T(who) : who;
+    static string Sender(string who) => NetManager.IsHostVoice(who) ? Loc.T(who) : who;
 
     static float HeightOfTranslated(string text) =>
         MathF.Max(0f, ChatStyle.Height(text, TextWidth) - ChatStyle.Height("Ag", TextWidth)) + LineHeight;
