@@ -66,9 +66,7 @@ public sealed class FirstDayTests : IDisposable
             Assert.True(cut < 4 * logs, "The logs never reach the bag");
             pilot.Mine(CellsAround(Vec3i.Floor(Player.EyePos), 8).First(cell => Game.world.GetBlock(cell) == B.LogBirch));
             rig.StepSeconds(1.5f);
-            // A felled trunk scatters its logs, and one can land where a straight walk does not lead, up in another crown or behind
-            // a trunk: the player leaves it for later.
-            if (Game.drops.All.Where(drop => drop.st.id == ItemId.LogBirch).MinBy(drop => drop.pos.y) is { } log) pilot.TryWalkTo(log.pos, 1f, 15f);
+            if (Game.drops.All.Where(drop => drop.st.id == ItemId.LogBirch).MinBy(drop => drop.pos.y) is { } log) pilot.WalkTo(log.pos, 1f);
         }
     }
 

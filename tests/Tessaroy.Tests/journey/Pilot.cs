@@ -21,25 +21,21 @@ sealed class Pilot(GameRig rig)
     }
 
     /// <summary>Walks straight at a place, jumping at whatever is in the way, until there or until the world changes.</summary>
-    public void WalkTo(Vec3 goal, float within = 0.3f) => Assert.True(TryWalkTo(goal, within, 60f), $"Timed out waiting for the walk to {goal}");
-
-    /// <summary>Walks as <see cref="WalkTo"/> does, but gives up after some game seconds, as a player would.</summary>
-    public bool TryWalkTo(Vec3 goal, float within, float seconds)
+    public void WalkTo(Vec3 goal, float within = 0.3f)
     {
-        bool There() => (goal - Player.pos).Flat.Length <= within;
-
         InputFeed.KeyDown(Keys.W);
-        for (double deadline = Clock.Time + seconds; !There() && Clock.Time < deadline;)
+        rig.StepUntil(() =>
         {
+            if ((goal - Player.pos).Flat.Length <= within) return true;
             bool blocked = Player.Collides(Player.pos + Player.Face() * 0.3f + Vec3.Up * 0.1f);
             if (blocked) InputFeed.KeyDown(Keys.Space);
             else InputFeed.KeyUp(Keys.Space);
             LookAt(goal with { y = Player.EyePos.y });
-        }
+            return false;
+        }, what: $"the walk to {goal}");
         InputFeed.KeyUp(Keys.W);
         InputFeed.KeyUp(Keys.Space);
         rig.StepSeconds(0.6f);
-        return There();
     }
 
     public void Mine(Vec3i cell)
