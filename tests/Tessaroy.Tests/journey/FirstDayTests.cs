@@ -61,12 +61,15 @@ public sealed class FirstDayTests : IDisposable
 
     void FellTrees(int logs)
     {
+        float ground = Player.pos.y;
         for (int cut = 0; Bag.Count(ItemId.LogBirch) < logs; cut++)
         {
             Assert.True(cut < 4 * logs, "The logs never reach the bag");
             pilot.Mine(CellsAround(Vec3i.Floor(Player.EyePos), 8).First(cell => Game.world.GetBlock(cell) == B.LogBirch));
             rig.StepSeconds(1.5f);
-            if (Game.drops.All.Where(drop => drop.st.id == ItemId.LogBirch).MinBy(drop => drop.pos.y) is { } log) pilot.WalkTo(log.pos, 1f);
+            // A felled trunk scatters its logs, and one can come to rest up on a stump or in another crown: the player leaves it.
+            var withinReach = Game.drops.All.Where(drop => drop.st.id == ItemId.LogBirch && drop.pos.y < ground + 1f);
+            if (withinReach.MinBy(drop => drop.pos.y) is { } log) pilot.WalkTo(log.pos, 1f);
         }
     }
 
