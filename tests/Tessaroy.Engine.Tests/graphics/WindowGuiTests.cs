@@ -49,7 +49,7 @@ public class WindowGuiTests : WindowFixture
             if (Gui.Button(new Rect(10, 10, 80, 30))) clicks++;
             text = Gui.TextField(new Rect(10, 100, 150, 30), text, 20, new Style());
         });
-        Send($"windowfocus {X11Window()} mousemove --window {X11Window()} 30 20 click 1", () => clicks == 1);
+        ClickUntil($"windowfocus {X11Window()} mousemove --window {X11Window()} 30 20 click 1", () => clicks > 0);
         Send($"mousemove --window {X11Window()} 30 110 click 1", () => Input.TextEntryWanted);
         Frame();
         TypeInto(() => text, "Forêt42");
@@ -95,6 +95,16 @@ public class WindowGuiTests : WindowFixture
 
     static Process Run(string tool, string arguments) =>
         Process.Start(new ProcessStartInfo(tool, arguments) { Environment = { ["LC_ALL"] = "C.UTF-8" } })!;
+
+    /// <summary>A window that has only just appeared can miss the first click that the X server makes: such a click is made again.</summary>
+    static void ClickUntil(string command, Func<bool> done)
+    {
+        for (int attempt = 1; !TrySend(command, done, 5); attempt++)
+        {
+            Assert.True(attempt < 3, $"No effect after {attempt} tries: {command}");
+            Console.WriteLine($"Clicked again: {command}");
+        }
+    }
 
     /// <summary>
     /// Types into the focused field. A letter that the X keymap lacks is typed by remapping a spare key for a moment, and a busy
