@@ -192,8 +192,8 @@ public sealed class MobManager : Component
     public void Hurt(Mob m, float amount, Vec3 dir, float knock = 1) => MobCombat.Hurt(m, amount, dir, knock);
 
     /// <inheritdoc cref="MobHitTests.Raycast"/>
-    public bool Raycast(Vec3 o, Vec3 d, float max, [NotNullWhen(true)] out Mob? hit, out float tHit) =>
-        MobHitTests.Raycast(mobs, o, d, max, out hit, out tHit);
+    public bool Raycast(Vec3 o, Vec3 d, float max, [NotNullWhen(true)] out Mob? hit, out float tHit, Func<Mob, bool>? ignored = null) =>
+        MobHitTests.Raycast(mobs, o, d, max, out hit, out tHit, ignored);
 
     /// <inheritdoc cref="MobHitTests.NearFront"/>
     public List<Mob> NearFront(Vec3 origin, Vec3 fwd, float range, float halfAngle) =>

@@ -6,12 +6,13 @@ namespace Tessaroy;
 public static class MobHitTests
 {
     /// <summary>The nearest creature whose box the ray enters before max.</summary>
-    public static bool Raycast(List<Mob> mobs, Vec3 o, Vec3 d, float max, [NotNullWhen(true)] out Mob? hit, out float tHit)
+    public static bool Raycast(
+        List<Mob> mobs, Vec3 o, Vec3 d, float max, [NotNullWhen(true)] out Mob? hit, out float tHit, Func<Mob, bool>? ignored = null)
     {
         (hit, tHit) = (null, max);
         foreach (var m in mobs)
         {
-            if (m.dead || m.kind == MobKind.Player) continue;
+            if (m.dead || m.kind == MobKind.Player || ignored?.Invoke(m) == true) continue;
             Vec3 low = m.pos - new Vec3(m.halfW, 0, m.halfW), high = m.pos + new Vec3(m.halfW, m.height, m.halfW);
             if (Phys.RayBox(o, d, low, high, out float t) && t < tHit) (hit, tHit) = (m, t);
         }

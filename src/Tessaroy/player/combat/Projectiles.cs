@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Tessaroy;
 
 /// <summary>Every arrow in the world: its flight, what it hits, and its end.</summary>
@@ -57,7 +55,8 @@ public sealed class Projectiles : Component
         if (length < 0.0001f) return;
         Vec3 direction = a.vel.Normalized;
         bool blocked = MeetsBlock(a.pos, direction, ref length);
-        if (!a.visual && FirstTarget(a.pos, direction, length, out Mob? mob, out float toMob))
+        // Those that arrows spare do not shield the creatures behind them.
+        if (!a.visual && mobs.Raycast(a.pos, direction, length, out Mob? mob, out float toMob, ignored: Protected))
         {
             a.pos += direction * toMob;
             Wound(a, mob, direction);
@@ -112,19 +111,6 @@ public sealed class Projectiles : Component
             return true;
         }
         return false;
-    }
-
-    /// <summary>The nearest creature on the way that the arrow may hurt. Those that it spares do not shield the ones behind them.</summary>
-    bool FirstTarget(Vec3 from, Vec3 direction, float length, [NotNullWhen(true)] out Mob? target, out float distance)
-    {
-        (target, distance) = (null, length);
-        foreach (Mob mob in mobs.mobs)
-        {
-            if (mob.dead || mob.kind == MobKind.Player || Protected(mob)) continue;
-            Vec3 low = mob.pos - new Vec3(mob.halfW, 0f, mob.halfW), high = mob.pos + new Vec3(mob.halfW, mob.height, mob.halfW);
-            if (Phys.RayBox(from, direction, low, high, out float t) && t < distance) (target, distance) = (mob, t);
-        }
-        return target is not null;
     }
 
     void Wound(Arrow a, Mob mob, Vec3 direction)
