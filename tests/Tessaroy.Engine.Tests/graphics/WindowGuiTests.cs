@@ -97,12 +97,16 @@ public class WindowGuiTests : WindowFixture
         Process.Start(new ProcessStartInfo(tool, arguments) { Environment = { ["LC_ALL"] = "C.UTF-8" } })!;
 
     /// <summary>A window that has only just appeared can miss the first click that the X server makes: such a click is made again.</summary>
-    static void ClickUntil(string command, Func<bool> done)
+    static void ClickUntil(string command, Func<bool> done) => SendTries(command, done, 3, () => "");
+
+    /// <summary>Sends a command until it has had its effect, in tries of 5 s; <paramref name="again"/> runs before each new try.</summary>
+    static void SendTries(string command, Func<bool> done, int tries, Func<string> state, Action? again = null)
     {
         for (int attempt = 1; !TrySend(command, done, 5); attempt++)
         {
-            Assert.True(attempt < 3, $"No effect after {attempt} tries: {command}");
-            Console.WriteLine($"Clicked again: {command}");
+            Assert.True(attempt < tries, $"No effect after {attempt} tries: {command}{state()}");
+            Console.WriteLine($"Sent again: {command}{state()}");
+            again?.Invoke();
         }
     }
 
@@ -119,12 +123,8 @@ public class WindowGuiTests : WindowFixture
             keymap.WaitForExit();
             for (int settle = 0; settle < 5; settle++) Frame();
         }
-        for (int attempt = 1; !TrySend($"type --delay 40 {text}", () => field() == text, 5); attempt++)
-        {
-            Assert.True(attempt < 5, $"Typed \"{text}\" {attempt} times, and the field holds \"{field()}\"");
-            Console.WriteLine($"Typed \"{text}\" again: the field held \"{field()}\"");
-            Send("key ctrl+a BackSpace", () => field() == "");
-        }
+        SendTries($"type --delay 40 {text}", () => field() == text, 5, () => $" (the field holds \"{field()}\")",
+            again: () => Send("key ctrl+a BackSpace", () => field() == ""));
     }
 
     (int Bottom, int Top) InkedRows(string text)
