@@ -145,6 +145,7 @@ public sealed class Game : Component
     public DungeonRun DungeonRun => field ??= new(this);
     public DungeonHud DungeonHud => field ??= new(this);
     public AltarCamp AltarCamp => field ??= new(this);
+    public HeroStore HeroStore => field ??= new(this);
 
     // studio
     public ModelStudio ModelStudio => field ??= new(this);

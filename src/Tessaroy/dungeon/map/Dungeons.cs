@@ -1,0 +1,144 @@
+namespace Tessaroy;
+
+/// <summary>
+/// Dungeon mode's map: the plan of rooms and halls chosen from a mission and a seed, its blocks and traps, and the queries
+/// that the run asks of it. Map column (u, v) is world column (x, z); the floor is at height 32 and the player stands at 33.
+/// </summary>
+public static partial class Dungeons
+{
+    /// <summary>Side of the map in columns: nine grid cells of 32 and a margin of 5 on each side.</summary>
+    public const int S = 298, Grid = 9, Cell = 32, Margin = 5;
+
+    /// <summary>The heights the map holds, their count, the floor layer and the height of a world column.</summary>
+    public const int Y0 = 26, Y1 = 41, L = 16, FY = 32, H = 96;
+
+    /// <summary>The height the player walks at.</summary>
+    public const float StandY = 33.02f;
+
+    const int Layer = S * S;
+
+    public static readonly GridCell[] Dirs = [new(0, 1), new(1, 0), new(-1, 0), new(0, -1)];
+
+    /// <summary>The mission of the current map; null when there is none.</summary>
+    public static DungeonMission? Cur { get; private set; }
+
+    public static int Seed { get; private set; }
+
+    /// <summary>A run is on: the world generator, the atmosphere, the HUD and the creatures all follow the dungeon.</summary>
+    public static bool On { get; set; }
+
+    /// <summary>Lets the dungeon's creatures hunt the player in a QA run.</summary>
+    public static bool QaLive { get; set; }
+
+    static Random rng = new(0);
+    static ushort[]? map;
+    static bool[]? floor;
+
+    /// <summary>Each column's room index plus one, so that a room lookup is one read.</summary>
+    static byte[]? roomAt;
+
+    public static readonly List<DungeonRoom> Rooms = [];
+    public static readonly List<HallRect> Halls = [];
+    public static readonly List<Vec3i> Chests = [];
+    public static readonly List<DungeonTrap> Traps = [];
+
+    public static DungeonRoom? StartRoom { get; private set; }
+    public static DungeonRoom? BossRoom { get; private set; }
+
+    /// <summary>A map exists.</summary>
+    public static bool Built => map is not null;
+
+    public static Vec3 StartPos => StartRoom?.Center ?? new Vec3(149f, StandY, 149f);
+
+    /// <summary>Makes the whole map of a mission; the same mission and seed always give the same map.</summary>
+    public static void Build(DungeonMission m, int seed)
+    {
+        (Cur, Seed, rng) = (m, seed, new Random(seed));
+        map = new ushort[Layer * L];
+        floor = new bool[Layer];
+        roomAt = new byte[Layer];
+        Rooms.Clear();
+        Halls.Clear();
+        Chests.Clear();
+        (StartRoom, BossRoom) = (null, null);
+        Layout();
+        Floors();
+        Walls();
+        Under();
+        foreach (var room in Rooms) Decorate(room);
+        PlaceTraps();
+    }
+
+    /// <summary>Forgets the map and ends dungeon mode.</summary>
+    public static void Clear()
+    {
+        (Cur, On, map, floor, roomAt) = (null, false, null, null, null);
+        Rooms.Clear();
+        Halls.Clear();
+        Chests.Clear();
+        Traps.Clear();
+        (StartRoom, BossRoom) = (null, null);
+    }
+
+    public static bool IsFloor(int u, int v) => floor is not null && Inside(u, v) && floor[u + v * S];
+
+    /// <inheritdoc cref="IsFloor"/>
+    public static bool F(int u, int v) => IsFloor(u, v);
+
+    public static B Get(int u, int y, int v) =>
+        map is not null && Inside(u, v) && y is >= Y0 and <= Y1 ? (B)map[(y - Y0) * Layer + v * S + u] : B.Air;
+
+    public static void Set(int u, int y, int v, B b)
+    {
+        if (map is not null && Inside(u, v) && y is >= Y0 and <= Y1) map[(y - Y0) * Layer + v * S + u] = (ushort)b;
+    }
+
+    /// <summary>The first room whose bounds hold the column; null in halls and outside.</summary>
+    public static DungeonRoom? RoomOf(int u, int v) => roomAt is not null && Inside(u, v) && roomAt[u + v * S] is > 0 and var n
+        ? Rooms[n - 1]
+        : null;
+
+    /// <summary>The first room that holds p, a little inside its edges.</summary>
+    public static DungeonRoom? RoomAt(Vec3 p)
+    {
+        foreach (var room in Rooms)
+            if (room.Contains(p, -0.3f))
+                return room;
+        return null;
+    }
+
+    /// <summary>The middle of door group g of a room: its entrance for g 0 (the start room's exit), its exit for g 1.</summary>
+    public static Vec2? DoorMid(DungeonRoom r, int g)
+    {
+        if (r.doors.Count < 3 * g + 3) return null;
+        float x = 0f, y = 0f;
+        for (int i = 3 * g; i < 3 * g + 3; i++) (x, y) = (x + r.doors[i].x, y + r.doors[i].y);
+        return new Vec2(x / 3f + 0.5f, y / 3f + 0.5f);
+    }
+
+    /// <summary>Whether some door of r lies within d columns of (u, v) on both axes.</summary>
+    public static bool NearDoor(DungeonRoom r, int u, int v, int d)
+    {
+        foreach (var door in r.doors)
+            if (Math.Abs(door.x - u) <= d && Math.Abs(door.y - v) <= d)
+                return true;
+        return false;
+    }
+
+    /// <summary>A spawn spot inside r, away from its edge rows, at least minDist from away, with two free blocks above.</summary>
+    public static bool SpotIn(DungeonRoom r, Vec3 away, float minDist, Random rnd, out Vec3 pos)
+    {
+        for (int attempt = 0; attempt < 40; attempt++)
+        {
+            int u = r.u0 + 1 + rnd.Next(Math.Max(1, r.u1 - r.u0 - 1));
+            int v = r.v0 + 1 + rnd.Next(Math.Max(1, r.v1 - r.v0 - 1));
+            if (!IsFloor(u, v)) continue;
+            pos = new Vec3(u + 0.5f, StandY, v + 0.5f);
+            if ((pos - away).Length >= minDist && Get(u, 33, v) == B.Air && Get(u, 34, v) == B.Air) return true;
+        }
+        pos = r.Center;
+        return false;
+    }
+
+    static bool Inside(int u, int v) => (uint)u < S && (uint)v < S;
+}
