@@ -1,0 +1,89 @@
+namespace Tessaroy;
+
+/// <summary>
+/// One player's colony around its town-hall block. One class over many files, one file per seam, all sharing the saved
+/// record <see cref="d"/>.
+/// </summary>
+public sealed partial class Colony
+{
+    public readonly VoxelWorld world;
+    /// <summary>The owner's name, fixed at creation; the empty name is the local player.</summary>
+    public readonly string owner;
+    /// <summary>The saved state.</summary>
+    public ColonySave d;
+
+    /// <summary>Beds found by the last scan, nearest the hall first.</summary>
+    public readonly List<Vec3i> beds = [];
+    public float bedT, moodT;
+    /// <summary>A bed changed somewhere; rescan at the next step.</summary>
+    public bool bedsDirty;
+    public bool claimSyncFailed, claimHealFailed;
+    public float claimChkT;
+    /// <summary>Time of day at the previous step, -1 before the first; the tax watches it cross the morning.</summary>
+    public float lastDayTime = -1;
+    /// <summary>Doors and gates that citizens opened and that are to be closed again.</summary>
+    public readonly List<OpenedDoor> opened = [];
+    public float waitMsgT;
+    /// <summary>Game time before which no new fetch message is sent.</summary>
+    public float fetchMsgT;
+    public readonly List<Vec3i> fetchCells = [];
+    public float workT, assignT;
+    /// <summary>Goals found unreachable, with the game time at which that expires.</summary>
+    public readonly Dictionary<Vec3i, float> unreachable = [];
+    /// <summary>The repair of an older inn has run for this colony object.</summary>
+    public bool innStairFixed;
+    /// <summary>The warehouse chests, refreshed at game time <see cref="whT"/>; -1 forces a refresh.</summary>
+    public readonly List<Vec3i> whChests = [];
+    public float whT = -1;
+    public float healT;
+
+    public Colony(string? owner, VoxelWorld world)
+    {
+        this.owner = owner ?? ColonyManager.LocalOwner;
+        this.world = world;
+        d = new ColonySave { owner = this.owner };
+    }
+
+    /// <summary>The game's colony registry.</summary>
+    public static ColonyManager Mgr => Game.I.colonies;
+
+    public bool HasHall => d.hasHall;
+    public Vec3i Hall => new(d.hx, d.hy, d.hz);
+    public Vec3 HallCenter => new(d.hx + 0.5f, d.hy + 0.5f, d.hz + 0.5f);
+    public List<Citizen> Citizens => d.citizens;
+    public int CitizenCount => d.citizens.Count;
+
+    public int ClaimId
+    {
+        get => d.claimId;
+        set => d.claimId = value;
+    }
+
+    public bool Solid(int x, int y, int z) => Blocks.IsSolid(world.GetBlock(x, y, z));
+
+    /// <summary>Tells the owner something, wherever the owner plays.</summary>
+    public void Notify(string title, string text) => Mgr.Notify(owner, title, text);
+
+    /// <summary>A door or gate that a citizen opened.</summary>
+    public sealed class OpenedDoor
+    {
+        /// <summary>The cell; for a door, its lower half.</summary>
+        public Vec3i cell;
+        /// <summary>Seconds until the next closing attempt.</summary>
+        public float t;
+    }
+
+    /// <summary>One cell of a site's build list.</summary>
+    public record struct PCell
+    {
+        public int x, y, z;
+        /// <summary>The blueprint character; '~' for a clearing cell, 'C' for a fill cell.</summary>
+        public char c;
+        /// <summary>What is to be there when the cell is done.</summary>
+        public B b;
+        /// <summary>In the blueprint's base layer, or a clearing or fill cell.</summary>
+        public bool ground;
+        /// <summary>To be dug out (clearing cells only).</summary>
+        public bool dig;
+    }
+}

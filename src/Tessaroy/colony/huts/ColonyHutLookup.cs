@@ -1,0 +1,19 @@
+namespace Tessaroy;
+
+// Finding the colony's huts.
+public sealed partial class Colony
+{
+    /// <summary>The hut record at a cell, or null.</summary>
+    public Building? HutAt(Vec3i cell) => d.buildings.Find(bd => bd.x == cell.x && bd.y == cell.y && bd.z == cell.z);
+
+    /// <summary>The job kind of a hut block, or -1 for any other block.</summary>
+    public static int KindOf(B b) => b switch
+    {
+        >= B.HutLumber and <= B.HutGuard => b - B.HutLumber,
+        >= B.HutBuilder and <= B.HutMerchant => b - B.HutBuilder + 5,
+        _ => -1,
+    };
+
+    /// <summary>The hut block of a job kind.</summary>
+    public static B HutBlock(int kind) => (B)(kind < 5 ? (int)B.HutLumber + kind : (int)B.HutBuilder + kind - 5);
+}

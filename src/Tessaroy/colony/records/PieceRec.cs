@@ -1,0 +1,9 @@
+namespace Tessaroy;
+
+/// <summary>A finished defence piece.</summary>
+public sealed class PieceRec
+{
+    public int plan;
+    public int x, y, z;
+    public int rot;
+}
