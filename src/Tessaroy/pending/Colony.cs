@@ -5,7 +5,6 @@ public sealed partial class Colony
 {
     public Func<int, int, int, bool>? ZoneAvoid => null;
     public int RaidersLeft => 0;
-    public void OpenDoorAhead(Mob m, Vec3 dir) { }
     public void MarkUnreachable(Vec3 goal) { }
     public void ShelterNow(Citizen c) { }
     public string TalkLine(Citizen c) => "";
