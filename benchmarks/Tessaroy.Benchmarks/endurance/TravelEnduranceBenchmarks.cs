@@ -11,7 +11,7 @@ public static class TravelEnduranceBenchmarks
     static void Round(Game game, Wanderer wanderer)
     {
         game.WorldLifecycle.ReturnToMenu();
-        wanderer.Wait(1f);
+        Wanderer.Wait(1f);
         game.WorldLifecycle.StartWorld(WorldSlots.List().Single());
         Settle();
         CrossInto(DimensionTravel.Ether);
@@ -27,7 +27,7 @@ public static class TravelEnduranceBenchmarks
 
         void Settle()
         {
-            do wanderer.Wait(1f);
+            do Wanderer.Wait(1f);
             while (!game.started || !game.world.Idle);
         }
     }

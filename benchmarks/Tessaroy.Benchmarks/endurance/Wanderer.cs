@@ -28,7 +28,7 @@ sealed class Wanderer(Game game)
         }
     }
 
-    public void Wait(float seconds)
+    public static void Wait(float seconds)
     {
         for (float waited = 0f; waited < seconds; waited += FrameSeconds) Loop.Step(FrameSeconds);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy.Benchmarks;
 
 /// <summary>
@@ -22,7 +24,7 @@ public sealed record Figure(string Name, double Value, double? Target, string Un
     /// <summary>Reads what <see cref="ToLine"/> wrote; null for any other line.</summary>
     public static Figure? FromLine(string line) => line.StartsWith(LineStart, StringComparison.Ordinal)
         && line.Split('\t') is [_, var name, var value, var target, var unit, var atLeast]
-        ? new(name, double.Parse(value), target == "" ? null : double.Parse(target), unit, bool.Parse(atLeast))
+        ? new(name, double.Parse(value, CultureInfo.InvariantCulture), target == "" ? null : double.Parse(target, CultureInfo.InvariantCulture), unit, bool.Parse(atLeast))
         : null;
 
     /// <summary>The form in which a child process hands the figure to its parent.</summary>
@@ -30,7 +32,7 @@ public sealed record Figure(string Name, double Value, double? Target, string Un
 
     public override string ToString()
     {
-        string measured = $"{Name,-72} {Value.ToString(Math.Abs(Value) >= 100 ? "0" : Math.Abs(Value) >= 10 ? "0.#" : "0.###"),7} {Unit,-5}";
+        string measured = $"{Name,-72} {Value.ToString(Math.Abs(Value) >= 100 ? "0" : Math.Abs(Value) >= 10 ? "0.#" : "0.###", CultureInfo.InvariantCulture),7} {Unit,-5}";
         return Target is null ? measured.TrimEnd() : $"{measured} {(AtLeast ? ">=" : "<=")} {Target,5} {Unit,-5} {(Ok ? "ok" : "short")}";
     }
 }

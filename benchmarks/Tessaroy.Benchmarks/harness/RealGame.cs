@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tessaroy.Benchmarks;
 
@@ -14,7 +15,7 @@ public static class RealGame
 
     /// <summary>For scripts: the seconds since the parent asked for this process.</summary>
     public static double SecondsSinceLaunch =>
-        Stopwatch.GetElapsedTime(long.Parse(Environment.GetEnvironmentVariable(LaunchVariable)!)).TotalSeconds;
+        Stopwatch.GetElapsedTime(long.Parse(Environment.GetEnvironmentVariable(LaunchVariable)!, CultureInfo.InvariantCulture)).TotalSeconds;
 
     /// <summary>Runs the game, with the settings of a player who has seen the intro, until the script ends.</summary>
     public static List<Figure> Play(Func<IEnumerable<Figure?>> script, params string[] args)

@@ -2,7 +2,7 @@ namespace Tessaroy.Benchmarks;
 
 /// <summary>The inventory with its crafting page, as a frame updates and draws it.</summary>
 [Suite(Topic.Interface)]
-public class ItemScreenBenchmarks
+public class ItemScreenBenchmarks : IDisposable
 {
     static readonly Action DrawScreen = static () =>
     {
@@ -28,7 +28,12 @@ public class ItemScreenBenchmarks
     }
 
     [GlobalCleanup]
-    public void RemoveHome() => playing?.Dispose();
+    public void Dispose()
+    {
+        playing?.Dispose();
+        playing = null;
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark, Target("Inventory and crafting page, 20 chests in reach", 0.5, "ms", NoGarbage = true)]
     public void Frame()

@@ -2,9 +2,9 @@ namespace Tessaroy.Benchmarks;
 
 /// <summary>The player's physics, aim and camera, on real terrain.</summary>
 [Suite(Topic.Player)]
-public class PlayerBenchmarks
+public class PlayerBenchmarks : IDisposable
 {
-    PlayingGame game = null!;
+    PlayingGame? game;
 
     static PlayerController Player => Game.I.player;
 
@@ -12,7 +12,12 @@ public class PlayerBenchmarks
     public void Start() => game = new PlayingGame();
 
     [GlobalCleanup]
-    public void Stop() => game.Dispose();
+    public void Dispose()
+    {
+        game?.Dispose();
+        game = null;
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>The dearest step: pressed into a corner of fences, so that all three moves search for their contact.</summary>
     [GlobalSetup(Target = nameof(StepInACorner))]

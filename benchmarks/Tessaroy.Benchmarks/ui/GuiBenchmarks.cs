@@ -2,7 +2,7 @@ namespace Tessaroy.Benchmarks;
 
 /// <summary>The HUD, and the widgets that every page is made of.</summary>
 [Suite(Topic.Interface)]
-public class GuiBenchmarks
+public class GuiBenchmarks : IDisposable
 {
     static readonly Action Page = DrawPage;
     static readonly Action Hud = static () => Game.I.GuiRoot.DrawGui();
@@ -19,7 +19,12 @@ public class GuiBenchmarks
     }
 
     [GlobalCleanup(Target = nameof(DrawHud))]
-    public void RemoveHome() => playing?.Dispose();
+    public void Dispose()
+    {
+        playing?.Dispose();
+        playing = null;
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark, Target("HUD with the help panel, a message and a full hotbar", 0.3, "ms", NoGarbage = true)]
     public void DrawHud() => GuiPass.Run(Hud);

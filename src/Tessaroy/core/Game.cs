@@ -6,7 +6,7 @@ public sealed class Game : Component
     public const string Version = "0.0.22";
 
     /// <summary>The one instance.</summary>
-    public static Game I = null!;
+    public static Game I { get; set; } = null!;
 
     public GameSettings settings = new();
     public Camera cam = null!;
@@ -175,6 +175,7 @@ public sealed class Game : Component
 
     protected override void OnDestroyed()
     {
+        QaCapture.Dispose();
         if (I == this) I = null!;
     }
 }

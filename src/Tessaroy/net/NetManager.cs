@@ -28,7 +28,7 @@ public sealed class NetManager(Game game) : Component
     /// <summary>A flood waits for the next frame rather than stalling this one.</summary>
     const int MaxMessagesPerFrame = 600;
 
-    public static NetManager? I;
+    public static NetManager? I { get; set; }
 
     public readonly Game game = game;
 

@@ -13,7 +13,7 @@ public static class Pathfinder
     const int SearchesPerFrame = 2;
 
     /// <summary>Cells that cost more to enter. The caller sets it just before a search and clears it just after.</summary>
-    public static Func<int, int, int, bool>? Avoid;
+    public static Func<int, int, int, bool>? Avoid { get; set; }
 
     static readonly Footing[] footings = [.. Enumerable.Range(0, ushort.MaxValue + 1).Select(id => FootingOf((B)id))];
     static readonly PathSearch search = new();

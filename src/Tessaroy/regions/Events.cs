@@ -13,7 +13,7 @@ public static class Events
     ];
 
     /// <summary>The event portal as x, y, z of its base cell and the side that it faces; null when none is placed.</summary>
-    public static int[]? portal;
+    public static int[]? portal { get; set; }
 
     static readonly List<string> active = [];
 

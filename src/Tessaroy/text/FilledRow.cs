@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using System.Globalization;
 
 namespace Tessaroy;
 
@@ -53,7 +54,7 @@ sealed partial class FilledRow
             (values[number], start) = (value, end + next.Length);
         }
 
-        return string.Format(english, values);
+        return string.Format(CultureInfo.InvariantCulture, english, values);
     }
 
     [GeneratedRegex(@"\{\d(?::[^}]*)?\}")]

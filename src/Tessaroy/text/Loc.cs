@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 
 namespace Tessaroy;
 
@@ -74,7 +75,7 @@ public static class Loc
     public static string Received(string text) => En ? Whole(text) ?? Joined(text) ?? text : text;
 
     /// <summary>Translates a format and fills it. The arguments are not translated.</summary>
-    public static string F(string fmt, params ReadOnlySpan<object?> args) => string.Format(T(fmt), args);
+    public static string F(string fmt, params ReadOnlySpan<object?> args) => string.Format(CultureInfo.InvariantCulture, T(fmt), args);
 
     /// <summary>Whether a text has words worth translating: three letters or more.</summary>
     public static bool LooksFrench(string s)

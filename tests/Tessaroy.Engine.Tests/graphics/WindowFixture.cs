@@ -41,6 +41,7 @@ public abstract class WindowFixture : IDisposable
 
     protected static readonly Rgba32 Red = new(255, 0, 0), Green = new(0, 255, 0), Blue = new(0, 0, 255), White = Rgba32.White;
     protected static readonly Rgba32 Black = Rgba32.Black;
+    static readonly int[] QuadIndices = [0, 1, 2, 0, 2, 3];
 
     readonly Devices devices;
     readonly Painter painter;
@@ -79,7 +80,7 @@ public abstract class WindowFixture : IDisposable
         for (int cell = 0; cell < cells * cells; cell++)
         {
             var corner = new Vec2(cell % cells, cell / cells);
-            indices.AddRange(new[] { 0, 1, 2, 0, 2, 3 }.Select(index => uvs.Count + index));
+            indices.AddRange(QuadIndices.Select(index => uvs.Count + index));
             uvs.AddRange(new Vec2[] { new(0, 0), new(0, 1), new(1, 1), new(1, 0) }.Select(offset => (corner + offset) / cells));
         }
         var mesh = new Mesh();

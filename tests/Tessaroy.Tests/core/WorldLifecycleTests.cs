@@ -88,7 +88,7 @@ public sealed class WorldLifecycleTests : IDisposable
     {
         Vec3 home = Travel.StartPos;
         GoToTheEther();
-        Assert.Equal((1, true, true), (Travel.CurrentDimension, Travel.DimDir.EndsWith("ether"), Game.chests.IsHut is not null));
+        Assert.Equal((1, true, true), (Travel.CurrentDimension, Travel.DimDir.EndsWith("ether", StringComparison.Ordinal), Game.chests.IsHut is not null));
         Game.player.dead = true;
         Reopen();
         Assert.Equal((0, 20f), (Travel.CurrentDimension, Game.player.health));

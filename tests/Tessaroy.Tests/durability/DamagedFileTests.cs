@@ -21,9 +21,9 @@ public sealed class DamagedFileTests : IDisposable
         sound = Directory.GetFiles(rig.Home.Folder, "*", SearchOption.AllDirectories).ToDictionary(path => path, File.ReadAllBytes);
     }
 
-    public static TheoryData<string> Files => [.. StoredFiles.All.Select(file => file.Name).Where(name => !name.EndsWith("-1_1.bin"))];
+    public static TheoryData<string> Files => [.. StoredFiles.All.Select(file => file.Name).Where(name => !name.EndsWith("-1_1.bin", StringComparison.Ordinal))];
 
-    public static TheoryData<string> JsonFiles => [.. StoredFiles.All.Select(file => file.Name).Where(name => name.EndsWith(".json"))];
+    public static TheoryData<string> JsonFiles => [.. StoredFiles.All.Select(file => file.Name).Where(name => name.EndsWith(".json", StringComparison.Ordinal))];
 
     Game Game => rig.Game;
 
@@ -92,7 +92,7 @@ public sealed class DamagedFileTests : IDisposable
         Game.FrameDriver.autosave = float.MaxValue;
         rig.Step(6);
         Assert.StartsWith(Loc.T("Sauvegarde impossible : "), Game.MessageLine.sayText);
-        Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.StartsWith("Sauvegarde impossible : "));
+        Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.StartsWith("Sauvegarde impossible : ", StringComparison.Ordinal));
         Assert.Equal(Mark, StoredFiles.Named("0_0.bin").Read(Game));
     }
 
@@ -131,7 +131,7 @@ public sealed class DamagedFileTests : IDisposable
         new Random(1).NextBytes(scrambled.AsSpan(whole.Length / 4, whole.Length / 2));
         yield return ("truncated", whole[..(whole.Length * 2 / 5)]);
         yield return ("scrambled", scrambled);
-        if (file.Name.EndsWith(".json")) yield return ("wrong types", Edited(file, _ => true, "{\"a\":[]}"));
+        if (file.Name.EndsWith(".json", StringComparison.Ordinal)) yield return ("wrong types", Edited(file, _ => true, "{\"a\":[]}"));
     }
 
     /// <summary>The file with a value under some keys. A plain value replaces each entry of a list of plain values.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tessaroy.Tests;
 
@@ -48,7 +49,7 @@ public sealed class KilledWhileSavingTests
         (Log.Quiet, Clock.Manual, CommandLine.Args) = (true, true, orders[1..]);
         GameStartup.Boot();
         StoredFiles.Open(Game.I);
-        for (int mark = int.Parse(orders[0]); Console.ReadLine() is not null; mark++)
+        for (int mark = int.Parse(orders[0], CultureInfo.InvariantCulture); Console.ReadLine() is not null; mark++)
         {
             Console.WriteLine(Saving + mark);
             long started = Stopwatch.GetTimestamp();
@@ -78,7 +79,7 @@ public sealed class KilledWhileSavingTests
         try
         {
             saver.StandardInput.Write("\n\n");
-            var duration = TimeSpan.FromTicks(long.Parse(RestOfLine(saver, $"{Saved}{firstMark + 1} ")));
+            var duration = TimeSpan.FromTicks(long.Parse(RestOfLine(saver, $"{Saved}{firstMark + 1} "), CultureInfo.InvariantCulture));
             saver.StandardInput.WriteLine();
             RestOfLine(saver, Saving);
             var delay = duration * Random.Shared.NextDouble();

@@ -17,7 +17,8 @@ public sealed class GeneratorStateTests : IDisposable
     public void ARecordedVersionWinsOverTheLastZoneWhichWinsOverTheWorld()
     {
         WorldGen.SetZones([new() { r = 100, gen = 3 }, new() { x = 50, r = 20, gen = 5 }]);
-        Assert.Equal([3, 5, 3, 10], new[] { 99, 50, 70, 100 }.Select(x => WorldGen.GenAt(x, 0)));
+        int[] xs = [99, 50, 70, 100];
+        Assert.Equal([3, 5, 3, 10], xs.Select(x => WorldGen.GenAt(x, 0)));
 
         WorldGen.RecordChunk(-1, -1);
         WorldGen.SetZones(null);

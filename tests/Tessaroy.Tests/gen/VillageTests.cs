@@ -32,7 +32,8 @@ public class VillageTests
         using var world = new GeneratedWorld();
         var village = VillageGen.Nearest(0, 0, 4)!;
         Assert.Equal((Village.Temperate, false), (village.biome, village.abandoned));
-        Assert.Equal([VillageGen.TTavern, VillageGen.TSmithy, VillageGen.TChapel], new[] { 0, 1, 3 }.Select(i => village.houses[i].type));
+        int[] houses = [0, 1, 3];
+        Assert.Equal([VillageGen.TTavern, VillageGen.TSmithy, VillageGen.TChapel], houses.Select(i => village.houses[i].type));
 
         var (x, z, y) = (village.farm.x + 4, village.farm.z + 2, village.vh);
         Assert.Equal((B.Farmland, 1, B.Water), (world[x, y, z], Blocks.CropType(world[x, y + 1, z]), world[x, y, z + 1]));

@@ -7,7 +7,7 @@ public sealed class ArmorTests : IDisposable
     public void Dispose() => wardrobe.Dispose();
 
     static string Pieces(Mob m) => string.Join(' ', m.model.Subtree(includeInactive: true)
-        .Where(node => node.Name.StartsWith("Armor") && !node.Name.EndsWith("Glow"))
+        .Where(node => node.Name.StartsWith("Armor", StringComparison.Ordinal) && !node.Name.EndsWith("Glow", StringComparison.Ordinal))
         .Select(node => $"{node.Parent!.Name}:{node.Name[5..]}").Order(StringComparer.Ordinal));
 
     [Theory]

@@ -75,7 +75,8 @@ public sealed class BodyTests : IDisposable
     public void NewBodiesFollowTheGraphicsQuality()
     {
         using var rig = new GameRig();
-        int[] vertices = [.. new[] { 2, 0, 2 }.Select(quality =>
+        int[] qualities = [2, 0, 2];
+        int[] vertices = [.. qualities.Select(quality =>
         {
             (rig.Game.settings.quality, rig.Game.settings.lite) = (quality, quality == 0);
             return Wardrobe.MeshOf(wardrobe.Body(MobKind.Villager, BodyBuilder.DefaultVillager()).head).VertexCount;

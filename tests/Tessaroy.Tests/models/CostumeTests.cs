@@ -60,7 +60,7 @@ public class CostumeTests
         {
             var dressed = Costumes.Dress(player, Skin(outfit, cloth: 2));
             Assert.Equal(Dressed(Skin(outfit)).ToJson(), dressed.ToJson()); // no garment under an outfit
-            Assert.DoesNotContain(Boxes(dressed), box => box.c.StartsWith("@pack"));
+            Assert.DoesNotContain(Boxes(dressed), box => box.c.StartsWith("@pack", StringComparison.Ordinal));
             Assert.Equal(outfit < Costumes.SpiritFire, Boxes(dressed).Any(box => box.c[0] == '@'));
         }
 

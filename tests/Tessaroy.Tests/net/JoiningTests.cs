@@ -58,7 +58,7 @@ public sealed class JoiningTests : IDisposable
     {
         client.Connect();
         Kick("No account by that name: tick \"create an account\".");
-        Assert.True(Game.ServerPages.joinRegister && Net.error.StartsWith("Ce pseudo n'a pas encore de compte"));
+        Assert.True(Game.ServerPages.joinRegister && Net.error.StartsWith("Ce pseudo n'a pas encore de compte", StringComparison.Ordinal));
         Game.OnlineFlow.JoinFromPage();
         Assert.Equal(("Le mot de passe doit faire au moins 6 caractères.", false), (Net.error, Net.Connecting));
 

@@ -20,7 +20,7 @@ public sealed class QaExportsTests : IDisposable
 
         string guide = File.ReadAllText(Path.Combine(ResourcePack.Root, Name, "CLES.md"));
         Assert.DoesNotContain('{', guide);
-        Assert.Equal(TextureAtlas.TileNames.Length, guide.Split('\n').Count(line => line.StartsWith("| `")));
+        Assert.Equal(TextureAtlas.TileNames.Length, guide.Split('\n').Count(line => line.StartsWith("| `", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -60,8 +60,8 @@ public sealed class QaExportsTests : IDisposable
 
         string[] lines = [.. home.Logged(LogLevel.Info)];
         Assert.Equal("QA chunkcheck fichiers=4 lus=2 illisibles=2 plus grand bloc=524 (OreVein)", lines[^1]);
-        Assert.Contains(lines, line => line.StartsWith("QA chunkcheck erreur") && line.Contains("cut.bin"));
-        Assert.Contains(lines, line => line.StartsWith("QA chunkcheck illisible") && line.EndsWith("short.bin"));
+        Assert.Contains(lines, line => line.StartsWith("QA chunkcheck erreur", StringComparison.Ordinal) && line.Contains("cut.bin"));
+        Assert.Contains(lines, line => line.StartsWith("QA chunkcheck illisible", StringComparison.Ordinal) && line.EndsWith("short.bin", StringComparison.Ordinal));
 
         void Write(string name, byte[] bytes) => FileStore.WriteBytes(Path.Combine(home.Folder, name), bytes);
     }

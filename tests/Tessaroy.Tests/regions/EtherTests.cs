@@ -32,7 +32,8 @@ public class EtherTests
         EtherZone.On = true;
         Assert.Equal(arrival, GeneratedWorld.Fresh(1760, 1760));
         Assert.Equal((true, false), (EtherZone.IsChestAt(x + 28160, y, z + 28160), EtherZone.IsChestAt(x, y, z)));
-        Assert.All(new[] { 1690, 1695, 1824, 1829 }, cx => Assert.False(GeneratedWorld.Fresh(cx, 1760).ContainsAnyExcept((ushort)B.Air)));
-        Assert.All(new[] { 1689, 1830 }, cx => Assert.Equal(B.Bedrock, world[cx * 16, 0, 28160]));
+        int[] emptyColumns = [1690, 1695, 1824, 1829], walls = [1689, 1830];
+        Assert.All(emptyColumns, cx => Assert.False(GeneratedWorld.Fresh(cx, 1760).ContainsAnyExcept((ushort)B.Air)));
+        Assert.All(walls, cx => Assert.Equal(B.Bedrock, world[cx * 16, 0, 28160]));
     }
 }

@@ -107,7 +107,7 @@ public sealed class ResourcePackTests : IDisposable
         WriteImage("p/good.png", 16, 16);
 
         Assert.Null(Load(manifest));
-        Assert.Equal(broken, home.Logged(LogLevel.Warning).Any(line => line.StartsWith("Pack 'p' impossible à charger : ")));
+        Assert.Equal(broken, home.Logged(LogLevel.Warning).Any(line => line.StartsWith("Pack 'p' impossible à charger : ", StringComparison.Ordinal)));
     }
 
     static string InRoot(string path) => Path.Combine(ResourcePack.Root, path);

@@ -20,7 +20,7 @@ public sealed class WikiTests : IDisposable
         Speak("en");
         Assert.Equal((0, ""), (Wiki.Leaks(out leaking), leaking));
         Assert.Equal(french.Select(page => (page.cat, page.tile)), Wiki.Build().Select(page => (page.cat, page.tile)));
-        Assert.Contains($"The {Achievements.All.Count()} achievements", Body("Welcome"));
+        Assert.Contains($"The {Achievements.All.Length} achievements", Body("Welcome"));
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public sealed class ChunkStreamingTests : IDisposable
         File.WriteAllText(Path.Combine(home.Folder, "chunks"), "a file where the folder should be");
         WalkAway();
         Assert.Equal(B.Brick, world.GetBlock(-3, Sky, 3));
-        Assert.Contains(home.Logged(LogLevel.Warning), line => line.StartsWith("Sauvegarde chunk impossible : "));
+        Assert.Contains(home.Logged(LogLevel.Warning), line => line.StartsWith("Sauvegarde chunk impossible : ", StringComparison.Ordinal));
 
         File.Delete(Path.Combine(home.Folder, "chunks"));
         WalkAway();

@@ -106,7 +106,12 @@ sealed class GlDrawing : IDrawingBackend
     public void EndFrame() => Device.DeleteDiscarded();
 
     /// <summary>Everything on the GPU goes with the window's context.</summary>
-    public void Dispose() => Device.Gl.Dispose();
+    public void Dispose()
+    {
+        meshes.Dispose();
+        gui.Dispose();
+        Device.Gl.Dispose();
+    }
 
     /// <summary>Draws the shadow map if anything in view would show it.</summary>
     GlShadowMap? DrawShadows(Camera camera, in Frustum view)

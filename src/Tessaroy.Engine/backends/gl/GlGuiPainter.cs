@@ -3,7 +3,7 @@ using Silk.NET.OpenGL;
 namespace Tessaroy.Engine;
 
 /// <summary>Draws what a repaint of the GUI produced.</summary>
-sealed unsafe class GlGuiPainter
+sealed unsafe class GlGuiPainter : IDisposable
 {
     const string Source = """
         VARYING vec2 vUv;
@@ -33,6 +33,8 @@ sealed unsafe class GlGuiPainter
         device.Attribute(GlslPrelude.Uv, 2, bytes: false, sizeof(GuiVertex), 2 * sizeof(float));
         device.Attribute(GlslPrelude.Color, 4, bytes: true, sizeof(GuiVertex), 4 * sizeof(float));
     }
+
+    public void Dispose() => geometry.Dispose();
 
     public void Draw(GuiDrawList list)
     {

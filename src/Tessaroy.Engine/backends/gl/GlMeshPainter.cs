@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tessaroy.Engine;
 
 /// <summary>Draws what a pass can see of a draw list, merging runs of small meshes.</summary>
-sealed class GlMeshPainter
+sealed class GlMeshPainter : IDisposable
 {
     /// <summary>One pass over a draw list: the view's own, with the shadow map if there is one, or a cascade's.</summary>
     public readonly record struct Pass(Matrix4x4 ViewProjection, Vec3 Eye, PassVolume Volume, GlShadowMap? Shadows = null);
@@ -29,6 +29,8 @@ sealed class GlMeshPainter
         DescribeBatch(GlslPrelude.Color, 4, nameof(MeshBatch.Vertex.Color));
         DescribeBatch(GlslPrelude.Tint, 4, nameof(MeshBatch.Vertex.Tint));
     }
+
+    public void Dispose() => batchGeometry.Dispose();
 
     public void Draw(DrawList list, in Pass pass)
     {

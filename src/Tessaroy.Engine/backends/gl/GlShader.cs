@@ -1,5 +1,6 @@
 using System.Text;
 using Silk.NET.OpenGL;
+using System.Globalization;
 
 namespace Tessaroy.Engine;
 
@@ -36,7 +37,7 @@ sealed class GlShader(GlDevice device) : GlObject(device)
         if (role != ShadowRole.None) macros.Append(role == ShadowRole.Caster ? "#define SHADOW_CASTER\n" : "#define SHADOWS\n");
         for (int i = 0; i < shader.Features.Count; i++)
             if ((features >> i & 1) != 0)
-                macros.Append($"#define {shader.Features[i].Macro}\n");
+                macros.Append(CultureInfo.InvariantCulture, $"#define {shader.Features[i].Macro}\n");
         return macros.ToString();
     }
 

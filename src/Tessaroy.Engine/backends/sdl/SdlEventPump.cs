@@ -100,7 +100,7 @@ sealed unsafe class SdlEventPump : IDisposable
         else InputFeed.KeyUp(key);
     }
 
-    void ForwardButton(in SDL_MouseButtonEvent e)
+    static void ForwardButton(in SDL_MouseButtonEvent e)
     {
         int button = e.Button switch
         {

@@ -3,8 +3,10 @@ namespace Tessaroy;
 /// <summary>The Halloween film's score, rendered at most once, on a worker.</summary>
 public static class FilmScore
 {
+    static volatile float[]? wholeScore;
+
     /// <summary>Null until the score is whole.</summary>
-    public static volatile float[]? filmPcm;
+    public static float[]? filmPcm { get => wholeScore; set => wholeScore = value; }
 
     static bool filmRendering;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>
@@ -99,7 +101,7 @@ public static class Telemetry
 
         var census = new WorldCensus(Game.I);
         var line = new JsonLine();
-        line.Text("t", now.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'")).Number("periode", seconds);
+        line.Text("t", now.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture)).Number("periode", seconds);
         finished.WriteTo(line);
         process.WriteTo(line, seconds);
         census.WriteTo(line);

@@ -158,7 +158,7 @@ public sealed class MobCombat(MobManager manager)
     }
 
     /// <summary>The crypt and the convent have their own loot and follow their creatures' deaths. True when that is all.</summary>
-    bool SettledByItsRegion(Mob m, Vec3 point)
+    static bool SettledByItsRegion(Mob m, Vec3 point)
     {
         if (IsCryptMob(m))
         {

@@ -15,7 +15,7 @@ public static class BossGear
     public const int WeaponPiece = 4;
 
     /// <summary>Makes every boss drop its gear, for automated runs.</summary>
-    public static bool QaAlwaysDrop;
+    public static bool QaAlwaysDrop { get; set; }
 
     public static readonly string[] SetNames =
         ["Ensemble de la Liche d'éther", "Ensemble du Seigneur de l'Éther", "Ensemble du Roi Zombie", "Ensemble du démon du couvent"];

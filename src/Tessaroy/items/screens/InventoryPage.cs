@@ -133,7 +133,7 @@ internal sealed class InventoryPage(ItemDesk desk) : ItemPage
             ItemText.Label(new Rect(right.x, right.y + 2f, right.width, 40f), pooledChests.For(chests), ItemText.Tiny, Ui.Good);
     }
 
-    void DrawVital(Rect line, CachedText<int> caption, float value, Color text, Color fill)
+    static void DrawVital(Rect line, CachedText<int> caption, float value, Color text, Color fill)
     {
         ItemText.Label(line, caption.For(Maths.CeilToInt(value)), ItemText.Tiny, text);
         Ui.Bar(new Rect(line.x, line.yMax, line.width, 14f), value / FullVital, fill);

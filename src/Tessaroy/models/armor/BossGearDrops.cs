@@ -7,9 +7,9 @@ public static class BossGearDrops
     const float NoticeRange = 48;
 
     /// <summary>Under the QA harness, drops are counted here instead of being spawned.</summary>
-    public static int QaGearDrops;
+    public static int QaGearDrops { get; set; }
 
-    public static ItemId QaGearLast;
+    public static ItemId QaGearLast { get; set; }
 
     public static void QaBossGearDrop(Mob m) => BossGearDrop(m, m.pos);
 

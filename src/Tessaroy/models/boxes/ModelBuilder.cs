@@ -25,10 +25,10 @@ public sealed class ModelBuilder
     const byte GlowAlpha = 128;
 
     /// <summary>While set, every builder also notes its plain and detailed boxes in <see cref="Recorded"/>.</summary>
-    public static bool Recording;
+    public static bool Recording { get; set; }
 
     /// <summary>Painted and detailed boxes are made plain: a dedicated server only needs their extents.</summary>
-    public static bool Plain = CommandLine.ServerMode;
+    public static bool Plain { get; set; } = CommandLine.ServerMode;
 
     static readonly Vec2 MidUv = new(0.5f, 0.5f);
 

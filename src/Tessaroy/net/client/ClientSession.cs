@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>A visit to a host, from the first knock to leaving: the connection and the reports that are due on it.</summary>
-public sealed class ClientSession(NetManager net)
+public sealed class ClientSession(NetManager net) : IDisposable
 {
     /// <summary>The address of the last attempt.</summary>
     public string connectHost = "";
@@ -36,10 +36,16 @@ public sealed class ClientSession(NetManager net)
         attempt = new ConnectAttempt(host, port);
     }
 
+    /// <summary>Abandons a connection still being opened.</summary>
+    public void Dispose()
+    {
+        attempt?.Dispose();
+        attempt = null;
+    }
+
     public void Stop()
     {
-        attempt?.Abandon();
-        attempt = null;
+        Dispose();
         if (server is not null && Playing)
         {
             // The host saves what it last heard, so it must hear of the last seconds too.

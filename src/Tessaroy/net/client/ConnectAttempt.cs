@@ -3,7 +3,7 @@ using System.Net.Sockets;
 namespace Tessaroy;
 
 /// <summary>Opens a socket to a host in the background.</summary>
-sealed class ConnectAttempt
+sealed class ConnectAttempt : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(7);
 
@@ -30,7 +30,8 @@ sealed class ConnectAttempt
         return null;
     }
 
-    public void Abandon() => socket.Dispose();
+    /// <summary>Abandons the attempt, or closes the socket of one that failed; a finished connection owns it.</summary>
+    public void Dispose() => socket.Dispose();
 
     static bool IsConnectError(Exception error) =>
         error is SocketException or IOException or ArgumentException or InvalidOperationException;

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>On a client: a host's offer of a newer release, and its download. It is not trusted until verified whole.</summary>
-public sealed class UpdateDelivery(NetManager net)
+public sealed class UpdateDelivery(NetManager net) : IDisposable
 {
     const long MaxPackageBytes = 2L << 30;
 
@@ -85,6 +85,8 @@ public sealed class UpdateDelivery(NetManager net)
         updStream = null;
         net.game.UpdateInstaller.InstallUpdate(file.Name, offerVersion, net.ClientSession.connectHost, net.ClientSession.connectPort);
     }
+
+    public void Dispose() => Stop();
 
     /// <summary>Forgets the offer, and an unfinished download with it.</summary>
     public void Stop()

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>Screenshots and GIF recordings for the QA scenarios.</summary>
-public sealed class QaCapture(Game game)
+public sealed class QaCapture(Game game) : IDisposable
 {
     const float GifInterval = 0.125f, MaxGifLag = 0.5f;
     const int GifDelayCs = 12;
@@ -52,6 +52,13 @@ public sealed class QaCapture(Game game)
         using var gif = qaGif!;
         qaGif = null;
         return gif.Frames;
+    }
+
+    /// <summary>Closes a recording that is still running, so that its file is whole.</summary>
+    public void Dispose()
+    {
+        qaGif?.Dispose();
+        qaGif = null;
     }
 
     IEnumerable<Wait> QaGifRecorder(GifWriter gif)

@@ -82,7 +82,7 @@ public sealed class QaWorldStart(Game game)
         }
     }
 
-    Action? RequestedExport()
+    static Action? RequestedExport()
     {
         if (CommandLine.ArgValue("--qa-exportpack") is { } folder)
             return () => PackExport.QaExportPack(folder, Math.Clamp(CommandLine.IntValue("--qa-packscale") ?? 8, 1, 16));

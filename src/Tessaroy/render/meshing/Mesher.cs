@@ -28,13 +28,19 @@ public static class Mesher
     public static readonly float[] FaceShade = [1f, 0.55f, 0.82f, 0.82f, 0.66f, 0.66f];
 
     // The roof cut of the top-down view, which sets these and queues the chunks for a rebuild.
-    public static bool CutOn;
+    public static bool CutOn { get; set; }
 
     /// <summary>The cut's level ahead of the player, its level beside and behind them, and the view's own level for leaves.</summary>
-    public static int CutY = NoCut, CutLowY = NoCut, CutLeavesY = NoCut;
+    public static int CutY { get; set; } = NoCut;
+    public static int CutLowY { get; set; } = NoCut;
+    public static int CutLeavesY { get; set; } = NoCut;
 
     /// <summary>The cut's centre and radius, and the horizontal direction that the view looks in.</summary>
-    public static float CutX, CutZ, CutR = 12, CutFX, CutFZ;
+    public static float CutX { get; set; }
+    public static float CutZ { get; set; }
+    public static float CutR { get; set; } = 12;
+    public static float CutFX { get; set; }
+    public static float CutFZ { get; set; }
 
     /// <summary>Cells less than this far ahead of the centre would stand between the camera and the player.</summary>
     const float LowCutAhead = 0.6f;

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text;
+using System.Globalization;
 
 namespace Tessaroy;
 
@@ -64,10 +65,10 @@ public static class Wiki
         var text = new StringBuilder();
         foreach (string cat in Cats)
         {
-            text.Append($"\n## {CatName(cat)}\n\n");
+            text.Append(CultureInfo.InvariantCulture, $"\n## {CatName(cat)}\n\n");
             foreach (Entry page in Build().Where(page => page.cat == cat))
             {
-                text.Append($"### {page.title}\n\n");
+                text.Append(CultureInfo.InvariantCulture, $"### {page.title}\n\n");
                 foreach (string line in page.body.Split('\n')) text.Append(MarkdownLine(line.TrimEnd())).Append('\n');
                 text.Append('\n');
             }

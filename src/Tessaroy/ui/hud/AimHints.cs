@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>The line under the crosshair that says what can be done with what the player aims at.</summary>
@@ -69,7 +71,7 @@ public sealed class AimHints(Game game)
         bool employed = job >= 0 && job < Colony.JobNames.Length;
         string work = employed ? Loc.T(Colony.JobNames[job]) + (level >= 2 ? " " + Loc.F("niv. {0}", level) : "") : Loc.T("sans emploi");
         string home = string.IsNullOrEmpty(colony) ? "" : " — " + colony;
-        return Loc.F("{0} — {1} — humeur {2}/10", name, work, mood.ToString("0.#")) + home + " — " + Loc.T("clic droit : parler");
+        return Loc.F("{0} — {1} — humeur {2}/10", name, work, mood.ToString("0.#", CultureInfo.InvariantCulture)) + home + " — " + Loc.T("clic droit : parler");
     }
 
     /// <summary>The hint for a citizen on a client, which has to ask the host who that is.</summary>

@@ -56,7 +56,7 @@ public sealed class HudView(Game game)
     }
 
     /// <summary>In the strip under the hotbar: any higher, the line runs across the hotbar's frame and the orbs.</summary>
-    void DrawTopViewHelp(float sw, float sh, float hotbarTop)
+    static void DrawTopViewHelp(float sw, float sh, float hotbarTop)
     {
         float top = hotbarTop + HotbarView.SlotSize + HotbarView.Margin;
         Ui.ShadowedColor(new Rect((sw - 900) / 2, top, 900, sh - top), TopViewHelp, TopViewStyle, Ui.Dim);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>The round gauges of health and food: liquid that eases to its level and flashes when it changes.</summary>
@@ -9,7 +11,7 @@ public sealed class OrbGauge(Game game)
 
     public static readonly Texture orbFrame = OrbTex(0), orbRed = OrbTex(1), orbAmber = OrbTex(2), orbGloss = OrbTex(3);
 
-    readonly CachedText<int> healthText = new(static value => value.ToString()), foodText = new(static value => value.ToString());
+    readonly CachedText<int> healthText = new(static value => value.ToString(CultureInfo.InvariantCulture)), foodText = new(static value => value.ToString(CultureInfo.InvariantCulture));
     FrameStep step;
 
     public OrbLevel Health { get; } = new();

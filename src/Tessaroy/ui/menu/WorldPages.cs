@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>The list of saved worlds, and the form that creates one.</summary>
@@ -79,7 +81,7 @@ public sealed class WorldPages(Game game)
     static string Summarise(WorldInfo slot)
     {
         long seconds = Math.Clamp(slot.lastPlayed, 0, DateTimeOffset.MaxValue.ToUnixTimeSeconds());
-        string date = DateTimeOffset.FromUnixTimeSeconds(seconds).LocalDateTime.ToString(Loc.En ? "yyyy-MM-dd HH:mm" : "dd/MM/yyyy HH:mm");
+        string date = DateTimeOffset.FromUnixTimeSeconds(seconds).LocalDateTime.ToString(Loc.En ? "yyyy-MM-dd HH:mm" : "dd/MM/yyyy HH:mm", CultureInfo.InvariantCulture);
         string played = MenuKit.PlayTime(slot.playSeconds);
         return Loc.F("{0}  ·  {1}  ·  {2} de jeu  ·  {3}", Loc.T(slot.ModeName), Loc.T(slot.DifficultyName), played, date);
     }

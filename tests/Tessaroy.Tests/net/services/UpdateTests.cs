@@ -45,7 +45,7 @@ public sealed class UpdateTests
         using var site = new QaFakeWebServer(package[missingBytes..]);
         Configure("webSite", site.Address);
         string notice =
-            $$"""{"version":"{{Newer}}","url":"{{site.Address}}/a.apk","sha256":"{{NetText.Sha256(package).ToUpper()}}","size":1000000}""";
+            $$"""{"version":"{{Newer}}","url":"{{site.Address}}/a.apk","sha256":"{{NetText.Sha256(package).ToUpperInvariant()}}","size":1000000}""";
         Assert.Null(QuestUpdate.Parse(notice, Newer));
         Assert.Null(QuestUpdate.Parse(notice.Replace("/a.apk", ".example/a.apk"), Game.Version));
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>Draws items and blocks into slots.</summary>
@@ -60,7 +62,7 @@ internal static class ItemIcons
     static void DrawCount(Rect r, int count, in Style style, float alpha)
     {
         Span<char> digits = stackalloc char[11];
-        count.TryFormat(digits, out int length);
+        count.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
         var area = new Rect(r.x, r.y, r.width - 4f, r.height - 2f);
 
         // A shadow alone leaves white digits unreadable on snow, birch or wool.

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>One recipe in detail: its result, station and ingredients, over the craft buttons or the queue's progress.</summary>
@@ -69,9 +71,9 @@ internal sealed class RecipeCard(ItemDesk desk, CraftQueue queue)
         ItemText.Label(new Rect(row.x + 32f, row.y, 106f, height), name, ItemText.Tiny, Color.White, Align.Left);
 
         Span<char> supply = stackalloc char[24];
-        have.TryFormat(supply, out int slash); // interpolation would box both numbers until the runtime has fully optimised it
+        have.TryFormat(supply, out int slash, default, CultureInfo.InvariantCulture); // interpolation would box both numbers until the runtime has fully optimised it
         supply[slash] = '/';
-        need.TryFormat(supply[(slash + 1)..], out int digits);
+        need.TryFormat(supply[(slash + 1)..], out int digits, default, CultureInfo.InvariantCulture);
         int length = slash + 1 + digits;
         ItemText.Label(new Rect(row.x + 134f, row.y, 40f, height), supply[..length], ItemText.Tiny,
             have < need ? Ui.Bad : Ui.Good, Align.Right);

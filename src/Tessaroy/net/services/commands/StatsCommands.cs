@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>The commands over the statistics: the ranking, titles, the daily reward and the boss finder.</summary>
@@ -24,7 +26,7 @@ sealed class StatsCommands(NetManager net)
         var p = Store.Peek(name);
         return Loc.F(
             "{0} : {1} monstres tués, {2} boss, {3} blocs posés, {4} h de jeu. Titre : {5}",
-            name, p.kills, p.bosses, p.blocks, (p.playSec / 3600).ToString("0.#"), OrNone(Store.Title(name)));
+            name, p.kills, p.bosses, p.blocks, (p.playSec / 3600).ToString("0.#", CultureInfo.InvariantCulture), OrNone(Store.Title(name)));
     }
 
     public string Titles(CommandCall call) =>

@@ -1,5 +1,6 @@
 using System.Text;
 using static Tessaroy.CheckTools;
+using System.Globalization;
 
 namespace Tessaroy;
 
@@ -107,7 +108,7 @@ public static class TreeChecks
                 grown++;
                 if (logs + leaves == 0) continue;
                 standing++;
-                details.Append($" [essence {species} essai {attempt} : {logs} bûches, {leaves} feuilles]");
+                details.Append(CultureInfo.InvariantCulture, $" [essence {species} essai {attempt} : {logs} bûches, {leaves} feuilles]");
             }
         }
         test.Info($"chute des arbres : {grown} arbres poussés, {standing} qui ne tombent pas entièrement{details}");

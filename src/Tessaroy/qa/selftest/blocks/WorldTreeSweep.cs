@@ -1,4 +1,5 @@
 using System.Text;
+using System.Globalization;
 
 namespace Tessaroy;
 
@@ -68,7 +69,7 @@ public sealed class WorldTreeSweep(SelfTestContext test)
         DescribeStanding(cluster);
         worldStanding++;
         if (worldSummary.Length <= MaxSummary)
-            worldSummary.Append($" [{foot} essence {Blocks.SpeciesOf(log)} : {remaining}/{cluster.Count - 1} bûches restent]");
+            worldSummary.Append(CultureInfo.InvariantCulture, $" [{foot} essence {Blocks.SpeciesOf(log)} : {remaining}/{cluster.Count - 1} bûches restent]");
     }
 
     /// <summary>The logs of one kind joined to a foot, which comes first.</summary>
@@ -99,7 +100,7 @@ public sealed class WorldTreeSweep(SelfTestContext test)
             B below = test.At(cell + Vec3i.Down);
             if (Blocks.IsLog(below) || Blocks.IsLeaves(below) || !Blocks.IsSolid(below)) continue;
             contacts++;
-            if (text.Length <= MaxContactText) text.Append($" sol({cell.x},{cell.y},{cell.z})={below}");
+            if (text.Length <= MaxContactText) text.Append(CultureInfo.InvariantCulture, $" sol({cell.x},{cell.y},{cell.z})={below}");
         }
         test.Info($"arbre qui reste : base {cluster[0]} bûches {cluster.Count} " +
             $"y {cluster.Min(cell => cell.y)}..{cluster.Max(cell => cell.y)} contacts-sol {contacts}{text}");

@@ -1,11 +1,12 @@
 using static Tessaroy.CheckTools;
+using System.Buffers;
 
 namespace Tessaroy;
 
 /// <summary>Checks that nothing stays French in English, and that French comes back whole. Leaves the game in French.</summary>
 public static class LanguageChecks
 {
-    const string AccentedLetters = "éèêëàâùûçôîïœ";
+    static readonly SearchValues<char> AccentedLetters = SearchValues.Create("éèêëàâùûçôîïœ");
     const ItemId LastCheckedItem = (ItemId)216;
 
     public static void Run(SelfTestContext test)
