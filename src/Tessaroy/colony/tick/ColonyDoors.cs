@@ -40,7 +40,7 @@ public sealed partial class Colony
         }
     }
 
-    bool DoorHeld(Vec3i cell)
+    static bool DoorHeld(Vec3i cell)
     {
         foreach (var m in Game.I.mobs.mobs)
         {
