@@ -100,6 +100,8 @@ public sealed class DimensionTravel(Game game)
 
         // A chest page left open would hand out items that the file written below still holds.
         game.PanelState.CloseInventory();
+        game.CrateWindow.CloseCrate();
+        game.HubPlay.StopHubBuild();
         var companion = game.mobs.Companions.Away.TakeFollowingCompanion();
         game.SaveGame();
         SetDimension(dim);

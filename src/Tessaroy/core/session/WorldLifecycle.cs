@@ -130,6 +130,7 @@ public sealed class WorldLifecycle(Game game)
 
     public void SaveBeforeQuit()
     {
+        game.CrateWindow.CloseCrate(); // a spin that is under way is paid out before the keys it took are saved
         if (game.started && game.PanelState.invOpen) game.PanelState.CloseInventory(); // puts the carried stack back in the bag
         SaveGame();
         game.ExplorationMemory.SaveExplored();
@@ -154,6 +155,7 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Stops play and shows the menu over its own world. Saves nothing.</summary>
     public void EnterMenu()
     {
+        game.HubPlay.StopHubBuild();
         RoofCut.ResetRoofCut();
         (game.started, loadingWorld) = (false, false);
         CloseWindows();
@@ -252,6 +254,7 @@ public sealed class WorldLifecycle(Game game)
 
     void CloseWindows()
     {
+        game.CrateWindow.CloseCrate();
         game.paused = game.PanelState.invOpen = game.DayClock.sleeping = false;
         game.CompanionPanel.CloseCompanion();
         game.ScreenOpeners.CloseColony();

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The hub's file and its fixed geometry. Offsets are from the centre column and the floor; north is -z.</summary>
-public static class HubGen
+public static partial class HubGen
 {
     /// <summary>The old plaza: its radius, that of its square, and its halls' extent along their axis and to each side.</summary>
     public const int Radius = 30, PlazaR = 12, HallV0 = 14, HallV1 = 24, HallT = 7;

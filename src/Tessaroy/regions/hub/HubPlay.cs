@@ -1,15 +1,66 @@
 namespace Tessaroy;
 
-/// <summary>The hub of the running world.</summary>
+/// <summary>The hub of the running world: its record, its builds, its upkeep and the zone tag.</summary>
 public sealed partial class HubPlay(Game game)
 {
-    /// <summary>Replaced as a whole when the hub changes.</summary>
+    public const string DevHubWorld = "Essai du hub";
+
+    /// <summary>Seconds between two rounds of upkeep.</summary>
+    const float UpkeepPeriod = 2f;
+
+    /// <summary>Replaced as a whole when the hub changes; only a build sets <see cref="HubInfo.built"/> in place.</summary>
     public HubInfo hub = new();
+
+    /// <summary>A build routine is running.</summary>
+    public bool hubBuilding;
+
+    /// <summary>The record that a running rebuild replaces, restored if it is cancelled; null for a new build.</summary>
+    public HubInfo? hubBefore;
+
+    /// <summary>Seconds until the next upkeep, and left of the large zone tag.</summary>
+    public float hubT, hubTagT;
+
+    /// <summary>The zone last announced; empty outside the hub.</summary>
+    public string hubZoneShown = "";
+
+    public HubInfo Hub => hub;
+
+    public bool HubBuilding => hubBuilding;
+
+    /// <summary>The arrival point, on the plaza south of the centre.</summary>
+    public Vec3 HubSpawn => new(hub.cx + 0.5f, hub.cy + 1.1f, hub.cz + 8.5f);
 
     /// <summary>At world start. Only the normal dimension of one's own world stores a hub; a client gets the host's later.</summary>
     public void LoadHub(string dir, bool mp, int dim)
     {
+        StopHubBuild();
+        (hubBuilding, hubZoneShown) = (false, "");
         HubGen.ClearGateCache();
         hub = dim != 0 || mp || game.Qa || string.IsNullOrEmpty(dir) ? new HubInfo() : HubGen.Load(dir);
     }
+
+    /// <summary>Replaces the record with the host's.</summary>
+    public void NetSetHub(HubInfo h) => hub = h;
+
+    /// <summary>Starts a new hub centred on a block column; false when one is built or building, on a client, or without a world.</summary>
+    public bool StartHubBuild(int cx, int cz)
+    {
+        if (hubBuilding || hub.built || NetManager.IsClient || !HasWorld) return false;
+        hubBefore = null;
+        hub = new HubInfo { built = false, cx = cx, cz = cz, gen = 2, cy = HubGen.PickFloor(cx, cz, HubGen.Radius2) };
+        BeginBuild();
+        return true;
+    }
+
+    /// <summary>Rebuilds the hub as the current kind at the same centre and floor.</summary>
+    public bool StartHubRebuild()
+    {
+        if (hubBuilding || !hub.built || NetManager.IsClient || !HasWorld) return false;
+        hubBefore = hub;
+        hub = new HubInfo { built = false, gen = 2, cx = hub.cx, cy = hub.cy, cz = hub.cz };
+        BeginBuild();
+        return true;
+    }
+
+    bool HasWorld => game.started && game.world is not null && game.WorldLifecycle.cur is not null;
 }

@@ -1,0 +1,117 @@
+namespace Tessaroy;
+
+public sealed partial class HubPlay
+{
+    /// <summary>Seconds to wait for the chunks around the site before giving up.</summary>
+    const float TerrainWait = 60f;
+
+    /// <summary>Builder steps between two remeshes.</summary>
+    const int FlushEvery = 12;
+
+    Routine? buildRoutine;
+
+    /// <summary>The chunk radius that a build raised, restored when it ends however it ends.</summary>
+    int radiusBefore = -1;
+
+    void BeginBuild()
+    {
+        hubBuilding = true;
+        buildRoutine = Routine.Start(HubBuildRoutine());
+    }
+
+    /// <summary>Ends a running build where it stands, as when its world is left; what it wrote stays, the record stays unbuilt.</summary>
+    public void StopHubBuild()
+    {
+        if (!hubBuilding && buildRoutine is null) return;
+        buildRoutine?.Stop();
+        buildRoutine = null;
+        RestoreRadius();
+        if (hubBuilding) hub = hubBefore ?? new HubInfo();
+        (hubBuilding, hubBefore) = (false, null);
+    }
+
+    void RestoreRadius()
+    {
+        if (radiusBefore >= 0) game.world.SetRadius(radiusBefore);
+        radiusBefore = -1;
+    }
+
+    /// <summary>The build spread over frames: waits for the site's chunks, then one builder step a frame.</summary>
+    public IEnumerable<Wait> HubBuildRoutine()
+    {
+        var world = game.world;
+        var site = hub;
+        var startedIn = game.WorldLifecycle.cur;
+        radiusBefore = world.radius;
+        int wanted = HubGen.LoadRadius(site, game.player.pos);
+        if (world.radius < wanted) world.SetRadius(wanted);
+
+        float waited = 0;
+        while (!HubGen.AllLoaded(world, site.cx, site.cz, HubGen.RadiusOf(site)) && waited < TerrainWait)
+        {
+            waited += Clock.UnscaledDelta;
+            yield return Wait.Frame;
+            if (!StillHere(startedIn, site)) yield break;
+        }
+        if (waited >= TerrainWait)
+        {
+            CancelBuild();
+            yield break;
+        }
+
+        var touched = new List<ChunkPos>();
+        int steps = 0;
+        foreach (bool more in HubGen.Build(world, site))
+        {
+            if (!more) break;
+            if (++steps % FlushEvery == 0) touched.AddRange(world.FlushBulk());
+            yield return Wait.Frame;
+            if (!StillHere(startedIn, site)) yield break;
+        }
+        touched.AddRange(world.FlushBulk());
+        FinishBuild(site, touched.Distinct().ToList());
+    }
+
+    /// <summary>The world this build writes into is still the one it began in.</summary>
+    bool StillHere(WorldInfo? startedIn, HubInfo site)
+    {
+        if (game.started && game.WorldLifecycle.cur == startedIn && game.DimensionTravel.CurrentDimension == 0 && hub == site) return true;
+        buildRoutine = null;
+        StopHubBuild();
+        return false;
+    }
+
+    void CancelBuild()
+    {
+        RestoreRadius();
+        hubBuilding = false;
+        hub = hubBefore ?? new HubInfo();
+        (hubBefore, buildRoutine) = (null, null);
+        game.Say("Hub", "Construction annulée : le terrain n'est pas chargé autour de vous.");
+    }
+
+    void FinishBuild(HubInfo site, List<ChunkPos> touched)
+    {
+        site.built = true;
+        if (!game.WorldLifecycle.noSave) HubGen.Save(game.DimensionTravel.DimDir, site);
+        game.world.SaveAll();
+        RestoreRadius();
+        (hubBuilding, hubBefore, buildRoutine) = (false, null, null);
+        if (NetManager.IsHost) PublishToClients(touched);
+        var centre = new Vec3(site.cx, site.cy, site.cz);
+        game.mobs.NpcSlots.PurgeHostiles(centre, HubGen.RadiusOf(site) + 6);
+        game.mobs.NpcSlots.RemoveNpcs();
+        if (NetManager.IsHost) EventPortal.OnHubRebuilt();
+        game.Say("Hub", "Le hub est construit : /hub pour y revenir.");
+    }
+
+    void PublishToClients(List<ChunkPos> touched)
+    {
+        var cfg = game.net.cfg;
+        var spawn = HubSpawn;
+        cfg.spawn = [spawn.x, spawn.y, spawn.z];
+        cfg.Save();
+        game.net.BroadcastHub();
+        game.net.BroadcastChunks(touched);
+    }
+}

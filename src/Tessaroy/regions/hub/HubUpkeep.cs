@@ -1,0 +1,88 @@
+namespace Tessaroy;
+
+public sealed partial class HubPlay
+{
+    /// <summary>NPC slots of the four merchants and of the transmogrifier.</summary>
+    const int MerchantSlots = 4, TransmoSlot = 4;
+
+    /// <summary>How far from the first mannequin the player may be for them to be shown.</summary>
+    const float MannequinRange = 72f;
+
+    public static readonly string[] MannequinStyles = ["demon", "cristal", "royal", "phenix"];
+    public static readonly ItemId[] MannequinHeld = [ItemId.DiamondSword, ItemId.DiamondPick, ItemId.MaceDiamond, ItemId.SpearDiamond];
+
+    static readonly int[] MannequinArmor = [(int)ItemId.DiamondHelmet, (int)ItemId.DiamondChest, (int)ItemId.DiamondLegs, (int)ItemId.DiamondBoots];
+
+    /// <summary>The style mannequins shown in the shop; entries may be empty.</summary>
+    public readonly Mob?[] mannequins = new Mob?[4];
+
+    /// <summary>Per frame of play: gates, then every two seconds the NPCs and the peace, and the dedicated server's own hub.</summary>
+    public void HubTick(float dt)
+    {
+        if (NetManager.IsHost) game.net.TravelService.Gates.TickHubGates(dt);
+        if (NetManager.IsClient || game.world is null) return;
+        hubT -= dt;
+        if (hubT > 0) return;
+        hubT = UpkeepPeriod;
+        if (hub.built) KeepPopulated();
+        else if (ShouldAutoBuild()) AutoBuild();
+    }
+
+    void KeepPopulated()
+    {
+        if (!Loaded(hub.cx, hub.cz)) return;
+        var npcs = game.mobs.NpcSlots;
+        for (int slot = 0; slot < MerchantSlots; slot++)
+        {
+            var at = HubGen.MerchantPos(hub, slot);
+            if (!npcs.HasNpc(slot) && Loaded(Maths.FloorToInt(at.x), Maths.FloorToInt(at.z)))
+                npcs.SpawnNpc(slot, at, slot, slot % 2 == 0 ? 90f : -90f);
+        }
+        var transmo = HubGen.TransmoPos(hub);
+        if (!npcs.HasNpc(TransmoSlot) && Loaded(Maths.FloorToInt(transmo.x), Maths.FloorToInt(transmo.z)))
+            npcs.SpawnNpc(TransmoSlot, transmo, 2, 0f);
+        npcs.PurgeHostiles(new Vec3(hub.cx, hub.cy, hub.cz), HubGen.RadiusOf(hub) + 4);
+    }
+
+    bool Loaded(int x, int z) => game.world.GetChunk(x >> 4, z >> 4) is not null;
+
+    bool ShouldAutoBuild() =>
+        CommandLine.ServerMode && game.net.cfg.autoHub && !hubBuilding && game.world.Idle && game.DimensionTravel.CurrentDimension == 0;
+
+    /// <summary>The dedicated server builds its hub where the player stands, unless somebody has already changed the place.</summary>
+    void AutoBuild()
+    {
+        var p = game.player.pos;
+        int bx = (int)MathF.Round(p.x, MidpointRounding.ToEven), bz = (int)MathF.Round(p.z, MidpointRounding.ToEven);
+        if (HubGen.ModifiedChunks(game.world, bx, bz, HubGen.Radius2) == 0) StartHubBuild(bx, bz);
+    }
+
+    /// <summary>Per frame of play: the zone tag's clock, and the mannequins that this game shows for itself.</summary>
+    public void HubDecorTick()
+    {
+        if (hubTagT > 0) hubTagT = MathF.Max(0, hubTagT - Clock.UnscaledDelta);
+        bool wanted = game.started && !CommandLine.ServerMode && hub is { built: true, gen: >= 2 }
+            && game.DimensionTravel.CurrentDimension == 0 && (game.player.pos - HubGen.MannequinPos(hub, 0)).Length < MannequinRange;
+        for (int i = 0; i < mannequins.Length; i++)
+        {
+            bool present = mannequins[i] is { } m && m.root is { Alive: true } && game.mobs.mobs.Contains(m);
+            if (!wanted)
+            {
+                if (present) game.mobs.Discard(mannequins[i]);
+                mannequins[i] = null;
+            }
+            else if (!present) mannequins[i] = MakeMannequin(i);
+        }
+    }
+
+    Mob MakeMannequin(int i)
+    {
+        var spot = HubGen.MannequinPos(hub, i);
+        var m = game.mobs.Create(MobKind.Player, spot, -3 - i);
+        (m.puppet, m.name, m.netPos, m.yaw) = (true, "", spot, 0f);
+        string s = MannequinStyles[i], kind = Transmo.TypeOf(Items.Info(MannequinHeld[i])) ?? "";
+        PlayerLooks.SetLook(m, MannequinArmor, $"helmet:{s},chest:{s},legs:{s},boots:{s},{kind}:{s}");
+        HeldItems.SetHeldFor(m, (int)MannequinHeld[i], false);
+        return m;
+    }
+}

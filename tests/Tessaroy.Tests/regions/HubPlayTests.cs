@@ -1,0 +1,74 @@
+namespace Tessaroy.Tests;
+
+public class HubPlayTests
+{
+    static (int x, int z) Column(Game g) => (Maths.FloorToInt(g.player.pos.x), Maths.FloorToInt(g.player.pos.z));
+
+    [Fact]
+    public void ABuildRunsOverFramesIsSavedAndARebuildKeepsItsCentreAndFloor()
+    {
+        using var rig = GameRig.InNewWorld();
+        var play = rig.Game.HubPlay;
+        var (x, z) = Column(rig.Game);
+        int radius = rig.Game.world.radius;
+        Assert.True(play.StartHubBuild(x, z), "a new build starts");
+        Assert.False(play.StartHubBuild(x + 5, z), "only one build at a time");
+        Assert.False(play.StartHubRebuild(), "nothing to rebuild yet");
+        Assert.True(play.hubBuilding && !play.hub.built, "building");
+
+        rig.StepUntil(() => !play.hubBuilding, 300f);
+        var hub = play.hub;
+        Assert.True(hub is { built: true, gen: 2, cx: var cx, cz: var cz } && cx == x && cz == z, "built where asked");
+        Assert.Equal(radius, rig.Game.world.radius);
+        Assert.True(File.Exists(HubGen.Path_(rig.Game.WorldLifecycle.rootDir)), "hub.json written");
+        Assert.Equal(B.Chest, rig.Game.world.GetBlock(HubGen.CratePos(hub, 0)));
+        Assert.False(play.StartHubBuild(x, z), "already built");
+
+        Assert.True(play.StartHubRebuild(), "a built hub can be rebuilt");
+        Assert.True(play.hub is { built: false, gen: 2 } h && (h.cx, h.cy, h.cz) == (hub.cx, hub.cy, hub.cz), "same centre and floor");
+        rig.StepUntil(() => !play.hubBuilding, 300f);
+        Assert.True(play.hub.built, "rebuilt");
+    }
+
+    [Fact]
+    public void LeavingTheWorldEndsARunningBuildAndRestoresTheRadius()
+    {
+        using var rig = GameRig.InNewWorld();
+        var play = rig.Game.HubPlay;
+        var (x, z) = Column(rig.Game);
+        int radius = rig.Game.world.radius;
+        Assert.True(play.StartHubBuild(x, z), "started");
+        rig.Step(3);
+        rig.Game.WorldLifecycle.ReturnToMenu();
+        Assert.False(play.hubBuilding, "the menu ends the build");
+        Assert.Equal(radius, rig.Game.world.radius);
+        Assert.False(play.hub.built, "a stopped build leaves no hub");
+        rig.Step(20);
+        Assert.False(play.hubBuilding || play.hub.built, "nothing resumes in the menu");
+
+        rig.Play(WorldSlots.Create("Autre", 99, WorldInfo.Survival, 1));
+        Assert.True(play.StartHubBuild(Column(rig.Game).x, Column(rig.Game).z), "started in the second world");
+        rig.Step(2);
+        rig.Play(WorldSlots.Create("Troisième", 98, WorldInfo.Survival, 1));
+        Assert.False(play.hubBuilding, "starting a world ends the build");
+        Assert.False(File.Exists(HubGen.Path_(rig.Game.WorldLifecycle.rootDir)), "nothing saved into the next world");
+    }
+
+    [Fact]
+    public void TheZoneTagShrinksWithTheFramesNotWithInputEvents()
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        var (x, z) = Column(g);
+        g.HubPlay.hub = new HubInfo { built = true, gen = 2, cx = x, cy = Maths.FloorToInt(g.player.pos.y) - 1, cz = z };
+        g.HubPlay.DrawHubTag(1600, 900);
+        Assert.Equal((HubGen.Plaza, 4f), (g.HubPlay.hubZoneShown, g.HubPlay.hubTagT));
+        for (int i = 0; i < 50; i++) g.HubPlay.DrawHubTag(1600, 900);
+        Assert.Equal(4f, g.HubPlay.hubTagT);
+        rig.Step(30);
+        Assert.InRange(g.HubPlay.hubTagT, 2.9f, 3.1f);
+        g.player.pos += new Vec3(200, 0, 0);
+        g.HubPlay.DrawHubTag(1600, 900);
+        Assert.Equal(("", 0f), (g.HubPlay.hubZoneShown, g.HubPlay.hubTagT));
+    }
+}
