@@ -81,6 +81,7 @@ public static class SelfTests
         WildChecks.QaWildChecks,
         BreedChecks.QaBreedChecks,
         AtOnce(FixChecks.QaFixChecks),
+        MecChecks.QaMecChecks,
     ];
 
     public static IEnumerable<Wait> SelfTest(Game game) => Run(new SelfTestContext(game), Sections);

@@ -1,0 +1,189 @@
+using System.Globalization;
+
+namespace Tessaroy;
+
+// The player's right click on a machine: crank it, set a motor, put items in and take them out, fill and empty with
+// buckets, turn it with the wrench, or read its status.
+public sealed partial class MecWorld
+{
+    const float CrankTime = 2.4f;
+
+    PlayerController Player => g.player;
+
+    /// <summary>Handles a right click on the machine at the cell. False lets the click go on, to place the held block.</summary>
+    public bool Use(Vec3i c)
+    {
+        if (Ensure(c) is not { } n) return false;
+        var held = Player.HeldStack;
+        bool holdsBlock = !held.Empty && held.Info is { isBlock: true };
+        if (held is { Empty: false, id: ItemId.MecWrench })
+        {
+            Rotate(n);
+            return true;
+        }
+        return n.kind switch
+        {
+            B.MCrank => !holdsBlock && Crank(n),
+            B.MMotor => !holdsBlock && StepMotor(n),
+            B.MMill or B.MSaw => UseSlots(n, held, holdsBlock),
+            B.MBelt => UseBelt(n, held, holdsBlock),
+            B.MDepot => UseDepot(n, held, holdsBlock),
+            B.MBasin => UseBasin(n, held, holdsBlock),
+            B.MTank => UseTank(n, held, holdsBlock),
+            B.MSpout => !holdsBlock && Show(n, n.fluid < 1 ? "Vide" : Loc.T("Contient ") + n.fluid / 10 + " %"),
+            _ => !holdsBlock && Status(n),
+        };
+    }
+
+    bool Crank(MecNode n)
+    {
+        n.crank = CrankTime;
+        dirty = true;
+        g.audio.Play("block", n.cell.Center, 0.4f, 1.6f);
+        return true;
+    }
+
+    bool StepMotor(MecNode n)
+    {
+        n.motor = (n.motor + 1) % Mec.MotorSpeeds.Length;
+        dirty = true;
+        string speed = Mec.MotorSpeeds[n.motor].ToString(CultureInfo.InvariantCulture);
+        g.Say(Loc.T("Moteur"), Loc.T("Vitesse : ") + speed + Loc.T(" tr/min"));
+        return true;
+    }
+
+    bool UseSlots(MecNode n, ItemStack held, bool holdsBlock)
+    {
+        if (!held.Empty && InsertHeld(n, held)) return true;
+        if (!n.b.Empty)
+        {
+            Player.GiveItem(n.b);
+            n.b = default;
+            return true;
+        }
+        if (!n.a.Empty && held.Empty)
+        {
+            Player.GiveItem(n.a);
+            n.a = default;
+            return true;
+        }
+        return !holdsBlock && Status(n);
+    }
+
+    bool UseBelt(MecNode n, ItemStack held, bool holdsBlock)
+    {
+        if (holdsBlock) return false;
+        if (!held.Empty && Offer(n.cell, held with { count = 1 }, BeltExit(n)))
+        {
+            if (g.survival) Player.ConsumeHeld(1);
+            return true;
+        }
+        return Status(n);
+    }
+
+    bool UseDepot(MecNode n, ItemStack held, bool holdsBlock)
+    {
+        if (!held.Empty && !holdsBlock && n.a.Empty)
+        {
+            (n.a, n.done) = (held with { count = 1 }, false);
+            if (g.survival) Player.ConsumeHeld(1);
+            return true;
+        }
+        if (n.a.Empty) return false;
+        Player.GiveItem(n.a);
+        n.a = default;
+        return true;
+    }
+
+    bool UseBasin(MecNode n, ItemStack held, bool holdsBlock)
+    {
+        if (held is { Empty: false, id: ItemId.WaterBucket } && n.fluid < 1)
+        {
+            (n.fluid, n.ftype) = (Bucket, Water);
+            SwapBucket(ItemId.Bucket);
+            return true;
+        }
+        if (!held.Empty && !holdsBlock) return InsertHeld(n, held);
+        if (held.Empty)
+        {
+            int slot = Array.FindIndex(n.bag!, static st => !st.Empty);
+            if (slot >= 0)
+            {
+                Player.GiveItem(n.bag![slot]);
+                n.bag[slot] = default;
+                return true;
+            }
+        }
+        if (holdsBlock) return false;
+        return Show(n, n.fluid < 1 ? "vide" : n.fluid / 10 + Loc.T(" % d'eau"));
+    }
+
+    bool UseTank(MecNode n, ItemStack held, bool holdsBlock)
+    {
+        int poured = held.Empty ? 0 : held.id switch
+        {
+            ItemId.WaterBucket => Water,
+            ItemId.LavaBucket => Lava,
+            _ => 0,
+        };
+        if (poured != 0 && (n.fluid < 1 || n.ftype == poured && n.fluid + Bucket <= TankCap))
+        {
+            (n.fluid, n.ftype) = (n.fluid + Bucket, poured);
+            SwapBucket(ItemId.Bucket);
+            return true;
+        }
+        if (held is { Empty: false, id: ItemId.Bucket } && n.fluid >= Bucket)
+        {
+            var filled = n.ftype == Lava ? ItemId.LavaBucket : ItemId.WaterBucket;
+            n.fluid -= Bucket;
+            if (n.fluid < 1) (n.fluid, n.ftype) = (0, 0);
+            SwapBucket(filled);
+            return true;
+        }
+        if (holdsBlock) return false;
+        if (n.fluid < 1) return Show(n, "Vide");
+        string buckets = (n.fluid / (float)Bucket).ToString(CultureInfo.InvariantCulture);
+        return Show(n, Loc.T(n.ftype == Lava ? "Lave : " : "Eau : ") + buckets + Loc.T(" seaux sur 8"));
+    }
+
+    /// <summary>
+    /// In survival, one bucket of the held stack becomes the other kind, handed over beside the rest: buckets stack, so
+    /// the whole stack must not turn into one.
+    /// </summary>
+    void SwapBucket(ItemId bucket)
+    {
+        if (!g.survival) return;
+        Player.ConsumeHeld(1);
+        Player.GiveItem(ItemStack.Make(bucket, 1));
+    }
+
+    /// <summary>Offers one held item to the machine from above; in survival, a taken item leaves the hand.</summary>
+    public bool InsertHeld(MecNode n, ItemStack held)
+    {
+        if (!Offer(n.cell, held with { count = 1 }, 3)) return false;
+        if (g.survival) Player.ConsumeHeld(1);
+        return true;
+    }
+
+    /// <summary>Turns a machine one notch: an axis to the next axis, a motor, drill or pump to the next face, the rest round.</summary>
+    public void Rotate(MecNode n)
+    {
+        n.face = n.kind switch
+        {
+            _ when Mec.ShaftLike(n.kind) => (n.face + 2) % 6,
+            B.MMotor or B.MDrill or B.MPump => (n.face + 1) % 6,
+            _ => n.face switch { 4 => 0, 0 => 5, 5 => 1, _ => 4 },
+        };
+        Changed();
+        g.audio.Play("block", n.cell.Center, 0.4f, 1.3f);
+        g.Say(Mec.NameOf(n.kind), "Tournée d'un cran.");
+    }
+
+    bool Status(MecNode n) => Show(n, Describe(n));
+
+    bool Show(MecNode n, string text)
+    {
+        g.Say(Loc.T(Mec.NameOf(n.kind)), Loc.T(text));
+        return true;
+    }
+}

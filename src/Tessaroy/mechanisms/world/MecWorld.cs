@@ -1,0 +1,214 @@
+namespace Tessaroy;
+
+/// <summary>
+/// Every placed machine of the open world and their simulation: a node per machine cell, created on placing and removed,
+/// with its contents spilled, when the block goes. Each frame it solves the kinetic networks when they changed (or once a
+/// second) and runs every machine's step.
+/// </summary>
+public sealed partial class MecWorld : Component
+{
+    /// <summary>The longest step that the machines take, whatever the frame time.</summary>
+    public const float MaxStep = 0.05f;
+
+    const float SolveEvery = 1f, CheckEvery = 1f;
+    const float PuffRate = 5f;
+
+    public Game g = null!;
+    public VoxelWorld world = null!;
+
+    /// <summary>Every machine by its cell, in order of creation.</summary>
+    public readonly OrderedDictionary<Vec3i, MecNode> nodes = [];
+
+    /// <summary>The networks must be solved again at the next step.</summary>
+    public bool dirty = true;
+
+    public float solveT, checkT;
+
+    /// <summary>Counts the changes to which machines stand where, so that searches through them can be kept until the next.</summary>
+    int layout;
+
+    /// <summary>A copy of the nodes, so that steps may add or remove nodes while the machines run.</summary>
+    readonly List<MecNode> tmp = [];
+
+    /// <summary>The networks found by the last solve.</summary>
+    public int NetCount { get; private set; }
+
+    /// <summary>Some network was jammed in the last solve.</summary>
+    public bool AnyJam { get; private set; }
+
+    /// <summary>While set, the frame step leaves the machines alone (scripted scenes step them by hand).</summary>
+    public bool Paused { get; set; }
+
+    public void Init(Game game)
+    {
+        g = game;
+        world = game.world;
+    }
+
+    public void MarkDirty() => dirty = true;
+
+    /// <summary>The machine at the cell, or null. (A component's <c>Node</c> is its scene node.)</summary>
+    public MecNode? NodeAt(Vec3i c) => nodes.GetValueOrDefault(c);
+
+    /// <summary>The node at the cell, made with the kind's default face when a machine block stands there without one.</summary>
+    public MecNode? Ensure(Vec3i c)
+    {
+        if (NodeAt(c) is { } node) return node;
+        var b = world.GetBlock(c);
+        return Blocks.IsMec(b) ? Create(b, c, Default(b)) : null;
+    }
+
+    /// <summary>The face of a machine that is found without a node.</summary>
+    public static int Default(B b) => b switch
+    {
+        B.MShaft or B.MCog or B.MBigCog or B.MWheel or B.MWindmill or B.MCrank or B.MMotor => 2,
+        B.MGearbox or B.MMill or B.MPress or B.MSaw or B.MDrill or B.MBelt or B.MFunnel => 4,
+        B.MChute => 3,
+        _ => 4,
+    };
+
+    /// <summary>A fresh node at the cell, in place of any that stood there.</summary>
+    public MecNode Create(B b, Vec3i c, int face)
+    {
+        var node = new MecNode
+        {
+            cell = c,
+            kind = b,
+            face = face,
+            belt = b is B.MBelt or B.MChute ? [] : null,
+            bag = b == B.MBasin ? new ItemStack[4] : null,
+        };
+        nodes[c] = node;
+        Changed();
+        return node;
+    }
+
+    /// <summary>Registers a machine that has just been put at the cell, facing as the click and the look say.</summary>
+    public MecNode Place(B b, Vec3i c, Vec3i normal, Vec3 look)
+    {
+        int face = b switch
+        {
+            _ when Blocks.In(b, B.MShaft, B.MMotor) => Mec.DirOf(normal),
+            B.MSaw or B.MBelt or B.MFunnel or B.MDepot or B.MPump or B.MSpout or B.MHarvester => Mec.DirOf(look, horizontal: true),
+            B.MDrill => Mec.DirOf(look, horizontal: false),
+            _ => 3,
+        };
+        nodes.Remove(c);
+        var node = Create(b, c, face);
+        g.audio.Play("block", c.Center, 0.5f, 0.8f);
+        return node;
+    }
+
+    /// <summary>The machine block at the cell is gone: forgets its node and spills what it held.</summary>
+    public void Removed(Vec3i c)
+    {
+        if (!nodes.Remove(c, out var node)) return;
+        Changed();
+        var at = c.Center;
+        Spill(node.a, at);
+        Spill(node.b, at);
+        foreach (var st in node.bag ?? []) Spill(st, at);
+        foreach (var item in node.belt ?? []) Spill(item.st, at);
+    }
+
+    public void Spill(ItemStack st, Vec3 p)
+    {
+        if (st.Empty) return;
+        g.drops.Spawn(st, p, new Vec3(Rng.Range(-1.2f, 1.2f), 2.2f, Rng.Range(-1.2f, 1.2f)), 0.5f);
+    }
+
+    /// <summary>Forgets every machine, without spilling.</summary>
+    public void Clear()
+    {
+        nodes.Clear();
+        Changed();
+    }
+
+    void Changed()
+    {
+        dirty = true;
+        layout++;
+    }
+
+    /// <summary>How fast a machine works: 1 at 16 rpm with full efficiency, 0 when jammed.</summary>
+    public static float Rate(MecNode n) => n.jam ? 0 : n.eff * MathF.Abs(n.speed) / 16f;
+
+    protected override void OnFrame()
+    {
+        if (g == null || world == null || !g.started || !Mec.Active || Paused) return;
+        Step(MathF.Min(Clock.Delta, MaxStep));
+    }
+
+    public void Step(float dt)
+    {
+        solveT -= dt;
+        checkT -= dt;
+        if (checkT <= 0) CheckBlocks();
+        if (dirty || solveT <= 0)
+        {
+            Solve();
+            solveT = SolveEvery;
+        }
+
+        CopyNodes();
+        foreach (var node in tmp)
+        {
+            if (NodeAt(node.cell) != node || !BlockOk(node.cell, world)) continue;
+            node.angle = (node.angle + node.speed * 6f * dt) % 360f;
+            if (node.kind == B.MCrank && node.crank > 0)
+            {
+                node.crank -= dt;
+                if (node.crank <= 0) dirty = true;
+            }
+            Machine(node, dt);
+        }
+    }
+
+    /// <summary>Removes the nodes whose block was replaced or broken without the break hook; unloaded chunks wait.</summary>
+    void CheckBlocks()
+    {
+        checkT = CheckEvery;
+        CopyNodes();
+        foreach (var node in tmp)
+        {
+            if (BlockOk(node.cell, world) && world.GetBlock(node.cell) != node.kind) Removed(node.cell);
+        }
+    }
+
+    void CopyNodes()
+    {
+        tmp.Clear();
+        foreach (var node in nodes.Values) tmp.Add(node);
+    }
+
+    void Machine(MecNode n, float dt)
+    {
+        float rate = Rate(n);
+        n.working = false;
+        switch (n.kind)
+        {
+            case B.MMill: ProcessSlot(n, dt, rate, MillRecipes); break;
+            case B.MPress: PressStep(n, dt, rate); break;
+            case B.MSaw: ProcessSlot(n, dt, rate, SawRecipes); break;
+            case B.MDrill: DrillStep(n, dt, rate); break;
+            case B.MBelt: BeltStep(n, dt, rate); break;
+            case B.MFunnel: FunnelStep(n, dt); break;
+            case B.MChute: ChuteStep(n, dt); break;
+            case B.MDepot: DepotStep(n, dt); break;
+            case B.MBasin: BasinStep(n, dt); break;
+            case B.MMixer: MixerStep(n, dt, rate); break;
+            case B.MPump: PumpStep(n, dt, rate); break;
+            case B.MSpout: SpoutStep(n, dt); break;
+            case B.MHarvester: HarvestStep(n, dt, rate); break;
+        }
+        if (n.working && n.kind is B.MMill or B.MSaw or B.MDrill && Rng.Value < PuffRate * dt) Puff(n);
+    }
+
+    void Puff(MecNode n)
+    {
+        var at = n.cell.ToVec() + new Vec3(0.5f, 0.8f, 0.5f);
+        if (n.kind == B.MDrill) at += Mec.D[n.face].ToVec() * 0.6f;
+        var colour = n.kind == B.MMill ? new Color(0.8f, 0.78f, 0.7f, 1) : new Color(1, 0.8f, 0.4f, 1);
+        g.fx.Burst(colour, at, 1, 0.08f, 1.4f);
+    }
+}
