@@ -10,7 +10,11 @@ public sealed partial class MecWorld
     /// <summary>Writes the file, or deletes it when there is no machine. With the feature off an old file stays as it is.</summary>
     public void SaveTo(string dir)
     {
-        if (!Mec.Enabled) return;
+        if (Mec.Enabled) Write(dir);
+    }
+
+    internal void Write(string dir)
+    {
         string path = Path.Combine(dir, FileName);
         try
         {
@@ -34,9 +38,20 @@ public sealed partial class MecWorld
         {
             var record = new MecNodeSave
             {
-                x = n.cell.x, y = n.cell.y, z = n.cell.z, kind = (int)n.kind, face = n.face, fluid = n.fluid, ftype = n.ftype,
-                motor = n.motor, prog = n.prog, done = n.done, a = Pack(n.a, 0, false) ?? new(), b = Pack(n.b, 0, false) ?? new(),
-                bag = [], belt = [],
+                x = n.cell.x,
+                y = n.cell.y,
+                z = n.cell.z,
+                kind = (int)n.kind,
+                face = n.face,
+                fluid = n.fluid,
+                ftype = n.ftype,
+                motor = n.motor,
+                prog = n.prog,
+                done = n.done,
+                a = Pack(n.a, 0, false) ?? new(),
+                b = Pack(n.b, 0, false) ?? new(),
+                bag = [],
+                belt = [],
             };
             foreach (var st in n.bag ?? []) AddPacked(record.bag!, st, 0, false);
             foreach (var item in n.belt ?? []) AddPacked(record.belt!, item.st, item.pos, item.done);
@@ -57,12 +72,17 @@ public sealed partial class MecWorld
     public void LoadFrom(string dir)
     {
         Clear();
+        if (Mec.Enabled) Read(dir);
+    }
+
+    internal void Read(string dir)
+    {
         string path = Path.Combine(dir, FileName);
-        if (!Mec.Enabled || !File.Exists(path)) return;
+        if (!File.Exists(path)) return;
         if (JsonFile.Load<MecSave>(path, LoadWarning) is not { } save) return;
         try
         {
-            foreach (var record in save.nodes ?? throw new InvalidDataException("« nodes » manque")) Read(record);
+            foreach (var record in save.nodes ?? throw new InvalidDataException("« nodes » manque")) ReadNode(record);
         }
         catch (InvalidDataException error)
         {
@@ -70,11 +90,12 @@ public sealed partial class MecWorld
         }
     }
 
-    void Read(MecNodeSave? record)
+    void ReadNode(MecNodeSave? record)
     {
         if (record == null) throw new InvalidDataException("entrée vide");
         var kind = (B)record.kind;
         if (record.kind is < 0 or > ushort.MaxValue || !Blocks.IsMec(kind)) return;
+        if (kind is B.MBelt or B.MChute && record.belt == null) throw new InvalidDataException("« belt » manque");
         var n = Create(kind, new Vec3i(record.x, record.y, record.z), Math.Clamp(record.face, 0, 5));
         (n.fluid, n.ftype, n.motor) = (record.fluid, record.ftype, Math.Clamp(record.motor, 0, Mec.MotorSpeeds.Length - 1));
         (n.prog, n.done, n.a, n.b) = (Finite(record.prog), record.done, Unpack(record.a), Unpack(record.b));
@@ -85,7 +106,7 @@ public sealed partial class MecWorld
             for (int i = 0; i < Math.Min(bag.Count, n.bag.Length); i++) n.bag[i] = Unpack(bag[i]);
         }
         if (n.belt == null) return;
-        foreach (var item in record.belt ?? throw new InvalidDataException("« belt » manque"))
+        foreach (var item in record.belt!)
         {
             var st = Unpack(item);
             if (!st.Empty) n.belt.Add(new BeltItem { st = st, pos = Math.Clamp(Finite(item!.pos), 0, 1), done = item.done });

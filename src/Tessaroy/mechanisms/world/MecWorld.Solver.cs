@@ -130,9 +130,13 @@ public sealed partial class MecWorld
         }
         if (a.kind == B.MBelt && nb.kind == B.MBelt && a.face == nb.face && dir / 2 == a.Axis) return true;
         if (!EndsAlong(a, dir) || !Accepts(nb, dir ^ 1)) return false;
-        if (a.kind == B.MGearbox && a.entry >= 0 && dir / 2 != a.entry / 2) mult = -1;
+        // Turning a corner in a gearbox reverses the rotation, whichever side of the link the gearbox is on: were it
+        // reversed only on the way out, the turn coming back from the corner would disagree with the gearbox and jam it.
+        if (TurnsCorner(a, dir) || TurnsCorner(nb, dir)) mult = -1;
         return true;
     }
+
+    static bool TurnsCorner(MecNode n, int dir) => n.kind == B.MGearbox && n.entry >= 0 && dir / 2 != n.entry / 2;
 
     static float CogSize(B b) => b == B.MBigCog ? 2 : 1;
 

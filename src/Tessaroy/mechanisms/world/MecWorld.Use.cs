@@ -54,7 +54,7 @@ public sealed partial class MecWorld
 
     bool UseSlots(MecNode n, ItemStack held, bool holdsBlock)
     {
-        if (!held.Empty && InsertHeld(n, held)) return true;
+        bool taken = !held.Empty && InsertHeld(n, held);
         if (!n.b.Empty)
         {
             Player.GiveItem(n.b);
@@ -67,7 +67,7 @@ public sealed partial class MecWorld
             n.a = default;
             return true;
         }
-        return !holdsBlock && Status(n);
+        return taken || !holdsBlock && Status(n);
     }
 
     bool UseBelt(MecNode n, ItemStack held, bool holdsBlock)
