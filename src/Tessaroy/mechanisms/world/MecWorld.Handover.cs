@@ -47,7 +47,7 @@ public sealed partial class MecWorld
     /// <summary>The face through which a belt's items leave: its facing, or the other end while it runs backwards.</summary>
     public static int BeltExit(MecNode belt) => belt.speed < 0 ? belt.face ^ 1 : belt.face;
 
-    bool OfferBelt(MecNode n, ItemStack one, int travel)
+    static bool OfferBelt(MecNode n, ItemStack one, int travel)
     {
         int exit = BeltExit(n);
         if (travel == (exit ^ 1)) return false;

@@ -283,7 +283,7 @@ public sealed class MecChecks
         test.Check("clé à molette : l'axe change de sens d'un cran", turned.face == 2);
     }
 
-    string Scratch => Path.Combine(Paths.Cache, "mec-test");
+    static string Scratch => Path.Combine(Paths.Cache, "mec-test");
 
     void CheckSave()
     {
