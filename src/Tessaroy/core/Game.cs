@@ -149,6 +149,7 @@ public sealed class Game : Component
 
     // studio
     public ModelStudio ModelStudio => field ??= new(this);
+    public StudioGizmo StudioGizmo => field ??= new(this);
 
     // qa
     public QaRunner QaRunner => field ??= new(this);

@@ -20,6 +20,9 @@ public sealed class GameSettings
     /// <summary>The last code typed into the studio's lock.</summary>
     public string studioTry = "";
 
+    /// <summary>The studio's lock: a salt, and the SHA-256 of salt + code in lower-case hexadecimal. Empty: locked for good.</summary>
+    public string studioSalt = "", studioDigest = "";
+
     public bool rememberPass = true;
 
     /// <summary>Each is "host:port|name|password hash".</summary>

@@ -59,10 +59,11 @@ public static class HoldPoses
 
         public static void ResetHold(string cat, bool firstPerson) => Table(firstPerson).Remove(cat);
 
-        public static void SaveHold()
+        /// <summary>Writes both tables to the hold-pose file; false when it could not be written (the log says why).</summary>
+        public static bool SaveHold()
         {
             var save = new HoldSave<HoldPose> { first = [.. Table(true).Values], third = [.. Table(false).Values], ver = HoldVersion };
-            JsonFile.Save(ModelStore.HoldPath, save, indented: true);
+            return JsonFile.Save(ModelStore.HoldPath, save, indented: true);
         }
 
         /// <summary>A new copy of the built-in pose.</summary>

@@ -98,15 +98,16 @@ public sealed class QaWorldStart(Game game)
         game.player.fly = !Options.qaNoFly && !game.survival;
     }
 
+    /// <summary>Opens the studio on the model, item and pose the switches name, on its model tab or on a view of its hold tab.</summary>
     void OpenStudio(string page)
     {
         var studio = game.ModelStudio;
         studio.OpenStudio(Options.qaStudioModel);
-        studio.stItem = Options.qaStudioItem;
-        if (page == "studio") (studio.stModel, studio.stPose) = (Options.qaStudioModel, Options.qaStudioPose);
-        else studio.ShowHoldPoses(view: page switch { "studiohold1" => 1, "studiohold3" => 2, _ => 0 });
+        studio.stItemIdx = Math.Clamp(Options.qaStudioItem, 0, StudioCatalog.StudioItems.Count - 1);
+        if (page == "studio") studio.stPose = Math.Clamp(Options.qaStudioPose, 0, StudioCatalog.PoseNames.Count - 1);
+        else (studio.stHoldTab, studio.stHoldView) = (true, page switch { "studiohold1" => 1, "studiohold3" => 2, _ => 0 });
         if (page == "studiohold3") (studio.stYaw, studio.stPitch, studio.stDist) = (55f, 12f, 5.5f);
-        else if (page != "studiohold1" && Options.qaLook is { } look) (studio.stYaw, studio.stPitch) = look;
-        studio.RebuildView();
+        else if (page != "studiohold1" && Options.qaLook is { } look) (studio.stYaw, studio.stPitch) = (look.x, look.y);
+        studio.stRebuild = true;
     }
 }
