@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Runtime.Versioning;
+
+namespace Tessaroy.Tests;
+
+public sealed class ModelStudioTests
+{
+    const int Player = 0, Cow = 8;
+
+    [Fact]
+    public void CloseEditsMergeAndTheHistoryKeepsEightySteps()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Cow);
+        float start = st.StBoxDef!.w;
+        st.StEdit(() => st.StBoxDef!.w += 0.01f, merge: false);
+        st.StEdit(() => st.StBoxDef!.w += 0.01f, merge: true);
+        rig.StepSeconds(0.5f);
+        st.StEdit(() => st.StBoxDef!.w += 0.01f, merge: true);
+        Assert.Single(st.stUndo);
+        rig.StepSeconds(0.9f);
+        st.StEdit(() => st.StBoxDef!.w += 0.01f, merge: true);
+        Assert.Equal(2, st.stUndo.Count);
+
+        st.StUndo();
+        Assert.Equal(start + 0.03f, st.StBoxDef!.w, 4);
+        Assert.Single(st.stRedo);
+        st.StEdit(() => st.StBoxDef!.h += 0.01f, merge: false);
+        Assert.Empty(st.stRedo);
+
+        st.StSelectModel(Cow);
+        st.stBox = 0;
+        Assert.Equal((false, 0), (st.stDirty, st.stUndo.Count));
+        for (int i = 0; i < 81; i++) st.StEdit(() => st.StBoxDef!.w += 0.01f, merge: false);
+        Assert.Equal(ModelStudio.MaxUndo, st.stUndo.Count);
+        for (int i = 0; i < 81; i++) st.StUndo();
+        Assert.Equal(start + 0.01f, st.StBoxDef!.w, 4); // the first of the 81 edits is beyond undo
+        Assert.Equal((0, ModelStudio.MaxUndo), (st.stUndo.Count, st.stRedo.Count));
+    }
+
+    [Fact]
+    public void AnUnreadableSnapshotIsUsedUpAndTheModelStays()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Cow);
+        var model = st.stDef;
+        st.stUndo.Add("{ not a model");
+        st.StUndo();
+        Assert.Same(model, st.stDef);
+        Assert.Equal((0, 1, true), (st.stUndo.Count, st.stRedo.Count, st.stDirty));
+    }
+
+    [Fact]
+    public void LeavingWithUnsavedWorkAsksOnceAndAnEditAsksAgain()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Cow);
+        st.StEdit(() => st.StBoxDef!.w += 0.01f, merge: false);
+        rig.Tap(Keys.Escape);
+        Assert.True(rig.Shows("Modifications non enregistrées : cliquez encore sur Terminé pour quitter."), "the first Escape only warns");
+        st.StEdit(() => st.StBoxDef!.w += 0.01f, merge: false);
+        Assert.False(st.stQuitArmed, "an edit disarms the leave");
+        rig.Tap(Keys.Escape);
+        Assert.Equal(Page.Studio, rig.Game.PanelState.screen);
+        rig.ClickOn("Terminé");
+        Assert.Equal(Page.Main, rig.Game.PanelState.screen);
+        Assert.Equal((null, null, true), (st.stStage, st.stFp, rig.Game.cam.Enabled));
+    }
+
+    [Fact]
+    public void ASavedModelIsWhatTheGameLoadsUntilTheOriginalIsRestored()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Cow);
+        st.StEdit(() => st.StBoxDef!.w = 0.77f, merge: false);
+        rig.ClickOn("Enregistrer");
+        Assert.True(rig.Shows("Modèle enregistré : il sera utilisé en jeu."));
+        Assert.Equal((false, 0.77f), (st.stDirty, ModelStore.Load("cow")!.parts[0].boxes[0].w));
+        Assert.True(rig.Shows("✎ Vache"), "the list marks a model that has a saved file");
+
+        rig.ClickOn("Modèle d'origine");
+        Assert.True(rig.Shows("Modèle d'origine rétabli."));
+        Assert.False(ModelStore.HasOverride("cow"));
+        Assert.NotEqual(0.77f, st.stDef!.parts[0].boxes[0].w);
+        Assert.Empty(st.stUndo);
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void AModelsFolderThatCannotBeWrittenLosesNothingAndSaysSo()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Cow);
+        st.StEdit(() => st.StBoxDef!.w = 0.5f, merge: false);
+        rig.ClickOn("Enregistrer");
+        string saved = File.ReadAllText(ModelStore.PathOf("cow"));
+
+        Directory.CreateDirectory(ModelStore.PathOf("cow") + ".tmp");
+        st.StEdit(() => st.StBoxDef!.w = 0.6f, merge: false);
+        rig.ClickOn("Enregistrer");
+        Assert.True(rig.Shows("Impossible d'enregistrer le modèle."));
+        Assert.True(st.stDirty, "the edits stay unsaved");
+        Assert.Equal(saved, File.ReadAllText(ModelStore.PathOf("cow")));
+
+        using (new FrozenFolder(ModelStore.Dir))
+        {
+            rig.ClickOn("Modèle d'origine");
+            Assert.True(rig.Shows("Impossible de supprimer le modèle enregistré."));
+        }
+
+        Assert.Equal(saved, File.ReadAllText(ModelStore.PathOf("cow")));
+
+        Directory.CreateDirectory(ModelStore.HoldPath + ".tmp");
+        st.stHoldTab = true;
+        st.stHoldChanged = true;
+        rig.ClickOn("Enregistrer");
+        Assert.True(rig.Shows("Impossible d'enregistrer les poses."));
+        Assert.True(st.stHoldChanged, "the poses stay unsaved");
+        Directory.Delete(ModelStore.HoldPath + ".tmp");
+        rig.ClickOn("Enregistrer");
+        Assert.True(rig.Shows("Poses enregistrées."));
+        Assert.False(st.stHoldChanged);
+    }
+
+    [Fact]
+    public void AFaceDragResizesTheBoxFromOneFaceAsOneUndoStep()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Cow);
+        (st.stGzTool, st.stSnapIdx) = (GzTool.Size, 0);
+        st.stRebuild = true;
+        rig.Step(2);
+        var box = st.StBoxDef!.Copy();
+        var gizmo = rig.Game.StudioGizmo;
+        var ctx = gizmo.GzMainCtx(new Rect(0f, 0f, 600f, 600f));
+        Assert.NotNull(ctx);
+        Vec2 start = gizmo.GzFace(ctx.Value, 0);
+        gizmo.GzBegin(ctx.Value, GzTool.Size, 0, start);
+        for (int step = 1; step <= 4; step++) gizmo.GzDrag(start + gizmo.gzDirScreen * (gizmo.gzPpu * ctx.Value.Scale * 0.025f * step));
+        gizmo.GzEnd();
+
+        Assert.Equal(box.w + 0.1f, st.StBoxDef!.w, 3);
+        Assert.Equal(box.x + 0.05f, st.StBoxDef!.x, 3);
+        st.StUndo();
+        Assert.Equal((box.w, box.x), (st.StBoxDef!.w, st.StBoxDef!.x));
+    }
+
+    [Fact]
+    public void TheFirstPersonViewSwaysAboutThePoseWithoutDrifting()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Player);
+        st.stHoldTab = true;
+        st.stRebuild = true;
+        rig.Step(300);
+        var root = st.stFp!.fpRoot!;
+        Assert.Equal("Item", st.stFp.fpItem!.Name);
+        Assert.InRange(root.LocalPosition.y, st.stFirst!.py - 0.0021f, st.stFirst.py + 0.0021f);
+    }
+
+    /// <summary>Opens the studio on a model with its first box selected.</summary>
+    static ModelStudio Open(GameRig rig, int row)
+    {
+        var st = rig.Game.ModelStudio;
+        st.OpenStudio(row);
+        st.stBox = 0;
+        rig.Step(2);
+        return st;
+    }
+
+    /// <summary>A folder whose entries cannot be removed, even by the system's administrator, until it is disposed.</summary>
+    [UnsupportedOSPlatform("windows")]
+    sealed class FrozenFolder : IDisposable
+    {
+        readonly string folder;
+
+        public FrozenFolder(string folder)
+        {
+            this.folder = folder;
+            if (Environment.IsPrivilegedProcess) Run("chattr", "+i", folder);
+            else File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+
+        public void Dispose()
+        {
+            if (Environment.IsPrivilegedProcess) Run("chattr", "-i", folder);
+            else File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        static void Run(string program, params string[] args)
+        {
+            using var process = Process.Start(new ProcessStartInfo(program, args) { UseShellExecute = false })!;
+            process.WaitForExit();
+            Assert.Equal(0, process.ExitCode);
+        }
+    }
+}
