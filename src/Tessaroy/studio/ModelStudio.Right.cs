@@ -57,9 +57,9 @@ public sealed partial class ModelStudio
         string key = StInfo.key;
         if (key is not ("player" or "villager")) return y + 190f;
         bool player = key == "player";
-        IReadOnlyList<string> names = player ? Skins.StyleNames : Trades.Professions;
-        string caption = Loc.T(player ? "Aperçu de la coiffure : " : "Aperçu du métier : ") + Loc.T(names[stHairStyle % names.Count]);
-        if (Ui.ButtonRaw(new Rect(x, y + 190f, w, 24f), caption, fontSize: 12)) (stHairStyle, stRebuild) = ((stHairStyle + 1) % names.Count, true);
+        string[] names = player ? Skins.StyleNames : Trades.Professions;
+        string caption = Loc.T(player ? "Aperçu de la coiffure : " : "Aperçu du métier : ") + Loc.T(names[stHairStyle % names.Length]);
+        if (Ui.ButtonRaw(new Rect(x, y + 190f, w, 24f), caption, fontSize: 12)) (stHairStyle, stRebuild) = ((stHairStyle + 1) % names.Length, true);
         return y + 220f;
     }
 
@@ -87,8 +87,8 @@ public sealed partial class ModelStudio
         bool player = key == "player";
         float top = y + 204f + (player ? 168f : 78f);
         Ui.Shadowed(new Rect(x, top, w, 20f), player ? "Visible avec la coiffure" : "Visible avec le métier", small);
-        IReadOnlyList<string> names = player ? Skins.StyleNames : Trades.Professions;
-        int count = names.Count;
+        string[] names = player ? Skins.StyleNames : Trades.Professions;
+        int count = names.Length;
         float width = (w - 12f) / 4f;
         for (int i = 0; i < count; i++)
         {

@@ -4,7 +4,7 @@ namespace Tessaroy;
 /// The developer's editor of box models and hold poses, a full-screen menu page with two stages of its own: a square one for
 /// the model and a wide one for what the player sees in first person. Nothing of it is saved but through <see cref="ModelStore"/>.
 /// </summary>
-public sealed partial class ModelStudio(Game game)
+public sealed partial class ModelStudio(Game game) : IDisposable
 {
     const int ModelStageSize = 1024, FpStageWidth = 1280, FpStageHeight = 720;
     const float ModelFov = 28f, MinFpFov = 50f, MaxFpFov = 100f, MessageSeconds = 3f;
@@ -108,6 +108,8 @@ public sealed partial class ModelStudio(Game game)
         StSelectModel(index);
         game.PanelState.Open(Page.Studio);
     }
+
+    public void Dispose() => CloseStudio();
 
     public void CloseStudio()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -10,6 +11,8 @@ namespace Tessaroy;
 public static class StudioLock
 {
     const int DigestLength = 64;
+
+    static readonly SearchValues<char> LowerHex = SearchValues.Create("0123456789abcdef");
 
     /// <summary>Whether the code, behind the salt, hashes to the digest.</summary>
     public static bool CodeOk(string? code, string? salt, string? digest)
@@ -24,5 +27,5 @@ public static class StudioLock
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(salt + code)));
 
     static bool IsDigest(string? digest) =>
-        digest is { Length: DigestLength } && digest.AsSpan().IndexOfAnyExcept("0123456789abcdef") < 0;
+        digest is { Length: DigestLength } && digest.AsSpan().IndexOfAnyExcept(LowerHex) < 0;
 }
