@@ -146,6 +146,9 @@ public sealed class Game : Component
     public DungeonHud DungeonHud => field ??= new(this);
     public AltarCamp AltarCamp => field ??= new(this);
     public HeroStore HeroStore => field ??= new(this);
+    public RoomDirector RoomDirector => field ??= new(this);
+    public RelicPlay RelicPlay => field ??= new(this);
+    public TrapPlay TrapPlay => field ??= new(this);
 
     // studio
     public ModelStudio ModelStudio => field ??= new(this);

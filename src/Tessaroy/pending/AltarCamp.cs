@@ -4,6 +4,8 @@ namespace Tessaroy;
 public sealed class AltarCamp(Game game)
 {
     public bool altarOpen => false;
+    public bool AltarOpen => false;
+    public bool AltarBusy => false;
     public void CloseAltar() { }
     public void HubAltarTick(float dt) { }
     public void AltarTick(float dt) { }

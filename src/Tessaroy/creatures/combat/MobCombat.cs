@@ -128,7 +128,7 @@ public sealed class MobCombat(MobManager manager)
         ShowDeath(m, point);
         if (Dungeons.On)
         {
-            game.DungeonRun.DgMobKilled(m, point);
+            game.RoomDirector.DgMobKilled(m, point);
             return;
         }
 

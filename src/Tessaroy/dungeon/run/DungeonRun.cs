@@ -1,0 +1,233 @@
+namespace Tessaroy;
+
+/// <summary>A dungeon run: its state, its per-frame step, death and lives, victory and defeat.</summary>
+public sealed partial class DungeonRun(Game game)
+{
+    public const int DgLivesMax = 3;
+
+    /// <summary>Values of dgState.</summary>
+    public const int Running = 0, Won = 1, Lost = 2;
+
+    const float RespawnAfter = 2.6f, SafeEvery = 0.3f, RoomTickEvery = 0.25f, VictoryAfter = 2.5f, EliteFxEvery = 0.22f;
+    const float VoidBelow = 24f, NoteGap = 2f;
+
+    public int dgMission, dgLives, dgKills, dgState, dgShards0;
+    public float dgTime, dgEndT, dgDeadT, dgSafeT, dgTickT, dgVictoryT, dgEliteFxT, dgHelpT;
+    public DungeonRoom? dgRoomNow;
+    public Vec3 dgCheckpoint, dgSafe;
+    public Mob? dgBoss;
+    public bool dgBossDead, dgRewardOpened, dgDeathCounted, dgNewRelic;
+
+    /// <summary>The boss chest's cell; x is int.MinValue while there is none.</summary>
+    public Vec3i dgRewardChest = new(int.MinValue, 0, 0);
+
+    public readonly HashSet<Vec3i> dgOpened = [];
+    public readonly Dictionary<ItemId, int> dgStartCounts = [];
+    public Random dgRng = new(0);
+    public bool devDgDone;
+
+    /// <summary>The time before which a note stays silent.</summary>
+    double dgNoteT;
+
+    PlayerController Player => game.player;
+    RoomDirector Rooms => game.RoomDirector;
+
+    /// <summary>A run is on and play has started.</summary>
+    public bool InDungeon => Dungeons.On && game.started;
+
+    public int DgLives => dgLives;
+    public int DgState => dgState;
+    public bool HasRewardChest => dgRewardChest.x != int.MinValue;
+
+    /// <summary>The run's per-frame step.</summary>
+    public void DungeonTick(float dt)
+    {
+        if (!Dungeons.On || !game.started) return;
+        if (dgState != Running)
+        {
+            dgEndT += dt;
+            return;
+        }
+        dgTime += dt;
+        dgHelpT += dt;
+        game.RelicPlay.Cool(dt);
+        if (Player.dead)
+        {
+            DeadTick(dt);
+            return;
+        }
+        if (!game.PanelState.UiOpen) ReadKeys();
+        SafePoint(dt);
+        if (Player.pos.y < VoidBelow) FallIntoVoid();
+        EnterRooms();
+        if (Dungeons.RoomAt(Player.pos) is { } room) dgRoomNow = room;
+        TickRooms(dt);
+        Chests();
+        if (dgRewardOpened && (dgVictoryT += dt) > VictoryAfter) DgVictory();
+        if ((dgEliteFxT -= dt) <= 0f)
+        {
+            dgEliteFxT = EliteFxEvery;
+            Rooms.EliteSparkles();
+        }
+        game.RelicPlay.DgTotemTick(dt);
+        game.RelicPlay.DgShotsTick(dt);
+        game.TrapPlay.DgTrapsTick(dt);
+    }
+
+    void DeadTick(float dt)
+    {
+        if (!dgDeathCounted)
+        {
+            (dgDeathCounted, dgDeadT) = (true, 0f);
+            if (--dgLives <= 0)
+            {
+                DgDefeat();
+                return;
+            }
+        }
+        if ((dgDeadT += dt) > RespawnAfter) DgRespawn();
+    }
+
+    static readonly Keys[][] RelicKeys = [[Keys.Digit1, Keys.Pad1], [Keys.Digit2, Keys.Pad2], [Keys.Digit3, Keys.Pad3]];
+
+    void ReadKeys()
+    {
+        for (int slot = 0; slot < RelicKeys.Length; slot++)
+            foreach (var key in RelicKeys[slot])
+                if (Inp.GetKeyDown(key))
+                    game.RelicPlay.DgUseRelic(slot);
+        if (Inp.GetKeyDown(Keys.F)) game.RelicPlay.DgPotion();
+    }
+
+    void SafePoint(float dt)
+    {
+        if ((dgSafeT -= dt) > 0f || !Player.onGround) return;
+        var p = Player.pos;
+        if (!Dungeons.IsFloor(Maths.FloorToInt(p.x), Maths.FloorToInt(p.z)) || MathF.Abs(p.y - 33f) >= 0.6f) return;
+        (dgSafe, dgSafeT) = (p, SafeEvery);
+    }
+
+    void FallIntoVoid()
+    {
+        Player.Node.Position = Player.pos = dgSafe + new Vec3(0f, 0.3f, 0f);
+        Player.vel = Vec3.Zero;
+        Player.NoFallFor(2f);
+        Player.Hero.DgResetCam();
+        Player.invuln = 0f;
+        Player.Damage(3f, Vec3.Zero, true);
+        DgNote("Vous êtes tombé dans le vide !");
+    }
+
+    void EnterRooms()
+    {
+        foreach (var room in Dungeons.Rooms)
+            if (!room.visited && room.Contains(Player.pos, room.kind == DungeonRoom.Normal ? 3f : -1.2f))
+                Rooms.DgEnterRoom(room);
+    }
+
+    void TickRooms(float dt)
+    {
+        if ((dgTickT -= dt) > 0f) return;
+        dgTickT = RoomTickEvery;
+        foreach (var room in Dungeons.Rooms)
+            if (room.active)
+                Rooms.DgRoomTick(room);
+    }
+
+    void Chests()
+    {
+        foreach (var cell in Dungeons.Chests)
+            if (!dgOpened.Contains(cell))
+                Rooms.DgChestNear(cell, false);
+        if (dgBossDead && !dgRewardOpened && HasRewardChest) Rooms.DgChestNear(dgRewardChest, true);
+    }
+
+    /// <summary>Back at the checkpoint, briefly untouchable.</summary>
+    public void DgRespawn()
+    {
+        Player.Respawn();
+        Player.Node.Position = Player.pos = dgCheckpoint + new Vec3(0f, 0.1f, 0f);
+        Player.FreeFromBlocks();
+        Player.Node.Position = Player.pos;
+        Player.invuln = 3f;
+        Player.NoFallFor(2f);
+        Player.Hero.DgResetCam();
+        (dgDeathCounted, dgDeadT) = (false, 0f);
+        game.PanelState.UpdateCursor();
+        game.Say("", Loc.F("Vous vous relevez. Vies restantes : {0}", dgLives));
+    }
+
+    /// <summary>The run is won: the hero keeps what he carries.</summary>
+    public void DgVictory()
+    {
+        if (dgState != Running) return;
+        (dgEndT, dgState) = (0f, Won);
+        // a stack held by the pointer goes back to the bag first, or the kit would lose it
+        if (game.PanelState.invOpen) game.PanelState.CloseInventory();
+        var hero = game.HeroStore.Hero();
+        HeroStore.HeroFrom(hero, Player.inv);
+        hero.wins++;
+        int m = Math.Clamp(dgMission, 0, hero.best!.Length - 1);
+        if (hero.best[m] <= 0f || dgTime < hero.best[m]) hero.best[m] = dgTime;
+        game.HeroStore.SaveHero();
+        game.audio.Play2D("ding", 0.9f, 1.2f);
+        game.PanelState.UpdateCursor();
+    }
+
+    /// <summary>The run is lost: the hero keeps the kit he set out with.</summary>
+    public void DgDefeat()
+    {
+        if (dgState != Running) return;
+        (dgEndT, dgState) = (0f, Lost);
+        game.HeroStore.SaveHero();
+        game.PanelState.UpdateCursor();
+    }
+
+    /// <summary>What the run added to the inventory, ether shards first; arrows are not counted.</summary>
+    public List<ItemStack> DgGains()
+    {
+        var gains = new List<ItemStack>();
+        foreach (var (id, count) in Counts(Player.inv))
+        {
+            int more = count - dgStartCounts.GetValueOrDefault(id);
+            if (more > 0 && id != ItemId.Arrow) gains.Add(ItemStack.Make(id, more));
+        }
+        gains.Sort((a, b) => (b.id == ItemId.EtherShard).CompareTo(a.id == ItemId.EtherShard));
+        return gains;
+    }
+
+    /// <summary>Item counts of the 36 slots and the 4 armour slots.</summary>
+    public static Dictionary<ItemId, int> Counts(Inventory inv)
+    {
+        var counts = new Dictionary<ItemId, int>();
+        foreach (var st in inv.s.Concat(inv.armor))
+            if (!st.Empty)
+                counts[st.id] = counts.GetValueOrDefault(st.id) + st.count;
+        return counts;
+    }
+
+    /// <summary>A short message of the run; one that follows another within 2 seconds is dropped.</summary>
+    public void DgNote(string text)
+    {
+        if (Clock.Time < dgNoteT) return;
+        dgNoteT = Clock.Time + NoteGap;
+        game.Say("", text);
+    }
+
+    readonly List<Mob> near = [];
+
+    /// <summary>Hostile creatures within r of c horizontally and 3 vertically, nearest first. The list is reused by the next call.</summary>
+    public List<Mob> DgNear(Vec3 c, float r, int max)
+    {
+        near.Clear();
+        foreach (var m in game.mobs.mobs)
+        {
+            if (m.dead || m.Passive || m.kind == MobKind.Player || m.companion is not null || m.npcSlot >= 0) continue;
+            float dx = m.pos.x - c.x, dz = m.pos.z - c.z;
+            if (dx * dx + dz * dz <= r * r && MathF.Abs(m.pos.y - c.y) < 3f) near.Add(m);
+        }
+        near.Sort((a, b) => (a.pos - c).LengthSquared.CompareTo((b.pos - c).LengthSquared));
+        if (near.Count > max) near.RemoveRange(max, near.Count - max);
+        return near;
+    }
+}

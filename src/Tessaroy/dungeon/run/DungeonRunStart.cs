@@ -1,0 +1,170 @@
+namespace Tessaroy;
+
+/// <summary>The start of a run in its throwaway world, the moment it is ready, its atmosphere and the developer switch.</summary>
+public sealed partial class DungeonRun
+{
+    public const string WorldId = "donjons";
+    const int WorldGenVersion = 10, ShuffleSeed = 0x5BD1E995;
+    const float RunTimeOfDay = 0.3f, FogNear = 14f, FogFar = 46f;
+
+    public const string ClosedMissionNote = "Cette mission n'est pas encore ouverte : disponible du 25 octobre au 2 novembre.";
+
+    /// <summary>Starts a run of a mission; seed 0 draws one.</summary>
+    public void StartDungeon(int id, int seed)
+    {
+        var mission = Dungeons.Mission(id);
+        if (!Dungeons.Available(mission) && !game.Qa)
+        {
+            DgNote(ClosedMissionNote);
+            return;
+        }
+        BeginRun(mission, seed);
+    }
+
+    /// <summary>The run proper, once the mission may start: everything of the old world is put away first.</summary>
+    void BeginRun(DungeonMission mission, int seed)
+    {
+        if (seed == 0) seed = Rng.Range(1, int.MaxValue);
+        if (game.PanelState.invOpen) game.PanelState.CloseInventory();
+        DungeonFx.ClearAll();
+        game.TrapPlay.DgTrapsClear();
+        Dungeons.Build(mission, seed);
+        Dungeons.On = true;
+        RoofCut.ResetRoofCut();
+        ConventDirector.Reset();
+        EtherCryptDirector.Reset();
+
+        OpenThrowawayWorld(mission, seed);
+        game.WorldLifecycle.ClearEntities();
+        HeroStore.HeroInto(game.HeroStore.Hero(), Player.inv);
+        ResetPlayer();
+        ResetWorldState();
+        OpenThrowawayStores(seed);
+        PlaceAtStart();
+        ResetRunState(mission, seed);
+        game.DungeonHud.dgGainsShown = null;
+        game.HeroStore.Hero().runs++;
+    }
+
+    void OpenThrowawayWorld(DungeonMission mission, int seed)
+    {
+        var lifecycle = game.WorldLifecycle;
+        var info = new WorldInfo
+        {
+            id = WorldId, name = Loc.T(mission.name), seed = seed, gen = WorldGenVersion, mode = WorldInfo.Survival, difficulty = 1,
+        };
+        (lifecycle.cur, lifecycle.rootDir, lifecycle.currentSeed, lifecycle.noSave) = (info, RunFolder, seed, true);
+        (game.survival, game.Difficulty) = (true, 1);
+        (game.DayClock.dayCount, game.DayClock.hordeWarned) = (0, false);
+    }
+
+    /// <summary>The run's world folder: named, never created.</summary>
+    public static string RunFolder => Path.Combine(Paths.Data, "donjons", "partie");
+
+    void ResetPlayer()
+    {
+        var p = Player;
+        (p.air, p.dead, p.health, p.food, p.vel, p.fly, p.slot, p.headUnder, p.spectator) =
+            (PlayerController.MaxAir, false, PlayerController.MaxHealth, PlayerController.MaxFood, Vec3.Zero, false, 0, false, false);
+        (p.yaw, p.pitch, p.fractureUntil, p.infectedAt) = (45f, 0f, 0, -1);
+        p.Hero.DgResetCam();
+    }
+
+    void ResetWorldState()
+    {
+        Weather.Reset();
+        game.CompanionPanel.CloseCompanion();
+        game.ScreenOpeners.CloseColony();
+        game.AnvilRepair.CloseRepair();
+        (game.WorldMap.mapOpen, game.WorldMap.mapDirty) = (false, true);
+        (game.paused, game.PanelState.invOpen, game.DayClock.sleeping) = (false, false, false);
+        game.DeathScreen.deathT = game.FrameDriver.autosave = game.FrameDriver.playTimer = 0f;
+        var travel = game.DimensionTravel;
+        travel.HasBedSpawn = false;
+        game.WorldMap.ForgetMapCache();
+        travel.SetDimension(DimensionTravel.Overworld);
+        travel.OverworldReturn = Vec3.Zero;
+        WorldGen.Gen = WorldGenVersion;
+        WorldGen.SetZones(null);
+        game.world.SwitchTo(Dungeons.Seed, "", false);
+        game.HubPlay.LoadHub("", false, DimensionTravel.Overworld);
+        game.world.viewer = Player.Node;
+    }
+
+    /// <summary>Chest, furnace and achievement stores that read a scratch folder and never reach a world folder.</summary>
+    void OpenThrowawayStores(int seed)
+    {
+        string scratch = Path.Combine(Paths.Cache, "none");
+        var world = game.world;
+        game.chests = new ChestStore(scratch, 1) { IsChest = cell => world.GetBlock(cell.x, cell.y, cell.z) == B.Chest };
+        game.furnaces = new FurnaceStore(scratch);
+        game.Ach = new Achievements(game, scratch);
+        game.DayClock.time = RunTimeOfDay;
+        Player.transmo.Clear();
+        game.LookSync.lookSent = null;
+    }
+
+    void PlaceAtStart()
+    {
+        var start = Dungeons.StartPos;
+        var travel = game.DimensionTravel;
+        (travel.StartPos, travel.SpawnPoint) = (start, start);
+        game.WorldLifecycle.StartLoading(start);
+        game.PanelState.screen = Page.None;
+        game.PanelState.UpdateCursor();
+    }
+
+    void ResetRunState(DungeonMission mission, int seed)
+    {
+        (dgVictoryT, dgMission, dgHelpT, dgLives, dgKills, dgState, dgRoomNow) = (0f, mission.id, 0f, DgLivesMax, 0, Running, null);
+        dgTime = dgEndT = dgDeadT = dgSafeT = dgTickT = 0f;
+        (dgBoss, dgCheckpoint, dgSafe) = (null, Dungeons.StartPos, Dungeons.StartPos);
+        dgBossDead = dgRewardOpened = dgDeathCounted = dgNewRelic = false;
+        dgRewardChest = new Vec3i(int.MinValue, 0, 0);
+        dgOpened.Clear();
+        game.RelicPlay.ResetRun();
+        dgRng = new Random(seed ^ ShuffleSeed);
+        dgStartCounts.Clear();
+        foreach (var (id, count) in Counts(Player.inv)) dgStartCounts[id] = count;
+        dgShards0 = Player.inv.Count(ItemId.EtherShard);
+    }
+
+    /// <summary>The world around the start has loaded: play begins in the top view.</summary>
+    public void OnDungeonReady()
+    {
+        Player.viewMode = PlayerController.ViewBehind;
+        var mission = Dungeons.Cur;
+        if (mission is not null) game.Say(mission.name, mission.blurb);
+        game.audio.Play2D("ding", 0.6f, 0.8f);
+    }
+
+    /// <summary>The run's daylight, sky and fog.</summary>
+    public void DungeonAtmosphere(ref float daylight, ref Color sky, ref float fogStart, ref float fogEnd)
+    {
+        if (Dungeons.Cur is not { } mission) return;
+        (daylight, sky) = (mission.day, mission.sky);
+        float c = Player is null ? 19f : Player.Hero.dgCamDist;
+        (fogStart, fogEnd) = (c + FogNear, c + FogFar);
+    }
+
+    /// <summary>"--donjons [N]": opens every mission, then starts mission N or shows the dungeons page.</summary>
+    public void DevDungeons()
+    {
+        if (devDgDone || game.Qa) return;
+        if (!CommandLine.DevArg("--donjons"))
+        {
+            devDgDone = true;
+            return;
+        }
+        Dungeons.QaUnlock = true;
+        if (game.started || game.WorldLifecycle.loadingWorld || game.IntroSequence.introOn || game.PanelState.SplashOn) return;
+        devDgDone = true;
+        game.HeroStore.Hero();
+        if (CommandLine.ArgValue("--donjons") is { } text && CommandLine.ParseInt(text) is { } n and >= 1 && n <= Dungeons.MissionCount)
+        {
+            StartDungeon(n - 1, 0);
+            return;
+        }
+        (game.PanelState.screen, game.PanelState.backScreen) = (Page.Dungeons, Page.Main);
+    }
+}

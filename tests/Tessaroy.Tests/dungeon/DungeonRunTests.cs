@@ -1,0 +1,147 @@
+namespace Tessaroy.Tests;
+
+public sealed class DungeonRunTests : IDisposable
+{
+    readonly GameRig rig = GameRig.InNewWorld();
+
+    Game Game => rig.Game;
+    DungeonRun Run => Game.DungeonRun;
+    PlayerController Player => Game.player;
+
+    public void Dispose()
+    {
+        Dungeons.Clear();
+        rig.Dispose();
+    }
+
+    void Depart(int mission = 0)
+    {
+        Run.DgDepart(mission);
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+    }
+
+    void Put(Vec3 at)
+    {
+        Player.Teleport(at);
+        rig.Step(3);
+    }
+
+    IEnumerable<Mob> Alive(DungeonRoom r) => Game.mobs.mobs.Where(m => !m.dead && m.dgRoom == r.id);
+
+    void KillAll(DungeonRoom r)
+    {
+        foreach (var m in Alive(r).ToList()) Game.mobs.Hurt(m, 9999f, Vec3.Forward, 0f);
+        rig.StepSeconds(0.4f);
+    }
+
+    [Fact]
+    public void ARunPlaysInItsOwnWorldRoomsFightAndClearAndTheWayBackLeadsHome()
+    {
+        var home = Game.WorldLifecycle.cur!;
+        Depart();
+        Assert.True(Dungeons.On && Run.InDungeon, "the run has started");
+        Assert.Equal((Game.WorldLifecycle.noSave, Run.dgLives, Run.dgState), (true, 3, DungeonRun.Running));
+        Assert.Equal(ItemId.IronSword, Player.inv.s[0].id);
+        var start = Dungeons.StartRoom!;
+        Assert.Equal(Dungeons.Get(start.u0 + 2, 32, start.v0 + 2), Game.world.GetBlock(start.u0 + 2, 32, start.v0 + 2));
+        Assert.True(start.visited && start.cleared, "the start room is entered at once");
+
+        var fight = Dungeons.Rooms.First(r => r.kind == DungeonRoom.Normal);
+        Put(fight.Center);
+        Assert.True(fight.active, "the room wakes as the player comes in");
+        Assert.InRange(Alive(fight).Count(), 3, RoomDirector.DgPackSize(fight, 1));
+        Assert.All(Alive(fight), m => Assert.True(fight.Contains(m.pos, 0f) && m.maxHp == m.hp, "a pack stands inside its room at full health"));
+        KillAll(fight);
+        Assert.True(fight.cleared && !fight.active, "the room is won once its pack is dead");
+        Assert.Equal(fight.Center, Run.dgCheckpoint);
+        Assert.True(Run.dgKills >= 1);
+
+        Run.LeaveDungeon();
+        Assert.False(Dungeons.On);
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+        Assert.Equal(home.id, Game.WorldLifecycle.cur!.id);
+        Assert.False(Run.DgReturnToHub(), "the way back is used up");
+    }
+
+    [Fact]
+    public void ADeathInASealedRoomComesBackInsideItAndTheThirdDeathLosesTheRun()
+    {
+        Depart(1);
+        var hero = Game.HeroStore.Hero();
+        int runs = hero.runs;
+        var ambush = Dungeons.Rooms.First(r => r.kind == DungeonRoom.Ambush);
+        Put(ambush.Center);
+        var door = ambush.doors[0];
+        Assert.True(ambush.sealedNow && Game.world.GetBlock(door.x, 34, door.y) == B.RuneStone, "the ambush walls itself up");
+
+        Player.invuln = 0f;
+        Player.Damage(999f, Vec3.Zero, true);
+        rig.StepUntil(() => !Player.dead, 10f);
+        Assert.Equal((2, DungeonRun.Running), (Run.dgLives, Run.dgState));
+        Assert.True(ambush.Contains(Player.pos, 0f), "the player rises inside the sealed room");
+
+        for (int i = 0; i < 3; i++) KillAll(ambush);
+        rig.StepSeconds(0.5f);
+        Assert.True(ambush.cleared && ambush.wave == 3 && Game.world.GetBlock(door.x, 34, door.y) == B.Air, "three waves, then the doors open");
+
+        for (int death = 0; death < 2; death++)
+        {
+            rig.StepUntil(() => !Player.dead && Player.invuln <= 0f, 10f);
+            Player.Damage(999f, Vec3.Zero, true);
+            rig.StepSeconds(0.2f);
+        }
+        Assert.Equal((0, DungeonRun.Lost), (Run.dgLives, Run.dgState));
+        Assert.Equal(runs, hero.runs);
+        Assert.Equal(ItemId.IronSword, Game.HeroStore.HeroInventory().s[0].id);
+    }
+
+    [Fact]
+    public void TheBossChestWinsTheRunAndTheHeroKeepsWhatTheBagAndThePointerHold()
+    {
+        Depart(2);
+        var boss = Dungeons.BossRoom!;
+        Put(boss.Center + new Vec3(0f, 0f, -4f));
+        Assert.True(boss.sealedNow && Run.dgBoss is { dead: false } && Run.dgBoss.maxHp == 820f, "the boss is waiting");
+        Game.mobs.Hurt(Run.dgBoss, 99999f, Vec3.Forward, 0f);
+        rig.StepSeconds(0.5f);
+        Assert.True(Run.dgBossDead && Game.world.GetBlock(Run.dgRewardChest) == B.Chest, "the boss leaves its chest");
+
+        Game.PanelState.invOpen = true;
+        Player.inv.cursor = ItemStack.Make(ItemId.Apple, 3);
+        var chest = Run.dgRewardChest;
+        Put(new Vec3(chest.x + 0.5f, 33.05f, chest.z - 0.6f));
+        Assert.True(Run.dgRewardOpened, "walking onto the chest opens it");
+        rig.StepUntil(() => Run.dgState == DungeonRun.Won, 10f);
+        var kit = Game.HeroStore.HeroInventory();
+        Assert.True(kit.Count(ItemId.Apple) == 3, "the stack held by the pointer came home");
+        Assert.True(Game.HeroStore.HeroHasRelic(Dungeons.BossRelic(2)) && Run.dgNewRelic);
+        Assert.True(Game.HeroStore.Hero().best![2] > 0f);
+        Assert.DoesNotContain(Run.DgGains(), g => g.id == ItemId.Arrow);
+    }
+
+    [Fact]
+    public void AReplayStartsTheSameMissionAgainAndKeepsTheWayBack()
+    {
+        var home = Game.WorldLifecycle.cur!;
+        Depart(0);
+        int seed = Dungeons.Seed;
+        Run.Replay();
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+        Assert.True(Dungeons.On && Dungeons.Cur!.id == 0 && Dungeons.Seed != seed, "a fresh run of the same mission");
+        Assert.Equal((DungeonRun.DgOriginKind.Solo, home.id), (Run.dgOrigin, Run.dgOriginInfo!.id));
+        Run.LeaveDungeon();
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+        Assert.Equal(home.id, Game.WorldLifecycle.cur!.id);
+    }
+
+    [Fact]
+    public void FallingIntoTheVoidCostsHealthButNoLife()
+    {
+        Depart();
+        rig.StepSeconds(0.6f);
+        Player.invuln = 0f;
+        Put(Dungeons.StartPos with { y = 20f });
+        Assert.Equal((3, 17f), (Run.dgLives, Player.health));
+        Assert.True(Player.pos.y > 30f, "the player is back on the floor");
+    }
+}
