@@ -20,10 +20,17 @@ public sealed class DungeonRunTests : IDisposable
         rig.StepUntil(() => Game.started && Game.world.Idle);
     }
 
+    void Start(int mission, int seed)
+    {
+        Run.StartDungeon(mission, seed);
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+    }
+
     void Put(Vec3 at)
     {
         Player.Teleport(at);
         rig.Step(3);
+        rig.StepUntil(() => Game.world.Idle);
     }
 
     IEnumerable<Mob> Alive(DungeonRoom r) => Game.mobs.mobs.Where(m => !m.dead && m.dgRoom == r.id);
@@ -66,9 +73,10 @@ public sealed class DungeonRunTests : IDisposable
     [Fact]
     public void ADeathInASealedRoomComesBackInsideItAndTheThirdDeathLosesTheRun()
     {
-        Depart(1);
+        Start(1, 4253);
         var hero = Game.HeroStore.Hero();
         int runs = hero.runs;
+        Assert.True(runs >= 1, "starting a run counts it");
         var ambush = Dungeons.Rooms.First(r => r.kind == DungeonRoom.Ambush);
         Put(ambush.Center);
         var door = ambush.doors[0];
@@ -98,7 +106,7 @@ public sealed class DungeonRunTests : IDisposable
     [Fact]
     public void TheBossChestWinsTheRunAndTheHeroKeepsWhatTheBagAndThePointerHold()
     {
-        Depart(2);
+        Start(2, 4264);
         var boss = Dungeons.BossRoom!;
         Put(boss.Center + new Vec3(0f, 0f, -4f));
         Assert.True(boss.sealedNow && Run.dgBoss is { dead: false } && Run.dgBoss.maxHp == 820f, "the boss is waiting");
@@ -137,7 +145,7 @@ public sealed class DungeonRunTests : IDisposable
     [Fact]
     public void FallingIntoTheVoidCostsHealthButNoLife()
     {
-        Depart();
+        Start(0, 777);
         rig.StepSeconds(0.6f);
         Player.invuln = 0f;
         Put(Dungeons.StartPos with { y = 20f });

@@ -84,8 +84,13 @@ public sealed class DungeonFx : Component
     {
         var fx = new DungeonFxEffect
         {
-            go = Flat(c, r, col.WithAlpha(0.85f), true), fill = Flat(c + new Vec3(0f, 0.005f, 0f), 0.01f, col.WithAlpha(0.32f), false),
-            boom = boom, life = delay, r1 = r, c = col, telegraph = true,
+            go = Flat(c, r, col.WithAlpha(0.85f), true),
+            fill = Flat(c + new Vec3(0f, 0.005f, 0f), 0.01f, col.WithAlpha(0.32f), false),
+            boom = boom,
+            life = delay,
+            r1 = r,
+            c = col,
+            telegraph = true,
         };
         I.list.Add(fx);
     }
@@ -98,8 +103,14 @@ public sealed class DungeonFx : Component
     public static void Zone(Vec3 c, float r, Color col, float life) =>
         I.list.Add(new DungeonFxEffect
         {
-            go = Flat(c, r, col.WithAlpha(0.8f), true), fill = Flat(c + new Vec3(0f, 0.005f, 0f), r, col.WithAlpha(0.18f), false),
-            r0 = r, r1 = r, a0 = 0.8f, a1 = 0.8f, life = life, c = col,
+            go = Flat(c, r, col.WithAlpha(0.8f), true),
+            fill = Flat(c + new Vec3(0f, 0.005f, 0f), r, col.WithAlpha(0.18f), false),
+            r0 = r,
+            r1 = r,
+            a0 = 0.8f,
+            a1 = 0.8f,
+            life = life,
+            c = col,
         });
 
     /// <summary>A jagged line from a to b that fades.</summary>

@@ -99,8 +99,9 @@ public sealed class RoomDirector(Game game)
             for (int y = 33; y <= 35; y++)
             {
                 var b = world.GetBlock(door.x, y, door.y);
-                if (on && b == B.Air) world.PutBulk(door.x, y, door.y, B.RuneStone);
-                else if (!on && b == B.RuneStone) world.PutBulk(door.x, y, door.y, B.Air);
+                if (world.GetChunk(door.x >> 4, door.y >> 4) is null) b = Dungeons.Get(door.x, y, door.y);
+                if (on && b == B.Air) Edit(door.x, y, door.y, B.RuneStone, bulk: true);
+                else if (!on && b == B.RuneStone) Edit(door.x, y, door.y, B.Air, bulk: true);
             }
         world.FlushBulk();
         foreach (var door in r.doors) game.fx.Burst(on ? SealPuff : OpenPuff, new Vec3(door.x + 0.5f, 34f, door.y + 0.5f), 3, 0.4f, 1.5f);
@@ -172,11 +173,22 @@ public sealed class RoomDirector(Game game)
         }
         var chest = new Vec3i(Maths.FloorToInt(c.x), 33, Maths.FloorToInt(c.z) + 3);
         Run.dgRewardChest = chest;
-        game.world.SetBlock(chest, B.Chest);
+        Edit(chest.x, chest.y, chest.z, B.Chest, bulk: false);
         game.fx.Burst(Gold, (Vec3)chest + new Vec3(0.5f, 0.8f, 0.5f), 30, 0.6f, 3f);
         for (int i = 0; i < 12; i++)
             game.drops.Spawn(ItemStack.Make(ItemId.EtherShard, 2), p + Vec3.Up, new Vec3(Rng.Range(-3f, 3f), 5f, Rng.Range(-3f, 3f)), 0.5f);
         Run.dgCheckpoint = c;
+    }
+
+    /// <summary>
+    /// Changes a cell of the run's world and of its map alike: the run's chunks are not kept when they unload, and one that is
+    /// not loaded yet is made from the map, so a sealed door or an opened chest must be in both.
+    /// </summary>
+    void Edit(int x, int y, int z, B b, bool bulk)
+    {
+        Dungeons.Set(x, y, z, b);
+        if (bulk) game.world.PutBulk(x, y, z, b);
+        else game.world.SetBlock(x, y, z, b);
     }
 
     /// <summary>Walking onto a chest opens it.</summary>
@@ -190,7 +202,7 @@ public sealed class RoomDirector(Game game)
     public void DgOpenChest(Vec3i c, bool boss)
     {
         Run.dgOpened.Add(c);
-        game.world.SetBlock(c, B.Air);
+        Edit(c.x, c.y, c.z, B.Air, bulk: false);
         var lid = new Vec3(c.x + 0.5f, c.y + 0.6f, c.z + 0.5f);
         game.audio.Play("chest", lid, 1f, 1f);
         game.fx.Burst(new Color(1f, 0.82f, 0.3f), lid, 26, 0.5f, 3.2f);

@@ -51,7 +51,12 @@ public sealed partial class DungeonRun
         var lifecycle = game.WorldLifecycle;
         var info = new WorldInfo
         {
-            id = WorldId, name = Loc.T(mission.name), seed = seed, gen = WorldGenVersion, mode = WorldInfo.Survival, difficulty = 1,
+            id = WorldId,
+            name = Loc.T(mission.name),
+            seed = seed,
+            gen = WorldGenVersion,
+            mode = WorldInfo.Survival,
+            difficulty = 1,
         };
         (lifecycle.cur, lifecycle.rootDir, lifecycle.currentSeed, lifecycle.noSave) = (info, RunFolder, seed, true);
         (game.survival, game.Difficulty) = (true, 1);
