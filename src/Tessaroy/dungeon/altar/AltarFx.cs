@@ -103,7 +103,7 @@ public sealed class AltarFx : Component
             foreach (int z in (int[])[-1, 1])
                 Brazier(root, new Vec3(1.45f * x, 0f, 1.45f * z));
         beam = Part(root, "rayon", new ModelBuilder().GlowBox(Vec3.Zero, new(0.1f, 3.4f, 0.1f), new(0.7f, 0.85f, 1f)), Glow(), new(0f, 4.3f, 0f));
-        new Node("lueur", root) { LocalPosition = new(0f, 2.4f, 0f) };
+        _ = new Node("lueur", root) { LocalPosition = new(0f, 2.4f, 0f) };
         lamp = Vec3i.Floor(root.Position + new Vec3(0f, 2.4f, 0f));
         Game.I?.world?.SetFireLight(lamp, true);
     }
