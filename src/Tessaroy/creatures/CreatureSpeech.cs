@@ -8,9 +8,29 @@ public sealed class CreatureSpeech(Game game)
     /// <summary>The bubbles on display, oldest first.</summary>
     public readonly List<Bubble> bubbles = [];
 
-    /// <summary>A line in the player's language. Its arguments are translated too; one that starts with "~" is put in lower case.</summary>
-    public static string Format(string fmt, params string?[] args) =>
-        args.Length == 0 ? Loc.T(fmt) : Loc.F(fmt, [.. args.Select(Argument)]);
+    /// <summary>
+    /// A line in the player's language. Its arguments are translated too; one that starts with "~" is put in lower case.
+    /// A host's format arrives from the network, so only a plain {0} to {3} takes an argument: any other brace, index or
+    /// alignment is shown as it stands.
+    /// </summary>
+    public static string Format(string fmt, params string?[] args)
+    {
+        string format = Loc.T(fmt ?? "");
+        if (args.Length == 0) return format;
+        var text = new System.Text.StringBuilder(format.Length + 16);
+        for (int i = 0; i < format.Length; i++)
+        {
+            if (format[i] == '{' && i + 2 < format.Length && format[i + 2] == '}' && format[i + 1] is >= '0' and <= '3')
+            {
+                int index = format[i + 1] - '0';
+                if (index < args.Length) text.Append(Argument(args[index]));
+                i += 2;
+                continue;
+            }
+            text.Append(format[i]);
+        }
+        return text.ToString();
+    }
 
     /// <summary>Says a French line. Clients get it untranslated, so that each reads it in their own language.</summary>
     public void Speak(Mob? m, string fmt, params string?[] args)

@@ -226,7 +226,7 @@ public sealed class ClientSyncTests : IDisposable
         Assert.Equal(("Odile", -1, "Bonjour !"), (Net.CitizenInfo(42)!.name, Net.CitizenInfo(42)!.job, Game.MessageLine.sayText));
         client.Settle();
         Assert.Equal(2, Host.All(Msg.CitizenAsk).Count);
-        Assert.Equal("a {4} {0,999999} {b", string.Format(CultureInfo.InvariantCulture, CompositeFormat.Parse(CitizenSync.PlainFormat("{0} {4} {0,999999} {{1}")), "a", "b"));
+        Assert.Equal("a {4} {0,999999} {b", CreatureSpeech.Format("{0} {4} {0,999999} {{1}", "a", "b"));
     }
 
     [Fact]

@@ -90,6 +90,7 @@ public sealed partial class ColonyManager : Component
     {
         foreach (var colony in list) colony.Clear();
         list.Clear();
+        ClearWindow();
     }
 
     /// <summary>The colony step, on a host or alone. A colony may register another one as it runs, so the list is read anew.</summary>

@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace Tessaroy;
 
 /// <summary>Colonies run on the host. This is how a client learns about villagers, hears them, and works in a colony's window.</summary>
@@ -16,10 +14,6 @@ public sealed partial class CitizenSync(NetManager net)
     readonly Dictionary<int, double> citizenAsked = [];
 
     Game Game => net.game;
-
-    /// <summary>A bubble's format with every brace made literal, except those of {0} to {3}.</summary>
-    public static string PlainFormat(string format) =>
-        PlaceholderOrBrace().Replace(format, match => match.Length > 1 ? match.Value : match.Value + match.Value);
 
     public void Clear()
     {
@@ -102,7 +96,7 @@ public sealed partial class CitizenSync(NetManager net)
             string arg = NetText.Cut(r.ReadString(), MaxBubbleArg);
             if (i < MaxBubbleArgs) args[i] = arg;
         }
-        if (format.Length <= MaxBubbleFormat) Game.mobs.Speech.ShowBubbleNet(id, PlainFormat(format), args);
+        if (format.Length <= MaxBubbleFormat) Game.mobs.Speech.ShowBubbleNet(id, format, args);
     }
 
     static byte[] AskPacket(int netId, bool talk) => Wire.Pack(Msg.CitizenAsk, w =>
@@ -110,7 +104,4 @@ public sealed partial class CitizenSync(NetManager net)
         w.Write(netId);
         w.Write(talk);
     });
-
-    [GeneratedRegex(@"\{[0-3]\}|[{}]")]
-    private static partial Regex PlaceholderOrBrace();
 }

@@ -1,0 +1,123 @@
+namespace Tessaroy;
+
+// What an owner may see of a colony at a cell, and the actions of the colony windows.
+public sealed partial class ColonyManager
+{
+    public const int ActOpen = 0, ActRename = 1, ActTakeAll = 2, ActAssign = 3, ActRelease = 4, ActUpgrade = 5, ActRecruit = 6;
+    public const int ActHall = 7, ActPlan = 8, ActSiteCancel = 9, ActSiteFirst = 10, ActWorkshop = 11, ActInn = 12;
+
+    /// <summary>The owner's colony, or none; unlike <see cref="ForOwner"/> it never creates one.</summary>
+    public Colony? FindOwner(string? owner) => list.Find(colony => SameOwner(colony.owner, owner ?? LocalOwner));
+
+    /// <summary>The view the owner may see at the cell; otherwise none, with a translated reason when there is one.</summary>
+    public ColonyView? OpenFor(string owner, Vec3i cell, out string? why)
+    {
+        why = null;
+        B block = world.GetBlock(cell.x, cell.y, cell.z);
+        if (block == B.TownHall)
+        {
+            if (HallAt(cell) is not { } colony) return Refuse("Cet hôtel de ville n'a pas de colonie.", out why);
+            if (!SameOwner(colony.owner, owner))
+            {
+                return Refuse("C'est la colonie de {0}. Posez votre propre hôtel de ville pour fonder la vôtre.", colony, out why);
+            }
+            colony.RefreshBeds();
+            return colony.MakeView();
+        }
+        if (Colony.KindOf(block) >= 0)
+        {
+            if (HutOwnerAt(cell, out _) is not { } colony) return Refuse("Cette hutte n'appartient à aucune colonie.", out why);
+            if (!SameOwner(colony.owner, owner)) return Refuse("Cette hutte appartient à la colonie de {0}.", colony, out why);
+            return colony.MakeView(cell);
+        }
+        if (block == B.Tavern)
+        {
+            if (ZoneAt(cell) is not { } colony) return null;
+            if (!SameOwner(colony.owner, owner)) return Refuse("Cette taverne est dans la colonie de {0}.", colony, out why);
+            return colony.MakeTavernView(cell);
+        }
+        return Refuse("Rien à ouvrir ici.", out why);
+    }
+
+    /// <summary>Applies one action of the owner's colony; false with a translated reason (or none) when refused.</summary>
+    public bool Act(string owner, int op, Vec3i cell, int id, string text, out string? why)
+    {
+        why = null;
+        if (FindOwner(owner) is not { HasHall: true } colony) return Fail("Vous n'avez pas de colonie.", out why);
+        var hut = colony.HutAt(cell);
+        switch (op)
+        {
+            case ActRename:
+                colony.Rename(text);
+                return true;
+            case ActTakeAll:
+                colony.TakeAllToPlayer();
+                return true;
+            case ActAssign:
+                return hut is null ? NotYours(out why) : colony.AssignById(hut, id);
+            case ActRelease:
+                if (hut is null) return NotYours(out why);
+                colony.ReleaseWorker(hut);
+                return true;
+            case ActUpgrade:
+                if (hut is null) return NotYours(out why);
+                return colony.Upgrade(hut) || Fail("Il manque des matériaux pour améliorer cette hutte.", out why);
+            case ActRecruit:
+                if (world.GetBlock(cell.x, cell.y, cell.z) != B.Tavern || !colony.HasTavernSpot(cell))
+                {
+                    return Fail("Cette taverne n'est pas dans votre colonie.", out why);
+                }
+                return colony.Recruit(out why) || Translated(ref why);
+            case ActHall:
+                return colony.UpgradeHall(out why) || Translated(ref why);
+            case ActPlan:
+                return OrderSite(colony, cell, id, text, out why);
+            case ActSiteCancel:
+                return colony.CancelSite(id, text) || Fail("Ce chantier n'existe plus.", out why);
+            case ActSiteFirst:
+                return colony.SiteFirst(id, text);
+            case ActWorkshop:
+                return colony.UpgradeWorkshop(hut, out why) || Translated(ref why);
+            case ActInn:
+                return colony.UpgradeInn(out why) || Translated(ref why);
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>An order from the placement: plan, rotation, parameter and flattening packed in one integer.</summary>
+    static bool OrderSite(Colony colony, Vec3i origin, int packed, string text, out string? why)
+    {
+        var order = SiteOrder.Unpack(packed);
+        if (!ColonyPlans.Orderable(order.Plan)) return Fail("Ce plan ne se commande pas.", out why);
+        bool ok = colony.AddSite(order.Plan, order.Param, order.Rot, origin, out why, ParseCell(text), order.Flatten);
+        return ok || Translated(ref why);
+    }
+
+    static bool NotYours(out string? why) => Fail("Cette hutte n'est pas à vous.", out why);
+
+    static bool Fail(string reason, out string? why)
+    {
+        why = Loc.T(reason);
+        return false;
+    }
+
+    /// <summary>Always false; translates the reason a colony rule gave, when it gave one.</summary>
+    static bool Translated(ref string? why)
+    {
+        if (!string.IsNullOrEmpty(why)) why = Loc.T(why);
+        return false;
+    }
+
+    static ColonyView? Refuse(string reason, out string? why)
+    {
+        why = Loc.T(reason);
+        return null;
+    }
+
+    ColonyView? Refuse(string format, Colony colony, out string? why)
+    {
+        why = Loc.F(format, OwnerLabel(colony.owner));
+        return null;
+    }
+}
