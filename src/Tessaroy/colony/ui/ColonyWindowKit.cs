@@ -76,7 +76,7 @@ public sealed partial class ColonyManager
     static string ItemName(int id) => Items.Info((ItemId)id)?.name is { } name ? Loc.T(name) : "?";
 
     /// <summary>One cell of a price: the item, the count needed and, in survival, the count held.</summary>
-    void PriceCell(Rect r, int id, int need, int have, int iconSize, int fontSize, float textWidth, string gap)
+    static void PriceCell(Rect r, int id, int need, int have, int iconSize, int fontSize, float textWidth, string gap)
     {
         bool met = !Survival || have >= need;
         Ui.Box(r, met ? Ui.pill : Ui.pillBad);

@@ -97,7 +97,7 @@ public sealed partial class ColonyManager
     }
 
     /// <summary>The price cells of a hut or tavern view, side by side from (x, y).</summary>
-    void DrawPrice(ColonyView v, float x, float y, float width, float pitch, float textWidth)
+    static void DrawPrice(ColonyView v, float x, float y, float width, float pitch, float textWidth)
     {
         int n = Math.Min(v.costIds.Length, v.costN.Length);
         for (int i = 0; i < n; i++)

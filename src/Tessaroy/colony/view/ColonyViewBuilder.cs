@@ -165,7 +165,7 @@ public sealed partial class Colony
         v.canUpgrade = CanUpgrade(bd);
     }
 
-    SiteView Frame(int plan, int param, int x, int y, int z, int rot) =>
+    static SiteView Frame(int plan, int param, int x, int y, int z, int rot) =>
         new() { plan = plan, param = param, x = x, y = y, z = z, rot = rot, name = SiteName(plan, param) };
 
     /// <summary>A price as the view carries it: item ids, counts needed, and what the owner holds of each.</summary>
