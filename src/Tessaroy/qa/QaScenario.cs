@@ -24,7 +24,7 @@ public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumer
         new(o => o.qaPortals is not null, QaUnbuilt.QaPortalsRoutine),
         new(o => o.qaTouchDir is not null, TouchRoutine.QaTouchRoutine),
         new(o => o.qaWildGif is not null, game => new WildGif(game).QaWildGifRoutine()),
-        new(o => o.qaHub, QaUnbuilt.QaHubRoutine),
+        Held(o => o.qaHub, HubProbe.QaHubRoutine),
         new(o => o.qaZombies, ZombieLine.QaZombieLine),
         new(o => o.qaWalkVid, WalkVideo.QaWalkVideo),
         Once(o => o.qaStatus, game => game.player.Survival.QaAllStatus()),
