@@ -12,7 +12,6 @@ public static class QaUnbuilt
     public static IEnumerable<Wait> QaDungeonGifRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaCryptRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaPortalsRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaMecVideo(Game game) => Refuse();
     public static IEnumerable<Wait> QaConventLineup(Game game) => Refuse();
     public static IEnumerable<Wait> QaTrailerRec(Game game) => Refuse();
     public static IEnumerable<Wait> QaArrivalRec(Game game) => Refuse();

@@ -10,7 +10,7 @@ public static class WalkVideo
 
     public static IEnumerable<Wait> QaWalkVideo(Game game) => game.QaOptions.qaVidMob switch
     {
-        "mec" => QaUnbuilt.QaMecVideo(game),
+        "mec" => MecVideo.QaMecVideo(game),
         "f5tree" => TreeFellingFilm.QaF5Tree(game),
         _ => Record(game),
     };

@@ -1,7 +1,0 @@
-namespace Tessaroy;
-
-/// <summary>Stands in for a part of mechanisms, which the game does not have yet.</summary>
-public sealed class MecView : Component
-{
-    public Game g = null!;
-}
