@@ -77,7 +77,7 @@ public sealed partial class MecView : Component
         vis.Clear();
     }
 
-    void Rescan()
+    internal void Rescan()
     {
         var player = g.player.pos;
         tmp.Clear();
