@@ -4,16 +4,20 @@ namespace Tessaroy;
 public sealed partial class Colony
 {
     public Func<int, int, int, bool>? ZoneAvoid => null;
-    public int RaidersLeft => 0;
+    public bool ZonesOn => false;
+    public bool InZone(Vec3 p) => false;
+    public bool InZone(int x, int y, int z) => false;
+    public Citizen? CitizenById(int id) => null;
+    public bool ZoneExit(Vec3 p, out Vec3 spot) { spot = Vec3.Zero; return false; }
+    public bool Free(Citizen c) => true;
+    public void TickJobs(float dt) { }
+    public void TickLife(float dt) { }
     public void MarkUnreachable(Vec3 goal) { }
-    public void ShelterNow(Citizen c) { }
-    public string TalkLine(Citizen c) => "";
-    public void Talk(Mob m) { }
-    public void Tick(float dt) { }
-    public bool Found(Vec3i cell) => false;
-    public void OnHallBroken(Vec3i cell) { }
+    public List<Vec3i> WarehouseChests() => whChests;
     public bool CanPlaceHut(B b, Vec3i cell, out string? why) { why = null; return true; }
-    public void OnHutPlaced(B b, Vec3i cell) { }
+    public void WorkshopHutBack(Building bd) { }
+    public void AutoAssign() { }
+    public void QuarryFollowsHut(Building bd, Vec3i slot) { }
     public void OnHutBroken(Vec3i cell) { }
 }
 

@@ -41,7 +41,7 @@ public sealed class Building
     [NotSaved] public float waitOcc;
     [NotSaved] public Vec3 zoneStand;
     [NotSaved] public bool hasZoneStand;
-    /// <summary>Game time at which <see cref="zoneStand"/> was chosen.</summary>
+    /// <summary>Game time before which <see cref="zoneStand"/> is not searched again.</summary>
     [NotSaved] public float zoneStandT;
 
     public Vec3i Cell => new(x, y, z);

@@ -39,6 +39,9 @@ public sealed class Citizen
     /// <summary>The citizen being visited.</summary>
     [NotSaved] public Citizen? visit;
 
-    /// <summary>The body exists and has not died; a flag read every frame instead of a search of the creature list.</summary>
-    public bool BodyAlive => mob is { dead: false };
+    /// <summary>The body is still in the world: a creature taken out of the creature list has its node destroyed, a flag, not a search.</summary>
+    public bool BodyInWorld => mob is { root.Alive: true };
+
+    /// <summary>The body is in the world and has not died.</summary>
+    public bool BodyAlive => mob is { dead: false, root.Alive: true };
 }

@@ -1,9 +1,81 @@
 namespace Tessaroy;
 
-// The colony store: rows of goods kept outside the warehouse chests.
+// The colony store: rows of goods kept outside the warehouse chests, and the colony-wide deposit and take.
 public sealed partial class Colony
 {
-    /// <summary>Adds a stack to store rows, one row per item kind. Only goods without wear belong in rows.</summary>
+    public int StoreCount(ItemId id) => d.store.Find(row => row.id == (int)id)?.n ?? 0;
+
+    /// <summary>Takes n from the store row of that item when it holds at least n; never a part.</summary>
+    public bool Withdraw(ItemId id, int n)
+    {
+        int i = d.store.FindIndex(row => row.id == (int)id);
+        if (i < 0 || d.store[i].n < n) return false;
+        if ((d.store[i].n -= n) < 1) d.store.RemoveAt(i);
+        return true;
+    }
+
+    /// <summary>Puts goods into the colony's stock: the warehouse chests first, the store for the rest.</summary>
+    public void Deposit(ItemId id, int n)
+    {
+        if (id == ItemId.None || n <= 0) return;
+        n = DepositWarehouse(id, n);
+        if (n >= 1) AddToRows(d.store, new ItemStack { id = id, count = n });
+    }
+
+    /// <summary>
+    /// Puts one stack into the colony's stock. A stack that wears keeps its durability: it goes whole into a free warehouse
+    /// slot, or is dropped at the given point; it never becomes a store row, which would give it back as new.
+    /// </summary>
+    public void DepositStack(ItemStack stack, Vec3 dropAt)
+    {
+        if (stack.Empty) return;
+        if (!Wears(stack.id))
+        {
+            Deposit(stack.id, stack.count);
+            return;
+        }
+        if (!PutWholeInWarehouse(stack)) Game.I.drops.Spawn(stack, dropAt, Vec3.Up * 2);
+    }
+
+    /// <summary>Items that wear keep their own durability, so they move only as whole stacks.</summary>
+    public static bool Wears(ItemId id) => Items.Info(id) is { durability: > 0 };
+
+    /// <summary>Items of that kind in the store, the warehouse chests and the storage of every standing job hut.</summary>
+    public int CountAnywhere(ItemId id)
+    {
+        int total = StoreCount(id) + CountWarehouse(id);
+        foreach (var bd in d.buildings)
+        {
+            if (HutChest(bd) is { } cell) total += Stacks.Count(Game.I.chests.Open(cell), id);
+        }
+        return total;
+    }
+
+    /// <summary>Takes n items from the colony's stock, all or nothing: the store, then the huts in order, then the warehouse.</summary>
+    public bool TakeAnywhere(ItemId id, int n)
+    {
+        if (CountAnywhere(id) < n) return false;
+        int fromStore = Math.Min(StoreCount(id), n);
+        if (fromStore > 0 && Withdraw(id, fromStore)) n -= fromStore;
+        for (int i = 0; i < d.buildings.Count && n > 0; i++)
+        {
+            if (HutChest(d.buildings[i]) is not { } cell) continue;
+            var slots = Game.I.chests.Open(cell);
+            int before = n;
+            n = Stacks.Remove(slots, id, n);
+            if (n != before) ChestChanged(cell, slots);
+        }
+        if (n > 0) n = TakeWarehouse(id, n);
+        return n <= 0;
+    }
+
+    /// <summary>A client that has this chest open must see what the colony did to it, or its next edit would undo it.</summary>
+    static void ChestChanged(Vec3i cell, ItemStack[] slots)
+    {
+        if (NetManager.IsHost) Game.I.net.ChestChanged(cell, slots);
+    }
+
+    /// <summary>Adds a stack to store rows, one row per item kind. Only goods that do not wear belong in rows.</summary>
     static void AddToRows(List<StoreRec> rows, ItemStack stack)
     {
         if (stack.Empty) return;

@@ -1,0 +1,87 @@
+namespace Tessaroy;
+
+// New citizens, and the bodies that citizens wear near a player.
+public sealed partial class Colony
+{
+    const int SpotTries = 30;
+    const float SpotNear = 2.5f, SpotFar = 6;
+    const int RaiseTries = 6;
+    const int NameDraws = 30;
+
+    /// <summary>Gives a citizen a body at its saved spot, or at a spot near the hall for one that never had a body.</summary>
+    public void SpawnBody(Citizen c)
+    {
+        Vec3 p;
+        if (c.y > 0.5f) p = new Vec3(c.x, c.y, c.z);
+        else if (!FindSpot(out p)) return;
+        if (!ChunkReady((int)MathF.Floor(p.x), (int)MathF.Floor(p.z))) return;
+        var m = Game.I.mobs.CreateFacingAnywhere(MobKind.Villager, p, c.style + 1);
+        (m.citizen, c.colony, m.home, m.hasHome) = (c, this, HallCenter, true);
+        for (int i = 0; i < RaiseTries && Phys.Collides(world, m.pos, m.halfW, m.height); i++) m.pos.y += 1;
+        c.mob = m;
+        UpdateGoal(c);
+    }
+
+    bool ChunkReady(int x, int z) => world.GetChunk(x >> 4, z >> 4) is { meshed: true };
+
+    /// <summary>A standing spot a few blocks from the hall: solid ground under two free cells, not in water.</summary>
+    public bool FindSpot(out Vec3 p)
+    {
+        for (int i = 0; i < SpotTries; i++)
+        {
+            float angle = Rng.Range(0f, MathF.Tau), distance = Rng.Range(SpotNear, SpotFar);
+            int x = (int)MathF.Floor(d.hx + 0.5f + distance * MathF.Cos(angle)), z = (int)MathF.Floor(d.hz + 0.5f + distance * MathF.Sin(angle));
+            if (!ChunkReady(x, z)) continue;
+            for (int y = d.hy + 3; y >= Math.Max(d.hy - 6, 1); y--)
+            {
+                if (!Solid(x, y, z) || Solid(x, y + 1, z) || Solid(x, y + 2, z) || Blocks.IsWater(world.GetBlock(x, y + 1, z))) continue;
+                p = new Vec3(x + 0.5f, y + 1.02f, z + 0.5f);
+                return true;
+            }
+        }
+        p = Vec3.Zero;
+        return false;
+    }
+
+    /// <summary>One arrival attempt: a citizen comes when there is room, a free bed, and the others are not too unhappy.</summary>
+    public void TryArrive()
+    {
+        if (d.citizens.Count >= MaxCit) return;
+        RefreshBeds();
+        if (FreeBeds <= 0 || (d.citizens.Count > 0 && AverageMood < 4)) return;
+        var c = AddCitizen();
+        Notify("Colonie", Loc.F("Nouveau citoyen : {0} s'installe dans la colonie.", c.name));
+        Game.I.audio.Play("villager", HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
+    }
+
+    /// <summary>A citizen at once, for the tavern and the self-test; null without a hall, at the cap or without a free bed.</summary>
+    public Citizen? ArriveNow()
+    {
+        if (!d.hasHall || d.citizens.Count >= MaxCit) return null;
+        RefreshBeds();
+        return FreeBeds > 0 ? AddCitizen() : null;
+    }
+
+    Citizen AddCitizen()
+    {
+        var c = NewCitizen();
+        d.citizens.Add(c);
+        d.arrived++;
+        RefreshBeds();
+        SpawnBody(c);
+        return c;
+    }
+
+    /// <summary>A new citizen record with a first name nobody in the colony has, if one turns up in a few draws.</summary>
+    public Citizen NewCitizen()
+    {
+        string? name = null;
+        for (int i = 0; i < NameDraws && name is null; i++)
+        {
+            string drawn = Names[Rng.Range(0, Names.Length)];
+            if (!d.citizens.Exists(c => c.name == drawn)) name = drawn;
+        }
+        name ??= Names[Rng.Range(0, Names.Length)] + " " + d.nextId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new Citizen { id = d.nextId++, name = name, style = Rng.Range(0, 4), colony = this };
+    }
+}

@@ -1,0 +1,61 @@
+namespace Tessaroy;
+
+// A hut's own storage, kept by the chest store at the hut's cell, and the move of an older hut's chest into it.
+public sealed partial class Colony
+{
+    /// <summary>The cell of the hut's storage, or null when the hut block is gone.</summary>
+    public Vec3i? HutChest(Building bd)
+    {
+        var cell = bd.Cell;
+        if (!Blocks.IsHut(world.GetBlock(cell))) return null;
+        if (!bd.chestMoved && !NetManager.IsClient && world.GetChunk(bd.x >> 4, bd.z >> 4) is not null)
+        {
+            bd.chestMoved = true;
+            MoveOldChest(bd);
+        }
+        return cell;
+    }
+
+    /// <summary>
+    /// Huts of older worlds kept their goods in a chest beside them: the first such chest moves in, as far as it fits. A chest
+    /// that the claims keep from the colony stays untouched.
+    /// </summary>
+    void MoveOldChest(Building bd)
+    {
+        var chests = Game.I.chests;
+        foreach (var (dx, dz) in ChestSpots)
+        {
+            var spot = new Vec3i(bd.x + dx, bd.y, bd.z + dz);
+            if (world.GetBlock(spot) != B.Chest || !chests.Has(spot) || !CanTouchChest(spot)) continue;
+            var from = chests.Open(spot);
+            var into = chests.Open(bd.Cell);
+            for (int i = 0; i < from.Length; i++)
+            {
+                if (from[i].Empty) continue;
+                if (Stacks.Max(from[i].id) == 1) MoveWhole(from, i, into);
+                else from[i].count = AddToArray(into, from[i].id, from[i].count);
+                if (from[i].count < 1) from[i] = default;
+            }
+            ChestChanged(spot, from);
+            ChestChanged(bd.Cell, into);
+            return;
+        }
+    }
+
+    static void MoveWhole(ItemStack[] from, int i, ItemStack[] into)
+    {
+        int free = Array.FindIndex(into, static s => s.Empty);
+        if (free < 0) return;
+        into[free] = from[i];
+        from[i] = default;
+    }
+
+    /// <summary>Whether the land claims let the colony take from a chest at that cell; the local owner counts as the host player.</summary>
+    public bool CanTouchChest(Vec3i cell)
+    {
+        if (!NetManager.IsHost && !NetManager.IsClient) return true;
+        if (Game.I.net is not { claims: { } claims } net) return true;
+        string who = owner.Length == 0 ? net.hostName : owner;
+        return claims.CanBuild(who, op: false, cell.x, cell.z);
+    }
+}

@@ -1,0 +1,154 @@
+namespace Tessaroy;
+
+// Raids: zombies that march on the town hall at night, and what the colony wins by holding.
+public sealed partial class Colony
+{
+    const float RaidRingNear = 32, RaidRingFar = 40;
+    const float RingJitter = 0.04f, RingTurn = 0.3f;
+    const int ClaimSteps = 6;
+    const float ClaimStep = 6;
+    const int CaptainHealth = 80;
+    const float RaidRetry = 60;
+    const float RaidGapMin = 540, RaidGapMax = 960;
+    const int MinRaid = 4, MaxRaid = 18;
+
+    public bool raidOn;
+    /// <summary>Seconds since the raid started.</summary>
+    public float raidAge;
+    /// <summary>The record's deaths when the raid started: a raid without losses is won.</summary>
+    public int raidDiedAtStart;
+    public int raidSize;
+    public readonly List<Mob> raiders = [];
+    public bool raidHadCaptain;
+
+    public bool RaidOn => raidOn;
+    public int RaidsWon => d.raidsWon;
+    public bool CaptainRaid => d.raidsWon % 4 == 3;
+
+    /// <summary>Raiders of the current raid that are still in the world and alive.</summary>
+    public int RaidersLeft
+    {
+        get
+        {
+            int left = 0;
+            foreach (var m in raiders)
+            {
+                if (m is { dead: false, root.Alive: true }) left++;
+            }
+            return left;
+        }
+    }
+
+    /// <param name="near">A player is near the hall and the owner plays.</param>
+    public void TickRaid(float dt, bool near)
+    {
+        float daylight = MobManager.Daylight;
+        if (raidOn)
+        {
+            raidAge += dt;
+            if ((RaidersLeft == 0 && raidAge > 6) || (daylight > 0.8f && raidAge > 20) || (!near && raidAge > 15)) EndRaid();
+            return;
+        }
+        d.raidCd -= dt;
+        var game = Game.I;
+        if (d.raidCd <= 0 && near && game.Difficulty != 0 && game.survival && d.citizens.Count > 2 && daylight <= 0.45f
+            && !game.IntroSequence.introOn)
+        {
+            StartRaid(WantedRaidSize());
+        }
+    }
+
+    public int WantedRaidSize() => Math.Clamp(d.citizens.Count / 2 + Game.I.Difficulty * 2 + d.raidsWon / 2 + 2, MinRaid, MaxRaid);
+
+    /// <summary>Starts a raid of up to n zombies spread over a ring around the hall; returns how many came.</summary>
+    public int StartRaid(int n)
+    {
+        if (!d.hasHall || raidOn) return 0;
+        raiders.Clear();
+        var hall = HallCenter;
+        for (int attempt = 0; attempt < 8 * n && raiders.Count < n; attempt++)
+        {
+            if (RaidColumn(hall, raiders.Count, n) is not { } ground) continue;
+            SpawnRaider(hall, ground);
+        }
+        if (raiders.Count == 0)
+        {
+            d.raidCd = RaidRetry;
+            return 0;
+        }
+        (raidAge, raidOn, raidSize, raidDiedAtStart) = (0, true, raiders.Count, d.died);
+        if (raidHadCaptain) Notify("Alerte !", "Un chef de guerre mène l'attaque : il est bien plus solide que les autres !");
+        d.raidCd = Rng.Range(RaidGapMin, RaidGapMax);
+        Notify("Alerte !", Loc.F("Un raid approche : {0} monstres marchent sur la colonie. Des torches, vite !", raiders.Count));
+        if (owner.Length == 0) Game.I.audio.Play2D("raid", 1, 1);
+        return raiders.Count;
+    }
+
+    /// <summary>The ground cell of one spawn column on the ring, out of every claim; null when the attempt fails.</summary>
+    Vec3i? RaidColumn(Vec3 hall, int k, int n)
+    {
+        float jitter = Rng.Range(-RingJitter, RingJitter), r = Rng.Range(RaidRingNear, RaidRingFar);
+        float angle = ((float)k / n + jitter) * MathF.Tau + RingTurn;
+        int x = 0, z = 0;
+        for (int step = 0; ; step++, r += ClaimStep)
+        {
+            (x, z) = ((int)MathF.Floor(hall.x + r * MathF.Cos(angle)), (int)MathF.Floor(hall.z + r * MathF.Sin(angle)));
+            if (!Claimed(x, z)) break;
+            if (step == ClaimSteps) return null;
+        }
+        if (!ChunkReady(x, z)) return null;
+        for (int g = d.hy + 12; g > Math.Max(d.hy - 30, 2); g--)
+        {
+            if (!Solid(x, g, z)) continue;
+            if (Solid(x, g + 1, z) || Solid(x, g + 2, z) || Blocks.IsWater(world.GetBlock(x, g + 1, z))) return null;
+            return new Vec3i(x, g, z);
+        }
+        return null;
+    }
+
+    static bool Claimed(int x, int z) => (NetManager.IsHost || NetManager.IsClient) && Game.I.net.claims.At(x, z) is not null;
+
+    void SpawnRaider(Vec3 hall, Vec3i ground)
+    {
+        var m = Game.I.mobs.Create(MobKind.Zombie, new Vec3(ground.x + 0.5f, ground.y + 1.02f, ground.z + 0.5f));
+        (m.raidGoal, m.raider) = (hall, true);
+        if (raiders.Count == 0 && CaptainRaid)
+        {
+            (m.style, m.hp, m.maxHp) = (1, CaptainHealth, CaptainHealth);
+            raidHadCaptain = true;
+        }
+        m.yaw = MathF.Atan2(hall.x - m.pos.x, hall.z - m.pos.z) * (180 / MathF.PI);
+        raiders.Add(m);
+    }
+
+    /// <summary>Ends the raid: won without losses while citizens remain, with gold thrown from the hall, and more after a captain.</summary>
+    public void EndRaid()
+    {
+        raidOn = false;
+        int lost = d.died - raidDiedAtStart;
+        if (lost > 0)
+        {
+            Notify("Colonie", Loc.F("L'attaque est repoussée, mais {0} citoyen(s) y ont laissé la vie.", lost));
+        }
+        else if (d.citizens.Count > 0)
+        {
+            d.raidsWon++;
+            Notify("Colonie", "La colonie a repoussé l'attaque !");
+            ThrowRewards();
+            foreach (var c in d.citizens) c.lowT = 0;
+            Game.I.audio.Play("ding", HallCenter, 0.8f, 0.9f);
+        }
+        raiders.Clear();
+        raidHadCaptain = false;
+    }
+
+    void ThrowRewards()
+    {
+        var drops = Game.I.drops;
+        var from = HallCenter + Vec3.Up * 1.2f;
+        drops.Spawn(ItemStack.Make(ItemId.GoldIngot, Level + raidSize / 4), from, new Vec3(0.6f, 3, 0.4f), 0.5f);
+        if (!raidHadCaptain) return;
+        drops.Spawn(ItemStack.Make(ItemId.Diamond, Level / 2 + 1), from, new Vec3(-0.5f, 3, 0.6f), 0.5f);
+        drops.Spawn(ItemStack.Make(ItemId.Marble, Level * 2 + 4), from, new Vec3(0.3f, 3, -0.6f), 0.5f);
+    }
+}

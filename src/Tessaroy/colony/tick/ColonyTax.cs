@@ -1,0 +1,65 @@
+namespace Tessaroy;
+
+// The morning tax, the infirmary's care, and what citizens say to the player.
+public sealed partial class Colony
+{
+    const int InfirmaryPlan = 18;
+    const float HealNear = 1.5f, HealFar = 0.4f;
+
+    public void TickSpecials(float dt)
+    {
+        if ((healT -= dt) > 0) return;
+        healT = 1;
+        var infirmary = d.specials.Find(static s => s.plan == InfirmaryPlan);
+        if (infirmary is null) return;
+        var bedside = new Vec3(infirmary.x + 0.5f, infirmary.y + 1, infirmary.z + 0.5f);
+        foreach (var c in d.citizens)
+        {
+            if (!c.BodyAlive || c.mob!.hp >= c.mob.maxHp) continue;
+            var m = c.mob;
+            m.hp = MathF.Min(m.maxHp, m.hp + ((m.pos - bedside).LengthSquared < 64 ? HealNear : HealFar));
+        }
+    }
+
+    /// <summary>Pays the tax once the day clock wraps to a new morning while the owner plays.</summary>
+    public void TickTax(bool ownerOn)
+    {
+        float t = Game.I.DayClock.time;
+        if (lastDayTime >= 0 && t < lastDayTime - 0.5f && ownerOn) PayTax();
+        lastDayTime = t;
+    }
+
+    void PayTax()
+    {
+        int tax = Level switch { 4 => 4, 3 => 2, 2 => 1, _ => 0 };
+        if (tax == 0) return;
+        if (WellFed)
+        {
+            Notify("Colonie", "Vos citoyens sont bien nourris : l'impôt est plus généreux.");
+            tax++;
+        }
+        if (d.citizens.Count == 0) return;
+        Deposit(ItemId.GoldIngot, tax);
+        d.taxDays++;
+        Notify("Colonie", Loc.F("L'impôt du matin : {0} lingot(s) d'or dans la réserve ({1}).", tax, LevelName));
+    }
+
+    public void Talk(Mob m)
+    {
+        if (m.citizen is not { } c) return;
+        Game.I.Say(c.name, TalkLine(c));
+        Game.I.audio.Play("villager", m.pos + Vec3.Up * 1.5f, 0.8f, 1);
+    }
+
+    public string TalkLine(Citizen c)
+    {
+        if (c.job >= 0 && c.job < JobCount && c.hasBed && c.mood >= 5)
+        {
+            return Loc.F("Je suis {0}, la colonie compte sur moi !", Loc.T(JobNames[c.job]).ToLowerInvariant());
+        }
+        if (!c.hasBed) return Loc.T("Je n'ai pas de lit… Posez-en un près de l'hôtel de ville.");
+        if (c.safety < 5) return Loc.T("J'ai peur, il y a des monstres par ici !");
+        if (c.light < 5) return Loc.T("Il fait sombre autour de mon lit. Des torches, peut-être ?");
+        return Loc.T(c.mood >= 8 ? "Tout va bien ici, merci de veiller sur nous !" : "On fait aller. Merci de veiller sur nous.");
+    }
+}
