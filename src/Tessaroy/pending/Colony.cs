@@ -3,20 +3,21 @@ namespace Tessaroy;
 /// <summary>Stands in for the parts of colonies that the game does not have yet.</summary>
 public sealed partial class Colony
 {
-    public Func<int, int, int, bool>? ZoneAvoid => null;
-    public bool ZonesOn => false;
-    public bool InZone(Vec3 p) => false;
-    public bool InZone(int x, int y, int z) => false;
     public Citizen? CitizenById(int id) => null;
-    public bool ZoneExit(Vec3 p, out Vec3 spot) { spot = Vec3.Zero; return false; }
     public bool Free(Citizen c) => true;
     public void TickJobs(float dt) { }
     public void TickLife(float dt) { }
     public void MarkUnreachable(Vec3 goal) { }
+    public bool IsUnreachable(Vec3 goal) => false;
+    public static (int x, int z, int w, int h) Foot(int plan, int param, int rot, int x, int z) => default;
     public List<Vec3i> WarehouseChests() => whChests;
     public bool CanPlaceHut(B b, Vec3i cell, out string? why) { why = null; return true; }
     public void WorkshopHutBack(Building bd) { }
     public void AutoAssign() { }
+    public void QueueHallSite(int level) { }
+    public SiteRec? SiteOfPlan(int plan) => null;
+    public static void UpgradeCost(int toLevel, out ItemId[] ids, out int[] counts) { ids = []; counts = []; }
+    public Vec3i SlotOf(WorkshopRec w) => default;
     public void QuarryFollowsHut(Building bd, Vec3i slot) { }
     public void OnHutBroken(Vec3i cell) { }
 }

@@ -30,7 +30,7 @@ public sealed partial class Colony
     public const float LineSeconds = 3.4f;
     public const float PlantGrowMin = 120, PlantGrowMax = 180;
     /// <summary>Material groups, 0 (none) and 1 to 8.</summary>
-    public const int MCount = 9;
+    public const int MCount = ColonyPlans.MCount;
 
     /// <summary>The colony radius by level.</summary>
     public static readonly int[] RadiusAt = [40, 50, 62, 76];

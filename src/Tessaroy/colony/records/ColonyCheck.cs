@@ -7,7 +7,7 @@ namespace Tessaroy;
 internal static class ColonyCheck
 {
     /// <summary>Plan ids of the blueprint catalogue.</summary>
-    const int PlanCount = 22;
+    const int PlanCount = ColonyPlans.Count;
     const float DefaultRaidCooldown = 300;
 
     /// <summary>Returns why something was dropped, or null when the record was sound.</summary>
