@@ -10,7 +10,6 @@ public sealed partial class Colony
     public void MarkUnreachable(Vec3 goal) { }
     public bool IsUnreachable(Vec3 goal) => false;
     public static (int x, int z, int w, int h) Foot(int plan, int param, int rot, int x, int z) => default;
-    public List<Vec3i> WarehouseChests() => whChests;
     public bool CanPlaceHut(B b, Vec3i cell, out string? why) { why = null; return true; }
     public void WorkshopHutBack(Building bd) { }
     public void AutoAssign() { }

@@ -23,7 +23,10 @@ public sealed partial class Colony
         foreach (var bd in live.buildings)
         {
             if (bd.fetch is null) continue;
-            foreach (var stack in bd.fetch.carry) AddToRows(copy.store, stack);
+            foreach (var stack in bd.fetch.carry)
+            {
+                if (!Wears(stack.id)) AddToRows(copy.store, stack); // fetches carry building goods and food, which do not wear
+            }
         }
         return copy;
     }

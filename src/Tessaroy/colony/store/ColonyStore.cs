@@ -37,6 +37,15 @@ public sealed partial class Colony
         if (!PutWholeInWarehouse(stack)) Game.I.drops.Spawn(stack, dropAt, Vec3.Up * 2);
     }
 
+    /// <summary>What a hut's worker carries on a fetch goes into the stock when the fetch cannot end at the hut.</summary>
+    public void DepositCarry(Building bd)
+    {
+        if (bd.fetch is not { } fetch) return;
+        var at = fetch.stand;
+        foreach (var stack in fetch.carry) DepositStack(stack, at == Vec3.Zero ? bd.Cell.Center + Vec3.Up : at);
+        fetch.carry.Clear();
+    }
+
     /// <summary>Items that wear keep their own durability, so they move only as whole stacks.</summary>
     public static bool Wears(ItemId id) => Items.Info(id) is { durability: > 0 };
 

@@ -3,6 +3,26 @@ namespace Tessaroy;
 // The warehouse chests, and handing the colony's goods to its owner.
 public sealed partial class Colony
 {
+    const float WarehouseRefresh = 2;
+
+    /// <summary>The chest cells of the warehouse, in the order of its blueprint's chest table; rebuilt at most every 2 s.</summary>
+    public List<Vec3i> WarehouseChests()
+    {
+        float now = (float)Clock.Time;
+        if (now < whT) return whChests;
+        whT = now + WarehouseRefresh;
+        whChests.Clear();
+        if (SpecialOf(ColonyPlans.Warehouse) is not { } warehouse) return whChests;
+        var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
+        foreach (var spot in ColonyPlans.WarehouseChests)
+        {
+            ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, warehouse.rot, out int dx, out int dz);
+            var cell = new Vec3i(warehouse.x + dx, warehouse.y + 1, warehouse.z + dz);
+            if (world.GetChunk(cell.x >> 4, cell.z >> 4) is not null && world.GetBlock(cell) == B.Chest) whChests.Add(cell);
+        }
+        return whChests;
+    }
+
     /// <summary>
     /// The warehouse chests that still stand. The cached list may be up to 2 s old: a chest broken since then must not take
     /// a deposit, which would re-create contents at an empty cell and lose them.

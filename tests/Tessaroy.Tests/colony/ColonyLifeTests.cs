@@ -1,0 +1,69 @@
+namespace Tessaroy.Tests;
+
+/// <summary>A colony played in an ordinary world: founded, peopled, put to bed, raided, and found again after a reload.</summary>
+public sealed class ColonyLifeTests : IDisposable
+{
+    static readonly Vec3i Hall = new(0, Terrace.Floor + 1, -5);
+    static readonly Vec3i[] Beds = [new(4, Terrace.Floor + 1, 4), new(-4, Terrace.Floor + 1, 4), new(4, Terrace.Floor + 1, -2)];
+
+    readonly Terrace terrace = new();
+
+    Game Game => terrace.Game;
+    GameRig Rig => terrace.Rig;
+    Colony Colony => Game.colonies.Mine;
+
+    public void Dispose() => terrace.Dispose();
+
+    [Fact]
+    public void CitizensArriveSleepHoldARaidAndComeBackAfterAReload()
+    {
+        Place(B.TownHall, Hall);
+        Assert.True(Colony.HasHall, "placing the town hall founds the colony");
+        Assert.Contains(Colony.Name, Colony.Places);
+        foreach (var bed in Beds) Place(B.Bed, bed);
+
+        Rig.StepUntil(() => Colony.CitizenCount == Beds.Length, timeout: 300);
+        Assert.All(Colony.Citizens, c => Assert.True(c.hasBed && c.BodyAlive, $"{c.name} has a bed and a body"));
+        Assert.Equal(Beds.Length, Colony.Citizens.Select(c => (c.bx, c.bz)).Distinct().Count());
+
+        SetTime(0.75f);
+        Rig.StepUntil(() => Colony.Citizens.All(c => c.mob!.asleep), timeout: 60);
+        Assert.All(Colony.Citizens, c => Assert.True(Vec3.Distance(c.mob!.pos, new Vec3(c.bx + 0.5f, c.mob.pos.y, c.bz + 0.5f)) < 0.7f,
+            $"{c.name} sleeps in its own bed"));
+
+        // The raid ring lies 32 to 40 blocks out: give it ground in the sky, outside the yard's wall.
+        terrace.Fill(-42, Terrace.Floor, -42, 42, Terrace.Floor, 42, B.Stone);
+        Colony.d.raidCd = 0;
+        Rig.StepUntil(() => Colony.raidOn, timeout: 5);
+        int raiders = Colony.RaidersLeft;
+        Assert.True(raiders >= 4, $"a raid of at least four comes, not {raiders}");
+        SetTime(0.3f);
+        foreach (var raider in Colony.raiders.ToArray()) Game.mobs.Hurt(raider, 999, Vec3.Zero);
+        Rig.StepUntil(() => !Colony.raidOn, timeout: 30);
+        Assert.Equal(1, Colony.RaidsWon);
+        Assert.True(Colony.d.raidCd > 500, "the next raid waits nine minutes at least");
+        var names = Colony.Citizens.Select(c => c.name).ToArray();
+        string name = Colony.Name;
+
+        terrace.Reload();
+
+        var back = Game.colonies.Mine;
+        Assert.Equal((true, Hall, name, 1), (back.HasHall, back.Hall, back.Name, back.RaidsWon));
+        Assert.Equal(names, back.Citizens.Select(c => c.name));
+        Assert.All(back.Citizens, c => Assert.True(c.hasBed, $"{c.name} keeps its bed"));
+        Rig.StepUntil(() => back.Citizens.All(c => c.BodyAlive), timeout: 30);
+        Assert.All(back.Citizens, c => Assert.Same(c, c.mob!.citizen));
+    }
+
+    void Place(B block, Vec3i cell)
+    {
+        Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, block);
+        Game.BreakFollowUp.OnBlockPlaced(block, cell);
+    }
+
+    void SetTime(float time)
+    {
+        Game.DayClock.time = time;
+        Game.AtmosphereDriver.ApplyAtmosphere();
+    }
+}

@@ -1,0 +1,116 @@
+namespace Tessaroy.Tests;
+
+/// <summary>The colony's stock in a real world: huts, the warehouse and the store, and the goods that must not be lost or renewed.</summary>
+public sealed class ColonyStockTests : IDisposable
+{
+    const int Y = Terrace.Floor + 1;
+    static readonly Vec3i Hall = new(0, Y, -6);
+    const int WornPick = 37;
+
+    readonly Terrace terrace = new();
+
+    public ColonyStockTests() => Place(B.TownHall, Hall);
+
+    Game Game => terrace.Game;
+    Colony Colony => Game.colonies.Mine;
+    ChestStore Chests => Game.chests;
+
+    public void Dispose() => terrace.Dispose();
+
+    static ItemStack Worn() => ItemStack.Make(ItemId.IronPick, 1, WornPick);
+
+    void Place(B block, Vec3i cell)
+    {
+        Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, block);
+        Game.BreakFollowUp.OnBlockPlaced(block, cell);
+    }
+
+    /// <summary>A finished warehouse whose first chest spot holds a chest; returns that chest's cell.</summary>
+    Vec3i Warehouse()
+    {
+        Colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Warehouse, x = 0, y = Terrace.Floor, z = 3 });
+        Colony.whT = -1;
+        var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
+        var spot = ColonyPlans.WarehouseChests[0];
+        ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, 0, out int dx, out int dz);
+        var cell = new Vec3i(dx, Y, 3 + dz);
+        Place(B.Chest, cell);
+        Assert.Equal([cell], Colony.WarehouseChests());
+        return cell;
+    }
+
+    [Fact]
+    public void AHallWhoseChunkIsNotLoadedStillStands()
+    {
+        var far = new ColonySave { hasHall = true, hx = 20_000, hy = 40, hz = 20_000, name = "Pierrefeu" };
+        far.citizens.Add(new Citizen { id = 1, name = "Rose" });
+        Colony.Restore(far);
+
+        Assert.False(Game.colonies.CanPlaceHall(new Vec3i(3, Y, 3), "", out string? why), "a second hall while the first may stand");
+        Assert.Equal("Vous avez déjà une colonie : Pierrefeu. Cassez son hôtel de ville pour la dissoudre.", why);
+        Place(B.TownHall, new Vec3i(3, Y, 3));
+        Assert.Equal((20_000, 1), (Colony.d.hx, Colony.CitizenCount));
+    }
+
+    [Fact]
+    public void WornToolsKeepTheirWearWhereverTheColonyMovesThem()
+    {
+        var hutCell = new Vec3i(4, Y, 0);
+        Place(B.HutLumber, hutCell);
+        var hut = Assert.Single(Colony.d.buildings);
+        var storage = Chests.Open(hutCell);
+        (storage[0], storage[1]) = (Worn(), ItemStack.Make(ItemId.Cobble, 20));
+        var slot = new Vec3i(-4, Y, 0);
+        Colony.MoveHutTo(hut, slot);
+        Assert.Equal((B.Air, B.HutLumber), (Game.world.GetBlock(hutCell), Game.world.GetBlock(slot)));
+        Assert.Contains(Worn(), Chests.Open(slot));
+        Assert.Equal((20, 0), (Colony.StoreCount(ItemId.Cobble), Colony.StoreCount(ItemId.IronPick)));
+
+        var chest = Warehouse();
+        Chests.Open(chest)[5] = Worn();
+        terrace.Player.inv.Clear();
+        Assert.Equal(21, Colony.TakeAllToPlayer());
+        Assert.Equal(Worn(), terrace.Player.inv.s.First(s => s.id == ItemId.IronPick));
+        Assert.Empty(Colony.d.store);
+
+        Chests.Open(chest).AsSpan().Fill(ItemStack.Make(ItemId.Dirt, 64));
+        Colony.DepositStack(Worn(), new Vec3(0.5f, Y + 1, 0.5f));
+        Assert.Equal(0, Colony.StoreCount(ItemId.IronPick));
+        Assert.Equal(WornPick, Assert.Single(Game.drops.All, d => d.st.id == ItemId.IronPick).st.dur);
+    }
+
+    [Fact]
+    public void ADepositJustAfterAWarehouseChestIsBrokenGoesToTheStore()
+    {
+        var chest = Warehouse();
+        Colony.Deposit(ItemId.Cobble, 10);
+        Assert.Equal(10, Stacks.Count(Chests.Open(chest), ItemId.Cobble));
+
+        Chests.Take(chest);
+        Game.world.SetBlock(chest, B.Air); // the cached list still names it
+        Colony.Deposit(ItemId.Cobble, 30);
+        Assert.Equal(30, Colony.StoreCount(ItemId.Cobble));
+        Assert.False(Chests.Has(chest), "no contents are made up for a chest that is gone");
+        Assert.True(Colony.TakeAnywhere(ItemId.Cobble, 30));
+        Assert.False(Colony.TakeAnywhere(ItemId.Cobble, 1), "nothing is left to take");
+    }
+
+    [Fact]
+    public void WhatAWorkerCarriesIsSavedAndGoesToTheStockWhenItsHutGoes()
+    {
+        Place(B.HutBuilder, new Vec3i(4, Y, 0));
+        var hut = Assert.Single(Colony.d.buildings);
+        hut.fetch = new FetchJob { carry = [ItemStack.Make(ItemId.Planks, 12)] };
+        Colony.Deposit(ItemId.Planks, 5);
+
+        string dir = Path.Combine(terrace.Rig.Home.Folder, "colonies");
+        Game.colonies.SaveTo(dir);
+        var saved = Json.Parse<ColonyManager.ColoniesSave>(File.ReadAllText(Path.Combine(dir, ColonyManager.FileName)));
+        Assert.Equal(17, saved.list[0].store.Single(row => row.id == (int)ItemId.Planks).n);
+        Assert.Equal(5, Colony.StoreCount(ItemId.Planks));
+
+        Colony.DepositCarry(hut);
+        Assert.Equal(17, Colony.StoreCount(ItemId.Planks));
+        Assert.Empty(hut.fetch.carry);
+    }
+}
