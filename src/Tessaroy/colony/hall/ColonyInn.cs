@@ -42,7 +42,7 @@ public sealed partial class Colony
     }
 
     /// <summary>The cell at the head of an older inn's stair, where that design left a plank in the way.</summary>
-    Vec3i OldInnStairCell(SpecialRec inn)
+    static Vec3i OldInnStairCell(SpecialRec inn)
     {
         var bp = ColonyPlans.Get(ColonyPlans.Inn, ColonyPlans.InnParam(inn.level, 0));
         ColonyPlans.Rot(11 - bp.U / 2, 3 - bp.V / 2, inn.rot, out int dx, out int dz);

@@ -42,7 +42,7 @@ public sealed partial class Colony
         ChestChanged(storage, slots);
     }
 
-    void PutInto(Vec3i cell, List<ItemStack> stacks)
+    static void PutInto(Vec3i cell, List<ItemStack> stacks)
     {
         var slots = Game.I.chests.Open(cell);
         foreach (var stack in stacks)
