@@ -24,35 +24,16 @@ public sealed partial class Colony
 // What the colony view and windows call of parts that are still to come.
 public sealed partial class Colony
 {
-    public float AverageMood => 0;
     public bool HasBuilder => false;
-    public static string JobName(int kind) => "";
     public static string JobHelpOf(int kind) => "";
     public static string SiteKey(int plan, int x, int y, int z) => "";
     public static string SiteName(int plan, int param) => "";
     public string SiteName(SiteRec s) => "";
-    public static int[] PlanCost(int plan, int param) => new int[MCount];
-    public void RefreshBeds() { }
-    public IEnumerable<Vec3i> WarehouseChests() => [];
     public int CountMat(int cat) => 0;
     public void SiteProgress(SiteRec s, out int done, out int total, int[]? need) => (done, total) = (0, 0);
-    public void HallReqs(int toLevel, List<string> lines, List<bool> ok) { }
-    public static void HallCost(int toLevel, out ItemId[] ids, out int[] counts) => (ids, counts) = ([], []);
-    public string? HallBlocker() => "";
-    public SpecialRec? SpecialOf(int plan) => null;
-    public int InnBedsAt(int level) => 0;
-    public int HutLevelOf(int kind) => 1;
-    public WorkshopRec? WorkshopOf(int kind) => null;
-    public void HutUpgradeCost(int toLevel, out ItemId[] ids, out int[] counts) => (ids, counts) = ([], []);
-    public bool CanUpgrade(Building bd) => false;
-    public string? RecruitBlocker() => "";
-    public bool HasTavernSpot(Vec3i cell) => false;
-    public int TakeAllToPlayer() => 0;
     public bool AssignById(Building bd, int citizenId) => false;
     public void ReleaseWorker(Building bd) { }
     public bool Upgrade(Building bd) => false;
-    public bool Recruit(out string? why) { why = null; return false; }
-    public bool UpgradeHall(out string? why) { why = null; return false; }
     public bool AddSite(int plan, int param, int rot, Vec3i o, out string? why, Vec3i? hutCell = null, bool flatten = false)
     {
         why = null;
@@ -61,5 +42,4 @@ public sealed partial class Colony
     public bool CancelSite(int index, string key) => false;
     public bool SiteFirst(int index, string key) => false;
     public bool UpgradeWorkshop(Building? bd, out string? why) { why = null; return false; }
-    public bool UpgradeInn(out string? why) { why = null; return false; }
 }
