@@ -3,9 +3,14 @@ using System.Runtime.Versioning;
 
 namespace Tessaroy.Tests;
 
-public sealed class ModelStudioTests
+public sealed class ModelStudioTests : IDisposable
 {
     const int Player = 0, Cow = 8;
+
+    public ModelStudioTests() => ModelStore.ClearCache();
+
+    /// <summary>The models these tests save must not stay cached for the creatures of later tests.</summary>
+    public void Dispose() => ModelStore.ClearCache();
 
     [Fact]
     public void CloseEditsMergeAndTheHistoryKeepsEightySteps()
