@@ -5,4 +5,6 @@ public sealed class CryptPlay(Game game)
 {
     public bool InCrypt => false;
     public void DevCrypt() { }
+    public void CryptFx(byte kind, Vec3 pos) { }
+    public void CryptPortalLocal() { }
 }

@@ -6,6 +6,7 @@ public static class EtherCryptDirector
     public static bool lichDead => false;
     public static int Visitors => 0;
     public static void Reset() { }
+    public static void Tick(Game g, float dt) { }
     public static bool LichShielded(Mob m) => false;
     public static void OnKilled(Mob m) { }
 }

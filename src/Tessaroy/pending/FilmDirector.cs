@@ -4,6 +4,7 @@ namespace Tessaroy;
 public sealed class FilmDirector(Game game)
 {
     public bool filmOn;
+    public bool devTrailerDone => true;
     public float filmDay => 0f;
     public float filmFlash => 0f;
     public float filmFogStart => 0f;

@@ -1,0 +1,156 @@
+namespace Tessaroy;
+
+/// <summary>The convent for the player of this machine: being there, its effects and scare, its merchant, its portals.</summary>
+public sealed class ConventPlay(Game game)
+{
+    /// <summary>How fast the scare's camera shake and red veil fade, per second.</summary>
+    const float ShakeFade = 0.9f, FlashFade = 0.7f;
+
+    const float PortalGrace = 3f, SafeFall = 6f;
+
+    /// <summary>The masked merchant's offers, all paid in candy.</summary>
+    public static readonly List<Trade> ConventTrades =
+    [
+        new(ItemId.Candy, 6, ItemId.Pumpkin, 3),
+        new(ItemId.Candy, 5, ItemId.JackOLantern, 1),
+        new(ItemId.Candy, 8, ItemId.Candle, 4),
+        new(ItemId.Candy, 10, ItemId.SpiderWeb, 3),
+        new(ItemId.Candy, 12, ItemId.Tombstone, 2),
+        new(ItemId.Candy, 20, ItemId.PumpkinMask, 1),
+        new(ItemId.Candy, 30, ItemId.Diamond, 1),
+    ];
+
+    static readonly Color Earth = new(0.33f, 0.24f, 0.16f), DarkViolet = new(0.25f, 0.08f, 0.3f), Ember = new(1f, 0.45f, 0.1f);
+    static readonly Color Veil = new(0.05f, 0f, 0.02f), Flash = new(0.6f, 0f, 0.02f);
+
+    /// <summary>Strength of the scare's camera shake and of its red veil; 0 when none.</summary>
+    public float scareShake, scareFlash;
+
+    /// <summary>The player was in the convent on the previous frame.</summary>
+    public bool wasInConvent;
+
+    public bool devConventDone;
+
+    /// <summary>Where single-player entry found the player; zero until the first entry of this run.</summary>
+    public Vec3 conventReturn;
+
+    public bool InConvent => game.started && game.DimensionTravel.CurrentDimension == 0 && game.player is { } p && Convent.InMap(p.pos.x, p.pos.z);
+
+    /// <summary>Every frame of play: the scare fades, and where the world is authoritative the encounters run.</summary>
+    public void ConventTick(float dt)
+    {
+        scareShake = MathF.Max(0, scareShake - ShakeFade * dt);
+        scareFlash = MathF.Max(0, scareFlash - FlashFade * dt);
+        wasInConvent = InConvent;
+        if (NetManager.IsClient) return;
+        ConventDirector.Tick(game, dt);
+        EtherCryptDirector.Tick(game, dt);
+    }
+
+    /// <summary>Plays a convent effect for this player; kinds from 10 are the crypt's.</summary>
+    public void ConventFx(byte kind, Vec3 pos)
+    {
+        var audio = game.audio;
+        switch (kind)
+        {
+            case 1:
+                audio.Play("scare", game.player.pos + new Vec3(0, 1.6f, 0), 1f, 1f);
+                audio.Play("demon", pos + new Vec3(0, 1.5f, 0), 0.9f, 0.8f);
+                (scareShake, scareFlash) = (1.1f, 1f);
+                break;
+            case 2:
+                game.fx.Burst(Earth, pos, 22, 0.45f, 3.2f);
+                audio.Play("zombie", pos + new Vec3(0, 1, 0), 0.9f, 0.85f);
+                audio.Play("dig_soft", pos, 0.8f, 1f);
+                break;
+            case 3:
+                game.fx.Burst(DarkViolet, pos, 36, 0.6f, 2.6f);
+                game.fx.Burst(Ember, pos, 12, 0.4f, 3.4f);
+                audio.Play("demon", pos, 0.8f, 0.6f);
+                break;
+            case 5:
+                audio.Play("bell", pos, 1f, 1f);
+                if (InConvent) game.Ach.Unlock("convent");
+                break;
+            case >= 10:
+                game.CryptPlay.CryptFx(kind, pos);
+                break;
+            default:
+                audio.Play("bell", pos, 1f, 1f);
+                break;
+        }
+    }
+
+    /// <summary>The red veil of a scare, with a brighter flash in its first moments.</summary>
+    public void DrawScare(float sw, float sh)
+    {
+        if (scareFlash <= 0.01f) return;
+        var screen = new Rect(0, 0, sw, sh);
+        Gui.Fill(screen, Veil.WithAlpha(Maths.Clamp01(scareFlash) * 0.75f));
+        Gui.Fill(screen, Flash.WithAlpha(Maths.Clamp01(scareFlash - 0.5f) * 0.5f));
+        Gui.Tint = Color.White;
+    }
+
+    /// <summary>Any villager standing in the convent map is its masked merchant.</summary>
+    public static bool IsConventMerchant(Mob m) => m.kind == MobKind.Villager && Convent.InMap(m.pos.x, m.pos.z);
+
+    public bool OpenConventTrade(Mob villager)
+    {
+        if (!IsConventMerchant(villager)) return false;
+        game.invUI.OpenTrade(ConventTrades, "Marchand masqué", Loc.T("Des bonbons, voyageur ? J'ai de quoi décorer votre maison…"));
+        game.audio.Play("villager", villager.pos + new Vec3(0, 1.5f, 0), 0.8f, 0.8f);
+        game.PanelState.invOpen = true;
+        game.PanelState.UpdateCursor();
+        return true;
+    }
+
+    /// <summary>Single-player entry: the player appears on the path with the return portal behind him.</summary>
+    public void ConventEnterLocal()
+    {
+        var player = game.player;
+        conventReturn = player.pos;
+        Put(Convent.Arrival);
+        player.yaw = Convent.ArrivalYaw;
+        game.Say("Couvent", "Bienvenue au Couvent de Sainte-Morne. Le portail derrière vous ramène chez vous.");
+    }
+
+    /// <summary>The player stepped into an event portal in single-player play.</summary>
+    public void ConventPortalLocal()
+    {
+        if (game.CryptPlay.InCrypt)
+        {
+            game.CryptPlay.CryptPortalLocal();
+            return;
+        }
+        if (InConvent)
+        {
+            if (!Convent.NearReturnPortal(game.player.pos)) return;
+            Put(conventReturn.LengthSquared < 1e-10f ? game.DimensionTravel.RespawnPos : conventReturn);
+            game.Say("Couvent", "Vous voilà de retour chez vous.");
+            return;
+        }
+        if (Events.IsActive(Events.Halloween)) ConventEnterLocal();
+    }
+
+    void Put(Vec3 at)
+    {
+        var player = game.player;
+        player.Node.Position = player.pos = at;
+        player.vel = Vec3.Zero;
+        player.NoFallFor(SafeFall);
+        game.DimensionTravel.portalGrace = PortalGrace;
+    }
+
+    /// <summary>"--couvent": once the world is idle, starts the Halloween event and puts the player in the convent.</summary>
+    public void DevConvent()
+    {
+        if (devConventDone || game.Qa || NetManager.Active) return;
+        if (!game.started || game.world is null || !game.world.Idle || game.FilmDirector.filmOn) return;
+        if (CommandLine.DevArg("--bandeannonce") && !game.FilmDirector.devTrailerDone) return;
+        devConventDone = true;
+        if (!CommandLine.DevArg("--couvent")) return;
+        Events.Start(Events.Halloween);
+        game.FilmDirector.OnEventsChanged();
+        ConventEnterLocal();
+    }
+}
