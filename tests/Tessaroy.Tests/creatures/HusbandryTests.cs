@@ -127,6 +127,23 @@ public sealed class HusbandryTests : IDisposable
     }
 
     [Fact]
+    public void OnlyItsMasterOrdersATameWolf()
+    {
+        var (hosts, anas) = (yard.Put(MobKind.Wolf, 2, 2), yard.Put(MobKind.Wolf, -2, 2));
+        (hosts.tame, hosts.master, anas.tame, anas.master) = (true, "", true, "Ana");
+
+        Assert.Equal(MobHusbandry.Refused, Farm.FeedNet(hosts.netId, ItemId.None, "Ana", hosts.pos, hasPos: true));
+        Assert.True((hosts.sitting, hosts.master) == (false, ""), $"a guest ordered the host's wolf: master '{hosts.master}'");
+        Farm.Wolves.UseWolf(yard.Player, anas, yard.Held);
+        Assert.True((anas.sitting, anas.master) == (false, "Ana"), $"the host ordered a guest's wolf: master '{anas.master}'");
+        Assert.Equal("Ce loup a déjà un maître.", yard.Said);
+
+        Farm.Wolves.UseWolf(yard.Player, hosts, yard.Held);
+        Farm.FeedNet(anas.netId, ItemId.None, "Ana", anas.pos, hasPos: true);
+        Assert.True((hosts.sitting, anas.sitting) == (true, true), "a master could not order his own wolf");
+    }
+
+    [Fact]
     public void AClientKeepsItsMeatUntilTheHostAnswers()
     {
         var copy = yard.Mobs.CreateCopy(MobKind.Wolf, Terrace.At(2, 2), 0, netId: 500);

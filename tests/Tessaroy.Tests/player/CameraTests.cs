@@ -30,6 +30,24 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstPersonViewComesBackAsItWasLeft()
+    {
+        (Player.yaw, Player.pitch) = (30f, -10f);
+        yard.Rig.Step(2);
+        Vec3 looked = Player.cam.Forward;
+        for (int i = 0; i < 3; i++) yard.Rig.Tap(Keys.F5);
+        InputFeed.MouseMove(new Vec2(Screen.Width * 0.8f, Screen.Height * 0.9f));
+        yard.Rig.StepSeconds(0.5f);
+        Assert.True(MathF.Abs(Maths.DeltaAngle(30f, Player.yaw)) > 5f, $"the top view did not turn the player: yaw {Player.yaw}");
+
+        yard.Rig.Tap(Keys.F5);
+        yard.Rig.Step(2);
+        Assert.True((Player.viewMode, Player.yaw, Player.pitch) == (PlayerController.ViewFirst, 30f, -10f),
+            $"back in view {Player.viewMode} at yaw {Player.yaw}, pitch {Player.pitch}");
+        Assert.True(Vec3.Distance(looked, Player.cam.Forward) < 1e-3f, $"the camera looks along {Player.cam.Forward}, not {looked}");
+    }
+
+    [Fact]
     public void TheBoomSwingsOverALowWallAndShortensUnderARoof()
     {
         yard.Fill(-3, Yard.Y, -2, 3, Yard.Y + 1, -2, B.Stone);

@@ -74,6 +74,21 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void AFallOfWholeBlocksCostsItsHeightLessThree()
+    {
+        for (int drop = 3; drop <= 24; drop++)
+        {
+            if (Player.dead) Player.Respawn();
+            yard.Stand(0.5f, 0.5f, drop);
+            yard.Rig.StepUntil(() => Player.onGround);
+            float health = MathF.Max(0f, 20f - Math.Max(0, drop - 3));
+            bool fractured = drop >= 10 && health > 0f;
+            Assert.True((health, fractured, health == 0f) == (Player.health, Player.Fractured, Player.dead),
+                $"a fall of {drop} blocks left {Player.health} health, fractured {Player.Fractured}, dead {Player.dead}, resting {Player.pos.y - Yard.Y:R}");
+        }
+    }
+
+    [Fact]
     public void WaterBreaksAFallAndASwimmerClimbsOutOnTheBank()
     {
         yard.Fill(-3, Yard.Y - 2, -3, 3, Yard.Y - 1, 3, B.Water);

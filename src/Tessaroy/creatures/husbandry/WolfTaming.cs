@@ -22,6 +22,11 @@ public sealed class WolfTaming(Game game)
     {
         if (m.tame)
         {
+            if (!Obeys(m, who))
+            {
+                say("Ce loup a déjà un maître.");
+                return MobHusbandry.Refused;
+            }
             (m.sitting, m.master) = (!m.sitting, who);
             Bark(m, 0.6f, 1.5f);
             say(m.sitting ? "Il reste ici." : "Il vous suit.");
@@ -40,6 +45,9 @@ public sealed class WolfTaming(Game game)
         say(trusts ? "Il vous fait confiance : il vous suivra et vous défendra." : "Il se méfie encore… insistez avec de la viande.");
         return MobHusbandry.Fed;
     }
+
+    /// <summary>Only its master orders a tame wolf; on a server, where nobody plays the host, anyone orders one that has none.</summary>
+    static bool Obeys(Mob m, string who) => m.master == who || (m.master == "" && CommandLine.ServerMode);
 
     internal void PlayMeal(Mob m) => game.audio.Play("eat", m.Above(0.5f), 0.8f);
 

@@ -18,6 +18,11 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
     const float HardLanding = 7f, WalkStride = 2.1f, SprintStride = 2.6f;
     const float SafeFall = 3.2f, FractureFall = 9f, FractureSeconds = 150f;
 
+    /// <summary>A body comes to rest anywhere within the collision skin of a block's top, so that a fall of whole blocks
+    /// measures a hair more or less than them; a drop this close to a whole number of blocks is that number. It is far
+    /// wider than the skin and far narrower than the thinnest block that one can land on.</summary>
+    const float LandingSlack = 0.01f;
+
     float stepDist;
 
     bool InLiquid => player.inWater || player.inLava;
@@ -222,10 +227,12 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
         }
         else
         {
-            HurtByFall(player.fallPeak - y);
+            HurtByFall(WholeIfNear(player.fallPeak - y));
             player.fallPeak = y;
         }
     }
+
+    static float WholeIfNear(float drop) => MathF.Abs(drop - MathF.Round(drop)) < LandingSlack ? MathF.Round(drop) : drop;
 
     void HurtByFall(float drop)
     {

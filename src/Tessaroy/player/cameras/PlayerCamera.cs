@@ -46,8 +46,10 @@ public sealed class PlayerCamera(PlayerController owner) : PlayerPart(owner)
     public void NextView()
     {
         int views = Vr.On || TouchCtl.On ? PlayerController.ViewTop : PlayerController.ViewTop + 1;
+        bool leavingTop = player.viewMode == PlayerController.ViewTop;
         player.viewMode = (player.viewMode + 1) % views;
         if (player.viewMode == PlayerController.ViewTop) player.Top.Enter();
+        else if (leavingTop) player.Top.Leave();
         Game.PanelState.UpdateCursor();
     }
 

@@ -22,6 +22,9 @@ public sealed class TopViewCamera(PlayerController owner) : PlayerPart(owner)
     Vec3 topCamPos;
     bool topTargetInit, topCamInit;
 
+    // The top view turns the player towards the mouse; the way they looked before comes back with the next view.
+    float yawBefore, pitchBefore;
+
     /// <summary>The top view ran in the last frame.</summary>
     public bool topOn { get; private set; }
 
@@ -31,9 +34,13 @@ public sealed class TopViewCamera(PlayerController owner) : PlayerPart(owner)
     public void Enter()
     {
         topCamInit = false;
+        (yawBefore, pitchBefore) = (player.yaw, player.pitch);
         topYaw = topYawGoal = 45f + 90f * MathF.Round((player.yaw - 45f) / 90f);
         topPitchGoal = topPitch;
     }
+
+    /// <summary>Gives back the way the player looked when the top view began.</summary>
+    public void Leave() => (player.yaw, player.pitch) = (yawBefore, pitchBefore);
 
     /// <summary>Leaves the top view, and has the roofs put back.</summary>
     public void TopCutOff()
