@@ -28,15 +28,26 @@ need_packages() {
 
 # Builds a project into artifacts/publish, unless no source has changed since. Its code is compiled ahead of time: left to the
 # runtime, whatever runs for the first time costs a stutter. Where that compiler cannot be had, the plain build will do.
+# Two programs started together would build over each other, so the build holds a lock: the second waits, then finds it done.
 build_if_changed() {
     local project=$1 stamp="$root/artifacts/$(basename "$1").published"
     local publish=(dotnet publish "$project" -c Release -v quiet -clp:NoSummary)
-    [ -f "$stamp" ] && [ -z "$(find "$root/src" "$root/assets" "$root/$project" "$root"/*.props -newer "$stamp" -print -quit)" ] && return 0
-    echo "Building..." >&2
+    published_since_sources "$project" "$stamp" && return 0
     mkdir -p "$root/artifacts"
-    touch "$stamp.new"
-    (cd "$root" && { "${publish[@]}" -p:PublishReadyToRun=true >/dev/null || "${publish[@]}" >&2; }) || exit 1
-    mv "$stamp.new" "$stamp"
+    exec 9>"$stamp.lock"
+    ! command -v flock >/dev/null || flock 9
+    if ! published_since_sources "$project" "$stamp"; then
+        echo "Building..." >&2
+        touch "$stamp.new"
+        (cd "$root" && { "${publish[@]}" -p:PublishReadyToRun=true >/dev/null || "${publish[@]}" >&2; }) || exit 1
+        mv "$stamp.new" "$stamp"
+    fi
+    exec 9>&-
+}
+
+# Whether the stamp of the last build is newer than every source of the project.
+published_since_sources() {
+    [ -f "$2" ] && [ -z "$(find "$root/src" "$root/assets" "$root/$1" "$root"/*.props -newer "$2" -print -quit)" ]
 }
 
 # Lets the built programs find a .NET that is not installed in its usual place.
