@@ -30,13 +30,19 @@ public sealed class WorldSlotsTests : IDisposable
         Assert.StartsWith("Liste des mondes illisible : ", home.Logged(LogLevel.Warning).Single());
     }
 
-    [Fact]
-    public void ADamagedRecordIsRebuiltFromThePlayers()
+    [Theory]
+    [InlineData(new int[0], 1)]
+    [InlineData(new[] { 5, 3, 4 }, 3)]
+    public void ADamagedRecordIsRebuiltFromThePlayersAsAWorldOfItsAge(int[] chunkVersions, int gen)
     {
         FileStore.WriteText(WorldSlots.InfoPath("b"), "{\"seed\":");
         FileStore.WriteText(Path.Combine(WorldSlots.Dir("b"), "player.json"), """{"seed":99,"mode":2}""");
+        var versions = new ChunkVersions();
+        for (int i = 0; i < chunkVersions.Length; i++) versions.Record(i, -i, chunkVersions[i]);
+        versions.Save(WorldSlots.Dir("b"));
+
         var slot = WorldSlots.List().Single();
-        Assert.Equal(("b", 99, WorldInfo.Creative, WorldGen.CurrentGen), (slot.name, slot.seed, slot.mode, slot.gen));
+        Assert.Equal(("b", 99, WorldInfo.Creative, gen), (slot.name, slot.seed, slot.mode, slot.gen));
     }
 
     [Theory]

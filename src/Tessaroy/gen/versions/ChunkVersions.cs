@@ -63,6 +63,14 @@ sealed class ChunkVersions
         }
     }
 
+    /// <summary>The oldest version that a world folder's chunks were made with; 1, the first, when it records none.</summary>
+    public static int Oldest(string dir)
+    {
+        var stored = new ChunkVersions();
+        stored.Load(dir);
+        return stored.Count == 0 ? 1 : stored.versions.Values.Min();
+    }
+
     /// <summary>Writes the file when something changed; after a failure, the next call tries again.</summary>
     public void Save(string dir)
     {

@@ -115,12 +115,14 @@ public static class WorldSlots
     static WorldInfo? Salvage(DirectoryInfo slot)
     {
         if (JsonFile.Load<LegacyMeta>(Path.Combine(slot.FullName, PlayerRecord.FileName)) is not { seed: not 0 } known) return null;
-        return SaveAsNew(new WorldInfo { id = slot.Name, name = slot.Name, seed = known.seed, mode = known.SlotMode });
+        // Its new chunks must grow the terrain of its age beside the old ones, not the current generator's.
+        var info = new WorldInfo { id = slot.Name, name = slot.Name, seed = known.seed, mode = known.SlotMode };
+        return SaveAsNew(info, ChunkVersions.Oldest(slot.FullName));
     }
 
-    static WorldInfo SaveAsNew(WorldInfo info)
+    static WorldInfo SaveAsNew(WorldInfo info, int gen = WorldGen.CurrentGen)
     {
-        (info.created, info.lastPlayed, info.gen, info.gameVersion) = (Now(), Now(), WorldGen.CurrentGen, Game.Version);
+        (info.created, info.lastPlayed, info.gen, info.gameVersion) = (Now(), Now(), gen, Game.Version);
         Save(info);
         return info;
     }
