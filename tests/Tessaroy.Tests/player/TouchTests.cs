@@ -80,6 +80,18 @@ public sealed class TouchTests : IDisposable
         Assert.False(Player.Mounted);
     }
 
+    [Fact]
+    public void AnAchievementToastStaysClearOfTheTouchButtons()
+    {
+        Rect toast = AchievementToast.Area(Sw, 120f);
+        for (int b = 0; b <= TouchCtl.BClose; b++)
+        {
+            Vec2 center = TouchLayout.Center(b, Sw, Sh);
+            var nearest = new Vec2(Maths.Clamp(center.x, toast.x, toast.x + toast.width), Maths.Clamp(center.y, toast.y, toast.y + toast.height));
+            Assert.True(Vec2.Distance(center, nearest) > TouchLayout.Radius(b) * 1.25f, $"the toast at {toast} covers the button {TouchLayout.Name(b)}");
+        }
+    }
+
     void Touch(int finger, Vec2 at, TouchPhase phase)
     {
         InputFeed.Touch(finger, at * Ui.Scale(), phase);

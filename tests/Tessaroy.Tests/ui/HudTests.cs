@@ -21,6 +21,25 @@ public sealed class HudTests
         Assert.Equal([4.5f, 10f, 4.5f, 4.5f], seconds.Values, (a, b) => MathF.Abs(a - b) < 0.1f);
     }
 
+    [Theory]
+    [InlineData(WorldInfo.Survival)]
+    [InlineData(WorldInfo.Creative)]
+    public void TheTopViewsHelpIsALineInWhiteOverTheHotbarClearOfTheHeldName(int mode)
+    {
+        using var rig = GameRig.InQaWorld("--qa-view", "3");
+        (rig.Game.settings.hints, rig.Game.survival) = (true, mode == WorldInfo.Survival);
+        rig.Game.player.inv.s[rig.Game.player.slot] = ItemStack.Make(ItemId.Log, 5);
+        rig.Game.CreativePalette.hotbar[rig.Game.player.slot] = B.Stone;
+        rig.Step(2);
+        var screen = rig.ReadScreen();
+        DrawnText help = screen.Single(drawn => drawn.Text.StartsWith("Vue de haut", StringComparison.Ordinal));
+        Rect slot = screen.First(drawn => drawn.Text == "1").Pixels, name = screen.Single(drawn => drawn.Text == rig.Game.HudView.HeldName()).Pixels;
+        Assert.True(help.Pixels.y + help.Pixels.height <= slot.y, $"the help at {help.Pixels} runs into the hotbar at {slot}");
+        Assert.True(help.Pixels.y + help.Pixels.height <= name.y || name.y + name.height <= help.Pixels.y,
+            $"the help at {help.Pixels} covers the held item's name at {name}");
+        Assert.True(help.Color.r > 0.9f && help.Color.g > 0.9f && help.Color.b > 0.9f, $"the help is drawn in {help.Color}");
+    }
+
     [Fact]
     public void TheMessageLineWaitsWhileTheHudIsHidden()
     {
@@ -72,21 +91,6 @@ public sealed class HudTests
         string lines = rig.Game.HudView.DebugLines.Build();
         EtherZone.On = false;
         Assert.EndsWith(DebugLines.NearestInfo("Citadelle", EtherZone.Offset + new Vec3(citadel.cx, 0f, citadel.cz), at), lines);
-    }
-
-    [Fact]
-    public void TheTopViewLineStaysClearOfTheHotbar()
-    {
-        using var rig = GameRig.InQaWorld();
-        rig.Game.player.viewMode = PlayerController.ViewTop;
-        rig.Game.settings.hints = true;
-        List<DrawnText> screen = rig.ReadScreen();
-
-        DrawnText line = screen.Single(drawn => drawn.Text.StartsWith("Vue de haut", StringComparison.Ordinal));
-        Rect firstSlotNumber = screen.Single(drawn => drawn.Text == "1").Pixels;
-        float hotbarBottom = firstSlotNumber.y + (HotbarView.SlotSize - 2 + HotbarView.Margin) * Ui.Scale();
-        Assert.InRange(line.Pixels.y, hotbarBottom - 0.5f, Ui.ScreenH);
-        Assert.InRange(line.Pixels.yMax, hotbarBottom, Ui.ScreenH + 0.5f);
     }
 
     [Fact]

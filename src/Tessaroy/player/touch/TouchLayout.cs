@@ -27,6 +27,10 @@ public static class TouchLayout
 
     public static string Name(int b) => Buttons[b].Name;
 
+    /// <summary>How far down the buttons of the top right reach where they can be pressed.</summary>
+    public static readonly float TopButtonsBottom =
+        Buttons.Where(button => !button.Bottom).Max(button => button.FromEdge + MathF.Max(button.Radius * PressFactor, ClosePressRadius));
+
     public static float Radius(int b) => Buttons[b].Radius;
 
     public static Vec2 Center(int b, float sw, float sh) =>

@@ -10,7 +10,8 @@ public sealed class HudView(Game game)
         "Vue de haut : la souris vise (miner, poser, frapper)     Clic molette maintenu : tourner la vue     Molette : zoom     "
         + "1 à 9 : objet     F5 : changer de vue";
 
-    static readonly Style TopViewStyle = HudStyles.Caption with { FontSize = 12, Padding = default };
+    /// <summary>The height of a bubble over the hotbar, and how far above the hotbar's top the held item's name is drawn.</summary>
+    public const float BubbleHeight = 30f, SurvivalNameLift = 98f, CreativeNameLift = 44f;
 
     readonly ScreenTints tints = new(game);
     readonly HelpPanel help = new();
@@ -49,18 +50,19 @@ public sealed class HudView(Game game)
         bool bossShown = DrawBossBar(sw);
         if (!uiOpen) DrawRaidBanner(sw, bossShown ? 76 : 14);
         game.MessageLine.DrawMessage(sw, hotbarTop - 175, 62);
-        if (game.settings.hints && Player.TopView && !uiOpen) DrawTopViewHelp(sw, sh, hotbarTop);
+        if (game.settings.hints && Player.TopView && !uiOpen) DrawTopViewHelp(sw, hotbarTop);
 
         if (HelpShown) help.Draw(sw, game.survival);
         if (game.FrameDriver.debug) DebugLines.Draw(HelpShown ? 108 : 12);
     }
 
-    /// <summary>In the strip under the hotbar: any higher, the line runs across the hotbar's frame and the orbs.</summary>
-    static void DrawTopViewHelp(float sw, float sh, float hotbarTop)
-    {
-        float top = hotbarTop + HotbarView.SlotSize + HotbarView.Margin;
-        Ui.ShadowedColor(new Rect((sw - 900) / 2, top, 900, sh - top), TopViewHelp, TopViewStyle, Ui.Dim);
-    }
+    /// <summary>Where the top view's help line goes: in a bubble at the HUD's text size, between the hotbar's frame and the
+    /// name of what is held, or above that name where it sits low (creative).</summary>
+    public static float TopViewHelpTop(float hotbarTop, bool survival) =>
+        survival ? hotbarTop - HotbarView.Margin - BubbleHeight - 12f : hotbarTop - CreativeNameLift - BubbleHeight - 12f;
+
+    void DrawTopViewHelp(float sw, float hotbarTop) =>
+        HudStyles.Bubble(sw, TopViewHelpTop(hotbarTop, game.survival), BubbleHeight, Loc.T(TopViewHelp), margins: 40);
 
     void DrawSpectator(float sw) =>
         Ui.ShadowedRaw(new Rect(0, 14, sw, 28), spectatorLine.For("  ·  "), HudStyles.Caption with { FontSize = 16 }, new(0.75f, 0.9f, 1f));
@@ -95,7 +97,7 @@ public sealed class HudView(Game game)
     {
         game.HotbarView.DrawHotbarBlock((sw - HotbarView.Width) / 2, top, HotbarView.SlotSize, HotbarView.SlotGap, HotbarView.Width);
         string name = HeldName();
-        if (name.Length > 0) HudStyles.Bubble(sw, top - (game.survival ? 98 : 44), 30, name, margins: 40);
+        if (name.Length > 0) HudStyles.Bubble(sw, top - (game.survival ? SurvivalNameLift : CreativeNameLift), BubbleHeight, name, margins: 40);
     }
 
     /// <summary>The translated name of what the player holds; empty for a bare hand.</summary>
