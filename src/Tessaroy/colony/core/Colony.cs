@@ -44,8 +44,11 @@ public sealed partial class Colony
         d = new ColonySave { owner = this.owner };
     }
 
-    /// <summary>The game's colony registry.</summary>
-    public static ColonyManager Mgr => Game.I.colonies;
+    /// <summary>The registry that keeps this colony, set when it registers it.</summary>
+    internal ColonyManager? registry;
+
+    /// <summary>The colony registry: the one that keeps this colony, else the game's.</summary>
+    public ColonyManager Mgr => registry ?? Game.I.colonies;
 
     public bool HasHall => d.hasHall;
     public Vec3i Hall => new(d.hx, d.hy, d.hz);

@@ -56,6 +56,12 @@ public sealed partial class Colony
         bedT = moodT = 0;
     }
 
+    /// <summary>Writes every colony of the registry into the folder.</summary>
+    public void SaveTo(string dir) => Mgr.SaveTo(dir);
+
+    /// <summary>Empties the registry and reads the folder's colonies back.</summary>
+    public void LoadFrom(string dir) => Mgr.LoadFrom(dir);
+
     public void Clear()
     {
         d = new ColonySave { owner = owner };

@@ -33,7 +33,7 @@ public sealed partial class ColonyManager : Component
         {
             if (SameOwner(colony.owner, owner)) return colony;
         }
-        var created = new Colony(owner, world);
+        var created = new Colony(owner, world) { registry = this };
         list.Add(created);
         return created;
     }

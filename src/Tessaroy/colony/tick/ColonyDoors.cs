@@ -40,7 +40,7 @@ public sealed partial class Colony
         }
     }
 
-    static bool DoorHeld(Vec3i cell)
+    bool DoorHeld(Vec3i cell)
     {
         foreach (var m in Game.I.mobs.mobs)
         {
