@@ -3,22 +3,17 @@ namespace Tessaroy;
 /// <summary>Stands in for the parts of colonies that the game does not have yet.</summary>
 public sealed partial class Colony
 {
-    public Citizen? CitizenById(int id) => null;
     public bool Free(Citizen c) => true;
     public void TickJobs(float dt) { }
     public void TickLife(float dt) { }
-    public void MarkUnreachable(Vec3 goal) { }
-    public bool IsUnreachable(Vec3 goal) => false;
-    public static (int x, int z, int w, int h) Foot(int plan, int param, int rot, int x, int z) => default;
-    public bool CanPlaceHut(B b, Vec3i cell, out string? why) { why = null; return true; }
-    public void WorkshopHutBack(Building bd) { }
-    public void AutoAssign() { }
-    public void QueueHallSite(int level) { }
-    public SiteRec? SiteOfPlan(int plan) => null;
-    public static void UpgradeCost(int toLevel, out ItemId[] ids, out int[] counts) { ids = []; counts = []; }
-    public Vec3i SlotOf(WorkshopRec w) => default;
     public void QuarryFollowsHut(Building bd, Vec3i slot) { }
-    public void OnHutBroken(Vec3i cell) { }
+}
+
+// What the builder and the hut upgrades call of the trades, which are still to come.
+public sealed partial class Colony
+{
+    public float WorkshopSpeed(Building bd) => 1;
+    public bool GrowPlantations(int level) => false;
 }
 
 // What the colony view and windows call of parts that are still to come.

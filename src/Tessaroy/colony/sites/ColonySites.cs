@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Tessaroy;
+
+// The building sites of a colony: the queue, its lookups, names and which builder works on which site.
+public sealed partial class Colony
+{
+    const int BuilderKind = 5;
+
+    /// <summary>The queued sites in build order: the builder prefers earlier ones.</summary>
+    public List<SiteRec> Sites => d.sites;
+
+    /// <summary>Some job hut of the colony is a builder's hut, staffed or not.</summary>
+    public bool HasBuilder => d.buildings.Exists(static bd => bd.kind == BuilderKind);
+
+    public SiteRec? SiteOfPlan(int plan) => d.sites.Find(s => s.plan == plan);
+
+    /// <summary>Names a site across host and client: "x,y,z,plan".</summary>
+    public static string SiteKey(int plan, int x, int y, int z) => string.Join(',',
+        x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+        z.ToString(CultureInfo.InvariantCulture), plan.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The position of a site: by its key when one is given, else the index itself when it is valid; -1 none.</summary>
+    public int FindSite(int index, string? key)
+    {
+        if (string.IsNullOrEmpty(key)) return index >= 0 && index < d.sites.Count ? index : -1;
+        return d.sites.FindIndex(s => string.Equals(SiteKey(s.plan, s.x, s.y, s.z), key, StringComparison.Ordinal));
+    }
+
+    public bool CancelSite(int index, string? key)
+    {
+        int i = FindSite(index, key);
+        if (i < 0) return false;
+        var site = d.sites[i];
+        d.sites.RemoveAt(i);
+        Notify("Colonie", Loc.F("Chantier annulé : {0}.", SiteName(site)));
+        return true;
+    }
+
+    /// <summary>Moves a site to the front of the queue.</summary>
+    public bool SiteFirst(int index, string? key)
+    {
+        int i = FindSite(index, key);
+        if (i < 0) return false;
+        if (i == 0) return true;
+        var site = d.sites[i];
+        d.sites.RemoveAt(i);
+        d.sites.Insert(0, site);
+        return true;
+    }
+
+    public static string SiteName(SiteRec s) => SiteName(s.plan, s.param);
+
+    public static string SiteName(int plan, int param)
+    {
+        switch (plan)
+        {
+            case ColonyPlans.Workshop:
+                string text = Loc.F("Atelier : {0}", JobName(Math.Clamp(ColonyPlans.WorkshopJob(param), 0, JobCount - 1))
+                    .ToLower(CultureInfo.InvariantCulture));
+                int level = ColonyPlans.WorkshopLevel(param);
+                return level >= 2 ? Loc.F("{0} (niveau {1})", text, level) : text;
+            case ColonyPlans.Plantation:
+                return Loc.F("Plantation d'arbres ({0} arbres)", ColonyPlans.PlantationSpotCount(Math.Clamp(param, 1, 3)));
+            case ColonyPlans.Inn:
+                return Loc.F("Auberge ({0} lits)", ColonyPlans.InnBedsFor(param));
+            default:
+                return Loc.T(ColonyPlans.Names[Math.Clamp(plan, 0, ColonyPlans.Count - 1)]);
+        }
+    }
+
+    /// <summary>The ground footprint (x0, z0, width, depth) of a blueprint placed with its centre column at (x, z).</summary>
+    public static (int x, int z, int w, int h) Foot(int plan, int param, int rot, int x, int z)
+    {
+        ColonyPlans.Bounds(plan, param, rot, x, z, out int x0, out int z0, out int x1, out int z1);
+        return (x0, z0, x1 - x0 + 1, z1 - z0 + 1);
+    }
+
+    static bool FootContains((int x, int z, int w, int h) f, int x, int z) => x >= f.x && x < f.x + f.w && z >= f.z && z < f.z + f.h;
+
+    /// <summary>The footprints share at least one column; footprints that only touch do not.</summary>
+    static bool FeetOverlap((int x, int z, int w, int h) a, (int x, int z, int w, int h) b) =>
+        a.x < b.x + b.w && b.x < a.x + a.w && a.z < b.z + b.h && b.z < a.z + a.h;
+
+    /// <summary>The footprint of every queued site, the hall site included.</summary>
+    public List<(int x, int z, int w, int h)> SiteFeet()
+    {
+        var feet = new List<(int x, int z, int w, int h)>(d.sites.Count);
+        foreach (var s in d.sites) feet.Add(Foot(s.plan, s.param, s.rot, s.x, s.z));
+        return feet;
+    }
+
+    /// <summary>The site a builder hut works on: its own while it lasts, else the first that no other staffed builder has.</summary>
+    public SiteRec? SiteFor(Building bd)
+    {
+        if (bd.site is { } own && d.sites.Contains(own)) return own;
+        bd.site = null;
+        foreach (var s in d.sites)
+        {
+            if (!TakenByOtherBuilder(bd, s))
+            {
+                bd.site = s;
+                return s;
+            }
+        }
+        return null;
+    }
+
+    bool TakenByOtherBuilder(Building bd, SiteRec s)
+    {
+        foreach (var other in d.buildings)
+        {
+            if (other != bd && other.kind == BuilderKind && other.site == s && CitizenById(other.workerId) is not null) return true;
+        }
+        return false;
+    }
+}
