@@ -18,7 +18,8 @@ public sealed partial class Colony
             var site = d.sites[0];
             if (site != current)
             {
-                // Nothing but this loop changes the world meanwhile, so a site's plants are cleared once and its walk resumes.
+                // Nothing but this loop changes the world meanwhile, and no cell it builds makes an earlier cell of the list
+                // want work again, so a site's plants are cleared once and its walk resumes where it stopped.
                 (current, cursor, loading) = (site, 0, false);
                 ClearPlants(site);
             }

@@ -78,8 +78,8 @@ public sealed partial class Colony
         if (!NetManager.IsHost) return null;
         var foot = Foot(plan, param, rot, o.x, o.z);
         var hub = Game.I.HubPlay.hub;
-        for (int x = foot.x; x < (foot.x + foot.w); x++)
-            for (int z = foot.z; z < (foot.z + foot.h); z++)
+        for (int x = foot.x; x < foot.x + foot.w; x++)
+            for (int z = foot.z; z < foot.z + foot.h; z++)
             {
                 if (HubGen.Contains(hub, x + 0.5f, z + 0.5f)) return Loc.T("Le hub est protégé : on ne peut pas y construire.");
                 if (!CanTouchChest(new Vec3i(x, o.y, z)))
@@ -112,7 +112,7 @@ public sealed partial class Colony
     {
         long r = RadiusOf(level);
         foreach (var (cx, cz) in (ReadOnlySpan<(int, int)>)
-            [(foot.x, foot.z), ((foot.x + foot.w) - 1, foot.z), (foot.x, (foot.z + foot.h) - 1), ((foot.x + foot.w) - 1, (foot.z + foot.h) - 1)])
+            [(foot.x, foot.z), (foot.x + foot.w - 1, foot.z), (foot.x, foot.z + foot.h - 1), (foot.x + foot.w - 1, foot.z + foot.h - 1)])
         {
             long dx = cx - hall.x, dz = cz - hall.z;
             if (dx * dx + dz * dz > r * r)

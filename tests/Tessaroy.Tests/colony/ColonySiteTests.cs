@@ -1,0 +1,232 @@
+namespace Tessaroy.Tests;
+
+/// <summary>Building sites in a real world: their build lists, what they cost, their refusals, and the builder's pay.</summary>
+public sealed class ColonySiteTests : IDisposable
+{
+    const int Y = Terrace.Floor + 1, Ground = Terrace.Floor;
+    static readonly Vec3i Hall = new(0, Y, 0);
+
+    readonly Terrace terrace = new();
+
+    public ColonySiteTests()
+    {
+        // A wide stone pad around the terrace, so that blueprints have ground all around the hall.
+        terrace.Fill(-30, Ground - 1, -30, 30, Ground, 30, B.Stone);
+        terrace.Fill(-30, Y, -30, 30, Y + 14, 30, B.Air);
+        Place(B.TownHall, Hall);
+        Game.survival = true;
+    }
+
+    Game Game => terrace.Game;
+    Colony Colony => Game.colonies.Mine;
+    VoxelWorld World => Game.world;
+
+    public void Dispose() => terrace.Dispose();
+
+    void Place(B block, Vec3i cell)
+    {
+        Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, block);
+        Game.BreakFollowUp.OnBlockPlaced(block, cell);
+    }
+
+    void Add(int plan, Vec3i origin, int rot = 0, bool flatten = false) =>
+        Assert.True(Colony.AddSite(plan, 0, rot, origin, out string? why, null, flatten), $"plan {plan} refused: {why}");
+
+    [Fact]
+    public void ALampPostIsPaidFromTheStoreCellByCell()
+    {
+        var o = new Vec3i(15, Ground, -5);
+        Add(ColonyPlans.LampPost, o);
+        Colony.Deposit(ItemId.Planks, 3);
+        Colony.Deposit(ItemId.Glass, 1);
+        Colony.Deposit(ItemId.CoalItem, 1);
+
+        Assert.Equal(4, Colony.QaBuild(10));
+        Assert.Empty(Colony.Sites);
+        Assert.Equal((B.Lamp, Blocks.Fence(0)), (World.GetBlock(15, Ground + 4, -5), World.GetBlock(15, Ground + 1, -5)));
+        Assert.Equal(0, Colony.StoreCount(ItemId.Planks));
+    }
+
+    [Fact]
+    public void AHouseWaitsForTheWoodItCannotPay()
+    {
+        Add(ColonyPlans.House1, new Vec3i(18, Ground, 3), rot: 1);
+        Colony.Deposit(ItemId.Cobble, 10);
+        Assert.Equal(3, Colony.QaBuild(50));
+        var site = Assert.Single(Colony.Sites);
+        Assert.Equal(ColonyPlans.MWood, site.waitCat);
+        var need = new int[Colony.MCount];
+        Colony.SiteProgress(site, out int done, out int total, need);
+        Assert.True(need[ColonyPlans.MWood] > 20 && done >= 3 && total > done, $"need {need[1]}, {done}/{total}");
+        Assert.Equal(0, Colony.QaBuild(0));
+    }
+
+    [Fact]
+    public void CreditComesInBatchesOfOneKind()
+    {
+        Colony.d.credit = new int[Colony.MCount];
+        Colony.Deposit(ItemId.Log, 3);
+        Assert.True(Colony.Refill(ColonyPlans.MWood));
+        Assert.Equal(12, Colony.d.credit[ColonyPlans.MWood]);
+        Colony.Deposit(ItemId.Planks, 40);
+        Assert.True(Colony.Refill(ColonyPlans.MWood));
+        Assert.Equal((28, 24), (Colony.d.credit[ColonyPlans.MWood], Colony.StoreCount(ItemId.Planks)));
+        Assert.False(Colony.Refill(ColonyPlans.MIron));
+
+        Colony.d.credit = [1, 2];
+        Assert.True(Colony.HaveMat(ColonyPlans.MWood, 16), "a short credit array from a file is made whole");
+        Assert.Equal(Colony.MCount, Colony.d.credit.Length);
+    }
+
+    [Fact]
+    public void CreativeBuildsForNothingAndABlockAlreadyThereStays()
+    {
+        var o = new Vec3i(20, Ground, 0);
+        Add(ColonyPlans.Well, o);
+        Game.QaSceneTools.QaPut(19, Ground, -1, B.Marble);
+        Game.survival = false;
+        Colony.QaBuild(200);
+        Game.survival = true;
+        Assert.Empty(Colony.Sites);
+        Assert.Equal((B.Marble, B.Water, B.WallFirst, Blocks.Slab(0)),
+            (World.GetBlock(19, Ground, -1), World.GetBlock(o), World.GetBlock(21, Ground + 1, 1), World.GetBlock(20, Ground + 4, 0)));
+    }
+
+    [Fact]
+    public void AFlattenedSiteKeepsTheFlowerItPlants()
+    {
+        Colony.d.hallLevel = 2;
+        var o = new Vec3i(-14, Ground, 12);
+        Add(ColonyPlans.Infirmary, o, flatten: true);
+        Game.survival = false;
+        Colony.QaBuild(5000);
+        Game.survival = true;
+        Assert.Empty(Colony.Sites);
+        var b = ColonyPlans.Get(ColonyPlans.Infirmary, 0);
+        var flower = World.GetBlock(o.x + 1 - b.U / 2, Ground + 1, o.z + 2 - b.V / 2);
+        Assert.True(Colony.SoftPlant(flower), "flower: " + flower);
+        var again = new SiteRec { plan = ColonyPlans.Infirmary, x = o.x, y = o.y, z = o.z, flatten = true };
+        Assert.False(Colony.NextCell(again, out var cell, out _), $"the finished infirmary still wants ({cell.x}, {cell.y}, {cell.z}) '{cell.c}'");
+    }
+
+    [Fact]
+    public void AFlattenedMoundIsDugIntoTheStore()
+    {
+        var o = new Vec3i(-14, Ground, -12);
+        terrace.Fill(o.x - 1, Ground + 1, o.z - 1, o.x + 1, Ground + 1, o.z + 1, B.Dirt);
+        terrace.Fill(o.x - 1, Ground + 2, o.z - 1, o.x + 1, Ground + 2, o.z + 1, B.Grass);
+        Assert.NotNull(Colony.SiteBlocker(World, ColonyPlans.House1, 0, 0, o, 1, Hall, null, false));
+        Add(ColonyPlans.House1, o, flatten: true);
+        Game.survival = false;
+        Colony.QaBuild(4000);
+        Game.survival = true;
+        Assert.Empty(Colony.Sites);
+        Assert.Equal((B.Air, B.Air), (World.GetBlock(o.x, Ground + 1, o.z), World.GetBlock(o.x, Ground + 2, o.z)));
+        Assert.True(Colony.StoreCount(ItemId.Dirt) >= 9, "dirt kept: " + Colony.StoreCount(ItemId.Dirt));
+    }
+
+    [Fact]
+    public void AColumnOverAHoleGetsAtMostEightCobbles()
+    {
+        var o = new Vec3i(20, Ground, 20);
+        terrace.Fill(o.x, 2, o.z, o.x, Ground, o.z, B.Air);
+        var cells = new List<Colony.PCell>();
+        Colony.SiteCells(World, new SiteRec { plan = ColonyPlans.LampPost, x = o.x, y = Ground, z = o.z }, cells);
+        var fill = cells.Where(c => c.c == 'C' && c.b == B.Cobble).Select(c => c.y).ToList();
+        Assert.Equal(Enumerable.Range(Ground - 7, 8), fill);
+
+        var deep = new SiteRec { plan = ColonyPlans.LampPost, x = o.x, y = 3, z = o.z };
+        Colony.SiteCells(World, deep, cells);
+        Assert.Equal([2, 3], cells.Where(c => c.c == 'C').Select(c => c.y));
+    }
+
+    public static TheoryData<string, B, char, B, bool, bool, bool> Cells() => new()
+    {
+        { "any door stands for a door", Blocks.Door(1, true, false, false, 2), 'D', Blocks.Door(2, false, false), false, false, false },
+        { "water under the base is replaced", B.Water, 'p', B.Planks, true, false, true },
+        { "water above the base stays", B.Water, 'P', B.Planks, false, false, false },
+        { "flowing water goes", B.Flow3, 'P', B.Planks, false, false, true },
+        { "another building's blocks stay", B.StoneBrick, 'P', B.Planks, true, false, false },
+        { "any crop is the sown wheat", Blocks.Crop(1, 3), 'e', B.Wheat0, false, false, false },
+        { "a dig cell digs ground", B.Dirt, '~', B.Air, true, true, true },
+        { "a dig cell digs grass plants", B.TallGrass, '~', B.Air, true, true, true },
+        { "a dig cell leaves logs", B.Log, '~', B.Air, true, true, false },
+        { "a dig cell leaves the blueprint's own flower", B.Poppy, 'f', B.Air, true, true, false },
+        { "but digs ground there", B.Dirt, 'f', B.Air, true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cells))]
+    public void WhetherACellStillNeedsWork(string rule, B have, char c, B want, bool ground, bool dig, bool todo) =>
+        Assert.True(todo == Colony.ToDo(have, new Colony.PCell { c = c, b = want, ground = ground, dig = dig }), rule);
+
+    [Fact]
+    public void PlacementsAreRefusedWithTheirReason()
+    {
+        var well = Colony.Foot(ColonyPlans.Well, 0, 0, 20, 0);
+        string? Blocker(int plan, Vec3i o, int level = 2, List<(int, int, int, int)>? others = null) =>
+            Colony.SiteBlocker(World, plan, 0, 0, o, level, Hall, others, false);
+        Assert.Equal("Le plan dépasse de la zone de la colonie (50 blocs autour de l'hôtel de ville).",
+            Blocker(ColonyPlans.LampPost, new Vec3i(60, Ground, 0)));
+        Assert.Equal("Un autre chantier est déjà prévu ici.", Blocker(ColonyPlans.LampPost, new Vec3i(20, Ground, 0), others: [well]));
+        Assert.Null(Blocker(ColonyPlans.LampPost, new Vec3i(22, Ground, 0), others: [well]));
+        Assert.Equal("Le plan recouvre l'hôtel de ville.", Blocker(ColonyPlans.Well, new Vec3i(0, Ground, 0)));
+        Assert.Equal("Ce plan se débloque quand la colonie devient bourg : agrandissez l'hôtel de ville.",
+            Blocker(ColonyPlans.Fountain, new Vec3i(17, Ground, 4)));
+        Assert.Null(Blocker(ColonyPlans.Fountain, new Vec3i(17, Ground, 4), level: 3));
+        Assert.Equal("Plan inconnu.", Blocker(ColonyPlans.Hall3, new Vec3i(17, Ground, 4)));
+        Assert.Equal("Impossible de bâtir à cette hauteur.", Blocker(ColonyPlans.House1, new Vec3i(17, 90, 4)));
+        Assert.Equal("Le sol est trop creux ici.", Blocker(ColonyPlans.LampPost, new Vec3i(0, 60, 40)));
+    }
+
+    [Fact]
+    public void TheQueueHoldsEightSitesBesidesTheHallAndOneOfEachBuilding()
+    {
+        Colony.QueueHallSite(2);
+        for (int i = 0; i < Colony.MaxSites; i++) Add(ColonyPlans.LampPost, new Vec3i(-20 + 5 * i, Ground, 20));
+        Assert.False(Colony.AddSite(ColonyPlans.LampPost, 0, 0, new Vec3i(-20, Ground, -20), out string? why));
+        Assert.Equal("Le constructeur a déjà 8 chantiers prévus : attendez qu'il en finisse un.", why);
+        Assert.True(Colony.Sites[0].hall);
+
+        Assert.True(Colony.CancelSite(3, null) && Colony.CancelSite(3, null), "two sites cancelled by index");
+        Add(ColonyPlans.Warehouse, new Vec3i(-18, Ground, -15));
+        Assert.False(Colony.AddSite(ColonyPlans.Warehouse, 0, 0, new Vec3i(18, Ground, -15), out why));
+        Assert.Equal("La colonie a déjà ce bâtiment : entrepôt.", why);
+    }
+
+    [Fact]
+    public void SitesAreFoundByTheirKeyWhateverTheirPlace()
+    {
+        Add(ColonyPlans.LampPost, new Vec3i(10, Ground, 10));
+        Add(ColonyPlans.Well, new Vec3i(-10, Ground, 10));
+        var well = Colony.Sites[1];
+        string key = Colony.SiteKey(well.plan, well.x, well.y, well.z);
+        Assert.Equal("-10,80,10,7", key);
+        Assert.Equal(-1, Colony.FindSite(0, "0,0,0,0"));
+        Assert.Equal(-1, Colony.FindSite(2, null));
+        Assert.True(Colony.SiteFirst(0, null));
+        Assert.True(Colony.SiteFirst(7, key));
+        Assert.Same(well, Colony.Sites[0]);
+        Assert.False(Colony.CancelSite(0, "0,0,0,0"));
+        Assert.True(Colony.CancelSite(9, key));
+        Assert.Equal(ColonyPlans.LampPost, Assert.Single(Colony.Sites).plan);
+    }
+
+    [Fact]
+    public void AResetBuilderGetsBackWhatItPaidForItsCell()
+    {
+        Place(B.HutBuilder, new Vec3i(5, Y, 5));
+        var hut = Assert.Single(Colony.Buildings);
+        Add(ColonyPlans.LampPost, new Vec3i(15, Ground, -5));
+        Colony.d.credit = new int[Colony.MCount];
+        Colony.Deposit(ItemId.Planks, 1);
+        Assert.True(Colony.NextCell(Colony.Sites[0], out var cell, out _));
+        Assert.True(Colony.PayCell(cell, out _));
+        (hut.st, hut.pc) = (2, cell);
+        Assert.Equal(0, Colony.d.credit[ColonyPlans.MWood]);
+        Colony.ReleaseWorker(hut);
+        Assert.Equal((0, 1), (hut.st, Colony.d.credit[ColonyPlans.MWood]));
+        Colony.ReleaseWorker(hut);
+        Assert.Equal(1, Colony.d.credit[ColonyPlans.MWood]);
+    }
+}
