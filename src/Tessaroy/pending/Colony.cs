@@ -3,9 +3,7 @@ namespace Tessaroy;
 /// <summary>Stands in for the parts of colonies that the game does not have yet.</summary>
 public sealed partial class Colony
 {
-    public bool Free(Citizen c) => true;
     public void TickJobs(float dt) { }
-    public void TickLife(float dt) { }
     public void QuarryFollowsHut(Building bd, Vec3i slot) { }
 }
 

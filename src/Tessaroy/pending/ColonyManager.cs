@@ -12,4 +12,5 @@ public sealed partial class ColonyManager
     public void StartPlacing(int plan, int param) { }
     public void FocusSite(SiteView s) { }
     public void RememberSites(ColonyView v) { }
+    public void Speak(Mob? m, string fmt, params string[] args) { }
 }

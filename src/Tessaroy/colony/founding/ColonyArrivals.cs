@@ -4,7 +4,7 @@ namespace Tessaroy;
 public sealed partial class Colony
 {
     const int SpotTries = 30;
-    const float SpotNear = 2.5f, SpotFar = 6;
+    const float SpotMinDistance = 2.5f, SpotFar = 6;
     const int RaiseTries = 6;
     const int NameDraws = 30;
 
@@ -29,7 +29,7 @@ public sealed partial class Colony
     {
         for (int i = 0; i < SpotTries; i++)
         {
-            float angle = Rng.Range(0f, MathF.Tau), distance = Rng.Range(SpotNear, SpotFar);
+            float angle = Rng.Range(0f, MathF.Tau), distance = Rng.Range(SpotMinDistance, SpotFar);
             int x = (int)MathF.Floor(d.hx + 0.5f + distance * MathF.Cos(angle)), z = (int)MathF.Floor(d.hz + 0.5f + distance * MathF.Sin(angle));
             if (!ChunkReady(x, z)) continue;
             for (int y = d.hy + 3; y >= Math.Max(d.hy - 6, 1); y--)
