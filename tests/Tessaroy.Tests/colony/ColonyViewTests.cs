@@ -3,12 +3,18 @@ namespace Tessaroy.Tests;
 /// <summary>The colony view: what it holds of a colony, how it travels as JSON, and what an owner may see and do at a cell.</summary>
 public sealed class ColonyViewTests : IDisposable
 {
+    // A running game behind the colony code, which reaches the owner, the chests and the settings through it.
+    readonly GameRig game = GameRig.InMenu();
     readonly FlatWorld flat = new();
     readonly ColonyManager registry;
 
     public ColonyViewTests() => registry = new ColonyManager { world = flat.World };
 
-    public void Dispose() => flat.World.Node.Destroy();
+    public void Dispose()
+    {
+        flat.World.Node.Destroy();
+        game.Dispose();
+    }
 
     static readonly Vec3i HallCell = new(4, FlatWorld.Ground, 4), HutCell = new(10, FlatWorld.Ground, 4);
 

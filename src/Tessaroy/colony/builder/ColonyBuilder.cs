@@ -160,7 +160,7 @@ public sealed partial class Colony
     /// </summary>
     public void ResetWork(Building bd, float t)
     {
-        if (bd.kind == BuilderKind && bd.st is 1 or 2) RefundCell(bd.pc);
+        if (bd.kind == BuilderJob && bd.st is 1 or 2) RefundCell(bd.pc);
         bd.st = 0;
         bd.t = t;
     }

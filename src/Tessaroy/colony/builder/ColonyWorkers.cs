@@ -41,7 +41,7 @@ public sealed partial class Colony
         if (c.mob is not { } m) return;
         m.working = false;
         var p = HutStand(bd);
-        if (HorizontalDistance(m.pos, p) > IdleLeash || (bd.kind != BuilderKind && ZonesOn && InZone(m.pos))) GoTo(c, p);
+        if (HorizontalDistance(m.pos, p) > IdleLeash || (bd.kind != BuilderJob && ZonesOn && InZone(m.pos))) GoTo(c, p);
         else m.hasGoal = false;
     }
 

@@ -3,8 +3,6 @@ namespace Tessaroy;
 // Raising huts a level, and the workshops that follow their huts: unlink, relink and grow.
 public sealed partial class Colony
 {
-    const int LumberKind = 0;
-
     /// <summary>The price of raising a hut to a level, before any school discount.</summary>
     public static void UpgradeCost(int toLevel, out ItemId[] ids, out int[] counts)
     {

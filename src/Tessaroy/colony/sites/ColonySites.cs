@@ -5,13 +5,12 @@ namespace Tessaroy;
 // The building sites of a colony: the queue, its lookups, names and which builder works on which site.
 public sealed partial class Colony
 {
-    const int BuilderKind = 5;
 
     /// <summary>The queued sites in build order: the builder prefers earlier ones.</summary>
     public List<SiteRec> Sites => d.sites;
 
     /// <summary>Some job hut of the colony is a builder's hut, staffed or not.</summary>
-    public bool HasBuilder => d.buildings.Exists(static bd => bd.kind == BuilderKind);
+    public bool HasBuilder => d.buildings.Exists(static bd => bd.kind == BuilderJob);
 
     public SiteRec? SiteOfPlan(int plan) => d.sites.Find(s => s.plan == plan);
 
@@ -110,7 +109,7 @@ public sealed partial class Colony
     {
         foreach (var other in d.buildings)
         {
-            if (other != bd && other.kind == BuilderKind && other.site == s && CitizenById(other.workerId) is not null) return true;
+            if (other != bd && other.kind == BuilderJob && other.site == s && CitizenById(other.workerId) is not null) return true;
         }
         return false;
     }

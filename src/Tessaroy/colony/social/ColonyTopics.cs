@@ -43,7 +43,7 @@ public sealed partial class Colony
     {
         if (b.job is < 0 or >= JobCount) return ["Tu cherches toujours du travail ?", "Oui, j'attends qu'une hutte se libère."];
         string question = "Alors, ce travail de {0} ?", job = "~" + JobNames[b.job];
-        if (b.job != BuilderKind) return [question, JobTalk[b.job], job];
+        if (b.job != BuilderJob) return [question, JobTalk[b.job], job];
         return d.sites.Count > 0 ? [question, "Je bâtis « {0} » en ce moment.", job, SiteName(d.sites[0])]
             : [question, "Pas de chantier : je me repose un peu.", job];
     }
