@@ -36,6 +36,38 @@ public sealed partial class ModelStudio
         StBuildHeld();
     }
 
+    /// <summary>
+    /// After a drag step: meshes again only the dragged part (with what its joint cuts from it), puts every part at its pivot and
+    /// moves the selection marker. A model whose parts no longer match the stage is rebuilt whole.
+    /// </summary>
+    public void StRebuildPart(string name)
+    {
+        if (stStage is not { modelRoot: not null } stage || stDef is not { } def) return;
+        var cut = Articulation.Apply(def);
+        if (!cut.parts.TrueForAll(part => stage.by.ContainsKey(part.name)))
+        {
+            stRebuild = true;
+            return;
+        }
+
+        var mesher = new PartMesher(cut, StPalette(), StPreviewStyle(), BodyBuilder.People(cut), shared: false);
+        for (int i = 0; i < cut.parts.Count; i++)
+        {
+            var part = cut.parts[i];
+            var node = stage.by[part.name];
+            node.LocalPosition = part.Pivot;
+            bool dragged = part.name == name || part.parent == name && def.Find(part.name) == null;
+            if (!dragged || node.Get<MeshRenderer>() is not { } renderer) continue;
+            var old = renderer.Mesh;
+            renderer.Mesh = mesher.MainMesh(i, null);
+            old?.Destroy();
+        }
+
+        DestroyShown(stage.sel);
+        stage.sel = null;
+        BuildSelection(stage);
+    }
+
     /// <summary>Rebuilds the item in the model's hand, then the first-person stage.</summary>
     public void StBuildHeld()
     {

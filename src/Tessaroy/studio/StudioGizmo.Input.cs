@@ -198,5 +198,8 @@ public sealed partial class StudioGizmo
         var sp = snapshot.parts[gzPart];
         var (tool, axis, boxIndex) = (gzDragTool, gzAxis, gzBoxIdx);
         studio.StEdit(() => StudioEdits.ApplyDrag(studio.StPartDef, studio.StBoxDef, studio.stDef!, snapshot, sp, boxIndex, tool, axis, t), merge: true);
+        if (studio.StPartDef is not { } dragged) return;
+        studio.stRebuild = false; // a drag step changes one part: the others keep their meshes
+        studio.StRebuildPart(dragged.name);
     }
 }

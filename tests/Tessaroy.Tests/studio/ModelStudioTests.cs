@@ -140,9 +140,15 @@ public sealed class ModelStudioTests : IDisposable
         var ctx = gizmo.GzMainCtx(new Rect(0f, 0f, 600f, 600f));
         Assert.NotNull(ctx);
         Vec2 start = gizmo.GzFace(ctx.Value, 0);
+        Mesh body = MeshOf(st, "Body"), head = MeshOf(st, "Head");
         gizmo.GzBegin(ctx.Value, GzTool.Size, 0, start);
         for (int step = 1; step <= 4; step++) gizmo.GzDrag(start + gizmo.gzDirScreen * (gizmo.gzPpu * ctx.Value.Scale * 0.025f * step));
         gizmo.GzEnd();
+        rig.Step();
+
+        Assert.False(body.Alive, "the dragged part is meshed again");
+        Assert.Same(head, MeshOf(st, "Head"));
+        Assert.True(head.Alive, "the other parts keep their meshes");
 
         Assert.Equal(box.w + 0.1f, st.StBoxDef!.w, 3);
         Assert.Equal(box.x + 0.05f, st.StBoxDef!.x, 3);
@@ -162,6 +168,8 @@ public sealed class ModelStudioTests : IDisposable
         Assert.Equal("Item", st.stFp.fpItem!.Name);
         Assert.InRange(root.LocalPosition.y, st.stFirst!.py - 0.0021f, st.stFirst.py + 0.0021f);
     }
+
+    static Mesh MeshOf(ModelStudio st, string part) => st.stStage!.by[part].Get<MeshRenderer>()!.Mesh!;
 
     /// <summary>Opens the studio on a model with its first box selected.</summary>
     static ModelStudio Open(GameRig rig, int row)
