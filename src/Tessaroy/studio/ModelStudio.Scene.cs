@@ -31,6 +31,7 @@ public sealed partial class ModelStudio
         };
         stage.modelRoot = model;
         stage.by = BodyBuilder.BuildDef(model, def, StPalette(), StPreviewStyle(), shared: false);
+        WithoutShadows(model);
         stage.ground = MeshRenderer.Create("Ground", stage.root, StudioMeshes.ModelGround(), BodyParts.Mat()).Node;
         BuildSelection(stage);
         StBuildHeld();
@@ -197,6 +198,15 @@ public sealed partial class ModelStudio
         if (StBoxDef is { } box && !stHoldTab) StudioMeshes.Outline(mb, box, OutlineGrowth, BarThickness, OutlineColor);
         mb.Box(Vec3.Zero, Vec3.One * PivotEdge, PivotColor);
         stage.sel = MeshRenderer.Create("Selection", node, mb.ToMesh("studioSel"), BodyParts.Mat()).Node;
+    }
+
+    /// <summary>
+    /// The stages have no sun of their own, and a shadow map drawn around them would cost more than both stages together on a
+    /// machine without a graphics card.
+    /// </summary>
+    static void WithoutShadows(Node model)
+    {
+        foreach (var renderer in model.GetInSubtree<Renderer>(includeInactive: true)) renderer.NoShadows();
     }
 
     /// <summary>Destroys a node with the meshes that the studio built for it; the shared held-item meshes stay.</summary>
