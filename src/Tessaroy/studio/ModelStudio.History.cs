@@ -94,6 +94,7 @@ public sealed partial class ModelStudio
         to.Add(stDef.ToJson());
         if (ModelDef.FromJson(from[^1]) is { } model) stDef = model;
         from.RemoveAt(from.Count - 1);
+        stBuf.Clear(); // a focused field shows the restored value, not what was typed before
         StClampSelection();
         (stDirty, stRebuild) = (true, true);
     }
