@@ -51,7 +51,10 @@ public sealed partial class MecView : Component
     /// <summary>How many machines are shown.</summary>
     public int VisibleCount => vis.Count;
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Tick();
+
+    /// <summary>The frame's work: drops everything when machines stop, rescans four times a second and moves every model.</summary>
+    internal void Tick()
     {
         if (g?.world == null || !g.started || !Mec.Active || g.mec == null)
         {
@@ -92,8 +95,9 @@ public sealed partial class MecView : Component
             vis[cell].root.Destroy();
             vis.Remove(cell);
         }
-        foreach (var (cell, node) in g.mec.nodes)
+        foreach (var node in g.mec.nodes)
         {
+            var cell = node.cell;
             if (!vis.ContainsKey(cell) && FlatDistance2(cell, player) < BuildRange * BuildRange) vis[cell] = Build(node);
         }
     }

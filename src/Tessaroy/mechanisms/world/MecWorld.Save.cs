@@ -34,7 +34,7 @@ public sealed partial class MecWorld
     MecSave BuildSave()
     {
         var save = new MecSave { nodes = [] };
-        foreach (var n in nodes.Values)
+        foreach (var n in nodes)
         {
             var record = new MecNodeSave
             {

@@ -14,14 +14,14 @@ public sealed partial class MecWorld
     {
         dirty = false;
         AnyJam = false;
-        foreach (var node in nodes.Values)
+        foreach (var node in nodes)
         {
             (node.speed, node.eff, node.jam, node.net, node.entry) = (0, 1, false, -1, -1);
             if (Mec.IsSource(node.kind)) SourceOf(node);
         }
 
         int i = 0;
-        foreach (var node in nodes.Values)
+        foreach (var node in nodes)
         {
             if (!Mec.IsSource(node.kind) || MathF.Abs(node.srcSpeed) < MinSourceSpeed || node.net >= 0) continue;
             BuildNetwork(node, i++);

@@ -17,7 +17,7 @@ public sealed partial class MecWorld : Component
     public VoxelWorld world = null!;
 
     /// <summary>Every machine by its cell, in order of creation.</summary>
-    public readonly OrderedDictionary<Vec3i, MecNode> nodes = [];
+    public readonly MecNodeMap nodes = new();
 
     /// <summary>The networks must be solved again at the next step.</summary>
     public bool dirty = true;
@@ -48,7 +48,7 @@ public sealed partial class MecWorld : Component
     public void MarkDirty() => dirty = true;
 
     /// <summary>The machine at the cell, or null. (A component's <c>Node</c> is its scene node.)</summary>
-    public MecNode? NodeAt(Vec3i c) => nodes.GetValueOrDefault(c);
+    public MecNode? NodeAt(Vec3i c) => nodes.TryGetValue(c, out var node) ? node : null;
 
     /// <summary>The node at the cell, made with the kind's default face when a machine block stands there without one.</summary>
     public MecNode? Ensure(Vec3i c)
@@ -178,7 +178,7 @@ public sealed partial class MecWorld : Component
     void CopyNodes()
     {
         tmp.Clear();
-        foreach (var node in nodes.Values) tmp.Add(node);
+        foreach (var node in nodes) tmp.Add(node);
     }
 
     void Machine(MecNode n, float dt)
