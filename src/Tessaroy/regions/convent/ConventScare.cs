@@ -24,7 +24,7 @@ public static partial class ConventDirector
             scareDemon = null;
             return;
         }
-        double now = Clock.RealTime;
+        double now = Clock.Time;
         foreach (var v in inside)
         {
             if (!InChapel(v.pos) || (v.pos - Convent.AltarPos).Length > 5) continue;
