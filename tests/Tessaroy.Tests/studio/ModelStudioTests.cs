@@ -128,6 +128,19 @@ public sealed class ModelStudioTests : IDisposable
     }
 
     [Fact]
+    public void ABlockbenchFileForTheEditedModelReplacesItWithinTheSyncPeriod()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Cow);
+        st.StEdit(() => st.StBoxDef!.w = 0.5f, merge: false);
+        FileStore.WriteText(Path.Combine(ModelStore.BlockbenchDir, "cow.bbmodel"), ModelImportTests.OneCube);
+        rig.StepSeconds(1.6f);
+        Assert.True(rig.Shows("Modèle Blockbench importé : cow : 1 parties, 1 boîtes"), "the import is announced");
+        Assert.Equal((1, 0, false), (st.stDef!.parts.Count, st.stUndo.Count, st.stDirty));
+        Assert.True(rig.Shows("✎ Vache"));
+    }
+
+    [Fact]
     public void AFaceDragResizesTheBoxFromOneFaceAsOneUndoStep()
     {
         using var rig = GameRig.InMenu();
