@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tessaroy;
 
 /// <summary>The studio's two reusable widgets: a numeric field whose label drags the value, and the colour picker of a box.</summary>
@@ -42,8 +40,8 @@ public sealed partial class ModelStudio
         if (Ui.ButtonRaw(new Rect(edge, r.y, 28f, r.height), "−", fontSize: 16))
             (v, changed) = (StudioEdits.Thousandths(v - factor * step), true);
 
-        string shown = v.ToString("0.###", CultureInfo.InvariantCulture);
-        string typed = TextFieldBuffered(new Rect(edge + 30f, r.y, 52f, r.height), "stn_" + id, shown, NumberLength);
+        string shown = labels.Number(id, v);
+        string typed = TextFieldBuffered(new Rect(edge + 30f, r.y, 52f, r.height), labels.Control(id), shown, NumberLength);
         if (typed != shown && StudioEdits.TryParseNumber(typed, out float parsed)) (v, changed) = (parsed, true);
 
         if (Ui.ButtonRaw(new Rect(edge + 84f, r.y, 28f, r.height), "+", fontSize: 16))
@@ -54,7 +52,7 @@ public sealed partial class ModelStudio
     /// <summary>The colour of a box: swatches, lighter and darker, a colour code and, for the player, the appearance slots.</summary>
     public void StPickColor(Rect r, BoxDef b)
     {
-        var palette = ModelPalette.ForSkin(game.settings.SkinPacked);
+        var palette = labels.SkinPalette(game.settings.SkinPacked);
         Color current = palette.Resolve(b.c);
         float s = (r.width - 27f) / 10f;
         for (int i = 0; i < StudioCatalog.StSwatches.Count; i++)

@@ -1,12 +1,11 @@
-using System.Globalization;
-
 namespace Tessaroy;
 
 /// <summary>The left pane: the models, the parts of the working model as a tree and the boxes of the selected part.</summary>
 public sealed partial class ModelStudio
 {
     const float RowPitch = 24f, RowHeight = 22f, ModelPitch = 25f, ModelHeight = 23f;
-    const int MaxDepth = 6;
+
+    readonly StudioLabels labels = new();
 
     readonly CachedText<(int Row, bool Saved)> modelLabel = new(static key =>
         (key.Saved ? "✎ " : "") + Loc.T(StudioCatalog.Row(key.Row).label));
@@ -50,7 +49,7 @@ public sealed partial class ModelStudio
         for (int i = 0; i < def.parts.Count; i++)
         {
             var part = def.parts[i];
-            if (!StudioStyles.ListButton(new Rect(0f, i * RowPitch, w - 18f, RowHeight), PartLabel(def, part), i == stPart)) continue;
+            if (!StudioStyles.ListButton(new Rect(0f, i * RowPitch, w - 18f, RowHeight), labels.Part(def, part), i == stPart)) continue;
             (stPart, stBox, stRebuild) = (i, part.boxes.Count > 0 ? 0 : -1, true);
         }
 
@@ -73,12 +72,12 @@ public sealed partial class ModelStudio
         int count = part?.boxes.Count ?? 0;
         float height = MathF.Max(bottom - y - 62f, 60f);
         stScrollBoxes = Gui.BeginScroll(new Rect(x, y, w, height), stScrollBoxes, new Rect(0f, 0f, w - 18f, count * RowPitch));
-        var palette = ModelPalette.ForSkin(game.settings.SkinPacked);
+        var palette = labels.SkinPalette(game.settings.SkinPacked);
         for (int i = 0; i < count; i++)
         {
             var box = part!.boxes[i];
             float top = i * RowPitch;
-            if (StudioStyles.ListButton(new Rect(0f, top, w - 18f, RowHeight), BoxLabel(i, box), i == stBox)) (stBox, stRebuild) = (i, true);
+            if (StudioStyles.ListButton(new Rect(0f, top, w - 18f, RowHeight), labels.Box(i, box), i == stBox)) (stBox, stRebuild) = (i, true);
             Gui.Fill(new Rect(4f, top + 4f, 14f, 14f), palette.Resolve(box.c)); // drawn over the row, left of its text
         }
 
@@ -91,15 +90,4 @@ public sealed partial class ModelStudio
         if (Ui.Button(new Rect(x + 2f * (quarter + 4f), y, quarter, 24f), "Miroir", hasBox, 12)) StEdit(() => StudioEdits.CopyBox(this, mirror: true), merge: false);
         if (Ui.Button(new Rect(x + 3f * (quarter + 4f), y, quarter, 24f), "Suppr.", hasBox, 12)) StEdit(() => StudioEdits.RemoveBox(this), merge: false);
     }
-
-    /// <summary>Two spaces per level, a corner for parts that hang under another, the name and the number of boxes.</summary>
-    static string PartLabel(ModelDef def, PartDef part)
-    {
-        int depth = 0;
-        for (var at = part; depth < MaxDepth && at.parent != "" && def.Find(at.parent) is { } up; at = up) depth++;
-        return string.Concat(new string(' ', 2 * depth), part.parent != "" ? "└ " : "", part.name, "  (", part.boxes.Count.ToString(CultureInfo.InvariantCulture), ")");
-    }
-
-    static string BoxLabel(int index, BoxDef box) => string.Create(CultureInfo.InvariantCulture,
-        $"   {index + 1} : {box.w:0.##} × {box.h:0.##} × {box.d:0.##}");
 }

@@ -31,35 +31,25 @@ public sealed partial class ModelStudio
     {
         Ui.Shadowed(new Rect(x, y, w, 20f), "Partie", StudioStyles.Heading);
         string typed = TextFieldBuffered(new Rect(x, y + 22f, w, 26f), "stn_name", part.name, NameLength);
-        if (StudioEdits.CanRename(def, part, typed.Trim())) StEdit(() => StudioEdits.Rename(def, part, typed.Trim()), merge: true);
+        if (StudioEdits.CanRename(def, part, typed.Trim())) RenamePart(def, part, typed.Trim());
 
         bool changed = false;
         float px = StNumField(new Rect(x, y + 52f, w, 24f), "ppx", "Pivot X", part.px, 0.01f, ref changed);
         float py = StNumField(new Rect(x, y + 78f, w, 24f), "ppy", "Pivot Y", part.py, 0.01f, ref changed);
         float pz = StNumField(new Rect(x, y + 104f, w, 24f), "ppz", "Pivot Z", part.pz, 0.01f, ref changed);
-        if (changed) StEdit(() => (part.px, part.py, part.pz) = (px, py, pz), merge: true);
+        if (changed) SetPivot(part, px, py, pz);
 
-        string parent = part.parent == "" ? Loc.T("le corps") : part.parent;
-        if (Ui.ButtonRaw(new Rect(x, y + 132f, w, 24f), Loc.T("Porté par : ") + parent, fontSize: 12))
-        {
-            StEdit(() =>
-            {
-                part.parent = StudioEdits.NextParent(def, part);
-                stDef!.SortParents();
-                stPart = stDef.parts.IndexOf(part);
-            }, merge: false);
-        }
+        if (Ui.ButtonRaw(new Rect(x, y + 132f, w, 24f), labels.Carrier(part.parent), fontSize: 12)) CycleParent(def, part);
 
         changed = false;
         float scale = StNumField(new Rect(x, y + 162f, w, 24f), "msc", "Échelle du modèle", def.scale, 0.02f, ref changed);
-        if (changed) StEdit(() => def.scale = Maths.Clamp(scale, MinModelScale, MaxModelScale), merge: true);
+        if (changed) SetModelScale(def, scale);
 
         string key = StInfo.key;
         if (key is not ("player" or "villager")) return y + 190f;
         bool player = key == "player";
         string[] names = player ? Skins.StyleNames : Trades.Professions;
-        string caption = Loc.T(player ? "Aperçu de la coiffure : " : "Aperçu du métier : ") + Loc.T(names[stHairStyle % names.Length]);
-        if (Ui.ButtonRaw(new Rect(x, y + 190f, w, 24f), caption, fontSize: 12)) (stHairStyle, stRebuild) = ((stHairStyle + 1) % names.Length, true);
+        if (Ui.ButtonRaw(new Rect(x, y + 190f, w, 24f), labels.Preview(player, stHairStyle), fontSize: 12)) (stHairStyle, stRebuild) = ((stHairStyle + 1) % names.Length, true);
         return y + 220f;
     }
 
@@ -73,11 +63,7 @@ public sealed partial class ModelStudio
         float bw = StNumField(new Rect(x, y + 100f, w, 24f), "bw", "Largeur", box.w, 0.01f, ref changed);
         float bh = StNumField(new Rect(x, y + 126f, w, 24f), "bh", "Hauteur", box.h, 0.01f, ref changed);
         float bd = StNumField(new Rect(x, y + 152f, w, 24f), "bd", "Profondeur", box.d, 0.01f, ref changed);
-        if (changed)
-        {
-            StEdit(() => (box.x, box.y, box.z, box.w, box.h, box.d) =
-                (bx, by, bz, MathF.Max(bw, StudioEdits.MinSize), MathF.Max(bh, StudioEdits.MinSize), MathF.Max(bd, StudioEdits.MinSize)), merge: true);
-        }
+        if (changed) SetBox(box, new Vec3(bx, by, bz), new Vec3(bw, bh, bd));
 
         Ui.Shadowed(new Rect(x, y + 182f, w, 20f), "Couleur", StudioStyles.Heading);
         StPickColor(new Rect(x, y + 204f, w, 120f), box);
@@ -94,9 +80,27 @@ public sealed partial class ModelStudio
         {
             var toggle = new Rect(x + i % 4 * (width + 4f), top + 22f + i / 4 * 26f, width, 24f);
             bool shown = box.styles == 0 || (box.styles & 1 << i) != 0;
-            if (!Ui.ButtonRaw(toggle, Loc.T(names[i]), fontSize: 10, primary: shown)) continue;
-            int bit = i;
-            StEdit(() => box.styles = StudioEdits.ToggleStyle(box.styles, bit, count), merge: false);
+            if (Ui.ButtonRaw(toggle, Loc.T(names[i]), fontSize: 10, primary: shown)) ToggleBoxStyle(box, i, count);
         }
     }
+
+    // The edits are made in methods of their own, so that a pass that edits nothing makes no closure.
+    void RenamePart(ModelDef def, PartDef part, string name) => StEdit(() => StudioEdits.Rename(def, part, name), merge: true);
+
+    void SetPivot(PartDef part, float px, float py, float pz) => StEdit(() => (part.px, part.py, part.pz) = (px, py, pz), merge: true);
+
+    void CycleParent(ModelDef def, PartDef part) => StEdit(() =>
+    {
+        part.parent = StudioEdits.NextParent(def, part);
+        def.SortParents();
+        stPart = def.parts.IndexOf(part);
+    }, merge: false);
+
+    void SetModelScale(ModelDef def, float scale) => StEdit(() => def.scale = Maths.Clamp(scale, MinModelScale, MaxModelScale), merge: true);
+
+    /// <summary>All six values of a box at once; no side is thinner than the least size.</summary>
+    void SetBox(BoxDef box, Vec3 centre, Vec3 size) => StEdit(() => (box.x, box.y, box.z, box.w, box.h, box.d) =
+        (centre.x, centre.y, centre.z, MathF.Max(size.x, StudioEdits.MinSize), MathF.Max(size.y, StudioEdits.MinSize), MathF.Max(size.z, StudioEdits.MinSize)), merge: true);
+
+    void ToggleBoxStyle(BoxDef box, int bit, int count) => StEdit(() => box.styles = StudioEdits.ToggleStyle(box.styles, bit, count), merge: false);
 }

@@ -5,6 +5,8 @@ public sealed partial class StudioGizmo
 {
     const float ToolbarButtonHeight = 26f;
 
+    readonly CachedText<int> snapLabel = new(static snap => string.Concat(Loc.T("Magnétisme : "), Loc.T(GzSnapNames[snap])));
+
     /// <summary>Takes the mouse events that belong to the gizmo; true when it consumed the event.</summary>
     public bool StGizmoInput(Rect sq, Rect fr)
     {
@@ -103,7 +105,7 @@ public sealed partial class StudioGizmo
         }
 
         int snap = Math.Clamp(studio.stSnapIdx, 0, GzSnaps.Count - 1);
-        if (Ui.ButtonRaw(new Rect(x, y + 30, 216, ToolbarButtonHeight), SnapLabel(snap), fontSize: 12))
+        if (Ui.ButtonRaw(new Rect(x, y + 30, 216, ToolbarButtonHeight), snapLabel.For(snap), fontSize: 12))
             studio.stSnapIdx = (snap + 1) % GzSnaps.Count;
         if (!studio.stHoldTab && studio.stPose != 0)
             Ui.ShadowedColor(new Rect(x, y + 60, 380, 22), "Passez en pose « Repos » pour utiliser les outils.", StudioStyles.Small12, Ui.Warn);
@@ -153,7 +155,6 @@ public sealed partial class StudioGizmo
         }
     }
 
-    static string SnapLabel(int snap) => string.Concat(Loc.T("Magnétisme : "), Loc.T(GzSnapNames[snap]));
 
     void ToolButton(Rect r, string text, bool active, GzTool tool)
     {
