@@ -131,5 +131,7 @@ public sealed partial class ColonyManager
         outbox.Clear();
         (builderPage, sitesPage) = (false, false);
         Game.I?.mobs?.Speech.bubbles.Clear();
+        ClearSites();
+        ClearVisuals();
     }
 }

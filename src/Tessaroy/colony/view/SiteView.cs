@@ -19,7 +19,4 @@ public sealed class SiteView
     public string wait = "";
     /// <summary>Material still needed by material group; entry 0 unused.</summary>
     public int[] need = [];
-
-    /// <summary>The site's key: origin and plan joined by commas.</summary>
-    public string Key => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{x},{y},{z},{plan}");
 }
