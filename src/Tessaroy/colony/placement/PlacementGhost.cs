@@ -55,15 +55,22 @@ public sealed partial class ColonyManager
         ghost = MeshRenderer.Create("PlanGhost", Node, null, ghostMat);
         ghostLine = new Node("PlanGhostLine", ghost.Node).Add(new PolylineRenderer
         {
-            WorldSpace = true, Closed = true, Width = 0.16f, Material = Dash(OutlineOk, 0.9f, 0.5f),
+            WorldSpace = true,
+            Closed = true,
+            Width = 0.16f,
+            Material = Dash(OutlineOk, 0.9f, 0.5f),
         });
         ghostSlot = new Node("PlanGhostSlot", ghost.Node).Add(new PolylineRenderer
         {
-            WorldSpace = true, Width = 0.05f, Material = LineMaterial(new Color(1, 0.82f, 0.25f, 0.95f)),
+            WorldSpace = true,
+            Width = 0.05f,
+            Material = LineMaterial(new Color(1, 0.82f, 0.25f, 0.95f)),
         });
         ghostArrow = new Node("PlanGhostEntrance", ghost.Node).Add(new PolylineRenderer
         {
-            WorldSpace = true, Width = 0.14f, Material = LineMaterial(new Color(0.35f, 1, 0.45f, 0.95f)),
+            WorldSpace = true,
+            Width = 0.14f,
+            Material = LineMaterial(new Color(0.35f, 1, 0.45f, 0.95f)),
         });
         ghostKey = -1;
     }
