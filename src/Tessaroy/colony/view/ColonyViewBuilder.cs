@@ -171,13 +171,15 @@ public sealed partial class Colony
     /// <summary>A price as the view carries it: item ids, counts needed, and what the owner holds of each.</summary>
     (int[] ids, int[] need, int[] have) PriceArrays(ItemId[] ids, int[] counts)
     {
+        // Without a running game (a bare registry) there is no owner to hold anything.
+        var registry = Game.I?.colonies;
         int n = Math.Min(ids.Length, counts.Length);
         var (outIds, need, have) = (new int[n], new int[n], new int[n]);
         for (int i = 0; i < n; i++)
         {
             outIds[i] = (int)ids[i];
             need[i] = counts[i];
-            have[i] = Mgr.OwnerCount(owner, ids[i]);
+            have[i] = registry?.OwnerCount(owner, ids[i]) ?? 0;
         }
         return (outIds, need, have);
     }
