@@ -1,0 +1,233 @@
+namespace Tessaroy.Tests;
+
+/// <summary>Who works where, what a worker fetches from a colony chest, and what citizens say to each other.</summary>
+public sealed class ColonyWorkTests : IDisposable
+{
+    const int Y = Terrace.Floor + 1, Ground = Terrace.Floor;
+    static readonly Vec3i Hall = new(0, Y, 0);
+
+    readonly Terrace terrace = new();
+
+    public ColonyWorkTests()
+    {
+        terrace.Fill(-50, Ground - 1, -50, 50, Ground, 50, B.Stone);
+        terrace.Fill(-50, Y, -50, 50, Y + 3, 50, B.Air);
+        Place(B.TownHall, Hall);
+        Game.survival = true;
+    }
+
+    Game Game => terrace.Game;
+    Colony Colony => Game.colonies.Mine;
+
+    public void Dispose() => terrace.Dispose();
+
+    void Place(B block, Vec3i cell)
+    {
+        Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, block);
+        Game.BreakFollowUp.OnBlockPlaced(block, cell);
+    }
+
+    void Break(Vec3i cell)
+    {
+        B old = Game.world.GetBlock(cell);
+        Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, B.Air);
+        Game.colonies.OnBlockChanged(old, B.Air, cell, "");
+    }
+
+    Citizen Join(int id, float x, float z)
+    {
+        var c = new Citizen { id = id, name = "C" + id, colony = Colony };
+        Colony.d.citizens.Add(c);
+        var m = terrace.Put(MobKind.Villager, x, z);
+        (m.citizen, c.mob) = (c, m);
+        return c;
+    }
+
+    Vec3i Chest(int x, int z, params ItemStack[] stacks)
+    {
+        var cell = new Vec3i(x, Y, z);
+        Place(B.Chest, cell);
+        var slots = Game.chests.Open(cell);
+        stacks.CopyTo(slots, 0);
+        return cell;
+    }
+
+    [Theory]
+    [InlineData(40, 0, true)]
+    [InlineData(28, 28, true)]
+    [InlineData(40, 1, false)]
+    [InlineData(-29, -29, false)]
+    public void AHutGoesWithinTheRadiusWhateverItsHeight(int dx, int dz, bool ok)
+    {
+        Assert.Equal(ok, Colony.CanPlaceHut(B.HutLumber, new Vec3i(dx, 3, dz), out string? why));
+        Assert.Equal(ok ? null : "Trop loin de l'hôtel de ville : une hutte se pose à moins de 40 blocs.", why);
+    }
+
+    [Fact]
+    public void AHutOfALaterJobWaitsForItsLevel()
+    {
+        Colony.d.hallLevel = 3;
+        Assert.False(Colony.CanPlaceHut(B.HutMerchant, new Vec3i(5, Y, 5), out string? why));
+        Assert.Equal("La hutte de marchand se débloque quand la colonie devient cité : agrandissez l'hôtel de ville.", why);
+        Colony.d.hallLevel = 4;
+        Assert.True(Colony.CanPlaceHut(B.HutMerchant, new Vec3i(5, Y, 5), out _));
+    }
+
+    [Fact]
+    public void StaffingFollowsTheListAndAMoveLeavesTheOldHutEmpty()
+    {
+        var a = Join(1, 2, 2);
+        Place(B.HutLumber, new Vec3i(4, Y, 0));
+        Place(B.HutFarmer, new Vec3i(-4, Y, 0));
+        var (lumber, farmer) = (Colony.Buildings[0], Colony.Buildings[1]);
+        Assert.Equal((1, -1, 0), (lumber.workerId, farmer.workerId, a.job));
+
+        var b = Join(2, -2, 2);
+        Colony.AutoAssign();
+        Assert.Equal((2, 1), (farmer.workerId, b.job));
+        Assert.True(Colony.AssignById(farmer, 1));
+        Assert.False(Colony.AssignById(farmer, 1), "already works there");
+        Assert.Equal((-1, 1, 1, -1), (lumber.workerId, farmer.workerId, a.job, b.job));
+        Colony.AutoAssign();
+        Assert.Equal((2, 0), (lumber.workerId, b.job));
+
+        Colony.Buildings.Add(new Building { kind = 4, x = 9, y = Y, z = 9, level = 3 });
+        Assert.True(Colony.AssignById(Colony.Buildings[2], 2));
+        Assert.Equal((4, 3, 3), (b.job, b.jobLevel, b.mob!.guardLevel));
+        Colony.ReleaseWorker(Colony.Buildings[2]);
+        Assert.Equal((-1, 0), (b.job, b.mob.guardLevel));
+    }
+
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 0, true)]
+    [InlineData(1, 1, true)]
+    public void ABrokenHutLeavesAMemoWhenItHadGrownOrMadeSomething(int level, int made, bool memo)
+    {
+        var cell = new Vec3i(4, Y, 4);
+        Place(B.HutMiner, cell);
+        (Colony.Buildings[0].level, Colony.Buildings[0].made) = (level, made);
+        Break(cell);
+        Assert.Empty(Colony.Buildings);
+        Assert.Equal(memo ? 1 : 0, Colony.d.stored.Count);
+    }
+
+    [Fact]
+    public void AHutBrokenDuringAFetchKeepsWhatItsWorkerCarried()
+    {
+        var cell = new Vec3i(4, Y, 4);
+        Place(B.HutBuilder, cell);
+        var hut = Colony.Buildings[0];
+        hut.fetch = new FetchJob { st = 2, carry = [ItemStack.Make(ItemId.Planks, 20)] };
+        Break(cell);
+        Assert.Equal(20, Colony.StoreCount(ItemId.Planks));
+    }
+
+    [Fact]
+    public void AFetchTakesWhatItWantsFromTheNearestChestAndBringsItToTheHut()
+    {
+        Place(B.HutBuilder, new Vec3i(-6, Y, 0));
+        var hut = Colony.Buildings[0];
+        var worker = Join(1, 6.5f, 4.5f);
+        Colony.AutoAssign();
+        var chest = Chest(6, 6, ItemStack.Make(ItemId.Planks, 10), ItemStack.Make(ItemId.Log, 64), ItemStack.Make(ItemId.Log, 36));
+        Chest(-30, -30, ItemStack.Make(ItemId.Planks, 64));
+        terrace.Fill(41, Ground, -3, 44, Ground, 3, B.Stone);
+        Chest(41, 0, ItemStack.Make(ItemId.Planks, 64));
+
+        Assert.True(Colony.QaTryFetch(hut, worker, Colony.MatItems[ColonyPlans.MWood], 64));
+        Assert.Equal(chest, hut.fetch!.chest);
+        Colony.QaFetchStep(hut, worker, 0.25f);
+        Assert.Equal(1, hut.fetch.st);
+        Colony.QaFetchStep(hut, worker, 1.3f);
+        Assert.Equal([(ItemId.Planks, 10), (ItemId.Log, 54)], hut.fetch.carry.Select(s => (s.id, s.count)));
+        Assert.Equal(10, Game.chests.Open(chest)[1].count);
+        Assert.True(Game.chests.Open(chest)[0].Empty);
+
+        Colony.QaFetchStep(hut, worker, Colony.FetchWalkSecs + 1);
+        Assert.False(Colony.QaFetching(hut));
+        Assert.Equal((10, 54), (Stacks.Count(Game.chests.Open(hut.Cell), ItemId.Planks), Stacks.Count(Game.chests.Open(hut.Cell), ItemId.Log)));
+    }
+
+    [Fact]
+    public void NoChestOutsideTheRadiusOrOfTheWarehouseIsFetchedFrom()
+    {
+        Colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Warehouse, x = 10, y = Ground, z = 10 });
+        Colony.whT = -1;
+        var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
+        var spot = ColonyPlans.WarehouseChests[0];
+        Chest(10 + spot.u - bp.U / 2, 10 + spot.v - bp.V / 2, ItemStack.Make(ItemId.Planks, 64));
+        terrace.Fill(41, Ground, -3, 44, Ground, 3, B.Stone);
+        Chest(41, 0, ItemStack.Make(ItemId.Planks, 64));
+        Assert.False(Colony.FindFetchChest(new Vec3(0, Y, 0), [ItemId.Planks], out var best, out _), $"found {best}");
+        var pool = Chest(-8, 0, ItemStack.Make(ItemId.Planks, 1));
+        terrace.Fill(-9, Ground, -1, -7, Ground, 1, B.Water);
+        terrace.Fill(-9, Y, -1, -7, Y, 1, B.Water);
+        Game.QaSceneTools.QaPut(pool.x, pool.y, pool.z, B.Chest);
+        Assert.False(Colony.FindFetchChest(new Vec3(0, Y, 0), [ItemId.Planks], out _, out _), "a chest standing in water");
+    }
+
+    [Fact]
+    public void TheUnreachableMemoryForgetsOnlyWhenItIsFull()
+    {
+        for (int i = 0; i < 201; i++) Colony.unreachable[new Vec3i(i, 0, 0)] = -1;
+        Colony.MarkUnreachable(new Vec3(0.5f, 90.9f, 0.5f));
+        Assert.Single(Colony.unreachable);
+        Assert.True(Colony.IsUnreachable(new Vec3(0.2f, 90.1f, 0.9f)));
+        for (int i = 0; i < 199; i++) Colony.unreachable[new Vec3i(i, 1, 0)] = -1;
+        Colony.MarkUnreachable(new Vec3(5, 5, 5));
+        Assert.Equal(201, Colony.unreachable.Count);
+    }
+
+    [Fact]
+    public void ConversationsPickTopicsFromTheColonyAndTheOneAddressed()
+    {
+        var (a, b) = (Join(1, 1, 1), Join(2, 3, 1));
+        Colony.d.hallLevel = 4;
+        Colony.d.name = "Val-Clair";
+        (b.mood, b.housing, b.light, b.safety, b.food) = (4, 3, 3, 8, 9);
+        var topics = Colony.Topics(a, b);
+        Assert.Contains(topics, t => t.SequenceEqual(["{0} est une vraie cité, maintenant !", "Qui l'aurait cru, au début ?", "Val-Clair"]));
+        Assert.Contains(topics, t => t.SequenceEqual(["Ça n'a pas l'air d'aller…", "Je n'ai pas de vrai lit."]));
+        Assert.Contains(topics, t => t.SequenceEqual(["Tu cherches toujours du travail ?", "Oui, j'attends qu'une hutte se libère."]));
+
+        Place(B.HutGuard, new Vec3i(5, Y, -5));
+        Colony.AutoAssign();
+        Assert.Equal(4, a.job);
+        Assert.False(Colony.Free(a), "a guard is never free");
+        Assert.True(Colony.Free(b));
+    }
+
+    [Fact]
+    public void TwoFreeCitizensCloseByTalkInSixLinesAndThenRest()
+    {
+        var (a, b) = (Join(1, 1.5f, 1.5f), Join(2, 4.5f, 1.5f));
+        Game.AtmosphereDriver.Daylight = 1;
+        for (int i = 0; i < 400 && Colony.ChatCount == 0; i++) Colony.TickLife(0.5f);
+        Assert.Equal(1, Colony.ChatCount);
+        var chat = Colony.chats[0];
+        Assert.Equal(6, chat.lines.Count);
+        Assert.Equal([a, b, a, b, a, b], chat.lines.Select(l => l.who));
+        Assert.True(a.chatting && b.chatting, "both are in the conversation");
+
+        Colony.TickLife(0.31f);
+        Assert.Equal(0, chat.idx);
+        for (int line = 1; line < 6; line++) Colony.TickLife(Colony.LineSeconds);
+        Assert.Equal(5, chat.idx);
+        Colony.TickLife(Colony.LineSeconds);
+        Assert.Equal(0, Colony.ChatCount);
+        Assert.True(!a.chatting && a.chatCd >= 59 && b.chatCd >= 59, $"cooldowns {a.chatCd} {b.chatCd}");
+    }
+
+    [Fact]
+    public void NightfallEndsAConversation()
+    {
+        var (a, b) = (Join(1, 1.5f, 1.5f), Join(2, 4.5f, 1.5f));
+        Game.AtmosphereDriver.Daylight = 1;
+        Colony.StartChat(a, b);
+        Game.AtmosphereDriver.Daylight = 0.55f;
+        Colony.TickLife(0.1f);
+        Assert.Equal(0, Colony.ChatCount);
+        Assert.True(a.chatCd >= 60 && b.chatCd >= 60, "both rest after it");
+    }
+}
