@@ -19,3 +19,20 @@ public sealed partial class Colony
 {
     public static string JobHelpOf(int kind) => "";
 }
+
+// What the self-test sections of sites and buildings call of the trades and the zones, which are still to come.
+public sealed partial class Colony
+{
+    public int SmithNext(Building bd) => 0;
+    public bool SmithDo(Building bd, int task) => false;
+    public bool FishSpot(Building bd) => false;
+    public int FishDo(Building bd) => 0;
+    public Mob? AnimalFor(Building bd) => null;
+    public int TendDo(Building bd, Mob a) => 0;
+    public int TradeDo(Building bd) => 0;
+    public bool QaZoneRules(SiteRec s, out string info)
+    {
+        info = "";
+        return false;
+    }
+}
