@@ -149,6 +149,7 @@ public sealed class Game : Component
     public RoomDirector RoomDirector => field ??= new(this);
     public RelicPlay RelicPlay => field ??= new(this);
     public TrapPlay TrapPlay => field ??= new(this);
+    public DungeonShop DungeonShop => field ??= new(this);
 
     // studio
     public ModelStudio ModelStudio => field ??= new(this);

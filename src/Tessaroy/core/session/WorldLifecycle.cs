@@ -158,6 +158,7 @@ public sealed class WorldLifecycle(Game game)
         game.HubPlay.StopHubBuild();
         RoofCut.ResetRoofCut();
         (game.started, loadingWorld) = (false, false);
+        game.AltarCamp.CancelDeparture();
         CloseWindows();
         game.PanelState.screen = game.PanelState.backScreen = Page.Main;
         ClearEntities();
@@ -227,6 +228,7 @@ public sealed class WorldLifecycle(Game game)
     void LeaveSpecialPlaces()
     {
         RoofCut.ResetRoofCut();
+        game.AltarCamp.CancelDeparture();
         if (Dungeons.On)
         {
             Dungeons.Clear();

@@ -1,0 +1,180 @@
+namespace Tessaroy;
+
+/// <summary>The dungeon altar of the hub: the camp screen it opens, the departure through its portal, its upkeep and its model.</summary>
+public sealed partial class AltarCamp(Game game)
+{
+    public const string AltarName = "Autel des donjons";
+    const float OpenAt = 1.6f, FadeAt = 2.4f, LeaveAt = 3.4f, PullTime = 1.8f, CheckEvery = 2f, ModelRange = 80f, HintRange = 3.6f;
+
+    public bool altarOpen;
+
+    /// <summary>Seconds since the departure began; -1 when none runs.</summary>
+    public float altarAnimT = -1f;
+
+    public int altarMission;
+    public Node? altarPortal;
+    public float hubAltarT;
+
+    /// <summary>The shop is shown in place of the camp.</summary>
+    public bool dgShopOpen;
+
+    /// <summary>The message line of the camp and the shop, and its seconds left.</summary>
+    public string dgShopMsg = "";
+    public float dgShopMsgT;
+
+    public bool AltarOpen => altarOpen;
+    public bool AltarBusy => altarAnimT >= 0f;
+
+    PlayerController Player => game.player;
+    HubInfo Hub => game.HubPlay.hub;
+
+    /// <summary>The player used the altar.</summary>
+    public void OpenAltar()
+    {
+        if (Dungeons.On || AltarBusy) return;
+        if (Vr.On || TouchCtl.On)
+        {
+            game.Say(AltarName, "Les donjons se jouent à la souris, sur PC : ils ne sont pas encore prêts pour ce mode de jeu.");
+            return;
+        }
+        if (Player.dead) return;
+        if (game.PanelState.invOpen) game.PanelState.CloseInventory();
+        game.HeroStore.Hero();
+        (dgShopOpen, altarOpen, dgShopMsgT) = (false, true, 0f);
+        game.audio.Play2D("ding", 0.5f, 0.7f);
+        game.PanelState.UpdateCursor();
+    }
+
+    public void CloseAltar()
+    {
+        if (!altarOpen) return;
+        (altarOpen, dgShopOpen) = (false, false);
+        game.PanelState.UpdateCursor();
+    }
+
+    /// <summary>Leaving a world ends a departure under way, so that it cannot carry on in the next world opened.</summary>
+    public void CancelDeparture()
+    {
+        if (AltarBusy) Player.frozen = false;
+        altarAnimT = -1f;
+        DungeonFx.PortalKill(altarPortal);
+        altarPortal = null;
+        (altarOpen, dgShopOpen) = (false, false);
+    }
+
+    public Vec3 AltarPortalPos() => HubGen.AltarCenter(Hub) + new Vec3(-3.4f, 1.35f, 0f);
+
+    /// <summary>The play button of a mission: at once from the menu page, through the portal at the altar.</summary>
+    public void DgPlay(int i)
+    {
+        if (!altarOpen)
+        {
+            game.DungeonRun.StartDungeon(i, 0);
+            return;
+        }
+        if (NetManager.IsHost && game.net is not null && game.net.PlayerCount > 1)
+        {
+            Message("D'autres joueurs sont connectés à votre partie : ils seraient déconnectés. Partez quand vous êtes seul.", 5f);
+            return;
+        }
+        if (Player.dead)
+        {
+            Message("Impossible pour l'instant.", 5f);
+            return;
+        }
+        var m = Dungeons.Mission(i);
+        (altarMission, altarOpen, dgShopOpen, altarAnimT) = (i, false, false, 0f);
+        Player.frozen = true;
+        game.PanelState.UpdateCursor();
+        altarPortal = DungeonFx.Portal(AltarPortalPos());
+        DungeonFx.PortalTurn(altarPortal, 0f, 0f, m.tint);
+        game.Say(m.name, m.blurb);
+        game.audio.Play("raid", AltarPortalPos(), 0.5f, 1.3f);
+    }
+
+    void Message(string text, float seconds) => (dgShopMsg, dgShopMsgT) = (Loc.T(text), seconds);
+
+    /// <summary>Keeps the altar's blocks as the hub has them, every 2 seconds.</summary>
+    public void HubAltarTick(float dt)
+    {
+        if ((hubAltarT -= dt) > 0f) return;
+        hubAltarT = CheckEvery;
+        var world = game.world;
+        if (!game.started || Dungeons.On || NetManager.IsClient || world is null || game.DimensionTravel.CurrentDimension != DimensionTravel.Overworld
+            || !HubGen.HasAltar(Hub)) return;
+        var blocks = HubGen.AltarBlocks(Hub);
+        foreach (var b in blocks)
+            if (world.GetChunk(b.cell.x >> 4, b.cell.z >> 4) is null)
+                return;
+        foreach (var b in blocks)
+            if (world.GetBlock(b.cell) != b.block)
+                world.SetBlock(b.cell, b.block);
+        foreach (var b in HubGen.AltarCleanup(Hub))
+        {
+            if (world.GetChunk(b.cell.x >> 4, b.cell.z >> 4) is null) continue;
+            var now = world.GetBlock(b.cell);
+            if (b.block != B.Air ? now is B.RuneStone or B.Glass : now is B.EtherBrick or B.RuneStone or B.GlowCrystal or B.Marble)
+                world.SetBlock(b.cell, b.block);
+        }
+    }
+
+    /// <summary>Closes the camp when play stops, greets the player back, and runs the departure.</summary>
+    public void AltarTick(float dt)
+    {
+        if (altarOpen && (game.paused || Player.dead || Dungeons.On)) CloseAltar();
+        if (game.DungeonRun.altarBackNote && game.started && !Dungeons.On)
+        {
+            game.DungeonRun.altarBackNote = false;
+            game.Say("Hub", "De retour au hub. L'autel des donjons vous attend.");
+        }
+        if (altarAnimT < 0f || game.paused) return;
+        float t = altarAnimT += dt;
+        var m = Dungeons.Mission(altarMission);
+        var p = AltarPortalPos();
+        float u = Math.Clamp(t / OpenAt, 0f, 1f);
+        DungeonFx.PortalTurn(altarPortal, u * u * (3f - 2f * u), t, m.tint);
+        Stream(m, p, t);
+        if (t > OpenAt) Pull(p, t, dt);
+        if (t <= LeaveAt) return;
+        altarAnimT = -1f;
+        DungeonFx.PortalKill(altarPortal);
+        altarPortal = null;
+        Player.frozen = false;
+        game.DungeonRun.DgDepart(altarMission);
+    }
+
+    void Stream(DungeonMission m, Vec3 p, float t)
+    {
+        if (Rng.Value < 0.6f)
+            game.fx.Burst(m.tint, p + new Vec3(Rng.Range(-0.2f, 0.2f), Rng.Range(-1.1f, 1.1f), Rng.Range(-0.7f, 0.7f)), 2, 0.25f, 1.4f);
+        if (t < OpenAt && Rng.Value < 0.25f) game.fx.Burst(Color.White, p, 6, 0.8f, 2.4f);
+    }
+
+    /// <summary>Draws the player into the portal, turned to face it.</summary>
+    void Pull(Vec3 p, float t, float dt)
+    {
+        var d = (p - Player.pos).Flat;
+        float b = d.Length;
+        if (b > 0.2f)
+        {
+            float v = 1.2f + 4.5f * Math.Clamp((t - OpenAt) / PullTime, 0f, 1f);
+            Player.pos += d / b * MathF.Min(b, v * dt);
+            Player.Node.Position = Player.pos;
+        }
+        Player.yaw = MathF.Atan2(d.x, d.z) * Maths.Rad2Deg;
+    }
+
+    /// <summary>The animated altar exists while the player is near it in the hub's world.</summary>
+    public void AltarModelTick()
+    {
+        bool wanted = game.started && !CommandLine.ServerMode && !Dungeons.On && game.DimensionTravel.CurrentDimension == DimensionTravel.Overworld
+            && HubGen.HasAltar(Hub) && game.world is not null && Vec3.Distance(Player.pos, HubGen.AltarCenter(Hub)) < ModelRange;
+        if (!wanted)
+        {
+            AltarFx.Remove();
+            return;
+        }
+        var c = HubGen.AltarCenter(Hub);
+        if (!AltarFx.Exists && game.world!.GetChunk(Maths.FloorToInt(c.x) >> 4, Maths.FloorToInt(c.z) >> 4) is not null) AltarFx.Create(c);
+    }
+}
