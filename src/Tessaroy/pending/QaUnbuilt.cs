@@ -8,8 +8,6 @@ public static class QaUnbuilt
     public static IEnumerable<Wait> QaVrHoldRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaToolRowRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaQuarryRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaDungeonRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaDungeonGifRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaCryptRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaPortalsRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaConventLineup(Game game) => Refuse();

@@ -113,7 +113,7 @@ public sealed class GuiRoot(Game game)
 
     void DrawTagsAndChat(float sw, float sh)
     {
-        if (!Vr.On) nameTags.DrawNameTags(sw);
+        if (!Vr.On && !(Dungeons.On && game.DungeonRun.dgState != DungeonRun.Running)) nameTags.DrawNameTags(sw);
         game.ChatBox.DrawChat(sw, sh);
         game.HubPlay.DrawHubTag(sw, sh);
         game.ClaimTag.DrawClaimTag(sw, sh);

@@ -7,6 +7,7 @@ public static class FixChecks
     {
         TouchChecks.QaTouchChecks(test);
         BossGearChecks.QaBossGearChecks(test);
+        DungeonModeChecks.QaDungeonChecks(test);
         test.Check("jour et nuit : le jour dure 20 minutes, la nuit 5",
             CheckTools.Approx(HalfDaySeconds(0.25f), 1200f) && CheckTools.Approx(HalfDaySeconds(0.75f), 300f));
     }
