@@ -1,0 +1,162 @@
+namespace Tessaroy.Tests;
+
+/// <summary>Traps, relics, the potion and the effects, inside a real run.</summary>
+public sealed class DungeonPlayTests : IDisposable
+{
+    readonly GameRig rig = GameRig.InNewWorld();
+
+    Game Game => rig.Game;
+    PlayerController Player => Game.player;
+
+    public DungeonPlayTests()
+    {
+        Game.DungeonRun.StartDungeon(0, 4242);
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+        Dungeons.Traps.Clear();
+        foreach (var m in Game.mobs.mobs.ToArray()) Game.mobs.Discard(m);
+        rig.StepSeconds(3.2f);
+    }
+
+    public void Dispose()
+    {
+        Dungeons.Clear();
+        rig.Dispose();
+    }
+
+    static Vec3 Here => Dungeons.StartRoom!.Center;
+
+    static DungeonTrap Lay(int kind, Vec3 at, int group = 0)
+    {
+        var trap = new DungeonTrap { kind = kind, x = at.x, z = at.z, room = -1, group = group };
+        Dungeons.Traps.Add(trap);
+        return trap;
+    }
+
+    void Stand(Vec3 at)
+    {
+        Game.QaSceneTools.QaPut(at with { y = 33.02f });
+        Player.invuln = 0f;
+    }
+
+    [Fact]
+    public void ASpikePlateWarnsThenStrikesAndRestsBeforeStrikingAgain()
+    {
+        Lay(DungeonTrap.Spikes, Here);
+        Stand(Here);
+        rig.StepSeconds(0.4f);
+        Assert.Equal(20f, Player.health);
+        rig.StepSeconds(0.3f);
+        float first = Player.health;
+        Assert.True(first < 20f, "the spikes strike half a second after the plate is stepped on");
+        Player.health = 20f;
+        rig.StepSeconds(4.1f);
+        Assert.Equal(20f, Player.health);
+        rig.StepSeconds(1f);
+        Assert.True(Player.health < 20f, "a player who stays is struck again 4.95 s later");
+    }
+
+    [Fact]
+    public void AGroupOfPlatesFiresTogetherFromAnyOfItsPlates()
+    {
+        var plates = new[] { Lay(DungeonTrap.Spikes, Here + new Vec3(-1f, 0f, 0f), 1), Lay(DungeonTrap.Spikes, Here, 1), Lay(DungeonTrap.Spikes, Here + new Vec3(1f, 0f, 0f), 1) };
+        Stand(plates[2].x is var x ? new Vec3(x, 33f, plates[2].z) : default);
+        rig.Step(2);
+        Assert.All(plates, p => Assert.Equal(1, p.phase));
+        rig.StepSeconds(0.6f);
+        Assert.All(plates, p => Assert.Equal(2, p.phase));
+        rig.StepSeconds(1f);
+        Assert.All(plates, p => Assert.Equal((0, true), (p.phase, p.cd > 3f)));
+    }
+
+    [Fact]
+    public void AMineFiresOnceAndAPlayerWhoLeavesItsCircleInTimeIsSpared()
+    {
+        var mine = Lay(DungeonTrap.Mine, Here);
+        Stand(Here);
+        rig.Step(2);
+        Assert.Equal(1, mine.phase);
+        Stand(Here + new Vec3(6f, 0f, 0f));
+        rig.StepSeconds(1f);
+        Assert.Equal((2, 20f), (mine.phase, Player.health));
+        Stand(Here);
+        rig.StepSeconds(1f);
+        Assert.Equal((2, 20f), (mine.phase, Player.health));
+    }
+
+    [Fact]
+    public void FarTrapsKeepTheirStateAndADeadPlayerTriggersNothing()
+    {
+        var far = Lay(DungeonTrap.Flames, Here + new Vec3(40f, 0f, 0f));
+        (far.phase, far.pt) = (2, 0.1f);
+        var plate = Lay(DungeonTrap.Spikes, Here);
+        Stand(Here);
+        Player.dead = true;
+        Game.TrapPlay.DgTrapsTick(0.5f);
+        Assert.Equal((2, 0.1f, 0), (far.phase, far.pt, plate.phase));
+        Assert.False(Game.TrapPlay.dgTrapViews.ContainsKey(far));
+        Assert.True(Game.TrapPlay.dgTrapViews.ContainsKey(plate));
+        Player.dead = false;
+    }
+
+    [Fact]
+    public void TheLichSoulDrainsAtMostSixAndTheBellAndPotionHealUpToTwenty()
+    {
+        var relics = Game.RelicPlay;
+        var hero = Game.HeroStore.Hero();
+        hero.equipped = [3, 8, 2];
+        for (int i = 0; i < 5; i++) Game.mobs.Create(MobKind.Zombie, Here + new Vec3(2f + 0.5f * i, 0f, 1f), 12);
+        Player.health = 10f;
+        relics.DgUseRelic(0);
+        Assert.Equal((16f, 16f), (Player.health, relics.DgRelicCd(0)));
+        relics.DgUseRelic(0);
+        Assert.Equal(16f, Player.health);
+
+        relics.DgUseRelic(1);
+        Assert.Equal(20f, Player.health);
+        Assert.Equal(0f, relics.DgPotionLeft);
+        relics.DgPotion();
+        Assert.Equal(0f, relics.DgPotionLeft);
+        Player.health = 15f;
+        relics.DgPotion();
+        Assert.Equal((20f, RelicPlay.DgPotionCd), (Player.health, relics.DgPotionLeft));
+
+        hero.equipped = [-1, 99, 2];
+        relics.ResetRun();
+        relics.DgUseRelic(0);
+        relics.DgUseRelic(1);
+        Assert.Equal((0f, 0f), (relics.DgRelicCd(0), relics.DgRelicCd(1)));
+    }
+
+    [Fact]
+    public void LightningWithNothingInReachStillSpendsItsCooldown()
+    {
+        Game.HeroStore.Hero().equipped = [0, 1, 2];
+        Game.RelicPlay.DgUseRelic(2);
+        Assert.Equal(12f, Game.RelicPlay.DgRelicCd(2));
+        Assert.Contains("Aucun monstre à portée.", Game.MessageLine.sayText);
+    }
+
+    [Fact]
+    public void EffectsGrowFadeAndStrikeOnceUnlessClearedFirst()
+    {
+        DungeonFx.ClearAll();
+        int struck = 0, before = DungeonFx.Count;
+        var fx = DungeonFx.I;
+        DungeonFx.Wave(Here, 0.3f, 2f, new Color(1f, 1f, 1f, 0.8f), 1f);
+        DungeonFx.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
+        Assert.Equal(before + 2, DungeonFx.Count);
+        fx.Step(0.5f);
+        var ring = fx.Node.Children.ToArray().First(n => n.Name == "dgRing" && n.Active);
+        Assert.Equal(0.3f + 0.75f * 1.7f, ring.LocalScale.x, 3);
+        Assert.Equal(0.4f, ring.Get<Renderer>()!.Values.GetVector("_Color").w, 3);
+        fx.Step(0.1f);
+        Assert.Equal(1, struck);
+        fx.Step(1f);
+        Assert.Equal((1, before), (struck, DungeonFx.Count));
+
+        DungeonFx.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
+        DungeonFx.ClearAll();
+        fx.Step(1f);
+        Assert.Equal((1, 0), (struck, DungeonFx.Count));
+    }
+}
