@@ -170,6 +170,33 @@ public sealed class ModelStudioTests : IDisposable
     }
 
     [Fact]
+    public void CirclingARingOneAndAHalfTimesTurnsTheHeldItemAHalfTurn()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Player);
+        (st.stHoldTab, st.stGzTool, st.stSnapIdx, st.stRebuild) = (true, GzTool.Rotate, 0, true);
+        rig.Step(2);
+        var gizmo = rig.Game.StudioGizmo;
+        var ctx = gizmo.GzMainCtx(new Rect(0f, 0f, 600f, 600f))!.Value;
+        var before = st.stThird!.Copy();
+        Vec2 centre = StudioGizmo.GzProj(ctx, ctx.Origin);
+        gizmo.GzBegin(ctx, GzTool.Rotate, 1, centre + new Vec2(50f, 0f));
+        for (int step = 1; step <= 36; step++)
+        {
+            var (sin, cos) = MathF.SinCos(step * MathF.PI / 12f);
+            gizmo.GzDrag(centre + new Vec2(50f * cos, -50f * sin));
+        }
+
+        gizmo.GzEnd();
+        Assert.Equal(540f, MathF.Abs(gizmo.gzAccum), 2);
+        Assert.Equal(180f, Quaternion.Angle(before.Rot, st.stThird!.Rot), 1);
+        Assert.All([st.stThird.rx, st.stThird.ry, st.stThird.rz], angle => Assert.InRange(angle, -180f, 180f));
+        Assert.Equal((before.px, before.py, before.s), (st.stThird.px, st.stThird.py, st.stThird.s));
+        Assert.Equal(st.stThird.ry, ModelStore.Hold(st.stCat, false).ry, 3);
+        Assert.True(st.stHoldChanged, "a turned pose is unsaved");
+    }
+
+    [Fact]
     public void TheFirstPersonViewSwaysAboutThePoseWithoutDrifting()
     {
         using var rig = GameRig.InMenu();
