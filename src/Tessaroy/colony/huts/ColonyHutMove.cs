@@ -19,7 +19,8 @@ public sealed partial class Colony
         List<ItemStack> worn = [];
         if (HutChest(bd) is { } storage) EmptyForMove(storage, worn);
         Game.I.fx.BreakBurst(block, old.Center);
-        (bd.x, bd.y, bd.z, bd.st, bd.t) = (slot.x, slot.y, slot.z, 0, 1);
+        (bd.x, bd.y, bd.z) = (slot.x, slot.y, slot.z);
+        ResetWork(bd, 1);
         QuarryFollowsHut(bd, slot);
         world.SetBlock(old, B.Air);
         world.SetBlock(slot, block);
