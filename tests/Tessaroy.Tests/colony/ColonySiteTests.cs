@@ -3,31 +3,20 @@ namespace Tessaroy.Tests;
 /// <summary>Building sites in a real world: their build lists, what they cost, their refusals, and the builder's pay.</summary>
 public sealed class ColonySiteTests : IDisposable
 {
-    const int Y = Terrace.Floor + 1, Ground = Terrace.Floor;
-    static readonly Vec3i Hall = new(0, Y, 0);
+    const int Y = ColonyYard.Y, Ground = ColonyYard.Ground;
+    static readonly Vec3i Hall = ColonyYard.Hall;
 
-    readonly Terrace terrace = new();
+    // Room all around the hall for blueprints up to a large house.
+    readonly ColonyYard yard = new(half: 30, air: 14);
 
-    public ColonySiteTests()
-    {
-        // A wide stone pad around the terrace, so that blueprints have ground all around the hall.
-        terrace.Fill(-30, Ground - 1, -30, 30, Ground, 30, B.Stone);
-        terrace.Fill(-30, Y, -30, 30, Y + 14, 30, B.Air);
-        Place(B.TownHall, Hall);
-        Game.survival = true;
-    }
-
-    Game Game => terrace.Game;
-    Colony Colony => Game.colonies.Mine;
+    Terrace terrace => yard.Terrace;
+    Game Game => yard.Game;
+    Colony Colony => yard.Colony;
     VoxelWorld World => Game.world;
 
-    public void Dispose() => terrace.Dispose();
+    public void Dispose() => yard.Dispose();
 
-    void Place(B block, Vec3i cell)
-    {
-        Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, block);
-        Game.BreakFollowUp.OnBlockPlaced(block, cell);
-    }
+    void Place(B block, Vec3i cell) => yard.Place(block, cell);
 
     void Add(int plan, Vec3i origin, int rot = 0, bool flatten = false) =>
         Assert.True(Colony.AddSite(plan, 0, rot, origin, out string? why, null, flatten), $"plan {plan} refused: {why}");

@@ -3,36 +3,20 @@ namespace Tessaroy.Tests;
 /// <summary>Who works where, what a worker fetches from a colony chest, and what citizens say to each other.</summary>
 public sealed class ColonyWorkTests : IDisposable
 {
-    const int Y = Terrace.Floor + 1, Ground = Terrace.Floor;
-    static readonly Vec3i Hall = new(0, Y, 0);
+    const int Y = ColonyYard.Y, Ground = ColonyYard.Ground;
 
-    readonly Terrace terrace = new();
+    // Wider than the level-1 radius, so that chests just outside it stand on ground.
+    readonly ColonyYard yard = new(half: 50, air: 3);
 
-    public ColonyWorkTests()
-    {
-        terrace.Fill(-50, Ground - 1, -50, 50, Ground, 50, B.Stone);
-        terrace.Fill(-50, Y, -50, 50, Y + 3, 50, B.Air);
-        Place(B.TownHall, Hall);
-        Game.survival = true;
-    }
+    Terrace terrace => yard.Terrace;
+    Game Game => yard.Game;
+    Colony Colony => yard.Colony;
 
-    Game Game => terrace.Game;
-    Colony Colony => Game.colonies.Mine;
+    public void Dispose() => yard.Dispose();
 
-    public void Dispose() => terrace.Dispose();
+    void Place(B block, Vec3i cell) => yard.Place(block, cell);
 
-    void Place(B block, Vec3i cell)
-    {
-        Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, block);
-        Game.BreakFollowUp.OnBlockPlaced(block, cell);
-    }
-
-    void Break(Vec3i cell)
-    {
-        B old = Game.world.GetBlock(cell);
-        Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, B.Air);
-        Game.colonies.OnBlockChanged(old, B.Air, cell, "");
-    }
+    void Break(Vec3i cell) => yard.Break(cell);
 
     Citizen Join(int id, float x, float z)
     {
