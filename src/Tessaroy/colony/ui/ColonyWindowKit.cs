@@ -73,7 +73,7 @@ public sealed partial class ColonyManager
     /// <summary>A black veil of the given alpha, under lists and gauges.</summary>
     static void Shade(Rect r, float alpha) => Gui.Fill(r, new Color(0, 0, 0, alpha));
 
-    static string ItemName(int id) => Items.Info((ItemId)id)?.name is { } name ? Loc.T(name) : "?";
+    static string ItemName(int id) => ItemText.NameOf((ItemId)id);
 
     /// <summary>One cell of a price: the item, the count needed and, in survival, the count held.</summary>
     static void PriceCell(Rect r, int id, int need, int have, int iconSize, int fontSize, float textWidth, string gap)
