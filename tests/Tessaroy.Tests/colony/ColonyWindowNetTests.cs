@@ -1,0 +1,86 @@
+namespace Tessaroy.Tests;
+
+/// <summary>A client's colony window: requests spaced as the host accepts them, the host's view opening it, the rename on closing.</summary>
+public sealed class ColonyWindowNetTests : IDisposable
+{
+    static readonly Vec3i Hall = new(2, 38, 4);
+
+    readonly ClientRig client = ClientRig.Playing();
+
+    Game Game => client.Game;
+    ScriptedClient Host => client.Host;
+
+    public void Dispose() => client.Dispose();
+
+    List<(int op, Vec3i cell, int id, string text)> Requests() =>
+        [.. Host.All(Msg.Colony).Select(r => ((int)r.ReadByte(), r.ReadShortCell(), r.ReadInt32(), r.ReadString()))];
+
+    void Answer(ColonyView view) => Host.Send(Msg.ColonyData, w =>
+    {
+        w.Write(CitizenSync.ColonyView);
+        w.Write(Json.Write(view));
+    });
+
+    [Fact]
+    public void ClicksLeaveOneAtATimeAndTheNameIsSentOnClosing()
+    {
+        var colonies = Game.colonies;
+        colonies.Open(Hall);
+        client.Pass(0.05f);
+        Assert.Equal([(ColonyManager.ActOpen, Hall, 0, "")], Requests());
+
+        Answer(new ColonyView { has = true, name = "Val-Clair", level = 2 });
+        client.Pass(0.05f);
+        Assert.True(Game.PanelState.colonyOpen, "the host's view opens the window");
+        Assert.Equal(("Val-Clair", 2), (colonies.view!.name, colonies.view.level));
+
+        colonies.DoAct(ColonyManager.ActTakeAll, 0, "");
+        colonies.DoAct(ColonyManager.ActHall, 0, "");
+        client.Pass(0.05f);
+        Assert.Single(Requests()); // the first click waits: a request left less than 0.3 s ago
+        client.Pass(0.3f);
+        client.Pass(0.3f);
+        Assert.Equal([ColonyManager.ActOpen, ColonyManager.ActTakeAll, ColonyManager.ActHall], Requests().Select(r => r.op));
+
+        colonies.editName = "  Hautebrume ";
+        Game.ScreenOpeners.CloseColony();
+        Assert.False(Game.PanelState.colonyOpen);
+        client.Pass(0.3f);
+        client.Pass(0.3f);
+        var rename = Requests()[^1];
+        Assert.Equal((ColonyManager.ActRename, Hall, "  Hautebrume "), (rename.op, rename.cell, rename.text));
+
+        Answer(new ColonyView { has = true, name = "Hautebrume" });
+        client.Pass(0.05f);
+        Assert.False(colonies.IsOpen, "a late answer to a closed window that asked for nothing is ignored");
+    }
+
+    [Fact]
+    public void ARefusalSaysWhyAndLeavingTheServerForgetsTheWindow()
+    {
+        var colonies = Game.colonies;
+        colonies.Open(Hall);
+        client.Pass(0.05f);
+        Host.Send(Msg.ColonyData, w =>
+        {
+            w.Write(CitizenSync.ColonyMessage);
+            w.Write("Cette hutte appartient à la colonie de Bob.");
+        });
+        client.Pass(0.05f);
+        Assert.False(colonies.IsOpen);
+        Assert.Equal("Cette hutte appartient à la colonie de Bob.", Game.MessageLine.sayText);
+
+        colonies.Open(Hall);
+        client.Pass(0.4f);
+        var view = new ColonyView { has = true };
+        view.sites.Add(new SiteView { plan = ColonyPlans.Well, x = 5, y = 38, z = 5 });
+        Answer(view);
+        client.Pass(0.05f);
+        Assert.True(colonies.IsOpen);
+        Assert.Single(colonies.lastSites);
+
+        colonies.ClearAll();
+        Assert.Equal((false, false, 0), (colonies.IsOpen, colonies.uiPending, colonies.lastSites.Count));
+        Assert.Equal(0, colonies.outbox.Waiting);
+    }
+}

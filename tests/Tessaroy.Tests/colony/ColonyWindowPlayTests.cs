@@ -1,0 +1,67 @@
+namespace Tessaroy.Tests;
+
+/// <summary>The colony windows in a running game, read and clicked as a player would.</summary>
+public sealed class ColonyWindowPlayTests : IDisposable
+{
+    readonly GameRig rig = GameRig.InQaWorld("--qa-colony", "--qa-screen", "colony");
+
+    Game Game => rig.Game;
+    ColonyManager Colonies => Game.colonies;
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void TheHallWindowShowsTheColonyAndItsButtonsAct()
+    {
+        rig.StepUntil(() => Game.PanelState.colonyOpen);
+        var hall = Colonies.uiCell;
+        var texts = rig.ReadScreen().Select(t => t.Text).ToList();
+        Assert.Contains("Réserve de la colonie", texts);
+        Assert.Contains("3 citoyens sur 5 lits  ·  humeur moyenne " + Colonies.view!.mood.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "/10", texts);
+        Assert.Contains("Pas d'auberge : commandez-la au constructeur", texts);
+
+        rig.ClickOn("Chantiers (0)");
+        Assert.True(rig.Shows("Chantiers de la colonie"), "the sites page replaces the hall window");
+        Assert.True(rig.Shows("Posez une hutte de constructeur : il bâtira ces chantiers dans l'ordre."));
+        rig.ClickOn("Retour");
+        Assert.True(rig.Shows("Réserve de la colonie"));
+
+        int before = Game.player.inv.Count(ItemId.Cobble);
+        rig.ClickOn("Tout récupérer");
+        Assert.Equal(before + 120, Game.player.inv.Count(ItemId.Cobble));
+        Assert.Contains("Vide : les métiers y déposent le fruit de leur travail.", rig.ReadScreen().Select(t => t.Text));
+
+        Colonies.editName = "Hautebrume";
+        rig.ClickOn("Fermer");
+        Assert.False(Game.PanelState.colonyOpen);
+        Assert.Equal("Hautebrume", Colonies.Mine.d.name);
+
+        Colonies.Open(hall);
+        rig.Step();
+        Assert.True(Game.PanelState.colonyOpen, "the window opens again on the hall");
+        Game.world.SetBlock(hall, B.Air);
+        Game.colonies.OnBlockChanged(B.TownHall, B.Air, hall, "");
+        rig.StepSeconds(1.2f);
+        Assert.False(Game.PanelState.colonyOpen, "a refresh that finds no view closes the window");
+    }
+
+    [Fact]
+    public void TheHutWindowChoosesAndReleasesItsWorker()
+    {
+        rig.StepUntil(() => Game.PanelState.colonyOpen);
+        var colony = Colonies.Mine;
+        var hut = colony.d.buildings[0];
+        Game.ScreenOpeners.CloseColony();
+        Colonies.Open(hut.Cell);
+        rig.Step();
+        Assert.True(Colonies.HutOpen);
+        Assert.True(rig.Shows(Colony.JobName(hut.kind) + " — hutte"));
+
+        if (hut.workerId >= 0) rig.ClickOn("Libérer");
+        Assert.Equal(-1, hut.workerId);
+        Assert.True(rig.Shows("Aucun travailleur : choisissez un citoyen"));
+        rig.ClickOn("Choisir");
+        Assert.True(hut.workerId >= 0, "choosing a citizen makes them the hut's worker");
+        Assert.Equal(hut.workerId, Colonies.view!.hutWorker);
+    }
+}
