@@ -41,7 +41,7 @@ public sealed class ClientSync(NetManager net)
             case Msg.ChunkData: net.BlockSync.HandleChunkData(r); break;
             case Msg.BlockFx: Game.blockEntities?.SetRemote(ReadCells(r), ReadCells(r)); break;
             case Msg.Time: SetClock(r); break;
-            case Msg.Hub: Game.HubPlay.hub = HubMessage.ReadHub(r); break;
+            case Msg.Hub: Game.HubPlay.NetSetHub(HubMessage.ReadHub(r)); break;
             case Msg.Claims: net.claims.Read(r); break;
             case Msg.Event: SetEvents(r); break;
             case Msg.EventFx: Game.ConventPlay.ConventFx(r.ReadByte(), r.ReadPosition()); break;

@@ -38,6 +38,7 @@ public static class SelfTests
         AtOnce(StructureChecks.CheckCrypts),
         AtOnce(CombatChecks.Run),
         AtOnce(WorkshopChecks.Run),
+        AtOnce(HubChecks.Run),
         SiteKeyChecks.Run,
         PathCourse.Lay,
         AtOnce(ToolModelChecks.Run),
@@ -80,6 +81,8 @@ public static class SelfTests
         LooksChecks.QaLooksChecks,
         WildChecks.QaWildChecks,
         BreedChecks.QaBreedChecks,
+        AtOnce(test => ConventChecks.QaConventChecks(test.Check)),
+        test => CryptChecks.QaCryptChecks(test.Check),
         AtOnce(FixChecks.QaFixChecks),
         MecChecks.QaMecChecks,
     ];

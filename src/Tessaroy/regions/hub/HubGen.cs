@@ -63,8 +63,22 @@ public static partial class HubGen
 
     public static string Path_(string dir) => Path.Combine(dir, "hub.json");
 
-    /// <summary>A world whose file is missing or damaged has no hub.</summary>
-    public static HubInfo Load(string dir) => JsonFile.Load<HubInfo>(Path_(dir)) ?? new HubInfo();
+    /// <summary>Farther out than any world is played, so that sums and squares of a centre stay finite.</summary>
+    const int FarthestCentre = 1_000_000;
+
+    /// <summary>A world whose file is missing or damaged has no hub; a file with impossible values is kept aside like a damaged one.</summary>
+    public static HubInfo Load(string dir)
+    {
+        string path = Path_(dir);
+        if (JsonFile.Load<HubInfo>(path) is not { } h) return new HubInfo();
+        if (Sane(h)) return h;
+        JsonFile.ReportDamaged(path, "valeurs impossibles");
+        return new HubInfo();
+    }
+
+    /// <summary>A record that the game can stand on: unbuilt, or of a known kind, a floor inside the world's height, a centre on the map.</summary>
+    public static bool Sane(HubInfo h) =>
+        !h.built || h.gen is 1 or 2 && h.cy is >= 1 and <= 94 && Math.Abs(h.cx) <= FarthestCentre && Math.Abs(h.cz) <= FarthestCentre;
 
     public static void Save(string dir, HubInfo h) => JsonFile.Save(Path_(dir), h);
 

@@ -39,8 +39,12 @@ public sealed partial class HubPlay(Game game)
         hub = dim != 0 || mp || game.Qa || string.IsNullOrEmpty(dir) ? new HubInfo() : HubGen.Load(dir);
     }
 
-    /// <summary>Replaces the record with the host's.</summary>
-    public void NetSetHub(HubInfo h) => hub = h;
+    /// <summary>Replaces the record with the host's, unless the host sent values that the game cannot stand on.</summary>
+    public void NetSetHub(HubInfo h)
+    {
+        if (HubGen.Sane(h)) hub = h;
+        else Log.Warning("hub reçu du serveur ignoré : valeurs impossibles");
+    }
 
     /// <summary>Starts a new hub centred on a block column; false when one is built or building, on a client, or without a world.</summary>
     public bool StartHubBuild(int cx, int cz)
