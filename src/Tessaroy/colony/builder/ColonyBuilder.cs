@@ -218,8 +218,7 @@ public sealed partial class Colony
         DigDrops(c);
         if (!world.PutQuiet(c.x, c.y, c.z, c.b, out _)) return;
         // Several builders may place in one frame: the colonies rebuild the touched meshes once, after their step.
-        for (int x = c.x - 1; x <= c.x + 1; x += 2)
-            for (int z = c.z - 1; z <= c.z + 1; z += 2) world.MarkRemesh(x, z);
+        Mgr.MarkBuilt(c.x, c.z);
         Placed(c);
     }
 

@@ -97,7 +97,7 @@ public sealed partial class ColonyManager : Component
     public void Tick(float dt)
     {
         for (int i = 0; i < list.Count; i++) list[i].Tick(dt);
-        world?.FlushRemesh(); // what builders placed this frame, meshed once
+        MeshBuilt();
     }
 
     /// <summary>Makes every colony rescan its beds at its next step.</summary>
