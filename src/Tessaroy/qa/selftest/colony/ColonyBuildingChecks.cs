@@ -27,7 +27,6 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
         checks.CheckSpecials(old);
         checks.CheckMagnet();
         checks.CheckFields();
-        test.game.DayClock.time = 0.25f;
     }
 
     bool Add(int plan, int param, int rot, Vec3i o, bool flatten = false)
