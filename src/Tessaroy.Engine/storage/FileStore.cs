@@ -8,18 +8,46 @@ public static class FileStore
     /// <summary>Raised before a failed write throws, so that a save made of many stores can tell whether all were written.</summary>
     public static event Action<Exception>? WriteFailed;
 
+    [ThreadStatic]
+    static SaveTransaction? open;
+
+    /// <summary>Starts a save of many files under a folder, which this thread's writes there join until it is committed.</summary>
+    public static SaveTransaction BeginSave(string folder)
+    {
+        if (open is not null) throw new InvalidOperationException("A save is already open on this thread.");
+        return open = new SaveTransaction(folder);
+    }
+
+    /// <summary>Ends this thread's save; false when it was not the open one.</summary>
+    internal static bool Close(SaveTransaction save)
+    {
+        if (open != save) return false;
+        open = null;
+        return true;
+    }
+
     /// <inheritdoc cref="WriteBytes"/>
     public static void WriteText(string path, string text, bool secret = false) => WriteBytes(path, Encoding.UTF8.GetBytes(text), secret);
 
-    /// <summary>Creates the folder, writes a temporary file and renames it over the old one. A secret is owner-only.</summary>
+    /// <summary>
+    /// Creates the folder, writes a temporary file, flushes it to the disk and renames it over the old one, then flushes the
+    /// folder. A secret is owner-only. Within an open save, the file waits under its staged name for the save's commit.
+    /// </summary>
     public static void WriteBytes(string path, ReadOnlySpan<byte> bytes, bool secret = false)
     {
         try
         {
             CreateParent(path);
+            string full = Path.GetFullPath(path);
+            if (open is { } save && save.Covers(full))
+            {
+                Write(save.Stage(full), bytes, secret);
+                return;
+            }
             string temporary = path + ".tmp";
-            using (var stream = Create(temporary, secret)) stream.Write(bytes);
+            Write(temporary, bytes, secret);
             File.Move(temporary, path, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(full)!);
         }
         catch (Exception error) when (IsFileError(error))
         {
@@ -69,6 +97,13 @@ public static class FileStore
         {
             return null;
         }
+    }
+
+    static void Write(string path, ReadOnlySpan<byte> bytes, bool secret)
+    {
+        using var stream = Create(path, secret);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     static FileStream Create(string path, bool secret)

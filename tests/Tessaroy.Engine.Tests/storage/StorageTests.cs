@@ -68,6 +68,55 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void ASaveReplacesItsFilesOnlyWhenCommittedAndOnlyThoseUnderItsFolder()
+    {
+        string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json"), b = Path.Combine(world, "sub", "b.json");
+        string outside = Path.Combine(folder.FullName, "settings.json");
+        foreach (string path in new[] { a, b, outside }) FileStore.WriteText(path, "old");
+
+        using (var abandoned = FileStore.BeginSave(world))
+        {
+            FileStore.WriteText(a, "lost");
+            Assert.Equal("old", File.ReadAllText(a));
+        }
+        Assert.True((File.ReadAllText(a), File.Exists(a + ".new")) == ("old", false), "an abandoned save changed or left a file");
+
+        using (var save = FileStore.BeginSave(world))
+        {
+            FileStore.WriteText(a, "new");
+            FileStore.WriteText(b, "new");
+            FileStore.WriteText(outside, "new");
+            Assert.True((File.ReadAllText(a), File.ReadAllText(b), File.ReadAllText(outside)) == ("old", "old", "new"),
+                "a file of the save was replaced before its commit, or one outside it waited");
+            save.Commit();
+        }
+        Assert.Equal(["new", "new"], [File.ReadAllText(a), File.ReadAllText(b)]);
+        Assert.Empty(Directory.GetFiles(world, "*.new", SearchOption.AllDirectories).Concat(Directory.GetFiles(world, SaveTransaction.RecordName)));
+    }
+
+    [Theory]
+    [InlineData("a.json\nsub/b.json\nend\n", "new", "new")]
+    [InlineData("a.json\nsub/b.json\n", "old", "old")]
+    [InlineData("a.json\n../b.json\nend\n", "old", "old")]
+    [InlineData(null, "old", "old")]
+    public void AtTheStartACommittedSaveIsCompletedAndAnyOtherDiscarded(string? record, string a, string b)
+    {
+        string world = Path.Combine(folder.FullName, "world");
+        foreach (string name in new[] { "a.json", "sub/b.json" })
+        {
+            FileStore.WriteText(Path.Combine(world, name), "old");
+            FileStore.WriteText(Path.Combine(world, name + ".new"), "new");
+        }
+        FileStore.WriteText(Path.Combine(folder.FullName, "b.json.new"), "outside");
+        if (record is not null) FileStore.WriteText(Path.Combine(world, SaveTransaction.RecordName), record);
+
+        SaveTransaction.Recover(world);
+        Assert.Equal([a, b], [File.ReadAllText(Path.Combine(world, "a.json")), File.ReadAllText(Path.Combine(world, "sub", "b.json"))]);
+        Assert.Empty(Directory.GetFiles(world, "*.new", SearchOption.AllDirectories).Concat(Directory.GetFiles(world, SaveTransaction.RecordName)));
+        Assert.True(File.Exists(Path.Combine(folder.FullName, "b.json.new")), "the record reached outside the save's folder");
+    }
+
+    [Fact]
     public void EveryDifferentDamagedCopyIsKept()
     {
         string path = Path.Combine(folder.FullName, "store.json");

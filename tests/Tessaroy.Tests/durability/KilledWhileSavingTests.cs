@@ -12,6 +12,13 @@ public sealed class KilledWhileSavingTests
     const string VictimVariable = "TESSAROY_TEST_VICTIM";
     const string Saving = "saving ", Saved = "saved ";
 
+    /// <summary>The files that one save of the world writes, which a kill leaves all at one mark: the old save or the new.</summary>
+    static readonly string[] SavedTogether =
+    [
+        "world.json", "player.json", "chunks/0_0.bin", "chunks/-1_1.bin", "gens.bin", "epochs.txt", "chests.json", "furnaces.json",
+        "animals.json", "companions.json", "vehicles.json", "progress.json",
+    ];
+
     [Theory]
     [InlineData("--port 0")]
     [InlineData("--port 0 --server")]
@@ -26,11 +33,15 @@ public sealed class KilledWhileSavingTests
             rig.Restart(whileClosed: () =>
             {
                 if (nextMark > StoredFiles.Marks / 2) nextMark = StartAfresh();
-                (finished, interrupted) = KillASaver(switches, nextMark);
+                (finished, interrupted) = KillASaver(nameof(SaveUntilKilled), switches, nextMark);
             }, switches.Split(' '));
             StoredFiles.Open(rig.Game);
             var marks = StoredFiles.All.ToDictionary(file => file.Name, file => file.Read(rig.Game) ?? 0);
             Assert.All(marks, mark => Assert.InRange(mark.Value, finished, interrupted ? finished + 1 : finished));
+            var together = marks.Where(mark => SavedTogether.Any(name => mark.Key.EndsWith("/" + name, StringComparison.Ordinal))).ToList();
+            Assert.True(together.Count == SavedTogether.Length, $"only {together.Count} of the save's files were found");
+            Assert.True(together.Select(mark => mark.Value).Distinct().Count() == 1,
+                "a kill tore the save: " + string.Join(", ", together.Select(mark => $"{mark.Key} {mark.Value}")));
             Assert.Empty(rig.Home.Logged(LogLevel.Warning).Concat(rig.Home.Logged(LogLevel.Exception)));
             insideSaves += interrupted ? 1 : 0;
             halfWritten += marks.Values.Distinct().Count() > 1 ? 1 : 0;
@@ -40,9 +51,40 @@ public sealed class KilledWhileSavingTests
         TestContext.Current.SendDiagnosticMessage($"{insideSaves} kills inside a save, {halfWritten} between its first and last file.");
     }
 
+    [Theory]
+    [InlineData("--port 0")]
+    [InlineData("--port 0 --server")]
+    public void ItemsThatChangeHandsAreNeitherLostNorDoubledByAKill(string switches)
+    {
+        int kills = CommandLine.ParseInt(Environment.GetEnvironmentVariable(KillsVariable)) ?? 3, insideSaves = 0;
+        using var rig = new GameRig();
+        for (int kill = 0, nextRound = 1; kill < kills || (insideSaves == 0 && kill < kills + 10); kill++)
+        {
+            var (finished, interrupted) = (0, false);
+            rig.Restart(whileClosed: () => (finished, interrupted) = KillASaver(nameof(MoveItemsUntilKilled), switches, nextRound), switches.Split(' '));
+            StoredFiles.Open(rig.Game);
+            int round = rig.Game.DayClock.dayCount;
+            Assert.True(round == finished || (interrupted && round == finished + 1), $"reopened at round {round} after {finished} finished saves");
+            Assert.True(ItemRounds.Mismatch(rig.Game, round) == "", ItemRounds.Mismatch(rig.Game, round));
+            insideSaves += interrupted ? 1 : 0;
+            nextRound = round + 2;
+        }
+        Assert.True(insideSaves > 0, "No kill landed inside a save.");
+    }
+
     /// <summary>The other process. It saves rising marks, each when it is told to.</summary>
     [Fact(Explicit = true)]
-    public void SaveUntilKilled()
+    public void SaveUntilKilled() => ServeUntilKilled(StoredFiles.Save);
+
+    /// <summary>The other process of the items' test: each round moves the bricks, then saves the world.</summary>
+    [Fact(Explicit = true)]
+    public void MoveItemsUntilKilled() => ServeUntilKilled((game, round) =>
+    {
+        ItemRounds.Move(game, round);
+        Assert.True(game.SaveGame(), game.WorldLifecycle.SaveFailure);
+    });
+
+    static void ServeUntilKilled(Action<Game, int> save)
     {
         string[]? orders = Environment.GetEnvironmentVariable(VictimVariable)?.Split(' ');
         Assert.SkipWhen(orders is null, "Only runs as another test's child.");
@@ -53,7 +95,7 @@ public sealed class KilledWhileSavingTests
         {
             Console.WriteLine(Saving + mark);
             long started = Stopwatch.GetTimestamp();
-            StoredFiles.Save(Game.I, mark);
+            save(Game.I, mark);
             Console.WriteLine($"{Saved}{mark} {Stopwatch.GetElapsedTime(started).Ticks}");
         }
     }
@@ -67,9 +109,9 @@ public sealed class KilledWhileSavingTests
     }
 
     /// <summary>Lets two saves finish, to learn how long one takes, and kills the process at a random moment of the third.</summary>
-    static (int Finished, bool Interrupted) KillASaver(string switches, int firstMark)
+    static (int Finished, bool Interrupted) KillASaver(string child, string switches, int firstMark)
     {
-        string[] args = ["-method", $"*.{nameof(SaveUntilKilled)}", "-explicit", "only", "-noLogo"];
+        string[] args = ["-method", $"*.{child}", "-explicit", "only", "-noLogo"];
         using var saver = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, args)
         {
             RedirectStandardInput = true,

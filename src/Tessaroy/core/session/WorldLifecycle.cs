@@ -55,6 +55,7 @@ public sealed class WorldLifecycle(Game game)
     public void BeginWorld(WorldInfo info, string dir, bool isQa, bool mp)
     {
         LeaveSpecialPlaces();
+        if (!isQa && !mp) SaveTransaction.Recover(dir);
         (cur, rootDir, noSave, currentSeed) = (info, dir, isQa || mp, info.seed);
         (game.survival, game.Difficulty) = (info.mode != WorldInfo.Creative, info.difficulty);
         ResetForWorld(info);
@@ -106,15 +107,21 @@ public sealed class WorldLifecycle(Game game)
         OnWorldReady();
     }
 
-    /// <summary>Writes every store of the open world. False when nothing was saved or a write failed.</summary>
-    public bool SaveGame()
+    /// <summary>Writes every store of the open world, as one save that a killed process leaves whole or not at all.
+    /// False when nothing was saved or a write failed.</summary>
+    /// <param name="alongside">More files of the world to write in the same save.</param>
+    public bool SaveGame(Action? alongside = null)
     {
         SaveFailure = noSave ? "ce monde n'est pas enregistré ici" : !game.started || cur is null ? "aucun monde n'est ouvert" : "";
         if (SaveFailure != "") return false;
         FileStore.WriteFailed += NoteFailure;
         try
         {
+            // A store that fails keeps its changes for the next save; the others are committed all the same.
+            using var save = FileStore.BeginSave(rootDir);
+            alongside?.Invoke();
             WriteStores(cur!);
+            save.Commit();
         }
         catch (Exception error)
         {
@@ -303,6 +310,7 @@ public sealed class WorldLifecycle(Game game)
     {
         string dir = Travel.DimDir;
         FileStore.WriteText(game.PlayerRecord.MetaPath, Json.Write(game.PlayerRecord.BuildMeta()));
+        if (NetManager.IsHost) game.net.HostSession.SaveEveryone(); // what the guests carry, with the chests they filled
         game.world.SaveAll();
         game.chests.Persist();
         game.furnaces.Persist();

@@ -42,7 +42,7 @@ public sealed class HostSession(NetManager net)
     public void Stop()
     {
         if (!NetManager.IsHost) return;
-        SaveEveryone();
+        if (!Game.SaveGame()) SaveEveryone();
         Game.chests.RefillWeek = null;
         Game.chests.MayPair = null;
         net.SiteBridge.StopSite();
@@ -62,7 +62,7 @@ public sealed class HostSession(NetManager net)
         net.UpdateSender.Tick(dt);
         if (boardT.Due(dt) && Game.started) SendBoards();
         FollowPlayers(dt);
-        if (saveT.Due(dt)) SaveEveryone();
+        if (saveT.Due(dt) && !Game.SaveGame()) SaveEveryone();
         if (CommandLine.ServerMode)
         {
             net.ServerFiles.Tick(dt);
@@ -91,7 +91,8 @@ public sealed class HostSession(NetManager net)
     public void OnDisconnect(NetConn c)
     {
         if (!net.clients.Remove(c) || !c.ready) return;
-        SavePlayer(c);
+        // What the player carries away and what they left in the chests are written in one save.
+        if (!Game.WorldLifecycle.SaveGame(alongside: () => SavePlayer(c))) SavePlayer(c);
         net.mobs.RemoveRemotePlayer(c.id);
         net.mobs.Companions.Away.ParkCompanionOf(c.name);
         net.Broadcast(Wire.Pack(Msg.Leave, w => w.Write(c.id)));

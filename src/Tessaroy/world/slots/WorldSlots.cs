@@ -34,6 +34,7 @@ public static class WorldSlots
             foreach (var folder in new DirectoryInfo(Root).EnumerateDirectories())
             {
                 if (!File.Exists(InfoPath(folder.Name))) continue;
+                if (File.Exists(Path.Combine(folder.FullName, SaveTransaction.RecordName))) SaveTransaction.Recover(folder.FullName);
                 if ((JsonFile.Load<WorldInfo>(InfoPath(folder.Name), ListWarning) ?? Salvage(folder)) is not { } info) continue;
                 info.id = folder.Name;
                 info.zones = [.. info.zones.Where(zone => zone is not null)];
