@@ -29,6 +29,21 @@ public static class JsonFile
     public static List<T> LoadEntries<T>(string path, string key, Func<T, bool>? isValid = null, string? warning = null) =>
         EntriesOf(Load<Dictionary<string, JsonElement>>(path, warning), path, key, isValid, warning);
 
+    /// <summary>Like <see cref="LoadEntries"/>, and says whether the file was there but could not be read whole.</summary>
+    public static List<T> LoadEntries<T>(string path, string key, out bool damaged)
+    {
+        bool existed = File.Exists(path);
+        var document = Load<Dictionary<string, JsonElement>>(path);
+        List<T> entries = [];
+        string? damage = document is null ? null
+            : !document.TryGetValue(key, out var list) ? $"« {key} » manque"
+            : list.ValueKind == JsonValueKind.Array ? ReadEntries(list, entries, null)
+            : $"« {key} » n'est pas une liste";
+        if (damage is not null) ReportDamaged(path, damage);
+        damaged = existed && (document is null || damage is not null);
+        return entries;
+    }
+
     /// <summary>Like <see cref="LoadEntries"/>, for a file of several keys that has been loaded already.</summary>
     public static List<T> EntriesOf<T>(
         Dictionary<string, JsonElement>? document, string path, string key, Func<T, bool>? isValid = null, string? warning = null)

@@ -86,6 +86,8 @@ public sealed class NetManager(Game game) : Component
     public HostSession HostSession => field ??= new(this);
     public HostListener HostListener => field ??= new(this);
     public AddressThrottle AddressThrottle { get; } = new();
+
+    public AccountThrottle AccountThrottle { get; } = new();
     public HostAdmission HostAdmission => field ??= new(this);
     public AccountLogin AccountLogin => field ??= new(this);
     public WorldTransfer WorldTransfer => field ??= new(this);

@@ -61,7 +61,8 @@ public sealed class AccountLoginTests : IDisposable
         {
             var guesser = host.Dial();
             guesser.Send(new Hello { name = "Ana", passHash = "essai" + i, creds = new KvCreds() }.Packet(host.Net.AccountService.authKey));
-            Assert.StartsWith("§session§", host.AwaitAnswer(guesser).KickReason);
+            string reason = host.AwaitAnswer(guesser).KickReason;
+            Assert.True(reason.StartsWith(i == 0 ? "§session§" : "Trop d'essais pour ce compte", StringComparison.Ordinal), reason);
         }
         Assert.True(host.Net.AddressThrottle.IpBlocked("127.0.0.1"));
     }
@@ -78,6 +79,45 @@ public sealed class AccountLoginTests : IDisposable
         slow.MayAnswer.Set();
 
         Assert.Equal("Ana", host.ConnOf(host.AwaitAnswer(client)).name);
+    }
+
+    [Fact]
+    public void WhileTheAccountsCannotBeReadNoStrangerRegistersAKnownPlayersName()
+    {
+        var ana = host.Knock(Local("Ana", register: true));
+        ana.Send(Msg.Inv, new PlayerSave { food = 4f }.Write);
+        host.Leave(ana);
+        host.Net.cfg.ops = ["Bob"];
+        host.Net.claims.Restore(new Claim { id = 1, owner = "Cléo", x1 = 0, x2 = 8, z1 = 0, z2 = 8 });
+        string file = Path.Combine(Paths.Data, "accounts.json");
+        File.WriteAllText(file, """{"list":[{"name":"Ana","salt":""");
+        host.Net.AccountService.InitKv();
+        host.Net.AddressThrottle.QaResetIps();
+
+        foreach (string known in (string[])["Ana", "АNA", "Bob", "Cleo", "Dan"])
+        {
+            host.Net.AddressThrottle.QaResetIps();
+            string reason = host.Knock(Local(known, register: true)).KickReason;
+            Assert.True(reason == (known == "Dan" ? "" : "Ce pseudo est déjà pris."), $"registering {known}: '{reason}'");
+        }
+        Assert.True(File.Exists(file + ".bad"), "the damaged accounts were not kept aside");
+    }
+
+    [Fact]
+    public void AnAccountGuessedFromManyAddressesAnswersLessAndLessOftenButItsOwnerWaitsAMinuteAtMost()
+    {
+        host.Leave(host.Knock(Local("Ana", register: true)));
+        for (int guess = 0; guess < 20; guess++)
+        {
+            host.Net.AddressThrottle.QaResetIps(); // every guess from an address of its own
+            host.Knock(new Hello { name = guess % 2 == 0 ? "ana" : "Аna", passHash = NetText.Sec("Ana", "essai" + guess) });
+        }
+        Assert.StartsWith("Trop d'essais pour ce compte", host.Knock(Local("Ana")).KickReason);
+        Assert.True(host.Net.AccountThrottle.Waiting("Ana", out int wait) && wait <= 60, $"the owner must wait {wait} s");
+
+        host.Skip(60.5f);
+        Assert.True(host.Knock(Local("Ana")).KickReason == "", "the owner could not log in after a minute");
+        Assert.False(host.Net.AccountThrottle.Waiting("Ana", out _), "a right password did not forgive the failures");
     }
 
     static Hello Local(string name, bool register = false) =>

@@ -54,8 +54,9 @@ public sealed class AdmissionTests : IDisposable
         host.Join("hugo");
         host.Leave(first);
         host.Join("Ana");
+        host.Join("Аna"); // with a Cyrillic A, it looks taken
 
-        Assert.Equal([("hugo6", 2), ("Ana", 1)], host.Net.clients.Select(c => (c.name, c.id)));
+        Assert.Equal([("hugo6", 2), ("Ana", 1), ("Аna2", 3)], host.Net.clients.Select(c => (c.name, c.id)));
     }
 
     [Fact]

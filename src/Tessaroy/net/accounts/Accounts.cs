@@ -4,14 +4,25 @@ using System.Security.Cryptography;
 namespace Tessaroy;
 
 /// <summary>A host's own player accounts, in "accounts.json". Its "passwords" are the login hashes that clients send.</summary>
-/// <param name="path">The file; null keeps the accounts in memory.</param>
-public sealed class Accounts(string? path)
+public sealed class Accounts
 {
     public const int MinPassword = 6;
 
     const int SaltDigits = 32;
 
-    public readonly List<AccountRec> list = path is null ? [] : JsonFile.LoadEntries<AccountRec>(path, "list");
+    readonly string? path;
+
+    public readonly List<AccountRec> list = [];
+
+    /// <param name="path">The file; null keeps the accounts in memory.</param>
+    public Accounts(string? path)
+    {
+        this.path = path;
+        if (path is not null) (list, Damaged) = (JsonFile.LoadEntries<AccountRec>(path, "list", out bool damaged), damaged);
+    }
+
+    /// <summary>The file was there but could not be read whole, so some players' accounts may be missing from the list.</summary>
+    public bool Damaged { get; }
 
     public int Count => list.Count;
 
@@ -27,7 +38,7 @@ public sealed class Accounts(string? path)
     /// <param name="why">The untranslated reason of a refusal.</param>
     public bool Create(string name, string? password, [NotNullWhen(false)] out string? why)
     {
-        why = Exists(name) ? "Ce pseudo est déjà pris."
+        why = list.Exists(account => NetText.LookAlike(account.name, name)) ? "Ce pseudo est déjà pris."
             : password is not { Length: >= MinPassword } ? "Le mot de passe doit faire au moins 6 caractères."
             : null;
         if (why is not null) return false;

@@ -16,7 +16,7 @@ public sealed class ServerFiles(NetManager net)
     public static void ServerLog(string line)
     {
         if (!CommandLine.ServerMode) return;
-        string text = string.Concat(line.ReplaceLineEndings(" ").Where(static c => !char.IsControl(c)));
+        string text = string.Concat(line.ReplaceLineEndings(" ").Where(static c => !NetText.IsControl(c)));
         Log.Info(text);
         Attempt(() =>
         {

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -17,9 +19,13 @@ public static class NetText
     /// <summary>Without control characters, trimmed, and cut to a length.</summary>
     public static string Clean(string? s, int max)
     {
-        string text = Keep(s ?? "", c => !char.IsControl(c)).Trim();
+        string text = Keep(s ?? "", static c => !IsControl(c)).Trim();
         return Cut(text, max);
     }
+
+    /// <summary>A control character, or one of the marks that turn the direction of what follows, which would let a line
+    /// be made to read backwards.</summary>
+    public static bool IsControl(char c) => char.IsControl(c) || c is (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
     /// <summary>Only letters, digits, spaces and "-._", trimmed, and cut to a length.</summary>
     public static string CleanName(string? s, int max = MaxName)
@@ -33,6 +39,37 @@ public static class NetText
         text.Length <= max ? text : text[..(max > 0 && char.IsHighSurrogate(text[max - 1]) ? max - 1 : max)];
 
     public static bool SameName(string? a, string? b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Whether two names look alike: one folded form, so that the second of them counts as taken.</summary>
+    public static bool LookAlike(string? a, string? b) => a is not null && b is not null && Folded(a) == Folded(b);
+
+    /// <summary>
+    /// A name as it looks rather than as it is spelled: compatibility forms (full-width letters) made ordinary, marks
+    /// dropped, lower case, and the Greek and Cyrillic letters that pass for Latin ones made Latin, with I and l as one.
+    /// </summary>
+    public static string Folded(string name)
+    {
+        var folded = new StringBuilder(name.Length);
+        foreach (char c in name.Normalize(NormalizationForm.FormKD))
+        {
+            if (CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark) continue;
+            folded.Append(LatinTwin.TryGetValue(c, out char upper) ? upper
+                : LatinTwin.TryGetValue(char.ToLowerInvariant(c), out char lower) ? lower
+                : char.ToLowerInvariant(c));
+        }
+        return folded.ToString();
+    }
+
+    /// <summary>Each letter that a reader takes for a Latin one, by the Latin letter in lower case. Capitals come first,
+    /// since some look Latin only in one case (Greek Η is an H, η an n).</summary>
+    static readonly FrozenDictionary<char, char> LatinTwin = new (string Look, string Latin)[]
+    {
+        ("ΑΒΕΖΗΙΚΜΝΟΡΤΥΧ", "abezhikmnoptyx"), // Greek capitals
+        ("АВЕКМНОРСТУХІЈЅҺԚԜ", "abekmhopctyxijshqw"), // Cyrillic capitals
+        ("αβγεηικνοτυχμω", "abyenikvotuxuw"),
+        ("авгекмнорстухіјѕԁһӏԛԝь", "abrekmhopctyxijsdhiqwb"),
+        ("lłıøđħ", "iiiodh"),
+    }.SelectMany(pair => pair.Look.Zip(pair.Latin)).ToFrozenDictionary(pair => pair.First, pair => pair.Second);
 
     /// <summary>The login hash of a name and a secret; empty for an empty secret.</summary>
     public static string Sec(string? name, string? text) =>

@@ -30,6 +30,7 @@ public sealed class AccountLogin(NetManager net)
     {
         if (hello.register && !net.AddressThrottle.IpCanCreate(c.ip))
             Admission.Refuse(c, "Trop de comptes créés depuis cette adresse : réessayez plus tard.");
+        else if (!hello.register && net.AccountThrottle.Waiting(hello.name, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);
         else if (hello.register ? CreateLocal(c, hello) : CheckLocal(c, hello)) Admit(c, hello);
     }
@@ -54,19 +55,51 @@ public sealed class AccountLogin(NetManager net)
 
     public bool QaLegacyExists(string name) => Local.Exists(name);
 
-    void Admit(NetConn c, Hello hello) => Admission.AdmitClient(c, hello.name, c.rank, hello.skin);
+    void Admit(NetConn c, Hello hello)
+    {
+        net.AccountThrottle.Forgive(hello.name);
+        Admission.AdmitClient(c, hello.name, c.rank, hello.skin);
+    }
+
+    /// <summary>A login to an account that is still waiting after a wrong password is not tried, but counts as a guess.</summary>
+    void TooSoon(NetConn c, int wait)
+    {
+        net.AddressThrottle.IpFail(c.ip);
+        net.KickConn(c, Loc.F("Trop d'essais pour ce compte : réessayez dans {0} s.", wait));
+    }
+
+    /// <summary>A wrong password, which counts against the address and slows the account down.</summary>
+    bool WrongPassword(NetConn c, string name)
+    {
+        net.AccountThrottle.Fail(name);
+        return Admission.Fail(c, HostAdmission.WrongPassword);
+    }
 
     bool CreateLocal(NetConn c, Hello hello)
     {
+        if (Local.Damaged && IsKnownPlayer(hello.name))
+        {
+            ServerFiles.ServerLog($"compte refusé : {hello.name} est un joueur connu, et accounts.json n'a pas pu être lu");
+            return Admission.Refuse(c, "Ce pseudo est déjà pris.");
+        }
         if (!Local.Create(hello.name, hello.passHash, out string? why)) return Admission.Refuse(c, why ?? "");
         ServerFiles.ServerLog("compte créé : " + hello.name);
         return true;
     }
 
+    /// <summary>Whether a name, or one that looks like it, has a player file, an operator's entry or a claim: an account
+    /// that a damaged file lost would otherwise go to whoever asks first, with that player's belongings and rights.</summary>
+    bool IsKnownPlayer(string name)
+    {
+        bool hasFile = net.HostSession.PlayersDir is { } dir && Directory.Exists(dir)
+            && Directory.EnumerateFiles(dir, "*.json").Any(file => NetText.LookAlike(Path.GetFileNameWithoutExtension(file), name));
+        return hasFile || net.cfg.ops.Any(op => NetText.LookAlike(op, name)) || net.claims.list.Exists(claim => NetText.LookAlike(claim.owner, name));
+    }
+
     bool CheckLocal(NetConn c, Hello hello)
     {
         if (!Local.Exists(hello.name)) return Admission.Fail(c, "Aucun compte à ce pseudo : cochez « Créer un compte ».");
-        return Local.Check(hello.name, hello.passHash) || Admission.Fail(c, HostAdmission.WrongPassword);
+        return Local.Check(hello.name, hello.passHash) || WrongPassword(c, hello.name);
     }
 
     void KvHello(NetConn c, Hello hello)
@@ -82,7 +115,7 @@ public sealed class AccountLogin(NetManager net)
         if (hello.register)
             Admission.Refuse(c, "Mettez le jeu à jour pour créer un compte : les comptes sont maintenant ceux du site Kestin Vaure.");
         else if (Local.Check(hello.name, hello.passHash)) Admit(c, hello);
-        else if (Local.Exists(hello.name)) Admission.Fail(c, HostAdmission.WrongPassword);
+        else if (Local.Exists(hello.name)) WrongPassword(c, hello.name);
         else Admission.Fail(c, "Mettez le jeu à jour : les comptes sont maintenant ceux du site Kestin Vaure " +
             "(le même pseudo et le même mot de passe partout).");
     }
@@ -102,7 +135,11 @@ public sealed class AccountLogin(NetManager net)
         }
 
         // This is a guess at a local password like any other, and must not be a way round the address block.
-        if (hello.passHash != "" && Local.Exists(hello.name)) net.AddressThrottle.IpFail(c.ip);
+        if (hello.passHash != "" && Local.Exists(hello.name))
+        {
+            net.AddressThrottle.IpFail(c.ip);
+            net.AccountThrottle.Fail(hello.name);
+        }
         net.KickConn(c, SessionMark + Loc.T("Retapez votre mot de passe : les comptes sont maintenant ceux du site Kestin Vaure."));
     }
 

@@ -97,7 +97,7 @@ public sealed class HostAdmission(NetManager net)
         if (Cfg.requireAccount)
         {
             // A numbered variant of the name could be somebody else's account, with that player's belongings.
-            if (NetText.SameName(name, net.hostName)) return Refuse(c, "Ce pseudo est déjà pris.");
+            if (NetText.LookAlike(name, net.hostName)) return Refuse(c, "Ce pseudo est déjà pris.");
             if (net.FindClient(name) is { } older) Replace(older);
         }
         return net.PlayerCount < net.HostSession.Capacity || Refuse(c, "La partie est pleine.");
@@ -118,7 +118,8 @@ public sealed class HostAdmission(NetManager net)
             .First(variant => !IsTaken(variant) && !Cfg.IsOp(variant) && !Cfg.IsGM(variant) && !Cfg.IsBanned(variant, null));
     }
 
-    bool IsTaken(string name) => NetText.SameName(name, net.hostName) || net.FindClient(name) is not null;
+    /// <summary>Whether the host or a player in the game has this name, or one that looks like it.</summary>
+    bool IsTaken(string name) => NetText.LookAlike(name, net.hostName) || net.clients.Exists(conn => NetText.LookAlike(conn.name, name));
 
     int NextId() => Enumerable.InfiniteSequence(1, 1).First(id => net.Presence.ById(id) is null);
 }
