@@ -78,7 +78,8 @@ public sealed class WorldLifecycleTests : IDisposable
     [Fact]
     public void ASaveReportsAnyStoreThatWasNotWritten()
     {
-        Directory.CreateDirectory(WorldSlots.InfoPath("test") + ".tmp");
+        // A folder where the new record would be written, as a file on its own or as a file of the save.
+        foreach (string blocked in new[] { ".tmp", ".new" }) Directory.CreateDirectory(WorldSlots.InfoPath("test") + blocked);
         Assert.False(Game.SaveGame());
         Assert.Contains("world.json", Game.WorldLifecycle.SaveFailure);
     }

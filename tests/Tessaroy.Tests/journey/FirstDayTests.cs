@@ -43,7 +43,8 @@ public sealed class FirstDayTests : IDisposable
         VisitTheEther();
         TradeInAVillage();
         QuitAndContinue();
-        Assert.Empty(rig.Home.Logged(LogLevel.Warning).Concat(rig.Home.Logged(LogLevel.Error)));
+        var complaints = rig.Home.Logged(LogLevel.Warning).Concat(rig.Home.Logged(LogLevel.Error)).ToList();
+        Assert.True(complaints.Count == 0, "the game complained: " + string.Join(" | ", complaints));
     }
 
     void CreateWorld()
@@ -56,7 +57,8 @@ public sealed class FirstDayTests : IDisposable
         rig.Step(2);
         rig.ClickOn("Créer et jouer");
         WaitForTheWorld();
-        Assert.Equal((Seed, true, false), (Game.WorldLifecycle.currentSeed, Game.survival, Game.Qa));
+        Assert.True((Game.WorldLifecycle.currentSeed, Game.survival, Game.Qa) == (Seed, true, false),
+            $"the new world has seed {Game.WorldLifecycle.currentSeed}, survival {Game.survival}, QA {Game.Qa}");
     }
 
     void FellTrees(int logs)
@@ -103,13 +105,13 @@ public sealed class FirstDayTests : IDisposable
     void Smelt()
     {
         pilot.Use(Furnace.Center);
-        var page = Assert.IsType<FurnacePage>(Game.invUI.Page);
+        var page = Game.invUI.Page as FurnacePage ?? throw new Xunit.Sdk.XunitException($"the furnace opened {Game.invUI.Page}");
         pilot.Transfer(ItemId.IronOre);
         pilot.Transfer(ItemId.CoalItem);
         rig.StepUntil(() => page.Furnace!.input.Empty);
         pilot.Click(page.OutputRect, shift: true);
         rig.Tap(Keys.E);
-        Assert.Equal(8, Bag.Count(ItemId.IronIngot));
+        Assert.True(Bag.Count(ItemId.IronIngot) == 8, $"the bag holds {Bag.Count(ItemId.IronIngot)} iron ingots, not 8");
     }
 
     void FurnishCamp()
@@ -118,17 +120,21 @@ public sealed class FirstDayTests : IDisposable
         Bag.Add(ItemId.Wool, 3);
         CraftAndPlace(ItemId.Bed, Bed);
 
+        // Dry farmland turns back to dirt at random until something is sown on it; by water it stays.
+        Game.world.SetBlock(Field + Vec3i.Forward, B.Water);
         Bag.Add(ItemId.Seeds, 1);
         pilot.Craft(ItemId.WoodHoe);
         pilot.UseOn(ItemId.WoodHoe, Field, Vec3i.Up);
+        Assert.True(Game.world.GetBlock(Field) == B.Farmland, $"the hoe left {Game.world.GetBlock(Field)} at {Field}");
         pilot.UseOn(ItemId.Seeds, Field, Vec3i.Up);
-        Assert.True(Blocks.IsCrop(Game.world.GetBlock(Field + Vec3i.Up)));
+        Assert.True(Blocks.IsCrop(Game.world.GetBlock(Field + Vec3i.Up)),
+            $"the seeds left {Game.world.GetBlock(Field + Vec3i.Up)} on {Game.world.GetBlock(Field)}, and {Bag.Count(ItemId.Seeds)} in the bag");
 
         CraftAndPlace(ItemId.Chest, Chest);
         pilot.Use(Chest.Center);
         pilot.Transfer(ItemId.IronPick);
         rig.Tap(Keys.E);
-        Assert.Equal(0, Bag.Count(ItemId.IronPick));
+        Assert.True(Bag.Count(ItemId.IronPick) == 0, "the iron pickaxe did not go into the chest");
     }
 
     void SleepThroughTheNight()
@@ -138,7 +144,7 @@ public sealed class FirstDayTests : IDisposable
         pilot.Use(Bed + new Vec3(0.5f, 0.3f, 0.5f));
         Assert.True(Game.DayClock.sleeping, Game.MessageLine.sayText);
         rig.StepUntil(() => !Game.DayClock.sleeping);
-        Assert.InRange(Game.DayClock.time, 0f, 0.2f);
+        Assert.True(Game.DayClock.time is >= 0f and <= 0.2f, $"the night ended at {Game.DayClock.time}, not in the morning");
     }
 
     void FightThenDie()
@@ -152,7 +158,8 @@ public sealed class FirstDayTests : IDisposable
             pilot.Strike(zombie);
             return zombie.dead;
         });
-        Assert.True(Player.Held.dur < Player.Held.Info!.durability && !Player.dead);
+        Assert.True(Player.Held.dur < Player.Held.Info!.durability && !Player.dead,
+            $"after the fight the sword has {Player.Held.dur} durability and the player is {(Player.dead ? "dead" : "alive")}");
 
         watchman.Admits = static mob => mob.kind == MobKind.Zombie;
         for (int i = 0; i < 3; i++) Game.mobs.Create(MobKind.Zombie, Player.pos + Vec3.FromYawPitch(120 * i));
@@ -161,8 +168,9 @@ public sealed class FirstDayTests : IDisposable
         Game.DayClock.time = DayClock.NewWorldTime;
         rig.StepUntil(() => rig.Shows("Réapparaître"));
         rig.ClickOn("Réapparaître");
-        Assert.Equal((false, PlayerController.MaxHealth), (Player.dead, Player.health));
-        Assert.InRange(Vec3.Distance(Player.pos, Bed.Center), 0f, 1.5f);
+        Assert.True((Player.dead, Player.health) == (false, PlayerController.MaxHealth),
+            $"after respawning the player is dead {Player.dead} with {Player.health} health");
+        Assert.True(Vec3.Distance(Player.pos, Bed.Center) <= 1.5f, $"the player came back at {Player.pos}, not by the bed at {Bed}");
         pilot.WalkTo(CampFloor);
     }
 
@@ -172,11 +180,12 @@ public sealed class FirstDayTests : IDisposable
         foreach (var (cell, _) in Portals.FrameCells(opening, Portals.AlongZ)) Game.world.SetBlock(cell, B.RuneStone);
         Bag.Add(ItemId.Diamond, 1);
         pilot.UseOn(ItemId.Diamond, opening + Vec3i.Down, Vec3i.Left);
-        Assert.Equal((B.Portal, 0), (Game.world.GetBlock(opening), Bag.Count(ItemId.Diamond)));
+        Assert.True((Game.world.GetBlock(opening), Bag.Count(ItemId.Diamond)) == (B.Portal, 0),
+            $"lighting the frame left {Game.world.GetBlock(opening)} and {Bag.Count(ItemId.Diamond)} diamonds");
 
         Cross(opening, DimensionTravel.Ether);
         Cross(CellsAround(Vec3i.Floor(Player.pos), 8).First(cell => Game.world.GetBlock(cell) == B.Portal), DimensionTravel.Overworld);
-        Assert.InRange(Vec3.Distance(Player.pos, opening.Center), 0f, 5f);
+        Assert.True(Vec3.Distance(Player.pos, opening.Center) <= 5f, $"back from the ether at {Player.pos}, far from the portal at {opening}");
     }
 
     void Cross(Vec3i portal, int dimension)
@@ -204,7 +213,8 @@ public sealed class FirstDayTests : IDisposable
         var (given, got) = (Bag.Count(offer.give), Bag.Count(offer.get));
         pilot.Click(((TradePage)Game.invUI.Page).Rows[0]);
         rig.Tap(Keys.Escape);
-        Assert.Equal((given - offer.giveN, got + offer.getN), (Bag.Count(offer.give), Bag.Count(offer.get)));
+        Assert.True((Bag.Count(offer.give), Bag.Count(offer.get)) == (given - offer.giveN, got + offer.getN),
+            $"the trade left {Bag.Count(offer.give)} {offer.give} and {Bag.Count(offer.get)} {offer.get}");
     }
 
     void QuitAndContinue()
@@ -218,14 +228,16 @@ public sealed class FirstDayTests : IDisposable
         rig.StepUntil(() => !Game.PanelState.SplashOn);
         rig.Tap(Keys.Return);
         rig.StepUntil(() => Game.started);
-        Assert.Equal(carried, Bag.s);
+        Assert.True(carried.SequenceEqual(Bag.s), "the bag changed between quitting and continuing");
 
         WaitForTheWorld();
-        Assert.Equal((B.Bed, B.Furnace), (Game.world.GetBlock(Bed), Game.world.GetBlock(Furnace)));
+        Assert.True((Game.world.GetBlock(Bed), Game.world.GetBlock(Furnace)) == (B.Bed, B.Furnace),
+            $"the camp came back with {Game.world.GetBlock(Bed)} for the bed and {Game.world.GetBlock(Furnace)} for the furnace");
         pilot.Take(ItemId.StonePick); // with food in hand, the click would eat
         pilot.Use(Chest.Center);
-        pilot.Click(Assert.IsType<ChestPage>(Game.invUI.Page).TakeAllRect);
-        Assert.Equal(1, Bag.Count(ItemId.IronPick));
+        var chest = Game.invUI.Page as ChestPage ?? throw new Xunit.Sdk.XunitException($"the chest opened {Game.invUI.Page}");
+        pilot.Click(chest.TakeAllRect);
+        Assert.True(Bag.Count(ItemId.IronPick) == 1, "the iron pickaxe did not come back out of the chest");
     }
 
     /// <summary>Mines rocks that come up one after the other beside the player, until the bag holds enough of what they give.</summary>

@@ -65,7 +65,7 @@ sealed class Pilot(GameRig rig)
     public void Place(ItemId item, Vec3i cell)
     {
         UseOn(item, cell + Vec3i.Down, Vec3i.Up);
-        Assert.NotEqual(B.Air, Game.world.GetBlock(cell));
+        Assert.True(Game.world.GetBlock(cell) != B.Air, $"the {item} was not placed at {cell}");
     }
 
     public void Strike(Mob mob)
