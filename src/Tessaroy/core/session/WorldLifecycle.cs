@@ -244,6 +244,7 @@ public sealed class WorldLifecycle(Game game)
         }
         ConventDirector.Reset();
         EtherCryptDirector.Reset();
+        FarRegionMaps.WarmUp();
     }
 
     void ResetForWorld(WorldInfo info)
