@@ -98,7 +98,7 @@ public sealed partial class Colony
         Hold(worker, ItemId.None);
     }
 
-    public bool IsEmployed(Citizen c) => d.buildings.Exists(bd => bd.workerId == c.id);
+    public bool IsEmployed(Citizen c) => HutOf(c) is not null;
 
     /// <summary>Rebuilds every citizen's job and job level from the huts.</summary>
     public void RefreshJobs()

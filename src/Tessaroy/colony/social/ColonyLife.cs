@@ -103,7 +103,14 @@ public sealed partial class Colony
         return HutOf(c) is { kind: not GuardKind, st: 0 };
     }
 
-    public Building? HutOf(Citizen c) => d.buildings.Find(bd => bd.workerId == c.id);
+    public Building? HutOf(Citizen c)
+    {
+        foreach (var bd in d.buildings)
+        {
+            if (bd.workerId == c.id) return bd;
+        }
+        return null;
+    }
 
     /// <summary>A jobless citizen's next activity: a stroll to one of the colony's places, a visit, or nothing.</summary>
     public void Decide(Citizen c)
