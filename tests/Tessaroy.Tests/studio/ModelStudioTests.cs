@@ -197,6 +197,29 @@ public sealed class ModelStudioTests : IDisposable
     }
 
     [Fact]
+    public void TheItemArrowsWrapAndTheHoldFamilyFollowsTheItem()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Player);
+        rig.ClickOn("Objet tenu");
+        rig.ClickOn("◀");
+        Assert.Equal(12, st.stItemIdx);
+        Assert.True(rig.Shows("Pain"));
+        Assert.True(rig.Shows("Famille : Objet, nourriture"));
+        var bread = st.stThird!;
+        rig.ClickOn("◀");
+        Assert.True(rig.Shows("Pomme"));
+        Assert.Same(bread, st.stThird); // the apple shares the bread's family, and so its working poses
+        rig.ClickOn("◀");
+        Assert.True(rig.Shows("Famille : Torche"));
+        Assert.Equal("torch", st.stThird!.cat);
+        rig.ClickOn("▶");
+        rig.ClickOn("▶");
+        rig.ClickOn("▶");
+        Assert.Equal(0, st.stItemIdx);
+    }
+
+    [Fact]
     public void TheFirstPersonViewSwaysAboutThePoseWithoutDrifting()
     {
         using var rig = GameRig.InMenu();
