@@ -9,10 +9,8 @@ public sealed partial class ModelStudio
     /// <summary>Merged edits closer together than this make one undo step.</summary>
     public const float MergeSeconds = 0.8f;
 
+    /// <summary>Whether each row has a saved model of its own, as it was when the list last changed.</summary>
     readonly bool[] overrides = new bool[StudioCatalog.StudioModels.Count];
-
-    /// <summary>Whether a row has a saved model of its own, as it was when the list last changed.</summary>
-    public bool HasOverrideMark(int index) => overrides[index];
 
     /// <summary>Applies a change to the working model; with merge, one that follows the last closely joins its undo step.</summary>
     public void StEdit(Action change, bool merge)
