@@ -220,6 +220,26 @@ public sealed class ModelStudioTests : IDisposable
     }
 
     [Fact]
+    public void AClickThatBarelyMovesPicksABoxAndALongerOneOnlyTurnsTheView()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Cow);
+        (st.stPart, st.stBox, st.stRebuild) = (0, -1, true);
+        rig.Step(2);
+        Vec2 head = PixelOf(st, st.stStage!.by["Head"].TransformPoint(st.stDef!.parts[1].boxes[0].Center));
+        float yaw = st.stYaw;
+
+        Press(rig, head, head + new Vec2(3f, 0f));
+        Assert.Equal((1, yaw), (st.stPart, st.stYaw)); // the head, or its muzzle in front of it
+        Assert.NotNull(st.StBoxDef);
+
+        (st.stPart, st.stBox) = (0, -1);
+        Press(rig, head, head + new Vec2(6f, 0f));
+        Assert.Equal((0, -1), (st.stPart, st.stBox));
+        Assert.NotEqual(yaw, st.stYaw);
+    }
+
+    [Fact]
     public void TheFirstPersonViewSwaysAboutThePoseWithoutDrifting()
     {
         using var rig = GameRig.InMenu();
@@ -230,6 +250,29 @@ public sealed class ModelStudioTests : IDisposable
         var root = st.stFp!.fpRoot!;
         Assert.Equal("Item", st.stFp.fpItem!.Name);
         Assert.InRange(root.LocalPosition.y, st.stFirst!.py - 0.0021f, st.stFirst.py + 0.0021f);
+    }
+
+    /// <summary>Where a point of the model stage is on the window, as the page lays out its view.</summary>
+    static Vec2 PixelOf(ModelStudio st, Vec3 point)
+    {
+        float scale = Ui.Scale(), sw = Ui.ScreenW / scale, sh = Ui.ScreenH / scale;
+        var view = new Rect(320f, 72f, sw - 688f, sh - 142f);
+        float side = MathF.Min(view.width, view.height);
+        var sq = new Rect(view.x + (view.width - side) / 2f, view.y + (view.height - side) / 2f, side, side);
+        Vec3 at = st.stStage!.cam.WorldToViewport(point);
+        return new Vec2(sq.x + at.x * sq.width, sq.y + (1f - at.y) * sq.height) * scale;
+    }
+
+    /// <summary>Presses the left button at one pixel and lets it go at another.</summary>
+    static void Press(GameRig rig, Vec2 down, Vec2 up)
+    {
+        InputFeed.MouseMove(down);
+        InputFeed.MouseDown(0);
+        rig.Step();
+        InputFeed.MouseMove(up, up - down);
+        rig.Step();
+        InputFeed.MouseUp(0);
+        rig.Step(2);
     }
 
     static Mesh MeshOf(ModelStudio st, string part) => st.stStage!.by[part].Get<MeshRenderer>()!.Mesh!;
