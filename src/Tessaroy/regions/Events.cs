@@ -59,7 +59,8 @@ public static class Events
         Clear();
         if (string.IsNullOrEmpty(dir) || JsonFile.Load<SaveData>(FileIn(dir)) is not { } saved) return;
         SetFromNet(saved.active);
-        if (saved.portal.Length == 4) portal = saved.portal;
+        if (saved.portal is [_, >= 1 and <= 90, _, >= 0 and <= 3]) portal = saved.portal;
+        else if (saved.portal.Length > 0) Log.Warning(Path.GetFileName(FileIn(dir)) + " : portail d'événement impossible, oublié");
     }
 
     public static void Save(string? dir)

@@ -64,6 +64,8 @@ public class HubRecordTests
     [Theory]
     [InlineData("""{"active":["halloween26","easter","halloween26"],"portal":[1,2,3,0]}""", 1, 4)]
     [InlineData("""{"active":[null],"portal":[1,2,3]}""", 0, 0)]
+    [InlineData("""{"active":[],"portal":[1,500,3,0]}""", 0, 0)]
+    [InlineData("""{"active":[],"portal":[1,40,3,7]}""", 0, 0)]
     [InlineData("""{"active":""", 0, 0)]
     public void EventsKeepOnlyWhatMakesSenseInTheirFile(string json, int running, int portalNumbers)
     {

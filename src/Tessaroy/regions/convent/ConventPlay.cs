@@ -6,8 +6,6 @@ public sealed class ConventPlay(Game game)
     /// <summary>How fast the scare's camera shake and red veil fade, per second.</summary>
     const float ShakeFade = 0.9f, FlashFade = 0.7f;
 
-    const float PortalGrace = 3f, SafeFall = 6f;
-
     /// <summary>The masked merchant's offers, all paid in candy.</summary>
     public static readonly List<Trade> ConventTrades =
     [
@@ -132,14 +130,7 @@ public sealed class ConventPlay(Game game)
         if (Events.IsActive(Events.Halloween)) ConventEnterLocal();
     }
 
-    void Put(Vec3 at)
-    {
-        var player = game.player;
-        player.Node.Position = player.pos = at;
-        player.vel = Vec3.Zero;
-        player.NoFallFor(SafeFall);
-        game.DimensionTravel.portalGrace = PortalGrace;
-    }
+    void Put(Vec3 at) => PortalTrip.Move(game, at);
 
     /// <summary>"--couvent": once the world is idle, starts the Halloween event and puts the player in the convent.</summary>
     public void DevConvent()

@@ -3,8 +3,6 @@ namespace Tessaroy;
 /// <summary>The ether crypt for the player of this machine: being inside, entering and leaving alone, and its effects.</summary>
 public sealed class CryptPlay(Game game)
 {
-    const float PortalGrace = 3f, SafeFall = 6f;
-
     static readonly Color Cyan = new(0.4f, 1f, 1f), Violet = new(0.45f, 0.25f, 0.75f);
     static readonly Color Dust = new(0.5f, 0.45f, 0.4f), Bone = new(0.86f, 0.84f, 0.76f);
 
@@ -31,14 +29,7 @@ public sealed class CryptPlay(Game game)
         game.Say("Crypte d'éther", "Vous voilà de retour.");
     }
 
-    void Put(Vec3 at)
-    {
-        var player = game.player;
-        player.Node.Position = player.pos = at;
-        player.vel = Vec3.Zero;
-        player.NoFallFor(SafeFall);
-        game.DimensionTravel.portalGrace = PortalGrace;
-    }
+    void Put(Vec3 at) => PortalTrip.Move(game, at);
 
     /// <summary>"--crypte": once the first world is idle, puts the player in the crypt.</summary>
     public void DevCrypt()

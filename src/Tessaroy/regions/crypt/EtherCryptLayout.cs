@@ -112,10 +112,16 @@ public static partial class EtherCryptLayout
             Box(27, 41, v, 28, 41, v, B.SmoothStone);
             WestTombs.Add(W(26, 41, v));
         }
-        Box(21, FY, 69, 23, FY, 71, B.EtherBrick);
-        Set(22, 41, 70, B.EtherBrick);
-        Set(22, 42, 70, B.LeverOff);
+        LeverDais(22, 70);
         Chest(25, 41, 71);
+    }
+
+    /// <summary>A lever on a pedestal in the middle of a 3 x 3 ether-brick floor.</summary>
+    static void LeverDais(int u, int v)
+    {
+        Box(u - 1, FY, v - 1, u + 1, FY, v + 1, B.EtherBrick);
+        Set(u, 41, v, B.EtherBrick);
+        Set(u, 42, v, B.LeverOff);
     }
 
     static void EastWing()
@@ -142,9 +148,7 @@ public static partial class EtherCryptLayout
         Carve(97, 44, 101, 44, 4, Brick);
         RuneWall(97, 101, 44, HallGate);
         Carve(96, 45, 102, 51, 5);
-        Box(98, FY, 49, 100, FY, 51, B.EtherBrick);
-        Set(99, 41, 50, B.EtherBrick);
-        Set(99, 42, 50, B.LeverOff);
+        LeverDais(99, 50);
         Chest(101, 41, 51);
     }
 

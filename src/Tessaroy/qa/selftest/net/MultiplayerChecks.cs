@@ -38,6 +38,7 @@ public sealed class MultiplayerChecks(SelfTestContext test, LoopbackHost host)
         commands.CheckPlayerCommands();
 
         yield return Wait.For(events.Start(guest));
+        yield return Wait.For(ConventPortalCheck.Run(test, host));
         yield return Wait.For(OnlineEtherChecks.Run(test, host));
         events.StopAndCheck();
 
