@@ -60,6 +60,7 @@ public sealed class ModelStudioTests : IDisposable
     {
         using var rig = GameRig.InMenu();
         var st = Open(rig, Cow);
+        Assert.False(rig.Game.cam.Enabled, "the menu world is not drawn behind the studio");
         st.StEdit(() => st.StBoxDef!.w += 0.01f, merge: false);
         rig.Tap(Keys.Escape);
         Assert.True(rig.Shows("Modifications non enregistrées : cliquez encore sur Terminé pour quitter."), "the first Escape only warns");
