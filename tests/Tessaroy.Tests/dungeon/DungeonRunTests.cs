@@ -152,4 +152,42 @@ public sealed class DungeonRunTests : IDisposable
         Assert.Equal((3, 17f), (Run.dgLives, Player.health));
         Assert.True(Player.pos.y > 30f, "the player is back on the floor");
     }
+
+    [Fact]
+    public void TheSeasonalMissionOpenedByTheEventStillStartsWhenDepartingStopsTheNetwork()
+    {
+        Dungeons.QaUnlock = false;
+        NetManager.IsHost = true;
+        Events.Start(Events.Halloween);
+        Depart(3);
+        Assert.False(NetManager.Active || Events.IsActive(Events.Halloween), "departing stopped the network and its events");
+        Assert.True(Dungeons.On && Dungeons.Cur!.id == 3, "the departure decided before the events were cleared");
+        Run.Replay();
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+        Assert.True(Dungeons.On && Dungeons.Cur!.id == 3, "and its replay starts too");
+        Run.LeaveDungeon();
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+        if (Dungeons.HalloweenSeason()) return;
+        Run.StartDungeon(3, 0);
+        Assert.False(Dungeons.On, "out of season and without the event the mission stays closed");
+    }
+
+    [Fact]
+    public void LeavingAWorldCancelsADepartureAndANewRunForgetsTheLastGains()
+    {
+        var camp = Game.AltarCamp;
+        camp.altarOpen = true;
+        camp.DgPlay(1);
+        rig.StepSeconds(1f);
+        Assert.True(camp.AltarBusy && camp.altarPortal is { Alive: true }, "the departure runs");
+        var portal = camp.altarPortal!;
+        Game.WorldLifecycle.EnterMenu();
+        Assert.Equal((-1f, false, false, false), (camp.altarAnimT, portal.Alive, camp.altarOpen, Player.frozen && camp.AltarBusy));
+
+        Game.DungeonHud.dgGainsShown = [ItemStack.Make(ItemId.Apple, 1)];
+        Start(0, 777);
+        Assert.Null(Game.DungeonHud.dgGainsShown);
+        rig.StepSeconds(4f);
+        Assert.False(camp.AltarBusy || Dungeons.Cur!.id != 0, "nothing of the old departure carried into the run");
+    }
 }

@@ -16,8 +16,16 @@ public sealed partial class DungeonHud(Game game)
 
     FrameStep orbStep;
     readonly CachedText<int> healthText = new(static h => h.ToString(CultureInfo.InvariantCulture) + " / 20");
-    readonly CachedText<int> countText = new(static n => n.ToString(CultureInfo.InvariantCulture));
+    readonly CachedText<int> arrowText = NumberText(), shardText = NumberText();
+    readonly CachedText<int>[] cooldownText = [NumberText(), NumberText(), NumberText(), NumberText(), NumberText(), NumberText(), NumberText()];
     readonly CachedText<int> clockText = new(static s => ClockOf(s));
+    readonly CachedText<bool> helpText = new(static _ => Loc.T(HelpMoves) + "\n" + Loc.T(HelpKeys));
+
+    /// <summary>The objective rows, remade only when the run's progress changes.</summary>
+    readonly List<(string text, bool done)> objectives = [];
+    long objectivesKey = -1;
+
+    static CachedText<int> NumberText() => new(static n => n.ToString(CultureInfo.InvariantCulture));
 
     DungeonRun Run => game.DungeonRun;
     PlayerController Player => game.player;
@@ -52,7 +60,7 @@ public sealed partial class DungeonHud(Game game)
         Gui.Tint = Color.White.WithAlpha(alpha);
         var box = new Rect((sw - 900) / 2, sh - 196, 900, 46);
         Gui.Box(box, Ui.bubble);
-        Ui.ShadowedRaw(box, Loc.T(HelpMoves) + "\n" + Loc.T(HelpKeys), Ui.small with { FontSize = 14, Align = Align.Center }, Color.White.WithAlpha(alpha));
+        Ui.ShadowedRaw(box, helpText.For(true), Ui.small with { FontSize = 14, Align = Align.Center }, Color.White.WithAlpha(alpha));
         Gui.Tint = Color.White;
     }
 
@@ -84,7 +92,7 @@ public sealed partial class DungeonHud(Game game)
         bool bow = Player.inv.Count(ItemId.Bow) > 0;
         int arrows = Player.inv.Count(ItemId.Arrow);
         DgSlot(new Rect(cx + 150, sh - 96, 66, 66), bow ? ItemStack.Make(ItemId.Bow, 1) : default, "Clic D", 0f, 1f,
-            bow ? countText.For(arrows) : "—", arrows > 0 ? Color.White : Ui.Bad, null);
+            bow ? arrowText.For(arrows) : "—", arrows > 0 ? Color.White : Ui.Bad, null);
 
         var roll = new Rect(cx + 226, sh - 76.2f, 46.2f, 46.2f);
         float rollCd = Player.Hero.dgRollCd;
@@ -108,7 +116,7 @@ public sealed partial class DungeonHud(Game game)
         {
             float d = Math.Clamp(cdLeft / MathF.Max(cdMax, 0.01f), 0f, 1f), ih = r.height - 6;
             Gui.Fill(new Rect(r.x + 3, r.y + 3 + ih * (1 - d), r.width - 6, ih * d), Color.Black.WithAlpha(0.58f));
-            Ui.ShadowedRaw(r, countText.For(Maths.CeilToInt(cdLeft)), Ui.big with { FontSize = 22, Align = Align.Center }, Color.White);
+            Ui.ShadowedRaw(r, cooldownText[SlotIndex(key)].For(Maths.CeilToInt(cdLeft)), Ui.big with { FontSize = 22, Align = Align.Center }, Color.White);
         }
         var tagStyle = Ui.small with { FontSize = 11, Align = Align.Center };
         string shown = Loc.T(key);
@@ -119,10 +127,12 @@ public sealed partial class DungeonHud(Game game)
             Ui.ShadowedRaw(new Rect(r.x, r.y + r.height - 22, r.width - 5, 20), count, Ui.small with { FontSize = 14, Align = Align.Right, Bold = true }, Color.White);
     }
 
+    static int SlotIndex(string key) => key switch { "1" => 0, "2" => 1, "3" => 2, "Clic G" => 3, "F" => 4, "Clic D" => 5, _ => 6 };
+
     public void DgObjectives(float sw, float sh)
     {
         if (Dungeons.Cur is not { } mission) return;
-        var rows = Objectives(mission);
+        var rows = CurrentObjectives(mission);
         Ui.Box(new Rect(14, 14, 360, 26 * rows.Count + 46), Ui.bubble);
         Ui.ShadowedColor(new Rect(28, 22, 332, 28), mission.name, Ui.label with { FontSize = 19, Bold = true }, mission.tint);
         for (int i = 0; i < rows.Count; i++)
@@ -133,6 +143,18 @@ public sealed partial class DungeonHud(Game game)
             else Gui.Outline(marker, 2f, Color.White.WithAlpha(0.55f));
             Ui.ShadowedRaw(new Rect(54, y, 300, 24), rows[i].text, Ui.small with { FontSize = 15, Align = Align.Left }, rows[i].done ? Ui.Muted : Color.White);
         }
+    }
+
+    List<(string text, bool done)> CurrentObjectives(DungeonMission mission)
+    {
+        long key = mission.id + 8L * (Run.dgBossDead ? 1 : 0) + 16L * (Run.dgRewardOpened ? 1 : 0) + 32L * (Loc.En ? 1 : 0);
+        foreach (var r in Dungeons.Rooms)
+            key = key * 31 + (r.visited ? 1 : 0) + (r.kind == DungeonRoom.Ambush ? 2 * r.wave + 16 * (r.active ? 1 : 0) + 32 * (r.cleared ? 1 : 0) : 0);
+        if (key == objectivesKey) return objectives;
+        objectivesKey = key;
+        objectives.Clear();
+        objectives.AddRange(Objectives(mission));
+        return objectives;
     }
 
     /// <summary>The rows of the objectives panel: rooms explored, each ambush, the boss, then its chest.</summary>

@@ -24,7 +24,8 @@ public sealed partial class DungeonHud
         if (rooms.Count == 0) return;
         float px = sw - 250;
         Ui.Box(new Rect(px, 14, 236, 236), Ui.bubble);
-        int minU = rooms.Min(r => r.u0), minV = rooms.Min(r => r.v0), maxU = rooms.Max(r => r.u1), maxV = rooms.Max(r => r.v1);
+        int minU = int.MaxValue, minV = int.MaxValue, maxU = int.MinValue, maxV = int.MinValue;
+        foreach (var r in rooms) (minU, minV, maxU, maxV) = (Math.Min(minU, r.u0), Math.Min(minV, r.v0), Math.Max(maxU, r.u1), Math.Max(maxV, r.v1));
         (mapCx, mapCz) = ((minU + maxU) / 2, (minV + maxV) / 2);
         mapK = 216f / (1.42f * Math.Max(maxU - minU, maxV - minV) + 8f);
         mapC = new Vec2(px + 118, 132);
@@ -99,7 +100,7 @@ public sealed partial class DungeonHud
     {
         for (int i = 0; i < 3; i++) Gui.Image(new Rect(px + 6 + 30 * i, 258, 26, 26), i < Run.dgLives ? HudIcons.heartTex : HudIcons.heartEmpty);
         InventoryUI.DrawStack(new Rect(px + 104, 254, 34, 34), ItemStack.Make(ItemId.EtherShard, 1), game.world.Atlas, showCount: false);
-        Ui.ShadowedRaw(new Rect(px + 138, 258, 50, 26), countText.For(Player.inv.Count(ItemId.EtherShard)), Ui.small with { FontSize = 16, Bold = true, Align = Align.Left },
+        Ui.ShadowedRaw(new Rect(px + 138, 258, 50, 26), shardText.For(Player.inv.Count(ItemId.EtherShard)), Ui.small with { FontSize = 16, Bold = true, Align = Align.Left },
             ShardBlue);
         Ui.ShadowedRaw(new Rect(px + 172, 258, 60, 26), ClockText(Run.dgTime), Ui.small with { FontSize = 15, Align = Align.Right }, Ui.Dim);
     }

@@ -43,15 +43,9 @@ public sealed class TrapView
                 break;
             default:
                 Piece(root, "plaque", M(ref mPlate, "plaque", Plate), stone, Vec3.Zero);
-                view.holes = new Node("trous", root);
-                view.spikes = new Node("pointes", root) { LocalPosition = new(0f, 0.07f, 0f) };
-                for (int i = -1; i <= 1; i++)
-                    for (int j = -1; j <= 1; j++)
-                    {
-                        var at = new Vec3(0.4f * i, 0f, 0.4f * j);
-                        Piece(view.holes, "trou", M(ref mHole, "trou", b => b.GlowBox(new(0f, 0.08f, 0f), new(0.19f, 0.016f, 0.19f), new(1f, 0.25f, 0.15f))), glow, at);
-                        Piece(view.spikes, "pointe", M(ref mSpike, "pointe", Spike), stone, at);
-                    }
+                // the nine holes and the nine spikes are one mesh each, so that a plate is a few objects and one draw
+                view.holes = Piece(root, "trous", M(ref mHole, "trou", Holes), glow, Vec3.Zero);
+                view.spikes = Piece(root, "pointes", M(ref mSpike, "pointe", Spikes), stone, new Vec3(0f, 0.07f, 0f));
                 view.holes.Active = false;
                 break;
         }
@@ -87,10 +81,29 @@ public sealed class TrapView
         return b;
     }
 
-    static ModelBuilder Spike(ModelBuilder b) =>
-        b.Box(new(0f, 0.11f, 0f), new(0.12f, 0.22f, 0.12f), Steel)
-            .Box(new(0f, 0.31f, 0f), new(0.085f, 0.18f, 0.085f), new(0.88f, 0.9f, 0.95f))
-            .Box(new(0f, 0.46f, 0f), new(0.05f, 0.14f, 0.05f), Color.White);
+    /// <summary>The nine glowing holes, at their places on the plate.</summary>
+    static ModelBuilder Holes(ModelBuilder b)
+    {
+        foreach (var at in Grid()) b.GlowBox(at + new Vec3(0f, 0.08f, 0f), new(0.19f, 0.016f, 0.19f), new(1f, 0.25f, 0.15f));
+        return b;
+    }
+
+    /// <summary>The nine spikes, each of three tapering boxes.</summary>
+    static ModelBuilder Spikes(ModelBuilder b)
+    {
+        foreach (var at in Grid())
+            b.Box(at + new Vec3(0f, 0.11f, 0f), new(0.12f, 0.22f, 0.12f), Steel)
+                .Box(at + new Vec3(0f, 0.31f, 0f), new(0.085f, 0.18f, 0.085f), new(0.88f, 0.9f, 0.95f))
+                .Box(at + new Vec3(0f, 0.46f, 0f), new(0.05f, 0.14f, 0.05f), Color.White);
+        return b;
+    }
+
+    static IEnumerable<Vec3> Grid()
+    {
+        for (int i = -1; i <= 1; i++)
+            for (int j = -1; j <= 1; j++)
+                yield return new Vec3(0.4f * i, 0f, 0.4f * j);
+    }
 
     static ModelBuilder VentBase(ModelBuilder b)
     {
