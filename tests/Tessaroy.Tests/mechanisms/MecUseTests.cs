@@ -131,4 +131,14 @@ public sealed class MecCreativeUseTests() : MecRig(WorldInfo.Creative)
         Assert.True(Machines.Use(tank.cell), "the click was not taken");
         Assert.Equal((1000, ItemId.WaterBucket), (tank.fluid, Held.id));
     }
+
+    [Fact]
+    public void InCreativeTheHotbarsBlockIsPlacedAgainstAMachine()
+    {
+        var motor = Put(B.MMotor, 0, 0, 0, 2);
+        Hold(default);
+        Game.CreativePalette.hotbar[Game.player.slot] = B.Stone;
+        Assert.False(Machines.Use(motor.cell), "the motor took a click made with a block of the hotbar");
+        Assert.Equal(2, motor.motor);
+    }
 }

@@ -14,7 +14,7 @@ public sealed partial class MecWorld
     public bool Use(Vec3i c)
     {
         if (Ensure(c) is not { } n) return false;
-        var held = Player.HeldStack;
+        var held = HeldNow();
         bool holdsBlock = !held.Empty && held.Info is { isBlock: true };
         if (held is { Empty: false, id: ItemId.MecWrench })
         {
@@ -33,6 +33,15 @@ public sealed partial class MecWorld
             B.MSpout => !holdsBlock && Show(n, n.fluid < 1 ? "Vide" : Loc.T("Contient ") + n.fluid / 10 + " %"),
             _ => !holdsBlock && Status(n),
         };
+    }
+
+    /// <summary>The player's held stack; in creative, the palette's block in the chosen hotbar slot when the slot holds no stack.</summary>
+    ItemStack HeldNow()
+    {
+        var held = Player.HeldStack;
+        if (!held.Empty || g.survival) return held;
+        var block = g.CreativePalette.hotbar[Player.slot];
+        return block == B.Air ? held : ItemStack.Make(Items.FromBlock(block), 1);
     }
 
     bool Crank(MecNode n)
