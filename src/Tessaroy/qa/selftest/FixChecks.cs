@@ -6,6 +6,9 @@ public static class FixChecks
     public static void QaFixChecks(SelfTestContext test)
     {
         TouchChecks.QaTouchChecks(test);
+        ClaimRadiusChecks.QaClaimRadiusChecks(test);
+        LagChecks.QaLagChecks(test);
+        TelemetryChecks.QaTelemetryChecks(test);
         BossGearChecks.QaBossGearChecks(test);
         DungeonModeChecks.QaDungeonChecks(test);
         test.Check("jour et nuit : le jour dure 20 minutes, la nuit 5",

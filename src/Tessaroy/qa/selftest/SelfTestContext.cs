@@ -12,6 +12,9 @@ public sealed class SelfTestContext(Game game, string logPrefix = "QA TEST ")
     /// <summary>The walled floor on which walkers are tried, once it is laid.</summary>
     public PathCourse? pathCourse;
 
+    /// <summary>The colony on the test site and its citizens, from the founding section to the last colony section.</summary>
+    public readonly ColonyTestState Colonies = new();
+
     public int pass, fail;
 
     /// <summary>The test site, in the air beside the player: its centre column and its floor, low enough to build 16 layers on.</summary>

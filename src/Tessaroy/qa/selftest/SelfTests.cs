@@ -36,7 +36,9 @@ public static class SelfTests
         AtOnce(VillagerChecks.CheckShelter),
         AtOnce(StructureChecks.CheckCamps),
         AtOnce(StructureChecks.CheckCrypts),
+        AtOnce(ColonyFoundingChecks.Run),
         AtOnce(CombatChecks.Run),
+        AtOnce(ColonyFoundingChecks.CheckLevel),
         AtOnce(WorkshopChecks.Run),
         AtOnce(HubChecks.Run),
         SiteKeyChecks.Run,
@@ -47,6 +49,9 @@ public static class SelfTests
         PondChecks.Run,
         AtOnce(BodyModelChecks.Run),
         AtOnce(VillagerChecks.CheckMerchantAndBites),
+        ColonyLifeChecks.Run,
+        ColonyWolfChecks.Run,
+        AtOnce(ColonyRaidChecks.Run),
         ArenaChecks.Run,
 
         // Multiplayer over the loopback interface
