@@ -20,7 +20,7 @@ public sealed partial class Colony
         if (HutChest(bd) is { } storage) EmptyForMove(storage, worn);
         Game.I.fx.BreakBurst(block, old.Center);
         (bd.x, bd.y, bd.z) = (slot.x, slot.y, slot.z);
-        ResetWork(bd, 1);
+        ResetWork(bd, 1); // a builder's cell paid for and not yet placed is paid back
         QuarryFollowsHut(bd, slot);
         world.SetBlock(old, B.Air);
         world.SetBlock(slot, block);

@@ -52,6 +52,7 @@ public static class SelfTests
         ColonyLifeChecks.Run,
         ColonyWolfChecks.Run,
         AtOnce(ColonyRaidChecks.Run),
+        AtOnce(ColonyHallBuildChecks.Run),
         ArenaChecks.Run,
 
         // Multiplayer over the loopback interface
