@@ -13,9 +13,9 @@ public static class ColonyHallBuildChecks
         var colony = test.game.colonies.Mine;
         var hall = state.hallCell ?? test.Site(12, 1, -12);
         float t0 = test.game.DayClock.time;
-        test.game.DayClock.time = 0.25f;
+        SetTime(test, 0.25f); // noon: citizens chat by day only
         bool chat = Chat(test, colony, hall);
-        test.game.DayClock.time = t0;
+        SetTime(test, t0);
         test.Check("vie des colons : deux colons libres bavardent (bulles au-dessus de leur tête), puis se séparent et attendent avant "
             + "de rebavarder", chat);
         int rot = VillageHall(test, colony, hall, out bool village);
@@ -24,6 +24,12 @@ public static class ColonyHallBuildChecks
         test.Check("hôtel de ville : le bourg est bâti sans mur de pavés sous le bord du toit, et celui que posait l'ancien constructeur "
             + "est retiré", BoroughHall(test, colony, hall, rot));
         CleanUp(test, hall);
+    }
+
+    static void SetTime(SelfTestContext test, float time)
+    {
+        test.game.DayClock.time = time;
+        test.game.AtmosphereDriver.ApplyAtmosphere();
     }
 
     static bool Chat(SelfTestContext test, Colony colony, Vec3i hall)
