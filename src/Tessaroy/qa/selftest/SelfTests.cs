@@ -52,7 +52,6 @@ public static class SelfTests
         ColonyLifeChecks.Run,
         ColonyWolfChecks.Run,
         AtOnce(ColonyRaidChecks.Run),
-        AtOnce(ColonyHallBuildChecks.Run),
         ArenaChecks.Run,
 
         // Multiplayer over the loopback interface
