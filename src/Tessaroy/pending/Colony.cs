@@ -30,9 +30,4 @@ public sealed partial class Colony
     public Mob? AnimalFor(Building bd) => null;
     public int TendDo(Building bd, Mob a) => 0;
     public int TradeDo(Building bd) => 0;
-    public bool QaZoneRules(SiteRec s, out string info)
-    {
-        info = "";
-        return false;
-    }
 }
