@@ -12,6 +12,7 @@ public sealed partial class Colony
 {
     public float WorkshopSpeed(Building bd) => 1;
     public bool GrowPlantations(int level) => false;
+    public void QaPlantationTick(float seconds) { }
 }
 
 // What the colony view and windows call of parts that are still to come.

@@ -11,7 +11,6 @@ public static class QaUnbuilt
     public static IEnumerable<Wait> QaTrailerRec(Game game) => Refuse();
     public static IEnumerable<Wait> QaArrivalRec(Game game) => Refuse();
     public static void QaTransmoSetup(Game game) => Refuse();
-    public static IEnumerable<Wait> QaVillageRoutine(Game game) => Refuse();
     public static void DevLumber(Game game) => Refuse();
 
     public static IEnumerable<Wait> Refuse([System.Runtime.CompilerServices.CallerMemberName] string scenario = "")

@@ -173,7 +173,7 @@ public sealed partial class ColonyManager
         {
             bool ok = i < v.hallReqOk.Length && v.hallReqOk[i];
             var color = ok ? new Color(0.13f, 0.40f, 0.13f) : new Color(0.55f, 0.12f, 0.08f);
-            Label(new Rect(left, side.y + 36 + 19 * i, width, 20), (ok ? "✓ " : "✗ ") + v.hallReq[i], body, color);
+            Label(new Rect(left, side.y + 36 + 19 * i, width, 20), (ok ? "✓ " : "✗ ") + Loc.Received(v.hallReq[i]), body, color);
         }
         float c = (side.width - 34) / 2;
         int cells = Math.Min(v.hallIds.Length, v.hallN.Length);

@@ -23,7 +23,7 @@ public sealed partial class ColonyManager
             string header = Survival ? "Le voyage d'un colon coûte :" : "En créatif, recruter est gratuit.";
             Label(new Rect(44, 198, 632, 22), Loc.T(header), line, Ui.Dim);
             DrawPrice(v, 44, 228, 190, 200, 150);
-            if (!v.canRecruit && v.recruitWhy.Length > 0) Label(new Rect(44, 272, 632, 26), v.recruitWhy, line, Ui.Warn);
+            if (!v.canRecruit && v.recruitWhy.Length > 0) Label(new Rect(44, 272, 632, 26), Loc.Received(v.recruitWhy), line, Ui.Warn);
             if (Ui.Button(new Rect(28, 384, 260, 40), "Recruter un colon", v.canRecruit, 18, primary: true)) DoAct(ActRecruit, 0, "");
             if (Ui.Button(new Rect(526, 384, 166, 40), "Fermer", fontSize: 18)) Game.I.ScreenOpeners.CloseColony();
         }

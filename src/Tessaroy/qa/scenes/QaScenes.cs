@@ -16,7 +16,7 @@ public sealed class QaScenes(Game game)
         new(o => o.qaBreed && !o.qaVillageFarm, game => CreatureScenes.QaSpawnBreed(game, 4f)),
         new(o => o.qaShowcase, OutdoorScenes.QaSpawnShowcase),
         new(o => o.qaColony, ColonyScene.QaSpawnColony),
-        new(o => o.qaCity > 0, game => QaRunner.Start(game.QaRunner.Holding(QaUnbuilt.QaVillageRoutine(game)))),
+        new(o => o.qaCity > 0, game => QaRunner.Start(game.QaRunner.Holding(ColonyTown.QaVillageRoutine(game)))),
         new(o => o.qaCreatures, CreatureScenes.QaSpawnCreatures),
         new(o => o.qaBench > 0, game => CreatureScenes.QaSpawnBench(game, game.QaOptions.qaBench)),
         new(o => o.qaFarm, OutdoorScenes.PlantFarm),

@@ -1,0 +1,209 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tessaroy;
+
+/// <summary>
+/// A colony town built from scratch in front of the player: flat ground, a hall at the asked level, four huts and up to
+/// 22 sites built at once, then citizens and one of several camera views. One view builds only the hall and lets the
+/// builder work, with a report every five seconds.
+/// </summary>
+public static class ColonyTown
+{
+    const int LiveView = 9, Reports = 40, ChunkWaitLimit = 30;
+    const float ReportSeconds = 5;
+
+    /// <summary>The sites of the town: plan, parameter, rotation and offset from the hall.</summary>
+    static readonly (int plan, int param, int rot, int dx, int dz)[] Sites =
+    [
+        (ColonyPlans.Well, 0, 0, 0, -12), (ColonyPlans.LampPost, 0, 0, -3, -15), (ColonyPlans.LampPost, 0, 0, 3, -15),
+        (ColonyPlans.Path, 0, 0, 0, -19), (ColonyPlans.House2, 0, 1, -14, -8), (ColonyPlans.House1, 0, 1, -14, 3),
+        (ColonyPlans.House3, 0, 3, 15, -6), (ColonyPlans.Workshop, 6, 3, 15, 5), (ColonyPlans.Market, 0, 0, -15, 16),
+        (ColonyPlans.Fountain, 0, 0, 9, -15), (ColonyPlans.Field, 0, 0, 16, 17), (ColonyPlans.Tower, 0, 0, -14, -26),
+        (ColonyPlans.Rampart, 0, 0, -8, -26), (ColonyPlans.Gate, 0, 0, 0, -26), (ColonyPlans.Rampart, 0, 0, 8, -26),
+        (ColonyPlans.Tower, 0, 0, 14, -26), (ColonyPlans.Inn, 0, 1, -25, 4), (ColonyPlans.Plantation, 0, 0, 22, 22),
+        (ColonyPlans.Warehouse, 0, 3, 27, -6), (ColonyPlans.Barracks, 0, 3, 27, 6), (ColonyPlans.School, 0, 3, 27, 17),
+        (ColonyPlans.Infirmary, 0, 3, 27, -17),
+    ];
+
+    static readonly (ItemId id, int n)[] LiveGoods =
+        [(ItemId.Planks, 64), (ItemId.Log, 16), (ItemId.Cobble, 64), (ItemId.Glass, 8), (ItemId.CoalItem, 8), (ItemId.Wheat, 9)];
+
+    /// <summary>Where each camera view stands, relative to the hall: offset, yaw and pitch.</summary>
+    static readonly Dictionary<int, (float dx, float dy, float dz, float yaw, float pitch)> Views = new()
+    {
+        [1] = (0.5f, 2, -30.5f, 0, 4),
+        [2] = (-2.5f, 3, -13.5f, 10, 6),
+        [3] = (-30.5f, 18, 30.5f, 135, 28),
+        [5] = (17.5f, 13, -42.5f, -39, 22),
+        [6] = (-17.5f, 17, -2.5f, 137, 30),
+    };
+
+    static readonly (float dx, float dy, float dz, float yaw, float pitch) TopView = (0.5f, 30, -52.5f, 0, 30);
+
+    public static IEnumerable<Wait> QaVillageRoutine(Game game)
+    {
+        var o = game.QaOptions;
+        int level = Math.Clamp(o.qaCity, 1, 4);
+        var f = Vec3.FromYawPitch(game.player.yaw);
+        int bx = Maths.FloorToInt(game.player.pos.x + 14 * f.x), bz = Maths.FloorToInt(game.player.pos.z + 14 * f.z);
+        int by = WorldGen.Height(bx, bz) + 1;
+        for (float t = 0; t < ChunkWaitLimit && !ChunksReady(game, bx, bz); t += 0.25f) yield return Wait.Seconds(0.25f);
+
+        Ground(game, bx, by, bz);
+        game.QaSceneTools.HoldAt(new Vec3(bx + 0.5f, by + 0.1f, bz - 40.5f), 0, 0);
+        game.survival = false;
+        var hall = new Vec3i(bx, by, bz);
+        game.QaSceneTools.QaPut(hall.x, hall.y, hall.z, B.TownHall);
+        game.BreakFollowUp.OnBlockPlaced(B.TownHall, hall);
+        var colony = game.colonies.Mine;
+        colony.d.hallLevel = level;
+        if (!o.qaInnOnly) colony.QueueHallSite(level);
+        Vec3i builder = new(bx - 6, by, bz + 12), smith = new(bx + 10, by, bz + 5), lumber = new(bx - 9, by, bz + 12), guard = new(bx + 9, by, bz - 2);
+        foreach (var (cell, hut) in (ReadOnlySpan<(Vec3i, B)>)[(builder, B.HutBuilder), (smith, B.HutSmith), (lumber, B.HutLumber), (guard, B.HutGuard)])
+        {
+            game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, hut);
+            game.BreakFollowUp.OnBlockPlaced(hut, cell);
+        }
+        foreach (var cell in (ReadOnlySpan<Vec3i>)[smith, lumber])
+        {
+            if (colony.HutAt(cell) is { } bd) bd.level = Math.Clamp(level - 1, 1, 3);
+        }
+        foreach (var s in Sites) Order(colony, o, level, bx, by, bz, s);
+        game.QaSceneTools.QaRemesh();
+
+        if (o.qaVView == LiveView)
+        {
+            foreach (var wait in LiveBuild(game, colony, bx, by, bz)) yield return wait;
+            yield break;
+        }
+        int placed = colony.QaBuild(200000);
+        game.QaSceneTools.QaRemesh();
+        if (o.qaOnlyPlan == ColonyPlans.Plantation) colony.QaPlantationTick(240);
+        Log.Info($"QA VILLAGE niveau {level} : {placed} blocs posés, chantiers restants {colony.d.sites.Count}");
+        colony.RefreshBeds();
+        for (int i = 0; i < colony.MaxCit && colony.ArriveNow() is not null; i++) { }
+        yield return Wait.Seconds(0.5f);
+        var view = Views.GetValueOrDefault(o.qaVView, TopView);
+        game.QaSceneTools.HoldAt(new Vec3(bx + view.dx, by + view.dy, bz + view.dz), view.yaw, view.pitch);
+        OpenScreen(game, o.qaScreen, hall, builder, smith);
+        if (o.qaGhost >= 0)
+        {
+            game.QaSceneTools.HoldAt(new Vec3(bx - 22.5f, by + 6, bz - 16.5f), 20, 30);
+            game.player.frozen = false; // flying still, but in control: the placement aims only for a player who is
+
+            game.colonies.Open(builder);
+            game.colonies.StartPlacing(o.qaGhost, 0);
+        }
+    }
+
+    static bool ChunksReady(Game game, int bx, int bz)
+    {
+        for (int cx = (bx - 34) >> 4; cx <= (bx + 34) >> 4; cx++)
+        {
+            for (int cz = (bz - 34) >> 4; cz <= (bz + 30) >> 4; cz++)
+            {
+                if (game.world.GetChunk(cx, cz) is null) return false;
+            }
+        }
+        return true;
+    }
+
+    static void Ground(Game game, int bx, int by, int bz)
+    {
+        var tools = game.QaSceneTools;
+        for (int dz = -34; dz <= 30; dz++)
+        {
+            for (int dx = -34; dx <= 34; dx++)
+            {
+                int x = bx + dx, z = bz + dz;
+                tools.Fill(x, by, z, x, by + 24, z, B.Air);
+                tools.QaPut(x, by - 1, z, B.Grass);
+                tools.Fill(x, by - 5, z, x, by - 2, z, B.Dirt);
+            }
+        }
+    }
+
+    static void Order(Colony colony, QaOptions o, int level, int bx, int by, int bz, (int plan, int param, int rot, int dx, int dz) s)
+    {
+        if (level < ColonyPlans.MinLevel[s.plan]) return;
+        if (o.qaInnOnly)
+        {
+            if (s.plan != o.qaOnlyPlan) return;
+            s = (s.plan, s.param, 0, 0, -22);
+        }
+        if (!colony.AddSite(s.plan, s.param, s.rot, new Vec3i(bx + s.dx, by - 1, bz + s.dz), out string? why, null, false))
+        {
+            Log.Info("QA VILLAGE plan refusé " + ColonyPlans.Names[s.plan] + " : " + why);
+        }
+    }
+
+    static IEnumerable<Wait> LiveBuild(Game game, Colony colony, int bx, int by, int bz)
+    {
+        var copy = new List<SiteRec>(colony.d.sites);
+        while (colony.d.sites.Count > 1) colony.CancelSite(1, null);
+        colony.QaBuild(200000);
+        game.survival = true;
+        foreach (var s in copy)
+        {
+            if (s.plan is ColonyPlans.House1 or ColonyPlans.Well or ColonyPlans.LampPost)
+            {
+                colony.AddSite(s.plan, s.param, s.rot, new Vec3i(s.x, s.y, s.z), out _, null, false);
+            }
+        }
+        foreach (var (id, n) in LiveGoods) colony.Deposit(id, n);
+        colony.RefreshBeds();
+        for (int i = 0; i < 8 && colony.ArriveNow() is not null; i++) { }
+        game.DayClock.time = 0.3f;
+        game.QaSceneTools.HoldAt(new Vec3(bx - 8.5f, by + 9, bz - 22.5f), -25, 25);
+        for (int k = 0; ;)
+        {
+            yield return Wait.Seconds(ReportSeconds);
+            Log.Info(Report(colony, k));
+            if (colony.d.sites.Count == 0 || ++k >= Reports) yield break;
+        }
+    }
+
+    /// <summary>The live report: each site's progress in queue order, then where the builder is and what he does.</summary>
+    public static string Report(Colony colony, int k)
+    {
+        var text = new StringBuilder("QA VILLAGE direct ").Append((5 * k + 5).ToString(CultureInfo.InvariantCulture)).Append(" s : ");
+        foreach (var s in colony.d.sites)
+        {
+            colony.SiteProgress(s, out int done, out int total, null);
+            text.Append(ColonyPlans.Names[s.plan]).Append(' ').Append(done.ToString(CultureInfo.InvariantCulture)).Append('/')
+                .Append(total.ToString(CultureInfo.InvariantCulture));
+            if (s.waitCat >= 1) text.Append(" attend ").Append(s.waitCat.ToString(CultureInfo.InvariantCulture));
+            text.Append(" ; ");
+        }
+        text.Append(" constructeur ");
+        var bd = colony.d.buildings.FindLast(b => b.kind == 5);
+        if (bd is not null && colony.CitizenById(bd.workerId) is { mob: { } body } worker)
+        {
+            text.Append(worker.name).Append(" en ").Append(string.Create(CultureInfo.InvariantCulture, $"({body.pos.x:0}, {body.pos.y:0}, {body.pos.z:0})"))
+                .Append(" étape ").Append(bd.st.ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            text.Append("absent");
+        }
+        return text.ToString();
+    }
+
+    static void OpenScreen(Game game, string? screen, Vec3i hall, Vec3i builder, Vec3i smith)
+    {
+        switch (screen)
+        {
+            case "hall":
+                game.ScreenOpeners.OpenColony(hall);
+                break;
+            case "builder":
+                game.ScreenOpeners.OpenColony(builder);
+                game.colonies.ShowBuilderPage();
+                break;
+            case "hut":
+                game.ScreenOpeners.OpenColony(smith);
+                break;
+        }
+    }
+}
