@@ -183,7 +183,7 @@ public sealed class LimitParts
             solidV.Add(c - new Vec3(0, 0.02f, 0));
             solidC.Add(fill);
         }
-        solidT.AddRange([n, n + 1, n + 2, n, n + 2, n + 3, n, n + 2, n + 1, n, n + 3, n + 2]);
+        TwoSided.Quad(solidT, n);
     }
 
     /// <summary>Half the width of a post and of a border band; the posts' height.</summary>
@@ -197,7 +197,7 @@ public sealed class LimitParts
         dashV.AddRange([a - side, b - side, b + side, a + side]);
         dashUv.AddRange([new(u0, 0), new(u1, 0), new(u1, 1), new(u0, 1)]);
         for (int i = 0; i < 4; i++) dashC.Add(c);
-        dashT.AddRange([n, n + 1, n + 2, n, n + 2, n + 3, n, n + 2, n + 1, n, n + 3, n + 2]);
+        TwoSided.Quad(dashT, n);
     }
 
     void Upright(Vec3 a, Vec3 b, Color c)
@@ -206,7 +206,7 @@ public sealed class LimitParts
         var up = new Vec3(0, PostTall, 0);
         solidV.AddRange([a, b, b + up, a + up]);
         for (int i = 0; i < 4; i++) solidC.Add(c);
-        solidT.AddRange([n, n + 1, n + 2, n, n + 2, n + 3, n, n + 2, n + 1, n, n + 3, n + 2]);
+        TwoSided.Quad(solidT, n);
     }
 
     public void Into(Mesh dashes, Mesh solid)

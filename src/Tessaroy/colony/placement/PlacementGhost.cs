@@ -150,7 +150,7 @@ public sealed partial class ColonyManager
                 pos.Add(centre + a / 2 - b / 2);
                 pos.Add(centre + a / 2 + b / 2);
                 pos.Add(centre - a / 2 + b / 2);
-                tris.AddRange([n, n + 1, n + 2, n, n + 2, n + 3, n, n + 2, n + 1, n, n + 3, n + 2]);
+                TwoSided.Quad(tris, n);
             }
         }
         var mesh = new Mesh("PlanGhost");

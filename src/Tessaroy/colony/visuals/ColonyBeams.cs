@@ -106,7 +106,7 @@ public sealed partial class ColonyManager
         v.Add(b);
         v.Add(b + new Vec3(0, height, 0));
         v.Add(a + new Vec3(0, height, 0));
-        t.AddRange([n, n + 1, n + 2, n, n + 2, n + 3, n, n + 2, n + 1, n, n + 3, n + 2]);
+        TwoSided.Quad(t, n);
     }
 
     /// <summary>Keeps a scaffold, as tall as the site is built, around every site near the player; one mesh for them all.</summary>
