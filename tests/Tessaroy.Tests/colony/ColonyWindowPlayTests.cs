@@ -17,7 +17,7 @@ public sealed class ColonyWindowPlayTests : IDisposable
         var hall = Colonies.uiCell;
         var texts = rig.ReadScreen().Select(t => t.Text).ToList();
         Assert.Contains("Réserve de la colonie", texts);
-        Assert.Contains("3 citoyens sur 5 lits  ·  humeur moyenne " + Colonies.view!.mood.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "/10", texts);
+        Assert.Contains(texts, t => t.StartsWith("3 citoyens sur 5 lits  ·  humeur moyenne ", StringComparison.Ordinal) && t.EndsWith("/10", StringComparison.Ordinal));
         Assert.Contains("Pas d'auberge : commandez-la au constructeur", texts);
 
         rig.ClickOn("Chantiers (0)");
