@@ -15,9 +15,11 @@ public sealed class ColonyWindowPlayTests : IDisposable
     {
         rig.StepUntil(() => Game.PanelState.colonyOpen);
         var hall = Colonies.uiCell;
+        rig.StepSeconds(1.2f); // the window opened before the last bed was put down; its refresh counts it
         var texts = rig.ReadScreen().Select(t => t.Text).ToList();
         Assert.Contains("Réserve de la colonie", texts);
-        Assert.Contains(texts, t => t.StartsWith("3 citoyens sur 5 lits  ·  humeur moyenne ", StringComparison.Ordinal) && t.EndsWith("/10", StringComparison.Ordinal));
+        Assert.True(texts.Exists(t => t.StartsWith("3 citoyens sur 5 lits  ·  humeur moyenne ", StringComparison.Ordinal) && t.EndsWith("/10", StringComparison.Ordinal)),
+            string.Join(" | ", texts.Where(t => t.Contains("citoyens", StringComparison.Ordinal))));
         Assert.Contains("Pas d'auberge : commandez-la au constructeur", texts);
 
         rig.ClickOn("Chantiers (0)");
