@@ -34,6 +34,7 @@ public sealed partial class ModelStudio
         WithoutShadows(model);
         stage.ground = MeshRenderer.Create("Ground", stage.root, StudioMeshes.ModelGround(), BodyParts.Mat()).Node;
         BuildSelection(stage);
+        stage.Adopt(stage.root);
         StBuildHeld();
     }
 
@@ -67,6 +68,7 @@ public sealed partial class ModelStudio
         DestroyShown(stage.sel);
         stage.sel = null;
         BuildSelection(stage);
+        stage.Adopt(stage.sel);
     }
 
     /// <summary>Rebuilds the item in the model's hand, then the first-person stage.</summary>
@@ -84,6 +86,7 @@ public sealed partial class ModelStudio
             var material = HeldItems.WorldHeldMaterial(HeldItems.HeldMaterialFor(info));
             stage.itemT = MeshRenderer.Create("Held", hand, HeldItems.HeldMeshFor(info, null), material).Node;
             StApplyThird();
+            stage.Adopt(stage.itemT);
         }
 
         StBuildFp();
@@ -113,6 +116,7 @@ public sealed partial class ModelStudio
 
         fp.ground ??= MeshRenderer.Create("FpGround", fp.root, StudioMeshes.FpGround(), StGroundMat()).Node;
         fp.ground.LocalPosition = FpGroundAt;
+        fp.Adopt(fp.root);
         StApplyFirst();
     }
 

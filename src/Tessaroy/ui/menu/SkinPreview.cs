@@ -33,5 +33,6 @@ public sealed class SkinPreview : IDisposable
         Skins.Unpack(packed, out _, out int hairStyle, out _, out _, out _);
         skinStage.by = BodyBuilder.BuildDef(model, Costumes.Dress(skinDef, packed), ModelPalette.ForSkin(packed), hairStyle, shared: false);
         skinStage.modelRoot = model;
+        skinStage.Adopt(model);
     }
 }
