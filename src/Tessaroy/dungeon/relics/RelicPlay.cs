@@ -8,7 +8,6 @@ public sealed class RelicPlay(Game game)
 
     static readonly Color Fire = new(1f, 0.55f, 0.12f), Bolt = new(0.85f, 0.95f, 1f, 1f), Spark = new(0.8f, 0.9f, 1f);
     static readonly Color TotemGreen = new(0.5f, 1f, 0.55f);
-    static Material? glowMat;
     static Mesh? totemMesh, orbMesh;
 
     public readonly float[] dgRelicCd = new float[3];
@@ -281,13 +280,6 @@ public sealed class RelicPlay(Game game)
         return MeshRenderer.Create("Braise", null, orbMesh, DgGlowMat()).Node;
     }
 
-    /// <summary>The glowing material of the totem and the fireball; it casts no shadow.</summary>
-    public static Material DgGlowMat()
-    {
-        if (glowMat is { Alive: true }) return glowMat;
-        glowMat = Mats.Make(Mats.VoxelShader, Texture.White);
-        glowMat.Set("_Glow", 1f);
-        glowMat.CastShadows = false;
-        return glowMat;
-    }
+    /// <summary>The glowing material of the totem and the fireball, which casts no shadow: the altar's own.</summary>
+    public static Material DgGlowMat() => AltarFx.Glow();
 }
