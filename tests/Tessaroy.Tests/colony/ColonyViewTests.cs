@@ -82,6 +82,20 @@ public sealed class ColonyViewTests : IDisposable
         Assert.Equal((10f, -1), (empty.list[0].food, empty.list[0].job));
     }
 
+    [Fact]
+    public void AViewFromTheHostThatIsNotOneIsIgnoredAndItsNullsBecomeEmpty()
+    {
+        foreach (string bad in (string[])["", "null", "{\"has\":", "[1,2]", "{\"level\":\"x\"}"])
+        {
+            Assert.Null(ColonyView.FromHost(bad));
+        }
+        var v = ColonyView.FromHost("{\"name\":null,\"list\":null,\"hallReq\":[null],\"sites\":[null,{\"name\":null,\"need\":null}]}");
+        Assert.NotNull(v);
+        Assert.Equal(("", 0, ""), (v.name, v.list.Count, v.hallReq[0]));
+        var site = Assert.Single(v.sites);
+        Assert.Equal(("", "", 0), (site.name, site.wait, site.need.Length));
+    }
+
     [Theory]
     [InlineData(4 | (2 << 8) | (7 << 10) | (1 << 18), 4, 2, 7, true)]
     [InlineData(21 | (3 << 8), 21, 3, 0, false)]

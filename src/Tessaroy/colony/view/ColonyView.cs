@@ -77,4 +77,48 @@ public sealed class ColonyView
     public List<SiteView> limits = [];
 
     public Vec3i HutCell => new(hx, hy, hz);
+
+    /// <summary>A view sent by a host, or none when the text is not one. Lists and texts the host left out are made empty.</summary>
+    public static ColonyView? FromHost(string json)
+    {
+        ColonyView? v;
+        try
+        {
+            v = Json.Parse<ColonyView>(json);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+        if (v is null) return null;
+        // The serializer fills what the document names; a host may name a field and give it null.
+        v.owner ??= "";
+        v.name ??= "";
+        v.recruitWhy ??= "";
+        v.list ??= [];
+        v.store ??= [];
+        v.sites ??= [];
+        v.pieces ??= [];
+        v.limits ??= [];
+        v.specials ??= [];
+        v.costIds ??= [];
+        v.costN ??= [];
+        v.costHave ??= [];
+        v.hallReq ??= [];
+        v.hallReqOk ??= [];
+        v.hallIds ??= [];
+        v.hallN ??= [];
+        v.hallHave ??= [];
+        v.matHave ??= [];
+        v.list.RemoveAll(c => c is null);
+        v.store.RemoveAll(s => s is null);
+        foreach (var list in (List<SiteView>[])[v.sites, v.pieces, v.limits])
+        {
+            list.RemoveAll(s => s is null);
+            foreach (var s in list) (s.name, s.wait, s.need) = (s.name ?? "", s.wait ?? "", s.need ?? []);
+        }
+        foreach (var c in v.list) c.name ??= "";
+        for (int i = 0; i < v.hallReq.Length; i++) v.hallReq[i] ??= "";
+        return v;
+    }
 }
