@@ -43,6 +43,7 @@ public sealed partial class ColonyManager
         HideGhost();
         HideLimits(0);
         limitWarn = "";
+        limitsOf = null;
     }
 
     /// <summary>One frame of placing, with the player's eye and view direction.</summary>

@@ -21,6 +21,8 @@ public sealed partial class ColonyManager
     public int limitShown;
 
     MeshRenderer? limitDashes, limitSolid;
+    ColonyView? limitsOf;
+    int limitsSites;
     readonly LimitParts limitParts = new();
 
     /// <summary>The outlines from a view: its frames, its sites at their largest size, its pieces; the first of a place wins.</summary>
@@ -56,7 +58,12 @@ public sealed partial class ColonyManager
             limitWarn = "";
             return;
         }
-        CollectLimits(placeView);
+        // The outlines change only with the view placed into, or when a shift order adds a site to it.
+        if (limitsOf != placeView || limitsSites != placeView.sites.Count)
+        {
+            CollectLimits(placeView);
+            (limitsOf, limitsSites) = (placeView, placeView.sites.Count);
+        }
         (int x0, int z0, int width, int depth)? candidate = placeHas
             ? FootOf(ColonyPlans.MaxPlan(placePlan), ColonyPlans.MaxParam(placePlan, placeParam), placeRot, placeAt.x, placeAt.z)
             : null;

@@ -3,12 +3,13 @@ namespace Tessaroy;
 // The building sites that the world shows, and the one that the player asked to be guided to.
 public sealed partial class ColonyManager
 {
-    const double KnownSeconds = 0.5;
+    /// <summary>How long the known sites are reused: no list of them is rebuilt more than once a second.</summary>
+    const double KnownSeconds = 1;
     const float FocusSeconds = 90;
 
     /// <summary>On a client: the sites of the last view received.</summary>
     public readonly List<SiteView> lastSites = [];
-    /// <summary>The sites to show, rebuilt at most every half second.</summary>
+    /// <summary>The sites to show, rebuilt at most once a second.</summary>
     List<SiteView> known = [];
     double knownT;
 
