@@ -4,7 +4,14 @@ namespace Tessaroy;
 public sealed partial class Colony
 {
     /// <summary>The hut record at a cell, or null.</summary>
-    public Building? HutAt(Vec3i cell) => d.buildings.Find(bd => bd.x == cell.x && bd.y == cell.y && bd.z == cell.z);
+    public Building? HutAt(Vec3i cell)
+    {
+        foreach (var bd in d.buildings)
+        {
+            if (bd.x == cell.x && bd.y == cell.y && bd.z == cell.z) return bd;
+        }
+        return null;
+    }
 
     /// <summary>The job kind of a hut block, or -1 for any other block.</summary>
     public static int KindOf(B b) => b switch

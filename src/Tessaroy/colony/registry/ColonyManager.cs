@@ -40,7 +40,14 @@ public sealed partial class ColonyManager : Component
 
     public static bool SameOwner(string? a, string? b) => string.Equals(a ?? LocalOwner, b ?? LocalOwner, StringComparison.OrdinalIgnoreCase);
 
-    public Colony? HallAt(Vec3i cell) => list.Find(colony => colony.HasHall && colony.Hall == cell);
+    public Colony? HallAt(Vec3i cell)
+    {
+        foreach (var colony in list)
+        {
+            if (colony.HasHall && colony.Hall == cell) return colony;
+        }
+        return null;
+    }
 
     public Colony? HutOwnerAt(Vec3i cell, out Building? bd)
     {
@@ -64,7 +71,14 @@ public sealed partial class ColonyManager : Component
     }
 
     /// <summary>The first colony whose zone, a circle of its radius around the hall, holds the column.</summary>
-    public Colony? ZoneAt(Vec3i cell) => list.Find(colony => colony.HasHall && colony.InRadius(cell));
+    public Colony? ZoneAt(Vec3i cell)
+    {
+        foreach (var colony in list)
+        {
+            if (colony.HasHall && colony.InRadius(cell)) return colony;
+        }
+        return null;
+    }
 
     public bool InAnyZone(Vec3i cell) => ZoneAt(cell) is not null;
 

@@ -3,12 +3,26 @@ namespace Tessaroy;
 // The colony store: rows of goods kept outside the warehouse chests, and the colony-wide deposit and take.
 public sealed partial class Colony
 {
-    public int StoreCount(ItemId id) => d.store.Find(row => row.id == (int)id)?.n ?? 0;
+    public int StoreCount(ItemId id)
+    {
+        int i = RowOf(id);
+        return i < 0 ? 0 : d.store[i].n;
+    }
+
+    /// <summary>The index of the first store row of that item, or -1; a loop, since food and work ask every few steps.</summary>
+    int RowOf(ItemId id)
+    {
+        for (int i = 0; i < d.store.Count; i++)
+        {
+            if (d.store[i].id == (int)id) return i;
+        }
+        return -1;
+    }
 
     /// <summary>Takes n from the store row of that item when it holds at least n; never a part.</summary>
     public bool Withdraw(ItemId id, int n)
     {
-        int i = d.store.FindIndex(row => row.id == (int)id);
+        int i = RowOf(id);
         if (i < 0 || d.store[i].n < n) return false;
         if ((d.store[i].n -= n) < 1) d.store.RemoveAt(i);
         return true;
