@@ -113,4 +113,20 @@ public sealed class ColonyStockTests : IDisposable
         Assert.Equal(17, Colony.StoreCount(ItemId.Planks));
         Assert.Empty(hut.fetch.carry);
     }
+
+    [Fact]
+    public void AWideTrunkLosesItsOtherFeetButNotALogLyingOnLeaves()
+    {
+        Vec3i cut = new(3, Y, 3);
+        (int dx, int dz)[] feet = [(0, 0), (1, 0), (0, 1), (1, 1)];
+        foreach (var (dx, dz) in feet) Game.QaSceneTools.QaPut(cut.x + dx, Y, cut.z + dz, B.Log);
+        Game.QaSceneTools.QaPut(cut.x - 1, Y - 1, cut.z, B.Leaves);
+        Game.QaSceneTools.QaPut(cut.x - 1, Y, cut.z, B.Log);
+
+        Colony.FellOtherFeet(B.Log, cut);
+
+        Assert.Equal([B.Log, B.Air, B.Air, B.Air], feet.Select(f => Game.world.GetBlock(cut.x + f.dx, Y, cut.z + f.dz)));
+        Assert.Equal(B.Log, Game.world.GetBlock(cut.x - 1, Y, cut.z));
+        Assert.Equal(3, terrace.Dropped(ItemId.Log));
+    }
 }
