@@ -263,6 +263,14 @@ public sealed class VoxelWorld : Component
         return written;
     }
 
+    /// <summary>Like <see cref="FlushBulk"/>, but the chunks are remeshed by the streamer over the next frames, within its budget.</summary>
+    public List<ChunkPos> DeferBulk()
+    {
+        var written = bulkDirty.LoadedChunks();
+        bulkDirty.Defer();
+        return written;
+    }
+
     /// <summary>Queues the chunk of a column for <see cref="FlushRemesh"/>.</summary>
     public void MarkRemesh(int x, int z) => remeshSoon.Add(x >> 4, z >> 4);
 

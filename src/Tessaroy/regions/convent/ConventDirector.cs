@@ -120,11 +120,23 @@ public static partial class ConventDirector
         foreach (int key in cellKeys) cellCd[key] -= dt;
     }
 
-    /// <summary>Every cell of the list that holds one block gets the other; players see it as ordinary edits.</summary>
+    /// <summary>
+    /// Every loaded cell of the list that holds one block gets the other, as one bulk edit: one remesh of the touched
+    /// chunks, which a host then sends whole to its clients.
+    /// </summary>
     static void Swap(Game g, List<Vec3i> cells, B from, B to)
     {
+        var w = g.world;
+        bool changed = false;
         foreach (var c in cells)
-            if (g.world.GetBlock(c) == from) g.world.SetBlock(c, to);
+        {
+            if (w.GetChunk(c.x >> 4, c.z >> 4) is null || w.GetBlock(c) != from) continue;
+            w.PutBulk(c.x, c.y, c.z, to);
+            changed = true;
+        }
+        if (!changed) return;
+        var touched = w.FlushBulk();
+        if (NetManager.IsHost) g.net.BroadcastChunks(touched);
     }
 
     static void KeepMerchant(Game g)

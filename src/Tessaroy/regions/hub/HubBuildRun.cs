@@ -5,8 +5,11 @@ public sealed partial class HubPlay
     /// <summary>Seconds to wait for the chunks around the site before giving up.</summary>
     const float TerrainWait = 60f;
 
-    /// <summary>Builder steps between two remeshes.</summary>
+    /// <summary>Builder steps between two remeshes, which the streamer then spreads over frames.</summary>
     const int FlushEvery = 12;
+
+    /// <summary>Milliseconds of chunk writing a frame at the end of a build.</summary>
+    const double SaveBudgetMs = 8;
 
     Routine? buildRoutine;
 
@@ -64,12 +67,31 @@ public sealed partial class HubPlay
         foreach (bool more in HubGen.Build(world, site))
         {
             if (!more) break;
-            if (++steps % FlushEvery == 0) touched.AddRange(world.FlushBulk());
+            if (++steps % FlushEvery == 0) touched.AddRange(world.DeferBulk());
             yield return Wait.Frame;
             if (!StillHere(startedIn, site)) yield break;
         }
-        touched.AddRange(world.FlushBulk());
-        FinishBuild(site, touched.Distinct().ToList());
+        touched.AddRange(world.DeferBulk());
+        var chunks = touched.Distinct().ToList();
+        foreach (var wait in SaveSpread(chunks))
+        {
+            yield return wait;
+            if (!StillHere(startedIn, site)) yield break;
+        }
+        FinishBuild(site, chunks);
+    }
+
+    /// <summary>Writes the hub's chunks a few a frame, so that saving a whole hub does not hold one frame up.</summary>
+    IEnumerable<Wait> SaveSpread(List<ChunkPos> chunks)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var (cx, cz) in chunks)
+        {
+            if (game.world.GetChunk(cx, cz) is { } chunk) game.world.SaveChunk(chunk);
+            if (watch.Elapsed.TotalMilliseconds < SaveBudgetMs) continue;
+            yield return Wait.Frame;
+            watch.Restart();
+        }
     }
 
     /// <summary>The world this build writes into is still the one it began in.</summary>

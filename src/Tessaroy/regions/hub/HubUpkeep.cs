@@ -32,16 +32,17 @@ public sealed partial class HubPlay
     {
         if (!Loaded(hub.cx, hub.cz)) return;
         var npcs = game.mobs.NpcSlots;
-        for (int slot = 0; slot < MerchantSlots; slot++)
-        {
-            var at = HubGen.MerchantPos(hub, slot);
-            if (!npcs.HasNpc(slot) && Loaded(Maths.FloorToInt(at.x), Maths.FloorToInt(at.z)))
-                npcs.SpawnNpc(slot, at, slot, slot % 2 == 0 ? 90f : -90f);
-        }
-        var transmo = HubGen.TransmoPos(hub);
-        if (!npcs.HasNpc(TransmoSlot) && Loaded(Maths.FloorToInt(transmo.x), Maths.FloorToInt(transmo.z)))
-            npcs.SpawnNpc(TransmoSlot, transmo, 2, 0f);
         npcs.PurgeHostiles(new Vec3(hub.cx, hub.cy, hub.cz), HubGen.RadiusOf(hub) + 4);
+        for (int slot = 0; slot <= TransmoSlot; slot++)
+        {
+            var at = slot == TransmoSlot ? HubGen.TransmoPos(hub) : HubGen.MerchantPos(hub, slot);
+            if (npcs.HasNpc(slot) || !Loaded(Maths.FloorToInt(at.x), Maths.FloorToInt(at.z))) continue;
+            if (slot == TransmoSlot) npcs.SpawnNpc(slot, at, 2, 0f);
+            else npcs.SpawnNpc(slot, at, slot, slot % 2 == 0 ? 90f : -90f);
+            // A body takes a while to make: the next one comes in the next frame rather than in the same one.
+            hubT = 0;
+            return;
+        }
     }
 
     bool Loaded(int x, int z) => game.world.GetChunk(x >> 4, z >> 4) is not null;
@@ -63,6 +64,7 @@ public sealed partial class HubPlay
         if (hubTagT > 0) hubTagT = MathF.Max(0, hubTagT - Clock.UnscaledDelta);
         bool wanted = game.started && !CommandLine.ServerMode && hub is { built: true, gen: >= 2 }
             && game.DimensionTravel.CurrentDimension == 0 && (game.player.pos - HubGen.MannequinPos(hub, 0)).Length < MannequinRange;
+        bool made = false;
         for (int i = 0; i < mannequins.Length; i++)
         {
             bool present = mannequins[i] is { } m && m.root is { Alive: true } && game.mobs.mobs.Contains(m);
@@ -71,7 +73,12 @@ public sealed partial class HubPlay
                 if (present) game.mobs.Discard(mannequins[i]);
                 mannequins[i] = null;
             }
-            else if (!present) mannequins[i] = MakeMannequin(i);
+            else if (!present && !made)
+            {
+                // One body a frame, so that coming near the shop does not hold a frame up.
+                mannequins[i] = MakeMannequin(i);
+                made = true;
+            }
         }
     }
 

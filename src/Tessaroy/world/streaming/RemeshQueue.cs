@@ -14,6 +14,21 @@ sealed class RemeshQueue(VoxelWorld world)
 
     public void Flush()
     {
+        Collect();
+        Mesher.Rebuild(world, affected);
+    }
+
+    /// <summary>Leaves the rebuilding to the streamer, which meshes a few chunks a frame, nearest first.</summary>
+    public void Defer()
+    {
+        Collect();
+        foreach (var chunk in affected) chunk.meshed = false;
+        affected.Clear();
+    }
+
+    /// <summary>The edited chunks and their neighbours, whose faces may have changed with them.</summary>
+    void Collect()
+    {
         foreach (var (cx, cz) in edited)
         {
             if (world.GetChunk(cx, cz) == null) continue;
@@ -23,6 +38,5 @@ sealed class RemeshQueue(VoxelWorld world)
             }
         }
         edited.Clear();
-        Mesher.Rebuild(world, affected);
     }
 }
