@@ -118,6 +118,11 @@ public sealed class MecUseTests : MecRig
         Hold(default);
         Machines.Use(basin.cell);
         Assert.Equal(("Bassine", "30 % d'eau"), Said);
+
+        for (int i = 0; i < 4; i++) basin.bag[i] = ItemStack.Make(ItemId.Cobble, 16);
+        Hold(One(ItemId.Stick));
+        Assert.True(Machines.Use(basin.cell), "a full basin let the click through");
+        Assert.Equal((1, ItemId.Stick), (Held.count, Held.id));
     }
 }
 

@@ -112,7 +112,7 @@ public sealed partial class MecWorld
             SwapBucket(ItemId.Bucket);
             return true;
         }
-        if (!held.Empty && !holdsBlock) return InsertHeld(n, held);
+        if (!held.Empty && !holdsBlock && InsertHeld(n, held)) return true;
         if (held.Empty)
         {
             int slot = Array.FindIndex(n.bag!, static st => !st.Empty);
