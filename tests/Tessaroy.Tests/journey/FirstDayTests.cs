@@ -141,8 +141,13 @@ public sealed class FirstDayTests : IDisposable
     {
         Game.DayClock.time = Midnight;
         rig.Step(2);
-        pilot.Use(Bed + new Vec3(0.5f, 0.3f, 0.5f));
-        Assert.True(Game.DayClock.sleeping, Game.MessageLine.sayText);
+        // A monster can come up within reach in the very frame of the click, before the watchman sends it away: then the bed
+        // refuses, and the player tries again.
+        rig.StepUntil(() =>
+        {
+            if (!Game.DayClock.sleeping) pilot.Use(Bed + new Vec3(0.5f, 0.3f, 0.5f));
+            return Game.DayClock.sleeping;
+        }, timeout: 30, what: "the player to fall asleep in the bed");
         rig.StepUntil(() => !Game.DayClock.sleeping);
         Assert.True(Game.DayClock.time is >= 0f and <= 0.2f, $"the night ended at {Game.DayClock.time}, not in the morning");
     }

@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
 namespace Tessaroy.Tests;
 
 public sealed class AdmissionTests : IDisposable
@@ -213,6 +217,38 @@ public sealed class AdmissionTests : IDisposable
             Thread.Sleep(30);
             host.Rig.Step();
             Assert.InRange(host.Net.inbox.Count, 0, PerAddress * (burst + 2));
+        }
+    }
+
+    [Fact]
+    public void ABurstOfSilentCallersIsTakenInAFewAtATimeAndHoldsNoThreadsOfItsOwn()
+    {
+        const int Callers = 300, PerFrame = 64;
+        int threadsBefore = Process.GetCurrentProcess().Threads.Count;
+        var callers = new List<TcpClient>();
+        try
+        {
+            for (int i = 0; i < Callers; i++)
+            {
+                // Six at most from an address: the burst comes from fifty of them.
+                var caller = new TcpClient(new IPEndPoint(IPAddress.Parse($"127.0.0.{2 + i / 6}"), 0));
+                caller.Connect(IPAddress.Loopback, host.Net.Port);
+                callers.Add(caller);
+            }
+            for (int taken = 0, frame = 0; taken < Callers; frame++)
+            {
+                Assert.True(frame < 10_000, $"only {taken} of {Callers} callers were ever taken in");
+                host.Rig.Step();
+                int now = host.Net.HostListener.Pending;
+                Assert.True(now - taken <= PerFrame, $"{now - taken} callers were taken in within one frame");
+                taken = now;
+            }
+            int threads = Process.GetCurrentProcess().Threads.Count - threadsBefore;
+            Assert.True(threads < Callers / 4, $"{Callers} silent callers brought {threads} more threads");
+        }
+        finally
+        {
+            callers.ForEach(caller => caller.Dispose());
         }
     }
 

@@ -10,13 +10,21 @@ public sealed class HostListener(NetManager net)
     const int MaxPerAddress = 6;
     const double LoginSeconds = 12;
 
+    /// <summary>How many callers the main thread takes in a frame, so that a burst of them costs it a bounded time; and how
+    /// many may wait to be taken in, beyond which the accepting thread hangs up on them at once.</summary>
+    const int TakenPerFrame = 64, MaxWaiting = 4096;
+
     /// <summary>The rest after a failed accept, so that a lasting fault such as a lack of file handles does not spin.</summary>
     const int RetryMilliseconds = 50;
 
     readonly ConcurrentQueue<TcpClient> newConns = new();
     readonly List<(NetConn Conn, double Arrived)> pendingConns = [];
+    readonly Dictionary<string, int> openByAddress = [];
     volatile TcpListener? listener;
     Thread? acceptThread;
+
+    /// <summary>The connections taken in that have not been admitted or closed yet.</summary>
+    public int Pending => pendingConns.Count;
 
     /// <summary>Waits for the next caller.</summary>
     internal Func<TcpListener, TcpClient> Accept { get; set; } = static own => own.AcceptTcpClient();
@@ -67,8 +75,17 @@ public sealed class HostListener(NetManager net)
             if (conn.Drained || conn.ready) pendingConns.RemoveAt(i);
         }
 
-        // Only those that are there already: callers may keep coming as fast as they are taken in.
-        for (int left = newConns.Count; left > 0 && newConns.TryDequeue(out var socket); left--) TakeIn(socket, now);
+        // A few of those that are there already: callers may keep coming as fast as they are taken in.
+        if (newConns.IsEmpty) return;
+        CountOpenByAddress();
+        for (int left = TakenPerFrame; left > 0 && newConns.TryDequeue(out var socket); left--) TakeIn(socket, now);
+    }
+
+    void CountOpenByAddress()
+    {
+        openByAddress.Clear();
+        foreach (var conn in net.clients) openByAddress[conn.ip] = openByAddress.GetValueOrDefault(conn.ip) + 1;
+        foreach (var (conn, _) in pendingConns) openByAddress[conn.ip] = openByAddress.GetValueOrDefault(conn.ip) + 1;
     }
 
     /// <summary>The delay is ours, and has a limit of its own.</summary>
@@ -83,9 +100,14 @@ public sealed class HostListener(NetManager net)
         try
         {
             string ip = NetConn.AddressOf(socket);
-            int open = net.clients.Concat(pendingConns.Select(pending => pending.Conn)).Count(conn => conn.ip == ip);
-            if (open >= MaxPerAddress) socket.Dispose();
-            else pendingConns.Add((new NetConn(socket, net.inbox, NetConn.MaxFromClient), now));
+            int open = openByAddress.GetValueOrDefault(ip);
+            if (open >= MaxPerAddress)
+            {
+                socket.Dispose();
+                return;
+            }
+            pendingConns.Add((new NetConn(socket, net.inbox, NetConn.MaxFromClient), now));
+            openByAddress[ip] = open + 1;
         }
         catch (Exception error) when (error is SocketException or IOException or InvalidOperationException)
         {
@@ -99,7 +121,9 @@ public sealed class HostListener(NetManager net)
         {
             try
             {
-                newConns.Enqueue(Accept(own));
+                var socket = Accept(own);
+                if (newConns.Count < MaxWaiting) newConns.Enqueue(socket);
+                else socket.Dispose();
             }
             catch (Exception error) when (error is SocketException or InvalidOperationException)
             {

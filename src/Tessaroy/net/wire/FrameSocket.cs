@@ -1,10 +1,13 @@
 using System.Buffers.Binary;
-using System.Collections.Concurrent;
 using System.Net.Sockets;
+using System.Threading.Channels;
 
 namespace Tessaroy;
 
-/// <summary>A TCP socket that carries frames, read and written on threads of its own so that the game never waits for it.</summary>
+/// <summary>
+/// A TCP socket that carries frames, read and written in the background so that the game never waits for it. Neither side
+/// holds a thread of its own while it waits: a burst of callers who say nothing costs no more than their sockets.
+/// </summary>
 sealed class FrameSocket
 {
     /// <summary>Reading pauses while more than this waits for the main thread, which slows a flooding peer down to our pace.</summary>
@@ -18,88 +21,84 @@ sealed class FrameSocket
     readonly Socket socket;
     readonly NetworkStream stream;
     readonly int maxLen;
-    readonly BlockingCollection<byte[]> sendQ = [];
-    readonly Thread writer;
+    readonly TimeSpan writeStall;
+    readonly Channel<byte[]> sendQ = System.Threading.Channels.Channel.CreateUnbounded<byte[]>();
     readonly object backlogGate = new();
+    Task writer = Task.CompletedTask;
+    TaskCompletionSource? room;
     int unhandledFrames, unhandledBytes;
     volatile bool closed;
 
     public FrameSocket(TcpClient client, int maxLen, TimeSpan writeStall)
     {
-        (socket, stream, this.maxLen) = (client.Client, client.GetStream(), maxLen);
+        (socket, stream, this.maxLen, this.writeStall) = (client.Client, client.GetStream(), maxLen, writeStall);
         socket.NoDelay = true;
-        socket.SendTimeout = (int)writeStall.TotalMilliseconds;
-        writer = new Thread(WriteLoop) { Name = "net-write", IsBackground = true };
     }
 
     public bool Closed => closed;
-    public int Queued => sendQ.Count;
+    public int Queued => sendQ.Reader.Count;
     public int Unhandled => Volatile.Read(ref unhandledFrames);
 
-    /// <param name="deliver">Gets every payload in order, on the read thread, and null once at the end.</param>
+    /// <param name="deliver">Gets every payload in order, on a pool thread, and null once at the end.</param>
     public void Start(Action<byte[]?> deliver)
     {
-        writer.Start();
-        new Thread(() => ReadLoop(deliver)) { Name = "net-read", IsBackground = true }.Start();
+        writer = Task.Run(WriteLoop);
+        _ = Task.Run(() => ReadLoop(deliver));
     }
 
     /// <summary>False when the socket takes no more frames.</summary>
-    public bool Send(byte[] frame)
-    {
-        try
-        {
-            return !sendQ.IsAddingCompleted && sendQ.TryAdd(frame);
-        }
-        catch (InvalidOperationException)
-        {
-            return false; // closed by another thread in between
-        }
-    }
+    public bool Send(byte[] frame) => sendQ.Writer.TryWrite(frame);
 
     /// <summary>Takes no more frames, and closes once the queued ones have left.</summary>
     public void Finish()
     {
-        if (sendQ.IsAddingCompleted) return;
-        sendQ.CompleteAdding();
+        if (!sendQ.Writer.TryComplete()) return;
         Task.Delay(Linger).ContinueWith(_ => Close(), TaskScheduler.Default);
     }
 
-    public void WaitUntilWritten() => writer.Join(Linger);
+    public void WaitUntilWritten() => writer.Wait(Linger);
 
     public void Close()
     {
+        TaskCompletionSource? waiting;
         lock (backlogGate)
         {
             if (closed) return;
             closed = true;
-            Monitor.Pulse(backlogGate);
+            (waiting, room) = (room, null);
         }
-        sendQ.CompleteAdding();
+        waiting?.TrySetResult();
+        sendQ.Writer.TryComplete();
         Shutdown(SocketShutdown.Both);
         socket.Dispose();
     }
 
     public void NoteHandled(byte[] payload)
     {
+        TaskCompletionSource? waiting = null;
         lock (backlogGate)
         {
             unhandledFrames--;
             unhandledBytes -= payload.Length;
-            Monitor.Pulse(backlogGate);
+            if (HasRoom) (waiting, room) = (room, null);
         }
+        waiting?.TrySetResult();
     }
+
+    bool HasRoom => unhandledFrames <= MaxUnhandledFrames && unhandledBytes <= MaxUnhandledBytes;
 
     static bool IsSocketError(Exception error) => error is IOException or SocketException or ObjectDisposedException;
 
-    void ReadLoop(Action<byte[]?> deliver)
+    async Task ReadLoop(Action<byte[]?> deliver)
     {
         try
         {
             var input = new BufferedStream(stream, BufferBytes);
+            byte[] header = new byte[Wire.HeaderBytes];
             while (!closed)
             {
-                byte[] payload = ReadPayload(input);
-                WaitForRoom(payload);
+                byte[] payload = await ReadPayload(input, header);
+                await WaitForRoom(payload);
                 deliver(payload);
             }
         }
@@ -114,42 +113,51 @@ sealed class FrameSocket
         }
     }
 
-    byte[] ReadPayload(Stream input)
+    async Task<byte[]> ReadPayload(Stream input, byte[] header)
     {
-        Span<byte> header = stackalloc byte[Wire.HeaderBytes];
-        input.ReadExactly(header);
+        await input.ReadExactlyAsync(header);
         int length = BinaryPrimitives.ReadInt32LittleEndian(header);
         if (length < 1 || length > maxLen) throw new IOException("message invalide");
         var payload = new byte[length];
-        input.ReadExactly(payload);
+        await input.ReadExactlyAsync(payload);
         return payload;
     }
 
-    void WaitForRoom(byte[] payload)
+    async Task WaitForRoom(byte[] payload)
     {
-        lock (backlogGate)
+        while (true)
         {
-            while (!closed && (unhandledFrames > MaxUnhandledFrames || unhandledBytes > MaxUnhandledBytes)) Monitor.Wait(backlogGate);
-            unhandledFrames++;
-            unhandledBytes += payload.Length;
+            Task wait;
+            lock (backlogGate)
+            {
+                if (closed || HasRoom)
+                {
+                    unhandledFrames++;
+                    unhandledBytes += payload.Length;
+                    return;
+                }
+                wait = (room ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+            }
+            await wait;
         }
     }
 
-    void WriteLoop()
+    async Task WriteLoop()
     {
         try
         {
             var output = new BufferedStream(stream, BufferBytes);
-            foreach (byte[] frame in sendQ.GetConsumingEnumerable())
+            await foreach (byte[] frame in sendQ.Reader.ReadAllAsync())
             {
-                output.Write(frame);
-                if (sendQ.Count == 0) output.Flush();
+                // A peer that stops reading would hold the write for ever: past the stall, it is dropped.
+                await output.WriteAsync(frame).AsTask().WaitAsync(writeStall);
+                if (sendQ.Reader.Count == 0) await output.FlushAsync().WaitAsync(writeStall);
             }
 
             // Closing outright while the peer still sends would reset the connection, and it could lose our last frame.
             Shutdown(SocketShutdown.Send);
         }
-        catch (Exception error) when (IsSocketError(error))
+        catch (Exception error) when (IsSocketError(error) || error is TimeoutException)
         {
             Close();
         }
