@@ -52,6 +52,9 @@ public static class SelfTests
         ColonyLifeChecks.Run,
         ColonyWolfChecks.Run,
         AtOnce(ColonyRaidChecks.Run),
+        AtOnce(ColonySiteChecks.Run),
+        AtOnce(ColonyBuildingChecks.Run),
+        AtOnce(ColonyHallBuildChecks.Run),
         ArenaChecks.Run,
 
         // Multiplayer over the loopback interface
