@@ -95,6 +95,8 @@ public sealed class ColonyFileTests : IDisposable
         sound.store.Add(new StoreRec { id = 60_000, n = 3 });
         sound.store.Add(new StoreRec { id = (int)ItemId.Bread, n = 3 });
         sound.sites.Add(new SiteRec { plan = 99 });
+        sound.sites.Add(new SiteRec { plan = ColonyPlans.Workshop, param = 12 });
+        sound.sites.Add(new SiteRec { plan = ColonyPlans.Inn, param = ColonyPlans.InnParam(2, 7) });
         var outside = Founded("Bob", 500);
         outside.hy = 400;
         File.WriteAllText(MainFile, Json.Write(new ColonyManager.ColoniesSave { list = [sound, outside] }));

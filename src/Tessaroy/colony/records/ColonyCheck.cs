@@ -24,7 +24,8 @@ internal static class ColonyCheck
         sound &= Huts(s);
         sound &= Store(s);
         sound &= Keep(s.stored, memo => memo is not null && ValidKind(memo.kind));
-        sound &= Keep(s.sites, site => site is not null && ValidPlan(site.plan) && site.rot is >= 0 and <= 3 && InWorld(site.x, site.y, site.z));
+        sound &= Keep(s.sites, site => site is not null && ValidPlan(site.plan) && ValidParam(site.plan, site.param) && site.rot is >= 0 and <= 3
+            && InWorld(site.x, site.y, site.z));
         if (s.sites.Count > Colony.MaxSites + 1)
         {
             s.sites.RemoveRange(Colony.MaxSites + 1, s.sites.Count - Colony.MaxSites - 1);
@@ -46,6 +47,14 @@ internal static class ColonyCheck
     static bool ValidKind(int kind) => kind is >= 0 and < Colony.JobCount;
 
     static bool ValidPlan(int plan) => plan is >= 0 and < PlanCount;
+
+    /// <summary>A workshop's parameter names one of the jobs, an inn's one of its designs.</summary>
+    static bool ValidParam(int plan, int param) => plan switch
+    {
+        ColonyPlans.Workshop => param >= 0 && ColonyPlans.WorkshopJob(param) < Colony.JobCount,
+        ColonyPlans.Inn => param >= 0 && ColonyPlans.InnDesignOf(param) <= ColonyPlans.InnDesign,
+        _ => true,
+    };
 
     static bool Counters(ColonySave s)
     {
