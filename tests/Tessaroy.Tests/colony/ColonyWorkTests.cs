@@ -214,4 +214,29 @@ public sealed class ColonyWorkTests : IDisposable
         Assert.Equal(0, Colony.ChatCount);
         Assert.True(a.chatCd >= 60 && b.chatCd >= 60, "both rest after it");
     }
+
+    [Fact]
+    public void AWorkshopGrowsWithItsHutAndStopsWhenTheHutLeavesIt()
+    {
+        var slot = Colony.WorkshopSlot(10, Ground, 10, 0);
+        Place(B.HutSmith, slot);
+        var hut = Colony.Buildings[0];
+        Colony.d.workshops.Add(new WorkshopRec { kind = hut.kind, level = 2, x = 10, y = Ground, z = 10 });
+        hut.level = 3;
+        Assert.True(Colony.UpgradeWorkshop(hut, out _));
+        var site = Assert.Single(Colony.Sites);
+        Assert.Equal((ColonyPlans.Workshop, ColonyPlans.WorkshopParam(hut.kind, 3), 10), (site.plan, site.param, site.x));
+        Assert.False(Colony.UpgradeWorkshop(hut, out string? why));
+        Assert.Equal("L'atelier est déjà au niveau de sa hutte.", why);
+        Assert.False(Colony.UpgradeWorkshop(null, out why));
+        Assert.Equal("Cette hutte n'est pas à vous.", why);
+
+        Break(slot);
+        Assert.Empty(Colony.Sites);
+        Assert.Equal(0, Colony.WorkshopLevelOf(hut.kind));
+        Place(B.HutSmith, slot);
+        Assert.True(Colony.HutInWorkshop(Colony.Buildings[0]), "back in its slot");
+        Assert.Equal((2, 3), (Colony.WorkshopLevelOf(hut.kind), Colony.Buildings[0].level));
+        Assert.Equal(3, ColonyPlans.WorkshopLevel(Assert.Single(Colony.Sites).param));
+    }
 }
