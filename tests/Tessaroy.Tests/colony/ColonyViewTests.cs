@@ -89,7 +89,7 @@ public sealed class ColonyViewTests : IDisposable
         {
             Assert.Null(ColonyView.FromHost(bad));
         }
-        var v = ColonyView.FromHost("{\"name\":null,\"list\":null,\"hallReq\":[null],\"sites\":[null,{\"name\":null,\"need\":null}]}");
+        var v = ColonyView.FromHost("{\"name\":null,\"list\":null,\"hallReq\":[null],\"sites\":[null,{\"name\":null,\"need\":null},{\"plan\":99},{\"plan\":-1}]}");
         Assert.NotNull(v);
         Assert.Equal(("", 0, ""), (v.name, v.list.Count, v.hallReq[0]));
         var site = Assert.Single(v.sites);

@@ -114,7 +114,8 @@ public sealed class ColonyView
         v.store.RemoveAll(s => s is null);
         foreach (var list in (List<SiteView>[])[v.sites, v.pieces, v.limits])
         {
-            list.RemoveAll(s => s is null);
+            // A plan outside the catalogue has no grid to draw: such an entry is dropped, not looked up.
+            list.RemoveAll(s => s is null || s.plan < 0 || s.plan >= ColonyPlans.Count);
             foreach (var s in list) (s.name, s.wait, s.need) = (s.name ?? "", s.wait ?? "", s.need ?? []);
         }
         foreach (var c in v.list) c.name ??= "";
