@@ -14,6 +14,9 @@ public sealed class MecChecks
     readonly MecWorld mec;
     readonly int h, l, m;
 
+    /// <summary>What the player held before the suite emptied the hand; it is given back at the end.</summary>
+    ItemStack heldBefore;
+
     MecChecks(SelfTestContext test)
     {
         (this.test, game) = (test, test.game);
@@ -57,6 +60,7 @@ public sealed class MecChecks
     {
         mec.Paused = true;
         mec.Clear();
+        heldBefore = Selected;
         Selected = default;
         CheckCatalogue();
         CheckBench();
@@ -318,5 +322,6 @@ public sealed class MecChecks
         }
         mec.Clear();
         mec.Paused = false;
+        Selected = heldBefore;
     }
 }
