@@ -66,4 +66,40 @@ public sealed class ColonyWindowPlayTests : IDisposable
         Assert.True(hut.workerId >= 0, "choosing a citizen makes them the hut's worker");
         Assert.Equal(hut.workerId, Colonies.view!.hutWorker);
     }
+
+    [Fact]
+    public void ABlueprintIsAimedTurnedAndOrderedWithAClick()
+    {
+        rig.StepUntil(() => Game.PanelState.colonyOpen);
+        var colony = Colonies.Mine;
+        var hall = Colonies.uiCell;
+        Game.ScreenOpeners.CloseColony();
+        var hut = hall + new Vec3i(-6, 0, -3);
+        Game.world.SetBlock(hut, B.HutBuilder);
+        Game.BreakFollowUp.OnBlockPlaced(B.HutBuilder, hut);
+        Colonies.Open(hut);
+        Colonies.ShowBuilderPage();
+        Assert.True(rig.Shows("Constructeur — plans et chantiers"), "the builder's hut opens on its plans page");
+
+        Colonies.StartPlacing(ColonyPlans.LampPost, 0);
+        Assert.False(Game.PanelState.colonyOpen, "placing closes the window");
+        (Game.player.yaw, Game.player.pitch) = (Game.player.yaw + 180, 45); // away from the hall, at the ground
+        rig.Step(2);
+        Assert.True(Colonies.placeHas, "the aim finds the ground");
+        int rot = Colonies.placeRot;
+        rig.Tap(Keys.R);
+        Assert.Equal((rot + 1) & 3, Colonies.placeRot);
+        rig.StepSeconds(0.6f);
+        Assert.True(Colonies.placeOk, Colonies.placeWhy);
+        Assert.True(rig.Shows("Le constructeur peut bâtir ici."));
+
+        var at = Colonies.placeAt;
+        InputFeed.MouseDown(0);
+        rig.Step();
+        InputFeed.MouseUp(0);
+        rig.Step();
+        var site = Assert.Single(colony.d.sites, s => s.plan == ColonyPlans.LampPost);
+        Assert.Equal((at.x, at.y, at.z, (rot + 1) & 3), (site.x, site.y, site.z, site.rot));
+        Assert.False(Colonies.Placing, "an order without shift ends placing");
+    }
 }
