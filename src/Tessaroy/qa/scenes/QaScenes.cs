@@ -27,6 +27,7 @@ public sealed class QaScenes(Game game)
         new(o => o.qaScreen == "furnace", WindowScenes.ShowFurnace),
         new(o => o.qaScreen == "chest", WindowScenes.ShowChest),
         new(o => o.qaScreen == "trade", WindowScenes.ShowTrade),
+        new(o => o.qaScreen == "crate", CrateScene.ShowCrate),
     ];
 
     static readonly Scene[] WhenIdle =

@@ -43,7 +43,7 @@ public sealed partial class CrateWindow
             return;
         }
         float g = crateGiven ? ReelStop : CrateReelPos(crateSpin);
-        Gui.BeginClip(area);
+        Gui.BeginGroup(area); // entries are placed in the strip's own coordinates
         for (int i = 0; i < crateReel.Count; i++)
         {
             float sx = strip / 2 + (i - g) * Cell - Cell / 2;
