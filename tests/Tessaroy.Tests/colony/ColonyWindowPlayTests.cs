@@ -101,5 +101,14 @@ public sealed class ColonyWindowPlayTests : IDisposable
         var site = Assert.Single(colony.d.sites, s => s.plan == ColonyPlans.LampPost);
         Assert.Equal((at.x, at.y, at.z, (rot + 1) & 3), (site.x, site.y, site.z, site.rot));
         Assert.False(Colonies.Placing, "an order without shift ends placing");
+
+        Colonies.Open(hall);
+        rig.Step();
+        rig.ClickOn("Chantiers (1)");
+        rig.ClickOn("Voir");
+        Assert.False(Game.PanelState.colonyOpen, "seeing a site closes the window");
+        Assert.True(Colonies.focusT > 0);
+        Assert.Contains(rig.ReadScreen(), t => t.Text.StartsWith("Chantier « " + Colony.SiteName(site) + " » : ",
+            StringComparison.Ordinal));
     }
 }
