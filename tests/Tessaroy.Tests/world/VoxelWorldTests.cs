@@ -47,6 +47,18 @@ public sealed class VoxelWorldTests : IDisposable
     }
 
     [Fact]
+    public void ADeferredBulkEditLeavesItsChunksAndTheirNeighboursToTheStreamer()
+    {
+        foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
+        int before = Mesher.Builds;
+        for (int x = 2; x < 10; x++) World.PutBulk(x, 10, 3, B.Dirt);
+        Assert.Equal([new(0, 0)], World.DeferBulk());
+        Assert.Equal(before, Mesher.Builds);
+        Assert.All(World.Chunks, chunk => Assert.False(chunk.meshed, $"chunk {chunk.cx},{chunk.cz} waits for its remesh"));
+        Assert.Empty(World.DeferBulk());
+    }
+
+    [Fact]
     public void AReplacedChunkBringsItsOwnLightsAndCrops()
     {
         flat[2, 6, 2] = B.Torch;
