@@ -71,4 +71,24 @@ public class HubPlayTests
         g.HubPlay.DrawHubTag(1600, 900);
         Assert.Equal(("", 0f), (g.HubPlay.hubZoneShown, g.HubPlay.hubTagT));
     }
+
+    [Fact]
+    public void TheTestSwitchOpensItsWorldBuildsTheHubAndGivesTheKit()
+    {
+        using var rig = new GameRig("--hubessai");
+        var play = rig.Game.HubPlay;
+        rig.StepUntil(() => play.devHubDone, 300f);
+        try
+        {
+            Assert.Equal(HubPlay.DevHubWorld, rig.Game.WorldLifecycle.cur?.name);
+            Assert.True(play.hub is { built: true, gen: 2 }, "the hub stands");
+            Assert.True((rig.Game.player.pos - play.HubSpawn).Length < 1f, "the player is at the arrival");
+            Assert.Equal((16, 64), (rig.Game.player.inv.Count(ItemId.CrateKey), rig.Game.player.inv.Count(ItemId.Candy)));
+            Assert.True(Events.IsActive(Events.Halloween), "the event runs");
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+        }
+    }
 }
