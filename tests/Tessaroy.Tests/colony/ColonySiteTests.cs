@@ -218,4 +218,34 @@ public sealed class ColonySiteTests : IDisposable
         Colony.ReleaseWorker(hut);
         Assert.Equal(1, Colony.d.credit[ColonyPlans.MWood]);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(48, 48)]
+    public void AFieldIsSownOnlyWithSeedsAndBuiltAnyway(int seeds, int sown)
+    {
+        var o = new Vec3i(-15, Ground, -15);
+        Add(ColonyPlans.Field, o);
+        Colony.Deposit(ItemId.Planks, 40);
+        Colony.Deposit(ItemId.CoalItem, 1);
+        Colony.Deposit(ItemId.Seeds, seeds);
+        Colony.QaBuild(500);
+        Assert.Empty(Colony.Sites);
+        int wheat = 0;
+        for (int x = o.x - 4; x <= o.x + 4; x++)
+            for (int z = o.z - 4; z <= o.z + 4; z++)
+                if (Blocks.IsCrop(World.GetBlock(x, Y, z))) wheat++;
+        Assert.Equal(sown, wheat);
+        Assert.Equal(B.Farmland, World.GetBlock(o.x + 1, Ground, o.z + 1));
+    }
+
+    [Theory]
+    [InlineData(ColonyPlans.Workshop, 6, "Atelier : forgeron")]
+    [InlineData(ColonyPlans.Workshop, 22, "Atelier : forgeron (niveau 2)")]
+    [InlineData(ColonyPlans.Plantation, 7, "Plantation d'arbres (9 arbres)")]
+    [InlineData(ColonyPlans.Inn, 257, "Auberge (6 lits)")]
+    [InlineData(ColonyPlans.Inn, 3, "Auberge (20 lits)")]
+    [InlineData(ColonyPlans.Well, 0, "Puits")]
+    [InlineData(99, 0, "Plantation d'arbres")]
+    public void SitesAreNamedForTheirVariant(int plan, int param, string name) => Assert.Equal(name, Colony.SiteName(plan, param));
 }
