@@ -91,4 +91,27 @@ public class HubPlayTests
             Events.Stop(Events.Halloween);
         }
     }
+
+    [Fact]
+    public void MannequinsComeOneAFrameNearTheShopAndGoFarFromItOrFromAnOldHub()
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        var (x, z) = Column(g);
+        int Shown() => g.HubPlay.mannequins.Count(m => m is not null && g.mobs.mobs.Contains(m));
+        g.HubPlay.hub = new HubInfo { built = true, gen = 2, cx = x - 16, cy = Maths.FloorToInt(g.player.pos.y) - 1, cz = z + 24 };
+        rig.Step();
+        Assert.InRange(Shown(), 1, 2);
+        rig.Step(4);
+        Assert.Equal(4, Shown());
+        Assert.All(g.HubPlay.mannequins, m => Assert.True(m!.puppet, "a mannequin is a puppet"));
+        var near = g.player.pos;
+        g.player.pos = near + new Vec3(0, 0, 80);
+        rig.Step();
+        Assert.Equal(0, Shown());
+        g.player.pos = near;
+        g.HubPlay.hub = new HubInfo { built = true, gen = 1, cx = x - 16, cy = Maths.FloorToInt(near.y) - 1, cz = z + 24 };
+        rig.Step(3);
+        Assert.Equal(0, Shown());
+    }
 }
