@@ -21,7 +21,10 @@ public sealed class PlayerController : Component
     public const float MaxFrameStep = 0.05f;
 
     const float VoidDepth = -30f, RespawnGrace = 3f, TeleportGrace = 5f;
-    const int MaxRise = 60;
+    const int MaxRise = 60, GroundSearch = 4;
+
+    /// <summary>The heights tried around the body's own, nearest first, for open ground beside what it is in.</summary>
+    static readonly int[] GroundLevels = [0, -1, 1, -2, 2, -3, 3];
 
     public VoxelWorld world = null!;
     public Node cam = null!;
@@ -216,11 +219,36 @@ public sealed class PlayerController : Component
         NoFallFor(TeleportGrace);
     }
 
-    /// <summary>Lifts the body out of the blocks that it is in.</summary>
+    /// <summary>Gets the body out of the blocks that it is in: onto open ground close by, such as beside the tree that
+    /// a spawn point lies in, or else up through them, which could leave it on a crown.</summary>
     public void FreeFromBlocks()
     {
+        if (Collides(pos) && GroundNear(pos) is { } ground) pos = ground;
         for (int i = 0; i < MaxRise && Collides(pos); i++) pos.y += 1f;
         fallPeak = pos.y;
+    }
+
+    /// <summary>The nearest place, a few blocks round at most, where the body stands free on ground that is no tree.</summary>
+    Vec3? GroundNear(Vec3 at)
+    {
+        var (x, y, z) = Vec3i.Floor(at);
+        for (int r = 1; r <= GroundSearch; r++)
+        {
+            for (int dz = -r; dz <= r; dz++)
+            {
+                for (int dx = -r; dx <= r; dx++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != r) continue;
+                    foreach (int dy in GroundLevels)
+                    {
+                        B ground = world.GetBlock(x + dx, y + dy - 1, z + dz);
+                        var feet = new Vec3(x + dx + 0.5f, y + dy, z + dz + 0.5f);
+                        if (Blocks.IsSolid(ground) && !Blocks.IsLeaves(ground) && !Blocks.IsLog(ground) && !Collides(feet)) return feet;
+                    }
+                }
+            }
+        }
+        return null;
     }
 
     public void NoFallFor(float seconds) => (fallPeak, fallImmune) = (pos.y, Clock.Time + seconds);

@@ -9,6 +9,21 @@ public class TerrainTests
     /// Unedited chunks are never saved, so a change to any of these digests tears the worlds that players already have. A new
     /// look needs a new generator version instead.
     /// </summary>
+    /// <summary>The dedicated server's world grows a tree over the first column that the search tries.</summary>
+    [Theory]
+    [InlineData(20261008)]
+    [InlineData(QaWorldStart.Seed)]
+    [InlineData(4242)]
+    public void TheSpawnIsOnTheGroundBesideATreeNeverOnItsCrownOrInIt(int seed)
+    {
+        using var world = new GeneratedWorld(seed);
+        Vec3i feet = Vec3i.Floor(WorldLifecycle.FindSpawn());
+        B ground = world[feet.x, feet.y - 1, feet.z];
+        Assert.True(Blocks.IsSolid(ground) && !Blocks.IsLeaves(ground) && !Blocks.IsLog(ground), $"the spawn at {feet} stands on {ground}");
+        Assert.True(!Blocks.IsSolid(world[feet]) && !Blocks.IsSolid(world[feet.x, feet.y + 1, feet.z]),
+            $"the spawn at {feet} is inside {world[feet]} and {world[feet.x, feet.y + 1, feet.z]}");
+    }
+
     [Theory]
     [InlineData(20261006, 10, 0, "c1543a0222b5772a")]
     [InlineData(777001, 10, 0, "176fef370db1085e")]

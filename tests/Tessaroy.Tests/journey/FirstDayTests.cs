@@ -296,7 +296,8 @@ public sealed class FirstDayTests : IDisposable
         protected override void OnLateFrame()
         {
             MobManager manager = Game.I.mobs;
-            foreach (Mob mob in manager.mobs.FindAll(mob => Vec3.Distance(mob.pos, manager.player.pos) < Range && !Admits(mob)))
+            // Measured across the ground, as the bed measures: a monster in a cave under the camp keeps a sleeper awake too.
+            foreach (Mob mob in manager.mobs.FindAll(mob => (mob.pos - manager.player.pos).Flat.Length < Range && !Admits(mob)))
                 manager.Discard(mob);
         }
     }

@@ -119,6 +119,19 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void ABodyPutInsideATreeStandsOnTheGroundBesideItNotOnItsCrown()
+    {
+        yard.Fill(-2, Yard.Y + 2, -2, 2, Yard.Y + 5, 2, B.Leaves);
+        yard.Fill(0, Yard.Y, 0, 0, Yard.Y + 4, 0, B.Log);
+        Player.pos = Yard.At(0.5f, 1.05f, 0.5f); // a spawn point in the trunk, under the crown
+        Player.FreeFromBlocks();
+
+        B under = yard.Game.world.GetBlock(Vec3i.Floor(Player.pos + Vec3.Down * 0.5f));
+        Assert.True(Height == 0f && under == B.Stone && !Player.Collides(Player.pos), $"the body was put at {Player.pos}, over {under}");
+        Assert.True((Player.pos - Yard.At(0.5f, 0f, 0.5f)).Flat.Length < 2f, $"the body was put {Player.pos} far from the tree");
+    }
+
+    [Fact]
     public void ARandomWalkAmongShapedBlocksNeverEndsInsideOne()
     {
         const int Pen = 6;
