@@ -248,4 +248,25 @@ public sealed class ColonySiteTests : IDisposable
     [InlineData(ColonyPlans.Well, 0, "Puits")]
     [InlineData(99, 0, "Plantation d'arbres")]
     public void SitesAreNamedForTheirVariant(int plan, int param, string name) => Assert.Equal(name, Colony.SiteName(plan, param));
+
+    [Fact]
+    public void TheHallSiteGoesFirstAndReplacesAnOlderOneAndDefencesAreRemembered()
+    {
+        Colony.d.hallLevel = 2;
+        Add(ColonyPlans.Rampart, new Vec3i(20, Ground, -20));
+        Colony.QueueHallSite(1);
+        Assert.Single(Colony.Sites);
+        Colony.QueueHallSite(2);
+        Colony.QueueHallSite(4);
+        Assert.Equal(2, Colony.Sites.Count);
+        var hall = Colony.Sites[0];
+        Assert.Equal((ColonyPlans.Hall4, true, Hall.x, Hall.y - 1, Hall.z), (hall.plan, hall.hall, hall.x, hall.y, hall.z));
+        Assert.InRange(Colony.d.hallRot, 0, 3);
+        Assert.Equal(Colony.d.hallRot, hall.rot);
+
+        Colony.FinishSite(Colony.Sites[1]);
+        var piece = Assert.Single(Colony.d.pieces);
+        Assert.Equal((ColonyPlans.Rampart, 20, -20), (piece.plan, piece.x, piece.z));
+        Assert.Equal("Le constructeur a fini : Rempart.", terrace.Said);
+    }
 }
