@@ -17,6 +17,8 @@ public sealed partial class ColonyManager
     /// <summary>The scaffold height of each shown site by key; a change of any of them rebuilds the scaffold mesh.</summary>
     readonly Dictionary<string, int> scaffolds = new(StringComparer.Ordinal);
     readonly Dictionary<string, int> scaffoldsSeen = new(StringComparer.Ordinal);
+    List<SiteView>? scaffoldsFor;
+    Vec3i scaffoldsAt;
     /// <summary>What the beam mesh was built for: the site list, the focused key and the cell it is drawn around.</summary>
     List<SiteView>? beamSites;
     string beamFocus = "";
@@ -112,6 +114,10 @@ public sealed partial class ColonyManager
     /// <summary>Keeps a scaffold, as tall as the site is built, around every site near the player; one mesh for them all.</summary>
     public void UpdateScaffolds(List<SiteView>? sites)
     {
+        // The known list is rebuilt at most once a second; in between only a walk of some blocks can change what is near.
+        var here = sites is null ? default : Vec3i.Floor(player.pos);
+        if (sites == scaffoldsFor && sites is not null && Math.Abs(here.x - scaffoldsAt.x) + Math.Abs(here.z - scaffoldsAt.z) < 4) return;
+        (scaffoldsFor, scaffoldsAt) = (sites, here);
         scaffoldsSeen.Clear();
         if (sites is not null)
         {
@@ -172,6 +178,7 @@ public sealed partial class ColonyManager
     void ClearVisuals()
     {
         scaffolds.Clear();
+        scaffoldsFor = null;
         beamSites = null;
         if (beamDraw is not null) beamDraw.Enabled = false;
         if (scaffoldDraw is not null) scaffoldDraw.Enabled = false;
