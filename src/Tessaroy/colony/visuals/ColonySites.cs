@@ -18,6 +18,10 @@ public sealed partial class ColonyManager
     /// <summary>Seconds of focus left; the focus is on while above 0.</summary>
     public float focusT;
 
+    /// <summary>The banner's line, made again only when the site, the distance or the side changes.</summary>
+    readonly CachedText<(string name, int dist, string word)> focusLine =
+        new(static f => Loc.F("Chantier « {0} » : {1} blocs, {2} (rayon doré)", f.name, f.dist, Loc.T(f.word)));
+
     /// <summary>A client keeps the sites of a view it received.</summary>
     public void RememberSites(ColonyView? v)
     {
@@ -84,7 +88,7 @@ public sealed partial class ColonyManager
         string word = FocusDirection(d, Vec3.FromYawPitch(player.yaw));
         var box = new Rect((sw - 640) / 2, sh - 196, 640, 40);
         Ui.Box(box, Ui.card);
-        string text = Loc.F("Chantier « {0} » : {1} blocs, {2} (rayon doré)", focusName, (int)MathF.Round(dist, MidpointRounding.ToEven), Loc.T(word));
+        string text = focusLine.For((focusName, (int)MathF.Round(dist, MidpointRounding.ToEven), word));
         Gui.Label(box, text, Ui.small with { FontSize = 14, Align = Align.Center }, Ui.Gold);
     }
 
