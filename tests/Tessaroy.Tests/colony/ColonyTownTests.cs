@@ -106,4 +106,24 @@ public sealed class ColonyTownTests : IDisposable
     [InlineData(false, 10, 10, 9, 0, "Je n'ai pas de lit… Posez-en un près de l'hôtel de ville.")]
     public void ACitizenSaysWhatItLacks(bool bed, float safety, float light, float mood, int job, string line) =>
         Assert.Equal(line, Colony.TalkLine(new Citizen { hasBed = bed, safety = safety, light = light, mood = mood, job = job }));
+
+    [Fact]
+    public void ASiteIsAZoneOnlyWhileABuilderHutStandsAndOnlyOverItsHeights()
+    {
+        var site = new SiteRec { plan = ColonyPlans.Well, x = 10, y = Hall.y, z = 4 };
+        Colony.d.sites.Add(site);
+        var (x, z, _, _) = Colony.Foot(site.plan, site.param, site.rot, site.x, site.z);
+        int height = ColonyPlans.Get(site.plan, site.param).Hh;
+        Assert.False(Colony.ZonesOn, "no builder, no zone");
+        Assert.Null(Colony.ZoneAvoid);
+        Assert.False(Colony.InZone(x, site.y, z));
+
+        Colony.d.buildings.Add(new Building { kind = 5, x = 4, y = Hall.y, z = 0 });
+        Colony.zoneFrame = -1;
+        var heights = Enumerable.Range(site.y - 3, height + 5).Select(y => (y, Colony.InZone(x, y, z)));
+        Assert.All(heights, h => Assert.Equal(h.y >= site.y - 2 && h.y <= site.y + height + 1, h.Item2));
+        Assert.NotNull(Colony.ZoneAvoid);
+        Assert.True(Colony.ZoneExit(new Vec3(x + 0.5f, site.y, z + 0.5f), out var spot), "a way out of the zone");
+        Assert.False(Colony.InZone(spot), $"the way out at {spot} lies outside every zone");
+    }
 }
