@@ -120,6 +120,21 @@ public sealed class AccountLoginTests : IDisposable
         Assert.False(host.Net.AccountThrottle.Waiting("Ana", out _), "a right password did not forgive the failures");
     }
 
+    [Fact]
+    public void WrongPasswordsThatTheServiceRefusesSlowTheAccountDownToo()
+    {
+        Login.QaUseKv(service);
+        service.list["ana"] = ("Ana", Password);
+        for (int guess = 0; guess < 3; guess++)
+        {
+            host.Net.AddressThrottle.QaResetIps();
+            host.Skip(61f); // past any wait, so that each guess is tried
+            Assert.StartsWith("Pseudo ou mot de passe incorrect", Secure("Ana", "essai" + guess).kick);
+        }
+        Assert.True(host.Net.AccountThrottle.Waiting("Ana", out int wait) && wait == 8, $"after three refusals the account waits {wait} s");
+        Assert.StartsWith("Trop d'essais pour ce compte", Secure("Ana", Password).kick);
+    }
+
     static Hello Local(string name, bool register = false) =>
         new() { name = name, passHash = NetText.Sec(name, Password), register = register };
 

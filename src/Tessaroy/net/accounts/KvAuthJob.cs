@@ -32,6 +32,9 @@ public sealed class KvAuthJob
     string refusal = "";
     bool refusalQuotesMinPass;
 
+    /// <summary>The login was refused for a wrong password, which slows the account down, rather than for a fault.</summary>
+    public bool wrongPassword;
+
     /// <summary>The refusal. It is translated when read, because the translation table belongs to the main thread.</summary>
     public string why => refusalQuotesMinPass ? Loc.F(refusal, MinPass) : Loc.T(refusal);
 
@@ -46,6 +49,12 @@ public sealed class KvAuthJob
     /// <param name="reason">In French.</param>
     public void Fail(string reason) => (ok, refusal, refusalQuotesMinPass) = (false, reason, false);
 
+    void FailPassword(string reason)
+    {
+        Fail(reason);
+        wrongPassword = true;
+    }
+
     void FailTooShort(string format) => (ok, refusal, refusalQuotesMinPass) = (false, format, true);
 
     void Pass(string acceptedName, bool moved) => (ok, okName, migrated) = (true, acceptedName == "" ? name : acceptedName, moved);
@@ -57,8 +66,8 @@ public sealed class KvAuthJob
         else if (reply.down && legacyOk) Pass(name, false);
         else if (reply.down) Fail(NoAnswer);
         else if (legacyOk) Migrate(api);
-        else if (legacyExists) Fail("Mot de passe incorrect.");
-        else Fail("Pseudo ou mot de passe incorrect (c'est le compte Kestin Vaure, le même que sur le site). "
+        else if (legacyExists) FailPassword("Mot de passe incorrect.");
+        else FailPassword("Pseudo ou mot de passe incorrect (c'est le compte Kestin Vaure, le même que sur le site). "
             + "Pas encore de compte ? Cochez la case de création de compte.");
     }
 

@@ -45,6 +45,7 @@ public sealed class AccountLogin(NetManager net)
             if (conn.closed) continue;
             if (job.ok) Accept(conn, job);
             else Admission.Fail(conn, (job.needNewPass ? ShortPasswordMark : "") + job.why);
+            if (job.wrongPassword) net.AccountThrottle.Fail(job.name);
         }
     }
 
@@ -180,6 +181,7 @@ public sealed class AccountLogin(NetManager net)
 
     void Accept(NetConn c, KvAuthJob job)
     {
+        net.AccountThrottle.Forgive(job.name);
         string name = NetText.CleanName(job.okName) is not "" and var spelling ? spelling : job.name;
         if (job.migrated && Local.Exists(job.name))
         {
