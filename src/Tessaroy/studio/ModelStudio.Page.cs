@@ -14,6 +14,9 @@ public sealed partial class ModelStudio
     readonly CachedText<(int Row, bool Dirty)> titleText = new(static key =>
         string.Concat("Studio 3D", "  —  ", Loc.T(StudioCatalog.Row(key.Row).label), key.Dirty ? "  •" : ""));
 
+    /// <summary>The message line's clock, which the page's many passes in a frame advance only once.</summary>
+    FrameStep msgStep;
+
     readonly CachedText<ItemId> itemName = new(static id => Items.Info(id)?.name ?? "?");
 
     /// <summary>The page, for every GUI event while it shows.</summary>
@@ -34,7 +37,7 @@ public sealed partial class ModelStudio
             StBuildScene();
         }
 
-        if (stMsgT > 0f) stMsgT -= Clock.UnscaledDelta;
+        if (stMsgT > 0f) stMsgT -= msgStep.Take(); // once a frame, however many input events the frame brings
         if (Gui.Repainting) StAnimate();
 
         DrawTopBar(sw);

@@ -92,6 +92,24 @@ public sealed class ModelStudioTests : IDisposable
     }
 
     [Fact]
+    public void AMessageStaysItsThreeSecondsHoweverMuchThePlayerScrolls()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Cow);
+        st.StMessage("Modèle enregistré : il sera utilisé en jeu.");
+        InputFeed.MouseMove(new Vec2(100f, 300f)); // over the list of parts
+        for (int i = 0; i < 60; i++) // two seconds, each frame with a few wheel notches, each a pass of the page of its own
+        {
+            for (int notch = 0; notch < 3; notch++) InputFeed.Wheel(0f, i % 2 == 0 ? -1f : 1f);
+            rig.Step();
+        }
+
+        Assert.True(rig.Shows("Modèle enregistré : il sera utilisé en jeu."), $"shown after 2 s, {st.stMsgT:0.00} s left");
+        rig.StepSeconds(1.1f);
+        Assert.False(rig.Shows("Modèle enregistré : il sera utilisé en jeu."), "gone after 3 s");
+    }
+
+    [Fact]
     [UnsupportedOSPlatform("windows")]
     public void AModelsFolderThatCannotBeWrittenLosesNothingAndSaysSo()
     {
