@@ -1,0 +1,165 @@
+namespace Tessaroy;
+
+/// <summary>
+/// What the rest of the game sees of VR: the switches, the controllers' buttons and sticks (read once a frame from the
+/// desktop simulation), their meaning as keys and mouse buttons, one-frame key pulses, and the poses that the rig
+/// publishes every frame.
+/// </summary>
+public static class Vr
+{
+    public const int BTrigR = 0, BGripR = 1, BA = 2, BB = 3, BX = 4, BY = 5, BMenu = 6, BStickL = 7, BStickR = 8, BTrigL = 9,
+        BGripL = 10, BCount = 11;
+
+    /// <summary>The interface's layout in VR, in layout units.</summary>
+    public const int GuiW = 1700, GuiH = 1000;
+
+    /// <summary>Each hand's aim in its grip frame while the two agree.</summary>
+    public static readonly Vec3 DefaultAimGrip = new(0f, -0.819f, 0.574f);
+
+    static readonly bool[] cur = new bool[BCount], prev = new bool[BCount];
+    static readonly Dictionary<Keys, int> pulses = [];
+
+    /// <summary>The VR presentation is on.</summary>
+    public static bool On { get; set; }
+
+    /// <summary>Input comes from the desktop simulation; always set along with <see cref="On"/>.</summary>
+    public static bool Sim { get; set; }
+
+    /// <summary>The big menu panel is shown: copied from the game every frame by the rig.</summary>
+    public static bool MenuMode { get; set; }
+
+    /// <summary>The simulated buttons, by button index.</summary>
+    public static bool[] SimPress { get; } = new bool[BCount];
+
+    public static Vec2 StickL { get; private set; }
+    public static Vec2 StickR { get; private set; }
+    public static Vec2 SimStickL { get; set; }
+    public static Vec2 SimStickR { get; set; }
+
+    public static Vec3 HeadPos { get; set; }
+    public static Quaternion HeadRot { get; set; } = Quaternion.Identity;
+
+    /// <summary>Head yaw in 0..360 and pitch in -89..89, positive looking down.</summary>
+    public static float HeadYaw { get; set; }
+    public static float HeadPitch { get; set; }
+
+    /// <summary>The right-hand laser.</summary>
+    public static Vec3 AimOrigin { get; set; }
+    public static Vec3 AimDir { get; set; } = Vec3.Forward;
+
+    public static Vec3 LeftPos { get; set; }
+    public static Quaternion LeftRot { get; set; } = Quaternion.Identity;
+    public static bool LeftTracked { get; set; }
+    public static Vec3 HandAimGrip { get; set; } = DefaultAimGrip;
+    public static Vec3 LeftAimGrip { get; set; } = DefaultAimGrip;
+
+    /// <summary>The laser meets the menu panel, at <see cref="PointerGui"/> (interface pixels, origin top left).</summary>
+    public static bool PointerOnPanel { get; set; }
+    public static Vec2 PointerGui { get; set; }
+
+    /// <summary>This frame's scroll step from the right stick.</summary>
+    public static Vec2 Scroll { get; set; }
+
+    public static float SimYaw { get; set; }
+    public static float SimPitch { get; set; }
+    public static float SimAimYaw { get; set; }
+    public static float SimAimPitch { get; set; }
+    public static Vec3 SimHand { get; set; } = new(0.2f, -0.3f, 0.28f);
+    public static Vec3 SimLeft { get; set; } = new(0.06f, -0.17f, 0.4f);
+    public static float SimHeight { get; set; } = 1.62f;
+
+    /// <summary>When set, the right hand aims its laser at this world point.</summary>
+    public static Vec3? SimTarget { get; set; }
+
+    /// <summary>The pointer as a mouse position: origin at the bottom left.</summary>
+    public static Vec2 PointerScreen => new(PointerGui.x, Ui.ScreenH - PointerGui.y);
+
+    public static bool AnyDown
+    {
+        get
+        {
+            for (int b = 0; b < BCount; b++)
+            {
+                if (Down(b)) return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Reads this frame's buttons and sticks, before anything else asks for them.</summary>
+    public static void Poll() => Poll(Input.MouseHeld(0), Input.MouseHeld(1));
+
+    public static void Poll(bool mouseLeft, bool mouseRight)
+    {
+        Array.Copy(cur, prev, BCount);
+        Array.Copy(SimPress, cur, BCount);
+        cur[BTrigR] |= mouseLeft;
+        cur[BGripR] |= mouseRight;
+        StickL = SimStickL;
+        StickR = SimStickR;
+    }
+
+    public static bool Held(int b) => (uint)b < BCount && cur[b];
+
+    public static bool Down(int b) => (uint)b < BCount && cur[b] && !prev[b];
+
+    public static bool Up(int b) => (uint)b < BCount && !cur[b] && prev[b];
+
+    /// <summary>The button that stands for a key; -1 for none. In menu mode B means back, not crouch.</summary>
+    public static int ButtonFor(Keys k) => k switch
+    {
+        Keys.Escape => BMenu,
+        Keys.Space => BA,
+        Keys.E => BY,
+        Keys.M => BX,
+        Keys.LeftShift => BStickL,
+        Keys.LeftControl => MenuMode ? -1 : BB,
+        _ => -1,
+    };
+
+    public static bool Key(Keys k) => Held(ButtonFor(k)) || Pulsed(k) || (k == Keys.Escape && MenuMode && Held(BB));
+
+    public static bool KeyDown(Keys k) => Down(ButtonFor(k)) || Pulsed(k) || (k == Keys.Escape && MenuMode && Down(BB));
+
+    /// <summary>A pulse has no release.</summary>
+    public static bool KeyUp(Keys k) => Up(ButtonFor(k)) || (k == Keys.Escape && MenuMode && Up(BB));
+
+    /// <summary>Button 0 is the right trigger; button 1 the right grip or the left trigger; others are never pressed.</summary>
+    public static bool Mouse(int b) => b switch
+    {
+        0 => Held(BTrigR),
+        1 => Held(BGripR) || Held(BTrigL),
+        _ => false,
+    };
+
+    public static bool MouseDown(int b) => b switch
+    {
+        0 => Down(BTrigR),
+        1 => Down(BGripR) || Down(BTrigL),
+        _ => false,
+    };
+
+    public static bool MouseUp(int b) => b switch
+    {
+        0 => Up(BTrigR),
+        1 => Up(BGripR) || Up(BTrigL),
+        _ => false,
+    };
+
+    /// <summary>Makes a key count as pressed, and held, during the whole of the next frame.</summary>
+    public static void Pulse(Keys k) => pulses[k] = Clock.Frame + 1;
+
+    public static bool Pulsed(Keys k) => pulses.TryGetValue(k, out int frame) && frame == Clock.Frame;
+
+    /// <summary>Back to the state of a fresh start: no buttons, no pulses, the simulation at rest.</summary>
+    public static void Reset()
+    {
+        Array.Clear(cur);
+        Array.Clear(prev);
+        Array.Clear(SimPress);
+        pulses.Clear();
+        (StickL, StickR, SimStickL, SimStickR, Scroll) = (Vec2.Zero, Vec2.Zero, Vec2.Zero, Vec2.Zero, Vec2.Zero);
+        (MenuMode, PointerOnPanel, PointerGui, SimTarget) = (false, false, Vec2.Zero, null);
+        (SimYaw, SimPitch, SimAimYaw, SimAimPitch) = (0f, 0f, 0f, 0f);
+    }
+}

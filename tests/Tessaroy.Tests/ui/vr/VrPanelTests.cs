@@ -1,0 +1,148 @@
+namespace Tessaroy.Tests;
+
+public sealed class VrPanelTests
+{
+    static GuiEvent At(GuiEventKind kind, float x, float y = 10f, int button = 0) => VrGui.VrMouse(kind, button, new Vec2(x, y));
+
+    static string Kinds(VrGui gui) => string.Join(" ", gui.vrEvents.Select(e => $"{e.Kind}{e.Button}@{e.Pixel.x:0}"));
+
+    [Fact]
+    public void TheQueueMergesDragsAndScrollsAndKeepsEveryRelease()
+    {
+        using var vr = new VrScope();
+        VrGui gui = vr.Gui;
+        (GuiEvent[] Queued, string Expected, string What)[] cases =
+        [
+            ([At(GuiEventKind.MouseDown, 1), At(GuiEventKind.MouseDrag, 2), At(GuiEventKind.MouseDrag, 3)],
+                "MouseDown0@1 MouseDrag0@3", "a drag after a drag replaces it, and stays behind the press"),
+            ([At(GuiEventKind.MouseDrag, 2), At(GuiEventKind.MouseUp, 4), At(GuiEventKind.MouseDrag, 5)],
+                "MouseDrag0@2 MouseUp0@4 MouseDrag0@5", "only drags in a row merge"),
+        ];
+        foreach (var (queued, expected, what) in cases)
+        {
+            gui.vrEvents.Clear();
+            foreach (GuiEvent e in queued) gui.VrQueue(e);
+            Assert.True(Kinds(gui) == expected, $"{what}: {Kinds(gui)}");
+        }
+
+        gui.vrEvents.Clear();
+        for (int i = 0; i < 3; i++) gui.VrQueue(new GuiEvent(GuiEventKind.Scroll) { Delta = new Vec2(0f, -3f), Notches = -1 });
+        Assert.Equal((1, -9f, -3), (gui.vrEvents.Count, gui.vrEvents[0].Delta.y, gui.vrEvents[0].Notches));
+
+        gui.vrEvents.Clear();
+        for (int i = 0; i < VrGui.MaxEvents + 5; i++) gui.VrQueue(At(i % 2 == 0 ? GuiEventKind.MouseDown : GuiEventKind.KeyDown, i));
+        Assert.True(gui.vrEvents.Count == VrGui.MaxEvents, "a full queue drops presses and keys");
+        gui.VrQueue(At(GuiEventKind.MouseUp, 99));
+        Assert.True(gui.vrEvents[^1].Kind == GuiEventKind.MouseUp, "but a release always gets in, so no control stays held");
+    }
+
+    [Fact]
+    public void EveryPressGetsOneReleaseWhereverTheLaserPoints()
+    {
+        using var vr = new VrScope();
+        VrGui gui = vr.Gui;
+        Assert.True(gui.VrMenuMode, "the main menu is menu mode");
+        void Frame(bool onPanel, float x, params int[] held)
+        {
+            // Off the panel the rig leaves the pointer at the last point where it was on it.
+            Vr.PointerOnPanel = onPanel;
+            if (onPanel) Vr.PointerGui = new Vec2(x, 10f);
+            VrScope.Hold(held);
+            gui.VrPointerEvents();
+        }
+
+        gui.vrEvents.Clear();
+        Frame(false, 0f, Vr.BTrigR);
+        Assert.True(gui.vrEvents.Count == 0, "a press off the panel queues nothing");
+        Frame(false, 0f);
+
+        Frame(true, 100f, Vr.BTrigR);
+        Frame(true, 100.5f, Vr.BTrigR);
+        Frame(true, 140f, Vr.BTrigR);
+        Frame(false, 0f);
+        Assert.True(Kinds(gui) == "MouseDown0@100 MouseDrag0@140 MouseUp0@140",
+            $"a small move is no drag, and the release off the panel comes at the last point on it: {Kinds(gui)}");
+
+        gui.vrEvents.Clear();
+        Frame(true, 50f, Vr.BGripR, Vr.BTrigL);
+        Frame(true, 50f, Vr.BTrigL);
+        Assert.True(Kinds(gui) == "MouseDown1@50", $"one of the two right-button controls still held: {Kinds(gui)}");
+        Frame(true, 50f);
+        Assert.True(Kinds(gui) == "MouseDown1@50 MouseUp1@50", $"both let go: one release: {Kinds(gui)}");
+    }
+
+    [Fact]
+    public void TheRightStickTurnsOncePerPushAndScrollsAtItsPace()
+    {
+        using var vr = new VrScope();
+        VrRig rig = vr.Gui.Rig!;
+        const float frame = 0.05f;
+        float yaw = rig.Yaw;
+        rig.Sticks(new Vec2(0.8f, 0f), frame);
+        Assert.True(rig.Yaw == yaw, "no snap turn in menu mode");
+
+        vr.Gui.vrEvents.Clear();
+        (Vr.PointerOnPanel, Vr.PointerGui) = (true, new Vec2(300f, 200f));
+        int scrolls = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Sticks(new Vec2(0f, -1f), frame);
+            if (Vr.Scroll.y != 0f) scrolls++;
+        }
+        Assert.True(scrolls == 4, $"held down in a menu, a step every 0.12 s: {scrolls} in 0.5 s");
+        Assert.True(vr.Gui.vrEvents is [{ Kind: GuiEventKind.Scroll, Delta.y: 12f }], "the steps merge into one scroll of the panel");
+
+        rig.Sticks(new Vec2(0.7f, 0.7f), 1f);
+        Assert.True(Vr.Scroll == Vec2.Zero, "a diagonal push neither scrolls nor turns");
+    }
+
+    [Fact]
+    public void InPlayTheStickSnapsThirtyDegreesAndTheRoomStepIgnoresJumps()
+    {
+        using var vr = new VrScope();
+        vr.Rig.Play(WorldSlots.Create("VR", 7, WorldInfo.Survival, 1));
+        VrRig rig = vr.Gui.Rig!;
+        vr.Rig.Step();
+        Assert.False(rig.MenuMode, "a running world is play mode");
+        float yaw = rig.Yaw;
+        foreach (float x in new[] { 0.8f, 0.8f, 0.5f, 0.9f, 0.2f, 0.8f })
+        {
+            rig.Sticks(new Vec2(x, 0f), 0.05f);
+        }
+        Assert.True(rig.Yaw == yaw + 60f, $"one turn per push, a push ending under 0.35: {rig.Yaw - yaw}");
+
+        int scrolls = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Sticks(new Vec2(0f, 1f), 0.05f);
+            if (Vr.Scroll.y != 0f) scrolls++;
+        }
+        Assert.True(scrolls == 2, $"in play a step every 0.3 s: {scrolls} in 0.5 s");
+
+        rig.SetHead(new Vec3(0f, 1.6f, 0f));
+        rig.RoomStep();
+        rig.SetHead(new Vec3(0.6f, 1.6f, 0f));
+        Assert.True(rig.RoomStep() == Vec3.Zero, "a 0.6 m jump is tracking noise");
+        rig.SetHead(new Vec3(0.8f, 1.6f, 0f));
+        Assert.True(MathF.Abs(rig.RoomStep().Length - 0.2f) < 1e-4f, "the next step counts from where the head jumped to");
+    }
+
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(6.01f, false)]
+    [InlineData(-2f, false)]
+    public void TheLaserReachesThePanelUpToSixMetres(float distance, bool hits)
+    {
+        var quad = new Node("quad") { Position = new Vec3(0f, 0f, distance), LocalScale = new Vec3(1.8f, 1f, 1f) };
+        try
+        {
+            Assert.True(VrRig.RayOnQuad(quad, Vec3.Zero, Vec3.Forward, VrRig.MaxLaser).HasValue == hits, $"at {distance} m");
+            Assert.False(VrRig.RayOnQuad(quad, new Vec3(1f, 0f, 0f), Vec3.Forward, VrRig.MaxLaser).HasValue, "beside the quad");
+            Assert.False(VrRig.RayOnQuad(quad, Vec3.Zero, Vec3.Right, VrRig.MaxLaser).HasValue, "along its plane");
+        }
+        finally
+        {
+            quad.Destroy();
+        }
+    }
+}
