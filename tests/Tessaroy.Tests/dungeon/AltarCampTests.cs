@@ -55,6 +55,19 @@ public sealed class AltarCampTests : IDisposable
     }
 
     [Fact]
+    public void TheCampSaysWhetherTheHeroHasABowInBothLanguages()
+    {
+        int arrows = Game.HeroStore.HeroInventory().Count(ItemId.Arrow);
+        Assert.True(Game.HeroStore.HeroInventory().Count(ItemId.Bow) > 0, "the starting hero has a bow");
+        Camp.OpenAltar();
+        rig.Step(2);
+        Assert.True(rig.Shows($"Arc : oui     Flèches : {arrows}"), "in French");
+        Loc.Set("en");
+        rig.Step(2);
+        Assert.True(rig.Shows($"Bow: yes     Arrows: {arrows}"), "in English the bow is had, not switched on");
+    }
+
+    [Fact]
     public void ADepartureOpensThePortalDrawsThePlayerInAndStartsTheRun()
     {
         var home = Game.WorldLifecycle.cur!;

@@ -96,7 +96,8 @@ public sealed partial class AltarCamp
             : Loc.T(ItemText.NameOf(weapon.id)) + "  —  " + Loc.F("{0} dégâts", Damage(weapon));
         Ui.ShadowedRaw(At(84, 162, 370, 26), weaponText, line, Ui.Gold);
         Ui.ShadowedRaw(At(84, 188, 370, 24),
-            Loc.F("Arc : {0}     Flèches : {1}", Loc.T(kit.Count(ItemId.Bow) > 0 ? "oui" : "non"), kit.Count(ItemId.Arrow)), line, Ui.Dim);
+            // the yes and no are in the line's own text: alone, "oui" and "non" read as a switch's on and off
+            Loc.F(kit.Count(ItemId.Bow) > 0 ? "Arc : oui     Flèches : {0}" : "Arc : non     Flèches : {0}", kit.Count(ItemId.Arrow)), line, Ui.Dim);
         for (int j = 0; j < 4; j++)
         {
             Ui.Box(At(20 + 62 * j, 228, 54, 54), Ui.slot);
