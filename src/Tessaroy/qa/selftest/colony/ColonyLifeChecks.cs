@@ -20,6 +20,8 @@ public static class ColonyLifeChecks
         yield return Wait.Seconds(7);
 
         test.Check("colonie : la nuit, le citoyen va se coucher dans son lit", state.dirOk && Asleep(state.c1));
+        // Waking is the rule here: the citizen's next stroll decision, a draw of its social life, waits past the check.
+        if (state.c1 is { } sleeper) sleeper.lifeT = 60;
         SetTime(test, Day);
         colony.Tick(2.5f);
         yield return Wait.Seconds(0.3f);
