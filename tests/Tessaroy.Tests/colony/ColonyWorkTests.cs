@@ -200,7 +200,9 @@ public sealed class ColonyWorkTests : IDisposable
         Assert.Equal(5, chat.idx);
         Colony.TickLife(Colony.LineSeconds);
         Assert.Equal(0, Colony.ChatCount);
-        Assert.True(!a.chatting && a.chatCd >= 59 && b.chatCd >= 59, $"cooldowns {a.chatCd} {b.chatCd}");
+        // A rest of at least 60 s begins, less the life scan that the same step runs after the last line (up to 3.9 s).
+        const float rest = 60 - Colony.LineSeconds - 0.5f;
+        Assert.True(!a.chatting && a.chatCd >= rest && b.chatCd >= rest, $"cooldowns {a.chatCd} {b.chatCd}");
     }
 
     [Fact]
