@@ -31,9 +31,9 @@ public class AudioBenchmarks
         var watch = Stopwatch.StartNew();
         var audio = new AudioManager(new Mixer());
         audio.Init();
-        var figure = new Figure("Sound bank, its share of start-up", watch.Elapsed.TotalMilliseconds, 250, "ms");
+        var figure = new Figure("Sound bank, its share of start-up", watch.Elapsed.TotalMilliseconds, 250, "ms") { Wall = true };
         audio.Has("click");
-        return [figure, new("Sound bank, until its workers have finished", watch.Elapsed.TotalMilliseconds, 1000, "ms")];
+        return [figure, new("Sound bank, until its workers have finished", watch.Elapsed.TotalMilliseconds, 1000, "ms") { Wall = true }];
     }
 
     /// <summary>Rendering one bed takes some hundreds of milliseconds, so none can hide under this target.</summary>

@@ -25,7 +25,7 @@ public static class FrameBenchmarks
         List<double> times = [], bytes = [];
         foreach (var frame in Record(WatchVillage(), times, bytes)) yield return frame;
         yield return new("Frame in a village with 40 creatures, CPU, median", Figure.Median(times), 2, "ms");
-        yield return new("Frame in a village with 40 creatures, CPU, 99th percentile", Figure.Percentile(times, 0.99), null, "ms");
+        yield return new("Frame in a village with 40 creatures, CPU, 99th percentile", Figure.Percentile(times, 0.99), 4, "ms");
         yield return new("Steady frame in that village: allocated, mean", bytes.Average(), 2000, "B");
 
         times.Clear();

@@ -18,12 +18,12 @@ public static class StartUpBenchmarks
     {
         Steps.SkipSplash();
         yield return NextFrame;
-        yield return new("Process start to the first menu frame", SecondsSinceLaunch, 1.5, "s");
+        yield return new("Process start to the first menu frame", SecondsSinceLaunch, 1.5, "s") { Wall = true };
 
         while (!Game.I.world.Ready) yield return NextFrame;
         var watch = Stopwatch.StartNew();
         Steps.StartNewWorld();
         while (!Game.I.started) yield return NextFrame;
-        yield return new("New world to the first playable frame", watch.Elapsed.TotalSeconds, 1, "s");
+        yield return new("New world to the first playable frame", watch.Elapsed.TotalSeconds, 1, "s") { Wall = true };
     }
 }

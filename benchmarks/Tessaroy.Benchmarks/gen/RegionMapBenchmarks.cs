@@ -20,8 +20,8 @@ public static class RegionMapBenchmarks
                 cryptChunks.Add(Meter.CpuMs(() => EtherCrypt.Generate(d, cx, cz)));
         return
         [
-            new("Convent map, first build (2.5 million cells)", convent, 500, "ms"),
-            new("Ether crypt map, first build (1.6 million cells)", crypt, 500, "ms"),
+            new("Convent map, first build (2.5 million cells)", convent, 500, "ms") { Wall = true },
+            new("Ether crypt map, first build (1.6 million cells)", crypt, 500, "ms") { Wall = true },
             new("Convent chunk from its map, median", Figure.Median(conventChunks), 1.5, "ms"),
             new("Ether crypt chunk from its map, median", Figure.Median(cryptChunks), 1.5, "ms"),
         ];

@@ -10,7 +10,24 @@ public sealed record Figure(string Name, double Value, double? Target, string Un
 {
     const string LineStart = "figure\t";
 
-    public bool Ok => Target is not { } target || (AtLeast ? Value >= target : Value <= target);
+    /// <summary>The reference work that this figure is weighed against, when not its suite's.</summary>
+    public Work? Against { get; init; }
+
+    /// <summary>Timed by the wall clock rather than by this thread's processor time; frame rates always are.</summary>
+    public bool Wall { get => wall || Unit == "fps"; init => wall = value; }
+
+    readonly bool wall;
+
+    /// <summary>The time over the reference's, measured in the same run; set for every timed figure with a target.</summary>
+    public double? Ratio { get; init; }
+
+    /// <summary>The target's time over the reference's on the machine that the target was set on.</summary>
+    public double? RatioTarget { get; init; }
+
+    /// <summary>By the ratio where there is one: a loaded machine slows the reference too, and cannot flip it.</summary>
+    public bool Ok => (Ratio, RatioTarget) is ({ } ratio, { } most) ? ratio <= most : TimeOk;
+
+    bool TimeOk => Target is not { } target || (AtLeast ? Value >= target : Value <= target);
 
     /// <summary>The sample below which the given share (0 to 1) of them lie.</summary>
     public static double Percentile(IEnumerable<double> samples, double share)
@@ -23,16 +40,25 @@ public sealed record Figure(string Name, double Value, double? Target, string Un
 
     /// <summary>Reads what <see cref="ToLine"/> wrote; null for any other line.</summary>
     public static Figure? FromLine(string line) => line.StartsWith(LineStart, StringComparison.Ordinal)
-        && line.Split('\t') is [_, var name, var value, var target, var unit, var atLeast]
-        ? new(name, double.Parse(value, CultureInfo.InvariantCulture), target == "" ? null : double.Parse(target, CultureInfo.InvariantCulture), unit, bool.Parse(atLeast))
+        && line.Split('\t') is [_, var name, var value, var target, var unit, var atLeast, var ratio, var ratioTarget]
+        ? new(name, Number(value)!.Value, Number(target), unit, bool.Parse(atLeast)) { Ratio = Number(ratio), RatioTarget = Number(ratioTarget) }
         : null;
 
     /// <summary>The form in which a child process hands the figure to its parent.</summary>
-    public string ToLine() => LineStart + string.Join('\t', Name, Value, Target, Unit, AtLeast);
+    public string ToLine() => LineStart + string.Join('\t', Name, Text(Value), Target is { } t ? Text(t) : "", Unit, AtLeast,
+        Ratio is { } r ? Text(r) : "", RatioTarget is { } rt ? Text(rt) : "");
+
+    static string Text(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    static double? Number(string text) => text == "" ? null : double.Parse(text, CultureInfo.InvariantCulture);
 
     public override string ToString()
     {
         string measured = $"{Name,-72} {Value.ToString(Math.Abs(Value) >= 100 ? "0" : Math.Abs(Value) >= 10 ? "0.#" : "0.###", CultureInfo.InvariantCulture),7} {Unit,-5}";
-        return Target is null ? measured.TrimEnd() : $"{measured} {(AtLeast ? ">=" : "<=")} {Target,5} {Unit,-5} {(Ok ? "ok" : "short")}";
+        if (Target is null) return measured.TrimEnd();
+        string judged = $"{measured} {(AtLeast ? ">=" : "<=")} {Target,5} {Unit,-5} {(TimeOk ? "ok" : "short"),-5}";
+        return (Ratio, RatioTarget) is ({ } ratio, { } most)
+            ? $"{judged}  x{ratio.ToString(ratio >= 10 ? "0.#" : "0.00", CultureInfo.InvariantCulture),-5} <= x{most.ToString(most >= 10 ? "0.#" : "0.00", CultureInfo.InvariantCulture),-5} {(Ok ? "ok" : "short")}"
+            : judged;
     }
 }

@@ -20,12 +20,38 @@ static class Program
         if (args is not [ChildSwitch, var name]) return Report([.. suites.Where(suite => IsChosen(suite, args))]) ? 0 : 1;
 
         Log.Quiet = true;
-        foreach (var figure in SuiteRunner.Measure(suites.Single(type => type.Name == name))) Console.WriteLine(figure.ToLine());
+        var suite = suites.Single(type => type.Name == name);
+        Work WorkOf(Figure figure) => figure.Against ?? (figure.Unit == "fps" ? Work.Pixels : MarkOf(suite).Against);
+
+        // Every reference is measured just before the suite and again just after it, and the quicker of the two counts: a game
+        // that leaves workers behind slows what follows it, and that is no measure of the machine.
+        var before = LikelyWork(suite).SelectMany(_ => (bool[])[false, true], (work, wall) => (work, wall))
+            .ToDictionary(key => key, key => Reference.Measure(key.work, key.wall));
+        List<Figure> figures = [.. SuiteRunner.Measure(suite)];
+        var timed = figures.Where(figure => figure.Target is not null && Reference.Milliseconds(figure.Value, figure.Unit) is not null);
+        var references = timed.Select(figure => (WorkOf(figure), figure.Wall)).Distinct().ToDictionary(key => key,
+            key => Math.Min(before.GetValueOrDefault(key, double.PositiveInfinity), Reference.Measure(key.Item1, key.Item2)));
+        foreach (var ((work, wall), milliseconds) in references)
+            Console.WriteLine(new Figure(Reference.Describe(work) + (wall ? ", wall clock" : ""), milliseconds, null, "ms").ToLine());
+        foreach (var figure in figures)
+        {
+            bool measured = references.TryGetValue((WorkOf(figure), figure.Wall), out double reference);
+            Console.WriteLine((measured ? Reference.Weigh(figure, WorkOf(figure), reference) : figure).ToLine());
+        }
         return 0;
     }
 
     static SuiteAttribute MarkOf(Type suite) =>
         suite.GetCustomAttribute<SuiteAttribute>() ?? throw new InvalidOperationException($"{suite.Name} needs a [Suite].");
+
+    /// <summary>The reference work that a suite's figures are weighed against, as far as it can be told before they are measured.</summary>
+    static IEnumerable<Work> LikelyWork(Type suite)
+    {
+        var mark = MarkOf(suite);
+        var targets = suite.GetMethods().Select(method => method.GetCustomAttribute<TargetAttribute>()).OfType<TargetAttribute>();
+        return targets.Select(target => target.Against).Where(Enum.IsDefined).Append(mark.Against)
+            .Concat(mark.Topic == Topic.Rendering ? [Work.Pixels] : []).Distinct();
+    }
 
     static bool IsChosen(Type suite, string[] words) =>
         words.Length == 0 || words.Any(word => $"{suite.Name} {MarkOf(suite).Topic}".Contains(word, StringComparison.OrdinalIgnoreCase));

@@ -11,4 +11,7 @@ public sealed class SuiteAttribute(Topic topic) : Attribute
     /// on a machine that has a graphics card.
     /// </summary>
     public bool WithoutRasterising { get; set; }
+
+    /// <summary>The reference work that its timed figures are weighed against; frame rates always go against <see cref="Work.Pixels"/>.</summary>
+    public Work Against { get; set; } = Work.Frame;
 }

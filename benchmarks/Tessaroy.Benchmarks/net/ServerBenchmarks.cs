@@ -44,8 +44,8 @@ public static class ServerBenchmarks
         Directory.Delete(home, recursive: true);
         return
         [
-            new("Server frame with 8 players, median", Figure.Median(busy), 2, "ms"),
-            new("Server frame with 8 players, 99th percentile", Figure.Percentile(busy, 0.99), 10, "ms"),
+            new("Server frame with 8 players, median", Figure.Median(busy), 2, "ms") { Wall = true },
+            new("Server frame with 8 players, 99th percentile", Figure.Percentile(busy, 0.99), 10, "ms") { Wall = true },
             new("Server with 8 players, memory", megabytes, 250, "MB"),
         ];
     }

@@ -1,13 +1,13 @@
 namespace Tessaroy.Benchmarks;
 
 /// <summary>The mesher on the busiest surface chunk of a view, against the least that any mesher must do.</summary>
-[Suite(Topic.Rendering)]
+[Suite(Topic.Rendering, Against = Work.Cells)]
 public static class MeshingBenchmarks
 {
     const int Readings = 3000;
 
-    /// <summary>The time target over what the floor took on the machine that it was set for.</summary>
-    const double FloorMultiple = 0.4 / 0.04;
+    /// <summary>How many times its floor the mesher may take.</summary>
+    const double FloorMultiple = 5;
 
     [Probe]
     public static IEnumerable<Figure> BusiestChunk()

@@ -8,7 +8,7 @@ public static class SoftwareRendererBenchmarks
     public static IEnumerable<Figure> QaWorld()
     {
         using var window = new BenchWindow();
-        foreach (var (quality, target) in new[] { (0, 30), (1, 15) })
+        foreach (var (quality, target) in new[] { (0, 60), (1, 30), (2, 15) })
         {
             CommandLine.Args = ["--qa-shot", Path.Combine(Paths.Cache, "unused.png"), "--qa-quality", $"{quality}"];
             GameStartup.Boot();
