@@ -8,8 +8,6 @@ public static class QaUnbuilt
     public static IEnumerable<Wait> QaVrHoldRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaToolRowRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaQuarryRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaTrailerRec(Game game) => Refuse();
-    public static IEnumerable<Wait> QaArrivalRec(Game game) => Refuse();
     public static void QaTransmoSetup(Game game) => Refuse();
     public static void DevLumber(Game game) => Refuse();
 

@@ -1,7 +1,9 @@
 namespace Tessaroy;
 
 /// <summary>Stands in for a part of the films, which the game does not have yet.</summary>
-public sealed class TrailerFilm(Game game)
+public sealed partial class TrailerFilm
 {
-    public void TrailerTick() { }
+    public void FilmScript(float dt) { }
+    public void FilmLights(Vec4[] lights) { }
+    public void DrawTrailer(float sw, float sh) { }
 }

@@ -30,8 +30,8 @@ public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumer
         Once(o => o.qaStatus, game => game.player.Survival.QaAllStatus()),
         Once(o => o.qaWoods, WoodsShowcase.QaWoodsShowcase),
         Once(o => o.qaConventMobs, ConventLineup.QaConventLineup),
-        new(o => o.qaTrailerDir is not null, QaUnbuilt.QaTrailerRec),
-        new(o => o.qaArrivalDir is not null, QaUnbuilt.QaArrivalRec),
+        new(o => o.qaTrailerDir is not null, QaFilmRecorders.QaTrailerRec),
+        new(o => o.qaArrivalDir is not null, QaFilmRecorders.QaArrivalRec),
         Once(o => o.qaChunkDir is not null, game => ChunkCheck.QaChunkCheck(game.QaOptions.qaChunkDir!)),
     ];
 
