@@ -62,6 +62,54 @@ public sealed class PathfinderTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Long searches over rough ground, some of which use every expansion, give the very routes they gave before the search was
+    /// made faster: the same waypoints in the same order, down to how ties were broken.
+    /// </summary>
+    [Theory]
+    [InlineData(40, 40, 0, "9,10,9;11,10,10;12,10,11;13,10,11;14,10,12;19,10,18;20,10,18;21,10,19;25,10,22;25,10,23;26,10,24;27,10,26;28,10,28;28,10,29;29,10,30;37,11,38;38,10,39;39,10,40;40,10,40")]
+    [InlineData(4, 44, 0, "8,10,9;7,10,15;7,10,16;6,10,18;6,10,19;7,10,38;7,10,39;6,10,41;5,10,43;4,10,44")]
+    [InlineData(44, 3, 0, "9,10,7;10,10,7;12,10,6;13,10,6;17,10,5;18,10,5;24,11,5;25,10,5;26,10,5;30,10,6;31,10,6;38,11,6;39,11,5;40,10,5;41,10,4;42,11,4;43,11,3;44,10,3")]
+    [InlineData(24, 24, 6, "9,10,9;11,10,10;12,10,11;13,10,11;14,10,12;19,10,18;20,10,18;21,10,19;24,11,23")]
+    public void FindsTheSameRoutesOverRoughGround(int goalX, int goalZ, int onAPillar, string expected)
+    {
+        var chunks = RoughGround();
+        foreach (var chunk in chunks) world.AddChunk(chunk);
+        int top = Ground + onAPillar;
+        var under = chunks[goalX / Chunk.Size * 3 + goalZ / Chunk.Size];
+        for (int y = 0; y < top; y++) under.data[Chunk.Index(goalX % Chunk.Size, y, goalZ % Chunk.Size)] = (ushort)B.Stone;
+        var route = Pathfinder.Find(world, new(8.5f, Ground + 0.02f, 8.5f), new(goalX + 0.5f, top + 0.02f, goalZ + 0.5f), true, 1.2f);
+        string text = route is null ? Pathfinder.LastFail : string.Join(";", route.Select(p => $"{p.x - 0.5f:0},{p.y:0},{p.z - 0.5f:0}"));
+        Assert.True(expected == text, $"route {text}");
+    }
+
+    /// <summary>Nine chunks of ground with bumps, holes, walls and shut doors, the same at every run.</summary>
+    static List<Chunk> RoughGround()
+    {
+        var random = new Random(20);
+        List<Chunk> chunks = [];
+        for (int cx = 0; cx < 3; cx++)
+        {
+            for (int cz = 0; cz < 3; cz++)
+            {
+                var chunk = new Chunk(cx, cz);
+                for (int x = 0; x < Chunk.Size; x++)
+                {
+                    for (int z = 0; z < Chunk.Size; z++)
+                    {
+                        int roll = random.Next(40), height = roll switch { < 4 => 1, 4 => 2, 5 => 5, 6 => -2, _ => 0 };
+                        for (int y = 0; y < Ground + height; y++) chunk.data[Chunk.Index(x, y, z)] = (ushort)B.Stone;
+                        if (roll == 7)
+                            (chunk.data[Chunk.Index(x, Ground, z)], chunk.data[Chunk.Index(x, Ground + 1, z)]) =
+                                ((ushort)Blocks.Door(1, open: false, upper: false), (ushort)Blocks.Door(1, open: false, upper: true));
+                    }
+                }
+                chunks.Add(chunk);
+            }
+        }
+        return chunks;
+    }
+
     [Fact]
     public void GrantsTwoSearchesAFrame()
     {
