@@ -23,8 +23,13 @@ sealed class PathSearch
     /// <summary>A wrapping grid of columns. Each holds 1 + the index of its newest node, which links to the older ones.</summary>
     readonly int[] columns = new int[GridSize * GridSize];
 
-    readonly PriorityQueue<int, long> open = new();
-    int count;
+    /// <summary>
+    /// The open cells as a binary min-heap of keys: the estimated total cost in the high half, the node's index in the low half.
+    /// Keys are all different, so cells leave it in one order whatever the heap's shape.
+    /// </summary>
+    long[] open = new long[1024];
+
+    int count, openCount;
     Vec3i goal;
 
     public int Expansions { get; private set; }
@@ -37,14 +42,15 @@ sealed class PathSearch
     public List<Vec3> Run(VoxelWorld w, Vec3i start, Vec3i target, bool doors)
     {
         Array.Clear(columns);
-        open.Clear();
+        openCount = 0;
         (count, goal) = (0, target);
         (Expansions, Remaining) = (0, Estimate(start));
         Reach(start, parent: -1, cost: 0);
 
         int best = 0;
-        while (Expansions < Pathfinder.MaxNodes && open.TryDequeue(out int index, out _))
+        while (Expansions < Pathfinder.MaxNodes && openCount > 0)
         {
+            int index = (int)(uint)PopCheapest();
             ref var node = ref nodes[index];
             if (node.closed) continue;
             node.closed = true;
@@ -96,7 +102,42 @@ sealed class PathSearch
         (node.parent, node.cost) = (parent, cost);
 
         // The bits of a positive float sort as it does; among equals, the cell that was found first wins.
-        open.Enqueue(index, (long)BitConverter.SingleToInt32Bits(cost + Greed * Estimate(at)) << 32 | (uint)index);
+        Push((long)BitConverter.SingleToInt32Bits(cost + Greed * Estimate(at)) << 32 | (uint)index);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Push(long key)
+    {
+        if (openCount == open.Length) Array.Resize(ref open, open.Length * 2);
+        var heap = open;
+        int at = openCount++;
+        while (at > 0)
+        {
+            int parent = (at - 1) >> 1;
+            if (heap[parent] <= key) break;
+            heap[at] = heap[parent];
+            at = parent;
+        }
+        heap[at] = key;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    long PopCheapest()
+    {
+        var heap = open;
+        long cheapest = heap[0], last = heap[--openCount];
+        int at = 0, end = openCount;
+        while (true)
+        {
+            int child = 2 * at + 1;
+            if (child >= end) break;
+            if (child + 1 < end && heap[child + 1] < heap[child]) child++;
+            if (heap[child] >= last) break;
+            heap[at] = heap[child];
+            at = child;
+        }
+        if (end > 0) heap[at] = last;
+        return cheapest;
     }
 
     /// <summary>The node of a cell; a new one the first time.</summary>
