@@ -4,7 +4,6 @@ namespace Tessaroy;
 public static class QaUnbuilt
 {
     public static IEnumerable<Wait> QaTopRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaVrRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaToolRowRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaQuarryRoutine(Game game) => Refuse();
     public static void QaTransmoSetup(Game game) => Refuse();
