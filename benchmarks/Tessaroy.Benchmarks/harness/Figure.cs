@@ -40,12 +40,18 @@ public sealed record Figure(string Name, double Value, double? Target, string Un
 
     /// <summary>Reads what <see cref="ToLine"/> wrote; null for any other line.</summary>
     public static Figure? FromLine(string line) => line.StartsWith(LineStart, StringComparison.Ordinal)
-        && line.Split('\t') is [_, var name, var value, var target, var unit, var atLeast, var ratio, var ratioTarget]
-        ? new(name, Number(value)!.Value, Number(target), unit, bool.Parse(atLeast)) { Ratio = Number(ratio), RatioTarget = Number(ratioTarget) }
+        && line.Split('\t') is [_, var name, var value, var target, var unit, var atLeast, var wall, var against, var ratio, var ratioTarget]
+        ? new(name, Number(value)!.Value, Number(target), unit, bool.Parse(atLeast))
+        {
+            Wall = bool.Parse(wall),
+            Against = against == "" ? null : Enum.Parse<Work>(against),
+            Ratio = Number(ratio),
+            RatioTarget = Number(ratioTarget),
+        }
         : null;
 
     /// <summary>The form in which a child process hands the figure to its parent.</summary>
-    public string ToLine() => LineStart + string.Join('\t', Name, Text(Value), Target is { } t ? Text(t) : "", Unit, AtLeast,
+    public string ToLine() => LineStart + string.Join('\t', Name, Text(Value), Target is { } t ? Text(t) : "", Unit, AtLeast, wall, Against,
         Ratio is { } r ? Text(r) : "", RatioTarget is { } rt ? Text(rt) : "");
 
     static string Text(double value) => value.ToString("R", CultureInfo.InvariantCulture);

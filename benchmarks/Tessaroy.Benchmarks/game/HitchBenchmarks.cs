@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using static Tessaroy.Benchmarks.RealGame;
+
+namespace Tessaroy.Benchmarks;
+
+/// <summary>
+/// A stretch of ordinary play on the software renderer, timed frame by frame on the wall clock, as a player feels it: each long
+/// frame is listed with what the player was doing.
+/// </summary>
+[Suite(Topic.Game)]
+public static class HitchBenchmarks
+{
+    const double HitchMs = 50, GraceSeconds = 5;
+    const int WorstListed = 5;
+
+    static readonly List<(double ms, double at, string doing, int collections)> frames = [];
+    static string doing = "";
+
+    [Probe]
+    public static IEnumerable<Figure> OrdinaryPlay() => Play(PlayAStretch);
+
+    public static IEnumerable<Figure?> PlayAStretch()
+    {
+        Screen.FrameRateCap = 60;
+        Steps.SkipSplash();
+        Steps.StartNewWorld();
+        foreach (var frame in Steps.UntilLoaded()) yield return frame;
+
+        var game = Game.I;
+        var player = game.player;
+        var clock = Stopwatch.StartNew();
+        long last = Stopwatch.GetTimestamp();
+        int collected = GC.CollectionCount(0);
+        IEnumerable<Figure?> Timed(string what, IEnumerable<Figure?> stretch)
+        {
+            doing = what;
+            foreach (var frame in stretch)
+            {
+                yield return frame;
+                long now = Stopwatch.GetTimestamp();
+                frames.Add((Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, clock.Elapsed.TotalSeconds, doing, GC.CollectionCount(0) - collected));
+                (last, collected) = (now, GC.CollectionCount(0));
+            }
+        }
+
+        IEnumerable<Figure?> Wait(double seconds)
+        {
+            for (var end = clock.Elapsed.TotalSeconds + seconds; clock.Elapsed.TotalSeconds < end;) yield return NextFrame;
+        }
+
+        IEnumerable<Figure?> Use(ItemId item, int button, float pitch, double seconds)
+        {
+            player.ReplaceHeld(ItemStack.Make(item, 1));
+            player.pitch = pitch;
+            InputFeed.MouseDown(button);
+            foreach (var frame in Wait(seconds)) yield return frame;
+            InputFeed.MouseUp(button);
+            yield return NextFrame;
+        }
+
+        IEnumerable<Figure?> Tap(Keys key, double seconds)
+        {
+            InputFeed.Tap(key);
+            foreach (var frame in Wait(seconds)) yield return frame;
+        }
+
+        IEnumerable<Figure?> FellATree()
+        {
+            if (NearestLog(game.world, Vec3i.Floor(player.pos), 12) is { } log)
+                game.QaSceneTools.QaLookAt(new Vec3(log.x + 0.5f, log.y + 0.5f, log.z + 0.5f));
+            return Use(ItemId.WoodAxe, button: 0, player.pitch, seconds: 4);
+        }
+
+        IEnumerable<Figure?> PlaceTorches() => Enumerable.Range(0, 4).SelectMany(_ =>
+        {
+            player.yaw += 90;
+            return Use(ItemId.Torch, button: 1, pitch: 50, seconds: 0.3);
+        });
+
+        IEnumerable<Figure?> OpenAChest()
+        {
+            foreach (var frame in Use(ItemId.Chest, button: 1, pitch: 45, seconds: 0.3)) yield return frame;
+            foreach (var frame in Use(ItemId.Stick, button: 1, pitch: 45, seconds: 0.3)) yield return frame;
+            foreach (var frame in Wait(1)) yield return frame;
+            if (game.PanelState.invOpen) game.PanelState.CloseInventory();
+        }
+
+        IEnumerable<Figure?> CraftAtATable()
+        {
+            player.yaw += 120;
+            foreach (var frame in Use(ItemId.Table, button: 1, pitch: 45, seconds: 0.3)) yield return frame;
+            foreach (var frame in Use(ItemId.Stick, button: 1, pitch: 45, seconds: 0.3)) yield return frame;
+            foreach (var frame in Wait(1)) yield return frame;
+            if (game.PanelState.invOpen) game.PanelState.CloseInventory();
+        }
+
+        IEnumerable<Figure?> Autosave()
+        {
+            game.FrameDriver.autosave = float.MaxValue;
+            return Wait(1);
+        }
+
+        IEnumerable<Figure?> OpenTheMap()
+        {
+            foreach (var frame in Tap(Keys.M, 1.5)) yield return frame;
+            if (game.WorldMap.mapOpen) game.WorldMap.ToggleMap();
+            foreach (var frame in Wait(0.5)) yield return frame;
+        }
+
+        IEnumerable<Figure?> CraftFromTheInventory()
+        {
+            foreach (var frame in Tap(Keys.E, 1.5)) yield return frame;
+            if (game.PanelState.invOpen) game.PanelState.CloseInventory();
+        }
+
+        (string what, Func<IEnumerable<Figure?>> stretch)[] script =
+        [
+            ("standing", () => Wait(GraceSeconds)),
+            ("felling a tree", FellATree),
+            ("mining", () => Use(ItemId.IronPick, button: 0, pitch: 70, seconds: 4)),
+            ("crafting from the inventory", CraftFromTheInventory),
+            ("crafting at a table", CraftAtATable),
+            ("opening a chest", OpenAChest),
+            ("placing torches", PlaceTorches),
+            ("flying over new terrain", () => Steps.Fly(300)),
+            ("an autosave", Autosave),
+            ("opening the map", OpenTheMap),
+        ];
+        foreach (var (what, stretch) in script)
+        {
+            foreach (var frame in Timed(what, stretch())) yield return frame;
+        }
+
+        // A machine that draws every frame slowly fails the first two; the third counts only what stands out of the run.
+        var judged = frames.Where(frame => frame.at > GraceSeconds).ToList();
+        double median = Figure.Median(judged.Select(f => f.ms));
+        yield return new("Ordinary play on the software renderer: frames over 50 ms after its first 5 s", judged.Count(f => f.ms > HitchMs), 0, "");
+        yield return new("Ordinary play on the software renderer: longest frame after its first 5 s", judged.Max(f => f.ms), HitchMs, "ms") { Wall = true, Against = Work.Pixels };
+        yield return new("Ordinary play on the software renderer: median frame", median, null, "ms");
+        yield return new("Ordinary play: frames over 50 ms longer than the median", judged.Count(f => f.ms > median + HitchMs), 0, "");
+        foreach (var (i, frame) in judged.OrderByDescending(f => f.ms).Take(WorstListed).Index())
+        {
+            string collection = frame.collections > 0 ? ", with a collection" : "";
+            yield return new($"  long frame {i + 1}, at {frame.at:0.0} s, {frame.doing}{collection}", frame.ms, null, "ms");
+        }
+    }
+
+    static Vec3i? NearestLog(VoxelWorld world, Vec3i around, int reach)
+    {
+        Vec3i? best = null;
+        int bestDistance = int.MaxValue;
+        for (int x = -reach; x <= reach; x++)
+        {
+            for (int z = -reach; z <= reach; z++)
+            {
+                for (int y = -2; y <= 6; y++)
+                {
+                    var cell = new Vec3i(around.x + x, around.y + y, around.z + z);
+                    int distance = x * x + y * y + z * z;
+                    if (distance < bestDistance && Blocks.IsLog(world.GetBlock(cell))) (best, bestDistance) = (cell, distance);
+                }
+            }
+        }
+        return best;
+    }
+}
