@@ -115,7 +115,7 @@ public sealed class FilmDirector(Game game)
             EndFilm();
             return;
         }
-        FilmScript(dt);
+        game.TrailerFilm.FilmScript(dt);
         FilmCamera();
     }
 
@@ -143,12 +143,6 @@ public sealed class FilmDirector(Game game)
         }
         (fPos, fLook, fFov, fRoll) = (new Vec3(-27997.5f, 42.15f, -28060.5f), new Vec3(-28004f, 41.9f, -28051f), 60f, 0f);
         FilmCamera();
-    }
-
-    void FilmScript(float dt)
-    {
-        if (filmKind == Arrival) ArrivalScript(filmT);
-        else game.TrailerFilm.FilmScript(dt);
     }
 
     public void FilmKeys()

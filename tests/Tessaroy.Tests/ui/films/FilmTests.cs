@@ -97,4 +97,32 @@ public sealed class FilmTests
         }
         Assert.True(film.filmCast.Count == 0 && !film.FHas(0), "cleared");
     }
+
+    [Theory]
+    [InlineData(2.99f, 0)]
+    [InlineData(3f, 1)]
+    [InlineData(10.5f, 2)]
+    [InlineData(17.5f, 3)]
+    [InlineData(24f, 4)]
+    [InlineData(30.5f, 5)]
+    [InlineData(38.6f, 6)]
+    [InlineData(47.9f, 6)]
+    public void TheTrailerCutsBetweenItsShotsOnTime(float t, int shot) => Assert.Equal(shot, TrailerFilm.ShotAt(t));
+
+    [Fact]
+    public void TheFilmsLightsAlwaysWinASlotAndPuttingOutTheCandlesDarkensTheRest()
+    {
+        using var rig = GameRig.InMenu();
+        FilmDirector film = rig.Game.FilmDirector;
+        Vec4 a = new(1, 1, 1, 1), b = new(2, 2, 2, 2), c = new(3, 3, 3, 3), mine = new(9, 9, 9, 3.2f);
+        Vec4[] buf = [a, b, c];
+        rig.Game.TrailerFilm.FilmLights(buf);
+        Assert.Equal([a, b, c], buf);
+        film.filmLights.Add(mine);
+        rig.Game.TrailerFilm.FilmLights(buf);
+        Assert.Equal([mine, a, b], buf);
+        film.filmNoCandles = true;
+        rig.Game.TrailerFilm.FilmLights(buf);
+        Assert.Equal([mine, default, default], buf);
+    }
 }
