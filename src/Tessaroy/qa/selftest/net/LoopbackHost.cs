@@ -5,6 +5,8 @@ namespace Tessaroy;
 /// <summary>
 /// The running game as a host for checks, and the commands that they type into it. It listens on the loopback interface alone, because
 /// it asks for no password and its GameMaster key is no secret. Disposing gives the game its usual port and addresses back.
+/// Unless told otherwise it takes whatever port the system has free, so that games run side by side on one machine can all host their
+/// checks; the scripted players dial the port that it got.
 /// </summary>
 public sealed class LoopbackHost : IDisposable
 {
@@ -18,7 +20,7 @@ public sealed class LoopbackHost : IDisposable
 
     readonly IPAddress usualAddress;
 
-    public LoopbackHost(NetManager net, int port = ScriptedClient.QaPort)
+    public LoopbackHost(NetManager net, int port = 0)
     {
         (this.net, usualAddress) = (net, net.ListenAddress);
         (net.Port, net.ListenAddress) = (port, IPAddress.Loopback);

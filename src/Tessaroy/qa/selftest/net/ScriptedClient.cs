@@ -6,9 +6,6 @@ namespace Tessaroy;
 /// <summary>A raw connection through which a check sends hand-made frames and reads what comes back.</summary>
 public sealed class ScriptedClient : IDisposable
 {
-    /// <summary>The port on which the self-test hosts.</summary>
-    public const int QaPort = 17777;
-
     /// <summary>How often a check looks at what has come.</summary>
     public const float PollSeconds = 0.1f;
 
@@ -16,8 +13,13 @@ public sealed class ScriptedClient : IDisposable
     readonly List<byte[]> received = [];
     bool ended;
 
-    /// <summary>Connects to this machine's own host, and throws when nothing listens.</summary>
-    public ScriptedClient(int port = QaPort) : this(Dial(port))
+    /// <summary>Connects to the port on which this game hosts, and throws when nothing listens.</summary>
+    public ScriptedClient() : this(Game.I.net.Port)
+    {
+    }
+
+    /// <summary>Connects to a port of this machine, and throws when nothing listens.</summary>
+    public ScriptedClient(int port) : this(Dial(port))
     {
     }
 
