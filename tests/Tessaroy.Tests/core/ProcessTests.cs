@@ -32,7 +32,7 @@ public sealed class ProcessTests : IDisposable
     [Fact]
     public void AServerLoadsNoWindowLibraryAndQuitsInOrderOnASignal()
     {
-        using var game = Process.Start(Command("--server", "--port", "47613"))!;
+        using var game = Process.Start(Command("--server", "--port", "0"))!;
         game.BeginOutputReadLine();
         string log = Path.Combine(home.Folder, "log.txt");
         SpinWait.SpinUntil(() => File.Exists(log) || game.HasExited, Patience);
