@@ -96,6 +96,17 @@ public sealed class Drops : Component
         }
     }
 
+    /// <summary>The same, leaving in the world every drop whose position the test refuses.</summary>
+    public void CollectNear(Vec3 c, float r, List<ItemStack> into, Predicate<Vec3> allow)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!list[i].IsWithin(c, r) || !allow(list[i].pos)) continue;
+            into.Add(list[i].st);
+            Remove(i);
+        }
+    }
+
     public void Clear()
     {
         foreach (var drop in list) drop.t?.Destroy();

@@ -1,0 +1,432 @@
+namespace Tessaroy.Tests;
+
+/// <summary>The job driver and the work of every trade, on a stone pad in the sky.</summary>
+public sealed class ColonyTradeTests : IDisposable
+{
+    const int Y = ColonyYard.Y, Ground = ColonyYard.Ground;
+
+    readonly ColonyYard yard = new(half: 40, air: 24);
+
+    Game Game => yard.Game;
+    Colony Colony => yard.Colony;
+    VoxelWorld World => Game.world;
+
+    public ColonyTradeTests() => Game.AtmosphereDriver.Daylight = 1;
+
+    public void Dispose() => yard.Dispose();
+
+    void Put(int x, int y, int z, B b) => Game.QaSceneTools.QaPut(x, y, z, b);
+
+    Citizen Join(int id, float x, float z)
+    {
+        var c = new Citizen { id = id, name = "C" + id, colony = Colony };
+        Colony.d.citizens.Add(c);
+        var m = yard.Terrace.Put(MobKind.Villager, x, z);
+        (m.citizen, c.mob) = (c, m);
+        return c;
+    }
+
+    /// <summary>A hut block with its record, staffed by a new citizen standing beside it.</summary>
+    (Building bd, Citizen c) Hut(int kind, int x, int z, int level = 1, int id = 1)
+    {
+        Put(x, Y, z, Colony.HutBlock(kind));
+        var bd = new Building { kind = kind, x = x, y = Y, z = z, level = level };
+        Colony.Buildings.Add(bd);
+        var c = Join(id, x + 0.5f, z + 1.5f);
+        bd.workerId = c.id;
+        return (bd, c);
+    }
+
+    ItemStack[] HutSlots(Building bd) => Game.chests.Open(bd.Cell);
+
+    int InHut(Building bd, ItemId id) => Stacks.Count(HutSlots(bd), id);
+
+    /// <summary>A trunk of n logs standing on the cell below its foot, with a leaf crown right above it.</summary>
+    void Tree(int x, int y, int z, int n, B log = B.Log, int leavesAbove = 1)
+    {
+        for (int i = 0; i < n; i++) Put(x, y + i, z, log);
+        Put(x, y + n - 1 + leavesAbove, z, B.Leaves);
+    }
+
+    // Dispatch
+
+    [Fact]
+    public void WorkStepsRunFourTimesASecondAndALongFrameRunsOneStep()
+    {
+        var (bd, _) = Hut(0, 6, 0);
+        Colony.TickJobs(0.01f);
+        bd.t = 20;
+        Colony.TickJobs(1);
+        Assert.Equal(19, bd.t, 3);
+        Colony.TickJobs(0.2f);
+        Assert.Equal(19, bd.t, 3);
+        Colony.TickJobs(0.1f);
+        Assert.Equal(18.7f, bd.t, 3);
+    }
+
+    [Fact]
+    public void DaylightOfExactlyTheRestLevelStopsWorkAndKeepsTheTimer()
+    {
+        var (bd, c) = Hut(2, 6, 0, level: 2);
+        (bd.st, bd.t) = (2, 3);
+        c.mob!.working = true;
+        Game.AtmosphereDriver.Daylight = 0.55f;
+        Colony.TickJobs(0.3f);
+        Assert.Equal((0, 3f), (bd.st, bd.t));
+        Assert.False(c.mob.working, "a resting citizen does not work");
+        Assert.Equal(0, c.mob.heldId);
+
+        Game.AtmosphereDriver.Daylight = 0.56f;
+        Colony.TickJobs(0.3f);
+        Assert.Equal((int)ItemId.StonePick, c.mob.heldId);
+    }
+
+    [Fact]
+    public void ACitizenWithoutABodyKeepsItsJobStateAndAMissingWorkerFreesTheHut()
+    {
+        var (bd, c) = Hut(0, 6, 0);
+        c.mob!.root.Destroy();
+        (bd.st, bd.t) = (1, 30);
+        Colony.TickJobs(0.3f);
+        Assert.Equal((1, 30f), (bd.st, bd.t));
+
+        bd.workerId = 77;
+        Colony.assignT = 10;
+        Colony.TickJobs(0.3f);
+        Assert.Equal(-1, bd.workerId);
+    }
+
+    [Theory]
+    [InlineData(0, 0, ItemId.WoodAxe)]
+    [InlineData(0, 2, ItemId.StoneAxe)]
+    [InlineData(0, 4, ItemId.IronAxe)]
+    [InlineData(1, 3, ItemId.IronHoe)]
+    [InlineData(2, 1, ItemId.WoodPick)]
+    [InlineData(3, 3, ItemId.None)]
+    [InlineData(4, 2, ItemId.StoneSword)]
+    [InlineData(6, 1, ItemId.MaceIron)]
+    [InlineData(7, 1, ItemId.FishingRod)]
+    [InlineData(8, 1, ItemId.Shears)]
+    [InlineData(9, 1, ItemId.GoldIngot)]
+    public void EachJobHoldsItsToolByHutLevel(int kind, int level, ItemId tool) =>
+        Assert.Equal(tool, Colony.ToolOf(new Building { kind = kind, level = level }));
+
+    [Fact]
+    public void LabelsHelpAndGesturesStayInsideTheirTables()
+    {
+        Assert.Equal(("marchand", "marchand", "bûcheron"), (Colony.JobLabel(-1), Colony.JobLabel(10), Colony.JobLabel(0)));
+        Assert.Equal((Colony.JobHelp[0], Colony.JobHelp[9]), (Colony.JobHelpOf(-3), Colony.JobHelpOf(12)));
+        var (guard, g) = Hut(4, 6, 0, level: 2);
+        var (baker, b) = Hut(3, -6, 0, id: 2);
+        g.mob!.working = true;
+        b.mob!.working = true;
+        Colony.SetWorkPose(guard, g);
+        Colony.SetWorkPose(baker, b);
+        Assert.Equal(((int)ItemId.StoneSword, WorkGestures.WNone), (g.mob.heldId, g.mob.workAnim));
+        Assert.Equal((0, WorkGestures.WKnead), (b.mob.heldId, b.mob.workAnim));
+    }
+
+    [Fact]
+    public void WorkPaceFollowsTheHutLevelAndItsWorkshop()
+    {
+        var (bd, _) = Hut(6, 6, 0, level: 3);
+        Assert.Equal(5 * 2.2f / 2, Colony.WorkTime(bd, 5), 4);
+        var slot = Colony.WorkshopSlot(0, Y, 12, 0);
+        Colony.d.workshops.Add(new WorkshopRec { kind = 6, level = 2, x = 0, y = Y, z = 12, rot = 0 });
+        Assert.Equal(1f, Colony.WorkshopSpeed(bd));
+        (bd.x, bd.y, bd.z) = (slot.x, slot.y, slot.z);
+        Assert.Equal(1.3f, Colony.WorkshopSpeed(bd), 4);
+        Assert.Equal(5 * 2.2f / 2 / 1.3f, Colony.WorkTime(bd, 5), 4);
+    }
+
+    [Fact]
+    public void AVanishedHutGivesItsGoodsToTheColonyAndAWornToolKeepsItsWear()
+    {
+        var (bd, c) = Hut(0, 6, 0);
+        var slots = HutSlots(bd);
+        slots[0] = ItemStack.Make(ItemId.Log, 12);
+        slots[1] = ItemStack.Make(ItemId.IronAxe, 1, dur: 17);
+        Put(6, Y, 0, B.Air);
+        Colony.TickJobs(0.01f);
+        Assert.Empty(Colony.Buildings);
+        Assert.Equal(-1, c.job);
+        Assert.Equal(12, Colony.StoreCount(ItemId.Log));
+        Assert.Equal(0, Colony.StoreCount(ItemId.IronAxe));
+        Assert.Contains(Game.drops.All, dr => dr.st is { id: ItemId.IronAxe, dur: 17 });
+    }
+
+    // Lumberjack
+
+    [Theory]
+    [InlineData(14, false)]
+    [InlineData(10, true)]
+    public void HeightCountsDoubleInTheTreeSearch(int above, bool chosen)
+    {
+        var (bd, _) = Hut(0, 0, 10);
+        bd.y = Y - 10;
+        int y = bd.y + above;
+        Put(20, y - 1, 10, B.Stone);
+        Put(21, y - 1, 10, B.Stone);
+        Tree(20, y, 10, 4);
+        Assert.Equal(chosen ? new Vec3i(20, y, 10) : new Vec3i(-1, -1, -1), Colony.QaTreeFor(bd));
+    }
+
+    [Theory]
+    [InlineData(2, 1, false)]
+    [InlineData(3, 3, true)]
+    [InlineData(3, 4, false)]
+    public void ATreeIsThreeLogsOrMoreWithLeavesNearItsTop(int logs, int leavesAbove, bool tree)
+    {
+        Tree(10, Y, 10, logs, leavesAbove: leavesAbove);
+        Assert.Equal(tree, Colony.LooksLikeTree(10, Y, 10));
+    }
+
+    [Fact]
+    public void TheLumberjackFellsCollectsWithWearAndReplantsTheFirstSpeciesInStock()
+    {
+        var (bd, c) = Hut(0, 0, 8);
+        Put(4, Ground, 8, B.Dirt);
+        Tree(4, Y, 8, 4, B.LogBirch);
+        Colony.Deposit(ItemId.Sapling, 1);
+        Game.drops.Spawn(ItemStack.Make(ItemId.IronAxe, 1, dur: 9), new Vec3(5, Y + 1, 8), Vec3.Zero);
+        Assert.True(Colony.FindTree(bd, out var tree, out var stand));
+        (bd.target, bd.stand, bd.st, bd.t) = (tree, stand, 2, 0);
+        Colony.WorkLumber(bd, c, 0.25f);
+        Assert.Equal(B.Air, World.GetBlock(4, Y, 8));
+        Assert.Equal((3, 1), (bd.st, Colony.StoreCount(ItemId.SaplingBirch)));
+
+        Colony.WorkLumber(bd, c, 0.25f);
+        Assert.Contains(HutSlots(bd), s => s is { id: ItemId.IronAxe, dur: 9 });
+        Assert.Equal(0, Colony.StoreCount(ItemId.IronAxe));
+        bd.t = 0;
+        Colony.WorkLumber(bd, c, 0.25f);
+        Assert.Equal(4, bd.st);
+        bd.t = 0;
+        Colony.WorkLumber(bd, c, 0.25f);
+        Assert.Equal(B.Sapling, World.GetBlock(4, Y, 8));
+        Assert.Equal((0, 1), (Colony.StoreCount(ItemId.Sapling), Colony.StoreCount(ItemId.SaplingBirch)));
+    }
+
+    [Fact]
+    public void PlantationsGrowInTwoSecondTicksAndGrowWithTheHut()
+    {
+        var site = new SiteRec { plan = ColonyPlans.Plantation, param = 2, x = 0, y = Ground, z = 20 };
+        Colony.QaRecordPlantation(site);
+        var spots = Colony.QaPlantationSpots();
+        Assert.Equal(6, spots.Count);
+        Put(spots[0].x, spots[0].y - 1, spots[0].z, B.Grass);
+        Put(spots[0].x, spots[0].y, spots[0].z, B.Sapling);
+        Colony.QaPlantationTick(5);
+        float g = Colony.plantGrow[spots[0]];
+        Assert.InRange(g, 6 - 60, 6);
+        Colony.plantGrow[spots[0]] = 119;
+        Colony.QaPlantationTick(1);
+        Assert.True(Blocks.IsLog(World.GetBlock(spots[0])), "a sapling past 120 s grows");
+        Assert.False(Colony.plantGrow.ContainsKey(spots[0]));
+
+        Assert.True(Colony.GrowPlantations(3));
+        Assert.Single(Colony.d.sites);
+        Assert.Equal(3, Colony.d.sites[0].param);
+        Assert.True(Colony.GrowPlantations(3), "the site already exists");
+        Assert.Single(Colony.d.sites);
+        Assert.False(Colony.GrowPlantations(2));
+    }
+
+    // Farmer, baker, guard
+
+    [Theory]
+    [InlineData(25, 0, true)]
+    [InlineData(26, 0, false)]
+    [InlineData(5, 13, false)]
+    [InlineData(5, 12, true)]
+    public void TheFarmerReachesRipeCropsWithinItsRadius(int dx, int dy, bool found)
+    {
+        var (bd, _) = Hut(1, 0, -10);
+        Put(dx, Y + dy - 1, -10, B.Farmland);
+        Put(dx, Y + dy, -10, Blocks.Crop(0, 3));
+        Assert.Equal(found, Colony.FindRipeCrop(bd, out _));
+    }
+
+    [Fact]
+    public void ALevelThreeFarmerGetsTwoMoreOfTheCropAndTheSameSeeds()
+    {
+        var (bd, c) = Hut(1, 0, -10, level: 3);
+        Put(3, Ground, 3, B.Farmland);
+        Put(3, Y, 3, B.Wheat3);
+        (bd.target, bd.st, bd.t) = (new Vec3i(3, Y, 3), 2, 0);
+        Colony.WorkFarm(bd, c, 0.25f);
+        Assert.Equal(3, InHut(bd, ItemId.Wheat));
+        Assert.InRange(InHut(bd, ItemId.Seeds), 1, 3);
+        Assert.Equal(B.Wheat0, World.GetBlock(3, Y, 3));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    public void TheBakerTurnsThreeWheatIntoBread(int level, int bread)
+    {
+        var (bd, c) = Hut(3, 0, 6, level: level);
+        Colony.Deposit(ItemId.Wheat, 3);
+        (bd.st, bd.t) = (2, 0);
+        Colony.WorkBake(bd, c, 0.25f);
+        Assert.Equal((bread, 0), (InHut(bd, ItemId.Bread), Colony.CountAnywhere(ItemId.Wheat)));
+        (bd.st, bd.t) = (2, 0);
+        Colony.WorkBake(bd, c, 0.25f);
+        Assert.Equal(bread, InHut(bd, ItemId.Bread));
+    }
+
+    [Fact]
+    public void TheGuardPatrolsOnFreeGroundAtTheHallsHeight()
+    {
+        var (bd, c) = Hut(4, 6, 6);
+        Colony.WorkGuard(bd, c, 0.25f);
+        Assert.True(c.mob!.hasGoal, "a patrol point on the pad");
+        Assert.Equal(Y + 0.02f, c.mob.goal.y, 3);
+        Assert.InRange(bd.t, 4, 8);
+    }
+
+    // Miner
+
+    [Fact]
+    public void TheMinerMakesAVeinBesideItsHutAndEveryStrikeGivesOneCobble()
+    {
+        var (bd, c) = Hut(2, 6, 6);
+        Colony.WorkVein(bd, c, 0.25f);
+        Assert.Equal(1, bd.st);
+        Assert.Equal(B.OreVein, World.GetBlock(7, Y, 6));
+        for (int i = 0; i < 40; i++)
+        {
+            (bd.st, bd.t) = (2, 0);
+            Colony.WorkVein(bd, c, 0.25f);
+        }
+        Assert.Equal(40, InHut(bd, ItemId.Cobble));
+        Assert.Equal(0, InHut(bd, ItemId.GoldOre) + InHut(bd, ItemId.Diamond));
+        Assert.Equal(B.OreVein, World.GetBlock(7, Y, 6));
+    }
+
+    [Fact]
+    public void BonusesFollowTheHutLevelAndTheDepth()
+    {
+        var seen = new HashSet<ItemId>();
+        for (int i = 0; i < 4000; i++)
+        {
+            Assert.NotEqual(ItemId.Diamond, Colony.VeinBonus(2));
+            Assert.DoesNotContain(Colony.VeinBonus(1), new[] { ItemId.GoldOre, ItemId.Diamond });
+            Assert.Equal(ItemId.None, Colony.MineBonus(3, 15, B.Planks));
+            Assert.Equal(ItemId.None, Colony.MineBonus(3, 15, B.IronOre));
+            Assert.NotEqual(ItemId.Diamond, Colony.MineBonus(1, 15, B.Stone));
+            Assert.Contains(Colony.MineBonus(3, 56, B.Stone), new[] { ItemId.None, ItemId.CoalItem });
+            seen.Add(Colony.MineBonus(3, 15, B.Stone));
+        }
+        Assert.Superset(new HashSet<ItemId> { ItemId.None, ItemId.CoalItem, ItemId.IronOre, ItemId.GoldOre, ItemId.Diamond }, seen);
+        Assert.True(Colony.QaVeinRates());
+    }
+
+    [Fact]
+    public void APitOpensOnTheSideFacingTheHutAndFollowsItOnlyNineBlocks()
+    {
+        var (bd, _) = Hut(2, 0, 10);
+        Assert.Equal(1, Colony.QaDigPit(2, 1));
+        Assert.True(Colony.QaPitOf(2, out var origin, out int shift));
+        Assert.Equal((new Vec3i(5, Ground, 10), 14), (origin, shift));
+        Assert.Equal((3, 10), Colony.PitStep(bd, 0));
+        Assert.True(Blocks.IsGate(World.GetBlock(2, Y, 10)), "the gate stands outward of the first step");
+        Assert.True(Blocks.IsFence(World.GetBlock(8, Y, 13)));
+
+        Colony.QuarryFollowsHut(bd, new Vec3i(-4, Y, 10));
+        Assert.True(bd.pit);
+        Colony.QuarryFollowsHut(bd, new Vec3i(-5, Y, 10));
+        Assert.False(bd.pit);
+        Assert.Equal((0, 0), (bd.mineLayer, bd.mineIndex));
+    }
+
+    [Fact]
+    public void AShallowPitEndsAboveHeightSixAndWaterInsideIsDugAsCobble()
+    {
+        var bd = new Building { kind = 2, pit = true, qx = 0, qy = 10, qz = 0, qshift = 2 };
+        yard.Terrace.Fill(-2, 6, -2, 2, 10, 2, B.Stone);
+        Put(1, 10, 1, B.Water);
+        Assert.True(Colony.NextPitCell(bd, out var first, out _));
+        int cells = 1;
+        while (Colony.NextPitCell(bd, out _, out _)) cells++;
+        Assert.Equal(B.Cobble, World.GetBlock(1, 10, 1));
+        Assert.Equal(40, bd.mineLayer);
+        Assert.Equal(5 * 24, cells);
+        Assert.Equal(new Vec3i(-2, 10, -2), first);
+    }
+
+    // Smith, fisher, rancher, merchant
+
+    [Fact]
+    public void TheSmithSmeltsFirstThenForgesInTurnKeepingTwoIngots()
+    {
+        var (bd, _) = Hut(6, 6, 0, level: 2);
+        Colony.Deposit(ItemId.IronOre, 1);
+        Colony.Deposit(ItemId.CoalItem, 3);
+        Assert.Equal(1, Colony.SmithNext(bd));
+        Assert.True(Colony.SmithDo(bd, 1));
+        Assert.Equal(1, InHut(bd, ItemId.IronIngot));
+        Colony.Deposit(ItemId.IronOre, 5);
+        Assert.True(Colony.SmithDo(bd, 1));
+        Assert.Equal(3, InHut(bd, ItemId.IronIngot));
+
+        Colony.TakeAnywhere(ItemId.IronOre, 3);
+        Colony.TakeAnywhere(ItemId.CoalItem, 1);
+        Colony.Deposit(ItemId.IronIngot, 7);
+        Assert.Equal(2, Colony.SmithNext(bd));
+        Assert.True(Colony.SmithDo(bd, 2));
+        Assert.Equal((1, 7), (InHut(bd, ItemId.IronPick), Colony.CountAnywhere(ItemId.IronIngot)));
+        Assert.Equal(1, bd.mineIndex);
+
+        Colony.TakeAnywhere(ItemId.IronIngot, 3);
+        bd.mineIndex = 0;
+        Assert.Equal(2, Colony.SmithNext(bd));
+        Assert.Equal(2, bd.mineIndex);
+    }
+
+    [Fact]
+    public void TheFisherWantsWaterTwoDeepAndLandsMoreFishAtHigherLevels()
+    {
+        var (bd, _) = Hut(7, 0, -6, level: 3);
+        Put(6, Ground, -6, B.Water);
+        Assert.False(Colony.FishSpot(bd), "one block of water is too shallow");
+        Put(6, Ground - 1, -6, B.Water);
+        Assert.True(Colony.FishSpot(bd));
+        Assert.Equal(new Vec3i(6, Ground, -6), bd.target);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 200; i++) seen.Add(Colony.FishDo(bd));
+        Assert.Equal(new[] { 1, 2, 3 }, seen.Order());
+        bd.level = 1;
+        for (int i = 0; i < 50; i++) Assert.Equal(1, Colony.FishDo(bd));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 2)]
+    [InlineData(3, 2, 3)]
+    public void ShearingASheepGivesWoolOnceAndItIsNotChosenAgain(int level, int least, int most)
+    {
+        var (bd, _) = Hut(8, 0, -6, level: level);
+        var sheep = yard.Terrace.Put(MobKind.Sheep, 4, -2);
+        var lamb = yard.Terrace.Put(MobKind.Sheep, 1, -4);
+        lamb.baby = true;
+        Assert.Same(sheep, Colony.AnimalFor(bd));
+        Assert.InRange(Colony.TendDo(bd, sheep), least, most);
+        Assert.True(sheep.sheared);
+        Assert.Equal(0, Colony.TendDo(bd, sheep));
+        Assert.Null(Colony.AnimalFor(bd));
+    }
+
+    [Theory]
+    [InlineData(100, 1, 68)]
+    [InlineData(200, 4, 72)]
+    public void TheMerchantSellsWholeRatesAndKeepsSixtyFour(int cobble, int gold, int left)
+    {
+        var (bd, _) = Hut(9, 0, 6);
+        Colony.Deposit(ItemId.Cobble, cobble);
+        Colony.Deposit(ItemId.GoldIngot, 500);
+        Colony.Deposit(ItemId.Diamond, 500);
+        HutSlots(bd)[0] = ItemStack.Make(ItemId.IronSword, 1);
+        Assert.Equal(gold, Colony.TradeDo(bd));
+        Assert.Equal((left, gold), (Colony.CountAnywhere(ItemId.Cobble), InHut(bd, ItemId.GoldIngot)));
+    }
+}
