@@ -5,9 +5,7 @@ public static class QaUnbuilt
 {
     public static IEnumerable<Wait> QaTopRoutine(Game game) => Refuse();
     public static IEnumerable<Wait> QaToolRowRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaQuarryRoutine(Game game) => Refuse();
     public static void QaTransmoSetup(Game game) => Refuse();
-    public static void DevLumber(Game game) => Refuse();
 
     public static IEnumerable<Wait> Refuse([System.Runtime.CompilerServices.CallerMemberName] string scenario = "")
     {

@@ -6,6 +6,7 @@ public sealed class DevShortcuts(Game game)
     static readonly ItemId[] EtherArmor = [ItemId.EtherHelmet, ItemId.EtherChest, ItemId.EtherLegs, ItemId.EtherBoots];
 
     bool devKitDone, devHorseDone, devGearDone, devGearOpened;
+    LumberTrial? lumberTrial;
 
     bool WorldIdle => game.started && game.world.Idle;
 
@@ -23,7 +24,7 @@ public sealed class DevShortcuts(Game game)
         game.HubPlay.DevHub();
         DevGear();
         game.DungeonRun.DevDungeons();
-        if (CommandLine.DevArg("--bucheronessai")) QaUnbuilt.DevLumber(game);
+        (lumberTrial ??= new LumberTrial(game, this)).Tick();
     }
 
     /// <summary>From the menu, opens the saved world of that name, creating it the first time. Asks once for each flag.</summary>

@@ -16,7 +16,7 @@ public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumer
         new(o => o.qaCompGif is not null, game => new CompanionGif(game).QaCompanionGifRoutine()),
         new(o => o.qaLooksGif is not null, game => new LooksGif(game).QaLooksGifRoutine()),
         new(o => o.qaToolRow is not null, QaUnbuilt.QaToolRowRoutine),
-        new(o => o.qaQuarry is not null, QaUnbuilt.QaQuarryRoutine),
+        new(o => o.qaQuarry is not null, ColonyTradeScenes.QaQuarryRoutine),
         new(o => o.qaGear is not null, game => new GearRoutine(game).QaGearRoutine()),
         new(o => o.qaDungeons is not null, game => new DungeonQaRun(game).QaDungeonRoutine()),
         new(o => o.qaDungeonGif is not null, game => new DungeonQaGif(game).QaDungeonGifRoutine()),

@@ -59,6 +59,9 @@ public static class SelfTests
 
         // Multiplayer over the loopback interface
         MultiplayerChecks.Run,
+        ColonyJobChecks.Run,
+        ColonyHutChecks.Run,
+        AtOnce(SaplingAimChecks.Run),
 
         // Lighting, movement, late features and the journey to the ether
         FarLightChecks.Run,
