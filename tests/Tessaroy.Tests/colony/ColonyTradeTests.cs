@@ -320,6 +320,7 @@ public sealed class ColonyTradeTests : IDisposable
         }
         Assert.Superset(new HashSet<ItemId> { ItemId.None, ItemId.CoalItem, ItemId.IronOre, ItemId.GoldOre, ItemId.Diamond }, seen);
         Assert.True(Colony.QaVeinRates());
+        Assert.True(Blocks.IsSolid(B.OreVein) && Blocks.Tile(B.OreVein, 1) == 357, "the vein is a solid block with its own tile");
     }
 
     [Fact]

@@ -7,6 +7,7 @@ namespace Tessaroy;
 public sealed class ColonyBuildingChecks(SelfTestContext test)
 {
     const int SmithJob = 6;
+    const float WorkPause = 30;
 
     readonly Game game = test.game;
     string lastWhy = "";
@@ -27,6 +28,16 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
         checks.CheckSpecials(old);
         checks.CheckMagnet();
         checks.CheckFields();
+        checks.PauseWork();
+    }
+
+    /// <summary>
+    /// The workers put down their jobs and wait at their huts for a while, as between two jobs, so that the chat that follows
+    /// finds citizens at leisure.
+    /// </summary>
+    void PauseWork()
+    {
+        foreach (var bd in Colony.Buildings) Colony.ResetWork(bd, WorkPause);
     }
 
     bool Add(int plan, int param, int rot, Vec3i o, bool flatten = false)

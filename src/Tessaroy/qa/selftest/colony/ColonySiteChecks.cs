@@ -19,9 +19,6 @@ public sealed class ColonySiteChecks(SelfTestContext test)
     /// <summary>Whether the work routines of the later job huts are part of the game.</summary>
     public static bool LaterHutsWork => true;
 
-    /// <summary>How long the later huts' workers wait at their huts after the check, so that the sections after it find idle citizens.</summary>
-    const float LaterHutsPause = 30;
-
     public static void Run(SelfTestContext test)
     {
         var checks = new ColonySiteChecks(test);
@@ -211,11 +208,7 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         int g0 = Count(ItemId.GoldIngot);
         int g = merchant is null ? 0 : Colony.TradeDo(merchant);
         bool gold = g >= 1 && Count(ItemId.GoldIngot) == g0 + g && Count(ItemId.Cobble) > 63;
-        // The huts stand for the sections after this one; their workers first wait at them a while, as between two jobs.
-        foreach (var bd in (ReadOnlySpan<Building?>)[smith, fisher, rancher, merchant])
-        {
-            if (bd is not null) Colony.ResetWork(bd, LaterHutsPause);
-        }
+        // The huts stand for the sections after this one.
         if (!LaterHutsWork) return;
         test.Info($"métiers : fondre={smelt} forger={forge} pêcher={fish} laine={w}/{wool} or={g}/{gold}");
         test.Check("métiers 0.0.9 : le forgeron fond le fer et forge une pioche, le pêcheur pêche dans l'eau profonde, l'éleveur tond "
