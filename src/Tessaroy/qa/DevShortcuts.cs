@@ -1,12 +1,11 @@
 namespace Tessaroy;
 
 /// <summary>Switches that set up something to try by hand, in an ordinary world. Each acts once, and never in a QA run.</summary>
-public sealed class DevShortcuts(Game game)
+public sealed partial class DevShortcuts(Game game)
 {
     static readonly ItemId[] EtherArmor = [ItemId.EtherHelmet, ItemId.EtherChest, ItemId.EtherLegs, ItemId.EtherBoots];
 
     bool devKitDone, devHorseDone, devGearDone, devGearOpened;
-    LumberTrial? lumberTrial;
 
     bool WorldIdle => game.started && game.world.Idle;
 
@@ -24,7 +23,7 @@ public sealed class DevShortcuts(Game game)
         game.HubPlay.DevHub();
         DevGear();
         game.DungeonRun.DevDungeons();
-        (lumberTrial ??= new LumberTrial(game, this)).Tick();
+        DevLumber();
     }
 
     /// <summary>From the menu, opens the saved world of that name, creating it the first time. Asks once for each flag.</summary>

@@ -158,10 +158,10 @@ public sealed partial class Colony
         return (bd.qx + dx, bd.qz + dz);
     }
 
-    static bool IsPitNatural(B b) => b is B.Grass or B.Dirt or B.Stone or B.Sand or B.Snow or B.Coal or B.IronOre or B.GoldOre
+    static bool PitNatural(B b) => b is B.Grass or B.Dirt or B.Stone or B.Sand or B.Snow or B.Coal or B.IronOre or B.GoldOre
         or B.DiamondOre or B.Sandstone;
 
-    static bool Mineable(B b) => IsPitNatural(b) || b is B.Cobble or B.Gravel or B.MossyCobble;
+    static bool Mineable(B b) => PitNatural(b) || b is B.Cobble or B.Gravel or B.MossyCobble;
 
     static bool AirOrPlant(B b) => b == B.Air || Blocks.IsPlant(b);
 
@@ -191,7 +191,7 @@ public sealed partial class Colony
                 int x = cx + dx, z = cz + dz;
                 if (world.GetChunk(x >> 4, z >> 4) is not { meshed: true }) return false;
                 int g = PitGround(x, z, bd.y - 1);
-                if (g < 0 || !IsPitNatural(world.GetBlock(x, g, z))) return false;
+                if (g < 0 || !PitNatural(world.GetBlock(x, g, z))) return false;
                 for (int h = 1; h <= 3; h++)
                 {
                     if (!AirOrPlant(world.GetBlock(x, g + h, z))) return false;
