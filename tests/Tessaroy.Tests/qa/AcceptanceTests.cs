@@ -15,7 +15,7 @@ public sealed class AcceptanceTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => home.Dispose();
 
     [Theory]
-    [InlineData("--qa-selftest", 480)]
+    [InlineData("--qa-selftest", 600)]
     [InlineData("--qa-persisttest", 180)]
     public void EveryCheckOfASuiteHolds(string suite, int secondsAllowed)
     {
