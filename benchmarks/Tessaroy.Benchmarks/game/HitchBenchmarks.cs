@@ -13,7 +13,7 @@ public static class HitchBenchmarks
     const double HitchMs = 50, GraceSeconds = 5;
     const int WorstListed = 5;
 
-    static readonly List<(double ms, double at, string doing, int collections)> frames = [];
+    static readonly List<(double ms, double at, string doing, int collections, string why)> frames = [];
     static string doing = "";
 
     [Probe]
@@ -30,7 +30,7 @@ public static class HitchBenchmarks
         var player = game.player;
         var clock = Stopwatch.StartNew();
         long last = Stopwatch.GetTimestamp();
-        int collected = GC.CollectionCount(0);
+        var (collected, explained) = (GC.CollectionCount(0), Perf.Hitches);
         IEnumerable<Figure?> Timed(string what, IEnumerable<Figure?> stretch)
         {
             doing = what;
@@ -38,8 +38,10 @@ public static class HitchBenchmarks
             {
                 yield return frame;
                 long now = Stopwatch.GetTimestamp();
-                frames.Add((Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, clock.Elapsed.TotalSeconds, doing, GC.CollectionCount(0) - collected));
-                (last, collected) = (now, GC.CollectionCount(0));
+                // The game explains its own long frames one frame late, once it has them whole.
+                if (Perf.Hitches != explained && frames.Count > 0) frames[^1] = frames[^1] with { why = Perf.LastWhy };
+                frames.Add((Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, clock.Elapsed.TotalSeconds, doing, GC.CollectionCount(0) - collected, ""));
+                (last, collected, explained) = (now, GC.CollectionCount(0), Perf.Hitches);
             }
         }
 
@@ -140,8 +142,8 @@ public static class HitchBenchmarks
         yield return new("Ordinary play: frames over 50 ms longer than the median", judged.Count(f => f.ms > median + HitchMs), 0, "");
         foreach (var (i, frame) in judged.OrderByDescending(f => f.ms).Take(WorstListed).Index())
         {
-            string collection = frame.collections > 0 ? ", with a collection" : "";
-            yield return new($"  long frame {i + 1}, at {frame.at:0.0} s, {frame.doing}{collection}", frame.ms, null, "ms");
+            string collection = frame.collections > 0 ? ", with a collection" : "", why = frame.why.Length > 0 ? $" [{frame.why}]" : "";
+            yield return new($"  long frame {i + 1}, at {frame.at:0.0} s, {frame.doing}{collection}{why}", frame.ms, null, "ms");
         }
     }
 
