@@ -13,7 +13,7 @@ public static class HitchBenchmarks
     const double HitchMs = 50, GraceSeconds = 5;
     const int WorstListed = 5;
 
-    static readonly List<(double ms, double at, string doing, int collections, string why)> frames = [];
+    static readonly List<(double ms, double at, string doing, int collections, string why, int linked)> frames = [];
     static string doing = "";
 
     [Probe]
@@ -30,7 +30,8 @@ public static class HitchBenchmarks
         var player = game.player;
         var clock = Stopwatch.StartNew();
         long last = Stopwatch.GetTimestamp();
-        var (collected, explained) = (GC.CollectionCount(0), Perf.Hitches);
+        var (collected, explained, linked) = (GC.CollectionCount(0), Perf.Hitches, Graphics.ProgramsLinked);
+        var (linkedWhenLoaded, linkingMsWhenLoaded) = (Graphics.ProgramsLinked, Graphics.LinkingMs);
         IEnumerable<Figure?> Timed(string what, IEnumerable<Figure?> stretch)
         {
             doing = what;
@@ -40,8 +41,9 @@ public static class HitchBenchmarks
                 long now = Stopwatch.GetTimestamp();
                 // The game explains its own long frames one frame late, once it has them whole.
                 if (Perf.Hitches != explained && frames.Count > 0) frames[^1] = frames[^1] with { why = Perf.LastWhy };
-                frames.Add((Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, clock.Elapsed.TotalSeconds, doing, GC.CollectionCount(0) - collected, ""));
-                (last, collected, explained) = (now, GC.CollectionCount(0), Perf.Hitches);
+                frames.Add((Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, clock.Elapsed.TotalSeconds, doing, GC.CollectionCount(0) - collected, "",
+                    Graphics.ProgramsLinked - linked));
+                (last, collected, explained, linked) = (now, GC.CollectionCount(0), Perf.Hitches, Graphics.ProgramsLinked);
             }
         }
 
@@ -140,10 +142,13 @@ public static class HitchBenchmarks
         yield return new("Ordinary play on the software renderer: longest frame after its first 5 s", judged.Max(f => f.ms), HitchMs, "ms") { Wall = true, Against = Work.Pixels };
         yield return new("Ordinary play on the software renderer: median frame", median, null, "ms");
         yield return new("Ordinary play: frames over 50 ms longer than the median", judged.Count(f => f.ms > median + HitchMs), 0, "");
+        yield return new("Shader programs compiled in play rather than while loading", Graphics.ProgramsLinked - linkedWhenLoaded, 0, "");
+        yield return new("  the milliseconds they took", Graphics.LinkingMs - linkingMsWhenLoaded, null, "ms");
         foreach (var (i, frame) in judged.OrderByDescending(f => f.ms).Take(WorstListed).Index())
         {
             string collection = frame.collections > 0 ? ", with a collection" : "", why = frame.why.Length > 0 ? $" [{frame.why}]" : "";
-            yield return new($"  long frame {i + 1}, at {frame.at:0.0} s, {frame.doing}{collection}{why}", frame.ms, null, "ms");
+            string programs = frame.linked > 0 ? $", {frame.linked} shader programs compiled" : "";
+            yield return new($"  long frame {i + 1}, at {frame.at:0.0} s, {frame.doing}{collection}{programs}{why}", frame.ms, null, "ms");
         }
     }
 

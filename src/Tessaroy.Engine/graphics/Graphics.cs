@@ -12,6 +12,11 @@ public static class Graphics
     /// <summary>The draw calls of this frame so far.</summary>
     public static int DrawCalls { get; internal set; }
 
+    /// <summary>The shader programs compiled and linked since the program began, and the milliseconds that took.</summary>
+    public static int ProgramsLinked { get; internal set; }
+
+    public static double LinkingMs { get; internal set; }
+
     internal static IDrawingBackend Backend { get; set; } = new HeadlessDrawing();
 
     internal static List<LooseDraw> LooseDraws { get; } = [];

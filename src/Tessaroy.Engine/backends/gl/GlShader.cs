@@ -19,7 +19,10 @@ sealed class GlShader(GlDevice device) : GlObject(device)
                 features |= 1 << i;
         if (programs.TryGetValue((pass, role, features), out var program)) return program;
 
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         uint name = Link(shader, Macros(shader, pass, role, features));
+        Graphics.ProgramsLinked++;
+        Graphics.LinkingMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         shader.Supported = name != 0;
         return name == 0 ? null : programs[(pass, role, features)] = new GlProgram(Device, name);
     }
