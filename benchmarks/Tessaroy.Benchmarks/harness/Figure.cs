@@ -64,7 +64,9 @@ public sealed record Figure(string Name, double Value, double? Target, string Un
         if (Target is null) return measured.TrimEnd();
         string judged = $"{measured} {(AtLeast ? ">=" : "<=")} {Target,5} {Unit,-5} {(TimeOk ? "ok" : "short"),-5}";
         return (Ratio, RatioTarget) is ({ } ratio, { } most)
-            ? $"{judged}  x{ratio.ToString(ratio >= 10 ? "0.#" : "0.00", CultureInfo.InvariantCulture),-5} <= x{most.ToString(most >= 10 ? "0.#" : "0.00", CultureInfo.InvariantCulture),-5} {(Ok ? "ok" : "short")}"
+            ? $"{judged}  x{Scale(ratio),-5} <= x{Scale(most),-5} {(Ok ? "ok" : "short")}"
             : judged;
+
+        static string Scale(double ratio) => ratio.ToString(ratio >= 10 ? "0.#" : ratio >= 0.1 ? "0.00" : "G2", CultureInfo.InvariantCulture);
     }
 }
