@@ -39,14 +39,14 @@ public static class CrouchChecks
         var player = test.Player;
         player.qaWish = Vec3.Right;
         float startX = player.pos.x;
-        yield return Wait.Seconds(0.5f);
+        yield return Poll.PlayerSeconds(0.5f);
         float speed = (player.pos.x - startX) * 2f;
-        yield return Wait.Seconds(1.6f);
+        yield return Poll.PlayerSeconds(1.6f);
 
         bool stayed = player.pos.y > ledge.y - 0.3f && player.pos.x < ledge.x + 3.4f;
         byte pose = test.game.SelfAvatar.LocalPose();
         player.qaCrouch = false;
-        yield return Wait.Seconds(0.9f);
+        yield return Poll.PlayerSeconds(0.9f);
 
         Vec3 end = player.pos - ledge;
         bool fell = end.y < -0.5f;

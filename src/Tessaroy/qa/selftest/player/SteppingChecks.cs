@@ -46,18 +46,7 @@ public sealed class SteppingChecks(SelfTestContext test)
     Wait Walk(int lane)
     {
         test.Tools.QaPut(new Vec3(qx + lane + 0.5f, qy + 1.02f, Front + 0.5f));
-        return Wait.For(PlayerSeconds(1f));
-    }
-
-    /// <summary>
-    /// Lets the player's own physics run for some seconds, or until it has done what is wanted. A slow frame moves the player
-    /// by no more than <see cref="PlayerController.MaxFrameStep"/>, so on a busy machine the player falls behind the game
-    /// clock, and a wait of game seconds would cut his walk short.
-    /// </summary>
-    static IEnumerable<Wait> PlayerSeconds(float seconds, Func<bool>? done = null)
-    {
-        for (float moved = 0f; moved < seconds && done?.Invoke() != true; moved += MathF.Min(Clock.Delta, PlayerController.MaxFrameStep))
-            yield return Wait.Frame;
+        return Poll.PlayerSeconds(1f);
     }
 
     IEnumerable<Wait> CheckSwimmingOut()
@@ -68,12 +57,12 @@ public sealed class SteppingChecks(SelfTestContext test)
         player.qaJump = true;
 
         bool wasInWater = false, gotOut = false;
-        yield return Wait.For(PlayerSeconds(4f, () =>
+        yield return Poll.PlayerSeconds(4f, () =>
         {
             wasInWater |= player.inWater;
             gotOut = !player.inWater && player.pos.y > qy + 3.9f && player.pos.z > z + 3;
             return gotOut;
-        }));
+        });
         test.Check("on sort de l'eau en sautant contre un bord d'un bloc au-dessus de la surface", gotOut && wasInWater && !player.inWater);
     }
 

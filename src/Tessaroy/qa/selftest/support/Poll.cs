@@ -16,6 +16,19 @@ public sealed class Poll
         return Wait.Until(() => game.started || Clock.RealTime >= deadline);
     }
 
+    /// <summary>
+    /// Lets the player's own physics run for some seconds, or until it has done what is wanted. A slow frame moves the player
+    /// by no more than <see cref="PlayerController.MaxFrameStep"/>, so on a busy machine the player falls behind the game
+    /// clock, and a wait of game seconds would cut his walk short.
+    /// </summary>
+    public static Wait PlayerSeconds(float seconds, Func<bool>? done = null) => Wait.For(PlayerSteps(seconds, done));
+
+    static IEnumerable<Wait> PlayerSteps(float seconds, Func<bool>? done)
+    {
+        for (float moved = 0f; moved < seconds && done?.Invoke() != true; moved += MathF.Min(Clock.Delta, PlayerController.MaxFrameStep))
+            yield return Wait.Frame;
+    }
+
     IEnumerable<Wait> Steps(Func<bool> done, float every, float limit)
     {
         while (!done() && Seconds < limit)
