@@ -32,21 +32,21 @@ public static class VrScenario
 
         game.QaCapture.BeginGif(game.QaOptions.qaVrGif!, 512, 288);
         Log.Info("QA VR tournage");
-        yield return Wait.For(Look(-35f, 8f, 1.4f));
-        yield return Wait.For(Look(30f, 0f, 1.8f));
-        yield return Wait.For(Look(0f, 18f, 1f));
+        yield return Wait.For(QaVrLook(-35f, 8f, 1.4f));
+        yield return Wait.For(QaVrLook(30f, 0f, 1.8f));
+        yield return Wait.For(QaVrLook(0f, 18f, 1f));
 
         Vec3[] mine = [new(ox - 0.5f, oy + 1.5f, oz + 3.5f), new(ox - 1.5f, oy + 1.5f, oz + 4.5f), new(ox + 1.5f, oy + 3.5f, oz + 4.5f)];
         foreach (Vec3 target in mine)
         {
-            yield return Wait.For(Aim(target, 0.45f));
+            yield return Wait.For(QaVrAim(target, 0.45f));
             Vr.SimPress[Vr.BTrigR] = true;
             var cell = new Vec3i(Maths.FloorToInt(target.x), Maths.FloorToInt(target.y), Maths.FloorToInt(target.z));
             for (float t = 0f; world.GetBlock(cell) != B.Air && t < 1.6f; t += Clock.Delta) yield return Wait.Frame;
             Vr.SimPress[Vr.BTrigR] = false;
             yield return Wait.Seconds(0.25f);
         }
-        Snap(game, "jeu");
+        QaVrSnap(game, "jeu");
         Log.Info($"QA VR blocs cassés : {world.GetBlock(ox - 1, oy + 1, oz + 3) == B.Air} {world.GetBlock(ox + 1, oy + 3, oz + 4) == B.Air}");
 
         Vr.SimStickR = new Vec2(0f, -1f);
@@ -57,13 +57,13 @@ public static class VrScenario
         Vec3[] place = [new(ox + 2.5f, oy + 0.98f, oz + 2.5f), new(ox + 3.5f, oy + 0.98f, oz + 2.5f), new(ox + 2.5f, oy + 1.98f, oz + 2.5f)];
         foreach (Vec3 target in place)
         {
-            yield return Wait.For(Aim(target, 0.4f));
-            yield return Wait.For(Press(Vr.BGripR, 0.12f));
+            yield return Wait.For(QaVrAim(target, 0.4f));
+            yield return Wait.For(QaVrPress(Vr.BGripR, 0.12f));
             yield return Wait.Seconds(0.2f);
         }
         Log.Info($"QA VR planches posées : {world.GetBlock(ox + 2, oy + 1, oz + 2) == B.Planks}");
         Vr.SimTarget = null;
-        yield return Wait.For(Look(0f, 2f, 0.4f));
+        yield return Wait.For(QaVrLook(0f, 2f, 0.4f));
 
         foreach (var (x, pause) in new[] { (1f, 0.55f), (1f, 0.55f), (-1f, 0.45f), (-1f, 0.45f) })
         {
@@ -85,11 +85,11 @@ public static class VrScenario
         Vr.SimPress[Vr.BY] = false;
         game.ScreenOpeners.OpenInventory();
         yield return Wait.Seconds(0.6f);
-        yield return Wait.For(Click(game, game.invUI.QaSlotRect(2).Center, 0.5f, Vr.BTrigR));
-        yield return Wait.For(Click(game, game.invUI.QaSlotRect(14).Center, 0.6f, Vr.BTrigR));
-        yield return Wait.For(Point(game, game.invUI.QaSlotRect(3).Center, 0.5f));
+        yield return Wait.For(QaVrClick(game, game.invUI.QaSlotRect(2).Center, 0.5f, Vr.BTrigR));
+        yield return Wait.For(QaVrClick(game, game.invUI.QaSlotRect(14).Center, 0.6f, Vr.BTrigR));
+        yield return Wait.For(QaVrPoint(game, game.invUI.QaSlotRect(3).Center, 0.5f));
         yield return Wait.Seconds(0.7f);
-        Snap(game, "inventaire");
+        QaVrSnap(game, "inventaire");
         Log.Info($"QA VR épée déplacée : {player.inv.s[14] is { Empty: false } st && st.id == ItemId.DiamondSword}");
         game.PanelState.CloseInventory();
         yield return Wait.Seconds(0.5f);
@@ -97,9 +97,9 @@ public static class VrScenario
         game.PanelState.SetPaused(true);
         yield return Wait.Seconds(0.5f);
         float sw = Screen.Width / Ui.Scale(), sh = Screen.Height / Ui.Scale();
-        yield return Wait.For(Point(game, new Vec2(0.5f * sw, 0.42f * sh), 0.5f));
-        yield return Wait.For(Point(game, new Vec2(0.5f * sw, 0.62f * sh), 0.6f));
-        Snap(game, "pause");
+        yield return Wait.For(QaVrPoint(game, new Vec2(0.5f * sw, 0.42f * sh), 0.5f));
+        yield return Wait.For(QaVrPoint(game, new Vec2(0.5f * sw, 0.62f * sh), 0.6f));
+        QaVrSnap(game, "pause");
         yield return Wait.Seconds(0.5f);
         game.PanelState.SetPaused(false);
         yield return Wait.Seconds(0.4f);
@@ -112,19 +112,19 @@ public static class VrScenario
         yield return Wait.Seconds(0.6f);
         if (game.QaCapture.qaRects.TryGetValue("vr-name", out Rect nameBox))
         {
-            yield return Wait.For(Click(game, nameBox.Center, 0.5f, Vr.BTrigR));
+            yield return Wait.For(QaVrClick(game, nameBox.Center, 0.5f, Vr.BTrigR));
             yield return Wait.Seconds(0.4f);
-            yield return Wait.For(Type(game, "Iris"));
+            yield return Wait.For(QaVrType(game, "Iris"));
             Log.Info("QA VR pseudo tapé : " + game.settings.playerName);
         }
         if (game.QaCapture.qaRects.TryGetValue("vr-pass", out Rect passBox))
         {
-            yield return Wait.For(Click(game, passBox.Center, 0.5f, Vr.BTrigR));
+            yield return Wait.For(QaVrClick(game, passBox.Center, 0.5f, Vr.BTrigR));
             yield return Wait.Seconds(0.3f);
-            yield return Wait.For(Type(game, TypedPassword));
+            yield return Wait.For(QaVrType(game, TypedPassword));
             Log.Info($"QA VR mot de passe tapé : {game.ServerPages.joinPass == TypedPassword}");
         }
-        Snap(game, "clavier");
+        QaVrSnap(game, "clavier");
         yield return Wait.Seconds(1.2f);
 
         int frames = game.QaCapture.EndGif();
@@ -158,7 +158,7 @@ public static class VrScenario
     static float Ease(float from, float to, float s) => from + (to - from) * (s * s * (3f - 2f * s));
 
     /// <summary>Turns the simulated head to these angles over some seconds of game time.</summary>
-    public static IEnumerable<Wait> Look(float yaw, float pitch, float secs)
+    public static IEnumerable<Wait> QaVrLook(float yaw, float pitch, float secs)
     {
         (float y0, float p0) = (Vr.SimYaw, Vr.SimPitch);
         for (float t = 0f; t < secs; t += Clock.Delta)
@@ -171,7 +171,7 @@ public static class VrScenario
     }
 
     /// <summary>Moves the laser's target to a world point, from 3 blocks along the laser when it has none.</summary>
-    public static IEnumerable<Wait> Aim(Vec3 world, float secs)
+    public static IEnumerable<Wait> QaVrAim(Vec3 world, float secs)
     {
         Vec3 from = Vr.SimTarget ?? Vr.AimOrigin + 3f * Vr.AimDir;
         for (float t = 0f; t < secs; t += Clock.Delta)
@@ -184,12 +184,12 @@ public static class VrScenario
         Vr.SimTarget = world;
     }
 
-    public static IEnumerable<Wait> Point(Game game, Vec2 gui, float secs) =>
-        game.VrGui.Rig is { } rig ? Aim(rig.PanelPoint(gui), secs) : [];
+    public static IEnumerable<Wait> QaVrPoint(Game game, Vec2 gui, float secs) =>
+        game.VrGui.Rig is { } rig ? QaVrAim(rig.PanelPoint(gui), secs) : [];
 
-    public static IEnumerable<Wait> Click(Game game, Vec2 gui, float secs, int button)
+    public static IEnumerable<Wait> QaVrClick(Game game, Vec2 gui, float secs, int button)
     {
-        yield return Wait.For(Point(game, gui, secs));
+        yield return Wait.For(QaVrPoint(game, gui, secs));
         yield return Wait.Frames(2);
         Vr.SimPress[button] = true;
         yield return Wait.Frames(4);
@@ -197,7 +197,7 @@ public static class VrScenario
         yield return Wait.Frames(4);
     }
 
-    public static IEnumerable<Wait> Press(int button, float hold)
+    public static IEnumerable<Wait> QaVrPress(int button, float hold)
     {
         Vr.SimPress[button] = true;
         yield return Wait.Seconds(hold);
@@ -206,15 +206,15 @@ public static class VrScenario
     }
 
     /// <summary>Types on the VR keyboard, a key click per character, Maj before a capital.</summary>
-    public static IEnumerable<Wait> Type(Game game, string text)
+    public static IEnumerable<Wait> QaVrType(Game game, string text)
     {
         float sw = Screen.Width / Ui.Scale(), sh = Screen.Height / Ui.Scale();
         foreach (char c in text)
         {
-            if (char.IsUpper(c) && VrKeyboard.KeyCenter("Maj", sw, sh) is { } shift) yield return Wait.For(Click(game, shift, 0.18f, Vr.BTrigR));
+            if (char.IsUpper(c) && VrKeyboard.KeyCenter("Maj", sw, sh) is { } shift) yield return Wait.For(QaVrClick(game, shift, 0.18f, Vr.BTrigR));
             if (VrKeyboard.KeyCenter(char.ToLowerInvariant(c).ToString(), sw, sh) is { } key)
             {
-                yield return Wait.For(Click(game, key, 0.22f, Vr.BTrigR));
+                yield return Wait.For(QaVrClick(game, key, 0.22f, Vr.BTrigR));
             }
             else
             {
@@ -223,6 +223,6 @@ public static class VrScenario
         }
     }
 
-    static void Snap(Game game, string name) =>
+    static void QaVrSnap(Game game, string name) =>
         QaCapture.SaveScreen(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(game.QaOptions.qaVrGif!))!, "vr-" + name + ".png"));
 }
