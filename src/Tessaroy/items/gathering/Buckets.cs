@@ -7,10 +7,15 @@ public static class Buckets
 
     public static bool IsBucket(ItemId id) => id is ItemId.Bucket or ItemId.WaterBucket or ItemId.LavaBucket;
 
-    /// <summary>Acts once for each press of the use button. Always true: a bucket in hand takes every click.</summary>
+    /// <summary>
+    /// Acts once for each press of the use button. True, as a bucket in hand takes every click, except for a press on a
+    /// running machine that handles buckets itself (a tank or a basin fills and empties them; a depot or a belt takes
+    /// one, for a spout to fill): the click goes on to the machine.
+    /// </summary>
     public static bool Use(PlayerController player, ItemStack held, bool hasHit, Vec3i hit, Vec3i normal)
     {
         if (!Inp.GetMouseButtonDown(1)) return true;
+        if (hasHit && Mec.Active && player.world.GetBlock(hit) is B.MTank or B.MBasin or B.MDepot or B.MBelt) return false;
         if (held.id == ItemId.Bucket) Scoop(player);
         else if (hasHit) Pour(player, held.id == ItemId.LavaBucket ? B.Lava : B.Water, hit + normal);
         return true;

@@ -38,6 +38,7 @@ public sealed class MecChecks
         try
         {
             checks.Run();
+            foreach (var wait in checks.CheckBucketClick()) yield return wait;
         }
         finally
         {
@@ -285,6 +286,36 @@ public sealed class MecChecks
         mec.Use(turned.cell);
         Selected = default;
         test.Check("clé à molette : l'axe change de sens d'un cran", turned.face == 2);
+    }
+
+    /// <summary>
+    /// A real right click with a water bucket on a tank, in survival: the tank takes the bucket's water, and none is
+    /// poured out into the world in front of it.
+    /// </summary>
+    IEnumerable<Wait> CheckBucketClick()
+    {
+        var player = game.player;
+        bool wasSurvival = game.survival;
+        var eye = Vec3i.Floor(player.EyePos);
+        Vec3i front = eye + new Vec3i(0, 0, 1), at = eye + new Vec3i(0, 0, 2);
+        var (frontBefore, atBefore) = (game.world.GetBlock(front), game.world.GetBlock(at));
+        game.world.SetBlock(front, B.Air);
+        var tank = Put(B.MTank, at.x, at.y, at.z, 3);
+        var to = at.Center - player.EyePos;
+        (player.yaw, player.pitch, game.survival) = (to.Yaw, to.Pitch, true);
+        Selected = ItemStack.Make(ItemId.WaterBucket, 1);
+        InputFeed.MouseDown(1);
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        InputFeed.MouseUp(1);
+        yield return Wait.Frame;
+        var poured = game.world.GetBlock(front);
+        test.Check($"seau d'eau sur un réservoir, vrai clic : le réservoir se remplit ({tank.fluid}), rien ne coule devant ({poured})",
+            tank.fluid == MecWorld.Bucket && tank.ftype == MecWorld.Water && !Blocks.IsWater(poured));
+        (Selected, game.survival) = (default, wasSurvival);
+        mec.Removed(at);
+        game.world.SetBlock(at, atBefore);
+        game.world.SetBlock(front, frontBefore);
     }
 
     static string Scratch => Path.Combine(Paths.Cache, "mec-test");
