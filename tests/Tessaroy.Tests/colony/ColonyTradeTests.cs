@@ -65,6 +65,20 @@ public sealed class ColonyTradeTests : IDisposable
     }
 
     [Fact]
+    public void WideSearchesAreSpreadOneToAWorkStep()
+    {
+        var (a, _) = Hut(0, 6, 10);
+        var (b, _) = Hut(1, -6, 10, id: 2);
+        var (f, _) = Hut(7, 6, -10, id: 3);
+        Colony.TickJobs(0.01f);
+        Assert.Equal((10f, 0f, 0f), (a.t, Math.Max(b.t, 0), Math.Max(f.t, 0)));
+        Colony.TickJobs(0.25f);
+        Assert.Equal((6f, 0f), (b.t, Math.Max(f.t, 0)));
+        Colony.TickJobs(0.25f);
+        Assert.Equal(15f, f.t);
+    }
+
+    [Fact]
     public void DaylightOfExactlyTheRestLevelStopsWorkAndKeepsTheTimer()
     {
         var (bd, c) = Hut(2, 6, 0, level: 2);

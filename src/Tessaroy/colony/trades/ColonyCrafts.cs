@@ -114,6 +114,7 @@ public sealed partial class Colony
                     if (!HasWalkGoal(c)) IdleAtHut(bd, c);
                     return;
                 }
+                if (!TakeSearch()) return;
                 if (FindFishing(bd, out var water, out var stand))
                 {
                     (bd.target, bd.stand, bd.st, bd.t) = (water, stand, 1, FishWalk);

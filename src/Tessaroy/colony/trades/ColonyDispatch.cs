@@ -45,8 +45,23 @@ public sealed partial class Colony
         }
     }
 
+    /// <summary>Whether a wide search (trees, crops, water) already ran in this work step.</summary>
+    bool searched;
+
+    /// <summary>
+    /// Wide searches are spread over work steps: one per step for the whole colony. A hut that finds the budget spent
+    /// stays at its deciding state and searches at a later step.
+    /// </summary>
+    bool TakeSearch()
+    {
+        if (searched) return false;
+        searched = true;
+        return true;
+    }
+
     void WorkAll(float step)
     {
+        searched = false;
         foreach (var bd in d.buildings)
         {
             if (CitizenById(bd.workerId) is not { } c)

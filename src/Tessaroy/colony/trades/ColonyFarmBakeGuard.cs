@@ -22,6 +22,7 @@ public sealed partial class Colony
                     if (!HasWalkGoal(c)) IdleAtHut(bd, c);
                     return;
                 }
+                if (!TakeSearch()) return;
                 if (!FindRipeCrop(bd, out var cell))
                 {
                     bd.t = FarmRetry;

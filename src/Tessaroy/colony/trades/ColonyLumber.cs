@@ -27,6 +27,7 @@ public sealed partial class Colony
                     if (!HasWalkGoal(c)) IdleAtHut(bd, c);
                     return;
                 }
+                if (!HasPlantation && !TakeSearch()) return;
                 DecideLumber(bd, c);
                 return;
             case 1:
