@@ -5,7 +5,8 @@ namespace Tessaroy;
 /// <summary>One frame of creature life: spawning, companions, then each creature is ticked, frozen, parked or removed.</summary>
 public sealed class MobLoop(MobManager manager)
 {
-    const float MaxStep = 0.05f;
+    /// <summary>The longest step that a creature takes from one frame: a slower frame leaves it behind the game clock.</summary>
+    public const float MaxStep = 0.05f;
 
     /// <summary>Creatures farther than this from every player are not simulated.</summary>
     const float ActiveRange = 75;

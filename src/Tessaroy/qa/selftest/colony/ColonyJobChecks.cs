@@ -69,7 +69,17 @@ public static class ColonyJobChecks
 
         colony?.Deposit(ItemId.Wheat, 6);
         var zombie = test.Mobs.Create(MobKind.Zombie, new Vec3(h.x + 7.5f, h.y + 0.05f, h.z - 2.5f), 0);
-        yield return Wait.Seconds(WorkWait);
+        // Citizens walk and work in capped frame steps, so their minute and a half is counted in their own time, and the
+        // wait ends as soon as every trade has something to show.
+        yield return Tessaroy.Poll.CreatureSeconds(WorkWait, () =>
+        {
+            var now = game.colonies.Mine;
+            int Stored(ItemId id) => now?.CountAnywhere(id) ?? 0;
+            B grown = test.At(field);
+            return Stored(ItemId.Log) >= 1 && Replanted(test, now, h) && Blocks.IsCrop(grown) && !Blocks.IsRipe(grown)
+                && Stored(ItemId.Seeds) + Stored(ItemId.Wheat) > 0 && Stored(ItemId.Cobble) > 0 && Stored(ItemId.Bread) > 0
+                && (zombie.dead || zombie.hp < zombie.maxHp);
+        });
 
         colony = game.colonies.Mine;
         int Count(ItemId id) => colony?.CountAnywhere(id) ?? 0;
@@ -77,9 +87,7 @@ public static class ColonyJobChecks
         string hut = lumber is null ? "" : $"st={lumber.st} worker={lumber.workerId} target={lumber.target}";
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"QA LUMBER logs={Count(ItemId.Log)} sapling={colony?.StoreCount(ItemId.Sapling) ?? 0} base={test.At(h + new Vec3i(-3, 0, -8))} above={test.At(h + new Vec3i(-3, 1, -8))} {hut}"));
-        B foot = test.At(h + new Vec3i(-3, 0, -8));
-        bool replanted = foot is B.Sapling or B.Log
-            || ((colony?.StoreCount(ItemId.Sapling) ?? 0) >= 1 && colony!.d.buildings.Exists(static bd => bd.kind == 0 && bd.st is 3 or 4));
+        bool replanted = Replanted(test, colony, h);
         test.Check("bûcheron : il a abattu l'arbre, rangé du bois dans la réserve et replanté une pousse au pied (qui peut déjà avoir repoussé)",
             Count(ItemId.Log) >= 1 && replanted);
         B crop = test.At(field);
@@ -94,6 +102,10 @@ public static class ColonyJobChecks
         test.Check("garde : il s'est jeté sur le zombie proche et l'a frappé (zombie mort ou blessé)", zombie.dead || zombie.hp < zombie.maxHp);
         test.Mobs.Discard(zombie);
     }
+
+    /// <summary>A sapling (or the tree that it has already become) stands at the felled tree's foot, or waits in the store.</summary>
+    static bool Replanted(SelfTestContext test, Colony? colony, Vec3i h) => test.At(h + new Vec3i(-3, 0, -8)) is B.Sapling or B.Log
+        || ((colony?.StoreCount(ItemId.Sapling) ?? 0) >= 1 && colony!.d.buildings.Exists(static bd => bd.kind == 0 && bd.st is 3 or 4));
 
     static bool HutItems()
     {

@@ -21,11 +21,15 @@ public sealed class Poll
     /// by no more than <see cref="PlayerController.MaxFrameStep"/>, so on a busy machine the player falls behind the game
     /// clock, and a wait of game seconds would cut his walk short.
     /// </summary>
-    public static Wait PlayerSeconds(float seconds, Func<bool>? done = null) => Wait.For(PlayerSteps(seconds, done));
+    public static Wait PlayerSeconds(float seconds, Func<bool>? done = null) =>
+        Wait.For(CappedSteps(seconds, PlayerController.MaxFrameStep, done));
 
-    static IEnumerable<Wait> PlayerSteps(float seconds, Func<bool>? done)
+    /// <summary>The same for the creatures, citizens among them, whose frames are capped by <see cref="MobLoop.MaxStep"/>.</summary>
+    public static Wait CreatureSeconds(float seconds, Func<bool> done) => Wait.For(CappedSteps(seconds, MobLoop.MaxStep, done));
+
+    static IEnumerable<Wait> CappedSteps(float seconds, float cap, Func<bool>? done)
     {
-        for (float moved = 0f; moved < seconds && done?.Invoke() != true; moved += MathF.Min(Clock.Delta, PlayerController.MaxFrameStep))
+        for (float moved = 0f; moved < seconds && done?.Invoke() != true; moved += MathF.Min(Clock.Delta, cap))
             yield return Wait.Frame;
     }
 
