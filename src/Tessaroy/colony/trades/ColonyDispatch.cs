@@ -197,6 +197,20 @@ public sealed partial class Colony
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
+    /// <summary>A worker walking to its hut's stand point starts working there on arrival, or decides again 2 s after its walk runs out.</summary>
+    void WorkAtHutOnArrival(Building bd, Citizen c, float baseSeconds)
+    {
+        var m = c.mob;
+        if (m is not null && Horizontal(m.pos, bd.stand) < 1.3f)
+        {
+            (bd.st, bd.t) = (2, WorkTime(bd, baseSeconds));
+            m.working = true;
+        }
+        else if (bd.t <= 0) (bd.st, bd.t) = (0, 2);
+        else return;
+        c.mob?.hasGoal = false;
+    }
+
     /// <summary>Arrival at the stand point ends the walk: work starts facing the point.</summary>
     void StartWorking(Building bd, Citizen c, int st, float baseSeconds, Vec3 face)
     {

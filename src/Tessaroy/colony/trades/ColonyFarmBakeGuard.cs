@@ -105,15 +105,7 @@ public sealed partial class Colony
                 GoTo(c, bd.stand);
                 return;
             case 1:
-                if (m is not null && Horizontal(m.pos, bd.stand) < 1.3f)
-                {
-                    (bd.st, bd.t) = (2, WorkTime(bd, 5));
-                    m.working = true;
-                }
-                else if (bd.t <= 0) bd.st = 0;
-                else return;
-                if (bd.st == 0) bd.t = 2;
-                c.mob?.hasGoal = false;
+                WorkAtHutOnArrival(bd, c, 5);
                 return;
             case 2:
                 if (bd.t > 0) return;
