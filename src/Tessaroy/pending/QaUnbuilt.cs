@@ -4,8 +4,6 @@ namespace Tessaroy;
 public static class QaUnbuilt
 {
     public static IEnumerable<Wait> QaTopRoutine(Game game) => Refuse();
-    public static IEnumerable<Wait> QaToolRowRoutine(Game game) => Refuse();
-    public static void QaTransmoSetup(Game game) => Refuse();
 
     public static IEnumerable<Wait> Refuse([System.Runtime.CompilerServices.CallerMemberName] string scenario = "")
     {

@@ -15,7 +15,7 @@ public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumer
         new(o => o.qaWorkGif is not null, game => new WorkGif(game).QaWorkRoutine()),
         new(o => o.qaCompGif is not null, game => new CompanionGif(game).QaCompanionGifRoutine()),
         new(o => o.qaLooksGif is not null, game => new LooksGif(game).QaLooksGifRoutine()),
-        new(o => o.qaToolRow is not null, QaUnbuilt.QaToolRowRoutine),
+        new(o => o.qaToolRow is not null, ToolRowShots.QaToolRowRoutine),
         new(o => o.qaQuarry is not null, ColonyTradeScenes.QaQuarryRoutine),
         new(o => o.qaGear is not null, game => new GearRoutine(game).QaGearRoutine()),
         new(o => o.qaDungeons is not null, game => new DungeonQaRun(game).QaDungeonRoutine()),

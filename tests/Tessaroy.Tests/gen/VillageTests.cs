@@ -39,6 +39,35 @@ public class VillageTests
         Assert.Equal((B.Farmland, 1, B.Water), (world[x, y, z], Blocks.CropType(world[x, y + 1, z]), world[x, y, z + 1]));
     }
 
+    [Fact]
+    public void TheQaVillageGainsAStorehouseWithItsChestAndNothingElseMoves()
+    {
+        using var world = new GeneratedWorld();
+        var plain = VillageGen.Nearest(0, 0, 4)!;
+        Assert.DoesNotContain(plain.houses, house => house.type is 1 or 2);
+
+        VillageGen.Storehouse = true;
+        var village = VillageGen.Nearest(0, 0, 4)!;
+        Assert.Equal(plain.houses.Count + 1, village.houses.Count);
+        Assert.Equal(Layout(plain), Layout(village, skipLast: true));
+        Assert.Equal((plain.cx, plain.cz, plain.vh), (village.cx, village.cz, village.vh));
+
+        var store = village.houses[^1];
+        Assert.Equal(1, store.type);
+        var (x, z) = store.LocalToWorld(1, store.V - 2);
+        Assert.Equal(B.Chest, world[x, village.vh + 1, z]);
+        Assert.True(VillageGen.IsChestAt(x, village.vh + 1, z), "the storehouse's chest is not the village's");
+        Assert.Equal("village", StructureLoot.Table(new Vec3i(x, village.vh + 1, z)));
+        var (doorX, doorZ) = store.LocalToWorld(store.U / 2, 0);
+        Assert.True(Blocks.IsDoor(world[doorX, village.vh + 1, doorZ]), "the storehouse has no door");
+    }
+
+    static string Layout(Village v, bool skipLast = false) => string.Join(" | ",
+        string.Join(';', v.houses.Take(v.houses.Count - (skipLast ? 1 : 0)).Select(h => $"{h.type}@{h.x0},{h.z0},{h.w},{h.d},{h.facing}")),
+        Areas(v.farms), Areas(v.paths), Areas(v.stalls), string.Join(';', v.lamps));
+
+    static string Areas(List<Area> areas) => string.Join(';', areas.Select(a => (a.x, a.z, a.width, a.depth)));
+
     [Theory]
     [InlineData(VillageGen.TCottage, 5, 3)]
     [InlineData(VillageGen.TBakery, 5, 2)]

@@ -45,7 +45,7 @@ public sealed class GeneratedWorld : IDisposable
     static void Reset()
     {
         Game.I = null!;
-        (WorldGen.Gen, WorldGen.Dimension, EtherZone.On) = (WorldGen.CurrentGen, 0, false);
+        (WorldGen.Gen, WorldGen.Dimension, EtherZone.On, VillageGen.Storehouse) = (WorldGen.CurrentGen, 0, false, false);
         WorldGen.SetZones(null);
         WorldGen.ClearChunkGens();
         WorldGen.ClearEpochs();

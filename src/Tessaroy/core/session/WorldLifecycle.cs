@@ -76,6 +76,7 @@ public sealed class WorldLifecycle(Game game)
         var meta = noSave ? null : game.PlayerRecord.LoadMeta();
         Travel.SetDimension(meta?.dim ?? (game.Qa && game.QaOptions.qaEther ? DimensionTravel.Ether : DimensionTravel.Overworld));
         if (!noSave) UpgradeGenerator(info, meta);
+        VillageGen.Storehouse = isQa;
         WorldGen.Gen = info.gen;
         WorldGen.SetZones(info.zones);
         game.world.SwitchTo(info.seed, Travel.DimDir, !isQa);

@@ -11,6 +11,20 @@ public static class VillageGen
 
     static readonly RegionPlans<Village> cache = new(Region, VillagePlanner.Build);
 
+    /// <summary>
+    /// Whether every village holds a house that keeps a chest in a fixed place, building a small one when it has none.
+    /// Only the QA world asks for it: ordinary worlds keep the villages they have always had.
+    /// </summary>
+    public static bool Storehouse
+    {
+        get;
+        set
+        {
+            if (field != value) Reset();
+            field = value;
+        }
+    }
+
     public static Village? Get(int rx, int rz) => cache.Get(rx, rz);
 
     public static void Reset() => cache.Reset();

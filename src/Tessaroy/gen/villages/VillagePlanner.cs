@@ -11,6 +11,9 @@ static class VillagePlanner
     /// <summary>Free columns between two houses.</summary>
     const int HouseGap = 3;
 
+    /// <summary>Houses built by rules that keep a chest at the back left: the wooden one with a bed, and the stone one.</summary>
+    const int StorehouseType = 1, CellarType = 2;
+
     public static Village? Build(int rx, int rz)
     {
         float Roll(int index, int salt) => RandE(KindVillage, rx, index, rz, salt);
@@ -31,6 +34,7 @@ static class VillagePlanner
             if (village.houses.Count < LeastHouses) continue;
 
             VillageLayout.Complete(village);
+            if (VillageGen.Storehouse) PlaceStorehouse(village);
             village.Bounds = BoundsOf(village);
             return village;
         }
@@ -79,6 +83,36 @@ static class VillagePlanner
             house.gen = GenAt(village.cx + dx, village.cz + dz);
             village.houses.Add(house);
         }
+    }
+
+    /// <summary>
+    /// A small wooden house of the old kind, with its bed and its chest, on ground that nothing else of the village uses.
+    /// Only when the village has none of the houses that keep a chest in a fixed place.
+    /// </summary>
+    static void PlaceStorehouse(Village village)
+    {
+        if (village.houses.Exists(house => house.type is StorehouseType or CellarType)) return;
+        var random = new Random(village.cx * 6007 + village.cz * 7727 + 29);
+        for (int pass = 0; pass < HousePasses; pass++)
+        {
+            var (dx, dz) = Polar(random.NextDouble(), random.Next(14, 42));
+            var house = new House { type = StorehouseType, U = 5, V = 6 };
+            FaceCentre(house, village, dx, dz);
+            if (!Fits(village, house.Footprint, village.cx + dx, village.cz + dz) || !ClearOfGrounds(village, house.Footprint)) continue;
+
+            house.biome = village.biome;
+            house.gen = GenAt(village.cx + dx, village.cz + dz);
+            village.houses.Add(house);
+            return;
+        }
+    }
+
+    /// <summary>Away from the plaza, the fields, the paths, the stalls and the lamps, so that none of them changes.</summary>
+    static bool ClearOfGrounds(Village village, Area footprint)
+    {
+        var around = footprint.Grown(HouseGap);
+        return !around.Overlaps(village.Plaza) && !village.farms.Exists(around.Overlaps) && !village.paths.Exists(around.Overlaps)
+            && !village.stalls.Exists(around.Overlaps) && !village.lamps.Exists(lamp => around.Contains(lamp.x, lamp.z));
     }
 
     static House RuleHouse(Random random) => new() { U = random.Next(2) != 0 ? 7 : 5, V = random.Next(2) != 0 ? 7 : 6 };

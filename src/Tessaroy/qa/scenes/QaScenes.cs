@@ -12,7 +12,7 @@ public sealed class QaScenes(Game game)
         new(o => o.qaRain > 0, OutdoorScenes.ForceWeather),
         new(o => o.qaPause, WindowScenes.ShowPausePage),
         new(o => o.qaTorches, OutdoorScenes.PlaceTorches),
-        new(o => o.qaTransmo > 0, QaUnbuilt.QaTransmoSetup),
+        new(o => o.qaTransmo > 0, TransmoScene.QaTransmoSetup),
         new(o => o.qaBreed && !o.qaVillageFarm, game => CreatureScenes.QaSpawnBreed(game, 4f)),
         new(o => o.qaShowcase, OutdoorScenes.QaSpawnShowcase),
         new(o => o.qaColony, ColonyScene.QaSpawnColony),
