@@ -31,6 +31,10 @@ public sealed class VrGui(Game game)
     /// <summary>How many replayed clicks QA runs still log.</summary>
     public int vrDbg = 40;
 
+    /// <summary>The control that the laser held when a real mouse button was released, to be held again.</summary>
+    int keptOwner;
+    bool ownerKept;
+
     public RenderTarget? VrUiTexture => vrUiRT;
     public RenderTarget? VrWristTexture => vrWristRT;
     public VrRig? Rig => vrRig;
@@ -140,6 +144,11 @@ public sealed class VrGui(Game game)
     /// <summary>The GUI pass while VR is on: replays one queued event per frame, draws into the panel, keeps the real mouse out.</summary>
     public void VrOnGui()
     {
+        if (ownerKept)
+        {
+            GuiFocus.PointerOwner = keptOwner;
+            ownerKept = false;
+        }
         switch (Gui.Event.Kind)
         {
             case GuiEventKind.Repaint:
@@ -166,6 +175,9 @@ public sealed class VrGui(Game game)
                 game.GuiRoot.DrawGuiAll();
                 break;
             case GuiEventKind.MouseDown or GuiEventKind.MouseUp or GuiEventKind.MouseDrag or GuiEventKind.Scroll:
+                // A release ends whatever press the interface holds, but here the laser presses, not the mouse: the
+                // desktop button that pulls the simulated trigger lets go before the trigger's own release is replayed.
+                if (Gui.Event.Kind == GuiEventKind.MouseUp) (keptOwner, ownerKept) = (GuiFocus.PointerOwner, true);
                 Gui.Consume();
                 break;
         }

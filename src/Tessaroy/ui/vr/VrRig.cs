@@ -80,7 +80,10 @@ public sealed class VrRig : Component
     protected override void OnFrame()
     {
         Vr.Poll();
-        ReadPoses(Input.PointerLocked && !g.Qa);
+        // Without a headset the desktop mouse stands in for both: locked in play it turns the head, free in the menus
+        // it aims the hand. QA runs script every pose themselves.
+        bool desktop = !g.Qa;
+        ReadPoses(desktop && Input.PointerLocked, desktop && !Input.PointerLocked);
         if (float.IsNaN(calY)) calY = headL.y;
         if (Vr.Down(Vr.BStickR))
         {
@@ -121,7 +124,7 @@ public sealed class VrRig : Component
         }
     }
 
-    void ReadPoses(bool mouseTurns)
+    void ReadPoses(bool mouseTurns, bool mouseAims)
     {
         if (mouseTurns)
         {
@@ -132,8 +135,8 @@ public sealed class VrRig : Component
         headL = new Vec3(0f, Vr.SimHeight, 0f);
         headRotL = Quaternion.Euler(Vr.SimPitch, Vr.SimYaw, 0f);
         aimL = headL + headRotL * Vr.SimHand;
-        Vec3 target = Vr.SimTarget is { } world
-            ? Node.InverseTransformPoint(world)
+        Vec3 target = Vr.SimTarget is { } world ? Node.InverseTransformPoint(world)
+            : mouseAims ? UnderPointer(Input.MousePosition)
             : headL + headRotL * Quaternion.Euler(Vr.SimAimPitch, Vr.SimAimYaw, 0f) * Vec3.Forward * 3.5f;
         aimRotL = Quaternion.LookRotation(target - aimL, headRotL * Vec3.Up);
         gripRotL = aimRotL * SimGripTilt;
@@ -141,6 +144,25 @@ public sealed class VrRig : Component
         leftL = headL + headRotL * Vr.SimLeft;
         leftAimRotL = headRotL * LeftPointer;
         leftRotL = leftAimRotL * SimGripTilt;
+    }
+
+    /// <summary>
+    /// The rig-space point under a window pixel (origin bottom left): where the eye's ray through it meets the menu panel,
+    /// else 3.5 m along that ray. Aimed there, the laser ends right under the desktop pointer.
+    /// </summary>
+    internal Vec3 UnderPointer(Vec2 pixel)
+    {
+        float spreadY = MathF.Tan(cam.FieldOfView * 0.5f * Maths.Deg2Rad), spreadX = spreadY * cam.Aspect;
+        var view = new Vec3((2f * pixel.x / cam.PixelWidth - 1f) * spreadX, (2f * pixel.y / cam.PixelHeight - 1f) * spreadY, 1f);
+        Vec3 dir = (headRotL * view).Normalized;
+        if (menu && menuPlaced)
+        {
+            Vec3 n = panelLocalRot * Vec3.Back;
+            float facing = Vec3.Dot(n, dir);
+            float distance = MathF.Abs(facing) < 1e-6f ? 0f : Vec3.Dot(n, panelLocalPos - headL) / facing;
+            if (distance > 0f) return headL + dir * distance;
+        }
+        return headL + dir * 3.5f;
     }
 
     /// <summary>Writes the rig-space poses into the nodes, and the world poses into <see cref="Vr"/>.</summary>

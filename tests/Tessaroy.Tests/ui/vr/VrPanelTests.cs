@@ -72,6 +72,60 @@ public sealed class VrPanelTests
     }
 
     [Fact]
+    public void InTheMenusTheDesktopPointerAimsTheLaserAndItsButtonClicksThePanel()
+    {
+        using var vr = new VrScope();
+        Game game = vr.Rig.Game;
+        VrRig rig = vr.Gui.Rig!;
+        vr.Rig.StepUntil(() => rig.PanelReady);
+        float yaw = Vr.SimYaw;
+        foreach (Vec2 gui in new Vec2[] { new(850f, 500f), new(200f, 150f), new(1500f, 820f) })
+        {
+            PointAt(game, rig, gui, motion: new Vec2(40f, 0f));
+            vr.Rig.Step(2);
+            Vec2 aimed = Vr.PointerGui / Ui.Scale();
+            Assert.True(Vr.PointerOnPanel && Vec2.Distance(aimed, gui) < 1.5f, $"the laser ends under the pointer: {aimed} for {gui}");
+        }
+        Assert.True(Vr.SimYaw == yaw, "a free pointer moves the hand, not the head");
+
+        var credits = new Vec2(205f, Vr.GuiH - 25f); // the main menu's "Crédits" button
+        PointAt(game, rig, credits, Vec2.Zero);
+        foreach (int heldFrames in new[] { 0, 1, 4 })
+        {
+            game.PanelState.screen = Page.Main;
+            vr.Rig.Step(2);
+            InputFeed.MouseDown(0);
+            vr.Rig.Step(heldFrames);
+            InputFeed.MouseUp(0);
+            vr.Rig.StepUntil(() => game.PanelState.screen == Page.Credits, 5f, $"a click held {heldFrames} frames opens the credits");
+        }
+    }
+
+    [Fact]
+    public void InPlayTheLockedMouseTurnsTheHeadAndTheLaserFollowsIt()
+    {
+        using var vr = new VrScope();
+        vr.Rig.Play(WorldSlots.Create("VR", 7, WorldInfo.Survival, 1));
+        vr.Rig.Step();
+        Assert.True(Input.PointerLocked, "play locks the pointer");
+        float yaw = Vr.SimYaw;
+        InputFeed.MouseMove(new Vec2(Screen.Width, Screen.Height) / 2f, new Vec2(100f, 0f));
+        vr.Rig.Step();
+        float turned = Vr.SimYaw - yaw;
+        Assert.True(MathF.Abs(turned - 10f * vr.Rig.Game.settings.sensitivity) < 1e-3f, $"100 pixels turn the head: {turned}");
+        Vec3 head = Vr.HeadRot * Vec3.Forward, ahead = Vr.HeadPos + head * 3.5f;
+        float off = Vec3.Distance(Vr.AimOrigin + Vr.AimDir * Vec3.Distance(Vr.AimOrigin, ahead), ahead);
+        Assert.True(off < 0.01f, $"the laser crosses the view's centre 3.5 m ahead: {off} m off");
+    }
+
+    /// <summary>Moves the desktop pointer onto the window pixel that shows a point of the menu panel.</summary>
+    static void PointAt(Game game, VrRig rig, Vec2 gui, Vec2 motion)
+    {
+        Vec3 pixel = game.cam.WorldToScreen(rig.PanelPoint(gui));
+        InputFeed.MouseMove(new Vec2(pixel.x, Screen.Height - pixel.y), motion);
+    }
+
+    [Fact]
     public void TheRightStickTurnsOncePerPushAndScrollsAtItsPace()
     {
         using var vr = new VrScope();
