@@ -1,0 +1,314 @@
+namespace Tessaroy.Tests;
+
+/// <summary>
+/// A colony played in an ordinary survival world from its founding to a village, by keys and clicks: citizens arrive and sleep,
+/// the builder fetches the goods put in a chest and raises a house cell by cell, a raid comes and ends, the hall grows, and all of
+/// it is there after saving and continuing. Only waiting is cut short: the camp is levelled, the raid's cooldown is skipped and
+/// the raiders fall at once, and creatures that are no part of the colony are kept away.
+/// </summary>
+public sealed class ColonyJourneyTests : IDisposable
+{
+    const int CampRadius = 13, ArrivalsWanted = 6;
+    const float Morning = 0.3f, Midnight = 0.75f;
+
+    static readonly Vec3i HallAt = new(0, 0, -10), ChestAt = new(-3, 0, -1), TorchAt = new(0, 0, 9);
+    static readonly (B Hut, Vec3i At)[] Huts = [(B.HutBuilder, new(-7, 0, 0)), (B.HutGuard, new(-7, 0, 3)), (B.HutFarmer, new(-7, 0, 6))];
+    static readonly Vec3i[] BedsAt = [new(2, 0, 8), new(5, 0, 8), new(8, 0, 8), new(2, 0, 11), new(5, 0, 11), new(8, 0, 11)];
+
+    /// <summary>The ground cell that the house is aimed at.</summary>
+    static readonly Vec3i HouseAim = new(6, -1, 1);
+
+    readonly GameRig rig = GameRig.InNewWorld(difficulty: 1);
+    readonly Pilot pilot;
+    Warden warden = Warden.Post();
+
+    /// <summary>The first free cell above the levelled ground, in the middle of the camp.</summary>
+    Vec3i camp;
+
+    public ColonyJourneyTests() => pilot = new Pilot(rig);
+
+    Game Game => rig.Game;
+    PlayerController Player => Game.player;
+    Inventory Bag => Player.inv;
+    ColonyManager Colonies => Game.colonies;
+    Colony Colony => Colonies.Mine;
+    Vec3i Hall => camp + HallAt;
+    Vec3i Chest => camp + ChestAt;
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void AColonyGrowsFromItsFoundingToAVillageAndIsFoundAgainAfterContinuing()
+    {
+        PitchCamp();
+        FoundTheColony();
+        FurnishTheColony();
+        var house = OrderAHouse();
+        WatchTheHouseBuilt(house);
+        SpendTheNight();
+        GrowTheHall();
+        var before = Snapshot.Of(Colony, Game.chests.Open(Chest));
+        SaveAndContinue();
+        FindItAllAgain(before, house);
+        var complaints = rig.Home.Logged(LogLevel.Warning).Concat(rig.Home.Logged(LogLevel.Error)).ToList();
+        Assert.True(complaints.Count == 0, "the game complained: " + string.Join(" | ", complaints));
+    }
+
+    void PitchCamp()
+    {
+        SetTime(Morning);
+        camp = Vec3i.Floor(Player.pos);
+        for (int x = -CampRadius; x <= CampRadius; x++)
+        {
+            for (int z = -CampRadius; z <= CampRadius; z++)
+            {
+                for (int y = -CampRadius; y <= CampRadius; y++) Game.world.PutBulk(camp.x + x, camp.y + y, camp.z + z, y < 0 ? B.Grass : B.Air);
+            }
+        }
+        Game.world.FlushBulk();
+        rig.StepUntil(() => Game.world.Idle && Player.onGround, what: "the player to stand in the levelled camp");
+        pilot.WalkTo(camp + new Vec3(0.5f, 0, 0.5f));
+    }
+
+    void FoundTheColony()
+    {
+        PlaceFromBag(B.TownHall, Hall);
+        Assert.True(Colonies.FindOwner("") is { HasHall: true }, "placing the town hall founds a colony");
+        Assert.True((Colony.Hall, Colony.Level, Colony.CitizenCount) == (Hall, 1, 0),
+            $"the new colony has its hall at {Colony.Hall}, level {Colony.Level} and {Colony.CitizenCount} citizens");
+    }
+
+    void FurnishTheColony()
+    {
+        foreach (var bed in BedsAt) PlaceFromBag(B.Bed, camp + bed);
+        PlaceFromBag(B.Torch, camp + TorchAt);
+        foreach (var (hut, at) in Huts) PlaceFromBag(hut, camp + at);
+        Assert.True(Colony.Buildings.Select(b => b.Cell).SequenceEqual(Huts.Select(h => camp + h.At)),
+            "the colony counts the three huts: " + string.Join(", ", Colony.Buildings.Select(b => $"{b.kind}@{b.Cell}")));
+        PlaceFromBag(B.Chest, Chest);
+    }
+
+    /// <summary>Fills the chest with what the house costs, aims the blueprint from the builder's window and orders it.</summary>
+    SiteRec OrderAHouse()
+    {
+        int[] cost = Colony.PlanCost(ColonyPlans.House1, 0);
+        GoNear(Chest);
+        pilot.Use(Chest.Center);
+        Assert.True(Game.invUI.Page is ChestPage, $"the chest opened {Game.invUI.Page}");
+        for (int group = 1; group < cost.Length; group++)
+        {
+            if (cost[group] <= 0) continue;
+            ItemId goods = Colony.MatItems[group][0];
+            Bag.Add(goods, cost[group]);
+            while (Bag.Count(goods) > 0) pilot.Transfer(goods);
+        }
+        rig.Tap(Keys.E);
+        Assert.True(ChestGoods() == cost.Sum(), $"the chest holds the {cost.Sum()} goods that the house costs, not {ChestGoods()}");
+
+        rig.StepUntil(() => Colony.Buildings[0].workerId >= 0, timeout: 120, what: "a citizen to come and work as the builder");
+        var builderHut = Colony.Buildings[0].Cell;
+        OpenWindowOf(builderHut, () => Colonies.HutOpen);
+        rig.ClickOn("Plans et chantiers");
+        ClickBuild(Loc.T(ColonyPlans.Names[ColonyPlans.House1]));
+        Assert.True(Colonies.Placing && !Game.PanelState.colonyOpen, "choosing the plan closes the window and starts placing");
+
+        pilot.WalkTo(camp + new Vec3(0.5f, 0, 0.5f));
+        pilot.LookAt((camp + HouseAim).Center + Vec3.Up * 0.5f);
+        rig.StepSeconds(0.6f);
+        Assert.True(Colonies.placeHas && Colonies.placeOk, "the ghost finds the ground and accepts the spot: " + Colonies.placeWhy);
+        InputFeed.MouseDown(0);
+        rig.Step();
+        InputFeed.MouseUp(0);
+        rig.Step();
+        Assert.False(Colonies.Placing, "the click orders the site and ends placing");
+        return Assert.Single(Colony.Sites, s => s.plan == ColonyPlans.House1);
+    }
+
+    /// <summary>Scrolls the builder's plan list down to a plan and clicks its "Bâtir" button.</summary>
+    void ClickBuild(string plan)
+    {
+        for (int notch = 0; ; notch++)
+        {
+            var screen = rig.ReadScreen();
+            int name = screen.FindIndex(t => t.Text.StartsWith(plan + "  (", StringComparison.Ordinal));
+            Assert.True(screen.Exists(t => t.Text == "Retour"), "the builder's window stays open while its plans are scrolled");
+            if (name >= 0)
+            {
+                Vec2 row = screen[name].Pixels.Center;
+                var buttons = screen.FindAll(t => t.Text == "Bâtir" && MathF.Abs(t.Pixels.Center.y - row.y) < 40 * Ui.Scale());
+                // A row half under the list's lower edge still draws its texts: click only one that is well inside.
+                if (buttons.Count > 0 && row.y < Screen.Height / 2f + 150 * Ui.Scale())
+                {
+                    InputFeed.Click(buttons[0].Pixels.Center);
+                    rig.Step(2);
+                    return;
+                }
+            }
+            Assert.True(notch < 40, $"the builder's window never shows « {plan} » with its button");
+            InputFeed.MouseMove(new Vec2(Screen.Width / 2f - 150 * Ui.Scale(), Screen.Height / 2f));
+            InputFeed.Wheel(0, -1);
+            rig.Step(2);
+        }
+    }
+
+    void WatchTheHouseBuilt(SiteRec house)
+    {
+        var cells = new List<Colony.PCell>();
+        Colony.SiteCells(Game.world, house, cells);
+        var hut = Colony.Buildings[0];
+        int chestGoods = ChestGoods(), mostAtOnce = 0, lastDone = Done(cells);
+        bool fetched = false, heldWhileWorking = false;
+        rig.StepUntil(() =>
+        {
+            fetched |= hut.fetch is { carry.Count: > 0 };
+            heldWhileWorking |= hut.st == 2 && Colony.CitizenById(hut.workerId)?.mob is { working: true, heldId: > 0 };
+            int done = Done(cells);
+            mostAtOnce = Math.Max(mostAtOnce, done - lastDone);
+            lastDone = done;
+            return !Colony.Sites.Contains(house);
+        }, timeout: 1100, what: $"the house to be built ({lastDone} of {cells.Count} cells done)");
+
+        Assert.True(Done(cells) == cells.Count, $"the finished house has {Done(cells)} of its {cells.Count} cells as the blueprint wants");
+        Assert.True(fetched, "the builder fetched its goods from the chest, carrying them to its hut");
+        Assert.True(heldWhileWorking, "the builder held the block it was working on");
+        Assert.True(mostAtOnce == 1, $"the house rose one cell at a time, not {mostAtOnce} in one frame");
+        Assert.True(ChestGoods() < chestGoods, $"the chest gave goods: {ChestGoods()} left of {chestGoods}");
+    }
+
+    /// <summary>At nightfall a raid comes, as the colony has six citizens and its first cooldown is over; then they go to bed.</summary>
+    void SpendTheNight()
+    {
+        rig.StepUntil(() => Colony.CitizenCount >= ArrivalsWanted, timeout: 900, what: $"six citizens, not {Colony.CitizenCount}");
+        Assert.True(Colony.Citizens.All(c => c.hasBed) && Colony.Citizens.Select(c => (c.bx, c.bz)).Distinct().Count() == Colony.CitizenCount,
+            "each citizen has a bed of its own");
+        var (died, won) = (Colony.d.died, Colony.RaidsWon);
+        warden.Admits = static mob => mob.citizen is not null || mob.raider;
+        Colony.d.raidCd = Math.Min(Colony.d.raidCd, 0); // what is left of the first cooldown
+        SetTime(Midnight);
+        rig.StepUntil(() => Colony.RaidOn, timeout: 30, what: "a raid at night");
+        Assert.True(Colony.RaidersLeft >= 4, $"a raid of at least four comes, not {Colony.RaidersLeft}");
+        Assert.True(Game.MessageLine.sayText.Contains("Un raid approche", StringComparison.Ordinal), $"the owner is warned: « {Game.MessageLine.sayText} »");
+        foreach (var raider in Colony.raiders.ToArray()) Game.mobs.Hurt(raider, 999, Vec3.Zero);
+        rig.StepUntil(() => !Colony.RaidOn, timeout: 30, what: "the raid to end");
+        Assert.True((Colony.RaidsWon, Colony.d.died) == (won + 1, died),
+            $"the raid is won ({Colony.RaidsWon - won}) and {Colony.d.died - died} citizens died");
+        warden.Admits = static mob => mob.citizen is not null;
+
+        rig.StepUntil(() => Colony.Citizens.All(c => c.mob is { asleep: true }), timeout: 120, what: "every citizen to fall asleep");
+        foreach (var c in Colony.Citizens)
+        {
+            var bed = new Vec3(c.bx + 0.5f, c.mob!.pos.y, c.bz + 0.5f);
+            Assert.True(Vec3.Distance(c.mob.pos, bed) < 0.7f, $"{c.name} sleeps at {c.mob.pos}, not in its bed at {bed}");
+        }
+        SetTime(Morning);
+    }
+
+    void GrowTheHall()
+    {
+        Colony.HallCost(2, out var ids, out var counts);
+        for (int i = 0; i < ids.Length; i++) Bag.Add(ids[i], counts[i]);
+        var held = ids.Select(id => Bag.Count(id)).ToArray();
+        OpenWindowOf(Hall, () => Game.PanelState.colonyOpen && !Colonies.HutOpen);
+        rig.ClickOn("Agrandir l'hôtel de ville");
+        Assert.True(Colony.Level == 2, $"the hall grew to level {Colony.Level}, not 2");
+        for (int i = 0; i < ids.Length; i++)
+            Assert.True(Bag.Count(ids[i]) == held[i] - counts[i], $"the upgrade took {held[i] - Bag.Count(ids[i])} {ids[i]}, not {counts[i]}");
+        Assert.True(Colony.Sites is [{ hall: true, plan: ColonyPlans.Hall2 }, ..], "the larger hall is the builder's next site");
+        rig.ClickOn("Fermer");
+    }
+
+    void SaveAndContinue()
+    {
+        rig.Tap(Keys.Escape);
+        rig.ClickOn("Sauvegarder et retour au menu");
+        rig.Restart();
+        warden = Warden.Post();
+        warden.Admits = static mob => mob.citizen is not null;
+        rig.StepUntil(() => !Game.PanelState.SplashOn);
+        rig.Tap(Keys.Return);
+        rig.StepUntil(() => Game.started && Game.world.Idle && Player.onGround, what: "the world to come back");
+    }
+
+    void FindItAllAgain(Snapshot before, SiteRec house)
+    {
+        rig.StepUntil(() => Colonies.FindOwner("") is { } back && back.Citizens.All(c => c.BodyAlive), timeout: 60,
+            what: "the colony's citizens to come back in their bodies");
+        var after = Snapshot.Of(Colony, Game.chests.Open(Chest));
+        Assert.Equal(before, after);
+        var cells = new List<Colony.PCell>();
+        Colony.SiteCells(Game.world, house, cells);
+        Assert.True(Done(cells) == cells.Count, $"the house came back with {Done(cells)} of its {cells.Count} cells");
+        Assert.All(BedsAt, bed => Assert.True(Game.world.GetBlock(camp + bed) == B.Bed, $"the bed at {camp + bed} came back"));
+        Assert.All(Colony.Citizens, c => Assert.Same(c, c.mob!.citizen));
+    }
+
+    /// <summary>What of the colony must survive a save and a reload.</summary>
+    sealed record Snapshot(string Name, Vec3i Hall, int Level, int RaidsWon, string Citizens, string Huts, string Sites, string Chest)
+    {
+        public static Snapshot Of(Colony colony, ItemStack[] chest) => new(colony.Name, colony.Hall, colony.Level, colony.RaidsWon,
+            string.Join(", ", colony.Citizens.Select(c => $"{c.name} bed {c.bx},{c.by},{c.bz}")),
+            string.Join(", ", colony.Buildings.Select(b => $"{b.kind}@{b.Cell} worker {b.workerId}")),
+            string.Join(", ", colony.Sites.Select(s => $"{s.plan}@{s.x},{s.y},{s.z} rot {s.rot}")),
+            string.Join(", ", chest.Where(s => !s.Empty).Select(s => $"{s.count} {s.id}")));
+    }
+
+    int Done(List<Colony.PCell> cells) => cells.Count(cell => !Colony.ToDo(Game.world.GetBlock(cell.x, cell.y, cell.z), cell));
+
+    int ChestGoods() => Game.chests.Open(Chest).Where(s => !s.Empty).Sum(s => s.count);
+
+    /// <summary>
+    /// Right-clicks a block until its window opens. A citizen can step into the line of sight in the very frame of the click:
+    /// then the player leaves the chat with it and tries again.
+    /// </summary>
+    void OpenWindowOf(Vec3i cell, Func<bool> opened)
+    {
+        GoNear(cell);
+        rig.StepUntil(() =>
+        {
+            if (opened()) return true;
+            if (Game.PanelState.UiOpen) rig.Tap(Keys.Escape);
+            pilot.Use(cell.Center);
+            return opened();
+        }, timeout: 30, what: $"the window of {Game.world.GetBlock(cell)} at {cell} to open");
+    }
+
+    void PlaceFromBag(B block, Vec3i cell)
+    {
+        ItemId item = Items.FromBlock(block);
+        Bag.Add(item, 1);
+        GoNear(cell);
+        pilot.Place(item, cell);
+        Assert.True(Game.world.GetBlock(cell) == block, $"{block} was not placed at {cell}: {Game.MessageLine.sayText}");
+    }
+
+    /// <summary>Walks to a few blocks from a cell, on the camp's side of it.</summary>
+    void GoNear(Vec3i cell)
+    {
+        Vec3 target = cell + new Vec3(0.5f, 0, 0.5f), away = (camp + new Vec3(0.5f, 0, 0.5f) - target).Flat;
+        away = away.Length < 1f ? Vec3.Right : away.Normalized;
+        if ((Player.pos - target).Flat.Length > 4f) pilot.WalkTo(target + away * 2.5f);
+    }
+
+    void SetTime(float time)
+    {
+        Game.DayClock.time = time;
+        Game.AtmosphereDriver.ApplyAtmosphere();
+    }
+
+    /// <summary>Removes the creatures that are no part of the colony: they wander at random, block the builder's cells and start fights.</summary>
+    sealed class Warden : Component
+    {
+        const float Range = 64f;
+
+        public Predicate<Mob> Admits = static mob => mob.citizen is not null;
+
+        public static Warden Post() => new Node("Warden").Add(new Warden());
+
+        protected override void OnLateFrame()
+        {
+            MobManager manager = Game.I.mobs;
+            foreach (Mob mob in manager.mobs.FindAll(mob => (mob.pos - manager.player.pos).Flat.Length < Range && !Admits(mob)))
+                manager.Discard(mob);
+        }
+    }
+}
