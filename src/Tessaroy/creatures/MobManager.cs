@@ -263,6 +263,10 @@ public sealed class MobManager : Component
     // QA.
 
     public void QaHorde(bool on) => hordeNow = on;
+    public static void QaTint(Mob m) => WildPoses.TintHurt(m);
+    public static bool QaWildDrops(Mob m) => WildLoot.QaWildDrops(m);
+    public bool ZombieSees(Mob m, float flat, Vec3 tgt, float noise, float dt) => MobAi.MonsterSenses.ZombieSees(m, flat, tgt, noise, dt);
+    public bool CanStepUp(Mob m, Vec3 dir) => MobMovement.CanStepUp(m, dir);
     public bool QaShelter(Mob m) => PeacefulAi.ShelterInHouse(m);
     public void QaActivateParked() => MobParking.ActivateParked();
     public MobKind? QaAnimalFor(B top, int x, int y, int z) => Wild.WildAnimalFor(top, x, y, z);

@@ -7,7 +7,7 @@ public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumer
     public static readonly QaScenario[] WhenIdle =
     [
         Held(o => o.qaDoorProbe, DoorProbe.QaDoorProbe),
-        new(o => o.qaTopDir is not null, QaUnbuilt.QaTopRoutine),
+        new(o => o.qaTopDir is not null, game => new TopViewTour(game).QaTopRoutine()),
         new(o => o.qaVrGif is not null, VrScenario.QaVrRoutine),
         new(o => o.qaVrHoldDir is not null, VrHoldShots.QaVrHoldRoutine),
         Held(o => o.qaWalk > 0f, WalkBenchmark.QaWalkRoutine),

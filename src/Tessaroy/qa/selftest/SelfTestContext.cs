@@ -12,6 +12,9 @@ public sealed class SelfTestContext(Game game, string logPrefix = "QA TEST ")
     /// <summary>The walled floor on which walkers are tried, once it is laid.</summary>
     public PathCourse? pathCourse;
 
+    /// <summary>The villager checks on that floor, between their two steps.</summary>
+    public PathChecks? pathChecks;
+
     /// <summary>The colony on the test site and its citizens, from the founding section to the last colony section.</summary>
     public readonly ColonyTestState Colonies = new();
 

@@ -43,6 +43,8 @@ public static class SelfTests
         AtOnce(HubChecks.Run),
         SiteKeyChecks.Run,
         PathCourse.Lay,
+        PathChecks.CheckDoorsAndWalker,
+        PathChecks.CheckPen,
         AtOnce(ToolModelChecks.Run),
         AtOnce(RegenChecks.Run),
         AtOnce(ImportChecks.Run),

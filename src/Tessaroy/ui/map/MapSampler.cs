@@ -33,6 +33,9 @@ public sealed class MapSampler(Game game)
     /// <summary>Forgets the generated columns, which belong to one world.</summary>
     public void Forget() => mapGenCache.Clear();
 
+    /// <summary>How many generated columns are remembered.</summary>
+    public int CachedColumns => mapGenCache.Count;
+
     /// <summary>Makes room for some generated columns, so that the cache does not grow in the middle of a frame's step.</summary>
     public void Reserve(int columns) => mapGenCache.EnsureCapacity(columns);
 
