@@ -56,10 +56,18 @@ public sealed partial class ColonyManager
     void PlanList(ColonyView v)
     {
         Shade(new Rect(28, 110, 540, 410), 0.35f);
-        planScroll = Gui.BeginScroll(new Rect(28, 112, 540, 406), planScroll, new Rect(0, 0, 522, PlanRow * BuilderPlans.Length));
+        float content = 0;
+        foreach (int plan in BuilderPlans) content += PlanRowHeight(plan);
+        planScroll = Gui.BeginScroll(new Rect(28, 112, 540, 406), planScroll, new Rect(0, 0, 522, content));
         try
         {
-            for (int i = 0; i < BuilderPlans.Length; i++) PlanRowAt(v, BuilderPlans[i], i);
+            float t = 2;
+            foreach (int plan in BuilderPlans)
+            {
+                float extra = HelpExtra(plan);
+                PlanRowAt(v, plan, t, extra);
+                t += PlanRow + extra;
+            }
         }
         finally
         {
@@ -67,17 +75,34 @@ public sealed partial class ColonyManager
         }
     }
 
-    void PlanRowAt(ColonyView v, int plan, int i)
+    static Style PlanHelpStyle => Ui.small with { FontSize = 11, WordWrap = true };
+
+    /// <summary>
+    /// How much taller than one line a plan's help is. A long help gets the lines it needs, so that it is never squeezed
+    /// into one line too small to read.
+    /// </summary>
+    static float HelpExtra(int plan)
     {
-        float t = PlanRow * i + 2;
+        float height = PlanHelpStyle.Height(Loc.T(ColonyPlans.Help[plan]), PlanHelpWidth);
+        return height > PlanHelpHeight ? MathF.Ceiling(height - PlanHelpHeight) : 0;
+    }
+
+    /// <summary>The height a plan takes in the builder's list.</summary>
+    public static float PlanRowHeight(int plan) => PlanRow + HelpExtra(plan);
+
+    const float PlanHelpWidth = 360, PlanHelpHeight = 22;
+
+    void PlanRowAt(ColonyView v, int plan, float t, float extra)
+    {
         int param = PlanParam(v, plan);
         var bp = ColonyPlans.Get(plan, param);
-        Ui.Box(new Rect(6, t, 510, 76), Ui.card);
+        Ui.Box(new Rect(6, t, 510, 76 + extra), Ui.card);
         string name = plan == FirstUnique || plan == PlantationPlanId ? Colony.SiteName(plan, param) : Loc.T(ColonyPlans.Names[plan]);
         name += string.Create(Inv, $"  ({bp.U}×{bp.V})");
         Label(new Rect(18, t + 4, 360, 22), name, Ui.small with { Bold = true, Align = Align.Left }, Color.White);
-        Label(new Rect(18, t + 26, 360, 22), Loc.T(ColonyPlans.Help[plan]), Ui.small with { FontSize = 11, WordWrap = true }, Ui.Dim);
-        Label(new Rect(18, t + 50, 360, 22), CostText(Colony.PlanCost(plan, param)), Ui.small with { FontSize = 11 }, Ui.Muted);
+        Label(new Rect(18, t + 26, PlanHelpWidth, PlanHelpHeight + extra), Loc.T(ColonyPlans.Help[plan]), PlanHelpStyle, Ui.Dim);
+        Label(new Rect(18, t + 50 + extra, 360, 22), CostText(Colony.PlanCost(plan, param)), Ui.small with { FontSize = 11 }, Ui.Muted);
+        t += extra / 2; // the note or button on the right stays centred on a taller row
         var right = new Rect(366, t + 14, 142, 42);
         var note = Ui.small with { FontSize = 12, WordWrap = true, Align = Align.Right };
         bool unique = plan >= FirstUnique && plan <= LastUnique;

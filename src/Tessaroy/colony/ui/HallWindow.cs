@@ -47,7 +47,8 @@ public sealed partial class ColonyManager
         string text;
         if (v.innLevel < 1) text = innSite ? Loc.T("Auberge : en chantier") : Loc.T("Pas d'auberge : commandez-la au constructeur");
         else text = Loc.F("Auberge : {0} lits", v.innBeds >= 1 ? v.innBeds : ColonyPlans.InnBeds[Math.Clamp(v.innLevel, 1, 4) - 1]);
-        Label(new Rect(290, 126, 270, 24), text, Ui.small with { Align = Align.Right }, v.innLevel < 1 && !innSite ? Ui.Warn : Ui.Muted);
+        // Wider than its half of the line, so that the French notice is not squeezed; the raid text on its left is short.
+        Label(new Rect(214, 126, 346, 24), text, Ui.small with { Align = Align.Right }, v.innLevel < 1 && !innSite ? Ui.Warn : Ui.Muted);
         bool canGrow = v.innLevel >= 1 && !innSite && v.innLevel < v.level;
         if (canGrow && Ui.Button(new Rect(412, 40, 148, 36), "Agrandir l'auberge", v.hasBuilder, 14, primary: true)) DoAct(ActInn, 0, "");
     }

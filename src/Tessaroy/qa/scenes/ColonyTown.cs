@@ -69,10 +69,11 @@ public static class ColonyTown
         {
             if (colony.HutAt(cell) is { } bd) bd.level = Math.Clamp(level - 1, 1, 3);
         }
-        foreach (var s in Sites) Order(colony, o, level, bx, by, bz, s);
+        bool live = o.qaVView == LiveView;
+        foreach (var s in Sites) Order(colony, o, level, bx, by, bz, s, live);
         game.QaSceneTools.QaRemesh();
 
-        if (o.qaVView == LiveView)
+        if (live)
         {
             foreach (var wait in LiveBuild(game, colony, bx, by, bz)) yield return wait;
             yield break;
@@ -86,7 +87,7 @@ public static class ColonyTown
         yield return Wait.Seconds(0.5f);
         var view = Views.GetValueOrDefault(o.qaVView, TopView);
         game.QaSceneTools.HoldAt(new Vec3(bx + view.dx, by + view.dy, bz + view.dz), view.yaw, view.pitch);
-        OpenScreen(game, o.qaScreen, hall, builder, smith);
+        OpenScreen(game, o.qaScreen, hall, builder, HutCell(colony, B.HutSmith, smith));
         if (o.qaGhost >= 0)
         {
             game.QaSceneTools.HoldAt(new Vec3(bx - 22.5f, by + 6, bz - 16.5f), 20, 30);
@@ -124,7 +125,8 @@ public static class ColonyTown
         }
     }
 
-    static void Order(Colony colony, QaOptions o, int level, int bx, int by, int bz, (int plan, int param, int rot, int dx, int dz) s)
+    static void Order(Colony colony, QaOptions o, int level, int bx, int by, int bz, (int plan, int param, int rot, int dx, int dz) s,
+        bool live)
     {
         if (level < ColonyPlans.MinLevel[s.plan]) return;
         if (o.qaInnOnly)
@@ -132,7 +134,10 @@ public static class ColonyTown
             if (s.plan != o.qaOnlyPlan) return;
             s = (s.plan, s.param, 0, 0, -22);
         }
-        if (!colony.AddSite(s.plan, s.param, s.rot, new Vec3i(bx + s.dx, by - 1, bz + s.dz), out string? why, null, false))
+        var origin = new Vec3i(bx + s.dx, by - 1, bz + s.dz);
+        // The builder takes a few sites at a time; the whole town is built at once anyway, so what is queued is built first.
+        if (!live && colony.d.sites.Count(static q => !q.hall) >= Colony.MaxSites) colony.QaBuild(200000);
+        if (!colony.AddSite(s.plan, s.param, s.rot, origin, out string? why, null, false))
         {
             Log.Info("QA VILLAGE plan refusé " + ColonyPlans.Names[s.plan] + " : " + why);
         }
@@ -188,6 +193,13 @@ public static class ColonyTown
             text.Append("absent");
         }
         return text.ToString();
+    }
+
+    /// <summary>Where a hut stands now: ordering its workshop moves it into the workshop's slot.</summary>
+    static Vec3i HutCell(Colony colony, B hut, Vec3i placed)
+    {
+        int kind = Colony.KindOf(hut);
+        return colony.d.buildings.Find(b => b.kind == kind)?.Cell ?? placed;
     }
 
     static void OpenScreen(Game game, string? screen, Vec3i hall, Vec3i builder, Vec3i smith)
