@@ -1,3 +1,5 @@
+using static Tessaroy.Tests.ColonyCamp;
+
 namespace Tessaroy.Tests;
 
 /// <summary>
@@ -8,15 +10,8 @@ namespace Tessaroy.Tests;
 /// </summary>
 public sealed class ColonyJourneyTests : IDisposable
 {
-    const int CampRadius = 13, ArrivalsWanted = 6;
     const float Morning = 0.3f, Midnight = 0.75f;
 
-    static readonly Vec3i HallAt = new(0, 0, -10), ChestAt = new(-3, 0, -1), TorchAt = new(0, 0, 9);
-    static readonly (B Hut, Vec3i At)[] Huts = [(B.HutBuilder, new(-7, 0, 0)), (B.HutGuard, new(-7, 0, 3)), (B.HutFarmer, new(-7, 0, 6))];
-    static readonly Vec3i[] BedsAt = [new(2, 0, 8), new(5, 0, 8), new(8, 0, 8), new(2, 0, 11), new(5, 0, 11), new(8, 0, 11)];
-
-    /// <summary>The ground cell that the house is aimed at.</summary>
-    static readonly Vec3i HouseAim = new(6, -1, 1);
 
     readonly GameRig rig = GameRig.InNewWorld(difficulty: 1);
     readonly Pilot pilot;
@@ -47,7 +42,7 @@ public sealed class ColonyJourneyTests : IDisposable
         WatchTheHouseBuilt(house);
         SpendTheNight();
         GrowTheHall();
-        var before = Snapshot.Of(Colony, Game.chests.Open(Chest));
+        var before = ColonyCamp.Snapshot.Of(Colony, Game.chests.Open(Chest));
         SaveAndContinue();
         FindItAllAgain(before, house);
         var complaints = rig.Home.Logged(LogLevel.Warning).Concat(rig.Home.Logged(LogLevel.Error)).ToList();
@@ -58,14 +53,7 @@ public sealed class ColonyJourneyTests : IDisposable
     {
         SetTime(Morning);
         camp = Vec3i.Floor(Player.pos);
-        for (int x = -CampRadius; x <= CampRadius; x++)
-        {
-            for (int z = -CampRadius; z <= CampRadius; z++)
-            {
-                for (int y = -CampRadius; y <= CampRadius; y++) Game.world.PutBulk(camp.x + x, camp.y + y, camp.z + z, y < 0 ? B.Grass : B.Air);
-            }
-        }
-        Game.world.FlushBulk();
+        ColonyCamp.Level(Game.world, camp);
         rig.StepUntil(() => Game.world.Idle && Player.onGround, what: "the player to stand in the levelled camp");
         pilot.WalkTo(camp + new Vec3(0.5f, 0, 0.5f));
     }
@@ -113,7 +101,7 @@ public sealed class ColonyJourneyTests : IDisposable
         Assert.True(Colonies.Placing && !Game.PanelState.colonyOpen, "choosing the plan closes the window and starts placing");
 
         pilot.WalkTo(camp + new Vec3(0.5f, 0, 0.5f));
-        pilot.LookAt((camp + HouseAim).Center + Vec3.Up * 0.5f);
+        pilot.LookAt((camp + HouseAt).Center + Vec3.Up * 0.5f);
         rig.StepSeconds(0.6f);
         Assert.True(Colonies.placeHas && Colonies.placeOk, "the ghost finds the ground and accepts the spot: " + Colonies.placeWhy);
         InputFeed.MouseDown(0);
@@ -153,22 +141,21 @@ public sealed class ColonyJourneyTests : IDisposable
 
     void WatchTheHouseBuilt(SiteRec house)
     {
-        var cells = new List<Colony.PCell>();
-        Colony.SiteCells(Game.world, house, cells);
+        var cells = Cells(Game.world, house);
         var hut = Colony.Buildings[0];
-        int chestGoods = ChestGoods(), mostAtOnce = 0, lastDone = Done(cells);
+        int chestGoods = ChestGoods(), mostAtOnce = 0, lastDone = Done(Game.world, house);
         bool fetched = false, heldWhileWorking = false;
         rig.StepUntil(() =>
         {
             fetched |= hut.fetch is { carry.Count: > 0 };
             heldWhileWorking |= hut.st == 2 && Colony.CitizenById(hut.workerId)?.mob is { working: true, heldId: > 0 };
-            int done = Done(cells);
+            int done = Done(Game.world, house);
             mostAtOnce = Math.Max(mostAtOnce, done - lastDone);
             lastDone = done;
             return !Colony.Sites.Contains(house);
         }, timeout: 1100, what: $"the house to be built ({lastDone} of {cells.Count} cells done)");
 
-        Assert.True(Done(cells) == cells.Count, $"the finished house has {Done(cells)} of its {cells.Count} cells as the blueprint wants");
+        Assert.True(Done(Game.world, house) == cells.Count, $"the finished house has {Done(Game.world, house)} of its {cells.Count} cells as the blueprint wants");
         Assert.True(fetched, "the builder fetched its goods from the chest, carrying them to its hut");
         Assert.True(heldWhileWorking, "the builder held the block it was working on");
         Assert.True(mostAtOnce == 1, $"the house rose one cell at a time, not {mostAtOnce} in one frame");
@@ -229,32 +216,20 @@ public sealed class ColonyJourneyTests : IDisposable
         rig.StepUntil(() => Game.started && Game.world.Idle && Player.onGround, what: "the world to come back");
     }
 
-    void FindItAllAgain(Snapshot before, SiteRec house)
+    void FindItAllAgain(ColonyCamp.Snapshot before, SiteRec house)
     {
         rig.StepUntil(() => Colonies.FindOwner("") is { } back && back.Citizens.All(c => c.BodyAlive), timeout: 60,
             what: "the colony's citizens to come back in their bodies");
-        var after = Snapshot.Of(Colony, Game.chests.Open(Chest));
+        var after = ColonyCamp.Snapshot.Of(Colony, Game.chests.Open(Chest));
         Assert.Equal(before, after);
-        var cells = new List<Colony.PCell>();
-        Colony.SiteCells(Game.world, house, cells);
-        Assert.True(Done(cells) == cells.Count, $"the house came back with {Done(cells)} of its {cells.Count} cells");
+        var cells = Cells(Game.world, house);
+        Assert.True(Done(Game.world, house) == cells.Count, $"the house came back with {Done(Game.world, house)} of its {cells.Count} cells");
         Assert.All(BedsAt, bed => Assert.True(Game.world.GetBlock(camp + bed) == B.Bed, $"the bed at {camp + bed} came back"));
         Assert.All(Colony.Citizens, c => Assert.Same(c, c.mob!.citizen));
     }
 
-    /// <summary>What of the colony must survive a save and a reload.</summary>
-    sealed record Snapshot(string Name, Vec3i Hall, int Level, int RaidsWon, string Citizens, string Huts, string Sites, string Chest)
-    {
-        public static Snapshot Of(Colony colony, ItemStack[] chest) => new(colony.Name, colony.Hall, colony.Level, colony.RaidsWon,
-            string.Join(", ", colony.Citizens.Select(c => $"{c.name} bed {c.bx},{c.by},{c.bz}")),
-            string.Join(", ", colony.Buildings.Select(b => $"{b.kind}@{b.Cell} worker {b.workerId}")),
-            string.Join(", ", colony.Sites.Select(s => $"{s.plan}@{s.x},{s.y},{s.z} rot {s.rot}")),
-            string.Join(", ", chest.Where(s => !s.Empty).Select(s => $"{s.count} {s.id}")));
-    }
 
-    int Done(List<Colony.PCell> cells) => cells.Count(cell => !Colony.ToDo(Game.world.GetBlock(cell.x, cell.y, cell.z), cell));
-
-    int ChestGoods() => Game.chests.Open(Chest).Where(s => !s.Empty).Sum(s => s.count);
+    int ChestGoods() => ColonyCamp.Goods(Game.chests.Open(Chest));
 
     /// <summary>
     /// Right-clicks a block until its window opens. A citizen can step into the line of sight in the very frame of the click:
