@@ -139,7 +139,7 @@ public sealed class DimensionTravel(Game game)
         player.FreeFromBlocks();
         player.NoFallFor(SafeFallSeconds);
         if (!inEther) return;
-        player.Damage(VoidDamage, Vec3.Zero, ignoreArmor: true);
+        player.Damage(VoidDamage, Vec3.Zero, ignoreArmor: true, Harm.Void);
         game.Say("Éther", "Vous avez chuté dans le vide : l'Éther vous a ramené à l'île d'arrivée.");
     }
 

@@ -63,7 +63,7 @@ public sealed class MobAttacks(MobManager manager)
         }
 
         var player = manager.player;
-        player.Damage(damage, target.dirP, false);
+        player.Damage(damage, target.dirP, false, Harm.By(m));
         if (IsFleshZombie(m)) player.Bite();
         else if (m.kind == MobKind.Scorpion) player.Sting();
     }

@@ -21,6 +21,6 @@ public sealed record CircleAttack(Vec3 Centre, float Radius, Color Color, float 
         var offset = player.pos - Centre;
         float distance = offset.Flat.Length;
         if (player.dead || distance > Radius + PlayerController.HalfW || MathF.Abs(offset.y) >= Height) return;
-        player.Damage(Damage, distance > 0.1f ? offset.Flat / distance * Knock : Vec3.Zero, false);
+        player.Damage(Damage, distance > 0.1f ? offset.Flat / distance * Knock : Vec3.Zero, false, Harm.Boss);
     }
 }

@@ -114,7 +114,7 @@ public sealed partial class DungeonRun(Game game)
         Player.NoFallFor(2f);
         Player.Hero.DgResetCam();
         Player.invuln = 0f;
-        Player.Damage(3f, Vec3.Zero, true);
+        Player.Damage(3f, Vec3.Zero, true, Harm.Void);
         DgNote("Vous êtes tombé dans le vide !");
     }
 

@@ -173,7 +173,7 @@ public sealed class TrapPlay(Game game)
         if (player.dead) return;
         var flat = new Vec3(player.pos.x - c.x, 0f, player.pos.z - c.z);
         if (flat.Length > r + 0.3f || MathF.Abs(player.pos.y - c.y) >= 2.5f) return;
-        player.Damage(dmg, flat.LengthSquared > 0.01f ? flat.Normalized * knock : Vec3.Zero);
+        player.Damage(dmg, flat.LengthSquared > 0.01f ? flat.Normalized * knock : Vec3.Zero, false, Harm.Trap);
     }
 
     /// <summary>A strike announced by a filling circle and dealt after delay seconds to what is still inside.</summary>

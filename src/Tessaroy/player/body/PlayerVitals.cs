@@ -28,7 +28,7 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
         Hunger(dt);
         Burn(dt);
         EnterPortals(dt);
-        if (TouchesCactus()) player.Damage(1f, Vec3.Zero);
+        if (TouchesCactus()) player.Damage(1f, Vec3.Zero, false, Harm.Cactus);
         Breathe(dt);
     }
 
@@ -89,19 +89,19 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
 
     bool Wears(int set) => BossGear.Full(player.inv, set);
 
-    void Suffer(float amount) => player.Damage(amount, Vec3.Zero, ignoreArmor: true);
+    void Suffer(float amount, Harm harm) => player.Damage(amount, Vec3.Zero, ignoreArmor: true, harm);
 
     void Fester(float dt)
     {
         float age = player.InfectedFor;
         if (age >= PlayerController.InfectDeath)
         {
-            Suffer(Lethal);
+            Suffer(Lethal, Harm.Infection);
         }
         else if (age >= PlayerController.InfectSymptoms && (infectTick -= dt) <= 0f)
         {
             (player.invuln, infectTick) = (0f, InfectPeriod);
-            Suffer(1f);
+            Suffer(1f, Harm.Infection);
         }
     }
 
@@ -116,7 +116,7 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
         player.food = MathF.Max(0f, player.food - rate * Game.HungerMult * dt);
         bool mending = player.food >= RegenFood && player.health < PlayerController.MaxHealth && player.sinceHurt > RegenDelay;
         if (mending && Elapsed(ref regenT, dt, RegenPeriod)) player.Heal(1f);
-        if (player.food <= 0f && Elapsed(ref starveT, dt, StarvePeriod) && player.health > 1f) Suffer(1f);
+        if (player.food <= 0f && Elapsed(ref starveT, dt, StarvePeriod) && player.health > 1f) Suffer(1f, Harm.Hunger);
     }
 
     void Burn(float dt)
@@ -127,7 +127,7 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
             return;
         }
         Game.Ach.Unlock("lava");
-        if (Elapsed(ref lavaT, dt, LavaPeriod)) Suffer(Wears(BossGear.Demon) ? DemonLavaDamage : LavaDamage);
+        if (Elapsed(ref lavaT, dt, LavaPeriod)) Suffer(Wears(BossGear.Demon) ? DemonLavaDamage : LavaDamage, Harm.Lava);
     }
 
     void EnterPortals(float dt)
@@ -174,6 +174,6 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
             return;
         }
         player.air -= dt;
-        if (player.air <= 0f && Elapsed(ref drownT, dt, DrownPeriod)) Suffer(DrownDamage);
+        if (player.air <= 0f && Elapsed(ref drownT, dt, DrownPeriod)) Suffer(DrownDamage, Harm.Drowning);
     }
 }

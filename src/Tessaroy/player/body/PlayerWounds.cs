@@ -11,14 +11,19 @@ public sealed class PlayerWounds(PlayerController owner) : PlayerPart(owner)
     const float ParryWindow = 0.28f, ParryCost = 4f, ParryRecovery = 0.3f, ParryRange = 3.4f;
     const float BlockCostPerPoint = 2.5f, BlockedDamage = 0.2f, BlockedPush = 0.3f;
 
+    /// <summary>What dealt the last blow that landed; at death, what killed the player.</summary>
+    public Harm cause = Harm.Blows;
+
     bool Untouchable => !Game.survival || player.Hidden || player.frozen || player.invuln > 0f || Game.QaOptions.QaGod;
 
     /// <summary>Hurts the player; even 0 counts as a blow. Amounts and pushes may come from a peer, so they are checked.</summary>
     /// <param name="push">Where the blow pushes; only its level direction matters.</param>
     /// <param name="ignoreArmor">Neither guard nor armour helps.</param>
-    public void Damage(float amount, Vec3 push, bool ignoreArmor)
+    /// <param name="harm">What dealt it, which a death names.</param>
+    public void Damage(float amount, Vec3 push, bool ignoreArmor, Harm harm)
     {
         if (!float.IsFinite(amount) || amount < 0f || Untouchable) return;
+        cause = harm;
         push = push.IsFinite ? push.Flat : Vec3.Zero;
         if (!ignoreArmor)
         {
@@ -33,6 +38,8 @@ public sealed class PlayerWounds(PlayerController owner) : PlayerPart(owner)
         KnockBack(push);
         if (player.health > 0f) return;
         (player.health, player.dead) = (0f, true);
+        Vec3i at = Vec3i.Floor(player.pos);
+        Log.Info($"Mort du joueur : {cause.French} ({at.x}, {at.y}, {at.z}).");
         Game.SelfAvatar.OnPlayerDied();
     }
 

@@ -14,6 +14,7 @@ public sealed class DeathScreen(Game game)
         float top = sh * 0.28f;
         Gui.Fill(new Rect(0, 0, sw, sh), new Color(0.45f, 0f, 0f, Maths.Clamp01(deathT * 1.5f) * 0.6f));
         Ui.Shadowed(new Rect(0, top, sw, 80), "Vous êtes mort", Ui.big);
+        Ui.ShadowedRaw(new Rect(0, top + 74, sw, 30), game.player.Wounds.cause.Shown, Ui.center, Ui.center.TextColor);
         if (deathT <= ButtonDelay) return;
 
         // The pause page lies over these buttons, and is drawn after them.
