@@ -9,6 +9,9 @@ public sealed class TopViewTour(Game game)
     const int TagWidth = 280, TagHeight = 190, TagFrames = 28, TagDelayCs = 8, WalkWidth = 576, WalkHeight = 324;
     const float Arrived = 0.35f, VillageLoadSeconds = 30f;
 
+    /// <summary>The walks steer once a frame: longer steps on a slow machine would carry the player past the doorway.</summary>
+    const float MaxStep = 0.05f;
+
     readonly PlayerController player = game.player;
     readonly QaSceneTools tools = game.QaSceneTools;
     readonly string folder = game.QaOptions.qaTopDir!;
@@ -56,6 +59,7 @@ public sealed class TopViewTour(Game game)
 
     void Prepare()
     {
+        Clock.MaxStep = MaxStep;
         game.settings.hints = true;
         game.QaOptions.qaGodFlag = true;
         game.survival = true;
@@ -70,7 +74,7 @@ public sealed class TopViewTour(Game game)
         player.viewMode = PlayerController.ViewTop;
         TurnTo(45f);
         Top.topDist = 18f;
-        tools.QaPut(At(-1.5f, 0.05f, -4.5f));
+        Put(At(-1.5f, 0.05f, -4.5f));
         (Top.qaMarks, player.yaw, player.pitch) = (true, 45f, 20f);
         Top.topTarget = At(1.2f, 0.02f, -1.4f);
     }
@@ -118,7 +122,7 @@ public sealed class TopViewTour(Game game)
     /// <summary>Behind the tavern's wall, the player shows through as a silhouette.</summary>
     IEnumerable<Wait> Silhouette()
     {
-        tools.QaPut(At(11.6f, 0.05f, 3.6f));
+        Put(At(11.6f, 0.05f, 3.6f));
         TurnTo(45f);
         yield return Wait.Seconds(1.5f);
         Shot("vuehaut-silhouette.png");
@@ -129,13 +133,13 @@ public sealed class TopViewTour(Game game)
     {
         if (VillageGen.Nearest(player.pos.x, player.pos.z, 4) is not { } village) yield break;
         Vec3 centre = new(village.cx, village.vh, village.cz);
-        tools.QaPut(centre + new Vec3(0, 0.1f, -5));
+        Put(centre + new Vec3(0, 0.1f, -5));
         TurnTo(45f);
         Top.topDist = 22f;
         double start = Clock.RealTime;
         while (!game.world.Idle && Clock.RealTime - start < VillageLoadSeconds) yield return Wait.Frame;
         yield return Wait.Seconds(2.5f);
-        tools.QaPut(new Vec3(centre.x, tools.QaGroundY(centre) + 0.05f, centre.z - 5));
+        Put(new Vec3(centre.x, tools.QaGroundY(centre) + 0.05f, centre.z - 5));
         yield return Wait.Seconds(1f);
         Shot("vuehaut-village.png");
     }
@@ -158,7 +162,7 @@ public sealed class TopViewTour(Game game)
         world.PutBulk(cx + 5, floor, cz - 1, B.DiamondOre);
         world.FlushBulk();
 
-        tools.QaPut(new Vec3(cx + 0.5f, floor + 0.05f, cz + 0.5f));
+        Put(new Vec3(cx + 0.5f, floor + 0.05f, cz + 0.5f));
         Top.topDist = 16f;
         game.mobs.Create(MobKind.Zombie, new Vec3(cx + 3.5f, floor + 0.05f, cz + 1.5f), 3).yaw = 220f;
         game.mobs.Create(MobKind.Spider, new Vec3(cx - 3.5f, floor + 0.05f, cz - 2.5f)).yaw = 60f;
@@ -170,10 +174,10 @@ public sealed class TopViewTour(Game game)
     IEnumerable<Wait> Forest()
     {
         if (FindTree(player.pos) is not var (x, ground, z)) yield break;
-        tools.QaPut(new Vec3(x + 2.5f, ground + 1.05f, z + 0.5f));
+        Put(new Vec3(x + 2.5f, ground + 1.05f, z + 0.5f));
         yield return Wait.Seconds(2f);
         Vec3 here = new(x + 2.5f, player.pos.y, z + 0.5f);
-        tools.QaPut(here with { y = tools.QaGroundY(here) + 0.05f });
+        Put(here with { y = tools.QaGroundY(here) + 0.05f });
         yield return Wait.Seconds(1f);
         Shot("vuehaut-foret.png");
     }
@@ -192,6 +196,13 @@ public sealed class TopViewTour(Game game)
             }
         }
         return null;
+    }
+
+    /// <summary>Puts the player somewhere; being taken down into a cave is no fall.</summary>
+    void Put(Vec3 place)
+    {
+        tools.QaPut(place);
+        player.fallPeak = place.y;
     }
 
     /// <summary>Turns the top view at once, without the easing that the mouse gets.</summary>
