@@ -58,7 +58,7 @@ public static class ColonyTradeScenes
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"QA QUARRY creusé={n} carrière={ok} centre={origin} escalier={stairs}"));
         if (!ok)
         {
-            Loop.Quit(0);
+            Loop.Quit(1); // no pit, no stills: the run failed
             yield break;
         }
         yield return Wait.Seconds(1.5f);
