@@ -2,16 +2,6 @@ namespace Tessaroy.Tests;
 
 public sealed class StyleSuiteTests
 {
-    static List<string> Failures(Action<Action<string, bool>> suite)
-    {
-        var failed = new List<string>();
-        suite((rule, holds) =>
-        {
-            if (!holds) failed.Add(rule);
-        });
-        return failed;
-    }
-
     [Fact]
     public void TheStylesSuitePassesAndLeavesThePlayerAndTheHubAsTheyWere()
     {
@@ -24,9 +14,9 @@ public sealed class StyleSuiteTests
         var slots = (ItemStack[])g.player.inv.s.Clone();
         var armor = (ItemStack[])g.player.inv.armor.Clone();
         var hub = g.HubPlay.hub;
-        int creatures = g.mobs.mobs.Count;
+        int creatures = g.mobs.mobs.Count(m => m.root.Alive);
 
-        var failed = Failures(TransmoChecks.QaTransmoChecks);
+        var failed = SuiteRun.Failures(TransmoChecks.QaTransmoChecks);
 
         Assert.Empty(failed);
         Assert.Equal(slots, g.player.inv.s);
