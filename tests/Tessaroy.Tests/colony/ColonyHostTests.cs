@@ -55,4 +55,26 @@ public sealed class ColonyHostTests : IDisposable
         Assert.Equal(10, Stacks.Count(Game.chests.Open(HutCell), ItemId.Cobble));
         Assert.Equal((10, 0), (Stacks.Count(Game.chests.Open(claimed), ItemId.Cobble), Stacks.Count(Game.chests.Open(free), ItemId.Cobble)));
     }
+
+    [Fact]
+    public void AGuestWithItsHutOpenSeesAtOnceWhatTheColonyPutsInAndTakesOut()
+    {
+        Game.world.SetBlock(colony.Hall, B.TownHall);
+        Game.world.SetBlock(HutCell, B.HutLumber);
+        colony.OnHutPlaced(B.HutLumber, HutCell);
+        var hut = Assert.Single(colony.d.buildings);
+        ana.Send(Msg.ChestOpen, w => w.WriteCell(HutCell));
+        host.Settle();
+        (Action Change, int Logs)[] changes = [(() => colony.DepositTo(hut, ItemId.Log, 10), 10), (() => colony.TakeAnywhere(ItemId.Log, 4), 6)];
+        foreach (var (change, logs) in changes)
+        {
+            ana.Forget();
+            change();
+            host.Settle(); // within the frame: a copy the guest sends back in the meantime would put the old contents back
+            var shown = ana.Last(Msg.ChestData);
+            Assert.True(shown is not null, "the guest is sent the hut's new contents");
+            Assert.Equal(HutCell, shown.ReadCell());
+            Assert.Equal(logs, Stacks.Count(shown.ReadStacks(ChestStore.DoubleSize)!, ItemId.Log));
+        }
+    }
 }

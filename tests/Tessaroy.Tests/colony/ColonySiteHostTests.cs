@@ -1,9 +1,12 @@
 namespace Tessaroy.Tests;
 
-/// <summary>On a host, a site may not reach into another player's land claim: the builder would dig where a player may not.</summary>
+/// <summary>
+/// On a host, the colony keeps out of another player's land claim: no site reaches into it, since the builder would dig where a
+/// player may not, and no worker fells, reaps or picks up anything in it.
+/// </summary>
 public sealed class ColonySiteHostTests : IDisposable
 {
-    const int Floor = 37;
+    const int Floor = 37, Y = Floor + 1;
 
     readonly HostRig host = new();
     readonly Colony colony;
@@ -30,5 +33,62 @@ public sealed class ColonySiteHostTests : IDisposable
         Assert.Equal("Zone protégée par Bob.", why);
         Assert.Empty(colony.Sites);
         Assert.True(colony.AddSite(ColonyPlans.Well, 0, 0, new Vec3i(7, Floor, -12), out why), "beside the claim: " + why);
+    }
+
+    [Fact]
+    public void WorkersFellReapAndCollectOnlyOutsideAnotherPlayersClaim()
+    {
+        Assert.NotNull(Game.net.claims.Create("Bob", 12, -12, 2, 10, out _));
+        // No wild tree within the lumberjack's reach: only the two below.
+        Game.QaSceneTools.Fill(-20, Floor - 8, -40, 46, Floor, 30, B.Stone);
+        Game.QaSceneTools.Fill(-20, Floor + 1, -40, 46, Floor + 30, 30, B.Air);
+        var (lumberjack, felling) = Hut(0, new Vec3i(14, Y, -2), id: 1);
+        var (farmer, _) = Hut(1, new Vec3i(14, Y, -6), id: 2);
+        Vec3i claimedTree = new(12, Y, -12), freeTree = new(4, Y, -10);
+        foreach (var foot in (Vec3i[])[claimedTree, freeTree]) Tree(foot);
+        Assert.True(colony.FindTree(lumberjack, out var tree, out var stand), "a lumberjack finds the free tree");
+        Assert.True(tree == freeTree, $"the lumberjack chose {tree}, not the free tree at {freeTree} behind the nearer claimed one");
+
+        Crop(new Vec3i(12, Y, -11));
+        Assert.False(colony.FindRipeCrop(farmer, out var crop), $"the farmer chose the claimed crop at {crop}");
+        Crop(new Vec3i(4, Y, -6));
+        Assert.True(colony.FindRipeCrop(farmer, out crop) && crop == new Vec3i(4, Y, -6), $"the farmer chose {crop}");
+
+        (lumberjack.target, lumberjack.stand, lumberjack.st, lumberjack.t) = (tree, stand, 2, 0);
+        colony.WorkLumber(lumberjack, felling, 0.25f);
+        Assert.True(lumberjack.st == 3 && Game.world.GetBlock(freeTree) == B.Air, "the free tree is felled");
+        Game.drops.Spawn(ItemStack.Make(ItemId.Diamond, 1), new Vec3(11.5f, Y + 0.5f, -10.5f), Vec3.Zero);
+        Game.drops.Spawn(ItemStack.Make(ItemId.IronIngot, 1), new Vec3(5.5f, Y + 0.5f, -9.5f), Vec3.Zero);
+        colony.WorkLumber(lumberjack, felling, 0.25f);
+        var hut = Game.chests.Open(lumberjack.Cell);
+        Assert.True((Stacks.Count(hut, ItemId.IronIngot), Stacks.Count(hut, ItemId.Diamond)) == (1, 0),
+            "the lumberjack picks up what lies outside the claim only");
+        Assert.True(Game.drops.All.Any(drop => drop.st.id == ItemId.Diamond), "what lies in the claim stays on the ground");
+    }
+
+    (Building Hut, Citizen Worker) Hut(int kind, Vec3i cell, int id)
+    {
+        Game.world.SetBlock(cell, Colony.HutBlock(kind));
+        var hut = new Building { kind = kind, x = cell.x, y = cell.y, z = cell.z, level = 1, workerId = id };
+        colony.Buildings.Add(hut);
+        var worker = new Citizen { id = id, name = "C" + id, colony = colony };
+        colony.d.citizens.Add(worker);
+        var body = Game.mobs.Create(MobKind.Villager, cell + new Vec3(0.5f, 0.02f, 1.5f));
+        (body.citizen, worker.mob) = (worker, body);
+        return (hut, worker);
+    }
+
+    /// <summary>Four logs on dirt, under a leaf.</summary>
+    void Tree(Vec3i foot)
+    {
+        Game.world.SetBlock(foot + Vec3i.Down, B.Dirt);
+        for (int i = 0; i < 4; i++) Game.world.SetBlock(foot + Vec3i.Up * i, B.Log);
+        Game.world.SetBlock(foot + Vec3i.Up * 4, B.Leaves);
+    }
+
+    void Crop(Vec3i cell)
+    {
+        Game.world.SetBlock(cell + Vec3i.Down, B.Farmland);
+        Game.world.SetBlock(cell, B.Wheat3);
     }
 }
