@@ -83,4 +83,23 @@ public sealed class ColonyWindowNetTests : IDisposable
         Assert.Equal((false, false, 0), (colonies.IsOpen, colonies.uiPending, colonies.lastSites.Count));
         Assert.Equal(0, colonies.outbox.Waiting);
     }
+
+    [Fact]
+    public void AnOrderPlacedJustAfterARefreshWaitsItsTurn()
+    {
+        var colonies = Game.colonies;
+        colonies.Open(Hall);
+        client.Pass(0.05f);
+        Answer(new ColonyView { has = true, hut = true, hx = Hall.x, hy = Hall.y, hz = Hall.z, hasBuilder = true });
+        client.Pass(0.05f);
+        colonies.StartPlacing(ColonyPlans.LampPost, 0);
+        (colonies.placeAt, colonies.placeRot) = (Hall + new Vec3i(6, -1, 0), 1);
+        colonies.Confirm(keep: false);
+        client.Pass(0.05f);
+        Assert.Single(Requests()); // the view asked for a moment ago: the host would drop an order now
+        client.Pass(0.3f);
+        var order = Requests()[^1];
+        Assert.Equal((ColonyManager.ActPlan, Hall + new Vec3i(6, -1, 0), ColonyManager.PlanId(ColonyPlans.LampPost, 1, 0, false)),
+            (order.op, order.cell, order.id));
+    }
 }

@@ -207,7 +207,8 @@ public sealed partial class ColonyManager
         int id = PlanId(placePlan, placeRot, placeParam, placeFlat);
         if (Client)
         {
-            Game.I.net?.SendColony(ActPlan, placeAt, id, hut);
+            // Through the queue: an order sent just after the window's refresh would be dropped by the host.
+            outbox.Action(new ColonyRequest(ActPlan, placeAt, id, hut));
         }
         else if (!Act(LocalOwner, ActPlan, placeAt, id, hut, out string? why))
         {
