@@ -11,6 +11,11 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
     /// <summary>A corner's brightness, from the most enclosed to the most open.</summary>
     static readonly float[] AoShade = [0.5f, 0.68f, 0.84f, 1f];
 
+    /// <summary>The atlas tile of every block's top, sides and bottom, looked up once rather than for every face.</summary>
+    static readonly int[] FaceTiles = [.. Enumerable.Range(0, 3 * (Blocks.Count + 1)).Select(i => Blocks.Tile((B)(i / 3), i % 3))];
+
+    static int FaceTile(B b, int tileFace) => (uint)b <= Blocks.Count ? FaceTiles[3 * (int)b + tileFace] : Blocks.Tile(b, tileFace);
+
     public void Add(Vec3i cell, B b)
     {
         int index = PaddedChunk.IndexOf(cell);
@@ -22,7 +27,7 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
                 if (Blocks.IsFlow(pad[front]) && Blocks.IsWater(b) && face.direction.y == 0) AddWaterStep(cell, face, b, pad[front]);
                 continue;
             }
-            var tile = new TileWindow(Blocks.Tile(b, face.tileFace), TextureAtlas.FaceInset);
+            var tile = new TileWindow(FaceTile(b, face.tileFace), TextureAtlas.FaceInset);
             if (Blocks.IsWater(b)) AddWaterFace(cell, face, tile, WaterHeight(cell, b));
             else if (Blocks.IsGlow(b)) AddGlowFace(cell, face, tile);
             else AddOccludedFace(cell, face, tile, front, Blocks.IsLeaves(b) ? LeafSway : Still);
@@ -53,7 +58,7 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
     {
         float top = WaterHeight(cell, b), bottom = WaterHeight(cell + face.direction, neighbour);
         if (bottom >= top) return;
-        var tile = new TileWindow(Blocks.Tile(b, face.tileFace), TextureAtlas.FaceInset);
+        var tile = new TileWindow(FaceTile(b, face.tileFace), TextureAtlas.FaceInset);
         foreach (var (point, uv, _, _) in face.corners)
         {
             float height = point.y > 0 ? top : bottom;
