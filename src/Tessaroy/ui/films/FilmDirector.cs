@@ -24,6 +24,12 @@ public sealed class FilmDirector(Game game)
     static volatile float[]? filmPcm;
     static bool filmRendering;
 
+    /// <summary>The trailer's set around its heart is loaded and meshed.</summary>
+    public bool SetReady => World.Idle && World.GetChunk(Maths.FloorToInt(SetHeart.x / 16f), Maths.FloorToInt(SetHeart.z / 16f)) is { meshed: true };
+
+    /// <summary>The trailer's score has been rendered, and the film can play it as soon as its set is ready.</summary>
+    public static bool ScoreReady => filmClip != null || filmPcm != null;
+
     public bool filmOn, filmReady, filmEnding, filmCanSkip;
     public int filmKind, filmRadius, filmShot = -1;
     public float filmT, filmPrev, filmWait, filmEndFade;
@@ -129,9 +135,8 @@ public sealed class FilmDirector(Game game)
     void TrailerWait(float dt)
     {
         filmWait += dt;
-        bool musicReady = filmClip != null || filmPcm != null;
-        bool setReady = World.Idle && World.GetChunk(Maths.FloorToInt(SetHeart.x / 16f), Maths.FloorToInt(SetHeart.z / 16f)) is { meshed: true };
-        if (filmWait > 25f || (filmWait > 1f && setReady && musicReady))
+        bool musicReady = ScoreReady;
+        if (filmWait > 25f || (filmWait > 1f && SetReady && musicReady))
         {
             if (filmClip == null && filmPcm is { Length: > 0 } pcm)
             {
@@ -191,6 +196,9 @@ public sealed class FilmDirector(Game game)
         game.PanelState.UpdateCursor();
     }
 
+    /// <summary>Lets a test see the score rendered afresh, as in a new run. A render still under way lands later as usual.</summary>
+    internal static void ForgetScore() => (filmClip, filmPcm, filmRendering) = (null, null, false);
+
     /// <summary>Starts the trailer's score on a worker, once per run; a failed render gives a second of silence.</summary>
     public void PrepareFilmMusic()
     {
@@ -231,7 +239,8 @@ public sealed class FilmDirector(Game game)
     /// <summary>Starts an offered trailer at the first quiet moment in the overworld.</summary>
     public void TrailerTick()
     {
-        if (!trailerPending || !game.started || game.WorldLifecycle.loadingWorld || filmOn || game.PanelState.UiOpen) return;
+        // The player plays on while the score renders on its worker; the film then never waits on it.
+        if (!trailerPending || !ScoreReady || !game.started || game.WorldLifecycle.loadingWorld || filmOn || game.PanelState.UiOpen) return;
         if (game.DimensionTravel.CurrentDimension != DimensionTravel.Overworld || game.world is not { Idle: true }) return;
         trailerPending = false;
         StartFilm(Trailer);

@@ -17,6 +17,9 @@ public sealed class TrailerFilm(Game game)
     static readonly Vec3 Demon = new(-27990.5f, 41f, -27937.4f);
     static readonly Color Ink = new(0.92f, 0.88f, 0.82f), Blood = new(0.85f, 0.15f, 0.1f);
 
+    /// <summary>The texts are being drawn under the waiting cover, whatever their moment.</summary>
+    bool warming;
+
     FilmDirector F => game.FilmDirector;
 
     /// <summary>The trailer is started by the film director; this keeps the frame step's call in its place.</summary>
@@ -350,15 +353,15 @@ public sealed class TrailerFilm(Game game)
         int size = Math.Clamp((int)MathF.Round(sw / 7.5f, MidpointRounding.ToEven), 48, 140);
         f.fTitle = f.fTitle with { FontSize = size };
         float n = GradientNoise.Sample(6f * t, 0.5f);
-        FilmDirector.FilmText(new Rect(0, 0.27f * sh, sw, 1.3f * size), "HALLOWEEN", f.fTitle,
+        Text(new Rect(0, 0.27f * sh, sw, 1.3f * size), "HALLOWEEN", f.fTitle,
             new Color(1f, (n * 0.15f + 0.85f) * 0.5f + 0.05f, 0.06f), Maths.Clamp01((t - 39f) / 0.8f) * o);
         float y2 = 0.27f * sh + 1.25f * size;
-        FilmDirector.FilmText(new Rect(0, y2, sw, 60), "Le Couvent de Sainte-Morne", f.fMid, Ink, Maths.Clamp01((t - 40f) / 0.8f) * o);
-        FilmDirector.FilmText(new Rect(0, y2 + 62, sw, 46), "Du 25 octobre au 2 novembre", f.fSub, new Color(0.95f, 0.72f, 0.45f),
+        Text(new Rect(0, y2, sw, 60), "Le Couvent de Sainte-Morne", f.fMid, Ink, Maths.Clamp01((t - 40f) / 0.8f) * o);
+        Text(new Rect(0, y2 + 62, sw, 46), "Du 25 octobre au 2 novembre", f.fSub, new Color(0.95f, 0.72f, 0.45f),
             Maths.Clamp01((t - 41.5f) / 0.8f) * o);
         float hb = MathF.Max((sh - sw / 2.35f) / 2f, 0f);
         var caption = new Rect(0.06f * sw, sh - MathF.Max(hb, 80f) / 2f - 25f, 0.88f * sw, 50f);
-        FilmDirector.FilmText(caption, "Osez franchir le portail…", f.fSub, Blood, Maths.Clamp01((t - 45.6f) / 0.4f) * o);
+        Text(caption, "Osez franchir le portail…", f.fSub, Blood, Maths.Clamp01((t - 45.6f) / 0.4f) * o);
     }
 
     static void Strike(Mob m) => (m.atkAnim, m.atkDur) = (0.35f, 0.35f);
@@ -382,6 +385,10 @@ public sealed class TrailerFilm(Game game)
         var screen = new Rect(0, 0, sw, sh);
         if (!f.filmReady)
         {
+            // Every text of the film, once under the black cover, so that its letters are drawn before the film first shows them.
+            warming = true;
+            DrawTexts(sw, sh, t);
+            warming = false;
             Gui.Fill(screen, Color.Black);
             return;
         }
@@ -395,18 +402,27 @@ public sealed class TrailerFilm(Game game)
         float hb = MathF.Max((sh - sw / 2.35f) / 2f, 0f);
         Gui.Fill(new Rect(0, 0, sw, hb), Color.Black);
         Gui.Fill(new Rect(0, sh - hb, sw, hb), Color.Black);
-
-        var caption = new Rect(0.06f * sw, sh - MathF.Max(hb, 80f) / 2f - 25f, 0.88f * sw, 50f);
-        FilmDirector.FilmText(new Rect(0, sh / 2f - 25f, sw, 50), "Kestin Vaure présente", f.fSub, Ink, Window(t, 0.5f, 1.1f, 2.1f, 2.7f));
-        FilmDirector.FilmText(caption, "Il existe un couvent que les cartes ont oublié…", f.fSub, Ink, Window(t, 4.2f, 4.9f, 8.9f, 9.6f));
-        FilmDirector.FilmText(caption, "Ici, les morts ne dorment jamais.", f.fSub, Ink, Window(t, 13.4f, 14f, 16.4f, 17.1f));
-        FilmDirector.FilmText(caption, "Ne les quittez pas des yeux.", f.fSub, Ink, Window(t, 17.8f, 18.2f, 19f, 19.3f));
-        FilmDirector.FilmText(caption, "Sainte-Morne. Les sœurs n'en sont jamais reparties.", f.fSub, Ink, Window(t, 24.4f, 25f, 26.6f, 27.1f));
-        FilmDirector.FilmText(caption, "Il vous attend.", f.fSub, Blood, Window(t, 35.1f, 35.6f, 36.7f, 37.2f));
-        if (t >= 38.6f) DrawTitleCard(sw, sh, t);
-
-        float hint = f.filmEnding || !f.filmCanSkip ? 0f : Window(t, 0.6f, 1.2f, 5f, 6f) * 0.6f;
-        FilmDirector.FilmText(new Rect(0, sh - MathF.Max(hb, 40f) / 2f - 14f, sw - 24f, 28), "Échap : passer", f.fSmall, new Color(0.8f, 0.8f, 0.8f), hint);
+        DrawTexts(sw, sh, t);
         Gui.Tint = Color.White;
     }
+
+    /// <summary>The credits, the captions, the title card and the skip hint, each at its moment.</summary>
+    void DrawTexts(float sw, float sh, float t)
+    {
+        FilmDirector f = F;
+        float hb = MathF.Max((sh - sw / 2.35f) / 2f, 0f);
+        var caption = new Rect(0.06f * sw, sh - MathF.Max(hb, 80f) / 2f - 25f, 0.88f * sw, 50f);
+        Text(new Rect(0, sh / 2f - 25f, sw, 50), "Kestin Vaure présente", f.fSub, Ink, Window(t, 0.5f, 1.1f, 2.1f, 2.7f));
+        Text(caption, "Il existe un couvent que les cartes ont oublié…", f.fSub, Ink, Window(t, 4.2f, 4.9f, 8.9f, 9.6f));
+        Text(caption, "Ici, les morts ne dorment jamais.", f.fSub, Ink, Window(t, 13.4f, 14f, 16.4f, 17.1f));
+        Text(caption, "Ne les quittez pas des yeux.", f.fSub, Ink, Window(t, 17.8f, 18.2f, 19f, 19.3f));
+        Text(caption, "Sainte-Morne. Les sœurs n'en sont jamais reparties.", f.fSub, Ink, Window(t, 24.4f, 25f, 26.6f, 27.1f));
+        Text(caption, "Il vous attend.", f.fSub, Blood, Window(t, 35.1f, 35.6f, 36.7f, 37.2f));
+        if (t >= 38.6f || warming) DrawTitleCard(sw, sh, t);
+
+        float hint = f.filmEnding || !f.filmCanSkip ? 0f : Window(t, 0.6f, 1.2f, 5f, 6f) * 0.6f;
+        Text(new Rect(0, sh - MathF.Max(hb, 40f) / 2f - 14f, sw - 24f, 28), "Échap : passer", f.fSmall, new Color(0.8f, 0.8f, 0.8f), hint);
+    }
+
+    void Text(Rect r, string french, in Style style, Color color, float alpha) => FilmDirector.FilmText(r, french, style, color, warming ? 1f : alpha);
 }

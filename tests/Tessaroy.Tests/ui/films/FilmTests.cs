@@ -36,6 +36,37 @@ public sealed class FilmTests
     }
 
     [Fact]
+    public void AnOfferedTrailerWaitsForItsScoreSoThatTheFilmNeverDoes()
+    {
+        using var rig = GameRig.InNewWorld();
+        FilmDirector film = rig.Game.FilmDirector;
+        FilmDirector.ForgetScore();
+        Events.Start(Events.Halloween);
+        try
+        {
+            film.OnEventsChanged();
+            Assert.True(film.trailerPending, "the event offers the trailer");
+            // The score renders on a worker, whose pace the game's clock does not set.
+            for (int frame = 0; !FilmDirector.ScoreReady; frame++)
+            {
+                Assert.True(frame < 30_000, "the score was never rendered");
+                Assert.False(film.filmOn, "the trailer started before its score was rendered");
+                rig.Step();
+                Thread.Sleep(5);
+            }
+            rig.StepUntil(() => film.filmOn, 30f, "the trailer starting at a quiet moment once its score is there");
+            rig.StepUntil(() => film.filmReady, 30f, "the set loading");
+            rig.Step(30);
+            Assert.True(rig.Game.audio.FilmMusicTime > 0f, "the score plays from the film's first frame");
+        }
+        finally
+        {
+            film.EndFilm();
+            Events.Stop(Events.Halloween);
+        }
+    }
+
+    [Fact]
     public void TheArrivalPlaysOnEveryEntryAndCanBeSkippedOnceWatched()
     {
         using var rig = GameRig.InNewWorld(WorldInfo.Creative);

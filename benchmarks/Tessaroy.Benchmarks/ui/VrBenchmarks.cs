@@ -1,0 +1,60 @@
+using static Tessaroy.Benchmarks.RealGame;
+
+namespace Tessaroy.Benchmarks;
+
+/// <summary>
+/// What VR's desktop simulation adds to a frame of play: the interface drawn into the panel's texture, the panel, the laser on
+/// the block in view, the hands holding a sword and the wrist panel. The same frame is timed in a game without VR, then in one with it.
+/// </summary>
+[Suite(Topic.Interface, WithoutRasterising = true)]
+public static class VrBenchmarks
+{
+    const int WarmUpFrames = 180, Frames = 900;
+    const string FrameName = "frame";
+
+    /// <summary>Looking down at the ground before the player, so that the laser and the cursor have a block to show.</summary>
+    const float LookDown = 35f;
+
+    [Probe]
+    public static IEnumerable<Figure> VrFrame()
+    {
+        double flat = MedianFrame(Play(StandingFrames));
+        double vr = MedianFrame(Play(StandingFrames, "--vr-sim"));
+        return
+        [
+            new("Frame of play without VR, CPU, median", flat, null, "ms"),
+            new("The same frame in VR's desktop simulation, CPU, median", vr, null, "ms"),
+            new("VR's panel, laser, hands and wrist: CPU added to a frame", vr - flat, 1, "ms"),
+        ];
+    }
+
+    static double MedianFrame(List<Figure> figures) => figures.Single(f => f.Name == FrameName).Value;
+
+    public static IEnumerable<Figure?> StandingFrames()
+    {
+        if (Machine.SoftwareRenderer) throw new InvalidOperationException($"{Machine.GraphicsName} still rasterises.");
+        Screen.FrameRateCap = 60;
+        Steps.SkipSplash();
+        Steps.StartNewWorld();
+        foreach (var frame in Steps.UntilLoaded()) yield return frame;
+
+        var game = Game.I;
+        PlayerController player = game.player;
+        player.inv.s[0] = ItemStack.Make(ItemId.DiamondSword, 1, -1);
+        for (int i = 1; i < Inventory.Hotbar; i++) player.inv.s[i] = ItemStack.Make(ItemId.Log, 10 + i);
+        player.slot = 0;
+        player.NoFallFor(600);
+        Vec3 standing = player.pos;
+        List<double> times = [];
+        for (int i = 0; i < WarmUpFrames + Frames; i++)
+        {
+            game.QaSceneTools.MoveTo(standing, yaw: 0f, pitch: LookDown);
+            (Vr.SimYaw, Vr.SimPitch) = (0f, LookDown);
+            double before = Meter.ThreadMs;
+            yield return NextFrame;
+            if (i >= WarmUpFrames) times.Add(Meter.ThreadMs - before);
+        }
+        if (Vr.On && !game.VrGui.VrWristOn) throw new InvalidOperationException("VR was not in play mode.");
+        yield return new(FrameName, Figure.Median(times), null, "ms");
+    }
+}
