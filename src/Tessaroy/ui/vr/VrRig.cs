@@ -10,6 +10,9 @@ public sealed class VrRig : Component
     public const float SnapTurn = 30f, MaxLaser = 6f;
 
     const string PanelShader = "Shaders/QuorvelPanel";
+
+    /// <summary>The desktop mouse button that turns the simulated head while the pointer is free: no controller uses it.</summary>
+    const int HeadButton = 2;
     const int Always = 8, NearerOrEqual = 4;
 
     static readonly Vec3 MenuScale = new(MenuW, MenuW * Vr.GuiH / Vr.GuiW, 1f), HudScale = new(HudW, 1.0000001f, 1f);
@@ -81,9 +84,10 @@ public sealed class VrRig : Component
     {
         Vr.Poll();
         // Without a headset the desktop mouse stands in for both: locked in play it turns the head, free in the menus
-        // it aims the hand. QA runs script every pose themselves.
+        // it aims the hand, and dragged there with the middle button held it turns the head too. QA runs script every
+        // pose themselves.
         bool desktop = !g.Qa;
-        ReadPoses(desktop && Input.PointerLocked, desktop && !Input.PointerLocked);
+        ReadPoses(desktop && (Input.PointerLocked || Input.MouseHeld(HeadButton)), desktop && !Input.PointerLocked);
         if (float.IsNaN(calY)) calY = headL.y;
         if (Vr.Down(Vr.BStickR))
         {

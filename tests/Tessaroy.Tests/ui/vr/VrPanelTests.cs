@@ -87,6 +87,16 @@ public sealed class VrPanelTests
             Assert.True(Vr.PointerOnPanel && Vec2.Distance(aimed, gui) < 1.5f, $"the laser ends under the pointer: {aimed} for {gui}");
         }
         Assert.True(Vr.SimYaw == yaw, "a free pointer moves the hand, not the head");
+        InputFeed.MouseDown(2);
+        vr.Rig.Step();
+        InputFeed.MouseMove(new Vec2(400f, 300f), new Vec2(50f, 0f));
+        vr.Rig.Step();
+        InputFeed.MouseUp(2);
+        vr.Rig.Step();
+        float turned = Vr.SimYaw - yaw;
+        Assert.True(MathF.Abs(turned - 5f * game.settings.sensitivity) < 1e-3f, $"dragged with the middle button, it turns the head: {turned}");
+        Vr.SimYaw = yaw;
+        vr.Rig.Step(2);
 
         var credits = new Vec2(205f, Vr.GuiH - 25f); // the main menu's "Crédits" button
         PointAt(game, rig, credits, Vec2.Zero);
