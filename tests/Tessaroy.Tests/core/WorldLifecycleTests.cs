@@ -22,6 +22,10 @@ public sealed class WorldLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AWorldIsSavedAsItOpensSoThatTheFirstAutosaveIsCheap() =>
+        Assert.True(File.Exists(Game.PlayerRecord.MetaPath), "the stores should be written once as the world opens");
+
+    [Fact]
     public void AChestCannotBeCarriedOpenThroughAPortal()
     {
         var cell = Vec3i.Floor(Game.player.pos).Offset(1, 0, 0);

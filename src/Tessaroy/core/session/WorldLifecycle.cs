@@ -23,6 +23,9 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Where the player is put when loading ends.</summary>
     public Vec3 loadPos;
 
+    /// <summary>A world has been saved since the program started.</summary>
+    bool storesWrittenOnce;
+
     /// <summary>Why the last save wrote nothing or not everything; empty after a good one.</summary>
     public string SaveFailure { get; private set; } = "";
 
@@ -119,6 +122,10 @@ public sealed class WorldLifecycle(Game game)
         player.frozen = false;
         game.PanelState.UpdateCursor();
         OnWorldReady();
+
+        // The first save of a run builds the serializer's tables for every store, a tenth of a second's work: paid here, as the
+        // world opens, rather than in the middle of play at the first autosave.
+        if (!storesWrittenOnce) storesWrittenOnce = SaveGame();
     }
 
     /// <summary>Writes every store of the open world, as one save that a killed process leaves whole or not at all.
