@@ -4,12 +4,15 @@ namespace Tessaroy;
 public sealed partial class Colony
 {
     readonly HashSet<ChunkPos> qaTouched = [];
+    /// <summary>The fill cells of the site being built, listed once when the loop comes to it.</summary>
+    readonly List<PCell> qaFill = [];
 
     /// <summary>Builds up to n cells of the front sites at once, without sounds or work time; returns how many were built.</summary>
     public int QaBuild(int n)
     {
         int built = 0;
         SiteRec? current = null;
+        PlacedCells? placed = null;
         int cursor = 0;
         bool loading = false;
         qaTouched.Clear();
@@ -20,10 +23,14 @@ public sealed partial class Colony
             {
                 // Nothing but this loop changes the world meanwhile, and no cell it builds makes an earlier cell of the list
                 // want work again, so a site's plants are cleared once and its walk resumes where it stopped.
-                (current, cursor, loading) = (site, 0, false);
+                (current, placed, cursor, loading) = (site, PlacedFor(site), 0, false);
                 ClearPlants(site);
+                // The fill lies under the base, where nothing else is built: listed once, its cells only leave it as they go down.
+                FillCells(world, placed);
+                qaFill.Clear();
+                qaFill.AddRange(fillBuf);
             }
-            if (!FirstToDo(PlacedFor(site), ref cursor, ref loading, out var cell))
+            if (!QaNext(placed!, ref cursor, ref loading, out var cell))
             {
                 if (loading) break;
                 FinishSite(site);
@@ -48,5 +55,21 @@ public sealed partial class Colony
         }
         qaTouched.Clear();
         return built;
+    }
+
+    /// <summary>
+    /// The next cell to build, as <see cref="FirstToDo"/> finds it, for a loop that changes nothing but the cells it is given: the
+    /// cursor runs once through the clearing, the fill and the structure, since a cell built never wants work again.
+    /// </summary>
+    bool QaNext(PlacedCells placed, ref int cursor, ref bool loading, out PCell cell)
+    {
+        int clearing = placed.clearing.Length, fill = clearing + qaFill.Count, end = fill + placed.structure.Length;
+        for (; cursor < end; cursor++)
+        {
+            cell = cursor < clearing ? placed.clearing[cursor] : cursor < fill ? qaFill[cursor - clearing] : placed.structure[cursor - fill];
+            if (Wanted(cell, ref loading)) return true;
+        }
+        cell = default;
+        return false;
     }
 }
