@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
-# Checks the format, builds with warnings as errors and runs every test. The last line is "N passed, N failed".
+# Checks the format, builds with warnings as errors and runs every test: the unit tests, and beside them the game's own
+# suites in the published program. The last line is "N passed, N failed"; each of the game's suites counts as one.
 set -u
 root=$(cd "$(dirname "$0")" && pwd)
 source "$root/scripts/common.sh"
+source "$root/scripts/suites.sh"
 cd "$root"
 
 passed=0 failed=0 skipped=0
@@ -36,6 +38,11 @@ run_tests() {
 need_packages "${test_packages[@]}"
 dotnet format whitespace --folder --verify-no-changes --exclude artifacts || failed=$((failed + 1))
 dotnet build -c Release -v quiet -clp:NoSummary || { failed=$((failed + 1)); finish; }
+(build_if_changed src/Tessaroy) || { failed=$((failed + 1)); finish; }
+start_suite selftest 1200 --qa-selftest
+start_suite mecanismes 1200 --qa-selftest --mecanismes
+start_suite persisttest 300 --qa-persisttest
 run_tests Tessaroy.Engine.Tests
 run_tests Tessaroy.Tests
+judge_suites
 finish

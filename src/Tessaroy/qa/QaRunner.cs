@@ -131,6 +131,7 @@ public sealed class QaRunner(Game game)
     {
         var player = game.player;
         qaFxT -= Clock.Delta;
+        if (Options.qaAnnounce) game.MessageLine.HoldAnnounce(); // it would fade before a slow machine has loaded the land around
         if (Options.qaCrack && player.hasHit) (game.fx.ForceStage, game.fx.ForceCell) = (5, player.hitCell);
         if (qaFxT > 0f) return;
         if (Options.qaBurst && player.hasHit)

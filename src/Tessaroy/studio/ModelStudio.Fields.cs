@@ -41,10 +41,10 @@ public sealed partial class ModelStudio
             (v, changed) = (StudioEdits.Thousandths(v - factor * step), true);
 
         string shown = labels.Number(id, v);
-        string typed = TextFieldBuffered(new Rect(edge + 30f, r.y, 52f, r.height), labels.Control(id), shown, NumberLength);
+        string typed = TextFieldBuffered(new Rect(edge + 30f, r.y, 70f, r.height), labels.Control(id), shown, NumberLength);
         if (typed != shown && StudioEdits.TryParseNumber(typed, out float parsed)) (v, changed) = (parsed, true);
 
-        if (Ui.ButtonRaw(new Rect(edge + 84f, r.y, 28f, r.height), "+", fontSize: 16))
+        if (Ui.ButtonRaw(new Rect(edge + 102f, r.y, 28f, r.height), "+", fontSize: 16))
             (v, changed) = (StudioEdits.Thousandths(v + factor * step), true);
         return v;
     }

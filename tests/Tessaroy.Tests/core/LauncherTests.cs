@@ -39,7 +39,7 @@ public sealed class LauncherTests : IDisposable
     {
         foreach (string sub in new[] { "scripts", "assets", Path.Combine("src", "Game"), "bin" })
             Directory.CreateDirectory(Path.Combine(Clone, sub));
-        File.Copy(Path.Combine(Repository(), "scripts", "common.sh"), Path.Combine(Clone, "scripts", "common.sh"));
+        File.Copy(Path.Combine(SourceTree.Root(), "scripts", "common.sh"), Path.Combine(Clone, "scripts", "common.sh"));
         File.WriteAllText(Path.Combine(Clone, "Directory.Build.props"), "<Project />\n");
         File.WriteAllText(Path.Combine(Clone, "src", "Game", "Program.cs"), "\n");
         File.WriteAllText(Path.Combine(Clone, "bin", "dotnet"), "#!/bin/sh\necho \"$*\" >> \"$BUILD_LOG\"\nsleep 3\n");
@@ -57,15 +57,5 @@ public sealed class LauncherTests : IDisposable
         start.Environment["PATH"] = Path.Combine(Clone, "bin") + ":" + Environment.GetEnvironmentVariable("PATH");
         start.Environment["BUILD_LOG"] = Builds;
         return Process.Start(start)!;
-    }
-
-    /// <summary>The clone that these tests were built from.</summary>
-    static string Repository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tessaroy.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("The tests do not run from a clone of the game.");
     }
 }

@@ -1,12 +1,15 @@
+using System.Diagnostics;
+
 namespace Tessaroy.Tests;
 
-/// <summary>Runs the game's own test suites, and a plain start, in the real program.</summary>
-public sealed class AcceptanceTests(ITestOutputHelper output) : IDisposable
+/// <summary>
+/// A plain start in the real program, and the rules by which test.sh judges the game's own suites (which it runs in the
+/// published program, beside these tests).
+/// </summary>
+public sealed class AcceptanceTests : IDisposable
 {
     const string Passed = "QA TEST PASS ", Failed = "QA TEST FAIL ", Result = "QA TEST RESULT ";
-
-    /// <summary>Checks whose only condition is a time. They measure the machine as much as the game, so they are only printed.</summary>
-    static readonly string[] TimedChecks = ["génération 6 : un chunk se génère en moins de 40 ms"];
+    const string Timed = Failed + "génération 6 : un chunk se génère en moins de 40 ms (52.0 ms)";
 
     readonly TestHome home = new();
 
@@ -14,23 +17,13 @@ public sealed class AcceptanceTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => home.Dispose();
 
-    [Theory]
-    [InlineData("--qa-selftest", 600)]
-    [InlineData("--qa-persisttest", 180)]
-    public void EveryCheckOfASuiteHolds(string suite, int secondsAllowed)
-    {
-        var run = Play("none", secondsAllowed, suite);
-        foreach (string line in run.Lines.Where(line => IsTimed(line) || line.StartsWith(Result, StringComparison.Ordinal)))
-            output.WriteLine(line);
-        AssertNoFaults(FaultsOfSuite(run));
-    }
-
     [Fact]
     public void TheGameStartsInAWindowAndDrawsAWorld()
     {
         WindowedGame.SkipWithoutDisplay();
-        var run = Play("640x360", secondsAllowed: 180);
-        AssertNoFaults([.. run.Lines.Where(IsError)]);
+        var run = GameProcess.Run(GameProcess.Command(home, "640x360", "--qa-shot", Picture), TimeSpan.FromSeconds(180));
+        string[] errors = [.. run.Lines.Where(line => line.StartsWith("[exception]", StringComparison.Ordinal) || line.StartsWith("[error]", StringComparison.Ordinal))];
+        Assert.True(errors.Length == 0, string.Join('\n', errors));
         Assert.Equal(0, run.ExitCode);
 
         // The middle of the lower half shows the ground, with no sky and no interface to lend it colours.
@@ -40,40 +33,40 @@ public sealed class AcceptanceTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
-    [InlineData(0, null, Passed + "a", Result + "pass=1 fail=0")]
-    [InlineData(1, null, Passed + "a", Failed + "génération 6 : un chunk se génère en moins de 40 ms (52.0 ms)", Result + "pass=1 fail=1")]
-    [InlineData(1, Failed + "b", Passed + "a", Failed + "b", Result + "pass=1 fail=1")]
-    [InlineData(0, "[exception] b", Passed + "a", "[exception] b", Result + "pass=1 fail=0")]
-    [InlineData(0, "No result line", Passed + "a")]
-    [InlineData(0, "No check passed", Result + "pass=0 fail=0")]
-    [InlineData(137, "Exit code 137", Passed + "a", Result + "pass=1 fail=0")]
-    public void OnlyATimeIsForgiven(int exitCode, string? fault, params string[] lines)
+    [InlineData("0", null, Passed + "a", Result + "pass=1 fail=0")]
+    [InlineData("1", null, Passed + "a", Timed, Result + "pass=1 fail=1")]
+    [InlineData("1", Failed + "b", Passed + "a", Failed + "b", Result + "pass=1 fail=1")]
+    [InlineData("1", Failed + "b", Passed + "a", Timed, Failed + "b", Result + "pass=1 fail=2")]
+    [InlineData("0", "[exception] b", Passed + "a", "[exception] b", Result + "pass=1 fail=0")]
+    [InlineData("0", "[error] b", Passed + "a", "[error] b", Result + "pass=1 fail=0")]
+    [InlineData("0", "no result line", Passed + "a")]
+    [InlineData("124", "no result line (exit code 124)", Passed + "a")]
+    [InlineData("0", "no check passed", Result + "pass=0 fail=0")]
+    [InlineData("137", "exit code 137", Passed + "a", Result + "pass=1 fail=0")]
+    [InlineData("0", "exit code 0", Passed + "a", Timed, Result + "pass=1 fail=1")]
+    public void OnlyATimeIsForgiven(string exitCode, string? fault, params string[] lines)
     {
-        var faults = FaultsOfSuite(new GameProcess.Outcome(exitCode, lines));
-        if (fault is null) Assert.Empty(faults);
-        else Assert.StartsWith(fault, Assert.Single(faults));
+        var (holds, report) = Judge(exitCode, lines);
+        Assert.True(holds == (fault is null), report);
+        if (fault is not null) Assert.Contains("suite: " + fault, report, StringComparison.Ordinal);
+        if (lines.Contains(Timed)) Assert.Contains(Timed, report, StringComparison.Ordinal);
     }
 
-    static List<string> FaultsOfSuite(GameProcess.Outcome run)
+    /// <summary>Runs test.sh's judge over a made-up log; returns whether the suite holds and what the judge printed.</summary>
+    (bool Holds, string Report) Judge(string exitCode, string[] lines)
     {
-        bool Logged(string start) => run.Lines.Any(line => line.StartsWith(start, StringComparison.Ordinal));
-
-        List<string> faults =
-            [.. run.Lines.Where(line => IsError(line) || line.StartsWith(Failed, StringComparison.Ordinal) && !IsTimed(line))];
-        string ending = string.Join('\n', run.Lines.TakeLast(20));
-        if (!Logged(Result)) faults.Add($"No result line (exit code {run.ExitCode}). The log ends:\n{ending}");
-        else if (!Logged(Passed)) faults.Add("No check passed");
-        else if (run.ExitCode != (Logged(Failed) ? 1 : 0)) faults.Add($"Exit code {run.ExitCode}");
-        return faults;
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The judge is a bash script.");
+        string log = Path.Combine(home.Folder, "suite.log");
+        File.WriteAllLines(log, ["QA state started=True", .. lines]);
+        string script = Path.Combine(SourceTree.Root(), "scripts", "suites.sh");
+        var start = new ProcessStartInfo("bash", ["-c", "source \"$1\"; judge_suite suite \"$2\" \"$3\"", "-", script, log, exitCode])
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using var judge = Process.Start(start)!;
+        string report = judge.StandardOutput.ReadToEnd();
+        Assert.True(judge.WaitForExit(TimeSpan.FromMinutes(1)), "the judge never finished");
+        return (judge.ExitCode == 0, report);
     }
-
-    static bool IsTimed(string line) => TimedChecks.Any(line.Contains);
-
-    static bool IsError(string line) =>
-        line.StartsWith("[exception]", StringComparison.Ordinal) || line.StartsWith("[error]", StringComparison.Ordinal);
-
-    static void AssertNoFaults(List<string> faults) => Assert.True(faults.Count == 0, string.Join('\n', faults));
-
-    GameProcess.Outcome Play(string window, int secondsAllowed, params string[] switches) =>
-        GameProcess.Run(GameProcess.Command(home, window, ["--qa-shot", Picture, .. switches]), TimeSpan.FromSeconds(secondsAllowed));
 }

@@ -35,6 +35,14 @@ public class QaScenesTests
         Assert.Equal(count, found);
     }
 
+    [Fact]
+    public void TheAnnouncementStaysUpHoweverLongTheLandTakesToLoad()
+    {
+        using var rig = GameRig.InQaWorld("--qa-annonce");
+        rig.StepSeconds(2f * MessageLine.AnnLife);
+        Assert.True(rig.Game.MessageLine.AnnounceShown, "the announcement faded before the picture");
+    }
+
     [Theory]
     [InlineData("--qa-ruin")]
     [InlineData("--qa-cavern")] // over a lava lake

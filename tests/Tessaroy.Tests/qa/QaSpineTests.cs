@@ -73,4 +73,13 @@ public sealed class QaSpineTests
         Assert.Equal((true, exitCode), (Loop.QuitRequested, Loop.ExitCode));
         Assert.Equal(result, rig.Home.Logged(LogLevel.Info).SingleOrDefault(line => line.Contains("RESULT")));
     }
+
+    [Fact]
+    public void TheGameMasterSwitchPutsABadgeOnOnesOwnTag()
+    {
+        using var host = new HostRig();
+        Assert.True(host.Net.SelfRank == 0, "a host that the configuration does not name is no GameMaster");
+        host.Game.QaOptions.QaSelfGm = true;
+        Assert.True(host.Net.SelfRank == 1, "--qa-gmself makes the local player a GameMaster");
+    }
 }

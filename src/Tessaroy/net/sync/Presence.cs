@@ -27,8 +27,9 @@ public sealed class Presence(NetManager net)
     /// <summary>The rank of the hosting player.</summary>
     public int HostRank => HostIsPlayer && net.cfg.IsGM(net.hostName) ? net.cfg.IsOwner(net.hostName) ? 2 : 1 : 0;
 
-    /// <summary>The rank on the local player's own name tag.</summary>
-    public int SelfRank => NetManager.IsHost ? HostRank : NetManager.IsClient && Game.settings.gmKey != "" ? 1 : 0;
+    /// <summary>The rank on the local player's own name tag. A QA run can make it a GameMaster's, to photograph the badge.</summary>
+    public int SelfRank =>
+        Math.Max(NetManager.IsHost ? HostRank : NetManager.IsClient && Game.settings.gmKey != "" ? 1 : 0, Game.QaOptions.QaSelfGm ? 1 : 0);
 
     Game Game => net.game;
 

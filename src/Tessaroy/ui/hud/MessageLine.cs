@@ -50,6 +50,12 @@ public sealed class MessageLine(Game game)
         Gui.Tint = Color.White;
     }
 
+    /// <summary>Keeps a shown announcement at full strength, for as long as this is called each frame.</summary>
+    public void HoldAnnounce()
+    {
+        if (annT > 0f) annT = MathF.Max(annT, AnnLife - 1f);
+    }
+
     public void DrawAnnounce(float sw, float sh)
     {
         if (annT <= 0f || !Gui.Repainting) return;
