@@ -11,7 +11,8 @@ timed_checks=(
 suite_names=()
 
 # Starts one suite in the background: start_suite NAME SECONDS SWITCHES... Its log goes to $scratch/NAME.log, and its exit
-# code (124 when it ran out of time) to $scratch/NAME.status.
+# code (124 when it ran out of time) to $scratch/NAME.status. The window is small, as a software renderer spends minutes
+# on a large one, but it is a window: some checks need the hand in view.
 start_suite() {
     local name=$1 seconds=$2
     shift 2
@@ -19,8 +20,8 @@ start_suite() {
     mkdir -p "$home"
     suite_names+=("$name")
     (
-        TESSAROY_HOME="$home" TESSAROY_WINDOW=1280x720 timeout -k 10 "$seconds" \
-            xvfb-run -a -s "-screen 0 1600x900x24 -noreset" \
+        TESSAROY_HOME="$home" TESSAROY_WINDOW=640x360 timeout -k 10 "$seconds" \
+            xvfb-run -a -s "-screen 0 1024x768x24 -noreset" \
             "$root/artifacts/publish/Tessaroy/release/Tessaroy" --qa-shot "$home/shot.png" "$@" >"$scratch/$name.log" 2>&1
         echo $? >"$scratch/$name.status"
     ) &

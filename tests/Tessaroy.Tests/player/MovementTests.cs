@@ -74,6 +74,15 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void APlayerWhoTakesNoDamageBreaksNoLegInAFall()
+    {
+        yard.Rig.Game.QaOptions.QaGod = true;
+        yard.Stand(0.5f, 0.5f, 12f);
+        yard.Rig.StepUntil(() => Player.onGround);
+        Assert.True((Player.health, Player.Fractured) == (20f, false), $"{Player.health} health, fractured {Player.Fractured}");
+    }
+
+    [Fact]
     public void AFallOfWholeBlocksCostsItsHeightLessThree()
     {
         for (int drop = 3; drop <= 24; drop++)

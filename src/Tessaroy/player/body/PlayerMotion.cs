@@ -237,8 +237,10 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
     void HurtByFall(float drop)
     {
         if (drop <= SafeFall || player.inv.EtherPieces >= Inventory.ArmorSlots || WearsLordSet) return;
+        float before = player.health;
         player.Damage(MathF.Floor(drop - 3f), Vec3.Zero, ignoreArmor: true, Harm.Fall((int)MathF.Floor(drop)));
-        if (drop <= FractureFall || player.dead || !Game.survival || player.Fractured) return;
+        bool hurt = player.health < before; // a player who takes no damage breaks no bones either
+        if (!hurt || drop <= FractureFall || player.dead || !Game.survival || player.Fractured) return;
         player.fractureUntil = Clock.Time + FractureSeconds;
         Game.Say("Blessure", "Fracture ! Vous boitez. Une attelle ou une potion de soin vous remettra sur pied.");
     }
