@@ -13,6 +13,16 @@ static class Steps
     public static void StartNewWorld() =>
         Game.I.WorldLifecycle.StartWorld(WorldSlots.Create("Bench", QaWorldStart.Seed, WorldInfo.Survival, difficulty: 1));
 
+    /// <summary>A new world, loaded, on the driver that draws nothing, paced as play is on a screen.</summary>
+    public static IEnumerable<Figure?> NewWorldWithoutRasterising()
+    {
+        if (Machine.SoftwareRenderer) throw new InvalidOperationException($"{Machine.GraphicsName} still rasterises.");
+        Screen.FrameRateCap = 60;
+        SkipSplash();
+        StartNewWorld();
+        foreach (var frame in UntilLoaded()) yield return frame;
+    }
+
     /// <summary>Waits until play has started and every chunk in range is there.</summary>
     public static IEnumerable<Figure?> UntilLoaded()
     {

@@ -12,11 +12,7 @@ public static class FilmBenchmarks
 
     public static IEnumerable<Figure?> TrailerFrames()
     {
-        if (Machine.SoftwareRenderer) throw new InvalidOperationException($"{Machine.GraphicsName} still rasterises.");
-        Screen.FrameRateCap = 60;
-        Steps.SkipSplash();
-        Steps.StartNewWorld();
-        foreach (var frame in Steps.UntilLoaded()) yield return frame;
+        foreach (var frame in Steps.NewWorldWithoutRasterising()) yield return frame;
 
         var game = Game.I;
         FilmDirector film = game.FilmDirector;

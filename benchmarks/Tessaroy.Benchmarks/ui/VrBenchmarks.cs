@@ -32,11 +32,7 @@ public static class VrBenchmarks
 
     public static IEnumerable<Figure?> StandingFrames()
     {
-        if (Machine.SoftwareRenderer) throw new InvalidOperationException($"{Machine.GraphicsName} still rasterises.");
-        Screen.FrameRateCap = 60;
-        Steps.SkipSplash();
-        Steps.StartNewWorld();
-        foreach (var frame in Steps.UntilLoaded()) yield return frame;
+        foreach (var frame in Steps.NewWorldWithoutRasterising()) yield return frame;
 
         var game = Game.I;
         PlayerController player = game.player;
