@@ -67,6 +67,25 @@ public sealed class FilmTests
     }
 
     [Fact]
+    public void TheMenuRecorderTurnsThroughEveryTileAndBackToTheFirst()
+    {
+        using var rig = GameRig.InMenu();
+        Game game = rig.Game;
+        MainMenuPage menu = game.MainMenuPage;
+        game.QaOptions.qaMenuGif = Path.Combine(rig.Home.Folder, "menu");
+        int start = menu.carCur, turns = 0;
+        float target = menu.carTarget;
+        using IEnumerator<Wait> routine = QaFilmRecorders.QaMenuGif(game).GetEnumerator();
+        while (turns <= menu.carN && routine.MoveNext())
+        {
+            rig.Step(); // fails on any error that drawing the front tile's label logs
+            Assert.True(menu.carCur >= 0 && menu.carCur < menu.carN, $"the front tile {menu.carCur} is one of the {menu.carN}");
+            if (menu.carTarget != target) (turns, target) = (turns + 1, menu.carTarget);
+        }
+        Assert.True(turns > menu.carN && menu.carCur == Maths.Mod(start + turns, menu.carN), $"{turns} turns end on tile {menu.carCur}");
+    }
+
+    [Fact]
     public void TheArrivalPlaysOnEveryEntryAndCanBeSkippedOnceWatched()
     {
         using var rig = GameRig.InNewWorld(WorldInfo.Creative);

@@ -19,7 +19,8 @@ public static class QaFilmRecorders
                 frames.Capture();
                 if (i < FramesPerTile - 1) yield return Wait.Frames(2);
             }
-            menu.carCur++;
+            // Past the last tile the ring is back at the first: the front tile's index stays on the ring.
+            menu.carCur = Maths.Mod(menu.carCur + 1, Math.Max(menu.carN, 1));
             menu.carTarget -= MathF.Tau / Math.Max(menu.carN, 1);
         }
         yield return Wait.RealSeconds(1f);
