@@ -50,7 +50,7 @@ public static class ServerBenchmarks
         ];
     }
 
-    static Game StartServer(string home)
+    internal static Game StartServer(string home)
     {
         Paths.UseHome(home);
         Log.Quiet = true;

@@ -105,6 +105,7 @@ public sealed class VoxelWorld : Component
     {
         foreach (var chunk in chunks.All) chunk.Destroy();
         chunks.Clear();
+        files.ForgetUnsaved();
         lights.Clear();
         tracked.Clear();
         bulkDirty.Clear();
@@ -158,11 +159,10 @@ public sealed class VoxelWorld : Component
         ScanTorches(c, add: true);
     }
 
-    /// <summary>Saves a chunk and drops it. One whose edits could not be written stays, for the next try.</summary>
+    /// <summary>Drops a chunk. Its edits wait for the next save, which writes them with the chests and furnaces of its blocks.</summary>
     public void UnloadChunk(Chunk c)
     {
-        SaveChunk(c);
-        if (persist && c.modified) return;
+        files.KeepUntilSaved(c);
         ScanTorches(c, add: false);
         c.Destroy();
         chunks.Remove(c);
@@ -172,9 +172,16 @@ public sealed class VoxelWorld : Component
 
     public void SaveAll()
     {
+        files.SaveLeftChunks();
         foreach (var chunk in chunks.All) SaveChunk(chunk);
         files.SaveGeneratorState();
     }
+
+    /// <inheritdoc cref="ChunkFiles.UnsavedEdits"/>
+    public IEnumerable<(ChunkPos At, byte[] Gzip)> UnsavedEdits() => files.UnsavedEdits();
+
+    /// <inheritdoc cref="ChunkFiles.Waiting"/>
+    public int ChunksWaitingForSave => files.Waiting;
 
     /// <summary>The blocks of a loaded chunk, as <see cref="ReplaceChunk"/> takes them.</summary>
     public byte[]? ChunkBytes(int cx, int cz) => chunks.Get(cx, cz) is { } chunk ? ChunkCodec.Encode(chunk.data) : null;

@@ -38,6 +38,15 @@ static class ItemRounds
         }
     }
 
+    /// <summary>Drops the placed chest's chunk from memory and loads it again.</summary>
+    public static void UnloadAndReturn(Game game)
+    {
+        var (cx, cz) = (Coffer.x >> 4, Coffer.z >> 4);
+        game.world.UnloadChunk(game.world.GetChunk(cx, cz)!);
+        Assert.Null(game.world.GetChunk(cx, cz));
+        game.world.CreateChunk(cx, cz);
+    }
+
     /// <summary>Empty when the world holds exactly the round's share, else what differs.</summary>
     public static string Mismatch(Game game, int round)
     {

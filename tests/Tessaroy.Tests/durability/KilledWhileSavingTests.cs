@@ -52,16 +52,18 @@ public sealed class KilledWhileSavingTests
     }
 
     [Theory]
-    [InlineData("--port 0")]
-    [InlineData("--port 0 --server")]
-    public void ItemsThatChangeHandsAreNeitherLostNorDoubledByAKill(string switches)
+    [InlineData("--port 0", nameof(MoveItemsUntilKilled))]
+    [InlineData("--port 0 --server", nameof(MoveItemsUntilKilled))]
+    [InlineData("--port 0", nameof(MoveItemsAndUnloadUntilKilled))]
+    [InlineData("--port 0 --server", nameof(MoveItemsAndUnloadUntilKilled))]
+    public void ItemsThatChangeHandsAreNeitherLostNorDoubledByAKill(string switches, string saver)
     {
         int kills = CommandLine.ParseInt(Environment.GetEnvironmentVariable(KillsVariable)) ?? 3, insideSaves = 0;
         using var rig = new GameRig();
         for (int kill = 0, nextRound = 1; kill < kills || (insideSaves == 0 && kill < kills + 10); kill++)
         {
             var (finished, interrupted) = (0, false);
-            rig.Restart(whileClosed: () => (finished, interrupted) = KillASaver(nameof(MoveItemsUntilKilled), switches, nextRound), switches.Split(' '));
+            rig.Restart(whileClosed: () => (finished, interrupted) = KillASaver(saver, switches, nextRound), switches.Split(' '));
             StoredFiles.Open(rig.Game);
             int round = rig.Game.DayClock.dayCount;
             Assert.True(round == finished || (interrupted && round == finished + 1), $"reopened at round {round} after {finished} finished saves");
@@ -81,6 +83,16 @@ public sealed class KilledWhileSavingTests
     public void MoveItemsUntilKilled() => ServeUntilKilled((game, round) =>
     {
         ItemRounds.Move(game, round);
+        Assert.True(game.SaveGame(), game.WorldLifecycle.SaveFailure);
+    });
+
+    /// <summary>As <see cref="MoveItemsUntilKilled"/>, but the placed chest's chunk leaves memory and comes back between the
+    /// move and the save, as it does when the players walk away and return.</summary>
+    [Fact(Explicit = true)]
+    public void MoveItemsAndUnloadUntilKilled() => ServeUntilKilled((game, round) =>
+    {
+        ItemRounds.Move(game, round);
+        ItemRounds.UnloadAndReturn(game);
         Assert.True(game.SaveGame(), game.WorldLifecycle.SaveFailure);
     });
 

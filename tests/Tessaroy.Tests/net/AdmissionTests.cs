@@ -134,6 +134,9 @@ public sealed class AdmissionTests : IDisposable
         Assert.Equal(host.Game.DayClock.time, time, 0.001f);
         Assert.True(bob.Heard(Msg.Welcome, 2, "0.0.22", info.seed, info.gen, 0, 0, 1, 0, time, WorldLifecycle.FindSpawn(), "Test",
             "Hugo", "Bob", 1));
+        // The edit went from memory: the next save writes it, beside the stores of that save, as the guest received it.
+        Assert.False(File.Exists(Path.Combine(chunks, "-1_0.bin")), "the welcome wrote a chunk outside a save");
+        Assert.True(host.Game.SaveGame(), host.Game.WorldLifecycle.SaveFailure);
         byte[] file = File.ReadAllBytes(Path.Combine(chunks, "-1_0.bin"));
         Assert.True(bob.Heard(Msg.ChunkFile, -1, 0, file.Length, file) && bob.Heard(Msg.PlayerData, false));
         Assert.True(bob.Heard(Msg.Join, 1, "Ana", (byte)0, -1) && ana.Heard(Msg.Join, 2, "Bob", (byte)0, 77));

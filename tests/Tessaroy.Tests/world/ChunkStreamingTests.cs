@@ -34,7 +34,7 @@ public sealed class ChunkStreamingTests : IDisposable
     }
 
     [Fact]
-    public void EditsAreSavedOnLeavingAndTrackedAgainOnReturning()
+    public void EditsThatLeaveWaitForTheNextSaveAndAreTrackedAgainOnReturning()
     {
         Settle();
         world.SetBlock(-3, Sky, 3, B.SaplingAcacia);
@@ -42,7 +42,15 @@ public sealed class ChunkStreamingTests : IDisposable
         WalkAway();
         Assert.Null(world.GetChunk(-1, 0));
         Assert.DoesNotContain(new Vec3i(-3, Sky, 3), world.Saplings);
+        Assert.False(File.Exists(ChunkFile), "a chunk that leaves is written by the next save, with the chests of its blocks");
+        Assert.Equal(1, world.ChunksWaitingForSave);
+
+        var back = world.CreateChunk(-1, 0);
+        Assert.True((world.GetBlock(-3, Sky, 3), back.modified) == (B.SaplingAcacia, true), "a chunk that returns before the save keeps its edits, still to be saved");
+        WalkAway();
+        world.SaveAll();
         Assert.Equal([ChunkFile], Directory.GetFiles(Path.Combine(home.Folder, "chunks")));
+        Assert.Equal(0, world.ChunksWaitingForSave);
 
         Reopen();
         var chunk = world.CreateChunk(-1, 0);
@@ -52,19 +60,22 @@ public sealed class ChunkStreamingTests : IDisposable
     }
 
     [Fact]
-    public void AChunkThatCannotBeWrittenStaysUntilItCan()
+    public void AChunkThatCannotBeWrittenWaitsUntilItCan()
     {
         Settle();
         world.SetBlock(-3, Sky, 3, B.Brick);
         File.WriteAllText(Path.Combine(home.Folder, "chunks"), "a file where the folder should be");
         WalkAway();
-        Assert.Equal(B.Brick, world.GetBlock(-3, Sky, 3));
+        world.SaveAll();
+        Assert.Equal(1, world.ChunksWaitingForSave);
         Assert.Contains(home.Logged(LogLevel.Warning), line => line.StartsWith("Sauvegarde chunk impossible : ", StringComparison.Ordinal));
 
         File.Delete(Path.Combine(home.Folder, "chunks"));
-        WalkAway();
-        Assert.Null(world.GetChunk(-1, 0));
-        Assert.True(File.Exists(ChunkFile));
+        world.SaveAll();
+        Assert.Equal(0, world.ChunksWaitingForSave);
+        Reopen();
+        world.CreateChunk(-1, 0);
+        Assert.Equal(B.Brick, world.GetBlock(-3, Sky, 3));
     }
 
     [Fact]

@@ -20,14 +20,16 @@ public sealed class WorldTransfer(NetManager net)
         Greet(c);
     }
 
-    /// <summary>The files go as they are stored, already compressed.</summary>
+    /// <summary>The files go as they are stored, already compressed. Edits that no save has written yet go from memory, as
+    /// their files will hold them: writing them now would put them on disk apart from the chests that they hold.</summary>
     void SendTerrain(NetConn c, Vec3 spawn)
     {
-        net.world.SaveAll();
-        var files = ChunkFiles.SavedIn(net.WorldDir);
+        var unsaved = net.world.UnsavedEdits().ToDictionary(edit => edit.At, edit => edit.Gzip);
+        var files = ChunkFiles.SavedIn(net.WorldDir).Where(file => !unsaved.ContainsKey(file.At)).ToList();
         var welcome = new Welcome { id = c.id, info = Game.WorldLifecycle.cur!, time = Game.DayClock.time, spawn = spawn };
-        (welcome.hostName, welcome.playerName, welcome.files) = (net.hostName, c.name, files.Count);
+        (welcome.hostName, welcome.playerName, welcome.files) = (net.hostName, c.name, files.Count + unsaved.Count);
         c.Send(Msg.Welcome, welcome.Write);
+        foreach (var (at, gzip) in unsaved) c.Send(BlockSync.ChunkPacket(Msg.ChunkFile, at, gzip));
         foreach (var (at, path) in files)
         {
             try

@@ -3,6 +3,14 @@ namespace Tessaroy;
 /// <summary>A world's terrain on disk: one file per edited chunk, and what the generator needs to make the others again.</summary>
 sealed class ChunkFiles(VoxelWorld world)
 {
+    /// <summary>The edited chunks that left memory since the last save, as their files will hold them. Their blocks may
+    /// hold chests and furnaces whose contents only the next save writes, so they wait for it, to reach the disk in the
+    /// same transaction as those stores; a chunk that comes back before then is read from here.</summary>
+    readonly Dictionary<long, byte[]> leftUnsaved = new(PackedKeyComparer.Instance);
+
+    /// <summary>How many edited chunks wait for the next save.</summary>
+    public int Waiting => leftUnsaved.Count;
+
     public string ChunkPath(Chunk c) => ChunkPath(world.saveDir, c.cx, c.cz);
 
     public static string ChunkPath(string saveDir, int cx, int cz) => Path.Combine(saveDir, "chunks", $"{cx}_{cz}.bin");
@@ -51,18 +59,58 @@ sealed class ChunkFiles(VoxelWorld world)
     public void SaveChunk(Chunk c)
     {
         if (!world.persist || !c.modified) return;
+        if (Write(ChunkPath(c), ChunkCodec.Gzip(ChunkCodec.Encode(c.data)))) c.modified = false;
+    }
+
+    /// <summary>Keeps the edits of a chunk that leaves memory until the next save writes them.</summary>
+    public void KeepUntilSaved(Chunk c)
+    {
+        if (!world.persist || !c.modified) return;
+        leftUnsaved[VoxelWorld.Key(c.cx, c.cz)] = ChunkCodec.Gzip(ChunkCodec.Encode(c.data));
+        c.modified = false;
+    }
+
+    /// <summary>Writes the edited chunks that left memory. One that cannot be written waits for the next save.</summary>
+    public void SaveLeftChunks()
+    {
+        if (!world.persist) return;
+        foreach (var (key, gzip) in leftUnsaved.ToList())
+        {
+            if (Write(ChunkPath(world.saveDir, (int)(key >> 32), (int)key), gzip)) leftUnsaved.Remove(key);
+        }
+    }
+
+    /// <summary>The stored form of every chunk whose latest edits are not on disk yet, loaded or not.</summary>
+    public IEnumerable<(ChunkPos At, byte[] Gzip)> UnsavedEdits()
+    {
+        foreach (var (key, gzip) in leftUnsaved) yield return (new ChunkPos((int)(key >> 32), (int)key), gzip);
+        foreach (var c in world.Chunks)
+        {
+            if (c.modified) yield return (new ChunkPos(c.cx, c.cz), ChunkCodec.Gzip(ChunkCodec.Encode(c.data)));
+        }
+    }
+
+    /// <summary>Forgets the edits that wait for a save, when the world is left without one.</summary>
+    public void ForgetUnsaved() => leftUnsaved.Clear();
+
+    static bool Write(string path, byte[] gzip)
+    {
         long started = Perf.Mark();
         try
         {
-            FileStore.WriteBytes(ChunkPath(c), ChunkCodec.Gzip(ChunkCodec.Encode(c.data)));
-            c.modified = false;
+            FileStore.WriteBytes(path, gzip);
             Telemetry.Count("terrain : morceaux sauvés", 1);
+            return true;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             Log.Warning("Sauvegarde chunk impossible : " + error.Message);
+            return false;
         }
-        Perf.Sub("terrain : sauvegarde", started);
+        finally
+        {
+            Perf.Sub("terrain : sauvegarde", started);
+        }
     }
 
     public void LoadGeneratorState()
@@ -86,6 +134,14 @@ sealed class ChunkFiles(VoxelWorld world)
     public bool TryLoad(Chunk c)
     {
         if (!world.persist) return false;
+        if (leftUnsaved.Remove(VoxelWorld.Key(c.cx, c.cz), out byte[]? kept))
+        {
+            // Bytes that this process encoded itself: still edits that the next save must write.
+            ChunkCodec.Decode(ChunkCodec.Gunzip(kept), c.data);
+            c.ComputeMaxY();
+            c.modified = true;
+            return true;
+        }
         string path = ChunkPath(c);
         if (!File.Exists(path)) return false;
         try

@@ -1,0 +1,27 @@
+namespace Tessaroy.Tests;
+
+public sealed class WorldTransferTests
+{
+    [Fact]
+    public void AGuestGetsTheEditsThatNoSaveHasWrittenAndTheHostWritesNoneOfThemApart()
+    {
+        using var host = new HostRig();
+        host.Pass(0f); // the host's first save
+        var world = host.Game.world;
+        var (loaded, left) = (new Vec3i(2, 60, 2), new Vec3i(-40, 60, 40));
+        world.SetBlock(loaded, B.Chest);
+        world.SetBlock(left, B.Brick);
+        world.UnloadChunk(world.GetChunk(left.x >> 4, left.z >> 4)!);
+
+        var guest = host.Dial();
+        guest.SendShortHello("Bob");
+        host.AwaitAnswer(guest);
+
+        var sent = guest.All(Msg.ChunkFile).Select(r => new ChunkPos(r.ReadInt32(), r.ReadInt32())).ToList();
+        Assert.Contains(new ChunkPos(loaded.x >> 4, loaded.z >> 4), sent);
+        Assert.Contains(new ChunkPos(left.x >> 4, left.z >> 4), sent);
+        Assert.True(sent.Count == sent.Distinct().Count(), "each chunk goes once: " + string.Join(" ", sent));
+        Assert.True(!File.Exists(ChunkFiles.ChunkPath(world.saveDir, 0, 0)) && !File.Exists(ChunkFiles.ChunkPath(world.saveDir, -3, 2)),
+            "a join writes no chunk outside a save, apart from the chests it holds");
+    }
+}
