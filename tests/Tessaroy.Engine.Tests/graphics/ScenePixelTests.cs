@@ -23,6 +23,22 @@ public class ScenePixelTests : WindowFixture
         Assert.Equal(Blue, At(Frame(), 0f, 0f));
     }
 
+    [Fact]
+    public void AHeldPictureIsShownAgainWithoutDrawingTheSceneUntilItIsLetGo()
+    {
+        var square = Show(Vec3.Forward, Red);
+        View.HoldPicture();
+        Assert.Equal(Red, At(Frame(), 0f, 0f));
+        square.Values.Set("_Tint", (Color)Green);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            View.HoldPicture();
+            Assert.Equal(Red, At(Frame(), 0f, 0f));
+            Assert.True(Graphics.DrawCalls == 1, $"frame {frame} drew {Graphics.DrawCalls} times, not just the held picture");
+        }
+        Assert.Equal(Green, At(Frame(), 0f, 0f)); // a picture that is no longer held gives way to the scene
+    }
+
     /// <summary>The same rules for a mesh that is drawn alone, one that is batched, and one large enough to be regrouped.</summary>
     [Theory]
     [InlineData(1, 1)]

@@ -48,12 +48,13 @@ sealed class GlDrawing : IDrawingBackend
 
     public void Render(Camera camera)
     {
+        if (ShowHeldPicture(camera)) return;
         var view = new Frustum(camera);
         list.Gather(camera);
         var pass = new GlMeshPainter.Pass(camera.ViewProjection, camera.Node.Position, new PassVolume(view), DrawShadows(camera, view));
         var effect = camera.Effect is { Wanted: true } ? camera.Effect : null;
         int samples = camera.Target is null ? Math.Min(Screen.Msaa, MaxSamples) : 0;
-        if (effect is null && samples < 2)
+        if (effect is null && samples < 2 && !camera.HoldsPicture)
         {
             Device.DrawInto(camera.Target);
             DrawView(camera, pass);
@@ -65,9 +66,33 @@ sealed class GlDrawing : IDrawingBackend
         else multisampled.DrawInto(image.Width, image.Height, samples);
         DrawView(camera, pass);
         if (samples >= 2) multisampled.Resolve(image);
-        if (effect is null) Blit(image, camera.Target, null, 0);
-        else effect.Apply(image, camera.Target);
+        if (!camera.HoldsPicture)
+        {
+            if (effect is null) Blit(image, camera.Target, null, 0);
+            else effect.Apply(image, camera.Target);
+            image.Return();
+            return;
+        }
+
+        var picture = RenderTarget.Rent(image.Width, image.Height);
+        if (effect is null) Blit(image, picture, null, 0);
+        else effect.Apply(image, picture);
         image.Return();
+        camera.HeldPicture = picture;
+        Blit(picture, null, null, 0);
+    }
+
+    /// <summary>Shows the camera's held picture, if it is to be held and has one of the screen's size; else lets it go.</summary>
+    static bool ShowHeldPicture(Camera camera)
+    {
+        if (camera.HeldPicture is { } held && camera.HoldsPicture && held.Width == camera.PixelWidth && held.Height == camera.PixelHeight)
+        {
+            Graphics.Blit(held, null);
+            return true;
+        }
+        camera.HeldPicture?.Return();
+        camera.HeldPicture = null;
+        return false;
     }
 
     public void Blit(Texture source, RenderTarget? destination, Material? material, int pass)

@@ -22,6 +22,14 @@ public sealed class Camera : Component
 
     public IImageEffect? Effect { get; set; }
 
+    /// <summary>The picture kept for <see cref="HoldPicture"/>, once one has been drawn.</summary>
+    internal RenderTarget? HeldPicture { get; set; }
+
+    /// <summary>Whether this frame may show the held picture instead of drawing the scene.</summary>
+    internal bool HoldsPicture => holdFrame == Clock.Frame && Target is null;
+
+    int holdFrame = -1;
+
     public int PixelWidth => Target?.Width ?? Screen.Width;
     public int PixelHeight => Target?.Height ?? Screen.Height;
     public float Aspect => (float)PixelWidth / PixelHeight;
@@ -69,6 +77,12 @@ public sealed class Camera : Component
 
     public (Vec3 Origin, Vec3 Direction) ScreenRay(Vec2 point) => ViewportRay(new Vec2(point.x / PixelWidth, point.y / PixelHeight));
 
+    /// <summary>
+    /// Asks that in the next frame the screen show this camera's last picture again rather than draw the scene: for a page that
+    /// veils the whole view, through which nobody could tell. Ask in every frame that it should hold.
+    /// </summary>
+    public void HoldPicture() => holdFrame = Clock.Frame + 1;
+
     /// <summary>Draws the view now. An active camera is also drawn once in every frame.</summary>
     public void Render() => Graphics.Backend.Render(this);
 
@@ -91,5 +105,10 @@ public sealed class Camera : Component
 
     protected internal override void OnAdded() => All.Add(this);
 
-    protected override void OnDestroyed() => All.Remove(this);
+    protected override void OnDestroyed()
+    {
+        All.Remove(this);
+        HeldPicture?.Return();
+        HeldPicture = null;
+    }
 }

@@ -95,6 +95,8 @@ public sealed class WorldMap(Game game)
         if (mapStepFrame != Clock.Frame) MapBuildStep(all: false);
         mapStepFrame = Clock.Frame;
         if (!mapBuilding && PlayerLeftCentre) BuildMap();
+        // The page veils the whole view, so the world beneath it need not be drawn again while it is open.
+        if (Gui.Repainting && !Vr.On) game.cam.HoldPicture();
         Page.Draw(sw, sh);
     }
 
