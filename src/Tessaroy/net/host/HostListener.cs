@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 
@@ -13,6 +14,9 @@ public sealed class HostListener(NetManager net)
     /// <summary>How many callers the main thread takes in a frame, so that a burst of them costs it a bounded time; and how
     /// many may wait to be taken in, beyond which the accepting thread hangs up on them at once.</summary>
     const int TakenPerFrame = 64, MaxWaiting = 4096;
+
+    /// <summary>The main thread's time for taking callers in, in a frame: on a loaded machine 64 of them can take far longer.</summary>
+    static readonly TimeSpan TakingInBudget = TimeSpan.FromMilliseconds(4);
 
     /// <summary>The rest after a failed accept, so that a lasting fault such as a lack of file handles does not spin.</summary>
     const int RetryMilliseconds = 50;
@@ -78,7 +82,9 @@ public sealed class HostListener(NetManager net)
         // A few of those that are there already: callers may keep coming as fast as they are taken in.
         if (newConns.IsEmpty) return;
         CountOpenByAddress();
-        for (int left = TakenPerFrame; left > 0 && newConns.TryDequeue(out var socket); left--) TakeIn(socket, now);
+        long started = Stopwatch.GetTimestamp();
+        for (int left = TakenPerFrame; left > 0 && Stopwatch.GetElapsedTime(started) < TakingInBudget && newConns.TryDequeue(out var socket); left--)
+            TakeIn(socket, now);
     }
 
     void CountOpenByAddress()

@@ -93,11 +93,14 @@ sealed class FrameSocket
     {
         try
         {
-            var input = new BufferedStream(stream, BufferBytes);
+            // A caller who says nothing holds no buffer: a burst of thousands of them would fill the heap, and the
+            // collections would stall the main thread.
+            Stream input = stream;
             byte[] header = new byte[Wire.HeaderBytes];
             while (!closed)
             {
                 byte[] payload = await ReadPayload(input, header);
+                if (input == stream) input = new BufferedStream(stream, BufferBytes);
                 await WaitForRoom(payload);
                 deliver(payload);
             }
