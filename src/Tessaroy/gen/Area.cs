@@ -36,6 +36,9 @@ public readonly record struct Area(int x, int z, int width, int depth)
 
     public Enumerator GetEnumerator() => new(this);
 
+    // The generated form would print Chunks, whose Chunks it would print in turn, without end.
+    public override string ToString() => $"Area {{ x = {x}, z = {z}, width = {width}, depth = {depth} }}";
+
     public struct Enumerator(Area area)
     {
         int px = area.x - 1, pz = area.z;
