@@ -34,7 +34,7 @@ public class ScenePixelTests : WindowFixture
         {
             View.HoldPicture();
             Assert.Equal(Red, At(Frame(), 0f, 0f));
-            Assert.True(Graphics.DrawCalls == 1, $"frame {frame} drew {Graphics.DrawCalls} times, not just the held picture");
+            Assert.True(Graphics.DrawCalls == 0, $"frame {frame} drew {Graphics.DrawCalls} times: the held picture is a copy, not a drawing");
         }
         Assert.Equal(Green, At(Frame(), 0f, 0f)); // a picture that is no longer held gives way to the scene
     }

@@ -61,6 +61,17 @@ sealed class GlDevice
         DrawInto(framebuffer, target?.Width ?? Screen.Width, target?.Height ?? Screen.Height);
     }
 
+    /// <summary>Copies the whole screen into a target of its size, or the target back onto the screen, and then draws on the screen.</summary>
+    public void CopyScreen(RenderTarget target, bool toScreen)
+    {
+        uint framebuffer = CopyOf(target).FramebufferOf(target);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, toScreen ? framebuffer : 0);
+        Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, toScreen ? 0 : framebuffer);
+        int width = target.Width, height = target.Height;
+        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        DrawInto(null);
+    }
+
     public void DrawInto(uint framebuffer, int width, int height)
     {
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);

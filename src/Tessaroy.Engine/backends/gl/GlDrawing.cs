@@ -54,10 +54,11 @@ sealed class GlDrawing : IDrawingBackend
         var pass = new GlMeshPainter.Pass(camera.ViewProjection, camera.Node.Position, new PassVolume(view), DrawShadows(camera, view));
         var effect = camera.Effect is { Wanted: true } ? camera.Effect : null;
         int samples = camera.Target is null ? Math.Min(Screen.Msaa, MaxSamples) : 0;
-        if (effect is null && samples < 2 && !camera.HoldsPicture)
+        if (effect is null && samples < 2)
         {
             Device.DrawInto(camera.Target);
             DrawView(camera, pass);
+            KeepPictureIfHeld(camera);
             return;
         }
 
@@ -66,33 +67,34 @@ sealed class GlDrawing : IDrawingBackend
         else multisampled.DrawInto(image.Width, image.Height, samples);
         DrawView(camera, pass);
         if (samples >= 2) multisampled.Resolve(image);
-        if (!camera.HoldsPicture)
-        {
-            if (effect is null) Blit(image, camera.Target, null, 0);
-            else effect.Apply(image, camera.Target);
-            image.Return();
-            return;
-        }
-
-        var picture = RenderTarget.Rent(image.Width, image.Height);
-        if (effect is null) Blit(image, picture, null, 0);
-        else effect.Apply(image, picture);
+        if (effect is null) Blit(image, camera.Target, null, 0);
+        else effect.Apply(image, camera.Target);
         image.Return();
-        camera.HeldPicture = picture;
-        Blit(picture, null, null, 0);
+        KeepPictureIfHeld(camera);
     }
 
-    /// <summary>Shows the camera's held picture, if it is to be held and has one of the screen's size; else lets it go.</summary>
-    static bool ShowHeldPicture(Camera camera)
+    /// <summary>
+    /// Shows the camera's held picture, if it is to be held and has one of the screen's size; else lets it go. The picture goes to and
+    /// from the screen as a plain copy: drawing the scene into a target instead would give a software renderer every shader to
+    /// compile again for the target's format.
+    /// </summary>
+    bool ShowHeldPicture(Camera camera)
     {
         if (camera.HeldPicture is { } held && camera.HoldsPicture && held.Width == camera.PixelWidth && held.Height == camera.PixelHeight)
         {
-            Graphics.Blit(held, null);
+            Device.CopyScreen(held, toScreen: true);
             return true;
         }
         camera.HeldPicture?.Return();
         camera.HeldPicture = null;
         return false;
+    }
+
+    void KeepPictureIfHeld(Camera camera)
+    {
+        if (!camera.HoldsPicture) return;
+        camera.HeldPicture = RenderTarget.Rent(camera.PixelWidth, camera.PixelHeight);
+        Device.CopyScreen(camera.HeldPicture, toScreen: false);
     }
 
     public void Blit(Texture source, RenderTarget? destination, Material? material, int pass)
