@@ -29,13 +29,22 @@ sealed class TriangleClusters
 
     readonly List<Cluster> clusters = [];
 
+    /// <summary>Where each submesh's clusters begin in the list, and where the last one's end.</summary>
+    readonly List<int> submeshStarts = [];
+
     /// <summary>Returns the indices of all submeshes in their new order; they are valid until the next call on any instance.</summary>
     public ReadOnlySpan<int> Regroup(Mesh mesh)
     {
         clusters.Clear();
+        submeshStarts.Clear();
         int total = mesh.IndicesBefore(mesh.SubmeshCount);
         if (regrouped.Length < total) (regrouped, groupOfTriangle) = (new int[2 * total], new byte[total]);
-        for (int submesh = 0; submesh < mesh.SubmeshCount; submesh++) Regroup(mesh, submesh);
+        for (int submesh = 0; submesh < mesh.SubmeshCount; submesh++)
+        {
+            submeshStarts.Add(clusters.Count);
+            Regroup(mesh, submesh);
+        }
+        submeshStarts.Add(clusters.Count);
         return regrouped.AsSpan(0, total);
     }
 
@@ -43,10 +52,12 @@ sealed class TriangleClusters
     public void Select(in DrawItem item, in PassVolume volume, bool cullsBackFaces, List<(int First, int Count)> runs)
     {
         runs.Clear();
-        var viewpoint = Vector3.Transform(volume.Viewpoint, item.Model.Inverse);
         var shift = item.Model.Translation;
         bool onlyShifted = item.Model == Matrix4x4.CreateTranslation(shift); // as all terrain is
-        foreach (ref readonly var cluster in CollectionsMarshal.AsSpan(clusters))
+        var viewpoint = onlyShifted ? volume.Viewpoint - shift : Vector3.Transform(volume.Viewpoint, item.Model.Inverse);
+        var all = CollectionsMarshal.AsSpan(clusters);
+        bool oneSubmesh = item.Submesh != DrawItem.WholeMesh && item.Submesh + 1 < submeshStarts.Count;
+        foreach (ref readonly var cluster in oneSubmesh ? all[submeshStarts[item.Submesh]..submeshStarts[item.Submesh + 1]] : all)
         {
             if (item.Submesh != DrawItem.WholeMesh && cluster.Submesh != item.Submesh) continue;
             if (cullsBackFaces && Vector3.Dot(viewpoint, cluster.Front) < cluster.Rear) continue;
