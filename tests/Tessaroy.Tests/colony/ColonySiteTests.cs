@@ -213,6 +213,9 @@ public sealed class ColonySiteTests : IDisposable
         Assert.True(Colony.PayCell(cell, out _));
         (hut.st, hut.pc) = (2, cell);
         Assert.Equal(0, Colony.d.credit[ColonyPlans.MWood]);
+        // A loaded builder starts choosing again: the file counts the payment back, and the live record is left as it is.
+        Assert.Equal(1, Colony.SavedRecord().credit[ColonyPlans.MWood]);
+        Assert.Equal(0, Colony.d.credit[ColonyPlans.MWood]);
         Colony.ReleaseWorker(hut);
         Assert.Equal((0, 1), (hut.st, Colony.d.credit[ColonyPlans.MWood]));
         Colony.ReleaseWorker(hut);

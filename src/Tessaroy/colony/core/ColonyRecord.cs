@@ -13,15 +13,21 @@ public sealed partial class Colony
         return d;
     }
 
-    /// <summary>What the file gets: the record, with whatever workers carry counted in the store.</summary>
+    /// <summary>
+    /// What the file gets: the record, with whatever workers carry counted in the store, and the payment of a cell a builder
+    /// has paid for and not yet placed counted back in the credit, since a loaded builder chooses and pays for it again.
+    /// </summary>
     public ColonySave SavedRecord()
     {
         var live = Snapshot();
-        if (!AnyoneCarries()) return live;
+        bool carries = AnyoneCarries(), paid = AnyCellPaid();
+        if (!carries && !paid) return live;
         var copy = live.ShallowCopy();
-        copy.store = [.. live.store.Select(row => new StoreRec { id = row.id, n = row.n })];
+        if (carries) copy.store = [.. live.store.Select(row => new StoreRec { id = row.id, n = row.n })];
+        if (paid) copy.credit = [.. Credit];
         foreach (var bd in live.buildings)
         {
+            if (paid && PaidCell(bd)) AddCost(copy.credit, bd.pc);
             if (bd.fetch is null) continue;
             foreach (var stack in bd.fetch.carry)
             {
@@ -32,6 +38,11 @@ public sealed partial class Colony
     }
 
     bool AnyoneCarries() => d.buildings.Exists(static bd => bd.fetch is { carry.Count: > 0 });
+
+    bool AnyCellPaid() => Game.I.survival && d.buildings.Exists(PaidCell);
+
+    /// <summary>A builder walking to or working a cell has paid for it.</summary>
+    static bool PaidCell(Building bd) => bd.kind == BuilderJob && bd.st is 1 or 2;
 
     public void Restore(ColonySave s)
     {

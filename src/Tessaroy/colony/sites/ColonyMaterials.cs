@@ -78,9 +78,14 @@ public sealed partial class Colony
     /// <summary>Gives back what a paid cell cost, when it was not built after all.</summary>
     public void RefundCell(PCell c)
     {
-        if (!Game.I.survival) return;
+        if (Game.I.survival) AddCost(Credit, c);
+    }
+
+    /// <summary>Adds what a cell costs to a credit array.</summary>
+    static void AddCost(int[] credit, PCell c)
+    {
         ColonyPlans.Cost(c.c, out int m1, out int n1, out int m2, out int n2, out _);
-        if (m1 > 0) Credit[m1] += n1;
-        if (m2 > 0) Credit[m2] += n2;
+        if (m1 > 0) credit[m1] += n1;
+        if (m2 > 0) credit[m2] += n2;
     }
 }

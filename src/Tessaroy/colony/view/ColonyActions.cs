@@ -85,11 +85,13 @@ public sealed partial class ColonyManager
         }
     }
 
-    /// <summary>An order from the placement: plan, rotation, parameter and flattening packed in one integer.</summary>
+    /// <summary>
+    /// An order from the placement: plan, rotation, parameter and flattening packed in one integer. A plan that cannot be
+    /// ordered is refused by the site's own checks, in their order and with their words.
+    /// </summary>
     static bool OrderSite(Colony colony, Vec3i origin, int packed, string text, out string? why)
     {
         var order = SiteOrder.Unpack(packed);
-        if (!ColonyPlans.Orderable(order.Plan)) return Fail("Ce plan ne se commande pas.", out why);
         bool ok = colony.AddSite(order.Plan, order.Param, order.Rot, origin, out why, ParseCell(text), order.Flatten);
         return ok || Translated(ref why);
     }
