@@ -9,7 +9,7 @@ cd "$root"
 
 passed=0 failed=0 skipped=0
 scratch=$(mktemp -d)
-trap 'rm -rf "$scratch"' EXIT
+trap 'stop_suites; rm -rf "$scratch"' EXIT
 
 finish() {
     echo "$passed passed, $failed failed$([ "$skipped" = 0 ] || echo ", $skipped skipped")"

@@ -8,23 +8,25 @@ timed_checks=(
     "carte : le zoom se construit par morceaux (moins de 15 ms par image)"
 )
 
-suite_names=()
+suite_names=() suite_pids=()
 
-# Starts one suite in the background: start_suite NAME SECONDS SWITCHES... Its log goes to $scratch/NAME.log, and its exit
-# code (124 when it ran out of time) to $scratch/NAME.status. The window is small, as a software renderer spends minutes
-# on a large one, but it is a window: some checks need the hand in view.
+# Starts one suite in the background: start_suite NAME SECONDS SWITCHES... Its log goes to $scratch/NAME.log. The window is
+# small, as a software renderer spends minutes on a large one, but it is a window: some checks need the hand in view.
 start_suite() {
     local name=$1 seconds=$2
     shift 2
     local home="$scratch/$name"
     mkdir -p "$home"
+    TESSAROY_HOME="$home" TESSAROY_WINDOW=640x360 timeout -k 10 "$seconds" \
+        xvfb-run -a -s "-screen 0 1024x768x24 -noreset" \
+        "$root/artifacts/publish/Tessaroy/release/Tessaroy" --qa-shot "$home/shot.png" "$@" >"$scratch/$name.log" 2>&1 &
     suite_names+=("$name")
-    (
-        TESSAROY_HOME="$home" TESSAROY_WINDOW=640x360 timeout -k 10 "$seconds" \
-            xvfb-run -a -s "-screen 0 1024x768x24 -noreset" \
-            "$root/artifacts/publish/Tessaroy/release/Tessaroy" --qa-shot "$home/shot.png" "$@" >"$scratch/$name.log" 2>&1
-        echo $? >"$scratch/$name.status"
-    ) &
+    suite_pids+=($!)
+}
+
+# Ends the suites still running, when test.sh stops early. The time limit passes the signal on to the game.
+stop_suites() {
+    [ ${#suite_pids[@]} = 0 ] || kill "${suite_pids[@]}" 2>/dev/null
 }
 
 # Whether a check line is one of the timed checks.
@@ -76,15 +78,18 @@ judge_suite() {
     [ $faults = 0 ]
 }
 
-# Waits for every suite started and judges each one, adding to test.sh's counts.
+# Waits for every suite started and judges each one by its exit code (124 when it ran out of time), adding to test.sh's
+# counts.
 judge_suites() {
-    local name
-    wait
-    for name in "${suite_names[@]}"; do
-        if judge_suite "$name" "$scratch/$name.log" "$(cat "$scratch/$name.status" 2>/dev/null || echo lost)"; then
+    local i status
+    for i in "${!suite_names[@]}"; do
+        wait "${suite_pids[$i]}"
+        status=$?
+        if judge_suite "${suite_names[$i]}" "$scratch/${suite_names[$i]}.log" "$status"; then
             passed=$((passed + 1))
         else
             failed=$((failed + 1))
         fi
     done
+    suite_pids=()
 }
