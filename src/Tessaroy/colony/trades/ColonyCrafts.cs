@@ -38,7 +38,7 @@ public sealed partial class Colony
                 GoTo(c, bd.stand);
                 return;
             case 1:
-                if (m is not null && Horizontal(m.pos, bd.stand) < 1.3f) StartWorking(bd, c, 2, bd.mineLayer == 1 ? 5 : 9, bd.Cell.Center);
+                if (m is not null && HorizontalDistance(m.pos, bd.stand) < 1.3f) StartWorking(bd, c, 2, bd.mineLayer == 1 ? 5 : 9, bd.Cell.Center);
                 else if (bd.t <= 0) Retry(bd, c, 2);
                 return;
             case 2:
@@ -109,11 +109,7 @@ public sealed partial class Colony
         switch (bd.st)
         {
             case 0:
-                if (bd.t > 0)
-                {
-                    if (!HasWalkGoal(c)) IdleAtHut(bd, c);
-                    return;
-                }
+                if (Resting(bd, c)) return;
                 if (!TakeSearch()) return;
                 if (FindFishing(bd, out var water, out var stand))
                 {
@@ -125,7 +121,7 @@ public sealed partial class Colony
                 IdleAtHut(bd, c);
                 return;
             case 1:
-                if (m is not null && Horizontal(m.pos, bd.stand) < 1.2f && MathF.Abs(m.pos.y - bd.stand.y) < 1.5f)
+                if (AtStand(m, bd.stand, 1.2f))
                 {
                     StartWorking(bd, c, 2, 7, bd.target.Center);
                     return;
@@ -136,7 +132,7 @@ public sealed partial class Colony
                 if (bd.t > 0) return;
                 if (FishDo(bd) >= 1) Play("splash", new Vec3(bd.target.x + 0.5f, bd.target.y + 1, bd.target.z + 0.5f), 0.4f, 1);
                 StopWorking(c);
-                bd.st = m is not null && Horizontal(m.pos, bd.stand) < 1.5f ? 3 : 0;
+                bd.st = m is not null && HorizontalDistance(m.pos, bd.stand) < 1.5f ? 3 : 0;
                 bd.t = 2;
                 return;
             case 3:
@@ -207,11 +203,7 @@ public sealed partial class Colony
         switch (bd.st)
         {
             case 0:
-                if (bd.t > 0)
-                {
-                    if (!HasWalkGoal(c)) IdleAtHut(bd, c);
-                    return;
-                }
+                if (Resting(bd, c)) return;
                 bd.animal = FindAnimal(bd);
                 if (bd.animal is { } a)
                 {
@@ -228,13 +220,13 @@ public sealed partial class Colony
                     Retry(bd, c, 2);
                     return;
                 }
-                if (m is not null && Horizontal(m.pos, animal.pos) < 1.8f) StartWorking(bd, c, 2, 3, animal.pos);
+                if (m is not null && HorizontalDistance(m.pos, animal.pos) < 1.8f) StartWorking(bd, c, 2, 3, animal.pos);
                 else if (bd.t <= 0) Retry(bd, c, 3);
                 else GoTo(c, animal.pos);
                 return;
             case 2:
                 if (bd.t > 0) return;
-                if (bd.animal is { } tendee && m is not null && Horizontal(m.pos, tendee.pos) < 3) TendDo(bd, tendee);
+                if (bd.animal is { } tendee && m is not null && HorizontalDistance(m.pos, tendee.pos) < 3) TendDo(bd, tendee);
                 StopWorking(c);
                 (bd.st, bd.t, bd.animal) = (0, 4, null);
                 return;

@@ -4,6 +4,8 @@ namespace Tessaroy;
 public sealed partial class Colony
 {
     const float AssignSeconds = 5;
+    /// <summary>How far above or below its stand point a worker may be and still be there.</summary>
+    const float StandHeight = 1.5f;
     /// <summary>The day's light at or below which citizens rest.</summary>
     const float RestLight = 0.55f;
     const int LumberJob = 0, FarmJob = 1, MinerJob = 2, BakerJob = 3, SmithJob = 6, FisherJob = 7, RancherJob = 8;
@@ -191,17 +193,23 @@ public sealed partial class Colony
     /// <summary>The work-sound cadence: every third work step of the working state.</summary>
     static bool SoundBeat(float t) => (int)Math.Round(t * 4, MidpointRounding.ToEven) % 3 == 0;
 
-    static float Horizontal(Vec3 a, Vec3 b)
+    /// <summary>State 0 before its timer runs out: the worker waits at its hut, unless it is on its way somewhere.</summary>
+    bool Resting(Building bd, Citizen c)
     {
-        float dx = a.x - b.x, dz = a.z - b.z;
-        return MathF.Sqrt(dx * dx + dz * dz);
+        if (bd.t <= 0) return false;
+        if (!HasWalkGoal(c)) IdleAtHut(bd, c);
+        return true;
     }
+
+    /// <summary>A worker at its stand point: that close across the ground, and on its level.</summary>
+    static bool AtStand([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Mob? m, Vec3 stand, float reach) =>
+        m is not null && HorizontalDistance(m.pos, stand) < reach && MathF.Abs(m.pos.y - stand.y) < StandHeight;
 
     /// <summary>A worker walking to its hut's stand point starts working there on arrival, or decides again 2 s after its walk runs out.</summary>
     void WorkAtHutOnArrival(Building bd, Citizen c, float baseSeconds)
     {
         var m = c.mob;
-        if (m is not null && Horizontal(m.pos, bd.stand) < 1.3f)
+        if (m is not null && HorizontalDistance(m.pos, bd.stand) < 1.3f)
         {
             (bd.st, bd.t) = (2, WorkTime(bd, baseSeconds));
             m.working = true;

@@ -17,11 +17,7 @@ public sealed partial class Colony
         switch (bd.st)
         {
             case 0:
-                if (bd.t > 0)
-                {
-                    if (!HasWalkGoal(c)) IdleAtHut(bd, c);
-                    return;
-                }
+                if (Resting(bd, c)) return;
                 if (!TakeSearch()) return;
                 if (!FindRipeCrop(bd, out var cell))
                 {
@@ -33,7 +29,7 @@ public sealed partial class Colony
                 GoTo(c, bd.stand);
                 return;
             case 1:
-                if (m is not null && Horizontal(m.pos, bd.stand) < 1f && MathF.Abs(m.pos.y - bd.stand.y) < 1.5f)
+                if (AtStand(m, bd.stand, 1f))
                 {
                     (bd.st, bd.t) = (2, WorkTime(bd, 1.8f));
                     m.working = true;

@@ -22,16 +22,12 @@ public sealed partial class Colony
         switch (bd.st)
         {
             case 0:
-                if (bd.t > 0)
-                {
-                    if (!HasWalkGoal(c)) IdleAtHut(bd, c);
-                    return;
-                }
+                if (Resting(bd, c)) return;
                 if (!HasPlantation && !TakeSearch()) return;
                 DecideLumber(bd, c);
                 return;
             case 1:
-                if (m is not null && Horizontal(m.pos, bd.stand) < 1.1f && MathF.Abs(m.pos.y - bd.stand.y) < 1.5f)
+                if (AtStand(m, bd.stand, 1.1f))
                 {
                     StartWorking(bd, c, 2, 4, bd.target.Center);
                     return;
@@ -55,7 +51,7 @@ public sealed partial class Colony
                 (bd.st, bd.t) = (0, 1);
                 return;
             case 5:
-                if (m is not null && Horizontal(m.pos, bd.stand) < 1.1f && MathF.Abs(m.pos.y - bd.stand.y) < 1.5f)
+                if (AtStand(m, bd.stand, 1.1f))
                 {
                     StartReplant(bd, c);
                     return;
@@ -87,7 +83,7 @@ public sealed partial class Colony
             }
             bd.t = PlantationRetry;
             var wait = PlantationWait(bd);
-            if (c.mob is { } m && Horizontal(m.pos, wait) > 2) GoTo(c, wait);
+            if (c.mob is { } m && HorizontalDistance(m.pos, wait) > 2) GoTo(c, wait);
             else c.mob?.hasGoal = false;
             return;
         }

@@ -31,7 +31,7 @@ public sealed partial class Colony
                 bd.t = VeinRetry;
                 return;
             case 1:
-                if (m is not null && Horizontal(m.pos, bd.stand) < 1.2f) StartWorking(bd, c, 2, 3.2f, bd.target.Center);
+                if (m is not null && HorizontalDistance(m.pos, bd.stand) < 1.2f) StartWorking(bd, c, 2, 3.2f, bd.target.Center);
                 else if (bd.t <= 0) Retry(bd, c, 2);
                 return;
             case 2:
