@@ -3,29 +3,46 @@ namespace Tessaroy.Tests;
 /// <summary>The camp where the colony journeys found their colony: its layout around the middle, and what must survive a reload.</summary>
 static class ColonyCamp
 {
-    public const int Radius = 13, ArrivalsWanted = 6;
+    public const int Radius = 16, WallHeight = 2, ArrivalsWanted = 6;
 
     public static readonly Vec3i HallAt = new(0, 0, -10), ChestAt = new(-3, 0, -1), TorchAt = new(0, 0, 9);
 
-    /// <summary>The ground cell that the house stands on; the baker would eat its wheat, so the third hut is a farmer's.</summary>
+    /// <summary>The ground cell that the house stands on.</summary>
     public static readonly Vec3i HouseAt = new(6, -1, 1);
 
-    public static readonly (B Hut, Vec3i At)[] Huts = [(B.HutBuilder, new(-7, 0, 0)), (B.HutGuard, new(-7, 0, 3)), (B.HutFarmer, new(-7, 0, 6))];
+    /// <summary>Trades that stay by their huts: a baker would eat the house's wheat, and a guard runs after raiders.</summary>
+    public static readonly (B Hut, Vec3i At)[] Huts = [(B.HutBuilder, new(-7, 0, 0)), (B.HutMiner, new(-7, 0, 3)), (B.HutFarmer, new(-7, 0, 6))];
 
     /// <summary>Two beds side by side count as one: these stand apart.</summary>
     public static readonly Vec3i[] BedsAt = [new(2, 0, 8), new(5, 0, 8), new(8, 0, 8), new(2, 0, 11), new(5, 0, 11), new(8, 0, 11)];
 
-    /// <summary>Grass below the middle's layer and air from it up, in a cube around it.</summary>
+    /// <summary>
+    /// Grass below the middle's layer and air from it up, in a cube around it, walled round: a citizen out for a stroll would
+    /// otherwise walk off the edge into the land below and never find its bed again.
+    /// </summary>
     public static void Level(VoxelWorld world, Vec3i middle)
     {
         for (int x = -Radius; x <= Radius; x++)
         {
             for (int z = -Radius; z <= Radius; z++)
             {
-                for (int y = -Radius; y <= Radius; y++) world.PutBulk(middle.x + x, middle.y + y, middle.z + z, y < 0 ? B.Grass : B.Air);
+                bool wall = Math.Max(Math.Abs(x), Math.Abs(z)) == Radius;
+                for (int y = -Radius; y <= Radius; y++)
+                    world.PutBulk(middle.x + x, middle.y + y, middle.z + z, y < 0 ? B.Grass : wall && y < WallHeight ? B.Cobble : B.Air);
             }
         }
         world.FlushBulk();
+    }
+
+    /// <summary>Where each citizen is and what it does, for a failure to tell.</summary>
+    public static string Whereabouts(Colony colony) => string.Join("; ", colony.Citizens.Select(c =>
+        $"{c.name} job {c.job} bed {c.bx},{c.by},{c.bz} {(c.mob is { } m ? $"at {m.pos} on {Game.I.world.GetBlock(Vec3i.Floor(m.pos) + Vec3i.Down)} asleep {m.asleep} goal {m.goal}" : "no body")}"));
+
+    /// <summary>Steps until the condition holds, and fails with the state of things when it has not within some game seconds.</summary>
+    public static void StepUntil(GameRig rig, Func<bool> condition, float timeout, string what, Func<string> state)
+    {
+        for (double deadline = Clock.Time + timeout; !condition(); rig.Step())
+            Assert.True(Clock.Time < deadline, $"Timed out waiting for {what}: {state()}");
     }
 
     public static List<Colony.PCell> Cells(VoxelWorld world, SiteRec site)

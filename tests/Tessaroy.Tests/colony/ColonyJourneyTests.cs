@@ -181,7 +181,7 @@ public sealed class ColonyJourneyTests : IDisposable
             $"the raid is won ({Colony.RaidsWon - won}) and {Colony.d.died - died} citizens died");
         warden.Admits = static mob => mob.citizen is not null;
 
-        rig.StepUntil(() => Colony.Citizens.All(c => c.mob is { asleep: true }), timeout: 120, what: "every citizen to fall asleep");
+        StepUntil(rig, () => Colony.Citizens.All(c => c.mob is { asleep: true }), 120, "every citizen to fall asleep", () => Whereabouts(Colony));
         foreach (var c in Colony.Citizens)
         {
             var bed = new Vec3(c.bx + 0.5f, c.mob!.pos.y, c.bz + 0.5f);

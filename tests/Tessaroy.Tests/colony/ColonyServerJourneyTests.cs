@@ -172,7 +172,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
         Until(() => !Colony.RaidOn, 30, "the raid to end");
         Assert.True((Colony.RaidsWon, Colony.d.died) == (won + 1, died), $"the raid is won ({Colony.RaidsWon - won}), {Colony.d.died - died} died");
 
-        Until(() => Colony.Citizens.All(c => c.mob is { asleep: true }), 120, "every citizen to fall asleep");
+        Until(() => Colony.Citizens.All(c => c.mob is { asleep: true }), 120, "every citizen to fall asleep", () => Whereabouts(Colony));
         Assert.All(Colony.Citizens, c => Assert.True(Vec3.Distance(c.mob!.pos, new Vec3(c.bx + 0.5f, c.mob.pos.y, c.bz + 0.5f)) < 0.7f,
             $"{c.name} sleeps in its own bed"));
         Assert.Equal("ok", Game.net.ServerCommands.Command("console", op: true, "/time jour", null));
@@ -231,18 +231,16 @@ public sealed class ColonyServerJourneyTests : IDisposable
     }
 
     /// <summary>Steps the server until the condition holds; the owner stays in the camp and says so now and then.</summary>
-    void Until(Func<bool> condition, float timeout, string what)
+    void Until(Func<bool> condition, float timeout, string what, Func<string>? state = null)
     {
         float sinceReport = 0;
-        host.Rig.StepUntil(() =>
+        for (double deadline = Clock.Time + timeout; !condition(); host.Rig.Step())
         {
-            if ((sinceReport += GameRig.FrameSeconds) >= ReportSeconds)
-            {
-                sinceReport = 0;
-                Report();
-            }
-            return condition();
-        }, timeout, what);
+            Assert.True(Clock.Time < deadline, $"Timed out waiting for {what} {state?.Invoke()}");
+            if ((sinceReport += GameRig.FrameSeconds) < ReportSeconds) continue;
+            sinceReport = 0;
+            Report();
+        }
     }
 
     void Report()
