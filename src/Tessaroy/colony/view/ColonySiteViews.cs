@@ -6,23 +6,27 @@ public sealed partial class Colony
     public List<SiteView> SiteViews()
     {
         var views = new List<SiteView>(d.sites.Count);
-        foreach (var s in d.sites)
-        {
-            SiteProgress(s, out int done, out int total, null);
-            views.Add(new SiteView
-            {
-                plan = s.plan,
-                param = s.param,
-                rot = s.rot,
-                x = s.x,
-                y = s.y,
-                z = s.z,
-                hall = s.hall,
-                done = done,
-                total = total,
-                name = SiteName(s.plan, s.param),
-            });
-        }
+        foreach (var s in d.sites) views.Add(SiteViewOf(s, null));
         return views;
+    }
+
+    /// <summary>A site with its progress and name; with a need array, also the material it still needs.</summary>
+    SiteView SiteViewOf(SiteRec s, int[]? need)
+    {
+        SiteProgress(s, out int done, out int total, need);
+        return new SiteView
+        {
+            plan = s.plan,
+            param = s.param,
+            rot = s.rot,
+            x = s.x,
+            y = s.y,
+            z = s.z,
+            hall = s.hall,
+            done = done,
+            total = total,
+            name = SiteName(s),
+            need = need ?? [],
+        };
     }
 }

@@ -92,23 +92,9 @@ public sealed partial class Colony
         for (int k = 1; k < MCount; k++) v.matHave[k] = d.credit[k] + CountMat(k);
         foreach (var s in d.sites)
         {
-            int[] need = new int[MCount];
-            SiteProgress(s, out int done, out int total, need);
-            v.sites.Add(new SiteView
-            {
-                plan = s.plan,
-                param = s.param,
-                rot = s.rot,
-                x = s.x,
-                y = s.y,
-                z = s.z,
-                done = done,
-                total = total,
-                hall = s.hall,
-                name = SiteName(s),
-                wait = s.waitCat < 1 ? "" : Loc.T(MatNeed[Math.Min(s.waitCat, MatNeed.Length - 1)]),
-                need = need,
-            });
+            var site = SiteViewOf(s, new int[MCount]);
+            site.wait = s.waitCat < 1 ? "" : Loc.T(MatNeed[Math.Min(s.waitCat, MatNeed.Length - 1)]);
+            v.sites.Add(site);
         }
     }
 
