@@ -22,7 +22,6 @@ public sealed partial class ColonyManager
 
     /// <summary>Turns a builder hut's window to its plan page.</summary>
     public void ShowBuilderPage() => builderPage = true;
-
     public void DrawBuilder(float sw, float sh)
     {
         var v = view;

@@ -6,6 +6,9 @@ public sealed partial class ColonyManager
     const float SiteRowHeight = 130;
     static readonly Color ProgressGreen = new(0.36f, 0.78f, 0.45f);
 
+    /// <summary>Turns the hall window to its sites page.</summary>
+    public void ShowSitesPage() => sitesPage = true;
+
     public void DrawSitesPage(float sw, float sh)
     {
         var v = view;

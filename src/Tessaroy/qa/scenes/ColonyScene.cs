@@ -46,6 +46,7 @@ public static class ColonyScene
 
         string? screen = game.QaOptions.qaScreen;
         if (screen == "colony") game.colonies.Open(hall);
+        else if (screen == "sites") OpenSitesPage(game, colony, hall);
         var tavern = new Vec3i(hx + 12, g, hz + 8);
         tools.QaPut(tavern.x, tavern.y, tavern.z, B.Tavern);
         tools.QaPut(hx + 9, g, hz + 11, B.Bed);
@@ -61,6 +62,17 @@ public static class ColonyScene
         {
             game.colonies.Open(new Vec3i(hx - 8, g, hz + 8));
         }
+    }
+
+    /// <summary>The hall window on its sites page, with a house ordered on the pad so that the list has a row.</summary>
+    static void OpenSitesPage(Game game, Colony colony, Vec3i hall)
+    {
+        if (!colony.AddSite(ColonyPlans.House1, 0, 0, new Vec3i(hall.x - 7, hall.y - 1, hall.z - 6), out string? why))
+        {
+            Log.Info("QA COLONY chantier refusé : " + why);
+        }
+        game.colonies.Open(hall);
+        game.colonies.ShowSitesPage();
     }
 
     /// <summary>A plank house of 7 x 5 with a door, four beds and a torch; roofed by day, open to the sky at night.</summary>
