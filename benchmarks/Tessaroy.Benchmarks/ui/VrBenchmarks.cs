@@ -9,26 +9,38 @@ namespace Tessaroy.Benchmarks;
 [Suite(Topic.Interface, WithoutRasterising = true)]
 public static class VrBenchmarks
 {
-    const int WarmUpFrames = 180, Frames = 900;
-    const string FrameName = "frame";
+    const int WarmUpFrames = 180, Frames = 600;
+    const string FrameName = "frame", VrName = "vr";
 
     /// <summary>Looking down at the ground before the player, so that the laser and the cursor have a block to show.</summary>
     const float LookDown = 35f;
 
+    /// <summary>Games run one after the other, without VR and with it by turns, so that a change in the machine's load weighs on both.</summary>
+    const int Pairs = 3;
+
     [Probe]
     public static IEnumerable<Figure> VrFrame()
     {
-        double flat = MedianFrame(Play(StandingFrames));
-        double vr = MedianFrame(Play(StandingFrames, "--vr-sim"));
+        List<double> flat = [], vr = [], added = [];
+        for (int pair = 0; pair < Pairs; pair++)
+        {
+            flat.Add(MedianFrame(Play(StandingFrames), withVr: false));
+            vr.Add(MedianFrame(Play(StandingFrames, "--vr-sim"), withVr: true));
+            added.Add(vr[^1] - flat[^1]);
+        }
         return
         [
-            new("Frame of play without VR, CPU, median", flat, null, "ms"),
-            new("The same frame in VR's desktop simulation, CPU, median", vr, null, "ms"),
-            new("VR's panel, laser, hands and wrist: CPU added to a frame", vr - flat, 1, "ms"),
+            new("Frame of play without VR, CPU, median", Figure.Median(flat), null, "ms"),
+            new("The same frame in VR's desktop simulation, CPU, median", Figure.Median(vr), null, "ms"),
+            new($"CPU that VR adds to a frame, median of {Pairs} pairs of games", Figure.Median(added), 1, "ms"),
         ];
     }
 
-    static double MedianFrame(List<Figure> figures) => figures.Single(f => f.Name == FrameName).Value;
+    static double MedianFrame(List<Figure> figures, bool withVr)
+    {
+        if (figures.Single(f => f.Name == VrName).Value != (withVr ? 1 : 0)) throw new InvalidOperationException($"VR was not {(withVr ? "on" : "off")}.");
+        return figures.Single(f => f.Name == FrameName).Value;
+    }
 
     public static IEnumerable<Figure?> StandingFrames()
     {
@@ -51,6 +63,7 @@ public static class VrBenchmarks
             if (i >= WarmUpFrames) times.Add(Meter.ThreadMs - before);
         }
         if (Vr.On && !game.VrGui.VrWristOn) throw new InvalidOperationException("VR was not in play mode.");
+        yield return new(VrName, Vr.On ? 1 : 0, null, "");
         yield return new(FrameName, Figure.Median(times), null, "ms");
     }
 }
