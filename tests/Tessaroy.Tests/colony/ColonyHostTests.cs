@@ -56,24 +56,49 @@ public sealed class ColonyHostTests : IDisposable
         Assert.Equal((10, 0), (Stacks.Count(Game.chests.Open(claimed), ItemId.Cobble), Stacks.Count(Game.chests.Open(free), ItemId.Cobble)));
     }
 
+    /// <summary>A finished warehouse beside the spot whose first chest spot holds a chest; returns that chest's cell.</summary>
+    Vec3i WarehouseChest()
+    {
+        var origin = new Vec3i(-6, 37, -4);
+        colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Warehouse, x = origin.x, y = origin.y, z = origin.z });
+        colony.whT = -1;
+        var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
+        var spot = ColonyPlans.WarehouseChests[0];
+        ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, 0, out int dx, out int dz);
+        var cell = new Vec3i(origin.x + dx, origin.y + 1, origin.z + dz);
+        Game.world.SetBlock(cell, B.Chest);
+        Game.chests.Place(cell);
+        Assert.Equal([cell], colony.WarehouseChests());
+        return cell;
+    }
+
     [Fact]
-    public void AGuestWithItsHutOpenSeesAtOnceWhatTheColonyPutsInAndTakesOut()
+    public void AGuestWithAColonyChestOpenSeesAtOnceWhatTheColonyPutsInAndTakesOut()
     {
         Game.world.SetBlock(colony.Hall, B.TownHall);
         Game.world.SetBlock(HutCell, B.HutLumber);
         colony.OnHutPlaced(B.HutLumber, HutCell);
         var hut = Assert.Single(colony.d.buildings);
-        ana.Send(Msg.ChestOpen, w => w.WriteCell(HutCell));
-        host.Settle();
-        (Action Change, int Logs)[] changes = [(() => colony.DepositTo(hut, ItemId.Log, 10), 10), (() => colony.TakeAnywhere(ItemId.Log, 4), 6)];
-        foreach (var (change, logs) in changes)
+        var warehouse = WarehouseChest();
+        ana.Send(Msg.Inv, new PlayerSave().Write); // the host's copy of what the guest holds, where its goods must fit
+        (string What, Vec3i Chest, Action Change, int Logs)[] changes =
+        [
+            ("a hut deposit", HutCell, () => colony.DepositTo(hut, ItemId.Log, 10), 10),
+            ("a take from the hut", HutCell, () => colony.TakeAnywhere(ItemId.Log, 4), 6),
+            ("a warehouse deposit", warehouse, () => colony.Deposit(ItemId.Log, 5), 5),
+            ("a take through the hut into the warehouse", warehouse, () => colony.TakeAnywhere(ItemId.Log, 8), 3),
+            ("everything to the owner", warehouse, () => colony.TakeAllToPlayer(), 0),
+        ];
+        foreach (var (what, chest, change, logs) in changes)
         {
+            ana.Send(Msg.ChestOpen, w => w.WriteCell(chest));
+            host.Settle();
             ana.Forget();
             change();
             host.Settle(); // within the frame: a copy the guest sends back in the meantime would put the old contents back
             var shown = ana.Last(Msg.ChestData);
-            Assert.True(shown is not null, "the guest is sent the hut's new contents");
-            Assert.Equal(HutCell, shown.ReadCell());
+            Assert.True(shown is not null, "the guest is sent the chest's new contents after " + what);
+            Assert.Equal(chest, shown.ReadCell());
             Assert.Equal(logs, Stacks.Count(shown.ReadStacks(ChestStore.DoubleSize)!, ItemId.Log));
         }
     }

@@ -26,13 +26,24 @@ public sealed class ColonySiteHostTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void ASiteOverAnotherPlayersClaimIsRefused()
+    public void ASiteOverAnotherPlayersClaimOrTheHubIsRefused()
     {
         Assert.NotNull(Game.net.claims.Create("Bob", 12, -12, 2, 10, out _));
-        Assert.False(colony.AddSite(ColonyPlans.Well, 0, 0, new Vec3i(9, Floor, -12), out string? why), "a well whose edge is claimed");
-        Assert.Equal("Zone protégée par Bob.", why);
-        Assert.Empty(colony.Sites);
-        Assert.True(colony.AddSite(ColonyPlans.Well, 0, 0, new Vec3i(7, Floor, -12), out why), "beside the claim: " + why);
+        Game.HubPlay.hub = new HubInfo { built = true, cx = -40, cy = Floor, cz = -12 }; // protects every column up to x = -10
+        (string where, int x, string? why)[] wells =
+        [
+            ("a well whose edge is claimed", 9, "Zone protégée par Bob."),
+            ("a well whose edge is in the hub", -9, "Le hub est protégé : on ne peut pas y construire."),
+            ("beside the claim", 7, null),
+            ("beside the hub", -7, null),
+        ];
+        foreach (var (where, x, reason) in wells)
+        {
+            int before = colony.Sites.Count;
+            bool ok = colony.AddSite(ColonyPlans.Well, 0, 0, new Vec3i(x, Floor, -12), out string? why);
+            Assert.True((reason is null, reason) == (ok, why), where + ": " + why);
+            Assert.Equal(before + (ok ? 1 : 0), colony.Sites.Count);
+        }
     }
 
     [Fact]
