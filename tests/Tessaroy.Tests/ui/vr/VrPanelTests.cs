@@ -135,6 +135,50 @@ public sealed class VrPanelTests
         InputFeed.MouseMove(new Vec2(pixel.x, Screen.Height - pixel.y), motion);
     }
 
+    [Theory]
+    [InlineData(0.4f, false)]
+    [InlineData(1f, true)]
+    public void AReplayedEventMoreThanHalfAPixelOffIsMovedOntoItsAimedPoint(float off, bool corrected)
+    {
+        using var vr = new VrScope();
+        const float scale = 0.72f;
+        var aimed = new Vec2(300f, 200f);
+        Vec2 seen = default;
+        Gui.Replay(VrGui.VrMouse(GuiEventKind.MouseDown, 0, aimed + new Vec2(off, 0f)), () =>
+        {
+            Gui.SetScale(scale);
+            vr.Gui.vrSynthPos = aimed;
+            vr.Gui.VrAimEvent(scale);
+            seen = Gui.Pointer;
+        });
+        Vec2 expected = (corrected ? aimed : aimed + new Vec2(off, 0f)) / scale;
+        Assert.True(Vec2.Distance(seen, expected) < 1e-3f, $"{off} px off: the widgets see {seen}, not {expected}");
+    }
+
+    [Fact]
+    public void TheWristShowsOnlyInPlayOutsideTheMenusAndTheFilms()
+    {
+        using var vr = new VrScope();
+        Game game = vr.Rig.Game;
+        Assert.False(vr.Gui.VrWristOn, "not at the main menu");
+        vr.Rig.Play(WorldSlots.Create("VR", 7, WorldInfo.Survival, 1));
+        vr.Rig.Step();
+        Assert.True(vr.Gui.VrWristOn, "in play");
+        game.ScreenOpeners.OpenInventory();
+        Assert.True(vr.Gui.VrMenuMode && !vr.Gui.VrWristOn, "the inventory is menu mode, with the hotbar on the panel");
+        game.PanelState.CloseInventory();
+        game.FilmDirector.StartFilm(FilmDirector.Arrival);
+        try
+        {
+            Assert.True(game.FilmDirector.filmOn && !vr.Gui.VrMenuMode && !vr.Gui.VrWristOn, "a film is neither");
+        }
+        finally
+        {
+            game.FilmDirector.EndFilm();
+        }
+        Assert.True(vr.Gui.VrWristOn, "and play comes back");
+    }
+
     [Fact]
     public void TheRightStickTurnsOncePerPushAndScrollsAtItsPace()
     {
