@@ -58,6 +58,22 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
+    public void CountingWhatMayRegenerateWritesTheChunksWithTheirChests()
+    {
+        var game = host.Game;
+        host.Pass(0f); // the server's first save
+        var cell = new Vec3i(3, 70, -3);
+        game.world.SetBlock(cell, B.Chest);
+        game.chests.Open(cell)[0] = ItemStack.Make(ItemId.Brick, 9);
+        Net.ServerCommands.Command("console", op: true, "/regen", null);
+
+        string dir = game.DimensionTravel.DimDir;
+        Assert.True(File.Exists(ChunkFiles.ChunkPath(dir, 0, -1)), "the count needs the chunk's file");
+        Assert.True(new ChestStore(dir, game.WorldLifecycle.currentSeed).Open(cell)[0] is { id: ItemId.Brick, count: 9 },
+            "the chest of the written chunk is written with it");
+    }
+
+    [Fact]
     public void OnlyALogOverTwoMillionBytesIsSetAside()
     {
         foreach (var (size, rotated) in new[] { (2_000_000, false), (2_000_001, true) })

@@ -34,7 +34,7 @@ sealed class HubCommands(NetManager net)
         if (Play.hub.built || Play.hubBuilding) return Loc.T("Un hub existe déjà sur ce serveur.");
 
         var (x, _, z) = Vec3i.Floor(pos);
-        net.world.SaveAll(); // what has been built is known by its chunk file
+        net.game.SaveGame(); // what has been built is known by its chunk file, written with the chests of its blocks
         if (HubGen.ModifiedChunks(net.world, x, z, HubGen.Radius2) is > 0 and var edited && !call.Mentions("force"))
         {
             return Loc.F(

@@ -43,7 +43,7 @@ sealed class WorldCommands(NetManager net)
     {
         if (!CommandLine.ServerMode) return Loc.T("La régénération se lance depuis un serveur dédié.");
         var game = net.game;
-        game.world.SaveAll(); // what has been built is known by its chunk file
+        game.SaveGame(); // what has been built is known by its chunk file, written with the chests of its blocks
         int places = Regen.Run(game.world.saveDir, net.claims, apply: false);
         if (call.Arg.ToLowerInvariant() is not ("confirmer" or "confirm"))
         {
@@ -54,8 +54,7 @@ sealed class WorldCommands(NetManager net)
         }
 
         Regen.Run(game.world.saveDir, net.claims, apply: true);
-        game.chests.Persist();
-        game.world.SaveAll();
+        game.SaveGame();
         game.ServerRunner.RestartServer(Loc.T("Le monde se régénère : reconnectez-vous dans une minute."));
         return Loc.F("{0} emplacements régénérés. Redémarrage du serveur…", places);
     }
