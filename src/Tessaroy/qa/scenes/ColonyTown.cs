@@ -10,7 +10,7 @@ namespace Tessaroy;
 /// </summary>
 public static class ColonyTown
 {
-    const int LiveView = 9, Reports = 40, ChunkWaitLimit = 30;
+    const int LiveView = 9, LiveCitizens = 8, Reports = 40, ChunkWaitLimit = 30;
     const float ReportSeconds = 5;
 
     /// <summary>The sites of the town: plan, parameter, rotation and offset from the hall.</summary>
@@ -157,8 +157,9 @@ public static class ColonyTown
             }
         }
         foreach (var (id, n) in LiveGoods) colony.Deposit(id, n);
+        LiveBeds(game, bx, by, bz);
         colony.RefreshBeds();
-        for (int i = 0; i < 8 && colony.ArriveNow() is not null; i++) { }
+        for (int i = 0; i < LiveCitizens && colony.ArriveNow() is not null; i++) { }
         game.DayClock.time = 0.3f;
         game.QaSceneTools.HoldAt(new Vec3(bx - 8.5f, by + 9, bz - 22.5f), -25, 25);
         for (int k = 0; ;)
@@ -167,6 +168,16 @@ public static class ColonyTown
             Log.Info(Report(colony, k));
             if (colony.d.sites.Count == 0 || ++k >= Reports) yield break;
         }
+    }
+
+    /// <summary>
+    /// A row of beds behind the hall. The hall has none and the houses are yet to be built, so without them nobody would
+    /// arrive and no builder would ever work on the live view.
+    /// </summary>
+    static void LiveBeds(Game game, int bx, int by, int bz)
+    {
+        for (int i = 0; i < LiveCitizens; i++) game.QaSceneTools.QaPut(bx - 7 + 2 * i, by, bz + 22, B.Bed);
+        game.QaSceneTools.QaRemesh();
     }
 
     /// <summary>The live report: each site's progress in queue order, then where the builder is and what he does.</summary>
