@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>The road of every blow to the player: guard, armour, health, knockback, death.</summary>
@@ -38,8 +40,8 @@ public sealed class PlayerWounds(PlayerController owner) : PlayerPart(owner)
         KnockBack(push);
         if (player.health > 0f) return;
         (player.health, player.dead) = (0f, true);
-        Vec3i at = Vec3i.Floor(player.pos);
-        Log.Info($"Mort du joueur : {cause.French} ({at.x}, {at.y}, {at.z}).");
+        Vec3 at = player.pos;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Mort du joueur : {cause.French} ({at.x:0.0}, {at.y:0.0}, {at.z:0.0})."));
         Game.SelfAvatar.OnPlayerDied();
     }
 
