@@ -1,22 +1,43 @@
 namespace Tessaroy.Benchmarks;
 
-/// <summary>The frame rate of a machine with no graphics card.</summary>
+/// <summary>The frame rate of a machine with no graphics card, in the QA world and looking over a village.</summary>
 [Suite(Topic.Rendering)]
 public static class SoftwareRendererBenchmarks
 {
+    /// <summary>A view must have stood still, with nothing left to load, for this many frames before it is timed.</summary>
+    const int SettledFrames = 30;
+
+    static readonly (int Quality, int Target)[] Levels = [(0, 60), (1, 30), (2, 15)];
+
     [Probe]
-    public static IEnumerable<Figure> QaWorld()
+    public static IEnumerable<Figure> QaWorld() => Measure("QA world", []);
+
+    [Probe]
+    public static IEnumerable<Figure> Village() => Measure("Village", ["--qa-village"]);
+
+    static IEnumerable<Figure> Measure(string place, string[] view)
     {
         using var window = new BenchWindow();
-        foreach (var (quality, target) in new[] { (0, 60), (1, 30), (2, 15) })
+        foreach (var (quality, target) in Levels)
         {
-            CommandLine.Args = ["--qa-shot", Path.Combine(Paths.Cache, "unused.png"), "--qa-quality", $"{quality}"];
+            CommandLine.Args = ["--qa-shot", Path.Combine(Paths.Cache, "unused.png"), "--qa-quality", $"{quality}", .. view];
             GameStartup.Boot();
             Game.I.QaOptions.qaHold = float.MaxValue;
-            while (!Game.I.started || !Game.I.world.Idle) BenchWindow.Frame();
+            Settle();
             double milliseconds = Meter.Median(60, () => Meter.WallMs(BenchWindow.Frame));
-            yield return new($"QA world at 1280 x 720, software renderer, quality {quality}", 1000 / milliseconds, target, "fps", AtLeast: true);
+            yield return new($"{place} at 1280 x 720, software renderer, quality {quality}", 1000 / milliseconds, target, "fps", AtLeast: true);
             Loop.Reset();
+        }
+    }
+
+    /// <summary>Until the QA run has put the player where it shows and the world around is loaded and meshed.</summary>
+    static void Settle()
+    {
+        for (int still = 0; still < SettledFrames;)
+        {
+            var before = Game.I.player.pos;
+            BenchWindow.Frame();
+            still = Game.I.started && Game.I.world.Idle && Game.I.player.pos == before ? still + 1 : 0;
         }
     }
 }
