@@ -46,4 +46,24 @@ public sealed class ColonyWindowLayoutTests : IDisposable
         }
         Assert.Equal(helps.Count, seen.Count);
     }
+
+    [Fact]
+    public void TheHeldItemsNameGivesWayToThePlacingPanel()
+    {
+        rig.StepUntil(() => Game.PanelState.colonyOpen);
+        var player = Game.player;
+        player.inv.s[player.slot] = ItemStack.Make(ItemId.Planks, 5);
+        string name = Game.HudView.HeldName();
+        Game.ScreenOpeners.CloseColony();
+        Assert.True(rig.Shows(name), "the held item's name shows in play");
+
+        Colonies.Open(Colonies.Mine.Hall);
+        rig.Step();
+        Colonies.StartPlacing(ColonyPlans.LampPost, 0);
+        Assert.True(Colonies.Placing);
+        Assert.False(rig.Shows(name), "the name would cover the placing panel");
+
+        Colonies.CancelPlacing();
+        Assert.True(rig.Shows(name), "the name comes back when placing ends");
+    }
 }
