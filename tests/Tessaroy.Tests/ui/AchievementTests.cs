@@ -74,4 +74,27 @@ public sealed class AchievementTests
             Assert.Equal((true, survived), (game.Ach.Has("log"), game.Ach.Has("night")));
         }
     }
+
+    [Fact]
+    public void TheTrailersStagedNightIsNoFirstMorning()
+    {
+        using var rig = GameRig.InNewWorld(difficulty: 0);
+        Game game = rig.Game;
+        game.DayClock.time = 0.25f;
+        rig.StepSeconds(0.7f);
+        FilmDirector film = game.FilmDirector;
+        film.StartFilm(FilmDirector.Trailer);
+        try
+        {
+            rig.StepSeconds(1.5f);
+            Assert.True(film.filmOn && game.AtmosphereDriver.Daylight < 0.4f, $"the film's set is dark: {game.AtmosphereDriver.Daylight}");
+        }
+        finally
+        {
+            film.EndFilm();
+        }
+        rig.StepSeconds(1.5f);
+        Assert.True(game.AtmosphereDriver.Daylight > 0.7f, $"back in the day: {game.AtmosphereDriver.Daylight}");
+        Assert.False(game.Ach.Has("night"), "watching the trailer by day unlocks no first morning");
+    }
 }
