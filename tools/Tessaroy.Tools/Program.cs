@@ -9,6 +9,7 @@ static class Program
         ["branding"] = BrandingJob.Write,
         ["gear"] = GearIcons.Write,
         ["icons"] = ShapeIcons.Write,
+        ["models"] = CowModel.Write,
         ["sounds"] = SoundJob.Run,
     };
 

@@ -26,16 +26,34 @@ public sealed class ModelStoreTests : IDisposable
     [Fact]
     public void ASavedModelReplacesTheBuiltInOneUntilItIsDeleted()
     {
-        Assert.Null(ModelStore.Load("cow"));
+        Assert.Null(ModelStore.Load("pig"));
         var def = Wardrobe.WithParts("Head");
-        Assert.True(ModelStore.Save("cow", def));
+        Assert.True(ModelStore.Save("pig", def));
         def.parts.Clear();
-        Assert.Single(ModelStore.Load("cow")!.parts);
+        Assert.Single(ModelStore.Load("pig")!.parts);
         Forget();
-        Assert.Same(ModelStore.Load("cow"), ModelStore.Load("cow"));
-        Assert.Single(ModelStore.Load("cow")!.parts);
-        ModelStore.Delete("cow");
-        Assert.Null(ModelStore.Load("cow"));
+        Assert.Same(ModelStore.Load("pig"), ModelStore.Load("pig"));
+        Assert.Single(ModelStore.Load("pig")!.parts);
+        ModelStore.Delete("pig");
+        Assert.Null(ModelStore.Load("pig"));
+    }
+
+    [Fact]
+    public void TheShippedCowPaintsEveryBoxOfTheCowDrawnInCode()
+    {
+        var cow = ModelStore.Load("cow");
+
+        Assert.NotNull(cow);
+        Assert.Equal(["Body", "Head", "Leg1", "Leg2", "Leg3", "Leg4"], cow.parts.Select(part => part.name));
+        Assert.Equal([3, 6, 1, 1, 1, 1], cow.parts.Select(part => part.boxes.Count));
+        Assert.Equal((new Vec3(0, 1.2f, 0.62f), new Vec3(-0.27f, 0.6f, 0.45f)), (cow.parts[1].Pivot, cow.parts[2].Pivot));
+        var hide = cow.parts[0].boxes[0];
+        Assert.True(Vec3.Distance(hide.Center, new(0, 0.95f, 0)) + Vec3.Distance(new(hide.w, hide.h, hide.d), new(0.8f, 0.7f, 1.25f)) < 1e-4f,
+            $"the hide sits at {hide.Center}, sized {hide.w} x {hide.h} x {hide.d}");
+        Assert.All(cow.parts.SelectMany(part => part.boxes), box => Assert.True(box.fc is { Length: 6 } && box.fc.All(grid => grid != null),
+            $"a box at {box.Center} is not painted on all six faces"));
+        Assert.All(hide.fc!, grid => Assert.True(ModelBuilder.ParseGrid(grid, out int across, out int down, out _) && across * down > 60,
+            $"the hide's face {grid?[..12]} is not painted cell by cell"));
     }
 
     [Theory]
@@ -54,16 +72,16 @@ public sealed class ModelStoreTests : IDisposable
             "infinite" => """{"parts":[{"px":1e99}],"keys":[{"t":1e99}]}""",
             _ => new string(' ', 33 << 20) + """{"parts":[{}],"keys":[{}]}""",
         };
-        foreach (string path in new[] { ModelStore.PathOf("cow"), Gesture("axe_1"), Source("pig") }) FileStore.WriteText(path, text);
+        foreach (string path in new[] { ModelStore.PathOf("sheep"), Gesture("axe_1"), Source("pig") }) FileStore.WriteText(path, text);
 
-        Assert.Null(ModelStore.Load("cow"));
+        Assert.Null(ModelStore.Load("sheep"));
         Assert.Null(AnimStore.Get("axe_1"));
         Assert.Empty(ModelStore.SyncBlockbench());
         Assert.Empty(ModelStore.SyncBlockbench());
         Assert.Equal(
-            ["Modèle illisible (cow)", "Geste illisible (axe_1)", "Import Blockbench"],
+            ["Modèle illisible (sheep)", "Geste illisible (axe_1)", "Import Blockbench"],
             home.Logged(LogLevel.Warning).Select(line => line.Split(" : ")[0]));
-        Assert.True(File.Exists(ModelStore.PathOf("cow") + ".bad"));
+        Assert.True(File.Exists(ModelStore.PathOf("sheep") + ".bad"));
     }
 
     [Fact]

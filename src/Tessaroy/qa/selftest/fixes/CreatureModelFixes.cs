@@ -41,24 +41,23 @@ public static class CreatureModelFixes
     {
         string cow = Signature(test, MobKind.Cow, 0), villager = Signature(test, MobKind.Villager, 2);
         string plainCow, plainVillager;
-        long start = Stopwatch.GetTimestamp();
+        double ms;
         try
         {
             ModelBuilder.Plain = true;
+            long start = Stopwatch.GetTimestamp();
             (plainCow, plainVillager) = (Signature(test, MobKind.Cow, 0), Signature(test, MobKind.Villager, 7));
+            ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         finally
         {
             ModelBuilder.Plain = CommandLine.ServerMode;
         }
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         test.Info($"serveur, cubes unis : vache {Vertices(cow)} -> {Vertices(plainCow)} sommets, colon {Vertices(villager)} -> " +
             $"{Vertices(plainVillager)}, {ms:0.0} ms");
-        // The cow's own body is made of plain boxes, with no surface detail to drop: its plain mesh must then be the same.
-        bool cowPlain = 10 * Vertices(plainCow) < Vertices(cow) || Vertices(plainCow) == Vertices(cow);
         test.Check("serveur : ses créatures ont des cubes unis, mêmes parties, dix fois moins de sommets",
             PartNames(cow) == PartNames(plainCow) && PartNames(villager) == PartNames(plainVillager)
-            && cowPlain && 10 * Vertices(plainVillager) < Vertices(villager));
+            && 10 * Vertices(plainCow) < Vertices(cow) && 10 * Vertices(plainVillager) < Vertices(villager));
     }
 
     /// <summary>How many creatures a snapshot for that centre and radius lists; a radius of -1 has no limit.</summary>
