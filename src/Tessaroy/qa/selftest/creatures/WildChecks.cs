@@ -92,15 +92,15 @@ public sealed class WildChecks
         var deer = Release(MobKind.Deer, 0f, 6f);
         Vec3 grazing = deer.pos;
         PutPlayer(centre + Vec3.Up * 0.02f, flying: false);
-        yield return Wait.Seconds(0.4f);
+        yield return Poll.CreatureSeconds(0.4f, () => deer.fleeT > 0f);
         bool fled = deer.fleeT > 0f;
-        yield return Wait.Seconds(1.2f);
+        yield return Poll.CreatureSeconds(1.2f, () => Vec3.Distance(deer.pos, grazing) > 2f);
         float ran = Vec3.Distance(deer.pos, grazing);
         mobs.Discard(deer);
 
         var hare = Release(MobKind.Hare, 0f, 4.5f);
         SetCrouching(true);
-        yield return Wait.Seconds(0.5f);
+        yield return Poll.CreatureSeconds(0.5f, () => hare.fleeT > 0f);
         bool stayed = hare.fleeT <= 0f;
         SetCrouching(false);
         mobs.Discard(hare);
@@ -116,19 +116,22 @@ public sealed class WildChecks
         Vec3 lair = boar.pos;
         mobs.Hurt(boar, 1f, Vec3.Right, knock: 0.2f);
         bool angry = boar is { angryT: > 0f, fleeT: <= 0f };
-        yield return Wait.Seconds(1.2f);
-        bool charged = Vec3.Distance(boar.pos, player.pos) < Vec3.Distance(lair, player.pos) - 0.5f;
+        bool Charged() => Vec3.Distance(boar.pos, player.pos) < Vec3.Distance(lair, player.pos) - 0.5f;
+        yield return Poll.CreatureSeconds(1.2f, Charged);
+        bool charged = Charged();
         mobs.Discard(boar);
 
         var bird = Release(MobKind.Bird, 1.5f, 1.5f, style: 1);
         float perch = bird.pos.y;
-        yield return Wait.Seconds(1.2f);
-        bool flew = bird.pos.y > perch + 1f || bird.fleeT > 0f;
+        bool Flew() => bird.pos.y > perch + 1f || bird.fleeT > 0f;
+        yield return Poll.CreatureSeconds(1.2f, Flew);
+        bool flew = Flew();
         mobs.Discard(bird);
 
         var fish = mobs.Create(MobKind.Fish, pool, 2);
-        yield return Wait.Seconds(2f);
-        bool swims = Blocks.IsWater(test.At(Vec3i.Floor(fish.Above(0.1f)))) && !fish.dead;
+        bool Swims() => Blocks.IsWater(test.At(Vec3i.Floor(fish.Above(0.1f)))) && !fish.dead;
+        yield return Poll.CreatureSeconds(2f, () => !Swims());
+        bool swims = Swims();
         mobs.Discard(fish);
 
         test.Info($"comportements : sanglier fâché={angry} a chargé={charged} oiseau envolé={flew} poisson dans l'eau={swims}");
@@ -141,7 +144,7 @@ public sealed class WildChecks
         PutPlayer(wall + new Vec3(0.5f, 5.02f, 0f), flying: true);
         var spider = mobs.Create(MobKind.Spider, wall + new Vec3(0f, 0.02f, -1.6f));
         float foot = spider.pos.y;
-        yield return Wait.Seconds(3.5f);
+        yield return Poll.CreatureSeconds(3.5f, () => spider.pos.y - foot > 2f);
         float climbed = spider.pos.y - foot;
         mobs.Discard(spider);
         test.Info($"araignée : hauteur {climbed:0.0}");
