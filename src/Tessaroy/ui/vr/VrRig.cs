@@ -273,10 +273,22 @@ public sealed class VrRig : Component
 
     protected override void OnLateFrame()
     {
+        if (g.FilmDirector.filmOn) FollowFilm();
         Publish();
         PlacePanel();
         PlaceWrist();
         PlaceLaser();
+    }
+
+    /// <summary>
+    /// A film frames its shots with the camera, which sits in the rig: the rig moves and turns so that the head lands on
+    /// the film's camera this frame, and the next play frame sets it level on the player's eyes again.
+    /// </summary>
+    void FollowFilm()
+    {
+        Quaternion rig = camT.Rotation * Quaternion.Conjugate(headRotL);
+        Node.Position = camT.Position - rig * headL;
+        Node.Rotation = rig;
     }
 
     void PlacePanel()
@@ -317,6 +329,11 @@ public sealed class VrRig : Component
             return;
         }
 
+        if (g.FilmDirector.filmOn)
+        {
+            CoverView();
+            return;
+        }
         Vec3 euler = camT.Rotation.EulerAngles;
         float pitch = Math.Clamp(euler.x > 180f ? euler.x - 360f : euler.x, -50f, 60f);
         Quaternion aim = Quaternion.Euler(pitch, euler.y, 0f);
@@ -326,6 +343,18 @@ public sealed class VrRig : Component
         panel.Rotation = hudRot;
         panel.LocalScale = HudScale;
         panelMat.Set("_ZTest", Always);
+    }
+
+    /// <summary>A film's overlay (its bars, fades and blackouts) covers the whole view, as it covers the screen.</summary>
+    void CoverView()
+    {
+        float viewH = 2f * HudDist * MathF.Tan(cam.FieldOfView * 0.5f * Maths.Deg2Rad), ratio = HudScale.x / HudScale.y;
+        float height = 1.02f * MathF.Max(viewH, viewH * cam.Aspect / ratio);
+        panel.Position = camT.Position + camT.Rotation * Vec3.Forward * HudDist;
+        panel.Rotation = camT.Rotation;
+        panel.LocalScale = new Vec3(height * ratio, height, 1f);
+        panelMat.Set("_ZTest", Always);
+        hudInit = false;
     }
 
     void PlaceWrist()
@@ -381,6 +410,7 @@ public sealed class VrRig : Component
         }
 
         Quaternion along = Quaternion.LookRotation(Vr.AimDir, Vec3.Up);
+        if (g.FilmDirector.filmOn) (length, hit) = (0f, null); // no beam across the film's shots
         laser.Active = length > 0.01f;
         if (laser.Active)
         {

@@ -180,6 +180,38 @@ public sealed class VrPanelTests
     }
 
     [Fact]
+    public void AFilmFramesTheViewInVrAndPlayGivesTheEyesBack()
+    {
+        using var vr = new VrScope();
+        Game game = vr.Rig.Game;
+        vr.Rig.Play(WorldSlots.Create("VR", 7, WorldInfo.Survival, 1));
+        vr.Rig.Step();
+        FilmDirector film = game.FilmDirector;
+        film.StartFilm(FilmDirector.Arrival);
+        try
+        {
+            vr.Rig.Step(3);
+            Vec3 seen = game.cam.Node.Position, look = (film.fLook - film.fPos).Normalized;
+            Assert.True(Vec3.Distance(seen, film.fPos) < 0.2f, $"the view stands on the film's camera {film.fPos}, not at {seen}");
+            Assert.True(Vec3.Angle(game.cam.Node.Forward, look) < 3f, $"and looks where the film looks: {Vec3.Angle(game.cam.Node.Forward, look)}°");
+            Assert.False(vr.Gui.Rig!.Node.Find("VrLaser")!.Active, "no laser beam across the film");
+            Node panel = vr.Gui.Rig.Node.Find("VrPanel")!;
+            Vec3 low = game.cam.WorldToScreen(panel.TransformPoint(new Vec3(-0.5f, -0.5f, 0f)));
+            Vec3 high = game.cam.WorldToScreen(panel.TransformPoint(new Vec3(0.5f, 0.5f, 0f)));
+            Assert.True(panel.Active && low.x <= 0f && low.y <= 0f && high.x >= game.cam.PixelWidth && high.y >= game.cam.PixelHeight,
+                $"the film's overlay covers the whole view: {low} to {high}");
+        }
+        finally
+        {
+            film.EndFilm();
+        }
+        vr.Rig.Step(2);
+        Vec3 eye = game.player.EyePos, at = game.cam.Node.Position;
+        Assert.True(Vec3.Distance(at, eye) < 0.05f, $"back in play the view is the player's eyes {eye}, not {at}");
+        Assert.True(MathF.Abs(Vec3.Dot(vr.Gui.Rig!.Node.Up, Vec3.Up) - 1f) < 1e-4f, "and the room stands level again");
+    }
+
+    [Fact]
     public void TheRightStickTurnsOncePerPushAndScrollsAtItsPace()
     {
         using var vr = new VrScope();
