@@ -55,6 +55,31 @@ public sealed class ColonyLifeTests : IDisposable
         Assert.All(back.Citizens, c => Assert.Same(c, c.mob!.citizen));
     }
 
+    [Fact]
+    public void ABedCountsOnceWithinTheRadiusAndTheHeightAroundTheHall()
+    {
+        Place(B.TownHall, Hall);
+        int y = Hall.y;
+        (string what, Vec3i[] cells, int beds)[] steps =
+        [
+            ("a bed of one cell", [new(10, y, 5)], 1),
+            ("a bed of two cells counts once", [new(12, y, 10), new(13, y, 10)], 2),
+            ("three in a row count three", [new(20, y, 15), new(21, y, 15), new(22, y, 15)], 5),
+            ("40 blocks out counts", [new(40, y, Hall.z)], 6),
+            ("41 blocks out does not", [new(-41, y, Hall.z)], 6),
+            ("24 below counts", [new(0, y - 24, 20)], 7),
+            ("25 below does not", [new(3, y - 25, 20)], 7),
+            ("the top of the world counts", [new(6, Chunk.Height - 1, 20)], 8),
+        ];
+        foreach (var (what, cells, beds) in steps)
+        {
+            foreach (var cell in cells) Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, B.Bed);
+            Colony.RefreshBeds();
+            Assert.True(beds == Colony.BedCount, $"{what}: {Colony.BedCount} beds, not {beds}");
+        }
+        Assert.Equal(8, Colony.FreeBeds);
+    }
+
     void Place(B block, Vec3i cell)
     {
         Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, block);
