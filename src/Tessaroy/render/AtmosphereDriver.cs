@@ -30,8 +30,10 @@ public sealed class AtmosphereDriver(Game game)
         float sun = FollowTheSun();
         if (game.settings.lite) WarmFlatSky(sun);
         if (ether && InWorld) UseEtherSky();
+        float open = light;
         if (convent) UseConventSky();
-        Daylight = light;
+        // A film stages its own night on its set; the world around a player outside the convent keeps its light.
+        Daylight = Film.filmOn && !game.ConventPlay.InConvent ? open : light;
         if (game.started && !convent && game.DayClock.HordeNight) AddRedMoon();
         if (rain > 0.001f) AddRain(rain, sun);
         if (openSky && Weather.Flash > 0.01f) AddLightning(Weather.Flash);

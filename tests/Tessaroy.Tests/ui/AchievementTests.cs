@@ -87,7 +87,9 @@ public sealed class AchievementTests
         try
         {
             rig.StepSeconds(1.5f);
-            Assert.True(film.filmOn && game.AtmosphereDriver.Daylight < 0.4f, $"the film's set is dark: {game.AtmosphereDriver.Daylight}");
+            float set = ShaderValues.Global.GetFloat("_TQ_Daylight"), world = game.AtmosphereDriver.Daylight;
+            Assert.True(film.filmOn && set < 0.4f, $"the film's set is dark: {set}");
+            Assert.True(world > 0.7f && !MobManager.Night, $"while the world around the player keeps its day: {world}");
         }
         finally
         {

@@ -120,8 +120,7 @@ public sealed class Achievements
         if (game.DimensionTravel.InEtherZone) Unlock("ether");
         if (Array.Exists(player.inv.armor, static piece => !piece.Empty)) Unlock("armor");
         if (!inEther) CheckPlaces(player.pos);
-        // A film stages its own night: it is no night that the player lived through.
-        if (!game.FilmDirector.filmOn) CheckNight(game.AtmosphereDriver.Daylight);
+        CheckNight(game.AtmosphereDriver.Daylight);
     }
 
     /// <summary>Draws the toasts of new achievements, one after another.</summary>
