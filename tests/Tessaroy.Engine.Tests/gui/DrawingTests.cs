@@ -100,9 +100,11 @@ public sealed class DrawingTests : GuiFixture
         };
         Click(10, 660);
         Run();
+        int collections = GC.CollectionCount(0);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"a frame of the steady page allocated {allocated} bytes ({GC.CollectionCount(0) - collections} collections meanwhile)");
         Assert.InRange(Drawn.Batches.Length, 1, 10);
     }
 
