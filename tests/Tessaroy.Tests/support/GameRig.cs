@@ -90,6 +90,7 @@ public sealed class GameRig : IDisposable
         Loop.RunQuitCallbacks();
         Loop.Reset();
         CommandLine.Args = [];
+        ModelBuilder.Plain = CommandLine.ServerMode;
         Loc.Set("fr");
         Home.Dispose();
     }
@@ -99,6 +100,8 @@ public sealed class GameRig : IDisposable
         Loop.Reset();
         Clock.Manual = true;
         CommandLine.Args = args;
+        // Plain meshes are fixed when the builder is first used; a rig stands for a fresh program, server or not.
+        ModelBuilder.Plain = CommandLine.ServerMode;
         GameStartup.Boot();
     }
 }
