@@ -45,11 +45,12 @@ public static class Regen
         return count;
     }
 
-    /// <summary>Gives a file to every chunk edited since the last save, and returns those that could not be written.</summary>
+    /// <summary>Gives a file to every chunk edited since the last save, in a whole save of the game so that each goes with the
+    /// chests of its blocks, and returns those that could not be written.</summary>
     static List<Area> SaveEdits(string? saveDir)
     {
-        if (Game.I?.world is not { persist: true } world || world.saveDir != saveDir) return [];
-        world.SaveAll();
+        if (Game.I is not { world: { persist: true } world } game || world.saveDir != saveDir) return [];
+        game.SaveGame();
         return [.. from c in world.Chunks where c.modified select new Area(c.cx * Chunk.Size, c.cz * Chunk.Size, Chunk.Size, Chunk.Size)];
     }
 

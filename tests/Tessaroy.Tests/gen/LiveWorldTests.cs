@@ -47,4 +47,20 @@ public class LiveWorldTests
         Assert.Equal(3, Regen.Run(world.saveDir, null, apply: true));
         Assert.Equal([1, 1, 1, 0], new[] { (0, 60), (1, 80), (2, 106), (0, 0) }.Select(c => WorldGen.CellEpoch(c.Item1, c.Item2, c.Item2)));
     }
+
+    [Fact]
+    public void CountingWhatMayRegenerateWritesEditedChunksWithTheirChests()
+    {
+        using var rig = GameRig.InNewWorld();
+        var game = rig.Game;
+        var cell = new Vec3i(3, 70, -3);
+        game.world.SetBlock(cell, B.Chest);
+        game.chests.Open(cell)[0] = ItemStack.Make(ItemId.Brick, 9);
+        Regen.Run(game.world.saveDir, null, apply: false);
+
+        string dir = game.world.saveDir;
+        Assert.True(File.Exists(ChunkFiles.ChunkPath(dir, 0, -1)), "the count needs the chunk's file");
+        Assert.True(new ChestStore(dir, game.WorldLifecycle.currentSeed).Open(cell)[0] is { id: ItemId.Brick, count: 9 },
+            "the chest of the written chunk is written with it");
+    }
 }

@@ -31,6 +31,34 @@ public class HubPlayTests
     }
 
     [Fact]
+    public void AFinishedBuildWritesItsChunksWithTheChestsOfTheirBlocks()
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        var play = g.HubPlay;
+        var (x, z) = Column(g);
+        var cell = new Vec3i(x + HubGen.Radius2 + 6, 70, z);
+        g.world.SetBlock(cell, B.Chest);
+        g.chests.Open(cell)[0] = ItemStack.Make(ItemId.Brick, 9);
+        Assert.Equal(B.Chest, g.world.GetBlock(cell));
+        Assert.True(play.StartHubBuild(x, z), "started");
+        rig.StepUntil(() =>
+        {
+            g.FrameDriver.autosave = 0f; // only the build's own save writes
+            return !play.hubBuilding;
+        }, 300f);
+
+        string dir = g.DimensionTravel.DimDir;
+        Assert.True(play.hub.built, "built");
+        Assert.True(HubGen.ModifiedChunks(g.world, x, z, HubGen.Radius2) > 0, "what has been built is known by its chunk file");
+        Assert.True(File.Exists(ChunkFiles.ChunkPath(dir, Maths.FloorDiv(cell.x, Chunk.Size), Maths.FloorDiv(cell.z, Chunk.Size))),
+            "the chest's chunk is written by the build's save");
+        Assert.True(new ChestStore(dir, g.WorldLifecycle.currentSeed).Open(cell)[0] is { id: ItemId.Brick, count: 9 },
+            "the chest is written with its chunk");
+        Assert.True(HubGen.Load(dir) is { built: true }, "the record is written in the same save");
+    }
+
+    [Fact]
     public void LeavingTheWorldEndsARunningBuildAndRestoresTheRadius()
     {
         using var rig = GameRig.InNewWorld();

@@ -8,9 +8,6 @@ public sealed partial class HubPlay
     /// <summary>Builder steps between two remeshes, which the streamer then spreads over frames.</summary>
     const int FlushEvery = 12;
 
-    /// <summary>Milliseconds of chunk writing a frame at the end of a build.</summary>
-    const double SaveBudgetMs = 8;
-
     Routine? buildRoutine;
 
     /// <summary>The chunk radius that a build raised, restored when it ends however it ends.</summary>
@@ -72,26 +69,7 @@ public sealed partial class HubPlay
             if (!StillHere(startedIn, site)) yield break;
         }
         touched.AddRange(world.DeferBulk());
-        var chunks = touched.Distinct().ToList();
-        foreach (var wait in SaveSpread(chunks))
-        {
-            yield return wait;
-            if (!StillHere(startedIn, site)) yield break;
-        }
-        FinishBuild(site, chunks);
-    }
-
-    /// <summary>Writes the hub's chunks a few a frame, so that saving a whole hub does not hold one frame up.</summary>
-    IEnumerable<Wait> SaveSpread(List<ChunkPos> chunks)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        foreach (var (cx, cz) in chunks)
-        {
-            if (game.world.GetChunk(cx, cz) is { } chunk) game.world.SaveChunk(chunk);
-            if (watch.Elapsed.TotalMilliseconds < SaveBudgetMs) continue;
-            yield return Wait.Frame;
-            watch.Restart();
-        }
+        FinishBuild(site, touched.Distinct().ToList());
     }
 
     /// <summary>The world this build writes into is still the one it began in.</summary>
@@ -115,8 +93,9 @@ public sealed partial class HubPlay
     void FinishBuild(HubInfo site, List<ChunkPos> touched)
     {
         site.built = true;
-        if (!game.WorldLifecycle.noSave) HubGen.Save(game.DimensionTravel.DimDir, site);
-        game.world.SaveAll();
+        // One save of the whole world: the hub's chunks reach the disk with the chests of their blocks and with the record that
+        // says the hub is built, and what has been built is known by its chunk file.
+        game.WorldLifecycle.SaveGame(alongside: () => HubGen.Save(game.DimensionTravel.DimDir, site));
         RestoreRadius();
         (hubBuilding, hubBefore, buildRoutine) = (false, null, null);
         if (NetManager.IsHost) PublishToClients(touched);
