@@ -29,10 +29,10 @@ sealed partial class FilledRow
     /// <summary>Whether the row continues a sentence that another row began.</summary>
     public bool Continues => fixedTexts[0].StartsWith(", ", StringComparison.Ordinal) || fixedTexts[0].StartsWith(". ", StringComparison.Ordinal);
 
-    /// <summary>The rows of a table that have placeholders and words, the most distinctive first.</summary>
-    public static FilledRow[] Read(string file) =>
+    /// <summary>The rows of the tables that have placeholders and words, the most distinctive first.</summary>
+    public static FilledRow[] Read(params string[] files) =>
     [
-        .. TextTable.Rows(file, cells: 2).Select(row => new FilledRow(row[0], row[1]))
+        .. files.SelectMany(file => TextTable.Rows(file, cells: 2)).Select(row => new FilledRow(row[0], row[1]))
             .Where(row => row.numbers.Length > 0 && row.fixedTexts.Any(Loc.LooksFrench))
             .OrderByDescending(row => row.FixedLength),
     ];

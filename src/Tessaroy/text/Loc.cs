@@ -20,7 +20,8 @@ public static class Loc
         Mec.Enabled ? ReadTitled("en-wiki.tsv", "en-wiki-mechanisms.tsv") : ReadTitled("en-wiki.tsv");
     static readonly Dictionary<B, string> BlockNotesEn = TextTable.Notes<B>("en-block-notes.tsv").ToDictionary();
     static readonly Dictionary<ItemId, string> ItemNotesEn = TextTable.Notes<ItemId>("en-item-notes.tsv").ToDictionary();
-    static readonly Lazy<FilledRow[]> hostFormats = new(static () => FilledRow.Read("en-online.tsv"));
+    /// <summary>The formats of the texts that a host fills in before it sends them: its replies and its colony windows.</summary>
+    static readonly Lazy<FilledRow[]> hostFormats = new(static () => FilledRow.Read("en-online.tsv", "en-colony.tsv"));
     static bool built;
 
     /// <summary>Whether English is the chosen language.</summary>

@@ -10,7 +10,11 @@ public sealed class ColonyWindowNetTests : IDisposable
     Game Game => client.Game;
     ScriptedClient Host => client.Host;
 
-    public void Dispose() => client.Dispose();
+    public void Dispose()
+    {
+        Loc.Set("fr");
+        client.Dispose();
+    }
 
     List<(int op, Vec3i cell, int id, string text)> Requests() =>
         [.. Host.All(Msg.Colony).Select(r => ((int)r.ReadByte(), r.ReadShortCell(), r.ReadInt32(), r.ReadString()))];
@@ -101,5 +105,27 @@ public sealed class ColonyWindowNetTests : IDisposable
         var order = Requests()[^1];
         Assert.Equal((ColonyManager.ActPlan, Hall + new Vec3i(6, -1, 0), ColonyManager.PlanId(ColonyPlans.LampPost, 1, 0, false)),
             (order.op, order.cell, order.id));
+    }
+
+    [Fact]
+    public void AnEnglishClientReadsAFrenchHostsHallRequirementsInEnglish()
+    {
+        Loc.Set("en");
+        Game.colonies.Open(Hall);
+        client.Pass(0.05f);
+        Answer(new ColonyView
+        {
+            has = true,
+            level = 2,
+            citizens = 5,
+            hallReq = ["8 citoyens (5)", "5 huttes de travail (5)", "1 raid(s) repoussé(s) (0)"],
+            hallReqOk = [false, true, false],
+        });
+        client.Pass(0.05f);
+
+        var shown = client.Rig.ReadScreen().Select(drawn => drawn.Text).ToList();
+        Assert.True(Game.colonies.IsOpen, "the host's view opens the hall window");
+        Assert.Equal(["✗ 8 citizens (5)", "✓ 5 work huts (5)", "✗ 1 raid(s) repelled (0)"],
+            shown.Where(text => text.StartsWith("✓ ", StringComparison.Ordinal) || text.StartsWith("✗ ", StringComparison.Ordinal)));
     }
 }
