@@ -73,6 +73,54 @@ public sealed class DedicatedServerTests : IDisposable
             "the chest of the written chunk is written with it");
     }
 
+    [Theory]
+    [InlineData("/regen", 1)]
+    [InlineData("/regen confirmer", 2)] // and once more as the server quits
+    public void RegeneratingSavesOnceBeforeItCountsAndOnceAfterItRolls(string command, int saves)
+    {
+        var game = host.Game;
+        host.Pass(0f); // the server's first save
+        game.world.SetBlock(new Vec3i(3, 70, -3), B.Planks);
+        using var commits = new SaveCommits(game.WorldLifecycle.rootDir);
+        Net.ServerCommands.Command("console", op: true, command, null);
+        Assert.Equal(saves, commits.Count());
+    }
+
+    /// <summary>Counts the saves committed in a world folder, by the commit record that each one removes as it ends.</summary>
+    sealed class SaveCommits : IDisposable
+    {
+        const string Marker = "compte.tmp";
+
+        readonly FileSystemWatcher watcher;
+        readonly string folder;
+        int commits;
+        bool marked;
+
+        public SaveCommits(string folder)
+        {
+            this.folder = folder;
+            watcher = new FileSystemWatcher(folder) { NotifyFilter = NotifyFilters.FileName };
+            watcher.Deleted += (_, removed) =>
+            {
+                if (removed.Name == SaveTransaction.RecordName) Interlocked.Increment(ref commits);
+                if (removed.Name == Marker) Volatile.Write(ref marked, true);
+            };
+            watcher.EnableRaisingEvents = true;
+        }
+
+        /// <summary>The commits so far: a marker removed after them is reported after them, so its arrival closes the count.</summary>
+        public int Count()
+        {
+            string marker = Path.Combine(folder, Marker);
+            File.WriteAllText(marker, "");
+            File.Delete(marker);
+            NetRig.Await(() => Volatile.Read(ref marked));
+            return Volatile.Read(ref commits);
+        }
+
+        public void Dispose() => watcher.Dispose();
+    }
+
     [Fact]
     public void OnlyALogOverTwoMillionBytesIsSetAside()
     {

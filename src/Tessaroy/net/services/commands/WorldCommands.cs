@@ -43,9 +43,12 @@ sealed class WorldCommands(NetManager net)
     {
         if (!CommandLine.ServerMode) return Loc.T("La régénération se lance depuis un serveur dédié.");
         var game = net.game;
-        game.SaveGame(); // what has been built is known by its chunk file, written with the chests of its blocks
-        int places = Regen.Run(game.world.saveDir, net.claims, apply: false);
-        if (call.Arg.ToLowerInvariant() is not ("confirmer" or "confirm"))
+        bool confirmed = call.Arg.ToLowerInvariant() is "confirmer" or "confirm";
+
+        // The run saves the game before it looks: what has been built is known by its chunk file, written with the chests of
+        // its blocks. It counts the same places whether or not it rolls them afresh.
+        int places = Regen.Run(game.world.saveDir, net.claims, apply: confirmed);
+        if (!confirmed)
         {
             return Loc.F(
                 "{0} emplacements de structures (villages, donjons, ruines) peuvent changer de place : seulement les zones où personne "
@@ -53,8 +56,7 @@ sealed class WorldCommands(NetManager net)
                 + "devront se reconnecter.", places);
         }
 
-        Regen.Run(game.world.saveDir, net.claims, apply: true);
-        game.SaveGame();
+        game.SaveGame(); // the new epochs and the emptied chests
         game.ServerRunner.RestartServer(Loc.T("Le monde se régénère : reconnectez-vous dans une minute."));
         return Loc.F("{0} emplacements régénérés. Redémarrage du serveur…", places);
     }
