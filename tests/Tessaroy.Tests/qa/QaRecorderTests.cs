@@ -24,6 +24,15 @@ public sealed class QaRecorderTests
     }
 
     [Fact]
+    public void TheDesertStartIsOnSand()
+    {
+        using var rig = GameRig.InQaWorld("--qa-creative", "--qa-biome", "desert");
+        var (x, _, z) = Vec3i.Floor(rig.Game.player.pos);
+        int ground = WorldGen.Height(x, z);
+        Assert.Equal((B.Sand, WorldGen.ZSands), (rig.Game.world.GetBlock(x, ground, z), WorldGen.Zone(x, z)));
+    }
+
+    [Fact]
     public void AShootHoldsItsCameraInTheAirInSurvival()
     {
         using var rig = GameRig.InQaWorld();

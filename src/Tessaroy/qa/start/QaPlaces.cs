@@ -7,7 +7,8 @@ public static class QaPlaces
 
     public static Vec3 FindBiome(string kind) => kind switch
     {
-        "desert" => First(BiomeSpiral, 0f, (x, z) => WorldGen.Temperature(x, z) > 0.62f && WorldGen.Height(x, z) is > 28 and < 50),
+        "desert" => First(BiomeSpiral, 0f,
+            (x, z) => WorldGen.Temperature(x, z) > 0.62f && WorldGen.Height(x, z) is > 28 and < 50 && Sandy(x, z)),
         "ice" => First(BiomeSpiral, 32f, (x, z) => WorldGen.Temperature(x, z) < 0.33f && WorldGen.Height(x, z) < 24),
         _ => null,
     } ?? Vec3.Zero;
@@ -29,6 +30,9 @@ public static class QaPlaces
         (x, _, z) = Vec3i.Floor(found ?? Vec3.Zero);
         return found is not null;
     }
+
+    /// <summary>Whether a warm column is sand: the waste is nearly as warm as the sands, but its crust is gravel, stone and clay.</summary>
+    static bool Sandy(int x, int z) => WorldGen.GenAt(x, z) < GenVersion.Zones || WorldGen.Zone(x, z) == WorldGen.ZSands;
 
     static IEnumerable<(int X, int Z)> BiomeSpiral => Spiral.Cells(14f, 0, 6000);
     static IEnumerable<(int X, int Z)> ZoneSpiral => Spiral.Cells(48f, 1, 9000);
