@@ -12,9 +12,7 @@ public static class ColonyRaidChecks
         var state = test.Colonies;
         var colony = test.game.colonies.Mine;
         var hall = state.hallCell ?? test.Site(12, 1, -12);
-        var c = state.c2;
-        test.Check("raid : un pillard mord le citoyen qu'il vise (le citoyen est blessé et son humeur baisse)",
-            c?.mob is { } body && body.hp < state.keepTime && c.hurtT > 0);
+        test.Check("raid : un pillard mord le citoyen qu'il vise (le citoyen est blessé et son humeur baisse)", Bitten(state));
         test.Mobs.Discard(state.raider);
         state.raider = null;
         colony.Tick(7);
@@ -33,6 +31,9 @@ public static class ColonyRaidChecks
         test.Check("hôtel de ville : refusé trop petit ou sans matériaux, puis agrandi en village (14 citoyens au plus), payé avec le "
             + "sac ; le constructeur a le chantier du nouveau bâtiment", HallGrows(test, colony, hall));
     }
+
+    /// <summary>The first citizen's body has lost health since the raider was set beside it, and the citizen felt the blow.</summary>
+    public static bool Bitten(ColonyTestState state) => state.c2 is { mob: { } body } c && body.hp < state.keepTime && c.hurtT > 0;
 
     static bool Tavern(SelfTestContext test, Colony colony, Vec3i hall)
     {

@@ -5,6 +5,14 @@ public static class ColonyWolfChecks
 {
     const int Half = 8;
     const int DefeatedId = 1234567, WokenId = 7654321;
+    const float BiteSeconds = 3, RaiderOffset = 0.9f;
+
+    /// <summary>Another citizen this near the raider could be the one it goes for; bites reach 1.5.</summary>
+    const float OthersClearOf = 1.5f;
+
+    /// <summary>Where the raider may stand beside the citizen, in the order tried.</summary>
+    static readonly Vec3[] RaiderSides =
+        [new(RaiderOffset, 0, 0), new(-RaiderOffset, 0, 0), new(0, 0, RaiderOffset), new(0, 0, -RaiderOffset)];
 
     public static IEnumerable<Wait> Run(SelfTestContext test)
     {
@@ -65,8 +73,14 @@ public static class ColonyWolfChecks
         test.Check("gardien : il s'éveille quand le joueur s'approche à moins de 6 blocs", !state.gd2.dormant);
         test.Mobs.Discard(state.gd2);
         StartRaid(test, hall);
-        yield return Wait.Seconds(3);
+        yield return UntilBitten(test.Colonies);
     }
+
+    /// <summary>
+    /// Gives the raider its 3 s to bite, ended early by the bite itself. Creature seconds, not game seconds: on a busy machine the
+    /// creatures' step falls behind the clock.
+    /// </summary>
+    public static Wait UntilBitten(ColonyTestState state) => Poll.CreatureSeconds(BiteSeconds, () => ColonyRaidChecks.Bitten(state));
 
     static void LayArena(SelfTestContext test, Vec3i hall)
     {
@@ -129,8 +143,43 @@ public static class ColonyWolfChecks
             if (m.raider) test.Mobs.Discard(m);
         }
         if (state.c2?.mob is not { } body) return;
-        var raider = state.raider = test.Mobs.Create(MobKind.Zombie, body.pos + new Vec3(0.9f, 0, 0));
+        PlaceRaider(test, colony, body);
+    }
+
+    /// <summary>
+    /// The raider of the bite check, 0.9 from the citizen's body on a side where no other citizen stands: a raider goes for the
+    /// nearest citizen, so one who stood there would be the one bitten. The body's health is noted.
+    /// </summary>
+    public static Mob PlaceRaider(SelfTestContext test, Colony colony, Mob body)
+    {
+        var raider = test.Colonies.raider = test.Mobs.Create(MobKind.Zombie, RaiderSpot(colony, body));
         (raider.raider, raider.raidGoal) = (true, colony.HallCenter);
-        state.keepTime = body.hp;
+        test.Colonies.keepTime = body.hp;
+        return raider;
+    }
+
+    /// <summary>The first side whose nearest other citizen is clear of it; failing that, the side with the most room.</summary>
+    static Vec3 RaiderSpot(Colony colony, Mob body)
+    {
+        var best = body.pos + RaiderSides[0];
+        float room = -1;
+        foreach (var side in RaiderSides)
+        {
+            var spot = body.pos + side;
+            float nearest = NearestOtherCitizen(colony, body, spot);
+            if (nearest > OthersClearOf) return spot;
+            if (nearest > room) (best, room) = (spot, nearest);
+        }
+        return best;
+    }
+
+    static float NearestOtherCitizen(Colony colony, Mob body, Vec3 spot)
+    {
+        float nearest = float.PositiveInfinity;
+        foreach (var c in colony.Citizens)
+        {
+            if (c.mob is { dead: false } other && other != body) nearest = MathF.Min(nearest, MathF.Sqrt(other.FlatSq(spot)));
+        }
+        return nearest;
     }
 }
