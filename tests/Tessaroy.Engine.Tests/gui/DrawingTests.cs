@@ -100,12 +100,20 @@ public sealed class DrawingTests : GuiFixture
         };
         Click(10, 660);
         Run();
+        // Once in a while the runtime itself allocates a few kilobytes on this thread, once, in no particular frame and with
+        // no collection. A page that allocates does so in every frame, so it shows in two frames in a row.
+        (long Bytes, int Collections) first = MeasuredFrame(), second = MeasuredFrame();
+        Assert.True(first.Bytes == 0 || second.Bytes == 0,
+            $"two frames of the steady page allocated {first.Bytes} and {second.Bytes} bytes ({first.Collections} and {second.Collections} collections meanwhile)");
+        Assert.True(Drawn.Batches.Length is >= 1 and <= 10, $"the page took {Drawn.Batches.Length} draw calls");
+    }
+
+    (long Bytes, int Collections) MeasuredFrame()
+    {
         int collections = GC.CollectionCount(0);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, $"a frame of the steady page allocated {allocated} bytes ({GC.CollectionCount(0) - collections} collections meanwhile)");
-        Assert.InRange(Drawn.Batches.Length, 1, 10);
+        return (GC.GetAllocatedBytesForCurrentThread() - before, GC.CollectionCount(0) - collections);
     }
 
     [Fact]

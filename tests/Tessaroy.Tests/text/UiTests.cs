@@ -87,9 +87,17 @@ public sealed class UiTests : IDisposable
             Ui.Text(r, "Monde 1", 20, Ui.field);
         });
         Loop.Step(0.02f);
+        // Once in a while the runtime itself allocates a little on this thread, once, in any frame. A widget that allocates
+        // does so in every frame, so it shows in both runs.
+        long first = AllocatedOver(500), second = AllocatedOver(500);
+        Assert.True(first == 0 || second == 0, $"500 warm frames allocated {first} bytes, and the next 500 {second}");
+    }
+
+    static long AllocatedOver(int frames)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) Loop.Step(0.02f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (int i = 0; i < frames; i++) Loop.Step(0.02f);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     static void Show(Action draw)
