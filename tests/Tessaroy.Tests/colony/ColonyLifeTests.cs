@@ -80,6 +80,34 @@ public sealed class ColonyLifeTests : IDisposable
         Assert.Equal(8, Colony.FreeBeds);
     }
 
+    /// <summary>
+    /// A body that stops on the edge of a block two high beside its bed is within the walkers' arrival reach of the bed's middle
+    /// but a block too high: it must still come down into its bed and sleep, not stand there all night.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void ACitizenStandingABlockAboveItsBedComesDownAndSleeps(int dx, int dz)
+    {
+        Place(B.TownHall, Hall);
+        var bed = Beds[0];
+        Place(B.Bed, bed);
+        var beside = bed + new Vec3i(dx, 0, dz);
+        terrace.Fill(beside.x, beside.y, beside.z, beside.x, beside.y + 1, beside.z, B.Planks);
+        var citizen = Colony.ArriveNow();
+        Assert.True(citizen is { hasBed: true, BodyAlive: true }, "a citizen arrives with a bed and a body");
+        Assert.Equal((bed.x, bed.y, bed.z), (citizen!.bx, citizen.by, citizen.bz));
+        SetTime(0.75f);
+        var body = citizen.mob!;
+        // on the block's edge, its middle 0.3 from the bed's middle, feet a block above the bed's top
+        (body.pos, body.vel) = (new Vec3(bed.x + 0.5f + 0.35f * dx, bed.y + 2, bed.z + 0.5f + 0.35f * dz), Vec3.Zero);
+        Colony.Tick(2.5f);
+        Assert.True(body is { hasGoal: true, goalSleep: true }, "at night the citizen is sent to its bed");
+
+        ColonyCamp.StepUntil(Rig, () => body is { asleep: true, onGround: true }, 15, "the citizen to lie down asleep", () => ColonyCamp.Whereabouts(Colony));
+        Assert.True(MathF.Abs(body.pos.y - (bed.y + 1)) < 0.1f, $"{citizen.name} sleeps on its bed at {body.pos}, not above it");
+    }
+
     void Place(B block, Vec3i cell)
     {
         Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, block);

@@ -11,7 +11,7 @@ public sealed class PeacefulAi(MobManager manager)
     const float HomingSpeed = 1.5f, CourtingSpeed = 1.7f, WalkSpeed = 1.9f, GuardSpeed = 4.4f;
     const float FleeSpeed = 3.4f, ChickenFleeSpeed = 3.8f;
     const float ThreatRange = 8, VillageRange = 70, MatingRange = 1.3f, Leash = 18, DefaultTownRadius = 40, TownWatch = 40;
-    const float ArrivalRange = 0.45f, BedRange = 0.6f, StuckSeconds = 20;
+    const float ArrivalRange = 0.45f, BedRange = 0.6f, StuckSeconds = 20, OverBedRange = 0.05f;
 
     static readonly Wander Stroll = new(2.5f, 7, StandChance: 0.45f);
 
@@ -126,13 +126,23 @@ public sealed class PeacefulAi(MobManager manager)
             WalkToGoal(m, distance, ref intent, dt);
             ArriveAnywayWhenStuck(m, dt);
         }
+        else if (m.goalSleep && !AtBedHeight(m))
+        {
+            // Over its bed across the ground but at another height, on the edge of a block beside it or on a floor below: it
+            // steps towards the bed's middle, and is laid in it like any stuck walker if that does not take it there.
+            if (distance > OverBedRange) intent.Seek(m.FlatTo(m.goal) / distance, StrollSpeed);
+            else intent.Stop();
+            ArriveAnywayWhenStuck(m, dt);
+        }
         else
         {
             intent.Stop();
             m.stuckT = 0;
         }
-        m.asleep = m.goalSleep && distance <= BedRange && MathF.Abs(m.goal.y - m.pos.y) < BedRange;
+        m.asleep = m.goalSleep && distance <= BedRange && AtBedHeight(m);
     }
+
+    static bool AtBedHeight(Mob m) => MathF.Abs(m.goal.y - m.pos.y) < BedRange;
 
     void WalkToGoal(Mob m, float distance, ref Intent intent, float dt)
     {
