@@ -108,7 +108,7 @@ public sealed class ColonyWindowNetTests : IDisposable
     }
 
     [Fact]
-    public void AnEnglishClientReadsAFrenchHostsHallRequirementsInEnglish()
+    public void AnEnglishClientReadsWhatAFrenchHostFilledInInEnglish()
     {
         Loc.Set("en");
         Game.colonies.Open(Hall);
@@ -120,6 +120,8 @@ public sealed class ColonyWindowNetTests : IDisposable
             citizens = 5,
             hallReq = ["8 citoyens (5)", "5 huttes de travail (5)", "1 raid(s) repoussé(s) (0)"],
             hallReqOk = [false, true, false],
+            hasBuilder = true,
+            sites = [new SiteView { plan = ColonyPlans.Hall3, hall = true, done = 3, total = 10, wait = "de la pierre" }],
         });
         client.Pass(0.05f);
 
@@ -127,5 +129,6 @@ public sealed class ColonyWindowNetTests : IDisposable
         Assert.True(Game.colonies.IsOpen, "the host's view opens the hall window");
         Assert.Equal(["✗ 8 citizens (5)", "✓ 5 work huts (5)", "✗ 1 raid(s) repelled (0)"],
             shown.Where(text => text.StartsWith("✓ ", StringComparison.Ordinal) || text.StartsWith("✗ ", StringComparison.Ordinal)));
+        Assert.Contains("The builder is building the new town hall: 30 %.  He is waiting for stone.", shown);
     }
 }

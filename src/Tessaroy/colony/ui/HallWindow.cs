@@ -125,7 +125,7 @@ public sealed partial class ColonyManager
             text = Loc.F("Le constructeur bâtit le nouvel hôtel de ville : {0} %.", Percent(hallSite));
             if (hallSite.wait.Length > 0)
             {
-                text += "  " + Loc.F("Il attend {0}.", hallSite.wait);
+                text += "  " + Loc.F("Il attend {0}.", Loc.Received(hallSite.wait));
                 warn = true;
             }
         }

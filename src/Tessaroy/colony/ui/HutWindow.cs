@@ -122,7 +122,7 @@ public sealed partial class ColonyManager
             var s = v.sites[i];
             int pct = Percent(s);
             Ui.Box(new Rect(28, 500, 350, 48), Ui.card);
-            string line = s.wait.Length > 0 ? Loc.F("Atelier en chantier : {0} %, le constructeur attend {1}.", pct, s.wait)
+            string line = s.wait.Length > 0 ? Loc.F("Atelier en chantier : {0} %, le constructeur attend {1}.", pct, Loc.Received(s.wait))
                 : !v.hasBuilder ? Loc.F("Atelier en chantier : {0} %, il faut une hutte de constructeur.", pct)
                 : i > 0 ? Loc.F("Atelier en chantier : {0} %, {1} chantier(s) avant lui.", pct, i)
                 : Loc.F("Atelier en chantier : {0} %, le constructeur y travaille.", pct);

@@ -64,7 +64,7 @@ public sealed partial class ColonyManager
     {
         float t = SiteRowHeight * i + 2, iw = w - 20;
         Ui.Box(new Rect(6, t, w, 124), i == 0 ? Ui.cardSel : Ui.card);
-        Label(new Rect(16, t + 4, iw, 22), s.name, Ui.small with { Bold = true, Align = Align.Left }, Color.White);
+        Label(new Rect(16, t + 4, iw, 22), Loc.Received(s.name), Ui.small with { Bold = true, Align = Align.Left }, Color.White);
         float p = s.total < 1 ? 0 : (float)s.done / s.total;
         Gui.Fill(new Rect(16, t + 30, iw, 10), new Color(0, 0, 0, 0.55f));
         Gui.Fill(new Rect(17, t + 31, (iw - 2) * p, 8), ProgressGreen);
@@ -77,7 +77,7 @@ public sealed partial class ColonyManager
         }
         else
         {
-            Label(new Rect(16, t + 42, iw, 20), Loc.F("attend {0}", s.wait), status, Ui.Warn);
+            Label(new Rect(16, t + 42, iw, 20), Loc.F("attend {0}", Loc.Received(s.wait)), status, Ui.Warn);
         }
         string need = NeedText(s.need, left, Survival);
         if (need.Length > 0)
