@@ -82,8 +82,11 @@ static class Program
 
         // With a thread of its own, that driver spends milliseconds a frame on fresh memory. Without one, all of its work is counted.
         if (MarkOf(suite).WithoutRasterising) (command.Environment["GALLIUM_NOOP"], command.Environment["GALLIUM_THREAD"]) = ("1", "0");
+        int cores = MarkOf(suite).Cores;
+        if (cores > 0) command.Environment["LP_NUM_THREADS"] = $"{Math.Min(cores, Environment.ProcessorCount)}";
         try
         {
+            using var narrowed = cores > 0 ? CoreLimit.To(cores) : null;
             return ChildProcess.Measure(command);
         }
         catch (InvalidOperationException failure)

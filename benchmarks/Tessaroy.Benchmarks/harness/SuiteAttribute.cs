@@ -12,6 +12,12 @@ public sealed class SuiteAttribute(Topic topic) : Attribute
     /// </summary>
     public bool WithoutRasterising { get; set; }
 
+    /// <summary>
+    /// The most cores that it may run on, 0 for all: a target set for a machine of that many is measured on as many, however many
+    /// more this one has.
+    /// </summary>
+    public int Cores { get; set; }
+
     /// <summary>The reference work that its timed figures are weighed against; frame rates always go against <see cref="Work.Pixels"/>.</summary>
     public Work Against { get; set; } = Work.Frame;
 }

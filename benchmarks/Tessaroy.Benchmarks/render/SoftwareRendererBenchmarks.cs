@@ -1,7 +1,7 @@
 namespace Tessaroy.Benchmarks;
 
 /// <summary>The frame rate of a machine with no graphics card, in the QA world and looking over a village.</summary>
-[Suite(Topic.Rendering)]
+[Suite(Topic.Rendering, Cores = 8)]
 public static class SoftwareRendererBenchmarks
 {
     /// <summary>A view must have stood still, with nothing left to load, for this many frames before it is timed.</summary>
@@ -25,7 +25,8 @@ public static class SoftwareRendererBenchmarks
             Game.I.QaOptions.qaHold = float.MaxValue;
             Settle();
             double milliseconds = Meter.Median(60, () => Meter.WallMs(BenchWindow.Frame));
-            yield return new($"{place} at 1280 x 720, software renderer, quality {quality}", 1000 / milliseconds, target, "fps", AtLeast: true);
+            string renderer = $"software renderer on {Environment.ProcessorCount} cores";
+            yield return new($"{place} at 1280 x 720, {renderer}, quality {quality}", 1000 / milliseconds, target, "fps", AtLeast: true);
             Loop.Reset();
         }
     }

@@ -4,6 +4,24 @@ namespace Tessaroy.Engine.Tests;
 
 public class ScenePixelTests : WindowFixture
 {
+    /// <summary>Grey by how near its vertices lie to the lights that it is given.</summary>
+    static readonly Shader TorchLit = new("torch lit", """
+        #pragma lights _Lights
+        VARYING vec4 vColor;
+        #ifdef VERTEX
+        void main()
+        {
+            vec4 position = uModel * vec4(aPosition, 1.0);
+            gl_Position = uViewProjection * position;
+            float sum = 0.0;
+            for (int i = 0; i < uLightCount; i++) sum += max(1.0 - length(uLights[i].xyz - position.xyz) / uLights[i].w, 0.0);
+            vColor = vec4(vec3(min(sum, 1.0)), 1.0);
+        }
+        #else
+        void main() { oColor = vColor; }
+        #endif
+        """);
+
     [Theory]
     [InlineData(0f)]
     [InlineData(28000f)]
@@ -74,6 +92,32 @@ public class ScenePixelTests : WindowFixture
         Assert.Equal([White, White, White], [At(picture, -0.3f, 0f), At(picture, 0.3f, 0.5f), At(picture, 0.3f, -0.5f)]);
         caster.Material!.CastShadows = false;
         Assert.All(Frame().Pixels.ToArray(), pixel => Assert.Equal(White, pixel));
+    }
+
+    /// <summary>
+    /// A wall large enough to be regrouped, a light by its top and one by its bottom: drawn in parts that each take only the lights
+    /// that reach them, it looks exactly as when every part takes both.
+    /// </summary>
+    [Fact]
+    public void PartsOfAMeshThatALightCannotReachAreDrawnWithoutItAndLookTheSame()
+    {
+        var mesh = Square(20);
+        mesh.SetPositions([.. mesh.Positions.ToArray().Select(corner => corner * 16f)]); // unscaled, so that its parts are no wider than they look
+        var wall = Show(Vec3.Forward * 8f, White, mesh, new Material(TorchLit));
+        wall.Values.Set("_Lights", [new Vec4(0f, 6f, 7f, 4f), new Vec4(-3f, -6f, 7f, 3f)]);
+
+        Drawing.SplitsByLights = false;
+        var whole = Frame();
+        int wholeCalls = Graphics.DrawCalls;
+        Drawing.SplitsByLights = true;
+        var split = Frame();
+
+        Assert.True(Graphics.DrawCalls > wholeCalls, $"{Graphics.DrawCalls} draw calls against {wholeCalls}: the wall was not drawn in parts");
+        Assert.True(At(whole, 0f, 0.75f).r > 150 && At(whole, -0.4f, -0.75f).r > 150 && At(whole, 0f, 0f).r == 0,
+            $"lit {At(whole, 0f, 0.75f)} and {At(whole, -0.4f, -0.75f)}, unlit {At(whole, 0f, 0f)}: the lights do not show as they should");
+        int differing = 0;
+        for (int i = 0; i < whole.Pixels.Length; i++) differing += whole.Pixels[i] == split.Pixels[i] ? 0 : 1;
+        Assert.True(differing == 0, $"{differing} pixels differ once the wall is drawn in parts");
     }
 
     [Fact]

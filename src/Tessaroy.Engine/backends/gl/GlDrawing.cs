@@ -31,7 +31,7 @@ sealed class GlDrawing : IDrawingBackend
     public GlDrawing(GL gl)
     {
         Device = new GlDevice(gl);
-        meshes = new GlMeshPainter(Device);
+        meshes = new GlMeshPainter(Device) { SplitsByLights = Device.Software };
         gui = new GlGuiPainter(Device);
         shadows = new GlShadowMap(Device);
         multisampled = new GlMultisampleBuffer(Device);
@@ -42,6 +42,9 @@ sealed class GlDrawing : IDrawingBackend
     }
 
     public GlDevice Device { get; }
+
+    /// <summary>Whether large lit meshes are drawn in parts that each take only the lights that reach them.</summary>
+    public bool SplitsByLights { get => meshes.SplitsByLights; set => meshes.SplitsByLights = value; }
 
     /// <summary>The most anti-aliasing samples that are honoured.</summary>
     public int MaxSamples { get; set; }

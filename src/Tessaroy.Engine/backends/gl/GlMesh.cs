@@ -6,7 +6,8 @@ namespace Tessaroy.Engine;
 /// <summary>The GPU's copy of a mesh: its streams one after the other, and likewise the indices of its submeshes.</summary>
 sealed unsafe class GlMesh : GlGeometry
 {
-    static readonly List<(int First, int Count)> Runs = [];
+    static readonly List<(int First, int Count)> Runs = [], LitRuns = [];
+    static readonly List<Box> RunBoxes = [];
 
     int version;
     TriangleClusters? clusters;
@@ -31,6 +32,36 @@ sealed unsafe class GlMesh : GlGeometry
         Bind(item.Mesh);
         clusters!.Select(item, volume, cullsBackFaces, Runs);
         Device.DrawTriangles(CollectionsMarshal.AsSpan(Runs));
+    }
+
+    /// <summary>
+    /// Draws a large lit item in groups of triangle clusters that the same lights reach, each told of those lights alone. A software
+    /// renderer lights every vertex once for every light it is given, on one thread; a light that cannot reach a vertex adds nothing
+    /// there, so the picture is the same. Only for opaque drawing, whose result does not hang on the order of the groups.
+    /// </summary>
+    public void DrawByLights(in DrawItem item, in PassVolume volume, bool cullsBackFaces, GlProgram program, ReadOnlySpan<Vec4> lights, Vec3 eye)
+    {
+        Bind(item.Mesh);
+        clusters!.Select(item, volume, cullsBackFaces, Runs, RunBoxes);
+        int count = Runs.Count;
+        Span<ulong> reached = count <= 512 ? stackalloc ulong[count] : new ulong[count];
+        Span<bool> drawn = count <= 512 ? stackalloc bool[count] : new bool[count];
+        for (int i = 0; i < count; i++) reached[i] = GlProgram.LightsReaching(lights, eye, RunBoxes[i]);
+        for (int i = 0; i < count; i++)
+        {
+            if (drawn[i]) continue;
+            LitRuns.Clear();
+            for (int j = i; j < count; j++)
+            {
+                if (drawn[j] || reached[j] != reached[i]) continue;
+                drawn[j] = true;
+                var run = Runs[j];
+                if (LitRuns is [.., var last] && last.First + last.Count == run.First) LitRuns[^1] = (last.First, last.Count + run.Count);
+                else LitRuns.Add(run);
+            }
+            program.SetLights(lights, eye, item.Box, reached[i]);
+            Device.DrawTriangles(CollectionsMarshal.AsSpan(LitRuns));
+        }
     }
 
     public override void Delete()

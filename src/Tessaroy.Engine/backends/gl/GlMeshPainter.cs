@@ -15,6 +15,10 @@ sealed class GlMeshPainter : IDisposable
     readonly ShaderValues neutralTint = new();
     Pass pass;
     int passStamp;
+
+    /// <summary>The lights of the item being drawn, and how many of them reach it.</summary>
+    Vec4[]? lights;
+    int lightsNear;
     (ValueChain Values, ShadowRole Role) bound;
     GlProgram program = null!;
     PipelineState state;
@@ -29,6 +33,9 @@ sealed class GlMeshPainter : IDisposable
         DescribeBatch(GlslPrelude.Color, 4, nameof(MeshBatch.Vertex.Color));
         DescribeBatch(GlslPrelude.Tint, 4, nameof(MeshBatch.Vertex.Tint));
     }
+
+    /// <summary>Whether large lit meshes are drawn in parts that each take only the lights that reach them. On by default on a software renderer.</summary>
+    public bool SplitsByLights { get; set; }
 
     public void Dispose() => batchGeometry.Dispose();
 
@@ -61,8 +68,15 @@ sealed class GlMeshPainter : IDisposable
     {
         Prepare(item, item.Values, item.Box, item.Mirrored);
         program.SetModel(item.Model);
-        device.CopyOf(item.Mesh).Draw(item, pass.Volume, cullsBackFaces: state.Cull == PipelineState.CullBack);
+        bool cullsBackFaces = state.Cull == PipelineState.CullBack;
+        if (DrawsByLights(item)) device.CopyOf(item.Mesh).DrawByLights(item, pass.Volume, cullsBackFaces, program, lights!, pass.Eye);
+        else device.CopyOf(item.Mesh).Draw(item, pass.Volume, cullsBackFaces);
     }
+
+    /// <summary>Blended drawing keeps its order, and a mesh too small to be regrouped has no parts to draw apart.</summary>
+    bool DrawsByLights(in DrawItem item) =>
+        SplitsByLights && lightsNear > 0 && !pass.Volume.Casting && item.Mesh.VertexCount >= TriangleClusters.MinVertices
+        && state.SourceBlend == PipelineState.One && state.DestinationBlend == PipelineState.Zero;
 
     void DrawMerged(DrawList list, int start, int end)
     {
@@ -82,7 +96,9 @@ sealed class GlMeshPainter : IDisposable
         var role = pass.Volume.Casting ? ShadowRole.Caster : ReceivesShadows(item, box) ? ShadowRole.Receiver : ShadowRole.None;
         if (bound != (values, role)) Bind(item.Material.Shader, values, role);
         device.Pipeline.Apply(state, mirrored);
-        if (item.Material.Shader.LightsId is >= 0 and var lights) program.SetLights(values[lights].Reference as Vec4[], pass.Eye, box);
+        (lights, lightsNear) = (null, 0);
+        if (item.Material.Shader.LightsId is >= 0 and var id && values[id].Reference is Vec4[] all)
+            (lights, lightsNear) = (all, program.SetLights(all, pass.Eye, box));
     }
 
     /// <summary>What lies wholly beyond the shadows is drawn with the cheaper program.</summary>

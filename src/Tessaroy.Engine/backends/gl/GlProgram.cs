@@ -65,20 +65,42 @@ sealed unsafe class GlProgram
         }
     }
 
-    /// <summary>Passes on only the lights (world position, radius) that reach the box, so that shaders loop over few.</summary>
-    public void SetLights(ReadOnlySpan<Vec4> all, Vec3 eye, in Box box)
+    /// <summary>Whether its shaders read the point lights.</summary>
+    public bool TakesLights => lightCount >= 0;
+
+    /// <summary>
+    /// Passes on only the lights (world position, radius) that reach the box, so that shaders loop over few, and of those only the
+    /// ones whose bits are set in <paramref name="among"/>; returns how many it passed on.
+    /// </summary>
+    public int SetLights(ReadOnlySpan<Vec4> all, Vec3 eye, in Box box, ulong among = ulong.MaxValue)
     {
-        if (lightCount < 0) return;
+        if (lightCount < 0) return 0;
         Vector4* near = stackalloc Vector4[GlslPrelude.MaxLights];
         int count = 0;
-        foreach (var light in all)
+        for (int i = 0; i < all.Length; i++)
         {
-            if (light.w <= 0f || count == GlslPrelude.MaxLights) continue;
+            var light = all[i];
+            if (light.w <= 0f || count == GlslPrelude.MaxLights || !Among(among, i)) continue;
             Vector3 position = light.Xyz - eye;
             if (box.DistanceSquared(position) < light.w * light.w) near[count++] = new Vector4(position, light.w);
         }
         if (count > 0) gl.Uniform4(lights, (uint)count, (float*)near);
         if (count != heldLightCount) gl.Uniform1(lightCount, heldLightCount = count);
+        return count;
+    }
+
+    static bool Among(ulong among, int light) => among == ulong.MaxValue || light < 64 && (among >> light & 1) != 0;
+
+    /// <summary>The bits of the lights, among the first 64, that reach the box: the ones that <see cref="SetLights"/> would pass on.</summary>
+    public static ulong LightsReaching(ReadOnlySpan<Vec4> all, Vec3 eye, in Box box)
+    {
+        ulong reaching = 0;
+        for (int i = 0; i < Math.Min(all.Length, 64); i++)
+        {
+            var light = all[i];
+            if (light.w > 0f && box.DistanceSquared(light.Xyz - eye) < light.w * light.w) reaching |= 1ul << i;
+        }
+        return reaching;
     }
 
     IEnumerable<Input> FindInputs()

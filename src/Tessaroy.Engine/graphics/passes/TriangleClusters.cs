@@ -48,10 +48,14 @@ sealed class TriangleClusters
         return regrouped.AsSpan(0, total);
     }
 
-    /// <summary>Lists the runs of indices that a draw needs, joining those that touch.</summary>
-    public void Select(in DrawItem item, in PassVolume volume, bool cullsBackFaces, List<(int First, int Count)> runs)
+    /// <summary>
+    /// Lists the runs of indices that a draw needs, joining those that touch; or, when <paramref name="boxes"/> is given, one run for
+    /// each cluster, with its box beside it.
+    /// </summary>
+    public void Select(in DrawItem item, in PassVolume volume, bool cullsBackFaces, List<(int First, int Count)> runs, List<Box>? boxes = null)
     {
         runs.Clear();
+        boxes?.Clear();
         var shift = item.Model.Translation;
         bool onlyShifted = item.Model == Matrix4x4.CreateTranslation(shift); // as all terrain is
         var viewpoint = onlyShifted ? volume.Viewpoint - shift : Vector3.Transform(volume.Viewpoint, item.Model.Inverse);
@@ -63,8 +67,9 @@ sealed class TriangleClusters
             if (cullsBackFaces && Vector3.Dot(viewpoint, cluster.Front) < cluster.Rear) continue;
             var box = onlyShifted ? new Box(cluster.Box.Center + shift, cluster.Box.Extents) : cluster.Box.Transformed(item.Model);
             if (!volume.Admits(box)) continue;
-            if (runs is [.., var last] && last.First + last.Count == cluster.First) runs[^1] = (last.First, last.Count + cluster.Count);
+            if (boxes is null && runs is [.., var last] && last.First + last.Count == cluster.First) runs[^1] = (last.First, last.Count + cluster.Count);
             else runs.Add((cluster.First, cluster.Count));
+            boxes?.Add(box);
         }
     }
 
