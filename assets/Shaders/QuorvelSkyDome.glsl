@@ -1,4 +1,5 @@
-// The sky itself: drawn first, and never in front of anything.
+// The sky itself: drawn first, and never in front of anything. A software renderer pays for every pixel, so there it comes after
+// the opaque world instead, at the far plane, and fills only what that left uncovered: the same picture.
 #pragma queue 1000
 #pragma default _ZWrite 0
 #pragma default _ZTest 8
@@ -11,6 +12,9 @@ void main()
 {
     vDirection = (uModel * vec4(aPosition, 1.0)).xyz;
     gl_Position = uViewProjection * vec4(vDirection, 1.0);
+#ifdef SOFTWARE
+    gl_Position.z = gl_Position.w * 0.999999;
+#endif
 }
 #else
 #include "Atmosphere.glsl"

@@ -4,6 +4,24 @@ namespace Tessaroy.Engine.Tests;
 
 public class ScenePixelTests : WindowFixture
 {
+    /// <summary>Its tint, drawn first over everything unless told otherwise, and always at the far plane.</summary>
+    static readonly Shader Backdrop = new("backdrop", """
+        #pragma queue 1000
+        #pragma default _ZWrite 0
+        #pragma default _ZTest 8
+        #pragma default _Cull 0
+        #ifdef VERTEX
+        void main()
+        {
+            gl_Position = uViewProjection * (uModel * vec4(aPosition, 1.0));
+            gl_Position.z = gl_Position.w * 0.999999;
+        }
+        #else
+        uniform vec4 _Tint;
+        void main() { oColor = _Tint; }
+        #endif
+        """);
+
     /// <summary>Grey by how near its vertices lie to the lights that it is given.</summary>
     static readonly Shader TorchLit = new("torch lit", """
         #pragma lights _Lights
@@ -118,6 +136,28 @@ public class ScenePixelTests : WindowFixture
         int differing = 0;
         for (int i = 0; i < whole.Pixels.Length; i++) differing += whole.Pixels[i] == split.Pixels[i] ? 0 : 1;
         Assert.True(differing == 0, $"{differing} pixels differ once the wall is drawn in parts");
+    }
+
+    /// <summary>
+    /// A backdrop nearer than the scene, as the sky dome is: drawn first over everything, or after the opaque scene at the far plane
+    /// and only where the depth is still clear, it gives the same picture.
+    /// </summary>
+    [Fact]
+    public void ABackdropAtTheFarPlaneDrawnLastShowsOnlyWhereNothingStands()
+    {
+        var backdrop = new Material(Backdrop);
+        Show(Vec3.Forward * 2f, Blue, material: backdrop).Node.LocalScale = Vec3.One * 8f;
+        Show(Vec3.Forward * 10f, Red).Node.LocalScale = Vec3.One * 10f;
+
+        var first = Frame();
+        backdrop.Queue = 2399;
+        backdrop.Set("_ZTest", 4f);
+        var last = Frame();
+
+        Assert.Equal([Red, Blue], [At(last, 0f, 0f), At(last, 0.8f, 0.8f)]);
+        int differing = 0;
+        for (int i = 0; i < first.Pixels.Length; i++) differing += first.Pixels[i] == last.Pixels[i] ? 0 : 1;
+        Assert.True(differing == 0, $"{differing} pixels differ once the backdrop is drawn last");
     }
 
     [Fact]

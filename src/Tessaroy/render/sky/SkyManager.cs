@@ -33,9 +33,22 @@ public sealed class SkyManager : Component
         starMat.Queue--; // behind the moon
 
         dome = Piece("SkyDome", SkyArt.MakeDome(), domeMat = Mats.Make("Shaders/QuorvelSkyDome"));
+        if (Machine.SoftwareRenderer) DrawDomeLast(domeMat);
         rays = Quad("SunRays", raysMat = Mats.Make(Mats.GlowShader), RaysSize);
         raysMat.Set("_Rays", 1f);
         raysMat.Queue = cloudMat.Queue - 1; // behind the clouds
+    }
+
+    /// <summary>
+    /// After the opaque world, and only where nothing of it stands: its shader puts it at the far plane on a software renderer. Nothing
+    /// before it blends or leaves the depth alone, and the held items and block entities that may (from queue 2400) come after it, so
+    /// the picture is the one of a dome drawn first, with its sky shaded only where it shows.
+    /// </summary>
+    static void DrawDomeLast(Material dome)
+    {
+        const int NearerOrEqual = 4, BeforeHeldItems = 2399;
+        dome.Queue = BeforeHeldItems;
+        dome.Set("_ZTest", NearerOrEqual);
     }
 
     /// <summary>Shows the pack's sun and moon, or the built-in ones where it has none.</summary>
