@@ -10,6 +10,10 @@ sealed class GlDevice
     static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software", "swiftshader", "basic render"];
 
     readonly ConcurrentQueue<GlObject> discarded = new();
+    GlGeometry? boundGeometry;
+
+    /// <summary>Holds (1, 1, 1, 1) then (0, 0, 0, 1): what a stream reads where a mesh has none; made when first needed.</summary>
+    uint sharedValues;
 
     public GlDevice(GL gl)
     {
@@ -86,6 +90,23 @@ sealed class GlDevice
         Gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
     }
 
+    /// <summary>Forgets which vertex array is bound, so that the next draw binds its own: what ran between two drawings may not.</summary>
+    public void ForgetBinding() => boundGeometry = null;
+
+    /// <summary>Binds a geometry's vertex array unless it is bound already.</summary>
+    public void Use(GlGeometry geometry, uint vertexArray)
+    {
+        if (geometry == boundGeometry) return;
+        boundGeometry = geometry;
+        Gl.BindVertexArray(vertexArray);
+    }
+
+    /// <summary>Called as a geometry's vertex array is deleted, since GL may hand its name to the next one.</summary>
+    public void Forget(GlGeometry geometry)
+    {
+        if (geometry == boundGeometry) boundGeometry = null;
+    }
+
     public unsafe void DrawTriangles(int firstIndex, int indexCount)
     {
         Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
@@ -109,6 +130,29 @@ sealed class GlDevice
         var type = bytes ? VertexAttribPointerType.UnsignedByte : VertexAttribPointerType.Float;
         Gl.EnableVertexAttribArray(location);
         Gl.VertexAttribPointer(location, components, type, normalized: bytes, (uint)stride, (void*)offset);
+        Gl.VertexAttribDivisor(location, 0);
+    }
+
+    /// <summary>
+    /// Gives every vertex of the bound vertex array the same value for an attribute: white for the tint and the colour, zero for the
+    /// others. It is read from a buffer, as the first element of an instanced stream, since GL 3.3 lets a driver lose a constant
+    /// attribute whenever a draw reads that attribute from a buffer; a constant would have to be set again before every draw.
+    /// Leaves the array buffer unbound from the geometry's own.
+    /// </summary>
+    public unsafe void SharedAttribute(uint location, int components)
+    {
+        if (sharedValues == 0)
+        {
+            sharedValues = Gl.GenBuffer();
+            Gl.BindBuffer(BufferTargetARB.ArrayBuffer, sharedValues);
+            ReadOnlySpan<float> values = [1f, 1f, 1f, 1f, 0f, 0f, 0f, 1f];
+            Gl.BufferData(BufferTargetARB.ArrayBuffer, values, BufferUsageARB.StaticDraw);
+        }
+        bool white = location is GlslPrelude.Tint or GlslPrelude.Color;
+        Gl.BindBuffer(BufferTargetARB.ArrayBuffer, sharedValues);
+        Gl.EnableVertexAttribArray(location);
+        Gl.VertexAttribPointer(location, components, VertexAttribPointerType.Float, false, 0, (void*)(white ? 0 : 4 * sizeof(float)));
+        Gl.VertexAttribDivisor(location, 1);
     }
 
     /// <summary>Safe from any thread.</summary>

@@ -51,6 +51,7 @@ sealed class GlDrawing : IDrawingBackend
 
     public void Render(Camera camera)
     {
+        Device.ForgetBinding();
         if (ShowHeldPicture(camera)) return;
         var view = new Frustum(camera);
         list.Gather(camera);
@@ -103,6 +104,7 @@ sealed class GlDrawing : IDrawingBackend
     public void Blit(Texture source, RenderTarget? destination, Material? material, int pass)
     {
         material ??= copy;
+        Device.ForgetBinding();
         blitValues.Set("_MainTex", source);
         var values = new ValueChain(blitValues, material.Values);
         if (Device.CopyOf(material.Shader).ProgramFor(material.Shader, values, pass) is not { } program)
@@ -133,7 +135,12 @@ sealed class GlDrawing : IDrawingBackend
         return picture;
     }
 
-    public void EndFrame() => Device.DeleteDiscarded();
+    /// <summary>Also lets go of the last geometry bound, which may belong to a mesh that has been dropped.</summary>
+    public void EndFrame()
+    {
+        Device.ForgetBinding();
+        Device.DeleteDiscarded();
+    }
 
     /// <summary>Everything on the GPU goes with the window's context.</summary>
     public void Dispose()

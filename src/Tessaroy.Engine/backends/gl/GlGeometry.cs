@@ -25,12 +25,13 @@ class GlGeometry : GlObject
 
     public override void Delete()
     {
+        Device.Forget(this);
         Gl.DeleteVertexArray(vertexArray);
         Gl.DeleteBuffer(vertexBuffer);
         Gl.DeleteBuffer(indexBuffer);
     }
 
-    protected void Bind() => Gl.BindVertexArray(vertexArray);
+    protected void Bind() => Device.Use(this, vertexArray);
 
     protected void BindForWriting()
     {

@@ -72,7 +72,6 @@ sealed unsafe class GlMesh : GlGeometry
 
     void Bind(Mesh mesh)
     {
-        FillMissingStreams(mesh);
         if (version == mesh.Version)
         {
             Bind();
@@ -82,15 +81,6 @@ sealed unsafe class GlMesh : GlGeometry
         BindForWriting();
         UploadVertices(mesh);
         UploadIndices(mesh);
-    }
-
-    /// <summary>Needed at every draw: OpenGL 3.3 lets a driver lose these constants whenever another mesh supplies the stream.</summary>
-    void FillMissingStreams(Mesh mesh)
-    {
-        Gl.VertexAttrib4(GlslPrelude.Tint, 1f, 1f, 1f, 1f);
-        if (mesh.Colors.Length != mesh.VertexCount) Gl.VertexAttrib4(GlslPrelude.Color, 1f, 1f, 1f, 1f);
-        if (mesh.Uvs.Length != mesh.VertexCount) Gl.VertexAttrib2(GlslPrelude.Uv, 0f, 0f);
-        if (mesh.Normals.Length != mesh.VertexCount) Gl.VertexAttrib3(GlslPrelude.Normal, 0f, 0f, 0f);
     }
 
     void UploadVertices(Mesh mesh)
@@ -103,6 +93,16 @@ sealed unsafe class GlMesh : GlGeometry
         UploadStream(GlslPrelude.Uv, mesh.Uvs, mesh.VertexCount, ref offset);
         UploadStream(GlslPrelude.Color, mesh.Colors, mesh.VertexCount, ref offset);
         UploadStream(GlslPrelude.Normal, mesh.Normals, mesh.VertexCount, ref offset);
+        Device.SharedAttribute(GlslPrelude.Tint, 4); // a mesh has no tint of its own: that is for batches
+        ShareMissing(GlslPrelude.Uv, 2, mesh.Uvs.Length, mesh.VertexCount);
+        ShareMissing(GlslPrelude.Color, 4, mesh.Colors.Length, mesh.VertexCount);
+        ShareMissing(GlslPrelude.Normal, 3, mesh.Normals.Length, mesh.VertexCount);
+    }
+
+    /// <summary>Last, since it binds another buffer than the mesh's.</summary>
+    void ShareMissing(uint location, int components, int length, int vertexCount)
+    {
+        if (length != vertexCount) Device.SharedAttribute(location, components);
     }
 
     void UploadIndices(Mesh mesh)
@@ -120,11 +120,7 @@ sealed unsafe class GlMesh : GlGeometry
 
     void UploadStream<T>(uint location, ReadOnlySpan<T> values, int vertexCount, ref int offset) where T : unmanaged
     {
-        if (values.Length != vertexCount)
-        {
-            Gl.DisableVertexAttribArray(location);
-            return;
-        }
+        if (values.Length != vertexCount) return;
         bool bytes = typeof(T) == typeof(Rgba32);
         Gl.BufferSubData(BufferTargetARB.ArrayBuffer, offset, MemoryMarshal.AsBytes(values));
         Device.Attribute(location, bytes ? sizeof(T) : sizeof(T) / sizeof(float), bytes, sizeof(T), offset);

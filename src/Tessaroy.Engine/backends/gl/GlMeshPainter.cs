@@ -32,6 +32,7 @@ sealed class GlMeshPainter : IDisposable
         DescribeBatch(GlslPrelude.Uv, 2, nameof(MeshBatch.Vertex.Uv));
         DescribeBatch(GlslPrelude.Color, 4, nameof(MeshBatch.Vertex.Color));
         DescribeBatch(GlslPrelude.Tint, 4, nameof(MeshBatch.Vertex.Tint));
+        device.SharedAttribute(GlslPrelude.Normal, 3); // the one stream that a batch lacks
     }
 
     /// <summary>Whether large lit meshes are drawn in parts that each take only the lights that reach them. On by default on a software renderer.</summary>
@@ -86,7 +87,6 @@ sealed class GlMeshPainter : IDisposable
         Prepare(list[start], neutralTint, batch.Box, mirrored: false);
         program.SetModel(Matrix4x4.Identity);
         batchGeometry.Stream(batch.Vertices, batch.Indices);
-        device.Gl.VertexAttrib3(GlslPrelude.Normal, 0f, 0f, 0f); // the one stream that a batch lacks
         device.DrawTriangles(0, batch.Indices.Length);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 
 namespace Tessaroy.Engine;
@@ -17,6 +18,9 @@ sealed unsafe class GlProgram
     readonly Input[] inputs;
     readonly Dictionary<string, int> locations = [];
     readonly int model, viewProjection, cameraPosition, time, lights, lightCount;
+
+    /// <summary>What the program's light uniforms hold, so that a draw among the same lights as the last sends nothing.</summary>
+    readonly Vector4[] heldLights = new Vector4[GlslPrelude.MaxLights];
     int heldLightCount;
 
     public GlProgram(GlDevice device, uint name)
@@ -84,7 +88,12 @@ sealed unsafe class GlProgram
             Vector3 position = light.Xyz - eye;
             if (box.DistanceSquared(position) < light.w * light.w) near[count++] = new Vector4(position, light.w);
         }
-        if (count > 0) gl.Uniform4(lights, (uint)count, (float*)near);
+        var nearLights = new Span<Vector4>(near, count);
+        if (!MemoryMarshal.AsBytes(nearLights).SequenceEqual(MemoryMarshal.AsBytes(heldLights.AsSpan(0, count))))
+        {
+            gl.Uniform4(lights, (uint)count, (float*)near);
+            nearLights.CopyTo(heldLights);
+        }
         if (count != heldLightCount) gl.Uniform1(lightCount, heldLightCount = count);
         return count;
     }
