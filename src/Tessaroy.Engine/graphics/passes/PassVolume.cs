@@ -13,6 +13,20 @@ readonly struct PassVolume(Frustum view, ShadowCascades? cascades = null, int ca
     /// <summary>Where the pass looks from.</summary>
     public Vector3 Viewpoint => cascades is null ? Vector3.Zero : cascades.Forward * -LightDistance;
 
-    public bool Admits(in Box box) =>
-        cascades is null ? view.Sees(box) : cascades.Covers(cascade, box) && view.MaySeeShadowOf(box, cascades.Forward);
+    /// <summary>Every bound of the volume, as <see cref="Crossed"/> counts them.</summary>
+    public const int AllBounds = -1;
+
+    public bool Admits(in Box box) => Admits(box, AllBounds);
+
+    /// <summary>Whether the box may matter, testing only the bounds that <see cref="Crossed"/> found for a box around it.</summary>
+    public bool Admits(in Box box, int bounds) =>
+        cascades is null
+            ? view.Sees(box, bounds)
+            : cascades.Covers(cascade, box, bounds >> 4) && view.MaySeeShadowOf(box, cascades.Forward, bounds);
+
+    /// <summary>The bounds that a box is not wholly within; whatever lies in the box passes the others.</summary>
+    public int Crossed(in Box box) =>
+        cascades is null
+            ? view.Crossed(box)
+            : cascades.Crossed(cascade, box) << 4 | view.ShadowCrossed(box, cascades.Forward);
 }

@@ -64,10 +64,22 @@ sealed class ShadowCascades
         return new Matrix4x4(x.X, y.X, z.X, 0f, x.Y, y.Y, z.Y, 0f, x.Z, y.Z, z.Z, 0f, offset.X, offset.Y, 0f, 1f);
     }
 
-    public bool Covers(int cascade, in Box box) =>
-        MathF.Abs(Vector3.Dot(box.Center, Right)) - box.Reach(Right) < halfSizes[cascade]
-        && MathF.Abs(Vector3.Dot(box.Center, Up)) - box.Reach(Up) < halfSizes[cascade]
-        && Vector3.Dot(box.Center, Forward) - box.Reach(Forward) < Distance;
+    public bool Covers(int cascade, in Box box) => Covers(cascade, box, AllBounds);
+
+    /// <summary>One bit for the bounds across the light, one for those up it, and one for the depth.</summary>
+    public const int AllBounds = 0b111;
+
+    /// <summary>Whether a cascade may cover the box, testing only the bounds whose bits are set.</summary>
+    public bool Covers(int cascade, in Box box, int bounds) =>
+        ((bounds & 1) == 0 || MathF.Abs(Vector3.Dot(box.Center, Right)) - box.Reach(Right) < halfSizes[cascade])
+        && ((bounds & 2) == 0 || MathF.Abs(Vector3.Dot(box.Center, Up)) - box.Reach(Up) < halfSizes[cascade])
+        && ((bounds & 4) == 0 || Vector3.Dot(box.Center, Forward) - box.Reach(Forward) < Distance);
+
+    /// <summary>The bounds of a cascade that the box is not wholly within: a box inside it passes the others without a test.</summary>
+    public int Crossed(int cascade, in Box box) =>
+        (MathF.Abs(Vector3.Dot(box.Center, Right)) + box.Reach(Right) < halfSizes[cascade] - Frustum.Room ? 0 : 1)
+        | (MathF.Abs(Vector3.Dot(box.Center, Up)) + box.Reach(Up) < halfSizes[cascade] - Frustum.Room ? 0 : 2)
+        | (Vector3.Dot(box.Center, Forward) + box.Reach(Forward) < Distance - Frustum.Room ? 0 : 4);
 
     void Aim(Vec3 direction)
     {

@@ -32,25 +32,33 @@ sealed class TriangleClusters
     /// <summary>Where each submesh's clusters begin in the list, and where the last one's end.</summary>
     readonly List<int> submeshStarts = [];
 
+    /// <summary>The box around each submesh's clusters, and around all of them; none for a submesh without triangles.</summary>
+    readonly List<Box?> submeshBoxes = [];
+    Box? wholeBox;
+
     /// <summary>Returns the indices of all submeshes in their new order; they are valid until the next call on any instance.</summary>
     public ReadOnlySpan<int> Regroup(Mesh mesh)
     {
         clusters.Clear();
         submeshStarts.Clear();
+        submeshBoxes.Clear();
         int total = mesh.IndicesBefore(mesh.SubmeshCount);
         if (regrouped.Length < total) (regrouped, groupOfTriangle) = (new int[2 * total], new byte[total]);
         for (int submesh = 0; submesh < mesh.SubmeshCount; submesh++)
         {
             submeshStarts.Add(clusters.Count);
             Regroup(mesh, submesh);
+            submeshBoxes.Add(Around(submeshStarts[^1]..));
         }
         submeshStarts.Add(clusters.Count);
+        wholeBox = Around(..);
         return regrouped.AsSpan(0, total);
     }
 
     /// <summary>
     /// Lists the runs of indices that a draw needs, joining those that touch; or, when <paramref name="boxes"/> is given, one run for
-    /// each cluster, with its box beside it.
+    /// each cluster, with its box beside it. Only the bounds of the volume that the box around the clusters crosses are tested for
+    /// each: a mesh wholly in view has nothing but its facing left to test.
     /// </summary>
     public void Select(in DrawItem item, in PassVolume volume, bool cullsBackFaces, List<(int First, int Count)> runs, List<Box>? boxes = null)
     {
@@ -61,16 +69,30 @@ sealed class TriangleClusters
         var viewpoint = onlyShifted ? volume.Viewpoint - shift : Vector3.Transform(volume.Viewpoint, item.Model.Inverse);
         var all = CollectionsMarshal.AsSpan(clusters);
         bool oneSubmesh = item.Submesh != DrawItem.WholeMesh && item.Submesh + 1 < submeshStarts.Count;
+        var around = oneSubmesh ? submeshBoxes[item.Submesh] : wholeBox;
+        int crossed = around is { } box ? volume.Crossed(Placed(box, item.Model, shift, onlyShifted)) : PassVolume.AllBounds;
         foreach (ref readonly var cluster in oneSubmesh ? all[submeshStarts[item.Submesh]..submeshStarts[item.Submesh + 1]] : all)
         {
             if (item.Submesh != DrawItem.WholeMesh && cluster.Submesh != item.Submesh) continue;
             if (cullsBackFaces && Vector3.Dot(viewpoint, cluster.Front) < cluster.Rear) continue;
-            var box = onlyShifted ? new Box(cluster.Box.Center + shift, cluster.Box.Extents) : cluster.Box.Transformed(item.Model);
-            if (!volume.Admits(box)) continue;
+            var placed = crossed != 0 || boxes is not null ? Placed(cluster.Box, item.Model, shift, onlyShifted) : default;
+            if (crossed != 0 && !volume.Admits(placed, crossed)) continue;
             if (boxes is null && runs is [.., var last] && last.First + last.Count == cluster.First) runs[^1] = (last.First, last.Count + cluster.Count);
             else runs.Add((cluster.First, cluster.Count));
-            boxes?.Add(box);
+            boxes?.Add(placed);
         }
+    }
+
+    static Box Placed(in Box box, in Matrix4x4 model, Vector3 shift, bool onlyShifted) =>
+        onlyShifted ? new Box(box.Center + shift, box.Extents) : box.Transformed(model);
+
+    Box? Around(Range range)
+    {
+        var some = CollectionsMarshal.AsSpan(clusters)[range];
+        if (some.IsEmpty) return null;
+        var box = some[0].Box;
+        foreach (ref readonly var cluster in some[1..]) box = box.Including(cluster.Box);
+        return box;
     }
 
     /// <summary>A stable counting sort: of two faces in one plane, the later still wins.</summary>
