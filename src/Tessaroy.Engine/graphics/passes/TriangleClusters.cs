@@ -36,6 +36,8 @@ sealed class TriangleClusters
     readonly List<Box?> submeshBoxes = [];
     Box? wholeBox;
 
+    internal ReadOnlySpan<Cluster> Clusters => CollectionsMarshal.AsSpan(clusters);
+
     /// <summary>Returns the indices of all submeshes in their new order; they are valid until the next call on any instance.</summary>
     public ReadOnlySpan<int> Regroup(Mesh mesh)
     {

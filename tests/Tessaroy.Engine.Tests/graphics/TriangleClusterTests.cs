@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Tessaroy.Engine.Tests;
+
+public sealed class TriangleClusterTests : IDisposable
+{
+    public void Dispose() => Loop.Reset();
+
+    /// <summary>
+    /// A draw keeps exactly the groups that face the pass and lie in its volume, whether the mesh is wholly in view, partly in view or
+    /// out of it, shifted like terrain or turned and scaled like a body part, in the view or in a shadow cascade.
+    /// </summary>
+    [Fact]
+    public void ADrawSelectsTheGroupsThatFaceThePassAndLieInItsVolume()
+    {
+        var mesh = Terraces();
+        var clusters = new TriangleClusters();
+        clusters.Regroup(mesh);
+        var camera = new Node("camera").Add(new Camera { FieldOfView = 70f, Far = 120f });
+        var sun = new Node("sun").Add(new SunLight { ShadowDistance = 30f, CascadeSplits = [0.3f] });
+        var cascades = new ShadowCascades();
+        var random = new Random(7);
+        List<(int First, int Count)> runs = [];
+        int partly = 0, wholly = 0;
+        for (int trial = 0; trial < 400; trial++)
+        {
+            camera.Node.Euler = new Vec3(random.Next(-60, 60), random.Next(0, 360), 0f);
+            sun.Node.Euler = new Vec3(random.Next(20, 160), random.Next(0, 360), 0f);
+            cascades.Fit(sun, Vec3.Zero, 512);
+            var view = new Frustum(camera);
+            var place = camera.Node.Forward * random.Next(0, 60) + new Vec3(random.Next(-15, 15), random.Next(-15, 15), random.Next(-15, 15));
+            var model = Matrix4x4.CreateTranslation(place);
+            if (trial % 2 == 1)
+                model = Matrix4x4.CreateScale(0.2f + 0.1f * random.Next(10)) * Matrix4x4.CreateFromYawPitchRoll(trial, 0.3f * trial, 0f) * model;
+            var item = new DrawItem { Mesh = mesh, Submesh = trial % 3 == 2 ? DrawItem.WholeMesh : trial % 2, Model = model };
+            item.Box = Box.Around(mesh.Bounds, model);
+            foreach (var volume in new[] { new PassVolume(view), new PassVolume(view, cascades, 0), new PassVolume(view, cascades, 1) })
+            {
+                bool cull = trial % 5 != 0;
+                clusters.Select(item, volume, cull, runs);
+                var expected = Expected(clusters, item, volume, cull);
+                Assert.True(expected.SequenceEqual(runs), $"trial {trial}, casting {volume.Casting}: {Show(runs)} instead of {Show(expected)}");
+                if (volume.Crossed(item.Box) == 0) wholly++;
+                else if (volume.Admits(item.Box) && expected.Count > 0) partly++;
+            }
+        }
+        Assert.True(partly > 100 && wholly > 100, $"the mesh should often lie partly ({partly}) and wholly ({wholly}) in the volume");
+    }
+
+    /// <summary>Every group tested for its facing, as a draw does, and against every bound of the volume, joined where they touch.</summary>
+    static List<(int First, int Count)> Expected(TriangleClusters clusters, in DrawItem item, in PassVolume volume, bool cull)
+    {
+        var shift = item.Model.Translation;
+        bool onlyShifted = item.Model == Matrix4x4.CreateTranslation(shift);
+        var viewpoint = onlyShifted ? volume.Viewpoint - shift : Vector3.Transform(volume.Viewpoint, item.Model.Inverse);
+        List<(int First, int Count)> runs = [];
+        foreach (var cluster in clusters.Clusters)
+        {
+            if (item.Submesh != DrawItem.WholeMesh && cluster.Submesh != item.Submesh) continue;
+            if (cull && Vector3.Dot(viewpoint, cluster.Front) < cluster.Rear) continue;
+            var box = onlyShifted ? new Box(cluster.Box.Center + shift, cluster.Box.Extents) : cluster.Box.Transformed(item.Model);
+            if (!volume.Admits(box)) continue;
+            if (runs is [.., var last] && last.First + last.Count == cluster.First) runs[^1] = (last.First, last.Count + cluster.Count);
+            else runs.Add((cluster.First, cluster.Count));
+        }
+        return runs;
+    }
+
+    static string Show(List<(int First, int Count)> runs) => string.Join(" ", runs.Select(run => $"{run.First}+{run.Count}"));
+
+    /// <summary>Two submeshes of steps, 24 wide and 16 high, whose faces look every way: enough triangles to be regrouped.</summary>
+    static Mesh Terraces()
+    {
+        List<Vec3> positions = [];
+        List<int>[] indices = [[], []];
+        for (int x = 0; x < 24; x++)
+            for (int z = 0; z < 12; z++)
+            {
+                var corner = new Vec3(x - 12, (x * 7 + z * 3) % 16, z - 6);
+                var list = indices[(x + z) % 2];
+                AddQuad(positions, list, corner, Vec3.Right, Vec3.Forward); // up
+                AddQuad(positions, list, corner, Vec3.Forward, Vec3.Right); // down
+                AddQuad(positions, list, corner, Vec3.Up, Vec3.Forward); // left
+                AddQuad(positions, list, corner + Vec3.Right, Vec3.Forward, Vec3.Up); // right
+                AddQuad(positions, list, corner, Vec3.Right, Vec3.Up); // back
+                AddQuad(positions, list, corner, new Vec3(1f, 1f, 0f), Vec3.Forward); // slanted
+            }
+        var mesh = new Mesh("terraces");
+        mesh.SetPositions(positions);
+        mesh.SetIndices(indices[0], 0);
+        mesh.SetIndices(indices[1], 1);
+        Assert.True(mesh.VertexCount >= TriangleClusters.MinVertices, $"{mesh.VertexCount} vertices are too few to be regrouped");
+        return mesh;
+    }
+
+    static void AddQuad(List<Vec3> positions, List<int> indices, Vec3 corner, Vec3 first, Vec3 second)
+    {
+        int start = positions.Count;
+        positions.AddRange([corner, corner + first, corner + first + second, corner + second]);
+        indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+    }
+}
