@@ -17,6 +17,9 @@ struct DrawItem
     /// <summary>Small enough, and plain enough, to be merged with its neighbours into one draw call.</summary>
     public bool Batchable;
 
+    /// <summary>Where it goes in a pass's drawing order, before its index in the list is added: the same for every pass.</summary>
+    public ulong Order;
+
     public readonly Range Submeshes => Submesh == WholeMesh ? 0..Mesh.SubmeshCount : Submesh..(Submesh + 1);
 
     /// <summary>A negative scale turns the triangles inside out.</summary>

@@ -52,7 +52,7 @@ sealed class DrawList
         var all = CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < all.Length; i++)
             if ((volume.Casting ? all[i].CastsShadows : !OutOfRange(all[i])) && volume.Admits(all[i].Box))
-                order.Add(Key(all[i], i));
+                order.Add(all[i].Order | (uint)i);
         CollectionsMarshal.AsSpan(order).Sort();
     }
 
@@ -83,7 +83,7 @@ sealed class DrawList
         for (int i = 0; i < materials.Length; i++)
         {
             if (materials[i] is not { Alive: true } material || i < mesh.SubmeshCount && mesh.Indices(i).IsEmpty) continue;
-            items.Add(new DrawItem
+            var item = new DrawItem
             {
                 Mesh = mesh,
                 Submesh = i < mesh.SubmeshCount ? i : DrawItem.WholeMesh,
@@ -94,16 +94,18 @@ sealed class DrawList
                 CastsShadows = casts && material.CastShadows && material.Shader.UsesShadows && material.Queue <= RenderQueue.LastOpaque,
                 ReceivesShadows = receives && material.Shader.UsesShadows,
                 Batchable = small && material.Shader.Batchable,
-            });
+            };
+            item.Order = Order(item);
+            items.Add(item);
         }
     }
 
-    static ulong Key(in DrawItem item, int index)
+    static ulong Order(in DrawItem item)
     {
         int queue = Math.Clamp(item.Material.Queue, 0, MaxQueue);
         float distance = item.Box.Center.Length();
         int rank = queue <= RenderQueue.LastOpaque ? OpaqueRank(item, distance) : int.MaxValue - BitConverter.SingleToInt32Bits(distance);
-        return (ulong)queue << (RankBits + IndexBits) | (ulong)(rank & int.MaxValue) << IndexBits | (uint)index;
+        return (ulong)queue << (RankBits + IndexBits) | (ulong)(rank & int.MaxValue) << IndexBits;
     }
 
     /// <summary>
