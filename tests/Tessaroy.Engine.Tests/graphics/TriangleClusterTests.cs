@@ -21,6 +21,7 @@ public sealed class TriangleClusterTests : IDisposable
         var cascades = new ShadowCascades();
         var random = new Random(7);
         List<(int First, int Count)> runs = [];
+        List<Box> boxes = [];
         int partly = 0, wholly = 0;
         for (int trial = 0; trial < 400; trial++)
         {
@@ -38,8 +39,11 @@ public sealed class TriangleClusterTests : IDisposable
             {
                 bool cull = trial % 5 != 0;
                 clusters.Select(item, volume, cull, runs);
-                var expected = Expected(clusters, item, volume, cull);
+                var expected = Expected(clusters, item, volume, cull, out _);
                 Assert.True(expected.SequenceEqual(runs), $"trial {trial}, casting {volume.Casting}: {Show(runs)} instead of {Show(expected)}");
+                clusters.Select(item, volume, cull, runs, boxes);
+                var each = Expected(clusters, item, volume, cull, out var expectedBoxes, joined: false);
+                Assert.True(each.SequenceEqual(runs) && expectedBoxes.SequenceEqual(boxes), $"trial {trial}: the groups one by one, with their boxes");
                 if (volume.Crossed(item.Box) == 0) wholly++;
                 else if (volume.Admits(item.Box) && expected.Count > 0) partly++;
             }
@@ -47,9 +51,11 @@ public sealed class TriangleClusterTests : IDisposable
         Assert.True(partly > 100 && wholly > 100, $"the mesh should often lie partly ({partly}) and wholly ({wholly}) in the volume");
     }
 
-    /// <summary>Every group tested for its facing, as a draw does, and against every bound of the volume, joined where they touch.</summary>
-    static List<(int First, int Count)> Expected(TriangleClusters clusters, in DrawItem item, in PassVolume volume, bool cull)
+    /// <summary>Every group tested for its facing, as a draw does, and against every bound of the volume; joined where they touch, or not.</summary>
+    static List<(int First, int Count)> Expected(
+        TriangleClusters clusters, in DrawItem item, in PassVolume volume, bool cull, out List<Box> boxes, bool joined = true)
     {
+        boxes = [];
         var shift = item.Model.Translation;
         bool onlyShifted = item.Model == Matrix4x4.CreateTranslation(shift);
         var viewpoint = onlyShifted ? volume.Viewpoint - shift : Vector3.Transform(volume.Viewpoint, item.Model.Inverse);
@@ -60,7 +66,8 @@ public sealed class TriangleClusterTests : IDisposable
             if (cull && Vector3.Dot(viewpoint, cluster.Front) < cluster.Rear) continue;
             var box = onlyShifted ? new Box(cluster.Box.Center + shift, cluster.Box.Extents) : cluster.Box.Transformed(item.Model);
             if (!volume.Admits(box)) continue;
-            if (runs is [.., var last] && last.First + last.Count == cluster.First) runs[^1] = (last.First, last.Count + cluster.Count);
+            boxes.Add(box);
+            if (joined && runs is [.., var last] && last.First + last.Count == cluster.First) runs[^1] = (last.First, last.Count + cluster.Count);
             else runs.Add((cluster.First, cluster.Count));
         }
         return runs;
