@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static System.MathF;
 using static Tessaroy.Engine.Maths;
 
@@ -7,6 +8,10 @@ namespace Tessaroy;
 /// The generators of the sound effects: pure functions that return mono samples at <see cref="SR"/>, normalized to a fixed peak.
 /// Throughout, t is the time in seconds, u the position from 0 to 1, and "x += (y - x) * k" a one-pole low-pass.
 /// </summary>
+/// <remarks>
+/// Each generator runs a loop of up to a million samples once, so it never lives long enough to be recompiled: the ones marked
+/// for the optimizing compiler ran up to ten times slower in their precompiled form, which kept the bank's workers busy for seconds.
+/// </remarks>
 public static class Synth
 {
     /// <summary>Samples per second.</summary>
@@ -65,6 +70,7 @@ public static class Synth
     }
 
     /// <summary>Decaying noise, from dull (a cutoff near 0) to bright (near 1), with an optional falling thump and a ping.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Burst(float dur, float cutoff, float decay, float thumpHz, float thumpAmt, int seed, float ping = 0)
     {
         var noise = new NoiseSource(seed);
@@ -83,6 +89,7 @@ public static class Synth
     }
 
     /// <summary>A decaying tone that glides from f0 to f1 Hz, anywhere between a sine and a sawtooth.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Tone(float dur, float f0, float f1, float decay, float noiseAmt, int seed, float tremolo = 0, float saw = 0)
     {
         var noise = new NoiseSource(seed);
@@ -102,6 +109,7 @@ public static class Synth
     }
 
     /// <summary>A creature's call: a pulse train at pitch f0 through three formants f1 to f3, each a list of keys in Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Voice(
         float dur, float[] f0, float[] f1, float[] f2, float[] f3, float bw, float breath, float growlHz, float growlDepth,
         float vibHz, float vibDepth, float attack, float release, int seed, float jitter)
@@ -136,6 +144,7 @@ public static class Synth
     public static float[] Cluck(float dur, float hz, int seed) =>
         Voice(dur, [hz, 0.62f * hz], [650, 520], [1700, 1250], [2900], 140, 0.2f, 0, 0, 0, 0, 0.006f, 0.55f * dur, seed, 0.05f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Bell(float dur, float f, int seed)
     {
         const float Strike = 0.03f;
@@ -153,6 +162,7 @@ public static class Synth
     }
 
     /// <summary>One sample of a ringing bell whose overtones die at the given rates per second.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float BellPartials(float f, float t, ReadOnlySpan<float> decays)
     {
         float sum = 0;
@@ -160,6 +170,7 @@ public static class Synth
         return sum;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Heart()
     {
         float[] d = Gap(0.75f);
@@ -168,6 +179,7 @@ public static class Synth
     }
 
     /// <summary>One sample of a heartbeat: two falling chirps, the second softer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float HeartThumps(float t)
     {
         float sample = t < 0.25f ? Sin(Tau * t * (58 - 30 * t)) * Exp(-14 * t) : 0;
@@ -177,6 +189,7 @@ public static class Synth
     }
 
     /// <summary>Breathy noise cut into syllables, a quarter of them silent.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Whisper(float dur, int seed)
     {
         var noise = new NoiseSource(seed);
@@ -198,6 +211,7 @@ public static class Synth
     }
 
     /// <summary>Five wavering low partials over a breathing rumble, with a faint whistle in the second half.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Drone(float dur, int seed)
     {
         ReadOnlySpan<float> pitches = [36.7f, 55, 73.4f, 77.8f, 110], levels = [1, 0.7f, 0.45f, 0.3f, 0.25f];
@@ -221,6 +235,7 @@ public static class Synth
         return Normalize(d, 0.8f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Thunder()
     {
         const int CrackSamples = 2646;
@@ -239,6 +254,7 @@ public static class Synth
     }
 
     /// <summary>A loop of hiss and scattered drops.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Rain()
     {
         var noise = new NoiseSource(17);
@@ -256,6 +272,7 @@ public static class Synth
     }
 
     /// <summary>A loop with two slow swells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Wind()
     {
         var noise = new NoiseSource(3);
