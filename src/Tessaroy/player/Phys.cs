@@ -13,9 +13,8 @@ public static class Phys
 
     public static bool Collides(VoxelWorld w, Vec3 p, float half, float height)
     {
-        float minX = p.x - half + Skin, minY = p.y + Skin, minZ = p.z - half + Skin;
-        float maxX = p.x + half - Skin, maxY = p.y + height - Skin, maxZ = p.z + half - Skin;
-        Vec3i first = Vec3i.Floor(new Vec3(minX, minY, minZ)), last = Vec3i.Floor(new Vec3(maxX, maxY, maxZ));
+        var (minX, minY, minZ, maxX, maxY, maxZ) = Bounds(p, half, height);
+        var (first, last) = CellsTouched(p, half, height);
 
         for (int y = first.y - 1; y <= last.y; y++)
         {
@@ -50,15 +49,28 @@ public static class Phys
             return false;
         }
 
+        var swept = SweptCells.Between(w, pos, pos + axis * delta, half, height);
         float free = 0, blocked = 1;
         for (int i = 0; i < ContactBisections; i++)
         {
             float mid = (free + blocked) / 2;
-            if (Collides(w, pos + axis * (mid * delta), half, height)) blocked = mid;
+            Vec3 probe = pos + axis * (mid * delta);
+            if (swept?.Collides(probe, half, height) ?? Collides(w, probe, half, height)) blocked = mid;
             else free = mid;
         }
         pos += axis * (free * delta);
         return true;
+    }
+
+    /// <summary>The box shrunk by the skin, in world units.</summary>
+    public static (float minX, float minY, float minZ, float maxX, float maxY, float maxZ) Bounds(Vec3 p, float half, float height) =>
+        (p.x - half + Skin, p.y + Skin, p.z - half + Skin, p.x + half - Skin, p.y + height - Skin, p.z + half - Skin);
+
+    /// <summary>The first and last cells that the shrunk box overlaps; the row under the first also matters, for barriers.</summary>
+    public static (Vec3i first, Vec3i last) CellsTouched(Vec3 p, float half, float height)
+    {
+        var (minX, minY, minZ, maxX, maxY, maxZ) = Bounds(p, half, height);
+        return (Vec3i.Floor(new Vec3(minX, minY, minZ)), Vec3i.Floor(new Vec3(maxX, maxY, maxZ)));
     }
 
     /// <summary>Whether a ray enters a box, and at what distance: 0 from inside it, and on a miss.</summary>

@@ -37,6 +37,50 @@ public sealed class PhysTests : IDisposable
         Assert.Equal(32 - Half, pos.x, 0.002f);
     }
 
+    /// <summary>
+    /// A blocked move finds its contact against the cells it sweeps, read once; it must stop exactly where a bisection that asks
+    /// the world at every probe stops, among every kind of shape, for the player's box and for a small creature's.
+    /// </summary>
+    [Fact]
+    public void ABlockedMoveStopsWhereABisectionOfTheWorldStops()
+    {
+        B[] palette =
+        [
+            B.Stone, B.SlabCobble, B.SlabTopFirst, B.StairsFirst, B.StairsFirst + 1, B.StairsFirst + 2, B.StairsFirst + 3,
+            B.FenceFirst, B.WallFirst, B.GateFirst, B.GateFirst + 1, B.GateLast, B.TrapFirst, B.TrapFirst + 5, B.DoorFirst,
+            B.DoorFirst + 3, B.TombFirst, B.TombFirst + 1, B.Poppy, B.Water,
+        ];
+        var random = new Random(7);
+        for (int x = -4; x <= 4; x++)
+        {
+            for (int z = -4; z <= 4; z++)
+            {
+                for (int y = Ground; y < Ground + 4; y++)
+                {
+                    if (random.Next(3) == 0) flat[x, y, z] = palette[random.Next(palette.Length)];
+                }
+            }
+        }
+
+        Vec3[] axes = [Vec3.Right, Vec3.Left, Vec3.Up, Vec3.Down, Vec3.Forward, Vec3.Back];
+        int blocked = 0;
+        for (int move = 0; move < 3000; move++)
+        {
+            var (half, height) = move % 2 == 0 ? (Half, Height) : (0.2f, 0.5f);
+            var start = new Vec3(random.NextSingle() * 8 - 4, Ground + random.NextSingle() * 3, random.NextSingle() * 8 - 4);
+            if (Phys.Collides(flat.World, start, half, height)) continue;
+            Vec3 axis = axes[random.Next(axes.Length)];
+            float delta = random.NextSingle() * 2.4f - 1.2f;
+
+            var (moved, expected) = (start, start);
+            bool hit = Phys.MoveAxis(flat.World, ref moved, axis, delta, half, height);
+            bool expectedHit = BisectAgainstTheWorld(ref expected, axis, delta, half, height);
+            Assert.True((expectedHit, expected) == (hit, moved), $"from {start} by {delta} along {axis}: {moved}, not {expected}");
+            if (hit) blocked++;
+        }
+        Assert.True(blocked > 300, $"only {blocked} of the moves met something");
+    }
+
     [Theory]
     [InlineData(-2, 0.5f, true, 2)]
     [InlineData(0.5f, 0.5f, true, 0)]
@@ -44,4 +88,23 @@ public sealed class PhysTests : IDisposable
     [InlineData(-2, 1.5f, false, 0)]
     public void ARayAgainstABox(float x, float y, bool hits, float distance) =>
         Assert.Equal((hits, distance), (Phys.RayBox(new Vec3(x, y, 0.5f), Vec3.Right, Vec3.Zero, Vec3.One, out float t), t));
+
+    bool BisectAgainstTheWorld(ref Vec3 pos, Vec3 axis, float delta, float half, float height)
+    {
+        if (delta == 0) return false;
+        if (!Phys.Collides(flat.World, pos + axis * delta, half, height))
+        {
+            pos += axis * delta;
+            return false;
+        }
+        float free = 0, blocked = 1;
+        for (int i = 0; i < 12; i++)
+        {
+            float mid = (free + blocked) / 2;
+            if (Phys.Collides(flat.World, pos + axis * (mid * delta), half, height)) blocked = mid;
+            else free = mid;
+        }
+        pos += axis * (free * delta);
+        return true;
+    }
 }
