@@ -72,7 +72,7 @@ public sealed partial class ModelStudio
         stSyncT = Clock.UnscaledTime + SyncSeconds;
         var saved = ModelStore.SyncBlockbench();
         if (saved.Count == 0) return;
-        if (saved.Exists(static key => key.StartsWith("tool_", StringComparison.Ordinal))) StToolsChanged();
+        if (saved.Any(static key => key.StartsWith("tool_", StringComparison.Ordinal))) StToolsChanged();
         if (saved.Contains(StInfo.key)) StSelectModel(stIdx);
         RefreshOverrideMarks();
         stMsg = Loc.T("Modèle Blockbench importé : ") + ModelStore.LastImportInfo;

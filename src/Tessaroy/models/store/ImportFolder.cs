@@ -13,10 +13,10 @@ static class ImportFolder
 
     static string MarkerPath => Path.Combine(ModelStore.BlockbenchDir, ".import-version");
 
-    public static List<string> Sync()
+    public static IReadOnlyList<string> Sync()
     {
+        if (!Directory.Exists(ModelStore.BlockbenchDir)) return []; // the studio looks every 1.5 s: nothing to allocate then
         List<string> imported = [];
-        if (!Directory.Exists(ModelStore.BlockbenchDir)) return imported;
         bool all = MarkerIsStale();
         try
         {

@@ -9,8 +9,19 @@ public static class ModelStore
     /// <summary>Null for a key that is known to have no model.</summary>
     static readonly Dictionary<string, ModelDef?> cache = [];
 
+    static FolderIn? blockbench;
+
     public static string Dir => Path.Combine(Paths.Data, "models");
-    public static string BlockbenchDir => Path.Combine(Paths.Data, "blockbench");
+    /// <summary>Made again only when the data folder changes, since the open studio looks into it every 1.5 s.</summary>
+    public static string BlockbenchDir
+    {
+        get
+        {
+            string data = Paths.Data;
+            if (!ReferenceEquals(blockbench?.Data, data)) blockbench = new FolderIn(data, Path.Combine(data, "blockbench"));
+            return blockbench.Path;
+        }
+    }
     public static string ShippedDir => Assets.PathOf("Models");
 
     /// <summary>The result of the latest import, for display.</summary>
@@ -71,7 +82,7 @@ public static class ModelStore
     public static string? ReadShipped(string path) => File.Exists(path) ? UserFiles.ReadText(path) : null;
 
     /// <summary>Imports the new and changed files of <see cref="BlockbenchDir"/>, and returns their keys.</summary>
-    public static List<string> SyncBlockbench() => ImportFolder.Sync();
+    public static IReadOnlyList<string> SyncBlockbench() => ImportFolder.Sync();
 
     /// <summary>Forgets every model and hold pose, unsaved ones too; they are read again when next asked for.</summary>
     public static void ClearCache()
@@ -108,4 +119,6 @@ public static class ModelStore
             return null;
         }
     }
+
+    sealed record FolderIn(string Data, string Path);
 }
