@@ -14,6 +14,7 @@ public static class HitchBenchmarks
     const int WorstListed = 5;
 
     static readonly List<(double ms, double at, string doing, int collections, string why, int linked)> frames = [];
+    static readonly List<string> programsInPlay = [];
     static string doing = "";
 
     [Probe]
@@ -41,6 +42,7 @@ public static class HitchBenchmarks
                 long now = Stopwatch.GetTimestamp();
                 // The game explains its own long frames one frame late, once it has them whole.
                 if (Perf.Hitches != explained && frames.Count > 0) frames[^1] = frames[^1] with { why = Perf.LastWhy };
+                if (Graphics.ProgramsLinked != linked) programsInPlay.Add($"{Graphics.LastProgramLinked}, {doing}");
                 frames.Add((Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, clock.Elapsed.TotalSeconds, doing, GC.CollectionCount(0) - collected, "",
                     Graphics.ProgramsLinked - linked));
                 (last, collected, explained, linked) = (now, GC.CollectionCount(0), Perf.Hitches, Graphics.ProgramsLinked);
@@ -144,6 +146,7 @@ public static class HitchBenchmarks
         yield return new("Ordinary play: frames over 50 ms longer than the median", judged.Count(f => f.ms > median + HitchMs), 0, "");
         yield return new("Shader programs compiled in play rather than while loading", Graphics.ProgramsLinked - linkedWhenLoaded, 0, "");
         yield return new("  the milliseconds they took", Graphics.LinkingMs - linkingMsWhenLoaded, null, "ms");
+        foreach (string program in programsInPlay) yield return new($"  compiled in play: {program}", 1, null, "");
         foreach (var (i, frame) in judged.OrderByDescending(f => f.ms).Take(WorstListed).Index())
         {
             string collection = frame.collections > 0 ? ", with a collection" : "", why = frame.why.Length > 0 ? $" [{frame.why}]" : "";

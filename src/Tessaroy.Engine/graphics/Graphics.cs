@@ -17,6 +17,9 @@ public static class Graphics
 
     public static double LinkingMs { get; internal set; }
 
+    /// <summary>Which program was linked last: its shader, pass, shadow role and the macros of its features.</summary>
+    public static string LastProgramLinked { get; internal set; } = "";
+
     internal static IDrawingBackend Backend { get; set; } = new HeadlessDrawing();
 
     internal static List<LooseDraw> LooseDraws { get; } = [];

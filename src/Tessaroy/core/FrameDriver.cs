@@ -20,7 +20,8 @@ public sealed class FrameDriver(Game game)
         game.DevShortcuts.Tick();
         game.TrailerFilm.TrailerTick();
         game.FilmDirector.ArrivalTick();
-        if (game.WorldLifecycle.loadingWorld && game.world.Ready) game.WorldLifecycle.FinishLoading();
+        game.WorldLifecycle.WarmUp.Step();
+        if (game.WorldLifecycle.loadingWorld) game.WorldLifecycle.LoadingStep();
         game.SplashCard.SplashTick();
         if (!game.started && !game.WorldLifecycle.loadingWorld) MenuUpdate();
         if (game.started)

@@ -20,8 +20,10 @@ sealed class GlShader(GlDevice device) : GlObject(device)
         if (programs.TryGetValue((pass, role, features), out var program)) return program;
 
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        uint name = Link(shader, Macros(shader, pass, role, features));
+        string macros = Macros(shader, pass, role, features);
+        uint name = Link(shader, macros);
         Graphics.ProgramsLinked++;
+        Graphics.LastProgramLinked = $"{shader.Name} {macros.Replace("#define ", "", StringComparison.Ordinal).Replace('\n', ' ').TrimEnd()}";
         Graphics.LinkingMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         shader.Supported = name != 0;
         return name == 0 ? null : programs[(pass, role, features)] = new GlProgram(Device, name);

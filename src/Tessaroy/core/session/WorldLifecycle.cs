@@ -26,6 +26,9 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>A world has been saved since the program started.</summary>
     bool storesWrittenOnce;
 
+    /// <summary>What the renderer compiles before play; loading ends once it is done.</summary>
+    public LoadingWarmUp WarmUp { get; } = new(game);
+
     /// <summary>Why the last save wrote nothing or not everything; empty after a good one.</summary>
     public string SaveFailure { get; private set; } = "";
 
@@ -110,6 +113,12 @@ public sealed class WorldLifecycle(Game game)
         PlacePlayer(place);
         game.player.frozen = true;
         (game.started, loadingWorld) = (false, true);
+    }
+
+    /// <summary>One frame of loading: play starts once the world around the player is ready and the warm-up is done.</summary>
+    public void LoadingStep()
+    {
+        if (game.world.Ready && WarmUp.Done) FinishLoading();
     }
 
     public void FinishLoading()

@@ -25,6 +25,8 @@ public sealed class BlockOutline
 
     public bool Shown => line.Enabled;
 
+    public Material Material => line.Material!;
+
     public void Show(Vec3i cell)
     {
         line.Node.Position = cell;

@@ -32,6 +32,9 @@ public sealed class BlockFx : Component
     int chipCount;
 
     public CrackOverlay Crack { get; private set; } = null!;
+
+    /// <summary>What the flying cubes and the stains are drawn with.</summary>
+    public Material DebrisMaterial => batch.Material;
     public CubeParticles Particles { get; } = new();
     public BloodStains Stains { get; } = new();
 

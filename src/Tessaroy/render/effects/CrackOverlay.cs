@@ -26,6 +26,10 @@ public sealed class CrackOverlay
         Hide();
     }
 
+    public Material Material => material;
+
+    public MeshRenderer? Look => node.Get<MeshRenderer>();
+
     /// <summary>The stage on show, or -1.</summary>
     public int Stage { get; private set; }
 

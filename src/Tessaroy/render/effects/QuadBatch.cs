@@ -22,7 +22,10 @@ public sealed class QuadBatch
         mesh = new Mesh(name);
         node = MeshRenderer.Create(name, parent, mesh, material).Node;
         node.Active = false;
+        Material = material;
     }
+
+    public Material Material { get; }
 
     /// <summary>A box with the world's face shading.</summary>
     public void AddBox(Vec3 center, Quaternion rotation, Vec3 size, Color color)

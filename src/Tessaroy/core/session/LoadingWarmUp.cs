@@ -1,0 +1,107 @@
+namespace Tessaroy;
+
+/// <summary>
+/// Draws, behind the menu and the loading card, a speck of everything that play may show for the first time only later (water in
+/// the shadows, the block outline, the crack and the debris of mining, the sun and the moon behind the player, the map's held
+/// picture), so that a software renderer compiles what it needs for them before play rather than in the middle of it. A speck is
+/// far smaller than a pixel: it shows nothing, yet it is drawn with the real material, in its shadows and with its kind of vertices
+/// and of draw call, which is what such a renderer compiles for. One material a frame, so that no frame of the menu stalls long.
+/// </summary>
+public sealed class LoadingWarmUp(Game game)
+{
+    const float Near = 2f, BeyondShadows = 12f, SpeckSize = 1e-3f;
+
+    /// <summary>Large meshes are drawn cluster by cluster, in another kind of draw call than small ones: terrain is one of them.</summary>
+    internal const int LargeMeshVertices = 2048;
+
+    /// <summary>Two frames that ask the next to hold the picture: one copies the screen away, the next copies it back.</summary>
+    const int HoldingFrames = 2;
+
+    const string SpeckPrefix = "speck ";
+
+    readonly List<Speck> specks = [];
+    int next, held;
+
+    /// <summary>Every speck has been drawn, and the held picture copied both ways.</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>A mesh and a material, drawn near and far, or only near, with shadows or without.</summary>
+    public readonly record struct Speck(Mesh Mesh, Material Material, bool Shadows, bool Far = true);
+
+    /// <summary>Called once in every frame until it is done.</summary>
+    public void Step()
+    {
+        if (Done || !Ready()) return;
+        if (CommandLine.ServerMode)
+        {
+            Done = true; // a dedicated server draws nothing
+            return;
+        }
+        if (specks.Count == 0) specks.AddRange(Specks());
+        if (next < specks.Count)
+        {
+            Draw(specks[next++]);
+            return;
+        }
+        if (held++ < HoldingFrames)
+        {
+            if (!Vr.On) game.cam.HoldPicture();
+            return;
+        }
+        Done = true;
+        foreach (var mesh in specks.Select(speck => speck.Mesh).Where(mesh => mesh.Name.StartsWith(SpeckPrefix, StringComparison.Ordinal)))
+            mesh.Destroy();
+        specks.Clear();
+    }
+
+    bool Ready() => game.world.Materials.Length > 0 && game.sky?.sun is not null && game.fx?.Crack is not null && game.player?.outline is not null;
+
+    /// <summary>What is drawn, in order: each material with the kinds of mesh that it is drawn with in play.</summary>
+    public IEnumerable<Speck> Specks()
+    {
+        var terrain = Triangles("terrain", LargeMeshVertices, colors: true, normals: true);
+        foreach (var material in game.world.Materials) yield return new(terrain, material, Shadows: true);
+
+        // Debris is one small mesh, merged with others or drawn alone, or a large one when much breaks at once.
+        Material debris = game.fx.DebrisMaterial;
+        yield return new(Triangles("debris", 3, colors: true, normals: false), debris, Shadows: false);
+        yield return new(Triangles("lone debris", 3, colors: true, normals: false), debris, Shadows: false, Far: false);
+        yield return new(Triangles("much debris", LargeMeshVertices, colors: true, normals: false), debris, Shadows: false);
+
+        if (game.fx.Crack.Look is { Mesh: { } crack }) yield return new(crack, game.fx.Crack.Material, Shadows: false);
+        yield return new(Triangles("outline", 3, colors: false, normals: false), game.player.outline.Material, Shadows: false);
+
+        var sky = game.sky;
+        foreach (var piece in (Node[])[sky.sun, sky.moon, sky.stars, sky.rays, sky.clouds, sky.dome])
+        {
+            if (piece.Get<MeshRenderer>() is { Mesh: { } mesh, Material: { } material }) yield return new(mesh, material, Shadows: false);
+        }
+    }
+
+    void Draw(Speck speck) => Draw(game.cam.Node, speck, game.GraphicsRig.sunLight?.ShadowDistance ?? 0f);
+
+    /// <summary>A speck in front of a view: near, in the shadows' reach, and far beyond it, where a cheaper program draws.</summary>
+    internal static void Draw(Node view, Speck speck, float shadowDistance)
+    {
+        float scale = SpeckSize / MathF.Max(speck.Mesh.Bounds.Size.Length, 1f);
+        foreach (float distance in speck.Far ? [Near, shadowDistance + BeyondShadows] : (float[])[Near])
+        {
+            var place = Matrix4x4.Pose(view.Position + view.Forward * distance, view.Rotation, Vec3.One * (scale * distance));
+            Graphics.DrawMesh(speck.Mesh, place, speck.Material, speck.Shadows);
+        }
+    }
+
+    /// <summary>Triangles on top of each other that face the camera, with the streams of the meshes that they stand for.</summary>
+    internal static Mesh Triangles(string name, int vertices, bool colors, bool normals)
+    {
+        Vec3[] corners = [new(-0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f)];
+        Vec2[] uvs = [new(0f, 0f), new(0f, 1f), new(1f, 1f)];
+        var mesh = new Mesh(SpeckPrefix + name);
+        mesh.SetPositions([.. Enumerable.Range(0, vertices).Select(i => corners[i % 3])]);
+        mesh.SetUvs([.. Enumerable.Range(0, vertices).Select(i => uvs[i % 3])]);
+        if (colors) mesh.SetColors([.. Enumerable.Repeat(Rgba32.White, vertices)]);
+        if (normals) mesh.SetNormals([.. Enumerable.Repeat(Vec3.Back, vertices)]);
+        mesh.SetIndices([.. Enumerable.Range(0, vertices / 3 * 3)]);
+        return mesh;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Tessaroy.Tests;
+
+/// <summary>The specks drawn before play, on a real GL context.</summary>
+public class LoadingWarmUpTests
+{
+    const float ShadowDistance = 20f;
+
+    [Fact]
+    public void WhatWasWarmedIsNotCompiledAgainWhenPlayFirstDrawsItNearOrFar() => WindowedGame.Run(Script);
+
+    static IEnumerable<Wait> Script()
+    {
+        ShaderValues.Global.Set("_TQ_Daylight", 1f);
+        var view = new Node("camera").Add<Camera>().Node;
+        new Node("sun").Add(new SunLight { ShadowDistance = ShadowDistance }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
+        var water = Mats.Make(Mats.VoxelShader, Texture.White);
+        Mats.MakeTranslucent(water);
+        water.Set("_Wave", 1f);
+        yield return Wait.Frame; // a speck is drawn with the frame's cameras, so not before the first frame
+        var terrain = LoadingWarmUp.Triangles("terrain", LoadingWarmUp.LargeMeshVertices, colors: true, normals: true);
+        LoadingWarmUp.Draw(view, new LoadingWarmUp.Speck(terrain, water, Shadows: true), ShadowDistance);
+        yield return Wait.Frame;
+
+        // One at a time: small meshes of one material side by side are drawn together, as the nearer one would be.
+        int warmed = Graphics.ProgramsLinked;
+        var box = Box(water, Vec3.Forward * (ShadowDistance + 30f));
+        yield return Wait.Frame;
+        box.Node.Position = Vec3.Forward * 3f;
+        yield return Wait.Frame;
+        Assert.True(warmed == Graphics.ProgramsLinked, $"drawing water far and near compiled {Graphics.ProgramsLinked - warmed} programs again");
+
+        // The count does move for what was not warmed: water without its waves is another program.
+        box.Material = Mats.Make(Mats.VoxelShader, Texture.White);
+        yield return Wait.Frame;
+        Assert.True(Graphics.ProgramsLinked > warmed, "a material that was never drawn should be compiled when it first is");
+    }
+
+    static MeshRenderer Box(Material material, Vec3 position)
+    {
+        var box = MeshRenderer.Create("box", null, new ModelBuilder().Box(Vec3.Zero, Vec3.One, Color.White).ToMesh("box"), material, true);
+        box.Node.Position = position;
+        return box;
+    }
+}
