@@ -13,7 +13,8 @@ sealed class ChunkGeometry
 
     const int InitialVertices = 16384;
 
-    readonly List<int>[] triangles = [new(32768), new(4096), new(2048), new(256)];
+    readonly int[][] triangles = [new int[32768], new int[4096], new int[2048], new int[256]];
+    readonly int[] indexCounts = new int[4];
     Vec3[] positions = new Vec3[InitialVertices], normals = new Vec3[InitialVertices];
     Vec2[] uvs = new Vec2[InitialVertices];
     Rgba32[] colors = new Rgba32[InitialVertices];
@@ -27,7 +28,7 @@ sealed class ChunkGeometry
     public void Clear()
     {
         count = 0;
-        foreach (var list in triangles) list.Clear();
+        indexCounts.AsSpan().Clear();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -45,8 +46,8 @@ sealed class ChunkGeometry
     public void CloseQuad(Submesh submesh, bool otherDiagonal = false)
     {
         int v = count - 4;
-        if (otherDiagonal) AddIndices(submesh, v + 1, v + 2, v + 3, v + 1, v + 3, v);
-        else AddIndices(submesh, v, v + 1, v + 2, v, v + 2, v + 3);
+        if (otherDiagonal) AddQuad(submesh, v + 1, v + 2, v + 3, v);
+        else AddQuad(submesh, v, v + 1, v + 2, v + 3);
     }
 
     /// <summary>Joins the last vertices as a fan in the opaque submesh, facing the way they turn or the other way.</summary>
@@ -65,10 +66,26 @@ sealed class ChunkGeometry
         mesh.SetUvs(uvs.AsSpan(0, count));
         mesh.SetColors(colors.AsSpan(0, count));
         mesh.SetNormals(normals.AsSpan(0, count));
-        for (int submesh = 0; submesh < triangles.Length; submesh++) mesh.SetIndices(triangles[submesh], submesh);
+        for (int submesh = 0; submesh < triangles.Length; submesh++) mesh.SetIndices(triangles[submesh].AsSpan(0, indexCounts[submesh]), submesh);
     }
 
-    void AddIndices(Submesh submesh, params ReadOnlySpan<int> indices) => triangles[(int)submesh].AddRange(indices);
+    void AddIndices(Submesh submesh, params ReadOnlySpan<int> indices)
+    {
+        int list = (int)submesh, start = indexCounts[list];
+        if (start + indices.Length > triangles[list].Length) Array.Resize(ref triangles[list], triangles[list].Length * 2);
+        indices.CopyTo(triangles[list].AsSpan(start));
+        indexCounts[list] = start + indices.Length;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void AddQuad(Submesh submesh, int a, int b, int c, int d)
+    {
+        int list = (int)submesh, start = indexCounts[list];
+        if (start + 6 > triangles[list].Length) Array.Resize(ref triangles[list], triangles[list].Length * 2);
+        var into = triangles[list].AsSpan(start, 6);
+        (into[0], into[1], into[2], into[3], into[4], into[5]) = (a, b, c, a, c, d);
+        indexCounts[list] = start + 6;
+    }
 
     void Grow()
     {

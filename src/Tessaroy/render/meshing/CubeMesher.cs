@@ -11,30 +11,59 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
     /// <summary>A corner's brightness, from the most enclosed to the most open.</summary>
     static readonly float[] AoShade = [0.5f, 0.68f, 0.84f, 1f];
 
+    static readonly Vec2[] CornerUvs = [new(0, 0), new(0, 1), new(1, 0), new(1, 1)];
+
     /// <summary>The atlas tile of every block's top, sides and bottom, looked up once rather than for every face.</summary>
     static readonly int[] FaceTiles = [.. Enumerable.Range(0, 3 * (Blocks.Count + 1)).Select(i => Blocks.Tile((B)(i / 3), i % 3))];
+
+    /// <summary>The grey of a corner of each face at each level of <see cref="AoShade"/>, worked out once.</summary>
+    static readonly byte[] AoGreys =
+        [.. Enumerable.Range(0, 6 * AoShade.Length).Select(i => (byte)(Mesher.FaceShade[i / AoShade.Length] * AoShade[i % AoShade.Length] * 255))];
+
+    /// <summary>
+    /// The atlas coordinates of the four corners of every block's top, sides and bottom, worked out once: four in a row for each
+    /// entry of <see cref="FaceTiles"/>, in the order of <see cref="CornerOf"/>.
+    /// </summary>
+    static readonly Vec2[] FaceUvs = [.. FaceTiles.SelectMany(tile => CornerUvs.Select(new TileWindow(tile, TextureAtlas.FaceInset).At))];
+
+    /// <summary>Where a corner of a tile, (0, 0) to (1, 1), lies in <see cref="CornerUvs"/>.</summary>
+    static int CornerOf(Vec2 uv) => (int)uv.x * 2 + (int)uv.y;
+
+    /// <summary>For each face, where its corners lie in <see cref="CornerUvs"/>.</summary>
+    static readonly int[] FaceCorners = [.. CubeFace.All.SelectMany(face => face.corners.Select(corner => CornerOf(corner.Uv)))];
 
     static int FaceTile(B b, int tileFace) => (uint)b <= Blocks.Count ? FaceTiles[3 * (int)b + tileFace] : Blocks.Tile(b, tileFace);
 
     public void Add(Vec3i cell, B b)
     {
         int index = PaddedChunk.IndexOf(cell);
-        foreach (var face in CubeFace.All)
+        bool water = Blocks.IsWater(b), glow = Blocks.IsGlow(b);
+        byte motion = Blocks.IsLeaves(b) ? LeafSway : Still;
+        var faces = CubeFace.All;
+        for (int f = 0; f < faces.Length; f++)
         {
+            var face = faces[f];
             int front = index + face.stride;
-            if (Hides(pad[front], b))
+            if (pad.IsOpaque(front) || Hides(pad[front], b))
             {
-                if (Blocks.IsFlow(pad[front]) && Blocks.IsWater(b) && face.direction.y == 0) AddWaterStep(cell, face, b, pad[front]);
+                if (water && face.direction.y == 0 && Blocks.IsFlow(pad[front])) AddWaterStep(cell, face, b, pad[front]);
+                continue;
+            }
+            if (!water && !glow && (uint)b <= Blocks.Count)
+            {
+                AddOccludedFace(cell, f, face, FaceUvs.AsSpan(4 * (3 * (int)b + face.tileFace), 4), front, motion);
                 continue;
             }
             var tile = new TileWindow(FaceTile(b, face.tileFace), TextureAtlas.FaceInset);
-            if (Blocks.IsWater(b)) AddWaterFace(cell, face, tile, WaterHeight(cell, b));
-            else if (Blocks.IsGlow(b)) AddGlowFace(cell, face, tile);
-            else AddOccludedFace(cell, face, tile, front, Blocks.IsLeaves(b) ? LeafSway : Still);
+            if (water) AddWaterFace(cell, face, tile, WaterHeight(cell, b));
+            else if (glow) AddGlowFace(cell, face, tile);
+            else AddOccludedFace(cell, f, face, [tile.At(CornerUvs[0]), tile.At(CornerUvs[1]), tile.At(CornerUvs[2]), tile.At(CornerUvs[3])],
+                front, motion);
         }
     }
 
-    static bool Hides(B neighbour, B b) => Blocks.IsOpaque(neighbour) || b switch
+    /// <summary>Whether a face that is not against an opaque block is hidden all the same.</summary>
+    static bool Hides(B neighbour, B b) => b switch
     {
         B.Lava => neighbour is not (B.Air or B.Torch),
         B.Glass => neighbour == B.Glass,
@@ -74,20 +103,29 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
         geometry.CloseQuad(Submesh.Glow);
     }
 
-    void AddOccludedFace(Vec3 cell, CubeFace face, TileWindow tile, int front, byte motion)
+    void AddOccludedFace(Vec3 cell, int f, CubeFace face, ReadOnlySpan<Vec2> uvs, int front, byte motion)
     {
-        // How much more open corners 0 and 2 are than 1 and 3. The quad is split along the darker pair, so its shadow is symmetric.
-        int balance = 0, sign = 1;
+        // Corners 0 to 3 lie at (0, 0), (0, 1), (1, 1) and (1, 0) along the edges (Mesher.CA and Mesher.CB), so each of the four
+        // cells beside the one in front of the face darkens two corners: they are read once.
+        var corners = face.corners;
+        int lowA = Opaque(front + corners[0].SideA), lowB = Opaque(front + corners[0].SideB);
+        int highA = Opaque(front + corners[2].SideA), highB = Opaque(front + corners[2].SideB);
+        int level0 = Level(front, corners[0], lowA + lowB), level1 = Level(front, corners[1], lowA + highB);
+        int level2 = Level(front, corners[2], highA + highB), level3 = Level(front, corners[3], highA + lowB);
+
+        int first = 4 * f, greys = f * AoShade.Length;
         Vec3 normal = face.direction;
-        foreach (ref readonly var corner in face.corners.AsSpan())
-        {
-            int sides = Opaque(front + corner.SideA) + Opaque(front + corner.SideB);
-            int level = sides == 2 ? 0 : 3 - sides - Opaque(front + corner.SideA + corner.SideB);
-            geometry.AddVertex(cell + corner.Point, tile.At(corner.Uv), Shaded(face.shade * AoShade[level], motion), normal);
-            (balance, sign) = (balance + sign * level, -sign);
-        }
-        geometry.CloseQuad(Submesh.Opaque, otherDiagonal: balance > 0);
+        geometry.AddVertex(cell + corners[0].Point, uvs[FaceCorners[first]], Grey(AoGreys[greys + level0], motion), normal);
+        geometry.AddVertex(cell + corners[1].Point, uvs[FaceCorners[first + 1]], Grey(AoGreys[greys + level1], motion), normal);
+        geometry.AddVertex(cell + corners[2].Point, uvs[FaceCorners[first + 2]], Grey(AoGreys[greys + level2], motion), normal);
+        geometry.AddVertex(cell + corners[3].Point, uvs[FaceCorners[first + 3]], Grey(AoGreys[greys + level3], motion), normal);
+
+        // Corners 0 and 2 more open than 1 and 3: the quad is split along the darker pair, so its shadow is symmetric.
+        geometry.CloseQuad(Submesh.Opaque, otherDiagonal: level0 - level1 + level2 - level3 > 0);
     }
 
-    int Opaque(int index) => Blocks.IsOpaque(pad[index]) ? 1 : 0;
+    /// <summary>How open a corner is, from 0 to 3, given how many of the two cells beside it are opaque.</summary>
+    int Level(int front, in CubeFace.Corner corner, int sides) => sides == 2 ? 0 : 3 - sides - Opaque(front + corner.SideA + corner.SideB);
+
+    int Opaque(int index) => pad.IsOpaque(index) ? 1 : 0;
 }

@@ -16,6 +16,9 @@ sealed class PaddedChunk
     // One bit per cell of each row along x.
     readonly uint[] opaqueRows = new uint[PW * PH], filledRows = new uint[PW * PH];
 
+    /// <summary>Whether each cell is opaque, as <see cref="IndexRows"/> found it: the mesher asks a dozen times for every face.</summary>
+    readonly bool[] opaqueCells = new bool[Layer * PH];
+
     public PaddedChunk()
     {
         cells.AsSpan(0, Layer).Fill(B.Stone);
@@ -38,6 +41,9 @@ sealed class PaddedChunk
     public B Get(int x, int y, int z) => this[new Vec3i(x, y, z)];
 
     public bool IsOpaque(Vec3i cell) => Blocks.IsOpaque(this[cell]);
+
+    /// <summary>The same by index, for the layers that <see cref="IndexRows"/> prepared.</summary>
+    public bool IsOpaque(int index) => opaqueCells[index];
 
     public void Erase(int x, int y, int z) => cells[IndexOf(new Vec3i(x, y, z))] = B.Air;
 
@@ -69,14 +75,20 @@ sealed class PaddedChunk
         for (int row = 0; row < rows; row++)
         {
             var blocks = cells.AsSpan(row * PW, PW);
+            var opaqueOfRow = opaqueCells.AsSpan(row * PW, PW);
             uint opaque = 0, filled = 0;
             if (MemoryMarshal.Cast<B, ushort>(blocks).ContainsAnyExcept((ushort)B.Air))
             {
                 for (int x = blocks.Length - 1; x >= 0; x--)
                 {
-                    opaque = opaque << 1 | (Blocks.IsOpaque(blocks[x]) ? 1u : 0);
+                    bool isOpaque = opaqueOfRow[x] = Blocks.IsOpaque(blocks[x]);
+                    opaque = opaque << 1 | (isOpaque ? 1u : 0);
                     filled = filled << 1 | (blocks[x] != B.Air ? 1u : 0);
                 }
+            }
+            else
+            {
+                opaqueOfRow.Clear();
             }
             (opaqueRows[row], filledRows[row]) = (opaque, filled);
         }
