@@ -40,6 +40,17 @@ public static class Meter
     public static double Median(int readings, Func<double> read) =>
         Figure.Median([.. Enumerable.Range(0, 2 * readings).Select(_ => read()).ToArray().Skip(readings)]);
 
+    /// <summary>
+    /// The medians of two kinds of reading taken in turn, after as many of each that are thrown away: a figure that is judged against
+    /// the other then sees the same machine, however its load comes and goes.
+    /// </summary>
+    public static (double First, double Second) Medians(int readings, Func<double> first, Func<double> second)
+    {
+        var (a, b) = (new double[2 * readings], new double[2 * readings]);
+        for (int i = 0; i < a.Length; i++) (a[i], b[i]) = (first(), second());
+        return (Figure.Median(a.Skip(readings)), Figure.Median(b.Skip(readings)));
+    }
+
     /// <summary>The mean bytes that a call allocates on this thread, once first uses are behind it.</summary>
     public static double Garbage(Action action, int calls = 500)
     {

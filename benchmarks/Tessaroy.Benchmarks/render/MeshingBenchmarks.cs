@@ -14,7 +14,7 @@ public static class MeshingBenchmarks
     {
         var terrain = new LoadedTerrain();
         Action mesh = () => Mesher.Build(terrain.World, terrain.Busiest), bare = new Floor(terrain.Busiest).Run;
-        double time = Meter.Median(Readings, () => Meter.CpuMs(mesh)), floor = Meter.Median(Readings, () => Meter.CpuMs(bare));
+        var (time, floor) = Meter.Medians(Readings, () => Meter.CpuMs(mesh), () => Meter.CpuMs(bare));
         return
         [
             new("Meshing the busiest surface chunk", time, 0.4, "ms"),

@@ -62,6 +62,9 @@ public sealed class LoadingWarmUp(Game game)
         var terrain = Triangles("terrain", LargeMeshVertices, colors: true, normals: true);
         foreach (var material in game.world.Materials) yield return new(terrain, material, Shadows: true);
 
+        // A dropped block is small and alone, but has the terrain's streams.
+        yield return new(Triangles("drop", 3, colors: true, normals: true), game.world.Materials[0], Shadows: true);
+
         // Debris is one small mesh, merged with others or drawn alone, or a large one when much breaks at once.
         Material debris = game.fx.DebrisMaterial;
         yield return new(Triangles("debris", 3, colors: true, normals: false), debris, Shadows: false);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Tessaroy.ChunkGeometry;
 
 namespace Tessaroy;
@@ -72,6 +73,7 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
 
     float WaterHeight(Vec3i cell, B b) => Blocks.IsWater(pad[cell + Vec3i.Up]) ? 1 : 1 - Blocks.WaterLevel(b) * DropPerWaterLevel;
 
+    [MethodImpl(MethodImplOptions.NoInlining)] // rare: kept out of the loop over faces
     void AddWaterFace(Vec3 cell, CubeFace face, TileWindow tile, float height)
     {
         foreach (var (point, uv, _, _) in face.corners)
@@ -83,6 +85,7 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
     }
 
     /// <summary>Joins a surface to the lower one beside it, or the ground would show through a slit at every level of a stream.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // rare: kept out of the loop over faces
     void AddWaterStep(Vec3i cell, CubeFace face, B b, B neighbour)
     {
         float top = WaterHeight(cell, b), bottom = WaterHeight(cell + face.direction, neighbour);
@@ -97,6 +100,7 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
         geometry.CloseQuad(Submesh.Water);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)] // rare: kept out of the loop over faces
     void AddGlowFace(Vec3 cell, CubeFace face, TileWindow tile)
     {
         foreach (var (point, uv, _, _) in face.corners) geometry.AddVertex(cell + point, tile.At(uv), Shaded(face.shade), face.direction);
