@@ -95,16 +95,17 @@ public sealed class ColonyLifeTests : IDisposable
         var beside = bed + new Vec3i(dx, 0, dz);
         terrace.Fill(beside.x, beside.y, beside.z, beside.x, beside.y + 1, beside.z, B.Planks);
         var citizen = Colony.ArriveNow();
-        Assert.True(citizen is { hasBed: true, BodyAlive: true }, "a citizen arrives with a bed and a body");
-        Assert.Equal((bed.x, bed.y, bed.z), (citizen!.bx, citizen.by, citizen.bz));
+        Assert.True(citizen is { hasBed: true, BodyAlive: true } && (citizen.bx, citizen.by, citizen.bz) == (bed.x, bed.y, bed.z),
+            "a citizen arrives with a body and this bed");
         SetTime(0.75f);
-        var body = citizen.mob!;
-        // on the block's edge, its middle 0.3 from the bed's middle, feet a block above the bed's top
+        var body = citizen!.mob!;
+        // on the block's edge, its middle 0.35 from the bed's middle, feet a block above the bed's top
         (body.pos, body.vel) = (new Vec3(bed.x + 0.5f + 0.35f * dx, bed.y + 2, bed.z + 0.5f + 0.35f * dz), Vec3.Zero);
         Colony.Tick(2.5f);
         Assert.True(body is { hasGoal: true, goalSleep: true }, "at night the citizen is sent to its bed");
 
-        ColonyCamp.StepUntil(Rig, () => body is { asleep: true, onGround: true }, 15, "the citizen to lie down asleep", () => ColonyCamp.Whereabouts(Colony));
+        ColonyCamp.StepUntil(Rig, () => body is { asleep: true, onGround: true }, 15, "the citizen to lie down asleep",
+            () => ColonyCamp.Whereabouts(Colony));
         Assert.True(MathF.Abs(body.pos.y - (bed.y + 1)) < 0.1f, $"{citizen.name} sleeps on its bed at {body.pos}, not above it");
     }
 
