@@ -14,6 +14,13 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
     const float FallSpeed = 52f, GlideSpeed = 10f;
     const float JumpSpeed = 8.6f, LimpJumpSpeed = 6.192f, LordJumpFactor = 1.22f;
     const float SwimUp = 3.2f, SurfaceSwimUp = 5.2f, WaterSink = 2.2f, LavaSink = 1.2f, BankLeap = 10.4f;
+
+    /// <summary>How high above a swimmer's feet a bank may rise for him to leap onto it. A swimmer at the surface bobs
+    /// with his feet up to half a block under it, and the leap lifts them 1.93 blocks (<see cref="BankLeap"/> against
+    /// gravity): at this height the band of bobbing from which a bank one block above the surface can be leapt is
+    /// 0.3 blocks deep, three sub-steps of the fastest bob, so that no frame rate skips it, and the leap still clears the
+    /// bank from its bottom. A bank two blocks above the surface stays out of reach.</summary>
+    const float BankRoom = 1.8f;
     const float StepHeight = 0.55f, CrouchDrop = 0.6f, CrouchNoise = 0.1f, GroundProbe = 0.02f;
     const float HardLanding = 7f, WalkStride = 2.1f, SprintStride = 2.6f;
     const float SafeFall = 3.2f, FractureFall = 9f, FractureSeconds = 150f;
@@ -190,7 +197,7 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
     {
         if (!player.inWater || player.inLava || !player.jumpHeld || player.headUnder || !player.WantsToMove) return;
         Vec3 ahead = player.pos + player.wish.Normalized * 0.45f;
-        if (player.Collides(ahead + Vec3.Up * 0.2f) && !player.Collides(ahead + Vec3.Up * 1.55f))
+        if (player.Collides(ahead + Vec3.Up * 0.2f) && !player.Collides(ahead + Vec3.Up * BankRoom))
             player.vel.y = MathF.Max(player.vel.y, BankLeap);
     }
 
