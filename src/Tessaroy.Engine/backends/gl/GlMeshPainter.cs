@@ -97,8 +97,11 @@ sealed class GlMeshPainter : IDisposable
         if (bound != (values, role)) Bind(item.Material.Shader, values, role);
         device.Pipeline.Apply(state, mirrored);
         (lights, lightsNear) = (null, 0);
-        if (item.Material.Shader.LightsId is >= 0 and var id && values[id].Reference is Vec4[] all)
-            (lights, lightsNear) = (all, program.SetLights(all, pass.Eye, box));
+        if (item.Material.Shader.LightsId is >= 0 and var id)
+        {
+            lights = values[id].Reference as Vec4[]; // none puts the lights out
+            lightsNear = program.SetLights(lights, pass.Eye, box);
+        }
     }
 
     /// <summary>What lies wholly beyond the shadows is drawn with the cheaper program.</summary>
