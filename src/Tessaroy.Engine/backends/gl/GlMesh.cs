@@ -109,7 +109,7 @@ sealed unsafe class GlMesh : GlGeometry
     {
         if (mesh.VertexCount >= TriangleClusters.MinVertices)
         {
-            Gl.BufferData(BufferTargetARB.ElementArrayBuffer, (clusters ??= new()).Regroup(mesh), BufferUsageARB.StaticDraw);
+            Gl.BufferData(BufferTargetARB.ElementArrayBuffer, (clusters ??= new(quarters: Device.Software)).Regroup(mesh), BufferUsageARB.StaticDraw);
             return;
         }
         int indexBytes = mesh.IndicesBefore(mesh.SubmeshCount) * sizeof(int);

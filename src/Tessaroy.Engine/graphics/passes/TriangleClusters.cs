@@ -6,8 +6,9 @@ namespace Tessaroy.Engine;
 /// <summary>
 /// The triangles of a large mesh, regrouped by the way they face and by height, so that a draw can skip the groups that are turned away
 /// or out of view. For block terrain that is well over half of them, and a software renderer pays for every vertex on one thread.
+/// With quarters, each group is also split in four across, so that a lit draw can give each quarter only the lights that reach it.
 /// </summary>
-sealed class TriangleClusters
+sealed class TriangleClusters(bool quarters = false)
 {
     /// <summary>
     /// A run of the regrouped indices. Front is the axis that all its triangles face, or zero when they are slanted; Rear is where
@@ -18,7 +19,7 @@ sealed class TriangleClusters
     /// <summary>Below this many vertices, regrouping would cost more than it saves.</summary>
     public const int MinVertices = 1024;
 
-    const int Bands = 8, Slanted = 6, Groups = (Slanted + 1) * Bands;
+    const int Bands = 8, Slanted = 6;
 
     /// <summary>How far a shader may move a vertex.</summary>
     const float Slack = 0.25f;
@@ -28,6 +29,7 @@ sealed class TriangleClusters
     static byte[] groupOfTriangle = [];
 
     readonly List<Cluster> clusters = [];
+    readonly int parts = quarters ? 4 : 1, groups = (Slanted + 1) * Bands * (quarters ? 4 : 1);
 
     /// <summary>Where each submesh's clusters begin in the list, and where the last one's end.</summary>
     readonly List<int> submeshStarts = [];
@@ -101,15 +103,15 @@ sealed class TriangleClusters
     void Regroup(Mesh mesh, int submesh)
     {
         var indices = mesh.Indices(submesh);
-        Span<int> counts = stackalloc int[Groups], next = stackalloc int[Groups];
-        Span<Vector3> min = stackalloc Vector3[Groups], max = stackalloc Vector3[Groups];
+        Span<int> counts = stackalloc int[groups], next = stackalloc int[groups];
+        Span<Vector3> min = stackalloc Vector3[groups], max = stackalloc Vector3[groups];
         Classify(mesh, indices, counts, min, max);
 
-        for (int group = 0, first = mesh.IndicesBefore(submesh); group < Groups; first += counts[group++])
+        for (int group = 0, first = mesh.IndicesBefore(submesh); group < groups; first += counts[group++])
         {
             next[group] = first;
             if (counts[group] == 0) continue;
-            var (box, front) = (Box.Between(min[group] - new Vector3(Slack), max[group] + new Vector3(Slack)), Fronts[group / Bands]);
+            var (box, front) = (Box.Between(min[group] - new Vector3(Slack), max[group] + new Vector3(Slack)), Fronts[group / (Bands * parts)]);
             clusters.Add(new Cluster(submesh, first, counts[group], front, Vector3.Dot(box.Center, front) - box.Reach(front), box));
         }
         for (int i = 0; i + 2 < indices.Length; i += 3)
@@ -120,10 +122,11 @@ sealed class TriangleClusters
         }
     }
 
-    static void Classify(Mesh mesh, ReadOnlySpan<int> indices, Span<int> counts, Span<Vector3> min, Span<Vector3> max)
+    void Classify(Mesh mesh, ReadOnlySpan<int> indices, Span<int> counts, Span<Vector3> min, Span<Vector3> max)
     {
         var points = mesh.Positions;
         float top = mesh.Bounds.max.y, bandsPerUnit = Bands / MathF.Max(mesh.Bounds.Size.y, 1e-3f);
+        var middle = mesh.Bounds.Center;
         min.Fill(new Vector3(float.MaxValue));
         max.Fill(new Vector3(float.MinValue));
         for (int i = 0; i + 2 < indices.Length; i += 3)
@@ -131,7 +134,8 @@ sealed class TriangleClusters
             Vector3 a = points[indices[i]], b = points[indices[i + 1]], c = points[indices[i + 2]];
             // Top down, because what is high hides what is low more often than the reverse.
             int band = Math.Clamp((int)((top - a.Y) * bandsPerUnit), 0, Bands - 1);
-            int group = groupOfTriangle[i / 3] = (byte)(Facing(Vector3.Cross(b - a, c - a)) * Bands + band);
+            int quarter = parts == 1 ? 0 : (a.X < middle.x ? 0 : 1) + (a.Z < middle.z ? 0 : 2);
+            int group = groupOfTriangle[i / 3] = (byte)((Facing(Vector3.Cross(b - a, c - a)) * Bands + band) * parts + quarter);
             counts[group] += 3;
             min[group] = Vector3.MinNative(Vector3.MinNative(min[group], a), Vector3.MinNative(b, c));
             max[group] = Vector3.MaxNative(Vector3.MaxNative(max[group], a), Vector3.MaxNative(b, c));
