@@ -10,7 +10,14 @@ namespace Tessaroy;
 public static class ColonyHutChecks
 {
     const float Poll = 0.25f;
-    const float BodyWait = 12, TripWait = 45;
+    const float BodyWait = 12;
+
+    /// <summary>
+    /// A fetch ends by itself: each way is given <see cref="Colony.FetchWalkSecs"/>, and taking from the chest a second or so.
+    /// The trip usually takes about 13 s, but it has taken 34 s on a busy machine and still brought the wheat: the wait is for
+    /// the fetch to end, within the job's own limits, not for a guess at how long the walk takes.
+    /// </summary>
+    const float TripWait = 2 * Colony.FetchWalkSecs + 5;
 
     public static IEnumerable<Wait> Run(SelfTestContext test)
     {
