@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Tessaroy;
 
-/// <summary>The program's switches. They are case-sensitive, and a switch's value is whatever argument follows it.</summary>
+/// <summary>The program's switches. They are case-sensitive, and a switch's value is the argument that follows it.</summary>
 public static class CommandLine
 {
     public static string[] Args
@@ -29,8 +29,15 @@ public static class CommandLine
     /// <summary>Whether the switch is present.</summary>
     public static bool DevArg(string key) => Array.IndexOf(Args, key) >= 0;
 
-    /// <summary>The argument after the switch's first occurrence; null when the switch is absent or last.</summary>
-    public static string? ArgValue(string key) => Array.IndexOf(Args, key) is var at and >= 0 && at + 1 < Args.Length ? Args[at + 1] : null;
+    /// <summary>
+    /// The argument after the switch's first occurrence; null when the switch is absent, last, or followed by another switch.
+    /// No value looked up here starts with "--", so that a switch whose value is optional never swallows the next switch.
+    /// </summary>
+    public static string? ArgValue(string key) =>
+        Array.IndexOf(Args, key) is var at and >= 0 && at + 1 < Args.Length && !IsSwitch(Args[at + 1]) ? Args[at + 1] : null;
+
+    /// <summary>Whether an argument is a switch rather than a value.</summary>
+    static bool IsSwitch(string arg) => arg.StartsWith("--", StringComparison.Ordinal);
 
     /// <summary>The switch's value when it is an integer.</summary>
     public static int? IntValue(string key) => ParseInt(ArgValue(key));
