@@ -62,7 +62,7 @@ public sealed class MobTick(MobManager manager)
         var before = m.pos;
         (m.pos, m.yaw, m.vel) = (rider - Vec3.Up * Horses.HorseSeat(m), yaw, Vec3.Zero);
         PuppetStep.TrackStride(m, before, dt);
-        MobPoser.PlaceRoot(m);
+        MobPoser.PlaceRoot(m, blocks: null);
         return true;
     }
 

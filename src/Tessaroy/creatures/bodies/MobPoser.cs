@@ -13,11 +13,21 @@ public sealed class MobPoser(MobManager manager)
 
     static double Now => Clock.Time;
 
-    /// <summary>Stands the body at the creature's place, or lays it down there.</summary>
-    public static void PlaceRoot(Mob m)
+    /// <summary>
+    /// Stands the body at the creature's place, or lays it down: on the mattress of the bed it sleeps in, else just ahead of
+    /// where it stands.
+    /// </summary>
+    public static void PlaceRoot(Mob m, Func<int, int, int, B>? blocks)
     {
-        m.root.LocalPosition = m.asleep ? m.Above(0.28f) + Vec3.FromYawPitch(m.yaw) * 0.7f : m.pos;
-        m.root.LocalRotation = Quaternion.Euler(m.asleep ? -90 : 0, m.yaw, 0);
+        if (!m.asleep)
+        {
+            (m.root.LocalPosition, m.root.LocalRotation) = (m.pos, Quaternion.Euler(0, m.yaw, 0));
+            return;
+        }
+        var (root, yaw) = blocks != null && BedPose.BedUnder(m, blocks, out var bed)
+            ? BedPose.Lay(bed, blocks)
+            : (m.Above(0.28f) + Vec3.FromYawPitch(m.yaw) * 0.7f, m.yaw);
+        (m.root.LocalPosition, m.root.LocalRotation) = (root, Quaternion.Euler(-90, yaw, 0));
     }
 
     /// <summary>How much of a walk an animal shows at this speed, 0 to 1.</summary>
@@ -44,7 +54,7 @@ public sealed class MobPoser(MobManager manager)
 
     public void Pose(Mob m, in TargetPlayer target, float dt)
     {
-        PlaceRoot(m);
+        PlaceRoot(m, manager.world?.BlockReader);
         m.atkAnim = MathF.Max(0, m.atkAnim - dt);
         if (!m.asleep && Unseen(m)) return;
         if (m.Humanoid) PoseMonster(m, target, dt);

@@ -25,7 +25,7 @@ public sealed class PuppetStep(MobManager manager)
         m.atkAnim = MathF.Max(0, m.atkAnim - dt);
         if (CommandLine.ServerMode) return true;
 
-        MobPoser.PlaceRoot(m);
+        MobPoser.PlaceRoot(m, manager.world?.BlockReader);
         if (m.kind == MobKind.Player && !m.selfBody) m.model.Active = !Encloses(m, manager.camPos);
         float distance = Vec3.Distance(m.pos, manager.camPos);
         if (distance < AnimatedRange)

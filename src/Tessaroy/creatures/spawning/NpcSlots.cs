@@ -29,7 +29,7 @@ public sealed class NpcSlots(MobManager manager)
         m.hurtT -= dt;
         if (NearestPlayer(m) is { } player) m.yaw = Maths.LerpAngle(m.yaw, m.FlatTo(player).Yaw, TurnRate * dt);
         if (CommandLine.ServerMode) return true;
-        MobPoser.PlaceRoot(m);
+        MobPoser.PlaceRoot(m, manager.world?.BlockReader);
         m.model.LocalPosition = new(0, Curves.Wave(Clock.Time * 1.6f + m.wanderT) * 0.012f, 0);
         return true;
     }
