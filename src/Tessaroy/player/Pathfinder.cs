@@ -80,7 +80,7 @@ public static class Pathfinder
     {
         Computed++;
         Vec3i feet = CellOf(from), aim = CellOf(to);
-        if (StartAt(w, feet, doors) is not { } start) return Fail($"départ non praticable {Text(feet)}");
+        if (StartAt(w, from, feet, doors) is not { } start) return Fail($"départ non praticable {Text(feet)}");
         if (GoalNear(w, aim, doors) is not { } goal) return Fail($"but non praticable {Text(aim)}");
 
         var route = search.Run(w, start, goal, doors);
@@ -117,8 +117,26 @@ public static class Pathfinder
     static Vec3i CellOf(Vec3 feet) => Vec3i.Floor(feet with { y = feet.y + 0.1f });
 
     /// <summary>A creature on a slab has its feet in the slab's own cell, and starts from the one above.</summary>
-    static Vec3i? StartAt(VoxelWorld w, Vec3i c, bool doors) =>
-        Standable(w, c.x, c.y, c.z, doors) ? c : Standable(w, c.x, c.y + 1, c.z, doors) ? c with { y = c.y + 1 } : null;
+    /// <summary>
+    /// The cell a walk starts from: the feet's own cell or the one above; else, for a body half over a rim with its feet over
+    /// the air, the cell beside whose floor holds it up (the side it leans on first), or the cell below. A body inside a block has none.
+    /// </summary>
+    static Vec3i? StartAt(VoxelWorld w, Vec3 from, Vec3i c, bool doors)
+    {
+        if (Standable(w, c.x, c.y, c.z, doors)) return c;
+        if (Standable(w, c.x, c.y + 1, c.z, doors)) return c with { y = c.y + 1 };
+        if (!Clear(w, c.x, c.y, c.z, doors) || !Clear(w, c.x, c.y + 1, c.z, doors)) return null;
+        float fx = from.x - c.x - 0.5f, fz = from.z - c.z - 0.5f;
+        int sx = fx < 0 ? -1 : 1, sz = fz < 0 ? -1 : 1;
+        Span<Vec3i> sides = MathF.Abs(fx) >= MathF.Abs(fz)
+            ? [new(c.x + sx, c.y, c.z), new(c.x, c.y, c.z + sz), new(c.x + sx, c.y, c.z + sz)]
+            : [new(c.x, c.y, c.z + sz), new(c.x + sx, c.y, c.z), new(c.x + sx, c.y, c.z + sz)];
+        foreach (var side in sides)
+        {
+            if (Standable(w, side.x, side.y, side.z, doors)) return side;
+        }
+        return Standable(w, c.x, c.y - 1, c.z, doors) ? c with { y = c.y - 1 } : null;
+    }
 
     static Vec3i? GoalNear(VoxelWorld w, Vec3i c, bool doors)
     {

@@ -36,6 +36,21 @@ public sealed class PathfinderTests : IDisposable
         Assert.Equal([], Pathfinder.Find(world, start, start, false, 1.2f)!);
     }
 
+    /// <summary>
+    /// A body half over a ledge's rim has its feet over the air beside it: the walk starts from the cell that holds it up, or
+    /// the one below it, rather than failing.
+    /// </summary>
+    [Fact]
+    public void StartsFromALedgesRim()
+    {
+        Build("S1000G");
+        foreach (var onTheRim in (Vec3[])[new(2.05f, Ground + 1, 0.5f), new(0.95f, Ground + 1, 0.5f)])
+        {
+            var path = Pathfinder.Find(world, onTheRim, goal, false, 1.2f);
+            Assert.True(path is [.., var last] && last == goal, $"no walk from the rim at {onTheRim}: {Pathfinder.LastFail}");
+        }
+    }
+
     [Fact]
     public void GoesRoundAvoidedCells()
     {
