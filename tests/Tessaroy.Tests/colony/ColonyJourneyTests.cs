@@ -238,13 +238,17 @@ public sealed class ColonyJourneyTests : IDisposable
     void OpenWindowOf(Vec3i cell, Func<bool> opened)
     {
         GoNear(cell);
-        rig.StepUntil(() =>
+        string aimed = "";
+        for (double deadline = Clock.Time + 30; !opened();)
         {
-            if (opened()) return true;
+            Assert.True(Clock.Time < deadline,
+                $"Timed out waiting for the window of {Game.world.GetBlock(cell)} at {cell} to open; the last click, from {Player.pos}, {aimed}");
             if (Game.PanelState.UiOpen) rig.Tap(Keys.Escape);
             pilot.Use(cell.Center);
-            return opened();
-        }, timeout: 30, what: $"the window of {Game.world.GetBlock(cell)} at {cell} to open");
+            aimed = Player.targetingMob && Player.targetMob is { } mob ? $"aimed at a {mob.kind} at {mob.pos}"
+                : Player.hasHit ? $"aimed at the {Game.world.GetBlock(Player.hitCell)} at {Player.hitCell}" : "aimed at nothing";
+            aimed += $", left {(Game.PanelState.UiOpen ? "a window open" : "no window open")}";
+        }
     }
 
     void PlaceFromBag(B block, Vec3i cell)
