@@ -83,11 +83,27 @@ public class QaScenesTests
     [Fact]
     public void TheBenchmarkCrowdIsTheSameInEveryRun()
     {
+        // The crowd stands on the ground up to 32 blocks around the player, so it waits for that ground to be there: on a busy
+        // machine the outer chunks may still be coming, and a creature over a missing chunk is left out.
         static (MobKind, Vec3, float)[] Crowd()
         {
             using var rig = GameRig.InQaWorld();
+            var world = rig.Game.world;
+            int cx = Maths.FloorToInt(rig.Game.player.pos.x) >> 4, cz = Maths.FloorToInt(rig.Game.player.pos.z) >> 4;
+            rig.StepUntil(() =>
+            {
+                for (int x = cx - 2; x <= cx + 2; x++)
+                {
+                    for (int z = cz - 2; z <= cz + 2; z++)
+                    {
+                        if (world.GetChunk(x, z) is null) return false;
+                    }
+                }
+                return true;
+            }, what: "the chunks within 32 blocks of the player");
+            var before = rig.Game.mobs.mobs.ToHashSet();
             CreatureScenes.QaSpawnBench(rig.Game, 30);
-            return [.. rig.Game.mobs.mobs.Select(mob => (mob.kind, mob.pos, mob.yaw))];
+            return [.. rig.Game.mobs.mobs.Where(mob => !before.Contains(mob)).Select(mob => (mob.kind, mob.pos, mob.yaw))];
         }
 
         var first = Crowd();
