@@ -83,8 +83,9 @@ public class QaScenesTests
     [Fact]
     public void TheBenchmarkCrowdIsTheSameInEveryRun()
     {
-        // The crowd stands on the ground up to 32 blocks around the player, so it waits for that ground to be there: on a busy
-        // machine the outer chunks may still be coming, and a creature over a missing chunk is left out.
+        // The crowd stands on the ground up to 32 blocks around the player, so it waits for that ground to be there and finished
+        // (the world idle, with nothing left to load or to grow): on a busy machine the outer chunks may still be coming, and a
+        // creature over a missing or unfinished column is left out or stands elsewhere.
         static (MobKind, Vec3, float)[] Crowd()
         {
             using var rig = GameRig.InQaWorld();
@@ -92,6 +93,7 @@ public class QaScenesTests
             int cx = Maths.FloorToInt(rig.Game.player.pos.x) >> 4, cz = Maths.FloorToInt(rig.Game.player.pos.z) >> 4;
             rig.StepUntil(() =>
             {
+                if (!world.Idle) return false;
                 for (int x = cx - 2; x <= cx + 2; x++)
                 {
                     for (int z = cz - 2; z <= cz + 2; z++)
@@ -100,7 +102,7 @@ public class QaScenesTests
                     }
                 }
                 return true;
-            }, what: "the chunks within 32 blocks of the player");
+            }, what: "the world within 32 blocks of the player to load");
             var before = rig.Game.mobs.mobs.ToHashSet();
             CreatureScenes.QaSpawnBench(rig.Game, 30);
             return [.. rig.Game.mobs.mobs.Where(mob => !before.Contains(mob)).Select(mob => (mob.kind, mob.pos, mob.yaw))];
