@@ -19,11 +19,16 @@ public static class BlockShapes
     const float RailNear = 0.4375f, RailFar = 0.5625f;
     const float LowRailBottom = 0.375f, LowRailTop = 0.5625f, HighRailBottom = 0.75f, HighRailTop = 0.9375f;
 
-    static readonly Vec3[] ScratchMin = new Vec3[MaxBoxes], ScratchMax = new Vec3[MaxBoxes];
+    // Each thread has its own: a world stepped on a worker (a test, a server) must not read another's boxes mid-check.
+    [ThreadStatic] static Vec3[]? scratchMin, scratchMax;
+
+    static Vec3[] ScratchMin => scratchMin ??= new Vec3[MaxBoxes];
+
+    static Vec3[] ScratchMax => scratchMax ??= new Vec3[MaxBoxes];
 
     extension(Blocks)
     {
-        /// <summary>Scratch boxes shared by the main thread.</summary>
+        /// <summary>Scratch boxes of the calling thread.</summary>
         public static Vec3[] BoxMin => ScratchMin;
 
         public static Vec3[] BoxMax => ScratchMax;
