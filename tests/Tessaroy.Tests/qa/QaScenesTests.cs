@@ -83,33 +83,67 @@ public class QaScenesTests
     [Fact]
     public void TheBenchmarkCrowdIsTheSameInEveryRun()
     {
-        // The crowd stands on the ground up to 32 blocks around the player, so it waits for that ground to be there and finished
-        // (the world idle, with nothing left to load or to grow): on a busy machine the outer chunks may still be coming, and a
-        // creature over a missing or unfinished column is left out or stands elsewhere.
         static (MobKind, Vec3, float)[] Crowd()
         {
-            using var rig = GameRig.InQaWorld();
-            var world = rig.Game.world;
-            int cx = Maths.FloorToInt(rig.Game.player.pos.x) >> 4, cz = Maths.FloorToInt(rig.Game.player.pos.z) >> 4;
-            rig.StepUntil(() =>
-            {
-                if (!world.Idle) return false;
-                for (int x = cx - 2; x <= cx + 2; x++)
-                {
-                    for (int z = cz - 2; z <= cz + 2; z++)
-                    {
-                        if (world.GetChunk(x, z) is null) return false;
-                    }
-                }
-                return true;
-            }, what: "the world within 32 blocks of the player to load");
-            var before = rig.Game.mobs.mobs.ToHashSet();
-            CreatureScenes.QaSpawnBench(rig.Game, 30);
-            return [.. rig.Game.mobs.mobs.Where(mob => !before.Contains(mob)).Select(mob => (mob.kind, mob.pos, mob.yaw))];
+            using var rig = InLoadedQaWorld();
+            return SpawnBench(rig.Game);
         }
 
         var first = Crowd();
         Assert.InRange(first.Length, 15, 30);
         Assert.Equal(first, Crowd());
+    }
+
+    /// <summary>
+    /// A player whose feet are still settling on the ground stands a hair below the top of his block or a little above it: the
+    /// crowd is the same either way (a tree crown ten blocks above the feet was in the crowd or not, by the frame it was asked in).
+    /// </summary>
+    [Fact]
+    public void TheBenchmarkCrowdIsTheSameWhereverTheFeetSettle()
+    {
+        using var rig = InLoadedQaWorld();
+        var player = rig.Game.player;
+        var standing = new Vec3(player.pos.x, Maths.RoundToInt(player.pos.y), player.pos.z);
+        player.pos = standing;
+        var crowd = SpawnBench(rig.Game);
+        foreach (float offset in new[] { -0.001f, 0.026f, 0.3f })
+        {
+            player.pos = standing + Vec3.Up * offset;
+            var again = SpawnBench(rig.Game);
+            Assert.True(again.SequenceEqual(crowd), $"feet {offset} off the ground's top, the crowd of {crowd.Length} became one of {again.Length}");
+        }
+    }
+
+    /// <summary>
+    /// The QA world once the ground that the benchmark crowd stands on, up to 32 blocks around the player, is there and finished (the
+    /// world idle, with nothing left to load or to grow): on a busy machine the outer chunks may still be coming, and a creature over
+    /// a missing or unfinished column is left out or stands elsewhere.
+    /// </summary>
+    static GameRig InLoadedQaWorld()
+    {
+        var rig = GameRig.InQaWorld();
+        var world = rig.Game.world;
+        int cx = Maths.FloorToInt(rig.Game.player.pos.x) >> 4, cz = Maths.FloorToInt(rig.Game.player.pos.z) >> 4;
+        rig.StepUntil(() =>
+        {
+            if (!world.Idle) return false;
+            for (int x = cx - 2; x <= cx + 2; x++)
+            {
+                for (int z = cz - 2; z <= cz + 2; z++)
+                {
+                    if (world.GetChunk(x, z) is null) return false;
+                }
+            }
+            return true;
+        }, what: "the world within 32 blocks of the player to load");
+        return rig;
+    }
+
+    /// <summary>The creatures that the benchmark scene adds.</summary>
+    static (MobKind, Vec3, float)[] SpawnBench(Game game)
+    {
+        var before = game.mobs.mobs.ToHashSet();
+        CreatureScenes.QaSpawnBench(game, 30);
+        return [.. game.mobs.mobs.Where(mob => !before.Contains(mob)).Select(mob => (mob.kind, mob.pos, mob.yaw))];
     }
 }

@@ -51,11 +51,14 @@ public static class CreatureScenes
         (Screen.VSync, Screen.FrameRateCap) = (false, 0);
         var random = new Random(5);
         Vec3 centre = game.player.pos;
+        // Feet still settling on the ground lie a hair below the top of their block or a little above it: the search starts from
+        // the same height either way, or a tree crown at its edge would be in one run's crowd and not in the next.
+        int top = Maths.RoundToInt(centre.y) + 10;
         for (int i = 0; i < n; i++)
         {
             double angle = Math.Tau * random.NextDouble(), distance = 6 + 26 * random.NextDouble();
             int x = (int)Math.Floor(centre.x + distance * Math.Cos(angle)), z = (int)Math.Floor(centre.z + distance * Math.Sin(angle));
-            if (FreeGround(game.world, x, Maths.FloorToInt(centre.y) + 10, z) is not { } y) continue;
+            if (FreeGround(game.world, x, top, z) is not { } y) continue;
             var kind = random.NextDouble() switch
             {
                 < 0.4 => MobKind.Villager,
