@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using static Tessaroy.Benchmarks.RealGame;
 
 namespace Tessaroy.Benchmarks;
@@ -13,7 +14,7 @@ public static class HitchBenchmarks
     const double HitchMs = 50, GraceSeconds = 5;
     const int WorstListed = 5;
 
-    static readonly List<(double ms, double at, string doing, int collections, string why, int linked)> frames = [];
+    static readonly List<Frame> frames = [];
     static readonly List<string> programsInPlay = [];
     static string doing = "";
 
@@ -31,7 +32,9 @@ public static class HitchBenchmarks
         var player = game.player;
         var clock = Stopwatch.StartNew();
         long last = Stopwatch.GetTimestamp();
-        var (collected, explained, linked) = (GC.CollectionCount(0), Perf.Hitches, Graphics.ProgramsLinked);
+        var (collected, linked) = (GC.CollectionCount(0), Graphics.ProgramsLinked);
+        var (cpu, process, jit, jitted, paused) = (Meter.ThreadMs, Environment.CpuUsage.TotalTime, JitInfo.GetCompilationTime(currentThread: true),
+            JitInfo.GetCompiledMethodCount(currentThread: true), GC.GetTotalPauseDuration());
         var (linkedWhenLoaded, linkingMsWhenLoaded) = (Graphics.ProgramsLinked, Graphics.LinkingMs);
         IEnumerable<Figure?> Timed(string what, IEnumerable<Figure?> stretch)
         {
@@ -40,12 +43,17 @@ public static class HitchBenchmarks
             {
                 yield return frame;
                 long now = Stopwatch.GetTimestamp();
-                // The game explains its own long frames one frame late, once it has them whole.
-                if (Perf.Hitches != explained && frames.Count > 0) frames[^1] = frames[^1] with { why = Perf.LastWhy };
+                // The game explains each frame one frame late, once it has it whole; only long ones are asked, which keeps the text's
+                // garbage out of the others.
+                if (frames.Count > 0 && frames[^1].ms > HitchMs) frames[^1] = frames[^1] with { why = Perf.LastFrameWhy };
                 if (Graphics.ProgramsLinked != linked) programsInPlay.Add($"{Graphics.LastProgramLinked}, {doing}");
-                frames.Add((Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, clock.Elapsed.TotalSeconds, doing, GC.CollectionCount(0) - collected, "",
-                    Graphics.ProgramsLinked - linked));
-                (last, collected, explained, linked) = (now, GC.CollectionCount(0), Perf.Hitches, Graphics.ProgramsLinked);
+                var (cpuNow, processNow, jitNow, jittedNow, pausedNow) = (Meter.ThreadMs, Environment.CpuUsage.TotalTime,
+                    JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true), GC.GetTotalPauseDuration());
+                frames.Add(new(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, clock.Elapsed.TotalSeconds, doing,
+                    GC.CollectionCount(0) - collected, Graphics.ProgramsLinked - linked, cpuNow - cpu, (processNow - process).TotalMilliseconds,
+                    (jitNow - jit).TotalMilliseconds, (int)(jittedNow - jitted), (pausedNow - paused).TotalMilliseconds));
+                (last, collected, linked) = (now, GC.CollectionCount(0), Graphics.ProgramsLinked);
+                (cpu, process, jit, jitted, paused) = (cpuNow, processNow, jitNow, jittedNow, pausedNow);
             }
         }
 
@@ -149,9 +157,25 @@ public static class HitchBenchmarks
         foreach (string program in programsInPlay) yield return new($"  compiled in play: {program}", 1, null, "");
         foreach (var (i, frame) in judged.OrderByDescending(f => f.ms).Take(WorstListed).Index())
         {
-            string collection = frame.collections > 0 ? ", with a collection" : "", why = frame.why.Length > 0 ? $" [{frame.why}]" : "";
-            string programs = frame.linked > 0 ? $", {frame.linked} shader programs compiled" : "";
-            yield return new($"  long frame {i + 1}, at {frame.at:0.0} s, {frame.doing}{collection}{programs}{why}", frame.ms, null, "ms");
+            yield return new($"  long frame {i + 1}, at {frame.at:0.0} s, {frame.doing}{frame.Causes}", frame.ms, null, "ms");
+        }
+    }
+
+    /// <param name="mainCpuMs">The main thread's processor time; the rest of the frame it waited, for the drawing threads or its turn.</param>
+    /// <param name="processCpuMs">The processor time of every thread of the game, the drawing threads and the runtime's own among them.</param>
+    /// <param name="jitMs">The runtime compiling code on the main thread, which waits for it; its own thread recompiles hot code.</param>
+    readonly record struct Frame(double ms, double at, string doing, int collections, int linked, double mainCpuMs, double processCpuMs,
+        double jitMs, int jitted, double gcPauseMs, string why = "")
+    {
+        public string Causes
+        {
+            get
+            {
+                string collection = collections > 0 ? $", with a collection (paused {gcPauseMs:0} ms)" : "";
+                string programs = linked > 0 ? $", {linked} shader programs compiled" : "";
+                string compiled = jitted > 0 ? $", {jitted} methods compiled on the main thread in {jitMs:0} ms" : "";
+                return $"{collection}{programs}{compiled}, main thread {mainCpuMs:0} ms busy, all threads {processCpuMs:0} ms [{why}]";
+            }
         }
     }
 

@@ -41,7 +41,7 @@ sealed class HitchLog
         (loggedAt, unlogged) = (runTime, 0);
     }
 
-    static string Explain(float ms, FrameTimes times, bool server, Func<string, string> say) =>
+    internal static string Explain(float ms, FrameTimes times, bool server, Func<string, string> say) =>
         $"{ms:0}{say(" ms : ")}{string.Join(", ", Causes(ms, times, server, say))}{HeaviestSteps(times, say)}";
 
     static IEnumerable<string> Causes(float ms, FrameTimes times, bool server, Func<string, string> say)

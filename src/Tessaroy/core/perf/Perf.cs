@@ -12,7 +12,8 @@ public static class Perf
     public const int Save = 0, World = 1, Mobs = 2, Net = 3, Colony = 4, N = 5;
 
     static readonly HitchLog hitches = new();
-    static FrameTimes current = new(), previous = new();
+    static FrameTimes current = new(), previous = new(), judged = new();
+    static float judgedMs;
     static long lastEnd, guiTicks;
     static int collectionsSeen = -1;
 
@@ -21,6 +22,9 @@ public static class Perf
 
     /// <summary>The explanation of the last hitch.</summary>
     public static string LastWhy => hitches.LastWhy;
+
+    /// <summary>Where the time of the last frame that was judged went, long or not (the frame before the last).</summary>
+    public static string LastFrameWhy => HitchLog.Explain(judgedMs, judged, server: false, say: static french => french);
 
     public static long Mark() => Stopwatch.GetTimestamp();
 
@@ -53,7 +57,8 @@ public static class Perf
         hitches.Frame(dt, previous, active, server);
         if (active) Telemetry.Frame(dt, previous);
 
-        (previous, current) = (current, previous);
+        // The judged frame is kept whole for one frame more, so that a caller can still ask after it.
+        (judged, previous, current, judgedMs) = (previous, current, judged, dt * 1000);
         current.Clear();
         lastEnd = Mark();
     }

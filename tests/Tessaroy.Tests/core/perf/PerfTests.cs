@@ -31,6 +31,18 @@ public sealed class PerfTests : IDisposable
     }
 
     [Fact]
+    public void AnyFrameCanBeExplainedOnceItIsJudged()
+    {
+        Perf.Frame(0.016f, active: false, server: false);
+        Perf.Sub("essai", Perf.Mark() - (long)(0.02 * System.Diagnostics.Stopwatch.Frequency));
+        Perf.Frame(0.016f, active: false, server: false);
+        Assert.StartsWith("16 ms : ", Perf.LastFrameWhy, StringComparison.Ordinal);
+        Perf.Frame(0.03f, active: false, server: false);
+        Assert.True(Perf.LastFrameWhy.StartsWith("30 ms", StringComparison.Ordinal) && Perf.LastFrameWhy.EndsWith("détail : essai 20 ms", StringComparison.Ordinal),
+            $"the frame that took the step was not the one explained: {Perf.LastFrameWhy}");
+    }
+
+    [Fact]
     public void HitchesCloseTogetherShareALogLine()
     {
         var log = new HitchLog();
