@@ -14,13 +14,20 @@ public sealed class DeathCauseTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    [Fact]
-    public void ABanditInTheFloodedPitIsNamedAsTheKiller()
+    /// <remarks>
+    /// The guest stands well away from the pit: a hostile creature goes for the nearest player measured across the ground, so a
+    /// guest on the grass below the pit drew the bandit from the host whenever the host lingered on the rim, and he drowned.
+    /// </remarks>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    [InlineData(30)]
+    public void ABanditInTheFloodedPitIsNamedAsTheKiller(int framesOnTheRim)
     {
-        host.Join("Bob", new Vec3(3f, 38f, 3f));
+        host.Join("Bob", HostRig.Spot);
         BuildPit(flooded: true);
         var bandit = Game.mobs.Create(MobKind.Zombie, new Vec3(0.5f, Rim - Depth, 6.5f), MobManager.StyleBandit);
-        WalkOffTheRim();
+        WalkOffTheRim(framesOnTheRim);
         host.Rig.StepUntil(() => Player.dead, 30f);
 
         Assert.True(Player.inWater, "the host lies in the water at the bottom, which took the fall");
@@ -43,12 +50,20 @@ public sealed class DeathCauseTests : IDisposable
         Assert.True(host.Rig.Shows("Died from a fall of 24 blocks"), "the cause is shown in English too");
     }
 
-    /// <summary>A stone ledge facing +z, and beyond it a walled pit whose floor lies the depth below the rim.</summary>
+    /// <summary>
+    /// A stone ledge facing +z, and beyond it a walled pit whose floor lies the depth below the rim. The walls keep the water in,
+    /// which would otherwise pour over the floor's edges down to the ground, and the host in, whom a blow could knock over an edge
+    /// into that fall of water.
+    /// </summary>
     void BuildPit(bool flooded, int depth = Depth)
     {
         int floor = Rim - depth;
         Fill(-3, Rim - 2, -3, 3, Rim - 1, 1, B.Stone);
         Fill(-3, floor - 2, 2, 3, floor - 1, 10, B.Stone);
+        Fill(-4, floor - 2, 1, -4, Rim - 1, 11, B.Stone);
+        Fill(4, floor - 2, 1, 4, Rim - 1, 11, B.Stone);
+        Fill(-3, floor - 2, 11, 3, Rim - 1, 11, B.Stone);
+        Fill(-3, floor - 2, 1, 3, Rim - 3, 1, B.Stone);
         if (flooded) Fill(-3, floor, 2, 3, floor + Water - 1, 10, B.Water);
         Game.world.FlushBulk();
     }
@@ -64,11 +79,12 @@ public sealed class DeathCauseTests : IDisposable
         }
     }
 
-    void WalkOffTheRim()
+    void WalkOffTheRim(int framesOnTheRim = 0)
     {
         Player.Teleport(new Vec3(0.5f, Rim, 0.5f));
         (Player.fallImmune, Player.health, Player.invuln, Player.yaw, Player.pitch) = (0, 20f, 0f, 0f, 0f);
         host.Rig.StepUntil(() => Player.onGround, 10f);
+        host.Rig.Step(framesOnTheRim);
         InputFeed.KeyDown(Keys.W);
         host.Rig.StepUntil(() => Player.pos.z > 2.5f, 10f);
         InputFeed.KeyUp(Keys.W);
