@@ -40,6 +40,23 @@ public class ScenePixelTests : WindowFixture
         #endif
         """);
 
+    /// <summary>Grey by its vertices' light levels.</summary>
+    const string LightLevelsSource = """
+        VARYING vec4 vColor;
+        #ifdef VERTEX
+        void main()
+        {
+            gl_Position = uViewProjection * (uModel * vec4(aPosition, 1.0));
+            vColor = vec4(vec3(aLightLevel), 1.0);
+        }
+        #else
+        void main() { oColor = vColor; }
+        #endif
+        """;
+
+    static readonly Shader LightLevels = new("light levels", LightLevelsSource);
+    static readonly Shader BatchedLightLevels = new("batched light levels", "#pragma batchable\n" + LightLevelsSource);
+
     [Theory]
     [InlineData(0f)]
     [InlineData(28000f)]
@@ -249,6 +266,35 @@ public class ScenePixelTests : WindowFixture
         Drawing.Device.Gl.VertexAttrib4(GlslPrelude.Color, 0f, 0f, 0f, 0f);
         Drawing.Device.Gl.VertexAttrib4(GlslPrelude.Tint, 0f, 0f, 0f, 0f);
         Assert.Equal(Green, At(Frame(), 0f, 0f));
+    }
+
+    /// <summary>
+    /// Light levels reach the shader as 0 to 1; changed alone they are sent again without the rest of the mesh, and a mesh, or a
+    /// batch of small ones, without them reads zero.
+    /// </summary>
+    [Fact]
+    public void LightLevelsReachTheShaderAndFollowTheirChanges()
+    {
+        var mesh = Square(2);
+        var square = Show(Vec3.Forward, White, mesh, new Material(LightLevels));
+        Assert.Equal(Black, At(Frame(), 0f, 0f));
+
+        mesh.SetLightLevels([.. Enumerable.Repeat((byte)51, mesh.VertexCount)]);
+        Assert.Equal(new Rgba32(51, 51, 51), At(Frame(), 0f, 0f));
+        int version = mesh.Version;
+        mesh.SetLightLevels([.. Enumerable.Repeat((byte)204, mesh.VertexCount)]);
+        Assert.Equal(version, mesh.Version);
+        Assert.Equal(new Rgba32(204, 204, 204), At(Frame(), 0f, 0f));
+
+        mesh.SetLightLevels([]);
+        Assert.Equal(Black, At(Frame(), 0f, 0f));
+        square.Node.Destroy();
+        var batched = new Material(BatchedLightLevels);
+        Show(Vec3.Forward, White, material: batched);
+        Show(Vec3.Forward * 2f, White, material: batched);
+        Drawing.Device.Gl.VertexAttrib4(GlslPrelude.LightLevel, 1f, 1f, 1f, 1f); // what a driver may read for a stream left unset
+        Assert.Equal(Black, At(Frame(), 0f, 0f));
+        Assert.True(Graphics.DrawCalls == 1, $"{Graphics.DrawCalls} draw calls: the two squares were not batched");
     }
 
     [Fact]

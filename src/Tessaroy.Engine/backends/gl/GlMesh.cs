@@ -9,7 +9,11 @@ sealed unsafe class GlMesh : GlGeometry
     static readonly List<(int First, int Count)> Runs = [], LitRuns = [];
     static readonly List<Box> RunBoxes = [];
 
-    int version;
+    int version, lightLevelsVersion;
+
+    /// <summary>Where the light levels lie in the vertex buffer; -1 when the mesh had none to send.</summary>
+    int lightLevelsOffset = -1;
+
     TriangleClusters? clusters;
 
     public GlMesh(GlDevice device) : base(device) => device.MeshCount++;
@@ -74,29 +78,42 @@ sealed unsafe class GlMesh : GlGeometry
     {
         if (version == mesh.Version)
         {
-            Bind();
+            if (lightLevelsVersion == mesh.LightLevelsVersion) Bind();
+            else UploadLightLevels(mesh);
             return;
         }
-        version = mesh.Version;
+        (version, lightLevelsVersion) = (mesh.Version, mesh.LightLevelsVersion);
         BindForWriting();
         UploadVertices(mesh);
         UploadIndices(mesh);
     }
 
+    /// <summary>Light levels change more often than the rest of a mesh (when a light comes or goes), and are sent alone.</summary>
+    void UploadLightLevels(Mesh mesh)
+    {
+        lightLevelsVersion = mesh.LightLevelsVersion;
+        BindForWriting();
+        if (lightLevelsOffset >= 0) Gl.BufferSubData(BufferTargetARB.ArrayBuffer, lightLevelsOffset, mesh.LightLevels);
+    }
+
     void UploadVertices(Mesh mesh)
     {
         int bytes = (mesh.Positions.Length + mesh.Normals.Length) * sizeof(Vec3) + mesh.Uvs.Length * sizeof(Vec2)
-            + mesh.Colors.Length * sizeof(Rgba32);
+            + mesh.Colors.Length * sizeof(Rgba32) + mesh.LightLevels.Length;
         Gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)bytes, null, BufferUsageARB.StaticDraw);
         int offset = 0;
         UploadStream(GlslPrelude.Position, mesh.Positions, mesh.VertexCount, ref offset);
         UploadStream(GlslPrelude.Uv, mesh.Uvs, mesh.VertexCount, ref offset);
         UploadStream(GlslPrelude.Color, mesh.Colors, mesh.VertexCount, ref offset);
         UploadStream(GlslPrelude.Normal, mesh.Normals, mesh.VertexCount, ref offset);
+        // Last, so that the streams of whole floats before it stay aligned.
+        lightLevelsOffset = mesh.LightLevels.Length == mesh.VertexCount ? offset : -1;
+        UploadStream(GlslPrelude.LightLevel, mesh.LightLevels, mesh.VertexCount, ref offset);
         Device.SharedAttribute(GlslPrelude.Tint, 4); // a mesh has no tint of its own: that is for batches
         ShareMissing(GlslPrelude.Uv, 2, mesh.Uvs.Length, mesh.VertexCount);
         ShareMissing(GlslPrelude.Color, 4, mesh.Colors.Length, mesh.VertexCount);
         ShareMissing(GlslPrelude.Normal, 3, mesh.Normals.Length, mesh.VertexCount);
+        ShareMissing(GlslPrelude.LightLevel, 1, mesh.LightLevels.Length, mesh.VertexCount);
     }
 
     /// <summary>Last, since it binds another buffer than the mesh's.</summary>
@@ -121,7 +138,7 @@ sealed unsafe class GlMesh : GlGeometry
     void UploadStream<T>(uint location, ReadOnlySpan<T> values, int vertexCount, ref int offset) where T : unmanaged
     {
         if (values.Length != vertexCount) return;
-        bool bytes = typeof(T) == typeof(Rgba32);
+        bool bytes = typeof(T) == typeof(Rgba32) || typeof(T) == typeof(byte);
         Gl.BufferSubData(BufferTargetARB.ArrayBuffer, offset, MemoryMarshal.AsBytes(values));
         Device.Attribute(location, bytes ? sizeof(T) : sizeof(T) / sizeof(float), bytes, sizeof(T), offset);
         offset += values.Length * sizeof(T);

@@ -32,7 +32,8 @@ sealed class GlMeshPainter : IDisposable
         DescribeBatch(GlslPrelude.Uv, 2, nameof(MeshBatch.Vertex.Uv));
         DescribeBatch(GlslPrelude.Color, 4, nameof(MeshBatch.Vertex.Color));
         DescribeBatch(GlslPrelude.Tint, 4, nameof(MeshBatch.Vertex.Tint));
-        device.SharedAttribute(GlslPrelude.Normal, 3); // the one stream that a batch lacks
+        device.SharedAttribute(GlslPrelude.Normal, 3); // the streams that a batch lacks
+        device.SharedAttribute(GlslPrelude.LightLevel, 1);
     }
 
     /// <summary>Whether large lit meshes are drawn in parts that each take only the lights that reach them. On by default on a software renderer.</summary>

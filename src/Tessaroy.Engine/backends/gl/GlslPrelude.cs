@@ -4,7 +4,7 @@ namespace Tessaroy.Engine;
 static class GlslPrelude
 {
     /// <summary>The locations of the vertex streams.</summary>
-    public const uint Position = 0, Uv = 1, Color = 2, Normal = 3, Tint = 4;
+    public const uint Position = 0, Uv = 1, Color = 2, Normal = 3, Tint = 4, LightLevel = 5;
 
     public const int MaxLights = 48;
 
@@ -21,6 +21,7 @@ static class GlslPrelude
         layout(location = {{Color}}) in vec4 aColor;
         layout(location = {{Normal}}) in vec3 aNormal;
         layout(location = {{Tint}}) in vec4 aTint;
+        layout(location = {{LightLevel}}) in float aLightLevel;
         uniform vec4 uLights[{{MaxLights}}];
         uniform int uLightCount;
         #else

@@ -5,8 +5,8 @@ using System.Runtime.InteropServices;
 namespace Tessaroy.Engine;
 
 /// <summary>
-/// Triangles in one or more submeshes. Every setter copies, and reuses the mesh's storage. UVs, colours and normals are optional:
-/// one that does not hold an entry per position is ignored.
+/// Triangles in one or more submeshes. Every setter copies, and reuses the mesh's storage. UVs, colours, normals and light levels
+/// are optional: one that does not hold an entry per position is ignored.
 /// </summary>
 public sealed class Mesh(string name = "mesh") : GpuResource(name)
 {
@@ -14,6 +14,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     readonly List<Vec2> uvs = [];
     readonly List<Rgba32> colors = [];
     readonly List<Vec3> normals = [];
+    readonly List<byte> lightLevels = [];
     readonly List<List<int>> submeshes = [];
     Bounds? bounds;
 
@@ -23,6 +24,12 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     public ReadOnlySpan<Vec2> Uvs => CollectionsMarshal.AsSpan(uvs);
     public ReadOnlySpan<Rgba32> Colors => CollectionsMarshal.AsSpan(colors);
     public ReadOnlySpan<Vec3> Normals => CollectionsMarshal.AsSpan(normals);
+
+    /// <summary>How much of the point lights around reaches each vertex, worked out ahead, from 0 to 255; shaders read 0 to 1.</summary>
+    public ReadOnlySpan<byte> LightLevels => CollectionsMarshal.AsSpan(lightLevels);
+
+    /// <summary>Grows when only the light levels change, keeping their number: the backend then copies them alone again.</summary>
+    internal int LightLevelsVersion { get; private set; }
 
     /// <summary>The box around the positions. A value set here holds until the positions change.</summary>
     public Bounds Bounds
@@ -43,6 +50,19 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     public void SetUvs(ReadOnlySpan<Vec2> values) => Fill(uvs, values);
     public void SetColors(ReadOnlySpan<Rgba32> values) => Fill(colors, values);
     public void SetNormals(ReadOnlySpan<Vec3> values) => Fill(normals, values);
+
+    /// <summary>Sets the light levels. As many as before, they are sent again on their own; otherwise the whole mesh is.</summary>
+    public void SetLightLevels(ReadOnlySpan<byte> values)
+    {
+        if (values.Length != lightLevels.Count)
+        {
+            Fill(lightLevels, values);
+            return;
+        }
+        if (values.SequenceEqual(LightLevels)) return;
+        values.CopyTo(CollectionsMarshal.AsSpan(lightLevels));
+        LightLevelsVersion++;
+    }
 
     /// <summary>Sets the triangles of a submesh, adding empty submeshes before it if need be.</summary>
     public void SetIndices(ReadOnlySpan<int> values, int submesh = 0)
@@ -74,6 +94,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         uvs.Clear();
         colors.Clear();
         normals.Clear();
+        lightLevels.Clear();
         foreach (var indices in submeshes) indices.Clear();
         SubmeshCount = 0;
         bounds = null;
