@@ -27,7 +27,7 @@ void main()
 
     float glow = glowFlag(aColor.a);
     vec3 light = daylight(vec3(0.0));
-    light = mix(light + torchGain(light, torchlight(position, vec3(0.0))), vec3(1.1), glow);
+    light = mix(light + torchGain(light, torchlight(position, vec3(0.0), 0.0)), vec3(1.1), glow);
     float fog = fogAmount(position);
     vLight = drained(aColor.rgb, pallor() * (1.0 - glow)) * _Tint.rgb * aTint.rgb * light * (1.0 - fog);
     vFog = fog > 0.0 ? fogColor(position) * fog : vec3(0.0);

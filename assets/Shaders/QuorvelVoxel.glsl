@@ -104,7 +104,7 @@ void main()
     vec3 shade = ambient * (1.0 - _TQ_ShadowK * SHADE_LOSS * mix(0.5, 1.0, facing));
     vec3 gain = mix(LOW_SUN_GAIN, HIGH_SUN_GAIN, smoothstep(0.15, 0.65, _TQ_SunDir.y)) * _TQ_SunDir.w;
     vec3 sunlit = mix(shade, ambient * (1.0 + _TQ_ShadowK * gain), facing);
-    float torch = torchlight(position, normal);
+    float torch = torchlight(position, normal, aLightLevel);
     shade = mix(shade + torchGain(shade, torch), vec3(1.1), glow);
     sunlit = mix(sunlit + torchGain(sunlit, torch), vec3(1.1), glow);
 

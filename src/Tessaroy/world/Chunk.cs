@@ -30,7 +30,7 @@ public sealed class Chunk(int cx, int cz)
 
     public readonly List<PortalCell> portals = [];
 
-    /// <summary>The lights that reach the chunk as (x, y, z, radius), nearest first, then zeros.</summary>
+    /// <summary>The lights that reach the chunk as (x, y, z, radius), nearest first, then zeros. Its mesh's light levels come from them.</summary>
     public readonly Vec4[] lights = new Vec4[VoxelWorld.MaxLights];
 
     public bool lightsDirty = true;
@@ -50,10 +50,9 @@ public sealed class Chunk(int cx, int cz)
         go = new Node($"Chunk {cx},{cz}", parent) { LocalPosition = new Vec3(cx * Size, 0, cz * Size) };
         mesh = new Mesh(go.Name);
         mr = go.Add(new MeshRenderer { Mesh = mesh, Materials = mats });
+        mr.Values.Set("_TQ_Lights", ReadOnlySpan<Vec4>.Empty); // its torch light comes in the mesh: none of those near the camera
         return mesh;
     }
-
-    public void ApplyLights() => mr?.Values.Set("_TQ_Lights", lights);
 
     public void Destroy()
     {

@@ -339,6 +339,7 @@ public sealed class VoxelWorld : Component
 
     public void SetFireLight(Vec3i p, bool on) => lights.Set(p, on);
     public void RefreshChunkLights(Chunk c) => lights.RefreshChunkLights(c);
+    public void LightMesh(Chunk c) => lights.LightMesh(c);
     public int ChunkLightCount(int cx, int cz) => lights.ChunkLightCount(cx, cz);
     public bool ChunkHasLight(int cx, int cz, Vec3 p) => lights.ChunkHasLight(cx, cz, p);
     public void FillLights(Vec3 p, Vec4[] into, float maxDist, float lightRadius) => lights.FillLights(p, into, maxDist, lightRadius);

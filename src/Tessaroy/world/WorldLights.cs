@@ -1,9 +1,14 @@
+using System.Diagnostics;
+
 namespace Tessaroy;
 
 /// <summary>The point lights of the world (glowing blocks and fires), and which of them each chunk is drawn with.</summary>
 sealed class WorldLights(ChunkMap chunks)
 {
     const int RefreshesPerFrame = 40;
+
+    /// <summary>Relighting a mesh costs far more than gathering its lights: what is left waits for the next frame.</summary>
+    const double RefreshBudgetMs = 2;
 
     /// <summary>A light counts for the chunks that come this close to it, whatever its height.</summary>
     const float Reach = VoxelWorld.LightRadius + 0.5f;
@@ -24,17 +29,31 @@ sealed class WorldLights(ChunkMap chunks)
 
     public void RefreshDirtyChunks()
     {
+        long started = Stopwatch.GetTimestamp();
         int refreshed = 0;
         foreach (var chunk in chunks.All)
         {
             if (!chunk.lightsDirty || chunk.go == null) continue;
             RefreshChunkLights(chunk);
-            if (++refreshed == RefreshesPerFrame) return;
+            if (++refreshed == RefreshesPerFrame || Stopwatch.GetElapsedTime(started).TotalMilliseconds > RefreshBudgetMs) return;
         }
     }
 
-    /// <summary>Gives a chunk the lights in reach that are nearest to its middle.</summary>
+    /// <summary>Gives a chunk the lights in reach that are nearest to its middle, and its mesh their light when they changed.</summary>
     public void RefreshChunkLights(Chunk c)
+    {
+        if (GatherChunkLights(c)) TorchLevels.Light(c);
+    }
+
+    /// <summary>Lights a chunk's new mesh, gathering its lights first if they are out of date.</summary>
+    public void LightMesh(Chunk c)
+    {
+        if (c.lightsDirty) GatherChunkLights(c);
+        TorchLevels.Light(c);
+    }
+
+    /// <summary>Whether the chunk's lights differ from what they were.</summary>
+    bool GatherChunkLights(Chunk c)
     {
         const float Half = Chunk.Size / 2f;
         float middleX = c.cx * Chunk.Size + Half, middleZ = c.cz * Chunk.Size + Half;
@@ -45,9 +64,8 @@ sealed class WorldLights(ChunkMap chunks)
             float outsideX = MathF.Max(0, MathF.Abs(dx) - Half), outsideZ = MathF.Max(0, MathF.Abs(dz) - Half);
             if (outsideX * outsideX + outsideZ * outsideZ <= Reach * Reach) candidates.Add((dx * dx + dz * dz, centre));
         }
-        TakeNearest(c.lights, VoxelWorld.LightRadius);
-        c.ApplyLights();
         c.lightsDirty = false;
+        return TakeNearest(c.lights, VoxelWorld.LightRadius);
     }
 
     /// <summary>Fills an array with (x, y, z, radius) of the lights nearest to a point, and the rest of it with zeros.</summary>
@@ -97,10 +115,18 @@ sealed class WorldLights(ChunkMap chunks)
         }
     }
 
-    void TakeNearest(Vec4[] lights, float radius)
+    /// <summary>Whether any of the array changed.</summary>
+    bool TakeNearest(Vec4[] lights, float radius)
     {
         candidates.Sort(static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared));
-        for (int i = 0; i < lights.Length; i++) lights[i] = i < candidates.Count ? new Vec4(candidates[i].Centre, radius) : Vec4.Zero;
+        bool changed = false;
+        for (int i = 0; i < lights.Length; i++)
+        {
+            var light = i < candidates.Count ? new Vec4(candidates[i].Centre, radius) : Vec4.Zero;
+            changed |= lights[i] != light;
+            lights[i] = light;
+        }
         candidates.Clear();
+        return changed;
     }
 }

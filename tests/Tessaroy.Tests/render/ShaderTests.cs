@@ -46,6 +46,40 @@ public class ShaderTests
         Assert.InRange(Centre(camera).r, 30, 100);
     }));
 
+    /// <summary>
+    /// A floor and a wall at night, one torch before the wall and one behind it: their light worked out per vertex ahead of time
+    /// looks as when the shader is given the torches, the lit side and the far side alike.
+    /// </summary>
+    [Fact]
+    public void TorchLightWorkedOutAheadLooksAsTheTorchesGivenToTheShader() => WindowedGame.Run(() => Stage(camera =>
+    {
+        Global.Set("_TQ_Daylight", 0.25f);
+        Vec4[] torches = [new(0.5f, 0f, 5f, 9f), new(2f, 1f, 8.6f, 9f)];
+        var material = Mats.Make(Voxel);
+        var given = Room(material);
+        given.Values.Set("_TQ_Lights", torches);
+        var workedOut = Room(material);
+        workedOut.Values.Set("_TQ_Lights", ReadOnlySpan<Vec4>.Empty);
+        TorchLevels.Light(workedOut.Mesh!, torches, workedOut.Node.Position);
+
+        workedOut.Enabled = false;
+        var byShader = camera.Photograph(64, 64);
+        (given.Enabled, workedOut.Enabled) = (false, true);
+        var ahead = camera.Photograph(64, 64);
+        workedOut.Mesh!.SetLightLevels([]);
+        var dark = camera.Photograph(64, 64);
+
+        int brightened = 0, worst = 0;
+        for (int i = 0; i < byShader.Pixels.Length; i++)
+        {
+            Rgba32 shader = byShader.Pixels[i], worked = ahead.Pixels[i];
+            worst = Math.Max(worst, Math.Max(Math.Abs(shader.r - worked.r), Math.Max(Math.Abs(shader.g - worked.g), Math.Abs(shader.b - worked.b))));
+            brightened += shader.r - dark.Pixels[i].r > 40 ? 1 : 0;
+        }
+        Assert.True(brightened > byShader.Pixels.Length / 4, $"only {brightened} pixels brightened by the torches: nothing to compare");
+        Assert.True(worst <= 2, $"the light worked out ahead differs by up to {worst} from the shader's");
+    }));
+
     [Fact]
     public void TheSquashedArmAndTheSilhouetteShowThroughAWall() => WindowedGame.Run(() => Stage(camera =>
     {
@@ -91,6 +125,39 @@ public class ShaderTests
         var box = MeshRenderer.Create("box", null, new ModelBuilder().Box(Vec3.Zero, Vec3.One, Color.White).ToMesh("box"), material, true);
         box.Node.Position = position;
         return box;
+    }
+
+    /// <summary>A floor below the eye and a wall ahead, cut into cells so that the light can vary across them, off the origin.</summary>
+    static MeshRenderer Room(Material material)
+    {
+        List<Vec3> positions = [], normals = [];
+        List<int> indices = [];
+        const int Cells = 16;
+        for (int i = 0; i < Cells; i++)
+        {
+            for (int j = 0; j < Cells; j++)
+            {
+                float x = -4f + 8f * i / Cells, step = 8f / Cells;
+                Quad(new Vec3(x, -1f, 1f + 8f * j / Cells), new Vec3(0f, 0f, step), new Vec3(step, 0f, 0f), Vec3.Up);
+                Quad(new Vec3(x, -1f + 4f * j / Cells, 8f), new Vec3(0f, 4f / Cells, 0f), new Vec3(step, 0f, 0f), Vec3.Back);
+            }
+        }
+        var mesh = new Mesh("room");
+        mesh.SetPositions(positions);
+        mesh.SetNormals(normals);
+        mesh.SetColors([.. Enumerable.Repeat(Rgba32.White, positions.Count)]);
+        mesh.SetUvs([.. Enumerable.Repeat(Vec2.Zero, positions.Count)]);
+        mesh.SetIndices(indices);
+        var room = MeshRenderer.Create("room", null, mesh, material, true);
+        room.Node.Position = new Vec3(0.3f, 0f, -0.4f);
+        return room;
+
+        void Quad(Vec3 corner, Vec3 up, Vec3 across, Vec3 normal)
+        {
+            indices.AddRange([positions.Count, positions.Count + 1, positions.Count + 2, positions.Count, positions.Count + 2, positions.Count + 3]);
+            positions.AddRange([corner, corner + up, corner + up + across, corner + across]);
+            normals.AddRange([normal, normal, normal, normal]);
+        }
     }
 
     static Material With(string shader, string name, float value)

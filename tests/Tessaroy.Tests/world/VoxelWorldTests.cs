@@ -94,6 +94,40 @@ public sealed class VoxelWorldTests : IDisposable
         Assert.Equal([new(26.5f, 6.5f, 8.5f, 7), new(25.5f, 6.5f, 8.5f, 7), Vec4.Zero], nearest);
     }
 
+    /// <summary>
+    /// A torch lights the meshes of its chunk and of the one beside it, which keeps that light when it is rebuilt, and takes the light
+    /// away with it; a chunk out of its reach carries no light levels at all.
+    /// </summary>
+    [Fact]
+    public void TorchLightComesWithTheMeshesInReachAndGoesWithTheTorch()
+    {
+        foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
+        var (own, beside, far) = (World.GetChunk(1, 0)!, flat.Middle, World.GetChunk(-1, 0)!);
+        flat[17, FlatWorld.Ground, 8] = B.Torch;
+        World.RefreshChunkLights(beside);
+        Assert.True(Brightest(own) > 200 && Brightest(beside) > 150, $"levels up to {Brightest(own)} and {Brightest(beside)} beside the torch");
+        Assert.True(Level(beside, new Vec3(0f, FlatWorld.Ground, 8f)) == 0, "a corner 17 blocks from the torch is lit");
+        Assert.True(far.mesh!.LightLevels.IsEmpty, "a chunk out of reach holds light levels");
+
+        byte[] lit = beside.mesh!.LightLevels.ToArray();
+        flat[3, FlatWorld.Ground - 1, 3] = B.Dirt;
+        Assert.Equal(lit, beside.mesh.LightLevels.ToArray());
+
+        flat[17, FlatWorld.Ground, 8] = B.Air;
+        World.RefreshChunkLights(beside);
+        Assert.True(own.mesh!.LightLevels.IsEmpty && beside.mesh.LightLevels.IsEmpty, "the torch's light stays once it is gone");
+    }
+
+    static int Brightest(Chunk c) => c.mesh!.LightLevels.IsEmpty ? 0 : c.mesh.LightLevels.ToArray().Max();
+
+    /// <summary>The level of a vertex at a place in the chunk, which must have one there.</summary>
+    static int Level(Chunk c, Vec3 local)
+    {
+        int vertex = c.mesh!.Positions.IndexOf(local);
+        Assert.True(vertex >= 0, $"no vertex at {local}");
+        return c.mesh.LightLevels.IsEmpty ? 0 : c.mesh.LightLevels[vertex];
+    }
+
     [Fact]
     public void LeavesHideTheSkyAndTorchesDoNot()
     {

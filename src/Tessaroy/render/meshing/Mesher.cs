@@ -78,6 +78,7 @@ public static class Mesher
             }
         }
         geometry.CopyTo(c.EnsureObject(world.Node, world.Materials));
+        world.LightMesh(c);
     }
 
     /// <summary>Rebuilds those of the chunks that have a mesh, and empties the set.</summary>
