@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tessaroy.Benchmarks;
 
 /// <summary>The mesher on the busiest surface chunk of a view, against the least that any mesher must do.</summary>
@@ -21,6 +23,35 @@ public static class MeshingBenchmarks
             new("Meshing it again: allocated", Meter.Garbage(mesh), 0, "B"),
             new("Floor: one pass over its cells, and writing its quads", floor, null, "ms"),
             new("Meshing, over that floor", time / floor, FloorMultiple, "x"),
+        ];
+    }
+
+    /// <summary>
+    /// Working out the torch light of the same mesh, as when a light comes or goes nearby, among as many torches as a chunk of a
+    /// village is drawn with: one every six blocks on the ground over it and around it.
+    /// </summary>
+    [Probe]
+    public static IEnumerable<Figure> LightingTheBusiestChunk()
+    {
+        var terrain = new LoadedTerrain();
+        var chunk = terrain.Busiest;
+        List<Vec4> torches = [];
+        for (int z = -4; z < Chunk.Size + 6; z += 6)
+        {
+            for (int x = -4; x < Chunk.Size + 6; x += 6)
+            {
+                var (wx, wz) = (chunk.cx * Chunk.Size + x, chunk.cz * Chunk.Size + z);
+                int y = Chunk.Height - 1;
+                while (y > 0 && terrain.World.GetBlock(wx, y - 1, wz) == B.Air) y--;
+                torches.Add(new Vec4(wx + 0.5f, y + 0.5f, wz + 0.5f, VoxelWorld.LightRadius));
+            }
+        }
+        var origin = new Vec3(chunk.cx * Chunk.Size, 0, chunk.cz * Chunk.Size);
+        Action light = () => TorchLevels.Light(chunk.mesh!, CollectionsMarshal.AsSpan(torches), origin);
+        return
+        [
+            new($"Lighting it among {torches.Count} torches", Meter.Median(Readings, () => Meter.CpuMs(light)), null, "ms"),
+            new("Lighting it again: allocated", Meter.Garbage(light), 0, "B"),
         ];
     }
 

@@ -27,6 +27,8 @@ public static class SoftwareRendererBenchmarks
             double milliseconds = Meter.Median(60, () => Meter.WallMs(BenchWindow.Frame));
             string renderer = $"software renderer on {Environment.ProcessorCount} cores";
             yield return new($"{place} at 1280 x 720, {renderer}, quality {quality}", 1000 / milliseconds, target, "fps", AtLeast: true);
+            // The renderer shades every vertex on the calling thread while its own threads wait: a load that starves them hides it.
+            yield return new($"{place}, quality {quality}: the main thread's work a frame", Meter.Median(30, () => Meter.CpuMs(BenchWindow.Frame)), null, "ms");
             Loop.Reset();
         }
     }
