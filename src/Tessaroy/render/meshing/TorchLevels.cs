@@ -41,7 +41,7 @@ public static class TorchLevels
     /// </summary>
     public static void Light(Mesh mesh, ReadOnlySpan<Vec4> all, Vector3 origin)
     {
-        int count = GatherLights(all, origin, mesh.Bounds);
+        int count = GatherLights(all, origin, mesh);
         if (count == 0 || !Work(mesh.Positions, mesh.Normals, lights.AsSpan(0, count)))
         {
             mesh.SetLightLevels([]);
@@ -54,13 +54,13 @@ public static class TorchLevels
     static byte Level(float sum) => (byte)MathF.Round(255f * (1f - MathF.Exp(-Saturation * sum)));
 
     /// <summary>The lights that reach the mesh's box, in coordinates local to the chunk.</summary>
-    static int GatherLights(ReadOnlySpan<Vec4> all, Vector3 origin, Bounds bounds)
+    static int GatherLights(ReadOnlySpan<Vec4> all, Vector3 origin, Mesh mesh)
     {
         int count = 0;
         foreach (var light in all)
         {
             if (light.w <= 0f) continue;
-            var local = (Vector3)light.Xyz - origin;
+            var (local, bounds) = ((Vector3)light.Xyz - origin, mesh.Bounds); // most chunks have no light: their bounds wait for the draw
             if (DistanceSquared(local, bounds.min, bounds.max) < light.w * light.w) lights[count++] = new Vector4(local, light.w);
         }
         return count;
