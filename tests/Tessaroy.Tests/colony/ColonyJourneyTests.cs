@@ -233,7 +233,8 @@ public sealed class ColonyJourneyTests : IDisposable
 
     /// <summary>
     /// Right-clicks a block until its window opens. A citizen can step into the line of sight in the very frame of the click:
-    /// then the player leaves the chat with it and tries again.
+    /// then the player leaves the chat with it and tries again. One can also stand there for good, as the builder does in front of
+    /// its hut while it waits for work: then the player goes round to a side of the block that no creature hides.
     /// </summary>
     void OpenWindowOf(Vec3i cell, Func<bool> opened)
     {
@@ -248,7 +249,41 @@ public sealed class ColonyJourneyTests : IDisposable
             aimed = Player.targetingMob && Player.targetMob is { } mob ? $"aimed at a {mob.kind} at {mob.pos}"
                 : Player.hasHit ? $"aimed at the {Game.world.GetBlock(Player.hitCell)} at {Player.hitCell}" : "aimed at nothing";
             aimed += $", left {(Game.PanelState.UiOpen ? "a window open" : "no window open")}";
+            if (Player.targetingMob && !opened()) GoRoundTo(cell);
         }
+    }
+
+    /// <summary>
+    /// Walks to the open side of a block, 2.5 away, from which the line to it passes farthest from every creature; the side
+    /// beyond the block only when no other is open, as the walk there goes over it.
+    /// </summary>
+    void GoRoundTo(Vec3i cell)
+    {
+        Vec3 target = cell + new Vec3(0.5f, 0, 0.5f), from = (Player.pos - target).Flat;
+        var sides = new[] { Vec3.Right, Vec3.Forward, Vec3.Left, Vec3.Back }
+            .Where(side => Open(target + side * 1.25f) && Open(target + side * 2.5f))
+            .OrderBy(side => Vec3.Dot(side, from) < -0.5f * from.Length)
+            .ThenByDescending(side => Clearance(target + side * 2.5f, target))
+            .ToList();
+        Assert.True(sides.Count > 0, $"no side of the block at {cell} is open to stand on");
+        pilot.WalkTo(target + sides[0] * 2.5f);
+
+        bool Open(Vec3 spot) =>
+            !Blocks.IsSolid(Game.world.GetBlock(Vec3i.Floor(spot))) && !Blocks.IsSolid(Game.world.GetBlock(Vec3i.Floor(spot) + Vec3i.Up));
+    }
+
+    /// <summary>How far across the ground the nearest creature stands from the line between two points.</summary>
+    float Clearance(Vec3 a, Vec3 b)
+    {
+        Vec3 line = (b - a).Flat;
+        float nearest = float.MaxValue;
+        foreach (var mob in Game.mobs.mobs)
+        {
+            Vec3 offset = (mob.pos - a).Flat;
+            float along = Maths.Clamp01(Vec3.Dot(offset, line) / line.LengthSquared);
+            nearest = MathF.Min(nearest, (offset - line * along).Length);
+        }
+        return nearest;
     }
 
     void PlaceFromBag(B block, Vec3i cell)
