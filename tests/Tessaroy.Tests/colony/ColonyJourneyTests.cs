@@ -10,7 +10,7 @@ namespace Tessaroy.Tests;
 /// </summary>
 public sealed class ColonyJourneyTests : IDisposable
 {
-    const float Morning = 0.3f, Midnight = 0.75f;
+    const float Morning = 0.3f, Midnight = 0.75f, NoArrivalSeconds = 1e6f;
 
 
     readonly GameRig rig = GameRig.InNewWorld(difficulty: 1);
@@ -42,6 +42,9 @@ public sealed class ColonyJourneyTests : IDisposable
         WatchTheHouseBuilt(house);
         SpendTheNight();
         GrowTheHall();
+        // The house has a bed, so a seventh citizen may move in at the next arrival: were it while the game is saved and
+        // continued, the colony found again would have one more than the one saved. The next arrival is put off past the end.
+        Colony.d.arriveT = NoArrivalSeconds;
         var before = ColonyCamp.Snapshot.Of(Colony, Game.chests.Open(Chest));
         SaveAndContinue();
         FindItAllAgain(before, house);
