@@ -15,7 +15,19 @@ public static class FileStore
     public static SaveTransaction BeginSave(string folder)
     {
         if (open is not null) throw new InvalidOperationException("A save is already open on this thread.");
-        return open = new SaveTransaction(folder);
+        open = new SaveTransaction(folder);
+        foreach (var (path, bytes, secret) in open.Carried())
+        {
+            try
+            {
+                WriteBytes(path, bytes, secret);
+            }
+            catch (Exception error) when (IsFileError(error))
+            {
+                // Reported through WriteFailed; the file waits for the save after this one.
+            }
+        }
+        return open;
     }
 
     /// <summary>Ends this thread's save; false when it was not the open one.</summary>
@@ -31,7 +43,8 @@ public static class FileStore
 
     /// <summary>
     /// Creates the folder, writes a temporary file, flushes it to the disk and renames it over the old one, then flushes the
-    /// folder. A secret is owner-only. Within an open save, the file waits under its staged name for the save's commit.
+    /// folder. A secret is owner-only. Within an open save, the file waits under its staged name for the save's commit, which
+    /// flushes all of them at once.
     /// </summary>
     public static void WriteBytes(string path, ReadOnlySpan<byte> bytes, bool secret = false)
     {
@@ -41,7 +54,7 @@ public static class FileStore
             string full = Path.GetFullPath(path);
             if (open is { } save && save.Covers(full))
             {
-                Write(save.Stage(full), bytes, secret);
+                save.Stage(full, bytes, secret);
                 return;
             }
             string temporary = path + ".tmp";
@@ -106,7 +119,7 @@ public static class FileStore
         stream.Flush(flushToDisk: true);
     }
 
-    static FileStream Create(string path, bool secret)
+    internal static FileStream Create(string path, bool secret)
     {
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
         if (secret && !OperatingSystem.IsWindows())

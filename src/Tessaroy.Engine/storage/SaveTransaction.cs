@@ -1,13 +1,22 @@
+using System.Runtime.ExceptionServices;
+
 namespace Tessaroy.Engine;
 
 /// <summary>
 /// The files of one save, replaced together. While it is open, every file written under its folder on this thread goes to
-/// NAME.new; <see cref="Commit"/> then writes one record that names them all, and only then renames them over the old
-/// ones. A process that dies before the record leaves the old save whole, and one that dies after it leaves a save that
-/// <see cref="Recover"/> completes at the next start.
+/// NAME.new; <see cref="Commit"/> then flushes them all to the disk, writes one record that names them, and only then renames
+/// them over the old ones. A process that dies before the record leaves the old save whole, and one that dies after it leaves
+/// a save that <see cref="Recover"/> completes at the next start. A commit that fails keeps its files for the next save of the
+/// same folder, since the stores that wrote them count them as saved.
 /// </summary>
 public sealed class SaveTransaction : IDisposable
 {
+    /// <summary>Waiting for the disk is most of a save's time; the waits overlap, and the disk takes the files together.</summary>
+    const int FlushedAtOnce = 16;
+
+    /// <summary>The files of failed commits, by folder, then by full path.</summary>
+    static readonly Dictionary<string, Dictionary<string, (byte[] Bytes, bool Secret)>> carried = [];
+
     /// <summary>The commit record, in the save's folder: the files that it replaces, one a line, then <see cref="End"/>.</summary>
     public const string RecordName = "commit.txt";
 
@@ -16,6 +25,9 @@ public sealed class SaveTransaction : IDisposable
 
     readonly string folder;
     readonly List<string> names = [];
+
+    /// <summary>By full path: the staged file, open until it is flushed, and what was written to it.</summary>
+    readonly Dictionary<string, (FileStream File, byte[] Bytes, bool Secret)> staged = [];
 
     internal SaveTransaction(string folder) => this.folder = Path.GetFullPath(folder);
 
@@ -26,31 +38,123 @@ public sealed class SaveTransaction : IDisposable
     internal bool Covers(string fullPath) =>
         fullPath.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && fullPath != Path.Combine(folder, RecordName);
 
-    /// <summary>Where a file of the save is written until the commit.</summary>
-    internal string Stage(string fullPath)
+    /// <summary>Writes a file of the save under its staged name, unflushed until the commit. A file written twice keeps the second.
+    /// One that cannot be written is left out of the save, so that its old file stays.</summary>
+    internal void Stage(string fullPath, ReadOnlySpan<byte> bytes, bool secret)
     {
-        string name = Path.GetRelativePath(folder, fullPath);
-        if (!names.Contains(name)) names.Add(name);
-        return fullPath + Staged;
+        string name = Path.GetRelativePath(folder, fullPath), path = fullPath + Staged;
+        if (staged.Remove(fullPath, out var earlier))
+        {
+            earlier.File.Dispose();
+            names.Remove(name);
+        }
+        var file = FileStore.Create(path, secret);
+        try
+        {
+            file.Write(bytes);
+        }
+        catch
+        {
+            file.Dispose();
+            DeleteQuietly(path);
+            throw;
+        }
+        staged[fullPath] = (file, bytes.ToArray(), secret);
+        names.Add(name);
     }
 
-    /// <summary>Names the written files in the record, then puts each in place. Anything written after this goes straight to disk.</summary>
+    /// <summary>Drops what failed commits left to a folder that is deleted, so that a new one of the same name starts empty.</summary>
+    public static void ForgetCarried(string folder)
+    {
+        folder = Path.GetFullPath(folder);
+        lock (carried) carried.Remove(folder);
+    }
+
+    /// <summary>The files that earlier failed commits left to this folder's next save.</summary>
+    internal List<(string Path, byte[] Bytes, bool Secret)> Carried()
+    {
+        lock (carried)
+        {
+            return carried.TryGetValue(folder, out var files) ? [.. files.Select(file => (file.Key, file.Value.Bytes, file.Value.Secret))] : [];
+        }
+    }
+
+    /// <summary>Flushes the written files, names them in the record, then puts each in place. Anything written after this goes
+    /// straight to disk.</summary>
     public void Commit()
     {
         FileStore.Close(this);
         if (names.Count == 0) return;
-        string record = Path.Combine(folder, RecordName);
-        FileStore.WriteText(record, string.Concat(names.Select(name => name + "\n")) + End + "\n");
-        Replace(folder, names);
-        File.Delete(record);
-        FolderSync.Flush(folder);
+        try
+        {
+            FlushStaged();
+            string record = Path.Combine(folder, RecordName);
+            FileStore.WriteText(record, string.Concat(names.Select(name => name + "\n")) + End + "\n");
+            Replace(folder, names);
+            File.Delete(record);
+            FolderSync.Flush(folder);
+            ForgetWritten();
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            KeepForNextSave();
+            throw;
+        }
+        finally
+        {
+            CloseStaged();
+        }
     }
 
     /// <summary>Abandons a save that was not committed: the old files stay, and the new ones go.</summary>
     public void Dispose()
     {
         if (!FileStore.Close(this)) return;
+        CloseStaged();
         foreach (string name in names) DeleteQuietly(Path.Combine(folder, name + Staged));
+    }
+
+    void FlushStaged()
+    {
+        try
+        {
+            var options = new ParallelOptions { MaxDegreeOfParallelism = FlushedAtOnce };
+            // Closed before they are renamed, which some systems refuse for an open file.
+            Parallel.ForEach(staged.Values, options, static file =>
+            {
+                file.File.Flush(flushToDisk: true);
+                file.File.Dispose();
+            });
+        }
+        catch (AggregateException failed)
+        {
+            ExceptionDispatchInfo.Throw(failed.InnerExceptions[0]);
+        }
+    }
+
+    void CloseStaged()
+    {
+        foreach (var file in staged.Values) file.File.Dispose();
+    }
+
+    void KeepForNextSave()
+    {
+        lock (carried)
+        {
+            if (!carried.TryGetValue(folder, out var files)) carried[folder] = files = [];
+            foreach (var (path, file) in staged) files[path] = (file.Bytes, file.Secret);
+        }
+    }
+
+    /// <summary>A carried file that could not be written again is not in this save, and waits for the next.</summary>
+    void ForgetWritten()
+    {
+        lock (carried)
+        {
+            if (!carried.TryGetValue(folder, out var files)) return;
+            foreach (string path in staged.Keys) files.Remove(path);
+            if (files.Count == 0) carried.Remove(folder);
+        }
     }
 
     /// <summary>At the start, before anything is read: completes a save whose record was written, and discards an unfinished one.</summary>

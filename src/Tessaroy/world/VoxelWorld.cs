@@ -173,7 +173,7 @@ public sealed class VoxelWorld : Component
     public void SaveAll()
     {
         files.SaveLeftChunks();
-        foreach (var chunk in chunks.All) SaveChunk(chunk);
+        files.SaveChunks(chunks.All);
         files.SaveGeneratorState();
     }
 

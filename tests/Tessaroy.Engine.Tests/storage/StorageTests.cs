@@ -95,6 +95,54 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFilesOfACommitThatFailedAreWrittenWithTheNextSave(bool writtenAgain)
+    {
+        string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json"), b = Path.Combine(world, "sub", "b.json");
+        string record = Path.Combine(world, SaveTransaction.RecordName);
+        foreach (string path in new[] { a, b }) FileStore.WriteText(path, "old");
+        Directory.CreateDirectory(record); // the disk refuses the record
+
+        using (var failing = FileStore.BeginSave(world))
+        {
+            FileStore.WriteText(a, "new");
+            Assert.True(FileStore.IsFileError(Assert.ThrowsAny<Exception>(failing.Commit)), "the failed commit was not reported as a file error");
+        }
+        Assert.Equal("old", File.ReadAllText(a));
+        Directory.Delete(record);
+
+        using (var next = FileStore.BeginSave(world))
+        {
+            FileStore.WriteText(b, "new");
+            if (writtenAgain) FileStore.WriteText(a, "newer");
+            next.Commit();
+        }
+        Assert.Equal([writtenAgain ? "newer" : "new", "new"], [File.ReadAllText(a), File.ReadAllText(b)]);
+
+        FileStore.WriteText(a, "moved on");
+        using (var third = FileStore.BeginSave(world)) third.Commit();
+        Assert.True(File.ReadAllText(a) == "moved on", "a file that was saved since was written again from the failed commit");
+    }
+
+    [Fact]
+    public void ADeletedWorldTakesWhatItsFailedCommitLeftWithIt()
+    {
+        string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json");
+        Directory.CreateDirectory(Path.Combine(world, SaveTransaction.RecordName));
+        using (var failing = FileStore.BeginSave(world))
+        {
+            FileStore.WriteText(a, "lost with its world");
+            Assert.ThrowsAny<IOException>(failing.Commit);
+        }
+        SaveTransaction.ForgetCarried(world);
+        Directory.Delete(world, recursive: true);
+
+        using (var fresh = FileStore.BeginSave(world)) fresh.Commit();
+        Assert.False(File.Exists(a), "a new folder of the same name received the old one's files");
+    }
+
+    [Theory]
     [InlineData("a.json\nsub/b.json\nend\n", "new", "new")]
     [InlineData("a.json\nsub/b.json\n", "old", "old")]
     [InlineData("a.json\n../b.json\nend\n", "old", "old")]

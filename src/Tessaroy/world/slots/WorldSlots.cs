@@ -56,7 +56,9 @@ public static class WorldSlots
 
     public static void Delete(string id) => Attempt("Suppression impossible : ", () =>
     {
-        if (id != "" && Directory.Exists(Dir(id))) Directory.Delete(Dir(id), recursive: true);
+        if (id == "") return;
+        SaveTransaction.ForgetCarried(Dir(id));
+        if (Directory.Exists(Dir(id))) Directory.Delete(Dir(id), recursive: true);
     });
 
     /// <summary>A typed seed as a number: itself, a hash of any other text, or a random one for a blank. Never 0.</summary>

@@ -59,14 +59,30 @@ sealed class ChunkFiles(VoxelWorld world)
     public void SaveChunk(Chunk c)
     {
         if (!world.persist || !c.modified) return;
-        if (Write(ChunkPath(c), ChunkCodec.Gzip(ChunkCodec.Encode(c.data)))) c.modified = false;
+        if (Write(ChunkPath(c), Pack(c))) c.modified = false;
     }
+
+    /// <summary>Writes every modified chunk, as <see cref="SaveChunk"/> does. A large edit leaves dozens, so their files are packed
+    /// side by side on the other cores while this thread waits, and then written in turn.</summary>
+    public void SaveChunks(IEnumerable<Chunk> chunks)
+    {
+        if (!world.persist) return;
+        Chunk[] modified = [.. chunks.Where(c => c.modified)];
+        var packed = new byte[modified.Length][];
+        Parallel.For(0, modified.Length, i => packed[i] = Pack(modified[i]));
+        for (int i = 0; i < modified.Length; i++)
+        {
+            if (Write(ChunkPath(modified[i]), packed[i])) modified[i].modified = false;
+        }
+    }
+
+    static byte[] Pack(Chunk c) => ChunkCodec.Gzip(ChunkCodec.Encode(c.data));
 
     /// <summary>Keeps the edits of a chunk that leaves memory until the next save writes them.</summary>
     public void KeepUntilSaved(Chunk c)
     {
         if (!world.persist || !c.modified) return;
-        leftUnsaved[VoxelWorld.Key(c.cx, c.cz)] = ChunkCodec.Gzip(ChunkCodec.Encode(c.data));
+        leftUnsaved[VoxelWorld.Key(c.cx, c.cz)] = Pack(c);
         c.modified = false;
     }
 
@@ -86,7 +102,7 @@ sealed class ChunkFiles(VoxelWorld world)
         foreach (var (key, gzip) in leftUnsaved) yield return (new ChunkPos((int)(key >> 32), (int)key), gzip);
         foreach (var c in world.Chunks)
         {
-            if (c.modified) yield return (new ChunkPos(c.cx, c.cz), ChunkCodec.Gzip(ChunkCodec.Encode(c.data)));
+            if (c.modified) yield return (new ChunkPos(c.cx, c.cz), Pack(c));
         }
     }
 
