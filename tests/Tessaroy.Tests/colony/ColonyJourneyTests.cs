@@ -249,9 +249,7 @@ public sealed class ColonyJourneyTests : IDisposable
                 $"Timed out waiting for the window of {Game.world.GetBlock(cell)} at {cell} to open; the last click, from {Player.pos}, {aimed}");
             if (Game.PanelState.UiOpen) rig.Tap(Keys.Escape);
             pilot.Use(cell.Center);
-            aimed = Player.targetingMob && Player.targetMob is { } mob ? $"aimed at a {mob.kind} at {mob.pos}"
-                : Player.hasHit ? $"aimed at the {Game.world.GetBlock(Player.hitCell)} at {Player.hitCell}" : "aimed at nothing";
-            aimed += $", left {(Game.PanelState.UiOpen ? "a window open" : "no window open")}";
+            aimed = $"{LastAim()}, left {(Game.PanelState.UiOpen ? "a window open" : "no window open")}";
             if (Player.targetingMob && !opened()) GoRoundTo(cell);
         }
     }
@@ -289,13 +287,25 @@ public sealed class ColonyJourneyTests : IDisposable
         return nearest;
     }
 
+    /// <summary>What the player's last click aimed at, for a failure to tell.</summary>
+    string LastAim() => Player.targetingMob && Player.targetMob is { } mob ? $"aimed at a {mob.kind} at {mob.pos}"
+        : Player.hasHit ? $"aimed at the {Game.world.GetBlock(Player.hitCell)} at {Player.hitCell}" : "aimed at nothing";
+
+    /// <summary>Builds a block from the bag. A citizen strolling by can take the click: then the player goes round and tries again.</summary>
     void PlaceFromBag(B block, Vec3i cell)
     {
         ItemId item = Items.FromBlock(block);
         Bag.Add(item, 1);
         GoNear(cell);
-        pilot.Place(item, cell);
-        Assert.True(Game.world.GetBlock(cell) == block, $"{block} was not placed at {cell}: {Game.MessageLine.sayText}");
+        for (double deadline = Clock.Time + 30; ;)
+        {
+            pilot.UseOn(item, cell + Vec3i.Down, Vec3i.Up);
+            if (Game.world.GetBlock(cell) == block || !Player.targetingMob || Clock.Time >= deadline) break;
+            if (Game.PanelState.UiOpen) rig.Tap(Keys.Escape);
+            GoRoundTo(cell);
+        }
+        Assert.True(Game.world.GetBlock(cell) == block,
+            $"{block} was not placed at {cell}: « {Game.MessageLine.sayText} »; the last click, from {Player.pos}, {LastAim()}");
     }
 
     /// <summary>Walks to a few blocks from a cell, on the camp's side of it.</summary>
