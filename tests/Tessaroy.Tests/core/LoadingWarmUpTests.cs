@@ -35,6 +35,31 @@ public class LoadingWarmUpTests
         Assert.True(Graphics.ProgramsLinked > warmed, "a material that was never drawn should be compiled when it first is");
     }
 
+    /// <summary>
+    /// Behind the loading card, specks go in runs whose materials are all different; a material that is drawn already waits for the
+    /// next frame, where it is drawn alone as in play rather than together with the first.
+    /// </summary>
+    [Theory]
+    [InlineData("a", "a")]
+    [InlineData("abcd", "abcd")]
+    [InlineData("aab", "a|ab")]
+    [InlineData("abacb", "ab|acb")]
+    [InlineData("abcdadde", "abcd|ad|de")]
+    public void LoadingDrawsSpecksOfDifferentMaterialsInOneFrame(string materials, string frames)
+    {
+        var mesh = new Mesh("speck");
+        var byLetter = materials.Distinct().ToDictionary(letter => letter, _ => new Material(Shader.Error));
+        var specks = materials.Select(letter => new LoadingWarmUp.Speck(mesh, byLetter[letter], Shadows: false)).ToList();
+        List<string> drawn = [];
+        for (int start = 0, end; start < specks.Count; start = end)
+        {
+            end = LoadingWarmUp.EndOfFrame(specks, start);
+            Assert.True(end > start, $"no speck drawn from {start}");
+            drawn.Add(materials[start..end]);
+        }
+        Assert.True(string.Join('|', drawn) == frames, $"{materials} was drawn as {string.Join('|', drawn)}, not {frames}");
+    }
+
     static MeshRenderer Box(Material material, Vec3 position)
     {
         var box = MeshRenderer.Create("box", null, new ModelBuilder().Box(Vec3.Zero, Vec3.One, Color.White).ToMesh("box"), material, true);

@@ -5,7 +5,9 @@ namespace Tessaroy;
 /// the shadows, the block outline, the crack and the debris of mining, the sun and the moon behind the player, the map's held
 /// picture), so that a software renderer compiles what it needs for them before play rather than in the middle of it. A speck is
 /// far smaller than a pixel: it shows nothing, yet it is drawn with the real material, in its shadows and with its kind of vertices
-/// and of draw call, which is what such a renderer compiles for. One material a frame, so that no frame of the menu stalls long.
+/// and of draw call, which is what such a renderer compiles for. One speck a frame behind the menu, so that no frame of it stalls
+/// long; behind the loading card, whose frames nobody plays, as many a frame as have materials of their own, so that loading does
+/// not wait a frame for each of them.
 /// </summary>
 public sealed class LoadingWarmUp(Game game)
 {
@@ -40,7 +42,8 @@ public sealed class LoadingWarmUp(Game game)
         if (specks.Count == 0) specks.AddRange(Specks());
         if (next < specks.Count)
         {
-            Draw(specks[next++]);
+            int end = game.WorldLifecycle.loadingWorld ? EndOfFrame(specks, next) : next + 1;
+            while (next < end) Draw(specks[next++]);
             return;
         }
         if (held++ < HoldingFrames)
@@ -52,6 +55,24 @@ public sealed class LoadingWarmUp(Game game)
         foreach (var mesh in specks.Select(speck => speck.Mesh).Where(mesh => mesh.Name.StartsWith(SpeckPrefix, StringComparison.Ordinal)))
             mesh.Destroy();
         specks.Clear();
+    }
+
+    /// <summary>
+    /// Where the specks drawn together from <paramref name="start"/> end: before the first whose material is drawn already, since
+    /// small meshes of one material side by side are drawn as one, which is another kind of draw than the one a speck stands for.
+    /// </summary>
+    internal static int EndOfFrame(IReadOnlyList<Speck> specks, int start)
+    {
+        int end = start + 1;
+        while (end < specks.Count && !SharesMaterial(specks, start, end)) end++;
+        return end;
+    }
+
+    static bool SharesMaterial(IReadOnlyList<Speck> specks, int start, int end)
+    {
+        for (int i = start; i < end; i++)
+            if (specks[i].Material == specks[end].Material) return true;
+        return false;
     }
 
     bool Ready() => game.world.Materials.Length > 0 && game.sky?.sun is not null && game.fx?.Crack is not null && game.player?.outline is not null;
