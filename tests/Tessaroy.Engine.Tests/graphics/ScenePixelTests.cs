@@ -156,6 +156,32 @@ public class ScenePixelTests : WindowFixture
     }
 
     /// <summary>
+    /// A large mesh's indices fit in 16 bits up to its 65,536th vertex, and take 32 beyond it: a wall whose vertices come after that
+    /// many unused ones, far off, looks the same as the wall alone, at the last count that fits and at the first that does not.
+    /// </summary>
+    [Fact]
+    public void ALargeMeshLooksTheSameWhateverTheSizeOfItsIndices()
+    {
+        var wall = Square(20);
+        var square = Show(Vec3.Forward, White, wall);
+        square.Material!.MainTexture = Quadrants();
+        var alone = Frame();
+        foreach (int unused in (int[])[ushort.MaxValue + 1 - wall.VertexCount, ushort.MaxValue + 2 - wall.VertexCount])
+        {
+            var far = Enumerable.Repeat(new Vec3(500f, 500f, 0f), unused);
+            var moved = new Mesh("moved wall");
+            moved.SetPositions([.. far, .. wall.Positions]);
+            moved.SetUvs([.. Enumerable.Repeat(Vec2.Zero, unused), .. wall.Uvs]);
+            moved.SetIndices([.. wall.Indices().ToArray().Select(index => index + unused)]);
+            square.Mesh = moved;
+            var picture = Frame();
+            int differing = 0;
+            for (int i = 0; i < alone.Pixels.Length; i++) differing += alone.Pixels[i] == picture.Pixels[i] ? 0 : 1;
+            Assert.True(differing == 0, $"{differing} pixels differ with {moved.VertexCount} vertices");
+        }
+    }
+
+    /// <summary>
     /// A backdrop nearer than the scene, as the sky dome is: drawn first over everything, or after the opaque scene at the far plane
     /// and only where the depth is still clear, it gives the same picture.
     /// </summary>

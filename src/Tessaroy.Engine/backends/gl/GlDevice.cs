@@ -107,22 +107,25 @@ sealed class GlDevice
         if (geometry == boundGeometry) boundGeometry = null;
     }
 
-    public unsafe void DrawTriangles(int firstIndex, int indexCount)
+    /// <param name="indexBytes">The size of the bound indices: 4, or 2 for a mesh that they were narrowed for.</param>
+    public unsafe void DrawTriangles(int firstIndex, int indexCount, int indexBytes = sizeof(int))
     {
-        Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, IndexType(indexBytes), (void*)(firstIndex * indexBytes));
         Graphics.DrawCalls++;
     }
 
     /// <summary>Several runs of indices in one call.</summary>
-    public unsafe void DrawTriangles(ReadOnlySpan<(int First, int Count)> runs)
+    public unsafe void DrawTriangles(ReadOnlySpan<(int First, int Count)> runs, int indexBytes = sizeof(int))
     {
         if (runs.IsEmpty) return;
         uint* counts = stackalloc uint[runs.Length];
         nint* offsets = stackalloc nint[runs.Length];
-        for (int i = 0; i < runs.Length; i++) (counts[i], offsets[i]) = ((uint)runs[i].Count, runs[i].First * sizeof(int));
-        Gl.MultiDrawElements(PrimitiveType.Triangles, counts, DrawElementsType.UnsignedInt, (void**)offsets, (uint)runs.Length);
+        for (int i = 0; i < runs.Length; i++) (counts[i], offsets[i]) = ((uint)runs[i].Count, runs[i].First * indexBytes);
+        Gl.MultiDrawElements(PrimitiveType.Triangles, counts, IndexType(indexBytes), (void**)offsets, (uint)runs.Length);
         Graphics.DrawCalls++;
     }
+
+    static DrawElementsType IndexType(int indexBytes) => indexBytes == sizeof(ushort) ? DrawElementsType.UnsignedShort : DrawElementsType.UnsignedInt;
 
     /// <summary>Points an attribute of the bound vertex array at the bound buffer: floats, or bytes that read as 0..1.</summary>
     public unsafe void Attribute(uint location, int components, bool bytes, int stride, int offset)

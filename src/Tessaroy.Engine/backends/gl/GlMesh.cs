@@ -3,11 +3,15 @@ using Silk.NET.OpenGL;
 
 namespace Tessaroy.Engine;
 
-/// <summary>The GPU's copy of a mesh: its streams one after the other, and likewise the indices of its submeshes.</summary>
+/// <summary>
+/// The GPU's copy of a mesh: its streams one after the other, and likewise the indices of its submeshes. A large mesh whose vertices
+/// can all be numbered in 16 bits keeps its indices so, in half the memory; a software renderer keeps that memory in the process.
+/// </summary>
 sealed unsafe class GlMesh : GlGeometry
 {
     static readonly List<(int First, int Count)> Runs = [], LitRuns = [];
     static readonly List<Box> RunBoxes = [];
+    static ushort[] narrowed = [];
 
     int version, lightLevelsVersion;
 
@@ -16,13 +20,16 @@ sealed unsafe class GlMesh : GlGeometry
 
     TriangleClusters? clusters;
 
+    /// <summary>The size of each of the uploaded indices.</summary>
+    int indexBytes = sizeof(int);
+
     public GlMesh(GlDevice device) : base(device) => device.MeshCount++;
 
     public void Draw(Mesh mesh, Range submeshes)
     {
         Bind(mesh);
         int first = mesh.IndicesBefore(submeshes.Start.Value);
-        Device.DrawTriangles(first, mesh.IndicesBefore(submeshes.End.Value) - first);
+        Device.DrawTriangles(first, mesh.IndicesBefore(submeshes.End.Value) - first, indexBytes);
     }
 
     /// <summary>Draws an item, leaving out what the pass cannot see of a large one.</summary>
@@ -35,7 +42,7 @@ sealed unsafe class GlMesh : GlGeometry
         }
         Bind(item.Mesh);
         clusters!.Select(item, volume, cullsBackFaces, Runs);
-        Device.DrawTriangles(CollectionsMarshal.AsSpan(Runs));
+        Device.DrawTriangles(CollectionsMarshal.AsSpan(Runs), indexBytes);
     }
 
     /// <summary>
@@ -64,7 +71,7 @@ sealed unsafe class GlMesh : GlGeometry
                 else LitRuns.Add(run);
             }
             program.SetLights(lights, eye, item.Box, reached[i]);
-            Device.DrawTriangles(CollectionsMarshal.AsSpan(LitRuns));
+            Device.DrawTriangles(CollectionsMarshal.AsSpan(LitRuns), indexBytes);
         }
     }
 
@@ -124,15 +131,32 @@ sealed unsafe class GlMesh : GlGeometry
 
     void UploadIndices(Mesh mesh)
     {
+        indexBytes = sizeof(int);
         if (mesh.VertexCount >= TriangleClusters.MinVertices)
         {
-            Gl.BufferData(BufferTargetARB.ElementArrayBuffer, (clusters ??= new(quarters: Device.Software)).Regroup(mesh), BufferUsageARB.StaticDraw);
+            var regrouped = (clusters ??= new(quarters: Device.Software)).Regroup(mesh);
+            if (mesh.VertexCount > ushort.MaxValue + 1)
+            {
+                Gl.BufferData(BufferTargetARB.ElementArrayBuffer, regrouped, BufferUsageARB.StaticDraw);
+                return;
+            }
+            indexBytes = sizeof(ushort);
+            Gl.BufferData(BufferTargetARB.ElementArrayBuffer, Narrowed(regrouped), BufferUsageARB.StaticDraw);
             return;
         }
-        int indexBytes = mesh.IndicesBefore(mesh.SubmeshCount) * sizeof(int);
-        Gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)indexBytes, null, BufferUsageARB.StaticDraw);
+        int bytes = mesh.IndicesBefore(mesh.SubmeshCount) * sizeof(int);
+        Gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)bytes, null, BufferUsageARB.StaticDraw);
         for (int i = 0; i < mesh.SubmeshCount; i++)
             Gl.BufferSubData(BufferTargetARB.ElementArrayBuffer, mesh.IndicesBefore(i) * sizeof(int), mesh.Indices(i));
+    }
+
+    /// <summary>The indices in 16 bits, valid until the next call.</summary>
+    static ReadOnlySpan<ushort> Narrowed(ReadOnlySpan<int> indices)
+    {
+        if (narrowed.Length < indices.Length) narrowed = new ushort[indices.Length * 2];
+        var into = narrowed.AsSpan(0, indices.Length);
+        for (int i = 0; i < indices.Length; i++) into[i] = (ushort)indices[i];
+        return into;
     }
 
     void UploadStream<T>(uint location, ReadOnlySpan<T> values, int vertexCount, ref int offset) where T : unmanaged
