@@ -29,6 +29,22 @@ public class LoadingWarmUpTests
         yield return Wait.Frame;
         Assert.True(warmed == Graphics.ProgramsLinked, $"drawing water far and near compiled {Graphics.ProgramsLinked - warmed} programs again");
 
+        // A body's parts, drawn together, take programs of their own.
+        warmed = Graphics.ProgramsLinked;
+        var body = BodyParts.Mat();
+        LoadingWarmUp.Draw(view, new LoadingWarmUp.Speck(LoadingWarmUp.Triangles("body", 3, true, false), body, true, Posed: true), ShadowDistance);
+        yield return Wait.Frame;
+        Assert.True(Graphics.ProgramsLinked > warmed, "the posed speck was not drawn with programs of its own");
+        warmed = Graphics.ProgramsLinked;
+        var creature = new Node("creature") { Position = Vec3.Forward * (ShadowDistance + 30f) };
+        creature.Add(new PartGroup { Material = body });
+        Box(body, Vec3.Zero).Node.SetParent(creature);
+        Box(body, Vec3.Up).Node.SetParent(creature);
+        yield return Wait.Frame;
+        creature.Position = Vec3.Forward * 3f;
+        yield return Wait.Frame;
+        Assert.True(warmed == Graphics.ProgramsLinked, $"drawing a body far and near compiled {Graphics.ProgramsLinked - warmed} programs again");
+
         // The count does move for what was not warmed: water without its waves is another program.
         box.Material = Mats.Make(Mats.VoxelShader, Texture.White);
         yield return Wait.Frame;

@@ -127,12 +127,12 @@ sealed class GlDevice
 
     static DrawElementsType IndexType(int indexBytes) => indexBytes == sizeof(ushort) ? DrawElementsType.UnsignedShort : DrawElementsType.UnsignedInt;
 
-    /// <summary>Points an attribute of the bound vertex array at the bound buffer: floats, or bytes that read as 0..1.</summary>
-    public unsafe void Attribute(uint location, int components, bool bytes, int stride, int offset)
+    /// <summary>Points an attribute of the bound vertex array at the bound buffer: floats, or bytes that read as 0..1 or as whole numbers.</summary>
+    public unsafe void Attribute(uint location, int components, bool bytes, int stride, int offset, bool normalized = true)
     {
         var type = bytes ? VertexAttribPointerType.UnsignedByte : VertexAttribPointerType.Float;
         Gl.EnableVertexAttribArray(location);
-        Gl.VertexAttribPointer(location, components, type, normalized: bytes, (uint)stride, (void*)offset);
+        Gl.VertexAttribPointer(location, components, type, normalized: bytes && normalized, (uint)stride, (void*)offset);
         Gl.VertexAttribDivisor(location, 0);
     }
 

@@ -35,7 +35,7 @@ sealed unsafe class GlMesh : GlGeometry
     /// <summary>Draws an item, leaving out what the pass cannot see of a large one.</summary>
     public void Draw(in DrawItem item, in PassVolume volume, bool cullsBackFaces)
     {
-        if (item.Mesh.VertexCount < TriangleClusters.MinVertices)
+        if (item.Mesh.VertexCount < TriangleClusters.MinVertices || !item.Mesh.Parts.IsEmpty)
         {
             Draw(item.Mesh, item.Submeshes);
             return;
@@ -106,7 +106,7 @@ sealed unsafe class GlMesh : GlGeometry
     void UploadVertices(Mesh mesh)
     {
         int bytes = (mesh.Positions.Length + mesh.Normals.Length) * sizeof(Vec3) + mesh.Uvs.Length * sizeof(Vec2)
-            + mesh.Colors.Length * sizeof(Rgba32) + mesh.LightLevels.Length;
+            + mesh.Colors.Length * sizeof(Rgba32) + mesh.LightLevels.Length + mesh.Parts.Length;
         Gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)bytes, null, BufferUsageARB.StaticDraw);
         int offset = 0;
         UploadStream(GlslPrelude.Position, mesh.Positions, mesh.VertexCount, ref offset);
@@ -116,6 +116,7 @@ sealed unsafe class GlMesh : GlGeometry
         // Last, so that the streams of whole floats before it stay aligned.
         lightLevelsOffset = mesh.LightLevels.Length == mesh.VertexCount ? offset : -1;
         UploadStream(GlslPrelude.LightLevel, mesh.LightLevels, mesh.VertexCount, ref offset);
+        UploadStream(GlslPrelude.Part, mesh.Parts, mesh.VertexCount, ref offset, normalized: false);
         Device.SharedAttribute(GlslPrelude.Tint, 4); // a mesh has no tint of its own: that is for batches
         ShareMissing(GlslPrelude.Uv, 2, mesh.Uvs.Length, mesh.VertexCount);
         ShareMissing(GlslPrelude.Color, 4, mesh.Colors.Length, mesh.VertexCount);
@@ -129,10 +130,11 @@ sealed unsafe class GlMesh : GlGeometry
         if (length != vertexCount) Device.SharedAttribute(location, components);
     }
 
+    /// <summary>A large mesh is regrouped into clusters that a pass can leave out, unless its parts move apart: then it is drawn whole.</summary>
     void UploadIndices(Mesh mesh)
     {
         indexBytes = sizeof(int);
-        if (mesh.VertexCount >= TriangleClusters.MinVertices)
+        if (mesh.VertexCount >= TriangleClusters.MinVertices && mesh.Parts.IsEmpty)
         {
             var regrouped = (clusters ??= new(quarters: Device.Software)).Regroup(mesh);
             if (mesh.VertexCount > ushort.MaxValue + 1)
@@ -159,12 +161,13 @@ sealed unsafe class GlMesh : GlGeometry
         return into;
     }
 
-    void UploadStream<T>(uint location, ReadOnlySpan<T> values, int vertexCount, ref int offset) where T : unmanaged
+    /// <summary>Bytes read as 0 to 1, unless they are whole numbers, as the parts' are.</summary>
+    void UploadStream<T>(uint location, ReadOnlySpan<T> values, int vertexCount, ref int offset, bool normalized = true) where T : unmanaged
     {
         if (values.Length != vertexCount) return;
         bool bytes = typeof(T) == typeof(Rgba32) || typeof(T) == typeof(byte);
         Gl.BufferSubData(BufferTargetARB.ArrayBuffer, offset, MemoryMarshal.AsBytes(values));
-        Device.Attribute(location, bytes ? sizeof(T) : sizeof(T) / sizeof(float), bytes, sizeof(T), offset);
+        Device.Attribute(location, bytes ? sizeof(T) : sizeof(T) / sizeof(float), bytes, sizeof(T), offset, normalized);
         offset += values.Length * sizeof(T);
     }
 }

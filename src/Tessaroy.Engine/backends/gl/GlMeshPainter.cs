@@ -19,7 +19,7 @@ sealed class GlMeshPainter : IDisposable
     /// <summary>The lights of the item being drawn, and how many of them reach it.</summary>
     Vec4[]? lights;
     int lightsNear;
-    (ValueChain Values, ShadowRole Role) bound;
+    (ValueChain Values, ShadowRole Role, bool Posed) bound;
     GlProgram program = null!;
     PipelineState state;
 
@@ -50,6 +50,7 @@ sealed class GlMeshPainter : IDisposable
         {
             end = EndOfRun(list, start);
             if (end - start > 1) DrawMerged(list, start, end);
+            else if (list[start].Group is not null) DrawPosed(list[start]);
             else DrawAlone(list[start]);
         }
         bound = default;
@@ -68,7 +69,7 @@ sealed class GlMeshPainter : IDisposable
 
     void DrawAlone(in DrawItem item)
     {
-        Prepare(item, item.Values, item.Box, item.Mirrored);
+        Prepare(item, item.Values, item.Box, item.Mirrored, posed: false);
         program.SetModel(item.Model);
         bool cullsBackFaces = state.Cull == PipelineState.CullBack;
         if (DrawsByLights(item)) device.CopyOf(item.Mesh).DrawByLights(item, pass.Volume, cullsBackFaces, program, lights!, pass.Eye);
@@ -85,17 +86,39 @@ sealed class GlMeshPainter : IDisposable
         batch.Clear();
         var sharedTint = new ValueChain(null, list[start].Material.Values)[ShaderNames.Tint].Vector;
         for (int i = start; i < end; i++) batch.Add(list[i], list[i].Values is { Count: > 0 } own ? own.Entries[0].Vector : sharedTint);
-        Prepare(list[start], neutralTint, batch.Box, mirrored: false);
+        Prepare(list[start], neutralTint, batch.Box, mirrored: false, posed: false);
         program.SetModel(Matrix4x4.Identity);
         batchGeometry.Stream(batch.Vertices, batch.Indices);
         device.DrawTriangles(0, batch.Indices.Length);
     }
 
-    void Prepare(in DrawItem item, ShaderValues? own, in Box box, bool mirrored)
+    /// <summary>
+    /// A group's parts in one call, each at its pose and with its tint, which stand in for the renderer's tint as in a batch. Where the
+    /// shader has no program for posed parts, they are drawn one by one.
+    /// </summary>
+    void DrawPosed(in DrawItem item)
+    {
+        var group = item.Group!;
+        if (Prepare(item, neutralTint, item.Box, item.Mirrored, posed: true))
+        {
+            program.SetParts(group.Poses.AsSpan(0, group.PartCount), group.Tints.AsSpan(0, group.PartCount));
+            device.CopyOf(item.Mesh).Draw(item.Mesh, 0..1);
+            return;
+        }
+        for (int i = 0; i < group.PartCount; i++)
+        {
+            if (group.Drawn(i) is not { Mesh: { } mesh } part) continue;
+            var pose = group.Poses[i];
+            DrawAlone(item with { Mesh = mesh, Model = pose, Values = part.OwnValues, Box = Box.Around(mesh.Bounds, pose), Group = null });
+        }
+    }
+
+    /// <summary>False when there is no program for posed parts.</summary>
+    bool Prepare(in DrawItem item, ShaderValues? own, in Box box, bool mirrored, bool posed)
     {
         var values = new ValueChain(own, item.Material.Values);
         var role = pass.Volume.Casting ? ShadowRole.Caster : ReceivesShadows(item, box) ? ShadowRole.Receiver : ShadowRole.None;
-        if (bound != (values, role)) Bind(item.Material.Shader, values, role);
+        if (bound != (values, role, posed) && !Bind(item.Material.Shader, values, role, posed)) return false;
         device.Pipeline.Apply(state, mirrored);
         (lights, lightsNear) = (null, 0);
         if (item.Material.Shader.LightsId is >= 0 and var id)
@@ -103,18 +126,24 @@ sealed class GlMeshPainter : IDisposable
             lights = values[id].Reference as Vec4[]; // none puts the lights out
             lightsNear = program.SetLights(lights, pass.Eye, box);
         }
+        return true;
     }
 
     /// <summary>What lies wholly beyond the shadows is drawn with the cheaper program.</summary>
     bool ReceivesShadows(in DrawItem item, in Box box) =>
         item.ReceivesShadows && pass.Shadows?.Cascades.Distance is { } distance && box.DistanceSquared(default) < distance * distance;
 
-    void Bind(Shader shader, in ValueChain values, ShadowRole role)
+    bool Bind(Shader shader, in ValueChain values, ShadowRole role, bool posed)
     {
-        bound = (values, role);
+        bound = (values, role, posed);
         var used = values;
-        program = device.CopyOf(shader).ProgramFor(shader, values, 0, role)
-            ?? Substitute(Graphics.FallbackMaterial, ref used) ?? Substitute(errorMaterial, ref used)!;
+        var own = device.CopyOf(shader).ProgramFor(shader, values, 0, role, posed);
+        if (own is null && posed)
+        {
+            bound = default;
+            return false;
+        }
+        program = own ?? Substitute(Graphics.FallbackMaterial, ref used) ?? Substitute(errorMaterial, ref used)!;
         program.Use();
         if (program.ViewStamp != passStamp)
         {
@@ -125,6 +154,7 @@ sealed class GlMeshPainter : IDisposable
         program.SetValues(used);
         state = PipelineState.Of(used);
         if (pass.Volume.Casting) state = PipelineState.Opaque with { Cull = state.Cull };
+        return true;
     }
 
     /// <summary>Draws with another material's shader, keeping the values, and so the texture, of the one that failed.</summary>

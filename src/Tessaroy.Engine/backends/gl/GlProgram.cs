@@ -17,7 +17,7 @@ sealed unsafe class GlProgram
     readonly GL gl;
     readonly Input[] inputs;
     readonly Dictionary<string, int> locations = [];
-    readonly int model, viewProjection, cameraPosition, time, lights, lightCount;
+    readonly int model, viewProjection, cameraPosition, time, lights, lightCount, parts, partTints;
 
     /// <summary>What the program's light uniforms hold, so that a draw among the same lights as the last sends nothing.</summary>
     readonly Vector4[] heldLights = new Vector4[GlslPrelude.MaxLights];
@@ -28,6 +28,7 @@ sealed unsafe class GlProgram
         (this.device, gl, Name) = (device, device.Gl, name);
         (model, viewProjection, cameraPosition) = (Locate("uModel"), Locate("uViewProjection"), Locate("uCameraPosition"));
         (time, lights, lightCount) = (Locate("uTime"), Locate("uLights"), Locate("uLightCount"));
+        (parts, partTints) = (Locate("uParts"), Locate("uPartTints"));
         Use();
         gl.Uniform1(Locate("uShadowMap"), ShadowUnit);
         inputs = [.. FindInputs()];
@@ -56,6 +57,13 @@ sealed unsafe class GlProgram
     }
 
     public void SetModel(Matrix4x4 matrix) => gl.UniformMatrix4(model, 1, false, (float*)&matrix);
+
+    /// <summary>The pose and tint of each part, for a program that draws a group's parts.</summary>
+    public void SetParts(ReadOnlySpan<Matrix4x4> poses, ReadOnlySpan<Vec4> tints)
+    {
+        fixed (Matrix4x4* first = poses) gl.UniformMatrix4(parts, (uint)poses.Length, false, (float*)first);
+        fixed (Vec4* first = tints) gl.Uniform4(partTints, (uint)tints.Length, (float*)first);
+    }
 
     public void SetValues(in ValueChain values)
     {

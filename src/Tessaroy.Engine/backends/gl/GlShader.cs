@@ -4,29 +4,36 @@ using System.Globalization;
 
 namespace Tessaroy.Engine;
 
-/// <summary>The programs of one shader: one for each pass, shadow role and set of features that has been drawn.</summary>
+/// <summary>The programs of one shader: one for each pass, shadow role, set of features and kind of mesh that has been drawn.</summary>
 sealed class GlShader(GlDevice device) : GlObject(device)
 {
-    readonly Dictionary<(int Pass, ShadowRole Role, int Features), GlProgram> programs = [];
+    readonly Dictionary<(int Pass, ShadowRole Role, int Features, bool Posed), GlProgram> programs = [];
 
-    /// <summary>Null when it does not compile; the log is written once, and the shader is then no longer supported.</summary>
-    public GlProgram? ProgramFor(Shader shader, in ValueChain values, int pass = 0, ShadowRole role = ShadowRole.None)
+    /// <summary>A program for the parts of a group failed, and its parts are drawn one by one; the shader itself still works.</summary>
+    bool posingFailed;
+
+    /// <summary>
+    /// Null when it does not compile; the log is written once, and the shader is then no longer supported. A program for posed parts
+    /// that fails leaves the shader supported: those parts can still be drawn alone.
+    /// </summary>
+    public GlProgram? ProgramFor(Shader shader, in ValueChain values, int pass = 0, ShadowRole role = ShadowRole.None, bool posed = false)
     {
-        if (!shader.Supported) return null;
+        if (!shader.Supported || posed && posingFailed) return null;
         int features = 0;
         for (int i = 0; i < shader.Features.Count; i++)
             if (values[shader.Features[i].ValueId].Vector.x != 0f)
                 features |= 1 << i;
-        if (programs.TryGetValue((pass, role, features), out var program)) return program;
+        if (programs.TryGetValue((pass, role, features, posed), out var program)) return program;
 
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        string macros = Macros(shader, pass, role, features);
-        uint name = Link(shader, macros);
+        string macros = Macros(shader, pass, role, features, posed);
+        uint name = Link(shader, macros, posed);
         Graphics.ProgramsLinked++;
         Graphics.LastProgramLinked = $"{shader.Name} {macros.Replace("#define ", "", StringComparison.Ordinal).Replace('\n', ' ').TrimEnd()}";
         Graphics.LinkingMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        shader.Supported = name != 0;
-        return name == 0 ? null : programs[(pass, role, features)] = new GlProgram(Device, name);
+        if (posed) posingFailed = name == 0;
+        else shader.Supported = name != 0;
+        return name == 0 ? null : programs[(pass, role, features, posed)] = new GlProgram(Device, name);
     }
 
     public override void Delete()
@@ -35,9 +42,10 @@ sealed class GlShader(GlDevice device) : GlObject(device)
         foreach (var program in programs.Values) Gl.DeleteProgram(program.Name);
     }
 
-    string Macros(Shader shader, int pass, ShadowRole role, int features)
+    string Macros(Shader shader, int pass, ShadowRole role, int features, bool posed)
     {
         var macros = new StringBuilder($"#define PASS {pass}\n");
+        if (posed) macros.Append("#define POSED\n");
         if (Device.Software) macros.Append("#define SOFTWARE\n");
         if (role != ShadowRole.None) macros.Append(role == ShadowRole.Caster ? "#define SHADOW_CASTER\n" : "#define SHADOWS\n");
         for (int i = 0; i < shader.Features.Count; i++)
@@ -46,7 +54,7 @@ sealed class GlShader(GlDevice device) : GlObject(device)
         return macros.ToString();
     }
 
-    uint Link(Shader shader, string macros)
+    uint Link(Shader shader, string macros, bool posed)
     {
         uint program = Gl.CreateProgram();
         string log = Attach(program, ShaderType.VertexShader, "#define VERTEX\n" + macros, shader)
@@ -54,7 +62,10 @@ sealed class GlShader(GlDevice device) : GlObject(device)
         Gl.LinkProgram(program);
         if (Gl.GetProgram(program, ProgramPropertyARB.LinkStatus) != 0) return program;
 
-        Log.Error($"The shader {shader.Name} does not compile:\n{(log != "" ? log : Gl.GetProgramInfoLog(program))}".TrimEnd());
+        string failure = $"The shader {shader.Name} does not compile{(posed ? " for posed parts, which are drawn alone instead" : "")}:\n"
+            + (log != "" ? log : Gl.GetProgramInfoLog(program));
+        if (posed) Log.Warning(failure.TrimEnd());
+        else Log.Error(failure.TrimEnd());
         Gl.DeleteProgram(program);
         return 0;
     }

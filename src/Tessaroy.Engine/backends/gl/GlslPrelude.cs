@@ -4,12 +4,24 @@ namespace Tessaroy.Engine;
 static class GlslPrelude
 {
     /// <summary>The locations of the vertex streams.</summary>
-    public const uint Position = 0, Uv = 1, Color = 2, Normal = 3, Tint = 4, LightLevel = 5;
+    public const uint Position = 0, Uv = 1, Color = 2, Normal = 3, Tint = 4, LightLevel = 5, Part = 6;
 
     public const int MaxLights = 48;
 
+    /// <summary>
+    /// A program for the parts of a group reads each vertex's model matrix and tint from arrays, by its part; the shaders' own code,
+    /// written for one mesh at one matrix, is the same for both.
+    /// </summary>
     public static readonly string Text = $$"""
+        #if defined(VERTEX) && defined(POSED)
+        uniform mat4 uParts[{{PartGroup.MaxParts}}];
+        uniform vec4 uPartTints[{{PartGroup.MaxParts}}];
+        layout(location = {{Part}}) in float aPart;
+        #define uModel uParts[int(aPart)]
+        #define aTint uPartTints[int(aPart)]
+        #else
         uniform mat4 uModel;
+        #endif
         uniform mat4 uViewProjection;
         uniform vec3 uCameraPosition;
         uniform float uTime;
@@ -20,7 +32,9 @@ static class GlslPrelude
         layout(location = {{Uv}}) in vec2 aUv;
         layout(location = {{Color}}) in vec4 aColor;
         layout(location = {{Normal}}) in vec3 aNormal;
+        #ifndef POSED
         layout(location = {{Tint}}) in vec4 aTint;
+        #endif
         layout(location = {{LightLevel}}) in float aLightLevel;
         uniform vec4 uLights[{{MaxLights}}];
         uniform int uLightCount;

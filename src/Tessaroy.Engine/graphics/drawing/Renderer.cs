@@ -29,6 +29,9 @@ public abstract class Renderer : Component
 
     internal ShaderValues? OwnValues { get; private set; }
 
+    /// <summary>The gathering of a draw list in which a part group took this renderer in, to draw it with the rest of its body.</summary>
+    internal int GatheredBy { get; set; }
+
     /// <summary>Turns casting and receiving off.</summary>
     public void NoShadows() => CastShadows = ReceiveShadows = false;
 

@@ -9,6 +9,9 @@ sealed class DrawList
     const int IndexBits = 20, RankBits = 31, MaxQueue = 8191;
     const float DistanceStepsPerUnit = 16f;
 
+    /// <summary>Counts every gathering of every list, so that a renderer that a group took in can tell which one it was.</summary>
+    static int gatherings;
+
     readonly List<DrawItem> items = [];
     readonly List<ulong> order = [];
 
@@ -24,9 +27,14 @@ sealed class DrawList
     public void Gather(Camera camera)
     {
         Clear();
+        int gathering = ++gatherings;
+        foreach (var group in CollectionsMarshal.AsSpan(PartGroup.All))
+        {
+            if (group.Active && (camera.LayerMask >> group.Node.Layer & 1) != 0 && group.Pose(camera, gathering)) Add(group);
+        }
         foreach (var renderer in CollectionsMarshal.AsSpan(Renderer.All))
         {
-            if (!renderer.Active || (camera.LayerMask >> renderer.Node.Layer & 1) == 0) continue;
+            if (!renderer.Active || (camera.LayerMask >> renderer.Node.Layer & 1) == 0 || renderer.GatheredBy == gathering) continue;
             var mesh = renderer.Geometry(camera, out var model);
             Add(mesh, model, renderer.Materials, renderer.OwnValues, renderer.CastShadows, renderer.ReceiveShadows);
         }
@@ -83,21 +91,36 @@ sealed class DrawList
         for (int i = 0; i < materials.Length; i++)
         {
             if (materials[i] is not { Alive: true } material || i < mesh.SubmeshCount && mesh.Indices(i).IsEmpty) continue;
-            var item = new DrawItem
-            {
-                Mesh = mesh,
-                Submesh = i < mesh.SubmeshCount ? i : DrawItem.WholeMesh,
-                Material = material,
-                Values = values,
-                Model = model,
-                Box = box,
-                CastsShadows = casts && material.CastShadows && material.Shader.UsesShadows && material.Queue <= RenderQueue.LastOpaque,
-                ReceivesShadows = receives && material.Shader.UsesShadows,
-                Batchable = small && material.Shader.Batchable,
-            };
-            item.Order = Order(item);
-            items.Add(item);
+            var item = NewItem(mesh, material, model, box, casts, receives);
+            item.Submesh = i < mesh.SubmeshCount ? i : DrawItem.WholeMesh;
+            item.Values = values;
+            item.Batchable = small && material.Shader.Batchable;
+            Keep(ref item);
         }
+    }
+
+    /// <summary>A group's parts as one item, which no batch can take.</summary>
+    void Add(PartGroup group)
+    {
+        var item = NewItem(group.Combined!, group.Material!, group.Model, group.Box, group.CastShadows, group.ReceiveShadows);
+        item.Group = group;
+        Keep(ref item);
+    }
+
+    static DrawItem NewItem(Mesh mesh, Material material, in Matrix4x4 model, in Box box, bool casts, bool receives) => new()
+    {
+        Mesh = mesh,
+        Material = material,
+        Model = model,
+        Box = box,
+        CastsShadows = casts && material.CastShadows && material.Shader.UsesShadows && material.Queue <= RenderQueue.LastOpaque,
+        ReceivesShadows = receives && material.Shader.UsesShadows,
+    };
+
+    void Keep(ref DrawItem item)
+    {
+        item.Order = Order(item);
+        items.Add(item);
     }
 
     static ulong Order(in DrawItem item)

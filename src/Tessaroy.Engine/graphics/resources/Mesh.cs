@@ -15,6 +15,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     readonly List<Rgba32> colors = [];
     readonly List<Vec3> normals = [];
     readonly List<byte> lightLevels = [];
+    readonly List<byte> parts = [];
     readonly List<List<int>> submeshes = [];
     Bounds? bounds;
 
@@ -30,6 +31,9 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
 
     /// <summary>Grows when only the light levels change, keeping their number: the backend then copies them alone again.</summary>
     internal int LightLevelsVersion { get; private set; }
+
+    /// <summary>For a mesh of several parts drawn in one call: the part whose pose moves each vertex.</summary>
+    internal ReadOnlySpan<byte> Parts => CollectionsMarshal.AsSpan(parts);
 
     /// <summary>The box around the positions. A value set here holds until the positions change.</summary>
     public Bounds Bounds
@@ -50,6 +54,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     public void SetUvs(ReadOnlySpan<Vec2> values) => Fill(uvs, values);
     public void SetColors(ReadOnlySpan<Rgba32> values) => Fill(colors, values);
     public void SetNormals(ReadOnlySpan<Vec3> values) => Fill(normals, values);
+    internal void SetParts(ReadOnlySpan<byte> values) => Fill(parts, values);
 
     /// <summary>Sets the light levels. As many as before, they are sent again on their own; otherwise the whole mesh is.</summary>
     public void SetLightLevels(ReadOnlySpan<byte> values)
@@ -95,6 +100,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         colors.Clear();
         normals.Clear();
         lightLevels.Clear();
+        parts.Clear();
         foreach (var indices in submeshes) indices.Clear();
         SubmeshCount = 0;
         bounds = null;

@@ -27,8 +27,11 @@ public sealed class LoadingWarmUp(Game game)
     /// <summary>Every speck has been drawn, and the held picture copied both ways.</summary>
     public bool Done { get; private set; }
 
-    /// <summary>A mesh and a material, drawn near and far, or only near, with shadows or without.</summary>
-    public readonly record struct Speck(Mesh Mesh, Material Material, bool Shadows, bool Far = true);
+    /// <summary>
+    /// A mesh and a material, drawn near and far, or only near, with shadows or without; posed, it is the one part of a body whose
+    /// parts are drawn together, which takes programs of their own.
+    /// </summary>
+    public readonly record struct Speck(Mesh Mesh, Material Material, bool Shadows, bool Far = true, bool Posed = false);
 
     /// <summary>Called once in every frame until it is done.</summary>
     public void Step()
@@ -95,6 +98,9 @@ public sealed class LoadingWarmUp(Game game)
         if (game.fx.Crack.Look is { Mesh: { } crack }) yield return new(crack, game.fx.Crack.Material, Shadows: false);
         yield return new(Triangles("outline", 3, colors: false, normals: false), game.player.outline.Material, Shadows: false);
 
+        // Creatures: every part of a body is drawn in one call.
+        yield return new(Triangles("body", 3, colors: true, normals: false), BodyParts.Mat(), Shadows: true, Posed: true);
+
         var sky = game.sky;
         foreach (var piece in (Node[])[sky.sun, sky.moon, sky.stars, sky.rays, sky.clouds, sky.dome])
         {
@@ -110,9 +116,19 @@ public sealed class LoadingWarmUp(Game game)
         float scale = SpeckSize / MathF.Max(speck.Mesh.Bounds.Size.Length, 1f);
         foreach (float distance in speck.Far ? [Near, shadowDistance + BeyondShadows] : (float[])[Near])
         {
-            var place = Matrix4x4.Pose(view.Position + view.Forward * distance, view.Rotation, Vec3.One * (scale * distance));
-            Graphics.DrawMesh(speck.Mesh, place, speck.Material, speck.Shadows);
+            var (position, size) = (view.Position + view.Forward * distance, Vec3.One * (scale * distance));
+            if (speck.Posed) DrawPosed(speck, position, view.Rotation, size);
+            else Graphics.DrawMesh(speck.Mesh, Matrix4x4.Pose(position, view.Rotation, size), speck.Material, speck.Shadows);
         }
+    }
+
+    /// <summary>A body of one part, for this frame only.</summary>
+    static void DrawPosed(Speck speck, Vec3 position, Quaternion rotation, Vec3 size)
+    {
+        var body = new Node(SpeckPrefix + "body") { Position = position, Rotation = rotation, LocalScale = size };
+        body.Add(new PartGroup { Material = speck.Material, CastShadows = speck.Shadows, ReceiveShadows = speck.Shadows });
+        MeshRenderer.Create("part", body, speck.Mesh, speck.Material, speck.Shadows);
+        body.DestroyAtFrameEnd();
     }
 
     /// <summary>Triangles on top of each other that face the camera, with the streams of the meshes that they stand for.</summary>

@@ -19,6 +19,7 @@ public static class MobBodies
     {
         m.root = new Node(m.kind.ToString(), parent);
         m.model = new Node(ModelNode, m.root);
+        m.model.Add(new PartGroup { Material = Mat() }); // all of the body's parts in one draw call a pass
         if (m.kind == MobKind.Villager) BuildVillager(m);
         else if (m.kind == MobKind.Player) BuildPlayer(m);
         else BuildCreature(m);
