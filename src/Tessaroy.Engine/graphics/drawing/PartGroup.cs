@@ -69,7 +69,8 @@ public sealed class PartGroup : Component
         {
             var part = members[i];
             var pose = part.Node.LocalToWorldAround(camera.Node);
-            drawn[i] = Joins(part) && DrawItem.IsMirrored(pose) == mirrored;
+            bool taken = part.GatheredBy == gathering; // by a group nested in this one, or around it: drawn once only
+            drawn[i] = !taken && Joins(part) && DrawItem.IsMirrored(pose) == mirrored;
             if (!drawn[i])
             {
                 Poses[i] = Collapsed;
