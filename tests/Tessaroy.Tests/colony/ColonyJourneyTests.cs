@@ -291,18 +291,20 @@ public sealed class ColonyJourneyTests : IDisposable
     string LastAim() => Player.targetingMob && Player.targetMob is { } mob ? $"aimed at a {mob.kind} at {mob.pos}"
         : Player.hasHit ? $"aimed at the {Game.world.GetBlock(Player.hitCell)} at {Player.hitCell}" : "aimed at nothing";
 
-    /// <summary>Builds a block from the bag. A citizen strolling by can take the click: then the player goes round and tries again.</summary>
+    /// <summary>
+    /// Builds a block from the bag. A citizen strolling by can take the click, and be gone by the time the click is looked at
+    /// again: so whatever kept the block from being built, the player goes round and tries again.
+    /// </summary>
     void PlaceFromBag(B block, Vec3i cell)
     {
         ItemId item = Items.FromBlock(block);
         Bag.Add(item, 1);
         GoNear(cell);
-        for (double deadline = Clock.Time + 30; ;)
+        for (double deadline = Clock.Time + 30; Game.world.GetBlock(cell) != block && Clock.Time < deadline;)
         {
-            pilot.UseOn(item, cell + Vec3i.Down, Vec3i.Up);
-            if (Game.world.GetBlock(cell) == block || !Player.targetingMob || Clock.Time >= deadline) break;
             if (Game.PanelState.UiOpen) rig.Tap(Keys.Escape);
-            GoRoundTo(cell);
+            pilot.UseOn(item, cell + Vec3i.Down, Vec3i.Up);
+            if (Game.world.GetBlock(cell) != block) GoRoundTo(cell);
         }
         Assert.True(Game.world.GetBlock(cell) == block,
             $"{block} was not placed at {cell}: « {Game.MessageLine.sayText} »; the last click, from {Player.pos}, {LastAim()}");
