@@ -130,6 +130,55 @@ public class ScenePixelTests : WindowFixture
     }
 
     /// <summary>
+    /// A large caster, whose share of each cascade is kept while the camera, the sun and it stand still, and a small one drawn anew each
+    /// frame: the picture is the one drawn with nothing kept, whichever of them moves or changes, and the kept map saves draws.
+    /// </summary>
+    [Fact]
+    public void KeptShadowMapsLookAsFreshOnesWhateverMovesOrChanges()
+    {
+        var wall = Show(Vec3.Forward * 3f, White, Square(20));
+        wall.Node.LocalScale = Vec3.One * 6f;
+        wall.Mesh!.ComputeNormals();
+        var lasting = Show(new Vec3(0.9f, 4.5f, 0f), Red, Square(20));
+        var passing = Show(new Vec3(-0.9f, 4.5f, 0f), Red);
+        lasting.Node.LocalScale = passing.Node.LocalScale = Vec3.One * 1.5f;
+        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
+
+        var (fresh, freshCalls) = Compare("standing still");
+        Assert.True(At(fresh, 0.3f, 0f).r < 130 && At(fresh, -0.3f, 0f).r < 130,
+            $"{At(fresh, 0.3f, 0f)} and {At(fresh, -0.3f, 0f)} where the casters' shadows should fall");
+        Assert.True(Graphics.DrawCalls < freshCalls, $"{Graphics.DrawCalls} draw calls with the kept maps against {freshCalls} without");
+
+        passing.Node.Position += new Vec3(0f, 0f, 0.6f);
+        Compare("the small caster moved");
+        lasting.Node.Position += new Vec3(0f, 0f, 0.6f);
+        Compare("the large caster moved");
+        lasting.Mesh!.SetPositions([.. lasting.Mesh.Positions.ToArray().Select(corner => corner * 0.5f)]);
+        Compare("the large caster shrank");
+        View.Node.Position = new Vec3(0.2f, 0f, 0f);
+        Compare("the camera moved");
+        View.Node.Euler = new Vec3(0f, 8f, 0f);
+        Compare("the camera turned");
+
+        // Each frame drawn with the maps kept, for as many frames as it takes to keep them again, against one drawn afresh.
+        static (Texture Fresh, int Calls) Compare(string after)
+        {
+            Drawing.KeepsStillCascades = false;
+            var fresh = Frame();
+            int calls = Graphics.DrawCalls;
+            Drawing.KeepsStillCascades = true;
+            for (int frame = 0; frame < 3; frame++)
+            {
+                var kept = Frame();
+                int differing = 0;
+                for (int i = 0; i < fresh.Pixels.Length; i++) differing += fresh.Pixels[i] == kept.Pixels[i] ? 0 : 1;
+                Assert.True(differing == 0, $"{differing} pixels differ in frame {frame} with the maps kept, once {after}");
+            }
+            return (fresh, calls);
+        }
+    }
+
+    /// <summary>
     /// A wall large enough to be regrouped, a light by its top and one by its bottom: drawn in parts that each take only the lights
     /// that reach them, it looks exactly as when every part takes both.
     /// </summary>

@@ -18,10 +18,19 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     float SlopeBias => Device.Software ? 0.5f : 2f;
 
     readonly uint texture = device.Gl.GenTexture(), framebuffer = device.Gl.GenFramebuffer();
-    int allocatedResolution;
+    readonly StillCascades stills = new();
+    uint stillTexture, stillFramebuffer;
+    int allocatedResolution, keptResolution;
     float bias, normalBias;
 
     public ShadowCascades Cascades { get; } = new();
+
+    /// <summary>
+    /// Whether the lasting casters' share of each cascade is kept while the camera, the light and those casters stand still, and only
+    /// the passing casters are drawn over a copy of it. On by default on a software renderer, which pays for every caster's vertices
+    /// on one thread.
+    /// </summary>
+    public bool KeepsStillCascades { get; set; } = device.Software;
 
     public void Draw(SunLight sun, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
     {
@@ -37,8 +46,10 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         SwitchCasting(true);
         for (int i = 0; i < Cascades.Count; i++)
         {
-            Gl.Viewport(i % 2 * resolution, i / 2 * resolution, (uint)resolution, (uint)resolution);
-            painter.Draw(list, new GlMeshPainter.Pass(Cascades.ViewProjection(i), eye, new PassVolume(view, Cascades, i)));
+            var way = KeepsStillCascades ? stills.Choose(i, Stamp(i, view, list)) : StillCascades.Way.DrawAll;
+            if (way == StillCascades.Way.Keep) KeepLasting(i, eye, view, list, painter);
+            if (way != StillCascades.Way.DrawAll) CopyKept(i);
+            DrawCascade(i, eye, new PassVolume(view, Cascades, i, way == StillCascades.Way.DrawAll ? CasterShare.All : CasterShare.Passing), list, painter);
         }
         SwitchCasting(false);
     }
@@ -68,7 +79,53 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     {
         Gl.DeleteFramebuffer(framebuffer);
         Gl.DeleteTexture(texture);
+        if (stillTexture == 0) return;
+        Gl.DeleteFramebuffer(stillFramebuffer);
+        Gl.DeleteTexture(stillTexture);
     }
+
+    /// <summary>Where a cascade's map lies, and what its lasting casters are.</summary>
+    ulong Stamp(int cascade, in Frustum view, DrawList list)
+    {
+        list.Select(new PassVolume(view, Cascades, cascade, CasterShare.Lasting));
+        ulong casters = list.Fingerprint();
+        return Hashing.Mix(Hashing.Mix(Cascades.Stamp(cascade), (int)casters), (int)(casters >> 32));
+    }
+
+    void DrawCascade(int cascade, Vec3 eye, in PassVolume volume, DrawList list, GlMeshPainter painter)
+    {
+        Gl.Viewport(Tile(cascade).X, Tile(cascade).Y, (uint)allocatedResolution, (uint)allocatedResolution);
+        painter.Draw(list, new GlMeshPainter.Pass(Cascades.ViewProjection(cascade), eye, volume));
+    }
+
+    /// <summary>Draws the lasting casters of the whole cascade, whatever the view, into its tile of the kept map.</summary>
+    void KeepLasting(int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
+    {
+        if (stillTexture == 0) (stillTexture, stillFramebuffer) = (Gl.GenTexture(), Gl.GenFramebuffer());
+        if (keptResolution != allocatedResolution) AllocateInto(stillTexture, stillFramebuffer, keptResolution = allocatedResolution);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
+        var (x, y) = Tile(cascade);
+        Device.Pipeline.Apply(PipelineState.Opaque);
+        Gl.Enable(EnableCap.ScissorTest);
+        Gl.Scissor(x, y, (uint)allocatedResolution, (uint)allocatedResolution);
+        Gl.Clear(ClearBufferMask.DepthBufferBit);
+        Gl.Disable(EnableCap.ScissorTest);
+        DrawCascade(cascade, eye, new PassVolume(view, Cascades, cascade, CasterShare.Lasting), list, painter);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+    }
+
+    /// <summary>Copies a cascade's tile of the kept map into the map that receivers read, depth for depth.</summary>
+    void CopyKept(int cascade)
+    {
+        var (x, y) = Tile(cascade);
+        int side = allocatedResolution;
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, stillFramebuffer);
+        Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, framebuffer);
+        Gl.BlitFramebuffer(x, y, x + side, y + side, x, y, x + side, y + side, ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+    }
+
+    (int X, int Y) Tile(int cascade) => (cascade % 2 * allocatedResolution, cascade / 2 * allocatedResolution);
 
     void SwitchCasting(bool on)
     {
@@ -80,9 +137,15 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     void Allocate(int resolution)
     {
         allocatedResolution = resolution;
+        AllocateInto(texture, framebuffer, resolution);
+        stills.Forget();
+    }
+
+    void AllocateInto(uint depthTexture, uint depthFramebuffer, int resolution)
+    {
         uint side = 2 * (uint)resolution;
         Gl.ActiveTexture(TextureUnit.Texture0 + GlProgram.ShadowUnit);
-        Gl.BindTexture(GLEnum.Texture2D, texture);
+        Gl.BindTexture(GLEnum.Texture2D, depthTexture);
         Gl.TexImage2D(
             GLEnum.Texture2D, 0, InternalFormat.DepthComponent16, side, side, 0, GLEnum.DepthComponent, GLEnum.UnsignedShort, null);
         Gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureMinFilter, (int)GLEnum.Linear);
@@ -90,9 +153,10 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         Gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureWrapS, (int)GLEnum.ClampToEdge);
         Gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureWrapT, (int)GLEnum.ClampToEdge);
         Gl.TexParameter(GLEnum.Texture2D, GLEnum.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
-        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        Gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.DepthAttachment, GLEnum.Texture2D, texture, 0);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, depthFramebuffer);
+        Gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.DepthAttachment, GLEnum.Texture2D, depthTexture, 0);
         Gl.DrawBuffer(GLEnum.None);
         Gl.ReadBuffer(GLEnum.None);
+        if (depthTexture != texture) Gl.BindTexture(GLEnum.Texture2D, texture); // receivers read the map that is drawn each frame
     }
 }

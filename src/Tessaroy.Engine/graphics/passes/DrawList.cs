@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tessaroy.Engine;
@@ -59,10 +60,48 @@ sealed class DrawList
         order.Clear();
         var all = CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < all.Length; i++)
-            if ((volume.Casting ? all[i].CastsShadows : !OutOfRange(all[i])) && volume.Admits(all[i].Box))
+            if ((volume.Casting ? all[i].CastsShadows && InShare(all[i], volume.Share) : !OutOfRange(all[i])) && volume.Admits(all[i].Box))
                 order.Add(all[i].Order | (uint)i);
         CollectionsMarshal.AsSpan(order).Sort();
     }
+
+    /// <summary>Large meshes last: they are seldom rebuilt or moved, while what is small and many comes and goes.</summary>
+    public static bool Lasting(in DrawItem item) => !item.Batchable && item.Mesh.VertexCount >= TriangleClusters.MinVertices;
+
+    /// <summary>
+    /// Stands for everything that the selected items cast: their meshes and the meshes' contents, places, materials, and the values and
+    /// textures of the materials and the renderers. Not the global values, nor arrays such as lights, which no caster reads.
+    /// </summary>
+    public ulong Fingerprint()
+    {
+        ulong sum = (ulong)order.Count;
+        for (int position = 0; position < order.Count; position++) sum += Fingerprint(this[position]); // in any order
+        return sum;
+    }
+
+    static ulong Fingerprint(in DrawItem item)
+    {
+        ulong hash = Hashing.Mix(Hashing.Mix(Hashing.Mix(0, RuntimeHelpers.GetHashCode(item.Mesh)), item.Mesh.Version), item.Submesh);
+        hash = Hashing.Mix(hash, RuntimeHelpers.GetHashCode(item.Material));
+        var model = item.Model;
+        foreach (float number in MemoryMarshal.CreateReadOnlySpan(ref model.M11, 16)) hash = Hashing.Mix(hash, number);
+        return Fingerprint(Fingerprint(hash, item.Material.Values), item.Values);
+    }
+
+    static ulong Fingerprint(ulong hash, ShaderValues? values)
+    {
+        if (values is null) return hash;
+        foreach (var entry in values.Entries)
+        {
+            if (entry.Reference is Vec4[]) continue;
+            hash = Hashing.Mix(Hashing.Mix(hash, entry.Id), entry.Vector);
+            if (entry.Reference is Texture texture) hash = Hashing.Mix(Hashing.Mix(hash, RuntimeHelpers.GetHashCode(texture)), texture.Version);
+        }
+        return hash;
+    }
+
+    static bool InShare(in DrawItem item, CasterShare share) =>
+        share == CasterShare.All || Lasting(item) == (share == CasterShare.Lasting);
 
     /// <summary>Whether anything in view within that distance would show a shadow.</summary>
     public bool AnyReceiver(in Frustum view, float distance)

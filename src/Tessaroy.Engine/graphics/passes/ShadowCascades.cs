@@ -19,6 +19,7 @@ sealed class ShadowCascades
 
     readonly float[] halfSizes = new float[SunLight.MaxCascades];
     readonly Vector2[] centers = new Vector2[SunLight.MaxCascades];
+    Vector3 eye;
 
     public int Count { get; private set; }
 
@@ -35,7 +36,7 @@ sealed class ShadowCascades
     public void Fit(SunLight sun, Vec3 eye, int resolution)
     {
         Count = Math.Min(sun.CascadeSplits.Length + 1, SunLight.MaxCascades);
-        (Resolution, Distance) = (resolution, sun.ShadowDistance);
+        (Resolution, Distance, this.eye) = (resolution, sun.ShadowDistance, (Vector3)eye);
         if (Vector3.Distance(sun.Node.Forward, Forward) > TurnStep * Maths.Deg2Rad) Aim(sun.Node.Forward);
 
         var fromAnchor = (Vector3)eye - Vector3.Round(eye / AnchorSpacing) * AnchorSpacing;
@@ -45,6 +46,14 @@ sealed class ShadowCascades
             halfSizes[i] = Distance * (i < Count - 1 ? sun.CascadeSplits[i] : 1f);
             centers[i] = Vector2.Round(travelled / TexelSize(i)) * TexelSize(i) - travelled;
         }
+    }
+
+    /// <summary>Stands for where a cascade's map lies in the world: the same for two frames only if the same caster lands on the same texels.</summary>
+    public ulong Stamp(int cascade)
+    {
+        ulong hash = Hashing.Mix(Hashing.Mix(Hashing.Mix(Hashing.Mix(0, Resolution), Distance), halfSizes[cascade]), eye);
+        hash = Hashing.Mix(Hashing.Mix(Hashing.Mix(hash, Right), Up), Forward);
+        return Hashing.Mix(Hashing.Mix(hash, centers[cascade].X), centers[cascade].Y);
     }
 
     /// <summary>In world units.</summary>
