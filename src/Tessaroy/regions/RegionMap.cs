@@ -2,7 +2,8 @@ namespace Tessaroy;
 
 /// <summary>
 /// The block map of a far region that is the same in every world: a square of columns laid out once from code
-/// and a seedless hash, then copied into the chunks that cover it. The convent and the ether crypt each own one.
+/// and a seedless hash, then copied into the chunks that cover it. The convent and the ether crypt each own one. Built, it keeps a
+/// byte a cell, into a table of the few blocks that it holds, since both are kept for the whole run.
 /// </summary>
 public sealed class RegionMap(int size, int height, int originX, int originZ, B outside)
 {
@@ -21,7 +22,13 @@ public sealed class RegionMap(int size, int height, int originX, int originZ, B 
     readonly object lk = new();
     readonly HashSet<long> chests = [];
     ushort[]? cells;
-    volatile ushort[]? map;
+    volatile Layout? map;
+
+    /// <summary>The finished map: a cell's place in the table of its blocks, or its block itself where they are too many for a byte.</summary>
+    sealed record Layout(byte[] Places, ushort[] Blocks, ushort[]? Wide)
+    {
+        public ushort this[int i] => Wide is { } wide ? wide[i] : Blocks[Places[i]];
+    }
 
     /// <summary>Index of map cell (u, y, v): u runs fastest, then v, then y.</summary>
     public int I(int u, int y, int v) => (y * S + v) * S + u;
@@ -53,8 +60,9 @@ public sealed class RegionMap(int size, int height, int originX, int originZ, B 
     /// <summary>Reads the layout being built, or the finished map.</summary>
     public B Get(int u, int y, int v)
     {
-        var source = cells ?? map;
-        return source is not null && InBounds(u, y, v) ? (B)source[I(u, y, v)] : outside;
+        if (!InBounds(u, y, v)) return outside;
+        if (cells is { } building) return (B)building[I(u, y, v)];
+        return map is { } built ? (B)built[I(u, y, v)] : outside;
     }
 
     /// <summary>Fills an inclusive box, y outermost and u innermost.</summary>
@@ -86,9 +94,29 @@ public sealed class RegionMap(int size, int height, int originX, int originZ, B 
             cells = new ushort[S * S * H];
             chests.Clear();
             layout();
-            map = cells;
+            map = Packed(cells);
             cells = null;
         }
+    }
+
+    static Layout Packed(ushort[] cells)
+    {
+        var placeOf = new short[ushort.MaxValue + 1];
+        placeOf.AsSpan().Fill(-1);
+        List<ushort> blocks = [];
+        var places = new byte[cells.Length];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            ref short at = ref placeOf[cells[i]];
+            if (at < 0)
+            {
+                if (blocks.Count > byte.MaxValue) return new Layout([], [], cells);
+                at = (short)blocks.Count;
+                blocks.Add(cells[i]);
+            }
+            places[i] = (byte)at;
+        }
+        return new Layout(places, [.. blocks], null);
     }
 
     /// <summary>True when the world cell was registered as a loot chest; the map must be built.</summary>

@@ -41,6 +41,32 @@ public class CryptMapTests
         Assert.Equal((B.Chest, B.Air), (map.Original(15, 1, 0), map.Original(9, 1, 0)));
     }
 
+    /// <summary>A built map numbers its kinds of block in a byte, and keeps the blocks themselves when there are more kinds than that.</summary>
+    [Theory]
+    [InlineData(256)]
+    [InlineData(257)]
+    public void EveryCellReadsBackWhateverTheNumberOfKindsOfBlock(int kinds)
+    {
+        var map = new RegionMap(16, 24, 0, 0, B.Air);
+        map.Build(() =>
+        {
+            for (int y = 0; y < 24; y++)
+                for (int v = 0; v < 16; v++)
+                    for (int u = 0; u < 16; u++)
+                        map.Set(u, y, v, (B)(map.I(u, y, v) % kinds));
+        });
+        var d = new ushort[Chunk.Volume];
+        map.Generate(d, 0, 0);
+        for (int y = 0; y < 24; y++)
+            for (int z = 0; z < 16; z++)
+                for (int x = 0; x < 16; x++)
+                {
+                    var expected = (B)(map.I(x, y, z) % kinds);
+                    Assert.True(map.Original(x, y, z) == expected && (B)d[Chunk.Index(x, y, z)] == expected,
+                        $"{x},{y},{z} of {kinds} kinds read {map.Original(x, y, z)} and {(B)d[Chunk.Index(x, y, z)]}, not {expected}");
+                }
+    }
+
     [Fact]
     public void MarginChunksAreVoidAndChunksOverTheMapReachTheBedrockRoof()
     {
