@@ -12,9 +12,12 @@ sealed class TriangleClusters(bool quarters = false)
 {
     /// <summary>
     /// A run of the regrouped indices. Front is the axis that all its triangles face, or zero when they are slanted; Rear is where
-    /// along it the hindmost lies.
+    /// along it the hindmost lies. A chunk has a few hundred, kept for as long as it is loaded: the axis is kept as its number.
     /// </summary>
-    public readonly record struct Cluster(int Submesh, int First, int Count, Vector3 Front, float Rear, Box Box);
+    public readonly record struct Cluster(int Submesh, int First, int Count, byte Facing, float Rear, Box Box)
+    {
+        public Vector3 Front => Fronts[Facing];
+    }
 
     /// <summary>Below this many vertices, regrouping would cost more than it saves.</summary>
     public const int MinVertices = 1024;
@@ -28,7 +31,10 @@ sealed class TriangleClusters(bool quarters = false)
     static int[] regrouped = [];
     static byte[] groupOfTriangle = [];
 
-    readonly List<Cluster> clusters = [];
+    /// <summary>Where the clusters are gathered before they are kept, in an array of their number.</summary>
+    static readonly List<Cluster> Gathered = [];
+
+    Cluster[] clusters = [];
     readonly int parts = quarters ? 4 : 1, groups = (Slanted + 1) * Bands * (quarters ? 4 : 1);
 
     /// <summary>Where each submesh's clusters begin in the list, and where the last one's end.</summary>
@@ -38,24 +44,26 @@ sealed class TriangleClusters(bool quarters = false)
     readonly List<Box?> submeshBoxes = [];
     Box? wholeBox;
 
-    internal ReadOnlySpan<Cluster> Clusters => CollectionsMarshal.AsSpan(clusters);
+    internal ReadOnlySpan<Cluster> Clusters => clusters;
 
     /// <summary>Returns the indices of all submeshes in their new order; they are valid until the next call on any instance.</summary>
     public ReadOnlySpan<int> Regroup(Mesh mesh)
     {
-        clusters.Clear();
+        Gathered.Clear();
         submeshStarts.Clear();
         submeshBoxes.Clear();
         int total = mesh.IndicesBefore(mesh.SubmeshCount);
         if (regrouped.Length < total) (regrouped, groupOfTriangle) = (new int[2 * total], new byte[total]);
         for (int submesh = 0; submesh < mesh.SubmeshCount; submesh++)
         {
-            submeshStarts.Add(clusters.Count);
+            submeshStarts.Add(Gathered.Count);
             Regroup(mesh, submesh);
             submeshBoxes.Add(Around(submeshStarts[^1]..));
         }
-        submeshStarts.Add(clusters.Count);
+        submeshStarts.Add(Gathered.Count);
         wholeBox = Around(..);
+        if (clusters.Length != Gathered.Count) clusters = new Cluster[Gathered.Count];
+        Gathered.CopyTo(clusters);
         return regrouped.AsSpan(0, total);
     }
 
@@ -71,7 +79,7 @@ sealed class TriangleClusters(bool quarters = false)
         var shift = item.Model.Translation;
         bool onlyShifted = item.Model == Matrix4x4.CreateTranslation(shift); // as all terrain is
         var viewpoint = onlyShifted ? volume.Viewpoint - shift : Vector3.Transform(volume.Viewpoint, item.Model.Inverse);
-        var all = CollectionsMarshal.AsSpan(clusters);
+        var all = clusters.AsSpan();
         bool oneSubmesh = item.Submesh != DrawItem.WholeMesh && item.Submesh + 1 < submeshStarts.Count;
         var around = oneSubmesh ? submeshBoxes[item.Submesh] : wholeBox;
         int crossed = around is { } box ? volume.Crossed(Placed(box, item.Model, shift, onlyShifted)) : PassVolume.AllBounds;
@@ -90,9 +98,9 @@ sealed class TriangleClusters(bool quarters = false)
     static Box Placed(in Box box, in Matrix4x4 model, Vector3 shift, bool onlyShifted) =>
         onlyShifted ? new Box(box.Center + shift, box.Extents) : box.Transformed(model);
 
-    Box? Around(Range range)
+    static Box? Around(Range range)
     {
-        var some = CollectionsMarshal.AsSpan(clusters)[range];
+        var some = CollectionsMarshal.AsSpan(Gathered)[range];
         if (some.IsEmpty) return null;
         var box = some[0].Box;
         foreach (ref readonly var cluster in some[1..]) box = box.Including(cluster.Box);
@@ -111,8 +119,10 @@ sealed class TriangleClusters(bool quarters = false)
         {
             next[group] = first;
             if (counts[group] == 0) continue;
-            var (box, front) = (Box.Between(min[group] - new Vector3(Slack), max[group] + new Vector3(Slack)), Fronts[group / (Bands * parts)]);
-            clusters.Add(new Cluster(submesh, first, counts[group], front, Vector3.Dot(box.Center, front) - box.Reach(front), box));
+            var box = Box.Between(min[group] - new Vector3(Slack), max[group] + new Vector3(Slack));
+            byte facing = (byte)(group / (Bands * parts));
+            var front = Fronts[facing];
+            Gathered.Add(new Cluster(submesh, first, counts[group], facing, Vector3.Dot(box.Center, front) - box.Reach(front), box));
         }
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
