@@ -6,8 +6,8 @@ namespace Tessaroy;
 /// </summary>
 static class MeshGarbage
 {
-    /// <summary>About 16 MB.</summary>
-    const int MostVertices = 400_000;
+    /// <summary>About 4 MB: every megabyte that waits here is one more that the process holds at its peak.</summary>
+    const int MostVertices = 100_000;
 
     static int vertices;
 
