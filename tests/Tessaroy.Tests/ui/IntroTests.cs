@@ -13,6 +13,21 @@ public class IntroTests
         Assert.Equal((false, Page.Main), (rig.Game.PanelState.SplashOn, rig.Game.PanelState.screen));
     }
 
+    /// <summary>The card's picture is let go once it is down, and the shipped image is read afresh if it is wanted again.</summary>
+    [Fact]
+    public void TheSplashCardLetsItsPictureGoOnceItIsDown()
+    {
+        using var rig = new GameRig();
+        var card = rig.Game.SplashCard;
+        var picture = Assert.IsType<Texture>(card.splashTex);
+        rig.StepUntil(() => !rig.Game.PanelState.SplashOn);
+        rig.Step(1);
+        Assert.True(card.splashTex is null && !picture.Alive, "the card's picture is still held once the card is down");
+        var again = Texture.Load("Branding/studio");
+        Assert.True(again is { Alive: true } && again != picture && again.Pixels.Length == picture.Width * picture.Height,
+            "the shipped image should be read again, whole, rather than handed out destroyed");
+    }
+
     [Fact]
     public void AFirstLaunchPlaysTheIntroUntilItIsSkippedThenShowsTheNews()
     {

@@ -39,7 +39,10 @@ public class Texture : GpuResource
     /// <summary>Pixel (x, y) is at y * Width + x. Empty for a render target: see <see cref="RenderTarget.Read"/>.</summary>
     public ReadOnlySpan<Rgba32> Pixels => pixels;
 
-    /// <summary>A shipped image by its path without extension ("Branding/logo"), loaded once; null when there is none.</summary>
+    /// <summary>
+    /// A shipped image by its path without extension ("Branding/logo"), loaded once; null when there is none. One that has been
+    /// destroyed is let go, and read again if it is wanted again.
+    /// </summary>
     public static Texture? Load(string path)
     {
         if (Shipped.TryGetValue(path, out var texture) && texture is null or { Alive: true }) return texture;
@@ -47,6 +50,17 @@ public class Texture : GpuResource
         texture = bytes == null ? null : Decode(bytes, Path.GetFileName(path));
         texture?.Filter = TextureFilter.Mipmapped;
         return Shipped[path] = texture;
+    }
+
+    protected override void Release()
+    {
+        base.Release();
+        foreach (var (path, shipped) in Shipped)
+        {
+            if (shipped != this) continue;
+            Shipped.Remove(path);
+            break;
+        }
     }
 
     /// <summary>Reads a PNG or JPEG file's bytes; null when they are no such image, or one with a side over maxSide.</summary>

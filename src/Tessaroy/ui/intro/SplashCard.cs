@@ -34,7 +34,11 @@ public sealed class SplashCard(Game game)
 
     public void SplashTick()
     {
-        if (splashT < 0f) return;
+        if (splashT < 0f)
+        {
+            LetCardGo();
+            return;
+        }
         splashT += Clock.UnscaledDelta;
         bool skipped = splashT > SkippableAfter && (Inp.anyKeyDown || Inp.GetMouseButtonDown(0));
         if (splashT <= splashLen && !skipped) return;
@@ -44,5 +48,13 @@ public sealed class SplashCard(Game game)
         if (!splashThenIntro) return;
         splashThenIntro = false;
         game.IntroSequence.StartIntro();
+    }
+
+    /// <summary>The card's picture is large and shown once: it goes, on the CPU and on the GPU, as soon as the card is down.</summary>
+    void LetCardGo()
+    {
+        if (splashTex is null) return;
+        splashTex.Destroy();
+        splashTex = null;
     }
 }
