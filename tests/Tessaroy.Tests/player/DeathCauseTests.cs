@@ -31,9 +31,10 @@ public sealed class DeathCauseTests : IDisposable
         host.Rig.StepUntil(() => Player.dead, 30f);
 
         Assert.True(Player.inWater, "the host lies in the water at the bottom, which took the fall");
-        Assert.Equal("Tué par un bandit", Player.Wounds.cause.French);
+        Assert.True(Player.Wounds.cause.French == "Tué par un bandit",
+            $"the host died « {Player.Wounds.cause.French} » at {Player.pos}, the bandit at {bandit.pos}, not by the bandit's hand");
         Assert.True(host.Rig.Shows("Tué par un bandit"), "the death screen names the bandit");
-        Assert.Contains(host.Rig.Home.Logged(LogLevel.Info), line => line.StartsWith("Mort du joueur : Tué par un bandit (", StringComparison.Ordinal));
+        Assert.True(Logged("Mort du joueur : Tué par un bandit ("), "the log names the bandit");
         Assert.False(bandit.dead, "the bandit is still alive");
     }
 
@@ -44,11 +45,13 @@ public sealed class DeathCauseTests : IDisposable
         WalkOffTheRim();
         host.Rig.StepUntil(() => Player.dead, 30f);
 
-        Assert.Equal("Mort d'une chute de 24 blocs", Player.Wounds.cause.French);
-        Assert.Contains(host.Rig.Home.Logged(LogLevel.Info), line => line.StartsWith("Mort du joueur : Mort d'une chute de 24 blocs (", StringComparison.Ordinal));
+        Assert.True(Player.Wounds.cause.French == "Mort d'une chute de 24 blocs", $"the host died « {Player.Wounds.cause.French} »");
+        Assert.True(Logged("Mort du joueur : Mort d'une chute de 24 blocs ("), "the log names the fall and its height");
         Loc.Set("en");
         Assert.True(host.Rig.Shows("Died from a fall of 24 blocks"), "the cause is shown in English too");
     }
+
+    bool Logged(string start) => host.Rig.Home.Logged(LogLevel.Info).Any(line => line.StartsWith(start, StringComparison.Ordinal));
 
     /// <summary>
     /// A stone ledge facing +z, and beyond it a walled pit whose floor lies the depth below the rim. The walls keep the water in,
