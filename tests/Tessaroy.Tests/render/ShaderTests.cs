@@ -109,6 +109,42 @@ public class ShaderTests
         Assert.InRange(camera.Photograph(side, side).GetPixel(side / 2, side / 2).g, 125, 131);
     }));
 
+    /// <summary>
+    /// A bright square on a dark ground: the chain that starts at a quarter of the size glows around it as the full chain does, a little
+    /// less tightly at its edge, and leaves the ground away from it alone.
+    /// </summary>
+    [Fact]
+    public void TheChainFromAQuarterGlowsAsTheFullOne() => WindowedGame.Run(() => Stage(camera =>
+    {
+        const int Side = 128;
+        camera.Background = new Color(0.1f, 0.1f, 0.1f);
+        var lamp = Box(Vec3.Forward * 6f, Mats.Make("Shaders/QuorvelGlowFx"));
+        lamp.Values.Set("_Tint", Color.White);
+        var bloom = camera.Node.Add(new PostFx { on = true, intensity = 0.32f });
+        camera.Effect = bloom;
+        bloom.fromQuarter = false;
+        var full = camera.Photograph(Side, Side);
+        bloom.fromQuarter = true;
+        var quarter = camera.Photograph(Side, Side);
+        camera.Effect = null;
+        var plain = camera.Photograph(Side, Side);
+
+        int widest = 0, glowingFull = 0, glowingQuarter = 0;
+        for (int i = 0; i < plain.Pixels.Length; i++)
+        {
+            int byFull = full.Pixels[i].g - plain.Pixels[i].g, byQuarter = quarter.Pixels[i].g - plain.Pixels[i].g;
+            widest = Math.Max(widest, Math.Abs(byFull - byQuarter));
+            bool dark = plain.Pixels[i].g < 64;
+            glowingFull += byFull > 8 && dark ? 1 : 0;
+            glowingQuarter += byQuarter > 8 && dark ? 1 : 0;
+        }
+        Assert.True(glowingFull > 100, $"only {glowingFull} dark pixels glow around the lamp with the full chain: nothing to compare");
+        Assert.True(Math.Abs(glowingQuarter - glowingFull) < glowingFull / 4,
+            $"{glowingQuarter} dark pixels glow with the chain from a quarter, {glowingFull} with the full one");
+        Assert.True(widest <= 16, $"the glow from a quarter differs from the full chain's by up to {widest} levels");
+        Assert.Equal(full.GetPixel(2, 2), quarter.GetPixel(2, 2));
+    }));
+
     /// <summary>Clear noon with no fog near, and a camera at the origin.</summary>
     static IEnumerable<Wait> Stage(Action<Camera> play)
     {
