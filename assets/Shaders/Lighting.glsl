@@ -22,9 +22,12 @@ vec3 daylight(vec3 normal)
     return light + _TQ_Dusk.w * (_TQ_Dusk.rgb * (0.36 + 0.6 * sunward) - vec3(0.0, 0.06, 0.12));
 }
 
-// From 0 to 1, however many torches crowd together. Terrain brings the light of the torches around it worked out ahead, as
-// 1 - exp(-3 * sum) of the same sum, before the flicker (TorchLevels does that sum on the processor: keep the two in step);
-// what moves brings none, and is given the lights near it instead.
+// Terrain brings the sum of the torches around it worked out ahead, as the root of its share of this much, so that faint light
+// keeps fine steps (TorchLevels does that sum on the processor: keep the two in step). What moves brings none, and is given
+// the lights near it instead.
+const float TORCH_LEVEL_RANGE = 2.5;
+
+// From 0 to 1, however many torches crowd together.
 float torchlight(vec3 position, vec3 normal, float level)
 {
     float sum = 0.0;
@@ -37,7 +40,8 @@ float torchlight(vec3 position, vec3 normal, float level)
         sum += reach * reach * facing;
     }
     float flicker = 1.0 + 0.03 * sin(uTime * 7.3) * sin(uTime * 3.1);
-    return 1.0 - exp(-3.0 * sum * flicker) * pow(max(1.0 - level, 1e-6), flicker);
+    sum += level * level * TORCH_LEVEL_RANGE;
+    return 1.0 - exp(-3.0 * sum * flicker);
 }
 
 // What the torches add to a light: much at night, next to nothing in the sun.

@@ -105,7 +105,8 @@ public sealed class VoxelWorldTests : IDisposable
         var (own, beside, far) = (World.GetChunk(1, 0)!, flat.Middle, World.GetChunk(-1, 0)!);
         flat[17, FlatWorld.Ground, 8] = B.Torch;
         World.RefreshChunkLights(beside);
-        Assert.True(Brightest(own) > 200 && Brightest(beside) > 150, $"levels up to {Brightest(own)} and {Brightest(beside)} beside the torch");
+        Assert.True(Brightest(own) > Brightest(beside) && Brightest(beside) > 100,
+            $"levels up to {Brightest(own)} under the torch and {Brightest(beside)} in the chunk beside it");
         Assert.True(Level(beside, new Vec3(0f, FlatWorld.Ground, 8f)) == 0, "a corner 17 blocks from the torch is lit");
         Assert.True(far.mesh!.LightLevels.IsEmpty, "a chunk out of reach holds light levels");
 

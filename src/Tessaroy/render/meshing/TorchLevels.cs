@@ -6,8 +6,8 @@ namespace Tessaroy;
 /// Works out how much torch light reaches each vertex of a chunk's mesh, from the lights that the chunk is drawn with, when the mesh
 /// or those lights change. The voxel shader then reads one number per vertex instead of going over every light at every vertex in
 /// every frame, which a renderer without a graphics card pays for on one thread. The sum is the one of torchlight() in
-/// Lighting.glsl, term for term (keep the two in step), kept as 1 - exp(-3 * sum); the flicker stays in the shader. For the main
-/// thread only: the buffers are shared.
+/// Lighting.glsl, term for term (keep the two in step), kept as the root of its share of <see cref="LevelRange"/>; the flicker
+/// stays in the shader. For the main thread only: the buffers are shared.
 /// </summary>
 public static class TorchLevels
 {
@@ -20,8 +20,12 @@ public static class TorchLevels
     /// <summary>How much a vertex's light gains on its side that faces the torch, and the least that is left on its far side.</summary>
     const float Facing = 0.9f, LeastFacing = 0.25f;
 
-    /// <summary>How fast the light of crowded torches approaches its full strength.</summary>
-    const float Saturation = 3f;
+    /// <summary>
+    /// The most of a sum that a level holds: TORCH_LEVEL_RANGE in Lighting.glsl, past which the light is within a thousandth of its
+    /// full strength. Kept as a root, the faint light far from a torch, whose strength changes fastest with the sum, has the finest
+    /// steps.
+    /// </summary>
+    const float LevelRange = 2.5f;
 
     static readonly Vector4[] lights = new Vector4[VoxelWorld.MaxLights];
     static readonly Vector4[] runLights = new Vector4[VoxelWorld.MaxLights];
@@ -51,7 +55,7 @@ public static class TorchLevels
     }
 
     /// <summary>The level, from 0 to 255, that a sum of torch light is kept as.</summary>
-    static byte Level(float sum) => (byte)MathF.Round(255f * (1f - MathF.Exp(-Saturation * sum)));
+    static byte Level(float sum) => (byte)MathF.Round(255f * MathF.Sqrt(MathF.Min(sum / LevelRange, 1f)));
 
     /// <summary>The lights that reach the mesh's box, in coordinates local to the chunk.</summary>
     static int GatherLights(ReadOnlySpan<Vec4> all, Vector3 origin, Mesh mesh)
