@@ -66,7 +66,7 @@ sealed class DrawList
     }
 
     /// <summary>Large meshes last: they are seldom rebuilt or moved, while what is small and many comes and goes.</summary>
-    public static bool Lasting(in DrawItem item) => !item.Batchable && item.Mesh.VertexCount >= TriangleClusters.MinVertices;
+    public static bool Lasting(in DrawItem item) => !item.Batchable && item.Group is null && item.Mesh.VertexCount >= TriangleClusters.MinVertices;
 
     /// <summary>
     /// Stands for everything that the selected items cast: their meshes and the meshes' contents, places, materials, and the values and
