@@ -160,14 +160,15 @@ public class ScenePixelTests : WindowFixture
         View.Node.Euler = new Vec3(0f, 8f, 0f);
         Compare("the camera turned");
 
-        // Each frame drawn with the maps kept, for as many frames as it takes to keep them again, against one drawn afresh.
+        // Each frame drawn with the maps kept, for as many frames as it takes to keep them again one cascade at a time, against
+        // one drawn afresh.
         static (Texture Fresh, int Calls) Compare(string after)
         {
             Drawing.KeepsStillCascades = false;
             var fresh = Frame();
             int calls = Graphics.DrawCalls;
             Drawing.KeepsStillCascades = true;
-            for (int frame = 0; frame < 3; frame++)
+            for (int frame = 0; frame < 4; frame++)
             {
                 var kept = Frame();
                 int differing = 0;

@@ -44,10 +44,12 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         Device.Clear(Color.Clear);
         SwitchCasting(true);
+        bool mayKeep = true;
         for (int i = 0; i < Cascades.Count; i++)
         {
-            var way = KeepsStillCascades ? stills.Choose(i, Stamp(i, view, list)) : StillCascades.Way.DrawAll;
+            var way = KeepsStillCascades ? stills.Choose(i, Stamp(i, view, list), mayKeep) : StillCascades.Way.DrawAll;
             if (way == StillCascades.Way.Keep) KeepLasting(i, eye, view, list, painter);
+            mayKeep &= way != StillCascades.Way.Keep;
             if (way != StillCascades.Way.DrawAll) CopyKept(i);
             DrawCascade(i, eye, new PassVolume(view, Cascades, i, way == StillCascades.Way.DrawAll ? CasterShare.All : CasterShare.Passing), list, painter);
         }

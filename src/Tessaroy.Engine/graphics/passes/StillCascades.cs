@@ -3,7 +3,8 @@ namespace Tessaroy.Engine;
 /// <summary>
 /// Decides, cascade by cascade, whether the map of the lasting casters that was kept from an earlier frame can be used again. A
 /// cascade is told each frame a stamp of where its map lies and of everything that its lasting casters are; the map is kept once the
-/// stamp has held for two frames in a row, so that a moving camera does not pay to keep maps that the next frame throws away.
+/// stamp has held for two frames in a row, so that a moving camera does not pay to keep maps that the next frame throws away; and
+/// one cascade at a time, since keeping draws the whole of it, so that when the light turns the cost is spread over a few frames.
 /// </summary>
 sealed class StillCascades
 {
@@ -21,12 +22,13 @@ sealed class StillCascades
 
     readonly ulong?[] kept = new ulong?[SunLight.MaxCascades], seen = new ulong?[SunLight.MaxCascades];
 
-    public Way Choose(int cascade, ulong stamp)
+    /// <summary>The way to draw a cascade this frame; mayKeep is false once another cascade has been kept in the same frame.</summary>
+    public Way Choose(int cascade, ulong stamp, bool mayKeep)
     {
         var before = seen[cascade];
         seen[cascade] = stamp;
         if (kept[cascade] == stamp) return Way.Reuse;
-        if (before != stamp) return Way.DrawAll;
+        if (before != stamp || !mayKeep) return Way.DrawAll;
         kept[cascade] = stamp;
         return Way.Keep;
     }
