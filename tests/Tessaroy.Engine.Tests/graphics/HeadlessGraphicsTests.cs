@@ -14,6 +14,23 @@ public sealed class HeadlessGraphicsTests : IDisposable
         Assert.All([[], [1, 2, 3], png[..45]], (byte[] damaged) => Assert.Null(Texture.Decode(damaged)));
     }
 
+    /// <summary>Sizes of their own, since the pool is shared.</summary>
+    [Fact]
+    public void ASpareTargetIsRentedAgainSoonAndDestroyedOnceItHasWaitedLong()
+    {
+        var kept = RenderTarget.Rent(7, 5);
+        kept.Return();
+        Assert.Same(kept, RenderTarget.Rent(7, 5));
+        kept.Return();
+        for (int frame = 0; frame < RenderTarget.MaxIdleFrames; frame++) Loop.Step(1f / 60f);
+        RenderTarget.Rent(9, 3).Return();
+        Assert.True(kept.Alive, $"a target waiting {RenderTarget.MaxIdleFrames} frames should still be kept");
+        Loop.Step(1f / 60f);
+        RenderTarget.Rent(9, 3).Return();
+        Assert.False(kept.Alive, "a target that has waited longer should be destroyed as the next one is handed back");
+        Assert.NotSame(kept, RenderTarget.Rent(7, 5));
+    }
+
     [Fact]
     public void AScreenRayPassesThroughThePointThatProjectsThere()
     {

@@ -4,7 +4,14 @@ namespace Tessaroy.Engine;
 public sealed class RenderTarget(int width, int height, bool depth = true, string name = "target") : Texture(name, width, height)
 {
     const int MaxSpare = 16;
+
+    /// <summary>A spare target that is not rented again within this many frames goes: a software renderer keeps it in the process.</summary>
+    public const int MaxIdleFrames = 600;
+
     static readonly List<RenderTarget> Spare = [];
+
+    /// <summary>The frame in which it was last handed back.</summary>
+    int returnedFrame;
 
     /// <summary>Cameras need a depth buffer; post-processing and the GUI do not.</summary>
     public bool HasDepth { get; } = depth;
@@ -22,13 +29,19 @@ public sealed class RenderTarget(int width, int height, bool depth = true, strin
         return new RenderTarget(width, height, depth, "rented");
     }
 
-    /// <summary>Hands a rented target back. The pool drops its oldest targets, such as those of an earlier window size.</summary>
+    /// <summary>
+    /// Hands a rented target back. The pool drops its oldest targets, such as those of an earlier window size, and those that have
+    /// waited long, such as the picture that a page held once.
+    /// </summary>
     public void Return()
     {
+        returnedFrame = Clock.Frame;
         Spare.Add(this);
-        if (Spare.Count <= MaxSpare) return;
-        Spare[0].Destroy();
-        Spare.RemoveAt(0);
+        while (Spare.Count > MaxSpare || Spare[0].returnedFrame < Clock.Frame - MaxIdleFrames)
+        {
+            Spare[0].Destroy();
+            Spare.RemoveAt(0);
+        }
     }
 
     public void Clear(Color color) => Graphics.Backend.Clear(this, color);
