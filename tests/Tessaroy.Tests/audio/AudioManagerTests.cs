@@ -101,7 +101,8 @@ public sealed class AudioManagerTests
     public void MusicBedsWaitForTheirClipThenCrossfade()
     {
         SoundClip? clip = null;
-        var beds = new MusicBeds(mixer, _ => clip);
+        List<int> letGo = [];
+        var beds = new MusicBeds(mixer, _ => clip, letGo.Add);
         float Level(int? kind, float dt)
         {
             beds.UpdateBed(kind, 0.3f, dt);
@@ -114,8 +115,10 @@ public sealed class AudioManagerTests
         Assert.Equal(0.12f, Level(AmbientMusic.Day, 1), 0.001f);
         Assert.Equal(0.3f, Level(AmbientMusic.Day, 10), 0.001f);
         Assert.Equal(0.18f + 0.12f, Level(AmbientMusic.Night, 1), 0.001f);
+        Assert.True(letGo.Count == 0, $"beds {string.Join(", ", letGo)} were let go while they could still be heard");
         Assert.Equal(0.06f, Level(null, 1), 0.001f);
         Assert.Equal(0, Level(null, 1));
+        Assert.True(letGo.Order().SequenceEqual([AmbientMusic.Day, AmbientMusic.Night]), $"let go: {string.Join(", ", letGo)}, once faded out");
     }
 
     /// <summary>The peak in each ear over the next seconds.</summary>

@@ -1,6 +1,9 @@
 namespace Tessaroy;
 
-/// <summary>The three looping music beds. Each is rendered on a worker when it is first asked for, and kept.</summary>
+/// <summary>
+/// The three looping music beds. Each is rendered on a worker when it is asked for, and kept while it plays: a bed is several
+/// megabytes of samples, and the menu's is not heard again in a world, nor the day's at night.
+/// </summary>
 public static class AmbientMusic
 {
     /// <summary>The kinds of bed. The night's also plays in the ether.</summary>
@@ -24,6 +27,12 @@ public static class AmbientMusic
         var job = jobs[kind] ??= StartJob(kind);
         if (!job.IsCompleted) return null;
         return job.IsCompletedSuccessfully ? job.Result : SilentBed;
+    }
+
+    /// <summary>Lets a bed that has faded out go; it is rendered again, the same, when it is next asked for. Main thread only.</summary>
+    public static void LetGo(int kind)
+    {
+        if (jobs[kind] is { IsCompleted: true }) jobs[kind] = null;
     }
 
     /// <summary>Renders a whole bed; the same samples every time. Both ends fade to silence, so it loops without a seam.</summary>
