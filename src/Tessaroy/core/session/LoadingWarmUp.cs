@@ -47,7 +47,8 @@ public sealed class LoadingWarmUp(Game game)
         {
             int end = game.WorldLifecycle.loadingWorld ? EndOfFrame(specks, next) : next + 1;
             while (next < end) Draw(specks[next++]);
-            return;
+            // Behind the loading card the held picture is asked for with the last specks: this frame still draws the scene.
+            if (next < specks.Count || !game.WorldLifecycle.loadingWorld) return;
         }
         if (held++ < HoldingFrames)
         {
@@ -83,17 +84,18 @@ public sealed class LoadingWarmUp(Game game)
     /// <summary>What is drawn, in order: each material with the kinds of mesh that it is drawn with in play.</summary>
     public IEnumerable<Speck> Specks()
     {
-        var terrain = Triangles("terrain", LargeMeshVertices, colors: true, normals: true);
-        foreach (var material in game.world.Materials) yield return new(terrain, material, Shadows: true);
-
-        // A dropped block is small and alone, but has the terrain's streams.
-        yield return new(Triangles("drop", 3, colors: true, normals: true), game.world.Materials[0], Shadows: true);
-
+        // First the materials that come more than once, which the loading card cannot draw together: the menu draws them.
         // Debris is one small mesh, merged with others or drawn alone, or a large one when much breaks at once.
         Material debris = game.fx.DebrisMaterial;
         yield return new(Triangles("debris", 3, colors: true, normals: false), debris, Shadows: false);
         yield return new(Triangles("lone debris", 3, colors: true, normals: false), debris, Shadows: false, Far: false);
         yield return new(Triangles("much debris", LargeMeshVertices, colors: true, normals: false), debris, Shadows: false);
+
+        // A dropped block is small and alone, but has the terrain's streams.
+        yield return new(Triangles("drop", 3, colors: true, normals: true), game.world.Materials[0], Shadows: true);
+
+        var terrain = Triangles("terrain", LargeMeshVertices, colors: true, normals: true);
+        foreach (var material in game.world.Materials) yield return new(terrain, material, Shadows: true);
 
         if (game.fx.Crack.Look is { Mesh: { } crack }) yield return new(crack, game.fx.Crack.Material, Shadows: false);
         yield return new(Triangles("outline", 3, colors: false, normals: false), game.player.outline.Material, Shadows: false);
