@@ -6,6 +6,22 @@ public sealed class PartGroupTests : WindowFixture
     /// <summary>Large enough that neither a batch nor the regrouping into clusters would take the parts alone.</summary>
     const int Cells = 20;
 
+    /// <summary>Where something hides a body, a flat colour, once a pixel: bodies mark the stencil, and so does this.</summary>
+    static readonly Shader Outline = new("outline", """
+        #pragma queue 2950
+        #pragma default _SrcBlend 5
+        #pragma default _DstBlend 10
+        #pragma default _ZWrite 0
+        #pragma default _ZTest 5
+        #pragma default _StencilRef 1
+        #pragma default _StencilTest 6
+        #ifdef VERTEX
+        void main() { gl_Position = uViewProjection * (uModel * vec4(aPosition, 1.0)); }
+        #else
+        void main() { oColor = vec4(0.5, 0.8, 1.0, 0.5); }
+        #endif
+        """);
+
     [Fact]
     public void ABodyDrawnInOneCallLooksAsItsPartsDrawnAlone()
     {
@@ -14,7 +30,10 @@ public sealed class PartGroupTests : WindowFixture
         wall.Mesh!.ComputeNormals();
         new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0.3f, -1f, 1f));
 
+        Show(new Vec3(0.6f, -0.3f, 3f), Blue).Node.LocalScale = Vec3.One * 0.8f; // hides some of the body
+
         var material = new Material(Lit);
+        material.Set("_StencilRef", 1f);
         var body = new Node("body") { Position = new Vec3(0f, 0f, 5f), Euler = new Vec3(0f, 20f, 0f) };
         var group = body.Add(new PartGroup { Material = material });
         var torso = Part("torso", body, new Vec3(0f, 0f, 0f), 0f, Red);
@@ -37,6 +56,10 @@ public sealed class PartGroupTests : WindowFixture
         head.Mesh!.SetColors([.. Enumerable.Repeat(new Rgba32(90, 40, 200), head.Mesh.VertexCount)]);
         mirrored.Node.LocalScale = Vec3.One * 0.6f;
         SameAsAlone(group, "with a part's mesh changed and the mirrored part turned the right way out");
+        var outline = new Material(Outline);
+        head.Values.Clear();
+        foreach (var part in body.GetInSubtree<MeshRenderer>(includeInactive: true)) part.Materials = [.. part.Materials, outline];
+        SameAsAlone(group, "with every part outlined where something hides it, and one part untinted");
         arm.Node.Destroy();
         SameAsAlone(group, "with a limb destroyed");
     }

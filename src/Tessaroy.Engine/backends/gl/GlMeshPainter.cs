@@ -101,7 +101,8 @@ sealed class GlMeshPainter : IDisposable
         var group = item.Group!;
         if (Prepare(item, neutralTint, item.Box, item.Mirrored, posed: true))
         {
-            program.SetParts(group.Poses.AsSpan(0, group.PartCount), group.Tints.AsSpan(0, group.PartCount));
+            var tints = item.Material == group.Material ? group.Tints : group.ExtraTints;
+            program.SetParts(group.Poses.AsSpan(0, group.PartCount), tints.AsSpan(0, group.PartCount));
             device.CopyOf(item.Mesh).Draw(item.Mesh, 0..1);
             return;
         }

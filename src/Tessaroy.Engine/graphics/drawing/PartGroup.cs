@@ -3,10 +3,12 @@ using System.Runtime.InteropServices;
 namespace Tessaroy.Engine;
 
 /// <summary>
-/// Draws the mesh renderers under its node that show its material alone as one mesh, each part moved by the pose of its own node:
-/// a body of a dozen parts costs one draw call a pass instead of a dozen. The parts stay ordinary renderers that can be posed, hidden,
-/// tinted, replaced or destroyed; one that cannot join for a frame (other values than a tint, turned inside out against the rest,
-/// other shadows, another layer) is drawn on its own, as it would be without the group.
+/// Draws the mesh renderers under its node that show its material as one mesh, each part moved by the pose of its own node: a body
+/// of a dozen parts costs one draw call a pass instead of a dozen. Parts that all show the same second material after it, as an
+/// outline seen through walls, are drawn with that one too, in one more call, if it is opaque or marks the stencil where it draws,
+/// so that what it shows does not hang on the order of the parts. The parts stay ordinary renderers that can be posed,
+/// hidden, tinted, replaced or destroyed; one that cannot join for a frame (other values than a tint, turned inside out against the
+/// rest, other shadows, another layer) is drawn on its own, as it would be without the group.
 /// </summary>
 public sealed class PartGroup : Component
 {
@@ -46,6 +48,12 @@ public sealed class PartGroup : Component
     /// <summary>Each part's tint: its renderer's own, else the material's.</summary>
     internal Vec4[] Tints { get; } = new Vec4[MaxParts];
 
+    /// <summary>The second material of every part, if they have one; null when they show the group's material alone.</summary>
+    internal Material? Extra { get; private set; }
+
+    /// <summary>Each part's tint for the second material.</summary>
+    internal Vec4[] ExtraTints { get; } = new Vec4[MaxParts];
+
     /// <summary>The group's own node, with the camera at the origin: its handedness is the one that the parts must share.</summary>
     internal Matrix4x4 Model { get; private set; }
 
@@ -65,6 +73,7 @@ public sealed class PartGroup : Component
         Model = Node.LocalToWorldAround(camera.Node);
         bool mirrored = DrawItem.IsMirrored(Model), any = false;
         var sharedTint = new ValueChain(null, material.Values)[ShaderNames.Tint].Vector;
+        var extraTint = Extra is { } extra ? new ValueChain(null, extra.Values)[ShaderNames.Tint].Vector : default;
         for (int i = 0; i < members.Count; i++)
         {
             var part = members[i];
@@ -77,7 +86,9 @@ public sealed class PartGroup : Component
                 continue;
             }
             Poses[i] = pose;
-            Tints[i] = part.OwnValues is { Count: 1 } own ? own.Entries[0].Vector : sharedTint;
+            bool tinted = part.OwnValues is { Count: 1 };
+            Tints[i] = tinted ? part.OwnValues!.Entries[0].Vector : sharedTint;
+            ExtraTints[i] = tinted ? part.OwnValues!.Entries[0].Vector : extraTint;
             part.GatheredBy = gathering;
             var box = Box.Around(part.Mesh!.Bounds, pose);
             Box = any ? Box.Including(box) : box;
@@ -105,16 +116,25 @@ public sealed class PartGroup : Component
         All.RemoveAt(All.Count - 1);
     }
 
-    /// <summary>The renderers that the combined mesh holds, shown or not, so that hiding a part for a moment does not remake it.</summary>
+    /// <summary>
+    /// The renderers that the combined mesh holds, shown or not, so that hiding a part for a moment does not remake it. The first one
+    /// decides whether a second material follows the group's.
+    /// </summary>
     void FindMembers(Material material)
     {
         found.Clear();
         Node.Collect(found, includeInactive: true);
         members.Clear();
+        Extra = null;
         foreach (var renderer in CollectionsMarshal.AsSpan(found))
         {
             if (members.Count == MaxParts) break;
-            if (renderer.Materials is [var only] && only == material && renderer.Node.Layer == Node.Layer
+            var materials = renderer.Materials;
+            if (materials.Length is 0 or > 2 || materials[0] != material) continue;
+            if (members.Count == 0 && materials.Length == 2 && !OrderFree(materials[1])) continue;
+            if (members.Count == 0) Extra = materials.Length == 2 ? materials[1] : null;
+            bool sameMaterials = materials.Length == 1 ? Extra is null : materials[1] == Extra;
+            if (sameMaterials && renderer.Node.Layer == Node.Layer
                 && renderer.Mesh is { Alive: true, VertexCount: > 0, SubmeshCount: 1 } mesh && mesh.Parts.IsEmpty)
                 members.Add(renderer);
         }
@@ -124,6 +144,10 @@ public sealed class PartGroup : Component
     /// <summary>Whether a part is shown this frame, and drawn as the group draws: with the group's shadows and no values but a tint.</summary>
     bool Joins(MeshRenderer part) =>
         part.Active && part.CastShadows == CastShadows && part.ReceiveShadows == ReceiveShadows && OnlyTinted(part.OwnValues);
+
+    /// <summary>Drawn opaque, or marking the stencil so that no pixel is drawn twice, whichever part comes first.</summary>
+    static bool OrderFree(Material material) =>
+        material.Queue <= RenderQueue.LastOpaque || material.Values.Find(ShaderNames.StencilRef).Vector.x != 0f;
 
     static bool OnlyTinted(ShaderValues? own) => own is null || own.Count == 0 || own.Count == 1 && own.Entries[0].Id == ShaderNames.Tint;
 

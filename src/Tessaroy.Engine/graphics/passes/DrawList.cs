@@ -138,10 +138,16 @@ sealed class DrawList
         }
     }
 
-    /// <summary>A group's parts as one item, which no batch can take.</summary>
+    /// <summary>A group's parts as one item, which no batch can take, and one more for their second material.</summary>
     void Add(PartGroup group)
     {
-        var item = NewItem(group.Combined!, group.Material!, group.Model, group.Box, group.CastShadows, group.ReceiveShadows);
+        Add(group, group.Material!);
+        if (group.Extra is { Alive: true } extra) Add(group, extra);
+    }
+
+    void Add(PartGroup group, Material material)
+    {
+        var item = NewItem(group.Combined!, material, group.Model, group.Box, group.CastShadows, group.ReceiveShadows);
         item.Group = group;
         Keep(ref item);
     }
