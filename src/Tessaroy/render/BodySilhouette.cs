@@ -6,6 +6,8 @@ public sealed class BodySilhouette(Game game)
     /// <summary>The parts of a rebuilt body get their silhouette within this time.</summary>
     const float ReapplySeconds = 0.3f;
 
+    internal const string ShaderPath = "Shaders/QuorvelSilhouette";
+
     readonly List<Renderer> renderers = [];
     Material? silMat;
     float silT;
@@ -17,15 +19,17 @@ public sealed class BodySilhouette(Game game)
         silT -= Clock.Delta;
         if (want == silOn && silT > 0f) return;
         (silOn, silT) = (want, ReapplySeconds);
-        silMat ??= Mats.Make("Shaders/QuorvelSilhouette");
 
         root.Collect(renderers, includeInactive: true);
         foreach (var renderer in renderers)
         {
-            if (HasSilhouette(renderer) != want) renderer.Materials = want ? [.. renderer.Materials, silMat] : renderer.Materials[..^1];
+            if (HasSilhouette(renderer) != want) renderer.Materials = want ? [.. renderer.Materials, Material] : renderer.Materials[..^1];
         }
         renderers.Clear();
     }
+
+    /// <summary>What each part of the body is drawn with once more, after its own material.</summary>
+    public Material Material => silMat ??= Mats.Make(ShaderPath);
 
     /// <summary>How many parts of the player's own body have the silhouette.</summary>
     public int QaSilhouetteParts() =>

@@ -45,6 +45,19 @@ public class LoadingWarmUpTests
         yield return Wait.Frame;
         Assert.True(warmed == Graphics.ProgramsLinked, $"drawing a body far and near compiled {Graphics.ProgramsLinked - warmed} programs again");
 
+        // The player's body seen through walls from above: each part has the outline after the body's material, drawn posed too.
+        warmed = Graphics.ProgramsLinked;
+        var outline = Mats.Make(BodySilhouette.ShaderPath);
+        var outlined = new LoadingWarmUp.Speck(LoadingWarmUp.Triangles("outlined body", 3, true, false), body, true, Far: false, Posed: true, Outline: outline);
+        LoadingWarmUp.Draw(view, outlined, ShadowDistance);
+        yield return Wait.Frame;
+        Assert.True(Graphics.ProgramsLinked > warmed, "the outlined speck did not compile the outline's programs");
+        warmed = Graphics.ProgramsLinked;
+        foreach (var part in creature.GetInSubtree<MeshRenderer>()) part.Materials = [body, outline];
+        yield return Wait.Frame;
+        Assert.True(warmed == Graphics.ProgramsLinked,
+            $"drawing a body with its outline compiled {Graphics.ProgramsLinked - warmed} programs again, the last {Graphics.LastProgramLinked}");
+
         // The count does move for what was not warmed: water without its waves is another program.
         box.Material = Mats.Make(Mats.VoxelShader, Texture.White);
         yield return Wait.Frame;

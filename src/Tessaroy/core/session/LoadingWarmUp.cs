@@ -29,9 +29,10 @@ public sealed class LoadingWarmUp(Game game)
 
     /// <summary>
     /// A mesh and a material, drawn near and far, or only near, with shadows or without; posed, it is the one part of a body whose
-    /// parts are drawn together, which takes programs of their own.
+    /// parts are drawn together, which takes programs of their own, and its outline, if it has one, is drawn over the body as a
+    /// second material, in a posed call of its own.
     /// </summary>
-    public readonly record struct Speck(Mesh Mesh, Material Material, bool Shadows, bool Far = true, bool Posed = false);
+    public readonly record struct Speck(Mesh Mesh, Material Material, bool Shadows, bool Far = true, bool Posed = false, Material? Outline = null);
 
     /// <summary>Called once in every frame until it is done.</summary>
     public void Step()
@@ -94,6 +95,11 @@ public sealed class LoadingWarmUp(Game game)
         // A dropped block is small and alone, but has the terrain's streams.
         yield return new(Triangles("drop", 3, colors: true, normals: true), game.world.Materials[0], Shadows: true);
 
+        // The player's body seen through walls from above is drawn with its outline after it, in the body's material too; the
+        // player is always near.
+        yield return new(Triangles("outlined body", 3, colors: true, normals: false), BodyParts.Mat(), Shadows: true, Far: false, Posed: true,
+            Outline: game.BodySilhouette.Material);
+
         var terrain = Triangles("terrain", LargeMeshVertices, colors: true, normals: true);
         foreach (var material in game.world.Materials) yield return new(terrain, material, Shadows: true);
 
@@ -129,7 +135,8 @@ public sealed class LoadingWarmUp(Game game)
     {
         var body = new Node(SpeckPrefix + "body") { Position = position, Rotation = rotation, LocalScale = size };
         body.Add(new PartGroup { Material = speck.Material, CastShadows = speck.Shadows, ReceiveShadows = speck.Shadows });
-        MeshRenderer.Create("part", body, speck.Mesh, speck.Material, speck.Shadows);
+        var part = MeshRenderer.Create("part", body, speck.Mesh, speck.Material, speck.Shadows);
+        if (speck.Outline is { } outline) part.Materials = [speck.Material, outline];
         body.DestroyAtFrameEnd();
     }
 
