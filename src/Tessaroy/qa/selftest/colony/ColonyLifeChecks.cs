@@ -119,19 +119,29 @@ public static class ColonyLifeChecks
     static void CheckDeath(SelfTestContext test, Colony colony, Vec3i hall)
     {
         colony = test.game.colonies.Mine;
-        bool died = false;
-        if (colony.Citizens.ElementAtOrDefault(1) is { mob: { } body } k)
-        {
-            test.Mobs.Hurt(body, 99, Vec3.Zero, 1);
-            colony.Tick(0.1f);
-            died = colony.CitizenCount == 1 && !colony.Citizens.Contains(k);
-        }
+        bool died = colony.Citizens.ElementAtOrDefault(1) is { } k && KillTaken(test, colony, k);
         test.game.BreakFollowUp.OnBlockBroken(B.TownHall, hall, null);
         bool dissolved = !colony.HasHall && colony.CitizenCount == 0;
         int leftover = test.Mobs.mobs.Count(static m => m.citizen is not null && !m.dead);
         test.Info(string.Create(CultureInfo.InvariantCulture,
             $"colonie mort : died={died} dissolved={dissolved} leftover={leftover} dgOn={Dungeons.On} n={colony.CitizenCount}"));
         test.Check("colonie : un citoyen tué disparaît de la liste ; casser l'hôtel de ville dissout la colonie", died && dissolved && leftover == 0);
+    }
+
+    /// <summary>
+    /// Kills the citizen and takes one colony step: true when it left the list, its death was counted once, and the list is one
+    /// shorter but for a newcomer. The arrival countdown runs on through the whole game, and when it ends in that very step the
+    /// freed bed takes someone at once, so a plain count of the list failed now and then.
+    /// </summary>
+    public static bool KillTaken(SelfTestContext test, Colony colony, Citizen victim)
+    {
+        if (victim.mob is not { } body) return false;
+        int count = colony.CitizenCount, died = colony.d.died, arrived = colony.d.arrived;
+        test.Mobs.Hurt(body, 99, Vec3.Zero, 1);
+        colony.Tick(0.1f);
+        int newcomers = colony.d.arrived - arrived;
+        test.Info($"colonie mort : avant={count} après={colony.CitizenCount} morts={colony.d.died - died} arrivés={newcomers}");
+        return !colony.Citizens.Contains(victim) && colony.d.died == died + 1 && colony.CitizenCount == count - 1 + newcomers;
     }
 
     /// <summary>Bob and Alice: one colony each, 80 blocks apart at least, windows for the owner only, huts tied to their colony.</summary>
