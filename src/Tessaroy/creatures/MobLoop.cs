@@ -9,7 +9,7 @@ public sealed class MobLoop(MobManager manager)
     public const float MaxStep = 0.05f;
 
     /// <summary>Creatures farther than this from every player are not simulated.</summary>
-    const float ActiveRange = 75;
+    public const float ActiveRange = 75;
 
     const float TorchTestInterval = 0.25f, TorchlightRange = 5;
 
@@ -109,7 +109,7 @@ public sealed class MobLoop(MobManager manager)
             return;
         }
 
-        bool far = manager.NearestSq(m, m.FlatSq(manager.player.pos)) > ActiveRange * ActiveRange;
+        bool far = manager.BeyondActiveRange(m.pos);
         if (WaitsInPlace(m, far)) return;
         if (far) manager.ParkAndRemove(m);
         else if (peaceful && !m.Passive && m.kind != MobKind.Boss && !MobManager.IsCryptMob(m)) manager.Remove(m);

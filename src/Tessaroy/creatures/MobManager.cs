@@ -171,6 +171,20 @@ public sealed class MobManager : Component
         return own;
     }
 
+    /// <summary>
+    /// Whether a creature standing here would be farther than <see cref="MobLoop.ActiveRange"/> from every player, and so parked at
+    /// its next step rather than stepped. Without a local player nothing is stepped or parked, and nothing is too far.
+    /// </summary>
+    public bool BeyondActiveRange(Vec3 p)
+    {
+        if (player is null) return false;
+        float nearest = FlatSq(p, player.pos);
+        foreach (var body in players.Values) nearest = MathF.Min(nearest, FlatSq(p, body.pos));
+        return nearest > MobLoop.ActiveRange * MobLoop.ActiveRange;
+    }
+
+    static float FlatSq(Vec3 from, Vec3 to) => new Vec3(to.x - from.x, 0, to.z - from.z).LengthSquared;
+
     /// <summary>The boss whose bar the HUD shows.</summary>
     public Mob? FindBoss() => Nearest(player.pos, 45, static m => m.kind == MobKind.Boss);
 

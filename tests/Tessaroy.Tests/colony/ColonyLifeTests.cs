@@ -109,6 +109,39 @@ public sealed class ColonyLifeTests : IDisposable
         Assert.True(MathF.Abs(body.pos.y - (bed.y + 1)) < 0.1f, $"{citizen.name} sleeps on its bed at {body.pos}, not above it");
     }
 
+    /// <summary>
+    /// A citizen parked for standing beyond the creatures' range of the player, while the player stays within the colony's reach,
+    /// gets no body until the player comes closer: one made there would be parked again at once, and made anew every frame.
+    /// </summary>
+    [Fact]
+    public void ACitizenParkedFarFromThePlayerWaitsForThePlayerBeforeItsBodyComesBack()
+    {
+        Place(B.TownHall, Hall);
+        Colony.d.hallLevel = 4;
+        Place(B.Bed, Beds[0]);
+        var citizen = Colony.ArriveNow();
+        Assert.True(citizen is { BodyAlive: true }, "a citizen arrives with a body");
+        Colony.Tick(GameRig.FrameSeconds); // the record learns where the body stands
+        var spot = citizen!.mob!.pos;
+
+        // Stepped by hand, so that the chunks around the citizen stay loaded while the player is away.
+        terrace.Stand(spot.x - MobLoop.ActiveRange - 1, spot.z);
+        Assert.True(Game.colonies.AnyPlayerNear(Colony.HallCenter, Colony.LoadRadius, -1), "the player is still within the colony's reach");
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Game.mobs.MobLoop.Update();
+            Colony.Tick(GameRig.FrameSeconds);
+            Assert.True(citizen.mob is null, $"frame {frame}: no body is made where it would be parked at once");
+        }
+        Assert.DoesNotContain(Game.mobs.mobs, m => m.citizen == citizen);
+
+        terrace.Stand(spot.x - MobLoop.ActiveRange + 10, spot.z);
+        Colony.Tick(GameRig.FrameSeconds);
+        Assert.True(citizen.BodyAlive, "the body comes back once the player is near enough for it to be stepped");
+        var body = citizen.mob!;
+        Assert.True(body.FlatSq(spot) < 1e-6f, $"it comes back where it was parked, {spot}, not at {body.pos}");
+    }
+
     void Place(B block, Vec3i cell)
     {
         Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, block);

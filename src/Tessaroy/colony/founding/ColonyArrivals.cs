@@ -8,13 +8,16 @@ public sealed partial class Colony
     const int RaiseTries = 6;
     const int NameDraws = 30;
 
-    /// <summary>Gives a citizen a body at its saved spot, or at a spot near the hall for one that never had a body.</summary>
+    /// <summary>
+    /// Gives a citizen a body at its saved spot, or at a spot near the hall for one that never had a body. A spot that is too far
+    /// from every player for creatures to be stepped gets none: the body would be parked at once, and made again the next frame.
+    /// </summary>
     public void SpawnBody(Citizen c)
     {
         Vec3 p;
         if (c.y > 0.5f) p = new Vec3(c.x, c.y, c.z);
         else if (!FindSpot(out p)) return;
-        if (!ChunkReady((int)MathF.Floor(p.x), (int)MathF.Floor(p.z))) return;
+        if (!ChunkReady((int)MathF.Floor(p.x), (int)MathF.Floor(p.z)) || Game.I.mobs.BeyondActiveRange(p)) return;
         var m = Game.I.mobs.CreateFacingAnywhere(MobKind.Villager, p, c.style + 1);
         (m.citizen, c.colony, m.home, m.hasHome) = (c, this, HallCenter, true);
         for (int i = 0; i < RaiseTries && Phys.Collides(world, m.pos, m.halfW, m.height); i++) m.pos.y += 1;
