@@ -31,6 +31,35 @@ public class WindowGuiTests : WindowFixture
     }
 
     [Fact]
+    public void WidgetsAndLabelsInTurnAreOneDrawCallAndKeepTheirColours()
+    {
+        var wood = new Texture(8, 8) { Name = "wood" };
+        wood.Edit().Fill(new Rgba32(120, 80, 40));
+        var corners = new Texture(2, 2, [Red, Green, Blue, White]);
+        var style = new Style { Background = wood, Border = new Edges(2), FontSize = 17 };
+        UseGui(() =>
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                Gui.Label(new Rect(10, 10 + i * 30, 120, 26), "Pierre", style);
+                Gui.Fill(new Rect(140, 10 + i * 30, 10, 10), Blue);
+            }
+            Gui.Image(new Rect(10, 140, 40, 40), corners);
+        });
+        // A fresh set of pages, so that this page's glyphs and pictures all land on the first one.
+        Frame();
+        foreach (GuiBatch batch in Gui.DrawLists[^1].Batches.ToArray().Where(batch => GlyphAtlas.IsPage(batch.Texture))) batch.Texture.Destroy();
+        Frame();
+        var page = Frame();
+        Assert.Equal(1, Graphics.DrawCalls);
+        Assert.Equal([new Rgba32(120, 80, 40), Blue, Blue], [Dot(12, 102), Dot(145, 15), Dot(145, 105)]);
+        // The corners of a stretched picture clamp to its own edge, not to what lies beside its copy.
+        Assert.Equal([Blue, White, Red, Green], [Dot(10, 140), Dot(49, 140), Dot(10, 179), Dot(49, 179)]);
+
+        Rgba32 Dot(int x, int y) => page.GetPixel(x, Side - 1 - y);
+    }
+
+    [Fact]
     public void AnAccentStandsAboveItsLetter()
     {
         var (plainBottom, plainTop) = InkedRows("E");

@@ -74,6 +74,36 @@ public sealed class DrawingTests : GuiFixture
     }
 
     [Fact]
+    public void ASmallPictureIsCopiedBesideTheGlyphsRingedWithItsEdgeAndAgainWhenItChanges()
+    {
+        Rgba32 red = new(255, 0, 0), green = new(0, 255, 0), blue = new(0, 0, 255);
+        GlyphAtlas.Get(Font.Of(false), 'a', 80, 0);
+        var picture = new Texture(2, 1, [red, green]);
+        Assert.True(GlyphAtlas.TryCopy(picture, out Texture page, out Rect uv), "a 2 x 1 picture is copied");
+        Assert.Equal([red, red, green, green], Row(page, uv, 0));
+        Assert.Equal([red, red, green, green], Row(page, uv, -1));
+
+        picture.SetPixel(1, 0, blue);
+        Assert.True(GlyphAtlas.TryCopy(picture, out page, out Rect changed), "a changed picture is copied again");
+        Assert.NotEqual(uv, changed);
+        Assert.Equal([red, red, blue, blue], Row(page, changed, 1));
+
+        for (int i = 0; i < 10 && GlyphAtlas.TryCopy(picture, out _, out _); i++) picture.SetPixel(0, 0, new Rgba32((byte)i, 0, 0));
+        Assert.False(GlyphAtlas.TryCopy(picture, out _, out _), "a picture that keeps changing stays on its own");
+
+        Texture[] kept = [new Texture(65, 2), new Texture(2, 2) { Filter = TextureFilter.Point }, new Texture(2, 2) { Wrap = TextureWrap.Repeat },
+            new RenderTarget(4, 4, depth: false)];
+        Assert.All(kept, texture => Assert.False(GlyphAtlas.TryCopy(texture, out _, out _), $"{texture.Width} x {texture.Height} {texture.Filter} copied"));
+
+        // The copy's row, with the texel on either side of it.
+        static Rgba32[] Row(Texture page, Rect uv, int below)
+        {
+            int x = (int)MathF.Round(uv.x * page.Width), y = (int)MathF.Round(uv.y * page.Height) + below;
+            return [.. Enumerable.Range(x - 1, 4).Select(column => page.GetPixel(column, y))];
+        }
+    }
+
+    [Fact]
     public void ATargetGetsItsOwnListBeforeTheScreens()
     {
         var target = new RenderTarget(64, 32, depth: false);

@@ -1,6 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessaroy.Engine;
 
-/// <summary>Glyphs drawn at the very size they appear on screen, which keeps text sharp at any scale, packed in shelves.</summary>
+/// <summary>
+/// Glyphs drawn at the very size they appear on screen, which keeps text sharp at any scale, packed in shelves. The small pictures
+/// that pages draw between their texts (fills, the backgrounds of boxes and buttons) are copied beside them, so that a backend
+/// can draw a run of widgets and labels with one texture instead of switching for every one.
+/// </summary>
 internal static class GlyphAtlas
 {
     /// <summary>A glyph is kept at this many offsets within a pixel, so that small text is evenly spaced.</summary>
@@ -16,9 +22,24 @@ internal static class GlyphAtlas
     const int MaxPages = 3;
     const int Gutter = 1;
 
+    /// <summary>The largest side of a picture that is copied onto a page.</summary>
+    public const int MaxCopiedSide = 64;
+
+    /// <summary>A picture that has changed this many times is one that keeps changing: it stays on its own.</summary>
+    const int MaxCopiesOfOne = 4;
+
     static readonly Dictionary<long, Glyph> glyphs = new(PackedKeyComparer.Instance);
     static readonly List<Texture> pages = [];
+    static readonly ConditionalWeakTable<Texture, PictureCopy> copies = [];
     static int shelfX, shelfY, shelfHeight;
+
+    /// <summary>Where a picture was copied, from which of its versions, and how many times it has been.</summary>
+    sealed class PictureCopy
+    {
+        public Texture? Page;
+        public Rect Uv;
+        public int Version, Count;
+    }
 
     public static Glyph Get(Font font, int code, int sizeSteps, int phase)
     {
@@ -37,6 +58,57 @@ internal static class GlyphAtlas
         foreach (Texture page in pages) page.Destroy();
         pages.Clear();
         glyphs.Clear();
+        copies.Clear();
+    }
+
+    public static bool IsPage(Texture texture)
+    {
+        foreach (Texture page in pages)
+        {
+            if (ReferenceEquals(page, texture)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The page that holds a copy of a small picture, and where on it the picture's whole (0 to 1 on both axes) lies; false for a
+    /// picture that is not copied: too large, a render target, sampled otherwise than the pages, or always changing. A copy is
+    /// ringed with its own edge texels, so that filtering at its borders reads what clamping to the edge of the picture would.
+    /// </summary>
+    public static bool TryCopy(Texture texture, out Texture page, out Rect uv)
+    {
+        (page, uv) = (null!, default);
+        if (pages.Count == 0 || !pages[^1].Alive || texture is RenderTarget || !texture.Alive) return false;
+        if (texture.Filter != TextureFilter.Bilinear || texture.Wrap != TextureWrap.Clamp) return false;
+        if (texture.Width > MaxCopiedSide || texture.Height > MaxCopiedSide || texture.Pixels.Length == 0) return false;
+        if (!copies.TryGetValue(texture, out PictureCopy? copy)) copies.Add(texture, copy = new PictureCopy());
+        if (copy.Page is not { Alive: true } || copy.Version != texture.Version)
+        {
+            if (copy.Count == MaxCopiesOfOne) return false;
+            Copy(texture, copy);
+        }
+        (page, uv) = (copy.Page!, copy.Uv);
+        return true;
+    }
+
+    static void Copy(Texture texture, PictureCopy copy)
+    {
+        int width = texture.Width, height = texture.Height;
+        (int x, int y) = Reserve(width + 2, height + 2);
+        Texture page = pages[^1];
+        ReadOnlySpan<Rgba32> from = texture.Pixels;
+        Span<Rgba32> pixels = page.Edit();
+        for (int row = -1; row <= height; row++)
+        {
+            int to = (y + 1 + row) * PageSize + x + 1, source = Math.Clamp(row, 0, height - 1) * width;
+            for (int column = -1; column <= width; column++) pixels[to + column] = from[source + Math.Clamp(column, 0, width - 1)];
+        }
+
+        const float texel = 1f / PageSize;
+        copy.Page = page;
+        copy.Uv = new Rect((x + 1) * texel, (y + 1) * texel, width * texel, height * texel);
+        copy.Version = texture.Version;
+        copy.Count++;
     }
 
     static Glyph Pack(GlyphImage image)
