@@ -159,4 +159,16 @@ public sealed class DrawingTests : GuiFixture
         }
         Assert.True(pages.Count > 4 && pages.Count(page => page.Alive) <= 4);
     }
+
+    [Fact]
+    public void TextDrawnAgainOnceThePagesStartAfreshFindsItsGlyphsOnTheNewOnes()
+    {
+        Page = () => Gui.Label(new Rect(0, 0, 400, 60), "Forêt", new() { FontSize = 31 });
+        Run();
+        Texture[] before = [.. Drawn.Batches.ToArray().Select(batch => batch.Texture)];
+        foreach (Texture page in before) page.Destroy();
+        Run();
+        Assert.All(Drawn.Batches.ToArray(), batch => Assert.True(batch.Texture.Alive, "a glyph still points at a page that is gone"));
+        Assert.Equal(5 * 4, Drawn.Vertices.Length);
+    }
 }

@@ -28,7 +28,13 @@ internal static class GlyphAtlas
     /// <summary>A picture that has changed this many times is one that keeps changing: it stays on its own.</summary>
     const int MaxCopiesOfOne = 4;
 
+    /// <summary>Latin text, accents included, reads its glyphs from rows of this many codes; a page uses a dozen sizes or so.</summary>
+    const int RowCodes = 0x100, MaxRows = 32;
+
     static readonly Dictionary<long, Glyph> glyphs = new(PackedKeyComparer.Instance);
+    static readonly Dictionary<int, SizeRow> rows = [];
+    static SizeRow? lastRow;
+    static int lastRowKey = -1;
     static readonly List<Texture> pages = [];
     static readonly ConditionalWeakTable<Texture, PictureCopy> copies = [];
     static int shelfX, shelfY, shelfHeight;
@@ -41,7 +47,35 @@ internal static class GlyphAtlas
         public int Version, Count;
     }
 
+    /// <summary>The glyphs of one size and weight, for the first codes, found without a look-up in the table of all glyphs.</summary>
+    sealed class SizeRow
+    {
+        public readonly Glyph[] Glyphs = new Glyph[RowCodes * Phases];
+        public readonly bool[] Known = new bool[RowCodes * Phases];
+    }
+
     public static Glyph Get(Font font, int code, int sizeSteps, int phase)
+    {
+        if ((uint)code >= RowCodes || RowOf(sizeSteps << 1 | (font.IsBold ? 1 : 0)) is not { } row) return Find(font, code, sizeSteps, phase);
+        int slot = code * Phases + phase;
+        if (!row.Known[slot]) (row.Glyphs[slot], row.Known[slot]) = (Find(font, code, sizeSteps, phase), true);
+        return row.Glyphs[slot];
+    }
+
+    /// <summary>The row of a size and weight, made on first use; null once there are as many rows as are kept.</summary>
+    static SizeRow? RowOf(int key)
+    {
+        if (key == lastRowKey) return lastRow;
+        if (!rows.TryGetValue(key, out SizeRow? row))
+        {
+            if (rows.Count == MaxRows) return null;
+            rows[key] = row = new SizeRow();
+        }
+        (lastRowKey, lastRow) = (key, row);
+        return row;
+    }
+
+    static Glyph Find(Font font, int code, int sizeSteps, int phase)
     {
         long key = (long)code << 32 | (uint)(sizeSteps << 3 | phase << 1 | (font.IsBold ? 1 : 0));
         if (!glyphs.TryGetValue(key, out Glyph glyph))
@@ -58,6 +92,8 @@ internal static class GlyphAtlas
         foreach (Texture page in pages) page.Destroy();
         pages.Clear();
         glyphs.Clear();
+        rows.Clear();
+        (lastRowKey, lastRow) = (-1, null);
         copies.Clear();
     }
 
