@@ -60,6 +60,30 @@ public class WindowGuiTests : WindowFixture
     }
 
     [Fact]
+    public void AClipCutsWhatItHoldsWhetherUprightOrTurned()
+    {
+        var corners = new Texture(2, 2, [Red, Green, Blue, White]) { Filter = TextureFilter.Point };
+        UseGui(() =>
+        {
+            Gui.BeginClip(new Rect(20, 20, 30, 30));
+            Gui.Image(new Rect(10, 10, 40, 40), corners);
+            Gui.EndGroup();
+            Gui.BeginClip(new Rect(100, 20, 30, 30));
+            var before = Gui.Matrix;
+            Gui.Rotate(45f, new Vec2(115, 35));
+            Gui.Fill(new Rect(85, 5, 60, 60), Blue);
+            Gui.Matrix = before;
+            Gui.EndGroup();
+        });
+        var page = Frame();
+        // The image keeps the colours it had at each pixel before the cut: its right half only, with its bottom right corner.
+        Assert.Equal([Black, Blue, Green, Black], [Dot(19, 30), Dot(20, 20), Dot(49, 49), Dot(50, 49)]);
+        Assert.Equal([Blue, Blue, Black, Black], [Dot(100, 20), Dot(129, 49), Dot(99, 35), Dot(115, 50)]);
+
+        Rgba32 Dot(int x, int y) => page.GetPixel(x, Side - 1 - y);
+    }
+
+    [Fact]
     public void AnAccentStandsAboveItsLetter()
     {
         var (plainBottom, plainTop) = InkedRows("E");

@@ -65,8 +65,9 @@ sealed unsafe class GlGuiPainter : IDisposable
     }
 
     /// <summary>
-    /// Copies the list's vertices, pointing those of copied pictures at their copies, and joins the batches that follow each other
-    /// on one texture and clip. Every copy is made before anything is drawn, so that no page changes under a draw call.
+    /// Copies the list's vertices, pointing those of copied pictures at their copies and cutting upright quads to their clip, and
+    /// joins the batches that follow each other on one texture and clip. Every copy is made before anything is drawn, so that no
+    /// page changes under a draw call.
     /// </summary>
     int Merge(GuiDrawList list)
     {
@@ -74,6 +75,7 @@ sealed unsafe class GlGuiPainter : IDisposable
         if (vertices.Length < from.Length) vertices = new GuiVertex[Math.Max(from.Length, vertices.Length * 2)];
         from.CopyTo(vertices);
         merged.Clear();
+        var whole = new PixelRect(0, 0, list.Width, list.Height);
         foreach (GuiBatch batch in list.Batches)
         {
             Texture texture = batch.Texture;
@@ -85,11 +87,55 @@ sealed unsafe class GlGuiPainter : IDisposable
                 texture = page;
             }
 
-            if (merged.Count > 0 && ReferenceEquals(merged[^1].Texture, texture) && merged[^1].Clip == batch.Clip)
+            PixelRect clip = batch.Clip;
+            if (clip != whole && Upright(corners))
+            {
+                for (int quad = 0; quad < corners.Length; quad += 4) ClipQuad(corners.Slice(quad, 4), clip);
+                clip = whole;
+            }
+
+            if (merged.Count > 0 && ReferenceEquals(merged[^1].Texture, texture) && merged[^1].Clip == clip)
                 merged[^1] = merged[^1] with { IndexCount = merged[^1].IndexCount + batch.IndexCount };
-            else merged.Add(batch with { Texture = texture });
+            else merged.Add(batch with { Texture = texture, Clip = clip });
         }
         return from.Length;
+    }
+
+    /// <summary>
+    /// Whether every quad is a rectangle along the axes of one colour, whose texture coordinates follow its sides: cut to its clip,
+    /// such a quad covers the very pixels that the scissor would leave it, with the same coordinates at each.
+    /// </summary>
+    static bool Upright(ReadOnlySpan<GuiVertex> corners)
+    {
+        for (int quad = 0; quad < corners.Length; quad += 4)
+        {
+            GuiVertex a = corners[quad], b = corners[quad + 1], c = corners[quad + 2], d = corners[quad + 3];
+            if (a.Y != b.Y || c.Y != d.Y || a.X != d.X || b.X != c.X) return false;
+            if (a.U != d.U || b.U != c.U || a.V != b.V || c.V != d.V) return false;
+            if (a.Color != b.Color || a.Color != c.Color || a.Color != d.Color) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Cuts an upright quad to a clip; one wholly outside it keeps no area.</summary>
+    static void ClipQuad(Span<GuiVertex> quad, PixelRect clip)
+    {
+        var (left, right) = Cut(quad[0].X, quad[1].X, quad[0].U, quad[1].U, clip.Left, clip.Right);
+        var (top, bottom) = Cut(quad[0].Y, quad[3].Y, quad[0].V, quad[3].V, clip.Top, clip.Bottom);
+        Rgba32 color = quad[0].Color;
+        quad[0] = new(left.At, top.At, left.Coord, top.Coord, color);
+        quad[1] = new(right.At, top.At, right.Coord, top.Coord, color);
+        quad[2] = new(right.At, bottom.At, right.Coord, bottom.Coord, color);
+        quad[3] = new(left.At, bottom.At, left.Coord, bottom.Coord, color);
+    }
+
+    /// <summary>Both ends of a side within a range, with the texture coordinate at each, which varies along the side as it did.</summary>
+    static ((float At, float Coord) From, (float At, float Coord) To) Cut(float from, float to, float fromCoord, float toCoord, int min, int max)
+    {
+        float a = Math.Clamp(from, min, max), b = Math.Clamp(to, min, max);
+        if (a == from && b == to) return ((from, fromCoord), (to, toCoord));
+        float perUnit = from == to ? 0f : (toCoord - fromCoord) / (to - from);
+        return ((a, fromCoord + (a - from) * perUnit), (b, fromCoord + (b - from) * perUnit));
     }
 
     /// <summary>Texture coordinates outside the picture would read its neighbours on a page rather than its clamped edge.</summary>
