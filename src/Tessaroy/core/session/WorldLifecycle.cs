@@ -148,10 +148,15 @@ public sealed class WorldLifecycle(Game game)
         try
         {
             // A store that fails keeps its changes for the next save; the others are committed all the same.
+            // Told apart in a slow frame's explanation: the stores' own work, then the wait for the disk.
+            long started = Perf.Mark();
             using var save = FileStore.BeginSave(rootDir);
             alongside?.Invoke();
             WriteStores(cur!);
+            Perf.Sub("sauvegarde : écriture", started);
+            long committing = Perf.Mark();
             save.Commit();
+            Perf.Sub("sauvegarde : disque", committing);
         }
         catch (Exception error)
         {
