@@ -10,6 +10,9 @@ public sealed class GuiRoot(Game game)
     readonly NameTags nameTags = new(game);
     Texture? gradTex;
 
+    /// <summary>The item pages have been drawn unseen during this load.</summary>
+    bool panelsWarm;
+
     PanelState Panels => game.PanelState;
 
     /// <summary>Read afresh at each step: what was drawn just before may have paused the game.</summary>
@@ -41,6 +44,7 @@ public sealed class GuiRoot(Game game)
 
     public void DrawGuiBody(float sw, float sh)
     {
+        panelsWarm &= game.WorldLifecycle.loadingWorld;
         if (!game.started) DrawBeforePlay(sw, sh);
         else if (game.FilmDirector.filmOn) game.FilmDirector.DrawFilm(sw, sh);
         else DrawPlay(sw, sh);
@@ -59,6 +63,18 @@ public sealed class GuiRoot(Game game)
     }
 
     public void DrawLoading(float sw, float sh) => loadingCard.Draw(sw, sh);
+
+    /// <summary>The item pages are drawn once, unseen, in the first repaint of each load, so that opening them in play costs no more
+    /// than any other frame of them.</summary>
+    void DrawLoadingAndWarmUp(float sw, float sh)
+    {
+        if (Gui.Repainting && !panelsWarm && !Panels.invOpen)
+        {
+            game.invUI.WarmUp();
+            panelsWarm = true;
+        }
+        DrawLoading(sw, sh);
+    }
 
     public void DrawSplash(float sw, float sh)
     {
@@ -92,7 +108,7 @@ public sealed class GuiRoot(Game game)
     void DrawBeforePlay(float sw, float sh)
     {
         if (Panels.SplashOn) DrawSplash(sw, sh);
-        else if (game.WorldLifecycle.loadingWorld) DrawLoading(sw, sh);
+        else if (game.WorldLifecycle.loadingWorld) DrawLoadingAndWarmUp(sw, sh);
         else if (game.IntroSequence.introOn) game.IntroSequence.DrawIntro(sw, sh);
         else if (Gui.Repainting || !game.SplashCard.JustEnded) DrawMenus(sw, sh);
     }

@@ -122,6 +122,31 @@ public sealed class InventoryUI
         else if (Gui.Repainting) tooltip.Draw(desk.Hover, desk.Inv, desk.Pointer, screen);
     }
 
+    /// <summary>
+    /// Draws the inventory and a chest's page where nothing shows, in a repaint while no page is open: their text goes into the glyph
+    /// pages and their code is compiled then, behind the loading card, rather than in the frame in which either is first opened.
+    /// </summary>
+    public void WarmUp()
+    {
+        if (!Gui.Repainting) return;
+        var (shown, focus) = (mode, desk.TextFocus);
+        Gui.BeginClip(default);
+        try
+        {
+            mode = Mode.Inventory;
+            Draw();
+            mode = Mode.Chest;
+            chestPage.Open(new ItemStack[ChestStore.Size]);
+            Draw();
+        }
+        finally
+        {
+            chestPage.Close();
+            Gui.EndGroup();
+            (mode, desk.TextFocus) = (shown, focus);
+        }
+    }
+
     /// <summary>Where an inventory slot is on the open page, in GUI units.</summary>
     public Rect QaSlotRect(int slot)
     {
