@@ -229,6 +229,44 @@ public class ItemScreenTests : ItemRig
         Rig.StepUntil(() => Crafting.Queue.Recipe == null);
     }
 
+    [Fact]
+    public void WarmingThePagesUpShowsNothingAndLeavesNoPageOpen()
+    {
+        Inv.Add(ItemId.Log, 3);
+        Show(() => Screens.OpenChest(new ItemStack[ChestStore.Size]));
+        Game.PanelState.CloseInventory();
+        var closed = Screens.mode;
+        bool warm = false, warmed = false;
+        var page = new Node("warm-up");
+        page.Add<DrawCode>().Draw = () =>
+        {
+            if (!warm || !Gui.Repainting) return;
+            Screens.WarmUp();
+            warmed = true;
+        };
+        int Vertices(bool warmUp)
+        {
+            warm = warmUp;
+            Rig.Step();
+            return Gui.DrawLists.Sum(list => list.Vertices.Length);
+        }
+        int before = Vertices(false), during = Vertices(true), after = Vertices(false);
+        page.Destroy();
+
+        Assert.True(warmed, "the pages were warmed up in a repaint");
+        Assert.True(before == after, $"the screen without the warm-up drew {before} vertices, then {after}");
+        Assert.True(during == before, $"warming the pages up drew {during - before} vertices more on the screen");
+        Assert.True(Screens.mode == closed && Screens.chest is null && !Screens.TextFocus,
+            $"after warming up the screens show {Screens.mode} rather than {closed}, a chest {(Screens.chest is null ? "closed" : "open")}");
+    }
+
+    sealed class DrawCode : Component
+    {
+        public Action? Draw { get; set; }
+
+        protected override void OnGui() => Draw?.Invoke();
+    }
+
     Vec3i Install(ItemId station, int place)
     {
         Assert.Equal(1, Inv.Count(station));
