@@ -48,7 +48,8 @@ public sealed class Chunk(int cx, int cz)
     {
         if (mesh != null) return mesh;
         go = new Node($"Chunk {cx},{cz}", parent) { LocalPosition = new Vec3(cx * Size, 0, cz * Size) };
-        mesh = new Mesh(go.Name);
+        // Drawn every frame, read back only when a light nearby changes.
+        mesh = new Mesh(go.Name) { KeepsVerticesOnCpu = false };
         mr = go.Add(new MeshRenderer { Mesh = mesh, Materials = mats });
         mr.Values.Set("_TQ_Lights", ReadOnlySpan<Vec4>.Empty); // its torch light comes in the mesh: none of those near the camera
         return mesh;

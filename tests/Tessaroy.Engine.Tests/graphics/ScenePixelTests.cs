@@ -422,6 +422,71 @@ public class ScenePixelTests : WindowFixture
         Errors.Clear();
     }
 
+    /// <summary>
+    /// A large mesh that need not keep its vertices drops them once drawn and reads them back the same, looking as a kept one does;
+    /// one that is changed is sent again and dropped again, and one whose stream the renderer leaves out keeps its vertices.
+    /// </summary>
+    [Fact]
+    public void AMeshThatLeavesItsVerticesToTheRendererReadsAndDrawsThemTheSame()
+    {
+        var kept = Square(20);
+        kept.SetColors([.. Enumerable.Range(0, kept.VertexCount).Select(i => new Rgba32((byte)i, (byte)(i / 7), 200, (byte)(i / 3)))]);
+        kept.ComputeNormals();
+        var square = Show(Vec3.Forward, White, kept);
+        square.Material!.MainTexture = Quadrants();
+        var before = Frame();
+
+        var left = Copy(kept);
+        left.KeepsVerticesOnCpu = false;
+        square.Mesh = left;
+        Frame();
+        Assert.False(left.VerticesOnCpu, "a large mesh that need not keep its vertices kept them once drawn");
+        Assert.Equal(kept.Bounds, left.Bounds);
+        Assert.Equal(kept.VertexCount, left.VertexCount);
+        AssertSameVertices(kept, left, "read back after the upload");
+        Assert.True(left.VerticesOnCpu, "a read left the vertices where they were");
+
+        var picture = Frame();
+        Assert.False(left.VerticesOnCpu, "the vertices that were read stayed on the CPU");
+        Assert.True(before.Pixels.SequenceEqual(picture.Pixels), "the mesh looks otherwise once its vertices are left");
+
+        left.SetColors([.. Enumerable.Repeat(Red, left.VertexCount)]);
+        Assert.True(left.Uvs.SequenceEqual(kept.Uvs) && left.Normals.SequenceEqual(kept.Normals), "a change lost the other streams");
+        Assert.Equal(Red, At(Frame(), 0.25f, 0.25f));
+        Assert.False(left.VerticesOnCpu, "a changed mesh kept its vertices once drawn again");
+        Drawing.Device.FetchLeftVertices();
+        Assert.True(left.VerticesOnCpu && left.Colors.SequenceEqual(Enumerable.Repeat(Red, left.VertexCount).ToArray()),
+            "the vertices did not come back before the context went");
+
+        var partial = Copy(kept);
+        partial.KeepsVerticesOnCpu = false;
+        partial.SetUvs([Vec2.Zero, Vec2.One]);
+        square.Mesh = partial;
+        Frame();
+        Assert.True(partial.VerticesOnCpu, "a mesh with a stream that the renderer leaves out dropped its vertices");
+        Assert.Equal(2, partial.Uvs.Length);
+    }
+
+    static Mesh Copy(Mesh mesh)
+    {
+        var copy = new Mesh();
+        copy.SetPositions(mesh.Positions);
+        copy.SetUvs(mesh.Uvs);
+        copy.SetColors(mesh.Colors);
+        copy.SetNormals(mesh.Normals);
+        copy.SetIndices(mesh.Indices());
+        return copy;
+    }
+
+    static void AssertSameVertices(Mesh expected, Mesh actual, string when)
+    {
+        Assert.True(expected.Positions.SequenceEqual(actual.Positions), $"the positions differ, {when}");
+        Assert.True(expected.Uvs.SequenceEqual(actual.Uvs), $"the UVs differ, {when}");
+        Assert.True(expected.Colors.SequenceEqual(actual.Colors), $"the colours differ, {when}");
+        Assert.True(expected.Normals.SequenceEqual(actual.Normals), $"the normals differ, {when}");
+        Assert.True(expected.Indices().SequenceEqual(actual.Indices()), $"the indices differ, {when}");
+    }
+
     [Fact]
     public void DestroyedAndDroppedMeshesFreeTheirBuffers()
     {

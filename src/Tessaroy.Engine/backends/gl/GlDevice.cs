@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Silk.NET.OpenGL;
 
 namespace Tessaroy.Engine;
@@ -10,6 +11,9 @@ sealed class GlDevice
     static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software", "swiftshader", "basic render"];
 
     readonly ConcurrentQueue<GlObject> discarded = new();
+
+    /// <summary>The meshes that left their vertices in this context's buffers, which go with it; the table lets go of dropped ones.</summary>
+    readonly ConditionalWeakTable<Mesh, object?> leftVertices = [];
     GlGeometry? boundGeometry;
 
     /// <summary>Holds (1, 1, 1, 1) then (0, 0, 0, 1): what a stream reads where a mesh has none; made when first needed.</summary>
@@ -43,6 +47,16 @@ sealed class GlDevice
         if (Gl.IsExtensionPresent("GL_NVX_gpu_memory_info")) Gl.GetInteger(NvidiaTotalMemory, kilobytes);
         else if (Gl.IsExtensionPresent("GL_ATI_meminfo")) Gl.GetInteger(AmdFreeTextureMemory, kilobytes);
         return kilobytes[0] > 0 ? kilobytes[0] / 1024 : Machine.MemoryMb / 2;
+    }
+
+    /// <summary>Notes a mesh whose vertices are now only in its buffer here.</summary>
+    public void Left(Mesh mesh) => leftVertices.AddOrUpdate(mesh, null);
+
+    /// <summary>Before the context goes: the meshes that live on get their vertices back.</summary>
+    public void FetchLeftVertices()
+    {
+        foreach (var (mesh, _) in leftVertices) mesh.FetchVertices();
+        leftVertices.Clear();
     }
 
     public GlMesh CopyOf(Mesh mesh) => Existing<GlMesh>(mesh) ?? Attach(mesh, new GlMesh(this));

@@ -148,6 +148,7 @@ sealed class GlDrawing : IDrawingBackend
     /// <summary>Everything on the GPU goes with the window's context.</summary>
     public void Dispose()
     {
+        Device.FetchLeftVertices();
         meshes.Dispose();
         gui.Dispose();
         Device.Gl.Dispose();

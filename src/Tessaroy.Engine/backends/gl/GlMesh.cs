@@ -18,6 +18,9 @@ sealed unsafe class GlMesh : GlGeometry
     /// <summary>Where the light levels lie in the vertex buffer; -1 when the mesh had none to send.</summary>
     int lightLevelsOffset = -1;
 
+    /// <summary>Where the positions, UVs, colours and normals lie in the vertex buffer, for reading them back.</summary>
+    int positionsOffset, uvsOffset, colorsOffset, normalsOffset;
+
     TriangleClusters? clusters;
 
     /// <summary>The size of each of the uploaded indices.</summary>
@@ -87,12 +90,40 @@ sealed unsafe class GlMesh : GlGeometry
         {
             if (lightLevelsVersion == mesh.LightLevelsVersion) Bind();
             else UploadLightLevels(mesh);
-            return;
         }
-        (version, lightLevelsVersion) = (mesh.Version, mesh.LightLevelsVersion);
+        else
+        {
+            (version, lightLevelsVersion) = (mesh.Version, mesh.LightLevelsVersion);
+            BindForWriting();
+            UploadVertices(mesh);
+            UploadIndices(mesh);
+        }
+        if (!mesh.KeepsVerticesOnCpu && mesh.VerticesOnCpu) LeaveVertices(mesh);
+    }
+
+    /// <summary>
+    /// Lets a large mesh drop its own copy of what this buffer holds as it was sent (its indices are regrouped here, and stay with it).
+    /// A mesh that was read since is let go of again.
+    /// </summary>
+    void LeaveVertices(Mesh mesh)
+    {
+        if (mesh.VertexCount < TriangleClusters.MinVertices || !mesh.Parts.IsEmpty || !mesh.LeaveVertices(ReadVertices)) return;
+        Device.Left(mesh);
+    }
+
+    void ReadVertices(Span<Vec3> positions, Span<Vec2> uvs, Span<Rgba32> colors, Span<Vec3> normals)
+    {
         BindForWriting();
-        UploadVertices(mesh);
-        UploadIndices(mesh);
+        ReadStream(positionsOffset, positions);
+        ReadStream(uvsOffset, uvs);
+        ReadStream(colorsOffset, colors);
+        ReadStream(normalsOffset, normals);
+    }
+
+    void ReadStream<T>(int offset, Span<T> into) where T : unmanaged
+    {
+        if (into.IsEmpty) return;
+        fixed (T* start = into) Gl.GetBufferSubData(BufferTargetARB.ArrayBuffer, offset, (nuint)(into.Length * sizeof(T)), start);
     }
 
     /// <summary>Light levels change more often than the rest of a mesh (when a light comes or goes), and are sent alone.</summary>
@@ -109,10 +140,10 @@ sealed unsafe class GlMesh : GlGeometry
             + mesh.Colors.Length * sizeof(Rgba32) + mesh.LightLevels.Length + mesh.Parts.Length;
         Gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)bytes, null, BufferUsageARB.StaticDraw);
         int offset = 0;
-        UploadStream(GlslPrelude.Position, mesh.Positions, mesh.VertexCount, ref offset);
-        UploadStream(GlslPrelude.Uv, mesh.Uvs, mesh.VertexCount, ref offset);
-        UploadStream(GlslPrelude.Color, mesh.Colors, mesh.VertexCount, ref offset);
-        UploadStream(GlslPrelude.Normal, mesh.Normals, mesh.VertexCount, ref offset);
+        positionsOffset = UploadStream(GlslPrelude.Position, mesh.Positions, mesh.VertexCount, ref offset);
+        uvsOffset = UploadStream(GlslPrelude.Uv, mesh.Uvs, mesh.VertexCount, ref offset);
+        colorsOffset = UploadStream(GlslPrelude.Color, mesh.Colors, mesh.VertexCount, ref offset);
+        normalsOffset = UploadStream(GlslPrelude.Normal, mesh.Normals, mesh.VertexCount, ref offset);
         // Last, so that the streams of whole floats before it stay aligned.
         lightLevelsOffset = mesh.LightLevels.Length == mesh.VertexCount ? offset : -1;
         UploadStream(GlslPrelude.LightLevel, mesh.LightLevels, mesh.VertexCount, ref offset);
@@ -161,13 +192,15 @@ sealed unsafe class GlMesh : GlGeometry
         return into;
     }
 
-    /// <summary>Bytes read as 0 to 1, unless they are whole numbers, as the parts' are.</summary>
-    void UploadStream<T>(uint location, ReadOnlySpan<T> values, int vertexCount, ref int offset, bool normalized = true) where T : unmanaged
+    /// <summary>Bytes read as 0 to 1, unless they are whole numbers, as the parts' are. Gives where the stream went.</summary>
+    int UploadStream<T>(uint location, ReadOnlySpan<T> values, int vertexCount, ref int offset, bool normalized = true) where T : unmanaged
     {
-        if (values.Length != vertexCount) return;
+        int at = offset;
+        if (values.Length != vertexCount) return at;
         bool bytes = typeof(T) == typeof(Rgba32) || typeof(T) == typeof(byte);
         Gl.BufferSubData(BufferTargetARB.ArrayBuffer, offset, MemoryMarshal.AsBytes(values));
         Device.Attribute(location, bytes ? sizeof(T) : sizeof(T) / sizeof(float), bytes, sizeof(T), offset, normalized);
         offset += values.Length * sizeof(T);
+        return at;
     }
 }

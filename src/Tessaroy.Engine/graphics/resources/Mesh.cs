@@ -8,6 +8,11 @@ namespace Tessaroy.Engine;
 /// Triangles in one or more submeshes. Every setter copies, and reuses the mesh's storage. UVs, colours, normals and light levels
 /// are optional: one that does not hold an entry per position is ignored.
 /// </summary>
+/// <remarks>
+/// A large mesh that is seldom read may leave its vertices in the renderer's copy once they are uploaded (see
+/// <see cref="KeepsVerticesOnCpu"/>): a software renderer keeps that copy in this process too, so it would otherwise be held twice.
+/// Any read or change of the vertices fetches them back first, on the thread that draws.
+/// </remarks>
 public sealed class Mesh(string name = "mesh") : GpuResource(name)
 {
     readonly List<Vec3> positions = [];
@@ -19,12 +24,30 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     readonly List<List<int>> submeshes = [];
     Bounds? bounds;
 
-    public int VertexCount => positions.Count;
+    /// <summary>Set while the vertices are only in the renderer's copy: fills the streams in again from it.</summary>
+    VertexFetch? fetchVertices;
+
+    /// <summary>While the vertices are away: their number, and how many entries each optional stream held (none or one per vertex).</summary>
+    int leftVertices, leftUvs, leftColors, leftNormals;
+
+    /// <summary>Fills the streams, each already of its length, from where the vertices were left.</summary>
+    internal delegate void VertexFetch(Span<Vec3> positions, Span<Vec2> uvs, Span<Rgba32> colors, Span<Vec3> normals);
+
+    /// <summary>
+    /// False lets the renderer keep the vertices of a large mesh in its copy alone once they are uploaded; reads still give them,
+    /// fetched back when asked for. For meshes that are drawn far more often than read, such as terrain.
+    /// </summary>
+    public bool KeepsVerticesOnCpu { get; set; } = true;
+
+    /// <summary>Whether the positions, UVs, colours and normals are held here rather than only in the renderer's copy.</summary>
+    internal bool VerticesOnCpu => fetchVertices is null;
+
+    public int VertexCount => fetchVertices is null ? positions.Count : leftVertices;
     public int SubmeshCount { get; private set; }
-    public ReadOnlySpan<Vec3> Positions => CollectionsMarshal.AsSpan(positions);
-    public ReadOnlySpan<Vec2> Uvs => CollectionsMarshal.AsSpan(uvs);
-    public ReadOnlySpan<Rgba32> Colors => CollectionsMarshal.AsSpan(colors);
-    public ReadOnlySpan<Vec3> Normals => CollectionsMarshal.AsSpan(normals);
+    public ReadOnlySpan<Vec3> Positions => CollectionsMarshal.AsSpan(Fetched(positions));
+    public ReadOnlySpan<Vec2> Uvs => CollectionsMarshal.AsSpan(Fetched(uvs));
+    public ReadOnlySpan<Rgba32> Colors => CollectionsMarshal.AsSpan(Fetched(colors));
+    public ReadOnlySpan<Vec3> Normals => CollectionsMarshal.AsSpan(Fetched(normals));
 
     /// <summary>How much of the point lights around reaches each vertex, worked out ahead, from 0 to 255; shaders read 0 to 1.</summary>
     public ReadOnlySpan<byte> LightLevels => CollectionsMarshal.AsSpan(lightLevels);
@@ -95,6 +118,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
 
     public void Clear()
     {
+        fetchVertices = null;
         positions.Clear();
         uvs.Clear();
         colors.Clear();
@@ -110,6 +134,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     /// <summary>Gives each vertex the mean direction of the front sides of the triangles that use it.</summary>
     public void ComputeNormals()
     {
+        FetchVertices();
         CollectionsMarshal.SetCount(normals, VertexCount);
         var sums = CollectionsMarshal.AsSpan(normals);
         var points = Positions;
@@ -138,14 +163,59 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         return count;
     }
 
+    /// <summary>
+    /// Lets go of the positions, UVs, colours and normals, which <paramref name="fetch"/> can give back as they are now; false, keeping
+    /// them, when a stream holds neither nothing nor an entry per vertex, since the renderer's copy leaves such a stream out.
+    /// </summary>
+    internal bool LeaveVertices(VertexFetch fetch)
+    {
+        int count = positions.Count;
+        if (fetchVertices is not null || !Whole(uvs, count) || !Whole(colors, count) || !Whole(normals, count)) return false;
+        bounds ??= MeasureBounds();
+        (leftVertices, leftUvs, leftColors, leftNormals) = (count, uvs.Count, colors.Count, normals.Count);
+        Empty(positions);
+        Empty(uvs);
+        Empty(colors);
+        Empty(normals);
+        fetchVertices = fetch;
+        return true;
+    }
+
+    /// <summary>Brings the vertices back from the renderer's copy, if they were left there; the version stays, as nothing changed.</summary>
+    internal void FetchVertices()
+    {
+        if (fetchVertices is not { } fetch) return;
+        fetchVertices = null;
+        CollectionsMarshal.SetCount(positions, leftVertices);
+        CollectionsMarshal.SetCount(uvs, leftUvs);
+        CollectionsMarshal.SetCount(colors, leftColors);
+        CollectionsMarshal.SetCount(normals, leftNormals);
+        fetch(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(normals));
+    }
+
     protected override void Release()
     {
         Clear();
         base.Release();
     }
 
+    static bool Whole<T>(List<T> stream, int count) => stream.Count == 0 || stream.Count == count;
+
+    static void Empty<T>(List<T> stream)
+    {
+        stream.Clear();
+        stream.Capacity = 0;
+    }
+
+    List<T> Fetched<T>(List<T> stream)
+    {
+        FetchVertices();
+        return stream;
+    }
+
     void Fill<T>(List<T> stream, ReadOnlySpan<T> values)
     {
+        FetchVertices();
         CollectionsMarshal.SetCount(stream, values.Length);
         values.CopyTo(CollectionsMarshal.AsSpan(stream));
         Changed();
