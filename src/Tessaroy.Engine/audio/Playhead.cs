@@ -10,7 +10,7 @@ struct Playhead(SoundClip clip)
     (float left, float right)? lastGain;
 
     /// <summary>Null once the pass is over.</summary>
-    public SoundClip? Clip { get; private set; } = clip.Samples.Length > 0 ? clip : null;
+    public SoundClip? Clip { get; private set; } = clip.Length > 0 ? clip : null;
 
     public readonly float Time => Clip == null ? 0 : (float)(position / Clip.SampleRate);
 
@@ -18,8 +18,8 @@ struct Playhead(SoundClip clip)
     {
         if (Clip == null) return;
         position += seconds * pitch * Clip.SampleRate;
-        if (position < Clip.Samples.Length) return;
-        if (loop) position %= Clip.Samples.Length;
+        if (position < Clip.Length) return;
+        if (loop) position %= Clip.Length;
         else Clip = null;
     }
 
@@ -33,18 +33,19 @@ struct Playhead(SoundClip clip)
 
         if (gainLeft != 0 || gainRight != 0 || left != 0 || right != 0)
         {
-            float[] samples = Clip.Samples;
+            var samples = Clip.Reader;
+            int length = Clip.Length;
             float glideLeft = (left - gainLeft) / frames, glideRight = (right - gainRight) / frames;
             double step = (double)pitch * Clip.SampleRate / Mixer.SampleRate;
             double at = position;
             for (int frame = 0; frame < frames; frame++, at += step)
             {
-                if (at >= samples.Length)
+                if (at >= length)
                 {
                     if (!loop) break;
-                    at %= samples.Length;
+                    at %= length;
                 }
-                float sample = Interpolate(samples, at, loop);
+                float sample = Interpolate(samples, length, at, loop);
                 stereo[2 * frame] += sample * (gainLeft += glideLeft);
                 stereo[2 * frame + 1] += sample * (gainRight += glideRight);
             }
@@ -53,17 +54,18 @@ struct Playhead(SoundClip clip)
     }
 
     /// <summary>Cubic, because straight lines between the samples of a 22 kHz clip add an audible fizz.</summary>
-    static float Interpolate(float[] samples, double at, bool loop)
+    static float Interpolate(SoundClip.SampleReader samples, int length, double at, bool loop)
     {
         int i = (int)at;
         float t = (float)(at - i);
-        float a = Tap(samples, i - 1, loop), b = samples[i], c = Tap(samples, i + 1, loop), d = Tap(samples, i + 2, loop);
+        float a = Tap(samples, length, i - 1, loop), b = samples[i], c = Tap(samples, length, i + 1, loop);
+        float d = Tap(samples, length, i + 2, loop);
         return b + 0.5f * t * (c - a + t * (2 * a - 5 * b + 4 * c - d + t * (3 * (b - c) + d - a)));
     }
 
-    static float Tap(float[] samples, int i, bool loop)
+    static float Tap(SoundClip.SampleReader samples, int length, int i, bool loop)
     {
-        if ((uint)i < (uint)samples.Length) return samples[i];
-        return loop ? samples[(i + samples.Length) % samples.Length] : 0;
+        if ((uint)i < (uint)length) return samples[i];
+        return loop ? samples[(i + length) % length] : 0;
     }
 }

@@ -26,11 +26,14 @@ public sealed class MixerTests
         Assert.Equal(right, output[^1], 0.001f);
     }
 
-    [Fact]
-    public void ALoopIsResampledAtItsPitchWithoutASeam()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALoopIsResampledAtItsPitchWithoutASeam(bool sixteenBits)
     {
         var source = mixer.NewSource();
-        source.Clip = new SoundClip("sine", [.. Enumerable.Range(0, 50).Select(i => MathF.Sin(MathF.Tau * i / 50))], 22050);
+        var sine = new SoundClip("sine", [.. Enumerable.Range(0, 50).Select(i => MathF.Sin(MathF.Tau * i / 50))], 22050);
+        source.Clip = sixteenBits ? sine.InSixteenBits() : sine;
         (source.Loop, source.Pitch) = (true, 1.5f);
         source.Play();
 
@@ -38,6 +41,24 @@ public sealed class MixerTests
         for (int frame = 0; frame < output.Length / 2; frame++)
         {
             Assert.Equal(MathF.Sin(MathF.Tau * 441 * 1.5f * frame / Mixer.SampleRate), output[2 * frame], 0.001f);
+        }
+    }
+
+    /// <summary>Full scale and silence are kept exactly, every other sample to the nearest step, and what lies beyond full scale clamped.</summary>
+    [Fact]
+    public void AClipInSixteenBitsKeepsItsSamplesToTheNearestStep()
+    {
+        float[] samples = [0f, 1f, -1f, 0.5f, -0.25f, 1e-5f, 2f, -3f, 0.123456f];
+        var clip = new SoundClip("steps", samples, 8000);
+        var narrowed = clip.InSixteenBits();
+
+        Assert.Equal((clip.Name, clip.Length, clip.SampleRate, clip.Seconds), (narrowed.Name, narrowed.Length, narrowed.SampleRate, narrowed.Seconds));
+        Assert.Same(narrowed, narrowed.InSixteenBits());
+        float[] back = narrowed.Samples;
+        Assert.Equal([0f, 1f, -1f, 1f, -1f], [back[0], back[1], back[2], back[6], back[7]]);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            if (Math.Abs(samples[i]) <= 1) Assert.True(Math.Abs(back[i] - samples[i]) <= 0.5f / 32767, $"sample {i} is {back[i]}, not {samples[i]}");
         }
     }
 
