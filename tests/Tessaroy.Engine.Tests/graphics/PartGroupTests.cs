@@ -76,6 +76,8 @@ public sealed class PartGroupTests : WindowFixture
         Assert.True(Graphics.DrawCalls == 3, $"{Graphics.DrawCalls} draw calls: one for each body and one for the part of another material");
         Assert.True(PartMeshes.Count == 1, $"{PartMeshes.Count} combined meshes for two bodies of the same parts");
         var combined = bodies[0].Combined!;
+        Assert.False(combined.VerticesOnCpu, "the combined mesh, which only the renderer reads, kept its vertices on the CPU");
+        Assert.True(combined.Positions.SequenceEqual([.. mesh.Positions, .. mesh.Positions]), "the combined mesh reads back otherwise");
         bodies[0].Node.Destroy();
         Frame();
         Assert.True(combined.Alive && bodies[1].Combined == combined, "the body that is left lost the shared mesh");

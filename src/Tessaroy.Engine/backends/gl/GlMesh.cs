@@ -4,8 +4,9 @@ using Silk.NET.OpenGL;
 namespace Tessaroy.Engine;
 
 /// <summary>
-/// The GPU's copy of a mesh: its streams one after the other, and likewise the indices of its submeshes. A large mesh whose vertices
-/// can all be numbered in 16 bits keeps its indices so, in half the memory; a software renderer keeps that memory in the process.
+/// The GPU's copy of a mesh: its streams one after the other, and likewise the indices of its submeshes. A large mesh, or a body of
+/// parts, whose vertices can all be numbered in 16 bits keeps its indices so, in half the memory; a software renderer keeps that
+/// memory in the process.
 /// </summary>
 sealed unsafe class GlMesh : GlGeometry
 {
@@ -107,7 +108,7 @@ sealed unsafe class GlMesh : GlGeometry
     /// </summary>
     void LeaveVertices(Mesh mesh)
     {
-        if (mesh.VertexCount < TriangleClusters.MinVertices || !mesh.Parts.IsEmpty || !mesh.LeaveVertices(ReadVertices)) return;
+        if (mesh.VertexCount < TriangleClusters.MinVertices || !mesh.LeaveVertices(ReadVertices)) return;
         Device.Left(mesh);
     }
 
@@ -177,6 +178,13 @@ sealed unsafe class GlMesh : GlGeometry
             Gl.BufferData(BufferTargetARB.ElementArrayBuffer, Narrowed(regrouped), BufferUsageARB.StaticDraw);
             return;
         }
+        if (!mesh.Parts.IsEmpty && mesh.VertexCount <= ushort.MaxValue + 1)
+        {
+            // A body of several parts, kept for each look of a creature that is about.
+            indexBytes = sizeof(ushort);
+            Gl.BufferData(BufferTargetARB.ElementArrayBuffer, NarrowedSubmeshes(mesh), BufferUsageARB.StaticDraw);
+            return;
+        }
         int bytes = mesh.IndicesBefore(mesh.SubmeshCount) * sizeof(int);
         Gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)bytes, null, BufferUsageARB.StaticDraw);
         for (int i = 0; i < mesh.SubmeshCount; i++)
@@ -188,8 +196,22 @@ sealed unsafe class GlMesh : GlGeometry
     {
         if (narrowed.Length < indices.Length) narrowed = new ushort[indices.Length * 2];
         var into = narrowed.AsSpan(0, indices.Length);
-        for (int i = 0; i < indices.Length; i++) into[i] = (ushort)indices[i];
+        Narrow(indices, into);
         return into;
+    }
+
+    /// <summary>The indices of all submeshes end to end in 16 bits, valid until the next call.</summary>
+    static ReadOnlySpan<ushort> NarrowedSubmeshes(Mesh mesh)
+    {
+        int count = mesh.IndicesBefore(mesh.SubmeshCount);
+        if (narrowed.Length < count) narrowed = new ushort[count * 2];
+        for (int i = 0; i < mesh.SubmeshCount; i++) Narrow(mesh.Indices(i), narrowed.AsSpan(mesh.IndicesBefore(i)));
+        return narrowed.AsSpan(0, count);
+    }
+
+    static void Narrow(ReadOnlySpan<int> indices, Span<ushort> into)
+    {
+        for (int i = 0; i < indices.Length; i++) into[i] = (ushort)indices[i];
     }
 
     /// <summary>Bytes read as 0 to 1, unless they are whole numbers, as the parts' are. Gives where the stream went.</summary>

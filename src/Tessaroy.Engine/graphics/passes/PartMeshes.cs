@@ -98,7 +98,8 @@ static class PartMeshes
             vertex += count;
         }
 
-        var mesh = new Mesh($"{parts[0].Name} and {parts.Length - 1} more parts");
+        // Only drawn: its parts are what is read.
+        var mesh = new Mesh($"{parts[0].Name} and {parts.Length - 1} more parts") { KeepsVerticesOnCpu = false };
         mesh.SetPositions(positionsOut);
         mesh.SetUvs(uvsOut);
         mesh.SetColors(colorsOut);
