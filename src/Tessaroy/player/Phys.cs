@@ -11,8 +11,36 @@ public static class Phys
 
     const int ContactBisections = 12;
 
+    /// <summary>The cells around the body whose step is under way, read once for all the tests of that step.</summary>
+    [ThreadStatic] static SweptCells? stepCells;
+
+    /// <summary>
+    /// Reads once the cells that a box at <paramref name="p"/> can touch while it moves up to <paramref name="reach"/> along each
+    /// axis, and lets every test until the scope ends use them. A test that reaches past them asks the world, as always. Nothing
+    /// may change the blocks within the scope.
+    /// </summary>
+    public static StepScope Around(VoxelWorld w, Vec3 p, float half, float height, Vec3 reach)
+    {
+        var (low, _) = CellsTouched(p - reach, half, height);
+        var (_, high) = CellsTouched(p + reach, half, height);
+        var outer = stepCells;
+        stepCells = SweptCells.Around(w, low with { y = low.y - 1 }, high);
+        return new StepScope(outer);
+    }
+
+    /// <summary>Ends a step's use of the cells read around it.</summary>
+    public readonly ref struct StepScope
+    {
+        readonly SweptCells? outer;
+
+        internal StepScope(SweptCells? outer) => this.outer = outer;
+
+        public void Dispose() => stepCells = outer;
+    }
+
     public static bool Collides(VoxelWorld w, Vec3 p, float half, float height)
     {
+        if (stepCells is { } around && around.Covers(w, p, half, height)) return around.Collides(p, half, height);
         var (minX, minY, minZ, maxX, maxY, maxZ) = Bounds(p, half, height);
         var (first, last) = CellsTouched(p, half, height);
 
@@ -49,7 +77,9 @@ public static class Phys
             return false;
         }
 
-        var swept = SweptCells.Between(w, pos, pos + axis * delta, half, height);
+        var swept = stepCells is { } around && around.Covers(w, pos, half, height) && around.Covers(w, pos + axis * delta, half, height)
+            ? around
+            : SweptCells.Between(w, pos, pos + axis * delta, half, height);
         float free = 0, blocked = 1;
         for (int i = 0; i < ContactBisections; i++)
         {

@@ -12,13 +12,14 @@ sealed class SweptCells
 
     enum Kind : byte { Open, Solid, Shaped }
 
-    [ThreadStatic] static SweptCells? perThread;
+    [ThreadStatic] static SweptCells? perThread, aroundPerThread;
 
     Kind[] kinds = new Kind[64];
     bool[] reachesAbove = new bool[64];
     int[] firstBox = new int[65];
     Vec3[] boxMin = new Vec3[64], boxMax = new Vec3[64];
     Vec3i origin, size;
+    VoxelWorld? world;
 
     /// <summary>The cells between <paramref name="from"/> and <paramref name="to"/>, in a buffer of this thread's that the next
     /// call reuses; null for a sweep too long to be worth it.</summary>
@@ -34,6 +35,27 @@ sealed class SweptCells
         var cells = perThread ??= new SweptCells();
         cells.Read(w, low, new Vec3i((int)width, (int)tall, (int)deep));
         return cells;
+    }
+
+    /// <summary>
+    /// The cells of the block of cells from <paramref name="low"/> to <paramref name="high"/>, both included, in a second buffer of
+    /// this thread's, which the next such call reuses and which sweeps leave alone; null for a block too large to be worth it.
+    /// </summary>
+    public static SweptCells? Around(VoxelWorld w, Vec3i low, Vec3i high)
+    {
+        long width = (long)high.x - low.x + 1, tall = (long)high.y - low.y + 1, deep = (long)high.z - low.z + 1;
+        if (width < 1 || tall < 1 || deep < 1 || width * tall * deep > MaxCells) return null;
+        var cells = aroundPerThread ??= new SweptCells();
+        cells.Read(w, low, new Vec3i((int)width, (int)tall, (int)deep));
+        return cells;
+    }
+
+    /// <summary>Whether these cells were read from that world and hold every cell that a box at <paramref name="p"/> is tested against.</summary>
+    public bool Covers(VoxelWorld w, Vec3 p, float half, float height)
+    {
+        var (first, last) = Phys.CellsTouched(p, half, height);
+        return w == world && first.x >= origin.x && first.y - 1 >= origin.y && first.z >= origin.z
+            && last.x < origin.x + size.x && last.y < origin.y + size.y && last.z < origin.z + size.z;
     }
 
     /// <summary>What <see cref="Phys.Collides"/> answers for a box at <paramref name="p"/>, which lies within the sweep.</summary>
@@ -64,7 +86,7 @@ sealed class SweptCells
 
     void Read(VoxelWorld w, Vec3i low, Vec3i extent)
     {
-        (origin, size) = (low, extent);
+        (origin, size, world) = (low, extent, w);
         int count = extent.x * extent.y * extent.z;
         if (kinds.Length < count) (kinds, reachesAbove, firstBox) = (new Kind[count], new bool[count], new int[count + 1]);
 

@@ -44,38 +44,51 @@ public sealed class PhysTests : IDisposable
     [Fact]
     public void ABlockedMoveStopsWhereABisectionOfTheWorldStops()
     {
-        B[] palette =
-        [
-            B.Stone, B.SlabCobble, B.SlabTopFirst, B.StairsFirst, B.StairsFirst + 1, B.StairsFirst + 2, B.StairsFirst + 3,
-            B.FenceFirst, B.WallFirst, B.GateFirst, B.GateFirst + 1, B.GateLast, B.TrapFirst, B.TrapFirst + 5, B.DoorFirst,
-            B.DoorFirst + 3, B.TombFirst, B.TombFirst + 1, B.Poppy, B.Water,
-        ];
         var random = new Random(7);
-        for (int x = -4; x <= 4; x++)
-        {
-            for (int z = -4; z <= 4; z++)
-            {
-                for (int y = Ground; y < Ground + 4; y++)
-                {
-                    if (random.Next(3) == 0) flat[x, y, z] = palette[random.Next(palette.Length)];
-                }
-            }
-        }
-
-        Vec3[] axes = [Vec3.Right, Vec3.Left, Vec3.Up, Vec3.Down, Vec3.Forward, Vec3.Back];
+        ScatterShapes(random);
         int blocked = 0;
         for (int move = 0; move < 3000; move++)
         {
             var (half, height) = move % 2 == 0 ? (Half, Height) : (0.2f, 0.5f);
             var start = new Vec3(random.NextSingle() * 8 - 4, Ground + random.NextSingle() * 3, random.NextSingle() * 8 - 4);
             if (Phys.Collides(flat.World, start, half, height)) continue;
-            Vec3 axis = axes[random.Next(axes.Length)];
+            Vec3 axis = Axes[random.Next(Axes.Length)];
             float delta = random.NextSingle() * 2.4f - 1.2f;
 
             var (moved, expected) = (start, start);
             bool hit = Phys.MoveAxis(flat.World, ref moved, axis, delta, half, height);
             bool expectedHit = BisectAgainstTheWorld(ref expected, axis, delta, half, height);
             Assert.True((expectedHit, expected) == (hit, moved), $"from {start} by {delta} along {axis}: {moved}, not {expected}");
+            if (hit) blocked++;
+        }
+        Assert.True(blocked > 300, $"only {blocked} of the moves met something");
+    }
+
+    /// <summary>
+    /// Within a step, tests and moves answer from the cells read once around the body: they must answer exactly as the world does,
+    /// for boxes within those cells and for boxes that reach past them.
+    /// </summary>
+    [Fact]
+    public void TestsWithinAStepAnswerAsTheWorldDoes()
+    {
+        var random = new Random(11);
+        ScatterShapes(random);
+        int blocked = 0;
+        for (int move = 0; move < 3000; move++)
+        {
+            var (half, height) = move % 2 == 0 ? (Half, Height) : (0.2f, 0.5f);
+            var start = new Vec3(random.NextSingle() * 8 - 4, Ground + random.NextSingle() * 3, random.NextSingle() * 8 - 4);
+            Vec3 axis = Axes[random.Next(Axes.Length)], probe = start + new Vec3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * 2 - Vec3.One;
+            float delta = random.NextSingle() * 2.4f - 1.2f;
+            var reach = Vec3.One * (random.NextSingle() * 2);
+
+            var (inStep, expected) = (start, start);
+            var (expectedHit, expectedProbe) = (Phys.MoveAxis(flat.World, ref expected, axis, delta, half, height), Phys.Collides(flat.World, probe, half, height));
+            bool hit, probed;
+            using (Phys.Around(flat.World, start, half, height, reach))
+                (hit, probed) = (Phys.MoveAxis(flat.World, ref inStep, axis, delta, half, height), Phys.Collides(flat.World, probe, half, height));
+            Assert.True((expectedHit, expected, expectedProbe) == (hit, inStep, probed),
+                $"from {start} by {delta} along {axis}, cells read {reach} around: {hit} {inStep} {probed}, not {expectedHit} {expected} {expectedProbe}");
             if (hit) blocked++;
         }
         Assert.True(blocked > 300, $"only {blocked} of the moves met something");
@@ -88,6 +101,29 @@ public sealed class PhysTests : IDisposable
     [InlineData(-2, 1.5f, false, 0)]
     public void ARayAgainstABox(float x, float y, bool hits, float distance) =>
         Assert.Equal((hits, distance), (Phys.RayBox(new Vec3(x, y, 0.5f), Vec3.Right, Vec3.Zero, Vec3.One, out float t), t));
+
+    static readonly Vec3[] Axes = [Vec3.Right, Vec3.Left, Vec3.Up, Vec3.Down, Vec3.Forward, Vec3.Back];
+
+    /// <summary>Every kind of shape, at random over a few blocks around the origin.</summary>
+    void ScatterShapes(Random random)
+    {
+        B[] palette =
+        [
+            B.Stone, B.SlabCobble, B.SlabTopFirst, B.StairsFirst, B.StairsFirst + 1, B.StairsFirst + 2, B.StairsFirst + 3,
+            B.FenceFirst, B.WallFirst, B.GateFirst, B.GateFirst + 1, B.GateLast, B.TrapFirst, B.TrapFirst + 5, B.DoorFirst,
+            B.DoorFirst + 3, B.TombFirst, B.TombFirst + 1, B.Poppy, B.Water,
+        ];
+        for (int x = -4; x <= 4; x++)
+        {
+            for (int z = -4; z <= 4; z++)
+            {
+                for (int y = Ground; y < Ground + 4; y++)
+                {
+                    if (random.Next(3) == 0) flat[x, y, z] = palette[random.Next(palette.Length)];
+                }
+            }
+        }
+    }
 
     bool BisectAgainstTheWorld(ref Vec3 pos, Vec3 axis, float delta, float half, float height)
     {

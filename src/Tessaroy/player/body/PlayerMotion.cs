@@ -63,9 +63,14 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
         Steer(speed, s);
         RiseOrFall(speed, s);
 
-        bool blocked = MoveHoriz(Vec3.Right, player.vel.x * s) | MoveHoriz(Vec3.Forward, player.vel.z * s);
-        if (blocked) ClimbBank();
-        MoveVertically(s);
+        // The moves and their probes test the same few cells a dozen times: they are read once, with a block to spare all round.
+        var reach = new Vec3(MathF.Abs(player.vel.x * s), MathF.Abs(player.vel.y * s) + StepHeight, MathF.Abs(player.vel.z * s)) + Vec3.One;
+        using (Phys.Around(World, player.pos, PlayerController.HalfW, PlayerController.Height, reach))
+        {
+            bool blocked = MoveHoriz(Vec3.Right, player.vel.x * s) | MoveHoriz(Vec3.Forward, player.vel.z * s);
+            if (blocked) ClimbBank();
+            MoveVertically(s);
+        }
         Footsteps(s);
         TrackFall();
     }
