@@ -138,17 +138,27 @@ vec4 texelBeside(vec2 offset)
     return textureLod(_MainTex, (floor(tiled) + clamp(fract(tiled) + offset, 0.01, 0.99)) / _TQ_Tiles, 0.0);
 }
 
-// The atlas has no mipmaps. Four more samples across the pixel calm the sparkle of distant ground, and leave near texels crisp.
+// The atlas has no mipmaps. More samples across the pixel calm the sparkle of distant ground, and leave near texels crisp: four
+// across both sides of it, or on a software renderer, which pays for each one on every pixel, two along its longer side, where a
+// surface seen at a slant sparkles most.
 vec3 calmed(vec4 texel)
 {
 #if defined(SOFTWARE) && !defined(RELIEF)
     return texel.rgb;
 #else
     vec2 dx = dFdx(vUv) * _TQ_Tiles, dy = dFdy(vUv) * _TQ_Tiles;
+#ifdef SOFTWARE
+    vec2 a = 0.4 * (dot(dx, dx) > dot(dy, dy) ? dx : dy);
+    vec4 p = texelBeside(a), q = texelBeside(-a);
+    vec3 sum = texel.rgb * texel.a + p.rgb * p.a + q.rgb * q.a;
+    float weight = texel.a + p.a + q.a;
+#else
     vec2 a = 0.45 * dx + 0.15 * dy, b = 0.45 * dy - 0.15 * dx;
     vec4 p = texelBeside(a), q = texelBeside(-a), r = texelBeside(b), s = texelBeside(-b);
     vec3 sum = texel.rgb * texel.a + p.rgb * p.a + q.rgb * q.a + r.rgb * r.a + s.rgb * s.a;
-    return _TQ_Tiles > 0.0 ? sum / max(texel.a + p.a + q.a + r.a + s.a, 1e-3) : texel.rgb;
+    float weight = texel.a + p.a + q.a + r.a + s.a;
+#endif
+    return _TQ_Tiles > 0.0 ? sum / max(weight, 1e-3) : texel.rgb;
 #endif
 }
 

@@ -145,6 +145,62 @@ public class ShaderTests
         Assert.Equal(full.GetPixel(2, 2), quarter.GetPixel(2, 2));
     }));
 
+    /// <summary>
+    /// A floor checkered in squares of a texel, running far ahead, seen at the medium level and then at the high one: where many
+    /// squares share a pixel the high level calms them towards their mean, while near squares, wider than a pixel, keep their colour.
+    /// </summary>
+    [Fact]
+    public void TheHighLevelCalmsTheSparkleOfFarGroundAndLeavesNearTexelsCrisp() => WindowedGame.Run(() => Stage(camera =>
+    {
+        const int Width = 160, Height = 120;
+        Global.Set("_TQ_FogStart", 500f);
+        Global.Set("_TQ_FogEnd", 600f);
+        Global.Set("_TQ_Tiles", 1f);
+        var checker = new Texture(16, 16, "checker") { Filter = TextureFilter.Point, Wrap = TextureWrap.Repeat };
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 16; x++) checker.SetPixel(x, y, (x + y) % 2 == 0 ? Rgba32.White : Rgba32.Black);
+        var material = Mats.Make(Voxel);
+        material.Set("_MainTex", checker);
+        Floor(material, checker.Width / 4f);
+
+        Global.Set("_TQ_Relief", 0f);
+        var medium = camera.Photograph(Width, Height);
+        Global.Set("_TQ_Relief", 1f);
+        var high = camera.Photograph(Width, Height);
+
+        var (farMedium, farHigh) = (Spread(medium, Height / 2 - 4, Height / 2 - 1), Spread(high, Height / 2 - 4, Height / 2 - 1));
+        Assert.True(farMedium > 40, $"the far floor spreads by only {farMedium:0.0} levels at the medium level: no sparkle to calm");
+        Assert.True(farHigh < 0.8 * farMedium, $"the far floor spreads by {farHigh:0.0} levels at the high level, {farMedium:0.0} at medium");
+        var (nearMedium, nearHigh) = (Spread(medium, 0, 8), Spread(high, 0, 8));
+        Assert.True(nearHigh > 0.9 * nearMedium, $"near squares spread by {nearHigh:0.0} levels at the high level, {nearMedium:0.0} at medium");
+    }));
+
+    /// <summary>The standard deviation of the green of some rows of a picture, counted from the bottom.</summary>
+    static double Spread(Texture picture, int fromRow, int toRow)
+    {
+        var greens = new List<double>();
+        for (int y = fromRow; y <= toRow; y++)
+            for (int x = 0; x < picture.Width; x++) greens.Add(picture.GetPixel(x, y).g);
+        double mean = greens.Average();
+        return Math.Sqrt(greens.Sum(g => (g - mean) * (g - mean)) / greens.Count);
+    }
+
+    /// <summary>
+    /// A floor a block below the eye from just ahead to far away, with so many texels a block; its normals are zero, so that it is lit
+    /// alike everywhere and shows no relief.
+    /// </summary>
+    static void Floor(Material material, float texelsPerBlock)
+    {
+        Vec3[] corners = [new(-60f, -1f, 0.5f), new(-60f, -1f, 400f), new(60f, -1f, 400f), new(60f, -1f, 0.5f)];
+        var mesh = new Mesh("floor");
+        mesh.SetPositions(corners);
+        mesh.SetNormals([.. Enumerable.Repeat(Vec3.Zero, 4)]);
+        mesh.SetColors([.. Enumerable.Repeat(Rgba32.White, 4)]);
+        mesh.SetUvs([.. corners.Select(corner => new Vec2(corner.x, corner.z) * (texelsPerBlock / 16f))]);
+        mesh.SetIndices([0, 1, 2, 0, 2, 3]);
+        MeshRenderer.Create("floor", null, mesh, material, true);
+    }
+
     /// <summary>Clear noon with no fog near, and a camera at the origin.</summary>
     static IEnumerable<Wait> Stage(Action<Camera> play)
     {
