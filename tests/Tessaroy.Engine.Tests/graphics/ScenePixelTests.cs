@@ -446,8 +446,15 @@ public class ScenePixelTests : WindowFixture
         AssertSameVertices(kept, left, "read back after the upload");
         Assert.True(left.VerticesOnCpu, "a read left the vertices where they were");
 
+        var other = Copy(kept);
+        other.KeepsVerticesOnCpu = false;
+        other.SetColors([.. Enumerable.Repeat(Blue, other.VertexCount)]);
+        Show(Vec3.Forward * 3f, White, other);
         var picture = Frame();
-        Assert.False(left.VerticesOnCpu, "the vertices that were read stayed on the CPU");
+        Assert.False(left.VerticesOnCpu || other.VerticesOnCpu, "the vertices that were read, or newly set, stayed on the CPU");
+        Assert.True(other.Colors.ToArray().All(color => color == Blue), "a mesh that took storage another let go of lost its colours");
+        AssertSameVertices(kept, left, "beside another that took the storage it let go of");
+        Frame();
         Assert.True(before.Pixels.SequenceEqual(picture.Pixels), "the mesh looks otherwise once its vertices are left");
 
         left.SetColors([.. Enumerable.Repeat(Red, left.VertexCount)]);

@@ -15,10 +15,10 @@ namespace Tessaroy.Engine;
 /// </remarks>
 public sealed class Mesh(string name = "mesh") : GpuResource(name)
 {
-    readonly List<Vec3> positions = [];
-    readonly List<Vec2> uvs = [];
-    readonly List<Rgba32> colors = [];
-    readonly List<Vec3> normals = [];
+    List<Vec3> positions = [];
+    List<Vec2> uvs = [];
+    List<Rgba32> colors = [];
+    List<Vec3> normals = [];
     readonly List<byte> lightLevels = [];
     readonly List<byte> parts = [];
     readonly List<List<int>> submeshes = [];
@@ -35,7 +35,8 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
 
     /// <summary>
     /// False lets the renderer keep the vertices of a large mesh in its copy alone once they are uploaded; reads still give them,
-    /// fetched back when asked for. For meshes that are drawn far more often than read, such as terrain.
+    /// fetched back when asked for. For meshes that are drawn far more often than read, such as terrain. The storage that such a mesh
+    /// lets go of serves the next one, so a span read from it holds only until it is next drawn.
     /// </summary>
     public bool KeepsVerticesOnCpu { get; set; } = true;
 
@@ -44,10 +45,10 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
 
     public int VertexCount => fetchVertices is null ? positions.Count : leftVertices;
     public int SubmeshCount { get; private set; }
-    public ReadOnlySpan<Vec3> Positions => CollectionsMarshal.AsSpan(Fetched(positions));
-    public ReadOnlySpan<Vec2> Uvs => CollectionsMarshal.AsSpan(Fetched(uvs));
-    public ReadOnlySpan<Rgba32> Colors => CollectionsMarshal.AsSpan(Fetched(colors));
-    public ReadOnlySpan<Vec3> Normals => CollectionsMarshal.AsSpan(Fetched(normals));
+    public ReadOnlySpan<Vec3> Positions => Fetched(ref positions);
+    public ReadOnlySpan<Vec2> Uvs => Fetched(ref uvs);
+    public ReadOnlySpan<Rgba32> Colors => Fetched(ref colors);
+    public ReadOnlySpan<Vec3> Normals => Fetched(ref normals);
 
     /// <summary>How much of the point lights around reaches each vertex, worked out ahead, from 0 to 255; shaders read 0 to 1.</summary>
     public ReadOnlySpan<byte> LightLevels => CollectionsMarshal.AsSpan(lightLevels);
@@ -70,13 +71,13 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
 
     public void SetPositions(ReadOnlySpan<Vec3> values)
     {
-        Fill(positions, values);
+        FillVertices(ref positions, values);
         bounds = null;
     }
 
-    public void SetUvs(ReadOnlySpan<Vec2> values) => Fill(uvs, values);
-    public void SetColors(ReadOnlySpan<Rgba32> values) => Fill(colors, values);
-    public void SetNormals(ReadOnlySpan<Vec3> values) => Fill(normals, values);
+    public void SetUvs(ReadOnlySpan<Vec2> values) => FillVertices(ref uvs, values);
+    public void SetColors(ReadOnlySpan<Rgba32> values) => FillVertices(ref colors, values);
+    public void SetNormals(ReadOnlySpan<Vec3> values) => FillVertices(ref normals, values);
     internal void SetParts(ReadOnlySpan<byte> values) => Fill(parts, values);
 
     /// <summary>Sets the light levels. As many as before, they are sent again on their own; otherwise the whole mesh is.</summary>
@@ -173,10 +174,10 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         if (fetchVertices is not null || !Whole(uvs, count) || !Whole(colors, count) || !Whole(normals, count)) return false;
         bounds ??= MeasureBounds();
         (leftVertices, leftUvs, leftColors, leftNormals) = (count, uvs.Count, colors.Count, normals.Count);
-        Empty(positions);
-        Empty(uvs);
-        Empty(colors);
-        Empty(normals);
+        Spare<Vec3>.Give(ref positions);
+        Spare<Vec2>.Give(ref uvs);
+        Spare<Rgba32>.Give(ref colors);
+        Spare<Vec3>.Give(ref normals);
         fetchVertices = fetch;
         return true;
     }
@@ -186,10 +187,10 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     {
         if (fetchVertices is not { } fetch) return;
         fetchVertices = null;
-        CollectionsMarshal.SetCount(positions, leftVertices);
-        CollectionsMarshal.SetCount(uvs, leftUvs);
-        CollectionsMarshal.SetCount(colors, leftColors);
-        CollectionsMarshal.SetCount(normals, leftNormals);
+        Spare<Vec3>.Take(ref positions, leftVertices);
+        Spare<Vec2>.Take(ref uvs, leftUvs);
+        Spare<Rgba32>.Take(ref colors, leftColors);
+        Spare<Vec3>.Take(ref normals, leftNormals);
         fetch(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(normals));
     }
 
@@ -201,16 +202,18 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
 
     static bool Whole<T>(List<T> stream, int count) => stream.Count == 0 || stream.Count == count;
 
-    static void Empty<T>(List<T> stream)
-    {
-        stream.Clear();
-        stream.Capacity = 0;
-    }
-
-    List<T> Fetched<T>(List<T> stream)
+    /// <summary>A stream, once the vertices are back: fetching them may put other storage in its field.</summary>
+    ReadOnlySpan<T> Fetched<T>(ref List<T> stream)
     {
         FetchVertices();
-        return stream;
+        return CollectionsMarshal.AsSpan(stream);
+    }
+
+    void FillVertices<T>(ref List<T> stream, ReadOnlySpan<T> values)
+    {
+        FetchVertices();
+        if (!KeepsVerticesOnCpu) Spare<T>.Take(ref stream, values.Length);
+        Fill(stream, values);
     }
 
     void Fill<T>(List<T> stream, ReadOnlySpan<T> values)
@@ -232,5 +235,45 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
             max = Vector3.MaxNative(max, point);
         }
         return Bounds.FromCorners(min, max);
+    }
+
+    /// <summary>
+    /// The streams that meshes let go of when they leave their vertices with the renderer, for the next one to fill: terrain is meshed
+    /// again and again, and each stream would otherwise be garbage of the size of the mesh once it was drawn.
+    /// </summary>
+    static class Spare<T>
+    {
+        /// <summary>Enough for the meshes that are made in a frame before they are drawn.</summary>
+        const int MostKept = 8;
+
+        static readonly Stack<List<T>> Kept = [];
+
+        public static void Give(ref List<T> stream)
+        {
+            var given = stream;
+            stream = [];
+            given.Clear();
+            if (given.Capacity == 0) return;
+            lock (Kept)
+            {
+                if (Kept.Count < MostKept) Kept.Push(given);
+            }
+        }
+
+        /// <summary>
+        /// Gives a stream room for <paramref name="count"/> entries, which are then to be filled in: one that has too little is swapped
+        /// for a kept one, if there is one.
+        /// </summary>
+        public static void Take(ref List<T> stream, int count)
+        {
+            if (stream.Capacity < count)
+            {
+                lock (Kept)
+                {
+                    if (Kept.TryPop(out var kept)) stream = kept;
+                }
+            }
+            CollectionsMarshal.SetCount(stream, count);
+        }
     }
 }
