@@ -47,7 +47,8 @@ public static class AmbientMusic
         return track.SoftClip(fadeIn: 2.5f, fadeOut: 2.5f, drive: 1.4f, ceiling: 0.8f);
     }
 
-    static Task<SoundClip> StartJob(int kind) => Task.Run(() => AudioManager.Clip("ambient" + kind, Render(kind)));
+    /// <summary>Kept in 16 bits while it plays, in half the memory.</summary>
+    static Task<SoundClip> StartJob(int kind) => Task.Run(() => AudioManager.Clip("ambient" + kind, Render(kind)).InSixteenBits());
 
     static void WriteMenu(Ensemble play, NoiseSource rng)
     {
