@@ -63,8 +63,9 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
         Steer(speed, s);
         RiseOrFall(speed, s);
 
-        // The moves and their probes test the same few cells a dozen times: they are read once, with a block to spare all round.
-        var reach = new Vec3(MathF.Abs(player.vel.x * s), MathF.Abs(player.vel.y * s) + StepHeight, MathF.Abs(player.vel.z * s)) + Vec3.One;
+        // The moves test the same few cells a dozen times: they are read once, as far as the moves, a step up and a crouch's look
+        // over a ledge can reach. The rarer probes that reach farther ask the world.
+        var reach = new Vec3(MathF.Abs(player.vel.x * s), MathF.Abs(player.vel.y * s) + MathF.Max(StepHeight, CrouchDrop), MathF.Abs(player.vel.z * s));
         using (Phys.Around(World, player.pos, PlayerController.HalfW, PlayerController.Height, reach))
         {
             bool blocked = MoveHoriz(Vec3.Right, player.vel.x * s) | MoveHoriz(Vec3.Forward, player.vel.z * s);
