@@ -53,6 +53,7 @@ public static class App
             Loop.Step(seconds);
         }
         Loop.RunQuitCallbacks();
+        SaveTransaction.AwaitCommit(); // a save that a worker is putting in place is not cut short
         Graphics.FlushLastCaptures();
     }
 

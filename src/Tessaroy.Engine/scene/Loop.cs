@@ -45,6 +45,7 @@ public static class Loop
     public static void Reset()
     {
         Routine.StopAll();
+        SaveTransaction.AwaitCommit();
         foreach (var root in Node.Roots.ToArray()) root.Destroy();
         DestroyDoomed();
         Clock.Reset();

@@ -15,6 +15,7 @@ public static class FileStore
     public static SaveTransaction BeginSave(string folder)
     {
         if (open is not null) throw new InvalidOperationException("A save is already open on this thread.");
+        SaveTransaction.AwaitCommit();
         open = new SaveTransaction(folder);
         foreach (var (path, bytes, secret) in open.Carried())
         {
@@ -57,6 +58,7 @@ public static class FileStore
                 save.Stage(full, bytes, secret);
                 return;
             }
+            SaveTransaction.AwaitCommit(path); // a save being put in place must not rename its older copy over this one
             string temporary = path + ".tmp";
             Write(temporary, bytes, secret);
             File.Move(temporary, path, overwrite: true);
@@ -78,6 +80,7 @@ public static class FileStore
     public static void KeepAside(string path)
     {
         string copy = path + ".bad";
+        SaveTransaction.AwaitCommit(path);
         try
         {
             if (!File.Exists(path)) return;

@@ -17,6 +17,14 @@ public sealed class SaveTransaction : IDisposable
     /// <summary>The files of failed commits, by folder, then by full path.</summary>
     static readonly Dictionary<string, Dictionary<string, (byte[] Bytes, bool Secret)>> carried = [];
 
+    static readonly Lock pendingLock = new();
+
+    /// <summary>The commit that a worker is doing, and its save, until somebody has waited for its end.</summary>
+    static (Task Commit, SaveTransaction Save)? pending;
+
+    [ThreadStatic]
+    static bool committing;
+
     /// <summary>The commit record, in the save's folder: the files that it replaces, one a line, then <see cref="End"/>.</summary>
     public const string RecordName = "commit.txt";
 
@@ -84,6 +92,54 @@ public sealed class SaveTransaction : IDisposable
     public void Commit()
     {
         FileStore.Close(this);
+        PutInPlace();
+    }
+
+    /// <summary>
+    /// Like <see cref="Commit"/>, but the waits for the disk are a worker's, and this thread goes on at once. Until the worker is done,
+    /// <see cref="AwaitCommit"/> holds back whatever would read or write the folder's files, so that nobody reads an old file that this
+    /// save replaces, and no later write is overwritten by it. The task fails as a commit would throw, and what it could not
+    /// write is carried to the next save in the same way.
+    /// </summary>
+    public Task CommitInBackground()
+    {
+        FileStore.Close(this);
+        if (names.Count == 0) return Task.CompletedTask;
+        var commit = Task.Run(() =>
+        {
+            committing = true;
+            try
+            {
+                PutInPlace();
+            }
+            finally
+            {
+                committing = false;
+            }
+        });
+        lock (pendingLock) pending = (commit, this);
+        return commit;
+    }
+
+    /// <summary>Waits for a save that a worker is committing, if there is one; given a path, only if that save replaces the file.
+    /// Its failure is its starter's to report.</summary>
+    public static void AwaitCommit(string? path = null)
+    {
+        if (committing) return; // the commit's own writes
+        (Task Commit, SaveTransaction Save)? commit;
+        lock (pendingLock) commit = pending;
+        if (commit is not { } found) return;
+        var (task, save) = found;
+        if (path is not null && !save.staged.ContainsKey(Path.GetFullPath(path))) return;
+        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+        lock (pendingLock)
+        {
+            if (pending?.Commit == task) pending = null;
+        }
+    }
+
+    void PutInPlace()
+    {
         if (names.Count == 0) return;
         try
         {
@@ -160,6 +216,7 @@ public sealed class SaveTransaction : IDisposable
     /// <summary>At the start, before anything is read: completes a save whose record was written, and discards an unfinished one.</summary>
     public static void Recover(string folder)
     {
+        AwaitCommit();
         if (!Directory.Exists(folder)) return;
         folder = Path.GetFullPath(folder);
         string record = Path.Combine(folder, RecordName);

@@ -112,11 +112,12 @@ public sealed class FrameDriver(Game game)
         helpTimer += dt;
         playTimer += dt;
         autosave += dt;
+        game.WorldLifecycle.CheckAutosave();
         if (autosave <= AutosaveSeconds) return;
         autosave = 0f;
         long start = Perf.Mark();
         // Nobody reads the log while playing, and every minute on a full disk is a minute lost.
-        if (!game.SaveGame() && !game.WorldLifecycle.noSave) game.Say("", game.WorldLifecycle.SaveFailureMessage);
+        if (!game.WorldLifecycle.Autosave() && !game.WorldLifecycle.noSave) game.Say("", game.WorldLifecycle.SaveFailureMessage);
         Perf.Add(Perf.Save, start);
     }
 

@@ -12,6 +12,7 @@ public static class JsonFile
     /// <param name="warning">What the logged reason follows, when it is not "NAME illisible : ".</param>
     public static T? Load<T>(string path, string? warning = null) where T : class
     {
+        SaveTransaction.AwaitCommit(path); // an autosave that is being put in place may replace this very file
         try
         {
             return File.Exists(path) ? Json.Parse<T>(File.ReadAllText(path)) : null;
@@ -32,6 +33,7 @@ public static class JsonFile
     /// <summary>Like <see cref="LoadEntries"/>, and says whether the file was there but could not be read whole.</summary>
     public static List<T> LoadEntries<T>(string path, string key, out bool damaged)
     {
+        SaveTransaction.AwaitCommit(path);
         bool existed = File.Exists(path);
         var document = Load<Dictionary<string, JsonElement>>(path);
         List<T> entries = [];

@@ -126,6 +126,49 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void ASaveCommittedByAWorkerIsNeitherReadBeforeItIsInPlaceNorWrittenOverALaterWrite()
+    {
+        string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json"), b = Path.Combine(world, "b.json");
+        foreach (string path in new[] { a, b }) FileStore.WriteText(path, "old");
+
+        using (var save = FileStore.BeginSave(world))
+        {
+            FileStore.WriteText(a, "saved");
+            FileStore.WriteText(b, "saved");
+            Assert.True(save.CommitInBackground() is { } commit && !commit.IsFaulted, "the commit was not started");
+        }
+        FileStore.WriteText(b, "written after the save");
+        SaveTransaction.AwaitCommit(a);
+        Assert.True(File.ReadAllText(a) == "saved", "a file of the save was read before the worker put it in place");
+        SaveTransaction.AwaitCommit();
+        Assert.True(File.ReadAllText(b) == "written after the save", "the worker put the save's older copy over a later write");
+        Assert.Empty(Directory.GetFiles(world, "*.new").Concat(Directory.GetFiles(world, SaveTransaction.RecordName)));
+    }
+
+    [Fact]
+    public void ACommitThatFailsOnAWorkerSaysSoAndLeavesItsFilesToTheNextSave()
+    {
+        string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json");
+        string record = Path.Combine(world, SaveTransaction.RecordName);
+        FileStore.WriteText(a, "old");
+        Directory.CreateDirectory(record); // the disk refuses the record
+
+        Task commit;
+        using (var failing = FileStore.BeginSave(world))
+        {
+            FileStore.WriteText(a, "new");
+            commit = failing.CommitInBackground();
+        }
+        SaveTransaction.AwaitCommit();
+        Assert.True(commit.IsFaulted && FileStore.IsFileError(commit.Exception!.InnerException!), "the failed commit was not reported as a file error");
+        Assert.Equal("old", File.ReadAllText(a));
+
+        Directory.Delete(record);
+        using (var next = FileStore.BeginSave(world)) next.Commit();
+        Assert.True(File.ReadAllText(a) == "new", "the next save did not write what the failed commit left");
+    }
+
+    [Fact]
     public void ADeletedWorldTakesWhatItsFailedCommitLeftWithIt()
     {
         string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json");

@@ -96,6 +96,15 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(Mark, StoredFiles.Named("0_0.bin").Read(Game));
     }
 
+    [Fact]
+    public void AnAutosaveThatCannotBePutInPlaceIsReportedOnceItsWorkerIsDone()
+    {
+        Directory.CreateDirectory(Path.Combine(Game.WorldLifecycle.rootDir, SaveTransaction.RecordName)); // the disk refuses the record
+        Game.FrameDriver.autosave = float.MaxValue;
+        rig.StepUntil(() => Game.MessageLine.sayText.StartsWith(Loc.T("Sauvegarde impossible : "), StringComparison.Ordinal));
+        Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.StartsWith("Sauvegarde impossible : ", StringComparison.Ordinal));
+    }
+
     /// <summary>Takes several minutes, so it runs only with "-explicit only".</summary>
     [Theory(Explicit = true), MemberData(nameof(JsonFiles))]
     public void NoValueOfAnyKeyBreaksTheGame(string name)

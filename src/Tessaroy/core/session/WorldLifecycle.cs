@@ -32,6 +32,9 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Why the last save wrote nothing or not everything; empty after a good one.</summary>
     public string SaveFailure { get; private set; } = "";
 
+    /// <summary>The autosave that a worker is putting in place, until its end has been looked at.</summary>
+    Task? autosaveCommit;
+
     /// <summary>The same, as it is told to the player.</summary>
     public string SaveFailureMessage => Loc.T("Sauvegarde impossible : ") + Loc.T(SaveFailure);
 
@@ -73,6 +76,7 @@ public sealed class WorldLifecycle(Game game)
     /// <param name="mp">The world is joined as a client, so its stores live on the host.</param>
     public void BeginWorld(WorldInfo info, string dir, bool isQa, bool mp)
     {
+        SaveTransaction.AwaitCommit(); // an autosave of the world left is in place before anything is read
         LeaveSpecialPlaces();
         if (!isQa && !mp) SaveTransaction.Recover(dir);
         (cur, rootDir, noSave, currentSeed) = (info, dir, isQa || mp, info.seed);
@@ -140,10 +144,33 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Writes every store of the open world, as one save that a killed process leaves whole or not at all.
     /// False when nothing was saved or a write failed.</summary>
     /// <param name="alongside">More files of the world to write in the same save.</param>
-    public bool SaveGame(Action? alongside = null)
+    public bool SaveGame(Action? alongside = null) => Save(alongside, inBackground: false);
+
+    /// <summary>
+    /// The save of every few minutes of play: like <see cref="SaveGame"/>, but a worker waits for the disk, which on a busy or slow
+    /// one takes a tenth of a second and more, so that play does not. False when the stores could not be written; a failure to
+    /// put them in place is said once the worker is done (<see cref="CheckAutosave"/>). A host saves on this thread, since its
+    /// network code reads the guests' files in the folder outside the stores.
+    /// </summary>
+    public bool Autosave() => Save(null, inBackground: !NetManager.Active);
+
+    /// <summary>Once the worker of an autosave is done, says if it failed, as a save on this thread does at once.</summary>
+    public void CheckAutosave()
+    {
+        if (autosaveCommit is not { IsCompleted: true } commit) return;
+        autosaveCommit = null;
+        if (commit.Exception?.InnerException is not { } error) return;
+        SaveFailure = error.Message;
+        Log.Warning("Sauvegarde impossible : " + error.Message);
+        game.Say("", SaveFailureMessage);
+    }
+
+    bool Save(Action? alongside, bool inBackground)
     {
         SaveFailure = noSave ? "ce monde n'est pas enregistré ici" : !game.started || cur is null ? "aucun monde n'est ouvert" : "";
         if (SaveFailure != "") return false;
+        SaveTransaction.AwaitCommit(); // an earlier autosave's failure is its own, not this save's
+        CheckAutosave();
         FileStore.WriteFailed += NoteFailure;
         try
         {
@@ -155,7 +182,8 @@ public sealed class WorldLifecycle(Game game)
             WriteStores(cur!);
             Perf.Sub("sauvegarde : écriture", started);
             long committing = Perf.Mark();
-            save.Commit();
+            if (inBackground) autosaveCommit = save.CommitInBackground();
+            else save.Commit();
             Perf.Sub("sauvegarde : disque", committing);
         }
         catch (Exception error)
@@ -237,6 +265,7 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Opens the stores of the current dimension.</summary>
     public void LoadDimensionStores()
     {
+        SaveTransaction.AwaitCommit();
         var (dir, world) = (Travel.DimDir, game.world);
         game.chests = new ChestStore(dir, currentSeed)
         {

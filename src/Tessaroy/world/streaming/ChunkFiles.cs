@@ -19,6 +19,7 @@ sealed class ChunkFiles(VoxelWorld world)
     public static List<(ChunkPos At, string Path)> SavedIn(string? saveDir)
     {
         List<(ChunkPos, string)> saved = [];
+        SaveTransaction.AwaitCommit();
         if (string.IsNullOrEmpty(saveDir) || !Directory.Exists(Path.Combine(saveDir, "chunks"))) return saved;
         foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin"))
         {
@@ -33,6 +34,7 @@ sealed class ChunkFiles(VoxelWorld world)
     public static IEnumerable<ChunkPos> SavedUnder(string? saveDir, Area columns)
     {
         if (string.IsNullOrEmpty(saveDir)) yield break;
+        SaveTransaction.AwaitCommit();
         foreach (var (cx, cz) in columns.Chunks)
         {
             if (File.Exists(ChunkPath(saveDir, cx, cz))) yield return new ChunkPos(cx, cz);
@@ -131,6 +133,7 @@ sealed class ChunkFiles(VoxelWorld world)
 
     public void LoadGeneratorState()
     {
+        SaveTransaction.AwaitCommit();
         if (world.persist) WorldGen.LoadChunkGens(world.saveDir);
         else WorldGen.ClearChunkGens();
 
@@ -159,6 +162,7 @@ sealed class ChunkFiles(VoxelWorld world)
             return true;
         }
         string path = ChunkPath(c);
+        SaveTransaction.AwaitCommit(path); // an autosave that is being put in place may hold this chunk's last edits
         if (!File.Exists(path)) return false;
         try
         {
