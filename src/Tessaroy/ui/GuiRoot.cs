@@ -10,7 +10,7 @@ public sealed class GuiRoot(Game game)
     readonly NameTags nameTags = new(game);
     Texture? gradTex;
 
-    /// <summary>The item pages have been drawn unseen during this load.</summary>
+    /// <summary>The item pages and the map have been drawn unseen during this load.</summary>
     bool panelsWarm;
 
     PanelState Panels => game.PanelState;
@@ -64,13 +64,14 @@ public sealed class GuiRoot(Game game)
 
     public void DrawLoading(float sw, float sh) => loadingCard.Draw(sw, sh);
 
-    /// <summary>The item pages are drawn once, unseen, in the first repaint of each load, so that opening them in play costs no more
-    /// than any other frame of them.</summary>
+    /// <summary>The item pages and the map are drawn once, unseen, in the first repaint of each load, so that opening them in play
+    /// costs no more than any other frame of them.</summary>
     void DrawLoadingAndWarmUp(float sw, float sh)
     {
         if (Gui.Repainting && !panelsWarm && !Panels.invOpen)
         {
             game.invUI.WarmUp();
+            game.WorldMap.WarmUp(sw, sh);
             panelsWarm = true;
         }
         DrawLoading(sw, sh);

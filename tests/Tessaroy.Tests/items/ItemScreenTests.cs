@@ -236,35 +236,12 @@ public class ItemScreenTests : ItemRig
         Show(() => Screens.OpenChest(new ItemStack[ChestStore.Size]));
         Game.PanelState.CloseInventory();
         var closed = Screens.mode;
-        bool warm = false, warmed = false;
-        var page = new Node("warm-up");
-        page.Add<DrawCode>().Draw = () =>
-        {
-            if (!warm || !Gui.Repainting) return;
-            Screens.WarmUp();
-            warmed = true;
-        };
-        int Vertices(bool warmUp)
-        {
-            warm = warmUp;
-            Rig.Step();
-            return Gui.DrawLists.Sum(list => list.Vertices.Length);
-        }
-        int before = Vertices(false), during = Vertices(true), after = Vertices(false);
-        page.Destroy();
 
-        Assert.True(warmed, "the pages were warmed up in a repaint");
-        Assert.True(before == after, $"the screen without the warm-up drew {before} vertices, then {after}");
-        Assert.True(during == before, $"warming the pages up drew {during - before} vertices more on the screen");
+        var (shown, texts) = Rig.DrawnUnseen(Screens.WarmUp);
+        Assert.True(shown == 0, $"warming the pages up drew {shown} indices where they show");
+        Assert.True(texts.Contains(Loc.T("Inventaire")) && texts.Contains(Loc.T("Coffre")), $"the warm-up drew only {string.Join(", ", texts)}");
         Assert.True(Screens.mode == closed && Screens.chest is null && !Screens.TextFocus,
             $"after warming up the screens show {Screens.mode} rather than {closed}, a chest {(Screens.chest is null ? "closed" : "open")}");
-    }
-
-    sealed class DrawCode : Component
-    {
-        public Action? Draw { get; set; }
-
-        protected override void OnGui() => Draw?.Invoke();
     }
 
     Vec3i Install(ItemId station, int place)

@@ -14,6 +14,42 @@ public static class ScreenReader
             return drawn.FindAll(static text => text.Color.WithAlpha(1f) != Color.Black);
         }
 
+        /// <summary>Steps one frame and counts the indices of its draw calls that can show: those with pixels inside their clip.</summary>
+        public int CountShown()
+        {
+            rig.Step();
+            return Gui.DrawLists.Sum(static list => list.Batches.ToArray().Where(static batch => batch.Clip is { Width: > 0, Height: > 0 })
+                .Sum(static batch => batch.IndexCount));
+        }
+
+        /// <summary>
+        /// Runs some GUI code in the repaint of a frame between two frames without it, and says what it drew where it can show, and the
+        /// texts that it drew anywhere. Fails when the frames without it differ.
+        /// </summary>
+        public (int Shown, List<string> Texts) DrawnUnseen(Action draw)
+        {
+            bool drawing = false;
+            List<string> texts = [];
+            var code = new Node("drawn unseen");
+            code.Add<GuiCode>().Draw = () =>
+            {
+                if (!drawing || !Gui.Repainting) return;
+                List<DrawnText> log = Gui.TextLog ??= [];
+                int before = log.Count;
+                draw();
+                texts.AddRange(log.Skip(before).Select(static text => text.Text));
+            };
+            int without = rig.CountShown();
+            drawing = true;
+            int with = rig.CountShown();
+            drawing = false;
+            Gui.TextLog = null;
+            int again = rig.CountShown();
+            code.Destroy();
+            Assert.True(without == again, $"the frames around it drew {without} and {again} indices");
+            return (with - without, texts);
+        }
+
         /// <summary>Steps one frame and tells whether it drew this very text.</summary>
         public bool Shows(string text) => rig.ReadScreen().Exists(drawn => drawn.Text == text);
 
@@ -26,4 +62,12 @@ public static class ScreenReader
             rig.Step(2);
         }
     }
+}
+
+/// <summary>GUI code that a test gives to the frame.</summary>
+public sealed class GuiCode : Component
+{
+    public Action? Draw { get; set; }
+
+    protected override void OnGui() => Draw?.Invoke();
 }

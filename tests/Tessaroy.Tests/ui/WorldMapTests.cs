@@ -3,6 +3,20 @@ namespace Tessaroy.Tests;
 public class WorldMapTests
 {
     [Fact]
+    public void WarmingThePageUpDrawsItWholeWhereNothingShowsAndLeavesItClosed()
+    {
+        using var rig = GameRig.InNewWorld(WorldInfo.Creative);
+        WorldMap map = rig.Game.WorldMap;
+        map.ForgetMapCache();
+
+        var (shown, texts) = rig.DrawnUnseen(() => map.WarmUp(Ui.ScreenW, Ui.ScreenH));
+        Assert.True(shown == 0, $"warming the map up drew {shown} indices where they show");
+        Assert.True(texts.Contains(Loc.T("Carte")) && texts.Exists(text => text.StartsWith(Loc.T("Position"), StringComparison.Ordinal)),
+            $"the warm-up drew only {string.Join(", ", texts)}");
+        Assert.True(!map.mapOpen && !map.mapEverShown, "warming the map up left it open, or as if a picture had been made");
+    }
+
+    [Fact]
     public void ThePictureShowsExploredLandFromAboveWithNorthUp()
     {
         using var rig = GameRig.InNewWorld(WorldInfo.Creative);

@@ -100,6 +100,27 @@ public sealed class WorldMap(Game game)
         Page.Draw(sw, sh);
     }
 
+    /// <summary>
+    /// Draws the page where nothing shows, as if a picture were on show, in a repaint while it is closed: its text goes into the glyph
+    /// pages and its code is compiled then, behind the loading card, rather than in the frame in which it is first opened.
+    /// </summary>
+    public void WarmUp(float sw, float sh)
+    {
+        if (!Gui.Repainting || mapOpen) return;
+        bool shown = mapEverShown;
+        Gui.BeginClip(default);
+        try
+        {
+            mapEverShown = true;
+            Page.Draw(sw, sh);
+        }
+        finally
+        {
+            mapEverShown = shown;
+            Gui.EndGroup();
+        }
+    }
+
     /// <summary>Starts a build centred on the player. The old picture stays until it is done.</summary>
     public void BuildMap()
     {
