@@ -232,6 +232,38 @@ public class ScenePixelTests : WindowFixture
     }
 
     /// <summary>
+    /// Opaque squares over each other and blended ones over them, whose colours hang on the order they are drawn in: handed to the
+    /// renderer in pieces as the frame goes, they look exactly as when the frame is handed over whole at its end.
+    /// </summary>
+    [Fact]
+    public void AFrameHandedOverInPiecesLooksAsWhenItIsHandedOverWhole()
+    {
+        var glass = new Material(Lit) { Queue = RenderQueue.Transparent };
+        glass.Set("_SrcBlend", 5f);
+        glass.Set("_DstBlend", 10f);
+        glass.Set("_ZWrite", 0f);
+        Show(Vec3.Forward * 4f, Red, Square(4)).Node.LocalScale = Vec3.One * 6f;
+        Show(new Vec3(0.5f, 0f, 3f), Blue, Square(4)).Node.LocalScale = Vec3.One * 2f;
+        Show(new Vec3(-0.3f, 0.2f, 2f), Green.WithAlpha(128), Square(4), glass);
+        Show(new Vec3(0.2f, -0.2f, 1.5f), White.WithAlpha(96), Square(4), new Material(glass)); // not merged with the green
+
+        Drawing.FramePieces = 1;
+        Frame();
+        var whole = Frame();
+        (Drawing.FramePieces, Drawing.Device.LeastPiece) = (64, 6);
+        Frame(); // sizes the next frame's pieces after its drawing
+        Drawing.Device.Handovers = 0;
+        var pieces = Frame();
+
+        // The opaque squares share a draw call and each blended one has its own: pieces this small end after every call.
+        Assert.True(Drawing.Device.Handovers >= 3, $"handed over {Drawing.Device.Handovers} times: the frame was not cut");
+        Assert.True(At(whole, 0.3f, -0.15f) is { r: > 0, g: > 0, b: > 0 }, $"{At(whole, 0.3f, -0.15f)}: the blended squares do not show over the blue one");
+        int differing = 0;
+        for (int i = 0; i < whole.Pixels.Length; i++) differing += whole.Pixels[i] == pieces.Pixels[i] ? 0 : 1;
+        Assert.True(differing == 0, $"{differing} pixels differ once the frame is handed over in pieces");
+    }
+
+    /// <summary>
     /// A large mesh's indices fit in 16 bits up to its 65,536th vertex, and take 32 beyond it: a wall whose vertices come after that
     /// many unused ones, far off, looks the same as the wall alone, at the last count that fits and at the first that does not.
     /// </summary>

@@ -8,6 +8,10 @@ namespace Tessaroy.Engine;
 sealed class GlDevice
 {
     const GLEnum NvidiaTotalMemory = (GLEnum)0x9048, AmdFreeTextureMemory = (GLEnum)0x87FC;
+
+    /// <summary>Fewer leave the renderer's threads idle for longer; many more cost the calling thread more than they save.</summary>
+    const int SoftwarePieces = 12;
+
     static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software", "swiftshader", "basic render"];
 
     readonly ConcurrentQueue<GlObject> discarded = new();
@@ -27,6 +31,7 @@ sealed class GlDevice
         MaxSamples = gl.GetInteger(GLEnum.MaxSamples);
         MaxTextureSize = gl.GetInteger(GLEnum.MaxTextureSize);
         Pipeline = new GlPipeline(gl);
+        FramePieces = Software ? SoftwarePieces : 1;
     }
 
     public GL Gl { get; }
@@ -35,6 +40,21 @@ sealed class GlDevice
     public bool Software { get; }
     public int MaxSamples { get; }
     public int MaxTextureSize { get; }
+
+    /// <summary>
+    /// Into how many pieces a frame's drawing is handed to a software renderer as it goes, rather than all at once when the frame ends:
+    /// such a renderer fills no pixel until it is handed the triangles, and sorts those of the next piece while its threads fill those of
+    /// the last. 1 hands it over only at the end. The pieces are cut by indices drawn, after the last frame's count.
+    /// </summary>
+    public int FramePieces { get; set; }
+
+    /// <summary>No piece is cut smaller than this many indices: each one costs the renderer a pass over the whole picture's tiles.</summary>
+    public int LeastPiece { get; set; } = 12_000;
+
+    /// <summary>How many times the drawing was handed over before the frame's end, since this was last set to zero.</summary>
+    public int Handovers { get; set; }
+
+    int indicesThisFrame, indicesSinceFlush, indicesPerPiece = int.MaxValue;
 
     /// <summary>How many meshes hold buffers.</summary>
     public int MeshCount { get; set; }
@@ -126,6 +146,7 @@ sealed class GlDevice
     {
         Gl.DrawElements(PrimitiveType.Triangles, (uint)indexCount, IndexType(indexBytes), (void*)(firstIndex * indexBytes));
         Graphics.DrawCalls++;
+        Drew(indexCount);
     }
 
     /// <summary>Several runs of indices in one call.</summary>
@@ -134,9 +155,33 @@ sealed class GlDevice
         if (runs.IsEmpty) return;
         uint* counts = stackalloc uint[runs.Length];
         nint* offsets = stackalloc nint[runs.Length];
-        for (int i = 0; i < runs.Length; i++) (counts[i], offsets[i]) = ((uint)runs[i].Count, runs[i].First * indexBytes);
+        int indices = 0;
+        for (int i = 0; i < runs.Length; i++)
+        {
+            (counts[i], offsets[i]) = ((uint)runs[i].Count, runs[i].First * indexBytes);
+            indices += runs[i].Count;
+        }
         Gl.MultiDrawElements(PrimitiveType.Triangles, counts, IndexType(indexBytes), (void**)offsets, (uint)runs.Length);
         Graphics.DrawCalls++;
+        Drew(indices);
+    }
+
+    /// <summary>Hands what was drawn to the renderer once a piece of the frame's work has gathered.</summary>
+    void Drew(int indices)
+    {
+        indicesThisFrame += indices;
+        indicesSinceFlush += indices;
+        if (indicesSinceFlush < indicesPerPiece) return;
+        indicesSinceFlush = 0;
+        Gl.Flush();
+        Handovers++;
+    }
+
+    /// <summary>Sizes the next frame's pieces after this frame's drawing.</summary>
+    public void EndFrame()
+    {
+        indicesPerPiece = FramePieces > 1 ? Math.Max(indicesThisFrame / FramePieces, LeastPiece) : int.MaxValue;
+        indicesThisFrame = indicesSinceFlush = 0;
     }
 
     static DrawElementsType IndexType(int indexBytes) => indexBytes == sizeof(ushort) ? DrawElementsType.UnsignedShort : DrawElementsType.UnsignedInt;

@@ -49,6 +49,9 @@ sealed class GlDrawing : IDrawingBackend
     /// <summary>Whether each cascade keeps its lasting casters' map while they, the camera and the light stand still.</summary>
     public bool KeepsStillCascades { get => shadows.KeepsStillCascades; set => shadows.KeepsStillCascades = value; }
 
+    /// <summary>Into how many pieces a frame's drawing is handed to the renderer as it goes; 1 hands it over at the frame's end.</summary>
+    public int FramePieces { get => Device.FramePieces; set => Device.FramePieces = value; }
+
     /// <summary>The most anti-aliasing samples that are honoured.</summary>
     public int MaxSamples { get; set; }
 
@@ -141,6 +144,7 @@ sealed class GlDrawing : IDrawingBackend
     /// <summary>Also lets go of the last geometry bound, which may belong to a mesh that has been dropped.</summary>
     public void EndFrame()
     {
+        Device.EndFrame();
         Device.ForgetBinding();
         Device.DeleteDiscarded();
     }
