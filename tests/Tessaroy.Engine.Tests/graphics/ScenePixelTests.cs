@@ -238,10 +238,7 @@ public class ScenePixelTests : WindowFixture
     [Fact]
     public void AFrameHandedOverInPiecesLooksAsWhenItIsHandedOverWhole()
     {
-        var glass = new Material(Lit) { Queue = RenderQueue.Transparent };
-        glass.Set("_SrcBlend", 5f);
-        glass.Set("_DstBlend", 10f);
-        glass.Set("_ZWrite", 0f);
+        var glass = Glass();
         Show(Vec3.Forward * 4f, Red, Square(4)).Node.LocalScale = Vec3.One * 6f;
         Show(new Vec3(0.5f, 0f, 3f), Blue, Square(4)).Node.LocalScale = Vec3.One * 2f;
         Show(new Vec3(-0.3f, 0.2f, 2f), Green.WithAlpha(128), Square(4), glass);
@@ -327,10 +324,7 @@ public class ScenePixelTests : WindowFixture
     [Fact]
     public void TransparentThingsBlendFromFarToNearAndAnExtraMaterialDrawsAgain()
     {
-        var glass = new Material(Lit) { Queue = RenderQueue.Transparent };
-        glass.Set("_SrcBlend", 5f);
-        glass.Set("_DstBlend", 10f);
-        glass.Set("_ZWrite", 0f);
+        var glass = Glass();
         var near = Show(Vec3.Forward, Red.WithAlpha(128), material: glass);
         Show(Vec3.Forward * 2f, Green, material: glass);
         Assert.Equal(new Rgba32(128, 127, 0), At(Frame(), 0f, 0f));
@@ -546,6 +540,16 @@ public class ScenePixelTests : WindowFixture
         Frame();
         Assert.Equal(1, Drawing.Device.MeshCount);
         dropped.Mesh = null;
+    }
+
+    /// <summary>Blended over what lies behind by its alpha, and hiding nothing.</summary>
+    static Material Glass()
+    {
+        var glass = new Material(Lit) { Queue = RenderQueue.Transparent };
+        glass.Set("_SrcBlend", 5f);
+        glass.Set("_DstBlend", 10f);
+        glass.Set("_ZWrite", 0f);
+        return glass;
     }
 
     sealed class Negative : IImageEffect
