@@ -18,10 +18,19 @@ public static class HitchBenchmarks
     static readonly List<string> programsInPlay = [];
     static string doing = "";
 
+    /// <summary>
+    /// A first start on a machine without a graphics card picks low quality, so that is how a new player plays here; the same
+    /// stretch follows at medium quality, for a player who has raised it. Both are judged.
+    /// </summary>
     [Probe]
-    public static IEnumerable<Figure> OrdinaryPlay() => Play(PlayAStretch);
+    public static IEnumerable<Figure> OrdinaryPlay() =>
+        PlayWith(static settings => settings.SetLite(true), PlayAStretchAtLow).Concat(PlayWith(static settings => settings.SetQuality(1), PlayAStretchAtMedium));
 
-    public static IEnumerable<Figure?> PlayAStretch()
+    public static IEnumerable<Figure?> PlayAStretchAtLow() => Stretch("low");
+
+    public static IEnumerable<Figure?> PlayAStretchAtMedium() => Stretch("medium");
+
+    static IEnumerable<Figure?> Stretch(string quality)
     {
         Screen.FrameRateCap = 60;
         Steps.SkipSplash();
@@ -146,16 +155,17 @@ public static class HitchBenchmarks
         }
 
         // A machine that draws every frame slowly fails the first two; the third counts only what stands out of the run.
-        var judged = frames.Where(frame => frame.at > GraceSeconds).ToList();
-        double median = Figure.Median(judged.Select(f => f.ms));
-        yield return new("Ordinary play on the software renderer: frames over 50 ms after its first 5 s", judged.Count(f => f.ms > HitchMs), 0, "");
-        yield return new("Ordinary play on the software renderer: longest frame after its first 5 s", judged.Max(f => f.ms), HitchMs, "ms") { Wall = true, Against = Work.Pixels };
-        yield return new("Ordinary play on the software renderer: median frame", median, null, "ms");
-        yield return new("Ordinary play: frames over 50 ms longer than the median", judged.Count(f => f.ms > median + HitchMs), 0, "");
-        yield return new("Shader programs compiled in play rather than while loading", Graphics.ProgramsLinked - linkedWhenLoaded, 0, "");
+        var late = frames.Where(frame => frame.at > GraceSeconds).ToList();
+        double median = Figure.Median(late.Select(f => f.ms));
+        string play = $"Ordinary play on the software renderer, {quality} quality";
+        yield return new($"{play}: frames over 50 ms after its first 5 s", late.Count(f => f.ms > HitchMs), 0, "");
+        yield return new($"{play}: longest frame after its first 5 s", late.Max(f => f.ms), HitchMs, "ms") { Wall = true, Against = Work.Pixels };
+        yield return new($"{play}: median frame", median, null, "ms");
+        yield return new($"{play}: frames over 50 ms longer than the median", late.Count(f => f.ms > median + HitchMs), 0, "");
+        yield return new($"{play}: shader programs compiled in play rather than while loading", Graphics.ProgramsLinked - linkedWhenLoaded, 0, "");
         yield return new("  the milliseconds they took", Graphics.LinkingMs - linkingMsWhenLoaded, null, "ms");
         foreach (string program in programsInPlay) yield return new($"  compiled in play: {program}", 1, null, "");
-        foreach (var (i, frame) in judged.OrderByDescending(f => f.ms).Take(WorstListed).Index())
+        foreach (var (i, frame) in late.OrderByDescending(f => f.ms).Take(WorstListed).Index())
         {
             yield return new($"  long frame {i + 1}, at {frame.at:0.0} s, {frame.doing}{frame.Causes}", frame.ms, null, "ms");
         }

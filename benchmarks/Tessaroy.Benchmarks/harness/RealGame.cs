@@ -18,7 +18,10 @@ public static class RealGame
         Stopwatch.GetElapsedTime(long.Parse(Environment.GetEnvironmentVariable(LaunchVariable)!, CultureInfo.InvariantCulture)).TotalSeconds;
 
     /// <summary>Runs the game, with the settings of a player who has seen the intro, until the script ends.</summary>
-    public static List<Figure> Play(Func<IEnumerable<Figure?>> script, params string[] args)
+    public static List<Figure> Play(Func<IEnumerable<Figure?>> script, params string[] args) => PlayWith(_ => { }, script, args);
+
+    /// <summary>The same, with the settings changed first, as a player would have changed them.</summary>
+    public static List<Figure> PlayWith(Action<GameSettings> change, Func<IEnumerable<Figure?>> script, params string[] args)
     {
         var command = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Tessaroy"), args);
         command.Environment["DOTNET_STARTUP_HOOKS"] = typeof(RealGame).Assembly.Location;
@@ -27,7 +30,9 @@ public static class RealGame
         return ChildProcess.Measure(command, home =>
         {
             Paths.UseHome(home);
-            new GameSettings { introSeen = Game.Version, checkUpdates = false }.Save();
+            var settings = new GameSettings { introSeen = Game.Version, checkUpdates = false };
+            change(settings);
+            settings.Save();
             new ServerConfig { autoHub = false }.Save();
             command.Environment[LaunchVariable] = $"{Stopwatch.GetTimestamp()}";
         });
