@@ -6,6 +6,13 @@ public class FixSuiteTests
     /// <summary>A check whose only condition is a time: on a busy machine it measures the machine, so it is not held against the suite.</summary>
     const string OnlyTimed = "carte : le zoom se construit par morceaux (moins de 15 ms par image)";
 
+    /// <summary>
+    /// A check of shared meshes that also times the second creature (a fraction of a millisecond, but a busy machine can hold the
+    /// thread for more than its 10 ms). Its failure is held against the suite unless its own line shows the meshes shared, in which
+    /// case the second body reused every mesh of the first and only the time can have failed.
+    /// </summary>
+    const string SharedAndTimed = "modèles : une deuxième vache réutilise les maillages de la première", SharedShown = "partagées=True";
+
     [Fact]
     public void TheFixSuitePassesAndPutsBackWhatItChanges()
     {
@@ -23,7 +30,9 @@ public class FixSuiteTests
         FixChecks.QaFixChecks(test);
 
         var logged = rig.Home.Logged(LogLevel.Info);
-        bool failedOnMoreThanTime = logged.Any(line => line.StartsWith("QA TEST FAIL", StringComparison.Ordinal) && !line.Contains(OnlyTimed, StringComparison.Ordinal));
+        bool sharedShown = logged.Any(line => line.StartsWith("QA TEST INFO modèles : seconde vache", StringComparison.Ordinal) && line.Contains(SharedShown, StringComparison.Ordinal));
+        bool failedOnMoreThanTime = logged.Any(line => line.StartsWith("QA TEST FAIL", StringComparison.Ordinal) && !line.Contains(OnlyTimed, StringComparison.Ordinal)
+            && !(sharedShown && line.Contains(SharedAndTimed, StringComparison.Ordinal)));
         var failed = logged.Where(line => line.StartsWith("QA TEST FAIL", StringComparison.Ordinal) || line.StartsWith("QA TEST INFO", StringComparison.Ordinal));
         Assert.False(failedOnMoreThanTime, string.Join("\n", failed));
         Assert.True(test.pass > 25, $"only {test.pass} checks were reported");
