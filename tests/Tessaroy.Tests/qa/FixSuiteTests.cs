@@ -8,10 +8,12 @@ public class FixSuiteTests
 
     /// <summary>
     /// A check of shared meshes that also times the second creature (a fraction of a millisecond, but a busy machine can hold the
-    /// thread for more than its 10 ms). Its failure is held against the suite unless its own line shows the meshes shared, in which
-    /// case the second body reused every mesh of the first and only the time can have failed.
+    /// thread for more than its 10 ms). Its failure is held against the suite unless its own line shows the meshes shared and none
+    /// made for the second body, in which case only the time can have failed.
     /// </summary>
-    const string SharedAndTimed = "modèles : une deuxième vache réutilise les maillages de la première", SharedShown = "partagées=True";
+    const string SharedAndTimed = "modèles : une deuxième vache réutilise les maillages de la première";
+
+    static readonly string[] SharedShown = ["partagées=True", "(0 de plus)"];
 
     [Fact]
     public void TheFixSuitePassesAndPutsBackWhatItChanges()
@@ -30,7 +32,8 @@ public class FixSuiteTests
         FixChecks.QaFixChecks(test);
 
         var logged = rig.Home.Logged(LogLevel.Info);
-        bool sharedShown = logged.Any(line => line.StartsWith("QA TEST INFO modèles : seconde vache", StringComparison.Ordinal) && line.Contains(SharedShown, StringComparison.Ordinal));
+        bool sharedShown = logged.Any(line => line.StartsWith("QA TEST INFO modèles : seconde vache", StringComparison.Ordinal)
+            && SharedShown.All(shown => line.Contains(shown, StringComparison.Ordinal)));
         bool failedOnMoreThanTime = logged.Any(line => line.StartsWith("QA TEST FAIL", StringComparison.Ordinal) && !line.Contains(OnlyTimed, StringComparison.Ordinal)
             && !(sharedShown && line.Contains(SharedAndTimed, StringComparison.Ordinal)));
         var failed = logged.Where(line => line.StartsWith("QA TEST FAIL", StringComparison.Ordinal) || line.StartsWith("QA TEST INFO", StringComparison.Ordinal));
