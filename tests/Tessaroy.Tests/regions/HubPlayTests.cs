@@ -20,6 +20,7 @@ public class HubPlayTests
         var hub = play.hub;
         Assert.True(hub is { built: true, gen: 2, cx: var cx, cz: var cz } && cx == x && cz == z, "built where asked");
         Assert.Equal(radius, rig.Game.world.radius);
+        SaveTransaction.AwaitCommit(); // the build's save is put in place by a worker
         Assert.True(File.Exists(HubGen.Path_(rig.Game.WorldLifecycle.rootDir)), "hub.json written");
         Assert.Equal(B.Chest, rig.Game.world.GetBlock(HubGen.CratePos(hub, 0)));
         Assert.False(play.StartHubBuild(x, z), "already built");
@@ -50,6 +51,7 @@ public class HubPlayTests
 
         string dir = g.DimensionTravel.DimDir;
         Assert.True(play.hub.built, "built");
+        SaveTransaction.AwaitCommit(); // the build's save is put in place by a worker
         Assert.True(HubGen.ModifiedChunks(g.world, x, z, HubGen.Radius2) > 0, "what has been built is known by its chunk file");
         Assert.True(File.Exists(ChunkFiles.ChunkPath(dir, Maths.FloorDiv(cell.x, Chunk.Size), Maths.FloorDiv(cell.z, Chunk.Size))),
             "the chest's chunk is written by the build's save");

@@ -146,6 +146,10 @@ public sealed class WorldLifecycle(Game game)
     /// <param name="alongside">More files of the world to write in the same save.</param>
     public bool SaveGame(Action? alongside = null) => Save(alongside, inBackground: false);
 
+    /// <summary>Like <see cref="SaveGame"/>, but, as for <see cref="Autosave"/>, a worker waits for the disk (on this thread for a
+    /// host). A failure to put the files in place is said once the worker is done.</summary>
+    public bool SaveGameInBackground(Action? alongside) => Save(alongside, inBackground: !NetManager.Active);
+
     /// <summary>
     /// The save of every few minutes of play: like <see cref="SaveGame"/>, but a worker waits for the disk, which on a busy or slow
     /// one takes a tenth of a second and more, so that play does not. False when the stores could not be written; a failure to

@@ -94,8 +94,9 @@ public sealed partial class HubPlay
     {
         site.built = true;
         // One save of the whole world: the hub's chunks reach the disk with the chests of their blocks and with the record that
-        // says the hub is built, and what has been built is known by its chunk file.
-        game.WorldLifecycle.SaveGame(alongside: () => HubGen.Save(game.DimensionTravel.DimDir, site));
+        // says the hub is built, and what has been built is known by its chunk file. A worker puts the files in place, so that
+        // the frame that ends the build does not also wait for the disk; whatever reads them waits for it.
+        game.WorldLifecycle.SaveGameInBackground(alongside: () => HubGen.Save(game.DimensionTravel.DimDir, site));
         RestoreRadius();
         (hubBuilding, hubBefore, buildRoutine) = (false, null, null);
         if (NetManager.IsHost) PublishToClients(touched);
