@@ -1,23 +1,26 @@
 // Daylight and torchlight, for vertex stages. Needs Atmosphere.glsl.
 #pragma lights _TQ_Lights
 uniform float _TQ_Daylight; // 0.25 at night to 1
-
-const vec3 MOONLIGHT = vec3(1.2, 1.52, 2.25);
+// Alike for every vertex, so worked out once a frame (LightTerms does that on the processor: keep the two in step).
+uniform vec4 _TQ_LightTerms; // night, pallor, what is left of the torches' gain, torch flicker
+uniform vec3 _TQ_Moonlit;    // the daylight, turned blue by night before the dusk takes over
 const vec3 TORCH_EDGE = vec3(1.3, 0.84, 0.52);
 const vec3 TORCH_CORE = vec3(1.28, 1.02, 0.74);
 
 // On box meshes this vertex alpha marks a box that glows.
 float glowFlag(float alpha) { return step(abs(alpha - 128.0 / 255.0), 0.01); }
 
-float night() { return 1.0 - smoothstep(0.25, 0.7, _TQ_Daylight); }
+// 1 - smoothstep(0.25, 0.7, daylight)
+float night() { return _TQ_LightTerms.x; }
 
-// How much of their own colour things lose. Without it, green grass would stay green under a blue moon or an orange flame.
-float pallor() { return max(max(0.36 * night(), 0.3 * rain()), 0.25 * _TQ_Dusk.w); }
+// How much of their own colour things lose. Without it, green grass would stay green under a blue moon or an orange flame:
+// max(max(0.36 * night, 0.3 * rain), 0.25 * dusk).
+float pallor() { return _TQ_LightTerms.y; }
 
 // A zero normal (box meshes, plants) is lit alike from every side.
 vec3 daylight(vec3 normal)
 {
-    vec3 light = _TQ_Daylight * mix(vec3(1.0), MOONLIGHT, night() * (1.0 - _TQ_Dusk.w));
+    vec3 light = _TQ_Moonlit; // daylight * mix(1, moonlight (1.2, 1.52, 2.25), night * (1 - dusk))
     float sunward = max(dot(normal, towardsSun()) + 0.45 * (1.0 - dot(normal, normal)), 0.0);
     return light + _TQ_Dusk.w * (_TQ_Dusk.rgb * (0.36 + 0.6 * sunward) - vec3(0.0, 0.06, 0.12));
 }
@@ -39,7 +42,7 @@ float torchlight(vec3 position, vec3 normal, float level)
         float facing = clamp(1.0 + 0.9 * dot(normal, towards) / range, 0.25, 1.0);
         sum += reach * reach * facing;
     }
-    float flicker = 1.0 + 0.03 * sin(uTime * 7.3) * sin(uTime * 3.1);
+    float flicker = _TQ_LightTerms.w; // 1 + 0.03 sin(7.3 t) sin(3.1 t)
     sum += level * level * TORCH_LEVEL_RANGE;
     return 1.0 - exp(-3.0 * sum * flicker);
 }
@@ -48,5 +51,5 @@ float torchlight(vec3 position, vec3 normal, float level)
 vec3 torchGain(vec3 light, float torch)
 {
     vec3 flame = mix(TORCH_EDGE, TORCH_CORE, torch);
-    return torch * (flame - min(light, flame + 0.1)) * (1.0 - 0.75 * smoothstep(0.3, 0.9, _TQ_Daylight));
+    return torch * (flame - min(light, flame + 0.1)) * _TQ_LightTerms.z; // 1 - 0.75 smoothstep(0.3, 0.9, daylight)
 }

@@ -58,9 +58,9 @@ uniform vec4 _Tint;
 uniform float _Glow;
 uniform float _Sway;
 uniform float _TQ_ShadowK;
+uniform vec3 _TQ_SunGain; // mix(low, high, smoothstep(0.15, 0.65, sun height)) * sun, worked out by LightTerms
 
 const vec3 SHADE_LOSS = vec3(1.0, 0.94, 0.76); // shade is bluish: it keeps the sky's light
-const vec3 HIGH_SUN_GAIN = vec3(0.16, 0.1, -0.04), LOW_SUN_GAIN = vec3(0.85, 0.3, -0.3);
 
 vec3 motion(vec3 position, float amount)
 {
@@ -102,8 +102,7 @@ void main()
     float facing = mix(1.0, smoothstep(-0.05, 0.3, dot(normal, _TQ_SunDir.xyz)), flatness);
     vec3 ambient = daylight(normal);
     vec3 shade = ambient * (1.0 - _TQ_ShadowK * SHADE_LOSS * mix(0.5, 1.0, facing));
-    vec3 gain = mix(LOW_SUN_GAIN, HIGH_SUN_GAIN, smoothstep(0.15, 0.65, _TQ_SunDir.y)) * _TQ_SunDir.w;
-    vec3 sunlit = mix(shade, ambient * (1.0 + _TQ_ShadowK * gain), facing);
+    vec3 sunlit = mix(shade, ambient * (1.0 + _TQ_ShadowK * _TQ_SunGain), facing);
     float torch = torchlight(position, normal, aLightLevel);
     shade = mix(shade + torchGain(shade, torch), vec3(1.1), glow);
     sunlit = mix(sunlit + torchGain(sunlit, torch), vec3(1.1), glow);

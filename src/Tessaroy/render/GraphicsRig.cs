@@ -98,6 +98,7 @@ public sealed class GraphicsRig(Game game)
         FollowDusk(openSky, wk);
         PublishSky(skyCol, SunGlow(openSky, wk));
         RaysK = sunUp && level > Low && openSky ? (1f - wk) * Maths.Clamp01(5f * SunDir.y) * (0.4f * DuskK + 0.1f) : 0f;
+        LightTerms.Publish(Shaders, (float)Clock.Time);
     }
 
     void AimLight(int level, float wk, bool convent)

@@ -30,7 +30,7 @@ public class ShaderTests
     [Fact]
     public void TorchesWarmTheNightAndGlowIgnoresIt() => WindowedGame.Run(() => Stage(camera =>
     {
-        Global.Set("_TQ_Daylight", 0.25f);
+        Daylight(0.25f);
         var box = Box(Vec3.Forward * 3f, Mats.Make(Voxel));
         var night = Centre(camera);
         Assert.True(night.b > night.r && night.r is > 30 and < 100, $"{night} is no cool, readable night");
@@ -46,6 +46,53 @@ public class ShaderTests
         Assert.InRange(Centre(camera).r, 30, 100);
     }));
 
+    /// <summary>How far, times 4096, the light's frame terms stray from working them out on the GPU from the frame's values.</summary>
+    static readonly Shader TermsCheck = new("light terms check", """
+        uniform float _TQ_Daylight;
+        uniform vec4 _TQ_Dusk, _TQ_Wind, _TQ_SunDir, _TQ_LightTerms;
+        uniform vec3 _TQ_Moonlit, _TQ_SunGain;
+        #ifdef VERTEX
+        void main() { gl_Position = uViewProjection * (uModel * vec4(aPosition, 1.0)); }
+        #else
+        float most(vec3 v) { return max(v.x, max(v.y, v.z)); }
+        void main()
+        {
+            float night = 1.0 - smoothstep(0.25, 0.7, _TQ_Daylight);
+            float pallor = max(max(0.36 * night, 0.3 * clamp(_TQ_Wind.z - 0.6, 0.0, 1.0)), 0.25 * _TQ_Dusk.w);
+            vec4 terms = vec4(night, pallor, 1.0 - 0.75 * smoothstep(0.3, 0.9, _TQ_Daylight), 1.0 + 0.03 * sin(uTime * 7.3) * sin(uTime * 3.1));
+            vec3 moonlit = _TQ_Daylight * mix(vec3(1.0), vec3(1.2, 1.52, 2.25), night * (1.0 - _TQ_Dusk.w));
+            vec3 gain = mix(vec3(0.85, 0.3, -0.3), vec3(0.16, 0.1, -0.04), smoothstep(0.15, 0.65, _TQ_SunDir.y)) * _TQ_SunDir.w;
+            vec4 stray = abs(terms - _TQ_LightTerms);
+            oColor = vec4(max(max(stray.x, stray.y), max(stray.z, stray.w)), most(abs(moonlit - _TQ_Moonlit)), most(abs(gain - _TQ_SunGain)), 1.0) * 16.0;
+        }
+        #endif
+        """);
+
+    /// <summary>Noon, deep night, a rainy dusk at a low sun, and the moon: the terms worked out once a frame are the per-vertex ones.</summary>
+    [Fact]
+    public void TheLightsFrameTermsAreWhatEachVertexWorkedOut() => WindowedGame.Run(() => Stage(camera =>
+    {
+        Box(Vec3.Forward * 3f, new Material(TermsCheck));
+        (float Daylight, Vec4 Dusk, Vec4 Wind, Vec4 Sun)[] frames =
+        [
+            (1f, new Vec4(1f, 0.6f, 0.4f, 0f), new Vec4(1f, 12.5f, 0.6f, 0f), new Vec4(0.3f, 0.9f, 0.3f, 1f)),
+            (0.25f, new Vec4(1f, 0.6f, 0.4f, 0f), new Vec4(1f, 401.7f, 0.6f, 0f), new Vec4(0.2f, 0.5f, -0.84f, 0f)),
+            (0.48f, new Vec4(1f, 0.55f, 0.3f, 0.5f), new Vec4(2f, 77.3f, 1.35f, 0f), new Vec4(0.8f, 0.3f, 0.52f, 1f)),
+            (0.62f, new Vec4(0.9f, 0.5f, 0.6f, 0.2f), new Vec4(1f, 3.9f, 1.9f, 0f), new Vec4(0f, 0.4f, 0.92f, 0f)),
+        ];
+        foreach (var (daylight, dusk, wind, sun) in frames)
+        {
+            Global.Set("_TQ_Dusk", dusk);
+            Global.Set("_TQ_Wind", wind);
+            Global.Set("_TQ_SunDir", sun);
+            Daylight(daylight);
+            var stray = Centre(camera);
+            Assert.True(stray is { r: <= 1, g: <= 1, b: <= 1 }, $"at daylight {daylight} the frame's terms stray by {stray} / 4096");
+        }
+        Global.Set("_TQ_Daylight", 0.3f); // without working the terms out again
+        Assert.True(Centre(camera) is { r: > 100, g: > 100 }, "the check does not see terms that are out of date");
+    }));
+
     /// <summary>
     /// A floor and a wall at night, one torch before the wall and one behind it: their light worked out per vertex ahead of time
     /// looks as when the shader is given the torches, the lit side and the far side alike.
@@ -53,7 +100,7 @@ public class ShaderTests
     [Fact]
     public void TorchLightWorkedOutAheadLooksAsTheTorchesGivenToTheShader() => WindowedGame.Run(() => Stage(camera =>
     {
-        Global.Set("_TQ_Daylight", 0.25f);
+        Daylight(0.25f);
         Vec4[] torches = [new(0.5f, 0f, 5f, 9f), new(2f, 1f, 8.6f, 9f)];
         var material = Mats.Make(Voxel);
         var given = Room(material);
@@ -205,11 +252,18 @@ public class ShaderTests
     static IEnumerable<Wait> Stage(Action<Camera> play)
     {
         Global.Clear();
-        Global.Set("_TQ_Daylight", 1f);
+        Daylight(1f);
         Global.Set("_TQ_FogStart", 50f);
         Global.Set("_TQ_FogEnd", 80f);
         play(new Node("camera").Add<Camera>());
         yield break;
+    }
+
+    /// <summary>Sets the light, with the terms that the shaders take from it.</summary>
+    static void Daylight(float light)
+    {
+        Global.Set("_TQ_Daylight", light);
+        LightTerms.Publish(Global, (float)Clock.Time);
     }
 
     static MeshRenderer Box(Vec3 position, Material material)
