@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Linq.Expressions;
 using System.Reflection;
 using BenchmarkDotNet.Configs;
@@ -24,6 +25,7 @@ static class SuiteRunner
     static IEnumerable<Figure> RunBenchmarks(Type suite)
     {
         if (!Marked<TargetAttribute>(suite).Any()) yield break;
+        foreach (var benchmark in BenchmarkConverter.TypeToBenchmarks(suite).BenchmarksCases) Settle(benchmark.Descriptor);
         foreach (var report in Time(suite).Reports)
         {
             var benchmark = report.BenchmarkCase.Descriptor;
@@ -48,13 +50,37 @@ static class SuiteRunner
     /// Counted here, on one thread. BenchmarkDotNet counts the whole process and divides by the operations, so a slow operation
     /// is charged a few bytes of whatever other threads did meanwhile.
     /// </summary>
-    static double Garbage(Descriptor benchmark)
+    static double Garbage(Descriptor benchmark) => WithSetUp(benchmark, operation => Meter.Garbage(operation) / benchmark.OperationsPerInvoke);
+
+    /// <summary>
+    /// Runs a benchmark until the runtime has compiled nothing more for a while. Precompiled code, and code that it first compiles
+    /// plainly or with counters, is replaced in the background by its optimised form, and on a busy machine that can take longer
+    /// than the timed warm-up: the iterations would then time the compiler's queue rather than the code.
+    /// </summary>
+    static void Settle(Descriptor benchmark)
+    {
+        var quiet = TimeSpan.FromSeconds(0.3);
+        var most = TimeSpan.FromSeconds(20);
+        WithSetUp(benchmark, operation =>
+        {
+            long started = Stopwatch.GetTimestamp(), lastCompiled = started;
+            for (long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(); Stopwatch.GetElapsedTime(lastCompiled) < quiet && Stopwatch.GetElapsedTime(started) < most;)
+            {
+                operation();
+                if (System.Runtime.JitInfo.GetCompiledMethodCount() is var now && now != compiled) (compiled, lastCompiled) = (now, Stopwatch.GetTimestamp());
+            }
+            return 0;
+        });
+    }
+
+    /// <summary>Calls a benchmark's method on a fresh instance between its set-up and its clean-up.</summary>
+    static T WithSetUp<T>(Descriptor benchmark, Func<Action, T> use)
     {
         object instance = Activator.CreateInstance(benchmark.Type)!;
         var operation = Expression.Lambda<Action>(Expression.Call(Expression.Constant(instance), benchmark.WorkloadMethod)).Compile();
         benchmark.GlobalSetupMethod?.Invoke(instance, null);
-        double bytes = Meter.Garbage(operation) / benchmark.OperationsPerInvoke;
+        T result = use(operation);
         benchmark.GlobalCleanupMethod?.Invoke(instance, null);
-        return bytes;
+        return result;
     }
 }
