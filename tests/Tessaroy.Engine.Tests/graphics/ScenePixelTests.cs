@@ -349,6 +349,28 @@ public class ScenePixelTests : WindowFixture
     }
 
     [Fact]
+    public void ATextureChangedFrameAfterFrameShowsEachChangeWholeAndSampledAsAsked()
+    {
+        var square = Show(Vec3.Forward, White);
+        var texture = square.Material!.MainTexture = Quadrants();
+        (float X, float Y)[] corners = [(-0.25f, -0.25f), (0.25f, -0.25f), (-0.25f, 0.25f), (0.25f, 0.25f)];
+        Rgba32[] Seen(Texture picture) => [.. corners.Select(corner => At(picture, corner.X, corner.Y))];
+        Rgba32[] first = [Red, Green, Blue, White];
+        var where = Seen(Frame()).Select(colour => Array.IndexOf(first, colour)).ToArray();
+        Assert.True(where.Order().SequenceEqual([0, 1, 2, 3]), $"each pixel shows in a corner of its own: {string.Join(", ", where)}");
+
+        // Enough changes for every copy that the renderer keeps to be written over more than once.
+        Rgba32[][] changes = [[Black, Green, Blue, White], [Black, Red, Blue, White], [Green, Red, Black, White], [Green, Red, Black, Blue]];
+        foreach (var pixels in changes)
+        {
+            texture.SetPixels(pixels);
+            var seen = Seen(Frame());
+            var expected = where.Select(i => pixels[i]).ToArray();
+            Assert.True(seen.SequenceEqual(expected), $"after a change, {string.Join(" ", seen)} rather than {string.Join(" ", expected)}");
+        }
+    }
+
+    [Fact]
     public void ALineFacesTheCameraWithItsWidth()
     {
         var line = new Node("line").Add(new PolylineRenderer { Width = 0.2f, Material = new Material(Lit) });
