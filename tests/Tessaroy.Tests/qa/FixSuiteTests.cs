@@ -13,7 +13,7 @@ public class FixSuiteTests
     /// </summary>
     const string SharedAndTimed = "modèles : une deuxième vache réutilise les maillages de la première";
 
-    static readonly string[] SharedShown = ["partagées=True", "(0 de plus)"];
+    const string SharedShown = "partagées=True", NoneMade = "QA TEST INFO modèles : parties faites pour la seconde vache 0";
 
     [Fact]
     public void TheFixSuitePassesAndPutsBackWhatItChanges()
@@ -32,8 +32,8 @@ public class FixSuiteTests
         FixChecks.QaFixChecks(test);
 
         var logged = rig.Home.Logged(LogLevel.Info);
-        bool sharedShown = logged.Any(line => line.StartsWith("QA TEST INFO modèles : seconde vache", StringComparison.Ordinal)
-            && SharedShown.All(shown => line.Contains(shown, StringComparison.Ordinal)));
+        bool sharedShown = logged.Any(line => line.StartsWith("QA TEST INFO modèles : seconde vache", StringComparison.Ordinal) && line.Contains(SharedShown, StringComparison.Ordinal))
+            && logged.Contains(NoneMade);
         bool failedOnMoreThanTime = logged.Any(line => line.StartsWith("QA TEST FAIL", StringComparison.Ordinal) && !line.Contains(OnlyTimed, StringComparison.Ordinal)
             && !(sharedShown && line.Contains(SharedAndTimed, StringComparison.Ordinal)));
         var failed = logged.Where(line => line.StartsWith("QA TEST FAIL", StringComparison.Ordinal) || line.StartsWith("QA TEST INFO", StringComparison.Ordinal));

@@ -32,8 +32,8 @@ public static class CreatureModelFixes
         bool shared = parts.Count > 0 && parts.Count == again.Count && parts.Zip(again).All(pair => pair.First.Mesh == pair.Second.Mesh);
         test.Mobs.Discard(first);
         test.Mobs.Discard(second);
-        test.Info($"modèles : seconde vache {ms:0.00} ms, {parts.Count} parties, partagées={shared}, "
-            + $"parties en mémoire {BodyBuilder.PartMeshCount} ({BodyBuilder.PartMeshCount - cached} de plus)");
+        test.Info($"modèles : seconde vache {ms:0.00} ms, {parts.Count} parties, partagées={shared}, parties en mémoire {BodyBuilder.PartMeshCount}");
+        test.Info($"modèles : parties faites pour la seconde vache {BodyBuilder.PartMeshCount - cached}");
         test.Check("modèles : une deuxième vache réutilise les maillages de la première et se crée en moins de 10 ms",
             shared && BodyBuilder.PartMeshCount == cached && ms < 10);
     }
