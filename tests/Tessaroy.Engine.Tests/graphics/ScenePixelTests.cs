@@ -162,6 +162,43 @@ public class ScenePixelTests : WindowFixture
     }
 
     /// <summary>
+    /// Three large casters side by side whose shadows overlap, as the lasting meshes of neighbouring chunks do: when one is rebuilt,
+    /// moved, or joined by another, the kept maps are mended only where the change falls, and the picture is the one drawn afresh,
+    /// including the neighbours' shadows inside the mended texels.
+    /// </summary>
+    [Fact]
+    public void AKeptShadowMapMendedWhereOneCasterChangedLooksAsAFreshOne()
+    {
+        var wall = Show(Vec3.Forward * 3f, White, Square(20));
+        wall.Node.LocalScale = Vec3.One * 6f;
+        wall.Mesh!.ComputeNormals();
+        var casters = new[] { -1f, 0f, 1f }.Select(x => Show(new Vec3(x, 4.5f, 0f), Red, Square(20))).ToArray();
+        foreach (var caster in casters) caster.Node.LocalScale = Vec3.One * 1.5f;
+        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
+
+        var (previous, _) = Compare("standing still");
+        Assert.True(At(previous, -0.3f, 0f).r < 130 && At(previous, 0.3f, 0f).r < 130,
+            $"{At(previous, -0.3f, 0f)} and {At(previous, 0.3f, 0f)} where the side casters' shadows should fall");
+        (string Change, Action Make)[] changes =
+        [
+            ("the middle caster was rebuilt smaller", () => casters[1].Mesh!.SetPositions([.. casters[1].Mesh!.Positions.ToArray().Select(corner => corner * 0.5f)])),
+            ("a side caster moved", () => casters[2].Node.Position += new Vec3(0.2f, 0f, 0.6f)),
+            ("a caster was added", () => Show(new Vec3(-0.5f, 4.5f, 0.3f), Red, Square(20)).Node.LocalScale = Vec3.One * 0.8f),
+        ];
+        foreach (var (change, make) in changes)
+        {
+            make();
+            int mends = Drawing.ShadowMends;
+            var (fresh, _) = Compare(change);
+            Assert.True(Drawing.ShadowMends > mends, $"the kept maps were drawn whole rather than mended once {change}");
+            int moved = 0;
+            for (int i = 0; i < fresh.Pixels.Length; i++) moved += fresh.Pixels[i] == previous.Pixels[i] ? 0 : 1;
+            Assert.True(moved > 0, $"the picture did not change once {change}, so a mend that kept the old depths would go unseen");
+            previous = fresh;
+        }
+    }
+
+    /// <summary>
     /// A body large enough to count as a lasting caster, standing still while one of its parts turns: the group's own node and
     /// mesh stay the same, only the part's pose changes, and its shadow must follow.
     /// </summary>

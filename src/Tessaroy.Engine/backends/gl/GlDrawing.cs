@@ -49,6 +49,9 @@ sealed class GlDrawing : IDrawingBackend
     /// <summary>Whether each cascade keeps its lasting casters' map while they, the camera and the light stand still.</summary>
     public bool KeepsStillCascades { get => shadows.KeepsStillCascades; set => shadows.KeepsStillCascades = value; }
 
+    /// <summary>How many times a kept shadow map was mended in part rather than drawn whole.</summary>
+    public int ShadowMends => shadows.Mends;
+
     /// <summary>Into how many pieces a frame's drawing is handed to the renderer as it goes; 1 hands it over at the frame's end.</summary>
     public int FramePieces { get => Device.FramePieces; set => Device.FramePieces = value; }
 

@@ -19,6 +19,12 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
 
     readonly uint texture = device.Gl.GenTexture(), framebuffer = device.Gl.GenFramebuffer();
     readonly StillCascades stills = new();
+
+    /// <summary>Per cascade: where its kept map lay, and the lasting casters that it holds, each with its box.</summary>
+    readonly ulong[] keptPlacements = new ulong[SunLight.MaxCascades];
+    readonly List<(ulong Print, Box Box)>[] keptCasters = [.. Enumerable.Range(0, SunLight.MaxCascades).Select(_ => new List<(ulong, Box)>())];
+    List<(ulong Print, Box Box)> casters = [];
+    readonly Dictionary<ulong, int> changes = [];
     uint stillTexture, stillFramebuffer;
     int allocatedResolution, keptResolution;
     float bias, normalBias;
@@ -47,8 +53,22 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         bool mayKeep = true;
         for (int i = 0; i < Cascades.Count; i++)
         {
-            var way = KeepsStillCascades ? stills.Choose(i, Stamp(i, view, list), mayKeep) : StillCascades.Way.DrawAll;
-            if (way == StillCascades.Way.Keep) KeepLasting(i, eye, view, list, painter);
+            var way = StillCascades.Way.DrawAll;
+            if (KeepsStillCascades)
+            {
+                ulong stamp = Stamp(i, view, list);
+                if (Mend(i, eye, view, list, painter))
+                {
+                    way = StillCascades.Way.Reuse;
+                    Remember(i, stamp);
+                }
+                else way = stills.Choose(i, stamp, mayKeep);
+            }
+            if (way == StillCascades.Way.Keep)
+            {
+                KeepLasting(i, eye, view, list, painter);
+                Remember(i, null);
+            }
             mayKeep &= way != StillCascades.Way.Keep;
             if (way != StillCascades.Way.DrawAll) CopyKept(i);
             DrawCascade(i, eye, new PassVolume(view, Cascades, i, way == StillCascades.Way.DrawAll ? CasterShare.All : CasterShare.Passing), list, painter);
@@ -86,12 +106,82 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         Gl.DeleteTexture(stillTexture);
     }
 
-    /// <summary>Where a cascade's map lies, and what its lasting casters are.</summary>
+    /// <summary>Where a cascade's map lies, and what its lasting casters are, which it leaves in <see cref="casters"/>.</summary>
     ulong Stamp(int cascade, in Frustum view, DrawList list)
     {
         list.Select(new PassVolume(view, Cascades, cascade, CasterShare.Lasting));
-        ulong casters = list.Fingerprint();
-        return Hashing.Mix(Hashing.Mix(Cascades.Stamp(cascade), (int)casters), (int)(casters >> 32));
+        ulong prints = list.Fingerprint(casters);
+        return Hashing.Mix(Hashing.Mix(Cascades.Stamp(cascade), (int)prints), (int)(prints >> 32));
+    }
+
+    /// <summary>The kept map of a cascade now holds this frame's lasting casters, where the cascade lies this frame.</summary>
+    void Remember(int cascade, ulong? mended)
+    {
+        keptPlacements[cascade] = Cascades.Stamp(cascade);
+        (keptCasters[cascade], casters) = (casters, keptCasters[cascade]);
+        if (mended is { } stamp) stills.Mended(cascade, stamp);
+    }
+
+    /// <summary>
+    /// Where the map lies as when it was kept, and only some lasting casters changed (a chunk's mesh made anew after a block edit),
+    /// redraws in the kept map only the texels that those casters cover, before and after the change: cleared, then every lasting
+    /// caster that crosses them drawn again, clipped to them, which leaves the same depths as drawing the whole of it. False, and
+    /// nothing drawn, when there is nothing kept to mend, the map moved, nothing changed, or so much changed that a whole keep is as cheap.
+    /// </summary>
+    bool Mend(int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
+    {
+        if (!stills.Holds(cascade) || keptPlacements[cascade] != Cascades.Stamp(cascade) || keptResolution != allocatedResolution) return false;
+        if (Changed(keptCasters[cascade], casters) is not { } changed) return false;
+        var (scale, offset) = Cascades.Mapping(cascade);
+        int side = allocatedResolution;
+        int Texel(float across, float shift) => (int)MathF.Floor(((across * scale + shift) * 0.5f + 0.5f) * side);
+        int left = Math.Clamp(Texel(changed.Min.X, offset.X) - 1, 0, side), right = Math.Clamp(Texel(changed.Max.X, offset.X) + 2, 0, side);
+        int bottom = Math.Clamp(Texel(changed.Min.Y, offset.Y) - 1, 0, side), top = Math.Clamp(Texel(changed.Max.Y, offset.Y) + 2, 0, side);
+        if (right <= left || top <= bottom) return true; // the change is off the map: what it holds stands
+        if ((long)(right - left) * (top - bottom) * MendShare > (long)side * side) return false;
+
+        // Every caster that may reach a texel of the rectangle, and none that cannot, taken from the rectangle's own edges.
+        float Across(int texel, float shift) => ((float)texel / side * 2f - 1f - shift) / scale;
+        var window = new LightWindow(
+            new Vector2(Across(left, offset.X), Across(bottom, offset.Y)), new Vector2(Across(right, offset.X), Across(top, offset.Y)));
+        var (x, y) = Tile(cascade);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
+        Device.Pipeline.Apply(PipelineState.Opaque);
+        Gl.Enable(EnableCap.ScissorTest);
+        Gl.Scissor(x + left, y + bottom, (uint)(right - left), (uint)(top - bottom));
+        Gl.Clear(ClearBufferMask.DepthBufferBit);
+        DrawCascade(cascade, eye, new PassVolume(view, Cascades, cascade, CasterShare.Lasting, window), list, painter);
+        Gl.Disable(EnableCap.ScissorTest);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        Mends++;
+        return true;
+    }
+
+    /// <summary>A mend is drawn only while it covers at most this share of a cascade's map, one over this many.</summary>
+    const int MendShare = 4;
+
+    /// <summary>How many times a kept map was mended rather than drawn whole.</summary>
+    public int Mends { get; private set; }
+
+    /// <summary>Across the light, what the casters that are in one list and not the other cover; null if the lists hold the same.</summary>
+    LightWindow? Changed(List<(ulong Print, Box Box)> before, List<(ulong Print, Box Box)> after)
+    {
+        changes.Clear();
+        foreach (var (print, _) in before) changes[print] = changes.GetValueOrDefault(print) + 1;
+        foreach (var (print, _) in after) changes[print] = changes.GetValueOrDefault(print) - 1;
+        LightWindow? covered = null;
+        foreach (var (print, box) in before) Cover(print, box, 1);
+        foreach (var (print, box) in after) Cover(print, box, -1);
+        return covered;
+
+        void Cover(ulong print, in Box box, int side)
+        {
+            // One left over on this side: the caster is gone from, or new to, the other list.
+            if (Math.Sign(changes[print]) != side) return;
+            changes[print] -= side;
+            var around = LightWindow.Around(box, Cascades);
+            covered = covered is { } sum ? sum.Union(around) : around;
+        }
     }
 
     void DrawCascade(int cascade, Vec3 eye, in PassVolume volume, DrawList list, GlMeshPainter painter)

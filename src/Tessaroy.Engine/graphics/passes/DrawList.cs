@@ -72,10 +72,20 @@ sealed class DrawList
     /// Stands for everything that the selected items cast: their meshes and the meshes' contents, places, materials, and the values and
     /// textures of the materials and the renderers. Not the global values, nor arrays such as lights, which no caster reads.
     /// </summary>
-    public ulong Fingerprint()
+    public ulong Fingerprint() => Fingerprint(null);
+
+    /// <summary>The same, and each selected item's own share of it with its box, so that two selections can be told apart item by item.</summary>
+    public ulong Fingerprint(List<(ulong Print, Box Box)>? each)
     {
+        each?.Clear();
         ulong sum = (ulong)order.Count;
-        for (int position = 0; position < order.Count; position++) sum += Fingerprint(this[position]); // in any order
+        for (int position = 0; position < order.Count; position++) // in any order
+        {
+            ref readonly var item = ref this[position];
+            ulong print = Fingerprint(item);
+            sum += print;
+            each?.Add((print, item.Box));
+        }
         return sum;
     }
 

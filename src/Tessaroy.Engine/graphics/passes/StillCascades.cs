@@ -33,6 +33,12 @@ sealed class StillCascades
         return Way.Keep;
     }
 
+    /// <summary>Whether a cascade's kept map holds the lasting casters of some frame, which a mend could bring up to date.</summary>
+    public bool Holds(int cascade) => kept[cascade] is not null;
+
+    /// <summary>The kept map was mended in place to hold what the stamp stands for, and is used as it is from now on.</summary>
+    public void Mended(int cascade, ulong stamp) => kept[cascade] = seen[cascade] = stamp;
+
     /// <summary>When the kept maps are lost, as when the map is made anew at another size.</summary>
     public void Forget()
     {
