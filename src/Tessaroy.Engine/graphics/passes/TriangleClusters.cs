@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tessaroy.Engine;
@@ -108,6 +109,11 @@ sealed class TriangleClusters(bool quarters = false)
     }
 
     /// <summary>A stable counting sort: of two faces in one plane, the later still wins.</summary>
+    /// <remarks>
+    /// Compiled at its best from its first call: a chunk's first upload runs it over tens of thousands of indices, and the precompiled
+    /// and profiling forms that the runtime would otherwise start with cost that frame ten times as much, at moments nobody chooses.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Regroup(Mesh mesh, int submesh)
     {
         var indices = mesh.Indices(submesh);
@@ -132,6 +138,7 @@ sealed class TriangleClusters(bool quarters = false)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Classify(Mesh mesh, ReadOnlySpan<int> indices, Span<int> counts, Span<Vector3> min, Span<Vector3> max)
     {
         var points = mesh.Positions;
