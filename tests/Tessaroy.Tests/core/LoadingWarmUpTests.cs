@@ -89,6 +89,30 @@ public class LoadingWarmUpTests
         Assert.True(string.Join('|', drawn) == frames, $"{materials} was drawn as {string.Join('|', drawn)}, not {frames}");
     }
 
+    /// <summary>
+    /// A software renderer prepares its code for the kind of vertices and the sampling of the textures too, which no program count
+    /// shows: the specks must be drawn as play draws, with the crack's own textures and with terrain lit by a torch as well as unlit.
+    /// </summary>
+    [Fact]
+    public void SpecksAreSampledAndFedAsPlayDrawsThem()
+    {
+        using var rig = GameRig.InQaWorld();
+        var game = rig.Game;
+        var specks = new LoadingWarmUp(game).Specks().ToList();
+
+        var crack = specks.Single(speck => speck.Material == game.fx.Crack.Material).Material.MainTexture;
+        var stage = CrackOverlay.MakeCracks()[0];
+        Assert.True(crack is { } texture && (texture.Filter, texture.Wrap, texture.Width, texture.Height) == (stage.Filter, stage.Wrap, stage.Width, stage.Height),
+            $"the crack's speck is sampled as {crack?.Filter} {crack?.Wrap} {crack?.Width}x{crack?.Height}, not as its stages");
+
+        foreach (var material in game.world.Materials)
+        {
+            var terrain = specks.Where(speck => speck.Material == material && speck.Mesh.VertexCount >= LoadingWarmUp.LargeMeshVertices).ToList();
+            Assert.True(terrain.Any(speck => speck.Mesh.LightLevels.Length == speck.Mesh.VertexCount) && terrain.Any(speck => speck.Mesh.LightLevels.IsEmpty),
+                $"{material.Shader.Name} is not warmed up on terrain both lit by a torch and unlit");
+        }
+    }
+
     static MeshRenderer Box(Material material, Vec3 position)
     {
         var box = MeshRenderer.Create("box", null, new ModelBuilder().Box(Vec3.Zero, Vec3.One, Color.White).ToMesh("box"), material, true);

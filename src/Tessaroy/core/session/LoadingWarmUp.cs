@@ -2,10 +2,10 @@ namespace Tessaroy;
 
 /// <summary>
 /// Draws, behind the menu and the loading card, a speck of everything that play may show for the first time only later (water in
-/// the shadows, the block outline, the crack and the debris of mining, the sun and the moon behind the player, the map's held
-/// picture), so that a software renderer compiles what it needs for them before play rather than in the middle of it. A speck is
-/// far smaller than a pixel: it shows nothing, yet it is drawn with the real material, in its shadows and with its kind of vertices
-/// and of draw call, which is what such a renderer compiles for. One speck a frame behind the menu, so that no frame of it stalls
+/// the shadows, the block outline, the crack and the debris of mining, terrain lit by a torch, the sun and the moon behind the
+/// player, the map's held picture), so that a software renderer compiles what it needs for them before play rather than in the
+/// middle of it. A speck is far smaller than a pixel: it shows nothing, yet it is drawn with the real material and textures, in its
+/// shadows and with its kind of vertices and of draw call, which is what such a renderer compiles for. One speck a frame behind the menu, so that no frame of it stalls
 /// long; behind the loading card, whose frames nobody plays, as many a frame as have materials of their own, so that loading does
 /// not wait a frame for each of them.
 /// </summary>
@@ -100,8 +100,11 @@ public sealed class LoadingWarmUp(Game game)
         yield return new(Triangles("outlined body", 3, colors: true, normals: false), BodyParts.Mat(), Shadows: true, Far: false, Posed: true,
             Outline: game.BodySilhouette.Material);
 
+        // Terrain that a torch lights has light levels of its own, another kind of vertices than the unlit terrain's shared one.
         var terrain = Triangles("terrain", LargeMeshVertices, colors: true, normals: true);
         foreach (var material in game.world.Materials) yield return new(terrain, material, Shadows: true);
+        var lit = Triangles("lit terrain", LargeMeshVertices, colors: true, normals: true, lit: true);
+        foreach (var material in game.world.Materials) yield return new(lit, material, Shadows: true);
 
         if (game.fx.Crack.Look is { Mesh: { } crack }) yield return new(crack, game.fx.Crack.Material, Shadows: false);
         yield return new(Triangles("outline", 3, colors: false, normals: false), game.player.outline.Material, Shadows: false);
@@ -141,7 +144,7 @@ public sealed class LoadingWarmUp(Game game)
     }
 
     /// <summary>Triangles on top of each other that face the camera, with the streams of the meshes that they stand for.</summary>
-    internal static Mesh Triangles(string name, int vertices, bool colors, bool normals)
+    internal static Mesh Triangles(string name, int vertices, bool colors, bool normals, bool lit = false)
     {
         Vec3[] corners = [new(-0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f)];
         Vec2[] uvs = [new(0f, 0f), new(0f, 1f), new(1f, 1f)];
@@ -150,6 +153,7 @@ public sealed class LoadingWarmUp(Game game)
         mesh.SetUvs([.. Enumerable.Range(0, vertices).Select(i => uvs[i % 3])]);
         if (colors) mesh.SetColors([.. Enumerable.Repeat(Rgba32.White, vertices)]);
         if (normals) mesh.SetNormals([.. Enumerable.Repeat(Vec3.Back, vertices)]);
+        if (lit) mesh.SetLightLevels([.. Enumerable.Repeat((byte)255, vertices)]);
         mesh.SetIndices([.. Enumerable.Range(0, vertices / 3 * 3)]);
         return mesh;
     }

@@ -21,6 +21,8 @@ public sealed class CrackOverlay
     {
         Mats.MakeTranslucent(material);
         material.Queue = RenderQueue.Transparent + 1;
+        // Sampled as in play from the start: what is drawn of the crack before play is then what a software renderer prepares for.
+        material.MainTexture = cracks[0];
         var box = new ModelBuilder().FullUvBox(Vec3.Zero, Vec3.One * BoxSize).ToMesh("crack");
         node = MeshRenderer.Create("Crack", parent, box, material).Node;
         Hide();
