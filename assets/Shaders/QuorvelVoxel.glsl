@@ -227,6 +227,11 @@ void main()
 
 #ifdef SHADOWS
     float sun = sunVisibility(vShadow);
+#ifdef RIPPLES
+    // Where the shadows have faded out, so has their hold on the glint, as on water drawn without them; and past the maps, there is
+    // nothing true to read.
+    if (shadowPresence(vSurface.xyz) == 0.0) sun = 1.0;
+#endif
     oColor = vec4(unglared(texel.rgb * (vLight.rgb + vSun * sun)) + vFog, texel.a);
 #else
     float sun = 1.0;

@@ -268,6 +268,93 @@ public class ScenePixelTests : WindowFixture
         Assert.True(differing == 0, $"{differing} pixels differ once the wall is drawn in parts");
     }
 
+    /// <summary>Halves the light in shadow, as much as the shadows are present where each vertex lies, as the terrain does.</summary>
+    static readonly Shader Fading = new("fading", """
+        #pragma shadows
+        #pragma default _Tint 1 1 1 1
+        VARYING vec4 vColor;
+        VARYING vec4 vShadow; // the coordinate, and how present the shadows are
+        #ifdef VERTEX
+        uniform vec4 _Tint;
+        void main()
+        {
+            vec4 position = uModel * vec4(aPosition, 1.0);
+            gl_Position = uViewProjection * position;
+            vColor = _Tint;
+        #ifdef SHADOWS
+            vShadow = vec4(shadowCoord(position.xyz, aNormal), 0.5 * shadowPresence(position.xyz));
+        #endif
+        }
+        #else
+        void main()
+        {
+            oColor = vColor;
+        #ifdef SHADOWS
+            oColor.rgb *= 1.0 - vShadow.w * (1.0 - sunVisibility(vShadow.xyz));
+        #endif
+        }
+        #endif
+        """);
+
+    /// <summary>
+    /// Ground in large strips running away from a raised camera, shadowed near, where the shadows fade and beyond their reach: two
+    /// strips within it, one across it from where they have nearly faded, and one wholly beyond. Drawn with what lies beyond the reach
+    /// left without shadows, it looks exactly as when all of it takes them; and were the cut made nearer, the faint shadows would go.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GroundBeyondTheShadowsReachIsDrawnWithoutThemAndLooksTheSame(bool blended)
+    {
+        var ground = new Material(Fading);
+        if (blended)
+        {
+            ground.Queue = RenderQueue.Transparent;
+            ground.Set("_SrcBlend", 5f);
+            ground.Set("_DstBlend", 10f);
+            ground.Set("_ZWrite", 0f);
+        }
+        foreach (var (from, to) in new[] { (1f, 12f), (12f, 17f), (17f, 40f), (40f, 64f) })
+        {
+            var strip = Square(20);
+            strip.SetPositions([.. strip.Positions.ToArray().Select(corner => new Vec3(corner.x * 40f, 0f, from + (corner.y + 0.5f) * (to - from)))]);
+            strip.SetNormals([.. Enumerable.Repeat(Vec3.Up, strip.VertexCount)]);
+            Show(Vec3.Zero, blended ? White.WithAlpha(160) : White, strip, ground);
+        }
+        var caster = new Material(Lit);
+        caster.Set("_Cull", 0f);
+        foreach (float z in new[] { 5f, 15f, 18.5f, 28f, 45f })
+        {
+            var square = Show(new Vec3(-4f, 2f, z), Red, material: caster).Node;
+            (square.Euler, square.LocalScale) = (new Vec3(90f, 0f, 0f), Vec3.One * 3f);
+        }
+        new Node("sun").Add(new SunLight { ShadowDistance = 20f }).Node.LookAt(new Vec3(0.6f, -1f, 0.1f));
+        (View.Node.Position, View.Node.Euler) = (new Vec3(0f, 6f, 0f), new Vec3(30f, 0f, 0f));
+
+        Drawing.ShadowCutOff = float.PositiveInfinity;
+        Frame();
+        Frame(); // the maps are kept from here on, and draw no more
+        var everywhere = Frame();
+        int everywhereCalls = Graphics.DrawCalls;
+        Drawing.ShadowCutOff = GlslPrelude.ShadowFadeEnd;
+        var cut = Frame();
+        int cutCalls = Graphics.DrawCalls;
+        Drawing.ShadowCutOff = 0.85f;
+        var tooNear = Frame();
+        Drawing.ShadowCutOff = GlslPrelude.ShadowFadeEnd;
+
+        Assert.True(cutCalls > everywhereCalls, $"{cutCalls} draw calls against {everywhereCalls}: the strip across the reach was not drawn in two");
+        Assert.True(Differing(everywhere, cut) == 0, $"{Differing(everywhere, cut)} pixels differ once what lies beyond the reach is drawn without shadows");
+        Assert.True(Differing(everywhere, tooNear) > 0, $"a cut nearer than where the shadows fade out changes {Differing(everywhere, tooNear)} pixels: the fading shadows do not show");
+    }
+
+    static int Differing(Texture a, Texture b)
+    {
+        int differing = 0;
+        for (int i = 0; i < a.Pixels.Length; i++) differing += a.Pixels[i] == b.Pixels[i] ? 0 : 1;
+        return differing;
+    }
+
     /// <summary>
     /// Opaque squares over each other and blended ones over them, whose colours hang on the order they are drawn in: handed to the
     /// renderer in pieces as the frame goes, they look exactly as when the frame is handed over whole at its end.

@@ -46,6 +46,9 @@ sealed class GlDrawing : IDrawingBackend
     /// <summary>Whether large lit meshes are drawn in parts that each take only the lights that reach them.</summary>
     public bool SplitsByLights { get => meshes.SplitsByLights; set => meshes.SplitsByLights = value; }
 
+    /// <summary>The share of the shadow distance beyond which receivers are drawn without shadows.</summary>
+    internal float ShadowCutOff { get => meshes.ShadowCutOff; set => meshes.ShadowCutOff = value; }
+
     /// <summary>Whether each cascade keeps its lasting casters' map while they, the camera and the light stand still.</summary>
     public bool KeepsStillCascades { get => shadows.KeepsStillCascades; set => shadows.KeepsStillCascades = value; }
 

@@ -50,6 +50,26 @@ sealed unsafe class GlMesh : GlGeometry
     }
 
     /// <summary>
+    /// Lists the clusters of a large item that the pass needs, one run each with its box beside it, and binds the mesh; false for a
+    /// mesh that is drawn whole.
+    /// </summary>
+    public bool Select(in DrawItem item, in PassVolume volume, bool cullsBackFaces, List<(int First, int Count)> runs, List<Box> boxes)
+    {
+        if (item.Mesh.VertexCount < TriangleClusters.MinVertices || !item.Mesh.Parts.IsEmpty) return false;
+        Bind(item.Mesh);
+        clusters!.Select(item, volume, cullsBackFaces, runs, boxes);
+        return true;
+    }
+
+    /// <summary>Draws some of the runs that <see cref="Select"/> listed, in their order, joining those that touch.</summary>
+    public void DrawRuns(ReadOnlySpan<(int First, int Count)> runs)
+    {
+        LitRuns.Clear();
+        foreach (var run in runs) Join(run);
+        Device.DrawTriangles(CollectionsMarshal.AsSpan(LitRuns), indexBytes);
+    }
+
+    /// <summary>
     /// Draws a large lit item in groups of triangle clusters that the same lights reach, each told of those lights alone. A software
     /// renderer lights every vertex once for every light it is given, on one thread; a light that cannot reach a vertex adds nothing
     /// there, so the picture is the same. Only for opaque drawing, whose result does not hang on the order of the groups.
@@ -58,10 +78,17 @@ sealed unsafe class GlMesh : GlGeometry
     {
         Bind(item.Mesh);
         clusters!.Select(item, volume, cullsBackFaces, Runs, RunBoxes);
-        int count = Runs.Count;
+        DrawByLights(CollectionsMarshal.AsSpan(Runs), CollectionsMarshal.AsSpan(RunBoxes), item.Box, program, lights, eye);
+    }
+
+    /// <summary>The same for runs that <see cref="Select"/> listed, with their boxes.</summary>
+    public void DrawByLights(
+        ReadOnlySpan<(int First, int Count)> runs, ReadOnlySpan<Box> boxes, in Box box, GlProgram program, ReadOnlySpan<Vec4> lights, Vec3 eye)
+    {
+        int count = runs.Length;
         Span<ulong> reached = count <= 512 ? stackalloc ulong[count] : new ulong[count];
         Span<bool> drawn = count <= 512 ? stackalloc bool[count] : new bool[count];
-        for (int i = 0; i < count; i++) reached[i] = GlProgram.LightsReaching(lights, eye, RunBoxes[i]);
+        for (int i = 0; i < count; i++) reached[i] = GlProgram.LightsReaching(lights, eye, boxes[i]);
         for (int i = 0; i < count; i++)
         {
             if (drawn[i]) continue;
@@ -70,13 +97,17 @@ sealed unsafe class GlMesh : GlGeometry
             {
                 if (drawn[j] || reached[j] != reached[i]) continue;
                 drawn[j] = true;
-                var run = Runs[j];
-                if (LitRuns is [.., var last] && last.First + last.Count == run.First) LitRuns[^1] = (last.First, last.Count + run.Count);
-                else LitRuns.Add(run);
+                Join(runs[j]);
             }
-            program.SetLights(lights, eye, item.Box, reached[i]);
+            program.SetLights(lights, eye, box, reached[i]);
             Device.DrawTriangles(CollectionsMarshal.AsSpan(LitRuns), indexBytes);
         }
+    }
+
+    static void Join((int First, int Count) run)
+    {
+        if (LitRuns is [.., var last] && last.First + last.Count == run.First) LitRuns[^1] = (last.First, last.Count + run.Count);
+        else LitRuns.Add(run);
     }
 
     public override void Delete()

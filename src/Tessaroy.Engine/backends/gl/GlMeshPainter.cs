@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Tessaroy.Engine;
@@ -5,6 +6,9 @@ namespace Tessaroy.Engine;
 /// <summary>Draws what a pass can see of a draw list, merging runs of small meshes.</summary>
 sealed class GlMeshPainter : IDisposable
 {
+    /// <summary>How far a shader may move a vertex, and then some.</summary>
+    const float MovedRoom = 0.5f;
+
     /// <summary>One pass over a draw list: the view's own, with the shadow map if there is one, or a cascade's.</summary>
     public readonly record struct Pass(Matrix4x4 ViewProjection, Vec3 Eye, PassVolume Volume, GlShadowMap? Shadows = null);
 
@@ -13,6 +17,8 @@ sealed class GlMeshPainter : IDisposable
     readonly GlGeometry batchGeometry;
     readonly Material errorMaterial = new(Shader.Error);
     readonly ShaderValues neutralTint = new();
+    readonly List<(int First, int Count)> runs = [], farRuns = [];
+    readonly List<Box> runBoxes = [], farBoxes = [];
     Pass pass;
     int passStamp;
 
@@ -38,6 +44,13 @@ sealed class GlMeshPainter : IDisposable
 
     /// <summary>Whether large lit meshes are drawn in parts that each take only the lights that reach them. On by default on a software renderer.</summary>
     public bool SplitsByLights { get; set; }
+
+    /// <summary>
+    /// How much of the shadow distance a receiver's shadows may reach: beyond it, what lies wholly there is drawn without them. The
+    /// shadows fade out by <see cref="GlslPrelude.ShadowFadeEnd"/>, after which the program with shadows works out the same colours as
+    /// the one without, for more work on every vertex and pixel.
+    /// </summary>
+    internal float ShadowCutOff { get; set; } = GlslPrelude.ShadowFadeEnd;
 
     public void Dispose() => batchGeometry.Dispose();
 
@@ -69,17 +82,85 @@ sealed class GlMeshPainter : IDisposable
 
     void DrawAlone(in DrawItem item)
     {
-        Prepare(item, item.Values, item.Box, item.Mirrored, posed: false);
+        var role = Prepare(item, item.Values, item.Box, item.Mirrored, posed: false);
         program.SetModel(item.Model);
         bool cullsBackFaces = state.Cull == PipelineState.CullBack;
-        if (DrawsByLights(item)) device.CopyOf(item.Mesh).DrawByLights(item, pass.Volume, cullsBackFaces, program, lights!, pass.Eye);
-        else device.CopyOf(item.Mesh).Draw(item, pass.Volume, cullsBackFaces);
+        var mesh = device.CopyOf(item.Mesh);
+        if (role == ShadowRole.Receiver && ReachesPastShadows(item.Box)) DrawAcrossShadows(item, mesh, cullsBackFaces);
+        else if (DrawsByLights(item)) mesh.DrawByLights(item, pass.Volume, cullsBackFaces, program, lights!, pass.Eye);
+        else mesh.Draw(item, pass.Volume, cullsBackFaces);
     }
+
+    /// <summary>
+    /// A large receiver that the shadows' reach cuts through: its clusters that lie wholly beyond it are drawn with the program without
+    /// shadows. Opaque drawing takes the near ones and then the far ones; blended drawing keeps the order of its triangles.
+    /// </summary>
+    void DrawAcrossShadows(in DrawItem item, GlMesh mesh, bool cullsBackFaces)
+    {
+        if (!mesh.Select(item, pass.Volume, cullsBackFaces, runs, runBoxes))
+        {
+            mesh.Draw(item, pass.Volume, cullsBackFaces);
+            return;
+        }
+        if (!Opaque)
+        {
+            DrawInOrderAcrossShadows(item, mesh);
+            return;
+        }
+        int near = 0;
+        farRuns.Clear();
+        farBoxes.Clear();
+        for (int i = 0; i < runs.Count; i++)
+        {
+            if (WithinShadows(runBoxes[i]))
+            {
+                runs[near] = runs[i];
+                runBoxes[near++] = runBoxes[i];
+                continue;
+            }
+            farRuns.Add(runs[i]);
+            farBoxes.Add(runBoxes[i]);
+        }
+        DrawRuns(item, mesh, CollectionsMarshal.AsSpan(runs)[..near], CollectionsMarshal.AsSpan(runBoxes)[..near]);
+        if (farRuns.Count == 0) return;
+        Prepare(item, item.Values, item.Box, item.Mirrored, posed: false, ShadowRole.None);
+        program.SetModel(item.Model);
+        DrawRuns(item, mesh, CollectionsMarshal.AsSpan(farRuns), CollectionsMarshal.AsSpan(farBoxes));
+    }
+
+    /// <summary>Each stretch of clusters on one side of the shadows' reach in turn, with the program for that side.</summary>
+    void DrawInOrderAcrossShadows(in DrawItem item, GlMesh mesh)
+    {
+        var all = CollectionsMarshal.AsSpan(runs);
+        var boxes = CollectionsMarshal.AsSpan(runBoxes);
+        bool receiving = true;
+        for (int start = 0, end; start < all.Length; start = end)
+        {
+            bool within = WithinShadows(boxes[start]);
+            for (end = start + 1; end < all.Length && WithinShadows(boxes[end]) == within;) end++;
+            if (within != receiving)
+            {
+                receiving = within;
+                Prepare(item, item.Values, item.Box, item.Mirrored, posed: false, within ? ShadowRole.Receiver : ShadowRole.None);
+                program.SetModel(item.Model);
+            }
+            DrawRuns(item, mesh, all[start..end], boxes[start..end]);
+        }
+    }
+
+    void DrawRuns(in DrawItem item, GlMesh mesh, ReadOnlySpan<(int First, int Count)> some, ReadOnlySpan<Box> boxes)
+    {
+        if (some.IsEmpty) return;
+        if (DrawsByLights(item)) mesh.DrawByLights(some, boxes, item.Box, program, lights!, pass.Eye);
+        else mesh.DrawRuns(some);
+    }
+
+    bool Opaque => state.SourceBlend == PipelineState.One && state.DestinationBlend == PipelineState.Zero;
 
     /// <summary>Blended drawing keeps its order, and a mesh too small to be regrouped has no parts to draw apart.</summary>
     bool DrawsByLights(in DrawItem item) =>
         SplitsByLights && lightsNear > 0 && !pass.Volume.Casting && item.Mesh.VertexCount >= TriangleClusters.MinVertices
-        && state.SourceBlend == PipelineState.One && state.DestinationBlend == PipelineState.Zero;
+        && Opaque;
 
     void DrawMerged(DrawList list, int start, int end)
     {
@@ -99,7 +180,7 @@ sealed class GlMeshPainter : IDisposable
     void DrawPosed(in DrawItem item)
     {
         var group = item.Group!;
-        if (Prepare(item, neutralTint, item.Box, item.Mirrored, posed: true))
+        if (Prepare(item, neutralTint, item.Box, item.Mirrored, posed: true) is not null)
         {
             var tints = item.Material == group.Material ? group.Tints : group.ExtraTints;
             program.SetParts(group.Poses.AsSpan(0, group.PartCount), tints.AsSpan(0, group.PartCount));
@@ -114,12 +195,12 @@ sealed class GlMeshPainter : IDisposable
         }
     }
 
-    /// <summary>False when there is no program for posed parts.</summary>
-    bool Prepare(in DrawItem item, ShaderValues? own, in Box box, bool mirrored, bool posed)
+    /// <summary>Gives the role that it drew for, and null when there is no program for posed parts.</summary>
+    ShadowRole? Prepare(in DrawItem item, ShaderValues? own, in Box box, bool mirrored, bool posed, ShadowRole? role = null)
     {
         var values = new ValueChain(own, item.Material.Values);
-        var role = pass.Volume.Casting ? ShadowRole.Caster : ReceivesShadows(item, box) ? ShadowRole.Receiver : ShadowRole.None;
-        if (bound != (values, role, posed) && !Bind(item.Material.Shader, values, role, posed)) return false;
+        role ??= pass.Volume.Casting ? ShadowRole.Caster : ReceivesShadows(item, box) ? ShadowRole.Receiver : ShadowRole.None;
+        if (bound != (values, role.Value, posed) && !Bind(item.Material.Shader, values, role.Value, posed)) return null;
         device.Pipeline.Apply(state, mirrored);
         (lights, lightsNear) = (null, 0);
         if (item.Material.Shader.LightsId is >= 0 and var id)
@@ -127,12 +208,22 @@ sealed class GlMeshPainter : IDisposable
             lights = values[id].Reference as Vec4[]; // none puts the lights out
             lightsNear = program.SetLights(lights, pass.Eye, box);
         }
-        return true;
+        return role;
     }
 
-    /// <summary>What lies wholly beyond the shadows is drawn with the cheaper program.</summary>
-    bool ReceivesShadows(in DrawItem item, in Box box) =>
-        item.ReceivesShadows && pass.Shadows?.Cascades.Distance is { } distance && box.DistanceSquared(default) < distance * distance;
+    /// <summary>What lies wholly beyond the shadows' reach is drawn with the cheaper program.</summary>
+    bool ReceivesShadows(in DrawItem item, in Box box) => item.ReceivesShadows && pass.Shadows is not null && WithinShadows(box);
+
+    /// <summary>
+    /// Whether the box comes within the shadows' reach, with room for what a shader may move a vertex, for the rounding of distances,
+    /// and for the pixels that work out their distance after the move.
+    /// </summary>
+    bool WithinShadows(in Box box) => box.DistanceSquared(default) < ShadowReach * ShadowReach;
+
+    bool ReachesPastShadows(in Box box) =>
+        (Vector3.Abs(box.Center) + box.Extents).LengthSquared() >= ShadowReach * ShadowReach;
+
+    float ShadowReach => pass.Shadows!.Cascades.Distance * ShadowCutOff + MovedRoom;
 
     bool Bind(Shader shader, in ValueChain values, ShadowRole role, bool posed)
     {

@@ -8,6 +8,9 @@ static class GlslPrelude
 
     public const int MaxLights = 48;
 
+    /// <summary>The shadows fade out from the first of these shares of their distance to the second, where they are gone.</summary>
+    public const float ShadowFadeStart = 0.72f, ShadowFadeEnd = 0.95f;
+
     /// <summary>
     /// A program for the parts of a group reads each vertex's model matrix and tint from arrays, by its part; the shaders' own code,
     /// written for one mesh at one matrix, is the same for both.
@@ -62,7 +65,7 @@ static class GlslPrelude
         // 1 near the camera, falling to 0 where the shadows end.
         float shadowPresence(vec3 position)
         {
-            return 1.0 - smoothstep(0.72, 0.95, length(position) / uShadowDepth.x);
+            return 1.0 - smoothstep({{Glsl(ShadowFadeStart)}}, {{Glsl(ShadowFadeEnd)}}, length(position) / uShadowDepth.x);
         }
 
         vec3 shadowCoord(vec3 position, vec3 normal)
@@ -93,4 +96,6 @@ static class GlslPrelude
         #line 1
 
         """;
+
+    static string Glsl(float number) => number.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture);
 }
