@@ -79,6 +79,9 @@ public sealed class VoxelWorld : Component
     /// <summary>The last frame left nothing to create or mesh.</summary>
     public bool Idle => streamer.Idle;
 
+    /// <inheritdoc cref="ChunkStreamer.Paced"/>
+    public bool Paced => streamer.Paced;
+
     public int ChunkCount => chunks.Count;
     public Dictionary<long, Chunk>.ValueCollection Chunks => chunks.All;
     public IReadOnlySet<Vec3i> Crops => tracked.crops;

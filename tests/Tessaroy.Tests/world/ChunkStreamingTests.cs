@@ -33,6 +33,51 @@ public sealed class ChunkStreamingTests : IDisposable
         Assert.False(world.GetChunk(3, 0)!.meshed);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(1, 1)]
+    [InlineData(0, -1)]
+    public void AStepsRowIsWorkedOffAFewChunksAFrame(int dx, int dz)
+    {
+        Settle();
+        int created = 0, frames = 0;
+        world.ChunkCreated = _ => created++;
+        world.viewer!.Position += new Vec3(dx, 0, dz) * Chunk.Size;
+        do
+        {
+            (int createdBefore, int builtBefore) = (created, Mesher.Builds);
+            world.UpdateWorld();
+            Assert.True(world.Paced, $"frame {frames} after a step to the next chunk is not paced");
+            (int made, int meshed) = (created - createdBefore, Mesher.Builds - builtBefore);
+            Assert.True(made <= ChunkStreamer.SteadyPace && meshed <= ChunkStreamer.SteadyPace, $"frame {frames} created {made} and meshed {meshed} chunks");
+            if (frames++ == 0) Assert.True(made == ChunkStreamer.SteadyPace, $"the step's first frame created {made} chunks");
+        }
+        while (!world.Idle && frames < 100);
+        Assert.True(world.Idle && frames > 2, $"the step's row took {frames} frames");
+        Assert.True(world.Ready, "the chunks around the viewer are not all meshed after the step");
+    }
+
+    [Theory]
+    [InlineData("a jump")]
+    [InlineData("two steps at once")]
+    [InlineData("an edit beside the viewer")]
+    public void FallingFurtherBehindThanAStepCatchesUpAtFullSpeed(string what)
+    {
+        Settle();
+        if (what == "a jump") world.viewer!.Position += Vec3.Right * 400;
+        else if (what == "two steps at once") world.viewer!.Position += Vec3.Right * 2 * Chunk.Size;
+        else
+        {
+            world.PutBulk(-2, Sky, 8, B.Brick);
+            world.DeferBulk();
+        }
+        world.UpdateWorld();
+        Assert.False(world.Paced, $"{what} is worked off at the steady pace");
+        Settle();
+        world.UpdateWorld();
+        Assert.True(world.Paced, $"once caught up after {what}, the world is not paced again");
+    }
+
     [Fact]
     public void EditsThatLeaveWaitForTheNextSaveAndAreTrackedAgainOnReturning()
     {
