@@ -199,6 +199,59 @@ public class ScenePixelTests : WindowFixture
     }
 
     /// <summary>
+    /// Lasting casters all over the far cascade, whose keep is cut into pieces drawn a frame each, and which change while it is under
+    /// way: one moves within the rows already kept, one from them to rows still to come, one is rebuilt in those. Each frame looks as
+    /// one drawn afresh, and the kept map ends with the very depths of one kept whole, at once, from the scene as it ends.
+    /// </summary>
+    [Fact]
+    public void AShadowMapKeptInPiecesWhileItsCastersChangeHoldsWhatAWholeKeepDoes()
+    {
+        var bothSides = new Material(Lit);
+        bothSides.Set("_Cull", 0f);
+        var floor = Show(new Vec3(0f, -10f, 0f), White, Square(20), bothSides);
+        (floor.Node.Euler, floor.Node.LocalScale) = (new Vec3(90f, 0f, 0f), Vec3.One * 100f);
+        var casters = new Dictionary<(int X, int Z), MeshRenderer>();
+        foreach (int x in new[] { -25, 0, 25 })
+            foreach (int z in new[] { -25, 0, 25 })
+                (casters[(x, z)] = Show(new Vec3(x, -2f, z), Red, Square(20))).Node.LocalScale = Vec3.One * 8f;
+        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
+        View.Node.Euler = new Vec3(30f, 0f, 0f);
+        Drawing.MostShadowKeepPieces = 8;
+
+        // The map's rows run from low z to high: the casters at z -25 fall in the first pieces kept, those at z 25 in the last.
+        (int AfterPieces, string Change, Action Make)[] changes =
+        [
+            (3, "a caster moved within the rows kept", () => casters[(-25, -25)].Node.Position += new Vec3(3f, 0f, 4f)),
+            (4, "a caster moved from the rows kept to those to come", () => casters[(25, -25)].Node.Position += new Vec3(0f, 0f, 40f)),
+            (5, "a caster still to come was rebuilt", () => casters[(0, 25)].Mesh!.SetPositions([.. casters[(0, 25)].Mesh!.Positions.ToArray().Select(corner => corner * 0.5f)])),
+        ];
+        int pieces = Drawing.ShadowKeptPieces, mends = Drawing.ShadowMends, next = 0;
+        for (int frame = 0; frame < 16 && Drawing.ShadowKeptPieces - pieces < 9; frame++)
+        {
+            // The first cascade is kept whole in one piece, then the far one in eight.
+            if (next < changes.Length && Drawing.ShadowKeptPieces - pieces == 1 + changes[next].AfterPieces) changes[next++].Make();
+            AssertKeptLooksFresh($"frame {frame} of keeping in pieces, {next} changes made");
+        }
+        Assert.True(next == changes.Length, $"only {next} of the changes were made while the far cascade was being kept");
+        Assert.True(Drawing.ShadowKeptPieces - pieces == 9, $"{Drawing.ShadowKeptPieces - pieces} pieces kept rather than 1 and 8");
+        Assert.True(Drawing.ShadowMends > mends, "the rows already kept were not mended where their casters changed");
+        AssertKeptLooksFresh("the far cascade was kept whole");
+        var inPieces = Drawing.ReadKeptShadows(1);
+
+        // Kept again, whole, away from here and then here.
+        Drawing.MostShadowKeepPieces = 1;
+        View.Node.Position = new Vec3(5f, 0f, 0f);
+        for (int frame = 0; frame < 4; frame++) Frame();
+        View.Node.Position = Vec3.Zero;
+        for (int frame = 0; frame < 4; frame++) AssertKeptLooksFresh($"frame {frame} of keeping whole");
+        var whole = Drawing.ReadKeptShadows(1);
+        Assert.True(whole.Distinct().Count() > 100, $"only {whole.Distinct().Count()} depths in the far cascade's map: the floor is missing");
+        int differing = 0;
+        for (int i = 0; i < whole.Length; i++) differing += whole[i] == inPieces[i] ? 0 : 1;
+        Assert.True(differing == 0, $"{differing} of {whole.Length} texels differ between the map kept in pieces and the one kept whole");
+    }
+
+    /// <summary>
     /// A body large enough to count as a lasting caster, standing still while one of its parts turns: the group's own node and
     /// mesh stay the same, only the part's pose changes, and its shadow must follow.
     /// </summary>
@@ -232,14 +285,24 @@ public class ScenePixelTests : WindowFixture
         var fresh = Frame();
         int calls = Graphics.DrawCalls;
         Drawing.KeepsStillCascades = true;
-        for (int frame = 0; frame < 4; frame++)
-        {
-            var kept = Frame();
-            int differing = 0;
-            for (int i = 0; i < fresh.Pixels.Length; i++) differing += fresh.Pixels[i] == kept.Pixels[i] ? 0 : 1;
-            Assert.True(differing == 0, $"{differing} pixels differ in frame {frame} with the maps kept, once {after}");
-        }
+        for (int frame = 0; frame < 4; frame++) AssertSame(fresh, Frame(), $"in frame {frame} with the maps kept, once {after}");
         return (fresh, calls);
+    }
+
+    /// <summary>A frame drawn afresh, then one drawn with the maps kept, which go on from where they were: the two look the same.</summary>
+    static void AssertKeptLooksFresh(string when)
+    {
+        Drawing.KeepsStillCascades = false;
+        var fresh = Frame();
+        Drawing.KeepsStillCascades = true;
+        AssertSame(fresh, Frame(), when);
+    }
+
+    static void AssertSame(Texture fresh, Texture kept, string when)
+    {
+        int differing = 0;
+        for (int i = 0; i < fresh.Pixels.Length; i++) differing += fresh.Pixels[i] == kept.Pixels[i] ? 0 : 1;
+        Assert.True(differing == 0, $"{differing} pixels differ {when}");
     }
 
     /// <summary>

@@ -55,6 +55,15 @@ sealed class GlDrawing : IDrawingBackend
     /// <summary>How many times a kept shadow map was mended in part rather than drawn whole.</summary>
     public int ShadowMends => shadows.Mends;
 
+    /// <summary>How many pieces of kept shadow maps were drawn; a keep that is not cut is one piece.</summary>
+    public int ShadowKeptPieces => shadows.KeptPieces;
+
+    /// <summary>The most pieces into which the keep of a shadow map's cascade is cut, a frame each.</summary>
+    public int MostShadowKeepPieces { get => shadows.MostKeepPieces; set => shadows.MostKeepPieces = value; }
+
+    /// <summary>The depths that the kept shadow map holds for a cascade, row by row from the bottom; zeros while nothing is kept.</summary>
+    public ushort[] ReadKeptShadows(int cascade) => shadows.ReadKept(cascade);
+
     /// <summary>Into how many pieces a frame's drawing is handed to the renderer as it goes; 1 hands it over at the frame's end.</summary>
     public int FramePieces { get => Device.FramePieces; set => Device.FramePieces = value; }
 

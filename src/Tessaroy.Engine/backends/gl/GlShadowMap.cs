@@ -53,25 +53,20 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         bool mayKeep = true;
         for (int i = 0; i < Cascades.Count; i++)
         {
-            var way = StillCascades.Way.DrawAll;
+            bool reuse = false;
             if (KeepsStillCascades)
             {
                 ulong stamp = Stamp(i, view, list);
-                if (Mend(i, eye, view, list, painter))
-                {
-                    way = StillCascades.Way.Reuse;
-                    Remember(i, stamp);
-                }
-                else way = stills.Choose(i, stamp, mayKeep);
+                bool mended = Mend(i, eye, view, list, painter);
+                if (mended) stills.Mended(i, stamp);
+                var way = stills.Choose(i, stamp, mayKeep, KeepPieces(i));
+                if (way == StillCascades.Way.Keep) KeepPiece(i, eye, view, list, painter);
+                if (mended || way == StillCascades.Way.Keep) Remember(i);
+                mayKeep &= way != StillCascades.Way.Keep;
+                reuse = way == StillCascades.Way.Reuse || way == StillCascades.Way.Keep && stills.Whole(i);
             }
-            if (way == StillCascades.Way.Keep)
-            {
-                KeepLasting(i, eye, view, list, painter);
-                Remember(i, null);
-            }
-            mayKeep &= way != StillCascades.Way.Keep;
-            if (way != StillCascades.Way.DrawAll) CopyKept(i);
-            DrawCascade(i, eye, new PassVolume(view, Cascades, i, way == StillCascades.Way.DrawAll ? CasterShare.All : CasterShare.Passing), list, painter);
+            if (reuse) CopyKept(i);
+            DrawCascade(i, eye, new PassVolume(view, Cascades, i, reuse ? CasterShare.Passing : CasterShare.All), list, painter);
         }
         SwitchCasting(false);
     }
@@ -115,11 +110,10 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     }
 
     /// <summary>The kept map of a cascade now holds this frame's lasting casters, where the cascade lies this frame.</summary>
-    void Remember(int cascade, ulong? mended)
+    void Remember(int cascade)
     {
         keptPlacements[cascade] = Cascades.Stamp(cascade);
         (keptCasters[cascade], casters) = (casters, keptCasters[cascade]);
-        if (mended is { } stamp) stills.Mended(cascade, stamp);
     }
 
     /// <summary>
@@ -137,10 +131,46 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         int Texel(float across, float shift) => (int)MathF.Floor(((across * scale + shift) * 0.5f + 0.5f) * side);
         int left = Math.Clamp(Texel(changed.Min.X, offset.X) - 1, 0, side), right = Math.Clamp(Texel(changed.Max.X, offset.X) + 2, 0, side);
         int bottom = Math.Clamp(Texel(changed.Min.Y, offset.Y) - 1, 0, side), top = Math.Clamp(Texel(changed.Max.Y, offset.Y) + 2, 0, side);
-        if (right <= left || top <= bottom) return true; // the change is off the map: what it holds stands
+        top = Math.Min(top, KeptRows(cascade)); // the rows of a keep still under way are drawn with the casters of their own frame
+        if (right <= left || top <= bottom) return true; // the change is off the map, or off what it holds so far: what it holds stands
         if ((long)(right - left) * (top - bottom) * MendShare > (long)side * side) return false;
+        Redraw(cascade, left, bottom, right, top, eye, view, list, painter);
+        Mends++;
+        return true;
+    }
 
+    /// <summary>How many rows of a cascade's tile, from its bottom, the kept map holds.</summary>
+    int KeptRows(int cascade)
+    {
+        var (drawn, of) = stills.Pieces(cascade);
+        return allocatedResolution * drawn / of;
+    }
+
+    /// <summary>
+    /// Into how many pieces the keep of a cascade is cut: as many as it covers times the ground of the first, at most
+    /// <see cref="MostKeepPieces"/>, so that no piece costs much more than keeping the first whole.
+    /// </summary>
+    int KeepPieces(int cascade)
+    {
+        float wider = Cascades.TexelSize(cascade) / Cascades.TexelSize(0);
+        return Math.Clamp((int)MathF.Ceiling(wider * wider - 1e-3f), 1, Math.Max(MostKeepPieces, 1));
+    }
+
+    /// <summary>The most pieces into which a cascade's keep is cut; each frame that draws one also draws the cascade in full.</summary>
+    public int MostKeepPieces { get; set; } = 8;
+
+    /// <summary>How many pieces of kept maps were drawn, one per keep that is not cut.</summary>
+    public int KeptPieces { get; private set; }
+
+    /// <summary>
+    /// Clears a rectangle of texels, given from the bottom left of a cascade's tile, in the kept map, and draws into it, clipped to it,
+    /// every lasting caster that may reach it: the same depths there as drawing the whole cascade.
+    /// </summary>
+    void Redraw(int cascade, int left, int bottom, int right, int top, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
+    {
         // Every caster that may reach a texel of the rectangle, and none that cannot, taken from the rectangle's own edges.
+        var (scale, offset) = Cascades.Mapping(cascade);
+        int side = allocatedResolution;
         float Across(int texel, float shift) => ((float)texel / side * 2f - 1f - shift) / scale;
         var window = new LightWindow(
             new Vector2(Across(left, offset.X), Across(bottom, offset.Y)), new Vector2(Across(right, offset.X), Across(top, offset.Y)));
@@ -153,8 +183,6 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         DrawCascade(cascade, eye, new PassVolume(view, Cascades, cascade, CasterShare.Lasting, window), list, painter);
         Gl.Disable(EnableCap.ScissorTest);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        Mends++;
-        return true;
     }
 
     /// <summary>A mend is drawn only while it covers at most this share of a cascade's map, one over this many.</summary>
@@ -190,20 +218,33 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         painter.Draw(list, new GlMeshPainter.Pass(Cascades.ViewProjection(cascade), eye, volume));
     }
 
-    /// <summary>Draws the lasting casters of the whole cascade, whatever the view, into its tile of the kept map.</summary>
-    void KeepLasting(int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
+    /// <summary>
+    /// Draws the piece of a cascade's keep that <see cref="StillCascades.Choose"/> gave: a band of the rows of its tile of the kept
+    /// map, the lasting casters of the whole cascade that cross it, whatever the view.
+    /// </summary>
+    void KeepPiece(int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
     {
         if (stillTexture == 0) (stillTexture, stillFramebuffer) = (Gl.GenTexture(), Gl.GenFramebuffer());
         if (keptResolution != allocatedResolution) AllocateInto(stillTexture, stillFramebuffer, keptResolution = allocatedResolution);
-        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
+        var (drawn, of) = stills.Pieces(cascade);
+        int side = allocatedResolution;
+        Redraw(cascade, 0, side * (drawn - 1) / of, side, side * drawn / of, eye, view, list, painter);
+        KeptPieces++;
+    }
+
+    /// <summary>The depths of a cascade's tile in the kept map, row by row from the bottom.</summary>
+    public ushort[] ReadKept(int cascade)
+    {
+        int side = allocatedResolution;
+        var depths = new ushort[side * side];
+        if (stillTexture == 0) return depths;
         var (x, y) = Tile(cascade);
-        Device.Pipeline.Apply(PipelineState.Opaque);
-        Gl.Enable(EnableCap.ScissorTest);
-        Gl.Scissor(x, y, (uint)allocatedResolution, (uint)allocatedResolution);
-        Gl.Clear(ClearBufferMask.DepthBufferBit);
-        Gl.Disable(EnableCap.ScissorTest);
-        DrawCascade(cascade, eye, new PassVolume(view, Cascades, cascade, CasterShare.Lasting), list, painter);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, stillFramebuffer);
+        Gl.PixelStore(PixelStoreParameter.PackAlignment, 2);
+        fixed (ushort* into = depths) Gl.ReadPixels(x, y, (uint)side, (uint)side, PixelFormat.DepthComponent, PixelType.UnsignedShort, into);
+        Gl.PixelStore(PixelStoreParameter.PackAlignment, 4);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        return depths;
     }
 
     /// <summary>Copies a cascade's tile of the kept map into the map that receivers read, depth for depth.</summary>
