@@ -200,8 +200,8 @@ public class ScenePixelTests : WindowFixture
 
     /// <summary>
     /// Lasting casters all over the far cascade, whose keep is cut into pieces drawn a frame each, and which change while it is under
-    /// way: one moves within the rows already kept, one from them to rows still to come, one is rebuilt in those. Each frame looks as
-    /// one drawn afresh, and the kept map ends with the very depths of one kept whole, at once, from the scene as it ends.
+    /// way: some move, some are rebuilt, one is added, whether the pieces that draw them are kept already or still to come. Each frame
+    /// looks as one drawn afresh, and the kept map ends with the very depths of one kept whole, at once, from the scene as it ends.
     /// </summary>
     [Fact]
     public void AShadowMapKeptInPiecesWhileItsCastersChangeHoldsWhatAWholeKeepDoes()
@@ -218,12 +218,13 @@ public class ScenePixelTests : WindowFixture
         View.Node.Euler = new Vec3(30f, 0f, 0f);
         Drawing.MostShadowKeepPieces = 8;
 
-        // The map's rows run from low z to high: the casters at z -25 fall in the first pieces kept, those at z 25 in the last.
+        void Shrink(MeshRenderer caster) => caster.Mesh!.SetPositions([.. caster.Mesh!.Positions.ToArray().Select(corner => corner * 0.5f)]);
         (int AfterPieces, string Change, Action Make)[] changes =
         [
-            (3, "a caster moved within the rows kept", () => casters[(-25, -25)].Node.Position += new Vec3(3f, 0f, 4f)),
-            (4, "a caster moved from the rows kept to those to come", () => casters[(25, -25)].Node.Position += new Vec3(0f, 0f, 40f)),
-            (5, "a caster still to come was rebuilt", () => casters[(0, 25)].Mesh!.SetPositions([.. casters[(0, 25)].Mesh!.Positions.ToArray().Select(corner => corner * 0.5f)])),
+            (2, "a row of casters moved", () => { foreach (int x in new[] { -25, 0, 25 }) casters[(x, -25)].Node.Position += new Vec3(3f, 0f, 4f); }),
+            (4, "a row of casters was rebuilt smaller", () => { foreach (int x in new[] { -25, 0, 25 }) Shrink(casters[(x, 0)]); }),
+            (6, "a caster was added", () => Show(new Vec3(-12f, -4f, 12f), Red, Square(20)).Node.LocalScale = Vec3.One * 6f),
+            (7, "a caster moved far", () => casters[(25, 25)].Node.Position += new Vec3(-5f, 0f, -30f)),
         ];
         int pieces = Drawing.ShadowKeptPieces, mends = Drawing.ShadowMends, next = 0;
         for (int frame = 0; frame < 16 && Drawing.ShadowKeptPieces - pieces < 9; frame++)
@@ -234,7 +235,7 @@ public class ScenePixelTests : WindowFixture
         }
         Assert.True(next == changes.Length, $"only {next} of the changes were made while the far cascade was being kept");
         Assert.True(Drawing.ShadowKeptPieces - pieces == 9, $"{Drawing.ShadowKeptPieces - pieces} pieces kept rather than 1 and 8");
-        Assert.True(Drawing.ShadowMends > mends, "the rows already kept were not mended where their casters changed");
+        Assert.True(Drawing.ShadowMends > mends, "the pieces already kept were not mended where their casters changed");
         AssertKeptLooksFresh("the far cascade was kept whole");
         var inPieces = Drawing.ReadKeptShadows(1);
 

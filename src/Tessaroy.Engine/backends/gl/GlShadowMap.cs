@@ -22,8 +22,12 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
 
     /// <summary>Per cascade: where its kept map lay, and the lasting casters that it holds, each with its box.</summary>
     readonly ulong[] keptPlacements = new ulong[SunLight.MaxCascades];
-    readonly List<(ulong Print, Box Box)>[] keptCasters = [.. Enumerable.Range(0, SunLight.MaxCascades).Select(_ => new List<(ulong, Box)>())];
-    List<(ulong Print, Box Box)> casters = [];
+    readonly List<(ulong Print, Box Box, int Vertices)>[] keptCasters =
+        [.. Enumerable.Range(0, SunLight.MaxCascades).Select(_ => new List<(ulong, Box, int)>())];
+    List<(ulong Print, Box Box, int Vertices)> casters = [];
+
+    /// <summary>Per cascade, how its lasting casters are dealt out among the pieces of its keep.</summary>
+    readonly PieceDeal[] dealt = [.. Enumerable.Range(0, SunLight.MaxCascades).Select(_ => new PieceDeal())];
     readonly Dictionary<ulong, int> changes = [];
     uint stillTexture, stillFramebuffer;
     int allocatedResolution, keptResolution;
@@ -131,20 +135,31 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         int Texel(float across, float shift) => (int)MathF.Floor(((across * scale + shift) * 0.5f + 0.5f) * side);
         int left = Math.Clamp(Texel(changed.Min.X, offset.X) - 1, 0, side), right = Math.Clamp(Texel(changed.Max.X, offset.X) + 2, 0, side);
         int bottom = Math.Clamp(Texel(changed.Min.Y, offset.Y) - 1, 0, side), top = Math.Clamp(Texel(changed.Max.Y, offset.Y) + 2, 0, side);
-        top = Math.Min(top, KeptRows(cascade)); // the rows of a keep still under way are drawn with the casters of their own frame
-        if (right <= left || top <= bottom) return true; // the change is off the map, or off what it holds so far: what it holds stands
+        if (right <= left || top <= bottom) return true; // the change is off the map: what it holds stands
         if ((long)(right - left) * (top - bottom) * MendShare > (long)side * side) return false;
-        Redraw(cascade, left, bottom, right, top, eye, view, list, painter);
+
+        // Every caster that may reach a texel of the rectangle, and none that cannot, taken from the rectangle's own edges.
+        float Across(int texel, float shift) => ((float)texel / side * 2f - 1f - shift) / scale;
+        var window = new LightWindow(
+            new Vector2(Across(left, offset.X), Across(bottom, offset.Y)), new Vector2(Across(right, offset.X), Across(top, offset.Y)));
+        var (x, y) = Tile(cascade);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
+        Device.Pipeline.Apply(PipelineState.Opaque);
+        Gl.Enable(EnableCap.ScissorTest);
+        Gl.Scissor(x + left, y + bottom, (uint)(right - left), (uint)(top - bottom));
+        Gl.Clear(ClearBufferMask.DepthBufferBit);
+        DrawCascade(cascade, eye, new PassVolume(view, Cascades, cascade, CasterShare.Lasting, window), list, painter);
+        Gl.Disable(EnableCap.ScissorTest);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         Mends++;
         return true;
     }
 
-    /// <summary>How many rows of a cascade's tile, from its bottom, the kept map holds.</summary>
-    int KeptRows(int cascade)
-    {
-        var (drawn, of) = stills.Pieces(cascade);
-        return allocatedResolution * drawn / of;
-    }
+    /// <summary>A mend is drawn only while it covers at most this share of a cascade's map, one over this many.</summary>
+    const int MendShare = 4;
+
+    /// <summary>How many times a kept map was mended rather than drawn whole.</summary>
+    public int Mends { get; private set; }
 
     /// <summary>
     /// Into how many pieces the keep of a cascade is cut: as many as it covers times the ground of the first, at most
@@ -162,44 +177,15 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     /// <summary>How many pieces of kept maps were drawn, one per keep that is not cut.</summary>
     public int KeptPieces { get; private set; }
 
-    /// <summary>
-    /// Clears a rectangle of texels, given from the bottom left of a cascade's tile, in the kept map, and draws into it, clipped to it,
-    /// every lasting caster that may reach it: the same depths there as drawing the whole cascade.
-    /// </summary>
-    void Redraw(int cascade, int left, int bottom, int right, int top, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
-    {
-        // Every caster that may reach a texel of the rectangle, and none that cannot, taken from the rectangle's own edges.
-        var (scale, offset) = Cascades.Mapping(cascade);
-        int side = allocatedResolution;
-        float Across(int texel, float shift) => ((float)texel / side * 2f - 1f - shift) / scale;
-        var window = new LightWindow(
-            new Vector2(Across(left, offset.X), Across(bottom, offset.Y)), new Vector2(Across(right, offset.X), Across(top, offset.Y)));
-        var (x, y) = Tile(cascade);
-        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
-        Device.Pipeline.Apply(PipelineState.Opaque);
-        Gl.Enable(EnableCap.ScissorTest);
-        Gl.Scissor(x + left, y + bottom, (uint)(right - left), (uint)(top - bottom));
-        Gl.Clear(ClearBufferMask.DepthBufferBit);
-        DrawCascade(cascade, eye, new PassVolume(view, Cascades, cascade, CasterShare.Lasting, window), list, painter);
-        Gl.Disable(EnableCap.ScissorTest);
-        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-    }
-
-    /// <summary>A mend is drawn only while it covers at most this share of a cascade's map, one over this many.</summary>
-    const int MendShare = 4;
-
-    /// <summary>How many times a kept map was mended rather than drawn whole.</summary>
-    public int Mends { get; private set; }
-
     /// <summary>Across the light, what the casters that are in one list and not the other cover; null if the lists hold the same.</summary>
-    LightWindow? Changed(List<(ulong Print, Box Box)> before, List<(ulong Print, Box Box)> after)
+    LightWindow? Changed(List<(ulong Print, Box Box, int Vertices)> before, List<(ulong Print, Box Box, int Vertices)> after)
     {
         changes.Clear();
-        foreach (var (print, _) in before) changes[print] = changes.GetValueOrDefault(print) + 1;
-        foreach (var (print, _) in after) changes[print] = changes.GetValueOrDefault(print) - 1;
+        foreach (var (print, _, _) in before) changes[print] = changes.GetValueOrDefault(print) + 1;
+        foreach (var (print, _, _) in after) changes[print] = changes.GetValueOrDefault(print) - 1;
         LightWindow? covered = null;
-        foreach (var (print, box) in before) Cover(print, box, 1);
-        foreach (var (print, box) in after) Cover(print, box, -1);
+        foreach (var (print, box, _) in before) Cover(print, box, 1);
+        foreach (var (print, box, _) in after) Cover(print, box, -1);
         return covered;
 
         void Cover(ulong print, in Box box, int side)
@@ -219,16 +205,28 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     }
 
     /// <summary>
-    /// Draws the piece of a cascade's keep that <see cref="StillCascades.Choose"/> gave: a band of the rows of its tile of the kept
-    /// map, the lasting casters of the whole cascade that cross it, whatever the view.
+    /// Draws the piece of a cascade's keep that <see cref="StillCascades.Choose"/> gave into its tile of the kept map: the first clears
+    /// it and deals the lasting casters of the whole cascade out among the pieces, and each draws its own share of them, whatever the view.
     /// </summary>
     void KeepPiece(int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
     {
         if (stillTexture == 0) (stillTexture, stillFramebuffer) = (Gl.GenTexture(), Gl.GenFramebuffer());
         if (keptResolution != allocatedResolution) AllocateInto(stillTexture, stillFramebuffer, keptResolution = allocatedResolution);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
+        Device.Pipeline.Apply(PipelineState.Opaque);
         var (drawn, of) = stills.Pieces(cascade);
-        int side = allocatedResolution;
-        Redraw(cascade, 0, side * (drawn - 1) / of, side, side * drawn / of, eye, view, list, painter);
+        if (drawn == 1)
+        {
+            var (x, y) = Tile(cascade);
+            Gl.Enable(EnableCap.ScissorTest);
+            Gl.Scissor(x, y, (uint)allocatedResolution, (uint)allocatedResolution);
+            Gl.Clear(ClearBufferMask.DepthBufferBit);
+            Gl.Disable(EnableCap.ScissorTest);
+            dealt[cascade].Deal(casters, of);
+        }
+        dealt[cascade].Drawing = drawn - 1;
+        DrawCascade(cascade, eye, new PassVolume(view, Cascades, cascade, CasterShare.Lasting, piece: of > 1 ? dealt[cascade] : null), list, painter);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         KeptPieces++;
     }
 

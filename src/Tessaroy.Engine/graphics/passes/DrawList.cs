@@ -74,8 +74,11 @@ sealed class DrawList
     /// </summary>
     public ulong Fingerprint() => Fingerprint(null);
 
-    /// <summary>The same, and each selected item's own share of it with its box, so that two selections can be told apart item by item.</summary>
-    public ulong Fingerprint(List<(ulong Print, Box Box)>? each)
+    /// <summary>
+    /// The same, and each selected item's own share of it with its box and its mesh's vertex count, so that two selections can be told
+    /// apart item by item.
+    /// </summary>
+    public ulong Fingerprint(List<(ulong Print, Box Box, int Vertices)>? each)
     {
         each?.Clear();
         ulong sum = (ulong)order.Count;
@@ -84,7 +87,7 @@ sealed class DrawList
             ref readonly var item = ref this[position];
             ulong print = Fingerprint(item);
             sum += print;
-            each?.Add((print, item.Box));
+            each?.Add((print, item.Box, item.Mesh.VertexCount));
         }
         return sum;
     }

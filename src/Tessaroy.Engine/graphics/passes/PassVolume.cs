@@ -5,13 +5,21 @@ namespace Tessaroy.Engine;
 /// <summary>
 /// The space whose content matters to a pass: the camera's view or, with cascades, what shades it in one of them. A pass of lasting
 /// casters takes the whole of its cascade, whatever the view, so that its map still serves when the camera turns. A pass that mends
-/// part of a kept map takes only what crosses a window of it, given across and up the light.
+/// part of a kept map takes only what crosses a window of it, given across and up the light; one that draws a piece of a keep takes
+/// only the casters dealt to that piece, each whole.
 /// </summary>
 readonly struct PassVolume(
-    Frustum view, ShadowCascades? cascades = null, int cascade = 0, CasterShare share = CasterShare.All, LightWindow? window = null)
+    Frustum view, ShadowCascades? cascades = null, int cascade = 0, CasterShare share = CasterShare.All, LightWindow? window = null,
+    PieceDeal? piece = null)
 {
     /// <summary>The bit that <see cref="Crossed"/> sets for a box that reaches out of the window.</summary>
     const int WindowBound = 1 << 8;
+
+    /// <summary>
+    /// The bit under which a caster is asked whether it was dealt to the piece. Only a caster as a whole is asked, by its own box:
+    /// <see cref="Crossed"/> never sets it, so the parts of a caster of the piece are all drawn.
+    /// </summary>
+    const int PieceBound = 1 << 9;
 
     /// <summary>From this far the light's rays are as good as parallel.</summary>
     const float LightDistance = 1e6f;
@@ -36,7 +44,8 @@ readonly struct PassVolume(
         cascades is null
             ? view.Sees(box, bounds)
             : cascades.Covers(cascade, box, bounds >> 4) && (WholeCascade || view.MaySeeShadowOf(box, cascades.Forward, bounds))
-                && (window is not { } within || (bounds & WindowBound) == 0 || within.Overlaps(box, cascades));
+                && (window is not { } within || (bounds & WindowBound) == 0 || within.Overlaps(box, cascades))
+                && (piece is null || (bounds & PieceBound) == 0 || piece.Owns(box));
 
     /// <summary>The bounds that a box is not wholly within; whatever lies in the box passes the others.</summary>
     public int Crossed(in Box box) =>
@@ -44,6 +53,43 @@ readonly struct PassVolume(
             ? view.Crossed(box)
             : cascades.Crossed(cascade, box) << 4 | (WholeCascade ? 0 : view.ShadowCrossed(box, cascades.Forward))
                 | (window is not { } within || within.Holds(box, cascades) ? 0 : WindowBound);
+}
+
+/// <summary>
+/// The lasting casters of a cascade dealt out among the pieces of its keep, which are drawn a frame each, so that each caster is drawn
+/// whole in one piece; the largest first, each to the piece with the fewest vertices so far. Depths keep the nearest whatever the order
+/// they are drawn in, so the pieces together leave the same map as one draw of them all. A caster that was not dealt, as one that came
+/// or changed after the first piece, is in none: what changes while a keep is under way is mended.
+/// </summary>
+sealed class PieceDeal
+{
+    readonly Dictionary<Box, int> pieceOf = [];
+    readonly List<int> byVertices = [];
+    long[] loads = [];
+
+    /// <summary>The piece being drawn.</summary>
+    public int Drawing { get; set; }
+
+    public void Deal(List<(ulong Print, Box Box, int Vertices)> casters, int pieces)
+    {
+        pieceOf.Clear();
+        byVertices.Clear();
+        for (int i = 0; i < casters.Count; i++) byVertices.Add(i);
+        byVertices.Sort((a, b) => casters[a].Vertices != casters[b].Vertices ? casters[b].Vertices.CompareTo(casters[a].Vertices) : a.CompareTo(b));
+        if (loads.Length < pieces) loads = new long[pieces];
+        Array.Clear(loads);
+        foreach (int i in byVertices)
+        {
+            // Two items with one box, as the submeshes of one mesh, go together: a piece then draws both.
+            if (pieceOf.ContainsKey(casters[i].Box)) continue;
+            int lightest = 0;
+            for (int piece = 1; piece < pieces; piece++) lightest = loads[piece] < loads[lightest] ? piece : lightest;
+            pieceOf[casters[i].Box] = lightest;
+            loads[lightest] += casters[i].Vertices;
+        }
+    }
+
+    public bool Owns(in Box box) => pieceOf.TryGetValue(box, out int piece) && piece == Drawing;
 }
 
 /// <summary>A rectangle across (x) and up (y) the light, in world units from the camera.</summary>
