@@ -200,8 +200,9 @@ public class ScenePixelTests : WindowFixture
 
     /// <summary>
     /// Lasting casters all over the far cascade, whose keep is cut into pieces drawn a frame each, and which change while it is under
-    /// way: some move, some are rebuilt, one is added, whether the pieces that draw them are kept already or still to come. Each frame
-    /// looks as one drawn afresh, and the kept map ends with the very depths of one kept whole, at once, from the scene as it ends.
+    /// way: some move, some are rebuilt, one is added, whether the pieces that draw them are kept already or still to come. Each frame,
+    /// with a small caster that is never kept, looks as one drawn afresh, and the kept map ends with the very depths of one kept whole,
+    /// at once, from the scene as it ends.
     /// </summary>
     [Fact]
     public void AShadowMapKeptInPiecesWhileItsCastersChangeHoldsWhatAWholeKeepDoes()
@@ -214,6 +215,7 @@ public class ScenePixelTests : WindowFixture
         foreach (int x in new[] { -25, 0, 25 })
             foreach (int z in new[] { -25, 0, 25 })
                 (casters[(x, z)] = Show(new Vec3(x, -2f, z), Red, Square(20))).Node.LocalScale = Vec3.One * 8f;
+        Show(new Vec3(-10f, -4f, 20f), Red).Node.LocalScale = Vec3.One * 4f; // a small caster, drawn anew each frame
         new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
         View.Node.Euler = new Vec3(30f, 0f, 0f);
         Drawing.MostShadowKeepPieces = 8;

@@ -57,7 +57,8 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         bool mayKeep = true;
         for (int i = 0; i < Cascades.Count; i++)
         {
-            bool reuse = false;
+            var share = CasterShare.All;
+            PieceDeal? toCome = null;
             if (KeepsStillCascades)
             {
                 ulong stamp = Stamp(i, view, list);
@@ -67,10 +68,16 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
                 if (way == StillCascades.Way.Keep) KeepPiece(i, eye, view, list, painter);
                 if (mended || way == StillCascades.Way.Keep) Remember(i);
                 mayKeep &= way != StillCascades.Way.Keep;
-                reuse = way == StillCascades.Way.Reuse || way == StillCascades.Way.Keep && stills.Whole(i);
+                if (stills.Holds(i, stamp))
+                {
+                    // What is kept so far, and over it the passing casters, or every caster but those of the pieces kept.
+                    CopyKept(i);
+                    var (drawn, of) = stills.Pieces(i);
+                    if (drawn == of) share = CasterShare.Passing;
+                    else (toCome = dealt[i]).Take(drawn, of, undealt: true);
+                }
             }
-            if (reuse) CopyKept(i);
-            DrawCascade(i, eye, new PassVolume(view, Cascades, i, reuse ? CasterShare.Passing : CasterShare.All), list, painter);
+            DrawCascade(i, eye, new PassVolume(view, Cascades, i, share, piece: toCome), list, painter);
         }
         SwitchCasting(false);
     }
@@ -171,7 +178,7 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         return Math.Clamp((int)MathF.Ceiling(wider * wider - 1e-3f), 1, Math.Max(MostKeepPieces, 1));
     }
 
-    /// <summary>The most pieces into which a cascade's keep is cut; each frame that draws one also draws the cascade in full.</summary>
+    /// <summary>The most pieces into which a cascade's keep is cut, each drawn in a frame of its own.</summary>
     public int MostKeepPieces { get; set; } = 8;
 
     /// <summary>How many pieces of kept maps were drawn, one per keep that is not cut.</summary>
@@ -224,7 +231,7 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
             Gl.Disable(EnableCap.ScissorTest);
             dealt[cascade].Deal(casters, of);
         }
-        dealt[cascade].Drawing = drawn - 1;
+        dealt[cascade].Take(drawn - 1, drawn, undealt: false);
         DrawCascade(cascade, eye, new PassVolume(view, Cascades, cascade, CasterShare.Lasting, piece: of > 1 ? dealt[cascade] : null), list, painter);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         KeptPieces++;

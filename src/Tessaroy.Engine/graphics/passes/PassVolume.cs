@@ -5,8 +5,8 @@ namespace Tessaroy.Engine;
 /// <summary>
 /// The space whose content matters to a pass: the camera's view or, with cascades, what shades it in one of them. A pass of lasting
 /// casters takes the whole of its cascade, whatever the view, so that its map still serves when the camera turns. A pass that mends
-/// part of a kept map takes only what crosses a window of it, given across and up the light; one that draws a piece of a keep takes
-/// only the casters dealt to that piece, each whole.
+/// part of a kept map takes only what crosses a window of it, given across and up the light; one that draws a piece of a keep, or that
+/// draws over a keep under way, takes only the casters of some of its pieces, each whole.
 /// </summary>
 readonly struct PassVolume(
     Frustum view, ShadowCascades? cascades = null, int cascade = 0, CasterShare share = CasterShare.All, LightWindow? window = null,
@@ -16,8 +16,8 @@ readonly struct PassVolume(
     const int WindowBound = 1 << 8;
 
     /// <summary>
-    /// The bit under which a caster is asked whether it was dealt to the piece. Only a caster as a whole is asked, by its own box:
-    /// <see cref="Crossed"/> never sets it, so the parts of a caster of the piece are all drawn.
+    /// The bit under which a caster is asked whether it was dealt to the pieces taken. Only a caster as a whole is asked, by its own
+    /// box: <see cref="Crossed"/> never sets it, so the parts of a caster taken are all drawn.
     /// </summary>
     const int PieceBound = 1 << 9;
 
@@ -45,7 +45,7 @@ readonly struct PassVolume(
             ? view.Sees(box, bounds)
             : cascades.Covers(cascade, box, bounds >> 4) && (WholeCascade || view.MaySeeShadowOf(box, cascades.Forward, bounds))
                 && (window is not { } within || (bounds & WindowBound) == 0 || within.Overlaps(box, cascades))
-                && (piece is null || (bounds & PieceBound) == 0 || piece.Owns(box));
+                && (piece is null || (bounds & PieceBound) == 0 || piece.Takes(box));
 
     /// <summary>The bounds that a box is not wholly within; whatever lies in the box passes the others.</summary>
     public int Crossed(in Box box) =>
@@ -66,9 +66,7 @@ sealed class PieceDeal
     readonly Dictionary<Box, int> pieceOf = [];
     readonly List<int> byVertices = [];
     long[] loads = [];
-
-    /// <summary>The piece being drawn.</summary>
-    public int Drawing { get; set; }
+    (int From, int To, bool Undealt) taking;
 
     public void Deal(List<(ulong Print, Box Box, int Vertices)> casters, int pieces)
     {
@@ -89,7 +87,10 @@ sealed class PieceDeal
         }
     }
 
-    public bool Owns(in Box box) => pieceOf.TryGetValue(box, out int piece) && piece == Drawing;
+    /// <summary>The next pass takes the casters dealt to the pieces from one up to another, and, if asked, those dealt to none.</summary>
+    public void Take(int from, int to, bool undealt) => taking = (from, to, undealt);
+
+    public bool Takes(in Box box) => pieceOf.TryGetValue(box, out int piece) ? piece >= taking.From && piece < taking.To : taking.Undealt;
 }
 
 /// <summary>A rectangle across (x) and up (y) the light, in world units from the camera.</summary>

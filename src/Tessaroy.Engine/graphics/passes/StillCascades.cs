@@ -5,7 +5,7 @@ namespace Tessaroy.Engine;
 /// cascade is told each frame a stamp of where its map lies and of everything that its lasting casters are; the map is kept once the
 /// stamp has held for two frames in a row, so that a moving camera does not pay to keep maps that the next frame throws away. Keeping
 /// draws the whole of a cascade, so it goes in pieces, one piece a frame of all the cascades: when the light turns, the cost is spread
-/// over a few frames, and until its last piece is kept a cascade is drawn in full as if nothing were kept.
+/// over a few frames, and until its last piece is kept a cascade draws over what is kept so far the casters of the pieces to come.
 /// </summary>
 sealed class StillCascades
 {
@@ -15,8 +15,8 @@ sealed class StillCascades
         DrawAll,
 
         /// <summary>
-        /// Draw the next piece of the lasting casters into the kept map; then use it if that was the last piece, else draw every caster
-        /// as well.
+        /// Draw the next piece of the lasting casters into the kept map; then use it, and draw over it the casters of the pieces still
+        /// to come, if any, and the passing ones.
         /// </summary>
         Keep,
 
@@ -62,6 +62,9 @@ sealed class StillCascades
     /// Whether a cascade's kept map holds the lasting casters of some frame, whole or in part, which a mend could bring up to date.
     /// </summary>
     public bool Holds(int cascade) => kept[cascade] is not null;
+
+    /// <summary>Whether a cascade's kept map holds, whole or in part, what the stamp stands for.</summary>
+    public bool Holds(int cascade, ulong stamp) => kept[cascade] == stamp;
 
     /// <summary>
     /// The kept map was mended in place to hold what the stamp stands for: used as it is from now on, or, if some of its pieces are
