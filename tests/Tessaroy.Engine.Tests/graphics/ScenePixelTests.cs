@@ -231,12 +231,12 @@ public class ScenePixelTests : WindowFixture
         int pieces = Drawing.ShadowKeptPieces, mends = Drawing.ShadowMends, next = 0;
         for (int frame = 0; frame < 16 && Drawing.ShadowKeptPieces - pieces < 9; frame++)
         {
-            // The first cascade is kept whole in one piece, then the far one in eight.
-            if (next < changes.Length && Drawing.ShadowKeptPieces - pieces == 1 + changes[next].AfterPieces) changes[next++].Make();
+            // The far cascade is kept first, in eight pieces, then the near one whole in one.
+            if (next < changes.Length && Drawing.ShadowKeptPieces - pieces == changes[next].AfterPieces) changes[next++].Make();
             AssertKeptLooksFresh($"frame {frame} of keeping in pieces, {next} changes made");
         }
         Assert.True(next == changes.Length, $"only {next} of the changes were made while the far cascade was being kept");
-        Assert.True(Drawing.ShadowKeptPieces - pieces == 9, $"{Drawing.ShadowKeptPieces - pieces} pieces kept rather than 1 and 8");
+        Assert.True(Drawing.ShadowKeptPieces - pieces == 9, $"{Drawing.ShadowKeptPieces - pieces} pieces kept rather than 8 and 1");
         Assert.True(Drawing.ShadowMends > mends, "the pieces already kept were not mended where their casters changed");
         AssertKeptLooksFresh("the far cascade was kept whole");
         var inPieces = Drawing.ReadKeptShadows(1);

@@ -55,7 +55,8 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         Device.Clear(Color.Clear);
         SwitchCasting(true);
         bool mayKeep = true;
-        for (int i = 0; i < Cascades.Count; i++)
+        // Farthest first: while its keep waits, a far cascade draws many more casters than a near one.
+        for (int i = Cascades.Count - 1; i >= 0; i--)
         {
             var share = CasterShare.All;
             PieceDeal? toCome = null;
