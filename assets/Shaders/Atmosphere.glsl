@@ -22,23 +22,18 @@ vec3 skyColor(vec3 direction)
     float low2 = low * low, low4 = low2 * low2;
     vec3 sky = mix(mix(_TQ_SkyTop, _TQ_Fog.ggg * vec3(0.56, 0.6, 0.68), rain()), _TQ_Fog, low2 * low);
 
-    // Dusk: a rosy belt all around, which climbs and turns to gold on the side of the sun. Without it, these terms mix in nothing,
-    // and the fog works this out on every vertex.
-    if (_TQ_Dusk.w != 0.0)
-    {
-        float sunward = 0.5 + 0.5 * dot(direction, towardsSun());
-        float sunward2 = sunward * sunward, sunward8 = sunward2 * sunward2;
-        sunward8 *= sunward8;
-        sky = mix(sky, sky * vec3(0.78, 0.84, 1.22), _TQ_Dusk.w * (1.0 - low4 * sunward));
-        vec3 fire = mix(_TQ_Dusk.rgb, vec3(1.0, 0.8, 0.45), sunward8 * low4 * low4);
-        sky = mix(sky, fire, min(_TQ_Dusk.w * mix(low4, low2, sunward8) * (0.3 + 1.05 * sunward2), 1.0));
-    }
+    // Dusk: a rosy belt all around, which climbs and turns to gold on the side of the sun.
+    float sunward = 0.5 + 0.5 * dot(direction, towardsSun());
+    float sunward2 = sunward * sunward, sunward8 = sunward2 * sunward2;
+    sunward8 *= sunward8;
+    sky = mix(sky, sky * vec3(0.78, 0.84, 1.22), _TQ_Dusk.w * (1.0 - low4 * sunward));
+    vec3 fire = mix(_TQ_Dusk.rgb, vec3(1.0, 0.8, 0.45), sunward8 * low4 * low4);
+    sky = mix(sky, fire, min(_TQ_Dusk.w * mix(low4, low2, sunward8) * (0.3 + 1.05 * sunward2), 1.0));
 
     // The halo fades at the horizon, where the sun and the moon swap roles.
-    float halo = _TQ_SunGlow.w * min(_TQ_SunDir.y * 10.0, 1.0) * (1.0 - 0.8 * _TQ_Dusk.w);
-    if (halo == 0.0) return sky;
     float near = max(dot(direction, _TQ_SunDir.xyz), 0.0);
     float near2 = near * near, near4 = near2 * near2, near8 = near4 * near4, near16 = near8 * near8;
+    float halo = _TQ_SunGlow.w * min(_TQ_SunDir.y * 10.0, 1.0) * (1.0 - 0.8 * _TQ_Dusk.w);
     return sky + _TQ_SunGlow.rgb * (halo * (0.25 * near4 + near16 * near16));
 }
 

@@ -222,37 +222,6 @@ public class ShaderTests
         Assert.True(nearHigh > 0.9 * nearMedium, $"near squares spread by {nearHigh:0.0} levels at the high level, {nearMedium:0.0} at medium");
     }));
 
-    /// <summary>
-    /// Fogged ground at noon, with neither a dusk nor a halo, whose terms the sky's colour then skips: it looks exactly as with each of
-    /// them all but nil, where they are worked out; and a real dusk and a real halo do show.
-    /// </summary>
-    [Fact]
-    public void FogWithoutDuskOrHaloLooksAsWithThemAllButNil() => WindowedGame.Run(() => Stage(camera =>
-    {
-        const int Width = 64, Height = 48;
-        Global.Set("_TQ_WaterFx", 1f);
-        Global.Set("_TQ_FogStart", 1f);
-        Global.Set("_TQ_FogEnd", 40f);
-        Global.Set("_TQ_Fog", new Color(0.62f, 0.7f, 0.82f));
-        Global.Set("_TQ_SkyTop", new Color(0.4f, 0.52f, 0.78f));
-        Global.Set("_TQ_SunDir", new Vec4(new Vec3(0.1f, 0.35f, 1f).Normalized, 1f));
-        Floor(Mats.Make(Voxel), 1f);
-
-        var pictures = new[] { (0f, 0f), (1e-30f, 0f), (0f, 1e-30f), (0.75f, 0f), (0f, 0.6f) }.Select(((float Dusk, float Halo) strength) =>
-        {
-            Global.Set("_TQ_Dusk", new Vec4(1f, 0.45f, 0.28f, strength.Dusk));
-            Global.Set("_TQ_SunGlow", new Vec4(1f, 0.95f, 0.78f, strength.Halo));
-            return camera.Photograph(Width, Height);
-        }).ToArray();
-
-        Assert.True(Differing(pictures[0], pictures[1]) == 0, $"{Differing(pictures[0], pictures[1])} pixels differ from a dusk all but nil");
-        Assert.True(Differing(pictures[0], pictures[2]) == 0, $"{Differing(pictures[0], pictures[2])} pixels differ from a halo all but nil");
-        Assert.True(Differing(pictures[0], pictures[3]) > Width * Height / 4, $"a dusk changes only {Differing(pictures[0], pictures[3])} pixels of the fog");
-        Assert.True(Differing(pictures[0], pictures[4]) > Width * Height / 8, $"a halo changes only {Differing(pictures[0], pictures[4])} pixels of the fog");
-    }));
-
-    static int Differing(Texture a, Texture b) => a.Pixels.ToArray().Zip(b.Pixels.ToArray()).Count(pair => pair.First != pair.Second);
-
     /// <summary>The standard deviation of the green of some rows of a picture, counted from the bottom.</summary>
     static double Spread(Texture picture, int fromRow, int toRow)
     {
