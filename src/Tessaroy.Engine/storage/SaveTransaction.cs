@@ -118,6 +118,14 @@ public sealed class SaveTransaction : IDisposable
             }
         });
         lock (pendingLock) pending = (commit, this);
+        // Once in place, the save is let go with what it wrote: nothing is left to wait for, and its bytes are a whole world's.
+        commit.ContinueWith(static done =>
+        {
+            lock (pendingLock)
+            {
+                if (pending?.Commit == done) pending = null;
+            }
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return commit;
     }
 

@@ -145,6 +145,30 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(Directory.GetFiles(world, "*.new").Concat(Directory.GetFiles(world, SaveTransaction.RecordName)));
     }
 
+    /// <summary>A save that a worker has put in place is not held on to, with every byte it wrote, until some later read asks after it.</summary>
+    [Fact]
+    public void ASaveCommittedByAWorkerIsLetGoOnceItIsInPlace()
+    {
+        string world = Path.Combine(folder.FullName, "world");
+        var (commit, saved) = Start();
+        commit.Wait();
+        bool gone = SpinWait.SpinUntil(() =>
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return !saved.TryGetTarget(out _);
+        }, TimeSpan.FromMinutes(1));
+        Assert.True(gone, "the save is still held after its worker put it in place");
+        Assert.Equal("saved", File.ReadAllText(Path.Combine(world, "a.json")));
+
+        (Task, WeakReference<SaveTransaction>) Start()
+        {
+            using var save = FileStore.BeginSave(world);
+            FileStore.WriteText(Path.Combine(world, "a.json"), "saved");
+            return (save.CommitInBackground().ContinueWith(static _ => { }, TaskScheduler.Default), new(save));
+        }
+    }
+
     [Fact]
     public void ACommitThatFailsOnAWorkerSaysSoAndLeavesItsFilesToTheNextSave()
     {
