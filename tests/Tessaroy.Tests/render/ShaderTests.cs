@@ -222,6 +222,73 @@ public class ShaderTests
         Assert.True(nearHigh > 0.9 * nearMedium, $"near squares spread by {nearHigh:0.0} levels at the high level, {nearMedium:0.0} at medium");
     }));
 
+    /// <summary>White where a surface lies between two distances from the camera, black elsewhere.</summary>
+    static readonly Shader Band = new("distance band", """
+        uniform vec4 _Band;
+        VARYING vec3 vAt;
+        #ifdef VERTEX
+        void main()
+        {
+            vec4 position = uModel * vec4(aPosition, 1.0);
+            gl_Position = uViewProjection * position;
+            vAt = position.xyz;
+        }
+        #else
+        void main() { oColor = vec4(vec3(step(_Band.x, length(vAt)) * step(length(vAt), _Band.y)), 1.0); }
+        #endif
+        """);
+
+    /// <summary>
+    /// Calm water seen from high above where the shadows end, the sun's glint on it, and beyond that a low wall whose shadow reaches
+    /// back over it. Where the shadows have faded out the glint is the one drawn without shadows, although the map holds the wall's
+    /// shadow there, as it shows when the shadows reach further.
+    /// </summary>
+    [Fact]
+    public void WaterGlintsWhereTheShadowsHaveFadedOutAsWithoutThem() => WindowedGame.Run(() => Stage(camera =>
+    {
+        const int Width = 160, Height = 120;
+        const float Distance = 40f, Depression = 14.8f; // towards water some 38 to 40 blocks off, where the glint is at its full
+        float elevation = Depression * Maths.Deg2Rad;
+        var towardsSun = new Vec3(0f, MathF.Sin(elevation), MathF.Cos(elevation));
+        Global.Set("_TQ_SunDir", new Vec4(towardsSun, 1f));
+        Global.Set("_TQ_SunGlow", new Color(1f, 0.95f, 0.78f, 0.3f));
+        Global.Set("_TQ_Wind", new Vec4(0f, 0f, 0.6f, 0f));
+        Global.Set("_TQ_WaterFx", 1f);
+        Global.Set("_TQ_ShadowK", 1f);
+        Daylight(1f);
+        var sun = new Node("sun").Add(new SunLight { ShadowDistance = Distance });
+        sun.Node.Rotation = Quaternion.LookRotation(-towardsSun);
+        (camera.FieldOfView, camera.Node.Euler) = (6f, new Vec3(Depression, 0f, 0f));
+
+        // One piece from well within the shadows to far beyond them, so that all of it is drawn with them.
+        var water = Plane(With(Voxel, "_Wave", 1f), y: -10f, from: 20f, to: 60f);
+        // Out of the picture; its shadow reaches back to some 33 blocks ahead.
+        Box(new Vec3(0f, -9f, 41.25f), Mats.Make(Voxel)).Node.LocalScale = new Vec3(40f, 2f, 0.5f);
+
+        var shadowed = camera.Photograph(Width, Height);
+        sun.Shadows = false;
+        var plain = camera.Photograph(Width, Height);
+        (sun.Shadows, sun.ShadowDistance) = (true, 2f * Distance);
+        var reaching = camera.Photograph(Width, Height);
+        water.Material = new Material(Band);
+        water.Material.Set("_Band", new Vec4(0.96f * Distance, Distance, 0f, 0f));
+        var band = camera.Photograph(Width, Height);
+
+        int inBand = 0, darkened = 0, worst = 0;
+        for (int i = 0; i < band.Pixels.Length; i++)
+        {
+            if (band.Pixels[i].g < 128) continue;
+            inBand++;
+            Rgba32 a = shadowed.Pixels[i], b = plain.Pixels[i];
+            worst = Math.Max(worst, Math.Max(Math.Abs(a.r - b.r), Math.Max(Math.Abs(a.g - b.g), Math.Abs(a.b - b.b))));
+            darkened += b.g - reaching.Pixels[i].g > 100 ? 1 : 0;
+        }
+        Assert.True(inBand > Width * 6, $"only {inBand} pixels of water lie where the shadows have faded out: nothing to compare");
+        Assert.True(darkened == inBand, $"only {darkened} of {inBand} pixels lose their glint when the shadows reach them: no shadow lies there");
+        // The two programs add up the sun's light in other ways, which may round apart.
+        Assert.True(worst <= 1, $"where the shadows have faded out, the glint differs by up to {worst} from the one drawn without them");
+    }));
+
     /// <summary>The standard deviation of the green of some rows of a picture, counted from the bottom.</summary>
     static double Spread(Texture picture, int fromRow, int toRow)
     {
@@ -246,6 +313,18 @@ public class ShaderTests
         mesh.SetUvs([.. corners.Select(corner => new Vec2(corner.x, corner.z) * (texelsPerBlock / 16f))]);
         mesh.SetIndices([0, 1, 2, 0, 2, 3]);
         MeshRenderer.Create("floor", null, mesh, material, true);
+    }
+
+    /// <summary>Level ground below the camera, from ahead to far ahead, facing up, its vertices standing still.</summary>
+    static MeshRenderer Plane(Material material, float y, float from, float to)
+    {
+        var mesh = new Mesh("plane");
+        mesh.SetPositions([new(-30f, y, from), new(-30f, y, to), new(30f, y, to), new(30f, y, from)]);
+        mesh.SetNormals([.. Enumerable.Repeat(Vec3.Up, 4)]);
+        mesh.SetColors([.. Enumerable.Repeat(Rgba32.White, 4)]);
+        mesh.SetUvs([.. Enumerable.Repeat(Vec2.Zero, 4)]);
+        mesh.SetIndices([0, 1, 2, 0, 2, 3]);
+        return MeshRenderer.Create("plane", null, mesh, material, true);
     }
 
     /// <summary>Clear noon with no fog near, and a camera at the origin.</summary>
