@@ -262,15 +262,16 @@ public class ShaderTests
 
         // One piece from well within the shadows to far beyond them, so that all of it is drawn with them.
         var water = Plane(With(Voxel, "_Wave", 1f), y: -10f, from: 20f, to: 60f);
-        // Out of the picture; its shadow reaches back to some 33 blocks ahead.
-        Box(new Vec3(0f, -9f, 41.25f), Mats.Make(Voxel)).Node.LocalScale = new Vec3(40f, 2f, 0.5f);
+        // Its shadow reaches back to some 33 blocks ahead.
+        var wall = Box(new Vec3(0f, -9f, 41.25f), Mats.Make(Voxel));
+        wall.Node.LocalScale = new Vec3(40f, 2f, 0.5f);
 
         var shadowed = camera.Photograph(Width, Height);
         sun.Shadows = false;
         var plain = camera.Photograph(Width, Height);
         (sun.Shadows, sun.ShadowDistance) = (true, 2f * Distance);
         var reaching = camera.Photograph(Width, Height);
-        water.Material = new Material(Band);
+        (wall.Enabled, water.Material) = (false, new Material(Band));
         water.Material.Set("_Band", new Vec4(0.96f * Distance, Distance, 0f, 0f));
         var band = camera.Photograph(Width, Height);
 
