@@ -42,7 +42,7 @@ public sealed class AudioManager(Mixer mixer) : Component
     readonly SoundSource flat = mixer.NewSource(), trailerSrc = mixer.NewSource();
     readonly SoundSource wind = mixer.NewSource(), rainSrc = mixer.NewSource();
     readonly SoundSource musicSrc = mixer.NewSource(), filmSrc = mixer.NewSource();
-    readonly MusicBeds beds = new(mixer, AmbientMusic.Get, AmbientMusic.LetGo);
+    readonly MusicBeds beds = new(mixer, AmbientMusic.Get);
     readonly Random rng = new(5);
     Task<SoundBank> bank = Task.FromResult(new SoundBank());
     int next;

@@ -1,9 +1,8 @@
 namespace Tessaroy;
 
-/// <summary>Crossfades the looping music beds. A bed that has faded out is dropped, so it starts afresh when it is next wanted.</summary>
+/// <summary>Crossfades the looping music beds. A bed that has faded out is stopped, so it starts afresh when it is next wanted.</summary>
 /// <param name="clipOf">A kind's clip, or null while it is still being rendered.</param>
-/// <param name="letGo">Told of a kind whose bed has faded out, so that its clip need not be kept meanwhile.</param>
-sealed class MusicBeds(Mixer mixer, Func<int, SoundClip?> clipOf, Action<int>? letGo = null)
+sealed class MusicBeds(Mixer mixer, Func<int, SoundClip?> clipOf)
 {
     const float FadePerSecond = 0.12f;
 
@@ -22,7 +21,6 @@ sealed class MusicBeds(Mixer mixer, Func<int, SoundClip?> clipOf, Action<int>? l
             if (target > 0 || source.Volume > AudioManager.Inaudible) continue;
             source.Destroy();
             bed[kind] = null;
-            letGo?.Invoke(kind);
         }
     }
 

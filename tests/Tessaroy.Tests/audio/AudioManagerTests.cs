@@ -101,8 +101,7 @@ public sealed class AudioManagerTests
     public void MusicBedsWaitForTheirClipThenCrossfade()
     {
         SoundClip? clip = null;
-        List<int> letGo = [];
-        var beds = new MusicBeds(mixer, _ => clip, letGo.Add);
+        var beds = new MusicBeds(mixer, _ => clip);
         float Level(int? kind, float dt)
         {
             beds.UpdateBed(kind, 0.3f, dt);
@@ -115,10 +114,23 @@ public sealed class AudioManagerTests
         Assert.Equal(0.12f, Level(AmbientMusic.Day, 1), 0.001f);
         Assert.Equal(0.3f, Level(AmbientMusic.Day, 10), 0.001f);
         Assert.Equal(0.18f + 0.12f, Level(AmbientMusic.Night, 1), 0.001f);
-        Assert.True(letGo.Count == 0, $"beds {string.Join(", ", letGo)} were let go while they could still be heard");
         Assert.Equal(0.06f, Level(null, 1), 0.001f);
         Assert.Equal(0, Level(null, 1));
-        Assert.True(letGo.Order().SequenceEqual([AmbientMusic.Day, AmbientMusic.Night]), $"let go: {string.Join(", ", letGo)}, once faded out");
+    }
+
+    [Fact]
+    public async Task AMusicBedThatFadedOutIsKeptForWhenItIsNextWanted()
+    {
+        var menu = new Soundscape { InWorld = false };
+        SoundClip? bed;
+        while ((bed = AmbientMusic.Get(AmbientMusic.Menu)) == null) await Task.Delay(20);
+        audio.Follow(menu, 10);
+        Assert.True(Listen(4).left > 0.05f, "the menu's bed did not play");
+
+        audio.music = false;
+        for (int i = 0; i < 10; i++) audio.Follow(menu, 1);
+        Assert.True(Listen(0.5f).left == 0, "the menu's bed did not fade out");
+        Assert.True(ReferenceEquals(bed, AmbientMusic.Get(AmbientMusic.Menu)), "the menu's bed was let go and is being rendered again");
     }
 
     /// <summary>The peak in each ear over the next seconds.</summary>

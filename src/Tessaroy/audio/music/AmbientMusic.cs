@@ -1,8 +1,9 @@
 namespace Tessaroy;
 
 /// <summary>
-/// The three looping music beds. Each is rendered on a worker when it is asked for, and kept while it plays: a bed is several
-/// megabytes of samples, and the menu's is not heard again in a world, nor the day's at night.
+/// The three looping music beds. Each is rendered on a worker when it is first asked for, and kept: together they are under ten
+/// megabytes of samples, while rendering one again takes seconds of a worker and twice its size meanwhile, and whether a bed let go
+/// at the end of its fade was still held or being rendered again would hang on how far a worker had got.
 /// </summary>
 public static class AmbientMusic
 {
@@ -27,12 +28,6 @@ public static class AmbientMusic
         var job = jobs[kind] ??= StartJob(kind);
         if (!job.IsCompleted) return null;
         return job.IsCompletedSuccessfully ? job.Result : SilentBed;
-    }
-
-    /// <summary>Lets a bed that has faded out go; it is rendered again, the same, when it is next asked for. Main thread only.</summary>
-    public static void LetGo(int kind)
-    {
-        if (jobs[kind] is { IsCompleted: true }) jobs[kind] = null;
     }
 
     /// <summary>Renders a whole bed; the same samples every time. Both ends fade to silence, so it loops without a seam.</summary>
