@@ -255,6 +255,76 @@ public class ScenePixelTests : WindowFixture
     }
 
     /// <summary>
+    /// The sun turning slowly over a camera that stands still, as the day goes by, with lasting casters all over the far cascade: the
+    /// maps of each step to come are kept in pieces before the sun gets there, also while casters change, and once it is foreseen a
+    /// step is taken without drawing the lasting casters. Each frame looks as one drawn afresh for the direction in use, and after the
+    /// last step the kept far map has the very depths of one kept at once there.
+    /// </summary>
+    [Fact]
+    public void ShadowMapsKeptAheadOfTheSunsStepsLookAsFreshOnes()
+    {
+        var bothSides = new Material(Lit);
+        bothSides.Set("_Cull", 0f);
+        var floor = Show(new Vec3(0f, -10f, 0f), White, Square(20), bothSides);
+        (floor.Node.Euler, floor.Node.LocalScale) = (new Vec3(90f, 0f, 0f), Vec3.One * 100f);
+        var casters = new Dictionary<(int X, int Z), MeshRenderer>();
+        foreach (int x in new[] { -25, 0, 25 })
+            foreach (int z in new[] { -25, 0, 25 })
+                (casters[(x, z)] = Show(new Vec3(x, -2f, z), Red, Square(20))).Node.LocalScale = Vec3.One * 8f;
+        Show(new Vec3(-10f, -4f, 20f), Red).Node.LocalScale = Vec3.One * 4f; // a small caster, drawn anew each frame
+        var sun = new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node;
+        View.Node.Euler = new Vec3(30f, 0f, 0f);
+        Drawing.MostShadowKeepPieces = 4;
+
+        // Under a twentieth of a step a frame, turning across and down at once, so that its path is no great circle.
+        void Turn(int frame) => sun.Euler = new Vec3(50f + frame * 0.008f, 10f + frame * 0.009f, 0f);
+        (string Change, Action Make)[] changes =
+        [
+            ("a row of casters moved while the next step's maps were kept", () => { foreach (int x in new[] { -25, 0, 25 }) casters[(x, -25)].Node.Position += new Vec3(3f, 0f, 4f); }),
+            ("a caster was rebuilt smaller once the next step's maps were whole", () => casters[(25, 25)].Mesh!.SetPositions([.. casters[(25, 25)].Mesh!.Positions.ToArray().Select(corner => corner * 0.5f)])),
+        ];
+        int next = 0, foreseen = Drawing.ForeseenSunSteps, piecesAtStep = Drawing.ShadowKeptPieces, mends = Drawing.ShadowMends;
+        Texture? first = null, last = null;
+        for (int frame = 0; frame < 110; frame++)
+        {
+            Turn(frame);
+            int before = Drawing.ForeseenSunSteps, pieces = Drawing.ShadowKeptPieces - piecesAtStep;
+            // Changes come after the first foreseen step: in the midst of the next keep, then once it is whole (four pieces and one).
+            if (before > foreseen && next < changes.Length && pieces == (next == 0 ? 2 : 5)) changes[next++].Make();
+            var kept = Frame();
+            int keptCalls = Graphics.DrawCalls;
+            Drawing.KeepsStillCascades = false;
+            var fresh = Frame();
+            Drawing.KeepsStillCascades = true;
+            AssertSame(fresh, kept, $"in frame {frame} as the sun turns, {Drawing.ForeseenSunSteps - foreseen} steps foreseen, {next} changes made");
+            if (Drawing.ForeseenSunSteps > before)
+            {
+                Assert.True(keptCalls < Graphics.DrawCalls,
+                    $"the foreseen step in frame {frame} took {keptCalls} draw calls against {Graphics.DrawCalls} afresh: its maps were drawn anew");
+                piecesAtStep = Drawing.ShadowKeptPieces;
+            }
+            (first, last) = (first ?? fresh, fresh);
+        }
+        Assert.True(Drawing.ForeseenSunSteps - foreseen >= 3, $"only {Drawing.ForeseenSunSteps - foreseen} of the sun's steps were foreseen");
+        Assert.True(next == changes.Length, $"only {next} of the changes were made while the next step's maps were kept");
+        Assert.True(Drawing.ShadowMends > mends, "the maps kept ahead were not mended where their casters changed");
+        int turned = 0;
+        for (int i = 0; i < first!.Pixels.Length; i++) turned += first.Pixels[i] == last!.Pixels[i] ? 0 : 1;
+        Assert.True(turned > 0, "the shadows did not move as the sun turned, so a map kept for the wrong direction would go unseen");
+
+        var ahead = Drawing.ReadKeptShadows(1);
+        Drawing.MostShadowKeepPieces = 1;
+        View.Node.Position = new Vec3(5f, 0f, 0f);
+        for (int frame = 0; frame < 4; frame++) Frame();
+        View.Node.Position = Vec3.Zero;
+        for (int frame = 0; frame < 4; frame++) AssertKeptLooksFresh($"frame {frame} of keeping whole");
+        var whole = Drawing.ReadKeptShadows(1);
+        int differing = 0;
+        for (int i = 0; i < whole.Length; i++) differing += whole[i] == ahead[i] ? 0 : 1;
+        Assert.True(differing == 0, $"{differing} of {whole.Length} texels differ between the far map kept ahead and the one kept at once");
+    }
+
+    /// <summary>
     /// A body large enough to count as a lasting caster, standing still while one of its parts turns: the group's own node and
     /// mesh stay the same, only the part's pose changes, and its shadow must follow.
     /// </summary>

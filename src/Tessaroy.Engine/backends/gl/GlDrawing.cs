@@ -52,6 +52,12 @@ sealed class GlDrawing : IDrawingBackend
     /// <summary>Whether each cascade keeps its lasting casters' map while they, the camera and the light stand still.</summary>
     public bool KeepsStillCascades { get => shadows.KeepsStillCascades; set => shadows.KeepsStillCascades = value; }
 
+    /// <summary>Whether the sun's next step is foreseen, and its shadow maps kept for it before it gets there.</summary>
+    public bool ForeseesSunSteps { get => shadows.ForeseesSteps; set => shadows.ForeseesSteps = value; }
+
+    /// <summary>How many times the sun stepped to the direction foreseen for it.</summary>
+    public int ForeseenSunSteps => shadows.ForeseenSteps;
+
     /// <summary>How many times a kept shadow map was mended in part rather than drawn whole.</summary>
     public int ShadowMends => shadows.Mends;
 

@@ -18,22 +18,22 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     float SlopeBias => Device.Software ? 0.5f : 2f;
 
     readonly uint texture = device.Gl.GenTexture(), framebuffer = device.Gl.GenFramebuffer();
-    readonly StillCascades stills = new();
 
-    /// <summary>Per cascade: where its kept map lay, and the lasting casters that it holds, each with its box.</summary>
-    readonly ulong[] keptPlacements = new ulong[SunLight.MaxCascades];
-    readonly List<(ulong Print, Box Box, int Vertices)>[] keptCasters =
-        [.. Enumerable.Range(0, SunLight.MaxCascades).Select(_ => new List<(ulong, Box, int)>())];
+    /// <summary>
+    /// The maps kept for the light's direction in use, and those kept beforehand for the direction of its next step, which take their
+    /// place when the light steps as foreseen.
+    /// </summary>
+    KeptMaps kept = new(), ahead = new();
+
     List<(ulong Print, Box Box, int Vertices)> casters = [];
-
-    /// <summary>Per cascade, how its lasting casters are dealt out among the pieces of its keep.</summary>
-    readonly PieceDeal[] dealt = [.. Enumerable.Range(0, SunLight.MaxCascades).Select(_ => new PieceDeal())];
     readonly Dictionary<ulong, int> changes = [];
-    uint stillTexture, stillFramebuffer;
-    int allocatedResolution, keptResolution;
+    int allocatedResolution;
     float bias, normalBias;
 
     public ShadowCascades Cascades { get; } = new();
+
+    /// <summary>The maps as they will lie once the light takes its next step, while the camera stands where it is.</summary>
+    readonly ShadowCascades next = new();
 
     /// <summary>
     /// Whether the lasting casters' share of each cascade is kept while the camera, the light and those casters stand still, and only
@@ -42,19 +42,33 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     /// </summary>
     public bool KeepsStillCascades { get; set; } = device.Software;
 
+    /// <summary>
+    /// Whether the light's next step is foreseen from its last, so that, while still cascades are kept, the maps of the direction to
+    /// come are kept in pieces before the light gets there and the step costs no draw of its own. On by default on a software renderer.
+    /// </summary>
+    public bool ForeseesSteps { get; set; } = device.Software;
+
+    /// <summary>How many times the light stepped to the direction foreseen for it.</summary>
+    public int ForeseenSteps { get; private set; }
+
     public void Draw(SunLight sun, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
     {
         int resolution = Device.Software
             ? Math.Min(sun.ShadowResolution / 2, MaxSoftwareResolution)
             : Math.Min(sun.ShadowResolution, Device.MaxTextureSize / 2);
         if (resolution != allocatedResolution) Allocate(resolution);
-        Cascades.Fit(sun, eye, resolution);
+        if (Cascades.Fit(sun, eye, resolution, ForeseesSteps))
+        {
+            // Whatever was kept beforehand for this direction, whole or in part, is the kept map now; the old direction's is done with.
+            (kept, ahead) = (ahead, kept);
+            ForeseenSteps++;
+        }
         (bias, normalBias) = (sun.ShadowBias, sun.NormalBias);
 
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         Device.Clear(Color.Clear);
         SwitchCasting(true);
-        bool mayKeep = true;
+        bool mayKeep = true, still = KeepsStillCascades;
         // Farthest first: while its keep waits, a far cascade draws many more casters than a near one.
         for (int i = Cascades.Count - 1; i >= 0; i--)
         {
@@ -62,25 +76,44 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
             PieceDeal? toCome = null;
             if (KeepsStillCascades)
             {
-                ulong stamp = Stamp(i, view, list);
-                bool mended = Mend(i, eye, view, list, painter);
-                if (mended) stills.Mended(i, stamp);
-                var way = stills.Choose(i, stamp, mayKeep, KeepPieces(i));
-                if (way == StillCascades.Way.Keep) KeepPiece(i, eye, view, list, painter);
-                if (mended || way == StillCascades.Way.Keep) Remember(i);
-                mayKeep &= way != StillCascades.Way.Keep;
-                if (stills.Holds(i, stamp))
+                ulong stamp = Keep(kept, Cascades, i, eye, view, list, painter, ref mayKeep);
+                if (kept.Stills.Holds(i, stamp))
                 {
                     // What is kept so far, and over it the passing casters, or every caster but those of the pieces kept.
                     CopyKept(i);
-                    var (drawn, of) = stills.Pieces(i);
+                    var (drawn, of) = kept.Stills.Pieces(i);
                     if (drawn == of) share = CasterShare.Passing;
-                    else (toCome = dealt[i]).Take(drawn, of, undealt: true);
+                    else (toCome = kept.Dealt[i]).Take(drawn, of, undealt: true);
                 }
+                still &= kept.Stills.Whole(i) && kept.Stills.Holds(i, stamp);
             }
-            DrawCascade(i, eye, new PassVolume(view, Cascades, i, share, piece: toCome), list, painter);
+            DrawCascade(Cascades, i, eye, new PassVolume(view, Cascades, i, share, piece: toCome), list, painter);
+        }
+        if (still && Cascades.Next is not null)
+        {
+            // All is kept and stands still: the frame's spare keep goes to the maps of the light's next step, in the same order.
+            next.FitNext(Cascades);
+            for (int i = next.Count - 1; i >= 0 && mayKeep; i--) Keep(ahead, next, i, eye, view, list, painter, ref mayKeep);
         }
         SwitchCasting(false);
+    }
+
+    /// <summary>
+    /// Brings a set of kept maps on by a frame for one cascade: mended where its lasting casters changed, or the next piece of its keep
+    /// drawn if the frame may still keep one. Gives the stamp of the cascade as it is.
+    /// </summary>
+    ulong Keep(
+        KeptMaps maps, ShadowCascades cascades, int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter,
+        ref bool mayKeep)
+    {
+        ulong stamp = Stamp(cascades, cascade, view, list);
+        bool mended = Mend(maps, cascades, cascade, eye, view, list, painter);
+        if (mended) maps.Stills.Mended(cascade, stamp);
+        var way = maps.Stills.Choose(cascade, stamp, mayKeep, KeepPieces(cascade));
+        if (way == StillCascades.Way.Keep) KeepPiece(maps, cascades, cascade, eye, view, list, painter);
+        if (mended || way == StillCascades.Way.Keep) Remember(maps, cascades, cascade);
+        mayKeep &= way != StillCascades.Way.Keep;
+        return stamp;
     }
 
     /// <summary>Gives a receiving program what the prelude's shadow functions read.</summary>
@@ -108,24 +141,27 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     {
         Gl.DeleteFramebuffer(framebuffer);
         Gl.DeleteTexture(texture);
-        if (stillTexture == 0) return;
-        Gl.DeleteFramebuffer(stillFramebuffer);
-        Gl.DeleteTexture(stillTexture);
+        foreach (var maps in new[] { kept, ahead })
+        {
+            if (maps.Texture == 0) continue;
+            Gl.DeleteFramebuffer(maps.Framebuffer);
+            Gl.DeleteTexture(maps.Texture);
+        }
     }
 
     /// <summary>Where a cascade's map lies, and what its lasting casters are, which it leaves in <see cref="casters"/>.</summary>
-    ulong Stamp(int cascade, in Frustum view, DrawList list)
+    ulong Stamp(ShadowCascades cascades, int cascade, in Frustum view, DrawList list)
     {
-        list.Select(new PassVolume(view, Cascades, cascade, CasterShare.Lasting));
+        list.Select(new PassVolume(view, cascades, cascade, CasterShare.Lasting));
         ulong prints = list.Fingerprint(casters);
-        return Hashing.Mix(Hashing.Mix(Cascades.Stamp(cascade), (int)prints), (int)(prints >> 32));
+        return Hashing.Mix(Hashing.Mix(cascades.Stamp(cascade), (int)prints), (int)(prints >> 32));
     }
 
     /// <summary>The kept map of a cascade now holds this frame's lasting casters, where the cascade lies this frame.</summary>
-    void Remember(int cascade)
+    void Remember(KeptMaps maps, ShadowCascades cascades, int cascade)
     {
-        keptPlacements[cascade] = Cascades.Stamp(cascade);
-        (keptCasters[cascade], casters) = (casters, keptCasters[cascade]);
+        maps.Placements[cascade] = cascades.Stamp(cascade);
+        (maps.Casters[cascade], casters) = (casters, maps.Casters[cascade]);
     }
 
     /// <summary>
@@ -134,11 +170,11 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     /// caster that crosses them drawn again, clipped to them, which leaves the same depths as drawing the whole of it. False, and
     /// nothing drawn, when there is nothing kept to mend, the map moved, nothing changed, or so much changed that a whole keep is as cheap.
     /// </summary>
-    bool Mend(int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
+    bool Mend(KeptMaps maps, ShadowCascades cascades, int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
     {
-        if (!stills.Holds(cascade) || keptPlacements[cascade] != Cascades.Stamp(cascade) || keptResolution != allocatedResolution) return false;
-        if (Changed(keptCasters[cascade], casters) is not { } changed) return false;
-        var (scale, offset) = Cascades.Mapping(cascade);
+        if (!maps.Stills.Holds(cascade) || maps.Placements[cascade] != cascades.Stamp(cascade) || maps.Resolution != allocatedResolution) return false;
+        if (Changed(cascades, maps.Casters[cascade], casters) is not { } changed) return false;
+        var (scale, offset) = cascades.Mapping(cascade);
         int side = allocatedResolution;
         int Texel(float across, float shift) => (int)MathF.Floor(((across * scale + shift) * 0.5f + 0.5f) * side);
         int left = Math.Clamp(Texel(changed.Min.X, offset.X) - 1, 0, side), right = Math.Clamp(Texel(changed.Max.X, offset.X) + 2, 0, side);
@@ -151,12 +187,12 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         var window = new LightWindow(
             new Vector2(Across(left, offset.X), Across(bottom, offset.Y)), new Vector2(Across(right, offset.X), Across(top, offset.Y)));
         var (x, y) = Tile(cascade);
-        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, maps.Framebuffer);
         Device.Pipeline.Apply(PipelineState.Opaque);
         Gl.Enable(EnableCap.ScissorTest);
         Gl.Scissor(x + left, y + bottom, (uint)(right - left), (uint)(top - bottom));
         Gl.Clear(ClearBufferMask.DepthBufferBit);
-        DrawCascade(cascade, eye, new PassVolume(view, Cascades, cascade, CasterShare.Lasting, window), list, painter);
+        DrawCascade(cascades, cascade, eye, new PassVolume(view, cascades, cascade, CasterShare.Lasting, window), list, painter);
         Gl.Disable(EnableCap.ScissorTest);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         Mends++;
@@ -186,7 +222,8 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     public int KeptPieces { get; private set; }
 
     /// <summary>Across the light, what the casters that are in one list and not the other cover; null if the lists hold the same.</summary>
-    LightWindow? Changed(List<(ulong Print, Box Box, int Vertices)> before, List<(ulong Print, Box Box, int Vertices)> after)
+    LightWindow? Changed(
+        ShadowCascades cascades, List<(ulong Print, Box Box, int Vertices)> before, List<(ulong Print, Box Box, int Vertices)> after)
     {
         changes.Clear();
         foreach (var (print, _, _) in before) changes[print] = changes.GetValueOrDefault(print) + 1;
@@ -201,28 +238,28 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
             // One left over on this side: the caster is gone from, or new to, the other list.
             if (Math.Sign(changes[print]) != side) return;
             changes[print] -= side;
-            var around = LightWindow.Around(box, Cascades);
+            var around = LightWindow.Around(box, cascades);
             covered = covered is { } sum ? sum.Union(around) : around;
         }
     }
 
-    void DrawCascade(int cascade, Vec3 eye, in PassVolume volume, DrawList list, GlMeshPainter painter)
+    void DrawCascade(ShadowCascades cascades, int cascade, Vec3 eye, in PassVolume volume, DrawList list, GlMeshPainter painter)
     {
         Gl.Viewport(Tile(cascade).X, Tile(cascade).Y, (uint)allocatedResolution, (uint)allocatedResolution);
-        painter.Draw(list, new GlMeshPainter.Pass(Cascades.ViewProjection(cascade), eye, volume));
+        painter.Draw(list, new GlMeshPainter.Pass(cascades.ViewProjection(cascade), eye, volume));
     }
 
     /// <summary>
     /// Draws the piece of a cascade's keep that <see cref="StillCascades.Choose"/> gave into its tile of the kept map: the first clears
     /// it and deals the lasting casters of the whole cascade out among the pieces, and each draws its own share of them, whatever the view.
     /// </summary>
-    void KeepPiece(int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
+    void KeepPiece(KeptMaps maps, ShadowCascades cascades, int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
     {
-        if (stillTexture == 0) (stillTexture, stillFramebuffer) = (Gl.GenTexture(), Gl.GenFramebuffer());
-        if (keptResolution != allocatedResolution) AllocateInto(stillTexture, stillFramebuffer, keptResolution = allocatedResolution);
-        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, stillFramebuffer);
+        if (maps.Texture == 0) (maps.Texture, maps.Framebuffer) = (Gl.GenTexture(), Gl.GenFramebuffer());
+        if (maps.Resolution != allocatedResolution) AllocateInto(maps.Texture, maps.Framebuffer, maps.Resolution = allocatedResolution);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, maps.Framebuffer);
         Device.Pipeline.Apply(PipelineState.Opaque);
-        var (drawn, of) = stills.Pieces(cascade);
+        var (drawn, of) = maps.Stills.Pieces(cascade);
         if (drawn == 1)
         {
             var (x, y) = Tile(cascade);
@@ -230,10 +267,11 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
             Gl.Scissor(x, y, (uint)allocatedResolution, (uint)allocatedResolution);
             Gl.Clear(ClearBufferMask.DepthBufferBit);
             Gl.Disable(EnableCap.ScissorTest);
-            dealt[cascade].Deal(casters, of);
+            maps.Dealt[cascade].Deal(casters, of);
         }
-        dealt[cascade].Take(drawn - 1, drawn, undealt: false);
-        DrawCascade(cascade, eye, new PassVolume(view, Cascades, cascade, CasterShare.Lasting, piece: of > 1 ? dealt[cascade] : null), list, painter);
+        maps.Dealt[cascade].Take(drawn - 1, drawn, undealt: false);
+        var piece = of > 1 ? maps.Dealt[cascade] : null;
+        DrawCascade(cascades, cascade, eye, new PassVolume(view, cascades, cascade, CasterShare.Lasting, piece: piece), list, painter);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         KeptPieces++;
     }
@@ -243,9 +281,9 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     {
         int side = allocatedResolution;
         var depths = new ushort[side * side];
-        if (stillTexture == 0) return depths;
+        if (kept.Texture == 0) return depths;
         var (x, y) = Tile(cascade);
-        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, stillFramebuffer);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, kept.Framebuffer);
         Gl.PixelStore(PixelStoreParameter.PackAlignment, 2);
         fixed (ushort* into = depths) Gl.ReadPixels(x, y, (uint)side, (uint)side, PixelFormat.DepthComponent, PixelType.UnsignedShort, into);
         Gl.PixelStore(PixelStoreParameter.PackAlignment, 4);
@@ -258,7 +296,7 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     {
         var (x, y) = Tile(cascade);
         int side = allocatedResolution;
-        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, stillFramebuffer);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, kept.Framebuffer);
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, framebuffer);
         Gl.BlitFramebuffer(x, y, x + side, y + side, x, y, x + side, y + side, ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
@@ -277,7 +315,8 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     {
         allocatedResolution = resolution;
         AllocateInto(texture, framebuffer, resolution);
-        stills.Forget();
+        kept.Stills.Forget();
+        ahead.Stills.Forget();
     }
 
     void AllocateInto(uint depthTexture, uint depthFramebuffer, int resolution)
@@ -297,5 +336,23 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         Gl.DrawBuffer(GLEnum.None);
         Gl.ReadBuffer(GLEnum.None);
         if (depthTexture != texture) Gl.BindTexture(GLEnum.Texture2D, texture); // receivers read the map that is drawn each frame
+    }
+
+    /// <summary>A texture of kept maps, one tile a cascade, and what each cascade's tile holds.</summary>
+    sealed class KeptMaps
+    {
+        public readonly StillCascades Stills = new();
+
+        /// <summary>Per cascade: where its kept map lay, and the lasting casters that it holds, each with its box.</summary>
+        public readonly ulong[] Placements = new ulong[SunLight.MaxCascades];
+
+        public readonly List<(ulong Print, Box Box, int Vertices)>[] Casters =
+            [.. Enumerable.Range(0, SunLight.MaxCascades).Select(_ => new List<(ulong, Box, int)>())];
+
+        /// <summary>Per cascade, how its lasting casters are dealt out among the pieces of its keep.</summary>
+        public readonly PieceDeal[] Dealt = [.. Enumerable.Range(0, SunLight.MaxCascades).Select(_ => new PieceDeal())];
+
+        public uint Texture, Framebuffer;
+        public int Resolution;
     }
 }

@@ -33,19 +33,53 @@ sealed class ShadowCascades
     /// <summary>The direction in which the light travels.</summary>
     public Vector3 Forward { get; private set; }
 
-    public void Fit(SunLight sun, Vec3 eye, int resolution)
+    /// <summary>
+    /// The direction that the light's next step will take, while the light goes on as it went in its last step; null when that step
+    /// was no ordinary one (the first, or a jump), or when steps are not foreseen.
+    /// </summary>
+    public Vector3? Next { get; private set; }
+
+    /// <summary>
+    /// Places the maps for this frame. When the light has turned a step from where the maps look, they turn to it; if steps are
+    /// foreseen, to the direction foreseen for this step when the light is no further from it than a step, so that maps drawn for
+    /// that direction beforehand serve as they are. True when the maps turned to the foreseen direction.
+    /// </summary>
+    public bool Fit(SunLight sun, Vec3 eye, int resolution, bool foresee = false)
     {
         Count = Math.Min(sun.CascadeSplits.Length + 1, SunLight.MaxCascades);
         (Resolution, Distance, this.eye) = (resolution, sun.ShadowDistance, (Vector3)eye);
-        if (Vector3.Distance(sun.Node.Forward, Forward) > TurnStep * Maths.Deg2Rad) Aim(sun.Node.Forward);
-
-        var fromAnchor = (Vector3)eye - Vector3.Round(eye / AnchorSpacing) * AnchorSpacing;
-        var travelled = new Vector2(Vector3.Dot(fromAnchor, Right), Vector3.Dot(fromAnchor, Up));
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < Count; i++) halfSizes[i] = Distance * (i < Count - 1 ? sun.CascadeSplits[i] : 1f);
+        bool foreseen = false;
+        Vector3 light = sun.Node.Forward, before = Forward;
+        if (Vector3.Distance(light, before) > TurnStep * Maths.Deg2Rad)
         {
-            halfSizes[i] = Distance * (i < Count - 1 ? sun.CascadeSplits[i] : 1f);
-            centers[i] = Vector2.Round(travelled / TexelSize(i)) * TexelSize(i) - travelled;
+            foreseen = foresee && Next is { } next && Vector3.Distance(next, light) <= TurnStep * Maths.Deg2Rad;
+            Aim(foreseen ? Next!.Value : light);
+            // The light's own direction, and not the one turned to, gives the next: so what is foreseen never drifts from its path.
+            float stride = Vector3.Distance(light, before);
+            Next = foresee && stride < 2f * TurnStep * Maths.Deg2Rad
+                ? Vector3.Normalize(light + (light - before) * (TurnStep * Maths.Deg2Rad / stride))
+                : null;
         }
+        else if (!foresee) Next = null;
+        Place();
+        return foreseen;
+    }
+
+    /// <summary>Places the maps where another's lie, around the same eye, but looking the way that its light's next step will take.</summary>
+    public void FitNext(ShadowCascades current)
+    {
+        (Count, Resolution, Distance, eye) = (current.Count, current.Resolution, current.Distance, current.eye);
+        current.halfSizes.CopyTo(halfSizes, 0);
+        Aim(current.Next ?? current.Forward);
+        Place();
+    }
+
+    void Place()
+    {
+        var fromAnchor = eye - Vector3.Round(eye / AnchorSpacing) * AnchorSpacing;
+        var travelled = new Vector2(Vector3.Dot(fromAnchor, Right), Vector3.Dot(fromAnchor, Up));
+        for (int i = 0; i < Count; i++) centers[i] = Vector2.Round(travelled / TexelSize(i)) * TexelSize(i) - travelled;
     }
 
     /// <summary>Stands for where a cascade's map lies in the world: the same for two frames only if the same caster lands on the same texels.</summary>
