@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tessaroy.Engine.Tests;
 
 public sealed class HeadlessGraphicsTests : IDisposable
@@ -78,6 +80,44 @@ public sealed class HeadlessGraphicsTests : IDisposable
             cascades.Fit(sun, eye, 1024);
             return cascades.ViewProjection(0).TransformPoint(spot - eye).x * 512f;
         }
+    }
+
+    /// <summary>
+    /// A sun that goes its way at an uneven pace from frame to frame: after its first ordinary step each step is foreseen, and the
+    /// maps then look no further from the sun than the step's last frame took it; a jump is not foreseen, and the maps turn to the sun.
+    /// </summary>
+    [Fact]
+    public void TheSunsStepsAreForeseenAlongItsPathButNotAJump()
+    {
+        var sun = new Node("sun").Add<SunLight>();
+        var cascades = new ShadowCascades();
+        var random = new Random(7);
+        float pitch = 40f, yaw = 10f, longest = 0f;
+        int steps = 0, foreseen = 0;
+        for (int frame = 0; frame < 20000; frame++)
+        {
+            // Down and across at once: a path that is no great circle, as the sun's away from the equinoxes.
+            float pace = 0.002f + 0.008f * random.NextSingle();
+            Vector3 before = sun.Node.Forward, turned = cascades.Forward;
+            (pitch, yaw) = (pitch + pace, yaw + pace * 0.7f);
+            sun.Node.Euler = new Vec3(pitch, yaw, 0f);
+            if (frame > 0) longest = Math.Max(longest, Vector3.Distance(before, sun.Node.Forward));
+            var next = cascades.Next;
+            bool foresaw = cascades.Fit(sun, Vec3.Zero, 1024, foresee: true);
+            if (cascades.Forward == turned) continue;
+            steps++;
+            if (!foresaw) continue;
+            foreseen++;
+            Assert.True(cascades.Forward == next, $"step {steps} turned to {cascades.Forward}, not to {next} as foreseen");
+            float off = Vector3.Distance(cascades.Forward, sun.Node.Forward);
+            Assert.True(off <= longest * 1.05f, $"step {steps} turned {off / Maths.Deg2Rad} degrees from the sun, more than a frame's turn");
+        }
+        Assert.True(steps > 300 && foreseen == steps - 2, $"{foreseen} of {steps} steps foreseen, rather than all but the first two");
+
+        sun.Node.Euler = new Vec3(pitch + 5f, yaw, 0f);
+        Assert.False(cascades.Fit(sun, Vec3.Zero, 1024, foresee: true), "a jump of five degrees was taken as foreseen");
+        Assert.True(cascades.Forward == (Vector3)sun.Node.Forward && cascades.Next is null,
+            "after a jump the maps did not turn to the sun, or a next step was foreseen from it");
     }
 
     [Theory]

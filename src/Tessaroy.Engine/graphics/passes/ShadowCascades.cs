@@ -34,10 +34,13 @@ sealed class ShadowCascades
     public Vector3 Forward { get; private set; }
 
     /// <summary>
-    /// The direction that the light's next step will take, while the light goes on as it went in its last step; null when that step
-    /// was no ordinary one (the first, or a jump), or when steps are not foreseen.
+    /// The direction that the light's next step will take, while the light goes on along its path as it did in its last step; null
+    /// when that step was no ordinary one (the first, or a jump), or when steps are not foreseen.
     /// </summary>
     public Vector3? Next { get; private set; }
+
+    /// <summary>Where the light was when the maps last turned.</summary>
+    Vector3 lastLight;
 
     /// <summary>
     /// Places the maps for this frame. When the light has turned a step from where the maps look, they turn to it; if steps are
@@ -50,20 +53,31 @@ sealed class ShadowCascades
         (Resolution, Distance, this.eye) = (resolution, sun.ShadowDistance, (Vector3)eye);
         for (int i = 0; i < Count; i++) halfSizes[i] = Distance * (i < Count - 1 ? sun.CascadeSplits[i] : 1f);
         bool foreseen = false;
-        Vector3 light = sun.Node.Forward, before = Forward;
-        if (Vector3.Distance(light, before) > TurnStep * Maths.Deg2Rad)
+        Vector3 light = sun.Node.Forward;
+        const float step = TurnStep * Maths.Deg2Rad;
+        if (Vector3.Distance(light, Forward) > step)
         {
-            foreseen = foresee && Next is { } next && Vector3.Distance(next, light) <= TurnStep * Maths.Deg2Rad;
+            foreseen = foresee && Next is { } next && Vector3.Distance(next, light) <= step;
             Aim(foreseen ? Next!.Value : light);
-            // The light's own direction, and not the one turned to, gives the next: so what is foreseen never drifts from its path.
-            float stride = Vector3.Distance(light, before);
-            Next = foresee && stride < 2f * TurnStep * Maths.Deg2Rad
-                ? Vector3.Normalize(light + (light - before) * (TurnStep * Maths.Deg2Rad / stride))
-                : null;
+            Next = foresee ? Foresee(light, Vector3.Distance(light, lastLight) < 2f * step ? light - lastLight : Vector3.Zero) : null;
+            lastLight = light;
         }
         else if (!foresee) Next = null;
         Place();
         return foreseen;
+    }
+
+    /// <summary>
+    /// Where on the light's path, as it goes on from where it is in the way it came, it will be a step from where the maps look now:
+    /// the maps' next direction, once the light gets there. Null if the light did not come a step's way.
+    /// </summary>
+    Vector3? Foresee(Vector3 light, Vector3 came)
+    {
+        if (came.Length() < 1e-6f) return null;
+        var (way, off) = (Vector3.Normalize(came), light - Forward);
+        float along = Vector3.Dot(off, way), reach = TurnStep * Maths.Deg2Rad;
+        float room = along * along - off.LengthSquared() + reach * reach;
+        return room < 0f ? null : Vector3.Normalize(light + way * (MathF.Sqrt(room) - along));
     }
 
     /// <summary>Places the maps where another's lie, around the same eye, but looking the way that its light's next step will take.</summary>
