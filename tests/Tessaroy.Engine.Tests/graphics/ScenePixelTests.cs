@@ -289,8 +289,9 @@ public class ScenePixelTests : WindowFixture
         {
             Turn(frame);
             int before = Drawing.ForeseenSunSteps, pieces = Drawing.ShadowKeptPieces - piecesAtStep;
-            // Changes come after the first foreseen step: in the midst of the next keep, then once it is whole (four pieces and one).
-            if (before > foreseen && next < changes.Length && pieces == (next == 0 ? 2 : 5)) changes[next++].Make();
+            // Changes come after the first foreseen step: in the midst of the next keep, then once it is whole. The sun takes a while
+            // to step, so the keep ahead is cut into twice as many pieces as one at once: eight and two.
+            if (before > foreseen && next < changes.Length && pieces == (next == 0 ? 2 : 10)) changes[next++].Make();
             var kept = Frame();
             int keptCalls = Graphics.DrawCalls;
             Drawing.KeepsStillCascades = false;

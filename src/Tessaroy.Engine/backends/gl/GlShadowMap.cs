@@ -51,13 +51,20 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     /// <summary>How many times the light stepped to the direction foreseen for it.</summary>
     public int ForeseenSteps { get; private set; }
 
+    /// <summary>How many maps were drawn since the light last stepped, and between its last two steps.</summary>
+    int drawsSinceStep, drawsBetweenSteps;
+
     public void Draw(SunLight sun, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
     {
         int resolution = Device.Software
             ? Math.Min(sun.ShadowResolution / 2, MaxSoftwareResolution)
             : Math.Min(sun.ShadowResolution, Device.MaxTextureSize / 2);
         if (resolution != allocatedResolution) Allocate(resolution);
-        if (Cascades.Fit(sun, eye, resolution, ForeseesSteps))
+        var turned = Cascades.Forward;
+        bool foreseen = Cascades.Fit(sun, eye, resolution, ForeseesSteps);
+        drawsSinceStep++;
+        if (Cascades.Forward != turned) (drawsBetweenSteps, drawsSinceStep) = (drawsSinceStep, 0);
+        if (foreseen)
         {
             // Whatever was kept beforehand for this direction, whole or in part, is the kept map now; the old direction's is done with.
             (kept, ahead) = (ahead, kept);
@@ -93,7 +100,11 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         {
             // All is kept and stands still: the frame's spare keep goes to the maps of the light's next step, in the same order.
             next.FitNext(Cascades);
-            for (int i = next.Count - 1; i >= 0 && mayKeep; i--) Keep(ahead, next, i, eye, view, list, painter, ref mayKeep);
+            // Where the light took a while to step, the keep is cut into twice as many pieces, each half as dear, with room to spare.
+            int pieces = 0;
+            for (int i = 0; i < next.Count; i++) pieces += 2 * KeepPieces(i);
+            int spread = drawsBetweenSteps * 2 >= pieces * 3 ? 2 : 1;
+            for (int i = next.Count - 1; i >= 0 && mayKeep; i--) Keep(ahead, next, i, eye, view, list, painter, ref mayKeep, spread);
         }
         SwitchCasting(false);
     }
@@ -104,12 +115,12 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     /// </summary>
     ulong Keep(
         KeptMaps maps, ShadowCascades cascades, int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter,
-        ref bool mayKeep)
+        ref bool mayKeep, int spread = 1)
     {
         ulong stamp = Stamp(cascades, cascade, view, list);
         bool mended = Mend(maps, cascades, cascade, eye, view, list, painter);
         if (mended) maps.Stills.Mended(cascade, stamp);
-        var way = maps.Stills.Choose(cascade, stamp, mayKeep, KeepPieces(cascade));
+        var way = maps.Stills.Choose(cascade, stamp, mayKeep, KeepPieces(cascade) * spread);
         if (way == StillCascades.Way.Keep) KeepPiece(maps, cascades, cascade, eye, view, list, painter);
         if (mended || way == StillCascades.Way.Keep) Remember(maps, cascades, cascade);
         mayKeep &= way != StillCascades.Way.Keep;
@@ -215,7 +226,10 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         return Math.Clamp((int)MathF.Ceiling(wider * wider - 1e-3f), 1, Math.Max(MostKeepPieces, 1));
     }
 
-    /// <summary>The most pieces into which a cascade's keep is cut, each drawn in a frame of its own.</summary>
+    /// <summary>
+    /// The most pieces into which a cascade's keep is cut, each drawn in a frame of its own; a keep ahead of the light's step, while it
+    /// has the frames to spare, takes twice as many.
+    /// </summary>
     public int MostKeepPieces { get; set; } = 8;
 
     /// <summary>How many pieces of kept maps were drawn, one per keep that is not cut.</summary>
