@@ -207,17 +207,8 @@ public class ScenePixelTests : WindowFixture
     [Fact]
     public void AShadowMapKeptInPiecesWhileItsCastersChangeHoldsWhatAWholeKeepDoes()
     {
-        var bothSides = new Material(Lit);
-        bothSides.Set("_Cull", 0f);
-        var floor = Show(new Vec3(0f, -10f, 0f), White, Square(20), bothSides);
-        (floor.Node.Euler, floor.Node.LocalScale) = (new Vec3(90f, 0f, 0f), Vec3.One * 100f);
-        var casters = new Dictionary<(int X, int Z), MeshRenderer>();
-        foreach (int x in new[] { -25, 0, 25 })
-            foreach (int z in new[] { -25, 0, 25 })
-                (casters[(x, z)] = Show(new Vec3(x, -2f, z), Red, Square(20))).Node.LocalScale = Vec3.One * 8f;
-        Show(new Vec3(-10f, -4f, 20f), Red).Node.LocalScale = Vec3.One * 4f; // a small caster, drawn anew each frame
-        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
-        View.Node.Euler = new Vec3(30f, 0f, 0f);
+        var (casters, sun) = FarCascadeScene();
+        sun.LookAt(new Vec3(0f, -1.5f, 1f));
         Drawing.MostShadowKeepPieces = 8;
 
         void Shrink(MeshRenderer caster) => caster.Mesh!.SetPositions([.. caster.Mesh!.Positions.ToArray().Select(corner => corner * 0.5f)]);
@@ -239,29 +230,14 @@ public class ScenePixelTests : WindowFixture
         Assert.True(Drawing.ShadowKeptPieces - pieces == 9, $"{Drawing.ShadowKeptPieces - pieces} pieces kept rather than 8 and 1");
         Assert.True(Drawing.ShadowMends > mends, "the pieces already kept were not mended where their casters changed");
         AssertKeptLooksFresh("the far cascade was kept whole");
-        var inPieces = Drawing.ReadKeptShadows(1);
-
-        // Kept again, whole, away from here and then here.
-        Drawing.MostShadowKeepPieces = 1;
-        View.Node.Position = new Vec3(5f, 0f, 0f);
-        for (int frame = 0; frame < 4; frame++) Frame();
-        View.Node.Position = Vec3.Zero;
-        for (int frame = 0; frame < 4; frame++) AssertKeptLooksFresh($"frame {frame} of keeping whole");
-        var whole = Drawing.ReadKeptShadows(1);
-        Assert.True(whole.Distinct().Count() > 100, $"only {whole.Distinct().Count()} depths in the far cascade's map: the floor is missing");
-        int differing = 0;
-        for (int i = 0; i < whole.Length; i++) differing += whole[i] == inPieces[i] ? 0 : 1;
-        Assert.True(differing == 0, $"{differing} of {whole.Length} texels differ between the map kept in pieces and the one kept whole");
+        AssertKeptAsWhole("in pieces");
     }
 
     /// <summary>
-    /// The sun turning slowly over a camera that stands still, as the day goes by, with lasting casters all over the far cascade: the
-    /// maps of each step to come are kept in pieces before the sun gets there, also while casters change, and once it is foreseen a
-    /// step is taken without drawing the lasting casters. Each frame looks as one drawn afresh for the direction in use, and after the
-    /// last step the kept far map has the very depths of one kept at once there.
+    /// A floor under the far cascade, with lasting casters all over it and a small one that is never kept, seen from above; and the
+    /// sun, which the test aims.
     /// </summary>
-    [Fact]
-    public void ShadowMapsKeptAheadOfTheSunsStepsLookAsFreshOnes()
+    (Dictionary<(int X, int Z), MeshRenderer> Casters, Node Sun) FarCascadeScene()
     {
         var bothSides = new Material(Lit);
         bothSides.Set("_Cull", 0f);
@@ -272,8 +248,36 @@ public class ScenePixelTests : WindowFixture
             foreach (int z in new[] { -25, 0, 25 })
                 (casters[(x, z)] = Show(new Vec3(x, -2f, z), Red, Square(20))).Node.LocalScale = Vec3.One * 8f;
         Show(new Vec3(-10f, -4f, 20f), Red).Node.LocalScale = Vec3.One * 4f; // a small caster, drawn anew each frame
-        var sun = new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node;
         View.Node.Euler = new Vec3(30f, 0f, 0f);
+        return (casters, new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node);
+    }
+
+    /// <summary>The far cascade's kept map has the very depths of one kept whole, at once, away from here and then here.</summary>
+    void AssertKeptAsWhole(string kept)
+    {
+        var before = Drawing.ReadKeptShadows(1);
+        Drawing.MostShadowKeepPieces = 1;
+        View.Node.Position = new Vec3(5f, 0f, 0f);
+        for (int frame = 0; frame < 4; frame++) Frame();
+        View.Node.Position = Vec3.Zero;
+        for (int frame = 0; frame < 4; frame++) AssertKeptLooksFresh($"frame {frame} of keeping whole");
+        var whole = Drawing.ReadKeptShadows(1);
+        Assert.True(whole.Distinct().Count() > 100, $"only {whole.Distinct().Count()} depths in the far cascade's map: the floor is missing");
+        int differing = 0;
+        for (int i = 0; i < whole.Length; i++) differing += whole[i] == before[i] ? 0 : 1;
+        Assert.True(differing == 0, $"{differing} of {whole.Length} texels differ between the map kept {kept} and the one kept whole");
+    }
+
+    /// <summary>
+    /// The sun turning slowly over a camera that stands still, as the day goes by, with lasting casters all over the far cascade: the
+    /// maps of each step to come are kept in pieces before the sun gets there, also while casters change, and once it is foreseen a
+    /// step is taken without drawing the lasting casters. Each frame looks as one drawn afresh for the direction in use, and after the
+    /// last step the kept far map has the very depths of one kept whole there.
+    /// </summary>
+    [Fact]
+    public void ShadowMapsKeptAheadOfTheSunsStepsLookAsFreshOnes()
+    {
+        var (casters, sun) = FarCascadeScene();
         Drawing.MostShadowKeepPieces = 4;
 
         // Under a twentieth of a step a frame, turning across and down at once, so that its path is no great circle.
@@ -312,17 +316,7 @@ public class ScenePixelTests : WindowFixture
         int turned = 0;
         for (int i = 0; i < first!.Pixels.Length; i++) turned += first.Pixels[i] == last!.Pixels[i] ? 0 : 1;
         Assert.True(turned > 0, "the shadows did not move as the sun turned, so a map kept for the wrong direction would go unseen");
-
-        var ahead = Drawing.ReadKeptShadows(1);
-        Drawing.MostShadowKeepPieces = 1;
-        View.Node.Position = new Vec3(5f, 0f, 0f);
-        for (int frame = 0; frame < 4; frame++) Frame();
-        View.Node.Position = Vec3.Zero;
-        for (int frame = 0; frame < 4; frame++) AssertKeptLooksFresh($"frame {frame} of keeping whole");
-        var whole = Drawing.ReadKeptShadows(1);
-        int differing = 0;
-        for (int i = 0; i < whole.Length; i++) differing += whole[i] == ahead[i] ? 0 : 1;
-        Assert.True(differing == 0, $"{differing} of {whole.Length} texels differ between the far map kept ahead and the one kept at once");
+        AssertKeptAsWhole("ahead of the sun's steps");
     }
 
     /// <summary>
