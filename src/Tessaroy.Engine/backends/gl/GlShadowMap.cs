@@ -100,10 +100,11 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         {
             // All is kept and stands still: the frame's spare keep goes to the maps of the light's next step, in the same order.
             next.FitNext(Cascades);
-            // Where the light took a while to step, the keep is cut into twice as many pieces, each half as dear, with room to spare.
+            // While the light's next step is still far off, as far as its last one came after the one before, the keep is cut into
+            // twice as many pieces, each half as dear, with room to spare: a keep that is not whole at the step leaves more to draw.
             int pieces = 0;
             for (int i = 0; i < next.Count; i++) pieces += 2 * KeepPieces(i);
-            int spread = drawsBetweenSteps * 2 >= pieces * 3 ? 2 : 1;
+            int spread = (drawsBetweenSteps - drawsSinceStep) * 2 >= pieces * 3 ? 2 : 1;
             for (int i = next.Count - 1; i >= 0 && mayKeep; i--) Keep(ahead, next, i, eye, view, list, painter, ref mayKeep, spread);
         }
         SwitchCasting(false);
