@@ -25,6 +25,9 @@ public sealed class Chunk(int cx, int cz)
     public Mesh? mesh;
     public MeshRenderer? mr;
 
+    /// <summary>The fingerprint of the geometry that the mesher last gave <see cref="mesh"/>.</summary>
+    public UInt128 meshPrint;
+
     /// <summary>The world cells that are drawn as objects rather than as part of the mesh; the mesher refills them.</summary>
     public readonly List<Vec3i> chests = [], anvils = [];
 

@@ -119,6 +119,70 @@ public sealed class VoxelWorldTests : IDisposable
         Assert.True(own.mesh!.LightLevels.IsEmpty && beside.mesh.LightLevels.IsEmpty, "the torch's light stays once it is gone");
     }
 
+    /// <summary>
+    /// Edits at and beside the borders of the middle chunk, of blocks that hide faces, shade corners, let faces show or give light:
+    /// after each, every mesh is what a fresh build of its chunk gives, and some neighbours kept the mesh they had.
+    /// </summary>
+    [Fact]
+    public void AfterEachEditEveryMeshIsWhatAFreshBuildGives()
+    {
+        foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
+        using var twin = new FlatWorld();
+        B[] kinds = [B.Stone, B.Torch, B.Air, B.Glass, B.Water, B.Leaves, B.SlabBrick, B.Lamp, B.Poppy];
+        var random = new Random(11);
+        int Near() => random.Next(2) == 0 ? random.Next(-2, 2) : random.Next(14, 18);
+        int kept = Mesher.Kept;
+        // First a stone on the floor at the border, which only darkens corners of the floor beside it.
+        (Vec3i, B)[] first = [(new Vec3i(15, FlatWorld.Ground, 8), B.Stone), (new Vec3i(15, FlatWorld.Ground, 8), B.Air)];
+        for (int edit = 0; edit < 80; edit++)
+        {
+            var (cell, kind) = edit < first.Length ? first[edit]
+                : (new Vec3i(Near(), FlatWorld.Ground + random.Next(-1, 3), Near()), kinds[random.Next(kinds.Length)]);
+            flat[cell.x, cell.y, cell.z] = kind;
+            foreach (var chunk in World.Chunks)
+            {
+                var copy = twin.World.GetChunk(chunk.cx, chunk.cz)!;
+                chunk.data.CopyTo(copy.data, 0);
+                copy.maxY = chunk.maxY;
+            }
+            foreach (var chunk in World.Chunks)
+            {
+                var fresh = twin.World.GetChunk(chunk.cx, chunk.cz)!;
+                fresh.Destroy();
+                Mesher.Build(twin.World, fresh);
+                AssertSameGeometry(fresh.mesh!, chunk.mesh!, $"chunk {chunk.cx},{chunk.cz} after {kind} at {cell} (edit {edit})");
+            }
+        }
+        Assert.True(Mesher.Kept - kept > 20, $"{Mesher.Kept - kept} meshes kept over 80 edits at the borders");
+    }
+
+    /// <summary>A torch at a chunk's border lights the mesh beside it, which keeps its geometry, and takes that light away with it.</summary>
+    [Fact]
+    public void ANeighbourThatKeepsItsMeshStillTakesATorchsLight()
+    {
+        foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
+        var beside = World.GetChunk(1, 0)!;
+        var (positions, kept) = (beside.mesh!.Positions.ToArray(), Mesher.Kept);
+        flat[15, FlatWorld.Ground, 8] = B.Torch;
+        Assert.True(Mesher.Kept == kept + 1 && Brightest(beside) > 100, $"kept {Mesher.Kept - kept}, brightest level {Brightest(beside)}");
+        byte[] lit = beside.mesh.LightLevels.ToArray();
+        TorchLevels.Light(beside);
+        Assert.Equal(lit, beside.mesh.LightLevels.ToArray());
+        flat[15, FlatWorld.Ground, 8] = B.Air;
+        Assert.True(beside.mesh.LightLevels.IsEmpty, "the torch's light stays beside it once it is gone");
+        Assert.Equal(positions, beside.mesh.Positions.ToArray());
+    }
+
+    static void AssertSameGeometry(Mesh expected, Mesh actual, string what)
+    {
+        Assert.True(expected.Positions.SequenceEqual(actual.Positions), $"positions of {what}");
+        Assert.True(expected.Uvs.SequenceEqual(actual.Uvs), $"uvs of {what}");
+        Assert.True(expected.Colors.SequenceEqual(actual.Colors), $"colours of {what}");
+        Assert.True(expected.Normals.SequenceEqual(actual.Normals), $"normals of {what}");
+        for (int submesh = 0; submesh < 4; submesh++)
+            Assert.True(expected.Indices(submesh).SequenceEqual(actual.Indices(submesh)), $"triangles {submesh} of {what}");
+    }
+
     static int Brightest(Chunk c) => c.mesh!.LightLevels.IsEmpty ? 0 : c.mesh.LightLevels.ToArray().Max();
 
     /// <summary>The level of a vertex at a place in the chunk, which must have one there.</summary>
