@@ -24,7 +24,8 @@ public static class ScreenReader
 
         /// <summary>
         /// Runs some GUI code in the repaint of a frame between two frames without it, and says what it drew where it can show, and the
-        /// texts that it drew anywhere. Fails when the frames without it differ.
+        /// texts that it drew anywhere. Fails when the frames without it differ. The rest of the screen can change on its own (the world
+        /// around may still be loading on the workers), so it first waits for a few frames in a row to draw alike.
         /// </summary>
         public (int Shown, List<string> Texts) DrawnUnseen(Action draw)
         {
@@ -39,6 +40,7 @@ public static class ScreenReader
                 draw();
                 texts.AddRange(log.Skip(before).Select(static text => text.Text));
             };
+            rig.Settle();
             int without = rig.CountShown();
             drawing = true;
             int with = rig.CountShown();
@@ -48,6 +50,20 @@ public static class ScreenReader
             code.Destroy();
             Assert.True(without == again, $"the frames around it drew {without} and {again} indices");
             return (with - without, texts);
+        }
+
+        /// <summary>Steps until a few frames in a row draw as many indices where they show; fails when the screen never settles.</summary>
+        public void Settle()
+        {
+            const int Alike = 4, MostFrames = 600;
+            int last = rig.CountShown(), run = 1;
+            for (int frame = 0; run < Alike; frame++)
+            {
+                Assert.True(frame < MostFrames, $"the screen kept changing for {MostFrames} frames (last {last} indices)");
+                int shown = rig.CountShown();
+                run = shown == last ? run + 1 : 1;
+                last = shown;
+            }
         }
 
         /// <summary>Steps one frame and tells whether it drew this very text.</summary>
