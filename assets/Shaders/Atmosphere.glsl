@@ -44,8 +44,13 @@ float fogAmount(vec3 position)
     return depth * depth * (2.0 - depth);
 }
 
-// The low level, the one without water effects, has no dome either: the flat fog colour stands behind the terrain.
+// The low level, the one without water effects, has no dome either: the flat fog colour stands behind the terrain. A shader that
+// uses this takes _TQ_WaterFx as its WATER_FX feature, so that its low program leaves the sky out altogether.
 vec3 fogColor(vec3 position)
 {
-    return _TQ_WaterFx > 0.0 ? skyColor(normalize(position)) : _TQ_Fog;
+#ifdef WATER_FX
+    return skyColor(normalize(position));
+#else
+    return _TQ_Fog;
+#endif
 }

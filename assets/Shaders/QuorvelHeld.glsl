@@ -1,6 +1,7 @@
 // Arms, tools and held blocks. It marks the stencil like a creature, so that a body's silhouette never covers what it holds.
 #pragma queue 2400
 #pragma batchable
+#pragma feature WATER_FX _TQ_WaterFx
 #pragma default _Tint 1 1 1 1
 #pragma default _Squash 0
 #pragma default _StencilRef 1
