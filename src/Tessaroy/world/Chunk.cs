@@ -60,7 +60,7 @@ public sealed class Chunk(int cx, int cz)
 
     public void Destroy()
     {
-        MeshGarbage.Add(mesh);
+        MeshGarbage.Add(this);
         go?.Destroy();
         mesh?.Destroy();
         (go, mesh, mr, meshed) = (null, null, null, false);

@@ -19,8 +19,8 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     List<Vec2> uvs = [];
     List<Rgba32> colors = [];
     List<Vec3> normals = [];
-    readonly List<byte> lightLevels = [];
-    readonly List<byte> parts = [];
+    List<byte> lightLevels = [];
+    List<byte> parts = [];
     readonly List<List<int>> submeshes = [];
     Bounds? bounds;
 
@@ -36,9 +36,17 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     /// <summary>
     /// False lets the renderer keep the vertices of a large mesh in its copy alone once they are uploaded; reads still give them,
     /// fetched back when asked for. For meshes that are drawn far more often than read, such as terrain. The storage that such a mesh
-    /// lets go of serves the next one, so a span read from it holds only until it is next drawn.
+    /// lets go of, there or when it is destroyed, serves the next one, so a span read from it holds only until it is next drawn.
     /// </summary>
     public bool KeepsVerticesOnCpu { get; set; } = true;
+
+    internal static long storageLetGo;
+
+    /// <summary>
+    /// How many bytes of the storage that such meshes let go of have been left to the collector since start-up, rather than kept for
+    /// the next ones: the garbage that dropping them makes.
+    /// </summary>
+    public static long StorageLetGo => Interlocked.Read(ref storageLetGo);
 
     /// <summary>Whether the positions, UVs, colours and normals are held here rather than only in the renderer's copy.</summary>
     internal bool VerticesOnCpu => fetchVertices is null;
@@ -71,21 +79,21 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
 
     public void SetPositions(ReadOnlySpan<Vec3> values)
     {
-        FillVertices(ref positions, values);
+        FillSpared(ref positions, values);
         bounds = null;
     }
 
-    public void SetUvs(ReadOnlySpan<Vec2> values) => FillVertices(ref uvs, values);
-    public void SetColors(ReadOnlySpan<Rgba32> values) => FillVertices(ref colors, values);
-    public void SetNormals(ReadOnlySpan<Vec3> values) => FillVertices(ref normals, values);
-    internal void SetParts(ReadOnlySpan<byte> values) => Fill(parts, values);
+    public void SetUvs(ReadOnlySpan<Vec2> values) => FillSpared(ref uvs, values);
+    public void SetColors(ReadOnlySpan<Rgba32> values) => FillSpared(ref colors, values);
+    public void SetNormals(ReadOnlySpan<Vec3> values) => FillSpared(ref normals, values);
+    internal void SetParts(ReadOnlySpan<byte> values) => FillSpared(ref parts, values);
 
     /// <summary>Sets the light levels. As many as before, they are sent again on their own; otherwise the whole mesh is.</summary>
     public void SetLightLevels(ReadOnlySpan<byte> values)
     {
         if (values.Length != lightLevels.Count)
         {
-            Fill(lightLevels, values);
+            FillSpared(ref lightLevels, values);
             return;
         }
         if (values.SequenceEqual(LightLevels)) return;
@@ -98,7 +106,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     {
         while (submeshes.Count <= submesh) submeshes.Add([]);
         SubmeshCount = Math.Max(SubmeshCount, submesh + 1);
-        Fill(submeshes[submesh], values);
+        FillSpared(ref CollectionsMarshal.AsSpan(submeshes)[submesh], values);
     }
 
     // The same from lists; a collection expression goes to the spans above.
@@ -174,10 +182,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         if (fetchVertices is not null || !Whole(uvs, count) || !Whole(colors, count) || !Whole(normals, count)) return false;
         bounds ??= MeasureBounds();
         (leftVertices, leftUvs, leftColors, leftNormals) = (count, uvs.Count, colors.Count, normals.Count);
-        Spare<Vec3>.Give(ref positions);
-        Spare<Vec2>.Give(ref uvs);
-        Spare<Rgba32>.Give(ref colors);
-        Spare<Vec3>.Give(ref normals);
+        GiveVertices();
         fetchVertices = fetch;
         return true;
     }
@@ -187,17 +192,33 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     {
         if (fetchVertices is not { } fetch) return;
         fetchVertices = null;
-        Spare<Vec3>.Take(ref positions, leftVertices);
-        Spare<Vec2>.Take(ref uvs, leftUvs);
-        Spare<Rgba32>.Take(ref colors, leftColors);
-        Spare<Vec3>.Take(ref normals, leftNormals);
+        SpareLists<Vec3>.Take(ref positions, leftVertices);
+        SpareLists<Vec2>.Take(ref uvs, leftUvs);
+        SpareLists<Rgba32>.Take(ref colors, leftColors);
+        SpareLists<Vec3>.Take(ref normals, leftNormals);
         fetch(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(uvs), CollectionsMarshal.AsSpan(colors), CollectionsMarshal.AsSpan(normals));
     }
 
+    /// <summary>A mesh that lets its vertices go gives all its storage to the next ones, since it is one of many built and dropped.</summary>
     protected override void Release()
     {
+        if (!KeepsVerticesOnCpu)
+        {
+            GiveVertices();
+            SpareLists<byte>.Give(ref lightLevels);
+            SpareLists<byte>.Give(ref parts);
+            foreach (ref var indices in CollectionsMarshal.AsSpan(submeshes)) SpareLists<int>.Give(ref indices);
+        }
         Clear();
         base.Release();
+    }
+
+    void GiveVertices()
+    {
+        SpareLists<Vec3>.Give(ref positions);
+        SpareLists<Vec2>.Give(ref uvs);
+        SpareLists<Rgba32>.Give(ref colors);
+        SpareLists<Vec3>.Give(ref normals);
     }
 
     static bool Whole<T>(List<T> stream, int count) => stream.Count == 0 || stream.Count == count;
@@ -209,11 +230,12 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         return CollectionsMarshal.AsSpan(stream);
     }
 
-    void FillVertices<T>(ref List<T> stream, ReadOnlySpan<T> values)
+    /// <summary>Fills a list, first swapping it for a spare one with room enough when the mesh does not keep its vertices.</summary>
+    void FillSpared<T>(ref List<T> list, ReadOnlySpan<T> values)
     {
         FetchVertices();
-        if (!KeepsVerticesOnCpu) Spare<T>.Take(ref stream, values.Length);
-        Fill(stream, values);
+        if (!KeepsVerticesOnCpu) SpareLists<T>.Take(ref list, values.Length);
+        Fill(list, values);
     }
 
     void Fill<T>(List<T> stream, ReadOnlySpan<T> values)
@@ -235,45 +257,5 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
             max = Vector3.MaxNative(max, point);
         }
         return Bounds.FromCorners(min, max);
-    }
-
-    /// <summary>
-    /// The streams that meshes let go of when they leave their vertices with the renderer, for the next one to fill: terrain is meshed
-    /// again and again, and each stream would otherwise be garbage of the size of the mesh once it was drawn.
-    /// </summary>
-    static class Spare<T>
-    {
-        /// <summary>Enough for the meshes that are made in a frame before they are drawn.</summary>
-        const int MostKept = 8;
-
-        static readonly Stack<List<T>> Kept = [];
-
-        public static void Give(ref List<T> stream)
-        {
-            var given = stream;
-            stream = [];
-            given.Clear();
-            if (given.Capacity == 0) return;
-            lock (Kept)
-            {
-                if (Kept.Count < MostKept) Kept.Push(given);
-            }
-        }
-
-        /// <summary>
-        /// Gives a stream room for <paramref name="count"/> entries, which are then to be filled in: one that has too little is swapped
-        /// for a kept one, if there is one.
-        /// </summary>
-        public static void Take(ref List<T> stream, int count)
-        {
-            if (stream.Capacity < count)
-            {
-                lock (Kept)
-                {
-                    if (Kept.TryPop(out var kept)) stream = kept;
-                }
-            }
-            CollectionsMarshal.SetCount(stream, count);
-        }
     }
 }

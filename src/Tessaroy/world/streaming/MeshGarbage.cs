@@ -1,23 +1,26 @@
 namespace Tessaroy;
 
 /// <summary>
-/// Has the meshes of unloaded chunks collected in good time. They are large and old, so the runtime would let them pile up to
-/// half the size of the loaded world before it looked at them.
+/// Has the garbage of unloaded chunks collected in good time: their blocks, and whatever storage of their meshes was not kept for the
+/// next ones. It is large and old, so the runtime would let it pile up to half the size of the loaded world before it looked at it.
 /// </summary>
 static class MeshGarbage
 {
-    /// <summary>About 4 MB: every megabyte that waits here is one more that the process holds at its peak.</summary>
-    const int MostVertices = 100_000;
+    /// <summary>Every megabyte that waits here is one more that the process holds at its peak.</summary>
+    const long MostBytes = 4 << 20;
 
-    static int vertices;
+    static long bytes, storageCounted;
 
-    public static void Add(Mesh? dropped) => vertices += dropped?.VertexCount ?? 0;
+    /// <summary>Counts the blocks of a chunk that leaves memory; its mesh's storage is counted as the spare lists let it go.</summary>
+    public static void Add(Chunk dropped) => bytes += dropped.data.Length * sizeof(ushort);
 
     /// <summary>The collection runs beside the frames.</summary>
     public static void CollectWhenDue()
     {
-        if (vertices < MostVertices) return;
-        vertices = 0;
+        long letGo = Mesh.StorageLetGo;
+        (bytes, storageCounted) = (bytes + letGo - storageCounted, letGo);
+        if (bytes < MostBytes) return;
+        bytes = 0;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }
