@@ -1,14 +1,16 @@
 namespace Tessaroy;
 
 /// <summary>One column of the world, 16 x 16 cells across and 96 high, with what the renderer keeps for it.</summary>
-public sealed class Chunk(int cx, int cz)
+/// <param name="blocks">Air of the chunk's size for it to fill, such as a chunk that left gave up; a new array when none is given.</param>
+public sealed class Chunk(int cx, int cz, ushort[]? blocks = null)
 {
     public const int Size = 16, Height = 96, Layer = Size * Size, Volume = Layer * Height;
 
     public readonly int cx = cx, cz = cz;
 
     /// <summary>Block ids, at <see cref="Index"/>.</summary>
-    public readonly ushort[] data = new ushort[Volume];
+    public readonly ushort[] data = blocks is null or { Length: Volume } ? blocks ?? new ushort[Volume]
+        : throw new ArgumentException($"a chunk holds {Volume} blocks, not {blocks.Length}", nameof(blocks));
 
     /// <summary>No block lies above this height. Single edits only ever raise it.</summary>
     public int maxY;
@@ -60,7 +62,6 @@ public sealed class Chunk(int cx, int cz)
 
     public void Destroy()
     {
-        MeshGarbage.Add(this);
         go?.Destroy();
         mesh?.Destroy();
         (go, mesh, mr, meshed) = (null, null, null, false);

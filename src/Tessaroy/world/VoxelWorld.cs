@@ -106,7 +106,11 @@ public sealed class VoxelWorld : Component
     /// <summary>Leaves the current world or dimension, without saving it, and enters another.</summary>
     public void SwitchTo(int seed, string dir, bool persistFlag)
     {
-        foreach (var chunk in chunks.All) chunk.Destroy();
+        foreach (var chunk in chunks.All)
+        {
+            chunk.Destroy();
+            SpareBlocks.Give(chunk);
+        }
         chunks.Clear();
         files.ForgetUnsaved();
         lights.Clear();
@@ -148,7 +152,7 @@ public sealed class VoxelWorld : Component
     public Chunk CreateChunk(int cx, int cz)
     {
         if (chunks.Get(cx, cz) is { } loaded) return loaded;
-        var chunk = new Chunk(cx, cz);
+        var chunk = new Chunk(cx, cz, SpareBlocks.Take());
         files.LoadOrGenerate(chunk);
         ChunkCreated?.Invoke(chunk);
         AddChunk(chunk);
@@ -169,6 +173,7 @@ public sealed class VoxelWorld : Component
         ScanTorches(c, add: false);
         c.Destroy();
         chunks.Remove(c);
+        SpareBlocks.Give(c);
     }
 
     public void SaveChunk(Chunk c) => files.SaveChunk(c);

@@ -104,6 +104,27 @@ public sealed class ChunkStreamingTests : IDisposable
         Assert.True(world.TorchNear(new Vec3(-4, Sky, 4), 1));
     }
 
+    /// <summary>The blocks of a chunk that leaves serve the next one, which must find only air in them before it is generated.</summary>
+    [Fact]
+    public void AChunkMadeFromTheBlocksOfOneThatLeftHoldsOnlyItsOwn()
+    {
+        var expected = new ushort[Chunk.Volume];
+        WorldGen.Generate(expected, 40, 40);
+        Settle();
+        while (SpareBlocks.Count > 0) SpareBlocks.Take();
+        var left = world.GetChunk(-1, 0)!;
+        world.SetBlock(-3, Sky, 3, B.Brick);
+        world.UnloadChunk(left);
+        Assert.Equal(1, SpareBlocks.Count);
+
+        var next = world.CreateChunk(40, 40);
+        Assert.Same(left.data, next.data);
+        Assert.True(expected.AsSpan().SequenceEqual(next.data), "a chunk made from the blocks of one that left differs from one generated afresh");
+
+        for (int i = 0; i <= SpareBlocks.MostKept; i++) SpareBlocks.Give(new Chunk(i, 99));
+        Assert.Equal(SpareBlocks.MostKept, SpareBlocks.Count);
+    }
+
     [Fact]
     public void AChunkThatCannotBeWrittenWaitsUntilItCan()
     {

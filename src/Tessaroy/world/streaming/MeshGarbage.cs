@@ -1,8 +1,8 @@
 namespace Tessaroy;
 
 /// <summary>
-/// Has the garbage of unloaded chunks collected in good time: their blocks, and whatever storage of their meshes was not kept for the
-/// next ones. It is large and old, so the runtime would let it pile up to half the size of the loaded world before it looked at it.
+/// Has the garbage of unloaded chunks collected in good time: whatever of their blocks and of their meshes' storage was not kept for
+/// the next ones. It is large and old, so the runtime would let it pile up to half the size of the loaded world before it looked at it.
 /// </summary>
 static class MeshGarbage
 {
@@ -11,7 +11,7 @@ static class MeshGarbage
 
     static long bytes, storageCounted;
 
-    /// <summary>Counts the blocks of a chunk that leaves memory; its mesh's storage is counted as the spare lists let it go.</summary>
+    /// <summary>Counts the blocks of a chunk that left memory and were not kept; its mesh's storage is counted as the spare lists let it go.</summary>
     public static void Add(Chunk dropped) => bytes += dropped.data.Length * sizeof(ushort);
 
     /// <summary>The collection runs beside the frames.</summary>
