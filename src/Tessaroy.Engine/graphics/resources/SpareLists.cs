@@ -13,7 +13,7 @@ namespace Tessaroy.Engine;
 /// </remarks>
 internal static class SpareLists<T>
 {
-    /// <summary>Enough for the meshes of a row of chunks left behind, which the next row takes up.</summary>
+    /// <summary>About the meshes of the row of chunks that a step leaves behind at the usual render distance, for the next row to take up.</summary>
     public const int MostKept = 32;
 
     /// <summary>A list that no mesh takes within this many frames goes, so that a pool filled in a burst does not hold on for ever.</summary>
