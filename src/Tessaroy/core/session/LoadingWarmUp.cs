@@ -43,7 +43,11 @@ public sealed class LoadingWarmUp(Game game)
             Done = true; // a dedicated server draws nothing
             return;
         }
-        if (specks.Count == 0) specks.AddRange(Specks());
+        if (specks.Count == 0)
+        {
+            specks.AddRange(Specks());
+            ToolModels.WarmUp(); // not drawn: the code that meshes the first tool in hand is what takes long the first time
+        }
         if (next < specks.Count)
         {
             int end = game.WorldLifecycle.loadingWorld ? EndOfFrame(specks, next) : next + 1;

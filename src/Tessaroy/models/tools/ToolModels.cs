@@ -78,6 +78,22 @@ public static class ToolModels
         var model => BossGear.IsModel(model) ? 1.3f / BossWeaponScale : 1,
     };
 
+    /// <summary>
+    /// Meshes a tool once, in a cache of its own, and lets it go: the runtime compiles the code of tool meshes and of their cache while
+    /// the world loads, rather than in the frame in which the first tool is taken in hand. The cache of meshes is left as it was. Once
+    /// a run.
+    /// </summary>
+    public static void WarmUp()
+    {
+        const string kind = "axe", mat = "wood";
+        if (warmedUp) return;
+        warmedUp = true;
+        var scratch = new Dictionary<(string Kind, string? Material, string? Style), Mesh> { [(kind, mat, null)] = Build(kind, mat, style: null) };
+        if (scratch.TryGetValue((kind, mat, null), out var mesh)) mesh.Destroy();
+    }
+
+    static bool warmedUp;
+
     /// <summary>Destroys every mesh, after a model has changed. Whoever holds a tool must ask for it again.</summary>
     public static void ClearCache()
     {
