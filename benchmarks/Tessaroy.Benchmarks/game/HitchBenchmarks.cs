@@ -158,10 +158,20 @@ public static class HitchBenchmarks
         var late = frames.Where(frame => frame.at > GraceSeconds).ToList();
         double median = Figure.Median(late.Select(f => f.ms));
         string play = $"Ordinary play on the software renderer, {quality} quality";
-        yield return new($"{play}: frames over 50 ms after its first 5 s", late.Count(f => f.ms > HitchMs), 0, "");
+        yield return new($"{play}: frames over 50 ms after its first 5 s", late.Count(f => f.ms > HitchMs), 0, "")
+        {
+            Wall = true,
+            Against = Work.Pixels,
+            Over = new(HitchMs, [.. late.Select(f => f.ms)]),
+        };
         yield return new($"{play}: longest frame after its first 5 s", late.Max(f => f.ms), HitchMs, "ms") { Wall = true, Against = Work.Pixels };
         yield return new($"{play}: median frame", median, null, "ms");
-        yield return new($"{play}: frames over 50 ms longer than the median", late.Count(f => f.ms > median + HitchMs), 0, "");
+        yield return new($"{play}: frames over 50 ms longer than the median", late.Count(f => f.ms > median + HitchMs), 0, "")
+        {
+            Wall = true,
+            Against = Work.Pixels,
+            Over = new(HitchMs, [.. late.Select(f => f.ms - median)]),
+        };
         yield return new($"{play}: shader programs compiled in play rather than while loading", Graphics.ProgramsLinked - linkedWhenLoaded, 0, "");
         yield return new("  the milliseconds they took", Graphics.LinkingMs - linkingMsWhenLoaded, null, "ms");
         foreach (string program in programsInPlay) yield return new($"  compiled in play: {program}", 1, null, "");

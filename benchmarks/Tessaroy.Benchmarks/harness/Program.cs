@@ -28,7 +28,7 @@ static class Program
         var before = LikelyWork(suite).SelectMany(_ => (bool[])[false, true], (work, wall) => (work, wall))
             .ToDictionary(key => key, key => Reference.Measure(key.work, key.wall));
         List<Figure> figures = [.. SuiteRunner.Measure(suite)];
-        var timed = figures.Where(figure => figure.Target is not null && Reference.Milliseconds(figure.Value, figure.Unit) is not null);
+        var timed = figures.Where(figure => figure.Target is not null && (figure.Over is not null || Reference.Milliseconds(figure.Value, figure.Unit) is not null));
         var references = timed.Select(figure => (WorkOf(figure), figure.Wall)).Distinct().ToDictionary(key => key,
             key => Math.Min(before.GetValueOrDefault(key, double.PositiveInfinity), Reference.Measure(key.Item1, key.Item2)));
         foreach (var ((work, wall), milliseconds) in references)

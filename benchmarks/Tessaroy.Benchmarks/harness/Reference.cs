@@ -81,9 +81,17 @@ public static class Reference
         _ => null,
     };
 
-    /// <summary>Weighs a timed figure with a target against the reference measured in the same run; others are left as they are.</summary>
+    /// <summary>
+    /// Weighs a timed figure with a target against the reference measured in the same run, and counts a tally's times again over its
+    /// limit, both weighed; others are left as they are.
+    /// </summary>
     public static Figure Weigh(Figure figure, Work work, double referenceMs)
     {
+        if (figure is { Target: { } most, Over: { } over })
+        {
+            double limitRatio = over.LimitMs / QuietMs(work);
+            return figure with { Ratio = over.CountOver(referenceMs, limitRatio), RatioTarget = most, Over = over with { LimitRatio = limitRatio } };
+        }
         if (figure.Target is not { } target || Milliseconds(figure.Value, figure.Unit) is not { } ms) return figure;
         double limitMs = Milliseconds(target, figure.Unit)!.Value;
         return figure with { Ratio = ms / referenceMs, RatioTarget = limitMs / QuietMs(work) };
