@@ -82,6 +82,13 @@ public sealed class VoxelWorld : Component
     /// <inheritdoc cref="ChunkStreamer.Paced"/>
     public bool Paced => streamer.Paced;
 
+    /// <inheritdoc cref="ChunkStreamer.Untimed"/>
+    internal bool UntimedStreaming
+    {
+        get => streamer.Untimed;
+        set => streamer.Untimed = value;
+    }
+
     public int ChunkCount => chunks.Count;
     public Dictionary<long, Chunk>.ValueCollection Chunks => chunks.All;
     public IReadOnlySet<Vec3i> Crops => tracked.crops;

@@ -40,6 +40,8 @@ public sealed class ChunkStreamingTests : IDisposable
     public void AStepsRowIsWorkedOffAFewChunksAFrame(int dx, int dz)
     {
         Settle();
+        // Without a time budget, what a frame does depends on the pace alone: on busy cores a single chunk can outlast the budget.
+        world.UntimedStreaming = true;
         int created = 0, frames = 0;
         world.ChunkCreated = _ => created++;
         world.viewer!.Position += new Vec3(dx, 0, dz) * Chunk.Size;

@@ -35,6 +35,12 @@ sealed class ChunkStreamer(VoxelWorld world, ChunkMap chunks)
     /// <summary>The last frame worked at the steady pace, no further behind than a step.</summary>
     public bool Paced { get; private set; }
 
+    /// <summary>
+    /// Leaves the time budget out, so that only the pace and the work left decide what a frame does, as on a machine fast enough for
+    /// any budget: what a test that counts a frame's chunks needs, whatever the speed of the machine it runs on.
+    /// </summary>
+    public bool Untimed { get; set; }
+
     public int Radius
     {
         get;
@@ -47,7 +53,7 @@ sealed class ChunkStreamer(VoxelWorld world, ChunkMap chunks)
         }
     } = DefaultRadius;
 
-    double ElapsedMs => frame.Elapsed.TotalMilliseconds;
+    double ElapsedMs => Untimed ? 0 : frame.Elapsed.TotalMilliseconds;
 
     public void Restart() => (Ready, Idle, lastCenter) = (false, false, null);
 
