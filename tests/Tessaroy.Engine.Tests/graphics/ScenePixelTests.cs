@@ -199,6 +199,55 @@ public class ScenePixelTests : WindowFixture
     }
 
     /// <summary>
+    /// A large caster whose light levels come, change and go, as a torch placed by it does: light casts no shadow, so the kept maps
+    /// are neither mended nor kept again, and the picture is the one drawn afresh; while a change of what the caster's shadow is drawn
+    /// from, its positions, UVs or triangles, still redraws them.
+    /// </summary>
+    [Fact]
+    public void KeptShadowMapsStandWhenOnlyACastersLightLevelsChange()
+    {
+        var wall = Show(Vec3.Forward * 3f, White, Square(20));
+        wall.Node.LocalScale = Vec3.One * 6f;
+        wall.Mesh!.ComputeNormals();
+        var caster = Show(new Vec3(0f, 4.5f, 0f), Red, Square(20));
+        caster.Node.LocalScale = Vec3.One * 1.5f;
+        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
+        var mesh = caster.Mesh!;
+        Compare("standing still");
+
+        int count = mesh.VertexCount;
+        (string Change, bool Shadowed, Action Make)[] changes =
+        [
+            ("light levels were given", false, () => mesh.SetLightLevels([.. Enumerable.Repeat((byte)90, count)])),
+            ("the light levels changed", false, () => mesh.SetLightLevels([.. Enumerable.Range(0, count).Select(i => (byte)(i * 7))])),
+            ("the light levels were taken away", false, () => mesh.SetLightLevels([])),
+            ("the positions moved", true, () => mesh.SetPositions([.. mesh.Positions.ToArray().Select(corner => corner * 0.8f)])),
+            ("the UVs changed", true, () => mesh.SetUvs([.. mesh.Uvs.ToArray().Select(uv => uv * 0.5f)])),
+            ("a triangle was dropped", true, () => mesh.SetIndices(mesh.Indices().ToArray().AsSpan(3))),
+        ];
+        foreach (var (change, shadowed, make) in changes)
+        {
+            // Until the kept maps, and those kept ahead of the sun's next step, are whole and nothing more is drawn into them.
+            int settled = 0;
+            for (int frame = 0; frame < 64 && settled < 2; frame++)
+            {
+                int drawn = Drawing.ShadowMends + Drawing.ShadowKeptPieces;
+                Frame();
+                settled = Drawing.ShadowMends + Drawing.ShadowKeptPieces == drawn ? settled + 1 : 0;
+            }
+            Assert.True(settled == 2, $"the kept maps were still being drawn into before {change}");
+
+            make();
+            int mends = Drawing.ShadowMends, pieces = Drawing.ShadowKeptPieces;
+            for (int frame = 0; frame < 4; frame++) Frame();
+            int redrawn = Drawing.ShadowMends - mends + Drawing.ShadowKeptPieces - pieces;
+            Assert.True(shadowed ? redrawn > 0 : redrawn == 0,
+                $"{Drawing.ShadowMends - mends} mends and {Drawing.ShadowKeptPieces - pieces} pieces kept once {change}");
+            AssertKeptLooksFresh($"once {change}");
+        }
+    }
+
+    /// <summary>
     /// Lasting casters all over the far cascade, whose keep is cut into pieces drawn a frame each, and which change while it is under
     /// way: some move, some are rebuilt, one is added, whether the pieces that draw them are kept already or still to come. Each frame,
     /// with a small caster that is never kept, looks as one drawn afresh, and the kept map ends with the very depths of one kept whole,

@@ -38,7 +38,9 @@ static class GlslPrelude
         #ifndef POSED
         layout(location = {{Tint}}) in vec4 aTint;
         #endif
-        layout(location = {{LightLevel}}) in float aLightLevel;
+        #ifndef SHADOW_CASTER
+        layout(location = {{LightLevel}}) in float aLightLevel; // light casts no shadow: a kept map does not follow it
+        #endif
         uniform vec4 uLights[{{MaxLights}}];
         uniform int uLightCount;
         #else

@@ -70,7 +70,8 @@ sealed class DrawList
 
     /// <summary>
     /// Stands for everything that the selected items cast: their meshes and the meshes' contents, places, materials, and the values and
-    /// textures of the materials and the renderers. Not the global values, nor arrays such as lights, which no caster reads.
+    /// textures of the materials and the renderers. Not the global values, nor arrays such as lights, nor the meshes' light levels,
+    /// which no caster reads.
     /// </summary>
     public ulong Fingerprint() => Fingerprint(null);
 
@@ -94,7 +95,7 @@ sealed class DrawList
 
     static ulong Fingerprint(in DrawItem item)
     {
-        ulong hash = Hashing.Mix(Hashing.Mix(Hashing.Mix(0, RuntimeHelpers.GetHashCode(item.Mesh)), item.Mesh.Version), item.Submesh);
+        ulong hash = Hashing.Mix(Hashing.Mix(Hashing.Mix(0, RuntimeHelpers.GetHashCode(item.Mesh)), item.Mesh.ShapeVersion), item.Submesh);
         hash = Hashing.Mix(hash, RuntimeHelpers.GetHashCode(item.Material));
         var model = item.Model;
         foreach (float number in MemoryMarshal.CreateReadOnlySpan(ref model.M11, 16)) hash = Hashing.Mix(hash, number);

@@ -64,6 +64,15 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     /// <summary>Grows when only the light levels change, keeping their number: the backend then copies them alone again.</summary>
     internal int LightLevelsVersion { get; private set; }
 
+    /// <summary>How many times the version grew for the light levels alone, as they came or went.</summary>
+    int lightLevelsResized;
+
+    /// <summary>
+    /// Grows with every change but those of the light levels, which cast no shadow: what a shadow kept from the mesh depends on. No
+    /// caster reads the light levels (the shaders' prelude leaves them out of a caster's program).
+    /// </summary>
+    internal int ShapeVersion => Version - lightLevelsResized;
+
     /// <summary>For a mesh of several parts drawn in one call: the part whose pose moves each vertex.</summary>
     internal ReadOnlySpan<byte> Parts => CollectionsMarshal.AsSpan(parts);
 
@@ -94,6 +103,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         if (values.Length != lightLevels.Count)
         {
             FillSpared(ref lightLevels, values);
+            lightLevelsResized++;
             return;
         }
         if (values.SequenceEqual(LightLevels)) return;
