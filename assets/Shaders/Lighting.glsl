@@ -34,6 +34,7 @@ const float TORCH_LEVEL_RANGE = 2.5;
 float torchlight(vec3 position, vec3 normal, float level)
 {
     float sum = 0.0;
+#ifndef NO_LIGHTS // the variant for draws that no light reaches: a loop of no rounds still costs one where vertices run as vectors
     for (int i = 0; i < uLightCount; i++)
     {
         vec3 towards = uLights[i].xyz - position;
@@ -42,6 +43,7 @@ float torchlight(vec3 position, vec3 normal, float level)
         float facing = clamp(1.0 + 0.9 * dot(normal, towards) / range, 0.25, 1.0);
         sum += reach * reach * facing;
     }
+#endif
     float flicker = _TQ_LightTerms.w; // 1 + 0.03 sin(7.3 t) sin(3.1 t)
     sum += level * level * TORCH_LEVEL_RANGE;
     return 1.0 - exp(-3.0 * sum * flicker);

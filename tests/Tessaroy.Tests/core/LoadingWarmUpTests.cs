@@ -65,6 +65,50 @@ public class LoadingWarmUpTests
     }
 
     /// <summary>
+    /// A speck that takes lights is drawn lit by a torch and by none too, so that play links nothing whether a torch reaches a block
+    /// or not, near or far, whatever lights there were while loading; what was warmed only as it came, under a torch, links a program
+    /// of its own once none reaches it.
+    /// </summary>
+    [Fact]
+    public void WhatTakesLightsIsWarmedLitAndUnlit() => WindowedGame.Run(LitScript);
+
+    static IEnumerable<Wait> LitScript()
+    {
+        ShaderValues.Global.Set("_TQ_Daylight", 1f);
+        ShaderValues.Global.Set("_TQ_Lights", [new Vec4(0f, 0f, 0f, 1e4f)]); // a torch by the camera while loading
+        var view = new Node("camera").Add<Camera>().Node;
+        new Node("sun").Add(new SunLight { ShadowDistance = ShadowDistance }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
+        var voxel = Mats.Make(Mats.VoxelShader, Texture.White);
+        var held = Mats.Make(HeldItems.ShaderPath, Texture.White);
+        yield return Wait.Frame;
+        var drop = LoadingWarmUp.Triangles("drop", 3, colors: true, normals: true);
+        var specks = LoadingWarmUp.LitAndUnlit(new LoadingWarmUp.Speck(drop, voxel, Shadows: true)).ToList();
+        Assert.True(specks.Count == 3, $"{specks.Count} specks for a material that takes lights, not it, lit and unlit");
+        foreach (var speck in specks) LoadingWarmUp.Draw(view, speck, ShadowDistance);
+        LoadingWarmUp.Draw(view, new LoadingWarmUp.Speck(LoadingWarmUp.Triangles("held", 3, true, true), held, Shadows: true), ShadowDistance);
+        yield return Wait.Frame;
+
+        int warmed = Graphics.ProgramsLinked;
+        var box = Box(voxel, Vec3.Zero);
+        foreach (float distance in (float[])[3f, ShadowDistance + 30f])
+        {
+            box.Node.Position = Vec3.Forward * distance;
+            box.Values.Set("_TQ_Lights", [new Vec4(box.Node.Position, 4f)]);
+            yield return Wait.Frame;
+            box.Values.Set("_TQ_Lights", ReadOnlySpan<Vec4>.Empty);
+            yield return Wait.Frame;
+        }
+        Assert.True(warmed == Graphics.ProgramsLinked,
+            $"drawing a block lit and unlit, far and near, compiled {Graphics.ProgramsLinked - warmed} programs again, the last {Graphics.LastProgramLinked}");
+
+        var arm = Box(held, Vec3.Forward * 3f);
+        arm.Values.Set("_TQ_Lights", ReadOnlySpan<Vec4>.Empty);
+        yield return Wait.Frame;
+        ShaderValues.Global.Set("_TQ_Lights", ReadOnlySpan<Vec4>.Empty);
+        Assert.True(Graphics.ProgramsLinked > warmed, "what was warmed lit only linked nothing once no torch reached it");
+    }
+
+    /// <summary>
     /// Behind the loading card, specks go in runs whose materials are all different; a material that is drawn already waits for the
     /// next frame, where it is drawn alone as in play rather than together with the first.
     /// </summary>

@@ -31,7 +31,7 @@ sealed class GlDrawing : IDrawingBackend
     public GlDrawing(GL gl)
     {
         Device = new GlDevice(gl);
-        meshes = new GlMeshPainter(Device) { SplitsByLights = Device.Software };
+        meshes = new GlMeshPainter(Device) { SplitsByLights = Device.Software, LeavesOutUnreachedLights = Device.Software };
         gui = new GlGuiPainter(Device);
         shadows = new GlShadowMap(Device);
         multisampled = new GlMultisampleBuffer(Device);
@@ -45,6 +45,9 @@ sealed class GlDrawing : IDrawingBackend
 
     /// <summary>Whether large lit meshes are drawn in parts that each take only the lights that reach them.</summary>
     public bool SplitsByLights { get => meshes.SplitsByLights; set => meshes.SplitsByLights = value; }
+
+    /// <summary>Whether draws that none of their lights reaches take programs without the loop over lights.</summary>
+    public bool LeavesOutUnreachedLights { get => meshes.LeavesOutUnreachedLights; set => meshes.LeavesOutUnreachedLights = value; }
 
     /// <summary>The share of the shadow distance beyond which receivers are drawn without shadows.</summary>
     internal float ShadowCutOff { get => meshes.ShadowCutOff; set => meshes.ShadowCutOff = value; }

@@ -25,7 +25,7 @@ sealed class GlMeshPainter : IDisposable
     /// <summary>The lights of the item being drawn, and how many of them reach it.</summary>
     Vec4[]? lights;
     int lightsNear;
-    (ValueChain Values, ShadowRole Role, bool Posed) bound;
+    (ValueChain Values, ShadowRole Role, bool Posed, bool Unlit) bound;
     GlProgram program = null!;
     PipelineState state;
 
@@ -44,6 +44,12 @@ sealed class GlMeshPainter : IDisposable
 
     /// <summary>Whether large lit meshes are drawn in parts that each take only the lights that reach them. On by default on a software renderer.</summary>
     public bool SplitsByLights { get; set; }
+
+    /// <summary>
+    /// Whether what none of its lights reaches is drawn with a program built without the loop over them, which gives the same colours.
+    /// On by default on a software renderer, where a loop of no rounds still costs a round for every vertex.
+    /// </summary>
+    public bool LeavesOutUnreachedLights { get; set; }
 
     /// <summary>
     /// How much of the shadow distance a receiver's shadows may reach: beyond it, what lies wholly there is drawn without them. The
@@ -200,13 +206,17 @@ sealed class GlMeshPainter : IDisposable
     {
         var values = new ValueChain(own, item.Material.Values);
         role ??= pass.Volume.Casting ? ShadowRole.Caster : ReceivesShadows(item, box) ? ShadowRole.Receiver : ShadowRole.None;
-        if (bound != (values, role.Value, posed) && !Bind(item.Material.Shader, values, role.Value, posed)) return null;
+        var shader = item.Material.Shader;
+        var given = shader.LightsId is >= 0 and var id ? values[id].Reference as Vec4[] : null; // none puts the lights out
+        // Chosen draw by draw, from the lights of this frame: what a new torch reaches is drawn with the loop from that frame on.
+        bool unlit = LeavesOutUnreachedLights && shader.LightsId >= 0 && !pass.Volume.Casting && !GlProgram.AnyReaches(given, pass.Eye, box);
+        if (bound != (values, role.Value, posed, unlit) && !Bind(shader, values, role.Value, posed, unlit)) return null;
         device.Pipeline.Apply(state, mirrored);
         (lights, lightsNear) = (null, 0);
-        if (item.Material.Shader.LightsId is >= 0 and var id)
+        if (shader.LightsId >= 0)
         {
-            lights = values[id].Reference as Vec4[]; // none puts the lights out
-            lightsNear = program.SetLights(lights, pass.Eye, box);
+            lights = given;
+            lightsNear = program.SetLights(lights, pass.Eye, box); // nothing to set in a program without the loop, but a stand-in may have it
         }
         return role;
     }
@@ -225,11 +235,11 @@ sealed class GlMeshPainter : IDisposable
 
     float ShadowReach => pass.Shadows!.Cascades.Distance * ShadowCutOff + MovedRoom;
 
-    bool Bind(Shader shader, in ValueChain values, ShadowRole role, bool posed)
+    bool Bind(Shader shader, in ValueChain values, ShadowRole role, bool posed, bool unlit)
     {
-        bound = (values, role, posed);
+        bound = (values, role, posed, unlit);
         var used = values;
-        var own = device.CopyOf(shader).ProgramFor(shader, values, 0, role, posed);
+        var own = device.CopyOf(shader).ProgramFor(shader, values, 0, role, posed, unlit);
         if (own is null && posed)
         {
             bound = default;

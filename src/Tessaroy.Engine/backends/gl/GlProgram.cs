@@ -108,6 +108,14 @@ sealed unsafe class GlProgram
 
     static bool Among(ulong among, int light) => among == ulong.MaxValue || light < 64 && (among >> light & 1) != 0;
 
+    /// <summary>Whether any of the lights reaches the box: whether <see cref="SetLights"/> would pass on any.</summary>
+    public static bool AnyReaches(ReadOnlySpan<Vec4> all, Vec3 eye, in Box box)
+    {
+        foreach (var light in all)
+            if (light.w > 0f && box.DistanceSquared(light.Xyz - eye) < light.w * light.w) return true;
+        return false;
+    }
+
     /// <summary>The bits of the lights, among the first 64, that reach the box: the ones that <see cref="SetLights"/> would pass on.</summary>
     public static ulong LightsReaching(ReadOnlySpan<Vec4> all, Vec3 eye, in Box box)
     {

@@ -48,6 +48,9 @@ public sealed class Shader : GpuResource
     /// <summary>The id of the array of point lights that is narrowed down for each draw, or -1.</summary>
     internal int LightsId { get; private set; } = -1;
 
+    /// <summary>Whether it is given point lights: it then has a variant for draws that none of them reaches, which play may ask for.</summary>
+    public bool TakesLights => LightsId >= 0;
+
     /// <summary>The id of the value that says beyond what horizontal distance nothing of it shows, or -1.</summary>
     internal int RangeId { get; private set; } = -1;
 

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>
 /// Draws, behind the menu and the loading card, a speck of everything that play may show for the first time only later (water in
 /// the shadows, the block outline, the crack and the debris of mining, terrain lit by a torch, the sun and the moon behind the
-/// player, the map's held picture), so that a software renderer compiles what it needs for them before play rather than in the
+/// player, the map's held picture, what a torch lights and what none lights, which are drawn with programs of their own), so that a software renderer compiles what it needs for them before play rather than in the
 /// middle of it. A speck is far smaller than a pixel: it shows nothing, yet it is drawn with the real material and textures, in its
 /// shadows and with its kind of vertices and of draw call, which is what such a renderer compiles for. One speck a frame behind the menu, so that no frame of it stalls
 /// long; behind the loading card, whose frames nobody plays, as many a frame as have materials of their own, so that loading does
@@ -20,6 +20,12 @@ public sealed class LoadingWarmUp(Game game)
     const int HoldingFrames = 2;
 
     const string SpeckPrefix = "speck ";
+
+    /// <summary>The lights that shaders given point lights take, as the atmosphere publishes them.</summary>
+    const string LightsName = "_TQ_Lights";
+
+    /// <summary>A light around everything the camera sees, which reaches every speck wherever the camera is.</summary>
+    static readonly Vec4[] AllAround = [new(0f, 0f, 0f, 1e7f)];
 
     readonly List<Speck> specks = [];
     int next, held;
@@ -45,7 +51,7 @@ public sealed class LoadingWarmUp(Game game)
         }
         if (specks.Count == 0)
         {
-            specks.AddRange(Specks());
+            specks.AddRange(Specks().SelectMany(LitAndUnlit));
             ToolModels.WarmUp(); // not drawn: the code that meshes the first tool in hand is what takes long the first time
         }
         if (next < specks.Count)
@@ -84,7 +90,28 @@ public sealed class LoadingWarmUp(Game game)
         return false;
     }
 
-    bool Ready() => game.world.Materials.Length > 0 && game.sky?.sun is not null && game.fx?.Crack is not null && game.player?.outline is not null;
+    /// <summary>
+    /// A speck, then, if it takes point lights, the same drawn lit by one and lit by none: a renderer may leave the loop over lights
+    /// out of what no light reaches, whatever lights there are about the camera while loading.
+    /// </summary>
+    internal static IEnumerable<Speck> LitAndUnlit(Speck speck)
+    {
+        yield return speck;
+        if (!speck.Material.Shader.TakesLights && speck.Outline?.Shader.TakesLights != true) yield break;
+        foreach (var lights in (Vec4[][])[AllAround, []])
+            yield return speck with { Material = Lit(speck.Material, lights), Outline = speck.Outline is { } outline ? Lit(outline, lights) : null };
+    }
+
+    /// <summary>A copy, with its textures and state, that takes these lights whatever the world's are.</summary>
+    static Material Lit(Material material, Vec4[] lights)
+    {
+        if (!material.Shader.TakesLights) return material;
+        var copy = new Material(material);
+        copy.Values.Set(LightsName, lights);
+        return copy;
+    }
+
+    bool Ready() => game.world.Materials.Length > 0 && game.held is not null && game.sky?.sun is not null && game.fx?.Crack is not null && game.player?.outline is not null;
 
     /// <summary>What is drawn, in order: each material with the kinds of mesh that it is drawn with in play.</summary>
     public IEnumerable<Speck> Specks()
@@ -112,6 +139,10 @@ public sealed class LoadingWarmUp(Game game)
 
         if (game.fx.Crack.Look is { Mesh: { } crack }) yield return new(crack, game.fx.Crack.Material, Shadows: false);
         yield return new(Triangles("outline", 3, colors: false, normals: false), game.player.outline.Material, Shadows: false);
+
+        // What the hand holds, and the arm: a torch placed nearby lights them.
+        foreach (var material in game.held.RigMaterials) yield return new(Triangles("held", 3, colors: true, normals: true), material, Shadows: true, Far: false);
+        yield return new(Triangles("held in the world", 3, colors: true, normals: true), HeldItems.WorldHeldMaterial(HeldItems.HeldMaterial()), Shadows: true);
 
         // Creatures: every part of a body is drawn in one call.
         yield return new(Triangles("body", 3, colors: true, normals: false), BodyParts.Mat(), Shadows: true, Posed: true);

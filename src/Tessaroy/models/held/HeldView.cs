@@ -46,6 +46,9 @@ public sealed class HeldView : Component
     public bool QaDepthOk =>
         rig != null && HeldDepth.Of(rig.armMat) == HeldDepth.FirstPerson && HeldDepth.Of(rig.itemMat) == HeldDepth.FirstPerson;
 
+    /// <summary>The first-person item's material and the arm's, once the rig is built.</summary>
+    internal IEnumerable<Material> RigMaterials => rig is null ? [] : [rig.itemMat, rig.armMat];
+
     /// <summary>Last of all, so that it sees the frame's final view.</summary>
     protected override int Order => 1000;
 
