@@ -27,9 +27,6 @@ public sealed class Chunk(int cx, int cz, ushort[]? blocks = null)
     public Mesh? mesh;
     public MeshRenderer? mr;
 
-    /// <summary>The fingerprint of the geometry that the mesher last gave <see cref="mesh"/>.</summary>
-    public UInt128 meshPrint;
-
     /// <summary>The world cells that are drawn as objects rather than as part of the mesh; the mesher refills them.</summary>
     public readonly List<Vec3i> chests = [], anvils = [];
 

@@ -354,10 +354,6 @@ public sealed class VoxelWorld : Component
 
     public void SetFireLight(Vec3i p, bool on) => lights.Set(p, on);
     public void RefreshChunkLights(Chunk c) => lights.RefreshChunkLights(c);
-
-    /// <summary>Gives a chunk the lights in reach that are nearest to its middle, and leaves its mesh's light as it was; true when they changed.</summary>
-    public bool GatherChunkLights(Chunk c) => lights.GatherChunkLights(c);
-
     public void LightMesh(Chunk c) => lights.LightMesh(c);
     public int ChunkLightCount(int cx, int cz) => lights.ChunkLightCount(cx, cz);
     public bool ChunkHasLight(int cx, int cz, Vec3 p) => lights.ChunkHasLight(cx, cz, p);

@@ -53,7 +53,7 @@ sealed class WorldLights(ChunkMap chunks)
     }
 
     /// <summary>Whether the chunk's lights differ from what they were.</summary>
-    public bool GatherChunkLights(Chunk c)
+    bool GatherChunkLights(Chunk c)
     {
         const float Half = Chunk.Size / 2f;
         float middleX = c.cx * Chunk.Size + Half, middleZ = c.cz * Chunk.Size + Half;

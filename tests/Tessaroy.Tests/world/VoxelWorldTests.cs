@@ -121,7 +121,7 @@ public sealed class VoxelWorldTests : IDisposable
 
     /// <summary>
     /// Edits at and beside the borders of the middle chunk, of blocks that hide faces, shade corners, let faces show or give light:
-    /// after each, every mesh is what a fresh build of its chunk gives, and some neighbours kept the mesh they had.
+    /// after each, every mesh is what a fresh build of its chunk gives.
     /// </summary>
     [Fact]
     public void AfterEachEditEveryMeshIsWhatAFreshBuildGives()
@@ -131,7 +131,6 @@ public sealed class VoxelWorldTests : IDisposable
         B[] kinds = [B.Stone, B.Torch, B.Air, B.Glass, B.Water, B.Leaves, B.SlabBrick, B.Lamp, B.Poppy];
         var random = new Random(11);
         int Near() => random.Next(2) == 0 ? random.Next(-2, 2) : random.Next(14, 18);
-        int kept = Mesher.Kept;
         // First a stone on the floor at the border, which only darkens corners of the floor beside it.
         (Vec3i, B)[] first = [(new Vec3i(15, FlatWorld.Ground, 8), B.Stone), (new Vec3i(15, FlatWorld.Ground, 8), B.Air)];
         for (int edit = 0; edit < 80; edit++)
@@ -153,24 +152,6 @@ public sealed class VoxelWorldTests : IDisposable
                 AssertSameGeometry(fresh.mesh!, chunk.mesh!, $"chunk {chunk.cx},{chunk.cz} after {kind} at {cell} (edit {edit})");
             }
         }
-        Assert.True(Mesher.Kept - kept > 20, $"{Mesher.Kept - kept} meshes kept over 80 edits at the borders");
-    }
-
-    /// <summary>A torch at a chunk's border lights the mesh beside it, which keeps its geometry, and takes that light away with it.</summary>
-    [Fact]
-    public void ANeighbourThatKeepsItsMeshStillTakesATorchsLight()
-    {
-        foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
-        var beside = World.GetChunk(1, 0)!;
-        var (positions, kept) = (beside.mesh!.Positions.ToArray(), Mesher.Kept);
-        flat[15, FlatWorld.Ground, 8] = B.Torch;
-        Assert.True(Mesher.Kept == kept + 1 && Brightest(beside) > 100, $"kept {Mesher.Kept - kept}, brightest level {Brightest(beside)}");
-        byte[] lit = beside.mesh.LightLevels.ToArray();
-        TorchLevels.Light(beside);
-        Assert.Equal(lit, beside.mesh.LightLevels.ToArray());
-        flat[15, FlatWorld.Ground, 8] = B.Air;
-        Assert.True(beside.mesh.LightLevels.IsEmpty, "the torch's light stays beside it once it is gone");
-        Assert.Equal(positions, beside.mesh.Positions.ToArray());
     }
 
     static void AssertSameGeometry(Mesh expected, Mesh actual, string what)

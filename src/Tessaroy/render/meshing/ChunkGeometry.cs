@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Tessaroy;
 
@@ -60,10 +58,6 @@ sealed class ChunkGeometry
             AddIndices(Submesh.Opaque, first, reversed ? v + 1 : v, reversed ? v : v + 1);
     }
 
-    public ReadOnlySpan<Vec3> Positions => positions.AsSpan(0, count);
-
-    public ReadOnlySpan<Vec3> Normals => normals.AsSpan(0, count);
-
     public void CopyTo(Mesh mesh)
     {
         mesh.Clear();
@@ -73,70 +67,6 @@ sealed class ChunkGeometry
         mesh.SetColors(colors.AsSpan(0, count));
         mesh.SetNormals(normals.AsSpan(0, count));
         for (int submesh = 0; submesh < triangles.Length; submesh++) mesh.SetIndices(triangles[submesh].AsSpan(0, indexCounts[submesh]), submesh);
-    }
-
-    /// <summary>
-    /// A 128-bit fingerprint of every vertex and triangle built, submesh by submesh: equal prints mean the same mesh. Two sets of
-    /// lanes with rounds of their own run over the words side by side, so that a fault that fools one set still shows in the other.
-    /// </summary>
-    public UInt128 Print()
-    {
-        var prints = new Prints();
-        prints.Add(positions.AsSpan(0, count));
-        prints.Add(uvs.AsSpan(0, count));
-        prints.Add(colors.AsSpan(0, count));
-        prints.Add(normals.AsSpan(0, count));
-        for (int submesh = 0; submesh < triangles.Length; submesh++) prints.Add(triangles[submesh].AsSpan(0, indexCounts[submesh]));
-        return prints.Final();
-    }
-
-    /// <summary>The lanes of <see cref="Print"/>: each word goes to one lane of each set, and every stream's length counts.</summary>
-    struct Prints()
-    {
-        const uint OddA = 2654435761u, OddB = 2246822519u, OddC = 3266489917u, OddD = 668265263u;
-
-        Vector<uint> first = new(0x9E3779B9u), second = new(0x85EBCA6Bu);
-        ulong lengths = 0xC2B2AE3D27D4EB4FUL;
-
-        public void Add<T>(ReadOnlySpan<T> values) where T : unmanaged
-        {
-            var words = MemoryMarshal.Cast<T, uint>(values);
-            lengths = (lengths ^ (uint)words.Length) * 0x9E3779B97F4A7C15UL;
-            int whole = words.Length - words.Length % Vector<uint>.Count;
-            for (int i = 0; i < whole; i += Vector<uint>.Count) Round(new Vector<uint>(words[i..]));
-            if (whole == words.Length) return;
-            Span<uint> rest = stackalloc uint[Vector<uint>.Count];
-            rest.Clear();
-            words[whole..].CopyTo(rest);
-            Round(new Vector<uint>(rest));
-        }
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        void Round(Vector<uint> word)
-        {
-            var a = first + word * OddB;
-            first = ((a << 13) | (a >> 19)) * OddA;
-            var b = second ^ (word * OddD);
-            second = ((b << 17) | (b >> 15)) * OddC + word;
-        }
-
-        public readonly UInt128 Final()
-        {
-            ulong high = lengths, low = ~lengths;
-            for (int lane = 0; lane < Vector<uint>.Count; lane++)
-            {
-                high = Mixed(high ^ first[lane]);
-                low = Mixed(low ^ second[lane]);
-            }
-            return new UInt128(high, low);
-        }
-
-        static ulong Mixed(ulong value)
-        {
-            value = (value ^ (value >> 30)) * 0xBF58476D1CE4E5B9UL;
-            value = (value ^ (value >> 27)) * 0x94D049BB133111EBUL;
-            return value ^ (value >> 31);
-        }
     }
 
     void AddIndices(Submesh submesh, params ReadOnlySpan<int> indices)

@@ -54,9 +54,6 @@ public static class Mesher
     /// <summary>How many meshes have been built since start-up.</summary>
     public static int Builds { get; private set; }
 
-    /// <summary>How many of those builds gave the chunk the mesh that it had, which it kept.</summary>
-    public static int Kept { get; private set; }
-
     public static void Build(VoxelWorld world, Chunk c)
     {
         c.meshed = true;
@@ -80,18 +77,7 @@ public static class Mesher
                     AddBlock(c, new Vec3i(BitOperations.TrailingZeroCount(row), y, z));
             }
         }
-        // A rebuild that gives the mesh it has (a neighbour's edit that left its faces as they were) keeps that mesh, so that it is
-        // neither sent again nor redrawn into the shadows' kept maps. Its light levels are worked out again only if its lights changed,
-        // from the vertices just built, which are its own: the renderer need not give them back.
-        var print = geometry.Print();
-        if (c.mesh is not null && c.meshPrint == print)
-        {
-            Kept++;
-            if (world.GatherChunkLights(c)) TorchLevels.Light(c, geometry.Positions, geometry.Normals);
-            return;
-        }
         geometry.CopyTo(c.EnsureObject(world.Node, world.Materials));
-        c.meshPrint = print;
         world.LightMesh(c);
     }
 

@@ -36,36 +36,22 @@ public static class TorchLevels
     /// <summary>Gives the chunk's mesh the light of the chunk's lights.</summary>
     public static void Light(Chunk c)
     {
-        if (c.mesh is { } mesh) Light(mesh, c.lights, Origin(c));
+        if (c.mesh is { } mesh) Light(mesh, c.lights, new Vector3(c.cx * Chunk.Size, 0f, c.cz * Chunk.Size));
     }
-
-    /// <summary>The same, from vertices that are those of the chunk's mesh as it stands.</summary>
-    public static void Light(Chunk c, ReadOnlySpan<Vec3> positions, ReadOnlySpan<Vec3> normals)
-    {
-        if (c.mesh is { } mesh) Light(mesh, c.lights, Origin(c), positions, normals);
-    }
-
-    static Vector3 Origin(Chunk c) => new(c.cx * Chunk.Size, 0f, c.cz * Chunk.Size);
 
     /// <summary>
     /// Gives a mesh whose vertices lie at <paramref name="origin"/> plus their position the light of some lights, (x, y, z, radius) in
     /// the world; or no light levels at all when none of its vertices is lit, which costs no memory.
     /// </summary>
-    public static void Light(Mesh mesh, ReadOnlySpan<Vec4> all, Vector3 origin) => Light(mesh, all, origin, mesh.Positions, mesh.Normals);
-
-    /// <summary>
-    /// The same, from vertices that are the mesh's own as they stand: a mesh that the renderer holds alone then need not be read back
-    /// for them.
-    /// </summary>
-    public static void Light(Mesh mesh, ReadOnlySpan<Vec4> all, Vector3 origin, ReadOnlySpan<Vec3> positions, ReadOnlySpan<Vec3> normals)
+    public static void Light(Mesh mesh, ReadOnlySpan<Vec4> all, Vector3 origin)
     {
         int count = GatherLights(all, origin, mesh);
-        if (count == 0 || !Work(positions, normals, lights.AsSpan(0, count)))
+        if (count == 0 || !Work(mesh.Positions, mesh.Normals, lights.AsSpan(0, count)))
         {
             mesh.SetLightLevels([]);
             return;
         }
-        mesh.SetLightLevels(levels.AsSpan(0, positions.Length));
+        mesh.SetLightLevels(levels.AsSpan(0, mesh.VertexCount));
     }
 
     /// <summary>The level, from 0 to 255, that a sum of torch light is kept as.</summary>

@@ -139,39 +139,6 @@ public sealed class MesherTests : IDisposable
         Assert.Equal([true, false, false], [Mesher.Hidden(8, 11, 8, B.Planks), Mesher.Hidden(9, 20, 9, B.Log), Mesher.Hidden(20, 11, 8)]);
     }
 
-    /// <summary>Two builds of the same quads print alike; a change to any one number of any stream or submesh, or a quad more, does not.</summary>
-    [Theory]
-    [InlineData("same", false)]
-    [InlineData("position", true)]
-    [InlineData("uv", true)]
-    [InlineData("colour", true)]
-    [InlineData("normal", true)]
-    [InlineData("diagonal", true)]
-    [InlineData("submesh", true)]
-    [InlineData("one quad more", true)]
-    public void TheGeometrysPrintChangesWithAnyOfIt(string change, bool differs)
-    {
-        var geometry = new ChunkGeometry();
-        UInt128 Quads(string changed)
-        {
-            geometry.Clear();
-            for (int quad = 0; quad < (changed == "one quad more" ? 41 : 40); quad++)
-            {
-                for (int corner = 0; corner < 4; corner++)
-                {
-                    bool last = quad == 39 && corner == 3;
-                    geometry.AddVertex(new Vec3(quad, corner, last && changed == "position" ? 1.5f : 1f),
-                        new Vec2(corner * 0.25f, last && changed == "uv" ? 0.5f : 0f),
-                        ChunkGeometry.Shaded(last && changed == "colour" ? 0.8f : 1f), last && changed == "normal" ? Vec3.Right : Vec3.Up);
-                }
-                var submesh = quad == 39 && changed == "submesh" ? ChunkGeometry.Submesh.Glow : ChunkGeometry.Submesh.Opaque;
-                geometry.CloseQuad(submesh, otherDiagonal: quad == 39 && changed == "diagonal");
-            }
-            return geometry.Print();
-        }
-        Assert.True((Quads("") != Quads(change)) == differs, $"the print with {change} differs: {!differs}");
-    }
-
     Mesh Build()
     {
         Mesher.Build(flat.World, flat.Middle);
