@@ -24,11 +24,13 @@ public static class ScreenReader
 
         /// <summary>
         /// Runs some GUI code in the repaint of a frame between two frames without it, and says what it drew where it can show, and the
-        /// texts that it drew anywhere. Fails when the frames without it differ. The rest of the screen can change on its own (the world
-        /// around may still be loading on the workers), so it first waits for a few frames in a row to draw alike.
+        /// texts that it drew anywhere. The rest of the screen can change on its own (the world around may still be loading on the
+        /// workers, a message may come up), so it waits for a few frames in a row to draw alike, and measures again whenever the frames
+        /// around the one with the code differ; it fails when they never agree.
         /// </summary>
         public (int Shown, List<string> Texts) DrawnUnseen(Action draw)
         {
+            const int MostTries = 20;
             bool drawing = false;
             List<string> texts = [];
             var code = new Node("drawn unseen");
@@ -40,16 +42,32 @@ public static class ScreenReader
                 draw();
                 texts.AddRange(log.Skip(before).Select(static text => text.Text));
             };
-            rig.Settle();
-            int without = rig.CountShown();
-            drawing = true;
-            int with = rig.CountShown();
-            drawing = false;
-            Gui.TextLog = null;
-            int again = rig.CountShown();
-            code.Destroy();
-            Assert.True(without == again, $"the frames around it drew {without} and {again} indices");
-            return (with - without, texts);
+            try
+            {
+                List<string> differed = [];
+                for (int tries = 0; tries < MostTries; tries++)
+                {
+                    rig.Settle();
+                    texts.Clear();
+                    int without = rig.CountShown();
+                    drawing = true;
+                    int with = rig.CountShown();
+                    drawing = false;
+                    Gui.TextLog = null;
+                    int again = rig.CountShown();
+                    if (without == again) return (with - without, texts);
+                    differed.Add($"{without} and {again}");
+                }
+
+                Assert.Fail($"the frames around it never drew alike in {MostTries} tries: {string.Join(", ", differed)} indices");
+                return default;
+            }
+            finally
+            {
+                drawing = false;
+                Gui.TextLog = null;
+                code.Destroy();
+            }
         }
 
         /// <summary>Steps until a few frames in a row draw as many indices where they show; fails when the screen never settles.</summary>
