@@ -136,13 +136,10 @@ public class ScenePixelTests : WindowFixture
     [Fact]
     public void KeptShadowMapsLookAsFreshOnesWhateverMovesOrChanges()
     {
-        var wall = Show(Vec3.Forward * 3f, White, Square(20));
-        wall.Node.LocalScale = Vec3.One * 6f;
-        wall.Mesh!.ComputeNormals();
+        WallUnderSun();
         var lasting = Show(new Vec3(0.9f, 4.5f, 0f), Red, Square(20));
         var passing = Show(new Vec3(-0.9f, 4.5f, 0f), Red);
         lasting.Node.LocalScale = passing.Node.LocalScale = Vec3.One * 1.5f;
-        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
 
         var (fresh, freshCalls) = Compare("standing still");
         Assert.True(At(fresh, 0.3f, 0f).r < 130 && At(fresh, -0.3f, 0f).r < 130,
@@ -169,12 +166,9 @@ public class ScenePixelTests : WindowFixture
     [Fact]
     public void AKeptShadowMapMendedWhereOneCasterChangedLooksAsAFreshOne()
     {
-        var wall = Show(Vec3.Forward * 3f, White, Square(20));
-        wall.Node.LocalScale = Vec3.One * 6f;
-        wall.Mesh!.ComputeNormals();
+        WallUnderSun();
         var casters = new[] { -1f, 0f, 1f }.Select(x => Show(new Vec3(x, 4.5f, 0f), Red, Square(20))).ToArray();
         foreach (var caster in casters) caster.Node.LocalScale = Vec3.One * 1.5f;
-        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
 
         var (previous, _) = Compare("standing still");
         Assert.True(At(previous, -0.3f, 0f).r < 130 && At(previous, 0.3f, 0f).r < 130,
@@ -206,12 +200,9 @@ public class ScenePixelTests : WindowFixture
     [Fact]
     public void KeptShadowMapsStandWhenOnlyACastersLightLevelsChange()
     {
-        var wall = Show(Vec3.Forward * 3f, White, Square(20));
-        wall.Node.LocalScale = Vec3.One * 6f;
-        wall.Mesh!.ComputeNormals();
+        WallUnderSun();
         var caster = Show(new Vec3(0f, 4.5f, 0f), Red, Square(20));
         caster.Node.LocalScale = Vec3.One * 1.5f;
-        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
         var mesh = caster.Mesh!;
         Compare("standing still");
 
@@ -280,6 +271,15 @@ public class ScenePixelTests : WindowFixture
         Assert.True(Drawing.ShadowMends > mends, "the pieces already kept were not mended where their casters changed");
         AssertKeptLooksFresh("the far cascade was kept whole");
         AssertKeptAsWhole("in pieces");
+    }
+
+    /// <summary>A large wall ahead of the camera for shadows to fall on, and the sun above and behind the camera.</summary>
+    static void WallUnderSun()
+    {
+        var wall = Show(Vec3.Forward * 3f, White, Square(20));
+        wall.Node.LocalScale = Vec3.One * 6f;
+        wall.Mesh!.ComputeNormals();
+        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
     }
 
     /// <summary>
@@ -375,10 +375,7 @@ public class ScenePixelTests : WindowFixture
     [Fact]
     public void APosedPartOfALargeBodyMovesItsKeptShadow()
     {
-        var wall = Show(Vec3.Forward * 3f, White, Square(20));
-        wall.Node.LocalScale = Vec3.One * 6f;
-        wall.Mesh!.ComputeNormals();
-        new Node("sun").Add(new SunLight { CascadeSplits = [0.3f] }).Node.LookAt(new Vec3(0f, -1.5f, 1f));
+        WallUnderSun();
 
         var material = new Material(Lit);
         var body = new Node("body") { Position = new Vec3(0f, 4.5f, 0f) };
