@@ -79,7 +79,7 @@ public static class ToolModels
     };
 
     /// <summary>
-    /// Meshes a tool once, in a cache of its own, and lets it go: the runtime compiles the code of tool meshes and of their cache while
+    /// Meshes a tool once, as holding it does, and lets it go: the runtime compiles the code of tool meshes and of their cache while
     /// the world loads, rather than in the frame in which the first tool is taken in hand. The cache of meshes is left as it was. Once
     /// a run.
     /// </summary>
@@ -88,8 +88,9 @@ public static class ToolModels
         const string kind = "axe", mat = "wood";
         if (warmedUp) return;
         warmedUp = true;
-        var scratch = new Dictionary<(string Kind, string? Material, string? Style), Mesh> { [(kind, mat, null)] = Build(kind, mat, style: null) };
-        if (scratch.TryGetValue((kind, mat, null), out var mesh)) mesh.Destroy();
+        if (cache.ContainsKey((kind, mat, null))) return;
+        MeshFor(kind, mat, style: null).Destroy();
+        cache.Remove((kind, mat, null));
     }
 
     static bool warmedUp;
