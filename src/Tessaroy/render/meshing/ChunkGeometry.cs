@@ -34,12 +34,34 @@ sealed class ChunkGeometry
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void AddVertex(Vec3 position, Vec2 uv, Rgba32 color, Vec3 normal)
     {
-        if (count == positions.Length) Grow();
+        if (count == positions.Length) Grow(count + 1);
         int i = count++;
         positions[i] = position;
         uvs[i] = uv;
         colors[i] = color;
         normals[i] = normal;
+    }
+
+    /// <summary>
+    /// Adds the four corners of a quad that lies flat, at <paramref name="at"/> plus each of <paramref name="points"/>, and joins them as
+    /// <see cref="CloseQuad"/> does: the same as four calls of <see cref="AddVertex"/> and one of it, with the room made once.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void AddQuad(
+        Submesh submesh, Vec3 at, ReadOnlySpan<Vec3> points, ReadOnlySpan<Vec2> corners, Rgba32 color0, Rgba32 color1, Rgba32 color2,
+        Rgba32 color3, Vec3 normal, bool otherDiagonal)
+    {
+        int v = count;
+        if (v + 4 > positions.Length) Grow(v + 4);
+        count = v + 4;
+        var position = positions.AsSpan(v, 4);
+        (position[0], position[1], position[2], position[3]) = (at + points[0], at + points[1], at + points[2], at + points[3]);
+        corners[..4].CopyTo(uvs.AsSpan(v, 4));
+        var color = colors.AsSpan(v, 4);
+        (color[0], color[1], color[2], color[3]) = (color0, color1, color2, color3);
+        normals.AsSpan(v, 4).Fill(normal);
+        if (otherDiagonal) AddQuad(submesh, v + 1, v + 2, v + 3, v);
+        else AddQuad(submesh, v, v + 1, v + 2, v + 3);
     }
 
     /// <summary>Joins the last four vertices, along the diagonal from the first or from the second.</summary>
@@ -87,11 +109,12 @@ sealed class ChunkGeometry
         indexCounts[list] = start + 6;
     }
 
-    void Grow()
+    void Grow(int needed)
     {
-        Array.Resize(ref positions, count * 2);
-        Array.Resize(ref uvs, count * 2);
-        Array.Resize(ref colors, count * 2);
-        Array.Resize(ref normals, count * 2);
+        int size = Math.Max(needed, positions.Length * 2);
+        Array.Resize(ref positions, size);
+        Array.Resize(ref uvs, size);
+        Array.Resize(ref colors, size);
+        Array.Resize(ref normals, size);
     }
 }

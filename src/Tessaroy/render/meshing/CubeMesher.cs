@@ -33,10 +33,59 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
     /// <summary>For each face, where its corners lie in <see cref="CornerUvs"/>.</summary>
     static readonly int[] FaceCorners = [.. CubeFace.All.SelectMany(face => face.corners.Select(corner => CornerOf(corner.Uv)))];
 
+    /// <summary>
+    /// The four corners of every face of every block, in the order in which the face's vertices are written: six faces of four in a
+    /// row for each block up to <see cref="Blocks.Count"/>.
+    /// </summary>
+    static readonly Vec2[] BlockFaceUvs =
+    [
+        .. from block in Enumerable.Range(0, Blocks.Count + 1)
+           from f in Enumerable.Range(0, 6)
+           from k in Enumerable.Range(0, 4)
+           select FaceUvs[4 * (3 * block + CubeFace.All[f].tileFace) + FaceCorners[4 * f + k]]
+    ];
+
+    /// <summary>The corners of each face in the unit cube, four in a row; then the normal of each face, and its stride.</summary>
+    static readonly Vec3[] FacePoints = [.. CubeFace.All.SelectMany(face => face.corners.Select(corner => corner.Point))];
+
+    static readonly Vec3[] FaceNormals = [.. CubeFace.All.Select(face => (Vec3)face.direction)];
+
+    static readonly int[] FaceStrides = [.. CubeFace.All.Select(face => face.stride)];
+
+    /// <summary>
+    /// For each face, the strides from the cell in front of it to the cells that darken its corners, eight in a row: the cells beside
+    /// corner 0 along edges A and B, those beside corner 2 likewise, then the cell diagonally beside each corner.
+    /// </summary>
+    static readonly int[] CornerStrides =
+    [
+        .. CubeFace.All.SelectMany(face =>
+            new[] { face.corners[0].SideA, face.corners[0].SideB, face.corners[2].SideA, face.corners[2].SideB }
+                .Concat(face.corners.Select(corner => corner.SideA + corner.SideB)))
+    ];
+
+    /// <summary>The colour of a corner of each face at each level of <see cref="AoShade"/>: of still blocks, then of leaves.</summary>
+    static readonly Rgba32[] AoColors =
+        [.. new[] { Still, LeafSway }.SelectMany(motion => AoGreys.Select(grey => Grey(grey, motion)))];
+
+    /// <summary>Blocks whose every face is a plain occluded one, hidden only behind opaque blocks.</summary>
+    static readonly bool[] Plain =
+    [
+        .. Enumerable.Range(0, Blocks.Count + 1).Select(id => (B)id)
+            .Select(b => !Blocks.IsWater(b) && !Blocks.IsGlow(b) && b is not (B.Lava or B.Glass))
+    ];
+
+    /// <summary><see cref="Level"/> by the opaque cells beside a corner, twice over, plus the one diagonally beside it.</summary>
+    static ReadOnlySpan<byte> Openness => [3, 2, 2, 1, 0, 0];
+
     static int FaceTile(B b, int tileFace) => (uint)b <= Blocks.Count ? FaceTiles[3 * (int)b + tileFace] : Blocks.Tile(b, tileFace);
 
     public void Add(Vec3i cell, B b)
     {
+        if ((uint)b <= Blocks.Count && Plain[(int)b])
+        {
+            AddPlain(cell, b);
+            return;
+        }
         int index = PaddedChunk.IndexOf(cell);
         bool water = Blocks.IsWater(b), glow = Blocks.IsGlow(b);
         byte motion = Blocks.IsLeaves(b) ? LeafSway : Still;
@@ -60,6 +109,32 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
             else if (glow) AddGlowFace(cell, face, tile);
             else AddOccludedFace(cell, f, face, [tile.At(CornerUvs[0]), tile.At(CornerUvs[1]), tile.At(CornerUvs[2]), tile.At(CornerUvs[3])],
                 front, motion);
+        }
+    }
+
+    /// <summary>The faces of a block that <see cref="Plain"/> lists, as the loop above would add them.</summary>
+    void AddPlain(Vec3i cell, B b)
+    {
+        int index = PaddedChunk.IndexOf(cell), block = 24 * (int)b;
+        var opaque = pad.OpaqueCells;
+        var colors = AoColors.AsSpan(Blocks.IsLeaves(b) ? AoGreys.Length : 0, AoGreys.Length);
+        Vec3 at = cell;
+        for (int f = 0; f < 6; f++)
+        {
+            int front = index + FaceStrides[f];
+            if (opaque[front]) continue;
+
+            var strides = CornerStrides.AsSpan(8 * f, 8);
+            int lowA = opaque[front + strides[0]] ? 1 : 0, lowB = opaque[front + strides[1]] ? 1 : 0;
+            int highA = opaque[front + strides[2]] ? 1 : 0, highB = opaque[front + strides[3]] ? 1 : 0;
+            int level0 = Openness[2 * (lowA + lowB) + (opaque[front + strides[4]] ? 1 : 0)];
+            int level1 = Openness[2 * (lowA + highB) + (opaque[front + strides[5]] ? 1 : 0)];
+            int level2 = Openness[2 * (highA + highB) + (opaque[front + strides[6]] ? 1 : 0)];
+            int level3 = Openness[2 * (highA + lowB) + (opaque[front + strides[7]] ? 1 : 0)];
+
+            var ofFace = colors.Slice(4 * f, 4);
+            geometry.AddQuad(Submesh.Opaque, at, FacePoints.AsSpan(4 * f, 4), BlockFaceUvs.AsSpan(block + 4 * f, 4), ofFace[level0],
+                ofFace[level1], ofFace[level2], ofFace[level3], FaceNormals[f], level0 - level1 + level2 - level3 > 0);
         }
     }
 

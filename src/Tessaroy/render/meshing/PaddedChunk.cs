@@ -45,6 +45,9 @@ sealed class PaddedChunk
     /// <summary>The same by index, for the layers that <see cref="IndexRows"/> prepared.</summary>
     public bool IsOpaque(int index) => opaqueCells[index];
 
+    /// <summary>All of <see cref="IsOpaque(int)"/> at once, for the loops that ask it most.</summary>
+    public ReadOnlySpan<bool> OpaqueCells => opaqueCells;
+
     public void Erase(int x, int y, int z) => cells[IndexOf(new Vec3i(x, y, z))] = B.Air;
 
     /// <summary>Copies what is needed to mesh the layers up to <paramref name="top"/>.</summary>

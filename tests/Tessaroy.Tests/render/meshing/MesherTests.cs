@@ -90,6 +90,47 @@ public sealed class MesherTests : IDisposable
     }
 
     [Fact]
+    public void EveryCornerOfEveryFaceIsAsDarkAsTheCellsAroundIt()
+    {
+        // Noise in a band, so that every face and every mix of cells around a corner occurs.
+        float[] openness = [0.5f, 0.68f, 0.84f, 1f];
+        var random = new Random(11);
+        foreach (var chunk in flat.World.Chunks)
+        {
+            for (int i = 20 * Chunk.Layer; i < 40 * Chunk.Layer; i++) chunk.data[i] = (ushort)(random.Next(3) == 0 ? B.Stone : B.Air);
+            chunk.ComputeMaxY();
+        }
+        var mesh = Build();
+        var indices = mesh.Indices(Opaque);
+        Assert.Equal(mesh.VertexCount / 4 * 6, indices.Length);
+
+        int OpaqueAt(Vec3 p) => Blocks.IsOpaque(flat[(int)MathF.Floor(p.x), (int)MathF.Floor(p.y), (int)MathF.Floor(p.z)]) ? 1 : 0;
+        for (int quad = 0; quad < mesh.VertexCount / 4; quad++)
+        {
+            var corners = mesh.Positions.Slice(4 * quad, 4);
+            var normal = mesh.Normals[4 * quad];
+            var front = (corners[0] + corners[1] + corners[2] + corners[3]) * 0.25f + normal * 0.5f;
+            float shade = Mesher.FaceShade[Array.FindIndex(CubeFace.All, face => face.direction == normal)];
+            var levels = new int[4];
+            for (int k = 0; k < 4; k++)
+            {
+                // The cells beside the one in front of the face that touch this corner: along each edge, and across.
+                var toward = (corners[k] - front) * 2;
+                var (x, y, z) = (new Vec3(toward.x, 0, 0), new Vec3(0, toward.y, 0), new Vec3(0, 0, toward.z));
+                var (alongA, alongB) = normal.x != 0 ? (y, z) : normal.y != 0 ? (x, z) : (x, y);
+                int sides = OpaqueAt(front + alongA) + OpaqueAt(front + alongB);
+                levels[k] = sides == 2 ? 0 : 3 - sides - OpaqueAt(front + alongA + alongB);
+                bool right = (byte)(shade * openness[levels[k]] * 255) == mesh.Colors[4 * quad + k].r;
+                Assert.True(right, $"corner {k} of the face at {front}");
+            }
+            int v = 4 * quad;
+            int[] split = levels[0] + levels[2] > levels[1] + levels[3] ? [v + 1, v + 2, v + 3, v + 1, v + 3, v]
+                : [v, v + 1, v + 2, v, v + 2, v + 3];
+            Assert.Equal(split, indices.Slice(6 * quad, 6).ToArray());
+        }
+    }
+
+    [Fact]
     public void SideTilesStandUpright()
     {
         flat[8, 10, 8] = B.Grass;
