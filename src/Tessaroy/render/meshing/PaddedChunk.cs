@@ -9,7 +9,7 @@ namespace Tessaroy;
 sealed class PaddedChunk
 {
     const int PW = Chunk.Size + 2, PH = Chunk.Height + 2, Layer = PW * PW;
-    const uint ChunkRow = (1 << Chunk.Size) - 1;
+    const uint ChunkRow = (1 << Chunk.Size) - 1, WholeRow = (1 << PW) - 1;
 
     readonly B[] cells = new B[Layer * PH];
 
@@ -79,8 +79,17 @@ sealed class PaddedChunk
         {
             var blocks = cells.AsSpan(row * PW, PW);
             var opaqueOfRow = opaqueCells.AsSpan(row * PW, PW);
+            var ids = MemoryMarshal.Cast<B, ushort>(blocks);
             uint opaque = 0, filled = 0;
-            if (MemoryMarshal.Cast<B, ushort>(blocks).ContainsAnyExcept((ushort)B.Air))
+            if (!ids[1..].ContainsAnyExcept(ids[0]))
+            {
+                // A row of one block, as most of those of the air and of the rock below the surface are.
+                bool isOpaque = Blocks.IsOpaque(blocks[0]);
+                opaqueOfRow.Fill(isOpaque);
+                opaque = isOpaque ? WholeRow : 0;
+                filled = blocks[0] != B.Air ? WholeRow : 0;
+            }
+            else
             {
                 for (int x = blocks.Length - 1; x >= 0; x--)
                 {
@@ -88,10 +97,6 @@ sealed class PaddedChunk
                     opaque = opaque << 1 | (isOpaque ? 1u : 0);
                     filled = filled << 1 | (blocks[x] != B.Air ? 1u : 0);
                 }
-            }
-            else
-            {
-                opaqueOfRow.Clear();
             }
             (opaqueRows[row], filledRows[row]) = (opaque, filled);
         }
