@@ -51,6 +51,40 @@ public sealed class TriangleClusterTests : IDisposable
         Assert.True(partly > 100 && wholly > 100, $"the mesh should often lie partly ({partly}) and wholly ({wholly}) in the volume");
     }
 
+    /// <summary>
+    /// A view's pass that ends at a material's range leaves out the groups that lie wholly beyond it across, and keeps every other that
+    /// the view keeps, whether the range cuts through the mesh or passes it by; what lies above or below does not bring it nearer.
+    /// </summary>
+    [Fact]
+    public void AViewEndingAtARangeLeavesOutTheGroupsWhollyBeyondIt()
+    {
+        var mesh = Terraces();
+        var clusters = new TriangleClusters(quarters: true);
+        clusters.Regroup(mesh);
+        var camera = new Node("camera").Add(new Camera { FieldOfView = 70f, Far = 120f });
+        var random = new Random(11);
+        List<(int First, int Count)> runs = [];
+        List<Box> boxes = [];
+        int dropped = 0, kept = 0, cutThrough = 0;
+        for (int trial = 0; trial < 200; trial++)
+        {
+            camera.Node.Euler = new Vec3(random.Next(-30, 30), random.Next(0, 360), 0f);
+            var view = new Frustum(camera);
+            var place = camera.Node.Forward * random.Next(5, 50) + new Vec3(0f, random.Next(-40, 40), 0f);
+            var item = new DrawItem { Mesh = mesh, Submesh = DrawItem.WholeMesh, Model = Matrix4x4.CreateTranslation(place) };
+            item.Box = Box.Around(mesh.Bounds, item.Model);
+            float range = random.Next(5, 60);
+            clusters.Select(item, new PassVolume(view), cullsBackFaces: true, runs, boxes);
+            var inView = boxes.ToList();
+            clusters.Select(item, new PassVolume(view).Within(range * range), cullsBackFaces: true, runs, boxes);
+            var within = inView.Where(box => box.DistanceSquared(box.Center with { X = 0f, Z = 0f }) <= range * range).ToList();
+            Assert.True(within.SequenceEqual(boxes), $"trial {trial}: {boxes.Count} groups within {range} instead of {within.Count}");
+            (dropped, kept) = (dropped + inView.Count - within.Count, kept + within.Count);
+            if (within.Count > 0 && within.Count < inView.Count) cutThrough++;
+        }
+        Assert.True(dropped > 500 && kept > 500 && cutThrough > 30, $"{dropped} dropped, {kept} kept, {cutThrough} cut through");
+    }
+
     /// <summary>Every group tested for its facing, as a draw does, and against every bound of the volume; joined where they touch, or not.</summary>
     static List<(int First, int Count)> Expected(
         TriangleClusters clusters, in DrawItem item, in PassVolume volume, bool cull, out List<Box> boxes, bool joined = true)

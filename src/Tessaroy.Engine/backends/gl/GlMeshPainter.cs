@@ -22,6 +22,10 @@ sealed class GlMeshPainter : IDisposable
     Pass pass;
     int passStamp;
 
+    /// <summary>The list being drawn, and the pass's volume for the item being drawn alone, ending at its material's range.</summary>
+    DrawList drawing = null!;
+    PassVolume volume;
+
     /// <summary>The lights of the item being drawn, and how many of them reach it.</summary>
     Vec4[]? lights;
     int lightsNear;
@@ -63,6 +67,7 @@ sealed class GlMeshPainter : IDisposable
     public void Draw(DrawList list, in Pass pass)
     {
         this.pass = pass;
+        drawing = list;
         passStamp++;
         list.Select(pass.Volume);
         for (int start = 0, end; start < list.Count; start = end)
@@ -92,9 +97,10 @@ sealed class GlMeshPainter : IDisposable
         program.SetModel(item.Model);
         bool cullsBackFaces = state.Cull == PipelineState.CullBack;
         var mesh = device.CopyOf(item.Mesh);
+        volume = pass.Volume.Within(drawing.RangeSquared(item));
         if (role == ShadowRole.Receiver && ReachesPastShadows(item.Box)) DrawAcrossShadows(item, mesh, cullsBackFaces);
-        else if (DrawsByLights(item)) mesh.DrawByLights(item, pass.Volume, cullsBackFaces, program, lights!, pass.Eye);
-        else mesh.Draw(item, pass.Volume, cullsBackFaces);
+        else if (DrawsByLights(item)) mesh.DrawByLights(item, volume, cullsBackFaces, program, lights!, pass.Eye);
+        else mesh.Draw(item, volume, cullsBackFaces);
     }
 
     /// <summary>
@@ -103,9 +109,9 @@ sealed class GlMeshPainter : IDisposable
     /// </summary>
     void DrawAcrossShadows(in DrawItem item, GlMesh mesh, bool cullsBackFaces)
     {
-        if (!mesh.Select(item, pass.Volume, cullsBackFaces, runs, runBoxes))
+        if (!mesh.Select(item, volume, cullsBackFaces, runs, runBoxes))
         {
-            mesh.Draw(item, pass.Volume, cullsBackFaces);
+            mesh.Draw(item, volume, cullsBackFaces);
             return;
         }
         if (!Opaque)

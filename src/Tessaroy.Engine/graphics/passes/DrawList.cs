@@ -126,14 +126,17 @@ sealed class DrawList
         return false;
     }
 
-    bool OutOfRange(in DrawItem item)
+    bool OutOfRange(in DrawItem item) => item.Box.DistanceSquared(new Vec3(0f, item.Box.Center.Y, 0f)) > RangeSquared(item);
+
+    /// <summary>The square of the distance across from the camera beyond which the item's material draws nothing; infinity if none.</summary>
+    public float RangeSquared(in DrawItem item)
     {
         if (item.Material != ranged.Material)
         {
             float limit = new ValueChain(null, item.Material.Values)[item.Material.Shader.RangeId].Vector.x;
             ranged = (item.Material, limit > 0f ? limit * limit : float.PositiveInfinity);
         }
-        return item.Box.DistanceSquared(new Vec3(0f, item.Box.Center.Y, 0f)) > ranged.LimitSquared;
+        return ranged.LimitSquared;
     }
 
     void Add(Mesh? mesh, in Matrix4x4 model, ReadOnlySpan<Material> materials, ShaderValues? values, bool casts, bool receives)

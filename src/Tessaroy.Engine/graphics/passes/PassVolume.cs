@@ -7,11 +7,15 @@ namespace Tessaroy.Engine;
 /// casters takes the whole of its cascade, whatever the view, so that its map still serves when the camera turns. A pass that mends
 /// part of a kept map takes only what crosses a window of it, given across and up the light; one that draws a piece of a keep, or that
 /// draws over a keep under way, takes only the casters of some of its pieces, each whole.
+/// A view's pass may also end at a distance across, as a material's range does: what lies wholly beyond it is left out.
 /// </summary>
 readonly struct PassVolume(
     Frustum view, ShadowCascades? cascades = null, int cascade = 0, CasterShare share = CasterShare.All, LightWindow? window = null,
-    PieceDeal? piece = null)
+    PieceDeal? piece = null, float rangeSquared = float.PositiveInfinity)
 {
+    /// <summary>The bit that <see cref="Crossed"/> sets, in a view's pass, for a box that reaches beyond its range.</summary>
+    const int RangeBound = 1 << 10;
+
     /// <summary>The bit that <see cref="Crossed"/> sets for a box that reaches out of the window.</summary>
     const int WindowBound = 1 << 8;
 
@@ -37,12 +41,31 @@ readonly struct PassVolume(
 
     bool WholeCascade => share == CasterShare.Lasting;
 
+    /// <summary>
+    /// The same view's pass, ending at a distance across from the camera, given squared: the range of the material drawn, so that the
+    /// parts of a large mesh wholly beyond it are left out as a whole mesh there is.
+    /// </summary>
+    public PassVolume Within(float squared) => cascades is null ? new(view, rangeSquared: squared) : this;
+
+    /// <summary>How far across, squared, the nearest and the farthest points of a box lie from the camera; height is left out.</summary>
+    static float NearestAcrossSquared(in Box box)
+    {
+        float x = MathF.Max(MathF.Abs(box.Center.X) - box.Extents.X, 0f), z = MathF.Max(MathF.Abs(box.Center.Z) - box.Extents.Z, 0f);
+        return x * x + z * z;
+    }
+
+    static float FarthestAcrossSquared(in Box box)
+    {
+        float x = MathF.Abs(box.Center.X) + box.Extents.X, z = MathF.Abs(box.Center.Z) + box.Extents.Z;
+        return x * x + z * z;
+    }
+
     public bool Admits(in Box box) => Admits(box, AllBounds);
 
     /// <summary>Whether the box may matter, testing only the bounds that <see cref="Crossed"/> found for a box around it.</summary>
     public bool Admits(in Box box, int bounds) =>
         cascades is null
-            ? view.Sees(box, bounds)
+            ? view.Sees(box, bounds) && ((bounds & RangeBound) == 0 || NearestAcrossSquared(box) <= rangeSquared)
             : cascades.Covers(cascade, box, bounds >> 4) && (WholeCascade || view.MaySeeShadowOf(box, cascades.Forward, bounds))
                 && (window is not { } within || (bounds & WindowBound) == 0 || within.Overlaps(box, cascades))
                 && (piece is null || (bounds & PieceBound) == 0 || piece.Takes(box));
@@ -50,7 +73,7 @@ readonly struct PassVolume(
     /// <summary>The bounds that a box is not wholly within; whatever lies in the box passes the others.</summary>
     public int Crossed(in Box box) =>
         cascades is null
-            ? view.Crossed(box)
+            ? view.Crossed(box) | (FarthestAcrossSquared(box) <= rangeSquared ? 0 : RangeBound)
             : cascades.Crossed(cascade, box) << 4 | (WholeCascade ? 0 : view.ShadowCrossed(box, cascades.Forward))
                 | (window is not { } within || within.Holds(box, cascades) ? 0 : WindowBound);
 }
