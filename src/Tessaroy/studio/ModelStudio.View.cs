@@ -13,6 +13,8 @@ public sealed partial class ModelStudio
         Ui.Panel(r.Inset(-4f));
         PlaceModelCamera();
         bool fpFills = stHoldTab && stHoldView == 1;
+        Film(stStage, !fpFills);
+        Film(stFp, stHoldTab);
         float side = MathF.Min(r.width, r.height);
         Rect sq = fpFills ? default : new Rect(r.x + (r.width - side) / 2f, r.y + (r.height - side) / 2f, side, side);
         if (!fpFills && stStage != null) Gui.Image(sq, stStage.rt);
@@ -26,6 +28,18 @@ public sealed partial class ModelStudio
         Gizmo.StGizmoDraw(sq, fr);
         Ui.Shadowed(new Rect(r.x + 8f, r.yMax - 26f, r.width - 16f, 22f),
             "Glisser : tourner · Molette : zoom · Clic : choisir une boîte · Ctrl+Z : annuler", StudioStyles.Small12);
+    }
+
+    /// <summary>
+    /// A stage's camera draws only while the page shows its picture: the first-person one shows only in the hold tab, and the
+    /// model's not while the first-person view fills the pane. Each stage costs a machine without a graphics card a millisecond a
+    /// frame. A picture that comes back is drawn at once, so that the page never shows one left from an earlier visit.
+    /// </summary>
+    static void Film(StudioStage? stage, bool shown)
+    {
+        if (stage == null || stage.cam.Enabled == shown) return;
+        stage.cam.Enabled = shown;
+        if (shown) stage.cam.Render();
     }
 
     /// <summary>Picks the box under the mouse: the nearest hit along the camera's ray, the first in list order on a tie.</summary>

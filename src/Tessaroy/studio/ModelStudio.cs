@@ -102,6 +102,7 @@ public sealed partial class ModelStudio(Game game) : IDisposable
         stStage = new StudioStage(ModelStageSize, ModelStageSize, ModelStageAt, ModelFov);
         stFp = new StudioStage(FpStageWidth, FpStageHeight, FpStageAt, Math.Clamp(game.settings.fov, MinFpFov, MaxFpFov));
         stFp.cam.Background = Sky;
+        stFp.cam.Enabled = false; // until the hold tab shows its picture
         stFp.rt.Clear(Sky);
         (stHoldView, stHoldTab, stDirty, stQuitArmed, stPose, stItemIdx) = (0, false, false, false, 0, 0);
         stHairStyle = Math.Clamp(game.settings.skinStyle, 0, LastHairStyle);

@@ -216,6 +216,23 @@ public sealed class ModelStudioTests : IDisposable
     }
 
     [Fact]
+    public void AStageIsFilmedOnlyWhileThePageShowsItsPicture()
+    {
+        using var rig = GameRig.InMenu();
+        var st = Open(rig, Player);
+        (bool Model, bool FirstPerson) Filmed() => (st.stStage!.cam.Enabled, st.stFp!.cam.Enabled);
+        Assert.Equal((true, false), Filmed()); // the model tab has no first-person picture
+        rig.ClickOn("Objet tenu");
+        Assert.Equal((true, true), Filmed()); // the model, with the first-person inset
+        rig.ClickOn("1re personne");
+        Assert.Equal((false, true), Filmed()); // the first-person view fills the pane
+        rig.ClickOn("3e personne");
+        Assert.Equal((true, true), Filmed());
+        rig.ClickOn("Modèle");
+        Assert.Equal((true, false), Filmed());
+    }
+
+    [Fact]
     public void TheItemArrowsWrapAndTheHoldFamilyFollowsTheItem()
     {
         using var rig = GameRig.InMenu();
