@@ -1,6 +1,6 @@
 namespace Tessaroy.Benchmarks;
 
-/// <summary>The model studio while a box of the player is dragged, with both of its stages drawn by the software renderer.</summary>
+/// <summary>The model studio while a box of the player is dragged in the model tab, its stage drawn by the software renderer.</summary>
 [Suite(Topic.Interface)]
 public static class StudioBenchmarks
 {
@@ -33,7 +33,7 @@ public static class StudioBenchmarks
             BenchWindow.Frame();
         }
 
-        yield return new("Studio frame while dragging a box of the player, both stages, software renderer",
+        yield return new("Studio frame while dragging a box of the player, software renderer",
             Meter.Median(Frames, () => Meter.CpuMs(DragAndDraw)), 4, "ms");
         yield return new("Studio: allocated in a steady frame of a drag", Meter.Garbage(BenchWindow.Frame, Frames), 0, "B");
         gizmo.GzEnd();
