@@ -26,9 +26,10 @@ public sealed class Camera : Component
     internal RenderTarget? HeldPicture { get; set; }
 
     /// <summary>Whether this frame may show the held picture instead of drawing the scene.</summary>
-    internal bool HoldsPicture => holdFrame == Clock.Frame && Target is null;
+    internal bool HoldsPicture => Clock.Frame >= holdFrom && Clock.Frame <= holdUntil && Target is null;
 
-    int holdFrame = -1;
+    /// <summary>The frames that hold the picture, from one to another; a frame that asks again before it is drawn holds as well.</summary>
+    int holdFrom = -1, holdUntil = -1;
 
     public int PixelWidth => Target?.Width ?? Screen.Width;
     public int PixelHeight => Target?.Height ?? Screen.Height;
@@ -79,9 +80,14 @@ public sealed class Camera : Component
 
     /// <summary>
     /// Asks that in the next frame the screen show this camera's last picture again rather than draw the scene: for a page that
-    /// veils the whole view, through which nobody could tell. Ask in every frame that it should hold.
+    /// veils the whole view, through which nobody could tell. Ask in every frame that it should hold. A frame that was to hold, and
+    /// asks again before it is drawn (from a component's step rather than from the GUI), still holds.
     /// </summary>
-    public void HoldPicture() => holdFrame = Clock.Frame + 1;
+    public void HoldPicture()
+    {
+        if (holdUntil < Clock.Frame) holdFrom = Clock.Frame + 1;
+        holdUntil = Clock.Frame + 1;
+    }
 
     /// <summary>Draws the view now. An active camera is also drawn once in every frame.</summary>
     public void Render() => Graphics.Backend.Render(this);
