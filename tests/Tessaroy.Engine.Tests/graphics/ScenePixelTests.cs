@@ -92,6 +92,35 @@ public class ScenePixelTests : WindowFixture
         Assert.Equal(Green, At(Frame(), 0f, 0f)); // a picture that is no longer held gives way to the scene
     }
 
+    /// <summary>
+    /// A component that asks for the held picture in its step, before the frame is drawn, two frames running, as the loading card does
+    /// to prepare both copies: the first of the frames that follow keeps the picture, the second shows it, and the next draws again.
+    /// </summary>
+    [Fact]
+    public void AHeldPictureAskedForInTwoStepsRunningIsKeptAndThenShown()
+    {
+        var square = Show(Vec3.Forward, Red);
+        var asker = new Node("asker").Add(new HoldAsker(View, 2));
+        Frame();
+        square.Values.Set("_Tint", (Color)Green);
+        var kept = Frame();
+        Assert.True(Graphics.DrawCalls > 0 && At(kept, 0f, 0f) == Green, $"{At(kept, 0f, 0f)} in {Graphics.DrawCalls} draw calls as the picture was kept");
+        square.Values.Set("_Tint", (Color)Blue);
+        var shown = Frame();
+        Assert.True(Graphics.DrawCalls == 0 && At(shown, 0f, 0f) == Green, $"{At(shown, 0f, 0f)} in {Graphics.DrawCalls} draw calls as it was to be shown");
+        Assert.Equal(Blue, At(Frame(), 0f, 0f));
+        asker.Node.Destroy();
+    }
+
+    /// <summary>Asks for the camera's held picture in its step, for so many frames.</summary>
+    sealed class HoldAsker(Camera camera, int frames) : Component
+    {
+        protected internal override void OnFrame()
+        {
+            if (frames-- > 0) camera.HoldPicture();
+        }
+    }
+
     /// <summary>The same rules for a mesh that is drawn alone, one that is batched, and one large enough to be regrouped.</summary>
     [Theory]
     [InlineData(1, 1)]
@@ -190,6 +219,31 @@ public class ScenePixelTests : WindowFixture
             Assert.True(moved > 0, $"the picture did not change once {change}, so a mend that kept the old depths would go unseen");
             previous = fresh;
         }
+    }
+
+    /// <summary>
+    /// A large caster rebuilt across a long stretch of the far cascade, more than a quarter of its map, as a chunk's mesh is under a low
+    /// sun: the stretch crosses fewer of the other casters than a frame that draws the cascade afresh would draw, so the kept map is
+    /// mended rather than drawn anew, and the picture is the one drawn afresh.
+    /// </summary>
+    [Fact]
+    public void AKeptShadowMapIsMendedAcrossALongStretchThatCrossesFewOfItsCasters()
+    {
+        var (_, sun) = FarCascadeScene();
+        sun.LookAt(new Vec3(0f, -1.5f, 1f));
+        Drawing.MostShadowKeepPieces = 1;
+        var wall = Show(new Vec3(0f, 20f, -30f), Red, Square(20));
+        wall.Node.LocalScale = new Vec3(70f, 60f, 1f);
+        var (previous, _) = Compare("standing still");
+
+        wall.Mesh!.SetPositions([.. wall.Mesh.Positions.ToArray().Select(corner => corner * 0.9f)]);
+        int mends = Drawing.ShadowMends, pieces = Drawing.ShadowKeptPieces;
+        var (fresh, _) = Compare("the long caster was rebuilt smaller");
+        Assert.True(Drawing.ShadowMends > mends && Drawing.ShadowKeptPieces == pieces,
+            $"{Drawing.ShadowMends - mends} mends and {Drawing.ShadowKeptPieces - pieces} pieces kept once the long caster was rebuilt");
+        int moved = 0;
+        for (int i = 0; i < fresh.Pixels.Length; i++) moved += fresh.Pixels[i] == previous.Pixels[i] ? 0 : 1;
+        Assert.True(moved > 0, "the picture did not change once the long caster was rebuilt, so a mend that kept the old depths would go unseen");
     }
 
     /// <summary>

@@ -124,7 +124,8 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         var way = maps.Stills.Choose(cascade, stamp, mayKeep, KeepPieces(cascade) * spread);
         if (way == StillCascades.Way.Keep) KeepPiece(maps, cascades, cascade, eye, view, list, painter);
         if (mended || way == StillCascades.Way.Keep) Remember(maps, cascades, cascade);
-        mayKeep &= way != StillCascades.Way.Keep;
+        // A mend, like a piece of a keep, takes the frame's spare keep: those kept ahead are mended in the frames after.
+        mayKeep &= way != StillCascades.Way.Keep && !mended;
         return stamp;
     }
 
@@ -180,7 +181,7 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
     /// Where the map lies as when it was kept, and only some lasting casters changed (a chunk's mesh made anew after a block edit),
     /// redraws in the kept map only the texels that those casters cover, before and after the change: cleared, then every lasting
     /// caster that crosses them drawn again, clipped to them, which leaves the same depths as drawing the whole of it. False, and
-    /// nothing drawn, when there is nothing kept to mend, the map moved, nothing changed, or so much changed that a whole keep is as cheap.
+    /// nothing drawn, when there is nothing kept to mend, the map moved, nothing changed, or so much changed that drawing afresh is as cheap.
     /// </summary>
     bool Mend(KeptMaps maps, ShadowCascades cascades, int cascade, Vec3 eye, in Frustum view, DrawList list, GlMeshPainter painter)
     {
@@ -192,12 +193,12 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         int left = Math.Clamp(Texel(changed.Min.X, offset.X) - 1, 0, side), right = Math.Clamp(Texel(changed.Max.X, offset.X) + 2, 0, side);
         int bottom = Math.Clamp(Texel(changed.Min.Y, offset.Y) - 1, 0, side), top = Math.Clamp(Texel(changed.Max.Y, offset.Y) + 2, 0, side);
         if (right <= left || top <= bottom) return true; // the change is off the map: what it holds stands
-        if ((long)(right - left) * (top - bottom) * MendShare > (long)side * side) return false;
 
         // Every caster that may reach a texel of the rectangle, and none that cannot, taken from the rectangle's own edges.
         float Across(int texel, float shift) => ((float)texel / side * 2f - 1f - shift) / scale;
         var window = new LightWindow(
             new Vector2(Across(left, offset.X), Across(bottom, offset.Y)), new Vector2(Across(right, offset.X), Across(top, offset.Y)));
+        if ((long)(right - left) * (top - bottom) * MendShare > (long)side * side && !CheaperThanRedrawing(window, cascades, view)) return false;
         var (x, y) = Tile(cascade);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, maps.Framebuffer);
         Device.Pipeline.Apply(PipelineState.Opaque);
@@ -211,8 +212,25 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         return true;
     }
 
-    /// <summary>A mend is drawn only while it covers at most this share of a cascade's map, one over this many.</summary>
+    /// <summary>A mend is drawn while it covers at most this share of a cascade's map, one over this many, whatever it costs.</summary>
     const int MendShare = 4;
+
+    /// <summary>
+    /// Whether a mend of a larger window draws no more vertices than the frame that would draw the cascade afresh instead: the lasting
+    /// casters that cross the window against those whose shadow may come into view. Vertices are what a software renderer pays for on
+    /// one thread, and a cascade drawn afresh is then kept again over the next frames, drawing in each what is still to come; a mend is
+    /// done at once. A chunk's mesh rebuilt under a low sun covers a long stretch of the map and crosses few of the others.
+    /// </summary>
+    bool CheaperThanRedrawing(in LightWindow window, ShadowCascades cascades, in Frustum view)
+    {
+        long crossing = 0, inView = 0;
+        foreach (var (_, box, vertices) in casters)
+        {
+            if (window.Overlaps(box, cascades)) crossing += vertices;
+            if (view.MaySeeShadowOf(box, cascades.Forward)) inView += vertices;
+        }
+        return crossing <= inView;
+    }
 
     /// <summary>How many times a kept map was mended rather than drawn whole.</summary>
     public int Mends { get; private set; }
