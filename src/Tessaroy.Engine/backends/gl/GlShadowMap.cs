@@ -198,7 +198,8 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         float Across(int texel, float shift) => ((float)texel / side * 2f - 1f - shift) / scale;
         var window = new LightWindow(
             new Vector2(Across(left, offset.X), Across(bottom, offset.Y)), new Vector2(Across(right, offset.X), Across(top, offset.Y)));
-        if ((long)(right - left) * (top - bottom) * MendShare > (long)side * side && !CheaperThanRedrawing(window, cascades, view)) return false;
+        bool large = (long)(right - left) * (top - bottom) * MendShare > (long)side * side;
+        if (large && (maps != kept || !CheaperThanRedrawing(window, cascades, view))) return false;
         var (x, y) = Tile(cascade);
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, maps.Framebuffer);
         Device.Pipeline.Apply(PipelineState.Opaque);
@@ -212,7 +213,11 @@ sealed unsafe class GlShadowMap(GlDevice device) : GlObject(device)
         return true;
     }
 
-    /// <summary>A mend is drawn while it covers at most this share of a cascade's map, one over this many, whatever it costs.</summary>
+    /// <summary>
+    /// A mend is drawn while it covers at most this share of a cascade's map, one over this many, whatever it costs. A larger one only
+    /// in the maps in use, where it is cheaper than drawing afresh; those kept ahead, which no frame draws afresh, are kept again in
+    /// pieces instead.
+    /// </summary>
     const int MendShare = 4;
 
     /// <summary>
