@@ -74,7 +74,10 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
             .Select(b => !Blocks.IsWater(b) && !Blocks.IsGlow(b) && b is not (B.Lava or B.Glass))
     ];
 
-    /// <summary><see cref="Level"/> by the opaque cells beside a corner, twice over, plus the one diagonally beside it.</summary>
+    /// <summary>
+    /// How open a corner is, from 0 to 3 (a level of <see cref="AoShade"/>), by the opaque cells beside it, twice over, plus the one
+    /// diagonally beside it: two beside it close it whatever the diagonal.
+    /// </summary>
     static ReadOnlySpan<byte> Openness => [3, 2, 2, 1, 0, 0];
 
     static int FaceTile(B b, int tileFace) => (uint)b <= Blocks.Count ? FaceTiles[3 * (int)b + tileFace] : Blocks.Tile(b, tileFace);
@@ -88,7 +91,6 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
         }
         int index = PaddedChunk.IndexOf(cell);
         bool water = Blocks.IsWater(b), glow = Blocks.IsGlow(b);
-        byte motion = Blocks.IsLeaves(b) ? LeafSway : Still;
         var faces = CubeFace.All;
         for (int f = 0; f < faces.Length; f++)
         {
@@ -101,14 +103,19 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
             }
             if (!water && !glow && (uint)b <= Blocks.Count)
             {
-                AddOccludedFace(cell, f, face, FaceUvs.AsSpan(4 * (3 * (int)b + face.tileFace), 4), front, motion);
+                AddOccludedFace(cell, f, BlockFaceUvs.AsSpan(24 * (int)b + 4 * f, 4), front, ColorsOf(b));
                 continue;
             }
             var tile = new TileWindow(FaceTile(b, face.tileFace), TextureAtlas.FaceInset);
             if (water) AddWaterFace(cell, face, tile, WaterHeight(cell, b));
             else if (glow) AddGlowFace(cell, face, tile);
-            else AddOccludedFace(cell, f, face, [tile.At(CornerUvs[0]), tile.At(CornerUvs[1]), tile.At(CornerUvs[2]), tile.At(CornerUvs[3])],
-                front, motion);
+            else
+            {
+                var corners = FaceCorners.AsSpan(4 * f, 4);
+                AddOccludedFace(cell, f,
+                    [tile.At(CornerUvs[corners[0]]), tile.At(CornerUvs[corners[1]]), tile.At(CornerUvs[corners[2]]), tile.At(CornerUvs[corners[3]])],
+                    front, ColorsOf(b));
+            }
         }
     }
 
@@ -117,25 +124,37 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
     {
         int index = PaddedChunk.IndexOf(cell), block = 24 * (int)b;
         var opaque = pad.OpaqueCells;
-        var colors = AoColors.AsSpan(Blocks.IsLeaves(b) ? AoGreys.Length : 0, AoGreys.Length);
-        Vec3 at = cell;
+        var colors = ColorsOf(b);
         for (int f = 0; f < 6; f++)
         {
             int front = index + FaceStrides[f];
-            if (opaque[front]) continue;
-
-            var strides = CornerStrides.AsSpan(8 * f, 8);
-            int lowA = opaque[front + strides[0]] ? 1 : 0, lowB = opaque[front + strides[1]] ? 1 : 0;
-            int highA = opaque[front + strides[2]] ? 1 : 0, highB = opaque[front + strides[3]] ? 1 : 0;
-            int level0 = Openness[2 * (lowA + lowB) + (opaque[front + strides[4]] ? 1 : 0)];
-            int level1 = Openness[2 * (lowA + highB) + (opaque[front + strides[5]] ? 1 : 0)];
-            int level2 = Openness[2 * (highA + highB) + (opaque[front + strides[6]] ? 1 : 0)];
-            int level3 = Openness[2 * (highA + lowB) + (opaque[front + strides[7]] ? 1 : 0)];
-
-            var ofFace = colors.Slice(4 * f, 4);
-            geometry.AddQuad(Submesh.Opaque, at, FacePoints.AsSpan(4 * f, 4), BlockFaceUvs.AsSpan(block + 4 * f, 4), ofFace[level0],
-                ofFace[level1], ofFace[level2], ofFace[level3], FaceNormals[f], level0 - level1 + level2 - level3 > 0);
+            if (!opaque[front]) AddOccludedFace(cell, f, BlockFaceUvs.AsSpan(block + 4 * f, 4), front, colors);
         }
+    }
+
+    /// <summary>The corner colours of a block's faces, from <see cref="AoColors"/>: leaves sway, the others stand still.</summary>
+    static ReadOnlySpan<Rgba32> ColorsOf(B b) => AoColors.AsSpan(Blocks.IsLeaves(b) ? AoGreys.Length : 0, AoGreys.Length);
+
+    /// <summary>
+    /// A face darkened in each corner by the opaque cells around the one in front of it, its corners' atlas coordinates given in the
+    /// order in which its vertices are written. Each of the four cells beside the one in front darkens two corners: they are read once.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void AddOccludedFace(Vec3 at, int f, ReadOnlySpan<Vec2> uvs, int front, ReadOnlySpan<Rgba32> colors)
+    {
+        var opaque = pad.OpaqueCells;
+        var strides = CornerStrides.AsSpan(8 * f, 8);
+        int lowA = opaque[front + strides[0]] ? 1 : 0, lowB = opaque[front + strides[1]] ? 1 : 0;
+        int highA = opaque[front + strides[2]] ? 1 : 0, highB = opaque[front + strides[3]] ? 1 : 0;
+        int level0 = Openness[2 * (lowA + lowB) + (opaque[front + strides[4]] ? 1 : 0)];
+        int level1 = Openness[2 * (lowA + highB) + (opaque[front + strides[5]] ? 1 : 0)];
+        int level2 = Openness[2 * (highA + highB) + (opaque[front + strides[6]] ? 1 : 0)];
+        int level3 = Openness[2 * (highA + lowB) + (opaque[front + strides[7]] ? 1 : 0)];
+
+        // Corners 0 and 2 more open than 1 and 3: the quad is split along the darker pair, so its shadow is symmetric.
+        var ofFace = colors.Slice(4 * f, 4);
+        geometry.AddQuad(Submesh.Opaque, at, FacePoints.AsSpan(4 * f, 4), uvs, ofFace[level0], ofFace[level1], ofFace[level2],
+            ofFace[level3], FaceNormals[f], level0 - level1 + level2 - level3 > 0);
     }
 
     /// <summary>Whether a face that is not against an opaque block is hidden all the same.</summary>
@@ -181,30 +200,4 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
         foreach (var (point, uv, _, _) in face.corners) geometry.AddVertex(cell + point, tile.At(uv), Shaded(face.shade), face.direction);
         geometry.CloseQuad(Submesh.Glow);
     }
-
-    void AddOccludedFace(Vec3 cell, int f, CubeFace face, ReadOnlySpan<Vec2> uvs, int front, byte motion)
-    {
-        // Corners 0 to 3 lie at (0, 0), (0, 1), (1, 1) and (1, 0) along the edges (Mesher.CA and Mesher.CB), so each of the four
-        // cells beside the one in front of the face darkens two corners: they are read once.
-        var corners = face.corners;
-        int lowA = Opaque(front + corners[0].SideA), lowB = Opaque(front + corners[0].SideB);
-        int highA = Opaque(front + corners[2].SideA), highB = Opaque(front + corners[2].SideB);
-        int level0 = Level(front, corners[0], lowA + lowB), level1 = Level(front, corners[1], lowA + highB);
-        int level2 = Level(front, corners[2], highA + highB), level3 = Level(front, corners[3], highA + lowB);
-
-        int first = 4 * f, greys = f * AoShade.Length;
-        Vec3 normal = face.direction;
-        geometry.AddVertex(cell + corners[0].Point, uvs[FaceCorners[first]], Grey(AoGreys[greys + level0], motion), normal);
-        geometry.AddVertex(cell + corners[1].Point, uvs[FaceCorners[first + 1]], Grey(AoGreys[greys + level1], motion), normal);
-        geometry.AddVertex(cell + corners[2].Point, uvs[FaceCorners[first + 2]], Grey(AoGreys[greys + level2], motion), normal);
-        geometry.AddVertex(cell + corners[3].Point, uvs[FaceCorners[first + 3]], Grey(AoGreys[greys + level3], motion), normal);
-
-        // Corners 0 and 2 more open than 1 and 3: the quad is split along the darker pair, so its shadow is symmetric.
-        geometry.CloseQuad(Submesh.Opaque, otherDiagonal: level0 - level1 + level2 - level3 > 0);
-    }
-
-    /// <summary>How open a corner is, from 0 to 3, given how many of the two cells beside it are opaque.</summary>
-    int Level(int front, in CubeFace.Corner corner, int sides) => sides == 2 ? 0 : 3 - sides - Opaque(front + corner.SideA + corner.SideB);
-
-    int Opaque(int index) => pad.IsOpaque(index) ? 1 : 0;
 }
