@@ -38,9 +38,27 @@ public static class ChunkCodec
     public static byte[] Gzip(byte[] raw)
     {
         using var packed = new MemoryStream();
-        using (var gzip = new GZipStream(packed, new ZLibCompressionOptions { CompressionLevel = 2 })) gzip.Write(raw);
+        using (var gzip = Packing(packed)) gzip.Write(raw);
         return packed.ToArray();
     }
+
+    /// <summary>
+    /// The same bytes as <c>Gzip(Encode(data))</c>, with the ids read straight from the array: a chunk's encoded form is larger
+    /// than the runtime keeps with its short-lived arrays, and making one a save cost more than packing it.
+    /// </summary>
+    public static byte[] Pack(ushort[] data)
+    {
+        if (!BitConverter.IsLittleEndian) return Gzip(Encode(data));
+        using var packed = new MemoryStream();
+        using (var gzip = Packing(packed))
+        {
+            gzip.Write(Magic);
+            gzip.Write(MemoryMarshal.AsBytes(data.AsSpan()));
+        }
+        return packed.ToArray();
+    }
+
+    static GZipStream Packing(Stream into) => new(into, new ZLibCompressionOptions { CompressionLevel = 2 });
 
     /// <exception cref="InvalidDataException">The data is damaged or cut short.</exception>
     public static byte[] Gunzip(byte[] gz, int maxBytes = MaxUnpackedBytes)

@@ -197,6 +197,26 @@ public sealed class ChunkStreamingTests : IDisposable
     }
 
     [Fact]
+    public void AChunkPackedFromItsIdsIsTheFileOfItsEncodedForm()
+    {
+        var random = new Random(7);
+        ushort[][] contents =
+        [
+            new ushort[Chunk.Volume],
+            world.CreateChunk(-1, 0).data,
+            [.. Enumerable.Range(0, Chunk.Volume).Select(_ => (ushort)random.Next(ushort.MaxValue + 1))],
+        ];
+        foreach (var data in contents)
+        {
+            byte[] packed = ChunkCodec.Pack(data);
+            Assert.True(ChunkCodec.Gzip(ChunkCodec.Encode(data)).AsSpan().SequenceEqual(packed), "packed straight from the ids, the file differs");
+            var read = new ushort[Chunk.Volume];
+            Assert.True(ChunkCodec.Decode(ChunkCodec.Gunzip(packed), read), "the packed file does not read back");
+            Assert.Equal(data, read);
+        }
+    }
+
+    [Fact]
     public void AThrowawayWorldLeavesNoFile()
     {
         world.SwitchTo(Seed, home.Folder, persistFlag: false);

@@ -78,7 +78,7 @@ sealed class ChunkFiles(VoxelWorld world)
         }
     }
 
-    static byte[] Pack(Chunk c) => ChunkCodec.Gzip(ChunkCodec.Encode(c.data));
+    static byte[] Pack(Chunk c) => ChunkCodec.Pack(c.data);
 
     /// <summary>Keeps the edits of a chunk that leaves memory until the next save writes them.</summary>
     public void KeepUntilSaved(Chunk c)
