@@ -59,7 +59,8 @@ sealed class ChunkGeometry
         corners[..4].CopyTo(uvs.AsSpan(v, 4));
         var color = colors.AsSpan(v, 4);
         (color[0], color[1], color[2], color[3]) = (color0, color1, color2, color3);
-        normals.AsSpan(v, 4).Fill(normal);
+        var normal4 = normals.AsSpan(v, 4); // four stores: the mesher's loops are compiled at once, where a fill is a call
+        (normal4[0], normal4[1], normal4[2], normal4[3]) = (normal, normal, normal, normal);
         if (otherDiagonal) AddQuad(submesh, v + 1, v + 2, v + 3, v);
         else AddQuad(submesh, v, v + 1, v + 2, v + 3);
     }

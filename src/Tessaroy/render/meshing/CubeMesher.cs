@@ -82,6 +82,7 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
 
     static int FaceTile(B b, int tileFace) => (uint)b <= Blocks.Count ? FaceTiles[3 * (int)b + tileFace] : Blocks.Tile(b, tileFace);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // as the mesher's loop that calls it
     public void Add(Vec3i cell, B b)
     {
         if ((uint)b <= Blocks.Count && Plain[(int)b])
@@ -120,19 +121,22 @@ sealed class CubeMesher(PaddedChunk pad, ChunkGeometry geometry)
     }
 
     /// <summary>The faces of a block that <see cref="Plain"/> lists, as the loop above would add them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // as the mesher's loop that calls it
     void AddPlain(Vec3i cell, B b)
     {
         int index = PaddedChunk.IndexOf(cell), block = 24 * (int)b;
         var opaque = pad.OpaqueCells;
         var colors = ColorsOf(b);
+        Vec3 at = cell; // once: in code compiled at once, as this is, the conversion is a call
         for (int f = 0; f < 6; f++)
         {
             int front = index + FaceStrides[f];
-            if (!opaque[front]) AddOccludedFace(cell, f, BlockFaceUvs.AsSpan(block + 4 * f, 4), front, colors);
+            if (!opaque[front]) AddOccludedFace(at, f, BlockFaceUvs.AsSpan(block + 4 * f, 4), front, colors);
         }
     }
 
     /// <summary>The corner colours of a block's faces, from <see cref="AoColors"/>: leaves sway, the others stand still.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static ReadOnlySpan<Rgba32> ColorsOf(B b) => AoColors.AsSpan(Blocks.IsLeaves(b) ? AoGreys.Length : 0, AoGreys.Length);
 
     /// <summary>

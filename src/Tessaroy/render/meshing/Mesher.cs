@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tessaroy;
 
@@ -54,6 +55,13 @@ public static class Mesher
     /// <summary>How many meshes have been built since start-up.</summary>
     public static int Builds { get; private set; }
 
+    /// <summary>
+    /// Compiled at its best from the first call, as are the loops that it calls for each block and row. Left to the runtime, the
+    /// precompiled code is replaced first by a form that counts its own steps, four times slower or more, and in a busy game that
+    /// form could stay for all of a colony's first minutes: a builder's block on the corner of a chunk rebuilds four chunks in one
+    /// frame, which took 10 to 15 ms instead of 4.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Build(VoxelWorld world, Chunk c)
     {
         c.meshed = true;
@@ -122,6 +130,7 @@ public static class Mesher
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // see Build
     static void AddBlock(Chunk c, Vec3i cell)
     {
         B b = pad[cell];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tessaroy;
@@ -51,6 +52,7 @@ sealed class PaddedChunk
     public void Erase(int x, int y, int z) => cells[IndexOf(new Vec3i(x, y, z))] = B.Air;
 
     /// <summary>Copies what is needed to mesh the layers up to <paramref name="top"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // as the mesher's loop that calls it
     public void Fill(VoxelWorld world, Chunk c, int top)
     {
         TopLayer = Math.Min(top + 1, Chunk.Height - 1);
@@ -72,6 +74,7 @@ sealed class PaddedChunk
     }
 
     /// <summary>Prepares <see cref="Exposed"/>, once the cells are final.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // as the mesher's loop that calls it
     public void IndexRows()
     {
         int rows = Math.Min(TopLayer + 3, PH) * PW;
@@ -103,6 +106,7 @@ sealed class PaddedChunk
     }
 
     /// <summary>A bit for each x of a row whose block may show: everything but air and the cubes buried on all six sides.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint Exposed(int y, int z)
     {
         int row = (y + 1) * PW + z + 1;
