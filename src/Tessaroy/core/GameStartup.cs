@@ -80,6 +80,7 @@ public sealed class GameStartup(Game game)
         ChoosePack();
         game.world.Init(WorldLifecycle.MenuSeed, packLoaded);
         game.world.viewer = menuViewer;
+        game.cam.Occluder = new GroundOcclusion(game.world, game.cam);
     }
 
     void CreateSimulation()

@@ -25,6 +25,12 @@ public sealed class Chunk(int cx, int cz, ushort[]? blocks = null)
     public Node? go;
 
     public Mesh? mesh;
+
+    /// <summary>
+    /// The cells that stopped a line of sight when the mesh was last built, a row of 16 bits along x for each layer and z, at
+    /// <c>y * 16 + z</c>: what the mesh draws of them is what hides the ground behind. None before the first meshing.
+    /// </summary>
+    public ushort[]? sightStops;
     public MeshRenderer? mr;
 
     /// <summary>The world cells that are drawn as objects rather than as part of the mesh; the mesher refills them.</summary>

@@ -73,6 +73,9 @@ public sealed class VoxelWorld : Component
     /// <summary>Opaque, water, glow and portal: the order of a chunk's submeshes.</summary>
     public Material[] Materials => materials.All;
 
+    /// <summary>Whether the blocks are drawn with a resource pack's pictures.</summary>
+    public bool PackTiles => materials.PackTiles;
+
     /// <summary>The 3 x 3 chunks around the viewer have been meshed since the last switch.</summary>
     public bool Ready => streamer.Ready;
 

@@ -9,8 +9,12 @@ sealed class WorldMaterials
 
     public Material[] All { get; private set; } = [];
 
+    /// <summary>Whether the atlas holds a resource pack's pictures, which may leave holes in any block.</summary>
+    public bool PackTiles { get; private set; }
+
     public void Create(ResourcePack.Loaded? pack)
     {
+        PackTiles = pack is not null;
         Atlas = TextureAtlas.Build(pack);
         All = [Opaque(), Water(), Glow(), Mats.Make(PortalShader)];
     }
@@ -18,6 +22,7 @@ sealed class WorldMaterials
     public void SetPack(ResourcePack.Loaded? pack)
     {
         var previous = Atlas;
+        PackTiles = pack is not null;
         Atlas = TextureAtlas.Build(pack);
         foreach (var material in All) material.MainTexture = Atlas;
         previous?.Destroy();

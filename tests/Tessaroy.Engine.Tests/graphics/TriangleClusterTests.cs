@@ -85,6 +85,64 @@ public sealed class TriangleClusterTests : IDisposable
         Assert.True(dropped > 500 && kept > 500 && cutThrough > 30, $"{dropped} dropped, {kept} kept, {cutThrough} cut through");
     }
 
+    /// <summary>
+    /// A view that knows what hides what leaves out exactly the groups that it says are hidden, asking with each group's box as the
+    /// camera sees it, and still does after ending at a range; a cascade's pass, which draws what casts shadows into view, and a pass
+    /// made to draw all, keep every one.
+    /// </summary>
+    [Fact]
+    public void AViewLeavesOutTheGroupsThatItsOccluderHides()
+    {
+        var mesh = Terraces();
+        var clusters = new TriangleClusters();
+        clusters.Regroup(mesh);
+        var camera = new Node("camera").Add(new Camera { FieldOfView = 90f, Far = 120f });
+        camera.Node.Euler = new Vec3(60f, 0f, 0f);
+        var sun = new Node("sun").Add(new SunLight { ShadowDistance = 60f, CascadeSplits = [0.5f] });
+        sun.Node.Euler = new Vec3(90f, 0f, 0f);
+        var cascades = new ShadowCascades();
+        cascades.Fit(sun, Vec3.Zero, 512);
+        var view = new Frustum(camera);
+        var below = new BelowLevel(-14f);
+        var item = new DrawItem { Mesh = mesh, Submesh = DrawItem.WholeMesh, Model = Matrix4x4.CreateTranslation(new Vector3(0f, -20f, 12f)) };
+        item.Box = Box.Around(mesh.Bounds, item.Model);
+        List<(int First, int Count)> runs = [];
+        List<Box> all = [], kept = [];
+        clusters.Select(item, new PassVolume(view), cullsBackFaces: true, runs, all);
+        clusters.Select(item, new PassVolume(view, occluder: below), cullsBackFaces: true, runs, kept);
+        var visible = all.Where(box => box.Center.Y + box.Extents.Y >= below.Level).ToList();
+        Assert.True(visible.Count > 0 && visible.Count < all.Count, $"{visible.Count} of {all.Count} groups should show");
+        Assert.Equal(visible, kept);
+        Assert.Equal(all.Count, below.Asked.Count);
+        Assert.All(below.Asked.Zip(all), pair => Assert.True(Vector3.Distance(pair.First.Max, pair.Second.Center + pair.Second.Extents) < 1e-4f));
+
+        clusters.Select(item, new PassVolume(view, occluder: below).Within(60f * 60f), cullsBackFaces: true, runs, kept);
+        Assert.Equal(visible, kept);
+        clusters.Select(item, new PassVolume(view, occluder: below).Unoccluded(), cullsBackFaces: true, runs, kept);
+        Assert.Equal(all, kept);
+
+        clusters.Select(item, new PassVolume(view, cascades, 0), cullsBackFaces: true, runs, all);
+        Assert.True(all.Count > visible.Count);
+        below.Asked.Clear();
+        clusters.Select(item, new PassVolume(view, cascades, 0, occluder: below).Within(1f), cullsBackFaces: true, runs, kept);
+        Assert.Equal(all, kept);
+        Assert.Empty(below.Asked);
+    }
+
+    /// <summary>Hides what lies wholly below a level, and notes each box it was asked about.</summary>
+    sealed class BelowLevel(float level) : IViewOccluder
+    {
+        public float Level => level;
+
+        public List<(Vector3 Min, Vector3 Max)> Asked { get; } = [];
+
+        public bool Hides(Vec3 min, Vec3 max)
+        {
+            Asked.Add((min, max));
+            return max.y < level;
+        }
+    }
+
     /// <summary>Every group tested for its facing, as a draw does, and against every bound of the volume; joined where they touch, or not.</summary>
     static List<(int First, int Count)> Expected(
         TriangleClusters clusters, in DrawItem item, in PassVolume volume, bool cull, out List<Box> boxes, bool joined = true)

@@ -85,7 +85,7 @@ sealed class GlDrawing : IDrawingBackend
         if (ShowHeldPicture(camera)) return;
         var view = new Frustum(camera);
         list.Gather(camera);
-        var pass = new GlMeshPainter.Pass(camera.ViewProjection, camera.Node.Position, new PassVolume(view), DrawShadows(camera, view));
+        var pass = new GlMeshPainter.Pass(camera.ViewProjection, camera.Node.Position, new PassVolume(view, occluder: camera.Occluder), DrawShadows(camera, view));
         var effect = camera.Effect is { Wanted: true } ? camera.Effect : null;
         int samples = camera.Target is null ? Math.Min(Screen.Msaa, MaxSamples) : 0;
         if (effect is null && samples < 2)

@@ -98,6 +98,8 @@ sealed class GlMeshPainter : IDisposable
         bool cullsBackFaces = state.Cull == PipelineState.CullBack;
         var mesh = device.CopyOf(item.Mesh);
         volume = pass.Volume.Within(drawing.RangeSquared(item));
+        // Only what the depth test would hide behind nearer surfaces may be left out for them.
+        if (state.DepthTest != PipelineState.NearerOrEqual) volume = volume.Unoccluded();
         if (role == ShadowRole.Receiver && ReachesPastShadows(item.Box)) DrawAcrossShadows(item, mesh, cullsBackFaces);
         else if (DrawsByLights(item)) mesh.DrawByLights(item, volume, cullsBackFaces, program, lights!, pass.Eye);
         else mesh.Draw(item, volume, cullsBackFaces);

@@ -22,6 +22,9 @@ public sealed class Camera : Component
 
     public IImageEffect? Effect { get; set; }
 
+    /// <summary>What tells the view which parts of large meshes lie wholly out of sight; none draws all that is in view.</summary>
+    public IViewOccluder? Occluder { get; set; }
+
     /// <summary>The picture kept for <see cref="HoldPicture"/>, once one has been drawn.</summary>
     internal RenderTarget? HeldPicture { get; set; }
 

@@ -11,7 +11,7 @@ namespace Tessaroy.Engine;
 /// </summary>
 readonly struct PassVolume(
     Frustum view, ShadowCascades? cascades = null, int cascade = 0, CasterShare share = CasterShare.All, LightWindow? window = null,
-    PieceDeal? piece = null, float rangeSquared = float.PositiveInfinity)
+    PieceDeal? piece = null, float rangeSquared = float.PositiveInfinity, IViewOccluder? occluder = null)
 {
     /// <summary>The bit that <see cref="Crossed"/> sets, in a view's pass, for a box that reaches beyond its range.</summary>
     const int RangeBound = 1 << 10;
@@ -45,7 +45,16 @@ readonly struct PassVolume(
     /// The same view's pass, ending at a distance across from the camera, given squared: the range of the material drawn, so that the
     /// parts of a large mesh wholly beyond it are left out as a whole mesh there is.
     /// </summary>
-    public PassVolume Within(float squared) => cascades is null ? new(view, rangeSquared: squared) : this;
+    public PassVolume Within(float squared) => cascades is null ? new(view, rangeSquared: squared, occluder: occluder) : this;
+
+    /// <summary>Whether a view's pass knows of surfaces in front that may hide parts of a large mesh.</summary>
+    public bool Occludes => occluder is not null && cascades is null;
+
+    /// <summary>The same pass, drawing all that is in view: for what is drawn through or over other surfaces.</summary>
+    public PassVolume Unoccluded() => occluder is null ? this : new(view, cascades, cascade, share, window, piece, rangeSquared);
+
+    /// <summary>Whether a box, placed as the camera sees it, lies wholly out of sight behind surfaces that the view draws.</summary>
+    public bool Hidden(in Box box) => Occludes && occluder!.Hides(box.Center - box.Extents, box.Center + box.Extents);
 
     /// <summary>How far across, squared, the nearest and the farthest points of a box lie from the camera; height is left out.</summary>
     static float NearestAcrossSquared(in Box box)

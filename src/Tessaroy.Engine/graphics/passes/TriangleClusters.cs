@@ -84,12 +84,14 @@ sealed class TriangleClusters(bool quarters = false)
         bool oneSubmesh = item.Submesh != DrawItem.WholeMesh && item.Submesh + 1 < submeshStarts.Count;
         var around = oneSubmesh ? submeshBoxes[item.Submesh] : wholeBox;
         int crossed = around is { } box ? volume.Crossed(Placed(box, item.Model, shift, onlyShifted)) : PassVolume.AllBounds;
+        bool occludes = volume.Occludes;
         foreach (ref readonly var cluster in oneSubmesh ? all[submeshStarts[item.Submesh]..submeshStarts[item.Submesh + 1]] : all)
         {
             if (item.Submesh != DrawItem.WholeMesh && cluster.Submesh != item.Submesh) continue;
             if (cullsBackFaces && Vector3.Dot(viewpoint, cluster.Front) < cluster.Rear) continue;
-            var placed = crossed != 0 || boxes is not null ? Placed(cluster.Box, item.Model, shift, onlyShifted) : default;
+            var placed = crossed != 0 || boxes is not null || occludes ? Placed(cluster.Box, item.Model, shift, onlyShifted) : default;
             if (crossed != 0 && !volume.Admits(placed, crossed)) continue;
+            if (occludes && volume.Hidden(placed)) continue;
             if (boxes is null && runs is [.., var last] && last.First + last.Count == cluster.First) runs[^1] = (last.First, last.Count + cluster.Count);
             else runs.Add((cluster.First, cluster.Count));
             boxes?.Add(placed);

@@ -86,6 +86,7 @@ public static class Mesher
             }
         }
         geometry.CopyTo(c.EnsureObject(world.Node, world.Materials));
+        pad.CopyStops(c.sightStops ??= new ushort[Chunk.Height * Chunk.Size]);
         world.LightMesh(c);
     }
 

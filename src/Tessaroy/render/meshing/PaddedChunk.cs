@@ -15,7 +15,7 @@ sealed class PaddedChunk
     readonly B[] cells = new B[Layer * PH];
 
     // One bit per cell of each row along x.
-    readonly uint[] opaqueRows = new uint[PW * PH], filledRows = new uint[PW * PH];
+    readonly uint[] opaqueRows = new uint[PW * PH], filledRows = new uint[PW * PH], stopRows = new uint[PW * PH];
 
     /// <summary>Whether each cell is opaque, as <see cref="IndexRows"/> found it: the mesher asks a dozen times for every face.</summary>
     readonly bool[] opaqueCells = new bool[Layer * PH];
@@ -83,7 +83,7 @@ sealed class PaddedChunk
             var blocks = cells.AsSpan(row * PW, PW);
             var opaqueOfRow = opaqueCells.AsSpan(row * PW, PW);
             var ids = MemoryMarshal.Cast<B, ushort>(blocks);
-            uint opaque = 0, filled = 0;
+            uint opaque = 0, filled = 0, stops = 0;
             if (!ids[1..].ContainsAnyExcept(ids[0]))
             {
                 // A row of one block, as most of those of the air and of the rock below the surface are.
@@ -91,6 +91,7 @@ sealed class PaddedChunk
                 opaqueOfRow.Fill(isOpaque);
                 opaque = isOpaque ? WholeRow : 0;
                 filled = blocks[0] != B.Air ? WholeRow : 0;
+                stops = GroundOcclusion.Stops(blocks[0]) ? WholeRow : 0;
             }
             else
             {
@@ -99,10 +100,25 @@ sealed class PaddedChunk
                     bool isOpaque = opaqueOfRow[x] = Blocks.IsOpaque(blocks[x]);
                     opaque = opaque << 1 | (isOpaque ? 1u : 0);
                     filled = filled << 1 | (blocks[x] != B.Air ? 1u : 0);
+                    stops = stops << 1 | (GroundOcclusion.Stops(blocks[x]) ? 1u : 0);
                 }
             }
-            (opaqueRows[row], filledRows[row]) = (opaque, filled);
+            (opaqueRows[row], filledRows[row], stopRows[row]) = (opaque, filled, stops);
         }
+    }
+
+    /// <summary>
+    /// The chunk's own cells that stop a line of sight, as <see cref="GroundOcclusion.Stops"/> tells, a row of 16 bits along x for each
+    /// layer and z, layer by layer; the layers above those prepared are left empty.
+    /// </summary>
+    public void CopyStops(ushort[] into)
+    {
+        int layers = Math.Min(TopLayer + 1, Chunk.Height);
+        for (int y = 0; y < layers; y++)
+        {
+            for (int z = 0; z < Chunk.Size; z++) into[y * Chunk.Size + z] = (ushort)(stopRows[(y + 1) * PW + z + 1] >> 1 & ChunkRow);
+        }
+        into.AsSpan(layers * Chunk.Size).Clear();
     }
 
     /// <summary>A bit for each x of a row whose block may show: everything but air and the cubes buried on all six sides.</summary>
