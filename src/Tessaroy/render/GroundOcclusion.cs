@@ -103,6 +103,7 @@ public sealed class GroundOcclusion(VoxelWorld world, Camera camera) : IViewOccl
                 int fromX = Math.Max(x0 - cx * Chunk.Size, 0), toX = Math.Min(x1 - cx * Chunk.Size, Chunk.Size - 1);
                 int fromZ = Math.Max(z0 - cz * Chunk.Size, 0), toZ = Math.Min(z1 - cz * Chunk.Size, Chunk.Size - 1);
                 int mask = (2 << toX) - (1 << fromX);
+                if ((y + 1) * Chunk.Size > stops.Length) return false; // air above the chunk's blocks
                 var rows = stops.AsSpan(y * Chunk.Size + fromZ, toZ - fromZ + 1);
                 foreach (ushort row in rows)
                     if ((row & mask) != mask) return false;

@@ -28,7 +28,8 @@ public sealed class Chunk(int cx, int cz, ushort[]? blocks = null)
 
     /// <summary>
     /// The cells that stopped a line of sight when the mesh was last built, a row of 16 bits along x for each layer and z, at
-    /// <c>y * 16 + z</c>: what the mesh draws of them is what hides the ground behind. None before the first meshing.
+    /// <c>y * 16 + z</c>, up to the highest layer that held any block: what the mesh draws of them is what hides the ground behind.
+    /// None before the first meshing.
     /// </summary>
     public ushort[]? sightStops;
     public MeshRenderer? mr;

@@ -86,7 +86,8 @@ public static class Mesher
             }
         }
         geometry.CopyTo(c.EnsureObject(world.Node, world.Materials));
-        pad.CopyStops(c.sightStops ??= new ushort[Chunk.Height * Chunk.Size]);
+        if (c.sightStops?.Length != pad.StopLayers * Chunk.Size) c.sightStops = new ushort[pad.StopLayers * Chunk.Size];
+        pad.CopyStops(c.sightStops);
         world.LightMesh(c);
     }
 

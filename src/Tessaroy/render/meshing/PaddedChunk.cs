@@ -107,18 +107,19 @@ sealed class PaddedChunk
         }
     }
 
+    /// <summary>How many layers from the bottom <see cref="CopyStops"/> fills; above them lies only air.</summary>
+    public int StopLayers => Math.Min(TopLayer + 1, Chunk.Height);
+
     /// <summary>
     /// The chunk's own cells that stop a line of sight, as <see cref="GroundOcclusion.Stops"/> tells, a row of 16 bits along x for each
-    /// layer and z, layer by layer; the layers above those prepared are left empty.
+    /// layer and z, layer by layer, up to <see cref="StopLayers"/>.
     /// </summary>
-    public void CopyStops(ushort[] into)
+    public void CopyStops(Span<ushort> into)
     {
-        int layers = Math.Min(TopLayer + 1, Chunk.Height);
-        for (int y = 0; y < layers; y++)
+        for (int y = 0; y < StopLayers; y++)
         {
             for (int z = 0; z < Chunk.Size; z++) into[y * Chunk.Size + z] = (ushort)(stopRows[(y + 1) * PW + z + 1] >> 1 & ChunkRow);
         }
-        into.AsSpan(layers * Chunk.Size).Clear();
     }
 
     /// <summary>A bit for each x of a row whose block may show: everything but air and the cubes buried on all six sides.</summary>
