@@ -12,6 +12,15 @@ sealed class PaddedChunk
     const int PW = Chunk.Size + 2, PH = Chunk.Height + 2, Layer = PW * PW;
     const uint ChunkRow = (1 << Chunk.Size) - 1, WholeRow = (1 << PW) - 1;
 
+    /// <summary>Whether each block is opaque, and whether it stops sight, in one look-up a cell; the last answers for undefined ids.</summary>
+    static readonly byte[] CellBits =
+    [
+        .. Enumerable.Range(0, Blocks.Count + 1).Select(id => (B)id)
+            .Select(b => (byte)((Blocks.IsOpaque(b) ? Opaque : 0) | (GroundOcclusion.Stops(b) ? StopsSight : 0)))
+    ];
+
+    const uint Opaque = 1, StopsSight = 2;
+
     readonly B[] cells = new B[Layer * PH];
 
     // One bit per cell of each row along x.
@@ -97,10 +106,11 @@ sealed class PaddedChunk
             {
                 for (int x = blocks.Length - 1; x >= 0; x--)
                 {
-                    bool isOpaque = opaqueOfRow[x] = Blocks.IsOpaque(blocks[x]);
-                    opaque = opaque << 1 | (isOpaque ? 1u : 0);
+                    uint bits = CellBits[Math.Min((int)blocks[x], Blocks.Count)];
+                    opaqueOfRow[x] = (bits & Opaque) != 0;
+                    opaque = opaque << 1 | (bits & Opaque);
                     filled = filled << 1 | (blocks[x] != B.Air ? 1u : 0);
-                    stops = stops << 1 | (GroundOcclusion.Stops(blocks[x]) ? 1u : 0);
+                    stops = stops << 1 | bits >> 1;
                 }
             }
             (opaqueRows[row], filledRows[row], stopRows[row]) = (opaque, filled, stops);
