@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Tessaroy.Engine;
 
@@ -56,6 +57,7 @@ public sealed class Node : Resource
         get => localPosition;
         set
         {
+            if (Same(localPosition, value)) return;
             localPosition = value;
             Moved();
         }
@@ -66,6 +68,7 @@ public sealed class Node : Resource
         get => localRotation;
         set
         {
+            if (Same(localRotation, value)) return;
             localRotation = value;
             Moved();
         }
@@ -76,6 +79,7 @@ public sealed class Node : Resource
         get => localScale;
         set
         {
+            if (Same(localScale, value)) return;
             localScale = value;
             Moved();
         }
@@ -259,6 +263,17 @@ public sealed class Node : Resource
         ActiveInHierarchy = active;
         foreach (var child in children) child.InheritActive();
     }
+
+    /// <summary>
+    /// Bit for bit, so that a pose set again as it was (a creature standing still, a limb at rest) leaves the world poses below it
+    /// as they were worked out, and nothing is walked.
+    /// </summary>
+    static bool Same(Vec3 a, Vec3 b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
+
+    static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     void Moved()
     {

@@ -35,7 +35,8 @@ sealed class DrawList
         }
         foreach (var renderer in CollectionsMarshal.AsSpan(Renderer.All))
         {
-            if (!renderer.Active || (camera.LayerMask >> renderer.Node.Layer & 1) == 0 || renderer.GatheredBy == gathering) continue;
+            // The parts that a group took in come first: most renderers are those, and the test needs nothing but the renderer.
+            if (renderer.GatheredBy == gathering || !renderer.Active || (camera.LayerMask >> renderer.Node.Layer & 1) == 0) continue;
             var mesh = renderer.Geometry(camera, out var model);
             Add(mesh, model, renderer.Materials, renderer.OwnValues, renderer.CastShadows, renderer.ReceiveShadows);
         }
