@@ -212,10 +212,10 @@ public sealed class Node : Resource
     public void Collect<T>(List<T> found, bool includeInactive = false) where T : Component
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        foreach (var component in components)
+        foreach (var component in CollectionsMarshal.AsSpan(components))
             if (component is T match)
                 found.Add(match);
-        foreach (var child in children) child.Collect(found, includeInactive);
+        foreach (var child in CollectionsMarshal.AsSpan(children)) child.Collect(found, includeInactive);
     }
 
     public void DestroyChildren()
@@ -279,6 +279,6 @@ public sealed class Node : Resource
     {
         if (worldIsStale) return; // then so is everything below
         worldIsStale = true;
-        foreach (var child in children) child.Moved();
+        foreach (var child in CollectionsMarshal.AsSpan(children)) child.Moved();
     }
 }
