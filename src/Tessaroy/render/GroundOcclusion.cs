@@ -50,11 +50,18 @@ public sealed class GroundOcclusion(VoxelWorld world, Camera camera) : IViewOccl
     bool eyeClear;
     Vec3 eye;
 
+    /// <summary>
+    /// The loaded chunks that, as of the last check, do not draw their cells as they stand: those not meshed yet, those that still show
+    /// a mesh from before an edit while they wait to be meshed again, and those the view does not show.
+    /// </summary>
+    readonly List<(int Cx, int Cz)> undrawn = [];
+
     public bool Hides(Vec3 min, Vec3 max)
     {
         if (checkedAt != (Clock.Frame, Mesher.Builds) || camera.Node.Position != eye) CheckEye();
         if (!eyeClear) return false;
         Vec3 low = eye + min, high = eye + max;
+        if (undrawn.Count > 0 && UndrawnBetween(low, high)) return false;
         if (eye.y - Margin >= high.y + 1f) // from above
         {
             int first = (int)MathF.Ceiling(high.y), last = Math.Min((int)MathF.Floor(eye.y - Margin) - 1, first + MostLayers - 1);
@@ -78,7 +85,35 @@ public sealed class GroundOcclusion(VoxelWorld world, Camera camera) : IViewOccl
         for (int x = (int)MathF.Floor(eye.x - EyeRoom); eyeClear && x <= (int)MathF.Floor(eye.x + EyeRoom); x++)
             for (int y = (int)MathF.Floor(eye.y - EyeRoom); eyeClear && y <= (int)MathF.Floor(eye.y + EyeRoom); y++)
                 for (int z = (int)MathF.Floor(eye.z - EyeRoom); eyeClear && z <= (int)MathF.Floor(eye.z + EyeRoom); z++)
-                    eyeClear = !Blocks.IsOpaque(world.GetBlock(x, y, z));
+                    eyeClear = !Blocks.IsOpaque(world.GetBlock(x, y, z)) && !StopsAsShown(x, y, z);
+        undrawn.Clear();
+        foreach (var chunk in world.Chunks)
+            if (chunk is not { meshed: true, mr: { Active: true } shown } || !Shows(shown)) undrawn.Add((chunk.cx, chunk.cz));
+    }
+
+    /// <summary>
+    /// Whether lines from the eye to the box may pass through a chunk that does not draw its cells as they stand: the meshes beside it
+    /// draw no faces toward its rock, and it may draw none toward a neighbour opened since its mesh was built, so that the lines may
+    /// enter the rock behind past any face.
+    /// </summary>
+    bool UndrawnBetween(Vec3 low, Vec3 high)
+    {
+        int cx0 = (int)MathF.Floor(MathF.Min(eye.x, low.x)) >> 4, cx1 = (int)MathF.Floor(MathF.Max(eye.x, high.x)) >> 4;
+        int cz0 = (int)MathF.Floor(MathF.Min(eye.z, low.z)) >> 4, cz1 = (int)MathF.Floor(MathF.Max(eye.z, high.z)) >> 4;
+        foreach (var (cx, cz) in undrawn)
+            if (cx >= cx0 && cx <= cx1 && cz >= cz0 && cz <= cz1) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a cell may stop sight in the mesh that shows it, which may not have been rebuilt since an edit: a chunk waiting to be
+    /// meshed again may still show what was there.
+    /// </summary>
+    bool StopsAsShown(int x, int y, int z)
+    {
+        if ((uint)y >= Chunk.Height) return false;
+        if (world.GetChunk(x >> 4, z >> 4) is not { meshed: true, sightStops: { } stops }) return true;
+        return y * Chunk.Size < stops.Length && (stops[y * Chunk.Size + (z & (Chunk.Size - 1))] >> (x & (Chunk.Size - 1)) & 1) != 0;
     }
 
     /// <summary>

@@ -81,6 +81,65 @@ public sealed class GroundOcclusionTests : IDisposable
         Assert.True(Hides(Above, Cave.Min, Cave.Max));
     }
 
+    /// <summary>
+    /// A large edit clears the cell of the eye, and leaves the rebuilding of the meshes around it to later frames: the shown mesh still
+    /// holds the rock there, so the eye looks out from inside it, through rock that draws no faces, into a cave two chunks away.
+    /// </summary>
+    [Fact]
+    public void AnEyeInRockThatTheShownMeshStillHoldsHidesNothing()
+    {
+        flat.Fill(-16, Top, -16, 31, 40, 31, B.Stone);
+        flat.Fill(22, 1, 2, 29, 2, 13, B.Air);
+        MeshAll();
+        var eye = new Vec3(-15.5f, 39.5f, 8.5f);
+        (Vec3 Min, Vec3 Max) floor = (new(21.75f, 0.75f, 1.75f), new(29.25f, 1.25f, 13.25f));
+        flat.World.PutBulk(-16, 39, 8, B.Air);
+        flat.World.DeferBulk();
+        Assert.False(Hides(eye, floor.Min, floor.Max));
+    }
+
+    /// <summary>
+    /// A shaft dug by a large edit along a chunk's border, whose meshes the streamer rebuilds over the next frames: the chunk beside it,
+    /// not yet rebuilt, draws no wall toward the shaft, so from the shaft the eye sees into its rock, and through it into the ground of
+    /// the next chunk, which stops sight but shows no face to the lines that come through rock.
+    /// </summary>
+    [Fact]
+    public void AChunkThatStillShowsItsMeshFromBeforeAnEditHidesNothingBehindIt()
+    {
+        flat.Fill(-16, Top, -16, 31, 40, 31, B.Stone);
+        flat.Fill(20, 1, 20, 28, 2, 28, B.Air);
+        MeshAll();
+        for (int y = 28; y <= 40; y++) flat.World.PutBulk(15, y, 15, B.Air);
+        flat.World.DeferBulk();
+        foreach (var chunk in flat.World.Chunks)
+            if ((chunk.cx, chunk.cz) != (1, 0)) Mesher.Build(flat.World, chunk);
+        var eye = new Vec3(15.5f, 30f, 15.5f);
+        (Vec3 Min, Vec3 Max) floor = (new(19.75f, 0.75f, 19.75f), new(28.25f, 1.25f, 28.25f));
+        Assert.False(Hides(eye, floor.Min, floor.Max));
+        Mesher.Build(flat.World, flat.World.GetChunk(1, 0)!);
+        Assert.True(Hides(eye, floor.Min, floor.Max), "its wall is drawn");
+    }
+
+    /// <summary>
+    /// A chunk loaded and not yet meshed, as those at the edge of the streamed ground are, draws nothing, and the meshes beside it draw no
+    /// faces toward its rock: from a shaft beside it the eye sees through it into the side of the next chunk's ground.
+    /// </summary>
+    [Fact]
+    public void AChunkNotYetMeshedHidesNothingBehindIt()
+    {
+        using var world = new FlatWorld();
+        world.Fill(-16, 0, -16, 31, 40, 31, B.Stone);
+        world.Fill(20, 1, 20, 28, 2, 28, B.Air);
+        world.Fill(15, 28, 15, 15, 40, 15, B.Air);
+        foreach (var chunk in world.World.Chunks)
+            if ((chunk.cx, chunk.cz) != (1, 0)) Mesher.Build(world.World, chunk);
+        var occluder = new GroundOcclusion(world.World, camera);
+        var eye = camera.Node.Position = new Vec3(15.5f, 30f, 15.5f);
+        Assert.False(occluder.Hides(new Vec3(19.75f, 0.75f, 19.75f) - eye, new Vec3(28.25f, 1.25f, 28.25f) - eye));
+        Mesher.Build(world.World, world.World.GetChunk(1, 0)!);
+        Assert.True(occluder.Hides(new Vec3(19.75f, 0.75f, 19.75f) - eye, new Vec3(28.25f, 1.25f, 28.25f) - eye), "it is drawn");
+    }
+
     [Fact]
     public void UnderWaterTheGroundStillHidesAndTheWaterHidesNothing()
     {
