@@ -80,7 +80,9 @@ public sealed class GameStartup(Game game)
         ChoosePack();
         game.world.Init(WorldLifecycle.MenuSeed, packLoaded);
         game.world.viewer = menuViewer;
-        game.cam.Occluder = new GroundOcclusion(game.world, game.cam);
+        // A software renderer shades every vertex it is sent on the thread that draws, so hidden ground is worth the checks there;
+        // a graphics card shades it for less than the checks would cost the processor.
+        if (Machine.SoftwareRenderer) game.cam.Occluder = new GroundOcclusion(game.world, game.cam);
     }
 
     void CreateSimulation()
