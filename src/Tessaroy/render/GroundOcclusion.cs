@@ -88,7 +88,7 @@ public sealed class GroundOcclusion(VoxelWorld world, Camera camera) : IViewOccl
                     eyeClear = !Blocks.IsOpaque(world.GetBlock(x, y, z)) && !StopsAsShown(x, y, z);
         undrawn.Clear();
         foreach (var chunk in world.Chunks)
-            if (chunk is not { meshed: true, mr: { Active: true } shown } || !Shows(shown)) undrawn.Add((chunk.cx, chunk.cz));
+            if (!Draws(chunk)) undrawn.Add((chunk.cx, chunk.cz));
     }
 
     /// <summary>
@@ -134,7 +134,9 @@ public sealed class GroundOcclusion(VoxelWorld world, Camera camera) : IViewOccl
         {
             for (int cx = x0 >> 4; cx <= x1 >> 4; cx++)
             {
-                if (world.GetChunk(cx, cz) is not { meshed: true, sightStops: { } stops, mr: { Active: true } shown } || !Shows(shown)) return false;
+                var chunk = world.GetChunk(cx, cz);
+                if (!Draws(chunk)) return false;
+                var stops = chunk!.sightStops!;
                 int fromX = Math.Max(x0 - cx * Chunk.Size, 0), toX = Math.Min(x1 - cx * Chunk.Size, Chunk.Size - 1);
                 int fromZ = Math.Max(z0 - cz * Chunk.Size, 0), toZ = Math.Min(z1 - cz * Chunk.Size, Chunk.Size - 1);
                 int mask = (2 << toX) - (1 << fromX);
@@ -147,8 +149,9 @@ public sealed class GroundOcclusion(VoxelWorld world, Camera camera) : IViewOccl
         return true;
     }
 
-    /// <summary>Whether the view draws a chunk's mesh, and so the faces that stop its lines of sight.</summary>
-    bool Shows(MeshRenderer renderer) => (camera.LayerMask >> renderer.Node.Layer & 1) != 0;
+    /// <summary>Whether the view draws a chunk's mesh as its cells stand, and so the faces that stop its lines of sight.</summary>
+    bool Draws(Chunk? chunk) =>
+        chunk is { meshed: true, sightStops: not null, mr: { Active: true } shown } && (camera.LayerMask >> shown.Node.Layer & 1) != 0;
 
     /// <summary>The cells along one axis between which lines from the eye to a span cross a level, given the shares of the way.</summary>
     static (int From, int To) Across(float eye, float low, float high, float least, float most)
