@@ -16,7 +16,7 @@ sealed class Census
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var held = StillHeld();
-        var passing = Game.I.mobs.mobs.Select(mob => mob.root).Concat(Game.I.drops.All.Select(drop => drop.t)).OfType<Node>();
+        var passing = Passing(Game.I);
         samples.Add(new()
         {
             ["MB of heap"] = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0,
@@ -24,9 +24,27 @@ sealed class Census
             ["other meshes"] = held.Count(resource => resource is Mesh) - BodyParts.SharedMeshCount,
             ["materials"] = held.Count(resource => resource is Material),
             ["textures"] = held.Count(resource => resource is Texture),
-            // Creatures and dropped items come and go. A node that outlives its owner still counts.
+            // What comes and goes with the player's place is left out. A node that outlives its owner still counts.
             ["other nodes"] = held.Count(resource => resource is Node) - passing.Sum(node => node.Subtree(includeInactive: true).Count()),
         });
+    }
+
+    /// <summary>
+    /// The nodes of what is loaded or shown around the player: creatures, dropped items, the chunks' meshes, and the chests,
+    /// anvils and fires near them. Their number follows where the player stands, so a leak is told by what is left over.
+    /// </summary>
+    static IEnumerable<Node> Passing(Game game)
+    {
+        IEnumerable<Node?> near = game.mobs.mobs.Select(mob => mob.root)
+            .Concat(game.drops.All.Select(drop => drop.t))
+            .Concat(game.world.Chunks.Select(chunk => chunk.go));
+        if (game.blockEntities is { } shown)
+        {
+            near = near.Concat(shown.Chests.Values.Select(chest => chest.Root))
+                .Concat(shown.Anvils.Values)
+                .Concat(shown.Fires.Values.Select(fire => fire.Root));
+        }
+        return near.OfType<Node>().Where(node => node.Alive).Distinct();
     }
 
     /// <summary>How much each count grew from the middle third of the samples to the last. The first third fills the caches.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 
 namespace Tessaroy.Benchmarks;
@@ -34,6 +35,23 @@ public static class Meter
         long start = Stopwatch.GetTimestamp();
         action();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Repeats a step until the runtime has compiled nothing more for a while. Precompiled code, and code that it first compiles
+    /// plainly or with counters, is replaced in the background by its optimised form, and on a busy machine that can take longer
+    /// than a warm-up of a fixed length: the readings would then time the compiler's queue rather than the code.
+    /// </summary>
+    public static void Settle(Action step)
+    {
+        var quiet = TimeSpan.FromSeconds(0.3);
+        var most = TimeSpan.FromSeconds(20);
+        long started = Stopwatch.GetTimestamp(), lastCompiled = started;
+        for (long compiled = JitInfo.GetCompiledMethodCount(); Stopwatch.GetElapsedTime(lastCompiled) < quiet && Stopwatch.GetElapsedTime(started) < most;)
+        {
+            step();
+            if (JitInfo.GetCompiledMethodCount() is var now && now != compiled) (compiled, lastCompiled) = (now, Stopwatch.GetTimestamp());
+        }
     }
 
     /// <summary>The median of some readings, taken after as many that are thrown away.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Linq.Expressions;
 using System.Reflection;
 using BenchmarkDotNet.Configs;
@@ -52,26 +51,12 @@ static class SuiteRunner
     /// </summary>
     static double Garbage(Descriptor benchmark) => WithSetUp(benchmark, operation => Meter.Garbage(operation) / benchmark.OperationsPerInvoke);
 
-    /// <summary>
-    /// Runs a benchmark until the runtime has compiled nothing more for a while. Precompiled code, and code that it first compiles
-    /// plainly or with counters, is replaced in the background by its optimised form, and on a busy machine that can take longer
-    /// than the timed warm-up: the iterations would then time the compiler's queue rather than the code.
-    /// </summary>
-    static void Settle(Descriptor benchmark)
+    /// <summary>Runs a benchmark until the runtime has compiled nothing more for it.</summary>
+    static void Settle(Descriptor benchmark) => WithSetUp(benchmark, operation =>
     {
-        var quiet = TimeSpan.FromSeconds(0.3);
-        var most = TimeSpan.FromSeconds(20);
-        WithSetUp(benchmark, operation =>
-        {
-            long started = Stopwatch.GetTimestamp(), lastCompiled = started;
-            for (long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(); Stopwatch.GetElapsedTime(lastCompiled) < quiet && Stopwatch.GetElapsedTime(started) < most;)
-            {
-                operation();
-                if (System.Runtime.JitInfo.GetCompiledMethodCount() is var now && now != compiled) (compiled, lastCompiled) = (now, Stopwatch.GetTimestamp());
-            }
-            return 0;
-        });
-    }
+        Meter.Settle(operation);
+        return 0;
+    });
 
     /// <summary>Calls a benchmark's method on a fresh instance between its set-up and its clean-up.</summary>
     static T WithSetUp<T>(Descriptor benchmark, Func<Action, T> use)

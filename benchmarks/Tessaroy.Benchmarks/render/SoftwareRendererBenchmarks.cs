@@ -24,6 +24,7 @@ public static class SoftwareRendererBenchmarks
             GameStartup.Boot();
             Game.I.QaOptions.qaHold = float.MaxValue;
             Settle();
+            Meter.Settle(BenchWindow.Frame);
             double milliseconds = Meter.Median(60, () => Meter.WallMs(BenchWindow.Frame));
             string renderer = $"software renderer on {Environment.ProcessorCount} cores";
             yield return new($"{place} at 1280 x 720, {renderer}, quality {quality}", 1000 / milliseconds, target, "fps", AtLeast: true);

@@ -33,6 +33,7 @@ public static class StudioBenchmarks
             BenchWindow.Frame();
         }
 
+        Meter.Settle(DragAndDraw);
         yield return new("Studio frame while dragging a box of the player, software renderer",
             Meter.Median(Frames, () => Meter.CpuMs(DragAndDraw)), 4, "ms");
         yield return new("Studio: allocated in a steady frame of a drag", Meter.Garbage(BenchWindow.Frame, Frames), 0, "B");
