@@ -57,6 +57,25 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void TheWorldListDrawsTheRowsInSightAndPlaysOneFromItsFoot()
+    {
+        using var rig = GameRig.InMenu();
+        for (int i = 1; i <= 12; i++) WorldSlots.Create($"Monde {i:00}", i, WorldInfo.Survival, 1);
+        rig.Game.PanelState.Open(Page.Worlds);
+        var list = rig.Game.WorldPages.worldList;
+        Assert.Equal(12, list.Count);
+        var (top, foot) = (list[0].name, list[^1].name);
+        Assert.True(rig.Shows(top), "the first world is in sight at the top of the list");
+        Assert.False(rig.Shows(foot), "the last world is out of sight at the top of the list");
+
+        rig.Game.WorldPages.worldScroll = new Vec2(0f, 1e6f);
+        Assert.True(rig.Shows(foot), "the last world is in sight at the foot of the list");
+        Assert.False(rig.Shows(top), "the first world is out of sight at the foot of the list");
+        rig.ClickOn("Jouer");
+        Assert.Equal(foot, rig.Game.WorldLifecycle.cur?.name);
+    }
+
+    [Fact]
     public void TheRingEasesOnceAFrameWhateverTheEventsAndDrawingReadsNoSlots()
     {
         using var rig = GameRig.InMenu();

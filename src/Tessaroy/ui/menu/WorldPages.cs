@@ -99,7 +99,10 @@ public sealed class WorldPages(Game game)
         var content = new Rect(0, 0, panel.width - 40, MathF.Max(view.height, RowHeight * worldList.Count));
         worldScroll = Gui.BeginScroll(view, worldScroll, content);
         WorldInfo? chosen = null;
-        for (int i = 0; i < worldList.Count && chosen is null; i++)
+        // Only the rows in sight: those scrolled out of it can be neither seen nor clicked.
+        int first = Math.Max(0, (int)MathF.Floor(worldScroll.y / RowHeight));
+        int end = Math.Min(worldList.Count, (int)MathF.Ceiling((worldScroll.y + view.height) / RowHeight));
+        for (int i = first; i < end && chosen is null; i++)
         {
             if (DrawRow(worldList[i], i * RowHeight, panel.width - 48)) chosen = worldList[i];
         }
