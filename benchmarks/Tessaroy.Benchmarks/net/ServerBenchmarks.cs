@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime;
 
 namespace Tessaroy.Benchmarks;
 
@@ -14,15 +15,27 @@ public static class ServerBenchmarks
     [Probe]
     public static IEnumerable<Figure> EmptyServer() => RealGame.Play(WaitForNobody, "--server", "--port", "0");
 
-    /// <summary>Counts every thread of the real program, once its start-up is well behind it.</summary>
+    /// <summary>
+    /// Counts every thread of the real program, once its start-up is well behind it: the ground around the spawn loaded, and the
+    /// runtime's compiling of start-up's code in its optimised form died down, which on a slow machine takes longer than the first
+    /// seconds. What the runtime still compiles meanwhile is left out: it trickles on for a minute, as code that runs seldom comes
+    /// due, and then stops, while the figure is what an idle server costs for as long as it runs.
+    /// </summary>
     public static IEnumerable<Figure?> WaitForNobody()
     {
-        const double Seconds = 5;
+        const double Seconds = 5, Quiet = 1, Most = 30;
         Game.I.net.ListenAddress = IPAddress.Loopback;
-        while (!NetManager.IsHost || Clock.RealTime < Seconds) yield return RealGame.NextFrame;
-        var (used, watch) = (Environment.CpuUsage.TotalTime, Stopwatch.StartNew());
+        var (compiled, lastCompiled) = (JitInfo.GetCompiledMethodCount(), Clock.RealTime);
+        while (!NetManager.IsHost || Clock.RealTime < Seconds
+            || (Clock.RealTime < Most && (!Game.I.world.Idle || Clock.RealTime < lastCompiled + Quiet)))
+        {
+            yield return RealGame.NextFrame;
+            if (JitInfo.GetCompiledMethodCount() is var now && now != compiled) (compiled, lastCompiled) = (now, Clock.RealTime);
+        }
+        var (used, compiling, watch) = (Environment.CpuUsage.TotalTime, JitInfo.GetCompilationTime(), Stopwatch.StartNew());
         while (watch.Elapsed.TotalSeconds < Seconds) yield return RealGame.NextFrame;
-        yield return new("Empty server, share of a core", (Environment.CpuUsage.TotalTime - used) / watch.Elapsed * 100, 5, "%");
+        var working = Environment.CpuUsage.TotalTime - used - (JitInfo.GetCompilationTime() - compiling);
+        yield return new("Empty server, share of a core, compiling apart", working / watch.Elapsed * 100, 5, "%");
     }
 
     [Probe]
