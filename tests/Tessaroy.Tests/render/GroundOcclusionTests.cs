@@ -82,17 +82,26 @@ public sealed class GroundOcclusionTests : IDisposable
     }
 
     /// <summary>
+    /// Buries the loaded chunks in rock up to height 40 over a low cave of those columns, meshes them, and gives a cluster of the cave's
+    /// floor.
+    /// </summary>
+    (Vec3 Min, Vec3 Max) BuryWithCave(int x0, int z0, int x1, int z1)
+    {
+        flat.Fill(-16, Top, -16, 31, 40, 31, B.Stone);
+        flat.Fill(x0, 1, z0, x1, 2, z1, B.Air);
+        MeshAll();
+        return (new(x0 - 0.25f, 0.75f, z0 - 0.25f), new(x1 + 0.25f, 1.25f, z1 + 0.25f));
+    }
+
+    /// <summary>
     /// A large edit clears the cell of the eye, and leaves the rebuilding of the meshes around it to later frames: the shown mesh still
     /// holds the rock there, so the eye looks out from inside it, through rock that draws no faces, into a cave two chunks away.
     /// </summary>
     [Fact]
     public void AnEyeInRockThatTheShownMeshStillHoldsHidesNothing()
     {
-        flat.Fill(-16, Top, -16, 31, 40, 31, B.Stone);
-        flat.Fill(22, 1, 2, 29, 2, 13, B.Air);
-        MeshAll();
+        var floor = BuryWithCave(22, 2, 29, 13);
         var eye = new Vec3(-15.5f, 39.5f, 8.5f);
-        (Vec3 Min, Vec3 Max) floor = (new(21.75f, 0.75f, 1.75f), new(29.25f, 1.25f, 13.25f));
         flat.World.PutBulk(-16, 39, 8, B.Air);
         flat.World.DeferBulk();
         Assert.False(Hides(eye, floor.Min, floor.Max));
@@ -106,15 +115,12 @@ public sealed class GroundOcclusionTests : IDisposable
     [Fact]
     public void AChunkThatStillShowsItsMeshFromBeforeAnEditHidesNothingBehindIt()
     {
-        flat.Fill(-16, Top, -16, 31, 40, 31, B.Stone);
-        flat.Fill(20, 1, 20, 28, 2, 28, B.Air);
-        MeshAll();
+        var floor = BuryWithCave(20, 20, 28, 28);
         for (int y = 28; y <= 40; y++) flat.World.PutBulk(15, y, 15, B.Air);
         flat.World.DeferBulk();
         foreach (var chunk in flat.World.Chunks)
             if ((chunk.cx, chunk.cz) != (1, 0)) Mesher.Build(flat.World, chunk);
         var eye = new Vec3(15.5f, 30f, 15.5f);
-        (Vec3 Min, Vec3 Max) floor = (new(19.75f, 0.75f, 19.75f), new(28.25f, 1.25f, 28.25f));
         Assert.False(Hides(eye, floor.Min, floor.Max));
         Mesher.Build(flat.World, flat.World.GetChunk(1, 0)!);
         Assert.True(Hides(eye, floor.Min, floor.Max), "its wall is drawn");
