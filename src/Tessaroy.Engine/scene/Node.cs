@@ -15,6 +15,9 @@ public sealed class Node : Resource
     WorldPose world;
     bool worldIsStale = true;
 
+    /// <summary>Counts the nodes and components added anywhere or taken away, so that every change gets a stamp of its own.</summary>
+    static int structureChanges;
+
     public Node(string name, Node? parent = null)
     {
         Name = name;
@@ -48,6 +51,12 @@ public sealed class Node : Resource
             InheritActive();
         }
     } = true;
+
+    /// <summary>
+    /// Changes whenever a node or a component is added on this node or under it, or taken away, so that what was collected from the
+    /// subtree can be kept until then.
+    /// </summary>
+    internal int SubtreeStamp { get; private set; }
 
     /// <summary>Active along with all its ancestors.</summary>
     public bool ActiveInHierarchy { get; private set; }
@@ -188,6 +197,7 @@ public sealed class Node : Resource
     public T Add<T>(T component) where T : Component
     {
         components.Add(component);
+        SubtreeChanged();
         component.AttachTo(this);
         return component;
     }
@@ -225,7 +235,10 @@ public sealed class Node : Resource
 
     public override string ToString() => Name;
 
-    internal void Remove(Component component) => components.Remove(component);
+    internal void Remove(Component component)
+    {
+        if (components.Remove(component)) SubtreeChanged();
+    }
 
     protected override void Release()
     {
@@ -237,6 +250,7 @@ public sealed class Node : Resource
         {
             var component = components[^1];
             components.RemoveAt(components.Count - 1);
+            SubtreeChanged();
             component.Destroy();
         }
     }
@@ -246,6 +260,7 @@ public sealed class Node : Resource
         Parent = parent;
         if (parent is null) roots.Add(this);
         else parent.children.Add(this);
+        parent?.SubtreeChanged();
         InheritActive();
         Moved();
     }
@@ -254,6 +269,13 @@ public sealed class Node : Resource
     {
         if (Parent is null) roots.Remove(this);
         else Parent.children.RemoveAt(Parent.children.LastIndexOf(this));
+        Parent?.SubtreeChanged();
+    }
+
+    void SubtreeChanged()
+    {
+        int stamp = ++structureChanges;
+        for (var node = this; node is not null; node = node.Parent) node.SubtreeStamp = stamp;
     }
 
     void InheritActive()

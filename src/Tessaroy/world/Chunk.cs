@@ -19,7 +19,20 @@ public sealed class Chunk(int cx, int cz, ushort[]? blocks = null)
     public bool modified;
 
     /// <summary>The mesher has been here at least once. On a dedicated server it builds nothing.</summary>
-    public bool meshed;
+    public bool meshed
+    {
+        get;
+        set
+        {
+            if (field && !value) Interlocked.Increment(ref meshesLost);
+            field = value;
+        }
+    }
+
+    static int meshesLost;
+
+    /// <summary>How many times any chunk has lost its mesh, to be built again: what waits for the mesher can only grow with it.</summary>
+    public static int MeshesLost => Volatile.Read(ref meshesLost);
 
     /// <summary>The chunk's node, its mesh and its renderer, from the first meshing on.</summary>
     public Node? go;
@@ -52,6 +65,17 @@ public sealed class Chunk(int cx, int cz, ushort[]? blocks = null)
 
     public void ComputeMaxY() => maxY = Math.Max(0, data.AsSpan().LastIndexOfAnyExcept((ushort)B.Air)) / Layer;
 
+    /// <summary>A chunk's torch light comes in its mesh: it takes none of the lights near the camera. One set for all, so that chunks
+    /// are drawn one after another with the same values.</summary>
+    static readonly ShaderValues NoNearLights = NoLights();
+
+    static ShaderValues NoLights()
+    {
+        var values = new ShaderValues();
+        values.Set("_TQ_Lights", ReadOnlySpan<Vec4>.Empty);
+        return values;
+    }
+
     /// <summary>Creates the chunk's node if it has none yet, and returns its mesh.</summary>
     public Mesh EnsureObject(Node? parent, Material[] mats)
     {
@@ -60,7 +84,7 @@ public sealed class Chunk(int cx, int cz, ushort[]? blocks = null)
         // Drawn every frame, read back only when a light nearby changes.
         mesh = new Mesh(go.Name) { KeepsVerticesOnCpu = false };
         mr = go.Add(new MeshRenderer { Mesh = mesh, Materials = mats });
-        mr.Values.Set("_TQ_Lights", ReadOnlySpan<Vec4>.Empty); // its torch light comes in the mesh: none of those near the camera
+        mr.ShareValues(NoNearLights);
         return mesh;
     }
 

@@ -12,6 +12,9 @@ sealed class ChunkMap
     readonly Chunk?[] grid = new Chunk?[1 << (2 * GridBits)];
 
     public int Count => byKey.Count;
+
+    /// <summary>Grows whenever a chunk is added or taken away.</summary>
+    public int Version { get; private set; }
     public Dictionary<long, Chunk>.ValueCollection All => byKey.Values;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -23,18 +26,24 @@ sealed class ChunkMap
 
     public Chunk? Get(ChunkPos at) => Get(at.cx, at.cz);
 
-    public void Add(Chunk c) => byKey.Add(VoxelWorld.Key(c.cx, c.cz), c);
+    public void Add(Chunk c)
+    {
+        byKey.Add(VoxelWorld.Key(c.cx, c.cz), c);
+        Version++;
+    }
 
     public void Remove(Chunk c)
     {
         byKey.Remove(VoxelWorld.Key(c.cx, c.cz));
         grid[Slot(c.cx, c.cz)] = null;
+        Version++;
     }
 
     public void Clear()
     {
         byKey.Clear();
         Array.Clear(grid);
+        Version++;
     }
 
     static int Slot(int cx, int cz) => (cx & GridMask) | ((cz & GridMask) << GridBits);

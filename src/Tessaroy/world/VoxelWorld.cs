@@ -148,7 +148,7 @@ public sealed class VoxelWorld : Component
         if (viewer == null) return;
         var centre = ChunkPos.Of(viewer.Position);
         streamer.LoadAround(centre);
-        lights.RefreshDirtyChunks();
+        RefreshLights();
         if (!NetManager.IsClient) BlockTicks.Run(this, Clock.Delta);
         streamer.UnloadWhenDue(centre, Clock.Delta);
     }
@@ -357,6 +357,9 @@ public sealed class VoxelWorld : Component
 
     public void SetFireLight(Vec3i p, bool on) => lights.Set(p, on);
     public void RefreshChunkLights(Chunk c) => lights.RefreshChunkLights(c);
+
+    /// <summary>Gives the meshed chunks that wait for their lights what now reaches them, as many as a frame allows.</summary>
+    public void RefreshLights() => lights.RefreshDirtyChunks();
     public void LightMesh(Chunk c) => lights.LightMesh(c);
     public int ChunkLightCount(int cx, int cz) => lights.ChunkLightCount(cx, cz);
     public bool ChunkHasLight(int cx, int cz, Vec3 p) => lights.ChunkHasLight(cx, cz, p);

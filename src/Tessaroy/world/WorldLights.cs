@@ -18,7 +18,17 @@ sealed class WorldLights(ChunkMap chunks)
     readonly HashSet<Vec3i> torches = [];
     readonly List<(float DistanceSquared, Vec3 Centre)> candidates = [];
 
-    public void Clear() => torches.Clear();
+    /// <summary>
+    /// Some chunk with a mesh may wait for its lights: a light came or went near it since the last frame that refreshed them all. A
+    /// chunk meshed later is lit as it is meshed.
+    /// </summary>
+    bool mayWait = true;
+
+    public void Clear()
+    {
+        torches.Clear();
+        mayWait = true;
+    }
 
     public void Set(Vec3i p, bool on)
     {
@@ -29,6 +39,7 @@ sealed class WorldLights(ChunkMap chunks)
 
     public void RefreshDirtyChunks()
     {
+        if (!mayWait) return;
         long started = Stopwatch.GetTimestamp();
         int refreshed = 0;
         foreach (var chunk in chunks.All)
@@ -37,6 +48,7 @@ sealed class WorldLights(ChunkMap chunks)
             RefreshChunkLights(chunk);
             if (++refreshed == RefreshesPerFrame || Stopwatch.GetElapsedTime(started).TotalMilliseconds > RefreshBudgetMs) return;
         }
+        mayWait = false;
     }
 
     /// <summary>Gives a chunk the lights in reach that are nearest to its middle, and its mesh their light when they changed.</summary>
@@ -109,6 +121,7 @@ sealed class WorldLights(ChunkMap chunks)
 
     void MarkLightsDirty(Vec3i p)
     {
+        mayWait = true;
         for (int cz = (p.z - ReachInCells) >> 4; cz <= (p.z + ReachInCells) >> 4; cz++)
         {
             for (int cx = (p.x - ReachInCells) >> 4; cx <= (p.x + ReachInCells) >> 4; cx++) chunks.Get(cx, cz)?.lightsDirty = true;

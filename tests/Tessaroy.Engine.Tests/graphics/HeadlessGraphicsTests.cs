@@ -16,6 +16,29 @@ public sealed class HeadlessGraphicsTests : IDisposable
         Assert.All([[], [1, 2, 3], png[..45]], (byte[] damaged) => Assert.Null(Texture.Decode(damaged)));
     }
 
+    [Fact]
+    public void AMeshTellsWhichOfItsSubmeshesHoldTriangles()
+    {
+        var mesh = new Mesh();
+        mesh.SetPositions([default, Vec3.Right, Vec3.Up]);
+        (string Change, Action Make)[] steps =
+        [
+            ("new", () => { }),
+            ("with the third and the seventy-first filled", () => { mesh.SetIndices([0, 1, 2], 2); mesh.SetIndices([0, 2, 1], 70); }),
+            ("with the third emptied", () => mesh.SetIndices([], 2)),
+            ("with the first filled", () => mesh.SetIndices([0, 1, 2])),
+            ("cleared", mesh.Clear),
+            ("filled again after clearing", () => mesh.SetIndices([2, 1, 0], 1)),
+        ];
+        foreach (var (change, make) in steps)
+        {
+            make();
+            for (int submesh = 0; submesh < 72; submesh++)
+                Assert.True(mesh.HasTriangles(submesh) == !mesh.Indices(submesh).IsEmpty, $"{change}: submesh {submesh} is told wrongly");
+        }
+        Assert.True(mesh.HasTriangles(1) && !mesh.HasTriangles(0), "only the second submesh holds triangles at the end");
+    }
+
     /// <summary>Sizes of their own, since the pool is shared.</summary>
     [Fact]
     public void ASpareTargetIsRentedAgainSoonAndDestroyedOnceItHasWaitedLong()

@@ -95,6 +95,36 @@ public sealed class PartGroupTests : WindowFixture
         }
     }
 
+    /// <summary>The renderers under a body are looked for again only when something comes or goes there: each such change must count.</summary>
+    [Fact]
+    public void PartsThatComeOrGoUnderABodyJoinOrLeaveItsGroup()
+    {
+        var body = new Node("body") { Position = new Vec3(0f, 0f, 4f) };
+        var group = body.Add(new PartGroup { Material = new Material(Lit) });
+        var upper = Part("upper", body, new Vec3(0f, 0.5f, 0f), 15f, Red);
+        var lower = Part("lower", upper.Node, new Vec3(0f, -0.5f, 0f), -15f, Green);
+        var elsewhere = new Node("elsewhere");
+        MeshRenderer? extra = null;
+        (string Change, Action Make, int Parts)[] steps =
+        [
+            ("at first", () => { }, 2),
+            ("with nothing changed", () => { }, 2),
+            ("with a part moved out of the body", () => lower.Node.SetParent(elsewhere), 1),
+            ("with it moved back under a part", () => lower.Node.SetParent(upper.Node), 2),
+            ("with a renderer added to a part's node", () => extra = upper.Node.Add(new MeshRenderer { Mesh = Square(Cells), Material = group.Material }), 3),
+            ("with that renderer destroyed", () => extra!.Destroy(), 2),
+            ("with a part's node destroyed", () => lower.Node.Destroy(), 1),
+            ("with a new part under the body", () => Part("new", body, new Vec3(0.5f, 0f, 0f), 0f, Blue), 2),
+        ];
+        foreach (var (change, make, parts) in steps)
+        {
+            make();
+            Frame();
+            Assert.True(group.PartCount == parts, $"{change}: the group holds {group.PartCount} parts, not {parts}");
+        }
+        elsewhere.Destroy();
+    }
+
     /// <summary>As a driver with too few uniforms for the parts' matrices would have it.</summary>
     [Fact]
     public void AShaderThatCannotPosePartsStillDrawsThemOneByOne()

@@ -63,11 +63,14 @@ public sealed class ChunkStreamingTests : IDisposable
     [InlineData("a jump")]
     [InlineData("two steps at once")]
     [InlineData("an edit beside the viewer")]
+    [InlineData("a chunk taken away beside the viewer")]
     public void FallingFurtherBehindThanAStepCatchesUpAtFullSpeed(string what)
     {
         Settle();
+        world.UpdateWorld();
         if (what == "a jump") world.viewer!.Position += Vec3.Right * 400;
         else if (what == "two steps at once") world.viewer!.Position += Vec3.Right * 2 * Chunk.Size;
+        else if (what == "a chunk taken away beside the viewer") world.UnloadChunk(world.GetChunk(0, 0)!);
         else
         {
             world.PutBulk(-2, Sky, 8, B.Brick);

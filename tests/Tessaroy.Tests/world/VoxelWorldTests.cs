@@ -96,15 +96,18 @@ public sealed class VoxelWorldTests : IDisposable
 
     /// <summary>
     /// A torch lights the meshes of its chunk and of the one beside it, which keeps that light when it is rebuilt, and takes the light
-    /// away with it; a chunk out of its reach carries no light levels at all.
+    /// away with it; a chunk out of its reach carries no light levels at all. The chunk beside, which the torch does not remesh, gets
+    /// its light from the frame's refresh, after frames that had nothing left to refresh.
     /// </summary>
     [Fact]
     public void TorchLightComesWithTheMeshesInReachAndGoesWithTheTorch()
     {
         foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
+        World.RefreshLights();
+        World.RefreshLights();
         var (own, beside, far) = (World.GetChunk(1, 0)!, flat.Middle, World.GetChunk(-1, 0)!);
         flat[17, FlatWorld.Ground, 8] = B.Torch;
-        World.RefreshChunkLights(beside);
+        World.RefreshLights();
         Assert.True(Brightest(own) > Brightest(beside) && Brightest(beside) > 100,
             $"levels up to {Brightest(own)} under the torch and {Brightest(beside)} in the chunk beside it");
         Assert.True(Level(beside, new Vec3(0f, FlatWorld.Ground, 8f)) == 0, "a corner 17 blocks from the torch is lit");
@@ -115,7 +118,7 @@ public sealed class VoxelWorldTests : IDisposable
         Assert.Equal(lit, beside.mesh.LightLevels.ToArray());
 
         flat[17, FlatWorld.Ground, 8] = B.Air;
-        World.RefreshChunkLights(beside);
+        World.RefreshLights();
         Assert.True(own.mesh!.LightLevels.IsEmpty && beside.mesh.LightLevels.IsEmpty, "the torch's light stays once it is gone");
     }
 

@@ -18,6 +18,7 @@ public sealed class PartGroup : Component
     /// <summary>Sends every vertex of a part to one point, at the eye, so that it draws nothing.</summary>
     static readonly Matrix4x4 Collapsed = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 1f);
 
+    /// <summary>Every mesh renderer under the node, kept while nothing is added there or taken away.</summary>
     readonly List<MeshRenderer> found = [];
     readonly List<MeshRenderer> members = [];
     readonly int[] versions = new int[MaxParts];
@@ -25,6 +26,10 @@ public sealed class PartGroup : Component
     readonly bool[] drawn = new bool[MaxParts];
     PartMeshes.Entry? combined;
     int slot;
+
+    /// <summary>The stamp of the subtree when the renderers under the node were last collected; none before the first time.</summary>
+    int collectedAt;
+    bool collected;
 
     /// <summary>The material that its parts show. Parts with any other stay on their own.</summary>
     public Material? Material { get; set; }
@@ -122,8 +127,12 @@ public sealed class PartGroup : Component
     /// </summary>
     void FindMembers(Material material)
     {
-        found.Clear();
-        Node.Collect(found, includeInactive: true);
+        if (!collected || collectedAt != Node.SubtreeStamp)
+        {
+            found.Clear();
+            Node.Collect(found, includeInactive: true);
+            (collected, collectedAt) = (true, Node.SubtreeStamp);
+        }
         members.Clear();
         Extra = null;
         foreach (var renderer in CollectionsMarshal.AsSpan(found))
@@ -138,7 +147,6 @@ public sealed class PartGroup : Component
                 && renderer.Mesh is { Alive: true, VertexCount: > 0, SubmeshCount: 1 } mesh && mesh.Parts.IsEmpty)
                 members.Add(renderer);
         }
-        found.Clear();
     }
 
     /// <summary>Whether a part is shown this frame, and drawn as the group draws: with the group's shadows and no values but a tint.</summary>

@@ -25,6 +25,12 @@ public abstract class Renderer : Component
     /// <summary>Values that hold over the material's for this renderer only.</summary>
     public ShaderValues Values => OwnValues ??= new ShaderValues();
 
+    /// <summary>
+    /// Makes these values the renderer's own, shared with the other renderers given the same: a change to them shows on all. Renderers
+    /// that share their values and material are drawn one after another without the program's values being sent again.
+    /// </summary>
+    public void ShareValues(ShaderValues values) => OwnValues = values;
+
     internal static List<Renderer> All { get; } = [];
 
     internal ShaderValues? OwnValues { get; private set; }

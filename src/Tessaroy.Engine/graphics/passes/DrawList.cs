@@ -147,7 +147,7 @@ sealed class DrawList
         bool small = MeshBatch.Accepts(mesh, values);
         for (int i = 0; i < materials.Length; i++)
         {
-            if (materials[i] is not { Alive: true } material || i < mesh.SubmeshCount && mesh.Indices(i).IsEmpty) continue;
+            if (materials[i] is not { Alive: true } material || i < mesh.SubmeshCount && !mesh.HasTriangles(i)) continue;
             var item = NewItem(mesh, material, model, box, casts, receives);
             item.Submesh = i < mesh.SubmeshCount ? i : DrawItem.WholeMesh;
             item.Values = values;

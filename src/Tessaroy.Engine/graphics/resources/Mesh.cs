@@ -24,6 +24,9 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
     readonly List<List<int>> submeshes = [];
     Bounds? bounds;
 
+    /// <summary>A bit for each of the first 64 submeshes that holds triangles, so that asking needs no look at the lists.</summary>
+    ulong filledSubmeshes;
+
     /// <summary>Set while the vertices are only in the renderer's copy: fills the streams in again from it.</summary>
     VertexFetch? fetchVertices;
 
@@ -83,6 +86,10 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         set => bounds = value;
     }
 
+    /// <summary>Whether a submesh exists and holds indices.</summary>
+    public bool HasTriangles(int submesh) =>
+        submesh < 64 ? (filledSubmeshes >> submesh & 1) != 0 && submesh < SubmeshCount : !Indices(submesh).IsEmpty;
+
     /// <summary>Three indices per triangle; empty for a submesh that does not exist.</summary>
     public ReadOnlySpan<int> Indices(int submesh = 0) => submesh < SubmeshCount ? CollectionsMarshal.AsSpan(submeshes[submesh]) : [];
 
@@ -117,6 +124,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         while (submeshes.Count <= submesh) submeshes.Add([]);
         SubmeshCount = Math.Max(SubmeshCount, submesh + 1);
         FillSpared(ref CollectionsMarshal.AsSpan(submeshes)[submesh], values);
+        if (submesh < 64) filledSubmeshes = values.IsEmpty ? filledSubmeshes & ~(1UL << submesh) : filledSubmeshes | 1UL << submesh;
     }
 
     // The same from lists; a collection expression goes to the spans above.
@@ -146,6 +154,7 @@ public sealed class Mesh(string name = "mesh") : GpuResource(name)
         parts.Clear();
         foreach (var indices in submeshes) indices.Clear();
         SubmeshCount = 0;
+        filledSubmeshes = 0;
         bounds = null;
         Changed();
     }

@@ -53,9 +53,12 @@ public sealed partial class DungeonHud(Game game)
         if (Player.dead) DrawDungeonDeath(sw, sh);
     }
 
+    /// <summary>The controls' reminder shows over the first seconds of a run.</summary>
+    public bool HelpShown => game.settings.hints && Run.dgHelpT < HelpSeconds && !Player.dead;
+
     void DrawHelp(float sw, float sh)
     {
-        if (!game.settings.hints || Run.dgHelpT >= HelpSeconds || Player.dead) return;
+        if (!HelpShown) return;
         float alpha = Math.Clamp((HelpSeconds - Run.dgHelpT) / 3f, 0f, 1f);
         Gui.Tint = Color.White.WithAlpha(alpha);
         var box = new Rect((sw - 900) / 2, sh - 196, 900, 46);

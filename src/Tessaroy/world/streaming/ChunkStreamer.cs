@@ -29,6 +29,12 @@ sealed class ChunkStreamer(VoxelWorld world, ChunkMap chunks)
     ChunkPos? lastCenter;
     float unloadTimer;
 
+    /// <summary>
+    /// Where the viewer stood when a frame last found every chunk around created and meshed, with the radius and the changes of the
+    /// chunks then: while all three hold, the same search would find the same.
+    /// </summary>
+    (ChunkPos Centre, int Radius, int Changes)? settled;
+
     public bool Ready { get; private set; }
     public bool Idle { get; private set; }
 
@@ -55,11 +61,19 @@ sealed class ChunkStreamer(VoxelWorld world, ChunkMap chunks)
 
     double ElapsedMs => Untimed ? 0 : frame.Elapsed.TotalMilliseconds;
 
-    public void Restart() => (Ready, Idle, lastCenter) = (false, false, null);
+    public void Restart() => (Ready, Idle, lastCenter, settled) = (false, false, null, null);
+
+    /// <summary>Chunks that came or went, and meshes that were lost: what can give the search around a viewer something new to do.</summary>
+    int Changes => chunks.Version + Chunk.MeshesLost;
 
     public void LoadAround(ChunkPos centre)
     {
         frame.Restart();
+        if (world.extraViewers.Count == 0 && settled == (centre, Radius, Changes))
+        {
+            Paced = Idle = true;
+            return;
+        }
         double budget = Ready ? PlayBudgetMs : LoadingBudgetMs;
         Paced = Ready && !Behind(centre);
         int pace = Paced ? SteadyPace : int.MaxValue;
@@ -68,6 +82,7 @@ sealed class ChunkStreamer(VoxelWorld world, ChunkMap chunks)
         Idle = allCreated && allMeshed;
         LoadAroundExtra(budget);
         Ready = Ready || AllAround(centre.cx, centre.cz, meshed: true);
+        settled = Idle && Ready ? (centre, Radius, Changes) : null;
     }
 
     public void UnloadWhenDue(ChunkPos centre, float dt)
