@@ -6,7 +6,7 @@ namespace Tessaroy.Benchmarks;
 [Suite(Topic.Game, WithoutRasterising = true)]
 public static class DungeonWaveBenchmarks
 {
-    const int WaveFrames = 600;
+    const int WaveFrames = 600, PulseFrames = 120;
 
     [Probe]
     public static IEnumerable<Figure> Wave() => Play(AmbushWave);
@@ -35,12 +35,15 @@ public static class DungeonWaveBenchmarks
             for (int f = 0; f < 30; f++) yield return NextFrame;
         }
         for (int t = 0; t < 3; t++) Dungeons.Traps.Add(new DungeonTrap { kind = t, x = arena.Center.x + 3f * t - 3f, z = arena.Center.z + 2f, room = arena.id });
+        foreach (var frame in Steps.Settling(() => Pulse(arena))) yield return frame;
+        // Steady play: the reminder of the controls, which shows over a run's first seconds, is gone for every frame timed.
+        while (game.DungeonHud.HelpShown) yield return NextFrame;
 
         List<double> times = [], bytes = [];
         int alive = 0;
         for (int frame = 0; frame < WaveFrames; frame++)
         {
-            if (frame % 120 == 0) DungeonFx.Wave(arena.Center, 0.5f, 5.5f, Color.White, 0.45f);
+            if (frame % PulseFrames == 0) Pulse(arena.Center);
             var (time, allocated) = (Meter.ThreadMs, GC.GetAllocatedBytesForCurrentThread());
             yield return NextFrame;
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
@@ -52,4 +55,13 @@ public static class DungeonWaveBenchmarks
         yield return new("Frame of an ambush wave, CPU, 99th percentile", Figure.Percentile(times, 0.99), null, "ms");
         yield return new("Steady frame of an ambush wave: allocated, median", Figure.Median(bytes), 0, "B");
     }
+
+    /// <summary>The relics' ring of light, and the frames until the next.</summary>
+    static IEnumerable<Figure?> Pulse(DungeonRoom arena)
+    {
+        Pulse(arena.Center);
+        for (int frame = 0; frame < PulseFrames; frame++) yield return NextFrame;
+    }
+
+    static void Pulse(Vec3 at) => DungeonFx.Wave(at, 0.5f, 5.5f, Color.White, 0.45f);
 }

@@ -20,7 +20,9 @@ public static class FrameBenchmarks
         Screen.FrameRateCap = 60;
         Steps.SkipSplash();
         Steps.StartNewWorld();
-        foreach (var frame in Steps.UntilLoaded().Concat(GoToVillage()).Concat(WatchVillage())) yield return frame;
+        foreach (var frame in Steps.UntilLoaded().Concat(GoToVillage()).Concat(Steps.Settling(WatchVillage))) yield return frame;
+        // Steady play: the reminder of the controls, which shows over the first half-minute, is gone for every frame timed.
+        foreach (var frame in WatchVillage().TakeWhile(_ => Game.I.HudView.HelpShown)) yield return frame;
 
         List<double> times = [], bytes = [];
         foreach (var frame in Record(WatchVillage(), times, bytes)) yield return frame;

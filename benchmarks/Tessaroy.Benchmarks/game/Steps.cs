@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime;
 using static Tessaroy.Benchmarks.RealGame;
 
 namespace Tessaroy.Benchmarks;
@@ -28,6 +30,29 @@ static class Steps
     {
         do yield return NextFrame;
         while (!Game.I.started || !Game.I.world.Idle);
+    }
+
+    /// <summary>
+    /// Plays a stretch over and over, for at least as long as it lasts once, until the runtime has compiled nothing for a while (at
+    /// most 20 s): for some seconds after a scene begins, the code that it brings is compiled again in better forms, and a frame timed
+    /// meanwhile would time those steps. What <see cref="Meter.Settle"/> does for a benchmark, frame by frame.
+    /// </summary>
+    public static IEnumerable<Figure?> Settling(Func<IEnumerable<Figure?>> stretch)
+    {
+        var (quiet, most) = (TimeSpan.FromSeconds(0.3), TimeSpan.FromSeconds(20));
+        long started = Stopwatch.GetTimestamp(), lastCompiled = started, compiled = JitInfo.GetCompiledMethodCount();
+        for (int round = 0; ; round++)
+        {
+            foreach (var frame in stretch())
+            {
+                yield return frame;
+                if (JitInfo.GetCompiledMethodCount() is var now && now != compiled) (compiled, lastCompiled) = (now, Stopwatch.GetTimestamp());
+                if (round > 0 && Settled()) yield break;
+            }
+            if (Settled()) yield break;
+        }
+
+        bool Settled() => Stopwatch.GetElapsedTime(lastCompiled) >= quiet || Stopwatch.GetElapsedTime(started) >= most;
     }
 
     /// <summary>Carries the player east, as fast as the game lets anyone move. Creatures spawn as they do in any survival world.</summary>
