@@ -23,6 +23,8 @@ public static class DungeonWaveBenchmarks
         Dungeons.QaUnlock = true;
         game.DungeonRun.StartDungeon(3, 4275);
         foreach (var frame in Steps.UntilLoaded()) yield return frame;
+        // Steady play: the reminder of the controls, which shows over a run's first seconds, is gone before the fight begins.
+        foreach (var frame in Steps.While(() => game.DungeonHud.HelpShown)) yield return frame;
         var arena = Dungeons.Rooms.Last(r => r.kind == DungeonRoom.Ambush);
         arena.wave = arena.waves - 1;
         game.QaSceneTools.QaPut(arena.Center);
@@ -36,8 +38,6 @@ public static class DungeonWaveBenchmarks
         }
         for (int t = 0; t < 3; t++) Dungeons.Traps.Add(new DungeonTrap { kind = t, x = arena.Center.x + 3f * t - 3f, z = arena.Center.z + 2f, room = arena.id });
         foreach (var frame in Steps.Settling(() => Pulse(arena))) yield return frame;
-        // Steady play: the reminder of the controls, which shows over a run's first seconds, is gone for every frame timed.
-        while (game.DungeonHud.HelpShown) yield return NextFrame;
 
         List<double> times = [], bytes = [];
         int alive = 0;

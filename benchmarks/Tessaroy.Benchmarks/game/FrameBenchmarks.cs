@@ -21,8 +21,11 @@ public static class FrameBenchmarks
         Steps.SkipSplash();
         Steps.StartNewWorld();
         foreach (var frame in Steps.UntilLoaded().Concat(GoToVillage()).Concat(Steps.Settling(WatchVillage))) yield return frame;
-        // Steady play: the reminder of the controls, which shows over the first half-minute, is gone for every frame timed.
-        foreach (var frame in WatchVillage().TakeWhile(_ => Game.I.HudView.HelpShown)) yield return frame;
+        // Steady play: the reminder of the controls, which shows over the first half-minute, is gone, and the first autosave is
+        // behind; the next comes long after the frames timed.
+        var driver = Game.I.FrameDriver;
+        var (sinceSave, saved) = (driver.autosave, false);
+        foreach (var frame in Steps.While(() => Game.I.HudView.HelpShown || !Saved(), WatchVillage)) yield return frame;
 
         List<double> times = [], bytes = [];
         foreach (var frame in Record(WatchVillage(), times, bytes)) yield return frame;
@@ -33,6 +36,12 @@ public static class FrameBenchmarks
         times.Clear();
         foreach (var frame in Record(Steps.Fly(FlightBlocks), times, bytes)) yield return frame;
         yield return new("Frame while flying over new terrain, CPU, 99th percentile", Figure.Percentile(times, 0.99), 10, "ms");
+
+        bool Saved()
+        {
+            (saved, sinceSave) = (saved || driver.autosave < sinceSave, driver.autosave);
+            return saved;
+        }
     }
 
     static IEnumerable<Figure?> Record(IEnumerable<Figure?> frames, List<double> times, List<double> bytes)

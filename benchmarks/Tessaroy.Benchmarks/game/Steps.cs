@@ -55,6 +55,24 @@ static class Steps
         bool Settled() => Stopwatch.GetElapsedTime(lastCompiled) >= quiet || Stopwatch.GetElapsedTime(started) >= most;
     }
 
+    /// <summary>
+    /// Plays on while a condition holds, for a minute of play at most, through a stretch played over and over if one is given: it is
+    /// left at once when the condition fails.
+    /// </summary>
+    public static IEnumerable<Figure?> While(Func<bool> holds, Func<IEnumerable<Figure?>>? stretch = null)
+    {
+        const float MostSeconds = 60;
+        for (float played = 0f; holds() && played < MostSeconds;)
+        {
+            foreach (var frame in stretch?.Invoke() ?? [NextFrame])
+            {
+                yield return frame;
+                played += Clock.Delta;
+                if (!holds() || played >= MostSeconds) yield break;
+            }
+        }
+    }
+
     /// <summary>Carries the player east, as fast as the game lets anyone move. Creatures spawn as they do in any survival world.</summary>
     public static IEnumerable<Figure?> Fly(float blocks)
     {
