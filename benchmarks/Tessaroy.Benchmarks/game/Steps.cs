@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Runtime;
 using static Tessaroy.Benchmarks.RealGame;
 
 namespace Tessaroy.Benchmarks;
@@ -39,20 +37,16 @@ static class Steps
     /// </summary>
     public static IEnumerable<Figure?> Settling(Func<IEnumerable<Figure?>> stretch)
     {
-        var (quiet, most) = (TimeSpan.FromSeconds(0.3), TimeSpan.FromSeconds(20));
-        long started = Stopwatch.GetTimestamp(), lastCompiled = started, compiled = JitInfo.GetCompiledMethodCount();
+        var watch = new Meter.CompileWatch();
         for (int round = 0; ; round++)
         {
             foreach (var frame in stretch())
             {
                 yield return frame;
-                if (JitInfo.GetCompiledMethodCount() is var now && now != compiled) (compiled, lastCompiled) = (now, Stopwatch.GetTimestamp());
-                if (round > 0 && Settled()) yield break;
+                if (watch.Settled && round > 0) yield break;
             }
-            if (Settled()) yield break;
+            if (watch.Settled) yield break;
         }
-
-        bool Settled() => Stopwatch.GetElapsedTime(lastCompiled) >= quiet || Stopwatch.GetElapsedTime(started) >= most;
     }
 
     /// <summary>

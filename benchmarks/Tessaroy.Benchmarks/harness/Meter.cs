@@ -44,13 +44,31 @@ public static class Meter
     /// </summary>
     public static void Settle(Action step)
     {
-        var quiet = TimeSpan.FromSeconds(0.3);
-        var most = TimeSpan.FromSeconds(20);
-        long started = Stopwatch.GetTimestamp(), lastCompiled = started;
-        for (long compiled = JitInfo.GetCompiledMethodCount(); Stopwatch.GetElapsedTime(lastCompiled) < quiet && Stopwatch.GetElapsedTime(started) < most;)
+        var watch = new CompileWatch();
+        do step();
+        while (!watch.Settled);
+    }
+
+    /// <summary>
+    /// Watches the runtime's compiling from its creation on: settled once nothing has been compiled for 0.3 s, or after 20 s
+    /// whatever it does. Each look at <see cref="Settled"/> takes note of what was compiled since the last.
+    /// </summary>
+    public sealed class CompileWatch
+    {
+        static readonly TimeSpan Quiet = TimeSpan.FromSeconds(0.3), Most = TimeSpan.FromSeconds(20);
+
+        readonly long started = Stopwatch.GetTimestamp();
+        long lastCompiled, compiled = JitInfo.GetCompiledMethodCount();
+
+        public CompileWatch() => lastCompiled = started;
+
+        public bool Settled
         {
-            step();
-            if (JitInfo.GetCompiledMethodCount() is var now && now != compiled) (compiled, lastCompiled) = (now, Stopwatch.GetTimestamp());
+            get
+            {
+                if (JitInfo.GetCompiledMethodCount() is var now && now != compiled) (compiled, lastCompiled) = (now, Stopwatch.GetTimestamp());
+                return Stopwatch.GetElapsedTime(lastCompiled) >= Quiet || Stopwatch.GetElapsedTime(started) >= Most;
+            }
         }
     }
 
