@@ -35,6 +35,20 @@ public static class Pathfinder
     /// <summary>Why the last failed search failed, for the log.</summary>
     public static string LastFail { get; private set; } = "";
 
+    /// <summary>
+    /// Builds the search's tables and compiles its steps, as the first search would, once a run: called while the game loads, so
+    /// that the first creature to look for a way does not stall a frame of play for them. Not counted as a search.
+    /// </summary>
+    public static void WarmUp(VoxelWorld w)
+    {
+        if (warmedUp) return;
+        warmedUp = true;
+        var cell = new Vec3i(0, VoxelWorld.H / 2, 0);
+        search.Run(w, cell, cell with { x = cell.x + 2, z = cell.z + 2 }, doors: true);
+    }
+
+    static bool warmedUp;
+
     /// <summary>Whether one more search may run in this frame.</summary>
     public static bool TakeBudget()
     {

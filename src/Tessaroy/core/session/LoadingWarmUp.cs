@@ -53,6 +53,7 @@ public sealed class LoadingWarmUp(Game game)
         {
             specks.AddRange(Specks().SelectMany(LitAndUnlit));
             ToolModels.WarmUp(); // not drawn: the code that meshes the first tool in hand is what takes long the first time
+            Pathfinder.WarmUp(game.world); // nor the first creature's search for a way, whose steps are compiled at their first call
         }
         if (next < specks.Count)
         {
