@@ -36,8 +36,9 @@ public static class Pathfinder
     public static string LastFail { get; private set; } = "";
 
     /// <summary>
-    /// Builds the search's tables and compiles its steps, as the first search would, once a run: called while the game loads, so
-    /// that the first creature to look for a way does not stall a frame of play for them. Not counted as a search.
+    /// Builds the search's tables and compiles its steps, once a run, which the first search would otherwise do in a frame of play:
+    /// called as the game starts, behind the splash card or the menu, or as a server starts, so that the first creature to look
+    /// for a way does not stall a frame for them. Not counted as a search.
     /// </summary>
     public static void WarmUp(VoxelWorld w)
     {

@@ -44,6 +44,8 @@ public sealed class LoadingWarmUp(Game game)
     public void Step()
     {
         if (Done || !Ready()) return;
+        // Not drawn, and a server's creatures look for their ways too: the search's steps are compiled at their first call.
+        Pathfinder.WarmUp(game.world);
         if (CommandLine.ServerMode)
         {
             Done = true; // a dedicated server draws nothing
@@ -53,7 +55,6 @@ public sealed class LoadingWarmUp(Game game)
         {
             specks.AddRange(Specks().SelectMany(LitAndUnlit));
             ToolModels.WarmUp(); // not drawn: the code that meshes the first tool in hand is what takes long the first time
-            Pathfinder.WarmUp(game.world); // nor the first creature's search for a way, whose steps are compiled at their first call
         }
         if (next < specks.Count)
         {
