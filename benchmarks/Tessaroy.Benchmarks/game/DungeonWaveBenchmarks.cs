@@ -37,10 +37,9 @@ public static class DungeonWaveBenchmarks
             for (int f = 0; f < 30; f++) yield return NextFrame;
         }
         for (int t = 0; t < 3; t++) Dungeons.Traps.Add(new DungeonTrap { kind = t, x = arena.Center.x + 3f * t - 3f, z = arena.Center.z + 2f, room = arena.id });
-        var times = new FrameSeries();
-        foreach (var frame in Steps.Settling(() => times.Warming(Pulse(arena)))) yield return frame;
+        foreach (var frame in Steps.Settling(() => Pulse(arena))) yield return frame;
 
-        List<double> bytes = [];
+        List<double> times = [], bytes = [];
         int alive = 0;
         for (int frame = 0; frame < WaveFrames; frame++)
         {
@@ -52,9 +51,8 @@ public static class DungeonWaveBenchmarks
             alive = Math.Max(alive, game.mobs.mobs.Count(m => !m.dead && m.dgRoom == arena.id));
         }
         yield return new("Ambush wave: creatures of the room", alive, null, "");
-        yield return times.Median("Frame of an ambush wave with traps and effects, CPU, median", 2);
-        yield return times.Percentile("Frame of an ambush wave, CPU, 99th percentile", 0.99, null);
-        yield return times.Readings("  the reference beside those frames, median");
+        yield return new("Frame of an ambush wave with traps and effects, CPU, median", Figure.Median(times), 2, "ms");
+        yield return new("Frame of an ambush wave, CPU, 99th percentile", Figure.Percentile(times, 0.99), null, "ms");
         yield return new("Steady frame of an ambush wave: allocated, median", Figure.Median(bytes), 0, "B");
     }
 

@@ -20,26 +20,22 @@ public static class FrameBenchmarks
         Screen.FrameRateCap = 60;
         Steps.SkipSplash();
         Steps.StartNewWorld();
-        var village = new FrameSeries();
-        foreach (var frame in Steps.UntilLoaded().Concat(GoToVillage()).Concat(Steps.Settling(() => village.Warming(WatchVillage()))))
-            yield return frame;
+        foreach (var frame in Steps.UntilLoaded().Concat(GoToVillage()).Concat(Steps.Settling(WatchVillage))) yield return frame;
         // Steady play: the reminder of the controls, which shows over the first half-minute, is gone, and the first autosave is
         // behind; the next comes long after the frames timed.
         var driver = Game.I.FrameDriver;
         var (sinceSave, saved) = (driver.autosave, false);
-        foreach (var frame in village.Warming(Steps.While(() => Game.I.HudView.HelpShown || !Saved(), WatchVillage))) yield return frame;
+        foreach (var frame in Steps.While(() => Game.I.HudView.HelpShown || !Saved(), WatchVillage)) yield return frame;
 
-        List<double> bytes = [];
-        foreach (var frame in Record(WatchVillage(), village, bytes)) yield return frame;
-        yield return village.Median("Frame in a village with 40 creatures, CPU, median", 2);
-        yield return village.Percentile("Frame in a village with 40 creatures, CPU, 99th percentile", 0.99, 4);
-        yield return village.Readings("  the reference beside those frames, median");
+        List<double> times = [], bytes = [];
+        foreach (var frame in Record(WatchVillage(), times, bytes)) yield return frame;
+        yield return new("Frame in a village with 40 creatures, CPU, median", Figure.Median(times), 2, "ms");
+        yield return new("Frame in a village with 40 creatures, CPU, 99th percentile", Figure.Percentile(times, 0.99), 4, "ms");
         yield return new("Steady frame in that village: allocated, mean", bytes.Average(), 2000, "B");
 
-        var flight = new FrameSeries();
-        foreach (var frame in Record(Steps.Fly(FlightBlocks), flight, bytes)) yield return frame;
-        yield return flight.Percentile("Frame while flying over new terrain, CPU, 99th percentile", 0.99, 10);
-        yield return flight.Readings("  the reference beside those frames, median");
+        times.Clear();
+        foreach (var frame in Record(Steps.Fly(FlightBlocks), times, bytes)) yield return frame;
+        yield return new("Frame while flying over new terrain, CPU, 99th percentile", Figure.Percentile(times, 0.99), 10, "ms");
 
         bool Saved()
         {
@@ -48,7 +44,7 @@ public static class FrameBenchmarks
         }
     }
 
-    static IEnumerable<Figure?> Record(IEnumerable<Figure?> frames, FrameSeries times, List<double> bytes)
+    static IEnumerable<Figure?> Record(IEnumerable<Figure?> frames, List<double> times, List<double> bytes)
     {
         foreach (var frame in frames)
         {

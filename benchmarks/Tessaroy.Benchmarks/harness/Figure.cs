@@ -13,12 +13,6 @@ public sealed record Figure(string Name, double Value, double? Target, string Un
     /// <summary>The reference work that this figure is weighed against, when not its suite's.</summary>
     public Work? Against { get; init; }
 
-    /// <summary>
-    /// The reference as it was beside this figure's own samples, when its probe read it there (see <see cref="FrameSeries"/>); the
-    /// figure is then weighed against it rather than against its suite's.
-    /// </summary>
-    public double? ReferenceMs { get; init; }
-
     /// <summary>Timed by the wall clock rather than by this thread's processor time; frame rates always are.</summary>
     public bool Wall { get => wall || Unit == "fps"; init => wall = value; }
 
@@ -53,13 +47,11 @@ public sealed record Figure(string Name, double Value, double? Target, string Un
 
     /// <summary>Reads what <see cref="ToLine"/> wrote; null for any other line.</summary>
     public static Figure? FromLine(string line) => line.StartsWith(LineStart, StringComparison.Ordinal)
-        && line.Split('\t') is
-            [_, var name, var value, var target, var unit, var atLeast, var wall, var against, var reference, var ratio, var ratioTarget, var over]
+        && line.Split('\t') is [_, var name, var value, var target, var unit, var atLeast, var wall, var against, var ratio, var ratioTarget, var over]
         ? new(name, Number(value)!.Value, Number(target), unit, bool.Parse(atLeast))
         {
             Wall = bool.Parse(wall),
             Against = against == "" ? null : Enum.Parse<Work>(against),
-            ReferenceMs = Number(reference),
             Ratio = Number(ratio),
             RatioTarget = Number(ratioTarget),
             Over = Tally.FromText(over),
@@ -68,7 +60,7 @@ public sealed record Figure(string Name, double Value, double? Target, string Un
 
     /// <summary>The form in which a child process hands the figure to its parent.</summary>
     public string ToLine() => LineStart + string.Join('\t', Name, Text(Value), Target is { } t ? Text(t) : "", Unit, AtLeast, wall, Against,
-        ReferenceMs is { } reference ? Text(reference) : "", Ratio is { } r ? Text(r) : "", RatioTarget is { } rt ? Text(rt) : "", Over?.ToText() ?? "");
+        Ratio is { } r ? Text(r) : "", RatioTarget is { } rt ? Text(rt) : "", Over?.ToText() ?? "");
 
     internal static string Text(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 

@@ -24,8 +24,7 @@ static class Program
         Work WorkOf(Figure figure) => figure.Against ?? (figure.Unit == "fps" ? Work.Pixels : MarkOf(suite).Against);
 
         // Every reference is measured just before the suite and again just after it, and the quicker of the two counts: a game
-        // that leaves workers behind slows what follows it, and that is no measure of the machine. Figures of frames timed one by
-        // one bring their own, read beside those frames.
+        // that leaves workers behind slows what follows it, and that is no measure of the machine.
         var before = LikelyWork(suite).SelectMany(_ => (bool[])[false, true], (work, wall) => (work, wall))
             .ToDictionary(key => key, key => Reference.Measure(key.work, key.wall));
         List<Figure> figures = [.. SuiteRunner.Measure(suite)];
@@ -37,7 +36,6 @@ static class Program
         foreach (var figure in figures)
         {
             bool measured = references.TryGetValue((WorkOf(figure), figure.Wall), out double reference);
-            if (figure.ReferenceMs is { } beside) (measured, reference) = (true, beside);
             Console.WriteLine((measured ? Reference.Weigh(figure, WorkOf(figure), reference) : figure).ToLine());
         }
         return 0;

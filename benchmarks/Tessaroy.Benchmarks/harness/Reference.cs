@@ -57,34 +57,18 @@ public static class Reference
     /// </summary>
     public static double Measure(Work work, bool wall)
     {
-        var run = Piece(work);
+        Action run = work switch
+        {
+            Work.Frame => new Crowd().Run,
+            Work.Search => new GridSearch().Run,
+            Work.Cells => new CellPass().Run,
+            Work.Pixels => new Picture().Run,
+            _ => throw new ArgumentOutOfRangeException(nameof(work)),
+        };
         // Long enough for the runtime to have compiled the library code that it calls at its best.
         for (long start = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(start) < WarmUp;) run();
         return Meter.Median(Readings, wall ? () => Meter.WallMs(run) : () => Meter.CpuMs(run));
     }
-
-    /// <summary>
-    /// One reading of a reference between two frames, on this thread's processor clock. The piece runs once untimed first, to bring
-    /// its data back into the caches that the frame filled with its own, then twice timed, and the quicker counts: a reading is then
-    /// no slower than one of <see cref="Measure"/>'s run of readings on the same machine.
-    /// </summary>
-    public static double Beside(Work work)
-    {
-        if (!besideFrames.TryGetValue(work, out var run)) besideFrames[work] = run = Piece(work);
-        run();
-        return Math.Min(Meter.CpuMs(run), Meter.CpuMs(run));
-    }
-
-    static readonly Dictionary<Work, Action> besideFrames = [];
-
-    static Action Piece(Work work) => work switch
-    {
-        Work.Frame => new Crowd().Run,
-        Work.Search => new GridSearch().Run,
-        Work.Cells => new CellPass().Run,
-        Work.Pixels => new Picture().Run,
-        _ => throw new ArgumentOutOfRangeException(nameof(work)),
-    };
 
     /// <summary>Milliseconds per operation, whatever the figure's unit; null for a figure that is not a time.</summary>
     public static double? Milliseconds(double value, string unit) => unit switch
