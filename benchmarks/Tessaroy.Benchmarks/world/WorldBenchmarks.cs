@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tessaroy.Benchmarks;
 
 /// <summary>Reading, editing and storing blocks, in the busiest chunk of a view.</summary>
@@ -38,7 +40,10 @@ public class WorldBenchmarks
         }
     }
 
+    // Compiled at its best at once, as the references are: laid out from the runtime's sampled profile, the loop took twice as long
+    // in some runs as in others.
     [Benchmark(OperationsPerInvoke = Span * Span * Span), Target("GetBlock on neighbouring cells", 5, "ns", NoGarbage = true)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int GetBlock()
     {
         int sum = 0;
