@@ -21,7 +21,8 @@ public static class FileStore
         {
             try
             {
-                WriteBytes(path, bytes, secret);
+                if (bytes is null) Delete(path);
+                else WriteBytes(path, bytes, secret);
             }
             catch (Exception error) when (IsFileError(error))
             {
@@ -62,6 +63,30 @@ public static class FileStore
             string temporary = path + ".tmp";
             Write(temporary, bytes, secret);
             File.Move(temporary, path, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception error) when (IsFileError(error))
+        {
+            WriteFailed?.Invoke(error);
+            throw;
+        }
+    }
+
+    /// <summary>Deletes a file if it is there, then flushes its folder. Within an open save that covers it, the file goes at the
+    /// save's commit, together with what the save writes, and not at all if the save is abandoned.</summary>
+    public static void Delete(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (open is { } save && save.Covers(full))
+            {
+                save.StageDeletion(full);
+                return;
+            }
+            SaveTransaction.AwaitCommit(path); // a save being put in place must not bring the file back after this
+            if (!File.Exists(full)) return;
+            File.Delete(full);
             FolderSync.Flush(Path.GetDirectoryName(full)!);
         }
         catch (Exception error) when (IsFileError(error))

@@ -4,8 +4,8 @@ namespace Tessaroy.Engine;
 
 /// <summary>
 /// The files of one save, replaced together. While it is open, every file written under its folder on this thread goes to
-/// NAME.new; <see cref="Commit"/> then flushes them all to the disk, writes one record that names them, and only then renames
-/// them over the old ones. A process that dies before the record leaves the old save whole, and one that dies after it leaves
+/// NAME.new, and every file deleted there waits; <see cref="Commit"/> then flushes them all to the disk, writes one record that
+/// names them, and only then renames them over the old ones and deletes the others. A process that dies before the record leaves the old save whole, and one that dies after it leaves
 /// a save that <see cref="Recover"/> completes at the next start. A commit that fails keeps its files for the next save of the
 /// same folder, since the stores that wrote them count them as saved.
 /// </summary>
@@ -14,8 +14,8 @@ public sealed class SaveTransaction : IDisposable
     /// <summary>Waiting for the disk is most of a save's time; the waits overlap, and the disk takes the files together.</summary>
     const int FlushedAtOnce = 16;
 
-    /// <summary>The files of failed commits, by folder, then by full path.</summary>
-    static readonly Dictionary<string, Dictionary<string, (byte[] Bytes, bool Secret)>> carried = [];
+    /// <summary>The files of failed commits, by folder, then by full path; null bytes for a file to delete.</summary>
+    static readonly Dictionary<string, Dictionary<string, (byte[]? Bytes, bool Secret)>> carried = [];
 
     static readonly Lock pendingLock = new();
 
@@ -31,16 +31,25 @@ public sealed class SaveTransaction : IDisposable
     internal const string Staged = ".new";
     const string End = "end";
 
+    /// <summary>Begins a line of the record that names a file to delete rather than one to put in place.</summary>
+    const string Deleted = "-";
+
     readonly string folder;
     readonly List<string> names = [];
 
     /// <summary>By full path: the staged file, open until it is flushed, and what was written to it.</summary>
     readonly Dictionary<string, (FileStream File, byte[] Bytes, bool Secret)> staged = [];
 
+    /// <summary>By full path: the files that the commit deletes.</summary>
+    readonly HashSet<string> deleted = [];
+
     internal SaveTransaction(string folder) => this.folder = Path.GetFullPath(folder);
 
     /// <summary>The files written so far, relative to the folder.</summary>
     public IReadOnlyList<string> Names => names;
+
+    /// <summary>Whether the commit has anything to do.</summary>
+    bool Changes => names.Count > 0 || deleted.Count > 0;
 
     /// <summary>Whether a file belongs to this save: it lies under the folder and is not the record itself.</summary>
     internal bool Covers(string fullPath) =>
@@ -50,12 +59,9 @@ public sealed class SaveTransaction : IDisposable
     /// One that cannot be written is left out of the save, so that its old file stays.</summary>
     internal void Stage(string fullPath, ReadOnlySpan<byte> bytes, bool secret)
     {
-        string name = Path.GetRelativePath(folder, fullPath), path = fullPath + Staged;
-        if (staged.Remove(fullPath, out var earlier))
-        {
-            earlier.File.Dispose();
-            names.Remove(name);
-        }
+        string path = fullPath + Staged;
+        Unstage(fullPath);
+        deleted.Remove(fullPath);
         var file = FileStore.Create(path, secret);
         try
         {
@@ -68,7 +74,25 @@ public sealed class SaveTransaction : IDisposable
             throw;
         }
         staged[fullPath] = (file, bytes.ToArray(), secret);
-        names.Add(name);
+        names.Add(Path.GetRelativePath(folder, fullPath));
+    }
+
+    /// <summary>Deletes a file of the save at the commit, with the rest of it. What the save wrote to it before is dropped.</summary>
+    internal void StageDeletion(string fullPath)
+    {
+        bool written = Unstage(fullPath);
+        if (written) DeleteQuietly(fullPath + Staged);
+        // Named even when there is no old file, so that a write that a failed commit left to this save is forgotten too.
+        if (written || File.Exists(fullPath)) deleted.Add(fullPath);
+    }
+
+    /// <summary>Forgets what the save wrote to a file; false when it wrote nothing there.</summary>
+    bool Unstage(string fullPath)
+    {
+        if (!staged.Remove(fullPath, out var earlier)) return false;
+        earlier.File.Dispose();
+        names.Remove(Path.GetRelativePath(folder, fullPath));
+        return true;
     }
 
     /// <summary>Drops what failed commits left to a folder that is deleted, so that a new one of the same name starts empty.</summary>
@@ -79,7 +103,7 @@ public sealed class SaveTransaction : IDisposable
     }
 
     /// <summary>The files that earlier failed commits left to this folder's next save.</summary>
-    internal List<(string Path, byte[] Bytes, bool Secret)> Carried()
+    internal List<(string Path, byte[]? Bytes, bool Secret)> Carried()
     {
         lock (carried)
         {
@@ -104,7 +128,7 @@ public sealed class SaveTransaction : IDisposable
     public Task CommitInBackground()
     {
         FileStore.Close(this);
-        if (names.Count == 0) return Task.CompletedTask;
+        if (!Changes) return Task.CompletedTask;
         var commit = Task.Run(() =>
         {
             committing = true;
@@ -138,7 +162,7 @@ public sealed class SaveTransaction : IDisposable
         lock (pendingLock) commit = pending;
         if (commit is not { } found) return;
         var (task, save) = found;
-        if (path is not null && !save.staged.ContainsKey(Path.GetFullPath(path))) return;
+        if (path is not null && !save.Touches(Path.GetFullPath(path))) return;
         ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
         lock (pendingLock)
         {
@@ -146,15 +170,19 @@ public sealed class SaveTransaction : IDisposable
         }
     }
 
+    bool Touches(string fullPath) => staged.ContainsKey(fullPath) || deleted.Contains(fullPath);
+
     void PutInPlace()
     {
-        if (names.Count == 0) return;
+        if (!Changes) return;
         try
         {
             FlushStaged();
             string record = Path.Combine(folder, RecordName);
-            FileStore.WriteText(record, string.Concat(names.Select(name => name + "\n")) + End + "\n");
+            string[] gone = [.. deleted.Select(path => Path.GetRelativePath(folder, path))];
+            FileStore.WriteText(record, string.Concat(names.Select(name => name + "\n").Concat(gone.Select(name => Deleted + name + "\n"))) + End + "\n");
             Replace(folder, names);
+            Remove(folder, gone);
             File.Delete(record);
             FolderSync.Flush(folder);
             ForgetWritten();
@@ -207,6 +235,7 @@ public sealed class SaveTransaction : IDisposable
         {
             if (!carried.TryGetValue(folder, out var files)) carried[folder] = files = [];
             foreach (var (path, file) in staged) files[path] = (file.Bytes, file.Secret);
+            foreach (string path in deleted) files[path] = (null, false);
         }
     }
 
@@ -216,7 +245,7 @@ public sealed class SaveTransaction : IDisposable
         lock (carried)
         {
             if (!carried.TryGetValue(folder, out var files)) return;
-            foreach (string path in staged.Keys) files.Remove(path);
+            foreach (string path in staged.Keys.Concat(deleted)) files.Remove(path);
             if (files.Count == 0) carried.Remove(folder);
         }
     }
@@ -233,7 +262,13 @@ public sealed class SaveTransaction : IDisposable
             if (File.Exists(record))
             {
                 string[] lines = File.ReadAllLines(record);
-                if (lines is [.., End] && lines[..^1].All(name => Within(folder, name))) Replace(folder, lines[..^1]);
+                string[] written = [.. lines.SkipLast(1).Where(line => !line.StartsWith(Deleted, StringComparison.Ordinal))];
+                string[] gone = [.. lines.SkipLast(1).Where(line => line.StartsWith(Deleted, StringComparison.Ordinal)).Select(line => line[Deleted.Length..])];
+                if (lines is [.., End] && written.Concat(gone).All(name => Within(folder, name)))
+                {
+                    Replace(folder, written);
+                    Remove(folder, gone);
+                }
                 else FileStore.KeepAside(record); // it is renamed into place only once whole, so this is outside damage
                 File.Delete(record);
                 FolderSync.Flush(folder);
@@ -255,6 +290,20 @@ public sealed class SaveTransaction : IDisposable
             string path = Path.Combine(folder, name);
             if (!File.Exists(path + Staged)) continue; // already in place before the process died
             File.Move(path + Staged, path, overwrite: true);
+            folders.Add(Path.GetDirectoryName(path)!);
+        }
+        foreach (string changed in folders) FolderSync.Flush(changed);
+    }
+
+    /// <summary>Deletes the files that a save took away, then flushes every folder that changed.</summary>
+    static void Remove(string folder, IEnumerable<string> names)
+    {
+        HashSet<string> folders = [];
+        foreach (string name in names)
+        {
+            string path = Path.Combine(folder, name);
+            if (!File.Exists(path)) continue; // already gone before the process died
+            File.Delete(path);
             folders.Add(Path.GetDirectoryName(path)!);
         }
         foreach (string changed in folders) FolderSync.Flush(changed);

@@ -153,9 +153,9 @@ public sealed class NetManager(Game game) : Component
     public void Stop(string? reason)
     {
         bool wasActive = Active;
-        Events.Clear();
-        HostSession.Stop();
+        HostSession.Stop(); // its last save writes the running events
         ClientSession.Stop();
+        Events.Clear();
         UpdateDelivery.Stop();
         IsHost = IsClient = EtherZone.On = false;
         (board, claims, status) = (new BoardInfo(), new ClaimStore(null), "");

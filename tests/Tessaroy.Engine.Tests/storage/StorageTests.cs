@@ -126,6 +126,74 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void AFileDeletedWithinASaveGoesOnlyAtItsCommitAndALaterWriteWins()
+    {
+        string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json"), b = Path.Combine(world, "b.json");
+        string c = Path.Combine(world, "c.json");
+        foreach (string path in new[] { a, b }) FileStore.WriteText(path, "old");
+
+        using (var abandoned = FileStore.BeginSave(world)) FileStore.Delete(a);
+        Assert.True(File.Exists(a), "an abandoned save deleted a file");
+
+        using (var save = FileStore.BeginSave(world))
+        {
+            FileStore.Delete(a);
+            FileStore.WriteText(b, "rewritten");
+            FileStore.Delete(b);
+            FileStore.Delete(c);
+            FileStore.WriteText(c, "written after its deletion");
+            Assert.True(File.Exists(a) && File.Exists(b), "a file of the save was deleted before its commit");
+            save.Commit();
+        }
+        Assert.True((File.Exists(a), File.Exists(b), File.ReadAllText(c)) == (false, false, "written after its deletion"),
+            "the commit did not delete what the save deleted last, or deleted what it wrote last");
+        Assert.Empty(Directory.GetFiles(world, "*.new").Concat(Directory.GetFiles(world, SaveTransaction.RecordName)));
+    }
+
+    [Fact]
+    public void ADeletionThatAFailedCommitLeftIsMadeByTheNextSave()
+    {
+        string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json"), b = Path.Combine(world, "b.json");
+        string record = Path.Combine(world, SaveTransaction.RecordName);
+        FileStore.WriteText(a, "old");
+        Directory.CreateDirectory(record); // the disk refuses the record
+
+        using (var failing = FileStore.BeginSave(world))
+        {
+            FileStore.Delete(a);
+            FileStore.WriteText(b, "new");
+            Assert.ThrowsAny<IOException>(failing.Commit);
+        }
+        Assert.True(File.Exists(a) && !File.Exists(b), "a failed commit deleted or wrote a file");
+        Directory.Delete(record);
+
+        using (var next = FileStore.BeginSave(world)) next.Commit();
+        Assert.True(!File.Exists(a) && File.ReadAllText(b) == "new", "the next save did not make the failed commit's deletion and write");
+
+        FileStore.WriteText(a, "written since");
+        using (var third = FileStore.BeginSave(world)) third.Commit();
+        Assert.True(File.Exists(a), "a deletion was made again by a later save");
+    }
+
+    [Theory]
+    [InlineData("sub/b.json\n-a.json\nend\n", false, "new")]
+    [InlineData("sub/b.json\n-a.json\n", true, "old")]
+    [InlineData("sub/b.json\n-../a.json\nend\n", true, "old")]
+    public void AtTheStartACommittedDeletionIsCompleted(string record, bool aStays, string b)
+    {
+        string world = Path.Combine(folder.FullName, "world");
+        FileStore.WriteText(Path.Combine(world, "a.json"), "old");
+        FileStore.WriteText(Path.Combine(folder.FullName, "a.json"), "outside");
+        FileStore.WriteText(Path.Combine(world, "sub", "b.json"), "old");
+        FileStore.WriteText(Path.Combine(world, "sub", "b.json.new"), "new");
+        FileStore.WriteText(Path.Combine(world, SaveTransaction.RecordName), record);
+
+        SaveTransaction.Recover(world);
+        Assert.Equal((aStays, b), (File.Exists(Path.Combine(world, "a.json")), File.ReadAllText(Path.Combine(world, "sub", "b.json"))));
+        Assert.True(File.Exists(Path.Combine(folder.FullName, "a.json")), "the record deleted a file outside the save's folder");
+    }
+
+    [Fact]
     public void ASaveCommittedByAWorkerIsNeitherReadBeforeItIsInPlaceNorWrittenOverALaterWrite()
     {
         string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json"), b = Path.Combine(world, "b.json");

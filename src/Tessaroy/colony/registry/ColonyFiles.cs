@@ -22,16 +22,16 @@ public sealed partial class ColonyManager
         string path = Path.Combine(dir, FileName);
         try
         {
+            // Within the world's save, so that the file goes, or stays, with the chunk of the hall that went.
             if (save.list.Count > 0)
             {
                 if (!JsonFile.Save(path, save, warning: FileName + " non sauvegardé : ")) return;
             }
-            else if (File.Exists(path))
+            else
             {
-                File.Delete(path);
+                FileStore.Delete(path);
             }
-            string old = Path.Combine(dir, OldFileName);
-            if (File.Exists(old)) File.Delete(old);
+            FileStore.Delete(Path.Combine(dir, OldFileName));
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

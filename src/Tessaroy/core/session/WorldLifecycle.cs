@@ -379,7 +379,7 @@ public sealed class WorldLifecycle(Game game)
     {
         string dir = Travel.DimDir;
         FileStore.WriteText(game.PlayerRecord.MetaPath, Json.Write(game.PlayerRecord.BuildMeta()));
-        if (NetManager.IsHost) game.net.HostSession.SaveEveryone(); // what the guests carry, with the chests they filled
+        if (NetManager.IsHost) game.net.HostSession.WriteHostStores(); // what the guests carry, with the chests they filled
         game.world.SaveAll();
         game.chests.Persist();
         game.furnaces.Persist();

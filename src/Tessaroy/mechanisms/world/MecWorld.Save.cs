@@ -20,7 +20,7 @@ public sealed partial class MecWorld
         {
             if (nodes.Count == 0)
             {
-                if (File.Exists(path)) File.Delete(path);
+                FileStore.Delete(path); // with the chunks of the machines that went, in the same save
                 return;
             }
             FileStore.WriteText(path, Json.Write(BuildSave()));

@@ -10,6 +10,13 @@ public sealed class HostSession(NetManager net)
     /// <summary>The radius of a snapshot for a client that has not said where it is.</summary>
     const float Everywhere = -1f;
 
+    /// <summary>
+    /// What the players who left carried, by file name, until a save has written it. A save that fails keeps it here for the
+    /// next, as unloaded chunks wait with their edits, and a player who comes back meanwhile takes it up from here: a file
+    /// written alone, beside the world's save, would hold items that the world's chests hold too, or lack some that they lost.
+    /// </summary>
+    readonly Dictionary<string, PlayerSave> leftUnsaved = new(StringComparer.Ordinal);
+
     Periodic boardT = new(2f), saveT = new(30f), stateT = new(PlayerState.Period), mobsT = new(0.16f), workT = new(0.5f), timeT = new(3f);
 
     /// <summary>The folder of the player saves; null when the world has no folder.</summary>
@@ -29,6 +36,7 @@ public sealed class HostSession(NetManager net)
         if (err != "") return false;
 
         net.cfg = Game.Qa ? new ServerConfig() : ServerConfig.Load();
+        leftUnsaved.Clear(); // they belonged to the world of an earlier session
         ServerFiles.RotateLog();
         net.AccountService.InitKv();
         NetManager.IsHost = EtherZone.On = true;
@@ -42,7 +50,7 @@ public sealed class HostSession(NetManager net)
     public void Stop()
     {
         if (!NetManager.IsHost) return;
-        if (!Game.SaveGame()) SaveEveryone();
+        SaveWorld();
         Game.chests.RefillWeek = null;
         Game.chests.MayPair = null;
         net.SiteBridge.StopSite();
@@ -50,7 +58,9 @@ public sealed class HostSession(NetManager net)
         net.CryptTreasure.Stop();
         net.UpdateSender.Stop();
         net.HostListener.Stop();
-        foreach (var conn in net.clients.Where(conn => !conn.Dismissed)) conn.Close(); // a kicked one closes once it knows why
+        string why = Loc.T(CommandLine.ServerMode ? "Le serveur s'arrête." : "L'hôte a fermé la partie.");
+        foreach (var conn in net.clients.Where(conn => !conn.Dismissed)) net.KickConn(conn, why);
+        foreach (var conn in net.clients) conn.WaitUntilWritten(); // the program may be about to end
         net.clients.Clear();
     }
 
@@ -62,7 +72,7 @@ public sealed class HostSession(NetManager net)
         net.UpdateSender.Tick(dt);
         if (boardT.Due(dt) && Game.started) SendBoards();
         FollowPlayers(dt);
-        if (saveT.Due(dt) && !Game.SaveGame()) SaveEveryone();
+        if (saveT.Due(dt)) SaveWorld();
         if (CommandLine.ServerMode)
         {
             net.ServerFiles.Tick(dt);
@@ -91,8 +101,9 @@ public sealed class HostSession(NetManager net)
     public void OnDisconnect(NetConn c)
     {
         if (!net.clients.Remove(c) || !c.ready) return;
-        // What the player carries away and what they left in the chests are written in one save.
-        if (!Game.WorldLifecycle.SaveGame(alongside: () => SavePlayer(c))) SavePlayer(c);
+        // What the player carries away and what they left in the chests are written in one save, now or at a later one.
+        if (Settle(c) is { } save) leftUnsaved[PlayerSave.Safe(c.name)] = save;
+        SaveWorld();
         net.mobs.RemoveRemotePlayer(c.id);
         net.mobs.Companions.Away.ParkCompanionOf(c.name);
         net.Broadcast(Wire.Pack(Msg.Leave, w => w.Write(c.id)));
@@ -101,11 +112,53 @@ public sealed class HostSession(NetManager net)
 
     public void SavePlayers() => net.clients.ForEach(SavePlayer);
 
-    /// <summary>Writes the players and the statistics.</summary>
+    /// <summary>Writes the players, those who left since the last save included, and the statistics.</summary>
     public void SaveEveryone()
     {
+        if (PlayersDir is { } dir)
+        {
+            foreach (var save in leftUnsaved.Values) save.SaveTo(dir);
+        }
         SavePlayers();
         net.stats?.Save();
+    }
+
+    /// <summary>The files that a hosted world keeps beside its own stores, written within its save.</summary>
+    public void WriteHostStores()
+    {
+        SaveEveryone();
+        Events.Save(net.WorldDir);
+    }
+
+    /// <summary>
+    /// Saves the world, the players and the host's files in one transaction. When that fails, nothing is written on its own:
+    /// what would have been written waits in memory for the next save, and the operator is told. A world that is not saved here
+    /// has no transaction for the host's files to join, and they are written alone.
+    /// </summary>
+    public bool SaveWorld()
+    {
+        if (Game.WorldLifecycle.noSave) WriteHostStores();
+        else if (!Game.SaveGame())
+        {
+            TellSaveFailed();
+            return false;
+        }
+        leftUnsaved.Clear();
+        return true;
+    }
+
+    /// <summary>A returning player's save: what they took away, if no save has written it yet, else their file.</summary>
+    public PlayerSave? LoadPlayer(string name)
+    {
+        if (leftUnsaved.TryGetValue(PlayerSave.Safe(name), out var waiting)) return waiting;
+        return PlayersDir is { } dir ? PlayerSave.LoadFrom(dir, name) : null;
+    }
+
+    void TellSaveFailed()
+    {
+        string failure = Game.WorldLifecycle.SaveFailureMessage;
+        if (CommandLine.ServerMode) ServerFiles.ServerLog($"{failure} ({leftUnsaved.Count} joueur(s) parti(s) attendent la prochaine sauvegarde)");
+        else Game.Say("", failure);
     }
 
     /// <summary>Sets every client's clock and day count.</summary>
@@ -199,10 +252,16 @@ public sealed class HostSession(NetManager net)
 
     void SavePlayer(NetConn c)
     {
-        if (c.save is not { } save || PlayersDir is not { } dir) return;
+        if (Settle(c) is { } save && PlayersDir is { } dir) save.SaveTo(dir);
+    }
+
+    /// <summary>A player's save, brought up to where they stand; null before it has been read.</summary>
+    static PlayerSave? Settle(NetConn c)
+    {
+        if (c.save is not { } save) return null;
         save.name = c.name;
         if (c.hasPos) save.Position = c.lastPos;
-        save.SaveTo(dir);
+        return save;
     }
 
     BoardPlayer Row(int id, string name, int rank, float health, bool creative) => new()

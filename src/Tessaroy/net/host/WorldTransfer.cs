@@ -45,7 +45,7 @@ public sealed class WorldTransfer(NetManager net)
 
     void SendPlayerData(NetConn c)
     {
-        var save = c.save = net.HostSession.PlayersDir is { } dir ? PlayerSave.LoadFrom(dir, c.name) : null;
+        var save = c.save = net.HostSession.LoadPlayer(c.name);
         c.Send(Msg.PlayerData, w =>
         {
             w.Write(save is not null);

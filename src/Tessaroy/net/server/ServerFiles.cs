@@ -32,6 +32,29 @@ public sealed class ServerFiles(NetManager net)
             File.Move(LogPath, LogPath + ".old", overwrite: true);
     });
 
+    /// <summary>
+    /// At the start: a stop that a server which was killed left unread would end this one at once. It is logged and dropped;
+    /// the other commands left there run at the first poll, as those written before a start always have.
+    /// </summary>
+    public static void DropLeftStops() => Attempt(static () =>
+    {
+        foreach (string path in new[] { CommandsPath + ".taken", CommandsPath })
+        {
+            if (!File.Exists(path)) continue;
+            string[] lines = File.ReadAllLines(path), kept = [.. lines.Where(line => !Stops(line))];
+            if (kept.Length == lines.Length) continue;
+            foreach (string line in lines.Where(Stops)) ServerLog("commande laissée par le serveur précédent, ignorée : " + line.Trim());
+            if (kept.Length == 0) File.Delete(path);
+            else FileStore.WriteText(path, string.Concat(kept.Select(line => line + "\n")));
+        }
+    });
+
+    /// <summary>Whether a line of the file is the command that stops the server ("stop event" stops an event).</summary>
+    static bool Stops(string line) =>
+        line.Trim().TrimStart('/').Split(' ', StringSplitOptions.RemoveEmptyEntries) is [var first, .. var rest]
+        && first.Equals("stop", StringComparison.OrdinalIgnoreCase)
+        && !(rest is [var second, ..] && second.Equals("event", StringComparison.OrdinalIgnoreCase));
+
     /// <summary>Every frame on a dedicated server.</summary>
     public void Tick(float dt)
     {

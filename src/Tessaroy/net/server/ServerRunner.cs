@@ -14,6 +14,7 @@ public sealed class ServerRunner(Game game)
     public void StartServerWorld()
     {
         if (CommandLine.IntValue("--port") is { } port) game.net.Port = port;
+        ServerFiles.DropLeftStops();
         (Screen.FrameRateCap, Screen.VSync) = (FramesPerSecond, false);
         game.world.radius = game.settings.renderDistance = RenderDistance;
         Loc.Set(game.settings.lang = "fr");
@@ -25,7 +26,7 @@ public sealed class ServerRunner(Game game)
     /// <summary>Sends everyone away with a message, saves, and quits with <see cref="RestartExitCode"/>.</summary>
     public void RestartServer(string message)
     {
-        game.net.HostSession.SaveEveryone();
+        game.net.HostSession.SaveWorld(); // the players' files with the chests they filled, before they are sent away
         game.net.ServerCommands.KickAll(message);
         Routine.Start(SaveAndQuit());
     }

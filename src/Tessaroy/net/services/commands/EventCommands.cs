@@ -20,7 +20,7 @@ sealed class EventCommands(NetManager net)
         if (!Travel.PosYaw(call.Who, out var pos, out float yaw)) return Loc.T("Position inconnue : tapez la commande en jeu.");
         EventPortal.RemoveEventPortal();
         string? refusal = EventPortal.PlaceEventPortal(pos, yaw);
-        Events.Save(net.WorldDir);
+        net.HostSession.SaveWorld(); // the file that names the portal goes to the disk with the chunks that hold it
         return refusal ?? Loc.T("Le portail du couvent est posé devant vous.");
     }
 
@@ -66,7 +66,7 @@ sealed class EventCommands(NetManager net)
 
     void Publish()
     {
-        Events.Save(net.WorldDir);
+        net.HostSession.SaveWorld(); // the file that names the portal goes to the disk with the chunks that hold it
         net.Broadcast(Travel.EventPacket());
     }
 }

@@ -37,12 +37,12 @@ public static class EventPortal
         Events.portal = null;
     }
 
-    /// <summary>Moves the portal to the hub's spot for it, if the new hub has one.</summary>
+    /// <summary>Moves the portal to the hub's spot for it, if the new hub has one. The save that ends the build writes it.</summary>
     public static void OnHubRebuilt()
     {
         if (!Events.IsActive(Events.Halloween) || !HubGen.EventPortalSpot(Game.I.HubPlay.hub, out var pos, out float yaw)) return;
         RemoveEventPortal();
-        if (PlaceEventPortal(pos, yaw) is null) Events.Save(World.saveDir);
+        PlaceEventPortal(pos, yaw);
     }
 
     static Vec3i Ahead(int side) => Blocks.SideStep(side) * Distance;
