@@ -174,6 +174,7 @@ public sealed class AdmissionTests : IDisposable
 
         NetRig.Await(() => ana.Ended && stranger.Ended);
         Assert.Equal(4f, PlayerSave.LoadFrom(players, "Ana")!.food);
+        Assert.Equal("L'hôte a fermé la partie.", ana.KickReason);
         Assert.False(NetManager.Active);
     }
 

@@ -101,13 +101,14 @@ public sealed class HostSession(NetManager net)
     public void OnDisconnect(NetConn c)
     {
         if (!net.clients.Remove(c) || !c.ready) return;
-        // What the player carries away and what they left in the chests are written in one save, now or at a later one.
         if (Settle(c) is { } save) leftUnsaved[PlayerSave.Safe(c.name)] = save;
-        SaveWorld();
         net.mobs.RemoveRemotePlayer(c.id);
         net.mobs.Companions.Away.ParkCompanionOf(c.name);
         net.Broadcast(Wire.Pack(Msg.Leave, w => w.Write(c.id)));
         net.ChatRelay.ShowNews(Loc.F("{0} a quitté la partie.", c.name));
+        // What the player carries away, their parked companion and what they left in the chests are written in one save,
+        // now or at a later one; a failure is told after the news of the leaving, so that it stays on the message line.
+        SaveWorld();
     }
 
     public void SavePlayers() => net.clients.ForEach(SavePlayer);
@@ -154,12 +155,9 @@ public sealed class HostSession(NetManager net)
         return PlayersDir is { } dir ? PlayerSave.LoadFrom(dir, name) : null;
     }
 
-    void TellSaveFailed()
-    {
-        string failure = Game.WorldLifecycle.SaveFailureMessage;
-        if (CommandLine.ServerMode) ServerFiles.ServerLog($"{failure} ({leftUnsaved.Count} joueur(s) parti(s) attendent la prochaine sauvegarde)");
-        else Game.Say("", failure);
-    }
+    /// <summary>In the host's chat and message line, and in a dedicated server's log.</summary>
+    void TellSaveFailed() =>
+        net.ChatRelay.ShowNews(Game.WorldLifecycle.SaveFailureMessage + " " + Loc.T("Ce qui n'a pas été écrit attend la prochaine sauvegarde."));
 
     /// <summary>Sets every client's clock and day count.</summary>
     public void SendTime() => net.Broadcast(Wire.Pack(Msg.Time, w =>

@@ -26,7 +26,7 @@ public sealed class ServerRunner(Game game)
     /// <summary>Sends everyone away with a message, saves, and quits with <see cref="RestartExitCode"/>.</summary>
     public void RestartServer(string message)
     {
-        game.net.HostSession.SaveWorld(); // the players' files with the chests they filled, before they are sent away
+        // The players' files are written with the world: by the save before this, as each one leaves, and before quitting.
         game.net.ServerCommands.KickAll(message);
         Routine.Start(SaveAndQuit());
     }

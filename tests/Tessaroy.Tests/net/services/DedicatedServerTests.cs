@@ -43,6 +43,23 @@ public sealed class DedicatedServerTests : IDisposable
         host.Skip(2f);
         Assert.True(Loop.QuitRequested && !NetManager.IsHost);
         Assert.Equal("> /stop  =>  ok", LoggedLines[^1]);
+        NetRig.Await(() => alice.Ended);
+        Assert.Equal("Le serveur s'arrête.", alice.KickReason);
+    }
+
+    [Fact]
+    public void AStopThatAKilledServerLeftUnreadDoesNotEndTheNextStart()
+    {
+        host.Rig.Restart(
+            whileClosed: () => File.WriteAllText(ServerFiles.CommandsPath, "stop\n say bonjour\n/stop event halloween26\n"),
+            "--server", "--port", "0");
+        host.Rig.StepUntil(() => NetManager.IsHost);
+        host.Rig.StepUntil(() => !File.Exists(ServerFiles.CommandsPath) && !File.Exists(ServerFiles.CommandsPath + ".taken"));
+        host.Rig.Step();
+        Assert.True(NetManager.IsHost && !Loop.QuitRequested, "a stop left from before the start stopped the server");
+        Assert.Contains("commande laissée par le serveur précédent, ignorée : stop", LoggedLines);
+        Assert.Contains("> /say bonjour  =>  ok", LoggedLines);
+        Assert.Contains(LoggedLines, line => line.StartsWith("> /stop event halloween26  =>  ", StringComparison.Ordinal));
     }
 
     [Fact]
