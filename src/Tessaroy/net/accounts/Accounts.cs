@@ -8,6 +8,9 @@ public sealed class Accounts
 {
     public const int MinPassword = 6;
 
+    /// <summary>Why a new name with a small capital, a phonetic letter or a filler is refused: each passes for another.</summary>
+    public const string MisleadingName = "Ce pseudo a des lettres qui en imitent d'autres : choisissez-en un autre.";
+
     const int SaltDigits = 32;
 
     readonly string? path;
@@ -39,6 +42,7 @@ public sealed class Accounts
     public bool Create(string name, string? password, [NotNullWhen(false)] out string? why)
     {
         why = list.Exists(account => NetText.LookAlike(account.name, name)) ? "Ce pseudo est déjà pris."
+            : !NetText.FitForNewName(name) ? MisleadingName
             : password is not { Length: >= MinPassword } ? "Le mot de passe doit faire au moins 6 caractères."
             : null;
         if (why is not null) return false;

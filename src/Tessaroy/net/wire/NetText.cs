@@ -14,6 +14,9 @@ public static class NetText
     public const int MaxLine = 1000;
 
     const int MaxRawName = 64;
+
+    /// <summary>A skeleton's skeleton is the same text in all but rare cases; a name is short, so a few passes settle it.</summary>
+    const int MaxSkeletonPasses = 4;
     const string LoginHashPrefix = "corvinale.q8|";
 
     /// <summary>Without control characters, trimmed, and cut to a length.</summary>
@@ -23,9 +26,10 @@ public static class NetText
         return Cut(text, max);
     }
 
-    /// <summary>A control character, or one of the marks that turn the direction of what follows, which would let a line
-    /// be made to read backwards.</summary>
-    public static bool IsControl(char c) => char.IsControl(c) || c is (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+    /// <summary>A control character, or one of the marks that set or turn the direction of what follows, which would let a
+    /// line be made to read backwards.</summary>
+    public static bool IsControl(char c) =>
+        char.IsControl(c) || c is '\u200E' or '\u200F' or '\u061C' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
     /// <summary>Only letters, digits, spaces and "-._", trimmed, and cut to a length.</summary>
     public static string CleanName(string? s, int max = MaxName)
@@ -40,25 +44,54 @@ public static class NetText
 
     public static bool SameName(string? a, string? b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Whether two names look alike: one folded form, so that the second of them counts as taken.</summary>
-    public static bool LookAlike(string? a, string? b) => a is not null && b is not null && Folded(a) == Folded(b);
+    /// <summary>Whether two names look alike: one folded form, in small letters or in capitals, so that the second of them
+    /// counts as taken. Capitals matter since some letters pass for others only in one case (I for l).</summary>
+    public static bool LookAlike(string? a, string? b) =>
+        a is not null && b is not null && (Folded(a) == Folded(b) || Skeletons.Shared.Available && Capitals(a) == Capitals(b));
 
     /// <summary>
-    /// A name as it looks rather than as it is spelled: compatibility forms (full-width letters) made ordinary, marks
-    /// dropped, lower case, and the Greek and Cyrillic letters that pass for Latin ones made Latin, with I and l as one.
+    /// A name as it looks rather than as it is spelled: what draws nothing dropped, compatibility forms (full-width letters)
+    /// made ordinary, marks dropped, lower case, then Unicode's confusable skeleton in lower case, taken again until it holds
+    /// still. Without ICU, the Greek and Cyrillic letters that pass for Latin ones are made Latin by the table below, with I
+    /// and l as one.
     /// </summary>
     public static string Folded(string name)
     {
-        var folded = new StringBuilder(name.Length);
-        foreach (char c in name.Normalize(NormalizationForm.FormKD))
-        {
-            if (CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark) continue;
-            folded.Append(LatinTwin.TryGetValue(c, out char upper) ? upper
-                : LatinTwin.TryGetValue(char.ToLowerInvariant(c), out char lower) ? lower
-                : char.ToLowerInvariant(c));
-        }
-        return folded.ToString();
+        string plain = Unmarked(Skeletons.Shared.Visible(name));
+        return Skeletons.Shared.Available ? Settled(plain.ToLowerInvariant()) : string.Concat(plain.Select(TableTwin));
     }
+
+    /// <summary>Whether a name for a new account has only letters and digits that Unicode recommends for names, besides the
+    /// signs that <see cref="CleanName"/> keeps.</summary>
+    public static bool FitForNewName(string name) =>
+        name.EnumerateRunes().All(static rune => rune.Value is ' ' or '-' or '.' or '_' || Skeletons.Shared.IsRecommended(rune.Value));
+
+    /// <summary>Like <see cref="Folded"/>, from the name in capitals.</summary>
+    static string Capitals(string name) => Settled(Unmarked(Skeletons.Shared.Visible(name)).ToUpperInvariant());
+
+    static string Settled(string text)
+    {
+        for (int pass = 0; pass < MaxSkeletonPasses; pass++)
+        {
+            string next = Unmarked(Skeletons.Shared.Of(text)).ToLowerInvariant();
+            if (next == text) break;
+            text = next;
+        }
+        return text;
+    }
+
+    /// <summary>Compatibility forms made ordinary and the marks over letters dropped.</summary>
+    static string Unmarked(string text)
+    {
+        var plain = new StringBuilder(text.Length);
+        foreach (char c in text.Normalize(NormalizationForm.FormKD))
+            if (CharUnicodeInfo.GetUnicodeCategory(c) is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)) plain.Append(c);
+        return plain.ToString();
+    }
+
+    static char TableTwin(char c) =>
+        LatinTwin.TryGetValue(c, out char upper) ? upper : LatinTwin.TryGetValue(char.ToLowerInvariant(c), out char lower) ? lower
+        : char.ToLowerInvariant(c);
 
     /// <summary>Each letter that a reader takes for a Latin one, by the Latin letter in lower case. Capitals come first,
     /// since some look Latin only in one case (Greek Η is an H, η an n).</summary>
