@@ -31,7 +31,7 @@ public static class JsonFile
         EntriesOf(Load<Dictionary<string, JsonElement>>(path, warning), path, key, isValid, warning);
 
     /// <summary>Like <see cref="LoadEntries"/>, and says whether the file was there but could not be read whole.</summary>
-    public static List<T> LoadEntries<T>(string path, string key, out bool damaged)
+    public static List<T> LoadEntries<T>(string path, string key, out bool damaged, Func<T, bool>? isValid = null)
     {
         SaveTransaction.AwaitCommit(path);
         bool existed = File.Exists(path);
@@ -39,7 +39,7 @@ public static class JsonFile
         List<T> entries = [];
         string? damage = document is null ? null
             : !document.TryGetValue(key, out var list) ? $"« {key} » manque"
-            : list.ValueKind == JsonValueKind.Array ? ReadEntries(list, entries, null)
+            : list.ValueKind == JsonValueKind.Array ? ReadEntries(list, entries, isValid)
             : $"« {key} » n'est pas une liste";
         if (damage is not null) ReportDamaged(path, damage);
         damaged = existed && (document is null || damage is not null);

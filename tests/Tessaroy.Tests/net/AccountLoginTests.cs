@@ -16,8 +16,9 @@ public sealed class AccountLoginTests : IDisposable
     [Fact]
     public void ASecondLoginReplacesTheFirstAndInheritsItsBelongingsAndItsRight()
     {
-        (host.Net.cfg.ops, host.Net.cfg.maxPlayers) = (["Bob"], 2);
+        host.Net.cfg.maxPlayers = 2;
         var first = host.Knock(Local("Bob", register: true));
+        host.Net.cfg.ops = ["Bob"];
         first.Send(Msg.Inv, new PlayerSave { food = 4f }.Write);
         host.Settle();
         var second = host.Knock(Local("Bob"));
@@ -84,15 +85,10 @@ public sealed class AccountLoginTests : IDisposable
     [Fact]
     public void WhileTheAccountsCannotBeReadNoStrangerRegistersAKnownPlayersName()
     {
-        var ana = host.Knock(Local("Ana", register: true));
-        ana.Send(Msg.Inv, new PlayerSave { food = 4f }.Write);
-        host.Leave(ana);
-        host.Net.cfg.ops = ["Bob"];
-        host.Net.claims.Restore(new Claim { id = 1, owner = "Cléo", x1 = 0, x2 = 8, z1 = 0, z2 = 8 });
+        KnownPlayers();
         string file = Path.Combine(Paths.Data, "accounts.json");
         File.WriteAllText(file, """{"list":[{"name":"Ana","salt":""");
         host.Net.AccountService.InitKv();
-        host.Net.AddressThrottle.QaResetIps();
 
         foreach (string known in (string[])["Ana", "АNA", "Bob", "Cleo", "Dan"])
         {
@@ -101,6 +97,50 @@ public sealed class AccountLoginTests : IDisposable
             Assert.True(reason == (known == "Dan" ? "" : "Ce pseudo est déjà pris."), $"registering {known}: '{reason}'");
         }
         Assert.True(File.Exists(file + ".bad"), "the damaged accounts were not kept aside");
+    }
+
+    public static TheoryData<string> AccountLosses => ["truncated, then rewritten", "deleted", "a key misspelled"];
+
+    [Theory, MemberData(nameof(AccountLosses))]
+    public void AKnownPlayersNameStaysTakenWhateverWayItsAccountIsLostUntilTheOperatorFreesIt(string loss)
+    {
+        KnownPlayers();
+        string file = Path.Combine(Paths.Data, "accounts.json");
+        string whole = File.ReadAllText(file);
+        if (loss == "deleted") File.Delete(file);
+        else File.WriteAllText(file, loss == "a key misspelled" ? whole.Replace("\"name\"", "\"Name\"") : whole[..(whole.Length / 2)]);
+        host.Net.AccountService.InitKv();
+        if (loss.EndsWith("rewritten", StringComparison.Ordinal))
+        {
+            Assert.Equal("", host.Knock(Local("Dan", register: true)).KickReason);
+            host.Net.AccountService.InitKv(); // a restart reads the file without the lost entries, and finds it sound
+            Assert.False(host.Net.AccountService.accounts.Damaged, "the rewritten file was not sound");
+        }
+
+        foreach (string known in (string[])["Ana", "ana", "Bob", "Cléo"])
+        {
+            host.Net.AddressThrottle.QaResetIps();
+            Assert.Equal("Ce pseudo est déjà pris.", host.Knock(Local(known, register: true)).KickReason);
+        }
+        Assert.True(loss == "deleted" || File.Exists(file + ".bad"), "the damaged accounts were not kept aside");
+
+        host.Net.AddressThrottle.QaResetIps();
+        host.Net.ServerCommands.Command(ServerCommands.Console, op: true, "/newaccount Ana", null);
+        Assert.Equal("", host.Knock(Local("Ana", register: true)).KickReason);
+        host.Net.AddressThrottle.QaResetIps();
+        Assert.Equal("Ce pseudo est déjà pris.", host.Knock(Local("Bob", register: true)).KickReason);
+    }
+
+    /// <summary>Ana has an account and a player file, Bob an operator's place and Cléo a claim.</summary>
+    void KnownPlayers()
+    {
+        var ana = host.Knock(Local("Ana", register: true));
+        ana.Send(Msg.Inv, new PlayerSave { food = 4f }.Write);
+        host.Leave(ana);
+        Assert.True(PlayerSave.LoadFrom(host.Net.HostSession.PlayersDir!, "Ana") is not null, "Ana's file was not written");
+        host.Net.cfg.ops = ["Bob"];
+        host.Net.claims.Restore(new Claim { id = 1, owner = "Cléo", x1 = 0, x2 = 8, z1 = 0, z2 = 8 });
+        host.Net.AddressThrottle.QaResetIps();
     }
 
     [Fact]

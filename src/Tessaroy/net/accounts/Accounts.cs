@@ -21,7 +21,7 @@ public sealed class Accounts
     public Accounts(string? path)
     {
         this.path = path;
-        if (path is not null) (list, Damaged) = (JsonFile.LoadEntries<AccountRec>(path, "list", out bool damaged), damaged);
+        if (path is not null) (list, Damaged) = (JsonFile.LoadEntries<AccountRec>(path, "list", out bool damaged, IsSound), damaged);
     }
 
     /// <summary>The file was there but could not be read whole, so some players' accounts may be missing from the list.</summary>
@@ -60,6 +60,9 @@ public sealed class Accounts
     {
         if (list.RemoveAll(account => NetText.SameName(account.name, name)) > 0) Save();
     }
+
+    /// <summary>An entry without a name or a hash, as when a key was misspelled, is damage: its name must not come free.</summary>
+    static bool IsSound(AccountRec? account) => account is { name.Length: > 0, hash.Length: > 0 };
 
     public void Save()
     {

@@ -10,6 +10,9 @@ public sealed class AccountLogin(NetManager net)
 
     readonly ConcurrentQueue<KvAuthJob> authDone = new();
 
+    /// <summary>Known players' names, folded, that the operator has let register once.</summary>
+    readonly HashSet<string> allowedNames = [];
+
     /// <summary>The account service is in use.</summary>
     public bool KvOn => Service.kv is not null;
 
@@ -78,9 +81,10 @@ public sealed class AccountLogin(NetManager net)
 
     bool CreateLocal(NetConn c, Hello hello)
     {
-        if (Local.Damaged && IsKnownPlayer(hello.name))
+        if (!Local.Exists(hello.name) && IsKnownPlayer(hello.name) && !allowedNames.Remove(NetText.Folded(hello.name)))
         {
-            ServerFiles.ServerLog($"compte refusé : {hello.name} est un joueur connu, et accounts.json n'a pas pu être lu");
+            ServerFiles.ServerLog($"compte refusé : {hello.name} est un joueur connu sans compte" +
+                (Local.Damaged ? ", et accounts.json n'a pas pu être lu" : "") + $" ; « /newaccount {hello.name} » le lui permet");
             return Admission.Refuse(c, "Ce pseudo est déjà pris.");
         }
         if (!Local.Create(hello.name, hello.passHash, out string? why)) return Admission.Refuse(c, why ?? "");
@@ -88,8 +92,14 @@ public sealed class AccountLogin(NetManager net)
         return true;
     }
 
-    /// <summary>Whether a name, or one that looks like it, has a player file, an operator's entry or a claim: an account
-    /// that a damaged file lost would otherwise go to whoever asks first, with that player's belongings and rights.</summary>
+    /// <summary>Lets the name, or one that looks like it, register one new account though it is a known player's.</summary>
+    public void AllowNewAccount(string name) => allowedNames.Add(NetText.Folded(name));
+
+    /// <summary>
+    /// Whether a name, or one that looks like it, has a player file, an operator's entry or a claim. Such a name has had an
+    /// account, or its player would have no account to lose; registering it anew would give whoever asks first that player's
+    /// belongings and rights, should the accounts' file ever lose it, so only the operator can allow it.
+    /// </summary>
     bool IsKnownPlayer(string name)
     {
         bool hasFile = net.HostSession.PlayersDir is { } dir && Directory.Exists(dir)

@@ -49,6 +49,15 @@ sealed class PlayerCommands(NetManager net)
         return Loc.F("{0} est opérateur.", call.Arg);
     }
 
+    /// <summary>Lets a known player's name register once more, as after a loss of the accounts' file.</summary>
+    public string AllowNewAccount(CommandCall call)
+    {
+        if (NetText.CleanName(call.Arg) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
+        net.AccountLogin.AllowNewAccount(name);
+        ServerFiles.ServerLog($"compte : {call.Who} permet à {name} d'en créer un nouveau");
+        return Loc.F("{0} peut créer un compte.", name);
+    }
+
     public string Deop(CommandCall call)
     {
         if (net.cfg.IsOwner(call.Arg)) return OwnerProtected;

@@ -10,7 +10,7 @@ public sealed class ServerCommands
         "Joueurs : /events, /hub, /daily, /top, /stats, /titles, /title, /boss, /spawn, /sethome, /home, /back, /tpa <nom>, /tpaccept, "
         + "/claim [rayon], /unclaim, /trust <nom>, /untrust <nom>, /claims, /claiminfo, /list\n"
         + "Opérateurs : /hub build, /hub rebuild, /say, /annonce [titre |] texte (au milieu de l'écran), /kick, /ban, /unban, /op, /deop, "
-        + "/time jour|nuit, /clearmobs, /tp <nom>, /bring <nom>, /give <objet> [nombre], /setspawn, /start event <nom>, "
+        + "/newaccount <nom>, /time jour|nuit, /clearmobs, /tp <nom>, /bring <nom>, /give <objet> [nombre], /setspawn, /start event <nom>, "
         + "/stop event <nom>, /event portail, /stop";
 
     readonly NetManager net;
@@ -60,6 +60,7 @@ public sealed class ServerCommands
             ["unban"] = players.Unban,
             ["op"] = ChiefOnly(players.Op),
             ["deop"] = ChiefOnly(players.Deop),
+            ["newaccount"] = players.AllowNewAccount,
             ["give"] = players.Give,
             ["gamemode"] = players.GameMode,
             ["tp"] = teleports.GoTo,
