@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>The keys that open and close windows during play. QA runs ignore them, so that only scenarios act.</summary>
+/// <summary>The keys that open and close windows during play. Scripted QA runs ignore them, so that only scenarios act.</summary>
 public sealed class PlayKeys(Game game)
 {
     PanelState Panels => game.PanelState;
@@ -11,10 +11,10 @@ public sealed class PlayKeys(Game game)
     {
         if (game.FilmDirector.filmOn)
         {
-            if (!game.Qa) game.FilmDirector.FilmKeys();
+            if (!game.QaOptions.QaScripted) game.FilmDirector.FilmKeys();
             return;
         }
-        if (!game.Qa && Awake)
+        if (!game.QaOptions.QaScripted && Awake)
         {
             if (Inp.GetKeyDown(Keys.Escape)) Escape();
             if (Inp.GetKeyDown(Keys.E)) ToggleInventory();
@@ -26,7 +26,7 @@ public sealed class PlayKeys(Game game)
     /// <summary>Spectator mode and the map.</summary>
     public void ReadViewKeys()
     {
-        if (game.Qa || Dungeons.On || game.FilmDirector.filmOn || Interrupted || !Awake || Panels.colonyOpen || Typing) return;
+        if (game.QaOptions.QaScripted || Dungeons.On || game.FilmDirector.filmOn || Interrupted || !Awake || Panels.colonyOpen || Typing) return;
         if (Inp.GetKeyDown(Keys.F6))
         {
             game.SelfAvatar.ToggleSpectator();

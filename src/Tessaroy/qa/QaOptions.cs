@@ -43,6 +43,10 @@ public sealed class QaOptions
         qaCrypt, qaPortals, qaTouchDir, qaWildGif, qaDungeonGif, qaFrameDir, qaVidMob, qaTrailerDir, qaArrivalDir;
     public bool qaWalkVid, qaIdleOnly, qaMirror, qaHorde, qaMobCost;
     public int qaDgGifMission;
+
+    /// <summary>The fair player's folder, and optionally the one trial and the one run of it to play.</summary>
+    public string? qaFairPlay, qaFairOnly;
+    public int qaFairRun;
     public float qaWalk;
 
     // Options of the village routine
@@ -62,8 +66,14 @@ public sealed class QaOptions
         set => qaGodFlag = value;
     }
 
-    /// <summary>Creatures stand still, as they do in every QA run but the creature benchmark.</summary>
-    public bool QaStill => qa && qaBench == 0;
+    /// <summary>
+    /// A QA run in which only scripts act: the keys that open windows are ignored and the world holds still for the pictures. Not
+    /// so for the fair player, who plays the game as a person does.
+    /// </summary>
+    public bool QaScripted => qa && qaFairPlay is null;
+
+    /// <summary>Creatures stand still, as they do in every scripted QA run but the creature benchmark.</summary>
+    public bool QaStill => QaScripted && qaBench == 0;
 
     public bool QaMenuMode => qaMenu;
 

@@ -19,6 +19,7 @@ public sealed record QaScenario(Func<QaOptions, bool> Wanted, Func<Game, IEnumer
         new(o => o.qaQuarry is not null, ColonyTradeScenes.QaQuarryRoutine),
         new(o => o.qaGear is not null, game => new GearRoutine(game).QaGearRoutine()),
         new(o => o.qaDungeons is not null, game => new DungeonQaRun(game).QaDungeonRoutine()),
+        Held(o => o.qaFairPlay is not null, game => new FairPlayRun(game).QaFairPlayRoutine()),
         new(o => o.qaDungeonGif is not null, game => new DungeonQaGif(game).QaDungeonGifRoutine()),
         new(o => o.qaCrypt is not null, game => new CryptShots(game).QaCryptRoutine()),
         new(o => o.qaPortals is not null, game => new PortalShots(game).QaPortalsRoutine()),

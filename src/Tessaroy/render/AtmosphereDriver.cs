@@ -40,7 +40,8 @@ public sealed class AtmosphereDriver(Game game)
         PlaceFog(rain, convent);
         AddMist(game.GraphicsRig.MorningMist(convent, rain));
         if (game.started && game.player.headUnder && !Film.filmOn) GoUnderWater();
-        if (Dungeons.On && InWorld) game.DungeonRun.DungeonAtmosphere(ref light, ref sky, ref fogStart, ref fogEnd);
+        if (Dungeons.On && InWorld && game.DungeonRun.DungeonAtmosphere(ref light, ref sky, ref fogStart, ref fogEnd))
+            Daylight = light; // the mission's day is the day of every rule, not only of the shaders
 
         if (CommandLine.ServerMode) return;
         Publish();

@@ -39,6 +39,15 @@ public sealed class DungeonPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheMissionsDayIsTheGamesDaylightForEveryRuleAsForTheShaders()
+    {
+        float day = Dungeons.Cur!.day;
+        Assert.True(MathF.Abs(Game.AtmosphereDriver.Daylight - day) < 1e-4f,
+            $"the game's daylight {Game.AtmosphereDriver.Daylight} is the mission's day {day}, not the sun's at the run's time of day");
+        Assert.True(MathF.Abs(ShaderValues.Global.GetFloat("_TQ_Daylight") - day) < 1e-4f, "the shaders get the same day");
+    }
+
+    [Fact]
     public void ASpikePlateWarnsThenStrikesAndRestsBeforeStrikingAgain()
     {
         Lay(DungeonTrap.Spikes, Here);

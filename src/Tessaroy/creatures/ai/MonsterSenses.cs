@@ -32,7 +32,7 @@ public sealed class MonsterSenses(MobManager manager)
     public bool Chases(Mob m, in TargetPlayer target, float dt)
     {
         if (!target.valid) return false;
-        bool qa = Game.I.Qa;
+        bool qa = Game.I.QaOptions.QaScripted;
         if (m.dgRoom >= 0 && Dungeons.On && (!qa || Dungeons.QaLive)) return target.flat < (m.dgRank == 2 ? 45 : 24);
         if (qa) return false;
         if (RegionRange(m) is { } range) return target.flat < range;

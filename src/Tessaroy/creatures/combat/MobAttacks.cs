@@ -34,7 +34,7 @@ public sealed class MobAttacks(MobManager manager)
         if (m.raider || m is { kind: MobKind.Zombie, target.kind: MobKind.Villager }) StrikeCreature(m);
         if (m.dgRank == 2 && Dungeons.On) DungeonCreatures.DungeonBoss(m, dt, target.flat);
         if (m.kind == MobKind.Boss && !IsLich(m)) CallReinforcements(m);
-        if (m.kind == MobKind.Zombie && m.style != StyleBandit && !game.Qa) BurnInSunlight(m, dt);
+        if (m.kind == MobKind.Zombie && m.style != StyleBandit && !game.QaOptions.QaScripted) BurnInSunlight(m, dt);
     }
 
     /// <summary>Shows a zombie's wound, and drips blood from it for a while after each blow; the faster, the worse it is.</summary>

@@ -20,6 +20,12 @@ public sealed class HeroStore(Game game)
         return hero;
     }
 
+    /// <summary>Forgets the hero of this QA run, so that the next one starts again with the new hero's kit.</summary>
+    public void QaFreshHero()
+    {
+        if (game.Qa) hero = null;
+    }
+
     /// <summary>A hero from a file, made whole: a default hero when it has no kit, fresh relics, slots and times where they are bad.</summary>
     public static DungeonHero Repaired(DungeonHero? h)
     {

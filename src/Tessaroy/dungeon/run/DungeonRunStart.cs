@@ -143,13 +143,14 @@ public sealed partial class DungeonRun
         game.audio.Play2D("ding", 0.6f, 0.8f);
     }
 
-    /// <summary>The run's daylight, sky and fog.</summary>
-    public void DungeonAtmosphere(ref float daylight, ref Color sky, ref float fogStart, ref float fogEnd)
+    /// <summary>The run's daylight, sky and fog; false, with nothing changed, when there is no mission.</summary>
+    public bool DungeonAtmosphere(ref float daylight, ref Color sky, ref float fogStart, ref float fogEnd)
     {
-        if (Dungeons.Cur is not { } mission) return;
+        if (Dungeons.Cur is not { } mission) return false;
         (daylight, sky) = (mission.day, mission.sky);
         float c = Player is null ? 19f : Player.Hero.dgCamDist;
         (fogStart, fogEnd) = (c + FogNear, c + FogFar);
+        return true;
     }
 
     /// <summary>"--donjons [N]": opens every mission, then starts mission N or shows the dungeons page.</summary>

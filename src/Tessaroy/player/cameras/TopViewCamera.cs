@@ -107,7 +107,7 @@ public sealed class TopViewCamera(PlayerController owner) : PlayerPart(owner)
         player.View.EaseFov(Fov, 6f);
         (topCamInit, topOn, player.camDist) = (true, true, topDist);
 
-        TopMarks(inControl && !player.dead && (!Game.Qa || qaMarks));
+        TopMarks(inControl && !player.dead && (!Game.QaOptions.QaScripted || qaMarks));
         Roof.RoofTick(topYaw);
     }
 

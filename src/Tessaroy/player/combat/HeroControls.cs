@@ -47,7 +47,7 @@ public sealed class HeroControls(PlayerController owner) : PlayerPart(owner)
         player.hurtFlash = MathF.Max(0f, player.hurtFlash - Clock.Delta);
         DungeonCamera();
 
-        bool marks = inControl && !player.dead && Game.started && !Game.Qa;
+        bool marks = inControl && !player.dead && Game.started && !Game.QaOptions.QaScripted;
         AimRings.Ground(dgAim with { y = DungeonCreatures.FloorY }, 0.35f, AimColor, marks && dgHover is null);
         AimRings.Creature(marks ? dgHover : null, FoeColor);
     }

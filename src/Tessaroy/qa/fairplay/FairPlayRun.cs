@@ -1,0 +1,52 @@
+namespace Tessaroy;
+
+/// <summary>
+/// Plays the table of <see cref="FairTrials"/> in order through the fair player's hands, one log line a trial and a last line with
+/// the count, then quits.
+/// </summary>
+public sealed class FairPlayRun(Game game)
+{
+    public IEnumerable<Wait> QaFairPlayRoutine()
+    {
+        var options = game.QaOptions;
+        string dir = options.qaFairPlay ?? "";
+        if (dir.Length > 0) Directory.CreateDirectory(dir);
+        int won = 0, played = 0;
+        foreach (var trial in FairTrials.Table)
+        {
+            if (options.qaFairOnly is { } only && !trial.Name.Equals(only, StringComparison.Ordinal)) continue;
+            for (int n = 1; n <= trial.Runs; n++)
+            {
+                if (options.qaFairRun > 0 && n != options.qaFairRun) continue;
+                var outcome = new FairOutcome();
+                yield return Wait.For(PlayOne(trial, new FairPlayer(game, dir, trial.Name, n), outcome));
+                Log.Info(outcome.Line(trial.Name, n));
+                played++;
+                if (outcome.Won == true) won++;
+            }
+        }
+        Log.Info($"QA FAIRPLAY fin : {won} réussis sur {played}");
+        yield return Wait.RealSeconds(0.5f);
+        Loop.Quit();
+    }
+
+    static IEnumerable<Wait> PlayOne(FairTrial trial, FairPlayer player, FairOutcome outcome)
+    {
+        double started = Clock.RealTime;
+        var play = Routine.Start(trial.Play(player, outcome), error => outcome.Lose($"erreur du joueur : {error.Message}"));
+        while (!play.Done)
+        {
+            if (Clock.RealTime - started > trial.LimitSeconds)
+            {
+                play.Stop();
+                if (outcome.Won is null) outcome.Lose($"temps écoulé après {trial.LimitSeconds:0} s");
+                break;
+            }
+            player.Hands.Pump(Clock.Time);
+            yield return Wait.Frame;
+        }
+        player.Hands.Drop();
+        if (outcome.Won is null) outcome.Lose("la partie s'est arrêtée sans verdict");
+        yield return Wait.Frames(2);
+    }
+}

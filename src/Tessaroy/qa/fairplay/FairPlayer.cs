@@ -1,0 +1,30 @@
+namespace Tessaroy;
+
+/// <summary>What a trial plays with: the game to look at, the hands to act, the folder for its pictures.</summary>
+public sealed class FairPlayer(Game game, string dir, string trial, int n)
+{
+    public Game Game => game;
+
+    public FairHands Hands { get; } = new();
+
+    public FairEyes Eyes { get; } = new(game);
+
+    /// <summary>The trial's name and its number, from 1.</summary>
+    public string Trial => trial;
+
+    public int N => n;
+
+    /// <summary>Photographs the screen as <c>trial-n-name.png</c> in the run's folder.</summary>
+    public void Shot(string name)
+    {
+        string file = $"{trial.Replace(' ', '-').Replace('\'', '-')}-{n}-{name}.png";
+        game.QaCapture.QaShot(Path.Combine(dir, file));
+    }
+
+    /// <summary>Waits until a condition holds in the game, giving up after so many real seconds.</summary>
+    public static IEnumerable<Wait> Until(Func<bool> condition, float realSeconds)
+    {
+        double until = Clock.RealTime + realSeconds;
+        while (!condition() && Clock.RealTime < until) yield return Wait.Frame;
+    }
+}

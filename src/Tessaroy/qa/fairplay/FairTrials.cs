@@ -1,0 +1,15 @@
+namespace Tessaroy;
+
+/// <summary>The trials of the fair player, played in this order by <c>--qa-fairplay DIR</c>.</summary>
+static class FairTrials
+{
+    // To add a trial: write a class of its own in this folder whose routine takes (FairPlayer, FairOutcome), sets up its place,
+    // plays through player.Hands only (keys and mouse, never game calls), and ends with outcome.Win(...) or outcome.Lose(...);
+    // then add its row here. The name is the one of its log line; runs are its seeds or tries, numbered from 1; the limit is
+    // real seconds for one run (the whole table must stay within 50 minutes on the test machine).
+    public static readonly FairTrial[] Table =
+    [
+        new("roi zombie", 5, 300f, (player, outcome) => new DungeonTrial(player, DungeonTrial.ZombieKing).Play(outcome)),
+        new("crypte d'éther", 5, 300f, (player, outcome) => new DungeonTrial(player, DungeonTrial.EtherCrypt).Play(outcome)),
+    ];
+}
