@@ -26,17 +26,97 @@ public sealed class ColonyStockTests : IDisposable
     }
 
     /// <summary>A finished warehouse whose first chest spot holds a chest; returns that chest's cell.</summary>
-    Vec3i Warehouse()
+    Vec3i Warehouse() => Warehouse(1)[0];
+
+    /// <summary>A finished warehouse whose first chest spots hold chests, in the order of its chest table.</summary>
+    Vec3i[] Warehouse(int chests)
     {
         Colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Warehouse, x = 0, y = Terrace.Floor, z = 3 });
         Colony.whT = -1;
         var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
-        var spot = ColonyPlans.WarehouseChests[0];
-        ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, 0, out int dx, out int dz);
-        var cell = new Vec3i(dx, Y, 3 + dz);
-        Place(B.Chest, cell);
-        Assert.Equal([cell], Colony.WarehouseChests());
-        return cell;
+        var cells = new Vec3i[chests];
+        for (int i = 0; i < chests; i++)
+        {
+            var spot = ColonyPlans.WarehouseChests[i];
+            ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, 0, out int dx, out int dz);
+            Place(B.Chest, cells[i] = new Vec3i(dx, Y, 3 + dz));
+        }
+        Assert.Equal(cells, Colony.WarehouseChests());
+        return cells;
+    }
+
+    int InChest(Vec3i cell, ItemId id) => Stacks.Count(Chests.Open(cell), id);
+
+    [Fact]
+    public void ADepositFillsTheWarehouseStackByStackAndTheStoreTakesTheRest()
+    {
+        var chest = Warehouse();
+        Colony.Deposit(ItemId.Cobble, 100);
+        Assert.Equal([64, 36], Chests.Open(chest).Where(s => !s.Empty).Select(s => s.count));
+        Assert.Equal(0, Colony.StoreCount(ItemId.Cobble));
+
+        var slots = Chests.Open(chest);
+        for (int i = 2; i < slots.Length; i++) slots[i] = ItemStack.Make(ItemId.Dirt, 64);
+        slots[1].count = 60;
+        Colony.Deposit(ItemId.Cobble, 30);
+        Assert.Equal((128, 26), (InChest(chest, ItemId.Cobble), Colony.StoreCount(ItemId.Cobble)));
+        Colony.Deposit(ItemId.Cobble, 5);
+        Assert.True(Colony.d.store is [{ n: 31 }], "the store keeps one row per item, topped up");
+        Assert.Equal(5, Colony.DepositWarehouse(ItemId.Cobble, 5));
+    }
+
+    [Fact]
+    public void AWithdrawalFromTheStoreIsAllOrNothing()
+    {
+        Colony.Deposit(ItemId.Bread, 5);
+        Assert.False(Colony.Withdraw(ItemId.Bread, 6), "6 cannot be taken from a row of 5");
+        Assert.Equal(5, Colony.StoreCount(ItemId.Bread));
+        Assert.False(Colony.Withdraw(ItemId.Apple, 1), "nothing is taken from a row that does not exist");
+        Assert.True(Colony.Withdraw(ItemId.Bread, 5));
+        Assert.Empty(Colony.d.store);
+    }
+
+    [Fact]
+    public void TakingFromTheColonyIsAllOrNothingAcrossTheStoreTheHutsAndTheWarehouse()
+    {
+        var hutCell = new Vec3i(4, Y, 0);
+        Place(B.HutLumber, hutCell);
+        var chests = Warehouse(2);
+        Colony.d.store.Add(new StoreRec { id = (int)ItemId.Cobble, n = 3 });
+        Chests.Open(hutCell)[4] = ItemStack.Make(ItemId.Cobble, 1);
+        Chests.Open(chests[0])[0] = ItemStack.Make(ItemId.Cobble, 4);
+        Chests.Open(chests[1])[7] = ItemStack.Make(ItemId.Cobble, 10);
+        (int, int, int, int) Held() =>
+            (Colony.StoreCount(ItemId.Cobble), InChest(hutCell, ItemId.Cobble), InChest(chests[0], ItemId.Cobble), InChest(chests[1], ItemId.Cobble));
+
+        Assert.Equal(18, Colony.CountAnywhere(ItemId.Cobble));
+        Assert.False(Colony.TakeAnywhere(ItemId.Cobble, 19), "one more than the colony holds");
+        Assert.Equal((3, 1, 4, 10), Held());
+
+        Assert.True(Colony.TakeAnywhere(ItemId.Cobble, 5));
+        Assert.True((0, 0, 3, 10) == Held(), $"the store goes first, then the huts, then the warehouse: {Held()}");
+        Assert.DoesNotContain(Colony.d.store, row => row.id == (int)ItemId.Cobble);
+
+        Assert.Equal(0, Colony.TakeWarehouse(ItemId.Cobble, 9));
+        Assert.True((0, 0, 0, 4) == Held(), $"the first chest is emptied before the second: {Held()}");
+        Assert.True(Chests.Open(chests[0]).All(s => s.Empty), "a stack taken to nothing leaves its slot empty");
+        Assert.Equal(3, Colony.TakeWarehouse(ItemId.Cobble, 7));
+        Assert.Equal(0, Colony.CountAnywhere(ItemId.Cobble));
+    }
+
+    [Fact]
+    public void TakingAllLeavesWhatTheOwnerCannotHold()
+    {
+        var inv = terrace.Player.inv;
+        inv.Clear();
+        for (int i = 0; i < inv.s.Length; i++) inv.s[i] = ItemStack.Make(ItemId.Dirt, 64);
+        inv.s[7] = ItemStack.Make(ItemId.Cobble, 44);
+        Colony.Deposit(ItemId.Cobble, 50);
+
+        Assert.Equal(20, Colony.TakeAllToPlayer());
+        Assert.Equal((64, 30), (inv.s[7].count, Colony.StoreCount(ItemId.Cobble)));
+        Assert.Equal(0, Colony.TakeAllToPlayer());
+        Assert.Equal(30, Colony.StoreCount(ItemId.Cobble));
     }
 
     [Fact]

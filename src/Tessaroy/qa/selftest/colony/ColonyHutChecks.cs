@@ -13,11 +13,11 @@ public static class ColonyHutChecks
     const float BodyWait = 12;
 
     /// <summary>
-    /// A fetch ends by itself: each way is given <see cref="Colony.FetchWalkSecs"/>, and taking from the chest a second or so.
-    /// The trip usually takes about 13 s, but it has taken 34 s on a busy machine and still brought the wheat: the wait is for
-    /// the fetch to end, within the job's own limits, not for a guess at how long the walk takes.
+    /// The baker's trip is given 45 s, polled every quarter second. A fetch also ends by itself when a leg outlasts
+    /// <see cref="Colony.FetchWalkSecs"/>, dropping what the worker carries into the hut, so a wait as long as both legs would
+    /// pass a baker who reached the chest and never walked back.
     /// </summary>
-    const float TripWait = 2 * Colony.FetchWalkSecs + 5;
+    const float TripWait = 45;
 
     public static IEnumerable<Wait> Run(SelfTestContext test)
     {
