@@ -6,13 +6,16 @@ public sealed class Mining(PlayerController owner) : PlayerPart(owner)
     const float SwingPeriod = 0.34f, CreativePeriod = 0.2f, BreakNoise = 0.8f;
 
     readonly List<ItemStack> dropBuf = [];
+    readonly HallBreakConfirm hallConfirm = new();
     float swingCd, breakCd;
+    bool clickedNow;
 
     /// <summary>Runs the cooldowns; a new click never has to wait.</summary>
     public void Cool(bool clicked)
     {
         swingCd -= Clock.Delta;
         breakCd = clicked ? 0f : breakCd - Clock.Delta;
+        clickedNow = clicked;
     }
 
     /// <summary>One frame of the attack button held on a block.</summary>
@@ -30,6 +33,7 @@ public sealed class Mining(PlayerController owner) : PlayerPart(owner)
         else if (breakCd <= 0f)
         {
             breakCd = CreativePeriod;
+            if (!hallConfirm.Allows(Game, b, player.hitCell, clickedNow)) return;
             Game.held.Swing(0);
             Remove(b, tool: null);
         }
