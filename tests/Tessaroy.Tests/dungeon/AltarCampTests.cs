@@ -67,6 +67,31 @@ public sealed class AltarCampTests : IDisposable
         Assert.True(rig.Shows($"Bow: yes     Arrows: {arrows}"), "in English the bow is had, not switched on");
     }
 
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("en")]
+    public void ALockedCardKeepsItsNoticeItsBestTimeAndItsButtonApart(string lang)
+    {
+        int convent = Array.FindIndex(Dungeons.Missions, static m => m.halloween);
+        Assert.SkipWhen(Dungeons.Available(Dungeons.Missions[convent]), "the convent's card is open in its season");
+        Game.HeroStore.Hero().best![convent] = 18f;
+        Loc.Set(lang);
+        Camp.OpenAltar();
+        rig.Step(2);
+        var screen = rig.ReadScreen();
+        Rect Drawn(string text) => screen.Find(drawn => drawn.Text == text) is { Text: not null } found ? found.Pixels
+            : throw new Xunit.Sdk.XunitException($"\"{text}\" is not on the camp screen");
+        (string Text, Rect At)[] card =
+        [
+            ("notice", Drawn(Loc.T(AltarCamp.LockedText))),
+            ("best time", Drawn(Loc.F("Réussie en {0}", "0:18"))),
+            ("button", Drawn(Loc.T("Verrouillé"))),
+        ];
+        foreach (var (one, a) in card)
+            foreach (var (other, b) in card)
+                Assert.False(one != other && a.Overlaps(b), $"{lang}: the {one} at {a} is drawn over the {other} at {b}");
+    }
+
     [Fact]
     public void ADepartureOpensThePortalDrawsThePlayerInAndStartsTheRun()
     {

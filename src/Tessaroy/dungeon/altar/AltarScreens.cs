@@ -6,6 +6,8 @@ namespace Tessaroy;
 public sealed partial class AltarCamp
 {
     public const string LockedText = "Verrouillé : disponible du 25 octobre au 2 novembre";
+    const string RulesText =
+        "Trois vies par mission. Le butin trouvé n'est gardé qu'en cas de victoire. En mission, E ouvre le sac : l'arme portée est celle de la première case.";
     const string Subtitle = "Un prototype en vue de dessus : les monstres, les boss et l'équipement du jeu, salle après salle.";
 
     static readonly Color ShardBlue = new(0.6f, 0.95f, 1f), CryptBlue = new(0.45f, 0.92f, 1f), LockOrange = new(1f, 0.6f, 0.2f);
@@ -35,9 +37,7 @@ public sealed partial class AltarCamp
             if (MissionCard(i, x, 112 + (i + a) * (c + 10), w, c, hero))
                 return;
         HeroPanel(x + w + 30, (c + 10) * (a + 4) - 10, hero);
-        Ui.ShadowedColor(new Rect(0, sh - 96, sw, 22),
-            "Trois vies par mission. Le butin trouvé n'est gardé qu'en cas de victoire. En mission, E ouvre le sac : l'arme portée est celle de la première case.",
-            Ui.small with { FontSize = 14, Align = Align.Center }, Ui.Muted);
+        RulesLine(sw, sh);
         if (!Ui.Button(new Rect(sw / 2 - 160, sh - 66, 320, 48), altarOpen ? "Fermer" : "Retour")) return;
         if (altarOpen) CloseAltar();
         else (game.PanelState.screen, game.PanelState.backScreen) = (Page.Main, Page.Main);
@@ -68,17 +68,31 @@ public sealed partial class AltarCamp
         Ui.ShadowedRaw(new Rect(x + 22, y + 36, w - 200, 22), Loc.F("Boss : {0}     Difficulté : {1} / 4", Loc.T(m.boss), m.tier + 1), Ui.small with { FontSize = 14 },
             m.tint);
         Ui.ShadowedColor(new Rect(x + 22, y + 58, w - 200, c - 62), m.blurb, Ui.small with { FontSize = 13, WordWrap = true, Align = Align.TopLeft }, Ui.Dim);
-        if (hero.best![i] > 0f)
-            Ui.ShadowedRaw(new Rect(x + w - 172, y + 10, 160, 22), Loc.F("Réussie en {0}", DungeonHud.DgClock(hero.best[i])),
-                Ui.small with { FontSize = 13, Align = Align.Right }, Ui.Good);
         if (!open)
         {
             Gui.Fill(new Rect(x, y, w, c), Color.Black.WithAlpha(0.42f));
             Ui.ShadowedColor(new Rect(x + w - 262, y + 6, 250, 40), LockedText, Ui.small with { FontSize = 12, WordWrap = true, Align = Align.TopRight }, LockOrange);
         }
+        if (hero.best![i] > 0f)
+        {
+            // the notice of a locked card takes the top corner, so its best time goes under the button
+            var at = open ? new Rect(x + w - 172, y + 10, 160, 22) : new Rect(x + w - 172, MathF.Min(y + c / 2 + 28, y + c - 22), 156, 20);
+            Ui.ShadowedRaw(at, Loc.F("Réussie en {0}", DungeonHud.DgClock(hero.best[i])),
+                Ui.small with { FontSize = 13, Align = open ? Align.Right : Align.Center }, Ui.Good);
+        }
         if (!Ui.Button(new Rect(x + w - 172, y + c / 2 - 18, 156, 44), open ? "Jouer" : "Verrouillé", open, primary: true)) return false;
         DgPlay(i);
         return true;
+    }
+
+    /// <summary>The rules across the foot of the screen, on a dark band: the menu world behind them can be bright grass.</summary>
+    static void RulesLine(float sw, float sh)
+    {
+        var style = Ui.small with { FontSize = 14, Align = Align.Center };
+        string text = Loc.T(RulesText);
+        float width = MathF.Min(style.Width(text) + 36f, sw - 16f);
+        Ui.Box(new Rect((sw - width) / 2f, sh - 100, width, 30), Ui.bubble);
+        Ui.ShadowedRaw(new Rect(0, sh - 96, sw, 22), text, style, Ui.Muted);
     }
 
     void HeroPanel(float x2, float height, DungeonHero hero)

@@ -3,7 +3,8 @@ namespace Tessaroy;
 /// <summary>The end screen of a run and its pause panel.</summary>
 public sealed partial class DungeonHud
 {
-    const float ButtonsAfter = 0.8f;
+    const float ButtonsAfter = 0.8f, WonBase = 340f, GainRow = 66f;
+    const int GainsPerRow = 9;
 
     /// <summary>The gains shown on the end screen, fixed on its first frame.</summary>
     public List<ItemStack>? dgGainsShown;
@@ -14,7 +15,7 @@ public sealed partial class DungeonHud
         bool won = Run.dgState == DungeonRun.Won;
         dgGainsShown ??= won ? Run.DgGains() : [];
         Ui.DimScreen(sw, sh, 0.6f * Math.Clamp(1.5f * Run.dgEndT, 0f, 1f));
-        float h = won ? 520 : 360, x = (sw - 680) / 2, y = (sh - h) / 2;
+        float h = won ? WonHeight(dgGainsShown.Count) : 360, x = (sw - 680) / 2, y = (sh - h) / 2;
         Ui.Panel(new Rect(x, y, 680, h));
         Ui.ShadowedColor(new Rect(x, y + 18, 680, 50), won ? "Mission accomplie !" : "Mission échouée", Ui.title with { Align = Align.Center },
             won ? Ui.Gold : Ui.Bad);
@@ -38,6 +39,12 @@ public sealed partial class DungeonHud
             Run.Replay();
         }
     }
+
+    /// <summary>
+    /// The victory panel's height: its rows of gains (nine a row, at most two; one for "nothing new"), then the hovered item's name,
+    /// the new relic and the buttons under them, with no empty band between.
+    /// </summary>
+    public static float WonHeight(int gains) => WonBase + GainRow * Math.Clamp((gains + GainsPerRow - 1) / GainsPerRow, 1, 2);
 
     void Gains(float x, float y, float h, Style line, DungeonMission mission)
     {

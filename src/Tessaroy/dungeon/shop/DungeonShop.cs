@@ -10,6 +10,8 @@ public sealed class DungeonShop(Game game)
         new(8, 700), new(10, 800), new(3, 900), new(4, 1000), new(7, 1100), new(5, 1300), new(9, 1400), new(6, 1600), new(11, 1800),
     ];
 
+    const float HeaderHeight = 34f, OfferStep = 70f, OfferGap = 6f;
+
     static readonly Color ShardBlue = new(0.6f, 0.95f, 1f);
 
     public Vec2 dgShopScroll;
@@ -29,7 +31,9 @@ public sealed class DungeonShop(Game game)
         Ui.ShadowedRaw(new Rect(x0 + 46, 112, 360, 26), Loc.F("Vos éclats d'éther : {0}", shards), Ui.small with { FontSize = 18, Align = Align.Left }, ShardBlue);
 
         float w = w0 - 20;
-        dgShopScroll = Gui.BeginScroll(new Rect(x0, 152, w0, sh - 110 - 152), dgShopScroll, new Rect(0, 0, w, 70 * DgOffers.Length + 68 + 10));
+        // the list is as tall as what it holds, and its view no taller, so that neither runs on past the last offer
+        float listHeight = ListHeight();
+        dgShopScroll = Gui.BeginScroll(new Rect(x0, 152, w0, MathF.Min(sh - 110 - 152, listHeight)), dgShopScroll, new Rect(0, 0, w, listHeight));
         var header = Ui.label with { FontSize = 20, Bold = true };
         Ui.ShadowedColor(new Rect(0, 0, w, 34), "Artefacts", header, Ui.Gold);
         float y = 34;
@@ -54,6 +58,13 @@ public sealed class DungeonShop(Game game)
             Ui.ShadowedRaw(new Rect(0, sh - 98, sw, 24), Camp.dgShopMsg, Ui.small with { FontSize = 16, Align = Align.Center }, Color.White);
         }
         if (Ui.Button(new Rect(sw / 2 - 160, sh - 66, 320, 48), "Retour au camp")) Camp.dgShopOpen = false;
+    }
+
+    /// <summary>The header, a second one when equipment follows the artefacts, and the offers' cards of 64 with 6 between.</summary>
+    public static float ListHeight()
+    {
+        bool items = DgOffers.Any(static offer => offer.relic < 0);
+        return HeaderHeight * (items ? 2 : 1) + OfferStep * DgOffers.Length - OfferGap;
     }
 
     void Offer(int i, DgOffer offer, float y, float w, int shards)

@@ -59,6 +59,7 @@ public sealed class QaWorldStart(Game game)
             "credits" => Page.Credits,
             "options" => Page.Options,
             "worlds" => Page.Worlds,
+            "dungeons" or "dungeonshop" => Page.Dungeons,
             _ => Page.Main,
         };
         switch (Options.qaScreen)
@@ -67,6 +68,7 @@ public sealed class QaWorldStart(Game game)
             case "worlds": game.WorldPages.worldList = WorldSlots.List(); break;
             case "servers": game.ServerPages.OpenServers(); break;
             case "studio" or "studiohold" or "studiohold1" or "studiohold3": OpenStudio(Options.qaScreen); break;
+            case "dungeonshop": game.AltarCamp.dgShopOpen = true; break;
         }
     }
 
