@@ -12,8 +12,10 @@ public sealed class StudioStage : IDisposable
     public readonly Node root;
     public readonly Camera cam;
 
-    /// <summary>The stage's picture.</summary>
-    public readonly RenderTarget rt;
+    /// <summary>The stage's picture, of the shape of the pane that shows it (see <see cref="Fit"/>).</summary>
+    public RenderTarget rt;
+
+    static readonly Color Backdrop = new(0.17f, 0.19f, 0.24f);
 
     /// <summary>The model on show, and its parts by name.</summary>
     public Node? modelRoot;
@@ -28,12 +30,31 @@ public sealed class StudioStage : IDisposable
 
     public StudioStage(int w, int h, Vec3 origin, float fov)
     {
-        var backdrop = new Color(0.17f, 0.19f, 0.24f);
         root = new Node("StudioStage") { Position = origin, Layer = StageLayer };
         rt = new RenderTarget(w, h, name: "stage");
-        rt.Clear(backdrop); // a page may show the picture before the camera's first turn
+        rt.Clear(Backdrop); // a page may show the picture before the camera's first turn
         cam = new Node("StudioCam", root).Add(
-            new Camera { Target = rt, Background = backdrop, FieldOfView = fov, Near = 0.03f, Far = 60f, DrawOrder = -5, LayerMask = 1 << StageLayer });
+            new Camera { Target = rt, Background = Backdrop, FieldOfView = fov, Near = 0.03f, Far = 60f, DrawOrder = -5, LayerMask = 1 << StageLayer });
+    }
+
+    /// <summary>
+    /// Gives the picture the proportions of the place it is shown in, its longer side kept, so that it fills that place without being
+    /// stretched; the camera films the new picture at once. Nothing changes while the proportions stay.
+    /// </summary>
+    public void Fit(float width, float height)
+    {
+        if (width <= 0f || height <= 0f) return;
+        int longest = Math.Max(rt.Width, rt.Height);
+        (int w, int h) = width >= height
+            ? (longest, Math.Max(1, (int)MathF.Round(longest * height / width)))
+            : (Math.Max(1, (int)MathF.Round(longest * width / height)), longest);
+        if (w == rt.Width && h == rt.Height) return;
+        var old = rt;
+        rt = new RenderTarget(w, h, name: "stage");
+        rt.Clear(cam.Background);
+        cam.Target = rt;
+        old.Destroy();
+        if (cam.Enabled) cam.Render();
     }
 
     /// <summary>Puts what was just built on the stage on the stage's layer, where its camera sees it.</summary>

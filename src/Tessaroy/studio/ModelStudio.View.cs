@@ -15,9 +15,13 @@ public sealed partial class ModelStudio
         bool fpFills = stHoldTab && stHoldView == 1;
         Film(stStage, !fpFills);
         Film(stFp, stHoldTab);
-        float side = MathF.Min(r.width, r.height);
-        Rect sq = fpFills ? default : new Rect(r.x + (r.width - side) / 2f, r.y + (r.height - side) / 2f, side, side);
-        if (!fpFills && stStage != null) Gui.Image(sq, stStage.rt);
+        // the model's picture takes the whole pane, in the pane's proportions, so that no dark bands flank it
+        Rect sq = fpFills ? default : r;
+        if (!fpFills && stStage != null)
+        {
+            stStage.Fit(r.width, r.height);
+            Gui.Image(sq, stStage.rt);
+        }
 
         stFpRect = !stHoldTab ? default : fpFills ? Widest(r) : new Rect(r.x + r.width - 330f, r.y + r.height - 190f, 320f, 180f);
         Rect fr = stHoldTab ? stFpRect : default;
@@ -124,11 +128,21 @@ public sealed partial class ModelStudio
             Gui.Fill(new Rect(c.x - 1f, c.y - 9f, 2f, 18f), Color.White);
         }
 
-        Ui.Shadowed(new Rect(fr.x, fr.y - 22f, fr.width, 20f),
-            fills ? "Vue à la première personne (comme en jeu)" : "Vue à la première personne", StudioStyles.Small13);
-        Ui.Shadowed(new Rect(fr.x + 8f, fr.yMax - 24f, fr.width - 16f, 20f),
-            "Rouge : gauche / droite · Vert : haut / bas · Bleu (en biais) : avant / arrière", StudioStyles.Small12);
+        // The caption and the key to the gizmo's colours stand on a band above the picture: inside it they would cover the gizmo.
+        string legend = Loc.T(AxisLegend);
+        float inner = fr.width - 2f * CaptionPad, legendHeight = LegendStyle.Height(legend, inner);
+        var band = new Rect(fr.x - 3f, fr.y - 3f - CaptionHeight - legendHeight - 2f * CaptionPad, fr.width + 6f,
+            CaptionHeight + legendHeight + 2f * CaptionPad);
+        Gui.Fill(band, FrameShade);
+        Ui.Shadowed(new Rect(fr.x + CaptionPad, band.y + CaptionPad, inner, CaptionHeight),
+            fills ? "Vue à la première personne (comme en jeu)" : "Vue à la première personne", CaptionStyle);
+        Ui.ShadowedRaw(new Rect(fr.x + CaptionPad, band.y + CaptionPad + CaptionHeight, inner, legendHeight), legend, LegendStyle, Ui.Dim);
     }
+
+    const string AxisLegend = "Rouge : gauche / droite · Vert : haut / bas · Bleu (en biais) : avant / arrière";
+    const float CaptionPad = 6f, CaptionHeight = 22f;
+    static readonly Style CaptionStyle = StudioStyles.Caption with { FontSize = 16 };
+    static readonly Style LegendStyle = StudioStyles.Wrapped13 with { FontSize = 14 };
 
     /// <summary>The largest 16:9 rectangle centred in a pane.</summary>
     static Rect Widest(Rect r)

@@ -13,11 +13,12 @@ public sealed class StudioLabels
 
     const int MaxDepth = 6;
 
-    readonly Dictionary<PartDef, (string Name, string Parent, int Boxes, int Depth, string Text)> parts = [];
+    readonly Dictionary<PartDef, (string Name, string Parent, int Boxes, int Depth, bool En, string Text)> parts = [];
     readonly Dictionary<BoxDef, (int Index, float W, float H, float D, string Text)> boxes = [];
     readonly Dictionary<string, (float Value, string Text)> numbers = [];
     readonly Dictionary<string, string> controls = [];
-    readonly CachedText<string> carrier = new(static parent => Loc.T("Porté par : ") + (parent == "" ? Loc.T("le corps") : parent));
+    readonly CachedText<string> carrier =
+        new(static parent => Loc.T("Porté par : ") + (parent == "" ? Loc.T("le corps") : StudioPartNames.Shown(parent)));
     readonly CachedText<(bool Player, int Style)> preview = new(static key => key.Player
         ? Loc.T("Aperçu de la coiffure : ") + Loc.T(Skins.StyleNames[key.Style % Skins.StyleNames.Length])
         : Loc.T("Aperçu du métier : ") + Loc.T(Trades.Professions[key.Style % Trades.Professions.Length]));
@@ -25,16 +26,16 @@ public sealed class StudioLabels
     ModelPalette? palette;
     int palettePacked;
 
-    /// <summary>Two spaces per level, a corner for parts that hang under another, the name and the number of boxes.</summary>
+    /// <summary>Two spaces per level, a corner for parts that hang under another, the part's shown name and the number of boxes.</summary>
     public string Part(ModelDef def, PartDef part)
     {
         int depth = 0;
         for (var at = part; depth < MaxDepth && at.parent != "" && def.Find(at.parent) is { } up; at = up) depth++;
         if (parts.TryGetValue(part, out var kept) && kept.Name == part.name && kept.Parent == part.parent && kept.Boxes == part.boxes.Count
-            && kept.Depth == depth) return kept.Text;
-        string text = string.Concat(new string(' ', 2 * depth), part.parent != "" ? "└ " : "", part.name, "  (",
+            && kept.Depth == depth && kept.En == Loc.En) return kept.Text;
+        string text = string.Concat(new string(' ', 2 * depth), part.parent != "" ? "└ " : "", StudioPartNames.Shown(part.name), "  (",
             part.boxes.Count.ToString(CultureInfo.InvariantCulture), ")");
-        Keep(parts)[part] = (part.name, part.parent, part.boxes.Count, depth, text);
+        Keep(parts)[part] = (part.name, part.parent, part.boxes.Count, depth, Loc.En, text);
         return text;
     }
 

@@ -6,12 +6,18 @@ public static class StudioMeshes
     static readonly Color Floor = new(0.28f, 0.31f, 0.36f), XMark = new(0.9f, 0.25f, 0.2f), ZMark = new(0.25f, 0.45f, 0.95f);
     static readonly Color Grass = new(0.36f, 0.6f, 0.25f);
 
-    /// <summary>The model's floor, with a red mark toward +x and a blue one toward +z.</summary>
+    /// <summary>
+    /// The model's floor, with a red mark toward +x and a blue one toward +z. The marks lie along the floor's edge, inside it: hanging
+    /// half over the edge, they read as loose sticks at the sides of the view.
+    /// </summary>
     public static Mesh ModelGround() => new ModelBuilder()
         .Box(new Vec3(0f, -0.02f, 0f), new Vec3(3.2f, 0.04f, 3.2f), Floor)
-        .Box(new Vec3(1.6f, 0f, 0f), new Vec3(0.3f, 0.05f, 0.03f), XMark)
-        .Box(new Vec3(0f, 0f, 1.6f), new Vec3(0.03f, 0.05f, 0.3f), ZMark)
+        .Box(new Vec3(MarkAt, 0f, 0f), new Vec3(0.3f, 0.05f, 0.03f), XMark)
+        .Box(new Vec3(0f, 0f, MarkAt), new Vec3(0.03f, 0.05f, 0.3f), ZMark)
         .ToMesh("studioGround");
+
+    /// <summary>The marks' centre: the floor's half width less half a mark and a little margin.</summary>
+    const float MarkAt = 1.6f - 0.15f - 0.02f;
 
     public static Mesh FpGround() => new ModelBuilder().Box(Vec3.Zero, new Vec3(60f, 0.05f, 40f), Grass).ToMesh("studioGround");
 

@@ -314,6 +314,33 @@ public sealed class ModelStudioTests : IDisposable
     static Mesh MeshOf(ModelStudio st, string part) => st.stStage!.by[part].Get<MeshRenderer>()!.Mesh!;
 
     /// <summary>Opens the studio on a model with its first box selected.</summary>
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("en")]
+    public void ThePartListNamesEveryBuiltInPartInThePlayersLanguage(string lang)
+    {
+        using var rig = GameRig.InMenu();
+        Loc.Set(lang);
+        var st = Open(rig, Player);
+        for (int row = 0; row < StudioCatalog.StudioModels.Count; row++)
+        {
+            st.StSelectModel(row);
+            rig.Step(2);
+            var shown = rig.ReadScreen().Select(static drawn => drawn.Text).ToList();
+            string model = StudioCatalog.StudioModels[row].key;
+            foreach (var part in st.stDef!.parts)
+            {
+                Assert.True(StudioPartNames.Known(part.name), $"{model}: the part {part.name} has no word of its own");
+                string label = $"{Loc.T(StudioPartNames.Shown(part.name))}  ({part.boxes.Count})";
+                Assert.True(shown.Exists(text => text.EndsWith(label, StringComparison.Ordinal)),
+                    $"{lang}, {model}: the list shows no \"{label}\" among {string.Join(" | ", shown)}");
+                if (lang == "fr" && part.name != StudioPartNames.Shown(part.name))
+                    Assert.False(shown.Exists(text => text.EndsWith($" {part.name}  ({part.boxes.Count})", StringComparison.Ordinal) || text == $"{part.name}  ({part.boxes.Count})"),
+                        $"{model}: the list shows the internal name {part.name}");
+            }
+        }
+    }
+
     static ModelStudio Open(GameRig rig, int row)
     {
         var st = rig.Game.ModelStudio;
