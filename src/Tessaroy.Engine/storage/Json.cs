@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -30,9 +31,43 @@ public static class Json
     public static T Parse<T>(string text) =>
         JsonSerializer.Deserialize<T>(text, compact) ?? throw new JsonException("The document is null.");
 
+    /// <summary>
+    /// Reads a stored record, which must also be of the record's shape: a root object that names at least one of the record's
+    /// fields. Every writer of a record names them all, and an older one some of them, so a file that names none holds
+    /// something else, and taking it for a record of defaults would lose what it was meant to hold.
+    /// </summary>
+    /// <exception cref="JsonException">As <see cref="Parse{T}(string)"/>, or the document names none of the record's fields.</exception>
+    public static T ParseStored<T>(string text)
+    {
+        var record = Parse<T>(text);
+        if (FieldsOf<T>() is { Count: > 0 } fields && !NamesAny(text, fields))
+            throw new JsonException("The document names none of the record's fields.");
+        return record;
+    }
+
+    /// <summary>The keys under which a record's fields are stored; none for a type that is not a record.</summary>
+    public static IReadOnlyList<string> FieldsOf<T>() => compact.GetTypeInfo(typeof(T)) is { Kind: JsonTypeInfoKind.Object } type
+        ? [.. type.Properties.Select(static field => field.Name)]
+        : [];
+
     /// <summary>Reads one part of a document, so that a bad entry of a list need cost only itself.</summary>
     /// <exception cref="JsonException">The element is null or a value has the wrong type.</exception>
     public static T Parse<T>(JsonElement element) => element.Deserialize<T>(compact) ?? throw new JsonException("The entry is null.");
+
+    /// <summary>Whether the root object of a text that has been read once already names one of the fields.</summary>
+    static bool NamesAny(string text, IReadOnlyList<string> fields)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return true;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string name = reader.GetString()!;
+            if (fields.Contains(name)) return true;
+            reader.Read();
+            reader.Skip();
+        }
+        return false;
+    }
 
     static void KeepSavedFields(JsonTypeInfo type)
     {

@@ -15,7 +15,7 @@ public static class JsonFile
         SaveTransaction.AwaitCommit(path); // an autosave that is being put in place may replace this very file
         try
         {
-            return File.Exists(path) ? Json.Parse<T>(File.ReadAllText(path)) : null;
+            return File.Exists(path) ? Json.ParseStored<T>(File.ReadAllText(path)) : null;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -27,8 +27,26 @@ public static class JsonFile
     /// <summary>The readable entries of the list under one key of the file; a bad entry costs only itself.</summary>
     /// <param name="isValid">Entries that it refuses count as damaged.</param>
     /// <param name="warning">What the logged reason follows, when it is not "NAME illisible : ".</param>
-    public static List<T> LoadEntries<T>(string path, string key, Func<T, bool>? isValid = null, string? warning = null) =>
-        EntriesOf(Load<Dictionary<string, JsonElement>>(path, warning), path, key, isValid, warning);
+    public static List<T> LoadEntries<T>(string path, string key, Func<T, bool>? isValid = null, string? warning = null)
+    {
+        var document = Load<Dictionary<string, JsonElement>>(path, warning);
+        if (document is null || document.ContainsKey(key)) return EntriesOf(document, path, key, isValid, warning);
+        ReportDamaged(path, $"« {key} » manque", warning); // the one thing that the file is for
+        return [];
+    }
+
+    /// <summary>
+    /// The keys of a file that a store reads piece by piece, or null when it is missing or damaged. It must name at least one
+    /// field of the record that the store writes: one that names none holds something else, not an empty store.
+    /// </summary>
+    /// <param name="warning">What the logged reason follows, when it is not "NAME illisible : ".</param>
+    public static Dictionary<string, JsonElement>? LoadDocument<TRecord>(string path, string? warning = null)
+    {
+        var document = Load<Dictionary<string, JsonElement>>(path, warning);
+        if (document is null || Json.FieldsOf<TRecord>().Any(document.ContainsKey)) return document;
+        ReportDamaged(path, "aucune des clés attendues", warning);
+        return null;
+    }
 
     /// <summary>Like <see cref="LoadEntries"/>, and says whether the file was there but could not be read whole.</summary>
     public static List<T> LoadEntries<T>(string path, string key, out bool damaged, Func<T, bool>? isValid = null)

@@ -145,7 +145,7 @@ public sealed class PlayerSave
 
     static PlayerSave Parse(string text)
     {
-        var save = Json.Parse<PlayerSave>(text);
+        var save = Json.ParseStored<PlayerSave>(text);
         if (!save.HasEverySlot) throw new InvalidDataException("inventaire incomplet");
         if (!text.Contains("\"durVer\"", StringComparison.Ordinal)) save.MigrateDurs();
         save.Sanitize();

@@ -72,6 +72,23 @@ public sealed class DamagedFileTests : IDisposable
     }
 
     [Fact]
+    public void AServerWhoseWorldCannotBeReadStopsRatherThanServeANewOne()
+    {
+        var (world, player) = (StoredFiles.Named("world.json"), StoredFiles.Named("player.json"));
+        rig.Restart(whileClosed: () =>
+        {
+            File.WriteAllText(world.Path, """{"list":5}""");
+            File.WriteAllText(player.Path, "{}");
+        }, "--server", "--port", "0");
+        rig.Step(3);
+
+        Assert.True(Loop.QuitRequested && Loop.ExitCode == 1, $"the server went on (exit code {Loop.ExitCode})");
+        Assert.Equal([Path.GetDirectoryName(world.Path)!], Directory.GetDirectories(WorldSlots.Root));
+        Assert.Contains(rig.Home.Logged(LogLevel.Error), line => line.Contains("ne crée pas de nouveau monde", StringComparison.Ordinal));
+        Assert.Equal("""{"list":5}""", File.ReadAllText(world.Path + ".bad"));
+    }
+
+    [Fact]
     public void AFileThatCannotBeOpenedIsNotOverwritten()
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "There an open file cannot be replaced anyway.");
@@ -140,7 +157,11 @@ public sealed class DamagedFileTests : IDisposable
         new Random(1).NextBytes(scrambled.AsSpan(whole.Length / 4, whole.Length / 2));
         yield return ("truncated", whole[..(whole.Length * 2 / 5)]);
         yield return ("scrambled", scrambled);
-        if (file.Name.EndsWith(".json", StringComparison.Ordinal)) yield return ("wrong types", Edited(file, _ => true, "{\"a\":[]}"));
+        if (!file.Name.EndsWith(".json", StringComparison.Ordinal)) yield break;
+        yield return ("wrong types", Edited(file, _ => true, "{\"a\":[]}"));
+        // Valid JSON that is not what the store holds: none of its keys, or one of them with what another store keeps there.
+        yield return ("none of its keys", "{}"u8.ToArray());
+        yield return ("another store's shape", """{"list":5}"""u8.ToArray());
     }
 
     /// <summary>The file with a value under some keys. A plain value replaces each entry of a list of plain values.</summary>

@@ -15,11 +15,11 @@ public sealed class CompanionSave
     {
         string path = Path.Combine(dir, FileName);
         // A file that is no JSON at all is reported once, rather than for each list.
-        if (JsonFile.Load<Dictionary<string, JsonElement>>(path) is null) return new();
+        if (JsonFile.LoadDocument<CompanionSave>(path) is not { } file) return new();
         return new()
         {
-            freed = JsonFile.LoadEntries<string>(path, nameof(freed), spot => spot is not null),
-            list = JsonFile.LoadEntries<CompanionRec>(path, nameof(list), record => record?.Repair() == true),
+            freed = JsonFile.EntriesOf<string>(file, path, nameof(freed), spot => spot is not null),
+            list = JsonFile.EntriesOf<CompanionRec>(file, path, nameof(list), record => record?.Repair() == true),
         };
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Tessaroy;
 
 /// <summary>Reads and writes "chests.json". A damaged entry costs only that chest.</summary>
@@ -7,11 +9,6 @@ internal static class ChestFile
     {
         public List<Entry> list = [];
         public int durVer = Items.DurVersion;
-    }
-
-    sealed class Header
-    {
-        public int durVer = 0;
     }
 
     sealed class Entry
@@ -30,12 +27,18 @@ internal static class ChestFile
     {
         HashSet<Vec3i> taken = [];
         var entries = JsonFile.LoadEntries<Entry>(path, "list", entry => IsSound(entry) && Claim(entry, taken));
-        bool oldWear = entries.Count > 0 && JsonFile.Load<Header>(path)?.durVer < Items.DurVersion;
+        bool oldWear = entries.Count > 0 && JsonFile.LoadDocument<Document>(path) is { } document && ScaleOf(document) < Items.DurVersion;
         return entries.ConvertAll(entry => Read(entry, oldWear));
     }
 
     public static void Save(string path, IEnumerable<SavedChest> chests) =>
         JsonFile.Save(path, new Document { list = [.. chests.Select(Write)] });
+
+    /// <summary>The version of the durability scale; a file of the first scale names none.</summary>
+    static int ScaleOf(Dictionary<string, JsonElement> document) =>
+        !document.TryGetValue(nameof(Document.durVer), out var version) ? 0
+        : version.ValueKind == JsonValueKind.Number && version.TryGetInt32(out int scale) ? scale
+        : Items.DurVersion;
 
     static bool IsSound(Entry? entry)
     {

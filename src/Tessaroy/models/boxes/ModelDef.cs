@@ -90,7 +90,7 @@ public sealed class ModelDef
     /// <summary>As <see cref="FromJson"/>, but throws to say what is wrong.</summary>
     public static ModelDef Parse(string json)
     {
-        var def = Json.Parse<ModelDef>(json);
+        var def = Json.ParseStored<ModelDef>(json);
         def.FillNulls();
         def.Validate();
         return def;

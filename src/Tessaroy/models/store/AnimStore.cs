@@ -121,7 +121,7 @@ public static class AnimStore
     {
         try
         {
-            var track = Json.Parse<Track>(UserFiles.ReadText(path));
+            var track = Json.ParseStored<Track>(UserFiles.ReadText(path));
             if (track.keys.Any(k => k == null || !float.IsFinite(k.t + k.armX + k.armZ + k.fore + k.lean + k.yaw + k.step + k.knee)))
                 throw new InvalidDataException("pose invalide");
             track.keys.Sort((a, b) => a.t.CompareTo(b.t));

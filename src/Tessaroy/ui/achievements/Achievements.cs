@@ -130,9 +130,9 @@ public sealed class Achievements
 
     void Load()
     {
-        if (JsonFile.Load<Dictionary<string, JsonElement>>(path) is not { } file) return;
-        unlocked.UnionWith(JsonFile.LoadEntries<string>(path, nameof(Save.unlocked)));
-        bossesDefeated.UnionWith(JsonFile.LoadEntries<int>(path, nameof(Save.bosses)));
+        if (JsonFile.LoadDocument<Save>(path) is not { } file) return;
+        unlocked.UnionWith(JsonFile.EntriesOf<string>(file, path, nameof(Save.unlocked)));
+        bossesDefeated.UnionWith(JsonFile.EntriesOf<int>(file, path, nameof(Save.bosses)));
         if (!file.TryGetValue(nameof(Save.placed), out JsonElement count)) return;
         if (count.ValueKind != JsonValueKind.Number || !count.TryGetInt32(out placed)) JsonFile.ReportDamaged(path, "« placed » invalide");
     }

@@ -19,7 +19,7 @@ public sealed class ClaimStore
     {
         if (string.IsNullOrEmpty(dir)) return;
         path = Path.Combine(dir, "claims.json");
-        var document = JsonFile.Load<Dictionary<string, JsonElement>>(path);
+        var document = JsonFile.LoadDocument<ClaimSave>(path);
         list = JsonFile.EntriesOf<Claim>(document, path, "list");
         if (document?.GetValueOrDefault("next") is { ValueKind: JsonValueKind.Number } number && number.TryGetInt32(out int stored))
             next = Math.Max(next, stored);

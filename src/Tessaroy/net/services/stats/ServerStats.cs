@@ -43,7 +43,7 @@ public sealed class ServerStats
     {
         if (string.IsNullOrEmpty(dir)) return;
         path = Path.Combine(dir, "stats.json");
-        var document = JsonFile.Load<Dictionary<string, JsonElement>>(path);
+        var document = JsonFile.LoadDocument<StatsSave>(path);
         list = JsonFile.EntriesOf<PStats>(document, path, "list");
         foreach (var player in list) byName.TryAdd(player.name, player);
         foreach (var boss in JsonFile.EntriesOf<BossRec>(document, path, "bossAt")) bossAt[boss.id] = boss.at;
