@@ -24,4 +24,34 @@ public sealed class WorldTransferTests
         Assert.True(!File.Exists(ChunkFiles.ChunkPath(world.saveDir, 0, 0)) && !File.Exists(ChunkFiles.ChunkPath(world.saveDir, -3, 2)),
             "a join writes no chunk outside a save, apart from the chests it holds");
     }
+
+    [Fact]
+    public void PlayersWhoJoinAppearBesideEachOtherNotInOneAnother()
+    {
+        using var host = new HostRig();
+        var spawn = host.Net.TravelService.SpawnPos();
+        host.Game.player.Teleport(spawn);
+        List<Vec3> standing = [host.Game.player.pos];
+        foreach (string name in (string[])["Bob", "Zoé", "Ana"])
+        {
+            var guest = host.Dial();
+            guest.SendShortHello(name);
+            var at = Welcome.Read(host.AwaitAnswer(guest).Last(Msg.Welcome)!).spawn;
+            Assert.All(standing, other => Assert.True((other - at).Flat.Length >= ArrivalSpot.Clearance,
+                $"{name} appears at {at}, within a body of a player at {other}"));
+            Assert.False(Phys.Collides(host.Game.world, at, PlayerController.HalfW, PlayerController.Height), $"{name} appears in blocks at {at}");
+            Assert.True((at - spawn).Flat.Length < 6f, $"{name} appears at {at}, far from the spawn point {spawn}");
+            standing.Add(at);
+        }
+    }
+
+    [Fact]
+    public void APlayerAloneAtTheSpawnPointAppearsOnIt()
+    {
+        using var host = new HostRig();
+        host.Game.player.Teleport(HostRig.Spot);
+        var guest = host.Dial();
+        guest.SendShortHello("Bob");
+        Assert.Equal(host.Net.TravelService.SpawnPos(), Welcome.Read(host.AwaitAnswer(guest).Last(Msg.Welcome)!).spawn);
+    }
 }

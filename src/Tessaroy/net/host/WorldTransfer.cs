@@ -7,7 +7,7 @@ public sealed class WorldTransfer(NetManager net)
 
     public void SendWelcome(NetConn c)
     {
-        var spawn = net.TravelService.SpawnPos();
+        var spawn = ArrivalFor(c);
         SendTerrain(c, spawn);
         SendPlayerData(c);
         c.Send(Msg.WorldDone);
@@ -18,6 +18,15 @@ public sealed class WorldTransfer(NetManager net)
         net.mobs.SetRemotePlayer(c.id, c.name, spawn + Vec3.Right, 0f, 0f, c.rank, c.skin);
         net.ChatRelay.ShowNews(Loc.F("{0} a rejoint la partie.", c.name));
         Greet(c);
+    }
+
+    /// <summary>The spawn point, or a spot beside it when another player stands there. A guest who has not said where he is yet
+    /// stands where he was put.</summary>
+    Vec3 ArrivalFor(NetConn c)
+    {
+        List<Vec3> taken = [.. net.clients.Where(other => other != c && other.ready).Select(other => other.lastPos)];
+        if (Presence.HostIsPlayer && Game.started) taken.Add(Game.player.pos);
+        return c.lastPos = ArrivalSpot.Near(net.world, net.TravelService.SpawnPos(), taken);
     }
 
     /// <summary>The files go as they are stored, already compressed. Edits that no save has written yet go from memory, as
