@@ -61,6 +61,33 @@ public class HubPlayTests
     }
 
     [Fact]
+    public void APlayerWhomTheFoundationClosesOverEndsOnTheFloor()
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        var (x0, z0) = Column(g);
+        // A dip in the ground well under the floor of a hub centred near it: the foundation fills the room of a player who stands in it.
+        var (cx, cz, x, z) = Enumerable.Range(0, 25).Select(i => (x: x0 + (i % 5 - 2) * 16, z: z0 + (i / 5 - 2) * 16))
+            .SelectMany(c => DipsUnder(c.x, c.z, HubGen.PickFloor(c.x, c.z, HubGen.Radius2)).Select(dip => (c.x, c.z, dip.x, dip.z)))
+            .First();
+        var ground = new Vec3(x + 0.5f, WorldGen.Height(x, z) + 1, z + 0.5f);
+        g.QaSceneTools.Fill(x - 1, (int)ground.y, z - 1, x + 1, (int)ground.y + 2, z + 1, B.Air);
+        g.player.Teleport(ground);
+        rig.Step(5);
+
+        Assert.True(g.HubPlay.StartHubBuild(cx, cz), "started");
+        rig.StepUntil(() => !g.HubPlay.hubBuilding, 300f);
+        rig.Step(10);
+        var me = g.player.pos;
+        Assert.False(g.player.Collides(me), $"the player is left in the blocks at {me}");
+        Assert.True(me.y >= g.HubPlay.hub.cy + 1 - 0.01f, $"the player at {me} is under the floor at {g.HubPlay.hub.cy}");
+    }
+
+    static IEnumerable<(int x, int z)> DipsUnder(int cx, int cz, int floor) =>
+        Enumerable.Range(0, 31 * 31).Select(i => (x: cx + i % 31 * 2 - 30, z: cz + i / 31 * 2 - 30))
+            .Where(c => floor - WorldGen.Height(c.x, c.z) >= 3);
+
+    [Fact]
     public void LeavingTheWorldEndsARunningBuildAndRestoresTheRadius()
     {
         using var rig = GameRig.InNewWorld();

@@ -65,10 +65,12 @@ public sealed partial class HubPlay
         {
             if (!more) break;
             if (++steps % FlushEvery == 0) touched.AddRange(world.DeferBulk());
+            FreeLocalPlayer(site);
             yield return Wait.Frame;
             if (!StillHere(startedIn, site)) yield break;
         }
         touched.AddRange(world.DeferBulk());
+        FreeLocalPlayer(site);
         FinishBuild(site, touched.Distinct().ToList());
     }
 
@@ -100,7 +102,11 @@ public sealed partial class HubPlay
         game.WorldLifecycle.SaveGameInBackground(alongside: () => HubGen.Save(game.DimensionTravel.DimDir, site));
         RestoreRadius();
         (hubBuilding, hubBefore, buildRoutine) = (false, null, null);
-        if (NetManager.IsHost) PublishToClients(touched);
+        if (NetManager.IsHost)
+        {
+            PublishToClients(touched);
+            FreeGuests(site);
+        }
         var centre = new Vec3(site.cx, site.cy, site.cz);
         game.mobs.NpcSlots.PurgeHostiles(centre, HubGen.RadiusOf(site) + 6);
         game.mobs.NpcSlots.RemoveNpcs();
