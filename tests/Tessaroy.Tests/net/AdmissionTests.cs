@@ -120,6 +120,7 @@ public sealed class AdmissionTests : IDisposable
     public void TheWelcomeBringsTheWorldThenThePlayers()
     {
         var ana = host.Join("Ana", HostRig.Spot);
+        host.Game.player.Teleport(HostRig.Spot); // away from the spawn point, which Bob then gets to himself
         host.Game.world.SetBlock(-3, 45, 2, B.Planks);
         host.Game.drops.Spawn(ItemStack.Make(ItemId.Bread, 2), new Vec3(9f, 45f, 9f), Vec3.Zero);
         string chunks = Directory.CreateDirectory(Path.Combine(host.Net.WorldDir!, "chunks")).FullName;
