@@ -137,13 +137,19 @@ public sealed class MecCreativeUseTests() : MecRig(WorldInfo.Creative)
         Assert.Equal((1000, ItemId.WaterBucket), (tank.fluid, Held.id));
     }
 
-    [Fact]
-    public void InCreativeTheHotbarsBlockIsPlacedAgainstAMachine()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void InCreativeTheHotbarsBlockIsPlacedAgainstAMachineUnlessThePlayerCrouches(bool crouching)
     {
         var motor = Put(B.MMotor, 0, 0, 0, 2);
+        var crank = Put(B.MCrank, 3, 0, 0, 2);
         Hold(default);
         Game.CreativePalette.hotbar[Game.player.slot] = B.Stone;
-        Assert.False(Machines.Use(motor.cell), "the motor took a click made with a block of the hotbar");
-        Assert.Equal(2, motor.motor);
+        Game.player.downHeld = crouching;
+        Assert.Equal(crouching, Machines.Use(motor.cell));
+        Assert.Equal(crouching, Machines.Use(crank.cell));
+        Assert.True((motor.motor, crank.crank > 0f) == (crouching ? 3 : 2, crouching),
+            $"crouching {crouching}: the motor is at setting {motor.motor}, the crank has {crank.crank} s of turning");
     }
 }

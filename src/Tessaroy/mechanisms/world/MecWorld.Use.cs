@@ -35,13 +35,17 @@ public sealed partial class MecWorld
         };
     }
 
-    /// <summary>The player's held stack; in creative, the palette's block in the chosen hotbar slot when the slot holds no stack.</summary>
+    /// <summary>
+    /// The player's held stack; in creative, the palette's block in the chosen hotbar slot when the slot holds no stack. A creative
+    /// hotbar is never empty, so there a crouching player's hand counts as empty: that is how a crank is turned, a motor set and a
+    /// machine's status read without building against it.
+    /// </summary>
     ItemStack HeldNow()
     {
         var held = Player.HeldStack;
         if (!held.Empty || g.survival) return held;
         var block = g.CreativePalette.hotbar[Player.slot];
-        return block == B.Air ? held : ItemStack.Make(Items.FromBlock(block), 1);
+        return block == B.Air || Player.downHeld ? held : ItemStack.Make(Items.FromBlock(block), 1);
     }
 
     bool Crank(MecNode n)
