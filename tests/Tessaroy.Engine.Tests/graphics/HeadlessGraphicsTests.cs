@@ -144,13 +144,14 @@ public sealed class HeadlessGraphicsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, 1600, 900, false)]
-    [InlineData("320x200", 320, 200, false)]
-    [InlineData("none", 1600, 900, true)]
-    [InlineData("0x200", 1600, 900, false)]
-    [InlineData("large", 1600, 900, false)]
-    public void TheWindowVariableIsASizeOrNone(string? text, int width, int height, bool headless)
+    [InlineData(null, 1600, 900, false, false)]
+    [InlineData("320x200", 320, 200, false, false)]
+    [InlineData("none", 1600, 900, true, false)]
+    [InlineData("0x200", 1600, 900, false, true)]
+    [InlineData("large", 1600, 900, false, true)]
+    public void TheWindowVariableIsASizeOrNone(string? text, int width, int height, bool headless, bool warned)
     {
+        if (warned) LogWatch.Expect("TESSAROY_WINDOW is ignored");
         var request = WindowRequest.Parse(text);
         Assert.Equal((width, height, headless), (request.Width, request.Height, request.Headless));
     }

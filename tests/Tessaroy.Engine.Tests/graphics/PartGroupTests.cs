@@ -129,6 +129,7 @@ public sealed class PartGroupTests : WindowFixture
     [Fact]
     public void AShaderThatCannotPosePartsStillDrawsThemOneByOne()
     {
+        LogWatch.Expect("The shader unposable does not compile for posed parts");
         var unposable = new Shader("unposable", "#ifdef POSED\n#error no room for the parts\n#endif\n" + Lit.Code);
         var body = new Node("body") { Position = new Vec3(0f, 0f, 4f) };
         var group = body.Add(new PartGroup { Material = new Material(unposable) });

@@ -816,6 +816,7 @@ public class ScenePixelTests : WindowFixture
     [Fact]
     public void AShaderThatDoesNotCompileIsLoggedOnceAndDrawnWithTheFallback()
     {
+        LogWatch.Expect("The shader broken does not compile");
         var broken = new Material(new Shader("broken", "void main() { nonsense(); }")) { MainTexture = Quadrants() };
         Show(Vec3.Forward, White, material: broken);
         Assert.Equal(new Rgba32(255, 0, 255), At(Frame(), 0f, 0f));

@@ -37,6 +37,7 @@ public sealed class SceneTests : IDisposable
     public void ComponentsRunByOrderAndOneErrorStopsNoOther()
     {
         var root = new Node("root");
+        LogWatch.Expect("expected by the test");
         root.Add(new Stepper(() => throw new InvalidOperationException("expected by the test")));
         root.Add(new Stepper(() => trace.Add("second")));
         root.Add(new Stepper(() => trace.Add("first"), order: -1));
@@ -74,6 +75,7 @@ public sealed class SceneTests : IDisposable
     [Fact]
     public void AnErrorInNestedStepsEndsTheWholeRoutine()
     {
+        LogWatch.Expect("expected by the test");
         var routine = Routine.Start(Outer(), error => trace.Add(error.Message));
         Loop.Step(0.1f);
         Assert.True(routine.Done);
