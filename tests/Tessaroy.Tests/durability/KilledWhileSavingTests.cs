@@ -51,25 +51,33 @@ public sealed class KilledWhileSavingTests
         TestContext.Current.SendDiagnosticMessage($"{insideSaves} kills inside a save, {halfWritten} between its first and last file.");
     }
 
+    /// <summary>Besides the bricks, each round makes or takes away things whose halves lie in two files (<see cref="PairedRounds"/>).
+    /// The last saver plays alone, with machines, and saves as play does every few minutes: a worker puts the files in place
+    /// while the game goes on.</summary>
     [Theory]
     [InlineData("--port 0", nameof(MoveItemsUntilKilled))]
     [InlineData("--port 0 --server", nameof(MoveItemsUntilKilled))]
     [InlineData("--port 0", nameof(MoveItemsAndUnloadUntilKilled))]
     [InlineData("--port 0 --server", nameof(MoveItemsAndUnloadUntilKilled))]
+    [InlineData("--port 0 --mecanismes", nameof(MoveItemsAloneAndAutosaveUntilKilled))]
     public void ItemsThatChangeHandsAreNeitherLostNorDoubledByAKill(string switches, string saver)
     {
         int kills = CommandLine.ParseInt(Environment.GetEnvironmentVariable(KillsVariable)) ?? 3, insideSaves = 0;
+        bool alone = saver == nameof(MoveItemsAloneAndAutosaveUntilKilled);
         using var rig = new GameRig();
         for (int kill = 0, nextRound = 1; kill < kills || (insideSaves == 0 && kill < kills + 10); kill++)
         {
             var (finished, interrupted) = (0, false);
             rig.Restart(whileClosed: () => (finished, interrupted) = KillASaver(saver, switches, nextRound), switches.Split(' '));
-            StoredFiles.Open(rig.Game);
+            if (alone) StoredFiles.OpenAlone(rig.Game);
+            else StoredFiles.Open(rig.Game);
             int round = rig.Game.DayClock.dayCount;
             Assert.True(round == finished || (interrupted && round == finished + 1), $"reopened at round {round} after {finished} finished saves");
             Assert.True(ItemRounds.Mismatch(rig.Game, round) == "", ItemRounds.Mismatch(rig.Game, round));
+            Assert.True(PairedRounds.Mismatch(rig.Game, round) == "", PairedRounds.Mismatch(rig.Game, round));
             insideSaves += interrupted ? 1 : 0;
-            nextRound = round + 2;
+            // The next process's kill comes in the round after two finished ones; every other one, it takes things away.
+            nextRound = round + 2 + kill % 2;
         }
         Assert.True(insideSaves > 0, "No kill landed inside a save.");
     }
@@ -83,6 +91,7 @@ public sealed class KilledWhileSavingTests
     public void MoveItemsUntilKilled() => ServeUntilKilled((game, round) =>
     {
         ItemRounds.Move(game, round);
+        PairedRounds.Move(game, round);
         Assert.True(game.SaveGame(), game.WorldLifecycle.SaveFailure);
     });
 
@@ -92,17 +101,33 @@ public sealed class KilledWhileSavingTests
     public void MoveItemsAndUnloadUntilKilled() => ServeUntilKilled((game, round) =>
     {
         ItemRounds.Move(game, round);
+        PairedRounds.Move(game, round);
         ItemRounds.UnloadAndReturn(game);
         Assert.True(game.SaveGame(), game.WorldLifecycle.SaveFailure);
     });
 
-    static void ServeUntilKilled(Action<Game, int> save)
+    /// <summary>The other process of the single player's case: the round is autosaved, and play goes on while a worker puts the
+    /// files in place. The round counts as saved once they are.</summary>
+    [Fact(Explicit = true)]
+    public void MoveItemsAloneAndAutosaveUntilKilled() => ServeUntilKilled((game, round) =>
+    {
+        ItemRounds.Move(game, round);
+        PairedRounds.Move(game, round);
+        Assert.True(game.WorldLifecycle.Autosave(), game.WorldLifecycle.SaveFailure);
+        for (int frame = 0; frame < 3; frame++) Loop.Step(GameRig.FrameSeconds);
+        SaveTransaction.AwaitCommit();
+        game.WorldLifecycle.CheckAutosave();
+        Assert.True(game.WorldLifecycle.SaveFailure == "", game.WorldLifecycle.SaveFailure);
+    }, alone: true);
+
+    static void ServeUntilKilled(Action<Game, int> save, bool alone = false)
     {
         string[]? orders = Environment.GetEnvironmentVariable(VictimVariable)?.Split(' ');
         Assert.SkipWhen(orders is null, "Only runs as another test's child.");
         (Log.Quiet, Clock.Manual, CommandLine.Args) = (true, true, orders[1..]);
         GameStartup.Boot();
-        StoredFiles.Open(Game.I);
+        if (alone) StoredFiles.OpenAlone(Game.I);
+        else StoredFiles.Open(Game.I);
         for (int mark = int.Parse(orders[0], CultureInfo.InvariantCulture); Console.ReadLine() is not null; mark++)
         {
             Console.WriteLine(Saving + mark);

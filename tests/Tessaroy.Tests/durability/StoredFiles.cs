@@ -18,6 +18,14 @@ public static class StoredFiles
     /// <summary>Opens the world as its server or its owner would, and hosts it.</summary>
     public static void Open(Game game)
     {
+        OpenAlone(game);
+        if (!NetManager.IsHost) game.OnlineFlow.TryHost();
+        Assert.True(NetManager.IsHost, "The world was not hosted.");
+    }
+
+    /// <summary>Opens the world as its server or its owner would; the owner plays alone.</summary>
+    public static void OpenAlone(Game game)
+    {
         if (!CommandLine.ServerMode)
         {
             while (game.PanelState.SplashOn) Loop.Step(1f);
@@ -25,8 +33,7 @@ public static class StoredFiles
             game.ServerRunner.StartServerWorld();
         }
         for (int frame = 0; frame < 2000 && !game.started; frame++) Loop.Step(GameRig.FrameSeconds);
-        if (!NetManager.IsHost) game.OnlineFlow.TryHost();
-        Assert.True(game.started && NetManager.IsHost, "The world did not open.");
+        Assert.True(game.started, "The world did not open.");
         ModelStore.ClearCache();
         AnimStore.Flush();
     }
