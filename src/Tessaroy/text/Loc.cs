@@ -69,7 +69,51 @@ public static class Loc
         if (!En || string.IsNullOrEmpty(fr)) return fr;
         if (en.TryGetValue(fr, out string? english)) return english;
         if (LogMissing && LooksFrench(fr) && logged.Add(fr)) Log.Info("LOC MISSING " + fr.Replace("\n", "\\n"));
-        return fr;
+        return EnglishSpacing(fr);
+    }
+
+    /// <summary>The English version of a text whatever the language: its row, or else the text without its French spacing.</summary>
+    public static string ToEnglish(string fr) => English(fr) ?? EnglishSpacing(fr);
+
+    /// <summary>
+    /// A text without an English row, set as English is: French puts a space before ":", ";", "!", "?" and "%", English
+    /// does not. The text itself comes back when it has none of them, so that nothing is made in the common case.
+    /// </summary>
+    public static string EnglishSpacing(string text)
+    {
+        if (!HasFrenchSpacing(text)) return text;
+        var set = new System.Text.StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!IsFrenchSpace(text, i)) set.Append(text[i]);
+        }
+        return set.ToString();
+    }
+
+    static bool HasFrenchSpacing(string text)
+    {
+        for (int i = 0; i < text.Length - 1; i++)
+        {
+            if (IsFrenchSpace(text, i)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the character at <paramref name="i"/> is the space that French sets before a sign: after a word, a number or a
+    /// filled place, before ":", ";", "!" or "?" that end a word, or before "%" after a number.
+    /// </summary>
+    static bool IsFrenchSpace(string text, int i)
+    {
+        if (i == 0 || i + 1 >= text.Length || text[i] is not (' ' or '\u00A0' or '\u202F')) return false;
+        char before = text[i - 1], sign = text[i + 1];
+        bool ends = i + 2 >= text.Length || char.IsWhiteSpace(text[i + 2]);
+        return sign switch
+        {
+            '%' => char.IsDigit(before) || before == '}',
+            ':' or ';' or '!' or '?' => ends && (char.IsLetterOrDigit(before) || before is '}' or ')' or '»' or '"'),
+            _ => false,
+        };
     }
 
     /// <summary>A text from a host, which may be in either language and already filled in: having no row is normal.</summary>

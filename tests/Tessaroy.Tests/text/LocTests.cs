@@ -98,4 +98,70 @@ public sealed class LocTests : IDisposable
         var rows = Loc.InterfaceFiles.SelectMany(file => TextTable.Rows(file, cells: 2));
         Assert.All(rows, row => Assert.Equal(Shape(row[0]), Shape(row[1])));
     }
+
+    [Theory]
+    [InlineData("{0} %", "15", "15%")]
+    [InlineData("Texte inconnu : {0}", "x", "Texte inconnu: x")]
+    [InlineData("Mot inconnu ! Encore ?", "", "Mot inconnu! Encore?")]
+    [InlineData("Inconnu ({0}) : fin", "2", "Inconnu (2): fin")]
+    // What is not French spacing stays: a ratio, a sign that starts a word, a space at the end.
+    [InlineData("Rapport {0} 3:2", "a", "Rapport a 3:2")]
+    [InlineData("Inconnu :x et % seul", "", "Inconnu :x et % seul")]
+    [InlineData("Inconnu ", "", "Inconnu ")]
+    public void AnUntranslatedTextLosesItsFrenchSpacingInEnglishOnly(string format, string value, string english)
+    {
+        Loc.Set("en");
+        Assert.Equal(english, Loc.F(format, value));
+        Loc.Set("fr");
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value), Loc.F(format, value));
+        Assert.Same(format, Loc.T(format));
+    }
+
+    [Fact]
+    public void NoEnglishRowKeepsFrenchSpacing()
+    {
+        var french = new Regex(@"[\p{L}\d}"")»] [:;!?](\s|$|\\n)|[\d}] %");
+        var rows = Loc.InterfaceFiles.Append("en-achievements.tsv").Append("en-wiki.tsv")
+            .SelectMany(file => TextTable.Rows(file, cells: file is "en-achievements.tsv" or "en-wiki.tsv" ? 3 : 2));
+        var leaks = rows.SelectMany(row => row.Skip(1)).Where(english => french.IsMatch(english));
+        Assert.Equal("", string.Join("\n", leaks));
+    }
+
+    /// <summary>
+    /// The French texts that the game's code hands to the translation (through <see cref="Loc"/>, the message line and the
+    /// frame meter, whose step names the debug panel shows), and the code that glues French spacing to a translated piece:
+    /// either shows French in the English interface.
+    /// </summary>
+    [Fact]
+    public void EveryTextTheCodeTranslatesHasAnEnglishRowAndNoneIsGluedToFrenchSpacing()
+    {
+        const string Literal = @"""(?:[^""\\]|\\.)*""(?:\s*\+\s*""(?:[^""\\]|\\.)*"")*";
+        var translated = new Regex(@"(?:Loc\.T|Loc\.F|Perf\.Sub|\bSay)\(\s*(" + Literal + @")(?:\s*,\s*(" + Literal + "))?");
+        var glued = new Regex(@"\+\s*"" [:%]|"" [:%] ?""\s*\+|\$""[^""]*\} %");
+        List<string> missing = [], gluedLines = [];
+        string source = Path.Combine(SourceTree.Root(), "src", "Tessaroy");
+        foreach (string file in Directory.EnumerateFiles(source, "*.cs", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(source, file);
+            if (relative.StartsWith("qa" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            string[] lines = File.ReadAllLines(file);
+            foreach (Match call in translated.Matches(string.Join("\n", lines)))
+            {
+                foreach (Group argument in call.Groups.Values.Skip(1).Where(static g => g.Success))
+                {
+                    string text = Unquote(argument.Value);
+                    if (Loc.LooksFrench(text) && !Loc.Has(text)) missing.Add($"{relative}: {text}");
+                }
+            }
+            for (int i = 0; i < lines.Length; i++)
+            {
+                if (glued.IsMatch(lines[i]) && !lines[i].Contains("Log", StringComparison.Ordinal)) gluedLines.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+        Assert.True(missing.Count == 0, "no English row for:\n" + string.Join("\n", missing));
+        Assert.True(gluedLines.Count == 0, "French spacing glued to a translation:\n" + string.Join("\n", gluedLines));
+    }
+
+    static string Unquote(string literals) =>
+        string.Concat(Regex.Matches(literals, @"""((?:[^""\\]|\\.)*)""").Select(static m => Regex.Unescape(m.Groups[1].Value)));
 }

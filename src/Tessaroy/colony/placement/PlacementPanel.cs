@@ -12,7 +12,7 @@ public sealed partial class ColonyManager
         float x = (sw - 760) / 2, y = sh - 256;
         Ui.Box(new Rect(x, y, 760, 144), Ui.card);
         var line = Ui.small with { FontSize = 13, Align = Align.Center };
-        Ui.ShadowedRaw(new Rect(x + 16, y + 8, 728, 26), Loc.T("Poser") + " : " + Colony.SiteName(placePlan, placeParam),
+        Ui.ShadowedRaw(new Rect(x + 16, y + 8, 728, 26), Loc.F("Poser : {0}", Colony.SiteName(placePlan, placeParam)),
             Ui.small with { FontSize = 17, Bold = true, Align = Align.Center }, Ui.Gold);
         string keys = Loc.T("R : tourner  ·  clic gauche : poser  ·  Maj + clic : en poser plusieurs  ·  clic droit ou Échap : annuler")
             + "  ·  " + Loc.T(placeFlat ? "X : aplanir (oui)" : "X : aplanir (non)");
@@ -70,7 +70,7 @@ public sealed partial class ColonyManager
             int lack = need[k] - Math.Max(have[k], 0);
             if (lack > 0) Append(missing, mat, lack);
         }
-        string text = Loc.T("Coût") + " : " + cost;
-        return missing.Length == 0 ? text + "  —  " + Loc.T("tout est en réserve") : text + "  —  " + Loc.T("il manque") + " : " + missing;
+        string text = Loc.F("Coût : {0}", cost);
+        return missing.Length == 0 ? text + "  —  " + Loc.T("tout est en réserve") : text + "  —  " + Loc.F("il manque : {0}", missing);
     }
 }

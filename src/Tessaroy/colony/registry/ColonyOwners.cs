@@ -37,7 +37,7 @@ public sealed partial class ColonyManager
         }
         else if (NetManager.IsHost)
         {
-            Game.I.net.TellClient(owner!, Loc.T(title) + " : " + Loc.T(text));
+            Game.I.net.TellClient(owner!, Loc.F("{0} : {1}", Loc.T(title), Loc.T(text)));
         }
     }
 

@@ -126,8 +126,8 @@ public sealed partial class ColonyManager
             if (survival && lack > 0) Append(missing, mat, lack);
         }
         if (rest.Length == 0) return "";
-        string text = Loc.T("Reste") + " : " + rest;
-        if (missing.Length > 0) text += "  —  " + Loc.T("manque") + " : " + missing;
+        string text = Loc.F("Reste : {0}", rest);
+        if (missing.Length > 0) text += "  —  " + Loc.F("manque : {0}", missing);
         return text;
     }
 

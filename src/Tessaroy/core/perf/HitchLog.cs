@@ -34,7 +34,7 @@ sealed class HitchLog
         unlogged++;
         WorstMs = MathF.Max(WorstMs, ms);
         LastWhy = Explain(ms, times, server, say: french => french);
-        englishWhy = Explain(ms, times, server, say: french => Loc.English(french) ?? french);
+        englishWhy = Explain(ms, times, server, say: Loc.ToEnglish);
 
         if (runTime - loggedAt <= (server ? ServerLogInterval : ClientLogInterval)) return;
         Log.Info("Saccade " + LastWhy + (unlogged > 1 ? $"  ({unlogged} depuis la dernière ligne)" : ""));

@@ -179,7 +179,7 @@ public sealed partial class MecWorld
         else if (Mec.IsSource(n.kind)) line += Loc.T(" : à l'arrêt");
         else line += Loc.T(" : sans rotation");
         if (n.net >= 0 && Mec.StressOf(n.kind) > 0 && n.eff < 0.999f)
-            line += Loc.T(" (surcharge : ") + WholeNumber(n.eff * 100) + " %)";
+            line += Loc.F(" (surcharge : {0} %)", WholeNumber(n.eff * 100));
         return line;
     }
 

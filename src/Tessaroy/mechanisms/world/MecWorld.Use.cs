@@ -30,7 +30,7 @@ public sealed partial class MecWorld
             B.MDepot => UseDepot(n, held, holdsBlock),
             B.MBasin => UseBasin(n, held, holdsBlock),
             B.MTank => UseTank(n, held, holdsBlock),
-            B.MSpout => !holdsBlock && Show(n, n.fluid < 1 ? "Vide" : Loc.T("Contient ") + n.fluid / 10 + " %"),
+            B.MSpout => !holdsBlock && Show(n, n.fluid < 1 ? "Vide" : Loc.F("Contient {0} %", n.fluid / 10)),
             _ => !holdsBlock && Status(n),
         };
     }
@@ -128,7 +128,7 @@ public sealed partial class MecWorld
             }
         }
         if (holdsBlock) return false;
-        return Show(n, n.fluid < 1 ? "vide" : n.fluid / 10 + Loc.T(" % d'eau"));
+        return Show(n, n.fluid < 1 ? "vide" : Loc.F("{0} % d'eau", n.fluid / 10));
     }
 
     bool UseTank(MecNode n, ItemStack held, bool holdsBlock)

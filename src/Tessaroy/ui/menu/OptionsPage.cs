@@ -5,7 +5,6 @@ public sealed class OptionsPage(Game game)
 {
     const float SliderPitch = 66f, ButtonPitch = 54f;
 
-    static readonly string[] Percent = [.. Enumerable.Range(0, 101).Select(static n => $"{n} %")];
 
     static readonly string[] QualityNotes =
     [
@@ -156,7 +155,7 @@ public sealed class OptionsPage(Game game)
     }
 
     void Volume(string label, ref int value, string? valueText = null) =>
-        Slider(label, ref value, 0, 100, valueText ?? Percent[Math.Clamp(value, 0, 100)]);
+        Slider(label, ref value, 0, 100, valueText ?? Loc.F("{0} %", Math.Clamp(value, 0, 100)));
 
     void Slider(string label, ref int value, int min, int max, string valueText)
     {
