@@ -31,7 +31,7 @@ public sealed class ColonyWindowLayoutTests : IDisposable
 
         var helps = ColonyManager.BuilderPlans.Select(p => Loc.T(ColonyPlans.Help[p])).ToList();
         var help = Ui.small with { FontSize = 11, WordWrap = true };
-        float scale = Ui.Scale();
+        float scale = ColonyManager.WindowScale(Ui.Scale(), Ui.ScreenW, Ui.ScreenH);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (float scroll = 0; seen.Count < helps.Count && scroll < 3000; scroll += 200)
         {
@@ -45,6 +45,23 @@ public sealed class ColonyWindowLayoutTests : IDisposable
             }
         }
         Assert.Equal(helps.Count, seen.Count);
+    }
+
+    /// <summary>
+    /// The windows' small print is 11 and 12 units high. On a short screen the interface's scale would make it 8 or 9 pixels,
+    /// so the windows are drawn larger there, as far as the largest of them (920 × 600) still fits; elsewhere they keep it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.75f, 1280, 720, 1f)]
+    [InlineData(1.44f, 2560, 1440, 1.44f)]
+    [InlineData(0.9f, 1600, 900, 1f)]
+    [InlineData(0.75f, 1024, 600, 0.9677f)]
+    [InlineData(0.75f, 640, 480, 0.75f)]
+    public void TheWindowsAreDrawnReadableWhereTheyFit(float scale, int width, int height, float expected)
+    {
+        float window = ColonyManager.WindowScale(scale, width, height);
+        Assert.True(MathF.Abs(window - expected) < 0.001f, $"{width} x {height} at {scale}: {window}, not {expected}");
+        Assert.True(window <= scale || (920 * window <= width && 600 * window <= height), $"the builder window does not fit at {window}");
     }
 
     [Fact]

@@ -129,6 +129,6 @@ public sealed class ColonyWindowNetTests : IDisposable
         Assert.True(Game.colonies.IsOpen, "the host's view opens the hall window");
         Assert.Equal(["✗ 8 citizens (5)", "✓ 5 work huts (5)", "✗ 1 raid(s) repelled (0)"],
             shown.Where(text => text.StartsWith("✓ ", StringComparison.Ordinal) || text.StartsWith("✗ ", StringComparison.Ordinal)));
-        Assert.Contains("The builder is building the new town hall: 30 %.  He is waiting for stone.", shown);
+        Assert.Contains("The builder is building the new town hall: 30%.  He is waiting for stone.", shown);
     }
 }

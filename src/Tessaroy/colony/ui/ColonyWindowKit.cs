@@ -14,8 +14,42 @@ public sealed partial class ColonyManager
 
     static bool Survival => Game.I.survival;
 
+    /// <summary>
+    /// The largest window, with a margin: the windows never grow past what the screen holds. Their small print is laid out
+    /// for a GUI unit of at least a pixel, and at the usual scale of a short screen it would be 8 or 9 pixels high.
+    /// </summary>
+    const float RoomWidth = 940, RoomHeight = 620, ReadableScale = 1f;
+
+    /// <summary>
+    /// Pixels per GUI unit in the colony windows: the interface's own scale, raised to a readable one on a short screen as
+    /// far as the largest window still fits, the way the menus shrink to fit.
+    /// </summary>
+    public static float WindowScale(float scale, float screenW, float screenH) =>
+        MathF.Max(scale, MathF.Min(ReadableScale, MathF.Min(screenW / RoomWidth, screenH / RoomHeight)));
+
     /// <summary>Draws the open colony window, chosen from the view held.</summary>
     public void Draw(float sw, float sh)
+    {
+        if (view is null) return;
+        float scale = Ui.Scale(), window = Vr.On ? scale : WindowScale(scale, Ui.ScreenW, Ui.ScreenH);
+        if (window == scale)
+        {
+            DrawWindow(sw, sh);
+            return;
+        }
+        var before = Gui.Matrix;
+        Gui.SetScale(window);
+        try
+        {
+            DrawWindow(Ui.ScreenW / window, Ui.ScreenH / window);
+        }
+        finally
+        {
+            Gui.Matrix = before;
+        }
+    }
+
+    void DrawWindow(float sw, float sh)
     {
         var v = view;
         if (v is null) return;
@@ -75,7 +109,13 @@ public sealed partial class ColonyManager
 
     static string ItemName(int id) => ItemText.NameOf((ItemId)id);
 
-    /// <summary>One cell of a price: the item, the count needed and, in survival, the count held.</summary>
+    /// <summary>The text of an unmet price: a light red that reads on the dark red of its box.</summary>
+    static readonly Color Unmet = new(1f, 0.74f, 0.66f);
+
+    /// <summary>The smallest size that a price's text shrinks to so that it keeps to one line.</summary>
+    const int SmallestPriceFont = 10;
+
+    /// <summary>One cell of a price: the item, the count needed and, in survival, the count held, on one line.</summary>
     static void PriceCell(Rect r, int id, int need, int have, int iconSize, int fontSize, float textWidth, string gap)
     {
         bool met = !Survival || have >= need;
@@ -87,9 +127,11 @@ public sealed partial class ColonyManager
                 showCount: false);
         }
         string count = Survival ? string.Create(Inv, $"{have}/{need}") : need.ToString(Inv);
-        var style = Ui.small with { FontSize = fontSize, Align = Align.Left };
+        string text = count + gap + ItemName(id);
+        var style = Ui.small with { FontSize = fontSize, Align = Align.Left, WordWrap = false };
+        while (style.FontSize > SmallestPriceFont && style.Width(text) > textWidth) style.FontSize--;
         float left = iconSize + 2 * inset;
-        Label(new Rect(r.x + left, r.y, textWidth, r.height), count + gap + ItemName(id), style, met ? Color.White : Ui.Bad);
+        Label(new Rect(r.x + left, r.y, textWidth, r.height), text, style, met ? Color.White : Unmet);
     }
 
     /// <summary>The count held of each price entry, 0 when the view lacks it.</summary>

@@ -6,6 +6,9 @@ public sealed partial class ColonyManager
     const int BuilderKind = 5, InnPlanId = 16, SchoolPlanId = 20, WorkshopPlanId = 3;
     const int StoreSlots = 12, CitizenRow = 46;
 
+    /// <summary>The citizen list shows whole rows: six, and the scroll bar for the rest, never the top half of a seventh.</summary>
+    const int CitizenListHeight = 6 * CitizenRow;
+
     public void DrawHall(float sw, float sh)
     {
         var v = view;
@@ -71,7 +74,7 @@ public sealed partial class ColonyManager
             Label(new Rect(44, 226, 480, 120), Loc.T(empty), Wrap with { Align = Align.Center });
             return;
         }
-        scroll = Gui.BeginScroll(new Rect(24, 186, 520, 290), scroll, new Rect(0, 0, 502, CitizenRow * v.list.Count));
+        scroll = Gui.BeginScroll(new Rect(24, 186, 520, CitizenListHeight), scroll, new Rect(0, 0, 502, CitizenRow * v.list.Count));
         try
         {
             for (int i = 0; i < v.list.Count; i++) CitizenRowAt(v.list[i], i);
@@ -181,7 +184,7 @@ public sealed partial class ColonyManager
         for (int j = 0; j < cells; j++)
         {
             var r = new Rect(left + (c + 6) * (j % 2), side.y + 42 + 19 * lines + 34 * (j / 2), c, 30);
-            PriceCell(r, v.hallIds[j], v.hallN[j], Have(v.hallHave, j), 26, 11, c - 32, " ");
+            PriceCell(r, v.hallIds[j], v.hallN[j], Have(v.hallHave, j), 26, 12, c - 34, " ");
         }
         var button = new Rect(left, side.y + side.height - 44, side.width - 28, 34);
         if (Ui.Button(button, "Agrandir l'hôtel de ville", v.canHall, 15, primary: true)) DoAct(ActHall, 0, "");

@@ -57,7 +57,7 @@ public sealed partial class ColonyManager
             Label(new Rect(44, 282, 672, 40), Loc.T("Aucun citoyen pour l'instant."), CellStyle);
             return;
         }
-        hutScroll = Gui.BeginScroll(new Rect(28, 224, 704, 166), hutScroll, new Rect(0, 0, 686, HutRow * v.list.Count));
+        hutScroll = Gui.BeginScroll(new Rect(28, 224, 704, 5 * HutRow), hutScroll, new Rect(0, 0, 686, HutRow * v.list.Count));
         try
         {
             for (int i = 0; i < v.list.Count; i++) HutCitizenRow(v, v.list[i], i);
@@ -92,7 +92,7 @@ public sealed partial class ColonyManager
         string line = Loc.F("Améliorer au niveau {0} : travail plus rapide, meilleure production", v.hutLevel + 1);
         if (v.specials.Contains(SchoolPlanId)) line += Loc.T(" (école : moitié prix)");
         Label(new Rect(44, 408, 672, 22), line, Ui.small with { Align = Align.Left }, Ui.Dim);
-        DrawPrice(v, 44, 436, 142, 150, 102);
+        DrawPrice(v, 44, 436, 166, 172, 126);
         if (Ui.Button(new Rect(566, 436, 150, 36), "Améliorer", v.canUpgrade, 17, primary: true)) DoAct(ActUpgrade, 0, "");
     }
 

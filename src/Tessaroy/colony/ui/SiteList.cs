@@ -68,7 +68,7 @@ public sealed partial class ColonyManager
         float p = s.total < 1 ? 0 : (float)s.done / s.total;
         Gui.Fill(new Rect(16, t + 30, iw, 10), new Color(0, 0, 0, 0.55f));
         Gui.Fill(new Rect(17, t + 31, (iw - 2) * p, 8), ProgressGreen);
-        var status = Ui.small with { FontSize = 12, WordWrap = true, Align = Align.Left };
+        var status = Ui.small with { FontSize = 13, WordWrap = true, Align = Align.Left };
         if (s.wait.Length == 0)
         {
             int shown = (int)MathF.Round(100 * p, MidpointRounding.ToEven);
@@ -83,11 +83,11 @@ public sealed partial class ColonyManager
         if (need.Length > 0)
         {
             bool lacking = need.Contains(Loc.T("manque"), StringComparison.Ordinal);
-            Label(new Rect(16, t + 62, iw, 30), need, status with { FontSize = 11 }, lacking ? Ui.Warn : Ui.Muted);
+            Label(new Rect(16, t + 60, iw, 32), need, status with { FontSize = 12 }, lacking ? Ui.Warn : Ui.Muted);
         }
-        if (Ui.Button(new Rect(w - 206, t + 94, 64, 26), "Voir", fontSize: 12)) FocusSite(s);
-        if (i > 0 && Ui.Button(new Rect(w - 134, t + 94, 64, 26), "Premier", fontSize: 12)) SiteAct(v, ActSiteFirst, i);
-        if (Ui.Button(new Rect(w - 66, t + 94, 64, 26), "Annuler", fontSize: 12)) SiteAct(v, ActSiteCancel, i);
+        if (Ui.Button(new Rect(w - 278, t + 92, 88, 28), "Voir", fontSize: 14)) FocusSite(s);
+        if (i > 0 && Ui.Button(new Rect(w - 184, t + 92, 88, 28), "Premier", fontSize: 14)) SiteAct(v, ActSiteFirst, i);
+        if (Ui.Button(new Rect(w - 90, t + 92, 88, 28), "Annuler", fontSize: 14)) SiteAct(v, ActSiteCancel, i);
     }
 
     /// <summary>Sends a site action for the i-th site of the view, naming it by its key as well.</summary>

@@ -173,7 +173,8 @@ public sealed partial class AltarCamp
         if (altarOpen || AltarBusy || Dungeons.On || !game.started || game.player is null || Vr.On || TouchCtl.On) return;
         if (!HubGen.NearAltar(Hub, Player.pos, HintRange)) return;
         var col = new Color(0.8f, 0.85f, 1f, 1f);
-        float y = 0.62f * sh;
+        // Low enough to leave the altar itself in sight: a player at the altar looks at its cross in the middle of the screen.
+        float y = 0.72f * sh;
         Ui.ShadowedColor(new Rect(0, y, sw, 34), AltarName, Ui.label with { FontSize = 22, Align = Align.Center }, col);
         Ui.ShadowedColor(new Rect(0, y + 34, sw, 24), "Clic droit pour choisir un donjon", Ui.small with { FontSize = 15, Align = Align.Center }, col);
     }

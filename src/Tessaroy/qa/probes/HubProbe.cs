@@ -7,7 +7,8 @@ public static class HubProbe
 {
     const float BuildSeconds = 180f, IdleSeconds = 30f;
 
-    /// <summary>Offsets from the centre and floor, yaw and pitch, by view number; the last row serves every other number.</summary>
+    /// <summary>Offsets from the centre and floor, yaw and pitch, by view number; the first row serves every other number. View 11 stands
+    /// at the dungeon altar, where its hint shows.</summary>
     static readonly (float dx, float dy, float dz, float yaw, float pitch)[] Views =
     [
         (36, 44, 40, -138, 45),
@@ -21,6 +22,7 @@ public static class HubProbe
         (-15.5f, 1.02f, 0.5f, -90, -4),
         (19.5f, 1.02f, -21.5f, 180, 4),
         (-30, 40, -42, 35, 42),
+        (HubGen.AltarDx - 2.5f, 1.02f, 0.5f, 90, 8),
     ];
 
     public static (float dx, float dy, float dz, float yaw, float pitch) View(int n) => n >= 1 && n < Views.Length ? Views[n] : Views[0];

@@ -31,6 +31,8 @@ public sealed partial class HubPlay
             Ui.ShadowedColor(new Rect(0, 190, sw, 24), "Zone sûre : pas de monstres, constructions protégées", Ui.small with { FontSize = 15, Align = Align.Center }, SafeColor);
             return;
         }
-        Ui.ShadowedRaw(new Rect(0, 70, sw, 40), tagText, Ui.center with { FontSize = 17 }, TagColor with { a = 0.55f });
+        // Below the help panel while it shows, clear of its edge, and strong enough to read over a bright sky.
+        float top = game.HudView.HelpShown ? HelpPanel.Bottom + 8 : 70;
+        Ui.ShadowedRaw(new Rect(0, top, sw, 40), tagText, Ui.center with { FontSize = 19 }, TagColor with { a = 0.8f });
     }
 }

@@ -29,12 +29,15 @@ public sealed class HelpPanel
         "Dans les menus : visez avec la main droite, la gâchette clique, B revient en arrière.",
     ];
 
+    /// <summary>The lowest edge of the panel, in GUI units.</summary>
+    public const float Bottom = 84;
+
     readonly CachedText<string[]> text = new(static lines => string.Concat(lines.Select(Loc.T)));
 
     public void Draw(float sw, bool survival)
     {
         string[] lines = Vr.On ? VrLines : survival ? SurvivalLines : CreativeLines;
-        Ui.Box(new Rect(10, 8, sw - 20, 76), Ui.bubble);
+        Ui.Box(new Rect(10, 8, sw - 20, Bottom - 8), Ui.bubble);
         Ui.ShadowedRaw(new Rect(24, 14, sw - 48, 84), text.For(lines), Ui.small, Ui.small.TextColor);
     }
 }
