@@ -29,15 +29,31 @@ public static class ColonyTown
     static readonly (ItemId id, int n)[] LiveGoods =
         [(ItemId.Planks, 64), (ItemId.Log, 16), (ItemId.Cobble, 64), (ItemId.Glass, 8), (ItemId.CoalItem, 8), (ItemId.Wheat, 9)];
 
-    /// <summary>Where each camera view stands, relative to the hall: offset, yaw and pitch.</summary>
+    /// <summary>
+    /// Where each camera view stands, relative to the hall: offset, yaw and pitch. They stand on the cleared ground, where no
+    /// tree of the world around can fill the picture; the first looks over the gate rather than at its wall.
+    /// </summary>
     static readonly Dictionary<int, (float dx, float dy, float dz, float yaw, float pitch)> Views = new()
     {
-        [1] = (0.5f, 2, -30.5f, 0, 4),
+        [1] = (0.5f, 10, -33.5f, 0, 14),
         [2] = (-2.5f, 3, -13.5f, 10, 6),
         [3] = (-30.5f, 18, 30.5f, 135, 28),
-        [5] = (17.5f, 13, -42.5f, -39, 22),
+        [5] = (20.5f, 14, -33.5f, -31, 20),
         [6] = (-17.5f, 17, -2.5f, 137, 30),
     };
+
+    /// <summary>
+    /// The views of a town with only the inn, which stands on the hall's south side with its door to the south: from the
+    /// south, in front of the door, and from the south-west. The ground is cleared far enough south for both.
+    /// </summary>
+    static readonly Dictionary<int, (float dx, float dy, float dz, float yaw, float pitch)> InnViews = new()
+    {
+        [1] = (0.5f, 6, -49.5f, 0, 6),
+        [2] = (-16.5f, 11, -46.5f, 35, 12),
+    };
+
+    /// <summary>How far south of the hall the ground is cleared: the town's own edge, or room for the inn's views.</summary>
+    const int TownSouth = -34, InnSouth = -58;
 
     static readonly (float dx, float dy, float dz, float yaw, float pitch) TopView = (0.5f, 30, -52.5f, 0, 30);
 
@@ -48,9 +64,10 @@ public static class ColonyTown
         var f = Vec3.FromYawPitch(game.player.yaw);
         int bx = Maths.FloorToInt(game.player.pos.x + 14 * f.x), bz = Maths.FloorToInt(game.player.pos.z + 14 * f.z);
         int by = WorldGen.Height(bx, bz) + 1;
-        for (float t = 0; t < ChunkWaitLimit && !ChunksReady(game, bx, bz); t += 0.25f) yield return Wait.Seconds(0.25f);
+        int south = o.qaInnOnly ? InnSouth : TownSouth;
+        for (float t = 0; t < ChunkWaitLimit && !ChunksReady(game, bx, bz, south); t += 0.25f) yield return Wait.Seconds(0.25f);
 
-        Ground(game, bx, by, bz);
+        Ground(game, bx, by, bz, south);
         game.QaSceneTools.HoldAt(new Vec3(bx + 0.5f, by + 0.1f, bz - 40.5f), 0, 0);
         game.survival = false;
         var hall = new Vec3i(bx, by, bz);
@@ -85,7 +102,7 @@ public static class ColonyTown
         colony.RefreshBeds();
         for (int i = 0; i < colony.MaxCit && colony.ArriveNow() is not null; i++) { }
         yield return Wait.Seconds(0.5f);
-        var view = Views.GetValueOrDefault(o.qaVView, TopView);
+        var view = o.qaInnOnly && InnViews.TryGetValue(o.qaVView, out var innView) ? innView : Views.GetValueOrDefault(o.qaVView, TopView);
         game.QaSceneTools.HoldAt(new Vec3(bx + view.dx, by + view.dy, bz + view.dz), view.yaw, view.pitch);
         OpenScreen(game, o.qaScreen, hall, builder, HutCell(colony, B.HutSmith, smith));
         if (o.qaGhost >= 0)
@@ -98,11 +115,11 @@ public static class ColonyTown
         }
     }
 
-    static bool ChunksReady(Game game, int bx, int bz)
+    static bool ChunksReady(Game game, int bx, int bz, int south)
     {
         for (int cx = (bx - 34) >> 4; cx <= (bx + 34) >> 4; cx++)
         {
-            for (int cz = (bz - 34) >> 4; cz <= (bz + 30) >> 4; cz++)
+            for (int cz = (bz + south) >> 4; cz <= (bz + 30) >> 4; cz++)
             {
                 if (game.world.GetChunk(cx, cz) is null) return false;
             }
@@ -110,10 +127,10 @@ public static class ColonyTown
         return true;
     }
 
-    static void Ground(Game game, int bx, int by, int bz)
+    static void Ground(Game game, int bx, int by, int bz, int south)
     {
         var tools = game.QaSceneTools;
-        for (int dz = -34; dz <= 30; dz++)
+        for (int dz = south; dz <= 30; dz++)
         {
             for (int dx = -34; dx <= 34; dx++)
             {
