@@ -53,6 +53,9 @@ public sealed class QaOptions
     public int qaCity, qaVView, qaGhost = -1, qaOnlyPlan = -1;
     public bool qaInnOnly;
 
+    /// <summary>A recorder films the world alone, without the HUD over it.</summary>
+    public bool qaNoHud;
+
     /// <summary>The player acts as if the primary button were held.</summary>
     public bool QaMine { get; set; }
 

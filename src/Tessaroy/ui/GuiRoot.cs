@@ -117,7 +117,7 @@ public sealed class GuiRoot(Game game)
     void DrawPlay(float sw, float sh)
     {
         if (Unpaused && Dungeons.On) game.DungeonHud.DrawDungeonHud(sw, sh);
-        else if (Unpaused) game.HudView.DrawHud(sw, sh);
+        else if (Unpaused && !game.QaOptions.qaNoHud) game.HudView.DrawHud(sw, sh);
         if (Unpaused) DrawTagsAndChat(sw, sh);
         DrawMainWindows(sw, sh);
         DrawColonyOverlays(sw, sh);

@@ -1,9 +1,12 @@
 namespace Tessaroy;
 
-/// <summary>Builds a showcase of machines beside the player and films it while the camera glides along it; then quits.</summary>
+/// <summary>
+/// Builds a showcase of machines beside the player and films it, without the HUD, while the camera glides along it; then quits.
+/// The glide ends with the last row in the lower half of the picture: the camera looks 8 blocks ahead of where it flies.
+/// </summary>
 public static class MecVideo
 {
-    const float FrameInterval = 0.1f, Length = 16f, Glide = 22f;
+    const float FrameInterval = 0.1f, Length = 16f, Start = -8f, Glide = 12f;
 
     /// <summary>One machine of the showcase, at an offset from the origin.</summary>
     readonly record struct Piece(int X, int Y, int Z, B Kind, int Face);
@@ -26,10 +29,10 @@ public static class MecVideo
         var frames = new FrameSequence(game.QaOptions.qaFrameDir!);
         var (cx, _, cz) = Vec3i.Floor(game.player.pos);
         int by = WorldGen.Height(cx, cz) + 1;
-        (game.player.fly, game.player.vel, game.settings.hints, game.held.qaHide) = (true, Vec3.Zero, false, true);
+        (game.player.fly, game.player.vel, game.settings.hints, game.held.qaHide, game.QaOptions.qaNoHud) = (true, Vec3.Zero, false, true, true);
         var tools = game.QaSceneTools;
-        tools.Fill(cx - 4, by - 1, cz - 3, cx + 14, by - 1, cz + 22, B.Grass);
-        tools.Fill(cx - 4, by, cz - 3, cx + 14, by + 8, cz + 22, B.Air);
+        tools.Fill(cx - 4, by - 1, cz - 10, cx + 14, by - 1, cz + 22, B.Grass);
+        tools.Fill(cx - 4, by, cz - 10, cx + 14, by + 8, cz + 22, B.Air);
         tools.QaRemesh();
         game.mec.Paused = true;
         game.mec.Clear();
@@ -39,11 +42,14 @@ public static class MecVideo
         game.mec.Solve();
         game.mec.Paused = false;
 
+        // The first frame must already show the showcase from the camera's first place, not from where the player stood.
+        tools.MoveTo(new Vec3(cx + 4.6f, by + 3.6f, cz + Start), 0, 24);
+        yield return Wait.Frame;
         double t0 = Clock.UnscaledTime, nextShot = t0;
         for (double e = 0; e <= Length; e = Clock.UnscaledTime - t0)
         {
             float along = Glide * Math.Clamp((float)e / Length, 0, 1);
-            tools.MoveTo(new Vec3(cx + 4.6f, by + 3.6f, cz - 6 + along), 0, 24);
+            tools.MoveTo(new Vec3(cx + 4.6f, by + 3.6f, cz + Start + along), 0, 24);
             game.player.vel = Vec3.Zero;
             if (Clock.UnscaledTime >= nextShot)
             {
