@@ -251,6 +251,7 @@ public sealed class NetManager(Game game) : Component
         var leaving = server;
         if (Active || Connecting) Stop(null);
         leaving?.WaitUntilWritten();
+        AccountService.Flush();
     }
 
     protected override void OnDestroyed()

@@ -207,7 +207,11 @@ public static class StoredFiles
         config.Save();
     }
 
-    static void MarkAccounts(Game game, int mark) => game.net.AccountService.accounts.Create(Guest + mark, Password, out _);
+    static void MarkAccounts(Game game, int mark)
+    {
+        game.net.AccountService.accounts.Create(Guest + mark, Password, out _);
+        game.net.AccountService.Flush();
+    }
 
     static void MarkGuest(Game game, int mark)
     {

@@ -141,6 +141,7 @@ public sealed class AccountLoginTests : IDisposable
         host.Net.cfg.ops = ["Bob"];
         host.Net.claims.Restore(new Claim { id = 1, owner = "Cléo", x1 = 0, x2 = 8, z1 = 0, z2 = 8 });
         host.Net.AddressThrottle.QaResetIps();
+        host.Net.AccountService.Flush(); // what the tests do to the file must come after the host's own writes
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class AccountService(NetManager net)
     {
         var cfg = net.cfg;
         Use(null);
+        accounts.Flush(); // the file is read again at once
         accounts = new Accounts(StorePath("accounts.json"));
         if (accounts.Damaged)
             ServerFiles.ServerLog("accounts.json illisible, gardé à part en .bad : les pseudos qui ont un fichier de joueur, " +
@@ -37,6 +38,9 @@ public sealed class AccountService(NetManager net)
             ServerFiles.ServerLog($"comptes Kestin Vaure branchés ({cfg.kvApi})");
         }
     }
+
+    /// <summary>Waits until the accounts' file holds every account made so far.</summary>
+    public void Flush() => accounts.Flush();
 
     /// <summary>Switches the service on, with a key, or off for null.</summary>
     public void Use(IKvApi? service)

@@ -13,15 +13,23 @@ public sealed class Accounts
 
     const int SaltDigits = 32;
 
-    readonly string? path;
+    /// <summary>Null for a store kept in memory.</summary>
+    readonly DeferredFile? file;
+
+    /// <summary>The look keys of every account's name, so that a new name is weighed against thousands at once.</summary>
+    readonly HashSet<string> looks = [];
 
     public readonly List<AccountRec> list = [];
 
     /// <param name="path">The file; null keeps the accounts in memory.</param>
     public Accounts(string? path)
     {
-        this.path = path;
-        if (path is not null) (list, Damaged) = (JsonFile.LoadEntries<AccountRec>(path, "list", out bool damaged, IsSound), damaged);
+        if (path is not null)
+        {
+            (list, Damaged) = (JsonFile.LoadEntries<AccountRec>(path, "list", out bool damaged, IsSound), damaged);
+            file = new DeferredFile(path, secret: true, "accounts.json non sauvegardé : ");
+        }
+        NoteLooks();
     }
 
     /// <summary>The file was there but could not be read whole, so some players' accounts may be missing from the list.</summary>
@@ -41,7 +49,7 @@ public sealed class Accounts
     /// <param name="why">The untranslated reason of a refusal.</param>
     public bool Create(string name, string? password, [NotNullWhen(false)] out string? why)
     {
-        why = list.Exists(account => NetText.LookAlike(account.name, name)) ? "Ce pseudo est déjà pris."
+        why = LooksTaken(name) ? "Ce pseudo est déjà pris."
             : !NetText.FitForNewName(name) ? MisleadingName
             : password is not { Length: >= MinPassword } ? "Le mot de passe doit faire au moins 6 caractères."
             : null;
@@ -49,6 +57,7 @@ public sealed class Accounts
 
         string salt = RandomNumberGenerator.GetHexString(SaltDigits, lowercase: true);
         list.Add(new AccountRec { name = name, salt = salt, hash = Hash(salt, password!), created = ServerStats.NowSeconds });
+        looks.UnionWith(NetText.LookKeys(name));
         Save();
         return true;
     }
@@ -58,15 +67,32 @@ public sealed class Accounts
 
     public void Remove(string name)
     {
-        if (list.RemoveAll(account => NetText.SameName(account.name, name)) > 0) Save();
+        if (list.RemoveAll(account => NetText.SameName(account.name, name)) == 0) return;
+        NoteLooks();
+        Save();
     }
+
+    /// <summary>Whether a name, or one that looks like it, has an account.</summary>
+    public bool LooksTaken(string name) => NetText.LookKeys(name).Any(looks.Contains);
 
     /// <summary>An entry without a name or a hash, as when a key was misspelled, is damage: its name must not come free.</summary>
     static bool IsSound(AccountRec? account) => account is { name.Length: > 0, hash.Length: > 0 };
 
+    /// <summary>Hands the accounts to the file's worker: a flood of sign-ups must not hold the frame while the disk writes.</summary>
     public void Save()
     {
-        if (path is not null) JsonFile.Save(path, new AccountSave { list = list }, indented: true, secret: true);
+        if (file is null) return;
+        AccountRec[] accounts = [.. list]; // a record does not change once made
+        file.Write(() => Json.Write(new AccountSave { list = [.. accounts] }, indented: true));
+    }
+
+    /// <summary>Waits until the file holds every account made so far.</summary>
+    public void Flush() => file?.Flush();
+
+    void NoteLooks()
+    {
+        looks.Clear();
+        foreach (var account in list) looks.UnionWith(NetText.LookKeys(account.name));
     }
 
     sealed class AccountSave

@@ -49,6 +49,9 @@ public static class NetText
     public static bool LookAlike(string? a, string? b) =>
         a is not null && b is not null && (Folded(a) == Folded(b) || Skeletons.Shared.Available && Capitals(a) == Capitals(b));
 
+    /// <summary>What a name looks like, as keys: two names look alike when they share one (see <see cref="LookAlike"/>).</summary>
+    public static string[] LookKeys(string name) => Skeletons.Shared.Available ? ["s" + Folded(name), "c" + Capitals(name)] : ["s" + Folded(name)];
+
     /// <summary>
     /// A name as it looks rather than as it is spelled: what draws nothing dropped, compatibility forms (full-width letters)
     /// made ordinary, marks dropped, lower case, then Unicode's confusable skeleton in lower case, taken again until it holds

@@ -25,6 +25,7 @@ public sealed class AccountTests : IDisposable
         Assert.False(accounts.Create("alice", "another", out string? why));
         Assert.Equal("Ce pseudo est déjà pris.", why);
         Assert.False(accounts.Create("Carl", "short", out _));
+        accounts.Flush();
 
         accounts = new Accounts(path);
         Assert.NotEqual(accounts.Find("Alice")!.hash, accounts.Find("Bob")!.hash);

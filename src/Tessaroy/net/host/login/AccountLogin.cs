@@ -10,6 +10,14 @@ public sealed class AccountLogin(NetManager net)
 
     readonly ConcurrentQueue<KvAuthJob> authDone = new();
 
+    /// <summary>How many accounts may be made at once from all addresses together, and then how many a second: a flood of
+    /// sign-ups from thousands of addresses makes a few accounts, not thousands.</summary>
+    const float SignUpBurst = 20, SignUpsPerSecond = 1f / 6;
+
+    const string TooManySignUps = "Trop de comptes créés en ce moment sur ce serveur : réessayez dans quelques minutes.";
+
+    TokenBucket signUps = new(SignUpsPerSecond, SignUpBurst);
+
     /// <summary>Known players' names, folded, that the operator has let register once.</summary>
     readonly HashSet<string> allowedNames = [];
 
@@ -33,6 +41,8 @@ public sealed class AccountLogin(NetManager net)
     {
         if (hello.register && !net.AddressThrottle.IpCanCreate(c.ip))
             Admission.Refuse(c, "Trop de comptes créés depuis cette adresse : réessayez plus tard.");
+        else if (hello.register && !Admission.RoomForNewcomer) Admission.Refuse(c, HostAdmission.Full);
+        else if (hello.register && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
         else if (!hello.register && net.AccountThrottle.Waiting(hello.name, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);
         else if (hello.register ? CreateLocal(c, hello) : CheckLocal(c, hello)) Admit(c, hello);
@@ -62,7 +72,7 @@ public sealed class AccountLogin(NetManager net)
     void Admit(NetConn c, Hello hello)
     {
         net.AccountThrottle.Forgive(hello.name);
-        Admission.AdmitClient(c, hello.name, c.rank, hello.skin);
+        Admission.AdmitClient(c, hello.name, c.rank, hello.skin, newcomer: hello.register);
     }
 
     /// <summary>A login to an account that is still waiting after a wrong password is not tried, but counts as a guess.</summary>
@@ -203,6 +213,6 @@ public sealed class AccountLogin(NetManager net)
             ServerFiles.ServerLog("compte Kestin Vaure créé en jeu : " + name);
         }
         if (job.remember) c.Send(Msg.AuthToken, w => w.Write(Service.kvSessions.Issue(name)));
-        Admission.AdmitClient(c, name, job.rank, job.skin);
+        Admission.AdmitClient(c, name, job.rank, job.skin, newcomer: job.register && !job.migrated);
     }
 }

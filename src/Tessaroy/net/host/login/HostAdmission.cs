@@ -5,6 +5,10 @@ public sealed class HostAdmission(NetManager net)
 {
     public const string DefaultName = "Joueur";
     public const string WrongPassword = "Mot de passe incorrect.";
+    public const string Full = "La partie est pleine.";
+
+    /// <summary>The share of the places that players who already have an account keep: one in four, two of eight.</summary>
+    const int MembersShare = 4;
 
     /// <summary>Clients of older protocols cannot receive an update.</summary>
     const int FirstUpdatingProto = 3;
@@ -29,10 +33,15 @@ public sealed class HostAdmission(NetManager net)
         else AdmitClient(c, hello.name, c.rank, hello.skin);
     }
 
+    /// <summary>Whether a player whose account is being made now may have a place: the last ones are kept for those who had
+    /// one already, whom a crowd of new accounts would otherwise keep out.</summary>
+    public bool RoomForNewcomer => net.PlayerCount < net.HostSession.Capacity - net.HostSession.Capacity / MembersShare;
+
     /// <summary>Lets in a connection that has passed the login, if there is a place for it.</summary>
-    public void AdmitClient(NetConn c, string name, int rank, int skin)
+    /// <param name="newcomer">Its account was made in this login.</param>
+    public void AdmitClient(NetConn c, string name, int rank, int skin, bool newcomer = false)
     {
-        if (c.closed || c.Dismissed || !CheckPlace(c, name)) return;
+        if (c.closed || c.Dismissed || !CheckPlace(c, name, newcomer)) return;
         (c.name, c.id, c.rank, c.skin, c.lastMsg) = (FreeName(name), NextId(), rank, skin, Clock.UnscaledTime);
         c.nameProved = c.name == name && (Cfg.requireAccount || rank >= 1);
         net.AddressThrottle.Forgive(c.ip);
@@ -91,7 +100,7 @@ public sealed class HostAdmission(NetManager net)
         return true;
     }
 
-    bool CheckPlace(NetConn c, string name)
+    bool CheckPlace(NetConn c, string name, bool newcomer)
     {
         if (!Cfg.Allowed(name)) return Refuse(c, "Ce serveur est réservé à une liste de joueurs.");
         if (Cfg.requireAccount)
@@ -100,7 +109,8 @@ public sealed class HostAdmission(NetManager net)
             if (NetText.LookAlike(name, net.hostName)) return Refuse(c, "Ce pseudo est déjà pris.");
             if (net.FindClient(name) is { } older) Replace(older);
         }
-        return net.PlayerCount < net.HostSession.Capacity || Refuse(c, "La partie est pleine.");
+        if (newcomer && !RoomForNewcomer) return Refuse(c, Full);
+        return net.PlayerCount < net.HostSession.Capacity || Refuse(c, Full);
     }
 
     /// <summary>Removes an account's earlier session at once, so that its save is written before the new one reads it.</summary>
