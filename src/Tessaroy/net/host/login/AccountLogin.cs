@@ -18,6 +18,8 @@ public sealed class AccountLogin(NetManager net)
 
     TokenBucket signUps = new(SignUpsPerSecond, SignUpBurst);
 
+    readonly NameLooks knownLooks = new();
+
     /// <summary>Known players' names, folded, that the operator has let register once.</summary>
     readonly HashSet<string> allowedNames = [];
 
@@ -112,9 +114,11 @@ public sealed class AccountLogin(NetManager net)
     /// </summary>
     bool IsKnownPlayer(string name)
     {
-        bool hasFile = net.HostSession.PlayersDir is { } dir && Directory.Exists(dir)
-            && Directory.EnumerateFiles(dir, "*.json").Any(file => NetText.LookAlike(Path.GetFileNameWithoutExtension(file), name));
-        return hasFile || net.cfg.ops.Any(op => NetText.LookAlike(op, name)) || net.claims.list.Exists(claim => NetText.LookAlike(claim.owner, name));
+        var files = net.HostSession.PlayersDir is { } dir && Directory.Exists(dir)
+            ? Directory.EnumerateFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            : [];
+        return knownLooks.AnyLooksLike(files, name) || knownLooks.AnyLooksLike(net.cfg.ops, name)
+            || knownLooks.AnyLooksLike(net.claims.list.Select(claim => claim.owner), name);
     }
 
     bool CheckLocal(NetConn c, Hello hello)
