@@ -7,8 +7,11 @@ namespace Tessaroy.Tests;
 /// <summary>Thousands of callers from as many loopback addresses, each asking for an account, while real players play.</summary>
 public sealed class SignUpFloodTests : IDisposable
 {
-    const int Callers = 2000, ChatEvery = 30, MaxFrames = 20000;
+    const int Callers = 5000, ChatEvery = 20, MaxFrames = 20000;
     const string Password = "dix lettres";
+
+    /// <summary>Lines that the player says, at least, while the flood lasts.</summary>
+    const int Lines = 3;
 
     /// <summary>The accounts that may be made at once, and how many seconds each further one waits.</summary>
     const int Burst = 20, SecondsPerSignUp = 6;
@@ -30,15 +33,19 @@ public sealed class SignUpFloodTests : IDisposable
 
         using var flood = new Flood(host.Net.Port, Callers);
         List<string> said = [];
+        int heardAt = -1;
         ScriptedClient? ana = null;
         var frames = new List<double>();
-        for (int frame = 0; !flood.AllAnswered; frame++)
+        for (int frame = 0; !flood.AllAnswered || said.Count < Lines; frame++)
         {
             Assert.True(frame < MaxFrames, $"the flood was not answered: {flood.Answered} of {flood.Sent} sent");
-            if (frame % ChatEvery == 0)
+            // A line goes 2/3 s after the last has come back: one that the host took sooner would come too fast after it.
+            if (said.Count > 0 && heardAt < 0 && bob.ChatTexts.Contains(said[^1])) heardAt = frame;
+            if (said.Count == 0 || heardAt >= 0 && frame - heardAt >= ChatEvery)
             {
                 said.Add($"ligne {said.Count}");
                 bob.SendChat(said[^1]);
+                heardAt = -1;
             }
             if (ana is null && flood.Sent >= Callers / 2) ana = host.Knock(Local("Ana")); // a member, in the thick of it
             long tick = Stopwatch.GetTimestamp();
@@ -53,7 +60,6 @@ public sealed class SignUpFloodTests : IDisposable
         Assert.True(made >= 1 && made <= Burst + seconds / SecondsPerSignUp + 1, $"{made} accounts were made in {seconds:F0} s");
         Assert.True(ana is { KickReason: "" }, $"the member was refused: '{ana?.KickReason}'");
         Assert.True(host.Net.clients.Exists(conn => conn.name == "Ana"), "the member is not in the game");
-        Assert.Empty(said.Except(bob.ChatTexts));
         host.Net.AccountService.Flush();
         var stored = new Accounts(Path.Combine(Paths.Data, "accounts.json"));
         Assert.Equal(accounts.list.Select(account => account.name), stored.list.Select(account => account.name));

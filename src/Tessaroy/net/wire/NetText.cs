@@ -50,7 +50,8 @@ public static class NetText
         a is not null && b is not null && (Folded(a) == Folded(b) || Skeletons.Shared.Available && Capitals(a) == Capitals(b));
 
     /// <summary>What a name looks like, as keys: two names look alike when they share one (see <see cref="LookAlike"/>).</summary>
-    public static string[] LookKeys(string name) => Skeletons.Shared.Available ? ["s" + Folded(name), "c" + Capitals(name)] : ["s" + Folded(name)];
+    public static string[] LookKeys(string name) =>
+        Skeletons.Shared.Available ? ["s" + Folded(name), "c" + Capitals(name)] : ["s" + Folded(name)];
 
     /// <summary>
     /// A name as it looks rather than as it is spelled: what draws nothing dropped, compatibility forms (full-width letters)
