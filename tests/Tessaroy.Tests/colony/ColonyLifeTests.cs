@@ -110,6 +110,32 @@ public sealed class ColonyLifeTests : IDisposable
     }
 
     /// <summary>
+    /// A body under its bed, on the floor below a loft, is within the walkers' arrival reach of the bed's middle but can find
+    /// no way up from there: it stops, and the stuck walker's rule lays it in its bed.
+    /// </summary>
+    [Fact]
+    public void ACitizenStandingUnderItsLoftBedIsLaidInItOnceStuck()
+    {
+        Place(B.TownHall, Hall);
+        var bed = new Vec3i(4, Terrace.Floor + 4, 4);
+        terrace.Fill(2, bed.y - 1, 2, 6, bed.y - 1, 6, B.Planks);
+        Place(B.Bed, bed);
+        var citizen = Colony.ArriveNow();
+        Assert.True(citizen is { hasBed: true, BodyAlive: true }, "a citizen arrives with a bed and a body");
+        SetTime(0.75f);
+        var body = citizen!.mob!;
+        (body.pos, body.vel) = (new Vec3(bed.x + 0.8f, Terrace.Floor + 1.02f, bed.z + 0.5f), Vec3.Zero);
+        Colony.Tick(2.5f);
+        Assert.True(body is { hasGoal: true, goalSleep: true }, "at night the citizen is sent to its bed");
+        Rig.StepSeconds(5);
+        Assert.False(body.asleep, $"{citizen.name} does not sleep on the floor under its bed, at {body.pos}");
+
+        ColonyCamp.StepUntil(Rig, () => body is { asleep: true, onGround: true }, 30, "the citizen to be laid in its bed",
+            () => ColonyCamp.Whereabouts(Colony));
+        Assert.True(MathF.Abs(body.pos.y - (bed.y + 1)) < 0.1f, $"{citizen.name} sleeps on its bed at {body.pos}, not under it");
+    }
+
+    /// <summary>
     /// A citizen parked for standing beyond the creatures' range of the player, while the player stays within the colony's reach,
     /// gets no body until the player comes closer: one made there would be parked again at once, and made anew every frame.
     /// </summary>

@@ -12,7 +12,9 @@ public static class ColonyRaidChecks
         var state = test.Colonies;
         var colony = test.game.colonies.Mine;
         var hall = state.hallCell ?? test.Site(12, 1, -12);
-        test.Check("raid : un pillard mord le citoyen qu'il vise (le citoyen est blessé et son humeur baisse)", Bitten(state));
+        bool bitten = Bitten(state);
+        if (!bitten) test.Info(Unbitten(test, state));
+        test.Check("raid : un pillard mord le citoyen qu'il vise (le citoyen est blessé et son humeur baisse)", bitten);
         test.Mobs.Discard(state.raider);
         state.raider = null;
         colony.Tick(7);
@@ -34,6 +36,20 @@ public static class ColonyRaidChecks
 
     /// <summary>The first citizen's body has lost health since the raider was set beside it, and the citizen felt the blow.</summary>
     public static bool Bitten(ColonyTestState state) => state.c2 is { mob: { } body } c && body.hp < state.keepTime && c.hurtT > 0;
+
+    /// <summary>What the raider and its mark were doing when no bite came.</summary>
+    static string Unbitten(SelfTestContext test, ColonyTestState state)
+    {
+        var (body, raider) = (state.c2?.mob, state.raider);
+        string mark = body is null ? "sans corps" : string.Create(CultureInfo.InvariantCulture,
+            $"en {body.pos} pv={body.hp:0.#}/{state.keepTime:0.#} vivant={body.root.Alive && !body.dead} listé={test.Mobs.mobs.Contains(body)}");
+        string biter = raider is null ? "aucun" : string.Create(CultureInfo.InvariantCulture,
+            $"en {raider.pos} listé={test.Mobs.mobs.Contains(raider)} mort={raider.dead} cible={raider.target?.citizen?.name ?? raider.target?.kind.ToString() ?? "aucune"} "
+            + $"morsure={raider.biteCd:0.00}");
+        var others = test.game.colonies.Mine.Citizens.Where(c => c != state.c2 && c.mob is not null).Select(c => $"{c.name} {c.mob!.pos}");
+        return $"raid : pas de morsure ; citoyen {state.c2?.name} {mark} ; pillard {biter} ; autres {string.Join(", ", others)} ; "
+            + $"difficulté={test.game.Difficulty} pause={test.game.SimPaused}";
+    }
 
     static bool Tavern(SelfTestContext test, Colony colony, Vec3i hall)
     {
