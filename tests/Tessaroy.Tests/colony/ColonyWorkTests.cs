@@ -133,6 +133,31 @@ public sealed class ColonyWorkTests : IDisposable
         Assert.Equal((10, 54), (Stacks.Count(Game.chests.Open(hut.Cell), ItemId.Planks), Stacks.Count(Game.chests.Open(hut.Cell), ItemId.Log)));
     }
 
+    /// <summary>A fetch leaves the hut idle, yet its worker is on an errand: a chat on the way used to hold its walk up.</summary>
+    [Fact]
+    public void AWorkerOnAFetchIsNotFreeToChatUntilItIsBack()
+    {
+        Place(B.HutBaker, new Vec3i(-6, Y, 0));
+        var hut = Colony.Buildings[0];
+        var worker = Join(1, 6.5f, 4.5f);
+        var idle = Join(2, 7.5f, 4.5f);
+        Colony.AutoAssign();
+        Chest(6, 8, ItemStack.Make(ItemId.Wheat, 12));
+        Game.AtmosphereDriver.Daylight = 1;
+        Colony.StartChat(worker, idle);
+
+        Assert.True(Colony.QaTryFetch(hut, worker, [ItemId.Wheat], 30));
+        Assert.True(hut.st == 0 && !Colony.Free(worker), "the worker walking to the chest is busy, though its hut is idle");
+        Colony.TickLife(0.1f);
+        Assert.False(worker.chatting || idle.chatting, "the chat it was in ends when it sets off");
+        for (int i = 0; i < 40; i++) Colony.TickLife(0.5f);
+        Assert.Equal(0, Colony.ChatCount);
+        Assert.True(worker.mob!.hasGoal, "nothing has stopped its walk");
+
+        Colony.FetchDrop(hut);
+        Assert.True(Colony.Free(worker), "back from its errand, the worker is free again");
+    }
+
     [Fact]
     public void NoChestOutsideTheRadiusOrOfTheWarehouseIsFetchedFrom()
     {

@@ -95,12 +95,15 @@ public sealed partial class Colony
         }
     }
 
-    /// <summary>The citizen may chat, stroll or be visited: awake, unhurt, and jobless or idle at a hut that is not a guard's.</summary>
+    /// <summary>
+    /// The citizen may chat, stroll or be visited: awake, unhurt, and jobless or idle at a hut that is not a guard's. A fetch
+    /// starts from an idle hut and leaves it idle, but the worker is on an errand: a chat on the way would hold its walk up.
+    /// </summary>
     public bool Free(Citizen c)
     {
         if (c.mob is not { dead: false, asleep: false, sheltering: false, goalSleep: false } || c.hurtT > 0) return false;
         if (c.job < 0) return true;
-        return HutOf(c) is { kind: not GuardKind, st: 0 };
+        return HutOf(c) is { kind: not GuardKind, st: 0, fetch: null };
     }
 
     public Building? HutOf(Citizen c)
