@@ -82,4 +82,22 @@ public class HubBuilderTests
         Assert.Equal(B.Air, low.cells[(x, g + 22, z)]);
         Assert.False(low.cells.ContainsKey((x, Math.Max(g, g - 6) + 23, z)), "cleared up to 22 above the higher of floor and ground");
     }
+
+    [Fact]
+    public void ARoadOutOverHighGroundClimbsTheCutSlopeABlockAtATime()
+    {
+        using var world = new GeneratedWorld();
+        var (x, z) = (200, -300);
+        var low = new Site(x, z, WorldGen.Height(x, z) - 4);
+        foreach (int d in (int[])[0, 1, 3])
+        {
+            for (int k = 1; k <= 5; k++)
+            {
+                var (wx, wz) = HubGen.ToWorld(low.hub, d, 0, HubGen.Radius2 + k);
+                int slope = low.hub.cy + k;
+                var above = low.cells.Where(c => (c.Key.Item1, c.Key.Item3) == (wx, wz) && c.Key.Item2 > slope && Blocks.IsSolid(c.Value));
+                Assert.True(!above.Any(), $"road {d}, {k} out: {string.Join(", ", above.Select(c => $"{c.Value} at {c.Key.Item2 - low.hub.cy}"))} above the slope at {k}");
+            }
+        }
+    }
 }

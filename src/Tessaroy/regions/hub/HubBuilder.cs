@@ -277,6 +277,14 @@ public static partial class HubGen
             }
     }
 
+    /// <summary>
+    /// The top of the ground at a column once the terrain is shaped: the generated height, cut down to the slope that rises a block
+    /// per block outside the wall. A road over high ground is laid on that, not on the ground that was cut away, which would leave a
+    /// step of two blocks at the gate.
+    /// </summary>
+    static int GroundLeft(Mason m, int x, int z, int g) =>
+        x * x + z * z <= SlopeReach * SlopeReach ? Math.Min(g, m.y0 + Math.Max(0, (int)(Dist(x, z) - Radius2))) : g;
+
     /// <summary>A road out of an opening that descends a block per block until it meets the ground, on a causeway over low ground.</summary>
     static void OutsideRoad(Mason m, HubInfo h, int d)
     {
@@ -287,11 +295,11 @@ public static partial class HubGen
             for (int t = -2; t <= 2; t++)
             {
                 var (wx, wz) = ToWorld(h, d, t, Radius2 + k);
-                int g = WorldGen.Height(wx, wz), top = Math.Max(g, p);
+                int g = WorldGen.Height(wx, wz), ground = GroundLeft(m, wx - m.cx, wz - m.cz, g), top = Math.Max(ground, p);
                 for (int y = top + 1; y <= top + 5; y++) m.P(wx, y, wz, B.Air);
                 for (int y = g + 1; y <= p - 1; y++) m.P(wx, y, wz, B.Stone);
                 m.P(wx, p, wz, Math.Abs(t) == 2 ? B.StoneBrick : B.Cobble);
-                if (p < g) m.P(wx, g, wz, B.Cobble);
+                if (p < ground) m.P(wx, ground, wz, B.Cobble);
                 if (g < p) grounded = false;
             }
             if (k >= 2 && grounded) return;
