@@ -195,6 +195,18 @@ public sealed class VoxelWorld : Component
         files.SaveGeneratorState();
     }
 
+    /// <summary>Packs the file of a loaded, edited chunk now, for a save or a broadcast to come; see <see cref="PackedAhead"/>.</summary>
+    public void PackAhead(ChunkPos at)
+    {
+        if (persist && chunks.Get(at.cx, at.cz) is { modified: true } chunk) files.Ahead.Pack(chunk);
+    }
+
+    /// <summary>Drops what <see cref="PackAhead"/> packed.</summary>
+    public void ForgetPackedAhead() => files.Ahead.Clear();
+
+    /// <summary>The stored form of a loaded chunk, as its file holds it: <c>Gzip(ChunkBytes)</c>, packed ahead when it was.</summary>
+    public byte[]? PackedChunk(int cx, int cz) => chunks.Get(cx, cz) is { } chunk ? files.Pack(chunk) : null;
+
     /// <inheritdoc cref="ChunkFiles.UnsavedEdits"/>
     public IEnumerable<(ChunkPos At, byte[] Gzip)> UnsavedEdits() => files.UnsavedEdits();
 

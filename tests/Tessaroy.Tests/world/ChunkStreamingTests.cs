@@ -150,6 +150,24 @@ public sealed class ChunkStreamingTests : IDisposable
     }
 
     [Fact]
+    public void AChunkPackedAheadServesUntilItChangesAndIsWrittenWithTheEditsMadeSince()
+    {
+        Settle();
+        world.SetBlock(-3, Sky, 3, B.Brick);
+        world.PackAhead(new ChunkPos(-1, 0));
+        byte[] ahead = world.PackedChunk(-1, 0)!;
+        Assert.Same(ahead, world.PackedChunk(-1, 0));
+        Assert.Equal(ChunkCodec.Gzip(world.ChunkBytes(-1, 0)!), ahead);
+
+        world.SetBlock(-4, Sky, 3, B.Glass);
+        Assert.NotSame(ahead, world.PackedChunk(-1, 0));
+        world.SaveAll();
+        Reopen();
+        world.CreateChunk(-1, 0);
+        Assert.Equal((B.Brick, B.Glass), (world.GetBlock(-3, Sky, 3), world.GetBlock(-4, Sky, 3)));
+    }
+
+    [Fact]
     public void ChunksStayAroundOtherPlayersAndTheKeptPoint()
     {
         Settle();

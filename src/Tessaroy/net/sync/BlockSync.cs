@@ -110,7 +110,7 @@ public sealed class BlockSync(NetManager net)
         if (net.clients.Count == 0) return;
         foreach (var at in chunks)
         {
-            if (World.ChunkBytes(at.cx, at.cz) is { } raw) net.Broadcast(ChunkPacket(Msg.ChunkData, at, ChunkCodec.Gzip(raw)));
+            if (World.PackedChunk(at.cx, at.cz) is { } gzip) net.Broadcast(ChunkPacket(Msg.ChunkData, at, gzip));
         }
     }
 

@@ -8,6 +8,9 @@ public sealed partial class HubPlay
     /// <summary>Builder steps between two remeshes, which the streamer then spreads over frames.</summary>
     const int FlushEvery = 12;
 
+    /// <summary>Chunk files packed a frame once the blocks are written.</summary>
+    const int PackedPerFrame = 4;
+
     Routine? buildRoutine;
 
     /// <summary>The chunk radius that a build raised, restored when it ends however it ends.</summary>
@@ -25,6 +28,7 @@ public sealed partial class HubPlay
         if (!hubBuilding && buildRoutine is null) return;
         buildRoutine?.Stop();
         buildRoutine = null;
+        game.world.ForgetPackedAhead();
         RestoreRadius();
         if (hubBuilding) hub = hubBefore ?? new HubInfo();
         (hubBuilding, hubBefore) = (false, null);
@@ -70,8 +74,21 @@ public sealed partial class HubPlay
             if (!StillHere(startedIn, site)) yield break;
         }
         touched.AddRange(world.DeferBulk());
+        var written = touched.Distinct().ToList();
+
+        // The files of the hub's chunks are packed a few a frame, and the one save that writes them all, with the record that says
+        // the hub is built, then only has to put them down.
+        for (int i = 0; i < written.Count; i++)
+        {
+            world.PackAhead(written[i]);
+            if ((i + 1) % PackedPerFrame != 0) continue;
+            FreeLocalPlayer(site);
+            yield return Wait.Frame;
+            if (!StillHere(startedIn, site)) yield break;
+        }
         FreeLocalPlayer(site);
-        FinishBuild(site, touched.Distinct().ToList());
+        FinishBuild(site, written);
+        world.ForgetPackedAhead();
     }
 
     /// <summary>The world this build writes into is still the one it began in.</summary>

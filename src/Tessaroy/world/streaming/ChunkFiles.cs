@@ -8,6 +8,9 @@ sealed class ChunkFiles(VoxelWorld world)
     /// same transaction as those stores; a chunk that comes back before then is read from here.</summary>
     readonly Dictionary<long, byte[]> leftUnsaved = new(PackedKeyComparer.Instance);
 
+    /// <summary>Chunk files packed before they are written, for a save that has many to write.</summary>
+    public PackedAhead Ahead { get; } = new();
+
     /// <summary>How many edited chunks wait for the next save.</summary>
     public int Waiting => leftUnsaved.Count;
 
@@ -78,7 +81,8 @@ sealed class ChunkFiles(VoxelWorld world)
         }
     }
 
-    static byte[] Pack(Chunk c) => ChunkCodec.Pack(c.data);
+    /// <summary>The chunk's file: packed ahead if it was and has not changed since, else packed now.</summary>
+    public byte[] Pack(Chunk c) => Ahead.For(c) ?? ChunkCodec.Pack(c.data);
 
     /// <summary>Keeps the edits of a chunk that leaves memory until the next save writes them.</summary>
     public void KeepUntilSaved(Chunk c)
@@ -109,7 +113,11 @@ sealed class ChunkFiles(VoxelWorld world)
     }
 
     /// <summary>Forgets the edits that wait for a save, when the world is left without one.</summary>
-    public void ForgetUnsaved() => leftUnsaved.Clear();
+    public void ForgetUnsaved()
+    {
+        leftUnsaved.Clear();
+        Ahead.Clear();
+    }
 
     static bool Write(string path, byte[] gzip)
     {
