@@ -89,6 +89,9 @@ public sealed class FairHands
         Later(TapSeconds, () => InputFeed.KeyUp(Keys.Return));
     }
 
+    /// <summary>Types a text into the field that has the keyboard, as a keyboard's text input arrives.</summary>
+    public void Type(string text) => Later(0f, () => InputFeed.Text(text));
+
     /// <summary>Lets go of every key and button, after the usual delay.</summary>
     public void LetGo()
     {
