@@ -35,6 +35,42 @@ public sealed class SpecialCreatureTests
     }
 
     [Fact]
+    public void TheConventsWalkersStandWithTheirFeetOnTheGround()
+    {
+        using var yard = new Terrace();
+        yard.Game.QaOptions.QaGod = true;
+        yard.Game.DayClock.time = 0.75f;
+        (string Name, Mob Mob)[] row =
+        [
+            ("nun", yard.Put(MobKind.Zombie, -6, 6, MobManager.StyleNun)),
+            ("monk", yard.Put(MobKind.Zombie, -3, 6, MobManager.StyleMonk)),
+            ("pumpkin head", yard.Put(MobKind.Zombie, 0, 6, MobManager.StylePumpkin)),
+            ("statue", yard.Put(MobKind.Guardian, 3, 6, MobManager.StyleStatue)),
+            ("demon", yard.Put(MobKind.Boss, 6, 6, MobManager.StyleDemon)),
+        ];
+        foreach (var (_, mob) in row) mob.dormant = true;
+        yard.Rig.StepSeconds(1.5f);
+        const float floor = Terrace.Floor + 1;
+        foreach (var (name, mob) in row)
+        {
+            Assert.True(mob.onGround && MathF.Abs(mob.pos.y - floor) < 0.05f, $"the {name} stands at {mob.pos.y}, on the ground at {floor}");
+            float feet = Lowest(mob.model);
+            Assert.True(MathF.Abs(feet - floor) < 0.08f, $"the {name}'s body reaches down to {feet}, and the ground is at {floor}");
+        }
+    }
+
+    /// <summary>The lowest point of the meshes shown under a node, in the world.</summary>
+    static float Lowest(Node root)
+    {
+        float lowest = float.PositiveInfinity;
+        foreach (var shown in root.GetInSubtree<MeshRenderer>())
+            if (shown.Mesh is { } mesh)
+                foreach (var v in mesh.Positions)
+                    lowest = MathF.Min(lowest, shown.Node.TransformPoint(v).y);
+        return lowest;
+    }
+
+    [Fact]
     public void EachFamilyDropsItsOwnLoot()
     {
         using var yard = new Terrace();

@@ -8,6 +8,12 @@ sealed class VrHands
 {
     const float HandScale = 0.8f, VrSleeveLen = 0.3f;
 
+    /// <summary>
+    /// The sleeves are slimmer than the desktop arm's: seen from the eyes, behind the hand, a cuff as wide as the fist hides it, and
+    /// the held item seems to come out of the sleeve.
+    /// </summary>
+    static readonly Vec3 SleeveScale = new(0.72f, 0.72f, 1f);
+
     /// <summary>The wrist in the arm model, and the end of the sleeve model that meets it.</summary>
     static readonly Vec3 WristPt = new(0, -0.004f, 0.062f), SleeveEnd = new(0, -0.004f, 0.045f);
 
@@ -30,11 +36,13 @@ sealed class VrHands
         rig.arm.Reshape(ArmShape.Hand);
         rig.arm.Node.LocalScale = Vec3.One;
         sleeve = new ArmPiece("VrSleeve", "sleeve", rig.root, rig.armMat, ArmShape.Sleeve, VrSleeveLen);
+        sleeve.Node.LocalScale = SleeveScale;
         if (leftHand == null) return;
 
         leftRoot = new Node("VrLeftRoot", leftHand) { LocalScale = new Vec3(-HandScale, HandScale, HandScale) };
         leftArm = new ArmPiece("VrLeftArm", "larm", leftRoot, rig.armMat, ArmShape.Hand);
         leftSleeve = new ArmPiece("VrLeftSleeve", "lsleeve", leftRoot, rig.armMat, ArmShape.Sleeve, VrSleeveLen);
+        leftSleeve.Node.LocalScale = SleeveScale;
         PlaceFist(leftArm.Node, VrFist);
     }
 

@@ -32,7 +32,7 @@ public sealed partial class HubPlay
             return;
         }
         // Below the help panel while it shows, clear of its edge, and strong enough to read over a bright sky.
-        float top = game.HudView.HelpShown ? HelpPanel.Bottom + 8 : 70;
+        float top = game.HudView.HelpShown ? game.HudView.HelpBottom + 8 : 70;
         Ui.ShadowedRaw(new Rect(0, top, sw, 40), tagText, Ui.center with { FontSize = 19 }, TagColor with { a = 0.8f });
     }
 }

@@ -5,6 +5,9 @@ public sealed class DebugLines(Game game)
 {
     const double RefreshSeconds = 0.1;
     const int SearchedRegions = 3;
+    const float VrWidth = 1640, VrHeight = 360;
+
+    static readonly Style VrStyle = Ui.small with { FontSize = HelpPanel.VrFontSize };
 
     // Counter-clockwise from +x; north is +z.
     static readonly string[] FrenchCompass = ["E", "NE", "N", "NO", "O", "SO", "S", "SE"];
@@ -16,10 +19,12 @@ public sealed class DebugLines(Game game)
     public void Draw(float y)
     {
         if (Clock.UnscaledTime >= refreshAt) (text, refreshAt) = (Build(), Clock.UnscaledTime + RefreshSeconds);
-        var area = new Rect(16, y, 900, 100);
-        var used = area with { width = MathF.Min(Ui.small.Width(text), area.width), height = Ui.small.Height(text, area.width) };
+        // on VR's distant panel the lines are written as large as the help above them
+        var style = Vr.On ? VrStyle : Ui.small;
+        var area = new Rect(16, y, Vr.On ? VrWidth : 900, Vr.On ? VrHeight : 100);
+        var used = area with { width = MathF.Min(style.Width(text), area.width), height = style.Height(text, area.width) };
         Gui.Fill(used.Inset(-4), Color.Black.WithAlpha(0.45f)); // pale text would be lost against the sky
-        Ui.ShadowedRaw(area, text, Ui.small, Ui.small.TextColor);
+        Ui.ShadowedRaw(area, text, style, style.TextColor);
     }
 
     public string Build()

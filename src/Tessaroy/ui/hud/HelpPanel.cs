@@ -34,10 +34,28 @@ public sealed class HelpPanel
 
     readonly CachedText<string[]> text = new(static lines => string.Concat(lines.Select(Loc.T)));
 
-    public void Draw(float sw, bool survival)
+    /// <summary>
+    /// In VR the interface hangs on a panel far ahead of the eyes, where the desktop's letters come out a few pixels tall: the help
+    /// is written larger there and wraps, and its box grows to hold it.
+    /// </summary>
+    static readonly Style VrStyle = Ui.small with { FontSize = VrFontSize, WordWrap = true, Align = Align.TopLeft };
+
+    public const int VrFontSize = 34;
+
+    /// <summary>Draws the help and returns the bottom of its box.</summary>
+    public float Draw(float sw, bool survival)
     {
         string[] lines = Vr.On ? VrLines : survival ? SurvivalLines : CreativeLines;
+        string shown = text.For(lines);
+        if (Vr.On)
+        {
+            float height = VrStyle.Height(shown, sw - 48) + 14;
+            Ui.Box(new Rect(10, 8, sw - 20, height), Ui.bubble);
+            Ui.ShadowedRaw(new Rect(24, 14, sw - 48, height), shown, VrStyle, VrStyle.TextColor);
+            return 8 + height;
+        }
         Ui.Box(new Rect(10, 8, sw - 20, Bottom - 8), Ui.bubble);
-        Ui.ShadowedRaw(new Rect(24, 14, sw - 48, 84), text.For(lines), Ui.small, Ui.small.TextColor);
+        Ui.ShadowedRaw(new Rect(24, 14, sw - 48, 84), shown, Ui.small, Ui.small.TextColor);
+        return Bottom;
     }
 }

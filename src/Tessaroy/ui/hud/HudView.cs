@@ -27,6 +27,9 @@ public sealed class HudView(Game game)
 
     PlayerController Player => game.player;
 
+    /// <summary>The lowest edge of the help panel as last drawn, in GUI units; taller in VR, whose help is written larger.</summary>
+    public float HelpBottom { get; private set; } = HelpPanel.Bottom;
+
     public bool HelpShown => game.settings.hints && game.FrameDriver.helpTimer < HelpSeconds;
 
     public void DrawHud(float sw, float sh)
@@ -52,8 +55,8 @@ public sealed class HudView(Game game)
         game.MessageLine.DrawMessage(sw, hotbarTop - 175, 62);
         if (game.settings.hints && Player.TopView && !uiOpen) DrawTopViewHelp(sw, hotbarTop);
 
-        if (HelpShown) help.Draw(sw, game.survival);
-        if (game.FrameDriver.debug) DebugLines.Draw(HelpShown ? 108 : 12);
+        if (HelpShown) HelpBottom = help.Draw(sw, game.survival);
+        if (game.FrameDriver.debug) DebugLines.Draw(HelpShown ? HelpBottom + 24 : 12);
     }
 
     /// <summary>Where the top view's help line goes: in a bubble at the HUD's text size, between the hotbar's frame and the

@@ -6,7 +6,10 @@ namespace Tessaroy;
 /// </summary>
 public sealed class VrRig : Component
 {
-    public const float MenuW = 1.8f, MenuDist = 1.35f, HudW = 1.7f, HudDist = 1.55f, WristWidth = 0.22f, WristLift = 0.075f;
+    public const float MenuW = 1.8f, MenuDist = 1.35f, HudW = 1.7f, HudDist = 1.55f, WristWidth = 0.27f, WristLift = 0.075f;
+
+    /// <summary>The gap between the sleeve's nearest corner and the wrist panel.</summary>
+    const float WristClearance = 0.008f;
     public const float SnapTurn = 30f, MaxLaser = 6f;
 
     const string PanelShader = "Shaders/QuorvelPanel";
@@ -364,10 +367,12 @@ public sealed class VrRig : Component
         if (!wrist.Active) return;
         wristMat.MainTexture = texture;
         Vec3 centre, axis;
+        Bounds? sleeveBox = null;
         if (g.VrGui.VrLeftSleeve is { } sleeve)
         {
             centre = sleeve.TransformPoint(HeldView.SleeveMid);
             axis = sleeve.Forward.Normalized;
+            if (sleeve.Get<MeshRenderer>()?.Mesh is { Alive: true } mesh) sleeveBox = mesh.Bounds;
         }
         else
         {
@@ -379,10 +384,26 @@ public sealed class VrRig : Component
         if (lift.LengthSquared < 0.000001f) lift = Vec3.Up;
         lift = lift.Normalized;
         Vec3 along = Vec3.Dot(axis, camT.Right) < 0f ? -axis : axis;
-        wrist.Position = centre + lift * WristLift;
+        // The panel's plane stands clear of every corner of the sleeve, or the sleeve's edge cuts through the panel.
+        float clear = WristLift;
+        if (sleeveBox is { } box && g.VrGui.VrLeftSleeve is { } worn) clear = MathF.Max(clear, Reach(worn, box, centre, lift) + WristClearance);
+        wrist.Position = centre + lift * clear;
         wrist.Rotation = Quaternion.LookRotation(-lift, Vec3.Cross(along, lift));
         wrist.LocalScale = WristScale;
         wristMat.Set("_ZTest", NearerOrEqual);
+    }
+
+    /// <summary>How far a sleeve's box reaches from a point along a direction, in the world.</summary>
+    static float Reach(Node sleeve, Bounds box, Vec3 from, Vec3 direction)
+    {
+        float most = 0f;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vec3((corner & 1) == 0 ? box.min.x : box.max.x, (corner & 2) == 0 ? box.min.y : box.max.y,
+                (corner & 4) == 0 ? box.min.z : box.max.z);
+            most = MathF.Max(most, Vec3.Dot(sleeve.TransformPoint(local) - from, direction));
+        }
+        return most;
     }
 
     void PlaceLaser()
