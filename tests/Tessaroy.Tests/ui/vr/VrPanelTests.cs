@@ -179,6 +179,29 @@ public sealed class VrPanelTests
         Assert.True(vr.Gui.VrWristOn, "and play comes back");
     }
 
+    [Theory]
+    [InlineData(38f, 0.1f, -0.04f, 0.5f)]
+    [InlineData(10f, -0.32f, -0.55f, 0.18f)]
+    [InlineData(60f, 0f, -0.2f, 0.35f)]
+    public void TheWristPanelStandsClearOfTheSleeveItLiesOn(float pitch, float x, float y, float z)
+    {
+        using var vr = new VrScope();
+        vr.Rig.Play(WorldSlots.Create("VR", 7, WorldInfo.Survival, 1));
+        (Vr.SimPitch, Vr.SimLeft) = (pitch, new Vec3(x, y, z));
+        vr.Rig.Step(3);
+        var wrist = vr.Gui.Rig!.Wrist;
+        var sleeve = vr.Gui.VrLeftSleeve!;
+        var box = sleeve.Get<MeshRenderer>()!.Mesh!.Bounds;
+        Assert.True(wrist.Active, "the wrist panel shows in play");
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vec3((corner & 1) == 0 ? box.min.x : box.max.x, (corner & 2) == 0 ? box.min.y : box.max.y,
+                (corner & 4) == 0 ? box.min.z : box.max.z);
+            float behind = Vec3.Dot(sleeve.TransformPoint(local) - wrist.Position, wrist.Forward);
+            Assert.True(behind > 0f, $"a corner of the sleeve stands {-behind:0.000} m in front of the wrist panel, which it cuts");
+        }
+    }
+
     [Fact]
     public void AFilmFramesTheViewInVrAndPlayGivesTheEyesBack()
     {

@@ -181,9 +181,15 @@ public sealed class DungeonQaRun(Game game)
         bool fail = Run.dgState == DungeonRun.Lost;
         Shot(Path.Combine(dir, "echec.png"));
         Log.Info($"QA DONJONS vies : relevé au point de reprise={back} échec après trois morts={fail}");
+        // the picture is taken at the end of the frame: leaving in the same frame would photograph the camp instead
+        yield return Wait.Frames(2);
         game.QaOptions.QaGod = true;
         Run.LeaveDungeon();
+        double until = Clock.RealTime + ReadyWait;
+        while (!game.world.Idle && Clock.RealTime < until) yield return Wait.Frame;
         yield return Wait.Seconds(1f);
+        Shot(Path.Combine(dir, "camp-retour.png"));
+        yield return Wait.Frames(2);
         Loop.Quit();
     }
 
