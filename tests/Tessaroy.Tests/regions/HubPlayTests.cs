@@ -65,14 +65,8 @@ public class HubPlayTests
     {
         using var rig = GameRig.InNewWorld();
         var g = rig.Game;
-        var (x0, z0) = Column(g);
-        // A dip in the ground well under the floor of a hub centred near it: the foundation fills the room of a player who stands in it.
-        var (cx, cz, x, z) = Enumerable.Range(0, 25).Select(i => (x: x0 + (i % 5 - 2) * 16, z: z0 + (i / 5 - 2) * 16))
-            .SelectMany(c => DipsUnder(c.x, c.z, HubGen.PickFloor(c.x, c.z, HubGen.Radius2)).Select(dip => (c.x, c.z, dip.x, dip.z)))
-            .First();
-        var ground = new Vec3(x + 0.5f, WorldGen.Height(x, z) + 1, z + 0.5f);
-        g.QaSceneTools.Fill(x - 1, (int)ground.y, z - 1, x + 1, (int)ground.y + 2, z + 1, B.Air);
-        g.player.Teleport(ground);
+        var (cx, cz, feet) = DipNearTheStart(g);
+        g.player.Teleport(feet);
         rig.Step(5);
 
         Assert.True(g.HubPlay.StartHubBuild(cx, cz), "started");
@@ -81,6 +75,38 @@ public class HubPlayTests
         var me = g.player.pos;
         Assert.False(g.player.Collides(me), $"the player is left in the blocks at {me}");
         Assert.True(me.y >= g.HubPlay.hub.cy + 1 - 0.01f, $"the player at {me} is under the floor at {g.HubPlay.hub.cy}");
+    }
+
+    [Fact]
+    public void AGuestWhomTheFinishedHubClosesOverIsSentOutOfItsBlocks()
+    {
+        using var host = new HostRig();
+        var g = host.Game;
+        var (cx, cz, feet) = DipNearTheStart(g);
+        var bob = host.Join("Bob", feet);
+
+        Assert.True(g.HubPlay.StartHubBuild(cx, cz), "started");
+        host.Rig.StepUntil(() => !g.HubPlay.hubBuilding, 300f);
+        host.Settle();
+        Assert.True(bob.Got(Msg.Teleport), "the guest buried in the foundation was left there");
+        var to = bob.Last(Msg.Teleport)!.ReadVec3();
+        Assert.False(Phys.Collides(g.world, to, PlayerController.HalfW, PlayerController.Height), $"the guest is sent into blocks at {to}");
+        Assert.True(to.y >= g.HubPlay.hub.cy + 1 - 0.01f, $"the guest is sent under the floor, to {to}");
+    }
+
+    /// <summary>
+    /// A hub centre near the start, and the feet of a player who stands in a dip of the ground well under the floor that a hub
+    /// centred there gets: its foundation fills that player's room.
+    /// </summary>
+    static (int cx, int cz, Vec3 feet) DipNearTheStart(Game g)
+    {
+        var (x0, z0) = Column(g);
+        var (cx, cz, x, z) = Enumerable.Range(0, 25).Select(i => (x: x0 + (i % 5 - 2) * 16, z: z0 + (i / 5 - 2) * 16))
+            .SelectMany(c => DipsUnder(c.x, c.z, HubGen.PickFloor(c.x, c.z, HubGen.Radius2)).Select(dip => (c.x, c.z, dip.x, dip.z)))
+            .First();
+        var feet = new Vec3(x + 0.5f, WorldGen.Height(x, z) + 1, z + 0.5f);
+        g.QaSceneTools.Fill(x - 1, (int)feet.y, z - 1, x + 1, (int)feet.y + 2, z + 1, B.Air);
+        return (cx, cz, feet);
     }
 
     static IEnumerable<(int x, int z)> DipsUnder(int cx, int cz, int floor) =>
