@@ -6,6 +6,11 @@ namespace Tessaroy;
 sealed class DetailMesher(PaddedChunk pad, ChunkGeometry geometry)
 {
     const float TorchInset = 0.05f, SpriteInset = 0.02f;
+
+    /// <summary>A web hangs by a thread from a ceiling at most this many cells above it, and the thread is this thin.</summary>
+    const int WebThreadReach = 4;
+
+    const float WebThreadHalf = 0.02f;
     const byte RailGrey = 235, CropGrey = 235, PlantGrey = 240, CropSway = 110, PlantSway = 70;
 
     /// <summary>Just clear of the ground, so that the two do not flicker.</summary>
@@ -56,6 +61,33 @@ sealed class DetailMesher(PaddedChunk pad, ChunkGeometry geometry)
         byte sway = rigid ? Still : PlantSway;
         AddSprite(cell + new Vec3(0.1f, 0, 0.1f), cell + new Vec3(0.9f, 0, 0.9f), tile, PlantGrey, sway);
         AddSprite(cell + new Vec3(0.1f, 0, 0.9f), cell + new Vec3(0.9f, 0, 0.1f), tile, PlantGrey, sway);
+    }
+
+    /// <summary>
+    /// Adds a web: two still quads from corner to corner of the cell, so that it holds on to what stands around it, and, when it
+    /// hangs in the air under a ceiling a few cells up, the thread that it hangs from.
+    /// </summary>
+    public void AddWeb(Vec3i cell, int tile)
+    {
+        Vec3 at = cell;
+        AddSprite(at, at + new Vec3(1, 0, 1), tile, PlantGrey, Still);
+        AddSprite(at + new Vec3(0, 0, 1), at + new Vec3(1, 0, 0), tile, PlantGrey, Still);
+        // The first cell above that is not air: the thread runs up to it when it is solid, near, and not right on top.
+        int gap = 1;
+        while (gap <= WebThreadReach && cell.y + gap < Chunk.Height && pad[cell + Vec3i.Up * gap] == B.Air) gap++;
+        if (gap == 1 || gap > WebThreadReach || cell.y + gap >= Chunk.Height || !Blocks.IsSolid(pad[cell + Vec3i.Up * gap])) return;
+        // A corner pixel of the web's tile lies on one of its spokes: the thread takes that colour along its length.
+        var thread = new TileWindow(tile, SpriteInset).At(new Vec2(0.5f / 16, 0.5f / 16));
+        Vec3 bottom = at + new Vec3(0.5f, 1, 0.5f), top = at + new Vec3(0.5f, gap, 0.5f);
+        foreach (var side in (ReadOnlySpan<Vec3>)[new Vec3(WebThreadHalf, 0, 0), new Vec3(0, 0, WebThreadHalf)])
+        {
+            geometry.AddVertex(bottom - side, thread, Grey(PlantGrey), Vec3.Zero);
+            geometry.AddVertex(top - side, thread, Grey(PlantGrey), Vec3.Zero);
+            geometry.AddVertex(top + side, thread, Grey(PlantGrey), Vec3.Zero);
+            geometry.AddVertex(bottom + side, thread, Grey(PlantGrey), Vec3.Zero);
+            geometry.CloseFan(4, reversed: false);
+            geometry.CloseFan(4, reversed: true);
+        }
     }
 
     /// <summary>Adds a pane through the middle of the cell, and answers whether it runs along x.</summary>

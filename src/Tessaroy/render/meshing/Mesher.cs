@@ -150,6 +150,7 @@ public static class Mesher
         else if (Blocks.IsRail(b)) details.AddRail(cell, b);
         else if (Blocks.IsShaped(b)) shapes.AddShaped(cell, b);
         else if (Blocks.IsCrop(b)) details.AddCrop(cell, Blocks.Tile(b, 0));
+        else if (b == B.SpiderWeb) details.AddWeb(cell, Blocks.Tile(b, 0));
         else if (Blocks.IsPlant(b)) details.AddPlant(cell, Blocks.Tile(b, 0), Blocks.In(b, B.Candle, B.SpiderWeb) || Blocks.IsLever(b));
         else if (IsPane(b, inWorld, out var tint)) c.portals.Add(new PortalCell(inWorld.Center, tint, details.AddPortal(cell, tint)));
         else if (!Blocks.IsMec(b)) cubes.Add(cell, b); // machines move, so they have a view of their own

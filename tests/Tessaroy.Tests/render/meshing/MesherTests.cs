@@ -180,6 +180,32 @@ public sealed class MesherTests : IDisposable
         Assert.Equal([true, false, false], [Mesher.Hidden(8, 11, 8, B.Planks), Mesher.Hidden(9, 20, 9, B.Log), Mesher.Hidden(20, 11, 8)]);
     }
 
+    /// <summary>
+    /// A web holds on to what is around it: its quads run from corner to corner of its cell and its threads out to the tile's
+    /// corners, and when it hangs in the air a thread goes up to the ceiling, if that is near. The first drawing, a round web
+    /// in the middle of the cell, floated like a disc.
+    /// </summary>
+    [Fact]
+    public void AWebSpansItsCellAndHangsByAThreadFromANearCeiling()
+    {
+        flat[8, 10, 8] = B.SpiderWeb;
+        var alone = Build();
+        Assert.Equal(4 * 6, alone.Indices(Opaque).Length);
+        foreach (var corner in (ReadOnlySpan<Vec3>)[new(8, 10, 8), new(9, 10, 9), new(8, 11, 9), new(9, 11, 8)])
+            Assert.True(alone.Positions.ToArray().Contains(corner), $"the web reaches the corner {corner}");
+        (int x, int y)[] edges = [(0, 0), (15, 0), (0, 15), (15, 15), (0, 8), (7, 0)];
+        Assert.All(edges, pixel => Assert.True(TilePainters.Paint(TileId.SpiderWeb, pixel.x, pixel.y).a > 0, $"a thread at the tile's edge {pixel}"));
+
+        foreach (var (ceiling, top) in (ReadOnlySpan<(int, float)>)[(13, 13f), (11, 11f), (16, 11f)])
+        {
+            flat[8, 11, 8] = flat[8, 13, 8] = flat[8, 16, 8] = B.Air;
+            flat[8, ceiling, 8] = B.Stone;
+            float highest = Build().Positions.ToArray().Where(static p => p.x is > 8.4f and < 8.6f && p.z is > 8.4f and < 8.6f)
+                .Select(static p => p.y).DefaultIfEmpty(11f).Max();
+            Assert.True(highest == top, $"under a ceiling at {ceiling}, the thread ends at {highest}, not {top}");
+        }
+    }
+
     Mesh Build()
     {
         Mesher.Build(flat.World, flat.Middle);

@@ -55,11 +55,18 @@ public static class HalloweenTiles
         return Rc(x, y, 5, 0, 10, 1) ? Rgb(0.774f, 0.738f, 0.63f) : Clear;
     }
 
+    /// <summary>
+    /// A web strung across its whole square: eight spokes out to the corners and the middles of the edges, where it holds on,
+    /// and rings that sag between them. A round web in the middle of the tile would float in its cell like a disc.
+    /// </summary>
     static Color SpiderWeb(int x, int y)
     {
-        float d = Dist(x, y);
-        bool thread = FromSpoke(x, y) < 0.16f || MathF.Abs(d - 2.5f) < 0.45f || MathF.Abs(d - 5) < 0.45f || MathF.Abs(d - 7.3f) < 0.4f;
-        return d < 8.2f && thread ? new Color(0.92f, 0.92f, 0.95f, 0.85f) : Clear;
+        float across = MathF.Max(MathF.Abs(x - Mid), MathF.Abs(y - Mid)), spoke = FromSpoke(x, y);
+        float ring = across * (1 + 0.3f * spoke);
+        // One pixel wide: the diagonals run through pixel centres, the upright and the level spoke along one row each.
+        bool spokeLine = x == y || x == 15 - y || x == 7 || y == 8;
+        bool thread = spokeLine || MathF.Abs(ring - 3.4f) < 0.4f || MathF.Abs(ring - 6.8f) < 0.45f;
+        return thread && across > 0.6f ? new Color(0.92f, 0.92f, 0.95f, 0.8f) : Clear;
     }
 
     static Color EventPortal(int x, int y)
