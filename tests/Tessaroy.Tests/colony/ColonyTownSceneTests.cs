@@ -44,6 +44,40 @@ public sealed class ColonyTownSceneTests
         Assert.NotNull(colony.CitizenById(builder!.workerId)?.mob);
     }
 
+    /// <summary>
+    /// The placing scene shows a house's ghost on free ground beside the town, accepted, and the labels of the frames it can
+    /// see, none touching another: two buildings side by side once had their labels run into each other.
+    /// </summary>
+    [Fact]
+    public void ThePlacingSceneShowsAnAcceptedGhostAndLabelsApart()
+    {
+        using var rig = GameRig.InQaWorld("--qa-city", "2", "--qa-ghost", "1");
+        var colonies = rig.Game.colonies;
+        rig.StepUntil(() => colonies.Placing && colonies.placeHas, timeout: 120f);
+        rig.StepSeconds(0.6f);
+        Assert.True(colonies.placeOk, colonies.placeWhy);
+
+        string max = " · " + Loc.T("limite MAX");
+        var labels = rig.ReadScreen().Where(t => t.Text.EndsWith(max, StringComparison.Ordinal)).ToList();
+        Assert.True(labels.Count >= 3, $"only {labels.Count} labels in sight");
+        AllApart(labels);
+
+        // Two sites ordered where a frame in sight stands, of larger plans: their labels would be drawn on top of its own.
+        var view = colonies.placeView!;
+        var seen = view.limits.First(l => labels.Exists(t => t.Text.StartsWith(l.name, StringComparison.Ordinal)));
+        foreach (int plan in new[] { ColonyPlans.Inn, ColonyPlans.Market, ColonyPlans.Hall4 }.Where(p => p != seen.plan).Take(2))
+            view.sites.Add(new SiteView { plan = plan, rot = seen.rot, x = seen.x, y = seen.y, z = seen.z, name = "Essai " + plan });
+        var crowded = rig.ReadScreen().Where(t => t.Text.EndsWith(max, StringComparison.Ordinal)).ToList();
+        Assert.True(crowded.Count >= labels.Count + 2, $"{crowded.Count} labels once two frames are added to {labels.Count}");
+        AllApart(crowded);
+    }
+
+    static void AllApart(List<DrawnText> labels)
+    {
+        foreach (var (a, b) in from a in labels from b in labels where string.CompareOrdinal(a.Text, b.Text) < 0 select (a, b))
+            Assert.False(a.Pixels.Overlaps(b.Pixels), $"\"{a.Text}\" at {a.Pixels} touches \"{b.Text}\" at {b.Pixels}");
+    }
+
     static int Done(Colony colony, SiteRec site)
     {
         colony.SiteProgress(site, out int done, out _, null);

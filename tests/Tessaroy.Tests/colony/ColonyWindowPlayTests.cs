@@ -111,4 +111,42 @@ public sealed class ColonyWindowPlayTests : IDisposable
         Assert.Contains(rig.ReadScreen(), t => t.Text.StartsWith("Chantier « " + Colony.SiteName(site) + " » : ",
             StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// The builder leaves what stands in a site and builds around it, so a blueprint drawn through another building is refused
+    /// where the ghost is placed; a tree or the ground in its way is not something built.
+    /// </summary>
+    [Fact]
+    public void TheGhostRefusesASpotWhereSomethingBuiltStands()
+    {
+        rig.StepUntil(() => Game.PanelState.colonyOpen);
+        Game.ScreenOpeners.CloseColony();
+        Colonies.Open(Colonies.Mine.Hall);
+        rig.Step();
+        Colonies.StartPlacing(ColonyPlans.House1, 0);
+        (Game.player.yaw, Game.player.pitch) = (Game.player.yaw + 180, 45);
+        rig.StepSeconds(0.6f);
+        Assert.True(Colonies.placeHas, "the aim finds the ground");
+        rig.Tap(Keys.X); // levelled first: the slope of the ground around is not what is tried here
+        Colonies.Validate();
+        Assert.True(Colonies.placeOk, Colonies.placeWhy);
+
+        var plan = ColonyPlans.Get(ColonyPlans.House1, 0);
+        var (u, v, h) = (from y in Enumerable.Range(1, plan.Hh - 1)
+                         from b in Enumerable.Range(0, plan.V)
+                         from a in Enumerable.Range(0, plan.U)
+                         where plan.Get(a, b, y) is not ('.' or ' ')
+                         select (a, b, y)).First();
+        ColonyPlans.Rot(u - plan.U / 2, v - plan.V / 2, Colonies.placeRot, out int dx, out int dz);
+        var inside = Colonies.placeAt + new Vec3i(dx, h, dz);
+        foreach (var (block, refused) in (ReadOnlySpan<(B, bool)>)[(B.Planks, true), (B.StoneBrick, true), (B.Log, false), (B.Leaves, false), (B.Air, false)])
+        {
+            Game.world.SetBlock(inside, block);
+            Colonies.Validate();
+            Assert.True(Colonies.placeOk != refused, $"{block} in the house's volume: {(Colonies.placeOk ? "accepted" : Colonies.placeWhy)}");
+        }
+        Game.world.SetBlock(inside, B.Planks);
+        Colonies.Validate();
+        Assert.Equal("Une construction occupe déjà cet emplacement.", Colonies.placeWhy);
+    }
 }

@@ -186,9 +186,34 @@ public sealed partial class ColonyManager
             why = Loc.F("Le constructeur a déjà {0} chantiers prévus : attendez qu'il en finisse un.", MaxQueuedSites + 1);
         }
         if (why is null && placePlan == WorkshopPlan) why = SlotBlocker();
+        why ??= BuiltBlocker();
         placeOk = why is null;
         placeWhy = why is null ? "" : Loc.T(why);
     }
+
+    /// <summary>
+    /// Whether the blueprint would stand in something built: the builder leaves such blocks in place and builds around them, so
+    /// a new house drawn through the gable of the one beside it would be built into it. Layer 0 only replaces the ground, and
+    /// a workshop's hut slot is the slot check's to judge.
+    /// </summary>
+    string? BuiltBlocker()
+    {
+        var b = ColonyPlans.Get(placePlan, placeParam);
+        Vec3i? slot = placePlan == WorkshopPlan ? Colony.WorkshopSlot(placeAt.x, placeAt.y, placeAt.z, placeRot) : null;
+        for (int h = 1; h < b.Hh; h++)
+            for (int v = 0; v < b.V; v++)
+                for (int u = 0; u < b.U; u++)
+                {
+                    if (b.Get(u, v, h) is '.' or ' ') continue;
+                    ColonyPlans.Rot(u - b.U / 2, v - b.V / 2, placeRot, out int dx, out int dz);
+                    var cell = new Vec3i(placeAt.x + dx, placeAt.y + h, placeAt.z + dz);
+                    if (cell != slot && Built(world.GetBlock(cell))) return "Une construction occupe déjà cet emplacement.";
+                }
+        return null;
+    }
+
+    /// <summary>A block that someone put there: solid, and neither natural ground, which levelling clears, nor part of a tree.</summary>
+    static bool Built(B b) => Blocks.IsSolid(b) && !Colony.NaturalGround(b) && !Blocks.IsLeaves(b) && !Blocks.IsLog(b);
 
     string? SlotBlocker()
     {

@@ -123,6 +123,8 @@ public sealed partial class ColonyManager
         float sw = Ui.ScreenW / Ui.Scale();
         var style = Ui.small with { FontSize = 12, Bold = true, Align = Align.Center };
         string max = Loc.T("limite MAX");
+        var eye = cam.Node.Position;
+        labelBoxes.Clear();
         for (int i = 0; i < limitList.Count; i++)
         {
             var s = limitList[i];
@@ -130,14 +132,47 @@ public sealed partial class ColonyManager
             var at = new Vec3(r.x0 + r.width / 2f, s.y + 3.2f, r.z0 + r.depth / 2f);
             if ((at - player.pos).LengthSquared > LabelRange * LabelRange) continue;
             var p = HudStyles.Project(cam, at, sw);
-            if (p.z <= 0.5f) continue;
+            if (p.z <= 0.5f || Hidden(eye, at, r)) continue;
             string text = s.name + " · " + max;
-            float w = MathF.Max(120, 7 * text.Length);
-            var box = new Rect(p.x - w / 2, p.y - 11, w, 22);
+            float w = MathF.Max(MathF.Max(120, 7 * text.Length), style.Width(text) + LabelPadding);
+            var box = FreeBox(new Rect(p.x - w / 2, p.y - 11, w, 22));
+            labelBoxes.Add(box);
             Ui.Box(box, Ui.card);
             Ui.ShadowedRaw(box, text, style, s.hall ? HallLabel : OtherLabel);
         }
     }
+
+    /// <summary>The labels drawn so far in this pass, so that the next one keeps clear of them.</summary>
+    readonly List<Rect> labelBoxes = [];
+
+    const float LabelPadding = 16, LabelGap = 3;
+    const int LabelShifts = 6;
+
+    /// <summary>
+    /// Whether something outside the outline stands between the eye and the label's point: a label seen through the house in
+    /// front of its building would name that house for a player. The building on the outline itself may hide the point.
+    /// </summary>
+    static bool Hidden(Vec3 eye, Vec3 target, (int x0, int z0, int width, int depth) r)
+    {
+        var toward = target - eye;
+        float distance = toward.Length;
+        if (distance < 1e-3f || !Game.I.world.Raycast(eye, toward / distance, distance, out var hit, out _)) return false;
+        return !(Within(hit.x, r.x0, r.width) && Within(hit.z, r.z0, r.depth));
+    }
+
+    /// <summary>Whether a column lies in a side of a footprint, whichever way its size runs.</summary>
+    static bool Within(int at, int start, int size) => size >= 0 ? at >= start && at < start + size : at < start && at >= start + size;
+
+    /// <summary>The box moved down, a few times at most, until it no longer touches one drawn before it.</summary>
+    Rect FreeBox(Rect box)
+    {
+        for (int shift = 0; shift < LabelShifts && labelBoxes.Exists(drawn => Touches(drawn, box)); shift++)
+            box = box with { y = labelBoxes.Where(drawn => Touches(drawn, box)).Max(static drawn => drawn.yMax) + LabelGap };
+        return box;
+    }
+
+    static bool Touches(Rect a, Rect b) =>
+        a.x < b.xMax + LabelGap && b.x < a.xMax + LabelGap && a.y < b.yMax + LabelGap && b.y < a.yMax + LabelGap;
 }
 
 /// <summary>The geometry of limit frames being gathered: dashed borders in one mesh, posts and fills in the other.</summary>

@@ -107,7 +107,7 @@ public static class ColonyTown
         OpenScreen(game, o.qaScreen, hall, builder, HutCell(colony, B.HutSmith, smith));
         if (o.qaGhost >= 0)
         {
-            game.QaSceneTools.HoldAt(new Vec3(bx - 22.5f, by + 6, bz - 16.5f), 20, 30);
+            game.QaSceneTools.HoldAt(new Vec3(bx - 30.5f, by + 18, bz - 32.5f), 30, 46);
             game.player.frozen = false; // flying still, but in control: the placement aims only for a player who is
 
             game.colonies.Open(builder);
