@@ -72,10 +72,11 @@ sealed class DetailMesher(PaddedChunk pad, ChunkGeometry geometry)
         Vec3 at = cell;
         AddSprite(at, at + new Vec3(1, 0, 1), tile, PlantGrey, Still);
         AddSprite(at + new Vec3(0, 0, 1), at + new Vec3(1, 0, 0), tile, PlantGrey, Still);
-        // The first cell above that is not air: the thread runs up to it when it is solid, near, and not right on top.
-        int gap = 1;
-        while (gap <= WebThreadReach && cell.y + gap < Chunk.Height && pad[cell + Vec3i.Up * gap] == B.Air) gap++;
-        if (gap == 1 || gap > WebThreadReach || cell.y + gap >= Chunk.Height || !Blocks.IsSolid(pad[cell + Vec3i.Up * gap])) return;
+        // The first cell above that is not air: the thread runs up to it when it is solid, near, and not right on top. The pad
+        // holds the chunk's layers up to its top one only; above that there is nothing.
+        int gap = 1, highest = pad.TopLayer;
+        while (gap <= WebThreadReach && cell.y + gap <= highest && pad[cell + Vec3i.Up * gap] == B.Air) gap++;
+        if (gap == 1 || gap > WebThreadReach || cell.y + gap > highest || !Blocks.IsSolid(pad[cell + Vec3i.Up * gap])) return;
         // A corner pixel of the web's tile lies on one of its spokes: the thread takes that colour along its length.
         var thread = new TileWindow(tile, SpriteInset).At(new Vec2(0.5f / 16, 0.5f / 16));
         Vec3 bottom = at + new Vec3(0.5f, 1, 0.5f), top = at + new Vec3(0.5f, gap, 0.5f);
