@@ -36,7 +36,7 @@ public sealed class SignUpFloodTests : IDisposable
         int heardAt = -1;
         ScriptedClient? ana = null;
         var frames = new List<double>();
-        for (int frame = 0; !flood.AllAnswered || said.Count < Lines; frame++)
+        for (int frame = 0; !flood.AllAnswered || said.Count < Lines || !Answered(ana); frame++)
         {
             Assert.True(frame < MaxFrames, $"the flood was not answered: {flood.Answered} of {flood.Sent} sent");
             // A line goes 2/3 s after the last has come back: one that the host took sooner would come too fast after it.
@@ -47,7 +47,11 @@ public sealed class SignUpFloodTests : IDisposable
                 bob.SendChat(said[^1]);
                 heardAt = -1;
             }
-            if (ana is null && flood.Sent >= Callers / 2) ana = host.Knock(Local("Ana")); // a member, in the thick of it
+            if (ana is null && flood.Sent >= Callers / 2) // a member, in the thick of it
+            {
+                ana = host.Dial();
+                ana.Send(Local("Ana").Packet());
+            }
             long tick = Stopwatch.GetTimestamp();
             host.Skip(GameRig.FrameSeconds);
             frames.Add(Stopwatch.GetElapsedTime(tick).TotalMilliseconds);
@@ -58,7 +62,7 @@ public sealed class SignUpFloodTests : IDisposable
         double seconds = Clock.UnscaledTime - started;
         int made = accounts.Count - before;
         Assert.True(made >= 1 && made <= Burst + seconds / SecondsPerSignUp + 1, $"{made} accounts were made in {seconds:F0} s");
-        Assert.True(ana is { KickReason: "" }, $"the member was refused: '{ana?.KickReason}'");
+        Assert.True(ana!.Got(Msg.WorldDone), $"the member was refused: '{ana.KickReason}'");
         Assert.True(host.Net.clients.Exists(conn => conn.name == "Ana"), "the member is not in the game");
         host.Net.AccountService.Flush();
         var stored = new Accounts(Path.Combine(Paths.Data, "accounts.json"));
@@ -69,6 +73,8 @@ public sealed class SignUpFloodTests : IDisposable
         TestContext.Current.SendDiagnosticMessage(
             $"{Callers} sign-ups: {made} accounts, {frames.Count} frames, worst {worst}, median {frames.Order().ElementAt(frames.Count / 2):F1} ms");
     }
+
+    static bool Answered(ScriptedClient? client) => client is not null && (client.Got(Msg.WorldDone) || client.Ended);
 
     static Hello Local(string name, bool register = false) =>
         new() { name = name, passHash = NetText.Sec(name, Password), register = register };

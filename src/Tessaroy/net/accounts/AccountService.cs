@@ -25,7 +25,7 @@ public sealed class AccountService(NetManager net)
         accounts = new Accounts(StorePath("accounts.json"));
         if (accounts.Damaged)
             ServerFiles.ServerLog("accounts.json illisible, gardé à part en .bad : les pseudos qui ont un fichier de joueur, " +
-                "une place d'opérateur ou un terrain ne peuvent plus créer de compte");
+                "une place d'opérateur ou un terrain et plus de compte n'en créent un qu'après « /newaccount NOM »");
         kvSessions = new KvSessions(StorePath("sessions.json"));
         if (string.IsNullOrEmpty(cfg.kvApi) || string.IsNullOrEmpty(cfg.kvTokenFile)) return;
         if (!KvApi.IsSecure(cfg.kvApi))
