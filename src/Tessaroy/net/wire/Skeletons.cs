@@ -13,6 +13,9 @@ public sealed class Skeletons
     /// <summary>The ICU property of the characters that draw nothing (fillers, joiners, variation selectors).</summary>
     const int DefaultIgnorable = 5;
 
+    /// <summary>The major versions of ICU that are looked for when a library's file name does not tell its own.</summary>
+    const int FirstVersion = 50, LastVersion = 99;
+
     /// <summary>UErrorCode: zero and below are success and warnings.</summary>
     const int BufferOverflow = 15;
 
@@ -96,18 +99,19 @@ public sealed class Skeletons
     static Skeletons Open()
     {
         if (!OperatingSystem.IsLinux()) return Absent("pas sous Linux");
-        _ = "a".Normalize(NormalizationForm.FormD); // the runtime loads its ICU at its first text operation
+        _ = "é".Normalize(NormalizationForm.FormD); // the runtime has loaded its ICU by its first text operation beyond ASCII
         string? i18n = LoadedLibrary("libicui18n.so"), common = LoadedLibrary("libicuuc.so");
         if (i18n is null || common is null) return Absent("ICU n'est pas chargé");
         try
         {
             var (i18nHandle, commonHandle) = (NativeLibrary.Load(i18n), NativeLibrary.Load(common));
-            string suffix = VersionSuffix(i18n);
+            string suffix = VersionSuffix(i18nHandle, i18n, "uspoof_open");
+            string commonSuffix = VersionSuffix(commonHandle, common, "u_strlen");
             var open = Export<OpenChecker>(i18nHandle, "uspoof_open", suffix);
             var skeleton = Export<GetSkeleton>(i18nHandle, "uspoof_getSkeleton", suffix);
-            var property = Export<HasBinaryProperty>(commonHandle, "u_hasBinaryProperty", VersionSuffix(common));
+            var property = Export<HasBinaryProperty>(commonHandle, "u_hasBinaryProperty", commonSuffix);
             var recommended = Export<RecommendedSet>(i18nHandle, "uspoof_getRecommendedSet", suffix);
-            var contains = Export<SetContains>(commonHandle, "uset_contains", VersionSuffix(common));
+            var contains = Export<SetContains>(commonHandle, "uset_contains", commonSuffix);
             if (open is null || skeleton is null) return Absent("pas de vérificateur de sosies dans " + i18n);
             int status = 0, setStatus = 0;
             IntPtr checker = open(ref status), set = recommended is null ? IntPtr.Zero : recommended(ref setStatus);
@@ -141,11 +145,16 @@ public sealed class Skeletons
         }
     }
 
-    /// <summary>ICU names its functions after its major version ("uspoof_open_72"), unless it was built not to.</summary>
-    static string VersionSuffix(string path)
+    /// <summary>
+    /// ICU names its functions after its major version ("uspoof_open_72"), unless it was built not to. The version is the file's,
+    /// or else the first under which the library has the function, as the runtime finds its own.
+    /// </summary>
+    static string VersionSuffix(IntPtr library, string path, string probe)
     {
         string version = Path.GetFileName(path).Split(".so.") is [_, var numbers] ? numbers.Split('.')[0] : "";
-        return version.All(char.IsAsciiDigit) && version != "" ? "_" + version : "";
+        if (version != "" && version.All(char.IsAsciiDigit)) return "_" + version;
+        return Enumerable.Range(FirstVersion, LastVersion - FirstVersion + 1).Reverse().Select(major => $"_{major}")
+            .FirstOrDefault(suffix => NativeLibrary.TryGetExport(library, probe + suffix, out _)) ?? "";
     }
 
     static T? Export<T>(IntPtr library, string name, string suffix) where T : Delegate =>
