@@ -9,19 +9,33 @@ public class TerrainTests
     /// Unedited chunks are never saved, so a change to any of these digests tears the worlds that players already have. A new
     /// look needs a new generator version instead.
     /// </summary>
-    /// <summary>The dedicated server's world grows a tree over the first column that the search tries.</summary>
+    /// <summary>
+    /// Seeds that the game itself uses, and a few hundred drawn at random as a new world's are: the player stands on the
+    /// ground under the open sky, with no leaves or trunk within arm's length of his body.
+    /// </summary>
+    public static TheoryData<int> SpawnSeeds()
+    {
+        var random = new Random(43);
+        return [20261008, QaWorldStart.Seed, 4242, .. Enumerable.Range(0, 300).Select(_ => random.Next())];
+    }
+
     [Theory]
-    [InlineData(20261008)]
-    [InlineData(QaWorldStart.Seed)]
-    [InlineData(4242)]
-    public void TheSpawnIsOnTheGroundBesideATreeNeverOnItsCrownOrInIt(int seed)
+    [MemberData(nameof(SpawnSeeds))]
+    public void TheSpawnIsInTheOpenClearOfEveryTree(int seed)
     {
         using var world = new GeneratedWorld(seed);
-        Vec3i feet = Vec3i.Floor(WorldLifecycle.FindSpawn());
+        Vec3 spawn = WorldLifecycle.FindSpawn();
+        Vec3i feet = Vec3i.Floor(spawn);
+        Assert.True(WorldGen.Height(feet.x, feet.z) is >= 28 and <= 51, $"seed {seed}: no low ground found, the spawn is {spawn}");
         B ground = world[feet.x, feet.y - 1, feet.z];
-        Assert.True(Blocks.IsSolid(ground) && !Blocks.IsLeaves(ground) && !Blocks.IsLog(ground), $"the spawn at {feet} stands on {ground}");
-        Assert.True(!Blocks.IsSolid(world[feet]) && !Blocks.IsSolid(world[feet.x, feet.y + 1, feet.z]),
-            $"the spawn at {feet} is inside {world[feet]} and {world[feet.x, feet.y + 1, feet.z]}");
+        Assert.True(Blocks.IsSolid(ground) && !Blocks.IsLeaves(ground) && !Blocks.IsLog(ground), $"seed {seed}: the spawn at {feet} stands on {ground}");
+        for (int y = feet.y; y < Chunk.Height; y++)
+            Assert.False(Blocks.IsSolid(world[feet.x, y, feet.z]), $"seed {seed}: {world[feet.x, y, feet.z]} at height {y} over the spawn at {feet}");
+        foreach (var (dx, dy, dz) in from dx in new[] { -1, 0, 1 } from dy in new[] { 0, 1, 2 } from dz in new[] { -1, 0, 1 } select (dx, dy, dz))
+        {
+            B near = world[feet.x + dx, feet.y + dy, feet.z + dz];
+            Assert.False(Blocks.IsLeaves(near) || Blocks.IsLog(near), $"seed {seed}: {near} beside the spawn at {feet}, at ({dx}, {dy}, {dz})");
+        }
     }
 
     [Theory]

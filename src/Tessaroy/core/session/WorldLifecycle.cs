@@ -40,27 +40,8 @@ public sealed class WorldLifecycle(Game game)
 
     DimensionTravel Travel => game.DimensionTravel;
 
-    /// <summary>A standing point on low ground near the origin: on the ground beside a tree, never on its crown or in its trunk.</summary>
-    public static Vec3 FindSpawn()
-    {
-        var blocks = new ushort[Chunk.Volume];
-        var generated = (cx: int.MinValue, cz: int.MinValue);
-        foreach (var (x, z) in Spiral.Cells(5f, 0, 600))
-        {
-            if (WorldGen.Height(x, z) is not (var height and >= 28 and <= 51)) continue;
-            if (generated != (x >> 4, z >> 4)) WorldGen.Generate(blocks, (generated = (x >> 4, z >> 4)).cx, generated.cz);
-            if (StandsOnGround(blocks, x & 15, z & 15, height)) return new Vec3(x + 0.5f, height + 1.05f, z + 0.5f);
-        }
-        return new Vec3(0.5f, 86f, 0.5f);
-    }
-
-    /// <summary>Whether a player fits over the terrain of a column, on ground that is neither leaves nor a log.</summary>
-    static bool StandsOnGround(ushort[] blocks, int lx, int lz, int height)
-    {
-        var ground = (B)blocks[Chunk.Index(lx, height, lz)];
-        if (!Blocks.IsSolid(ground) || Blocks.IsLeaves(ground) || Blocks.IsLog(ground)) return false;
-        return !Blocks.IsSolid((B)blocks[Chunk.Index(lx, height + 1, lz)]) && !Blocks.IsSolid((B)blocks[Chunk.Index(lx, height + 2, lz)]);
-    }
+    /// <summary>A standing point on low ground near the origin, in the open and clear of trees.</summary>
+    public static Vec3 FindSpawn() => SpawnSearch.Find();
 
     public void StartWorld(WorldInfo info)
     {
