@@ -17,6 +17,9 @@ public sealed class AtmosphereDriver(Game game)
     /// <summary>The light level that game rules read, from 0.25 at night to 1.</summary>
     public float Daylight { get; set; } = 1f;
 
+    /// <summary>The light of the sun alone, as the day clock gives it: no place's or film's staged night, no ether glow.</summary>
+    public float SunDaylight { get; private set; } = 1f;
+
     FilmDirector Film => game.FilmDirector;
     bool InWorld => game.started || game.WorldLifecycle.loadingWorld;
 
@@ -28,6 +31,7 @@ public sealed class AtmosphereDriver(Game game)
         float rain = openSky && game.started ? Weather.Intensity : 0f;
 
         float sun = FollowTheSun();
+        SunDaylight = light;
         if (game.settings.lite) WarmFlatSky(sun);
         if (ether && InWorld) UseEtherSky();
         float open = light;

@@ -99,4 +99,51 @@ public sealed class AchievementTests
         Assert.True(game.AtmosphereDriver.Daylight > 0.7f, $"back in the day: {game.AtmosphereDriver.Daylight}");
         Assert.False(game.Ach.Has("night"), "watching the trailer by day unlocks no first morning");
     }
+
+    [Fact]
+    public void AZombieThatDiesWhileAFilmHoldsThePlayerIsNoKillOfHis()
+    {
+        using var rig = GameRig.InNewWorld(difficulty: 0);
+        Game game = rig.Game;
+        void KillAZombie() => game.mobs.Hurt(game.mobs.Create(MobKind.Zombie, game.player.pos + new Vec3(4, 0, 0), 0), 1000f, Vec3.Zero);
+        game.FilmDirector.StartFilm(FilmDirector.Trailer);
+        try
+        {
+            KillAZombie();
+            rig.StepSeconds(1f);
+            Assert.False(game.Ach.Has("zombie"), "a zombie that died during the trailer is no kill of the player's");
+        }
+        finally
+        {
+            game.FilmDirector.EndFilm();
+        }
+        KillAZombie();
+        Assert.True(game.Ach.Has("zombie"), "one that dies once the film is over counts");
+    }
+
+    [Fact]
+    public void LeavingTheConventsNightIsNoFirstMorning()
+    {
+        using var rig = GameRig.InNewWorld(WorldInfo.Creative, difficulty: 0);
+        Game game = rig.Game;
+        game.DayClock.time = 0.25f;
+        Events.Start(Events.Halloween);
+        try
+        {
+            game.ConventPlay.ConventPortalLocal();
+            rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent && !game.FilmDirector.filmOn, 120f);
+            rig.StepSeconds(1.5f);
+            Assert.True(game.AtmosphereDriver.Daylight < 0.4f, $"the convent keeps its night: {game.AtmosphereDriver.Daylight}");
+            game.player.Node.Position = game.player.pos = new Vec3(-27991f, 41f, -28062.5f);
+            game.ConventPlay.ConventPortalLocal();
+            Assert.False(game.ConventPlay.InConvent, "back home through the return portal");
+            rig.StepSeconds(1.5f);
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+        }
+        Assert.True(game.AtmosphereDriver.Daylight > 0.7f, $"back in the day: {game.AtmosphereDriver.Daylight}");
+        Assert.False(game.Ach.Has("night"), "a visit to the convent by day unlocks no first morning");
+    }
 }

@@ -57,6 +57,9 @@ public sealed class Achievements
 
     public bool Has(string id) => unlocked.Contains(id);
 
+    /// <summary>A film holds the player: what happens in the world meanwhile, such as a zombie burning at dawn, is not his doing.</summary>
+    bool PlayerAway => game.FilmDirector.filmOn;
+
     /// <summary>Safe to call again and again. Unknown ids are ignored.</summary>
     public void Unlock(string id)
     {
@@ -72,6 +75,7 @@ public sealed class Achievements
 
     public void OnKill(MobKind k)
     {
+        if (PlayerAway) return;
         if (k == MobKind.Zombie) Unlock("zombie");
         else if (k == MobKind.Boss) Unlock("boss");
         else if (k is MobKind.Cow or MobKind.Pig or MobKind.Chicken or (>= MobKind.Sheep and <= MobKind.Camel)) Unlock("hunter");
@@ -109,7 +113,7 @@ public sealed class Achievements
         tickT -= dt;
         if (tickT > 0f) return;
         tickT = CheckInterval;
-        if (game.player is not { dead: false } player) return;
+        if (game.player is not { dead: false } player || PlayerAway) return;
 
         foreach ((ItemId item, string id) in ForCarrying)
         {
@@ -120,7 +124,8 @@ public sealed class Achievements
         if (game.DimensionTravel.InEtherZone) Unlock("ether");
         if (Array.Exists(player.inv.armor, static piece => !piece.Empty)) Unlock("armor");
         if (!inEther) CheckPlaces(player.pos);
-        CheckNight(game.AtmosphereDriver.Daylight);
+        // The convent's and the crypt's nights are their look, not the sky's: leaving them is no morning.
+        CheckNight(game.AtmosphereDriver.SunDaylight);
     }
 
     /// <summary>Draws the toasts of new achievements, one after another.</summary>
