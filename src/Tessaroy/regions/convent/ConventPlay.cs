@@ -138,10 +138,21 @@ public sealed class ConventPlay(Game game)
         if (devConventDone || game.Qa || NetManager.Active) return;
         if (!game.started || game.world is null || !game.world.Idle || game.FilmDirector.filmOn) return;
         if (CommandLine.DevArg("--bandeannonce") && !game.FilmDirector.devTrailerDone) return;
+        if (!CommandLine.DevArg("--couvent"))
+        {
+            devConventDone = true;
+            return;
+        }
+        if (!Events.IsActive(Events.Halloween))
+        {
+            Events.Start(Events.Halloween);
+            game.FilmDirector.OnEventsChanged();
+        }
+        // The event's trailer, offered on a first run, plays before the visit: a film that holds the player may not
+        // leave him standing among the convent's zombies.
+        if (game.FilmDirector.trailerPending) return;
         devConventDone = true;
-        if (!CommandLine.DevArg("--couvent")) return;
-        Events.Start(Events.Halloween);
-        game.FilmDirector.OnEventsChanged();
         ConventEnterLocal();
+        ArrivalKit.GiveIfEmptyHanded(game, "Couvent");
     }
 }

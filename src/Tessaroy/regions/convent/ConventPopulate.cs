@@ -31,6 +31,8 @@ public static partial class ConventDirector
         if (CountNear(g, default, 0, Event) >= CapPerVisitor * inside.Count + CapBase) return;
         foreach (var v in inside)
         {
+            // A film holds this player still and out of sight of the creatures: nothing rises against one who cannot move.
+            if (v.host && g.FilmDirector.filmOn) continue;
             if (InGraveyard(v.pos)) RaiseFromGrave(g, v.pos);
             else if (InField(v.pos)) RaiseInField(g, v.pos);
             if (InDorm(v.pos)) OpenCell(g, v.pos);

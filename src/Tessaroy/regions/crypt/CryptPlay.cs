@@ -36,7 +36,9 @@ public sealed class CryptPlay(Game game)
     {
         if (devCryptDone || !game.started || game.Qa || NetManager.Active || game.world is null || !game.world.Idle) return;
         devCryptDone = true;
-        if (CommandLine.DevArg("--crypte")) CryptEnterLocal();
+        if (!CommandLine.DevArg("--crypte")) return;
+        CryptEnterLocal();
+        ArrivalKit.GiveIfEmptyHanded(game, "Crypte d'éther");
     }
 
     /// <summary>How the encounter's events look and sound here; kinds outside 10 to 19 do nothing.</summary>

@@ -13,6 +13,11 @@ public sealed class FilmDirector(Game game)
     public const string TrailerTok = "halloween26", FilmSeenTok = "halloween26-vu", ArrivalSeenTok = "couvent-arrivee-vue";
     public const int Trailer = 0, Arrival = 1, Slots = 8;
 
+    /// <summary>The world that the film and far-region switches open when none has been saved yet.</summary>
+    public const string FirstWorldName = "Monde d'essai";
+
+    const int FirstWorldSeed = 20261031, FirstWorldDifficulty = 1;
+
     /// <summary>The heart of the trailer's set, where the world loads during the film.</summary>
     public static readonly Vec3 SetHeart = new(-27991f, 41f, -27996f);
 
@@ -242,6 +247,8 @@ public sealed class FilmDirector(Game game)
         // The player plays on while the score renders on its worker; the film then never waits on it.
         if (!trailerPending || !ScoreReady || !game.started || game.WorldLifecycle.loadingWorld || filmOn || game.PanelState.UiOpen) return;
         if (game.DimensionTravel.CurrentDimension != DimensionTravel.Overworld || game.world is not { Idle: true }) return;
+        // No quiet moment where the convent's or the crypt's creatures hunt: the film would leave the player among them.
+        if (game.ConventPlay.InConvent || game.CryptPlay.InCrypt) return;
         trailerPending = false;
         StartFilm(Trailer);
     }
@@ -276,8 +283,11 @@ public sealed class FilmDirector(Game game)
         }
         if (devTrailerOpened || game.WorldLifecycle.loadingWorld || game.IntroSequence.introOn || game.PanelState.SplashOn || NetManager.Active) return;
         devTrailerOpened = true;
-        if (WorldSlots.List() is [var latest, ..]) game.WorldLifecycle.StartWorld(latest);
+        game.WorldLifecycle.StartWorld(WorldSlots.List() is [var latest, ..] ? latest : FirstWorld());
     }
+
+    /// <summary>On a first run there is no saved world to open: the switches make a survival world of their own.</summary>
+    static WorldInfo FirstWorld() => WorldSlots.Create(FirstWorldName, FirstWorldSeed, WorldInfo.Survival, FirstWorldDifficulty);
 
     public Mob FActor(int i, MobKind kind, int style, Vec3 p, float yaw)
     {

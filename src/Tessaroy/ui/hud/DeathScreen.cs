@@ -27,7 +27,9 @@ public sealed class DeathScreen(Game game)
     {
         DimensionTravel travel = game.DimensionTravel;
         bool diedAbroad = travel.CurrentDimension != 0;
+        var farArrival = FarRegionRespawn.ArrivalFor(game);
         game.player.Respawn();
+        if (farArrival is { } arrival) FarRegionRespawn.Wake(game, arrival);
         if (diedAbroad)
         {
             travel.TravelTo(0, travel.RespawnPos, "Monde normal", "Vous réapparaissez dans le monde normal.");

@@ -1,0 +1,93 @@
+namespace Tessaroy.Tests;
+
+/// <summary>Reaching the convent and the crypt in survival, alone: the switches' first run, the films, a death there.</summary>
+public sealed class FarRegionArrivalTests
+{
+    [Theory]
+    [InlineData("--couvent")]
+    [InlineData("--crypte")]
+    public void OnAFirstRunTheSwitchOpensASurvivalWorldAndArrivesEquipped(string route)
+    {
+        using var rig = new GameRig(route);
+        Game game = rig.Game;
+        if (route == "--couvent")
+        {
+            // The trailer that the event offers waits for its score, which renders on a worker in the program's own time.
+            rig.StepUntil(() => game.FilmDirector.trailerPending, 120f);
+            Assert.True(SpinWait.SpinUntil(() => FilmDirector.ScoreReady, TimeSpan.FromMinutes(5)), "the trailer's score renders");
+        }
+        rig.StepUntil(() => game.started && (game.ConventPlay.InConvent || game.CryptPlay.InCrypt), 300f);
+        Assert.Equal([FilmDirector.FirstWorldName], WorldSlots.List().ConvertAll(slot => slot.name));
+        Assert.True(game.survival, "the world made for the switch is a survival world");
+        Assert.Equal(route == "--couvent", game.ConventPlay.InConvent);
+        var inv = game.player.inv;
+        Assert.True(inv.Count(ItemId.IronSword) == 1 && inv.Count(ItemId.HealPotion) == 2, "the kit is in the bag");
+        Assert.All(inv.armor, piece => Assert.False(piece.Empty, "the iron armour is worn"));
+        if (route == "--couvent")
+        {
+            Assert.True(game.FilmDirector.SeenTok(FilmDirector.FilmSeenTok), "the event's trailer played before the visit, to its end");
+            Assert.False(game.FilmDirector.trailerPending, "and is not waiting to play inside the convent");
+        }
+    }
+
+    [Fact]
+    public void TheKitIsOnlyForASurvivalPlayerWhoCarriesNothing()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.player.inv.Add(ItemId.Dirt, 1);
+        Assert.False(ArrivalKit.GiveIfEmptyHanded(game, "Couvent"), "one block in the bag is the player's own gear");
+        game.player.inv.Clear();
+        game.player.inv.armor[3] = ItemStack.Make(ItemId.IronBoots, 1);
+        Assert.False(ArrivalKit.GiveIfEmptyHanded(game, "Couvent"), "so is a piece of armour");
+        game.player.inv.armor[3] = default;
+        Assert.True(ArrivalKit.GiveIfEmptyHanded(game, "Couvent"), "empty-handed, he is equipped");
+        Assert.Equal(1, game.player.inv.Count(ItemId.IronSword));
+        game.survival = false;
+        game.player.inv.Clear();
+        Array.Clear(game.player.inv.armor);
+        Assert.False(ArrivalKit.GiveIfEmptyHanded(game, "Couvent"), "a creative player takes what he wants");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APlayerWhoFallsThereComesBackAtItsArrivalAndItsPortalStillLeadsHome(bool convent)
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        Vec3 home = game.player.pos;
+        if (convent) game.ConventPlay.ConventEnterLocal();
+        else game.CryptPlay.CryptEnterLocal();
+        rig.StepUntil(() => game.world.Idle && !game.FilmDirector.filmOn, 120f);
+        game.player.invuln = 0f;
+        game.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+        Assert.True(game.player.dead, "the fall");
+        game.DeathScreen.Respawn();
+        Vec3 arrival = convent ? Convent.Arrival : EtherCrypt.Arrival;
+        Assert.True((game.player.pos - arrival).Length < 0.5f, $"back at the arrival, not at the world's spawn: {game.player.pos}");
+        rig.StepUntil(() => game.world.Idle, 120f);
+        Vec3 portal = convent ? new Vec3(-27991f, 41f, -28062.5f) : new Vec3(28224f, 41.02f, -28152f);
+        game.player.Node.Position = game.player.pos = portal;
+        game.DimensionTravel.portalGrace = 0f;
+        game.ConventPlay.ConventPortalLocal();
+        Assert.True((game.player.pos - home).Length < 1f, $"the return portal leads to where he came from: {game.player.pos}, not {home}");
+    }
+
+    [Fact]
+    public void NothingRisesInTheFieldWhileAFilmHoldsThePlayer()
+    {
+        using var rig = GameRig.InNewWorld(WorldInfo.Creative);
+        Game game = rig.Game;
+        game.ConventPlay.ConventEnterLocal();
+        rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent, 120f);
+        game.FilmDirector.EndFilm();
+        game.FilmDirector.StartFilm(FilmDirector.Trailer);
+        rig.StepSeconds(20f);
+        Assert.True(game.FilmDirector.filmOn, "the trailer still holds the player");
+        int risen = game.mobs.mobs.Count(m => m is { kind: MobKind.Zombie, style: MobManager.StylePumpkin, puppet: false });
+        Assert.Equal(0, risen);
+        game.FilmDirector.EndFilm();
+        rig.StepUntil(() => game.mobs.mobs.Exists(m => m is { kind: MobKind.Zombie, style: MobManager.StylePumpkin, puppet: false }), 60f);
+    }
+}
