@@ -90,4 +90,24 @@ public sealed class FarRegionArrivalTests
         game.FilmDirector.EndFilm();
         rig.StepUntil(() => game.mobs.mobs.Exists(m => m is { kind: MobKind.Zombie, style: MobManager.StylePumpkin, puppet: false }), 60f);
     }
+
+    [Fact]
+    public void TheFirstStepsTipIsLeftOutWhereNoTreeGrows()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.settings.hints = true;
+        bool TipShown()
+        {
+            game.FrameDriver.helpTimer = 0f;
+            rig.Step(2);
+            var screen = rig.ReadScreen();
+            Assert.Contains(screen, drawn => drawn.Text.Contains("E : inventaire", StringComparison.Ordinal));
+            return screen.Any(drawn => drawn.Text.Contains("récoltez du bois", StringComparison.Ordinal));
+        }
+        Assert.True(TipShown(), "at home the help tells a new player to gather wood");
+        game.CryptPlay.CryptEnterLocal();
+        rig.StepUntil(() => game.world.Idle, 120f);
+        Assert.False(TipShown(), "in the crypt it does not");
+    }
 }

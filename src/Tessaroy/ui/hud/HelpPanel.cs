@@ -13,6 +13,9 @@ public sealed class HelpPanel
             + "Posez des torches la nuit. Bonne chance !",
     ];
 
+    /// <summary>The convent and the crypt have no trees to start from: there the first steps' advice is left out.</summary>
+    static readonly string[] SurvivalLinesAbroad = SurvivalLines[..2];
+
     static readonly string[] CreativeLines =
     [
         "ZQSD / WASD : bouger     Espace : sauter (2x = voler)     Maj : courir     Ctrl : descendre en vol\n",
@@ -43,9 +46,10 @@ public sealed class HelpPanel
     public const int VrFontSize = 34;
 
     /// <summary>Draws the help and returns the bottom of its box.</summary>
-    public float Draw(float sw, bool survival)
+    /// <param name="farRegion">The player stands in the convent or the crypt.</param>
+    public float Draw(float sw, bool survival, bool farRegion)
     {
-        string[] lines = Vr.On ? VrLines : survival ? SurvivalLines : CreativeLines;
+        string[] lines = Vr.On ? VrLines : !survival ? CreativeLines : farRegion ? SurvivalLinesAbroad : SurvivalLines;
         string shown = text.For(lines);
         if (Vr.On)
         {

@@ -55,7 +55,7 @@ public sealed class HudView(Game game)
         game.MessageLine.DrawMessage(sw, hotbarTop - 175, 62);
         if (game.settings.hints && Player.TopView && !uiOpen) DrawTopViewHelp(sw, hotbarTop);
 
-        if (HelpShown) HelpBottom = help.Draw(sw, game.survival);
+        if (HelpShown) HelpBottom = help.Draw(sw, game.survival, game.ConventPlay.InConvent || game.CryptPlay.InCrypt);
         if (game.FrameDriver.debug) DebugLines.Draw(HelpShown ? HelpBottom + 24 : 12);
     }
 
