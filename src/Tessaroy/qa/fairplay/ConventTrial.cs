@@ -1,0 +1,171 @@
+namespace Tessaroy;
+
+/// <summary>
+/// The convent during its event, played by the fair player: the hub is built, the event runs and its portal stands on the plaza;
+/// he walks into it with the kit that the convent's route gives, then holds out for a minute against what rises around the
+/// arrival, turning with the mouse, striking with the left button and drinking a potion when his health runs low.
+/// </summary>
+public sealed class ConventTrial(FairPlayer player)
+{
+    const float HubRealSeconds = 240f, WalkRealSeconds = 30f, SurviveSeconds = 60f;
+    /// <summary>A swing sweeps 3 blocks ahead over a wide arc, and a zombie's arm reaches 1.35: strike from beyond it, backing off.</summary>
+    const float FightRange = 16f, SwingRange = 2.9f, BackOffRange = 2.1f, ApproachRange = 6f, AimedDegrees = 40f;
+
+    const float SwingEvery = 0.5f, ScanDegrees = 40f, LowHealth = 9f, PotionSlot = 2, SwordSlot = 0;
+
+    static readonly Keys[] MoveKeys = [Keys.Z, Keys.S];
+
+    readonly Game game = player.Game;
+    readonly FairHands hands = player.Hands;
+    readonly FairEyes eyes = player.Eyes;
+    double lookAt, swingAt, potionAt, backToSwordAt = double.MaxValue;
+    int blows;
+
+    PlayerController Me => game.player;
+
+    public IEnumerable<Wait> Play(FairOutcome outcome)
+    {
+        yield return Wait.For(FairPlayer.Until(() => game.started && game.world.Idle, 120f));
+        if (!game.HubPlay.Hub.built)
+        {
+            var column = Vec3i.Floor(Me.pos);
+            if (!game.HubPlay.StartHubBuild(column.x, column.z))
+            {
+                outcome.Lose("le hub n'a pas pu être construit");
+                yield break;
+            }
+            yield return Wait.For(FairPlayer.Until(() => game.HubPlay.Hub.built && !game.HubPlay.HubBuilding, HubRealSeconds));
+            if (!game.HubPlay.Hub.built)
+            {
+                outcome.Lose($"le hub n'était pas construit après {HubRealSeconds:0} s");
+                yield break;
+            }
+        }
+        if (!SetUpThePortal())
+        {
+            outcome.Lose("pas de place sur la place du hub pour le portail de l'événement");
+            yield break;
+        }
+        yield return Wait.For(FairPlayer.Until(() => game.world.Idle, 60f));
+        yield return Wait.Seconds(1f);
+        player.Shot("hub");
+
+        try
+        {
+            hands.Hold(Keys.Z, true);
+            yield return Wait.For(FairPlayer.Until(() => game.ConventPlay.InConvent, WalkRealSeconds));
+            hands.Hold(Keys.Z, false);
+            if (!game.ConventPlay.InConvent)
+            {
+                outcome.Lose($"le portail de l'événement n'a pas mené au couvent (arrêté en {Place()})");
+                yield break;
+            }
+            yield return Wait.For(FairPlayer.Until(() => game.world.Idle && !game.FilmDirector.filmOn, 60f));
+            player.Shot("arrivee");
+
+            double start = Clock.Time, shotAt = 20;
+            while (Clock.Time - start < SurviveSeconds)
+            {
+                if (eyes.Dead)
+                {
+                    player.Shot("mort");
+                    outcome.Lose($"mort après {Clock.Time - start:0} s en {Place()} : {Me.Wounds.cause.French}, {blows} coups portés");
+                    yield break;
+                }
+                if (!game.ConventPlay.InConvent)
+                {
+                    outcome.Lose($"sorti du couvent après {Clock.Time - start:0} s, en {Place()}");
+                    yield break;
+                }
+                if (Clock.Time - start >= shotAt)
+                {
+                    player.Shot($"t{(int)shotAt:00}");
+                    shotAt += 20;
+                }
+                Step();
+                yield return Wait.Frame;
+            }
+            hands.LetGo();
+            player.Shot("minute");
+            outcome.Win($"la première minute au couvent tenue, santé {eyes.Health:0} sur 20, {blows} coups portés, {Risen()} morts-vivants autour");
+        }
+        finally
+        {
+            hands.Drop();
+            Events.Stop(Events.Halloween);
+        }
+    }
+
+    /// <summary>What the event's start does on a server, and the convent's route: the event, its portal before the player, the kit.</summary>
+    bool SetUpThePortal()
+    {
+        Events.Start(Events.Halloween);
+        game.FilmDirector.OnEventsChanged();
+        Me.Teleport(game.HubPlay.HubSpawn);
+        foreach (float yaw in new[] { 0f, 90f, 270f, 180f })
+        {
+            if (EventPortal.PlaceEventPortal(Me.pos, yaw) is not null) continue;
+            (Me.yaw, Me.pitch) = (yaw, 0f);
+            Me.inv.Clear();
+            Array.Clear(Me.inv.armor);
+            ArrivalKit.GiveIfEmptyHanded(game, "Couvent");
+            hands.Slot((int)SwordSlot);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>One look at the screen and what the hands do about it.</summary>
+    void Step()
+    {
+        double now = Clock.Time;
+        if (now >= backToSwordAt)
+        {
+            hands.Slot((int)SwordSlot);
+            backToSwordAt = double.MaxValue;
+        }
+        if (eyes.Health < LowHealth && now >= potionAt && Me.inv.Count(ItemId.HealPotion) > 0)
+        {
+            hands.Slot((int)PotionSlot);
+            hands.Press(1, true);
+            potionAt = now + 4;
+            backToSwordAt = now + 2;
+            return;
+        }
+        if (now >= potionAt - 2.5) hands.Press(1, false);
+
+        var foes = eyes.Foes(FightRange);
+        if (foes.Count == 0)
+        {
+            hands.HoldOnly(MoveKeys, []);
+            if (now >= lookAt) Turn(ScanDegrees, -Me.pitch);
+            return;
+        }
+        var foe = foes[0];
+        Vec3 to = foe.pos + Vec3.Up * (foe.height * 0.6f) - (Me.pos + Vec3.Up * 1.62f);
+        float flat = to.Flat.Length;
+        float yawOff = Maths.DeltaAngle(Me.yaw, MathF.Atan2(to.x, to.z) * Maths.Rad2Deg);
+        float pitchOff = -MathF.Atan2(to.y, MathF.Max(flat, 0.01f)) * Maths.Rad2Deg - Me.pitch;
+        if (now >= lookAt && (MathF.Abs(yawOff) > 4f || MathF.Abs(pitchOff) > 6f)) Turn(yawOff, pitchOff);
+        bool aimed = MathF.Abs(yawOff) < AimedDegrees;
+        hands.HoldOnly(MoveKeys, flat < BackOffRange ? [Keys.S] : flat > SwingRange && flat < ApproachRange && aimed ? [Keys.Z] : []);
+        if (flat < SwingRange && aimed && now >= swingAt)
+        {
+            hands.Click();
+            blows++;
+            swingAt = now + SwingEvery;
+        }
+    }
+
+    /// <summary>Moves the mouse by what turns the view so many degrees; the next turn waits until this one has landed.</summary>
+    void Turn(float yawDegrees, float pitchDegrees)
+    {
+        float perPixel = 0.1f * MathF.Max(game.settings.sensitivity, 0.01f);
+        hands.Look(new Vec2(yawDegrees / perPixel, pitchDegrees / perPixel));
+        lookAt = Clock.Time + FairHands.Reaction + 0.1f;
+    }
+
+    int Risen() => game.mobs.mobs.Count(m => !m.dead && !m.Passive && m.npcSlot < 0 && Convent.InMap(m.pos.x, m.pos.z));
+
+    string Place() => $"({eyes.Pos.x:0}, {eyes.Pos.y:0}, {eyes.Pos.z:0})";
+}
