@@ -8,7 +8,7 @@ namespace Tessaroy.Tests;
 public sealed class FirstDayTests : IDisposable
 {
     const int Seed = 4242, CampRadius = 7;
-    const float Midnight = 0.75f;
+    const float Midnight = 0.75f, Reach = 4.5f;
 
     readonly GameRig rig = GameRig.InMenu();
     readonly Pilot pilot;
@@ -67,7 +67,10 @@ public sealed class FirstDayTests : IDisposable
         for (int cut = 0; Bag.Count(ItemId.LogBirch) < logs; cut++)
         {
             Assert.True(cut < 4 * logs, "The logs never reach the bag");
-            pilot.Mine(CellsAround(Vec3i.Floor(Player.EyePos), 8).First(cell => Game.world.GetBlock(cell) == B.LogBirch));
+            // A new player starts in the open, so the nearest trunk can lie beyond arm's length: he walks up to it first.
+            Vec3i trunk = CellsAround(Vec3i.Floor(Player.EyePos), 8).First(cell => Game.world.GetBlock(cell) == B.LogBirch);
+            if ((trunk.Center - Player.EyePos).Length > Reach) pilot.WalkTo(trunk.Center with { y = Player.pos.y }, within: 1.5f);
+            pilot.Mine(trunk);
             rig.StepSeconds(1.5f);
             // A felled trunk scatters its logs, and one can come to rest up on a stump or in another crown: the player leaves it.
             var withinReach = Game.drops.All.Where(drop => drop.st.id == ItemId.LogBirch && drop.pos.y < ground + 1f);

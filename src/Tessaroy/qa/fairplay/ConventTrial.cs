@@ -11,14 +11,17 @@ public sealed class ConventTrial(FairPlayer player)
     /// <summary>A swing sweeps 3 blocks ahead over a wide arc, and a zombie's arm reaches 1.35: strike from beyond it, backing off.</summary>
     const float FightRange = 16f, SwingRange = 2.9f, BackOffRange = 2.1f, ApproachRange = 6f, AimedDegrees = 40f;
 
-    const float SwingEvery = 0.5f, ScanDegrees = 40f, LowHealth = 9f, PotionSlot = 2, SwordSlot = 0;
+    const float SwingEvery = 0.5f, ScanDegrees = 40f, StruckSeconds = 0.8f, LookDown = 20f, LowHealth = 9f, DrinkSeconds = 1.6f;
+    const int PotionSlot = 2, SwordSlot = 0;
 
     static readonly Keys[] MoveKeys = [Keys.Z, Keys.S];
 
     readonly Game game = player.Game;
     readonly FairHands hands = player.Hands;
     readonly FairEyes eyes = player.Eyes;
-    double lookAt, swingAt, potionAt, backToSwordAt = double.MaxValue;
+    double lookAt, swingAt, hurtAt = double.MinValue, backToSwordAt = double.MaxValue;
+    float lastHealth = 20f;
+    float? struckFrom;
     int blows;
 
     PlayerController Me => game.player;
@@ -109,7 +112,7 @@ public sealed class ConventTrial(FairPlayer player)
             Me.inv.Clear();
             Array.Clear(Me.inv.armor);
             ArrivalKit.GiveIfEmptyHanded(game, "Couvent");
-            hands.Slot((int)SwordSlot);
+            hands.Slot(SwordSlot);
             return true;
         }
         return false;
@@ -119,26 +122,38 @@ public sealed class ConventTrial(FairPlayer player)
     void Step()
     {
         double now = Clock.Time;
+        if (eyes.Health < lastHealth)
+        {
+            hurtAt = now;
+            // A blow throws the player away from whoever dealt it, which is felt even when it is not seen.
+            if (Me.vel.Flat.Length > 1f) struckFrom = MathF.Atan2(-Me.vel.x, -Me.vel.z) * Maths.Rad2Deg;
+        }
+        lastHealth = eyes.Health;
         if (now >= backToSwordAt)
         {
-            hands.Slot((int)SwordSlot);
+            hands.Press(1, false);
+            hands.Slot(SwordSlot);
             backToSwordAt = double.MaxValue;
         }
-        if (eyes.Health < LowHealth && now >= potionAt && Me.inv.Count(ItemId.HealPotion) > 0)
+        if (backToSwordAt < double.MaxValue) return;
+        if (eyes.Health < LowHealth && Me.inv.Count(ItemId.HealPotion) > 0)
         {
-            hands.Slot((int)PotionSlot);
+            hands.HoldOnly(MoveKeys, [Keys.S]);
+            hands.Slot(PotionSlot);
             hands.Press(1, true);
-            potionAt = now + 4;
-            backToSwordAt = now + 2;
+            backToSwordAt = now + DrinkSeconds;
             return;
         }
-        if (now >= potionAt - 2.5) hands.Press(1, false);
 
         var foes = eyes.Foes(FightRange);
-        if (foes.Count == 0)
+        bool struck = now - hurtAt < StruckSeconds;
+        if (foes.Count == 0 || (struck && Flat(foes[0]) >= SwingRange))
         {
-            hands.HoldOnly(MoveKeys, []);
-            if (now >= lookAt) Turn(ScanDegrees, -Me.pitch);
+            // Struck by what cannot be seen, at the feet or behind: back away swinging, and look round and down for it.
+            hands.HoldOnly(MoveKeys, struck ? [Keys.S] : []);
+            if (struck && now >= swingAt) Swing(now);
+            float turn = struck && struckFrom is { } from ? Maths.DeltaAngle(Me.yaw, from) : struck ? 2f * ScanDegrees : ScanDegrees;
+            if (now >= lookAt) Turn(turn, (struck ? LookDown : 0f) - Me.pitch);
             return;
         }
         var foe = foes[0];
@@ -149,12 +164,16 @@ public sealed class ConventTrial(FairPlayer player)
         if (now >= lookAt && (MathF.Abs(yawOff) > 4f || MathF.Abs(pitchOff) > 6f)) Turn(yawOff, pitchOff);
         bool aimed = MathF.Abs(yawOff) < AimedDegrees;
         hands.HoldOnly(MoveKeys, flat < BackOffRange ? [Keys.S] : flat > SwingRange && flat < ApproachRange && aimed ? [Keys.Z] : []);
-        if (flat < SwingRange && aimed && now >= swingAt)
-        {
-            hands.Click();
-            blows++;
-            swingAt = now + SwingEvery;
-        }
+        if (flat < SwingRange && aimed && now >= swingAt) Swing(now);
+    }
+
+    float Flat(Mob foe) => (foe.pos - Me.pos).Flat.Length;
+
+    void Swing(double now)
+    {
+        hands.Click();
+        blows++;
+        swingAt = now + SwingEvery;
     }
 
     /// <summary>Moves the mouse by what turns the view so many degrees; the next turn waits until this one has landed.</summary>
