@@ -16,6 +16,11 @@ public sealed class ConventTrial(FairPlayer player)
 
     static readonly Keys[] MoveKeys = [Keys.Z, Keys.S];
 
+    /// <summary>Up the path from the arrival, past the pumpkin field and short of the cloister: no grave, cell or field there.</summary>
+    static readonly Vec3 Refuge = new(-27991f, 41f, -28018f);
+
+    const float RefugeReached = 2f;
+
     readonly Game game = player.Game;
     readonly FairHands hands = player.Hands;
     readonly FairEyes eyes = player.Eyes;
@@ -63,6 +68,7 @@ public sealed class ConventTrial(FairPlayer player)
                 outcome.Lose($"le portail de l'événement n'a pas mené au couvent (arrêté en {Place()})");
                 yield break;
             }
+            yield return Wait.Frames(3); // the streamer sees the move on its next frame
             yield return Wait.For(FairPlayer.Until(() => game.world.Idle && !game.FilmDirector.filmOn, 60f));
             player.Shot("arrivee");
 
@@ -147,6 +153,15 @@ public sealed class ConventTrial(FairPlayer player)
 
         var foes = eyes.Foes(FightRange);
         bool struck = now - hurtAt < StruckSeconds;
+        if (!struck && (foes.Count == 0 || Flat(foes[0]) > ApproachRange) && (Refuge - Me.pos).Flat.Length > RefugeReached)
+        {
+            // Nothing close: on up the path, out of the pumpkin field where the dead keep rising.
+            Vec3 way = Refuge - Me.pos;
+            float off = Maths.DeltaAngle(Me.yaw, MathF.Atan2(way.x, way.z) * Maths.Rad2Deg);
+            if (now >= lookAt && MathF.Abs(off) > 6f) Turn(off, -Me.pitch);
+            hands.HoldOnly(MoveKeys, MathF.Abs(off) < AimedDegrees ? [Keys.Z] : []);
+            return;
+        }
         if (foes.Count == 0 || (struck && Flat(foes[0]) >= SwingRange))
         {
             // Struck by what cannot be seen, at the feet or behind: back away swinging, and look round and down for it.

@@ -257,7 +257,8 @@ public sealed class FilmDirector(Game game)
     public void ArrivalTick()
     {
         bool inside = game.ConventPlay.InConvent;
-        if (inside && !game.ConventPlay.wasInConvent && !filmOn && !game.Qa && !CommandLine.ServerMode && game.player is { dead: false })
+        // The fair player meets the convent as a person does; only the scripted QA runs go in without the film.
+        if (inside && !game.ConventPlay.wasInConvent && !filmOn && !game.QaOptions.QaScripted && !CommandLine.ServerMode && game.player is { dead: false })
         {
             StartFilm(Arrival);
         }
