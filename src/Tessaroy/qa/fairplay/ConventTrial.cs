@@ -1,13 +1,15 @@
 namespace Tessaroy;
 
 /// <summary>
-/// The convent during its event, played by the fair player: the hub is built, the event runs and its portal stands on the plaza;
-/// he walks into it with the kit that the convent's route gives, then holds out for a minute against what rises around the
-/// arrival, turning with the mouse, striking with the left button and drinking a potion when his health runs low.
+/// The convent during its event, played by the fair player in a survival world of its own: the hub is built, the event runs and
+/// its portal stands on the plaza; he walks into it with the kit that the convent's route gives, sits through the arrival film,
+/// then holds out for a minute: up the path out of the pumpkin field where the dead rise, turning with the mouse, striking with
+/// the left button, backing off and drinking a potion when his health runs low.
 /// </summary>
 public sealed class ConventTrial(FairPlayer player)
 {
     const float HubRealSeconds = 240f, WalkRealSeconds = 30f, SurviveSeconds = 60f;
+
     /// <summary>A swing sweeps 3 blocks ahead over a wide arc, and a zombie's arm reaches 1.35: strike from beyond it, backing off.</summary>
     const float FightRange = 16f, SwingRange = 2.9f, BackOffRange = 2.1f, ApproachRange = 6f, AimedDegrees = 40f;
 
@@ -33,7 +35,14 @@ public sealed class ConventTrial(FairPlayer player)
 
     public IEnumerable<Wait> Play(FairOutcome outcome)
     {
+        var slot = WorldSlots.Create($"Essai fair couvent {player.N}", 20261031 + player.N, WorldInfo.Survival, difficulty: 1);
+        game.WorldLifecycle.StartWorld(slot);
         yield return Wait.For(FairPlayer.Until(() => game.started && game.world.Idle, 120f));
+        if (!game.started || !game.survival)
+        {
+            outcome.Lose("le monde de survie ne s'est pas ouvert");
+            yield break;
+        }
         if (!game.HubPlay.Hub.built)
         {
             var column = Vec3i.Floor(Me.pos);
