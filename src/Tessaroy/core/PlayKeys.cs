@@ -7,6 +7,12 @@ public sealed class PlayKeys(Game game)
     bool Awake => !game.player.dead && !game.DayClock.sleeping;
     bool Interrupted => game.paused || game.player.dead || Panels.invOpen;
 
+    /// <summary>
+    /// A dungeon hero between a fall and the return to the checkpoint. The run brings him back by itself, with no screen to wait on,
+    /// so the pause must still answer: it holds that return, as it holds the rest of the run.
+    /// </summary>
+    bool FallenInRun => Dungeons.On && game.player.dead && game.DungeonRun.dgState == DungeonRun.Running;
+
     public void ReadWindowKeys()
     {
         if (game.FilmDirector.filmOn)
@@ -14,11 +20,8 @@ public sealed class PlayKeys(Game game)
             if (!game.QaOptions.QaScripted) game.FilmDirector.FilmKeys();
             return;
         }
-        if (!game.QaOptions.QaScripted && Awake)
-        {
-            if (Inp.GetKeyDown(Keys.Escape)) Escape();
-            if (Inp.GetKeyDown(Keys.E)) ToggleInventory();
-        }
+        if (!game.QaOptions.QaScripted && (Awake || FallenInRun) && Inp.GetKeyDown(Keys.Escape)) Escape();
+        if (!game.QaOptions.QaScripted && Awake && Inp.GetKeyDown(Keys.E)) ToggleInventory();
         game.ChatBox.NetPlayKeys();
         game.AdminPanel.NetAdminKeys();
     }

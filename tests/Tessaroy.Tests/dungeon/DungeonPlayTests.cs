@@ -48,6 +48,23 @@ public sealed class DungeonPlayTests : IDisposable
     }
 
     [Fact]
+    public void EscapePausesAFallenHeroAndHoldsHisReturnUntilThePauseEnds()
+    {
+        Stand(Here);
+        Player.Damage(999f, Vec3.Zero, true);
+        rig.Step();
+        int lives = Game.DungeonRun.dgLives;
+        rig.Tap(Keys.Escape);
+        Assert.True(Game.paused, "Escape pauses the run while the hero lies fallen");
+        rig.StepSeconds(4f);
+        Assert.Equal((true, lives), (Player.dead, Game.DungeonRun.dgLives));
+        rig.Tap(Keys.Escape);
+        Assert.False(Game.paused, "and a second Escape goes back to the run");
+        rig.StepSeconds(3f);
+        Assert.False(Player.dead, "the hero comes back once the run goes on");
+    }
+
+    [Fact]
     public void ASpikePlateWarnsThenStrikesAndRestsBeforeStrikingAgain()
     {
         Lay(DungeonTrap.Spikes, Here);

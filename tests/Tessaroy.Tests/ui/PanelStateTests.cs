@@ -62,4 +62,31 @@ public sealed class PanelStateTests
         rig.ClickOn("Menu principal");
         Assert.Equal((false, Page.Main), (rig.Game.started, rig.Game.PanelState.screen));
     }
+
+    [Fact]
+    public void ABlowStruckAtTheCrosshairAfterDyingLeavesThePlayerInTheWorld()
+    {
+        using var rig = GameRig.InNewWorld();
+        rig.Game.player.dead = true;
+        rig.Game.PanelState.UpdateCursor();
+        rig.StepSeconds(1f);
+        Assert.True(rig.Shows("Menu principal"), "the buttons are up");
+        InputFeed.Click(new Vec2(Screen.Width / 2f, Screen.Height / 2f));
+        rig.Step(2);
+        Assert.Equal((true, true), (rig.Game.started, rig.Game.player.dead));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    [InlineData(800, 450)]
+    public void TheDeathScreensButtonsStayOffTheMiddleAndOnTheScreen(float sw, float sh)
+    {
+        var (respawn, menu) = DeathScreen.Buttons(sw, sh);
+        var middle = new Vec2(sw / 2, sh / 2);
+        Assert.False(respawn.Contains(middle) || menu.Contains(middle), $"at {sw} x {sh} a button covers the crosshair");
+        Assert.True(respawn.y >= sh * 0.28f + 110 && menu.yMax <= sh, $"at {sw} x {sh} the buttons lie under the title and on the screen");
+    }
 }

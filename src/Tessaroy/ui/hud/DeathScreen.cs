@@ -6,6 +6,9 @@ public sealed class DeathScreen(Game game)
     /// <summary>The buttons wait this long, so that the clicks of the last fight do not land on them.</summary>
     const float ButtonDelay = 0.8f;
 
+    /// <summary>How far below the middle of the screen the buttons begin.</summary>
+    const float CrosshairClearance = 30f;
+
     /// <summary>Seconds since the player died.</summary>
     public float deathT;
 
@@ -18,9 +21,20 @@ public sealed class DeathScreen(Game game)
         if (deathT <= ButtonDelay) return;
 
         // The pause page lies over these buttons, and is drawn after them.
-        var button = new Rect((sw - 340) / 2, top + 110, 340, 50);
-        if (Ui.Button(button, "Réapparaître", !game.paused)) Respawn();
-        if (Ui.Button(button.Moved(0, 62), "Menu principal", !game.paused)) game.WorldLifecycle.ReturnToMenu();
+        var (respawn, menu) = Buttons(sw, sh);
+        if (Ui.Button(respawn, "Réapparaître", !game.paused)) Respawn();
+        if (Ui.Button(menu, "Menu principal", !game.paused)) game.WorldLifecycle.ReturnToMenu();
+    }
+
+    /// <summary>
+    /// Where the two buttons go: under the title, but never over the middle of the screen, where the pointer waits after a death and
+    /// where a player still striking at the crosshair clicks; a blow there must not leave the world.
+    /// </summary>
+    public static (Rect Respawn, Rect Menu) Buttons(float sw, float sh)
+    {
+        float y = MathF.Max(sh * 0.28f + 110, sh / 2 + CrosshairClearance);
+        var respawn = new Rect((sw - 340) / 2, y, 340, 50);
+        return (respawn, respawn.Moved(0, 62));
     }
 
     public void Respawn()
