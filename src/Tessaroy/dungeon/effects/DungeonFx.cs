@@ -95,6 +95,15 @@ public sealed class DungeonFx : Component
         I.list.Add(fx);
     }
 
+    /// <summary>The warning circles on the floor now: their centres, radii and the seconds before they strike.</summary>
+    public static IEnumerable<(Vec3 Centre, float Radius, float Left)> Warnings()
+    {
+        if (inst is not { Alive: true }) yield break;
+        foreach (var fx in inst.list)
+            if (fx is { telegraph: true, go.Alive: true })
+                yield return (fx.go.Position, fx.r1, fx.life - fx.t);
+    }
+
     /// <summary>A ring that grows from r0 to r1 and fades out.</summary>
     public static void Wave(Vec3 c, float r0, float r1, Color col, float life) =>
         I.list.Add(new DungeonFxEffect { go = Flat(c, r0, col, true), r0 = r0, r1 = r1, life = life, c = col, a0 = col.a, a1 = 0f });

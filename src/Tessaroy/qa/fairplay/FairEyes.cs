@@ -11,6 +11,9 @@ public sealed class FairEyes(Game game)
 
     public bool Dead => Player.dead;
 
+    /// <summary>The level direction the player's body faces.</summary>
+    public Vec3 Facing => Player.Face().Flat.Normalized;
+
     /// <summary>Where a point of the world shows on the screen, in pixels from the top left; none when it is behind the camera or off the window.</summary>
     public Vec2? OnScreen(Vec3 point)
     {
