@@ -5,8 +5,19 @@ namespace Tessaroy.Engine;
 /// <summary>The one way that files are written: whenever the process dies, it leaves the old file or the new one.</summary>
 public static class FileStore
 {
-    /// <summary>Raised before a failed write throws, so that a save made of many stores can tell whether all were written.</summary>
-    public static event Action<Exception>? WriteFailed;
+    /// <summary>
+    /// Raised before a failed write throws, so that a save made of many stores can tell whether all were written. Only the
+    /// writes of the thread that subscribed reach it: a file that a worker writes meanwhile (the accounts, a commit being put in
+    /// place) is not one of that save's stores, and its failure is the worker's to report.
+    /// </summary>
+    public static event Action<Exception>? WriteFailed
+    {
+        add => writeFailed += value;
+        remove => writeFailed -= value;
+    }
+
+    [ThreadStatic]
+    static Action<Exception>? writeFailed;
 
     [ThreadStatic]
     static SaveTransaction? open;
@@ -67,7 +78,7 @@ public static class FileStore
         }
         catch (Exception error) when (IsFileError(error))
         {
-            WriteFailed?.Invoke(error);
+            writeFailed?.Invoke(error);
             throw;
         }
     }
@@ -91,7 +102,7 @@ public static class FileStore
         }
         catch (Exception error) when (IsFileError(error))
         {
-            WriteFailed?.Invoke(error);
+            writeFailed?.Invoke(error);
             throw;
         }
     }

@@ -67,6 +67,33 @@ public sealed class StorageTests : IDisposable
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
 
+    /// <summary>A save listens for the failures of its own stores; a worker's file that fails meanwhile is not one of them.</summary>
+    [Fact]
+    public void AFailedWriteIsToldOnlyToTheThreadThatWroteIt()
+    {
+        string path = Path.Combine(folder.FullName, "store.json");
+        Directory.CreateDirectory(path + ".tmp"); // the disk refuses it
+        List<Exception> heard = [];
+        void Hear(Exception error) => heard.Add(error);
+        FileStore.WriteFailed += Hear;
+        try
+        {
+            Exception? workers = null;
+            var worker = new Thread(() => workers = Xunit.Record.Exception(() => FileStore.WriteText(path, "worker's")));
+            worker.Start();
+            worker.Join();
+            Assert.True(workers is not null && FileStore.IsFileError(workers), "the worker's write did not fail");
+            Assert.True(heard.Count == 0, "a worker's failed write was told to a save on another thread");
+
+            var own = Assert.ThrowsAny<Exception>(() => FileStore.WriteText(path, "own"));
+            Assert.Same(own, Assert.Single(heard));
+        }
+        finally
+        {
+            FileStore.WriteFailed -= Hear;
+        }
+    }
+
     [Fact]
     public void ASaveReplacesItsFilesOnlyWhenCommittedAndOnlyThoseUnderItsFolder()
     {
