@@ -102,6 +102,77 @@ public sealed class HeldTests : IDisposable
     }
 
     [Fact]
+    public void InVrTheEyeSeesTheFistThatClosesOnTheHeldItem()
+    {
+        // The right hand held low and ahead of the eye and aimed straight on, as the simulated controller holds it.
+        var right = new Node("Right") { LocalRotation = VrRig.SimGripTilt };
+        var eye = new Vec3(-0.22f, 0.38f, -0.62f);
+        var held = new HeldRig(new Node("Eye"), rig.Game.world.Atlas);
+        var hands = new VrHands(held, right, null);
+        Node fist = held.arm.Node, item = held.ItemNode;
+        Vec3[] backOfFist = [new(0.002f, 0.004f, 0.16f), new(0.0165f, 0.054f, 0.193f), new(-0.06f, -0.036f, 0.195f)];
+
+        foreach (var id in new[] { ItemId.DiamondSword, ItemId.Bread, Items.FromBlock(B.Planks) })
+        {
+            held.Show(new HeldThing(id, null, null));
+            hands.Pose(dip: 0, Quaternion.Identity, Vr.DefaultAimGrip, Vr.DefaultAimGrip);
+
+            // Some of the item's surface lies inside the closed hand, between the palm and the curled fingers.
+            var inHand = Bounds.FromCenter(new Vec3(0.002f, 0.01f, 0.165f), new Vec3(0.14f, 0.14f, 0.17f));
+            Assert.True(Surface(item).Any(p => inHand.Contains(fist.InverseTransformPoint(p))), $"{id} is not in the hand");
+
+            foreach (var point in backOfFist)
+            {
+                var target = fist.TransformPoint(point);
+                float toFist = NearestHit(fist, eye, target), toItem = NearestHit(item, eye, target);
+                float toSleeve = NearestHit(hands.RightSleeve, eye, target);
+                Assert.True(toFist < MathF.Min(toItem, toSleeve), $"{id} at {point}: fist {toFist}, item {toItem}, sleeve {toSleeve}");
+            }
+        }
+    }
+
+    /// <summary>Points along the edges of a part's triangles, in world space.</summary>
+    static List<Vec3> Surface(Node part)
+    {
+        var mesh = Wardrobe.MeshOf(part);
+        ReadOnlySpan<Vec3> positions = mesh.Positions;
+        ReadOnlySpan<int> indices = mesh.Indices();
+        var points = new List<Vec3>();
+        for (int i = 0; i < indices.Length; i++)
+        {
+            Vec3 a = part.TransformPoint(positions[indices[i]]), b = part.TransformPoint(positions[indices[i - i % 3 + (i + 1) % 3]]);
+            for (int k = 0; k <= 10; k++) points.Add(Vec3.Lerp(a, b, k / 10f));
+        }
+
+        return points;
+    }
+
+    /// <summary>How far along the sight line from the eye to the target a part's triangles first cross it.</summary>
+    static float NearestHit(Node part, Vec3 eye, Vec3 target)
+    {
+        var mesh = Wardrobe.MeshOf(part);
+        ReadOnlySpan<Vec3> positions = mesh.Positions;
+        ReadOnlySpan<int> indices = mesh.Indices();
+        Vec3 dir = target - eye;
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Vec3 a = part.TransformPoint(positions[indices[i]]), b = part.TransformPoint(positions[indices[i + 1]]);
+            Vec3 c = part.TransformPoint(positions[indices[i + 2]]);
+            Vec3 e1 = b - a, e2 = c - a, p = Vec3.Cross(dir, e2);
+            float det = Vec3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-12f) continue;
+            Vec3 s = eye - a;
+            float u = Vec3.Dot(s, p) / det;
+            Vec3 q = Vec3.Cross(s, e1);
+            float v = Vec3.Dot(dir, q) / det, t = Vec3.Dot(e2, q) / det;
+            if (u >= 0 && v >= 0 && u + v <= 1 && t > 0) nearest = MathF.Min(nearest, t);
+        }
+
+        return nearest;
+    }
+
+    [Fact]
     public void ThePlayersOwnBodyFollowsItsArmourAndStyles()
     {
         var body = rig.Game.SelfAvatar.selfBody = Body(MobKind.Player);

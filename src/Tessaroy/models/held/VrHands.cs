@@ -19,7 +19,20 @@ sealed class VrHands
 
     /// <summary>How a fist, a flat item and a tool are turned against the tracked hand.</summary>
     static readonly Quaternion VrFist = Quaternion.LookRotation(Vec3.Down, Vec3.Right),
-        VrFacing = Quaternion.LookRotation(Vec3.Down, Vec3.Forward), VrToolTilt = Quaternion.Euler(25, 0, 0);
+        VrFacing = Quaternion.LookRotation(Vec3.Down, Vec3.Forward);
+
+    /// <summary>
+    /// Where a block and a flat item rest: on the thumb's side of the fist, up the grip, so that the fist shows under them
+    /// instead of behind them. A tool's own grip point is the fist's.
+    /// </summary>
+    static readonly Vec3 BlockRest = new(0, -0.02f, 0.13f), FlatRest = new(0, -0.02f, 0.17f);
+
+    /// <summary>
+    /// The right fist lifted from pointing down the grip to pointing along the controller's aim, the line of the forearm:
+    /// turned down the grip, its wrist rises between the eye and the fingers, and from behind the sleeve's end and the item
+    /// hide the whole hand. The handle still lies along the grip, so it crosses the palm slantwise, as a controller does.
+    /// </summary>
+    static readonly Quaternion RightFist = Quaternion.FromToRotation(Vec3.Down, Vr.DefaultAimGrip) * VrFist;
 
     readonly HeldRig rig;
     readonly ArmPiece sleeve;
@@ -65,7 +78,7 @@ sealed class VrHands
         var undo = Quaternion.Conjugate(turn);
         rig.root.LocalPosition = Vec3.Zero;
         rig.root.LocalRotation = turn;
-        PlaceFist(rig.arm.Node, rig.ToolModel ? VrToolTilt * VrFist : VrFist);
+        PlaceFist(rig.arm.Node, RightFist);
         if (!rig.Thing.Empty) VrItemPose(undo);
         VrSleeve(sleeve.Node, rig.arm.Node, undo * rightAim);
         if (LeftSleeve is { } left) VrSleeve(left, leftArm!.Node, leftAim with { x = -leftAim.x });
@@ -78,13 +91,12 @@ sealed class VrHands
     {
         var (turn, position, scale) = rig.Thing.Category switch
         {
-            "block" => (VrFacing * Quaternion.Euler(0, 30, 0), new Vec3(0, -0.03f, 0.1f), 0.75f),
+            "block" => (VrFacing * Quaternion.Euler(0, 30, 0), BlockRest, 0.75f),
             "bow" => (VrFacing, new Vec3(0, -0.01f, 0), 1.15f),
             _ when rig.ToolModel => (
-                VrToolTilt * Quaternion.LookRotation(Vec3.Left, Vec3.Forward) * Quaternion.Euler(0, 0, 45),
-                VrToolTilt * new Vec3(0, -0.005f, -0.03f),
+                Quaternion.LookRotation(Vec3.Left, Vec3.Forward) * Quaternion.Euler(0, 0, 45), Vec3.Zero,
                 1.25f * ToolModels.FirstPersonFactor(rig.Thing.Info)),
-            _ => (VrFacing, new Vec3(0, -0.02f, 0.08f), 0.8f),
+            _ => (VrFacing, FlatRest, 0.8f),
         };
         rig.ItemNode.LocalPosition = undoRoot * position / HandScale;
         rig.ItemNode.LocalRotation = undoRoot * turn;
