@@ -15,7 +15,8 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     const float ReadyRealSeconds = 90f, FightRange = 10f, SwingRange = 3f, StandOff = 2.8f, BossStandOff = 3.1f, ShootFrom = 4.2f;
     const float RepathSeconds = 0.8f, LowHealth = 10f, RollHealth = 7f;
     const int Lookahead = 3;
-    const float SearchEach = 4f, PackRange = 7f, PictureEvery = 60f;
+    const float SearchEach = 4f, PackRange = 7f, PictureEvery = 60f, WalledRange = 30f;
+    const int ZoomOutNotches = 7;
 
     static readonly Keys[] MoveKeys = [Keys.Z, Keys.Q, Keys.S, Keys.D];
 
@@ -44,6 +45,9 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         Run.StartDungeon(mission, seed);
         yield return Wait.For(FairPlayer.Until(() => game.started && game.world.Idle && Run.InDungeon, ReadyRealSeconds));
         yield return Wait.Seconds(1f);
+        // the wheel pulls the camera back as far as it goes: a walled-up room shows whole, and what comes shows sooner
+        hands.Wheel(-ZoomOutNotches);
+        yield return Wait.Seconds(0.5f);
         player.Shot("depart");
         try
         {
@@ -91,7 +95,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
             hands.LetGo();
             return;
         }
-        var foes = eyes.Foes(FightRange);
+        var foes = eyes.Foes(Walled() ? WalledRange : FightRange);
         var way = Way();
         if (Danger() is { } away) Flee(away, foes);
         else if (foes.Count > 0 && (Walled() || way is null || InTheWay(foes, way.Value) || Pack(foes))) Fight(foes);
@@ -299,7 +303,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// </summary>
     Vec3 Search(DungeonRoom room)
     {
-        if (eyes.Foes(FightRange).Count > 0) searchT = 0f;
+        if (eyes.Foes(WalledRange).Count > 0) searchT = 0f;
         else searchT += Clock.Delta;
         int corner = (int)(searchT / SearchEach) % 5;
         float inset = 3.5f;
