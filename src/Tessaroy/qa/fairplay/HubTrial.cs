@@ -20,6 +20,9 @@ public sealed class HubTrial(FairPlayer player)
     PlayerController Me => game.player;
     HubInfo Hub => game.HubPlay.hub;
 
+    /// <summary>How many times the death screen came up since the world opened.</summary>
+    int deaths;
+
     public IEnumerable<Wait> Play(FairOutcome outcome)
     {
         var slot = WorldSlots.Create($"Essai fair hub {player.N}", 20261013 + player.N, WorldInfo.Survival, difficulty: 1);
@@ -30,6 +33,31 @@ public sealed class HubTrial(FairPlayer player)
             outcome.Lose("le monde ne s'est pas ouvert");
             yield break;
         }
+        // Watches the death screen every frame for the rest of the trial, so that a death and a quick way back are seen too.
+        var deathWatch = Routine.Start(WatchDeaths());
+        try
+        {
+            foreach (var wait in Host(outcome)) yield return wait;
+        }
+        finally
+        {
+            deathWatch.Stop();
+        }
+    }
+
+    IEnumerable<Wait> WatchDeaths()
+    {
+        bool wasDead = false;
+        while (true)
+        {
+            if (Me.dead && !wasDead) deaths++;
+            wasDead = Me.dead;
+            yield return Wait.Frame;
+        }
+    }
+
+    IEnumerable<Wait> Host(FairOutcome outcome)
+    {
         game.OnlineFlow.TryHost();
         yield return Wait.For(FairPlayer.Until(() => NetManager.IsHost, 10f));
         if (!NetManager.IsHost)
@@ -64,11 +92,12 @@ public sealed class HubTrial(FairPlayer player)
             foreach (var (dx, dz) in WayOut)
             {
                 yield return Wait.For(feet.WalkTo(new Vec3(Hub.cx + dx, Me.pos.y, Hub.cz + dz)));
-                if (feet.Trouble != "") break;
+                if (feet.Trouble != "" || deaths > 0) break;
             }
             player.Shot("sorti");
             float away = Distance();
-            if (!HubGen.Contains(Hub, Me.pos.x, Me.pos.z, 1f)) outcome.Win($"hub bâti en {Hub.cx},{Hub.cz}, quitté à pied à {away:0} blocs du centre");
+            if (Me.dead || deaths > 0) outcome.Lose($"mort {deaths} fois en sortant du hub, à {away:0} blocs du centre ({Me.Wounds.cause.French})");
+            else if (!HubGen.Contains(Hub, Me.pos.x, Me.pos.z, 1f)) outcome.Win($"hub bâti en {Hub.cx},{Hub.cz}, quitté à pied à {away:0} blocs du centre");
             else outcome.Lose($"toujours dans le hub, à {away:0} blocs du centre : {feet.Trouble}");
         }
         finally
