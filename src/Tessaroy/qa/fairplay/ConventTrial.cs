@@ -26,6 +26,7 @@ public sealed class ConventTrial(FairPlayer player)
     readonly Game game = player.Game;
     readonly FairHands hands = player.Hands;
     readonly FairEyes eyes = player.Eyes;
+    readonly OnFoot feet = new(player);
     double lookAt, swingAt, hurtAt = double.MinValue, backToSwordAt = double.MaxValue;
     float lastHealth = 20f;
     float? struckFrom;
@@ -43,12 +44,36 @@ public sealed class ConventTrial(FairPlayer player)
             outcome.Lose("le monde de survie ne s'est pas ouvert");
             yield break;
         }
+        // The hub is built as an operator builds it, by typing the command; the chat runs commands only in a game open to others.
+        game.OnlineFlow.TryHost();
+        yield return Wait.For(FairPlayer.Until(() => NetManager.IsHost, 10f));
+        if (!NetManager.IsHost)
+        {
+            outcome.Lose("la partie n'a pas pu être ouverte aux autres");
+            yield break;
+        }
+        try
+        {
+            foreach (var wait in ToThePortal(outcome)) yield return wait;
+        }
+        finally
+        {
+            hands.Drop();
+            Events.Stop(Events.Halloween);
+            game.net.Stop(null);
+        }
+    }
+
+    IEnumerable<Wait> ToThePortal(FairOutcome outcome)
+    {
+        yield return Wait.Seconds(1f);
         if (!game.HubPlay.Hub.built)
         {
-            var column = Vec3i.Floor(Me.pos);
-            if (!game.HubPlay.StartHubBuild(column.x, column.z))
+            hands.Chat("/hub build");
+            yield return Wait.For(FairPlayer.Until(() => game.HubPlay.HubBuilding, 10f));
+            if (!game.HubPlay.HubBuilding)
             {
-                outcome.Lose("le hub n'a pas pu être construit");
+                outcome.Lose($"/hub build n'a rien lancé : « {game.MessageLine.sayText} »");
                 yield break;
             }
             yield return Wait.For(FairPlayer.Until(() => game.HubPlay.Hub.built && !game.HubPlay.HubBuilding, HubRealSeconds));
@@ -58,79 +83,91 @@ public sealed class ConventTrial(FairPlayer player)
                 yield break;
             }
         }
-        if (!SetUpThePortal())
+        yield return Wait.Seconds(2f);
+
+        // On foot off the plaza's middle to where arrivals stand, south of the fountain.
+        var spawn = game.HubPlay.HubSpawn;
+        yield return Wait.For(feet.WalkTo(spawn with { y = Me.pos.y }));
+        if (feet.Trouble != "")
+        {
+            outcome.Lose($"pas arrivé devant la fontaine du hub : {feet.Trouble}");
+            yield break;
+        }
+        if (SetUpThePortal() is not { } yaw)
         {
             outcome.Lose("pas de place sur la place du hub pour le portail de l'événement");
+            yield break;
+        }
+        // Turned towards the portal with the mouse, eyes level.
+        var ahead = new Vec3(MathF.Sin(yaw * Maths.Deg2Rad), 0f, MathF.Cos(yaw * Maths.Deg2Rad));
+        yield return Wait.For(feet.AimAt(Me.EyePos + ahead * 12f));
+        if (feet.Trouble != "")
+        {
+            outcome.Lose($"pas tourné vers le portail : {feet.Trouble}");
             yield break;
         }
         yield return Wait.For(FairPlayer.Until(() => game.world.Idle, 60f));
         yield return Wait.Seconds(1f);
         player.Shot("hub");
 
-        try
+        hands.Hold(Keys.Z, true);
+        yield return Wait.For(FairPlayer.Until(() => game.ConventPlay.InConvent, WalkRealSeconds));
+        hands.Hold(Keys.Z, false);
+        if (!game.ConventPlay.InConvent)
         {
-            hands.Hold(Keys.Z, true);
-            yield return Wait.For(FairPlayer.Until(() => game.ConventPlay.InConvent, WalkRealSeconds));
-            hands.Hold(Keys.Z, false);
-            if (!game.ConventPlay.InConvent)
+            outcome.Lose($"le portail de l'événement n'a pas mené au couvent (arrêté en {Place()})");
+            yield break;
+        }
+        yield return Wait.Frames(3); // the streamer sees the move on its next frame
+        yield return Wait.For(FairPlayer.Until(() => game.world.Idle && !game.FilmDirector.filmOn, 60f));
+        player.Shot("arrivee");
+
+        double start = Clock.Time, shotAt = 20;
+        while (Clock.Time - start < SurviveSeconds)
+        {
+            if (eyes.Dead)
             {
-                outcome.Lose($"le portail de l'événement n'a pas mené au couvent (arrêté en {Place()})");
+                player.Shot("mort");
+                outcome.Lose($"mort après {Clock.Time - start:0} s en {Place()} : {Me.Wounds.cause.French}, {blows} coups portés");
                 yield break;
             }
-            yield return Wait.Frames(3); // the streamer sees the move on its next frame
-            yield return Wait.For(FairPlayer.Until(() => game.world.Idle && !game.FilmDirector.filmOn, 60f));
-            player.Shot("arrivee");
-
-            double start = Clock.Time, shotAt = 20;
-            while (Clock.Time - start < SurviveSeconds)
+            if (!game.ConventPlay.InConvent)
             {
-                if (eyes.Dead)
-                {
-                    player.Shot("mort");
-                    outcome.Lose($"mort après {Clock.Time - start:0} s en {Place()} : {Me.Wounds.cause.French}, {blows} coups portés");
-                    yield break;
-                }
-                if (!game.ConventPlay.InConvent)
-                {
-                    outcome.Lose($"sorti du couvent après {Clock.Time - start:0} s, en {Place()}");
-                    yield break;
-                }
-                if (Clock.Time - start >= shotAt)
-                {
-                    player.Shot($"t{(int)shotAt:00}");
-                    shotAt += 20;
-                }
-                Step();
-                yield return Wait.Frame;
+                outcome.Lose($"sorti du couvent après {Clock.Time - start:0} s, en {Place()}");
+                yield break;
             }
-            hands.LetGo();
-            player.Shot("minute");
-            outcome.Win($"la première minute au couvent tenue, santé {eyes.Health:0} sur 20, {blows} coups portés, {Risen()} morts-vivants autour");
+            if (Clock.Time - start >= shotAt)
+            {
+                player.Shot($"t{(int)shotAt:00}");
+                shotAt += 20;
+            }
+            Step();
+            yield return Wait.Frame;
         }
-        finally
-        {
-            hands.Drop();
-            Events.Stop(Events.Halloween);
-        }
+        hands.LetGo();
+        player.Shot("minute");
+        outcome.Win($"la première minute au couvent tenue, santé {eyes.Health:0} sur 20, {blows} coups portés, {Risen()} morts-vivants autour");
     }
 
-    /// <summary>What the event's start does on a server, and the convent's route: the event, its portal before the player, the kit.</summary>
-    bool SetUpThePortal()
+    /// <summary>
+    /// The stage, laid before the player goes on: what the event's start does on a server (the event on, its portal put up by
+    /// whoever runs it, here in front of where the player stands) and the convent's route (its kit in place of what he carries).
+    /// None of it is his to do with keys or mouse. Returns the way that the portal lies from him, in degrees of yaw.
+    /// </summary>
+    float? SetUpThePortal()
     {
         Events.Start(Events.Halloween);
         game.FilmDirector.OnEventsChanged();
-        Me.Teleport(game.HubPlay.HubSpawn);
         foreach (float yaw in new[] { 0f, 90f, 270f, 180f })
         {
             if (EventPortal.PlaceEventPortal(Me.pos, yaw) is not null) continue;
-            (Me.yaw, Me.pitch) = (yaw, 0f);
             Me.inv.Clear();
             Array.Clear(Me.inv.armor);
             ArrivalKit.GiveIfEmptyHanded(game, "Couvent");
             hands.Slot(SwordSlot);
-            return true;
+            return yaw;
         }
-        return false;
+        return null;
     }
 
     /// <summary>One look at the screen and what the hands do about it.</summary>
@@ -140,7 +177,8 @@ public sealed class ConventTrial(FairPlayer player)
         if (eyes.Health < lastHealth)
         {
             hurtAt = now;
-            // A blow throws the player away from whoever dealt it, which is felt even when it is not seen.
+            // A blow throws the player away from whoever dealt it: a person sees the knockback on the screen even when the striker is
+            // out of sight, so reading the body's motion here is what the picture shows, not a peek at hidden state.
             if (Me.vel.Flat.Length > 1f) struckFrom = MathF.Atan2(-Me.vel.x, -Me.vel.z) * Maths.Rad2Deg;
         }
         lastHealth = eyes.Health;
