@@ -41,6 +41,9 @@ public sealed class InventoryUI
     internal InventoryPage InventoryPage { get; }
     internal CreativePage CreativePage { get; }
 
+    /// <summary>Where the player's own slots are drawn under the open page.</summary>
+    internal BagGrid Bag => desk.Bag;
+
     internal ItemPage Page => mode switch
     {
         Mode.Chest => chestPage,

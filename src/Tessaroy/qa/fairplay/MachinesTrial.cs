@@ -2,8 +2,8 @@ namespace Tessaroy;
 
 /// <summary>
 /// Machines in a creative world, built by clicks: a creative motor against a block, a shaft on its output, a millstone at the
-/// shaft's end, and a funnel that feeds it from a chest of wheat (the trial's kit). Won when the millstone turns and has ground
-/// flour.
+/// shaft's end, and a funnel that feeds it from a chest that the player fills with the wheat of the trial's kit. Won when the
+/// millstone turns and has ground flour.
 /// </summary>
 public sealed class MachinesTrial(FairPlayer player)
 {
@@ -35,10 +35,17 @@ public sealed class MachinesTrial(FairPlayer player)
             outcome.Lose("le monde créatif ne s'est pas ouvert");
             yield break;
         }
+        yield return Wait.For(FairPlayer.Until(() => Me.onGround, 10f));
         var chest = SetUpPad();
         yield return Wait.Seconds(1f);
         try
         {
+            yield return Wait.For(FillChest(chest));
+            if (game.chests.Open(chest)[0] is not { id: ItemId.Wheat, count: Wheat })
+            {
+                outcome.Lose($"le blé du kit n'est pas passé dans le coffre : {feet.Trouble}");
+                yield break;
+            }
             yield return Wait.For(FillHotbar());
             if (Missing() is { } missing)
             {
@@ -68,21 +75,45 @@ public sealed class MachinesTrial(FairPlayer player)
         }
     }
 
-    /// <summary>The trial's place: a clear stone pad, the chest of wheat at its west end, a block to put the motor against at
-    /// its east end, and the player between them, facing east.</summary>
+    /// <summary>
+    /// The trial's stage, laid where the player stands when the world opens, before he takes the controls: a clear stone pad, a
+    /// chest just west of him, a block to put the motor against to his east. His kit is the wheat to grind, given into his bag the way
+    /// a route's kit is given: the creative page holds blocks only, so there is no wheat to take from it.
+    /// </summary>
     Vec3i SetUpPad()
     {
         var (x, y, z) = Vec3i.Floor(Me.pos);
         var tools = game.QaSceneTools;
-        tools.Fill(x - 5, y - 1, z - 5, x + 9, y - 1, z + 5, B.Stone);
-        tools.Fill(x - 5, y, z - 5, x + 9, y + 5, z + 5, B.Air);
-        var chest = new Vec3i(x, y, z);
+        tools.Fill(x - 6, y - 1, z - 5, x + 8, y - 1, z + 5, B.Stone);
+        tools.Fill(x - 6, y, z - 5, x + 8, y + 5, z + 5, B.Air);
+        var chest = new Vec3i(x - 1, y, z);
         World.SetBlock(chest, B.Chest);
-        game.chests.Open(chest)[0] = ItemStack.Make(ItemId.Wheat, Wheat);
         World.SetBlock(chest.Offset(5, 0, 0), B.Stone);
-        Me.Teleport(new Vec3(x + 1.5f, y, z + 0.5f));
-        (Me.yaw, Me.pitch) = (90f, 10f);
+        Me.inv.Add(ItemId.Wheat, Wheat);
         return chest;
+    }
+
+    /// <summary>A right-click on the chest's lid, then a shift-click on the wheat in his own slots moves it in; Escape closes it.</summary>
+    IEnumerable<Wait> FillChest(Vec3i chest)
+    {
+        yield return Wait.For(feet.UseFace(chest, new Vec3i(0, 1, 0), height: 0.5f));
+        yield return Wait.For(FairPlayer.Until(() => game.PanelState.invOpen && game.invUI.mode == InventoryUI.Mode.Chest, 5f));
+        if (game.invUI.mode != InventoryUI.Mode.Chest) yield break;
+        yield return Wait.Seconds(0.4f);
+        int slot = Array.FindIndex(Me.inv.s, stack => stack.id == ItemId.Wheat);
+        if (slot >= 0)
+        {
+            hands.Point(Pixel(game.invUI.Bag.SlotRect(slot).Center));
+            hands.Hold(Keys.LeftShift, true);
+            hands.Click();
+            hands.Hold(Keys.LeftShift, false);
+            yield return Wait.For(FairPlayer.Until(() => hands.Pending == 0, 5f));
+            yield return Wait.Seconds(0.4f);
+        }
+        player.Shot("coffre");
+        hands.Tap(Keys.Escape);
+        yield return Wait.For(FairPlayer.Until(() => !game.PanelState.invOpen && hands.Pending == 0, 5f));
+        yield return Wait.Seconds(0.3f);
     }
 
     /// <summary>Slot after slot: the creative page, a click in its search field, the name typed, the first block found clicked.</summary>
