@@ -36,9 +36,7 @@ public sealed class ConventTrial(FairPlayer player)
 
     public IEnumerable<Wait> Play(FairOutcome outcome)
     {
-        var slot = WorldSlots.Create($"Essai fair couvent {player.N}", 20261031 + player.N, WorldInfo.Survival, difficulty: 1);
-        game.WorldLifecycle.StartWorld(slot);
-        yield return Wait.For(FairPlayer.Until(() => game.started && game.world.Idle, 120f));
+        yield return Wait.For(player.OpenWorld($"Essai fair couvent {player.N}", 20261031 + player.N, WorldInfo.Survival, 1, 120f));
         if (!game.started || !game.survival)
         {
             outcome.Lose("le monde de survie ne s'est pas ouvert");

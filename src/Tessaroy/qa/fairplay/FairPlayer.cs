@@ -21,6 +21,16 @@ public sealed class FairPlayer(Game game, string dir, string trial, int n)
         game.QaCapture.QaShot(Path.Combine(dir, file));
     }
 
+    /// <summary>
+    /// Makes a world of the trial's own and opens it, then waits until it is ready or so many real seconds have gone; the
+    /// trial then asks <see cref="Game.started"/> whether it opened.
+    /// </summary>
+    public IEnumerable<Wait> OpenWorld(string name, int seed, int mode, int difficulty, float realSeconds)
+    {
+        game.WorldLifecycle.StartWorld(WorldSlots.Create(name, seed, mode, difficulty));
+        yield return Wait.For(Until(() => game.started && game.world.Idle, realSeconds));
+    }
+
     /// <summary>Waits until a condition holds in the game, giving up after so many real seconds.</summary>
     public static IEnumerable<Wait> Until(Func<bool> condition, float realSeconds)
     {

@@ -25,9 +25,7 @@ public sealed class HubTrial(FairPlayer player)
 
     public IEnumerable<Wait> Play(FairOutcome outcome)
     {
-        var slot = WorldSlots.Create($"Essai fair hub {player.N}", 20261013 + player.N, WorldInfo.Survival, difficulty: 1);
-        game.WorldLifecycle.StartWorld(slot);
-        yield return Wait.For(FairPlayer.Until(() => game.started && game.world.Idle, ReadyRealSeconds));
+        yield return Wait.For(player.OpenWorld($"Essai fair hub {player.N}", 20261013 + player.N, WorldInfo.Survival, 1, ReadyRealSeconds));
         if (!game.started)
         {
             outcome.Lose("le monde ne s'est pas ouvert");

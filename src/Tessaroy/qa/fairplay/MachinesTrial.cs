@@ -27,9 +27,7 @@ public sealed class MachinesTrial(FairPlayer player)
             outcome.Lose("les mécanismes sont éteints : lancer avec --mecanismes");
             yield break;
         }
-        var slot = WorldSlots.Create($"Essai fair machines {player.N}", 4242 + player.N, WorldInfo.Creative, difficulty: 0);
-        game.WorldLifecycle.StartWorld(slot);
-        yield return Wait.For(FairPlayer.Until(() => game.started && game.world.Idle, ReadyRealSeconds));
+        yield return Wait.For(player.OpenWorld($"Essai fair machines {player.N}", 4242 + player.N, WorldInfo.Creative, 0, ReadyRealSeconds));
         if (!game.started)
         {
             outcome.Lose("le monde créatif ne s'est pas ouvert");
