@@ -141,6 +141,9 @@ public sealed class Game : Component
     public CryptPlay CryptPlay => field ??= new(this);
     public CrateWindow CrateWindow => field ??= new(this);
 
+    /// <summary>The far regions' encounters of the open world or run; made afresh when one begins.</summary>
+    public RegionSession RegionSession { get => field ??= new(this); set; }
+
     // dungeon
     public DungeonRun DungeonRun => field ??= new(this);
     public DungeonHud DungeonHud => field ??= new(this);

@@ -7,6 +7,8 @@ public sealed class ConventPlayTests : IDisposable
 
     Game G => rig.Game;
 
+    ConventDirector Director => G.RegionSession.ConventDirector;
+
     public void Dispose()
     {
         Events.Stop(Events.Halloween);
@@ -74,13 +76,13 @@ public sealed class ConventPlayTests : IDisposable
     {
         Enter();
         WalkTo(Convent.AltarPos + new Vec3(0, 0.02f, -2));
-        rig.StepUntil(() => ConventDirector.scareDemon is not null, 10f);
+        rig.StepUntil(() => Director.scareDemon is not null, 10f);
         Assert.True(G.ConventPlay.scareFlash > 0.5f, "the scare flashes this player's screen");
         Assert.All(Convent.AltarCandles.Take(9), c => Assert.Equal(B.Candle, G.world.GetBlock(c)));
-        Assert.True(ConventDirector.DemonShielded(ConventDirector.scareDemon!), "the scare demon cannot be hurt");
-        rig.StepUntil(() => ConventDirector.scareDemon is null, 15f);
+        Assert.True(Director.DemonShielded(Director.scareDemon!), "the scare demon cannot be hurt");
+        rig.StepUntil(() => Director.scareDemon is null, 15f);
         rig.StepSeconds(2f);
-        Assert.Null(ConventDirector.scareDemon);
+        Assert.Null(Director.scareDemon);
         rig.StepUntil(() => G.world.GetBlock(Convent.AltarCandles[0]) == B.CandleLit, 60f);
     }
 
@@ -89,17 +91,17 @@ public sealed class ConventPlayTests : IDisposable
     {
         Enter();
         WalkTo(Convent.CryptCenter + new Vec3(0, 0.05f, 2));
-        rig.StepUntil(() => ConventDirector.cryptDemon is not null, 30f);
-        var demon = ConventDirector.cryptDemon!;
-        Assert.True(ConventDirector.DemonShielded(demon), "shielded while the candles are out");
+        rig.StepUntil(() => Director.cryptDemon is not null, 30f);
+        var demon = Director.cryptDemon!;
+        Assert.True(Director.DemonShielded(demon), "shielded while the candles are out");
         foreach (var c in Convent.Cierges) G.world.SetBlock(c, B.CandleLit);
         rig.Step();
-        Assert.True(ConventDirector.ciergesAnnounced && !ConventDirector.DemonShielded(demon), "the five candles weaken it");
+        Assert.True(Director.ciergesAnnounced && !Director.DemonShielded(demon), "the five candles weaken it");
         G.mobs.Hurt(demon, 10000, Vec3.Zero);
         rig.StepUntil(() => G.world.GetBlock(Vec3i.Floor(Convent.BossChest)) == B.Chest, 10f);
-        Assert.True(ConventDirector.bossCd > 500 && ConventDirector.cryptDemon is null, "no new demon for a while");
+        Assert.True(Director.bossCd > 500 && Director.cryptDemon is null, "no new demon for a while");
         rig.StepSeconds(3f);
-        Assert.Null(ConventDirector.cryptDemon);
+        Assert.Null(Director.cryptDemon);
     }
 
     [Fact]
@@ -107,23 +109,23 @@ public sealed class ConventPlayTests : IDisposable
     {
         Enter();
         WalkTo(Convent.CryptCenter + new Vec3(0, 0.05f, 2));
-        rig.StepUntil(() => ConventDirector.cryptDemon is not null, 30f);
+        rig.StepUntil(() => Director.cryptDemon is not null, 30f);
         G.world.SetBlock(Convent.Cierges[0], B.CandleLit);
         StandAt(new Vec3(-27990.5f, 41.02f, -27980.5f));
         rig.StepSeconds(25f);
-        Assert.NotNull(ConventDirector.cryptDemon);
+        Assert.NotNull(Director.cryptDemon);
         rig.StepSeconds(7f);
-        Assert.True(ConventDirector.cryptDemon is null, $"empty {ConventDirector.cryptEmptyT} inside {ConventDirector.inside.Count} at {G.player.pos} crypt {Convent.InCrypt(G.player.pos)}");
+        Assert.True(Director.cryptDemon is null, $"empty {Director.cryptEmptyT} inside {Director.inside.Count} at {G.player.pos} crypt {Convent.InCrypt(G.player.pos)}");
         Assert.Equal(B.Candle, G.world.GetBlock(Convent.Cierges[0]));
     }
 
     [Fact]
     public void EffectsPlayOnlyForAPlayerWhoIsInTheConvent()
     {
-        ConventDirector.Fx(1, G.player.pos);
+        Director.Fx(1, G.player.pos);
         Assert.Equal((0f, 0f), (G.ConventPlay.scareFlash, G.ConventPlay.scareShake));
         Enter();
-        ConventDirector.Fx(1, G.player.pos);
+        Director.Fx(1, G.player.pos);
         Assert.Equal((1f, 1.1f), (G.ConventPlay.scareFlash, G.ConventPlay.scareShake));
         rig.StepSeconds(1.5f);
         Assert.True(G.ConventPlay.scareFlash < 0.01f, "the veil is gone after about 1.4 s");

@@ -7,6 +7,8 @@ public sealed class CryptPlayTests : IDisposable
 
     Game G => rig.Game;
 
+    EtherCryptDirector Crypt => G.RegionSession.EtherCryptDirector;
+
     public void Dispose() => rig.Dispose();
 
     /// <summary>A map cell of the crypt as a standing point, two hundredths above its floor.</summary>
@@ -56,19 +58,19 @@ public sealed class CryptPlayTests : IDisposable
         Enter();
         var plate = EtherCrypt.DartPlates[0];
         WalkTo(new Vec3(plate.x + 0.5f, 41f, plate.z + 2.5f));
-        int before = EtherCryptDirector.QaDartHits;
+        int before = Crypt.QaDartHits;
         for (int i = 0; i < 12; i++)
         {
             StandAt(new Vec3(plate.x + 0.5f, 41f, plate.z + 0.5f));
             rig.Step();
         }
-        Assert.Equal(before + 1, EtherCryptDirector.QaDartHits);
+        Assert.Equal(before + 1, Crypt.QaDartHits);
         for (int i = 0; i < 45; i++)
         {
             StandAt(new Vec3(plate.x + 0.5f, 41.6f, plate.z + 0.5f)); // in mid-jump over the plate
             rig.Step();
         }
-        Assert.Equal(before + 1, EtherCryptDirector.QaDartHits);
+        Assert.Equal(before + 1, Crypt.QaDartHits);
     }
 
     [Fact]
@@ -77,13 +79,13 @@ public sealed class CryptPlayTests : IDisposable
         Enter();
         WalkTo(At(95.5f, 14.5f));
         rig.Step();
-        Assert.Equal((1, 5), (EtherCryptDirector.QaHallWave, EtherCryptDirector.QaWave.Count));
-        foreach (var m in EtherCryptDirector.QaWave.ToList()) G.mobs.Hurt(m, 10000, Vec3.Zero);
-        rig.StepUntil(() => EtherCryptDirector.QaHallWave == 2, 10f);
-        var second = EtherCryptDirector.QaWave;
+        Assert.Equal((1, 5), (Crypt.QaHallWave, Crypt.QaWave.Count));
+        foreach (var m in Crypt.QaWave.ToList()) G.mobs.Hurt(m, 10000, Vec3.Zero);
+        rig.StepUntil(() => Crypt.QaHallWave == 2, 10f);
+        var second = Crypt.QaWave;
         Assert.Equal((3, 1, 1), (second.Count(m => m.style == MobManager.StyleSkeleton), second.Count(m => m.kind == MobKind.Spider), second.Count(m => m.style == MobManager.StyleKnight)));
         foreach (var m in second.ToList()) G.mobs.Hurt(m, 10000, Vec3.Zero);
-        rig.StepUntil(() => EtherCryptDirector.HallCleared, 10f);
+        rig.StepUntil(() => Crypt.HallCleared, 10f);
         Assert.All(EtherCrypt.HallGate, c => Assert.Equal(B.Air, G.world.GetBlock(c)));
     }
 
@@ -94,15 +96,15 @@ public sealed class CryptPlayTests : IDisposable
         WalkTo(At(22.5f, 67.5f));
         G.world.SetBlock(EtherCrypt.LeverWest, B.LeverOn);
         rig.Step();
-        Assert.Equal((1, B.MossyCobble), (EtherCryptDirector.Seals, G.world.GetBlock(EtherCrypt.SealWest)));
+        Assert.Equal((1, B.MossyCobble), (Crypt.Seals, G.world.GetBlock(EtherCrypt.SealWest)));
         WalkTo(At(99.5f, 30.5f));
         G.world.SetBlock(EtherCrypt.LeverEast, B.LeverOn);
         rig.Step();
-        Assert.Equal((1, B.LeverOff), (EtherCryptDirector.Seals, G.world.GetBlock(EtherCrypt.LeverEast)));
+        Assert.Equal((1, B.LeverOff), (Crypt.Seals, G.world.GetBlock(EtherCrypt.LeverEast)));
         WalkTo(At(99.5f, 47.5f));
         G.world.SetBlock(EtherCrypt.LeverEast, B.LeverOn);
         rig.Step();
-        Assert.True(EtherCryptDirector.DoorOpen, "both seals broken");
+        Assert.True(Crypt.DoorOpen, "both seals broken");
         WalkTo(At(64.5f, 50.5f));
         rig.StepSeconds(1.2f);
         Assert.All(EtherCrypt.SealedDoor, c => Assert.Equal(B.Air, G.world.GetBlock(c)));
@@ -114,22 +116,22 @@ public sealed class CryptPlayTests : IDisposable
         Enter();
         WalkTo(At(64.5f, 78.5f));
         rig.Step(3);
-        Assert.Null(EtherCryptDirector.Lich);
-        EtherCryptDirector.QaSetSeals(true, true);
+        Assert.Null(Crypt.Lich);
+        Crypt.QaSetSeals(true, true);
         rig.Step();
-        var lich = EtherCryptDirector.Lich!;
+        var lich = Crypt.Lich!;
         Assert.Equal((420f, 420f), (lich.hp, lich.maxHp));
         G.mobs.Hurt(lich, 250, Vec3.Zero);
         rig.Step();
-        Assert.True(EtherCryptDirector.Phase2 && EtherCryptDirector.LichShielded(lich), "below half health the shield rises");
-        Assert.Equal(3, EtherCryptDirector.QaGolems.Count);
+        Assert.True(Crypt.Phase2 && Crypt.LichShielded(lich), "below half health the shield rises");
+        Assert.Equal(3, Crypt.QaGolems.Count);
         float hp = lich.hp;
         G.mobs.Hurt(lich, 50, Vec3.Zero);
         Assert.Equal(hp, lich.hp);
-        foreach (var golem in EtherCryptDirector.QaGolems.ToList()) G.mobs.Hurt(golem, 10000, Vec3.Zero);
-        rig.StepUntil(() => !EtherCryptDirector.LichShielded(lich), 10f);
+        foreach (var golem in Crypt.QaGolems.ToList()) G.mobs.Hurt(golem, 10000, Vec3.Zero);
+        rig.StepUntil(() => !Crypt.LichShielded(lich), 10f);
         G.mobs.Hurt(lich, 10000, Vec3.Zero);
-        rig.StepUntil(() => EtherCryptDirector.lichDead, 10f);
+        rig.StepUntil(() => Crypt.lichDead, 10f);
         WalkTo(At(64.5f, 92.5f));
         rig.StepSeconds(1.2f);
         Assert.All(EtherCrypt.TreasureDoor, c => Assert.Equal(B.Air, G.world.GetBlock(c)));
@@ -141,15 +143,15 @@ public sealed class CryptPlayTests : IDisposable
         Enter();
         WalkTo(At(64.5f, 78.5f));
         var target = At(66.5f, 78.5f);
-        int before = EtherCryptDirector.QaBlastHits;
-        EtherCryptDirector.QaCast(G, target);
-        EtherCryptDirector.QaCast(G, target);
+        int before = Crypt.QaBlastHits;
+        Crypt.QaCast(target);
+        Crypt.QaCast(target);
         Assert.Equal(B.GlowCrystal, G.world.GetBlock(Maths.FloorToInt(target.x), 40, Maths.FloorToInt(target.z)));
         rig.StepSeconds(1.4f);
-        Assert.Equal(before + 1, EtherCryptDirector.QaBlastHits);
-        EtherCryptDirector.QaCast(G, At(67.5f, 78.5f));
+        Assert.Equal(before + 1, Crypt.QaBlastHits);
+        Crypt.QaCast(At(67.5f, 78.5f));
         rig.StepSeconds(1.4f);
-        Assert.Equal(before + 1, EtherCryptDirector.QaBlastHits);
+        Assert.Equal(before + 1, Crypt.QaBlastHits);
         Assert.Equal(EtherCrypt.Original(new Vec3i(EtherCrypt.OX + 66, 40, EtherCrypt.OZ + 78)), G.world.GetBlock(EtherCrypt.OX + 66, 40, EtherCrypt.OZ + 78));
     }
 
@@ -159,12 +161,12 @@ public sealed class CryptPlayTests : IDisposable
         Enter();
         WalkTo(At(95.5f, 14.5f));
         rig.Step();
-        Assert.Equal(1, EtherCryptDirector.QaHallWave);
-        EtherCryptDirector.QaSetSeals(true, false);
+        Assert.Equal(1, Crypt.QaHallWave);
+        Crypt.QaSetSeals(true, false);
         rig.StepSeconds(1.2f);
         StandAt(EtherCrypt.Arrival + new Vec3(0, 0, -30));
         rig.StepSeconds(62f);
-        Assert.Equal((0, 0, 0), (EtherCryptDirector.QaHallWave, EtherCryptDirector.QaWave.Count, EtherCryptDirector.Seals));
+        Assert.Equal((0, 0, 0), (Crypt.QaHallWave, Crypt.QaWave.Count, Crypt.Seals));
         Assert.DoesNotContain(G.mobs.mobs, m => MobManager.IsCryptMob(m) && EtherCrypt.InRegion(Maths.FloorToInt(m.pos.x), Maths.FloorToInt(m.pos.z)));
     }
 }

@@ -20,7 +20,7 @@ sealed class WorldCensus(Game? game)
             line.Open("monde").Number("morceaux_charges", world.ChunkCount).Number("pousses", world.Saplings.Count);
             line.Number("objets_au_sol", game.drops?.Count ?? 0);
             line.Number("colonies", colonies?.Count ?? 0).Number("colons", colonies?.Sum(colony => colony.CitizenCount) ?? 0);
-            line.Number("crypte_visiteurs", EtherCryptDirector.Visitors).Close();
+            line.Number("crypte_visiteurs", game.RegionSession.EtherCryptDirector.Visitors).Close();
         }
         line.Number("joueurs_connectes", Players);
     }

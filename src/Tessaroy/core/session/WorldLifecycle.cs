@@ -291,8 +291,7 @@ public sealed class WorldLifecycle(Game game)
             DungeonFx.ClearAll();
             game.player.viewMode = 0;
         }
-        ConventDirector.Reset();
-        EtherCryptDirector.Reset();
+        game.RegionSession = new(game);
         FarRegionMaps.WarmUp();
     }
 

@@ -61,7 +61,7 @@ public sealed class MonsterAi(MobManager manager)
             MobKind.IceGolem => (0.7f, 1.85f),
             _ => (1f, m.style == StyleCrawler ? 1.9f : 2.7f),
         };
-        return CryptCreatures.CryptSpeed(m, chase, ConventCreatures.EventSpeed(m, chase, chase ? run : walk));
+        return CryptCreatures.CryptSpeed(m, chase, ConventCreatures.EventSpeed(m, chase, chase ? run : walk), Game.I.RegionSession.EtherCryptDirector);
     }
 
     /// <summary>The direction of a point; zero once the creature is on top of it.</summary>

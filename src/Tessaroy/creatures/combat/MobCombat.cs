@@ -71,8 +71,9 @@ public sealed class MobCombat(MobManager manager)
 
     static bool ShieldAbsorbs(Mob m)
     {
-        bool demon = IsDemon(m) && ConventDirector.DemonShielded(m);
-        if (!demon && !(IsLich(m) && EtherCryptDirector.LichShielded(m))) return false;
+        var regions = Game.I.RegionSession;
+        bool demon = IsDemon(m) && regions.ConventDirector.DemonShielded(m);
+        if (!demon && !(IsLich(m) && regions.EtherCryptDirector.LichShielded(m))) return false;
         if (demon) Fx.Burst(new(1, 0.45f, 0.1f), m.Above(1.6f), 10, 0.3f, 2.4f);
         else Fx.Burst(new(0.4f, 1, 1), m.Above(2), 12, 0.3f, 2.4f);
         MobSounds.Play("block", m.Above(1.5f), 0.8f, demon ? 0.7f : 0.6f);
@@ -163,12 +164,12 @@ public sealed class MobCombat(MobManager manager)
         if (IsCryptMob(m))
         {
             bool looted = CryptCreatures.CryptDrops(m, point);
-            EtherCryptDirector.OnKilled(m);
+            Game.I.RegionSession.EtherCryptDirector.OnKilled(m);
             if (looted) return true;
         }
         if (!IsConventMob(m)) return false;
         ConventCreatures.EventDrops(m, point);
-        ConventDirector.OnKilled(m);
+        Game.I.RegionSession.ConventDirector.OnKilled(m);
         return true;
     }
 

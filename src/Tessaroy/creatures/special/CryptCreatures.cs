@@ -16,11 +16,11 @@ public static class CryptCreatures
     static readonly DropLine[] GhostLoot = [new(ItemId.EtherShard, Chance: 0.35f)];
 
     /// <summary>Blocks per second; the given speed for any other creature.</summary>
-    public static float CryptSpeed(Mob m, bool chase, float speed) => (m.kind, m.style) switch
+    public static float CryptSpeed(Mob m, bool chase, float speed, EtherCryptDirector crypt) => (m.kind, m.style) switch
     {
         (MobKind.Zombie, MobManager.StyleSkeleton) => chase ? 2.6f : 0.9f,
         (MobKind.Zombie, MobManager.StyleKnight) => chase ? 2.2f : 0.8f,
-        (MobKind.Boss, MobManager.StyleLich) when EtherCryptDirector.LichShielded(m) => 0f,
+        (MobKind.Boss, MobManager.StyleLich) when crypt.LichShielded(m) => 0f,
         (MobKind.Boss, MobManager.StyleLich) => !chase ? 0.7f : m.hp < m.maxHp * 0.5f ? 3f : 2.3f,
         _ => speed,
     };

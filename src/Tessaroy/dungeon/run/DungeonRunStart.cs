@@ -31,8 +31,7 @@ public sealed partial class DungeonRun
         Dungeons.Build(mission, seed);
         Dungeons.On = true;
         RoofCut.ResetRoofCut();
-        ConventDirector.Reset();
-        EtherCryptDirector.Reset();
+        game.RegionSession = new(game);
 
         OpenThrowawayWorld(mission, seed);
         game.WorldLifecycle.ClearEntities();

@@ -15,7 +15,7 @@ public sealed class CryptTreasure(NetManager net)
 
     public void CryptTreasureOpen(NetConn c, Vec3i cell)
     {
-        if (!EtherCryptDirector.lichDead)
+        if (!net.game.RegionSession.EtherCryptDirector.lichDead)
         {
             c.openKind = NetConn.NothingOpen;
             net.Tell(c.name, Loc.T("Le trésor est scellé : vainquez d'abord la Liche d'éther."));

@@ -36,7 +36,7 @@ public sealed class ScreenOpeners(Game game)
         }
         bool overworld = game.DimensionTravel.CurrentDimension == DimensionTravel.Overworld;
         bool treasure = overworld && EtherCrypt.IsTreasure(cell);
-        if (treasure && !NetManager.IsClient && !EtherCryptDirector.lichDead)
+        if (treasure && !NetManager.IsClient && !game.RegionSession.EtherCryptDirector.lichDead)
         {
             game.Say("Crypte d'éther", "Le trésor est scellé : vainquez d'abord la Liche d'éther.");
             return;

@@ -4,7 +4,7 @@ namespace Tessaroy;
 /// The haunted convent's encounter, run where the world is authoritative: who is inside, the dead rising, the statues,
 /// the ghosts, the chapel's scare, the crypt demon and its five candles, the treasure, and the masked merchant.
 /// </summary>
-public static partial class ConventDirector
+public sealed partial class ConventDirector(Game game)
 {
     /// <summary>A player in the convent this tick; host marks the player of this machine.</summary>
     public record struct Visitor(string name, Vec3 pos, float yaw, bool host);
@@ -14,59 +14,46 @@ public static partial class ConventDirector
     /// <summary>Seconds between populate passes, and of emptiness before the convent is tidied away.</summary>
     const float PopulatePeriod = 2.5f, EmptyTidy = 60f;
 
-    public static readonly List<Visitor> inside = [];
-    public static readonly Dictionary<string, double> nextScare = new(StringComparer.Ordinal);
-    public static readonly Dictionary<int, float> cellCd = [];
-    public static readonly List<Mob> statues = [];
-    public static Mob? scareDemon { get; set; }
-    public static Mob? cryptDemon { get; set; }
+    public readonly List<Visitor> inside = [];
+    public readonly Dictionary<string, double> nextScare = new(StringComparer.Ordinal);
+    public readonly Dictionary<int, float> cellCd = [];
+    public readonly List<Mob> statues = [];
+    public Mob? scareDemon;
+    public Mob? cryptDemon;
 
     /// <summary>Seconds until the next populate pass, and that the convent has been empty.</summary>
-    public static float spawnT { get; set; }
-    public static float emptyT { get; set; }
+    public float spawnT;
+    public float emptyT;
 
     /// <summary>Seconds until the altar candles relight and until the treasure goes; inactive at 0 or below.</summary>
-    public static float relightT { get; set; } = -1;
-    public static float chestT { get; set; } = -1;
+    public float relightT = -1;
+    public float chestT = -1;
 
     /// <summary>Seconds before a new crypt demon or new statues may wake, and that nobody has been in the crypt.</summary>
-    public static float bossCd { get; set; }
-    public static float statueCd { get; set; }
-    public static float cryptEmptyT { get; set; }
+    public float bossCd;
+    public float statueCd;
+    public float cryptEmptyT;
 
     /// <summary>The message that all five candles burn has been given for the current demon.</summary>
-    public static bool ciergesAnnounced { get; set; }
+    public bool ciergesAnnounced;
 
     public static Vec3 MerchantPos => new(-27976.5f, 41.02f, -28055.5f);
 
-    static readonly List<int> cellKeys = [];
-
-    /// <summary>Forgets everything, when a world begins or a dungeon run starts.</summary>
-    public static void Reset()
-    {
-        inside.Clear();
-        nextScare.Clear();
-        cellCd.Clear();
-        statues.Clear();
-        (scareDemon, cryptDemon) = (null, null);
-        (spawnT, emptyT, bossCd, cryptEmptyT, statueCd) = (0, 0, 0, 0, 0);
-        (relightT, chestT) = (-1, -1);
-        ciergesAnnounced = false;
-    }
+    readonly List<int> cellKeys = [];
 
     /// <summary>One step of the encounter; nothing in the ether or without a world.</summary>
-    public static void Tick(Game g, float dt)
+    public void Tick(float dt)
     {
-        if (g.DimensionTravel.CurrentDimension != 0 || g.world is null || g.mobs is null) return;
-        Gather(g);
+        if (game.DimensionTravel.CurrentDimension != 0 || game.world is null || game.mobs is null) return;
+        Gather();
         // The places below come from the map: make sure it is laid out before the first visitor uses them.
         if (inside.Count > 0) Convent.Build();
-        RelightAltar(g, dt);
-        RemoveTreasure(g, dt);
+        RelightAltar(dt);
+        RemoveTreasure(dt);
         if (inside.Count == 0)
         {
             emptyT += dt;
-            if (emptyT > EmptyTidy) CleanUp(g);
+            if (emptyT > EmptyTidy) CleanUp();
             return;
         }
         emptyT = 0;
@@ -77,43 +64,43 @@ public static partial class ConventDirector
         if (spawnT <= 0)
         {
             spawnT = PopulatePeriod;
-            Populate(g);
+            Populate();
         }
-        Scare(g, dt);
-        Crypt(g, dt);
-        KeepMerchant(g);
+        Scare(dt);
+        Crypt(dt);
+        KeepMerchant();
     }
 
-    static void Gather(Game g)
+    void Gather()
     {
         inside.Clear();
-        var local = g.player;
+        var local = game.player;
         if (!CommandLine.ServerMode && local is { dead: false } && Convent.InMap(local.pos.x, local.pos.z))
-            inside.Add(new Visitor(NetManager.Active ? g.net.MyName : "", local.pos, local.yaw, true));
-        foreach (var remote in g.mobs.players.Values)
+            inside.Add(new Visitor(NetManager.Active ? game.net.MyName : "", local.pos, local.yaw, true));
+        foreach (var remote in game.mobs.players.Values)
             if (remote.root is { Alive: true } && Convent.InMap(remote.pos.x, remote.pos.z))
                 inside.Add(new Visitor(remote.name, remote.pos, remote.yaw, false));
     }
 
-    static void RelightAltar(Game g, float dt)
+    void RelightAltar(float dt)
     {
         if (relightT <= 0) return;
         relightT -= dt;
-        if (relightT <= 0) Swap(g, Convent.AltarCandles, B.Candle, B.CandleLit);
+        if (relightT <= 0) Swap(Convent.AltarCandles, B.Candle, B.CandleLit);
     }
 
-    static void RemoveTreasure(Game g, float dt)
+    void RemoveTreasure(float dt)
     {
         if (chestT <= 0) return;
         chestT -= dt;
         if (chestT > 0) return;
         var chest = Vec3i.Floor(Convent.BossChest);
-        if (g.world.GetBlock(chest) == B.Chest) g.world.SetBlock(chest, B.Air);
-        Swap(g, Convent.Cierges, B.CandleLit, B.Candle);
+        if (game.world.GetBlock(chest) == B.Chest) game.world.SetBlock(chest, B.Air);
+        Swap(Convent.Cierges, B.CandleLit, B.Candle);
         ciergesAnnounced = false;
     }
 
-    static void CountDownCells(float dt)
+    void CountDownCells(float dt)
     {
         cellKeys.Clear();
         foreach (int key in cellCd.Keys) cellKeys.Add(key);
@@ -124,9 +111,9 @@ public static partial class ConventDirector
     /// Every loaded cell of the list that holds one block gets the other, as one bulk edit: one remesh of the touched
     /// chunks, which a host then sends whole to its clients.
     /// </summary>
-    static void Swap(Game g, List<Vec3i> cells, B from, B to)
+    void Swap(List<Vec3i> cells, B from, B to)
     {
-        var w = g.world;
+        var w = game.world;
         bool changed = false;
         foreach (var c in cells)
         {
@@ -136,21 +123,21 @@ public static partial class ConventDirector
         }
         if (!changed) return;
         var touched = w.FlushBulk();
-        if (NetManager.IsHost) g.net.BroadcastChunks(touched);
+        if (NetManager.IsHost) game.net.BroadcastChunks(touched);
     }
 
-    static void KeepMerchant(Game g)
+    void KeepMerchant()
     {
         var at = MerchantPos;
-        if (g.mobs.NpcSlots.HasNpc(MerchantSlot) || g.world.GetChunk(Maths.FloorToInt(at.x) >> 4, Maths.FloorToInt(at.z) >> 4) is null) return;
-        g.mobs.NpcSlots.SpawnNpc(MerchantSlot, at, 1, 180f);
+        if (game.mobs.NpcSlots.HasNpc(MerchantSlot) || game.world.GetChunk(Maths.FloorToInt(at.x) >> 4, Maths.FloorToInt(at.z) >> 4) is null) return;
+        game.mobs.NpcSlots.SpawnNpc(MerchantSlot, at, 1, 180f);
     }
 
     /// <summary>True for the scare demon always, and for the crypt demon until all five candles burn.</summary>
-    public static bool DemonShielded(Mob m) => m.eventRole switch
+    public bool DemonShielded(Mob m) => m.eventRole switch
     {
         1 => true,
-        2 => !AllCiergesLit(Game.I.world),
+        2 => !AllCiergesLit(game.world),
         _ => false,
     };
 
@@ -163,36 +150,34 @@ public static partial class ConventDirector
     }
 
     /// <summary>Plays an effect here when the player of this machine is in the convent, and sends it to clients who are.</summary>
-    public static void Fx(byte kind, Vec3 pos)
+    public void Fx(byte kind, Vec3 pos)
     {
-        var g = Game.I;
-        if (!CommandLine.ServerMode && g.ConventPlay.InConvent) g.ConventPlay.ConventFx(kind, pos);
-        if (NetManager.IsHost) g.net.TravelService.Regions.BroadcastEventFx(kind, pos);
+        if (!CommandLine.ServerMode && game.ConventPlay.InConvent) game.ConventPlay.ConventFx(kind, pos);
+        if (NetManager.IsHost) game.net.TravelService.Regions.BroadcastEventFx(kind, pos);
     }
 
     /// <summary>A message for everybody inside: the local player's message bar, a private message for the others.</summary>
-    public static void TellInside(string text)
+    public void TellInside(string text)
     {
-        var g = Game.I;
         foreach (var v in inside)
         {
-            if (v.host) g.Say("Couvent", text);
-            else g.net.TellClient(v.name, Loc.T(text));
+            if (v.host) game.Say("Couvent", text);
+            else game.net.TellClient(v.name, Loc.T(text));
         }
     }
 
-    public static Mob Spawn(Game g, MobKind kind, Vec3 pos, int style, Vec3 face)
+    public Mob Spawn(MobKind kind, Vec3 pos, int style, Vec3 face)
     {
-        var m = g.mobs.Create(kind, pos, style);
+        var m = game.mobs.Create(kind, pos, style);
         m.yaw = MathF.Atan2(face.x - pos.x, face.z - pos.z) * Maths.Rad2Deg;
         return m;
     }
 
     /// <summary>The live local creatures in the convent map for which the test holds, within r of p when r is above 0.</summary>
-    public static int CountNear(Game g, Vec3 p, float r, Func<Mob, bool> what)
+    public int CountNear(Vec3 p, float r, Func<Mob, bool> what)
     {
         int n = 0;
-        foreach (var m in g.mobs.mobs)
+        foreach (var m in game.mobs.mobs)
         {
             if (m.dead || m.puppet || !what(m) || !Convent.InMap(m.pos.x, m.pos.z)) continue;
             if (r > 0 && (m.pos - p).LengthSquared >= r * r) continue;

@@ -41,8 +41,9 @@ public sealed class ConventPlay(Game game)
         scareFlash = MathF.Max(0, scareFlash - FlashFade * dt);
         wasInConvent = InConvent;
         if (NetManager.IsClient) return;
-        ConventDirector.Tick(game, dt);
-        EtherCryptDirector.Tick(game, dt);
+        var regions = game.RegionSession;
+        regions.ConventDirector.Tick(dt);
+        regions.EtherCryptDirector.Tick(dt);
     }
 
     /// <summary>Plays a convent effect for this player; kinds from 10 are the crypt's.</summary>

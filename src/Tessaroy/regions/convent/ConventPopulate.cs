@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-public static partial class ConventDirector
+public sealed partial class ConventDirector
 {
     /// <summary>Event creatures allowed in the map: this many per visitor, plus a base.</summary>
     const int CapPerVisitor = 4, CapBase = 10;
@@ -17,33 +17,36 @@ public static partial class ConventDirector
     /// <summary>The courtyard fountain, which the statues face when they wake.</summary>
     static Vec3 Fountain(float y) => new(-27990.5f, y, -27975.5f);
 
-    static readonly List<Vec3i> graveChoice = [];
-    static readonly List<Mob> doomed = [];
+    /// <summary>The test of a statue that is dead or no longer in the world, made once.</summary>
+    Predicate<Mob> Gone => field ??= m => m.dead || !game.mobs.mobs.Contains(m);
 
-    static void Populate(Game g)
+    readonly List<Vec3i> graveChoice = [];
+    readonly List<Mob> doomed = [];
+
+    void Populate()
     {
         doomed.Clear();
-        foreach (var m in g.mobs.mobs)
+        foreach (var m in game.mobs.mobs)
             if (!m.dead && !m.puppet && MobManager.IsGhost(m) && !Convent.InMap(m.pos.x, m.pos.z)
                 && Convent.InRegion(Maths.FloorToInt(m.pos.x), Maths.FloorToInt(m.pos.z)))
                 doomed.Add(m);
-        foreach (var m in doomed) g.mobs.Discard(m);
-        if (CountNear(g, default, 0, Event) >= CapPerVisitor * inside.Count + CapBase) return;
+        foreach (var m in doomed) game.mobs.Discard(m);
+        if (CountNear(default, 0, Event) >= CapPerVisitor * inside.Count + CapBase) return;
         foreach (var v in inside)
         {
             // A film holds this player still and out of sight of the creatures: nothing rises against one who cannot move.
-            if (v.host && g.FilmDirector.filmOn) continue;
-            if (InGraveyard(v.pos)) RaiseFromGrave(g, v.pos);
-            else if (InField(v.pos)) RaiseInField(g, v.pos);
-            if (InDorm(v.pos)) OpenCell(g, v.pos);
-            if (InCloister(v.pos) && statueCd <= 0) WakeStatues(g);
-            if (InChapel(v.pos) || InCloister(v.pos) || InGraveyard(v.pos)) SendGhost(g, v.pos);
+            if (v.host && game.FilmDirector.filmOn) continue;
+            if (InGraveyard(v.pos)) RaiseFromGrave(v.pos);
+            else if (InField(v.pos)) RaiseInField(v.pos);
+            if (InDorm(v.pos)) OpenCell(v.pos);
+            if (InCloister(v.pos) && statueCd <= 0) WakeStatues();
+            if (InChapel(v.pos) || InCloister(v.pos) || InGraveyard(v.pos)) SendGhost(v.pos);
         }
     }
 
-    static void RaiseFromGrave(Game g, Vec3 p)
+    void RaiseFromGrave(Vec3 p)
     {
-        if (CountNear(g, p, 22, AnyZombie) >= 4) return;
+        if (CountNear(p, 22, AnyZombie) >= 4) return;
         graveChoice.Clear();
         foreach (var grave in Convent.Graves)
         {
@@ -54,19 +57,19 @@ public static partial class ConventDirector
         var at = graveChoice[Random.Shared.Next(graveChoice.Count)];
         float r = Rng.Value;
         int style = r < 0.5f ? MobManager.StyleMonk : r < 0.8f ? 0 : MobManager.StylePumpkin;
-        Spawn(g, MobKind.Zombie, new Vec3(at.x + 0.5f, at.y + 0.02f, at.z + 0.5f), style, p);
+        Spawn(MobKind.Zombie, new Vec3(at.x + 0.5f, at.y + 0.02f, at.z + 0.5f), style, p);
         Fx(2, new Vec3(at.x + 0.5f, at.y + 0.2f, at.z + 0.5f));
     }
 
-    static void RaiseInField(Game g, Vec3 p)
+    void RaiseInField(Vec3 p)
     {
-        if (CountNear(g, p, 24, FieldZombie) > 1 || Rng.Value >= 0.5f) return;
-        if (GroundNear(g.world, p, 10, 18) is { } at) Spawn(g, MobKind.Zombie, at, MobManager.StylePumpkin, p);
+        if (CountNear(p, 24, FieldZombie) > 1 || Rng.Value >= 0.5f) return;
+        if (GroundNear(game.world, p, 10, 18) is { } at) Spawn(MobKind.Zombie, at, MobManager.StylePumpkin, p);
     }
 
-    static void OpenCell(Game g, Vec3 p)
+    void OpenCell(Vec3 p)
     {
-        if (CountNear(g, p, 24, Nun) > 2) return;
+        if (CountNear(p, 24, Nun) > 2) return;
         for (int i = 0; i < Convent.Cells.Count; i++)
         {
             if (cellCd.TryGetValue(i, out float cd) && cd > 0) continue;
@@ -75,30 +78,30 @@ public static partial class ConventDirector
             if (d < 6 || d > 20) continue;
             cellCd[i] = CellRest;
             var at = new Vec3(cell.x + 0.5f, cell.y + 0.02f, cell.z + 0.5f);
-            Spawn(g, MobKind.Zombie, at, MobManager.StyleNun, p);
-            g.audio.Play("doorclose", cell, 0.9f, 1f);
+            Spawn(MobKind.Zombie, at, MobManager.StyleNun, p);
+            game.audio.Play("doorclose", cell, 0.9f, 1f);
             return;
         }
     }
 
-    static void WakeStatues(Game g)
+    void WakeStatues()
     {
-        statues.RemoveAll(m => m.dead || !Game.I.mobs.mobs.Contains(m));
+        statues.RemoveAll(Gone);
         if (statues.Count > 0) return;
         foreach (var place in Convent.Statues)
         {
             var at = new Vec3(place.x + 0.5f, place.y + 0.02f, place.z + 0.5f);
-            statues.Add(Spawn(g, MobKind.Guardian, at, MobManager.StyleStatue, Fountain(at.y)));
+            statues.Add(Spawn(MobKind.Guardian, at, MobManager.StyleStatue, Fountain(at.y)));
         }
         statueCd = StatueRest;
     }
 
-    static void SendGhost(Game g, Vec3 p)
+    void SendGhost(Vec3 p)
     {
         int limit = InChapel(p) ? 2 : 1;
-        if (CountNear(g, p, 30, Ghost) >= limit || Rng.Value >= 0.25f) return;
+        if (CountNear(p, 30, Ghost) >= limit || Rng.Value >= 0.25f) return;
         float angle = MathF.Tau * Rng.Value, dist = Rng.Range(9, 16);
         var at = new Vec3(p.x + dist * MathF.Cos(angle), p.y + 1.2f, p.z + dist * MathF.Sin(angle));
-        if (Convent.InMap(at.x, at.z)) Spawn(g, MobKind.Zombie, at, MobManager.StyleGhost, p);
+        if (Convent.InMap(at.x, at.z)) Spawn(MobKind.Zombie, at, MobManager.StyleGhost, p);
     }
 }

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-public static partial class ConventDirector
+public sealed partial class ConventDirector
 {
     /// <summary>Seconds before a visitor can be scared again, and before the altar candles relight.</summary>
     const float ScareRest = 600f, Relight = 45f, ScareDemonSeconds = 7f, BehindVisitor = 2.6f;
@@ -10,7 +10,7 @@ public static partial class ConventDirector
 
     static Vec3 CryptDemonSpawn => new(-27990.5f, 32.02f, -27937.5f);
 
-    static void Scare(Game g, float dt)
+    void Scare(float dt)
     {
         if (scareDemon is { } demon)
         {
@@ -19,7 +19,7 @@ public static partial class ConventDirector
             if (!demon.dead)
             {
                 Fx(3, demon.pos + new Vec3(0, 1.4f, 0));
-                g.mobs.Discard(demon);
+                game.mobs.Discard(demon);
             }
             scareDemon = null;
             return;
@@ -31,13 +31,13 @@ public static partial class ConventDirector
             string name = v.name ?? "";
             if (nextScare.TryGetValue(name, out double until) && now < until) continue;
             nextScare[name] = now + ScareRest;
-            Swap(g, Convent.AltarCandles, B.CandleLit, B.Candle);
+            Swap(Convent.AltarCandles, B.CandleLit, B.Candle);
             relightT = Relight;
             Fx(1, v.pos);
             float yaw = v.yaw * Maths.Deg2Rad;
             var at = v.pos - new Vec3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * BehindVisitor;
             at.y = 41.02f;
-            var m = Spawn(g, MobKind.Boss, at, MobManager.StyleDemon, v.pos);
+            var m = Spawn(MobKind.Boss, at, MobManager.StyleDemon, v.pos);
             (m.eventRole, m.eventT) = (ConventCreatures.FrightRole, ScareDemonSeconds);
             scareDemon = m;
             Log.Info("frayeur du démon pour " + name);
@@ -45,7 +45,7 @@ public static partial class ConventDirector
         }
     }
 
-    static void Crypt(Game g, float dt)
+    void Crypt(float dt)
     {
         if (cryptDemon is { dead: true }) cryptDemon = null;
         bool anyone = false;
@@ -53,8 +53,8 @@ public static partial class ConventDirector
         if (anyone)
         {
             cryptEmptyT = 0;
-            if (cryptDemon is null && bossCd <= 0 && chestT <= 0) WakeCryptDemon(g);
-            if (cryptDemon is not null && !ciergesAnnounced && AllCiergesLit(g.world))
+            if (cryptDemon is null && bossCd <= 0 && chestT <= 0) WakeCryptDemon();
+            if (cryptDemon is not null && !ciergesAnnounced && AllCiergesLit(game.world))
             {
                 ciergesAnnounced = true;
                 Fx(4, Convent.CryptCenter);
@@ -65,16 +65,16 @@ public static partial class ConventDirector
         cryptEmptyT += dt;
         if (cryptDemon is not { } demon || cryptEmptyT <= CryptPatience) return;
         Fx(3, demon.pos + new Vec3(0, 1.4f, 0));
-        g.mobs.Discard(demon);
+        game.mobs.Discard(demon);
         cryptDemon = null;
-        Swap(g, Convent.Cierges, B.CandleLit, B.Candle);
+        Swap(Convent.Cierges, B.CandleLit, B.Candle);
         ciergesAnnounced = false;
     }
 
-    static void WakeCryptDemon(Game g)
+    void WakeCryptDemon()
     {
         var at = CryptDemonSpawn;
-        var m = Spawn(g, MobKind.Boss, at, MobManager.StyleDemon, new Vec3(-27990.5f, 32f, -27951.5f));
+        var m = Spawn(MobKind.Boss, at, MobManager.StyleDemon, new Vec3(-27990.5f, 32f, -27951.5f));
         m.eventRole = 2;
         cryptDemon = m;
         Fx(1, Convent.CryptCenter);
@@ -82,26 +82,26 @@ public static partial class ConventDirector
     }
 
     /// <summary>Every creature death: statues are forgotten, and the crypt demon leaves its treasure.</summary>
-    public static void OnKilled(Mob m)
+    public void OnKilled(Mob m)
     {
         statues.Remove(m);
         if (!MobManager.IsDemon(m) || m.eventRole != 2) return;
         cryptDemon = null;
         (bossCd, chestT) = (BossRest, TreasureSeconds);
-        Game.I.world.SetBlock(Vec3i.Floor(Convent.BossChest), B.Chest);
+        game.world.SetBlock(Vec3i.Floor(Convent.BossChest), B.Chest);
         Fx(5, new Vec3(-27990.5f, 32.5f, -27933.5f));
         TellInside("Le démon est vaincu ! Son trésor vous attend au fond de la crypte.");
         Log.Info("démon du couvent vaincu");
     }
 
     /// <summary>After a minute without visitors: the convent's creatures and the merchant go, the demons are forgotten.</summary>
-    static void CleanUp(Game g)
+    void CleanUp()
     {
         emptyT = 0;
         doomed.Clear();
-        foreach (var m in g.mobs.mobs)
+        foreach (var m in game.mobs.mobs)
             if (!m.dead && !m.puppet && (EventMob(m) || m.npcSlot == MerchantSlot) && Convent.InMap(m.pos.x, m.pos.z)) doomed.Add(m);
-        foreach (var m in doomed) g.mobs.Discard(m);
+        foreach (var m in doomed) game.mobs.Discard(m);
         statues.Clear();
         (scareDemon, cryptDemon) = (null, null);
     }

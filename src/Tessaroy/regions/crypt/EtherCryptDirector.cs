@@ -4,7 +4,7 @@ namespace Tessaroy;
 /// The ether crypt as an encounter, run where the world is authoritative: darts, risings, web spiders, two guard waves,
 /// the levers and their seals, the doors, the lich, ghosts, and the return to order once the crypt stands empty.
 /// </summary>
-public static partial class EtherCryptDirector
+public sealed partial class EtherCryptDirector(Game game)
 {
     /// <summary>A player inside the crypt this tick; id is the remote player's network id, -1 for this machine's.</summary>
     public record struct Visitor(string name, Vec3 pos, bool host, int id);
@@ -17,81 +17,81 @@ public static partial class EtherCryptDirector
 
     const float EmptyReset = 60f, MaintainPeriod = 1f, GhostPeriod = 7f;
 
-    static readonly List<Visitor> inside = [];
-    static readonly List<Mob> wave = [], golems = [];
-    static readonly Dictionary<string, double> dartCd = new(StringComparer.Ordinal);
-    static readonly HashSet<Vec3i> plates = [];
-    static readonly List<Blast> blasts = [];
-    static Mob? lich;
+    readonly List<Visitor> inside = [];
+    readonly List<Mob> wave = [], golems = [];
+    readonly Dictionary<string, double> dartCd = new(StringComparer.Ordinal);
+    readonly HashSet<Vec3i> plates = [];
+    readonly List<Blast> blasts = [];
+    Mob? lich;
 
-    static bool naveWoke, websWoke, westWoke, hallDone, sealW, sealE, phase2, shield, dirty;
-    static int hallWave;
-    static float emptyT, arenaEmptyT, maintainT, ghostT, summonT, castT = 3, farT;
+    bool naveWoke, websWoke, westWoke, hallDone, sealW, sealE, phase2, shield, dirty;
+    int hallWave;
+    float emptyT, arenaEmptyT, maintainT, ghostT, summonT, castT = 3, farT;
 
     /// <summary>The lich died in this run: the treasure door stands open and its chest may be opened.</summary>
-    public static bool lichDead { get; private set; }
+    public bool lichDead { get; private set; }
 
     /// <summary>Dart and blast hits, counted for the crypt's self-test.</summary>
-    public static int QaDartHits { get; set; }
-    public static int QaBlastHits { get; set; }
+    public int QaDartHits { get; set; }
+    public int QaBlastHits { get; set; }
 
-    public static bool TreasureOpen => lichDead;
-    public static bool DoorOpen => sealW && sealE;
-    public static bool HallCleared => hallDone;
-    public static int Seals => (sealW ? 1 : 0) + (sealE ? 1 : 0);
-    public static int Visitors => inside.Count;
-    public static Mob? Lich => lich;
-    public static bool Phase2 => phase2;
+    public bool TreasureOpen => lichDead;
+    public bool DoorOpen => sealW && sealE;
+    public bool HallCleared => hallDone;
+    public int Seals => (sealW ? 1 : 0) + (sealE ? 1 : 0);
+    public int Visitors => inside.Count;
+    public Mob? Lich => lich;
+    public bool Phase2 => phase2;
 
     /// <summary>The party size that scales every wave.</summary>
-    public static int Size => Math.Clamp(inside.Count, 1, 4);
+    public int Size => Math.Clamp(inside.Count, 1, 4);
 
-    public static IReadOnlyList<Visitor> Inside => inside;
-    public static int QaHallWave => hallWave;
-    public static IReadOnlyList<Mob> QaWave => wave;
-    public static IReadOnlyList<Mob> QaGolems => golems;
+    public IReadOnlyList<Visitor> Inside => inside;
+    public int QaHallWave => hallWave;
+    public IReadOnlyList<Mob> QaWave => wave;
+    public IReadOnlyList<Mob> QaGolems => golems;
 
-    public static void Tick(Game g, float dt)
+    public void Tick(float dt)
     {
-        if (g.DimensionTravel.CurrentDimension != 0 || g.world is null || g.mobs is null) return;
-        Gather(g);
+        if (game.DimensionTravel.CurrentDimension != 0 || game.world is null || game.mobs is null) return;
+        Gather();
         maintainT -= dt;
         if (maintainT <= 0)
         {
             maintainT = MaintainPeriod;
-            Maintain(g.world);
+            Maintain(game.world);
         }
         if (inside.Count == 0)
         {
             emptyT += dt;
-            if (emptyT > EmptyReset && dirty) EndRun(g);
+            if (emptyT > EmptyReset && dirty) EndRun();
             return;
         }
         // The cell lists come from the map: lay it out before the first visitor's steps read them.
         EtherCrypt.Build();
         (emptyT, dirty) = (0, true);
-        Darts(g);
-        Wake(g);
-        Hall(g);
-        Levers(g);
-        Boss(g, dt);
-        Blasts(g, dt);
-        Ghosts(g, dt);
+        Darts();
+        Wake();
+        Hall();
+        Levers();
+        Boss(dt);
+        Blasts(dt);
+        Ghosts(dt);
     }
 
-    static void Gather(Game g)
+    void Gather()
     {
         inside.Clear();
-        var local = g.player;
+        var local = game.player;
         if (!CommandLine.ServerMode && local is { dead: false } && EtherCrypt.InMap(local.pos.x, local.pos.z))
-            inside.Add(new Visitor(NetManager.Active ? g.net.MyName : "", local.pos, true, -1));
-        foreach (var (id, remote) in g.mobs.players)
+            inside.Add(new Visitor(NetManager.Active ? game.net.MyName : "", local.pos, true, -1));
+        foreach (var (id, remote) in game.mobs.players)
             if (remote.root is { Alive: true } && EtherCrypt.InMap(remote.pos.x, remote.pos.z))
                 inside.Add(new Visitor(remote.name, remote.pos, false, id));
     }
 
     /// <summary>Makes the doors, seals and levers agree with the stage, as one bulk edit; unloaded cells wait for a later pass.</summary>
-    static void Maintain(VoxelWorld w)
+    void Maintain(VoxelWorld w)
     {
         if (!EtherCrypt.Built) return;
         bool changed = false;
@@ -104,7 +104,7 @@ public static partial class EtherCryptDirector
         if (sealE) changed |= Bulk(w, EtherCrypt.LeverEast, B.LeverOn);
         if (!changed) return;
         var touched = w.FlushBulk();
-        if (NetManager.IsHost) Game.I.net.BroadcastChunks(touched);
+        if (NetManager.IsHost) game.net.BroadcastChunks(touched);
     }
 
     static bool Loaded(VoxelWorld w, Vec3i c) => w.GetChunk(c.x >> 4, c.z >> 4) is not null;
@@ -123,11 +123,10 @@ public static partial class EtherCryptDirector
     }
 
     /// <summary>Plays an effect here unless this is a dedicated server, and sends it to the clients inside the crypt.</summary>
-    public static void Fx(byte kind, Vec3 pos)
+    public void Fx(byte kind, Vec3 pos)
     {
-        var g = Game.I;
-        if (!CommandLine.ServerMode) g.CryptPlay.CryptFx(kind, pos);
-        if (NetManager.IsHost) g.net.TravelService.Regions.BroadcastCryptFx(kind, pos);
+        if (!CommandLine.ServerMode) game.CryptPlay.CryptFx(kind, pos);
+        if (NetManager.IsHost) game.net.TravelService.Regions.BroadcastCryptFx(kind, pos);
     }
 
     public static Vec3 Center(List<Vec3i> cells)
@@ -138,43 +137,45 @@ public static partial class EtherCryptDirector
         return sum / cells.Count + new Vec3(0.5f, 0.5f, 0.5f);
     }
 
-    public static void TellInside(string text)
+    public void TellInside(string text)
     {
-        var g = Game.I;
         foreach (var v in inside)
         {
-            if (v.host) g.Say("Crypte d'éther", text);
-            else g.net.TellClient(v.name, Loc.T(text));
+            if (v.host) game.Say("Crypte d'éther", text);
+            else game.net.TellClient(v.name, Loc.T(text));
         }
     }
 
-    public static Mob Spawn(Game g, MobKind kind, Vec3 pos, int style, Vec3 face, int tag)
+    public Mob Spawn(MobKind kind, Vec3 pos, int style, Vec3 face, int tag)
     {
-        var m = g.mobs.Create(kind, pos, style);
+        var m = game.mobs.Create(kind, pos, style);
         m.cryptTag = tag;
         m.yaw = MathF.Atan2(face.x - pos.x, face.z - pos.z) * Maths.Rad2Deg;
         return m;
     }
 
-    public static Mob Rise(Game g, Vec3i at, int style, Vec3 face, int tag, MobKind kind = MobKind.Zombie)
+    public Mob Rise(Vec3i at, int style, Vec3 face, int tag, MobKind kind = MobKind.Zombie)
     {
-        var m = Spawn(g, kind, new Vec3(at.x + 0.5f, at.y + 0.02f, at.z + 0.5f), style, face, tag);
+        var m = Spawn(kind, new Vec3(at.x + 0.5f, at.y + 0.02f, at.z + 0.5f), style, face, tag);
         Fx(16, m.pos);
         return m;
     }
 
     /// <summary>Damage scaled by the difficulty: through the controller here, through the host's message for a remote player.</summary>
-    public static void Hit(Game g, Visitor p, float dmg, Vec3 push)
+    public void Hit(Visitor p, float dmg, Vec3 push)
     {
-        float amount = dmg * g.DamageMult;
-        if (p.host) g.player.Damage(amount, push);
-        else g.net.DamagePlayer(p.id, amount, new Vec3(push.x, 0, push.z));
+        float amount = dmg * game.DamageMult;
+        if (p.host) game.player.Damage(amount, push);
+        else game.net.DamagePlayer(p.id, amount, new Vec3(push.x, 0, push.z));
     }
 
-    public static bool Alive(Game g, Mob? m) => m is { dead: false } && g.mobs.mobs.Contains(m);
+    public bool Alive(Mob? m) => m is { dead: false } && game.mobs.mobs.Contains(m);
+
+    /// <summary>The test of a creature that is dead or no longer in the world, made once.</summary>
+    Predicate<Mob> Gone => field ??= m => !Alive(m);
 
     /// <summary>Forgets the encounter; the blocks are put back in line by the next maintenance.</summary>
-    public static void Reset()
+    public void Reset()
     {
         inside.Clear();
         wave.Clear();
@@ -188,9 +189,9 @@ public static partial class EtherCryptDirector
         (emptyT, arenaEmptyT, maintainT, ghostT, summonT, castT, farT) = (0, 0, 0, 0, 0, 3, 0);
     }
 
-    public static void QaSetSeals(bool w, bool e) => (sealW, sealE) = (w, e);
-    public static void QaGather(Game g) => Gather(g);
-    public static void QaMaintain(Game g) => Maintain(g.world);
-    public static void QaEndRun(Game g) => EndRun(g);
-    public static void QaCast(Game g, Vec3 at) => Cast(g, at);
+    public void QaSetSeals(bool w, bool e) => (sealW, sealE) = (w, e);
+    public void QaGather() => Gather();
+    public void QaMaintain() => Maintain(game.world);
+    public void QaEndRun() => EndRun();
+    public void QaCast(Vec3 at) => Cast(at);
 }

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-public static partial class EtherCryptDirector
+public sealed partial class EtherCryptDirector
 {
     const float LichBaseHealth = 420f, HealthPerExtraPlayer = 0.6f;
     const float ArenaPatience = 30f, FirstCast = 3f, CastPhase1 = 4f, CastPhase2 = 2.8f, MinCastRangeSq = 12.25f;
@@ -9,10 +9,10 @@ public static partial class EtherCryptDirector
 
     static Vec3 Above(Mob m) => m.pos + new Vec3(0, 1.5f, 0);
 
-    static void Boss(Game g, float dt)
+    void Boss(float dt)
     {
         if (lichDead) return;
-        if (lich is not null && !Alive(g, lich)) (lich, phase2, shield) = (null, false, false);
+        if (lich is not null && !Alive(lich)) (lich, phase2, shield) = (null, false, false);
         bool anyone = false;
         foreach (var v in inside) anyone |= EtherCrypt.InArena(v.pos);
         if (!anyone)
@@ -21,8 +21,8 @@ public static partial class EtherCryptDirector
             if (lich is { } gone && arenaEmptyT > ArenaPatience)
             {
                 Fx(14, Above(gone));
-                g.mobs.Discard(gone);
-                foreach (var golem in golems) g.mobs.Discard(golem);
+                game.mobs.Discard(gone);
+                foreach (var golem in golems) game.mobs.Discard(golem);
                 golems.Clear();
                 (phase2, shield, lich) = (false, false, null);
             }
@@ -31,17 +31,17 @@ public static partial class EtherCryptDirector
         arenaEmptyT = 0;
         if (lich is null)
         {
-            if (DoorOpen) RaiseLich(g);
+            if (DoorOpen) RaiseLich();
             return;
         }
         if (!phase2 && lich.hp < 0.5f * lich.maxHp)
         {
-            BeginPhase2(g, lich);
+            BeginPhase2(lich);
             return;
         }
         if (shield)
         {
-            golems.RemoveAll(m => !Alive(Game.I, m));
+            golems.RemoveAll(Gone);
             if (golems.Count == 0)
             {
                 shield = false;
@@ -49,14 +49,14 @@ public static partial class EtherCryptDirector
                 TellInside("Le bouclier se brise ! Frappez la liche !");
             }
         }
-        Spells(g, dt);
-        if (phase2) Summon(g, dt);
+        Spells(dt);
+        if (phase2) Summon(dt);
     }
 
-    static void RaiseLich(Game g)
+    void RaiseLich()
     {
         var centre = EtherCrypt.ArenaCenter;
-        var m = Spawn(g, MobKind.Boss, EtherCrypt.LichSpawn, MobManager.StyleLich, centre + new Vec3(0, 0, -6), TagLich);
+        var m = Spawn(MobKind.Boss, EtherCrypt.LichSpawn, MobManager.StyleLich, centre + new Vec3(0, 0, -6), TagLich);
         m.hp = m.maxHp = LichBaseHealth * (1 + HealthPerExtraPlayer * (Size - 1));
         lich = m;
         (phase2, shield, summonT, castT, farT) = (false, false, FirstSummon, FirstCast, 0);
@@ -64,7 +64,7 @@ public static partial class EtherCryptDirector
         TellInside("La Liche d'éther s'éveille : « Qui ose troubler le sommeil de la crypte ? »");
     }
 
-    static void BeginPhase2(Game g, Mob m)
+    void BeginPhase2(Mob m)
     {
         (phase2, shield) = (true, true);
         Stop(m, EtherCrypt.ArenaCenter);
@@ -74,7 +74,7 @@ public static partial class EtherCryptDirector
         {
             var pillar = EtherCrypt.Pillars[j % 4];
             var at = new Vec3(pillar.x + 0.5f + 0.8f * (j / 4), pillar.y + 0.02f, pillar.z + 0.5f);
-            var golem = Spawn(g, MobKind.EtherGolem, at, 0, EtherCrypt.ArenaCenter, TagGuardian);
+            var golem = Spawn(MobKind.EtherGolem, at, 0, EtherCrypt.ArenaCenter, TagGuardian);
             golems.Add(golem);
             Fx(16, golem.pos);
         }
@@ -91,7 +91,7 @@ public static partial class EtherCryptDirector
         (m.path, m.hasGoal) = (null, false);
     }
 
-    static void Spells(Game g, float dt)
+    void Spells(float dt)
     {
         var m = lich!;
         castT -= dt;
@@ -108,7 +108,7 @@ public static partial class EtherCryptDirector
             }
             if (far is { } target && (farSq >= MinCastRangeSq || phase2))
             {
-                Cast(g, target.pos);
+                Cast(target.pos);
                 m.atkAnim = m.atkDur;
             }
         }
@@ -124,7 +124,7 @@ public static partial class EtherCryptDirector
         Blink(m);
     }
 
-    static void Blink(Mob m)
+    void Blink(Mob m)
     {
         farT = 0;
         Visitor? nearest = null;
@@ -145,13 +145,13 @@ public static partial class EtherCryptDirector
         Fx(19, Above(m));
     }
 
-    static void Summon(Game g, float dt)
+    void Summon(float dt)
     {
         summonT -= dt;
         if (summonT > 0) return;
         summonT = SummonPeriod;
         int n = 0;
-        foreach (var m in g.mobs.mobs)
+        foreach (var m in game.mobs.mobs)
             if (!m.dead && m.cryptTag == TagSummoned) n++;
         if (n > 3) return;
         int count = n == 3 ? 1 : 2;
@@ -160,23 +160,23 @@ public static partial class EtherCryptDirector
             float angle = MathF.Tau * Rng.Value;
             var at = lich!.pos + new Vec3(3 * MathF.Cos(angle), 0.05f, 3 * MathF.Sin(angle));
             if (!EtherCrypt.InArena(at)) at = EtherCrypt.ArenaCenter;
-            var skeleton = Spawn(g, MobKind.Zombie, at, MobManager.StyleSkeleton, lich.pos, TagSummoned);
+            var skeleton = Spawn(MobKind.Zombie, at, MobManager.StyleSkeleton, lich.pos, TagSummoned);
             Fx(16, skeleton.pos);
         }
     }
 
     /// <summary>Marks the floor cell under a point; it goes off a moment later. One blast per cell.</summary>
-    static void Cast(Game g, Vec3 at)
+    void Cast(Vec3 at)
     {
         var cell = new Vec3i(Maths.FloorToInt(at.x), EtherCrypt.FY, Maths.FloorToInt(at.z));
         foreach (var b in blasts)
             if (b.cell == cell) return;
         blasts.Add(new Blast(cell, BlastDelay));
-        Put(g.world, cell, B.GlowCrystal);
+        Put(game.world, cell, B.GlowCrystal);
         Fx(17, new Vec3(cell.x + 0.5f, 41.05f, cell.z + 0.5f));
     }
 
-    static void Blasts(Game g, float dt)
+    void Blasts(float dt)
     {
         for (int i = blasts.Count - 1; i >= 0; i--)
         {
@@ -188,34 +188,33 @@ public static partial class EtherCryptDirector
                 continue;
             }
             blasts.RemoveAt(i);
-            Put(g.world, b.cell, EtherCrypt.Original(b.cell));
+            Put(game.world, b.cell, EtherCrypt.Original(b.cell));
             var c = new Vec3(b.cell.x + 0.5f, b.cell.y + 1.05f, b.cell.z + 0.5f);
             Fx(18, c);
             foreach (var v in inside)
             {
                 var away = new Vec3(v.pos.x - c.x, 0, v.pos.z - c.z);
                 if (away.LengthSquared > BlastReachSq || MathF.Abs(v.pos.y - c.y) > BlastHeight) continue;
-                Hit(g, v, BlastDamage, away.LengthSquared > 0.01f ? away.Normalized * BlastPush : Vec3.Zero);
+                Hit(v, BlastDamage, away.LengthSquared > 0.01f ? away.Normalized * BlastPush : Vec3.Zero);
                 QaBlastHits++;
             }
         }
     }
 
     /// <summary>Refuses damage to the current lich while its shield is up.</summary>
-    public static bool LichShielded(Mob m) => m is not null && m == lich && shield;
+    public bool LichShielded(Mob m) => m is not null && m == lich && shield;
 
     /// <summary>Every crypt creature's death; only the current lich's matters: its treasure door opens.</summary>
-    public static void OnKilled(Mob m)
+    public void OnKilled(Mob m)
     {
         if (!MobManager.IsLich(m) || m != lich) return;
-        var g = Game.I;
         (lich, lichDead, shield) = (null, true, false);
-        foreach (var b in blasts) Put(g.world, b.cell, EtherCrypt.Original(b.cell));
+        foreach (var b in blasts) Put(game.world, b.cell, EtherCrypt.Original(b.cell));
         blasts.Clear();
         foreach (var golem in golems)
-            if (Alive(g, golem)) g.mobs.Discard(golem);
+            if (Alive(golem)) game.mobs.Discard(golem);
         golems.Clear();
-        Maintain(g.world);
+        Maintain(game.world);
         Fx(15, Above(m));
         Fx(11, Center(EtherCrypt.TreasureDoor));
         TellInside("La Liche d'éther est vaincue ! La salle du trésor s'ouvre : chacun peut y prendre sa part, une fois par jour.");

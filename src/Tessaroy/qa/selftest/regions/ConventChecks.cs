@@ -70,7 +70,7 @@ public static class ConventChecks
         bool voices = ConventCreatures.VoiceOf(nun) == "nun" && ConventCreatures.VoiceOf(ghost) == "ghost" && ConventCreatures.VoiceOf(demon) == "demon";
         bool health = Near(demon.maxHp, 150) && Near(statue.maxHp, 60);
         demon.eventRole = 1;
-        bool scareShielded = ConventDirector.DemonShielded(demon);
+        bool scareShielded = g.RegionSession.ConventDirector.DemonShielded(demon);
         float h0 = demon.hp;
         demon.eventRole = 2;
         g.mobs.Hurt(demon, 20, Vec3.Zero, 1);

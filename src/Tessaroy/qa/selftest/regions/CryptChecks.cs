@@ -9,6 +9,8 @@ public sealed class CryptChecks
     readonly MobManager mobs;
     readonly ushort[] d = new ushort[Chunk.Volume];
 
+    EtherCryptDirector Crypt => game.RegionSession.EtherCryptDirector;
+
     CryptChecks(Action<string, bool> check) => (this.check, game, world, mobs) = (check, Game.I, Game.I.world, Game.I.mobs);
 
     public static IEnumerable<Wait> QaCryptChecks(Action<string, bool> check) => new CryptChecks(check).Steps();
@@ -31,8 +33,8 @@ public sealed class CryptChecks
 
         var player = game.player;
         var (home, wasFly) = (player.pos, player.fly);
-        EtherCryptDirector.Reset();
-        EtherCryptDirector.QaDartHits = 0;
+        Crypt.Reset();
+        Crypt.QaDartHits = 0;
         game.CryptPlay.CryptEnterLocal();
         double t0 = Clock.RealTime;
         while (!(world.Idle && Loaded(EtherCrypt.Arrival)) && Clock.RealTime - t0 < 30) yield return Wait.Frame;
@@ -46,11 +48,11 @@ public sealed class CryptChecks
         player.fly = false;
         var plate = EtherCrypt.DartPlates[0];
         foreach (var w in Stay(new Vec3(plate.x + 0.5f, 41.02f, plate.z + 0.5f), 1.2f)) yield return w;
-        int hits = EtherCryptDirector.QaDartHits;
+        int hits = Crypt.QaDartHits;
         Put(new Vec3(plate.x + 0.5f, 41.02f, -28143.5f));
-        int hits2 = EtherCryptDirector.QaDartHits;
+        int hits2 = Crypt.QaDartHits;
         foreach (var w in Stay(new Vec3(plate.x + 0.5f, 41.02f, -28143.5f), 1.2f)) yield return w;
-        check("crypte : une dalle runique tire des fléchettes, la case sûre à côté non (" + hits + ")", hits >= 1 && EtherCryptDirector.QaDartHits == hits2);
+        check("crypte : une dalle runique tire des fléchettes, la case sûre à côté non (" + hits + ")", hits >= 1 && Crypt.QaDartHits == hits2);
 
         foreach (var w in GuardWaves()) yield return w;
         foreach (var w in LeversAndDoor()) yield return w;
@@ -155,20 +157,20 @@ public sealed class CryptChecks
     {
         Put(new Vec3(28256.5f, 41.02f, -28136.5f));
         yield return Wait.Seconds(0.4f);
-        int w1 = EtherCryptDirector.QaWave.Count, wave1 = EtherCryptDirector.QaHallWave;
+        int w1 = Crypt.QaWave.Count, wave1 = Crypt.QaHallWave;
         int diff0 = game.Difficulty;
         game.Difficulty = 0;
         yield return Wait.Frames(2);
-        bool peaceful = w1 >= 1 && EtherCryptDirector.QaWave.All(m => mobs.mobs.Contains(m) && !m.dead);
+        bool peaceful = w1 >= 1 && Crypt.QaWave.All(m => mobs.mobs.Contains(m) && !m.dead);
         game.Difficulty = diff0;
-        foreach (var m in EtherCryptDirector.QaWave.ToList()) Kill(m);
+        foreach (var m in Crypt.QaWave.ToList()) Kill(m);
         yield return Wait.Seconds(0.4f);
-        int w2 = EtherCryptDirector.QaWave.Count, wave2 = EtherCryptDirector.QaHallWave;
-        bool knight = EtherCryptDirector.QaWave.Any(m => m is { kind: MobKind.Zombie, style: MobManager.StyleKnight });
-        foreach (var m in EtherCryptDirector.QaWave.ToList()) Kill(m);
+        int w2 = Crypt.QaWave.Count, wave2 = Crypt.QaHallWave;
+        bool knight = Crypt.QaWave.Any(m => m is { kind: MobKind.Zombie, style: MobManager.StyleKnight });
+        foreach (var m in Crypt.QaWave.ToList()) Kill(m);
         yield return Wait.Seconds(0.4f);
         check("crypte : la salle des gardes lâche deux vagues (" + w1 + " puis " + w2 + ", avec un chevalier, même en mode paisible), puis la herse se lève",
-            knight && peaceful && wave1 == 1 && w1 == 5 && wave2 == 2 && w2 == 5 && EtherCryptDirector.HallCleared && world.GetBlock(EtherCrypt.HallGate[0]) == B.Air);
+            knight && peaceful && wave1 == 1 && w1 == 5 && wave2 == 2 && w2 == 5 && Crypt.HallCleared && world.GetBlock(EtherCrypt.HallGate[0]) == B.Air);
     }
 
     IEnumerable<Wait> LeversAndDoor()
@@ -178,7 +180,7 @@ public sealed class CryptChecks
         yield return Wait.Seconds(0.3f);
         game.BlockUse.UseBlock(world.GetBlock(le), le);
         yield return Wait.Seconds(0.3f);
-        bool oneSeal = EtherCryptDirector.Seals == 1 && !EtherCryptDirector.DoorOpen && world.GetBlock(dc) == B.RuneStone;
+        bool oneSeal = Crypt.Seals == 1 && !Crypt.DoorOpen && world.GetBlock(dc) == B.RuneStone;
         bool sealShows = world.GetBlock(EtherCrypt.SealEast) == B.MossyCobble;
         Put(new Vec3(lw.x + 0.5f, 41.02f, lw.z - 1.5f));
         yield return Wait.Seconds(0.6f);
@@ -190,7 +192,7 @@ public sealed class CryptChecks
         int rebuilt = Mesher.Builds - builds0;
         check("crypte : la porte du nord s'ouvre d'un seul coup (" + rebuilt + " maillages refaits, au lieu d'une centaine)", rebuilt is >= 1 and <= 30);
         check("crypte : chaque levier brise un sceau, les deux ouvrent la porte du nord",
-            oneSeal && sealShows && EtherCryptDirector.DoorOpen && world.GetBlock(dc) == B.Air && world.GetBlock(lw) == B.LeverOn);
+            oneSeal && sealShows && Crypt.DoorOpen && world.GetBlock(dc) == B.Air && world.GetBlock(lw) == B.LeverOn);
     }
 
     IEnumerable<Wait> Lich()
@@ -198,7 +200,7 @@ public sealed class CryptChecks
         var player = game.player;
         Put(EtherCrypt.ArenaCenter + new Vec3(0, 0, -6));
         yield return Wait.Seconds(0.4f);
-        var lich = EtherCryptDirector.Lich;
+        var lich = Crypt.Lich;
         bool woke = false, noKnock = false;
         if (lich is not null)
         {
@@ -206,35 +208,35 @@ public sealed class CryptChecks
             mobs.Hurt(lich, 1, new Vec3(1, 0, 0), 2);
             noKnock = MathF.Abs(lich.vel.x) < 0.01f && MathF.Abs(lich.vel.z) < 0.01f;
         }
-        EtherCryptDirector.QaBlastHits = 0;
+        Crypt.QaBlastHits = 0;
         var bc = new Vec3i(Maths.FloorToInt(player.pos.x), 40, Maths.FloorToInt(player.pos.z));
-        EtherCryptDirector.QaCast(game, player.pos);
+        Crypt.QaCast(player.pos);
         bool lit = world.GetBlock(bc) == B.GlowCrystal;
         yield return Wait.Seconds(1.5f);
         check("crypte : la liche ne recule pas sous les coups ; son explosion d'éther s'annonce (la dalle s'allume) puis blesse qui reste dessus",
-            lit && noKnock && EtherCryptDirector.QaBlastHits >= 1 && world.GetBlock(bc) == EtherCrypt.Original(bc));
+            lit && noKnock && Crypt.QaBlastHits >= 1 && world.GetBlock(bc) == EtherCrypt.Original(bc));
         if (lich is not null) mobs.Hurt(lich, 219, Vec3.Zero, 1);
         yield return Wait.Seconds(0.3f);
 
-        int golems = EtherCryptDirector.QaGolems.Count;
+        int golems = Crypt.QaGolems.Count;
         bool shielded = false, broken = false;
         if (lich is not null)
         {
             float hp = lich.hp;
             mobs.Hurt(lich, 50, Vec3.Zero, 1);
-            shielded = Near(lich.hp, hp) && EtherCryptDirector.LichShielded(lich) && EtherCryptDirector.Phase2
+            shielded = Near(lich.hp, hp) && Crypt.LichShielded(lich) && Crypt.Phase2
                 && (lich.pos - EtherCrypt.ArenaCenter).LengthSquared < 4;
-            foreach (var golem in EtherCryptDirector.QaGolems.ToList()) Kill(golem);
+            foreach (var golem in Crypt.QaGolems.ToList()) Kill(golem);
         }
         yield return Wait.Seconds(0.3f);
         if (lich is not null)
         {
-            broken = !EtherCryptDirector.LichShielded(lich);
+            broken = !Crypt.LichShielded(lich);
             Kill(lich);
         }
         yield return Wait.Seconds(0.3f);
         check("crypte : la liche s'éveille, lève son bouclier à mi-vie (" + golems + " gardiens), le perd quand ils tombent, puis ouvre le trésor",
-            shielded && woke && broken && golems == 3 && EtherCryptDirector.lichDead && world.GetBlock(EtherCrypt.TreasureDoor[0]) == B.Air && game.Ach.Has("lich"));
+            shielded && woke && broken && golems == 3 && Crypt.lichDead && world.GetBlock(EtherCrypt.TreasureDoor[0]) == B.Air && game.Ach.Has("lich"));
     }
 
     void CheckTreasure()
@@ -257,8 +259,8 @@ public sealed class CryptChecks
         game.DimensionTravel.portalGrace = 0;
         game.ConventPlay.ConventPortalLocal();
         bool homeOk = !EtherCrypt.InMap(player.pos.x, player.pos.z) && (player.pos - home).LengthSquared < 4;
-        EtherCryptDirector.QaEndRun(game);
-        bool resetOk = !EtherCryptDirector.DoorOpen && !EtherCryptDirector.lichDead && EtherCryptDirector.Seals == 0 && EtherCryptDirector.Lich is null;
+        Crypt.QaEndRun();
+        bool resetOk = !Crypt.DoorOpen && !Crypt.lichDead && Crypt.Seals == 0 && Crypt.Lich is null;
         bool cleared = !mobs.mobs.Exists(m => MobManager.IsCryptMob(m) && EtherCrypt.InRegion(Maths.FloorToInt(m.pos.x), Maths.FloorToInt(m.pos.z)));
         check("crypte : le portail du trésor ramène chez soi ; une minute sans personne, et tout se remet en place", resetOk && homeOk && cleared);
         yield break;
