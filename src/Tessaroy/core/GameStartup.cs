@@ -98,6 +98,7 @@ public sealed class GameStartup(Game game)
         game.projectiles = new Node("Projectiles").Add(new Projectiles { world = world, mobs = game.mobs });
         game.OnlineFlow.InitNet();
         game.leafFx = new Node("FallingLeaves").Add(new FallingLeaves { world = world });
+        world.LeafDecay.Outcome = new TreeFall(game);
         if (!CommandLine.ServerMode)
         {
             new Node("Fireflies").Add(new Fireflies { world = world, leaves = game.leafFx });

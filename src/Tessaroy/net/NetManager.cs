@@ -201,7 +201,6 @@ public sealed class NetManager(Game game) : Component
 
     // The world
 
-    public void LocalBlock(int x, int y, int z, ushort b) => BlockSync.LocalBlock(x, y, z, b);
     public void SendLogBroken(B b, Vec3i cell) => BlockSync.SendLogBroken(b, cell);
     public void BroadcastChunks(List<ChunkPos> chunks) => BlockSync.BroadcastChunks(chunks);
     public void BroadcastHub() => Broadcast(HubMessage.HubPacket(game.HubPlay.hub));
@@ -237,7 +236,11 @@ public sealed class NetManager(Game game) : Component
 
     // The frame
 
-    protected override void OnAdded() => I = this;
+    protected override void OnAdded()
+    {
+        I = this;
+        world.BlockChanged += BlockSync.WorldChanged;
+    }
 
     protected override void OnFrame()
     {
@@ -256,6 +259,7 @@ public sealed class NetManager(Game game) : Component
 
     protected override void OnDestroyed()
     {
+        world.BlockChanged -= BlockSync.WorldChanged;
         if (I != this) return;
         HostListener.Stop();
         clients.ForEach(conn => conn.Close());

@@ -39,6 +39,9 @@ public sealed class VoxelWorld : Component
     /// <summary>While set, edits are not reported to the network.</summary>
     public bool suppressNet;
 
+    /// <summary>A block made here changed, unless <see cref="suppressNet"/> was set: the cell and the new block. The network listens.</summary>
+    public event Action<Vec3i, B>? BlockChanged;
+
     /// <summary>The distance of the last ray-cast hit.</summary>
     public float LastHitT;
 
@@ -59,7 +62,11 @@ public sealed class VoxelWorld : Component
         bulkDirty = new RemeshQueue(this);
         remeshSoon = new RemeshQueue(this);
         BlockReader = GetBlock;
+        LeafDecay = new LeafDecay(this);
     }
+
+    /// <summary>The trunks and leaves that come down after a log is broken.</summary>
+    public LeafDecay LeafDecay { get; }
 
     /// <summary>The load radius, in chunks.</summary>
     public int radius
@@ -263,7 +270,7 @@ public sealed class VoxelWorld : Component
         if (b != old)
         {
             Telemetry.Block();
-            if (!suppressNet && NetManager.Active) Game.I?.net?.LocalBlock(x, y, z, (ushort)b);
+            if (!suppressNet) BlockChanged?.Invoke(new Vec3i(x, y, z), b);
         }
         Fluids.Notify(this, x, y, z, old, b);
         return true;

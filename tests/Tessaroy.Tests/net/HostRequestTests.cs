@@ -59,13 +59,13 @@ public sealed class HostRequestTests : IDisposable
         ana.SendBlock(Cell, B.Planks);
         ana.Say(Msg.LogBroken, log, B.Log);
         host.Settle();
-        Assert.Equal((2, 0, 0), (ana.All(Msg.Block).Count, Strikes, LeafDecay.Pending));
+        Assert.Equal((2, 0, 0), (ana.All(Msg.Block).Count, Strikes, World.LeafDecay.Pending));
         Assert.Equal(["Le hub est protégé : on ne peut pas y construire."], ana.ChatTexts);
 
         Game.HubPlay.hub = new HubInfo();
         ana.Say(Msg.LogBroken, log, (byte)B.Log);
         host.Settle();
-        Assert.True(LeafDecay.Pending > 0);
+        Assert.True(World.LeafDecay.Pending > 0);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class HostRequestTests : IDisposable
         ana.SendBlock(outside, B.Chest);
         ana.Say(Msg.ChestOpen, outside);
         host.Settle();
-        Assert.True(LeafDecay.Pending == 0 && !ana.Got(Msg.FurnData) && Game.furnaces.Open(furnace).input.Empty);
+        Assert.True(World.LeafDecay.Pending == 0 && !ana.Got(Msg.FurnData) && Game.furnaces.Open(furnace).input.Empty);
         Assert.Equal(Frames.Slots(27), ChestSeenBy(ana));
     }
 

@@ -9,6 +9,8 @@ public sealed class LeafDecayTests : IDisposable
     readonly GameRig rig = GameRig.InNewWorld();
     readonly FlatWorld flat = new();
 
+    public LeafDecayTests() => flat.World.LeafDecay.Outcome = new TreeFall(rig.Game);
+
     public void Dispose()
     {
         flat.Dispose();
@@ -28,7 +30,7 @@ public sealed class LeafDecayTests : IDisposable
         Assert.Equal(dropsPerLog, rig.Game.drops.Count);
 
         Run(7);
-        Assert.Equal((B.Log, 1, 0, 0), (flat[0, Ground, 0], Count(B.Log), Count(B.Leaves), LeafDecay.Pending));
+        Assert.Equal((B.Log, 1, 0, 0), (flat[0, Ground, 0], Count(B.Log), Count(B.Leaves), flat.World.LeafDecay.Pending));
     }
 
     [Theory]
@@ -69,8 +71,8 @@ public sealed class LeafDecayTests : IDisposable
     {
         flat[0, Crown, 0] = B.Log;
         flat.Fill(1, Crown, 0, 6, Crown, 0, B.Leaves);
-        Assert.Equal(2, LeafDecay.Schedule(flat.World, new Vec3i(3, Crown, 0)));
-        Assert.Equal(0, LeafDecay.Schedule(flat.World, new Vec3i(3, Crown, 0)));
+        Assert.Equal(2, flat.World.LeafDecay.Schedule(new Vec3i(3, Crown, 0)));
+        Assert.Equal(0, flat.World.LeafDecay.Schedule(new Vec3i(3, Crown, 0)));
         Run(6);
         Assert.Equal((B.Leaves, B.Air), (flat[4, Crown, 0], flat[5, Crown, 0]));
     }
@@ -84,12 +86,12 @@ public sealed class LeafDecayTests : IDisposable
     void Cut(int x, int y, int z)
     {
         flat[x, y, z] = B.Air;
-        LeafDecay.OnLogBroken(B.Log, new Vec3i(x, y, z));
+        flat.World.LeafDecay.OnLogBroken(B.Log, new Vec3i(x, y, z));
     }
 
     void Run(float seconds)
     {
-        for (int frame = 0; frame < seconds * 100; frame++) LeafDecay.Tick(flat.World, 0.01f);
+        for (int frame = 0; frame < seconds * 100; frame++) flat.World.LeafDecay.Tick(0.01f);
     }
 
     int Count(B b) => flat.World.CountBlocks()[(int)b];

@@ -44,7 +44,7 @@ public sealed partial class Colony
         var game = Game.I;
         game.fx.BreakBurst(species, cell.Center);
         world.SetBlock(cell, B.Air);
-        LeafDecay.OnLogBroken(species, cell);
+        world.LeafDecay.OnLogBroken(species, cell);
         feetDrops.Clear();
         Items.Drops(species, null, feetDrops);
         foreach (var drop in feetDrops)

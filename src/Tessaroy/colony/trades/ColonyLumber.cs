@@ -42,7 +42,7 @@ public sealed partial class Colony
                 return;
             case 3:
                 CollectWood(bd);
-                if (bd.t <= 0 || (bd.t < CollectQuiet && LeafDecay.Pending == 0)) StartReplant(bd, c);
+                if (bd.t <= 0 || (bd.t < CollectQuiet && world.LeafDecay.Pending == 0)) StartReplant(bd, c);
                 return;
             case 4:
                 if (bd.t > 0) return;
@@ -115,7 +115,7 @@ public sealed partial class Colony
         game?.fx?.BreakBurst(log, cell.Center);
         game?.audio?.Break(log, cell.Center);
         world.SetBlock(cell, B.Air);
-        LeafDecay.OnLogBroken(log, cell);
+        world.LeafDecay.OnLogBroken(log, cell);
         FellOtherFeet(log, cell);
         Deposit(Items.SaplingItem(Blocks.SpeciesOf(log)), 1);
         (bd.st, bd.t) = (3, CollectSeconds);

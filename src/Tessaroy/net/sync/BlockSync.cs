@@ -61,7 +61,13 @@ public sealed class BlockSync(NetManager net)
         pendingEdits.Clear();
     }
 
-    /// <summary>The world reports a change made on this machine.</summary>
+    /// <summary>Listens to the world: a change made on this machine goes out while a game is shared.</summary>
+    public void WorldChanged(Vec3i cell, B b)
+    {
+        if (NetManager.Active) LocalBlock(cell.x, cell.y, cell.z, (ushort)b);
+    }
+
+    /// <summary>Sends a change made on this machine.</summary>
     public void LocalBlock(int x, int y, int z, ushort b)
     {
         if (applying) return;

@@ -13,7 +13,7 @@ public sealed class BreakFollowUp(Game game)
         if (Blocks.IsDoor(b)) RemoveOtherHalf(b, cell);
         game.colonies.OnBlockChanged(b, B.Air, cell, "");
         Farming.OnBlockBroken(game.world, cell);
-        LeafDecay.OnLogBroken(b, cell);
+        game.world.LeafDecay.OnLogBroken(b, cell);
         if (b == B.RuneStone) Portals.Collapse(game.world, cell);
         game.Ach.OnBreak(b, tool);
     }

@@ -7,7 +7,7 @@ static class BlockTicks
     [
         ("cultures", "blocs : cultures", Farming.Tick),
         ("eau", "blocs : eau", Fluids.Tick),
-        ("feuilles", "blocs : feuilles", LeafDecay.Tick),
+        ("feuilles", "blocs : feuilles", (world, dt) => world.LeafDecay.Tick(dt)),
         ("arbres", "blocs : arbres", Trees.Tick),
     ];
 

@@ -30,7 +30,7 @@ public static class WideTrunks
         game.fx.BreakBurst(log, foot.Center);
         game.audio.Break(log, foot.Center);
         game.world.SetBlock(foot, B.Air);
-        LeafDecay.OnLogBroken(log, foot);
+        game.world.LeafDecay.OnLogBroken(log, foot);
 
         List<ItemStack> drops = [];
         Items.Drops(log, null, drops);

@@ -45,7 +45,7 @@ sealed class BlockRequests(NetManager net)
         var log = (B)(r.Remaining >= sizeof(ushort) ? r.ReadUInt16() : r.ReadByte());
         if (!c.logTok.Take()) return;
         if ((uint)cell.y >= Chunk.Height || !Blocks.IsLog(log)) net.HostRequests.Strike(c, "tronc refusé");
-        else if ((!c.hasPos || c.Near(cell, LogReach)) && IsLoaded(cell) && MayFell(c, cell, log)) LeafDecay.OnLogBroken(log, cell);
+        else if ((!c.hasPos || c.Near(cell, LogReach)) && IsLoaded(cell) && MayFell(c, cell, log)) World.LeafDecay.OnLogBroken(log, cell);
     }
 
     bool IsLoaded(Vec3i cell) => World.GetChunk(cell.x >> 4, cell.z >> 4) is not null;

@@ -80,13 +80,13 @@ public sealed class PlantationChecks(SelfTestContext test)
 
     void ReportBroken(Vec3i foot)
     {
-        LeafDecay.OnLogBroken(B.Log, foot);
-        LeafDecay.Tick(world, 0.1f);
+        world.LeafDecay.OnLogBroken(B.Log, foot);
+        world.LeafDecay.Tick(0.1f);
     }
 
     void LetEverythingFall()
     {
-        for (int i = 0; i < 40; i++) LeafDecay.Tick(world, 10f);
+        for (int i = 0; i < 40; i++) world.LeafDecay.Tick(10f);
     }
 
     int LogsAround(Vec3i foot, int reach, int height) =>

@@ -21,19 +21,19 @@ public static class TreeChecks
     /// <summary>One short tick for a fall to begin, then some long ones for it to run its course.</summary>
     internal static void LetFall(VoxelWorld world, int longTicks)
     {
-        LeafDecay.Tick(world, 0.1f);
+        world.LeafDecay.Tick(0.1f);
         LongTicks(world, longTicks);
     }
 
     static void LongTicks(VoxelWorld world, int count)
     {
-        for (int i = 0; i < count; i++) LeafDecay.Tick(world, 10f);
+        for (int i = 0; i < count; i++) world.LeafDecay.Tick(10f);
     }
 
     static void Cut(SelfTestContext test, Vec3i cell, B log)
     {
         test.Put(cell, B.Air);
-        LeafDecay.OnLogBroken(log, cell);
+        test.World.LeafDecay.OnLogBroken(log, cell);
     }
 
     /// <summary>Four logs under a crown of three layers; returns the number of leaves.</summary>
@@ -64,20 +64,20 @@ public static class TreeChecks
     {
         var world = test.World;
         int leaves = BuildSmallTree(test, foot);
-        test.Check("tant que le tronc est là, aucune feuille ne tombe", LeafDecay.Schedule(world, foot) == 0);
+        test.Check("tant que le tronc est là, aucune feuille ne tombe", world.LeafDecay.Schedule(foot) == 0);
 
         test.Fill(foot, foot.Offset(0, 3, 0), B.Air);
-        int scheduled = LeafDecay.Schedule(world, foot);
+        int scheduled = world.LeafDecay.Schedule(foot);
         test.Check("sans tronc, toutes les feuilles de l'arbre vont tomber", leaves > 20 && scheduled == leaves);
 
         LongTicks(world, 1);
         test.Check("les feuilles tombent (disparaissent) avec le temps",
-            test.Count(foot.Offset(-2, 2, -2), foot.Offset(2, 4, 2), block => block == B.Leaves) == 0 && LeafDecay.Pending == 0);
+            test.Count(foot.Offset(-2, 2, -2), foot.Offset(2, 4, 2), block => block == B.Leaves) == 0 && test.World.LeafDecay.Pending == 0);
 
         Vec3i lone = foot.Offset(7, 0, 0);
         test.Put(lone, B.Leaves);
-        LeafDecay.OnLogBroken(B.Log, foot);
-        LeafDecay.Tick(world, 0.1f);
+        world.LeafDecay.OnLogBroken(B.Log, foot);
+        world.LeafDecay.Tick(0.1f);
         test.Check("une feuille posée loin de l'arbre reste", test.At(lone) == B.Leaves);
     }
 
@@ -92,7 +92,7 @@ public static class TreeChecks
         LongTicks(test.World, 6);
         test.Check("couper le pied d'un arbre : tout le tronc s'abat", test.Count(foot, foot.Offset(0, 5, 0), LeafDecay.IsLog) == 0);
         test.Check("et ses feuilles tombent aussi",
-            test.Count(foot.Offset(-2, 0, -2), foot.Offset(2, 5, 2), block => block == B.Leaves) == 0 && LeafDecay.Pending == 0);
+            test.Count(foot.Offset(-2, 0, -2), foot.Offset(2, 5, 2), block => block == B.Leaves) == 0 && test.World.LeafDecay.Pending == 0);
     }
 
     static void CheckPlantedTrees(SelfTestContext test)
@@ -146,7 +146,7 @@ public static class TreeChecks
         test.Fill(bottom, top, B.LogBirch);
         test.Put(tip, B.LeavesBirch);
 
-        LeafDecay.OnLogBroken(B.LogBirch, tip);
+        test.World.LeafDecay.OnLogBroken(B.LogBirch, tip);
         LetFall(test.World, 8);
         return test.Count(bottom, top, Blocks.IsLog) == 0;
     }

@@ -60,7 +60,7 @@ public sealed class WorldTreeSweep(SelfTestContext test)
         if (cluster.Count >= BigCluster) bigClusters++;
 
         test.World.SetBlock(foot, B.Air);
-        LeafDecay.OnLogBroken(log, foot);
+        test.World.LeafDecay.OnLogBroken(log, foot);
         WideTrunks.FellOtherFeet(test.game, log, foot);
         TreeChecks.LetFall(test.World, 30);
 
