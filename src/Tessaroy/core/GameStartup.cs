@@ -89,19 +89,19 @@ public sealed class GameStartup(Game game)
     {
         var world = game.world;
         var player = game.player = new Node("Player").Add(new PlayerController { world = world, cam = game.cam.Node, camera = game.cam });
-        game.drops = new Node("Drops").Add(new Drops { world = world, player = player });
+        game.drops = new Node("Drops").Add(new Drops(game) { world = world, player = player });
         game.mobs = new Node("Mobs").Add(new MobManager { world = world, player = player });
-        game.vehicles = new Node("Vehicles").Add(new Vehicles { world = world, player = player });
+        game.vehicles = new Node("Vehicles").Add(new Vehicles(game) { world = world, player = player });
         game.mec = new Node("Mec").Add<MecWorld>();
         game.mec.Init(game);
         new Node("MecView").Add(new MecView { g = game });
-        game.projectiles = new Node("Projectiles").Add(new Projectiles { world = world, mobs = game.mobs });
+        game.projectiles = new Node("Projectiles").Add(new Projectiles(game) { world = world, mobs = game.mobs });
         game.OnlineFlow.InitNet();
-        game.leafFx = new Node("FallingLeaves").Add(new FallingLeaves { world = world });
+        game.leafFx = new Node("FallingLeaves").Add(new FallingLeaves(game) { world = world });
         world.LeafDecay.Outcome = new TreeFall(game);
         if (!CommandLine.ServerMode)
         {
-            new Node("Fireflies").Add(new Fireflies { world = world, leaves = game.leafFx });
+            new Node("Fireflies").Add(new Fireflies(game) { world = world, leaves = game.leafFx });
             game.portalFx = new Node("PortalFx").Add(new PortalFx { world = world });
         }
         game.colonies = new Node("Colonies").Add(new ColonyManager { world = world, player = player });
@@ -113,11 +113,11 @@ public sealed class GameStartup(Game game)
         game.audio = new Node("Audio").Add<AudioManager>();
         game.audio.Init();
         game.audio.ApplyVolumes(game.settings);
-        game.fx = new Node("Fx").Add(new BlockFx { world = game.world, player = game.player });
+        game.fx = new Node("Fx").Add(new BlockFx(game) { world = game.world, player = game.player });
         if (!CommandLine.ServerMode) game.blockEntities = new Node("BlockEntities").Add(new BlockEntities { g = game });
         game.held = new Node("Held").Add<HeldView>();
         game.held.Init(game, game.player, game.cam.Node);
-        game.sky = new Node("Sky").Add<SkyManager>();
+        game.sky = new Node("Sky").Add(new SkyManager(game));
         game.sky.Init(game.cam, packLoaded);
         game.GraphicsRig.InitGraphics();
     }

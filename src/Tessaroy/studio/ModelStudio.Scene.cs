@@ -192,7 +192,7 @@ public sealed partial class ModelStudio
         return stArmMat = Mats.Make(HeldItems.ShaderPath, Texture.White);
     }
 
-    static Mesh ArmMesh(string name) => HeldView.ArmModel(ArmParts, ArmSleeve).ToMesh(name);
+    Mesh ArmMesh(string name) => HeldView.ArmModel(game.settings.SkinPacked, ArmParts, ArmSleeve).ToMesh(name);
 
     /// <summary>The outline of the selected box and the pivot marker, in the selected part's space.</summary>
     void BuildSelection(StudioStage stage)

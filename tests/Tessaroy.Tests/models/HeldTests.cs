@@ -83,7 +83,7 @@ public sealed class HeldTests : IDisposable
     public void InVrTheFistsSitOnTheTrackedHandsAndTheSleevesFollowTheAim()
     {
         Node right = new("Right"), left = new("Left") { LocalPosition = Vec3.Left };
-        var held = new HeldRig(new Node("Eye"), rig.Game.world.Atlas);
+        var held = new HeldRig(new Node("Eye"), rig.Game.world.Atlas, rig.Game.settings);
         held.Show(new HeldThing(ItemId.Bow, null, null));
         var hands = new VrHands(held, right, left);
         var aim = new Vec3(0.6f, -0.8f, 0);
@@ -107,7 +107,7 @@ public sealed class HeldTests : IDisposable
         // The right hand held low and ahead of the eye and aimed straight on, as the simulated controller holds it.
         var right = new Node("Right") { LocalRotation = VrRig.SimGripTilt };
         var eye = new Vec3(-0.22f, 0.38f, -0.62f);
-        var held = new HeldRig(new Node("Eye"), rig.Game.world.Atlas);
+        var held = new HeldRig(new Node("Eye"), rig.Game.world.Atlas, rig.Game.settings);
         var hands = new VrHands(held, right, null);
         Node fist = held.arm.Node, item = held.ItemNode;
         Vec3[] backOfFist = [new(0.002f, 0.004f, 0.16f), new(0.0165f, 0.054f, 0.193f), new(-0.06f, -0.036f, 0.195f)];

@@ -14,13 +14,13 @@ public static class MobBodies
     static readonly Color[] VillagerShirts =
         [new(0.55f, 0.38f, 0.2f), new(0.6f, 0.22f, 0.2f), new(0.25f, 0.38f, 0.55f), new(0.82f, 0.8f, 0.72f)];
 
-    /// <summary>Builds the body for the record's kind, style and network id, under the manager's node.</summary>
-    public static void Build(Mob m, Node parent)
+    /// <summary>Builds the body for the record's kind, style and network id, under the manager's node; the hub dresses its stylist.</summary>
+    public static void Build(Mob m, Node parent, HubInfo? hub)
     {
         m.root = new Node(m.kind.ToString(), parent);
         m.model = new Node(ModelNode, m.root);
         m.model.Add(new PartGroup { Material = Mat() }); // all of the body's parts in one draw call a pass
-        if (m.kind == MobKind.Villager) BuildVillager(m);
+        if (m.kind == MobKind.Villager) BuildVillager(m, hub);
         else if (m.kind == MobKind.Player) BuildPlayer(m);
         else BuildCreature(m);
 
@@ -51,7 +51,7 @@ public static class MobBodies
         m.model.LocalScale = Vec3.One * 0.9f;
     }
 
-    static void BuildVillager(Mob m)
+    static void BuildVillager(Mob m, HubInfo? hub)
     {
         SizeAsPerson(m);
         m.style = Variant(m.style, VillagerLooks);
@@ -62,7 +62,7 @@ public static class MobBodies
         BodyBuilder.ApplyDef(m, def, ModelPalette.ForColors(skin, hair, VillagerShirts[m.style], VillagerPants), m.style);
 
         if (capturing) return;
-        if (TransmoKeeper.IsTransmoSpot(m.pos)) TransmoKeeper.DressTransmo(m);
+        if (TransmoKeeper.IsTransmoSpot(hub, m.pos)) TransmoKeeper.DressTransmo(m);
         if (m.head is not null && Convent.InMap(m.pos.x, m.pos.z)) MerchantMask().On(m.head, "Mask");
     }
 

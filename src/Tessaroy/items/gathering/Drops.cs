@@ -4,7 +4,7 @@ namespace Tessaroy;
 /// The item stacks lying in the world. In a session the host owns and numbers them all; a client asks it for the ones
 /// that it throws and the ones that it touches.
 /// </summary>
-public sealed class Drops : Component
+public sealed class Drops(Game game) : Component
 {
     /// <summary>The usual wait before a fresh drop can be picked up.</summary>
     public const float PickDelay = 0.5f;
@@ -128,7 +128,7 @@ public sealed class Drops : Component
     protected override void OnFrame()
     {
         models.Follow(world);
-        if (player == null || Game.I is { SimPaused: true }) return;
+        if (player == null || game.SimPaused) return;
 
         float dt = MathF.Min(Clock.Delta, MaxStep);
         for (int i = list.Count - 1; i >= 0; i--)
@@ -172,10 +172,10 @@ public sealed class Drops : Component
         NetManager.I?.SendPickup(drop.netId);
     }
 
-    static void PickUp(Drop drop, Inventory inv)
+    void PickUp(Drop drop, Inventory inv)
     {
         int left = inv.Add(drop.st.id, drop.st.count, drop.st.dur);
-        if (left < drop.st.count) Game.I?.audio.Play2D("pickup", 0.5f, 1f + Rng.Range(0f, 0.2f));
+        if (left < drop.st.count) game.audio.Play2D("pickup", 0.5f, 1f + Rng.Range(0f, 0.2f));
         drop.st.count = left;
     }
 

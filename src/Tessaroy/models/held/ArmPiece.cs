@@ -3,14 +3,16 @@ namespace Tessaroy;
 /// <summary>A first-person arm, hand or sleeve in the scene. It owns its mesh.</summary>
 sealed class ArmPiece
 {
+    readonly GameSettings settings;
     readonly MeshRenderer renderer;
     readonly string meshName;
     readonly float sleeveLen;
     int parts;
 
-    public ArmPiece(string name, string meshName, Node parent, Material material, int parts, float sleeveLen = ArmShape.ShortSleeve)
+    public ArmPiece(GameSettings settings, string name, string meshName, Node parent, Material material, int parts,
+        float sleeveLen = ArmShape.ShortSleeve)
     {
-        (this.meshName, this.sleeveLen) = (meshName, sleeveLen);
+        (this.settings, this.meshName, this.sleeveLen) = (settings, meshName, sleeveLen);
         renderer = MeshRenderer.Create(name, parent, null, material);
         Reshape(parts);
     }
@@ -24,6 +26,6 @@ sealed class ArmPiece
     {
         parts = newParts;
         renderer.Mesh?.Destroy();
-        renderer.Mesh = ArmShape.Build(parts, sleeveLen).ToVisibleMesh($"{meshName}{Clock.Frame}");
+        renderer.Mesh = ArmShape.Build(settings.SkinPacked, parts, sleeveLen).ToVisibleMesh($"{meshName}{Clock.Frame}");
     }
 }

@@ -15,9 +15,9 @@ static class ArmShape
     static readonly (float X, float Longer, float Thickness)[] Fingers =
         [(-0.0495f, 0.004f, 1), (-0.0165f, 0.009f, 1), (0.0165f, 0.004f, 0.97f), (0.0495f, -0.006f, 0.88f)];
 
-    public static ModelBuilder Build(int parts, float sleeveLen)
+    /// <summary>The arm in the colours of a packed skin.</summary>
+    public static ModelBuilder Build(int packed, int parts, float sleeveLen)
     {
-        int packed = Game.I?.settings.SkinPacked ?? Skins.Pack(1, 0, 1, 0, 0, 0, 0, 0);
         Skins.Unpack2(packed, out _, out _, out int cloth);
         var palette = ModelPalette.ForSkin(packed);
         var mb = new ModelBuilder();

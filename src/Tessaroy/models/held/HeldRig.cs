@@ -15,17 +15,21 @@ sealed class HeldRig
 
     public readonly Material itemMat, armMat;
     public readonly Node root;
+
+    /// <summary>Whose colours the arms wear.</summary>
+    public readonly GameSettings settings;
     public readonly ArmPiece arm;
 
     readonly MeshRenderer item;
 
-    public HeldRig(Node camera, Texture atlas)
+    public HeldRig(Node camera, Texture atlas, GameSettings settings)
     {
+        this.settings = settings;
         itemMat = Mats.Make(HeldItems.ShaderPath, atlas);
         armMat = Mats.Make(HeldItems.ShaderPath, Texture.White);
         SetDepth(HeldDepth.FirstPerson);
         root = new Node("HeldRoot", camera);
-        arm = new ArmPiece("Arm", "arm", root, armMat, ArmShape.Sleeve | ArmShape.Hand);
+        arm = new ArmPiece(settings, "Arm", "arm", root, armMat, ArmShape.Sleeve | ArmShape.Hand);
         item = MeshRenderer.Create("Item", root, null, itemMat);
     }
 

@@ -55,8 +55,8 @@ public sealed class HeldView : Component
     bool Visible => game.started && !qaHide && !game.paused && player is { dead: false, spectator: false, viewMode: 0 }
         && !game.FilmDirector.filmOn && !(Vr.On ? game.VrGui.VrMenuMode : player.headUnder);
 
-    /// <summary>The arm in the player's colours; parts is 1 for the sleeve, 2 for the hand, 3 for both.</summary>
-    public static ModelBuilder ArmModel(int parts, float sleeveLen) => ArmShape.Build(parts, sleeveLen);
+    /// <summary>The arm in a packed skin's colours; parts is 1 for the sleeve, 2 for the hand, 3 for both.</summary>
+    public static ModelBuilder ArmModel(int skinPacked, int parts, float sleeveLen) => ArmShape.Build(skinPacked, parts, sleeveLen);
 
     /// <summary>Keeps a held material in front of walls, or else draws it over everything.</summary>
     public static void FirstPersonDepth(Material m, bool on) => (on ? HeldDepth.FirstPerson : HeldDepth.Overlay).ApplyTo(m);
@@ -64,7 +64,7 @@ public sealed class HeldView : Component
     public void Init(Game game, PlayerController player, Node camera)
     {
         (this.game, this.player) = (game, player);
-        rig = new HeldRig(camera, game.world.Atlas);
+        rig = new HeldRig(camera, game.world.Atlas, game.settings);
         Sway.Face(player);
     }
 

@@ -48,13 +48,13 @@ sealed class VrHands
         rig.SetDepth(HeldDepth.World);
         rig.arm.Reshape(ArmShape.Hand);
         rig.arm.Node.LocalScale = Vec3.One;
-        sleeve = new ArmPiece("VrSleeve", "sleeve", rig.root, rig.armMat, ArmShape.Sleeve, VrSleeveLen);
+        sleeve = new ArmPiece(rig.settings, "VrSleeve", "sleeve", rig.root, rig.armMat, ArmShape.Sleeve, VrSleeveLen);
         sleeve.Node.LocalScale = SleeveScale;
         if (leftHand == null) return;
 
         leftRoot = new Node("VrLeftRoot", leftHand) { LocalScale = new Vec3(-HandScale, HandScale, HandScale) };
-        leftArm = new ArmPiece("VrLeftArm", "larm", leftRoot, rig.armMat, ArmShape.Hand);
-        leftSleeve = new ArmPiece("VrLeftSleeve", "lsleeve", leftRoot, rig.armMat, ArmShape.Sleeve, VrSleeveLen);
+        leftArm = new ArmPiece(rig.settings, "VrLeftArm", "larm", leftRoot, rig.armMat, ArmShape.Hand);
+        leftSleeve = new ArmPiece(rig.settings, "VrLeftSleeve", "lsleeve", leftRoot, rig.armMat, ArmShape.Sleeve, VrSleeveLen);
         leftSleeve.Node.LocalScale = SleeveScale;
         PlaceFist(leftArm.Node, VrFist);
     }

@@ -5,14 +5,14 @@ public static class TransmoKeeper
 {
     const float StandRadius = 1.6f, StandHeight = 2.5f;
 
-    public static bool IsTransmoSpot(Vec3 p)
+    public static bool IsTransmoSpot(HubInfo? hub, Vec3 p)
     {
-        if (Game.I?.HubPlay.hub is not { built: true } hub) return false;
+        if (hub is not { built: true }) return false;
         var offset = p - HubGen.TransmoPos(hub);
         return offset.x * offset.x + offset.z * offset.z < StandRadius * StandRadius && MathF.Abs(offset.y) < StandHeight;
     }
 
-    public static bool IsTransmoNpc(Mob? m) => m is { kind: MobKind.Villager } && IsTransmoSpot(m.pos);
+    public static bool IsTransmoNpc(HubInfo? hub, Mob? m) => m is { kind: MobKind.Villager } && IsTransmoSpot(hub, m.pos);
 
     /// <summary>A top hat, a monocle and a purple robe.</summary>
     public static void DressTransmo(Mob m)

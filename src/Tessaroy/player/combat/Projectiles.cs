@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>Every arrow in the world: its flight, what it hits, and its end.</summary>
-public sealed class Projectiles : Component
+public sealed class Projectiles(Game game) : Component
 {
     public const float Gravity = 17f, MaxSpeed = 60f;
 
@@ -70,7 +70,7 @@ public sealed class Projectiles : Component
 
     protected override void OnFrame()
     {
-        if (Game.I is not { SimPaused: false }) return;
+        if (game.SimPaused) return;
         float dt = MathF.Min(Clock.Delta, MaxStep);
         for (int i = list.Count - 1; i >= 0; i--)
         {
@@ -93,11 +93,11 @@ public sealed class Projectiles : Component
         if (heading.LengthSquared > 0.01f) a.go.Rotation = Quaternion.LookRotation(heading);
     }
 
-    static void Stick(Arrow a)
+    void Stick(Arrow a)
     {
         (a.stuck, a.vel) = (true, Vec3.Zero);
-        Game.I.audio.Play("place_soft", a.pos, 0.5f, 1.6f);
-        Game.I.fx.Burst(new Color(0.6f, 0.55f, 0.45f), a.pos, 3, 0.08f, 1.2f);
+        game.audio.Play("place_soft", a.pos, 0.5f, 1.6f);
+        game.fx.Burst(new Color(0.6f, 0.55f, 0.45f), a.pos, 3, 0.08f, 1.2f);
     }
 
     /// <summary>Samples a move for a solid block, and shortens it to end just before one.</summary>
@@ -123,7 +123,7 @@ public sealed class Projectiles : Component
             HeroCombat.CritSparks(mob, 12);
         }
         mobs.Hurt(mob, damage, direction, knock);
-        Game.I.audio.Play("hit", a.pos, 0.7f, 1.2f);
+        game.audio.Play("hit", a.pos, 0.7f, 1.2f);
         Remove(a);
     }
 

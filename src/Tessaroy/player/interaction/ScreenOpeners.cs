@@ -71,7 +71,7 @@ public sealed class ScreenOpeners(Game game)
 
     public void OpenTrade(Mob villager)
     {
-        if (TransmoKeeper.IsTransmoNpc(villager))
+        if (TransmoKeeper.IsTransmoNpc(game.HubPlay.hub, villager))
         {
             game.TransmoPage.OpenTransmo();
             return;

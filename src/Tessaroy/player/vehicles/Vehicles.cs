@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Tessaroy;
 
 /// <summary>The world's boats and carts: placing, riding, leaving and picking them up. Other players do not see them.</summary>
-public sealed class Vehicles : Component
+public sealed class Vehicles(Game game) : Component
 {
     const float MaxStep = 0.05f, BobSpeed = 2f, LostDepth = -30f;
     const float BoatSeat = 0.25f, CartSeat = 0.1f, StepOut = 1.3f;
@@ -70,8 +70,8 @@ public sealed class Vehicles : Component
         if (!Inp.GetMouseButtonDown(1)) return true;
         bool placed = held.id == ItemId.Boat ? LaunchBoat(p) : hasHit && PutCartOn(cell);
         if (!placed) return true;
-        if (Game.I.survival) p.ConsumeHeld(1);
-        Game.I.audio.Place(B.Planks, p.AimOrigin + p.AimDir * 2f);
+        if (game.survival) p.ConsumeHeld(1);
+        game.audio.Place(B.Planks, p.AimOrigin + p.AimDir * 2f);
         return true;
     }
 
@@ -79,7 +79,7 @@ public sealed class Vehicles : Component
     {
         if (v.ridden || p.Mounted) return;
         (p.riding, p.vel, v.ridden) = (v, Vec3.Zero, true);
-        Game.I.audio.Play2D("click", 0.5f, 0.8f);
+        game.audio.Play2D("click", 0.5f, 0.8f);
     }
 
     public void Dismount(PlayerController p)
@@ -93,9 +93,9 @@ public sealed class Vehicles : Component
     public void Pick(Vehicle v, PlayerController p)
     {
         var item = ItemStack.Make(v.kind == VehicleKind.Boat ? ItemId.Boat : ItemId.Minecart, 1);
-        if (Game.I.survival && p.inv.Add(item.id, 1) > 0) Game.I.drops.Spawn(item, v.pos + Vec3.Up * 0.5f, Vec3.Up * 2f, 0.3f);
+        if (game.survival && p.inv.Add(item.id, 1) > 0) game.drops.Spawn(item, v.pos + Vec3.Up * 0.5f, Vec3.Up * 2f, 0.3f);
         Remove(v, p);
-        Game.I.audio.Play("break_wood", v.pos, 0.8f);
+        game.audio.Play("break_wood", v.pos, 0.8f);
     }
 
     /// <summary>One frame of the vehicle that the player drives.</summary>
@@ -128,7 +128,7 @@ public sealed class Vehicles : Component
 
     protected override void OnFrame()
     {
-        if (Game.I is not { started: true, SimPaused: false }) return;
+        if (game is not { started: true, SimPaused: false }) return;
         float dt = MathF.Min(Clock.Delta, MaxStep);
         for (int i = list.Count - 1; i >= 0; i--)
         {

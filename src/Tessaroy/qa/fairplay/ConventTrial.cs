@@ -158,7 +158,7 @@ public sealed class ConventTrial(FairPlayer player)
         game.FilmDirector.OnEventsChanged();
         foreach (float yaw in new[] { 0f, 90f, 270f, 180f })
         {
-            if (EventPortal.PlaceEventPortal(Me.pos, yaw) is not null) continue;
+            if (EventPortal.PlaceEventPortal(game.world, Me.pos, yaw) is not null) continue;
             Me.inv.Clear();
             Array.Clear(Me.inv.armor);
             ArrivalKit.GiveIfEmptyHanded(game, "Couvent");

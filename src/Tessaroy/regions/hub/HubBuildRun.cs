@@ -112,7 +112,7 @@ public sealed partial class HubPlay
     void FinishBuild(HubInfo site, List<ChunkPos> touched)
     {
         site.built = true;
-        if (NetManager.IsHost) EventPortal.OnHubRebuilt(); // the moved portal, and the events file that names it, go in this save
+        if (NetManager.IsHost) EventPortal.OnHubRebuilt(game.world, hub); // the moved portal, and the events file that names it, go in this save
         // One save of the whole world: the hub's chunks reach the disk with the chests of their blocks and with the record that
         // says the hub is built, and what has been built is known by its chunk file. A worker puts the files in place, so that
         // the frame that ends the build does not also wait for the disk; whatever reads them waits for it.

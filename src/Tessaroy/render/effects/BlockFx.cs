@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The effects of working on blocks and of fighting: the crack on a mined block, flying cubes, and blood stains.</summary>
-public sealed class BlockFx : Component
+public sealed class BlockFx(Game game) : Component
 {
     const int MaxBurstParticles = 260;
 
@@ -55,7 +55,7 @@ public sealed class BlockFx : Component
     /// <summary>The sound and the debris of a breaking block.</summary>
     public void BreakBurst(B b, Vec3 center)
     {
-        Game.I.audio.Break(b, center);
+        game.audio.Break(b, center);
         if (b is B.Leaves or B.EtherLeaves) LeafBurst(center, b == B.EtherLeaves);
         else if (Blocks.IsLeaves(b)) LeafBurst(center, ether: false, BlockColor(b));
         else Burst(BlockColor(b), center, 14, 0.3f, 3.2f);
@@ -92,7 +92,7 @@ public sealed class BlockFx : Component
 
     protected override void OnFrame()
     {
-        if (Game.I is { started: true } game) Step(game, MathF.Min(Clock.Delta, MaxStep));
+        if (game.started) Step(game, MathF.Min(Clock.Delta, MaxStep));
         else Crack.Hide();
         batch.Show();
     }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tessaroy;
 
 /// <summary>Leaf flakes that rock and drift down until they touch the ground.</summary>
-public sealed class FallingLeaves : Component
+public sealed class FallingLeaves(Game game) : Component
 {
     public const int Cap = 160;
 
@@ -41,7 +41,7 @@ public sealed class FallingLeaves : Component
 
     protected override void OnFrame()
     {
-        float dt = Game.I.SimPaused ? 0 : MathF.Min(Clock.Delta, MaxStep);
+        float dt = game.SimPaused ? 0 : MathF.Min(Clock.Delta, MaxStep);
         for (int i = leaves.Count - 1; i >= 0; i--)
         {
             ref var leaf = ref CollectionsMarshal.AsSpan(leaves)[i];

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The life in the air around the player, from medium graphics up: fireflies on dry nights, and the odd falling leaf.</summary>
-public sealed class Fireflies : Component
+public sealed class Fireflies(Game game) : Component
 {
     const int MediumCount = 24, HighCount = 46;
     const float MaxDaylight = 0.42f, MaxRain = 0.25f;
@@ -43,7 +43,6 @@ public sealed class Fireflies : Component
 
     protected override void OnFrame()
     {
-        var game = Game.I;
         int quality = game.GraphicsRig.GfxQuality;
         bool outdoors = !game.DimensionTravel.InEther && !game.ConventPlay.InConvent && !game.player.headUnder;
         bool active = game.started && quality >= 1 && outdoors;

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>Everything beyond the world - dome, stars, clouds, sun, moon and sun rays - kept centred on the camera.</summary>
-public sealed class SkyManager : Component
+public sealed class SkyManager(Game game) : Component
 {
     /// <summary>How far the sun and the moon are from the camera.</summary>
     public const float Dist = 170f;
@@ -62,7 +62,7 @@ public sealed class SkyManager : Component
 
     protected override void OnLateFrame()
     {
-        if (Game.I is not { } game || cam is null) return;
+        if (cam is null) return;
         Vec3 eye = cam.Position, toSun = game.GraphicsRig.TowardsSun();
         bool under = game.player.headUnder, ether = game.DimensionTravel.InEther, lite = game.settings.lite;
         bool open = !under && !ether;

@@ -18,8 +18,8 @@ sealed class EventCommands(NetManager net)
         if (!call.Begins("portail") && !call.Begins("portal")) return Replies.UnknownCommand;
         if (!Events.IsActive(Events.Halloween)) return Loc.T("Lancez d'abord l'événement : /start event halloween26");
         if (!Travel.PosYaw(call.Who, out var pos, out float yaw)) return Loc.T("Position inconnue : tapez la commande en jeu.");
-        EventPortal.RemoveEventPortal();
-        string? refusal = EventPortal.PlaceEventPortal(pos, yaw);
+        EventPortal.RemoveEventPortal(net.world);
+        string? refusal = EventPortal.PlaceEventPortal(net.world, pos, yaw);
         net.HostSession.SaveWorld(); // the file that names the portal goes to the disk with the chunks that hold it
         return refusal ?? Loc.T("Le portail du couvent est posé devant vous.");
     }
@@ -41,7 +41,7 @@ sealed class EventCommands(NetManager net)
         if (Named(call) is not { } ending) return WhichEvent(call);
         if (!Events.Stop(ending.id)) return Loc.F("{0} n'est pas en cours.", Loc.T(ending.name));
         Travel.Regions.SendEveryoneHome();
-        EventPortal.RemoveEventPortal();
+        EventPortal.RemoveEventPortal(net.world);
         Publish();
         ServerFiles.ServerLog($"événement arrêté : {ending.id} par {call.Who}");
         net.Announce(Loc.F("L'événement « {0} » est terminé. Merci d'avoir joué !", Loc.T(ending.name)));
@@ -59,7 +59,7 @@ sealed class EventCommands(NetManager net)
     {
         if (!HubGen.EventPortalSpot(net.game.HubPlay.hub, out var pos, out float yaw) && !Travel.PosYaw(who, out pos, out yaw))
             (pos, yaw) = (Travel.SpawnPos(), 0f);
-        return EventPortal.PlaceEventPortal(pos, yaw) is { } refusal
+        return EventPortal.PlaceEventPortal(net.world, pos, yaw) is { } refusal
             ? refusal + " " + Loc.T("Allez dans un endroit dégagé et tapez /event portail.")
             : Loc.T("Le portail du couvent est posé.");
     }

@@ -56,7 +56,7 @@ sealed class StatsCommands(NetManager net)
     }
 
     public string Boss(CommandCall call) =>
-        BossFinder.BossInfo(net.TravelService.PosOf(call.Who, out var pos) ? pos : net.TravelService.SpawnPos(), Store);
+        BossFinder.BossInfo(net.TravelService.PosOf(call.Who, out var pos) ? pos : net.TravelService.SpawnPos(), net.game.BossRecords, Store);
 
     static string OrNone(string text) => text == "" ? None : text;
 }

@@ -14,21 +14,21 @@ public static class BossFinder
         return Points[Maths.RoundToInt(degrees / 45f) % Points.Length];
     }
 
-    public static string BossInfo(Vec3 from, ServerStats? stats)
+    public static string BossInfo(Vec3 from, BossRecords records, ServerStats? stats)
     {
         var lair = DungeonGen.Near(from.x, from.z, Range).Where(dungeon => dungeon.boss).MinBy(dungeon => Way(from, dungeon).LengthSquared);
         if (lair is null) return Loc.T("Aucun repaire de boss connu à moins de 800 blocs.");
         var way = Way(from, lair);
         return Loc.F(
             "Roi Zombie : repaire à {0} blocs vers le {1} (x {2}, z {3}) — {4}.",
-            Maths.RoundToInt(way.Length), Loc.T(Compass(way.x, way.z)), lair.cx, lair.cz, StateOf(lair, stats));
+            Maths.RoundToInt(way.Length), Loc.T(Compass(way.x, way.z)), lair.cx, lair.cz, StateOf(lair, records, stats));
     }
 
     static Vec3 Way(Vec3 from, Dungeon lair) => new(lair.cx - from.x, 0f, lair.cz - from.z);
 
-    static string StateOf(Dungeon lair, ServerStats? stats)
+    static string StateOf(Dungeon lair, BossRecords records, ServerStats? stats)
     {
-        if (!Game.I.BossRecords.IsBossDefeated(lair.id)) return Loc.T("il vous attend");
+        if (!records.IsBossDefeated(lair.id)) return Loc.T("il vous attend");
         if (stats is null || !stats.BossKnown(lair.id, out long killedAt)) return Loc.T("déjà vaincu");
         double secondsLeft = killedAt + ServerStats.BossRespawnSeconds - stats.now();
         return Loc.F("vaincu : il revient dans {0} j", Math.Max(1, (int)Math.Ceiling(secondsLeft / ServerStats.DaySeconds)));

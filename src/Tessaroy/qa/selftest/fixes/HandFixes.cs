@@ -7,7 +7,7 @@ public static class HandFixes
 
     public static void CheckArmModel(SelfTestContext test)
     {
-        var mesh = HeldView.ArmModel(3, 0.16f).ToMesh("qaArm");
+        var mesh = HeldView.ArmModel(test.game.settings.SkinPacked, 3, 0.16f).ToMesh("qaArm");
         int vertices = mesh.VertexCount;
         mesh.Destroy();
         test.Check($"main : le poing a ses doigts, son pouce et son grain de peau ({vertices} sommets)", vertices > 800);

@@ -176,7 +176,7 @@ public static class TransmoChecks
             stylist = g.mobs.NpcSlots.SpawnNpc(StylistSlot, spot, StylistStyle, 0);
             villager = g.mobs.Create(MobKind.Villager, spot + new Vec3(5, 0, 0), VillagerStyle);
             bool dressed = stylist.model.Subtree(includeInactive: true).Any(node => node.Name == "Robe");
-            return dressed && TransmoKeeper.IsTransmoNpc(stylist) && !TransmoKeeper.IsTransmoNpc(villager);
+            return dressed && TransmoKeeper.IsTransmoNpc(g.HubPlay.hub, stylist) && !TransmoKeeper.IsTransmoNpc(g.HubPlay.hub, villager);
         }
         finally
         {
