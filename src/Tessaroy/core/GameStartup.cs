@@ -127,7 +127,7 @@ public sealed class GameStartup(Game game)
     {
         string nowhere = Path.Combine(Paths.Cache, "none");
         game.Ach = new Achievements(game, nowhere);
-        game.chests = new ChestStore(nowhere, 1);
+        game.chests = new ChestStore(nowhere, 1) { Dimension = () => game.DimensionTravel.CurrentDimension };
         game.furnaces = new FurnaceStore(nowhere);
     }
 

@@ -57,7 +57,7 @@ public class VillageTests
         var (x, z) = store.LocalToWorld(1, store.V - 2);
         Assert.Equal(B.Chest, world[x, village.vh + 1, z]);
         Assert.True(VillageGen.IsChestAt(x, village.vh + 1, z), "the storehouse's chest is not the village's");
-        Assert.Equal("village", StructureLoot.Table(new Vec3i(x, village.vh + 1, z)));
+        Assert.Equal("village", StructureLoot.Table(0, new Vec3i(x, village.vh + 1, z)));
         var (doorX, doorZ) = store.LocalToWorld(store.U / 2, 0);
         Assert.True(Blocks.IsDoor(world[doorX, village.vh + 1, doorZ]), "the storehouse has no door");
     }

@@ -256,6 +256,7 @@ public sealed class WorldLifecycle(Game game)
         {
             IsChest = cell => world.GetBlock(cell.x, cell.y, cell.z) == B.Chest,
             IsHut = cell => Blocks.IsHut(world.GetBlock(cell.x, cell.y, cell.z)),
+            Dimension = () => Travel.CurrentDimension,
         };
         game.furnaces = new FurnaceStore(dir);
         if (noSave) return;

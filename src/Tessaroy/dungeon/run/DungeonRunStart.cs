@@ -100,7 +100,11 @@ public sealed partial class DungeonRun
     {
         string scratch = Path.Combine(Paths.Cache, "none");
         var world = game.world;
-        game.chests = new ChestStore(scratch, 1) { IsChest = cell => world.GetBlock(cell.x, cell.y, cell.z) == B.Chest };
+        game.chests = new ChestStore(scratch, 1)
+        {
+            IsChest = cell => world.GetBlock(cell.x, cell.y, cell.z) == B.Chest,
+            Dimension = () => game.DimensionTravel.CurrentDimension,
+        };
         game.furnaces = new FurnaceStore(scratch);
         game.Ach = new Achievements(game, scratch);
         game.DayClock.time = RunTimeOfDay;

@@ -25,8 +25,11 @@ public sealed class ChestStore
     /// <summary>The current week, on a host; without it structure chests are filled only once.</summary>
     public Func<int>? RefillWeek;
 
+    /// <summary>The dimension that the player is in; without it, the overworld.</summary>
+    public Func<int>? Dimension;
+
     /// <summary>The loot table of the structure chest at a cell, if any.</summary>
-    internal Func<Vec3i, string?> LootTable = StructureLoot.Table;
+    internal Func<Vec3i, string?> LootTable;
 
     // A double chest's array is held at its primary cell only; its two cells always point at each other.
     readonly Dictionary<Vec3i, ItemStack[]> data = [];
@@ -38,6 +41,7 @@ public sealed class ChestStore
     public ChestStore(string dir, int seed)
     {
         this.seed = seed;
+        LootTable = cell => StructureLoot.Table(Dimension?.Invoke() ?? 0, cell);
         path = Path.Combine(dir, "chests.json");
         foreach (var chest in ChestFile.Load(path))
         {

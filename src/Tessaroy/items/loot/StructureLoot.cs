@@ -3,11 +3,11 @@ namespace Tessaroy;
 /// <summary>Asks the generators whose chest a cell is.</summary>
 public static class StructureLoot
 {
-    /// <summary>The loot table of the structure chest at the cell; null for any other cell.</summary>
-    public static string? Table(Vec3i cell)
+    /// <summary>The loot table of the structure chest at the cell of a dimension; null for any other cell.</summary>
+    public static string? Table(int dimension, Vec3i cell)
     {
         var (x, y, z) = cell;
-        if (Game.I is { DimensionTravel.CurrentDimension: 1 }) return EtherGen.IsChestAt(x, y, z) ? "ether" : null;
+        if (dimension == 1) return EtherGen.IsChestAt(x, y, z) ? "ether" : null;
         if (EtherZone.IsChestAt(x, y, z)) return "ether";
         if (VillageGen.IsChestAt(x, y, z)) return "village";
         if (RuinGen.IsChestAt(x, y, z)) return "ruin";

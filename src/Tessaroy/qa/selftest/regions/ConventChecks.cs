@@ -42,7 +42,7 @@ public static class ConventChecks
         var tower = Vec3i.Floor(Convent.TowerChest);
         var boss = Vec3i.Floor(Convent.BossChest);
         check("couvent : les coffres (clocher, trésor du démon) ont le butin du couvent, surtout des bonbons",
-            Convent.IsChestAt(tower.x, tower.y, tower.z) && Convent.IsChestAt(boss.x, boss.y, boss.z) && StructureLoot.Table(tower) == "convent" && stacks > 2);
+            Convent.IsChestAt(tower.x, tower.y, tower.z) && Convent.IsChestAt(boss.x, boss.y, boss.z) && StructureLoot.Table(0, tower) == "convent" && stacks > 2);
     }
 
     static void CheckBlocks(Action<string, bool> check)

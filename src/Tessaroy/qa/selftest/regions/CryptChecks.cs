@@ -116,7 +116,7 @@ public sealed class CryptChecks
         var chest = new ItemStack[27];
         Loot.Fill(chest, "crypte", new Random(4));
         check("crypte : le coffre du boss a le butin « crypte » (riche), ceux des chambres le butin des cryptes",
-            EtherCrypt.IsTreasure(tr) && StructureLoot.Table(tr) == "crypte" && StructureLoot.Table(new Vec3i(28185, 41, -28089)) == "crypt"
+            EtherCrypt.IsTreasure(tr) && StructureLoot.Table(0, tr) == "crypte" && StructureLoot.Table(0, new Vec3i(28185, 41, -28089)) == "crypt"
             && chest.Count(s => !s.Empty) > 2 && EtherCrypt.Original(tr) == B.Chest);
     }
 

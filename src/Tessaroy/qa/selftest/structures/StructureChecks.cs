@@ -56,7 +56,7 @@ public static class StructureChecks
         return !Planned(plan, span).Any();
     }
 
-    static bool IsLootChest(Vec3i cell, string table) => GeneratedChunk.BlockAt(cell) == B.Chest && StructureLoot.Table(cell) == table;
+    static bool IsLootChest(Vec3i cell, string table) => GeneratedChunk.BlockAt(cell) == B.Chest && StructureLoot.Table(0, cell) == table;
 
     static void CheckCryptBlocks(SelfTestContext test, Crypt crypt)
     {

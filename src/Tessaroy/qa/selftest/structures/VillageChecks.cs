@@ -127,6 +127,6 @@ public sealed class VillageChecks
         if (village.houses.Find(candidate => candidate.type is 1 or 2) is not { } furnished) return;
         Vec3i chest = AboveFloor(furnished, 1, furnished.V - 2);
         test.Check("coffre de maison : butin de village reconnu",
-            VillageGen.IsChestAt(chest.x, chest.y, chest.z) && StructureLoot.Table(chest) == "village");
+            VillageGen.IsChestAt(chest.x, chest.y, chest.z) && StructureLoot.Table(0, chest) == "village");
     }
 }
