@@ -4,6 +4,8 @@ namespace Tessaroy.Tests;
 
 public class MonsterBehaviourTests
 {
+    const float PlayerHalfWidth = 0.3f;
+
     [Fact]
     public void ZombiesNoticeBySightNoiseAndNearness()
     {
@@ -41,6 +43,29 @@ public class MonsterBehaviourTests
         arena.Add(MobKind.Zombie, 0, 4);
         arena.RunUntil(() => arena.Game.player.health < 20, 30);
         Assert.Equal(16.5f, arena.Game.player.health);
+    }
+
+    [Fact]
+    public void AChaserStandsFacingThePlayerWithinItsReachInsteadOfWalkingIntoHim()
+    {
+        (MobKind kind, int style)[] chasers = [(MobKind.Zombie, 0), (MobKind.Zombie, MobManager.StyleBandit), (MobKind.Boss, 2)];
+        foreach (var (kind, style) in chasers)
+        {
+            using var arena = new Arena();
+            var chaser = arena.Add(kind, 0, 8, style);
+            arena.RunUntil(() => arena.Game.player.health < 20, 20);
+            float nearest = float.MaxValue, health = arena.Game.player.health;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                arena.Run(0.05f);
+                nearest = MathF.Min(nearest, MathF.Sqrt(chaser.FlatSq(arena.Game.player.pos)));
+            }
+            string who = $"{kind} {style}";
+            Assert.True(nearest > chaser.halfW + PlayerHalfWidth + 0.15f, $"{who} came to {nearest:0.00}, against the player's body");
+            Assert.True(arena.Game.player.health < health, $"{who} stopped striking once it stood");
+            float facing = MathF.Abs(Maths.DeltaAngle(chaser.yaw, chaser.FlatTo(arena.Game.player.pos).Yaw));
+            Assert.True(facing < 30, $"{who} stood {facing:0} degrees away from facing the player");
+        }
     }
 
     [Fact]

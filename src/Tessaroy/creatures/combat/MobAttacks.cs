@@ -27,6 +27,9 @@ public sealed class MobAttacks(MobManager manager)
         _ => new(1.1f, 1.2f, 2),
     };
 
+    /// <summary>Whether a player this far above the creature's feet (below, when negative) is in the height of its blows.</summary>
+    public static bool WithinBlowHeight(Mob m, float rise) => rise > -1.7f && rise < m.height + 0.3f;
+
     public void Run(Mob m, in TargetPlayer target, bool watched, float dt)
     {
         var game = Game.I;
@@ -53,7 +56,7 @@ public sealed class MobAttacks(MobManager manager)
     {
         var blow = BlowOf(m);
         float rise = target.pos.y - m.pos.y;
-        if (m.atkCd > 0 || target.flat >= blow.Reach || rise <= -1.7f || rise >= m.height + 0.3f) return;
+        if (m.atkCd > 0 || target.flat >= blow.Reach || !WithinBlowHeight(m, rise)) return;
         (m.atkCd, m.atkAnim) = (blow.Cooldown, SwingSeconds);
         float damage = (Dungeons.On ? DungeonCreatures.DungeonDamage(m, blow.Damage) : blow.Damage) * Game.I.DamageMult;
         if (target.remote is not null)
