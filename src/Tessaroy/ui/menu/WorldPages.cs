@@ -141,7 +141,7 @@ public sealed class WorldPages(Game game)
         if (MenuKit.Choice(new Rect(x + 296, y + 26, 284, 44), "Créatif", newMode == WorldInfo.Creative)) newMode = WorldInfo.Creative;
         Caption(x, y + 74, newMode == WorldInfo.Creative
             ? "Blocs infinis, vol, aucun danger : construisez librement."
-            : "Récoltez, fabriquez, survivez aux monstres et affrontez le Roi Zombie.");
+            : "Récoltez, fabriquez, survivez aux monstres et gagnez les îles de l'Éther.");
     }
 
     void ChooseDifficulty(float x, float y)
