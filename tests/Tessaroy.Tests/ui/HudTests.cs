@@ -132,6 +132,18 @@ public sealed class HudTests
         Assert.Equal("\nVillage le plus proche : " + expected, DebugLines.NearestInfo("Village", from + new Vec3(dx, 5, dz), from));
     }
 
+    [Fact]
+    public void TheDebugLinesTellWhichWayThePlayerFacesOnTheSameCompass()
+    {
+        using var rig = GameRig.InQaWorld();
+        foreach (var (yaw, point) in new[] { (0f, "N"), (90f, "E"), (225f, "SO"), (300f, "NO") })
+        {
+            rig.Game.player.yaw = yaw;
+            string xyz = rig.Game.HudView.DebugLines.Build().Split('\n')[1];
+            Assert.True(xyz.EndsWith($"   regard vers {point}", StringComparison.Ordinal), $"yaw {yaw}: {xyz}");
+        }
+    }
+
     [Theory]
     [InlineData(1, true, 4)]
     [InlineData(0, true, 5)]

@@ -32,7 +32,7 @@ public sealed class DebugLines(Game game)
         Vec3 at = game.player.pos;
         string mode = Loc.T(game.survival ? "Survie" : "Créatif");
         return $"Tessaroy {Game.Version}   {game.FrameDriver.fps:0} FPS   {mode}{Loc.T("   Graine ")}{game.WorldLifecycle.currentSeed}"
-            + $"\nXYZ {at.x:0.0} / {at.y:0.0} / {at.z:0.0}"
+            + $"\nXYZ {at.x:0.0} / {at.y:0.0} / {at.z:0.0}{Loc.F("   regard vers {0}", Compass(game.player.Face()))}"
             + $"\nChunks {game.world.ChunkCount}{Loc.T("   Monstres ")}{game.mobs.mobs.Count}"
             + $"{Loc.T("   Heure ")}{game.DayClock.time * 24:0.0}"
             + $"\n{Perf.Hud()}{NearestPlaces(at)}";
@@ -42,11 +42,17 @@ public sealed class DebugLines(Game game)
     public static string NearestInfo(string what, Vec3? target, Vec3 from)
     {
         if (target is not { } to) return "";
-        var way = new Vec2(to.x - from.x, to.z - from.z);
-        int sector = Maths.RoundToInt(MathF.Atan2(way.y, way.x) / (MathF.PI / 4f)) & 7;
+        var way = to - from;
         string name = Loc.En ? Loc.T(what).ToLowerInvariant() : what; // it does not open the English line
-        return "\n" + Loc.F("{0} le plus proche : {1} blocs, direction {2}  (x {3}, z {4})", name, Maths.RoundToInt(way.Length),
-            (Loc.En ? EnglishCompass : FrenchCompass)[sector], Maths.RoundToInt(to.x), Maths.RoundToInt(to.z));
+        return "\n" + Loc.F("{0} le plus proche : {1} blocs, direction {2}  (x {3}, z {4})", name, Maths.RoundToInt(new Vec2(way.x, way.z).Length),
+            Compass(way), Maths.RoundToInt(to.x), Maths.RoundToInt(to.z));
+    }
+
+    /// <summary>The point of the compass nearest to a horizontal direction, so that the way to a place can be matched with one's own.</summary>
+    static string Compass(Vec3 way)
+    {
+        int sector = Maths.RoundToInt(MathF.Atan2(way.z, way.x) / (MathF.PI / 4f)) & 7;
+        return (Loc.En ? EnglishCompass : FrenchCompass)[sector];
     }
 
     string NearestPlaces(Vec3 at)
