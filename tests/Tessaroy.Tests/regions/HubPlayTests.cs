@@ -94,6 +94,31 @@ public class HubPlayTests
         Assert.True(to.y >= g.HubPlay.hub.cy + 1 - 0.01f, $"the guest is sent under the floor, to {to}");
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, -12)]
+    [InlineData(22, 22)]
+    [InlineData(-22, -22)]
+    public void APlayerWhoDiesAfterBuildingTheHubWhereHeStartedComesBackOnItsPlazaUnhurt(int dx, int dz)
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        var (x, z) = Column(g);
+        Assert.True(g.HubPlay.StartHubBuild(x + dx, z + dz), "started");
+        rig.StepUntil(() => !g.HubPlay.hubBuilding, 300f);
+        rig.Step(10);
+
+        g.player.Damage(1000, Vec3.Zero, ignoreArmor: true);
+        Assert.True(g.player.dead, "the player died");
+        g.DeathScreen.Respawn();
+        rig.StepUntil(() => g.player.onGround, 30f);
+        rig.Step(20);
+        var me = g.player.pos;
+        int floor = g.HubPlay.hub.cy;
+        Assert.True(me.y < floor + 3 && me.y >= floor + 1 - 0.01f, $"back at {me}, not on the plaza at {floor + 1}");
+        Assert.Equal(PlayerController.MaxHealth, g.player.health);
+    }
+
     /// <summary>
     /// A hub centre near the start, and the feet of a player who stands in a dip of the ground well under the floor that a hub
     /// centred there gets: its foundation fills that player's room.
