@@ -15,14 +15,14 @@ public class ColonyBenchmarks
         var colony = Pad(game, Half, air: 12);
         colony.d.hallLevel = 4;
         for (int i = 0; i < Citizens; i++) game.QaSceneTools.QaPut(-24 + i % 10 * 5, FloorY, 12 + i / 10 * 4, B.Bed);
-        for (int kind = 0; kind < Colony.JobCount; kind++) Hut(game, Colony.HutBlock(kind), new Vec3i(-20 + kind * 4, FloorY, -12));
+        for (int kind = 0; kind < Colony.JobCount; kind++) Hut(game, ColonyHuts.HutBlock(kind), new Vec3i(-20 + kind * 4, FloorY, -12));
         Hut(game, B.HutBuilder, new Vec3i(20, FloorY, -12));
         foreach (int x in (int[])[-15, 15])
         {
-            if (!colony.AddSite(ColonyPlans.House2, 0, 0, new Vec3i(x, FloorY - 1, 0), out string? why)) throw new InvalidOperationException(why);
+            if (!colony.ColonySites.AddSite(ColonyPlans.House2, 0, 0, new Vec3i(x, FloorY - 1, 0), out string? why)) throw new InvalidOperationException(why);
         }
-        colony.RefreshBeds();
-        while (colony.CitizenCount < Citizens && colony.ArriveNow() is not null)
+        colony.ColonyNeeds.RefreshBeds();
+        while (colony.CitizenCount < Citizens && colony.ColonyFounding.ArriveNow() is not null)
         {
         }
         for (int frame = 0; frame < 600; frame++) Loop.Step(Step);
@@ -31,7 +31,7 @@ public class ColonyBenchmarks
         return
         [
             new("A level-4 colony: citizens with a body", colony.Citizens.Count(static c => c.BodyAlive), null, ""),
-            new("A level-4 colony: huts staffed, of 11", colony.Buildings.Count(b => colony.CitizenById(b.workerId) is not null), null, ""),
+            new("A level-4 colony: huts staffed, of 11", colony.ColonyJobs.Buildings.Count(b => colony.ColonyBuilder.CitizenById(b.workerId) is not null), null, ""),
             new("A level-4 colony of 30 citizens and a hut of every job, two builders building: colony step, median frame",
                 Figure.Median(steps.Times), 0.5, "ms"),
             new("A level-4 colony of 30 citizens: colony step, longest frame", steps.Times.Max(), 8, "ms"),
@@ -58,14 +58,14 @@ public class ColonyBenchmarks
         for (int i = 0; i < lacking.Length; i++) Hut(game, lacking[i], hall + new Vec3i(-20 + 6 * i, 0, -20));
         game.survival = true;
         game.DayClock.time = 0.3f;
-        colony.RefreshBeds();
-        for (int i = 0; i < colony.MaxCit && colony.ArriveNow() is not null; i++)
+        colony.ColonyNeeds.RefreshBeds();
+        for (int i = 0; i < colony.MaxCit && colony.ColonyFounding.ArriveNow() is not null; i++)
         {
         }
         for (int frame = 0; frame < 600; frame++) Loop.Step(Step);
 
         var steps = Measure(game, colony, Frames);
-        var kinds = colony.Buildings.Where(b => colony.CitizenById(b.workerId) is not null).Select(b => b.kind).Distinct().Count();
+        var kinds = colony.ColonyJobs.Buildings.Where(b => colony.ColonyBuilder.CitizenById(b.workerId) is not null).Select(b => b.kind).Distinct().Count();
         return
         [
             new("The --qa-city town: citizens", colony.CitizenCount, null, ""),
@@ -86,7 +86,7 @@ public class ColonyBenchmarks
         var colony = Pad(game, 44, air: 24);
         colony.d.hallLevel = 4;
         Hut(game, B.HutBuilder, new Vec3i(-12, FloorY, 12));
-        colony.QueueHallSite(4);
+        colony.ColonySites.QueueHallSite(4);
         (int plan, int x, int z)[] orders =
         [
             (ColonyPlans.House3, 22, 22), (ColonyPlans.House3, -22, 22), (ColonyPlans.House3, 22, -22), (ColonyPlans.House3, -22, -22),
@@ -94,10 +94,10 @@ public class ColonyBenchmarks
         ];
         foreach (var (plan, x, z) in orders)
         {
-            if (!colony.AddSite(plan, 0, 0, new Vec3i(x, FloorY - 1, z), out string? why)) throw new InvalidOperationException(why);
+            if (!colony.ColonySites.AddSite(plan, 0, 0, new Vec3i(x, FloorY - 1, z), out string? why)) throw new InvalidOperationException(why);
         }
         int built = 0;
-        double ms = Meter.CpuMs(() => built = colony.QaBuild(20000));
+        double ms = Meter.CpuMs(() => built = colony.ColonyBuilder.QaBuild(20000));
         return
         [
             new("QaBuild(20000) of a level-4 hall, an inn and six buildings: cells built, all there are", built, null, ""),
@@ -161,7 +161,7 @@ public class ColonyBenchmarks
         int placed = 0;
         foreach (var hut in colony.d.buildings)
         {
-            if (hut.kind == Colony.KindOf(B.HutBuilder)) placed += hut.made;
+            if (hut.kind == ColonyHuts.KindOf(B.HutBuilder)) placed += hut.made;
         }
         return placed;
     }
@@ -188,6 +188,6 @@ public class ColonyBenchmarks
 
     static void Order(Colony colony, int plan, int x, int z)
     {
-        if (!colony.AddSite(plan, 0, 0, new Vec3i(x, FloorY - 1, z), out string? why)) throw new InvalidOperationException(why);
+        if (!colony.ColonySites.AddSite(plan, 0, 0, new Vec3i(x, FloorY - 1, z), out string? why)) throw new InvalidOperationException(why);
     }
 }

@@ -97,7 +97,7 @@ public sealed class MobMovement(MobManager manager)
         if (!usesDoors || m.asleep || want.LengthSquared <= 0.01f) return;
 
         // A colony closes its doors again; with none, the door stays open and the villager can leave in the morning.
-        if ((m.citizen?.colony ?? Game.I.colonies.Mine) is { } colony) colony.OpenDoorAhead(m, want);
+        if ((m.citizen?.colony ?? Game.I.colonies.Mine) is { } colony) colony.ColonyTick.OpenDoorAhead(m, want);
         else DoorOpener.OpenDoorAhead(m, want);
     }
 

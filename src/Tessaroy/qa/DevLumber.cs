@@ -46,17 +46,17 @@ public sealed partial class DevShortcuts
         colony = game.colonies.Mine;
         for (int i = 3; i <= 5; i++) world.SetBlock(x0 - i, h + 1, z0 + 3, B.Bed);
         world.SetBlock(x0 - 2, h + 2, z0 + 2, B.Torch);
-        colony.RefreshBeds();
-        colony.ArriveNow();
-        colony.ArriveNow();
+        colony.ColonyNeeds.RefreshBeds();
+        colony.ColonyFounding.ArriveNow();
+        colony.ColonyFounding.ArriveNow();
         var hut = new Vec3i(x0 + 3, h + 1, z0 - 4);
         world.SetBlock(hut, B.HutLumber);
         game.BreakFollowUp.OnBlockPlaced(B.HutLumber, hut);
-        if (colony.AddSite(ColonyPlans.Plantation, 0, 0, new Vec3i(x0 + 14, h, z0), out string? why))
+        if (colony.ColonySites.AddSite(ColonyPlans.Plantation, 0, 0, new Vec3i(x0 + 14, h, z0), out string? why))
         {
             bool survival = game.survival;
             game.survival = false;
-            colony.QaBuild(20000);
+            colony.ColonyBuilder.QaBuild(20000);
             game.survival = survival;
             var spots = colony.QaPlantationSpots();
             for (int i = 0; i < 2 && i < spots.Count; i++) Trees.TryGrow(world, spots[i]);

@@ -17,7 +17,7 @@ public sealed class ColonyBuilderTests : IDisposable
         var body = yard.Terrace.Put(MobKind.Villager, 5.5f, 3.5f);
         (body.citizen, worker.mob) = (worker, body);
         yard.Place(B.HutBuilder, new Vec3i(5, Y, 5));
-        hut = Colony.Buildings[0];
+        hut = Colony.ColonyJobs.Buildings[0];
         Colony.d.credit = new int[Colony.MCount];
     }
 
@@ -26,7 +26,7 @@ public sealed class ColonyBuilderTests : IDisposable
 
     public void Dispose() => yard.Dispose();
 
-    void Step(float seconds) => Colony.WorkBuild(hut, worker, seconds);
+    void Step(float seconds) => Colony.ColonyBuilder.WorkBuild(hut, worker, seconds);
 
     [Fact]
     public void WithoutASiteTheBuilderIdlesAndLooksAgainLater()
@@ -34,8 +34,8 @@ public sealed class ColonyBuilderTests : IDisposable
         Assert.Equal(1, hut.workerId);
         Step(0.25f);
         Assert.Equal((0, 6f, 0), (hut.st, hut.t, worker.mob!.heldId));
-        Colony.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
-        Colony.Deposit(ItemId.Planks, 3);
+        Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
+        Colony.ColonyStore.Deposit(ItemId.Planks, 3);
         Step(5);
         Assert.Equal(0, hut.st);
         Step(1.5f);
@@ -45,24 +45,24 @@ public sealed class ColonyBuilderTests : IDisposable
     [Fact]
     public void ACellIsPaidWorkedAndPlacedAtTheHutsPace()
     {
-        Colony.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
-        Colony.Deposit(ItemId.Planks, 3);
+        Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
+        Colony.ColonyStore.Deposit(ItemId.Planks, 3);
         Step(0.25f);
         Assert.Equal((2, new Vec3i(10, Y, 0)), (hut.st, hut.target));
         Assert.Equal(1.32f, hut.t, 3);
         Assert.True(worker.mob!.working, "working while the cell is worked");
         Assert.Equal((int)Items.FromBlock(Blocks.Fence(0)), worker.mob.heldId);
         Step(1.4f);
-        Assert.Equal((Blocks.Fence(0), 1, 1, 0), (Game.world.GetBlock(10, Y, 0), hut.made, Colony.Sites[0].placed, hut.st));
+        Assert.Equal((Blocks.Fence(0), 1, 1, 0), (Game.world.GetBlock(10, Y, 0), hut.made, Colony.ColonySites.Sites[0].placed, hut.st));
         hut.level = 2;
-        Assert.Equal(0.6f * 2.2f / 1.4f, Colony.WorkTime(hut, Colony.BuildSecs), 4);
+        Assert.Equal(0.6f * 2.2f / 1.4f, Colony.ColonyBuilder.WorkTime(hut, Colony.BuildSecs), 4);
     }
 
     [Fact]
     public void ACellSomeoneElseFilledIsGivenBackAndAnOccupiedOneWaits()
     {
-        Colony.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
-        Colony.Deposit(ItemId.Planks, 3);
+        Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
+        Colony.ColonyStore.Deposit(ItemId.Planks, 3);
         Step(0.25f);
         Game.QaSceneTools.QaPut(10, Y, 0, Blocks.Fence(0));
         int credit = Colony.d.credit[ColonyPlans.MWood];
@@ -81,9 +81,9 @@ public sealed class ColonyBuilderTests : IDisposable
     [Fact]
     public void MissingMaterialIsWaitedForWithoutAChest()
     {
-        Colony.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
+        Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
         Step(0.25f);
-        Assert.Equal((0, 8f, ColonyPlans.MWood), (hut.st, hut.t, Colony.Sites[0].waitCat));
+        Assert.Equal((0, 8f, ColonyPlans.MWood), (hut.st, hut.t, Colony.ColonySites.Sites[0].waitCat));
         Assert.Equal("Le constructeur attend du bois : mettez-en dans un coffre de la colonie ou dans sa hutte.", yard.Terrace.Said);
     }
 }

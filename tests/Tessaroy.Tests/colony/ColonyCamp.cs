@@ -48,23 +48,23 @@ static class ColonyCamp
     public static List<Colony.PCell> Cells(VoxelWorld world, SiteRec site)
     {
         var cells = new List<Colony.PCell>();
-        Colony.SiteCells(world, site, cells);
+        ColonySites.SiteCells(world, site, cells);
         return cells;
     }
 
     /// <summary>How many of a site's cells hold what the blueprint wants.</summary>
     public static int Done(VoxelWorld world, SiteRec site) =>
-        Cells(world, site).Count(cell => !Colony.ToDo(world.GetBlock(cell.x, cell.y, cell.z), cell));
+        Cells(world, site).Count(cell => !ColonySites.ToDo(world.GetBlock(cell.x, cell.y, cell.z), cell));
 
     public static int Goods(ItemStack[] chest) => chest.Where(s => !s.Empty).Sum(s => s.count);
 
     /// <summary>What of a colony must survive a save and a reload.</summary>
     public sealed record Snapshot(string Name, Vec3i Hall, int Level, int RaidsWon, string Citizens, string Huts, string Sites, string Chest)
     {
-        public static Snapshot Of(Colony colony, ItemStack[] chest) => new(colony.Name, colony.Hall, colony.Level, colony.RaidsWon,
+        public static Snapshot Of(Colony colony, ItemStack[] chest) => new(colony.Name, colony.Hall, colony.Level, colony.ColonyTick.RaidsWon,
             string.Join(", ", colony.Citizens.Select(c => $"{c.name} bed {c.bx},{c.by},{c.bz}")),
-            string.Join(", ", colony.Buildings.Select(b => $"{b.kind}@{b.Cell} worker {b.workerId}")),
-            string.Join(", ", colony.Sites.Select(s => $"{s.plan}@{s.x},{s.y},{s.z} rot {s.rot}")),
+            string.Join(", ", colony.ColonyJobs.Buildings.Select(b => $"{b.kind}@{b.Cell} worker {b.workerId}")),
+            string.Join(", ", colony.ColonySites.Sites.Select(s => $"{s.plan}@{s.x},{s.y},{s.z} rot {s.rot}")),
             string.Join(", ", chest.Where(s => !s.Empty).Select(s => $"{s.count} {s.id}")));
     }
 }

@@ -27,13 +27,13 @@ public sealed class ColonyHostTests : IDisposable
         for (int i = 2; i < report.ids.Length; i++) (report.ids[i], report.counts[i]) = ((int)ItemId.Dirt, 64);
         ana.Send(Msg.Inv, report.Write);
         host.Settle();
-        colony.Deposit(ItemId.Cobble, 300);
+        colony.ColonyStore.Deposit(ItemId.Cobble, 300);
 
-        Assert.Equal(128, colony.TakeAllToPlayer());
+        Assert.Equal(128, colony.ColonyStore.TakeAllToPlayer());
         host.Settle();
-        Assert.Equal(172, colony.StoreCount(ItemId.Cobble));
+        Assert.Equal(172, colony.ColonyStore.StoreCount(ItemId.Cobble));
         Assert.Equal(128, ana.All(Msg.Give).Sum(give => give.ReadStack().count));
-        Assert.Equal(0, colony.TakeAllToPlayer());
+        Assert.Equal(0, colony.ColonyStore.TakeAllToPlayer());
     }
 
     [Fact]
@@ -48,9 +48,9 @@ public sealed class ColonyHostTests : IDisposable
             Game.chests.Open(cell)[0] = ItemStack.Make(ItemId.Cobble, 10);
         }
         Game.world.SetBlock(HutCell, B.HutLumber);
-        colony.OnHutPlaced(B.HutLumber, HutCell);
+        colony.ColonyHuts.OnHutPlaced(B.HutLumber, HutCell);
 
-        var storage = colony.HutChest(Assert.Single(colony.d.buildings));
+        var storage = colony.ColonyHuts.HutChest(Assert.Single(colony.d.buildings));
         Assert.Equal(HutCell, storage);
         Assert.Equal(10, Stacks.Count(Game.chests.Open(HutCell), ItemId.Cobble));
         Assert.Equal((10, 0), (Stacks.Count(Game.chests.Open(claimed), ItemId.Cobble), Stacks.Count(Game.chests.Open(free), ItemId.Cobble)));
@@ -68,7 +68,7 @@ public sealed class ColonyHostTests : IDisposable
         var cell = new Vec3i(origin.x + dx, origin.y + 1, origin.z + dz);
         Game.world.SetBlock(cell, B.Chest);
         Game.chests.Place(cell);
-        Assert.Equal([cell], colony.WarehouseChests());
+        Assert.Equal([cell], colony.ColonyStore.WarehouseChests());
         return cell;
     }
 
@@ -77,17 +77,17 @@ public sealed class ColonyHostTests : IDisposable
     {
         Game.world.SetBlock(colony.Hall, B.TownHall);
         Game.world.SetBlock(HutCell, B.HutLumber);
-        colony.OnHutPlaced(B.HutLumber, HutCell);
+        colony.ColonyHuts.OnHutPlaced(B.HutLumber, HutCell);
         var hut = Assert.Single(colony.d.buildings);
         var warehouse = WarehouseChest();
         ana.Send(Msg.Inv, new PlayerSave().Write); // the host's copy of what the guest holds, where its goods must fit
         (string What, Vec3i Chest, Action Change, int Logs)[] changes =
         [
-            ("a hut deposit", HutCell, () => colony.DepositTo(hut, ItemId.Log, 10), 10),
-            ("a take from the hut", HutCell, () => colony.TakeAnywhere(ItemId.Log, 4), 6),
-            ("a warehouse deposit", warehouse, () => colony.Deposit(ItemId.Log, 5), 5),
-            ("a take through the hut into the warehouse", warehouse, () => colony.TakeAnywhere(ItemId.Log, 8), 3),
-            ("everything to the owner", warehouse, () => colony.TakeAllToPlayer(), 0),
+            ("a hut deposit", HutCell, () => colony.ColonyFetch.DepositTo(hut, ItemId.Log, 10), 10),
+            ("a take from the hut", HutCell, () => colony.ColonyStore.TakeAnywhere(ItemId.Log, 4), 6),
+            ("a warehouse deposit", warehouse, () => colony.ColonyStore.Deposit(ItemId.Log, 5), 5),
+            ("a take through the hut into the warehouse", warehouse, () => colony.ColonyStore.TakeAnywhere(ItemId.Log, 8), 3),
+            ("everything to the owner", warehouse, () => colony.ColonyStore.TakeAllToPlayer(), 0),
         ];
         foreach (var (what, chest, change, logs) in changes)
         {

@@ -74,15 +74,15 @@ public sealed class ColonyJourneyTests : IDisposable
         foreach (var bed in BedsAt) PlaceFromBag(B.Bed, camp + bed);
         PlaceFromBag(B.Torch, camp + TorchAt);
         foreach (var (hut, at) in Huts) PlaceFromBag(hut, camp + at);
-        Assert.True(Colony.Buildings.Select(b => b.Cell).SequenceEqual(Huts.Select(h => camp + h.At)),
-            "the colony counts the three huts: " + string.Join(", ", Colony.Buildings.Select(b => $"{b.kind}@{b.Cell}")));
+        Assert.True(Colony.ColonyJobs.Buildings.Select(b => b.Cell).SequenceEqual(Huts.Select(h => camp + h.At)),
+            "the colony counts the three huts: " + string.Join(", ", Colony.ColonyJobs.Buildings.Select(b => $"{b.kind}@{b.Cell}")));
         PlaceFromBag(B.Chest, Chest);
     }
 
     /// <summary>Fills the chest with what the house costs, aims the blueprint from the builder's window and orders it.</summary>
     SiteRec OrderAHouse()
     {
-        int[] cost = Colony.PlanCost(ColonyPlans.House1, 0);
+        int[] cost = ColonyHall.PlanCost(ColonyPlans.House1, 0);
         GoNear(Chest);
         pilot.Use(Chest.Center);
         Assert.True(Game.invUI.Page is ChestPage, $"the chest opened {Game.invUI.Page}");
@@ -96,8 +96,8 @@ public sealed class ColonyJourneyTests : IDisposable
         rig.Tap(Keys.E);
         Assert.True(ChestGoods() == cost.Sum(), $"the chest holds the {cost.Sum()} goods that the house costs, not {ChestGoods()}");
 
-        rig.StepUntil(() => Colony.Buildings[0].workerId >= 0, timeout: 120, what: "a citizen to come and work as the builder");
-        var builderHut = Colony.Buildings[0].Cell;
+        rig.StepUntil(() => Colony.ColonyJobs.Buildings[0].workerId >= 0, timeout: 120, what: "a citizen to come and work as the builder");
+        var builderHut = Colony.ColonyJobs.Buildings[0].Cell;
         OpenWindowOf(builderHut, () => Colonies.HutOpen);
         rig.ClickOn("Plans et chantiers");
         ClickBuild(Loc.T(ColonyPlans.Names[ColonyPlans.House1]));
@@ -112,7 +112,7 @@ public sealed class ColonyJourneyTests : IDisposable
         InputFeed.MouseUp(0);
         rig.Step();
         Assert.False(Colonies.Placing, "the click orders the site and ends placing");
-        return Assert.Single(Colony.Sites, s => s.plan == ColonyPlans.House1);
+        return Assert.Single(Colony.ColonySites.Sites, s => s.plan == ColonyPlans.House1);
     }
 
     /// <summary>Scrolls the builder's plan list down to a plan and clicks its "Bâtir" button.</summary>
@@ -145,17 +145,17 @@ public sealed class ColonyJourneyTests : IDisposable
     void WatchTheHouseBuilt(SiteRec house)
     {
         var cells = Cells(Game.world, house);
-        var hut = Colony.Buildings[0];
+        var hut = Colony.ColonyJobs.Buildings[0];
         int chestGoods = ChestGoods(), mostAtOnce = 0, lastDone = Done(Game.world, house);
         bool fetched = false, heldWhileWorking = false;
         rig.StepUntil(() =>
         {
             fetched |= hut.fetch is { carry.Count: > 0 };
-            heldWhileWorking |= hut.st == 2 && Colony.CitizenById(hut.workerId)?.mob is { working: true, heldId: > 0 };
+            heldWhileWorking |= hut.st == 2 && Colony.ColonyBuilder.CitizenById(hut.workerId)?.mob is { working: true, heldId: > 0 };
             int done = Done(Game.world, house);
             mostAtOnce = Math.Max(mostAtOnce, done - lastDone);
             lastDone = done;
-            return !Colony.Sites.Contains(house);
+            return !Colony.ColonySites.Sites.Contains(house);
         }, timeout: 1100, what: $"the house to be built ({lastDone} of {cells.Count} cells done)");
 
         Assert.True(Done(Game.world, house) == cells.Count, $"the finished house has {Done(Game.world, house)} of its {cells.Count} cells as the blueprint wants");
@@ -171,17 +171,17 @@ public sealed class ColonyJourneyTests : IDisposable
         rig.StepUntil(() => Colony.CitizenCount >= ArrivalsWanted, timeout: 900, what: $"six citizens, not {Colony.CitizenCount}");
         Assert.True(Colony.Citizens.All(c => c.hasBed) && Colony.Citizens.Select(c => (c.bx, c.bz)).Distinct().Count() == Colony.CitizenCount,
             "each citizen has a bed of its own");
-        var (died, won) = (Colony.d.died, Colony.RaidsWon);
+        var (died, won) = (Colony.d.died, Colony.ColonyTick.RaidsWon);
         warden.Admits = static mob => mob.citizen is not null || mob.raider;
         Colony.d.raidCd = Math.Min(Colony.d.raidCd, 0); // what is left of the first cooldown
         SetTime(Midnight);
-        rig.StepUntil(() => Colony.RaidOn, timeout: 30, what: "a raid at night");
-        Assert.True(Colony.RaidersLeft >= 4, $"a raid of at least four comes, not {Colony.RaidersLeft}");
+        rig.StepUntil(() => Colony.ColonyTick.RaidOn, timeout: 30, what: "a raid at night");
+        Assert.True(Colony.ColonyTick.RaidersLeft >= 4, $"a raid of at least four comes, not {Colony.ColonyTick.RaidersLeft}");
         Assert.True(Game.MessageLine.sayText.Contains("Un raid approche", StringComparison.Ordinal), $"the owner is warned: « {Game.MessageLine.sayText} »");
-        foreach (var raider in Colony.raiders.ToArray()) Game.mobs.Hurt(raider, 999, Vec3.Zero);
-        rig.StepUntil(() => !Colony.RaidOn, timeout: 30, what: "the raid to end");
-        Assert.True((Colony.RaidsWon, Colony.d.died) == (won + 1, died),
-            $"the raid is won ({Colony.RaidsWon - won}) and {Colony.d.died - died} citizens died");
+        foreach (var raider in Colony.ColonyTick.raiders.ToArray()) Game.mobs.Hurt(raider, 999, Vec3.Zero);
+        rig.StepUntil(() => !Colony.ColonyTick.RaidOn, timeout: 30, what: "the raid to end");
+        Assert.True((Colony.ColonyTick.RaidsWon, Colony.d.died) == (won + 1, died),
+            $"the raid is won ({Colony.ColonyTick.RaidsWon - won}) and {Colony.d.died - died} citizens died");
         warden.Admits = static mob => mob.citizen is not null;
 
         StepUntil(rig, () => Colony.Citizens.All(c => c.mob is { asleep: true }), 120, "every citizen to fall asleep", () => Whereabouts(Colony));
@@ -195,7 +195,7 @@ public sealed class ColonyJourneyTests : IDisposable
 
     void GrowTheHall()
     {
-        Colony.HallCost(2, out var ids, out var counts);
+        ColonyHall.HallCost(2, out var ids, out var counts);
         for (int i = 0; i < ids.Length; i++) Bag.Add(ids[i], counts[i]);
         var held = ids.Select(id => Bag.Count(id)).ToArray();
         OpenWindowOf(Hall, () => Game.PanelState.colonyOpen && !Colonies.HutOpen);
@@ -203,7 +203,7 @@ public sealed class ColonyJourneyTests : IDisposable
         Assert.True(Colony.Level == 2, $"the hall grew to level {Colony.Level}, not 2");
         for (int i = 0; i < ids.Length; i++)
             Assert.True(Bag.Count(ids[i]) == held[i] - counts[i], $"the upgrade took {held[i] - Bag.Count(ids[i])} {ids[i]}, not {counts[i]}");
-        Assert.True(Colony.Sites is [{ hall: true, plan: ColonyPlans.Hall2 }, ..], "the larger hall is the builder's next site");
+        Assert.True(Colony.ColonySites.Sites is [{ hall: true, plan: ColonyPlans.Hall2 }, ..], "the larger hall is the builder's next site");
         rig.ClickOn("Fermer");
     }
 

@@ -34,13 +34,13 @@ public sealed class ColonyLifeTests : IDisposable
         // The raid ring lies 32 to 40 blocks out: give it ground in the sky, outside the yard's wall.
         terrace.Fill(-42, Terrace.Floor, -42, 42, Terrace.Floor, 42, B.Stone);
         Colony.d.raidCd = 0;
-        Rig.StepUntil(() => Colony.raidOn, timeout: 5);
-        int raiders = Colony.RaidersLeft;
+        Rig.StepUntil(() => Colony.ColonyTick.raidOn, timeout: 5);
+        int raiders = Colony.ColonyTick.RaidersLeft;
         Assert.True(raiders >= 4, $"a raid of at least four comes, not {raiders}");
         SetTime(0.3f);
-        foreach (var raider in Colony.raiders.ToArray()) Game.mobs.Hurt(raider, 999, Vec3.Zero);
-        Rig.StepUntil(() => !Colony.raidOn, timeout: 30);
-        Assert.Equal(1, Colony.RaidsWon);
+        foreach (var raider in Colony.ColonyTick.raiders.ToArray()) Game.mobs.Hurt(raider, 999, Vec3.Zero);
+        Rig.StepUntil(() => !Colony.ColonyTick.raidOn, timeout: 30);
+        Assert.Equal(1, Colony.ColonyTick.RaidsWon);
         Assert.True(Colony.d.raidCd > 500, "the next raid waits nine minutes at least");
         var names = Colony.Citizens.Select(c => c.name).ToArray();
         string name = Colony.Name;
@@ -48,7 +48,7 @@ public sealed class ColonyLifeTests : IDisposable
         terrace.Reload();
 
         var back = Game.colonies.Mine;
-        Assert.Equal((true, Hall, name, 1), (back.HasHall, back.Hall, back.Name, back.RaidsWon));
+        Assert.Equal((true, Hall, name, 1), (back.HasHall, back.Hall, back.Name, back.ColonyTick.RaidsWon));
         Assert.Equal(names, back.Citizens.Select(c => c.name));
         Assert.All(back.Citizens, c => Assert.True(c.hasBed, $"{c.name} keeps its bed"));
         Rig.StepUntil(() => back.Citizens.All(c => c.BodyAlive), timeout: 30);
@@ -74,10 +74,10 @@ public sealed class ColonyLifeTests : IDisposable
         foreach (var (what, cells, beds) in steps)
         {
             foreach (var cell in cells) Game.QaSceneTools.QaPut(cell.x, cell.y, cell.z, B.Bed);
-            Colony.RefreshBeds();
-            Assert.True(beds == Colony.BedCount, $"{what}: {Colony.BedCount} beds, not {beds}");
+            Colony.ColonyNeeds.RefreshBeds();
+            Assert.True(beds == Colony.ColonyNeeds.BedCount, $"{what}: {Colony.ColonyNeeds.BedCount} beds, not {beds}");
         }
-        Assert.Equal(8, Colony.FreeBeds);
+        Assert.Equal(8, Colony.ColonyNeeds.FreeBeds);
     }
 
     /// <summary>
@@ -94,14 +94,14 @@ public sealed class ColonyLifeTests : IDisposable
         Place(B.Bed, bed);
         var beside = bed + new Vec3i(dx, 0, dz);
         terrace.Fill(beside.x, beside.y, beside.z, beside.x, beside.y + 1, beside.z, B.Planks);
-        var citizen = Colony.ArriveNow();
+        var citizen = Colony.ColonyFounding.ArriveNow();
         Assert.True(citizen is { hasBed: true, BodyAlive: true } && (citizen.bx, citizen.by, citizen.bz) == (bed.x, bed.y, bed.z),
             "a citizen arrives with a body and this bed");
         SetTime(0.75f);
         var body = citizen!.mob!;
         // on the block's edge, its middle 0.35 from the bed's middle, feet a block above the bed's top
         (body.pos, body.vel) = (new Vec3(bed.x + 0.5f + 0.35f * dx, bed.y + 2, bed.z + 0.5f + 0.35f * dz), Vec3.Zero);
-        Colony.Tick(2.5f);
+        Colony.ColonyTick.Tick(2.5f);
         Assert.True(body is { hasGoal: true, goalSleep: true }, "at night the citizen is sent to its bed");
 
         ColonyCamp.StepUntil(Rig, () => body is { asleep: true, onGround: true }, 15, "the citizen to lie down asleep",
@@ -120,12 +120,12 @@ public sealed class ColonyLifeTests : IDisposable
         var bed = new Vec3i(4, Terrace.Floor + 4, 4);
         terrace.Fill(2, bed.y - 1, 2, 6, bed.y - 1, 6, B.Planks);
         Place(B.Bed, bed);
-        var citizen = Colony.ArriveNow();
+        var citizen = Colony.ColonyFounding.ArriveNow();
         Assert.True(citizen is { hasBed: true, BodyAlive: true }, "a citizen arrives with a bed and a body");
         SetTime(0.75f);
         var body = citizen!.mob!;
         (body.pos, body.vel) = (new Vec3(bed.x + 0.8f, Terrace.Floor + 1.02f, bed.z + 0.5f), Vec3.Zero);
-        Colony.Tick(2.5f);
+        Colony.ColonyTick.Tick(2.5f);
         Assert.True(body is { hasGoal: true, goalSleep: true }, "at night the citizen is sent to its bed");
         Rig.StepSeconds(5);
         Assert.False(body.asleep, $"{citizen.name} does not sleep on the floor under its bed, at {body.pos}");
@@ -145,9 +145,9 @@ public sealed class ColonyLifeTests : IDisposable
         Place(B.TownHall, Hall);
         Colony.d.hallLevel = 4;
         Place(B.Bed, Beds[0]);
-        var citizen = Colony.ArriveNow();
+        var citizen = Colony.ColonyFounding.ArriveNow();
         Assert.True(citizen is { BodyAlive: true }, "a citizen arrives with a body");
-        Colony.Tick(GameRig.FrameSeconds); // the record learns where the body stands
+        Colony.ColonyTick.Tick(GameRig.FrameSeconds); // the record learns where the body stands
         var spot = citizen!.mob!.pos;
 
         // Stepped by hand, so that the chunks around the citizen stay loaded while the player is away.
@@ -156,13 +156,13 @@ public sealed class ColonyLifeTests : IDisposable
         for (int frame = 0; frame < 3; frame++)
         {
             Game.mobs.MobLoop.Update();
-            Colony.Tick(GameRig.FrameSeconds);
+            Colony.ColonyTick.Tick(GameRig.FrameSeconds);
             Assert.True(citizen.mob is null, $"frame {frame}: no body is made where it would be parked at once");
         }
         Assert.DoesNotContain(Game.mobs.mobs, m => m.citizen == citizen);
 
         terrace.Stand(spot.x - MobLoop.ActiveRange + 10, spot.z);
-        Colony.Tick(GameRig.FrameSeconds);
+        Colony.ColonyTick.Tick(GameRig.FrameSeconds);
         Assert.True(citizen.BodyAlive, "the body comes back once the player is near enough for it to be stepped");
         var body = citizen.mob!;
         Assert.True(body.FlatSq(spot) < 1e-6f, $"it comes back where it was parked, {spot}, not at {body.pos}");

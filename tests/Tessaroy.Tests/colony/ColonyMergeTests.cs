@@ -57,7 +57,7 @@ public sealed class ColonyMergeTests
         var slots = (ItemStack[])row.Before.Clone();
         int total = Stacks.Count(slots, row.Id) + row.Count;
 
-        int left = Colony.AddToArray(slots, row.Id, row.Count);
+        int left = ColonyStore.AddToArray(slots, row.Id, row.Count);
 
         Assert.True(row.Left == left, $"{row.What}: {left} left over, not {row.Left}");
         Assert.True(total == Stacks.Count(slots, row.Id) + left, $"{row.What}: every item is in the chest or given back");

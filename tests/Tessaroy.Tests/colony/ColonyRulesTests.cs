@@ -98,5 +98,5 @@ public sealed class ColonyRulesTests
     [InlineData(0, 5, 2)]
     [InlineData(4, 1, 1)]
     [InlineData(-4, 1, 3)]
-    public void ARotationFacesTheLongerAxisAndTiesGoToZ(float dx, float dz, int rot) => Assert.Equal(rot, Colony.RotToward(dx, dz));
+    public void ARotationFacesTheLongerAxisAndTiesGoToZ(float dx, float dz, int rot) => Assert.Equal(rot, ColonyHuts.RotToward(dx, dz));
 }

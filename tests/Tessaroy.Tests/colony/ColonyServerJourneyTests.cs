@@ -49,7 +49,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
         foreach (var bed in BedsAt) Build(B.Bed, camp + bed);
         Build(B.Torch, camp + TorchAt);
         foreach (var (hut, at) in Huts) Build(hut, camp + at);
-        Assert.True(Colony.Buildings.Select(b => b.Cell).SequenceEqual(Huts.Select(h => camp + h.At)), "the colony counts the three huts");
+        Assert.True(Colony.ColonyJobs.Buildings.Select(b => b.Cell).SequenceEqual(Huts.Select(h => camp + h.At)), "the colony counts the three huts");
         Build(B.Chest, Chest);
         FillTheChest();
 
@@ -111,7 +111,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
         ana.Send(Msg.ChestOpen, w => w.WriteCell(Chest));
         host.Settle();
         Assert.True(ana.Got(Msg.ChestData), "the server sends the chest it opened");
-        int[] cost = Colony.PlanCost(ColonyPlans.House1, 0);
+        int[] cost = ColonyHall.PlanCost(ColonyPlans.House1, 0);
         var slots = new ItemStack[ChestStore.Size];
         int slot = 0;
         for (int group = 1; group < cost.Length; group++)
@@ -131,19 +131,19 @@ public sealed class ColonyServerJourneyTests : IDisposable
 
     SiteRec OrderTheHouse()
     {
-        Until(() => Colony.Buildings[0].workerId >= 0, 120, "a citizen to come and work as the builder");
-        var builder = Ask(ColonyManager.ActOpen, Colony.Buildings[0].Cell);
+        Until(() => Colony.ColonyJobs.Buildings[0].workerId >= 0, 120, "a citizen to come and work as the builder");
+        var builder = Ask(ColonyManager.ActOpen, Colony.ColonyJobs.Buildings[0].Cell);
         Assert.True(builder is { hut: true, hasBuilder: true } && builder.hutWorker >= 0, "the builder's hut window shows its worker");
         int order = new SiteOrder(ColonyPlans.House1, Rot: 0, Param: 0, Flatten: false).Pack();
         SendAction(ColonyManager.ActPlan, camp + HouseAt, order);
-        var site = Assert.Single(Colony.Sites);
+        var site = Assert.Single(Colony.ColonySites.Sites);
         Assert.True((site.plan, new Vec3i(site.x, site.y, site.z)) == (ColonyPlans.House1, camp + HouseAt), "the house is ordered where it was aimed");
         return site;
     }
 
     void WatchTheHouseBuilt(SiteRec house)
     {
-        var hut = Colony.Buildings[0];
+        var hut = Colony.ColonyJobs.Buildings[0];
         int chestGoods = ChestGoods(), mostAtOnce = 0, lastDone = Done(house);
         bool fetched = false;
         Until(() =>
@@ -151,26 +151,26 @@ public sealed class ColonyServerJourneyTests : IDisposable
             fetched |= hut.fetch is { carry.Count: > 0 };
             int done = Done(house);
             (mostAtOnce, lastDone) = (Math.Max(mostAtOnce, done - lastDone), done);
-            return !Colony.Sites.Contains(house);
+            return !Colony.ColonySites.Sites.Contains(house);
         }, 1100, "the house to be built");
         Assert.True(Done(house) == Cells(house).Count, $"the finished house has {Done(house)} of its {Cells(house).Count} cells");
         Assert.True(fetched && ChestGoods() < chestGoods, $"the builder fetched from the chest, which holds {ChestGoods()} of {chestGoods}");
         Assert.True(mostAtOnce == 1, $"the house rose one cell at a time, not {mostAtOnce} in one frame");
-        Assert.True(WasTold(Loc.F("Le constructeur a fini : {0}.", Colony.SiteName(house))), "the owner is told that the house is finished");
+        Assert.True(WasTold(Loc.F("Le constructeur a fini : {0}.", ColonySites.SiteName(house))), "the owner is told that the house is finished");
     }
 
     void SpendTheNight()
     {
         Until(() => Colony.CitizenCount >= ArrivalsWanted, 900, "six citizens");
-        var (died, won) = (Colony.d.died, Colony.RaidsWon);
+        var (died, won) = (Colony.d.died, Colony.ColonyTick.RaidsWon);
         Colony.d.raidCd = Math.Min(Colony.d.raidCd, 0); // what is left of the first cooldown
         Assert.Equal("ok", Game.net.ServerCommands.Command("console", op: true, "/time nuit", null));
-        Until(() => Colony.RaidOn, 30, "a raid at night");
-        Assert.True(Colony.RaidersLeft >= 4, $"a raid of at least four comes, not {Colony.RaidersLeft}");
+        Until(() => Colony.ColonyTick.RaidOn, 30, "a raid at night");
+        Assert.True(Colony.ColonyTick.RaidersLeft >= 4, $"a raid of at least four comes, not {Colony.ColonyTick.RaidersLeft}");
         Assert.True(WasTold("Un raid approche"), "the owner is warned of the raid");
-        foreach (var raider in Colony.raiders.ToArray()) Game.mobs.Hurt(raider, 999, Vec3.Zero);
-        Until(() => !Colony.RaidOn, 30, "the raid to end");
-        Assert.True((Colony.RaidsWon, Colony.d.died) == (won + 1, died), $"the raid is won ({Colony.RaidsWon - won}), {Colony.d.died - died} died");
+        foreach (var raider in Colony.ColonyTick.raiders.ToArray()) Game.mobs.Hurt(raider, 999, Vec3.Zero);
+        Until(() => !Colony.ColonyTick.RaidOn, 30, "the raid to end");
+        Assert.True((Colony.ColonyTick.RaidsWon, Colony.d.died) == (won + 1, died), $"the raid is won ({Colony.ColonyTick.RaidsWon - won}), {Colony.d.died - died} died");
 
         Until(() => Colony.Citizens.All(c => c.mob is { asleep: true }), 120, "every citizen to fall asleep", () => Whereabouts(Colony));
         Assert.All(Colony.Citizens, c => Assert.True(Vec3.Distance(c.mob!.pos, new Vec3(c.bx + 0.5f, c.mob.pos.y, c.bz + 0.5f)) < 0.7f,
@@ -181,7 +181,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
     /// <summary>The owner's client reports an inventory with the price, and clicks the hall window's button.</summary>
     void GrowTheHall()
     {
-        Colony.HallCost(2, out var ids, out var counts);
+        ColonyHall.HallCost(2, out var ids, out var counts);
         var bag = new PlayerSave { name = Owner };
         for (int i = 0; i < ids.Length; i++) (bag.ids[i], bag.counts[i], bag.durs[i]) = ((int)ids[i], counts[i], -1);
         ana.Send(Msg.Inv, bag.Write);
@@ -192,7 +192,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
         Assert.True(grown?.level == 2 && Colony.Level == 2, $"the hall grew to level {Colony.Level}");
         var taken = ana.All(Msg.Take).Select(r => (Id: (ItemId)r.ReadUInt16(), N: r.ReadInt32())).ToList();
         Assert.Equal(ids.Zip(counts, (id, n) => (id, n)), taken);
-        Assert.True(Colony.Sites is [{ hall: true, plan: ColonyPlans.Hall2 }, ..], "the larger hall is the builder's next site");
+        Assert.True(Colony.ColonySites.Sites is [{ hall: true, plan: ColonyPlans.Hall2 }, ..], "the larger hall is the builder's next site");
     }
 
     void RestartTheServer()

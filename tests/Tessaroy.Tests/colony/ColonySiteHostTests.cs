@@ -39,10 +39,10 @@ public sealed class ColonySiteHostTests : IDisposable
         ];
         foreach (var (where, x, reason) in wells)
         {
-            int before = colony.Sites.Count;
-            bool ok = colony.AddSite(ColonyPlans.Well, 0, 0, new Vec3i(x, Floor, -12), out string? why);
+            int before = colony.ColonySites.Sites.Count;
+            bool ok = colony.ColonySites.AddSite(ColonyPlans.Well, 0, 0, new Vec3i(x, Floor, -12), out string? why);
             Assert.True((reason is null, reason) == (ok, why), where + ": " + why);
-            Assert.Equal(before + (ok ? 1 : 0), colony.Sites.Count);
+            Assert.Equal(before + (ok ? 1 : 0), colony.ColonySites.Sites.Count);
         }
     }
 
@@ -79,9 +79,9 @@ public sealed class ColonySiteHostTests : IDisposable
 
     (Building Hut, Citizen Worker) Hut(int kind, Vec3i cell, int id)
     {
-        Game.world.SetBlock(cell, Colony.HutBlock(kind));
+        Game.world.SetBlock(cell, ColonyHuts.HutBlock(kind));
         var hut = new Building { kind = kind, x = cell.x, y = cell.y, z = cell.z, level = 1, workerId = id };
-        colony.Buildings.Add(hut);
+        colony.ColonyJobs.Buildings.Add(hut);
         var worker = new Citizen { id = id, name = "C" + id, colony = colony };
         colony.d.citizens.Add(worker);
         var body = Game.mobs.Create(MobKind.Villager, cell + new Vec3(0.5f, 0.02f, 1.5f));

@@ -19,51 +19,51 @@ public sealed class ColonySiteTests : IDisposable
     void Place(B block, Vec3i cell) => yard.Place(block, cell);
 
     void Add(int plan, Vec3i origin, int rot = 0, bool flatten = false) =>
-        Assert.True(Colony.AddSite(plan, 0, rot, origin, out string? why, null, flatten), $"plan {plan} refused: {why}");
+        Assert.True(Colony.ColonySites.AddSite(plan, 0, rot, origin, out string? why, null, flatten), $"plan {plan} refused: {why}");
 
     [Fact]
     public void ALampPostIsPaidFromTheStoreCellByCell()
     {
         var o = new Vec3i(15, Ground, -5);
         Add(ColonyPlans.LampPost, o);
-        Colony.Deposit(ItemId.Planks, 3);
-        Colony.Deposit(ItemId.Glass, 1);
-        Colony.Deposit(ItemId.CoalItem, 1);
+        Colony.ColonyStore.Deposit(ItemId.Planks, 3);
+        Colony.ColonyStore.Deposit(ItemId.Glass, 1);
+        Colony.ColonyStore.Deposit(ItemId.CoalItem, 1);
 
-        Assert.Equal(4, Colony.QaBuild(10));
-        Assert.Empty(Colony.Sites);
+        Assert.Equal(4, Colony.ColonyBuilder.QaBuild(10));
+        Assert.Empty(Colony.ColonySites.Sites);
         Assert.Equal((B.Lamp, Blocks.Fence(0)), (World.GetBlock(15, Ground + 4, -5), World.GetBlock(15, Ground + 1, -5)));
-        Assert.Equal(0, Colony.StoreCount(ItemId.Planks));
+        Assert.Equal(0, Colony.ColonyStore.StoreCount(ItemId.Planks));
     }
 
     [Fact]
     public void AHouseWaitsForTheWoodItCannotPay()
     {
         Add(ColonyPlans.House1, new Vec3i(18, Ground, 3), rot: 1);
-        Colony.Deposit(ItemId.Cobble, 10);
-        Assert.Equal(3, Colony.QaBuild(50));
-        var site = Assert.Single(Colony.Sites);
+        Colony.ColonyStore.Deposit(ItemId.Cobble, 10);
+        Assert.Equal(3, Colony.ColonyBuilder.QaBuild(50));
+        var site = Assert.Single(Colony.ColonySites.Sites);
         Assert.Equal(ColonyPlans.MWood, site.waitCat);
         var need = new int[Colony.MCount];
-        Colony.SiteProgress(site, out int done, out int total, need);
+        Colony.ColonySites.SiteProgress(site, out int done, out int total, need);
         Assert.True(need[ColonyPlans.MWood] > 20 && done >= 3 && total > done, $"need {need[1]}, {done}/{total}");
-        Assert.Equal(0, Colony.QaBuild(0));
+        Assert.Equal(0, Colony.ColonyBuilder.QaBuild(0));
     }
 
     [Fact]
     public void CreditComesInBatchesOfOneKind()
     {
         Colony.d.credit = new int[Colony.MCount];
-        Colony.Deposit(ItemId.Log, 3);
-        Assert.True(Colony.Refill(ColonyPlans.MWood));
+        Colony.ColonyStore.Deposit(ItemId.Log, 3);
+        Assert.True(Colony.ColonySites.Refill(ColonyPlans.MWood));
         Assert.Equal(12, Colony.d.credit[ColonyPlans.MWood]);
-        Colony.Deposit(ItemId.Planks, 40);
-        Assert.True(Colony.Refill(ColonyPlans.MWood));
-        Assert.Equal((28, 24), (Colony.d.credit[ColonyPlans.MWood], Colony.StoreCount(ItemId.Planks)));
-        Assert.False(Colony.Refill(ColonyPlans.MIron));
+        Colony.ColonyStore.Deposit(ItemId.Planks, 40);
+        Assert.True(Colony.ColonySites.Refill(ColonyPlans.MWood));
+        Assert.Equal((28, 24), (Colony.d.credit[ColonyPlans.MWood], Colony.ColonyStore.StoreCount(ItemId.Planks)));
+        Assert.False(Colony.ColonySites.Refill(ColonyPlans.MIron));
 
         Colony.d.credit = [1, 2];
-        Assert.True(Colony.HaveMat(ColonyPlans.MWood, 16), "a short credit array from a file is made whole");
+        Assert.True(Colony.ColonySites.HaveMat(ColonyPlans.MWood, 16), "a short credit array from a file is made whole");
         Assert.Equal(Colony.MCount, Colony.d.credit.Length);
     }
 
@@ -74,9 +74,9 @@ public sealed class ColonySiteTests : IDisposable
         Add(ColonyPlans.Well, o);
         Game.QaSceneTools.QaPut(19, Ground, -1, B.Marble);
         Game.survival = false;
-        Colony.QaBuild(200);
+        Colony.ColonyBuilder.QaBuild(200);
         Game.survival = true;
-        Assert.Empty(Colony.Sites);
+        Assert.Empty(Colony.ColonySites.Sites);
         Assert.Equal((B.Marble, B.Water, B.WallFirst, Blocks.Slab(0)),
             (World.GetBlock(19, Ground, -1), World.GetBlock(o), World.GetBlock(21, Ground + 1, 1), World.GetBlock(20, Ground + 4, 0)));
     }
@@ -88,14 +88,14 @@ public sealed class ColonySiteTests : IDisposable
         var o = new Vec3i(-14, Ground, 12);
         Add(ColonyPlans.Infirmary, o, flatten: true);
         Game.survival = false;
-        Colony.QaBuild(5000);
+        Colony.ColonyBuilder.QaBuild(5000);
         Game.survival = true;
-        Assert.Empty(Colony.Sites);
+        Assert.Empty(Colony.ColonySites.Sites);
         var b = ColonyPlans.Get(ColonyPlans.Infirmary, 0);
         var flower = World.GetBlock(o.x + 1 - b.U / 2, Ground + 1, o.z + 2 - b.V / 2);
-        Assert.True(Colony.SoftPlant(flower), "flower: " + flower);
+        Assert.True(ColonySites.SoftPlant(flower), "flower: " + flower);
         var again = new SiteRec { plan = ColonyPlans.Infirmary, x = o.x, y = o.y, z = o.z, flatten = true };
-        Assert.False(Colony.NextCell(again, out var cell, out _), $"the finished infirmary still wants ({cell.x}, {cell.y}, {cell.z}) '{cell.c}'");
+        Assert.False(Colony.ColonySites.NextCell(again, out var cell, out _), $"the finished infirmary still wants ({cell.x}, {cell.y}, {cell.z}) '{cell.c}'");
     }
 
     [Fact]
@@ -104,14 +104,14 @@ public sealed class ColonySiteTests : IDisposable
         var o = new Vec3i(-14, Ground, -12);
         terrace.Fill(o.x - 1, Ground + 1, o.z - 1, o.x + 1, Ground + 1, o.z + 1, B.Dirt);
         terrace.Fill(o.x - 1, Ground + 2, o.z - 1, o.x + 1, Ground + 2, o.z + 1, B.Grass);
-        Assert.NotNull(Colony.SiteBlocker(World, ColonyPlans.House1, 0, 0, o, 1, Hall, null, false));
+        Assert.NotNull(ColonySites.SiteBlocker(World, ColonyPlans.House1, 0, 0, o, 1, Hall, null, false));
         Add(ColonyPlans.House1, o, flatten: true);
         Game.survival = false;
-        Colony.QaBuild(4000);
+        Colony.ColonyBuilder.QaBuild(4000);
         Game.survival = true;
-        Assert.Empty(Colony.Sites);
+        Assert.Empty(Colony.ColonySites.Sites);
         Assert.Equal((B.Air, B.Air), (World.GetBlock(o.x, Ground + 1, o.z), World.GetBlock(o.x, Ground + 2, o.z)));
-        Assert.True(Colony.StoreCount(ItemId.Dirt) >= 9, "dirt kept: " + Colony.StoreCount(ItemId.Dirt));
+        Assert.True(Colony.ColonyStore.StoreCount(ItemId.Dirt) >= 9, "dirt kept: " + Colony.ColonyStore.StoreCount(ItemId.Dirt));
     }
 
     [Fact]
@@ -120,12 +120,12 @@ public sealed class ColonySiteTests : IDisposable
         var o = new Vec3i(20, Ground, 20);
         terrace.Fill(o.x, 2, o.z, o.x, Ground, o.z, B.Air);
         var cells = new List<Colony.PCell>();
-        Colony.SiteCells(World, new SiteRec { plan = ColonyPlans.LampPost, x = o.x, y = Ground, z = o.z }, cells);
+        ColonySites.SiteCells(World, new SiteRec { plan = ColonyPlans.LampPost, x = o.x, y = Ground, z = o.z }, cells);
         var fill = cells.Where(c => c.c == 'C' && c.b == B.Cobble).Select(c => c.y).ToList();
         Assert.Equal(Enumerable.Range(Ground - 7, 8), fill);
 
         var deep = new SiteRec { plan = ColonyPlans.LampPost, x = o.x, y = 3, z = o.z };
-        Colony.SiteCells(World, deep, cells);
+        ColonySites.SiteCells(World, deep, cells);
         Assert.Equal([2, 3], cells.Where(c => c.c == 'C').Select(c => c.y));
     }
 
@@ -147,14 +147,14 @@ public sealed class ColonySiteTests : IDisposable
     [Theory]
     [MemberData(nameof(Cells))]
     public void WhetherACellStillNeedsWork(string rule, B have, char c, B want, bool ground, bool dig, bool todo) =>
-        Assert.True(todo == Colony.ToDo(have, new Colony.PCell { c = c, b = want, ground = ground, dig = dig }), rule);
+        Assert.True(todo == ColonySites.ToDo(have, new Colony.PCell { c = c, b = want, ground = ground, dig = dig }), rule);
 
     [Fact]
     public void PlacementsAreRefusedWithTheirReason()
     {
-        var well = Colony.Foot(ColonyPlans.Well, 0, 0, 20, 0);
+        var well = ColonySites.Foot(ColonyPlans.Well, 0, 0, 20, 0);
         string? Blocker(int plan, Vec3i o, int level = 2, List<(int, int, int, int)>? others = null) =>
-            Colony.SiteBlocker(World, plan, 0, 0, o, level, Hall, others, false);
+            ColonySites.SiteBlocker(World, plan, 0, 0, o, level, Hall, others, false);
         Assert.Equal("Le plan dépasse de la zone de la colonie (50 blocs autour de l'hôtel de ville).",
             Blocker(ColonyPlans.LampPost, new Vec3i(60, Ground, 0)));
         Assert.Equal("Un autre chantier est déjà prévu ici.", Blocker(ColonyPlans.LampPost, new Vec3i(20, Ground, 0), others: [well]));
@@ -171,15 +171,15 @@ public sealed class ColonySiteTests : IDisposable
     [Fact]
     public void TheQueueHoldsEightSitesBesidesTheHallAndOneOfEachBuilding()
     {
-        Colony.QueueHallSite(2);
+        Colony.ColonySites.QueueHallSite(2);
         for (int i = 0; i < Colony.MaxSites; i++) Add(ColonyPlans.LampPost, new Vec3i(-20 + 5 * i, Ground, 20));
-        Assert.False(Colony.AddSite(ColonyPlans.LampPost, 0, 0, new Vec3i(-20, Ground, -20), out string? why));
+        Assert.False(Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, new Vec3i(-20, Ground, -20), out string? why));
         Assert.Equal("Le constructeur a déjà 8 chantiers prévus : attendez qu'il en finisse un.", why);
-        Assert.True(Colony.Sites[0].hall);
+        Assert.True(Colony.ColonySites.Sites[0].hall);
 
-        Assert.True(Colony.CancelSite(3, null) && Colony.CancelSite(3, null), "two sites cancelled by index");
+        Assert.True(Colony.ColonySites.CancelSite(3, null) && Colony.ColonySites.CancelSite(3, null), "two sites cancelled by index");
         Add(ColonyPlans.Warehouse, new Vec3i(-18, Ground, -15));
-        Assert.False(Colony.AddSite(ColonyPlans.Warehouse, 0, 0, new Vec3i(18, Ground, -15), out why));
+        Assert.False(Colony.ColonySites.AddSite(ColonyPlans.Warehouse, 0, 0, new Vec3i(18, Ground, -15), out why));
         Assert.Equal("La colonie a déjà ce bâtiment : entrepôt.", why);
     }
 
@@ -188,37 +188,37 @@ public sealed class ColonySiteTests : IDisposable
     {
         Add(ColonyPlans.LampPost, new Vec3i(10, Ground, 10));
         Add(ColonyPlans.Well, new Vec3i(-10, Ground, 10));
-        var well = Colony.Sites[1];
-        string key = Colony.SiteKey(well.plan, well.x, well.y, well.z);
+        var well = Colony.ColonySites.Sites[1];
+        string key = ColonySites.SiteKey(well.plan, well.x, well.y, well.z);
         Assert.Equal("-10,80,10,7", key);
-        Assert.Equal(-1, Colony.FindSite(0, "0,0,0,0"));
-        Assert.Equal(-1, Colony.FindSite(2, null));
-        Assert.True(Colony.SiteFirst(0, null));
-        Assert.True(Colony.SiteFirst(7, key));
-        Assert.Same(well, Colony.Sites[0]);
-        Assert.False(Colony.CancelSite(0, "0,0,0,0"));
-        Assert.True(Colony.CancelSite(9, key));
-        Assert.Equal(ColonyPlans.LampPost, Assert.Single(Colony.Sites).plan);
+        Assert.Equal(-1, Colony.ColonySites.FindSite(0, "0,0,0,0"));
+        Assert.Equal(-1, Colony.ColonySites.FindSite(2, null));
+        Assert.True(Colony.ColonySites.SiteFirst(0, null));
+        Assert.True(Colony.ColonySites.SiteFirst(7, key));
+        Assert.Same(well, Colony.ColonySites.Sites[0]);
+        Assert.False(Colony.ColonySites.CancelSite(0, "0,0,0,0"));
+        Assert.True(Colony.ColonySites.CancelSite(9, key));
+        Assert.Equal(ColonyPlans.LampPost, Assert.Single(Colony.ColonySites.Sites).plan);
     }
 
     [Fact]
     public void AResetBuilderGetsBackWhatItPaidForItsCell()
     {
         Place(B.HutBuilder, new Vec3i(5, Y, 5));
-        var hut = Assert.Single(Colony.Buildings);
+        var hut = Assert.Single(Colony.ColonyJobs.Buildings);
         Add(ColonyPlans.LampPost, new Vec3i(15, Ground, -5));
         Colony.d.credit = new int[Colony.MCount];
-        Colony.Deposit(ItemId.Planks, 1);
-        Assert.True(Colony.NextCell(Colony.Sites[0], out var cell, out _));
-        Assert.True(Colony.PayCell(cell, out _));
+        Colony.ColonyStore.Deposit(ItemId.Planks, 1);
+        Assert.True(Colony.ColonySites.NextCell(Colony.ColonySites.Sites[0], out var cell, out _));
+        Assert.True(Colony.ColonySites.PayCell(cell, out _));
         (hut.st, hut.pc) = (2, cell);
         Assert.Equal(0, Colony.d.credit[ColonyPlans.MWood]);
         // A loaded builder starts choosing again: the file counts the payment back, and the live record is left as it is.
         Assert.Equal(1, Colony.SavedRecord().credit[ColonyPlans.MWood]);
         Assert.Equal(0, Colony.d.credit[ColonyPlans.MWood]);
-        Colony.ReleaseWorker(hut);
+        Colony.ColonyJobs.ReleaseWorker(hut);
         Assert.Equal((0, 1), (hut.st, Colony.d.credit[ColonyPlans.MWood]));
-        Colony.ReleaseWorker(hut);
+        Colony.ColonyJobs.ReleaseWorker(hut);
         Assert.Equal(1, Colony.d.credit[ColonyPlans.MWood]);
     }
 
@@ -229,11 +229,11 @@ public sealed class ColonySiteTests : IDisposable
     {
         var o = new Vec3i(-15, Ground, -15);
         Add(ColonyPlans.Field, o);
-        Colony.Deposit(ItemId.Planks, 40);
-        Colony.Deposit(ItemId.CoalItem, 1);
-        Colony.Deposit(ItemId.Seeds, seeds);
-        Colony.QaBuild(500);
-        Assert.Empty(Colony.Sites);
+        Colony.ColonyStore.Deposit(ItemId.Planks, 40);
+        Colony.ColonyStore.Deposit(ItemId.CoalItem, 1);
+        Colony.ColonyStore.Deposit(ItemId.Seeds, seeds);
+        Colony.ColonyBuilder.QaBuild(500);
+        Assert.Empty(Colony.ColonySites.Sites);
         int wheat = 0;
         for (int x = o.x - 4; x <= o.x + 4; x++)
             for (int z = o.z - 4; z <= o.z + 4; z++)
@@ -250,24 +250,24 @@ public sealed class ColonySiteTests : IDisposable
     [InlineData(ColonyPlans.Inn, 3, "Auberge (20 lits)")]
     [InlineData(ColonyPlans.Well, 0, "Puits")]
     [InlineData(99, 0, "Plantation d'arbres")]
-    public void SitesAreNamedForTheirVariant(int plan, int param, string name) => Assert.Equal(name, Colony.SiteName(plan, param));
+    public void SitesAreNamedForTheirVariant(int plan, int param, string name) => Assert.Equal(name, ColonySites.SiteName(plan, param));
 
     [Fact]
     public void TheHallSiteGoesFirstAndReplacesAnOlderOneAndDefencesAreRemembered()
     {
         Colony.d.hallLevel = 2;
         Add(ColonyPlans.Rampart, new Vec3i(20, Ground, -20));
-        Colony.QueueHallSite(1);
-        Assert.Single(Colony.Sites);
-        Colony.QueueHallSite(2);
-        Colony.QueueHallSite(4);
-        Assert.Equal(2, Colony.Sites.Count);
-        var hall = Colony.Sites[0];
+        Colony.ColonySites.QueueHallSite(1);
+        Assert.Single(Colony.ColonySites.Sites);
+        Colony.ColonySites.QueueHallSite(2);
+        Colony.ColonySites.QueueHallSite(4);
+        Assert.Equal(2, Colony.ColonySites.Sites.Count);
+        var hall = Colony.ColonySites.Sites[0];
         Assert.Equal((ColonyPlans.Hall4, true, Hall.x, Hall.y - 1, Hall.z), (hall.plan, hall.hall, hall.x, hall.y, hall.z));
         Assert.InRange(Colony.d.hallRot, 0, 3);
         Assert.Equal(Colony.d.hallRot, hall.rot);
 
-        Colony.FinishSite(Colony.Sites[1]);
+        Colony.ColonySites.FinishSite(Colony.ColonySites.Sites[1]);
         var piece = Assert.Single(Colony.d.pieces);
         Assert.Equal((ColonyPlans.Rampart, 20, -20), (piece.plan, piece.x, piece.z));
         Assert.Equal("Le constructeur a fini : Rempart.", terrace.Said);

@@ -41,7 +41,7 @@ public sealed class ColonyStockTests : IDisposable
             ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, 0, out int dx, out int dz);
             Place(B.Chest, cells[i] = new Vec3i(dx, Y, 3 + dz));
         }
-        Assert.Equal(cells, Colony.WarehouseChests());
+        Assert.Equal(cells, Colony.ColonyStore.WarehouseChests());
         return cells;
     }
 
@@ -51,28 +51,28 @@ public sealed class ColonyStockTests : IDisposable
     public void ADepositFillsTheWarehouseStackByStackAndTheStoreTakesTheRest()
     {
         var chest = Warehouse();
-        Colony.Deposit(ItemId.Cobble, 100);
+        Colony.ColonyStore.Deposit(ItemId.Cobble, 100);
         Assert.Equal([64, 36], Chests.Open(chest).Where(s => !s.Empty).Select(s => s.count));
-        Assert.Equal(0, Colony.StoreCount(ItemId.Cobble));
+        Assert.Equal(0, Colony.ColonyStore.StoreCount(ItemId.Cobble));
 
         var slots = Chests.Open(chest);
         for (int i = 2; i < slots.Length; i++) slots[i] = ItemStack.Make(ItemId.Dirt, 64);
         slots[1].count = 60;
-        Colony.Deposit(ItemId.Cobble, 30);
-        Assert.Equal((128, 26), (InChest(chest, ItemId.Cobble), Colony.StoreCount(ItemId.Cobble)));
-        Colony.Deposit(ItemId.Cobble, 5);
+        Colony.ColonyStore.Deposit(ItemId.Cobble, 30);
+        Assert.Equal((128, 26), (InChest(chest, ItemId.Cobble), Colony.ColonyStore.StoreCount(ItemId.Cobble)));
+        Colony.ColonyStore.Deposit(ItemId.Cobble, 5);
         Assert.True(Colony.d.store is [{ n: 31 }], "the store keeps one row per item, topped up");
-        Assert.Equal(5, Colony.DepositWarehouse(ItemId.Cobble, 5));
+        Assert.Equal(5, Colony.ColonyStore.DepositWarehouse(ItemId.Cobble, 5));
     }
 
     [Fact]
     public void AWithdrawalFromTheStoreIsAllOrNothing()
     {
-        Colony.Deposit(ItemId.Bread, 5);
-        Assert.False(Colony.Withdraw(ItemId.Bread, 6), "6 cannot be taken from a row of 5");
-        Assert.Equal(5, Colony.StoreCount(ItemId.Bread));
-        Assert.False(Colony.Withdraw(ItemId.Apple, 1), "nothing is taken from a row that does not exist");
-        Assert.True(Colony.Withdraw(ItemId.Bread, 5));
+        Colony.ColonyStore.Deposit(ItemId.Bread, 5);
+        Assert.False(Colony.ColonyStore.Withdraw(ItemId.Bread, 6), "6 cannot be taken from a row of 5");
+        Assert.Equal(5, Colony.ColonyStore.StoreCount(ItemId.Bread));
+        Assert.False(Colony.ColonyStore.Withdraw(ItemId.Apple, 1), "nothing is taken from a row that does not exist");
+        Assert.True(Colony.ColonyStore.Withdraw(ItemId.Bread, 5));
         Assert.Empty(Colony.d.store);
     }
 
@@ -87,21 +87,21 @@ public sealed class ColonyStockTests : IDisposable
         Chests.Open(chests[0])[0] = ItemStack.Make(ItemId.Cobble, 4);
         Chests.Open(chests[1])[7] = ItemStack.Make(ItemId.Cobble, 10);
         (int, int, int, int) Held() =>
-            (Colony.StoreCount(ItemId.Cobble), InChest(hutCell, ItemId.Cobble), InChest(chests[0], ItemId.Cobble), InChest(chests[1], ItemId.Cobble));
+            (Colony.ColonyStore.StoreCount(ItemId.Cobble), InChest(hutCell, ItemId.Cobble), InChest(chests[0], ItemId.Cobble), InChest(chests[1], ItemId.Cobble));
 
-        Assert.Equal(18, Colony.CountAnywhere(ItemId.Cobble));
-        Assert.False(Colony.TakeAnywhere(ItemId.Cobble, 19), "one more than the colony holds");
+        Assert.Equal(18, Colony.ColonyStore.CountAnywhere(ItemId.Cobble));
+        Assert.False(Colony.ColonyStore.TakeAnywhere(ItemId.Cobble, 19), "one more than the colony holds");
         Assert.Equal((3, 1, 4, 10), Held());
 
-        Assert.True(Colony.TakeAnywhere(ItemId.Cobble, 5));
+        Assert.True(Colony.ColonyStore.TakeAnywhere(ItemId.Cobble, 5));
         Assert.True((0, 0, 3, 10) == Held(), $"the store goes first, then the huts, then the warehouse: {Held()}");
         Assert.DoesNotContain(Colony.d.store, row => row.id == (int)ItemId.Cobble);
 
-        Assert.Equal(0, Colony.TakeWarehouse(ItemId.Cobble, 9));
+        Assert.Equal(0, Colony.ColonyStore.TakeWarehouse(ItemId.Cobble, 9));
         Assert.True((0, 0, 0, 4) == Held(), $"the first chest is emptied before the second: {Held()}");
         Assert.True(Chests.Open(chests[0]).All(s => s.Empty), "a stack taken to nothing leaves its slot empty");
-        Assert.Equal(3, Colony.TakeWarehouse(ItemId.Cobble, 7));
-        Assert.Equal(0, Colony.CountAnywhere(ItemId.Cobble));
+        Assert.Equal(3, Colony.ColonyStore.TakeWarehouse(ItemId.Cobble, 7));
+        Assert.Equal(0, Colony.ColonyStore.CountAnywhere(ItemId.Cobble));
     }
 
     [Fact]
@@ -111,12 +111,12 @@ public sealed class ColonyStockTests : IDisposable
         inv.Clear();
         for (int i = 0; i < inv.s.Length; i++) inv.s[i] = ItemStack.Make(ItemId.Dirt, 64);
         inv.s[7] = ItemStack.Make(ItemId.Cobble, 44);
-        Colony.Deposit(ItemId.Cobble, 50);
+        Colony.ColonyStore.Deposit(ItemId.Cobble, 50);
 
-        Assert.Equal(20, Colony.TakeAllToPlayer());
-        Assert.Equal((64, 30), (inv.s[7].count, Colony.StoreCount(ItemId.Cobble)));
-        Assert.Equal(0, Colony.TakeAllToPlayer());
-        Assert.Equal(30, Colony.StoreCount(ItemId.Cobble));
+        Assert.Equal(20, Colony.ColonyStore.TakeAllToPlayer());
+        Assert.Equal((64, 30), (inv.s[7].count, Colony.ColonyStore.StoreCount(ItemId.Cobble)));
+        Assert.Equal(0, Colony.ColonyStore.TakeAllToPlayer());
+        Assert.Equal(30, Colony.ColonyStore.StoreCount(ItemId.Cobble));
     }
 
     [Fact]
@@ -141,21 +141,21 @@ public sealed class ColonyStockTests : IDisposable
         var storage = Chests.Open(hutCell);
         (storage[0], storage[1]) = (Worn(), ItemStack.Make(ItemId.Cobble, 20));
         var slot = new Vec3i(-4, Y, 0);
-        Colony.MoveHutTo(hut, slot);
+        Colony.ColonyHuts.MoveHutTo(hut, slot);
         Assert.Equal((B.Air, B.HutLumber), (Game.world.GetBlock(hutCell), Game.world.GetBlock(slot)));
         Assert.Contains(Worn(), Chests.Open(slot));
-        Assert.Equal((20, 0), (Colony.StoreCount(ItemId.Cobble), Colony.StoreCount(ItemId.IronPick)));
+        Assert.Equal((20, 0), (Colony.ColonyStore.StoreCount(ItemId.Cobble), Colony.ColonyStore.StoreCount(ItemId.IronPick)));
 
         var chest = Warehouse();
         Chests.Open(chest)[5] = Worn();
         terrace.Player.inv.Clear();
-        Assert.Equal(21, Colony.TakeAllToPlayer());
+        Assert.Equal(21, Colony.ColonyStore.TakeAllToPlayer());
         Assert.Equal(Worn(), terrace.Player.inv.s.First(s => s.id == ItemId.IronPick));
         Assert.Empty(Colony.d.store);
 
         Chests.Open(chest).AsSpan().Fill(ItemStack.Make(ItemId.Dirt, 64));
-        Colony.DepositStack(Worn(), new Vec3(0.5f, Y + 1, 0.5f));
-        Assert.Equal(0, Colony.StoreCount(ItemId.IronPick));
+        Colony.ColonyStore.DepositStack(Worn(), new Vec3(0.5f, Y + 1, 0.5f));
+        Assert.Equal(0, Colony.ColonyStore.StoreCount(ItemId.IronPick));
         Assert.Equal(WornPick, Assert.Single(Game.drops.All, d => d.st.id == ItemId.IronPick).st.dur);
     }
 
@@ -163,16 +163,16 @@ public sealed class ColonyStockTests : IDisposable
     public void ADepositJustAfterAWarehouseChestIsBrokenGoesToTheStore()
     {
         var chest = Warehouse();
-        Colony.Deposit(ItemId.Cobble, 10);
+        Colony.ColonyStore.Deposit(ItemId.Cobble, 10);
         Assert.Equal(10, Stacks.Count(Chests.Open(chest), ItemId.Cobble));
 
         Chests.Take(chest);
         Game.world.SetBlock(chest, B.Air); // the cached list still names it
-        Colony.Deposit(ItemId.Cobble, 30);
-        Assert.Equal(30, Colony.StoreCount(ItemId.Cobble));
+        Colony.ColonyStore.Deposit(ItemId.Cobble, 30);
+        Assert.Equal(30, Colony.ColonyStore.StoreCount(ItemId.Cobble));
         Assert.False(Chests.Has(chest), "no contents are made up for a chest that is gone");
-        Assert.True(Colony.TakeAnywhere(ItemId.Cobble, 30));
-        Assert.False(Colony.TakeAnywhere(ItemId.Cobble, 1), "nothing is left to take");
+        Assert.True(Colony.ColonyStore.TakeAnywhere(ItemId.Cobble, 30));
+        Assert.False(Colony.ColonyStore.TakeAnywhere(ItemId.Cobble, 1), "nothing is left to take");
     }
 
     [Fact]
@@ -181,16 +181,16 @@ public sealed class ColonyStockTests : IDisposable
         Place(B.HutBuilder, new Vec3i(4, Y, 0));
         var hut = Assert.Single(Colony.d.buildings);
         hut.fetch = new FetchJob { carry = [ItemStack.Make(ItemId.Planks, 12)] };
-        Colony.Deposit(ItemId.Planks, 5);
+        Colony.ColonyStore.Deposit(ItemId.Planks, 5);
 
         string dir = Path.Combine(terrace.Rig.Home.Folder, "colonies");
         Game.colonies.SaveTo(dir);
         var saved = Json.Parse<ColonyManager.ColoniesSave>(File.ReadAllText(Path.Combine(dir, ColonyManager.FileName)));
         Assert.Equal(17, saved.list[0].store.Single(row => row.id == (int)ItemId.Planks).n);
-        Assert.Equal(5, Colony.StoreCount(ItemId.Planks));
+        Assert.Equal(5, Colony.ColonyStore.StoreCount(ItemId.Planks));
 
-        Colony.DepositCarry(hut);
-        Assert.Equal(17, Colony.StoreCount(ItemId.Planks));
+        Colony.ColonyStore.DepositCarry(hut);
+        Assert.Equal(17, Colony.ColonyStore.StoreCount(ItemId.Planks));
         Assert.Empty(hut.fetch.carry);
     }
 
@@ -203,7 +203,7 @@ public sealed class ColonyStockTests : IDisposable
         Game.QaSceneTools.QaPut(cut.x - 1, Y - 1, cut.z, B.Leaves);
         Game.QaSceneTools.QaPut(cut.x - 1, Y, cut.z, B.Log);
 
-        Colony.FellOtherFeet(B.Log, cut);
+        Colony.ColonyHall.FellOtherFeet(B.Log, cut);
 
         Assert.Equal([B.Log, B.Air, B.Air, B.Air], feet.Select(f => Game.world.GetBlock(cut.x + f.dx, Y, cut.z + f.dz)));
         Assert.Equal(B.Log, Game.world.GetBlock(cut.x - 1, Y, cut.z));

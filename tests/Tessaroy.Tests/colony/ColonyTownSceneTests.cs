@@ -26,7 +26,7 @@ public sealed class ColonyTownSceneTests
         rig.StepUntil(() => rig.Game.PanelState.colonyOpen, timeout: 120f);
 
         Assert.True(colonies.HutOpen, "the window shows a hut");
-        Assert.Equal(Colony.KindOf(B.HutSmith), colonies.view!.hutKind);
+        Assert.Equal(ColonyHuts.KindOf(B.HutSmith), colonies.view!.hutKind);
     }
 
     [Fact]
@@ -40,8 +40,8 @@ public sealed class ColonyTownSceneTests
 
         rig.StepUntil(() => colony.d.sites.FirstOrDefault() != first || Done(colony, first) > 0, timeout: 120f,
             what: "the builder lays the first block of the first site");
-        var builder = colony.d.buildings.FindLast(b => b.kind == Colony.KindOf(B.HutBuilder));
-        Assert.NotNull(colony.CitizenById(builder!.workerId)?.mob);
+        var builder = colony.d.buildings.FindLast(b => b.kind == ColonyHuts.KindOf(B.HutBuilder));
+        Assert.NotNull(colony.ColonyBuilder.CitizenById(builder!.workerId)?.mob);
     }
 
     /// <summary>
@@ -80,7 +80,7 @@ public sealed class ColonyTownSceneTests
 
     static int Done(Colony colony, SiteRec site)
     {
-        colony.SiteProgress(site, out int done, out _, null);
+        colony.ColonySites.SiteProgress(site, out int done, out _, null);
         return done;
     }
 }

@@ -26,11 +26,11 @@ public sealed class ColonyTownTests : IDisposable
     /// <summary>The day clock wraps from late evening to early morning between two colony steps.</summary>
     int TaxAfterAWrap()
     {
-        int before = Colony.StoreCount(ItemId.GoldIngot);
+        int before = Colony.ColonyStore.StoreCount(ItemId.GoldIngot);
         Colony.lastDayTime = 0.9f;
         Game.DayClock.time = 0.1f;
-        Colony.TickTax(ownerOn: true);
-        return Colony.StoreCount(ItemId.GoldIngot) - before;
+        Colony.ColonyTick.TickTax(ownerOn: true);
+        return Colony.ColonyStore.StoreCount(ItemId.GoldIngot) - before;
     }
 
     [Theory]
@@ -48,8 +48,8 @@ public sealed class ColonyTownTests : IDisposable
         Assert.Equal(gold > 0 ? 1 : 0, Colony.d.taxDays);
         Colony.lastDayTime = 0.2f;
         Game.DayClock.time = 0.3f;
-        Colony.TickTax(ownerOn: true);
-        Assert.Equal(gold, Colony.StoreCount(ItemId.GoldIngot));
+        Colony.ColonyTick.TickTax(ownerOn: true);
+        Assert.Equal(gold, Colony.ColonyStore.StoreCount(ItemId.GoldIngot));
     }
 
     [Fact]
@@ -59,8 +59,8 @@ public sealed class ColonyTownTests : IDisposable
         People(2);
         Colony.lastDayTime = 0.9f;
         Game.DayClock.time = 0.1f;
-        Colony.TickTax(ownerOn: false);
-        Assert.Equal((0, 0.1f), (Colony.StoreCount(ItemId.GoldIngot), Colony.lastDayTime));
+        Colony.ColonyTick.TickTax(ownerOn: false);
+        Assert.Equal((0, 0.1f), (Colony.ColonyStore.StoreCount(ItemId.GoldIngot), Colony.lastDayTime));
     }
 
     [Theory]
@@ -73,27 +73,27 @@ public sealed class ColonyTownTests : IDisposable
         Game.Difficulty = difficulty;
         People(citizens);
         Colony.d.raidsWon = wins;
-        Assert.Equal(size, Colony.WantedRaidSize());
-        Assert.Equal(wins % 4 == 3, Colony.CaptainRaid);
+        Assert.Equal(size, Colony.ColonyTick.WantedRaidSize());
+        Assert.Equal(wins % 4 == 3, Colony.ColonyTick.CaptainRaid);
     }
 
     [Fact]
     public void TheInnGrowsWithTheHallThroughOneSiteAtATime()
     {
-        Assert.False(Colony.UpgradeInn(out string? why));
-        Assert.Equal(("La colonie n'a pas encore d'auberge : commandez-la au constructeur.", 0), (why, Colony.InnLevel));
-        Assert.Equal(6, Colony.InnBedsAt(1));
+        Assert.False(Colony.ColonyHall.UpgradeInn(out string? why));
+        Assert.Equal(("La colonie n'a pas encore d'auberge : commandez-la au constructeur.", 0), (why, Colony.ColonyHall.InnLevel));
+        Assert.Equal(6, Colony.ColonyHall.InnBedsAt(1));
 
         Colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Inn, level = 2, design = 1, x = 10, y = Hall.y, z = 10, rot = 1 });
         Colony.d.hallLevel = 3;
-        Assert.True(Colony.UpgradeInn(out _));
+        Assert.True(Colony.ColonyHall.UpgradeInn(out _));
         var site = Assert.Single(Colony.d.sites);
         Assert.Equal((ColonyPlans.Inn, 3, 1, 10), (site.plan, ColonyPlans.InnLevelOf(site.param), site.rot, site.x));
-        Assert.False(Colony.UpgradeInn(out why));
+        Assert.False(Colony.ColonyHall.UpgradeInn(out why));
         Assert.Equal("L'auberge est déjà à la taille de la colonie.", why);
-        Assert.True(Colony.GrowInn(4));
+        Assert.True(Colony.ColonyHall.GrowInn(4));
         Assert.Equal(4, ColonyPlans.InnLevelOf(Assert.Single(Colony.d.sites).param));
-        Assert.Equal(30, Colony.InnBedsAt(4));
+        Assert.Equal(30, Colony.ColonyHall.InnBedsAt(4));
     }
 
     [Theory]
@@ -105,25 +105,25 @@ public sealed class ColonyTownTests : IDisposable
     [InlineData(true, 3, 4, 5, 0, "Je suis bûcheron, la colonie compte sur moi !")]
     [InlineData(false, 10, 10, 9, 0, "Je n'ai pas de lit… Posez-en un près de l'hôtel de ville.")]
     public void ACitizenSaysWhatItLacks(bool bed, float safety, float light, float mood, int job, string line) =>
-        Assert.Equal(line, Colony.TalkLine(new Citizen { hasBed = bed, safety = safety, light = light, mood = mood, job = job }));
+        Assert.Equal(line, Colony.ColonyTick.TalkLine(new Citizen { hasBed = bed, safety = safety, light = light, mood = mood, job = job }));
 
     [Fact]
     public void ASiteIsAZoneOnlyWhileABuilderHutStandsAndOnlyOverItsHeights()
     {
         var site = new SiteRec { plan = ColonyPlans.Well, x = 10, y = Hall.y, z = 4 };
         Colony.d.sites.Add(site);
-        var (x, z, _, _) = Colony.Foot(site.plan, site.param, site.rot, site.x, site.z);
+        var (x, z, _, _) = ColonySites.Foot(site.plan, site.param, site.rot, site.x, site.z);
         int height = ColonyPlans.Get(site.plan, site.param).Hh;
-        Assert.False(Colony.ZonesOn, "no builder, no zone");
-        Assert.Null(Colony.ZoneAvoid);
-        Assert.False(Colony.InZone(x, site.y, z));
+        Assert.False(Colony.ColonyZones.ZonesOn, "no builder, no zone");
+        Assert.Null(Colony.ColonyZones.ZoneAvoid);
+        Assert.False(Colony.ColonyZones.InZone(x, site.y, z));
 
         Colony.d.buildings.Add(new Building { kind = 5, x = 4, y = Hall.y, z = 0 });
-        Colony.zoneFrame = -1;
-        var heights = Enumerable.Range(site.y - 3, height + 5).Select(y => (y, Colony.InZone(x, y, z)));
+        Colony.ColonyZones.zoneFrame = -1;
+        var heights = Enumerable.Range(site.y - 3, height + 5).Select(y => (y, Colony.ColonyZones.InZone(x, y, z)));
         Assert.All(heights, h => Assert.Equal(h.y >= site.y - 2 && h.y <= site.y + height + 1, h.Item2));
-        Assert.NotNull(Colony.ZoneAvoid);
-        Assert.True(Colony.ZoneExit(new Vec3(x + 0.5f, site.y, z + 0.5f), out var spot), "a way out of the zone");
-        Assert.False(Colony.InZone(spot), $"the way out at {spot} lies outside every zone");
+        Assert.NotNull(Colony.ColonyZones.ZoneAvoid);
+        Assert.True(Colony.ColonyZones.ZoneExit(new Vec3(x + 0.5f, site.y, z + 0.5f), out var spot), "a way out of the zone");
+        Assert.False(Colony.ColonyZones.InZone(spot), $"the way out at {spot} lies outside every zone");
     }
 }

@@ -29,9 +29,9 @@ public sealed class ColonyTradeTests : IDisposable
     /// <summary>A hut block with its record, staffed by a new citizen standing beside it.</summary>
     (Building bd, Citizen c) Hut(int kind, int x, int z, int level = 1, int id = 1)
     {
-        Put(x, Y, z, Colony.HutBlock(kind));
+        Put(x, Y, z, ColonyHuts.HutBlock(kind));
         var bd = new Building { kind = kind, x = x, y = Y, z = z, level = level };
-        Colony.Buildings.Add(bd);
+        Colony.ColonyJobs.Buildings.Add(bd);
         var c = Join(id, x + 0.5f, z + 1.5f);
         bd.workerId = c.id;
         return (bd, c);
@@ -144,13 +144,13 @@ public sealed class ColonyTradeTests : IDisposable
     public void WorkPaceFollowsTheHutLevelAndItsWorkshop()
     {
         var (bd, _) = Hut(6, 6, 0, level: 3);
-        Assert.Equal(5 * 2.2f / 2, Colony.WorkTime(bd, 5), 4);
-        var slot = Colony.WorkshopSlot(0, Y, 12, 0);
+        Assert.Equal(5 * 2.2f / 2, Colony.ColonyBuilder.WorkTime(bd, 5), 4);
+        var slot = ColonyHuts.WorkshopSlot(0, Y, 12, 0);
         Colony.d.workshops.Add(new WorkshopRec { kind = 6, level = 2, x = 0, y = Y, z = 12, rot = 0 });
         Assert.Equal(1f, Colony.WorkshopSpeed(bd));
         (bd.x, bd.y, bd.z) = (slot.x, slot.y, slot.z);
         Assert.Equal(1.3f, Colony.WorkshopSpeed(bd), 4);
-        Assert.Equal(5 * 2.2f / 2 / 1.3f, Colony.WorkTime(bd, 5), 4);
+        Assert.Equal(5 * 2.2f / 2 / 1.3f, Colony.ColonyBuilder.WorkTime(bd, 5), 4);
     }
 
     [Fact]
@@ -162,10 +162,10 @@ public sealed class ColonyTradeTests : IDisposable
         slots[1] = ItemStack.Make(ItemId.IronAxe, 1, dur: 17);
         Put(6, Y, 0, B.Air);
         Colony.TickJobs(0.01f);
-        Assert.Empty(Colony.Buildings);
+        Assert.Empty(Colony.ColonyJobs.Buildings);
         Assert.Equal(-1, c.job);
-        Assert.Equal(12, Colony.StoreCount(ItemId.Log));
-        Assert.Equal(0, Colony.StoreCount(ItemId.IronAxe));
+        Assert.Equal(12, Colony.ColonyStore.StoreCount(ItemId.Log));
+        Assert.Equal(0, Colony.ColonyStore.StoreCount(ItemId.IronAxe));
         Assert.Contains(Game.drops.All, dr => dr.st is { id: ItemId.IronAxe, dur: 17 });
     }
 
@@ -201,24 +201,24 @@ public sealed class ColonyTradeTests : IDisposable
         var (bd, c) = Hut(0, 0, 8);
         Put(4, Ground, 8, B.Dirt);
         Tree(4, Y, 8, 4, B.LogBirch);
-        Colony.Deposit(ItemId.Sapling, 1);
+        Colony.ColonyStore.Deposit(ItemId.Sapling, 1);
         Game.drops.Spawn(ItemStack.Make(ItemId.IronAxe, 1, dur: 9), new Vec3(5, Y + 1, 8), Vec3.Zero);
         Assert.True(Colony.FindTree(bd, out var tree, out var stand));
         (bd.target, bd.stand, bd.st, bd.t) = (tree, stand, 2, 0);
         Colony.WorkLumber(bd, c, 0.25f);
         Assert.Equal(B.Air, World.GetBlock(4, Y, 8));
-        Assert.Equal((3, 1), (bd.st, Colony.StoreCount(ItemId.SaplingBirch)));
+        Assert.Equal((3, 1), (bd.st, Colony.ColonyStore.StoreCount(ItemId.SaplingBirch)));
 
         Colony.WorkLumber(bd, c, 0.25f);
         Assert.Contains(HutSlots(bd), s => s is { id: ItemId.IronAxe, dur: 9 });
-        Assert.Equal(0, Colony.StoreCount(ItemId.IronAxe));
+        Assert.Equal(0, Colony.ColonyStore.StoreCount(ItemId.IronAxe));
         bd.t = 0;
         Colony.WorkLumber(bd, c, 0.25f);
         Assert.Equal(4, bd.st);
         bd.t = 0;
         Colony.WorkLumber(bd, c, 0.25f);
         Assert.Equal(B.Sapling, World.GetBlock(4, Y, 8));
-        Assert.Equal((0, 1), (Colony.StoreCount(ItemId.Sapling), Colony.StoreCount(ItemId.SaplingBirch)));
+        Assert.Equal((0, 1), (Colony.ColonyStore.StoreCount(ItemId.Sapling), Colony.ColonyStore.StoreCount(ItemId.SaplingBirch)));
     }
 
     [Fact]
@@ -280,10 +280,10 @@ public sealed class ColonyTradeTests : IDisposable
     public void TheBakerTurnsThreeWheatIntoBread(int level, int bread)
     {
         var (bd, c) = Hut(3, 0, 6, level: level);
-        Colony.Deposit(ItemId.Wheat, 3);
+        Colony.ColonyStore.Deposit(ItemId.Wheat, 3);
         (bd.st, bd.t) = (2, 0);
         Colony.WorkBake(bd, c, 0.25f);
-        Assert.Equal((bread, 0), (InHut(bd, ItemId.Bread), Colony.CountAnywhere(ItemId.Wheat)));
+        Assert.Equal((bread, 0), (InHut(bd, ItemId.Bread), Colony.ColonyStore.CountAnywhere(ItemId.Wheat)));
         (bd.st, bd.t) = (2, 0);
         Colony.WorkBake(bd, c, 0.25f);
         Assert.Equal(bread, InHut(bd, ItemId.Bread));
@@ -376,24 +376,24 @@ public sealed class ColonyTradeTests : IDisposable
     public void TheSmithSmeltsFirstThenForgesInTurnKeepingTwoIngots()
     {
         var (bd, _) = Hut(6, 6, 0, level: 2);
-        Colony.Deposit(ItemId.IronOre, 1);
-        Colony.Deposit(ItemId.CoalItem, 3);
+        Colony.ColonyStore.Deposit(ItemId.IronOre, 1);
+        Colony.ColonyStore.Deposit(ItemId.CoalItem, 3);
         Assert.Equal(1, Colony.SmithNext(bd));
         Assert.True(Colony.SmithDo(bd, 1));
         Assert.Equal(1, InHut(bd, ItemId.IronIngot));
-        Colony.Deposit(ItemId.IronOre, 5);
+        Colony.ColonyStore.Deposit(ItemId.IronOre, 5);
         Assert.True(Colony.SmithDo(bd, 1));
         Assert.Equal(3, InHut(bd, ItemId.IronIngot));
 
-        Colony.TakeAnywhere(ItemId.IronOre, 3);
-        Colony.TakeAnywhere(ItemId.CoalItem, 1);
-        Colony.Deposit(ItemId.IronIngot, 7);
+        Colony.ColonyStore.TakeAnywhere(ItemId.IronOre, 3);
+        Colony.ColonyStore.TakeAnywhere(ItemId.CoalItem, 1);
+        Colony.ColonyStore.Deposit(ItemId.IronIngot, 7);
         Assert.Equal(2, Colony.SmithNext(bd));
         Assert.True(Colony.SmithDo(bd, 2));
-        Assert.Equal((1, 7), (InHut(bd, ItemId.IronPick), Colony.CountAnywhere(ItemId.IronIngot)));
+        Assert.Equal((1, 7), (InHut(bd, ItemId.IronPick), Colony.ColonyStore.CountAnywhere(ItemId.IronIngot)));
         Assert.Equal(1, bd.mineIndex);
 
-        Colony.TakeAnywhere(ItemId.IronIngot, 3);
+        Colony.ColonyStore.TakeAnywhere(ItemId.IronIngot, 3);
         bd.mineIndex = 0;
         Assert.Equal(2, Colony.SmithNext(bd));
         Assert.Equal(2, bd.mineIndex);
@@ -437,11 +437,11 @@ public sealed class ColonyTradeTests : IDisposable
     public void TheMerchantSellsWholeRatesAndKeepsSixtyFour(int cobble, int gold, int left)
     {
         var (bd, _) = Hut(9, 0, 6);
-        Colony.Deposit(ItemId.Cobble, cobble);
-        Colony.Deposit(ItemId.GoldIngot, 500);
-        Colony.Deposit(ItemId.Diamond, 500);
+        Colony.ColonyStore.Deposit(ItemId.Cobble, cobble);
+        Colony.ColonyStore.Deposit(ItemId.GoldIngot, 500);
+        Colony.ColonyStore.Deposit(ItemId.Diamond, 500);
         HutSlots(bd)[0] = ItemStack.Make(ItemId.IronSword, 1);
         Assert.Equal(gold, Colony.TradeDo(bd));
-        Assert.Equal((left, gold), (Colony.CountAnywhere(ItemId.Cobble), InHut(bd, ItemId.GoldIngot)));
+        Assert.Equal((left, gold), (Colony.ColonyStore.CountAnywhere(ItemId.Cobble), InHut(bd, ItemId.GoldIngot)));
     }
 }

@@ -37,7 +37,7 @@ public sealed class ColonyViewTests : IDisposable
     public void TheViewCopiesTheColonyAndAHutViewItsHut()
     {
         var colony = Founded("Alice", level: 4);
-        var v = colony.MakeView(HutCell);
+        var v = colony.ColonyViewBuilder.MakeView(HutCell);
 
         Assert.Equal((true, "Alice", 4, 1), (v.has, v.owner, v.level, v.citizens));
         var c = Assert.Single(v.list);
@@ -58,7 +58,7 @@ public sealed class ColonyViewTests : IDisposable
         Assert.Equal((15, 0, HallCell.y - 1, true), (hall.plan, hall.rot, hall.y, hall.hall));
         Assert.Equal((17, 30, 1), (v.limits[1].plan, v.limits[1].x, v.limits[1].rot));
 
-        var noHut = colony.MakeView(new Vec3i(99, 5, 99));
+        var noHut = colony.ColonyViewBuilder.MakeView(new Vec3i(99, 5, 99));
         Assert.False(noHut.hut, "a cell without a hut of this colony leaves the hut part alone");
         Assert.Equal(-1, noHut.hutWorker);
     }
@@ -66,7 +66,7 @@ public sealed class ColonyViewTests : IDisposable
     [Fact]
     public void TheJsonKeepsEveryFieldAndAMissingKeyItsDefault()
     {
-        var v = Founded("Alice", level: 2).MakeView(HutCell);
+        var v = Founded("Alice", level: 2).ColonyViewBuilder.MakeView(HutCell);
         v.hallReq = ["12 citoyens (3/12)"];
         v.hallReqOk = [false];
         string json = Json.Write(v);

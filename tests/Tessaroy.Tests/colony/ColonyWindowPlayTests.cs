@@ -57,7 +57,7 @@ public sealed class ColonyWindowPlayTests : IDisposable
         Colonies.Open(hut.Cell);
         rig.Step();
         Assert.True(Colonies.HutOpen);
-        Assert.True(rig.Shows(Colony.JobName(hut.kind) + " — hutte"));
+        Assert.True(rig.Shows(ColonyHuts.JobName(hut.kind) + " — hutte"));
 
         if (hut.workerId >= 0) rig.ClickOn("Libérer");
         Assert.Equal(-1, hut.workerId);
@@ -108,7 +108,7 @@ public sealed class ColonyWindowPlayTests : IDisposable
         rig.ClickOn("Voir");
         Assert.False(Game.PanelState.colonyOpen, "seeing a site closes the window");
         Assert.True(Colonies.focusT > 0);
-        Assert.Contains(rig.ReadScreen(), t => t.Text.StartsWith("Chantier « " + Colony.SiteName(site) + " » : ",
+        Assert.Contains(rig.ReadScreen(), t => t.Text.StartsWith("Chantier « " + ColonySites.SiteName(site) + " » : ",
             StringComparison.Ordinal));
     }
 

@@ -43,7 +43,7 @@ public sealed class ColonyWorkTests : IDisposable
     [InlineData(-29, -29, false)]
     public void AHutGoesWithinTheRadiusWhateverItsHeight(int dx, int dz, bool ok)
     {
-        Assert.Equal(ok, Colony.CanPlaceHut(B.HutLumber, new Vec3i(dx, 3, dz), out string? why));
+        Assert.Equal(ok, Colony.ColonyJobs.CanPlaceHut(B.HutLumber, new Vec3i(dx, 3, dz), out string? why));
         Assert.Equal(ok ? null : "Trop loin de l'hôtel de ville : une hutte se pose à moins de 40 blocs.", why);
     }
 
@@ -51,10 +51,10 @@ public sealed class ColonyWorkTests : IDisposable
     public void AHutOfALaterJobWaitsForItsLevel()
     {
         Colony.d.hallLevel = 3;
-        Assert.False(Colony.CanPlaceHut(B.HutMerchant, new Vec3i(5, Y, 5), out string? why));
+        Assert.False(Colony.ColonyJobs.CanPlaceHut(B.HutMerchant, new Vec3i(5, Y, 5), out string? why));
         Assert.Equal("La hutte de marchand se débloque quand la colonie devient cité : agrandissez l'hôtel de ville.", why);
         Colony.d.hallLevel = 4;
-        Assert.True(Colony.CanPlaceHut(B.HutMerchant, new Vec3i(5, Y, 5), out _));
+        Assert.True(Colony.ColonyJobs.CanPlaceHut(B.HutMerchant, new Vec3i(5, Y, 5), out _));
     }
 
     [Fact]
@@ -63,22 +63,22 @@ public sealed class ColonyWorkTests : IDisposable
         var a = Join(1, 2, 2);
         Place(B.HutLumber, new Vec3i(4, Y, 0));
         Place(B.HutFarmer, new Vec3i(-4, Y, 0));
-        var (lumber, farmer) = (Colony.Buildings[0], Colony.Buildings[1]);
+        var (lumber, farmer) = (Colony.ColonyJobs.Buildings[0], Colony.ColonyJobs.Buildings[1]);
         Assert.Equal((1, -1, 0), (lumber.workerId, farmer.workerId, a.job));
 
         var b = Join(2, -2, 2);
-        Colony.AutoAssign();
+        Colony.ColonyJobs.AutoAssign();
         Assert.Equal((2, 1), (farmer.workerId, b.job));
-        Assert.True(Colony.AssignById(farmer, 1));
-        Assert.False(Colony.AssignById(farmer, 1), "already works there");
+        Assert.True(Colony.ColonyJobs.AssignById(farmer, 1));
+        Assert.False(Colony.ColonyJobs.AssignById(farmer, 1), "already works there");
         Assert.Equal((-1, 1, 1, -1), (lumber.workerId, farmer.workerId, a.job, b.job));
-        Colony.AutoAssign();
+        Colony.ColonyJobs.AutoAssign();
         Assert.Equal((2, 0), (lumber.workerId, b.job));
 
-        Colony.Buildings.Add(new Building { kind = 4, x = 9, y = Y, z = 9, level = 3 });
-        Assert.True(Colony.AssignById(Colony.Buildings[2], 2));
+        Colony.ColonyJobs.Buildings.Add(new Building { kind = 4, x = 9, y = Y, z = 9, level = 3 });
+        Assert.True(Colony.ColonyJobs.AssignById(Colony.ColonyJobs.Buildings[2], 2));
         Assert.Equal((4, 3, 3), (b.job, b.jobLevel, b.mob!.guardLevel));
-        Colony.ReleaseWorker(Colony.Buildings[2]);
+        Colony.ColonyJobs.ReleaseWorker(Colony.ColonyJobs.Buildings[2]);
         Assert.Equal((-1, 0), (b.job, b.mob.guardLevel));
     }
 
@@ -90,9 +90,9 @@ public sealed class ColonyWorkTests : IDisposable
     {
         var cell = new Vec3i(4, Y, 4);
         Place(B.HutMiner, cell);
-        (Colony.Buildings[0].level, Colony.Buildings[0].made) = (level, made);
+        (Colony.ColonyJobs.Buildings[0].level, Colony.ColonyJobs.Buildings[0].made) = (level, made);
         Break(cell);
-        Assert.Empty(Colony.Buildings);
+        Assert.Empty(Colony.ColonyJobs.Buildings);
         Assert.Equal(memo ? 1 : 0, Colony.d.stored.Count);
     }
 
@@ -101,35 +101,35 @@ public sealed class ColonyWorkTests : IDisposable
     {
         var cell = new Vec3i(4, Y, 4);
         Place(B.HutBuilder, cell);
-        var hut = Colony.Buildings[0];
+        var hut = Colony.ColonyJobs.Buildings[0];
         hut.fetch = new FetchJob { st = 2, carry = [ItemStack.Make(ItemId.Planks, 20)] };
         Break(cell);
-        Assert.Equal(20, Colony.StoreCount(ItemId.Planks));
+        Assert.Equal(20, Colony.ColonyStore.StoreCount(ItemId.Planks));
     }
 
     [Fact]
     public void AFetchTakesWhatItWantsFromTheNearestChestAndBringsItToTheHut()
     {
         Place(B.HutBuilder, new Vec3i(-6, Y, 0));
-        var hut = Colony.Buildings[0];
+        var hut = Colony.ColonyJobs.Buildings[0];
         var worker = Join(1, 6.5f, 4.5f);
-        Colony.AutoAssign();
+        Colony.ColonyJobs.AutoAssign();
         var chest = Chest(6, 6, ItemStack.Make(ItemId.Planks, 10), ItemStack.Make(ItemId.Log, 64), ItemStack.Make(ItemId.Log, 36));
         Chest(-30, -30, ItemStack.Make(ItemId.Planks, 64));
         terrace.Fill(41, Ground, -3, 44, Ground, 3, B.Stone);
         Chest(41, 0, ItemStack.Make(ItemId.Planks, 64));
 
-        Assert.True(Colony.QaTryFetch(hut, worker, Colony.MatItems[ColonyPlans.MWood], 64));
+        Assert.True(Colony.ColonyFetch.QaTryFetch(hut, worker, Colony.MatItems[ColonyPlans.MWood], 64));
         Assert.Equal(chest, hut.fetch!.chest);
-        Colony.QaFetchStep(hut, worker, 0.25f);
+        Colony.ColonyFetch.QaFetchStep(hut, worker, 0.25f);
         Assert.Equal(1, hut.fetch.st);
-        Colony.QaFetchStep(hut, worker, 1.3f);
+        Colony.ColonyFetch.QaFetchStep(hut, worker, 1.3f);
         Assert.Equal([(ItemId.Planks, 10), (ItemId.Log, 54)], hut.fetch.carry.Select(s => (s.id, s.count)));
         Assert.Equal(10, Game.chests.Open(chest)[1].count);
         Assert.True(Game.chests.Open(chest)[0].Empty);
 
-        Colony.QaFetchStep(hut, worker, Colony.FetchWalkSecs + 1);
-        Assert.False(Colony.QaFetching(hut));
+        Colony.ColonyFetch.QaFetchStep(hut, worker, Colony.FetchWalkSecs + 1);
+        Assert.False(Colony.ColonyFetch.QaFetching(hut));
         Assert.Equal((10, 54), (Stacks.Count(Game.chests.Open(hut.Cell), ItemId.Planks), Stacks.Count(Game.chests.Open(hut.Cell), ItemId.Log)));
     }
 
@@ -138,24 +138,24 @@ public sealed class ColonyWorkTests : IDisposable
     public void AWorkerOnAFetchIsNotFreeToChatUntilItIsBack()
     {
         Place(B.HutBaker, new Vec3i(-6, Y, 0));
-        var hut = Colony.Buildings[0];
+        var hut = Colony.ColonyJobs.Buildings[0];
         var worker = Join(1, 6.5f, 4.5f);
         var idle = Join(2, 7.5f, 4.5f);
-        Colony.AutoAssign();
+        Colony.ColonyJobs.AutoAssign();
         Chest(6, 8, ItemStack.Make(ItemId.Wheat, 12));
         Game.AtmosphereDriver.Daylight = 1;
-        Colony.StartChat(worker, idle);
+        Colony.ColonySocial.StartChat(worker, idle);
 
-        Assert.True(Colony.QaTryFetch(hut, worker, [ItemId.Wheat], 30));
-        Assert.True(hut.st == 0 && !Colony.Free(worker), "the worker walking to the chest is busy, though its hut is idle");
-        Colony.TickLife(0.1f);
+        Assert.True(Colony.ColonyFetch.QaTryFetch(hut, worker, [ItemId.Wheat], 30));
+        Assert.True(hut.st == 0 && !Colony.ColonySocial.Free(worker), "the worker walking to the chest is busy, though its hut is idle");
+        Colony.ColonySocial.TickLife(0.1f);
         Assert.False(worker.chatting || idle.chatting, "the chat it was in ends when it sets off");
-        for (int i = 0; i < 40; i++) Colony.TickLife(0.5f);
-        Assert.Equal(0, Colony.ChatCount);
+        for (int i = 0; i < 40; i++) Colony.ColonySocial.TickLife(0.5f);
+        Assert.Equal(0, Colony.ColonySocial.ChatCount);
         Assert.True(worker.mob!.hasGoal, "nothing has stopped its walk");
 
-        Colony.FetchDrop(hut);
-        Assert.True(Colony.Free(worker), "back from its errand, the worker is free again");
+        Colony.ColonyFetch.FetchDrop(hut);
+        Assert.True(Colony.ColonySocial.Free(worker), "back from its errand, the worker is free again");
     }
 
     [Fact]
@@ -168,23 +168,23 @@ public sealed class ColonyWorkTests : IDisposable
         Chest(10 + spot.u - bp.U / 2, 10 + spot.v - bp.V / 2, ItemStack.Make(ItemId.Planks, 64));
         terrace.Fill(41, Ground, -3, 44, Ground, 3, B.Stone);
         Chest(41, 0, ItemStack.Make(ItemId.Planks, 64));
-        Assert.False(Colony.FindFetchChest(new Vec3(0, Y, 0), [ItemId.Planks], out var best, out _), $"found {best}");
+        Assert.False(Colony.ColonyFetch.FindFetchChest(new Vec3(0, Y, 0), [ItemId.Planks], out var best, out _), $"found {best}");
         var pool = Chest(-8, 0, ItemStack.Make(ItemId.Planks, 1));
         terrace.Fill(-9, Ground, -1, -7, Ground, 1, B.Water);
         terrace.Fill(-9, Y, -1, -7, Y, 1, B.Water);
         Game.QaSceneTools.QaPut(pool.x, pool.y, pool.z, B.Chest);
-        Assert.False(Colony.FindFetchChest(new Vec3(0, Y, 0), [ItemId.Planks], out _, out _), "a chest standing in water");
+        Assert.False(Colony.ColonyFetch.FindFetchChest(new Vec3(0, Y, 0), [ItemId.Planks], out _, out _), "a chest standing in water");
     }
 
     [Fact]
     public void TheUnreachableMemoryForgetsOnlyWhenItIsFull()
     {
         for (int i = 0; i < 201; i++) Colony.unreachable[new Vec3i(i, 0, 0)] = -1;
-        Colony.MarkUnreachable(new Vec3(0.5f, 90.9f, 0.5f));
+        Colony.ColonyFetch.MarkUnreachable(new Vec3(0.5f, 90.9f, 0.5f));
         Assert.Single(Colony.unreachable);
-        Assert.True(Colony.IsUnreachable(new Vec3(0.2f, 90.1f, 0.9f)));
+        Assert.True(Colony.ColonyFetch.IsUnreachable(new Vec3(0.2f, 90.1f, 0.9f)));
         for (int i = 0; i < 199; i++) Colony.unreachable[new Vec3i(i, 1, 0)] = -1;
-        Colony.MarkUnreachable(new Vec3(5, 5, 5));
+        Colony.ColonyFetch.MarkUnreachable(new Vec3(5, 5, 5));
         Assert.Equal(201, Colony.unreachable.Count);
     }
 
@@ -195,16 +195,16 @@ public sealed class ColonyWorkTests : IDisposable
         Colony.d.hallLevel = 4;
         Colony.d.name = "Val-Clair";
         (b.mood, b.housing, b.light, b.safety, b.food) = (4, 3, 3, 8, 9);
-        var topics = Colony.Topics(a, b);
+        var topics = Colony.ColonySocial.Topics(a, b);
         Assert.Contains(topics, t => t.SequenceEqual(["{0} est une vraie cité, maintenant !", "Qui l'aurait cru, au début ?", "Val-Clair"]));
         Assert.Contains(topics, t => t.SequenceEqual(["Ça n'a pas l'air d'aller…", "Je n'ai pas de vrai lit."]));
         Assert.Contains(topics, t => t.SequenceEqual(["Tu cherches toujours du travail ?", "Oui, j'attends qu'une hutte se libère."]));
 
         Place(B.HutGuard, new Vec3i(5, Y, -5));
-        Colony.AutoAssign();
+        Colony.ColonyJobs.AutoAssign();
         Assert.Equal(4, a.job);
-        Assert.False(Colony.Free(a), "a guard is never free");
-        Assert.True(Colony.Free(b));
+        Assert.False(Colony.ColonySocial.Free(a), "a guard is never free");
+        Assert.True(Colony.ColonySocial.Free(b));
     }
 
     [Fact]
@@ -212,19 +212,19 @@ public sealed class ColonyWorkTests : IDisposable
     {
         var (a, b) = (Join(1, 1.5f, 1.5f), Join(2, 4.5f, 1.5f));
         Game.AtmosphereDriver.Daylight = 1;
-        for (int i = 0; i < 400 && Colony.ChatCount == 0; i++) Colony.TickLife(0.5f);
-        Assert.Equal(1, Colony.ChatCount);
-        var chat = Colony.chats[0];
+        for (int i = 0; i < 400 && Colony.ColonySocial.ChatCount == 0; i++) Colony.ColonySocial.TickLife(0.5f);
+        Assert.Equal(1, Colony.ColonySocial.ChatCount);
+        var chat = Colony.ColonySocial.chats[0];
         Assert.Equal(6, chat.lines.Count);
         Assert.Equal([a, b, a, b, a, b], chat.lines.Select(l => l.who));
         Assert.True(a.chatting && b.chatting, "both are in the conversation");
 
-        Colony.TickLife(0.31f);
+        Colony.ColonySocial.TickLife(0.31f);
         Assert.Equal(0, chat.idx);
-        for (int line = 1; line < 6; line++) Colony.TickLife(Colony.LineSeconds);
+        for (int line = 1; line < 6; line++) Colony.ColonySocial.TickLife(Colony.LineSeconds);
         Assert.Equal(5, chat.idx);
-        Colony.TickLife(Colony.LineSeconds);
-        Assert.Equal(0, Colony.ChatCount);
+        Colony.ColonySocial.TickLife(Colony.LineSeconds);
+        Assert.Equal(0, Colony.ColonySocial.ChatCount);
         // A rest of at least 60 s begins, less the life scan that the same step runs after the last line (up to 3.9 s).
         const float rest = 60 - Colony.LineSeconds - 0.5f;
         Assert.True(!a.chatting && a.chatCd >= rest && b.chatCd >= rest, $"cooldowns {a.chatCd} {b.chatCd}");
@@ -235,35 +235,35 @@ public sealed class ColonyWorkTests : IDisposable
     {
         var (a, b) = (Join(1, 1.5f, 1.5f), Join(2, 4.5f, 1.5f));
         Game.AtmosphereDriver.Daylight = 1;
-        Colony.StartChat(a, b);
+        Colony.ColonySocial.StartChat(a, b);
         Game.AtmosphereDriver.Daylight = 0.55f;
-        Colony.TickLife(0.1f);
-        Assert.Equal(0, Colony.ChatCount);
+        Colony.ColonySocial.TickLife(0.1f);
+        Assert.Equal(0, Colony.ColonySocial.ChatCount);
         Assert.True(a.chatCd >= 60 && b.chatCd >= 60, "both rest after it");
     }
 
     [Fact]
     public void AWorkshopGrowsWithItsHutAndStopsWhenTheHutLeavesIt()
     {
-        var slot = Colony.WorkshopSlot(10, Ground, 10, 0);
+        var slot = ColonyHuts.WorkshopSlot(10, Ground, 10, 0);
         Place(B.HutSmith, slot);
-        var hut = Colony.Buildings[0];
+        var hut = Colony.ColonyJobs.Buildings[0];
         Colony.d.workshops.Add(new WorkshopRec { kind = hut.kind, level = 2, x = 10, y = Ground, z = 10 });
         hut.level = 3;
-        Assert.True(Colony.UpgradeWorkshop(hut, out _));
-        var site = Assert.Single(Colony.Sites);
+        Assert.True(Colony.ColonyJobs.UpgradeWorkshop(hut, out _));
+        var site = Assert.Single(Colony.ColonySites.Sites);
         Assert.Equal((ColonyPlans.Workshop, ColonyPlans.WorkshopParam(hut.kind, 3), 10), (site.plan, site.param, site.x));
-        Assert.False(Colony.UpgradeWorkshop(hut, out string? why));
+        Assert.False(Colony.ColonyJobs.UpgradeWorkshop(hut, out string? why));
         Assert.Equal("L'atelier est déjà au niveau de sa hutte.", why);
-        Assert.False(Colony.UpgradeWorkshop(null, out why));
+        Assert.False(Colony.ColonyJobs.UpgradeWorkshop(null, out why));
         Assert.Equal("Cette hutte n'est pas à vous.", why);
 
         Break(slot);
-        Assert.Empty(Colony.Sites);
-        Assert.Equal(0, Colony.WorkshopLevelOf(hut.kind));
+        Assert.Empty(Colony.ColonySites.Sites);
+        Assert.Equal(0, Colony.ColonyHuts.WorkshopLevelOf(hut.kind));
         Place(B.HutSmith, slot);
-        Assert.True(Colony.HutInWorkshop(Colony.Buildings[0]), "back in its slot");
-        Assert.Equal((2, 3), (Colony.WorkshopLevelOf(hut.kind), Colony.Buildings[0].level));
-        Assert.Equal(3, ColonyPlans.WorkshopLevel(Assert.Single(Colony.Sites).param));
+        Assert.True(Colony.ColonyJobs.HutInWorkshop(Colony.ColonyJobs.Buildings[0]), "back in its slot");
+        Assert.Equal((2, 3), (Colony.ColonyHuts.WorkshopLevelOf(hut.kind), Colony.ColonyJobs.Buildings[0].level));
+        Assert.Equal(3, ColonyPlans.WorkshopLevel(Assert.Single(Colony.ColonySites.Sites).param));
     }
 }

@@ -42,13 +42,13 @@ static class PairedRounds
         if (game.world.GetBlock(Hall) == B.TownHall) Edit(game, Hall, B.Air);
         if (!Standing(round)) return;
         Edit(game, Hall, B.TownHall);
-        game.colonies.HallAt(Hall)!.Deposit(ItemId.Brick, Bricks(round));
+        game.colonies.HallAt(Hall)!.ColonyStore.Deposit(ItemId.Brick, Bricks(round));
     }
 
     static string ColonyMismatch(Game game, int round)
     {
         bool hall = game.world.GetBlock(Hall) == B.TownHall;
-        int? stored = game.colonies.HallAt(Hall)?.StoreCount(ItemId.Brick);
+        int? stored = game.colonies.HallAt(Hall)?.ColonyStore.StoreCount(ItemId.Brick);
         if ((hall, stored) == (Standing(round), Standing(round) ? Bricks(round) : null)) return "";
         return $"round {round}: the town hall {(hall ? "stands" : "is gone")}, its colony holds {Told(stored, "nothing, as there is none")}";
     }

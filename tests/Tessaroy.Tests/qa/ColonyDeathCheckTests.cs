@@ -24,9 +24,9 @@ public sealed class ColonyDeathCheckTests : IDisposable
     public void AKilledCitizenLeavesTheListWhateverArrivesMeanwhile(float arrivalIn, int citizensAfter)
     {
         var colony = Found(new Vec3i(3, 0, 0), new Vec3i(-3, 0, 2));
-        var first = colony.ArriveNow();
-        var victim = colony.ArriveNow();
-        Assert.True(first?.mob is not null && victim?.mob is not null && colony.FreeBeds == 0, "two citizens with bodies fill both beds");
+        var first = colony.ColonyFounding.ArriveNow();
+        var victim = colony.ColonyFounding.ArriveNow();
+        Assert.True(first?.mob is not null && victim?.mob is not null && colony.ColonyNeeds.FreeBeds == 0, "two citizens with bodies fill both beds");
         colony.d.arriveT = arrivalIn;
 
         bool taken = ColonyLifeChecks.KillTaken(test, colony, victim!);
@@ -40,7 +40,7 @@ public sealed class ColonyDeathCheckTests : IDisposable
     public void ACitizenThatSurvivesIsNoDeath()
     {
         var colony = Found(new Vec3i(3, 0, 0));
-        var victim = colony.ArriveNow()!;
+        var victim = colony.ColonyFounding.ArriveNow()!;
         victim.mob!.maxHp = victim.mob.hp = 500;
 
         Assert.False(ColonyLifeChecks.KillTaken(test, colony, victim), "a citizen left standing is not taken as dead");
@@ -58,7 +58,7 @@ public sealed class ColonyDeathCheckTests : IDisposable
         foreach (var bed in beds) test.Put(hall + bed, B.Bed);
         test.Tools.QaRemesh();
         var colony = rig.Game.colonies.Mine;
-        colony.RefreshBeds();
+        colony.ColonyNeeds.RefreshBeds();
         return colony;
     }
 }

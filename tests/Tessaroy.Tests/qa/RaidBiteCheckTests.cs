@@ -25,9 +25,9 @@ public sealed class RaidBiteCheckTests : IDisposable
         foreach (var bed in (Vec3i[])[new(3, 0, 0), new(-3, 0, 0), new(0, 0, 3)]) test.Put(hall + bed, B.Bed);
         test.Tools.QaRemesh();
         var colony = game.colonies.Mine;
-        colony.RefreshBeds();
-        var first = colony.ArriveNow();
-        Mob[] others = [colony.ArriveNow()!.mob!, colony.ArriveNow()!.mob!];
+        colony.ColonyNeeds.RefreshBeds();
+        var first = colony.ColonyFounding.ArriveNow();
+        Mob[] others = [colony.ColonyFounding.ArriveNow()!.mob!, colony.ColonyFounding.ArriveNow()!.mob!];
         var body = first!.mob!;
         body.pos = new Vec3(hall.x - 4.5f, hall.y + 0.02f, hall.z + 3.5f);
         (others[0].pos, others[1].pos) = (body.pos + new Vec3(ax, 0, az), body.pos + new Vec3(bx, 0, bz));

@@ -1,8 +1,12 @@
 namespace Tessaroy;
 
 // The builder's work on its site, one cell at a time: choose and pay, walk beside the site, work, then place or dig.
-public sealed partial class Colony
+public sealed partial class ColonyBuilder
 {
+    readonly Colony colony;
+
+    public ColonyBuilder(Colony colony) => this.colony = colony;
+
     const float NoSiteWait = 6, NoMaterialWait = 8, LoadingWait = 4, FinishedWait = 2, WalkLimit = 25;
     const float ArriveReach = 8, ArriveAtStand = 1.2f, ReachHeight = 12, BuilderWaitMsgSeconds = 180;
     const int RetriesBeforePush = 20, FetchWant = 64;
@@ -26,16 +30,16 @@ public sealed partial class Colony
             if (m is not { hasGoal: true }) IdleAtHut(bd, c);
             return;
         }
-        HutChest(bd);
-        if (SiteFor(bd) is not { } site)
+        colony.ColonyHuts.HutChest(bd);
+        if (colony.ColonySites.SiteFor(bd) is not { } site)
         {
             bd.t = NoSiteWait;
             IdleAtHut(bd, c);
             Hold(c, ItemId.None);
             return;
         }
-        ClearPlants(site);
-        if (!NextCell(site, out var cell, out bool loading))
+        colony.ColonySites.ClearPlants(site);
+        if (!colony.ColonySites.NextCell(site, out var cell, out bool loading))
         {
             if (loading)
             {
@@ -43,13 +47,13 @@ public sealed partial class Colony
                 IdleAtHut(bd, c);
                 return;
             }
-            FinishSite(site);
+            colony.ColonySites.FinishSite(site);
             bd.site = null;
             bd.t = FinishedWait;
             if (m is not null) m.working = false;
             return;
         }
-        if (!PayCell(cell, out int missing))
+        if (!colony.ColonySites.PayCell(cell, out int missing))
         {
             WaitForMaterial(bd, c, site, missing);
             return;
@@ -58,7 +62,7 @@ public sealed partial class Colony
         bd.pc = cell;
         bd.target = new Vec3i(cell.x, cell.y, cell.z);
         Hold(c, cell.dig ? ItemId.StoneShovel : Items.FromBlock(cell.b));
-        if (m is not null && WithinReach(m.pos, cell, BuildReach) && MathF.Abs(m.pos.y - cell.y) < ReachHeight)
+        if (m is not null && WithinReach(m.pos, cell, Colony.BuildReach) && MathF.Abs(m.pos.y - cell.y) < ReachHeight)
         {
             StartWork(bd, c);
             return;
@@ -75,9 +79,9 @@ public sealed partial class Colony
         site.waitCat = missing;
         if (c.mob is { } m) m.working = false;
         Hold(c, ItemId.None);
-        if (TryFetch(bd, c, MatItems[missing], FetchWant))
+        if (colony.ColonyFetch.TryFetch(bd, c, Colony.MatItems[missing], FetchWant))
         {
-            FetchMsg(bd, Loc.T(MatNeed[missing]));
+            colony.ColonyFetch.FetchMsg(bd, Loc.T(Colony.MatNeed[missing]));
             bd.t = 0;
             return;
         }
@@ -86,7 +90,7 @@ public sealed partial class Colony
         IdleAtHut(bd, c);
     }
 
-    static bool WithinReach(Vec3 p, PCell cell, float reach)
+    static bool WithinReach(Vec3 p, Colony.PCell cell, float reach)
     {
         float dx = p.x - (cell.x + 0.5f), dz = p.z - (cell.z + 0.5f);
         return dx * dx + dz * dz <= reach * reach;
@@ -95,7 +99,7 @@ public sealed partial class Colony
     void StartWork(Building bd, Citizen c)
     {
         bd.st = 2;
-        bd.t = WorkTime(bd, BuildSecs);
+        bd.t = WorkTime(bd, Colony.BuildSecs);
         if (c.mob is not { } m) return;
         m.working = true;
         m.hasGoal = false;
@@ -110,7 +114,7 @@ public sealed partial class Colony
         if (arrived || bd.t <= 0) StartWork(bd, c);
     }
 
-    static float HorizontalDistance(Vec3 a, Vec3 b)
+    internal static float HorizontalDistance(Vec3 a, Vec3 b)
     {
         float dx = a.x - b.x, dz = a.z - b.z;
         return MathF.Sqrt(dx * dx + dz * dz);
@@ -120,7 +124,7 @@ public sealed partial class Colony
     {
         if ((bd.t -= step) > 0) return;
         var pc = bd.pc;
-        if (ToDo(world.GetBlock(bd.target), pc))
+        if (ColonySites.ToDo(colony.world.GetBlock(bd.target), pc))
         {
             if (Occupied(bd.target, pc.b))
             {
@@ -136,7 +140,7 @@ public sealed partial class Colony
             var centre = new Vec3(pc.x + 0.5f, pc.y + 0.5f, pc.z + 0.5f);
             if (pc.dig)
             {
-                B old = world.GetBlock(bd.target);
+                B old = colony.world.GetBlock(bd.target);
                 Game.I.fx?.BreakBurst(old, centre);
                 Game.I.audio?.Break(old, centre);
             }
@@ -148,7 +152,7 @@ public sealed partial class Colony
         }
         else
         {
-            RefundCell(pc);
+            colony.ColonySites.RefundCell(pc);
         }
         bd.st = 0;
         bd.t = 0;
@@ -160,13 +164,13 @@ public sealed partial class Colony
     /// </summary>
     public void ResetWork(Building bd, float t)
     {
-        if (bd.kind == BuilderJob && bd.st is 1 or 2) RefundCell(bd.pc);
+        if (bd.kind == ColonyNeeds.BuilderJob && bd.st is 1 or 2) colony.ColonySites.RefundCell(bd.pc);
         bd.st = 0;
         bd.t = t;
     }
 
     /// <summary>Where the builder stands to work a cell: just outside the footprint, on the side nearest the cell.</summary>
-    public Vec3 SiteStand(SiteRec s, PCell c)
+    public Vec3 SiteStand(SiteRec s, Colony.PCell c)
     {
         ColonyPlans.Bounds(s.plan, s.param, s.rot, s.x, s.z, out int x0, out int z0, out int x1, out int z1);
         int xlo = x0 - 1, xhi = x1 + 1, zlo = z0 - 1, zhi = z1 + 1;
@@ -178,7 +182,7 @@ public sealed partial class Colony
         else (sx, sz) = (Math.Clamp(c.x, xlo, xhi), toLowZ == nearest ? zlo : zhi);
         for (int y = s.y + 4; y >= s.y - 6; y--)
         {
-            if (Solid(sx, y - 1, sz) && !Solid(sx, y, sz) && !Solid(sx, y + 1, sz)) return new Vec3(sx + 0.5f, y + 0.02f, sz + 0.5f);
+            if (colony.Solid(sx, y - 1, sz) && !colony.Solid(sx, y, sz) && !colony.Solid(sx, y + 1, sz)) return new Vec3(sx + 0.5f, y + 0.02f, sz + 0.5f);
         }
         return new Vec3(c.x + 0.5f, s.y + 1.02f, c.z + 0.5f);
     }
@@ -187,7 +191,7 @@ public sealed partial class Colony
     public bool Occupied(Vec3i t, B b)
     {
         if (!Blocks.IsSolid(b)) return false;
-        if (Mgr.AnyPlayerNear(new Vec3(t.x + 0.5f, t.y, t.z + 0.5f), 0.9f, 2)) return true;
+        if (colony.Mgr.AnyPlayerNear(new Vec3(t.x + 0.5f, t.y, t.z + 0.5f), 0.9f, 2)) return true;
         foreach (var m in Game.I.mobs.mobs)
         {
             if (!m.dead && Overlaps(m, t)) return true;
@@ -204,7 +208,7 @@ public sealed partial class Colony
     {
         foreach (var m in Game.I.mobs.mobs)
         {
-            if (m.dead || (m.citizen is null && !m.Passive) || !Overlaps(m, t) || !ZoneExit(m.pos, out var spot)) continue;
+            if (m.dead || (m.citizen is null && !m.Passive) || !Overlaps(m, t) || !colony.ColonyZones.ZoneExit(m.pos, out var spot)) continue;
             m.pos = spot;
             m.path?.Clear();
             m.vel = Vec3.Zero;
@@ -213,44 +217,44 @@ public sealed partial class Colony
     }
 
     /// <summary>The world change of a finished cell: what digging gives goes to the store, then the block is written.</summary>
-    public void PlaceCell(PCell c)
+    public void PlaceCell(Colony.PCell c)
     {
         DigDrops(c);
-        if (!world.PutQuiet(c.x, c.y, c.z, c.b, out _)) return;
+        if (!colony.world.PutQuiet(c.x, c.y, c.z, c.b, out _)) return;
         // Several builders may place in one frame: the colonies rebuild the touched meshes once, after their step.
-        Mgr.MarkBuilt(c.x, c.z);
+        colony.Mgr.MarkBuilt(c.x, c.z);
         Placed(c);
     }
 
     /// <summary>What a placed block brings with it: a chest's storage, a job hut, a bed to count.</summary>
-    void Placed(PCell c)
+    void Placed(Colony.PCell c)
     {
         var cell = new Vec3i(c.x, c.y, c.z);
         if (c.b == B.Chest) Game.I.chests?.Place(cell);
-        else if (Blocks.IsHut(c.b)) OnHutPlaced(c.b, cell);
-        else if (c.b == B.Bed) bedsDirty = true;
+        else if (Blocks.IsHut(c.b)) colony.ColonyHuts.OnHutPlaced(c.b, cell);
+        else if (c.b == B.Bed) colony.bedsDirty = true;
     }
 
     static readonly List<ItemStack> digYield = [];
 
     /// <summary>Natural ground dug out of a clearing cell goes to the colony store, as a stone pickaxe would mine it.</summary>
-    public void DigDrops(PCell c)
+    public void DigDrops(Colony.PCell c)
     {
         if (!c.dig) return;
-        B have = world.GetBlock(c.x, c.y, c.z);
-        if (!NaturalGround(have)) return;
+        B have = colony.world.GetBlock(c.x, c.y, c.z);
+        if (!ColonySites.NaturalGround(have)) return;
         digYield.Clear();
         Items.Drops(have, Items.Info(ItemId.StonePick), digYield);
-        foreach (var stack in digYield) Deposit(stack.id, stack.count);
+        foreach (var stack in digYield) colony.ColonyStore.Deposit(stack.id, stack.count);
     }
 
     /// <summary>The throttled notice that the builder waits for a material.</summary>
     public void WaitMsg(int cat)
     {
         float now = (float)Clock.Time;
-        if (now < waitMsgT) return;
-        waitMsgT = now + BuilderWaitMsgSeconds;
-        Notify("Colonie", Loc.F("Le constructeur attend {0} : mettez-en dans un coffre de la colonie ou dans sa hutte.",
-            Loc.T(MatNeed[Math.Clamp(cat, 0, MCount - 1)])));
+        if (now < colony.waitMsgT) return;
+        colony.waitMsgT = now + BuilderWaitMsgSeconds;
+        colony.Notify("Colonie", Loc.F("Le constructeur attend {0} : mettez-en dans un coffre de la colonie ou dans sa hutte.",
+            Loc.T(Colony.MatNeed[Math.Clamp(cat, 0, Colony.MCount - 1)])));
     }
 }

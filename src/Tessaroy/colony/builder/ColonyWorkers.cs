@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // The small routines every job's worker uses: hold, walk, face, pace and idle.
-public sealed partial class Colony
+public sealed partial class ColonyBuilder
 {
     const float IdleLeash = 4;
 
@@ -33,21 +33,21 @@ public sealed partial class Colony
 
     /// <summary>Seconds a job step takes at this hut: slower than its base, faster with the hut's level and its workshop.</summary>
     public float WorkTime(Building bd, float baseSeconds) =>
-        baseSeconds * WorkSlow / LevelSpeed[Math.Clamp(bd.level - 1, 0, 2)] / WorkshopSpeed(bd);
+        baseSeconds * Colony.WorkSlow / Colony.LevelSpeed[Math.Clamp(bd.level - 1, 0, 2)] / colony.WorkshopSpeed(bd);
 
     /// <summary>Keeps a worker near its hut, and out of building zones when they count (the builder works in them).</summary>
     public void IdleAtHut(Building bd, Citizen c)
     {
         if (c.mob is not { } m) return;
         m.working = false;
-        var p = HutStand(bd);
-        if (HorizontalDistance(m.pos, p) > IdleLeash || (bd.kind != BuilderJob && ZonesOn && InZone(m.pos))) GoTo(c, p);
+        var p = colony.ColonyHuts.HutStand(bd);
+        if (HorizontalDistance(m.pos, p) > IdleLeash || (bd.kind != ColonyNeeds.BuilderJob && colony.ColonyZones.ZonesOn && colony.ColonyZones.InZone(m.pos))) GoTo(c, p);
         else m.hasGoal = false;
     }
 
     public Citizen? CitizenById(int id)
     {
-        foreach (var c in d.citizens)
+        foreach (var c in colony.d.citizens)
         {
             if (c.id == id) return c;
         }

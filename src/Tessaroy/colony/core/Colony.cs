@@ -42,7 +42,35 @@ public sealed partial class Colony
         this.owner = owner ?? ColonyManager.LocalOwner;
         this.world = world;
         d = new ColonySave { owner = this.owner };
+        ColonyFounding = new(this);
+        ColonyTick = new(this);
+        ColonyNeeds = new(this);
+        ColonyHuts = new(this);
+        ColonyJobs = new(this);
+        ColonySites = new(this);
+        ColonyBuilder = new(this);
+        ColonyFetch = new(this);
+        ColonyStore = new(this);
+        ColonyHall = new(this);
+        ColonySocial = new(this);
+        ColonyZones = new(this);
+        ColonyViewBuilder = new(this);
     }
+
+    // The colony's services, each over the saved record.
+    public readonly ColonyFounding ColonyFounding;
+    public readonly ColonyTick ColonyTick;
+    public readonly ColonyNeeds ColonyNeeds;
+    public readonly ColonyHuts ColonyHuts;
+    public readonly ColonyJobs ColonyJobs;
+    public readonly ColonySites ColonySites;
+    public readonly ColonyBuilder ColonyBuilder;
+    public readonly ColonyFetch ColonyFetch;
+    public readonly ColonyStore ColonyStore;
+    public readonly ColonyHall ColonyHall;
+    public readonly ColonySocial ColonySocial;
+    public readonly ColonyZones ColonyZones;
+    public readonly ColonyViewBuilder ColonyViewBuilder;
 
     /// <summary>The registry that keeps this colony, set when it registers it.</summary>
     internal ColonyManager? registry;

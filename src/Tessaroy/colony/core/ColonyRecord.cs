@@ -24,14 +24,14 @@ public sealed partial class Colony
         if (!carries && !paid) return live;
         var copy = live.ShallowCopy();
         if (carries) copy.store = [.. live.store.Select(row => new StoreRec { id = row.id, n = row.n })];
-        if (paid) copy.credit = [.. Credit];
+        if (paid) copy.credit = [.. ColonySites.Credit];
         foreach (var bd in live.buildings)
         {
-            if (paid && PaidCell(bd)) AddCost(copy.credit, bd.pc);
+            if (paid && PaidCell(bd)) ColonySites.AddCost(copy.credit, bd.pc);
             if (bd.fetch is null) continue;
             foreach (var stack in bd.fetch.carry)
             {
-                if (!Wears(stack.id)) AddToRows(copy.store, stack); // fetches carry building goods and food, which do not wear
+                if (!ColonyStore.Wears(stack.id)) ColonyStore.AddToRows(copy.store, stack); // fetches carry building goods and food, which do not wear
             }
         }
         return copy;
@@ -42,7 +42,7 @@ public sealed partial class Colony
     bool AnyCellPaid() => d.buildings.Exists(PaidCell) && Game.I is { survival: true };
 
     /// <summary>A builder walking to or working a cell has paid for it.</summary>
-    static bool PaidCell(Building bd) => bd.kind == BuilderJob && bd.st is 1 or 2;
+    static bool PaidCell(Building bd) => bd.kind == ColonyNeeds.BuilderJob && bd.st is 1 or 2;
 
     public void Restore(ColonySave s)
     {
@@ -78,8 +78,8 @@ public sealed partial class Colony
         d = new ColonySave { owner = owner };
         beds.Clear();
         opened.Clear();
-        raiders.Clear();
-        raidOn = false;
+        ColonyTick.raiders.Clear();
+        ColonyTick.raidOn = false;
         bedT = moodT = 0;
     }
 }

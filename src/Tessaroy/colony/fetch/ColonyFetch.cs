@@ -1,8 +1,12 @@
 namespace Tessaroy;
 
 // A worker's walk to an ordinary chest of the colony for what it lacks, and back to its hut with it.
-public sealed partial class Colony
+public sealed partial class ColonyFetch
 {
+    readonly Colony colony;
+
+    public ColonyFetch(Colony colony) => this.colony = colony;
+
     const float FetchArriveChest = 2.3f, FetchArriveStand = 1.2f, FetchArriveHut = 1.5f, TakeSeconds = 1.2f;
     const float FetchRetryWait = 2, FetchMsgSeconds = 120;
 
@@ -11,9 +15,9 @@ public sealed partial class Colony
     {
         if (bd.fetch is not null) return true;
         if (c?.mob is not { } m || !FindFetchChest(m.pos, ids, out var chest, out var stand)) return false;
-        bd.fetch = new FetchJob { chest = chest, ids = ids, want = want, st = 0, t = FetchWalkSecs, stand = stand };
+        bd.fetch = new FetchJob { chest = chest, ids = ids, want = want, st = 0, t = Colony.FetchWalkSecs, stand = stand };
         m.working = false;
-        GoTo(c, stand);
+        ColonyBuilder.GoTo(c, stand);
         return true;
     }
 
@@ -26,12 +30,12 @@ public sealed partial class Colony
         switch (f.st)
         {
             case 0:
-                if (m is null || HorizontalDistance(m.pos, f.chest.Center) <= FetchArriveChest
-                    || HorizontalDistance(m.pos, f.stand) <= FetchArriveStand)
+                if (m is null || ColonyBuilder.HorizontalDistance(m.pos, f.chest.Center) <= FetchArriveChest
+                    || ColonyBuilder.HorizontalDistance(m.pos, f.stand) <= FetchArriveStand)
                 {
                     (f.st, f.t) = (1, TakeSeconds);
                     if (m is not null) m.hasGoal = false;
-                    FaceTo(c, new Vec3(f.chest.x + 0.5f, f.chest.y, f.chest.z + 0.5f));
+                    ColonyBuilder.FaceTo(c, new Vec3(f.chest.x + 0.5f, f.chest.y, f.chest.z + 0.5f));
                     return true;
                 }
                 if (f.t <= 0)
@@ -42,26 +46,26 @@ public sealed partial class Colony
                     m.hasGoal = false;
                     return false;
                 }
-                if (!m.hasGoal) GoTo(c, f.stand);
+                if (!m.hasGoal) ColonyBuilder.GoTo(c, f.stand);
                 return true;
             case 1:
                 if (f.t > 0) return true;
                 TakeFromChest(f);
-                if (f.carry.Count > 0) Hold(c, f.carry[0].id);
-                (f.st, f.t) = (2, FetchWalkSecs);
-                GoTo(c, HutStand(bd));
+                if (f.carry.Count > 0) ColonyBuilder.Hold(c, f.carry[0].id);
+                (f.st, f.t) = (2, Colony.FetchWalkSecs);
+                ColonyBuilder.GoTo(c, colony.ColonyHuts.HutStand(bd));
                 return true;
             case 2:
-                var home = HutStand(bd);
-                if (m is null || HorizontalDistance(m.pos, home) <= FetchArriveHut || f.t <= 0)
+                var home = colony.ColonyHuts.HutStand(bd);
+                if (m is null || ColonyBuilder.HorizontalDistance(m.pos, home) <= FetchArriveHut || f.t <= 0)
                 {
                     FetchDrop(bd);
-                    Hold(c, ItemId.None);
+                    ColonyBuilder.Hold(c, ItemId.None);
                     (bd.st, bd.t) = (0, 0);
                     if (m is not null) m.hasGoal = false;
                     return false;
                 }
-                if (!m.hasGoal) GoTo(c, home);
+                if (!m.hasGoal) ColonyBuilder.GoTo(c, home);
                 return true;
             default:
                 return true;
@@ -70,7 +74,7 @@ public sealed partial class Colony
 
     void TakeFromChest(FetchJob f)
     {
-        if (world.GetBlock(f.chest) != B.Chest) return;
+        if (colony.world.GetBlock(f.chest) != B.Chest) return;
         var slots = Game.I.chests.Open(f.chest);
         int budget = f.want;
         foreach (var id in f.ids)
@@ -86,7 +90,7 @@ public sealed partial class Colony
         }
         if (f.carry.Count == 0) return;
         Game.I.audio?.Play("chest", f.chest.Center, 0.6f, 1);
-        ChestChanged(f.chest, slots);
+        ColonyStore.ChestChanged(f.chest, slots);
     }
 
     /// <summary>Ends the hut's fetch; what the worker carries goes into the hut.</summary>
@@ -101,14 +105,14 @@ public sealed partial class Colony
     public void DepositTo(Building bd, ItemId id, int n)
     {
         if (id == ItemId.None || n <= 0) return;
-        if (HutChest(bd) is { } cell)
+        if (colony.ColonyHuts.HutChest(bd) is { } cell)
         {
             var slots = Game.I.chests.Open(cell);
-            int rest = AddToArray(slots, id, n);
-            if (rest != n) ChestChanged(cell, slots);
+            int rest = ColonyStore.AddToArray(slots, id, n);
+            if (rest != n) ColonyStore.ChestChanged(cell, slots);
             n = rest;
         }
-        if (n > 0) Deposit(id, n);
+        if (n > 0) colony.ColonyStore.Deposit(id, n);
     }
 
     /// <summary>The nearest ordinary chest within the colony that holds one of the kinds and can be reached.</summary>
@@ -117,13 +121,13 @@ public sealed partial class Colony
         best = default;
         bestStand = default;
         if (Game.I?.chests is not { } store) return false;
-        fetchCells.Clear();
-        store.CellsNear(new Vec3(d.hx + 0.5f, from.y, d.hz + 0.5f), Radius, fetchCells);
-        var warehouse = WarehouseChests();
+        colony.fetchCells.Clear();
+        store.CellsNear(new Vec3(colony.d.hx + 0.5f, from.y, colony.d.hz + 0.5f), colony.Radius, colony.fetchCells);
+        var warehouse = colony.ColonyStore.WarehouseChests();
         float bestDistance = float.PositiveInfinity;
-        foreach (var cell in fetchCells)
+        foreach (var cell in colony.fetchCells)
         {
-            if (world.GetBlock(cell) != B.Chest || warehouse.Contains(cell) || !CanTouchChest(cell)) continue;
+            if (colony.world.GetBlock(cell) != B.Chest || warehouse.Contains(cell) || !colony.ColonyHuts.CanTouchChest(cell)) continue;
             if (!HoldsAny(store.Open(cell), ids)) continue;
             if (!StandBeside(cell.x, cell.y, cell.z, out var stand) && !StandBeside(cell.x, cell.y - 1, cell.z, out stand)) continue;
             if (IsUnreachable(stand)) continue;
@@ -151,7 +155,7 @@ public sealed partial class Colony
             int nx = x + dx, nz = z + dz;
             for (int h = y; h <= y + 1; h++)
             {
-                if (!Solid(nx, h - 1, nz) || Solid(nx, h, nz) || Solid(nx, h + 1, nz) || Blocks.IsWater(world.GetBlock(nx, h, nz))) continue;
+                if (!colony.Solid(nx, h - 1, nz) || colony.Solid(nx, h, nz) || colony.Solid(nx, h + 1, nz) || Blocks.IsWater(colony.world.GetBlock(nx, h, nz))) continue;
                 stand = new Vec3(nx + 0.5f, h + 0.02f, nz + 0.5f);
                 return true;
             }
@@ -164,14 +168,14 @@ public sealed partial class Colony
     public void FetchMsg(Building bd, string what)
     {
         float now = (float)Clock.Time;
-        if (now < fetchMsgT) return;
-        fetchMsgT = now + FetchMsgSeconds;
-        Notify("Colonie", Loc.F("{0} va chercher {1} dans un coffre de la colonie.", JobName(bd.kind), what));
+        if (now < colony.fetchMsgT) return;
+        colony.fetchMsgT = now + FetchMsgSeconds;
+        colony.Notify("Colonie", Loc.F("{0} va chercher {1} dans un coffre de la colonie.", ColonyHuts.JobName(bd.kind), what));
     }
 
     public bool QaFetching(Building bd) => bd.fetch is not null;
 
-    public bool QaTake(ItemId id, int n) => TakeAnywhere(id, n);
+    public bool QaTake(ItemId id, int n) => colony.ColonyStore.TakeAnywhere(id, n);
 
     public bool QaTryFetch(Building bd, Citizen c, ItemId[] ids, int want) => TryFetch(bd, c, ids, want);
 

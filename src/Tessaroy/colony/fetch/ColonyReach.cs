@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // The colony's memory of places its workers could not reach.
-public sealed partial class Colony
+public sealed partial class ColonyFetch
 {
     const float UnreachableSeconds = 90;
     const int UnreachableKept = 200;
@@ -10,15 +10,15 @@ public sealed partial class Colony
     public void MarkUnreachable(Vec3 goal)
     {
         float now = (float)Clock.Time;
-        if (unreachable.Count > UnreachableKept)
+        if (colony.unreachable.Count > UnreachableKept)
         {
-            foreach (var (cell, until) in unreachable)
+            foreach (var (cell, until) in colony.unreachable)
             {
-                if (until <= now) unreachable.Remove(cell);
+                if (until <= now) colony.unreachable.Remove(cell);
             }
         }
-        unreachable[Vec3i.Floor(goal)] = now + UnreachableSeconds;
+        colony.unreachable[Vec3i.Floor(goal)] = now + UnreachableSeconds;
     }
 
-    public bool IsUnreachable(Vec3 p) => unreachable.TryGetValue(Vec3i.Floor(p), out float until) && until > (float)Clock.Time;
+    public bool IsUnreachable(Vec3 p) => colony.unreachable.TryGetValue(Vec3i.Floor(p), out float until) && until > (float)Clock.Time;
 }

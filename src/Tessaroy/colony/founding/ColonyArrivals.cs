@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // New citizens, and the bodies that citizens wear near a player.
-public sealed partial class Colony
+public sealed partial class ColonyFounding
 {
     const int SpotTries = 30;
     const float SpotMinDistance = 2.5f, SpotFar = 6;
@@ -19,13 +19,13 @@ public sealed partial class Colony
         else if (!FindSpot(out p)) return;
         if (!ChunkReady((int)MathF.Floor(p.x), (int)MathF.Floor(p.z)) || Game.I.mobs.BeyondActiveRange(p)) return;
         var m = Game.I.mobs.CreateFacingAnywhere(MobKind.Villager, p, c.style + 1);
-        (m.citizen, c.colony, m.home, m.hasHome) = (c, this, HallCenter, true);
-        for (int i = 0; i < RaiseTries && Phys.Collides(world, m.pos, m.halfW, m.height); i++) m.pos.y += 1;
+        (m.citizen, c.colony, m.home, m.hasHome) = (c, colony, colony.HallCenter, true);
+        for (int i = 0; i < RaiseTries && Phys.Collides(colony.world, m.pos, m.halfW, m.height); i++) m.pos.y += 1;
         c.mob = m;
-        UpdateGoal(c);
+        colony.ColonyNeeds.UpdateGoal(c);
     }
 
-    bool ChunkReady(int x, int z) => world.GetChunk(x >> 4, z >> 4) is { meshed: true };
+    internal bool ChunkReady(int x, int z) => colony.world.GetChunk(x >> 4, z >> 4) is { meshed: true };
 
     /// <summary>A standing spot a few blocks from the hall: solid ground under two free cells, not in water.</summary>
     public bool FindSpot(out Vec3 p)
@@ -33,11 +33,11 @@ public sealed partial class Colony
         for (int i = 0; i < SpotTries; i++)
         {
             float angle = Rng.Range(0f, MathF.Tau), distance = Rng.Range(SpotMinDistance, SpotFar);
-            int x = (int)MathF.Floor(d.hx + 0.5f + distance * MathF.Cos(angle)), z = (int)MathF.Floor(d.hz + 0.5f + distance * MathF.Sin(angle));
+            int x = (int)MathF.Floor(colony.d.hx + 0.5f + distance * MathF.Cos(angle)), z = (int)MathF.Floor(colony.d.hz + 0.5f + distance * MathF.Sin(angle));
             if (!ChunkReady(x, z)) continue;
-            for (int y = d.hy + 3; y >= Math.Max(d.hy - 6, 1); y--)
+            for (int y = colony.d.hy + 3; y >= Math.Max(colony.d.hy - 6, 1); y--)
             {
-                if (!Solid(x, y, z) || Solid(x, y + 1, z) || Solid(x, y + 2, z) || Blocks.IsWater(world.GetBlock(x, y + 1, z))) continue;
+                if (!colony.Solid(x, y, z) || colony.Solid(x, y + 1, z) || colony.Solid(x, y + 2, z) || Blocks.IsWater(colony.world.GetBlock(x, y + 1, z))) continue;
                 p = new Vec3(x + 0.5f, y + 1.02f, z + 0.5f);
                 return true;
             }
@@ -49,28 +49,28 @@ public sealed partial class Colony
     /// <summary>One arrival attempt: a citizen comes when there is room, a free bed, and the others are not too unhappy.</summary>
     public void TryArrive()
     {
-        if (d.citizens.Count >= MaxCit) return;
-        RefreshBeds();
-        if (FreeBeds <= 0 || (d.citizens.Count > 0 && AverageMood < 4)) return;
+        if (colony.d.citizens.Count >= colony.MaxCit) return;
+        colony.ColonyNeeds.RefreshBeds();
+        if (colony.ColonyNeeds.FreeBeds <= 0 || (colony.d.citizens.Count > 0 && colony.ColonyNeeds.AverageMood < 4)) return;
         var c = AddCitizen();
-        Notify("Colonie", Loc.F("Nouveau citoyen : {0} s'installe dans la colonie.", c.name));
-        Game.I.audio.Play("villager", HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
+        colony.Notify("Colonie", Loc.F("Nouveau citoyen : {0} s'installe dans la colonie.", c.name));
+        Game.I.audio.Play("villager", colony.HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
     }
 
     /// <summary>A citizen at once, for the tavern and the self-test; null without a hall, at the cap or without a free bed.</summary>
     public Citizen? ArriveNow()
     {
-        if (!d.hasHall || d.citizens.Count >= MaxCit) return null;
-        RefreshBeds();
-        return FreeBeds > 0 ? AddCitizen() : null;
+        if (!colony.d.hasHall || colony.d.citizens.Count >= colony.MaxCit) return null;
+        colony.ColonyNeeds.RefreshBeds();
+        return colony.ColonyNeeds.FreeBeds > 0 ? AddCitizen() : null;
     }
 
     Citizen AddCitizen()
     {
         var c = NewCitizen();
-        d.citizens.Add(c);
-        d.arrived++;
-        RefreshBeds();
+        colony.d.citizens.Add(c);
+        colony.d.arrived++;
+        colony.ColonyNeeds.RefreshBeds();
         SpawnBody(c);
         return c;
     }
@@ -81,10 +81,10 @@ public sealed partial class Colony
         string? name = null;
         for (int i = 0; i < NameDraws && name is null; i++)
         {
-            string drawn = Names[Rng.Range(0, Names.Length)];
-            if (!d.citizens.Exists(c => c.name == drawn)) name = drawn;
+            string drawn = Colony.Names[Rng.Range(0, Colony.Names.Length)];
+            if (!colony.d.citizens.Exists(c => c.name == drawn)) name = drawn;
         }
-        name ??= Names[Rng.Range(0, Names.Length)] + " " + d.nextId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return new Citizen { id = d.nextId++, name = name, style = Rng.Range(0, 4), colony = this };
+        name ??= Colony.Names[Rng.Range(0, Colony.Names.Length)] + " " + colony.d.nextId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new Citizen { id = colony.d.nextId++, name = name, style = Rng.Range(0, 4), colony = colony };
     }
 }

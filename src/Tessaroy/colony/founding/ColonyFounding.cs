@@ -1,39 +1,43 @@
 namespace Tessaroy;
 
 // Founding a colony at its town hall, and dissolving it.
-public sealed partial class Colony
+public sealed partial class ColonyFounding
 {
+    readonly Colony colony;
+
+    public ColonyFounding(Colony colony) => this.colony = colony;
+
     const float FirstArrival = 12;
 
     /// <summary>Founds the colony at a town-hall cell. False, and nothing changes, while the current hall still stands.</summary>
     public bool Found(Vec3i cell)
     {
-        if (d.hasHall && (cell == Hall || HallStands)) return false;
-        if (d.hasHall) Dissolve(null);
-        d = new ColonySave { owner = owner, hasHall = true, hx = cell.x, hy = cell.y, hz = cell.z, arriveT = FirstArrival, claimId = d.claimId };
-        d.name = Places[new Random((cell.x * 73856093) ^ (cell.z * 19349663) ^ cell.y).Next(Places.Length)];
-        bedT = moodT = 0;
-        RefreshBeds();
-        Notify("Colonie", Loc.F("{0} est fondée ! Posez des lits à moins de {1} blocs : des citoyens vont arriver.", d.name, Radius));
-        Game.I.audio.Play("ding", HallCenter, 0.8f, 0.8f);
+        if (colony.d.hasHall && (cell == colony.Hall || HallStands)) return false;
+        if (colony.d.hasHall) Dissolve(null);
+        colony.d = new ColonySave { owner = colony.owner, hasHall = true, hx = cell.x, hy = cell.y, hz = cell.z, arriveT = FirstArrival, claimId = colony.d.claimId };
+        colony.d.name = Colony.Places[new Random((cell.x * 73856093) ^ (cell.z * 19349663) ^ cell.y).Next(Colony.Places.Length)];
+        colony.bedT = colony.moodT = 0;
+        colony.ColonyNeeds.RefreshBeds();
+        colony.Notify("Colonie", Loc.F("{0} est fondée ! Posez des lits à moins de {1} blocs : des citoyens vont arriver.", colony.d.name, colony.Radius));
+        Game.I.audio.Play("ding", colony.HallCenter, 0.8f, 0.8f);
         return true;
     }
 
     /// <summary>Ends the colony: its citizens' bodies go at once, its claim is given up, and the record starts afresh.</summary>
     public void Dissolve(string? message)
     {
-        foreach (var c in d.citizens)
+        foreach (var c in colony.d.citizens)
         {
             Game.I.mobs.Discard(c.mob);
             c.mob = null;
         }
-        Mgr.OnDissolved(this);
-        Clear();
-        if (message is not null) Notify("Colonie", message);
+        colony.Mgr.OnDissolved(colony);
+        colony.Clear();
+        if (message is not null) colony.Notify("Colonie", message);
     }
 
     public void OnHallBroken(Vec3i cell)
     {
-        if (d.hasHall && cell == Hall) Dissolve("L'hôtel de ville est détruit : la colonie est dissoute et ses citoyens s'en vont.");
+        if (colony.d.hasHall && cell == colony.Hall) Dissolve("L'hôtel de ville est détruit : la colonie est dissoute et ses citoyens s'en vont.");
     }
 }

@@ -3,15 +3,15 @@ using System.Diagnostics.CodeAnalysis;
 namespace Tessaroy;
 
 // Where this colony's town hall may stand.
-public sealed partial class Colony
+public sealed partial class ColonyFounding
 {
-    static bool InNormalWorld => Game.I.DimensionTravel.CurrentDimension == DimensionTravel.Overworld;
+    internal static bool InNormalWorld => Game.I.DimensionTravel.CurrentDimension == DimensionTravel.Overworld;
 
     /// <summary>
     /// The current hall still stands. A hall whose chunk is not loaded reads as stone, and counts as standing: a second hall
     /// far away must not be taken for a first one that has gone.
     /// </summary>
-    public bool HallStands => d.hasHall && (world.GetChunk(d.hx >> 4, d.hz >> 4) is null || world.GetBlock(d.hx, d.hy, d.hz) == B.TownHall);
+    public bool HallStands => colony.d.hasHall && (colony.world.GetChunk(colony.d.hx >> 4, colony.d.hz >> 4) is null || colony.world.GetBlock(colony.d.hx, colony.d.hy, colony.d.hz) == B.TownHall);
 
     public bool CanPlaceHall(Vec3i cell, [NotNullWhen(false)] out string? why)
     {
@@ -22,7 +22,7 @@ public sealed partial class Colony
         }
         if (HallStands)
         {
-            why = Loc.F("Vous avez déjà une colonie : {0}. Cassez son hôtel de ville pour la dissoudre.", Name);
+            why = Loc.F("Vous avez déjà une colonie : {0}. Cassez son hôtel de ville pour la dissoudre.", colony.Name);
             return false;
         }
         why = null;
@@ -33,7 +33,7 @@ public sealed partial class Colony
     public bool CanPlaceHall(Vec3i cell)
     {
         if (CanPlaceHall(cell, out string? why)) return true;
-        Notify("Colonie", why);
+        colony.Notify("Colonie", why);
         return false;
     }
 }

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // The one-time repair of the wall that older level-3 and level-4 halls had under their eaves.
-public sealed partial class Colony
+public sealed partial class ColonyHall
 {
     public const int EavesCount = 0, EavesRemove = 1, EavesPut = 2;
     /// <summary>Cells visited downward from under an eave.</summary>
@@ -11,8 +11,8 @@ public sealed partial class Colony
     /// <summary>Runs the repair once per load, once the hall's area is loaded.</summary>
     public void FixOldHallEaves()
     {
-        if (d.hallEavesFixed) return;
-        if (!d.hasHall || d.hallRot < 0 || Level <= 2 || HallEavesPass(EavesRemove) >= 0) d.hallEavesFixed = true;
+        if (colony.d.hallEavesFixed) return;
+        if (!colony.d.hasHall || colony.d.hallRot < 0 || colony.Level <= 2 || HallEavesPass(EavesRemove) >= 0) colony.d.hallEavesFixed = true;
     }
 
     /// <summary>Counts, removes or puts back cobblestone under the eaves; -1 while part of the hall's area is not loaded and meshed.</summary>
@@ -26,9 +26,9 @@ public sealed partial class Colony
             {
                 int layer = LowestFilledLayer(bp, u, v);
                 if (layer < 2 || bp.Get(u, v, layer) == ' ') continue;
-                ColonyPlans.Rot(u - bp.U / 2, v - bp.V / 2, d.hallRot, out int dx, out int dz);
-                var start = new Vec3i(d.hx + dx, d.hy + layer - 2, d.hz + dz);
-                if (!ChunkReady(start.x, start.z)) return -1;
+                ColonyPlans.Rot(u - bp.U / 2, v - bp.V / 2, colony.d.hallRot, out int dx, out int dz);
+                var start = new Vec3i(colony.d.hx + dx, colony.d.hy + layer - 2, colony.d.hz + dz);
+                if (!colony.ColonyFounding.ChunkReady(start.x, start.z)) return -1;
                 starts.Add(start);
             }
         }
@@ -52,16 +52,16 @@ public sealed partial class Colony
         int count = 0;
         for (int y = start.y; y >= LowestEave && y > start.y - EaveDepth; y--)
         {
-            B b = world.GetBlock(start.x, y, start.z);
+            B b = colony.world.GetBlock(start.x, y, start.z);
             if (mode == EavesPut)
             {
                 if (Blocks.IsSolid(b)) break;
-                world.PutBulk(start.x, y, start.z, B.Cobble);
+                colony.world.PutBulk(start.x, y, start.z, B.Cobble);
             }
             else
             {
                 if (b != B.Cobble) break;
-                if (mode == EavesRemove) world.PutBulk(start.x, y, start.z, B.Air);
+                if (mode == EavesRemove) colony.world.PutBulk(start.x, y, start.z, B.Air);
             }
             count++;
         }
@@ -70,9 +70,9 @@ public sealed partial class Colony
 
     void FlushEaves(int mode)
     {
-        var changed = world.FlushBulk();
+        var changed = colony.world.FlushBulk();
         if (NetManager.IsHost) Game.I.net.BroadcastChunks(changed);
-        if (mode == EavesRemove) Notify("Colonie", "Le mur de pavés sous le bord du toit de l'hôtel de ville est retiré : il cachait les fenêtres.");
+        if (mode == EavesRemove) colony.Notify("Colonie", "Le mur de pavés sous le bord du toit de l'hôtel de ville est retiré : il cachait les fenêtres.");
     }
 
     public int QaHallEavesCobble() => HallEavesPass(EavesCount);
@@ -81,7 +81,7 @@ public sealed partial class Colony
 
     public void QaFixOldHallEaves()
     {
-        d.hallEavesFixed = false;
+        colony.d.hallEavesFixed = false;
         FixOldHallEaves();
     }
 }

@@ -1,8 +1,12 @@
 namespace Tessaroy;
 
 // Raising the town hall a level: what it needs, what it costs, and what it opens.
-public sealed partial class Colony
+public sealed partial class ColonyHall
 {
+    readonly Colony colony;
+
+    public ColonyHall(Colony colony) => this.colony = colony;
+
     static readonly Dictionary<(int plan, int param), int[]> costCache = [];
 
     /// <summary>The price of reaching a level, charged in survival mode.</summary>
@@ -19,28 +23,28 @@ public sealed partial class Colony
     /// <summary>One translated line per requirement of the level, and whether each is met.</summary>
     public void HallReqs(int toLevel, List<string> lines, List<bool> ok)
     {
-        toLevel = Math.Clamp(toLevel, 0, HallCitizens.Length - 1);
-        lines.Add(Loc.F("{0} citoyens ({1})", HallCitizens[toLevel], d.citizens.Count));
-        ok.Add(d.citizens.Count >= HallCitizens[toLevel]);
-        lines.Add(Loc.F("{0} huttes de travail ({1})", HallHuts[toLevel], d.buildings.Count));
-        ok.Add(d.buildings.Count >= HallHuts[toLevel]);
-        if (HallRaids[toLevel] < 1) return;
-        lines.Add(Loc.F("{0} raid(s) repoussé(s) ({1})", HallRaids[toLevel], d.raidsWon));
-        ok.Add(d.raidsWon >= HallRaids[toLevel]);
+        toLevel = Math.Clamp(toLevel, 0, Colony.HallCitizens.Length - 1);
+        lines.Add(Loc.F("{0} citoyens ({1})", Colony.HallCitizens[toLevel], colony.d.citizens.Count));
+        ok.Add(colony.d.citizens.Count >= Colony.HallCitizens[toLevel]);
+        lines.Add(Loc.F("{0} huttes de travail ({1})", Colony.HallHuts[toLevel], colony.d.buildings.Count));
+        ok.Add(colony.d.buildings.Count >= Colony.HallHuts[toLevel]);
+        if (Colony.HallRaids[toLevel] < 1) return;
+        lines.Add(Loc.F("{0} raid(s) repoussé(s) ({1})", Colony.HallRaids[toLevel], colony.d.raidsWon));
+        ok.Add(colony.d.raidsWon >= Colony.HallRaids[toLevel]);
     }
 
     /// <summary>Why the hall cannot grow now, or null.</summary>
     public string? HallBlocker()
     {
-        if (!d.hasHall) return Loc.T("Il faut un hôtel de ville.");
-        if (Level >= 4) return Loc.T("L'hôtel de ville est au niveau maximal : votre colonie est une cité.");
-        int next = Level + 1;
-        if (!RequirementsMet(next)) return Loc.F("La colonie n'est pas encore prête à devenir {0}.", Loc.T(LevelNames[next - 1]).ToLowerInvariant());
+        if (!colony.d.hasHall) return Loc.T("Il faut un hôtel de ville.");
+        if (colony.Level >= 4) return Loc.T("L'hôtel de ville est au niveau maximal : votre colonie est une cité.");
+        int next = colony.Level + 1;
+        if (!RequirementsMet(next)) return Loc.F("La colonie n'est pas encore prête à devenir {0}.", Loc.T(Colony.LevelNames[next - 1]).ToLowerInvariant());
         if (!Game.I.survival) return null;
         HallCost(next, out var ids, out var counts);
         for (int i = 0; i < ids.Length; i++)
         {
-            if (Mgr.OwnerCount(owner, ids[i]) < counts[i]) return Loc.T("Il manque des matériaux pour agrandir l'hôtel de ville.");
+            if (colony.Mgr.OwnerCount(colony.owner, ids[i]) < counts[i]) return Loc.T("Il manque des matériaux pour agrandir l'hôtel de ville.");
         }
         return null;
     }
@@ -57,24 +61,24 @@ public sealed partial class Colony
     {
         why = HallBlocker();
         if (why is not null) return false;
-        int level = Level + 1;
+        int level = colony.Level + 1;
         if (Game.I.survival)
         {
             HallCost(level, out var ids, out var counts);
-            for (int i = 0; i < ids.Length; i++) Mgr.OwnerRemove(owner, ids[i], counts[i]);
+            for (int i = 0; i < ids.Length; i++) colony.Mgr.OwnerRemove(colony.owner, ids[i], counts[i]);
         }
-        d.hallLevel = level;
-        claimSyncFailed = false;
-        Mgr.SyncClaim(this);
-        Game.I.audio.Play("ding", HallCenter + Vec3.Up, 1, 0.9f);
-        Notify("Colonie", Loc.F("L'hôtel de ville s'agrandit : {0} devient {1} ! Jusqu'à {2} citoyens, zone de {3} blocs.",
-            Name, LevelName.ToLowerInvariant(), MaxCit, Radius));
-        for (int kind = 0; kind < JobCount; kind++)
+        colony.d.hallLevel = level;
+        colony.claimSyncFailed = false;
+        colony.Mgr.SyncClaim(colony);
+        Game.I.audio.Play("ding", colony.HallCenter + Vec3.Up, 1, 0.9f);
+        colony.Notify("Colonie", Loc.F("L'hôtel de ville s'agrandit : {0} devient {1} ! Jusqu'à {2} citoyens, zone de {3} blocs.",
+            colony.Name, colony.LevelName.ToLowerInvariant(), colony.MaxCit, colony.Radius));
+        for (int kind = 0; kind < Colony.JobCount; kind++)
         {
-            if (JobLevel[kind] == level) Notify("Colonie", Loc.F("Nouveau métier : la hutte de {0} peut être posée.", JobName(kind).ToLowerInvariant()));
+            if (Colony.JobLevel[kind] == level) colony.Notify("Colonie", Loc.F("Nouveau métier : la hutte de {0} peut être posée.", ColonyHuts.JobName(kind).ToLowerInvariant()));
         }
-        QueueHallSite(level);
-        if (GrowInn(level)) Notify("Colonie", Loc.F("Le constructeur va agrandir l'auberge : {0} lits.", InnBedsAt(level)));
+        colony.ColonySites.QueueHallSite(level);
+        if (GrowInn(level)) colony.Notify("Colonie", Loc.F("Le constructeur va agrandir l'auberge : {0} lits.", InnBedsAt(level)));
         return true;
     }
 
@@ -82,7 +86,7 @@ public sealed partial class Colony
     public static int[] PlanCost(int plan, int param)
     {
         if (costCache.TryGetValue((plan, param), out var cached)) return cached;
-        var totals = new int[MCount];
+        var totals = new int[Colony.MCount];
         var bp = ColonyPlans.Get(plan, param);
         for (int y = 0; y < bp.Hh; y++)
         {

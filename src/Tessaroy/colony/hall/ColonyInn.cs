@@ -1,15 +1,15 @@
 namespace Tessaroy;
 
 // The inn, which grows with the hall, and the tavern, where the owner hires a citizen at once.
-public sealed partial class Colony
+public sealed partial class ColonyHall
 {
-    public int InnLevel => SpecialOf(ColonyPlans.Inn)?.level ?? 0;
+    public int InnLevel => colony.ColonyHuts.SpecialOf(ColonyPlans.Inn)?.level ?? 0;
 
     /// <summary>The beds this colony's inn has at a level: its design is that of a pending inn site, else of the inn, else the current one.</summary>
     public int InnBedsAt(int level)
     {
-        int design = SiteOfPlan(ColonyPlans.Inn) is { } site ? ColonyPlans.InnDesignOf(site.param)
-            : SpecialOf(ColonyPlans.Inn)?.design ?? ColonyPlans.InnDesign;
+        int design = colony.ColonySites.SiteOfPlan(ColonyPlans.Inn) is { } site ? ColonyPlans.InnDesignOf(site.param)
+            : colony.ColonyHuts.SpecialOf(ColonyPlans.Inn)?.design ?? ColonyPlans.InnDesign;
         return ColonyPlans.InnBedsFor(ColonyPlans.InnParam(level, design));
     }
 
@@ -17,26 +17,26 @@ public sealed partial class Colony
     public bool GrowInn(int level)
     {
         level = Math.Clamp(level, 1, 4);
-        if (SiteOfPlan(ColonyPlans.Inn) is { } pending)
+        if (colony.ColonySites.SiteOfPlan(ColonyPlans.Inn) is { } pending)
         {
             if (ColonyPlans.InnLevelOf(pending.param) >= level) return false;
             pending.param = ColonyPlans.InnParam(level, ColonyPlans.InnDesignOf(pending.param));
             return true;
         }
-        if (SpecialOf(ColonyPlans.Inn) is not { } inn || inn.level >= level) return false;
-        d.sites.Add(new SiteRec { plan = ColonyPlans.Inn, param = ColonyPlans.InnParam(level, inn.design), rot = inn.rot, x = inn.x, y = inn.y, z = inn.z });
+        if (colony.ColonyHuts.SpecialOf(ColonyPlans.Inn) is not { } inn || inn.level >= level) return false;
+        colony.d.sites.Add(new SiteRec { plan = ColonyPlans.Inn, param = ColonyPlans.InnParam(level, inn.design), rot = inn.rot, x = inn.x, y = inn.y, z = inn.z });
         return true;
     }
 
     public bool UpgradeInn(out string? why)
     {
-        if (GrowInn(Level))
+        if (GrowInn(colony.Level))
         {
-            Notify("Colonie", Loc.F("Le constructeur va agrandir l'auberge : {0} lits.", InnBedsAt(Level)));
+            colony.Notify("Colonie", Loc.F("Le constructeur va agrandir l'auberge : {0} lits.", InnBedsAt(colony.Level)));
             why = null;
             return true;
         }
-        why = Loc.T(HasSpecial(ColonyPlans.Inn) ? "L'auberge est déjà à la taille de la colonie."
+        why = Loc.T(colony.ColonyHuts.HasSpecial(ColonyPlans.Inn) ? "L'auberge est déjà à la taille de la colonie."
             : "La colonie n'a pas encore d'auberge : commandez-la au constructeur.");
         return false;
     }
@@ -51,42 +51,42 @@ public sealed partial class Colony
 
     public void FixOldInnStair()
     {
-        if (innStairFixed) return;
-        if (SpecialOf(ColonyPlans.Inn) is not { design: 0 } inn)
+        if (colony.innStairFixed) return;
+        if (colony.ColonyHuts.SpecialOf(ColonyPlans.Inn) is not { design: 0 } inn)
         {
-            innStairFixed = true;
+            colony.innStairFixed = true;
             return;
         }
         var cell = OldInnStairCell(inn);
-        if (!ChunkReady(cell.x, cell.z)) return;
-        innStairFixed = true;
-        if (world.GetBlock(cell) == B.DarkPlanks) world.SetBlock(cell, B.Air);
+        if (!colony.ColonyFounding.ChunkReady(cell.x, cell.z)) return;
+        colony.innStairFixed = true;
+        if (colony.world.GetBlock(cell) == B.DarkPlanks) colony.world.SetBlock(cell, B.Air);
     }
 
-    public Vec3i QaOldInnStairCell() => OldInnStairCell(SpecialOf(ColonyPlans.Inn)!);
+    public Vec3i QaOldInnStairCell() => OldInnStairCell(colony.ColonyHuts.SpecialOf(ColonyPlans.Inn)!);
 
     public void QaFixOldInnStair()
     {
-        innStairFixed = false;
+        colony.innStairFixed = false;
         FixOldInnStair();
     }
 
-    public bool HasTavernSpot(Vec3i cell) => d.hasHall && InRadius(cell);
+    public bool HasTavernSpot(Vec3i cell) => colony.d.hasHall && colony.ColonyZones.InRadius(cell);
 
     /// <summary>Why no citizen can be hired now, or null.</summary>
     public string? RecruitBlocker()
     {
-        if (!d.hasHall) return Loc.T("Il faut un hôtel de ville.");
-        if (d.citizens.Count >= MaxCit)
+        if (!colony.d.hasHall) return Loc.T("Il faut un hôtel de ville.");
+        if (colony.d.citizens.Count >= colony.MaxCit)
         {
-            return Loc.F("La colonie est complète ({0} citoyens) : agrandissez l'hôtel de ville pour en accueillir plus.", MaxCit);
+            return Loc.F("La colonie est complète ({0} citoyens) : agrandissez l'hôtel de ville pour en accueillir plus.", colony.MaxCit);
         }
-        RefreshBeds();
-        if (FreeBeds < 1) return Loc.T("Aucun lit libre : posez un lit dans la colonie.");
+        colony.ColonyNeeds.RefreshBeds();
+        if (colony.ColonyNeeds.FreeBeds < 1) return Loc.T("Aucun lit libre : posez un lit dans la colonie.");
         if (!Game.I.survival) return null;
-        for (int i = 0; i < RecruitIds.Length; i++)
+        for (int i = 0; i < Colony.RecruitIds.Length; i++)
         {
-            if (Mgr.OwnerCount(owner, RecruitIds[i]) < RecruitN[i]) return Loc.T("Il manque de quoi payer le colon.");
+            if (colony.Mgr.OwnerCount(colony.owner, Colony.RecruitIds[i]) < Colony.RecruitN[i]) return Loc.T("Il manque de quoi payer le colon.");
         }
         return null;
     }
@@ -97,15 +97,15 @@ public sealed partial class Colony
         if (why is not null) return false;
         if (Game.I.survival)
         {
-            for (int i = 0; i < RecruitIds.Length; i++) Mgr.OwnerRemove(owner, RecruitIds[i], RecruitN[i]);
+            for (int i = 0; i < Colony.RecruitIds.Length; i++) colony.Mgr.OwnerRemove(colony.owner, Colony.RecruitIds[i], Colony.RecruitN[i]);
         }
-        if (ArriveNow() is not { } c)
+        if (colony.ColonyFounding.ArriveNow() is not { } c)
         {
             why = Loc.T("Aucun lit libre : posez un lit dans la colonie.");
             return false;
         }
-        Notify("Colonie", Loc.F("{0} arrive de la taverne et s'installe dans la colonie.", c.name));
-        Game.I.audio.Play("villager", HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
+        colony.Notify("Colonie", Loc.F("{0} arrive de la taverne et s'installe dans la colonie.", c.name));
+        Game.I.audio.Play("villager", colony.HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
         return true;
     }
 }

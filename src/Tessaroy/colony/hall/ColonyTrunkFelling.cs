@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // A wide trunk felled by the lumberjack loses its other feet on the cut layer too.
-public sealed partial class Colony
+public sealed partial class ColonyHall
 {
     const int MostFeet = 8;
     const float FootSpread = 0.8f;
@@ -34,8 +34,8 @@ public sealed partial class Colony
 
     bool IsFoot(B species, Vec3i cell)
     {
-        if (world.GetBlock(cell) != species) return false;
-        B below = world.GetBlock(cell.x, cell.y - 1, cell.z);
+        if (colony.world.GetBlock(cell) != species) return false;
+        B below = colony.world.GetBlock(cell.x, cell.y - 1, cell.z);
         return Blocks.IsSolid(below) && !Blocks.IsLog(below) && !Blocks.IsLeaves(below);
     }
 
@@ -43,8 +43,8 @@ public sealed partial class Colony
     {
         var game = Game.I;
         game.fx.BreakBurst(species, cell.Center);
-        world.SetBlock(cell, B.Air);
-        world.LeafDecay.OnLogBroken(species, cell);
+        colony.world.SetBlock(cell, B.Air);
+        colony.world.LeafDecay.OnLogBroken(species, cell);
         feetDrops.Clear();
         Items.Drops(species, null, feetDrops);
         foreach (var drop in feetDrops)

@@ -1,14 +1,14 @@
 namespace Tessaroy;
 
 // A hut's own storage, kept by the chest store at the hut's cell, and the move of an older hut's chest into it.
-public sealed partial class Colony
+public sealed partial class ColonyHuts
 {
     /// <summary>The cell of the hut's storage, or null when the hut block is gone.</summary>
     public Vec3i? HutChest(Building bd)
     {
         var cell = bd.Cell;
-        if (!Blocks.IsHut(world.GetBlock(cell))) return null;
-        if (!bd.chestMoved && !NetManager.IsClient && world.GetChunk(bd.x >> 4, bd.z >> 4) is not null)
+        if (!Blocks.IsHut(colony.world.GetBlock(cell))) return null;
+        if (!bd.chestMoved && !NetManager.IsClient && colony.world.GetChunk(bd.x >> 4, bd.z >> 4) is not null)
         {
             bd.chestMoved = true;
             MoveOldChest(bd);
@@ -23,21 +23,21 @@ public sealed partial class Colony
     void MoveOldChest(Building bd)
     {
         var chests = Game.I.chests;
-        foreach (var (dx, dz) in ChestSpots)
+        foreach (var (dx, dz) in Colony.ChestSpots)
         {
             var spot = new Vec3i(bd.x + dx, bd.y, bd.z + dz);
-            if (world.GetBlock(spot) != B.Chest || !chests.Has(spot) || !CanTouchChest(spot)) continue;
+            if (colony.world.GetBlock(spot) != B.Chest || !chests.Has(spot) || !CanTouchChest(spot)) continue;
             var from = chests.Open(spot);
             var into = chests.Open(bd.Cell);
             for (int i = 0; i < from.Length; i++)
             {
                 if (from[i].Empty) continue;
                 if (Stacks.Max(from[i].id) == 1) MoveWhole(from, i, into);
-                else from[i].count = AddToArray(into, from[i].id, from[i].count);
+                else from[i].count = ColonyStore.AddToArray(into, from[i].id, from[i].count);
                 if (from[i].count < 1) from[i] = default;
             }
-            ChestChanged(spot, from);
-            ChestChanged(bd.Cell, into);
+            ColonyStore.ChestChanged(spot, from);
+            ColonyStore.ChestChanged(bd.Cell, into);
             return;
         }
     }
@@ -55,7 +55,7 @@ public sealed partial class Colony
     {
         if (!NetManager.IsHost && !NetManager.IsClient) return true;
         if (Game.I.net is not { claims: { } claims } net) return true;
-        string who = owner.Length == 0 ? net.hostName : owner;
+        string who = colony.owner.Length == 0 ? net.hostName : colony.owner;
         return claims.CanBuild(who, op: false, cell.x, cell.z);
     }
 }

@@ -1,12 +1,12 @@
 namespace Tessaroy;
 
 // Finding the colony's huts.
-public sealed partial class Colony
+public sealed partial class ColonyHuts
 {
     /// <summary>The hut record at a cell, or null.</summary>
     public Building? HutAt(Vec3i cell)
     {
-        foreach (var bd in d.buildings)
+        foreach (var bd in colony.d.buildings)
         {
             if (bd.x == cell.x && bd.y == cell.y && bd.z == cell.z) return bd;
         }

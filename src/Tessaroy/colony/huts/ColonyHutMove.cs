@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // Moving a hut into its workshop's slot, and where its worker stands.
-public sealed partial class Colony
+public sealed partial class ColonyHuts
 {
     static readonly (int dx, int dz)[] StandSpots = [(0, 2), (2, 0), (0, -2), (-2, 0), (1, 2), (2, 2), (0, 3), (3, 0)];
     const float ZoneStandSeconds = 8;
@@ -14,19 +14,19 @@ public sealed partial class Colony
     {
         if (bd.Cell == slot) return true;
         var old = bd.Cell;
-        B block = world.GetBlock(old);
+        B block = colony.world.GetBlock(old);
         if (!Blocks.IsHut(block)) block = HutBlock(bd.kind);
         List<ItemStack> worn = [];
         if (HutChest(bd) is { } storage) EmptyForMove(storage, worn);
         Game.I.fx.BreakBurst(block, old.Center);
         (bd.x, bd.y, bd.z) = (slot.x, slot.y, slot.z);
-        ResetWork(bd, 1); // a builder's cell paid for and not yet placed is paid back
-        QuarryFollowsHut(bd, slot);
-        world.SetBlock(old, B.Air);
-        world.SetBlock(slot, block);
+        colony.ColonyBuilder.ResetWork(bd, 1); // a builder's cell paid for and not yet placed is paid back
+        colony.QuarryFollowsHut(bd, slot);
+        colony.world.SetBlock(old, B.Air);
+        colony.world.SetBlock(slot, block);
         Game.I.audio.Place(block, slot.Center);
         if (worn.Count > 0) PutInto(slot, worn);
-        if (CitizenById(bd.workerId)?.mob is { } body) body.hasGoal = false;
+        if (colony.ColonyBuilder.CitizenById(bd.workerId)?.mob is { } body) body.hasGoal = false;
         return true;
     }
 
@@ -36,11 +36,11 @@ public sealed partial class Colony
         for (int i = 0; i < slots.Length; i++)
         {
             if (slots[i].Empty) continue;
-            if (Wears(slots[i].id)) worn.Add(slots[i]);
-            else Deposit(slots[i].id, slots[i].count);
+            if (ColonyStore.Wears(slots[i].id)) worn.Add(slots[i]);
+            else colony.ColonyStore.Deposit(slots[i].id, slots[i].count);
             slots[i] = default;
         }
-        ChestChanged(storage, slots);
+        ColonyStore.ChestChanged(storage, slots);
     }
 
     static void PutInto(Vec3i cell, List<ItemStack> stacks)
@@ -52,20 +52,20 @@ public sealed partial class Colony
             if (free >= 0) slots[free] = stack;
             else Game.I.drops.Spawn(stack, cell.Center + Vec3.Up, Vec3.Up * 2);
         }
-        ChestChanged(cell, slots);
+        ColonyStore.ChestChanged(cell, slots);
     }
 
     /// <summary>Where the hut's worker stands at its hut: open ground in front, out of building zones when they count.</summary>
     public Vec3 HutStand(Building bd)
     {
-        bool zones = bd.kind != BuilderJob && ZonesOn;
+        bool zones = bd.kind != ColonyNeeds.BuilderJob && colony.ColonyZones.ZonesOn;
         foreach (var (dx, dz) in StandSpots)
         {
             int x = bd.x + dx, z = bd.z + dz;
             for (int j = bd.y; j >= bd.y - 4; j--)
             {
-                if (!Solid(x, j, z) || Solid(x, j + 1, z) || Solid(x, j + 2, z)) continue;
-                if (zones && InZone(x, j + 1, z)) break;
+                if (!colony.Solid(x, j, z) || colony.Solid(x, j + 1, z) || colony.Solid(x, j + 2, z)) continue;
+                if (zones && colony.ColonyZones.InZone(x, j + 1, z)) break;
                 return new Vec3(x + 0.5f, j + 1.02f, z + 0.5f);
             }
         }
@@ -75,9 +75,9 @@ public sealed partial class Colony
             if (now >= bd.zoneStandT)
             {
                 bd.zoneStandT = now + ZoneStandSeconds;
-                bd.hasZoneStand = ZoneExit(new Vec3(bd.x + 0.5f, bd.y + 0.02f, bd.z + 0.5f), out bd.zoneStand);
+                bd.hasZoneStand = colony.ColonyZones.ZoneExit(new Vec3(bd.x + 0.5f, bd.y + 0.02f, bd.z + 0.5f), out bd.zoneStand);
             }
-            if (bd.hasZoneStand && !InZone(bd.zoneStand)) return bd.zoneStand;
+            if (bd.hasZoneStand && !colony.ColonyZones.InZone(bd.zoneStand)) return bd.zoneStand;
         }
         return new Vec3(bd.x + 0.5f, bd.y + 0.02f, bd.z + 2.5f);
     }

@@ -3,36 +3,40 @@ using System.Globalization;
 namespace Tessaroy;
 
 // Who works where: where a hut may go, staffing, releasing, and what a broken hut keeps.
-public sealed partial class Colony
+public sealed partial class ColonyJobs
 {
-    const int GuardKind = 4;
+    readonly Colony colony;
 
-    public List<Building> Buildings => d.buildings;
+    public ColonyJobs(Colony colony) => this.colony = colony;
+
+    internal const int GuardKind = 4;
+
+    public List<Building> Buildings => colony.d.buildings;
 
     /// <summary>The hut block of a job kind.</summary>
-    public static B BlockOf(int kind) => HutBlock(kind);
+    public static B BlockOf(int kind) => ColonyHuts.HutBlock(kind);
 
-    static string LowerJob(int kind) => JobName(kind).ToLower(CultureInfo.InvariantCulture);
+    static string LowerJob(int kind) => ColonyHuts.JobName(kind).ToLower(CultureInfo.InvariantCulture);
 
     /// <summary>Whether this colony's owner may place hut block b at the cell; why is the refusal, null when allowed.</summary>
     public bool CanPlaceHut(B b, Vec3i cell, out string? why)
     {
         why = null;
-        if (!InNormalWorld || !d.hasHall || world.GetBlock(d.hx, d.hy, d.hz) != B.TownHall)
+        if (!ColonyFounding.InNormalWorld || !colony.d.hasHall || colony.world.GetBlock(colony.d.hx, colony.d.hy, colony.d.hz) != B.TownHall)
         {
             why = Loc.T("Une hutte de travail se pose dans le monde normal, près de votre hôtel de ville : fondez d'abord votre colonie.");
             return false;
         }
-        float dx = cell.x - d.hx, dz = cell.z - d.hz;
-        if (dx * dx + dz * dz > (float)Radius * Radius)
+        float dx = cell.x - colony.d.hx, dz = cell.z - colony.d.hz;
+        if (dx * dx + dz * dz > (float)colony.Radius * colony.Radius)
         {
-            why = Loc.F("Trop loin de l'hôtel de ville : une hutte se pose à moins de {0} blocs.", Radius);
+            why = Loc.F("Trop loin de l'hôtel de ville : une hutte se pose à moins de {0} blocs.", colony.Radius);
             return false;
         }
-        int kind = KindOf(b);
-        if (kind is < 0 or >= JobCount || Level >= JobLevel[kind]) return true;
+        int kind = ColonyHuts.KindOf(b);
+        if (kind is < 0 or >= Colony.JobCount || colony.Level >= Colony.JobLevel[kind]) return true;
         why = Loc.F("La hutte de {0} se débloque quand la colonie devient {1} : agrandissez l'hôtel de ville.", LowerJob(kind),
-            Loc.T(LevelNames[JobLevel[kind] - 1]).ToLower(CultureInfo.InvariantCulture));
+            Loc.T(Colony.LevelNames[Colony.JobLevel[kind] - 1]).ToLower(CultureInfo.InvariantCulture));
         return false;
     }
 
@@ -40,18 +44,18 @@ public sealed partial class Colony
     public bool CanPlaceHut(B b, Vec3i cell)
     {
         if (CanPlaceHut(b, cell, out string? why)) return true;
-        if (why is not null) Notify("Colonie", why);
+        if (why is not null) colony.Notify("Colonie", why);
         return false;
     }
 
     /// <summary>Staffs every hut without a valid worker with the first jobless citizen.</summary>
     public void AutoAssign()
     {
-        foreach (var bd in d.buildings)
+        foreach (var bd in colony.d.buildings)
         {
-            if (bd.workerId >= 0 && CitizenById(bd.workerId) is not null) continue;
+            if (bd.workerId >= 0 && colony.ColonyBuilder.CitizenById(bd.workerId) is not null) continue;
             bd.workerId = -1;
-            foreach (var c in d.citizens)
+            foreach (var c in colony.d.citizens)
             {
                 if (IsEmployed(c)) continue;
                 Assign(bd, c, true);
@@ -63,29 +67,29 @@ public sealed partial class Colony
 
     public void Assign(Building bd, Citizen c, bool announce)
     {
-        foreach (var other in d.buildings)
+        foreach (var other in colony.d.buildings)
         {
             if (other.workerId == c.id) ReleaseWorker(other);
         }
         if (bd.workerId >= 0) ReleaseWorker(bd);
-        ResetWork(bd, 0);
+        colony.ColonyBuilder.ResetWork(bd, 0);
         bd.workerId = c.id;
         RefreshJobs();
-        if (announce) Notify("Colonie", Loc.F("{0} devient {1}.", c.name, LowerJob(bd.kind)));
+        if (announce) colony.Notify("Colonie", Loc.F("{0} devient {1}.", c.name, LowerJob(bd.kind)));
     }
 
     /// <summary>The player's choice of worker; false when the hut or citizen is missing or already works there.</summary>
     public bool AssignById(Building? bd, int citizenId)
     {
-        if (bd is null || CitizenById(citizenId) is not { } c || bd.workerId == c.id) return false;
+        if (bd is null || colony.ColonyBuilder.CitizenById(citizenId) is not { } c || bd.workerId == c.id) return false;
         Assign(bd, c, true);
         return true;
     }
 
     public void ReleaseWorker(Building bd)
     {
-        var worker = CitizenById(bd.workerId);
-        ResetWork(bd, bd.t);
+        var worker = colony.ColonyBuilder.CitizenById(bd.workerId);
+        colony.ColonyBuilder.ResetWork(bd, bd.t);
         bd.workerId = -1;
         if (worker is null) return;
         worker.job = -1;
@@ -95,18 +99,18 @@ public sealed partial class Colony
         m.guardLevel = 0;
         m.hasGoal = false;
         m.goalSleep = false;
-        Hold(worker, ItemId.None);
+        ColonyBuilder.Hold(worker, ItemId.None);
     }
 
-    public bool IsEmployed(Citizen c) => HutOf(c) is not null;
+    public bool IsEmployed(Citizen c) => colony.ColonySocial.HutOf(c) is not null;
 
     /// <summary>Rebuilds every citizen's job and job level from the huts.</summary>
     public void RefreshJobs()
     {
-        foreach (var c in d.citizens) (c.job, c.jobLevel) = (-1, 0);
-        foreach (var bd in d.buildings)
+        foreach (var c in colony.d.citizens) (c.job, c.jobLevel) = (-1, 0);
+        foreach (var bd in colony.d.buildings)
         {
-            if (CitizenById(bd.workerId) is not { } c) continue;
+            if (colony.ColonyBuilder.CitizenById(bd.workerId) is not { } c) continue;
             (c.job, c.jobLevel) = (bd.kind, bd.level);
             if (c.mob is { } m) m.guardLevel = bd.kind == GuardKind ? bd.level : 0;
         }
@@ -118,18 +122,18 @@ public sealed partial class Colony
     /// </summary>
     public void OnHutBroken(Vec3i cell)
     {
-        if (HutAt(cell) is not { } bd) return;
-        DepositCarry(bd);
+        if (colony.ColonyHuts.HutAt(cell) is not { } bd) return;
+        colony.ColonyStore.DepositCarry(bd);
         ReleaseWorker(bd);
-        d.buildings.Remove(bd);
+        colony.d.buildings.Remove(bd);
         WorkshopHutGone(cell, bd.kind);
         if (bd.level <= 1 && bd.made < 1)
         {
-            Notify("Colonie", Loc.F("La hutte de {0} est détruite.", LowerJob(bd.kind)));
+            colony.Notify("Colonie", Loc.F("La hutte de {0} est détruite.", LowerJob(bd.kind)));
             return;
         }
-        (d.stored ??= []).Add(new HutMemo { kind = bd.kind, level = bd.level, made = bd.made });
-        Notify("Colonie", Loc.F("La hutte de {0} est démontée : son niveau {1} est gardé, reposez-la pour le retrouver.",
+        (colony.d.stored ??= []).Add(new HutMemo { kind = bd.kind, level = bd.level, made = bd.made });
+        colony.Notify("Colonie", Loc.F("La hutte de {0} est démontée : son niveau {1} est gardé, reposez-la pour le retrouver.",
             LowerJob(bd.kind), bd.level));
     }
 }

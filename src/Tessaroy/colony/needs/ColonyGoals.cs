@@ -1,19 +1,19 @@
 namespace Tessaroy;
 
 // Where a citizen's body goes: to shelter from danger by day, to bed at night, and out of building zones.
-public sealed partial class Colony
+public sealed partial class ColonyNeeds
 {
     const float NightBelow = 0.55f;
     const float ShelterDangerSq = 6 * 6;
     const int GuardJob = 4;
-    const int BuilderJob = 5;
+    internal const int BuilderJob = 5;
     const float StrollSeconds = 20;
 
     public void UpdateGoal(Citizen c)
     {
         if (c.mob is not { } m) return;
         bool night = MobManager.Daylight < NightBelow;
-        if (!night && c.job != GuardJob && (c.hurtT > 0 || raidOn || HostileWithin(m.pos, ShelterDangerSq, skipPuppets: true)))
+        if (!night && c.job != GuardJob && (c.hurtT > 0 || colony.ColonyTick.raidOn || HostileWithin(m.pos, ShelterDangerSq, skipPuppets: true)))
         {
             Shelter(c, m);
             return;
@@ -43,7 +43,7 @@ public sealed partial class Colony
             (m.goal, m.hasGoal, m.sheltering, m.goalSleep) = (BedGoal(c), true, true, false);
             return;
         }
-        var hut = d.buildings.Find(bd => bd.workerId == c.id);
+        var hut = colony.d.buildings.Find(bd => bd.workerId == c.id);
         if (hut is not null) (m.goal, m.hasGoal, m.sheltering, m.goalSleep) = (new Vec3(hut.x + 0.5f, hut.y + 0.02f, hut.z + 1.5f), true, true, false);
         else if (m.sheltering) (m.sheltering, m.hasGoal) = (false, false);
     }
@@ -56,8 +56,8 @@ public sealed partial class Colony
     {
         if (!c.BodyAlive || c.job == BuilderJob || c.chatting) return false;
         var m = c.mob!;
-        if (m.working || m.asleep || !ZonesOn || !InZone(m.pos)) return false;
-        if ((m.hasGoal && !InZone(m.goal)) || (c.job >= 0 && !Free(c)) || !ZoneExit(m.pos, out var spot)) return false;
+        if (m.working || m.asleep || !colony.ColonyZones.ZonesOn || !colony.ColonyZones.InZone(m.pos)) return false;
+        if ((m.hasGoal && !colony.ColonyZones.InZone(m.goal)) || (c.job >= 0 && !colony.ColonySocial.Free(c)) || !colony.ColonyZones.ZoneExit(m.pos, out var spot)) return false;
         (m.goal, m.hasGoal, m.goalSleep) = (spot, true, false);
         if (c.job < 0) (c.visit, c.strolling, c.strollT) = (null, true, StrollSeconds);
         return true;

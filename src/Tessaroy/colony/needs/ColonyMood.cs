@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // Mood: housing, light, safety and food, and the time a citizen spends unhappy before it leaves.
-public sealed partial class Colony
+public sealed partial class ColonyNeeds
 {
     const float LightReach = 9;
     const float DangerRadiusSq = 22 * 22;
@@ -14,8 +14,8 @@ public sealed partial class Colony
     public bool UpdateMood(Citizen c, float dt)
     {
         c.housing = c.hasBed ? 10 : 2;
-        var reference = c.hasBed ? new Vec3(c.bx + 0.5f, c.by + 1, c.bz + 0.5f) : c.mob?.pos ?? HallCenter;
-        c.light = world.TorchNear(reference, LightReach) ? 10 : 4;
+        var reference = c.hasBed ? new Vec3(c.bx + 0.5f, c.by + 1, c.bz + 0.5f) : c.mob?.pos ?? colony.HallCenter;
+        c.light = colony.world.TorchNear(reference, LightReach) ? 10 : 4;
         float danger = c.mob is { } body && HostileWithin(body.pos, DangerRadiusSq, skipPuppets: false) ? 3 : 10;
         c.hurtT = MathF.Max(0, c.hurtT - dt);
         c.safety = c.hurtT > 0 ? 1 : danger;
@@ -41,34 +41,34 @@ public sealed partial class Colony
     {
         get
         {
-            if (d.citizens.Count == 0) return 0;
+            if (colony.d.citizens.Count == 0) return 0;
             float sum = 0;
-            foreach (var c in d.citizens) sum += c.mood;
-            return sum / d.citizens.Count;
+            foreach (var c in colony.d.citizens) sum += c.mood;
+            return sum / colony.d.citizens.Count;
         }
     }
 
-    public bool WellFed => d.citizens.Count > 0 && d.citizens.TrueForAll(static c => c.food >= 8);
+    public bool WellFed => colony.d.citizens.Count > 0 && colony.d.citizens.TrueForAll(static c => c.food >= 8);
 
     /// <summary>Hunger grows; below 5 the citizen eats one item of the colony's food; a starving citizen complains now and then.</summary>
     public void Feed(Citizen c, float dt)
     {
-        c.hunger = MathF.Max(0, c.hunger - dt * HungerPerSecond);
+        c.hunger = MathF.Max(0, c.hunger - dt * Colony.HungerPerSecond);
         if (c.hunger < 5) Eat(c);
         c.food = c.hunger >= 6 ? 10 : c.hunger >= 3 ? 6 : c.hunger > 0.5f ? 3 : 1;
         if (c.hunger > 2 || (c.hungryMsgT -= dt) > 0) return;
         c.hungryMsgT = HungryMessageSeconds;
-        Notify("Colonie", Loc.F("{0} a faim : il n'y a plus de nourriture dans la colonie.", c.name));
+        colony.Notify("Colonie", Loc.F("{0} a faim : il n'y a plus de nourriture dans la colonie.", c.name));
     }
 
     void Eat(Citizen c)
     {
-        foreach (var food in FoodItems)
+        foreach (var food in Colony.FoodItems)
         {
             int value = Items.Info(food)?.food ?? 0;
-            if (value <= 0 || !TakeAnywhere(food, 1)) continue;
+            if (value <= 0 || !colony.ColonyStore.TakeAnywhere(food, 1)) continue;
             c.hunger = MathF.Min(10, c.hunger + value);
-            d.eaten++;
+            colony.d.eaten++;
             return;
         }
     }

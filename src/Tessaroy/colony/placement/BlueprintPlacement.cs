@@ -31,7 +31,7 @@ public sealed partial class ColonyManager
         if (view is not { } v) return;
         (placeView, placePlan, placeParam, placeHut, placeFromHut) = (v, plan, param, uiCell, v.hut);
         var f = player is null ? new Vec3(0, 0, 1) : Vec3.FromYawPitch(player.yaw);
-        placeRot = Colony.RotToward(-f.x, -f.z);
+        placeRot = ColonyHuts.RotToward(-f.x, -f.z);
         (placeHas, placeOk, placeChk) = (false, false, 0);
         Game.I.ScreenOpeners.CloseColony();
     }
@@ -179,7 +179,7 @@ public sealed partial class ColonyManager
         var v = placeView!;
         var others = new List<(int x0, int z0, int width, int depth)>();
         foreach (var s in v.sites) others.Add(FootOf(s));
-        string? why = Colony.SiteBlocker(world, placePlan, placeParam, placeRot, placeAt, v.level, new Vec3i(v.hallX, v.hallY, v.hallZ),
+        string? why = ColonySites.SiteBlocker(world, placePlan, placeParam, placeRot, placeAt, v.level, new Vec3i(v.hallX, v.hallY, v.hallZ),
             others, placeFlat);
         if (why is null && v.sites.FindAll(s => !s.hall).Count > MaxQueuedSites)
         {
@@ -199,7 +199,7 @@ public sealed partial class ColonyManager
     string? BuiltBlocker()
     {
         var b = ColonyPlans.Get(placePlan, placeParam);
-        Vec3i? slot = placePlan == WorkshopPlan ? Colony.WorkshopSlot(placeAt.x, placeAt.y, placeAt.z, placeRot) : null;
+        Vec3i? slot = placePlan == WorkshopPlan ? ColonyHuts.WorkshopSlot(placeAt.x, placeAt.y, placeAt.z, placeRot) : null;
         for (int h = 1; h < b.Hh; h++)
             for (int v = 0; v < b.V; v++)
                 for (int u = 0; u < b.U; u++)
@@ -213,11 +213,11 @@ public sealed partial class ColonyManager
     }
 
     /// <summary>A block that someone put there: solid, and neither natural ground, which levelling clears, nor part of a tree.</summary>
-    static bool Built(B b) => Blocks.IsSolid(b) && !Colony.NaturalGround(b) && !Blocks.IsLeaves(b) && !Blocks.IsLog(b);
+    static bool Built(B b) => Blocks.IsSolid(b) && !ColonySites.NaturalGround(b) && !Blocks.IsLeaves(b) && !Blocks.IsLog(b);
 
     string? SlotBlocker()
     {
-        var slot = Colony.WorkshopSlot(placeAt.x, placeAt.y, placeAt.z, placeRot);
+        var slot = ColonyHuts.WorkshopSlot(placeAt.x, placeAt.y, placeAt.z, placeRot);
         if (placeFromHut && slot == placeHut) return null;
         B b = world.GetBlock(slot);
         bool free = b == B.Air || b is B.Poppy or B.Dandelion or B.Cornflower or B.Mushroom or B.TallGrass

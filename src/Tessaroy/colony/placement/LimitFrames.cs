@@ -44,7 +44,7 @@ public sealed partial class ColonyManager
     {
         long key = ((long)s.x * 73856093) ^ ((long)plan * 83492791) ^ ((long)s.z * 19349663);
         if (!seen.Add(key)) return;
-        string name = s.name.Length > 0 ? s.name : Colony.SiteName(plan, param);
+        string name = s.name.Length > 0 ? s.name : ColonySites.SiteName(plan, param);
         limitList.Add(new SiteView { plan = plan, param = param, rot = s.rot, x = s.x, y = s.y, z = s.z, hall = s.hall, name = name });
         limitRect.Add(FootOf(plan, param, s.rot, s.x, s.z));
     }

@@ -111,7 +111,7 @@ public sealed partial class ColonyManager
             ghostSlot!.Enabled = false;
             return;
         }
-        Vec3 c = Colony.WorkshopSlot(placeAt.x, placeAt.y, placeAt.z, placeRot);
+        Vec3 c = ColonyHuts.WorkshopSlot(placeAt.x, placeAt.y, placeAt.z, placeRot);
         Span<Vec3> points = stackalloc Vec3[SlotCorners.Length];
         for (int i = 0; i < points.Length; i++) points[i] = c + SlotCorners[i] * 1.06f - new Vec3(0.03f, 0.03f, 0.03f);
         ghostSlot!.SetPoints(points);

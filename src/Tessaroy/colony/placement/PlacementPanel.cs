@@ -12,7 +12,7 @@ public sealed partial class ColonyManager
         float x = (sw - 760) / 2, y = sh - 256;
         Ui.Box(new Rect(x, y, 760, 144), Ui.card);
         var line = Ui.small with { FontSize = 13, Align = Align.Center };
-        Ui.ShadowedRaw(new Rect(x + 16, y + 8, 728, 26), Loc.F("Poser : {0}", Colony.SiteName(placePlan, placeParam)),
+        Ui.ShadowedRaw(new Rect(x + 16, y + 8, 728, 26), Loc.F("Poser : {0}", ColonySites.SiteName(placePlan, placeParam)),
             Ui.small with { FontSize = 17, Bold = true, Align = Align.Center }, Ui.Gold);
         string keys = Loc.T("R : tourner  ·  clic gauche : poser  ·  Maj + clic : en poser plusieurs  ·  clic droit ou Échap : annuler")
             + "  ·  " + Loc.T(placeFlat ? "X : aplanir (oui)" : "X : aplanir (non)");
@@ -53,7 +53,7 @@ public sealed partial class ColonyManager
     {
         if (!Survival) return Loc.T("En créatif, le constructeur bâtit sans matériaux.");
         var v = placeView;
-        int[] need = Colony.PlanCost(placePlan, placeParam);
+        int[] need = ColonyHall.PlanCost(placePlan, placeParam);
         int[] have = new int[Colony.MCount];
         for (int k = 1; k < have.Length && v is not null && k < v.matHave.Length; k++) have[k] = v.matHave[k];
         foreach (var s in v?.sites ?? [])

@@ -18,7 +18,7 @@ public sealed partial class ColonyManager
     {
         owner ??= LocalOwner;
         var colony = ForOwner(owner);
-        colony.Found(cell);
+        colony.ColonyFounding.Found(cell);
         if (IsLocal(owner) || !NetManager.IsHost || !colony.HasHall) return;
         int id = Game.I.net.ClaimService.ClaimAround(owner, cell.x, cell.z, colony.Radius);
         if (id < 1) return; // the colony works unprotected, and the heal tries again
@@ -26,7 +26,7 @@ public sealed partial class ColonyManager
         Notify(owner, "Colonie", Loc.F("La zone de votre colonie ({0} blocs autour de l'hôtel de ville) est protégée.", colony.Radius));
     }
 
-    public void OnHallBroken(Vec3i cell) => HallAt(cell)?.OnHallBroken(cell);
+    public void OnHallBroken(Vec3i cell) => HallAt(cell)?.ColonyFounding.OnHallBroken(cell);
 
     /// <summary>A dissolving colony gives up its claim.</summary>
     public void OnDissolved(Colony c)
@@ -38,8 +38,8 @@ public sealed partial class ColonyManager
     public void OnHutPlaced(B b, Vec3i cell, string? owner)
     {
         var colony = ForOwner(owner);
-        if (colony.HasHall) colony.OnHutPlaced(b, cell);
+        if (colony.HasHall) colony.ColonyHuts.OnHutPlaced(b, cell);
     }
 
-    public void OnHutBroken(Vec3i cell) => HutOwnerAt(cell, out _)?.OnHutBroken(cell);
+    public void OnHutBroken(Vec3i cell) => HutOwnerAt(cell, out _)?.ColonyJobs.OnHutBroken(cell);
 }

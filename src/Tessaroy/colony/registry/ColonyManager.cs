@@ -53,7 +53,7 @@ public sealed partial class ColonyManager : Component
     {
         foreach (var colony in list)
         {
-            if (colony.HutAt(cell) is { } found)
+            if (colony.ColonyHuts.HutAt(cell) is { } found)
             {
                 bd = found;
                 return colony;
@@ -75,7 +75,7 @@ public sealed partial class ColonyManager : Component
     {
         foreach (var colony in list)
         {
-            if (colony.HasHall && colony.InRadius(cell)) return colony;
+            if (colony.HasHall && colony.ColonyZones.InRadius(cell)) return colony;
         }
         return null;
     }
@@ -110,7 +110,7 @@ public sealed partial class ColonyManager : Component
     /// <summary>The colony step, on a host or alone. A colony may register another one as it runs, so the list is read anew.</summary>
     public void Tick(float dt)
     {
-        for (int i = 0; i < list.Count; i++) list[i].Tick(dt);
+        for (int i = 0; i < list.Count; i++) list[i].ColonyTick.Tick(dt);
         MeshBuilt();
     }
 

@@ -10,7 +10,7 @@ public sealed partial class ColonyManager
     {
         owner ??= LocalOwner;
         var colony = ForOwner(owner);
-        if (!colony.CanPlaceHall(cell, out why)) return false;
+        if (!colony.ColonyFounding.CanPlaceHall(cell, out why)) return false;
         foreach (var other in list)
         {
             if (other == colony || !other.HasHall) continue;
@@ -33,7 +33,7 @@ public sealed partial class ColonyManager
 
     public bool CanPlaceHut(B b, Vec3i cell, string? owner, out string? why)
     {
-        if (!ForOwner(owner).CanPlaceHut(b, cell, out why)) return false;
+        if (!ForOwner(owner).ColonyJobs.CanPlaceHut(b, cell, out why)) return false;
         var other = HutOwnerAt(cell, out _);
         if (other is not null && !SameOwner(other.owner, owner))
         {

@@ -1,20 +1,20 @@
 namespace Tessaroy;
 
 // Paying for site cells: storage turns into material credit in batches, and each cell's cost comes off the credit.
-public sealed partial class Colony
+public sealed partial class ColonySites
 {
     /// <summary>Items of one kind turned into credit at a time.</summary>
     const int RefillBatch = 16;
 
     /// <summary>The builder's credit per material group, always of full length even when a file held a short array.</summary>
-    int[] Credit
+    internal int[] Credit
     {
         get
         {
-            if (d.credit is { Length: MCount }) return d.credit;
-            var fixedUp = new int[MCount];
-            if (d.credit is { } old) Array.Copy(old, fixedUp, Math.Min(old.Length, MCount));
-            return d.credit = fixedUp;
+            if (colony.d.credit is { Length: Colony.MCount }) return colony.d.credit;
+            var fixedUp = new int[Colony.MCount];
+            if (colony.d.credit is { } old) Array.Copy(old, fixedUp, Math.Min(old.Length, Colony.MCount));
+            return colony.d.credit = fixedUp;
         }
     }
 
@@ -25,20 +25,20 @@ public sealed partial class Colony
     /// <summary>Credit units the colony's storage could still give for a group.</summary>
     public int CountMat(int cat)
     {
-        if (cat is <= 0 or >= MCount) return 0;
+        if (cat is <= 0 or >= Colony.MCount) return 0;
         int total = 0;
-        foreach (var id in MatItems[cat]) total += CountAnywhere(id) * MatValue(id);
+        foreach (var id in Colony.MatItems[cat]) total += colony.ColonyStore.CountAnywhere(id) * MatValue(id);
         return total;
     }
 
     /// <summary>Turns up to one batch of the group's first available kind into credit.</summary>
     public bool Refill(int cat)
     {
-        if (cat is <= 0 or >= MCount) return false;
-        foreach (var id in MatItems[cat])
+        if (cat is <= 0 or >= Colony.MCount) return false;
+        foreach (var id in Colony.MatItems[cat])
         {
-            int n = Math.Min(RefillBatch, CountAnywhere(id));
-            if (n < 1 || !TakeAnywhere(id, n)) continue;
+            int n = Math.Min(RefillBatch, colony.ColonyStore.CountAnywhere(id));
+            if (n < 1 || !colony.ColonyStore.TakeAnywhere(id, n)) continue;
             Credit[cat] += n * MatValue(id);
             return true;
         }
@@ -49,13 +49,13 @@ public sealed partial class Colony
     public bool HaveMat(int cat, int n)
     {
         if (cat <= 0) return true;
-        if (cat >= MCount) return false;
+        if (cat >= Colony.MCount) return false;
         while (Credit[cat] < n && Refill(cat)) { }
         return Credit[cat] >= n;
     }
 
     /// <summary>Pays a cell from the credit; nothing is paid partly. Free in creative mode.</summary>
-    public bool PayCell(PCell c, out int missing)
+    public bool PayCell(Colony.PCell c, out int missing)
     {
         missing = 0;
         if (!Game.I.survival) return true;
@@ -76,13 +76,13 @@ public sealed partial class Colony
     }
 
     /// <summary>Gives back what a paid cell cost, when it was not built after all.</summary>
-    public void RefundCell(PCell c)
+    public void RefundCell(Colony.PCell c)
     {
         if (Game.I.survival) AddCost(Credit, c);
     }
 
     /// <summary>Adds what a cell costs to a credit array.</summary>
-    static void AddCost(int[] credit, PCell c)
+    internal static void AddCost(int[] credit, Colony.PCell c)
     {
         ColonyPlans.Cost(c.c, out int m1, out int n1, out int m2, out int n2, out _);
         if (m1 > 0) credit[m1] += n1;

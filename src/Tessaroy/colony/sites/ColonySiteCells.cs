@@ -1,16 +1,16 @@
 namespace Tessaroy;
 
 // The build list of a site: which cells it consists of, in which order, and which of them still need work.
-public sealed partial class Colony
+public sealed partial class ColonySites
 {
     const int MaxFill = 8, LowestFill = 2;
     /// <summary>Placements kept with their fixed cells; a few per colony are live at a time.</summary>
     const int MaxKeptPlacements = 64;
 
     /// <summary>The last computed build list of any site; read it before the next call that recomputes one.</summary>
-    public static readonly List<PCell> cellBuf = [];
+    public static readonly List<Colony.PCell> cellBuf = [];
     /// <summary>The fill cells while a list is being built.</summary>
-    public static readonly List<PCell> fillBuf = [];
+    public static readonly List<Colony.PCell> fillBuf = [];
 
     static readonly Dictionary<Placement, PlacedCells> placements = [];
 
@@ -20,17 +20,17 @@ public sealed partial class Colony
     /// What of a placed blueprint does not depend on the world: the clearing cells, the columns that may need a fill,
     /// and the base water, the structure and the attached cells, each list in build order.
     /// </summary>
-    sealed class PlacedCells(PCell[] clearing, (int x, int top, int z)[] fillColumns, PCell[] structure, Vec3i[] open)
+    internal sealed class PlacedCells(Colony.PCell[] clearing, (int x, int top, int z)[] fillColumns, Colony.PCell[] structure, Vec3i[] open)
     {
-        public readonly PCell[] clearing = clearing;
+        public readonly Colony.PCell[] clearing = clearing;
         public readonly (int x, int top, int z)[] fillColumns = fillColumns;
-        public readonly PCell[] structure = structure;
+        public readonly Colony.PCell[] structure = structure;
         /// <summary>The cells the blueprint keeps open, where plants are cleared away.</summary>
         public readonly Vec3i[] open = open;
     }
 
     /// <summary>Fills the list with the site's cells in build order: clearing top down, fill bottom up, water, structure, attached.</summary>
-    public static void SiteCells(VoxelWorld w, SiteRec s, List<PCell> list)
+    public static void SiteCells(VoxelWorld w, SiteRec s, List<Colony.PCell> list)
     {
         var placed = PlacedFor(s);
         list.Clear();
@@ -40,7 +40,7 @@ public sealed partial class Colony
         list.AddRange(placed.structure);
     }
 
-    static PlacedCells PlacedFor(SiteRec s)
+    internal static PlacedCells PlacedFor(SiteRec s)
     {
         var key = new Placement(s.plan, s.param, s.rot & 3, s.x, s.y, s.z, s.flatten);
         if (placements.TryGetValue(key, out var placed)) return placed;
@@ -54,7 +54,7 @@ public sealed partial class Colony
     {
         var b = ColonyPlans.Get(p.plan, p.param);
         int hu = b.U / 2, hv = b.V / 2;
-        var clearing = new List<PCell>();
+        var clearing = new List<Colony.PCell>();
         if (p.flatten)
         {
             for (int layer = b.Hh + 2; layer >= 1; layer--)
@@ -64,7 +64,7 @@ public sealed partial class Colony
                         var (wx, wz) = World(p, u - hu, v - hv);
                         // A flower the blueprint plants itself must not count as a plant to clear, or it is dug out for ever.
                         char own = b.Get(u, v, layer) == 'f' ? 'f' : '~';
-                        clearing.Add(new PCell { x = wx, y = p.y + layer, z = wz, c = own, b = B.Air, ground = true, dig = true });
+                        clearing.Add(new Colony.PCell { x = wx, y = p.y + layer, z = wz, c = own, b = B.Air, ground = true, dig = true });
                     }
         }
         var columns = new List<(int, int, int)>();
@@ -86,7 +86,7 @@ public sealed partial class Colony
                     var (wx, wz) = World(p, u - hu, v - hv);
                     open.Add(new Vec3i(wx, p.y + h, wz));
                 }
-        var structure = new List<PCell>();
+        var structure = new List<Colony.PCell>();
         for (int v = 0; v < b.V; v++)
             for (int u = 0; u < b.U; u++)
                 if (b.Get(u, v, 0) == 'w') structure.Add(CellOf(p, b, u, v, 0, hu, hv));
@@ -108,15 +108,15 @@ public sealed partial class Colony
         return (p.x + dx, p.z + dz);
     }
 
-    static PCell CellOf(Placement p, ColonyPlans.Bp b, int u, int v, int h, int hu, int hv)
+    static Colony.PCell CellOf(Placement p, ColonyPlans.Bp b, int u, int v, int h, int hu, int hv)
     {
         var (wx, wz) = World(p, u - hu, v - hv);
         char c = b.Get(u, v, h);
-        return new PCell { x = wx, y = p.y + h, z = wz, c = c, b = ColonyPlans.Block(c, p.rot, wx, wz), ground = h == 0 };
+        return new Colony.PCell { x = wx, y = p.y + h, z = wz, c = c, b = ColonyPlans.Block(c, p.rot, wx, wz), ground = h == 0 };
     }
 
     /// <summary>Cobble under the lowest cells of the base, down through whatever is not solid, lowest first.</summary>
-    static void FillCells(VoxelWorld w, PlacedCells placed)
+    internal static void FillCells(VoxelWorld w, PlacedCells placed)
     {
         fillBuf.Clear();
         foreach (var (x, top, z) in placed.fillColumns)
@@ -125,16 +125,16 @@ public sealed partial class Colony
             for (int y = top, n = 0; y >= LowestFill && n < MaxFill; y--, n++)
             {
                 if (Blocks.IsSolid((B)chunk.data[Chunk.Index(x & 15, y, z & 15)])) break;
-                fillBuf.Add(new PCell { x = x, y = y, z = z, c = 'C', b = B.Cobble, ground = true });
+                fillBuf.Add(new Colony.PCell { x = x, y = y, z = z, c = 'C', b = B.Cobble, ground = true });
             }
         }
         fillBuf.Sort(static (a, b) => a.y.CompareTo(b.y));
     }
 
     /// <summary>The first cell of the site that still needs work; loading tells that some cell lay in an unloaded chunk.</summary>
-    public bool NextCell(SiteRec s, out PCell cell, out bool loading)
+    public bool NextCell(SiteRec s, out Colony.PCell cell, out bool loading)
     {
-        SiteCells(world, s, cellBuf);
+        SiteCells(colony.world, s, cellBuf);
         int cursor = 0;
         loading = false;
         return FirstToDo(PlacedFor(s), ref cursor, ref loading, out cell, fillReady: true);
@@ -144,7 +144,7 @@ public sealed partial class Colony
     /// Walks the build list from a cursor over its fixed parts (clearing cells, then structure cells after the fill) and
     /// leaves the cursor at the cell it returns. A caller that changes nothing but the cells it is given may resume there.
     /// </summary>
-    bool FirstToDo(PlacedCells placed, ref int cursor, ref bool loading, out PCell cell, bool fillReady = false)
+    bool FirstToDo(PlacedCells placed, ref int cursor, ref bool loading, out Colony.PCell cell, bool fillReady = false)
     {
         int clearing = placed.clearing.Length;
         for (int i = cursor; i < clearing; i++)
@@ -154,7 +154,7 @@ public sealed partial class Colony
             cell = placed.clearing[i];
             return true;
         }
-        if (!fillReady) FillCells(world, placed);
+        if (!fillReady) FillCells(colony.world, placed);
         foreach (var c in fillBuf)
         {
             if (!Wanted(c, ref loading)) continue;
@@ -175,9 +175,9 @@ public sealed partial class Colony
     }
 
     /// <summary>The cell needs work now; one in an unloaded chunk is passed over and noted.</summary>
-    bool Wanted(PCell c, ref bool loading)
+    internal bool Wanted(Colony.PCell c, ref bool loading)
     {
-        if (world.GetChunk(c.x >> 4, c.z >> 4) is not { } chunk)
+        if (colony.world.GetChunk(c.x >> 4, c.z >> 4) is not { } chunk)
         {
             loading = true;
             return false;
@@ -189,14 +189,14 @@ public sealed partial class Colony
     /// <summary>Cells done and in total and, when need is given, the material still needed per group.</summary>
     public void SiteProgress(SiteRec s, out int done, out int total, int[]? need)
     {
-        SiteCells(world, s, cellBuf);
+        SiteCells(colony.world, s, cellBuf);
         total = cellBuf.Count;
         done = 0;
         if (need is not null) Array.Clear(need);
         foreach (var c in cellBuf)
         {
-            if (world.GetChunk(c.x >> 4, c.z >> 4) is null) continue;
-            if (!ToDo(world.GetBlock(c.x, c.y, c.z), c))
+            if (colony.world.GetChunk(c.x >> 4, c.z >> 4) is null) continue;
+            if (!ToDo(colony.world.GetBlock(c.x, c.y, c.z), c))
             {
                 done++;
                 continue;
@@ -211,7 +211,7 @@ public sealed partial class Colony
     }
 
     /// <summary>Whether a cell still needs work, given the block now in it.</summary>
-    public static bool ToDo(B have, PCell c)
+    public static bool ToDo(B have, Colony.PCell c)
     {
         if (c.dig) return NaturalGround(have) || (c.c != 'f' && SoftPlant(have));
         if (Same(have, c.b)) return false;
@@ -233,10 +233,10 @@ public sealed partial class Colony
     public static bool SoftPlant(B b) => b is B.Poppy or B.Dandelion or B.Cornflower or B.Mushroom or B.TallGrass;
 
     /// <summary>Sown wheat is skipped while the colony has no seeds at all, and sown as soon as some appear.</summary>
-    public bool SkipOptional(PCell c)
+    public bool SkipOptional(Colony.PCell c)
     {
         ColonyPlans.Cost(c.c, out int m1, out int n1, out _, out _, out bool optional);
-        return optional && Game.I.survival && d.credit[m1] < n1 && CountMat(m1) == 0;
+        return optional && Game.I.survival && colony.d.credit[m1] < n1 && CountMat(m1) == 0;
     }
 
     /// <summary>Removes flowers and grass from the blueprint's open cells, at once and without drops.</summary>
@@ -244,8 +244,8 @@ public sealed partial class Colony
     {
         foreach (var cell in PlacedFor(s).open)
         {
-            if (world.GetChunk(cell.x >> 4, cell.z >> 4) is null || !SoftPlant(world.GetBlock(cell))) continue;
-            world.SetBlock(cell, B.Air);
+            if (colony.world.GetChunk(cell.x >> 4, cell.z >> 4) is null || !SoftPlant(colony.world.GetBlock(cell))) continue;
+            colony.world.SetBlock(cell, B.Air);
         }
     }
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Tessaroy;
 
 // Ordering a site with its placement checks, queuing the town-hall site, and finishing a built site.
-public sealed partial class Colony
+public sealed partial class ColonySites
 {
     const int LowestSite = 2, HighestSiteTop = 95, MaxHollow = 7, HollowProbe = 8, SlopeShare = 5;
 
@@ -11,49 +11,49 @@ public sealed partial class Colony
     public bool AddSite(int plan, int param, int rot, Vec3i o, out string? why, Vec3i? hutCell = null, bool flatten = false)
     {
         rot &= 3;
-        if (d.sites.Count(static s => !s.hall) >= MaxSites)
-            return Refuse(Loc.F("Le constructeur a déjà {0} chantiers prévus : attendez qu'il en finisse un.", MaxSites), out why);
+        if (colony.d.sites.Count(static s => !s.hall) >= Colony.MaxSites)
+            return Refuse(Loc.F("Le constructeur a déjà {0} chantiers prévus : attendez qu'il en finisse un.", Colony.MaxSites), out why);
         Building? hut = null;
         Vec3i slot = default;
         if (ColonyPlans.Unique(plan))
         {
-            if (HasSpecial(plan) || SiteOfPlan(plan) is not null)
+            if (colony.ColonyHuts.HasSpecial(plan) || SiteOfPlan(plan) is not null)
             {
                 return Refuse(plan == ColonyPlans.Inn ? Loc.T("La colonie a déjà son auberge : elle s'agrandit avec l'hôtel de ville.")
                     : Loc.F("La colonie a déjà ce bâtiment : {0}.", LowerName(plan)), out why);
             }
-            param = plan == ColonyPlans.Inn ? ColonyPlans.InnParam(Level, 1) : 0;
+            param = plan == ColonyPlans.Inn ? ColonyPlans.InnParam(colony.Level, 1) : 0;
         }
         else if (plan == ColonyPlans.Workshop)
         {
-            int kind = Math.Clamp(ColonyPlans.WorkshopJob(param), 0, JobCount - 1);
-            if (WorkshopOf(kind) is { linked: true } || WorkshopSite(kind) is not null)
+            int kind = Math.Clamp(ColonyPlans.WorkshopJob(param), 0, Colony.JobCount - 1);
+            if (colony.ColonyHuts.WorkshopOf(kind) is { linked: true } || colony.ColonyHuts.WorkshopSite(kind) is not null)
                 return Refuse(Loc.T("L'atelier de ce métier existe déjà : il s'agrandit avec sa hutte."), out why);
-            hut = OrderingHut(kind, hutCell);
+            hut = colony.ColonyHuts.OrderingHut(kind, hutCell);
             if (hut is null) return Refuse(Loc.T("Il faut la hutte de ce métier pour lui bâtir un atelier."), out why);
             param = ColonyPlans.WorkshopParam(kind, hut.level);
-            slot = WorkshopSlot(o.x, o.y, o.z, rot);
-            B there = world.GetBlock(slot);
+            slot = ColonyHuts.WorkshopSlot(o.x, o.y, o.z, rot);
+            B there = colony.world.GetBlock(slot);
             if (slot != hut.Cell && there != B.Air && !SoftPlant(there) && !(flatten && NaturalGround(there)))
                 return Refuse(Loc.T("La place de la hutte dans l'atelier est occupée."), out why);
         }
         else if (plan == ColonyPlans.Plantation)
         {
-            param = HutLevelOf(0);
+            param = colony.ColonyHuts.HutLevelOf(0);
         }
-        why = SiteBlocker(world, plan, param, rot, o, Level, Hall, SiteFeet(), flatten) ?? ProtectedGround(plan, param, rot, o);
+        why = SiteBlocker(colony.world, plan, param, rot, o, colony.Level, colony.Hall, SiteFeet(), flatten) ?? ProtectedGround(plan, param, rot, o);
         if (why is not null) return false;
-        d.sites.Add(new SiteRec { plan = plan, param = param, rot = rot, x = o.x, y = o.y, z = o.z, flatten = flatten });
+        colony.d.sites.Add(new SiteRec { plan = plan, param = param, rot = rot, x = o.x, y = o.y, z = o.z, flatten = flatten });
         if (hut is not null)
         {
-            d.workshops.RemoveAll(w => w.kind == hut.kind && !w.linked);
-            MoveHutTo(hut, slot);
+            colony.d.workshops.RemoveAll(w => w.kind == hut.kind && !w.linked);
+            colony.ColonyHuts.MoveHutTo(hut, slot);
         }
         AnnounceSite(plan, param, hut is not null);
         return true;
     }
 
-    static bool Refuse(string reason, out string? why)
+    internal static bool Refuse(string reason, out string? why)
     {
         why = reason;
         return false;
@@ -66,7 +66,7 @@ public sealed partial class Colony
         string text = Loc.F("Nouveau chantier : {0}.", SiteName(plan, param));
         if (hutMoved) text += " " + Loc.T("La hutte s'est posée à sa place dans l'atelier.");
         if (!HasBuilder) text += " " + Loc.T("Il faut une hutte de constructeur pour le bâtir.");
-        Notify("Colonie", text);
+        colony.Notify("Colonie", text);
     }
 
     /// <summary>
@@ -82,7 +82,7 @@ public sealed partial class Colony
             for (int z = foot.z; z < foot.z + foot.h; z++)
             {
                 if (HubGen.Contains(hub, x + 0.5f, z + 0.5f)) return Loc.T("Le hub est protégé : on ne peut pas y construire.");
-                if (!CanTouchChest(new Vec3i(x, o.y, z)))
+                if (!colony.ColonyHuts.CanTouchChest(new Vec3i(x, o.y, z)))
                     return Loc.F("Zone protégée par {0}.", Game.I.net.claims.At(x, z)?.owner ?? "");
             }
         return null;
@@ -97,7 +97,7 @@ public sealed partial class Colony
         if (level < unlock)
         {
             return Loc.F("Ce plan se débloque quand la colonie devient {0} : agrandissez l'hôtel de ville.",
-                Loc.T(LevelNames[unlock - 1]).ToLower(CultureInfo.InvariantCulture));
+                Loc.T(Colony.LevelNames[unlock - 1]).ToLower(CultureInfo.InvariantCulture));
         }
         var b = ColonyPlans.Get(plan, param);
         if (o.y < LowestSite || o.y + b.Hh >= HighestSiteTop) return Loc.T("Impossible de bâtir à cette hauteur.");
@@ -110,7 +110,7 @@ public sealed partial class Colony
 
     static string? OutsideRadius((int x, int z, int w, int h) foot, int level, Vec3i hall)
     {
-        long r = RadiusOf(level);
+        long r = Colony.RadiusOf(level);
         foreach (var (cx, cz) in (ReadOnlySpan<(int, int)>)
             [(foot.x, foot.z), (foot.x + foot.w - 1, foot.z), (foot.x, foot.z + foot.h - 1), (foot.x + foot.w - 1, foot.z + foot.h - 1)])
         {
@@ -162,25 +162,25 @@ public sealed partial class Colony
     public void QueueHallSite(int level)
     {
         if (level <= 1) return;
-        d.sites.RemoveAll(static s => s.hall);
-        if (d.hallRot < 0) d.hallRot = FacingRot(HallCenter);
+        colony.d.sites.RemoveAll(static s => s.hall);
+        if (colony.d.hallRot < 0) colony.d.hallRot = colony.ColonyHuts.FacingRot(colony.HallCenter);
         int plan = level == 2 ? ColonyPlans.Hall2 : level == 3 ? ColonyPlans.Hall3 : ColonyPlans.Hall4;
-        d.sites.Insert(0, new SiteRec { plan = plan, rot = d.hallRot & 3, x = d.hx, y = d.hy - 1, z = d.hz, hall = true });
-        Notify("Colonie", HasBuilder ? Loc.T("Le constructeur va bâtir le nouvel hôtel de ville autour de son bloc.")
+        colony.d.sites.Insert(0, new SiteRec { plan = plan, rot = colony.d.hallRot & 3, x = colony.d.hx, y = colony.d.hy - 1, z = colony.d.hz, hall = true });
+        colony.Notify("Colonie", HasBuilder ? Loc.T("Le constructeur va bâtir le nouvel hôtel de ville autour de son bloc.")
             : Loc.T("Posez une hutte de constructeur : il bâtira le nouvel hôtel de ville autour de son bloc."));
     }
 
     /// <summary>Ends a built site: records what it made, tells the owner and rings.</summary>
     public void FinishSite(SiteRec s)
     {
-        d.sites.Remove(s);
-        if (s.plan == ColonyPlans.Workshop) RecordWorkshop(s);
-        else if (ColonyPlans.Unique(s.plan)) RecordSpecial(s);
-        else if (s.plan == ColonyPlans.Plantation) RecordPlantation(s);
-        if (ColonyPlans.Defense(s.plan)) d.pieces.Add(new PieceRec { plan = s.plan, x = s.x, y = s.y, z = s.z, rot = s.rot });
-        Notify("Colonie", s.hall ? Loc.F("Le constructeur a fini l'hôtel de ville : {0} a fière allure !", Name)
+        colony.d.sites.Remove(s);
+        if (s.plan == ColonyPlans.Workshop) colony.ColonyHuts.RecordWorkshop(s);
+        else if (ColonyPlans.Unique(s.plan)) colony.ColonyHuts.RecordSpecial(s);
+        else if (s.plan == ColonyPlans.Plantation) colony.ColonyHuts.RecordPlantation(s);
+        if (ColonyPlans.Defense(s.plan)) colony.d.pieces.Add(new PieceRec { plan = s.plan, x = s.x, y = s.y, z = s.z, rot = s.rot });
+        colony.Notify("Colonie", s.hall ? Loc.F("Le constructeur a fini l'hôtel de ville : {0} a fière allure !", colony.Name)
             : Loc.F("Le constructeur a fini : {0}.", SiteName(s)));
         Game.I.audio?.Play("ding", new Vec3(s.x + 0.5f, s.y + 2, s.z + 0.5f), 0.9f, 1.05f);
-        bedsDirty = true;
+        colony.bedsDirty = true;
     }
 }

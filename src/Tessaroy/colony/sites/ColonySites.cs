@@ -3,16 +3,20 @@ using System.Globalization;
 namespace Tessaroy;
 
 // The building sites of a colony: the queue, its lookups, names and which builder works on which site.
-public sealed partial class Colony
+public sealed partial class ColonySites
 {
+    readonly Colony colony;
+
+    public ColonySites(Colony colony) => this.colony = colony;
+
 
     /// <summary>The queued sites in build order: the builder prefers earlier ones.</summary>
-    public List<SiteRec> Sites => d.sites;
+    public List<SiteRec> Sites => colony.d.sites;
 
     /// <summary>Some job hut of the colony is a builder's hut, staffed or not.</summary>
-    public bool HasBuilder => d.buildings.Exists(static bd => bd.kind == BuilderJob);
+    public bool HasBuilder => colony.d.buildings.Exists(static bd => bd.kind == ColonyNeeds.BuilderJob);
 
-    public SiteRec? SiteOfPlan(int plan) => d.sites.Find(s => s.plan == plan);
+    public SiteRec? SiteOfPlan(int plan) => colony.d.sites.Find(s => s.plan == plan);
 
     /// <summary>Names a site across host and client: "x,y,z,plan".</summary>
     public static string SiteKey(int plan, int x, int y, int z) => string.Join(',',
@@ -22,17 +26,17 @@ public sealed partial class Colony
     /// <summary>The position of a site: by its key when one is given, else the index itself when it is valid; -1 none.</summary>
     public int FindSite(int index, string? key)
     {
-        if (string.IsNullOrEmpty(key)) return index >= 0 && index < d.sites.Count ? index : -1;
-        return d.sites.FindIndex(s => string.Equals(SiteKey(s.plan, s.x, s.y, s.z), key, StringComparison.Ordinal));
+        if (string.IsNullOrEmpty(key)) return index >= 0 && index < colony.d.sites.Count ? index : -1;
+        return colony.d.sites.FindIndex(s => string.Equals(SiteKey(s.plan, s.x, s.y, s.z), key, StringComparison.Ordinal));
     }
 
     public bool CancelSite(int index, string? key)
     {
         int i = FindSite(index, key);
         if (i < 0) return false;
-        var site = d.sites[i];
-        d.sites.RemoveAt(i);
-        Notify("Colonie", Loc.F("Chantier annulé : {0}.", SiteName(site)));
+        var site = colony.d.sites[i];
+        colony.d.sites.RemoveAt(i);
+        colony.Notify("Colonie", Loc.F("Chantier annulé : {0}.", SiteName(site)));
         return true;
     }
 
@@ -42,9 +46,9 @@ public sealed partial class Colony
         int i = FindSite(index, key);
         if (i < 0) return false;
         if (i == 0) return true;
-        var site = d.sites[i];
-        d.sites.RemoveAt(i);
-        d.sites.Insert(0, site);
+        var site = colony.d.sites[i];
+        colony.d.sites.RemoveAt(i);
+        colony.d.sites.Insert(0, site);
         return true;
     }
 
@@ -55,7 +59,7 @@ public sealed partial class Colony
         switch (plan)
         {
             case ColonyPlans.Workshop:
-                string text = Loc.F("Atelier : {0}", JobName(Math.Clamp(ColonyPlans.WorkshopJob(param), 0, JobCount - 1))
+                string text = Loc.F("Atelier : {0}", ColonyHuts.JobName(Math.Clamp(ColonyPlans.WorkshopJob(param), 0, Colony.JobCount - 1))
                     .ToLower(CultureInfo.InvariantCulture));
                 int level = ColonyPlans.WorkshopLevel(param);
                 return level >= 2 ? Loc.F("{0} (niveau {1})", text, level) : text;
@@ -84,17 +88,17 @@ public sealed partial class Colony
     /// <summary>The footprint of every queued site, the hall site included.</summary>
     public List<(int x, int z, int w, int h)> SiteFeet()
     {
-        var feet = new List<(int x, int z, int w, int h)>(d.sites.Count);
-        foreach (var s in d.sites) feet.Add(Foot(s.plan, s.param, s.rot, s.x, s.z));
+        var feet = new List<(int x, int z, int w, int h)>(colony.d.sites.Count);
+        foreach (var s in colony.d.sites) feet.Add(Foot(s.plan, s.param, s.rot, s.x, s.z));
         return feet;
     }
 
     /// <summary>The site a builder hut works on: its own while it lasts, else the first that no other staffed builder has.</summary>
     public SiteRec? SiteFor(Building bd)
     {
-        if (bd.site is { } own && d.sites.Contains(own)) return own;
+        if (bd.site is { } own && colony.d.sites.Contains(own)) return own;
         bd.site = null;
-        foreach (var s in d.sites)
+        foreach (var s in colony.d.sites)
         {
             if (!TakenByOtherBuilder(bd, s))
             {
@@ -107,9 +111,9 @@ public sealed partial class Colony
 
     bool TakenByOtherBuilder(Building bd, SiteRec s)
     {
-        foreach (var other in d.buildings)
+        foreach (var other in colony.d.buildings)
         {
-            if (other != bd && other.kind == BuilderJob && other.site == s && CitizenById(other.workerId) is not null) return true;
+            if (other != bd && other.kind == ColonyNeeds.BuilderJob && other.site == s && colony.ColonyBuilder.CitizenById(other.workerId) is not null) return true;
         }
         return false;
     }

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // Conversations between citizens: six lines, two speakers, one bubble every few seconds.
-public sealed partial class Colony
+public sealed partial class ColonySocial
 {
     const float FirstLineDelay = 0.3f, ChatRange = 5;
     const float ChatCooldownMin = 60, ChatCooldownMax = 150, AfterChatMin = 3, AfterChatMax = 10;
@@ -102,19 +102,19 @@ public sealed partial class Colony
                 continue;
             }
             var line = ch.lines[ch.idx];
-            Mgr.Speak(line.who.mob, line.fmt, line.args);
-            ch.t = LineSeconds;
+            colony.Mgr.Speak(line.who.mob, line.fmt, line.args);
+            ch.t = Colony.LineSeconds;
         }
     }
 
     bool ChatGoesOn(Chat ch, bool night)
     {
-        if (night || raidOn || !Free(ch.a) || !Free(ch.b)) return false;
+        if (night || colony.ColonyTick.raidOn || !Free(ch.a) || !Free(ch.b)) return false;
         var (pa, pb) = (ch.a.mob!.pos, ch.b.mob!.pos);
         if ((pa - pb).LengthSquared >= ChatRange * ChatRange) return false;
-        return !ZonesOn || (!InZone(pa) && !InZone(pb));
+        return !colony.ColonyZones.ZonesOn || (!colony.ColonyZones.InZone(pa) && !colony.ColonyZones.InZone(pb));
     }
 
     /// <summary>Turns the body toward a point; a point straight above or below leaves it as it was.</summary>
-    public static void Face(Citizen c, Vec3 p) => FaceTo(c, p);
+    public static void Face(Citizen c, Vec3 p) => ColonyBuilder.FaceTo(c, p);
 }

@@ -1,8 +1,12 @@
 namespace Tessaroy;
 
 // Citizens' life between work and sleep: idle glances, strolls, visits, and meetings that turn into conversations.
-public sealed partial class Colony
+public sealed partial class ColonySocial
 {
+    readonly Colony colony;
+
+    public ColonySocial(Colony colony) => this.colony = colony;
+
     const float NightDaylight = 0.55f, ScanSeconds = 0.5f;
     const float MeetDistanceSq = 10.24f, MeetHeight = 1.5f, MeetChance = 0.35f;
     const float GlanceMin = 6, GlanceMax = 14, GlanceTurn = 70, DecideMin = 20, DecideMax = 60;
@@ -20,12 +24,12 @@ public sealed partial class Colony
         if ((lifeScan -= dt) > 0) return;
         float step = ScanSeconds - lifeScan;
         lifeScan = ScanSeconds;
-        if (night || raidOn)
+        if (night || colony.ColonyTick.raidOn)
         {
-            foreach (var c in d.citizens) c.strolling = false;
+            foreach (var c in colony.d.citizens) c.strolling = false;
             return;
         }
-        foreach (var c in d.citizens)
+        foreach (var c in colony.d.citizens)
         {
             c.chatCd -= step;
             if (c.chatting || !Free(c)) continue;
@@ -45,7 +49,7 @@ public sealed partial class Colony
             {
                 (c.visit, c.strolling, m.hasGoal) = (null, false, false);
             }
-            else if (HorizontalDistance(m.pos, other.mob.pos) < VisitMeet)
+            else if (ColonyBuilder.HorizontalDistance(m.pos, other.mob.pos) < VisitMeet)
             {
                 (c.strolling, m.hasGoal) = (false, false);
                 StartChat(c, other);
@@ -56,7 +60,7 @@ public sealed partial class Colony
                 (m.goal, m.hasGoal, m.goalSleep) = (other.mob.pos, true, false);
             }
         }
-        if (c.strolling && (c.strollT <= 0 || (m.hasGoal && HorizontalDistance(m.pos, m.goal) < StrollArrive)))
+        if (c.strolling && (c.strollT <= 0 || (m.hasGoal && ColonyBuilder.HorizontalDistance(m.pos, m.goal) < StrollArrive)))
             (c.strolling, m.hasGoal) = (false, false);
     }
 
@@ -73,12 +77,12 @@ public sealed partial class Colony
         if (c.job < 0) Decide(c);
     }
 
-    bool CanMeet(Citizen c) => !c.chatting && c.chatCd <= 0 && !c.strolling && Free(c) && !(ZonesOn && InZone(c.mob!.pos));
+    bool CanMeet(Citizen c) => !c.chatting && c.chatCd <= 0 && !c.strolling && Free(c) && !(colony.ColonyZones.ZonesOn && colony.ColonyZones.InZone(c.mob!.pos));
 
     /// <summary>Each free citizen may meet the first free citizen after it in the list who stands close by.</summary>
     void Meet()
     {
-        var list = d.citizens;
+        var list = colony.d.citizens;
         for (int i = 0; i < list.Count; i++)
         {
             var a = list[i];
@@ -103,12 +107,12 @@ public sealed partial class Colony
     {
         if (c.mob is not { dead: false, asleep: false, sheltering: false, goalSleep: false } || c.hurtT > 0) return false;
         if (c.job < 0) return true;
-        return HutOf(c) is { kind: not GuardKind, st: 0, fetch: null };
+        return HutOf(c) is { kind: not ColonyJobs.GuardKind, st: 0, fetch: null };
     }
 
     public Building? HutOf(Citizen c)
     {
-        foreach (var bd in d.buildings)
+        foreach (var bd in colony.d.buildings)
         {
             if (bd.workerId == c.id) return bd;
         }
@@ -123,7 +127,7 @@ public sealed partial class Colony
         if (r < StrollChance)
         {
             var places = StrollPlaces(c);
-            if (ZonesOn) places.RemoveAll(p => InZone(p));
+            if (colony.ColonyZones.ZonesOn) places.RemoveAll(p => colony.ColonyZones.InZone(p));
             if (places.Count == 0 || !SpotNear(places[Rng.Range(0, places.Count)], out var spot)) return;
             (m.goal, m.hasGoal, m.goalSleep) = (spot, true, false);
             (c.visit, c.strolling, c.strollT) = (null, true, StrollLength);
@@ -132,9 +136,9 @@ public sealed partial class Colony
         if (r >= VisitChance || c.chatCd > 0) return;
         Citizen? pick = null;
         float best = VisitRangeSq;
-        foreach (var o in d.citizens)
+        foreach (var o in colony.d.citizens)
         {
-            if (o == c || o.chatting || o.chatCd > 0 || !Free(o) || (ZonesOn && InZone(o.mob!.pos))) continue;
+            if (o == c || o.chatting || o.chatCd > 0 || !Free(o) || (colony.ColonyZones.ZonesOn && colony.ColonyZones.InZone(o.mob!.pos))) continue;
             float distance = (o.mob!.pos - m.pos).LengthSquared;
             if (distance >= best || Rng.Value >= VisitPick) continue;
             (pick, best) = (o, distance);
@@ -147,13 +151,13 @@ public sealed partial class Colony
     /// <summary>The places a citizen strolls to: the hall, its bed, the colony's squares and its special buildings.</summary>
     public List<Vec3> StrollPlaces(Citizen c)
     {
-        var places = new List<Vec3> { HallCenter };
+        var places = new List<Vec3> { colony.HallCenter };
         if (c.hasBed) places.Add(new Vec3(c.bx + 0.5f, c.by, c.bz + 0.5f));
-        foreach (var p in d.pieces)
+        foreach (var p in colony.d.pieces)
         {
             if (p.plan is WellPlan or LampPlan or MarketPlan or FountainPlan) places.Add(FootCentre(p.plan, 0, p.rot, p.x, p.y, p.z));
         }
-        foreach (var s in d.specials)
+        foreach (var s in colony.d.specials)
         {
             int param = s.plan == ColonyPlans.Inn ? ColonyPlans.InnParam(s.level, s.design) : 0;
             places.Add(FootCentre(s.plan, param, s.rot, s.x, s.y, s.z));
@@ -163,7 +167,7 @@ public sealed partial class Colony
 
     static Vec3 FootCentre(int plan, int param, int rot, int x, int y, int z)
     {
-        var f = Foot(plan, param, rot, x, z);
+        var f = ColonySites.Foot(plan, param, rot, x, z);
         return new Vec3(f.x + f.w / 2f, y + 1, f.z + f.h / 2f);
     }
 
@@ -174,8 +178,8 @@ public sealed partial class Colony
         {
             float angle = Rng.Value * MathF.Tau, distance = Rng.Range(SpotMin, SpotMax);
             int x = (int)MathF.Floor(p.x + distance * MathF.Cos(angle)), z = (int)MathF.Floor(p.z + distance * MathF.Sin(angle));
-            float dx = x - d.hx, dz = z - d.hz;
-            if (dx * dx + dz * dz > (float)Radius * Radius || world.GetChunk(x >> 4, z >> 4) is null) continue;
+            float dx = x - colony.d.hx, dz = z - colony.d.hz;
+            if (dx * dx + dz * dz > (float)colony.Radius * colony.Radius || colony.world.GetChunk(x >> 4, z >> 4) is null) continue;
             if (StandingSpot(x, (int)MathF.Floor(p.y), z, out spot)) return true;
         }
         spot = Vec3.Zero;
@@ -187,11 +191,11 @@ public sealed partial class Colony
         spot = Vec3.Zero;
         for (int y = y0 + 3; y >= y0 - 4; y--)
         {
-            if (!Solid(x, y - 1, z) || Solid(x, y, z) || Solid(x, y + 1, z) || Blocks.IsWater(world.GetBlock(x, y, z))) continue;
-            B ground = world.GetBlock(x, y - 1, z), here = world.GetBlock(x, y, z);
+            if (!colony.Solid(x, y - 1, z) || colony.Solid(x, y, z) || colony.Solid(x, y + 1, z) || Blocks.IsWater(colony.world.GetBlock(x, y, z))) continue;
+            B ground = colony.world.GetBlock(x, y - 1, z), here = colony.world.GetBlock(x, y, z);
             var at = new Vec3(x + 0.5f, y + 0.02f, z + 0.5f);
-            if (ground == B.Farmland || Blocks.IsFence(ground) || Blocks.IsWall(ground) || Blocks.IsCrop(here) || IsUnreachable(at)
-                || (ZonesOn && InZone(x, y, z))) return false;
+            if (ground == B.Farmland || Blocks.IsFence(ground) || Blocks.IsWall(ground) || Blocks.IsCrop(here) || colony.ColonyFetch.IsUnreachable(at)
+                || (colony.ColonyZones.ZonesOn && colony.ColonyZones.InZone(x, y, z))) return false;
             spot = at;
             return true;
         }

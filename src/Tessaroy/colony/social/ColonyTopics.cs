@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // What two citizens talk about: the time, the weather, work, the colony, and how the one addressed is doing.
-public sealed partial class Colony
+public sealed partial class ColonySocial
 {
     const float SadMood = 5, Hungry = 5;
 
@@ -18,15 +18,15 @@ public sealed partial class Colony
         var topics = new List<string[]> { TimeTopic(Game.I.DayClock.time) };
         if (Weather.Raining) topics.Add(["Encore cette pluie…", "Les champs en ont bien besoin."]);
         topics.Add(WorkTopic(b));
-        topics.Add(Level >= 4 ? ["{0} est une vraie cité, maintenant !", "Qui l'aurait cru, au début ?", Name]
-            : ["{0} grandit à vue d'œil !", "Bientôt une vraie cité.", Name]);
-        if (InnLevel > 0) topics.Add(["Tu dors bien, à l'auberge ?", "Comme un loir !"]);
-        if (d.sites.Count > 0) topics.Add(["Tu as vu le chantier ? Ce sera « {0} ».", "Le constructeur ne chôme pas.", SiteName(d.sites[0])]);
-        if (d.raidsWon > 0) topics.Add(["Tu te souviens de ces pillards, l'autre nuit ?", "Heureusement que les gardes veillaient."]);
-        if (WellFed) topics.Add(["On mange bien, ici.", "Le boulanger fait des merveilles."]);
+        topics.Add(colony.Level >= 4 ? ["{0} est une vraie cité, maintenant !", "Qui l'aurait cru, au début ?", colony.Name]
+            : ["{0} grandit à vue d'œil !", "Bientôt une vraie cité.", colony.Name]);
+        if (colony.ColonyHall.InnLevel > 0) topics.Add(["Tu dors bien, à l'auberge ?", "Comme un loir !"]);
+        if (colony.d.sites.Count > 0) topics.Add(["Tu as vu le chantier ? Ce sera « {0} ».", "Le constructeur ne chôme pas.", ColonySites.SiteName(colony.d.sites[0])]);
+        if (colony.d.raidsWon > 0) topics.Add(["Tu te souviens de ces pillards, l'autre nuit ?", "Heureusement que les gardes veillaient."]);
+        if (colony.ColonyNeeds.WellFed) topics.Add(["On mange bien, ici.", "Le boulanger fait des merveilles."]);
         else if (b.food < Hungry) topics.Add(["Tu as l'air affamé…", "La réserve est presque vide : il faudrait du pain."]);
         if (b.mood < SadMood) topics.Add(["Ça n'a pas l'air d'aller…", Complaint(b)]);
-        string keeper = owner.Length > 0 ? owner : Game.I.settings.playerName ?? "";
+        string keeper = colony.owner.Length > 0 ? colony.owner : Game.I.settings.playerName ?? "";
         if (keeper.Length > 0) topics.Add(["{0} veille sur nous.", "Il faudra l'en remercier !", keeper]);
         topics.Add(SmallTalk[Rng.Range(0, SmallTalk.Length)]);
         return topics;
@@ -41,10 +41,10 @@ public sealed partial class Colony
 
     string[] WorkTopic(Citizen b)
     {
-        if (b.job is < 0 or >= JobCount) return ["Tu cherches toujours du travail ?", "Oui, j'attends qu'une hutte se libère."];
-        string question = "Alors, ce travail de {0} ?", job = "~" + JobNames[b.job];
-        if (b.job != BuilderJob) return [question, JobTalk[b.job], job];
-        return d.sites.Count > 0 ? [question, "Je bâtis « {0} » en ce moment.", job, SiteName(d.sites[0])]
+        if (b.job is < 0 or >= Colony.JobCount) return ["Tu cherches toujours du travail ?", "Oui, j'attends qu'une hutte se libère."];
+        string question = "Alors, ce travail de {0} ?", job = "~" + Colony.JobNames[b.job];
+        if (b.job != ColonyNeeds.BuilderJob) return [question, Colony.JobTalk[b.job], job];
+        return colony.d.sites.Count > 0 ? [question, "Je bâtis « {0} » en ce moment.", job, ColonySites.SiteName(colony.d.sites[0])]
             : [question, "Pas de chantier : je me repose un peu.", job];
     }
 

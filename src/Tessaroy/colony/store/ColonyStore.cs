@@ -1,20 +1,24 @@
 namespace Tessaroy;
 
 // The colony store: rows of goods kept outside the warehouse chests, and the colony-wide deposit and take.
-public sealed partial class Colony
+public sealed partial class ColonyStore
 {
+    readonly Colony colony;
+
+    public ColonyStore(Colony colony) => this.colony = colony;
+
     public int StoreCount(ItemId id)
     {
         int i = RowOf(id);
-        return i < 0 ? 0 : d.store[i].n;
+        return i < 0 ? 0 : colony.d.store[i].n;
     }
 
     /// <summary>The index of the first store row of that item, or -1; a loop, since food and work ask every few steps.</summary>
     int RowOf(ItemId id)
     {
-        for (int i = 0; i < d.store.Count; i++)
+        for (int i = 0; i < colony.d.store.Count; i++)
         {
-            if (d.store[i].id == (int)id) return i;
+            if (colony.d.store[i].id == (int)id) return i;
         }
         return -1;
     }
@@ -23,8 +27,8 @@ public sealed partial class Colony
     public bool Withdraw(ItemId id, int n)
     {
         int i = RowOf(id);
-        if (i < 0 || d.store[i].n < n) return false;
-        if ((d.store[i].n -= n) < 1) d.store.RemoveAt(i);
+        if (i < 0 || colony.d.store[i].n < n) return false;
+        if ((colony.d.store[i].n -= n) < 1) colony.d.store.RemoveAt(i);
         return true;
     }
 
@@ -33,7 +37,7 @@ public sealed partial class Colony
     {
         if (id == ItemId.None || n <= 0) return;
         n = DepositWarehouse(id, n);
-        if (n >= 1) AddToRows(d.store, new ItemStack { id = id, count = n });
+        if (n >= 1) AddToRows(colony.d.store, new ItemStack { id = id, count = n });
     }
 
     /// <summary>
@@ -67,9 +71,9 @@ public sealed partial class Colony
     public int CountAnywhere(ItemId id)
     {
         int total = StoreCount(id) + CountWarehouse(id);
-        foreach (var bd in d.buildings)
+        foreach (var bd in colony.d.buildings)
         {
-            if (HutChest(bd) is { } cell) total += Stacks.Count(Game.I.chests.Open(cell), id);
+            if (colony.ColonyHuts.HutChest(bd) is { } cell) total += Stacks.Count(Game.I.chests.Open(cell), id);
         }
         return total;
     }
@@ -80,9 +84,9 @@ public sealed partial class Colony
         if (CountAnywhere(id) < n) return false;
         int fromStore = Math.Min(StoreCount(id), n);
         if (fromStore > 0 && Withdraw(id, fromStore)) n -= fromStore;
-        for (int i = 0; i < d.buildings.Count && n > 0; i++)
+        for (int i = 0; i < colony.d.buildings.Count && n > 0; i++)
         {
-            if (HutChest(d.buildings[i]) is not { } cell) continue;
+            if (colony.ColonyHuts.HutChest(colony.d.buildings[i]) is not { } cell) continue;
             var slots = Game.I.chests.Open(cell);
             int before = n;
             n = Stacks.Remove(slots, id, n);
@@ -93,13 +97,13 @@ public sealed partial class Colony
     }
 
     /// <summary>A client that has this chest open must see what the colony did to it, or its next edit would undo it.</summary>
-    static void ChestChanged(Vec3i cell, ItemStack[] slots)
+    internal static void ChestChanged(Vec3i cell, ItemStack[] slots)
     {
         if (NetManager.IsHost) Game.I.net.ChestChanged(cell, slots);
     }
 
     /// <summary>Adds a stack to store rows, one row per item kind. Only goods that do not wear belong in rows.</summary>
-    static void AddToRows(List<StoreRec> rows, ItemStack stack)
+    internal static void AddToRows(List<StoreRec> rows, ItemStack stack)
     {
         if (stack.Empty) return;
         int id = (int)stack.id;

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // The warehouse chests, and handing the colony's goods to its owner.
-public sealed partial class Colony
+public sealed partial class ColonyStore
 {
     const float WarehouseRefresh = 2;
 
@@ -9,18 +9,18 @@ public sealed partial class Colony
     public List<Vec3i> WarehouseChests()
     {
         float now = (float)Clock.Time;
-        if (now < whT) return whChests;
-        whT = now + WarehouseRefresh;
-        whChests.Clear();
-        if (SpecialOf(ColonyPlans.Warehouse) is not { } warehouse) return whChests;
+        if (now < colony.whT) return colony.whChests;
+        colony.whT = now + WarehouseRefresh;
+        colony.whChests.Clear();
+        if (colony.ColonyHuts.SpecialOf(ColonyPlans.Warehouse) is not { } warehouse) return colony.whChests;
         var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
         foreach (var spot in ColonyPlans.WarehouseChests)
         {
             ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, warehouse.rot, out int dx, out int dz);
             var cell = new Vec3i(warehouse.x + dx, warehouse.y + 1, warehouse.z + dz);
-            if (world.GetChunk(cell.x >> 4, cell.z >> 4) is not null && world.GetBlock(cell) == B.Chest) whChests.Add(cell);
+            if (colony.world.GetChunk(cell.x >> 4, cell.z >> 4) is not null && colony.world.GetBlock(cell) == B.Chest) colony.whChests.Add(cell);
         }
-        return whChests;
+        return colony.whChests;
     }
 
     /// <summary>
@@ -31,7 +31,7 @@ public sealed partial class Colony
     {
         foreach (var cell in WarehouseChests())
         {
-            if (world.GetBlock(cell) == B.Chest) yield return cell;
+            if (colony.world.GetBlock(cell) == B.Chest) yield return cell;
         }
     }
 
@@ -91,16 +91,16 @@ public sealed partial class Colony
     public int TakeAllToPlayer()
     {
         int total = 0;
-        foreach (var row in d.store.ToArray())
+        foreach (var row in colony.d.store.ToArray())
         {
             if (Items.Info((ItemId)row.id) is null) continue;
-            int rest = Mgr.GiveStackToOwner(owner, new ItemStack { id = (ItemId)row.id, count = row.n, dur = -1 });
+            int rest = colony.Mgr.GiveStackToOwner(colony.owner, new ItemStack { id = (ItemId)row.id, count = row.n, dur = -1 });
             total += row.n - rest;
-            if (rest <= 0) d.store.Remove(row);
+            if (rest <= 0) colony.d.store.Remove(row);
             else row.n = rest;
         }
         total += TakeWarehouseToPlayer();
-        if (total > 0 && owner.Length == 0) Game.I.audio.Play2D("pickup", 0.7f, 1);
+        if (total > 0 && colony.owner.Length == 0) Game.I.audio.Play2D("pickup", 0.7f, 1);
         return total;
     }
 
@@ -115,7 +115,7 @@ public sealed partial class Colony
             for (int i = 0; i < slots.Length; i++)
             {
                 if (slots[i].Empty) continue;
-                int rest = Mgr.GiveStackToOwner(owner, slots[i]);
+                int rest = colony.Mgr.GiveStackToOwner(colony.owner, slots[i]);
                 moved += slots[i].count - rest;
                 if (rest <= 0) slots[i] = default;
                 else slots[i].count = rest;

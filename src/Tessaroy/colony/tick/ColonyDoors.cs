@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // Doors and gates that citizens open on their way, closed again once nobody stands in them.
-public sealed partial class Colony
+public sealed partial class ColonyTick
 {
     const float DoorCloseDelay = 3;
     const float DoorHoldDelay = 1;
@@ -12,20 +12,20 @@ public sealed partial class Colony
     public void OpenDoorAhead(Mob m, Vec3 dir)
     {
         // A colony without a hall never steps, so it would never close the door: leave it open for the morning.
-        if (DoorOpener.OpenDoorAhead(m, dir) is { } cell && HasHall) opened.Add(new OpenedDoor { cell = cell, t = DoorCloseDelay });
+        if (DoorOpener.OpenDoorAhead(m, dir) is { } cell && colony.HasHall) colony.opened.Add(new Colony.OpenedDoor { cell = cell, t = DoorCloseDelay });
     }
 
     public void TickDoors(float dt)
     {
-        for (int i = opened.Count - 1; i >= 0; i--)
+        for (int i = colony.opened.Count - 1; i >= 0; i--)
         {
-            var door = opened[i];
+            var door = colony.opened[i];
             if ((door.t -= dt) > 0) continue;
-            B b = world.GetBlock(door.cell);
+            B b = colony.world.GetBlock(door.cell);
             bool isGate = Blocks.GateOpen(b);
             if (!isGate && !(Blocks.IsDoor(b) && Blocks.DoorOpen(b)))
             {
-                opened.RemoveAt(i);
+                colony.opened.RemoveAt(i);
                 continue;
             }
             if (DoorHeld(door.cell))
@@ -36,7 +36,7 @@ public sealed partial class Colony
             var use = Game.I.BlockUse;
             if (isGate) use.ToggleGate(door.cell, Game.I.player.pos);
             else use.ToggleDoor(door.cell);
-            opened.RemoveAt(i); // a refused toggle leaves the door open, and forgotten
+            colony.opened.RemoveAt(i); // a refused toggle leaves the door open, and forgotten
         }
     }
 
@@ -48,6 +48,6 @@ public sealed partial class Colony
             float dx = m.pos.x - cell.x - 0.5f, dz = m.pos.z - cell.z - 0.5f;
             if (dx * dx + dz * dz < DoorHoldRadiusSq && m.pos.y > cell.y - 1.5f && m.pos.y < cell.y + 2) return true;
         }
-        return Mgr.AnyPlayerNear(new Vec3(cell.x + 0.5f, cell.y, cell.z + 0.5f), 1.5f, 2);
+        return colony.Mgr.AnyPlayerNear(new Vec3(cell.x + 0.5f, cell.y, cell.z + 0.5f), 1.5f, 2);
     }
 }

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // Raids: zombies that march on the town hall at night, and what the colony wins by holding.
-public sealed partial class Colony
+public sealed partial class ColonyTick
 {
     const float RaidRingNear = 32, RaidRingFar = 40;
     const float RingJitter = 0.04f, RingTurn = 0.3f;
@@ -22,8 +22,8 @@ public sealed partial class Colony
     public bool raidHadCaptain;
 
     public bool RaidOn => raidOn;
-    public int RaidsWon => d.raidsWon;
-    public bool CaptainRaid => d.raidsWon % 4 == 3;
+    public int RaidsWon => colony.d.raidsWon;
+    public bool CaptainRaid => colony.d.raidsWon % 4 == 3;
 
     /// <summary>Raiders of the current raid that are still in the world and alive.</summary>
     public int RaidersLeft
@@ -49,23 +49,23 @@ public sealed partial class Colony
             if ((RaidersLeft == 0 && raidAge > 6) || (daylight > 0.8f && raidAge > 20) || (!near && raidAge > 15)) EndRaid();
             return;
         }
-        d.raidCd -= dt;
+        colony.d.raidCd -= dt;
         var game = Game.I;
-        if (d.raidCd <= 0 && near && game.Difficulty != 0 && game.survival && d.citizens.Count > 2 && daylight <= 0.45f
+        if (colony.d.raidCd <= 0 && near && game.Difficulty != 0 && game.survival && colony.d.citizens.Count > 2 && daylight <= 0.45f
             && !game.IntroSequence.introOn)
         {
             StartRaid(WantedRaidSize());
         }
     }
 
-    public int WantedRaidSize() => Math.Clamp(d.citizens.Count / 2 + Game.I.Difficulty * 2 + d.raidsWon / 2 + 2, MinRaid, MaxRaid);
+    public int WantedRaidSize() => Math.Clamp(colony.d.citizens.Count / 2 + Game.I.Difficulty * 2 + colony.d.raidsWon / 2 + 2, MinRaid, MaxRaid);
 
     /// <summary>Starts a raid of up to n zombies spread over a ring around the hall; returns how many came.</summary>
     public int StartRaid(int n)
     {
-        if (!d.hasHall || raidOn) return 0;
+        if (!colony.d.hasHall || raidOn) return 0;
         raiders.Clear();
-        var hall = HallCenter;
+        var hall = colony.HallCenter;
         for (int attempt = 0; attempt < 8 * n && raiders.Count < n; attempt++)
         {
             if (RaidColumn(hall, raiders.Count, n) is not { } ground) continue;
@@ -73,14 +73,14 @@ public sealed partial class Colony
         }
         if (raiders.Count == 0)
         {
-            d.raidCd = RaidRetry;
+            colony.d.raidCd = RaidRetry;
             return 0;
         }
-        (raidAge, raidOn, raidSize, raidDiedAtStart) = (0, true, raiders.Count, d.died);
-        if (raidHadCaptain) Notify("Alerte !", "Un chef de guerre mène l'attaque : il est bien plus solide que les autres !");
-        d.raidCd = Rng.Range(RaidGapMin, RaidGapMax);
-        Notify("Alerte !", Loc.F("Un raid approche : {0} monstres marchent sur la colonie. Des torches, vite !", raiders.Count));
-        if (owner.Length == 0) Game.I.audio.Play2D("raid", 1, 1);
+        (raidAge, raidOn, raidSize, raidDiedAtStart) = (0, true, raiders.Count, colony.d.died);
+        if (raidHadCaptain) colony.Notify("Alerte !", "Un chef de guerre mène l'attaque : il est bien plus solide que les autres !");
+        colony.d.raidCd = Rng.Range(RaidGapMin, RaidGapMax);
+        colony.Notify("Alerte !", Loc.F("Un raid approche : {0} monstres marchent sur la colonie. Des torches, vite !", raiders.Count));
+        if (colony.owner.Length == 0) Game.I.audio.Play2D("raid", 1, 1);
         return raiders.Count;
     }
 
@@ -96,11 +96,11 @@ public sealed partial class Colony
             if (!Claimed(x, z)) break;
             if (step == ClaimSteps) return null;
         }
-        if (!ChunkReady(x, z)) return null;
-        for (int g = d.hy + 12; g > Math.Max(d.hy - 30, 2); g--)
+        if (!colony.ColonyFounding.ChunkReady(x, z)) return null;
+        for (int g = colony.d.hy + 12; g > Math.Max(colony.d.hy - 30, 2); g--)
         {
-            if (!Solid(x, g, z)) continue;
-            if (Solid(x, g + 1, z) || Solid(x, g + 2, z) || Blocks.IsWater(world.GetBlock(x, g + 1, z))) return null;
+            if (!colony.Solid(x, g, z)) continue;
+            if (colony.Solid(x, g + 1, z) || colony.Solid(x, g + 2, z) || Blocks.IsWater(colony.world.GetBlock(x, g + 1, z))) return null;
             return new Vec3i(x, g, z);
         }
         return null;
@@ -125,18 +125,18 @@ public sealed partial class Colony
     public void EndRaid()
     {
         raidOn = false;
-        int lost = d.died - raidDiedAtStart;
+        int lost = colony.d.died - raidDiedAtStart;
         if (lost > 0)
         {
-            Notify("Colonie", Loc.F("L'attaque est repoussée, mais {0} citoyen(s) y ont laissé la vie.", lost));
+            colony.Notify("Colonie", Loc.F("L'attaque est repoussée, mais {0} citoyen(s) y ont laissé la vie.", lost));
         }
-        else if (d.citizens.Count > 0)
+        else if (colony.d.citizens.Count > 0)
         {
-            d.raidsWon++;
-            Notify("Colonie", "La colonie a repoussé l'attaque !");
+            colony.d.raidsWon++;
+            colony.Notify("Colonie", "La colonie a repoussé l'attaque !");
             ThrowRewards();
-            foreach (var c in d.citizens) c.lowT = 0;
-            Game.I.audio.Play("ding", HallCenter, 0.8f, 0.9f);
+            foreach (var c in colony.d.citizens) c.lowT = 0;
+            Game.I.audio.Play("ding", colony.HallCenter, 0.8f, 0.9f);
         }
         raiders.Clear();
         raidHadCaptain = false;
@@ -145,10 +145,10 @@ public sealed partial class Colony
     void ThrowRewards()
     {
         var drops = Game.I.drops;
-        var from = HallCenter + Vec3.Up * 1.2f;
-        drops.Spawn(ItemStack.Make(ItemId.GoldIngot, Level + raidSize / 4), from, new Vec3(0.6f, 3, 0.4f), 0.5f);
+        var from = colony.HallCenter + Vec3.Up * 1.2f;
+        drops.Spawn(ItemStack.Make(ItemId.GoldIngot, colony.Level + raidSize / 4), from, new Vec3(0.6f, 3, 0.4f), 0.5f);
         if (!raidHadCaptain) return;
-        drops.Spawn(ItemStack.Make(ItemId.Diamond, Level / 2 + 1), from, new Vec3(-0.5f, 3, 0.6f), 0.5f);
-        drops.Spawn(ItemStack.Make(ItemId.Marble, Level * 2 + 4), from, new Vec3(0.3f, 3, -0.6f), 0.5f);
+        drops.Spawn(ItemStack.Make(ItemId.Diamond, colony.Level / 2 + 1), from, new Vec3(-0.5f, 3, 0.6f), 0.5f);
+        drops.Spawn(ItemStack.Make(ItemId.Marble, colony.Level * 2 + 4), from, new Vec3(0.3f, 3, -0.6f), 0.5f);
     }
 }

@@ -1,19 +1,19 @@
 namespace Tessaroy;
 
 // The morning tax, the infirmary's care, and what citizens say to the player.
-public sealed partial class Colony
+public sealed partial class ColonyTick
 {
     const int InfirmaryPlan = 18;
     const float HealNear = 1.5f, HealFar = 0.4f;
 
     public void TickSpecials(float dt)
     {
-        if ((healT -= dt) > 0) return;
-        healT = 1;
-        var infirmary = d.specials.Find(static s => s.plan == InfirmaryPlan);
+        if ((colony.healT -= dt) > 0) return;
+        colony.healT = 1;
+        var infirmary = colony.d.specials.Find(static s => s.plan == InfirmaryPlan);
         if (infirmary is null) return;
         var bedside = new Vec3(infirmary.x + 0.5f, infirmary.y + 1, infirmary.z + 0.5f);
-        foreach (var c in d.citizens)
+        foreach (var c in colony.d.citizens)
         {
             if (!c.BodyAlive || c.mob!.hp >= c.mob.maxHp) continue;
             var m = c.mob;
@@ -25,23 +25,23 @@ public sealed partial class Colony
     public void TickTax(bool ownerOn)
     {
         float t = Game.I.DayClock.time;
-        if (lastDayTime >= 0 && t < lastDayTime - 0.5f && ownerOn) PayTax();
-        lastDayTime = t;
+        if (colony.lastDayTime >= 0 && t < colony.lastDayTime - 0.5f && ownerOn) PayTax();
+        colony.lastDayTime = t;
     }
 
     void PayTax()
     {
-        int tax = Level switch { 4 => 4, 3 => 2, 2 => 1, _ => 0 };
+        int tax = colony.Level switch { 4 => 4, 3 => 2, 2 => 1, _ => 0 };
         if (tax == 0) return;
-        if (WellFed)
+        if (colony.ColonyNeeds.WellFed)
         {
-            Notify("Colonie", "Vos citoyens sont bien nourris : l'impôt est plus généreux.");
+            colony.Notify("Colonie", "Vos citoyens sont bien nourris : l'impôt est plus généreux.");
             tax++;
         }
-        if (d.citizens.Count == 0) return;
-        Deposit(ItemId.GoldIngot, tax);
-        d.taxDays++;
-        Notify("Colonie", Loc.F("L'impôt du matin : {0} lingot(s) d'or dans la réserve ({1}).", tax, LevelName));
+        if (colony.d.citizens.Count == 0) return;
+        colony.ColonyStore.Deposit(ItemId.GoldIngot, tax);
+        colony.d.taxDays++;
+        colony.Notify("Colonie", Loc.F("L'impôt du matin : {0} lingot(s) d'or dans la réserve ({1}).", tax, colony.LevelName));
     }
 
     public void Talk(Mob m)
@@ -53,9 +53,9 @@ public sealed partial class Colony
 
     public string TalkLine(Citizen c)
     {
-        if (c.job >= 0 && c.job < JobCount && c.hasBed && c.mood >= 5)
+        if (c.job >= 0 && c.job < Colony.JobCount && c.hasBed && c.mood >= 5)
         {
-            return Loc.F("Je suis {0}, la colonie compte sur moi !", Loc.T(JobNames[c.job]).ToLowerInvariant());
+            return Loc.F("Je suis {0}, la colonie compte sur moi !", Loc.T(Colony.JobNames[c.job]).ToLowerInvariant());
         }
         if (!c.hasBed) return Loc.T("Je n'ai pas de lit… Posez-en un près de l'hôtel de ville.");
         if (c.safety < 5) return Loc.T("J'ai peur, il y a des monstres par ici !");

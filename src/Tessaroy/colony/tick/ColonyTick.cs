@@ -1,8 +1,12 @@
 namespace Tessaroy;
 
 // The colony step, once a frame on a host or alone, in its fixed order.
-public sealed partial class Colony
+public sealed partial class ColonyTick
 {
+    readonly Colony colony;
+
+    public ColonyTick(Colony colony) => this.colony = colony;
+
     const float ClaimCheckSeconds = 5;
     const float BedScanSeconds = 60;
     const float MoodSeconds = 2;
@@ -11,13 +15,13 @@ public sealed partial class Colony
     public void Tick(float dt)
     {
         if (!HallChunkReady()) return;
-        if (world.GetBlock(d.hx, d.hy, d.hz) != B.TownHall)
+        if (colony.world.GetBlock(colony.d.hx, colony.d.hy, colony.d.hz) != B.TownHall)
         {
-            Dissolve("L'hôtel de ville a disparu : la colonie est dissoute.");
+            colony.ColonyFounding.Dissolve("L'hôtel de ville a disparu : la colonie est dissoute.");
             return;
         }
-        bool near = Mgr.AnyPlayerNear(HallCenter, LoadRadius, -1);
-        bool ownerOn = Mgr.OwnerOnline(owner);
+        bool near = colony.Mgr.AnyPlayerNear(colony.HallCenter, colony.LoadRadius, -1);
+        bool ownerOn = colony.Mgr.OwnerOnline(colony.owner);
         TickClaim(dt);
         TickBodies(near);
         TickDoors(dt);
@@ -25,11 +29,11 @@ public sealed partial class Colony
         TickMoods(dt);
         TickArrivals(dt, near);
         long start = Perf.Mark();
-        TickJobs(dt);
+        colony.TickJobs(dt);
         Perf.Sub("métiers", start);
         start = Perf.Mark();
         TickSpecials(dt);
-        TickLife(dt);
+        colony.ColonySocial.TickLife(dt);
         Perf.Sub("vie de la colonie", start);
         TickRaid(dt, near && ownerOn);
         TickTax(ownerOn);
@@ -37,14 +41,14 @@ public sealed partial class Colony
 
     /// <summary>A colony steps only in the normal world, once the chunk of its hall is loaded and meshed.</summary>
     bool HallChunkReady() =>
-        d.hasHall && world is not null && InNormalWorld && world.GetChunk(d.hx >> 4, d.hz >> 4) is { meshed: true };
+        colony.d.hasHall && colony.world is not null && ColonyFounding.InNormalWorld && colony.world.GetChunk(colony.d.hx >> 4, colony.d.hz >> 4) is { meshed: true };
 
     void TickClaim(float dt)
     {
-        if ((claimChkT -= dt) > 0) return;
-        claimChkT = ClaimCheckSeconds;
-        if (ClaimId < 1) Mgr.HealClaim(this);
-        else Mgr.SyncClaim(this);
+        if ((colony.claimChkT -= dt) > 0) return;
+        colony.claimChkT = ClaimCheckSeconds;
+        if (colony.ClaimId < 1) colony.Mgr.HealClaim(colony);
+        else colony.Mgr.SyncClaim(colony);
     }
 
     /// <summary>Counts the dead, follows the living, and gives bodies to at most two citizens near a player.</summary>
@@ -52,26 +56,26 @@ public sealed partial class Colony
     {
         long start = Perf.Mark();
         int spawned = 0;
-        for (int i = d.citizens.Count - 1; i >= 0; i--)
+        for (int i = colony.d.citizens.Count - 1; i >= 0; i--)
         {
-            var c = d.citizens[i];
-            c.colony = this;
+            var c = colony.d.citizens[i];
+            c.colony = colony;
             if (c.mob is { } body)
             {
                 if (body.dead)
                 {
-                    d.died++;
-                    Notify("Colonie", Loc.F("Un citoyen est mort : {0}.", c.name));
+                    colony.d.died++;
+                    colony.Notify("Colonie", Loc.F("Un citoyen est mort : {0}.", c.name));
                     c.mob = null;
-                    d.citizens.RemoveAt(i);
+                    colony.d.citizens.RemoveAt(i);
                     continue;
                 }
                 if (c.BodyInWorld) (c.x, c.y, c.z) = body.pos;
                 else c.mob = null;
             }
-            if (c.mob is null && near && spawned < BodiesPerFrame)
+            if (c.mob is null && near && spawned < Colony.BodiesPerFrame)
             {
-                SpawnBody(c);
+                colony.ColonyFounding.SpawnBody(c);
                 if (c.mob is not null) spawned++;
             }
         }
@@ -80,41 +84,41 @@ public sealed partial class Colony
 
     void TickBeds(float dt)
     {
-        if ((bedT -= dt) > 0 && !bedsDirty) return;
-        bedsDirty = false;
-        bedT = BedScanSeconds;
+        if ((colony.bedT -= dt) > 0 && !colony.bedsDirty) return;
+        colony.bedsDirty = false;
+        colony.bedT = BedScanSeconds;
         long start = Perf.Mark();
-        RefreshBeds();
+        colony.ColonyNeeds.RefreshBeds();
         Perf.Sub("lits", start);
     }
 
     void TickMoods(float dt)
     {
-        float m = moodT -= dt;
+        float m = colony.moodT -= dt;
         if (m > 0) return;
-        moodT = MoodSeconds;
-        for (int i = d.citizens.Count - 1; i >= 0; i--)
+        colony.moodT = MoodSeconds;
+        for (int i = colony.d.citizens.Count - 1; i >= 0; i--)
         {
-            var c = d.citizens[i];
-            if (UpdateMood(c, MoodSeconds - m))
+            var c = colony.d.citizens[i];
+            if (colony.ColonyNeeds.UpdateMood(c, MoodSeconds - m))
             {
-                d.left++;
+                colony.d.left++;
                 Game.I.mobs.Discard(c.mob);
                 c.mob = null;
-                Notify("Colonie", Loc.F("{0} quitte la colonie : trop malheureux.", c.name));
-                d.citizens.RemoveAt(i);
+                colony.Notify("Colonie", Loc.F("{0} quitte la colonie : trop malheureux.", c.name));
+                colony.d.citizens.RemoveAt(i);
             }
             else
             {
-                UpdateGoal(c);
+                colony.ColonyNeeds.UpdateGoal(c);
             }
         }
     }
 
     void TickArrivals(float dt, bool near)
     {
-        if ((d.arriveT -= dt) > 0) return;
-        d.arriveT = Rng.Range(ArriveMin, ArriveMax);
-        if (near) TryArrive();
+        if ((colony.d.arriveT -= dt) > 0) return;
+        colony.d.arriveT = Rng.Range(ArriveMin, ArriveMax);
+        if (near) colony.ColonyFounding.TryArrive();
     }
 }

@@ -26,19 +26,19 @@ public sealed partial class Colony
         switch (bd.st)
         {
             case 0:
-                IdleAtHut(bd, c);
+                ColonyBuilder.IdleAtHut(bd, c);
                 if (bd.t > 0) return;
                 bd.mineLayer = SmithTask(bd);
                 if (bd.mineLayer == 0)
                 {
-                    bd.t = TryFetch(bd, c, SmithFetch(), SmithFetchCount) ? 0 : SmithRetry;
+                    bd.t = ColonyFetch.TryFetch(bd, c, SmithFetch(), SmithFetchCount) ? 0 : SmithRetry;
                     return;
                 }
-                (bd.stand, bd.st, bd.t) = (HutStand(bd), 1, SmithWalk);
-                GoTo(c, bd.stand);
+                (bd.stand, bd.st, bd.t) = (ColonyHuts.HutStand(bd), 1, SmithWalk);
+                ColonyBuilder.GoTo(c, bd.stand);
                 return;
             case 1:
-                if (m is not null && HorizontalDistance(m.pos, bd.stand) < 1.3f) StartWorking(bd, c, 2, bd.mineLayer == 1 ? 5 : 9, bd.Cell.Center);
+                if (m is not null && ColonyBuilder.HorizontalDistance(m.pos, bd.stand) < 1.3f) StartWorking(bd, c, 2, bd.mineLayer == 1 ? 5 : 9, bd.Cell.Center);
                 else if (bd.t <= 0) Retry(bd, c, 2);
                 return;
             case 2:
@@ -54,8 +54,8 @@ public sealed partial class Colony
     /// <summary>1 to smelt, 2 to forge (choosing the goods), 0 when there is nothing to do.</summary>
     public int SmithTask(Building bd)
     {
-        if (CountAnywhere(ItemId.IronOre) >= 1 && CountAnywhere(ItemId.CoalItem) >= 1) return 1;
-        int n = CountAnywhere(ItemId.IronIngot);
+        if (ColonyStore.CountAnywhere(ItemId.IronOre) >= 1 && ColonyStore.CountAnywhere(ItemId.CoalItem) >= 1) return 1;
+        int n = ColonyStore.CountAnywhere(ItemId.IronIngot);
         for (int i = 0; i < SmithGoods.Length; i++)
         {
             int k = (i + bd.mineIndex) % SmithGoods.Length;
@@ -72,7 +72,7 @@ public sealed partial class Colony
     /// <summary>What the smith goes to fetch from the colony's chests when it has nothing to do.</summary>
     public ItemId[] SmithFetch()
     {
-        bool ore = CountAnywhere(ItemId.IronOre) > 0, coal = CountAnywhere(ItemId.CoalItem) > 0;
+        bool ore = ColonyStore.CountAnywhere(ItemId.IronOre) > 0, coal = ColonyStore.CountAnywhere(ItemId.CoalItem) > 0;
         return ore && !coal ? CoalOnly : !ore && coal ? OreAndIngots : SmithAll;
     }
 
@@ -81,22 +81,22 @@ public sealed partial class Colony
     {
         if (task == 1)
         {
-            int ore = CountAnywhere(ItemId.IronOre);
-            if (ore < 1 || CountAnywhere(ItemId.CoalItem) < 1) return false;
+            int ore = ColonyStore.CountAnywhere(ItemId.IronOre);
+            if (ore < 1 || ColonyStore.CountAnywhere(ItemId.CoalItem) < 1) return false;
             int n = Math.Min(bd.level < 2 ? 1 : 2, ore);
-            if (!TakeAnywhere(ItemId.CoalItem, 1)) return false;
-            if (!TakeAnywhere(ItemId.IronOre, n))
+            if (!ColonyStore.TakeAnywhere(ItemId.CoalItem, 1)) return false;
+            if (!ColonyStore.TakeAnywhere(ItemId.IronOre, n))
             {
-                Deposit(ItemId.CoalItem, 1);
+                ColonyStore.Deposit(ItemId.CoalItem, 1);
                 return false;
             }
-            DepositTo(bd, ItemId.IronIngot, n);
+            ColonyFetch.DepositTo(bd, ItemId.IronIngot, n);
             bd.made += n;
             return true;
         }
         int k = Math.Clamp(bd.mineIndex, 0, SmithGoods.Length - 1);
-        if (!TakeAnywhere(ItemId.IronIngot, SmithIngots[k])) return false;
-        DepositTo(bd, SmithGoods[k], 1);
+        if (!ColonyStore.TakeAnywhere(ItemId.IronIngot, SmithIngots[k])) return false;
+        ColonyFetch.DepositTo(bd, SmithGoods[k], 1);
         bd.made++;
         bd.mineIndex = (k + 1) % SmithGoods.Length;
         return true;
@@ -114,11 +114,11 @@ public sealed partial class Colony
                 if (FindFishing(bd, out var water, out var stand))
                 {
                     (bd.target, bd.stand, bd.st, bd.t) = (water, stand, 1, FishWalk);
-                    GoTo(c, stand);
+                    ColonyBuilder.GoTo(c, stand);
                     return;
                 }
                 bd.t = FishRetry;
-                IdleAtHut(bd, c);
+                ColonyBuilder.IdleAtHut(bd, c);
                 return;
             case 1:
                 if (AtStand(m, bd.stand, 1.2f))
@@ -126,18 +126,18 @@ public sealed partial class Colony
                     StartWorking(bd, c, 2, 7, bd.target.Center);
                     return;
                 }
-                if (bd.t <= 0 || WalkBlocked(c, bd.stand)) Retry(bd, c, 3);
+                if (bd.t <= 0 || ColonyZones.WalkBlocked(c, bd.stand)) Retry(bd, c, 3);
                 return;
             case 2:
                 if (bd.t > 0) return;
                 if (FishDo(bd) >= 1) Play("splash", new Vec3(bd.target.x + 0.5f, bd.target.y + 1, bd.target.z + 0.5f), 0.4f, 1);
                 StopWorking(c);
-                bd.st = m is not null && HorizontalDistance(m.pos, bd.stand) < 1.5f ? 3 : 0;
+                bd.st = m is not null && ColonyBuilder.HorizontalDistance(m.pos, bd.stand) < 1.5f ? 3 : 0;
                 bd.t = 2;
                 return;
             case 3:
                 if (bd.t > 0) return;
-                (bd.st, bd.t) = (2, WorkTime(bd, 7));
+                (bd.st, bd.t) = (2, ColonyBuilder.WorkTime(bd, 7));
                 m?.working = true;
                 return;
         }
@@ -166,7 +166,7 @@ public sealed partial class Colony
                     B b = (B)data[Chunk.Index(x & 15, y, z & 15)];
                     if (b == B.Air) continue;
                     if (b == B.Water && y > 0 && (B)data[Chunk.Index(x & 15, y - 1, z & 15)] == B.Water
-                        && StandBeside(x, y, z, out var at) && !IsUnreachable(at))
+                        && ColonyFetch.StandBeside(x, y, z, out var at) && !ColonyFetch.IsUnreachable(at))
                     {
                         (best, water, stand, found) = (dist, new Vec3i(x, y, z), at, true);
                     }
@@ -184,7 +184,7 @@ public sealed partial class Colony
         int n = 1;
         if (bd.level >= 2 && Rng.Value < 0.35f) n = 2;
         if (bd.level >= 3 && Rng.Value < 0.35f) n++;
-        DepositTo(bd, ItemId.RawFish, n);
+        ColonyFetch.DepositTo(bd, ItemId.RawFish, n);
         bd.made += n;
         return n;
     }
@@ -208,11 +208,11 @@ public sealed partial class Colony
                 if (bd.animal is { } a)
                 {
                     (bd.st, bd.t) = (1, RanchWalk);
-                    GoTo(c, a.pos);
+                    ColonyBuilder.GoTo(c, a.pos);
                     return;
                 }
                 bd.t = RanchRetry;
-                IdleAtHut(bd, c);
+                ColonyBuilder.IdleAtHut(bd, c);
                 return;
             case 1:
                 if (bd.animal is not { dead: false } animal)
@@ -220,13 +220,13 @@ public sealed partial class Colony
                     Retry(bd, c, 2);
                     return;
                 }
-                if (m is not null && HorizontalDistance(m.pos, animal.pos) < 1.8f) StartWorking(bd, c, 2, 3, animal.pos);
+                if (m is not null && ColonyBuilder.HorizontalDistance(m.pos, animal.pos) < 1.8f) StartWorking(bd, c, 2, 3, animal.pos);
                 else if (bd.t <= 0) Retry(bd, c, 3);
-                else GoTo(c, animal.pos);
+                else ColonyBuilder.GoTo(c, animal.pos);
                 return;
             case 2:
                 if (bd.t > 0) return;
-                if (bd.animal is { } tendee && m is not null && HorizontalDistance(m.pos, tendee.pos) < 3) TendDo(bd, tendee);
+                if (bd.animal is { } tendee && m is not null && ColonyBuilder.HorizontalDistance(m.pos, tendee.pos) < 3) TendDo(bd, tendee);
                 StopWorking(c);
                 (bd.st, bd.t, bd.animal) = (0, 4, null);
                 return;
@@ -277,7 +277,7 @@ public sealed partial class Colony
                 break;
             default: return 0;
         }
-        DepositTo(bd, id, n);
+        ColonyFetch.DepositTo(bd, id, n);
         bd.made += n;
         return n;
     }
@@ -301,15 +301,15 @@ public sealed partial class Colony
         switch (bd.st)
         {
             case 0:
-                IdleAtHut(bd, c);
+                ColonyBuilder.IdleAtHut(bd, c);
                 if (bd.t > 0) return;
                 if (Surplus(rate, out _) == ItemId.None)
                 {
                     bd.t = TradeRetry;
                     return;
                 }
-                (bd.stand, bd.st, bd.t) = (HutStand(bd), 1, TradeWalk);
-                GoTo(c, bd.stand);
+                (bd.stand, bd.st, bd.t) = (ColonyHuts.HutStand(bd), 1, TradeWalk);
+                ColonyBuilder.GoTo(c, bd.stand);
                 return;
             case 1:
                 WorkAtHutOnArrival(bd, c, 6);
@@ -333,9 +333,9 @@ public sealed partial class Colony
         {
             foreach (var bd in d.buildings)
             {
-                if (HutChest(bd) is { } cell) AddTotals(chests.Open(cell));
+                if (ColonyHuts.HutChest(bd) is { } cell) AddTotals(chests.Open(cell));
             }
-            foreach (var cell in WarehouseChests()) AddTotals(chests.Open(cell));
+            foreach (var cell in ColonyStore.WarehouseChests()) AddTotals(chests.Open(cell));
         }
         sell = 0;
         var chosen = ItemId.None;
@@ -373,9 +373,9 @@ public sealed partial class Colony
     {
         int rate = TradeRate[Math.Clamp(bd.level - 1, 0, 2)];
         var id = Surplus(rate, out int sell);
-        if (id == ItemId.None || sell == 0 || !TakeAnywhere(id, sell)) return 0;
+        if (id == ItemId.None || sell == 0 || !ColonyStore.TakeAnywhere(id, sell)) return 0;
         int gold = sell / rate;
-        DepositTo(bd, ItemId.GoldIngot, gold);
+        ColonyFetch.DepositTo(bd, ItemId.GoldIngot, gold);
         bd.made += gold;
         return gold;
     }

@@ -12,13 +12,13 @@ public sealed partial class Colony
 
     public void TickJobs(float dt)
     {
-        FixOldInnStair();
-        FixOldHallEaves();
+        ColonyHall.FixOldInnStair();
+        ColonyHall.FixOldHallEaves();
         PlantationTick(dt);
         if ((assignT -= dt) <= 0)
         {
             assignT = AssignSeconds;
-            AutoAssign();
+            ColonyJobs.AutoAssign();
         }
         DropVanishedHuts();
         if ((workT -= dt) > 0) return;
@@ -34,15 +34,15 @@ public sealed partial class Colony
         {
             var bd = d.buildings[i];
             if (world.GetChunk(bd.x >> 4, bd.z >> 4) is not { meshed: true }) continue;
-            if (KindOf(world.GetBlock(bd.x, bd.y, bd.z)) >= 0) continue;
+            if (ColonyHuts.KindOf(world.GetBlock(bd.x, bd.y, bd.z)) >= 0) continue;
             var at = bd.Cell.Center + Vec3.Up;
-            DepositCarry(bd);
-            FetchDrop(bd);
+            ColonyStore.DepositCarry(bd);
+            ColonyFetch.FetchDrop(bd);
             if (Game.I?.chests is { } chests)
             {
-                foreach (var stack in chests.Take(bd.Cell)) DepositStack(stack, at);
+                foreach (var stack in chests.Take(bd.Cell)) ColonyStore.DepositStack(stack, at);
             }
-            ReleaseWorker(bd);
+            ColonyJobs.ReleaseWorker(bd);
             d.buildings.RemoveAt(i);
         }
     }
@@ -66,7 +66,7 @@ public sealed partial class Colony
         searched = false;
         foreach (var bd in d.buildings)
         {
-            if (CitizenById(bd.workerId) is not { } c)
+            if (ColonyBuilder.CitizenById(bd.workerId) is not { } c)
             {
                 bd.workerId = -1;
                 continue;
@@ -74,7 +74,7 @@ public sealed partial class Colony
             if (!c.BodyAlive) continue;
             var m = c.mob!;
             (c.job, c.jobLevel) = (bd.kind, bd.level);
-            m.guardLevel = bd.kind == GuardKind ? bd.level : 0;
+            m.guardLevel = bd.kind == ColonyJobs.GuardKind ? bd.level : 0;
             if (MobManager.Daylight <= RestLight || m.asleep || m.sheltering)
             {
                 Rest(bd, c, m);
@@ -88,7 +88,7 @@ public sealed partial class Colony
             if (bd.fetch is not null)
             {
                 (m.working, m.workAnim) = (false, 0);
-                FetchTick(bd, c, step);
+                ColonyFetch.FetchTick(bd, c, step);
                 continue;
             }
             long start = Perf.Mark();
@@ -101,11 +101,11 @@ public sealed partial class Colony
     /// <summary>Night, sleep or shelter: the job goes back to deciding (keeping its timer) and the hands are emptied.</summary>
     void Rest(Building bd, Citizen c, Mob m)
     {
-        FetchDrop(bd);
-        ResetWork(bd, bd.t);
+        ColonyFetch.FetchDrop(bd);
+        ColonyBuilder.ResetWork(bd, bd.t);
         (m.working, m.workAnim) = (false, 0);
         if (!m.goalSleep && !m.sheltering) m.hasGoal = false;
-        Hold(c, ItemId.None);
+        ColonyBuilder.Hold(c, ItemId.None);
     }
 
     void RunJob(Building bd, Citizen c, float step)
@@ -116,8 +116,8 @@ public sealed partial class Colony
             case FarmJob: WorkFarm(bd, c, step); break;
             case MinerJob: WorkVein(bd, c, step); break;
             case BakerJob: WorkBake(bd, c, step); break;
-            case GuardKind: WorkGuard(bd, c, step); break;
-            case BuilderJob: WorkBuild(bd, c, step); break;
+            case ColonyJobs.GuardKind: WorkGuard(bd, c, step); break;
+            case ColonyNeeds.BuilderJob: ColonyBuilder.WorkBuild(bd, c, step); break;
             case SmithJob: WorkSmith(bd, c, step); break;
             case FisherJob: WorkFish(bd, c, step); break;
             case RancherJob: WorkRanch(bd, c, step); break;
@@ -129,7 +129,7 @@ public sealed partial class Colony
     public void SetWorkPose(Building bd, Citizen c)
     {
         if (c.mob is not { } m) return;
-        if (bd.kind != BuilderJob) Hold(c, ToolOf(bd));
+        if (bd.kind != ColonyNeeds.BuilderJob) ColonyBuilder.Hold(c, ToolOf(bd));
         m.workAnim = m.working ? WorkGesture(bd, m) : WorkGestures.WNone;
     }
 
@@ -145,7 +145,7 @@ public sealed partial class Colony
     /// <summary>The tool a worker of the hut holds: wooden, stone from hut level 2, iron from level 3.</summary>
     public static ItemId ToolOf(Building bd) => bd.kind switch
     {
-        >= 0 and <= GuardKind when Tools[bd.kind].Length > 0 => Tools[bd.kind][bd.level == 2 ? 1 : bd.level >= 3 ? 2 : 0],
+        >= 0 and <= ColonyJobs.GuardKind when Tools[bd.kind].Length > 0 => Tools[bd.kind][bd.level == 2 ? 1 : bd.level >= 3 ? 2 : 0],
         SmithJob => ItemId.MaceIron,
         FisherJob => ItemId.FishingRod,
         RancherJob => ItemId.Shears,
@@ -160,8 +160,8 @@ public sealed partial class Colony
         FarmJob => WorkGestures.WPlant,
         MinerJob => WorkGestures.WMine,
         BakerJob => WorkGestures.WKnead,
-        GuardKind => WorkGestures.WNone,
-        BuilderJob => m.heldId == (int)ItemId.StoneShovel ? WorkGestures.WDig : WorkGestures.WBuild,
+        ColonyJobs.GuardKind => WorkGestures.WNone,
+        ColonyNeeds.BuilderJob => m.heldId == (int)ItemId.StoneShovel ? WorkGestures.WDig : WorkGestures.WBuild,
         SmithJob => WorkGestures.WForge,
         FisherJob => WorkGestures.WFish,
         RancherJob => WorkGestures.WTend,
@@ -177,12 +177,12 @@ public sealed partial class Colony
 
     /// <summary>1 + 0.15 per workshop level when the hut stands in its workshop's hut slot, else 1.</summary>
     public float WorkshopSpeed(Building bd) =>
-        HutInWorkshop(bd) && WorkshopOf(bd.kind) is { } w ? 1 + 0.15f * w.level : 1;
+        ColonyJobs.HutInWorkshop(bd) && ColonyHuts.WorkshopOf(bd.kind) is { } w ? 1 + 0.15f * w.level : 1;
 
     /// <summary>The hut's own storage holds a stack of that item.</summary>
     public bool InHutChest(Building bd, ItemId id)
     {
-        if (HutChest(bd) is not { } cell || Game.I?.chests is not { } chests) return false;
+        if (ColonyHuts.HutChest(bd) is not { } cell || Game.I?.chests is not { } chests) return false;
         foreach (var s in chests.Open(cell))
         {
             if (!s.Empty && s.id == id) return true;
@@ -197,21 +197,21 @@ public sealed partial class Colony
     bool Resting(Building bd, Citizen c)
     {
         if (bd.t <= 0) return false;
-        if (!HasWalkGoal(c)) IdleAtHut(bd, c);
+        if (!HasWalkGoal(c)) ColonyBuilder.IdleAtHut(bd, c);
         return true;
     }
 
     /// <summary>A worker at its stand point: that close across the ground, and on its level.</summary>
     static bool AtStand([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Mob? m, Vec3 stand, float reach) =>
-        m is not null && HorizontalDistance(m.pos, stand) < reach && MathF.Abs(m.pos.y - stand.y) < StandHeight;
+        m is not null && ColonyBuilder.HorizontalDistance(m.pos, stand) < reach && MathF.Abs(m.pos.y - stand.y) < StandHeight;
 
     /// <summary>A worker walking to its hut's stand point starts working there on arrival, or decides again 2 s after its walk runs out.</summary>
     void WorkAtHutOnArrival(Building bd, Citizen c, float baseSeconds)
     {
         var m = c.mob;
-        if (m is not null && HorizontalDistance(m.pos, bd.stand) < 1.3f)
+        if (m is not null && ColonyBuilder.HorizontalDistance(m.pos, bd.stand) < 1.3f)
         {
-            (bd.st, bd.t) = (2, WorkTime(bd, baseSeconds));
+            (bd.st, bd.t) = (2, ColonyBuilder.WorkTime(bd, baseSeconds));
             m.working = true;
         }
         else if (bd.t <= 0) (bd.st, bd.t) = (0, 2);
@@ -223,13 +223,13 @@ public sealed partial class Colony
     void StartWorking(Building bd, Citizen c, int st, float baseSeconds, Vec3 face)
     {
         bd.st = st;
-        bd.t = WorkTime(bd, baseSeconds);
+        bd.t = ColonyBuilder.WorkTime(bd, baseSeconds);
         if (c.mob is { } m)
         {
             m.working = true;
             m.hasGoal = false;
         }
-        FaceTo(c, face);
+        ColonyBuilder.FaceTo(c, face);
     }
 
     /// <summary>Back to deciding after a given delay, the walk goal dropped.</summary>

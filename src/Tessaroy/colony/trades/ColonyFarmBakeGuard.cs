@@ -22,20 +22,20 @@ public sealed partial class Colony
                 if (!FindRipeCrop(bd, out var cell))
                 {
                     bd.t = FarmRetry;
-                    IdleAtHut(bd, c);
+                    ColonyBuilder.IdleAtHut(bd, c);
                     return;
                 }
                 (bd.target, bd.stand, bd.st, bd.t) = (cell, new Vec3(cell.x + 0.5f, cell.y + 0.02f, cell.z + 0.5f), 1, FarmWalk);
-                GoTo(c, bd.stand);
+                ColonyBuilder.GoTo(c, bd.stand);
                 return;
             case 1:
                 if (AtStand(m, bd.stand, 1f))
                 {
-                    (bd.st, bd.t) = (2, WorkTime(bd, 1.8f));
+                    (bd.st, bd.t) = (2, ColonyBuilder.WorkTime(bd, 1.8f));
                     m.working = true;
                     m.hasGoal = false;
                 }
-                else if (bd.t <= 0 || WalkBlocked(c, bd.stand)) Retry(bd, c, 2);
+                else if (bd.t <= 0 || ColonyZones.WalkBlocked(c, bd.stand)) Retry(bd, c, 2);
                 return;
             case 2:
                 if (bd.t > 0) return;
@@ -56,7 +56,7 @@ public sealed partial class Colony
         foreach (var stack in cropBuf)
         {
             int n = stack.count + (stack.id == ItemId.Seeds ? 0 : bd.level - 1);
-            DepositTo(bd, stack.id, n);
+            ColonyFetch.DepositTo(bd, stack.id, n);
             bd.made += n;
         }
         Game.I?.fx?.BreakBurst(crop, cell.Center);
@@ -75,7 +75,7 @@ public sealed partial class Colony
             if (dist >= best || Math.Abs(p.y - bd.y) > CropHeight) continue;
             if (world.GetChunk(p.x >> 4, p.z >> 4) is not { } ch) continue;
             if (!Blocks.IsRipe((B)ch.data[Chunk.Index(p.x & 15, p.y, p.z & 15)])) continue;
-            if (IsUnreachable(new Vec3(p.x + 0.5f, p.y + 0.02f, p.z + 0.5f)) || !CanTouchChest(p)) continue;
+            if (ColonyFetch.IsUnreachable(new Vec3(p.x + 0.5f, p.y + 0.02f, p.z + 0.5f)) || !ColonyHuts.CanTouchChest(p)) continue;
             (best, cell) = (dist, p);
         }
         return cell.y >= 0;
@@ -90,25 +90,25 @@ public sealed partial class Colony
         switch (bd.st)
         {
             case 0:
-                IdleAtHut(bd, c);
+                ColonyBuilder.IdleAtHut(bd, c);
                 if (bd.t > 0) return;
-                if (CountAnywhere(ItemId.Wheat) < WheatPerBread)
+                if (ColonyStore.CountAnywhere(ItemId.Wheat) < WheatPerBread)
                 {
-                    bd.t = TryFetch(bd, c, WheatOnly, WheatFetch) ? 0 : BakeRetry;
+                    bd.t = ColonyFetch.TryFetch(bd, c, WheatOnly, WheatFetch) ? 0 : BakeRetry;
                     return;
                 }
-                (bd.stand, bd.st, bd.t) = (HutStand(bd), 1, BakeWalk);
-                GoTo(c, bd.stand);
+                (bd.stand, bd.st, bd.t) = (ColonyHuts.HutStand(bd), 1, BakeWalk);
+                ColonyBuilder.GoTo(c, bd.stand);
                 return;
             case 1:
                 WorkAtHutOnArrival(bd, c, 5);
                 return;
             case 2:
                 if (bd.t > 0) return;
-                if (TakeAnywhere(ItemId.Wheat, WheatPerBread))
+                if (ColonyStore.TakeAnywhere(ItemId.Wheat, WheatPerBread))
                 {
                     int n = bd.level >= 3 ? 2 : 1;
-                    DepositTo(bd, ItemId.Bread, n);
+                    ColonyFetch.DepositTo(bd, ItemId.Bread, n);
                     bd.made += n;
                     Play("pickup", new Vec3(bd.x + 0.5f, bd.y + 1, bd.z + 0.5f), 0.5f, 0.8f);
                 }
@@ -134,7 +134,7 @@ public sealed partial class Colony
             for (int y = d.hy + 3; y >= d.hy - 4; y--)
             {
                 if (!Solid(x, y - 1, z) || Solid(x, y, z) || Solid(x, y + 1, z)) continue;
-                GoTo(c, new Vec3(x + 0.5f, y + 0.02f, z + 0.5f));
+                ColonyBuilder.GoTo(c, new Vec3(x + 0.5f, y + 0.02f, z + 0.5f));
                 return;
             }
         }

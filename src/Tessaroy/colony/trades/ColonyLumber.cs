@@ -32,7 +32,7 @@ public sealed partial class Colony
                     StartWorking(bd, c, 2, 4, bd.target.Center);
                     return;
                 }
-                if (bd.t <= 0 || WalkBlocked(c, bd.stand)) Retry(bd, c, 3);
+                if (bd.t <= 0 || ColonyZones.WalkBlocked(c, bd.stand)) Retry(bd, c, 3);
                 return;
             case 2:
                 if (SoundBeat(bd.t)) Play("dig_wood", bd.target.Center, 0.5f, 1);
@@ -56,7 +56,7 @@ public sealed partial class Colony
                     StartReplant(bd, c);
                     return;
                 }
-                if (bd.t <= 0 || WalkBlocked(c, bd.stand)) Retry(bd, c, 3);
+                if (bd.t <= 0 || ColonyZones.WalkBlocked(c, bd.stand)) Retry(bd, c, 3);
                 return;
         }
     }
@@ -76,14 +76,14 @@ public sealed partial class Colony
                 TakeLumberTarget(bd, c, 5, spot, stand);
                 return;
             }
-            if (empty && TryFetch(bd, c, SaplingIds(), SaplingFetch))
+            if (empty && ColonyFetch.TryFetch(bd, c, SaplingIds(), SaplingFetch))
             {
                 bd.t = 0;
                 return;
             }
             bd.t = PlantationRetry;
             var wait = PlantationWait(bd);
-            if (c.mob is { } m && HorizontalDistance(m.pos, wait) > 2) GoTo(c, wait);
+            if (c.mob is { } m && ColonyBuilder.HorizontalDistance(m.pos, wait) > 2) ColonyBuilder.GoTo(c, wait);
             else c.mob?.hasGoal = false;
             return;
         }
@@ -93,13 +93,13 @@ public sealed partial class Colony
             return;
         }
         bd.t = LumberRetry;
-        IdleAtHut(bd, c);
+        ColonyBuilder.IdleAtHut(bd, c);
     }
 
     static void TakeLumberTarget(Building bd, Citizen c, int st, Vec3i target, Vec3 stand)
     {
         (bd.target, bd.stand, bd.st, bd.t) = (target, stand, st, LumberWalk);
-        GoTo(c, stand);
+        ColonyBuilder.GoTo(c, stand);
     }
 
     void Chop(Building bd)
@@ -116,8 +116,8 @@ public sealed partial class Colony
         game?.audio?.Break(log, cell.Center);
         world.SetBlock(cell, B.Air);
         world.LeafDecay.OnLogBroken(log, cell);
-        FellOtherFeet(log, cell);
-        Deposit(Items.SaplingItem(Blocks.SpeciesOf(log)), 1);
+        ColonyHall.FellOtherFeet(log, cell);
+        ColonyStore.Deposit(Items.SaplingItem(Blocks.SpeciesOf(log)), 1);
         (bd.st, bd.t) = (3, CollectSeconds);
     }
 
@@ -129,7 +129,7 @@ public sealed partial class Colony
     {
         if (Game.I?.drops is not { } drops) return;
         pickBuf.Clear();
-        dropAllowed ??= p => CanTouchChest(Vec3i.Floor(p));
+        dropAllowed ??= p => ColonyHuts.CanTouchChest(Vec3i.Floor(p));
         drops.CollectNear(bd.target + new Vec3(0.5f, 2, 0.5f), CollectRadius, pickBuf, dropAllowed);
         foreach (var stack in pickBuf)
         {
@@ -142,23 +142,23 @@ public sealed partial class Colony
     public void DepositStackTo(Building bd, ItemStack stack)
     {
         if (stack.Empty) return;
-        if (!Wears(stack.id))
+        if (!ColonyStore.Wears(stack.id))
         {
-            DepositTo(bd, stack.id, stack.count);
+            ColonyFetch.DepositTo(bd, stack.id, stack.count);
             return;
         }
-        if (HutChest(bd) is { } cell && Game.I?.chests is { } chests)
+        if (ColonyHuts.HutChest(bd) is { } cell && Game.I?.chests is { } chests)
         {
             var slots = chests.Open(cell);
             int free = Array.FindIndex(slots, static s => s.Empty);
             if (free >= 0)
             {
                 slots[free] = stack;
-                ChestChanged(cell, slots);
+                ColonyStore.ChestChanged(cell, slots);
                 return;
             }
         }
-        DepositStack(stack, bd.Cell.Center + Vec3.Up);
+        ColonyStore.DepositStack(stack, bd.Cell.Center + Vec3.Up);
     }
 
     public void StartReplant(Building bd, Citizen c)
@@ -177,7 +177,7 @@ public sealed partial class Colony
         var cell = bd.target;
         if (!GrassOrDirt(world.GetBlock(cell.x, cell.y - 1, cell.z)) || world.GetBlock(cell) != B.Air) return;
         int s = StoredSapling();
-        if (s < 0 || !TakeAnywhere(Items.SaplingItem(s), 1)) return;
+        if (s < 0 || !ColonyStore.TakeAnywhere(Items.SaplingItem(s), 1)) return;
         world.SetBlock(cell, Blocks.SaplingOf(s));
         Play("place_soft", cell.Center, 0.6f, 1);
     }
@@ -217,8 +217,8 @@ public sealed partial class Colony
                             if (score >= best) continue;
                             B below = (B)data[row + lx - Chunk.Layer];
                             if (Blocks.IsLog(below) || !Blocks.IsSolid(below)) continue;
-                            if (!CanTouchChest(new Vec3i(wx, y, wz)) || !LooksLikeTree(wx, y, wz)) continue;
-                            if (!StandNextTo(wx, y, wz, out var at) || IsUnreachable(at)) continue;
+                            if (!ColonyHuts.CanTouchChest(new Vec3i(wx, y, wz)) || !LooksLikeTree(wx, y, wz)) continue;
+                            if (!StandNextTo(wx, y, wz, out var at) || ColonyFetch.IsUnreachable(at)) continue;
                             (best, tree, stand) = (score, new Vec3i(wx, y, wz), at);
                         }
                     }
@@ -281,7 +281,7 @@ public sealed partial class Colony
             bool fits = grown
                 ? TreeLog(b) && LooksLikeTree(p.x, p.y, p.z)
                 : b == B.Air && GrassOrDirt(world.GetBlock(p.x, p.y - 1, p.z));
-            if (!fits || !StandNextTo(p.x, p.y, p.z, out var at) || IsUnreachable(at)) continue;
+            if (!fits || !StandNextTo(p.x, p.y, p.z, out var at) || ColonyFetch.IsUnreachable(at)) continue;
             int dist = (p - bd.Cell).LengthSquared;
             if (dist >= best) continue;
             (best, found, stand) = (dist, p, at);
@@ -295,7 +295,7 @@ public sealed partial class Colony
         var ids = SaplingIds();
         for (int s = 0; s < ids.Length; s++)
         {
-            if (CountAnywhere(ids[s]) > 0) return s;
+            if (ColonyStore.CountAnywhere(ids[s]) > 0) return s;
         }
         return -1;
     }
@@ -313,7 +313,7 @@ public sealed partial class Colony
             if (dist >= best) continue;
             (best, near) = (dist, p);
         }
-        if (near is null) return HutStand(bd);
+        if (near is null) return ColonyHuts.HutStand(bd);
         ColonyPlans.Rot(-2, -7, near.rot, out int dx, out int dz);
         return new Vec3(near.x + dx + 0.5f, near.y + 1.02f, near.z + dz + 0.5f);
     }
@@ -377,7 +377,7 @@ public sealed partial class Colony
 
     public Vec3i QaTreeFor(Building bd) => FindTree(bd, out var tree, out _) ? tree : new Vec3i(-1, -1, -1);
 
-    public bool QaWalkBlocked(Citizen c, Vec3 stand) => WalkBlocked(c, stand) && IsUnreachable(stand);
+    public bool QaWalkBlocked(Citizen c, Vec3 stand) => ColonyZones.WalkBlocked(c, stand) && ColonyFetch.IsUnreachable(stand);
 
     public List<Vec3i> QaPlantationSpots() => [.. PlantationSpotCells()];
 
@@ -390,7 +390,7 @@ public sealed partial class Colony
         }
     }
 
-    public void QaRecordPlantation(SiteRec s) => RecordPlantation(s);
+    public void QaRecordPlantation(SiteRec s) => ColonyHuts.RecordPlantation(s);
 
     public void QaClearPlantations()
     {

@@ -20,18 +20,18 @@ public sealed partial class Colony
         switch (bd.st)
         {
             case 0:
-                IdleAtHut(bd, c);
+                ColonyBuilder.IdleAtHut(bd, c);
                 if (bd.t > 0) return;
                 if ((FindVein(bd, out var vein) || PlaceVein(bd, out vein)) && VeinStand(vein, out var stand))
                 {
                     (bd.target, bd.stand, bd.st, bd.t) = (vein, stand, 1, VeinWalk);
-                    GoTo(c, stand);
+                    ColonyBuilder.GoTo(c, stand);
                     return;
                 }
                 bd.t = VeinRetry;
                 return;
             case 1:
-                if (m is not null && HorizontalDistance(m.pos, bd.stand) < 1.2f) StartWorking(bd, c, 2, 3.2f, bd.target.Center);
+                if (m is not null && ColonyBuilder.HorizontalDistance(m.pos, bd.stand) < 1.2f) StartWorking(bd, c, 2, 3.2f, bd.target.Center);
                 else if (bd.t <= 0) Retry(bd, c, 2);
                 return;
             case 2:
@@ -52,13 +52,13 @@ public sealed partial class Colony
         Items.Drops(B.Stone, Items.Info(pick), veinBuf);
         foreach (var stack in veinBuf)
         {
-            DepositTo(bd, stack.id, stack.count);
+            ColonyFetch.DepositTo(bd, stack.id, stack.count);
             bd.made += stack.count;
         }
         var bonus = VeinBonus(bd.level);
         if (bonus != ItemId.None)
         {
-            DepositTo(bd, bonus, 1);
+            ColonyFetch.DepositTo(bd, bonus, 1);
             bd.made++;
         }
         Game.I?.fx?.BreakBurst(B.Stone, bd.target.Center);
@@ -196,7 +196,7 @@ public sealed partial class Colony
                 {
                     if (!AirOrPlant(world.GetBlock(x, g + h, z))) return false;
                 }
-                if (!CanTouchChest(new Vec3i(x, g, z))) return false;
+                if (!ColonyHuts.CanTouchChest(new Vec3i(x, g, z))) return false;
                 if (Math.Abs(dx) > QuarryHalf || Math.Abs(dz) > QuarryHalf) continue;
                 low = Math.Min(low, g);
                 top = Math.Max(top, g);
@@ -340,7 +340,7 @@ public sealed partial class Colony
             bd.stand = stand;
             dug++;
         }
-        if (CitizenById(bd.workerId)?.mob is { } m && bd.stand != Vec3.Zero)
+        if (ColonyBuilder.CitizenById(bd.workerId)?.mob is { } m && bd.stand != Vec3.Zero)
         {
             m.pos = bd.stand;
             m.vel = Vec3.Zero;

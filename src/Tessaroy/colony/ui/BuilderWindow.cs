@@ -96,11 +96,11 @@ public sealed partial class ColonyManager
         int param = PlanParam(v, plan);
         var bp = ColonyPlans.Get(plan, param);
         Ui.Box(new Rect(6, t, 510, 76 + extra), Ui.card);
-        string name = plan == FirstUnique || plan == PlantationPlanId ? Colony.SiteName(plan, param) : Loc.T(ColonyPlans.Names[plan]);
+        string name = plan == FirstUnique || plan == PlantationPlanId ? ColonySites.SiteName(plan, param) : Loc.T(ColonyPlans.Names[plan]);
         name += string.Create(Inv, $"  ({bp.U}×{bp.V})");
         Label(new Rect(18, t + 4, 360, 22), name, Ui.small with { Bold = true, Align = Align.Left }, Color.White);
         Label(new Rect(18, t + 26, PlanHelpWidth, PlanHelpHeight + extra), Loc.T(ColonyPlans.Help[plan]), PlanHelpStyle, Ui.Dim);
-        Label(new Rect(18, t + 50 + extra, 360, 22), CostText(Colony.PlanCost(plan, param)), Ui.small with { FontSize = 11 }, Ui.Muted);
+        Label(new Rect(18, t + 50 + extra, 360, 22), CostText(ColonyHall.PlanCost(plan, param)), Ui.small with { FontSize = 11 }, Ui.Muted);
         t += extra / 2; // the note or button on the right stays centred on a taller row
         var right = new Rect(366, t + 14, 142, 42);
         var note = Ui.small with { FontSize = 12, WordWrap = true, Align = Align.Right };

@@ -14,7 +14,7 @@ public sealed partial class ColonyManager
         {
             int kind = Math.Clamp(v.hutKind, 0, Colony.JobCount - 1);
             var worker = v.list.Find(c => c.id == v.hutWorker);
-            Label(new Rect(28, 18, 520, 40), Colony.JobName(kind) + " — " + Loc.T("hutte"), Ui.title, Ui.Gold);
+            Label(new Rect(28, 18, 520, 40), ColonyHuts.JobName(kind) + " — " + Loc.T("hutte"), Ui.title, Ui.Gold);
             Ui.Box(new Rect(582, 24, 150, 30), v.hutLevel >= 3 ? Ui.pillOn : Ui.pill);
             Label(new Rect(582, 24, 150, 30), Loc.F("Niveau {0} sur {1}", v.hutLevel, 3), Ui.small with { Align = Align.Center }, Color.White);
             Label(new Rect(28, 66, 704, 70), Loc.T(Colony.JobHelpOf(kind)), Wrap);
@@ -76,7 +76,7 @@ public sealed partial class ColonyManager
         var style = Ui.small with { Align = Align.Left };
         Label(new Rect(18, t, 200, 30), c.name, style, Color.White);
         if (c.job < 0) Label(new Rect(206, t, 160, 30), Loc.T("sans emploi"), style, Ui.Good);
-        else Label(new Rect(206, t, 160, 30), Colony.JobName(Math.Clamp(c.job, 0, Colony.JobCount - 1)), style, Ui.Muted);
+        else Label(new Rect(206, t, 160, 30), ColonyHuts.JobName(Math.Clamp(c.job, 0, Colony.JobCount - 1)), style, Ui.Muted);
         if (!isWorker && Ui.Button(new Rect(552, t + 2, 120, 26), "Choisir", fontSize: 14)) DoAct(ActAssign, c.id, "");
     }
 

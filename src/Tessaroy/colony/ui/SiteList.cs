@@ -100,7 +100,7 @@ public sealed partial class ColonyManager
     {
         if (i < 0 || i >= v.sites.Count) return;
         var s = v.sites[i];
-        DoAct(op, i, Colony.SiteKey(s.plan, s.x, s.y, s.z));
+        DoAct(op, i, ColonySites.SiteKey(s.plan, s.x, s.y, s.z));
     }
 
     /// <summary>

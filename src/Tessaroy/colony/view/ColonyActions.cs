@@ -21,20 +21,20 @@ public sealed partial class ColonyManager
             {
                 return Refuse("C'est la colonie de {0}. Posez votre propre hôtel de ville pour fonder la vôtre.", colony, out why);
             }
-            colony.RefreshBeds();
-            return colony.MakeView();
+            colony.ColonyNeeds.RefreshBeds();
+            return colony.ColonyViewBuilder.MakeView();
         }
-        if (Colony.KindOf(block) >= 0)
+        if (ColonyHuts.KindOf(block) >= 0)
         {
             if (HutOwnerAt(cell, out _) is not { } colony) return Refuse("Cette hutte n'appartient à aucune colonie.", out why);
             if (!SameOwner(colony.owner, owner)) return Refuse("Cette hutte appartient à la colonie de {0}.", colony, out why);
-            return colony.MakeView(cell);
+            return colony.ColonyViewBuilder.MakeView(cell);
         }
         if (block == B.Tavern)
         {
             if (ZoneAt(cell) is not { } colony) return null;
             if (!SameOwner(colony.owner, owner)) return Refuse("Cette taverne est dans la colonie de {0}.", colony, out why);
-            return colony.MakeTavernView(cell);
+            return colony.ColonyViewBuilder.MakeTavernView(cell);
         }
         return Refuse("Rien à ouvrir ici.", out why);
     }
@@ -44,42 +44,42 @@ public sealed partial class ColonyManager
     {
         why = null;
         if (FindOwner(owner) is not { HasHall: true } colony) return Fail("Vous n'avez pas de colonie.", out why);
-        var hut = colony.HutAt(cell);
+        var hut = colony.ColonyHuts.HutAt(cell);
         switch (op)
         {
             case ActRename:
                 colony.Rename(text);
                 return true;
             case ActTakeAll:
-                colony.TakeAllToPlayer();
+                colony.ColonyStore.TakeAllToPlayer();
                 return true;
             case ActAssign:
-                return hut is null ? NotYours(out why) : colony.AssignById(hut, id);
+                return hut is null ? NotYours(out why) : colony.ColonyJobs.AssignById(hut, id);
             case ActRelease:
                 if (hut is null) return NotYours(out why);
-                colony.ReleaseWorker(hut);
+                colony.ColonyJobs.ReleaseWorker(hut);
                 return true;
             case ActUpgrade:
                 if (hut is null) return NotYours(out why);
-                return colony.Upgrade(hut) || Fail("Il manque des matériaux pour améliorer cette hutte.", out why);
+                return colony.ColonyJobs.Upgrade(hut) || Fail("Il manque des matériaux pour améliorer cette hutte.", out why);
             case ActRecruit:
-                if (world.GetBlock(cell.x, cell.y, cell.z) != B.Tavern || !colony.HasTavernSpot(cell))
+                if (world.GetBlock(cell.x, cell.y, cell.z) != B.Tavern || !colony.ColonyHall.HasTavernSpot(cell))
                 {
                     return Fail("Cette taverne n'est pas dans votre colonie.", out why);
                 }
-                return colony.Recruit(out why) || Translated(ref why);
+                return colony.ColonyHall.Recruit(out why) || Translated(ref why);
             case ActHall:
-                return colony.UpgradeHall(out why) || Translated(ref why);
+                return colony.ColonyHall.UpgradeHall(out why) || Translated(ref why);
             case ActPlan:
                 return OrderSite(colony, cell, id, text, out why);
             case ActSiteCancel:
-                return colony.CancelSite(id, text) || Fail("Ce chantier n'existe plus.", out why);
+                return colony.ColonySites.CancelSite(id, text) || Fail("Ce chantier n'existe plus.", out why);
             case ActSiteFirst:
-                return colony.SiteFirst(id, text);
+                return colony.ColonySites.SiteFirst(id, text);
             case ActWorkshop:
-                return colony.UpgradeWorkshop(hut, out why) || Translated(ref why);
+                return colony.ColonyJobs.UpgradeWorkshop(hut, out why) || Translated(ref why);
             case ActInn:
-                return colony.UpgradeInn(out why) || Translated(ref why);
+                return colony.ColonyHall.UpgradeInn(out why) || Translated(ref why);
             default:
                 return false;
         }
@@ -92,7 +92,7 @@ public sealed partial class ColonyManager
     static bool OrderSite(Colony colony, Vec3i origin, int packed, string text, out string? why)
     {
         var order = SiteOrder.Unpack(packed);
-        bool ok = colony.AddSite(order.Plan, order.Param, order.Rot, origin, out why, ParseCell(text), order.Flatten);
+        bool ok = colony.ColonySites.AddSite(order.Plan, order.Param, order.Rot, origin, out why, ParseCell(text), order.Flatten);
         return ok || Translated(ref why);
     }
 

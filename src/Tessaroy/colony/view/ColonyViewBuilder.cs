@@ -1,28 +1,32 @@
 namespace Tessaroy;
 
 // The snapshots the colony windows draw: the colony, one of its huts, its hall upgrade, its sites and a tavern.
-public sealed partial class Colony
+public sealed partial class ColonyViewBuilder
 {
+    readonly Colony colony;
+
+    public ColonyViewBuilder(Colony colony) => this.colony = colony;
+
     const int InnPlan = 16, SchoolPlan = 20, HallPlan4 = 15, WorkshopPlan = 3, PlantationPlan = 21;
-    const int LumberKind = 0;
+    internal const int LumberKind = 0;
 
     /// <summary>The view of this colony for its owner; with a hut cell, also that hut's part.</summary>
     public ColonyView MakeView(Vec3i? hutCell = null)
     {
         var v = new ColonyView
         {
-            has = HasHall,
-            owner = owner,
-            name = RawName,
-            level = Level,
-            citizens = CitizenCount,
-            beds = beds.Count,
-            mood = AverageMood,
-            raidOn = raidOn,
-            raiders = raidOn ? RaidersLeft : 0,
-            raidsWon = d.raidsWon,
+            has = colony.HasHall,
+            owner = colony.owner,
+            name = colony.RawName,
+            level = colony.Level,
+            citizens = colony.CitizenCount,
+            beds = colony.beds.Count,
+            mood = colony.ColonyNeeds.AverageMood,
+            raidOn = colony.ColonyTick.raidOn,
+            raiders = colony.ColonyTick.raidOn ? colony.ColonyTick.RaidersLeft : 0,
+            raidsWon = colony.d.raidsWon,
         };
-        foreach (var c in d.citizens)
+        foreach (var c in colony.d.citizens)
         {
             v.list.Add(new CitizenView
             {
@@ -37,23 +41,23 @@ public sealed partial class Colony
                 job = c.job,
             });
         }
-        foreach (var row in d.store) v.store.Add(new StoreRec { id = row.id, n = row.n });
+        foreach (var row in colony.d.store) v.store.Add(new StoreRec { id = row.id, n = row.n });
         WarehouseInto(v.store);
-        v.maxCitizens = MaxCit;
+        v.maxCitizens = colony.MaxCit;
         FillHallView(v);
-        if (hutCell is { } cell && HutAt(cell) is { } bd) FillHutView(v, bd);
+        if (hutCell is { } cell && colony.ColonyHuts.HutAt(cell) is { } bd) FillHutView(v, bd);
         return v;
     }
 
     /// <summary>Adds what the warehouse chests hold of stackable goods to the rows, one row per item kind.</summary>
     public void WarehouseInto(List<StoreRec> list)
     {
-        foreach (var chest in WarehouseChests())
+        foreach (var chest in colony.ColonyStore.WarehouseChests())
         {
             foreach (var stack in Game.I.chests.Open(chest))
             {
                 if (stack.Empty || Items.Info(stack.id) is not { } info || info.maxStack <= 1) continue;
-                AddToRows(list, stack);
+                ColonyStore.AddToRows(list, stack);
             }
         }
     }
@@ -61,18 +65,18 @@ public sealed partial class Colony
     /// <summary>The town-hall upgrade part of a view, then its sites part.</summary>
     public void FillHallView(ColonyView v)
     {
-        int target = Level + 1;
+        int target = colony.Level + 1;
         v.hallMax = target > 4;
         if (!v.hallMax)
         {
             var lines = new List<string>();
             var ok = new List<bool>();
-            HallReqs(target, lines, ok);
+            colony.ColonyHall.HallReqs(target, lines, ok);
             v.hallReq = [.. lines];
             v.hallReqOk = [.. ok];
-            HallCost(target, out var ids, out var counts);
+            ColonyHall.HallCost(target, out var ids, out var counts);
             (v.hallIds, v.hallN, v.hallHave) = PriceArrays(ids, counts);
-            v.canHall = HallBlocker() is null;
+            v.canHall = colony.ColonyHall.HallBlocker() is null;
         }
         FillSitesView(v);
     }
@@ -80,20 +84,20 @@ public sealed partial class Colony
     /// <summary>The builder's part of a view: inn, specials, defence pieces, frames, materials and sites.</summary>
     public void FillSitesView(ColonyView v)
     {
-        v.hasBuilder = HasBuilder;
-        v.innLevel = SpecialOf(InnPlan)?.level ?? 0;
-        v.innBeds = v.innLevel >= 1 ? InnBedsAt(v.innLevel) : 0;
-        v.lumberLevel = Math.Clamp(HutLevelOf(LumberKind), 1, 3);
-        foreach (var sp in d.specials) v.specials.Add(sp.plan);
-        foreach (var piece in d.pieces) v.pieces.Add(new SiteView { plan = piece.plan, rot = piece.rot, x = piece.x, y = piece.y, z = piece.z });
-        (v.hallX, v.hallY, v.hallZ) = (d.hx, d.hy, d.hz);
+        v.hasBuilder = colony.ColonySites.HasBuilder;
+        v.innLevel = colony.ColonyHuts.SpecialOf(InnPlan)?.level ?? 0;
+        v.innBeds = v.innLevel >= 1 ? colony.ColonyHall.InnBedsAt(v.innLevel) : 0;
+        v.lumberLevel = Math.Clamp(colony.ColonyHuts.HutLevelOf(LumberKind), 1, 3);
+        foreach (var sp in colony.d.specials) v.specials.Add(sp.plan);
+        foreach (var piece in colony.d.pieces) v.pieces.Add(new SiteView { plan = piece.plan, rot = piece.rot, x = piece.x, y = piece.y, z = piece.z });
+        (v.hallX, v.hallY, v.hallZ) = (colony.d.hx, colony.d.hy, colony.d.hz);
         FillLimitsView(v);
-        v.matHave = new int[MCount];
-        for (int k = 1; k < MCount; k++) v.matHave[k] = d.credit[k] + CountMat(k);
-        foreach (var s in d.sites)
+        v.matHave = new int[Colony.MCount];
+        for (int k = 1; k < Colony.MCount; k++) v.matHave[k] = colony.d.credit[k] + colony.ColonySites.CountMat(k);
+        foreach (var s in colony.d.sites)
         {
-            var site = SiteViewOf(s, new int[MCount]);
-            site.wait = s.waitCat < 1 ? "" : Loc.T(MatNeed[Math.Min(s.waitCat, MatNeed.Length - 1)]);
+            var site = SiteViewOf(s, new int[Colony.MCount]);
+            site.wait = s.waitCat < 1 ? "" : Loc.T(Colony.MatNeed[Math.Min(s.waitCat, Colony.MatNeed.Length - 1)]);
             v.sites.Add(site);
         }
     }
@@ -101,26 +105,26 @@ public sealed partial class Colony
     /// <summary>The footprint frames, each for the largest form of its building.</summary>
     public void FillLimitsView(ColonyView v)
     {
-        if (HasHall)
+        if (colony.HasHall)
         {
             v.limits.Add(new SiteView
             {
                 plan = HallPlan4,
-                rot = Math.Max(d.hallRot, 0),
-                x = d.hx,
-                y = d.hy - 1,
-                z = d.hz,
+                rot = Math.Max(colony.d.hallRot, 0),
+                x = colony.d.hx,
+                y = colony.d.hy - 1,
+                z = colony.d.hz,
                 hall = true,
                 name = Loc.T("Hôtel de ville"),
             });
         }
-        foreach (var w in d.workshops) v.limits.Add(Frame(WorkshopPlan, ColonyPlans.WorkshopParam(w.kind, 3), w.x, w.y, w.z, w.rot));
-        foreach (var sp in d.specials)
+        foreach (var w in colony.d.workshops) v.limits.Add(Frame(WorkshopPlan, ColonyPlans.WorkshopParam(w.kind, 3), w.x, w.y, w.z, w.rot));
+        foreach (var sp in colony.d.specials)
         {
             int param = sp.plan == InnPlan ? ColonyPlans.InnParam(4, sp.design) : 0;
             v.limits.Add(Frame(sp.plan, param, sp.x, sp.y, sp.z, sp.rot));
         }
-        foreach (var pl in d.plantations) v.limits.Add(Frame(PlantationPlan, 3, pl.x, pl.y, pl.z, pl.rot));
+        foreach (var pl in colony.d.plantations) v.limits.Add(Frame(PlantationPlan, 3, pl.x, pl.y, pl.z, pl.rot));
     }
 
     /// <summary>The view of a tavern at the cell: the colony, with the recruitment price and whether one may recruit.</summary>
@@ -129,9 +133,9 @@ public sealed partial class Colony
         var v = MakeView();
         (v.hx, v.hy, v.hz) = (cell.x, cell.y, cell.z);
         v.tavern = true;
-        v.maxCitizens = MaxCit;
-        (v.costIds, v.costN, v.costHave) = PriceArrays(RecruitIds, RecruitN);
-        string? why = RecruitBlocker();
+        v.maxCitizens = colony.MaxCit;
+        (v.costIds, v.costN, v.costHave) = PriceArrays(Colony.RecruitIds, Colony.RecruitN);
+        string? why = colony.ColonyHall.RecruitBlocker();
         v.canRecruit = why is null;
         v.recruitWhy = why is null ? "" : Loc.T(why);
         return v;
@@ -142,17 +146,17 @@ public sealed partial class Colony
         v.hut = true;
         (v.hx, v.hy, v.hz, v.hutKind) = (bd.x, bd.y, bd.z, bd.kind);
         (v.hutLevel, v.hutMade, v.hutWorker) = (bd.level, bd.made, bd.workerId);
-        v.workshopLevel = WorkshopOf(bd.kind) is { linked: true } w ? w.level : 0;
-        if (bd.level < MaxHutLevel)
+        v.workshopLevel = colony.ColonyHuts.WorkshopOf(bd.kind) is { linked: true } w ? w.level : 0;
+        if (bd.level < Colony.MaxHutLevel)
         {
-            HutUpgradeCost(bd.level + 1, out var ids, out var counts);
+            colony.ColonyHuts.HutUpgradeCost(bd.level + 1, out var ids, out var counts);
             (v.costIds, v.costN, v.costHave) = PriceArrays(ids, counts);
         }
-        v.canUpgrade = CanUpgrade(bd);
+        v.canUpgrade = colony.ColonyHuts.CanUpgrade(bd);
     }
 
     static SiteView Frame(int plan, int param, int x, int y, int z, int rot) =>
-        new() { plan = plan, param = param, x = x, y = y, z = z, rot = rot, name = SiteName(plan, param) };
+        new() { plan = plan, param = param, x = x, y = y, z = z, rot = rot, name = ColonySites.SiteName(plan, param) };
 
     /// <summary>A price as the view carries it: item ids, counts needed, and what the owner holds of each.</summary>
     (int[] ids, int[] need, int[] have) PriceArrays(ItemId[] ids, int[] counts)
@@ -165,7 +169,7 @@ public sealed partial class Colony
         {
             outIds[i] = (int)ids[i];
             need[i] = counts[i];
-            have[i] = registry?.OwnerCount(owner, ids[i]) ?? 0;
+            have[i] = registry?.OwnerCount(colony.owner, ids[i]) ?? 0;
         }
         return (outIds, need, have);
     }

@@ -88,7 +88,7 @@ public sealed partial class ColonyManager
             var c = SiteCenter(s);
             float dx = c.x - playerPos.x, dz = c.z - playerPos.z;
             if (dx * dx + dz * dz > BeamRange * BeamRange) continue;
-            bool focused = focus.Length > 0 && focus == Colony.SiteKey(s.plan, s.x, s.y, s.z);
+            bool focused = focus.Length > 0 && focus == ColonySites.SiteKey(s.plan, s.x, s.y, s.z);
             var baseAt = c - (Vec3)anchor;
             float half = (focused ? FocusBeamWidth : BeamWidth) / 2, height = focused ? FocusBeamHeight : BeamHeight;
             Quad(v, focused ? bright : plain, baseAt + new Vec3(-half, 0, 0), baseAt + new Vec3(half, 0, 0), height);
@@ -126,7 +126,7 @@ public sealed partial class ColonyManager
                 var c = SiteCenter(s);
                 float dx = c.x - player.pos.x, dz = c.z - player.pos.z;
                 if (dx * dx + dz * dz > ScaffoldRange * ScaffoldRange) continue;
-                scaffoldsSeen[Colony.SiteKey(s.plan, s.x, s.y, s.z)] = ScaffoldHeight(s);
+                scaffoldsSeen[ColonySites.SiteKey(s.plan, s.x, s.y, s.z)] = ScaffoldHeight(s);
             }
         }
         if (SameHeights(scaffolds, scaffoldsSeen) && (scaffoldDraw is not null || scaffoldsSeen.Count == 0)) return;
@@ -142,7 +142,7 @@ public sealed partial class ColonyManager
         var parts = new ScaffoldParts();
         foreach (var s in sites!)
         {
-            if (scaffolds.TryGetValue(Colony.SiteKey(s.plan, s.x, s.y, s.z), out int h)) AddScaffold(parts, FootOf(s), s.y, h, origin);
+            if (scaffolds.TryGetValue(ColonySites.SiteKey(s.plan, s.x, s.y, s.z), out int h)) AddScaffold(parts, FootOf(s), s.y, h, origin);
         }
         parts.Into(scaffoldMesh!);
         scaffoldDraw!.Node.Position = origin;

@@ -37,7 +37,7 @@ public sealed partial class ColonyManager
         knownT = Clock.UnscaledTime + KnownSeconds;
         var fresh = new List<SiteView>();
         if (Client) fresh.AddRange(lastSites);
-        else if (FindOwner(LocalOwner) is { HasHall: true } colony) fresh.AddRange(colony.SiteViews());
+        else if (FindOwner(LocalOwner) is { HasHall: true } colony) fresh.AddRange(colony.ColonyViewBuilder.SiteViews());
         known = fresh;
         return known;
     }
@@ -61,14 +61,14 @@ public sealed partial class ColonyManager
     /// <summary>Guides the player to a site: a brighter beam and a banner, for a minute and a half.</summary>
     public void FocusSite(SiteView s)
     {
-        focusKey = Colony.SiteKey(s.plan, s.x, s.y, s.z);
+        focusKey = ColonySites.SiteKey(s.plan, s.x, s.y, s.z);
         focusName = s.name;
         focusPos = SiteCenter(s);
         focusT = FocusSeconds;
         Game.I.ScreenOpeners.CloseColony();
     }
 
-    bool Focused(SiteView s) => focusT > 0 && focusKey == Colony.SiteKey(s.plan, s.x, s.y, s.z);
+    bool Focused(SiteView s) => focusT > 0 && focusKey == ColonySites.SiteKey(s.plan, s.x, s.y, s.z);
 
     void ClearSites()
     {

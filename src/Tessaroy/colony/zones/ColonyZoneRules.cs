@@ -4,7 +4,7 @@ using System.Text;
 namespace Tessaroy;
 
 // The QA check of the zone rules around one site, reported in French.
-public sealed partial class Colony
+public sealed partial class ColonyZones
 {
     const int StrollTries = 40;
     const float PathMargin = 2.5f, PathArrive = 1.5f;
@@ -13,12 +13,12 @@ public sealed partial class Colony
     public bool QaZoneRules(SiteRec s, out string info)
     {
         zoneFrame = -1;
-        var foot = Foot(s.plan, s.param, s.rot, s.x, s.z);
+        var foot = ColonySites.Foot(s.plan, s.param, s.rot, s.x, s.z);
         var centre = new Vec3(foot.x + foot.w / 2f, s.y + 1, foot.z + foot.h / 2f);
         var text = new StringBuilder("chantier ").Append(Invariant($"({foot.x}, {foot.z}, {foot.w}, {foot.h})"));
         bool ok = ZonesOn && InZone(centre) && !InZone(new Vec3(foot.x - 2, centre.y, centre.z));
         if (!ok) text.Append(" (pas reconnu)");
-        if (d.citizens.Find(static c => c.job < 0 && c.BodyAlive) is not { } c)
+        if (colony.d.citizens.Find(static c => c.job < 0 && c.BodyAlive) is not { } c)
         {
             info = text.Append(" ; pas de colon sans travail").ToString();
             return false;
@@ -26,11 +26,11 @@ public sealed partial class Colony
         var m = c.mob!;
         var kept = (m.pos, m.asleep, m.goalSleep, m.hasGoal, m.goal, c.strolling, c.visit);
         PlaceAt(m, centre);
-        bool leaves = LeaveZone(c) && m.hasGoal && !InZone(m.goal);
+        bool leaves = colony.ColonyNeeds.LeaveZone(c) && m.hasGoal && !InZone(m.goal);
         text.Append(" ; colon ").Append(leaves ? "sort vers " + Show(m.goal) : "reste");
         ok &= leaves & Strolls(foot, s.y + 1, text) & StandsOutside(centre, text) & PathGoesAround(foot, centre, text);
         PlaceAt(m, centre);
-        PushOutOf(Vec3i.Floor(centre));
+        colony.ColonyBuilder.PushOutOf(Vec3i.Floor(centre));
         bool stuck = InZone(m.pos);
         text.Append(" ; coincé : ").Append(stuck ? "resté" : "posé en " + Show(m.pos));
         ok &= !stuck;
@@ -48,7 +48,7 @@ public sealed partial class Colony
         var corner = new Vec3(foot.x, y, foot.z);
         for (int i = 0; i < StrollTries; i++)
         {
-            if (!SpotNear(corner, out var spot)) continue;
+            if (!colony.ColonySocial.SpotNear(corner, out var spot)) continue;
             found.Add(spot);
             if (InZone(spot)) inside.Add(spot);
         }
@@ -60,7 +60,7 @@ public sealed partial class Colony
     bool StandsOutside(Vec3 centre, StringBuilder text)
     {
         var lumber = new Building { kind = 0, x = (int)MathF.Floor(centre.x), y = (int)MathF.Floor(centre.y), z = (int)MathF.Floor(centre.z) };
-        var stand = HutStand(lumber);
+        var stand = colony.ColonyHuts.HutStand(lumber);
         bool outside = !InZone(stand);
         text.Append(" ; devant la hutte ").Append(Show(stand)).Append(outside ? " dehors" : " dedans");
         return outside;
@@ -73,12 +73,12 @@ public sealed partial class Colony
         var from = acrossX ? centre with { x = Math.Min(foot.x, foot.x + foot.w) - PathMargin } : centre with { z = Math.Min(foot.z, foot.z + foot.h) - PathMargin };
         var to = acrossX ? centre with { x = Math.Max(foot.x, foot.x + foot.w) + PathMargin } : centre with { z = Math.Max(foot.z, foot.z + foot.h) + PathMargin };
         Pathfinder.Avoid = null;
-        var plain = Pathfinder.Find(world, from, to, doors: true, PathArrive);
+        var plain = Pathfinder.Find(colony.world, from, to, doors: true, PathArrive);
         Pathfinder.Avoid = ZoneAvoid;
         List<Vec3>? around;
         try
         {
-            around = Pathfinder.Find(world, from, to, doors: true, PathArrive);
+            around = Pathfinder.Find(colony.world, from, to, doors: true, PathArrive);
         }
         finally
         {

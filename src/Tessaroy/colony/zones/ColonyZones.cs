@@ -1,8 +1,12 @@
 namespace Tessaroy;
 
 // Building zones: the ground of pending sites, which idle citizens keep out of while a builder works.
-public sealed partial class Colony
+public sealed partial class ColonyZones
 {
+    readonly Colony colony;
+
+    public ColonyZones(Colony colony) => this.colony = colony;
+
     const int ExitRings = 16;
     /// <summary>Heights above and below a point's cell searched for standing ground when leaving a zone.</summary>
     const int ExitUp = 3, ExitDown = 4;
@@ -18,7 +22,7 @@ public sealed partial class Colony
     Func<int, int, int, bool>? zoneTest;
 
     /// <summary>Zones exist while the colony has a site and a builder to build it.</summary>
-    public bool ZonesOn => d.sites.Count > 0 && d.buildings.Exists(static bd => bd.kind == BuilderJob);
+    public bool ZonesOn => colony.d.sites.Count > 0 && colony.d.buildings.Exists(static bd => bd.kind == ColonyNeeds.BuilderJob);
 
     /// <summary>Rebuilds the zones from the sites, at most once a frame.</summary>
     public void RefreshZones()
@@ -28,9 +32,9 @@ public sealed partial class Colony
         zoneFeet.Clear();
         zoneYs.Clear();
         if (!ZonesOn) return;
-        foreach (var s in d.sites)
+        foreach (var s in colony.d.sites)
         {
-            zoneFeet.Add(Foot(s.plan, s.param, s.rot, s.x, s.z));
+            zoneFeet.Add(ColonySites.Foot(s.plan, s.param, s.rot, s.x, s.z));
             zoneYs.Add((s.y - 2, s.y + ColonyPlans.Get(s.plan, s.param).Hh + 1));
         }
     }
@@ -103,7 +107,7 @@ public sealed partial class Colony
                     if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != j) continue;
                     float dist = dx * dx + dz * dz;
                     int x = sx + dx, z = sz + dz;
-                    if (dist >= best || !InRadius(new Vec3i(x, 0, z)) || !ChunkReady(x, z)) continue;
+                    if (dist >= best || !InRadius(new Vec3i(x, 0, z)) || !colony.ColonyFounding.ChunkReady(x, z)) continue;
                     if (ExitAt(x, z, e) is { } found)
                     {
                         spot = found;
@@ -121,10 +125,10 @@ public sealed partial class Colony
     {
         for (int y = e + ExitUp; y >= e - ExitDown; y--)
         {
-            if (!Pathfinder.Standable(world, x, y, z, doors: true)) continue;
+            if (!Pathfinder.Standable(colony.world, x, y, z, doors: true)) continue;
             var spot = new Vec3(x + 0.5f, y + 0.02f, z + 0.5f);
-            bool refused = InZone(x, y, z) || Blocks.IsWater(world.GetBlock(x, y, z)) || world.GetBlock(x, y - 1, z) == B.Farmland
-                || IsUnreachable(spot);
+            bool refused = InZone(x, y, z) || Blocks.IsWater(colony.world.GetBlock(x, y, z)) || colony.world.GetBlock(x, y - 1, z) == B.Farmland
+                || colony.ColonyFetch.IsUnreachable(spot);
             return refused ? null : spot;
         }
         return null;
@@ -136,9 +140,9 @@ public sealed partial class Colony
         if (c.mob is not { } m) return false;
         float dx = m.pos.x - stand.x, dz = m.pos.z - stand.z;
         bool stacked = m.onGround && dx * dx + dz * dz <= BlockedNear * BlockedNear && MathF.Abs(m.pos.y - stand.y) >= BlockedHeight;
-        bool noWay = !stacked && !m.hasGoal && IsUnreachable(stand);
+        bool noWay = !stacked && !m.hasGoal && colony.ColonyFetch.IsUnreachable(stand);
         if (!stacked && !noWay) return false;
-        MarkUnreachable(stand);
+        colony.ColonyFetch.MarkUnreachable(stand);
         if (Game.I.Qa)
         {
             Log.Info(FormattableString.Invariant($"QA COLONY but inaccessible {stand.x:0.0} {stand.y:0.0} {stand.z:0.0}")

@@ -78,7 +78,7 @@ public sealed class PathSteering(MobManager manager)
     bool Plan(Mob m, Vec3 dest, bool doors)
     {
         long start = Perf.Mark();
-        Pathfinder.Avoid = m.citizen is { job: not BuilderJob, colony: { } colony } ? colony.ZoneAvoid : null;
+        Pathfinder.Avoid = m.citizen is { job: not BuilderJob, colony: { } colony } ? colony.ColonyZones.ZoneAvoid : null;
         var path = Pathfinder.Find(manager.world, m.pos, dest, doors, Arrival);
         Pathfinder.Avoid = null;
         Perf.Sub("chemins", start);

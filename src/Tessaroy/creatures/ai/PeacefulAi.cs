@@ -150,7 +150,7 @@ public sealed class PeacefulAi(MobManager manager)
         if (distance <= PathSteering.StraightRange && m.path is null && m.blockT <= PathSteering.HeldUpSeconds) return;
         if (manager.PathSteering.Steer(m, m.goal, doors: true, ref intent.want, dt)) return;
         if (m.goalSleep || m.citizen?.colony is not { } colony) return;
-        colony.MarkUnreachable(m.goal);
+        colony.ColonyFetch.MarkUnreachable(m.goal);
         (m.hasGoal, m.path) = (false, null);
         intent.Stop();
     }

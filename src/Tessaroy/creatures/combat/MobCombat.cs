@@ -115,7 +115,7 @@ public sealed class MobCombat(MobManager manager)
         citizen.hurtT = CitizenShockSeconds;
         m.fleeT = MathF.Min(m.fleeT, StartleSeconds);
         if (m.guardLevel > 0) return;
-        (citizen.colony ?? Game.I.colonies.Mine)?.ShelterNow(citizen);
+        (citizen.colony ?? Game.I.colonies.Mine)?.ColonyNeeds.ShelterNow(citizen);
         if (!m.sheltering) m.fleeT = FleeSeconds;
     }
 

@@ -43,7 +43,7 @@ public sealed class CreatureUse(PlayerController owner) : PlayerPart(owner)
             return;
         }
         Game.audio.Play("villager", villager.pos + Vec3.Up * 1.5f, 0.8f);
-        if (villager.citizen is { } citizen) (citizen.colony ?? Game.colonies.Mine)?.Talk(villager);
+        if (villager.citizen is { } citizen) (citizen.colony ?? Game.colonies.Mine)?.ColonyTick.Talk(villager);
         else Game.CitizenTalk.TalkNetCitizen(villager);
     }
 

@@ -32,16 +32,16 @@ public static class ColonyScene
 
         game.BreakFollowUp.OnBlockPlaced(B.TownHall, hall);
         var colony = game.colonies.Mine;
-        colony.RefreshBeds();
-        for (int i = 0; i < 3; i++) colony.ArriveNow();
+        colony.ColonyNeeds.RefreshBeds();
+        for (int i = 0; i < 3; i++) colony.ColonyFounding.ArriveNow();
         for (int k = 0; k < 5; k++)
         {
             var hut = new Vec3i(hx - 8 + 4 * k, g, hz + 8);
-            tools.QaPut(hut.x, hut.y, hut.z, Colony.BlockOf(k));
-            game.BreakFollowUp.OnBlockPlaced(Colony.BlockOf(k), hut);
+            tools.QaPut(hut.x, hut.y, hut.z, ColonyJobs.BlockOf(k));
+            game.BreakFollowUp.OnBlockPlaced(ColonyJobs.BlockOf(k), hut);
         }
         foreach (var (dx, dz) in (ReadOnlySpan<(int, int)>)[(-2, -3), (-3, -3), (-1, -4)]) tools.QaPut(hx + dx, g, hz + dz, B.Sapling);
-        foreach (var (id, n) in Store) colony.Deposit(id, n);
+        foreach (var (id, n) in Store) colony.ColonyStore.Deposit(id, n);
         tools.QaRemesh();
 
         string? screen = game.QaOptions.qaScreen;
@@ -50,7 +50,7 @@ public static class ColonyScene
         var tavern = new Vec3i(hx + 12, g, hz + 8);
         tools.QaPut(tavern.x, tavern.y, tavern.z, B.Tavern);
         tools.QaPut(hx + 9, g, hz + 11, B.Bed);
-        colony.RefreshBeds();
+        colony.ColonyNeeds.RefreshBeds();
         tools.QaRemesh();
         if (screen == "tavern")
         {
@@ -67,7 +67,7 @@ public static class ColonyScene
     /// <summary>The hall window on its sites page, with a house ordered on the pad so that the list has a row.</summary>
     static void OpenSitesPage(Game game, Colony colony, Vec3i hall)
     {
-        if (!colony.AddSite(ColonyPlans.House1, 0, 0, new Vec3i(hall.x - 7, hall.y - 1, hall.z - 6), out string? why))
+        if (!colony.ColonySites.AddSite(ColonyPlans.House1, 0, 0, new Vec3i(hall.x - 7, hall.y - 1, hall.z - 6), out string? why))
         {
             Log.Info("QA COLONY chantier refusé : " + why);
         }

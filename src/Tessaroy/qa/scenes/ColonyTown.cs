@@ -75,7 +75,7 @@ public static class ColonyTown
         game.BreakFollowUp.OnBlockPlaced(B.TownHall, hall);
         var colony = game.colonies.Mine;
         colony.d.hallLevel = level;
-        if (!o.qaInnOnly) colony.QueueHallSite(level);
+        if (!o.qaInnOnly) colony.ColonySites.QueueHallSite(level);
         Vec3i builder = new(bx - 6, by, bz + 12), smith = new(bx + 10, by, bz + 5), lumber = new(bx - 9, by, bz + 12), guard = new(bx + 9, by, bz - 2);
         foreach (var (cell, hut) in (ReadOnlySpan<(Vec3i, B)>)[(builder, B.HutBuilder), (smith, B.HutSmith), (lumber, B.HutLumber), (guard, B.HutGuard)])
         {
@@ -84,7 +84,7 @@ public static class ColonyTown
         }
         foreach (var cell in (ReadOnlySpan<Vec3i>)[smith, lumber])
         {
-            if (colony.HutAt(cell) is { } bd) bd.level = Math.Clamp(level - 1, 1, 3);
+            if (colony.ColonyHuts.HutAt(cell) is { } bd) bd.level = Math.Clamp(level - 1, 1, 3);
         }
         bool live = o.qaVView == LiveView;
         foreach (var s in Sites) Order(colony, o, level, bx, by, bz, s, live);
@@ -95,12 +95,12 @@ public static class ColonyTown
             foreach (var wait in LiveBuild(game, colony, bx, by, bz)) yield return wait;
             yield break;
         }
-        int placed = colony.QaBuild(200000);
+        int placed = colony.ColonyBuilder.QaBuild(200000);
         game.QaSceneTools.QaRemesh();
         if (o.qaOnlyPlan == ColonyPlans.Plantation) colony.QaPlantationTick(240);
         Log.Info($"QA VILLAGE niveau {level} : {placed} blocs posés, chantiers restants {colony.d.sites.Count}");
-        colony.RefreshBeds();
-        for (int i = 0; i < colony.MaxCit && colony.ArriveNow() is not null; i++) { }
+        colony.ColonyNeeds.RefreshBeds();
+        for (int i = 0; i < colony.MaxCit && colony.ColonyFounding.ArriveNow() is not null; i++) { }
         yield return Wait.Seconds(0.5f);
         var view = o.qaInnOnly && InnViews.TryGetValue(o.qaVView, out var innView) ? innView : Views.GetValueOrDefault(o.qaVView, TopView);
         game.QaSceneTools.HoldAt(new Vec3(bx + view.dx, by + view.dy, bz + view.dz), view.yaw, view.pitch);
@@ -153,8 +153,8 @@ public static class ColonyTown
         }
         var origin = new Vec3i(bx + s.dx, by - 1, bz + s.dz);
         // The builder takes a few sites at a time; the whole town is built at once anyway, so what is queued is built first.
-        if (!live && colony.d.sites.Count(static q => !q.hall) >= Colony.MaxSites) colony.QaBuild(200000);
-        if (!colony.AddSite(s.plan, s.param, s.rot, origin, out string? why, null, false))
+        if (!live && colony.d.sites.Count(static q => !q.hall) >= Colony.MaxSites) colony.ColonyBuilder.QaBuild(200000);
+        if (!colony.ColonySites.AddSite(s.plan, s.param, s.rot, origin, out string? why, null, false))
         {
             Log.Info("QA VILLAGE plan refusé " + ColonyPlans.Names[s.plan] + " : " + why);
         }
@@ -163,20 +163,20 @@ public static class ColonyTown
     static IEnumerable<Wait> LiveBuild(Game game, Colony colony, int bx, int by, int bz)
     {
         var copy = new List<SiteRec>(colony.d.sites);
-        while (colony.d.sites.Count > 1) colony.CancelSite(1, null);
-        colony.QaBuild(200000);
+        while (colony.d.sites.Count > 1) colony.ColonySites.CancelSite(1, null);
+        colony.ColonyBuilder.QaBuild(200000);
         game.survival = true;
         foreach (var s in copy)
         {
             if (s.plan is ColonyPlans.House1 or ColonyPlans.Well or ColonyPlans.LampPost)
             {
-                colony.AddSite(s.plan, s.param, s.rot, new Vec3i(s.x, s.y, s.z), out _, null, false);
+                colony.ColonySites.AddSite(s.plan, s.param, s.rot, new Vec3i(s.x, s.y, s.z), out _, null, false);
             }
         }
-        foreach (var (id, n) in LiveGoods) colony.Deposit(id, n);
+        foreach (var (id, n) in LiveGoods) colony.ColonyStore.Deposit(id, n);
         LiveBeds(game, bx, by, bz);
-        colony.RefreshBeds();
-        for (int i = 0; i < LiveCitizens && colony.ArriveNow() is not null; i++) { }
+        colony.ColonyNeeds.RefreshBeds();
+        for (int i = 0; i < LiveCitizens && colony.ColonyFounding.ArriveNow() is not null; i++) { }
         game.DayClock.time = 0.3f;
         game.QaSceneTools.HoldAt(new Vec3(bx - 8.5f, by + 9, bz - 22.5f), -25, 25);
         for (int k = 0; ;)
@@ -203,7 +203,7 @@ public static class ColonyTown
         var text = new StringBuilder("QA VILLAGE direct ").Append((5 * k + 5).ToString(CultureInfo.InvariantCulture)).Append(" s : ");
         foreach (var s in colony.d.sites)
         {
-            colony.SiteProgress(s, out int done, out int total, null);
+            colony.ColonySites.SiteProgress(s, out int done, out int total, null);
             text.Append(ColonyPlans.Names[s.plan]).Append(' ').Append(done.ToString(CultureInfo.InvariantCulture)).Append('/')
                 .Append(total.ToString(CultureInfo.InvariantCulture));
             if (s.waitCat >= 1) text.Append(" attend ").Append(s.waitCat.ToString(CultureInfo.InvariantCulture));
@@ -211,7 +211,7 @@ public static class ColonyTown
         }
         text.Append(" constructeur ");
         var bd = colony.d.buildings.FindLast(b => b.kind == 5);
-        if (bd is not null && colony.CitizenById(bd.workerId) is { mob: { } body } worker)
+        if (bd is not null && colony.ColonyBuilder.CitizenById(bd.workerId) is { mob: { } body } worker)
         {
             text.Append(worker.name).Append(" en ").Append(string.Create(CultureInfo.InvariantCulture, $"({body.pos.x:0}, {body.pos.y:0}, {body.pos.z:0})"))
                 .Append(" étape ").Append(bd.st.ToString(CultureInfo.InvariantCulture));
@@ -226,7 +226,7 @@ public static class ColonyTown
     /// <summary>Where a hut stands now: ordering its workshop moves it into the workshop's slot.</summary>
     static Vec3i HutCell(Colony colony, B hut, Vec3i placed)
     {
-        int kind = Colony.KindOf(hut);
+        int kind = ColonyHuts.KindOf(hut);
         return colony.d.buildings.Find(b => b.kind == kind)?.Cell ?? placed;
     }
 

@@ -46,8 +46,8 @@ public static class ColonyTradeScenes
         world.SetBlock(x0 - 3, y, z0 + 3, B.Bed);
         game.BreakFollowUp.OnBlockPlaced(B.TownHall, hall);
         var colony = game.colonies.Mine;
-        colony.RefreshBeds();
-        colony.ArriveNow();
+        colony.ColonyNeeds.RefreshBeds();
+        colony.ColonyFounding.ArriveNow();
         var hut = new Vec3i(x0 + 6, y, z0);
         world.SetBlock(hut, B.HutMiner);
         game.BreakFollowUp.OnBlockPlaced(B.HutMiner, hut);

@@ -129,8 +129,8 @@ public sealed class HudView(Game game)
 
     void DrawRaidBanner(float sw, float y)
     {
-        if (game.colonies.Mine is not { raidOn: true } colony) return;
-        string text = raidLine.For(colony.RaidersLeft);
+        if (game.colonies.Mine is not { ColonyTick.raidOn: true } colony) return;
+        string text = raidLine.For(colony.ColonyTick.RaidersLeft);
         float width = Ui.small.Width(text) + 44;
         var r = new Rect((sw - width) / 2, y, width, 34);
         Gui.Tint = Color.White.WithAlpha(0.75f + 0.25f * (float)Math.Sin(Clock.UnscaledTime * 5));

@@ -33,7 +33,7 @@ sealed class ColonyRequests(NetManager net)
             w.Write(citizen.mood);
             w.Write(colony is null ? "" : colony.owner == "" ? net.hostName : colony.owner);
             w.Write(colony?.RawName ?? "");
-            w.Write(talk && colony is not null ? colony.TalkLine(citizen) : "");
+            w.Write(talk && colony is not null ? colony.ColonyTick.TalkLine(citizen) : "");
         });
     }
 

@@ -37,12 +37,12 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
     /// </summary>
     void PauseWork()
     {
-        foreach (var bd in Colony.Buildings) Colony.ResetWork(bd, WorkPause);
+        foreach (var bd in Colony.ColonyJobs.Buildings) Colony.ColonyBuilder.ResetWork(bd, WorkPause);
     }
 
     bool Add(int plan, int param, int rot, Vec3i o, bool flatten = false)
     {
-        bool ok = Colony.AddSite(plan, param, rot, o, out string? why, null, flatten);
+        bool ok = Colony.ColonySites.AddSite(plan, param, rot, o, out string? why, null, flatten);
         lastWhy = why ?? "";
         return ok;
     }
@@ -60,16 +60,16 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
     void CheckWorkshop()
     {
         Pad(P.x - 5, P.z - 5, P.x + 5, P.z + 5, Qy, Qy + 10);
-        var s = Colony.HutAt(SmithCell);
+        var s = Colony.ColonyHuts.HutAt(SmithCell);
         bool add = s is { level: 1 } && Add(ColonyPlans.Workshop, SmithJob, 0, P);
         bool one = !Add(ColonyPlans.Workshop, SmithJob, 0, At(6, -1, -6));
         game.survival = false;
-        Colony.QaBuild(3000);
-        int lvl0 = Colony.WorkshopLevelOf(SmithJob);
-        bool grown = s is not null && Colony.Upgrade(s) && Colony.Sites.Count == 1 && ColonyPlans.WorkshopLevel(Colony.Sites[0].param) == 2;
-        Colony.QaBuild(3000);
+        Colony.ColonyBuilder.QaBuild(3000);
+        int lvl0 = Colony.ColonyHuts.WorkshopLevelOf(SmithJob);
+        bool grown = s is not null && Colony.ColonyJobs.Upgrade(s) && Colony.ColonySites.Sites.Count == 1 && ColonyPlans.WorkshopLevel(Colony.ColonySites.Sites[0].param) == 2;
+        Colony.ColonyBuilder.QaBuild(3000);
         game.survival = true;
-        int lvl1 = Colony.WorkshopLevelOf(SmithJob);
+        int lvl1 = Colony.ColonyHuts.WorkshopLevelOf(SmithJob);
         B roof = test.At(P.x, Qy + 8, P.z + 1);
         bool attic = roof == B.RoofRed && test.At(P.x, Qy + 1, P.z + 1) == B.Anvil;
         test.Info($"ateliers : ajout={add} un seul={one} niveau={lvl0} -> {lvl1} agrandi={grown} grenier={attic} {roof}");
@@ -79,16 +79,16 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
 
     void CheckHutInWorkshop()
     {
-        var slot = Colony.WorkshopSlot(P.x, Qy, P.z, 0);
+        var slot = ColonyHuts.WorkshopSlot(P.x, Qy, P.z, 0);
         var s = Colony.d.buildings.Find(bd => bd.kind == SmithJob);
         bool inside = s is not null && s.Cell == slot && test.At(slot) == B.HutSmith && test.At(SmithCell) == B.Air
-            && Colony.HutInWorkshop(s) && Colony.WorkshopSpeed(s) > 1.25f;
+            && Colony.ColonyJobs.HutInWorkshop(s) && Colony.WorkshopSpeed(s) > 1.25f;
         test.Put(slot, B.Air);
         game.colonies.OnBlockChanged(B.HutSmith, B.Air, slot, "");
-        bool broken = Colony.WorkshopLevelOf(SmithJob) == 0 && Colony.WorkshopOf(SmithJob) is { linked: false };
+        bool broken = Colony.ColonyHuts.WorkshopLevelOf(SmithJob) == 0 && Colony.ColonyHuts.WorkshopOf(SmithJob) is { linked: false };
         test.Put(slot, B.HutSmith);
         game.colonies.OnBlockChanged(B.Air, B.HutSmith, slot, "");
-        bool back = Colony.HutAt(slot) is { } again && Colony.WorkshopLevelOf(SmithJob) == 2 && Colony.HutInWorkshop(again);
+        bool back = Colony.ColonyHuts.HutAt(slot) is { } again && Colony.ColonyHuts.WorkshopLevelOf(SmithJob) == 2 && Colony.ColonyJobs.HutInWorkshop(again);
         // A hut works faster in its workshop once the jobs' pace is in the game; until then the check waits for it.
         if (!ColonySiteChecks.LaterHutsWork) return;
         test.Info($"hutte dans l'atelier : dedans={inside} cassée={broken} reposée={back}");
@@ -102,14 +102,14 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
         Pad(f.x - 5, f.z - 5, f.x + 5, f.z + 5, Qy, Qy + 9);
         test.Fill(H.x - 9, Qy + 1, f.z - 1, H.x - 7, Qy + 1, f.z + 1, B.Dirt);
         test.Fill(H.x - 9, Qy + 2, f.z - 1, H.x - 7, Qy + 2, f.z + 1, B.Grass);
-        bool refused = Colony.SiteBlocker(test.World, ColonyPlans.House1, 0, 0, f, Colony.Level, H, null, false) is not null;
-        int d0 = Colony.CountAnywhere(ItemId.Dirt);
+        bool refused = ColonySites.SiteBlocker(test.World, ColonyPlans.House1, 0, 0, f, Colony.Level, H, null, false) is not null;
+        int d0 = Colony.ColonyStore.CountAnywhere(ItemId.Dirt);
         bool added = Add(ColonyPlans.House1, 0, 0, f, flatten: true);
         game.survival = false;
-        Colony.QaBuild(4000);
+        Colony.ColonyBuilder.QaBuild(4000);
         game.survival = true;
-        int dirt = Colony.CountAnywhere(ItemId.Dirt) - d0;
-        bool dug = added && Colony.Sites.Count == 0 && test.At(f.x, Qy + 1, f.z) == B.Air && test.At(f.x, Qy + 2, f.z) == B.Air
+        int dirt = Colony.ColonyStore.CountAnywhere(ItemId.Dirt) - d0;
+        bool dug = added && Colony.ColonySites.Sites.Count == 0 && test.At(f.x, Qy + 1, f.z) == B.Air && test.At(f.x, Qy + 2, f.z) == B.Air
             && test.At(H.x - 6, Qy + 1, H.z - 17) == B.Log && dirt > 0;
         test.Info($"aplanir : refusé sans={refused} ajouté avec={added} creusé={dug} terre={dirt} {lastWhy}");
         test.Check("aplanir : une butte de terre dans l'emprise fait refuser le plan, sauf avec l'option ; le constructeur la creuse, "
@@ -150,30 +150,30 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
         bool school = Add(ColonyPlans.School, 0, 0, At(-15, -1, 11));
         bool infirmary = Add(ColonyPlans.Infirmary, 0, 0, At(-18, -1, -17));
         int g0 = GuardHuts();
-        Colony.HutUpgradeCost(2, out _, out var counts);
+        Colony.ColonyHuts.HutUpgradeCost(2, out _, out var counts);
         int c0 = counts[0];
         game.survival = false;
-        int blocks = Colony.QaBuild(20000);
+        int blocks = Colony.ColonyBuilder.QaBuild(20000);
         game.survival = true;
-        Colony.RefreshBeds();
+        Colony.ColonyNeeds.RefreshBeds();
         int g1 = GuardHuts();
-        bool built = Colony.Sites.Count == 0 && Colony.InnLevel == 4 && Colony.HasSpecial(ColonyPlans.Warehouse)
-            && Colony.HasSpecial(ColonyPlans.School) && Colony.HasSpecial(ColonyPlans.Infirmary) && Colony.BedCount > 29;
-        int s0 = Colony.StoreCount(ItemId.Cobble), a0 = Colony.CountAnywhere(ItemId.Cobble);
-        Colony.Deposit(ItemId.Cobble, 20);
-        bool store = Colony.StoreCount(ItemId.Cobble) == s0 && Colony.CountAnywhere(ItemId.Cobble) == a0 + 20;
-        Colony.HutUpgradeCost(2, out _, out counts);
+        bool built = Colony.ColonySites.Sites.Count == 0 && Colony.ColonyHall.InnLevel == 4 && Colony.ColonyHuts.HasSpecial(ColonyPlans.Warehouse)
+            && Colony.ColonyHuts.HasSpecial(ColonyPlans.School) && Colony.ColonyHuts.HasSpecial(ColonyPlans.Infirmary) && Colony.ColonyNeeds.BedCount > 29;
+        int s0 = Colony.ColonyStore.StoreCount(ItemId.Cobble), a0 = Colony.ColonyStore.CountAnywhere(ItemId.Cobble);
+        Colony.ColonyStore.Deposit(ItemId.Cobble, 20);
+        bool store = Colony.ColonyStore.StoreCount(ItemId.Cobble) == s0 && Colony.ColonyStore.CountAnywhere(ItemId.Cobble) == a0 + 20;
+        Colony.ColonyHuts.HutUpgradeCost(2, out _, out counts);
         int c1 = counts[0];
         bool cheaper = c1 == (c0 + 1) / 2 && c1 < c0;
         bool heal = false;
         if (Colony.Citizens.Find(static c => c.BodyAlive) is { mob: { } body })
         {
             body.hp = 2;
-            Colony.TickSpecials(2);
+            Colony.ColonyTick.TickSpecials(2);
             heal = body.hp > 2;
         }
         test.Info($"bâtiments : plans auberge={old} ajouts={inn}/{inn2}/{warehouse}/{barracks}/{school}/{infirmary} blocs={blocks} "
-            + $"lits={Colony.BedCount} gardes={g0}->{g1} entrepôt={store} école={c0}->{c1} soin={heal} {lastWhy}");
+            + $"lits={Colony.ColonyNeeds.BedCount} gardes={g0}->{g1} entrepôt={store} école={c0}->{c1} soin={heal} {lastWhy}");
         test.Check("bâtiments : l'auberge a 8, 14, 20 puis 30 lits (chaque niveau garde le précédent), un seul de chaque bâtiment ; "
             + "bâtis, l'entrepôt reçoit la réserve, la caserne donne un garde, l'école divise le prix des huttes par deux, "
             + "l'infirmerie soigne", built && old && inn && !inn2 && warehouse && barracks && school && infirmary && g1 == g0 + 1
@@ -217,7 +217,7 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
             + "de la terre", isIn && isOut);
 
         var cells = new List<Colony.PCell>();
-        Colony.SiteCells(test.World, new SiteRec { plan = ColonyPlans.Field, x = H.x + 20, y = Qy, z = H.z }, cells);
+        ColonySites.SiteCells(test.World, new SiteRec { plan = ColonyPlans.Field, x = H.x + 20, y = Qy, z = H.z }, cells);
         int w = cells.FindIndex(static c => c.c == 'w'), t = cells.FindIndex(static c => c.c == 'h');
         test.Check("champs : le constructeur pose l'eau du champ avant de labourer", w >= 0 && t > w);
     }

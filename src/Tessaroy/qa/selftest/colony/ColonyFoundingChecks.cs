@@ -29,28 +29,28 @@ public static class ColonyFoundingChecks
 
         test.Check("colonie : l'hôtel de ville est un bloc et un objet qui se fabrique", HallIsAnItem());
 
-        bool before = colony.CanPlaceHall(hall);
+        bool before = colony.ColonyFounding.CanPlaceHall(hall);
         test.Put(hall, B.TownHall);
         test.game.BreakFollowUp.OnBlockPlaced(B.TownHall, hall);
-        bool second = colony.CanPlaceHall(new Vec3i(hall.x + 4, ry, hall.z));
+        bool second = colony.ColonyFounding.CanPlaceHall(new Vec3i(hall.x + 4, ry, hall.z));
         test.Check("colonie : l'hôtel de ville fonde la colonie, une seule par monde",
             before && colony.HasHall && !second && colony.CitizenCount == 0 && colony.Hall == hall && colony.Name.Length > 0);
 
-        bool nobody = colony.ArriveNow() is null;
-        test.Check("colonie : sans lit libre, personne n'arrive", nobody && colony.CitizenCount == 0 && colony.BedCount == 0);
+        bool nobody = colony.ColonyFounding.ArriveNow() is null;
+        test.Check("colonie : sans lit libre, personne n'arrive", nobody && colony.CitizenCount == 0 && colony.ColonyNeeds.BedCount == 0);
 
         test.Put(hall.x + 3, ry, hall.z, B.Bed);
         test.Put(hall.x - 3, ry, hall.z + 2, B.Bed);
-        colony.RefreshBeds();
-        var c1 = state.c1 = colony.ArriveNow();
+        colony.ColonyNeeds.RefreshBeds();
+        var c1 = state.c1 = colony.ColonyFounding.ArriveNow();
         test.Check("colonie : un citoyen arrive avec un nom, un lit et un corps",
             c1 is { name.Length: > 0, hasBed: true, mob: { kind: MobKind.Villager } body } && body.citizen == c1
-            && colony.BedCount == 2 && colony.FreeBeds == 1);
+            && colony.ColonyNeeds.BedCount == 2 && colony.ColonyNeeds.FreeBeds == 1);
 
-        var c2 = state.c2 = colony.ArriveNow();
-        bool third = colony.ArriveNow() is null;
+        var c2 = state.c2 = colony.ColonyFounding.ArriveNow();
+        bool third = colony.ColonyFounding.ArriveNow() is null;
         test.Check("colonie : un lit par citoyen, personne de plus quand tous les lits sont pris",
-            c1 is not null && c2 is not null && third && (c1.bx != c2.bx || c1.bz != c2.bz) && colony.FreeBeds == 0
+            c1 is not null && c2 is not null && third && (c1.bx != c2.bx || c1.bz != c2.bz) && colony.ColonyNeeds.FreeBeds == 0
             && colony.CitizenCount == 2 && c1.name != c2.name);
 
         test.Check("colonie : l'humeur dépend du logement, de la lumière et de la sécurité (une torche près du lit la fait monter)",
@@ -75,10 +75,10 @@ public static class ColonyFoundingChecks
     static bool MoodFollowsLight(SelfTestContext test, Colony colony, Citizen? c1, Vec3i hall)
     {
         if (c1 is null) return false;
-        colony.Tick(2.5f);
+        colony.ColonyTick.Tick(2.5f);
         bool dark = c1 is { housing: 10, light: 4, safety: 10 } && Within(c1.mood, 8.5f, 0.25f);
         test.Put(hall.x + 3, hall.y + 1, hall.z + 1, B.Torch);
-        colony.Tick(2.5f);
+        colony.ColonyTick.Tick(2.5f);
         return dark && c1.light == 10 && c1.mood > 9.5f;
     }
 
@@ -86,16 +86,16 @@ public static class ColonyFoundingChecks
     {
         if (colony.Citizens is not [var first, ..]) return false;
         first.hunger = 2;
-        colony.Deposit(ItemId.Bread, 2);
-        for (int i = 0; i < 4; i++) colony.Tick(2.5f);
-        bool fed = first.hunger > 5 && colony.StoreCount(ItemId.Bread) == 1 && first.food == 10;
-        colony.Withdraw(ItemId.Bread, colony.StoreCount(ItemId.Bread));
+        colony.ColonyStore.Deposit(ItemId.Bread, 2);
+        for (int i = 0; i < 4; i++) colony.ColonyTick.Tick(2.5f);
+        bool fed = first.hunger > 5 && colony.ColonyStore.StoreCount(ItemId.Bread) == 1 && first.food == 10;
+        colony.ColonyStore.Withdraw(ItemId.Bread, colony.ColonyStore.StoreCount(ItemId.Bread));
         float m0 = first.mood;
         first.hunger = 0.2f;
-        for (int i = 0; i < 4; i++) colony.Tick(2.5f);
+        for (int i = 0; i < 4; i++) colony.ColonyTick.Tick(2.5f);
         bool starving = first.food <= 3 && first.mood < m0;
         first.hunger = 10;
-        colony.Tick(2.5f);
+        colony.ColonyTick.Tick(2.5f);
         return fed && starving;
     }
 }

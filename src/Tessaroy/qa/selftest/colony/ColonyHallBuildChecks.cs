@@ -37,7 +37,7 @@ public static class ColonyHallBuildChecks
         Citizen? ca = null, cb = null;
         foreach (var c in colony.Citizens)
         {
-            if (c.mob is null || !colony.Free(c)) continue;
+            if (c.mob is null || !colony.ColonySocial.Free(c)) continue;
             if (ca is null) ca = c;
             else if (cb is null) cb = c;
         }
@@ -48,10 +48,10 @@ public static class ColonyHallBuildChecks
             (b.pos, b.vel) = (new Vec3(hall.x + 7, hall.y + 0.02f, hall.z + 5.5f), Vec3.Zero);
             var speech = test.Mobs.Speech.bubbles;
             speech.Clear();
-            colony.StartChat(ca, cb);
-            colony.TickLife(0.5f);
-            bubbles = speech.Exists(bubble => bubble.m == a || bubble.m == b) && ca.chatting && cb.chatting && colony.ChatCount > 0;
-            for (int i = 0; i < 10; i++) colony.TickLife(3.5f);
+            colony.ColonySocial.StartChat(ca, cb);
+            colony.ColonySocial.TickLife(0.5f);
+            bubbles = speech.Exists(bubble => bubble.m == a || bubble.m == b) && ca.chatting && cb.chatting && colony.ColonySocial.ChatCount > 0;
+            for (int i = 0; i < 10; i++) colony.ColonySocial.TickLife(3.5f);
             end = !ca.chatting && !cb.chatting && ca.chatCd > 0 && cb.chatCd > 0;
         }
         test.Info($"colons : deux libres={ca is not null && cb is not null} bulles={bubbles} fin={end}");
@@ -60,11 +60,11 @@ public static class ColonyHallBuildChecks
 
     static int VillageHall(SelfTestContext test, Colony colony, Vec3i hall, out bool ok)
     {
-        while (colony.d.sites.Count > 0 && colony.CancelSite(0, null)) { }
+        while (colony.d.sites.Count > 0 && colony.ColonySites.CancelSite(0, null)) { }
         colony.d.hallLevel = 2;
-        colony.QueueHallSite(2);
+        colony.ColonySites.QueueHallSite(2);
         test.game.survival = false;
-        int n = colony.QaBuild(5000);
+        int n = colony.ColonyBuilder.QaBuild(5000);
         test.game.survival = true;
         int rot = colony.d.hallRot;
         ColonyPlans.Rot(0, -4, rot, out int dx, out int dz);
@@ -78,13 +78,13 @@ public static class ColonyHallBuildChecks
     static bool BoroughHall(SelfTestContext test, Colony colony, Vec3i hall, int rot)
     {
         colony.d.hallLevel = 3;
-        colony.QueueHallSite(3);
+        colony.ColonySites.QueueHallSite(3);
         test.game.survival = false;
-        int m = colony.QaBuild(8000);
+        int m = colony.ColonyBuilder.QaBuild(8000);
         test.game.survival = true;
-        int e0 = colony.QaHallEavesCobble(), e1 = colony.QaPutOldHallEaves(), e2 = colony.QaHallEavesCobble();
-        colony.QaFixOldHallEaves();
-        int e3 = colony.QaHallEavesCobble();
+        int e0 = colony.ColonyHall.QaHallEavesCobble(), e1 = colony.ColonyHall.QaPutOldHallEaves(), e2 = colony.ColonyHall.QaHallEavesCobble();
+        colony.ColonyHall.QaFixOldHallEaves();
+        int e3 = colony.ColonyHall.QaHallEavesCobble();
         ColonyPlans.Rot(-4, 0, rot, out int dx, out int dz);
         B wall = test.At(hall.x + dx, hall.y + 1, hall.z + dz);
         test.Info(string.Create(CultureInfo.InvariantCulture,

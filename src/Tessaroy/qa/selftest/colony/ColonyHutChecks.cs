@@ -31,8 +31,8 @@ public static class ColonyHutChecks
         var baker = colony.d.buildings.FindLast(static bd => bd.kind == 3);
         test.Check("hutte : le pain du boulanger est rangé dans la hutte elle-même (27 cases), plus de coffre posé à côté", BreadInHut(test, baker));
 
-        int wheat = colony.CountAnywhere(ItemId.Wheat);
-        if (wheat > 0) colony.QaTake(ItemId.Wheat, wheat);
+        int wheat = colony.ColonyStore.CountAnywhere(ItemId.Wheat);
+        if (wheat > 0) colony.ColonyFetch.QaTake(ItemId.Wheat, wheat);
         var chest = hall + new Vec3i(9, 0, -4);
         test.Put(hall + new Vec3i(9, -1, -4), B.Stone);
         test.Put(chest, B.Chest);
@@ -43,23 +43,23 @@ public static class ColonyHutChecks
         (player.pos, player.vel) = (new Vec3(hall.x + 1.5f, hall.y + 0.05f, hall.z - 1.5f), Vec3.Zero);
         player.Node.Position = player.pos;
 
-        var worker = baker is null ? null : colony.CitizenById(baker.workerId);
+        var worker = baker is null ? null : colony.ColonyBuilder.CitizenById(baker.workerId);
         for (float v = 0; baker is not null && worker?.mob is null && v < BodyWait; v += Poll)
         {
             yield return Wait.Seconds(Poll);
-            worker = colony.CitizenById(baker.workerId);
+            worker = colony.ColonyBuilder.CitizenById(baker.workerId);
         }
-        bool gone = baker is not null && worker is not null && colony.QaTryFetch(baker, worker, [ItemId.Wheat], 30);
+        bool gone = baker is not null && worker is not null && colony.ColonyFetch.QaTryFetch(baker, worker, [ItemId.Wheat], 30);
         float u = 0;
-        for (; gone && colony.QaFetching(baker!) && u < TripWait; u += Poll) yield return Wait.Seconds(Poll);
+        for (; gone && colony.ColonyFetch.QaFetching(baker!) && u < TripWait; u += Poll) yield return Wait.Seconds(Poll);
 
         colony = test.game.colonies.Mine;
         int left = Stacks.Count(test.game.chests.Open(chest), ItemId.Wheat);
-        int total = colony.CountAnywhere(ItemId.Wheat) + colony.CountAnywhere(ItemId.Bread);
+        int total = colony.ColonyStore.CountAnywhere(ItemId.Wheat) + colony.ColonyStore.CountAnywhere(ItemId.Bread);
         test.Info(string.Create(CultureInfo.InvariantCulture,
             $"trajet du boulanger : parti={gone} durée={u:0.0} s, reste au coffre={left} blé et pain dans la colonie={total}"));
         test.Check("colons : le boulanger va à pied chercher le blé d'un coffre de la colonie et le range dans sa hutte",
-            gone && !colony.QaFetching(baker!) && left == 0 && total > 3);
+            gone && !colony.ColonyFetch.QaFetching(baker!) && left == 0 && total > 3);
         test.Put(chest, B.Air);
         test.game.chests.Take(chest);
         BrokenHuts(test, colony);
@@ -70,10 +70,10 @@ public static class ColonyHutChecks
     {
         if (colony.d.buildings is not [var first, ..]) return false;
         test.inv.Clear();
-        bool before = colony.CanUpgrade(first);
+        bool before = colony.ColonyHuts.CanUpgrade(first);
         test.inv.Add(ItemId.Planks, 16);
         test.inv.Add(ItemId.Cobble, 8);
-        return colony.CanUpgrade(first) && colony.Upgrade(first) && !before && first.level == 2
+        return colony.ColonyHuts.CanUpgrade(first) && colony.ColonyJobs.Upgrade(first) && !before && first.level == 2
             && test.inv.Count(ItemId.Planks) == 0 && test.inv.Count(ItemId.Cobble) == 0;
     }
 
@@ -81,15 +81,15 @@ public static class ColonyHutChecks
     {
         var colony = test.game.colonies.Mine;
         using var folder = new ScratchFolder("selftest-jobs");
-        int bread = colony.StoreCount(ItemId.Bread);
+        int bread = colony.ColonyStore.StoreCount(ItemId.Bread);
         colony.SaveTo(folder.Path);
         foreach (var c in colony.Citizens) test.Mobs.Discard(c.mob);
         colony.Clear();
-        bool cleared = colony.d.buildings.Count == 0 && colony.StoreCount(ItemId.Bread) == 0;
+        bool cleared = colony.d.buildings.Count == 0 && colony.ColonyStore.StoreCount(ItemId.Bread) == 0;
         colony.LoadFrom(folder.Path);
         colony = test.game.colonies.Mine;
-        bool back = colony.d.buildings.Count == 5 && colony.d.buildings[0].level == 2 && colony.StoreCount(ItemId.Bread) == bread
-            && colony.CountAnywhere(ItemId.Cobble) > 0;
+        bool back = colony.d.buildings.Count == 5 && colony.d.buildings[0].level == 2 && colony.ColonyStore.StoreCount(ItemId.Bread) == bread
+            && colony.ColonyStore.CountAnywhere(ItemId.Cobble) > 0;
         return cleared && back;
     }
 
@@ -111,10 +111,10 @@ public static class ColonyHutChecks
         if (guard is not null)
         {
             test.game.chests.Open(guard.Cell)[0] = ItemStack.Make(ItemId.Cobble, 5);
-            test.game.BreakFollowUp.OnBlockBroken(Colony.BlockOf(guard.kind), guard.Cell, null);
+            test.game.BreakFollowUp.OnBlockBroken(ColonyJobs.BlockOf(guard.kind), guard.Cell, null);
         }
         test.Check("casser une hutte la retire de la colonie et libère son travailleur",
-            guard is not null && colony.d.buildings.Count == 4 && colony.HutAt(guard.Cell) is null);
+            guard is not null && colony.d.buildings.Count == 4 && colony.ColonyHuts.HutAt(guard.Cell) is null);
         test.Check("casser une hutte fait tomber ce qu'il y avait dans son coffre", guard is not null && !test.game.chests.Has(guard.Cell));
 
         var first = colony.d.buildings.FirstOrDefault();
@@ -122,11 +122,11 @@ public static class ColonyHutChecks
         Building? x = null, y = null;
         if (first is not null)
         {
-            var block = Colony.BlockOf(first.kind);
+            var block = ColonyJobs.BlockOf(first.kind);
             test.game.BreakFollowUp.OnBlockBroken(block, first.Cell, null);
-            x = colony.HutAt(first.Cell);
-            colony.OnHutPlaced(block, first.Cell);
-            y = colony.HutAt(first.Cell);
+            x = colony.ColonyHuts.HutAt(first.Cell);
+            colony.ColonyHuts.OnHutPlaced(block, first.Cell);
+            y = colony.ColonyHuts.HutAt(first.Cell);
         }
         test.Check("colonie : une hutte cassée puis reposée garde son niveau (" + level.ToString(CultureInfo.InvariantCulture) + ") et sa production",
             first is not null && x is null && y is not null && level > 1 && y.level == level && y.made == made);

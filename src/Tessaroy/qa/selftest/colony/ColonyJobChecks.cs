@@ -39,11 +39,11 @@ public static class ColonyJobChecks
         game.BreakFollowUp.OnBlockPlaced(B.TownHall, h);
         var colony = game.colonies.Mine;
         foreach (var bed in (ReadOnlySpan<Vec3i>)[new(3, 0, 0), new(-3, 0, 0), new(0, 0, 3), new(0, 0, -3), new(3, 0, 3)]) test.Put(h + bed, B.Bed);
-        colony?.RefreshBeds();
-        for (int i = 0; i < 5; i++) colony?.ArriveNow();
+        colony?.ColonyNeeds.RefreshBeds();
+        for (int i = 0; i < 5; i++) colony?.ColonyFounding.ArriveNow();
         test.Check("huttes : une hutte trop loin de l'hôtel de ville est refusée, une proche acceptée",
-            colony is { CitizenCount: 5 } && !colony.CanPlaceHut(B.HutLumber, h + new Vec3i(90, 0, 0))
-            && colony.CanPlaceHut(B.HutLumber, h + new Vec3i(-6, 0, -6)));
+            colony is { CitizenCount: 5 } && !colony.ColonyJobs.CanPlaceHut(B.HutLumber, h + new Vec3i(90, 0, 0))
+            && colony.ColonyJobs.CanPlaceHut(B.HutLumber, h + new Vec3i(-6, 0, -6)));
 
         OpenTree(test, h);
         var field = h + new Vec3i(1, 0, 6);
@@ -59,7 +59,7 @@ public static class ColonyJobChecks
         BuriedTree(test, h, qy);
         var lumber = colony?.d.buildings.FindLast(static bd => bd.kind == 0);
         var pick = lumber is null ? new Vec3i(-1, -1, -1) : colony!.QaTreeFor(lumber);
-        var worker = lumber is null ? null : colony!.CitizenById(lumber.workerId);
+        var worker = lumber is null ? null : colony!.ColonyBuilder.CitizenById(lumber.workerId);
         for (float u = 0; worker?.mob is { onGround: false } && u < LandWait; u += Poll) yield return Wait.Seconds(Poll);
         bool rule = worker?.mob is { onGround: true } body && colony!.QaWalkBlocked(worker, body.pos + new Vec3(0, -6, 0));
         test.Info(string.Create(CultureInfo.InvariantCulture,
@@ -67,14 +67,14 @@ public static class ColonyJobChecks
         test.Check("bûcheron : un arbre enterré sous une construction ne le retient pas, et un but qu'il ne peut pas atteindre est vite abandonné",
             pick == h + new Vec3i(-3, 0, -8) && rule);
 
-        colony?.Deposit(ItemId.Wheat, 6);
+        colony?.ColonyStore.Deposit(ItemId.Wheat, 6);
         var zombie = test.Mobs.Create(MobKind.Zombie, new Vec3(h.x + 7.5f, h.y + 0.05f, h.z - 2.5f), 0);
         // Citizens walk and work in capped frame steps, so their minute and a half is counted in their own time, and the
         // wait ends as soon as every trade has something to show.
         yield return Tessaroy.Poll.CreatureSeconds(WorkWait, () =>
         {
             var now = game.colonies.Mine;
-            int Stored(ItemId id) => now?.CountAnywhere(id) ?? 0;
+            int Stored(ItemId id) => now?.ColonyStore.CountAnywhere(id) ?? 0;
             B grown = test.At(field);
             return Stored(ItemId.Log) >= 1 && Replanted(test, now, h) && Blocks.IsCrop(grown) && !Blocks.IsRipe(grown)
                 && Stored(ItemId.Seeds) + Stored(ItemId.Wheat) > 0 && Stored(ItemId.Cobble) > 0 && Stored(ItemId.Bread) > 0
@@ -82,11 +82,11 @@ public static class ColonyJobChecks
         });
 
         colony = game.colonies.Mine;
-        int Count(ItemId id) => colony?.CountAnywhere(id) ?? 0;
+        int Count(ItemId id) => colony?.ColonyStore.CountAnywhere(id) ?? 0;
         lumber = colony?.d.buildings.FindLast(static bd => bd.kind == 0);
         string hut = lumber is null ? "" : $"st={lumber.st} worker={lumber.workerId} target={lumber.target}";
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"QA LUMBER logs={Count(ItemId.Log)} sapling={colony?.StoreCount(ItemId.Sapling) ?? 0} base={test.At(h + new Vec3i(-3, 0, -8))} above={test.At(h + new Vec3i(-3, 1, -8))} {hut}"));
+            $"QA LUMBER logs={Count(ItemId.Log)} sapling={colony?.ColonyStore.StoreCount(ItemId.Sapling) ?? 0} base={test.At(h + new Vec3i(-3, 0, -8))} above={test.At(h + new Vec3i(-3, 1, -8))} {hut}"));
         bool replanted = Replanted(test, colony, h);
         test.Check("bûcheron : il a abattu l'arbre, rangé du bois dans la réserve et replanté une pousse au pied (qui peut déjà avoir repoussé)",
             Count(ItemId.Log) >= 1 && replanted);
@@ -105,16 +105,16 @@ public static class ColonyJobChecks
 
     /// <summary>A sapling (or the tree that it has already become) stands at the felled tree's foot, or waits in the store.</summary>
     static bool Replanted(SelfTestContext test, Colony? colony, Vec3i h) => test.At(h + new Vec3i(-3, 0, -8)) is B.Sapling or B.Log
-        || ((colony?.StoreCount(ItemId.Sapling) ?? 0) >= 1 && colony!.d.buildings.Exists(static bd => bd.kind == 0 && bd.st is 3 or 4));
+        || ((colony?.ColonyStore.StoreCount(ItemId.Sapling) ?? 0) >= 1 && colony!.d.buildings.Exists(static bd => bd.kind == 0 && bd.st is 3 or 4));
 
     static bool HutItems()
     {
         for (int k = 0; k < 5; k++)
         {
-            var b = Colony.BlockOf(k);
+            var b = ColonyJobs.BlockOf(k);
             var item = (ItemId)(203 + k);
             bool ok = Blocks.IsHut(b) && Items.Info(item) is { } info && info.block == b && Items.FromBlock(b) == item
-                && Items.Recipes.Exists(r => r.result == item) && Blocks.IsSolid(b) && Colony.KindOf(b) == k;
+                && Items.Recipes.Exists(r => r.result == item) && Blocks.IsSolid(b) && ColonyHuts.KindOf(b) == k;
             if (!ok) return false;
         }
         return true;

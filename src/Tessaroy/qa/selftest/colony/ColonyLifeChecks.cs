@@ -15,7 +15,7 @@ public static class ColonyLifeChecks
 
         state.keepTime = test.game.DayClock.time;
         SetTime(test, Night);
-        colony.Tick(2.5f);
+        colony.ColonyTick.Tick(2.5f);
         state.dirOk = state.c1?.mob is { hasGoal: true, goalSleep: true };
         yield return Wait.Seconds(7);
 
@@ -23,7 +23,7 @@ public static class ColonyLifeChecks
         // Waking is the rule here: the citizen's next stroll decision, a draw of its social life, waits past the check.
         if (state.c1 is { } sleeper) sleeper.lifeT = 60;
         SetTime(test, Day);
-        colony.Tick(2.5f);
+        colony.ColonyTick.Tick(2.5f);
         yield return Wait.Seconds(0.3f);
 
         test.Check("colonie : au jour, le citoyen se réveille", state.c1?.mob is { hasGoal: false, asleep: false });
@@ -47,11 +47,11 @@ public static class ColonyLifeChecks
     {
         if (c1?.mob is not { } body) return false;
         var zombie = test.Mobs.Create(MobKind.Zombie, body.pos + new Vec3(5, 0.1f, 0));
-        colony.Tick(2.5f);
+        colony.ColonyTick.Tick(2.5f);
         bool near = c1.safety == 3 && c1.mood < 9.5f;
         test.Mobs.Discard(zombie);
         test.Mobs.Hurt(body, 1, Vec3.Zero, 1);
-        colony.Tick(2.5f);
+        colony.ColonyTick.Tick(2.5f);
         bool hit = c1.safety == 1 && c1.hurtT > 80;
         (c1.hurtT, body.fleeT, body.knockT) = (0, 0, 0);
         return near && hit;
@@ -69,11 +69,11 @@ public static class ColonyLifeChecks
         if (c1 is null) return false;
         var bed = new Vec3i(c1.bx, hall.y, c1.bz);
         test.Put(bed, B.Air);
-        colony.RefreshBeds();
-        bool lost = !c1.hasBed && colony.BedCount == 1;
+        colony.ColonyNeeds.RefreshBeds();
+        bool lost = !c1.hasBed && colony.ColonyNeeds.BedCount == 1;
         test.Put(bed, B.Bed);
-        colony.RefreshBeds();
-        return lost && c1.hasBed && colony.BedCount == 2;
+        colony.ColonyNeeds.RefreshBeds();
+        return lost && c1.hasBed && colony.ColonyNeeds.BedCount == 2;
     }
 
     static bool DoorCloses(SelfTestContext test, Colony colony, Citizen? c2, Vec3i hall)
@@ -85,10 +85,10 @@ public static class ColonyLifeChecks
         if (c2?.mob is { } body)
         {
             (body.pos, body.vel) = (new Vec3(door.x + 0.5f, hall.y + 0.02f, door.z - 0.2f), Vec3.Zero);
-            colony.OpenDoorAhead(body, new Vec3(0, 0, 1));
+            colony.ColonyTick.OpenDoorAhead(body, new Vec3(0, 0, 1));
             opened = Blocks.IsDoor(test.At(door)) && Blocks.DoorOpen(test.At(door));
             body.pos = new Vec3(hall.x + 1.5f, hall.y + 0.02f, hall.z + 4.5f);
-            colony.Tick(4);
+            colony.ColonyTick.Tick(4);
             closed = Blocks.IsDoor(test.At(door)) && !Blocks.DoorOpen(test.At(door));
         }
         test.Put(door, B.Air);
@@ -108,7 +108,7 @@ public static class ColonyLifeChecks
         colony = test.game.colonies.Mine;
         bool restored = colony.HasHall && colony.CitizenCount == 2 && colony.Name == name0 && colony.Citizens[0].name == cname0
             && colony.Hall == hall && colony.Citizens[0].hasBed;
-        colony.Tick(0.1f);
+        colony.ColonyTick.Tick(0.1f);
         bool bodies = colony.Citizens.TrueForAll(static c => c.mob is not null) && colony.Citizens is [{ mob.citizen: var back } first, ..]
             && back == first;
         test.Colonies.c1 = colony.Citizens.ElementAtOrDefault(0);
@@ -138,7 +138,7 @@ public static class ColonyLifeChecks
         if (victim.mob is not { } body) return false;
         int count = colony.CitizenCount, died = colony.d.died, arrived = colony.d.arrived;
         test.Mobs.Hurt(body, 99, Vec3.Zero, 1);
-        colony.Tick(0.1f);
+        colony.ColonyTick.Tick(0.1f);
         int newcomers = colony.d.arrived - arrived;
         test.Info($"colonie mort : avant={count} après={colony.CitizenCount} morts={colony.d.died - died} arrivés={newcomers}");
         return !colony.Citizens.Contains(victim) && colony.d.died == died + 1 && colony.CitizenCount == count - 1 + newcomers;
@@ -175,7 +175,7 @@ public static class ColonyLifeChecks
         colonies.OnBlockChanged(B.Air, B.HutLumber, hutCell, "Bob");
         var owner = colonies.HutOwnerAt(hutCell, out var building);
         bool hut = owner is not null && owner == bob;
-        bool aliceRefused = !colonies.CanPlaceHut(Colony.HutBlock(1), test.Start(42, 20, -44), "Alice", out string? hutWhy)
+        bool aliceRefused = !colonies.CanPlaceHut(ColonyHuts.HutBlock(1), test.Start(42, 20, -44), "Alice", out string? hutWhy)
             && !string.IsNullOrEmpty(hutWhy);
         var vh = colonies.OpenFor("Bob", hutCell, out _);
         bool hutView = vh is { hut: true, hutKind: 0 } && vh.HutCell == hutCell;

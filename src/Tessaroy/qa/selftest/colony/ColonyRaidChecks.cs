@@ -17,8 +17,8 @@ public static class ColonyRaidChecks
         test.Check("raid : un pillard mord le citoyen qu'il vise (le citoyen est blessé et son humeur baisse)", bitten);
         test.Mobs.Discard(state.raider);
         state.raider = null;
-        colony.Tick(7);
-        test.Check("raid : à la fin du raid, la colonie est notée comme ayant tenu", !colony.raidOn && colony.RaidsWon == 1);
+        colony.ColonyTick.Tick(7);
+        test.Check("raid : à la fin du raid, la colonie est notée comme ayant tenu", !colony.ColonyTick.raidOn && colony.ColonyTick.RaidsWon == 1);
 
         test.Check("taverne : sans lit libre ou sans de quoi payer, refusé ; avec 6 pains, 2 lingots d'or et 1 pioche, un colon arrive "
             + "tout de suite ; hors de la zone, pas de colonie", Tavern(test, colony, hall));
@@ -65,7 +65,7 @@ public static class ColonyRaidChecks
         {
             bool noBed = !Recruit(colonies, tavern) && colony.CitizenCount == n;
             test.Put(extraBed, B.Bed);
-            colony.RefreshBeds();
+            colony.ColonyNeeds.RefreshBeds();
             bool noPay = !Recruit(colonies, tavern) && colony.CitizenCount == n;
             test.inv.Add(ItemId.Bread, 6);
             test.inv.Add(ItemId.GoldIngot, 2);
@@ -107,7 +107,7 @@ public static class ColonyRaidChecks
         old.Restore(record);
         bool migrated = old.Level == 2 && record.hallLevel == 2 && old.MaxCit == 14 && Colony.CitizenCap[0] == 8;
         bool fresh = colony.Level == 1 && colony.MaxCit == 8;
-        bool smithWaits = !colony.CanPlaceHut(B.HutSmith, hall + new Vec3i(4, 0, -4), out string? why) && !string.IsNullOrEmpty(why);
+        bool smithWaits = !colony.ColonyJobs.CanPlaceHut(B.HutSmith, hall + new Vec3i(4, 0, -4), out string? why) && !string.IsNullOrEmpty(why);
         return migrated && fresh && smithWaits;
     }
 
@@ -116,8 +116,8 @@ public static class ColonyRaidChecks
         var colonies = test.game.colonies;
         bool small = !colonies.Act(Local, ColonyManager.ActHall, hall, 0, null!, out _) && colony.Level == 1;
         foreach (var bed in (Vec3i[])[new(-3, 0, -3), new(3, 0, -3), new(6, 0, 6)]) test.Put(hall + bed, B.Bed);
-        colony.RefreshBeds();
-        while (colony.CitizenCount <= 5 && colony.ArriveNow() is not null)
+        colony.ColonyNeeds.RefreshBeds();
+        while (colony.CitizenCount <= 5 && colony.ColonyFounding.ArriveNow() is not null)
         {
         }
         (B Hut, Vec3i At)[] huts = [(B.HutBuilder, new(-6, 0, -6)), (B.HutLumber, new(-6, 0, 6)), (B.HutFarmer, new(6, 0, -6))];

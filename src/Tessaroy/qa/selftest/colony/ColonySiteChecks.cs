@@ -32,14 +32,14 @@ public sealed class ColonySiteChecks(SelfTestContext test)
 
     bool Add(int plan, int param, int rot, Vec3i o, bool flatten = false)
     {
-        bool ok = Colony.AddSite(plan, param, rot, o, out string? why, null, flatten);
+        bool ok = Colony.ColonySites.AddSite(plan, param, rot, o, out string? why, null, flatten);
         lastWhy = why ?? "";
         return ok;
     }
 
-    void Deposit(ItemId id, int n) => Colony.Deposit(id, n);
+    void Deposit(ItemId id, int n) => Colony.ColonyStore.Deposit(id, n);
 
-    int Count(ItemId id) => Colony.CountAnywhere(id);
+    int Count(ItemId id) => Colony.ColonyStore.CountAnywhere(id);
 
     void CheckSites()
     {
@@ -50,30 +50,30 @@ public sealed class ColonySiteChecks(SelfTestContext test)
                 test.Put(W.x + dx, Qy - 1, W.z + dz, B.Stone);
                 for (int y = Qy + 1; y <= Qy + 8; y++) test.Put(W.x + dx, y, W.z + dz, B.Air);
             }
-        Colony.CancelSite(0, null);
+        Colony.ColonySites.CancelSite(0, null);
         Colony.d.credit = new int[Colony.MCount];
 
         bool lamp = Add(ColonyPlans.LampPost, 0, 0, At(15, -1, -5));
         Deposit(ItemId.Planks, 3);
         Deposit(ItemId.Glass, 1);
         Deposit(ItemId.CoalItem, 1);
-        int b1 = Colony.QaBuild(10);
-        bool lampOk = lamp && b1 == 4 && Colony.Sites.Count == 0 && test.At(At(15, 3, -5)) == B.Lamp
-            && test.At(At(15, 1, -5)) == Blocks.Fence(0) && Colony.StoreCount(ItemId.Planks) == 0;
+        int b1 = Colony.ColonyBuilder.QaBuild(10);
+        bool lampOk = lamp && b1 == 4 && Colony.ColonySites.Sites.Count == 0 && test.At(At(15, 3, -5)) == B.Lamp
+            && test.At(At(15, 1, -5)) == Blocks.Fence(0) && Colony.ColonyStore.StoreCount(ItemId.Planks) == 0;
 
         bool well = Add(ColonyPlans.Well, 0, 0, W);
         test.Put(At(19, 0, -1), B.Marble);
         game.survival = false;
-        Colony.QaBuild(200);
+        Colony.ColonyBuilder.QaBuild(200);
         game.survival = true;
-        bool wellOk = well && Colony.Sites.Count == 0 && test.At(At(19, 0, -1)) == B.Marble && test.At(W) == B.Water
+        bool wellOk = well && Colony.ColonySites.Sites.Count == 0 && test.At(At(19, 0, -1)) == B.Marble && test.At(W) == B.Water
             && test.At(At(21, 0, 0)) == B.WallFirst && test.At(At(20, 3, 0)) == Blocks.Slab(0);
 
         bool house = Add(ColonyPlans.House1, 0, 1, At(24, -1, 3));
         Deposit(ItemId.Cobble, 10);
-        int b2 = Colony.QaBuild(50);
+        int b2 = Colony.ColonyBuilder.QaBuild(50);
         var v = game.colonies.OpenFor("", At(-6, 0, -6), out _);
-        bool houseOk = house && b2 == 3 && Colony.Sites.Count == 1 && Colony.Sites[0].waitCat == ColonyPlans.MWood && v is not null
+        bool houseOk = house && b2 == 3 && Colony.ColonySites.Sites.Count == 1 && Colony.ColonySites.Sites[0].waitCat == ColonyPlans.MWood && v is not null
             && v.hasBuilder && v.sites.Count == 1 && v.sites[0].wait.Length > 0 && v.sites[0].need.Length == 9
             && v.sites[0].need[ColonyPlans.MWood] > 20 && v.matHave.Length == 9 && v.matHave[ColonyPlans.MWood] == 0;
         bool jsonOk = false;
@@ -87,7 +87,7 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         {
             houseOk = false;
         }
-        int waiting = Colony.Sites.Count > 0 ? Colony.Sites[0].waitCat : -1;
+        int waiting = Colony.ColonySites.Sites.Count > 0 ? Colony.ColonySites.Sites[0].waitCat : -1;
         test.Info($"constructeur : lampe={lamp}/{b1} puits={well} maison={house}/{b2} attend={waiting} {lastWhy}");
         test.Check("constructeur : il pose un lampadaire avec le bois, le verre et le charbon de la réserve, bâtit un puits sans "
             + "casser le bloc déjà là, attend le bois qui manque (affiché dans le panneau, aussi en JSON)", lampOk && wellOk && houseOk && jsonOk);
@@ -95,8 +95,8 @@ public sealed class ColonySiteChecks(SelfTestContext test)
 
     void CheckZoneRules()
     {
-        if (Colony.Sites.Count == 0) return;
-        bool ok = Colony.QaZoneRules(Colony.Sites[0], out string info);
+        if (Colony.ColonySites.Sites.Count == 0) return;
+        bool ok = Colony.ColonyZones.QaZoneRules(Colony.ColonySites.Sites[0], out string info);
         test.Info("chantiers : " + info);
         test.Check("chantiers : un colon sur un chantier en sort, on n'y flâne plus, on attend à côté d'une hutte prise dedans, le "
             + "chemin le contourne, et un colon coincé dans une case à remplir est posé dehors", ok);
@@ -105,13 +105,13 @@ public sealed class ColonySiteChecks(SelfTestContext test)
     void CheckBlueprints()
     {
         var world = test.World;
-        bool far = Colony.SiteBlocker(world, ColonyPlans.LampPost, 0, 0, At(60, -1, 0), 2, H, null, false) is not null;
-        bool over = Colony.SiteBlocker(world, ColonyPlans.LampPost, 0, 0, W, 2, H, [Colony.Foot(ColonyPlans.Well, 0, 0, W.x, W.z)], false)
+        bool far = ColonySites.SiteBlocker(world, ColonyPlans.LampPost, 0, 0, At(60, -1, 0), 2, H, null, false) is not null;
+        bool over = ColonySites.SiteBlocker(world, ColonyPlans.LampPost, 0, 0, W, 2, H, [ColonySites.Foot(ColonyPlans.Well, 0, 0, W.x, W.z)], false)
             is not null;
-        bool hall = Colony.SiteBlocker(world, ColonyPlans.Well, 0, 0, At(0, -1, 0), 2, H, null, false) is not null;
-        bool level = Colony.SiteBlocker(world, ColonyPlans.Fountain, 0, 0, At(17, -1, 4), 2, H, null, false) is not null;
-        bool ok = Colony.SiteBlocker(world, ColonyPlans.Fountain, 0, 0, At(17, -1, 4), 3, H, null, false) is null;
-        var (foot0, foot1) = (Colony.Foot(ColonyPlans.House1, 0, 0, 0, 0), Colony.Foot(ColonyPlans.House1, 0, 1, 0, 0));
+        bool hall = ColonySites.SiteBlocker(world, ColonyPlans.Well, 0, 0, At(0, -1, 0), 2, H, null, false) is not null;
+        bool level = ColonySites.SiteBlocker(world, ColonyPlans.Fountain, 0, 0, At(17, -1, 4), 2, H, null, false) is not null;
+        bool ok = ColonySites.SiteBlocker(world, ColonyPlans.Fountain, 0, 0, At(17, -1, 4), 3, H, null, false) is null;
+        var (foot0, foot1) = (ColonySites.Foot(ColonyPlans.House1, 0, 0, 0, 0), ColonySites.Foot(ColonyPlans.House1, 0, 1, 0, 0));
         bool rot = foot0.w == 5 && foot0.h == 7 && foot1.w == 7 && foot1.h == 5 && ColonyPlans.Side(0, -1, 0) == 2
             && ColonyPlans.Side(0, -1, 1) == 1;
         var (plans, cases) = EveryPlanHasCells();
@@ -141,8 +141,8 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         int cases = 0;
         void Try(int plan, int param)
         {
-            Colony.SiteCells(test.World, new SiteRec { plan = plan, param = param, rot = param & 3, x = W.x, y = W.y, z = W.z }, list);
-            var cost = Colony.PlanCost(plan, param);
+            ColonySites.SiteCells(test.World, new SiteRec { plan = plan, param = param, rot = param & 3, x = W.x, y = W.y, z = W.z }, list);
+            var cost = ColonyHall.PlanCost(plan, param);
             if (list.Count == 0 || cost[ColonyPlans.MWood] + cost[ColonyPlans.MStone] == 0) plans = false;
             cases += list.Count;
         }
@@ -170,7 +170,7 @@ public sealed class ColonySiteChecks(SelfTestContext test)
     {
         test.Put(cell, hut);
         test.game.colonies.OnBlockChanged(B.Air, hut, cell, "");
-        return test.game.colonies.Mine.HutAt(cell);
+        return test.game.colonies.Mine.ColonyHuts.HutAt(cell);
     }
 
     void CheckLaterHuts()
@@ -220,13 +220,13 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         Colony.d.credit[ColonyPlans.MStone] = 7;
         string dir = Path.Combine(Paths.Cache, "selftest-colony9");
         game.colonies.SaveTo(dir);
-        int l0 = Colony.Level, s0 = Colony.Sites.Count;
+        int l0 = Colony.Level, s0 = Colony.ColonySites.Sites.Count;
         foreach (var c in Colony.Citizens) test.Mobs.Discard(c.mob);
         game.colonies.LoadFrom(dir);
         var loaded = Colony;
-        bool ok = loaded.Level == l0 && s0 == 1 && loaded.Sites.Count == 1 && loaded.Sites[0].plan == ColonyPlans.House1
+        bool ok = loaded.Level == l0 && s0 == 1 && loaded.ColonySites.Sites.Count == 1 && loaded.ColonySites.Sites[0].plan == ColonyPlans.House1
             && loaded.d.credit[ColonyPlans.MStone] == 7;
-        loaded.Tick(0.1f);
+        loaded.ColonyTick.Tick(0.1f);
         try
         {
             Directory.Delete(dir, recursive: true);
@@ -239,11 +239,11 @@ public sealed class ColonySiteChecks(SelfTestContext test)
     void CheckCancelByKey()
     {
         bool ok = false;
-        if (Colony.Sites.Count > 0)
+        if (Colony.ColonySites.Sites.Count > 0)
         {
-            var f = Colony.Sites[0];
-            ok = !Colony.CancelSite(0, "0,0,0,0") && Colony.Sites.Count == 1
-                && Colony.CancelSite(7, Colony.SiteKey(f.plan, f.x, f.y, f.z)) && Colony.Sites.Count == 0;
+            var f = Colony.ColonySites.Sites[0];
+            ok = !Colony.ColonySites.CancelSite(0, "0,0,0,0") && Colony.ColonySites.Sites.Count == 1
+                && Colony.ColonySites.CancelSite(7, ColonySites.SiteKey(f.plan, f.x, f.y, f.z)) && Colony.ColonySites.Sites.Count == 0;
         }
         test.Check("chantiers : « Annuler » vise le bon chantier par sa clé, même si la liste a changé depuis l'affichage", ok);
     }

@@ -120,12 +120,12 @@ public static class ColonyWolfChecks
         test.game.BreakFollowUp.OnBlockPlaced(B.TownHall, hall);
         foreach (var bed in (Vec3i[])[new(3, 0, 0), new(-3, 0, 0), new(0, 0, 3)]) test.Put(hall + bed, B.Bed);
         var colony = test.game.colonies.Mine;
-        colony.RefreshBeds();
-        state.c2 = colony.ArriveNow();
-        colony.ArriveNow();
-        colony.ArriveNow();
+        colony.ColonyNeeds.RefreshBeds();
+        state.c2 = colony.ColonyFounding.ArriveNow();
+        colony.ColonyFounding.ArriveNow();
+        colony.ColonyFounding.ArriveNow();
         int n = colony.CitizenCount;
-        int sent = colony.StartRaid(4);
+        int sent = colony.ColonyTick.StartRaid(4);
         int counted = 0;
         bool allZombies = true;
         foreach (var m in test.Mobs.mobs)
@@ -137,7 +137,7 @@ public static class ColonyWolfChecks
             break;
         }
         test.Check("raid : une colonie de 3 citoyens lance un raid de pillards qui marchent sur l'hôtel de ville",
-            n == 3 && sent == 4 && colony.raidOn && colony.RaidersLeft == 4 && counted == 4 && allZombies);
+            n == 3 && sent == 4 && colony.ColonyTick.raidOn && colony.ColonyTick.RaidersLeft == 4 && counted == 4 && allZombies);
         foreach (var m in test.Mobs.mobs.ToArray())
         {
             if (m.raider) test.Mobs.Discard(m);

@@ -55,7 +55,7 @@ public sealed class PathChecks(SelfTestContext test, PathCourse course)
         var throughGate = Find(course.To, doors: true);
         float gateDeviation = Deviation(throughGate);
         var opener = Villager(new Vec3(Gap.x - 0.4f, Layer + 0.02f, Line), "Portillon", 9998);
-        test.game.colonies.Mine.OpenDoorAhead(opener, new Vec3(1, 0, 0));
+        test.game.colonies.Mine.ColonyTick.OpenDoorAhead(opener, new Vec3(1, 0, 0));
         B gate = test.At(Gap);
         test.Mobs.Discard(opener);
         test.Check("villageois : le chemin passe par un portillon fermé, et le citoyen l'ouvre devant lui",
