@@ -4,7 +4,7 @@ namespace Tessaroy.Benchmarks;
 [Suite(Topic.Interface)]
 public class ColonyWindowBenchmarks : IDisposable
 {
-    static readonly Action Hall = static () => Game.I.colonies.DrawHall(Ui.ScreenW / Ui.Scale(), Ui.ScreenH / Ui.Scale());
+    static readonly Action Hall = static () => Game.I.colonies.ColonyWindow.DrawHall(Ui.ScreenW / Ui.Scale(), Ui.ScreenH / Ui.Scale());
 
     PlayingGame? playing;
 
@@ -12,14 +12,14 @@ public class ColonyWindowBenchmarks : IDisposable
     public void StartPlaying()
     {
         playing = new PlayingGame();
-        Game.I.colonies.view = FullView();
-        Game.I.colonies.editName = "Val-Clair";
+        Game.I.colonies.ColonyWindow.view = FullView();
+        Game.I.colonies.ColonyWindow.editName = "Val-Clair";
     }
 
     [GlobalCleanup]
     public void Dispose()
     {
-        Game.I.colonies.view = null;
+        Game.I.colonies.ColonyWindow.view = null;
         playing?.Dispose();
         playing = null;
         GC.SuppressFinalize(this);

@@ -101,7 +101,7 @@ public sealed class FrameDriver(Game game)
             TickColonies(dt);
         }
         TickConvent(dt);
-        game.colonies.TickUi(dt);
+        game.colonies.ColonyWindow.TickUi(dt);
         game.SelfAvatar.UpdateSelfBody();
         if (!Dungeons.On) game.ExplorationMemory.ExploreTick(dt);
     }

@@ -47,8 +47,8 @@ public sealed class PlayKeys(Game game)
             if (game.CompanionPanel.companionOpen) game.CompanionPanel.CloseCompanion();
             if (game.AnvilRepair.repairOpen) game.AnvilRepair.CloseRepair();
         }
-        if (game.colonies.Placing && (Interrupted || Panels.colonyOpen || game.WorldMap.mapOpen || game.player.spectator))
-            game.colonies.CancelPlacing();
+        if (game.colonies.BlueprintPlacement.Placing && (Interrupted || Panels.colonyOpen || game.WorldMap.mapOpen || game.player.spectator))
+            game.colonies.BlueprintPlacement.CancelPlacing();
     }
 
     public void ReadMapKeys()
@@ -71,7 +71,7 @@ public sealed class PlayKeys(Game game)
     {
         Panels.SpendEscape();
         if (game.AdminPanel.adminOpen) game.AdminPanel.CloseAdmin();
-        else if (game.colonies.Placing) game.colonies.CancelPlacing();
+        else if (game.colonies.BlueprintPlacement.Placing) game.colonies.BlueprintPlacement.CancelPlacing();
         else if (game.ChatBox.chatOpen) game.ChatBox.CloseChat();
         else if (Panels.invOpen) Panels.CloseInventory();
         else if (Panels.colonyOpen) game.ScreenOpeners.CloseColony();

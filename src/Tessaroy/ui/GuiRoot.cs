@@ -143,18 +143,18 @@ public sealed class GuiRoot(Game game)
     {
         if (Unpaused && Panels.invOpen) game.invUI.Draw();
         if (Unpaused && game.WorldMap.mapOpen) game.WorldMap.DrawMap(sw, sh);
-        if (Unpaused && Panels.colonyOpen) game.colonies.Draw(sw, sh);
+        if (Unpaused && Panels.colonyOpen) game.colonies.ColonyWindow.Draw(sw, sh);
         if (Unpaused && game.CompanionPanel.companionOpen) game.CompanionPanel.DrawCompanion(sw, sh);
     }
 
     void DrawColonyOverlays(float sw, float sh)
     {
-        if (Unpaused && game.colonies.Placing) game.colonies.DrawPlacing(sw, sh);
+        if (Unpaused && game.colonies.BlueprintPlacement.Placing) game.colonies.BlueprintPlacement.DrawPlacing(sw, sh);
         if (game.paused) return;
         bool worldInView = !Panels.invOpen && !game.WorldMap.mapOpen && !game.AdminPanel.adminOpen && !Vr.On;
         if (worldInView && !Panels.colonyOpen) game.MessageLine.DrawBubbles(sw, sh);
         if (worldInView && !Panels.colonyOpen && !game.CompanionPanel.companionOpen) game.CompanionPanel.DrawCompanionTags(sw);
-        if (Unpaused && !Panels.colonyOpen) game.colonies.DrawFocus(sw, sh);
+        if (Unpaused && !Panels.colonyOpen) game.colonies.ColonyVisuals.DrawFocus(sw, sh);
     }
 
     void DrawStationWindows(float sw, float sh)

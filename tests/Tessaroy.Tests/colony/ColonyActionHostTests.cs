@@ -46,13 +46,13 @@ public sealed class ColonyActionHostTests : IDisposable
     [Fact]
     public void AGuestRenamesOnlyItsOwnColonyAndSeesOnlyItsOwnHall()
     {
-        Ask(ColonyManager.ActRename, HostHall, "Volée");
+        Ask(ColonyActions.ActRename, HostHall, "Volée");
         Assert.Equal("Pierrefeu", mine.d.name);
         Assert.Equal("Volée", hers.d.name); // the action names a cell, but acts on the sender's colony
         Assert.Equal((CitizenSync.ColonyMessage, "C'est la colonie de " + Game.net.hostName
             + ". Posez votre propre hôtel de ville pour fonder la vôtre."), LastAnswer());
 
-        Ask(ColonyManager.ActRename, AnaHall, "  Mont\u0007-Soleil de la très longue vallée  ");
+        Ask(ColonyActions.ActRename, AnaHall, "  Mont\u0007-Soleil de la très longue vallée  ");
         Assert.Equal("Mont-Soleil de la très l", hers.d.name);
         var (kind, json) = LastAnswer();
         Assert.Equal(CitizenSync.ColonyView, kind);
@@ -65,7 +65,7 @@ public sealed class ColonyActionHostTests : IDisposable
         var far = new Vec3i(AnaHall.x, AnaHall.y, AnaHall.z + 40);
         Game.world.SetBlock(far, B.TownHall);
         int answers = ana.All(Msg.ColonyData).Count;
-        Ask(ColonyManager.ActRename, far, "Loin");
+        Ask(ColonyActions.ActRename, far, "Loin");
         Assert.Equal("Rive-Dorée", hers.d.name);
         Assert.Equal(answers, ana.All(Msg.ColonyData).Count);
     }

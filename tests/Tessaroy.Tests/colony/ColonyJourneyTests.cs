@@ -64,7 +64,7 @@ public sealed class ColonyJourneyTests : IDisposable
     void FoundTheColony()
     {
         PlaceFromBag(B.TownHall, Hall);
-        Assert.True(Colonies.FindOwner("") is { HasHall: true }, "placing the town hall founds a colony");
+        Assert.True(Colonies.ColonyActions.FindOwner("") is { HasHall: true }, "placing the town hall founds a colony");
         Assert.True((Colony.Hall, Colony.Level, Colony.CitizenCount) == (Hall, 1, 0),
             $"the new colony has its hall at {Colony.Hall}, level {Colony.Level} and {Colony.CitizenCount} citizens");
     }
@@ -98,20 +98,20 @@ public sealed class ColonyJourneyTests : IDisposable
 
         rig.StepUntil(() => Colony.ColonyJobs.Buildings[0].workerId >= 0, timeout: 120, what: "a citizen to come and work as the builder");
         var builderHut = Colony.ColonyJobs.Buildings[0].Cell;
-        OpenWindowOf(builderHut, () => Colonies.HutOpen);
+        OpenWindowOf(builderHut, () => Colonies.ColonyWindow.HutOpen);
         rig.ClickOn("Plans et chantiers");
         ClickBuild(Loc.T(ColonyPlans.Names[ColonyPlans.House1]));
-        Assert.True(Colonies.Placing && !Game.PanelState.colonyOpen, "choosing the plan closes the window and starts placing");
+        Assert.True(Colonies.BlueprintPlacement.Placing && !Game.PanelState.colonyOpen, "choosing the plan closes the window and starts placing");
 
         pilot.WalkTo(camp + new Vec3(0.5f, 0, 0.5f));
         pilot.LookAt((camp + HouseAt).Center + Vec3.Up * 0.5f);
         rig.StepSeconds(0.6f);
-        Assert.True(Colonies.placeHas && Colonies.placeOk, "the ghost finds the ground and accepts the spot: " + Colonies.placeWhy);
+        Assert.True(Colonies.BlueprintPlacement.placeHas && Colonies.BlueprintPlacement.placeOk, "the ghost finds the ground and accepts the spot: " + Colonies.BlueprintPlacement.placeWhy);
         InputFeed.MouseDown(0);
         rig.Step();
         InputFeed.MouseUp(0);
         rig.Step();
-        Assert.False(Colonies.Placing, "the click orders the site and ends placing");
+        Assert.False(Colonies.BlueprintPlacement.Placing, "the click orders the site and ends placing");
         return Assert.Single(Colony.ColonySites.Sites, s => s.plan == ColonyPlans.House1);
     }
 
@@ -198,7 +198,7 @@ public sealed class ColonyJourneyTests : IDisposable
         ColonyHall.HallCost(2, out var ids, out var counts);
         for (int i = 0; i < ids.Length; i++) Bag.Add(ids[i], counts[i]);
         var held = ids.Select(id => Bag.Count(id)).ToArray();
-        OpenWindowOf(Hall, () => Game.PanelState.colonyOpen && !Colonies.HutOpen);
+        OpenWindowOf(Hall, () => Game.PanelState.colonyOpen && !Colonies.ColonyWindow.HutOpen);
         rig.ClickOn("Agrandir l'hôtel de ville");
         Assert.True(Colony.Level == 2, $"the hall grew to level {Colony.Level}, not 2");
         for (int i = 0; i < ids.Length; i++)
@@ -221,7 +221,7 @@ public sealed class ColonyJourneyTests : IDisposable
 
     void FindItAllAgain(ColonyCamp.Snapshot before, SiteRec house)
     {
-        rig.StepUntil(() => Colonies.FindOwner("") is { } back && back.Citizens.All(c => c.BodyAlive), timeout: 60,
+        rig.StepUntil(() => Colonies.ColonyActions.FindOwner("") is { } back && back.Citizens.All(c => c.BodyAlive), timeout: 60,
             what: "the colony's citizens to come back in their bodies");
         var after = ColonyCamp.Snapshot.Of(Colony, Game.chests.Open(Chest));
         Assert.Equal(before, after);

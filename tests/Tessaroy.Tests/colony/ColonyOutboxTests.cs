@@ -20,13 +20,13 @@ public sealed class ColonyOutboxTests
     {
         var box = new ColonyOutbox();
         box.Refresh(Hall);
-        box.Action(new ColonyRequest(ColonyManager.ActAssign, Hut, 7, ""));
+        box.Action(new ColonyRequest(ColonyActions.ActAssign, Hut, 7, ""));
         box.Refresh(Hut);
-        box.Action(new ColonyRequest(ColonyManager.ActRename, Hut, 0, "Bourg"));
+        box.Action(new ColonyRequest(ColonyActions.ActRename, Hut, 0, "Bourg"));
 
         var sent = Drain(box, 10, 12, 0.05);
 
-        Assert.Equal([ColonyManager.ActAssign, ColonyManager.ActRename, ColonyManager.ActOpen], sent.Select(s => s.request.Op));
+        Assert.Equal([ColonyActions.ActAssign, ColonyActions.ActRename, ColonyActions.ActOpen], sent.Select(s => s.request.Op));
         Assert.Equal(Hut, sent[2].request.Cell); // the later view request replaced the earlier one
         for (int i = 1; i < sent.Count; i++)
         {
@@ -42,17 +42,17 @@ public sealed class ColonyOutboxTests
         var box = new ColonyOutbox();
         box.Refresh(Hall);
         Assert.True(box.TryNext(5.0, out _), "the first request leaves at once");
-        box.Action(new ColonyRequest(ColonyManager.ActTakeAll, Hall, 0, ""));
+        box.Action(new ColonyRequest(ColonyActions.ActTakeAll, Hall, 0, ""));
         Assert.False(box.TryNext(5.1, out _), "too soon after the refresh");
         Assert.True(box.TryNext(5.31, out var click));
-        Assert.Equal(ColonyManager.ActTakeAll, click.Op);
+        Assert.Equal(ColonyActions.ActTakeAll, click.Op);
     }
 
     [Fact]
     public void AFloodOfClicksIsBoundedAndClearForgetsEverything()
     {
         var box = new ColonyOutbox();
-        for (int i = 0; i < 100; i++) box.Action(new ColonyRequest(ColonyManager.ActHall, Hall, i, ""));
+        for (int i = 0; i < 100; i++) box.Action(new ColonyRequest(ColonyActions.ActHall, Hall, i, ""));
         Assert.Equal(ColonyOutbox.MaxQueued, box.Waiting);
         Assert.True(box.TryNext(1, out _));
         box.Clear();

@@ -31,7 +31,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
     }
 
     Game Game => host.Game;
-    Colony Colony => Game.colonies.FindOwner(Owner) ?? throw new Xunit.Sdk.XunitException($"{Owner} has no colony on the server");
+    Colony Colony => Game.colonies.ColonyActions.FindOwner(Owner) ?? throw new Xunit.Sdk.XunitException($"{Owner} has no colony on the server");
     Vec3i Hall => camp + HallAt;
     Vec3i Chest => camp + ChestAt;
     Vec3 Stand => camp + new Vec3(0.5f, 0.05f, 0.5f);
@@ -62,7 +62,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
         RestartTheServer();
         Assert.Equal(before, ColonyCamp.Snapshot.Of(Colony, Game.chests.Open(Chest)));
         Assert.True(Done(house) == Cells(house).Count, $"the house came back with {Done(house)} of its {Cells(house).Count} cells");
-        var view = Ask(ColonyManager.ActOpen, Hall);
+        var view = Ask(ColonyActions.ActOpen, Hall);
         Assert.True(view is { has: true, level: 2, raidsWon: 1 } && view.citizens == Colony.CitizenCount,
             $"after the restart the owner's hall window shows level {view?.level}, {view?.citizens} citizens, {view?.raidsWon} raids won");
         Until(() => Colony.Citizens.All(c => c.BodyAlive), 60, "the citizens to come back in their bodies");
@@ -132,10 +132,10 @@ public sealed class ColonyServerJourneyTests : IDisposable
     SiteRec OrderTheHouse()
     {
         Until(() => Colony.ColonyJobs.Buildings[0].workerId >= 0, 120, "a citizen to come and work as the builder");
-        var builder = Ask(ColonyManager.ActOpen, Colony.ColonyJobs.Buildings[0].Cell);
+        var builder = Ask(ColonyActions.ActOpen, Colony.ColonyJobs.Buildings[0].Cell);
         Assert.True(builder is { hut: true, hasBuilder: true } && builder.hutWorker >= 0, "the builder's hut window shows its worker");
         int order = new SiteOrder(ColonyPlans.House1, Rot: 0, Param: 0, Flatten: false).Pack();
-        SendAction(ColonyManager.ActPlan, camp + HouseAt, order);
+        SendAction(ColonyActions.ActPlan, camp + HouseAt, order);
         var site = Assert.Single(Colony.ColonySites.Sites);
         Assert.True((site.plan, new Vec3i(site.x, site.y, site.z)) == (ColonyPlans.House1, camp + HouseAt), "the house is ordered where it was aimed");
         return site;
@@ -185,10 +185,10 @@ public sealed class ColonyServerJourneyTests : IDisposable
         var bag = new PlayerSave { name = Owner };
         for (int i = 0; i < ids.Length; i++) (bag.ids[i], bag.counts[i], bag.durs[i]) = ((int)ids[i], counts[i], -1);
         ana.Send(Msg.Inv, bag.Write);
-        var hall = Ask(ColonyManager.ActOpen, Hall)!;
+        var hall = Ask(ColonyActions.ActOpen, Hall)!;
         Assert.True(hall.canHall, "the hall window offers the upgrade: " + string.Join(" | ", hall.hallReq));
         Forget();
-        var grown = Ask(ColonyManager.ActHall, Hall);
+        var grown = Ask(ColonyActions.ActHall, Hall);
         Assert.True(grown?.level == 2 && Colony.Level == 2, $"the hall grew to level {Colony.Level}");
         var taken = ana.All(Msg.Take).Select(r => (Id: (ItemId)r.ReadUInt16(), N: r.ReadInt32())).ToList();
         Assert.Equal(ids.Zip(counts, (id, n) => (id, n)), taken);

@@ -25,8 +25,8 @@ public sealed class ColonyTownSceneTests
         var colonies = rig.Game.colonies;
         rig.StepUntil(() => rig.Game.PanelState.colonyOpen, timeout: 120f);
 
-        Assert.True(colonies.HutOpen, "the window shows a hut");
-        Assert.Equal(ColonyHuts.KindOf(B.HutSmith), colonies.view!.hutKind);
+        Assert.True(colonies.ColonyWindow.HutOpen, "the window shows a hut");
+        Assert.Equal(ColonyHuts.KindOf(B.HutSmith), colonies.ColonyWindow.view!.hutKind);
     }
 
     [Fact]
@@ -53,9 +53,9 @@ public sealed class ColonyTownSceneTests
     {
         using var rig = GameRig.InQaWorld("--qa-city", "2", "--qa-ghost", "1");
         var colonies = rig.Game.colonies;
-        rig.StepUntil(() => colonies.Placing && colonies.placeHas, timeout: 120f);
+        rig.StepUntil(() => colonies.BlueprintPlacement.Placing && colonies.BlueprintPlacement.placeHas, timeout: 120f);
         rig.StepSeconds(0.6f);
-        Assert.True(colonies.placeOk, colonies.placeWhy);
+        Assert.True(colonies.BlueprintPlacement.placeOk, colonies.BlueprintPlacement.placeWhy);
 
         string max = " · " + Loc.T("limite MAX");
         var labels = rig.ReadScreen().Where(t => t.Text.EndsWith(max, StringComparison.Ordinal)).ToList();
@@ -63,7 +63,7 @@ public sealed class ColonyTownSceneTests
         AllApart(labels);
 
         // Two sites ordered where a frame in sight stands, of larger plans: their labels would be drawn on top of its own.
-        var view = colonies.placeView!;
+        var view = colonies.BlueprintPlacement.placeView!;
         var seen = view.limits.First(l => labels.Exists(t => t.Text.StartsWith(l.name, StringComparison.Ordinal)));
         foreach (int plan in new[] { ColonyPlans.Inn, ColonyPlans.Market, ColonyPlans.Hall4 }.Where(p => p != seen.plan).Take(2))
             view.sites.Add(new SiteView { plan = plan, rot = seen.rot, x = seen.x, y = seen.y, z = seen.z, name = "Essai " + plan });

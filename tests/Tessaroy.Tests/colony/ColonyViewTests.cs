@@ -115,9 +115,9 @@ public sealed class ColonyViewTests : IDisposable
         flat[30, 5, 30] = B.Tavern;
         flat[-12, 5, -12] = B.HutLumber;
 
-        Assert.NotNull(registry.OpenFor("ALICE", HallCell, out string? why));
+        Assert.NotNull(registry.ColonyActions.OpenFor("ALICE", HallCell, out string? why));
         Assert.Null(why);
-        Assert.True(registry.OpenFor("alice", HutCell, out _)!.hut);
+        Assert.True(registry.ColonyActions.OpenFor("alice", HutCell, out _)!.hut);
         (Vec3i cell, string owner, string? reason)[] refusals =
         [
             (HallCell, "Bob", "C'est la colonie de Alice. Posez votre propre hôtel de ville pour fonder la vôtre."),
@@ -128,13 +128,13 @@ public sealed class ColonyViewTests : IDisposable
         ];
         foreach (var (cell, owner, reason) in refusals)
         {
-            Assert.Null(registry.OpenFor(owner, cell, out why));
+            Assert.Null(registry.ColonyActions.OpenFor(owner, cell, out why));
             Assert.Equal(reason, why);
         }
-        Assert.Null(registry.OpenFor("Bob", new Vec3i(30, 5, 30), out why));
+        Assert.Null(registry.ColonyActions.OpenFor("Bob", new Vec3i(30, 5, 30), out why));
         Assert.Equal("Cette taverne est dans la colonie de Alice.", why);
         var empty = new ColonyManager { world = flat.World };
-        Assert.Null(empty.OpenFor("Alice", new Vec3i(30, 5, 30), out why));
+        Assert.Null(empty.ColonyActions.OpenFor("Alice", new Vec3i(30, 5, 30), out why));
         Assert.Null(why); // a tavern in no colony's zone has nothing to show and nothing to say
     }
 
@@ -146,24 +146,24 @@ public sealed class ColonyViewTests : IDisposable
 
         (string owner, int op, Vec3i cell, int id, string text, bool ok, string? why)[] cases =
         [
-            ("Bob", ColonyManager.ActRename, HallCell, 0, "Volé", false, "Vous n'avez pas de colonie."),
-            ("Carol", ColonyManager.ActRename, HallCell, 0, "Volé", false, "Vous n'avez pas de colonie."),
-            ("Alice", ColonyManager.ActAssign, HallCell, 3, "", false, "Cette hutte n'est pas à vous."),
-            ("Alice", ColonyManager.ActRelease, new(1, 1, 1), 0, "", false, "Cette hutte n'est pas à vous."),
-            ("Alice", ColonyManager.ActUpgrade, HallCell, 0, "", false, "Cette hutte n'est pas à vous."),
-            ("Alice", ColonyManager.ActRecruit, HallCell, 0, "", false, "Cette taverne n'est pas dans votre colonie."),
-            ("Alice", ColonyManager.ActPlan, HallCell, 13, "", false, "Plan inconnu."),
-            ("Alice", ColonyManager.ActPlan, HallCell, 200, "", false, "Plan inconnu."),
-            ("Alice", ColonyManager.ActOpen, HallCell, 0, "", false, null),
+            ("Bob", ColonyActions.ActRename, HallCell, 0, "Volé", false, "Vous n'avez pas de colonie."),
+            ("Carol", ColonyActions.ActRename, HallCell, 0, "Volé", false, "Vous n'avez pas de colonie."),
+            ("Alice", ColonyActions.ActAssign, HallCell, 3, "", false, "Cette hutte n'est pas à vous."),
+            ("Alice", ColonyActions.ActRelease, new(1, 1, 1), 0, "", false, "Cette hutte n'est pas à vous."),
+            ("Alice", ColonyActions.ActUpgrade, HallCell, 0, "", false, "Cette hutte n'est pas à vous."),
+            ("Alice", ColonyActions.ActRecruit, HallCell, 0, "", false, "Cette taverne n'est pas dans votre colonie."),
+            ("Alice", ColonyActions.ActPlan, HallCell, 13, "", false, "Plan inconnu."),
+            ("Alice", ColonyActions.ActPlan, HallCell, 200, "", false, "Plan inconnu."),
+            ("Alice", ColonyActions.ActOpen, HallCell, 0, "", false, null),
             ("Alice", 99, HallCell, 0, "", false, null),
-            ("alice", ColonyManager.ActRename, HallCell, 0, "   ", true, null),
+            ("alice", ColonyActions.ActRename, HallCell, 0, "   ", true, null),
         ];
         foreach (var (owner, op, cell, id, text, ok, why) in cases)
         {
-            Assert.Equal((ok, why), (registry.Act(owner, op, cell, id, text, out string? reason), reason));
+            Assert.Equal((ok, why), (registry.ColonyActions.Act(owner, op, cell, id, text, out string? reason), reason));
         }
         Assert.Equal("Val-Clair", alice.d.name);
-        Assert.Null(registry.FindOwner("Bob"));
-        Assert.Same(alice, registry.FindOwner("ALICE"));
+        Assert.Null(registry.ColonyActions.FindOwner("Bob"));
+        Assert.Same(alice, registry.ColonyActions.FindOwner("ALICE"));
     }
 }

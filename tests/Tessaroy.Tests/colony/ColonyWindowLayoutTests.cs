@@ -21,21 +21,21 @@ public sealed class ColonyWindowLayoutTests : IDisposable
     {
         rig.StepUntil(() => Game.PanelState.colonyOpen);
         Loc.Set(language);
-        var hut = Colonies.uiCell + new Vec3i(-6, 0, -3);
+        var hut = Colonies.ColonyWindow.uiCell + new Vec3i(-6, 0, -3);
         Game.world.SetBlock(hut, B.HutBuilder);
         Game.BreakFollowUp.OnBlockPlaced(B.HutBuilder, hut);
         Game.ScreenOpeners.CloseColony();
-        Colonies.Open(hut);
-        Colonies.ShowBuilderPage();
+        Colonies.ColonyWindow.Open(hut);
+        Colonies.ColonyWindow.ShowBuilderPage();
         rig.Step();
 
-        var helps = ColonyManager.BuilderPlans.Select(p => Loc.T(ColonyPlans.Help[p])).ToList();
+        var helps = ColonyWindow.BuilderPlans.Select(p => Loc.T(ColonyPlans.Help[p])).ToList();
         var help = Ui.small with { FontSize = 11, WordWrap = true };
-        float scale = ColonyManager.WindowScale(Ui.Scale(), Ui.ScreenW, Ui.ScreenH);
+        float scale = ColonyWindow.WindowScale(Ui.Scale(), Ui.ScreenW, Ui.ScreenH);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (float scroll = 0; seen.Count < helps.Count && scroll < 3000; scroll += 200)
         {
-            Colonies.planScroll = new Vec2(0, scroll);
+            Colonies.ColonyWindow.planScroll = new Vec2(0, scroll);
             foreach (var drawn in rig.ReadScreen().Where(t => helps.Contains(t.Text)))
             {
                 seen.Add(drawn.Text);
@@ -59,7 +59,7 @@ public sealed class ColonyWindowLayoutTests : IDisposable
     [InlineData(0.75f, 640, 480, 0.75f)]
     public void TheWindowsAreDrawnReadableWhereTheyFit(float scale, int width, int height, float expected)
     {
-        float window = ColonyManager.WindowScale(scale, width, height);
+        float window = ColonyWindow.WindowScale(scale, width, height);
         Assert.True(MathF.Abs(window - expected) < 0.001f, $"{width} x {height} at {scale}: {window}, not {expected}");
         Assert.True(window <= scale || (920 * window <= width && 600 * window <= height), $"the builder window does not fit at {window}");
     }
@@ -74,13 +74,13 @@ public sealed class ColonyWindowLayoutTests : IDisposable
         Game.ScreenOpeners.CloseColony();
         Assert.True(rig.Shows(name), "the held item's name shows in play");
 
-        Colonies.Open(Colonies.Mine.Hall);
+        Colonies.ColonyWindow.Open(Colonies.Mine.Hall);
         rig.Step();
-        Colonies.StartPlacing(ColonyPlans.LampPost, 0);
-        Assert.True(Colonies.Placing);
+        Colonies.BlueprintPlacement.StartPlacing(ColonyPlans.LampPost, 0);
+        Assert.True(Colonies.BlueprintPlacement.Placing);
         Assert.False(rig.Shows(name), "the name would cover the placing panel");
 
-        Colonies.CancelPlacing();
+        Colonies.BlueprintPlacement.CancelPlacing();
         Assert.True(rig.Shows(name), "the name comes back when placing ends");
     }
 }

@@ -29,41 +29,41 @@ public sealed class ColonyWindowNetTests : IDisposable
     public void ClicksLeaveOneAtATimeAndTheNameIsSentOnClosing()
     {
         var colonies = Game.colonies;
-        colonies.Open(Hall);
+        colonies.ColonyWindow.Open(Hall);
         client.Pass(0.05f);
-        Assert.Equal([(ColonyManager.ActOpen, Hall, 0, "")], Requests());
+        Assert.Equal([(ColonyActions.ActOpen, Hall, 0, "")], Requests());
 
         Answer(new ColonyView { has = true, name = "Val-Clair", level = 2 });
         client.Pass(0.05f);
         Assert.True(Game.PanelState.colonyOpen, "the host's view opens the window");
-        Assert.Equal(("Val-Clair", 2), (colonies.view!.name, colonies.view.level));
+        Assert.Equal(("Val-Clair", 2), (colonies.ColonyWindow.view!.name, colonies.ColonyWindow.view.level));
 
-        colonies.DoAct(ColonyManager.ActTakeAll, 0, "");
-        colonies.DoAct(ColonyManager.ActHall, 0, "");
+        colonies.ColonyWindow.DoAct(ColonyActions.ActTakeAll, 0, "");
+        colonies.ColonyWindow.DoAct(ColonyActions.ActHall, 0, "");
         client.Pass(0.05f);
         Assert.Single(Requests()); // the first click waits: a request left less than 0.3 s ago
         client.Pass(0.3f);
         client.Pass(0.3f);
-        Assert.Equal([ColonyManager.ActOpen, ColonyManager.ActTakeAll, ColonyManager.ActHall], Requests().Select(r => r.op));
+        Assert.Equal([ColonyActions.ActOpen, ColonyActions.ActTakeAll, ColonyActions.ActHall], Requests().Select(r => r.op));
 
-        colonies.editName = "  Hautebrume ";
+        colonies.ColonyWindow.editName = "  Hautebrume ";
         Game.ScreenOpeners.CloseColony();
         Assert.False(Game.PanelState.colonyOpen);
         client.Pass(0.3f);
         client.Pass(0.3f);
         var rename = Requests()[^1];
-        Assert.Equal((ColonyManager.ActRename, Hall, "  Hautebrume "), (rename.op, rename.cell, rename.text));
+        Assert.Equal((ColonyActions.ActRename, Hall, "  Hautebrume "), (rename.op, rename.cell, rename.text));
 
         Answer(new ColonyView { has = true, name = "Hautebrume" });
         client.Pass(0.05f);
-        Assert.False(colonies.IsOpen, "a late answer to a closed window that asked for nothing is ignored");
+        Assert.False(colonies.ColonyWindow.IsOpen, "a late answer to a closed window that asked for nothing is ignored");
     }
 
     [Fact]
     public void ARefusalSaysWhyAndLeavingTheServerForgetsTheWindow()
     {
         var colonies = Game.colonies;
-        colonies.Open(Hall);
+        colonies.ColonyWindow.Open(Hall);
         client.Pass(0.05f);
         Host.Send(Msg.ColonyData, w =>
         {
@@ -71,39 +71,39 @@ public sealed class ColonyWindowNetTests : IDisposable
             w.Write("Cette hutte appartient à la colonie de Bob.");
         });
         client.Pass(0.05f);
-        Assert.False(colonies.IsOpen);
+        Assert.False(colonies.ColonyWindow.IsOpen);
         Assert.Equal("Cette hutte appartient à la colonie de Bob.", Game.MessageLine.sayText);
 
-        colonies.Open(Hall);
+        colonies.ColonyWindow.Open(Hall);
         client.Pass(0.4f);
         var view = new ColonyView { has = true };
         view.sites.Add(new SiteView { plan = ColonyPlans.Well, x = 5, y = 38, z = 5 });
         Answer(view);
         client.Pass(0.05f);
-        Assert.True(colonies.IsOpen);
-        Assert.Single(colonies.lastSites);
+        Assert.True(colonies.ColonyWindow.IsOpen);
+        Assert.Single(colonies.ColonyVisuals.lastSites);
 
         colonies.ClearAll();
-        Assert.Equal((false, false, 0), (colonies.IsOpen, colonies.uiPending, colonies.lastSites.Count));
-        Assert.Equal(0, colonies.outbox.Waiting);
+        Assert.Equal((false, false, 0), (colonies.ColonyWindow.IsOpen, colonies.ColonyWindow.uiPending, colonies.ColonyVisuals.lastSites.Count));
+        Assert.Equal(0, colonies.ColonyWindow.outbox.Waiting);
     }
 
     [Fact]
     public void AnOrderPlacedJustAfterARefreshWaitsItsTurn()
     {
         var colonies = Game.colonies;
-        colonies.Open(Hall);
+        colonies.ColonyWindow.Open(Hall);
         client.Pass(0.05f);
         Answer(new ColonyView { has = true, hut = true, hx = Hall.x, hy = Hall.y, hz = Hall.z, hasBuilder = true });
         client.Pass(0.05f);
-        colonies.StartPlacing(ColonyPlans.LampPost, 0);
-        (colonies.placeAt, colonies.placeRot) = (Hall + new Vec3i(6, -1, 0), 1);
-        colonies.Confirm(keep: false);
+        colonies.BlueprintPlacement.StartPlacing(ColonyPlans.LampPost, 0);
+        (colonies.BlueprintPlacement.placeAt, colonies.BlueprintPlacement.placeRot) = (Hall + new Vec3i(6, -1, 0), 1);
+        colonies.BlueprintPlacement.Confirm(keep: false);
         client.Pass(0.05f);
         Assert.Single(Requests()); // the view asked for a moment ago: the host would drop an order now
         client.Pass(0.3f);
         var order = Requests()[^1];
-        Assert.Equal((ColonyManager.ActPlan, Hall + new Vec3i(6, -1, 0), ColonyManager.PlanId(ColonyPlans.LampPost, 1, 0, false)),
+        Assert.Equal((ColonyActions.ActPlan, Hall + new Vec3i(6, -1, 0), BlueprintPlacement.PlanId(ColonyPlans.LampPost, 1, 0, false)),
             (order.op, order.cell, order.id));
     }
 
@@ -111,7 +111,7 @@ public sealed class ColonyWindowNetTests : IDisposable
     public void AnEnglishClientReadsWhatAFrenchHostFilledInInEnglish()
     {
         Loc.Set("en");
-        Game.colonies.Open(Hall);
+        Game.colonies.ColonyWindow.Open(Hall);
         client.Pass(0.05f);
         Answer(new ColonyView
         {
@@ -126,7 +126,7 @@ public sealed class ColonyWindowNetTests : IDisposable
         client.Pass(0.05f);
 
         var shown = client.Rig.ReadScreen().Select(drawn => drawn.Text).ToList();
-        Assert.True(Game.colonies.IsOpen, "the host's view opens the hall window");
+        Assert.True(Game.colonies.ColonyWindow.IsOpen, "the host's view opens the hall window");
         Assert.Equal(["✗ 8 citizens (5)", "✓ 5 work huts (5)", "✗ 1 raid(s) repelled (0)"],
             shown.Where(text => text.StartsWith("✓ ", StringComparison.Ordinal) || text.StartsWith("✗ ", StringComparison.Ordinal)));
         Assert.Contains("The builder is building the new town hall: 30%.  He is waiting for stone.", shown);

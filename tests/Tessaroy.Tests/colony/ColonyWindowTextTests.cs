@@ -16,16 +16,16 @@ public sealed class ColonyWindowTextTests
     public void TheStockIsUsedUpSiteBySiteInListOrder()
     {
         int[] left = Need(40);
-        string first = ColonyManager.NeedText(Need(30), left, survival: true);
-        string second = ColonyManager.NeedText(Need(30), left, survival: true);
+        string first = ColonyWindow.NeedText(Need(30), left, survival: true);
+        string second = ColonyWindow.NeedText(Need(30), left, survival: true);
         string stone = ColonyPlans.MatNames[Stone];
 
         Assert.Equal($"Reste : {stone} 30", first);
         Assert.Equal($"Reste : {stone} 30  —  manque : {stone} 20", second);
         Assert.Equal(0, left[Stone]);
-        Assert.DoesNotContain("manque", ColonyManager.NeedText(Need(30), Need(0), survival: false), StringComparison.Ordinal);
-        Assert.Equal("", ColonyManager.NeedText(Need(0), Need(10), survival: true));
-        Assert.Equal("", ColonyManager.NeedText(null, Need(10), survival: true));
+        Assert.DoesNotContain("manque", ColonyWindow.NeedText(Need(30), Need(0), survival: false), StringComparison.Ordinal);
+        Assert.Equal("", ColonyWindow.NeedText(Need(0), Need(10), survival: true));
+        Assert.Equal("", ColonyWindow.NeedText(null, Need(10), survival: true));
     }
 
     [Fact]
@@ -34,8 +34,8 @@ public sealed class ColonyWindowTextTests
         int[] cost = new int[Colony.MCount];
         cost[1] = 12;
         cost[Stone] = 5;
-        Assert.Equal($"{ColonyPlans.MatNames[1]} 12  ·  {ColonyPlans.MatNames[Stone]} 5", ColonyManager.CostText(cost));
-        Assert.Equal("", ColonyManager.CostText(new int[Colony.MCount]));
+        Assert.Equal($"{ColonyPlans.MatNames[1]} 12  ·  {ColonyPlans.MatNames[Stone]} 5", ColonyWindow.CostText(cost));
+        Assert.Equal("", ColonyWindow.CostText(new int[Colony.MCount]));
     }
 
     [Theory]

@@ -1,8 +1,12 @@
 namespace Tessaroy;
 
 // Placing a blueprint: the aim on the ground, the keys, the magnet of defence pieces, the check of the spot and the order.
-public sealed partial class ColonyManager
+public sealed partial class BlueprintPlacement
 {
+    readonly ColonyManager registry;
+
+    public BlueprintPlacement(ColonyManager registry) => this.registry = registry;
+
     const float AimReach = 48, CheckSeconds = 0.5f;
     const int MaxQueuedSites = 7, MaxDrop = 12;
     const int WorkshopPlan = 3;
@@ -28,9 +32,9 @@ public sealed partial class ColonyManager
     /// <summary>Begins placing a plan, turned so that its front faces the player, and closes the window.</summary>
     public void StartPlacing(int plan, int param)
     {
-        if (view is not { } v) return;
-        (placeView, placePlan, placeParam, placeHut, placeFromHut) = (v, plan, param, uiCell, v.hut);
-        var f = player is null ? new Vec3(0, 0, 1) : Vec3.FromYawPitch(player.yaw);
+        if (registry.ColonyWindow.view is not { } v) return;
+        (placeView, placePlan, placeParam, placeHut, placeFromHut) = (v, plan, param, registry.ColonyWindow.uiCell, v.hut);
+        var f = registry.player is null ? new Vec3(0, 0, 1) : Vec3.FromYawPitch(registry.player.yaw);
         placeRot = ColonyHuts.RotToward(-f.x, -f.z);
         (placeHas, placeOk, placeChk) = (false, false, 0);
         Game.I.ScreenOpeners.CloseColony();
@@ -41,9 +45,9 @@ public sealed partial class ColonyManager
         placeView = null;
         placePlan = -1;
         HideGhost();
-        HideLimits(0);
-        limitWarn = "";
-        limitsOf = null;
+        registry.LimitFrames.HideLimits(0);
+        registry.LimitFrames.limitWarn = "";
+        registry.LimitFrames.limitsOf = null;
     }
 
     /// <summary>One frame of placing, with the player's eye and view direction.</summary>
@@ -52,7 +56,7 @@ public sealed partial class ColonyManager
         if (placePlan < 0) return;
         PlacingKeys();
         bool had = placeHas;
-        placeHas = world.Raycast(eye, forward, AimReach, out var hit, out var normal);
+        placeHas = registry.world.Raycast(eye, forward, AimReach, out var hit, out var normal);
         if (placeHas)
         {
             var target = GroundOf(hit, normal);
@@ -77,7 +81,7 @@ public sealed partial class ColonyManager
             placeChk = CheckSeconds;
         }
         UpdateGhost();
-        UpdateLimits();
+        registry.LimitFrames.UpdateLimits();
         PlacingClicks();
     }
 
@@ -110,7 +114,7 @@ public sealed partial class ColonyManager
         int reads = Math.Min(t.y - 2, MaxDrop);
         for (int i = 0; i < reads; i++)
         {
-            if (Blocks.IsSolid(world.GetBlock(t.x, t.y - i, t.z))) return new Vec3i(t.x, t.y - i, t.z);
+            if (Blocks.IsSolid(registry.world.GetBlock(t.x, t.y - i, t.z))) return new Vec3i(t.x, t.y - i, t.z);
         }
         return new Vec3i(t.x, t.y - reads, t.z);
     }
@@ -128,8 +132,8 @@ public sealed partial class ColonyManager
         anchors.AddRange(v.sites.FindAll(s => ColonyPlans.Defense(s.plan)));
         if (anchors.Count == 0) return false;
         var taken = new List<(int x0, int z0, int width, int depth)>();
-        foreach (var s in v.sites) taken.Add(FootOf(s));
-        foreach (var s in v.pieces) taken.Add(FootOf(s));
+        foreach (var s in v.sites) taken.Add(ColonyVisuals.FootOf(s));
+        foreach (var s in v.pieces) taken.Add(ColonyVisuals.FootOf(s));
         float bestD = 42.25f;
         bool found = false;
         bool tower = placePlan == ColonyPlans.Tower;
@@ -137,7 +141,7 @@ public sealed partial class ColonyManager
         {
             foreach (var (cx, cz, r) in Candidates(a, placePlan, placeRot, tower))
             {
-                var foot = FootOf(placePlan, 0, r, cx, cz);
+                var foot = ColonyVisuals.FootOf(placePlan, 0, r, cx, cz);
                 if (taken.Exists(o => Overlap(foot, o))) continue;
                 float d = (cx - raw.x) * (float)(cx - raw.x) + (cz - raw.z) * (float)(cz - raw.z);
                 if (d >= bestD) continue;
@@ -178,8 +182,8 @@ public sealed partial class ColonyManager
     {
         var v = placeView!;
         var others = new List<(int x0, int z0, int width, int depth)>();
-        foreach (var s in v.sites) others.Add(FootOf(s));
-        string? why = ColonySites.SiteBlocker(world, placePlan, placeParam, placeRot, placeAt, v.level, new Vec3i(v.hallX, v.hallY, v.hallZ),
+        foreach (var s in v.sites) others.Add(ColonyVisuals.FootOf(s));
+        string? why = ColonySites.SiteBlocker(registry.world, placePlan, placeParam, placeRot, placeAt, v.level, new Vec3i(v.hallX, v.hallY, v.hallZ),
             others, placeFlat);
         if (why is null && v.sites.FindAll(s => !s.hall).Count > MaxQueuedSites)
         {
@@ -207,7 +211,7 @@ public sealed partial class ColonyManager
                     if (b.Get(u, v, h) is '.' or ' ') continue;
                     ColonyPlans.Rot(u - b.U / 2, v - b.V / 2, placeRot, out int dx, out int dz);
                     var cell = new Vec3i(placeAt.x + dx, placeAt.y + h, placeAt.z + dz);
-                    if (cell != slot && Built(world.GetBlock(cell))) return "Une construction occupe déjà cet emplacement.";
+                    if (cell != slot && Built(registry.world.GetBlock(cell))) return "Une construction occupe déjà cet emplacement.";
                 }
         return null;
     }
@@ -219,7 +223,7 @@ public sealed partial class ColonyManager
     {
         var slot = ColonyHuts.WorkshopSlot(placeAt.x, placeAt.y, placeAt.z, placeRot);
         if (placeFromHut && slot == placeHut) return null;
-        B b = world.GetBlock(slot);
+        B b = registry.world.GetBlock(slot);
         bool free = b == B.Air || b is B.Poppy or B.Dandelion or B.Cornflower or B.Mushroom or B.TallGrass
             || (placeFlat && b is B.Grass or B.Dirt or B.Stone or B.Sand or B.Snow or B.Gravel or B.Sandstone);
         return free ? null : "La place de la hutte dans l'atelier est occupée.";
@@ -228,14 +232,14 @@ public sealed partial class ColonyManager
     /// <summary>Orders the site; with keep, placing goes on with the same blueprint.</summary>
     public void Confirm(bool keep)
     {
-        string hut = placePlan == WorkshopPlan && placeFromHut ? string.Create(Inv, $"{placeHut.x},{placeHut.y},{placeHut.z}") : "";
+        string hut = placePlan == WorkshopPlan && placeFromHut ? string.Create(ColonyWindow.Inv, $"{placeHut.x},{placeHut.y},{placeHut.z}") : "";
         int id = PlanId(placePlan, placeRot, placeParam, placeFlat);
-        if (Client)
+        if (ColonyWindow.Client)
         {
             // Through the queue: an order sent just after the window's refresh would be dropped by the host.
-            outbox.Action(new ColonyRequest(ActPlan, placeAt, id, hut));
+            registry.ColonyWindow.outbox.Action(new ColonyRequest(ColonyActions.ActPlan, placeAt, id, hut));
         }
-        else if (!Act(LocalOwner, ActPlan, placeAt, id, hut, out string? why))
+        else if (!registry.ColonyActions.Act(ColonyManager.LocalOwner, ColonyActions.ActPlan, placeAt, id, hut, out string? why))
         {
             if (!string.IsNullOrEmpty(why)) Game.I.Say("Constructeur", why);
             return;

@@ -3,8 +3,12 @@ namespace Tessaroy;
 // While a blueprint is placed, every building, site and piece of the colony is outlined on the ground at its largest
 // size: marching dashes, corner posts, a faint fill and a label. The frame that the new blueprint would touch at its own
 // largest size blinks. All frames are two meshes whose vertex colours tell them apart.
-public sealed partial class ColonyManager
+public sealed class LimitFrames
 {
+    readonly ColonyManager registry;
+
+    public LimitFrames(ColonyManager registry) => this.registry = registry;
+
     const float FrameRange = 110, LabelRange = 70;
     const double BlinkSeconds = 0.7;
 
@@ -21,7 +25,7 @@ public sealed partial class ColonyManager
     public int limitShown;
 
     MeshRenderer? limitDashes, limitSolid;
-    ColonyView? limitsOf;
+    internal ColonyView? limitsOf;
     int limitsSites;
     readonly LimitParts limitParts = new();
 
@@ -46,26 +50,26 @@ public sealed partial class ColonyManager
         if (!seen.Add(key)) return;
         string name = s.name.Length > 0 ? s.name : ColonySites.SiteName(plan, param);
         limitList.Add(new SiteView { plan = plan, param = param, rot = s.rot, x = s.x, y = s.y, z = s.z, hall = s.hall, name = name });
-        limitRect.Add(FootOf(plan, param, s.rot, s.x, s.z));
+        limitRect.Add(ColonyVisuals.FootOf(plan, param, s.rot, s.x, s.z));
     }
 
     /// <summary>Once per frame while placing: which frames to show, which one blinks, and the warning.</summary>
     public void UpdateLimits()
     {
-        if (placePlan < 0 || placeView is null || player is null)
+        if (registry.BlueprintPlacement.placePlan < 0 || registry.BlueprintPlacement.placeView is null || registry.player is null)
         {
             HideLimits(0);
             limitWarn = "";
             return;
         }
         // The outlines change only with the view placed into, or when a shift order adds a site to it.
-        if (limitsOf != placeView || limitsSites != placeView.sites.Count)
+        if (limitsOf != registry.BlueprintPlacement.placeView || limitsSites != registry.BlueprintPlacement.placeView.sites.Count)
         {
-            CollectLimits(placeView);
-            (limitsOf, limitsSites) = (placeView, placeView.sites.Count);
+            CollectLimits(registry.BlueprintPlacement.placeView);
+            (limitsOf, limitsSites) = (registry.BlueprintPlacement.placeView, registry.BlueprintPlacement.placeView.sites.Count);
         }
-        (int x0, int z0, int width, int depth)? candidate = placeHas
-            ? FootOf(ColonyPlans.MaxPlan(placePlan), ColonyPlans.MaxParam(placePlan, placeParam), placeRot, placeAt.x, placeAt.z)
+        (int x0, int z0, int width, int depth)? candidate = registry.BlueprintPlacement.placeHas
+            ? ColonyVisuals.FootOf(ColonyPlans.MaxPlan(registry.BlueprintPlacement.placePlan), ColonyPlans.MaxParam(registry.BlueprintPlacement.placePlan, registry.BlueprintPlacement.placeParam), registry.BlueprintPlacement.placeRot, registry.BlueprintPlacement.placeAt.x, registry.BlueprintPlacement.placeAt.z)
             : null;
         bool blinkOn = Clock.UnscaledTime % BlinkSeconds < 0.4;
         string? touchedName = null;
@@ -75,10 +79,10 @@ public sealed partial class ColonyManager
         {
             var s = limitList[i];
             var r = limitRect[i];
-            float cx = r.x0 + r.width / 2f - player.pos.x, cz = r.z0 + r.depth / 2f - player.pos.z;
+            float cx = r.x0 + r.width / 2f - registry.player.pos.x, cz = r.z0 + r.depth / 2f - registry.player.pos.z;
             if (cx * cx + cz * cz > FrameRange * FrameRange) continue;
-            bool itself = s.x == placeAt.x && s.z == placeAt.z && s.plan == placePlan;
-            bool touched = candidate is { width: >= 1 } c && Overlap(c, r) && !itself;
+            bool itself = s.x == registry.BlueprintPlacement.placeAt.x && s.z == registry.BlueprintPlacement.placeAt.z && s.plan == registry.BlueprintPlacement.placePlan;
+            bool touched = candidate is { width: >= 1 } c && BlueprintPlacement.Overlap(c, r) && !itself;
             if (touched) touchedName ??= s.name;
             var color = touched ? (blinkOn ? TouchedOn : TouchedOff) : s.hall ? HallFrame : OtherFrame;
             limitParts.AddFrame(r, s.y + 1.06f, color, touched);
@@ -98,8 +102,8 @@ public sealed partial class ColonyManager
         }
         if (limitDashes is not { Alive: true })
         {
-            limitDashes = MeshRenderer.Create("PlanLimit", Node, new Mesh("PlanLimitDashes"), Dash(Color.White, 1.25f, 0.35f));
-            limitSolid = MeshRenderer.Create("PlanLimitPosts", Node, new Mesh("PlanLimitPosts"), LineMaterial(Color.White));
+            limitDashes = MeshRenderer.Create("PlanLimit", registry.Node, new Mesh("PlanLimitDashes"), BlueprintPlacement.Dash(Color.White, 1.25f, 0.35f));
+            limitSolid = MeshRenderer.Create("PlanLimitPosts", registry.Node, new Mesh("PlanLimitPosts"), ColonyVisuals.LineMaterial(Color.White));
         }
         limitParts.Into(limitDashes.Mesh!, limitSolid!.Mesh!);
         limitDashes.Enabled = limitSolid.Enabled = true;
@@ -119,7 +123,7 @@ public sealed partial class ColonyManager
     public void DrawLimitLabels()
     {
         var cam = Game.I.cam;
-        if (cam is null || player is null) return;
+        if (cam is null || registry.player is null) return;
         float sw = Ui.ScreenW / Ui.Scale();
         var style = Ui.small with { FontSize = 12, Bold = true, Align = Align.Center };
         string max = Loc.T("limite MAX");
@@ -130,7 +134,7 @@ public sealed partial class ColonyManager
             var s = limitList[i];
             var r = limitRect[i];
             var at = new Vec3(r.x0 + r.width / 2f, s.y + 3.2f, r.z0 + r.depth / 2f);
-            if ((at - player.pos).LengthSquared > LabelRange * LabelRange) continue;
+            if ((at - registry.player.pos).LengthSquared > LabelRange * LabelRange) continue;
             var p = HudStyles.Project(cam, at, sw);
             if (p.z <= 0.5f || Hidden(eye, at, r)) continue;
             string text = s.name + " · " + max;

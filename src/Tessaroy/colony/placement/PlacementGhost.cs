@@ -2,7 +2,7 @@ namespace Tessaroy;
 
 // The ghost of the blueprint being placed: its cells as a translucent shell, its footprint as marching dashes, an arrow
 // to its entrance and, for a workshop, the box where the hut will stand.
-public sealed partial class ColonyManager
+public sealed partial class BlueprintPlacement
 {
     static readonly Color GhostOk = new(0.35f, 0.8f, 1, 0.24f), GhostBad = new(1, 0.3f, 0.25f, 0.28f);
     static readonly Color OutlineOk = new(0.5f, 0.9f, 1, 0.95f), OutlineWarn = new(1, 0.6f, 0.2f, 0.95f), OutlineBad = new(1, 0.4f, 0.3f, 0.95f);
@@ -40,7 +40,7 @@ public sealed partial class ColonyManager
         }
         ghost.Node.Position = placeAt;
         ghostMat!.Set("_Color", placeOk ? GhostOk : GhostBad);
-        ghostLine!.Material!.Set("_Color", !placeOk ? OutlineBad : limitWarn.Length > 0 ? OutlineWarn : OutlineOk);
+        ghostLine!.Material!.Set("_Color", !placeOk ? OutlineBad : registry.LimitFrames.limitWarn.Length > 0 ? OutlineWarn : OutlineOk);
         ColonyPlans.Bounds(placePlan, placeParam, placeRot, placeAt.x, placeAt.z, out int x0, out int z0, out int x1, out int z1);
         float y = placeAt.y + 1.04f;
         ghostLine.SetPoints(new(x0, y, z0), new(x1 + 1, y, z0), new(x1 + 1, y, z1 + 1), new(x0, y, z1 + 1));
@@ -52,7 +52,7 @@ public sealed partial class ColonyManager
     {
         if (ghost is { Alive: true }) return;
         ghostMat = Mats.Make("Shaders/QuorvelLine");
-        ghost = MeshRenderer.Create("PlanGhost", Node, null, ghostMat);
+        ghost = MeshRenderer.Create("PlanGhost", registry.Node, null, ghostMat);
         ghostLine = new Node("PlanGhostLine", ghost.Node).Add(new PolylineRenderer
         {
             WorldSpace = true,
@@ -64,13 +64,13 @@ public sealed partial class ColonyManager
         {
             WorldSpace = true,
             Width = 0.05f,
-            Material = LineMaterial(new Color(1, 0.82f, 0.25f, 0.95f)),
+            Material = ColonyVisuals.LineMaterial(new Color(1, 0.82f, 0.25f, 0.95f)),
         });
         ghostArrow = new Node("PlanGhostEntrance", ghost.Node).Add(new PolylineRenderer
         {
             WorldSpace = true,
             Width = 0.14f,
-            Material = LineMaterial(new Color(0.35f, 1, 0.45f, 0.95f)),
+            Material = ColonyVisuals.LineMaterial(new Color(0.35f, 1, 0.45f, 0.95f)),
         });
         ghostKey = -1;
     }
@@ -140,7 +140,7 @@ public sealed partial class ColonyManager
         var tris = new List<int>();
         foreach (var cell in cells)
         {
-            foreach (var d in Dirs)
+            foreach (var d in ColonyManager.Dirs)
             {
                 if (cells.Contains(cell + d)) continue;
                 Vec3 centre = (Vec3)cell + new Vec3(0.5f, 0.5f, 0.5f) + (Vec3)d * 0.5f;

@@ -2,7 +2,7 @@ namespace Tessaroy;
 
 // The panel at the bottom of the screen while a blueprint is placed: what it is, the keys, its entrance, its cost and
 // whether it can stand there.
-public sealed partial class ColonyManager
+public sealed partial class BlueprintPlacement
 {
     static readonly Color EntranceGreen = new(0.5f, 1, 0.55f, 1);
 
@@ -23,14 +23,14 @@ public sealed partial class ColonyManager
         Ui.ShadowedRaw(new Rect(x + 16, y + 84, 728, 22), cost, line, cost.Contains(Loc.T("il manque"), StringComparison.Ordinal) ? Ui.Warn : Color.White);
         var (status, good) = PlacingStatus();
         Ui.ShadowedRaw(new Rect(x + 16, y + 110, 728, 26), status, line with { WordWrap = true }, good ? Ui.Good : Ui.Warn);
-        DrawLimitLabels();
+        registry.LimitFrames.DrawLimitLabels();
     }
 
     (string text, bool good) PlacingStatus()
     {
         if (!placeHas) return (Loc.T("Visez le sol dans la zone de la colonie."), false);
         if (!placeOk) return (placeWhy, false);
-        if (limitWarn.Length > 0) return (limitWarn, false);
+        if (registry.LimitFrames.limitWarn.Length > 0) return (registry.LimitFrames.limitWarn, false);
         string text = placePlan == WorkshopPlan ? "La hutte se posera dans l'atelier, dans le cadre doré."
             : placeSnapped ? "Aimanté : la pièce s'aligne sur le rempart." : "Le constructeur peut bâtir ici.";
         return (Loc.T(text), true);
@@ -41,7 +41,7 @@ public sealed partial class ColonyManager
     {
         if (!ColonyPlans.Entrance(placePlan, placeParam, out _, out _)) return Loc.T("Pas d'entrée : R pour le tourner comme vous voulez.");
         ColonyPlans.Rot(0, -1, placeRot, out int fx, out int fz);
-        var p = player is null ? new Vec3(0, 0, 1) : Vec3.FromYawPitch(player.yaw);
+        var p = registry.player is null ? new Vec3(0, 0, 1) : Vec3.FromYawPitch(registry.player.yaw);
         p = new Vec3(p.x, 0, p.z).Normalized;
         float dot = p.x * fx + p.z * fz;
         string side = -dot > 0.7f ? "face à vous" : dot > 0.7f ? "de l'autre côté" : p.z * fx - p.x * fz > 0 ? "à droite" : "à gauche";
@@ -51,7 +51,7 @@ public sealed partial class ColonyManager
     /// <summary>The blueprint's materials, and what the stock lacks once the queued sites have taken theirs.</summary>
     public string CostLine()
     {
-        if (!Survival) return Loc.T("En créatif, le constructeur bâtit sans matériaux.");
+        if (!ColonyWindow.Survival) return Loc.T("En créatif, le constructeur bâtit sans matériaux.");
         var v = placeView;
         int[] need = ColonyHall.PlanCost(placePlan, placeParam);
         int[] have = new int[Colony.MCount];
@@ -66,9 +66,9 @@ public sealed partial class ColonyManager
         {
             if (need[k] <= 0) continue;
             string mat = Loc.T(ColonyPlans.MatNames[Math.Min(k, ColonyPlans.MatNames.Length - 1)]);
-            Append(cost, mat, need[k]);
+            ColonyWindow.Append(cost, mat, need[k]);
             int lack = need[k] - Math.Max(have[k], 0);
-            if (lack > 0) Append(missing, mat, lack);
+            if (lack > 0) ColonyWindow.Append(missing, mat, lack);
         }
         string text = Loc.F("Coût : {0}", cost);
         return missing.Length == 0 ? text + "  —  " + Loc.T("tout est en réserve") : text + "  —  " + Loc.F("il manque : {0}", missing);

@@ -20,6 +20,24 @@ public sealed partial class ColonyManager : Component
     public static readonly Vec3i[] Dirs =
         [new(1, 0, 0), new(-1, 0, 0), new(0, 1, 0), new(0, -1, 0), new(0, 0, 1), new(0, 0, -1)];
 
+    // The registry's services: placement, the zone frames, the windows, the actions and the world-side visuals.
+    public readonly BlueprintPlacement BlueprintPlacement;
+    public readonly LimitFrames LimitFrames;
+    public readonly ColonyWindow ColonyWindow;
+    public readonly ColonyActions ColonyActions;
+    public readonly ColonyVisuals ColonyVisuals;
+
+    public ColonyManager()
+    {
+        BlueprintPlacement = new(this);
+        LimitFrames = new(this);
+        ColonyWindow = new(this);
+        ColonyActions = new(this);
+        ColonyVisuals = new(this);
+    }
+
+    protected override void OnLateFrame() => ColonyVisuals.VisualStep(Game.I);
+
     public IEnumerable<Colony> All => list;
 
     /// <summary>The local player's colony.</summary>
@@ -104,7 +122,7 @@ public sealed partial class ColonyManager : Component
     {
         foreach (var colony in list) colony.Clear();
         list.Clear();
-        ClearWindow();
+        ColonyWindow.ClearWindow();
     }
 
     /// <summary>The colony step, on a host or alone. A colony may register another one as it runs, so the list is read anew.</summary>

@@ -102,7 +102,7 @@ public sealed partial class ColonySocial
                 continue;
             }
             var line = ch.lines[ch.idx];
-            colony.Mgr.Speak(line.who.mob, line.fmt, line.args);
+            colony.Mgr.ColonyVisuals.Speak(line.who.mob, line.fmt, line.args);
             ch.t = Colony.LineSeconds;
         }
     }

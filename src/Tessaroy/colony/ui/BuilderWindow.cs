@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // The builder's plan page: every plan the colony may order, beside the list of its sites.
-public sealed partial class ColonyManager
+public sealed partial class ColonyWindow
 {
     const float PlanRow = 80;
     const int PlantationPlanId = 21, FirstUnique = 16, LastUnique = 20;
@@ -121,7 +121,7 @@ public sealed partial class ColonyManager
         }
         else if (Ui.Button(new Rect(392, t + 20, 116, 34), "Bâtir", fontSize: 16, primary: true))
         {
-            StartPlacing(plan, param);
+            registry.BlueprintPlacement.StartPlacing(plan, param);
         }
     }
 

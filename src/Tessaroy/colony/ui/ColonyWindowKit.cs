@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // What every colony window shares: the choice of window, the panel, the styles, the gauges and the price cells.
-public sealed partial class ColonyManager
+public sealed partial class ColonyWindow
 {
     const float DimAlpha = 0.55f;
 
@@ -12,7 +12,7 @@ public sealed partial class ColonyManager
     Style CellStyle => cell ?? Styles().cell;
     Style CountStyle => countStyle ?? Styles().count;
 
-    static bool Survival => Game.I.survival;
+    internal static bool Survival => Game.I.survival;
 
     /// <summary>
     /// The largest window, with a margin: the windows never grow past what the screen holds. Their small print is laid out
@@ -137,7 +137,7 @@ public sealed partial class ColonyManager
     /// <summary>The count held of each price entry, 0 when the view lacks it.</summary>
     static int Have(int[] have, int i) => i < have.Length ? have[i] : 0;
 
-    static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
+    internal static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
 
     /// <summary>A number with one decimal, as the windows show moods.</summary>
     static string OneDecimal(float v) => v.ToString("0.0", Inv);

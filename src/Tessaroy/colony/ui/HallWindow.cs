@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // The town-hall window: name, citizens, store, upgrade panel and the way to the sites page.
-public sealed partial class ColonyManager
+public sealed partial class ColonyWindow
 {
     const int BuilderKind = 5, InnPlanId = 16, SchoolPlanId = 20, WorkshopPlanId = 3;
     const int StoreSlots = 12, CitizenRow = 46;
@@ -53,7 +53,7 @@ public sealed partial class ColonyManager
         // Wider than its half of the line, so that the French notice is not squeezed; the raid text on its left is short.
         Label(new Rect(214, 126, 346, 24), text, Ui.small with { Align = Align.Right }, v.innLevel < 1 && !innSite ? Ui.Warn : Ui.Muted);
         bool canGrow = v.innLevel >= 1 && !innSite && v.innLevel < v.level;
-        if (canGrow && Ui.Button(new Rect(412, 40, 148, 36), "Agrandir l'auberge", v.hasBuilder, 14, primary: true)) DoAct(ActInn, 0, "");
+        if (canGrow && Ui.Button(new Rect(412, 40, 148, 36), "Agrandir l'auberge", v.hasBuilder, 14, primary: true)) DoAct(ColonyActions.ActInn, 0, "");
     }
 
     static bool HasSiteOf(ColonyView v, int plan) => v.sites.Exists(s => s.plan == plan);
@@ -114,7 +114,7 @@ public sealed partial class ColonyManager
         {
             Label(new Rect(582, 152, 260, 20), Loc.F("… et {0} autres sortes", rows.Count - StoreSlots), Ui.small, Ui.Muted);
         }
-        if (Ui.Button(new Rect(582, 178, 260, 36), "Tout récupérer", rows.Count > 0, 16, primary: true)) DoAct(ActTakeAll, 0, "");
+        if (Ui.Button(new Rect(582, 178, 260, 36), "Tout récupérer", rows.Count > 0, 16, primary: true)) DoAct(ColonyActions.ActTakeAll, 0, "");
     }
 
     void HallFooter(ColonyView v)
@@ -187,6 +187,6 @@ public sealed partial class ColonyManager
             PriceCell(r, v.hallIds[j], v.hallN[j], Have(v.hallHave, j), 26, 12, c - 34, " ");
         }
         var button = new Rect(left, side.y + side.height - 44, side.width - 28, 34);
-        if (Ui.Button(button, "Agrandir l'hôtel de ville", v.canHall, 15, primary: true)) DoAct(ActHall, 0, "");
+        if (Ui.Button(button, "Agrandir l'hôtel de ville", v.canHall, 15, primary: true)) DoAct(ColonyActions.ActHall, 0, "");
     }
 }

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // The window of a job hut: its job, its worker, the citizens to choose from, its upgrade and its workshop.
-public sealed partial class ColonyManager
+public sealed partial class ColonyWindow
 {
     const float HutRow = 34;
 
@@ -45,7 +45,7 @@ public sealed partial class ColonyManager
             Label(new Rect(44, 142, 330, 44), Loc.T("Aucun travailleur : choisissez un citoyen"), style, Ui.Warn);
         }
         Label(new Rect(482, 142, 234, 44), Loc.F("Produit en tout : {0}", v.hutMade), Ui.small with { Align = Align.Right }, Ui.Muted);
-        if (worker is not null && Ui.Button(new Rect(362, 148, 112, 32), "Libérer", fontSize: 15)) DoAct(ActRelease, 0, "");
+        if (worker is not null && Ui.Button(new Rect(362, 148, 112, 32), "Libérer", fontSize: 15)) DoAct(ColonyActions.ActRelease, 0, "");
     }
 
     void HutCitizens(ColonyView v)
@@ -77,7 +77,7 @@ public sealed partial class ColonyManager
         Label(new Rect(18, t, 200, 30), c.name, style, Color.White);
         if (c.job < 0) Label(new Rect(206, t, 160, 30), Loc.T("sans emploi"), style, Ui.Good);
         else Label(new Rect(206, t, 160, 30), ColonyHuts.JobName(Math.Clamp(c.job, 0, Colony.JobCount - 1)), style, Ui.Muted);
-        if (!isWorker && Ui.Button(new Rect(552, t + 2, 120, 26), "Choisir", fontSize: 14)) DoAct(ActAssign, c.id, "");
+        if (!isWorker && Ui.Button(new Rect(552, t + 2, 120, 26), "Choisir", fontSize: 14)) DoAct(ColonyActions.ActAssign, c.id, "");
     }
 
     void HutUpgradeCard(ColonyView v)
@@ -93,7 +93,7 @@ public sealed partial class ColonyManager
         if (v.specials.Contains(SchoolPlanId)) line += Loc.T(" (école : moitié prix)");
         Label(new Rect(44, 408, 672, 22), line, Ui.small with { Align = Align.Left }, Ui.Dim);
         DrawPrice(v, 44, 436, 166, 172, 126);
-        if (Ui.Button(new Rect(566, 436, 150, 36), "Améliorer", v.canUpgrade, 17, primary: true)) DoAct(ActUpgrade, 0, "");
+        if (Ui.Button(new Rect(566, 436, 150, 36), "Améliorer", v.canUpgrade, 17, primary: true)) DoAct(ColonyActions.ActUpgrade, 0, "");
     }
 
     /// <summary>The price cells of a hut or tavern view, side by side from (x, y).</summary>
@@ -127,7 +127,7 @@ public sealed partial class ColonyManager
                 : i > 0 ? Loc.F("Atelier en chantier : {0} %, {1} chantier(s) avant lui.", pct, i)
                 : Loc.F("Atelier en chantier : {0} %, le constructeur y travaille.", pct);
             Label(new Rect(40, 500, 238, 48), line, text, v.hasBuilder && s.wait.Length == 0 ? Color.White : Ui.Warn);
-            if (Ui.Button(new Rect(282, 509, 88, 30), "Annuler", fontSize: 14)) SiteAct(v, ActSiteCancel, i);
+            if (Ui.Button(new Rect(282, 509, 88, 30), "Annuler", fontSize: 14)) SiteAct(v, ColonyActions.ActSiteCancel, i);
             return;
         }
         if (v.workshopLevel > 0)
@@ -138,7 +138,7 @@ public sealed partial class ColonyManager
             {
                 Label(new Rect(40, 500, 200, 48), Loc.F("Atelier niveau {0} : travail {1} % plus rapide. La hutte est au niveau {2}.",
                     v.workshopLevel, faster, v.hutLevel), text, Ui.Muted);
-                if (Ui.Button(new Rect(242, 509, 128, 30), "Agrandir", v.hasBuilder, 14, primary: true)) DoAct(ActWorkshop, 0, "");
+                if (Ui.Button(new Rect(242, 509, 128, 30), "Agrandir", v.hasBuilder, 14, primary: true)) DoAct(ColonyActions.ActWorkshop, 0, "");
             }
             else
             {
@@ -149,7 +149,7 @@ public sealed partial class ColonyManager
         }
         if (v.hasBuilder && Ui.Button(new Rect(28, 504, 300, 40), "Faire bâtir l'atelier", fontSize: 18, primary: true))
         {
-            StartPlacing(WorkshopPlanId, ColonyPlans.WorkshopParam(kind, v.hutLevel));
+            registry.BlueprintPlacement.StartPlacing(WorkshopPlanId, ColonyPlans.WorkshopParam(kind, v.hutLevel));
         }
     }
 }

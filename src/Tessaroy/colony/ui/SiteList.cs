@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // The colony's building sites: the sites page of the hall window, and the list the builder window embeds.
-public sealed partial class ColonyManager
+public sealed partial class ColonyWindow
 {
     const float SiteRowHeight = 130;
     static readonly Color ProgressGreen = new(0.36f, 0.78f, 0.45f);
@@ -85,9 +85,9 @@ public sealed partial class ColonyManager
             bool lacking = need.Contains(Loc.T("manque"), StringComparison.Ordinal);
             Label(new Rect(16, t + 60, iw, 32), need, status with { FontSize = 12 }, lacking ? Ui.Warn : Ui.Muted);
         }
-        if (Ui.Button(new Rect(w - 278, t + 92, 88, 28), "Voir", fontSize: 14)) FocusSite(s);
-        if (i > 0 && Ui.Button(new Rect(w - 184, t + 92, 88, 28), "Premier", fontSize: 14)) SiteAct(v, ActSiteFirst, i);
-        if (Ui.Button(new Rect(w - 90, t + 92, 88, 28), "Annuler", fontSize: 14)) SiteAct(v, ActSiteCancel, i);
+        if (Ui.Button(new Rect(w - 278, t + 92, 88, 28), "Voir", fontSize: 14)) registry.ColonyVisuals.FocusSite(s);
+        if (i > 0 && Ui.Button(new Rect(w - 184, t + 92, 88, 28), "Premier", fontSize: 14)) SiteAct(v, ColonyActions.ActSiteFirst, i);
+        if (Ui.Button(new Rect(w - 90, t + 92, 88, 28), "Annuler", fontSize: 14)) SiteAct(v, ColonyActions.ActSiteCancel, i);
     }
 
     /// <summary>Sends a site action for the i-th site of the view, naming it by its key as well.</summary>
@@ -131,7 +131,7 @@ public sealed partial class ColonyManager
         return text;
     }
 
-    static void Append(System.Text.StringBuilder list, string name, int amount)
+    internal static void Append(System.Text.StringBuilder list, string name, int amount)
     {
         if (list.Length > 0) list.Append(" · ");
         list.Append(name).Append(' ').Append(amount.ToString(Inv));

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // The tavern window: the colony's beds, the price of a colonist's journey, and the recruit button.
-public sealed partial class ColonyManager
+public sealed partial class ColonyWindow
 {
     public void DrawTavern(float sw, float sh)
     {
@@ -24,7 +24,7 @@ public sealed partial class ColonyManager
             Label(new Rect(44, 198, 632, 22), Loc.T(header), line, Ui.Dim);
             DrawPrice(v, 44, 228, 190, 200, 150);
             if (!v.canRecruit && v.recruitWhy.Length > 0) Label(new Rect(44, 272, 632, 26), Loc.Received(v.recruitWhy), line, Ui.Warn);
-            if (Ui.Button(new Rect(28, 384, 260, 40), "Recruter un colon", v.canRecruit, 18, primary: true)) DoAct(ActRecruit, 0, "");
+            if (Ui.Button(new Rect(28, 384, 260, 40), "Recruter un colon", v.canRecruit, 18, primary: true)) DoAct(ColonyActions.ActRecruit, 0, "");
             if (Ui.Button(new Rect(526, 384, 166, 40), "Fermer", fontSize: 18)) Game.I.ScreenOpeners.CloseColony();
         }
         finally

@@ -1,23 +1,27 @@
 namespace Tessaroy;
 
 // What an owner may see of a colony at a cell, and the actions of the colony windows.
-public sealed partial class ColonyManager
+public sealed class ColonyActions
 {
+    readonly ColonyManager registry;
+
+    public ColonyActions(ColonyManager registry) => this.registry = registry;
+
     public const int ActOpen = 0, ActRename = 1, ActTakeAll = 2, ActAssign = 3, ActRelease = 4, ActUpgrade = 5, ActRecruit = 6;
     public const int ActHall = 7, ActPlan = 8, ActSiteCancel = 9, ActSiteFirst = 10, ActWorkshop = 11, ActInn = 12;
 
     /// <summary>The owner's colony, or none; unlike <see cref="ForOwner"/> it never creates one.</summary>
-    public Colony? FindOwner(string? owner) => list.Find(colony => SameOwner(colony.owner, owner ?? LocalOwner));
+    public Colony? FindOwner(string? owner) => registry.list.Find(colony => ColonyManager.SameOwner(colony.owner, owner ?? ColonyManager.LocalOwner));
 
     /// <summary>The view the owner may see at the cell; otherwise none, with a translated reason when there is one.</summary>
     public ColonyView? OpenFor(string owner, Vec3i cell, out string? why)
     {
         why = null;
-        B block = world.GetBlock(cell.x, cell.y, cell.z);
+        B block = registry.world.GetBlock(cell.x, cell.y, cell.z);
         if (block == B.TownHall)
         {
-            if (HallAt(cell) is not { } colony) return Refuse("Cet hôtel de ville n'a pas de colonie.", out why);
-            if (!SameOwner(colony.owner, owner))
+            if (registry.HallAt(cell) is not { } colony) return Refuse("Cet hôtel de ville n'a pas de colonie.", out why);
+            if (!ColonyManager.SameOwner(colony.owner, owner))
             {
                 return Refuse("C'est la colonie de {0}. Posez votre propre hôtel de ville pour fonder la vôtre.", colony, out why);
             }
@@ -26,14 +30,14 @@ public sealed partial class ColonyManager
         }
         if (ColonyHuts.KindOf(block) >= 0)
         {
-            if (HutOwnerAt(cell, out _) is not { } colony) return Refuse("Cette hutte n'appartient à aucune colonie.", out why);
-            if (!SameOwner(colony.owner, owner)) return Refuse("Cette hutte appartient à la colonie de {0}.", colony, out why);
+            if (registry.HutOwnerAt(cell, out _) is not { } colony) return Refuse("Cette hutte n'appartient à aucune colonie.", out why);
+            if (!ColonyManager.SameOwner(colony.owner, owner)) return Refuse("Cette hutte appartient à la colonie de {0}.", colony, out why);
             return colony.ColonyViewBuilder.MakeView(cell);
         }
         if (block == B.Tavern)
         {
-            if (ZoneAt(cell) is not { } colony) return null;
-            if (!SameOwner(colony.owner, owner)) return Refuse("Cette taverne est dans la colonie de {0}.", colony, out why);
+            if (registry.ZoneAt(cell) is not { } colony) return null;
+            if (!ColonyManager.SameOwner(colony.owner, owner)) return Refuse("Cette taverne est dans la colonie de {0}.", colony, out why);
             return colony.ColonyViewBuilder.MakeTavernView(cell);
         }
         return Refuse("Rien à ouvrir ici.", out why);
@@ -63,7 +67,7 @@ public sealed partial class ColonyManager
                 if (hut is null) return NotYours(out why);
                 return colony.ColonyJobs.Upgrade(hut) || Fail("Il manque des matériaux pour améliorer cette hutte.", out why);
             case ActRecruit:
-                if (world.GetBlock(cell.x, cell.y, cell.z) != B.Tavern || !colony.ColonyHall.HasTavernSpot(cell))
+                if (registry.world.GetBlock(cell.x, cell.y, cell.z) != B.Tavern || !colony.ColonyHall.HasTavernSpot(cell))
                 {
                     return Fail("Cette taverne n'est pas dans votre colonie.", out why);
                 }
@@ -92,7 +96,7 @@ public sealed partial class ColonyManager
     static bool OrderSite(Colony colony, Vec3i origin, int packed, string text, out string? why)
     {
         var order = SiteOrder.Unpack(packed);
-        bool ok = colony.ColonySites.AddSite(order.Plan, order.Param, order.Rot, origin, out why, ParseCell(text), order.Flatten);
+        bool ok = colony.ColonySites.AddSite(order.Plan, order.Param, order.Rot, origin, out why, ColonyManager.ParseCell(text), order.Flatten);
         return ok || Translated(ref why);
     }
 
@@ -119,7 +123,7 @@ public sealed partial class ColonyManager
 
     ColonyView? Refuse(string format, Colony colony, out string? why)
     {
-        why = Loc.F(format, OwnerLabel(colony.owner));
+        why = Loc.F(format, registry.OwnerLabel(colony.owner));
         return null;
     }
 }

@@ -27,7 +27,7 @@ public sealed class ColonyOutbox
     }
 
     /// <summary>Asks for the view of a cell; a request still waiting is replaced.</summary>
-    public void Refresh(Vec3i cell) => refresh = new ColonyRequest(ColonyManager.ActOpen, cell, 0, "");
+    public void Refresh(Vec3i cell) => refresh = new ColonyRequest(ColonyActions.ActOpen, cell, 0, "");
 
     /// <summary>The request to send now, if one waits and the gap since the last has passed.</summary>
     public bool TryNext(double now, out ColonyRequest request)

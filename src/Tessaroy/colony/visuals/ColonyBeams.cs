@@ -2,8 +2,12 @@ namespace Tessaroy;
 
 // The golden beams over nearby building sites and the scaffolds around them: two meshes for all sites, so that the
 // draws do not grow with their number. They follow the known sites each frame, after every other per-frame step.
-public sealed partial class ColonyManager
+public sealed partial class ColonyVisuals
 {
+    readonly ColonyManager registry;
+
+    public ColonyVisuals(ColonyManager registry) => this.registry = registry;
+
     const string LineShader = "Shaders/QuorvelLine";
     const float BeamRange = 160, ScaffoldRange = 110;
     const float BeamWidth = 0.3f, FocusBeamWidth = 0.7f, BeamHeight = 26, FocusBeamHeight = 40;
@@ -24,13 +28,11 @@ public sealed partial class ColonyManager
     string beamFocus = "";
     Vec3i anchor;
 
-    protected override void OnLateFrame() => VisualStep(Game.I);
-
-    void VisualStep(Game? game)
+    internal void VisualStep(Game? game)
     {
         if (CommandLine.ServerMode) return;
         if (focusT > 0) focusT -= Clock.Delta;
-        bool inWorld = game is { started: true } && game.DimensionTravel.CurrentDimension == 0 && player is not null;
+        bool inWorld = game is { started: true } && game.DimensionTravel.CurrentDimension == 0 && registry.player is not null;
         var sites = inWorld ? KnownSites() : null;
         UpdateBeams(sites);
         UpdateScaffolds(sites);
@@ -44,7 +46,7 @@ public sealed partial class ColonyManager
             beamSites = null;
             return;
         }
-        var here = Vec3i.Floor(player.pos);
+        var here = Vec3i.Floor(registry.player.pos);
         string focus = focusT > 0 ? focusKey : "";
         bool moved = Math.Abs(here.x - anchor.x) + Math.Abs(here.z - anchor.z) > 16;
         if (beamSites != sites || beamFocus != focus || moved || beamDraw is null)
@@ -53,7 +55,7 @@ public sealed partial class ColonyManager
             beamSites = sites;
             beamFocus = focus;
             EnsureBeamDraw();
-            BeamMesh(beamMesh!, sites, focus, player.pos, anchor);
+            BeamMesh(beamMesh!, sites, focus, registry.player.pos, anchor);
             beamDraw!.Node.Position = anchor;
         }
         beamDraw!.Enabled = true;
@@ -63,11 +65,11 @@ public sealed partial class ColonyManager
     {
         if (beamDraw is { Alive: true }) return;
         beamMesh = new Mesh("SiteBeams");
-        beamDraw = MeshRenderer.Create("SiteBeam", Node, beamMesh, LineMaterial(BeamColor));
+        beamDraw = MeshRenderer.Create("SiteBeam", registry.Node, beamMesh, LineMaterial(BeamColor));
         beamDraw.Materials = [beamDraw.Material!, LineMaterial(FocusBeamColor)];
     }
 
-    static Material LineMaterial(Color c)
+    internal static Material LineMaterial(Color c)
     {
         var m = Mats.Make(LineShader);
         m.Set("_Color", c);
@@ -115,7 +117,7 @@ public sealed partial class ColonyManager
     public void UpdateScaffolds(List<SiteView>? sites)
     {
         // The known list is rebuilt at most once a second; in between only a walk of some blocks can change what is near.
-        var here = sites is null ? default : Vec3i.Floor(player.pos);
+        var here = sites is null ? default : Vec3i.Floor(registry.player.pos);
         if (sites == scaffoldsFor && sites is not null && Math.Abs(here.x - scaffoldsAt.x) + Math.Abs(here.z - scaffoldsAt.z) < 4) return;
         (scaffoldsFor, scaffoldsAt) = (sites, here);
         scaffoldsSeen.Clear();
@@ -124,7 +126,7 @@ public sealed partial class ColonyManager
             foreach (var s in sites)
             {
                 var c = SiteCenter(s);
-                float dx = c.x - player.pos.x, dz = c.z - player.pos.z;
+                float dx = c.x - registry.player.pos.x, dz = c.z - registry.player.pos.z;
                 if (dx * dx + dz * dz > ScaffoldRange * ScaffoldRange) continue;
                 scaffoldsSeen[ColonySites.SiteKey(s.plan, s.x, s.y, s.z)] = ScaffoldHeight(s);
             }
@@ -138,7 +140,7 @@ public sealed partial class ColonyManager
             return;
         }
         EnsureScaffoldDraw();
-        var origin = Vec3i.Floor(player.pos);
+        var origin = Vec3i.Floor(registry.player.pos);
         var parts = new ScaffoldParts();
         foreach (var s in sites!)
         {
@@ -171,11 +173,11 @@ public sealed partial class ColonyManager
     {
         if (scaffoldDraw is { Alive: true }) return;
         scaffoldMesh = new Mesh("Scaffolds");
-        scaffoldDraw = MeshRenderer.Create("Scaffold", Node, scaffoldMesh, LineMaterial(PoleColor));
+        scaffoldDraw = MeshRenderer.Create("Scaffold", registry.Node, scaffoldMesh, LineMaterial(PoleColor));
         scaffoldDraw.Materials = [scaffoldDraw.Material!, LineMaterial(RibbonColor)];
     }
 
-    void ClearVisuals()
+    internal void ClearVisuals()
     {
         scaffolds.Clear();
         scaffoldsFor = null;

@@ -1,13 +1,13 @@
 namespace Tessaroy;
 
 // The colony on the world map: its huts, and the outline of every known site, the focused one blinking.
-public sealed partial class ColonyManager
+public sealed partial class ColonyVisuals
 {
     static readonly Color HutMark = new(0.62f, 0.42f, 0.20f), SiteMark = new(1, 0.60f, 0.15f), FocusMark = new(1, 0.95f, 0.50f);
 
     public void DrawMapMarks(Func<float, float, Vec2> toScreen, Rect area, float pxPerBlock)
     {
-        if (!Client && FindOwner(LocalOwner) is { HasHall: true } colony)
+        if (!ColonyWindow.Client && registry.ColonyActions.FindOwner(ColonyManager.LocalOwner) is { HasHall: true } colony)
         {
             foreach (var bd in colony.d.buildings)
             {

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 // The building sites that the world shows, and the one that the player asked to be guided to.
-public sealed partial class ColonyManager
+public sealed partial class ColonyVisuals
 {
     /// <summary>How long the known sites are reused: no list of them is rebuilt more than once a second.</summary>
     const double KnownSeconds = 1;
@@ -36,8 +36,8 @@ public sealed partial class ColonyManager
         if (Clock.UnscaledTime < knownT) return known;
         knownT = Clock.UnscaledTime + KnownSeconds;
         var fresh = new List<SiteView>();
-        if (Client) fresh.AddRange(lastSites);
-        else if (FindOwner(LocalOwner) is { HasHall: true } colony) fresh.AddRange(colony.ColonyViewBuilder.SiteViews());
+        if (ColonyWindow.Client) fresh.AddRange(lastSites);
+        else if (registry.ColonyActions.FindOwner(ColonyManager.LocalOwner) is { HasHall: true } colony) fresh.AddRange(colony.ColonyViewBuilder.SiteViews());
         known = fresh;
         return known;
     }
@@ -70,7 +70,7 @@ public sealed partial class ColonyManager
 
     bool Focused(SiteView s) => focusT > 0 && focusKey == ColonySites.SiteKey(s.plan, s.x, s.y, s.z);
 
-    void ClearSites()
+    internal void ClearSites()
     {
         lastSites.Clear();
         known = [];
@@ -81,11 +81,11 @@ public sealed partial class ColonyManager
     /// <summary>Draws the banner that points the way to the focused site.</summary>
     public void DrawFocus(float sw, float sh)
     {
-        if (focusT <= 0 || Placing || player is null) return;
-        var d = focusPos - player.pos;
+        if (focusT <= 0 || registry.BlueprintPlacement.Placing || registry.player is null) return;
+        var d = focusPos - registry.player.pos;
         d.y = 0;
         float dist = d.Length;
-        string word = FocusDirection(d, Vec3.FromYawPitch(player.yaw));
+        string word = FocusDirection(d, Vec3.FromYawPitch(registry.player.yaw));
         var box = new Rect((sw - 640) / 2, sh - 196, 640, 40);
         Ui.Box(box, Ui.card);
         string text = focusLine.For((focusName, (int)MathF.Round(dist, MidpointRounding.ToEven), word));

@@ -17,7 +17,7 @@ public sealed class ScaffoldParts
 
 // The geometry of a scaffold: a fence with two ribbons around the site, and once building has begun, poles and ledgers
 // as high as the work has gone.
-public sealed partial class ColonyManager
+public sealed partial class ColonyVisuals
 {
     const float FenceOut = 1.2f, FenceStep = 4, ScaffoldOut = 0.5f, PoleStep = 3;
 

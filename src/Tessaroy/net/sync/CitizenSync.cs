@@ -63,7 +63,7 @@ public sealed partial class CitizenSync(NetManager net)
     {
         if (r.ReadByte() == ColonyView)
         {
-            if (global::Tessaroy.ColonyView.FromHost(r.ReadString()) is { } view && Game.started) Game.colonies.ShowView(view);
+            if (global::Tessaroy.ColonyView.FromHost(r.ReadString()) is { } view && Game.started) Game.colonies.ColonyWindow.ShowView(view);
             return;
         }
         if (r.ReadText(NetText.MaxLine) is not "" and var refusal) Game.Say("Colonie", refusal);

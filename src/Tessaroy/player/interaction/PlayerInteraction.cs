@@ -26,11 +26,11 @@ public sealed class PlayerInteraction(PlayerController owner) : PlayerPart(owner
     public void Interact()
     {
         var (eye, forward) = player.AimRay;
-        if (Game.colonies.Placing)
+        if (Game.colonies.BlueprintPlacement.Placing)
         {
             (player.hasHit, player.targetMob, player.targetingMob) = (false, null, false);
             player.outline.Hide();
-            Game.colonies.PlaceTick(eye, forward);
+            Game.colonies.BlueprintPlacement.PlaceTick(eye, forward);
             return;
         }
 

@@ -84,7 +84,7 @@ public sealed class ScreenOpeners(Game game)
         Show();
     }
 
-    public void OpenColony(Vec3i cell) => game.colonies.Open(cell);
+    public void OpenColony(Vec3i cell) => game.colonies.ColonyWindow.Open(cell);
 
     /// <summary>The colonies' window has come up.</summary>
     public void OnColonyViewOpened()
@@ -96,7 +96,7 @@ public sealed class ScreenOpeners(Game game)
 
     public void CloseColony()
     {
-        game.colonies.Close();
+        game.colonies.ColonyWindow.Close();
         if (!game.PanelState.colonyOpen) return;
         game.PanelState.colonyOpen = false;
         GuiFocus.Clear();

@@ -66,7 +66,7 @@ public sealed class MpShotTaker(Game game)
         bool stillStands = game.world.GetBlock(hall) == B.TownHall;
         game.ScreenOpeners.OpenColony(hall);
         yield return Wait.Seconds(3f);
-        Log.Info($"MPCOLONY hall={stillStands} open={game.PanelState.colonyOpen} view={game.colonies.IsOpen} cell={hall}");
+        Log.Info($"MPCOLONY hall={stillStands} open={game.PanelState.colonyOpen} view={game.colonies.ColonyWindow.IsOpen} cell={hall}");
     }
 
     void StandAtSite(float height) => (game.player.pos, game.player.vel) = (new Vec3(SiteX + 0.5f, height, SiteZ + 0.5f), Vec3.Zero);

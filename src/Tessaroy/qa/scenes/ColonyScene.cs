@@ -45,7 +45,7 @@ public static class ColonyScene
         tools.QaRemesh();
 
         string? screen = game.QaOptions.qaScreen;
-        if (screen == "colony") game.colonies.Open(hall);
+        if (screen == "colony") game.colonies.ColonyWindow.Open(hall);
         else if (screen == "sites") OpenSitesPage(game, colony, hall);
         var tavern = new Vec3i(hx + 12, g, hz + 8);
         tools.QaPut(tavern.x, tavern.y, tavern.z, B.Tavern);
@@ -56,11 +56,11 @@ public static class ColonyScene
         {
             game.player.inv.Add(ItemId.Bread, 8);
             game.player.inv.Add(ItemId.GoldIngot, 1);
-            game.colonies.Open(tavern);
+            game.colonies.ColonyWindow.Open(tavern);
         }
         else if (screen == "hut")
         {
-            game.colonies.Open(new Vec3i(hx - 8, g, hz + 8));
+            game.colonies.ColonyWindow.Open(new Vec3i(hx - 8, g, hz + 8));
         }
     }
 
@@ -71,8 +71,8 @@ public static class ColonyScene
         {
             Log.Info("QA COLONY chantier refusé : " + why);
         }
-        game.colonies.Open(hall);
-        game.colonies.ShowSitesPage();
+        game.colonies.ColonyWindow.Open(hall);
+        game.colonies.ColonyWindow.ShowSitesPage();
     }
 
     /// <summary>A plank house of 7 x 5 with a door, four beds and a torch; roofed by day, open to the sky at night.</summary>

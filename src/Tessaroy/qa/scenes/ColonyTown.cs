@@ -110,8 +110,8 @@ public static class ColonyTown
             game.QaSceneTools.HoldAt(new Vec3(bx - 30.5f, by + 18, bz - 32.5f), 30, 46);
             game.player.frozen = false; // flying still, but in control: the placement aims only for a player who is
 
-            game.colonies.Open(builder);
-            game.colonies.StartPlacing(o.qaGhost, 0);
+            game.colonies.ColonyWindow.Open(builder);
+            game.colonies.BlueprintPlacement.StartPlacing(o.qaGhost, 0);
         }
     }
 
@@ -239,7 +239,7 @@ public static class ColonyTown
                 break;
             case "builder":
                 game.ScreenOpeners.OpenColony(builder);
-                game.colonies.ShowBuilderPage();
+                game.colonies.ColonyWindow.ShowBuilderPage();
                 break;
             case "hut":
                 game.ScreenOpeners.OpenColony(smith);

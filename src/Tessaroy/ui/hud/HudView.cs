@@ -101,7 +101,7 @@ public sealed class HudView(Game game)
         game.HotbarView.DrawHotbarBlock((sw - HotbarView.Width) / 2, top, HotbarView.SlotSize, HotbarView.SlotGap, HotbarView.Width);
         string name = HeldName();
         // While a blueprint is placed, its panel sits where the name would and a click orders instead of using the item.
-        if (name.Length > 0 && !game.colonies.Placing) HudStyles.Bubble(sw, top - (game.survival ? SurvivalNameLift : CreativeNameLift), BubbleHeight, name, margins: 40);
+        if (name.Length > 0 && !game.colonies.BlueprintPlacement.Placing) HudStyles.Bubble(sw, top - (game.survival ? SurvivalNameLift : CreativeNameLift), BubbleHeight, name, margins: 40);
     }
 
     /// <summary>The translated name of what the player holds; empty for a bare hand.</summary>

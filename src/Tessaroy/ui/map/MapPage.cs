@@ -96,7 +96,7 @@ public sealed class MapPage(Game game, WorldMap map)
         if (game.DimensionTravel is { HasBedSpawn: true, SpawnPoint: var spawn }
             && Marker(spawn.x, spawn.z, 10, 6, new(0.85f, 0.15f, 0.15f)) is { } bed)
             Gui.Fill(new Rect(bed.x - 5, bed.y - 3, 4, 6), new Color(0.95f, 0.9f, 0.9f));
-        game.colonies.DrawMapMarks(ToScreen, frame.Square, frame.PerBlock);
+        game.colonies.ColonyVisuals.DrawMapMarks(ToScreen, frame.Square, frame.PerBlock);
     }
 
     void DrawPlayer()

@@ -15,7 +15,7 @@ sealed class ColonyRequests(NetManager net)
         if (!Cooldown.Pass(ref c.colT, RequestInterval)) return;
         var (op, cell, id, text) = (r.ReadByte(), r.ReadShortCell(), r.ReadInt32(), r.ReadText(MaxText));
         if (!c.Near(cell, op == PlaceSiteOp ? SiteReach : WindowReach)) return;
-        if (op != ViewOp && !Colonies.Act(c.name, op, cell, id, text, out string? why) && why is not null) net.Tell(c.name, why);
+        if (op != ViewOp && !Colonies.ColonyActions.Act(c.name, op, cell, id, text, out string? why) && why is not null) net.Tell(c.name, why);
         if (op != PlaceSiteOp) SendView(c, cell);
     }
 
@@ -39,7 +39,7 @@ sealed class ColonyRequests(NetManager net)
 
     void SendView(NetConn c, Vec3i cell)
     {
-        var view = Colonies.OpenFor(c.name, cell, out string? why);
+        var view = Colonies.ColonyActions.OpenFor(c.name, cell, out string? why);
         c.Send(Msg.ColonyData, w =>
         {
             w.Write(view is null ? CitizenSync.ColonyMessage : CitizenSync.ColonyView);

@@ -185,16 +185,16 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
     void CheckMagnet()
     {
         var v1 = new ColonyView { pieces = [Piece(ColonyPlans.Rampart, 0, 100, 64, 100)] };
-        bool a = ColonyManager.SnapPiece(ColonyPlans.Rampart, 2, new Vec3i(105, 64, 101), v1, out var best, out int bestRot)
+        bool a = BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 2, new Vec3i(105, 64, 101), v1, out var best, out int bestRot)
             && best == new Vec3i(107, 64, 100) && bestRot == 0;
-        bool b = ColonyManager.SnapPiece(ColonyPlans.Tower, 0, new Vec3i(95, 64, 100), v1, out best, out _) && best == new Vec3i(94, 64, 100);
+        bool b = BlueprintPlacement.SnapPiece(ColonyPlans.Tower, 0, new Vec3i(95, 64, 100), v1, out best, out _) && best == new Vec3i(94, 64, 100);
         v1.sites.Add(Piece(ColonyPlans.Rampart, 0, 107, 64, 100));
-        bool c = ColonyManager.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(112, 64, 100), v1, out best, out _)
+        bool c = BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(112, 64, 100), v1, out best, out _)
             && best == new Vec3i(114, 64, 100);
         var v2 = new ColonyView { pieces = [Piece(ColonyPlans.Tower, 0, 0, 64, 0)] };
-        bool d = ColonyManager.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(1, 64, 6), v2, out best, out bestRot)
+        bool d = BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(1, 64, 6), v2, out best, out bestRot)
             && best == new Vec3i(0, 64, 6) && bestRot % 2 == 1;
-        bool e = ColonyManager.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(40, 64, 40), v2, out _, out _);
+        bool e = BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(40, 64, 40), v2, out _, out _);
         test.Check("aimant : un rempart s'aligne au bout du précédent (même sens), une tour au bout d'un rempart, un rempart sur le "
             + "côté d'une tour ; pas d'aimant loin des pièces ni sur une place prise", a && b && c && d && !e);
     }

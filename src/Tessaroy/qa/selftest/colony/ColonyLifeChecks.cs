@@ -160,13 +160,13 @@ public static class ColonyLifeChecks
         bool bobOk = colonies.CanPlaceHall(bobHall, "Bob", out _);
         test.Put(bobHall, B.TownHall);
         colonies.OnBlockChanged(B.Air, B.TownHall, bobHall, "Bob");
-        var bob = colonies.FindOwner("Bob");
+        var bob = colonies.ColonyActions.FindOwner("Bob");
         bool bobHas = bob is { HasHall: true } && bob.Hall == bobHall && bob != colonies.Mine;
         bool tooClose = !colonies.CanPlaceHall(test.Start(74, 20, -44), "Alice", out string? closeWhy) && !string.IsNullOrEmpty(closeWhy);
         bool farOk = colonies.CanPlaceHall(test.Start(134, 20, -44), "Alice", out _);
 
-        var vb = colonies.OpenFor("Bob", bobHall, out _);
-        var va = colonies.OpenFor("Alice", bobHall, out string? aliceWhy);
+        var vb = colonies.ColonyActions.OpenFor("Bob", bobHall, out _);
+        var va = colonies.ColonyActions.OpenFor("Alice", bobHall, out string? aliceWhy);
         bool viewOk = vb is { has: true, owner: "Bob" } && va is null && !string.IsNullOrEmpty(aliceWhy)
             && Json.Parse<ColonyView>(Json.Write(vb)) is { owner: "Bob" } copy && copy.name == vb.name;
 
@@ -177,7 +177,7 @@ public static class ColonyLifeChecks
         bool hut = owner is not null && owner == bob;
         bool aliceRefused = !colonies.CanPlaceHut(ColonyHuts.HutBlock(1), test.Start(42, 20, -44), "Alice", out string? hutWhy)
             && !string.IsNullOrEmpty(hutWhy);
-        var vh = colonies.OpenFor("Bob", hutCell, out _);
+        var vh = colonies.ColonyActions.OpenFor("Bob", hutCell, out _);
         bool hutView = vh is { hut: true, hutKind: 0 } && vh.HutCell == hutCell;
 
         test.Put(bobHall, B.Air);

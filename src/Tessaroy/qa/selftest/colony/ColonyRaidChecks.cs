@@ -70,7 +70,7 @@ public static class ColonyRaidChecks
             test.inv.Add(ItemId.Bread, 6);
             test.inv.Add(ItemId.GoldIngot, 2);
             test.inv.Add(ItemId.StonePick, 1);
-            bool view = colonies.OpenFor(Local, tavern, out _) is { tavern: true, canRecruit: true, costIds.Length: 3 };
+            bool view = colonies.ColonyActions.OpenFor(Local, tavern, out _) is { tavern: true, canRecruit: true, costIds.Length: 3 };
             bool hired = Recruit(colonies, tavern) && colony.CitizenCount == n + 1 && test.inv.Count(ItemId.Bread) == 0
                 && test.inv.Count(ItemId.GoldIngot) == 0 && test.inv.Count(ItemId.StonePick) == 0;
             bool outside = colonies.ZoneAt(hall + new Vec3i(colony.Radius + 20, 0, 0)) is null;
@@ -86,7 +86,7 @@ public static class ColonyRaidChecks
         }
     }
 
-    static bool Recruit(ColonyManager colonies, Vec3i tavern) => colonies.Act(Local, ColonyManager.ActRecruit, tavern, 0, null!, out _);
+    static bool Recruit(ColonyManager colonies, Vec3i tavern) => colonies.ColonyActions.Act(Local, ColonyActions.ActRecruit, tavern, 0, null!, out _);
 
     static bool LightsAndLooks()
     {
@@ -114,7 +114,7 @@ public static class ColonyRaidChecks
     static bool HallGrows(SelfTestContext test, Colony colony, Vec3i hall)
     {
         var colonies = test.game.colonies;
-        bool small = !colonies.Act(Local, ColonyManager.ActHall, hall, 0, null!, out _) && colony.Level == 1;
+        bool small = !colonies.ColonyActions.Act(Local, ColonyActions.ActHall, hall, 0, null!, out _) && colony.Level == 1;
         foreach (var bed in (Vec3i[])[new(-3, 0, -3), new(3, 0, -3), new(6, 0, 6)]) test.Put(hall + bed, B.Bed);
         colony.ColonyNeeds.RefreshBeds();
         while (colony.CitizenCount <= 5 && colony.ColonyFounding.ArriveNow() is not null)
@@ -126,13 +126,13 @@ public static class ColonyRaidChecks
             test.Put(hall + at, hut);
             colonies.OnBlockChanged(B.Air, hut, hall + at, Local);
         }
-        bool noMat = !colonies.Act(Local, ColonyManager.ActHall, hall, 0, null!, out _) && colony.Level == 1;
-        bool view = colonies.OpenFor(Local, hall, out _) is { hallReq.Length: 2, hallIds.Length: 3, canHall: false, maxCitizens: 8 } v
+        bool noMat = !colonies.ColonyActions.Act(Local, ColonyActions.ActHall, hall, 0, null!, out _) && colony.Level == 1;
+        bool view = colonies.ColonyActions.OpenFor(Local, hall, out _) is { hallReq.Length: 2, hallIds.Length: 3, canHall: false, maxCitizens: 8 } v
             && Array.TrueForAll(v.hallReqOk, static ok => ok);
         test.inv.Add(ItemId.Planks, 32);
         test.inv.Add(ItemId.Cobble, 16);
         test.inv.Add(ItemId.IronIngot, 4);
-        bool grown = colonies.Act(Local, ColonyManager.ActHall, hall, 0, null!, out _) && colony.Level == 2 && colony.MaxCit == 14
+        bool grown = colonies.ColonyActions.Act(Local, ColonyActions.ActHall, hall, 0, null!, out _) && colony.Level == 2 && colony.MaxCit == 14
             && test.inv.Count(ItemId.Planks) == 0 && test.inv.Count(ItemId.IronIngot) == 0;
         bool site = colony.d.sites is [{ hall: true, plan: ColonyPlans.Hall2 }];
         test.Info(string.Create(CultureInfo.InvariantCulture, $"hôtel de ville : citoyens={colony.CitizenCount} huttes={colony.d.buildings.Count} ")

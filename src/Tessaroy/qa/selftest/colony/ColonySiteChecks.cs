@@ -72,7 +72,7 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         bool house = Add(ColonyPlans.House1, 0, 1, At(24, -1, 3));
         Deposit(ItemId.Cobble, 10);
         int b2 = Colony.ColonyBuilder.QaBuild(50);
-        var v = game.colonies.OpenFor("", At(-6, 0, -6), out _);
+        var v = game.colonies.ColonyActions.OpenFor("", At(-6, 0, -6), out _);
         bool houseOk = house && b2 == 3 && Colony.ColonySites.Sites.Count == 1 && Colony.ColonySites.Sites[0].waitCat == ColonyPlans.MWood && v is not null
             && v.hasBuilder && v.sites.Count == 1 && v.sites[0].wait.Length > 0 && v.sites[0].need.Length == 9
             && v.sites[0].need[ColonyPlans.MWood] > 20 && v.matHave.Length == 9 && v.matHave[ColonyPlans.MWood] == 0;

@@ -1,8 +1,12 @@
 namespace Tessaroy;
 
 // The open colony window: the view it draws, how it is asked for and refreshed, and what its buttons send.
-public sealed partial class ColonyManager
+public sealed partial class ColonyWindow
 {
+    readonly ColonyManager registry;
+
+    public ColonyWindow(ColonyManager registry) => this.registry = registry;
+
     /// <summary>Seconds between two refreshes of an open window.</summary>
     const float RefreshSeconds = 1f;
 
@@ -25,7 +29,7 @@ public sealed partial class ColonyManager
     public bool IsOpen => view is not null;
     public bool HutOpen => view is { hut: true };
 
-    static bool Client => NetManager.IsClient;
+    internal static bool Client => NetManager.IsClient;
 
     /// <summary>The player used a town hall, a hut or a tavern.</summary>
     public void Open(Vec3i cell)
@@ -37,7 +41,7 @@ public sealed partial class ColonyManager
             outbox.Refresh(cell);
             return;
         }
-        if (OpenFor(LocalOwner, cell, out string? why) is { } v) ShowView(v);
+        if (registry.ColonyActions.OpenFor(ColonyManager.LocalOwner, cell, out string? why) is { } v) ShowView(v);
         else if (!string.IsNullOrEmpty(why)) Game.I.Say("Colonie", why);
     }
 
@@ -50,9 +54,9 @@ public sealed partial class ColonyManager
             outbox.Action(new ColonyRequest(op, uiCell, id, text));
             return;
         }
-        if (!Act(LocalOwner, op, uiCell, id, text, out string? why) && !string.IsNullOrEmpty(why)) Game.I.Say("Colonie", why);
-        if (view is null || OpenFor(LocalOwner, uiCell, out _) is not { } rebuilt) return;
-        if (op != ActRename) rebuilt.name = view.name;
+        if (!registry.ColonyActions.Act(ColonyManager.LocalOwner, op, uiCell, id, text, out string? why) && !string.IsNullOrEmpty(why)) Game.I.Say("Colonie", why);
+        if (view is null || registry.ColonyActions.OpenFor(ColonyManager.LocalOwner, uiCell, out _) is not { } rebuilt) return;
+        if (op != ColonyActions.ActRename) rebuilt.name = view.name;
         view = rebuilt;
     }
 
@@ -72,7 +76,7 @@ public sealed partial class ColonyManager
             outbox.Refresh(uiCell);
             return;
         }
-        if (OpenFor(LocalOwner, uiCell, out _) is { } rebuilt)
+        if (registry.ColonyActions.OpenFor(ColonyManager.LocalOwner, uiCell, out _) is { } rebuilt)
         {
             rebuilt.name = view.name;
             view = rebuilt;
@@ -86,7 +90,7 @@ public sealed partial class ColonyManager
     /// <summary>Shows a view, or refreshes the open window with it (on a client, the host's answer).</summary>
     public void ShowView(ColonyView v)
     {
-        if (Client) RememberSites(v);
+        if (Client) registry.ColonyVisuals.RememberSites(v);
         bool wasOpen = view is not null;
         if (wasOpen)
         {
@@ -115,14 +119,14 @@ public sealed partial class ColonyManager
     public void Close()
     {
         if (view is null) return;
-        if (editName is not null && editName.Trim() != (view.name ?? "")) DoAct(ActRename, 0, editName);
+        if (editName is not null && editName.Trim() != (view.name ?? "")) DoAct(ColonyActions.ActRename, 0, editName);
         view = null;
         editName = null;
         uiPending = false;
     }
 
     /// <summary>Forgets the window and the world visuals of the world that is being left.</summary>
-    void ClearWindow()
+    internal void ClearWindow()
     {
         view = null;
         editName = null;
@@ -131,7 +135,7 @@ public sealed partial class ColonyManager
         outbox.Clear();
         (builderPage, sitesPage) = (false, false);
         Game.I?.mobs?.Speech.bubbles.Clear();
-        ClearSites();
-        ClearVisuals();
+        registry.ColonyVisuals.ClearSites();
+        registry.ColonyVisuals.ClearVisuals();
     }
 }
