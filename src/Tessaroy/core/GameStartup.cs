@@ -104,7 +104,7 @@ public sealed class GameStartup(Game game)
             new Node("Fireflies").Add(new Fireflies(game) { world = world, leaves = game.leafFx });
             game.portalFx = new Node("PortalFx").Add(new PortalFx { world = world });
         }
-        game.colonies = new Node("Colonies").Add(new ColonyManager { world = world, player = player });
+        game.colonies = new Node("Colonies").Add(new ColonyManager(game) { world = world, player = player });
     }
 
     void CreatePresentation()

@@ -4,7 +4,7 @@ namespace Tessaroy.Tests;
 public sealed class ColonyFileTests : IDisposable
 {
     readonly TestHome home = new();
-    readonly ColonyManager registry = new();
+    readonly ColonyManager registry = new(Game.I);
 
     string Dir => home.Folder;
     string MainFile => Path.Combine(Dir, ColonyManager.FileName);

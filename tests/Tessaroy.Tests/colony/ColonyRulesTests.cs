@@ -5,7 +5,7 @@ public sealed class ColonyRulesTests
 {
     static Colony WithRecord(ColonySave record)
     {
-        var colony = new Colony("", null!);
+        var colony = new Colony("", null!, null!);
         colony.Restore(record);
         return colony;
     }
@@ -86,7 +86,7 @@ public sealed class ColonyRulesTests
     [Fact]
     public void OwnersDifferingInCaseShareOneColonyUnderTheFirstSpelling()
     {
-        var registry = new ColonyManager();
+        var registry = new ColonyManager(Game.I);
         var first = registry.ForOwner("Alice");
         Assert.Same(first, registry.ForOwner("ALICE"));
         Assert.Same(registry.ForOwner(null), registry.Mine);

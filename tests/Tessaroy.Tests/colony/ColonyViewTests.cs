@@ -8,7 +8,7 @@ public sealed class ColonyViewTests : IDisposable
     readonly FlatWorld flat = new();
     readonly ColonyManager registry;
 
-    public ColonyViewTests() => registry = new ColonyManager { world = flat.World };
+    public ColonyViewTests() => registry = new ColonyManager(game.Game) { world = flat.World };
 
     public void Dispose()
     {
@@ -133,7 +133,7 @@ public sealed class ColonyViewTests : IDisposable
         }
         Assert.Null(registry.ColonyActions.OpenFor("Bob", new Vec3i(30, 5, 30), out why));
         Assert.Equal("Cette taverne est dans la colonie de Alice.", why);
-        var empty = new ColonyManager { world = flat.World };
+        var empty = new ColonyManager(Game.I) { world = flat.World };
         Assert.Null(empty.ColonyActions.OpenFor("Alice", new Vec3i(30, 5, 30), out why));
         Assert.Null(why); // a tavern in no colony's zone has nothing to show and nothing to say
     }

@@ -104,7 +104,7 @@ public sealed class ColonyVisualsTests
     [Fact]
     public void EachBuildingGetsOneFrameAtItsLargestSize()
     {
-        var registry = new ColonyManager();
+        var registry = new ColonyManager(Game.I);
         var v = new ColonyView();
         v.limits.Add(new SiteView { plan = ColonyPlans.Hall4, x = 0, y = 9, z = 0, hall = true, name = "Hôtel de ville" });
         v.sites.Add(new SiteView { plan = ColonyPlans.Hall2, x = 0, y = 9, z = 0 });

@@ -141,12 +141,12 @@ public sealed partial class ColonyBuilder
             if (pc.dig)
             {
                 B old = colony.world.GetBlock(bd.target);
-                Game.I.fx?.BreakBurst(old, centre);
-                Game.I.audio?.Break(old, centre);
+                colony.game.fx?.BreakBurst(old, centre);
+                colony.game.audio?.Break(old, centre);
             }
             PlaceCell(pc);
             if (c.mob is { heldId: > 0 } m) HeldItems.SetHeldFor(m, m.heldId, true);
-            if (!pc.dig) Game.I.audio?.Place(pc.b, centre);
+            if (!pc.dig) colony.game.audio?.Place(pc.b, centre);
             bd.made++;
             if (bd.site is { } site) site.placed++;
         }
@@ -192,7 +192,7 @@ public sealed partial class ColonyBuilder
     {
         if (!Blocks.IsSolid(b)) return false;
         if (colony.Mgr.AnyPlayerNear(new Vec3(t.x + 0.5f, t.y, t.z + 0.5f), 0.9f, 2)) return true;
-        foreach (var m in Game.I.mobs.mobs)
+        foreach (var m in colony.game.mobs.mobs)
         {
             if (!m.dead && Overlaps(m, t)) return true;
         }
@@ -206,7 +206,7 @@ public sealed partial class ColonyBuilder
     /// <summary>Moves citizens and passive animals out of a cell; players and hostile creatures stay.</summary>
     public void PushOutOf(Vec3i t)
     {
-        foreach (var m in Game.I.mobs.mobs)
+        foreach (var m in colony.game.mobs.mobs)
         {
             if (m.dead || (m.citizen is null && !m.Passive) || !Overlaps(m, t) || !colony.ColonyZones.ZoneExit(m.pos, out var spot)) continue;
             m.pos = spot;
@@ -230,7 +230,7 @@ public sealed partial class ColonyBuilder
     void Placed(Colony.PCell c)
     {
         var cell = new Vec3i(c.x, c.y, c.z);
-        if (c.b == B.Chest) Game.I.chests?.Place(cell);
+        if (c.b == B.Chest) colony.game.chests?.Place(cell);
         else if (Blocks.IsHut(c.b)) colony.ColonyHuts.OnHutPlaced(c.b, cell);
         else if (c.b == B.Bed) colony.bedsDirty = true;
     }

@@ -37,8 +37,9 @@ public sealed partial class Colony
     public float whT = -1;
     public float healT;
 
-    public Colony(string? owner, VoxelWorld world)
+    public Colony(string? owner, VoxelWorld world, ColonyManager registry)
     {
+        Mgr = registry;
         this.owner = owner ?? ColonyManager.LocalOwner;
         this.world = world;
         d = new ColonySave { owner = this.owner };
@@ -72,11 +73,11 @@ public sealed partial class Colony
     public readonly ColonyZones ColonyZones;
     public readonly ColonyViewBuilder ColonyViewBuilder;
 
-    /// <summary>The registry that keeps this colony, set when it registers it.</summary>
-    internal ColonyManager? registry;
-
     /// <summary>The colony registry: the one that keeps this colony, else the game's.</summary>
-    public ColonyManager Mgr => registry ?? Game.I.colonies;
+    public readonly ColonyManager Mgr;
+
+    /// <summary>The running game, as the registry knows it.</summary>
+    public Game game => Mgr.game;
 
     public bool HasHall => d.hasHall;
     public Vec3i Hall => new(d.hx, d.hy, d.hz);

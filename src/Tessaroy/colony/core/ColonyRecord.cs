@@ -39,7 +39,7 @@ public sealed partial class Colony
 
     bool AnyoneCarries() => d.buildings.Exists(static bd => bd.fetch is { carry.Count: > 0 });
 
-    bool AnyCellPaid() => d.buildings.Exists(PaidCell) && Game.I is { survival: true };
+    bool AnyCellPaid() => d.buildings.Exists(PaidCell) && game is { survival: true };
 
     /// <summary>A builder walking to or working a cell has paid for it.</summary>
     static bool PaidCell(Building bd) => bd.kind == ColonyNeeds.BuilderJob && bd.st is 1 or 2;

@@ -75,7 +75,7 @@ public sealed partial class ColonyFetch
     void TakeFromChest(FetchJob f)
     {
         if (colony.world.GetBlock(f.chest) != B.Chest) return;
-        var slots = Game.I.chests.Open(f.chest);
+        var slots = colony.game.chests.Open(f.chest);
         int budget = f.want;
         foreach (var id in f.ids)
         {
@@ -89,8 +89,8 @@ public sealed partial class ColonyFetch
             }
         }
         if (f.carry.Count == 0) return;
-        Game.I.audio?.Play("chest", f.chest.Center, 0.6f, 1);
-        ColonyStore.ChestChanged(f.chest, slots);
+        colony.game.audio?.Play("chest", f.chest.Center, 0.6f, 1);
+        colony.ColonyStore.ChestChanged(f.chest, slots);
     }
 
     /// <summary>Ends the hut's fetch; what the worker carries goes into the hut.</summary>
@@ -107,9 +107,9 @@ public sealed partial class ColonyFetch
         if (id == ItemId.None || n <= 0) return;
         if (colony.ColonyHuts.HutChest(bd) is { } cell)
         {
-            var slots = Game.I.chests.Open(cell);
+            var slots = colony.game.chests.Open(cell);
             int rest = ColonyStore.AddToArray(slots, id, n);
-            if (rest != n) ColonyStore.ChestChanged(cell, slots);
+            if (rest != n) colony.ColonyStore.ChestChanged(cell, slots);
             n = rest;
         }
         if (n > 0) colony.ColonyStore.Deposit(id, n);
@@ -120,7 +120,7 @@ public sealed partial class ColonyFetch
     {
         best = default;
         bestStand = default;
-        if (Game.I?.chests is not { } store) return false;
+        if (colony.game?.chests is not { } store) return false;
         colony.fetchCells.Clear();
         store.CellsNear(new Vec3(colony.d.hx + 0.5f, from.y, colony.d.hz + 0.5f), colony.Radius, colony.fetchCells);
         var warehouse = colony.ColonyStore.WarehouseChests();

@@ -17,8 +17,8 @@ public sealed partial class ColonyFounding
         Vec3 p;
         if (c.y > 0.5f) p = new Vec3(c.x, c.y, c.z);
         else if (!FindSpot(out p)) return;
-        if (!ChunkReady((int)MathF.Floor(p.x), (int)MathF.Floor(p.z)) || Game.I.mobs.BeyondActiveRange(p)) return;
-        var m = Game.I.mobs.CreateFacingAnywhere(MobKind.Villager, p, c.style + 1);
+        if (!ChunkReady((int)MathF.Floor(p.x), (int)MathF.Floor(p.z)) || colony.game.mobs.BeyondActiveRange(p)) return;
+        var m = colony.game.mobs.CreateFacingAnywhere(MobKind.Villager, p, c.style + 1);
         (m.citizen, c.colony, m.home, m.hasHome) = (c, colony, colony.HallCenter, true);
         for (int i = 0; i < RaiseTries && Phys.Collides(colony.world, m.pos, m.halfW, m.height); i++) m.pos.y += 1;
         c.mob = m;
@@ -54,7 +54,7 @@ public sealed partial class ColonyFounding
         if (colony.ColonyNeeds.FreeBeds <= 0 || (colony.d.citizens.Count > 0 && colony.ColonyNeeds.AverageMood < 4)) return;
         var c = AddCitizen();
         colony.Notify("Colonie", Loc.F("Nouveau citoyen : {0} s'installe dans la colonie.", c.name));
-        Game.I.audio.Play("villager", colony.HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
+        colony.game.audio.Play("villager", colony.HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
     }
 
     /// <summary>A citizen at once, for the tavern and the self-test; null without a hall, at the cap or without a free bed.</summary>

@@ -19,7 +19,7 @@ public sealed partial class ColonyFounding
         colony.bedT = colony.moodT = 0;
         colony.ColonyNeeds.RefreshBeds();
         colony.Notify("Colonie", Loc.F("{0} est fondée ! Posez des lits à moins de {1} blocs : des citoyens vont arriver.", colony.d.name, colony.Radius));
-        Game.I.audio.Play("ding", colony.HallCenter, 0.8f, 0.8f);
+        colony.game.audio.Play("ding", colony.HallCenter, 0.8f, 0.8f);
         return true;
     }
 
@@ -28,7 +28,7 @@ public sealed partial class ColonyFounding
     {
         foreach (var c in colony.d.citizens)
         {
-            Game.I.mobs.Discard(c.mob);
+            colony.game.mobs.Discard(c.mob);
             c.mob = null;
         }
         colony.Mgr.OnDissolved(colony);

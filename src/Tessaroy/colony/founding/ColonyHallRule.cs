@@ -5,7 +5,7 @@ namespace Tessaroy;
 // Where this colony's town hall may stand.
 public sealed partial class ColonyFounding
 {
-    internal static bool InNormalWorld => Game.I.DimensionTravel.CurrentDimension == DimensionTravel.Overworld;
+    internal bool InNormalWorld => colony.game.DimensionTravel.CurrentDimension == DimensionTravel.Overworld;
 
     /// <summary>
     /// The current hall still stands. A hall whose chunk is not loaded reads as stone, and counts as standing: a second hall

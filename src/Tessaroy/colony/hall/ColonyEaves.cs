@@ -71,7 +71,7 @@ public sealed partial class ColonyHall
     void FlushEaves(int mode)
     {
         var changed = colony.world.FlushBulk();
-        if (NetManager.IsHost) Game.I.net.BroadcastChunks(changed);
+        if (NetManager.IsHost) colony.game.net.BroadcastChunks(changed);
         if (mode == EavesRemove) colony.Notify("Colonie", "Le mur de pavés sous le bord du toit de l'hôtel de ville est retiré : il cachait les fenêtres.");
     }
 

@@ -40,7 +40,7 @@ public sealed partial class ColonyHall
         if (colony.Level >= 4) return Loc.T("L'hôtel de ville est au niveau maximal : votre colonie est une cité.");
         int next = colony.Level + 1;
         if (!RequirementsMet(next)) return Loc.F("La colonie n'est pas encore prête à devenir {0}.", Loc.T(Colony.LevelNames[next - 1]).ToLowerInvariant());
-        if (!Game.I.survival) return null;
+        if (!colony.game.survival) return null;
         HallCost(next, out var ids, out var counts);
         for (int i = 0; i < ids.Length; i++)
         {
@@ -62,7 +62,7 @@ public sealed partial class ColonyHall
         why = HallBlocker();
         if (why is not null) return false;
         int level = colony.Level + 1;
-        if (Game.I.survival)
+        if (colony.game.survival)
         {
             HallCost(level, out var ids, out var counts);
             for (int i = 0; i < ids.Length; i++) colony.Mgr.OwnerRemove(colony.owner, ids[i], counts[i]);
@@ -70,7 +70,7 @@ public sealed partial class ColonyHall
         colony.d.hallLevel = level;
         colony.claimSyncFailed = false;
         colony.Mgr.SyncClaim(colony);
-        Game.I.audio.Play("ding", colony.HallCenter + Vec3.Up, 1, 0.9f);
+        colony.game.audio.Play("ding", colony.HallCenter + Vec3.Up, 1, 0.9f);
         colony.Notify("Colonie", Loc.F("L'hôtel de ville s'agrandit : {0} devient {1} ! Jusqu'à {2} citoyens, zone de {3} blocs.",
             colony.Name, colony.LevelName.ToLowerInvariant(), colony.MaxCit, colony.Radius));
         for (int kind = 0; kind < Colony.JobCount; kind++)

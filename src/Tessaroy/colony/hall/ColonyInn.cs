@@ -83,7 +83,7 @@ public sealed partial class ColonyHall
         }
         colony.ColonyNeeds.RefreshBeds();
         if (colony.ColonyNeeds.FreeBeds < 1) return Loc.T("Aucun lit libre : posez un lit dans la colonie.");
-        if (!Game.I.survival) return null;
+        if (!colony.game.survival) return null;
         for (int i = 0; i < Colony.RecruitIds.Length; i++)
         {
             if (colony.Mgr.OwnerCount(colony.owner, Colony.RecruitIds[i]) < Colony.RecruitN[i]) return Loc.T("Il manque de quoi payer le colon.");
@@ -95,7 +95,7 @@ public sealed partial class ColonyHall
     {
         why = RecruitBlocker();
         if (why is not null) return false;
-        if (Game.I.survival)
+        if (colony.game.survival)
         {
             for (int i = 0; i < Colony.RecruitIds.Length; i++) colony.Mgr.OwnerRemove(colony.owner, Colony.RecruitIds[i], Colony.RecruitN[i]);
         }
@@ -105,7 +105,7 @@ public sealed partial class ColonyHall
             return false;
         }
         colony.Notify("Colonie", Loc.F("{0} arrive de la taverne et s'installe dans la colonie.", c.name));
-        Game.I.audio.Play("villager", colony.HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
+        colony.game.audio.Play("villager", colony.HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
         return true;
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class ColonyHall
 
     void FellFoot(B species, Vec3i cell)
     {
-        var game = Game.I;
+        var game = colony.game;
         game.fx.BreakBurst(species, cell.Center);
         colony.world.SetBlock(cell, B.Air);
         colony.world.LeafDecay.OnLogBroken(species, cell);

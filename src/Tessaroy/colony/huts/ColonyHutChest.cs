@@ -22,7 +22,7 @@ public sealed partial class ColonyHuts
     /// </summary>
     void MoveOldChest(Building bd)
     {
-        var chests = Game.I.chests;
+        var chests = colony.game.chests;
         foreach (var (dx, dz) in Colony.ChestSpots)
         {
             var spot = new Vec3i(bd.x + dx, bd.y, bd.z + dz);
@@ -36,8 +36,8 @@ public sealed partial class ColonyHuts
                 else from[i].count = ColonyStore.AddToArray(into, from[i].id, from[i].count);
                 if (from[i].count < 1) from[i] = default;
             }
-            ColonyStore.ChestChanged(spot, from);
-            ColonyStore.ChestChanged(bd.Cell, into);
+            colony.ColonyStore.ChestChanged(spot, from);
+            colony.ColonyStore.ChestChanged(bd.Cell, into);
             return;
         }
     }
@@ -54,7 +54,7 @@ public sealed partial class ColonyHuts
     public bool CanTouchChest(Vec3i cell)
     {
         if (!NetManager.IsHost && !NetManager.IsClient) return true;
-        if (Game.I.net is not { claims: { } claims } net) return true;
+        if (colony.game.net is not { claims: { } claims } net) return true;
         string who = colony.owner.Length == 0 ? net.hostName : colony.owner;
         return claims.CanBuild(who, op: false, cell.x, cell.z);
     }

@@ -18,13 +18,13 @@ public sealed partial class ColonyHuts
         if (!Blocks.IsHut(block)) block = HutBlock(bd.kind);
         List<ItemStack> worn = [];
         if (HutChest(bd) is { } storage) EmptyForMove(storage, worn);
-        Game.I.fx.BreakBurst(block, old.Center);
+        colony.game.fx.BreakBurst(block, old.Center);
         (bd.x, bd.y, bd.z) = (slot.x, slot.y, slot.z);
         colony.ColonyBuilder.ResetWork(bd, 1); // a builder's cell paid for and not yet placed is paid back
         colony.QuarryFollowsHut(bd, slot);
         colony.world.SetBlock(old, B.Air);
         colony.world.SetBlock(slot, block);
-        Game.I.audio.Place(block, slot.Center);
+        colony.game.audio.Place(block, slot.Center);
         if (worn.Count > 0) PutInto(slot, worn);
         if (colony.ColonyBuilder.CitizenById(bd.workerId)?.mob is { } body) body.hasGoal = false;
         return true;
@@ -32,7 +32,7 @@ public sealed partial class ColonyHuts
 
     void EmptyForMove(Vec3i storage, List<ItemStack> worn)
     {
-        var slots = Game.I.chests.Open(storage);
+        var slots = colony.game.chests.Open(storage);
         for (int i = 0; i < slots.Length; i++)
         {
             if (slots[i].Empty) continue;
@@ -40,19 +40,19 @@ public sealed partial class ColonyHuts
             else colony.ColonyStore.Deposit(slots[i].id, slots[i].count);
             slots[i] = default;
         }
-        ColonyStore.ChestChanged(storage, slots);
+        colony.ColonyStore.ChestChanged(storage, slots);
     }
 
-    static void PutInto(Vec3i cell, List<ItemStack> stacks)
+    void PutInto(Vec3i cell, List<ItemStack> stacks)
     {
-        var slots = Game.I.chests.Open(cell);
+        var slots = colony.game.chests.Open(cell);
         foreach (var stack in stacks)
         {
             int free = Array.FindIndex(slots, static s => s.Empty);
             if (free >= 0) slots[free] = stack;
-            else Game.I.drops.Spawn(stack, cell.Center + Vec3.Up, Vec3.Up * 2);
+            else colony.game.drops.Spawn(stack, cell.Center + Vec3.Up, Vec3.Up * 2);
         }
-        ColonyStore.ChestChanged(cell, slots);
+        colony.ColonyStore.ChestChanged(cell, slots);
     }
 
     /// <summary>Where the hut's worker stands at its hut: open ground in front, out of building zones when they count.</summary>

@@ -77,10 +77,10 @@ public sealed partial class ColonyHuts
     {
         Vec3 offset = new(0, 0, -1);
         float best = float.PositiveInfinity;
-        if (!CommandLine.ServerMode && Game.I.player is { } local) (offset, best) = (local.pos - from, (local.pos - from).LengthSquared);
+        if (!CommandLine.ServerMode && colony.game.player is { } local) (offset, best) = (local.pos - from, (local.pos - from).LengthSquared);
         if (NetManager.IsHost)
         {
-            foreach (var q in Game.I.net.ClientPositions)
+            foreach (var q in colony.game.net.ClientPositions)
             {
                 float distance = (q - from).LengthSquared;
                 if (distance < best) (offset, best) = (q - from, distance);

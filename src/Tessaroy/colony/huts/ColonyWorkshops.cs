@@ -71,7 +71,7 @@ public sealed partial class ColonyHuts
     public bool CanUpgrade(Building bd)
     {
         if (bd.level >= Colony.MaxHutLevel) return false;
-        if (!Game.I.survival) return true;
+        if (!colony.game.survival) return true;
         HutUpgradeCost(bd.level + 1, out var ids, out var counts);
         for (int i = 0; i < ids.Length; i++)
         {

@@ -14,7 +14,7 @@ public sealed partial class ColonyJobs
     public bool Upgrade(Building bd)
     {
         if (!colony.ColonyHuts.CanUpgrade(bd)) return false;
-        if (Game.I.survival)
+        if (colony.game.survival)
         {
             colony.ColonyHuts.HutUpgradeCost(bd.level + 1, out var ids, out var counts);
             for (int i = 0; i < ids.Length; i++) colony.Mgr.OwnerRemove(colony.owner, ids[i], counts[i]);
@@ -22,7 +22,7 @@ public sealed partial class ColonyJobs
         bd.level++;
         RefreshJobs();
         OnHutLeveled(bd);
-        Game.I.audio?.Play("ding", new Vec3(bd.x + 0.5f, bd.y + 1, bd.z + 0.5f), 0.8f, 1.1f);
+        colony.game.audio?.Play("ding", new Vec3(bd.x + 0.5f, bd.y + 1, bd.z + 0.5f), 0.8f, 1.1f);
         colony.Notify("Colonie", Loc.F("{0} : niveau {1} !", ColonyHuts.JobName(bd.kind), bd.level));
         return true;
     }

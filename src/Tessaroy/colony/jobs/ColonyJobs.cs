@@ -22,7 +22,7 @@ public sealed partial class ColonyJobs
     public bool CanPlaceHut(B b, Vec3i cell, out string? why)
     {
         why = null;
-        if (!ColonyFounding.InNormalWorld || !colony.d.hasHall || colony.world.GetBlock(colony.d.hx, colony.d.hy, colony.d.hz) != B.TownHall)
+        if (!colony.ColonyFounding.InNormalWorld || !colony.d.hasHall || colony.world.GetBlock(colony.d.hx, colony.d.hy, colony.d.hz) != B.TownHall)
         {
             why = Loc.T("Une hutte de travail se pose dans le monde normal, près de votre hôtel de ville : fondez d'abord votre colonie.");
             return false;

@@ -26,9 +26,9 @@ public sealed partial class ColonyNeeds
     }
 
     /// <summary>A living creature that is not passive stands within the squared horizontal distance.</summary>
-    static bool HostileWithin(Vec3 p, float radiusSq, bool skipPuppets)
+    bool HostileWithin(Vec3 p, float radiusSq, bool skipPuppets)
     {
-        foreach (var m in Game.I.mobs.mobs)
+        foreach (var m in colony.game.mobs.mobs)
         {
             if (m.dead || m.Passive || (skipPuppets && m.puppet)) continue;
             float dx = m.pos.x - p.x, dz = m.pos.z - p.z;

@@ -37,7 +37,7 @@ public sealed partial class BlueprintPlacement
         var f = registry.player is null ? new Vec3(0, 0, 1) : Vec3.FromYawPitch(registry.player.yaw);
         placeRot = ColonyHuts.RotToward(-f.x, -f.z);
         (placeHas, placeOk, placeChk) = (false, false, 0);
-        Game.I.ScreenOpeners.CloseColony();
+        registry.game.ScreenOpeners.CloseColony();
     }
 
     public void CancelPlacing()
@@ -102,7 +102,7 @@ public sealed partial class BlueprintPlacement
         if (!Inp.GetMouseButtonDown(0) || !placeHas) return;
         Validate();
         if (placeOk) Confirm(Inp.GetKey(Keys.LeftShift) || Inp.GetKey(Keys.RightShift));
-        else Game.I.Say("Constructeur", placeWhy);
+        else registry.game.Say("Constructeur", placeWhy);
     }
 
     /// <summary>The ground block under the aim: the hit block when its top was hit, else the first solid block below the face.</summary>
@@ -241,10 +241,10 @@ public sealed partial class BlueprintPlacement
         }
         else if (!registry.ColonyActions.Act(ColonyManager.LocalOwner, ColonyActions.ActPlan, placeAt, id, hut, out string? why))
         {
-            if (!string.IsNullOrEmpty(why)) Game.I.Say("Constructeur", why);
+            if (!string.IsNullOrEmpty(why)) registry.game.Say("Constructeur", why);
             return;
         }
-        Game.I.audio.Play2D("place_wood", 0.6f, 1f);
+        registry.game.audio.Play2D("place_wood", 0.6f, 1f);
         if (!keep || placePlan == WorkshopPlan)
         {
             CancelPlacing();

@@ -122,7 +122,7 @@ public sealed class LimitFrames
     /// <summary>The name of every outline near the player, over its centre, in the GUI pass while placing.</summary>
     public void DrawLimitLabels()
     {
-        var cam = Game.I.cam;
+        var cam = registry.game.cam;
         if (cam is null || registry.player is null) return;
         float sw = Ui.ScreenW / Ui.Scale();
         var style = Ui.small with { FontSize = 12, Bold = true, Align = Align.Center };
@@ -156,11 +156,11 @@ public sealed class LimitFrames
     /// Whether something outside the outline stands between the eye and the label's point: a label seen through the house in
     /// front of its building would name that house for a player. The building on the outline itself may hide the point.
     /// </summary>
-    static bool Hidden(Vec3 eye, Vec3 target, (int x0, int z0, int width, int depth) r)
+    bool Hidden(Vec3 eye, Vec3 target, (int x0, int z0, int width, int depth) r)
     {
         var toward = target - eye;
         float distance = toward.Length;
-        if (distance < 1e-3f || !Game.I.world.Raycast(eye, toward / distance, distance, out var hit, out _)) return false;
+        if (distance < 1e-3f || !registry.game.world.Raycast(eye, toward / distance, distance, out var hit, out _)) return false;
         return !(Within(hit.x, r.x0, r.width) && Within(hit.z, r.z0, r.depth));
     }
 

@@ -51,7 +51,7 @@ public sealed partial class BlueprintPlacement
     /// <summary>The blueprint's materials, and what the stock lacks once the queued sites have taken theirs.</summary>
     public string CostLine()
     {
-        if (!ColonyWindow.Survival) return Loc.T("En créatif, le constructeur bâtit sans matériaux.");
+        if (!registry.ColonyWindow.Survival) return Loc.T("En créatif, le constructeur bâtit sans matériaux.");
         var v = placeView;
         int[] need = ColonyHall.PlanCost(placePlan, placeParam);
         int[] have = new int[Colony.MCount];

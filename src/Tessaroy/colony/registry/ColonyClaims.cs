@@ -6,7 +6,7 @@ public sealed partial class ColonyManager
     public void SyncClaim(Colony? c)
     {
         if (c is null || c.ClaimId <= 0 || !NetManager.IsHost) return;
-        var net = Game.I.net;
+        var net = game.net;
         var claim = net.claims.list.Find(found => found.id == c.ClaimId);
         if (claim is null) return;
         int r = c.Radius;
@@ -37,7 +37,7 @@ public sealed partial class ColonyManager
     public void HealClaim(Colony? c)
     {
         if (c is null || c.ClaimId >= 1 || IsLocal(c.owner) || !NetManager.IsHost || !c.HasHall || c.claimHealFailed) return;
-        var claims = Game.I.net.ClaimService;
+        var claims = game.net.ClaimService;
         int r = c.Radius;
         int id = claims.CanClaimAround(c.owner, c.d.hx, c.d.hz, r, out _) ? claims.ClaimAround(c.owner, c.d.hx, c.d.hz, r) : 0;
         if (id > 0)

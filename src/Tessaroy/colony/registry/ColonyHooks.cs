@@ -20,7 +20,7 @@ public sealed partial class ColonyManager
         var colony = ForOwner(owner);
         colony.ColonyFounding.Found(cell);
         if (IsLocal(owner) || !NetManager.IsHost || !colony.HasHall) return;
-        int id = Game.I.net.ClaimService.ClaimAround(owner, cell.x, cell.z, colony.Radius);
+        int id = game.net.ClaimService.ClaimAround(owner, cell.x, cell.z, colony.Radius);
         if (id < 1) return; // the colony works unprotected, and the heal tries again
         colony.ClaimId = id;
         Notify(owner, "Colonie", Loc.F("La zone de votre colonie ({0} blocs autour de l'hôtel de ville) est protégée.", colony.Radius));
@@ -31,7 +31,7 @@ public sealed partial class ColonyManager
     /// <summary>A dissolving colony gives up its claim.</summary>
     public void OnDissolved(Colony c)
     {
-        if (c.ClaimId > 0 && NetManager.IsHost) Game.I.net.ClaimService.RemoveClaim(c.ClaimId);
+        if (c.ClaimId > 0 && NetManager.IsHost) game.net.ClaimService.RemoveClaim(c.ClaimId);
         c.ClaimId = 0;
     }
 

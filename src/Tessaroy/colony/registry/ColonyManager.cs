@@ -27,8 +27,12 @@ public sealed partial class ColonyManager : Component
     public readonly ColonyActions ColonyActions;
     public readonly ColonyVisuals ColonyVisuals;
 
-    public ColonyManager()
+    /// <summary>The running game.</summary>
+    public readonly Game game;
+
+    public ColonyManager(Game game)
     {
+        this.game = game;
         BlueprintPlacement = new(this);
         LimitFrames = new(this);
         ColonyWindow = new(this);
@@ -36,7 +40,7 @@ public sealed partial class ColonyManager : Component
         ColonyVisuals = new(this);
     }
 
-    protected override void OnLateFrame() => ColonyVisuals.VisualStep(Game.I);
+    protected override void OnLateFrame() => ColonyVisuals.VisualStep(game);
 
     public IEnumerable<Colony> All => list;
 
@@ -51,7 +55,7 @@ public sealed partial class ColonyManager : Component
         {
             if (SameOwner(colony.owner, owner)) return colony;
         }
-        var created = new Colony(owner, world) { registry = this };
+        var created = new Colony(owner, world, this);
         list.Add(created);
         return created;
     }
@@ -85,7 +89,7 @@ public sealed partial class ColonyManager : Component
     public string OwnerLabel(string? owner)
     {
         if (!string.IsNullOrEmpty(owner)) return owner;
-        return NetManager.IsHost || NetManager.IsClient ? Game.I.net.hostName : Loc.T("vous");
+        return NetManager.IsHost || NetManager.IsClient ? game.net.hostName : Loc.T("vous");
     }
 
     /// <summary>The first colony whose zone, a circle of its radius around the hall, holds the column.</summary>

@@ -9,14 +9,14 @@ public sealed partial class ColonyManager
     PlayerController? LocalPlayer => CommandLine.ServerMode ? null : player;
 
     public bool OwnerOnline(string? owner) =>
-        IsLocal(owner) ? !CommandLine.ServerMode : NetManager.IsHost && Game.I.net.IsOnline(owner);
+        IsLocal(owner) ? !CommandLine.ServerMode : NetManager.IsHost && game.net.IsOnline(owner);
 
     /// <summary>Whether the local player or, on a host, any client stands within r horizontally (and dyMax vertically, when not negative).</summary>
     public bool AnyPlayerNear(Vec3 p, float r, float dyMax)
     {
         if (LocalPlayer is { } local && Near(local.pos, p, r, dyMax)) return true;
         if (!NetManager.IsHost) return false;
-        foreach (var q in Game.I.net.ClientPositions)
+        foreach (var q in game.net.ClientPositions)
         {
             if (Near(q, p, r, dyMax)) return true;
         }
@@ -33,11 +33,11 @@ public sealed partial class ColonyManager
     {
         if (IsLocal(owner))
         {
-            if (!CommandLine.ServerMode) Game.I.Say(title, text);
+            if (!CommandLine.ServerMode) game.Say(title, text);
         }
         else if (NetManager.IsHost)
         {
-            Game.I.net.TellClient(owner!, Loc.F("{0} : {1}", Loc.T(title), Loc.T(text)));
+            game.net.TellClient(owner!, Loc.F("{0} : {1}", Loc.T(title), Loc.T(text)));
         }
     }
 
@@ -45,7 +45,7 @@ public sealed partial class ColonyManager
     public int GiveToOwner(string? owner, ItemId id, int n)
     {
         if (IsLocal(owner)) return LocalPlayer is { } local ? local.inv.Add(id, n, -1) : n;
-        return NetManager.IsHost ? Game.I.net.EntitySync.GiveClient(owner!, id, n) : n;
+        return NetManager.IsHost ? game.net.EntitySync.GiveClient(owner!, id, n) : n;
     }
 
     /// <summary>
@@ -56,7 +56,7 @@ public sealed partial class ColonyManager
     {
         if (stack.Empty) return 0;
         if (IsLocal(owner)) return LocalPlayer is { } local ? local.inv.Add(stack.id, stack.count, stack.dur) : stack.count;
-        if (!NetManager.IsHost || Game.I.net.FindClient(owner) is not { save: { } copy } conn) return stack.count;
+        if (!NetManager.IsHost || game.net.FindClient(owner) is not { save: { } copy } conn) return stack.count;
         int fits = stack.count - FitInto(copy, stack);
         if (fits > 0) EntitySync.Give(conn, stack with { count = fits });
         return stack.count - fits;
@@ -75,12 +75,12 @@ public sealed partial class ColonyManager
     public int OwnerCount(string? owner, ItemId id)
     {
         if (IsLocal(owner)) return LocalPlayer?.inv.Count(id) ?? 0;
-        return NetManager.IsHost ? Game.I.net.EntitySync.ClientCount(owner!, id) : 0;
+        return NetManager.IsHost ? game.net.EntitySync.ClientCount(owner!, id) : 0;
     }
 
     public void OwnerRemove(string? owner, ItemId id, int n)
     {
         if (IsLocal(owner)) LocalPlayer?.inv.Remove(id, n);
-        else if (NetManager.IsHost) Game.I.net.EntitySync.TakeClient(owner!, id, n);
+        else if (NetManager.IsHost) game.net.EntitySync.TakeClient(owner!, id, n);
     }
 }

@@ -23,7 +23,7 @@ public sealed partial class ColonyManager
             }
         }
         if (!IsLocal(owner) && NetManager.IsHost
-            && !Game.I.net.ClaimService.CanClaimAround(owner, cell.x, cell.z, FoundingClaimRadius, out why))
+            && !game.net.ClaimService.CanClaimAround(owner, cell.x, cell.z, FoundingClaimRadius, out why))
         {
             return false;
         }
@@ -53,7 +53,7 @@ public sealed partial class ColonyManager
     {
         if (NetManager.IsClient) return true;
         bool allowed = b == B.TownHall ? CanPlaceHall(cell, LocalOwner, out string? why) : CanPlaceHut(b, cell, LocalOwner, out why);
-        if (!allowed && why is not null) Game.I.Say("Colonie", why);
+        if (!allowed && why is not null) game.Say("Colonie", why);
         return allowed;
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class ColonySites
     public bool PayCell(Colony.PCell c, out int missing)
     {
         missing = 0;
-        if (!Game.I.survival) return true;
+        if (!colony.game.survival) return true;
         ColonyPlans.Cost(c.c, out int m1, out int n1, out int m2, out int n2, out _);
         if (!HaveMat(m1, n1))
         {
@@ -78,7 +78,7 @@ public sealed partial class ColonySites
     /// <summary>Gives back what a paid cell cost, when it was not built after all.</summary>
     public void RefundCell(Colony.PCell c)
     {
-        if (Game.I.survival) AddCost(Credit, c);
+        if (colony.game.survival) AddCost(Credit, c);
     }
 
     /// <summary>Adds what a cell costs to a credit array.</summary>

@@ -236,7 +236,7 @@ public sealed partial class ColonySites
     public bool SkipOptional(Colony.PCell c)
     {
         ColonyPlans.Cost(c.c, out int m1, out int n1, out _, out _, out bool optional);
-        return optional && Game.I.survival && colony.d.credit[m1] < n1 && CountMat(m1) == 0;
+        return optional && colony.game.survival && colony.d.credit[m1] < n1 && CountMat(m1) == 0;
     }
 
     /// <summary>Removes flowers and grass from the blueprint's open cells, at once and without drops.</summary>

@@ -77,13 +77,13 @@ public sealed partial class ColonySites
     {
         if (!NetManager.IsHost) return null;
         var foot = Foot(plan, param, rot, o.x, o.z);
-        var hub = Game.I.HubPlay.hub;
+        var hub = colony.game.HubPlay.hub;
         for (int x = foot.x; x < foot.x + foot.w; x++)
             for (int z = foot.z; z < foot.z + foot.h; z++)
             {
                 if (HubGen.Contains(hub, x + 0.5f, z + 0.5f)) return Loc.T("Le hub est protégé : on ne peut pas y construire.");
                 if (!colony.ColonyHuts.CanTouchChest(new Vec3i(x, o.y, z)))
-                    return Loc.F("Zone protégée par {0}.", Game.I.net.claims.At(x, z)?.owner ?? "");
+                    return Loc.F("Zone protégée par {0}.", colony.game.net.claims.At(x, z)?.owner ?? "");
             }
         return null;
     }
@@ -180,7 +180,7 @@ public sealed partial class ColonySites
         if (ColonyPlans.Defense(s.plan)) colony.d.pieces.Add(new PieceRec { plan = s.plan, x = s.x, y = s.y, z = s.z, rot = s.rot });
         colony.Notify("Colonie", s.hall ? Loc.F("Le constructeur a fini l'hôtel de ville : {0} a fière allure !", colony.Name)
             : Loc.F("Le constructeur a fini : {0}.", SiteName(s)));
-        Game.I.audio?.Play("ding", new Vec3(s.x + 0.5f, s.y + 2, s.z + 0.5f), 0.9f, 1.05f);
+        colony.game.audio?.Play("ding", new Vec3(s.x + 0.5f, s.y + 2, s.z + 0.5f), 0.9f, 1.05f);
         colony.bedsDirty = true;
     }
 }

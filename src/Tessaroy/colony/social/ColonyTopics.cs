@@ -15,7 +15,7 @@ public sealed partial class ColonySocial
     /// <summary>The topics a can raise with b: the first speaker's format, the answer, and their arguments.</summary>
     public List<string[]> Topics(Citizen a, Citizen b)
     {
-        var topics = new List<string[]> { TimeTopic(Game.I.DayClock.time) };
+        var topics = new List<string[]> { TimeTopic(colony.game.DayClock.time) };
         if (Weather.Raining) topics.Add(["Encore cette pluie…", "Les champs en ont bien besoin."]);
         topics.Add(WorkTopic(b));
         topics.Add(colony.Level >= 4 ? ["{0} est une vraie cité, maintenant !", "Qui l'aurait cru, au début ?", colony.Name]
@@ -26,7 +26,7 @@ public sealed partial class ColonySocial
         if (colony.ColonyNeeds.WellFed) topics.Add(["On mange bien, ici.", "Le boulanger fait des merveilles."]);
         else if (b.food < Hungry) topics.Add(["Tu as l'air affamé…", "La réserve est presque vide : il faudrait du pain."]);
         if (b.mood < SadMood) topics.Add(["Ça n'a pas l'air d'aller…", Complaint(b)]);
-        string keeper = colony.owner.Length > 0 ? colony.owner : Game.I.settings.playerName ?? "";
+        string keeper = colony.owner.Length > 0 ? colony.owner : colony.game.settings.playerName ?? "";
         if (keeper.Length > 0) topics.Add(["{0} veille sur nous.", "Il faudra l'en remercier !", keeper]);
         topics.Add(SmallTalk[Rng.Range(0, SmallTalk.Length)]);
         return topics;

@@ -52,7 +52,7 @@ public sealed partial class ColonyStore
             Deposit(stack.id, stack.count);
             return;
         }
-        if (!PutWholeInWarehouse(stack)) Game.I.drops.Spawn(stack, dropAt, Vec3.Up * 2);
+        if (!PutWholeInWarehouse(stack)) colony.game.drops.Spawn(stack, dropAt, Vec3.Up * 2);
     }
 
     /// <summary>What a hut's worker carries on a fetch goes into the stock when the fetch cannot end at the hut.</summary>
@@ -73,7 +73,7 @@ public sealed partial class ColonyStore
         int total = StoreCount(id) + CountWarehouse(id);
         foreach (var bd in colony.d.buildings)
         {
-            if (colony.ColonyHuts.HutChest(bd) is { } cell) total += Stacks.Count(Game.I.chests.Open(cell), id);
+            if (colony.ColonyHuts.HutChest(bd) is { } cell) total += Stacks.Count(colony.game.chests.Open(cell), id);
         }
         return total;
     }
@@ -87,7 +87,7 @@ public sealed partial class ColonyStore
         for (int i = 0; i < colony.d.buildings.Count && n > 0; i++)
         {
             if (colony.ColonyHuts.HutChest(colony.d.buildings[i]) is not { } cell) continue;
-            var slots = Game.I.chests.Open(cell);
+            var slots = colony.game.chests.Open(cell);
             int before = n;
             n = Stacks.Remove(slots, id, n);
             if (n != before) ChestChanged(cell, slots);
@@ -97,9 +97,9 @@ public sealed partial class ColonyStore
     }
 
     /// <summary>A client that has this chest open must see what the colony did to it, or its next edit would undo it.</summary>
-    internal static void ChestChanged(Vec3i cell, ItemStack[] slots)
+    internal void ChestChanged(Vec3i cell, ItemStack[] slots)
     {
-        if (NetManager.IsHost) Game.I.net.ChestChanged(cell, slots);
+        if (NetManager.IsHost) colony.game.net.ChestChanged(cell, slots);
     }
 
     /// <summary>Adds a stack to store rows, one row per item kind. Only goods that do not wear belong in rows.</summary>

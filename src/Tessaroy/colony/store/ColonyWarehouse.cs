@@ -41,7 +41,7 @@ public sealed partial class ColonyStore
         if (n <= 0) return n;
         foreach (var cell in StandingWarehouseChests())
         {
-            var slots = Game.I.chests.Open(cell);
+            var slots = colony.game.chests.Open(cell);
             int rest = AddToArray(slots, id, n);
             if (rest != n) ChestChanged(cell, slots);
             if ((n = rest) < 1) break;
@@ -52,7 +52,7 @@ public sealed partial class ColonyStore
     public int CountWarehouse(ItemId id)
     {
         int total = 0;
-        foreach (var cell in StandingWarehouseChests()) total += Stacks.Count(Game.I.chests.Open(cell), id);
+        foreach (var cell in StandingWarehouseChests()) total += Stacks.Count(colony.game.chests.Open(cell), id);
         return total;
     }
 
@@ -62,7 +62,7 @@ public sealed partial class ColonyStore
         foreach (var cell in StandingWarehouseChests())
         {
             if (need < 1) break;
-            var slots = Game.I.chests.Open(cell);
+            var slots = colony.game.chests.Open(cell);
             int rest = Stacks.Remove(slots, id, need);
             if (rest != need) ChestChanged(cell, slots);
             need = rest;
@@ -74,7 +74,7 @@ public sealed partial class ColonyStore
     {
         foreach (var cell in StandingWarehouseChests())
         {
-            var slots = Game.I.chests.Open(cell);
+            var slots = colony.game.chests.Open(cell);
             int free = Array.FindIndex(slots, static s => s.Empty);
             if (free < 0) continue;
             slots[free] = stack;
@@ -100,7 +100,7 @@ public sealed partial class ColonyStore
             else row.n = rest;
         }
         total += TakeWarehouseToPlayer();
-        if (total > 0 && colony.owner.Length == 0) Game.I.audio.Play2D("pickup", 0.7f, 1);
+        if (total > 0 && colony.owner.Length == 0) colony.game.audio.Play2D("pickup", 0.7f, 1);
         return total;
     }
 
@@ -110,7 +110,7 @@ public sealed partial class ColonyStore
         int total = 0;
         foreach (var cell in StandingWarehouseChests())
         {
-            var slots = Game.I.chests.Open(cell);
+            var slots = colony.game.chests.Open(cell);
             int moved = 0;
             for (int i = 0; i < slots.Length; i++)
             {

@@ -33,8 +33,8 @@ public sealed partial class ColonyTick
                 door.t = DoorHoldDelay;
                 continue;
             }
-            var use = Game.I.BlockUse;
-            if (isGate) use.ToggleGate(door.cell, Game.I.player.pos);
+            var use = colony.game.BlockUse;
+            if (isGate) use.ToggleGate(door.cell, colony.game.player.pos);
             else use.ToggleDoor(door.cell);
             colony.opened.RemoveAt(i); // a refused toggle leaves the door open, and forgotten
         }
@@ -42,7 +42,7 @@ public sealed partial class ColonyTick
 
     bool DoorHeld(Vec3i cell)
     {
-        foreach (var m in Game.I.mobs.mobs)
+        foreach (var m in colony.game.mobs.mobs)
         {
             if (m.dead) continue;
             float dx = m.pos.x - cell.x - 0.5f, dz = m.pos.z - cell.z - 0.5f;

@@ -50,7 +50,7 @@ public sealed partial class ColonyTick
             return;
         }
         colony.d.raidCd -= dt;
-        var game = Game.I;
+        var game = colony.game;
         if (colony.d.raidCd <= 0 && near && game.Difficulty != 0 && game.survival && colony.d.citizens.Count > 2 && daylight <= 0.45f
             && !game.IntroSequence.introOn)
         {
@@ -58,7 +58,7 @@ public sealed partial class ColonyTick
         }
     }
 
-    public int WantedRaidSize() => Math.Clamp(colony.d.citizens.Count / 2 + Game.I.Difficulty * 2 + colony.d.raidsWon / 2 + 2, MinRaid, MaxRaid);
+    public int WantedRaidSize() => Math.Clamp(colony.d.citizens.Count / 2 + colony.game.Difficulty * 2 + colony.d.raidsWon / 2 + 2, MinRaid, MaxRaid);
 
     /// <summary>Starts a raid of up to n zombies spread over a ring around the hall; returns how many came.</summary>
     public int StartRaid(int n)
@@ -80,7 +80,7 @@ public sealed partial class ColonyTick
         if (raidHadCaptain) colony.Notify("Alerte !", "Un chef de guerre mène l'attaque : il est bien plus solide que les autres !");
         colony.d.raidCd = Rng.Range(RaidGapMin, RaidGapMax);
         colony.Notify("Alerte !", Loc.F("Un raid approche : {0} monstres marchent sur la colonie. Des torches, vite !", raiders.Count));
-        if (colony.owner.Length == 0) Game.I.audio.Play2D("raid", 1, 1);
+        if (colony.owner.Length == 0) colony.game.audio.Play2D("raid", 1, 1);
         return raiders.Count;
     }
 
@@ -106,11 +106,11 @@ public sealed partial class ColonyTick
         return null;
     }
 
-    static bool Claimed(int x, int z) => (NetManager.IsHost || NetManager.IsClient) && Game.I.net.claims.At(x, z) is not null;
+    bool Claimed(int x, int z) => (NetManager.IsHost || NetManager.IsClient) && colony.game.net.claims.At(x, z) is not null;
 
     void SpawnRaider(Vec3 hall, Vec3i ground)
     {
-        var m = Game.I.mobs.Create(MobKind.Zombie, new Vec3(ground.x + 0.5f, ground.y + 1.02f, ground.z + 0.5f));
+        var m = colony.game.mobs.Create(MobKind.Zombie, new Vec3(ground.x + 0.5f, ground.y + 1.02f, ground.z + 0.5f));
         (m.raidGoal, m.raider) = (hall, true);
         if (raiders.Count == 0 && CaptainRaid)
         {
@@ -136,7 +136,7 @@ public sealed partial class ColonyTick
             colony.Notify("Colonie", "La colonie a repoussé l'attaque !");
             ThrowRewards();
             foreach (var c in colony.d.citizens) c.lowT = 0;
-            Game.I.audio.Play("ding", colony.HallCenter, 0.8f, 0.9f);
+            colony.game.audio.Play("ding", colony.HallCenter, 0.8f, 0.9f);
         }
         raiders.Clear();
         raidHadCaptain = false;
@@ -144,7 +144,7 @@ public sealed partial class ColonyTick
 
     void ThrowRewards()
     {
-        var drops = Game.I.drops;
+        var drops = colony.game.drops;
         var from = colony.HallCenter + Vec3.Up * 1.2f;
         drops.Spawn(ItemStack.Make(ItemId.GoldIngot, colony.Level + raidSize / 4), from, new Vec3(0.6f, 3, 0.4f), 0.5f);
         if (!raidHadCaptain) return;

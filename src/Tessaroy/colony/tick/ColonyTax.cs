@@ -24,7 +24,7 @@ public sealed partial class ColonyTick
     /// <summary>Pays the tax once the day clock wraps to a new morning while the owner plays.</summary>
     public void TickTax(bool ownerOn)
     {
-        float t = Game.I.DayClock.time;
+        float t = colony.game.DayClock.time;
         if (colony.lastDayTime >= 0 && t < colony.lastDayTime - 0.5f && ownerOn) PayTax();
         colony.lastDayTime = t;
     }
@@ -47,8 +47,8 @@ public sealed partial class ColonyTick
     public void Talk(Mob m)
     {
         if (m.citizen is not { } c) return;
-        Game.I.Say(c.name, TalkLine(c));
-        Game.I.audio.Play("villager", m.pos + Vec3.Up * 1.5f, 0.8f, 1);
+        colony.game.Say(c.name, TalkLine(c));
+        colony.game.audio.Play("villager", m.pos + Vec3.Up * 1.5f, 0.8f, 1);
     }
 
     public string TalkLine(Citizen c)

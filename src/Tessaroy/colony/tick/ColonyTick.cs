@@ -41,7 +41,7 @@ public sealed partial class ColonyTick
 
     /// <summary>A colony steps only in the normal world, once the chunk of its hall is loaded and meshed.</summary>
     bool HallChunkReady() =>
-        colony.d.hasHall && colony.world is not null && ColonyFounding.InNormalWorld && colony.world.GetChunk(colony.d.hx >> 4, colony.d.hz >> 4) is { meshed: true };
+        colony.d.hasHall && colony.world is not null && colony.ColonyFounding.InNormalWorld && colony.world.GetChunk(colony.d.hx >> 4, colony.d.hz >> 4) is { meshed: true };
 
     void TickClaim(float dt)
     {
@@ -103,7 +103,7 @@ public sealed partial class ColonyTick
             if (colony.ColonyNeeds.UpdateMood(c, MoodSeconds - m))
             {
                 colony.d.left++;
-                Game.I.mobs.Discard(c.mob);
+                colony.game.mobs.Discard(c.mob);
                 c.mob = null;
                 colony.Notify("Colonie", Loc.F("{0} quitte la colonie : trop malheureux.", c.name));
                 colony.d.citizens.RemoveAt(i);

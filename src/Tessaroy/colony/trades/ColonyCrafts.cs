@@ -236,7 +236,7 @@ public sealed partial class Colony
     /// <summary>The nearest grown farm animal near the hut that is not a citizen and was not tended lately.</summary>
     public Mob? FindAnimal(Building bd)
     {
-        if (Game.I?.mobs is not { } manager) return null;
+        if (game?.mobs is not { } manager) return null;
         Mob? best = null;
         float bestDist = RanchRadius * RanchRadius;
         float now = Now;
@@ -329,7 +329,7 @@ public sealed partial class Colony
         surplusTotals.Clear();
         surplusOrder.Clear();
         foreach (var row in d.store) AddTotal((ItemId)row.id, row.n);
-        if (Game.I?.chests is { } chests)
+        if (game?.chests is { } chests)
         {
             foreach (var bd in d.buildings)
             {

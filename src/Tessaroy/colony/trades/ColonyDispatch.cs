@@ -38,7 +38,7 @@ public sealed partial class Colony
             var at = bd.Cell.Center + Vec3.Up;
             ColonyStore.DepositCarry(bd);
             ColonyFetch.FetchDrop(bd);
-            if (Game.I?.chests is { } chests)
+            if (game?.chests is { } chests)
             {
                 foreach (var stack in chests.Take(bd.Cell)) ColonyStore.DepositStack(stack, at);
             }
@@ -182,7 +182,7 @@ public sealed partial class Colony
     /// <summary>The hut's own storage holds a stack of that item.</summary>
     public bool InHutChest(Building bd, ItemId id)
     {
-        if (ColonyHuts.HutChest(bd) is not { } cell || Game.I?.chests is not { } chests) return false;
+        if (ColonyHuts.HutChest(bd) is not { } cell || game?.chests is not { } chests) return false;
         foreach (var s in chests.Open(cell))
         {
             if (!s.Empty && s.id == id) return true;
@@ -244,5 +244,5 @@ public sealed partial class Colony
 
     static bool HasWalkGoal(Citizen c) => c.mob is { hasGoal: true };
 
-    static void Play(string name, Vec3 at, float volume, float pitch) => Game.I?.audio?.Play(name, at, volume, pitch);
+    void Play(string name, Vec3 at, float volume, float pitch) => game?.audio?.Play(name, at, volume, pitch);
 }

@@ -59,7 +59,7 @@ public sealed partial class Colony
             ColonyFetch.DepositTo(bd, stack.id, n);
             bd.made += n;
         }
-        Game.I?.fx?.BreakBurst(crop, cell.Center);
+        game?.fx?.BreakBurst(crop, cell.Center);
         Play("dig_soft", cell.Center, 0.5f, 1);
         world.SetBlock(cell, Blocks.Crop(Blocks.CropType(crop), 0));
     }

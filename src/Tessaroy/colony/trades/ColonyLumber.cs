@@ -111,7 +111,6 @@ public sealed partial class Colony
             (bd.st, bd.t) = (0, 1);
             return;
         }
-        var game = Game.I;
         game?.fx?.BreakBurst(log, cell.Center);
         game?.audio?.Break(log, cell.Center);
         world.SetBlock(cell, B.Air);
@@ -127,7 +126,7 @@ public sealed partial class Colony
     /// </summary>
     void CollectWood(Building bd)
     {
-        if (Game.I?.drops is not { } drops) return;
+        if (game?.drops is not { } drops) return;
         pickBuf.Clear();
         dropAllowed ??= p => ColonyHuts.CanTouchChest(Vec3i.Floor(p));
         drops.CollectNear(bd.target + new Vec3(0.5f, 2, 0.5f), CollectRadius, pickBuf, dropAllowed);
@@ -147,7 +146,7 @@ public sealed partial class Colony
             ColonyFetch.DepositTo(bd, stack.id, stack.count);
             return;
         }
-        if (ColonyHuts.HutChest(bd) is { } cell && Game.I?.chests is { } chests)
+        if (ColonyHuts.HutChest(bd) is { } cell && game?.chests is { } chests)
         {
             var slots = chests.Open(cell);
             int free = Array.FindIndex(slots, static s => s.Empty);

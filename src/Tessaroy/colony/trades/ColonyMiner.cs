@@ -61,7 +61,7 @@ public sealed partial class Colony
             ColonyFetch.DepositTo(bd, bonus, 1);
             bd.made++;
         }
-        Game.I?.fx?.BreakBurst(B.Stone, bd.target.Center);
+        game?.fx?.BreakBurst(B.Stone, bd.target.Center);
     }
 
     /// <summary>The vein nearest the hut among the 3 x 3 cells around it at its height.</summary>
@@ -108,7 +108,7 @@ public sealed partial class Colony
             if (world.GetChunk(cell.x >> 4, cell.z >> 4) is null || !VeinReplaceable(world.GetBlock(cell))) continue;
             if (!VeinStand(cell, out _)) continue;
             world.SetBlock(cell, B.OreVein);
-            Game.I?.fx?.Burst(new Color(0.98f, 0.82f, 0.3f, 1), new Vec3(cell.x + 0.5f, cell.y + 0.6f, cell.z + 0.5f), 18, 0.3f, 2.4f);
+            game?.fx?.Burst(new Color(0.98f, 0.82f, 0.3f, 1), new Vec3(cell.x + 0.5f, cell.y + 0.6f, cell.z + 0.5f), 18, 0.3f, 2.4f);
             return true;
         }
         cell = default;

@@ -36,7 +36,7 @@ public sealed partial class ColonyWindow
             DrawSiteList(new Rect(584, 110, 308, 410), "Aucun chantier : choisissez un plan à gauche.");
             if (!v.hasBuilder) Label(new Rect(28, 534, 520, 30), Loc.T("Aucun constructeur au travail."), Ui.small, Ui.Warn);
             if (Ui.Button(new Rect(548, 544, 166, 40), "Retour", fontSize: 18)) builderPage = false;
-            if (Ui.Button(new Rect(726, 544, 166, 40), "Fermer", fontSize: 18)) Game.I.ScreenOpeners.CloseColony();
+            if (Ui.Button(new Rect(726, 544, 166, 40), "Fermer", fontSize: 18)) registry.game.ScreenOpeners.CloseColony();
         }
         finally
         {

@@ -42,7 +42,7 @@ public sealed partial class ColonyWindow
             return;
         }
         if (registry.ColonyActions.OpenFor(ColonyManager.LocalOwner, cell, out string? why) is { } v) ShowView(v);
-        else if (!string.IsNullOrEmpty(why)) Game.I.Say("Colonie", why);
+        else if (!string.IsNullOrEmpty(why)) registry.game.Say("Colonie", why);
     }
 
     /// <summary>A window button's action on the window's cell.</summary>
@@ -54,7 +54,7 @@ public sealed partial class ColonyWindow
             outbox.Action(new ColonyRequest(op, uiCell, id, text));
             return;
         }
-        if (!registry.ColonyActions.Act(ColonyManager.LocalOwner, op, uiCell, id, text, out string? why) && !string.IsNullOrEmpty(why)) Game.I.Say("Colonie", why);
+        if (!registry.ColonyActions.Act(ColonyManager.LocalOwner, op, uiCell, id, text, out string? why) && !string.IsNullOrEmpty(why)) registry.game.Say("Colonie", why);
         if (view is null || registry.ColonyActions.OpenFor(ColonyManager.LocalOwner, uiCell, out _) is not { } rebuilt) return;
         if (op != ColonyActions.ActRename) rebuilt.name = view.name;
         view = rebuilt;
@@ -65,7 +65,7 @@ public sealed partial class ColonyWindow
     {
         if (Client && outbox.TryNext(Clock.UnscaledTime, out var request))
         {
-            Game.I.net.SendColony(request.Op, request.Cell, request.Id, request.Text);
+            registry.game.net.SendColony(request.Op, request.Cell, request.Id, request.Text);
         }
         if (view is null) return;
         uiT += dt;
@@ -84,7 +84,7 @@ public sealed partial class ColonyWindow
         }
         view = null;
         editName = null;
-        Game.I.ScreenOpeners.CloseColony();
+        registry.game.ScreenOpeners.CloseColony();
     }
 
     /// <summary>Shows a view, or refreshes the open window with it (on a client, the host's answer).</summary>
@@ -112,7 +112,7 @@ public sealed partial class ColonyWindow
         (scroll, hutScroll, siteScroll) = (Vec2.Zero, Vec2.Zero, Vec2.Zero);
         (builderPage, sitesPage) = (false, false);
         uiT = 0;
-        if (!wasOpen) Game.I.ScreenOpeners.OnColonyViewOpened();
+        if (!wasOpen) registry.game.ScreenOpeners.OnColonyViewOpened();
     }
 
     /// <summary>Closes the window, sending a changed name first.</summary>
@@ -134,7 +134,7 @@ public sealed partial class ColonyWindow
         uiT = 0;
         outbox.Clear();
         (builderPage, sitesPage) = (false, false);
-        Game.I?.mobs?.Speech.bubbles.Clear();
+        registry.game?.mobs?.Speech.bubbles.Clear();
         registry.ColonyVisuals.ClearSites();
         registry.ColonyVisuals.ClearVisuals();
     }

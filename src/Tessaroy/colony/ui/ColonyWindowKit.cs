@@ -12,7 +12,7 @@ public sealed partial class ColonyWindow
     Style CellStyle => cell ?? Styles().cell;
     Style CountStyle => countStyle ?? Styles().count;
 
-    internal static bool Survival => Game.I.survival;
+    internal bool Survival => registry.game.survival;
 
     /// <summary>
     /// The largest window, with a margin: the windows never grow past what the screen holds. Their small print is laid out
@@ -116,14 +116,14 @@ public sealed partial class ColonyWindow
     const int SmallestPriceFont = 10;
 
     /// <summary>One cell of a price: the item, the count needed and, in survival, the count held, on one line.</summary>
-    static void PriceCell(Rect r, int id, int need, int have, int iconSize, int fontSize, float textWidth, string gap)
+    void PriceCell(Rect r, int id, int need, int have, int iconSize, int fontSize, float textWidth, string gap)
     {
         bool met = !Survival || have >= need;
         Ui.Box(r, met ? Ui.pill : Ui.pillBad);
         float inset = iconSize == 26 ? 2 : 3;
         if (Items.Info((ItemId)id) is not null)
         {
-            InventoryUI.DrawStack(new Rect(r.x + inset, r.y + inset, iconSize, iconSize), ItemStack.Make((ItemId)id, 1), Game.I.world.Atlas,
+            InventoryUI.DrawStack(new Rect(r.x + inset, r.y + inset, iconSize, iconSize), ItemStack.Make((ItemId)id, 1), registry.game.world.Atlas,
                 showCount: false);
         }
         string count = Survival ? string.Create(Inv, $"{have}/{need}") : need.ToString(Inv);

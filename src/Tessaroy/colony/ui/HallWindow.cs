@@ -107,7 +107,7 @@ public sealed partial class ColonyWindow
             var slot = new Rect(582 + 46 * (i % 6), 60 + 46 * (i / 6), 40, 40);
             Ui.Box(slot, Ui.slot);
             var id = (ItemId)rows[i].id;
-            if (Items.Info(id) is not null) InventoryUI.DrawStack(slot, ItemStack.Make(id, rows[i].n), Game.I.world.Atlas, CountStyle);
+            if (Items.Info(id) is not null) InventoryUI.DrawStack(slot, ItemStack.Make(id, rows[i].n), registry.game.world.Atlas, CountStyle);
         }
         if (rows.Count == 0) Label(new Rect(582, 74, 260, 80), Loc.T("Vide : les métiers y déposent le fruit de leur travail."), Wrap);
         if (rows.Count > StoreSlots)
@@ -148,7 +148,7 @@ public sealed partial class ColonyWindow
             sitesPage = true;
             siteScroll = Vec2.Zero;
         }
-        if (Ui.Button(new Rect(690, 518, 166, 44), "Fermer", fontSize: 20)) Game.I.ScreenOpeners.CloseColony();
+        if (Ui.Button(new Rect(690, 518, 166, 44), "Fermer", fontSize: 20)) registry.game.ScreenOpeners.CloseColony();
     }
 
     /// <summary>The share of a site built, in whole percent, rounded down.</summary>

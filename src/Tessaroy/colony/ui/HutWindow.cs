@@ -23,8 +23,8 @@ public sealed partial class ColonyWindow
             HutUpgradeCard(v);
             if (kind == BuilderKind) BuilderPageButton();
             else WorkshopArea(v, kind);
-            if (Ui.Button(new Rect(380, 504, 176, 40), "Coffre de la hutte", fontSize: 15)) Game.I.ScreenOpeners.OpenHutChest(uiCell);
-            if (Ui.Button(new Rect(566, 504, 166, 40), "Fermer", fontSize: 18)) Game.I.ScreenOpeners.CloseColony();
+            if (Ui.Button(new Rect(380, 504, 176, 40), "Coffre de la hutte", fontSize: 15)) registry.game.ScreenOpeners.OpenHutChest(uiCell);
+            if (Ui.Button(new Rect(566, 504, 166, 40), "Fermer", fontSize: 18)) registry.game.ScreenOpeners.CloseColony();
         }
         finally
         {
@@ -97,7 +97,7 @@ public sealed partial class ColonyWindow
     }
 
     /// <summary>The price cells of a hut or tavern view, side by side from (x, y).</summary>
-    static void DrawPrice(ColonyView v, float x, float y, float width, float pitch, float textWidth)
+    void DrawPrice(ColonyView v, float x, float y, float width, float pitch, float textWidth)
     {
         int n = Math.Min(v.costIds.Length, v.costN.Length);
         for (int i = 0; i < n; i++)

@@ -24,7 +24,7 @@ public sealed partial class ColonyWindow
             DrawSiteList(new Rect(28, 106, 504, 410), "Aucun chantier. Les plans se commandent dans la hutte du constructeur, les "
                 + "ateliers dans la hutte de chaque métier.");
             if (Ui.Button(new Rect(188, 544, 166, 40), "Retour", fontSize: 18)) sitesPage = false;
-            if (Ui.Button(new Rect(366, 544, 166, 40), "Fermer", fontSize: 18)) Game.I.ScreenOpeners.CloseColony();
+            if (Ui.Button(new Rect(366, 544, 166, 40), "Fermer", fontSize: 18)) registry.game.ScreenOpeners.CloseColony();
         }
         finally
         {

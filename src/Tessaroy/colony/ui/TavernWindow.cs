@@ -25,7 +25,7 @@ public sealed partial class ColonyWindow
             DrawPrice(v, 44, 228, 190, 200, 150);
             if (!v.canRecruit && v.recruitWhy.Length > 0) Label(new Rect(44, 272, 632, 26), Loc.Received(v.recruitWhy), line, Ui.Warn);
             if (Ui.Button(new Rect(28, 384, 260, 40), "Recruter un colon", v.canRecruit, 18, primary: true)) DoAct(ColonyActions.ActRecruit, 0, "");
-            if (Ui.Button(new Rect(526, 384, 166, 40), "Fermer", fontSize: 18)) Game.I.ScreenOpeners.CloseColony();
+            if (Ui.Button(new Rect(526, 384, 166, 40), "Fermer", fontSize: 18)) registry.game.ScreenOpeners.CloseColony();
         }
         finally
         {

@@ -54,7 +54,7 @@ public sealed partial class ColonyViewBuilder
     {
         foreach (var chest in colony.ColonyStore.WarehouseChests())
         {
-            foreach (var stack in Game.I.chests.Open(chest))
+            foreach (var stack in colony.game.chests.Open(chest))
             {
                 if (stack.Empty || Items.Info(stack.id) is not { } info || info.maxStack <= 1) continue;
                 ColonyStore.AddToRows(list, stack);
@@ -162,7 +162,7 @@ public sealed partial class ColonyViewBuilder
     (int[] ids, int[] need, int[] have) PriceArrays(ItemId[] ids, int[] counts)
     {
         // Without a running game (a bare registry) there is no owner to hold anything.
-        var registry = Game.I?.colonies;
+        var registry = colony.game?.colonies;
         int n = Math.Min(ids.Length, counts.Length);
         var (outIds, need, have) = (new int[n], new int[n], new int[n]);
         for (int i = 0; i < n; i++)

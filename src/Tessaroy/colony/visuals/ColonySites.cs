@@ -65,7 +65,7 @@ public sealed partial class ColonyVisuals
         focusName = s.name;
         focusPos = SiteCenter(s);
         focusT = FocusSeconds;
-        Game.I.ScreenOpeners.CloseColony();
+        registry.game.ScreenOpeners.CloseColony();
     }
 
     bool Focused(SiteView s) => focusT > 0 && focusKey == ColonySites.SiteKey(s.plan, s.x, s.y, s.z);

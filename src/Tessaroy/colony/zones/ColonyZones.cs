@@ -143,7 +143,7 @@ public sealed partial class ColonyZones
         bool noWay = !stacked && !m.hasGoal && colony.ColonyFetch.IsUnreachable(stand);
         if (!stacked && !noWay) return false;
         colony.ColonyFetch.MarkUnreachable(stand);
-        if (Game.I.Qa)
+        if (colony.game.Qa)
         {
             Log.Info(FormattableString.Invariant($"QA COLONY but inaccessible {stand.x:0.0} {stand.y:0.0} {stand.z:0.0}")
                 + (stacked ? " (au-dessus ou au-dessous)" : " (sans chemin)"));

@@ -101,7 +101,7 @@ public static class ColonyRaidChecks
 
     static bool OldColonyKeepsItsLevel(SelfTestContext test, Colony colony, Vec3i hall)
     {
-        var old = new Colony("QaMigration", test.World);
+        var old = new Colony("QaMigration", test.World, test.game.colonies);
         var record = new ColonySave { hasHall = true, hx = hall.x, hy = hall.y, hz = hall.z };
         for (int i = 0; i < 7; i++) record.citizens.Add(new Citizen { id = i + 1, name = "C" + i.ToString(CultureInfo.InvariantCulture) });
         old.Restore(record);
