@@ -29,7 +29,7 @@ public class AudioBenchmarks
     public static IEnumerable<Figure> StartUp()
     {
         var watch = Stopwatch.StartNew();
-        var audio = new AudioManager(new Mixer());
+        var audio = new AudioManager(new Mixer(), null);
         audio.Init();
         var figure = new Figure("Sound bank, its share of start-up", watch.Elapsed.TotalMilliseconds, 250, "ms") { Wall = true };
         audio.Has("click");

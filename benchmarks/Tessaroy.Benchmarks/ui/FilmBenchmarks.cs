@@ -24,8 +24,8 @@ public static class FilmBenchmarks
         film.OnEventsChanged();
         while (!film.filmOn || !film.filmReady)
         {
-            scoreSeconds ??= FilmDirector.ScoreReady ? Stopwatch.GetElapsedTime(offered).TotalSeconds : null;
-            if (film.filmOn && film.SetReady && !FilmDirector.ScoreReady) waitedOnScore++;
+            scoreSeconds ??= film.ScoreReady ? Stopwatch.GetElapsedTime(offered).TotalSeconds : null;
+            if (film.filmOn && film.SetReady && !film.ScoreReady) waitedOnScore++;
             yield return NextFrame;
         }
         double startSeconds = Stopwatch.GetElapsedTime(offered).TotalSeconds;

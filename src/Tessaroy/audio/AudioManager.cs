@@ -1,7 +1,10 @@
 namespace Tessaroy;
 
-/// <summary>Plays sounds by id, the weather and the music, at the volumes of the settings. An unknown id is silent.</summary>
-public sealed class AudioManager(Mixer mixer) : Component
+/// <summary>
+/// Plays sounds by id, the weather and the music, at the volumes of the settings. An unknown id is silent. Without a game, as in
+/// a test of the service alone, nothing follows the camera or the scene.
+/// </summary>
+public sealed class AudioManager(Mixer mixer, Game? game) : Component
 {
     /// <summary>What a block sounds like.</summary>
     public enum Mat { Soft, Sand, Stone, Wood, Glass }
@@ -47,7 +50,7 @@ public sealed class AudioManager(Mixer mixer) : Component
     Task<SoundBank> bank = Task.FromResult(new SoundBank());
     int next;
 
-    public AudioManager() : this(Mixer.Main) { }
+    public AudioManager(Game game) : this(Mixer.Main, game) { }
 
     /// <summary>The number of ids in the bank.</summary>
     public int ClipCount => Bank.Count;
@@ -190,7 +193,7 @@ public sealed class AudioManager(Mixer mixer) : Component
     /// <summary>Runs on real time, so that the beds still fade while the game is paused.</summary>
     protected override void OnFrame()
     {
-        if (Game.I is not { } game || CommandLine.ServerMode) return;
+        if (game is null || CommandLine.ServerMode) return;
         if (game.cam is { } cam) mixer.SetListener(cam.Node.Position, cam.Node.Right);
         Follow(Soundscape.Of(game), Clock.UnscaledDelta);
     }

@@ -110,7 +110,7 @@ public sealed class GameStartup(Game game)
     void CreatePresentation()
     {
         game.invUI = new InventoryUI(game);
-        game.audio = new Node("Audio").Add<AudioManager>();
+        game.audio = new Node("Audio").Add(new AudioManager(game));
         game.audio.Init();
         game.audio.ApplyVolumes(game.settings);
         game.fx = new Node("Fx").Add(new BlockFx(game) { world = game.world, player = game.player });

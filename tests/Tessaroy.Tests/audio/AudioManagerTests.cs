@@ -7,7 +7,7 @@ public sealed class AudioManagerTests
 
     public AudioManagerTests()
     {
-        audio = new AudioManager(mixer);
+        audio = new AudioManager(mixer, null);
         audio.Init();
     }
 

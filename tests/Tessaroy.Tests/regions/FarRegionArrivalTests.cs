@@ -13,9 +13,8 @@ public sealed class FarRegionArrivalTests
         if (route == "--couvent")
         {
             // The trailer that the event offers waits for its score, which renders on a worker in the program's own time.
-            // A score rendered earlier in the same program lets the trailer start in the frame that offers it.
             rig.StepUntil(() => game.FilmDirector.trailerPending || game.FilmDirector.filmOn, 120f);
-            Assert.True(SpinWait.SpinUntil(() => FilmDirector.ScoreReady, TimeSpan.FromMinutes(5)), "the trailer's score renders");
+            Assert.True(SpinWait.SpinUntil(() => game.FilmDirector.ScoreReady, TimeSpan.FromMinutes(5)), "the trailer's score renders");
         }
         rig.StepUntil(() => game.started && (game.ConventPlay.InConvent || game.CryptPlay.InCrypt), 300f);
         Assert.Equal([FilmDirector.FirstWorldName], WorldSlots.List().ConvertAll(slot => slot.name));

@@ -1,32 +1,46 @@
 namespace Tessaroy;
 
-/// <summary>The Halloween film's score, rendered at most once, on a worker.</summary>
-public static class FilmScore
+/// <summary>The Halloween trailer's score: rendered on a worker at most once for the game, and made a clip when the film plays it.</summary>
+public sealed class FilmScore
 {
-    static volatile float[]? wholeScore;
+    /// <summary>The worker's samples, null until they are whole and again once they have become the clip.</summary>
+    volatile float[]? pcm;
 
-    /// <summary>Null until the score is whole.</summary>
-    public static float[]? filmPcm { get => wholeScore; set => wholeScore = value; }
+    SoundClip? clip;
+    bool rendering;
 
-    static bool filmRendering;
+    /// <summary>The score can be played at once.</summary>
+    public bool Ready => clip != null || pcm != null;
 
-    public static void Prepare()
+    /// <summary>Starts the render on a worker, unless it has started already.</summary>
+    public void Prepare()
     {
-        if (filmRendering) return;
-        filmRendering = true;
+        if (clip != null || pcm != null || rendering) return;
+        rendering = true;
         Task.Run(Render);
     }
 
-    static void Render()
+    void Render()
     {
         try
         {
-            filmPcm = HorrorMusic.Render();
+            pcm = HorrorMusic.Render();
         }
-        catch (Exception error)
+        catch (Exception e)
         {
-            Log.Error("Musique du film d'Halloween : " + error);
-            filmPcm = new float[HorrorMusic.SR];
+            Log.Error("Musique du film d'Halloween : " + e.Message);
+            pcm = new float[AudioManager.SR]; // a second of silence
         }
+    }
+
+    /// <summary>The score as a clip, made from the samples on the first call after they are whole; null before.</summary>
+    public SoundClip? Clip()
+    {
+        if (clip == null && pcm is { Length: > 0 } samples)
+        {
+            clip = HorrorMusic.Clip(samples);
+            pcm = null;
+        }
+        return clip;
     }
 }

@@ -25,15 +25,13 @@ public sealed class FilmDirector(Game game)
 
     static readonly Color Purple = new(0.16f, 0.04f, 0.22f, 1f);
 
-    static SoundClip? filmClip;
-    static volatile float[]? filmPcm;
-    static bool filmRendering;
+    readonly FilmScore score = new();
 
     /// <summary>The trailer's set around its heart is loaded and meshed.</summary>
     public bool SetReady => World.Idle && World.GetChunk(Maths.FloorToInt(SetHeart.x / 16f), Maths.FloorToInt(SetHeart.z / 16f)) is { meshed: true };
 
     /// <summary>The trailer's score has been rendered, and the film can play it as soon as its set is ready.</summary>
-    public static bool ScoreReady => filmClip != null || filmPcm != null;
+    public bool ScoreReady => score.Ready;
 
     public bool filmOn, filmReady, filmEnding, filmCanSkip;
     public int filmKind, filmRadius, filmShot = -1;
@@ -143,13 +141,8 @@ public sealed class FilmDirector(Game game)
         bool musicReady = ScoreReady;
         if (filmWait > 25f || (filmWait > 1f && SetReady && musicReady))
         {
-            if (filmClip == null && filmPcm is { Length: > 0 } pcm)
-            {
-                filmClip = HorrorMusic.Clip(pcm);
-                filmPcm = null;
-            }
             (filmReady, filmT, filmPrev) = (true, 0f, -0.01f);
-            if (filmClip != null) game.audio.PlayFilmMusic(filmClip, 0.95f);
+            if (score.Clip() is { } music) game.audio.PlayFilmMusic(music, 0.95f);
         }
         (fPos, fLook, fFov, fRoll) = (new Vec3(-27997.5f, 42.15f, -28060.5f), new Vec3(-28004f, 41.9f, -28051f), 60f, 0f);
         FilmCamera();
@@ -201,27 +194,8 @@ public sealed class FilmDirector(Game game)
         game.PanelState.UpdateCursor();
     }
 
-    /// <summary>Lets a test see the score rendered afresh, as in a new run. A render still under way lands later as usual.</summary>
-    internal static void ForgetScore() => (filmClip, filmPcm, filmRendering) = (null, null, false);
-
-    /// <summary>Starts the trailer's score on a worker, once per run; a failed render gives a second of silence.</summary>
-    public void PrepareFilmMusic()
-    {
-        if (filmClip != null || filmPcm != null || filmRendering) return;
-        filmRendering = true;
-        Task.Run(static () =>
-        {
-            try
-            {
-                filmPcm = HorrorMusic.Render();
-            }
-            catch (Exception e)
-            {
-                Log.Error("Musique du film d'Halloween : " + e.Message);
-                filmPcm = new float[22050];
-            }
-        });
-    }
+    /// <summary>Starts the trailer's score on a worker, once for the game; a failed render gives a second of silence.</summary>
+    public void PrepareFilmMusic() => score.Prepare();
 
     public bool SeenTok(string tok) => (" " + game.settings.trailersSeen + " ").Contains(" " + tok + " ", StringComparison.Ordinal);
 

@@ -6,8 +6,8 @@ public sealed class IntroSequence(Game game)
     const float LongestStep = 0.05f, ShortestWait = 1.5f, HoldWhileLoading = 3.2f, SkippableAfter = 1.2f, FadeSeconds = 0.6f;
     const float ZombiesAt = 25f, MusicVolume = 0.85f;
 
-    /// <summary>Composed once, in the background, while the set's chunks load.</summary>
-    static Task<SoundClip>? introClip;
+    /// <summary>Composed once for the game, in the background, while the set's chunks load.</summary>
+    Task<SoundClip>? introClip;
 
     public bool introOn;
 

@@ -40,14 +40,13 @@ public sealed class FilmTests
     {
         using var rig = GameRig.InNewWorld();
         FilmDirector film = rig.Game.FilmDirector;
-        FilmDirector.ForgetScore();
         Events.Start(Events.Halloween);
         try
         {
             film.OnEventsChanged();
             Assert.True(film.trailerPending, "the event offers the trailer");
             // The score renders on a worker, whose pace the game's clock does not set.
-            for (int frame = 0; !FilmDirector.ScoreReady; frame++)
+            for (int frame = 0; !film.ScoreReady; frame++)
             {
                 Assert.True(frame < 30_000, "the score was never rendered");
                 Assert.False(film.filmOn, "the trailer started before its score was rendered");
