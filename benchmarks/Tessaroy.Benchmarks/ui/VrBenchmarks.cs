@@ -57,7 +57,7 @@ public static class VrBenchmarks
         for (int i = 0; i < WarmUpFrames + Frames; i++)
         {
             game.QaSceneTools.MoveTo(standing, yaw: 0f, pitch: LookDown);
-            (Vr.SimYaw, Vr.SimPitch) = (0f, LookDown);
+            (game.VrGui.VrSim.SimYaw, game.VrGui.VrSim.SimPitch) = (0f, LookDown);
             double before = Meter.ThreadMs;
             yield return NextFrame;
             if (i >= WarmUpFrames) times.Add(Meter.ThreadMs - before);

@@ -37,7 +37,7 @@ public sealed class GuiRoot(Game game)
         if (game.VrGui.vrSynth) game.VrGui.VrAimEvent(scale);
 
         float sw = Ui.ScreenW / scale, sh = Ui.ScreenH / scale;
-        if (Vr.On) VrKeyboard.Input(sw, sh);
+        if (Vr.On) VrKeyboard.Input(game, sw, sh);
         DrawGuiBody(sw, sh);
         if (Vr.On) VrKeyboard.Draw(sw, sh);
     }

@@ -115,7 +115,7 @@ public sealed class HeldTests : IDisposable
         foreach (var id in new[] { ItemId.DiamondSword, ItemId.Bread, Items.FromBlock(B.Planks) })
         {
             held.Show(new HeldThing(id, null, null));
-            hands.Pose(dip: 0, Quaternion.Identity, Vr.DefaultAimGrip, Vr.DefaultAimGrip);
+            hands.Pose(dip: 0, Quaternion.Identity, VrPose.DefaultAimGrip, VrPose.DefaultAimGrip);
 
             // Some of the item's surface lies inside the closed hand, between the palm and the curled fingers.
             var inHand = Bounds.FromCenter(new Vec3(0.002f, 0.01f, 0.165f), new Vec3(0.14f, 0.14f, 0.17f));

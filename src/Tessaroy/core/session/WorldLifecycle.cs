@@ -225,7 +225,7 @@ public sealed class WorldLifecycle(Game game)
         game.world.viewer = game.MenuOrbit.menuViewer;
         game.MenuOrbit.Restart();
         game.DayClock.time = 0.2f;
-        VrRig.I?.LeaveMenuView();
+        game.VrGui.Rig?.LeaveMenuView();
         game.PanelState.UpdateCursor();
     }
 

@@ -125,7 +125,7 @@ public sealed class HeldView : Component
         if (game.started && Vr.On) ToHand();
         bool visible = Visible;
         rig.root.Active = visible;
-        vr?.ShowLeft(visible && Vr.LeftTracked);
+        vr?.ShowLeft(visible && game.VrGui.VrPose.LeftTracked);
         if (eatT > 0) eatT -= Clock.Delta;
         if (!visible) return;
 
@@ -169,7 +169,7 @@ public sealed class HeldView : Component
         motion.Guard(blockLerp);
         motion.Charge(charge);
         motion.Eat(eatT);
-        if (vr != null) vr.Pose(Sway.dip, motion.Turn, Vr.HandAimGrip, Vr.LeftAimGrip);
+        if (vr != null) vr.Pose(Sway.dip, motion.Turn, game.VrGui.VrPose.HandAimGrip, game.VrGui.VrPose.LeftAimGrip);
         else rig.Pose(Sway, motion, Curves.Ease(emptyLerp));
     }
 }

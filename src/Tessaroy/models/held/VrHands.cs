@@ -32,7 +32,7 @@ sealed class VrHands
     /// turned down the grip, its wrist rises between the eye and the fingers, and from behind the sleeve's end and the item
     /// hide the whole hand. The handle still lies along the grip, so it crosses the palm slantwise, as a controller does.
     /// </summary>
-    static readonly Quaternion RightFist = Quaternion.FromToRotation(Vec3.Down, Vr.DefaultAimGrip) * VrFist;
+    static readonly Quaternion RightFist = Quaternion.FromToRotation(Vec3.Down, VrPose.DefaultAimGrip) * VrFist;
 
     readonly HeldRig rig;
     readonly ArmPiece sleeve;

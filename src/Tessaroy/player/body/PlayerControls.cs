@@ -48,7 +48,8 @@ public sealed class PlayerControls(PlayerController owner) : PlayerPart(owner)
     /// <summary>In VR the head turns the player, and walking about the room moves them.</summary>
     public void FollowHeadset()
     {
-        (player.yaw, player.pitch) = (Vr.HeadYaw, Vr.HeadPitch);
+        var head = Game.VrGui.VrPose;
+        (player.yaw, player.pitch) = (head.HeadYaw, head.HeadPitch);
         Vec3 step = Game.VrGui.VrRoomStep();
         if (!player.frozen && !player.dead && !Game.paused && !player.Mounted) player.Motion.RoomWalk(step);
     }

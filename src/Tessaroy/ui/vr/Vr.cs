@@ -1,9 +1,9 @@
 namespace Tessaroy;
 
 /// <summary>
-/// What the rest of the game sees of VR: the switches, the controllers' buttons and sticks (read once a frame from the
-/// desktop simulation), their meaning as keys and mouse buttons, one-frame key pulses, and the poses that the rig
-/// publishes every frame.
+/// What the input facade and the widget kit see of VR: the switches, the controllers' buttons and sticks (read once a frame from
+/// the desktop simulation), their meaning as keys and mouse buttons, one-frame key pulses, and where the laser meets the panel.
+/// The poses that the rig publishes are the game's <see cref="VrPose"/>, the simulated head and hands its <see cref="VrSim"/>.
 /// </summary>
 public static class Vr
 {
@@ -12,9 +12,6 @@ public static class Vr
 
     /// <summary>The interface's layout in VR, in layout units.</summary>
     public const int GuiW = 1700, GuiH = 1000;
-
-    /// <summary>Each hand's aim in its grip frame while the two agree.</summary>
-    public static readonly Vec3 DefaultAimGrip = new(0f, -0.819f, 0.574f);
 
     static readonly bool[] cur = new bool[BCount], prev = new bool[BCount];
     static readonly Dictionary<Keys, int> pulses = [];
@@ -36,40 +33,12 @@ public static class Vr
     public static Vec2 SimStickL { get; set; }
     public static Vec2 SimStickR { get; set; }
 
-    public static Vec3 HeadPos { get; set; }
-    public static Quaternion HeadRot { get; set; } = Quaternion.Identity;
-
-    /// <summary>Head yaw in 0..360 and pitch in -89..89, positive looking down.</summary>
-    public static float HeadYaw { get; set; }
-    public static float HeadPitch { get; set; }
-
-    /// <summary>The right-hand laser.</summary>
-    public static Vec3 AimOrigin { get; set; }
-    public static Vec3 AimDir { get; set; } = Vec3.Forward;
-
-    public static Vec3 LeftPos { get; set; }
-    public static Quaternion LeftRot { get; set; } = Quaternion.Identity;
-    public static bool LeftTracked { get; set; }
-    public static Vec3 HandAimGrip { get; set; } = DefaultAimGrip;
-    public static Vec3 LeftAimGrip { get; set; } = DefaultAimGrip;
-
     /// <summary>The laser meets the menu panel, at <see cref="PointerGui"/> (interface pixels, origin top left).</summary>
     public static bool PointerOnPanel { get; set; }
     public static Vec2 PointerGui { get; set; }
 
     /// <summary>This frame's scroll step from the right stick.</summary>
     public static Vec2 Scroll { get; set; }
-
-    public static float SimYaw { get; set; }
-    public static float SimPitch { get; set; }
-    public static float SimAimYaw { get; set; }
-    public static float SimAimPitch { get; set; }
-    public static Vec3 SimHand { get; set; } = new(0.2f, -0.3f, 0.28f);
-    public static Vec3 SimLeft { get; set; } = new(0.06f, -0.17f, 0.4f);
-    public static float SimHeight { get; set; } = 1.62f;
-
-    /// <summary>When set, the right hand aims its laser at this world point.</summary>
-    public static Vec3? SimTarget { get; set; }
 
     /// <summary>The pointer as a mouse position: origin at the bottom left.</summary>
     public static Vec2 PointerScreen => new(PointerGui.x, Ui.ScreenH - PointerGui.y);
@@ -159,7 +128,6 @@ public static class Vr
         Array.Clear(SimPress);
         pulses.Clear();
         (StickL, StickR, SimStickL, SimStickR, Scroll) = (Vec2.Zero, Vec2.Zero, Vec2.Zero, Vec2.Zero, Vec2.Zero);
-        (MenuMode, PointerOnPanel, PointerGui, SimTarget) = (false, false, Vec2.Zero, null);
-        (SimYaw, SimPitch, SimAimYaw, SimAimPitch) = (0f, 0f, 0f, 0f);
+        (MenuMode, PointerOnPanel, PointerGui) = (false, false, Vec2.Zero);
     }
 }

@@ -20,6 +20,13 @@ public sealed class VrGui(Game game)
     public readonly List<GuiEvent> vrEvents = [];
 
     public RenderTarget? vrUiRT, vrWristRT;
+
+    /// <summary>Where the head and hands are, as the rig publishes it every frame.</summary>
+    public VrPose VrPose { get; } = new();
+
+    /// <summary>The desktop simulation's head and hands.</summary>
+    public VrSim VrSim { get; } = new();
+
     public VrRig? vrRig;
     public bool vrDown0, vrDown1;
     public Vec2 vrLastPtr;
@@ -66,7 +73,6 @@ public sealed class VrGui(Game game)
     {
         bool wanted = CommandLine.DevArg("--vr-sim") || game.QaOptions.qaVrGif != null || game.QaOptions.qaVrHoldDir != null;
         (Vr.On, Vr.Sim) = (wanted, wanted);
-        VrRig.Forget();
         if (!Vr.On) return;
         vrRig = new Node("VrRig").Add<VrRig>();
         vrRig.Init(game, game.cam);

@@ -138,7 +138,7 @@ public static class VrKeyboard
     static bool CaretOn => Clock.UnscaledTime % 1.0 < 0.55;
 
     /// <summary>Before the interface's body: a press on the keyboard presses its key, and nothing under the keyboard sees it.</summary>
-    public static void Input(float sw, float sh)
+    public static void Input(Game game, float sw, float sh)
     {
         GuiEvent e = Gui.Event;
         if (!Visible || e.Kind is not (GuiEventKind.MouseDown or GuiEventKind.MouseUp or GuiEventKind.MouseDrag or GuiEventKind.Scroll)) return;
@@ -149,20 +149,21 @@ public static class VrKeyboard
         {
             Keys(area, (r, label, kind) =>
             {
-                if (r.Contains(p)) Press(label, kind);
+                if (r.Contains(p)) Press(game, label, kind);
             });
         }
         Gui.Consume();
     }
 
-    public static void Press(string label, int kind)
+    /// <summary>A key of the keyboard pressed: it clicks, and types by queuing key events for the game's interface.</summary>
+    public static void Press(Game game, string label, int kind)
     {
-        if (Game.I?.audio is { } audio) audio.Play2D("click", 0.25f, 1.3f);
+        game.audio?.Play2D("click", 0.25f, 1.3f);
         switch (kind)
         {
             case KindChar:
                 string text = Shift ? label.ToUpperInvariant() : label;
-                Type(new GuiEvent(GuiEventKind.KeyDown) { Character = text[0] });
+                Type(game, new GuiEvent(GuiEventKind.KeyDown) { Character = text[0] });
                 Shift = false;
                 break;
             case KindShift:
@@ -172,23 +173,23 @@ public static class VrKeyboard
                 SymbolsShown = !SymbolsShown;
                 break;
             case KindSpace:
-                Type(new GuiEvent(GuiEventKind.KeyDown) { Key = Tessaroy.Engine.Keys.Space, Character = ' ' });
+                Type(game, new GuiEvent(GuiEventKind.KeyDown) { Key = Tessaroy.Engine.Keys.Space, Character = ' ' });
                 break;
             case KindBack:
-                Type(new GuiEvent(GuiEventKind.KeyDown) { Key = Tessaroy.Engine.Keys.Backspace });
+                Type(game, new GuiEvent(GuiEventKind.KeyDown) { Key = Tessaroy.Engine.Keys.Backspace });
                 break;
             case KindClose:
                 GuiFocus.Clear();
                 break;
             case KindEnter:
-                Type(new GuiEvent(GuiEventKind.KeyDown) { Key = Tessaroy.Engine.Keys.Return, Character = '\n' });
+                Type(game, new GuiEvent(GuiEventKind.KeyDown) { Key = Tessaroy.Engine.Keys.Return, Character = '\n' });
                 Vr.Pulse(Tessaroy.Engine.Keys.Return);
                 CloseAfter = true;
                 break;
         }
     }
 
-    public static void Type(GuiEvent e) => Game.I?.VrGui.VrQueue(e);
+    static void Type(Game game, GuiEvent e) => game.VrGui.VrQueue(e);
 
     /// <summary>After the interface's body, on the repaint: the keyboard over everything.</summary>
     public static void Draw(float sw, float sh)

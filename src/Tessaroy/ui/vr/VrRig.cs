@@ -26,6 +26,8 @@ public sealed class VrRig : Component
     public static readonly Quaternion SimGripTilt = Quaternion.Euler(-55f, 0f, 0f);
 
     Game g = null!;
+    VrPose pose = null!;
+    VrSim sim = null!;
     Camera cam = null!;
     Node camT = null!, panel = null!, laser = null!, dot = null!, wrist = null!;
     Material panelMat = null!, laserMat = null!, dotMat = null!, wristMat = null!;
@@ -40,9 +42,6 @@ public sealed class VrRig : Component
     bool haveLast, menu, menuPlaced, menuViewSet, hudInit;
     float rigYaw, calY = float.NaN, turnCd, scrollCd, awayT;
 
-    /// <summary>The rig of this run, when VR is on.</summary>
-    public static VrRig? I { get; private set; }
-
     public Node Hand { get; private set; } = null!;
     public Node LeftHand { get; private set; } = null!;
     public bool MenuMode => menu;
@@ -53,12 +52,9 @@ public sealed class VrRig : Component
     /// <summary>Before every other object, after the frame clock.</summary>
     protected override int Order => -1000;
 
-    /// <summary>A program started again without VR has no rig.</summary>
-    internal static void Forget() => I = null;
-
     public void Init(Game game, Camera c)
     {
-        (g, cam, I) = (game, c, this);
+        (g, cam, pose, sim) = (game, c, game.VrGui.VrPose, game.VrGui.VrSim);
         camT = c.Node;
         camT.SetParent(Node);
         (camT.LocalPosition, camT.LocalRotation) = (new Vec3(0f, 1.62f, 0f), Quaternion.Identity);
@@ -136,19 +132,19 @@ public sealed class VrRig : Component
         if (mouseTurns)
         {
             float sensitivity = g.settings.sensitivity;
-            Vr.SimYaw += Input.MouseAxes.x * sensitivity;
-            Vr.SimPitch = Math.Clamp(Vr.SimPitch - Input.MouseAxes.y * sensitivity, -85f, 85f);
+            sim.SimYaw += Input.MouseAxes.x * sensitivity;
+            sim.SimPitch = Math.Clamp(sim.SimPitch - Input.MouseAxes.y * sensitivity, -85f, 85f);
         }
-        headL = new Vec3(0f, Vr.SimHeight, 0f);
-        headRotL = Quaternion.Euler(Vr.SimPitch, Vr.SimYaw, 0f);
-        aimL = headL + headRotL * Vr.SimHand;
-        Vec3 target = Vr.SimTarget is { } world ? Node.InverseTransformPoint(world)
+        headL = new Vec3(0f, sim.SimHeight, 0f);
+        headRotL = Quaternion.Euler(sim.SimPitch, sim.SimYaw, 0f);
+        aimL = headL + headRotL * sim.SimHand;
+        Vec3 target = sim.SimTarget is { } world ? Node.InverseTransformPoint(world)
             : mouseAims ? UnderPointer(Input.MousePosition)
-            : headL + headRotL * Quaternion.Euler(Vr.SimAimPitch, Vr.SimAimYaw, 0f) * Vec3.Forward * 3.5f;
+            : headL + headRotL * Quaternion.Euler(sim.SimAimPitch, sim.SimAimYaw, 0f) * Vec3.Forward * 3.5f;
         aimRotL = Quaternion.LookRotation(target - aimL, headRotL * Vec3.Up);
         gripRotL = aimRotL * SimGripTilt;
         gripL = aimL + aimRotL * new Vec3(0f, -0.03f, -0.05f);
-        leftL = headL + headRotL * Vr.SimLeft;
+        leftL = headL + headRotL * sim.SimLeft;
         leftAimRotL = headRotL * LeftPointer;
         leftRotL = leftAimRotL * SimGripTilt;
     }
@@ -172,35 +168,35 @@ public sealed class VrRig : Component
         return headL + dir * 3.5f;
     }
 
-    /// <summary>Writes the rig-space poses into the nodes, and the world poses into <see cref="Vr"/>.</summary>
+    /// <summary>Writes the rig-space poses into the nodes, and the world poses into <see cref="VrPose"/>.</summary>
     void Publish()
     {
         (camT.LocalPosition, camT.LocalRotation) = (headL, headRotL);
         (Hand.LocalPosition, Hand.LocalRotation) = (gripL, gripRotL);
         (LeftHand.LocalPosition, LeftHand.LocalRotation) = (leftL, leftRotL);
         Quaternion rig = Node.Rotation;
-        Vr.HeadPos = camT.Position;
-        Vr.HeadRot = camT.Rotation;
-        Vec3 euler = Vr.HeadRot.EulerAngles;
-        Vr.HeadYaw = euler.y;
-        Vr.HeadPitch = Math.Clamp(euler.x > 180f ? euler.x - 360f : euler.x, -89f, 89f);
-        Vr.AimOrigin = Node.TransformPoint(aimL);
-        Vr.AimDir = rig * aimRotL * Vec3.Forward;
-        Vr.LeftPos = Node.TransformPoint(leftL);
-        Vr.LeftRot = rig * leftRotL;
-        Vr.LeftTracked = leftL.LengthSquared >= 1e-10f;
-        Vr.HandAimGrip = AimInGrip(gripRotL, aimRotL);
-        Vr.LeftAimGrip = AimInGrip(leftRotL, leftAimRotL);
+        pose.HeadPos = camT.Position;
+        pose.HeadRot = camT.Rotation;
+        Vec3 euler = pose.HeadRot.EulerAngles;
+        pose.HeadYaw = euler.y;
+        pose.HeadPitch = Math.Clamp(euler.x > 180f ? euler.x - 360f : euler.x, -89f, 89f);
+        pose.AimOrigin = Node.TransformPoint(aimL);
+        pose.AimDir = rig * aimRotL * Vec3.Forward;
+        pose.LeftPos = Node.TransformPoint(leftL);
+        pose.LeftRot = rig * leftRotL;
+        pose.LeftTracked = leftL.LengthSquared >= 1e-10f;
+        pose.HandAimGrip = AimInGrip(gripRotL, aimRotL);
+        pose.LeftAimGrip = AimInGrip(leftRotL, leftAimRotL);
     }
 
     static Vec3 AimInGrip(Quaternion grip, Quaternion aim) =>
-        Quaternion.Angle(grip, aim) >= 2f ? Quaternion.Conjugate(grip) * (aim * Vec3.Forward) : Vr.DefaultAimGrip;
+        Quaternion.Angle(grip, aim) >= 2f ? Quaternion.Conjugate(grip) * (aim * Vec3.Forward) : VrPose.DefaultAimGrip;
 
     void HitPanel()
     {
         Vr.PointerOnPanel = false;
         if (!menuPlaced) return;
-        if (RayOnQuad(panel, Vr.AimOrigin, Vr.AimDir, MaxLaser) is not { } local) return;
+        if (RayOnQuad(panel, pose.AimOrigin, pose.AimDir, MaxLaser) is not { } local) return;
         Vr.PointerOnPanel = true;
         Vr.PointerGui = new Vec2((local.x + 0.5f) * Ui.ScreenW, (0.5f - local.y) * Ui.ScreenH);
     }
@@ -363,7 +359,7 @@ public sealed class VrRig : Component
     void PlaceWrist()
     {
         RenderTarget? texture = g.VrGui.VrWristTexture;
-        wrist.Active = texture != null && g.VrGui.VrWristOn && Vr.LeftTracked;
+        wrist.Active = texture != null && g.VrGui.VrWristOn && pose.LeftTracked;
         if (!wrist.Active) return;
         wristMat.MainTexture = texture;
         Vec3 centre, axis;
@@ -377,7 +373,7 @@ public sealed class VrRig : Component
         else
         {
             axis = Node.Rotation * leftAimRotL * Vec3.Forward;
-            centre = Vr.LeftPos - axis * 0.15f;
+            centre = pose.LeftPos - axis * 0.15f;
         }
         Vec3 lift = camT.Position - centre;
         lift -= axis * Vec3.Dot(lift, axis);
@@ -412,9 +408,9 @@ public sealed class VrRig : Component
         Vec3? hit = null;
         if (menu && Vr.PointerOnPanel)
         {
-            float distance = RayOnPlane(panel, Vr.AimOrigin, Vr.AimDir) ?? 0f;
+            float distance = RayOnPlane(panel, pose.AimOrigin, pose.AimDir) ?? 0f;
             length = distance > 0f ? distance : 0f;
-            if (distance > 0f) hit = Vr.AimOrigin + Vr.AimDir.Normalized * distance;
+            if (distance > 0f) hit = pose.AimOrigin + pose.AimDir.Normalized * distance;
         }
         else if (menu)
         {
@@ -426,23 +422,23 @@ public sealed class VrRig : Component
             if (g.player is { dead: false, hasHit: true } player)
             {
                 hit = player.hitPoint;
-                length = Vec3.Distance(player.hitPoint, Vr.AimOrigin);
+                length = Vec3.Distance(player.hitPoint, pose.AimOrigin);
             }
         }
 
-        Quaternion along = Quaternion.LookRotation(Vr.AimDir, Vec3.Up);
+        Quaternion along = Quaternion.LookRotation(pose.AimDir, Vec3.Up);
         if (g.FilmDirector.filmOn) (length, hit) = (0f, null); // no beam across the film's shots
         laser.Active = length > 0.01f;
         if (laser.Active)
         {
-            (laser.Position, laser.Rotation, laser.LocalScale) = (Vr.AimOrigin, along, new Vec3(0.006f, 0.006f, length));
+            (laser.Position, laser.Rotation, laser.LocalScale) = (pose.AimOrigin, along, new Vec3(0.006f, 0.006f, length));
             laserMat.Set("_Color", menu ? new Color(0.98f, 0.8f, 0.4f, 0.75f) : new Color(1f, 1f, 1f, hit != null ? 0.3f : 0.12f));
             laserMat.Set("_ZTest", menu ? Always : NearerOrEqual);
         }
         dot.Active = hit != null;
         if (hit is not { } point) return;
         float size = menu ? 0.018f : Math.Clamp(length / 3f, 0.6f, 2f) * 0.03f;
-        (dot.Position, dot.Rotation, dot.LocalScale) = (point - Vr.AimDir * 0.01f, along, new Vec3(size, size, 1f));
+        (dot.Position, dot.Rotation, dot.LocalScale) = (point - pose.AimDir * 0.01f, along, new Vec3(size, size, 1f));
         Color color = menu ? new Color(1f, 0.85f, 0.45f, 1f)
             : g.player is { targetMob: not null } ? new Color(1f, 0.3f, 0.25f, 0.95f) : new Color(1f, 1f, 1f, 0.85f);
         dotMat.Set("_Color", color);

@@ -56,19 +56,19 @@ public sealed class VrKeyboardTests
         using var vr = new VrScope();
         VrGui gui = vr.Gui;
         gui.vrEvents.Clear();
-        VrKeyboard.Press("Maj", VrKeyboard.KindShift);
-        VrKeyboard.Press("a", VrKeyboard.KindChar);
-        VrKeyboard.Press("b", VrKeyboard.KindChar);
-        VrKeyboard.Press("Maj", VrKeyboard.KindShift);
-        VrKeyboard.Press("Maj", VrKeyboard.KindShift);
-        VrKeyboard.Press("c", VrKeyboard.KindChar);
-        VrKeyboard.Press("Espace", VrKeyboard.KindSpace);
-        VrKeyboard.Press("←", VrKeyboard.KindBack);
+        VrKeyboard.Press(vr.Rig.Game, "Maj", VrKeyboard.KindShift);
+        VrKeyboard.Press(vr.Rig.Game, "a", VrKeyboard.KindChar);
+        VrKeyboard.Press(vr.Rig.Game, "b", VrKeyboard.KindChar);
+        VrKeyboard.Press(vr.Rig.Game, "Maj", VrKeyboard.KindShift);
+        VrKeyboard.Press(vr.Rig.Game, "Maj", VrKeyboard.KindShift);
+        VrKeyboard.Press(vr.Rig.Game, "c", VrKeyboard.KindChar);
+        VrKeyboard.Press(vr.Rig.Game, "Espace", VrKeyboard.KindSpace);
+        VrKeyboard.Press(vr.Rig.Game, "←", VrKeyboard.KindBack);
         Assert.Equal("Abc |Backspace", string.Concat(gui.vrEvents.Select(e => e.Key == Keys.Backspace ? "|Backspace" : e.Character.ToString())));
 
         Assert.True(Run(VrGui.VrMouse(GuiEventKind.MouseDown, 0, Box.Center), "ab").Left == false, "the field takes the keyboard");
         gui.vrEvents.Clear();
-        VrKeyboard.Press("Entrée", VrKeyboard.KindEnter);
+        VrKeyboard.Press(vr.Rig.Game, "Entrée", VrKeyboard.KindEnter);
         Assert.True(gui.vrEvents is [{ Key: Keys.Return, Character: '\n' }], "Enter types a Return");
         Assert.True(Run(gui.vrEvents[0], "ab") == ("ab", true) && GuiFocus.KeyboardOwner == 0,
             "the field lets go of the keyboard when the Return reaches it, and leaves the Return to the page");
@@ -83,7 +83,7 @@ public sealed class VrKeyboardTests
         Assert.Equal(new Rect((sw - 980) / 2, sh - 352 - 16, 980, 352), area);
         Assert.True(VrKeyboard.KeyCenter("!", sw, sh) == null && VrKeyboard.KeyCenter("?123", sw, sh) != null, "the letter page has no '!'");
         Vec2? enter = VrKeyboard.KeyCenter("Entrée", sw, sh);
-        VrKeyboard.Press("?123", VrKeyboard.KindPage);
+        VrKeyboard.Press(vr.Rig.Game, "?123", VrKeyboard.KindPage);
         Assert.True(VrKeyboard.KeyCenter("!", sw, sh) != null && VrKeyboard.KeyCenter("abc", sw, sh) != null, "the symbols page shows 'abc'");
         Assert.True(VrKeyboard.KeyCenter("Entrée", sw, sh) == enter, "with the same bottom row");
 

@@ -78,7 +78,7 @@ public sealed class VrPanelTests
         Game game = vr.Rig.Game;
         VrRig rig = vr.Gui.Rig!;
         vr.Rig.StepUntil(() => rig.PanelReady);
-        float yaw = Vr.SimYaw;
+        float yaw = vr.Gui.VrSim.SimYaw;
         foreach (Vec2 gui in new Vec2[] { new(850f, 500f), new(200f, 150f), new(1500f, 820f) })
         {
             PointAt(game, rig, gui, motion: new Vec2(40f, 0f));
@@ -86,16 +86,16 @@ public sealed class VrPanelTests
             Vec2 aimed = Vr.PointerGui / Ui.Scale();
             Assert.True(Vr.PointerOnPanel && Vec2.Distance(aimed, gui) < 1.5f, $"the laser ends under the pointer: {aimed} for {gui}");
         }
-        Assert.True(Vr.SimYaw == yaw, "a free pointer moves the hand, not the head");
+        Assert.True(vr.Gui.VrSim.SimYaw == yaw, "a free pointer moves the hand, not the head");
         InputFeed.MouseDown(2);
         vr.Rig.Step();
         InputFeed.MouseMove(new Vec2(400f, 300f), new Vec2(50f, 0f));
         vr.Rig.Step();
         InputFeed.MouseUp(2);
         vr.Rig.Step();
-        float turned = Vr.SimYaw - yaw;
+        float turned = vr.Gui.VrSim.SimYaw - yaw;
         Assert.True(MathF.Abs(turned - 5f * game.settings.sensitivity) < 1e-3f, $"dragged with the middle button, it turns the head: {turned}");
-        Vr.SimYaw = yaw;
+        vr.Gui.VrSim.SimYaw = yaw;
         vr.Rig.Step(2);
 
         var credits = new Vec2(205f, Vr.GuiH - 25f); // the main menu's "Crédits" button
@@ -118,13 +118,13 @@ public sealed class VrPanelTests
         vr.Rig.Play(WorldSlots.Create("VR", 7, WorldInfo.Survival, 1));
         vr.Rig.Step();
         Assert.True(Input.PointerLocked, "play locks the pointer");
-        float yaw = Vr.SimYaw;
+        float yaw = vr.Gui.VrSim.SimYaw;
         InputFeed.MouseMove(new Vec2(Screen.Width, Screen.Height) / 2f, new Vec2(100f, 0f));
         vr.Rig.Step();
-        float turned = Vr.SimYaw - yaw;
+        float turned = vr.Gui.VrSim.SimYaw - yaw;
         Assert.True(MathF.Abs(turned - 10f * vr.Rig.Game.settings.sensitivity) < 1e-3f, $"100 pixels turn the head: {turned}");
-        Vec3 head = Vr.HeadRot * Vec3.Forward, ahead = Vr.HeadPos + head * 3.5f;
-        float off = Vec3.Distance(Vr.AimOrigin + Vr.AimDir * Vec3.Distance(Vr.AimOrigin, ahead), ahead);
+        Vec3 head = vr.Gui.VrPose.HeadRot * Vec3.Forward, ahead = vr.Gui.VrPose.HeadPos + head * 3.5f;
+        float off = Vec3.Distance(vr.Gui.VrPose.AimOrigin + vr.Gui.VrPose.AimDir * Vec3.Distance(vr.Gui.VrPose.AimOrigin, ahead), ahead);
         Assert.True(off < 0.01f, $"the laser crosses the view's centre 3.5 m ahead: {off} m off");
     }
 
@@ -187,7 +187,7 @@ public sealed class VrPanelTests
     {
         using var vr = new VrScope();
         vr.Rig.Play(WorldSlots.Create("VR", 7, WorldInfo.Survival, 1));
-        (Vr.SimPitch, Vr.SimLeft) = (pitch, new Vec3(x, y, z));
+        (vr.Gui.VrSim.SimPitch, vr.Gui.VrSim.SimLeft) = (pitch, new Vec3(x, y, z));
         vr.Rig.Step(3);
         var wrist = vr.Gui.Rig!.Wrist;
         var sleeve = vr.Gui.VrLeftSleeve!;

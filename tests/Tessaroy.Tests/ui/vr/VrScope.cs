@@ -27,6 +27,5 @@ sealed class VrScope : IDisposable
         Vr.Reset();
         (Vr.On, Vr.Sim) = (false, false);
         VrKeyboard.Reset();
-        VrRig.Forget();
     }
 }

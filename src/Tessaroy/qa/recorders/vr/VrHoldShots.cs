@@ -13,19 +13,20 @@ public static class VrHoldShots
     {
         string dir = Directory.CreateDirectory(game.QaOptions.qaVrHoldDir!).FullName;
         PlayerController player = game.player;
+        VrSim sim = game.VrGui.VrSim;
         game.settings.hints = false;
         game.cam.FieldOfView = 72f;
         game.survival = true;
-        Vr.SimHand = new Vec3(0.22f, -0.38f, 0.62f);
+        sim.SimHand = new Vec3(0.22f, -0.38f, 0.62f);
         player.inv.Clear();
         for (int i = 0; i < Row.Length; i++) player.inv.s[i] = ItemStack.Make(Row[i], 1, -1);
-        (Vr.SimYaw, Vr.SimPitch) = (0f, 10f);
+        (sim.SimYaw, sim.SimPitch) = (0f, 10f);
         yield return Wait.Seconds(2f);
 
         player.slot = 0;
-        Vr.SimPitch = 38f;
-        Vec3 savedLeft = Vr.SimLeft;
-        Vr.SimLeft = new Vec3(0.1f, -0.04f, 0.5f);
+        sim.SimPitch = 38f;
+        Vec3 savedLeft = sim.SimLeft;
+        sim.SimLeft = new Vec3(0.1f, -0.04f, 0.5f);
         yield return Wait.Seconds(0.8f);
         Shot(dir, "poignet");
         if (game.VrGui.Rig is { Wrist: { } wrist })
@@ -36,27 +37,27 @@ public static class VrHoldShots
         }
         yield return Wait.Frame;
 
-        Vr.SimPitch = 0f;
+        sim.SimPitch = 0f;
         yield return Wait.Seconds(0.5f);
         Shot(dir, "devant");
         yield return Wait.Frame;
 
-        Vr.SimPitch = 10f;
-        Vr.SimLeft = new Vec3(-0.32f, -0.55f, 0.18f);
+        sim.SimPitch = 10f;
+        sim.SimLeft = new Vec3(-0.32f, -0.55f, 0.18f);
         for (int i = 0; i < Row.Length; i++)
         {
             player.slot = i;
-            Vr.SimTarget = null;
-            (Vr.SimAimYaw, Vr.SimAimPitch) = (20f, 0f);
+            sim.SimTarget = null;
+            (sim.SimAimYaw, sim.SimAimPitch) = (20f, 0f);
             yield return Wait.Seconds(0.7f);
             Shot(dir, $"{i}-a");
             yield return Wait.Frame;
-            (Vr.SimAimYaw, Vr.SimAimPitch) = (90f, 0f);
+            (sim.SimAimYaw, sim.SimAimPitch) = (90f, 0f);
             yield return Wait.Seconds(0.5f);
             Shot(dir, $"{i}-b");
             yield return Wait.Frame;
         }
-        Vr.SimLeft = savedLeft;
+        sim.SimLeft = savedLeft;
         Log.Info($"QA VR tenue : {Row.Length} objets");
         yield return Wait.For(game.QaRunner.QaFinish());
     }

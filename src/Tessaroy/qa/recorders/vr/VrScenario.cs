@@ -27,19 +27,20 @@ public static class VrScenario
         player.inv.s[3] = ItemStack.Make(ItemId.Bread, 12, -1);
         player.inv.s[4] = ItemStack.Make(Items.FromBlock(B.Torch), 16, -1);
         player.slot = 0;
-        (Vr.SimTarget, Vr.SimYaw, Vr.SimPitch) = (null, 0f, 5f);
+        VrSim sim = game.VrGui.VrSim;
+        (sim.SimTarget, sim.SimYaw, sim.SimPitch) = (null, 0f, 5f);
         yield return Wait.Seconds(2.5f);
 
         game.QaCapture.BeginGif(game.QaOptions.qaVrGif!, 512, 288);
         Log.Info("QA VR tournage");
-        yield return Wait.For(QaVrLook(-35f, 8f, 1.4f));
-        yield return Wait.For(QaVrLook(30f, 0f, 1.8f));
-        yield return Wait.For(QaVrLook(0f, 18f, 1f));
+        yield return Wait.For(QaVrLook(game, -35f, 8f, 1.4f));
+        yield return Wait.For(QaVrLook(game, 30f, 0f, 1.8f));
+        yield return Wait.For(QaVrLook(game, 0f, 18f, 1f));
 
         Vec3[] mine = [new(ox - 0.5f, oy + 1.5f, oz + 3.5f), new(ox - 1.5f, oy + 1.5f, oz + 4.5f), new(ox + 1.5f, oy + 3.5f, oz + 4.5f)];
         foreach (Vec3 target in mine)
         {
-            yield return Wait.For(QaVrAim(target, 0.45f));
+            yield return Wait.For(QaVrAim(game, target, 0.45f));
             Vr.SimPress[Vr.BTrigR] = true;
             var cell = new Vec3i(Maths.FloorToInt(target.x), Maths.FloorToInt(target.y), Maths.FloorToInt(target.z));
             for (float t = 0f; world.GetBlock(cell) != B.Air && t < 1.6f; t += Clock.Delta) yield return Wait.Frame;
@@ -57,13 +58,13 @@ public static class VrScenario
         Vec3[] place = [new(ox + 2.5f, oy + 0.98f, oz + 2.5f), new(ox + 3.5f, oy + 0.98f, oz + 2.5f), new(ox + 2.5f, oy + 1.98f, oz + 2.5f)];
         foreach (Vec3 target in place)
         {
-            yield return Wait.For(QaVrAim(target, 0.4f));
+            yield return Wait.For(QaVrAim(game, target, 0.4f));
             yield return Wait.For(QaVrPress(Vr.BGripR, 0.12f));
             yield return Wait.Seconds(0.2f);
         }
         Log.Info($"QA VR planches posées : {world.GetBlock(ox + 2, oy + 1, oz + 2) == B.Planks}");
-        Vr.SimTarget = null;
-        yield return Wait.For(QaVrLook(0f, 2f, 0.4f));
+        sim.SimTarget = null;
+        yield return Wait.For(QaVrLook(game, 0f, 2f, 0.4f));
 
         foreach (var (x, pause) in new[] { (1f, 0.55f), (1f, 0.55f), (-1f, 0.45f), (-1f, 0.45f) })
         {
@@ -104,7 +105,7 @@ public static class VrScenario
         game.PanelState.SetPaused(false);
         yield return Wait.Seconds(0.4f);
 
-        Vr.SimTarget = null;
+        sim.SimTarget = null;
         game.WorldLifecycle.ReturnToMenu();
         yield return Wait.Seconds(1.2f);
         game.PanelState.screen = Page.Multi;
@@ -158,34 +159,36 @@ public static class VrScenario
     static float Ease(float from, float to, float s) => from + (to - from) * (s * s * (3f - 2f * s));
 
     /// <summary>Turns the simulated head to these angles over some seconds of game time.</summary>
-    public static IEnumerable<Wait> QaVrLook(float yaw, float pitch, float secs)
+    public static IEnumerable<Wait> QaVrLook(Game game, float yaw, float pitch, float secs)
     {
-        (float y0, float p0) = (Vr.SimYaw, Vr.SimPitch);
+        var sim = game.VrGui.VrSim;
+        (float y0, float p0) = (sim.SimYaw, sim.SimPitch);
         for (float t = 0f; t < secs; t += Clock.Delta)
         {
             float s = Maths.Clamp01(t / secs);
-            (Vr.SimYaw, Vr.SimPitch) = (Ease(y0, yaw, s), Ease(p0, pitch, s));
+            (sim.SimYaw, sim.SimPitch) = (Ease(y0, yaw, s), Ease(p0, pitch, s));
             yield return Wait.Frame;
         }
-        (Vr.SimYaw, Vr.SimPitch) = (yaw, pitch);
+        (sim.SimYaw, sim.SimPitch) = (yaw, pitch);
     }
 
     /// <summary>Moves the laser's target to a world point, from 3 blocks along the laser when it has none.</summary>
-    public static IEnumerable<Wait> QaVrAim(Vec3 world, float secs)
+    public static IEnumerable<Wait> QaVrAim(Game game, Vec3 world, float secs)
     {
-        Vec3 from = Vr.SimTarget ?? Vr.AimOrigin + 3f * Vr.AimDir;
+        var (sim, pose) = (game.VrGui.VrSim, game.VrGui.VrPose);
+        Vec3 from = sim.SimTarget ?? pose.AimOrigin + 3f * pose.AimDir;
         for (float t = 0f; t < secs; t += Clock.Delta)
         {
             float s = Maths.Clamp01(t / secs);
             s = s * s * (3f - 2f * s);
-            Vr.SimTarget = from + (world - from) * s;
+            sim.SimTarget = from + (world - from) * s;
             yield return Wait.Frame;
         }
-        Vr.SimTarget = world;
+        sim.SimTarget = world;
     }
 
     public static IEnumerable<Wait> QaVrPoint(Game game, Vec2 gui, float secs) =>
-        game.VrGui.Rig is { } rig ? QaVrAim(rig.PanelPoint(gui), secs) : [];
+        game.VrGui.Rig is { } rig ? QaVrAim(game, rig.PanelPoint(gui), secs) : [];
 
     public static IEnumerable<Wait> QaVrClick(Game game, Vec2 gui, float secs, int button)
     {
