@@ -60,8 +60,9 @@ public static class Vr
 
     public static void Poll(bool mouseLeft, bool mouseRight)
     {
-        Array.Copy(cur, prev, BCount);
-        Array.Copy(SimPress, cur, BCount);
+        // One button at a time: with its profile-guided optimisation on, the runtime has been seen to compile an Array.Copy of
+        // the simulated buttons into these as a copy that writes nothing, and every press was lost.
+        for (int b = 0; b < BCount; b++) (prev[b], cur[b]) = (cur[b], SimPress[b]);
         cur[BTrigR] |= mouseLeft;
         cur[BGripR] |= mouseRight;
         StickL = SimStickL;
