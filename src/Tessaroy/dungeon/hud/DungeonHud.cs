@@ -44,6 +44,7 @@ public sealed partial class DungeonHud(Game game)
             Gui.Fill(new Rect(0, 0, sw, sh), new Color(0.8f, 0.05f, 0.05f, 0.4f * Math.Clamp(Player.hurtFlash, 0f, 1f)));
         Gui.Fill(new Rect(0, 0, sw, BandHeight), Color.Black.WithAlpha(0.28f));
         Gui.Fill(new Rect(0, sh - BandHeight, sw, BandHeight), Color.Black.WithAlpha(0.28f));
+        DgExits(sw, sh);
         DgBottomBar(sw, sh);
         DgObjectives(sw, sh);
         DgMiniMap(sw, sh);

@@ -5,6 +5,7 @@ public sealed partial class DungeonHud
 {
     static readonly Color HallColor = new(0.62f, 0.56f, 0.46f, 0.85f), Fighting = new(0.85f, 0.3f, 0.25f, 0.9f);
     static readonly Color BossFill = new(0.7f, 0.2f, 0.2f, 0.9f), TreasureFill = new(0.85f, 0.7f, 0.3f, 0.9f), RoomFill = new(0.72f, 0.66f, 0.55f, 0.9f);
+    static readonly Color MapGround = new(0.06f, 0.04f, 0.025f, 1f);
     static readonly Color BossLine = new(0.95f, 0.25f, 0.2f, 0.95f), RoomLine = new(0.72f, 0.66f, 0.55f, 0.75f), ChestDot = new(1f, 0.85f, 0.25f);
 
     float mapCx, mapCz, mapK;
@@ -24,6 +25,8 @@ public sealed partial class DungeonHud
         if (rooms.Count == 0) return;
         float px = sw - 250;
         Ui.Box(new Rect(px, 14, 236, 236), Ui.bubble);
+        // the panel's own tint lets the lit world through, and the map's thin lines are lost in it: the map lies on solid ground
+        Gui.Fill(new Rect(px + 6, 20, 224, 224), MapGround);
         int minU = int.MaxValue, minV = int.MaxValue, maxU = int.MinValue, maxV = int.MinValue;
         foreach (var r in rooms) (minU, minV, maxU, maxV) = (Math.Min(minU, r.u0), Math.Min(minV, r.v0), Math.Max(maxU, r.u1), Math.Max(maxV, r.v1));
         (mapCx, mapCz) = ((minU + maxU) / 2, (minV + maxV) / 2);
@@ -44,14 +47,28 @@ public sealed partial class DungeonHud
     {
         foreach (var hall in Dungeons.Halls)
         {
-            int x0 = Math.Min(hall.x, hall.x + hall.width), x1 = Math.Max(hall.x, hall.x + hall.width);
-            int y0 = Math.Min(hall.y, hall.y + hall.height), y1 = Math.Max(hall.y, hall.y + hall.height);
-            bool near = false;
-            foreach (var r in rooms)
-                near |= r.visited && r.u0 - 3 <= x1 && r.u1 + 3 >= x0 && r.v0 - 3 <= y1 && r.v1 + 3 >= y0;
-            if (near) Gui.Fill(Span(x0, y1, x1, y0), HallColor);
+            if (!HallShown(hall, rooms)) continue;
+            var (x0, y0, x1, y1) = HallSpan(hall);
+            Gui.Fill(Span(x0, y1, x1, y0), HallColor);
         }
     }
+
+    /// <summary>A hall's cell bounds, lowest corner first, whichever way its size was counted.</summary>
+    public static (int x0, int y0, int x1, int y1) HallSpan(HallRect hall) =>
+        (Math.Min(hall.x, hall.x + hall.width), Math.Min(hall.y, hall.y + hall.height), Math.Max(hall.x, hall.x + hall.width),
+            Math.Max(hall.y, hall.y + hall.height));
+
+    /// <summary>Whether the map shows a hall: some visited room, grown by three cells, reaches it.</summary>
+    public static bool HallShown(HallRect hall, List<DungeonRoom> rooms)
+    {
+        var (x0, y0, x1, y1) = HallSpan(hall);
+        foreach (var r in rooms)
+            if (r.visited && r.u0 - 3 <= x1 && r.u1 + 3 >= x0 && r.v0 - 3 <= y1 && r.v1 + 3 >= y0) return true;
+        return false;
+    }
+
+    /// <summary>Whether the map shows a room, filled once visited or outlined: the boss room always, the others next to a visited one.</summary>
+    public static bool RoomShown(DungeonRoom r, List<DungeonRoom> rooms) => r.visited || r.kind == DungeonRoom.Boss || NextToVisited(r, rooms);
 
     void Room(DungeonRoom r, List<DungeonRoom> rooms)
     {
@@ -62,7 +79,7 @@ public sealed partial class DungeonHud
             Gui.Fill(rect, r.active ? Fighting : boss ? BossFill : r.kind == DungeonRoom.Treasure ? TreasureFill : RoomFill);
             return;
         }
-        if (boss || NextToVisited(r, rooms)) Gui.Outline(rect, 1.5f, boss ? BossLine : RoomLine);
+        if (RoomShown(r, rooms)) Gui.Outline(rect, 1.5f, boss ? BossLine : RoomLine);
     }
 
     /// <summary>A room's parent or child, or its neighbour on the main path, has been visited.</summary>

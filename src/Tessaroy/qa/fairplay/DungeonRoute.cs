@@ -1,47 +1,64 @@
 namespace Tessaroy;
 
 /// <summary>
-/// The fair player's way through a dungeon, as a person reads it off the minimap: the cheapest walk over the map's floor, one column
-/// clear of the walls, around the traps that can be seen, and through doors that are open now.
+/// The fair player's way through a dungeon, as a person reads it off the minimap and the screen: the cheapest walk over the floor
+/// that the map shows (the rooms it fills or outlines, the halls it draws) or that lies in sight round the hero, one column clear
+/// of the walls, around the traps that can be seen, and through doors that are open now. When the goal cannot be reached over
+/// what is shown, the way leads into the room not yet entered that lies nearest to it, or else to where the floor goes on out of
+/// what is shown, as a person walks down a hall to see where it leads.
 /// </summary>
 public sealed class DungeonRoute(Game game)
 {
-    const int S = Dungeons.S, Step = 10, NearTrap = 60, NearSpikes = 25, OnMine = 2000, LiveRadiusSq = 48 * 48;
+    const int S = Dungeons.S, Step = 10, NearTrap = 60, NearSpikes = 25, OnMine = 2000, InSightSq = 22 * 22;
 
     readonly int[] cost = new int[S * S];
     readonly int[] parent = new int[S * S];
+    readonly bool[] shown = new bool[S * S];
     readonly PriorityQueue<int, int> queue = new();
 
-    /// <summary>Column centres from the player's column to the goal's; just the goal when there is no way.</summary>
+    /// <summary>Column centres from the player's column to the goal's, or to the nearest shown place; just the goal when there is no way.</summary>
     public List<Vec3> Find(Vec3 from, Vec3 to)
     {
         int start = Index(from), goal = Index(to);
         if (start < 0 || goal < 0) return [to];
         Array.Fill(cost, int.MaxValue);
         Array.Fill(parent, -1);
+        Reveal();
         var dear = TrapCosts();
         queue.Clear();
         cost[start] = 0;
         queue.Enqueue(start, 0);
+        int nearest = start, unseen = -1, edge = -1;
+        float nearestSq = DistanceSq(start, goal), unseenSq = float.MaxValue, edgeScore = float.MaxValue;
         while (queue.TryDequeue(out int c, out int spent))
         {
             if (c == goal) break;
             if (spent > cost[c]) continue;
+            float left = DistanceSq(c, goal);
+            if (left < nearestSq) (nearest, nearestSq) = (c, left);
+            if (left < unseenSq && Dungeons.RoomOf(c % S, c / S) is { visited: false }) (unseen, unseenSq) = (c, left);
+            // where the floor goes on out of what is shown, as a hall leaves the picture; the one that costs least to reach and
+            // points most nearly at the goal
+            if (AtEdge(c % S, c / S, from) && spent * 0.5f / Step + MathF.Sqrt(left) is var score && score < edgeScore) (edge, edgeScore) = (c, score);
             int u = c % S, v = c / S;
             foreach (var (du, dv) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
             {
                 int nu = u + du, nv = v + dv, n = nu + nv * S;
                 if (nu < 1 || nu > S - 2 || nv < 1 || nv > S - 2) continue;
-                if (n != goal && !Open(nu, nv, from)) continue;
+                // a hero pressed into a corner steps out of it over any floor he can stand on, then keeps clear of the walls
+                bool closeBy = Math.Abs(nu - start % S) <= 2 && Math.Abs(nv - start / S) <= 2;
+                if (n != goal && !Open(nu, nv, from) && !(closeBy && Standing(nu, nv))) continue;
                 int next = spent + Step + dear.GetValueOrDefault(n);
                 if (next >= cost[n]) continue;
                 (cost[n], parent[n]) = (next, c);
                 queue.Enqueue(n, next);
             }
         }
-        if (cost[goal] == int.MaxValue) return [to];
+        // short of the goal, a room not entered yet that is nearest to it, where the map shows more; else the nearest place
+        int end = cost[goal] != int.MaxValue ? goal : unseen >= 0 ? unseen : edge >= 0 ? edge : nearest;
+        if (end == start && cost[goal] == int.MaxValue) return [to];
         var path = new List<Vec3>();
-        for (int c = goal; c != -1; c = parent[c]) path.Add(new Vec3(c % S + 0.5f, Dungeons.StandY, c / S + 0.5f));
+        for (int c = end; c != -1; c = parent[c]) path.Add(new Vec3(c % S + 0.5f, Dungeons.StandY, c / S + 0.5f));
         path.Reverse();
         return path;
     }
@@ -52,19 +69,71 @@ public sealed class DungeonRoute(Game game)
         return (uint)u < S && (uint)v < S ? u + v * S : -1;
     }
 
-    /// <summary>Floor with room to stand and floor all round; near the player the world as it is now, so a walled-up door is shut.</summary>
+    static float DistanceSq(int a, int b)
+    {
+        float du = a % S - b % S, dv = a / S - b / S;
+        return du * du + dv * dv;
+    }
+
+    bool Known(int u, int v, Vec3 near)
+    {
+        float dx = u + 0.5f - near.x, dz = v + 0.5f - near.z;
+        return dx * dx + dz * dz <= InSightSq || shown[u + v * S];
+    }
+
+    /// <summary>A known column beside floor that is neither shown nor in sight.</summary>
+    bool AtEdge(int u, int v, Vec3 near)
+    {
+        foreach (var (du, dv) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
+            if (Dungeons.IsFloor(u + du, v + dv) && !Known(u + du, v + dv, near)) return true;
+        return false;
+    }
+
+    /// <summary>Marks the columns that the minimap shows now: its filled and outlined rooms and the halls it draws.</summary>
+    void Reveal()
+    {
+        Array.Clear(shown);
+        var rooms = Dungeons.Rooms;
+        foreach (var r in rooms)
+            if (DungeonHud.RoomShown(r, rooms)) Mark(r.u0, r.v0, r.u1 + 1, r.v1 + 1);
+        foreach (var hall in Dungeons.Halls)
+        {
+            if (!DungeonHud.HallShown(hall, rooms)) continue;
+            var (x0, y0, x1, y1) = DungeonHud.HallSpan(hall);
+            Mark(x0, y0, x1, y1);
+        }
+    }
+
+    /// <summary>Marks the columns from (u0, v0) up to, not including, (u1, v1).</summary>
+    void Mark(int u0, int v0, int u1, int v1)
+    {
+        for (int v = Math.Max(v0, 0); v < Math.Min(v1, S); v++)
+            for (int u = Math.Max(u0, 0); u < Math.Min(u1, S); u++)
+                shown[u + v * S] = true;
+    }
+
+    /// <summary>
+    /// Floor that the map shows or that is in sight, with room to stand and floor all round; in sight, the world as it is now, so a
+    /// walled-up door is shut.
+    /// </summary>
     bool Open(int u, int v, Vec3 near)
     {
+        float dx = u + 0.5f - near.x, dz = v + 0.5f - near.z;
+        bool inSight = dx * dx + dz * dz <= InSightSq;
+        if (!inSight && !shown[u + v * S]) return false;
         if (!Dungeons.IsFloor(u, v) || !Dungeons.IsFloor(u + 1, v) || !Dungeons.IsFloor(u - 1, v)) return false;
         if (!Dungeons.IsFloor(u, v + 1) || !Dungeons.IsFloor(u, v - 1)) return false;
         if (Blocks.IsSolid(Dungeons.Get(u, 33, v)) || Blocks.IsSolid(Dungeons.Get(u, 34, v))) return false;
         // a column clear all round, so that the body's width passes pillars and door posts
         if (Blocks.IsSolid(Dungeons.Get(u + 1, 33, v)) || Blocks.IsSolid(Dungeons.Get(u - 1, 33, v))) return false;
         if (Blocks.IsSolid(Dungeons.Get(u, 33, v + 1)) || Blocks.IsSolid(Dungeons.Get(u, 33, v - 1))) return false;
-        float dx = u + 0.5f - near.x, dz = v + 0.5f - near.z;
-        if (dx * dx + dz * dz > LiveRadiusSq) return true;
+        if (!inSight) return true;
         return !Blocks.IsSolid(game.world.GetBlock(u, 33, v)) && !Blocks.IsSolid(game.world.GetBlock(u, 34, v));
     }
+
+    /// <summary>Floor in sight with room for the body's height.</summary>
+    bool Standing(int u, int v) =>
+        Dungeons.IsFloor(u, v) && !Blocks.IsSolid(game.world.GetBlock(u, 33, v)) && !Blocks.IsSolid(game.world.GetBlock(u, 34, v));
 
     /// <summary>What it costs to step by a trap: vents and mines are gone round when there is room, spike plates less so.</summary>
     static Dictionary<int, int> TrapCosts()

@@ -12,11 +12,24 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// <summary>The five seeds of each mission's trial, by run number.</summary>
     static readonly int[] Seeds = [7101, 7202, 7303, 7404, 7505];
 
-    const float ReadyRealSeconds = 90f, FightRange = 10f, SwingRange = 3f, StandOff = 2.8f, BossStandOff = 3.1f, ShootFrom = 4.2f;
-    const float RepathSeconds = 0.8f, LowHealth = 10f, RollHealth = 7f;
+    const float ReadyRealSeconds = 90f, FightRange = 11f, SwingRange = 3f, ShootFrom = 4.6f;
+    const float RepathSeconds = 0.8f, ChaseRepathSeconds = 0.5f, LowHealth = 10f, RestBelow = 14f, WalledRestBelow = 8f;
     const int Lookahead = 3;
-    const float SearchEach = 4f, PackRange = 7f, PictureEvery = 60f, WalledRange = 30f;
+    const float OutOfReachSeconds = 8f, GiveUpSeconds = 20f;
+    const float SearchEach = 4f, PictureEvery = 60f, WalledRange = 30f;
     const int ZoomOutNotches = 7;
+
+    /// <summary>How near a foe may come, where it will be a reaction time from now, before the hero backs away: beyond its reach.</summary>
+    const float TooClose = 2.6f, EliteTooClose = 3f, BossTooClose = 3.4f;
+
+    /// <summary>Below this health, with neither potion nor totem ready, the hero keeps away from every foe until one is.</summary>
+    const float Spent = 8f;
+
+    /// <summary>Foes this near, or this many near, make the hero roll out when he can.</summary>
+    const float CaughtRange = 1.7f;
+
+    /// <summary>How far from the totem's middle the hero may step while it heals.</summary>
+    const float TotemKeep = 3.3f;
 
     static readonly Keys[] MoveKeys = [Keys.Z, Keys.Q, Keys.S, Keys.D];
 
@@ -28,6 +41,13 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     readonly List<string> deaths = [];
     List<Vec3> path = [];
     int pathAt;
+    List<Vec3> chase = [];
+    readonly List<Vec3> trail = [];
+    readonly Dictionary<Mob, double> giveUp = [];
+    Mob? watched;
+    double watchedSince;
+    Mob? chased;
+    double chaseAt;
     readonly Random rng = new(player.N);
     double repathAt, relicAt, potionAt, rollAt, progressAt;
     Vec3 progressFrom, unstick;
@@ -96,12 +116,68 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
             return;
         }
         var foes = eyes.Foes(Walled() ? WalledRange : FightRange);
-        var way = Way();
+        // behind the walls of a walled-up room, or out of reach for long, a foe is no fight of the hero's
+        if (Run.dgRoomNow is { sealedNow: true } walled && walled.Contains(eyes.Pos, 0f)) foes.RemoveAll(m => !walled.Contains(m.pos, 0.5f));
+        foes.RemoveAll(m => giveUp.TryGetValue(m, out double until) && Clock.Time < until);
+        // nearest first as they will stand when the hands act: a person sees which way they come
+        foes.Sort((a, b) => Ahead(a).CompareTo(Ahead(b)));
+        WatchReach(foes);
         if (Danger() is { } away) Flee(away, foes);
-        else if (foes.Count > 0 && (Walled() || way is null || InTheWay(foes, way.Value) || Pack(foes))) Fight(foes);
-        else Walk(way, foes);
+        else if (foes.Count > 0) Fight(foes);
+        else if (NeedsRest()) Rest();
+        else Walk(Way(), foes);
         UseHelp(foes);
         WatchProgress(foes.Count > 0);
+        Track(foes.Exists(m => Ahead(m) < TooClose + 1f));
+    }
+
+    /// <summary>
+    /// A foe that has been the nearest for a long while and never came within reach stands where the hero cannot get at it: on
+    /// the far side of a wall, or stuck. He leaves it be for a while.
+    /// </summary>
+    void WatchReach(List<Mob> foes)
+    {
+        var nearest = foes.Count > 0 ? foes[0] : null;
+        if (nearest != watched) (watched, watchedSince) = (nearest, Clock.Time);
+        else if (nearest is not null && Ahead(nearest) < SwingRange + 0.5f) watchedSince = Clock.Time;
+        else if (nearest is not null && Clock.Time - watchedSince > OutOfReachSeconds)
+        {
+            // and the ones stuck with it
+            foreach (var m in foes.FindAll(m => (m.pos - nearest.pos).Flat.Length < 2f)) giveUp[m] = Clock.Time + GiveUpSeconds;
+            foes.RemoveAll(giveUp.ContainsKey);
+            watched = null;
+        }
+    }
+
+    /// <summary>Where a creature will be when what is decided now lands, from where it is and the way it moves.</summary>
+    Vec3 Soon(Mob m) => m.pos + eyes.Motion(m) * FairHands.Reaction;
+
+    /// <summary>Where the hero will be when what is decided now lands: his keys are still held until then.</summary>
+    Vec3 MeSoon => eyes.Pos + Me.vel.Flat * FairHands.Reaction;
+
+    /// <summary>How far a creature will be from the hero when what is decided now lands.</summary>
+    float Ahead(Mob m) => (Soon(m) - MeSoon).Flat.Length;
+
+    /// <summary>Whether a creature is coming at the hero: then he lets it come rather than run onto it.</summary>
+    bool Coming(Mob m)
+    {
+        var to = (eyes.Pos - m.pos).Flat;
+        return to.Length > 0.1f && Vec3.Dot(eyes.Motion(m), to.Normalized) > 1f;
+    }
+
+    /// <summary>
+    /// With no foe in sight and little health, the hero does not walk on into the next fight: he waits where he stands for the
+    /// potion or the totem to come back. In a walled-up room the last foes must be found first, unless he is nearly dead.
+    /// </summary>
+    bool NeedsRest() => eyes.Health < (Walled() ? WalledRestBelow : RestBelow) && !(Run.HasRewardChest && !Run.dgRewardOpened);
+
+    void Rest()
+    {
+        hands.Press(0, false);
+        hands.Press(1, false);
+        var relics = game.RelicPlay;
+        if (relics.dgTotemT > 0.5f && (relics.dgTotemPos - eyes.Pos).Flat.Length > 1.2f) Move((relics.dgTotemPos - eyes.Pos).Flat);
+        else Move(Vec3.Zero);
     }
 
     /// <summary>The way out of a warning circle on the floor or a vent about to burn; none when the hero stands clear.</summary>
@@ -144,27 +220,134 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         hands.Press(1, false);
     }
 
-    /// <summary>Keeps the nearest foe at the edge of the sword's reach, beyond its own, and strikes; shoots what is still coming.</summary>
+    /// <summary>
+    /// Keeps every foe beyond its reach and the nearest within the sword's, striking it: the hero is much the faster, so he backs
+    /// away from what comes too near (towards open floor, away from the others, and inside the totem while it heals), rolls out
+    /// when caught, stands and strikes when the nearest is at the edge of his reach, shoots what is still coming, and walks round
+    /// the walls to what he cannot reach straight.
+    /// </summary>
     void Fight(List<Mob> foes)
     {
         var target = foes[0];
-        var off = (target.pos - eyes.Pos).Flat;
-        float dist = off.Length;
+        float dist = Ahead(target);
         bool boss = target.dgRank == DungeonCreatures.BossRank;
-        float keep = boss ? BossStandOff : StandOff;
-        bool shoot = dist > ShootFrom && Me.inv.Count(ItemId.Arrow) > 0 && !boss;
-        if (dist < keep - 0.3f) Move(BestWay(-off, foes));
-        else if (dist > keep + 0.4f && !shoot) Move(off);
-        else Move(Vec3.Zero);
+        var threats = foes.FindAll(m => Ahead(m) < Reach(m));
+        if (Worn()) threats = foes.FindAll(m => Ahead(m) < Reach(m) + 3f);
+        bool shoot = !boss && dist > ShootFrom && Me.inv.Count(ItemId.Arrow) > 0 && ClearShot(target);
+        if (threats.Count > 0)
+        {
+            Vec3 away = Vec3.Zero;
+            foreach (var m in threats)
+            {
+                var off = (eyes.Pos - Soon(m)).Flat;
+                away += off.Length > 0.1f ? off / (off.Length * off.Length) : eyes.Facing;
+            }
+            var dir = Back(threats) ?? BestWay(away, foes);
+            bool caught = threats.Count(m => Ahead(m) < CaughtRange) >= (eyes.Health < 12f ? 1 : 2);
+            if (caught && RollReady() && RollClear(dir)) RollTo(dir);
+            else Move(dir);
+        }
+        else if (dist <= SwingRange - 0.3f || shoot || Coming(target) || Worn()) Move(Vec3.Zero);
+        else Move(Chase(target));
         Strike(target);
-        hands.Press(1, shoot);
-        if (shoot) hands.Press(0, false);
+        hands.Press(1, shoot && threats.Count == 0);
+        if (shoot && threats.Count == 0) hands.Press(0, false);
     }
+
+    /// <summary>
+    /// The way back along the hero's own steps, out of the room and into the hall he came by, where what follows him comes in a
+    /// line; none in a walled-up room, inside the totem, or when a foe stands on that way.
+    /// </summary>
+    Vec3? Back(List<Mob> threats)
+    {
+        var relics = game.RelicPlay;
+        if (Walled() || relics.dgTotemT > 0.5f && (relics.dgTotemPos - eyes.Pos).Flat.Length < TotemKeep) return null;
+        while (trail.Count > 0 && (trail[^1] - eyes.Pos).Flat.Length < 0.7f) trail.RemoveAt(trail.Count - 1);
+        if (trail.Count == 0) return null;
+        var to = (trail[^1] - eyes.Pos).Flat;
+        if (to.Length > 3f)
+        {
+            trail.Clear();
+            return null;
+        }
+        var dir = to.Normalized;
+        foreach (var m in threats)
+        {
+            var off = (Soon(m) - eyes.Pos).Flat;
+            if (off.Length < 3f && Vec3.Dot(dir, off.Normalized) > 0.3f) return null;
+        }
+        return dir;
+    }
+
+    /// <summary>Notes where the hero walks, unless he is backing along it: the way back out of a fight.</summary>
+    void Track(bool backing)
+    {
+        if (eyes.Dead)
+        {
+            trail.Clear();
+            return;
+        }
+        if (backing || trail.Count > 0 && (eyes.Pos - trail[^1]).Flat.Length < 1f) return;
+        trail.Add(eyes.Pos);
+        if (trail.Count > 60) trail.RemoveAt(0);
+    }
+
+    static float Reach(Mob m) => m.dgRank switch { DungeonCreatures.BossRank => BossTooClose, DungeonCreatures.EliteRank => EliteTooClose, _ => TooClose };
+
+    /// <summary>Too hurt to trade blows, and nothing ready to heal: the hero only backs away and strikes what comes.</summary>
+    bool Worn()
+    {
+        var relics = game.RelicPlay;
+        return eyes.Health < Spent && relics.DgPotionLeft > 0f && relics.DgRelicCd(1) > 0f;
+    }
+
+    /// <summary>The way towards a foe: straight when the floor is open, otherwise along the walk round the walls.</summary>
+    Vec3 Chase(Mob target)
+    {
+        var off = (target.pos - eyes.Pos).Flat;
+        if (off.Length < 4f && OpenAhead(off.Normalized)) return off;
+        if (chased != target || Clock.Time >= chaseAt || chase.Count == 0)
+        {
+            chase = route.Find(eyes.Pos, target.pos);
+            (chased, chaseAt) = (target, Clock.Time + ChaseRepathSeconds);
+        }
+        int at = 0;
+        while (at < chase.Count - 1 && (chase[at] - eyes.Pos).Flat.Length < 0.6f) at++;
+        var toward = (chase[Math.Min(at + Lookahead, chase.Count - 1)] - eyes.Pos).Flat;
+        return toward.LengthSquared > 0.01f ? toward : off;
+    }
+
+    /// <summary>No wall stands between the hero and a foe at the height an arrow flies.</summary>
+    bool ClearShot(Mob target)
+    {
+        var off = (target.pos - eyes.Pos).Flat;
+        int steps = (int)(off.Length / 0.5f);
+        for (int i = 1; i < steps; i++)
+        {
+            var p = eyes.Pos + off * (i / (float)steps);
+            if (Blocks.IsSolid(game.world.GetBlock(Maths.FloorToInt(p.x), 34, Maths.FloorToInt(p.z)))) return false;
+        }
+        return true;
+    }
+
+    bool RollReady() => Clock.Time >= rollAt && Me.Hero.dgRollCd <= 0f;
+
+    /// <summary>Rolls one way: four blocks at once, untouchable while it lasts.</summary>
+    void RollTo(Vec3 dir)
+    {
+        Move(dir);
+        hands.Tap(Keys.Space);
+        rollAt = Clock.Time + 1.2f;
+    }
+
+    /// <summary>Whether a roll that way ends on open floor, short of walls, traps and the void.</summary>
+    bool RollClear(Vec3 dir) => dir.LengthSquared > 0.01f && OpenAlong(dir, [0.8f, 1.6f, 2.4f, 3.2f, 4f]);
 
     void Strike(Mob target)
     {
-        Aim(target.pos + Vec3.Up * MathF.Min(target.height * 0.5f, 1f));
-        float dist = (target.pos - eyes.Pos).Flat.Length;
+        // where it will be when the pointer gets there
+        Aim(Soon(target) + Vec3.Up * MathF.Min(target.height * 0.5f, 1f));
+        float dist = Ahead(target);
         hands.Press(0, dist < SwingRange + (target.dgRank == DungeonCreatures.BossRank ? 0.6f : 0f));
     }
 
@@ -174,30 +357,43 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         Vec3 best = Vec3.Zero;
         float bestScore = float.MinValue;
         var want = wanted.Flat.Normalized;
+        var relics = game.RelicPlay;
+        bool totem = relics.dgTotemT > 0.5f && (relics.dgTotemPos - eyes.Pos).Flat.Length < TotemKeep + 1.5f;
         for (int k = 0; k < 8; k++)
         {
             var dir = Vec3.FromYawPitch(HeroControls.DgYaw + 45f * k);
-            if (!OpenAhead(dir)) continue;
+            if (!FloorAlong(dir, [0.8f, 1.6f], traps: false)) continue;
             float score = Vec3.Dot(dir, want) * 2f;
+            if (!OpenAhead(dir)) score -= 4f;
             foreach (var m in foes)
             {
-                var from = (eyes.Pos - m.pos).Flat;
+                var from = (eyes.Pos - Soon(m)).Flat;
                 float d = MathF.Max(from.Length, 0.5f);
                 score += Vec3.Dot(dir, from / d) / d;
             }
+            // open floor beyond the next steps, so as not to back into a corner
+            if (OpenAlong(dir, [2.4f, 3.2f])) score += 0.6f;
+            if (totem && (eyes.Pos + dir * 1.5f - relics.dgTotemPos).Flat.Length > TotemKeep) score -= 1.5f;
             if (score > bestScore) (best, bestScore) = (dir, score);
         }
         return best;
     }
 
     /// <summary>Whether the floor goes on for a couple of blocks that way, with no wall and no trap.</summary>
-    bool OpenAhead(Vec3 dir)
+    bool OpenAhead(Vec3 dir) => OpenAlong(dir, [0.8f, 1.6f]);
+
+    /// <summary>Whether the floor is there, free of walls and traps, at each of these distances that way.</summary>
+    bool OpenAlong(Vec3 dir, ReadOnlySpan<float> steps) => FloorAlong(dir, steps, traps: true);
+
+    /// <summary>Whether the floor is there and free of walls at each of these distances that way, and of traps when asked.</summary>
+    bool FloorAlong(Vec3 dir, ReadOnlySpan<float> steps, bool traps)
     {
-        foreach (float step in (ReadOnlySpan<float>)[0.8f, 1.6f])
+        foreach (float step in steps)
         {
             var p = eyes.Pos + dir * step;
             int u = Maths.FloorToInt(p.x), v = Maths.FloorToInt(p.z);
             if (!Dungeons.IsFloor(u, v) || Blocks.IsSolid(game.world.GetBlock(u, 33, v)) || Blocks.IsSolid(game.world.GetBlock(u, 34, v))) return false;
+            if (!traps) continue;
             foreach (var trap in Dungeons.Traps)
                 if (MathF.Abs(trap.x - p.x) < 1f && MathF.Abs(trap.z - p.z) < 1f && (trap.kind != DungeonTrap.Mine || trap.phase == 0))
                     return false;
@@ -242,21 +438,6 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
 
     /// <summary>The hero stands in a room whose doors are walled up: there is no way on but to fight.</summary>
     bool Walled() => Run.dgRoomNow is { sealedNow: true } room && room.Contains(eyes.Pos, 0f);
-
-    /// <summary>Two or more foes near: left behind, they would follow and catch the hero at the next door, so they are fought here.</summary>
-    bool Pack(List<Mob> foes) => foes.Count(m => (m.pos - eyes.Pos).Flat.Length < PackRange) >= 2;
-
-    /// <summary>A foe close ahead, on the way the hero must go.</summary>
-    bool InTheWay(List<Mob> foes, Vec3 way)
-    {
-        foreach (var m in foes)
-        {
-            var off = (m.pos - eyes.Pos).Flat;
-            float d = off.Length;
-            if (d < 3.2f && (d < 1.2f || Vec3.Dot(off / d, way) > 0.5f)) return true;
-        }
-        return false;
-    }
 
     /// <summary>A flame vent on the next few steps that glows or burns: wait for it.</summary>
     bool VentAhead()
@@ -317,28 +498,27 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         };
     }
 
-    /// <summary>Relics, potion and roll, as a person reaches for them when the HUD shows them ready.</summary>
+    /// <summary>
+    /// Relics and potion, as a person reaches for them when the HUD shows them ready: the lightning on a pack or a strong foe as
+    /// soon as they show, the wave on those who close in, the totem where the fight starts, and the potion once it heals whole.
+    /// </summary>
     void UseHelp(List<Mob> foes)
     {
         double now = Clock.Time;
         var relics = game.RelicPlay;
-        int close = foes.Count(m => (m.pos - eyes.Pos).Flat.Length < 4.5f);
+        int close = foes.Count(m => Ahead(m) < 4.5f);
+        bool strong = foes.Exists(m => m.dgRank != 0 && Ahead(m) < 10f);
         if (now >= relicAt)
         {
-            if (close >= 2 && relics.DgRelicCd(0) <= 0f) Relic(0);
-            else if (foes.Count >= 1 && relics.DgRelicCd(2) <= 0f) Relic(2);
-            else if (eyes.Health < 14f && close >= 1 && relics.DgRelicCd(1) <= 0f) Relic(1);
+            if (relics.DgRelicCd(2) <= 0f && (foes.Count(m => Ahead(m) < 10f) >= 2 || strong)) Relic(2);
+            else if (relics.DgRelicCd(0) <= 0f && (close >= 2 || close >= 1 && eyes.Health < LowHealth)) Relic(0);
+            else if (relics.DgRelicCd(1) <= 0f && (foes.Count(m => Ahead(m) < 8f) >= 3 || eyes.Health < RestBelow && (close >= 1 || foes.Count == 0)))
+                Relic(1);
         }
-        if (eyes.Health < LowHealth && now >= potionAt && relics.DgPotionLeft <= 0f)
+        if (eyes.Health <= LowHealth && now >= potionAt && relics.DgPotionLeft <= 0f)
         {
             hands.Tap(Keys.F);
             potionAt = now + 1.5f;
-        }
-        if (eyes.Health < RollHealth && close >= 1 && now >= rollAt && foes.Count > 0 && (foes[0].pos - eyes.Pos).Flat.Length < 2f)
-        {
-            Move(BestWay((eyes.Pos - foes[0].pos).Flat, foes));
-            hands.Tap(Keys.Space);
-            rollAt = now + 1.2f;
         }
     }
 

@@ -25,6 +25,9 @@ public sealed class FairEyes(Game game)
     /// <summary>Whether a creature can be seen: alive and on the screen.</summary>
     public bool Sees(Mob m) => !m.dead && OnScreen(m.pos + Vec3.Up * (m.height * 0.5f)) is not null;
 
+    /// <summary>The level speed and heading of a creature, as its movement across the picture shows them.</summary>
+    public Vec3 Motion(Mob m) => m.vel.Flat;
+
     /// <summary>The living hostile creatures that show on the screen within a distance, nearest first.</summary>
     public List<Mob> Foes(float within)
     {

@@ -4,13 +4,23 @@ namespace Tessaroy;
 /// Plays the table of <see cref="FairTrials"/> in order through the fair player's hands, one log line a trial and a last line with
 /// the count, then quits.
 /// </summary>
+/// <remarks>
+/// Every frame of the run is one fixed game step, however long it took to draw, and the frames are not held back to the display's
+/// rate: the game goes as fast as the machine draws it, every frame is still drawn and read, and the player's reaction time counts
+/// in game seconds. A step is never longer than the ones the player and the creatures allow themselves on a slow machine, so no
+/// result depends on how fast or how busy the machine is.
+/// </remarks>
 public sealed class FairPlayRun(Game game)
 {
+    /// <summary>The game seconds of one frame: the longest step that the player and the creatures take whole.</summary>
+    public const float Step = PlayerController.MaxFrameStep;
+
     public IEnumerable<Wait> QaFairPlayRoutine()
     {
         var options = game.QaOptions;
         string dir = options.qaFairPlay ?? "";
         if (dir.Length > 0) Directory.CreateDirectory(dir);
+        (Clock.FixedStep, Screen.VSync) = (Step, false);
         int won = 0, played = 0;
         foreach (var trial in FairTrials.Table)
         {

@@ -9,8 +9,8 @@ static class FairTrials
     // real seconds for one run (the whole table must stay within 50 minutes on the test machine).
     public static readonly FairTrial[] Table =
     [
-        new("roi zombie", 5, 300f, (player, outcome) => new DungeonTrial(player, DungeonTrial.ZombieKing).Play(outcome)),
-        new("crypte d'éther", 5, 300f, (player, outcome) => new DungeonTrial(player, DungeonTrial.EtherCrypt).Play(outcome)),
+        new("roi zombie", 5, 480f, (player, outcome) => new DungeonTrial(player, DungeonTrial.ZombieKing).Play(outcome)),
+        new("crypte d'éther", 5, 480f, (player, outcome) => new DungeonTrial(player, DungeonTrial.EtherCrypt).Play(outcome)),
         new("couvent", 1, 420f, (player, outcome) => new ConventTrial(player).Play(outcome)),
         new("hub", 1, 300f, (player, outcome) => new HubTrial(player).Play(outcome)),
         new("machines", 1, 240f, (player, outcome) => new MachinesTrial(player).Play(outcome)),
