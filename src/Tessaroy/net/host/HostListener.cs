@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
-using System.Net.NetworkInformation;
 using System.Net.Sockets;
 
 namespace Tessaroy;
@@ -37,44 +36,16 @@ public sealed class HostListener(NetManager net)
     /// <summary>This machine's IPv4 addresses, as others on its network would type them.</summary>
     public static List<string> LocalAddresses()
     {
-        var byName = ByHostName();
-        return byName.Count > 0 ? byName : ByInterface();
-    }
-
-    static List<string> ByHostName()
-    {
         try
         {
-            return Shown(Dns.GetHostAddresses(Dns.GetHostName(), AddressFamily.InterNetwork));
+            var addresses = Dns.GetHostAddresses(Dns.GetHostName(), AddressFamily.InterNetwork);
+            return [.. addresses.Where(address => !IPAddress.IsLoopback(address)).Select(address => address.ToString())];
         }
         catch (Exception error) when (error is SocketException or ArgumentException)
         {
             return [];
         }
     }
-
-    /// <summary>
-    /// The addresses of the network cards that are up: many machines name only the loopback address under their own host name,
-    /// which left the host with nothing to give to the others.
-    /// </summary>
-    static List<string> ByInterface()
-    {
-        try
-        {
-            return Shown(NetworkInterface.GetAllNetworkInterfaces()
-                .Where(card => card.OperationalStatus == OperationalStatus.Up)
-                .SelectMany(card => card.GetIPProperties().UnicastAddresses)
-                .Select(unicast => unicast.Address)
-                .Where(address => address.AddressFamily == AddressFamily.InterNetwork));
-        }
-        catch (NetworkInformationException)
-        {
-            return [];
-        }
-    }
-
-    static List<string> Shown(IEnumerable<IPAddress> addresses) =>
-        [.. addresses.Where(address => !IPAddress.IsLoopback(address)).Select(address => address.ToString()).Distinct()];
 
     /// <exception cref="SocketException">The port cannot be opened.</exception>
     public void Start()
