@@ -61,7 +61,7 @@ public sealed class ColonyHostTests : IDisposable
     {
         var origin = new Vec3i(-6, 37, -4);
         colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Warehouse, x = origin.x, y = origin.y, z = origin.z });
-        colony.whT = -1;
+        colony.ColonyStore.whT = -1;
         var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
         var spot = ColonyPlans.WarehouseChests[0];
         ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, 0, out int dx, out int dz);

@@ -32,7 +32,7 @@ public sealed class ColonyStockTests : IDisposable
     Vec3i[] Warehouse(int chests)
     {
         Colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Warehouse, x = 0, y = Terrace.Floor, z = 3 });
-        Colony.whT = -1;
+        Colony.ColonyStore.whT = -1;
         var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
         var cells = new Vec3i[chests];
         for (int i = 0; i < chests; i++)

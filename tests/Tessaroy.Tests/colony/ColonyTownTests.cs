@@ -27,7 +27,7 @@ public sealed class ColonyTownTests : IDisposable
     int TaxAfterAWrap()
     {
         int before = Colony.ColonyStore.StoreCount(ItemId.GoldIngot);
-        Colony.lastDayTime = 0.9f;
+        Colony.ColonyTick.lastDayTime = 0.9f;
         Game.DayClock.time = 0.1f;
         Colony.ColonyTick.TickTax(ownerOn: true);
         return Colony.ColonyStore.StoreCount(ItemId.GoldIngot) - before;
@@ -46,7 +46,7 @@ public sealed class ColonyTownTests : IDisposable
         People(citizens, food);
         Assert.Equal(gold, TaxAfterAWrap());
         Assert.Equal(gold > 0 ? 1 : 0, Colony.d.taxDays);
-        Colony.lastDayTime = 0.2f;
+        Colony.ColonyTick.lastDayTime = 0.2f;
         Game.DayClock.time = 0.3f;
         Colony.ColonyTick.TickTax(ownerOn: true);
         Assert.Equal(gold, Colony.ColonyStore.StoreCount(ItemId.GoldIngot));
@@ -57,10 +57,10 @@ public sealed class ColonyTownTests : IDisposable
     {
         Colony.d.hallLevel = 3;
         People(2);
-        Colony.lastDayTime = 0.9f;
+        Colony.ColonyTick.lastDayTime = 0.9f;
         Game.DayClock.time = 0.1f;
         Colony.ColonyTick.TickTax(ownerOn: false);
-        Assert.Equal((0, 0.1f), (Colony.ColonyStore.StoreCount(ItemId.GoldIngot), Colony.lastDayTime));
+        Assert.Equal((0, 0.1f), (Colony.ColonyStore.StoreCount(ItemId.GoldIngot), Colony.ColonyTick.lastDayTime));
     }
 
     [Theory]

@@ -162,7 +162,7 @@ public sealed class ColonyWorkTests : IDisposable
     public void NoChestOutsideTheRadiusOrOfTheWarehouseIsFetchedFrom()
     {
         Colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Warehouse, x = 10, y = Ground, z = 10 });
-        Colony.whT = -1;
+        Colony.ColonyStore.whT = -1;
         var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
         var spot = ColonyPlans.WarehouseChests[0];
         Chest(10 + spot.u - bp.U / 2, 10 + spot.v - bp.V / 2, ItemStack.Make(ItemId.Planks, 64));

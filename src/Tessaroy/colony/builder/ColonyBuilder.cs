@@ -7,6 +7,8 @@ public sealed partial class ColonyBuilder
 
     public ColonyBuilder(Colony colony) => this.colony = colony;
 
+    public float waitMsgT;
+
     const float NoSiteWait = 6, NoMaterialWait = 8, LoadingWait = 4, FinishedWait = 2, WalkLimit = 25;
     const float ArriveReach = 8, ArriveAtStand = 1.2f, ReachHeight = 12, BuilderWaitMsgSeconds = 180;
     const int RetriesBeforePush = 20, FetchWant = 64;
@@ -252,8 +254,8 @@ public sealed partial class ColonyBuilder
     public void WaitMsg(int cat)
     {
         float now = (float)Clock.Time;
-        if (now < colony.waitMsgT) return;
-        colony.waitMsgT = now + BuilderWaitMsgSeconds;
+        if (now < colony.ColonyBuilder.waitMsgT) return;
+        colony.ColonyBuilder.waitMsgT = now + BuilderWaitMsgSeconds;
         colony.Notify("Colonie", Loc.F("Le constructeur attend {0} : mettez-en dans un coffre de la colonie ou dans sa hutte.",
             Loc.T(Colony.MatNeed[Math.Clamp(cat, 0, Colony.MCount - 1)])));
     }

@@ -1,8 +1,8 @@
 namespace Tessaroy;
 
 /// <summary>
-/// One player's colony around its town-hall block. One class over many files, one file per seam, all sharing the saved
-/// record <see cref="d"/>.
+/// One player's colony around its town-hall block: the saved record <see cref="d"/> and the services that work on it, each a
+/// class of its own in the folder of its job.
 /// </summary>
 public sealed partial class Colony
 {
@@ -14,28 +14,12 @@ public sealed partial class Colony
 
     /// <summary>Beds found by the last scan, nearest the hall first.</summary>
     public readonly List<Vec3i> beds = [];
-    public float bedT, moodT;
     /// <summary>A bed changed somewhere; rescan at the next step.</summary>
     public bool bedsDirty;
     public bool claimSyncFailed, claimHealFailed;
-    public float claimChkT;
-    /// <summary>Time of day at the previous step, -1 before the first; the tax watches it cross the morning.</summary>
-    public float lastDayTime = -1;
-    /// <summary>Doors and gates that citizens opened and that are to be closed again.</summary>
-    public readonly List<OpenedDoor> opened = [];
-    public float waitMsgT;
-    /// <summary>Game time before which no new fetch message is sent.</summary>
-    public float fetchMsgT;
-    public readonly List<Vec3i> fetchCells = [];
     public float workT, assignT;
     /// <summary>Goals found unreachable, with the game time at which that expires.</summary>
     public readonly Dictionary<Vec3i, float> unreachable = [];
-    /// <summary>The repair of an older inn has run for this colony object.</summary>
-    public bool innStairFixed;
-    /// <summary>The warehouse chests, refreshed at game time <see cref="whT"/>; -1 forces a refresh.</summary>
-    public readonly List<Vec3i> whChests = [];
-    public float whT = -1;
-    public float healT;
 
     public Colony(string? owner, VoxelWorld world, ColonyManager registry)
     {

@@ -64,7 +64,7 @@ public sealed partial class Colony
             s.credit = credit;
         }
         foreach (var c in s.citizens) c.colony = this;
-        bedT = moodT = 0;
+        ColonyTick.bedT = ColonyTick.moodT = 0;
     }
 
     /// <summary>Writes every colony of the registry into the folder.</summary>
@@ -77,9 +77,9 @@ public sealed partial class Colony
     {
         d = new ColonySave { owner = owner };
         beds.Clear();
-        opened.Clear();
+        ColonyTick.opened.Clear();
         ColonyTick.raiders.Clear();
         ColonyTick.raidOn = false;
-        bedT = moodT = 0;
+        ColonyTick.bedT = ColonyTick.moodT = 0;
     }
 }

@@ -7,6 +7,10 @@ public sealed partial class ColonyFetch
 
     public ColonyFetch(Colony colony) => this.colony = colony;
 
+    /// <summary>Game time before which no new fetch message is sent.</summary>
+    public float fetchMsgT;
+    public readonly List<Vec3i> fetchCells = [];
+
     const float FetchArriveChest = 2.3f, FetchArriveStand = 1.2f, FetchArriveHut = 1.5f, TakeSeconds = 1.2f;
     const float FetchRetryWait = 2, FetchMsgSeconds = 120;
 
@@ -121,11 +125,11 @@ public sealed partial class ColonyFetch
         best = default;
         bestStand = default;
         if (colony.game?.chests is not { } store) return false;
-        colony.fetchCells.Clear();
-        store.CellsNear(new Vec3(colony.d.hx + 0.5f, from.y, colony.d.hz + 0.5f), colony.Radius, colony.fetchCells);
+        colony.ColonyFetch.fetchCells.Clear();
+        store.CellsNear(new Vec3(colony.d.hx + 0.5f, from.y, colony.d.hz + 0.5f), colony.Radius, colony.ColonyFetch.fetchCells);
         var warehouse = colony.ColonyStore.WarehouseChests();
         float bestDistance = float.PositiveInfinity;
-        foreach (var cell in colony.fetchCells)
+        foreach (var cell in colony.ColonyFetch.fetchCells)
         {
             if (colony.world.GetBlock(cell) != B.Chest || warehouse.Contains(cell) || !colony.ColonyHuts.CanTouchChest(cell)) continue;
             if (!HoldsAny(store.Open(cell), ids)) continue;
@@ -168,8 +172,8 @@ public sealed partial class ColonyFetch
     public void FetchMsg(Building bd, string what)
     {
         float now = (float)Clock.Time;
-        if (now < colony.fetchMsgT) return;
-        colony.fetchMsgT = now + FetchMsgSeconds;
+        if (now < colony.ColonyFetch.fetchMsgT) return;
+        colony.ColonyFetch.fetchMsgT = now + FetchMsgSeconds;
         colony.Notify("Colonie", Loc.F("{0} va chercher {1} dans un coffre de la colonie.", ColonyHuts.JobName(bd.kind), what));
     }
 

@@ -16,7 +16,7 @@ public sealed partial class ColonyFounding
         if (colony.d.hasHall) Dissolve(null);
         colony.d = new ColonySave { owner = colony.owner, hasHall = true, hx = cell.x, hy = cell.y, hz = cell.z, arriveT = FirstArrival, claimId = colony.d.claimId };
         colony.d.name = Colony.Places[new Random((cell.x * 73856093) ^ (cell.z * 19349663) ^ cell.y).Next(Colony.Places.Length)];
-        colony.bedT = colony.moodT = 0;
+        colony.ColonyTick.bedT = colony.ColonyTick.moodT = 0;
         colony.ColonyNeeds.RefreshBeds();
         colony.Notify("Colonie", Loc.F("{0} est fondée ! Posez des lits à moins de {1} blocs : des citoyens vont arriver.", colony.d.name, colony.Radius));
         colony.game.audio.Play("ding", colony.HallCenter, 0.8f, 0.8f);

@@ -7,6 +7,9 @@ public sealed partial class ColonyHall
 
     public ColonyHall(Colony colony) => this.colony = colony;
 
+    /// <summary>The repair of an older inn has run for this colony object.</summary>
+    public bool innStairFixed;
+
     static readonly Dictionary<(int plan, int param), int[]> costCache = [];
 
     /// <summary>The price of reaching a level, charged in survival mode.</summary>

@@ -51,15 +51,15 @@ public sealed partial class ColonyHall
 
     public void FixOldInnStair()
     {
-        if (colony.innStairFixed) return;
+        if (colony.ColonyHall.innStairFixed) return;
         if (colony.ColonyHuts.SpecialOf(ColonyPlans.Inn) is not { design: 0 } inn)
         {
-            colony.innStairFixed = true;
+            colony.ColonyHall.innStairFixed = true;
             return;
         }
         var cell = OldInnStairCell(inn);
         if (!colony.ColonyFounding.ChunkReady(cell.x, cell.z)) return;
-        colony.innStairFixed = true;
+        colony.ColonyHall.innStairFixed = true;
         if (colony.world.GetBlock(cell) == B.DarkPlanks) colony.world.SetBlock(cell, B.Air);
     }
 
@@ -67,7 +67,7 @@ public sealed partial class ColonyHall
 
     public void QaFixOldInnStair()
     {
-        colony.innStairFixed = false;
+        colony.ColonyHall.innStairFixed = false;
         FixOldInnStair();
     }
 

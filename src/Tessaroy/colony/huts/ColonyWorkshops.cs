@@ -45,7 +45,7 @@ public sealed partial class ColonyHuts
             rec.level = Math.Max(rec.level, 1);
         }
         (rec.x, rec.y, rec.z, rec.rot) = (s.x, s.y, s.z, s.rot);
-        colony.whT = -1;
+        colony.ColonyStore.whT = -1;
     }
 
     public void RecordPlantation(SiteRec s)

@@ -7,6 +7,10 @@ public sealed partial class ColonyStore
 
     public ColonyStore(Colony colony) => this.colony = colony;
 
+    /// <summary>The warehouse chests, refreshed at game time <see cref="whT"/>; -1 forces a refresh.</summary>
+    public readonly List<Vec3i> whChests = [];
+    public float whT = -1;
+
     public int StoreCount(ItemId id)
     {
         int i = RowOf(id);

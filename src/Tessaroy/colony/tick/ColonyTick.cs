@@ -7,6 +7,14 @@ public sealed partial class ColonyTick
 
     public ColonyTick(Colony colony) => this.colony = colony;
 
+    public float bedT, moodT;
+    public float claimChkT;
+    /// <summary>Time of day at the previous step, -1 before the first; the tax watches it cross the morning.</summary>
+    public float lastDayTime = -1;
+    /// <summary>Doors and gates that citizens opened and that are to be closed again.</summary>
+    public readonly List<Colony.OpenedDoor> opened = [];
+    public float healT;
+
     const float ClaimCheckSeconds = 5;
     const float BedScanSeconds = 60;
     const float MoodSeconds = 2;
@@ -45,8 +53,8 @@ public sealed partial class ColonyTick
 
     void TickClaim(float dt)
     {
-        if ((colony.claimChkT -= dt) > 0) return;
-        colony.claimChkT = ClaimCheckSeconds;
+        if ((colony.ColonyTick.claimChkT -= dt) > 0) return;
+        colony.ColonyTick.claimChkT = ClaimCheckSeconds;
         if (colony.ClaimId < 1) colony.Mgr.HealClaim(colony);
         else colony.Mgr.SyncClaim(colony);
     }
@@ -84,9 +92,9 @@ public sealed partial class ColonyTick
 
     void TickBeds(float dt)
     {
-        if ((colony.bedT -= dt) > 0 && !colony.bedsDirty) return;
+        if ((colony.ColonyTick.bedT -= dt) > 0 && !colony.bedsDirty) return;
         colony.bedsDirty = false;
-        colony.bedT = BedScanSeconds;
+        colony.ColonyTick.bedT = BedScanSeconds;
         long start = Perf.Mark();
         colony.ColonyNeeds.RefreshBeds();
         Perf.Sub("lits", start);
@@ -94,9 +102,9 @@ public sealed partial class ColonyTick
 
     void TickMoods(float dt)
     {
-        float m = colony.moodT -= dt;
+        float m = colony.ColonyTick.moodT -= dt;
         if (m > 0) return;
-        colony.moodT = MoodSeconds;
+        colony.ColonyTick.moodT = MoodSeconds;
         for (int i = colony.d.citizens.Count - 1; i >= 0; i--)
         {
             var c = colony.d.citizens[i];
