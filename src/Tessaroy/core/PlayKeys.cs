@@ -76,9 +76,7 @@ public sealed class PlayKeys(Game game)
         else if (Panels.invOpen) Panels.CloseInventory();
         else if (Panels.colonyOpen) game.ScreenOpeners.CloseColony();
         else if (game.CompanionPanel.companionOpen) game.CompanionPanel.CloseCompanion();
-        else if (game.TransmoPage.transmoOpen) game.TransmoPage.CloseTransmo();
-        else if (game.CrateWindow.crateOpen) game.CrateWindow.CloseCrate();
-        else if (game.AnvilRepair.repairOpen) game.AnvilRepair.CloseRepair();
+        else if (Panels.Windows.CloseTop()) { }
         else if (game.AltarCamp.altarOpen) game.AltarCamp.CloseAltar();
         else if (game.WorldMap.mapOpen) game.WorldMap.ToggleMap();
         else if (game.paused && Panels.screen != Page.Pause) Panels.screen = Page.Pause;

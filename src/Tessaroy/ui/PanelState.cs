@@ -13,6 +13,9 @@ public sealed class PanelState(Game game)
 
     int escapeSpentFrame = -1;
 
+    /// <summary>The windows open over play.</summary>
+    public WindowStack Windows { get; } = new();
+
     /// <summary>The menu page shown. It keeps its value while a world runs.</summary>
     public Page screen
     {
@@ -35,8 +38,7 @@ public sealed class PanelState(Game game)
 
     bool PanelOpen =>
         game.paused || invOpen || colonyOpen || game.ChatBox.chatOpen || game.AdminPanel.adminOpen || game.WorldMap.mapOpen
-        || game.CompanionPanel.companionOpen || game.AnvilRepair.repairOpen || game.AltarCamp.altarOpen
-        || game.TransmoPage.transmoOpen || game.CrateWindow.crateOpen || game.DayClock.sleeping;
+        || game.CompanionPanel.companionOpen || game.AltarCamp.altarOpen || Windows.Count > 0 || game.DayClock.sleeping;
 
     /// <summary>Keeps a press of Escape that the frame step has acted on from acting again in the GUI pass.</summary>
     public void SpendEscape() => escapeSpentFrame = Clock.Frame;

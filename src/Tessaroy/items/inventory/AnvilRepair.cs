@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The anvil page's state and rules: mending a worn item with its material, or with a second one of its kind.</summary>
-public sealed class AnvilRepair(Game game)
+public sealed class AnvilRepair(Game game) : IGameWindow
 {
     /// <summary>Slot numbers from here on address the worn armour; those below, the inventory.</summary>
     public const int FirstArmorSlot = 100;
@@ -10,7 +10,8 @@ public sealed class AnvilRepair(Game game)
     public static readonly int[] AllSlots =
         [.. Enumerable.Range(0, Inventory.Size), .. Enumerable.Range(FirstArmorSlot, Inventory.ArmorSlots)];
 
-    public bool repairOpen;
+    /// <summary>The window is on the window stack.</summary>
+    public bool repairOpen => Windows.IsOpen(this);
 
     /// <summary>The anvil in use.</summary>
     public Vec3i repairCell;
@@ -18,10 +19,18 @@ public sealed class AnvilRepair(Game game)
 
     Inventory Inv => game.player.inv;
 
+    WindowStack Windows => game.PanelState.Windows;
+
+    WindowLayer IGameWindow.Layer => WindowLayer.Repair;
+
+    void IGameWindow.Close() => CloseRepair();
+
+    void IGameWindow.Draw(float sw, float sh) => game.RepairWindow.DrawRepair(sw, sh);
+
     public void OpenRepair(Vec3i cell)
     {
         repairCell = cell;
-        repairOpen = true;
+        Windows.Push(this);
         repairScroll = default;
         game.PanelState.invOpen = false;
         game.audio.Play2D("click", 0.6f, 1f);
@@ -30,8 +39,7 @@ public sealed class AnvilRepair(Game game)
 
     public void CloseRepair()
     {
-        if (!repairOpen) return;
-        repairOpen = false;
+        if (!Windows.Remove(this)) return;
         GuiFocus.Clear();
         game.PanelState.UpdateCursor();
     }

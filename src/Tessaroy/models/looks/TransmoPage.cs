@@ -1,9 +1,10 @@
 namespace Tessaroy;
 
 /// <summary>The transmogrifier page's state and rules: buying cosmetic styles, and choosing which one each type of item wears.</summary>
-public sealed class TransmoPage(Game game)
+public sealed class TransmoPage(Game game) : IGameWindow
 {
-    public bool transmoOpen;
+    /// <summary>The window is on the window stack.</summary>
+    public bool transmoOpen => Windows.IsOpen(this);
 
     /// <summary>A choice goes to every type of the section.</summary>
     public bool transmoAll;
@@ -17,9 +18,17 @@ public sealed class TransmoPage(Game game)
 
     TransmoState State => game.player.transmo;
 
+    WindowStack Windows => game.PanelState.Windows;
+
+    WindowLayer IGameWindow.Layer => WindowLayer.Style;
+
+    void IGameWindow.Close() => CloseTransmo();
+
+    void IGameWindow.Draw(float sw, float sh) => game.TransmoWindow.DrawTransmo(sw, sh);
+
     public void OpenTransmo()
     {
-        transmoOpen = true;
+        Windows.Push(this);
         game.PanelState.invOpen = false;
         if (!Transmo.SectionTypes(transmoSection).Contains(transmoType)) ShowSection(transmoSection);
         game.audio.Play2D("click", 0.6f, 1f);
@@ -28,8 +37,7 @@ public sealed class TransmoPage(Game game)
 
     public void CloseTransmo()
     {
-        if (!transmoOpen) return;
-        transmoOpen = false;
+        if (!Windows.Remove(this)) return;
         GuiFocus.Clear();
         game.PanelState.UpdateCursor();
     }

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The hub's reward crates: paying keys spins a reel that stops on the reward, drawn here for the local player.</summary>
-public sealed partial class CrateWindow(Game game)
+public sealed partial class CrateWindow(Game game) : IGameWindow
 {
     /// <summary>How long a reel spins, and how many entries it passes.</summary>
     public const float SpinSeconds = 3.4f;
@@ -10,7 +10,8 @@ public sealed partial class CrateWindow(Game game)
     /// <summary>How often a reel filler is a style rather than items.</summary>
     const double FillerStyleChance = 0.12;
 
-    public bool crateOpen;
+    /// <summary>The window is on the window stack.</summary>
+    public bool crateOpen => Windows.IsOpen(this);
 
     /// <summary>The reward of the last spin has been paid.</summary>
     public bool crateGiven;
@@ -36,10 +37,19 @@ public sealed partial class CrateWindow(Game game)
 
     int Keys => game.player.inv.Count(ItemId.CrateKey);
 
+    WindowStack Windows => game.PanelState.Windows;
+
+    WindowLayer IGameWindow.Layer => WindowLayer.Crate;
+
+    void IGameWindow.Close() => CloseCrate();
+
+    void IGameWindow.Draw(float sw, float sh) => DrawCrate(sw, sh);
+
     public void OpenCrate(int kind)
     {
         if ((uint)kind >= (uint)Crates.Kinds.Length) return;
-        (crateKind, crateOpen, crateGiven, crateSpin) = (kind, true, false, -1f);
+        (crateKind, crateGiven, crateSpin) = (kind, false, -1f);
+        Windows.Push(this);
         game.PanelState.invOpen = false;
         game.audio.Play2D("chest", 0.8f, 1f);
         game.PanelState.UpdateCursor();
@@ -50,7 +60,8 @@ public sealed partial class CrateWindow(Game game)
     {
         if (!crateOpen) return;
         if (Spinning) GiveCrateReward();
-        (crateOpen, crateSpin) = (false, -1f);
+        Windows.Remove(this);
+        crateSpin = -1f;
         GuiFocus.Clear();
         game.PanelState.UpdateCursor();
     }

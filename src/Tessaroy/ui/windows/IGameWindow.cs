@@ -1,0 +1,14 @@
+namespace Tessaroy;
+
+/// <summary>A window over play. It is open exactly while it is on the <see cref="WindowStack"/>: its owner pushes it there when it
+/// opens and takes it off when it closes.</summary>
+public interface IGameWindow
+{
+    /// <summary>Where it lies: over every window of a lower layer, whichever was opened first.</summary>
+    WindowLayer Layer { get; }
+
+    /// <summary>Closes it as its owner does (paying out, putting back, saying goodbye), which takes it off the stack.</summary>
+    void Close();
+
+    void Draw(float sw, float sh);
+}

@@ -1,0 +1,52 @@
+namespace Tessaroy;
+
+/// <summary>
+/// The windows open over play, from the bottom up: the one place where a window's open state lives. Escape closes the top one;
+/// drawing walks them from the bottom. A window opened under one of a higher layer goes beneath it.
+/// </summary>
+public sealed class WindowStack
+{
+    readonly List<IGameWindow> open = new(Enum.GetValues<WindowLayer>().Length);
+
+    public int Count => open.Count;
+
+    /// <summary>The open windows from the bottom up.</summary>
+    public IGameWindow this[int index] => open[index];
+
+    public IGameWindow? Top => open.Count > 0 ? open[^1] : null;
+
+    public bool IsOpen(IGameWindow window) => open.Contains(window);
+
+    /// <summary>Puts a window on the stack, in its layer; nothing happens when it is open already.</summary>
+    public void Push(IGameWindow window)
+    {
+        if (IsOpen(window)) return;
+        int at = open.Count;
+        while (at > 0 && open[at - 1].Layer > window.Layer) at--;
+        open.Insert(at, window);
+    }
+
+    /// <summary>Takes a window off the stack; false when it was not open.</summary>
+    public bool Remove(IGameWindow window) => open.Remove(window);
+
+    /// <summary>Pushes or removes, for owners whose open flag is set from outside.</summary>
+    public void Set(IGameWindow window, bool isOpen)
+    {
+        if (isOpen) Push(window);
+        else Remove(window);
+    }
+
+    /// <summary>Closes the top window as its owner does; false when none is open.</summary>
+    public bool CloseTop()
+    {
+        if (Top is not { } top) return false;
+        top.Close();
+        return true;
+    }
+
+    /// <summary>Draws the open windows from the bottom up.</summary>
+    public void Draw(float sw, float sh)
+    {
+        for (int i = 0; i < open.Count; i++) open[i].Draw(sw, sh);
+    }
+}
