@@ -1,6 +1,7 @@
 namespace Tessaroy;
 
-/// <summary>The root's own share of each frame: the menu, the end of loading, or the in-game step.</summary>
+/// <summary>The root's own share of each frame: it walks the timetable that the features registered, through the menu, the end of
+/// loading, or the in-game step.</summary>
 public sealed class FrameDriver(Game game)
 {
     const float AutosaveSeconds = 45f;
@@ -14,28 +15,25 @@ public sealed class FrameDriver(Game game)
     /// <summary>Seconds of play since the last autosave, since the last save of any kind, and since the world became ready.</summary>
     public float autosave, playTimer, helpTimer;
 
+    /// <summary>Every feature's frame steps, by slot.</summary>
+    public FrameSteps Steps { get; } = new();
+
     public void Step()
     {
+        float dt = Clock.Delta;
         fps += (1f / MathF.Max(Clock.UnscaledDelta, 0.0001f) - fps) * 0.05f;
-        game.DevShortcuts.Tick();
-        game.TrailerFilm.TrailerTick();
-        game.FilmDirector.ArrivalTick();
-        game.WorldLifecycle.WarmUp.Step();
-        if (game.WorldLifecycle.loadingWorld) game.WorldLifecycle.LoadingStep();
-        game.SplashCard.SplashTick();
-        if (!game.started && !game.WorldLifecycle.loadingWorld) MenuUpdate();
+        Steps.Run(FrameSlot.DevScenarios, FrameSlot.Splash, dt);
+        if (!game.started && !game.WorldLifecycle.loadingWorld) Steps.Run(FrameSlot.Menu, dt);
         if (game.started)
         {
             PlayUpdate();
-            Fishing.Tick(game.player, Clock.Delta);
+            Steps.Run(FrameSlot.AfterPlay, dt);
         }
         else
         {
-            Fishing.Reset();
+            Steps.Run(FrameSlot.OutOfPlay, dt);
         }
-        if (game.FilmDirector.filmOn) game.FilmDirector.FilmTick();
-        game.AtmosphereDriver.ApplyAtmosphere();
-        if (game.Qa) game.QaRunner.QaUpdate();
+        Steps.Run(FrameSlot.Film, FrameSlot.Qa, dt);
     }
 
     public void CloseFrame()
@@ -44,69 +42,16 @@ public sealed class FrameDriver(Game game)
         Perf.Frame(Clock.UnscaledDelta, game.started && !game.WorldLifecycle.loadingWorld && watched, CommandLine.ServerMode);
     }
 
-    void MenuUpdate()
-    {
-        var intro = game.IntroSequence;
-        if (intro.introOn)
-        {
-            intro.IntroUpdate();
-            Input.PointerHidden = intro.introOn && intro.introReady;
-            return;
-        }
-        game.MenuOrbit.MenuCamera();
-        game.DayClock.AdvanceInMenu(Clock.Delta);
-    }
-
     void PlayUpdate()
     {
         float dt = Clock.Delta;
-        game.PlayKeys.ReadWindowKeys();
-        game.HubPlay.HubTick(dt);
-        game.AltarCamp.HubAltarTick(dt);
-        game.AltarCamp.AltarTick(dt);
-        game.AltarCamp.AltarModelTick();
-        game.MpShotTaker.MpShotTick(dt);
-        game.PlayKeys.ReadViewKeys();
-        game.PlayKeys.CloseInterruptedWindows();
-        game.TransmoPage.TransmoTick(dt);
-        game.CrateWindow.CrateTickUpdate(Clock.UnscaledDelta);
-        game.HubPlay.HubDecorTick();
-        game.CitizenTalk.TalkNetTick();
-        game.PlayKeys.ReadMapKeys();
-        game.PlayKeys.ReadOverlayKeys();
-        game.CraftingSite.RefreshCraftPool();
-        if (game.PanelState.invOpen && !game.paused) game.invUI.Tick();
-        game.DayClock.SleepTick(dt);
-        if (!game.SimPaused) Simulate(dt);
-        if (game.player.dead) game.DeathScreen.deathT += dt;
+        Steps.Run(FrameSlot.Keys, FrameSlot.Sleep, dt);
+        if (!game.SimPaused) Steps.Run(FrameSlot.World, FrameSlot.Exploration, dt);
+        Steps.Run(FrameSlot.Death, dt);
     }
 
-    void Simulate(float dt)
-    {
-        if (Dungeons.On)
-        {
-            game.DungeonRun.DungeonTick(dt);
-        }
-        else
-        {
-            if (!NetManager.IsClient) game.DayClock.Advance(dt);
-            game.DayClock.HordeWarnTick();
-            Weather.Tick(dt, game);
-        }
-        RunTimers(dt);
-        game.Ach.Tick(dt);
-        if (!NetManager.IsClient)
-        {
-            game.furnaces.Tick(dt);
-            TickColonies(dt);
-        }
-        TickConvent(dt);
-        game.colonies.ColonyWindow.TickUi(dt);
-        game.SelfAvatar.UpdateSelfBody();
-        if (!Dungeons.On) game.ExplorationMemory.ExploreTick(dt);
-    }
-
-    void RunTimers(float dt)
+    /// <summary>The portal's grace, the play timers and the autosave.</summary>
+    public void RunTimers(float dt)
     {
         game.DimensionTravel.portalGrace = MathF.Max(0f, game.DimensionTravel.portalGrace - dt);
         helpTimer += dt;
@@ -119,23 +64,5 @@ public sealed class FrameDriver(Game game)
         // Nobody reads the log while playing, and every minute on a full disk is a minute lost.
         if (!game.WorldLifecycle.Autosave() && !game.WorldLifecycle.noSave) game.Say("", game.WorldLifecycle.SaveFailureMessage);
         Perf.Add(Perf.Save, start);
-    }
-
-    void TickColonies(float dt)
-    {
-        long start = Perf.Mark();
-        Telemetry.Source = "blocs : colonies";
-        game.colonies.Tick(dt);
-        Telemetry.Source = null;
-        Perf.Add(Perf.Colony, start);
-    }
-
-    void TickConvent(float dt)
-    {
-        long start = Perf.Mark();
-        Telemetry.Source = "blocs : couvent et crypte";
-        game.ConventPlay.ConventTick(dt);
-        Telemetry.Source = null;
-        Perf.Sub("couvent et crypte", start);
     }
 }

@@ -42,6 +42,7 @@ public sealed class GameStartup(Game game)
         CreateWorld();
         CreateSimulation();
         CreatePresentation();
+        RegisterFeatures();
         CreatePlaceholderStores();
         OpenFirstScreen();
         game.AtmosphereDriver.ApplyAtmosphere();
@@ -120,6 +121,20 @@ public sealed class GameStartup(Game game)
         game.sky = new Node("Sky").Add(new SkyManager(game));
         game.sky.Init(game.cam, packLoaded);
         game.GraphicsRig.InitGraphics();
+    }
+
+    /// <summary>Each feature tells the frame and the world what it adds. The core comes first: in a slot that two features share,
+    /// the core's step runs first. Creatures come before colonies, whose citizens they clear first.</summary>
+    void RegisterFeatures()
+    {
+        var contract = new FeatureContract(game.FrameDriver.Steps, game.PanelState.Windows, game.WorldLifecycle.Stores);
+        IFeature[] features =
+        [
+            new CoreFeature(game), new WorldFeature(game), new CreaturesFeature(game), new ItemsFeature(game), new PlayerFeature(game),
+            new MechanismsFeature(game), new RenderFeature(game), new ModelsFeature(game), new ColonyFeature(game), new UiFeature(game),
+            new RegionsFeature(game), new DungeonFeature(game), new NetFeature(game), new QaFeature(game),
+        ];
+        foreach (var feature in features) feature.Register(contract);
     }
 
     /// <summary>Stores that are never saved, so that the fields are usable before a world opens.</summary>

@@ -26,6 +26,9 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>A world has been saved since the program started.</summary>
     bool storesWrittenOnce;
 
+    /// <summary>Every feature's stores, and the things that live in the world.</summary>
+    public WorldStores Stores { get; } = new();
+
     /// <summary>What the renderer compiles before play; loading ends once it is done.</summary>
     public LoadingWarmUp WarmUp { get; } = new(game);
 
@@ -236,36 +239,13 @@ public sealed class WorldLifecycle(Game game)
     }
 
     /// <summary>Removes everything that moves or works in the current dimension.</summary>
-    public void ClearEntities()
-    {
-        game.mobs.ResetAll();
-        game.drops.Clear();
-        game.vehicles.Clear();
-        game.mec.Clear();
-        game.projectiles.Clear();
-        game.leafFx.Clear();
-        game.colonies.ClearAll();
-    }
+    public void ClearEntities() => Stores.Clear();
 
     /// <summary>Opens the stores of the current dimension.</summary>
     public void LoadDimensionStores()
     {
         SaveTransaction.AwaitCommit();
-        var (dir, world) = (Travel.DimDir, game.world);
-        game.chests = new ChestStore(dir, currentSeed)
-        {
-            IsChest = cell => world.GetBlock(cell.x, cell.y, cell.z) == B.Chest,
-            IsHut = cell => Blocks.IsHut(world.GetBlock(cell.x, cell.y, cell.z)),
-            Dimension = () => Travel.CurrentDimension,
-        };
-        game.furnaces = new FurnaceStore(dir);
-        if (noSave) return;
-        game.mobs.LoadTame(dir);
-        game.vehicles.LoadFrom(dir);
-        game.colonies.LoadFrom(dir);
-        game.mec.world = world;
-        game.mec.LoadFrom(dir);
-        game.mobs.Companions.LoadCompanions(dir);
+        Stores.Open(Travel.DimDir, saved: !noSave);
     }
 
     /// <summary>A world of an older generator keeps its look around the player and gets the current one elsewhere.</summary>
@@ -358,18 +338,7 @@ public sealed class WorldLifecycle(Game game)
 
     void WriteStores(WorldInfo info)
     {
-        string dir = Travel.DimDir;
-        FileStore.WriteText(game.PlayerRecord.MetaPath, Json.Write(game.PlayerRecord.BuildMeta()));
-        if (NetManager.IsHost) game.net.HostSession.WriteHostStores(); // what the guests carry, with the chests they filled
-        game.world.SaveAll();
-        game.chests.Persist();
-        game.furnaces.Persist();
-        game.mobs.SaveTame(dir);
-        game.vehicles.SaveTo(dir);
-        game.colonies.SaveTo(dir);
-        game.mec.SaveTo(dir);
-        game.mobs.Companions.SaveCompanions(dir);
-        game.Ach.Persist();
+        Stores.Save(Travel.DimDir);
 
         info.mode = game.survival ? WorldInfo.Survival : WorldInfo.Creative;
         info.days = game.DayClock.dayCount;

@@ -1,0 +1,50 @@
+namespace Tessaroy;
+
+/// <summary>What the core adds: to each frame, the world's loading, the keys of play, sleep, the clock and weather, the timers and
+/// the exploration memory; to the save, the player's record.</summary>
+public sealed class CoreFeature(Game game) : IFeature
+{
+    public void Register(FeatureContract contract)
+    {
+        var steps = contract.Steps;
+        steps.Add(FrameSlot.Loading, _ => StepLoading());
+        steps.Add(FrameSlot.Keys, _ => game.PlayKeys.ReadWindowKeys());
+        steps.Add(FrameSlot.ViewKeys, _ => game.PlayKeys.ReadViewKeys());
+        steps.Add(FrameSlot.ForcedCloses, _ => game.PlayKeys.CloseInterruptedWindows());
+        steps.Add(FrameSlot.MapKeys, _ => game.PlayKeys.ReadMapKeys());
+        steps.Add(FrameSlot.OverlayKeys, _ => game.PlayKeys.ReadOverlayKeys());
+        steps.Add(FrameSlot.Sleep, dt => game.DayClock.SleepTick(dt));
+        steps.Add(FrameSlot.World, StepOrdinaryWorld);
+        steps.Add(FrameSlot.Timers, dt => game.FrameDriver.RunTimers(dt));
+        steps.Add(FrameSlot.Exploration, StepExploration);
+        contract.Stores.Add(StoreSlot.Player, new WorldStore(null, _ => SavePlayer()));
+    }
+
+    void SavePlayer()
+    {
+        var record = game.PlayerRecord;
+        FileStore.WriteText(record.MetaPath, Json.Write(record.BuildMeta()));
+    }
+
+    void StepLoading()
+    {
+        var lifecycle = game.WorldLifecycle;
+        lifecycle.WarmUp.Step();
+        if (lifecycle.loadingWorld) lifecycle.LoadingStep();
+    }
+
+    /// <summary>The clock, the red moon's warning and the weather, which the dungeon replaces with its own step. It asks before the
+    /// run's step does, since a run that ends in its step leaves the clock still for that frame.</summary>
+    void StepOrdinaryWorld(float dt)
+    {
+        if (Dungeons.On) return;
+        if (!NetManager.IsClient) game.DayClock.Advance(dt);
+        game.DayClock.HordeWarnTick();
+        Weather.Tick(dt, game);
+    }
+
+    void StepExploration(float dt)
+    {
+        if (!Dungeons.On) game.ExplorationMemory.ExploreTick(dt);
+    }
+}

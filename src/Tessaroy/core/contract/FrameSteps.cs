@@ -1,0 +1,34 @@
+namespace Tessaroy;
+
+/// <summary>
+/// The frame's timetable: the steps that features register, by slot. Slots run in the order of <see cref="FrameSlot"/>, and the
+/// steps of one slot in the order in which they were registered. A step decides for itself whether it has anything to do.
+/// </summary>
+public sealed class FrameSteps
+{
+    readonly List<Action<float>>[] slots;
+
+    public FrameSteps()
+    {
+        slots = new List<Action<float>>[Enum.GetValues<FrameSlot>().Length];
+        for (int i = 0; i < slots.Length; i++) slots[i] = [];
+    }
+
+    /// <summary>Adds a step to a slot; it is given the frame's game time.</summary>
+    public void Add(FrameSlot slot, Action<float> step) => slots[(int)slot].Add(step);
+
+    /// <summary>How many steps a slot holds.</summary>
+    public int CountIn(FrameSlot slot) => slots[(int)slot].Count;
+
+    /// <summary>Runs every step of the slots from <paramref name="first"/> to <paramref name="last"/>, both included.</summary>
+    public void Run(FrameSlot first, FrameSlot last, float dt)
+    {
+        for (int s = (int)first; s <= (int)last; s++)
+        {
+            var steps = slots[s];
+            for (int i = 0; i < steps.Count; i++) steps[i](dt);
+        }
+    }
+
+    public void Run(FrameSlot slot, float dt) => Run(slot, slot, dt);
+}

@@ -1,0 +1,45 @@
+namespace Tessaroy;
+
+/// <summary>
+/// The stores of the open world and the things that live in it, as the features registered them. A save writes every store, in
+/// the order of <see cref="StoreSlot"/>, inside its one transaction; a dimension's folder opens them in the same order; clearing
+/// removes the things in the order in which they were registered, so a feature whose things point to another's registers after it.
+/// </summary>
+public sealed class WorldStores
+{
+    readonly List<(StoreSlot Slot, WorldStore Store)> stores = [];
+    readonly List<Action> clears = [];
+
+    /// <summary>Adds a store, after those of its slot and of the slots before.</summary>
+    public void Add(StoreSlot slot, WorldStore store)
+    {
+        int at = stores.Count;
+        while (at > 0 && stores[at - 1].Slot > slot) at--;
+        stores.Insert(at, (slot, store));
+    }
+
+    /// <summary>Adds a removal of what moves or works in the world: creatures, items on the ground, machines.</summary>
+    public void AddClear(Action clear) => clears.Add(clear);
+
+    public int Count => stores.Count;
+
+    /// <summary>Opens the stores of a dimension's folder; a world that is never saved opens only those that start empty.</summary>
+    public void Open(string dir, bool saved)
+    {
+        foreach (var (_, store) in stores)
+        {
+            if (store.Load is not null && (saved || store.OpensUnsaved)) store.Load(dir);
+        }
+    }
+
+    /// <summary>Writes every store of a dimension's folder into the save under way.</summary>
+    public void Save(string dir)
+    {
+        foreach (var (_, store) in stores) store.Save(dir);
+    }
+
+    public void Clear()
+    {
+        foreach (var clear in clears) clear();
+    }
+}

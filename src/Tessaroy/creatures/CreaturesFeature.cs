@@ -1,0 +1,14 @@
+namespace Tessaroy;
+
+/// <summary>What creatures add to the world: its tame animals and companions, and the creatures that roam it.</summary>
+public sealed class CreaturesFeature(Game game) : IFeature
+{
+    public void Register(FeatureContract contract)
+    {
+        var stores = contract.Stores;
+        stores.Add(StoreSlot.TameAnimals, new WorldStore(dir => game.mobs.LoadTame(dir), dir => game.mobs.SaveTame(dir)));
+        stores.Add(StoreSlot.Companions, new WorldStore(
+            dir => game.mobs.Companions.LoadCompanions(dir), dir => game.mobs.Companions.SaveCompanions(dir)));
+        stores.AddClear(() => game.mobs.ResetAll());
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessaroy;
+
+/// <summary>What looks add to each frame: the cosmetic-style window's step.</summary>
+public sealed class ModelsFeature(Game game) : IFeature
+{
+    public void Register(FeatureContract contract) => contract.Steps.Add(FrameSlot.StyleWindow, dt => game.TransmoPage.TransmoTick(dt));
+}

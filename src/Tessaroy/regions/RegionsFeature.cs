@@ -1,0 +1,25 @@
+namespace Tessaroy;
+
+/// <summary>What the hub and the far regions add to each frame: the hub, the reward crates, the hub's decor, the convent and the
+/// crypt.</summary>
+public sealed class RegionsFeature(Game game) : IFeature
+{
+    public void Register(FeatureContract contract)
+    {
+        var steps = contract.Steps;
+        steps.Add(FrameSlot.Hub, dt => game.HubPlay.HubTick(dt));
+        steps.Add(FrameSlot.CrateWindow, _ => game.CrateWindow.CrateTickUpdate(Clock.UnscaledDelta));
+        steps.Add(FrameSlot.HubDecor, _ => game.HubPlay.HubDecorTick());
+        steps.Add(FrameSlot.Convent, StepConvent);
+    }
+
+    /// <summary>Measured apart, and named as the source of the blocks it changes.</summary>
+    void StepConvent(float dt)
+    {
+        long start = Perf.Mark();
+        Telemetry.Source = "blocs : couvent et crypte";
+        game.ConventPlay.ConventTick(dt);
+        Telemetry.Source = null;
+        Perf.Sub("couvent et crypte", start);
+    }
+}
