@@ -49,6 +49,7 @@ public static class Loop
         foreach (var root in Node.Roots.ToArray()) root.Destroy();
         DestroyDoomed();
         Clock.Reset();
+        Rng.Seed(null);
         Input.Reset();
         GuiPass.Reset();
         (quitRequested, ExitCode) = (false, 0);

@@ -32,6 +32,9 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>What the renderer compiles before play; loading ends once it is done.</summary>
     public LoadingWarmUp WarmUp { get; } = new(game);
 
+    /// <summary>The wall clock that stamps when a world was last played, in Unix seconds; tests that compare saves fix it.</summary>
+    public Func<long> now = WorldSlots.Now;
+
     /// <summary>Why the last save wrote nothing or not everything; empty after a good one.</summary>
     public string SaveFailure { get; private set; } = "";
 
@@ -52,7 +55,7 @@ public sealed class WorldLifecycle(Game game)
         if (NetManager.IsClient || game.net.Connecting) game.net.Stop(null);
         if (info.gameVersion != Game.Version) WorldSlots.BackupForUpdate(info);
         info.gameVersion = Game.Version;
-        info.lastPlayed = WorldSlots.Now();
+        info.lastPlayed = now();
         WorldSlots.Save(info);
         BeginWorld(info, WorldSlots.Dir(info.id), isQa: false, mp: false);
     }
@@ -342,7 +345,7 @@ public sealed class WorldLifecycle(Game game)
 
         info.mode = game.survival ? WorldInfo.Survival : WorldInfo.Creative;
         info.days = game.DayClock.dayCount;
-        info.lastPlayed = WorldSlots.Now();
+        info.lastPlayed = now();
         info.playSeconds += game.FrameDriver.playTimer;
         game.FrameDriver.playTimer = 0f;
         WorldSlots.Save(info);
