@@ -32,6 +32,7 @@ public sealed class SavedFilesTests
     static readonly Dictionary<string, Action<string>> Worlds = new()
     {
         ["persist"] = PersistenceWorld,
+        ["ether"] = PersistenceWorldInTheEther,
         ["town"] = ColonyTownAtWork,
         ["hero"] = HeroAfterAWin,
         ["machines"] = MachineWorld,
@@ -47,6 +48,7 @@ public sealed class SavedFilesTests
 
     [Theory]
     [InlineData("persist")]
+    [InlineData("ether")]
     [InlineData("town")]
     [InlineData("hero")]
     [InlineData("machines")]
@@ -77,10 +79,29 @@ public sealed class SavedFilesTests
     static void PersistenceWorld(string saved)
     {
         using var rig = QaRig();
+        var (slot, _) = BuildHomestead(rig);
+        Keep(SaveWorld(rig, slot), saved);
+    }
+
+    /// <summary>The same slot after the persistence test's trip to the ether, where it lights a lamp and saves again.</summary>
+    static void PersistenceWorldInTheEther(string saved)
+    {
+        using var rig = QaRig();
+        var (slot, test) = BuildHomestead(rig);
+        SaveWorld(rig, slot);
+        Routine.Start(PortalChecks.Travel(rig.Game, test.Start(3, 8, 3)));
+        rig.StepUntil(() => rig.Game.DimensionTravel.CurrentDimension == DimensionTravel.Ether && rig.Game.started && rig.Game.world.Idle);
+        test.World.SetBlock(new Vec3i(2, 53, 8), B.Lamp);
+        Keep(SaveWorld(rig, slot), saved);
+    }
+
+    static (WorldInfo Slot, SelfTestContext Test) BuildHomestead(GameRig rig)
+    {
         var slot = OpenSlot(rig, "QA persist", 987654, difficulty: 2);
         rig.StepSeconds(1f);
-        new Homestead(new SelfTestContext(rig.Game)).Build();
-        Keep(SaveWorld(rig, slot), saved);
+        var test = new SelfTestContext(rig.Game);
+        new Homestead(test).Build();
+        return (slot, test);
     }
 
     /// <summary>The QA colony town of the third level with a hut of every trade, after a minute of its citizens' work.</summary>
