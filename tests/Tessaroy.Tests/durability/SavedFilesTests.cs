@@ -121,7 +121,7 @@ public sealed class SavedFilesTests
             game.BreakFollowUp.OnBlockPlaced(hut, cell);
         }
         Assert.True(colonies.Mine.d.buildings.Count == huts + MoreHuts.Length, "a hut placed beside the town was not taken in");
-        foreach (var (id, count) in Goods) colonies.Mine.Deposit(id, count);
+        foreach (var (id, count) in Goods) colonies.Mine.ColonyStore.Deposit(id, count);
         rig.StepSeconds(60f);
 
         string dir = Path.Combine(rig.Home.Folder, "town");
