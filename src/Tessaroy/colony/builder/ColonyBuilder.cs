@@ -254,8 +254,8 @@ public sealed partial class ColonyBuilder
     public void WaitMsg(int cat)
     {
         float now = (float)Clock.Time;
-        if (now < colony.ColonyBuilder.waitMsgT) return;
-        colony.ColonyBuilder.waitMsgT = now + BuilderWaitMsgSeconds;
+        if (now < waitMsgT) return;
+        waitMsgT = now + BuilderWaitMsgSeconds;
         colony.Notify("Colonie", Loc.F("Le constructeur attend {0} : mettez-en dans un coffre de la colonie ou dans sa hutte.",
             Loc.T(Colony.MatNeed[Math.Clamp(cat, 0, Colony.MCount - 1)])));
     }

@@ -125,11 +125,11 @@ public sealed partial class ColonyFetch
         best = default;
         bestStand = default;
         if (colony.game?.chests is not { } store) return false;
-        colony.ColonyFetch.fetchCells.Clear();
-        store.CellsNear(new Vec3(colony.d.hx + 0.5f, from.y, colony.d.hz + 0.5f), colony.Radius, colony.ColonyFetch.fetchCells);
+        fetchCells.Clear();
+        store.CellsNear(new Vec3(colony.d.hx + 0.5f, from.y, colony.d.hz + 0.5f), colony.Radius, fetchCells);
         var warehouse = colony.ColonyStore.WarehouseChests();
         float bestDistance = float.PositiveInfinity;
-        foreach (var cell in colony.ColonyFetch.fetchCells)
+        foreach (var cell in fetchCells)
         {
             if (colony.world.GetBlock(cell) != B.Chest || warehouse.Contains(cell) || !colony.ColonyHuts.CanTouchChest(cell)) continue;
             if (!HoldsAny(store.Open(cell), ids)) continue;
@@ -172,8 +172,8 @@ public sealed partial class ColonyFetch
     public void FetchMsg(Building bd, string what)
     {
         float now = (float)Clock.Time;
-        if (now < colony.ColonyFetch.fetchMsgT) return;
-        colony.ColonyFetch.fetchMsgT = now + FetchMsgSeconds;
+        if (now < fetchMsgT) return;
+        fetchMsgT = now + FetchMsgSeconds;
         colony.Notify("Colonie", Loc.F("{0} va chercher {1} dans un coffre de la colonie.", ColonyHuts.JobName(bd.kind), what));
     }
 

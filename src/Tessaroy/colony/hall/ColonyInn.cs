@@ -51,15 +51,15 @@ public sealed partial class ColonyHall
 
     public void FixOldInnStair()
     {
-        if (colony.ColonyHall.innStairFixed) return;
+        if (innStairFixed) return;
         if (colony.ColonyHuts.SpecialOf(ColonyPlans.Inn) is not { design: 0 } inn)
         {
-            colony.ColonyHall.innStairFixed = true;
+            innStairFixed = true;
             return;
         }
         var cell = OldInnStairCell(inn);
         if (!colony.ColonyFounding.ChunkReady(cell.x, cell.z)) return;
-        colony.ColonyHall.innStairFixed = true;
+        innStairFixed = true;
         if (colony.world.GetBlock(cell) == B.DarkPlanks) colony.world.SetBlock(cell, B.Air);
     }
 
@@ -67,7 +67,7 @@ public sealed partial class ColonyHall
 
     public void QaFixOldInnStair()
     {
-        colony.ColonyHall.innStairFixed = false;
+        innStairFixed = false;
         FixOldInnStair();
     }
 

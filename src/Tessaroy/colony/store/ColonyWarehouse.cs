@@ -9,18 +9,18 @@ public sealed partial class ColonyStore
     public List<Vec3i> WarehouseChests()
     {
         float now = (float)Clock.Time;
-        if (now < colony.ColonyStore.whT) return colony.ColonyStore.whChests;
-        colony.ColonyStore.whT = now + WarehouseRefresh;
-        colony.ColonyStore.whChests.Clear();
-        if (colony.ColonyHuts.SpecialOf(ColonyPlans.Warehouse) is not { } warehouse) return colony.ColonyStore.whChests;
+        if (now < whT) return whChests;
+        whT = now + WarehouseRefresh;
+        whChests.Clear();
+        if (colony.ColonyHuts.SpecialOf(ColonyPlans.Warehouse) is not { } warehouse) return whChests;
         var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
         foreach (var spot in ColonyPlans.WarehouseChests)
         {
             ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, warehouse.rot, out int dx, out int dz);
             var cell = new Vec3i(warehouse.x + dx, warehouse.y + 1, warehouse.z + dz);
-            if (colony.world.GetChunk(cell.x >> 4, cell.z >> 4) is not null && colony.world.GetBlock(cell) == B.Chest) colony.ColonyStore.whChests.Add(cell);
+            if (colony.world.GetChunk(cell.x >> 4, cell.z >> 4) is not null && colony.world.GetBlock(cell) == B.Chest) whChests.Add(cell);
         }
-        return colony.ColonyStore.whChests;
+        return whChests;
     }
 
     /// <summary>

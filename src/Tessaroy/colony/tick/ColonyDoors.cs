@@ -12,20 +12,20 @@ public sealed partial class ColonyTick
     public void OpenDoorAhead(Mob m, Vec3 dir)
     {
         // A colony without a hall never steps, so it would never close the door: leave it open for the morning.
-        if (DoorOpener.OpenDoorAhead(m, dir) is { } cell && colony.HasHall) colony.ColonyTick.opened.Add(new Colony.OpenedDoor { cell = cell, t = DoorCloseDelay });
+        if (DoorOpener.OpenDoorAhead(m, dir) is { } cell && colony.HasHall) opened.Add(new Colony.OpenedDoor { cell = cell, t = DoorCloseDelay });
     }
 
     public void TickDoors(float dt)
     {
-        for (int i = colony.ColonyTick.opened.Count - 1; i >= 0; i--)
+        for (int i = opened.Count - 1; i >= 0; i--)
         {
-            var door = colony.ColonyTick.opened[i];
+            var door = opened[i];
             if ((door.t -= dt) > 0) continue;
             B b = colony.world.GetBlock(door.cell);
             bool isGate = Blocks.GateOpen(b);
             if (!isGate && !(Blocks.IsDoor(b) && Blocks.DoorOpen(b)))
             {
-                colony.ColonyTick.opened.RemoveAt(i);
+                opened.RemoveAt(i);
                 continue;
             }
             if (DoorHeld(door.cell))
@@ -36,7 +36,7 @@ public sealed partial class ColonyTick
             var use = colony.game.BlockUse;
             if (isGate) use.ToggleGate(door.cell, colony.game.player.pos);
             else use.ToggleDoor(door.cell);
-            colony.ColonyTick.opened.RemoveAt(i); // a refused toggle leaves the door open, and forgotten
+            opened.RemoveAt(i); // a refused toggle leaves the door open, and forgotten
         }
     }
 

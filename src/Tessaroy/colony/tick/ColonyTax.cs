@@ -8,8 +8,8 @@ public sealed partial class ColonyTick
 
     public void TickSpecials(float dt)
     {
-        if ((colony.ColonyTick.healT -= dt) > 0) return;
-        colony.ColonyTick.healT = 1;
+        if ((healT -= dt) > 0) return;
+        healT = 1;
         var infirmary = colony.d.specials.Find(static s => s.plan == InfirmaryPlan);
         if (infirmary is null) return;
         var bedside = new Vec3(infirmary.x + 0.5f, infirmary.y + 1, infirmary.z + 0.5f);
@@ -25,8 +25,8 @@ public sealed partial class ColonyTick
     public void TickTax(bool ownerOn)
     {
         float t = colony.game.DayClock.time;
-        if (colony.ColonyTick.lastDayTime >= 0 && t < colony.ColonyTick.lastDayTime - 0.5f && ownerOn) PayTax();
-        colony.ColonyTick.lastDayTime = t;
+        if (lastDayTime >= 0 && t < lastDayTime - 0.5f && ownerOn) PayTax();
+        lastDayTime = t;
     }
 
     void PayTax()

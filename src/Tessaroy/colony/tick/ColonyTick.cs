@@ -53,8 +53,8 @@ public sealed partial class ColonyTick
 
     void TickClaim(float dt)
     {
-        if ((colony.ColonyTick.claimChkT -= dt) > 0) return;
-        colony.ColonyTick.claimChkT = ClaimCheckSeconds;
+        if ((claimChkT -= dt) > 0) return;
+        claimChkT = ClaimCheckSeconds;
         if (colony.ClaimId < 1) colony.Mgr.HealClaim(colony);
         else colony.Mgr.SyncClaim(colony);
     }
@@ -92,9 +92,9 @@ public sealed partial class ColonyTick
 
     void TickBeds(float dt)
     {
-        if ((colony.ColonyTick.bedT -= dt) > 0 && !colony.bedsDirty) return;
+        if ((bedT -= dt) > 0 && !colony.bedsDirty) return;
         colony.bedsDirty = false;
-        colony.ColonyTick.bedT = BedScanSeconds;
+        bedT = BedScanSeconds;
         long start = Perf.Mark();
         colony.ColonyNeeds.RefreshBeds();
         Perf.Sub("lits", start);
@@ -102,9 +102,9 @@ public sealed partial class ColonyTick
 
     void TickMoods(float dt)
     {
-        float m = colony.ColonyTick.moodT -= dt;
+        float m = moodT -= dt;
         if (m > 0) return;
-        colony.ColonyTick.moodT = MoodSeconds;
+        moodT = MoodSeconds;
         for (int i = colony.d.citizens.Count - 1; i >= 0; i--)
         {
             var c = colony.d.citizens[i];
