@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>
 /// What the input facade and the widget kit see of VR: the switches, the controllers' buttons and sticks (read once a frame from
 /// the desktop simulation), their meaning as keys and mouse buttons, one-frame key pulses, and where the laser meets the panel.
-/// The poses that the rig publishes are the game's <see cref="VrPose"/>, the simulated head and hands its <see cref="VrSim"/>.
+/// The poses that the rig publishes are the game's <see cref="VrPose"/>; the simulated controllers, head and hands its <see cref="VrSim"/>.
 /// </summary>
 public static class Vr
 {
@@ -25,13 +25,8 @@ public static class Vr
     /// <summary>The big menu panel is shown: copied from the game every frame by the rig.</summary>
     public static bool MenuMode { get; set; }
 
-    /// <summary>The simulated buttons, by button index.</summary>
-    public static bool[] SimPress { get; } = new bool[BCount];
-
     public static Vec2 StickL { get; private set; }
     public static Vec2 StickR { get; private set; }
-    public static Vec2 SimStickL { get; set; }
-    public static Vec2 SimStickR { get; set; }
 
     /// <summary>The laser meets the menu panel, at <see cref="PointerGui"/> (interface pixels, origin top left).</summary>
     public static bool PointerOnPanel { get; set; }
@@ -55,18 +50,19 @@ public static class Vr
         }
     }
 
-    /// <summary>Reads this frame's buttons and sticks, before anything else asks for them.</summary>
-    public static void Poll() => Poll(Input.MouseHeld(0), Input.MouseHeld(1));
+    /// <summary>Reads this frame's buttons and sticks from the simulation, before anything else asks for them.</summary>
+    public static void Poll(VrSim sim) => Poll(sim, Input.MouseHeld(0), Input.MouseHeld(1));
 
-    public static void Poll(bool mouseLeft, bool mouseRight)
+    public static void Poll(VrSim sim, bool mouseLeft, bool mouseRight)
     {
+        bool[] simPress = sim.SimPress;
         // One button at a time: with its profile-guided optimisation on, the runtime has been seen to compile an Array.Copy of
         // the simulated buttons into these as a copy that writes nothing, and every press was lost.
-        for (int b = 0; b < BCount; b++) (prev[b], cur[b]) = (cur[b], SimPress[b]);
+        for (int b = 0; b < BCount; b++) (prev[b], cur[b]) = (cur[b], simPress[b]);
         cur[BTrigR] |= mouseLeft;
         cur[BGripR] |= mouseRight;
-        StickL = SimStickL;
-        StickR = SimStickR;
+        StickL = sim.SimStickL;
+        StickR = sim.SimStickR;
     }
 
     public static bool Held(int b) => (uint)b < BCount && cur[b];
@@ -121,14 +117,13 @@ public static class Vr
 
     public static bool Pulsed(Keys k) => pulses.TryGetValue(k, out int frame) && frame == Clock.Frame;
 
-    /// <summary>Back to the state of a fresh start: no buttons, no pulses, the simulation at rest.</summary>
+    /// <summary>Back to the state of a fresh start: no buttons, no pulses.</summary>
     public static void Reset()
     {
         Array.Clear(cur);
         Array.Clear(prev);
-        Array.Clear(SimPress);
         pulses.Clear();
-        (StickL, StickR, SimStickL, SimStickR, Scroll) = (Vec2.Zero, Vec2.Zero, Vec2.Zero, Vec2.Zero, Vec2.Zero);
+        (StickL, StickR, Scroll) = (Vec2.Zero, Vec2.Zero, Vec2.Zero);
         (MenuMode, PointerOnPanel, PointerGui) = (false, false, Vec2.Zero);
     }
 }

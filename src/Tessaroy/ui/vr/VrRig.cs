@@ -81,7 +81,7 @@ public sealed class VrRig : Component
 
     protected override void OnFrame()
     {
-        Vr.Poll();
+        Vr.Poll(sim);
         // Without a headset the desktop mouse stands in for both: locked in play it turns the head, free in the menus
         // it aims the hand, and dragged there with the middle button held it turns the head too. QA runs script every
         // pose themselves.

@@ -1,11 +1,18 @@
 namespace Tessaroy;
 
 /// <summary>
-/// The desktop simulation's head and hands: the head's angles, which the rig turns with the mouse, the hands' offsets from the
-/// head, the standing eye height, and a point the laser may be held on. QA runs script all of them.
+/// The desktop simulation's controllers, head and hands: the buttons and sticks that <see cref="Vr.Poll(VrSim)"/> reads, the
+/// head's angles, which the rig turns with the mouse, the hands' offsets from the head, the standing eye height, and a point the
+/// laser may be held on. QA runs script all of them.
 /// </summary>
 public sealed class VrSim
 {
+    /// <summary>The simulated buttons, by button index.</summary>
+    public bool[] SimPress { get; } = new bool[Vr.BCount];
+
+    public Vec2 SimStickL { get; set; }
+    public Vec2 SimStickR { get; set; }
+
     /// <summary>The head's angles in degrees.</summary>
     public float SimYaw { get; set; }
     public float SimPitch { get; set; }

@@ -26,24 +26,24 @@ public sealed class VrInputTests
         foreach (var (menu, held, query, expected, what) in cases)
         {
             Vr.MenuMode = menu;
-            VrScope.Hold();
-            VrScope.Hold(held);
+            vr.Hold();
+            vr.Hold(held);
             Assert.True(query() == expected, what);
         }
 
         Vr.MenuMode = true;
-        VrScope.Hold(Vr.BB);
+        vr.Hold(Vr.BB);
         Vr.MenuMode = false;
         Assert.True(Vr.Key(Keys.LeftControl) && !Vr.Key(Keys.Escape), "B held when the menu closes is crouch from then on");
 
-        VrScope.Hold();
-        VrScope.Hold(Vr.BA);
-        VrScope.Hold(Vr.BA);
+        vr.Hold();
+        vr.Hold(Vr.BA);
+        vr.Hold(Vr.BA);
         Assert.False(Vr.KeyDown(Keys.Space), "a held button is pressed once");
-        VrScope.Hold();
+        vr.Hold();
         Assert.True(Vr.KeyUp(Keys.Space) && !Vr.AnyDown, "and released once");
 
-        Vr.Poll(mouseLeft: true, mouseRight: true);
+        Vr.Poll(vr.Gui.VrSim, mouseLeft: true, mouseRight: true);
         Assert.True(Vr.Held(Vr.BTrigR) && Vr.Held(Vr.BGripR), "the real mouse buttons press the right trigger and grip");
     }
 

@@ -47,7 +47,7 @@ public sealed class VrPanelTests
             // Off the panel the rig leaves the pointer at the last point where it was on it.
             Vr.PointerOnPanel = onPanel;
             if (onPanel) Vr.PointerGui = new Vec2(x, 10f);
-            VrScope.Hold(held);
+            vr.Hold(held);
             gui.VrPointerEvents();
         }
 

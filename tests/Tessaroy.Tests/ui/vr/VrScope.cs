@@ -14,11 +14,12 @@ sealed class VrScope : IDisposable
     public VrGui Gui => Rig.Game.VrGui;
 
     /// <summary>Sets the simulated buttons and reads them as a frame would.</summary>
-    public static void Hold(params int[] buttons)
+    public void Hold(params int[] buttons)
     {
-        Array.Clear(Vr.SimPress);
-        foreach (int b in buttons) Vr.SimPress[b] = true;
-        Vr.Poll(false, false);
+        bool[] press = Gui.VrSim.SimPress;
+        Array.Clear(press);
+        foreach (int b in buttons) press[b] = true;
+        Vr.Poll(Gui.VrSim, false, false);
     }
 
     public void Dispose()

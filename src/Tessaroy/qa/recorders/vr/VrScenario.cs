@@ -41,25 +41,25 @@ public static class VrScenario
         foreach (Vec3 target in mine)
         {
             yield return Wait.For(QaVrAim(game, target, 0.45f));
-            Vr.SimPress[Vr.BTrigR] = true;
+            sim.SimPress[Vr.BTrigR] = true;
             var cell = new Vec3i(Maths.FloorToInt(target.x), Maths.FloorToInt(target.y), Maths.FloorToInt(target.z));
             for (float t = 0f; world.GetBlock(cell) != B.Air && t < 1.6f; t += Clock.Delta) yield return Wait.Frame;
-            Vr.SimPress[Vr.BTrigR] = false;
+            sim.SimPress[Vr.BTrigR] = false;
             yield return Wait.Seconds(0.25f);
         }
         QaVrSnap(game, "jeu");
         Log.Info($"QA VR blocs cassés : {world.GetBlock(ox - 1, oy + 1, oz + 3) == B.Air} {world.GetBlock(ox + 1, oy + 3, oz + 4) == B.Air}");
 
-        Vr.SimStickR = new Vec2(0f, -1f);
+        sim.SimStickR = new Vec2(0f, -1f);
         yield return Wait.Frames(2);
-        Vr.SimStickR = Vec2.Zero;
+        sim.SimStickR = Vec2.Zero;
         yield return Wait.Seconds(0.4f);
 
         Vec3[] place = [new(ox + 2.5f, oy + 0.98f, oz + 2.5f), new(ox + 3.5f, oy + 0.98f, oz + 2.5f), new(ox + 2.5f, oy + 1.98f, oz + 2.5f)];
         foreach (Vec3 target in place)
         {
             yield return Wait.For(QaVrAim(game, target, 0.4f));
-            yield return Wait.For(QaVrPress(Vr.BGripR, 0.12f));
+            yield return Wait.For(QaVrPress(game, Vr.BGripR, 0.12f));
             yield return Wait.Seconds(0.2f);
         }
         Log.Info($"QA VR planches posées : {world.GetBlock(ox + 2, oy + 1, oz + 2) == B.Planks}");
@@ -68,22 +68,22 @@ public static class VrScenario
 
         foreach (var (x, pause) in new[] { (1f, 0.55f), (1f, 0.55f), (-1f, 0.45f), (-1f, 0.45f) })
         {
-            Vr.SimStickR = new Vec2(x, 0f);
+            sim.SimStickR = new Vec2(x, 0f);
             yield return Wait.Frames(2);
-            Vr.SimStickR = Vec2.Zero;
+            sim.SimStickR = Vec2.Zero;
             yield return Wait.Seconds(pause);
         }
 
         Vec3 before = player.pos;
-        Vr.SimStickL = new Vec2(0f, 1f);
+        sim.SimStickL = new Vec2(0f, 1f);
         yield return Wait.Seconds(1.3f);
-        Vr.SimStickL = Vec2.Zero;
+        sim.SimStickL = Vec2.Zero;
         Log.Info(FormattableString.Invariant($"QA VR marche : {Vec3.Distance(before, player.pos):0.0} blocs"));
         yield return Wait.Seconds(0.4f);
 
-        Vr.SimPress[Vr.BY] = true;
+        sim.SimPress[Vr.BY] = true;
         yield return Wait.Frame;
-        Vr.SimPress[Vr.BY] = false;
+        sim.SimPress[Vr.BY] = false;
         game.ScreenOpeners.OpenInventory();
         yield return Wait.Seconds(0.6f);
         yield return Wait.For(QaVrClick(game, game.invUI.QaSlotRect(2).Center, 0.5f, Vr.BTrigR));
@@ -194,17 +194,19 @@ public static class VrScenario
     {
         yield return Wait.For(QaVrPoint(game, gui, secs));
         yield return Wait.Frames(2);
-        Vr.SimPress[button] = true;
+        bool[] press = game.VrGui.VrSim.SimPress;
+        press[button] = true;
         yield return Wait.Frames(4);
-        Vr.SimPress[button] = false;
+        press[button] = false;
         yield return Wait.Frames(4);
     }
 
-    public static IEnumerable<Wait> QaVrPress(int button, float hold)
+    public static IEnumerable<Wait> QaVrPress(Game game, int button, float hold)
     {
-        Vr.SimPress[button] = true;
+        bool[] press = game.VrGui.VrSim.SimPress;
+        press[button] = true;
         yield return Wait.Seconds(hold);
-        Vr.SimPress[button] = false;
+        press[button] = false;
         yield return Wait.Frames(2);
     }
 
