@@ -12,7 +12,10 @@ public sealed class MobMovement(MobManager manager)
     /// <summary>Short enough that a galloping horse cannot pass through a wall.</summary>
     const float SubStep = 0.025f;
 
-    const float MaxFallSpeed = 50, Acceleration = 24, FloatSpeed = 1.5f, Buoyancy = 20;
+    const float MaxFallSpeed = 50, FloatSpeed = 1.5f, Buoyancy = 20;
+
+    /// <summary>How fast a creature on its feet gains or sheds horizontal speed, in blocks per second per second.</summary>
+    public const float Acceleration = 24;
     const float JumpSpeed = 8.4f, WaterJumpSpeed = 7.4f, SpiderJumpSpeed = 5.2f, SpiderClimbSpeed = 3.4f;
     const float SlimeHopSpeed = 7.2f, SlimeBrake = 30, SlimeSoundRange = 24;
     const float MountJumpSpeed = 9.4f;

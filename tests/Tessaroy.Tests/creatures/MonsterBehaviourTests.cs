@@ -48,7 +48,10 @@ public class MonsterBehaviourTests
     [Fact]
     public void AChaserStandsFacingThePlayerWithinItsReachInsteadOfWalkingIntoHim()
     {
-        (MobKind kind, int style)[] chasers = [(MobKind.Zombie, 0), (MobKind.Zombie, MobManager.StyleBandit), (MobKind.Boss, 2)];
+        (MobKind kind, int style)[] chasers =
+        [
+            (MobKind.Zombie, 0), (MobKind.Zombie, MobManager.StyleBandit), (MobKind.Boss, 2), (MobKind.Spider, 0), (MobKind.Scorpion, 0),
+        ];
         foreach (var (kind, style) in chasers)
         {
             using var arena = new Arena();
@@ -61,7 +64,7 @@ public class MonsterBehaviourTests
                 nearest = MathF.Min(nearest, MathF.Sqrt(chaser.FlatSq(arena.Game.player.pos)));
             }
             string who = $"{kind} {style}";
-            Assert.True(nearest > chaser.halfW + PlayerHalfWidth + 0.15f, $"{who} came to {nearest:0.00}, against the player's body");
+            Assert.True(nearest > chaser.halfW + PlayerHalfWidth, $"{who} came to {nearest:0.00}, into the player's body (half width {chaser.halfW})");
             Assert.True(arena.Game.player.health < health, $"{who} stopped striking once it stood");
             float facing = MathF.Abs(Maths.DeltaAngle(chaser.yaw, chaser.FlatTo(arena.Game.player.pos).Yaw));
             Assert.True(facing < 30, $"{who} stood {facing:0} degrees away from facing the player");

@@ -8,9 +8,6 @@ public sealed class MonsterAi(MobManager manager)
     const float VillagerScent = 12, VillagerHuntSpeed = 2.5f;
     const float RaidScent = 16, RaidMarchSpeed = 2.2f, RaidChargeSpeed = 2.8f, RaidPlansBeyond = 4;
 
-    /// <summary>How far inside its reach a chaser stops, so that a player stepping back is still struck.</summary>
-    const float StandInsideReach = 0.3f;
-
     static readonly Wander Shamble = new(2, 5, StandChance: 0.35f);
 
     public void Move(Mob m, in TargetPlayer target, ref Intent intent, float dt)
@@ -28,15 +25,11 @@ public sealed class MonsterAi(MobManager manager)
         else intent.want = Shamble.Step(m, dt);
     }
 
-    /// <summary>
-    /// Runs at the player, and stands facing him once its blow reaches him: walking on into his body would hide it from a player
-    /// who sees from his own eyes while it strikes.
-    /// </summary>
+    /// <summary>Runs at the player, and stands facing him once its blow reaches him.</summary>
     static void Close(Mob m, in TargetPlayer target, ref Intent intent)
     {
         intent.want = target.dirP;
-        var blow = MobAttacks.BlowOf(m);
-        if (target.flat < blow.Reach - StandInsideReach && MobAttacks.WithinBlowHeight(m, target.pos.y - m.pos.y)) intent.speed = 0;
+        if (MobAttacks.StandsToStrike(m, target)) intent.speed = 0;
     }
 
     /// <summary>Whether a zombie goes for a villager, left in its target, rather than for a player who is farther.</summary>

@@ -30,6 +30,19 @@ public sealed class MobAttacks(MobManager manager)
     /// <summary>Whether a player this far above the creature's feet (below, when negative) is in the height of its blows.</summary>
     public static bool WithinBlowHeight(Mob m, float rise) => rise > -1.7f && rise < m.height + 0.3f;
 
+    /// <summary>How far inside its reach a chaser stops, so that a player stepping back is still struck.</summary>
+    const float StandInsideReach = 0.3f;
+
+    /// <summary>
+    /// Whether a chaser should stand facing the player, as it will come to rest within the reach of its blow: walking on into his
+    /// body would hide it from a player who sees from his own eyes while it strikes.
+    /// </summary>
+    public static bool StandsToStrike(Mob m, in TargetPlayer target)
+    {
+        float pace = new Vec2(m.vel.x, m.vel.z).Length, braking = pace * pace / (2 * MobMovement.Acceleration);
+        return target.flat - braking < BlowOf(m).Reach - StandInsideReach && WithinBlowHeight(m, target.pos.y - m.pos.y);
+    }
+
     public void Run(Mob m, in TargetPlayer target, bool watched, float dt)
     {
         var game = Game.I;

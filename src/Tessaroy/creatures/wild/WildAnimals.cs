@@ -63,8 +63,8 @@ public sealed class WildAnimals(Game game)
         var wish = m.kind switch
         {
             MobKind.Boar when m.angryT > 0f => Charge(m, dt),
-            MobKind.Spider => hunts ? (target.dirP, 3.3f) : null,
-            MobKind.Scorpion => hunts ? (target.dirP, 2.5f) : null,
+            MobKind.Spider => hunts ? (target.dirP, MobAttacks.StandsToStrike(m, target) ? 0 : 3.3f) : null,
+            MobKind.Scorpion => hunts ? (target.dirP, MobAttacks.StandsToStrike(m, target) ? 0 : 2.5f) : null,
             _ => Flee(m),
         };
         if (wish is var (want, speed)) intent.Seek(want, speed);
