@@ -169,4 +169,18 @@ public sealed class CryptPlayTests : IDisposable
         Assert.Equal((0, 0, 0), (Crypt.QaHallWave, Crypt.QaWave.Count, Crypt.Seals));
         Assert.DoesNotContain(G.mobs.mobs, m => MobManager.IsCryptMob(m) && EtherCrypt.InRegion(Maths.FloorToInt(m.pos.x), Maths.FloorToInt(m.pos.z)));
     }
+
+    [Fact]
+    public void AWorldOpenedAfterwardsFindsTheCryptAndTheConventAtRest()
+    {
+        Enter();
+        WalkTo(At(95.5f, 14.5f));
+        rig.Step();
+        Crypt.QaSetSeals(true, true);
+        G.RegionSession.ConventDirector.bossCd = 500f;
+        Assert.Equal((1, 2), (Crypt.QaHallWave, Crypt.Seals));
+        rig.Play(WorldSlots.Create("Ailleurs", 8, WorldInfo.Creative, 1));
+        Assert.Equal((0, 0, 0f), (Crypt.QaHallWave, Crypt.Seals, G.RegionSession.ConventDirector.bossCd));
+        Assert.False(Crypt.DoorOpen || Crypt.lichDead, "the doors of the world left stay behind with it");
+    }
 }
