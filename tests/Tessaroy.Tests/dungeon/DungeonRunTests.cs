@@ -154,6 +154,23 @@ public sealed class DungeonRunTests : IDisposable
     }
 
     [Fact]
+    public void AFoeThatFallsIntoTheVoidNoLongerHoldsItsRoomShut()
+    {
+        Start(1, 4253);
+        var ambush = Dungeons.Rooms.First(r => r.kind == DungeonRoom.Ambush);
+        Put(ambush.Center);
+        var fallen = Alive(ambush).First();
+        foreach (var m in Alive(ambush).Where(m => m != fallen).ToList()) Game.mobs.Hurt(m, 9999f, Vec3.Forward, 0f);
+        // knocked off the floor, it lands on the bottom of the world, under the dungeon
+        fallen.pos = fallen.pos with { y = 0f };
+        fallen.vel = Vec3.Zero;
+        rig.StepSeconds(0.6f);
+        Assert.True(fallen.dead, "the void takes a creature that fell into it");
+        Assert.Equal(2, ambush.wave);
+        Assert.True(ambush.sealedNow && Alive(ambush).All(m => m.pos.y > 30f), "the next wave comes, on the floor");
+    }
+
+    [Fact]
     public void TheSeasonalMissionOpenedByTheEventStillStartsWhenDepartingStopsTheNetwork()
     {
         Dungeons.QaUnlock = false;

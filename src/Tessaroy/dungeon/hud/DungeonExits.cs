@@ -6,9 +6,9 @@ namespace Tessaroy;
 /// </summary>
 public sealed partial class DungeonHud
 {
-    const float ExitSize = 13f;
+    const float ExitSize = 22f;
 
-    static readonly Color ExitColor = new(1f, 0.85f, 0.35f, 0.95f), ExitShadow = new(0.1f, 0.06f, 0.02f, 0.8f);
+    static readonly Color ExitColor = new(1f, 0.85f, 0.35f, 0.95f), ExitGlow = new(1f, 0.85f, 0.35f, 0.3f), ExitShadow = new(0.1f, 0.06f, 0.02f, 0.8f);
 
     void DgExits(float sw, float sh)
     {
@@ -27,9 +27,10 @@ public sealed partial class DungeonHud
     {
         var before = Gui.Matrix;
         Gui.Rotate(45f, at);
-        float rim = size + 4f;
+        float glow = size * 1.6f, rim = size + 5f;
+        Gui.Outline(new Rect(at.x - glow / 2, at.y - glow / 2, glow, glow), 3f, ExitGlow);
         Gui.Fill(new Rect(at.x - rim / 2, at.y - rim / 2, rim, rim), ExitShadow);
-        Gui.Outline(new Rect(at.x - size / 2, at.y - size / 2, size, size), 2.5f, ExitColor);
+        Gui.Outline(new Rect(at.x - size / 2, at.y - size / 2, size, size), 3.5f, ExitColor);
         Gui.Fill(new Rect(at.x - size / 5, at.y - size / 5, size * 0.4f, size * 0.4f), ExitColor);
         Gui.Matrix = before;
     }

@@ -111,6 +111,11 @@ public sealed class RoomDirector(Game game)
     /// <summary>The periodic check of an active room: its next wave, or its end.</summary>
     public void DgRoomTick(DungeonRoom r)
     {
+        // A creature knocked off the floor into the void lands on the bottom of the world, far below, where nothing can reach it:
+        // it would hold its room's fight open for ever. The void takes it, as it would take the hero.
+        foreach (var m in game.mobs.mobs.ToArray())
+            if (!m.dead && m.dgRoom == r.id && m.pos.y < DungeonRun.VoidBelow)
+                game.mobs.Hurt(m, 9999f, Vec3.Zero, 0f);
         int alive = 0;
         foreach (var m in game.mobs.mobs)
             if (!m.dead && m.dgRoom == r.id)

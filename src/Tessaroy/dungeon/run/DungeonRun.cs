@@ -9,7 +9,10 @@ public sealed partial class DungeonRun(Game game)
     public const int Running = 0, Won = 1, Lost = 2;
 
     const float RespawnAfter = 2.6f, SafeEvery = 0.3f, RoomTickEvery = 0.25f, VictoryAfter = 2.5f, EliteFxEvery = 0.22f;
-    const float VoidBelow = 24f, NoteGap = 2f;
+    /// <summary>Below this height a body has fallen out of the dungeon into the void.</summary>
+    public const float VoidBelow = 24f;
+
+    const float NoteGap = 2f;
 
     public int dgMission, dgLives, dgKills, dgState, dgShards0;
     public float dgTime, dgEndT, dgDeadT, dgSafeT, dgTickT, dgVictoryT, dgEliteFxT, dgHelpT;

@@ -21,6 +21,8 @@ public sealed class FairPlayRun(Game game)
         string dir = options.qaFairPlay ?? "";
         if (dir.Length > 0) Directory.CreateDirectory(dir);
         (Clock.FixedStep, Screen.VSync) = (Step, false);
+        // the low graphics of the options page, as a person sets them on a slow machine: the pictures lose their shadows, no rule changes
+        (game.settings.quality, game.settings.lite) = (GraphicsRig.Low, true);
         int won = 0, played = 0;
         foreach (var trial in FairTrials.Table)
         {
