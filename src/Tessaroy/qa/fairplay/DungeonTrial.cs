@@ -52,6 +52,9 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     double repathAt, relicAt, potionAt, rollAt, progressAt;
     Vec3 progressFrom, unstick;
     float stuckT, searchT;
+
+    /// <summary>The foes worth fighting that the last look found.</summary>
+    int inSight;
     float lastHealth = 20f;
     bool wasDead;
 
@@ -117,11 +120,13 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         }
         var foes = eyes.Foes(Walled() ? WalledRange : FightRange);
         // behind the walls of a walled-up room, or out of reach for long, a foe is no fight of the hero's
-        if (Run.dgRoomNow is { sealedNow: true } walled && walled.Contains(eyes.Pos, 0f)) foes.RemoveAll(m => !walled.Contains(m.pos, 0.5f));
+        // (one caught in a doorway as it was walled up stands in the wall, within reach from inside)
+        if (Run.dgRoomNow is { sealedNow: true } walled && walled.Contains(eyes.Pos, 0f)) foes.RemoveAll(m => !walled.Contains(m.pos, 1.5f));
         foes.RemoveAll(m => giveUp.TryGetValue(m, out double until) && Clock.Time < until);
         // nearest first as they will stand when the hands act: a person sees which way they come
         foes.Sort((a, b) => Ahead(a).CompareTo(Ahead(b)));
         WatchReach(foes);
+        inSight = foes.Count;
         if (Danger() is { } away) Flee(away, foes);
         else if (foes.Count > 0) Fight(foes);
         else if (NeedsRest()) Rest();
@@ -373,10 +378,20 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
             }
             // open floor beyond the next steps, so as not to back into a corner
             if (OpenAlong(dir, [2.4f, 3.2f])) score += 0.6f;
+            // and not into a circle marked on the floor for a blow to come
+            if (Marked(eyes.Pos + dir * 1.6f)) score -= 3f;
             if (totem && (eyes.Pos + dir * 1.5f - relics.dgTotemPos).Flat.Length > TotemKeep) score -= 1.5f;
             if (score > bestScore) (best, bestScore) = (dir, score);
         }
         return best;
+    }
+
+    /// <summary>Whether a point lies in a warning circle drawn on the floor.</summary>
+    static bool Marked(Vec3 p)
+    {
+        foreach (var (centre, radius, _) in DungeonFx.Warnings())
+            if ((p - centre).Flat.Length < radius + 0.4f) return true;
+        return false;
     }
 
     /// <summary>Whether the floor goes on for a couple of blocks that way, with no wall and no trap.</summary>
@@ -484,7 +499,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// </summary>
     Vec3 Search(DungeonRoom room)
     {
-        if (eyes.Foes(WalledRange).Count > 0) searchT = 0f;
+        if (inSight > 0) searchT = 0f;
         else searchT += Clock.Delta;
         int corner = (int)(searchT / SearchEach) % 5;
         float inset = 3.5f;
