@@ -58,7 +58,7 @@ public sealed partial class DevShortcuts
             game.survival = false;
             colony.ColonyBuilder.QaBuild(20000);
             game.survival = survival;
-            var spots = colony.QaPlantationSpots();
+            var spots = colony.ColonyLumber.QaPlantationSpots();
             for (int i = 0; i < 2 && i < spots.Count; i++) Trees.TryGrow(world, spots[i]);
         }
         else game.Say("Colonie", why ?? "");

@@ -26,20 +26,20 @@ public sealed class ColonyBuilderTests : IDisposable
 
     public void Dispose() => yard.Dispose();
 
-    void Step(float seconds) => Colony.ColonyBuilder.WorkBuild(hut, worker, seconds);
+    void Step(float seconds) => hut.Trade.Work(Colony, worker, seconds);
 
     [Fact]
     public void WithoutASiteTheBuilderIdlesAndLooksAgainLater()
     {
         Assert.Equal(1, hut.workerId);
         Step(0.25f);
-        Assert.Equal((0, 6f, 0), (hut.st, hut.t, worker.mob!.heldId));
+        Assert.Equal((0, 6f, 0), (hut.Trade.st, hut.Trade.t, worker.mob!.heldId));
         Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
         Colony.ColonyStore.Deposit(ItemId.Planks, 3);
         Step(5);
-        Assert.Equal(0, hut.st);
+        Assert.Equal(0, hut.Trade.st);
         Step(1.5f);
-        Assert.Equal(2, hut.st);
+        Assert.Equal(2, hut.Trade.st);
     }
 
     [Fact]
@@ -48,12 +48,12 @@ public sealed class ColonyBuilderTests : IDisposable
         Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
         Colony.ColonyStore.Deposit(ItemId.Planks, 3);
         Step(0.25f);
-        Assert.Equal((2, new Vec3i(10, Y, 0)), (hut.st, hut.target));
-        Assert.Equal(1.32f, hut.t, 3);
+        Assert.Equal((2, new Vec3i(10, Y, 0)), (hut.Trade.st, hut.Trade.target));
+        Assert.Equal(1.32f, hut.Trade.t, 3);
         Assert.True(worker.mob!.working, "working while the cell is worked");
         Assert.Equal((int)Items.FromBlock(Blocks.Fence(0)), worker.mob.heldId);
         Step(1.4f);
-        Assert.Equal((Blocks.Fence(0), 1, 1, 0), (Game.world.GetBlock(10, Y, 0), hut.made, Colony.ColonySites.Sites[0].placed, hut.st));
+        Assert.Equal((Blocks.Fence(0), 1, 1, 0), (Game.world.GetBlock(10, Y, 0), hut.made, Colony.ColonySites.Sites[0].placed, hut.Trade.st));
         hut.level = 2;
         Assert.Equal(0.6f * 2.2f / 1.4f, Colony.ColonyBuilder.WorkTime(hut, Colony.BuildSecs), 4);
     }
@@ -67,15 +67,15 @@ public sealed class ColonyBuilderTests : IDisposable
         Game.QaSceneTools.QaPut(10, Y, 0, Blocks.Fence(0));
         int credit = Colony.d.credit[ColonyPlans.MWood];
         Step(1.4f);
-        Assert.Equal((0, 0, credit + 1), (hut.st, hut.made, Colony.d.credit[ColonyPlans.MWood]));
+        Assert.Equal((0, 0, credit + 1), (hut.Trade.st, hut.made, Colony.d.credit[ColonyPlans.MWood]));
 
         Step(0.25f);
-        Assert.Equal(new Vec3i(10, Y + 1, 0), hut.target);
+        Assert.Equal(new Vec3i(10, Y + 1, 0), hut.Trade.target);
         var sheep = yard.Terrace.Put(MobKind.Sheep, 10.5f, 0.5f);
         sheep.pos.y = Y + 1;
         Step(1.4f);
-        Assert.Equal((2, 1f, 1f), (hut.st, hut.t, hut.waitOcc));
-        Assert.Equal(B.Air, Game.world.GetBlock(hut.target));
+        Assert.Equal((2, 1f, 1f), (hut.Trade.st, hut.Trade.t, ((BuilderTrade)hut.Trade).waitOcc));
+        Assert.Equal(B.Air, Game.world.GetBlock(hut.Trade.target));
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class ColonyBuilderTests : IDisposable
     {
         Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
         Step(0.25f);
-        Assert.Equal((0, 8f, ColonyPlans.MWood), (hut.st, hut.t, Colony.ColonySites.Sites[0].waitCat));
+        Assert.Equal((0, 8f, ColonyPlans.MWood), (hut.Trade.st, hut.Trade.t, Colony.ColonySites.Sites[0].waitCat));
         Assert.Equal("Le constructeur attend du bois : mettez-en dans un coffre de la colonie ou dans sa hutte.", yard.Terrace.Said);
     }
 }

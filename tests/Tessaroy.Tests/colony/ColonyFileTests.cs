@@ -20,7 +20,9 @@ public sealed class ColonyFileTests : IDisposable
         var alice = registry.ForOwner("Alice");
         var record = Founded("Alice", 100);
         record.citizens.Add(new Citizen { id = 1, name = "Rose", x = 101.5f, y = 31, z = 6, hasBed = true, bx = 99, by = 30, bz = 4 });
-        record.buildings.Add(new Building { kind = 5, x = 104, y = 30, z = 5, level = 2, workerId = 1, st = 2 });
+        var working = new Building { kind = 5, x = 104, y = 30, z = 5, level = 2, workerId = 1 };
+        working.Trade.st = 2;
+        record.buildings.Add(working);
         record.store.Add(new StoreRec { id = (int)ItemId.Planks, n = 40 });
         record.sites.Add(new SiteRec { plan = 3, rot = 1, x = 110, y = 30, z = 10, placed = 7, waitCat = 2 });
         record.hallEavesFixed = true;
@@ -38,7 +40,7 @@ public sealed class ColonyFileTests : IDisposable
         Assert.Equal(("Rose", 101.5f, true, 99), (citizen.name, citizen.x, citizen.hasBed, citizen.bx));
         Assert.Same(back, citizen.colony);
         var hut = Assert.Single(back.d.buildings);
-        Assert.Equal((5, 2, 1, 0), (hut.kind, hut.level, hut.workerId, hut.st));
+        Assert.Equal((5, 2, 1, 0), (hut.kind, hut.level, hut.workerId, hut.Trade.st));
         Assert.Equal((3, 1, 7, 0), (back.d.sites[0].plan, back.d.sites[0].rot, back.d.sites[0].placed, back.d.sites[0].waitCat));
         Assert.Equal(Colony.MCount, back.d.credit.Length);
         Assert.DoesNotContain("\"st\"", File.ReadAllText(MainFile), StringComparison.Ordinal);

@@ -150,8 +150,8 @@ public sealed class ColonyJourneyTests : IDisposable
         bool fetched = false, heldWhileWorking = false;
         rig.StepUntil(() =>
         {
-            fetched |= hut.fetch is { carry.Count: > 0 };
-            heldWhileWorking |= hut.st == 2 && Colony.ColonyBuilder.CitizenById(hut.workerId)?.mob is { working: true, heldId: > 0 };
+            fetched |= hut.Trade.fetch is { carry.Count: > 0 };
+            heldWhileWorking |= hut.Trade.st == 2 && Colony.ColonyBuilder.CitizenById(hut.workerId)?.mob is { working: true, heldId: > 0 };
             int done = Done(Game.world, house);
             mostAtOnce = Math.Max(mostAtOnce, done - lastDone);
             lastDone = done;

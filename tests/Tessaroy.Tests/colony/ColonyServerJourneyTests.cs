@@ -148,7 +148,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
         bool fetched = false;
         Until(() =>
         {
-            fetched |= hut.fetch is { carry.Count: > 0 };
+            fetched |= hut.Trade.fetch is { carry.Count: > 0 };
             int done = Done(house);
             (mostAtOnce, lastDone) = (Math.Max(mostAtOnce, done - lastDone), done);
             return !Colony.ColonySites.Sites.Contains(house);

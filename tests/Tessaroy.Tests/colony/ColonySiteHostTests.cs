@@ -57,20 +57,20 @@ public sealed class ColonySiteHostTests : IDisposable
         var (farmer, _) = Hut(1, new Vec3i(14, Y, -6), id: 2);
         Vec3i claimedTree = new(12, Y, -12), freeTree = new(4, Y, -10);
         foreach (var foot in (Vec3i[])[claimedTree, freeTree]) Tree(foot);
-        Assert.True(colony.FindTree(lumberjack, out var tree, out var stand), "a lumberjack finds the free tree");
+        Assert.True(colony.ColonyLumber.FindTree(lumberjack, out var tree, out var stand), "a lumberjack finds the free tree");
         Assert.True(tree == freeTree, $"the lumberjack chose {tree}, not the free tree at {freeTree} behind the nearer claimed one");
 
         Crop(new Vec3i(12, Y, -11));
-        Assert.False(colony.FindRipeCrop(farmer, out var crop), $"the farmer chose the claimed crop at {crop}");
+        Assert.False(colony.ColonyFarming.FindRipeCrop(farmer, out var crop), $"the farmer chose the claimed crop at {crop}");
         Crop(new Vec3i(4, Y, -6));
-        Assert.True(colony.FindRipeCrop(farmer, out crop) && crop == new Vec3i(4, Y, -6), $"the farmer chose {crop}");
+        Assert.True(colony.ColonyFarming.FindRipeCrop(farmer, out crop) && crop == new Vec3i(4, Y, -6), $"the farmer chose {crop}");
 
-        (lumberjack.target, lumberjack.stand, lumberjack.st, lumberjack.t) = (tree, stand, 2, 0);
-        colony.WorkLumber(lumberjack, felling, 0.25f);
-        Assert.True(lumberjack.st == 3 && Game.world.GetBlock(freeTree) == B.Air, "the free tree is felled");
+        (lumberjack.Trade.target, lumberjack.Trade.stand, lumberjack.Trade.st, lumberjack.Trade.t) = (tree, stand, 2, 0);
+        lumberjack.Trade.Work(colony, felling, 0.25f);
+        Assert.True(lumberjack.Trade.st == 3 && Game.world.GetBlock(freeTree) == B.Air, "the free tree is felled");
         Game.drops.Spawn(ItemStack.Make(ItemId.Diamond, 1), new Vec3(11.5f, Y + 0.5f, -10.5f), Vec3.Zero);
         Game.drops.Spawn(ItemStack.Make(ItemId.IronIngot, 1), new Vec3(5.5f, Y + 0.5f, -9.5f), Vec3.Zero);
-        colony.WorkLumber(lumberjack, felling, 0.25f);
+        lumberjack.Trade.Work(colony, felling, 0.25f);
         var hut = Game.chests.Open(lumberjack.Cell);
         Assert.True((Stacks.Count(hut, ItemId.IronIngot), Stacks.Count(hut, ItemId.Diamond)) == (1, 0),
             "the lumberjack picks up what lies outside the claim only");

@@ -211,13 +211,13 @@ public sealed class ColonySiteTests : IDisposable
         Colony.ColonyStore.Deposit(ItemId.Planks, 1);
         Assert.True(Colony.ColonySites.NextCell(Colony.ColonySites.Sites[0], out var cell, out _));
         Assert.True(Colony.ColonySites.PayCell(cell, out _));
-        (hut.st, hut.pc) = (2, cell);
+        (hut.Trade.st, ((BuilderTrade)hut.Trade).pc) = (2, cell);
         Assert.Equal(0, Colony.d.credit[ColonyPlans.MWood]);
         // A loaded builder starts choosing again: the file counts the payment back, and the live record is left as it is.
         Assert.Equal(1, Colony.SavedRecord().credit[ColonyPlans.MWood]);
         Assert.Equal(0, Colony.d.credit[ColonyPlans.MWood]);
         Colony.ColonyJobs.ReleaseWorker(hut);
-        Assert.Equal((0, 1), (hut.st, Colony.d.credit[ColonyPlans.MWood]));
+        Assert.Equal((0, 1), (hut.Trade.st, Colony.d.credit[ColonyPlans.MWood]));
         Colony.ColonyJobs.ReleaseWorker(hut);
         Assert.Equal(1, Colony.d.credit[ColonyPlans.MWood]);
     }

@@ -180,7 +180,7 @@ public sealed class ColonyStockTests : IDisposable
     {
         Place(B.HutBuilder, new Vec3i(4, Y, 0));
         var hut = Assert.Single(Colony.d.buildings);
-        hut.fetch = new FetchJob { carry = [ItemStack.Make(ItemId.Planks, 12)] };
+        hut.Trade.fetch = new FetchJob { carry = [ItemStack.Make(ItemId.Planks, 12)] };
         Colony.ColonyStore.Deposit(ItemId.Planks, 5);
 
         string dir = Path.Combine(terrace.Rig.Home.Folder, "colonies");
@@ -191,7 +191,7 @@ public sealed class ColonyStockTests : IDisposable
 
         Colony.ColonyStore.DepositCarry(hut);
         Assert.Equal(17, Colony.ColonyStore.StoreCount(ItemId.Planks));
-        Assert.Empty(hut.fetch.carry);
+        Assert.Empty(hut.Trade.fetch.carry);
     }
 
     [Fact]

@@ -54,14 +54,14 @@ public sealed class ColonyTradeTests : IDisposable
     public void WorkStepsRunFourTimesASecondAndALongFrameRunsOneStep()
     {
         var (bd, _) = Hut(0, 6, 0);
-        Colony.TickJobs(0.01f);
-        bd.t = 20;
-        Colony.TickJobs(1);
-        Assert.Equal(19, bd.t, 3);
-        Colony.TickJobs(0.2f);
-        Assert.Equal(19, bd.t, 3);
-        Colony.TickJobs(0.1f);
-        Assert.Equal(18.7f, bd.t, 3);
+        Colony.ColonyDispatch.TickJobs(0.01f);
+        bd.Trade.t = 20;
+        Colony.ColonyDispatch.TickJobs(1);
+        Assert.Equal(19, bd.Trade.t, 3);
+        Colony.ColonyDispatch.TickJobs(0.2f);
+        Assert.Equal(19, bd.Trade.t, 3);
+        Colony.ColonyDispatch.TickJobs(0.1f);
+        Assert.Equal(18.7f, bd.Trade.t, 3);
     }
 
     [Fact]
@@ -70,28 +70,28 @@ public sealed class ColonyTradeTests : IDisposable
         var (a, _) = Hut(0, 6, 10);
         var (b, _) = Hut(1, -6, 10, id: 2);
         var (f, _) = Hut(7, 6, -10, id: 3);
-        Colony.TickJobs(0.01f);
-        Assert.Equal((10f, 0f, 0f), (a.t, Math.Max(b.t, 0), Math.Max(f.t, 0)));
-        Colony.TickJobs(0.25f);
-        Assert.Equal((6f, 0f), (b.t, Math.Max(f.t, 0)));
-        Colony.TickJobs(0.25f);
-        Assert.Equal(15f, f.t);
+        Colony.ColonyDispatch.TickJobs(0.01f);
+        Assert.Equal((10f, 0f, 0f), (a.Trade.t, Math.Max(b.Trade.t, 0), Math.Max(f.Trade.t, 0)));
+        Colony.ColonyDispatch.TickJobs(0.25f);
+        Assert.Equal((6f, 0f), (b.Trade.t, Math.Max(f.Trade.t, 0)));
+        Colony.ColonyDispatch.TickJobs(0.25f);
+        Assert.Equal(15f, f.Trade.t);
     }
 
     [Fact]
     public void DaylightOfExactlyTheRestLevelStopsWorkAndKeepsTheTimer()
     {
         var (bd, c) = Hut(2, 6, 0, level: 2);
-        (bd.st, bd.t) = (2, 3);
+        (bd.Trade.st, bd.Trade.t) = (2, 3);
         c.mob!.working = true;
         Game.AtmosphereDriver.Daylight = 0.55f;
-        Colony.TickJobs(0.3f);
-        Assert.Equal((0, 3f), (bd.st, bd.t));
+        Colony.ColonyDispatch.TickJobs(0.3f);
+        Assert.Equal((0, 3f), (bd.Trade.st, bd.Trade.t));
         Assert.False(c.mob.working, "a resting citizen does not work");
         Assert.Equal(0, c.mob.heldId);
 
         Game.AtmosphereDriver.Daylight = 0.56f;
-        Colony.TickJobs(0.3f);
+        Colony.ColonyDispatch.TickJobs(0.3f);
         Assert.Equal((int)ItemId.StonePick, c.mob.heldId);
     }
 
@@ -100,13 +100,13 @@ public sealed class ColonyTradeTests : IDisposable
     {
         var (bd, c) = Hut(0, 6, 0);
         c.mob!.root.Destroy();
-        (bd.st, bd.t) = (1, 30);
-        Colony.TickJobs(0.3f);
-        Assert.Equal((1, 30f), (bd.st, bd.t));
+        (bd.Trade.st, bd.Trade.t) = (1, 30);
+        Colony.ColonyDispatch.TickJobs(0.3f);
+        Assert.Equal((1, 30f), (bd.Trade.st, bd.Trade.t));
 
         bd.workerId = 77;
         Colony.assignT = 10;
-        Colony.TickJobs(0.3f);
+        Colony.ColonyDispatch.TickJobs(0.3f);
         Assert.Equal(-1, bd.workerId);
     }
 
@@ -123,19 +123,19 @@ public sealed class ColonyTradeTests : IDisposable
     [InlineData(8, 1, ItemId.Shears)]
     [InlineData(9, 1, ItemId.GoldIngot)]
     public void EachJobHoldsItsToolByHutLevel(int kind, int level, ItemId tool) =>
-        Assert.Equal(tool, Colony.ToolOf(new Building { kind = kind, level = level }));
+        Assert.Equal(tool, ColonyDispatch.ToolOf(new Building { kind = kind, level = level }));
 
     [Fact]
     public void LabelsHelpAndGesturesStayInsideTheirTables()
     {
-        Assert.Equal(("marchand", "marchand", "bûcheron"), (Colony.JobLabel(-1), Colony.JobLabel(10), Colony.JobLabel(0)));
-        Assert.Equal((Colony.JobHelp[0], Colony.JobHelp[9]), (Colony.JobHelpOf(-3), Colony.JobHelpOf(12)));
+        Assert.Equal(("marchand", "marchand", "bûcheron"), (ColonyDispatch.JobLabel(-1), ColonyDispatch.JobLabel(10), ColonyDispatch.JobLabel(0)));
+        Assert.Equal((Colony.JobHelp[0], Colony.JobHelp[9]), (ColonyDispatch.JobHelpOf(-3), ColonyDispatch.JobHelpOf(12)));
         var (guard, g) = Hut(4, 6, 0, level: 2);
         var (baker, b) = Hut(3, -6, 0, id: 2);
         g.mob!.working = true;
         b.mob!.working = true;
-        Colony.SetWorkPose(guard, g);
-        Colony.SetWorkPose(baker, b);
+        Colony.ColonyDispatch.SetWorkPose(guard, g);
+        Colony.ColonyDispatch.SetWorkPose(baker, b);
         Assert.Equal(((int)ItemId.StoneSword, WorkGestures.WNone), (g.mob.heldId, g.mob.workAnim));
         Assert.Equal((0, WorkGestures.WKnead), (b.mob.heldId, b.mob.workAnim));
     }
@@ -147,9 +147,9 @@ public sealed class ColonyTradeTests : IDisposable
         Assert.Equal(5 * 2.2f / 2, Colony.ColonyBuilder.WorkTime(bd, 5), 4);
         var slot = ColonyHuts.WorkshopSlot(0, Y, 12, 0);
         Colony.d.workshops.Add(new WorkshopRec { kind = 6, level = 2, x = 0, y = Y, z = 12, rot = 0 });
-        Assert.Equal(1f, Colony.WorkshopSpeed(bd));
+        Assert.Equal(1f, Colony.ColonyDispatch.WorkshopSpeed(bd));
         (bd.x, bd.y, bd.z) = (slot.x, slot.y, slot.z);
-        Assert.Equal(1.3f, Colony.WorkshopSpeed(bd), 4);
+        Assert.Equal(1.3f, Colony.ColonyDispatch.WorkshopSpeed(bd), 4);
         Assert.Equal(5 * 2.2f / 2 / 1.3f, Colony.ColonyBuilder.WorkTime(bd, 5), 4);
     }
 
@@ -161,7 +161,7 @@ public sealed class ColonyTradeTests : IDisposable
         slots[0] = ItemStack.Make(ItemId.Log, 12);
         slots[1] = ItemStack.Make(ItemId.IronAxe, 1, dur: 17);
         Put(6, Y, 0, B.Air);
-        Colony.TickJobs(0.01f);
+        Colony.ColonyDispatch.TickJobs(0.01f);
         Assert.Empty(Colony.ColonyJobs.Buildings);
         Assert.Equal(-1, c.job);
         Assert.Equal(12, Colony.ColonyStore.StoreCount(ItemId.Log));
@@ -182,7 +182,7 @@ public sealed class ColonyTradeTests : IDisposable
         Put(20, y - 1, 10, B.Stone);
         Put(21, y - 1, 10, B.Stone);
         Tree(20, y, 10, 4);
-        Assert.Equal(chosen ? new Vec3i(20, y, 10) : new Vec3i(-1, -1, -1), Colony.QaTreeFor(bd));
+        Assert.Equal(chosen ? new Vec3i(20, y, 10) : new Vec3i(-1, -1, -1), Colony.ColonyLumber.QaTreeFor(bd));
     }
 
     [Theory]
@@ -192,7 +192,7 @@ public sealed class ColonyTradeTests : IDisposable
     public void ATreeIsThreeLogsOrMoreWithLeavesNearItsTop(int logs, int leavesAbove, bool tree)
     {
         Tree(10, Y, 10, logs, leavesAbove: leavesAbove);
-        Assert.Equal(tree, Colony.LooksLikeTree(10, Y, 10));
+        Assert.Equal(tree, Colony.ColonyLumber.LooksLikeTree(10, Y, 10));
     }
 
     [Fact]
@@ -203,20 +203,20 @@ public sealed class ColonyTradeTests : IDisposable
         Tree(4, Y, 8, 4, B.LogBirch);
         Colony.ColonyStore.Deposit(ItemId.Sapling, 1);
         Game.drops.Spawn(ItemStack.Make(ItemId.IronAxe, 1, dur: 9), new Vec3(5, Y + 1, 8), Vec3.Zero);
-        Assert.True(Colony.FindTree(bd, out var tree, out var stand));
-        (bd.target, bd.stand, bd.st, bd.t) = (tree, stand, 2, 0);
-        Colony.WorkLumber(bd, c, 0.25f);
+        Assert.True(Colony.ColonyLumber.FindTree(bd, out var tree, out var stand));
+        (bd.Trade.target, bd.Trade.stand, bd.Trade.st, bd.Trade.t) = (tree, stand, 2, 0);
+        bd.Trade.Work(Colony, c, 0.25f);
         Assert.Equal(B.Air, World.GetBlock(4, Y, 8));
-        Assert.Equal((3, 1), (bd.st, Colony.ColonyStore.StoreCount(ItemId.SaplingBirch)));
+        Assert.Equal((3, 1), (bd.Trade.st, Colony.ColonyStore.StoreCount(ItemId.SaplingBirch)));
 
-        Colony.WorkLumber(bd, c, 0.25f);
+        bd.Trade.Work(Colony, c, 0.25f);
         Assert.Contains(HutSlots(bd), s => s is { id: ItemId.IronAxe, dur: 9 });
         Assert.Equal(0, Colony.ColonyStore.StoreCount(ItemId.IronAxe));
-        bd.t = 0;
-        Colony.WorkLumber(bd, c, 0.25f);
-        Assert.Equal(4, bd.st);
-        bd.t = 0;
-        Colony.WorkLumber(bd, c, 0.25f);
+        bd.Trade.t = 0;
+        bd.Trade.Work(Colony, c, 0.25f);
+        Assert.Equal(4, bd.Trade.st);
+        bd.Trade.t = 0;
+        bd.Trade.Work(Colony, c, 0.25f);
         Assert.Equal(B.Sapling, World.GetBlock(4, Y, 8));
         Assert.Equal((0, 1), (Colony.ColonyStore.StoreCount(ItemId.Sapling), Colony.ColonyStore.StoreCount(ItemId.SaplingBirch)));
     }
@@ -225,25 +225,25 @@ public sealed class ColonyTradeTests : IDisposable
     public void PlantationsGrowInTwoSecondTicksAndGrowWithTheHut()
     {
         var site = new SiteRec { plan = ColonyPlans.Plantation, param = 2, x = 0, y = Ground, z = 20 };
-        Colony.QaRecordPlantation(site);
-        var spots = Colony.QaPlantationSpots();
+        Colony.ColonyLumber.QaRecordPlantation(site);
+        var spots = Colony.ColonyLumber.QaPlantationSpots();
         Assert.Equal(6, spots.Count);
         Put(spots[0].x, spots[0].y - 1, spots[0].z, B.Grass);
         Put(spots[0].x, spots[0].y, spots[0].z, B.Sapling);
-        Colony.QaPlantationTick(5);
-        float g = Colony.plantGrow[spots[0]];
+        Colony.ColonyLumber.QaPlantationTick(5);
+        float g = Colony.ColonyLumber.plantGrow[spots[0]];
         Assert.InRange(g, 6 - 60, 6);
-        Colony.plantGrow[spots[0]] = 119;
-        Colony.QaPlantationTick(1);
+        Colony.ColonyLumber.plantGrow[spots[0]] = 119;
+        Colony.ColonyLumber.QaPlantationTick(1);
         Assert.True(Blocks.IsLog(World.GetBlock(spots[0])), "a sapling past 120 s grows");
-        Assert.False(Colony.plantGrow.ContainsKey(spots[0]));
+        Assert.False(Colony.ColonyLumber.plantGrow.ContainsKey(spots[0]));
 
-        Assert.True(Colony.GrowPlantations(3));
+        Assert.True(Colony.ColonyLumber.GrowPlantations(3));
         Assert.Single(Colony.d.sites);
         Assert.Equal(3, Colony.d.sites[0].param);
-        Assert.True(Colony.GrowPlantations(3), "the site already exists");
+        Assert.True(Colony.ColonyLumber.GrowPlantations(3), "the site already exists");
         Assert.Single(Colony.d.sites);
-        Assert.False(Colony.GrowPlantations(2));
+        Assert.False(Colony.ColonyLumber.GrowPlantations(2));
     }
 
     // Farmer, baker, guard
@@ -258,7 +258,7 @@ public sealed class ColonyTradeTests : IDisposable
         var (bd, _) = Hut(1, 0, -10);
         Put(dx, Y + dy - 1, -10, B.Farmland);
         Put(dx, Y + dy, -10, Blocks.Crop(0, 3));
-        Assert.Equal(found, Colony.FindRipeCrop(bd, out _));
+        Assert.Equal(found, Colony.ColonyFarming.FindRipeCrop(bd, out _));
     }
 
     [Fact]
@@ -267,8 +267,8 @@ public sealed class ColonyTradeTests : IDisposable
         var (bd, c) = Hut(1, 0, -10, level: 3);
         Put(3, Ground, 3, B.Farmland);
         Put(3, Y, 3, B.Wheat3);
-        (bd.target, bd.st, bd.t) = (new Vec3i(3, Y, 3), 2, 0);
-        Colony.WorkFarm(bd, c, 0.25f);
+        (bd.Trade.target, bd.Trade.st, bd.Trade.t) = (new Vec3i(3, Y, 3), 2, 0);
+        bd.Trade.Work(Colony, c, 0.25f);
         Assert.Equal(3, InHut(bd, ItemId.Wheat));
         Assert.InRange(InHut(bd, ItemId.Seeds), 1, 3);
         Assert.Equal(B.Wheat0, World.GetBlock(3, Y, 3));
@@ -281,11 +281,11 @@ public sealed class ColonyTradeTests : IDisposable
     {
         var (bd, c) = Hut(3, 0, 6, level: level);
         Colony.ColonyStore.Deposit(ItemId.Wheat, 3);
-        (bd.st, bd.t) = (2, 0);
-        Colony.WorkBake(bd, c, 0.25f);
+        (bd.Trade.st, bd.Trade.t) = (2, 0);
+        bd.Trade.Work(Colony, c, 0.25f);
         Assert.Equal((bread, 0), (InHut(bd, ItemId.Bread), Colony.ColonyStore.CountAnywhere(ItemId.Wheat)));
-        (bd.st, bd.t) = (2, 0);
-        Colony.WorkBake(bd, c, 0.25f);
+        (bd.Trade.st, bd.Trade.t) = (2, 0);
+        bd.Trade.Work(Colony, c, 0.25f);
         Assert.Equal(bread, InHut(bd, ItemId.Bread));
     }
 
@@ -293,10 +293,10 @@ public sealed class ColonyTradeTests : IDisposable
     public void TheGuardPatrolsOnFreeGroundAtTheHallsHeight()
     {
         var (bd, c) = Hut(4, 6, 6);
-        Colony.WorkGuard(bd, c, 0.25f);
+        bd.Trade.Work(Colony, c, 0.25f);
         Assert.True(c.mob!.hasGoal, "a patrol point on the pad");
         Assert.Equal(Y + 0.02f, c.mob.goal.y, 3);
-        Assert.InRange(bd.t, 4, 8);
+        Assert.InRange(bd.Trade.t, 4, 8);
     }
 
     // Miner
@@ -305,13 +305,13 @@ public sealed class ColonyTradeTests : IDisposable
     public void TheMinerMakesAVeinBesideItsHutAndEveryStrikeGivesOneCobble()
     {
         var (bd, c) = Hut(2, 6, 6);
-        Colony.WorkVein(bd, c, 0.25f);
-        Assert.Equal(1, bd.st);
+        bd.Trade.Work(Colony, c, 0.25f);
+        Assert.Equal(1, bd.Trade.st);
         Assert.Equal(B.OreVein, World.GetBlock(7, Y, 6));
         for (int i = 0; i < 40; i++)
         {
-            (bd.st, bd.t) = (2, 0);
-            Colony.WorkVein(bd, c, 0.25f);
+            (bd.Trade.st, bd.Trade.t) = (2, 0);
+            bd.Trade.Work(Colony, c, 0.25f);
         }
         Assert.Equal(40, InHut(bd, ItemId.Cobble));
         Assert.Equal(0, InHut(bd, ItemId.GoldOre) + InHut(bd, ItemId.Diamond));
@@ -324,16 +324,16 @@ public sealed class ColonyTradeTests : IDisposable
         var seen = new HashSet<ItemId>();
         for (int i = 0; i < 4000; i++)
         {
-            Assert.NotEqual(ItemId.Diamond, Colony.VeinBonus(2));
-            Assert.DoesNotContain(Colony.VeinBonus(1), new[] { ItemId.GoldOre, ItemId.Diamond });
-            Assert.Equal(ItemId.None, Colony.MineBonus(3, 15, B.Planks));
-            Assert.Equal(ItemId.None, Colony.MineBonus(3, 15, B.IronOre));
-            Assert.NotEqual(ItemId.Diamond, Colony.MineBonus(1, 15, B.Stone));
-            Assert.Contains(Colony.MineBonus(3, 56, B.Stone), new[] { ItemId.None, ItemId.CoalItem });
-            seen.Add(Colony.MineBonus(3, 15, B.Stone));
+            Assert.NotEqual(ItemId.Diamond, ColonyMiner.VeinBonus(2));
+            Assert.DoesNotContain(ColonyMiner.VeinBonus(1), new[] { ItemId.GoldOre, ItemId.Diamond });
+            Assert.Equal(ItemId.None, ColonyMiner.MineBonus(3, 15, B.Planks));
+            Assert.Equal(ItemId.None, ColonyMiner.MineBonus(3, 15, B.IronOre));
+            Assert.NotEqual(ItemId.Diamond, ColonyMiner.MineBonus(1, 15, B.Stone));
+            Assert.Contains(ColonyMiner.MineBonus(3, 56, B.Stone), new[] { ItemId.None, ItemId.CoalItem });
+            seen.Add(ColonyMiner.MineBonus(3, 15, B.Stone));
         }
         Assert.Superset(new HashSet<ItemId> { ItemId.None, ItemId.CoalItem, ItemId.IronOre, ItemId.GoldOre, ItemId.Diamond }, seen);
-        Assert.True(Colony.QaVeinRates());
+        Assert.True(ColonyMiner.QaVeinRates());
         Assert.True(Blocks.IsSolid(B.OreVein) && Blocks.Tile(B.OreVein, 1) == 357, "the vein is a solid block with its own tile");
     }
 
@@ -341,16 +341,16 @@ public sealed class ColonyTradeTests : IDisposable
     public void APitOpensOnTheSideFacingTheHutAndFollowsItOnlyNineBlocks()
     {
         var (bd, _) = Hut(2, 0, 10);
-        Assert.Equal(1, Colony.QaDigPit(2, 1));
-        Assert.True(Colony.QaPitOf(2, out var origin, out int shift));
+        Assert.Equal(1, Colony.ColonyMiner.QaDigPit(2, 1));
+        Assert.True(Colony.ColonyMiner.QaPitOf(2, out var origin, out int shift));
         Assert.Equal((new Vec3i(5, Ground, 10), 14), (origin, shift));
-        Assert.Equal((3, 10), Colony.PitStep(bd, 0));
+        Assert.Equal((3, 10), ColonyMiner.PitStep(bd, 0));
         Assert.True(Blocks.IsGate(World.GetBlock(2, Y, 10)), "the gate stands outward of the first step");
         Assert.True(Blocks.IsFence(World.GetBlock(8, Y, 13)));
 
-        Colony.QuarryFollowsHut(bd, new Vec3i(-4, Y, 10));
+        Colony.ColonyMiner.QuarryFollowsHut(bd, new Vec3i(-4, Y, 10));
         Assert.True(bd.pit);
-        Colony.QuarryFollowsHut(bd, new Vec3i(-5, Y, 10));
+        Colony.ColonyMiner.QuarryFollowsHut(bd, new Vec3i(-5, Y, 10));
         Assert.False(bd.pit);
         Assert.Equal((0, 0), (bd.mineLayer, bd.mineIndex));
     }
@@ -361,9 +361,9 @@ public sealed class ColonyTradeTests : IDisposable
         var bd = new Building { kind = 2, pit = true, qx = 0, qy = 10, qz = 0, qshift = 2 };
         yard.Terrace.Fill(-2, 6, -2, 2, 10, 2, B.Stone);
         Put(1, 10, 1, B.Water);
-        Assert.True(Colony.NextPitCell(bd, out var first, out _));
+        Assert.True(Colony.ColonyMiner.NextPitCell(bd, out var first, out _));
         int cells = 1;
-        while (Colony.NextPitCell(bd, out _, out _)) cells++;
+        while (Colony.ColonyMiner.NextPitCell(bd, out _, out _)) cells++;
         Assert.Equal(B.Cobble, World.GetBlock(1, 10, 1));
         Assert.Equal(40, bd.mineLayer);
         Assert.Equal(5 * 24, cells);
@@ -378,24 +378,24 @@ public sealed class ColonyTradeTests : IDisposable
         var (bd, _) = Hut(6, 6, 0, level: 2);
         Colony.ColonyStore.Deposit(ItemId.IronOre, 1);
         Colony.ColonyStore.Deposit(ItemId.CoalItem, 3);
-        Assert.Equal(1, Colony.SmithNext(bd));
-        Assert.True(Colony.SmithDo(bd, 1));
+        Assert.Equal(1, Colony.ColonyCrafts.SmithNext(bd));
+        Assert.True(Colony.ColonyCrafts.SmithDo(bd, 1));
         Assert.Equal(1, InHut(bd, ItemId.IronIngot));
         Colony.ColonyStore.Deposit(ItemId.IronOre, 5);
-        Assert.True(Colony.SmithDo(bd, 1));
+        Assert.True(Colony.ColonyCrafts.SmithDo(bd, 1));
         Assert.Equal(3, InHut(bd, ItemId.IronIngot));
 
         Colony.ColonyStore.TakeAnywhere(ItemId.IronOre, 3);
         Colony.ColonyStore.TakeAnywhere(ItemId.CoalItem, 1);
         Colony.ColonyStore.Deposit(ItemId.IronIngot, 7);
-        Assert.Equal(2, Colony.SmithNext(bd));
-        Assert.True(Colony.SmithDo(bd, 2));
+        Assert.Equal(2, Colony.ColonyCrafts.SmithNext(bd));
+        Assert.True(Colony.ColonyCrafts.SmithDo(bd, 2));
         Assert.Equal((1, 7), (InHut(bd, ItemId.IronPick), Colony.ColonyStore.CountAnywhere(ItemId.IronIngot)));
         Assert.Equal(1, bd.mineIndex);
 
         Colony.ColonyStore.TakeAnywhere(ItemId.IronIngot, 3);
         bd.mineIndex = 0;
-        Assert.Equal(2, Colony.SmithNext(bd));
+        Assert.Equal(2, Colony.ColonyCrafts.SmithNext(bd));
         Assert.Equal(2, bd.mineIndex);
     }
 
@@ -404,15 +404,15 @@ public sealed class ColonyTradeTests : IDisposable
     {
         var (bd, _) = Hut(7, 0, -6, level: 3);
         Put(6, Ground, -6, B.Water);
-        Assert.False(Colony.FishSpot(bd), "one block of water is too shallow");
+        Assert.False(Colony.ColonyCrafts.FishSpot(bd), "one block of water is too shallow");
         Put(6, Ground - 1, -6, B.Water);
-        Assert.True(Colony.FishSpot(bd));
-        Assert.Equal(new Vec3i(6, Ground, -6), bd.target);
+        Assert.True(Colony.ColonyCrafts.FishSpot(bd));
+        Assert.Equal(new Vec3i(6, Ground, -6), bd.Trade.target);
         var seen = new HashSet<int>();
-        for (int i = 0; i < 200; i++) seen.Add(Colony.FishDo(bd));
+        for (int i = 0; i < 200; i++) seen.Add(Colony.ColonyCrafts.FishDo(bd));
         Assert.Equal(new[] { 1, 2, 3 }, seen.Order());
         bd.level = 1;
-        for (int i = 0; i < 50; i++) Assert.Equal(1, Colony.FishDo(bd));
+        for (int i = 0; i < 50; i++) Assert.Equal(1, Colony.ColonyCrafts.FishDo(bd));
     }
 
     [Theory]
@@ -424,11 +424,11 @@ public sealed class ColonyTradeTests : IDisposable
         var sheep = yard.Terrace.Put(MobKind.Sheep, 4, -2);
         var lamb = yard.Terrace.Put(MobKind.Sheep, 1, -4);
         lamb.baby = true;
-        Assert.Same(sheep, Colony.AnimalFor(bd));
-        Assert.InRange(Colony.TendDo(bd, sheep), least, most);
+        Assert.Same(sheep, Colony.ColonyCrafts.AnimalFor(bd));
+        Assert.InRange(Colony.ColonyCrafts.TendDo(bd, sheep), least, most);
         Assert.True(sheep.sheared);
-        Assert.Equal(0, Colony.TendDo(bd, sheep));
-        Assert.Null(Colony.AnimalFor(bd));
+        Assert.Equal(0, Colony.ColonyCrafts.TendDo(bd, sheep));
+        Assert.Null(Colony.ColonyCrafts.AnimalFor(bd));
     }
 
     [Theory]
@@ -441,7 +441,7 @@ public sealed class ColonyTradeTests : IDisposable
         Colony.ColonyStore.Deposit(ItemId.GoldIngot, 500);
         Colony.ColonyStore.Deposit(ItemId.Diamond, 500);
         HutSlots(bd)[0] = ItemStack.Make(ItemId.IronSword, 1);
-        Assert.Equal(gold, Colony.TradeDo(bd));
+        Assert.Equal(gold, Colony.ColonyCrafts.TradeDo(bd));
         Assert.Equal((left, gold), (Colony.ColonyStore.CountAnywhere(ItemId.Cobble), InHut(bd, ItemId.GoldIngot)));
     }
 }

@@ -102,7 +102,7 @@ public sealed class ColonyWorkTests : IDisposable
         var cell = new Vec3i(4, Y, 4);
         Place(B.HutBuilder, cell);
         var hut = Colony.ColonyJobs.Buildings[0];
-        hut.fetch = new FetchJob { st = 2, carry = [ItemStack.Make(ItemId.Planks, 20)] };
+        hut.Trade.fetch = new FetchJob { st = 2, carry = [ItemStack.Make(ItemId.Planks, 20)] };
         Break(cell);
         Assert.Equal(20, Colony.ColonyStore.StoreCount(ItemId.Planks));
     }
@@ -120,11 +120,11 @@ public sealed class ColonyWorkTests : IDisposable
         Chest(41, 0, ItemStack.Make(ItemId.Planks, 64));
 
         Assert.True(Colony.ColonyFetch.QaTryFetch(hut, worker, Colony.MatItems[ColonyPlans.MWood], 64));
-        Assert.Equal(chest, hut.fetch!.chest);
+        Assert.Equal(chest, hut.Trade.fetch!.chest);
         Colony.ColonyFetch.QaFetchStep(hut, worker, 0.25f);
-        Assert.Equal(1, hut.fetch.st);
+        Assert.Equal(1, hut.Trade.fetch.st);
         Colony.ColonyFetch.QaFetchStep(hut, worker, 1.3f);
-        Assert.Equal([(ItemId.Planks, 10), (ItemId.Log, 54)], hut.fetch.carry.Select(s => (s.id, s.count)));
+        Assert.Equal([(ItemId.Planks, 10), (ItemId.Log, 54)], hut.Trade.fetch.carry.Select(s => (s.id, s.count)));
         Assert.Equal(10, Game.chests.Open(chest)[1].count);
         Assert.True(Game.chests.Open(chest)[0].Empty);
 
@@ -147,7 +147,7 @@ public sealed class ColonyWorkTests : IDisposable
         Colony.ColonySocial.StartChat(worker, idle);
 
         Assert.True(Colony.ColonyFetch.QaTryFetch(hut, worker, [ItemId.Wheat], 30));
-        Assert.True(hut.st == 0 && !Colony.ColonySocial.Free(worker), "the worker walking to the chest is busy, though its hut is idle");
+        Assert.True(hut.Trade.st == 0 && !Colony.ColonySocial.Free(worker), "the worker walking to the chest is busy, though its hut is idle");
         Colony.ColonySocial.TickLife(0.1f);
         Assert.False(worker.chatting || idle.chatting, "the chat it was in ends when it sets off");
         for (int i = 0; i < 40; i++) Colony.ColonySocial.TickLife(0.5f);

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-// The builder's work on its site, one cell at a time: choose and pay, walk beside the site, work, then place or dig.
+// What the builder's trade asks of its colony: where to stand beside a site, who stands in a cell, and the placing of a cell.
 public sealed partial class ColonyBuilder
 {
     readonly Colony colony;
@@ -9,167 +9,35 @@ public sealed partial class ColonyBuilder
 
     public float waitMsgT;
 
-    const float NoSiteWait = 6, NoMaterialWait = 8, LoadingWait = 4, FinishedWait = 2, WalkLimit = 25;
-    const float ArriveReach = 8, ArriveAtStand = 1.2f, ReachHeight = 12, BuilderWaitMsgSeconds = 180;
-    const int RetriesBeforePush = 20, FetchWant = 64;
+    const float BuilderWaitMsgSeconds = 180;
 
-    /// <summary>One job step of a builder hut's worker.</summary>
-    public void WorkBuild(Building bd, Citizen c, float step)
-    {
-        switch (bd.st)
-        {
-            case 0: ChooseCell(bd, c, step); break;
-            case 1: WalkToSite(bd, c, step); break;
-            case 2: WorkCell(bd, c, step); break;
-        }
-    }
-
-    void ChooseCell(Building bd, Citizen c, float step)
-    {
-        var m = c.mob;
-        if ((bd.t -= step) > 0)
-        {
-            if (m is not { hasGoal: true }) IdleAtHut(bd, c);
-            return;
-        }
-        colony.ColonyHuts.HutChest(bd);
-        if (colony.ColonySites.SiteFor(bd) is not { } site)
-        {
-            bd.t = NoSiteWait;
-            IdleAtHut(bd, c);
-            Hold(c, ItemId.None);
-            return;
-        }
-        colony.ColonySites.ClearPlants(site);
-        if (!colony.ColonySites.NextCell(site, out var cell, out bool loading))
-        {
-            if (loading)
-            {
-                bd.t = LoadingWait;
-                IdleAtHut(bd, c);
-                return;
-            }
-            colony.ColonySites.FinishSite(site);
-            bd.site = null;
-            bd.t = FinishedWait;
-            if (m is not null) m.working = false;
-            return;
-        }
-        if (!colony.ColonySites.PayCell(cell, out int missing))
-        {
-            WaitForMaterial(bd, c, site, missing);
-            return;
-        }
-        site.waitCat = 0;
-        bd.pc = cell;
-        bd.target = new Vec3i(cell.x, cell.y, cell.z);
-        Hold(c, cell.dig ? ItemId.StoneShovel : Items.FromBlock(cell.b));
-        if (m is not null && WithinReach(m.pos, cell, Colony.BuildReach) && MathF.Abs(m.pos.y - cell.y) < ReachHeight)
-        {
-            StartWork(bd, c);
-            return;
-        }
-        bd.stand = SiteStand(site, cell);
-        GoTo(c, bd.stand);
-        bd.st = 1;
-        bd.t = WalkLimit;
-        if (m is not null) m.working = false;
-    }
-
-    void WaitForMaterial(Building bd, Citizen c, SiteRec site, int missing)
-    {
-        site.waitCat = missing;
-        if (c.mob is { } m) m.working = false;
-        Hold(c, ItemId.None);
-        if (colony.ColonyFetch.TryFetch(bd, c, Colony.MatItems[missing], FetchWant))
-        {
-            colony.ColonyFetch.FetchMsg(bd, Loc.T(Colony.MatNeed[missing]));
-            bd.t = 0;
-            return;
-        }
-        WaitMsg(missing);
-        bd.t = NoMaterialWait;
-        IdleAtHut(bd, c);
-    }
-
-    static bool WithinReach(Vec3 p, Colony.PCell cell, float reach)
-    {
-        float dx = p.x - (cell.x + 0.5f), dz = p.z - (cell.z + 0.5f);
-        return dx * dx + dz * dz <= reach * reach;
-    }
-
-    void StartWork(Building bd, Citizen c)
-    {
-        bd.st = 2;
-        bd.t = WorkTime(bd, Colony.BuildSecs);
-        if (c.mob is not { } m) return;
-        m.working = true;
-        m.hasGoal = false;
-        FaceTo(c, new Vec3(bd.pc.x + 0.5f, bd.pc.y, bd.pc.z + 0.5f));
-    }
-
-    void WalkToSite(Building bd, Citizen c, float step)
-    {
-        bd.t -= step;
-        var m = c.mob;
-        bool arrived = m is null || WithinReach(m.pos, bd.pc, ArriveReach) || HorizontalDistance(m.pos, bd.stand) <= ArriveAtStand;
-        if (arrived || bd.t <= 0) StartWork(bd, c);
-    }
-
+    /// <summary>The distance between two points across the ground.</summary>
     internal static float HorizontalDistance(Vec3 a, Vec3 b)
     {
         float dx = a.x - b.x, dz = a.z - b.z;
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    void WorkCell(Building bd, Citizen c, float step)
+    /// <summary>The builder's placing or digging of a worked cell, with its particles, sounds and the block in its hand.</summary>
+    public void BuildCell(Colony.PCell pc, Citizen c)
     {
-        if ((bd.t -= step) > 0) return;
-        var pc = bd.pc;
-        if (ColonySites.ToDo(colony.world.GetBlock(bd.target), pc))
+        var centre = new Vec3(pc.x + 0.5f, pc.y + 0.5f, pc.z + 0.5f);
+        if (pc.dig)
         {
-            if (Occupied(bd.target, pc.b))
-            {
-                bd.t = 1;
-                if (++bd.waitOcc >= RetriesBeforePush)
-                {
-                    PushOutOf(bd.target);
-                    bd.waitOcc = 0;
-                }
-                return;
-            }
-            bd.waitOcc = 0;
-            var centre = new Vec3(pc.x + 0.5f, pc.y + 0.5f, pc.z + 0.5f);
-            if (pc.dig)
-            {
-                B old = colony.world.GetBlock(bd.target);
-                colony.game.fx?.BreakBurst(old, centre);
-                colony.game.audio?.Break(old, centre);
-            }
-            PlaceCell(pc);
-            if (c.mob is { heldId: > 0 } m) HeldItems.SetHeldFor(m, m.heldId, true);
-            if (!pc.dig) colony.game.audio?.Place(pc.b, centre);
-            bd.made++;
-            if (bd.site is { } site) site.placed++;
+            B old = colony.world.GetBlock(pc.x, pc.y, pc.z);
+            colony.game.fx?.BreakBurst(old, centre);
+            colony.game.audio?.Break(old, centre);
         }
-        else
-        {
-            colony.ColonySites.RefundCell(pc);
-        }
-        bd.st = 0;
-        bd.t = 0;
+        PlaceCell(pc);
+        if (c.mob is { heldId: > 0 } m) HeldItems.SetHeldFor(m, m.heldId, true);
+        if (!pc.dig) colony.game.audio?.Place(pc.b, centre);
     }
 
     /// <summary>
     /// Puts a worker back to choosing. A builder that had paid for its cell gets the payment back, since it will choose
     /// and pay for that cell again.
     /// </summary>
-    public void ResetWork(Building bd, float t)
-    {
-        if (bd.kind == ColonyNeeds.BuilderJob && bd.st is 1 or 2) colony.ColonySites.RefundCell(bd.pc);
-        bd.st = 0;
-        bd.t = t;
-    }
+    public void ResetWork(Building bd, float t) => bd.Trade.Reset(colony, t);
 
     /// <summary>Where the builder stands to work a cell: just outside the footprint, on the side nearest the cell.</summary>
     public Vec3 SiteStand(SiteRec s, Colony.PCell c)

@@ -33,7 +33,7 @@ public sealed partial class ColonyBuilder
 
     /// <summary>Seconds a job step takes at this hut: slower than its base, faster with the hut's level and its workshop.</summary>
     public float WorkTime(Building bd, float baseSeconds) =>
-        baseSeconds * Colony.WorkSlow / Colony.LevelSpeed[Math.Clamp(bd.level - 1, 0, 2)] / colony.WorkshopSpeed(bd);
+        baseSeconds * Colony.WorkSlow / Colony.LevelSpeed[Math.Clamp(bd.level - 1, 0, 2)] / colony.ColonyDispatch.WorkshopSpeed(bd);
 
     /// <summary>Keeps a worker near its hut, and out of building zones when they count (the builder works in them).</summary>
     public void IdleAtHut(Building bd, Citizen c)

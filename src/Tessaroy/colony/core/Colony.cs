@@ -40,7 +40,15 @@ public sealed partial class Colony
         ColonySocial = new(this);
         ColonyZones = new(this);
         ColonyViewBuilder = new(this);
+        (ColonyDispatch, ColonyLumber, ColonyFarming, ColonyMiner, ColonyCrafts) = (new(this), new(this), new(this), new(this), new(this));
     }
+
+    // What the trades of its huts ask of the colony: the work's driver, and each trade's land and goods.
+    public readonly ColonyDispatch ColonyDispatch;
+    public readonly ColonyLumber ColonyLumber;
+    public readonly ColonyFarming ColonyFarming;
+    public readonly ColonyMiner ColonyMiner;
+    public readonly ColonyCrafts ColonyCrafts;
 
     // The colony's services, each over the saved record.
     public readonly ColonyFounding ColonyFounding;

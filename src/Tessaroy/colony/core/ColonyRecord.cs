@@ -27,9 +27,9 @@ public sealed partial class Colony
         if (paid) copy.credit = [.. ColonySites.Credit];
         foreach (var bd in live.buildings)
         {
-            if (paid && PaidCell(bd)) ColonySites.AddCost(copy.credit, bd.pc);
-            if (bd.fetch is null) continue;
-            foreach (var stack in bd.fetch.carry)
+            if (paid && bd.Trade is BuilderTrade { HoldsPaidCell: true } builder) ColonySites.AddCost(copy.credit, builder.pc);
+            if (bd.Trade.fetch is not { } fetch) continue;
+            foreach (var stack in fetch.carry)
             {
                 if (!ColonyStore.Wears(stack.id)) ColonyStore.AddToRows(copy.store, stack); // fetches carry building goods and food, which do not wear
             }
@@ -37,12 +37,12 @@ public sealed partial class Colony
         return copy;
     }
 
-    bool AnyoneCarries() => d.buildings.Exists(static bd => bd.fetch is { carry.Count: > 0 });
+    bool AnyoneCarries() => d.buildings.Exists(static bd => bd.Trade.fetch is { carry.Count: > 0 });
 
     bool AnyCellPaid() => d.buildings.Exists(PaidCell) && game is { survival: true };
 
     /// <summary>A builder walking to or working a cell has paid for it.</summary>
-    static bool PaidCell(Building bd) => bd.kind == ColonyNeeds.BuilderJob && bd.st is 1 or 2;
+    static bool PaidCell(Building bd) => bd.Trade is BuilderTrade { HoldsPaidCell: true };
 
     public void Restore(ColonySave s)
     {

@@ -17,9 +17,9 @@ public sealed partial class ColonyFetch
     /// <summary>Starts a fetch for the hut; true when one is pending afterwards.</summary>
     public bool TryFetch(Building bd, Citizen? c, ItemId[] ids, int want)
     {
-        if (bd.fetch is not null) return true;
+        if (bd.Trade.fetch is not null) return true;
         if (c?.mob is not { } m || !FindFetchChest(m.pos, ids, out var chest, out var stand)) return false;
-        bd.fetch = new FetchJob { chest = chest, ids = ids, want = want, st = 0, t = Colony.FetchWalkSecs, stand = stand };
+        bd.Trade.fetch = new FetchJob { chest = chest, ids = ids, want = want, st = 0, t = Colony.FetchWalkSecs, stand = stand };
         m.working = false;
         ColonyBuilder.GoTo(c, stand);
         return true;
@@ -28,7 +28,7 @@ public sealed partial class ColonyFetch
     /// <summary>Advances the hut's fetch; false when it has just ended.</summary>
     public bool FetchTick(Building bd, Citizen c, float step)
     {
-        if (bd.fetch is not { } f) return false;
+        if (bd.Trade.fetch is not { } f) return false;
         f.t -= step;
         var m = c.mob;
         switch (f.st)
@@ -45,8 +45,8 @@ public sealed partial class ColonyFetch
                 if (f.t <= 0)
                 {
                     MarkUnreachable(f.stand);
-                    bd.fetch = null;
-                    (bd.st, bd.t) = (0, FetchRetryWait);
+                    bd.Trade.fetch = null;
+                    (bd.Trade.st, bd.Trade.t) = (0, FetchRetryWait);
                     m.hasGoal = false;
                     return false;
                 }
@@ -65,7 +65,7 @@ public sealed partial class ColonyFetch
                 {
                     FetchDrop(bd);
                     ColonyBuilder.Hold(c, ItemId.None);
-                    (bd.st, bd.t) = (0, 0);
+                    (bd.Trade.st, bd.Trade.t) = (0, 0);
                     if (m is not null) m.hasGoal = false;
                     return false;
                 }
@@ -100,8 +100,8 @@ public sealed partial class ColonyFetch
     /// <summary>Ends the hut's fetch; what the worker carries goes into the hut.</summary>
     public void FetchDrop(Building bd)
     {
-        if (bd.fetch is not { } f) return;
-        bd.fetch = null;
+        if (bd.Trade.fetch is not { } f) return;
+        bd.Trade.fetch = null;
         foreach (var stack in f.carry) DepositTo(bd, stack.id, stack.count);
     }
 
@@ -177,7 +177,7 @@ public sealed partial class ColonyFetch
         colony.Notify("Colonie", Loc.F("{0} va chercher {1} dans un coffre de la colonie.", ColonyHuts.JobName(bd.kind), what));
     }
 
-    public bool QaFetching(Building bd) => bd.fetch is not null;
+    public bool QaFetching(Building bd) => bd.Trade.fetch is not null;
 
     public bool QaTake(ItemId id, int n) => colony.ColonyStore.TakeAnywhere(id, n);
 
@@ -185,6 +185,6 @@ public sealed partial class ColonyFetch
 
     public void QaFetchStep(Building bd, Citizen c, float step)
     {
-        if (bd.fetch is not null) FetchTick(bd, c, step);
+        if (bd.Trade.fetch is not null) FetchTick(bd, c, step);
     }
 }

@@ -8,9 +8,9 @@ public sealed partial class ColonyHuts
     {
         var cell = bd.Cell;
         if (!Blocks.IsHut(colony.world.GetBlock(cell))) return null;
-        if (!bd.chestMoved && !NetManager.IsClient && colony.world.GetChunk(bd.x >> 4, bd.z >> 4) is not null)
+        if (!bd.Trade.chestMoved && !NetManager.IsClient && colony.world.GetChunk(bd.x >> 4, bd.z >> 4) is not null)
         {
-            bd.chestMoved = true;
+            bd.Trade.chestMoved = true;
             MoveOldChest(bd);
         }
         return cell;

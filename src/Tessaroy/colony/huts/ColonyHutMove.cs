@@ -21,7 +21,7 @@ public sealed partial class ColonyHuts
         colony.game.fx.BreakBurst(block, old.Center);
         (bd.x, bd.y, bd.z) = (slot.x, slot.y, slot.z);
         colony.ColonyBuilder.ResetWork(bd, 1); // a builder's cell paid for and not yet placed is paid back
-        colony.QuarryFollowsHut(bd, slot);
+        colony.ColonyMiner.QuarryFollowsHut(bd, slot);
         colony.world.SetBlock(old, B.Air);
         colony.world.SetBlock(slot, block);
         colony.game.audio.Place(block, slot.Center);
@@ -72,12 +72,12 @@ public sealed partial class ColonyHuts
         if (zones)
         {
             float now = (float)Clock.Time;
-            if (now >= bd.zoneStandT)
+            if (now >= bd.Trade.zoneStandT)
             {
-                bd.zoneStandT = now + ZoneStandSeconds;
-                bd.hasZoneStand = colony.ColonyZones.ZoneExit(new Vec3(bd.x + 0.5f, bd.y + 0.02f, bd.z + 0.5f), out bd.zoneStand);
+                bd.Trade.zoneStandT = now + ZoneStandSeconds;
+                bd.Trade.hasZoneStand = colony.ColonyZones.ZoneExit(new Vec3(bd.x + 0.5f, bd.y + 0.02f, bd.z + 0.5f), out bd.Trade.zoneStand);
             }
-            if (bd.hasZoneStand && !colony.ColonyZones.InZone(bd.zoneStand)) return bd.zoneStand;
+            if (bd.Trade.hasZoneStand && !colony.ColonyZones.InZone(bd.Trade.zoneStand)) return bd.Trade.zoneStand;
         }
         return new Vec3(bd.x + 0.5f, bd.y + 0.02f, bd.z + 2.5f);
     }

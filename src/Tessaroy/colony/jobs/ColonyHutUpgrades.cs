@@ -30,7 +30,7 @@ public sealed partial class ColonyJobs
     /// <summary>After a hut's level changed: its plantation and its workshop grow with it.</summary>
     public void OnHutLeveled(Building bd)
     {
-        if (bd.kind == ColonyViewBuilder.LumberKind && colony.GrowPlantations(bd.level))
+        if (bd.kind == ColonyViewBuilder.LumberKind && colony.ColonyLumber.GrowPlantations(bd.level))
         {
             colony.Notify("Colonie", Loc.F("Le constructeur va agrandir la plantation : {0} arbres.", ColonyPlans.PlantationSpotCount(bd.level)));
         }

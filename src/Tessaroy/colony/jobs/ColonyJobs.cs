@@ -89,7 +89,7 @@ public sealed partial class ColonyJobs
     public void ReleaseWorker(Building bd)
     {
         var worker = colony.ColonyBuilder.CitizenById(bd.workerId);
-        colony.ColonyBuilder.ResetWork(bd, bd.t);
+        colony.ColonyBuilder.ResetWork(bd, bd.Trade.t);
         bd.workerId = -1;
         if (worker is null) return;
         worker.job = -1;

@@ -96,13 +96,14 @@ public sealed partial class ColonySites
     /// <summary>The site a builder hut works on: its own while it lasts, else the first that no other staffed builder has.</summary>
     public SiteRec? SiteFor(Building bd)
     {
-        if (bd.site is { } own && colony.d.sites.Contains(own)) return own;
-        bd.site = null;
+        if (bd.Trade is not BuilderTrade builder) return null;
+        if (builder.site is { } own && colony.d.sites.Contains(own)) return own;
+        builder.site = null;
         foreach (var s in colony.d.sites)
         {
             if (!TakenByOtherBuilder(bd, s))
             {
-                bd.site = s;
+                builder.site = s;
                 return s;
             }
         }
@@ -113,7 +114,8 @@ public sealed partial class ColonySites
     {
         foreach (var other in colony.d.buildings)
         {
-            if (other != bd && other.kind == ColonyNeeds.BuilderJob && other.site == s && colony.ColonyBuilder.CitizenById(other.workerId) is not null) return true;
+            if (other != bd && other.Trade is BuilderTrade { site: var taken } && taken == s && colony.ColonyBuilder.CitizenById(other.workerId) is not null)
+                return true;
         }
         return false;
     }

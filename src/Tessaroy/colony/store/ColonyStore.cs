@@ -62,7 +62,7 @@ public sealed partial class ColonyStore
     /// <summary>What a hut's worker carries on a fetch goes into the stock when the fetch cannot end at the hut.</summary>
     public void DepositCarry(Building bd)
     {
-        if (bd.fetch is not { } fetch) return;
+        if (bd.Trade.fetch is not { } fetch) return;
         var at = fetch.stand;
         foreach (var stack in fetch.carry) DepositStack(stack, at == Vec3.Zero ? bd.Cell.Center + Vec3.Up : at);
         fetch.carry.Clear();

@@ -37,7 +37,7 @@ public sealed partial class ColonyTick
         TickMoods(dt);
         TickArrivals(dt, near);
         long start = Perf.Mark();
-        colony.TickJobs(dt);
+        colony.ColonyDispatch.TickJobs(dt);
         Perf.Sub("métiers", start);
         start = Perf.Mark();
         TickSpecials(dt);

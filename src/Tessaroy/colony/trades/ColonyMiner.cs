@@ -1,9 +1,10 @@
 namespace Tessaroy;
 
-// The miner strikes an ore vein beside its hut that never runs out; the same hut can carry a fenced quarry pit.
-public sealed partial class Colony
+/// <summary>
+/// What the miner's trade asks of its colony: an ore vein beside its hut that never runs out, and a fenced quarry pit.
+/// </summary>
+public sealed class ColonyMiner(Colony colony)
 {
-    const float VeinWalk = 30, VeinRetry = 12, VeinRest = 4;
     const int QuarryFollow = 9;
 
     static readonly (int dx, int dz)[] PitRim = BuildPitRim();
@@ -13,55 +14,25 @@ public sealed partial class Colony
 
     readonly List<ItemStack> veinBuf = [];
 
-    public void WorkVein(Building bd, Citizen c, float step)
+    /// <summary>One strike on the vein at the cell: the stone's drops for the hut's pick, and now and then an ore.</summary>
+    public void StrikeVein(Building bd, Vec3i vein)
     {
-        bd.t -= step;
-        var m = c.mob;
-        switch (bd.st)
-        {
-            case 0:
-                ColonyBuilder.IdleAtHut(bd, c);
-                if (bd.t > 0) return;
-                if ((FindVein(bd, out var vein) || PlaceVein(bd, out vein)) && VeinStand(vein, out var stand))
-                {
-                    (bd.target, bd.stand, bd.st, bd.t) = (vein, stand, 1, VeinWalk);
-                    ColonyBuilder.GoTo(c, stand);
-                    return;
-                }
-                bd.t = VeinRetry;
-                return;
-            case 1:
-                if (m is not null && ColonyBuilder.HorizontalDistance(m.pos, bd.stand) < 1.2f) StartWorking(bd, c, 2, 3.2f, bd.target.Center);
-                else if (bd.t <= 0) Retry(bd, c, 2);
-                return;
-            case 2:
-                if (SoundBeat(bd.t)) Play("dig_stone", bd.target.Center, 0.5f, 1);
-                if (bd.t > 0) return;
-                StrikeVein(bd);
-                StopWorking(c);
-                (bd.st, bd.t) = (0, VeinRest);
-                return;
-        }
-    }
-
-    void StrikeVein(Building bd)
-    {
-        if (world.GetBlock(bd.target) != B.OreVein) return;
+        if (colony.world.GetBlock(vein) != B.OreVein) return;
         var pick = bd.level < 2 ? ItemId.StonePick : bd.level == 2 ? ItemId.IronPick : ItemId.DiamondPick;
         veinBuf.Clear();
         Items.Drops(B.Stone, Items.Info(pick), veinBuf);
         foreach (var stack in veinBuf)
         {
-            ColonyFetch.DepositTo(bd, stack.id, stack.count);
+            colony.ColonyFetch.DepositTo(bd, stack.id, stack.count);
             bd.made += stack.count;
         }
         var bonus = VeinBonus(bd.level);
         if (bonus != ItemId.None)
         {
-            ColonyFetch.DepositTo(bd, bonus, 1);
+            colony.ColonyFetch.DepositTo(bd, bonus, 1);
             bd.made++;
         }
-        game?.fx?.BreakBurst(B.Stone, bd.target.Center);
+        colony.game?.fx?.BreakBurst(B.Stone, vein.Center);
     }
 
     /// <summary>The vein nearest the hut among the 3 x 3 cells around it at its height.</summary>
@@ -69,12 +40,12 @@ public sealed partial class Colony
     {
         cell = default;
         int best = int.MaxValue;
-        for (int dz = -VeinRadius; dz <= VeinRadius; dz++)
+        for (int dz = -Colony.VeinRadius; dz <= Colony.VeinRadius; dz++)
         {
-            for (int dx = -VeinRadius; dx <= VeinRadius; dx++)
+            for (int dx = -Colony.VeinRadius; dx <= Colony.VeinRadius; dx++)
             {
                 int x = bd.x + dx, z = bd.z + dz;
-                if (world.GetChunk(x >> 4, z >> 4) is null || world.GetBlock(x, bd.y, z) != B.OreVein) continue;
+                if (colony.world.GetChunk(x >> 4, z >> 4) is null || colony.world.GetBlock(x, bd.y, z) != B.OreVein) continue;
                 int dist = dx * dx + dz * dz;
                 if (dist >= best) continue;
                 (best, cell) = (dist, new Vec3i(x, bd.y, z));
@@ -88,7 +59,7 @@ public sealed partial class Colony
         foreach (var (dx, dz) in (ReadOnlySpan<(int, int)>)[(0, 1), (1, 0), (0, -1), (-1, 0)])
         {
             int nx = v.x + dx, nz = v.z + dz;
-            if (!Solid(nx, v.y - 1, nz) || Solid(nx, v.y, nz) || Solid(nx, v.y + 1, nz)) continue;
+            if (!colony.Solid(nx, v.y - 1, nz) || colony.Solid(nx, v.y, nz) || colony.Solid(nx, v.y + 1, nz)) continue;
             stand = new Vec3(nx + 0.5f, v.y + 0.02f, nz + 0.5f);
             return true;
         }
@@ -105,10 +76,10 @@ public sealed partial class Colony
         foreach (var (dx, dz) in (ReadOnlySpan<(int, int)>)[(1, 0), (0, 1), (-1, 0), (0, -1)])
         {
             cell = new Vec3i(bd.x + dx, bd.y, bd.z + dz);
-            if (world.GetChunk(cell.x >> 4, cell.z >> 4) is null || !VeinReplaceable(world.GetBlock(cell))) continue;
+            if (colony.world.GetChunk(cell.x >> 4, cell.z >> 4) is null || !VeinReplaceable(colony.world.GetBlock(cell))) continue;
             if (!VeinStand(cell, out _)) continue;
-            world.SetBlock(cell, B.OreVein);
-            game?.fx?.Burst(new Color(0.98f, 0.82f, 0.3f, 1), new Vec3(cell.x + 0.5f, cell.y + 0.6f, cell.z + 0.5f), 18, 0.3f, 2.4f);
+            colony.world.SetBlock(cell, B.OreVein);
+            colony.game?.fx?.Burst(new Color(0.98f, 0.82f, 0.3f, 1), new Vec3(cell.x + 0.5f, cell.y + 0.6f, cell.z + 0.5f), 18, 0.3f, 2.4f);
             return true;
         }
         cell = default;
@@ -172,7 +143,7 @@ public sealed partial class Colony
     {
         for (int y = near + 2; y >= near - 3; y--)
         {
-            B b = world.GetBlock(x, y, z);
+            B b = colony.world.GetBlock(x, y, z);
             if (AirOrPlant(b)) continue;
             return Blocks.IsSolid(b) ? y : -1;
         }
@@ -189,15 +160,15 @@ public sealed partial class Colony
             for (int dx = -3; dx <= 3; dx++)
             {
                 int x = cx + dx, z = cz + dz;
-                if (world.GetChunk(x >> 4, z >> 4) is not { meshed: true }) return false;
+                if (colony.world.GetChunk(x >> 4, z >> 4) is not { meshed: true }) return false;
                 int g = PitGround(x, z, bd.y - 1);
-                if (g < 0 || !PitNatural(world.GetBlock(x, g, z))) return false;
+                if (g < 0 || !PitNatural(colony.world.GetBlock(x, g, z))) return false;
                 for (int h = 1; h <= 3; h++)
                 {
-                    if (!AirOrPlant(world.GetBlock(x, g + h, z))) return false;
+                    if (!AirOrPlant(colony.world.GetBlock(x, g + h, z))) return false;
                 }
-                if (!ColonyHuts.CanTouchChest(new Vec3i(x, g, z))) return false;
-                if (Math.Abs(dx) > QuarryHalf || Math.Abs(dz) > QuarryHalf) continue;
+                if (!colony.ColonyHuts.CanTouchChest(new Vec3i(x, g, z))) return false;
+                if (Math.Abs(dx) > Colony.QuarryHalf || Math.Abs(dz) > Colony.QuarryHalf) continue;
                 low = Math.Min(low, g);
                 top = Math.Max(top, g);
             }
@@ -220,37 +191,38 @@ public sealed partial class Colony
             }
         }
         if (!found) return false;
-        (bd.qx, bd.qz, bd.qy, bd.mineLayer, bd.mineIndex, bd.pit, bd.digPending) = (cx, cz, top, 0, 0, true, false);
+        (bd.qx, bd.qz, bd.qy, bd.mineLayer, bd.mineIndex, bd.pit) = (cx, cz, top, 0, 0, true);
+        if (bd.Trade is MinerTrade miner) miner.digPending = false;
         int hdx = bd.x - cx, hdz = bd.z - cz;
         bd.qshift = Math.Abs(hdx) < Math.Abs(hdz) ? (hdz < 1 ? 2 : 10) : (hdx < 1 ? 14 : 6);
-        for (int dz = -QuarryHalf; dz <= QuarryHalf; dz++)
+        for (int dz = -Colony.QuarryHalf; dz <= Colony.QuarryHalf; dz++)
         {
-            for (int dx = -QuarryHalf; dx <= QuarryHalf; dx++)
+            for (int dx = -Colony.QuarryHalf; dx <= Colony.QuarryHalf; dx++)
             {
                 for (int h = top + 1; h <= top + 2; h++)
                 {
-                    if (Blocks.IsPlant(world.GetBlock(cx + dx, h, cz + dz))) world.SetBlock(cx + dx, h, cz + dz, B.Air);
+                    if (Blocks.IsPlant(colony.world.GetBlock(cx + dx, h, cz + dz))) colony.world.SetBlock(cx + dx, h, cz + dz, B.Air);
                 }
             }
         }
         var (sx, sz) = PitStep(bd, 0);
         int gx = sx, gz = sz, side;
-        if (sz - cz == QuarryHalf) (gz, side) = (sz + 1, 0);
-        else if (sx - cx == QuarryHalf) (gx, side) = (sx + 1, 1);
-        else if (sz - cz == -QuarryHalf) (gz, side) = (sz - 1, 2);
+        if (sz - cz == Colony.QuarryHalf) (gz, side) = (sz + 1, 0);
+        else if (sx - cx == Colony.QuarryHalf) (gx, side) = (sx + 1, 1);
+        else if (sz - cz == -Colony.QuarryHalf) (gz, side) = (sz - 1, 2);
         else (gx, side) = (sx - 1, 3);
         for (int dz = -3; dz <= 3; dz++)
         {
             for (int dx = -3; dx <= 3; dx++)
             {
-                if (Math.Abs(dx) <= QuarryHalf && Math.Abs(dz) <= QuarryHalf) continue;
+                if (Math.Abs(dx) <= Colony.QuarryHalf && Math.Abs(dz) <= Colony.QuarryHalf) continue;
                 int x = cx + dx, z = cz + dz;
                 int g = PitGround(x, z, bd.y - 1);
-                if (g < 0 || !AirOrPlant(world.GetBlock(x, g + 1, z))) continue;
-                world.SetBlock(x, g + 1, z, x == gx && z == gz ? Blocks.Gate(0, false, side) : Blocks.Fence(0));
+                if (g < 0 || !AirOrPlant(colony.world.GetBlock(x, g + 1, z))) continue;
+                colony.world.SetBlock(x, g + 1, z, x == gx && z == gz ? Blocks.Gate(0, false, side) : Blocks.Fence(0));
             }
         }
-        Notify("Colonie", "Le mineur ouvre sa carrière à côté de sa hutte : une clôture en fait le tour, il y descend par un escalier.");
+        colony.Notify("Colonie", "Le mineur ouvre sa carrière à côté de sa hutte : une clôture en fait le tour, il y descend par un escalier.");
         return true;
     }
 
@@ -259,37 +231,37 @@ public sealed partial class Colony
     {
         cell = default;
         stand = Vec3.Zero;
-        while (bd.mineLayer < PitLayers)
+        while (bd.mineLayer < Colony.PitLayers)
         {
             int h = bd.qy - bd.mineLayer;
             if (h < 6)
             {
-                bd.mineLayer = PitLayers;
+                bd.mineLayer = Colony.PitLayers;
                 return false;
             }
             var (sx, sz) = PitStep(bd, bd.mineLayer);
-            if (world.GetChunk(sx >> 4, sz >> 4) is not { meshed: true }) return false;
-            if (!Solid(sx, h, sz)) world.SetBlock(sx, h, sz, B.Cobble);
+            if (colony.world.GetChunk(sx >> 4, sz >> 4) is not { meshed: true }) return false;
+            if (!colony.Solid(sx, h, sz)) colony.world.SetBlock(sx, h, sz, B.Cobble);
             while (bd.mineIndex < 25)
             {
                 int i = bd.mineIndex++;
                 int x = bd.qx + i % 5 - 2, z = bd.qz + i / 5 - 2;
                 if (x == sx && z == sz) continue;
-                if (world.GetChunk(x >> 4, z >> 4) is not { meshed: true })
+                if (colony.world.GetChunk(x >> 4, z >> 4) is not { meshed: true })
                 {
                     bd.mineIndex--;
                     return false;
                 }
-                B b = world.GetBlock(x, h, z);
+                B b = colony.world.GetBlock(x, h, z);
                 if (b == B.Air) continue;
                 if (Blocks.IsPlant(b))
                 {
-                    world.SetBlock(x, h, z, B.Air);
+                    colony.world.SetBlock(x, h, z, B.Air);
                     continue;
                 }
                 if (Blocks.IsWater(b) || IsLava(b))
                 {
-                    world.SetBlock(x, h, z, B.Cobble);
+                    colony.world.SetBlock(x, h, z, B.Cobble);
                     b = B.Cobble;
                 }
                 if (!Mineable(b)) continue;
@@ -309,40 +281,41 @@ public sealed partial class Colony
         foreach (var n in (ReadOnlySpan<Vec3i>)[Vec3i.Right, Vec3i.Left, Vec3i.Up, Vec3i.Down, Vec3i.Forward, Vec3i.Back])
         {
             var p = c + n;
-            B b = world.GetBlock(p);
-            if (Blocks.IsWater(b) || IsLava(b)) world.SetBlock(p, B.Cobble);
+            B b = colony.world.GetBlock(p);
+            if (Blocks.IsWater(b) || IsLava(b)) colony.world.SetBlock(p, B.Cobble);
         }
     }
 
     /// <summary>A moved miner hut keeps its pit within 9 blocks; farther away the pit is forgotten.</summary>
     public void QuarryFollowsHut(Building bd, Vec3i slot)
     {
-        if (bd.kind != MinerJob) return;
+        if (bd.kind != ColonyDispatch.MinerJob) return;
         if (bd.pit && Math.Abs(bd.qx - slot.x) <= QuarryFollow && Math.Abs(bd.qz - slot.z) <= QuarryFollow) return;
-        (bd.pit, bd.pitTried, bd.digPending, bd.digTries, bd.mineLayer, bd.mineIndex) = (false, false, false, 0, 0, 0);
+        (bd.pit, bd.mineLayer, bd.mineIndex) = (false, 0, 0);
+        (bd.Trade as MinerTrade)?.ForgetPit();
     }
 
-    Building? FirstHut(int kind) => d.buildings.Find(b => b.kind == kind);
+    Building? FirstHut(int kind) => colony.d.buildings.Find(b => b.kind == kind);
 
     public int QaDigPit(int kind, int n)
     {
         if (FirstHut(kind) is not { } bd) return -1;
         if (!bd.pit)
         {
-            bd.pitTried = true;
+            if (bd.Trade is MinerTrade miner) miner.pitTried = true;
             if (!SetupPit(bd)) return -1;
         }
         int dug = 0;
         while (dug < n && NextPitCell(bd, out var cell, out var stand))
         {
             SealAround(bd, cell);
-            world.SetBlock(cell, B.Air);
-            bd.stand = stand;
+            colony.world.SetBlock(cell, B.Air);
+            bd.Trade.stand = stand;
             dug++;
         }
-        if (ColonyBuilder.CitizenById(bd.workerId)?.mob is { } m && bd.stand != Vec3.Zero)
+        if (colony.ColonyBuilder.CitizenById(bd.workerId)?.mob is { } m && bd.Trade.stand != Vec3.Zero)
         {
-            m.pos = bd.stand;
+            m.pos = bd.Trade.stand;
             m.vel = Vec3.Zero;
             m.hasGoal = false;
         }
@@ -351,7 +324,7 @@ public sealed partial class Colony
 
     public bool QaPitOf(int kind, out Vec3i origin, out int shift)
     {
-        var bd = d.buildings.Find(b => b.kind == kind && b.pit);
+        var bd = colony.d.buildings.Find(b => b.kind == kind && b.pit);
         origin = bd is null ? default : new Vec3i(bd.qx, bd.qy, bd.qz);
         shift = bd?.qshift ?? 0;
         return bd is not null;

@@ -17,7 +17,7 @@ public sealed partial class ColonyWindow
             Label(new Rect(28, 18, 520, 40), ColonyHuts.JobName(kind) + " — " + Loc.T("hutte"), Ui.title, Ui.Gold);
             Ui.Box(new Rect(582, 24, 150, 30), v.hutLevel >= 3 ? Ui.pillOn : Ui.pill);
             Label(new Rect(582, 24, 150, 30), Loc.F("Niveau {0} sur {1}", v.hutLevel, 3), Ui.small with { Align = Align.Center }, Color.White);
-            Label(new Rect(28, 66, 704, 70), Loc.T(Colony.JobHelpOf(kind)), Wrap);
+            Label(new Rect(28, 66, 704, 70), Loc.T(ColonyDispatch.JobHelpOf(kind)), Wrap);
             WorkerCard(v, worker);
             HutCitizens(v);
             HutUpgradeCard(v);

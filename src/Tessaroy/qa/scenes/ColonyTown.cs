@@ -97,7 +97,7 @@ public static class ColonyTown
         }
         int placed = colony.ColonyBuilder.QaBuild(200000);
         game.QaSceneTools.QaRemesh();
-        if (o.qaOnlyPlan == ColonyPlans.Plantation) colony.QaPlantationTick(240);
+        if (o.qaOnlyPlan == ColonyPlans.Plantation) colony.ColonyLumber.QaPlantationTick(240);
         Log.Info($"QA VILLAGE niveau {level} : {placed} blocs posés, chantiers restants {colony.d.sites.Count}");
         colony.ColonyNeeds.RefreshBeds();
         for (int i = 0; i < colony.MaxCit && colony.ColonyFounding.ArriveNow() is not null; i++) { }
@@ -214,7 +214,7 @@ public static class ColonyTown
         if (bd is not null && colony.ColonyBuilder.CitizenById(bd.workerId) is { mob: { } body } worker)
         {
             text.Append(worker.name).Append(" en ").Append(string.Create(CultureInfo.InvariantCulture, $"({body.pos.x:0}, {body.pos.y:0}, {body.pos.z:0})"))
-                .Append(" étape ").Append(bd.st.ToString(CultureInfo.InvariantCulture));
+                .Append(" étape ").Append(bd.Trade.st.ToString(CultureInfo.InvariantCulture));
         }
         else
         {

@@ -82,7 +82,7 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
         var slot = ColonyHuts.WorkshopSlot(P.x, Qy, P.z, 0);
         var s = Colony.d.buildings.Find(bd => bd.kind == SmithJob);
         bool inside = s is not null && s.Cell == slot && test.At(slot) == B.HutSmith && test.At(SmithCell) == B.Air
-            && Colony.ColonyJobs.HutInWorkshop(s) && Colony.WorkshopSpeed(s) > 1.25f;
+            && Colony.ColonyJobs.HutInWorkshop(s) && Colony.ColonyDispatch.WorkshopSpeed(s) > 1.25f;
         test.Put(slot, B.Air);
         game.colonies.OnBlockChanged(B.HutSmith, B.Air, slot, "");
         bool broken = Colony.ColonyHuts.WorkshopLevelOf(SmithJob) == 0 && Colony.ColonyHuts.WorkshopOf(SmithJob) is { linked: false };

@@ -58,10 +58,10 @@ public static class ColonyJobChecks
 
         BuriedTree(test, h, qy);
         var lumber = colony?.d.buildings.FindLast(static bd => bd.kind == 0);
-        var pick = lumber is null ? new Vec3i(-1, -1, -1) : colony!.QaTreeFor(lumber);
+        var pick = lumber is null ? new Vec3i(-1, -1, -1) : colony!.ColonyLumber.QaTreeFor(lumber);
         var worker = lumber is null ? null : colony!.ColonyBuilder.CitizenById(lumber.workerId);
         for (float u = 0; worker?.mob is { onGround: false } && u < LandWait; u += Poll) yield return Wait.Seconds(Poll);
-        bool rule = worker?.mob is { onGround: true } body && colony!.QaWalkBlocked(worker, body.pos + new Vec3(0, -6, 0));
+        bool rule = worker?.mob is { onGround: true } body && colony!.ColonyLumber.QaWalkBlocked(worker, body.pos + new Vec3(0, -6, 0));
         test.Info(string.Create(CultureInfo.InvariantCulture,
             $"bûcheron : arbre choisi {pick} (dessus {h + new Vec3i(-3, 0, -8)}, enterré {new Vec3i(h.x - 6, qy - 5, h.z - 7)}) règle={rule}"));
         test.Check("bûcheron : un arbre enterré sous une construction ne le retient pas, et un but qu'il ne peut pas atteindre est vite abandonné",
@@ -84,7 +84,7 @@ public static class ColonyJobChecks
         colony = game.colonies.Mine;
         int Count(ItemId id) => colony?.ColonyStore.CountAnywhere(id) ?? 0;
         lumber = colony?.d.buildings.FindLast(static bd => bd.kind == 0);
-        string hut = lumber is null ? "" : $"st={lumber.st} worker={lumber.workerId} target={lumber.target}";
+        string hut = lumber is null ? "" : $"st={lumber.Trade.st} worker={lumber.workerId} target={lumber.Trade.target}";
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"QA LUMBER logs={Count(ItemId.Log)} sapling={colony?.ColonyStore.StoreCount(ItemId.Sapling) ?? 0} base={test.At(h + new Vec3i(-3, 0, -8))} above={test.At(h + new Vec3i(-3, 1, -8))} {hut}"));
         bool replanted = Replanted(test, colony, h);
@@ -93,8 +93,8 @@ public static class ColonyJobChecks
         B crop = test.At(field);
         test.Check("fermier : il a récolté la culture mûre et l'a replantée (réserve : blé ou graines)",
             Blocks.IsCrop(crop) && !Blocks.IsRipe(crop) && Count(ItemId.Seeds) + Count(ItemId.Wheat) > 0);
-        bool ore = colony is not null && colony.QaVeinOf(2, out var vein) && test.At(vein) == B.OreVein;
-        string where = colony is not null && colony.QaVeinOf(2, out var cell) ? cell.ToString() : "aucun";
+        bool ore = colony is not null && colony.ColonyMiner.QaVeinOf(2, out var vein) && test.At(vein) == B.OreVein;
+        string where = colony is not null && colony.ColonyMiner.QaVeinOf(2, out var cell) ? cell.ToString() : "aucun";
         test.Info(string.Create(CultureInfo.InvariantCulture, $"filon : {where}, pierre rangée {Count(ItemId.Cobble)}"));
         test.Check("mineur : un filon infini est posé près de sa hutte, il le pioche (pierre rangée) et le bloc reste en place",
             ore && Count(ItemId.Cobble) > 0);
@@ -105,7 +105,7 @@ public static class ColonyJobChecks
 
     /// <summary>A sapling (or the tree that it has already become) stands at the felled tree's foot, or waits in the store.</summary>
     static bool Replanted(SelfTestContext test, Colony? colony, Vec3i h) => test.At(h + new Vec3i(-3, 0, -8)) is B.Sapling or B.Log
-        || ((colony?.ColonyStore.StoreCount(ItemId.Sapling) ?? 0) >= 1 && colony!.d.buildings.Exists(static bd => bd.kind == 0 && bd.st is 3 or 4));
+        || ((colony?.ColonyStore.StoreCount(ItemId.Sapling) ?? 0) >= 1 && colony!.d.buildings.Exists(static bd => bd.kind == 0 && bd.Trade.st is 3 or 4));
 
     static bool HutItems()
     {

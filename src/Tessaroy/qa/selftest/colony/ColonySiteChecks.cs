@@ -181,10 +181,10 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         Deposit(ItemId.IronOre, 1);
         Deposit(ItemId.CoalItem, 1);
         int i0 = Count(ItemId.IronIngot);
-        bool smelt = smith is not null && Colony.SmithNext(smith) == 1 && Colony.SmithDo(smith, 1) && Count(ItemId.IronIngot) == i0 + 1;
+        bool smelt = smith is not null && Colony.ColonyCrafts.SmithNext(smith) == 1 && Colony.ColonyCrafts.SmithDo(smith, 1) && Count(ItemId.IronIngot) == i0 + 1;
         Deposit(ItemId.IronIngot, 10);
         int i1 = Count(ItemId.IronIngot);
-        bool forge = smith is not null && Colony.SmithNext(smith) == 2 && Colony.SmithDo(smith, 2) && Count(ItemId.IronPick) == 1
+        bool forge = smith is not null && Colony.ColonyCrafts.SmithNext(smith) == 2 && Colony.ColonyCrafts.SmithDo(smith, 2) && Count(ItemId.IronPick) == 1
             && i1 == Count(ItemId.IronIngot) + 3;
 
         var fisher = PlaceHut(test, B.HutFisher, At(26, 0, -6));
@@ -194,19 +194,19 @@ public sealed class ColonySiteChecks(SelfTestContext test)
                 test.Put(At(22 + dx, -1, -4 + dz), B.Water);
                 test.Put(At(22 + dx, -2, -4 + dz), B.Water);
             }
-        bool fish = fisher is not null && Colony.FishSpot(fisher) && Colony.FishDo(fisher) > 0 && Count(ItemId.RawFish) > 0;
+        bool fish = fisher is not null && Colony.ColonyCrafts.FishSpot(fisher) && Colony.ColonyCrafts.FishDo(fisher) > 0 && Count(ItemId.RawFish) > 0;
 
         var rancher = PlaceHut(test, B.HutRancher, At(14, 0, -6));
         var sheep = test.Mobs.Create(MobKind.Sheep, new Vec3(H.x + 16.5f, H.y + 0.02f, H.z - 5.5f));
-        int w = rancher is null ? 0 : Colony.TendDo(rancher, sheep);
-        bool wool = w > 0 && sheep.sheared && Count(ItemId.Wool) >= w && rancher is not null && Colony.AnimalFor(rancher) != sheep
-            && Colony.TendDo(rancher, sheep) == 0;
+        int w = rancher is null ? 0 : Colony.ColonyCrafts.TendDo(rancher, sheep);
+        bool wool = w > 0 && sheep.sheared && Count(ItemId.Wool) >= w && rancher is not null && Colony.ColonyCrafts.AnimalFor(rancher) != sheep
+            && Colony.ColonyCrafts.TendDo(rancher, sheep) == 0;
         test.Mobs.Discard(sheep);
 
         var merchant = PlaceHut(test, B.HutMerchant, At(18, 0, 7));
         Deposit(ItemId.Cobble, 100);
         int g0 = Count(ItemId.GoldIngot);
-        int g = merchant is null ? 0 : Colony.TradeDo(merchant);
+        int g = merchant is null ? 0 : Colony.ColonyCrafts.TradeDo(merchant);
         bool gold = g >= 1 && Count(ItemId.GoldIngot) == g0 + g && Count(ItemId.Cobble) > 63;
         // The huts stand for the sections after this one.
         if (!LaterHutsWork) return;

@@ -57,15 +57,15 @@ public static class SaplingAimChecks
         int coal = 0, iron = 0, gold = 0, diamond = 0, low = 0, other = 0;
         for (int i = 0; i < 4000; i++)
         {
-            switch (Colony.MineBonus(3, 15, B.Stone))
+            switch (ColonyMiner.MineBonus(3, 15, B.Stone))
             {
                 case ItemId.CoalItem: coal++; break;
                 case ItemId.IronOre: iron++; break;
                 case ItemId.GoldOre: gold++; break;
                 case ItemId.Diamond: diamond++; break;
             }
-            if (Colony.MineBonus(1, 15, B.Stone) is ItemId.GoldOre or ItemId.Diamond) low++;
-            if (Colony.MineBonus(3, 15, B.Planks) != ItemId.None || Colony.MineBonus(3, 15, B.IronOre) != ItemId.None) other++;
+            if (ColonyMiner.MineBonus(1, 15, B.Stone) is ItemId.GoldOre or ItemId.Diamond) low++;
+            if (ColonyMiner.MineBonus(3, 15, B.Planks) != ItemId.None || ColonyMiner.MineBonus(3, 15, B.IronOre) != ItemId.None) other++;
         }
         return coal is >= 161 and <= 439 && iron > 70 && gold > 25 && diamond > 8 && low == 0 && other == 0;
     }

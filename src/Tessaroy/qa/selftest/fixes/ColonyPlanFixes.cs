@@ -26,21 +26,21 @@ public static class ColonyPlanFixes
         var colony = test.game.colonies.Mine;
         var (px, _, pz) = Vec3i.Floor(test.Player.pos);
         int x = px + 18, z = pz + 18, ground = WorldGen.Height(x, z);
-        colony.QaClearPlantations();
-        colony.QaRecordPlantation(new SiteRec { x = x, y = ground, z = z, rot = 0, plan = ColonyPlans.Plantation, param = 1 });
-        var spots = colony.QaPlantationSpots();
+        colony.ColonyLumber.QaClearPlantations();
+        colony.ColonyLumber.QaRecordPlantation(new SiteRec { x = x, y = ground, z = z, rot = 0, plan = ColonyPlans.Plantation, param = 1 });
+        var spots = colony.ColonyLumber.QaPlantationSpots();
         Vec3i spot = spots.Count > 0 ? spots[0] : default;
 
         test.Fill(spot.x - 2, spot.y - 1, spot.z - 2, spot.x + 2, spot.y - 1, spot.z + 2, B.Grass);
         ClearAbove(test, spot);
         test.World.SetBlock(spot, B.Sapling);
-        colony.QaPlantationTick(60);
+        colony.ColonyLumber.QaPlantationTick(60);
         bool early = Blocks.IsSapling(test.At(spot));
-        colony.QaPlantationTick(140);
+        colony.ColonyLumber.QaPlantationTick(140);
         bool grown = test.At(spot) == B.Log;
         var hut = new Building { kind = 0, level = 1, x = x, y = ground + 1, z = z - 10 };
-        bool chosen = colony.QaFindPlantationTree(hut, out var tree) && tree == spot;
-        colony.QaClearPlantations();
+        bool chosen = colony.ColonyLumber.QaFindPlantationTree(hut, out var tree) && tree == spot;
+        colony.ColonyLumber.QaClearPlantations();
         test.Fill(spot.x - 3, spot.y, spot.z - 3, spot.x + 3, spot.y + 11, spot.z + 3, B.Air);
 
         test.Info($"plantation : tailles={sizes} ajouts={additions} emplacements={spots.Count} pas encore à 1 min={early} " +

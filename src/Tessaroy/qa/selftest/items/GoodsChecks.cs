@@ -42,7 +42,7 @@ public static class GoodsChecks
         test.Check("l'atlas nomme toutes ses tuiles utilisées (358) dans une grille de 20 x 20", TextureAtlas.TileNames.Length == 358);
         test.Check("filon du mineur : bloc plein au dessin et au nom propres, avec un tirage de minerai qui monte avec le niveau (niveau 1 : "
             + "ni or ni diamant)", Blocks.IsSolid(B.OreVein) && Blocks.Tile(B.OreVein, 1) == 357 && Blocks.Name(B.OreVein) == "Filon du mineur"
-            && Colony.QaVeinRates());
+            && ColonyMiner.QaVeinRates());
         test.Check("fleurs et champignon se traversent, le portail aussi, le grès non",
             !Blocks.IsSolid(B.Poppy) && !Blocks.IsSolid(B.TallGrass) && !Blocks.IsSolid(B.Portal)
             && Blocks.IsSolid(B.Sandstone) && Blocks.IsSolid(B.Marble));

@@ -1,0 +1,41 @@
+namespace Tessaroy;
+
+/// <summary>The farmer: reaps the nearest ripe crop around its hut and replants it.</summary>
+public sealed class FarmerTrade(Building hut) : HutTrade(hut)
+{
+    const float FarmWalk = 40, FarmRetry = 6, FarmRest = 5;
+
+    protected override void Decide(Colony colony, Citizen c)
+    {
+        if (Resting(colony, c)) return;
+        if (!colony.ColonyDispatch.TakeSearch()) return;
+        if (!colony.ColonyFarming.FindRipeCrop(Hut, out var cell))
+        {
+            t = FarmRetry;
+            colony.ColonyBuilder.IdleAtHut(Hut, c);
+            return;
+        }
+        (target, stand, st, t) = (cell, new Vec3(cell.x + 0.5f, cell.y + 0.02f, cell.z + 0.5f), Walking, FarmWalk);
+        ColonyBuilder.GoTo(c, stand);
+    }
+
+    protected override void Walk(Colony colony, Citizen c)
+    {
+        var m = c.mob;
+        if (AtStand(m, stand, 1f))
+        {
+            (st, t) = (Working, colony.ColonyBuilder.WorkTime(Hut, 1.8f));
+            m.working = true;
+            m.hasGoal = false;
+        }
+        else if (t <= 0 || colony.ColonyZones.WalkBlocked(c, stand)) Retry(c, 2);
+    }
+
+    protected override void Act(Colony colony, Citizen c)
+    {
+        if (t > 0) return;
+        colony.ColonyFarming.Harvest(Hut, target);
+        StopWorking(c);
+        (st, t) = (Deciding, FarmRest);
+    }
+}

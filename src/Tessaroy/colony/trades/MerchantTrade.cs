@@ -1,0 +1,31 @@
+namespace Tessaroy;
+
+/// <summary>The merchant: sells, at its hut, what the colony holds most of beyond what it keeps, for gold.</summary>
+public sealed class MerchantTrade(Building hut) : HutTrade(hut)
+{
+    const float TradeWalk = 25, TradeRetry = 15;
+
+    protected override void Decide(Colony colony, Citizen c)
+    {
+        colony.ColonyBuilder.IdleAtHut(Hut, c);
+        if (t > 0) return;
+        if (colony.ColonyCrafts.Surplus(ColonyCrafts.RateOf(Hut), out _) == ItemId.None)
+        {
+            t = TradeRetry;
+            return;
+        }
+        (stand, st, t) = (colony.ColonyHuts.HutStand(Hut), Walking, TradeWalk);
+        ColonyBuilder.GoTo(c, stand);
+    }
+
+    protected override void Walk(Colony colony, Citizen c) => WorkAtHutOnArrival(colony, c, 6);
+
+    protected override void Act(Colony colony, Citizen c)
+    {
+        if (t > 0) return;
+        if (colony.ColonyCrafts.TradeDo(Hut) > 0)
+            colony.ColonyDispatch.Play("pickup", new Vec3(Hut.x + 0.5f, Hut.y + 1, Hut.z + 0.5f), 0.6f, 1.2f);
+        StopWorking(c);
+        (st, t) = (Deciding, 3);
+    }
+}
