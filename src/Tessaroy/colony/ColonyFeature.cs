@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What colonies add: to each frame, the villagers' talk, the colonies' work on the host, and the colony window; to the
-/// world, its colonies.</summary>
+/// world, its colonies; over play, the colony window, the blueprint being placed and the focus banner.</summary>
 public sealed class ColonyFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -13,6 +13,10 @@ public sealed class ColonyFeature(Game game) : IFeature
         var stores = contract.Stores;
         stores.Add(StoreSlot.Colonies, new WorldStore(dir => game.colonies.LoadFrom(dir), dir => game.colonies.SaveTo(dir)));
         stores.AddClear(() => game.colonies.ClearAll());
+        var gui = contract.Gui;
+        gui.AddWindow(GuiSlot.Colony, game.PanelState.ColonyWindow);
+        gui.Add(GuiSlot.Placing, (sw, sh) => { if (!game.paused && game.colonies.BlueprintPlacement.Placing) game.colonies.BlueprintPlacement.DrawPlacing(sw, sh); });
+        gui.Add(GuiSlot.Focus, (sw, sh) => { if (!game.paused && !game.PanelState.colonyOpen) game.colonies.ColonyVisuals.DrawFocus(sw, sh); });
     }
 
     /// <summary>Colonies work on the host, or alone; measured apart, and named as the source of the blocks they change.</summary>

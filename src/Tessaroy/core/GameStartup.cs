@@ -123,16 +123,17 @@ public sealed class GameStartup(Game game)
         game.GraphicsRig.InitGraphics();
     }
 
-    /// <summary>Each feature tells the frame and the world what it adds. The core comes first: in a slot that two features share,
+    /// <summary>Each feature tells the frame, the world and the interface what it adds. The core comes first: in a slot that two features share,
     /// the core's step runs first. Creatures come before colonies, whose citizens they clear first.</summary>
     void RegisterFeatures()
     {
-        var contract = new FeatureContract(game.FrameDriver.Steps, game.PanelState.Windows, game.WorldLifecycle.Stores);
+        var contract = new FeatureContract(game.FrameDriver.Steps, game.PanelState.Windows, game.WorldLifecycle.Stores,
+            game.WorldLifecycle.Events, game.GuiRoot.Steps);
         IFeature[] features =
         [
             new CoreFeature(game), new WorldFeature(game), new CreaturesFeature(game), new ItemsFeature(game), new PlayerFeature(game),
             new MechanismsFeature(game), new RenderFeature(game), new ModelsFeature(game), new ColonyFeature(game), new UiFeature(game),
-            new RegionsFeature(game), new DungeonFeature(game), new NetFeature(game), new QaFeature(game),
+            new RegionsFeature(game), new DungeonFeature(game), new StudioFeature(game), new NetFeature(game), new QaFeature(game),
         ];
         foreach (var feature in features) feature.Register(contract);
     }

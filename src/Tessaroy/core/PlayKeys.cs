@@ -41,12 +41,7 @@ public sealed class PlayKeys(Game game)
     /// <summary>Closes the windows that cannot stay open through a pause, a death or the inventory.</summary>
     public void CloseInterruptedWindows()
     {
-        if (Interrupted)
-        {
-            if (Panels.colonyOpen) game.ScreenOpeners.CloseColony();
-            if (game.CompanionPanel.companionOpen) game.CompanionPanel.CloseCompanion();
-            if (game.AnvilRepair.repairOpen) game.AnvilRepair.CloseRepair();
-        }
+        if (Interrupted) Panels.Windows.CloseInterrupted();
         if (game.colonies.BlueprintPlacement.Placing && (Interrupted || Panels.colonyOpen || game.WorldMap.mapOpen || game.player.spectator))
             game.colonies.BlueprintPlacement.CancelPlacing();
     }
@@ -66,28 +61,22 @@ public sealed class PlayKeys(Game game)
 
     bool Typing => game.invUI.TextFocus || game.ChatBox.chatOpen || game.AdminPanel.adminOpen;
 
-    /// <summary>Closes the topmost open thing, or else steps back towards the game or into the pause menu.</summary>
+    /// <summary>Closes the top window, or else steps back towards the game or into the pause menu. A colony blueprint being
+    /// placed is no window, since play goes on around it, but Escape drops it before any window under the admin panel.</summary>
     void Escape()
     {
         Panels.SpendEscape();
-        if (game.AdminPanel.adminOpen) game.AdminPanel.CloseAdmin();
+        var windows = Panels.Windows;
+        if (windows.Top is { Layer: > WindowLayer.Placing }) windows.CloseTop();
         else if (game.colonies.BlueprintPlacement.Placing) game.colonies.BlueprintPlacement.CancelPlacing();
-        else if (game.ChatBox.chatOpen) game.ChatBox.CloseChat();
-        else if (Panels.invOpen) Panels.CloseInventory();
-        else if (Panels.colonyOpen) game.ScreenOpeners.CloseColony();
-        else if (game.CompanionPanel.companionOpen) game.CompanionPanel.CloseCompanion();
-        else if (Panels.Windows.CloseTop()) { }
-        else if (game.AltarCamp.altarOpen) game.AltarCamp.CloseAltar();
-        else if (game.WorldMap.mapOpen) game.WorldMap.ToggleMap();
+        else if (windows.CloseTop()) return;
         else if (game.paused && Panels.screen != Page.Pause) Panels.screen = Page.Pause;
         else Panels.SetPaused(!game.paused);
     }
 
     void ToggleInventory()
     {
-        bool otherWindow = Panels.colonyOpen || game.CompanionPanel.companionOpen
-            || game.TransmoPage.transmoOpen || game.CrateWindow.crateOpen;
-        if (game.paused || game.player.spectator || Typing || otherWindow) return;
+        if (game.paused || game.player.spectator || Typing || Panels.Windows.KeepsInventoryShut()) return;
         if (Panels.invOpen) Panels.CloseInventory();
         else if (game.survival) game.ScreenOpeners.OpenInventory();
         else game.ScreenOpeners.OpenCreative();

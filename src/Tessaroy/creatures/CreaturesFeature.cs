@@ -1,6 +1,7 @@
 namespace Tessaroy;
 
-/// <summary>What creatures add to the world: its tame animals and companions, and the creatures that roam it.</summary>
+/// <summary>What creatures add: to the world, its tame animals and companions, and the creatures that roam it; over play, the
+/// companion window and the companions' name tags.</summary>
 public sealed class CreaturesFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -10,5 +11,13 @@ public sealed class CreaturesFeature(Game game) : IFeature
         stores.Add(StoreSlot.Companions, new WorldStore(
             dir => game.mobs.Companions.LoadCompanions(dir), dir => game.mobs.Companions.SaveCompanions(dir)));
         stores.AddClear(() => game.mobs.ResetAll());
+        contract.Gui.AddWindow(GuiSlot.Companion, game.CompanionPanel);
+        contract.Gui.Add(GuiSlot.CompanionTags, (sw, _) => DrawCompanionTags(sw));
+    }
+
+    void DrawCompanionTags(float sw)
+    {
+        var panels = game.PanelState;
+        if (!game.paused && panels.WorldInView && !panels.colonyOpen && !game.CompanionPanel.companionOpen) game.CompanionPanel.DrawCompanionTags(sw);
     }
 }

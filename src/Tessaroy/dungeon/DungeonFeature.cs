@@ -1,6 +1,7 @@
 namespace Tessaroy;
 
-/// <summary>What the dungeon mode adds to each frame: the altars and the run, which replaces the clock and the weather.</summary>
+/// <summary>What the dungeon mode adds: to each frame, the altars and the run, which replaces the clock and the weather; over play,
+/// the run's HUD, the altar's window, its departure and its hint; and the page of the dungeon camp.</summary>
 public sealed class DungeonFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -8,6 +9,24 @@ public sealed class DungeonFeature(Game game) : IFeature
         var steps = contract.Steps;
         steps.Add(FrameSlot.Altar, StepAltars);
         steps.Add(FrameSlot.World, StepRun);
+        var gui = contract.Gui;
+        gui.Add(GuiSlot.Hud, DrawRunHud);
+        gui.AddWindow(GuiSlot.Altar, game.AltarCamp);
+        gui.Add(GuiSlot.AltarMarks, DrawAltarMarks);
+        gui.AddPage(Page.Dungeons, (sw, sh) => game.AltarCamp.DrawDungeonCamp(sw, sh));
+        contract.World.AddLeavingPlay(() => game.AltarCamp.CancelDeparture());
+    }
+
+    void DrawRunHud(float sw, float sh)
+    {
+        if (!game.paused && Dungeons.On) game.DungeonHud.DrawDungeonHud(sw, sh);
+    }
+
+    /// <summary>Drawn while paused too.</summary>
+    void DrawAltarMarks(float sw, float sh)
+    {
+        game.AltarCamp.DrawAltarAnim(sw, sh);
+        game.AltarCamp.DrawAltarHint(sw, sh);
     }
 
     void StepAltars(float dt)

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What the player adds: to each frame, the body that others see and that the third-person camera shows; to the world, its
-/// boats and carts, and the arrows in flight.</summary>
+/// boats and carts, and the arrows in flight; over everything in play, the touch controls.</summary>
 public sealed class PlayerFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -11,5 +11,12 @@ public sealed class PlayerFeature(Game game) : IFeature
         stores.Add(StoreSlot.Vehicles, new WorldStore(dir => game.vehicles.LoadFrom(dir), dir => game.vehicles.SaveTo(dir)));
         stores.AddClear(() => game.vehicles.Clear());
         stores.AddClear(() => game.projectiles.Clear());
+        contract.Gui.Add(GuiSlot.Touch, DrawTouch);
+        contract.World.AddLeavingPlay(RoofCut.ResetRoofCut);
+    }
+
+    void DrawTouch(float sw, float sh)
+    {
+        if (TouchCtl.On && !game.FilmDirector.filmOn) TouchCtl.Draw(sw, sh, game.PanelState.UiOpen);
     }
 }

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
-/// <summary>What the hub and the far regions add to each frame: the hub, the reward crates, the hub's decor, the convent and the
-/// crypt.</summary>
+/// <summary>What the hub and the far regions add: to each frame, the hub, the reward crates, the hub's decor, the convent and the
+/// crypt; over play, the hub's zone tag and the crate window.</summary>
 public sealed class RegionsFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -11,6 +11,9 @@ public sealed class RegionsFeature(Game game) : IFeature
         steps.Add(FrameSlot.CrateWindow, _ => game.CrateWindow.CrateTickUpdate(Clock.UnscaledDelta));
         steps.Add(FrameSlot.HubDecor, _ => game.HubPlay.HubDecorTick());
         steps.Add(FrameSlot.Convent, StepConvent);
+        contract.Gui.Add(GuiSlot.HubTag, (sw, sh) => { if (!game.paused) game.HubPlay.DrawHubTag(sw, sh); });
+        contract.Gui.AddWindow(GuiSlot.Crate, game.CrateWindow);
+        contract.World.AddLeavingPlay(() => game.HubPlay.StopHubBuild());
     }
 
     /// <summary>Measured apart, and named as the source of the blocks it changes.</summary>

@@ -1,13 +1,13 @@
 namespace Tessaroy;
 
-/// <summary>The one place where the interface is drawn: every card, overlay, window and menu, back to front.</summary>
+/// <summary>The one place where the interface is drawn: the cards before play, the film, then what the features registered over
+/// play and the menus, back to front.</summary>
 public sealed class GuiRoot(Game game)
 {
     /// <summary>The height that the tallest menu pages need, in interface units.</summary>
     const float MenuHeight = 820f;
 
     readonly LoadingCard loadingCard = new(game);
-    readonly NameTags nameTags = new(game);
     Texture? gradTex;
 
     /// <summary>The item pages and the map have been drawn unseen during this load.</summary>
@@ -15,8 +15,8 @@ public sealed class GuiRoot(Game game)
 
     PanelState Panels => game.PanelState;
 
-    /// <summary>Read afresh at each step: what was drawn just before may have paused the game.</summary>
-    bool Unpaused => !game.paused;
+    /// <summary>What every feature draws over play, and the menu pages.</summary>
+    public GuiSteps Steps { get; } = new(game.PanelState.Windows, () => game.paused);
 
     /// <summary>Runs for every GUI event.</summary>
     public void DrawGui()
@@ -102,7 +102,7 @@ public sealed class GuiRoot(Game game)
         float shrink = Vr.On ? 1f : MathF.Min(sh / MenuHeight, 1f);
         var before = Gui.Matrix;
         Gui.SetScale(Ui.Scale() * shrink);
-        DrawPage(sw / shrink, sh / shrink);
+        Steps.DrawPage(Panels.screen, sw / shrink, sh / shrink);
         Gui.Matrix = before;
     }
 
@@ -114,78 +114,11 @@ public sealed class GuiRoot(Game game)
         else if (Gui.Repainting || !game.SplashCard.JustEnded) DrawMenus(sw, sh);
     }
 
+    /// <summary>The HUD, tags and windows, the pause menu over them, and what lies over even the pause menu.</summary>
     void DrawPlay(float sw, float sh)
     {
-        if (Unpaused && Dungeons.On) game.DungeonHud.DrawDungeonHud(sw, sh);
-        else if (Unpaused && !game.QaOptions.qaNoHud) game.HudView.DrawHud(sw, sh);
-        if (Unpaused) DrawTagsAndChat(sw, sh);
-        DrawMainWindows(sw, sh);
-        DrawColonyOverlays(sw, sh);
-        DrawStationWindows(sw, sh);
-        if (game.player.dead && !Dungeons.On) game.DeathScreen.DrawDeath(sw, sh);
+        Steps.Draw(GuiSlot.Hud, GuiSlot.Death, sw, sh);
         if (game.paused) DrawMenus(sw, sh);
-        if (!Dungeons.On) game.Ach.DrawToast(sw, game.world.Atlas, Ui.label, Ui.small);
-        if (TouchCtl.On && !game.FilmDirector.filmOn) TouchCtl.Draw(sw, sh, Panels.UiOpen);
-    }
-
-    void DrawTagsAndChat(float sw, float sh)
-    {
-        if (!Vr.On && !(Dungeons.On && game.DungeonRun.dgState != DungeonRun.Running)) nameTags.DrawNameTags(sw);
-        game.ChatBox.DrawChat(sw, sh);
-        game.HubPlay.DrawHubTag(sw, sh);
-        game.ClaimTag.DrawClaimTag(sw, sh);
-        game.PlayerBoardView.DrawBoard(sw, sh);
-        game.AdminPanel.DrawAdmin(sw, sh);
-        game.MessageLine.DrawAnnounce(sw, sh);
-    }
-
-    void DrawMainWindows(float sw, float sh)
-    {
-        if (Unpaused && Panels.invOpen) game.invUI.Draw();
-        if (Unpaused && game.WorldMap.mapOpen) game.WorldMap.DrawMap(sw, sh);
-        if (Unpaused && Panels.colonyOpen) game.colonies.ColonyWindow.Draw(sw, sh);
-        if (Unpaused && game.CompanionPanel.companionOpen) game.CompanionPanel.DrawCompanion(sw, sh);
-    }
-
-    void DrawColonyOverlays(float sw, float sh)
-    {
-        if (Unpaused && game.colonies.BlueprintPlacement.Placing) game.colonies.BlueprintPlacement.DrawPlacing(sw, sh);
-        if (game.paused) return;
-        bool worldInView = !Panels.invOpen && !game.WorldMap.mapOpen && !game.AdminPanel.adminOpen && !Vr.On;
-        if (worldInView && !Panels.colonyOpen) game.MessageLine.DrawBubbles(sw, sh);
-        if (worldInView && !Panels.colonyOpen && !game.CompanionPanel.companionOpen) game.CompanionPanel.DrawCompanionTags(sw);
-        if (Unpaused && !Panels.colonyOpen) game.colonies.ColonyVisuals.DrawFocus(sw, sh);
-    }
-
-    void DrawStationWindows(float sw, float sh)
-    {
-        if (Unpaused && game.AnvilRepair.repairOpen) game.RepairWindow.DrawRepair(sw, sh);
-        if (Unpaused && game.AltarCamp.altarOpen) game.AltarCamp.DrawAltar(sw, sh);
-        game.AltarCamp.DrawAltarAnim(sw, sh);
-        game.AltarCamp.DrawAltarHint(sw, sh);
-        if (Unpaused && game.TransmoPage.transmoOpen) game.TransmoWindow.DrawTransmo(sw, sh);
-        if (Unpaused && game.CrateWindow.crateOpen) game.CrateWindow.DrawCrate(sw, sh);
-    }
-
-    void DrawPage(float sw, float sh)
-    {
-        switch (Panels.screen)
-        {
-            case Page.Main: game.MainMenuPage.DrawMain(sw, sh); break;
-            case Page.Worlds: game.WorldPages.DrawWorlds(sw, sh); break;
-            case Page.Create: game.WorldPages.DrawCreate(sw, sh); break;
-            case Page.Options: game.OptionsPage.DrawOptions(sw, sh); break;
-            case Page.Achievements: game.PausePages.DrawAchievements(sw, sh); break;
-            case Page.Wiki: game.PausePages.DrawWiki(sw, sh); break;
-            case Page.Credits: game.PausePages.DrawCredits(sw, sh); break;
-            case Page.Pause when Dungeons.On: game.DungeonHud.DrawDungeonPause(sw, sh); break;
-            case Page.Pause: game.PausePages.DrawPause(sw, sh); break;
-            case Page.News: game.NewsPage.DrawNews(sw, sh); break;
-            case Page.Multi: game.ServerPages.DrawMulti(sw, sh); break;
-            case Page.Skin: game.SkinPage.DrawSkin(sw, sh); break;
-            case Page.Studio: game.ModelStudio.DrawStudio(sw, sh); break;
-            case Page.Servers: game.ServerPages.DrawServers(sw, sh); break;
-            case Page.Dungeons: game.AltarCamp.DrawDungeonCamp(sw, sh); break;
-        }
+        Steps.Draw(GuiSlot.Toast, GuiSlot.Touch, sw, sh);
     }
 }

@@ -6,15 +6,35 @@ public sealed class PanelState(Game game)
     /// <summary>The page that <see cref="Back"/> returns to.</summary>
     public Page backScreen = Page.Main;
 
-    /// <summary>An item screen is open.</summary>
-    public bool invOpen;
-
-    public bool colonyOpen;
+    readonly InventoryWindow inventory = new(game);
+    readonly ColonyScreen colony = new(game);
 
     int escapeSpentFrame = -1;
 
     /// <summary>The windows open over play.</summary>
     public WindowStack Windows { get; } = new();
+
+    /// <summary>An item screen is on the window stack.</summary>
+    public bool invOpen
+    {
+        get => Windows.IsOpen(inventory);
+        set => Windows.Set(inventory, value);
+    }
+
+    /// <summary>The inventory and the colonies' window, for the features that draw them.</summary>
+    public IGameWindow InventoryWindow => inventory;
+
+    public IGameWindow ColonyWindow => colony;
+
+    /// <summary>No window hides the world: marks over it, such as speech bubbles, may be drawn.</summary>
+    public bool WorldInView => !Windows.Holds(WindowLayer.Inventory) && !Windows.Holds(WindowLayer.Map) && !Windows.Holds(WindowLayer.Admin) && !Vr.On;
+
+    /// <summary>The colonies' window is on the window stack.</summary>
+    public bool colonyOpen
+    {
+        get => Windows.IsOpen(colony);
+        set => Windows.Set(colony, value);
+    }
 
     /// <summary>The menu page shown. It keeps its value while a world runs.</summary>
     public Page screen
@@ -36,9 +56,7 @@ public sealed class PanelState(Game game)
     /// <summary>This frame's press of Escape has had its effect already.</summary>
     public bool EscapeSpent => escapeSpentFrame == Clock.Frame;
 
-    bool PanelOpen =>
-        game.paused || invOpen || colonyOpen || game.ChatBox.chatOpen || game.AdminPanel.adminOpen || game.WorldMap.mapOpen
-        || game.CompanionPanel.companionOpen || game.AltarCamp.altarOpen || Windows.Count > 0 || game.DayClock.sleeping;
+    bool PanelOpen => game.paused || Windows.Count > 0 || game.DayClock.sleeping;
 
     /// <summary>Keeps a press of Escape that the frame step has acted on from acting again in the GUI pass.</summary>
     public void SpendEscape() => escapeSpentFrame = Clock.Frame;

@@ -35,21 +35,54 @@ public sealed class WindowStackTests
     public void CloseTopOnAnEmptyStackDoesNothing() => Assert.False(new WindowStack().CloseTop());
 
     [Fact]
-    public void EscapeClosesTheTopWindowThenTheNextThenPauses()
+    public void EscapeClosesTheWindowsInTheirLayersOrderThenPauses()
     {
         using var rig = GameRig.InNewWorld(difficulty: 0);
         var game = rig.Game;
         var anvil = Vec3i.Floor(game.player.pos).Offset(2, 0, 0);
         game.world.SetBlock(anvil, B.Anvil);
-        game.TransmoPage.OpenTransmo();
+        game.WorldMap.ToggleMap();
+        game.ChatBox.OpenChat();
         game.AnvilRepair.OpenRepair(anvil);
-        Assert.Same(game.TransmoPage, game.PanelState.Windows.Top);
+        game.CrateWindow.OpenCrate(0);
+        game.TransmoPage.OpenTransmo();
+        Assert.Same(game.ChatBox, game.PanelState.Windows.Top);
 
-        rig.Tap(Keys.Escape);
-        Assert.Equal((false, true, false), (game.TransmoPage.transmoOpen, game.AnvilRepair.repairOpen, game.paused));
-        rig.Tap(Keys.Escape);
-        Assert.Equal((false, false, 0), (game.AnvilRepair.repairOpen, game.paused, game.PanelState.Windows.Count));
-        rig.Tap(Keys.Escape);
-        Assert.True(game.paused, "with no window open, Escape pauses");
+        var closed = new List<string>();
+        for (int presses = 0; presses < 6 && !game.paused; presses++)
+        {
+            var before = Open();
+            rig.Tap(Keys.Escape);
+            closed.Add(string.Join("+", before.Except(Open())));
+        }
+
+        Assert.Equal(["chat", "style", "crate", "repair", "map", ""], closed);
+        Assert.True(game.paused, "with no window left, Escape pauses");
+
+        List<string> Open() =>
+        [
+            .. new (string Name, bool Open)[]
+            {
+                ("chat", game.ChatBox.chatOpen), ("style", game.TransmoPage.transmoOpen), ("crate", game.CrateWindow.crateOpen),
+                ("repair", game.AnvilRepair.repairOpen), ("map", game.WorldMap.mapOpen),
+            }.Where(w => w.Open).Select(w => w.Name),
+        ];
+    }
+
+    [Fact]
+    public void LeavingAWorldDropsEveryWindowAndTheInventoryKeyWaitsForTheCrate()
+    {
+        using var rig = GameRig.InNewWorld(difficulty: 0);
+        var game = rig.Game;
+        game.CrateWindow.OpenCrate(0);
+        rig.Tap(Keys.E);
+        Assert.False(game.PanelState.invOpen, "the crate window keeps the inventory shut");
+
+        game.WorldMap.ToggleMap();
+        game.ChatBox.OpenChat();
+        game.WorldLifecycle.ReturnToMenu();
+
+        Assert.Equal(0, game.PanelState.Windows.Count);
+        Assert.False(game.CrateWindow.crateOpen || game.WorldMap.mapOpen || game.ChatBox.chatOpen);
     }
 }

@@ -29,6 +29,9 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Every feature's stores, and the things that live in the world.</summary>
     public WorldStores Stores { get; } = new();
 
+    /// <summary>What every feature does as worlds come and go.</summary>
+    public WorldEvents Events { get; } = new();
+
     /// <summary>What the renderer compiles before play; loading ends once it is done.</summary>
     public LoadingWarmUp WarmUp { get; } = new(game);
 
@@ -216,10 +219,8 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Stops play and shows the menu over its own world. Saves nothing.</summary>
     public void EnterMenu()
     {
-        game.HubPlay.StopHubBuild();
-        RoofCut.ResetRoofCut();
+        Events.LeavingPlay();
         (game.started, loadingWorld) = (false, false);
-        game.AltarCamp.CancelDeparture();
         CloseWindows();
         game.PanelState.screen = game.PanelState.backScreen = Page.Main;
         ClearEntities();
@@ -228,10 +229,8 @@ public sealed class WorldLifecycle(Game game)
         PlacePlayer(new Vec3(0f, 200f, 0f));
         Travel.SetDimension(DimensionTravel.Overworld);
         game.world.SwitchTo(MenuSeed, "", false);
-        game.world.viewer = game.MenuOrbit.menuViewer;
-        game.MenuOrbit.Restart();
         game.DayClock.time = 0.2f;
-        game.VrGui.Rig?.LeaveMenuView();
+        Events.Menu();
         game.PanelState.UpdateCursor();
     }
 
@@ -287,23 +286,15 @@ public sealed class WorldLifecycle(Game game)
         game.PlayerRecord.ResetPlayer();
         (Travel.travelMsg, Travel.portalGrace, Travel.inArrivalPortal) = ("", 0f, false);
         Weather.Reset();
-        game.WorldMap.ForgetMapCache();
-        (game.WorldMap.mapOpen, game.WorldMap.mapDirty) = (false, true);
-        game.OrbGauge.Reset();
-        game.FeedLedger.Clear();
-        game.DeathScreen.deathT = game.FrameDriver.autosave = game.FrameDriver.playTimer = 0f;
+        Events.NewWorld();
+        game.FrameDriver.autosave = game.FrameDriver.playTimer = 0f;
     }
 
+    /// <summary>A lost connection can end a world under any window, and a window left open would hold the controls in the next.</summary>
     void CloseWindows()
     {
-        game.CrateWindow.CloseCrate();
-        game.paused = game.PanelState.invOpen = game.DayClock.sleeping = false;
-        game.CompanionPanel.CloseCompanion();
-        game.ScreenOpeners.CloseColony();
-        game.AnvilRepair.CloseRepair();
-        // A lost connection can end a world under any window, and an unseen chat line would hold the controls in the next.
-        if (game.ChatBox.chatOpen) game.ChatBox.CloseChat();
-        if (game.TransmoPage.transmoOpen) game.TransmoPage.CloseTransmo();
+        game.paused = game.DayClock.sleeping = false;
+        game.PanelState.Windows.DropAll();
     }
 
     /// <summary>Sets where the player appears, respawns and returns to.</summary>

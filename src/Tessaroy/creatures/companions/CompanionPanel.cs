@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The player's side of companions: the right-click, the window of orders, and the names over their heads.</summary>
-public sealed class CompanionPanel(Game game)
+public sealed class CompanionPanel(Game game) : IGameWindow
 {
     const float Width = 560f, Height = 300f;
     const float NearestTag = 0.5f, FarthestTag = 28f, UnitsPerLetter = 8.4f;
@@ -9,7 +9,8 @@ public sealed class CompanionPanel(Game game)
     static readonly Style NameStyle = Ui.inkTitle with { FontSize = 34 };
     static readonly Style HintStyle = Ui.inkMuted with { Align = Align.Center }, StateStyle = HintStyle with { FontSize = 17 };
 
-    public bool companionOpen;
+    /// <summary>The window is on the window stack.</summary>
+    public bool companionOpen => Windows.IsOpen(this);
 
     /// <summary>The companion in the window.</summary>
     public Mob? compMob;
@@ -19,6 +20,18 @@ public sealed class CompanionPanel(Game game)
 
     /// <summary>The name under which the local player owns a companion.</summary>
     public string CompanionOwner => NetManager.IsClient ? game.net.MyName : "";
+
+    WindowStack Windows => game.PanelState.Windows;
+
+    WindowLayer IGameWindow.Layer => WindowLayer.Companion;
+
+    void IGameWindow.Close() => CloseCompanion();
+
+    void IGameWindow.Draw(float sw, float sh) => DrawCompanion(sw, sh);
+
+    bool IGameWindow.ClosesOnInterruption => true;
+
+    bool IGameWindow.KeepsInventoryShut => true;
 
     /// <summary>The window's companion, for as long as they are in the world.</summary>
     Mob? Shown => compMob is { dead: false, companion: not null, root.Alive: true } ? compMob : null;
@@ -49,8 +62,8 @@ public sealed class CompanionPanel(Game game)
 
     public void CloseCompanion()
     {
-        if (!companionOpen) return;
-        (companionOpen, compMob) = (false, null);
+        if (!Windows.Remove(this)) return;
+        compMob = null;
         game.PanelState.UpdateCursor();
     }
 
@@ -119,7 +132,8 @@ public sealed class CompanionPanel(Game game)
     void Open(Mob m)
     {
         game.audio.Play("villager", m.Above(1.5f), 0.7f, 1.05f);
-        (compMob, companionOpen) = (m, true);
+        compMob = m;
+        Windows.Push(this);
         game.PanelState.UpdateCursor();
     }
 

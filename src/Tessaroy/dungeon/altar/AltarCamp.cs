@@ -1,12 +1,17 @@
 namespace Tessaroy;
 
 /// <summary>The dungeon altar of the hub: the camp screen it opens, the departure through its portal, its upkeep and its model.</summary>
-public sealed partial class AltarCamp(Game game)
+public sealed partial class AltarCamp(Game game) : IGameWindow
 {
     public const string AltarName = "Autel des donjons";
     const float OpenAt = 1.6f, FadeAt = 2.4f, LeaveAt = 3.4f, PullTime = 1.8f, CheckEvery = 2f, ModelRange = 80f, HintRange = 3.6f;
 
-    public bool altarOpen;
+    /// <summary>The camp's window is on the window stack.</summary>
+    public bool altarOpen
+    {
+        get => Windows.IsOpen(this);
+        set => Windows.Set(this, value);
+    }
 
     /// <summary>Seconds since the departure began; -1 when none runs.</summary>
     public float altarAnimT = -1f;
@@ -28,6 +33,14 @@ public sealed partial class AltarCamp(Game game)
     PlayerController Player => game.player;
     HubInfo Hub => game.HubPlay.hub;
 
+    WindowStack Windows => game.PanelState.Windows;
+
+    WindowLayer IGameWindow.Layer => WindowLayer.Altar;
+
+    void IGameWindow.Close() => CloseAltar();
+
+    void IGameWindow.Draw(float sw, float sh) => DrawAltar(sw, sh);
+
     /// <summary>The player used the altar.</summary>
     public void OpenAltar()
     {
@@ -40,15 +53,16 @@ public sealed partial class AltarCamp(Game game)
         if (Player.dead) return;
         if (game.PanelState.invOpen) game.PanelState.CloseInventory();
         game.HeroStore.Hero();
-        (dgShopOpen, altarOpen, dgShopMsgT) = (false, true, 0f);
+        (dgShopOpen, dgShopMsgT) = (false, 0f);
+        Windows.Push(this);
         game.audio.Play2D("ding", 0.5f, 0.7f);
         game.PanelState.UpdateCursor();
     }
 
     public void CloseAltar()
     {
-        if (!altarOpen) return;
-        (altarOpen, dgShopOpen) = (false, false);
+        if (!Windows.Remove(this)) return;
+        dgShopOpen = false;
         game.PanelState.UpdateCursor();
     }
 
@@ -59,7 +73,8 @@ public sealed partial class AltarCamp(Game game)
         altarAnimT = -1f;
         DungeonFx.PortalKill(altarPortal);
         altarPortal = null;
-        (altarOpen, dgShopOpen) = (false, false);
+        Windows.Remove(this);
+        dgShopOpen = false;
     }
 
     public Vec3 AltarPortalPos() => HubGen.AltarCenter(Hub) + new Vec3(-3.4f, 1.35f, 0f);
@@ -83,7 +98,8 @@ public sealed partial class AltarCamp(Game game)
             return;
         }
         var m = Dungeons.Mission(i);
-        (altarMission, altarOpen, dgShopOpen, altarAnimT) = (i, false, false, 0f);
+        (altarMission, dgShopOpen, altarAnimT) = (i, false, 0f);
+        Windows.Remove(this);
         Player.frozen = true;
         game.PanelState.UpdateCursor();
         altarPortal = DungeonFx.Portal(AltarPortalPos());

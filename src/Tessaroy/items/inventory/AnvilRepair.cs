@@ -27,6 +27,8 @@ public sealed class AnvilRepair(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => game.RepairWindow.DrawRepair(sw, sh);
 
+    bool IGameWindow.ClosesOnInterruption => true;
+
     public void OpenRepair(Vec3i cell)
     {
         repairCell = cell;

@@ -26,6 +26,8 @@ public sealed class TransmoPage(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => game.TransmoWindow.DrawTransmo(sw, sh);
 
+    bool IGameWindow.KeepsInventoryShut => true;
+
     public void OpenTransmo()
     {
         Windows.Push(this);

@@ -45,6 +45,8 @@ public sealed partial class CrateWindow(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => DrawCrate(sw, sh);
 
+    bool IGameWindow.KeepsInventoryShut => true;
+
     public void OpenCrate(int kind)
     {
         if ((uint)kind >= (uint)Crates.Kinds.Length) return;

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The chat of a multiplayer game: the recent lines, the session's header and the input line.</summary>
-public sealed class ChatBox(Game game)
+public sealed class ChatBox(Game game) : IGameWindow
 {
     public const int MaxLength = 140;
 
@@ -10,7 +10,12 @@ public sealed class ChatBox(Game game)
     const float TextWidth = 628f, LineHeight = 24f, MaxStackHeight = 192.5f;
     const float LineLife = 12f, FadeSeconds = 2f;
 
-    public bool chatOpen;
+    /// <summary>The input line is on the window stack.</summary>
+    public bool chatOpen
+    {
+        get => Windows.IsOpen(this);
+        set => Windows.Set(this, value);
+    }
 
     /// <summary>Set until the first repaint, which throws away the key that opened the chat.</summary>
     public bool chatJustOpened;
@@ -21,6 +26,15 @@ public sealed class ChatBox(Game game)
     readonly CachedText<(int Players, string? Host)> header = new(static session =>
         Loc.F("Multijoueur : {0} joueur(s)", session.Players) + (session.Host is null ? "" : " — " + session.Host));
     readonly CachedText<string> eventLine = new(static name => Loc.F("Événement : {0}", Loc.T(name)));
+
+    WindowStack Windows => game.PanelState.Windows;
+
+    WindowLayer IGameWindow.Layer => WindowLayer.Chat;
+
+    void IGameWindow.Close() => CloseChat();
+
+    /// <summary>The input line is drawn with the recent lines, which stay on show while it is closed.</summary>
+    void IGameWindow.Draw(float sw, float sh) => DrawChat(sw, sh);
 
     public static Style ChatStyle => Ui.small with { Align = Align.Left };
 

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tessaroy;
 
 /// <summary>The world map's picture, built a few rows a frame around the player. <see cref="MapPage"/> shows it.</summary>
-public sealed class WorldMap(Game game)
+public sealed class WorldMap(Game game) : IGameWindow
 {
     /// <summary>Samples along a side of the picture.</summary>
     public const int MapSize = 256;
@@ -23,7 +23,13 @@ public sealed class WorldMap(Game game)
 
     static readonly Rgba32[] UnexploredChecker = [new(22, 26, 36), new(25, 29, 39)];
 
-    public bool mapOpen;
+    /// <summary>The map is on the window stack.</summary>
+    public bool mapOpen
+    {
+        get => Windows.IsOpen(this);
+        set => Windows.Set(this, value);
+    }
+
     public int mapZoom = 1;
 
     /// <summary>A new build must start at the next drawing.</summary>
@@ -67,6 +73,14 @@ public sealed class WorldMap(Game game)
             return MathF.Max(MathF.Abs(pos.x - mapCx), MathF.Abs(pos.z - mapCz)) > Math.Max(3, 2 * mapShownScale);
         }
     }
+
+    WindowStack Windows => game.PanelState.Windows;
+
+    WindowLayer IGameWindow.Layer => WindowLayer.Map;
+
+    void IGameWindow.Close() => ToggleMap();
+
+    void IGameWindow.Draw(float sw, float sh) => DrawMap(sw, sh);
 
     public void ToggleMap()
     {

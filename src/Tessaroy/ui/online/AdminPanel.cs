@@ -1,11 +1,17 @@
 namespace Tessaroy;
 
 /// <summary>The operators' window, on F4. Each of its buttons just types a chat command, so it has no rights of its own.</summary>
-public sealed class AdminPanel(Game game)
+public sealed class AdminPanel(Game game) : IGameWindow
 {
     const float TabGap = 6f;
 
-    public bool adminOpen;
+    /// <summary>The panel is on the window stack.</summary>
+    public bool adminOpen
+    {
+        get => Windows.IsOpen(this);
+        set => Windows.Set(this, value);
+    }
+
     public int adminTab;
 
     /// <summary>Shared by the tabs that scroll.</summary>
@@ -18,6 +24,14 @@ public sealed class AdminPanel(Game game)
         ("Commandes", new AdminCommands(game)),
         ("Serveur", new AdminServer(game)),
     ];
+
+    WindowStack Windows => game.PanelState.Windows;
+
+    WindowLayer IGameWindow.Layer => WindowLayer.Admin;
+
+    void IGameWindow.Close() => CloseAdmin();
+
+    void IGameWindow.Draw(float sw, float sh) => DrawAdmin(sw, sh);
 
     /// <summary>Tab shows the player board, and F4 opens or closes this panel.</summary>
     public void NetAdminKeys()

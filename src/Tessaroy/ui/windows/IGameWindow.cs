@@ -11,4 +11,13 @@ public interface IGameWindow
     void Close();
 
     void Draw(float sw, float sh);
+
+    /// <summary>What a world that ends does to it: its owner's close, unless the owner says otherwise.</summary>
+    void Drop() => Close();
+
+    /// <summary>It closes when play is interrupted: paused, the player dead, or the inventory opened over it.</summary>
+    bool ClosesOnInterruption => false;
+
+    /// <summary>The inventory key does nothing while it is open.</summary>
+    bool KeepsInventoryShut => false;
 }

@@ -17,6 +17,16 @@ public sealed class WindowStack
 
     public bool IsOpen(IGameWindow window) => open.Contains(window);
 
+    /// <summary>A window of this layer is open.</summary>
+    public bool Holds(WindowLayer layer)
+    {
+        for (int i = 0; i < open.Count; i++)
+        {
+            if (open[i].Layer == layer) return true;
+        }
+        return false;
+    }
+
     /// <summary>Puts a window on the stack, in its layer; nothing happens when it is open already.</summary>
     public void Push(IGameWindow window)
     {
@@ -42,6 +52,36 @@ public sealed class WindowStack
         if (Top is not { } top) return false;
         top.Close();
         return true;
+    }
+
+    /// <summary>Closes, from the top down, the windows that do not stay open through an interruption of play.</summary>
+    public void CloseInterrupted()
+    {
+        for (int i = open.Count - 1; i >= 0; i--)
+        {
+            if (i < open.Count && open[i].ClosesOnInterruption) open[i].Close();
+        }
+    }
+
+    /// <summary>A window is open that keeps the inventory key from acting.</summary>
+    public bool KeepsInventoryShut()
+    {
+        for (int i = 0; i < open.Count; i++)
+        {
+            if (open[i].KeepsInventoryShut) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Drops every window, from the top down, as a world ends.</summary>
+    public void DropAll()
+    {
+        while (open.Count > 0)
+        {
+            var top = open[^1];
+            top.Drop();
+            open.Remove(top);
+        }
     }
 
     /// <summary>Draws the open windows from the bottom up.</summary>

@@ -1,0 +1,15 @@
+namespace Tessaroy;
+
+/// <summary>The colonies' window on the window stack, whichever of its pages is up.</summary>
+public sealed class ColonyScreen(Game game) : IGameWindow
+{
+    public WindowLayer Layer => WindowLayer.Colony;
+
+    public void Close() => game.ScreenOpeners.CloseColony();
+
+    public void Draw(float sw, float sh) => game.colonies.ColonyWindow.Draw(sw, sh);
+
+    public bool ClosesOnInterruption => true;
+
+    public bool KeepsInventoryShut => true;
+}
