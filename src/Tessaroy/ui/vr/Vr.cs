@@ -19,8 +19,8 @@ public static class Vr
     /// <summary>The VR presentation is on.</summary>
     public static bool On { get; set; }
 
-    /// <summary>Input comes from the desktop simulation; always set along with <see cref="On"/>.</summary>
-    public static bool Sim { get; set; }
+    /// <summary>Input comes from the desktop simulation: whenever VR is on, since the simulation is its only source.</summary>
+    public static bool Sim => On;
 
     /// <summary>The big menu panel is shown: copied from the game every frame by the rig.</summary>
     public static bool MenuMode { get; set; }

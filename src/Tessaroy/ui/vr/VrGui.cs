@@ -72,7 +72,7 @@ public sealed class VrGui(Game game)
     public void VrInit()
     {
         bool wanted = CommandLine.DevArg("--vr-sim") || game.QaOptions.qaVrGif != null || game.QaOptions.qaVrHoldDir != null;
-        (Vr.On, Vr.Sim) = (wanted, wanted);
+        Vr.On = wanted;
         if (!Vr.On) return;
         vrRig = new Node("VrRig").Add<VrRig>();
         vrRig.Init(game, game.cam);

@@ -26,7 +26,7 @@ sealed class VrScope : IDisposable
     {
         Rig.Dispose();
         Vr.Reset();
-        (Vr.On, Vr.Sim) = (false, false);
+        Vr.On = false;
         VrKeyboard.Reset();
     }
 }
