@@ -12,15 +12,24 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// <summary>The five seeds of each mission's trial, by run number.</summary>
     static readonly int[] Seeds = [7101, 7202, 7303, 7404, 7505];
 
-    const float ReadyRealSeconds = 90f, FightRange = 11f, SwingRange = 3f, ShootFrom = 4.6f;
+    const float ReadyRealSeconds = 90f, FightRange = 11f, ShootFrom = 4.6f;
     const float RepathSeconds = 0.8f, ChaseRepathSeconds = 0.5f, LowHealth = 10f, RestBelow = 14f, WalledRestBelow = 8f;
     const int Lookahead = 3;
     const float OutOfReachSeconds = 8f, GiveUpSeconds = 20f;
+
+    /// <summary>The mission time after which the trial is lost: it counts in game seconds, so the verdict is the same on any machine.</summary>
+    const float MissionSeconds = 15 * 60f;
     const float SearchEach = 4f, PictureEvery = 60f, WalledRange = 30f;
     const int ZoomOutNotches = 7;
 
-    /// <summary>How near a foe may come, where it will be a reaction time from now, before the hero backs away: beyond its reach.</summary>
-    const float TooClose = 2.6f, EliteTooClose = 3f, BossTooClose = 3.4f;
+    /// <summary>How far the sword reaches, from the hero's middle to the foe's, with a little to spare (the bare blade reaches 3.35).</summary>
+    const float SwingRange = 3.2f;
+
+    /// <summary>
+    /// How near a foe may come, where it will be a reaction time from now, before the hero backs away: beyond its reach (1.35 for
+    /// the dead, 2.4 for a boss), and short of the sword's, so that it walks into the blade.
+    /// </summary>
+    const float TooClose = 2.5f, EliteTooClose = 2.8f, BossTooClose = 2.9f;
 
     /// <summary>Below this health, with neither potion nor totem ready, the hero keeps away from every foe until one is.</summary>
     const float Spent = 8f;
@@ -77,6 +86,11 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
             double shotAt = PictureEvery;
             while (Run.dgState == DungeonRun.Running)
             {
+                if (Run.dgTime > MissionSeconds)
+                {
+                    outcome.Lose($"graine {seed}, pas de victoire après {MinSec(Run.dgTime)} de mission dans {Where(eyes.Pos)}, {Tally()}{DeathList()}");
+                    break;
+                }
                 if (Run.dgTime >= shotAt)
                 {
                     player.Shot($"t{(int)shotAt:000}");
@@ -90,7 +104,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
             string time = MinSec(Run.dgTime);
             if (Run.dgState == DungeonRun.Won)
                 outcome.Win($"{Dungeons.Cur?.boss} vaincu, graine {seed}, en {time}, {deaths.Count} mort(s), {Tally()}{DeathList()}");
-            else
+            else if (Run.dgState == DungeonRun.Lost)
                 outcome.Lose($"graine {seed}, trois morts en {time}, {Tally()}{DeathList()}");
         }
         finally
@@ -353,7 +367,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         // where it will be when the pointer gets there
         Aim(Soon(target) + Vec3.Up * MathF.Min(target.height * 0.5f, 1f));
         float dist = Ahead(target);
-        hands.Press(0, dist < SwingRange + (target.dgRank == DungeonCreatures.BossRank ? 0.6f : 0f));
+        hands.Press(0, dist < SwingRange);
     }
 
     /// <summary>Of the eight ways the keys can go, the open one that goes most nearly where it should and away from the foes.</summary>
