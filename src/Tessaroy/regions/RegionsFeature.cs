@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What the hub and the far regions add: to each frame, the hub, the reward crates, the hub's decor, the convent and the
-/// crypt; over play, the hub's zone tag and the crate window.</summary>
+/// crypt; over play, the hub's zone tag and the crate window; and, as another world opens, a fresh region session.</summary>
 public sealed class RegionsFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -14,6 +14,7 @@ public sealed class RegionsFeature(Game game) : IFeature
         contract.Gui.Add(GuiSlot.HubTag, (sw, sh) => { if (!game.paused) game.HubPlay.DrawHubTag(sw, sh); });
         contract.Gui.AddWindow(GuiSlot.Crate, game.CrateWindow);
         contract.World.AddLeavingPlay(() => game.HubPlay.StopHubBuild());
+        contract.World.AddNewWorld(() => game.RegionSession = new(game)); // the encounters of the world left stay behind
     }
 
     /// <summary>Measured apart, and named as the source of the blocks it changes.</summary>

@@ -274,7 +274,6 @@ public sealed class WorldLifecycle(Game game)
             DungeonFx.ClearAll();
             game.player.viewMode = 0;
         }
-        game.RegionSession = new(game);
         FarRegionMaps.WarmUp();
     }
 
