@@ -7,7 +7,10 @@ namespace Tessaroy.Tests;
 /// <summary>Thousands of callers from as many loopback addresses, each asking for an account, while real players play.</summary>
 public sealed class SignUpFloodTests : IDisposable
 {
-    const int Callers = 5000, ChatEvery = 20, MaxFrames = 20000;
+    const int Callers = 5000, ChatEvery = 20;
+
+    /// <summary>The frames that the lines and the member may take once the flood is over.</summary>
+    const int MaxFramesAfter = 20000;
     const string Password = "dix lettres";
 
     /// <summary>Lines that the player says, at least, while the flood lasts.</summary>
@@ -36,9 +39,12 @@ public sealed class SignUpFloodTests : IDisposable
         int heardAt = -1;
         ScriptedClient? ana = null;
         var frames = new List<double>();
-        for (int frame = 0; !flood.AllAnswered || said.Count < Lines || !Answered(ana); frame++)
+        // The callers go at the pace of their own thread, which a busy machine may starve while the frames run on: the
+        // flood's time is bounded by its own patience, and only what comes after it by a number of frames.
+        for (int frame = 0, after = 0; !flood.Over || said.Count < Lines || !Answered(ana); frame++)
         {
-            Assert.True(frame < MaxFrames, $"the flood was not answered: {flood.Answered} of {flood.Sent} sent");
+            Assert.False(flood.Over && !flood.AllAnswered, $"the flood was not answered: {flood.Answered} of {flood.Sent} sent");
+            Assert.True(!flood.Over || after++ < MaxFramesAfter, $"{said.Count} lines were said, and the member answered: {Answered(ana)}");
             // A line goes 2/3 s after the last has come back: one that the host took sooner would come too fast after it.
             if (said.Count > 0 && heardAt < 0 && bob.ChatTexts.Contains(said[^1])) heardAt = frame;
             if (said.Count == 0 || heardAt >= 0 && frame - heardAt >= ChatEvery)
@@ -52,6 +58,9 @@ public sealed class SignUpFloodTests : IDisposable
                 ana = host.Dial();
                 ana.Send(Local("Ana").Packet());
             }
+            // However many frames the flood lasts, the member keeps telling where she is, as a game does, so that the host
+            // does not take her for gone.
+            if (ana is not null && ana.Got(Msg.WorldDone) && frame % ChatEvery == 0) ana.SendState(HostRig.Spot);
             long tick = Stopwatch.GetTimestamp();
             host.Skip(GameRig.FrameSeconds);
             frames.Add(Stopwatch.GetElapsedTime(tick).TotalMilliseconds);
@@ -86,16 +95,17 @@ public sealed class SignUpFloodTests : IDisposable
     /// </summary>
     sealed class Flood : IDisposable
     {
-        static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+        /// <summary>Generous: a busy machine may hold this thread back for a long while.</summary>
+        static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
         readonly List<Socket> callers = [];
         readonly Thread thread;
         volatile int sent, answered;
-        volatile bool done, stopping;
+        volatile bool done, over, stopping;
 
         public Flood(int port, int count)
         {
-            thread = new Thread(() => Run(port, count)) { IsBackground = true, Name = "flood" };
+            thread = new Thread(() => RunToTheEnd(port, count)) { IsBackground = true, Name = "flood" };
             thread.Start();
         }
 
@@ -103,11 +113,26 @@ public sealed class SignUpFloodTests : IDisposable
         public int Answered => answered;
         public bool AllAnswered => done;
 
+        /// <summary>Every caller has been answered, or the patience has run out.</summary>
+        public bool Over => over;
+
         public void Dispose()
         {
             stopping = true;
             thread.Join();
             callers.ForEach(socket => socket.Dispose());
+        }
+
+        void RunToTheEnd(int port, int count)
+        {
+            try
+            {
+                Run(port, count);
+            }
+            finally
+            {
+                over = true;
+            }
         }
 
         void Run(int port, int count)
