@@ -8,6 +8,9 @@ public sealed class ProcessTests : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
+    /// <summary>What a server logs once it listens.</summary>
+    const string Listening = "Partie ouverte au multijoueur";
+
     readonly TestHome home = new();
 
     public void Dispose() => home.Dispose();
@@ -35,8 +38,9 @@ public sealed class ProcessTests : IDisposable
         using var game = Process.Start(Command("--server", "--port", "0"))!;
         game.BeginOutputReadLine();
         string log = Path.Combine(home.Folder, "log.txt");
-        SpinWait.SpinUntil(() => File.Exists(log) || game.HasExited, Patience);
-        Thread.Sleep(2000);
+        // Until it has opened its port it may still be loading, and may not yet heed a signal.
+        bool up = SpinWait.SpinUntil(() => game.HasExited || File.Exists(log) && File.ReadAllText(log).Contains(Listening), Patience);
+        Assert.True(up && !game.HasExited, $"the server is not up: {(File.Exists(log) ? File.ReadAllText(log) : "no log")}");
         string libraries = File.ReadAllText($"/proc/{game.Id}/maps");
         Process.Start("/bin/sh", ["-c", $"kill -TERM {game.Id}"]).WaitForExit();
         Assert.Equal(0, GameProcess.ExitCodeOf(game, Patience));

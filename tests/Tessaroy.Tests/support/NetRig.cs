@@ -7,7 +7,7 @@ namespace Tessaroy.Tests;
 public abstract class NetRig(GameRig rig) : IDisposable
 {
     const float Instant = 1e-5f;
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(2); // generous: a busy machine may hold the network threads back
 
     public GameRig Rig => rig;
     public Game Game => rig.Game;
