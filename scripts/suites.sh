@@ -24,7 +24,8 @@ start_suite() {
     suite_pids+=($!)
 }
 
-# Ends the suites still running, when test.sh stops early. The time limit passes the signal on to the game.
+# Ends the suites still running, when test.sh stops early. The time limit passes the signal on to the game. A suite already
+# waited for is not in the list: its number may since have gone to another program, on a machine that starts many.
 stop_suites() {
     [ ${#suite_pids[@]} = 0 ] || kill "${suite_pids[@]}" 2>/dev/null
 }
@@ -85,11 +86,11 @@ judge_suites() {
     for i in "${!suite_names[@]}"; do
         wait "${suite_pids[$i]}"
         status=$?
+        unset "suite_pids[$i]"
         if judge_suite "${suite_names[$i]}" "$scratch/${suite_names[$i]}.log" "$status"; then
             passed=$((passed + 1))
         else
             failed=$((failed + 1))
         fi
     done
-    suite_pids=()
 }
