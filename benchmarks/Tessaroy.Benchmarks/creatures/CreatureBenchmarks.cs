@@ -26,7 +26,7 @@ public class CreatureBenchmarks
 
     /// <summary>The goal is on top of a pillar, so the search spreads over the floor until it runs out.</summary>
     [Benchmark, Target("Path search that uses all of its 1,800 expansions", 1, "ms", Against = Work.Search)]
-    public int SearchInVain() => Pathfinder.Find(Game.I.world, new(0, FloorY, 0), new(24.5f, FloorY + 5, 24.5f), true, 1.2f)!.Count;
+    public int SearchInVain() => Game.I.world.Pathfinder.Find(new(0, FloorY, 0), new(24.5f, FloorY + 5, 24.5f), true, 1.2f)!.Count;
 
     /// <summary>All of them walk, in view of the camera. Creative mode keeps spawning and blows out of the measure.</summary>
     [Probe]

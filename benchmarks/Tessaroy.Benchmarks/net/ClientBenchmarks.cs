@@ -21,9 +21,9 @@ public static class ClientBenchmarks
     /// <summary>The burst covers 3 x 3 chunks, so that with their neighbours 5 x 5 need a new mesh.</summary>
     static Figure Remeshes(string what, Action<int, int> receive)
     {
-        int before = Mesher.Builds;
+        int before = Game.I.world.MesherState.Builds;
         foreach (var (cx, cz) in Area.Around(0, 0, 1)) receive(cx, cz);
         Game.I.world.FlushRemesh();
-        return new($"Burst of received {what}: remeshes of each chunk", (Mesher.Builds - before) / 25.0, 1, "");
+        return new($"Burst of received {what}: remeshes of each chunk", (Game.I.world.MesherState.Builds - before) / 25.0, 1, "");
     }
 }

@@ -67,6 +67,6 @@ public class WorldBenchmarks
         long started = Perf.Mark();
         Perf.Sub("eau", started);
         Perf.Add(Perf.World, started);
-        Perf.Frame(1f / 60f, active: true, server: false);
+        Perf.Frame(1f / 60f, active: true, server: false, null);
     }
 }

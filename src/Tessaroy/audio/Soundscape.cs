@@ -56,9 +56,9 @@ public readonly record struct Soundscape
             Underground = pos.y < WorldGen.Height(Maths.FloorToInt(pos.x), Maths.FloorToInt(pos.z)) - ShelterDepth,
             Altitude = pos.y,
             TimeOfDay = game.DayClock.time,
-            RainIntensity = Weather.Intensity,
-            UnderOpenSky = Weather.Exposed,
-            Snowing = Weather.Cold,
+            RainIntensity = game.world.Weather.Intensity,
+            UnderOpenSky = game.world.Weather.Exposed,
+            Snowing = game.world.Weather.Cold,
         };
     }
 }

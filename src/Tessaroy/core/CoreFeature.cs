@@ -40,7 +40,7 @@ public sealed class CoreFeature(Game game) : IFeature
         if (Dungeons.On) return;
         if (!NetManager.IsClient) game.DayClock.Advance(dt);
         game.DayClock.HordeWarnTick();
-        Weather.Tick(dt, game);
+        game.world.Weather.Tick(dt, game);
     }
 
     void StepExploration(float dt)

@@ -39,7 +39,7 @@ public sealed class FrameDriver(Game game)
     public void CloseFrame()
     {
         bool watched = CommandLine.ServerMode || Screen.Focused || game.Qa;
-        Perf.Frame(Clock.UnscaledDelta, game.started && !game.WorldLifecycle.loadingWorld && watched, CommandLine.ServerMode);
+        Perf.Frame(Clock.UnscaledDelta, game.started && !game.WorldLifecycle.loadingWorld && watched, CommandLine.ServerMode, game);
     }
 
     void PlayUpdate()

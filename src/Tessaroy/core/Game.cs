@@ -85,10 +85,12 @@ public sealed class Game : Component
     public AnvilRepair AnvilRepair => field ??= new(this);
     public CraftingSite CraftingSite => field ??= new(this);
     public CreativePalette CreativePalette => field ??= new();
+    public Fishing Fishing => field ??= new(this);
 
     // models
     public TransmoPage TransmoPage => field ??= new(this);
     public LookSync LookSync => field ??= new(this);
+    public BossGearDrops BossGearDrops => field ??= new(this);
 
     // creatures
     public BossRecords BossRecords => field ??= new(this);
@@ -100,6 +102,8 @@ public sealed class Game : Component
     public ServerRunner ServerRunner => field ??= new(this);
     public UpdateInstaller UpdateInstaller => field ??= new(this);
     public FeedLedger FeedLedger => field ??= new(this);
+    public UpdateCheck UpdateCheck => field ??= new();
+    public QuestUpdate QuestUpdate => field ??= new();
 
     // ui
     public GuiRoot GuiRoot => field ??= new(this);

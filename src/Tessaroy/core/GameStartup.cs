@@ -27,7 +27,7 @@ public sealed class GameStartup(Game game)
 
     void Run()
     {
-        game.Node.Add<PerfClock>();
+        game.Node.Add(new PerfClock(game));
         Options.ParseArgs(CommandLine.Args);
         Items.Init();
         ModelStore.SyncBlockbench();
@@ -62,8 +62,8 @@ public sealed class GameStartup(Game game)
     void CheckForUpdates()
     {
         if (game.Qa || !game.settings.checkUpdates) return;
-        if (!Platform.Android) Routine.Start(UpdateCheck.Run(Game.Version));
-        if (QuestUpdate.Supported) Routine.Start(QuestUpdate.Check(Game.Version));
+        if (!Platform.Android) Routine.Start(game.UpdateCheck.Run(Game.Version));
+        if (QuestUpdate.Supported) Routine.Start(game.QuestUpdate.Check(Game.Version));
     }
 
     void SetUpDisplay()
@@ -89,7 +89,7 @@ public sealed class GameStartup(Game game)
     void CreateSimulation()
     {
         var world = game.world;
-        var player = game.player = new Node("Player").Add(new PlayerController { world = world, cam = game.cam.Node, camera = game.cam });
+        var player = game.player = new Node("Player").Add(new PlayerController(game) { world = world, cam = game.cam.Node, camera = game.cam });
         game.drops = new Node("Drops").Add(new Drops(game) { world = world, player = player });
         game.mobs = new Node("Mobs").Add(new MobManager { world = world, player = player });
         game.vehicles = new Node("Vehicles").Add(new Vehicles(game) { world = world, player = player });
@@ -99,7 +99,7 @@ public sealed class GameStartup(Game game)
         game.projectiles = new Node("Projectiles").Add(new Projectiles(game) { world = world, mobs = game.mobs });
         game.OnlineFlow.InitNet();
         game.leafFx = new Node("FallingLeaves").Add(new FallingLeaves(game) { world = world });
-        world.LeafDecay.Outcome = new TreeFall(game);
+        world.Play = new WorldPlay(game);
         if (!CommandLine.ServerMode)
         {
             new Node("Fireflies").Add(new Fireflies(game) { world = world, leaves = game.leafFx });

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
-/// <summary>Long clear spells and shorter spells of rain, some of them storms. It is not saved.</summary>
-public static class Weather
+/// <summary>A world's long clear spells and shorter spells of rain, some of them storms. It is not saved.</summary>
+public sealed class Weather
 {
     const float RainingAbove = 0.2f, LightningAbove = 0.5f, SnowBelow = 0.36f, StormChance = 0.2f;
     const float RampSeconds = 25, EtherFadeRate = 0.25f, FlashFadeRate = 2.2f;
@@ -10,29 +10,29 @@ public static class Weather
     /// <summary>A spell that has this long to run never ends.</summary>
     const float Held = float.PositiveInfinity;
 
-    static float target;
+    float target;
 
     // Seconds until the next change of spell, look at the sky, lightning strike and thunder clap (negative: none is coming).
-    static float timer = 300, exposeT, lightningT = 10, thunderIn = -1;
+    float timer = 300, exposeT, lightningT = 10, thunderIn = -1;
 
     /// <summary>How hard it rains, from 0 to 1.</summary>
-    public static float Intensity { get; set; }
+    public float Intensity { get; set; }
 
-    public static bool Storm { get; set; }
+    public bool Storm { get; set; }
 
     /// <summary>1 when lightning strikes, fading to 0.</summary>
-    public static float Flash { get; set; }
+    public float Flash { get; set; }
 
     /// <summary>The player stands under the open sky.</summary>
-    public static bool Exposed { get; set; }
+    public bool Exposed { get; set; }
 
     /// <summary>The player stands where rain falls as snow.</summary>
-    public static bool Cold { get; set; }
+    public bool Cold { get; set; }
 
-    public static bool Raining => Intensity > RainingAbove;
+    public bool Raining => Intensity > RainingAbove;
 
     /// <summary>Clears the sky at once.</summary>
-    public static void Reset()
+    public void Reset()
     {
         Intensity = target = Flash = 0;
         Storm = false;
@@ -42,14 +42,14 @@ public static class Weather
     }
 
     /// <summary>Sets the weather at once and holds it until <see cref="Reset"/>.</summary>
-    public static void Force(float intensity, bool storm)
+    public void Force(float intensity, bool storm)
     {
         Intensity = target = intensity;
         Storm = storm;
         timer = Held;
     }
 
-    public static void Tick(float dt, Game g)
+    public void Tick(float dt, Game g)
     {
         if (g.DimensionTravel.InEther)
         {
@@ -66,7 +66,7 @@ public static class Weather
         if (thunderIn >= 0 && (thunderIn -= dt) < 0) g.audio.Play2D("thunder", Exposed ? 0.9f : 0.5f, Rng.Range(0.85f, 1.1f));
     }
 
-    static void ChangeSpell()
+    void ChangeSpell()
     {
         bool clearing = target > 0;
         target = clearing ? 0 : Rng.Range(0.45f, 0.9f);
@@ -74,7 +74,7 @@ public static class Weather
         timer = clearing ? Rng.Range(900f, 1800f) : Rng.Range(100f, 240f);
     }
 
-    static void LookAtSky(VoxelWorld world, Vec3 feet)
+    void LookAtSky(VoxelWorld world, Vec3 feet)
     {
         exposeT = ExposureInterval;
         var head = Vec3i.Floor(feet + Vec3.Up * HeadHeight);
@@ -82,7 +82,7 @@ public static class Weather
         Cold = WorldGen.Temperature(head.x, head.z) < SnowBelow;
     }
 
-    static void Strike()
+    void Strike()
     {
         lightningT = Rng.Range(7f, 24f);
         Flash = 1;

@@ -16,15 +16,15 @@ public static class Regen
         [(WorldGen.KindVillage, VillageGen.Region), (WorldGen.KindDungeon, DungeonGen.Region), (WorldGen.KindRuin, RuinGen.Region)];
 
     /// <summary>The number of cells of the whole world that qualify; with <paramref name="apply"/> they are rolled afresh.</summary>
-    public static int Run(string? saveDir, ClaimStore? claims, bool apply) =>
+    public static int Run(Game game, string? saveDir, ClaimStore? claims, bool apply) =>
         WorldGen.ChunkRange(out int minCx, out int maxCx, out int minCz, out int maxCz)
-            ? RunIn(saveDir, claims, apply, minCx, maxCx, minCz, maxCz)
+            ? RunIn(game, saveDir, claims, apply, minCx, maxCx, minCz, maxCz)
             : 0;
 
     /// <summary><see cref="Run"/> for the cells that touch a range of chunks.</summary>
-    public static int RunIn(string? saveDir, ClaimStore? claims, bool apply, int minCx, int maxCx, int minCz, int maxCz)
+    public static int RunIn(Game game, string? saveDir, ClaimStore? claims, bool apply, int minCx, int maxCx, int minCz, int maxCz)
     {
-        var unsaved = SaveEdits(saveDir);
+        var unsaved = SaveEdits(game, saveDir);
         int count = 0;
         foreach (var (kind, size) in CellKinds)
         {
@@ -34,12 +34,12 @@ public static class Regen
             {
                 var cell = new Area(rx * size, rz * size, size, size);
                 var around = cell.Grown(Margin);
-                if (!AnyVisited(cell) || Blocked(claims, around)) continue;
+                if (!AnyVisited(cell) || Blocked(game, claims, around)) continue;
                 if (AnyModified(saveDir, around) || unsaved.Exists(around.Overlaps)) continue;
                 count++;
                 if (!apply) continue;
                 WorldGen.SetCellEpoch(kind, rx, rz, WorldGen.CellEpoch(kind, rx, rz) + 1);
-                Game.I?.chests?.PurgeRect(cell.x, cell.z, cell.LastX, cell.LastZ);
+                game.chests?.PurgeRect(cell.x, cell.z, cell.LastX, cell.LastZ);
             }
         }
         return count;
@@ -47,9 +47,9 @@ public static class Regen
 
     /// <summary>Gives a file to every chunk edited since the last save, in a whole save of the game so that each goes with the
     /// chests of its blocks, and returns those that could not be written.</summary>
-    static List<Area> SaveEdits(string? saveDir)
+    static List<Area> SaveEdits(Game game, string? saveDir)
     {
-        if (Game.I is not { world: { persist: true } world } game || world.saveDir != saveDir) return [];
+        if (game.world is not { persist: true } world || world.saveDir != saveDir) return [];
         game.SaveGame();
         return [.. from c in world.Chunks where c.modified select new Area(c.cx * Chunk.Size, c.cz * Chunk.Size, Chunk.Size, Chunk.Size)];
     }
@@ -65,10 +65,9 @@ public static class Regen
 
     static bool AnyModified(string? saveDir, Area columns) => ChunkFiles.SavedUnder(saveDir, columns).Any();
 
-    static bool Blocked(ClaimStore? claims, Area columns)
+    static bool Blocked(Game game, ClaimStore? claims, Area columns)
     {
         if (claims != null && claims.list.Exists(claim => claim.Overlaps(columns.x, columns.z, columns.LastX, columns.LastZ))) return true;
-        if (Game.I is not { } game) return false;
         if (game.colonies.list.Exists(c => c.HasHall && columns.Grown(c.Radius).Contains(c.Hall.x, c.Hall.z))) return true;
         return game.HubPlay.hub is { built: true } hub && columns.Grown(HubReach).Contains(hub.cx, hub.cz);
     }

@@ -10,8 +10,8 @@ public sealed class ItemsFeature(Game game) : IFeature
         steps.Add(FrameSlot.CraftPool, _ => game.CraftingSite.RefreshCraftPool());
         steps.Add(FrameSlot.InventoryScreens, _ => StepInventoryScreens());
         steps.Add(FrameSlot.Furnaces, StepFurnaces);
-        steps.Add(FrameSlot.AfterPlay, dt => Fishing.Tick(game.player, dt));
-        steps.Add(FrameSlot.OutOfPlay, _ => Fishing.Reset());
+        steps.Add(FrameSlot.AfterPlay, dt => game.Fishing.Tick(game.player, dt));
+        steps.Add(FrameSlot.OutOfPlay, _ => game.Fishing.Reset());
         var stores = contract.Stores;
         stores.Add(StoreSlot.Chests, new WorldStore(OpenChests, _ => game.chests.Persist(), OpensUnsaved: true));
         stores.Add(StoreSlot.Furnaces, new WorldStore(dir => game.furnaces = new FurnaceStore(dir), _ => game.furnaces.Persist(), OpensUnsaved: true));

@@ -46,7 +46,7 @@ public static class Mec
     public static bool Enabled => enabled ??= CommandLine.DevArg("--mecanismes") || MarkerFileExists();
 
     /// <summary>Machines run: only when playing alone.</summary>
-    public static bool Active => Enabled && Game.I != null && !NetManager.Active && !CommandLine.ServerMode;
+    public static bool Active => Enabled && !NetManager.Active && !CommandLine.ServerMode;
 
     public static float StressOf(B b) => Blocks.IsMec(b) ? RowOf(b).stress : 0;
     public static string NameOf(B b) => Blocks.IsMec(b) ? RowOf(b).fr : "";

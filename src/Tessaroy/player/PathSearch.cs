@@ -10,6 +10,9 @@ sealed class PathSearch
 {
     const float DiagonalCost = 1.42f, ClimbCost = 0.5f, AvoidCost = 6;
 
+    /// <summary>The cells that cost more to enter in the search under way.</summary>
+    Func<int, int, int, bool>? avoid;
+
     /// <summary>Slightly overrating the way left makes the search head for the goal rather than spread.</summary>
     const float Greed = 1.05f;
 
@@ -39,8 +42,9 @@ sealed class PathSearch
 
     /// <summary>Every cell on the way to the goal, or to the cell that came closest; the start is left out.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public List<Vec3> Run(VoxelWorld w, Vec3i start, Vec3i target, bool doors)
+    public List<Vec3> Run(VoxelWorld w, Vec3i start, Vec3i target, bool doors, Func<int, int, int, bool>? costlier)
     {
+        avoid = costlier;
         Array.Clear(columns);
         openCount = 0;
         (count, goal) = (0, target);
@@ -84,7 +88,7 @@ sealed class PathSearch
             bool diagonal = dx != 0 && dz != 0;
             bool cutsACorner = diagonal && !((dx > 0 ? east : west) && (dz > 0 ? north : south));
             if (cutsACorner || !Pathfinder.StepTo(w, x, y, z, x + dx, z + dz, doors, out int ny)) continue;
-            float penalty = Pathfinder.Avoid?.Invoke(x + dx, ny, z + dz) == true ? AvoidCost : 0;
+            float penalty = avoid?.Invoke(x + dx, ny, z + dz) == true ? AvoidCost : 0;
             Reach(new(x + dx, ny, z + dz), index, nodes[index].cost + (diagonal ? DiagonalCost : 1) + (ny != y ? ClimbCost : 0) + penalty);
         }
 

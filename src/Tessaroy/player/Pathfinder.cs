@@ -2,8 +2,8 @@ using System.Runtime.CompilerServices;
 
 namespace Tessaroy;
 
-/// <summary>Finds a walkable route for a creature two cells tall: eight directions, steps up of one block, drops of up to three.</summary>
-public static class Pathfinder
+/// <summary>Finds a walkable route in a world for a creature two cells tall: eight directions, steps up of one block, drops of up to three.</summary>
+public sealed class Pathfinder(VoxelWorld world)
 {
     /// <summary>The most cells that one search expands.</summary>
     public const int MaxNodes = 1800;
@@ -13,11 +13,10 @@ public static class Pathfinder
     const int SearchesPerFrame = 2;
 
     /// <summary>Cells that cost more to enter. The caller sets it just before a search and clears it just after.</summary>
-    public static Func<int, int, int, bool>? Avoid { get; set; }
+    public Func<int, int, int, bool>? Avoid { get; set; }
 
     static readonly Footing[] footings = [.. Enumerable.Range(0, ushort.MaxValue + 1).Select(id => FootingOf((B)id))];
-    static readonly PathSearch search = new();
-    static int budgetFrame, budgetUsed;
+    int budgetFrame, budgetUsed;
 
     /// <summary>What a block is to a walker.</summary>
     [Flags]
@@ -30,28 +29,31 @@ public static class Pathfinder
     }
 
     /// <summary>The number of searches since the program began.</summary>
-    public static int Computed { get; private set; }
+    public int Computed { get; private set; }
 
     /// <summary>Why the last failed search failed, for the log.</summary>
-    public static string LastFail { get; private set; } = "";
+    public string LastFail { get; private set; } = "";
 
     /// <summary>
     /// Builds the search's tables and compiles its steps, once a run, which the first search would otherwise do in a frame of play:
     /// called as the game starts, behind the splash card or the menu, or as a server starts, so that the first creature to look
     /// for a way does not stall a frame for them. Not counted as a search.
     /// </summary>
-    public static void WarmUp(VoxelWorld w)
+    public void WarmUp()
     {
         if (warmedUp) return;
         warmedUp = true;
         var cell = new Vec3i(0, VoxelWorld.H / 2, 0);
-        search.Run(w, cell, cell with { x = cell.x + 2, z = cell.z + 2 }, doors: true);
+        Search.Run(world, cell, cell with { x = cell.x + 2, z = cell.z + 2 }, doors: true, Avoid);
     }
 
-    static bool warmedUp;
+    bool warmedUp;
+
+    /// <summary>The search's tables, made at the first search.</summary>
+    PathSearch Search => field ??= new();
 
     /// <summary>Whether one more search may run in this frame.</summary>
-    public static bool TakeBudget()
+    public bool TakeBudget()
     {
         if (budgetFrame != Clock.Frame) (budgetFrame, budgetUsed) = (Clock.Frame, 0);
         if (budgetUsed >= SearchesPerFrame) return false;
@@ -91,14 +93,16 @@ public static class Pathfinder
     /// Null, with <see cref="LastFail"/> set, when there is no way at all.
     /// </summary>
     /// <param name="arrive">How close to the goal is close enough for the caller.</param>
-    public static List<Vec3>? Find(VoxelWorld w, Vec3 from, Vec3 to, bool doors, float arrive)
+    public List<Vec3>? Find(Vec3 from, Vec3 to, bool doors, float arrive)
     {
+        var w = world;
         Computed++;
         Vec3i feet = CellOf(from), aim = CellOf(to);
         if (StartAt(w, from, feet, doors) is not { } start) return Fail($"départ non praticable {Text(feet)}");
         if (GoalNear(w, aim, doors) is not { } goal) return Fail($"but non praticable {Text(aim)}");
 
-        var route = search.Run(w, start, goal, doors);
+        var search = Search;
+        var route = search.Run(w, start, goal, doors, Avoid);
         if (route.Count == 0 && search.Remaining > 2 * arrive + 2)
             return Fail($"aucun progrès ({search.Expansions} cases) départ {Text(start)} but {Text(goal)} H={search.Remaining:0.0}");
         return Simplify(route, from);
@@ -174,7 +178,7 @@ public static class Pathfinder
 
     static string Text(Vec3i c) => $"{c.x},{c.y},{c.z}";
 
-    static List<Vec3>? Fail(string reason)
+    List<Vec3>? Fail(string reason)
     {
         LastFail = reason;
         return null;

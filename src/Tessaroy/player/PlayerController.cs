@@ -26,6 +26,7 @@ public sealed class PlayerController : Component
     /// <summary>The heights tried around the body's own, nearest first, for open ground beside what it is in.</summary>
     static readonly int[] GroundLevels = [0, -1, 1, -2, 2, -3, 3];
 
+    public readonly Game game;
     public VoxelWorld world = null!;
     public Node cam = null!;
     public Camera camera = null!;
@@ -108,8 +109,9 @@ public sealed class PlayerController : Component
 
     bool hadFocus;
 
-    public PlayerController()
+    public PlayerController(Game game)
     {
+        this.game = game;
         Controls = new(this);
         Motion = new(this);
         Survival = new(this);
@@ -209,7 +211,7 @@ public sealed class PlayerController : Component
         ClearAilments();
         (health, food, air) = (MaxHealth, MaxFood, MaxAir);
         (dead, invuln, hurtFlash) = (false, RespawnGrace, 0f);
-        Teleport(Game.I.DimensionTravel.RespawnPos);
+        Teleport(game.DimensionTravel.RespawnPos);
         FreeFromBlocks();
     }
 
@@ -258,8 +260,8 @@ public sealed class PlayerController : Component
 
     public void Dismount()
     {
-        if (riding is not null) Game.I.vehicles.Dismount(this);
-        else if (ridingMob is not null) Game.I.mobs.Husbandry.Horses.DismountMob(this);
+        if (riding is not null) game.vehicles.Dismount(this);
+        else if (ridingMob is not null) game.mobs.Husbandry.Horses.DismountMob(this);
     }
 
     protected override void OnAdded() => outline = new BlockOutline();
@@ -268,7 +270,6 @@ public sealed class PlayerController : Component
 
     protected override void OnFrame()
     {
-        if (Game.I is not { } game) return;
         WatchFocus();
         if (!game.started && !game.WorldLifecycle.loadingWorld)
         {

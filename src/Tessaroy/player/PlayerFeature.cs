@@ -12,7 +12,7 @@ public sealed class PlayerFeature(Game game) : IFeature
         stores.AddClear(() => game.vehicles.Clear());
         stores.AddClear(() => game.projectiles.Clear());
         contract.Gui.Add(GuiSlot.Touch, DrawTouch);
-        contract.World.AddLeavingPlay(RoofCut.ResetRoofCut);
+        contract.World.AddLeavingPlay(() => game.world.MesherState.ResetRoofCut());
     }
 
     void DrawTouch(float sw, float sh)

@@ -5,7 +5,7 @@ public abstract class PlayerPart(PlayerController owner)
 {
     protected readonly PlayerController player = owner;
 
-    protected static Game Game => Game.I;
+    protected Game Game => player.game;
 
     protected VoxelWorld World => player.world;
 

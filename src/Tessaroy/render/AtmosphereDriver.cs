@@ -28,7 +28,7 @@ public sealed class AtmosphereDriver(Game game)
         bool ether = game.DimensionTravel.InEther;
         bool convent = (game.ConventPlay.InConvent || Film.filmOn) && !game.QaOptions.qaClearSky;
         bool openSky = !ether && !convent;
-        float rain = openSky && game.started ? Weather.Intensity : 0f;
+        float rain = openSky && game.started ? game.world.Weather.Intensity : 0f;
 
         float sun = FollowTheSun();
         SunDaylight = light;
@@ -40,7 +40,7 @@ public sealed class AtmosphereDriver(Game game)
         Daylight = Film.filmOn && !game.ConventPlay.InConvent ? open : light;
         if (game.started && !convent && game.DayClock.HordeNight) AddRedMoon();
         if (rain > 0.001f) AddRain(rain, sun);
-        if (openSky && Weather.Flash > 0.01f) AddLightning(Weather.Flash);
+        if (openSky && game.world.Weather.Flash > 0.01f) AddLightning(game.world.Weather.Flash);
         PlaceFog(rain, convent);
         AddMist(game.GraphicsRig.MorningMist(convent, rain));
         if (game.started && game.player.headUnder && !Film.filmOn) GoUnderWater();

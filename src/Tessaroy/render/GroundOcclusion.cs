@@ -58,7 +58,7 @@ public sealed class GroundOcclusion(VoxelWorld world, Camera camera) : IViewOccl
 
     public bool Hides(Vec3 min, Vec3 max)
     {
-        if (checkedAt != (Clock.Frame, Mesher.Builds) || camera.Node.Position != eye) CheckEye();
+        if (checkedAt != (Clock.Frame, world.MesherState.Builds) || camera.Node.Position != eye) CheckEye();
         if (!eyeClear) return false;
         Vec3 low = eye + min, high = eye + max;
         if (undrawn.Count > 0 && UndrawnBetween(low, high)) return false;
@@ -79,7 +79,7 @@ public sealed class GroundOcclusion(VoxelWorld world, Camera camera) : IViewOccl
 
     void CheckEye()
     {
-        checkedAt = (Clock.Frame, Mesher.Builds);
+        checkedAt = (Clock.Frame, world.MesherState.Builds);
         eye = camera.Node.Position;
         eyeClear = !world.PackTiles;
         for (int x = (int)MathF.Floor(eye.x - EyeRoom); eyeClear && x <= (int)MathF.Floor(eye.x + EyeRoom); x++)

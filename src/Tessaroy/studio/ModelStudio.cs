@@ -164,6 +164,5 @@ public sealed partial class ModelStudio(Game game) : IDisposable
     }
 
     /// <summary>The developer-code lock, against the salt and digest of the settings.</summary>
-    public static bool StudioCodeOk(string s) =>
-        Game.I?.settings is { } settings && StudioLock.CodeOk(s, settings.studioSalt, settings.studioDigest);
+    public static bool StudioCodeOk(GameSettings settings, string s) => StudioLock.CodeOk(s, settings.studioSalt, settings.studioDigest);
 }

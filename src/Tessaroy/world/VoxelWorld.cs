@@ -36,6 +36,9 @@ public sealed class VoxelWorld : Component
     /// <summary>Called for each new chunk before it joins the world.</summary>
     public Action<Chunk>? ChunkCreated;
 
+    /// <summary>What the game makes of the blocks that change by themselves; without it, nothing grows or falls.</summary>
+    public IWorldPlay? Play { get; set; }
+
     /// <summary>While set, edits are not reported to the network.</summary>
     public bool suppressNet;
 
@@ -63,10 +66,27 @@ public sealed class VoxelWorld : Component
         remeshSoon = new RemeshQueue(this);
         BlockReader = GetBlock;
         LeafDecay = new LeafDecay(this);
+        Fluids = new Fluids(this);
     }
+
+    /// <summary>The water that flows from its sources.</summary>
+    public Fluids Fluids { get; }
+
+    /// <summary>The clocks of this world's crops and saplings.</summary>
+    public Farming Farming { get; } = new();
+    public Trees Trees { get; } = new();
+
+    /// <summary>The routes of the creatures that walk this world.</summary>
+    public Pathfinder Pathfinder => field ??= new(this);
 
     /// <summary>The trunks and leaves that come down after a log is broken.</summary>
     public LeafDecay LeafDecay { get; }
+
+    /// <summary>The rain and storms over this world.</summary>
+    public Weather Weather { get; } = new();
+
+    /// <summary>The roof cut that the meshes leave out, and the count of meshes built.</summary>
+    public MesherState MesherState { get; } = new();
 
     /// <summary>The load radius, in chunks.</summary>
     public int radius
@@ -272,7 +292,7 @@ public sealed class VoxelWorld : Component
             Telemetry.Block();
             if (!suppressNet) BlockChanged?.Invoke(new Vec3i(x, y, z), b);
         }
-        Fluids.Notify(this, x, y, z, old, b);
+        Fluids.Notify(x, y, z, old, b);
         return true;
     }
 

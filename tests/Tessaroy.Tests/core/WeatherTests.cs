@@ -4,6 +4,8 @@ public sealed class WeatherTests : IDisposable
 {
     readonly GameRig rig = GameRig.InNewWorld();
 
+    Weather Weather => rig.Game.world.Weather;
+
     public void Dispose()
     {
         Weather.Reset();

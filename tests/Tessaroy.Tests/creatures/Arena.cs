@@ -59,7 +59,7 @@ public sealed class Arena : IDisposable
 
     void Step()
     {
-        Weather.Reset();
+        Game.world.Weather.Reset();
         Rig.Step();
         foreach (var stray in Mobs.mobs.FindAll(m => !invited.Contains(m) && !m.puppet)) Mobs.Discard(stray);
         Assert.Empty(Rig.Home.Logged(LogLevel.Error));

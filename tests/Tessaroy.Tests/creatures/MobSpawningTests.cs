@@ -11,7 +11,7 @@ public class MobSpawningTests
         void RunUntil(Func<bool> done, float seconds) => rig.StepUntil(() => Sustain() && done(), seconds);
         bool Sustain()
         {
-            Weather.Reset();
+            game.world.Weather.Reset();
             (game.player.health, game.player.food) = (20, 20);
             game.player.ClearAilments();
             return true;

@@ -33,7 +33,7 @@ public class LiveWorldTests
     {
         using var rig = GameRig.InNewWorld();
         var world = rig.Game.world;
-        int Count() => Regen.Run(world.saveDir, null, apply: false);
+        int Count() => Regen.Run(rig.Game, world.saveDir, null, apply: false);
 
         Assert.Equal(12, Count()); // the four cells around the origin, of each kind
         rig.Game.HubPlay.hub = new HubInfo { built = true };
@@ -42,9 +42,9 @@ public class LiveWorldTests
 
         WorldGen.RecordChunk(960, 960);
         world.SetBlock(3, 60, 3, B.Brick);
-        Assert.Equal(3, Regen.RunIn(world.saveDir, null, apply: false, 940, 980, 940, 980));
+        Assert.Equal(3, Regen.RunIn(rig.Game, world.saveDir, null, apply: false, 940, 980, 940, 980));
         Assert.Equal(0, WorldGen.EpochCount);
-        Assert.Equal(3, Regen.Run(world.saveDir, null, apply: true));
+        Assert.Equal(3, Regen.Run(rig.Game, world.saveDir, null, apply: true));
         Assert.Equal([1, 1, 1, 0], new[] { (0, 60), (1, 80), (2, 106), (0, 0) }.Select(c => WorldGen.CellEpoch(c.Item1, c.Item2, c.Item2)));
     }
 
@@ -56,7 +56,7 @@ public class LiveWorldTests
         var cell = new Vec3i(3, 70, -3);
         game.world.SetBlock(cell, B.Chest);
         game.chests.Open(cell)[0] = ItemStack.Make(ItemId.Brick, 9);
-        Regen.Run(game.world.saveDir, null, apply: false);
+        Regen.Run(game, game.world.saveDir, null, apply: false);
 
         string dir = game.world.saveDir;
         Assert.True(File.Exists(ChunkFiles.ChunkPath(dir, 0, -1)), "the count needs the chunk's file");

@@ -62,7 +62,7 @@ public class GatheringTests : ItemRig
         Assert.True(Use(ItemId.Carrot, soil, Vec3i.Up));
         Assert.Equal((B.Carrot0, 0), (World.GetBlock(crop), Inv.Count(ItemId.Carrot)));
 
-        for (int i = 0; i < 4; i++) Farming.Tick(World, 1000f);
+        for (int i = 0; i < 4; i++) World.Farming.Tick(World, 1000f);
         Assert.Equal(B.Carrot3, World.GetBlock(crop));
         World.SetBlock(soil, B.Air);
         Farming.OnBlockBroken(World, soil);
@@ -77,7 +77,7 @@ public class GatheringTests : ItemRig
         foreach (var plot in new[] { watered, dry, covered }) World.SetBlock(plot, B.Farmland);
         World.SetBlock(Sky.Offset(4, 1, 4), B.Water);
         World.SetBlock(covered + Vec3i.Up, B.Stone);
-        Farming.Tick(World, 1000f);
+        World.Farming.Tick(World, 1000f);
         Assert.Equal((B.Farmland, B.Dirt, B.Dirt), (World.GetBlock(watered), World.GetBlock(dry), World.GetBlock(covered)));
     }
 
@@ -87,22 +87,22 @@ public class GatheringTests : ItemRig
         var player = Game.player;
         Inv.s[player.slot] = Make(ItemId.FishingRod, 1);
         LookDownAt(Feet.Offset(0, 8, 0), B.Water);
-        Assert.True(Fishing.Use(player));
+        Assert.True(Game.Fishing.Use(player));
         var bobber = Node.Roots.Single(node => node.Name == "Bobber");
         Assert.Same(Texture.White, bobber.Get<MeshRenderer>()!.Material!.MainTexture);
 
-        Fishing.Tick(player, 10f);
+        Game.Fishing.Tick(player, 10f);
         Game.PanelState.invOpen = true;
-        Fishing.Tick(player, 10f);
+        Game.Fishing.Tick(player, 10f);
         Game.PanelState.invOpen = false;
-        Assert.Equal(FishState.Bite, Fishing.State);
-        Fishing.Use(player);
+        Assert.Equal(FishState.Bite, Game.Fishing.State);
+        Game.Fishing.Use(player);
         Assert.Equal((2, false), (Inv.s.Count(st => !st.Empty), bobber.Alive));
 
-        Fishing.Use(player);
-        Fishing.Tick(player, 10f);
-        Fishing.Tick(player, 1.7f);
-        Assert.Equal((FishState.None, 2), (Fishing.State, Inv.s.Count(st => !st.Empty)));
+        Game.Fishing.Use(player);
+        Game.Fishing.Tick(player, 10f);
+        Game.Fishing.Tick(player, 1.7f);
+        Assert.Equal((FishState.None, 2), (Game.Fishing.State, Inv.s.Count(st => !st.Empty)));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class GatheringTests : ItemRig
     bool Use(ItemId held, Vec3i hit, Vec3i face)
     {
         var stack = Inv.s[Game.player.slot] = Make(held, 1);
-        return Farming.UseHeld(Game.player, stack, stack.Info, true, hit, face);
+        return Farming.UseHeld(Game, Game.player, stack, stack.Info, true, hit, face);
     }
 
     void LookDownAt(Vec3i cell, B block)

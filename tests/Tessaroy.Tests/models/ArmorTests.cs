@@ -108,8 +108,8 @@ public sealed class ArmorTests : IDisposable
         var at = rig.Game.player.pos + Vec3.Up * 20;
         for (int kill = 0; kill < 200; kill++)
         {
-            BossGearDrops.BossGearDrop(king, at);
-            BossGearDrops.BossGearDrop(new Mob { kind = MobKind.Zombie }, at);
+            rig.Game.BossGearDrops.BossGearDrop(king, at);
+            rig.Game.BossGearDrops.BossGearDrop(new Mob { kind = MobKind.Zombie }, at);
         }
 
         Assert.InRange(rig.Game.drops.Count, 30, 110);

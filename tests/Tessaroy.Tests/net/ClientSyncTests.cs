@@ -237,7 +237,7 @@ public sealed class ClientSyncTests : IDisposable
         NetRig.Await(() => Host.Ended);
 
         Assert.Equal(11, LastReported(ItemId.Bread));
-        Assert.True(Fluids.Enabled && !NetManager.Active && Net.error == "");
+        Assert.True(Game.world.Fluids.Enabled && !NetManager.Active && Net.error == "");
     }
 
     [Fact]

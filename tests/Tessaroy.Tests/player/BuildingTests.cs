@@ -104,7 +104,7 @@ public sealed class BuildingTests : IDisposable
 
         yard.Hold(ItemId.FishingRod);
         yard.Click(1);
-        Assert.Equal(FishState.Waiting, Fishing.State);
+        Assert.Equal(FishState.Waiting, yard.Game.Fishing.State);
         yard.Hold(ItemId.Bucket);
         yard.Click(1);
         Assert.Equal(ItemId.WaterBucket, yard.Player.Held.id);

@@ -78,6 +78,6 @@ public sealed class CameraTests : IDisposable
 
         yard.Rig.Tap(Keys.F5);
         yard.Rig.Step(4);
-        Assert.Equal((false, whole), (Mesher.CutOn, VerticesOfTheChunk()));
+        Assert.Equal((false, whole), (yard.Game.world.MesherState.CutOn, VerticesOfTheChunk()));
     }
 }

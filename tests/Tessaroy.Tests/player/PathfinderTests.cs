@@ -1,14 +1,12 @@
 namespace Tessaroy.Tests;
 
 /// <summary>Maps are rows of z, columns of x: a digit is a height of stone, S and G are level ground; all else is stone.</summary>
-public sealed class PathfinderTests : IDisposable
+public sealed class PathfinderTests
 {
     const int Ground = 10;
 
     readonly VoxelWorld world = new();
     Vec3 start, goal;
-
-    public void Dispose() => Pathfinder.Avoid = null;
 
     [Theory]
     [InlineData("S000G", false, true)]
@@ -24,7 +22,7 @@ public sealed class PathfinderTests : IDisposable
     public void ReachesTheGoalOnlyWhereACreatureCanWalk(string map, bool doors, bool reached)
     {
         Build(map);
-        var path = Pathfinder.Find(world, start, goal, doors, 1.2f);
+        var path = world.Pathfinder.Find(start, goal, doors, 1.2f);
         Assert.Equal(reached, path is [.., var last] && last == goal);
     }
 
@@ -32,8 +30,8 @@ public sealed class PathfinderTests : IDisposable
     public void KeepsOnlyTheEndsAndTheFirstPointOfEachRun()
     {
         Build("S0000/99990/99990/9999G");
-        Assert.Equal([Cell(1, 0), Cell(4, 1), goal], Pathfinder.Find(world, start, goal, false, 1.2f));
-        Assert.Equal([], Pathfinder.Find(world, start, start, false, 1.2f)!);
+        Assert.Equal([Cell(1, 0), Cell(4, 1), goal], world.Pathfinder.Find(start, goal, false, 1.2f));
+        Assert.Equal([], world.Pathfinder.Find(start, start, false, 1.2f)!);
     }
 
     /// <summary>
@@ -46,8 +44,8 @@ public sealed class PathfinderTests : IDisposable
         Build("S1000G");
         foreach (var onTheRim in (Vec3[])[new(2.05f, Ground + 1, 0.5f), new(0.95f, Ground + 1, 0.5f)])
         {
-            var path = Pathfinder.Find(world, onTheRim, goal, false, 1.2f);
-            Assert.True(path is [.., var last] && last == goal, $"no walk from the rim at {onTheRim}: {Pathfinder.LastFail}");
+            var path = world.Pathfinder.Find(onTheRim, goal, false, 1.2f);
+            Assert.True(path is [.., var last] && last == goal, $"no walk from the rim at {onTheRim}: {world.Pathfinder.LastFail}");
         }
     }
 
@@ -55,15 +53,15 @@ public sealed class PathfinderTests : IDisposable
     public void GoesRoundAvoidedCells()
     {
         Build("S000G/00000");
-        Pathfinder.Avoid = (x, _, z) => x == 2 && z == 0;
-        Assert.Contains(Pathfinder.Find(world, start, goal, false, 1.2f)!, point => point.z > 1);
+        world.Pathfinder.Avoid = (x, _, z) => x == 2 && z == 0;
+        Assert.Contains(world.Pathfinder.Find(start, goal, false, 1.2f)!, point => point.z > 1);
     }
 
     [Fact]
     public void ComesAsCloseAsItCanOrSaysWhyNot()
     {
         Build("S009000G");
-        Assert.Equal(Cell(2, 0), Pathfinder.Find(world, start, goal, false, 1.2f)![^1]);
+        Assert.Equal(Cell(2, 0), world.Pathfinder.Find(start, goal, false, 1.2f)![^1]);
         (Vec3 from, Vec3 to, string reason)[] failures =
         [
             (Cell(2, 0), goal, "aucun progrès (3 cases) départ 2,10,0 but 7,10,0 H=5.0"),
@@ -72,8 +70,8 @@ public sealed class PathfinderTests : IDisposable
         ];
         foreach (var (from, to, reason) in failures)
         {
-            Assert.Null(Pathfinder.Find(world, from, to, false, 1.2f));
-            Assert.Equal(reason, Pathfinder.LastFail);
+            Assert.Null(world.Pathfinder.Find(from, to, false, 1.2f));
+            Assert.Equal(reason, world.Pathfinder.LastFail);
         }
     }
 
@@ -93,8 +91,8 @@ public sealed class PathfinderTests : IDisposable
         int top = Ground + onAPillar;
         var under = chunks[goalX / Chunk.Size * 3 + goalZ / Chunk.Size];
         for (int y = 0; y < top; y++) under.data[Chunk.Index(goalX % Chunk.Size, y, goalZ % Chunk.Size)] = (ushort)B.Stone;
-        var route = Pathfinder.Find(world, new(8.5f, Ground + 0.02f, 8.5f), new(goalX + 0.5f, top + 0.02f, goalZ + 0.5f), true, 1.2f);
-        string text = route is null ? Pathfinder.LastFail : string.Join(";", route.Select(p => $"{p.x - 0.5f:0},{p.y:0},{p.z - 0.5f:0}"));
+        var route = world.Pathfinder.Find(new(8.5f, Ground + 0.02f, 8.5f), new(goalX + 0.5f, top + 0.02f, goalZ + 0.5f), true, 1.2f);
+        string text = route is null ? world.Pathfinder.LastFail : string.Join(";", route.Select(p => $"{p.x - 0.5f:0},{p.y:0},{p.z - 0.5f:0}"));
         Assert.True(expected == text, $"route {text}");
     }
 
@@ -128,9 +126,9 @@ public sealed class PathfinderTests : IDisposable
     [Fact]
     public void GrantsTwoSearchesAFrame()
     {
-        Pathfinder.TakeBudget();
+        world.Pathfinder.TakeBudget();
         Loop.Step(0.01f);
-        Assert.Equal((true, true, false), (Pathfinder.TakeBudget(), Pathfinder.TakeBudget(), Pathfinder.TakeBudget()));
+        Assert.Equal((true, true, false), (world.Pathfinder.TakeBudget(), world.Pathfinder.TakeBudget(), world.Pathfinder.TakeBudget()));
     }
 
     static Vec3 Cell(int x, int z) => new(x + 0.5f, Ground + 0.02f, z + 0.5f);

@@ -60,7 +60,7 @@ public class FixSuiteTests
         TopViewChecks.QaTopViewChecks(test);
 
         Assert.True(test is { pass: 1, fail: 0 }, string.Join("\n", rig.Home.Logged(LogLevel.Info).Where(line => line.Contains("vue de haut"))));
-        Assert.Equal((PlayerController.ViewFirst, false), (player.viewMode, Mesher.CutOn));
+        Assert.Equal((PlayerController.ViewFirst, false), (player.viewMode, rig.Game.world.MesherState.CutOn));
         Assert.Equal(above, rig.Game.world.GetBlock(x, y + 4, z));
     }
 

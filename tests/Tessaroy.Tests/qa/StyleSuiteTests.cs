@@ -16,7 +16,7 @@ public sealed class StyleSuiteTests
         var hub = g.HubPlay.hub;
         int creatures = g.mobs.mobs.Count(m => m.root.Alive);
 
-        var failed = SuiteRun.Failures(TransmoChecks.QaTransmoChecks);
+        var failed = SuiteRun.Failures(check => TransmoChecks.QaTransmoChecks(g, check));
 
         Assert.Empty(failed);
         Assert.Equal(slots, g.player.inv.s);
@@ -31,7 +31,7 @@ public sealed class StyleSuiteTests
     {
         using var rig = GameRig.InNewWorld();
         var texts = new List<string>();
-        TransmoChecks.QaTransmoChecks((text, _) => texts.Add(text));
+        TransmoChecks.QaTransmoChecks(rig.Game, (text, _) => texts.Add(text));
         Assert.True(texts.Count > 8, "the crates' checks did not follow");
         Assert.All(texts[..8], text => Assert.StartsWith("transmo : ", text));
         Assert.All(texts[8..], text => Assert.StartsWith("coffres : ", text));

@@ -105,7 +105,7 @@ public sealed class EffectsTests : IDisposable
         foreach (var (quality, time, rain, flies) in cases)
         {
             (game.settings.quality, game.DayClock.time) = (quality, time);
-            Weather.Force(rain, storm: false);
+            game.world.Weather.Force(rain, storm: false);
             rig.StepSeconds(7);
             Assert.Equal(flies, fireflies.Count);
         }

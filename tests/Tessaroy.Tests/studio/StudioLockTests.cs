@@ -34,9 +34,9 @@ public sealed class StudioLockTests
     {
         using var rig = GameRig.InMenu();
         var settings = rig.Game.settings;
-        Assert.False(ModelStudio.StudioCodeOk(Code), "no lock is configured: every code is refused");
+        Assert.False(ModelStudio.StudioCodeOk(settings, Code), "no lock is configured: every code is refused");
         (settings.studioSalt, settings.studioDigest) = (Salt, Good);
-        Assert.True(ModelStudio.StudioCodeOk(Code), "the configured code opens");
-        Assert.False(ModelStudio.StudioCodeOk("ouvre-moi"), "another code stays refused");
+        Assert.True(ModelStudio.StudioCodeOk(settings, Code), "the configured code opens");
+        Assert.False(ModelStudio.StudioCodeOk(settings, "ouvre-moi"), "another code stays refused");
     }
 }

@@ -47,10 +47,10 @@ public sealed class ChunkStreamingTests : IDisposable
         world.viewer!.Position += new Vec3(dx, 0, dz) * Chunk.Size;
         do
         {
-            (int createdBefore, int builtBefore) = (created, Mesher.Builds);
+            (int createdBefore, int builtBefore) = (created, world.MesherState.Builds);
             world.UpdateWorld();
             Assert.True(world.Paced, $"frame {frames} after a step to the next chunk is not paced");
-            (int made, int meshed) = (created - createdBefore, Mesher.Builds - builtBefore);
+            (int made, int meshed) = (created - createdBefore, world.MesherState.Builds - builtBefore);
             Assert.True(made <= ChunkStreamer.SteadyPace && meshed <= ChunkStreamer.SteadyPace, $"frame {frames} created {made} and meshed {meshed} chunks");
             if (frames++ == 0) Assert.True(made == ChunkStreamer.SteadyPace, $"the step's first frame created {made} chunks");
         }

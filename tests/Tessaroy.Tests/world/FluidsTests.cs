@@ -12,9 +12,9 @@ public sealed class FluidsTests : IDisposable
     public void ASourceSpreadsOneCellPerWaveAndDriesUpWhenRemoved()
     {
         flat[0, Ground, 0] = B.Water;
-        Fluids.Tick(flat.World, 0.2f);
+        flat.World.Fluids.Tick(0.2f);
         Assert.Equal(B.Air, flat[1, Ground, 0]);
-        Fluids.Tick(flat.World, 5);
+        flat.World.Fluids.Tick(5);
         Assert.Equal((B.Flow1, B.Air), (flat[1, Ground, 0], flat[2, Ground, 0]));
 
         Settle();
@@ -56,10 +56,10 @@ public sealed class FluidsTests : IDisposable
     [Fact]
     public void TheQueueIsBoundedAndWorkedOffInBatches()
     {
-        for (int x = 0; x < 2 * Fluids.MaxQueue; x++) Fluids.Add(x, 50, 0);
-        Assert.True(Fluids.Wave(flat.World));
-        Assert.Equal(40000 - 700, Fluids.Pending);
+        for (int x = 0; x < 2 * Fluids.MaxQueue; x++) flat.World.Fluids.Add(x, 50, 0);
+        Assert.True(flat.World.Fluids.Wave());
+        Assert.Equal(40000 - 700, flat.World.Fluids.Pending);
     }
 
-    void Settle() => Assert.InRange(Fluids.Settle(flat.World, 100), 1, 99);
+    void Settle() => Assert.InRange(flat.World.Fluids.Settle(100), 1, 99);
 }

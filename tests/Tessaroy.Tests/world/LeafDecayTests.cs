@@ -9,7 +9,7 @@ public sealed class LeafDecayTests : IDisposable
     readonly GameRig rig = GameRig.InNewWorld();
     readonly FlatWorld flat = new();
 
-    public LeafDecayTests() => flat.World.LeafDecay.Outcome = new TreeFall(rig.Game);
+    public LeafDecayTests() => flat.World.Play = new WorldPlay(rig.Game);
 
     public void Dispose()
     {

@@ -29,20 +29,20 @@ public sealed class VoxelWorldTests : IDisposable
     public void AnEditRemeshesOnlyTheChunksItTouches(int x, int z, int builds)
     {
         foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
-        int before = Mesher.Builds;
+        int before = World.MesherState.Builds;
         flat[x, 10, z] = B.Dirt;
-        Assert.Equal(builds, Mesher.Builds - before);
+        Assert.Equal(builds, World.MesherState.Builds - before);
     }
 
     [Fact]
     public void ABulkEditRemeshesEachChunkOnceAtTheFlush()
     {
         foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
-        int before = Mesher.Builds;
+        int before = World.MesherState.Builds;
         for (int x = 10; x < 40; x++) World.PutBulk(x, 10, 3, B.Dirt);
-        Assert.Equal(before, Mesher.Builds);
+        Assert.Equal(before, World.MesherState.Builds);
         Assert.Equal([new(0, 0), new(1, 0)], World.FlushBulk());
-        Assert.Equal(9, Mesher.Builds - before);
+        Assert.Equal(9, World.MesherState.Builds - before);
         Assert.Empty(World.FlushBulk());
     }
 
@@ -50,10 +50,10 @@ public sealed class VoxelWorldTests : IDisposable
     public void ADeferredBulkEditLeavesItsChunksAndTheirNeighboursToTheStreamer()
     {
         foreach (var chunk in World.Chunks) Mesher.Build(World, chunk);
-        int before = Mesher.Builds;
+        int before = World.MesherState.Builds;
         for (int x = 2; x < 10; x++) World.PutBulk(x, 10, 3, B.Dirt);
         Assert.Equal([new(0, 0)], World.DeferBulk());
-        Assert.Equal(before, Mesher.Builds);
+        Assert.Equal(before, World.MesherState.Builds);
         Assert.All(World.Chunks, chunk => Assert.False(chunk.meshed, $"chunk {chunk.cx},{chunk.cz} waits for its remesh"));
         Assert.Empty(World.DeferBulk());
     }

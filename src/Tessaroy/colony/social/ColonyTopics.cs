@@ -16,7 +16,7 @@ public sealed partial class ColonySocial
     public List<string[]> Topics(Citizen a, Citizen b)
     {
         var topics = new List<string[]> { TimeTopic(colony.game.DayClock.time) };
-        if (Weather.Raining) topics.Add(["Encore cette pluie…", "Les champs en ont bien besoin."]);
+        if (colony.world.Weather.Raining) topics.Add(["Encore cette pluie…", "Les champs en ont bien besoin."]);
         topics.Add(WorkTopic(b));
         topics.Add(colony.Level >= 4 ? ["{0} est une vraie cité, maintenant !", "Qui l'aurait cru, au début ?", colony.Name]
             : ["{0} grandit à vue d'œil !", "Bientôt une vraie cité.", colony.Name]);

@@ -72,17 +72,18 @@ public sealed partial class ColonyZones
         bool acrossX = Math.Abs(foot.w) <= Math.Abs(foot.h);
         var from = acrossX ? centre with { x = Math.Min(foot.x, foot.x + foot.w) - PathMargin } : centre with { z = Math.Min(foot.z, foot.z + foot.h) - PathMargin };
         var to = acrossX ? centre with { x = Math.Max(foot.x, foot.x + foot.w) + PathMargin } : centre with { z = Math.Max(foot.z, foot.z + foot.h) + PathMargin };
-        Pathfinder.Avoid = null;
-        var plain = Pathfinder.Find(colony.world, from, to, doors: true, PathArrive);
-        Pathfinder.Avoid = ZoneAvoid;
+        var pathfinder = colony.world.Pathfinder;
+        pathfinder.Avoid = null;
+        var plain = pathfinder.Find(from, to, doors: true, PathArrive);
+        pathfinder.Avoid = ZoneAvoid;
         List<Vec3>? around;
         try
         {
-            around = Pathfinder.Find(colony.world, from, to, doors: true, PathArrive);
+            around = pathfinder.Find(from, to, doors: true, PathArrive);
         }
         finally
         {
-            Pathfinder.Avoid = null;
+            pathfinder.Avoid = null;
         }
         int plainLegs = PathInZone(from, plain), aroundLegs = PathInZone(from, around);
         var end = around is { Count: > 0 } ? around[^1] : from;

@@ -47,15 +47,18 @@ public static class Perf
         guiTicks = 0;
     }
 
-    /// <summary>Closes a frame. <paramref name="dt"/> is the length of the previous one, so that is the one judged.</summary>
-    public static void Frame(float dt, bool active, bool server)
+    /// <summary>
+    /// Closes a frame. <paramref name="dt"/> is the length of the previous one, so that is the one judged; the game, if any, is
+    /// counted in the telemetry.
+    /// </summary>
+    public static void Frame(float dt, bool active, bool server, Game? game)
     {
         int collections = GC.CollectionCount(0);
         previous.collected = collectionsSeen >= 0 && collections != collectionsSeen;
         collectionsSeen = collections;
 
         hitches.Frame(dt, previous, active, server);
-        if (active) Telemetry.Frame(dt, previous);
+        if (active) Telemetry.Frame(dt, previous, game);
 
         // The judged frame is kept whole for one frame more, so that a caller can still ask after it.
         (judged, previous, current, judgedMs) = (previous, current, judged, dt * 1000);

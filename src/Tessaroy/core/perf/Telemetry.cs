@@ -80,18 +80,19 @@ public static class Telemetry
         lock (gate) period.Received(MsgNames[data[0]], data.Length, who);
     }
 
-    public static void Frame(float dt, FrameTimes times)
+    /// <summary>Counts a frame; a record, when due, tells what is in the game.</summary>
+    public static void Frame(float dt, FrameTimes times, Game? game)
     {
         if (!On) return;
         lock (gate) period.AddFrame(dt * 1000, times);
         elapsed += dt;
-        if (elapsed >= Period) Flush(elapsed);
+        if (elapsed >= Period) Flush(elapsed, game);
     }
 
     /// <summary>Writes a record now.</summary>
-    public static void QaFlush() => Flush(Period);
+    public static void QaFlush(Game? game) => Flush(Period, game);
 
-    static void Flush(float seconds)
+    static void Flush(float seconds, Game? game)
     {
         var now = DateTime.UtcNow;
         if (FileOf(now) is not { } path) return;
@@ -99,7 +100,7 @@ public static class Telemetry
         lock (gate) (finished, period) = (period, new TelemetryPeriod());
         elapsed = 0;
 
-        var census = new WorldCensus(Game.I);
+        var census = new WorldCensus(game);
         var line = new JsonLine();
         line.Text("t", now.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture)).Number("periode", seconds);
         finished.WriteTo(line);

@@ -107,7 +107,7 @@ public sealed class DimensionTravel(Game game)
         SetDimension(dim);
         lifecycle.ClearEntities();
         game.ScreenOpeners.CloseColony();
-        Fishing.Reset();
+        game.Fishing.Reset();
         game.world.SwitchTo(lifecycle.currentSeed, DimDir, !lifecycle.noSave);
         lifecycle.LoadDimensionStores();
         game.mobs.Companions.Away.AddCompanionAway(companion);

@@ -45,7 +45,7 @@ public sealed class LoadingWarmUp(Game game)
     {
         if (Done || !Ready()) return;
         // Not drawn, and a server's creatures look for their ways too: the search's steps are compiled at their first call.
-        Pathfinder.WarmUp(game.world);
+        game.world.Pathfinder.WarmUp();
         if (CommandLine.ServerMode)
         {
             Done = true; // a dedicated server draws nothing

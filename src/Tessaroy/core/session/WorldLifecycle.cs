@@ -266,7 +266,7 @@ public sealed class WorldLifecycle(Game game)
 
     void LeaveSpecialPlaces()
     {
-        RoofCut.ResetRoofCut();
+        game.world.MesherState.ResetRoofCut();
         game.AltarCamp.CancelDeparture();
         if (Dungeons.On)
         {
@@ -284,7 +284,7 @@ public sealed class WorldLifecycle(Game game)
         ClearEntities();
         game.PlayerRecord.ResetPlayer();
         (Travel.travelMsg, Travel.portalGrace, Travel.inArrivalPortal) = ("", 0f, false);
-        Weather.Reset();
+        game.world.Weather.Reset();
         Events.NewWorld();
         game.FrameDriver.autosave = game.FrameDriver.playTimer = 0f;
     }

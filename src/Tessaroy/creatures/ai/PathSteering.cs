@@ -48,7 +48,7 @@ public sealed class PathSteering(MobManager manager)
         m.pathT -= dt;
         if (m.pathT <= 0 && (m.path is null || m.blockT > 0.5f || (dest - m.pathGoal).LengthSquared > 6))
         {
-            if (!Pathfinder.TakeBudget()) return true;
+            if (!manager.world.Pathfinder.TakeBudget()) return true;
             if (!Plan(m, dest, doors)) return false;
         }
         FollowPath(m, ref want);
@@ -78,9 +78,10 @@ public sealed class PathSteering(MobManager manager)
     bool Plan(Mob m, Vec3 dest, bool doors)
     {
         long start = Perf.Mark();
-        Pathfinder.Avoid = m.citizen is { job: not BuilderJob, colony: { } colony } ? colony.ColonyZones.ZoneAvoid : null;
-        var path = Pathfinder.Find(manager.world, m.pos, dest, doors, Arrival);
-        Pathfinder.Avoid = null;
+        var pathfinder = manager.world.Pathfinder;
+        pathfinder.Avoid = m.citizen is { job: not BuilderJob, colony: { } colony } ? colony.ColonyZones.ZoneAvoid : null;
+        var path = pathfinder.Find(m.pos, dest, doors, Arrival);
+        pathfinder.Avoid = null;
         Perf.Sub("chemins", start);
 
         m.path = path is { Count: > 0 } ? path : null;
@@ -92,7 +93,7 @@ public sealed class PathSteering(MobManager manager)
     void LogPlan(Mob m)
     {
         string walker = m.guardLevel >= 1 ? $"{m.kind} garde" : $"{m.kind}";
-        if (m.path is null) Log.Info($"QA PATH échec {m.kind} : {Pathfinder.LastFail}");
+        if (m.path is null) Log.Info($"QA PATH échec {m.kind} : {manager.world.Pathfinder.LastFail}");
         else if (qaPathLogs++ < MaxQaLogs)
             Log.Info($"QA PATH ok {walker} {Text(m.pos)} -> {Text(m.pathGoal)} : {m.path.Count} points, premier {Text(m.path[0])}");
 

@@ -113,7 +113,7 @@ public sealed class MobAttacks(MobManager manager)
             var head = Vec3i.Floor(m.Above(m.height));
             (m.skyT, m.exposed) = (SkyTestInterval, manager.SkyExposed(head.x, head.y, head.z));
         }
-        if (!m.exposed || Daylight <= BurningDaylight || m.inWater || Weather.Raining || Dungeons.On) return;
+        if (!m.exposed || Daylight <= BurningDaylight || m.inWater || manager.world.Weather.Raining || Dungeons.On) return;
         if (Convent.InMap(m.pos.x, m.pos.z) || EtherCrypt.InMap(m.pos.x, m.pos.z) || (m.burnT += dt) < 1) return;
         m.burnT = 0;
         manager.Hurt(m, BurnPerSecond, Vec3.Zero);

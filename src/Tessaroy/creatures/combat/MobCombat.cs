@@ -135,7 +135,7 @@ public sealed class MobCombat(MobManager manager)
 
         if (m.kind == MobKind.Boss && !IsDemon(m) && !IsLich(m)) game.BossRecords.OnBossKilled(m);
         if (NetManager.IsHost) NetManager.I?.OnMobKilled(m);
-        BossGearDrops.BossGearDrop(m, point);
+        game.BossGearDrops.BossGearDrop(m, point);
         if (SettledByItsRegion(m, point)) return;
 
         game.Ach.OnKill(m is { kind: MobKind.Boss, style: StyleEtherLord } ? MobKind.EtherGolem : m.kind);

@@ -30,7 +30,7 @@ public sealed partial class DungeonRun
         game.TrapPlay.DgTrapsClear();
         Dungeons.Build(mission, seed);
         Dungeons.On = true;
-        RoofCut.ResetRoofCut();
+        game.world.MesherState.ResetRoofCut();
         game.RegionSession = new(game);
 
         OpenThrowawayWorld(mission, seed);
@@ -76,7 +76,7 @@ public sealed partial class DungeonRun
 
     void ResetWorldState()
     {
-        Weather.Reset();
+        game.world.Weather.Reset();
         game.CompanionPanel.CloseCompanion();
         game.ScreenOpeners.CloseColony();
         game.AnvilRepair.CloseRepair();

@@ -1,22 +1,22 @@
 namespace Tessaroy;
 
-/// <summary>Grows the saplings of a running world.</summary>
-public static class Trees
+/// <summary>Grows the saplings of a running world; each world keeps its own clock.</summary>
+public sealed class Trees
 {
     const float Interval = 1.5f;
 
     /// <summary>A sapling's chance to grow at each interval: a tree takes about three and a half minutes.</summary>
     const float GrowChance = 0.007f;
 
-    static readonly List<Vec3i> saplings = [];
-    static float timer;
+    readonly List<Vec3i> saplings = [];
+    float timer;
 
-    /// <summary>How many chunks the last tree to grow changed.</summary>
-    public static int QaSent { get; private set; }
+    /// <summary>How many chunks the last tree to grow in this world changed.</summary>
+    public int QaSent { get; private set; }
 
-    public static void Tick(VoxelWorld w, float dt)
+    public void Tick(VoxelWorld w, float dt)
     {
-        if (Game.I is not { started: true, SimPaused: false }) return;
+        if (w.Play is not { Running: true }) return;
         timer += dt;
         if (timer < Interval) return;
         timer = 0;
@@ -44,9 +44,8 @@ public static class Trees
 
         Draw(w, p + Vec3i.Down, species, trunk);
         var changed = w.FlushBulk();
-        QaSent = changed.Count;
-        NetManager.I?.BroadcastChunks(changed);
-        Game.I?.audio?.Play("place_soft", new Vec3(p.x + 0.5f, p.y + 1, p.z + 0.5f), 0.4f, 0.8f);
+        w.Trees.QaSent = changed.Count;
+        w.Play?.TreeGrew(p, changed);
         return true;
     }
 

@@ -12,12 +12,12 @@ public static class Buckets
     /// running machine that handles buckets itself (a tank or a basin fills and empties them; a depot or a belt takes
     /// one, for a spout to fill): the click goes on to the machine.
     /// </summary>
-    public static bool Use(PlayerController player, ItemStack held, bool hasHit, Vec3i hit, Vec3i normal)
+    public static bool Use(Game game, PlayerController player, ItemStack held, bool hasHit, Vec3i hit, Vec3i normal)
     {
         if (!Inp.GetMouseButtonDown(1)) return true;
         if (hasHit && Mec.Active && player.world.GetBlock(hit) is B.MTank or B.MBasin or B.MDepot or B.MBelt) return false;
-        if (held.id == ItemId.Bucket) Scoop(player);
-        else if (hasHit) Pour(player, held.id == ItemId.LavaBucket ? B.Lava : B.Water, hit + normal);
+        if (held.id == ItemId.Bucket) Scoop(game, player);
+        else if (hasHit) Pour(game, player, held.id == ItemId.LavaBucket ? B.Lava : B.Water, hit + normal);
         return true;
     }
 
@@ -35,36 +35,36 @@ public static class Buckets
         return false;
     }
 
-    static void Scoop(PlayerController player)
+    static void Scoop(Game game, PlayerController player)
     {
         var (eye, forward) = player.AimRay;
         if (!FindSource(player.world, eye, forward, PlayerController.Reach, out var cell, out var liquid)) return;
         player.world.SetBlock(cell, B.Air);
-        SwapBucket(player, liquid == B.Lava ? ItemId.LavaBucket : ItemId.WaterBucket);
-        Splash(cell, liquid);
+        SwapBucket(game, player, liquid == B.Lava ? ItemId.LavaBucket : ItemId.WaterBucket);
+        Splash(game, cell, liquid);
     }
 
-    static void Pour(PlayerController player, B liquid, Vec3i cell)
+    static void Pour(Game game, PlayerController player, B liquid, Vec3i cell)
     {
         var present = player.world.GetBlock(cell);
         bool givesWay = present is B.Air or B.Lava || Blocks.IsWater(present) || Blocks.IsPlant(present);
         if (!givesWay || present == liquid) return;
         player.world.SetBlock(cell, liquid);
-        SwapBucket(player, ItemId.Bucket);
-        Splash(cell, liquid);
+        SwapBucket(game, player, ItemId.Bucket);
+        Splash(game, cell, liquid);
     }
 
-    static void SwapBucket(PlayerController player, ItemId bucket)
+    static void SwapBucket(Game game, PlayerController player, ItemId bucket)
     {
         player.inv.Consume(player.slot, 1);
         if (player.inv.Add(bucket, 1) == 0) return;
         var (eye, forward) = player.AimRay;
-        Game.I.drops.Spawn(ItemStack.Make(bucket, 1), eye + forward * 0.6f, forward * 3f);
+        game.drops.Spawn(ItemStack.Make(bucket, 1), eye + forward * 0.6f, forward * 3f);
     }
 
-    static void Splash(Vec3i cell, B liquid)
+    static void Splash(Game game, Vec3i cell, B liquid)
     {
-        Game.I.held?.Swing(1);
-        Game.I.audio.Play("splash", cell.Center, 0.7f, liquid == B.Lava ? 0.7f : 1.1f);
+        game.held?.Swing(1);
+        game.audio.Play("splash", cell.Center, 0.7f, liquid == B.Lava ? 0.7f : 1.1f);
     }
 }

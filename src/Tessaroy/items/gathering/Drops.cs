@@ -33,13 +33,13 @@ public sealed class Drops(Game game) : Component
         if (st.Empty || st.Info == null) return;
         if (NetManager.IsClient)
         {
-            NetManager.I?.SendDropReq(st, pos, vel);
+            game.net?.SendDropReq(st, pos, vel);
             return;
         }
         var drop = Make(st, pos, vel, delay);
         if (!NetManager.IsHost) return;
         drop.netId = ++nextId;
-        NetManager.I?.BroadcastDrop(drop.netId, st, pos, vel);
+        game.net?.BroadcastDrop(drop.netId, st, pos, vel);
     }
 
     /// <summary>Makes a drop on this machine only.</summary>
@@ -163,13 +163,13 @@ public sealed class Drops(Game game) : Component
         return !drop.st.Empty;
     }
 
-    static void AskHostFor(Drop drop, float dt)
+    void AskHostFor(Drop drop, float dt)
     {
         drop.pickT -= dt;
         if (drop.pickSent && drop.pickT > 0f) return;
         drop.pickSent = true;
         drop.pickT = AskAgainSeconds;
-        NetManager.I?.SendPickup(drop.netId);
+        game.net?.SendPickup(drop.netId);
     }
 
     void PickUp(Drop drop, Inventory inv)
@@ -190,7 +190,7 @@ public sealed class Drops(Game game) : Component
 
     void Remove(int index)
     {
-        if (NetManager.IsHost && list[index].netId > 0) NetManager.I?.BroadcastDropGone(list[index].netId);
+        if (NetManager.IsHost && list[index].netId > 0) game.net?.BroadcastDropGone(list[index].netId);
         Discard(index);
     }
 

@@ -1,7 +1,10 @@
 namespace Tessaroy;
 
-/// <summary>Tilling, planting, growth and drying out; also decides what a held item does to the world when it is used.</summary>
-public static class Farming
+/// <summary>
+/// Tilling, planting, growth and drying out; also decides what a held item does to the world when it is used. Each world keeps
+/// its own clock for its crops.
+/// </summary>
+public sealed class Farming
 {
     /// <summary>Chance per second that a crop grows a stage, on watered and on dry farmland.</summary>
     public const float WetRate = 0.0085f, DryRate = 0.0035f;
@@ -13,7 +16,7 @@ public static class Farming
 
     static readonly List<Vec3i> tmp = [];
     static readonly List<ItemStack> dropBuf = [];
-    static float timer;
+    float timer;
 
     /// <summary>Appends what a broken crop yields.</summary>
     public static void CropDrops(B crop, List<ItemStack> drops)
@@ -32,7 +35,7 @@ public static class Farming
     /// <summary>Whether farmland at the cell is rained on or has water nearby.</summary>
     public static bool Wet(VoxelWorld w, int x, int y, int z)
     {
-        if (Weather.Raining && w.SkyOpen(x, y + 1, z)) return true;
+        if (w.Weather.Raining && w.SkyOpen(x, y + 1, z)) return true;
         for (int wz = z - WaterReach; wz <= z + WaterReach; wz++)
         {
             for (int wx = x - WaterReach; wx <= x + WaterReach; wx++)
@@ -82,9 +85,9 @@ public static class Farming
     }
 
     /// <summary>Gathers time, and about once a second gives every loaded crop and plot its chance.</summary>
-    public static void Tick(VoxelWorld w, float dt)
+    public void Tick(VoxelWorld w, float dt)
     {
-        if (Game.I is not { started: true, SimPaused: false }) return;
+        if (w.Play is not { Running: true }) return;
         timer += dt;
         if (timer < 1f) return;
         float seconds = timer;
@@ -95,44 +98,44 @@ public static class Farming
     }
 
     /// <summary>Uses the held item on the world; true when that settles the click.</summary>
-    public static bool UseHeld(PlayerController player, ItemStack held, ItemInfo? info, bool hasHit, Vec3i hit, Vec3i normal)
+    public static bool UseHeld(Game game, PlayerController player, ItemStack held, ItemInfo? info, bool hasHit, Vec3i hit, Vec3i normal)
     {
         if (info == null) return false;
-        if (Buckets.IsBucket(held.id)) return Buckets.Use(player, held, hasHit, hit, normal);
-        if (Game.I.vehicles?.UseItem(player, held, hasHit, hit) == true) return true;
-        if (held.id == ItemId.FishingRod) return !Inp.GetMouseButtonDown(1) || Fishing.Use(player);
+        if (Buckets.IsBucket(held.id)) return Buckets.Use(game, player, held, hasHit, hit, normal);
+        if (game.vehicles?.UseItem(player, held, hasHit, hit) == true) return true;
+        if (held.id == ItemId.FishingRod) return !Inp.GetMouseButtonDown(1) || game.Fishing.Use(player);
         if (!hasHit) return false;
 
         // Holding the button while sowing a row must not make the player eat the carrots.
         bool sows = info.plant != B.Air;
         if (sows && Blocks.IsCrop(player.world.GetBlock(hit))) return true;
         if (normal != Vec3i.Up) return false;
-        if (info.tool == ToolKind.Hoe) return UseHoe(player, hit);
-        return sows && Sow(player, hit, info.plant);
+        if (info.tool == ToolKind.Hoe) return UseHoe(game, player, hit);
+        return sows && Sow(game, player, hit, info.plant);
     }
 
-    static bool UseHoe(PlayerController player, Vec3i soil)
+    static bool UseHoe(Game game, PlayerController player, Vec3i soil)
     {
         if (!Till(player.world, soil)) return false;
-        WorkSoil(soil, B.Dirt);
+        WorkSoil(game, soil, B.Dirt);
         player.UseDurability(1);
-        Game.I.Ach.Unlock("hoe");
+        game.Ach.Unlock("hoe");
         return true;
     }
 
-    static bool Sow(PlayerController player, Vec3i soil, B crop)
+    static bool Sow(Game game, PlayerController player, Vec3i soil, B crop)
     {
         if (player.world.GetBlock(soil) != B.Farmland) return false;
         if (!Plant(player.world, soil, crop)) return true;
-        WorkSoil(soil, B.Grass);
+        WorkSoil(game, soil, B.Grass);
         player.inv.Consume(player.slot, 1);
         return true;
     }
 
-    static void WorkSoil(Vec3i soil, B soundsLike)
+    static void WorkSoil(Game game, Vec3i soil, B soundsLike)
     {
-        Game.I.audio.Place(soundsLike, soil.FloorCenter + Vec3.Up);
-        Game.I.held?.Swing(1);
+        game.audio.Place(soundsLike, soil.FloorCenter + Vec3.Up);
+        game.held?.Swing(1);
     }
 
     static void TendCrop(VoxelWorld w, Vec3i cell, float seconds)
@@ -160,7 +163,7 @@ public static class Farming
     }
 
     static bool DriesOut(VoxelWorld w, Vec3i cell, float seconds) =>
-        Rng.Value < seconds * RevertRate && !Wet(w, cell) && Game.I.colonies?.InAnyZone(cell) != true;
+        Rng.Value < seconds * RevertRate && !Wet(w, cell) && w.Play?.InColonyZone(cell) != true;
 
     static void Uproot(VoxelWorld w, Vec3i cell)
     {
@@ -168,7 +171,7 @@ public static class Farming
         Items.Drops(w.GetBlock(cell), null, dropBuf);
         w.SetBlock(cell, B.Air);
         foreach (var stack in dropBuf)
-            Game.I?.drops?.Spawn(stack, cell.FloorCenter + Vec3.Up * 0.4f, new Vec3(Rng.Range(-1f, 1f), 2f, Rng.Range(-1f, 1f)));
+            w.Play?.Spill(stack, cell.FloorCenter + Vec3.Up * 0.4f, new Vec3(Rng.Range(-1f, 1f), 2f, Rng.Range(-1f, 1f)));
     }
 
     /// <summary>Tending edits the world's sets, so it walks a copy.</summary>

@@ -1,29 +1,29 @@
 namespace Tessaroy;
 
 /// <summary>The local player's fishing line: cast, wait for a bite, strike in time.</summary>
-public static class Fishing
+public sealed class Fishing(Game game)
 {
     const float MinWait = 4f, MaxWait = 10f, BiteSeconds = 1.6f;
     const float CastReach = 10f, LineLength = 16f;
 
-    public static FishState State { get; set; }
+    public FishState State { get; set; }
 
     /// <summary>Where the bobber rests.</summary>
-    static Vec3 spot;
+    Vec3 spot;
 
     /// <summary>Seconds until the bite, seconds left to strike, and seconds since the cast.</summary>
-    static float wait, biteLeft, clock;
-    static MeshRenderer? bobber;
-    static Material? mat;
+    float wait, biteLeft, clock;
+    MeshRenderer? bobber;
+    Material? mat;
 
     /// <summary>The rod's click: casts, reels in or strikes. False when there is no water to cast at.</summary>
-    public static bool Use(PlayerController player)
+    public bool Use(PlayerController player)
     {
         switch (State)
         {
             case FishState.Waiting:
                 Reset();
-                Game.I.audio.Play2D("click", 0.5f, 1f);
+                game.audio.Play2D("click", 0.5f, 1f);
                 return true;
             case FishState.Bite:
                 Catch(player);
@@ -33,9 +33,9 @@ public static class Fishing
         }
     }
 
-    public static void Tick(PlayerController? player, float dt)
+    public void Tick(PlayerController? player, float dt)
     {
-        if (State == FishState.None || Game.I is not { started: true } game || player is not { dead: false })
+        if (State == FishState.None || !game.started || player is not { dead: false })
         {
             Reset();
             return;
@@ -48,16 +48,15 @@ public static class Fishing
         }
 
         clock += dt;
-        if (State == FishState.Waiting) AwaitBite(game, dt);
-        else AwaitStrike(game, dt);
+        if (State == FishState.Waiting) AwaitBite(dt);
+        else AwaitStrike(dt);
 
         float lift = State == FishState.Bite ? 0.04f * MathF.Sin(40f * clock) - 0.18f : 0.02f * MathF.Sin(2.2f * clock);
         bobber?.Node.Position = spot + Vec3.Up * lift;
     }
 
-    public static void Catch(PlayerController player)
+    public void Catch(PlayerController player)
     {
-        var game = Game.I;
         var prize = Roll(Rng.Value);
         int left = player.inv.Add(prize.id, prize.count, prize.dur);
         game.drops.Spawn(prize with { count = left }, player.pos + Vec3.Up, Vec3.Up * 2f);
@@ -94,13 +93,13 @@ public static class Fishing
         return false;
     }
 
-    public static void Reset()
+    public void Reset()
     {
         State = FishState.None;
         RemoveBobber();
     }
 
-    public static void MakeBobber()
+    public void MakeBobber()
     {
         RemoveBobber();
         if (mat is not { Alive: true })
@@ -117,7 +116,7 @@ public static class Fishing
         bobber.Node.Position = spot;
     }
 
-    static bool Cast(PlayerController player)
+    bool Cast(PlayerController player)
     {
         var (eye, forward) = player.AimRay;
         if (!FindWater(player.world, eye, forward, out var water)) return false;
@@ -125,13 +124,13 @@ public static class Fishing
         spot = water.FloorCenter + Vec3.Up * 0.95f;
         wait = Rng.Range(MinWait, MaxWait);
         clock = 0f;
-        Game.I.held?.Swing(1);
-        Game.I.audio.Play("splash", spot, 0.6f, 1f);
+        game.held?.Swing(1);
+        game.audio.Play("splash", spot, 0.6f, 1f);
         MakeBobber();
         return true;
     }
 
-    static void AwaitBite(Game game, float dt)
+    void AwaitBite(float dt)
     {
         wait -= dt;
         if (wait > 0f) return;
@@ -141,7 +140,7 @@ public static class Fishing
         game.Say("Pêche", "Ça mord ! Clic droit !");
     }
 
-    static void AwaitStrike(Game game, float dt)
+    void AwaitStrike(float dt)
     {
         biteLeft -= dt;
         if (biteLeft > 0f) return;
@@ -149,7 +148,7 @@ public static class Fishing
         Reset();
     }
 
-    static void RemoveBobber()
+    void RemoveBobber()
     {
         bobber?.Mesh?.Destroy();
         bobber?.Node.Destroy();

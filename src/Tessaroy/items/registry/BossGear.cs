@@ -14,9 +14,6 @@ public static class BossGear
     /// <summary>A piece's index in its set is its armour slot, or this for the weapon.</summary>
     public const int WeaponPiece = 4;
 
-    /// <summary>Makes every boss drop its gear, for automated runs.</summary>
-    public static bool QaAlwaysDrop { get; set; }
-
     public static readonly string[] SetNames =
         ["Ensemble de la Liche d'éther", "Ensemble du Seigneur de l'Éther", "Ensemble du Roi Zombie", "Ensemble du démon du couvent"];
 

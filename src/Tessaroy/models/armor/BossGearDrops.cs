@@ -1,36 +1,39 @@
 namespace Tessaroy;
 
 /// <summary>A defeated boss may drop one piece of its set.</summary>
-public static class BossGearDrops
+public sealed class BossGearDrops(Game game)
 {
     /// <summary>The player is told of a drop within this many blocks.</summary>
     const float NoticeRange = 48;
 
     /// <summary>Under the QA harness, drops are counted here instead of being spawned.</summary>
-    public static int QaGearDrops { get; set; }
+    public int QaGearDrops { get; set; }
 
-    public static ItemId QaGearLast { get; set; }
+    public ItemId QaGearLast { get; set; }
 
-    public static void QaBossGearDrop(Mob m) => BossGearDrop(m, m.pos);
+    /// <summary>Makes every boss drop its gear, for automated runs.</summary>
+    public bool QaAlwaysDrop { get; set; }
+
+    public void QaBossGearDrop(Mob m) => BossGearDrop(m, m.pos);
 
     /// <summary>Called for every creature that is killed, with where it died.</summary>
-    public static void BossGearDrop(Mob m, Vec3 p)
+    public void BossGearDrop(Mob m, Vec3 p)
     {
         int set = BossGear.SetForBoss(m);
         if (NetManager.IsClient || set < 0) return;
         var id = BossGear.First(set) + (ushort)Rng.Range(0, BossGear.WeaponPiece + 1);
-        if (!Game.I.Qa)
+        if (!game.Qa)
         {
-            if (Rng.Value <= BossGear.DropChance) Drop(Game.I, m, p, set, id);
+            if (Rng.Value <= BossGear.DropChance) Drop(m, p, set, id);
         }
-        else if (BossGear.QaAlwaysDrop)
+        else if (QaAlwaysDrop)
         {
             QaGearLast = id;
             QaGearDrops++;
         }
     }
 
-    static void Drop(Game game, Mob boss, Vec3 p, int set, ItemId id)
+    void Drop(Mob boss, Vec3 p, int set, ItemId id)
     {
         game.drops.Spawn(ItemStack.Make(id, 1), p, Rng.InsideUnitSphere * 1.5f + Vec3.Up * 4.5f, 0.5f);
         game.fx?.Burst(BossGear.SetColors[set], p + Vec3.Up * 0.8f, 30, 0.4f, 3.5f);

@@ -51,13 +51,13 @@ public sealed class BlockSync(NetManager net)
     public void Hook()
     {
         World.ChunkCreated = OnChunkCreated;
-        Fluids.Enabled = !NetManager.IsClient;
+        World.Fluids.Enabled = !NetManager.IsClient;
     }
 
     public void Unhook()
     {
         World.ChunkCreated = null;
-        Fluids.Enabled = true;
+        World.Fluids.Enabled = true;
         pendingEdits.Clear();
     }
 

@@ -3,25 +3,25 @@ using System.Security.Cryptography;
 namespace Tessaroy;
 
 /// <summary>Lets the build for stand-alone headsets download its next package and hand it to the system. Off in this build.</summary>
-public static class QuestUpdate
+public sealed class QuestUpdate
 {
     const int DigestDigits = 64, MinPackageBytes = 1_000_000, DownloadSeconds = 900;
 
     /// <summary>The platform's package installer; only a headset build has one.</summary>
-    public static IPackageInstaller? Installer { get; set; }
+    public IPackageInstaller? Installer { get; set; }
 
     public static bool Supported => false;
 
     /// <summary>The newer package that <see cref="Check"/> found.</summary>
-    public static Info? Available { get; set; }
+    public Info? Available { get; set; }
 
     /// <summary>From 0 to 1 during a download; -1 when idle.</summary>
-    public static float Progress { get; private set; } = -1f;
+    public float Progress { get; private set; } = -1f;
 
     /// <summary>The line for the main menu; it is translated at display.</summary>
-    public static string Status { get; private set; } = "";
+    public string Status { get; private set; } = "";
 
-    public static bool Busy { get; private set; }
+    public bool Busy { get; private set; }
 
     public static string InfoUrl => Endpoints.HeadsetNotice;
 
@@ -38,9 +38,9 @@ public static class QuestUpdate
             ? info
             : null;
 
-    public static IEnumerable<Wait> Check(string current) => WebDocument.Fetch(InfoUrl, json => Available = Parse(json, current));
+    public IEnumerable<Wait> Check(string current) => WebDocument.Fetch(InfoUrl, json => Available = Parse(json, current));
 
-    public static IEnumerable<Wait> DownloadAndInstall()
+    public IEnumerable<Wait> DownloadAndInstall()
     {
         if (Available is not { } package || Busy) yield break;
         (Progress, Busy, Status) = (0f, true, "Téléchargement de la mise à jour…");
@@ -72,7 +72,7 @@ public static class QuestUpdate
     }
 
     /// <summary>The installer's answer; one that begins with "erreur" is a failure.</summary>
-    public static string Install(string path)
+    public string Install(string path)
     {
         try
         {
@@ -84,7 +84,7 @@ public static class QuestUpdate
         }
     }
 
-    public static string InstallerStatus() => Installer?.Status ?? "";
+    public string InstallerStatus() => Installer?.Status ?? "";
 
     static async Task Download(string url, string path)
     {
@@ -96,7 +96,7 @@ public static class QuestUpdate
         await body.CopyToAsync(file, deadline.Token);
     }
 
-    static bool Verify(string path, Info package)
+    bool Verify(string path, Info package)
     {
         try
         {
@@ -112,7 +112,7 @@ public static class QuestUpdate
         return false;
     }
 
-    static void StartInstaller(string path)
+    void StartInstaller(string path)
     {
         Status = Install(path) switch
         {
@@ -124,7 +124,7 @@ public static class QuestUpdate
         (Busy, Progress) = (false, -1f);
     }
 
-    static void Fail(string why) => (Status, Busy, Progress) = (why, false, -1f);
+    void Fail(string why) => (Status, Busy, Progress) = (why, false, -1f);
 
     /// <summary>The package document.</summary>
     public sealed class Info

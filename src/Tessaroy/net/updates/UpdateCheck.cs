@@ -3,16 +3,16 @@ using System.Diagnostics.CodeAnalysis;
 namespace Tessaroy;
 
 /// <summary>Learns at start-up whether a newer version is out, for the main menu to say so. It downloads nothing.</summary>
-public static class UpdateCheck
+public sealed class UpdateCheck
 {
     /// <summary>Empty until a newer version is found.</summary>
-    public static string NewVersion { get; set; } = "";
+    public string NewVersion { get; set; } = "";
 
-    public static string Notes { get; private set; } = "";
+    public string Notes { get; private set; } = "";
 
     /// <summary>The page that the menu's button opens; always one of the game's own. Null goes back to the default.</summary>
     [AllowNull]
-    public static string PageUrl
+    public string PageUrl
     {
         get => field ?? DefaultPage;
         set;
@@ -30,10 +30,10 @@ public static class UpdateCheck
         return 0;
     }
 
-    public static IEnumerable<Wait> Run(string current) => WebDocument.Fetch(InfoUrl, json => Parse(json, current));
+    public IEnumerable<Wait> Run(string current) => WebDocument.Fetch(InfoUrl, json => Parse(json, current));
 
     /// <summary>Takes the notice when it names a newer version.</summary>
-    public static bool Parse(string? json, string current)
+    public bool Parse(string? json, string current)
     {
         if (WebDocument.Parse<Info>(json) is not { version: not "" } info || Compare(info.version, current) <= 0) return false;
         (NewVersion, Notes) = (info.version, info.notes);

@@ -8,35 +8,27 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
     const int CeilingRange = 24, ChunksPerFrame = 4;
     const float CeilingPeriod = 0.25f, UncoverDelay = 0.6f, RecutDistance = 4.5f, RecutAngle = 25f;
 
-    /// <summary>The chunks whose meshes no longer match the cut. It is static, as the cut itself is.</summary>
-    static readonly List<ChunkPos> remesh = [];
-
     float topCeilT, uncoveredT, cutYaw;
 
     /// <summary>The height of the ceiling over the player, or <see cref="NoCeiling"/>.</summary>
     public float TopCeiling { get; private set; } = NoCeiling;
 
-    /// <summary>Switches the cut off without remeshing, for a world that is being replaced.</summary>
-    public static void ResetRoofCut()
-    {
-        Mesher.CutOn = false;
-        Mesher.CutY = Mesher.CutLowY = Mesher.CutLeavesY = Mesher.NoCut;
-        remesh.Clear();
-    }
+    MesherState Cut => World.MesherState;
 
     /// <summary>Rebuilds the few waiting chunks that are nearest to a point.</summary>
     public static void RemeshTick(VoxelWorld world, Vec3 near)
     {
+        var remesh = world.MesherState.Remesh;
         for (int i = 0; i < ChunksPerFrame && remesh.Count > 0; i++)
         {
-            var (cx, cz) = TakeNearest(Maths.FloorToInt(near.x) >> 4, Maths.FloorToInt(near.z) >> 4);
+            var (cx, cz) = TakeNearest(remesh, Maths.FloorToInt(near.x) >> 4, Maths.FloorToInt(near.z) >> 4);
             if (world.GetChunk(cx, cz) is { meshed: true } chunk) Mesher.Build(world, chunk);
         }
     }
 
     public void QaRemeshAll()
     {
-        while (remesh.Count > 0) RemeshTick(World, player.pos);
+        while (Cut.Remesh.Count > 0) RemeshTick(World, player.pos);
     }
 
     /// <summary>Makes the next tick look for the ceiling and act on it at once.</summary>
@@ -48,7 +40,7 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
         if ((topCeilT -= Clock.Delta) <= 0f) (topCeilT, TopCeiling) = (CeilingPeriod, FindCeiling());
         bool covered = TopCeiling < NoCeiling;
         uncoveredT = covered ? 0f : uncoveredT + Clock.Delta;
-        if (!covered && uncoveredT < UncoverDelay && Mesher.CutOn) return; // a gap in a roof must not make it flicker
+        if (!covered && uncoveredT < UncoverDelay && Cut.CutOn) return; // a gap in a roof must not make it flicker
 
         int top = covered ? Maths.RoundToInt(TopCeiling) : Mesher.NoCut;
         int low = Maths.FloorToInt(player.pos.y + 0.05f) + (covered ? 1 : 2);
@@ -58,7 +50,7 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
     /// <summary>Switches the cut off and has what it hid remeshed.</summary>
     public void Restore()
     {
-        if (Mesher.CutOn) SetRoofCut(false, Mesher.NoCut, Mesher.NoCut, 0f, 0f, cutYaw);
+        if (Cut.CutOn) SetRoofCut(false, Mesher.NoCut, Mesher.NoCut, 0f, 0f, cutYaw);
     }
 
     /// <summary>The first block over the head that is solid and not part of a tree.</summary>
@@ -73,7 +65,7 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
         return NoCeiling;
     }
 
-    static ChunkPos TakeNearest(int cx, int cz)
+    static ChunkPos TakeNearest(List<ChunkPos> remesh, int cx, int cz)
     {
         int DistanceSquared(int i)
         {
@@ -91,9 +83,10 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
         return taken;
     }
 
-    static void QueueAround(float x, float z)
+    void QueueAround(float x, float z)
     {
-        float r = Mesher.CutR + 1f;
+        var remesh = Cut.Remesh;
+        float r = Cut.CutR + 1f;
         for (int cz = Maths.FloorToInt(z - r) >> 4; cz <= Maths.FloorToInt(z + r) >> 4; cz++)
         {
             for (int cx = Maths.FloorToInt(x - r) >> 4; cx <= Maths.FloorToInt(x + r) >> 4; cx++)
@@ -104,16 +97,17 @@ public sealed class RoofCut(PlayerController owner) : PlayerPart(owner)
     }
 
     bool StillFits(int top, int low, float viewYaw) =>
-        Mesher.CutOn && Mesher.CutY == top && Mesher.CutLowY == low && Mesher.CutLeavesY == Mesher.NoCut
-        && new Vec2(player.pos.x - Mesher.CutX, player.pos.z - Mesher.CutZ).LengthSquared <= RecutDistance * RecutDistance
+        Cut.CutOn && Cut.CutY == top && Cut.CutLowY == low && Cut.CutLeavesY == Mesher.NoCut
+        && new Vec2(player.pos.x - Cut.CutX, player.pos.z - Cut.CutZ).LengthSquared <= RecutDistance * RecutDistance
         && MathF.Abs(Maths.DeltaAngle(cutYaw, viewYaw)) <= RecutAngle;
 
     void SetRoofCut(bool on, int top, int low, float x, float z, float viewYaw)
     {
-        if (Mesher.CutOn) QueueAround(Mesher.CutX, Mesher.CutZ);
-        (Mesher.CutOn, Mesher.CutY, Mesher.CutLowY, Mesher.CutLeavesY) = (on, top, low, Mesher.NoCut);
-        (Mesher.CutX, Mesher.CutZ, cutYaw) = (x, z, viewYaw);
-        (Mesher.CutFX, _, Mesher.CutFZ) = Vec3.FromYawPitch(viewYaw);
+        var cut = Cut;
+        if (cut.CutOn) QueueAround(cut.CutX, cut.CutZ);
+        (cut.CutOn, cut.CutY, cut.CutLowY, cut.CutLeavesY) = (on, top, low, Mesher.NoCut);
+        (cut.CutX, cut.CutZ, cutYaw) = (x, z, viewYaw);
+        (cut.CutFX, _, cut.CutFZ) = Vec3.FromYawPitch(viewYaw);
         if (on) QueueAround(x, z);
     }
 }

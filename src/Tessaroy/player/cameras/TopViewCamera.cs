@@ -56,7 +56,7 @@ public sealed class TopViewCamera(PlayerController owner) : PlayerPart(owner)
     {
         if (!topOn) return;
         (topOn, topCamInit) = (false, false);
-        RoofCut.ResetRoofCut();
+        World.MesherState.ResetRoofCut();
     }
 
     /// <summary>Turns the player towards the point under the mouse.</summary>
@@ -84,7 +84,7 @@ public sealed class TopViewCamera(PlayerController owner) : PlayerPart(owner)
         {
             if (!World.Raycast(o + d * from, d, max - from, out cell, out n)) return false;
             t = from + World.LastHitT;
-            if (!Mesher.Hidden(cell.x, cell.y, cell.z, World.GetBlock(cell))) return true;
+            if (!World.MesherState.Hidden(cell.x, cell.y, cell.z, World.GetBlock(cell))) return true;
             from = t + 0.02f;
             for (int step = 0; step < MaxExitSteps && Vec3i.Floor(o + d * from) == cell; step++) from += 0.05f;
         }

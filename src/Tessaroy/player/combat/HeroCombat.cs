@@ -25,8 +25,8 @@ public sealed class HeroCombat(PlayerController owner) : PlayerPart(owner)
     public bool DgCanSwing => dgAtkCd <= 0f && !player.Hero.Rolling;
 
     /// <summary>The golden sparks of a critical hit.</summary>
-    public static void CritSparks(Mob mob, int count) =>
-        Game.fx.Burst(new Color(1f, 0.85f, 0.3f), mob.pos + Vec3.Up * (mob.height * 0.7f), count, 0.3f, 3f);
+    public static void CritSparks(BlockFx fx, Mob mob, int count) =>
+        fx.Burst(new Color(1f, 0.85f, 0.3f), mob.pos + Vec3.Up * (mob.height * 0.7f), count, 0.3f, 3f);
 
     public void Reset() => (dgAtkCd, dgComboT, dgBowCd, dgCombo, dgDashing) = (0f, 0f, 0f, 0, false);
 
@@ -125,7 +125,7 @@ public sealed class HeroCombat(PlayerController owner) : PlayerPart(owner)
             return;
         }
         player.Melee.DealHit(mob, damage * CritFactor, direction, (finisher ? 1.7f : 1f) * WeaponStyle.Knock(item) * 1.4f, 0);
-        CritSparks(mob, 14);
+        CritSparks(Game.fx, mob, 14);
         Game.audio.Play("ding", mob.pos + Vec3.Up, 0.5f, 1.7f);
     }
 

@@ -120,7 +120,7 @@ public sealed class Projectiles(Game game) : Component
         if (Dungeons.On && Rng.Value < CritChance)
         {
             (damage, knock) = (damage * CritFactor, CritKnock);
-            HeroCombat.CritSparks(mob, 12);
+            HeroCombat.CritSparks(game.fx, mob, 12);
         }
         mobs.Hurt(mob, damage, direction, knock);
         game.audio.Play("hit", a.pos, 0.7f, 1.2f);

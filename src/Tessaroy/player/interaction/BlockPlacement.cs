@@ -37,7 +37,7 @@ public sealed class BlockPlacement(PlayerController owner) : PlayerPart(owner)
 
     static Vec3i Beside(Vec3i cell, int side) => cell + Blocks.SideStep(side);
 
-    static bool ColonyAllows(B block, Vec3i target) =>
+    bool ColonyAllows(B block, Vec3i target) =>
         (block != B.TownHall && !Blocks.IsHut(block)) || Game.colonies.CanPlaceLocal(block, target);
 
     bool Solid(Vec3i cell) => Blocks.IsSolid(World.GetBlock(cell));

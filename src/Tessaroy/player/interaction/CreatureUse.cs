@@ -35,7 +35,7 @@ public sealed class CreatureUse(PlayerController owner) : PlayerPart(owner)
         }
     }
 
-    static void Address(Mob villager)
+    void Address(Mob villager)
     {
         if (villager.citizen is null && !villager.citizenNet)
         {

@@ -74,7 +74,7 @@ public sealed class PlayerHands(PlayerController owner) : PlayerPart(owner)
         Game.drops.Spawn(held with { count = 1 }, eye + forward * 0.5f, forward * 5f + Vec3.Up * 2f, ThrowPickDelay);
     }
 
-    static bool Refuse(string reason)
+    bool Refuse(string reason)
     {
         Game.Say("Soins", reason);
         return false;

@@ -101,7 +101,7 @@ public sealed class PlayerInteraction(PlayerController owner) : PlayerPart(owner
         {
             placeCd = creatures.Use(mob, HeldStack) ?? player.Hands.UseOnSelf(item, eye, forward) ?? placeCd;
         }
-        else if (item is not null && Farming.UseHeld(player, HeldStack, item, player.hasHit, player.hitCell, player.hitNormal))
+        else if (item is not null && Farming.UseHeld(Game, player, HeldStack, item, player.hasHit, player.hitCell, player.hitNormal))
         {
             placeCd = AfterFarming;
         }

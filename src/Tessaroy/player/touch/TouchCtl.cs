@@ -48,7 +48,7 @@ public static class TouchCtl
     }
 
     /// <summary>Reads the fingers, before anything else in the frame.</summary>
-    public static void Poll()
+    public static void Poll(Game game)
     {
         cur.CopyTo(prev, 0);
         Array.Clear(cur);
@@ -58,7 +58,7 @@ public static class TouchCtl
             fingers.Clear();
             return;
         }
-        UiMode = Game.I is not { started: true, PanelState.UiOpen: false };
+        UiMode = game is not { started: true, PanelState.UiOpen: false };
         float sc = Ui.Scale(), sw = Screen.Width / sc, sh = Screen.Height / sc;
         ReportTouches(sc, sw, sh);
         foreach (Finger finger in fingers)

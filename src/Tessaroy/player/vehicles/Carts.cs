@@ -10,7 +10,7 @@ public static class Carts
 
     const int MaxRailsPerMove = 8;
 
-    public static void StepCart(VoxelWorld w, Vehicle v, Vec3 wish, float dt)
+    public static void StepCart(VoxelWorld w, AudioManager audio, Vehicle v, Vec3 wish, float dt)
     {
         if (v.ridden && wish.LengthSquared > 0.01f) Drive(v, Vec3.Dot(wish.Normalized, v.Direction), dt);
         v.speed = MathF.Max(0f, v.speed - Friction * dt);
@@ -19,7 +19,7 @@ public static class Carts
         v.yaw = Maths.LerpAngle(v.yaw, v.Direction.Yaw, TurnRate * dt);
         if ((v.soundT -= dt) > 0f) return;
         v.soundT = 0.5f - 0.32f * Maths.Clamp01(v.speed / TopSpeed);
-        Game.I.audio.Play("step_stone", v.pos, 0.25f, 0.7f + 0.04f * v.speed);
+        audio.Play("step_stone", v.pos, 0.25f, 0.7f + 0.04f * v.speed);
     }
 
     /// <summary>Follows the track, and stops in the middle of its last rail.</summary>

@@ -150,7 +150,7 @@ public sealed class Vehicles(Game game) : Component
 
     void Move(Vehicle v, Vec3 wish, float dt)
     {
-        if (v.kind == VehicleKind.Cart) Carts.StepCart(world, v, wish, dt);
+        if (v.kind == VehicleKind.Cart) Carts.StepCart(world, game.audio, v, wish, dt);
         else Boats.StepBoat(world, v, wish, dt);
         v.bob += BobSpeed * dt;
         Place(v);

@@ -126,7 +126,7 @@ public sealed class TopViewTour(Game game)
         TurnTo(45f);
         yield return Wait.Seconds(1.5f);
         Shot("vuehaut-silhouette.png");
-        Log.Info($"QA VUEHAUT silhouette : parties={game.BodySilhouette.QaSilhouetteParts()} toit retiré dehors={Mesher.CutOn}");
+        Log.Info($"QA VUEHAUT silhouette : parties={game.BodySilhouette.QaSilhouetteParts()} toit retiré dehors={game.world.MesherState.CutOn}");
     }
 
     IEnumerable<Wait> Village()

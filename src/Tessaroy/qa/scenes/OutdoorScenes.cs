@@ -26,8 +26,8 @@ public static class OutdoorScenes
     public static void ForceWeather(Game game)
     {
         bool storm = game.QaOptions.qaRain == 2;
-        Weather.Force(1f, storm);
-        Weather.Flash = storm ? 0.8f : 0f;
+        game.world.Weather.Force(1f, storm);
+        game.world.Weather.Flash = storm ? 0.8f : 0f;
     }
 
     public static void PlaceTorches(Game game)
@@ -72,7 +72,7 @@ public static class OutdoorScenes
         tools.FlatGround(Area.Around(x, z, 9), y + 1, B.Stone, dirt: 0, air: 9);
         tools.Fill(x - 1, y + 2, z - 1, x + 1, y + 4, z + 1, B.Cobble);
         tools.QaPut(x, y + 5, z, B.Water);
-        Fluids.Settle(game.world, 40);
+        game.world.Fluids.Settle(40);
         // Held in the air at the corner of the floor, facing the pillar: standing, the pillar was at the edge of the picture.
         tools.HoldAt(new Vec3(x - 5.5f, y + 5, z - 5.5f), game.player.yaw, game.player.pitch);
         tools.QaLookAt(new Vec3(x + 0.5f, y + 3f, z + 0.5f));

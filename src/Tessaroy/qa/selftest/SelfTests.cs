@@ -89,13 +89,13 @@ public static class SelfTests
         // Sub-suites
         AtOnce(test => TerrainChecks.QaWorld6Checks(test.Check)),
         AtOnce(WoodChecks.QaWoodChecks),
-        AtOnce(test => ConventChecks.QaConventChecks(test.Check)),
+        AtOnce(test => ConventChecks.QaConventChecks(test.game, test.Check)),
         AtOnce(test => AccountChecks.QaKvChecks(test.Check)),
         CompanionChecks.QaCompanionChecks,
         LooksChecks.QaLooksChecks,
         WildChecks.QaWildChecks,
         BreedChecks.QaBreedChecks,
-        test => CryptChecks.QaCryptChecks(test.Check),
+        test => CryptChecks.QaCryptChecks(test.game, test.Check),
         AtOnce(FixChecks.QaFixChecks),
         MecChecks.QaMecChecks,
     ];

@@ -46,7 +46,7 @@ public sealed class Fireflies(Game game) : Component
         int quality = game.GraphicsRig.GfxQuality;
         bool outdoors = !game.DimensionTravel.InEther && !game.ConventPlay.InConvent && !game.player.headUnder;
         bool active = game.started && quality >= 1 && outdoors;
-        bool dryNight = game.AtmosphereDriver.Daylight < MaxDaylight && Weather.Intensity < MaxRain;
+        bool dryNight = game.AtmosphereDriver.Daylight < MaxDaylight && world.Weather.Intensity < MaxRain;
         if (active && dryNight) StepFlies(game.player.pos, quality >= 2 ? HighCount : MediumCount);
         else flies.Clear();
         Draw(game.cam.Node);
@@ -83,7 +83,7 @@ public sealed class Fireflies(Game game) : Component
     /// <summary>Now and then, and sooner in bad weather, tries one column for leaves that hang over air.</summary>
     void DropLeaves(Vec3 player, float seconds)
     {
-        leafT -= Clock.Delta * (1 + 1.5f * Weather.Intensity);
+        leafT -= Clock.Delta * (1 + 1.5f * world.Weather.Intensity);
         if (leafT > 0) return;
         leafT = seconds;
         var top = Vec3i.Floor(player + new Vec3(R(-LeafRange, LeafRange), 0, R(-LeafRange, LeafRange))).Offset(0, 12, 0);

@@ -28,32 +28,11 @@ public static class Mesher
     /// <summary>The brightness of each face of <see cref="F"/>.</summary>
     public static readonly float[] FaceShade = [1f, 0.55f, 0.82f, 0.82f, 0.66f, 0.66f];
 
-    // The roof cut of the top-down view, which sets these and queues the chunks for a rebuild.
-    public static bool CutOn { get; set; }
-
-    /// <summary>The cut's level ahead of the player, its level beside and behind them, and the view's own level for leaves.</summary>
-    public static int CutY { get; set; } = NoCut;
-    public static int CutLowY { get; set; } = NoCut;
-    public static int CutLeavesY { get; set; } = NoCut;
-
-    /// <summary>The cut's centre and radius, and the horizontal direction that the view looks in.</summary>
-    public static float CutX { get; set; }
-    public static float CutZ { get; set; }
-    public static float CutR { get; set; } = 12;
-    public static float CutFX { get; set; }
-    public static float CutFZ { get; set; }
-
-    /// <summary>Cells less than this far ahead of the centre would stand between the camera and the player.</summary>
-    const float LowCutAhead = 0.6f;
-
     static readonly PaddedChunk pad = new();
     static readonly ChunkGeometry geometry = new();
     static readonly CubeMesher cubes = new(pad, geometry);
     static readonly ShapeMesher shapes = new(pad, geometry);
     static readonly DetailMesher details = new(pad, geometry);
-
-    /// <summary>How many meshes have been built since start-up.</summary>
-    public static int Builds { get; private set; }
 
     /// <summary>
     /// Compiled at its best from the first call, as are the loops that it calls for each block and row. Left to the runtime, the
@@ -66,11 +45,12 @@ public static class Mesher
     {
         c.meshed = true;
         if (CommandLine.ServerMode) return;
-        Builds++;
+        var state = world.MesherState;
+        state.Builds++;
 
         int top = Math.Min(c.maxY + 1, Chunk.Height - 1);
         pad.Fill(world, c, top);
-        if (CutOn) ApplyCut(c);
+        if (state.CutOn) ApplyCut(state, c);
         pad.IndexRows();
 
         geometry.Clear();
@@ -101,30 +81,15 @@ public static class Mesher
         chunks.Clear();
     }
 
-    /// <summary>The height from which the roof cut removes a column, given its offset from the cut's centre.</summary>
-    public static int CutFrom(float dx, float dz) => CutFX * dx + CutFZ * dz < LowCutAhead ? Math.Min(CutY, CutLowY) : CutY;
-
-    /// <summary>The roof cut covers this world cell.</summary>
-    public static bool Hidden(int x, int y, int z) => CutOn && y >= CutLevel(x, z);
-
-    /// <summary>The roof cut hides this block. Trees stay whole.</summary>
-    public static bool Hidden(int x, int y, int z, B b) => !IsTree(b) && Hidden(x, y, z);
-
     public static bool IsTree(B b) => Blocks.IsLog(b) || Blocks.IsLeaves(b);
 
-    static int CutLevel(int x, int z)
-    {
-        float dx = x + 0.5f - CutX, dz = z + 0.5f - CutZ;
-        return dx * dx + dz * dz < CutR * CutR ? CutFrom(dx, dz) : int.MaxValue;
-    }
-
-    static void ApplyCut(Chunk c)
+    static void ApplyCut(MesherState state, Chunk c)
     {
         for (int z = -1; z <= Chunk.Size; z++)
         {
             for (int x = -1; x <= Chunk.Size; x++)
             {
-                for (int y = Math.Max(CutLevel(c.cx * Chunk.Size + x, c.cz * Chunk.Size + z), 0); y <= pad.TopLayer; y++)
+                for (int y = Math.Max(state.CutLevel(c.cx * Chunk.Size + x, c.cz * Chunk.Size + z), 0); y <= pad.TopLayer; y++)
                 {
                     if (!IsTree(pad.Get(x, y, z))) pad.Erase(x, y, z);
                 }

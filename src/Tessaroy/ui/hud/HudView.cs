@@ -72,8 +72,8 @@ public sealed class HudView(Game game)
 
     void DrawWeather(float sw, float sh)
     {
-        if (game.DimensionTravel.InEther || Player.headUnder || !Weather.Exposed) return;
-        WeatherOverlay.Draw(sw, sh, Weather.Intensity, Weather.Cold);
+        if (game.DimensionTravel.InEther || Player.headUnder || !game.world.Weather.Exposed) return;
+        WeatherOverlay.Draw(sw, sh, game.world.Weather.Intensity, game.world.Weather.Cold);
     }
 
     void DrawCrosshair(float x, float y)

@@ -191,9 +191,9 @@ public sealed class MainMenuPage(Game game)
 
     void DrawNotices(float sw, float sh)
     {
-        if (UpdateCheck.NewVersion is { Length: > 0 } version
+        if (game.UpdateCheck.NewVersion is { Length: > 0 } version
             && Ui.ButtonRaw(new Rect((sw - 440) / 2, 16, 440, 40), updateLabel.For(version), fontSize: 16))
-            WebBrowser.Open(UpdateCheck.PageUrl);
+            WebBrowser.Open(game.UpdateCheck.PageUrl);
 
         if (!Mec.Enabled) return;
         const string notice =

@@ -134,7 +134,7 @@ public sealed class OptionsPage(Game game)
         string code = Ui.Password(r, Settings.studioTry, '*', 40, Ui.field);
         if (code == Settings.studioTry) return;
         Settings.studioTry = code;
-        bool ok = ModelStudio.StudioCodeOk(code);
+        bool ok = ModelStudio.StudioCodeOk(Settings, code);
         if (ok == Settings.studioOk) return;
         Settings.studioOk = ok;
         SaveSettings();

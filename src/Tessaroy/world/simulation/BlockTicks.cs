@@ -5,10 +5,10 @@ static class BlockTicks
 {
     static readonly (string Step, string Source, Action<VoxelWorld, float> Tick)[] Simulations =
     [
-        ("cultures", "blocs : cultures", Farming.Tick),
-        ("eau", "blocs : eau", Fluids.Tick),
+        ("cultures", "blocs : cultures", (world, dt) => world.Farming.Tick(world, dt)),
+        ("eau", "blocs : eau", (world, dt) => world.Fluids.Tick(dt)),
         ("feuilles", "blocs : feuilles", (world, dt) => world.LeafDecay.Tick(dt)),
-        ("arbres", "blocs : arbres", Trees.Tick),
+        ("arbres", "blocs : arbres", (world, dt) => world.Trees.Tick(world, dt)),
     ];
 
     public static void Run(VoxelWorld world, float dt)

@@ -4,7 +4,7 @@ namespace Tessaroy;
 /// Water flow. Sources never move; the flowing blocks around them are worked out again, in waves, wherever an edit may have changed
 /// what feeds them. Each write queues its neighbours, which is how the water advances one cell per wave.
 /// </summary>
-public static class Fluids
+public sealed class Fluids(VoxelWorld world)
 {
     /// <summary>Seconds between waves.</summary>
     public const float Step = 0.25f;
@@ -20,48 +20,48 @@ public static class Fluids
     /// <summary>The steps to the cells beside, above and below a cell.</summary>
     public static readonly Vec3i[] Dir6 = [.. Dir4, Vec3i.Up, Vec3i.Down];
 
-    static readonly Queue<Vec3i> next = new();
-    static readonly HashSet<Vec3i> queued = [];
-    static readonly List<Vec3i> batch = [];
-    static readonly HashSet<Chunk> dirty = [];
-    static float timer;
+    readonly Queue<Vec3i> next = new();
+    readonly HashSet<Vec3i> queued = [];
+    readonly List<Vec3i> batch = [];
+    readonly HashSet<Chunk> dirty = [];
+    float timer;
 
     /// <summary>Off on a network client, whose water comes from the host.</summary>
-    public static bool Enabled { get; set; } = true;
+    public bool Enabled { get; set; } = true;
 
-    public static int Pending => next.Count;
+    public int Pending => next.Count;
 
     /// <summary>Water may enter this block's cell and wash it away.</summary>
     public static bool Free(B b) => b == B.Air || Blocks.IsPlant(b);
 
     /// <summary>Queues the cells whose water a write may change.</summary>
-    public static void Notify(VoxelWorld w, int x, int y, int z, B oldB, B newB)
+    public void Notify(int x, int y, int z, B oldB, B newB)
     {
         if (oldB == newB || !Enabled) return;
         var cell = new Vec3i(x, y, z);
-        if (!Blocks.IsWater(oldB) && !Blocks.IsWater(newB) && !TouchesWater(w, cell)) return;
+        if (!Blocks.IsWater(oldB) && !Blocks.IsWater(newB) && !TouchesWater(cell)) return;
 
         Add(cell);
         foreach (var step in Dir6) Add(cell + step);
 
         // The water above has gained or lost its floor, which decides whether it feeds sideways.
         var above = cell + Vec3i.Up;
-        if (!Blocks.IsWater(w.GetBlock(above))) return;
+        if (!Blocks.IsWater(world.GetBlock(above))) return;
         foreach (var step in Dir4) Add(above + step);
     }
 
-    public static void Add(int x, int y, int z) => Add(new Vec3i(x, y, z));
+    public void Add(int x, int y, int z) => Add(new Vec3i(x, y, z));
 
-    public static void Tick(VoxelWorld w, float dt)
+    public void Tick(float dt)
     {
         timer = next.Count == 0 ? 0 : timer + dt;
         if (timer < Step) return;
         timer = 0;
-        Wave(w);
+        Wave();
     }
 
     /// <summary>Runs one wave. True when cells still wait afterwards.</summary>
-    public static bool Wave(VoxelWorld w)
+    public bool Wave()
     {
         batch.Clear();
         while (batch.Count < PerStep && next.TryDequeue(out var cell))
@@ -69,20 +69,20 @@ public static class Fluids
             queued.Remove(cell);
             batch.Add(cell);
         }
-        foreach (var cell in batch) Evaluate(w, cell);
-        Mesher.Rebuild(w, dirty);
+        foreach (var cell in batch) Evaluate(cell);
+        Mesher.Rebuild(world, dirty);
         return next.Count > 0;
     }
 
     /// <summary>Runs waves back to back until the water is still, and returns how many it ran.</summary>
-    public static int Settle(VoxelWorld w, int maxWaves)
+    public int Settle(int maxWaves)
     {
         int waves = 0;
-        for (; waves < maxWaves && next.Count > 0; waves++) Wave(w);
+        for (; waves < maxWaves && next.Count > 0; waves++) Wave();
         return waves;
     }
 
-    public static void Clear()
+    public void Clear()
     {
         next.Clear();
         queued.Clear();
@@ -102,22 +102,23 @@ public static class Fluids
         if (w.GetChunk(cx, cz) is { } chunk) set.Add(chunk);
     }
 
-    static void Add(Vec3i cell)
+    void Add(Vec3i cell)
     {
         if ((uint)cell.y < VoxelWorld.H && next.Count < MaxQueue && queued.Add(cell)) next.Enqueue(cell);
     }
 
-    static bool TouchesWater(VoxelWorld w, Vec3i cell)
+    bool TouchesWater(Vec3i cell)
     {
         foreach (var step in Dir6)
         {
-            if (Blocks.IsWater(w.GetBlock(cell + step))) return true;
+            if (Blocks.IsWater(world.GetBlock(cell + step))) return true;
         }
         return false;
     }
 
-    static void Evaluate(VoxelWorld w, Vec3i p)
+    void Evaluate(Vec3i p)
     {
+        var w = world;
         B current = w.GetBlock(p);
         if (!Blocks.IsFlow(current) && !Free(current)) return; // also an unloaded cell, which reads as stone
 

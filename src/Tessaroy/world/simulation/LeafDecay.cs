@@ -23,9 +23,6 @@ public sealed class LeafDecay(VoxelWorld world)
     readonly HashSet<Chunk> dirty = [];
     double clock;
 
-    /// <summary>What shows the fall and pays out the wood; without it, nothing falls.</summary>
-    public ITreeFall? Outcome { get; set; }
-
     public bool LeavesFall { get; set; } = true;
 
     /// <summary>How much work is under way; 0 once everything has come down.</summary>
@@ -40,9 +37,9 @@ public sealed class LeafDecay(VoxelWorld world)
     public void OnLogBroken(B b, Vec3i cell)
     {
         if (!IsLog(b)) return;
-        if (Outcome is { FallsElsewhere: true } outcome)
+        if (world.Play is { FallsElsewhere: true } play)
         {
-            outcome.HandOver(b, cell);
+            play.HandOver(b, cell);
             return;
         }
         pending.Add(cell);
@@ -51,14 +48,14 @@ public sealed class LeafDecay(VoxelWorld world)
 
     public void Tick(float dt)
     {
-        if (Outcome is not { Running: true } outcome) return;
+        if (world.Play is not { Running: true } play) return;
         clock += dt;
 
         foreach (var cell in pending) Schedule(cell);
         pending.Clear();
         foreach (var cell in fallCheck.TakeDue(clock)) CheckTreeFall(cell);
-        foreach (var cell in logsFalling.TakeDue(clock)) LogCrash(outcome, cell);
-        foreach (var cell in falling.TakeDue(clock)) Drop(outcome, cell);
+        foreach (var cell in logsFalling.TakeDue(clock)) LogCrash(play, cell);
+        foreach (var cell in falling.TakeDue(clock)) Drop(play, cell);
         Mesher.Rebuild(world, dirty);
 
         if (logsFalling.Count + pending.Count + falling.Count == 0) doomed.Clear();
@@ -100,23 +97,23 @@ public sealed class LeafDecay(VoxelWorld world)
         }
     }
 
-    void LogCrash(ITreeFall outcome, Vec3i p)
+    void LogCrash(IWorldPlay play, Vec3i p)
     {
         B log = world.GetBlock(p);
         if (!IsLog(log)) return;
-        outcome.LogCrashed(log, p);
+        play.LogCrashed(log, p);
         Remove(p);
         pending.Add(p);
-        outcome.Drop(log, p, speed: 0.8f, lift: 0.8f);
+        play.Drop(log, p, speed: 0.8f, lift: 0.8f);
     }
 
-    void Drop(ITreeFall outcome, Vec3i p)
+    void Drop(IWorldPlay play, Vec3i p)
     {
         B leaves = world.GetBlock(p);
         if (!IsLeaf(leaves)) return;
-        outcome.LeavesFell(leaves, p);
+        play.LeavesFell(leaves, p);
         Remove(p);
-        outcome.Drop(leaves, p, speed: 0.6f, lift: 0.5f);
+        play.Drop(leaves, p, speed: 0.6f, lift: 0.5f);
     }
 
     void Remove(Vec3i p)

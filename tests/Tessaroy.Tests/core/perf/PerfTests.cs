@@ -33,11 +33,11 @@ public sealed class PerfTests : IDisposable
     [Fact]
     public void AnyFrameCanBeExplainedOnceItIsJudged()
     {
-        Perf.Frame(0.016f, active: false, server: false);
+        Perf.Frame(0.016f, active: false, server: false, null);
         Perf.Sub("essai", Perf.Mark() - (long)(0.02 * System.Diagnostics.Stopwatch.Frequency));
-        Perf.Frame(0.016f, active: false, server: false);
+        Perf.Frame(0.016f, active: false, server: false, null);
         Assert.StartsWith("16 ms : ", Perf.LastFrameWhy, StringComparison.Ordinal);
-        Perf.Frame(0.03f, active: false, server: false);
+        Perf.Frame(0.03f, active: false, server: false, null);
         Assert.True(Perf.LastFrameWhy.StartsWith("30 ms", StringComparison.Ordinal) && Perf.LastFrameWhy.EndsWith("détail : essai 20 ms", StringComparison.Ordinal),
             $"the frame that took the step was not the one explained: {Perf.LastFrameWhy}");
     }
@@ -57,7 +57,7 @@ public sealed class PerfTests : IDisposable
     {
         const string Name = "Zoé\"}\n{\\\u0001";
         Telemetry.Init(home.Folder, on: true);
-        Telemetry.QaFlush();
+        Telemetry.QaFlush(null);
         Telemetry.Source = "blocs : essai";
         Telemetry.Block();
         Telemetry.Source = null;
@@ -65,8 +65,8 @@ public sealed class PerfTests : IDisposable
         Telemetry.NetOut([2, 0, 0, 0, 5, 9], Name);
         Telemetry.NetOut([0, 0, 0, 0], Name);
         Telemetry.NetIn([250], "");
-        Telemetry.Frame(0.04f, new FrameTimes());
-        Telemetry.Frame(10, new FrameTimes { stepMs = { ["eau"] = 12.504 } });
+        Telemetry.Frame(0.04f, new FrameTimes(), null);
+        Telemetry.Frame(10, new FrameTimes { stepMs = { ["eau"] = 12.504 } }, null);
 
         string[] lines = File.ReadAllLines(Telemetry.QaFile!);
         Assert.Equal(2, lines.Length);

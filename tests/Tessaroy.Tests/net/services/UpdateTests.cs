@@ -27,11 +27,11 @@ public sealed class UpdateTests
         using var rig = new GameRig();
         using var site = new QaFakeWebServer($$"""{"version":"99.0.0","url":"{{url}}"}""");
         Configure("updateNotice", site.Address);
-        Assert.False(UpdateCheck.Parse($$"""{"version":"{{Game.Version}}"}""", Game.Version) || UpdateCheck.Parse("<html>", Game.Version));
-        Finish(rig, UpdateCheck.Run(Game.Version));
+        var check = rig.Game.UpdateCheck;
+        Assert.False(check.Parse($$"""{"version":"{{Game.Version}}"}""", Game.Version) || check.Parse("<html>", Game.Version));
+        Finish(rig, check.Run(Game.Version));
 
-        var notice = (UpdateCheck.NewVersion, UpdateCheck.PageUrl);
-        (UpdateCheck.NewVersion, UpdateCheck.PageUrl) = ("", null);
+        var notice = (check.NewVersion, check.PageUrl);
         Assert.Equal(("99.0.0", followed ? url : UpdateCheck.DefaultPage), notice);
     }
 
@@ -49,11 +49,11 @@ public sealed class UpdateTests
         Assert.Null(QuestUpdate.Parse(notice, Newer));
         Assert.Null(QuestUpdate.Parse(notice.Replace("/a.apk", ".example/a.apk"), Game.Version));
 
-        QuestUpdate.Available = QuestUpdate.Parse(notice, Game.Version);
-        Finish(rig, QuestUpdate.DownloadAndInstall());
-        QuestUpdate.Available = null;
-        Assert.StartsWith(status, QuestUpdate.Status);
-        Assert.Equal((missingBytes == 0, false), (File.Exists(QuestUpdate.PackagePath), QuestUpdate.Busy));
+        var update = rig.Game.QuestUpdate;
+        update.Available = QuestUpdate.Parse(notice, Game.Version);
+        Finish(rig, update.DownloadAndInstall());
+        Assert.StartsWith(status, update.Status);
+        Assert.Equal((missingBytes == 0, false), (File.Exists(QuestUpdate.PackagePath), update.Busy));
     }
 
     [Fact]

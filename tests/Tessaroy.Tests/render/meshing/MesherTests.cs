@@ -6,11 +6,7 @@ public sealed class MesherTests : IDisposable
 
     readonly FlatWorld flat = new(floor: false);
 
-    public void Dispose()
-    {
-        Mesher.CutOn = false;
-        flat.Dispose();
-    }
+    public void Dispose() => flat.Dispose();
 
     [Theory]
     [InlineData(B.Stone, B.Air, Opaque, 6)]
@@ -174,10 +170,11 @@ public sealed class MesherTests : IDisposable
     {
         flat[8, 10, 8] = flat[8, 11, 8] = B.Planks;
         flat[9, 20, 9] = B.Log;
-        (Mesher.CutOn, Mesher.CutX, Mesher.CutZ, Mesher.CutR, Mesher.CutY, Mesher.CutLowY) = (true, 8, 8, 12, 11, 11);
+        var cut = flat.World.MesherState;
+        (cut.CutOn, cut.CutX, cut.CutZ, cut.CutR, cut.CutY, cut.CutLowY) = (true, 8, 8, 12, 11, 11);
         Assert.Equal(48, Build().VertexCount);
         Assert.Equal(B.Planks, flat[8, 11, 8]);
-        Assert.Equal([true, false, false], [Mesher.Hidden(8, 11, 8, B.Planks), Mesher.Hidden(9, 20, 9, B.Log), Mesher.Hidden(20, 11, 8)]);
+        Assert.Equal([true, false, false], [cut.Hidden(8, 11, 8, B.Planks), cut.Hidden(9, 20, 9, B.Log), cut.Hidden(20, 11, 8)]);
     }
 
     /// <summary>

@@ -47,7 +47,7 @@ sealed class WorldCommands(NetManager net)
 
         // The run saves the game before it looks: what has been built is known by its chunk file, written with the chests of
         // its blocks. It counts the same places whether or not it rolls them afresh.
-        int places = Regen.Run(game.world.saveDir, net.claims, apply: confirmed);
+        int places = Regen.Run(game, game.world.saveDir, net.claims, apply: confirmed);
         if (!confirmed)
         {
             return Loc.F(

@@ -17,16 +17,16 @@ public static class AmbienceChecks
         Vec3i roof = field.Offset(0, 2, 0);
         test.Put(field, B.Farmland);
         bool dryBefore = !Farming.Wet(test.World, field);
-        Weather.Force(1f, storm: false);
-        bool watered = Weather.Raining && Farming.Wet(test.World, field);
+        test.World.Weather.Force(1f, storm: false);
+        bool watered = test.World.Weather.Raining && Farming.Wet(test.World, field);
         test.Put(roof, B.Stone);
         bool dryUnderRoof = !Farming.Wet(test.World, field);
 
         test.Put(roof, B.Air);
         test.Put(field, B.Air);
-        Weather.Reset();
+        test.World.Weather.Reset();
         test.Check("météo : la pluie arrose la terre à l'air libre, pas sous un toit",
-            dryBefore && watered && dryUnderRoof && !Weather.Raining);
+            dryBefore && watered && dryUnderRoof && !test.World.Weather.Raining);
     }
 
     static void CheckVoices(SelfTestContext test, AudioManager audio)

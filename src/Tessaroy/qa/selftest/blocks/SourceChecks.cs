@@ -22,7 +22,7 @@ public static class SourceChecks
 
         test.Fill(screen, screen + Vec3i.Up, B.Air);
         test.Put(water, B.Air);
-        Fluids.Clear();
+        test.World.Fluids.Clear();
     }
 
     static void CheckRefill(SelfTestContext test, Vec3i middle)
@@ -32,10 +32,10 @@ public static class SourceChecks
         test.Put(middle + Vec3i.Left, B.Water);
         test.Put(middle + Vec3i.Right, B.Water);
         test.Put(middle, B.Air);
-        Fluids.Settle(test.World, 30);
+        test.World.Fluids.Settle(30);
         test.Check("eau : deux sources à une case d'écart refont une source entre elles", test.At(middle) == B.Water);
 
         test.Fill(low, high, B.Air);
-        Fluids.Clear();
+        test.World.Fluids.Clear();
     }
 }

@@ -11,7 +11,7 @@ public sealed class WaterChecks(SelfTestContext test)
     {
         test.Fill(test.Site(-10, -2, -10), test.Site(10, 0, 10), B.Stone);
         test.Fill(test.Site(-10, 1, -10), test.Site(10, 9, 10), B.Air);
-        Fluids.Clear();
+        test.World.Fluids.Clear();
 
         var checks = new WaterChecks(test);
         checks.CheckSpreading();
@@ -26,7 +26,7 @@ public sealed class WaterChecks(SelfTestContext test)
 
     void Put(int dx, int dy, int dz, B block) => test.Put(test.Site(dx, dy, dz), block);
 
-    int Settle(int waves) => Fluids.Settle(test.World, waves);
+    int Settle(int waves) => test.World.Fluids.Settle(waves);
 
     void CheckSpreading()
     {
@@ -48,7 +48,7 @@ public sealed class WaterChecks(SelfTestContext test)
         Put(3, 1, 0, B.Air);
         Put(0, 1, 0, B.Air);
         int waves = Settle(DryingWaves);
-        test.Check("sans source, l'eau s'assèche entièrement", WaterCount == 0 && Fluids.Pending == 0 && waves < DryingWaves);
+        test.Check("sans source, l'eau s'assèche entièrement", WaterCount == 0 && test.World.Fluids.Pending == 0 && waves < DryingWaves);
     }
 
     void CheckWaterfall()

@@ -210,9 +210,9 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
             test.Put(plot, B.Farmland);
             test.Put(plot.x, plot.y + 1, plot.z, B.Air);
         }
-        Farming.Tick(test.World, 1000);
+        test.World.Farming.Tick(test.World, 1000);
         bool isIn = test.At(inside) == B.Farmland;
-        bool isOut = Weather.Raining || test.World.GetChunk(outside.x >> 4, outside.z >> 4) is null || test.At(outside) == B.Dirt;
+        bool isOut = test.World.Weather.Raining || test.World.GetChunk(outside.x >> 4, outside.z >> 4) is null || test.At(outside) == B.Dirt;
         test.Check("champs : dans la zone d'une colonie, la terre labourée vide ne sèche jamais ; ailleurs, sans eau, elle redevient "
             + "de la terre", isIn && isOut);
 

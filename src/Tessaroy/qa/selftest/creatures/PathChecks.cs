@@ -42,7 +42,7 @@ public sealed class PathChecks(SelfTestContext test, PathCourse course)
     /// <summary>How far a path strays sideways from the straight line through the door; 0 without a path.</summary>
     float Deviation(List<Vec3>? path) => path is { Count: > 0 } ? path.Max(point => MathF.Abs(point.z - Line)) : 0f;
 
-    List<Vec3>? Find(Vec3 to, bool doors) => Pathfinder.Find(test.World, course.From, to, doors, Arrive);
+    List<Vec3>? Find(Vec3 to, bool doors) => test.World.Pathfinder.Find(course.From, to, doors, Arrive);
 
     void CheckGate()
     {
@@ -91,7 +91,7 @@ public sealed class PathChecks(SelfTestContext test, PathCourse course)
         bool arrived = Arrived();
 
         test.Info("chemin : autour=" + course.aroundOk + " (détour " + Text(course.detour) + ") porte=" + doorOk + " (" + Text(farD) + "/" +
-            Text(farN) + ") enfermé=" + enclosedOk + " citoyen arrivé=" + arrived + " en " + Text(pathT) + " s, noeuds=" + Pathfinder.Computed);
+            Text(farN) + ") enfermé=" + enclosedOk + " citoyen arrivé=" + arrived + " en " + Text(pathT) + " s, noeuds=" + test.World.Pathfinder.Computed);
         test.Mobs.Discard(walker);
         test.Check("chemin : contourner un mur de 13 blocs (A*), passer une porte seulement si on sait l'ouvrir, ne pas atteindre une " +
             "cible emmurée", enclosedOk && doorOk && course.aroundOk);

@@ -38,7 +38,7 @@ public sealed class PathCourse(SelfTestContext test)
 
     void MeasureDetour()
     {
-        if (Pathfinder.Find(test.World, From, To, doors: false, arrive: 1.2f) is not [.., var last] path) return;
+        if (test.World.Pathfinder.Find(From, To, doors: false, arrive: 1.2f) is not [.., var last] path) return;
         detour = path.Max(point => MathF.Abs(point.z - From.z));
         bool walkable = path.Select(Vec3i.Floor).All(cell => Pathfinder.Standable(test.World, cell.x, cell.y, cell.z, doors: true));
         aroundOk = walkable && detour >= 6.4f && Vec3.Distance(last, To) <= 1.5f;

@@ -28,20 +28,18 @@ public static class UpkeepChecks
 
     static void CheckDesktopNotice(SelfTestContext test)
     {
-        UpdateCheck.NewVersion = "";
+        var notice = new UpdateCheck();
+        bool Announces(string text) => notice.Parse(text, Game.Version);
+        bool OpensOwnPage() => notice.PageUrl.StartsWith(Endpoints.DownloadPage, StringComparison.Ordinal);
+
         bool newer = Announces($$"""{"version":"{{Newer}}","url":"{{Endpoints.DownloadPage}}nouveautes","notes":"x"}""")
-            && UpdateCheck.NewVersion == Newer && OpensOwnPage;
-        UpdateCheck.NewVersion = "";
+            && notice.NewVersion == Newer && OpensOwnPage();
+        notice.NewVersion = "";
         bool same = Announces($$"""{"version":"{{Game.Version}}"}""");
-        bool foreignIgnored = Announces($$"""{"version":"{{Newer}}","url":"{{ForeignSite}}"}""") && OpensOwnPage;
-        (UpdateCheck.NewVersion, UpdateCheck.PageUrl) = ("", null);
+        bool foreignIgnored = Announces($$"""{"version":"{{Newer}}","url":"{{ForeignSite}}"}""") && OpensOwnPage();
         test.Check("avis de version : une version plus récente est signalée, la même non, un lien étranger est ignoré",
             newer && !same && foreignIgnored && !Announces("pas du json"));
     }
-
-    static bool Announces(string notice) => UpdateCheck.Parse(notice, Game.Version);
-
-    static bool OpensOwnPage => UpdateCheck.PageUrl.StartsWith(Endpoints.DownloadPage, StringComparison.Ordinal);
 
     static void CheckHeadsetNotice(SelfTestContext test)
     {

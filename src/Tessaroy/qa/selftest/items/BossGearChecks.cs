@@ -161,10 +161,11 @@ public static class BossGearChecks
 
     static void CheckDrops(SelfTestContext test)
     {
-        QaAlwaysDrop = true;
+        var drops = test.game.BossGearDrops;
+        drops.QaAlwaysDrop = true;
         var loot = Array.ConvertAll(BossStyles, style =>
-            (Style: style, Pieces: PiecesLeftBy(test, MobKind.Boss, style), Set: SetOf(BossGearDrops.QaGearLast)));
-        QaAlwaysDrop = false;
+            (Style: style, Pieces: PiecesLeftBy(test, MobKind.Boss, style), Set: SetOf(drops.QaGearLast)));
+        drops.QaAlwaysDrop = false;
         int fromZombie = PiecesLeftBy(test, MobKind.Zombie, 0);
 
         test.Info("butin des boss :" + string.Concat(loot.Select(drop => $" {drop.Style}->{drop.Set}")));
@@ -175,10 +176,11 @@ public static class BossGearChecks
     static int PiecesLeftBy(SelfTestContext test, MobKind kind, int style)
     {
         var creature = test.Spawn(kind, 30, 40, 30, style);
-        int before = BossGearDrops.QaGearDrops;
-        BossGearDrops.QaBossGearDrop(creature);
+        var drops = test.game.BossGearDrops;
+        int before = drops.QaGearDrops;
+        drops.QaBossGearDrop(creature);
         test.Mobs.Discard(creature);
-        return BossGearDrops.QaGearDrops - before;
+        return drops.QaGearDrops - before;
     }
 
     static ItemId Piece(int set, int piece) => (ItemId)((int)First(set) + piece);

@@ -20,7 +20,7 @@ public sealed class AdmissionChecks(SelfTestContext test)
 
     IEnumerable<Wait> CheckOlderVersion()
     {
-        using var client = new ScriptedClient();
+        using var client = new ScriptedClient(test.game.net.Port);
         client.SendShortHello("Ancien", version: "0.0.1");
         yield return client.Await(AnswerSeconds, Msg.Kick, Msg.Update);
 
@@ -57,7 +57,7 @@ public sealed class AdmissionChecks(SelfTestContext test)
 
     IEnumerable<Wait> CheckWrongKey()
     {
-        using var client = new ScriptedClient();
+        using var client = new ScriptedClient(test.game.net.Port);
         client.SendShortHello(MasterName, keyHash: "mauvaise");
         yield return client.Await(AnswerSeconds, Msg.Kick);
         test.Check("GameMaster : prendre son pseudo sans la bonne clé est refusé", client.Got(Msg.Kick));
@@ -65,7 +65,7 @@ public sealed class AdmissionChecks(SelfTestContext test)
 
     IEnumerable<Wait> CheckRightKey()
     {
-        using (var client = new ScriptedClient())
+        using (var client = new ScriptedClient(test.game.net.Port))
         {
             client.SendShortHello(MasterName, keyHash: NetText.GmKeyHash(MasterName, MasterKey));
             client.SendShortState(test.Arena + new Vec3(1.5f, 0.02f, 1.5f));

@@ -31,7 +31,7 @@ public sealed class MultiplayerChecks(SelfTestContext test, LoopbackHost host)
 
     IEnumerable<Wait> PlaySession()
     {
-        using var guest = new ScriptedClient();
+        using var guest = new ScriptedClient(test.game.net.Port);
         var (commands, events, sync) = (new CommandChecks(test, host), new EventChecks(test, host), new GuestSyncChecks(test, guest));
         yield return Wait.For(CheckJoin(guest));
         Routine.Start(KeepAlive(guest));

@@ -12,9 +12,9 @@ public sealed class OnlineAccountChecks(SelfTestContext test)
 
     public static IEnumerable<Wait> QaKvNetChecks(SelfTestContext test) => new OnlineAccountChecks(test).Run();
 
-    static Wait LogIn(out QaKvLoginResult result, string name, string pass,
+    Wait LogIn(out QaKvLoginResult result, string name, string pass,
         string newPass = "", string token = "", bool register = false, bool remember = false) =>
-        Wait.For(ScriptedLogin.QaKvLogin(name, pass, newPass, token, register, remember, result = new QaKvLoginResult()));
+        Wait.For(ScriptedLogin.QaKvLogin(name, pass, newPass, token, register, remember, result = new QaKvLoginResult(), Net.Port));
 
     IEnumerable<Wait> Run()
     {
@@ -70,7 +70,7 @@ public sealed class OnlineAccountChecks(SelfTestContext test)
     IEnumerable<Wait> CheckOldGame()
     {
         const string Name = "Vieuxjeu";
-        using var client = new ScriptedClient();
+        using var client = new ScriptedClient(Net.Port);
         client.Send(new Hello { name = Name, passHash = NetText.Sec(Name, "secret"), skin = 0, register = true, noUpdate = true }.Packet());
         yield return client.Await(limit: 3f, Msg.Kick);
         test.Check(Topic + "un vieux jeu est invité à se mettre à jour pour créer un compte", client.KickReason.Contains("à jour"));

@@ -14,7 +14,7 @@ public sealed class OnlineCompanionChecks(SelfTestContext test, Mob prisoner, Sc
     public static IEnumerable<Wait> QaCompanionNetChecks(SelfTestContext test, Vec3 spot)
     {
         var prisoner = test.Mobs.Companions.Prisons.QaPrisoner(spot, "qa:reseau");
-        using var client = new ScriptedClient();
+        using var client = new ScriptedClient(test.game.net.Port);
         var checks = new OnlineCompanionChecks(test, prisoner, client);
         yield return Wait.For(checks.JoinAt(spot + new Vec3(1.5f, 0f, 1.5f)));
         yield return Wait.For(checks.Free());

@@ -14,7 +14,7 @@ public static class OnlineSleepChecks
         yield return Wait.Frame;
 
         sky.ApplyAtmosphere();
-        using var client = new ScriptedClient();
+        using var client = new ScriptedClient(test.game.net.Port);
         client.SendShortHello("Dormeur");
         yield return client.Await(limit: 4f, Msg.Welcome);
 

@@ -13,11 +13,6 @@ public sealed class ScriptedClient : IDisposable
     readonly List<byte[]> received = [];
     bool ended;
 
-    /// <summary>Connects to the port on which this game hosts, and throws when nothing listens.</summary>
-    public ScriptedClient() : this(Game.I.net.Port)
-    {
-    }
-
     /// <summary>Connects to a port of this machine, and throws when nothing listens.</summary>
     public ScriptedClient(int port) : this(Dial(port))
     {

@@ -8,12 +8,11 @@ public static class ScriptedLogin
     /// <summary>Time for the host to notice that the client has gone.</summary>
     const float LeaveSeconds = 0.3f;
 
-    /// <summary>Always ends with the connection closed, and never throws on a refusal. With no port, it calls this game's own host.</summary>
+    /// <summary>Always ends with the connection closed, and never throws on a refusal.</summary>
     public static IEnumerable<Wait> QaKvLogin(
-        string name, string pass, string newPass, string token, bool reg, bool remember, QaKvLoginResult res,
-        int? port = null)
+        string name, string pass, string newPass, string token, bool reg, bool remember, QaKvLoginResult res, int port)
     {
-        using var client = port is null ? new ScriptedClient() : new ScriptedClient(port.Value);
+        using var client = new ScriptedClient(port);
         client.Send(Msg.AuthKeyReq);
         yield return new Poll().Until(() => client.Got(Msg.AuthKey), PollSeconds, KeySeconds);
         using var key = client.Last(Msg.AuthKey) is { } body ? NetAuth.ReadPublic(body) : null;

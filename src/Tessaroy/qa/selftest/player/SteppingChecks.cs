@@ -81,7 +81,7 @@ public sealed class SteppingChecks(SelfTestContext test)
     {
         test.Fill(qx - 10, qy + 1, qz + 3, qx + 4, qy + 4, qz + 13, B.Air);
         test.Fill(qx - 10, qy - 2, qz - 10, qx + 10, qy + 9, qz + 10, B.Air);
-        Fluids.Clear();
+        test.World.Fluids.Clear();
         test.World.LeafDecay.Clear();
     }
 }

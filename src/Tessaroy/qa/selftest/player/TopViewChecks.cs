@@ -25,17 +25,17 @@ public static class TopViewChecks
         B before = test.At(x, ceiling, z);
         test.Put(x, ceiling, z, B.Planks);
         var chunk = test.World.GetChunk(x >> 4, z >> 4);
-        RoofCut.ResetRoofCut();
+        test.World.MesherState.ResetRoofCut();
         int uncut = Rebuilt(test, chunk);
         Frame(player);
         int cut = Vertices(chunk);
-        bool roofRemoved = Mesher.CutOn && Mesher.CutY == ceiling && Mesher.Hidden(x, ceiling, z) && !Mesher.Hidden(x, y0 - 1, z)
-            && !Mesher.Hidden(x + 30, ceiling, z) && test.At(x, ceiling, z) == B.Planks && cut >= 0 && cut < uncut;
+        bool roofRemoved = test.World.MesherState is { CutOn: true } roof && roof.CutY == ceiling && roof.Hidden(x, ceiling, z) && !roof.Hidden(x, y0 - 1, z)
+            && !roof.Hidden(x + 30, ceiling, z) && test.At(x, ceiling, z) == B.Planks && cut >= 0 && cut < uncut;
 
         test.Put(x, ceiling, z, before);
         Frame(player);
         int reopened = Vertices(chunk);
-        bool openSky = Mesher.CutY > OpenSky;
+        bool openSky = test.World.MesherState.CutY > OpenSky;
 
         (player.Top.topYaw, player.yaw) = (TurnedBy, 200f);
         Vec3 wish = player.Top.QaTopWish(new Vec3(0, 0, 1));

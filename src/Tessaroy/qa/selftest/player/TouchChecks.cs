@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>Plays the phone controls with made-up fingers, and reads them as the game does.</summary>
-public static class TouchChecks
+public sealed class TouchChecks(Game game)
 {
     const int StickFinger = 1, LookFinger = 2, HitFinger = 3, JumpFinger = 4, SlotFinger = 5, TappedSlot = 4;
 
@@ -12,7 +12,9 @@ public static class TouchChecks
     static float Height => Screen.Height / Ui.Scale();
 
     /// <summary>Leaves the controls on or off as they were, and no finger behind.</summary>
-    public static void QaTouchChecks(SelfTestContext test)
+    public static void QaTouchChecks(SelfTestContext test) => new TouchChecks(test.game).Run(test);
+
+    void Run(SelfTestContext test)
     {
         bool wasOn = TouchCtl.On;
         TouchCtl.On = false;
@@ -27,21 +29,21 @@ public static class TouchChecks
         Touch(StickFinger, stick, TouchPhase.Ended);
         ForgetFingers();
         TouchCtl.On = wasOn;
-        TouchCtl.Poll();
+        TouchCtl.Poll(game);
 
         test.Check("téléphone : le joystick fait marcher (et courir poussé à fond), un doigt à droite fait regarder, Frapper et Sauter " +
             "font le clic et l'espace, toucher la barre choisit l'objet ; l'interface est plus grande",
             walks && looks && hits && jumps && chooses && larger);
     }
 
-    static bool Walks(Vec2 stick)
+    bool Walks(Vec2 stick)
     {
         Touch(StickFinger, stick, TouchPhase.Began);
         Touch(StickFinger, stick + new Vec2(0f, 70f * Ui.Scale()), TouchPhase.Moved);
         return TouchCtl.Stick.y > 0.95f && MathF.Abs(TouchCtl.Stick.x) < 0.05f && TouchCtl.Sprint && !Inp.GetMouseButton(0);
     }
 
-    static bool Looks()
+    bool Looks()
     {
         Vec2 start = OnScreen(0.62f * Width, 0.45f * Height), swipe = new(120f, 40f);
         Touch(LookFinger, start, TouchPhase.Began);
@@ -51,7 +53,7 @@ public static class TouchChecks
         return turned;
     }
 
-    static bool Hits()
+    bool Hits()
     {
         Vec2 button = OnScreen(Width - 105f, Height - 205f);
         Touch(HitFinger, button, TouchPhase.Began);
@@ -60,7 +62,7 @@ public static class TouchChecks
         return pressed && !Inp.GetMouseButton(0) && Inp.GetMouseButtonUp(0);
     }
 
-    static bool Jumps()
+    bool Jumps()
     {
         Vec2 button = OnScreen(Width - 105f, Height - 345f);
         Touch(JumpFinger, button, TouchPhase.Began);
@@ -69,7 +71,7 @@ public static class TouchChecks
         return pressed;
     }
 
-    static bool ChoosesSlot()
+    bool ChoosesSlot()
     {
         var (x, y) = TouchLayout.Slot(TappedSlot, Width, Height).Center;
         Touch(SlotFinger, OnScreen(x, y), TouchPhase.Began);
@@ -81,16 +83,16 @@ public static class TouchChecks
     static Vec2 OnScreen(float x, float y) => new(Ui.Scale() * x, Screen.Height - Ui.Scale() * y);
 
     /// <summary>Replaces what a finger was doing, and lets the controls read one frame.</summary>
-    static void Touch(int finger, Vec2 position, TouchPhase phase)
+    void Touch(int finger, Vec2 position, TouchPhase phase)
     {
         TouchCtl.QaTouches.RemoveAll(touch => touch.Id == finger);
         TouchCtl.QaTouches.Add(new TouchPoint(finger, position, phase));
-        TouchCtl.Poll();
+        TouchCtl.Poll(game);
     }
 
-    static void ForgetFingers()
+    void ForgetFingers()
     {
         TouchCtl.QaTouches.Clear();
-        TouchCtl.Poll();
+        TouchCtl.Poll(game);
     }
 }

@@ -68,7 +68,7 @@ public static class VehicleChecks
             afloat && boat.pos.x - bottom.x is > 0.9f and < 1.6f);
         CheckSavedBoat(test, test.game.vehicles);
         test.Fill(low, high, B.Air);
-        Fluids.Clear();
+        test.World.Fluids.Clear();
     }
 
     static void CheckSavedBoat(SelfTestContext test, Vehicles vehicles)

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>The haunted convent without entering it: its far map, its places, its loot, its edit rule, its blocks, creatures and merchant.</summary>
 public static class ConventChecks
 {
-    public static void QaConventChecks(Action<string, bool> check)
+    public static void QaConventChecks(Game game, Action<string, bool> check)
     {
         CheckMap(check);
         check("couvent : tombes, statues, cellules, cierges et bougies de l'autel sont en place",
@@ -14,11 +14,11 @@ public static class ConventChecks
             Convent.AllowedEdit(door, Blocks.Door(0, true, false, false, 0)) && Convent.AllowedEdit(B.Candle, B.CandleLit)
             && !Convent.AllowedEdit(B.StoneBrick, B.Air) && !Convent.AllowedEdit(B.Air, B.Cobble) && !Convent.AllowedEdit(B.CandleLit, B.Candle));
         CheckBlocks(check);
-        CheckCreatures(check);
+        CheckCreatures(game, check);
         check("couvent : le marchand masqué échange des bonbons contre 7 objets",
             ConventPlay.ConventTrades.Count == 7 && ConventPlay.ConventTrades.TrueForAll(t => t.give == ItemId.Candy && Items.Info(t.get) is not null));
-        FilmChecks.QaFilmChecks(check);
-        TransmoChecks.QaTransmoChecks(check);
+        FilmChecks.QaFilmChecks(game, check);
+        TransmoChecks.QaTransmoChecks(game, check);
     }
 
     static void CheckMap(Action<string, bool> check)
@@ -58,9 +58,8 @@ public static class ConventChecks
 
     static bool Near(float a, float b) => MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
 
-    static void CheckCreatures(Action<string, bool> check)
+    static void CheckCreatures(Game g, Action<string, bool> check)
     {
-        var g = Game.I;
         var at = g.player.pos + new Vec3(0, 30, 0);
         var nun = g.mobs.Create(MobKind.Zombie, at, MobManager.StyleNun);
         var ghost = g.mobs.Create(MobKind.Zombie, at, MobManager.StyleGhost);

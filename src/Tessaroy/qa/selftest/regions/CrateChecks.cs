@@ -3,9 +3,8 @@ namespace Tessaroy;
 /// <summary>The hub's reward crates: a paid spin, its prize, refusals, and how often exclusive styles come up.</summary>
 public static class CrateChecks
 {
-    public static void QaCrateChecks(Action<string, bool> check)
+    public static void QaCrateChecks(Game g, Action<string, bool> check)
     {
-        var g = Game.I;
         var inv = g.player.inv;
         var slots = (ItemStack[])inv.s.Clone();
         var armor = (ItemStack[])inv.armor.Clone();

@@ -11,9 +11,9 @@ public sealed class CryptChecks
 
     EtherCryptDirector Crypt => game.RegionSession.EtherCryptDirector;
 
-    CryptChecks(Action<string, bool> check) => (this.check, game, world, mobs) = (check, Game.I, Game.I.world, Game.I.mobs);
+    CryptChecks(Game game, Action<string, bool> check) => (this.check, this.game, world, mobs) = (check, game, game.world, game.mobs);
 
-    public static IEnumerable<Wait> QaCryptChecks(Action<string, bool> check) => new CryptChecks(check).Steps();
+    public static IEnumerable<Wait> QaCryptChecks(Game game, Action<string, bool> check) => new CryptChecks(game, check).Steps();
 
     B InD(int x, int y, int z) => (B)d[y * 256 + (z & 15) * 16 + (x & 15)];
 
@@ -186,10 +186,10 @@ public sealed class CryptChecks
         yield return Wait.Seconds(0.6f);
         foreach (var m in mobs.mobs)
             if (m.cryptTag == EtherCryptDirector.TagRisen) m.hp = 0.5f;
-        int builds0 = Mesher.Builds;
+        int builds0 = world.MesherState.Builds;
         game.BlockUse.UseBlock(world.GetBlock(lw), lw);
         yield return Wait.Seconds(0.3f);
-        int rebuilt = Mesher.Builds - builds0;
+        int rebuilt = world.MesherState.Builds - builds0;
         check("crypte : la porte du nord s'ouvre d'un seul coup (" + rebuilt + " maillages refaits, au lieu d'une centaine)", rebuilt is >= 1 and <= 30);
         check("crypte : chaque levier brise un sceau, les deux ouvrent la porte du nord",
             oneSeal && sealShows && Crypt.DoorOpen && world.GetBlock(dc) == B.Air && world.GetBlock(lw) == B.LeverOn);

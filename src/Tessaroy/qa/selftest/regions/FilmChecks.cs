@@ -5,9 +5,8 @@ public static class FilmChecks
 {
     static readonly float[] Probes = [5f, 12f, 15.5f, 20f, 26f, 29f, 31f, 33.6f, 34.5f, 40f];
 
-    public static void QaFilmChecks(Action<string, bool> check)
+    public static void QaFilmChecks(Game game, Action<string, bool> check)
     {
-        Game game = Game.I;
         float[] music = HorrorMusic.Render();
         float loudest = 0f, scream = 0f;
         for (int i = 0; i < music.Length; i++)

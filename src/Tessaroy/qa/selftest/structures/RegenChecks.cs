@@ -15,7 +15,7 @@ public static class RegenChecks
         bool draw0 = CheckTools.Approx(RandE(KindVillage, 3, 1, 4, 901), Rand(3, 1, 4, 901)) && CellEpoch(KindRuin, 7, 7) == 0;
         var (moved, back) = MoveFirstVillage();
         var (cleared, file, network) = CarryEpochs();
-        var runs = RegenerateScratchWorld();
+        var runs = RegenerateScratchWorld(test.game);
 
         test.Info($"régénération : tirage0={draw0} déplacé={moved} retour={back} fichier={file} réseau={network} " +
             $"éligibles={runs.Eligible} protégés={runs.Protected} zone={runs.Zone} appliqués={runs.Applied} tirages={runs.Redrawn}");
@@ -71,12 +71,12 @@ public static class RegenChecks
         return (cleared, file, network);
     }
 
-    static Runs RegenerateScratchWorld()
+    static Runs RegenerateScratchWorld(Game game)
     {
         using var folder = new ScratchFolder("selftest-regen-world");
         string editedChunk = Path.Combine(folder.Path, "chunks", "960_961.bin");
         int Regenerate(ClaimStore? claims, bool apply) =>
-            Regen.RunIn(folder.Path, claims, apply, FirstChunk, LastChunk, FirstChunk, LastChunk);
+            Regen.RunIn(game, folder.Path, claims, apply, FirstChunk, LastChunk, FirstChunk, LastChunk);
 
         FileStore.CreateParent(editedChunk);
         RecordChunk(VisitedChunk, VisitedChunk);

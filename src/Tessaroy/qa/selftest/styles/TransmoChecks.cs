@@ -8,21 +8,21 @@ public static class TransmoChecks
 {
     const int StylistSlot = 4, StylistStyle = 2, VillagerStyle = 1, CatalogueSize = 12, CandyGiven = 30, CandyLeft = 5;
 
-    public static void QaTransmoChecks(Action<string, bool> check)
+    public static void QaTransmoChecks(Game game, Action<string, bool> check)
     {
         check("transmo : 12 styles, chacun s'obtient (succès, prix au hub ou coffre de récompense pour les 4 exclusifs)",
             CatalogueHolds(Transmo.Styles, Crates.Kinds));
         check("transmo : l'apparence se garde et se relit, les styles inconnus sont écartés", LookRoundTrips());
         check("transmo : le type d'un objet (épée, pioche, casque, bottes) quel que soit son matériau", TypesHold());
         check("transmo : acheter un style (25 bonbons), le choisir pour un type ou tout le rayon ; sans le prix ou sans le succès, rien",
-            OnTheLivePlayer(Game.I, BuyAndChoose));
+            OnTheLivePlayer(game, BuyAndChoose));
         check("transmo : l'épée Démon a ses couleurs et ses cornes, la pioche Citrouille sa citrouille", ToolMeshesHold());
-        var (a, b, c) = ArmourCounts(Game.I);
+        var (a, b, c) = ArmourCounts(game);
         check("transmo : l'armure se voit sur le personnage (casque, plastron, épaulières, jambières, bottes), le masque de citrouille aussi ("
             + a + "/" + b + "/" + c + ")", a > 7 && b == 1 && c == 0);
         check("transmo : la sauvegarde du serveur garde l'apparence et les styles achetés (nettoyés)", ServerSaveHolds());
-        check("transmo : le Transmogrificateur se tient dans la halle de la forge du hub, dans sa tenue", StylistHolds(Game.I));
-        CrateChecks.QaCrateChecks(check);
+        check("transmo : le Transmogrificateur se tient dans la halle de la forge du hub, dans sa tenue", StylistHolds(game));
+        CrateChecks.QaCrateChecks(game, check);
     }
 
     /// <summary>The number of armour pieces on a creature's body, hidden ones included.</summary>

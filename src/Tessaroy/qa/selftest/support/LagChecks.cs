@@ -15,9 +15,9 @@ public static class LagChecks
                 for (int dx = -2; dx <= 2; dx++) cells.Add(new Vec3i(x0 + dx, ground + 30 + dy, z0 + dz));
             }
         }
-        int before = Mesher.Builds;
+        int before = test.World.MesherState.Builds;
         test.game.net.BlockSync.QaApplyBlocks(cells, B.Leaves);
-        int builds = Mesher.Builds - before;
+        int builds = test.World.MesherState.Builds - before;
         bool placed = test.At(x0, ground + 33, z0) == B.Leaves;
         test.game.net.BlockSync.QaApplyBlocks(cells, B.Air);
         test.Check("arbres et blocs reçus : 150 blocs reçus d'un coup ne redessinent que "

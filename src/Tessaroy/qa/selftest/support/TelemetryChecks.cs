@@ -27,8 +27,8 @@ public static class TelemetryChecks
                 w.Write(3);
                 w.Write((ushort)4);
             }), "Testeur");
-            Telemetry.Frame(0.016f, new FrameTimes());
-            Telemetry.QaFlush();
+            Telemetry.Frame(0.016f, new FrameTimes(), test.game);
+            Telemetry.QaFlush(test.game);
             line = LastLine(Telemetry.QaFile);
         }
         finally

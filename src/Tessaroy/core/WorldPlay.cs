@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
-/// <summary>The bursts, sounds and wood of a tree that comes down in the game's world.</summary>
-public sealed class TreeFall(Game game) : ITreeFall
+/// <summary>The bursts, sounds, drops and messages of the blocks that change by themselves in the game's world.</summary>
+public sealed class WorldPlay(Game game) : IWorldPlay
 {
     const float FlutterChance = 0.5f;
 
@@ -32,5 +32,15 @@ public sealed class TreeFall(Game game) : ITreeFall
         Items.Drops(b, null, loot);
         foreach (var stack in loot)
             game.drops.Spawn(stack, cell.Center, new Vec3(Rng.Range(-speed, speed), lift, Rng.Range(-speed, speed)));
+    }
+
+    public void Spill(ItemStack stack, Vec3 pos, Vec3 velocity) => game.drops?.Spawn(stack, pos, velocity);
+
+    public bool InColonyZone(Vec3i cell) => game.colonies?.InAnyZone(cell) == true;
+
+    public void TreeGrew(Vec3i sapling, List<ChunkPos> changed)
+    {
+        game.net?.BroadcastChunks(changed);
+        game.audio?.Play("place_soft", new Vec3(sapling.x + 0.5f, sapling.y + 1, sapling.z + 0.5f), 0.4f, 0.8f);
     }
 }
