@@ -65,6 +65,9 @@ judge_suite() {
         esac
     done <"$log"
     if [ -z "$result" ]; then
+        # The time limit ends a suite with 124, or 137 when it had to kill: another signal came from outside test.sh.
+        [ "$status" -le 128 ] || [ "$status" = 137 ] ||
+            echo "$name: ended by signal $((status - 128)) from outside the suite, not by its time limit"
         echo "$name: no result line (exit code $status). The log ends:"
         tail -n 20 "$log" | sed "s/^/$name:   /"
         faults=$((faults + 1))

@@ -41,6 +41,7 @@ public sealed class AcceptanceTests : IDisposable
     [InlineData("0", "[error] b", Passed + "a", "[error] b", Result + "pass=1 fail=0")]
     [InlineData("0", "no result line", Passed + "a")]
     [InlineData("124", "no result line (exit code 124)", Passed + "a")]
+    [InlineData("143", "ended by signal 15 from outside the suite", Passed + "a")]
     [InlineData("0", "no check passed", Result + "pass=0 fail=0")]
     [InlineData("137", "exit code 137", Passed + "a", Result + "pass=1 fail=0")]
     [InlineData("0", "exit code 0", Passed + "a", Timed, Result + "pass=1 fail=1")]
