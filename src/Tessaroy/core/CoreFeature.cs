@@ -37,7 +37,7 @@ public sealed class CoreFeature(Game game) : IFeature
     /// run's step does, since a run that ends in its step leaves the clock still for that frame.</summary>
     void StepOrdinaryWorld(float dt)
     {
-        if (Dungeons.On) return;
+        if (!game.Rules.WorldClock) return;
         if (!NetManager.IsClient) game.DayClock.Advance(dt);
         game.DayClock.HordeWarnTick();
         game.world.Weather.Tick(dt, game);
@@ -45,6 +45,6 @@ public sealed class CoreFeature(Game game) : IFeature
 
     void StepExploration(float dt)
     {
-        if (!Dungeons.On) game.ExplorationMemory.ExploreTick(dt);
+        if (game.Rules.Explores) game.ExplorationMemory.ExploreTick(dt);
     }
 }

@@ -59,6 +59,13 @@ public sealed class Game : Component
 
     public QaOptions QaOptions { get; } = new();
 
+    /// <summary>The rules of the mode being played; ordinary play's unless a mode has put its own.</summary>
+    public PlayRules Rules
+    {
+        get => field ??= new PlayRules(this);
+        set;
+    }
+
     // The owners, by folder. Each is made when it is first needed, so a dedicated server never builds a menu.
 
     // core

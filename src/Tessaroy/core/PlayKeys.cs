@@ -11,7 +11,7 @@ public sealed class PlayKeys(Game game)
     /// A dungeon hero between a fall and the return to the checkpoint. The run brings him back by itself, with no screen to wait on,
     /// so the pause must still answer: it holds that return, as it holds the rest of the run.
     /// </summary>
-    bool FallenInRun => Dungeons.On && game.player.dead && game.DungeonRun.dgState == DungeonRun.Running;
+    bool FallenInRun => game.player.dead && game.Rules.RisesByItself;
 
     public void ReadWindowKeys()
     {
@@ -29,7 +29,7 @@ public sealed class PlayKeys(Game game)
     /// <summary>Spectator mode and the map.</summary>
     public void ReadViewKeys()
     {
-        if (game.QaOptions.QaScripted || Dungeons.On || game.FilmDirector.filmOn || Interrupted || !Awake || Panels.colonyOpen || Typing) return;
+        if (game.QaOptions.QaScripted || !game.Rules.ViewKeys || game.FilmDirector.filmOn || Interrupted || !Awake || Panels.colonyOpen || Typing) return;
         if (Inp.GetKeyDown(Keys.F6))
         {
             game.SelfAvatar.ToggleSpectator();

@@ -75,7 +75,7 @@ public sealed class MobLoop(MobManager manager)
         float dt = MathF.Min(Clock.Delta, MaxStep);
 
         long start = Perf.Mark();
-        if (game.survival && !Dungeons.On) manager.MobSpawner.Update(dt);
+        if (game.survival && game.Rules.NaturalSpawns) manager.MobSpawner.Update(dt);
         Perf.Sub("apparitions", start);
 
         start = Perf.Mark();

@@ -19,7 +19,7 @@ public sealed class DungeonFeature(Game game) : IFeature
 
     void DrawRunHud(float sw, float sh)
     {
-        if (!game.paused && Dungeons.On) game.DungeonHud.DrawDungeonHud(sw, sh);
+        if (!game.paused && game.DungeonRun.On) game.DungeonHud.DrawDungeonHud(sw, sh);
     }
 
     /// <summary>Drawn while paused too.</summary>
@@ -37,8 +37,5 @@ public sealed class DungeonFeature(Game game) : IFeature
         altars.AltarModelTick();
     }
 
-    void StepRun(float dt)
-    {
-        if (Dungeons.On) game.DungeonRun.DungeonTick(dt);
-    }
+    void StepRun(float dt) => game.DungeonRun.DungeonTick(dt);
 }

@@ -63,7 +63,6 @@ public static class WorldGen
     /// <summary>Fills the block array of a new chunk, which must be all air, and returns its top layer.</summary>
     public static int Generate(ushort[] d, int cx, int cz)
     {
-        if (Dungeons.On) return Dungeons.Generate(d, cx, cz);
         if (Dimension == 1) return EtherGen.Generate(d, cx, cz);
         if (EtherZone.ChunkIn(cx, cz)) return EtherZone.Generate(d, cx, cz);
         if (Convent.ChunkInRegion(cx, cz)) return Convent.Generate(d, cx, cz);

@@ -154,7 +154,7 @@ public sealed class PlayerController : Component
     public float BleedLeft => (float)Math.Max(0, bleedUntil - Clock.Time);
     public float StaminaFrac => stamina / MaxStamina;
     public float ChargeFrac => charging ? chargeT : 0f;
-    public bool TopView => viewMode == ViewTop && !Vr.On && !Dungeons.On;
+    public bool TopView => viewMode == ViewTop && !Vr.On && Game.I is not { Rules.HeroCamera: true };
     public Vec3 EyePos => pos + Vec3.Up * Eye;
 
     /// <summary>Where rays and arrows start: the eye, or the hand in VR.</summary>
@@ -278,7 +278,7 @@ public sealed class PlayerController : Component
             return;
         }
         if (game.SimPaused) Survival.HoldAilments(Clock.Delta);
-        if (Dungeons.On && !Vr.On)
+        if (game.Rules.HeroCamera && !Vr.On)
         {
             Top.TopCutOff();
             Hero.DungeonUpdate();

@@ -85,7 +85,7 @@ public sealed class SelfAvatar(Game game)
         BodyAnimator.SetPose(body, LocalPose());
         HeldItems.SetHeldFor(body, HeldItemId(), game.held.PeekSwingByte());
         game.LookSync.SelfLook();
-        game.BodySilhouette.SilhouetteTick(body, Dungeons.On || Player.TopView);
+        game.BodySilhouette.SilhouetteTick(body, game.Rules.HeroCamera || Player.TopView);
 
         // In a network game the state message consumes it.
         if (!NetManager.Active) game.held.ConsumeSwingByte();

@@ -44,7 +44,7 @@ public sealed class AtmosphereDriver(Game game)
         PlaceFog(rain, convent);
         AddMist(game.GraphicsRig.MorningMist(convent, rain));
         if (game.started && game.player.headUnder && !Film.filmOn) GoUnderWater();
-        if (Dungeons.On && InWorld && game.DungeonRun.DungeonAtmosphere(ref light, ref sky, ref fogStart, ref fogEnd))
+        if (InWorld && game.Rules.Atmosphere(ref light, ref sky, ref fogStart, ref fogEnd))
             Daylight = light; // the mission's day is the day of every rule, not only of the shaders
 
         if (CommandLine.ServerMode) return;

@@ -65,7 +65,7 @@ public sealed class PanelState(Game game)
     public void UpdateCursor()
     {
         bool playing = game.started && !game.WorldLifecycle.loadingWorld;
-        bool pointing = TouchCtl.On || Dungeons.On || PanelOpen || game.player is { TopView: true } or { dead: true };
+        bool pointing = TouchCtl.On || game.Rules.HeroCamera || PanelOpen || game.player is { TopView: true } or { dead: true };
         Input.PointerLocked = playing && !pointing;
         Input.PointerHidden = false;
     }

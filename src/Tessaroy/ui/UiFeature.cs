@@ -82,13 +82,13 @@ public sealed class UiFeature(Game game) : IFeature
     /// <summary>The dungeon draws a HUD of its own.</summary>
     void DrawHud(float sw, float sh)
     {
-        if (Unpaused && !Dungeons.On && !game.QaOptions.qaNoHud) game.HudView.DrawHud(sw, sh);
+        if (Unpaused && !game.Rules.OwnHud && !game.QaOptions.qaNoHud) game.HudView.DrawHud(sw, sh);
     }
 
     /// <summary>Not in VR, nor in a dungeon run that is over or not begun.</summary>
     void DrawNameTags(float sw)
     {
-        if (Unpaused && !Vr.On && !(Dungeons.On && game.DungeonRun.dgState != DungeonRun.Running)) nameTags.DrawNameTags(sw);
+        if (Unpaused && !Vr.On && game.Rules.NameTags) nameTags.DrawNameTags(sw);
     }
 
     void DrawBubbles(float sw, float sh)
@@ -99,19 +99,18 @@ public sealed class UiFeature(Game game) : IFeature
     /// <summary>Drawn while paused too. A hero who falls in a dungeon goes back to his checkpoint without it.</summary>
     void DrawDeath(float sw, float sh)
     {
-        if (game.player.dead && !Dungeons.On) game.DeathScreen.DrawDeath(sw, sh);
+        if (game.player.dead && game.Rules.DeathScreen) game.DeathScreen.DrawDeath(sw, sh);
     }
 
     void DrawToast(float sw)
     {
-        if (!Dungeons.On) game.Ach.DrawToast(sw, game.world.Atlas, Ui.label, Ui.small);
+        if (game.Rules.AchievementToasts) game.Ach.DrawToast(sw, game.world.Atlas, Ui.label, Ui.small);
     }
 
     /// <summary>A dungeon run has a pause page of its own.</summary>
     void DrawPause(float sw, float sh)
     {
-        if (Dungeons.On) game.DungeonHud.DrawDungeonPause(sw, sh);
-        else game.PausePages.DrawPause(sw, sh);
+        if (!game.Rules.DrawPause(sw, sh)) game.PausePages.DrawPause(sw, sh);
     }
 
     void StepFilmCues()

@@ -22,6 +22,9 @@ public sealed class VoxelWorld : Component
     /// <summary>The folder of the current world or dimension.</summary>
     public string saveDir = "";
 
+    /// <summary>What fills a chunk that has no file: the terrain generator, unless the world was entered with another.</summary>
+    public ChunkGenerator Generator { get; private set; } = WorldGen.Generate;
+
     /// <summary>What the chunks are kept around. Without one, the world stands still.</summary>
     public Node? viewer;
 
@@ -141,7 +144,8 @@ public sealed class VoxelWorld : Component
     public void SetRadius(int r) => radius = r;
 
     /// <summary>Leaves the current world or dimension, without saving it, and enters another.</summary>
-    public void SwitchTo(int seed, string dir, bool persistFlag)
+    /// <param name="generator">What fills its fresh chunks; the terrain generator when null.</param>
+    public void SwitchTo(int seed, string dir, bool persistFlag, ChunkGenerator? generator = null)
     {
         foreach (var chunk in chunks.All)
         {
@@ -157,7 +161,7 @@ public sealed class VoxelWorld : Component
         Fluids.Clear();
         LeafDecay.Clear();
 
-        (saveDir, persist) = (dir, persistFlag);
+        (saveDir, persist, Generator) = (dir, persistFlag, generator ?? WorldGen.Generate);
         files.LoadGeneratorState();
         WorldGen.Init(seed);
         streamer.Restart();

@@ -104,7 +104,7 @@ public sealed class AltarCampTests : IDisposable
         var start = Player.pos;
         rig.StepSeconds(3f);
         Assert.True(Vec3.Distance(Player.pos, Camp.AltarPortalPos()) < Vec3.Distance(start, Camp.AltarPortalPos()), "the portal pulls the player in");
-        rig.StepUntil(() => Dungeons.On && Game.started && Game.world.Idle, 20f);
+        rig.StepUntil(() => Game.DungeonRun.On && Game.started && Game.world.Idle, 20f);
         Assert.Equal((DungeonRun.DgOriginKind.Solo, home.id, -1f), (Game.DungeonRun.dgOrigin, Game.DungeonRun.dgOriginInfo!.id, Camp.altarAnimT));
     }
 }

@@ -46,7 +46,7 @@ public sealed class DungeonRunTests : IDisposable
     {
         var home = Game.WorldLifecycle.cur!;
         Depart();
-        Assert.True(Dungeons.On && Run.InDungeon, "the run has started");
+        Assert.True(Run.On && Run.InDungeon, "the run has started");
         Assert.Equal((Game.WorldLifecycle.noSave, Run.dgLives, Run.dgState), (true, 3, DungeonRun.Running));
         Assert.Equal(ItemId.IronSword, Player.inv.s[0].id);
         var start = Dungeons.StartRoom!;
@@ -64,7 +64,7 @@ public sealed class DungeonRunTests : IDisposable
         Assert.True(Run.dgKills >= 1);
 
         Run.LeaveDungeon();
-        Assert.False(Dungeons.On);
+        Assert.False(Run.On);
         rig.StepUntil(() => Game.started && Game.world.Idle);
         Assert.Equal(home.id, Game.WorldLifecycle.cur!.id);
         Assert.False(Run.DgReturnToHub(), "the way back is used up");
@@ -135,7 +135,7 @@ public sealed class DungeonRunTests : IDisposable
         int seed = Dungeons.Seed;
         Run.Replay();
         rig.StepUntil(() => Game.started && Game.world.Idle);
-        Assert.True(Dungeons.On && Dungeons.Cur!.id == 0 && Dungeons.Seed != seed, "a fresh run of the same mission");
+        Assert.True(Run.On && Dungeons.Cur!.id == 0 && Dungeons.Seed != seed, "a fresh run of the same mission");
         Assert.Equal((DungeonRun.DgOriginKind.Solo, home.id), (Run.dgOrigin, Run.dgOriginInfo!.id));
         Run.LeaveDungeon();
         rig.StepUntil(() => Game.started && Game.world.Idle);
@@ -178,15 +178,15 @@ public sealed class DungeonRunTests : IDisposable
         Events.Start(Events.Halloween);
         Depart(3);
         Assert.False(NetManager.Active || Events.IsActive(Events.Halloween), "departing stopped the network and its events");
-        Assert.True(Dungeons.On && Dungeons.Cur!.id == 3, "the departure decided before the events were cleared");
+        Assert.True(Run.On && Dungeons.Cur!.id == 3, "the departure decided before the events were cleared");
         Run.Replay();
         rig.StepUntil(() => Game.started && Game.world.Idle);
-        Assert.True(Dungeons.On && Dungeons.Cur!.id == 3, "and its replay starts too");
+        Assert.True(Run.On && Dungeons.Cur!.id == 3, "and its replay starts too");
         Run.LeaveDungeon();
         rig.StepUntil(() => Game.started && Game.world.Idle);
         if (Dungeons.HalloweenSeason()) return;
         Run.StartDungeon(3, 0);
-        Assert.False(Dungeons.On, "out of season and without the event the mission stays closed");
+        Assert.False(Run.On, "out of season and without the event the mission stays closed");
     }
 
     [Fact]

@@ -202,11 +202,7 @@ public sealed class WorldLifecycle(Game game)
 
     public void ReturnToMenu()
     {
-        if (Dungeons.On)
-        {
-            game.DungeonRun.LeaveDungeon();
-            return;
-        }
+        if (game.Rules.LeaveToMenu()) return;
         SaveBeforeQuit();
         if (NetManager.Active)
         {
@@ -268,12 +264,7 @@ public sealed class WorldLifecycle(Game game)
     {
         game.world.MesherState.ResetRoofCut();
         game.AltarCamp.CancelDeparture();
-        if (Dungeons.On)
-        {
-            Dungeons.Clear();
-            DungeonFx.ClearAll();
-            game.player.viewMode = 0;
-        }
+        game.Rules.End();
         FarRegionMaps.WarmUp();
     }
 
@@ -319,11 +310,7 @@ public sealed class WorldLifecycle(Game game)
             game.audio.volume = 0f;
         }
         game.FrameDriver.helpTimer = 0f;
-        if (Dungeons.On)
-        {
-            game.DungeonRun.OnDungeonReady();
-            return;
-        }
+        if (game.Rules.WorldReady()) return;
         if (Travel.travelMsg != "") Travel.FinishTravel();
         else game.Say(cur!.name, game.survival ? "Bienvenue ! Récoltez du bois pour commencer." : "Mode créatif : construisez librement.");
         if (game.Qa) game.QaRunner.OnWorldReady();

@@ -33,7 +33,7 @@ public sealed class MonsterSenses(MobManager manager)
     {
         if (!target.valid) return false;
         bool qa = Game.I.QaOptions.QaScripted;
-        if (m.dgRoom >= 0 && Dungeons.On && (!qa || Dungeons.QaLive)) return target.flat < (m.dgRank == 2 ? 45 : 24);
+        if (Game.I.Rules.Chases(m, target.flat, qa) is { } hunts) return hunts;
         if (qa) return false;
         if (RegionRange(m) is { } range) return target.flat < range;
         if (m.Passive || m.dormant) return false;

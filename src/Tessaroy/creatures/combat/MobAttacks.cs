@@ -48,7 +48,7 @@ public sealed class MobAttacks(MobManager manager)
         var game = Game.I;
         if (target.valid && game.survival && !m.Passive && !m.dormant && !watched) StrikePlayer(m, target);
         if (m.raider || m is { kind: MobKind.Zombie, target.kind: MobKind.Villager }) StrikeCreature(m);
-        if (m.dgRank == 2 && Dungeons.On) DungeonCreatures.DungeonBoss(m, dt, target.flat);
+        game.Rules.CreatureStep(m, dt, target.flat);
         if (m.kind == MobKind.Boss && !IsLich(m)) CallReinforcements(m);
         if (m.kind == MobKind.Zombie && m.style != StyleBandit && !game.QaOptions.QaScripted) BurnInSunlight(m, dt);
     }
@@ -71,7 +71,7 @@ public sealed class MobAttacks(MobManager manager)
         float rise = target.pos.y - m.pos.y;
         if (m.atkCd > 0 || target.flat >= blow.Reach || !WithinBlowHeight(m, rise)) return;
         (m.atkCd, m.atkAnim) = (blow.Cooldown, SwingSeconds);
-        float damage = (Dungeons.On ? DungeonCreatures.DungeonDamage(m, blow.Damage) : blow.Damage) * Game.I.DamageMult;
+        float damage = Game.I.Rules.BlowOnPlayer(m, blow.Damage) * Game.I.DamageMult;
         if (target.remote is not null)
         {
             NetManager.I?.DamagePlayer(target.remoteId, damage, target.dirP);
@@ -113,7 +113,7 @@ public sealed class MobAttacks(MobManager manager)
             var head = Vec3i.Floor(m.Above(m.height));
             (m.skyT, m.exposed) = (SkyTestInterval, manager.SkyExposed(head.x, head.y, head.z));
         }
-        if (!m.exposed || Daylight <= BurningDaylight || m.inWater || manager.world.Weather.Raining || Dungeons.On) return;
+        if (!m.exposed || Daylight <= BurningDaylight || m.inWater || manager.world.Weather.Raining || !Game.I.Rules.Sunburn) return;
         if (Convent.InMap(m.pos.x, m.pos.z) || EtherCrypt.InMap(m.pos.x, m.pos.z) || (m.burnT += dt) < 1) return;
         m.burnT = 0;
         manager.Hurt(m, BurnPerSecond, Vec3.Zero);

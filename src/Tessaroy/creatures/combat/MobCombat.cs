@@ -86,7 +86,7 @@ public sealed class MobCombat(MobManager manager)
         {
             m.vel.x = m.vel.z = 0;
         }
-        else if (knock > 0.01f || !Dungeons.On)
+        else if (knock > 0.01f || Game.I.Rules.ShoveWithoutKnock)
         {
             m.vel = (push * KnockSpeed * knock) with { y = KnockLift * ((knock - 1) * 0.5f + 1) };
             if (m.kind == MobKind.Guardian) m.vel *= GuardianKnock;
@@ -127,11 +127,7 @@ public sealed class MobCombat(MobManager manager)
         Telemetry.Died(m.kind);
         (m.dead, m.deadT) = (true, 0);
         ShowDeath(m, point);
-        if (Dungeons.On)
-        {
-            game.RoomDirector.DgMobKilled(m, point);
-            return;
-        }
+        if (game.Rules.SettleKill(m, point)) return;
 
         if (m.kind == MobKind.Boss && !IsDemon(m) && !IsLich(m)) game.BossRecords.OnBossKilled(m);
         if (NetManager.IsHost) NetManager.I?.OnMobKilled(m);

@@ -44,7 +44,7 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
     /// <summary>The player used the altar.</summary>
     public void OpenAltar()
     {
-        if (Dungeons.On || AltarBusy) return;
+        if (game.DungeonRun.On || AltarBusy) return;
         if (Vr.On || TouchCtl.On)
         {
             game.Say(AltarName, "Les donjons se jouent à la souris, sur PC : ils ne sont pas encore prêts pour ce mode de jeu.");
@@ -116,7 +116,7 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
         if ((hubAltarT -= dt) > 0f) return;
         hubAltarT = CheckEvery;
         var world = game.world;
-        if (!game.started || Dungeons.On || NetManager.IsClient || world is null || game.DimensionTravel.CurrentDimension != DimensionTravel.Overworld
+        if (!game.started || game.DungeonRun.On || NetManager.IsClient || world is null || game.DimensionTravel.CurrentDimension != DimensionTravel.Overworld
             || !HubGen.HasAltar(Hub)) return;
         var blocks = HubGen.AltarBlocks(Hub);
         foreach (var b in blocks)
@@ -137,8 +137,8 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
     /// <summary>Closes the camp when play stops, greets the player back, and runs the departure.</summary>
     public void AltarTick(float dt)
     {
-        if (altarOpen && (game.paused || Player.dead || Dungeons.On)) CloseAltar();
-        if (game.DungeonRun.altarBackNote && game.started && !Dungeons.On)
+        if (altarOpen && (game.paused || Player.dead || game.DungeonRun.On)) CloseAltar();
+        if (game.DungeonRun.altarBackNote && game.started && !game.DungeonRun.On)
         {
             game.DungeonRun.altarBackNote = false;
             game.Say("Hub", "De retour au hub. L'autel des donjons vous attend.");
@@ -183,7 +183,7 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
     /// <summary>The animated altar exists while the player is near it in the hub's world.</summary>
     public void AltarModelTick()
     {
-        bool wanted = game.started && !CommandLine.ServerMode && !Dungeons.On && game.DimensionTravel.CurrentDimension == DimensionTravel.Overworld
+        bool wanted = game.started && !CommandLine.ServerMode && !game.DungeonRun.On && game.DimensionTravel.CurrentDimension == DimensionTravel.Overworld
             && HubGen.HasAltar(Hub) && game.world is not null && Vec3.Distance(Player.pos, HubGen.AltarCenter(Hub)) < ModelRange;
         if (!wanted)
         {

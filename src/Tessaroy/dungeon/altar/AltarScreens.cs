@@ -170,7 +170,7 @@ public sealed partial class AltarCamp
 
     public void DrawAltarHint(float sw, float sh)
     {
-        if (altarOpen || AltarBusy || Dungeons.On || !game.started || game.player is null || Vr.On || TouchCtl.On) return;
+        if (altarOpen || AltarBusy || game.DungeonRun.On || !game.started || game.player is null || Vr.On || TouchCtl.On) return;
         if (!HubGen.NearAltar(Hub, Player.pos, HintRange)) return;
         var col = new Color(0.8f, 0.85f, 1f, 1f);
         // Low enough to leave the altar itself in sight: a player at the altar looks at its cross in the middle of the screen.

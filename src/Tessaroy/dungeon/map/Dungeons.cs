@@ -24,9 +24,6 @@ public static partial class Dungeons
 
     public static int Seed { get; private set; }
 
-    /// <summary>A run is on: the world generator, the atmosphere, the HUD and the creatures all follow the dungeon.</summary>
-    public static bool On { get; set; }
-
     /// <summary>Lets the dungeon's creatures hunt the player in a QA run.</summary>
     public static bool QaLive { get; set; }
 
@@ -69,10 +66,10 @@ public static partial class Dungeons
         PlaceTraps();
     }
 
-    /// <summary>Forgets the map and ends dungeon mode.</summary>
+    /// <summary>Forgets the map.</summary>
     public static void Clear()
     {
-        (Cur, On, map, floor, roomAt) = (null, false, null, null, null);
+        (Cur, map, floor, roomAt) = (null, null, null, null);
         Rooms.Clear();
         Halls.Clear();
         Chests.Clear();

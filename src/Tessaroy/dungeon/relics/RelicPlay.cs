@@ -161,7 +161,7 @@ public sealed class RelicPlay(Game game)
         var t = new Vec3(aim.x, 33f, aim.z);
         DungeonFx.Telegraph(t, 3.4f, 0.6f, col, () =>
         {
-            if (!Dungeons.On) return;
+            if (!game.DungeonRun.On) return;
             foreach (var m in Run.DgNear(t, 3.4f, 99)) game.mobs.Hurt(m, 11f, (m.pos - t).Flat, 0.9f);
             game.fx.Burst(col, t + Vec3.Up * 0.6f, 36, 1.4f, 4f);
             game.audio.Play("hit", t, 0.8f, 1.2f);

@@ -35,8 +35,11 @@ public sealed partial class DungeonRun(Game game)
     PlayerController Player => game.player;
     RoomDirector Rooms => game.RoomDirector;
 
+    /// <summary>A run is on: the game plays by the dungeon's rules.</summary>
+    public bool On => game.Rules is DungeonRules;
+
     /// <summary>A run is on and play has started.</summary>
-    public bool InDungeon => Dungeons.On && game.started;
+    public bool InDungeon => On && game.started;
 
     public int DgLives => dgLives;
     public int DgState => dgState;
@@ -45,7 +48,7 @@ public sealed partial class DungeonRun(Game game)
     /// <summary>The run's per-frame step.</summary>
     public void DungeonTick(float dt)
     {
-        if (!Dungeons.On || !game.started) return;
+        if (!InDungeon) return;
         if (dgState != Running)
         {
             dgEndT += dt;

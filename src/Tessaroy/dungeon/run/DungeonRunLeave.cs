@@ -80,6 +80,16 @@ public sealed partial class DungeonRun
         game.RelicPlay.ClearModels();
         dgBoss = null;
         Dungeons.Clear();
+        game.Rules = new PlayRules(game);
+    }
+
+    /// <summary>Drops the run because another world opens in its place.</summary>
+    public void AbandonRun()
+    {
+        Dungeons.Clear();
+        DungeonFx.ClearAll();
+        Player.viewMode = 0;
+        game.Rules = new PlayRules(game);
     }
 
     /// <summary>Starts the way back where the player came from; false when there is none. The origin is used up.</summary>

@@ -29,7 +29,7 @@ public sealed partial class DungeonRun
         DungeonFx.ClearAll();
         game.TrapPlay.DgTrapsClear();
         Dungeons.Build(mission, seed);
-        Dungeons.On = true;
+        game.Rules = new DungeonRules(game);
         game.world.MesherState.ResetRoofCut();
         game.RegionSession = new(game);
 
@@ -90,7 +90,7 @@ public sealed partial class DungeonRun
         travel.OverworldReturn = Vec3.Zero;
         WorldGen.Gen = WorldGenVersion;
         WorldGen.SetZones(null);
-        game.world.SwitchTo(Dungeons.Seed, "", false);
+        game.world.SwitchTo(Dungeons.Seed, "", false, Dungeons.Generate);
         game.HubPlay.LoadHub("", false, DimensionTravel.Overworld);
         game.world.viewer = Player.Node;
     }

@@ -182,7 +182,7 @@ public sealed class TrapPlay(Game game)
 
     void Land(Vec3 c, float r, Color col, float dmg)
     {
-        if (!Dungeons.On || game.player is null) return;
+        if (!game.DungeonRun.On || game.player is null) return;
         game.fx.Burst(col, c + new Vec3(0f, 0.4f, 0f), 44, 0.4f * r, 4.8f);
         game.fx.Burst(new Color(1f, 0.95f, 1f, 1f), c + new Vec3(0f, 0.8f, 0f), 18, 0.5f, 5f);
         DungeonFx.Wave(c, 0.3f * r, 1.1f * r, col.WithAlpha(0.85f), 0.4f);

@@ -10,7 +10,7 @@ public sealed class Drops(Game game) : Component
     public const float PickDelay = 0.5f;
 
     const float MaxStep = 0.05f, Lifetime = 300f, VoidHeight = -20f;
-    const float PullRange = 2.6f, DungeonPullRange = 4.2f, PullSpeed = 6f, TouchRange = 0.7f;
+    const float PullRange = 2.6f, PullSpeed = 6f, TouchRange = 0.7f;
     const float AskAgainSeconds = 1f;
 
     public VoxelWorld world = null!;
@@ -130,16 +130,16 @@ public sealed class Drops(Game game) : Component
         models.Follow(world);
         if (player == null || game.SimPaused) return;
 
-        float dt = MathF.Min(Clock.Delta, MaxStep);
+        float dt = MathF.Min(Clock.Delta, MaxStep), pullRange = Game.I?.Rules.PullRange(PullRange) ?? PullRange;
         for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (Step(list[i], player, dt)) list[i].PlaceModel();
+            if (Step(list[i], player, pullRange, dt)) list[i].PlaceModel();
             else Remove(i);
         }
     }
 
     /// <summary>Returns whether the drop is still in the world.</summary>
-    bool Step(Drop drop, PlayerController player, float dt)
+    bool Step(Drop drop, PlayerController player, float pullRange, float dt)
     {
         drop.age += dt;
         drop.delay -= dt;
@@ -148,7 +148,7 @@ public sealed class Drops(Game game) : Component
         var toPlayer = player.pos + Vec3.Up * 0.9f - (drop.pos + Vec3.Up * 0.2f);
         float distance = toPlayer.Length;
         bool present = !player.Hidden && !CommandLine.ServerMode; // nobody plays the body that a server keeps at its start point
-        bool pulled = drop.delay <= 0f && present && distance < (Dungeons.On ? DungeonPullRange : PullRange) && CanPick(drop.st);
+        bool pulled = drop.delay <= 0f && present && distance < pullRange && CanPick(drop.st);
         if (!pulled)
         {
             drop.Tumble(world, dt);

@@ -9,7 +9,6 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
     const float SprintSpeed = 7.2f, FlySpeed = 12f, FlySprintSpeed = 26f;
     const float SpectatorSpeed = 11f, SpectatorSprintSpeed = 30f;
     const float GuardFactor = 0.5f, LimpFactor = 0.6f, LavaFactor = 0.4f, WaterFactor = 0.55f, CrouchFactor = 0.32f, WebFactor = 0.3f;
-    const float DungeonFactor = 1.15f, HasteFactor = 1.6675f;
     const float Grip = 60f, AirGrip = 22f, SwimGrip = 16f, SpectatorGrip = 80f;
     const float FallSpeed = 52f, GlideSpeed = 10f;
     const float JumpSpeed = 8.6f, LimpJumpSpeed = 6.192f, LordJumpFactor = 1.22f;
@@ -164,7 +163,7 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
         if (player.Fractured) speed *= LimpFactor;
         if (InLiquid) speed *= player.inLava ? LavaFactor : WaterFactor;
         if (player.crouching) speed = MathF.Min(speed, WalkSpeed) * CrouchFactor;
-        if (Dungeons.On) speed *= player.Hero.dgHasteT > 0f ? HasteFactor : DungeonFactor;
+        speed = Game.Rules.TopSpeed(player, speed);
         if (BlockAt(0.2f) == B.SpiderWeb || BlockAt(1.3f) == B.SpiderWeb) speed *= WebFactor;
         return speed;
     }

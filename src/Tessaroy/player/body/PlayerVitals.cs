@@ -35,7 +35,7 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
     /// <summary>A zombie's bite, which may infect.</summary>
     public void Bite()
     {
-        if (!Game.survival || player.Hidden || player.Infected || Dungeons.On || Wears(BossGear.King) || Rng.Value > InfectChance) return;
+        if (!Game.survival || player.Hidden || player.Infected || !Game.Rules.Infection || Wears(BossGear.King) || Rng.Value > InfectChance) return;
         (player.infectedAt, infectTick) = (Clock.Time, InfectPeriod);
         Game.Say("Infection", "Cette morsure vous rend malade... Une potion de soin peut encore vous sauver.");
     }
@@ -107,7 +107,7 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
 
     void Hunger(float dt)
     {
-        if (Dungeons.On)
+        if (!Game.Rules.Hunger)
         {
             player.food = PlayerController.MaxFood;
             return;

@@ -81,7 +81,7 @@ public sealed class HeroCombat(PlayerController owner) : PlayerPart(owner)
         if (lack is not null)
         {
             dgBowCd = EmptyBowCooldown;
-            Game.DungeonRun.DgNote(lack);
+            Game.Rules.Note(lack);
             return;
         }
         player.inv.Remove(ItemId.Arrow, 1);

@@ -6,7 +6,7 @@ public sealed class MeleeCombat(PlayerController owner) : PlayerPart(owner)
     const float HeavyCooldown = 0.9f, ComboWindow = 0.95f;
     const float HoldToCharge = 0.45f, ChargeSeconds = 0.75f;
     const float LightDelay = 0.9f, HeavyDelay = 1.4f, GuardDelay = 0.4f, Refill = 22f, GuardRefill = 6f, GuardStamina = 3f;
-    const float SweepRange = 3f, SweepHalfAngle = 70f, RageFactor = 1.6f, TiredPeriod = 2f;
+    const float SweepRange = 3f, SweepHalfAngle = 70f, TiredPeriod = 2f;
     const int HeavySwing = 4;
 
     /// <summary>Seconds before the next blow, and left to chain it.</summary>
@@ -86,7 +86,7 @@ public sealed class MeleeCombat(PlayerController owner) : PlayerPart(owner)
     {
         if (mob.companion is not null) return;
         if (NetManager.IsHost && !CommandLine.ServerMode) MobRequests.Credit(mob, Game.net.hostName);
-        if (Dungeons.On && player.Hero.dgRageT > 0f) dmg *= RageFactor;
+        dmg = Game.Rules.PlayerBlow(player, dmg);
         Game.mobs.Hurt(mob, dmg, fwd.Flat, knock);
         player.Survival.LifeSteal(dmg);
         player.UseDurability(dura);

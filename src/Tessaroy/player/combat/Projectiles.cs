@@ -6,7 +6,7 @@ public sealed class Projectiles(Game game) : Component
     public const float Gravity = 17f, MaxSpeed = 60f;
 
     const float Lifetime = 12f, MaxStep = 0.05f, ProbeStep = 0.25f, LostDepth = -20f;
-    const float Knock = 0.8f, CritChance = 0.15f, CritFactor = 1.5f, CritKnock = 0.9f;
+    const float Knock = 0.8f;
 
     public VoxelWorld world = null!;
     public MobManager mobs = null!;
@@ -115,13 +115,7 @@ public sealed class Projectiles(Game game) : Component
 
     void Wound(Arrow a, Mob mob, Vec3 direction)
     {
-        // In dungeon mode only a critical hit pushes its victim back.
-        var (damage, knock) = (a.damage, Dungeons.On ? 0f : Knock);
-        if (Dungeons.On && Rng.Value < CritChance)
-        {
-            (damage, knock) = (damage * CritFactor, CritKnock);
-            HeroCombat.CritSparks(game.fx, mob, 12);
-        }
+        var (damage, knock) = Game.I.Rules.ArrowWound(mob, a.damage, Knock);
         mobs.Hurt(mob, damage, direction, knock);
         game.audio.Play("hit", a.pos, 0.7f, 1.2f);
         Remove(a);

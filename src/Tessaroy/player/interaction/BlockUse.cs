@@ -23,7 +23,7 @@ public sealed class BlockUse(Game game)
     }
 
     /// <summary>The cell is part of the hub's dungeon altar.</summary>
-    public bool IsAltarCell(Vec3i cell) => !Dungeons.On && HubGen.IsAltar(game.HubPlay.hub, cell);
+    public bool IsAltarCell(Vec3i cell) => game.Rules.HubAltar && HubGen.IsAltar(game.HubPlay.hub, cell);
 
     /// <summary>Always moves the respawn point; sleeps too when it is night and no monster is near.</summary>
     public void UseBed(Vec3i cell)

@@ -111,7 +111,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         {
             if (outcome.Won is null) outcome.Lose($"graine {seed}, arrêté à {MinSec(Run.dgTime)} dans {Where(eyes.Pos)}, {Tally()}{DeathList()}");
             hands.Drop();
-            if (Dungeons.On) Run.LeaveDungeon();
+            if (Run.On) Run.LeaveDungeon();
         }
         yield return Wait.Seconds(1f);
     }

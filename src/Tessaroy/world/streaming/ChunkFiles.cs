@@ -54,7 +54,7 @@ sealed class ChunkFiles(VoxelWorld world)
         else
         {
             if (world.persist) WorldGen.RecordChunk(c.cx, c.cz);
-            c.maxY = WorldGen.Generate(c.data, c.cx, c.cz);
+            c.maxY = world.Generator(c.data, c.cx, c.cz);
             Telemetry.Count("terrain : morceaux générés", 1);
         }
         Perf.Sub("terrain : lecture et génération", started);

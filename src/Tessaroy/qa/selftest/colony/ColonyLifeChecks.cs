@@ -124,7 +124,7 @@ public static class ColonyLifeChecks
         bool dissolved = !colony.HasHall && colony.CitizenCount == 0;
         int leftover = test.Mobs.mobs.Count(static m => m.citizen is not null && !m.dead);
         test.Info(string.Create(CultureInfo.InvariantCulture,
-            $"colonie mort : died={died} dissolved={dissolved} leftover={leftover} dgOn={Dungeons.On} n={colony.CitizenCount}"));
+            $"colonie mort : died={died} dissolved={dissolved} leftover={leftover} dgOn={test.game.DungeonRun.On} n={colony.CitizenCount}"));
         test.Check("colonie : un citoyen tué disparaît de la liste ; casser l'hôtel de ville dissout la colonie", died && dissolved && leftover == 0);
     }
 

@@ -9,11 +9,9 @@ public static class DungeonModeChecks
 
     public static void QaDungeonChecks(SelfTestContext test)
     {
-        bool wasOn = Dungeons.On;
         var (allOk, trapsOk, summary, traps) = CheckMaps();
         bool sameTerrain = CheckTerrain();
         Dungeons.Clear();
-        Dungeons.On = wasOn;
         test.Info("cartes des donjons :" + summary);
         test.Check("donjons : chaque mission (4 x 3 graines) a son départ, une embuscade aux portes murables, un boss au bout dans une arène ronde, des coffres ; toutes les salles sont reliées au départ", allOk);
         test.Check("donjons : la carte remplit le terrain à l'identique ; au-delà, du vide", sameTerrain);
