@@ -13,19 +13,19 @@ public static class DungeonBenchmarks
     public static IEnumerable<Figure> Maps()
     {
         List<double> builds = [];
+        DungeonMap? map = null;
         foreach (var mission in Dungeons.Missions)
             for (int seed = 1; seed <= 5; seed++)
-                builds.Add(Meter.CpuMs(() => Dungeons.Build(mission, seed)));
+                builds.Add(Meter.CpuMs(() => map = new DungeonMap(mission, seed)));
         var rooms = new Random(3);
         double lookups = Meter.CpuMs(() =>
         {
             int found = 0;
             for (int i = 0; i < Lookups; i++)
-                if (Dungeons.RoomOf(rooms.Next(Dungeons.S), rooms.Next(Dungeons.S)) is not null)
+                if (map!.RoomOf(rooms.Next(DungeonMap.S), rooms.Next(DungeonMap.S)) is not null)
                     found++;
             Sink = found;
         });
-        Dungeons.Clear();
         return
         [
             new("Dungeon map build (1.4 million cells), median", Figure.Median(builds), 100, "ms"),

@@ -19,13 +19,14 @@ public static class DungeonWaveBenchmarks
         Steps.SkipSplash();
         var game = Game.I;
         game.QaOptions.QaGod = true;
-        Dungeons.QaLive = true;
-        Dungeons.QaUnlock = true;
+        game.DungeonRun.QaLive = true;
+        game.DungeonRun.QaUnlock = true;
         game.DungeonRun.StartDungeon(3, 4275);
         foreach (var frame in Steps.UntilLoaded()) yield return frame;
         // Steady play: the reminder of the controls, which shows over a run's first seconds, is gone before the fight begins.
         foreach (var frame in Steps.While(() => game.DungeonHud.HelpShown)) yield return frame;
-        var arena = Dungeons.Rooms.Last(r => r.kind == DungeonRoom.Ambush);
+        var map = game.DungeonRun.Map!;
+        var arena = map.Rooms.Last(r => r.kind == DungeonRoom.Ambush);
         arena.wave = arena.waves - 1;
         game.QaSceneTools.QaPut(arena.Center);
         foreach (var frame in Steps.UntilLoaded()) yield return frame;
@@ -36,7 +37,7 @@ public static class DungeonWaveBenchmarks
                     game.mobs.Hurt(m, 9999f, Vec3.Forward, 0f);
             for (int f = 0; f < 30; f++) yield return NextFrame;
         }
-        for (int t = 0; t < 3; t++) Dungeons.Traps.Add(new DungeonTrap { kind = t, x = arena.Center.x + 3f * t - 3f, z = arena.Center.z + 2f, room = arena.id });
+        for (int t = 0; t < 3; t++) map.Traps.Add(new DungeonTrap { kind = t, x = arena.Center.x + 3f * t - 3f, z = arena.Center.z + 2f, room = arena.id });
         foreach (var frame in Steps.Settling(() => Pulse(arena))) yield return frame;
 
         List<double> times = [], bytes = [];

@@ -16,7 +16,6 @@ public sealed class AltarCampTests : IDisposable
 
     public void Dispose()
     {
-        Dungeons.Clear();
         rig.Dispose();
     }
 
@@ -73,7 +72,7 @@ public sealed class AltarCampTests : IDisposable
     public void ALockedCardKeepsItsNoticeItsBestTimeAndItsButtonApart(string lang)
     {
         int convent = Array.FindIndex(Dungeons.Missions, static m => m.halloween);
-        Assert.SkipWhen(Dungeons.Available(Dungeons.Missions[convent]), "the convent's card is open in its season");
+        Assert.SkipWhen(Dungeons.Available(Dungeons.Missions[convent], Game.DungeonRun.QaUnlock), "the convent's card is open in its season");
         Game.HeroStore.Hero().best![convent] = 18f;
         Loc.Set(lang);
         Camp.OpenAltar();

@@ -8,7 +8,6 @@ public sealed class DungeonOnlineTests : IDisposable
 
     public void Dispose()
     {
-        Dungeons.Clear();
         client.Dispose();
     }
 

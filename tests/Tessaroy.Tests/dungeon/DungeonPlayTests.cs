@@ -7,28 +7,28 @@ public sealed class DungeonPlayTests : IDisposable
 
     Game Game => rig.Game;
     PlayerController Player => Game.player;
+    DungeonMap Map => Game.DungeonRun.Map!;
 
     public DungeonPlayTests()
     {
         Game.DungeonRun.StartDungeon(0, 4242);
         rig.StepUntil(() => Game.started && Game.world.Idle);
-        Dungeons.Traps.Clear();
+        Map.Traps.Clear();
         foreach (var m in Game.mobs.mobs.ToArray()) Game.mobs.Discard(m);
         rig.StepSeconds(3.2f);
     }
 
     public void Dispose()
     {
-        Dungeons.Clear();
         rig.Dispose();
     }
 
-    static Vec3 Here => Dungeons.StartRoom!.Center;
+    Vec3 Here => Map.StartRoom!.Center;
 
-    static DungeonTrap Lay(int kind, Vec3 at, int group = 0)
+    DungeonTrap Lay(int kind, Vec3 at, int group = 0)
     {
         var trap = new DungeonTrap { kind = kind, x = at.x, z = at.z, room = -1, group = group };
-        Dungeons.Traps.Add(trap);
+        Map.Traps.Add(trap);
         return trap;
     }
 
@@ -41,7 +41,7 @@ public sealed class DungeonPlayTests : IDisposable
     [Fact]
     public void TheMissionsDayIsTheGamesDaylightForEveryRuleAsForTheShaders()
     {
-        float day = Dungeons.Cur!.day;
+        float day = Map.Cur.day;
         Assert.True(MathF.Abs(Game.AtmosphereDriver.Daylight - day) < 1e-4f,
             $"the game's daylight {Game.AtmosphereDriver.Daylight} is the mission's day {day}, not the sun's at the run's time of day");
         Assert.True(MathF.Abs(ShaderValues.Global.GetFloat("_TQ_Daylight") - day) < 1e-4f, "the shaders get the same day");

@@ -6,11 +6,11 @@ public sealed class DungeonRunTests : IDisposable
 
     Game Game => rig.Game;
     DungeonRun Run => Game.DungeonRun;
+    DungeonMap Map => Game.DungeonRun.Map!;
     PlayerController Player => Game.player;
 
     public void Dispose()
     {
-        Dungeons.Clear();
         rig.Dispose();
     }
 
@@ -49,14 +49,14 @@ public sealed class DungeonRunTests : IDisposable
         Assert.True(Run.On && Run.InDungeon, "the run has started");
         Assert.Equal((Game.WorldLifecycle.noSave, Run.dgLives, Run.dgState), (true, 3, DungeonRun.Running));
         Assert.Equal(ItemId.IronSword, Player.inv.s[0].id);
-        var start = Dungeons.StartRoom!;
-        Assert.Equal(Dungeons.Get(start.u0 + 2, 32, start.v0 + 2), Game.world.GetBlock(start.u0 + 2, 32, start.v0 + 2));
+        var start = Map.StartRoom!;
+        Assert.Equal(Map.Get(start.u0 + 2, 32, start.v0 + 2), Game.world.GetBlock(start.u0 + 2, 32, start.v0 + 2));
         Assert.True(start.visited && start.cleared, "the start room is entered at once");
 
-        var fight = Dungeons.Rooms.First(r => r.kind == DungeonRoom.Normal);
+        var fight = Map.Rooms.First(r => r.kind == DungeonRoom.Normal);
         Put(fight.Center);
         Assert.True(fight.active, "the room wakes as the player comes in");
-        Assert.InRange(Alive(fight).Count(), 3, RoomDirector.DgPackSize(fight, 1));
+        Assert.InRange(Alive(fight).Count(), 3, Game.RoomDirector.DgPackSize(fight, 1));
         Assert.All(Alive(fight), m => Assert.True(fight.Contains(m.pos, 0f) && m.maxHp == m.hp, "a pack stands inside its room at full health"));
         KillAll(fight);
         Assert.True(fight.cleared && !fight.active, "the room is won once its pack is dead");
@@ -65,8 +65,10 @@ public sealed class DungeonRunTests : IDisposable
 
         Run.LeaveDungeon();
         Assert.False(Run.On);
+        Assert.True(Run.Map is null && Game.Rules is not DungeonRules, "leaving the run drops its map with its rules");
         rig.StepUntil(() => Game.started && Game.world.Idle);
         Assert.Equal(home.id, Game.WorldLifecycle.cur!.id);
+        Assert.True(Game.world.Generator == WorldGen.Generate, "the home world's fresh chunks are terrain again, not the run's map");
         Assert.False(Run.DgReturnToHub(), "the way back is used up");
     }
 
@@ -77,7 +79,7 @@ public sealed class DungeonRunTests : IDisposable
         var hero = Game.HeroStore.Hero();
         int runs = hero.runs;
         Assert.True(runs >= 1, "starting a run counts it");
-        var ambush = Dungeons.Rooms.First(r => r.kind == DungeonRoom.Ambush);
+        var ambush = Map.Rooms.First(r => r.kind == DungeonRoom.Ambush);
         Put(ambush.Center);
         var door = ambush.doors[0];
         Assert.True(ambush.sealedNow && Game.world.GetBlock(door.x, 34, door.y) == B.RuneStone, "the ambush walls itself up");
@@ -107,7 +109,7 @@ public sealed class DungeonRunTests : IDisposable
     public void TheBossChestWinsTheRunAndTheHeroKeepsWhatTheBagAndThePointerHold()
     {
         Start(2, 4264);
-        var boss = Dungeons.BossRoom!;
+        var boss = Map.BossRoom!;
         Put(boss.Center + new Vec3(0f, 0f, -4f));
         Assert.True(boss.sealedNow && Run.dgBoss is { dead: false } && Run.dgBoss.maxHp == 820f, "the boss is waiting");
         Game.mobs.Hurt(Run.dgBoss, 99999f, Vec3.Forward, 0f);
@@ -132,10 +134,10 @@ public sealed class DungeonRunTests : IDisposable
     {
         var home = Game.WorldLifecycle.cur!;
         Depart(0);
-        int seed = Dungeons.Seed;
+        int seed = Map.Seed;
         Run.Replay();
         rig.StepUntil(() => Game.started && Game.world.Idle);
-        Assert.True(Run.On && Dungeons.Cur!.id == 0 && Dungeons.Seed != seed, "a fresh run of the same mission");
+        Assert.True(Run.On && Map.Cur.id == 0 && Map.Seed != seed, "a fresh run of the same mission");
         Assert.Equal((DungeonRun.DgOriginKind.Solo, home.id), (Run.dgOrigin, Run.dgOriginInfo!.id));
         Run.LeaveDungeon();
         rig.StepUntil(() => Game.started && Game.world.Idle);
@@ -148,7 +150,7 @@ public sealed class DungeonRunTests : IDisposable
         Start(0, 777);
         rig.StepSeconds(0.6f);
         Player.invuln = 0f;
-        Put(Dungeons.StartPos with { y = 20f });
+        Put(Map.StartPos with { y = 20f });
         Assert.Equal((3, 17f), (Run.dgLives, Player.health));
         Assert.True(Player.pos.y > 30f, "the player is back on the floor");
     }
@@ -173,15 +175,15 @@ public sealed class DungeonRunTests : IDisposable
     [Fact]
     public void TheSeasonalMissionOpenedByTheEventStillStartsWhenDepartingStopsTheNetwork()
     {
-        Dungeons.QaUnlock = false;
+        Run.QaUnlock = false;
         NetManager.IsHost = true;
         Events.Start(Events.Halloween);
         Depart(3);
         Assert.False(NetManager.Active || Events.IsActive(Events.Halloween), "departing stopped the network and its events");
-        Assert.True(Run.On && Dungeons.Cur!.id == 3, "the departure decided before the events were cleared");
+        Assert.True(Run.On && Map.Cur.id == 3, "the departure decided before the events were cleared");
         Run.Replay();
         rig.StepUntil(() => Game.started && Game.world.Idle);
-        Assert.True(Run.On && Dungeons.Cur!.id == 3, "and its replay starts too");
+        Assert.True(Run.On && Map.Cur.id == 3, "and its replay starts too");
         Run.LeaveDungeon();
         rig.StepUntil(() => Game.started && Game.world.Idle);
         if (Dungeons.HalloweenSeason()) return;
@@ -205,6 +207,6 @@ public sealed class DungeonRunTests : IDisposable
         Start(0, 777);
         Assert.Null(Game.DungeonHud.dgGainsShown);
         rig.StepSeconds(4f);
-        Assert.False(camp.AltarBusy || Dungeons.Cur!.id != 0, "nothing of the old departure carried into the run");
+        Assert.False(camp.AltarBusy || Map.Cur.id != 0, "nothing of the old departure carried into the run");
     }
 }

@@ -61,7 +61,7 @@ public sealed partial class AltarCamp
     bool MissionCard(int i, float x, float y, float w, float c, DungeonHero hero)
     {
         var m = Dungeons.Missions[i];
-        bool open = Dungeons.Available(m);
+        bool open = Dungeons.Available(m, game.DungeonRun.QaUnlock);
         Ui.Box(new Rect(x, y, w, c), Ui.card);
         Gui.Fill(new Rect(x + 4, y + 4, 6, c - 8), m.tint);
         Ui.ShadowedColor(new Rect(x + 22, y + 8, w - 200, 28), m.name, Ui.label with { FontSize = 20, Bold = true }, Ui.Gold);

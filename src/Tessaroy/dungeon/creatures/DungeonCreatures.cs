@@ -17,7 +17,7 @@ public static class DungeonCreatures
     /// <summary>Each summons happens once, in order, when the boss's share of its health falls below the mark.</summary>
     static readonly (float Below, int Guards)[] LichPhases = [(0.7f, 3), (0.4f, 4)], LordPhases = [(0.6f, 2), (0.3f, 2)];
 
-    static int Tier => Dungeons.Cur?.tier ?? 0;
+    static int Tier => Game.I.DungeonRun.Map?.Cur.tier ?? 0;
 
     /// <summary>Makes a creature bigger and tougher. The caller sets maxHp afterwards.</summary>
     public static void MakeElite(Mob m)
@@ -70,7 +70,7 @@ public static class DungeonCreatures
         for (int i = 0; i < n; i++)
         {
             var spot = Heading.OnCircle(boss.pos, 3f, i * MathF.Tau / n + Rng.Value * 0.5f);
-            if (!Dungeons.IsFloor(Maths.FloorToInt(spot.x), Maths.FloorToInt(spot.z))) spot = boss.pos;
+            if (game.DungeonRun.Map?.IsFloor(Maths.FloorToInt(spot.x), Maths.FloorToInt(spot.z)) != true) spot = boss.pos;
             spot.y += 0.1f;
             var guard =
                 lich ? game.mobs.Create(MobKind.Zombie, spot, MobManager.StyleSkeleton) : game.mobs.Create(MobKind.EtherGolem, spot);

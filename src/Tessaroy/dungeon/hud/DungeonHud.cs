@@ -135,7 +135,7 @@ public sealed partial class DungeonHud(Game game)
 
     public void DgObjectives(float sw, float sh)
     {
-        if (Dungeons.Cur is not { } mission) return;
+        if (Run.Map?.Cur is not { } mission) return;
         var rows = CurrentObjectives(mission);
         Ui.Box(new Rect(14, 14, 360, 26 * rows.Count + 46), Ui.bubble);
         Ui.ShadowedColor(new Rect(28, 22, 332, 28), mission.name, Ui.label with { FontSize = 19, Bold = true }, mission.tint);
@@ -152,7 +152,7 @@ public sealed partial class DungeonHud(Game game)
     List<(string text, bool done)> CurrentObjectives(DungeonMission mission)
     {
         long key = mission.id + 8L * (Run.dgBossDead ? 1 : 0) + 16L * (Run.dgRewardOpened ? 1 : 0) + 32L * (Loc.En ? 1 : 0);
-        foreach (var r in Dungeons.Rooms)
+        foreach (var r in Run.Map!.Rooms)
             key = key * 31 + (r.visited ? 1 : 0) + (r.kind == DungeonRoom.Ambush ? 2 * r.wave + 16 * (r.active ? 1 : 0) + 32 * (r.cleared ? 1 : 0) : 0);
         if (key == objectivesKey) return objectives;
         objectivesKey = key;
@@ -164,7 +164,7 @@ public sealed partial class DungeonHud(Game game)
     /// <summary>The rows of the objectives panel: rooms explored, each ambush, the boss, then its chest.</summary>
     public List<(string text, bool done)> Objectives(DungeonMission mission)
     {
-        var rooms = Dungeons.Rooms;
+        var rooms = Run.Map?.Rooms ?? [];
         int visited = rooms.Count(r => r.visited);
         var rows = new List<(string, bool)> { (Loc.F("Explorer les salles ({0} / {1})", visited, rooms.Count), visited == rooms.Count) };
         foreach (var r in rooms)
@@ -177,7 +177,7 @@ public sealed partial class DungeonHud(Game game)
 
     public void DgBossBar(float sw, float sh)
     {
-        if (DgBoss is not { } boss || Dungeons.Cur is not { } mission) return;
+        if (DgBoss is not { } boss || Run.Map?.Cur is not { } mission) return;
         Ui.ShadowedColor(new Rect(0, 16, sw, 28), mission.boss, Ui.center with { FontSize = 21 }, Color.White);
         float w = MathF.Min(sw - 700, 620);
         Ui.Bar(new Rect((sw - w) / 2, 48, w, 22), boss.hp / MathF.Max(boss.maxHp, 1f), mission.tint);

@@ -11,7 +11,7 @@ public sealed partial class DungeonHud
 
     public void DrawDungeonEnd(float sw, float sh)
     {
-        if (Dungeons.Cur is not { } mission) return;
+        if (Run.Map?.Cur is not { } mission) return;
         bool won = Run.dgState == DungeonRun.Won;
         dgGainsShown ??= won ? Run.DgGains() : [];
         Ui.DimScreen(sw, sh, 0.6f * Math.Clamp(1.5f * Run.dgEndT, 0f, 1f));
@@ -72,7 +72,7 @@ public sealed partial class DungeonHud
         float px = (sw - 420) / 2, by = MathF.Max((sh - 374) / 2, 16) + 106;
         Ui.Panel(new Rect(px - 40, by - 108, 500, 374));
         Ui.ShadowedColor(new Rect(px - 40, by - 94, 500, 44), "Pause", Ui.title with { Align = Align.Center }, Color.White);
-        if (Dungeons.Cur is { } mission)
+        if (Run.Map?.Cur is { } mission)
             Ui.ShadowedRaw(new Rect(px - 40, by - 50, 500, 24), Loc.T(mission.name) + "  —  " + ClockText(Run.dgTime), Ui.small with { Align = Align.Center },
                 Ui.Muted);
         var panels = game.PanelState;

@@ -21,8 +21,8 @@ public sealed partial class DungeonHud
 
     public void DgMiniMap(float sw, float sh)
     {
-        var rooms = Dungeons.Rooms;
-        if (rooms.Count == 0) return;
+        if (Run.Map is not { Rooms.Count: > 0 } map) return;
+        var rooms = map.Rooms;
         float px = sw - 250;
         Ui.Box(new Rect(px, 14, 236, 236), Ui.bubble);
         // the panel's own tint lets the lit world through, and the map's thin lines are lost in it: the map lies on solid ground
@@ -35,17 +35,17 @@ public sealed partial class DungeonHud
 
         var before = Gui.Matrix;
         Gui.Rotate(-45f, mapC);
-        Halls(rooms);
+        Halls(map.Halls, rooms);
         foreach (var r in rooms) Room(r, rooms);
-        Chests();
+        Chests(map);
         PlayerDot();
         Gui.Matrix = before;
         Footer(px);
     }
 
-    void Halls(List<DungeonRoom> rooms)
+    void Halls(List<HallRect> halls, List<DungeonRoom> rooms)
     {
-        foreach (var hall in Dungeons.Halls)
+        foreach (var hall in halls)
         {
             if (!HallShown(hall, rooms)) continue;
             var (x0, y0, x1, y1) = HallSpan(hall);
@@ -94,11 +94,11 @@ public sealed partial class DungeonHud
         return false;
     }
 
-    void Chests()
+    void Chests(DungeonMap map)
     {
-        foreach (var c in Dungeons.Chests)
+        foreach (var c in map.Chests)
         {
-            if (Run.dgOpened.Contains(c) || Dungeons.RoomOf(c.x, c.z) is not { visited: true }) continue;
+            if (Run.dgOpened.Contains(c) || map.RoomOf(c.x, c.z) is not { visited: true }) continue;
             var at = P(c.x + 0.5f, c.z + 0.5f);
             Gui.Fill(new Rect(at.x - 3, at.y - 3, 6, 6), ChestDot);
         }

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The fixed data of dungeon mode: the missions, the relics and the rules that open them.</summary>
-public static partial class Dungeons
+public static class Dungeons
 {
     /// <summary>The event that opens the seasonal mission outside its dates.</summary>
     public const string HalloweenEvent = "halloween26";
@@ -73,17 +73,15 @@ public static partial class Dungeons
             ItemId.Arrow),
     ];
 
-    /// <summary>Opens every mission, for the developer switch and QA runs.</summary>
-    public static bool QaUnlock { get; set; }
-
     public static int MissionCount => Missions.Length;
 
     /// <summary>The mission of an index clamped to the table.</summary>
     public static DungeonMission Mission(int id) => Missions[Math.Clamp(id, 0, Missions.Length - 1)];
 
     /// <summary>Whether the mission may be started now.</summary>
-    public static bool Available(DungeonMission? m) =>
-        m is null || !m.halloween || QaUnlock || HalloweenSeason() || Events.IsActive(HalloweenEvent);
+    /// <param name="unlocked">Every mission is open, for the developer switch and QA runs.</param>
+    public static bool Available(DungeonMission? m, bool unlocked) =>
+        m is null || !m.halloween || unlocked || HalloweenSeason() || Events.IsActive(HalloweenEvent);
 
     /// <summary>Whether today's local date lies in the Halloween season.</summary>
     public static bool HalloweenSeason() => HalloweenSeason(DateTime.Now);

@@ -11,7 +11,7 @@ public sealed class RoomDirector(Game game)
     DungeonRun Run => game.DungeonRun;
     Random Dice => Run.dgRng;
     PlayerController Player => game.player;
-    static int Tier => Dungeons.Cur?.tier ?? 0;
+    int Tier => Run.Map?.Cur.tier ?? 0;
 
     /// <summary>The player has walked into r.</summary>
     public void DgEnterRoom(DungeonRoom r)
@@ -31,7 +31,7 @@ public sealed class RoomDirector(Game game)
             case DungeonRoom.Ambush:
                 (r.active, r.wave) = (true, 1);
                 SealAndHold(r);
-                game.Say(Dungeons.Cur?.name ?? "", "Une embuscade ! Les portes se ferment : survivez aux trois vagues.");
+                game.Say(Run.Map?.Cur.name ?? "", "Une embuscade ! Les portes se ferment : survivez aux trois vagues.");
                 game.audio.Play2D("raid", 0.7f, 1f);
                 DgSpawnPack(r, DgPackSize(r, 1));
                 break;
@@ -50,7 +50,7 @@ public sealed class RoomDirector(Game game)
         Run.dgCheckpoint = Player.pos;
     }
 
-    public static int DgPackSize(DungeonRoom r, int wave) =>
+    public int DgPackSize(DungeonRoom r, int wave) =>
         r.kind == DungeonRoom.Ambush
             ? Math.Min(16, 2 * (wave + Tier) + 5)
             : Math.Min(14, 2 * r.depth / 3 + 2 * Tier + 4 + (r.W * r.D > 300 ? 2 : 0));
@@ -58,12 +58,12 @@ public sealed class RoomDirector(Game game)
     /// <summary>n creatures of the mission's table at free spots of the room, away from the player, facing him.</summary>
     public void DgSpawnPack(DungeonRoom r, int n)
     {
-        if (n < 1 || Dungeons.Cur is not { } mission) return;
+        if (n < 1 || Run.Map?.Cur is not { } mission) return;
         float elite = 0.03f * r.depth + 0.1f + 0.05f * mission.tier + (r.kind == DungeonRoom.Ambush ? 0.1f * r.wave : 0f);
         var player = Player.pos;
         for (int i = 0; i < n; i++)
         {
-            if (!Dungeons.SpotIn(r, player, PackAway, Dice, out var spot)) continue;
+            if (!Run.Map!.SpotIn(r, player, PackAway, Dice, out var spot)) continue;
             var row = DgPick(mission);
             var m = game.mobs.Create(row.kind, spot, row.style);
             m.dgRoom = r.id;
@@ -99,7 +99,7 @@ public sealed class RoomDirector(Game game)
             for (int y = 33; y <= 35; y++)
             {
                 var b = world.GetBlock(door.x, y, door.y);
-                if (world.GetChunk(door.x >> 4, door.y >> 4) is null) b = Dungeons.Get(door.x, y, door.y);
+                if (world.GetChunk(door.x >> 4, door.y >> 4) is null) b = Run.Map?.Get(door.x, y, door.y) ?? B.Air;
                 if (on && b == B.Air) Edit(door.x, y, door.y, B.RuneStone, bulk: true);
                 else if (!on && b == B.RuneStone) Edit(door.x, y, door.y, B.Air, bulk: true);
             }
@@ -149,7 +149,7 @@ public sealed class RoomDirector(Game game)
 
     public void DgSpawnBoss(DungeonRoom r)
     {
-        if (Dungeons.Cur is not { } mission) return;
+        if (Run.Map?.Cur is not { } mission) return;
         var boss = game.mobs.Create(mission.bossKind, r.Center + new Vec3(0f, 0f, 5f), mission.bossStyle);
         (boss.dgRank, boss.dgRoom, boss.dungeonId) = (DungeonCreatures.BossRank, r.id, -1);
         (boss.maxHp, boss.hp, boss.yaw, boss.dgT) = (mission.bossHp, mission.bossHp, 225f, 3f);
@@ -163,7 +163,7 @@ public sealed class RoomDirector(Game game)
     public void DgBossDown(Mob b, Vec3 p)
     {
         Run.dgBossDead = true;
-        if (Dungeons.Cur is { } mission)
+        if (Run.Map?.Cur is { } mission)
             game.Say(mission.boss, DungeonLoot.BossBye[Math.Clamp(mission.id, 0, DungeonLoot.BossBye.Length - 1)]);
         game.audio.Play2D("ding", 0.8f, 0.7f);
         foreach (var m in game.mobs.mobs.ToArray())
@@ -171,7 +171,7 @@ public sealed class RoomDirector(Game game)
                 game.mobs.Hurt(m, 9999f, Vec3.Zero, 0f);
 
         var c = p;
-        if (Dungeons.BossRoom is { } room)
+        if (Run.Map?.BossRoom is { } room)
         {
             if (room.sealedNow) DgSeal(room, false);
             c = room.Center;
@@ -191,7 +191,7 @@ public sealed class RoomDirector(Game game)
     /// </summary>
     void Edit(int x, int y, int z, B b, bool bulk)
     {
-        Dungeons.Set(x, y, z, b);
+        Run.Map?.Set(x, y, z, b);
         if (bulk) game.world.PutBulk(x, y, z, b);
         else game.world.SetBlock(x, y, z, b);
     }
@@ -212,7 +212,7 @@ public sealed class RoomDirector(Game game)
         game.audio.Play("chest", lid, 1f, 1f);
         game.fx.Burst(new Color(1f, 0.82f, 0.3f), lid, 26, 0.5f, 3.2f);
         DungeonFx.Wave(new Vec3(c.x + 0.5f, c.y, c.z + 0.5f), 0.3f, 2.4f, new Color(1f, 0.85f, 0.35f, 0.7f), 0.5f);
-        var room = Dungeons.RoomOf(c.x, c.z);
+        var room = Run.Map?.RoomOf(c.x, c.z);
         int tier = Tier;
         if (boss) BossChest(lid, tier);
         else OrdinaryChest(lid, room, tier);
@@ -221,7 +221,7 @@ public sealed class RoomDirector(Game game)
     void BossChest(Vec3 lid, int tier)
     {
         Run.dgRewardOpened = true;
-        var mission = Dungeons.Cur;
+        var mission = Run.Map?.Cur;
         DgDropAt(lid, ItemStack.Make(ItemId.EtherShard, 25 + Dice.Next(16)));
         int piece = Dice.NextDouble() < 0.3 ? BossGear.WeaponPiece : Dice.Next(4);
         DgDropAt(lid, ItemStack.Make(BossGear.First(mission?.set ?? 0) + (ushort)piece, 1));
@@ -238,7 +238,7 @@ public sealed class RoomDirector(Game game)
     void OrdinaryChest(Vec3 lid, DungeonRoom? room, int tier)
     {
         bool treasure = room?.kind == DungeonRoom.Treasure;
-        if (room is not null && room.depth >= (Dungeons.Cur?.rooms ?? 0) / 2) tier++;
+        if (room is not null && room.depth >= (Run.Map?.Cur.rooms ?? 0) / 2) tier++;
         DgDropAt(lid, ItemStack.Make(ItemId.EtherShard, treasure ? 10 + Dice.Next(9) : 5 + Dice.Next(7)));
         if (treasure)
         {

@@ -5,7 +5,7 @@ namespace Tessaroy;
 /// who neither hungers nor catches infection, harder blows, room guards that hunt, kills that the rooms settle, a wider pull of
 /// drops, the mission's atmosphere and the run's own HUD. Made when a run begins; the game drops it when the run ends.
 /// </summary>
-public sealed class DungeonRules(Game game) : PlayRules(game)
+public sealed class DungeonRules(Game game, DungeonMap map) : PlayRules(game)
 {
     const float DungeonPullRange = 4.2f;
 
@@ -22,6 +22,9 @@ public sealed class DungeonRules(Game game) : PlayRules(game)
     const float GuardChase = 24f, BossChase = 45f;
 
     DungeonRun Run => Game.DungeonRun;
+
+    /// <summary>The run's map; it goes with these rules when the run ends.</summary>
+    public DungeonMap Map => map;
 
     public override bool WorldClock => false;
 
@@ -56,7 +59,7 @@ public sealed class DungeonRules(Game game) : PlayRules(game)
     public override bool HubAltar => false;
 
     public override bool? Chases(Mob m, float flat, bool scripted) =>
-        m.dgRoom >= 0 && (!scripted || Dungeons.QaLive) ? flat < (m.dgRank == DungeonCreatures.BossRank ? BossChase : GuardChase) : null;
+        m.dgRoom >= 0 && (!scripted || Run.QaLive) ? flat < (m.dgRank == DungeonCreatures.BossRank ? BossChase : GuardChase) : null;
 
     public override float BlowOnPlayer(Mob m, float damage) => DungeonCreatures.DungeonDamage(m, damage);
 

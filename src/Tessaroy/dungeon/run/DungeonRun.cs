@@ -38,6 +38,15 @@ public sealed partial class DungeonRun(Game game)
     /// <summary>A run is on: the game plays by the dungeon's rules.</summary>
     public bool On => game.Rules is DungeonRules;
 
+    /// <summary>The map of the run; null when no run is on.</summary>
+    public DungeonMap? Map => (game.Rules as DungeonRules)?.Map;
+
+    /// <summary>Opens every mission, for the developer switch and QA runs.</summary>
+    public bool QaUnlock;
+
+    /// <summary>Lets the dungeon's creatures hunt the player in a QA run.</summary>
+    public bool QaLive;
+
     /// <summary>A run is on and play has started.</summary>
     public bool InDungeon => On && game.started;
 
@@ -66,7 +75,7 @@ public sealed partial class DungeonRun(Game game)
         SafePoint(dt);
         if (Player.pos.y < VoidBelow) FallIntoVoid();
         EnterRooms();
-        if (Dungeons.RoomAt(Player.pos) is { } room) dgRoomNow = room;
+        if (Map!.RoomAt(Player.pos) is { } room) dgRoomNow = room;
         TickRooms(dt);
         Chests();
         if (dgRewardOpened && (dgVictoryT += dt) > VictoryAfter) DgVictory();
@@ -109,7 +118,7 @@ public sealed partial class DungeonRun(Game game)
     {
         if ((dgSafeT -= dt) > 0f || !Player.onGround) return;
         var p = Player.pos;
-        if (!Dungeons.IsFloor(Maths.FloorToInt(p.x), Maths.FloorToInt(p.z)) || MathF.Abs(p.y - 33f) >= 0.6f) return;
+        if (!Map!.IsFloor(Maths.FloorToInt(p.x), Maths.FloorToInt(p.z)) || MathF.Abs(p.y - 33f) >= 0.6f) return;
         (dgSafe, dgSafeT) = (p, SafeEvery);
     }
 
@@ -126,7 +135,7 @@ public sealed partial class DungeonRun(Game game)
 
     void EnterRooms()
     {
-        foreach (var room in Dungeons.Rooms)
+        foreach (var room in Map!.Rooms)
             if (!room.visited && room.Contains(Player.pos, room.kind == DungeonRoom.Normal ? 3f : -1.2f))
                 Rooms.DgEnterRoom(room);
     }
@@ -135,14 +144,14 @@ public sealed partial class DungeonRun(Game game)
     {
         if ((dgTickT -= dt) > 0f) return;
         dgTickT = RoomTickEvery;
-        foreach (var room in Dungeons.Rooms)
+        foreach (var room in Map!.Rooms)
             if (room.active)
                 Rooms.DgRoomTick(room);
     }
 
     void Chests()
     {
-        foreach (var cell in Dungeons.Chests)
+        foreach (var cell in Map!.Chests)
             if (!dgOpened.Contains(cell))
                 Rooms.DgChestNear(cell, false);
         if (dgBossDead && !dgRewardOpened && HasRewardChest) Rooms.DgChestNear(dgRewardChest, true);

@@ -22,7 +22,7 @@ public sealed partial class DungeonRun
     {
         // the event table that may open the mission is cleared when networking stops: decide first
         var m = Dungeons.Mission(mission);
-        if (!Dungeons.Available(m) && !game.Qa)
+        if (!Dungeons.Available(m, QaUnlock) && !game.Qa)
         {
             DgNote(ClosedMissionNote);
             return;
@@ -79,14 +79,12 @@ public sealed partial class DungeonRun
         game.TrapPlay.DgTrapsClear();
         game.RelicPlay.ClearModels();
         dgBoss = null;
-        Dungeons.Clear();
         game.Rules = new PlayRules(game);
     }
 
     /// <summary>Drops the run because another world opens in its place.</summary>
     public void AbandonRun()
     {
-        Dungeons.Clear();
         DungeonFx.ClearAll();
         Player.viewMode = 0;
         game.Rules = new PlayRules(game);

@@ -13,7 +13,7 @@ public sealed partial class DungeonRun
     public void StartDungeon(int id, int seed)
     {
         var mission = Dungeons.Mission(id);
-        if (!Dungeons.Available(mission) && !game.Qa)
+        if (!Dungeons.Available(mission, QaUnlock) && !game.Qa)
         {
             DgNote(ClosedMissionNote);
             return;
@@ -28,8 +28,8 @@ public sealed partial class DungeonRun
         if (game.PanelState.invOpen) game.PanelState.CloseInventory();
         DungeonFx.ClearAll();
         game.TrapPlay.DgTrapsClear();
-        Dungeons.Build(mission, seed);
-        game.Rules = new DungeonRules(game);
+        var map = new DungeonMap(mission, seed);
+        game.Rules = new DungeonRules(game, map);
         game.world.MesherState.ResetRoofCut();
         game.RegionSession = new(game);
 
@@ -37,10 +37,10 @@ public sealed partial class DungeonRun
         game.WorldLifecycle.ClearEntities();
         HeroStore.HeroInto(game.HeroStore.Hero(), Player.inv);
         ResetPlayer();
-        ResetWorldState();
+        ResetWorldState(map);
         OpenThrowawayStores(seed);
-        PlaceAtStart();
-        ResetRunState(mission, seed);
+        PlaceAtStart(map);
+        ResetRunState(mission, seed, map);
         game.DungeonHud.dgGainsShown = null;
         game.HeroStore.Hero().runs++;
     }
@@ -74,7 +74,7 @@ public sealed partial class DungeonRun
         p.Hero.DgResetCam();
     }
 
-    void ResetWorldState()
+    void ResetWorldState(DungeonMap map)
     {
         game.world.Weather.Reset();
         game.CompanionPanel.CloseCompanion();
@@ -90,7 +90,7 @@ public sealed partial class DungeonRun
         travel.OverworldReturn = Vec3.Zero;
         WorldGen.Gen = WorldGenVersion;
         WorldGen.SetZones(null);
-        game.world.SwitchTo(Dungeons.Seed, "", false, Dungeons.Generate);
+        game.world.SwitchTo(map.Seed, "", false, map.Generate);
         game.HubPlay.LoadHub("", false, DimensionTravel.Overworld);
         game.world.viewer = Player.Node;
     }
@@ -112,9 +112,9 @@ public sealed partial class DungeonRun
         game.LookSync.lookSent = null;
     }
 
-    void PlaceAtStart()
+    void PlaceAtStart(DungeonMap map)
     {
-        var start = Dungeons.StartPos;
+        var start = map.StartPos;
         var travel = game.DimensionTravel;
         (travel.StartPos, travel.SpawnPoint) = (start, start);
         game.WorldLifecycle.StartLoading(start);
@@ -122,11 +122,11 @@ public sealed partial class DungeonRun
         game.PanelState.UpdateCursor();
     }
 
-    void ResetRunState(DungeonMission mission, int seed)
+    void ResetRunState(DungeonMission mission, int seed, DungeonMap map)
     {
         (dgVictoryT, dgMission, dgHelpT, dgLives, dgKills, dgState, dgRoomNow) = (0f, mission.id, 0f, DgLivesMax, 0, Running, null);
         dgTime = dgEndT = dgDeadT = dgSafeT = dgTickT = 0f;
-        (dgBoss, dgCheckpoint, dgSafe) = (null, Dungeons.StartPos, Dungeons.StartPos);
+        (dgBoss, dgCheckpoint, dgSafe) = (null, map.StartPos, map.StartPos);
         dgBossDead = dgRewardOpened = dgDeathCounted = dgNewRelic = false;
         dgRewardChest = new Vec3i(int.MinValue, 0, 0);
         dgOpened.Clear();
@@ -141,7 +141,7 @@ public sealed partial class DungeonRun
     public void OnDungeonReady()
     {
         Player.viewMode = PlayerController.ViewBehind;
-        var mission = Dungeons.Cur;
+        var mission = Map?.Cur;
         if (mission is not null) game.Say(mission.name, mission.blurb);
         game.audio.Play2D("ding", 0.6f, 0.8f);
     }
@@ -149,7 +149,7 @@ public sealed partial class DungeonRun
     /// <summary>The run's daylight, sky and fog; false, with nothing changed, when there is no mission.</summary>
     public bool DungeonAtmosphere(ref float daylight, ref Color sky, ref float fogStart, ref float fogEnd)
     {
-        if (Dungeons.Cur is not { } mission) return false;
+        if (Map?.Cur is not { } mission) return false;
         (daylight, sky) = (mission.day, mission.sky);
         float c = Player is null ? 19f : Player.Hero.dgCamDist;
         (fogStart, fogEnd) = (c + FogNear, c + FogFar);
@@ -165,7 +165,7 @@ public sealed partial class DungeonRun
             devDgDone = true;
             return;
         }
-        Dungeons.QaUnlock = true;
+        QaUnlock = true;
         if (game.started || game.WorldLifecycle.loadingWorld || game.IntroSequence.introOn || game.PanelState.SplashOn) return;
         devDgDone = true;
         game.HeroStore.Hero();

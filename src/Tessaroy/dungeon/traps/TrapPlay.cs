@@ -22,10 +22,10 @@ public sealed class TrapPlay(Game game)
 
     public void DgTrapsTick(float dt)
     {
-        if (game.player is null || Dungeons.Traps.Count == 0) return;
+        if (game.player is null || Run.Map is not { Traps.Count: > 0 } map) return;
         (p, dead) = (Player.pos, Player.dead);
         float time = (float)Clock.Time;
-        foreach (var trap in Dungeons.Traps)
+        foreach (var trap in map.Traps)
         {
             float dx = p.x - trap.x, dz = p.z - trap.z, a = dx * dx + dz * dz;
             if (a >= AwakeSq)
@@ -105,7 +105,7 @@ public sealed class TrapPlay(Game game)
             (t.phase, t.pt) = (1, 0f);
             game.audio.Play("click", Centre(t), 0.9f, 0.8f);
             if (t.group != 0)
-                foreach (var other in Dungeons.Traps)
+                foreach (var other in Run.Map!.Traps)
                     if (other != t && other.group == t.group && other.kind == DungeonTrap.Spikes && other.phase == 0)
                         (other.phase, other.pt) = (1, 0f);
             return 0f;
@@ -139,7 +139,7 @@ public sealed class TrapPlay(Game game)
         DungeonTrap? first = null;
         float x = 0f, z = 0f;
         int n = 0;
-        foreach (var other in Dungeons.Traps)
+        foreach (var other in Run.Map!.Traps)
         {
             if (other.kind != DungeonTrap.Spikes || other.group != t.group) continue;
             first ??= other;

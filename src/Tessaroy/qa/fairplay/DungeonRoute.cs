@@ -9,12 +9,14 @@ namespace Tessaroy;
 /// </summary>
 public sealed class DungeonRoute(Game game)
 {
-    const int S = Dungeons.S, Step = 10, NearTrap = 60, NearSpikes = 25, OnMine = 2000, InSightSq = 22 * 22;
+    const int S = DungeonMap.S, Step = 10, NearTrap = 60, NearSpikes = 25, OnMine = 2000, InSightSq = 22 * 22;
 
     readonly int[] cost = new int[S * S];
     readonly int[] parent = new int[S * S];
     readonly bool[] shown = new bool[S * S];
     readonly PriorityQueue<int, int> queue = new();
+
+    DungeonMap Map => game.DungeonRun.Map!;
 
     /// <summary>Column centres from the player's column to the goal's, or to the nearest shown place; just the goal when there is no way.</summary>
     public List<Vec3> Find(Vec3 from, Vec3 to)
@@ -36,7 +38,7 @@ public sealed class DungeonRoute(Game game)
             if (spent > cost[c]) continue;
             float left = DistanceSq(c, goal);
             if (left < nearestSq) (nearest, nearestSq) = (c, left);
-            if (left < unseenSq && Dungeons.RoomOf(c % S, c / S) is { visited: false }) (unseen, unseenSq) = (c, left);
+            if (left < unseenSq && Map.RoomOf(c % S, c / S) is { visited: false }) (unseen, unseenSq) = (c, left);
             // where the floor goes on out of what is shown, as a hall leaves the picture; the one that costs least to reach and
             // points most nearly at the goal
             if (AtEdge(c % S, c / S, from) && spent * 0.5f / Step + MathF.Sqrt(left) is var score && score < edgeScore) (edge, edgeScore) = (c, score);
@@ -58,7 +60,7 @@ public sealed class DungeonRoute(Game game)
         int end = cost[goal] != int.MaxValue ? goal : unseen >= 0 ? unseen : edge >= 0 ? edge : nearest;
         if (end == start && cost[goal] == int.MaxValue) return [to];
         var path = new List<Vec3>();
-        for (int c = end; c != -1; c = parent[c]) path.Add(new Vec3(c % S + 0.5f, Dungeons.StandY, c / S + 0.5f));
+        for (int c = end; c != -1; c = parent[c]) path.Add(new Vec3(c % S + 0.5f, DungeonMap.StandY, c / S + 0.5f));
         path.Reverse();
         return path;
     }
@@ -85,7 +87,7 @@ public sealed class DungeonRoute(Game game)
     bool AtEdge(int u, int v, Vec3 near)
     {
         foreach (var (du, dv) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
-            if (Dungeons.IsFloor(u + du, v + dv) && !Known(u + du, v + dv, near)) return true;
+            if (Map.IsFloor(u + du, v + dv) && !Known(u + du, v + dv, near)) return true;
         return false;
     }
 
@@ -93,10 +95,10 @@ public sealed class DungeonRoute(Game game)
     void Reveal()
     {
         Array.Clear(shown);
-        var rooms = Dungeons.Rooms;
+        var rooms = Map.Rooms;
         foreach (var r in rooms)
             if (DungeonHud.RoomShown(r, rooms)) Mark(r.u0, r.v0, r.u1 + 1, r.v1 + 1);
-        foreach (var hall in Dungeons.Halls)
+        foreach (var hall in Map.Halls)
         {
             if (!DungeonHud.HallShown(hall, rooms)) continue;
             var (x0, y0, x1, y1) = DungeonHud.HallSpan(hall);
@@ -121,25 +123,25 @@ public sealed class DungeonRoute(Game game)
         float dx = u + 0.5f - near.x, dz = v + 0.5f - near.z;
         bool inSight = dx * dx + dz * dz <= InSightSq;
         if (!inSight && !shown[u + v * S]) return false;
-        if (!Dungeons.IsFloor(u, v) || !Dungeons.IsFloor(u + 1, v) || !Dungeons.IsFloor(u - 1, v)) return false;
-        if (!Dungeons.IsFloor(u, v + 1) || !Dungeons.IsFloor(u, v - 1)) return false;
-        if (Blocks.IsSolid(Dungeons.Get(u, 33, v)) || Blocks.IsSolid(Dungeons.Get(u, 34, v))) return false;
+        if (!Map.IsFloor(u, v) || !Map.IsFloor(u + 1, v) || !Map.IsFloor(u - 1, v)) return false;
+        if (!Map.IsFloor(u, v + 1) || !Map.IsFloor(u, v - 1)) return false;
+        if (Blocks.IsSolid(Map.Get(u, 33, v)) || Blocks.IsSolid(Map.Get(u, 34, v))) return false;
         // a column clear all round, so that the body's width passes pillars and door posts
-        if (Blocks.IsSolid(Dungeons.Get(u + 1, 33, v)) || Blocks.IsSolid(Dungeons.Get(u - 1, 33, v))) return false;
-        if (Blocks.IsSolid(Dungeons.Get(u, 33, v + 1)) || Blocks.IsSolid(Dungeons.Get(u, 33, v - 1))) return false;
+        if (Blocks.IsSolid(Map.Get(u + 1, 33, v)) || Blocks.IsSolid(Map.Get(u - 1, 33, v))) return false;
+        if (Blocks.IsSolid(Map.Get(u, 33, v + 1)) || Blocks.IsSolid(Map.Get(u, 33, v - 1))) return false;
         if (!inSight) return true;
         return !Blocks.IsSolid(game.world.GetBlock(u, 33, v)) && !Blocks.IsSolid(game.world.GetBlock(u, 34, v));
     }
 
     /// <summary>Floor in sight with room for the body's height.</summary>
     bool Standing(int u, int v) =>
-        Dungeons.IsFloor(u, v) && !Blocks.IsSolid(game.world.GetBlock(u, 33, v)) && !Blocks.IsSolid(game.world.GetBlock(u, 34, v));
+        Map.IsFloor(u, v) && !Blocks.IsSolid(game.world.GetBlock(u, 33, v)) && !Blocks.IsSolid(game.world.GetBlock(u, 34, v));
 
     /// <summary>What it costs to step by a trap: vents and mines are gone round when there is room, spike plates less so.</summary>
     static Dictionary<int, int> TrapCosts()
     {
         var dear = new Dictionary<int, int>();
-        foreach (var trap in Dungeons.Traps)
+        foreach (var trap in Map.Traps)
         {
             int tu = Maths.FloorToInt(trap.x), tv = Maths.FloorToInt(trap.z);
             bool spikes = trap.kind == DungeonTrap.Spikes;

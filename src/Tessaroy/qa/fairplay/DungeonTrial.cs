@@ -68,6 +68,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     bool wasDead;
 
     DungeonRun Run => game.DungeonRun;
+    DungeonMap Map => game.DungeonRun.Map!;
     PlayerController Me => game.player;
 
     public IEnumerable<Wait> Play(FairOutcome outcome)
@@ -103,7 +104,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
             player.Shot(Run.dgState == DungeonRun.Won ? "victoire" : "echec");
             string time = MinSec(Run.dgTime);
             if (Run.dgState == DungeonRun.Won)
-                outcome.Win($"{Dungeons.Cur?.boss} vaincu, graine {seed}, en {time}, {deaths.Count} mort(s), {Tally()}{DeathList()}");
+                outcome.Win($"{game.DungeonRun.Map?.Cur.boss} vaincu, graine {seed}, en {time}, {deaths.Count} mort(s), {Tally()}{DeathList()}");
             else if (Run.dgState == DungeonRun.Lost)
                 outcome.Lose($"graine {seed}, trois morts en {time}, {Tally()}{DeathList()}");
         }
@@ -117,7 +118,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     }
 
     string Tally() =>
-        $"salles visitées {Dungeons.Rooms.Count(r => r.visited)} sur {Dungeons.Rooms.Count}, {Run.dgKills} monstres tués";
+        $"salles visitées {Map.Rooms.Count(r => r.visited)} sur {Map.Rooms.Count}, {Run.dgKills} monstres tués";
 
     string DeathList() => deaths.Count == 0 ? "" : " ; " + string.Join(" ; ", deaths);
 
@@ -212,7 +213,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
             // too deep inside to walk out before it strikes: a roll, untouchable while it lasts
             late |= left < 0.75f && radius + 0.4f - off.Length > 4.3f * MathF.Max(left - FairHands.Reaction, 0f);
         }
-        foreach (var trap in Dungeons.Traps)
+        foreach (var trap in Map.Traps)
         {
             if (trap.kind != DungeonTrap.Flames || !AboutToBurn(trap)) continue;
             var off = new Vec3(here.x - trap.x, 0f, here.z - trap.z);
@@ -401,7 +402,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     }
 
     /// <summary>Whether a point lies in a warning circle drawn on the floor.</summary>
-    static bool Marked(Vec3 p)
+    bool Marked(Vec3 p)
     {
         foreach (var (centre, radius, _) in DungeonFx.Warnings())
             if ((p - centre).Flat.Length < radius + 0.4f) return true;
@@ -421,9 +422,9 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         {
             var p = eyes.Pos + dir * step;
             int u = Maths.FloorToInt(p.x), v = Maths.FloorToInt(p.z);
-            if (!Dungeons.IsFloor(u, v) || Blocks.IsSolid(game.world.GetBlock(u, 33, v)) || Blocks.IsSolid(game.world.GetBlock(u, 34, v))) return false;
+            if (!Map.IsFloor(u, v) || Blocks.IsSolid(game.world.GetBlock(u, 33, v)) || Blocks.IsSolid(game.world.GetBlock(u, 34, v))) return false;
             if (!traps) continue;
-            foreach (var trap in Dungeons.Traps)
+            foreach (var trap in Map.Traps)
                 if (MathF.Abs(trap.x - p.x) < 1f && MathF.Abs(trap.z - p.z) < 1f && (trap.kind != DungeonTrap.Mine || trap.phase == 0))
                     return false;
         }
@@ -472,7 +473,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     bool VentAhead()
     {
         for (int i = pathAt; i < Math.Min(pathAt + 4, path.Count); i++)
-            foreach (var trap in Dungeons.Traps)
+            foreach (var trap in Map.Traps)
                 if (trap.kind == DungeonTrap.Flames && AboutToBurn(trap) && MathF.Abs(trap.x - path[i].x) < 1.7f && MathF.Abs(trap.z - path[i].z) < 1.7f)
                     return true;
         return false;
@@ -501,10 +502,10 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         if (Run.HasRewardChest && !Run.dgRewardOpened)
         {
             var c = Run.dgRewardChest;
-            return new Vec3(c.x + 0.5f, Dungeons.StandY, c.z + 0.5f);
+            return new Vec3(c.x + 0.5f, DungeonMap.StandY, c.z + 0.5f);
         }
         if (Run.dgRoomNow is { sealedNow: true } walled) return Search(walled);
-        return Dungeons.BossRoom?.Center ?? eyes.Pos;
+        return Map.BossRoom?.Center ?? eyes.Pos;
     }
 
     /// <summary>
@@ -520,10 +521,10 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         return corner switch
         {
             0 => room.Center,
-            1 => new Vec3(room.u0 + inset, Dungeons.StandY, room.v0 + inset),
-            2 => new Vec3(room.u1 + 1 - inset, Dungeons.StandY, room.v0 + inset),
-            3 => new Vec3(room.u1 + 1 - inset, Dungeons.StandY, room.v1 + 1 - inset),
-            _ => new Vec3(room.u0 + inset, Dungeons.StandY, room.v1 + 1 - inset),
+            1 => new Vec3(room.u0 + inset, DungeonMap.StandY, room.v0 + inset),
+            2 => new Vec3(room.u1 + 1 - inset, DungeonMap.StandY, room.v0 + inset),
+            3 => new Vec3(room.u1 + 1 - inset, DungeonMap.StandY, room.v1 + 1 - inset),
+            _ => new Vec3(room.u0 + inset, DungeonMap.StandY, room.v1 + 1 - inset),
         };
     }
 
@@ -603,7 +604,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
 
     string Cause()
     {
-        foreach (var trap in Dungeons.Traps)
+        foreach (var trap in Map.Traps)
         {
             float dx = eyes.Pos.x - trap.x, dz = eyes.Pos.z - trap.z;
             if (dx * dx + dz * dz < 2.5f) return trap.kind switch
@@ -619,9 +620,9 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         return near.Count > 1 ? $"{who} et {near.Count - 1} autre(s)" : who;
     }
 
-    static string Where(Vec3 p)
+    string Where(Vec3 p)
     {
-        var room = Dungeons.RoomAt(p);
+        var room = Map.RoomAt(p);
         if (room is null) return "un couloir";
         string kind = room.kind switch
         {

@@ -8,6 +8,8 @@ public sealed class DungeonQaGif(Game game)
     readonly DungeonWalker walker = new(game);
     PlayerController Player => game.player;
     DungeonRun Run => game.DungeonRun;
+    DungeonMap Map => game.DungeonRun.Map!;
+
 
     IEnumerable<Wait> Hold(float seconds)
     {
@@ -28,7 +30,7 @@ public sealed class DungeonQaGif(Game game)
         var options = game.QaOptions;
         options.QaGod = true;
         game.settings.hints = false;
-        Dungeons.QaLive = true;
+        Run.QaLive = true;
         int m = Math.Clamp(options.qaDgGifMission, 0, Dungeons.Missions.Length - 1);
         Run.StartDungeon(m, m * 11 + 4242);
         double t0 = Clock.RealTime;
@@ -39,7 +41,7 @@ public sealed class DungeonQaGif(Game game)
         game.QaCapture.BeginGif(options.qaDungeonGif!, 576, 324);
         yield return Wait.For(Frames(1.2f));
 
-        if (Dungeons.Rooms.FirstOrDefault(r => r.kind == DungeonRoom.Normal) is { } fight)
+        if (Map.Rooms.FirstOrDefault(r => r.kind == DungeonRoom.Normal) is { } fight)
         {
             yield return Wait.For(walker.QaDgWalkTo(fight.Center, 9f, fight.id));
             yield return Wait.For(walker.QaDgFight(fight.id, 11f, true));
@@ -55,7 +57,7 @@ public sealed class DungeonQaGif(Game game)
         yield return Wait.Frame;
         Log.Info($"QA DONJONS GIF {options.qaDungeonGif} images={frames} victoire={Run.dgState == DungeonRun.Won} monstres vaincus={Run.dgKills}");
         Player.qaDrive = false;
-        Dungeons.QaLive = false;
+        Run.QaLive = false;
         Run.LeaveDungeon();
         yield return Wait.Seconds(0.5f);
         Loop.Quit();
@@ -63,7 +65,7 @@ public sealed class DungeonQaGif(Game game)
 
     IEnumerable<Wait> BossFight()
     {
-        var br = Dungeons.BossRoom!;
+        var br = Map.BossRoom!;
         foreach (var mob in game.mobs.mobs.ToArray())
             if (!mob.dead && mob.dgRoom >= 0)
                 game.mobs.Discard(mob);

@@ -8,6 +8,8 @@ public sealed class DungeonQaRun(Game game)
     readonly string dir = game.QaOptions.qaDungeons ?? "";
     PlayerController Player => game.player;
     DungeonRun Run => game.DungeonRun;
+    DungeonMap Map => game.DungeonRun.Map!;
+
     string pre = "";
 
     public IEnumerable<Wait> QaDungeonRoutine()
@@ -63,7 +65,7 @@ public sealed class DungeonQaRun(Game game)
         yield return Wait.Frames(2);
         game.settings.hints = false;
 
-        var fight = Dungeons.Rooms.FirstOrDefault(r => r.kind == DungeonRoom.Normal);
+        var fight = Map.Rooms.FirstOrDefault(r => r.kind == DungeonRoom.Normal);
         bool fightOk = false, fightCleared = false;
         if (fight is not null)
         {
@@ -92,7 +94,7 @@ public sealed class DungeonQaRun(Game game)
         }
         Log.Info($"QA DONJONS mission {n} salle de combat : monstres apparus={fightOk} nettoyée={fightCleared}");
 
-        var arena = Dungeons.Rooms.LastOrDefault(r => r.kind == DungeonRoom.Ambush);
+        var arena = Map.Rooms.LastOrDefault(r => r.kind == DungeonRoom.Ambush);
         bool sealedOk = false, threeWaves = false, reopened = false;
         if (arena is not null)
         {
@@ -113,9 +115,9 @@ public sealed class DungeonQaRun(Game game)
         Log.Info($"QA DONJONS mission {n} embuscade : murée={sealedOk} trois vagues={threeWaves} rouverte={reopened}");
 
         bool chestOk = false;
-        if (Dungeons.Chests.Count > 0)
+        if (Map.Chests.Count > 0)
         {
-            var c = Dungeons.Chests[0];
+            var c = Map.Chests[0];
             int k = Player.inv.Count(ItemId.EtherShard);
             Teleport(new Vec3(c.x + 0.5f, 33.05f, c.z - 0.6f));
             yield return Wait.Seconds(2.2f);
@@ -137,14 +139,14 @@ public sealed class DungeonQaRun(Game game)
 
     IEnumerable<Wait> Boss(int n)
     {
-        var br = Dungeons.BossRoom!;
+        var br = Map.BossRoom!;
         foreach (var m in game.mobs.mobs.ToArray())
             if (!m.dead && m.dgRoom >= 0)
                 game.mobs.Discard(m);
         Teleport(br.Center + new Vec3(0f, 0.05f, -4f));
         yield return Wait.Seconds(1.5f);
         var boss = Run.dgBoss;
-        bool bossOk = boss is { dead: false } && br.sealedNow && MathF.Abs(boss.maxHp - Dungeons.Cur!.bossHp) < 1f;
+        bool bossOk = boss is { dead: false } && br.sealedNow && MathF.Abs(boss.maxHp - Map.Cur.bossHp) < 1f;
         int fx0 = DungeonFx.Count;
         if (boss is not null) boss.dgT = 0f;
         yield return Wait.Seconds(0.55f);

@@ -6,20 +6,22 @@ public sealed class DungeonWalker(Game game)
     const float Reached = 0.5f, MeetRadiusSq = 30.25f, CrowdSq = 20.25f;
 
     PlayerController Player => game.player;
+    DungeonMap Map => game.DungeonRun.Map!;
+
 
     /// <summary>A column the search may cross: floor with room to stand, and floor all round it.</summary>
     bool Walkable(int u, int v) =>
-        Dungeons.IsFloor(u, v) && !Blocks.IsSolid(game.world.GetBlock(u, 33, v)) && !Blocks.IsSolid(game.world.GetBlock(u, 34, v))
-        && Dungeons.IsFloor(u + 1, v) && Dungeons.IsFloor(u - 1, v) && Dungeons.IsFloor(u, v + 1) && Dungeons.IsFloor(u, v - 1);
+        Map.IsFloor(u, v) && !Blocks.IsSolid(game.world.GetBlock(u, 33, v)) && !Blocks.IsSolid(game.world.GetBlock(u, 34, v))
+        && Map.IsFloor(u + 1, v) && Map.IsFloor(u - 1, v) && Map.IsFloor(u, v + 1) && Map.IsFloor(u, v - 1);
 
     /// <summary>A column of the stored map with nothing solid at head and feet.</summary>
-    public static bool QaDgWalk(int u, int v) =>
-        Dungeons.IsFloor(u, v) && !Blocks.IsSolid(Dungeons.Get(u, 33, v)) && !Blocks.IsSolid(Dungeons.Get(u, 34, v));
+    public static bool QaDgWalk(DungeonMap map, int u, int v) =>
+        map.IsFloor(u, v) && !Blocks.IsSolid(map.Get(u, 33, v)) && !Blocks.IsSolid(map.Get(u, 34, v));
 
     /// <summary>The shortest walk from a to b over the map, column centres first to last; just b when b cannot be reached.</summary>
     public List<Vec3> QaDgPath(Vec3 a, Vec3 b)
     {
-        const int S = Dungeons.S;
+        const int S = DungeonMap.S;
         int s = Maths.FloorToInt(a.x) + Maths.FloorToInt(a.z) * S, g = Maths.FloorToInt(b.x) + Maths.FloorToInt(b.z) * S;
         var parent = new int[S * S];
         Array.Fill(parent, -2);

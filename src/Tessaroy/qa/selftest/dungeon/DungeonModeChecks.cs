@@ -11,7 +11,6 @@ public static class DungeonModeChecks
     {
         var (allOk, trapsOk, summary, traps) = CheckMaps();
         bool sameTerrain = CheckTerrain();
-        Dungeons.Clear();
         test.Info("cartes des donjons :" + summary);
         test.Check("donjons : chaque mission (4 x 3 graines) a son départ, une embuscade aux portes murables, un boss au bout dans une arène ronde, des coffres ; toutes les salles sont reliées au départ", allOk);
         test.Check("donjons : la carte remplit le terrain à l'identique ; au-delà, du vide", sameTerrain);
@@ -42,23 +41,23 @@ public static class DungeonModeChecks
             for (int j = 0; j < Seeds; j++)
             {
                 var mission = Dungeons.Missions[m];
-                Dungeons.Build(mission, 13 * j + 77 * m + 1000);
-                var (start, boss) = (Dungeons.StartRoom, Dungeons.BossRoom);
-                bool layout = start is { kind: DungeonRoom.Start } && boss is { kind: DungeonRoom.Boss } && Dungeons.Rooms.Count >= mission.rooms + 1;
-                var ambushes = Dungeons.Rooms.Where(r => r.kind == DungeonRoom.Ambush).ToList();
+                var map = new DungeonMap(mission, 13 * j + 77 * m + 1000);
+                var (start, boss) = (map.StartRoom, map.BossRoom);
+                bool layout = start is { kind: DungeonRoom.Start } && boss is { kind: DungeonRoom.Boss } && map.Rooms.Count >= mission.rooms + 1;
+                var ambushes = map.Rooms.Where(r => r.kind == DungeonRoom.Ambush).ToList();
                 bool ambush = ambushes.Count == 2 && ambushes.All(r => r.doors.Count > 5);
-                bool bossAndChests = boss is { doors.Count: >= 3 } && Dungeons.Chests.Count >= 2;
-                bool enoughTraps = Dungeons.Traps.Count > 7;
-                foreach (var t in Dungeons.Traps)
+                bool bossAndChests = boss is { doors.Count: >= 3 } && map.Chests.Count >= 2;
+                bool enoughTraps = map.Traps.Count > 7;
+                foreach (var t in map.Traps)
                 {
                     n[t.kind]++;
-                    if (!Dungeons.IsFloor(Maths.FloorToInt(t.x), Maths.FloorToInt(t.z)) || t.room == boss?.id || t.room == start?.id) trapsOk = false;
+                    if (!map.IsFloor(Maths.FloorToInt(t.x), Maths.FloorToInt(t.z)) || t.room == boss?.id || t.room == start?.id) trapsOk = false;
                 }
-                var (reachOk, unreached) = Reach();
-                bool borders = Enumerable.Range(0, Dungeons.S).All(i =>
-                    !Dungeons.IsFloor(i, 0) && !Dungeons.IsFloor(i, Dungeons.S - 1) && !Dungeons.IsFloor(0, i) && !Dungeons.IsFloor(Dungeons.S - 1, i));
+                var (reachOk, unreached) = Reach(map);
+                bool borders = Enumerable.Range(0, DungeonMap.S).All(i =>
+                    !map.IsFloor(i, 0) && !map.IsFloor(i, DungeonMap.S - 1) && !map.IsFloor(0, i) && !map.IsFloor(DungeonMap.S - 1, i));
                 bool ok = layout && ambush && bossAndChests && enoughTraps && reachOk && unreached == 0 && borders;
-                summary.Append(CultureInfo.InvariantCulture, $" {m}/{j}:{Dungeons.Rooms.Count}s");
+                summary.Append(CultureInfo.InvariantCulture, $" {m}/{j}:{map.Rooms.Count}s");
                 if (unreached >= 1) summary.Append(CultureInfo.InvariantCulture, $"!{unreached}");
                 if (!ok) summary.Append('X');
                 allOk &= ok;
@@ -67,39 +66,39 @@ public static class DungeonModeChecks
     }
 
     /// <summary>A breadth-first fill from the start; a room is unreached when less than nine tenths of its walkable columns are filled.</summary>
-    static (bool startWalkable, int unreached) Reach()
+    static (bool startWalkable, int unreached) Reach(DungeonMap map)
     {
-        var s = Dungeons.StartPos;
+        var s = map.StartPos;
         int su = Maths.FloorToInt(s.x), sv = Maths.FloorToInt(s.z);
-        var seen = new bool[Dungeons.S * Dungeons.S];
-        bool startWalkable = DungeonWalker.QaDgWalk(su, sv);
+        var seen = new bool[DungeonMap.S * DungeonMap.S];
+        bool startWalkable = DungeonWalker.QaDgWalk(map, su, sv);
         var queue = new Queue<int>();
         if (startWalkable)
         {
-            seen[su + sv * Dungeons.S] = true;
-            queue.Enqueue(su + sv * Dungeons.S);
+            seen[su + sv * DungeonMap.S] = true;
+            queue.Enqueue(su + sv * DungeonMap.S);
         }
         while (queue.TryDequeue(out int c))
         {
-            int u = c % Dungeons.S, v = c / Dungeons.S;
+            int u = c % DungeonMap.S, v = c / DungeonMap.S;
             foreach (var (du, dv) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
             {
                 int nu = u + du, nv = v + dv;
-                if ((uint)nu >= Dungeons.S || (uint)nv >= Dungeons.S || seen[nu + nv * Dungeons.S] || !DungeonWalker.QaDgWalk(nu, nv)) continue;
-                seen[nu + nv * Dungeons.S] = true;
-                queue.Enqueue(nu + nv * Dungeons.S);
+                if ((uint)nu >= DungeonMap.S || (uint)nv >= DungeonMap.S || seen[nu + nv * DungeonMap.S] || !DungeonWalker.QaDgWalk(map, nu, nv)) continue;
+                seen[nu + nv * DungeonMap.S] = true;
+                queue.Enqueue(nu + nv * DungeonMap.S);
             }
         }
         int unreached = 0;
-        foreach (var r in Dungeons.Rooms)
+        foreach (var r in map.Rooms)
         {
             int walkable = 0, reached = 0;
             for (int v = r.v0; v <= r.v1; v++)
                 for (int u = r.u0; u <= r.u1; u++)
                 {
-                    if (!DungeonWalker.QaDgWalk(u, v)) continue;
+                    if (!DungeonWalker.QaDgWalk(map, u, v)) continue;
                     walkable++;
-                    if (seen[u + v * Dungeons.S]) reached++;
+                    if (seen[u + v * DungeonMap.S]) reached++;
                 }
             if (walkable == 0 || 0.9 * walkable > reached) unreached++;
         }
@@ -108,17 +107,17 @@ public static class DungeonModeChecks
 
     static bool CheckTerrain()
     {
-        Dungeons.Build(Dungeons.Missions[0], 4242);
-        var start = Dungeons.StartRoom!;
+        var map = new DungeonMap(Dungeons.Missions[0], 4242);
+        var start = map.StartRoom!;
         var chunk = new ushort[Chunk.Volume];
-        Dungeons.Generate(chunk, start.u0 >> 4, start.v0 >> 4);
+        map.Generate(chunk, start.u0 >> 4, start.v0 >> 4);
         int bu = start.u0 >> 4 << 4, bv = start.v0 >> 4 << 4;
         bool same = true;
         for (int y = 28; y <= 38; y++)
             for (int z = 0; z < 16; z++)
                 for (int x = 0; x < 16; x++)
-                    same &= (B)chunk[y * 256 + z * 16 + x] == Dungeons.Get(bu + x, y, bv + z);
-        return same && Dungeons.Generate(new ushort[Chunk.Volume], 40, 40) == 0;
+                    same &= (B)chunk[y * 256 + z * 16 + x] == map.Get(bu + x, y, bv + z);
+        return same && map.Generate(new ushort[Chunk.Volume], 40, 40) == 0;
     }
 
     static (bool ok, int weapons, int armours) CheckLoot(Game game)

@@ -1,10 +1,10 @@
 namespace Tessaroy;
 
 /// <summary>The blocks of the dungeon map: floor patterns, walls, a rough underside and each room's furniture.</summary>
-public static partial class Dungeons
+public sealed partial class DungeonMap
 {
     /// <summary>The cell hash that picks every block pattern: it depends only on the seed, the column and the salt.</summary>
-    public static float R(int u, int v, int s)
+    public float R(int u, int v, int s)
     {
         unchecked
         {
@@ -21,7 +21,7 @@ public static partial class Dungeons
         r < 0.62f || a.Length == 1 ? a[0] : r < 0.86f || a.Length == 2 ? a[1] : a[2];
 
     /// <summary>A floor column away from the room's doors with nothing standing on it.</summary>
-    public static bool FreeSpot(DungeonRoom r, int u, int v) => IsFloor(u, v) && !NearDoor(r, u, v, 3) && Get(u, 33, v) == B.Air;
+    public bool FreeSpot(DungeonRoom r, int u, int v) => IsFloor(u, v) && !NearDoor(r, u, v, 3) && Get(u, 33, v) == B.Air;
 
     /// <summary>The side whose step is (dx, dz); 0 when none.</summary>
     public static int SideTo(int dx, int dz)
@@ -32,9 +32,9 @@ public static partial class Dungeons
         return 0;
     }
 
-    static void Floors()
+    void Floors()
     {
-        var m = Cur!;
+        var m = Cur;
         for (int v = 0; v < S; v++)
             for (int u = 0; u < S; u++)
             {
@@ -45,7 +45,7 @@ public static partial class Dungeons
             }
     }
 
-    static B FloorBlock(DungeonMission m, int u, int v)
+    B FloorBlock(DungeonMission m, int u, int v)
     {
         var room = RoomOf(u, v);
         if (room is null) return HallMiddle(u, v) && (u + v) % 3 == 0 ? m.trim : Pick(m.floor, R(u, v, 1));
@@ -67,12 +67,12 @@ public static partial class Dungeons
     }
 
     /// <summary>The middle column of a three-wide hall.</summary>
-    static bool HallMiddle(int u, int v) =>
+    bool HallMiddle(int u, int v) =>
         F(u, v - 1) && F(u, v + 1) && !F(u, v - 2) && !F(u, v + 2) || F(u - 1, v) && F(u + 1, v) && !F(u - 2, v) && !F(u + 2, v);
 
-    static void Walls()
+    void Walls()
     {
-        var m = Cur!;
+        var m = Cur;
         for (int v = 0; v < S; v++)
             for (int u = 0; u < S; u++)
             {
@@ -88,7 +88,7 @@ public static partial class Dungeons
             }
     }
 
-    static B WallBlock(DungeonMission m, int u, int y, int v, int h)
+    B WallBlock(DungeonMission m, int u, int y, int v, int h)
     {
         if (h == 5 && y == 32 + h) return m.trim;
         if (h == 2 && y == 34) return Blocks.Slab(m.slab);
@@ -96,7 +96,7 @@ public static partial class Dungeons
         return y == 33 ? m.wall[0] : Pick(m.wall, R(u, y + 7 * v, 3));
     }
 
-    static void Under()
+    void Under()
     {
         for (int v = 0; v < S; v++)
             for (int u = 0; u < S; u++)
@@ -108,9 +108,9 @@ public static partial class Dungeons
             }
     }
 
-    static void Decorate(DungeonRoom r)
+    void Decorate(DungeonRoom r)
     {
-        var m = Cur!;
+        var m = Cur;
         int cx = (r.u0 + r.u1) / 2, cz = (r.v0 + r.v1) / 2;
         bool boss = r.kind == DungeonRoom.Boss;
         if (!boss)
@@ -150,7 +150,7 @@ public static partial class Dungeons
 
     static (int, int)[] Corners(int u0, int v0, int u1, int v1) => [(u0, v0), (u1, v0), (u0, v1), (u1, v1)];
 
-    static void StartPosts(DungeonRoom r, DungeonMission m, int cx, int cz)
+    void StartPosts(DungeonRoom r, DungeonMission m, int cx, int cz)
     {
         foreach (var (u, v) in Corners(cx - 3, cz - 3, cx + 4, cz + 4))
             if (FreeSpot(r, u, v))
@@ -160,9 +160,9 @@ public static partial class Dungeons
             }
     }
 
-    static void TreasureHoard(DungeonRoom r, int cx, int cz)
+    void TreasureHoard(DungeonRoom r, int cx, int cz)
     {
-        var m = Cur!;
+        var m = Cur;
         foreach (var (u, v) in Corners(cx, cz, cx + 1, cz + 1)) Set(u, 32, v, m.trim);
         PutChest(cx, cz + 1);
         for (int i = 0; i < 4; i++)
@@ -174,7 +174,7 @@ public static partial class Dungeons
         }
     }
 
-    static void BossDais(DungeonMission m, int cx, int cz)
+    void BossDais(DungeonMission m, int cx, int cz)
     {
         for (int v = cz + 6; v <= cz + 8; v++)
             for (int u = cx - 2; u <= cx + 2; u++)
@@ -188,14 +188,14 @@ public static partial class Dungeons
         }
     }
 
-    static void PutChest(int u, int v)
+    void PutChest(int u, int v)
     {
         Set(u, 33, v, B.Chest);
         Chests.Add(new Vec3i(u, 33, v));
     }
 
     /// <summary>Tombs, crates, crystals or pews along the room's back edge.</summary>
-    static void BackProps(DungeonRoom r, DungeonMission m, int cx)
+    void BackProps(DungeonRoom r, DungeonMission m, int cx)
     {
         for (int i = 0; i < r.W / 3; i++)
         {

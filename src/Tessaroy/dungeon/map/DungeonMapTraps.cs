@@ -1,13 +1,13 @@
 namespace Tessaroy;
 
 /// <summary>Where the traps of the dungeon map go: along the lines between doors, across long halls and before the boss.</summary>
-public static partial class Dungeons
+public sealed partial class DungeonMap
 {
     const int MinTrapHall = 8;
 
     static readonly int[] AlongOffsets = [0, 1, -1, 2, -2, 3, -3, 4];
 
-    public static DungeonTrap AddTrap(int kind, int room, int u, int v, int group)
+    public DungeonTrap AddTrap(int kind, int room, int u, int v, int group)
     {
         var trap = new DungeonTrap { kind = kind, room = room, group = group, x = u + 0.5f, z = v + 0.5f, pt = (float)(rng.NextDouble() * 2.4) };
         Traps.Add(trap);
@@ -15,7 +15,7 @@ public static partial class Dungeons
     }
 
     /// <summary>An empty floor column no nearer than minDist to any trap.</summary>
-    public static bool TrapSpotFree(int u, int v, float minDist)
+    public bool TrapSpotFree(int u, int v, float minDist)
     {
         if (!IsFloor(u, v) || Get(u, 33, v) != B.Air) return false;
         foreach (var trap in Traps)
@@ -27,7 +27,7 @@ public static partial class Dungeons
     }
 
     /// <summary>The first free column of room r at fraction t of the line from a to b, trying sideways offsets in turn.</summary>
-    public static bool Along(Vec2 a, Vec2 b, float t, float side, DungeonRoom r, float minDist, out int u, out int v)
+    public bool Along(Vec2 a, Vec2 b, float t, float side, DungeonRoom r, float minDist, out int u, out int v)
     {
         var dir = b - a;
         var across = dir.LengthSquared <= 0.01f ? new Vec2(1f, 0f) : new Vec2(-dir.y, dir.x).Normalized;
@@ -41,9 +41,8 @@ public static partial class Dungeons
         return false;
     }
 
-    static void PlaceTraps()
+    void PlaceTraps()
     {
-        Traps.Clear();
         foreach (var room in Rooms)
         {
             if (room.kind is DungeonRoom.Start or DungeonRoom.Boss) continue;
@@ -54,7 +53,7 @@ public static partial class Dungeons
         BossApproach();
     }
 
-    static void GuardTreasure(DungeonRoom r)
+    void GuardTreasure(DungeonRoom r)
     {
         int cx = (r.u0 + r.u1) / 2, cz = (r.v0 + r.v1) / 2;
         var from = DoorMid(r, 0) ?? new Vec2(r.u0 + 0.5f, cz + 0.5f);
@@ -67,10 +66,10 @@ public static partial class Dungeons
         if (Along(from, chest, 0.82f, 0f, r, 2f, out u, out v)) AddTrap(DungeonTrap.Mine, r.id, u, v, 0);
     }
 
-    static void LineTheWay(DungeonRoom r)
+    void LineTheWay(DungeonRoom r)
     {
         if (DoorMid(r, 0) is not { } entrance || DoorMid(r, 1) is not { } exit) return;
-        int tier = Cur!.tier;
+        int tier = Cur.tier;
         int n = r.kind == DungeonRoom.Ambush ? 3 : 1 + (r.depth > 2 ? 1 : 0) + (tier >= 2 && r.depth > 4 ? 1 : 0);
         float mineChance = Math.Clamp(0.02f * r.depth + 0.03f + 0.04f * tier, 0f, 1f);
         for (int i = 0; i < n; i++)
@@ -82,7 +81,7 @@ public static partial class Dungeons
     }
 
     /// <summary>Spike lines and pairs of flame vents across every other long hall segment.</summary>
-    static void HallTraps()
+    void HallTraps()
     {
         int group = 0;
         Span<(int u, int v)> cells = stackalloc (int, int)[3];
@@ -113,7 +112,7 @@ public static partial class Dungeons
     }
 
     /// <summary>One rune mine on the way into the boss room.</summary>
-    static void BossApproach()
+    void BossApproach()
     {
         if (BossRoom is not { } boss || DoorMid(boss, 0) is not { } e) return;
         var c = boss.Center;
@@ -129,10 +128,9 @@ public static partial class Dungeons
     }
 
     /// <summary>Fills one chunk of the run's world from the map; everything else is empty. Returns the highest filled height.</summary>
-    public static int Generate(ushort[] d, int cx, int cz)
+    public int Generate(ushort[] d, int cx, int cz)
     {
         Array.Clear(d, 0, Math.Min(d.Length, H * 256));
-        if (map is null) return 0;
         int top = 0;
         for (int z = 0; z < 16; z++)
         {

@@ -1,13 +1,13 @@
 namespace Tessaroy;
 
 /// <summary>The plan of the dungeon map: a walk over the room grid, the rooms, the halls that join them and their doors.</summary>
-public static partial class Dungeons
+public sealed partial class DungeonMap
 {
     const int WalkAttempts = 500, SideTries = 80;
 
-    static void Layout()
+    void Layout()
     {
-        var mission = Cur!;
+        var mission = Cur;
         var path = WalkPath(mission.rooms);
         var used = new HashSet<GridCell>(path);
         int n = path.Count;
@@ -25,7 +25,7 @@ public static partial class Dungeons
     }
 
     /// <summary>The main path; a walk that gets stuck starts again from scratch.</summary>
-    static List<GridCell> WalkPath(int rooms)
+    List<GridCell> WalkPath(int rooms)
     {
         for (int attempt = 0; attempt < WalkAttempts; attempt++)
         {
@@ -41,7 +41,7 @@ public static partial class Dungeons
         return SnakePath(rooms);
     }
 
-    static GridCell? NextStep(GridCell last, HashSet<GridCell> used)
+    GridCell? NextStep(GridCell last, HashSet<GridCell> used)
     {
         Span<int> candidates = stackalloc int[4];
         Span<float> weights = stackalloc float[4];
@@ -72,7 +72,7 @@ public static partial class Dungeons
         return path;
     }
 
-    static void AddSideRooms(int wanted, List<GridCell> path, HashSet<GridCell> used)
+    void AddSideRooms(int wanted, List<GridCell> path, HashSet<GridCell> used)
     {
         int made = 0;
         for (int attempt = 0; attempt < SideTries && made < wanted; attempt++)
@@ -91,7 +91,7 @@ public static partial class Dungeons
 
     static bool OnGrid(GridCell c) => (uint)c.x < Grid && (uint)c.y < Grid;
 
-    static DungeonRoom NewRoom(GridCell cell, int kind, int depth)
+    DungeonRoom NewRoom(GridCell cell, int kind, int depth)
     {
         var (w, d) = kind switch
         {
@@ -119,21 +119,21 @@ public static partial class Dungeons
         return room;
     }
 
-    static void MarkRoom(DungeonRoom room, int w, int d)
+    void MarkRoom(DungeonRoom room, int w, int d)
     {
         float ox = room.u0 + w / 2f, oz = room.v0 + d / 2f, radius = w / 2f - 0.15f;
         for (int v = room.v0; v <= room.v1; v++)
             for (int u = room.u0; u <= room.u1; u++)
             {
                 if (!Inside(u, v)) continue;
-                if (roomAt![u + v * S] == 0) roomAt[u + v * S] = (byte)(Rooms.Count + 1);
+                if (roomAt[u + v * S] == 0) roomAt[u + v * S] = (byte)(Rooms.Count + 1);
                 float dx = u + 0.5f - ox, dz = v + 0.5f - oz;
                 if (room.kind != DungeonRoom.Boss || dx * dx + dz * dz <= radius * radius) Mark(u, v);
             }
     }
 
     /// <summary>Joins two rooms of neighbouring cells by a hall of three segments, with three door cells at each end.</summary>
-    static void Link(DungeonRoom a, DungeonRoom b)
+    void Link(DungeonRoom a, DungeonRoom b)
     {
         bool boss = a.kind == DungeonRoom.Boss || b.kind == DungeonRoom.Boss;
         if (a.cell.x == b.cell.x)
@@ -170,7 +170,7 @@ public static partial class Dungeons
         }
     }
 
-    static void HallX(int x0, int x1, int z)
+    void HallX(int x0, int x1, int z)
     {
         int lo = Math.Min(x0, x1), hi = Math.Max(x0, x1);
         for (int u = lo; u <= hi; u++)
@@ -179,7 +179,7 @@ public static partial class Dungeons
         Halls.Add(new HallRect(lo, z - 1, hi - lo + 1, 3));
     }
 
-    static void HallZ(int x, int z0, int z1)
+    void HallZ(int x, int z0, int z1)
     {
         int lo = Math.Min(z0, z1), hi = Math.Max(z0, z1);
         for (int v = lo; v <= hi; v++)
@@ -188,8 +188,8 @@ public static partial class Dungeons
         Halls.Add(new HallRect(x - 1, lo, 3, hi - lo + 1));
     }
 
-    static void Mark(int u, int v)
+    void Mark(int u, int v)
     {
-        if (Inside(u, v)) floor![u + v * S] = true;
+        if (Inside(u, v)) floor[u + v * S] = true;
     }
 }

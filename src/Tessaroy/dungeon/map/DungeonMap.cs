@@ -1,10 +1,10 @@
 namespace Tessaroy;
 
 /// <summary>
-/// Dungeon mode's map: the plan of rooms and halls chosen from a mission and a seed, its blocks and traps, and the queries
-/// that the run asks of it. Map column (u, v) is world column (x, z); the floor is at height 32 and the player stands at 33.
+/// The map of a dungeon run, made with the run: the plan of rooms and halls chosen from a mission and a seed, its blocks and
+/// traps, and the queries that the run asks of it. Map column (u, v) is world column (x, z); the floor is at height 32 and the player stands at 33.
 /// </summary>
-public static partial class Dungeons
+public sealed partial class DungeonMap
 {
     /// <summary>Side of the map in columns: nine grid cells of 32 and a margin of 5 on each side.</summary>
     public const int S = 298, Grid = 9, Cell = 32, Margin = 5;
@@ -19,45 +19,32 @@ public static partial class Dungeons
 
     public static readonly GridCell[] Dirs = [new(0, 1), new(1, 0), new(-1, 0), new(0, -1)];
 
-    /// <summary>The mission of the current map; null when there is none.</summary>
-    public static DungeonMission? Cur { get; private set; }
+    /// <summary>The mission of the map.</summary>
+    public DungeonMission Cur { get; }
 
-    public static int Seed { get; private set; }
+    public int Seed { get; }
 
-    /// <summary>Lets the dungeon's creatures hunt the player in a QA run.</summary>
-    public static bool QaLive { get; set; }
-
-    static Random rng = new(0);
-    static ushort[]? map;
-    static bool[]? floor;
+    readonly Random rng;
+    readonly ushort[] map = new ushort[Layer * L];
+    readonly bool[] floor = new bool[Layer];
 
     /// <summary>Each column's room index plus one, so that a room lookup is one read.</summary>
-    static byte[]? roomAt;
+    readonly byte[] roomAt = new byte[Layer];
 
-    public static readonly List<DungeonRoom> Rooms = [];
-    public static readonly List<HallRect> Halls = [];
-    public static readonly List<Vec3i> Chests = [];
-    public static readonly List<DungeonTrap> Traps = [];
+    public readonly List<DungeonRoom> Rooms = [];
+    public readonly List<HallRect> Halls = [];
+    public readonly List<Vec3i> Chests = [];
+    public readonly List<DungeonTrap> Traps = [];
 
-    public static DungeonRoom? StartRoom { get; private set; }
-    public static DungeonRoom? BossRoom { get; private set; }
+    public DungeonRoom? StartRoom { get; private set; }
+    public DungeonRoom? BossRoom { get; private set; }
 
-    /// <summary>A map exists.</summary>
-    public static bool Built => map is not null;
-
-    public static Vec3 StartPos => StartRoom?.Center ?? new Vec3(149f, StandY, 149f);
+    public Vec3 StartPos => StartRoom?.Center ?? new Vec3(149f, StandY, 149f);
 
     /// <summary>Makes the whole map of a mission; the same mission and seed always give the same map.</summary>
-    public static void Build(DungeonMission m, int seed)
+    public DungeonMap(DungeonMission m, int seed)
     {
         (Cur, Seed, rng) = (m, seed, new Random(seed));
-        map = new ushort[Layer * L];
-        floor = new bool[Layer];
-        roomAt = new byte[Layer];
-        Rooms.Clear();
-        Halls.Clear();
-        Chests.Clear();
-        (StartRoom, BossRoom) = (null, null);
         Layout();
         Floors();
         Walls();
@@ -66,37 +53,26 @@ public static partial class Dungeons
         PlaceTraps();
     }
 
-    /// <summary>Forgets the map.</summary>
-    public static void Clear()
-    {
-        (Cur, map, floor, roomAt) = (null, null, null, null);
-        Rooms.Clear();
-        Halls.Clear();
-        Chests.Clear();
-        Traps.Clear();
-        (StartRoom, BossRoom) = (null, null);
-    }
-
-    public static bool IsFloor(int u, int v) => floor is not null && Inside(u, v) && floor[u + v * S];
+    public bool IsFloor(int u, int v) => Inside(u, v) && floor[u + v * S];
 
     /// <inheritdoc cref="IsFloor"/>
-    public static bool F(int u, int v) => IsFloor(u, v);
+    public bool F(int u, int v) => IsFloor(u, v);
 
-    public static B Get(int u, int y, int v) =>
-        map is not null && Inside(u, v) && y is >= Y0 and <= Y1 ? (B)map[(y - Y0) * Layer + v * S + u] : B.Air;
+    public B Get(int u, int y, int v) =>
+        Inside(u, v) && y is >= Y0 and <= Y1 ? (B)map[(y - Y0) * Layer + v * S + u] : B.Air;
 
-    public static void Set(int u, int y, int v, B b)
+    public void Set(int u, int y, int v, B b)
     {
-        if (map is not null && Inside(u, v) && y is >= Y0 and <= Y1) map[(y - Y0) * Layer + v * S + u] = (ushort)b;
+        if (Inside(u, v) && y is >= Y0 and <= Y1) map[(y - Y0) * Layer + v * S + u] = (ushort)b;
     }
 
     /// <summary>The first room whose bounds hold the column; null in halls and outside.</summary>
-    public static DungeonRoom? RoomOf(int u, int v) => roomAt is not null && Inside(u, v) && roomAt[u + v * S] is > 0 and var n
+    public DungeonRoom? RoomOf(int u, int v) => Inside(u, v) && roomAt[u + v * S] is > 0 and var n
         ? Rooms[n - 1]
         : null;
 
     /// <summary>The first room that holds p, a little inside its edges.</summary>
-    public static DungeonRoom? RoomAt(Vec3 p)
+    public DungeonRoom? RoomAt(Vec3 p)
     {
         foreach (var room in Rooms)
             if (room.Contains(p, -0.3f))
@@ -105,7 +81,7 @@ public static partial class Dungeons
     }
 
     /// <summary>The middle of door group g of a room: its entrance for g 0 (the start room's exit), its exit for g 1.</summary>
-    public static Vec2? DoorMid(DungeonRoom r, int g)
+    public Vec2? DoorMid(DungeonRoom r, int g)
     {
         if (r.doors.Count < 3 * g + 3) return null;
         float x = 0f, y = 0f;
@@ -114,7 +90,7 @@ public static partial class Dungeons
     }
 
     /// <summary>Whether some door of r lies within d columns of (u, v) on both axes.</summary>
-    public static bool NearDoor(DungeonRoom r, int u, int v, int d)
+    public bool NearDoor(DungeonRoom r, int u, int v, int d)
     {
         foreach (var door in r.doors)
             if (Math.Abs(door.x - u) <= d && Math.Abs(door.y - v) <= d)
@@ -123,7 +99,7 @@ public static partial class Dungeons
     }
 
     /// <summary>A spawn spot inside r, away from its edge rows, at least minDist from away, with two free blocks above.</summary>
-    public static bool SpotIn(DungeonRoom r, Vec3 away, float minDist, Random rnd, out Vec3 pos)
+    public bool SpotIn(DungeonRoom r, Vec3 away, float minDist, Random rnd, out Vec3 pos)
     {
         for (int attempt = 0; attempt < 40; attempt++)
         {
