@@ -164,6 +164,9 @@ public sealed class Game : Component
     public RelicPlay RelicPlay => field ??= new(this);
     public TrapPlay TrapPlay => field ??= new(this);
     public DungeonShop DungeonShop => field ??= new(this);
+    public DungeonFx DungeonFx => field ??= new(this);
+    public DungeonParts DungeonParts => field ??= new();
+    public RelicArt RelicArt => field ??= new();
 
     // studio
     public ModelStudio ModelStudio => field ??= new(this);

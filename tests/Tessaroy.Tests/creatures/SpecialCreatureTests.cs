@@ -125,17 +125,18 @@ public sealed class SpecialCreatureTests
         var lich = yard.Put(MobKind.Boss, 4, 4, MobManager.StyleLich);
         (lich.hp, lich.dgRoom, lich.dgT) = (lich.maxHp * 0.35f, 5, 1);
 
+        var creatures = new DungeonCreatures(yard.Game);
         int[] guards = [.. Enumerable.Range(0, 3).Select(_ => GuardsAfterAFrame())];
         Assert.Equal([3, 7, 7], guards);
         Assert.True(lich.dgT < 0, "the attack waits for the player");
 
-        DungeonCreatures.DungeonBoss(lich, 0.5f, flat: 22);
+        creatures.DungeonBoss(lich, 0.5f, flat: 22);
         Assert.Equal("Que l'éther vous consume !", yard.Said);
         Assert.InRange(lich.dgT, 0.72f * 5.5f * 0.85f, 0.72f * 5.5f * 1.15f);
 
         int GuardsAfterAFrame()
         {
-            DungeonCreatures.DungeonBoss(lich, 0.5f, flat: 23);
+            creatures.DungeonBoss(lich, 0.5f, flat: 23);
             return yard.Mobs.mobs.Count(m => MobManager.IsSkeleton(m) && m.dgRoom == 5);
         }
     }

@@ -26,10 +26,10 @@ public sealed class AltarCampTests : IDisposable
         Game.world.SetBlock(cell, B.Dirt);
         rig.StepSeconds(2.2f);
         Assert.Equal(B.Marble, Game.world.GetBlock(cell));
-        Assert.True(AltarFx.Exists, "the altar's model stands near the player");
+        Assert.True(Camp.AltarModelShown, "the altar's model stands near the player");
         Game.QaSceneTools.QaPut(Player.pos + new Vec3(200f, 0f, 0f));
         rig.Step(2);
-        Assert.False(AltarFx.Exists, "and goes when he is far");
+        Assert.False(Camp.AltarModelShown, "and goes when he is far");
     }
 
     [Fact]

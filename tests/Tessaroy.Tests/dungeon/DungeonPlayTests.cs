@@ -165,24 +165,24 @@ public sealed class DungeonPlayTests : IDisposable
     [Fact]
     public void EffectsGrowFadeAndStrikeOnceUnlessClearedFirst()
     {
-        DungeonFx.ClearAll();
-        int struck = 0, before = DungeonFx.Count;
-        var fx = DungeonFx.I;
-        DungeonFx.Wave(Here, 0.3f, 2f, new Color(1f, 1f, 1f, 0.8f), 1f);
-        DungeonFx.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
-        Assert.Equal(before + 2, DungeonFx.Count);
+        Game.DungeonFx.ClearAll();
+        int struck = 0, before = Game.DungeonFx.Count;
+        var fx = Game.DungeonFx;
+        Game.DungeonFx.Wave(Here, 0.3f, 2f, new Color(1f, 1f, 1f, 0.8f), 1f);
+        Game.DungeonFx.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
+        Assert.Equal(before + 2, Game.DungeonFx.Count);
         fx.Step(0.5f);
-        var ring = fx.Node.Children.ToArray().First(n => n.Name == "dgRing" && n.Active);
+        var ring = fx.Root.Children.ToArray().First(n => n.Name == "dgRing" && n.Active);
         Assert.Equal(0.3f + 0.75f * 1.7f, ring.LocalScale.x, 3);
         Assert.Equal(0.4f, ring.Get<Renderer>()!.Values.GetVector("_Color").w, 3);
         fx.Step(0.1f);
         Assert.Equal(1, struck);
         fx.Step(1f);
-        Assert.Equal((1, before), (struck, DungeonFx.Count));
+        Assert.Equal((1, before), (struck, Game.DungeonFx.Count));
 
-        DungeonFx.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
-        DungeonFx.ClearAll();
+        Game.DungeonFx.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
+        Game.DungeonFx.ClearAll();
         fx.Step(1f);
-        Assert.Equal((1, 0), (struck, DungeonFx.Count));
+        Assert.Equal((1, 0), (struck, Game.DungeonFx.Count));
     }
 }

@@ -5,18 +5,19 @@ public sealed class RelicArtTests
     [Fact]
     public void EveryRelicHasItsOwnIconNeitherEmptyNorFullAndASheetHoldsThemAll()
     {
+        var art = new RelicArt();
         var prints = new HashSet<string>();
         for (int id = 0; id < Dungeons.Relics.Length; id++)
         {
-            var icon = RelicArt.Icon(id);
-            Assert.Same(icon, RelicArt.Icon(id));
+            var icon = art.Icon(id);
+            Assert.Same(icon, art.Icon(id));
             var px = icon.Pixels.ToArray();
             Assert.InRange(px.Count(p => p.a > 200), 150, 900);
             Assert.True(prints.Add(string.Concat(px.Select(p => p.a > 200 ? (char)('0' + (p.r + p.g + p.b) / 100) : '.'))), $"icon {id} repeats another");
         }
-        Assert.Same(Texture.White, RelicArt.Icon(-1));
-        Assert.Same(Texture.White, RelicArt.Icon(Dungeons.Relics.Length));
-        var sheet = RelicArt.Sheet(6);
+        Assert.Same(Texture.White, art.Icon(-1));
+        Assert.Same(Texture.White, art.Icon(Dungeons.Relics.Length));
+        var sheet = art.Sheet(6);
         Assert.Equal((1200, 400), (sheet.Width, sheet.Height));
     }
 

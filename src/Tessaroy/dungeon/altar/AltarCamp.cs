@@ -20,6 +20,9 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
     public Node? altarPortal;
     public float hubAltarT;
 
+    /// <summary>The animated altar, while the player is near it.</summary>
+    AltarFx? altarModel;
+
     /// <summary>The shop is shown in place of the camp.</summary>
     public bool dgShopOpen;
 
@@ -102,8 +105,8 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
         Windows.Remove(this);
         Player.frozen = true;
         game.PanelState.UpdateCursor();
-        altarPortal = DungeonFx.Portal(AltarPortalPos());
-        DungeonFx.PortalTurn(altarPortal, 0f, 0f, m.tint);
+        altarPortal = game.DungeonFx.Portal(AltarPortalPos());
+        game.DungeonFx.PortalTurn(altarPortal, 0f, 0f, m.tint);
         game.Say(m.name, m.blurb);
         game.audio.Play("raid", AltarPortalPos(), 0.5f, 1.3f);
     }
@@ -148,7 +151,7 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
         var m = Dungeons.Mission(altarMission);
         var p = AltarPortalPos();
         float u = Math.Clamp(t / OpenAt, 0f, 1f);
-        DungeonFx.PortalTurn(altarPortal, u * u * (3f - 2f * u), t, m.tint);
+        game.DungeonFx.PortalTurn(altarPortal, u * u * (3f - 2f * u), t, m.tint);
         Stream(m, p, t);
         if (t > OpenAt) Pull(p, t, dt);
         if (t <= LeaveAt) return;
@@ -180,6 +183,9 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
         Player.yaw = MathF.Atan2(d.x, d.z) * Maths.Rad2Deg;
     }
 
+    /// <summary>The animated altar stands in the hub's world now.</summary>
+    public bool AltarModelShown => altarModel is { Alive: true };
+
     /// <summary>The animated altar exists while the player is near it in the hub's world.</summary>
     public void AltarModelTick()
     {
@@ -187,10 +193,17 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
             && HubGen.HasAltar(Hub) && game.world is not null && Vec3.Distance(Player.pos, HubGen.AltarCenter(Hub)) < ModelRange;
         if (!wanted)
         {
-            AltarFx.Remove();
+            RemoveAltarModel();
             return;
         }
         var c = HubGen.AltarCenter(Hub);
-        if (!AltarFx.Exists && game.world!.GetChunk(Maths.FloorToInt(c.x) >> 4, Maths.FloorToInt(c.z) >> 4) is not null) AltarFx.Create(c);
+        if (!AltarModelShown && game.world!.GetChunk(Maths.FloorToInt(c.x) >> 4, Maths.FloorToInt(c.z) >> 4) is not null)
+            altarModel = AltarFx.Create(game, c);
+    }
+
+    void RemoveAltarModel()
+    {
+        if (altarModel is { Alive: true }) altarModel.Node.Destroy();
+        altarModel = null;
     }
 }

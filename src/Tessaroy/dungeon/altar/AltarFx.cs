@@ -8,9 +8,6 @@ public sealed class AltarFx : Component
 {
     const int StoneDetail = 5;
 
-    static Material? stoneMat, glowMat;
-    static AltarFx? inst;
-
     static readonly Color Gold = new(0.95f, 0.74f, 0.25f), Bronze = new(0.62f, 0.45f, 0.14f), DarkStone = new(0.3f, 0.27f, 0.36f);
     static readonly Color LightStone = new(0.4f, 0.36f, 0.48f), Violet = new(0.62f, 0.45f, 1f), Cyan = new(0.45f, 0.92f, 1f);
     static readonly Color MoteA = new(0.62f, 0.5f, 1f), MoteB = new(0.55f, 0.95f, 1f);
@@ -24,40 +21,19 @@ public sealed class AltarFx : Component
 
     float t, excite, moteT;
 
-    public static bool Exists => inst is { Alive: true };
+    Game game = null!;
+    Material stone = null!, glow = null!;
 
     /// <summary>How lively the altar is now: 0 idle, 1 with the camp open, 1.6 during a departure.</summary>
-    public static float Excite => inst?.excite ?? 0f;
+    public float Excite => excite;
 
-    public static Material Stone()
+    /// <summary>The altar model, made at c.</summary>
+    public static AltarFx Create(Game game, Vec3 c)
     {
-        if (stoneMat is { Alive: true }) return stoneMat;
-        return stoneMat = Mats.Make(Mats.VoxelShader, Texture.White);
-    }
-
-    public static Material Glow()
-    {
-        if (glowMat is { Alive: true }) return glowMat;
-        glowMat = Mats.Make(Mats.VoxelShader, Texture.White);
-        glowMat.Set("_Glow", 1f);
-        glowMat.CastShadows = false;
-        return glowMat;
-    }
-
-    /// <summary>The altar model, made at c unless it exists already.</summary>
-    public static AltarFx Create(Vec3 c)
-    {
-        if (inst is { Alive: true }) return inst;
-        inst = new Node("Autel des donjons") { Position = c }.Add(new AltarFx());
-        inst.Build();
-        return inst;
-    }
-
-    public static void Remove()
-    {
-        if (inst is null) return;
-        if (inst.Alive) inst.Node.Destroy();
-        inst = null;
+        var parts = game.DungeonParts;
+        var model = new Node("Autel des donjons") { Position = c }.Add(new AltarFx { game = game, stone = parts.Stone(), glow = parts.Glow() });
+        model.Build();
+        return model;
     }
 
     public static Node Part(Node parent, string name, ModelBuilder mb, Material m, Vec3 pos)
@@ -70,7 +46,7 @@ public sealed class AltarFx : Component
     public void Build()
     {
         var root = Node;
-        Part(root, "socle", Plinth(), Stone(), Vec3.Zero);
+        Part(root, "socle", Plinth(), stone, Vec3.Zero);
         for (int a = 0; a < 4; a++)
         {
             var rune = new ModelBuilder()
@@ -78,7 +54,7 @@ public sealed class AltarFx : Component
                 .GlowBox(new(0f, 0f, 0.01f), new(0.12f, 0.5f, 0.04f), Cyan)
                 .GlowBox(new(0f, 0f, 0.012f), new(0.5f, 0.12f, 0.04f), Cyan);
             var turn = Quaternion.Euler(0f, 90f * a, 0f);
-            var node = Part(root, "rune" + Digit(a), rune, Glow(), turn * new Vec3(0f, 0.98f, 0.57f));
+            var node = Part(root, "rune" + Digit(a), rune, glow, turn * new Vec3(0f, 0.98f, 0.57f));
             node.LocalRotation = turn;
             runes.Add(node);
         }
@@ -88,24 +64,24 @@ public sealed class AltarFx : Component
             .Box(Vec3.Zero, new(0.95f, 0.28f, 0.28f), new(0.55f, 0.4f, 0.95f))
             .Box(Vec3.Zero, new(0.28f, 0.28f, 0.95f), new(0.55f, 0.4f, 0.95f))
             .Box(Vec3.Zero, new(0.2f, 0.2f, 0.2f), new(0.95f, 0.98f, 1f));
-        crystal = Part(root, "cristal", star, Glow(), new(0f, 2.55f, 0f));
+        crystal = Part(root, "cristal", star, glow, new(0f, 2.55f, 0f));
         ringA = new Node("couronneA", root) { LocalPosition = new(0f, 2.55f, 0f) };
         ringB = new Node("couronneB", root) { LocalPosition = new(0f, 2.55f, 0f), LocalRotation = Quaternion.Euler(62f, 0f, 0f) };
         for (int c = 0; c < 8; c++)
         {
             float th = c * MathF.PI / 4f;
-            orbiters.Add(Part(ringA, "ra" + Digit(c), new ModelBuilder().GlowBox(Vec3.Zero, Vec3.One * 0.14f, c % 2 == 0 ? Cyan : Violet), Glow(),
+            orbiters.Add(Part(ringA, "ra" + Digit(c), new ModelBuilder().GlowBox(Vec3.Zero, Vec3.One * 0.14f, c % 2 == 0 ? Cyan : Violet), glow,
                 new(0.95f * MathF.Cos(th), 0f, 0.95f * MathF.Sin(th))));
-            orbiters.Add(Part(ringB, "rb" + Digit(c), new ModelBuilder().GlowBox(Vec3.Zero, Vec3.One * 0.11f, c % 2 == 0 ? Violet : Gold), Glow(),
+            orbiters.Add(Part(ringB, "rb" + Digit(c), new ModelBuilder().GlowBox(Vec3.Zero, Vec3.One * 0.11f, c % 2 == 0 ? Violet : Gold), glow,
                 new(1.25f * MathF.Cos(th), 0f, 1.25f * MathF.Sin(th))));
         }
         foreach (int x in (int[])[-1, 1])
             foreach (int z in (int[])[-1, 1])
                 Brazier(root, new Vec3(1.45f * x, 0f, 1.45f * z));
-        beam = Part(root, "rayon", new ModelBuilder().GlowBox(Vec3.Zero, new(0.1f, 3.4f, 0.1f), new(0.7f, 0.85f, 1f)), Glow(), new(0f, 4.3f, 0f));
+        beam = Part(root, "rayon", new ModelBuilder().GlowBox(Vec3.Zero, new(0.1f, 3.4f, 0.1f), new(0.7f, 0.85f, 1f)), glow, new(0f, 4.3f, 0f));
         _ = new Node("lueur", root) { LocalPosition = new(0f, 2.4f, 0f) };
         lamp = Vec3i.Floor(root.Position + new Vec3(0f, 2.4f, 0f));
-        Game.I?.world?.SetFireLight(lamp, true);
+        game.world?.SetFireLight(lamp, true);
     }
 
     static string Digit(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -135,20 +111,16 @@ public sealed class AltarFx : Component
             .DetailBox(new(0f, 0.1f, 0f), new(0.36f, 0.2f, 0.36f), DarkStone, StoneDetail, 40)
             .DetailBox(new(0f, 0.55f, 0f), new(0.2f, 0.7f, 0.2f), LightStone, StoneDetail, 41)
             .Box(new(0f, 0.95f, 0f), new(0.34f, 0.1f, 0.34f), Gold);
-        var stand = Part(root, "brasero", bowl, Stone(), at);
+        var stand = Part(root, "brasero", bowl, stone, at);
         var fire = new ModelBuilder().GlowBox(Vec3.Zero, new(0.2f, 0.26f, 0.2f), Violet).GlowBox(new(0f, 0.1f, 0f), new(0.1f, 0.26f, 0.1f), Cyan);
-        var flame = Part(stand, "flamme", fire, Glow(), new(0f, 1.15f, 0f));
+        var flame = Part(stand, "flamme", fire, glow, new(0f, 1.15f, 0f));
         braziers.Add(flame);
         brazierBase.Add(flame.LocalPosition);
     }
 
-    protected override void OnFrame()
-    {
-        if (Game.I is not { } game) return;
-        Animate(game, Clock.Delta);
-    }
+    protected override void OnFrame() => Animate(Clock.Delta);
 
-    public void Animate(Game game, float dt)
+    public void Animate(float dt)
     {
         float goal = game.AltarCamp.AltarBusy ? 1.6f : game.AltarCamp.AltarOpen ? 1f : 0f;
         excite = Maths.MoveTowards(excite, goal, 1.4f * dt);
@@ -171,10 +143,10 @@ public sealed class AltarFx : Component
         }
         float s = 0.6f + 0.5f * d + 2.2f * excite;
         beam!.LocalScale = new Vec3(s, 1f + 0.8f * excite, s);
-        Motes(game, dt);
+        Motes(dt);
     }
 
-    void Motes(Game game, float dt)
+    void Motes(float dt)
     {
         if ((moteT -= dt) > 0f || game.fx is null) return;
         moteT = 0.16f - 0.12f * Math.Clamp(excite, 0f, 1f);
@@ -184,7 +156,6 @@ public sealed class AltarFx : Component
 
     protected override void OnDestroyed()
     {
-        Game.I?.world?.SetFireLight(lamp, false);
-        if (inst == this) inst = null;
+        game.world?.SetFireLight(lamp, false);
     }
 }

@@ -142,7 +142,7 @@ public sealed partial class AltarCamp
         int id = game.HeroStore.DgRelicAt(s);
         var relic = id >= 0 && id < Dungeons.Relics.Length ? Dungeons.Relics[id] : null;
         Ui.Box(new Rect(x2 + 20, y, 44, 44), Ui.slot);
-        if (relic is not null) Gui.ImageFit(new Rect(x2 + 22, y + 2, 40, 40), RelicArt.Icon(relic.id));
+        if (relic is not null) Gui.ImageFit(new Rect(x2 + 22, y + 2, 40, 40), game.RelicArt.Icon(relic.id));
         Ui.ShadowedRaw(new Rect(x2 + 12, y - 6, 18, 18), (s + 1).ToString(CultureInfo.InvariantCulture), Ui.small with { Bold = true, Align = Align.Center }, Ui.Gold);
         if (relic is null)
         {

@@ -5,11 +5,12 @@ public sealed record CircleAttack(Vec3 Centre, float Radius, Color Color, float 
 {
     const float Height = 2.5f;
 
-    public void Land()
+    /// <summary>The blow lands, unless the run it was cast in has ended.</summary>
+    public void Land(Game game)
     {
-        if (Game.I is not { DungeonRun.On: true } game) return;
+        if (!game.DungeonRun.On) return;
         game.fx.Burst(Color, Centre + Vec3.Up * 0.4f, 16, 0.35f * Radius, 3f);
-        DungeonFx.Wave(Centre, 0.3f * Radius, 1.05f * Radius, Color.WithAlpha(0.75f), 0.35f);
+        game.DungeonFx.Wave(Centre, 0.3f * Radius, 1.05f * Radius, Color.WithAlpha(0.75f), 0.35f);
         game.audio.Play("hit", Centre, 0.6f, 0.6f);
         Strike(game.player);
     }

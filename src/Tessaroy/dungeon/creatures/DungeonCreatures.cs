@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>The creatures' side of dungeon mode: elites, harder blows, and the bosses' summons and circle attacks.</summary>
-public static class DungeonCreatures
+public sealed class DungeonCreatures(Game game)
 {
     /// <summary>The height of a dungeon's floor.</summary>
     public const float FloorY = 33f;
@@ -17,7 +17,7 @@ public static class DungeonCreatures
     /// <summary>Each summons happens once, in order, when the boss's share of its health falls below the mark.</summary>
     static readonly (float Below, int Guards)[] LichPhases = [(0.7f, 3), (0.4f, 4)], LordPhases = [(0.6f, 2), (0.3f, 2)];
 
-    static int Tier => Game.I.DungeonRun.Map?.Cur.tier ?? 0;
+    int Tier => game.DungeonRun.Map?.Cur.tier ?? 0;
 
     /// <summary>Makes a creature bigger and tougher. The caller sets maxHp afterwards.</summary>
     public static void MakeElite(Mob m)
@@ -30,16 +30,16 @@ public static class DungeonCreatures
     }
 
     /// <summary>What a blow against a player is worth in the current mission.</summary>
-    public static float DungeonDamage(Mob m, float dmg) =>
+    public float DungeonDamage(Mob m, float dmg) =>
         (1.15f + 0.15f * Tier) * m.dgRank switch { BossRank => 0.8f, EliteRank => 1.5f, _ => 1f } * dmg;
 
     /// <summary>The point of the dungeon's floor under p.</summary>
     public static Vec3 Ground(Vec3 p) => new(p.x, FloorY, p.z);
 
     /// <summary>One frame of a room's boss, whose player is flat blocks away.</summary>
-    public static void DungeonBoss(Mob m, float dt, float flat)
+    public void DungeonBoss(Mob m, float dt, float flat)
     {
-        var player = Game.I.player;
+        var player = game.player;
         if (m.dead || player.dead) return;
         float health = m.hp / MathF.Max(m.maxHp, 1f);
         AdvancePhase(m, health);
@@ -61,9 +61,8 @@ public static class DungeonCreatures
     }
 
     /// <summary>Raises n guards in a ring around the boss.</summary>
-    public static void DgSummon(Mob boss, int n)
+    public void DgSummon(Mob boss, int n)
     {
-        var game = Game.I;
         bool lich = MobManager.IsLich(boss);
         if (lich) game.Say(LichName, "Levez-vous, mes gardes !");
         else game.Say("Seigneur de l'Éther", "Golems, à moi !");
@@ -82,18 +81,21 @@ public static class DungeonCreatures
     }
 
     /// <summary>Marks a disc on the floor, which strikes after the delay.</summary>
-    public static void DgCircle(Vec3 c, float r, float delay, Color col, float dmg, float knock) =>
-        DungeonFx.Telegraph(c, r, delay, col, new CircleAttack(c, r, col, dmg, knock).Land);
+    public void DgCircle(Vec3 c, float r, float delay, Color col, float dmg, float knock)
+    {
+        var attack = new CircleAttack(c, r, col, dmg, knock);
+        game.DungeonFx.Telegraph(c, r, delay, col, () => attack.Land(game));
+    }
 
-    static void AdvancePhase(Mob m, float health)
+    void AdvancePhase(Mob m, float health)
     {
         var phases = m.style switch { MobManager.StyleLich => LichPhases, MobManager.StyleEtherLord => LordPhases, _ => [] };
         if (m.dgStep < phases.Length && health < phases[m.dgStep].Below) DgSummon(m, phases[m.dgStep++].Guards);
     }
 
-    static void EtherRain(Mob lich, Vec3 target, float strength)
+    void EtherRain(Mob lich, Vec3 target, float strength)
     {
-        Game.I.Say(LichName, "Que l'éther vous consume !");
+        game.Say(LichName, "Que l'éther vous consume !");
         DgCircle(Ground(target), 2.6f, 1.1f, Violet, 6f * strength, 0.6f);
         for (int i = 0; i < 2; i++)
             DgCircle(Ground(Heading.OnCircle(target, Rng.Range(3.5f, 5.5f), Rng.Value * MathF.Tau)),
@@ -101,10 +103,10 @@ public static class DungeonCreatures
         Roar(lich, "ghost", 0.8f, 0.7f);
     }
 
-    static void RingOfFire(Mob demon, Vec3 target, float strength)
+    void RingOfFire(Mob demon, Vec3 target, float strength)
     {
         Color fire = new(1f, 0.45f, 0.1f);
-        Game.I.Say("Démon du couvent", "Brûlez !");
+        game.Say("Démon du couvent", "Brûlez !");
         DgCircle(Ground(target), 2.2f, 1.2f, fire, 6f * strength, 0.7f);
         float turn = Rng.Value * MathF.Tau;
         for (int i = 0; i < 6; i++)
@@ -112,20 +114,20 @@ public static class DungeonCreatures
         Roar(demon, "fire", 1f, 0.8f);
     }
 
-    static void CrystalLine(Mob lord, Vec3 target, float strength)
+    void CrystalLine(Mob lord, Vec3 target, float strength)
     {
         var direction = Heading.Along(target - lord.pos);
         for (int i = 1; i <= 6; i++) DgCircle(Ground(lord.pos + direction * (2.1f * i)), 1.7f, 0.8f + 0.12f * i, Cyan, 7f * strength, 0.9f);
         Roar(lord, "glass", 0.8f, 0.6f);
     }
 
-    static void Stomp(Mob king, float strength)
+    void Stomp(Mob king, float strength)
     {
-        Game.I.Say("Roi Zombie", "À genoux !");
+        game.Say("Roi Zombie", "À genoux !");
         DgCircle(Ground(king.pos), 4.8f, 1.15f, new(0.55f, 0.85f, 0.35f), 8f * strength, 2.6f);
         king.atkCd = MathF.Max(king.atkCd, 1.4f);
         Roar(king, "zombie", 1f, 0.5f);
     }
 
-    static void Roar(Mob boss, string sound, float volume, float pitch) => Game.I.audio.Play(sound, boss.Above(2f), volume, pitch);
+    void Roar(Mob boss, string sound, float volume, float pitch) => game.audio.Play(sound, boss.Above(2f), volume, pitch);
 }

@@ -3,34 +3,39 @@ namespace Tessaroy;
 /// <summary>
 /// The flat shapes of dungeon mode: shock rings, danger circles that fill before a strike, lingering zones, lightning,
 /// the altar's portal and four pointer rings. Two meshes and one line material serve them all; colours are set per renderer.
+/// The game owns one; its scene node is made when a shape is first needed, and a node that was destroyed takes its shapes along.
 /// </summary>
-public sealed class DungeonFx : Component
+public sealed class DungeonFx(Game game)
 {
     const int Segments = 48, BoltPoints = 9, MarkSlots = 4;
     const float Lift = 0.03f, RingInner = 0.88f;
 
-    static DungeonFx? inst;
-    static Material? mat;
-    static Mesh? disc, ring;
+    Material? mat;
+    Mesh? disc, ring;
+    DungeonFxClock? clock;
 
     readonly List<DungeonFxEffect> list = [];
     readonly Node?[] marks = new Node?[MarkSlots];
 
-    /// <summary>The one effects object, made when first needed.</summary>
-    public static DungeonFx I
+    /// <summary>The node that the shapes hang from, made when first needed.</summary>
+    public Node Root
     {
         get
         {
-            if (inst is { Alive: true } && inst.Node is { Alive: true }) return inst;
-            inst = new Node("DungeonFx").Add(new DungeonFx());
-            return inst;
+            if (clock is { Alive: true } && clock.Node is { Alive: true } node) return node;
+            clock = new Node("DungeonFx").Add(new DungeonFxClock(this));
+            return clock.Node;
         }
     }
 
-    /// <summary>Running effects; 0 when nothing was ever made.</summary>
-    public static int Count => inst is { Alive: true } ? inst.list.Count : 0;
+    bool Made => clock is { Alive: true };
 
-    public static void Init()
+    bool Paused => game.SimPaused;
+
+    /// <summary>Running effects; 0 when nothing was ever made.</summary>
+    public int Count => Made ? list.Count : 0;
+
+    public void Init()
     {
         if (mat is { Alive: true }) return;
         mat = Mats.Make("Shaders/QuorvelLine");
@@ -64,10 +69,10 @@ public sealed class DungeonFx : Component
     }
 
     /// <summary>A flat disc or ring of radius r lying just above c.</summary>
-    public static Node Flat(Vec3 c, float r, Color col, bool isRing)
+    public Node Flat(Vec3 c, float r, Color col, bool isRing)
     {
         Init();
-        var renderer = MeshRenderer.Create(isRing ? "dgRing" : "dgDisc", I.Node, isRing ? ring : disc, mat!);
+        var renderer = MeshRenderer.Create(isRing ? "dgRing" : "dgDisc", Root, isRing ? ring : disc, mat!);
         renderer.Node.Position = c + new Vec3(0f, Lift, 0f);
         renderer.Node.LocalScale = new Vec3(r, 1f, r);
         Tint(renderer.Node, col);
@@ -80,7 +85,7 @@ public sealed class DungeonFx : Component
     }
 
     /// <summary>A warning circle that fills over delay seconds, then runs boom.</summary>
-    public static void Telegraph(Vec3 c, float r, float delay, Color col, Action? boom)
+    public void Telegraph(Vec3 c, float r, float delay, Color col, Action? boom)
     {
         var fx = new DungeonFxEffect
         {
@@ -92,25 +97,25 @@ public sealed class DungeonFx : Component
             c = col,
             telegraph = true,
         };
-        I.list.Add(fx);
+        list.Add(fx);
     }
 
     /// <summary>The warning circles on the floor now: their centres, radii and the seconds before they strike.</summary>
-    public static IEnumerable<(Vec3 Centre, float Radius, float Left)> Warnings()
+    public IEnumerable<(Vec3 Centre, float Radius, float Left)> Warnings()
     {
-        if (inst is not { Alive: true }) yield break;
-        foreach (var fx in inst.list)
+        if (!Made) yield break;
+        foreach (var fx in list)
             if (fx is { telegraph: true, go.Alive: true })
                 yield return (fx.go.Position, fx.r1, fx.life - fx.t);
     }
 
     /// <summary>A ring that grows from r0 to r1 and fades out.</summary>
-    public static void Wave(Vec3 c, float r0, float r1, Color col, float life) =>
-        I.list.Add(new DungeonFxEffect { go = Flat(c, r0, col, true), r0 = r0, r1 = r1, life = life, c = col, a0 = col.a, a1 = 0f });
+    public void Wave(Vec3 c, float r0, float r1, Color col, float life) =>
+        list.Add(new DungeonFxEffect { go = Flat(c, r0, col, true), r0 = r0, r1 = r1, life = life, c = col, a0 = col.a, a1 = 0f });
 
     /// <summary>A ring with a faint floor that lasts, then fades at the end.</summary>
-    public static void Zone(Vec3 c, float r, Color col, float life) =>
-        I.list.Add(new DungeonFxEffect
+    public void Zone(Vec3 c, float r, Color col, float life) =>
+        list.Add(new DungeonFxEffect
         {
             go = Flat(c, r, col.WithAlpha(0.8f), true),
             fill = Flat(c + new Vec3(0f, 0.005f, 0f), r, col.WithAlpha(0.18f), false),
@@ -123,10 +128,10 @@ public sealed class DungeonFx : Component
         });
 
     /// <summary>A jagged line from a to b that fades.</summary>
-    public static void Bolt(Vec3 a, Vec3 b, Color col, float life, float width)
+    public void Bolt(Vec3 a, Vec3 b, Color col, float life, float width)
     {
         Init();
-        var node = new Node("dgBolt", I.Node);
+        var node = new Node("dgBolt", Root);
         var line = node.Add(new PolylineRenderer { Material = mat, Width = width });
         var d = b - a;
         float length = d.Length;
@@ -146,18 +151,18 @@ public sealed class DungeonFx : Component
         }
         line.SetPoints(points);
         line.Values.Set("_Color", col);
-        I.list.Add(new DungeonFxEffect { go = node, line = line, a0 = col.a, a1 = 0f, life = life, c = col });
+        list.Add(new DungeonFxEffect { go = node, line = line, a0 = col.a, a1 = 0f, life = life, c = col });
     }
 
     /// <summary>Shows, moves and tints the persistent ring of a slot (0 to 3), or hides it.</summary>
-    public static void Mark(int slot, Vec3 c, float r, Color col, bool visible)
+    public void Mark(int slot, Vec3 c, float r, Color col, bool visible)
     {
         if (!visible)
         {
-            if (inst is { Alive: true } && inst.marks[slot] is { Alive: true, Active: true } shown) shown.Active = false;
+            if (Made && marks[slot] is { Alive: true, Active: true } shown) shown.Active = false;
             return;
         }
-        var marks = I.marks;
+        _ = Root;
         if (marks[slot] is not { Alive: true }) marks[slot] = Flat(c, r, col, true);
         var node = marks[slot]!;
         node.Active = true;
@@ -167,10 +172,10 @@ public sealed class DungeonFx : Component
     }
 
     /// <summary>An upright portal: a core disc and four rings, standing across the X axis. The caller owns it.</summary>
-    public static Node Portal(Vec3 c)
+    public Node Portal(Vec3 c)
     {
         Init();
-        var root = new Node("dgPortal", I.Node) { Position = c };
+        var root = new Node("dgPortal", Root) { Position = c };
         var upright = Quaternion.Euler(0f, 0f, 90f);
         MeshRenderer.Create("core", root, disc, mat!).Node.LocalRotation = upright;
         for (int k = 0; k < 4; k++) MeshRenderer.Create("ring" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), root, ring, mat!).Node.LocalRotation = upright;
@@ -178,7 +183,7 @@ public sealed class DungeonFx : Component
     }
 
     /// <summary>Poses a portal opened by a fraction (0 to 1) at time t.</summary>
-    public static void PortalTurn(Node? root, float open, float t, Color col)
+    public void PortalTurn(Node? root, float open, float t, Color col)
     {
         if (root is not { Alive: true }) return;
         Init();
@@ -207,12 +212,12 @@ public sealed class DungeonFx : Component
     }
 
     /// <summary>Ends every running effect at once, cancelling pending strikes, and hides the marks.</summary>
-    public static void ClearAll()
+    public void ClearAll()
     {
-        if (inst is not { Alive: true }) return;
-        foreach (var fx in inst.list) Kill(fx);
-        inst.list.Clear();
-        foreach (var mark in inst.marks)
+        if (!Made) return;
+        foreach (var fx in list) Kill(fx);
+        list.Clear();
+        foreach (var mark in marks)
             if (mark is { Alive: true })
                 mark.Active = false;
     }
@@ -221,12 +226,6 @@ public sealed class DungeonFx : Component
     {
         if (f.go is { Alive: true }) f.go.Destroy();
         if (f.fill is { Alive: true }) f.fill.Destroy();
-    }
-
-    protected override void OnFrame()
-    {
-        if (Game.I is { } game && game.SimPaused) return;
-        Step(Clock.Delta);
     }
 
     /// <summary>Advances and expires the running effects; a strike's callback runs once its circle is gone.</summary>
@@ -279,8 +278,24 @@ public sealed class DungeonFx : Component
         if (zone) Tint(fx.fill, fx.c.WithAlpha(0.22f * g));
     }
 
-    protected override void OnDestroyed()
+    /// <summary>The node has gone, and its shapes with it: the next shape starts afresh.</summary>
+    void Forget(DungeonFxClock gone)
     {
-        if (inst == this) inst = null;
+        if (clock != gone) return;
+        clock = null;
+        list.Clear();
+        Array.Clear(marks);
+    }
+
+    /// <summary>Steps the effects once a frame, unless play is paused.</summary>
+    sealed class DungeonFxClock(DungeonFx fx) : Component
+    {
+        protected override void OnFrame()
+        {
+            if (fx.Paused) return;
+            fx.Step(Clock.Delta);
+        }
+
+        protected override void OnDestroyed() => fx.Forget(this);
     }
 }

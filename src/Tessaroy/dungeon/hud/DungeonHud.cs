@@ -82,7 +82,7 @@ public sealed partial class DungeonHud(Game game)
             int id = game.HeroStore.DgRelicAt(s);
             var relic = id >= 0 && id < Dungeons.Relics.Length ? Dungeons.Relics[id] : null;
             DgSlot(new Rect(cx - 292 + 76 * s, sh - 96, 66, 66), default, SlotKeys[s], game.RelicPlay.DgRelicCd(s), relic?.cd ?? 1f, "",
-                relic?.color ?? Color.White, relic is null ? null : RelicArt.Icon(relic.id));
+                relic?.color ?? Color.White, relic is null ? null : game.RelicArt.Icon(relic.id));
         }
 
         var weapon = new Rect(cx - 374, sh - 102, 72, 72);

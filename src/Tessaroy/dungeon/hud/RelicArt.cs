@@ -1,17 +1,16 @@
 namespace Tessaroy;
 
 /// <summary>The pixel-art icons of the relics, painted once from a few shapes each, bevelled and outlined, and a sheet of them all.</summary>
-public static class RelicArt
+public sealed class RelicArt
 {
     public const int N = RelicCanvas.N;
 
     static readonly Color OutlineInk = new(0.07f, 0.05f, 0.11f, 1f), SheetGround = new(0.18f, 0.13f, 0.09f, 1f);
-    static Texture?[]? cache;
+    readonly Texture?[] cache = new Texture?[Dungeons.Relics.Length];
 
-    /// <summary>The icon of a relic; the plain white texture for an id outside the table.</summary>
-    public static Texture Icon(int id)
+    /// <summary>The icon of a relic, painted the first time; the plain white texture for an id outside the table.</summary>
+    public Texture Icon(int id)
     {
-        cache ??= new Texture?[Dungeons.Relics.Length];
         if (id < 0 || id >= cache.Length) return Texture.White;
         if (cache[id] is { Alive: true } known) return known;
         var canvas = Paint(id);
@@ -35,7 +34,7 @@ public static class RelicArt
     }
 
     /// <summary>Every icon, six to a row, enlarged by scale.</summary>
-    public static Texture Sheet(int scale)
+    public Texture Sheet(int scale)
     {
         int n = Dungeons.Relics.Length, cell = N * scale + 8, rows = (n + 5) / 6, w = 6 * cell, h = rows * cell;
         var pixels = new Rgba32[w * h];

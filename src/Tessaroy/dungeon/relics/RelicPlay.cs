@@ -8,7 +8,6 @@ public sealed class RelicPlay(Game game)
 
     static readonly Color Fire = new(1f, 0.55f, 0.12f), Bolt = new(0.85f, 0.95f, 1f, 1f), Spark = new(0.8f, 0.9f, 1f);
     static readonly Color TotemGreen = new(0.5f, 1f, 0.55f);
-    static Mesh? totemMesh, orbMesh;
 
     public readonly float[] dgRelicCd = new float[3];
     public float dgPotionCd;
@@ -71,7 +70,7 @@ public sealed class RelicPlay(Game game)
         {
             case 0:
                 foreach (var m in Run.DgNear(p, 5.5f, 99)) game.mobs.Hurt(m, 6f, (m.pos - p).Flat, 2.6f);
-                DungeonFx.Wave(p, 0.5f, 5.5f, col.WithAlpha(0.85f), 0.45f);
+                game.DungeonFx.Wave(p, 0.5f, 5.5f, col.WithAlpha(0.85f), 0.45f);
                 game.fx.Burst(col, p + up, 30, 1.2f, 4f);
                 game.audio.Play2D("glass", 0.6f, 0.7f);
                 break;
@@ -79,7 +78,7 @@ public sealed class RelicPlay(Game game)
                 (dgTotemPos, dgTotemT, dgTotemTick) = (p, TotemLife, 0f);
                 if (dgTotemGo is { Alive: true }) dgTotemGo.Destroy();
                 dgTotemGo = DgTotemModel(p);
-                DungeonFx.Zone(p, TotemRadius, col, TotemLife);
+                game.DungeonFx.Zone(p, TotemRadius, col, TotemLife);
                 game.audio.Play2D("ding", 0.5f, 1.4f);
                 break;
             case 2: Lightning(p); break;
@@ -90,7 +89,7 @@ public sealed class RelicPlay(Game game)
                     game.mobs.Hurt(m, 3f, (m.pos - p).Flat, 3.4f);
                     m.atkCd = MathF.Max(m.atkCd, 2.6f);
                 }
-                DungeonFx.Wave(p, 0.6f, 7f, col.WithAlpha(0.8f), 0.6f);
+                game.DungeonFx.Wave(p, 0.6f, 7f, col.WithAlpha(0.8f), 0.6f);
                 game.audio.Play2D("raid", 0.7f, 0.8f);
                 break;
             case 5:
@@ -104,13 +103,13 @@ public sealed class RelicPlay(Game game)
                 break;
             case 7:
                 Player.invuln = MathF.Max(Player.invuln, 4f);
-                DungeonFx.Zone(p, 1.6f, col, 4f);
+                game.DungeonFx.Zone(p, 1.6f, col, 4f);
                 game.fx.Burst(col, p + up * 1.2f, 24, 0.7f, 2f);
                 game.audio.Play2D("glass", 0.6f, 1.3f);
                 break;
             case 8:
                 Player.Heal(10f);
-                DungeonFx.Wave(p, 0.4f, 2.8f, col.WithAlpha(0.8f), 0.5f);
+                game.DungeonFx.Wave(p, 0.4f, 2.8f, col.WithAlpha(0.8f), 0.5f);
                 game.fx.Burst(col, p + up * 1.2f, 22, 0.6f, 1.8f);
                 game.audio.Play2D("ding", 0.6f, 1.1f);
                 break;
@@ -121,7 +120,7 @@ public sealed class RelicPlay(Game game)
                 break;
             case 10:
                 Player.Hero.dgHasteT = 6f;
-                DungeonFx.Wave(p, 0.3f, 2f, col.WithAlpha(0.7f), 0.4f);
+                game.DungeonFx.Wave(p, 0.3f, 2f, col.WithAlpha(0.7f), 0.4f);
                 game.audio.Play2D("swing", 0.7f, 1.4f);
                 break;
             case 11: ArrowRain(col); break;
@@ -134,7 +133,7 @@ public sealed class RelicPlay(Game game)
         foreach (var m in struck)
         {
             game.mobs.Hurt(m, 9f, m.pos - p, 0.6f);
-            DungeonFx.Bolt(m.pos + Vec3.Up * 9f, m.pos + Vec3.Up * 0.8f, Bolt, 0.3f, 0.16f);
+            game.DungeonFx.Bolt(m.pos + Vec3.Up * 9f, m.pos + Vec3.Up * 0.8f, Bolt, 0.3f, 0.16f);
             game.fx.Burst(Spark, m.pos + Vec3.Up, 12, 0.3f, 3f);
         }
         game.audio.Play2D("thunder", struck.Count > 0 ? 0.45f : 0.2f, 1.2f);
@@ -148,7 +147,7 @@ public sealed class RelicPlay(Game game)
         {
             game.mobs.Hurt(m, 4f, m.pos - p, 0.3f);
             total += 1.3f;
-            DungeonFx.Bolt(m.pos + Vec3.Up, Player.pos + Vec3.Up * 1.1f, col.WithAlpha(0.9f), 0.45f, 0.1f);
+            game.DungeonFx.Bolt(m.pos + Vec3.Up, Player.pos + Vec3.Up * 1.1f, col.WithAlpha(0.9f), 0.45f, 0.1f);
         }
         Player.Heal(MathF.Min(total, 6f));
         game.fx.Burst(col, p + Vec3.Up * 1.2f, 18, 0.5f, 1.5f);
@@ -159,7 +158,7 @@ public sealed class RelicPlay(Game game)
     {
         var aim = Player.Hero.dgAim;
         var t = new Vec3(aim.x, 33f, aim.z);
-        DungeonFx.Telegraph(t, 3.4f, 0.6f, col, () =>
+        game.DungeonFx.Telegraph(t, 3.4f, 0.6f, col, () =>
         {
             if (!game.DungeonRun.On) return;
             foreach (var m in Run.DgNear(t, 3.4f, 99)) game.mobs.Hurt(m, 11f, (m.pos - t).Flat, 0.9f);
@@ -207,7 +206,7 @@ public sealed class RelicPlay(Game game)
     {
         var c = new Vec3(shot.pos.x, 33f, shot.pos.z);
         foreach (var m in Run.DgNear(c, 3.5f, 99)) game.mobs.Hurt(m, 10f, m.pos - c, 1.8f);
-        DungeonFx.Wave(c, 0.4f, 3.5f, new Color(1f, 0.5f, 0.12f, 0.85f), 0.4f);
+        game.DungeonFx.Wave(c, 0.4f, 3.5f, new Color(1f, 0.5f, 0.12f, 0.85f), 0.4f);
         game.fx.Burst(new Color(1f, 0.5f, 0.1f), shot.pos, 30, 0.8f, 4f);
         game.fx.Burst(new Color(1f, 0.85f, 0.3f), shot.pos, 14, 0.5f, 3f);
         game.audio.Play("fire", shot.pos, 1f, 0.8f);
@@ -254,12 +253,13 @@ public sealed class RelicPlay(Game game)
         Player.Hero.DgCure();
         game.audio.Play2D("eat", 0.7f, 1.3f);
         game.fx.Burst(new Color(1f, 0.3f, 0.35f), Player.pos + Vec3.Up * 1.2f, 16, 0.4f, 1.8f);
-        DungeonFx.Wave(Player.pos, 0.3f, 1.8f, new Color(1f, 0.35f, 0.4f, 0.6f), 0.45f);
+        game.DungeonFx.Wave(Player.pos, 0.3f, 1.8f, new Color(1f, 0.35f, 0.4f, 0.6f), 0.45f);
     }
 
-    public static Node DgTotemModel(Vec3 c)
+    public Node DgTotemModel(Vec3 c)
     {
-        totemMesh ??= new ModelBuilder()
+        var parts = game.DungeonParts;
+        var totemMesh = parts.totemMesh ??= new ModelBuilder()
             .Box(new Vec3(0f, 0.15f, 0f), new Vec3(0.6f, 0.3f, 0.6f), new Color(0.45f, 0.32f, 0.2f))
             .Box(new Vec3(0f, 0.75f, 0f), new Vec3(0.34f, 0.9f, 0.34f), new Color(0.55f, 0.4f, 0.25f))
             .Box(new Vec3(0f, 1.4f, 0f), new Vec3(0.42f, 0.42f, 0.42f), new Color(0.45f, 1f, 0.55f))
@@ -270,9 +270,10 @@ public sealed class RelicPlay(Game game)
         return node;
     }
 
-    public static Node DgOrbModel()
+    public Node DgOrbModel()
     {
-        orbMesh ??= new ModelBuilder()
+        var parts = game.DungeonParts;
+        var orbMesh = parts.orbMesh ??= new ModelBuilder()
             .Box(Vec3.Zero, new Vec3(0.45f, 0.45f, 0.45f), new Color(1f, 0.55f, 0.12f))
             .Box(Vec3.Zero, new Vec3(0.3f, 0.6f, 0.3f), new Color(1f, 0.85f, 0.3f))
             .Box(Vec3.Zero, new Vec3(0.6f, 0.3f, 0.3f), new Color(1f, 0.4f, 0.08f))
@@ -281,5 +282,5 @@ public sealed class RelicPlay(Game game)
     }
 
     /// <summary>The glowing material of the totem and the fireball, which casts no shadow: the altar's own.</summary>
-    public static Material DgGlowMat() => AltarFx.Glow();
+    public Material DgGlowMat() => game.DungeonParts.Glow();
 }

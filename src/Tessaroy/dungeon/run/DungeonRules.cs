@@ -26,6 +26,9 @@ public sealed class DungeonRules(Game game, DungeonMap map) : PlayRules(game)
     /// <summary>The run's map; it goes with these rules when the run ends.</summary>
     public DungeonMap Map => map;
 
+    /// <summary>What the run's creatures do otherwise.</summary>
+    public DungeonCreatures Creatures { get; } = new(game);
+
     public override bool WorldClock => false;
 
     public override bool Explores => false;
@@ -61,11 +64,11 @@ public sealed class DungeonRules(Game game, DungeonMap map) : PlayRules(game)
     public override bool? Chases(Mob m, float flat, bool scripted) =>
         m.dgRoom >= 0 && (!scripted || Run.QaLive) ? flat < (m.dgRank == DungeonCreatures.BossRank ? BossChase : GuardChase) : null;
 
-    public override float BlowOnPlayer(Mob m, float damage) => DungeonCreatures.DungeonDamage(m, damage);
+    public override float BlowOnPlayer(Mob m, float damage) => Creatures.DungeonDamage(m, damage);
 
     public override void CreatureStep(Mob m, float dt, float flat)
     {
-        if (m.dgRank == DungeonCreatures.BossRank) DungeonCreatures.DungeonBoss(m, dt, flat);
+        if (m.dgRank == DungeonCreatures.BossRank) Creatures.DungeonBoss(m, dt, flat);
     }
 
     public override bool Sunburn => false;

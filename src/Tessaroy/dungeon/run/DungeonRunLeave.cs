@@ -75,7 +75,7 @@ public sealed partial class DungeonRun
     void ClearRun()
     {
         if (game.PanelState.invOpen) game.PanelState.CloseInventory();
-        DungeonFx.ClearAll();
+        game.DungeonFx.ClearAll();
         game.TrapPlay.DgTrapsClear();
         game.RelicPlay.ClearModels();
         dgBoss = null;
@@ -85,7 +85,7 @@ public sealed partial class DungeonRun
     /// <summary>Drops the run because another world opens in its place.</summary>
     public void AbandonRun()
     {
-        DungeonFx.ClearAll();
+        game.DungeonFx.ClearAll();
         Player.viewMode = 0;
         game.Rules = new PlayRules(game);
     }

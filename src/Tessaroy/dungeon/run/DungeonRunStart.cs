@@ -26,7 +26,7 @@ public sealed partial class DungeonRun
     {
         if (seed == 0) seed = Rng.Range(1, int.MaxValue);
         if (game.PanelState.invOpen) game.PanelState.CloseInventory();
-        DungeonFx.ClearAll();
+        game.DungeonFx.ClearAll();
         game.TrapPlay.DgTrapsClear();
         var map = new DungeonMap(mission, seed);
         game.Rules = new DungeonRules(game, map);

@@ -77,7 +77,7 @@ public sealed class DungeonShop(Game game)
         if (offer.relic >= 0 && offer.relic < Dungeons.Relics.Length)
         {
             var relic = Dungeons.Relics[offer.relic];
-            Gui.ImageFit(new Rect(12, y + 10, 46, 46), RelicArt.Icon(relic.id));
+            Gui.ImageFit(new Rect(12, y + 10, 46, 46), game.RelicArt.Icon(relic.id));
             (name, detail, color, owned) = (Loc.T(relic.name), Loc.T(relic.desc), relic.color, Heroes.HeroHasRelic(relic.id));
         }
         else

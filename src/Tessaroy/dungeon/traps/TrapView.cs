@@ -6,58 +6,45 @@ public sealed class TrapView
     public Node? root;
     public Node? spikes, holes, vent, flame, flameCore, crystal, runes, crater;
 
-    static Mesh? mPlate, mHole, mSpike, mFBase, mVentGlow, mFl0, mFl1, mFl2, mMBase, mRune, mCrystal, mCrater;
-
     public static readonly Color Iron = new(0.34f, 0.32f, 0.36f, 1f), IronDk = new(0.2f, 0.19f, 0.22f, 1f), Steel = new(0.8f, 0.82f, 0.88f, 1f);
-
-    /// <summary>How many piece meshes were ever built; every model shares them.</summary>
-    public static int MeshesBuilt { get; private set; }
 
     const int StoneDetail = 5;
 
-    public static TrapView Create(DungeonTrap t, Vec3 groundPos)
+    public static TrapView Create(DungeonParts parts, DungeonTrap t, Vec3 groundPos)
     {
         var view = new TrapView { root = new Node("Piège") { Position = groundPos } };
         var root = view.root;
-        Material stone = AltarFx.Stone(), glow = AltarFx.Glow();
+        Material stone = parts.Stone(), glow = parts.Glow();
         switch (t.kind)
         {
             case DungeonTrap.Flames:
-                Piece(root, "bouche", M(ref mFBase, "bouche", VentBase), stone, Vec3.Zero);
-                view.vent = Piece(root, "braise", M(ref mVentGlow, "braise", b => b.GlowBox(new(0f, 0.13f, 0f), new(0.36f, 0.03f, 0.36f), new(1f, 0.4f, 0.1f))), glow, Vec3.Zero);
+                Piece(root, "bouche", parts.Piece(ref parts.mFBase, "bouche", VentBase), stone, Vec3.Zero);
+                view.vent = Piece(root, "braise", parts.Piece(ref parts.mVentGlow, "braise", b => b.GlowBox(new(0f, 0.13f, 0f), new(0.36f, 0.03f, 0.36f), new(1f, 0.4f, 0.1f))), glow, Vec3.Zero);
                 view.flame = new Node("colonne", root) { LocalPosition = new(0f, 0.12f, 0f) };
-                Piece(view.flame, "f0", M(ref mFl0, "f0", b => b.GlowBox(new(0f, 0.5f, 0f), new(0.5f, 1f, 0.5f), new(1f, 0.32f, 0.06f))
+                Piece(view.flame, "f0", parts.Piece(ref parts.mFl0, "f0", b => b.GlowBox(new(0f, 0.5f, 0f), new(0.5f, 1f, 0.5f), new(1f, 0.32f, 0.06f))
                     .GlowBox(new(0f, 1.25f, 0f), new(0.38f, 0.6f, 0.38f), new(1f, 0.4f, 0.08f))), glow, Vec3.Zero);
-                Piece(view.flame, "f1", M(ref mFl1, "f1", b => b.GlowBox(new(0f, 0.45f, 0f), new(0.34f, 0.9f, 0.34f), new(1f, 0.62f, 0.14f))
+                Piece(view.flame, "f1", parts.Piece(ref parts.mFl1, "f1", b => b.GlowBox(new(0f, 0.45f, 0f), new(0.34f, 0.9f, 0.34f), new(1f, 0.62f, 0.14f))
                     .GlowBox(new(0f, 1.2f, 0f), new(0.24f, 0.6f, 0.24f), new(1f, 0.72f, 0.2f))), glow, Vec3.Zero);
-                view.flameCore = Piece(view.flame, "f2", M(ref mFl2, "f2", b => b.GlowBox(new(0f, 0.4f, 0f), new(0.18f, 0.8f, 0.18f), new(1f, 0.95f, 0.6f))), glow, Vec3.Zero);
+                view.flameCore = Piece(view.flame, "f2", parts.Piece(ref parts.mFl2, "f2", b => b.GlowBox(new(0f, 0.4f, 0f), new(0.18f, 0.8f, 0.18f), new(1f, 0.95f, 0.6f))), glow, Vec3.Zero);
                 view.flame.LocalScale = new Vec3(1f, 0.001f, 1f);
                 break;
             case DungeonTrap.Mine:
-                Piece(root, "socle", M(ref mMBase, "socle", b => b.DetailBox(new(0f, 0.04f, 0f), new(1.1f, 0.08f, 1.1f), new(0.22f, 0.2f, 0.26f), StoneDetail, 71)
+                Piece(root, "socle", parts.Piece(ref parts.mMBase, "socle", b => b.DetailBox(new(0f, 0.04f, 0f), new(1.1f, 0.08f, 1.1f), new(0.22f, 0.2f, 0.26f), StoneDetail, 71)
                     .DetailBox(new(0f, 0.11f, 0f), new(0.7f, 0.08f, 0.7f), Iron, StoneDetail, 72)), stone, Vec3.Zero);
-                view.runes = Piece(root, "runes", M(ref mRune, "runes", Runes), glow, Vec3.Zero);
-                view.crystal = Piece(root, "cristal", M(ref mCrystal, "cristal", Crystal), glow, new Vec3(0f, 0.42f, 0f));
-                view.crater = Piece(root, "cratere", M(ref mCrater, "cratere", Crater), stone, Vec3.Zero);
+                view.runes = Piece(root, "runes", parts.Piece(ref parts.mRune, "runes", Runes), glow, Vec3.Zero);
+                view.crystal = Piece(root, "cristal", parts.Piece(ref parts.mCrystal, "cristal", Crystal), glow, new Vec3(0f, 0.42f, 0f));
+                view.crater = Piece(root, "cratere", parts.Piece(ref parts.mCrater, "cratere", Crater), stone, Vec3.Zero);
                 view.crater.Active = false;
                 break;
             default:
-                Piece(root, "plaque", M(ref mPlate, "plaque", Plate), stone, Vec3.Zero);
+                Piece(root, "plaque", parts.Piece(ref parts.mPlate, "plaque", Plate), stone, Vec3.Zero);
                 // the nine holes and the nine spikes are one mesh each, so that a plate is a few objects and one draw
-                view.holes = Piece(root, "trous", M(ref mHole, "trou", Holes), glow, Vec3.Zero);
-                view.spikes = Piece(root, "pointes", M(ref mSpike, "pointe", Spikes), stone, new Vec3(0f, 0.07f, 0f));
+                view.holes = Piece(root, "trous", parts.Piece(ref parts.mHole, "trou", Holes), glow, Vec3.Zero);
+                view.spikes = Piece(root, "pointes", parts.Piece(ref parts.mSpike, "pointe", Spikes), stone, new Vec3(0f, 0.07f, 0f));
                 view.holes.Active = false;
                 break;
         }
         return view;
-    }
-
-    /// <summary>The mesh of a slot, built from its boxes the first time.</summary>
-    public static Mesh M(ref Mesh? slot, string name, Func<ModelBuilder, ModelBuilder> build)
-    {
-        if (slot is { Alive: true }) return slot;
-        MeshesBuilt++;
-        return slot = build(new ModelBuilder()).ToMesh(name);
     }
 
     public static Node Piece(Node parent, string name, Mesh mesh, Material material, Vec3 pos)

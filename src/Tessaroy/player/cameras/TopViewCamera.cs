@@ -147,7 +147,7 @@ public sealed class TopViewCamera(PlayerController owner) : PlayerPart(owner)
     void TopMarks(bool show)
     {
         Color color = Vec3.Distance(topTarget, player.EyePos) <= MarkReach ? WithinReach : OutOfReach;
-        AimRings.Ground(topTarget with { y = MathF.Floor(topTarget.y + 0.02f) }, 0.45f, color, show && player.targetMob is null);
-        AimRings.Creature(show ? player.targetMob : null, Foe);
+        AimRings.Ground(Game.DungeonFx, topTarget with { y = MathF.Floor(topTarget.y + 0.02f) }, 0.45f, color, show && player.targetMob is null);
+        AimRings.Creature(Game.DungeonFx, show ? player.targetMob : null, Foe);
     }
 }

@@ -48,8 +48,8 @@ public sealed class HeroControls(PlayerController owner) : PlayerPart(owner)
         DungeonCamera();
 
         bool marks = inControl && !player.dead && Game.started && !Game.QaOptions.QaScripted;
-        AimRings.Ground(dgAim with { y = DungeonCreatures.FloorY }, 0.35f, AimColor, marks && dgHover is null);
-        AimRings.Creature(marks ? dgHover : null, FoeColor);
+        AimRings.Ground(Game.DungeonFx, dgAim with { y = DungeonCreatures.FloorY }, 0.35f, AimColor, marks && dgHover is null);
+        AimRings.Creature(Game.DungeonFx, marks ? dgHover : null, FoeColor);
     }
 
     /// <summary>The level direction of the aim; straight ahead when the aim is on the hero.</summary>

@@ -205,7 +205,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     {
         Vec3 here = eyes.Pos, push = Vec3.Zero;
         bool late = false;
-        foreach (var (centre, radius, left) in DungeonFx.Warnings())
+        foreach (var (centre, radius, left) in game.DungeonFx.Warnings())
         {
             var off = (here - centre).Flat;
             if (off.Length >= radius + 0.8f) continue;

@@ -21,7 +21,7 @@ public static class DungeonModeChecks
         test.Check("donjons : douze reliques (trois au départ, une par boss, cinq de la boutique), chacune avec sa recharge et son icône", CheckRelics());
         test.Check("donjons : le héros part avec une épée en fer, un arc, 48 flèches et une armure de cuir ; son sac se sauvegarde et revient à l'identique", CheckHero());
         var (mobsOk, bosses) = CheckCreatures(test);
-        test.Check("donjons : les douze artefacts ont chacun leur icône dessinée (distincte, ni vide ni pleine)", CheckIcons());
+        test.Check("donjons : les douze artefacts ont chacun leur icône dessinée (distincte, ni vide ni pleine)", CheckIcons(test.game));
         int offers = DungeonShop.DgOffers.Length, relicOffers = DungeonShop.DgOffers.Count(o => o.relic >= 0);
         bool shopOk = offers == 9 && DungeonShop.DgOffers.All(o => o.relic is >= 3 and <= 11 && o.price > 0);
         test.Check($"donjons : la boutique propose {offers} offres fixes ({relicOffers} artefacts, rien que des artefacts), toutes avec un prix, et plus aucun objet au hasard",
@@ -186,13 +186,13 @@ public static class DungeonModeChecks
         return (ok, bosses.ToString());
     }
 
-    static bool CheckIcons()
+    static bool CheckIcons(Game game)
     {
         var prints = new HashSet<string>();
         bool ok = true;
         for (int id = 0; id < Dungeons.Relics.Length; id++)
         {
-            var px = RelicArt.Icon(id).Pixels;
+            var px = game.RelicArt.Icon(id).Pixels;
             var print = new char[px.Length];
             int opaque = 0;
             for (int i = 0; i < px.Length; i++)
@@ -205,7 +205,7 @@ public static class DungeonModeChecks
         }
         try
         {
-            FileStore.WriteBytes(Path.Combine(Paths.Data, "reliques.png"), RelicArt.Sheet(6).EncodePng());
+            FileStore.WriteBytes(Path.Combine(Paths.Data, "reliques.png"), game.RelicArt.Sheet(6).EncodePng());
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
