@@ -91,7 +91,7 @@ public sealed class GameStartup(Game game)
         var world = game.world;
         var player = game.player = new Node("Player").Add(new PlayerController(game) { world = world, cam = game.cam.Node, camera = game.cam });
         game.drops = new Node("Drops").Add(new Drops(game) { world = world, player = player });
-        game.mobs = new Node("Mobs").Add(new MobManager { world = world, player = player });
+        game.mobs = new Node("Mobs").Add(new MobManager { game = game, world = world, player = player });
         game.vehicles = new Node("Vehicles").Add(new Vehicles(game) { world = world, player = player });
         game.mec = new Node("Mec").Add<MecWorld>();
         game.mec.Init(game);

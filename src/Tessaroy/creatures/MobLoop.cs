@@ -70,7 +70,7 @@ public sealed class MobLoop(MobManager manager)
 
     void UpdateMobs()
     {
-        if (manager.player is null || Game.I is not { SimPaused: false } game) return;
+        if (manager.player is null || manager.game is not { SimPaused: false } game) return;
         if (!game.started && !game.IntroSequence.introOn) return; // the intro's creatures walk too
         float dt = MathF.Min(Clock.Delta, MaxStep);
 

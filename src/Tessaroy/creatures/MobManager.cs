@@ -20,6 +20,7 @@ public sealed class MobManager : Component
     /// <summary>A creature lower than this has fallen out of the world.</summary>
     public const float VoidY = -20;
 
+    public Game game = null!;
     public VoxelWorld world = null!;
     public PlayerController player = null!;
 
@@ -62,15 +63,21 @@ public sealed class MobManager : Component
     public PlayerLooks PlayerLooks => field ??= new(players);
     public RemoteGestures RemoteGestures => field ??= new(players);
 
-    public MobHusbandry Husbandry => field ??= new(Game.I);
-    public CompanionService Companions => field ??= new(Game.I);
-    public CreatureSpeech Speech => field ??= new(Game.I);
-    public WildAnimals Wild => field ??= new(Game.I);
-    public Birds Birds => field ??= new(Game.I);
-    public Fish Fish => field ??= new(Game.I);
+    public MobHusbandry Husbandry => field ??= new(game);
+    public CompanionService Companions => field ??= new(game);
+    public CreatureSpeech Speech => field ??= new(game);
+    public WildAnimals Wild => field ??= new(game);
+    public Birds Birds => field ??= new(game);
+    public Fish Fish => field ??= new(game);
 
     public static float Daylight => Game.I.AtmosphereDriver.Daylight;
     public static bool Night => Daylight < DayClock.NightBelow;
+
+    /// <summary>Plays a creature's sound at a point.</summary>
+    public void PlaySound(string id, Vec3 at, float volume = 1, float pitch = 1) => game.audio.Play(id, at, volume, pitch);
+
+    /// <summary>Plays a creature's call from its head.</summary>
+    public void PlayCall(Mob m, string id) => PlaySound(id, m.Above(m.height * 0.8f), 0.9f);
 
     // What a creature is.
 
@@ -278,7 +285,7 @@ public sealed class MobManager : Component
 
     public void QaHorde(bool on) => hordeNow = on;
     public static void QaTint(Mob m) => WildPoses.TintHurt(m);
-    public static bool QaWildDrops(Mob m) => WildLoot.QaWildDrops(m);
+    public bool QaWildDrops(Mob m) => WildLoot.QaWildDrops(game.drops, m);
     public bool ZombieSees(Mob m, float flat, Vec3 tgt, float noise, float dt) => MobAi.MonsterSenses.ZombieSees(m, flat, tgt, noise, dt);
     public bool CanStepUp(Mob m, Vec3 dir) => MobMovement.CanStepUp(m, dir);
     public bool QaShelter(Mob m) => PeacefulAi.ShelterInHouse(m);

@@ -94,13 +94,13 @@ public sealed class MobMovement(MobManager manager)
         if (rider.jumpHeld && m.onGround) m.vel.y = MountJumpSpeed;
     }
 
-    static void OpenDoors(Mob m, Vec3 want)
+    void OpenDoors(Mob m, Vec3 want)
     {
         bool usesDoors = m.citizen is not null || m is { kind: MobKind.Villager, sheltering: true };
         if (!usesDoors || m.asleep || want.LengthSquared <= 0.01f) return;
 
         // A colony closes its doors again; with none, the door stays open and the villager can leave in the morning.
-        if ((m.citizen?.colony ?? Game.I.colonies.Mine) is { } colony) colony.ColonyTick.OpenDoorAhead(m, want);
+        if ((m.citizen?.colony ?? manager.game.colonies.Mine) is { } colony) colony.ColonyTick.OpenDoorAhead(m, want);
         else DoorOpener.OpenDoorAhead(m, want);
     }
 
@@ -159,7 +159,7 @@ public sealed class MobMovement(MobManager manager)
         m.vel.z = Maths.MoveTowards(m.vel.z, wanted.z, maxChange);
     }
 
-    static void Hop(Mob m, in TargetPlayer target, in Intent intent, float h)
+    void Hop(Mob m, in TargetPlayer target, in Intent intent, float h)
     {
         Accelerate(m, Vec3.Zero, SlimeBrake * h);
         if ((m.hopT -= h) > 0) return;
@@ -167,7 +167,7 @@ public sealed class MobMovement(MobManager manager)
         var direction = intent.chase ? target.dirP : Vec3.FromYawPitch(Rng.Range(0f, 360f)) * 0.4f;
         m.vel = (direction * intent.speed) with { y = SlimeHopSpeed };
         m.onGround = false;
-        if (target.flat < SlimeSoundRange) MobSounds.Play("slime", m.Above(0.4f), 0.55f);
+        if (target.flat < SlimeSoundRange) manager.PlaySound("slime", m.Above(0.4f), 0.55f);
     }
 
     /// <summary>Moves the box along each axis in turn; true when it hit something sideways.</summary>

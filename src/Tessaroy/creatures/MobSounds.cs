@@ -8,8 +8,6 @@ public static class MobSounds
 
     static readonly string[] calls = [.. Enum.GetNames<MobKind>().Select(name => name.ToLowerInvariant())];
 
-    public static void Play(string id, Vec3 at, float volume = 1, float pitch = 1) => Game.I.audio.Play(id, at, volume, pitch);
-
     /// <summary>The everyday sound of a kind: its name in lower case.</summary>
     public static string Call(MobKind kind) => (uint)kind < calls.Length ? calls[(int)kind] : "";
 
@@ -20,8 +18,6 @@ public static class MobSounds
         m.soundT = Rng.Range(6f, 14f);
         return distance < CallRange && m.kind != MobKind.Villager;
     }
-
-    public static void PlayCall(Mob m, string id) => Play(id, m.Above(m.height * 0.8f), 0.9f);
 
     /// <summary>The voice of a two-legged monster.</summary>
     public static string Groan(Mob m) => m.kind switch

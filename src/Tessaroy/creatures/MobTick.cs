@@ -33,7 +33,7 @@ public sealed class MobTick(MobManager manager)
         if (m.Humanoid && !m.dormant) Groan(m, dt);
 
         var target = TargetPlayer.Of(m, manager);
-        if (m.dormant && target.flat < WakeRange && TargetPlayer.Noticeable(manager.player)) MobCombat.WakeGuardian(m);
+        if (m.dormant && target.flat < WakeRange && TargetPlayer.Noticeable(manager.player)) manager.MobCombat.WakeGuardian(m);
 
         var intent = manager.MobAi.Decide(m, target, dt);
         if (!manager.MobMovement.Move(m, target, ref intent, dt)) return RescueFromVoid(m);
@@ -70,7 +70,7 @@ public sealed class MobTick(MobManager manager)
     {
         if ((m.groanT -= dt) > 0) return;
         m.groanT = Rng.Range(4f, 9f);
-        if (m.FlatSq(manager.player.pos) < GroanRange * GroanRange) MobSounds.Play(MobSounds.Groan(m), m.Above(1.5f), 0.7f);
+        if (m.FlatSq(manager.player.pos) < GroanRange * GroanRange) manager.PlaySound(MobSounds.Groan(m), m.Above(1.5f), 0.7f);
     }
 
     /// <summary>A companion and its bag outlive a fall out of the world; anything else is gone.</summary>

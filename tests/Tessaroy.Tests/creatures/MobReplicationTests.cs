@@ -9,7 +9,7 @@ public sealed class MobReplicationTests : IDisposable
     readonly MobManager client;
 
     public MobReplicationTests() =>
-        client = new Node("Client").Add(new MobManager { world = arena.Game.world, player = arena.Game.player, Enabled = false });
+        client = new Node("Client").Add(new MobManager { game = arena.Game, world = arena.Game.world, player = arena.Game.player, Enabled = false });
 
     public void Dispose() => arena.Dispose();
 

@@ -15,7 +15,7 @@ public sealed class MobAi(MobManager manager)
         var intent = new Intent
         {
             chase = MonsterSenses.Chases(m, target, dt),
-            watched = MobManager.IsStatue(m) && ConventCreatures.Watched(m),
+            watched = MobManager.IsStatue(m) && ConventCreatures.Watched(manager, m),
         };
         if (m.Humanoid) MonsterAi.Move(m, target, ref intent, dt);
         else if (m.kind == MobKind.Slime) intent.Go(intent.chase ? target.dirP : Vec3.Zero, SlimeSpeed);
@@ -29,7 +29,7 @@ public sealed class MobAi(MobManager manager)
         if (MobManager.IsFreeVillager(m)) PeacefulAi.WatchForDanger(m, dt);
         manager.Husbandry.TickTimers(m, dt);
         if (!MovesItsOwnWay(m, target, ref intent, dt)) PeacefulAi.Move(m, ref intent, dt);
-        if (MobSounds.CallIsDue(m, target.flat, dt)) MobSounds.PlayCall(m, MobSounds.Call(m.kind));
+        if (MobSounds.CallIsDue(m, target.flat, dt)) manager.PlayCall(m, MobSounds.Call(m.kind));
     }
 
     bool MovesItsOwnWay(Mob m, in TargetPlayer target, ref Intent intent, float dt)

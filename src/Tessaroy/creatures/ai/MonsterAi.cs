@@ -22,7 +22,7 @@ public sealed class MonsterAi(MobManager manager)
         if (m.raider) Raid(m, target, ref intent, dt);
         else if (ZombieTargetsVillager(m, dt, target.flat, intent.chase)) intent.Go(Approach(m, m.target!.pos), VillagerHuntSpeed);
         else if (intent.chase) Close(m, target, ref intent);
-        else intent.want = Shamble.Step(m, dt);
+        else intent.want = Shamble.Step(m, dt, manager.game.QaOptions.QaStill);
     }
 
     /// <summary>Runs at the player, and stands facing him once its blow reaches him.</summary>
@@ -35,7 +35,7 @@ public sealed class MonsterAi(MobManager manager)
     /// <summary>Whether a zombie goes for a villager, left in its target, rather than for a player who is farther.</summary>
     public bool ZombieTargetsVillager(Mob m, float dt, float flatToPlayer, bool chasing)
     {
-        if (m.kind != MobKind.Zombie || m.dormant || Game.I.Difficulty == 0) return false;
+        if (m.kind != MobKind.Zombie || m.dormant || manager.game.Difficulty == 0) return false;
         if ((m.tgtT -= dt) <= 0 || m.target is { dead: true }) (m.tgtT, m.target) = (0.4f, NearestVillager(m.pos, VillagerScent));
         return m.target is { } villager && (!chasing || m.FlatSq(villager.pos) <= flatToPlayer * flatToPlayer);
     }

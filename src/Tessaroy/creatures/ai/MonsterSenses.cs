@@ -32,8 +32,8 @@ public sealed class MonsterSenses(MobManager manager)
     public bool Chases(Mob m, in TargetPlayer target, float dt)
     {
         if (!target.valid) return false;
-        bool qa = Game.I.QaOptions.QaScripted;
-        if (Game.I.Rules.Chases(m, target.flat, qa) is { } hunts) return hunts;
+        bool qa = manager.game.QaOptions.QaScripted;
+        if (manager.game.Rules.Chases(m, target.flat, qa) is { } hunts) return hunts;
         if (qa) return false;
         if (RegionRange(m) is { } range) return target.flat < range;
         if (m.Passive || m.dormant) return false;

@@ -86,7 +86,7 @@ public sealed class PathSteering(MobManager manager)
 
         m.path = path is { Count: > 0 } ? path : null;
         (m.pathGoal, m.pathIdx, m.pathT) = (dest, 0, m.path is null ? PauseAfterFailure : PauseAfterSuccess);
-        if (Game.I.Qa) LogPlan(m);
+        if (manager.game.Qa) LogPlan(m);
         return m.path is not null;
     }
 

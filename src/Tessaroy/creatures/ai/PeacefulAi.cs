@@ -53,7 +53,7 @@ public sealed class PeacefulAi(MobManager manager)
     {
         if (m.guardLevel >= 1 && GuardMove(m, ref intent, dt)) return;
         if (m.fleeT > 0) intent.Go(m.fleeDir, m.kind == MobKind.Chicken ? ChickenFleeSpeed : FleeSpeed);
-        else if (m.loveT > 0 && !Game.I.Qa && manager.Husbandry.FindMate(m) is { } mate) Court(m, mate, ref intent);
+        else if (m.loveT > 0 && !manager.game.Qa && manager.Husbandry.FindMate(m) is { } mate) Court(m, mate, ref intent);
         else if (manager.Husbandry.FollowLiked(m, out var towardsFood)) intent.Seek(towardsFood, WalkSpeed);
         else GoAboutItsDay(m, ref intent, dt);
     }
@@ -79,7 +79,7 @@ public sealed class PeacefulAi(MobManager manager)
         if (distance < 2.3f && m.biteCd <= 0)
         {
             (m.biteCd, m.atkAnim) = (0.9f, 0.3f);
-            MobSounds.Play("hit", m.Above(1), 0.6f);
+            manager.PlaySound("hit", m.Above(1), 0.6f);
             manager.Hurt(foe, 3 + 2 * m.guardLevel, offset);
         }
         return true;
@@ -111,9 +111,9 @@ public sealed class PeacefulAi(MobManager manager)
 
     void GoAboutItsDay(Mob m, ref Intent intent, float dt)
     {
-        var stroll = Stroll.Step(m, dt);
+        var stroll = Stroll.Step(m, dt, manager.game.QaOptions.QaStill);
         intent.Go(m.citizen is null ? stroll : Vec3.Zero, StrollSpeed);
-        Wander.StayNearHome(m, m.citizen is null ? Leash : (m.citizen.colony?.Radius ?? DefaultTownRadius) - 2, HomingSpeed, ref intent);
+        Wander.StayNearHome(m, m.citizen is null ? Leash : (m.citizen.colony?.Radius ?? DefaultTownRadius) - 2, HomingSpeed, manager.game.QaOptions.QaStill, ref intent);
         if (!m.hasGoal)
         {
             m.asleep = false;

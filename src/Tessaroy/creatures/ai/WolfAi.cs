@@ -45,7 +45,7 @@ public sealed class WolfAi(MobManager manager)
         if (distance < 1.7f && m.biteCd <= 0)
         {
             (m.biteCd, m.atkAnim) = (0.8f, 0.3f);
-            MobSounds.Play("wolf", m.Above(0.5f), 0.55f, 1.5f);
+            manager.PlaySound("wolf", m.Above(0.5f), 0.55f, 1.5f);
             manager.Hurt(foe, BiteDamage, offset);
         }
         return true;
@@ -63,7 +63,7 @@ public sealed class WolfAi(MobManager manager)
         float distance = offset.Length;
         bool hidden = m.master == "" && manager.player.Hidden;
         if (distance > CatchUpRange && !hidden) CatchUp(m, master);
-        else if (distance <= HeelRange) intent.Go(AtHeel.Step(m, dt), 1.1f);
+        else if (distance <= HeelRange) intent.Go(AtHeel.Step(m, dt, manager.game.QaOptions.QaStill), 1.1f);
         else intent.Seek(offset / distance, distance > 10 ? 4.4f : 2.8f);
     }
 
@@ -80,15 +80,15 @@ public sealed class WolfAi(MobManager manager)
         {
             intent.Seek(m.AwayFrom(torch), TorchFlightSpeed);
         }
-        else if (target.flat < (night ? NightSense : DaySense) && target.valid && !Game.I.Qa)
+        else if (target.flat < (night ? NightSense : DaySense) && target.valid && !manager.game.Qa)
         {
             if (night && !manager.playerLit) intent.Seek(target.dirP, StalkSpeed);
             else intent.Seek(-target.dirP, BackAwaySpeed);
         }
         else
         {
-            intent.Go(Roam.Step(m, dt), 1.3f);
-            Wander.StayNearHome(m, DenRange, 1.8f, ref intent);
+            intent.Go(Roam.Step(m, dt, manager.game.QaOptions.QaStill), 1.3f);
+            Wander.StayNearHome(m, DenRange, 1.8f, manager.game.QaOptions.QaStill, ref intent);
         }
     }
 }

@@ -45,11 +45,12 @@ public readonly struct PlayerBodyPose
     /// <summary>How much of the attack is over, 0 to 1.</summary>
     float Progress => 1 - m.atkAnim / m.atkDur;
 
-    public static void Apply(Mob m, float speed, float dt)
+    /// <param name="fx">Where a demon's wings throw their sparks.</param>
+    public static void Apply(Mob m, float speed, float dt, BlockFx fx)
     {
         var pose = new PlayerBodyPose(m, speed);
         pose.PoseTrunk();
-        if (m is { wingL: not null, wingR: not null }) pose.PoseDemon(dt);
+        if (m is { wingL: not null, wingR: not null }) pose.PoseDemon(dt, fx);
         pose.PoseLegs();
         pose.PoseLeftArm();
         pose.PoseRightArm();
@@ -117,7 +118,7 @@ public readonly struct PlayerBodyPose
     void PoseHead() =>
         m.head.Pose(Sway(1.5f, 0.8f) + Maths.Clamp(m.netPitch, -80, 80) - 7 * run, Sway(Wave(0.17f * t) > -0.3f ? 12 : 2.4f, 0.45f));
 
-    void PoseDemon(float dt)
+    void PoseDemon(float dt, BlockFx fx)
     {
         float beat = 7 * Wave(2.2f * Clock.Time + m.netId) + 12 * walk * Wave(9 * Clock.Time) + 14;
         m.wingR.Pose(0, 24, beat);
@@ -127,7 +128,7 @@ public readonly struct PlayerBodyPose
         var spot = Rng.Value < 0.4f ? OnWing(m.wingR!, 1)
             : Rng.Value < 0.5f ? OnWing(m.wingL!, -1)
             : m.head.TransformPoint(new(Rng.Value < 0.5f ? -0.2f : 0.2f, 0.8f, -0.04f));
-        Game.I.fx.Burst(Rng.Value < 0.5f ? new(1, 0.42f, 0.08f) : new(1, 0.78f, 0.2f), spot, 1, 0.05f, 0.7f);
+        fx.Burst(Rng.Value < 0.5f ? new(1, 0.42f, 0.08f) : new(1, 0.78f, 0.2f), spot, 1, 0.05f, 0.7f);
 
         static Vec3 OnWing(Node wing, int side) => wing.TransformPoint(new(side * Rng.Range(0.4f, 1.3f), Rng.Range(-0.1f, 0.5f), 0));
     }

@@ -45,7 +45,7 @@ public sealed class MobAttacks(MobManager manager)
 
     public void Run(Mob m, in TargetPlayer target, bool watched, float dt)
     {
-        var game = Game.I;
+        var game = manager.game;
         if (target.valid && game.survival && !m.Passive && !m.dormant && !watched) StrikePlayer(m, target);
         if (m.raider || m is { kind: MobKind.Zombie, target.kind: MobKind.Villager }) StrikeCreature(m);
         game.Rules.CreatureStep(m, dt, target.flat);
@@ -62,7 +62,7 @@ public sealed class MobAttacks(MobManager manager)
         if (!wounded || Clock.Time > m.bleedUntil || (m.bleedT -= dt) > 0) return;
         m.bleedT = 0.4f + 0.7f * Maths.Clamp01(m.hp / (WoundedBelow * m.maxHp));
         if (m.FlatSq(manager.player.pos) < DripRange * DripRange)
-            Game.I.fx.Splat(MobCombat.Blood, m.model.TransformPoint(new(-0.1f, 1, 0.17f)), 1, 0.35f, 0.07f, true);
+            manager.game.fx.Splat(MobCombat.Blood, m.model.TransformPoint(new(-0.1f, 1, 0.17f)), 1, 0.35f, 0.07f, true);
     }
 
     void StrikePlayer(Mob m, in TargetPlayer target)
@@ -71,7 +71,7 @@ public sealed class MobAttacks(MobManager manager)
         float rise = target.pos.y - m.pos.y;
         if (m.atkCd > 0 || target.flat >= blow.Reach || !WithinBlowHeight(m, rise)) return;
         (m.atkCd, m.atkAnim) = (blow.Cooldown, SwingSeconds);
-        float damage = Game.I.Rules.BlowOnPlayer(m, blow.Damage) * Game.I.DamageMult;
+        float damage = manager.game.Rules.BlowOnPlayer(m, blow.Damage) * manager.game.DamageMult;
         if (target.remote is not null)
         {
             NetManager.I?.DamagePlayer(target.remoteId, damage, target.dirP);
@@ -113,7 +113,7 @@ public sealed class MobAttacks(MobManager manager)
             var head = Vec3i.Floor(m.Above(m.height));
             (m.skyT, m.exposed) = (SkyTestInterval, manager.SkyExposed(head.x, head.y, head.z));
         }
-        if (!m.exposed || Daylight <= BurningDaylight || m.inWater || manager.world.Weather.Raining || !Game.I.Rules.Sunburn) return;
+        if (!m.exposed || MobManager.Daylight <= BurningDaylight || m.inWater || manager.world.Weather.Raining || !manager.game.Rules.Sunburn) return;
         if (Convent.InMap(m.pos.x, m.pos.z) || EtherCrypt.InMap(m.pos.x, m.pos.z) || (m.burnT += dt) < 1) return;
         m.burnT = 0;
         manager.Hurt(m, BurnPerSecond, Vec3.Zero);

@@ -18,20 +18,21 @@ public sealed class MobCombat(MobManager manager)
 
     static readonly Color MonsterRed = new(0.5f, 0.1f, 0.1f), Ichor = new(0.3f, 0.7f, 0.25f), BoneWhite = new(0.86f, 0.84f, 0.76f);
 
-    static BlockFx Fx => Game.I.fx;
+    BlockFx Fx => manager.game.fx;
+    Drops Drops => manager.game.drops;
 
     /// <summary>Those who hold a post, prisoners, and companions who are out of the fight.</summary>
     public static bool Invulnerable(Mob m) => m.npcSlot >= 0 || m.companion is { prisoner: true } or { Recovering: true };
 
     /// <summary>Wakes a dormant ruin guardian.</summary>
-    public static void WakeGuardian(Mob m)
+    public void WakeGuardian(Mob m)
     {
         if (!m.dormant) return;
         (m.dormant, m.atkCd) = (false, 1.2f);
         m.accent?.Active = true;
-        MobSounds.Play("guardian", m.Above(1.5f));
+        manager.PlaySound("guardian", m.Above(1.5f));
         Fx.Burst(new(0.6f, 0.62f, 0.64f), m.Above(1.2f), 22, 0.4f, 3);
-        Game.I.Say("Gardien des ruines", "Les pierres s'éveillent !");
+        manager.game.Say("Gardien des ruines", "Les pierres s'éveillent !");
     }
 
     /// <summary>A blow that travels along dir; a knock of 1 is an ordinary one. A network copy only shows the hit.</summary>
@@ -51,7 +52,7 @@ public sealed class MobCombat(MobManager manager)
         var push = dir.Flat.LengthSquared > 0.0001f ? dir.Flat.Normalized : Vec3.Zero;
         KnockBack(m, push, knock);
         ShowHit(m, m.Passive || m.kind == MobKind.Wolf ? AnimalRed : m.Humanoid ? MonsterRed : Ichor);
-        if (m.hp > 0) MobSounds.Play(MobSounds.HurtSound(m), m.Above(1), 0.9f);
+        if (m.hp > 0) manager.PlaySound(MobSounds.HurtSound(m), m.Above(1), 0.9f);
         React(m, push == Vec3.Zero ? Vec3.Forward : push);
 
         if (m.hp > 0) return;
@@ -69,24 +70,24 @@ public sealed class MobCombat(MobManager manager)
         }
     }
 
-    static bool ShieldAbsorbs(Mob m)
+    bool ShieldAbsorbs(Mob m)
     {
         var regions = Game.I.RegionSession;
         bool demon = IsDemon(m) && regions.ConventDirector.DemonShielded(m);
         if (!demon && !(IsLich(m) && regions.EtherCryptDirector.LichShielded(m))) return false;
         if (demon) Fx.Burst(new(1, 0.45f, 0.1f), m.Above(1.6f), 10, 0.3f, 2.4f);
         else Fx.Burst(new(0.4f, 1, 1), m.Above(2), 12, 0.3f, 2.4f);
-        MobSounds.Play("block", m.Above(1.5f), 0.8f, demon ? 0.7f : 0.6f);
+        manager.PlaySound("block", m.Above(1.5f), 0.8f, demon ? 0.7f : 0.6f);
         return true;
     }
 
-    static void KnockBack(Mob m, Vec3 push, float knock)
+    void KnockBack(Mob m, Vec3 push, float knock)
     {
         if (m.kind == MobKind.Boss)
         {
             m.vel.x = m.vel.z = 0;
         }
-        else if (knock > 0.01f || Game.I.Rules.ShoveWithoutKnock)
+        else if (knock > 0.01f || manager.game.Rules.ShoveWithoutKnock)
         {
             m.vel = (push * KnockSpeed * knock) with { y = KnockLift * ((knock - 1) * 0.5f + 1) };
             if (m.kind == MobKind.Guardian) m.vel *= GuardianKnock;
@@ -94,16 +95,16 @@ public sealed class MobCombat(MobManager manager)
         }
     }
 
-    static void ShowHit(Mob m, Color color)
+    void ShowHit(Mob m, Color color)
     {
         Fx.Burst(color, m.Above(0.6f * m.height), 6, 0.2f, 2.2f);
         if (IsFleshZombie(m) || m is { kind: MobKind.Boss, style: StyleKing })
             Fx.Splat(Blood, m.Above(0.62f * m.height), 3, 2.2f, 0.07f, true);
         if (IsFleshZombie(m)) m.bleedUntil = Clock.Time + BleedSeconds;
-        MobSounds.Play("hit", m.Above(1), 0.8f);
+        manager.PlaySound("hit", m.Above(1), 0.8f);
     }
 
-    static void React(Mob m, Vec3 away)
+    void React(Mob m, Vec3 away)
     {
         if (WildAnimals.WildHurt(m)) return;
         if (m is { Passive: true, guardLevel: 0, companion: null }) (m.fleeT, m.fleeDir, m.asleep) = (FleeSeconds, away, false);
@@ -115,14 +116,14 @@ public sealed class MobCombat(MobManager manager)
         citizen.hurtT = CitizenShockSeconds;
         m.fleeT = MathF.Min(m.fleeT, StartleSeconds);
         if (m.guardLevel > 0) return;
-        (citizen.colony ?? Game.I.colonies.Mine)?.ColonyNeeds.ShelterNow(citizen);
+        (citizen.colony ?? manager.game.colonies.Mine)?.ColonyNeeds.ShelterNow(citizen);
         if (!m.sheltering) m.fleeT = FleeSeconds;
     }
 
     /// <summary>Marks the creature dead and pays out; its tick removes it once the body has tipped over.</summary>
     void Kill(Mob m)
     {
-        var game = Game.I;
+        var game = manager.game;
         var point = m.Above(0.5f);
         Telemetry.Died(m.kind);
         (m.dead, m.deadT) = (true, 0);
@@ -137,12 +138,12 @@ public sealed class MobCombat(MobManager manager)
         game.Ach.OnKill(m is { kind: MobKind.Boss, style: StyleEtherLord } ? MobKind.EtherGolem : m.kind);
         if (m.kind == MobKind.Guardian) YieldTreasure(m, point);
         else if (m.kind == MobKind.Villager) RiseIfInfected(m);
-        else if (m.kind == MobKind.Wolf || !WildLoot.WildDrops(m, point)) MobLoot.DropFor(m, point);
+        else if (m.kind == MobKind.Wolf || !WildLoot.WildDrops(Drops, m, point)) MobLoot.DropFor(Drops, m, point);
     }
 
-    static void ShowDeath(Mob m, Vec3 point)
+    void ShowDeath(Mob m, Vec3 point)
     {
-        MobSounds.Play(MobSounds.DeathSound(m), point);
+        manager.PlaySound(MobSounds.DeathSound(m), point);
         if (IsFleshZombie(m)) Fx.Splat(Blood, m.Above(0.9f), 7, 2.6f, 0.08f, true);
         if (IsSkeleton(m) || IsLich(m)) Fx.Burst(BoneWhite, m.Above(0.9f), 26, 0.35f, 3.2f);
         Color color = m.kind switch
@@ -155,36 +156,36 @@ public sealed class MobCombat(MobManager manager)
     }
 
     /// <summary>The crypt and the convent have their own loot and follow their creatures' deaths. True when that is all.</summary>
-    static bool SettledByItsRegion(Mob m, Vec3 point)
+    bool SettledByItsRegion(Mob m, Vec3 point)
     {
         if (IsCryptMob(m))
         {
-            bool looted = CryptCreatures.CryptDrops(m, point);
-            Game.I.RegionSession.EtherCryptDirector.OnKilled(m);
+            bool looted = CryptCreatures.CryptDrops(Drops, m, point);
+            manager.game.RegionSession.EtherCryptDirector.OnKilled(m);
             if (looted) return true;
         }
         if (!IsConventMob(m)) return false;
-        ConventCreatures.EventDrops(m, point);
-        Game.I.RegionSession.ConventDirector.OnKilled(m);
+        ConventCreatures.EventDrops(Drops, m, point);
+        manager.game.RegionSession.ConventDirector.OnKilled(m);
         return true;
     }
 
-    static void YieldTreasure(Mob guardian, Vec3 point)
+    void YieldTreasure(Mob guardian, Vec3 point)
     {
-        var game = Game.I;
+        var game = manager.game;
         game.Ach.bossesDefeated.Add(guardian.dungeonId);
         game.Ach.Persist();
-        MobLoot.DropFor(guardian, point);
+        MobLoot.DropFor(Drops, guardian, point);
         game.Say("Gardien des ruines", "Les pierres retombent… le trésor est à vous.");
     }
 
     void RiseIfInfected(Mob villager)
     {
         if (villager is not { infected: true, citizen: null, npcSlot: < 0 } || NetManager.IsClient) return;
-        if (Game.I.Difficulty <= 0 || (Game.I.Difficulty == 1 && Rng.Value >= 0.5f)) return;
+        if (manager.game.Difficulty <= 0 || (manager.game.Difficulty == 1 && Rng.Value >= 0.5f)) return;
         manager.Create(MobKind.Zombie, villager.Above(0.05f), 2).yaw = villager.yaw;
         Fx.Burst(new(0.3f, 0.6f, 0.25f), villager.Above(0.9f), 24, 0.4f, 3);
-        MobSounds.Play("zombie", villager.Above(1.5f), 0.9f);
-        if (Vec3.Distance(villager.pos, manager.player.pos) < 40) Game.I.Say("Village", "Un villageois s'est transformé en zombie !");
+        manager.PlaySound("zombie", villager.Above(1.5f), 0.9f);
+        if (Vec3.Distance(villager.pos, manager.player.pos) < 40) manager.game.Say("Village", "Un villageois s'est transformé en zombie !");
     }
 }

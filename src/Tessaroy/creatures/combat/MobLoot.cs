@@ -22,8 +22,8 @@ public static class MobLoot
     static readonly DropLine Meat = new(ItemId.RawMeat, 1, 3);
 
     /// <summary>The loot of a creature that has no table of the wild or of a region.</summary>
-    public static void DropFor(Mob m, Vec3 at) =>
-        DropLine.Roll(TableOf(m), at, m.kind is MobKind.Guardian or MobKind.Boss ? HighToss : Toss);
+    public static void DropFor(Drops drops, Mob m, Vec3 at) =>
+        DropLine.Roll(drops, TableOf(m), at, m.kind is MobKind.Guardian or MobKind.Boss ? HighToss : Toss);
 
     static DropLine[] TableOf(Mob m) => m.kind switch
     {

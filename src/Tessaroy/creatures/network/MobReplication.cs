@@ -130,7 +130,7 @@ public sealed class MobReplication(MobManager manager)
     void Dismiss(Mob copy)
     {
         if (copy.hp <= 0.5f || copy.hurtT > 0)
-            Game.I.fx.Burst(copy.Humanoid ? MobCombat.RotGreen : MobCombat.AnimalRed, copy.Above(0.5f), 14, 0.3f, 3);
+            manager.game.fx.Burst(copy.Humanoid ? MobCombat.RotGreen : MobCombat.AnimalRed, copy.Above(0.5f), 14, 0.3f, 3);
         manager.Discard(copy);
     }
 }

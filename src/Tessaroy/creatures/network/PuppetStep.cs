@@ -31,7 +31,7 @@ public sealed class PuppetStep(MobManager manager)
         if (distance < AnimatedRange)
         {
             if (m.kind != MobKind.Player && !m.dead && MobSounds.CallIsDue(m, distance, dt))
-                MobSounds.PlayCall(m, ConventCreatures.VoiceOf(m));
+                manager.PlayCall(m, ConventCreatures.VoiceOf(m));
             BodyAnimator.AnimBlink(m, dt);
             Animate(m, dt);
         }
@@ -52,12 +52,12 @@ public sealed class PuppetStep(MobManager manager)
         TrackStride(m, before, dt);
     }
 
-    static void Animate(Mob m, float dt)
+    void Animate(Mob m, float dt)
     {
         float moving = MobPoser.Moving(m.hsm);
         if (m.kind == MobKind.Player)
         {
-            PlayerBodyPose.Apply(m, m.hsm, dt);
+            PlayerBodyPose.Apply(m, m.hsm, dt, manager.game.fx);
             BodyAnimator.AnimPlayerExtras(m, dt, m.hsm);
         }
         else if (m.Humanoid) BodyAnimator.AnimHumanoid(m, m.hsm, dt);

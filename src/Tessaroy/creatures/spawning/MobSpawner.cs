@@ -80,7 +80,7 @@ public sealed class MobSpawner(MobManager manager)
 
     public void Update(float dt)
     {
-        var game = Game.I;
+        var game = manager.game;
         if (game.Qa) return;
         if (game.DimensionTravel.CurrentDimension == DimensionTravel.Ether)
         {
@@ -124,7 +124,7 @@ public sealed class MobSpawner(MobManager manager)
 
     void ServeOpenWorld(Passes due)
     {
-        bool hostile = Game.I.Difficulty > 0;
+        bool hostile = manager.game.Difficulty > 0;
         if (due.Monsters && hostile) SpawnMonsters();
         if (due.Animals) SpawnAnimals();
         if (due.Villagers) OpenWorldSpawns.TrySpawnVillagers();

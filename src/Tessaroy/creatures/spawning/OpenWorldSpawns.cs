@@ -32,7 +32,7 @@ public sealed class OpenWorldSpawns(MobManager manager)
     public bool TrySpawnOnce(bool night, int zombies, int slimes)
     {
         var (x, z) = manager.hordeNow ? RandomColumn(SP, 14, 28) : RandomColumn(SP, 18, 34);
-        if (HubGen.Contains(Game.I.HubPlay.hub, x, z, HubMargin) || Claimed(x, z) || !InTheWild(x, z)) return false;
+        if (HubGen.Contains(manager.game.HubPlay.hub, x, z, HubMargin) || Claimed(x, z) || !InTheWild(x, z)) return false;
         if (DryFloor(x, z) is not { } y || manager.world.TorchNear(OnTopOf(x, y, z), TorchRange)) return false;
 
         if (manager.SkyExposed(x, y + 3, z)) SpawnInTheOpen(manager.world.GetBlock(x, y, z), OnTopOf(x, y, z), night, zombies, slimes);
@@ -131,7 +131,7 @@ public sealed class OpenWorldSpawns(MobManager manager)
 
     void SpawnInTheOpen(B ground, Vec3 p, bool night, int zombies, int slimes)
     {
-        bool hard = Game.I.Difficulty == 2;
+        bool hard = manager.game.Difficulty == 2;
         int zombieCap = manager.hordeNow ? (hard ? 24 : 16) : (hard ? 4 : 3);
         if (night && zombies < zombieCap)
         {

@@ -17,7 +17,7 @@ public sealed class StructureSpawns(MobManager manager)
 
     float etherT = 1, citadelT = 1;
 
-    static int Difficulty => Game.I.Difficulty;
+    int Difficulty => manager.game.Difficulty;
     Vec3 SP => manager.MobSpawner.SP;
 
     /// <summary>The id under which the defeat of a ruin's guardian is recorded.</summary>
@@ -96,7 +96,7 @@ public sealed class StructureSpawns(MobManager manager)
             int golems = Difficulty + 2;
             for (int i = 0; i < golems; i++)
                 manager.CreateFacingAnywhere(MobKind.EtherGolem, Heading.OnCircle(center, 8, i * MathF.Tau / golems + 0.5f));
-            if (Game.I.BossRecords.IsBossDefeated(citadel.id)) continue;
+            if (manager.game.BossRecords.IsBossDefeated(citadel.id)) continue;
             SummonBoss(MobManager.StyleEtherLord, citadel.id, center, "Seigneur de l'Éther", "Qui ose entrer dans ma citadelle ?", 0.5f);
         }
     }
@@ -119,9 +119,9 @@ public sealed class StructureSpawns(MobManager manager)
     public void Reinforce(Mob boss)
     {
         bool demon = MobManager.IsDemon(boss);
-        MobSounds.Play("zombie", boss.Above(2), 1, 0.6f);
-        if (demon) Game.I.Say("Démon du couvent", "Levez-vous, mes sœurs !");
-        else Game.I.Say("Roi Zombie", "Debout, mes sujets !");
+        manager.PlaySound("zombie", boss.Above(2), 1, 0.6f);
+        if (demon) manager.game.Say("Démon du couvent", "Levez-vous, mes sœurs !");
+        else manager.game.Say("Roi Zombie", "Debout, mes sujets !");
 
         var kind = boss.style == MobManager.StyleEtherLord ? MobKind.EtherGolem : MobKind.Zombie;
         for (int i = 0; i < Reinforcements; i++)
@@ -141,7 +141,7 @@ public sealed class StructureSpawns(MobManager manager)
         {
             if (m.kind == kind && !m.dead && m.dungeonId == id) return false;
         }
-        return !Game.I.BossRecords.IsBossDefeated(id);
+        return !manager.game.BossRecords.IsBossDefeated(id);
     }
 
     void FillWithZombies(Dungeon d)
@@ -159,8 +159,8 @@ public sealed class StructureSpawns(MobManager manager)
     void SummonBoss(int style, int id, Vec3 at, string name, string line, float pitch)
     {
         manager.Create(MobKind.Boss, at, style).dungeonId = id;
-        Game.I.Say(name, line);
-        MobSounds.Play("zombie", at + Vec3.Up * 2, 1, pitch);
+        manager.game.Say(name, line);
+        manager.PlaySound("zombie", at + Vec3.Up * 2, 1, pitch);
     }
 
     Vec3i? FindGuardianPost(Vec3i chest)

@@ -33,12 +33,12 @@ public static class ConventCreatures
     };
 
     /// <summary>Whether any player looks at the creature, even through a wall. A statue moves only while nobody does.</summary>
-    public static bool Watched(Mob m)
+    public static bool Watched(MobManager manager, Mob m)
     {
         Vec3 target = m.Above(1.2f), eye = Vec3.Up * EyeHeight;
-        if (!CommandLine.ServerMode && Game.I.player is { dead: false } local && Looks(local.pos + eye, local.yaw, local.pitch, target))
+        if (!CommandLine.ServerMode && manager.player is { dead: false } local && Looks(local.pos + eye, local.yaw, local.pitch, target))
             return true;
-        foreach (var remote in Game.I.mobs.players.Values)
+        foreach (var remote in manager.players.Values)
         {
             if (remote.root is { Alive: true } && Looks(remote.pos + eye, remote.yaw, remote.netPitch, target)) return true;
         }
@@ -62,7 +62,7 @@ public static class ConventCreatures
     }
 
     /// <summary>Drops the convent's loot at p.</summary>
-    public static void EventDrops(Mob m, Vec3 p) => DropLine.Roll((m.kind, m.style) switch
+    public static void EventDrops(Drops drops, Mob m, Vec3 p) => DropLine.Roll(drops, (m.kind, m.style) switch
     {
         (MobKind.Boss, MobManager.StyleDemon) => [new(ItemId.Candy, 12, 19), new(ItemId.Diamond, 1, 2), new(ItemId.PumpkinMask)],
         (MobKind.Guardian, MobManager.StyleStatue) => [new(ItemId.Candy, 3, 5), new(ItemId.Marble, 1, 2)],

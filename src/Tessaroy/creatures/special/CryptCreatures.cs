@@ -28,7 +28,7 @@ public static class CryptCreatures
     public static float CryptDamage(Mob m, float dmg) => m is { kind: MobKind.Zombie, style: MobManager.StyleKnight } ? KnightBlow : dmg;
 
     /// <summary>Drops the crypt's loot at p. False when the creature has none, and so keeps its ordinary loot.</summary>
-    public static bool CryptDrops(Mob m, Vec3 p)
+    public static bool CryptDrops(Drops drops, Mob m, Vec3 p)
     {
         var loot = (m.kind, m.style) switch
         {
@@ -38,7 +38,7 @@ public static class CryptCreatures
             (MobKind.Zombie, MobManager.StyleGhost) => GhostLoot,
             _ => null,
         };
-        DropLine.Roll(loot, p, LootToss);
+        DropLine.Roll(drops, loot, p, LootToss);
         return loot is not null;
     }
 }

@@ -4,14 +4,14 @@ namespace Tessaroy;
 public static class WildLoot
 {
     /// <summary>Drops the creature's loot at p. False when it is not of the wilds.</summary>
-    public static bool WildDrops(Mob m, Vec3 p)
+    public static bool WildDrops(Drops drops, Mob m, Vec3 p)
     {
         var loot = TableOf(m);
-        DropLine.Roll(loot, p);
+        DropLine.Roll(drops, loot, p);
         return loot is not null;
     }
 
-    public static bool QaWildDrops(Mob m) => WildDrops(m, m.Above(0.5f));
+    public static bool QaWildDrops(Drops drops, Mob m) => WildDrops(drops, m, m.Above(0.5f));
 
     static DropLine[]? TableOf(Mob m) => m.kind switch
     {

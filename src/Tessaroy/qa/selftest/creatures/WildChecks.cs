@@ -55,7 +55,7 @@ public sealed class WildChecks
     {
         string faulty = string.Concat(Species.Where((_, row) => !IsWellMade(row)).Select(species => species.Kind + " "));
         var mummy = Release(MobKind.Zombie, 0f, 12f, MobManager.StyleMummy);
-        bool goodMummy = MobManager.IsMummy(mummy) && mummy is { hp: >= 20f, Passive: false } && WildLoot.QaWildDrops(mummy)
+        bool goodMummy = MobManager.IsMummy(mummy) && mummy is { hp: >= 20f, Passive: false } && WildLoot.QaWildDrops(test.game.drops, mummy)
             && ModelStore.Key(MobKind.Zombie, MobManager.StyleMummy) == "mummy";
         mobs.Discard(mummy);
 
@@ -69,7 +69,7 @@ public sealed class WildChecks
         var (kind, passive, hasItsParts) = Species[row];
         var animal = Release(kind, -12f + 2.5f * row, 12f);
         bool good = animal is { model.Children.Length: > 1, hp: > 1f, height: > 0.1f } && animal.Passive == passive
-            && (hasItsParts?.Invoke(animal) ?? true) && WildLoot.QaWildDrops(animal) && Loc.T("Faune sauvage") != "";
+            && (hasItsParts?.Invoke(animal) ?? true) && WildLoot.QaWildDrops(test.game.drops, animal) && Loc.T("Faune sauvage") != "";
         mobs.Discard(animal);
         return good;
     }

@@ -30,7 +30,7 @@ public static class LootFixes
             var mob = test.Spawn(kind, 40, 1, 40);
             try
             {
-                MobManager.QaWildDrops(mob);
+                test.game.mobs.QaWildDrops(mob);
             }
             catch (Exception error)
             {
