@@ -59,7 +59,7 @@ public sealed class MonsterAi(MobManager manager)
 
     public Mob? NearestCitizen(Vec3 from, float r) => manager.Nearest(from, r, static m => m.citizen is not null);
 
-    static float SpeedOf(Mob m, bool chase)
+    float SpeedOf(Mob m, bool chase)
     {
         var (walk, run) = m.kind switch
         {
@@ -69,7 +69,7 @@ public sealed class MonsterAi(MobManager manager)
             MobKind.IceGolem => (0.7f, 1.85f),
             _ => (1f, m.style == StyleCrawler ? 1.9f : 2.7f),
         };
-        return CryptCreatures.CryptSpeed(m, chase, ConventCreatures.EventSpeed(m, chase, chase ? run : walk), Game.I.RegionSession.EtherCryptDirector);
+        return CryptCreatures.CryptSpeed(m, chase, ConventCreatures.EventSpeed(m, chase, chase ? run : walk), manager.game.RegionSession.EtherCryptDirector);
     }
 
     /// <summary>The direction of a point; zero once the creature is on top of it.</summary>

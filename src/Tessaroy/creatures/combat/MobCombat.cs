@@ -72,7 +72,7 @@ public sealed class MobCombat(MobManager manager)
 
     bool ShieldAbsorbs(Mob m)
     {
-        var regions = Game.I.RegionSession;
+        var regions = manager.game.RegionSession;
         bool demon = IsDemon(m) && regions.ConventDirector.DemonShielded(m);
         if (!demon && !(IsLich(m) && regions.EtherCryptDirector.LichShielded(m))) return false;
         if (demon) Fx.Burst(new(1, 0.45f, 0.1f), m.Above(1.6f), 10, 0.3f, 2.4f);
