@@ -317,7 +317,7 @@ public sealed class MobManager : Component
         var m = new Mob { kind = kind, pos = pos, style = mobStyle, netId = netId };
         (m.wanderT, m.hopT) = (Rng.Range(0f, 3f), Rng.Range(0.3f, 1.2f));
         Telemetry.Born(kind);
-        MobBodies.Build(m, Node, Game.I?.HubPlay.hub);
+        MobBodies.Build(m, Node, game?.HubPlay.hub);
         mobs.Add(m);
         return m;
     }

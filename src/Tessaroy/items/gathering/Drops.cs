@@ -130,7 +130,7 @@ public sealed class Drops(Game game) : Component
         models.Follow(world);
         if (player == null || game.SimPaused) return;
 
-        float dt = MathF.Min(Clock.Delta, MaxStep), pullRange = Game.I?.Rules.PullRange(PullRange) ?? PullRange;
+        float dt = MathF.Min(Clock.Delta, MaxStep), pullRange = game.Rules.PullRange(PullRange);
         for (int i = list.Count - 1; i >= 0; i--)
         {
             if (Step(list[i], player, pullRange, dt)) list[i].PlaceModel();

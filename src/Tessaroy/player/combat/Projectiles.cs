@@ -115,7 +115,7 @@ public sealed class Projectiles(Game game) : Component
 
     void Wound(Arrow a, Mob mob, Vec3 direction)
     {
-        var (damage, knock) = Game.I.Rules.ArrowWound(mob, a.damage, Knock);
+        var (damage, knock) = game.Rules.ArrowWound(mob, a.damage, Knock);
         mobs.Hurt(mob, damage, direction, knock);
         game.audio.Play("hit", a.pos, 0.7f, 1.2f);
         Remove(a);
