@@ -58,37 +58,31 @@ public sealed class FairPlayTests
         var game = rig.Game;
         game.DungeonRun.StartDungeon(DungeonTrial.ZombieKing, 7101);
         rig.StepUntil(() => game.started && game.world.Idle && game.DungeonRun.InDungeon);
-        try
+        var map = game.DungeonRun.Map!;
+        var rooms = map.Rooms;
+        Vec3 start = map.StartPos, boss = map.BossRoom!.Center;
+        var route = new DungeonRoute(game);
+        var path = route.Find(start, boss);
+        Assert.True(path.Count > 10, $"the way leads somewhere: {path.Count} steps");
+        foreach (var p in path)
         {
-            var rooms = Dungeons.Rooms;
-            Vec3 start = Dungeons.StartPos, boss = Dungeons.BossRoom!.Center;
-            var route = new DungeonRoute(game);
-            var path = route.Find(start, boss);
-            Assert.True(path.Count > 10, $"the way leads somewhere: {path.Count} steps");
-            foreach (var p in path)
-            {
-                int u = Maths.FloorToInt(p.x), v = Maths.FloorToInt(p.z);
-                bool inSight = (p - start).Flat.Length <= 23f;
-                bool onMap = rooms.Exists(r => DungeonHud.RoomShown(r, rooms) && r.u0 <= u && u <= r.u1 && r.v0 <= v && v <= r.v1)
-                    || Dungeons.Halls.Exists(h => DungeonHud.HallShown(h, rooms) && Within(DungeonHud.HallSpan(h), u, v));
-                Assert.True(inSight || onMap, $"the way crosses {u},{v}, which neither the map nor the screen shows");
-            }
-            Assert.True((path[^1] - boss).Flat.Length > 20f, "the boss room is not reached over rooms that the map has not shown");
-            Assert.True((path[^1] - start).Flat.Length > 15f && Dungeons.RoomAt(path[^1]) != Dungeons.StartRoom,
-                $"short of it, the way leads on out of the start room as far as is shown, to {path[^1]}");
-
-            var corner = new Vec3(Dungeons.StartRoom!.u0 + 0.5f, Dungeons.StandY, Dungeons.StartRoom.v0 + 0.5f);
-            Assert.True(route.Find(corner, boss).Count > 10, "a hero pressed into a corner finds his way out of it");
-
-            // the middle of a long hall shows on no map, only on the screen as the hero comes near it
-            foreach (var r in rooms) r.visited = true;
-            path = route.Find(rooms[Dungeons.BossRoom.id - 1].Center, boss);
-            Assert.True((path[^1] - boss).Flat.Length < 1f, $"once the map shows every room, the way from the room before reaches the boss room, not {path[^1]} after {path.Count} steps");
+            int u = Maths.FloorToInt(p.x), v = Maths.FloorToInt(p.z);
+            bool inSight = (p - start).Flat.Length <= 23f;
+            bool onMap = rooms.Exists(r => DungeonHud.RoomShown(r, rooms) && r.u0 <= u && u <= r.u1 && r.v0 <= v && v <= r.v1)
+                || map.Halls.Exists(h => DungeonHud.HallShown(h, rooms) && Within(DungeonHud.HallSpan(h), u, v));
+            Assert.True(inSight || onMap, $"the way crosses {u},{v}, which neither the map nor the screen shows");
         }
-        finally
-        {
-            Dungeons.Clear();
-        }
+        Assert.True((path[^1] - boss).Flat.Length > 20f, "the boss room is not reached over rooms that the map has not shown");
+        Assert.True((path[^1] - start).Flat.Length > 15f && map.RoomAt(path[^1]) != map.StartRoom,
+            $"short of it, the way leads on out of the start room as far as is shown, to {path[^1]}");
+
+        var corner = new Vec3(map.StartRoom!.u0 + 0.5f, DungeonMap.StandY, map.StartRoom.v0 + 0.5f);
+        Assert.True(route.Find(corner, boss).Count > 10, "a hero pressed into a corner finds his way out of it");
+
+        // the middle of a long hall shows on no map, only on the screen as the hero comes near it
+        foreach (var r in rooms) r.visited = true;
+        path = route.Find(rooms[map.BossRoom.id - 1].Center, boss);
+        Assert.True((path[^1] - boss).Flat.Length < 1f, $"once the map shows every room, the way from the room before reaches the boss room, not {path[^1]} after {path.Count} steps");
     }
 
     static bool Within((int x0, int y0, int x1, int y1) span, int u, int v) => span.x0 <= u && u < span.x1 && span.y0 <= v && v < span.y1;

@@ -14,7 +14,7 @@ public sealed partial class DungeonHud
     {
         if (Player.dead || Run.dgRoomNow is not { sealedNow: false } room || !room.Contains(Player.pos, 0f)) return;
         float pulse = 0.8f + 0.2f * MathF.Sin(4f * (float)Clock.UnscaledTime);
-        for (int g = 0; Dungeons.DoorMid(room, g) is { } door; g++)
+        for (int g = 0; Run.Map!.DoorMid(room, g) is { } door; g++)
         {
             var at = HudStyles.Project(Player.camera, new Vec3(door.x, DungeonCreatures.FloorY + 0.05f, door.y), sw);
             if (at.z <= 0f || at.x < 0f || at.y < BandHeight || at.x > sw || at.y > sh - BandHeight) continue;

@@ -138,7 +138,7 @@ public sealed class DungeonRoute(Game game)
         Map.IsFloor(u, v) && !Blocks.IsSolid(game.world.GetBlock(u, 33, v)) && !Blocks.IsSolid(game.world.GetBlock(u, 34, v));
 
     /// <summary>What it costs to step by a trap: vents and mines are gone round when there is room, spike plates less so.</summary>
-    static Dictionary<int, int> TrapCosts()
+    Dictionary<int, int> TrapCosts()
     {
         var dear = new Dictionary<int, int>();
         foreach (var trap in Map.Traps)
