@@ -8,6 +8,7 @@ public sealed class DungeonPlayTests : IDisposable
     Game Game => rig.Game;
     PlayerController Player => Game.player;
     DungeonMap Map => Game.DungeonRun.Map!;
+    DungeonRunState Dg => Game.DungeonRun.State!;
 
     public DungeonPlayTests()
     {
@@ -53,11 +54,11 @@ public sealed class DungeonPlayTests : IDisposable
         Stand(Here);
         Player.Damage(999f, Vec3.Zero, true);
         rig.Step();
-        int lives = Game.DungeonRun.dgLives;
+        int lives = Dg.dgLives;
         rig.Tap(Keys.Escape);
         Assert.True(Game.paused, "Escape pauses the run while the hero lies fallen");
         rig.StepSeconds(4f);
-        Assert.Equal((true, lives), (Player.dead, Game.DungeonRun.dgLives));
+        Assert.Equal((true, lives), (Player.dead, Dg.dgLives));
         rig.Tap(Keys.Escape);
         Assert.False(Game.paused, "and a second Escape goes back to the run");
         rig.StepSeconds(3f);

@@ -6,6 +6,7 @@ public sealed class DungeonRunTests : IDisposable
 
     Game Game => rig.Game;
     DungeonRun Run => Game.DungeonRun;
+    DungeonRunState Dg => Game.DungeonRun.State!;
     DungeonMap Map => Game.DungeonRun.Map!;
     PlayerController Player => Game.player;
 
@@ -47,7 +48,7 @@ public sealed class DungeonRunTests : IDisposable
         var home = Game.WorldLifecycle.cur!;
         Depart();
         Assert.True(Run.On && Run.InDungeon, "the run has started");
-        Assert.Equal((Game.WorldLifecycle.noSave, Run.dgLives, Run.dgState), (true, 3, DungeonRun.Running));
+        Assert.Equal((Game.WorldLifecycle.noSave, Dg.dgLives, Dg.dgState), (true, 3, DungeonRun.Running));
         Assert.Equal(ItemId.IronSword, Player.inv.s[0].id);
         var start = Map.StartRoom!;
         Assert.Equal(Map.Get(start.u0 + 2, 32, start.v0 + 2), Game.world.GetBlock(start.u0 + 2, 32, start.v0 + 2));
@@ -60,8 +61,8 @@ public sealed class DungeonRunTests : IDisposable
         Assert.All(Alive(fight), m => Assert.True(fight.Contains(m.pos, 0f) && m.maxHp == m.hp, "a pack stands inside its room at full health"));
         KillAll(fight);
         Assert.True(fight.cleared && !fight.active, "the room is won once its pack is dead");
-        Assert.Equal(fight.Center, Run.dgCheckpoint);
-        Assert.True(Run.dgKills >= 1);
+        Assert.Equal(fight.Center, Dg.dgCheckpoint);
+        Assert.True(Dg.dgKills >= 1);
 
         Run.LeaveDungeon();
         Assert.False(Run.On);
@@ -87,7 +88,7 @@ public sealed class DungeonRunTests : IDisposable
         Player.invuln = 0f;
         Player.Damage(999f, Vec3.Zero, true);
         rig.StepUntil(() => !Player.dead, 10f);
-        Assert.Equal((2, DungeonRun.Running), (Run.dgLives, Run.dgState));
+        Assert.Equal((2, DungeonRun.Running), (Dg.dgLives, Dg.dgState));
         Assert.True(ambush.Contains(Player.pos, 0f), "the player rises inside the sealed room");
 
         for (int i = 0; i < 3; i++) KillAll(ambush);
@@ -100,7 +101,7 @@ public sealed class DungeonRunTests : IDisposable
             Player.Damage(999f, Vec3.Zero, true);
             rig.StepSeconds(0.2f);
         }
-        Assert.Equal((0, DungeonRun.Lost), (Run.dgLives, Run.dgState));
+        Assert.Equal((0, DungeonRun.Lost), (Dg.dgLives, Dg.dgState));
         Assert.Equal(runs, hero.runs);
         Assert.Equal(ItemId.IronSword, Game.HeroStore.HeroInventory().s[0].id);
     }
@@ -111,20 +112,20 @@ public sealed class DungeonRunTests : IDisposable
         Start(2, 4264);
         var boss = Map.BossRoom!;
         Put(boss.Center + new Vec3(0f, 0f, -4f));
-        Assert.True(boss.sealedNow && Run.dgBoss is { dead: false } && Run.dgBoss.maxHp == 820f, "the boss is waiting");
-        Game.mobs.Hurt(Run.dgBoss, 99999f, Vec3.Forward, 0f);
+        Assert.True(boss.sealedNow && Dg.dgBoss is { dead: false } && Dg.dgBoss.maxHp == 820f, "the boss is waiting");
+        Game.mobs.Hurt(Dg.dgBoss, 99999f, Vec3.Forward, 0f);
         rig.StepSeconds(0.5f);
-        Assert.True(Run.dgBossDead && Game.world.GetBlock(Run.dgRewardChest) == B.Chest, "the boss leaves its chest");
+        Assert.True(Dg.dgBossDead && Game.world.GetBlock(Dg.dgRewardChest) == B.Chest, "the boss leaves its chest");
 
         Game.PanelState.invOpen = true;
         Player.inv.cursor = ItemStack.Make(ItemId.Apple, 3);
-        var chest = Run.dgRewardChest;
+        var chest = Dg.dgRewardChest;
         Put(new Vec3(chest.x + 0.5f, 33.05f, chest.z - 0.6f));
-        Assert.True(Run.dgRewardOpened, "walking onto the chest opens it");
-        rig.StepUntil(() => Run.dgState == DungeonRun.Won, 10f);
+        Assert.True(Dg.dgRewardOpened, "walking onto the chest opens it");
+        rig.StepUntil(() => Dg.dgState == DungeonRun.Won, 10f);
         var kit = Game.HeroStore.HeroInventory();
         Assert.True(kit.Count(ItemId.Apple) == 3, "the stack held by the pointer came home");
-        Assert.True(Game.HeroStore.HeroHasRelic(Dungeons.BossRelic(2)) && Run.dgNewRelic);
+        Assert.True(Game.HeroStore.HeroHasRelic(Dungeons.BossRelic(2)) && Dg.dgNewRelic);
         Assert.True(Game.HeroStore.Hero().best![2] > 0f);
         Assert.DoesNotContain(Run.DgGains(), g => g.id == ItemId.Arrow);
     }
@@ -135,9 +136,14 @@ public sealed class DungeonRunTests : IDisposable
         var home = Game.WorldLifecycle.cur!;
         Depart(0);
         int seed = Map.Seed;
+        var first = Dg;
+        first.dgKills = 5;
+        first.dgOpened.Add(new Vec3i(1, 33, 1));
         Run.Replay();
         rig.StepUntil(() => Game.started && Game.world.Idle);
         Assert.True(Run.On && Map.Cur.id == 0 && Map.Seed != seed, "a fresh run of the same mission");
+        Assert.True(Dg != first && Dg.dgKills == 0 && Dg.dgOpened.Count == 0 && Dg.dgLives == DungeonRun.DgLivesMax,
+            "the replay plays from a state of its own, not from the last run's");
         Assert.Equal((DungeonRun.DgOriginKind.Solo, home.id), (Run.dgOrigin, Run.dgOriginInfo!.id));
         Run.LeaveDungeon();
         rig.StepUntil(() => Game.started && Game.world.Idle);
@@ -151,7 +157,7 @@ public sealed class DungeonRunTests : IDisposable
         rig.StepSeconds(0.6f);
         Player.invuln = 0f;
         Put(Map.StartPos with { y = 20f });
-        Assert.Equal((3, 17f), (Run.dgLives, Player.health));
+        Assert.Equal((3, 17f), (Dg.dgLives, Player.health));
         Assert.True(Player.pos.y > 30f, "the player is back on the floor");
     }
 

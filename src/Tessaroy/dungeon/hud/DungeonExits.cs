@@ -12,7 +12,7 @@ public sealed partial class DungeonHud
 
     void DgExits(float sw, float sh)
     {
-        if (Player.dead || Run.dgRoomNow is not { sealedNow: false } room || !room.Contains(Player.pos, 0f)) return;
+        if (Player.dead || Dg.dgRoomNow is not { sealedNow: false } room || !room.Contains(Player.pos, 0f)) return;
         float pulse = 0.8f + 0.2f * MathF.Sin(4f * (float)Clock.UnscaledTime);
         for (int g = 0; Run.Map!.DoorMid(room, g) is { } door; g++)
         {

@@ -28,14 +28,15 @@ public sealed partial class DungeonHud(Game game)
     static CachedText<int> NumberText() => new(static n => n.ToString(CultureInfo.InvariantCulture));
 
     DungeonRun Run => game.DungeonRun;
+    DungeonRunState Dg => game.DungeonRun.State!;
     PlayerController Player => game.player;
 
     /// <summary>The living boss, or null.</summary>
-    public Mob? DgBoss => Run.dgBoss is { dead: false } boss ? boss : null;
+    public Mob? DgBoss => Dg.dgBoss is { dead: false } boss ? boss : null;
 
     public void DrawDungeonHud(float sw, float sh)
     {
-        if (Run.dgState != DungeonRun.Running)
+        if (Dg.dgState != DungeonRun.Running)
         {
             DrawDungeonEnd(sw, sh);
             return;
@@ -55,12 +56,12 @@ public sealed partial class DungeonHud(Game game)
     }
 
     /// <summary>The controls' reminder shows over the first seconds of a run.</summary>
-    public bool HelpShown => game.settings.hints && Run.dgHelpT < HelpSeconds && !Player.dead;
+    public bool HelpShown => game.settings.hints && Dg.dgHelpT < HelpSeconds && !Player.dead;
 
     void DrawHelp(float sw, float sh)
     {
         if (!HelpShown) return;
-        float alpha = Math.Clamp((HelpSeconds - Run.dgHelpT) / 3f, 0f, 1f);
+        float alpha = Math.Clamp((HelpSeconds - Dg.dgHelpT) / 3f, 0f, 1f);
         Gui.Tint = Color.White.WithAlpha(alpha);
         var box = new Rect((sw - 900) / 2, sh - 196, 900, 46);
         Gui.Box(box, Ui.bubble);
@@ -151,7 +152,7 @@ public sealed partial class DungeonHud(Game game)
 
     List<(string text, bool done)> CurrentObjectives(DungeonMission mission)
     {
-        long key = mission.id + 8L * (Run.dgBossDead ? 1 : 0) + 16L * (Run.dgRewardOpened ? 1 : 0) + 32L * (Loc.En ? 1 : 0);
+        long key = mission.id + 8L * (Dg.dgBossDead ? 1 : 0) + 16L * (Dg.dgRewardOpened ? 1 : 0) + 32L * (Loc.En ? 1 : 0);
         foreach (var r in Run.Map!.Rooms)
             key = key * 31 + (r.visited ? 1 : 0) + (r.kind == DungeonRoom.Ambush ? 2 * r.wave + 16 * (r.active ? 1 : 0) + 32 * (r.cleared ? 1 : 0) : 0);
         if (key == objectivesKey) return objectives;
@@ -170,8 +171,8 @@ public sealed partial class DungeonHud(Game game)
         foreach (var r in rooms)
             if (r.kind == DungeonRoom.Ambush)
                 rows.Add((r.active ? Loc.F("Survivre à l'embuscade : vague {0} sur {1}", r.wave, r.waves) : Loc.T("Survivre à l'embuscade"), r.cleared));
-        rows.Add((Loc.F("Vaincre : {0}", Loc.T(mission.boss)), Run.dgBossDead));
-        if (Run.dgBossDead) rows.Add((Loc.T("Ouvrir le coffre du boss"), Run.dgRewardOpened));
+        rows.Add((Loc.F("Vaincre : {0}", Loc.T(mission.boss)), Dg.dgBossDead));
+        if (Dg.dgBossDead) rows.Add((Loc.T("Ouvrir le coffre du boss"), Dg.dgRewardOpened));
         return rows;
     }
 
@@ -185,10 +186,10 @@ public sealed partial class DungeonHud(Game game)
 
     public void DrawDungeonDeath(float sw, float sh)
     {
-        Gui.Fill(new Rect(0, 0, sw, sh), new Color(0.45f, 0f, 0f, 0.55f * Math.Clamp(1.5f * Run.dgDeadT, 0f, 1f)));
+        Gui.Fill(new Rect(0, 0, sw, sh), new Color(0.45f, 0f, 0f, 0.55f * Math.Clamp(1.5f * Dg.dgDeadT, 0f, 1f)));
         float y = 0.3f * sh;
         Ui.Shadowed(new Rect(0, y, sw, 80), "Vous êtes tombé !", Ui.big);
-        Ui.ShadowedRaw(new Rect(0, y + 80, sw, 30), Loc.F("Vies restantes : {0}", Math.Max(Run.dgLives, 0)), Ui.center with { FontSize = 20 }, Ui.Dim);
+        Ui.ShadowedRaw(new Rect(0, y + 80, sw, 30), Loc.F("Vies restantes : {0}", Math.Max(Dg.dgLives, 0)), Ui.center with { FontSize = 20 }, Ui.Dim);
         Ui.ShadowedColor(new Rect(0, y + 116, sw, 30), "Retour au dernier point de reprise…", Ui.center with { FontSize = 16 }, Ui.Muted);
     }
 

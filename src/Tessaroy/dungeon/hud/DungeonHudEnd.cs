@@ -12,9 +12,9 @@ public sealed partial class DungeonHud
     public void DrawDungeonEnd(float sw, float sh)
     {
         if (Run.Map?.Cur is not { } mission) return;
-        bool won = Run.dgState == DungeonRun.Won;
+        bool won = Dg.dgState == DungeonRun.Won;
         dgGainsShown ??= won ? Run.DgGains() : [];
-        Ui.DimScreen(sw, sh, 0.6f * Math.Clamp(1.5f * Run.dgEndT, 0f, 1f));
+        Ui.DimScreen(sw, sh, 0.6f * Math.Clamp(1.5f * Dg.dgEndT, 0f, 1f));
         float h = won ? WonHeight(dgGainsShown.Count) : 360, x = (sw - 680) / 2, y = (sh - h) / 2;
         Ui.Panel(new Rect(x, y, 680, h));
         Ui.ShadowedColor(new Rect(x, y + 18, 680, 50), won ? "Mission accomplie !" : "Mission échouée", Ui.title with { Align = Align.Center },
@@ -22,12 +22,12 @@ public sealed partial class DungeonHud
         Ui.ShadowedColor(new Rect(x, y + 68, 680, 26), mission.name, Ui.center with { FontSize = 18 }, mission.tint);
         var line = Ui.small with { FontSize = 16, Align = Align.Center };
         Ui.ShadowedRaw(new Rect(x, y + 104, 680, 24),
-            Loc.F("Temps : {0}     Monstres vaincus : {1}     Vies restantes : {2}", DgClock(Run.dgTime), Run.dgKills, Math.Max(Run.dgLives, 0)),
+            Loc.F("Temps : {0}     Monstres vaincus : {1}     Vies restantes : {2}", DgClock(Dg.dgTime), Dg.dgKills, Math.Max(Dg.dgLives, 0)),
             line, Ui.Dim);
         if (won) Gains(x, y, h, line, mission);
         else Ui.ShadowedColor(new Rect(x + 30, y + 140, 620, 60),
             "Vous n'avez plus de vies. Le butin de cette mission est perdu ; votre équipement de départ est intact.", line with { WordWrap = true }, Ui.Dim);
-        if (Run.dgEndT <= ButtonsAfter) return;
+        if (Dg.dgEndT <= ButtonsAfter) return;
         if (Ui.Button(new Rect(x + 40, y + h - 64, 280, 48), "Retour au camp", primary: true))
         {
             dgGainsShown = null;
@@ -48,7 +48,7 @@ public sealed partial class DungeonHud
 
     void Gains(float x, float y, float h, Style line, DungeonMission mission)
     {
-        int shards = Math.Max(0, Player.inv.Count(ItemId.EtherShard) - Run.dgShards0);
+        int shards = Math.Max(0, Player.inv.Count(ItemId.EtherShard) - Dg.dgShards0);
         Ui.ShadowedRaw(new Rect(x, y + 140, 680, 24), Loc.F("Éclats d'éther gagnés : {0}", shards), line, ShardBlue);
         Ui.ShadowedColor(new Rect(x, y + 174, 680, 24), "Butin rapporté au camp :", line, Color.White);
         var gains = dgGainsShown!;
@@ -62,7 +62,7 @@ public sealed partial class DungeonHud
             if (box.Contains(Gui.Pointer)) Ui.ShadowedRaw(new Rect(x, y + h - 118, 680, 22), Loc.T(ItemText.NameOf(gains[i].id)), line, Ui.Gold);
         }
         if (n == 0) Ui.ShadowedColor(new Rect(x, y + 214, 680, 24), "(rien de nouveau)", line, Ui.Muted);
-        if (Run.dgNewRelic)
+        if (Dg.dgNewRelic)
             Ui.ShadowedRaw(new Rect(x, y + h - 94, 680, 24),
                 Loc.F("Nouvelle relique : {0} !", Loc.T(Dungeons.Relics[Dungeons.BossRelic(mission.id)].name)), line, mission.tint);
     }
@@ -73,7 +73,7 @@ public sealed partial class DungeonHud
         Ui.Panel(new Rect(px - 40, by - 108, 500, 374));
         Ui.ShadowedColor(new Rect(px - 40, by - 94, 500, 44), "Pause", Ui.title with { Align = Align.Center }, Color.White);
         if (Run.Map?.Cur is { } mission)
-            Ui.ShadowedRaw(new Rect(px - 40, by - 50, 500, 24), Loc.T(mission.name) + "  —  " + ClockText(Run.dgTime), Ui.small with { Align = Align.Center },
+            Ui.ShadowedRaw(new Rect(px - 40, by - 50, 500, 24), Loc.T(mission.name) + "  —  " + ClockText(Dg.dgTime), Ui.small with { Align = Align.Center },
                 Ui.Muted);
         var panels = game.PanelState;
         if (Ui.Button(new Rect(px, by, 420, 46), "Reprendre", fontSize: 21))

@@ -98,7 +98,7 @@ public sealed partial class DungeonHud
     {
         foreach (var c in map.Chests)
         {
-            if (Run.dgOpened.Contains(c) || map.RoomOf(c.x, c.z) is not { visited: true }) continue;
+            if (Dg.dgOpened.Contains(c) || map.RoomOf(c.x, c.z) is not { visited: true }) continue;
             var at = P(c.x + 0.5f, c.z + 0.5f);
             Gui.Fill(new Rect(at.x - 3, at.y - 3, 6, 6), ChestDot);
         }
@@ -115,10 +115,10 @@ public sealed partial class DungeonHud
 
     void Footer(float px)
     {
-        for (int i = 0; i < 3; i++) Gui.Image(new Rect(px + 6 + 30 * i, 258, 26, 26), i < Run.dgLives ? HudIcons.heartTex : HudIcons.heartEmpty);
+        for (int i = 0; i < 3; i++) Gui.Image(new Rect(px + 6 + 30 * i, 258, 26, 26), i < Dg.dgLives ? HudIcons.heartTex : HudIcons.heartEmpty);
         InventoryUI.DrawStack(new Rect(px + 104, 254, 34, 34), ItemStack.Make(ItemId.EtherShard, 1), game.world.Atlas, showCount: false);
         Ui.ShadowedRaw(new Rect(px + 138, 258, 50, 26), shardText.For(Player.inv.Count(ItemId.EtherShard)), Ui.small with { FontSize = 16, Bold = true, Align = Align.Left },
             ShardBlue);
-        Ui.ShadowedRaw(new Rect(px + 172, 258, 60, 26), ClockText(Run.dgTime), Ui.small with { FontSize = 15, Align = Align.Right }, Ui.Dim);
+        Ui.ShadowedRaw(new Rect(px + 172, 258, 60, 26), ClockText(Dg.dgTime), Ui.small with { FontSize = 15, Align = Align.Right }, Ui.Dim);
     }
 }

@@ -9,7 +9,8 @@ public sealed class RoomDirector(Game game)
     static readonly Color Gold = new(1f, 0.85f, 0.35f), EliteSpark = new(0.72f, 0.35f, 1f);
 
     DungeonRun Run => game.DungeonRun;
-    Random Dice => Run.dgRng;
+    DungeonRunState Dg => game.DungeonRun.State!;
+    Random Dice => Dg.dgRng;
     PlayerController Player => game.player;
     int Tier => Run.Map?.Cur.tier ?? 0;
 
@@ -47,7 +48,7 @@ public sealed class RoomDirector(Game game)
     void SealAndHold(DungeonRoom r)
     {
         DgSeal(r, true);
-        Run.dgCheckpoint = Player.pos;
+        Dg.dgCheckpoint = Player.pos;
     }
 
     public int DgPackSize(DungeonRoom r, int wave) =>
@@ -122,7 +123,7 @@ public sealed class RoomDirector(Game game)
                 alive++;
         if (r.kind == DungeonRoom.Boss)
         {
-            if (!Run.dgBossDead) return;
+            if (!Dg.dgBossDead) return;
         }
         else if (alive > 0)
         {
@@ -139,7 +140,7 @@ public sealed class RoomDirector(Game game)
 
         (r.active, r.cleared) = (false, true);
         if (r.sealedNow) DgSeal(r, false);
-        Run.dgCheckpoint = r.Center;
+        Dg.dgCheckpoint = r.Center;
         if (r.kind != DungeonRoom.Ambush) return;
         game.Say("", "L'embuscade est repoussée ! Un butin vous attend.");
         game.audio.Play2D("ding", 0.7f, 1.1f);
@@ -153,7 +154,7 @@ public sealed class RoomDirector(Game game)
         var boss = game.mobs.Create(mission.bossKind, r.Center + new Vec3(0f, 0f, 5f), mission.bossStyle);
         (boss.dgRank, boss.dgRoom, boss.dungeonId) = (DungeonCreatures.BossRank, r.id, -1);
         (boss.maxHp, boss.hp, boss.yaw, boss.dgT) = (mission.bossHp, mission.bossHp, 225f, 3f);
-        Run.dgBoss = boss;
+        Dg.dgBoss = boss;
         game.Say(mission.boss, DungeonLoot.BossHello[Math.Clamp(mission.id, 0, DungeonLoot.BossHello.Length - 1)]);
         game.audio.Play("boss", boss.pos + new Vec3(0f, 2f, 0f), 1f, 1f);
         game.fx.Burst(mission.tint, boss.pos + new Vec3(0f, 1.5f, 0f), 40, 0.8f, 3.5f);
@@ -162,7 +163,7 @@ public sealed class RoomDirector(Game game)
     /// <summary>The boss fell at p: its guards fall with it, the doors open and its chest appears.</summary>
     public void DgBossDown(Mob b, Vec3 p)
     {
-        Run.dgBossDead = true;
+        Dg.dgBossDead = true;
         if (Run.Map?.Cur is { } mission)
             game.Say(mission.boss, DungeonLoot.BossBye[Math.Clamp(mission.id, 0, DungeonLoot.BossBye.Length - 1)]);
         game.audio.Play2D("ding", 0.8f, 0.7f);
@@ -177,12 +178,12 @@ public sealed class RoomDirector(Game game)
             c = room.Center;
         }
         var chest = new Vec3i(Maths.FloorToInt(c.x), 33, Maths.FloorToInt(c.z) + 3);
-        Run.dgRewardChest = chest;
+        Dg.dgRewardChest = chest;
         Edit(chest.x, chest.y, chest.z, B.Chest, bulk: false);
         game.fx.Burst(Gold, (Vec3)chest + new Vec3(0.5f, 0.8f, 0.5f), 30, 0.6f, 3f);
         for (int i = 0; i < 12; i++)
             game.drops.Spawn(ItemStack.Make(ItemId.EtherShard, 2), p + Vec3.Up, new Vec3(Rng.Range(-3f, 3f), 5f, Rng.Range(-3f, 3f)), 0.5f);
-        Run.dgCheckpoint = c;
+        Dg.dgCheckpoint = c;
     }
 
     /// <summary>
@@ -206,7 +207,7 @@ public sealed class RoomDirector(Game game)
 
     public void DgOpenChest(Vec3i c, bool boss)
     {
-        Run.dgOpened.Add(c);
+        Dg.dgOpened.Add(c);
         Edit(c.x, c.y, c.z, B.Air, bulk: false);
         var lid = new Vec3(c.x + 0.5f, c.y + 0.6f, c.z + 0.5f);
         game.audio.Play("chest", lid, 1f, 1f);
@@ -220,7 +221,7 @@ public sealed class RoomDirector(Game game)
 
     void BossChest(Vec3 lid, int tier)
     {
-        Run.dgRewardOpened = true;
+        Dg.dgRewardOpened = true;
         var mission = Run.Map?.Cur;
         DgDropAt(lid, ItemStack.Make(ItemId.EtherShard, 25 + Dice.Next(16)));
         int piece = Dice.NextDouble() < 0.3 ? BossGear.WeaponPiece : Dice.Next(4);
@@ -231,7 +232,7 @@ public sealed class RoomDirector(Game game)
         if (game.HeroStore.HeroHasRelic(relic)) return;
         var hero = game.HeroStore.Hero();
         hero.relics = [.. hero.relics!, relic];
-        Run.dgNewRelic = true;
+        Dg.dgNewRelic = true;
         game.Say("", Loc.F("Nouvelle relique : {0} !", Loc.T(Dungeons.Relics[relic].name)));
     }
 
@@ -267,13 +268,13 @@ public sealed class RoomDirector(Game game)
     /// <summary>A creature died at p during a run.</summary>
     public void DgMobKilled(Mob m, Vec3 p)
     {
-        if (m.dgRank == DungeonCreatures.BossRank || m == Run.dgBoss)
+        if (m.dgRank == DungeonCreatures.BossRank || m == Dg.dgBoss)
         {
             DgBossDown(m, p);
             return;
         }
         if (m.dgRoom < 0 || m.Passive) return;
-        Run.dgKills++;
+        Dg.dgKills++;
         if (m.dgRank == DungeonCreatures.EliteRank)
         {
             Fling(ItemStack.Make(ItemId.EtherShard, 3 + Dice.Next(3)), p, 1.5f, 4f);

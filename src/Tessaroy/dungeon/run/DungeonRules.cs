@@ -5,7 +5,7 @@ namespace Tessaroy;
 /// who neither hungers nor catches infection, harder blows, room guards that hunt, kills that the rooms settle, a wider pull of
 /// drops, the mission's atmosphere and the run's own HUD. Made when a run begins; the game drops it when the run ends.
 /// </summary>
-public sealed class DungeonRules(Game game, DungeonMap map) : PlayRules(game)
+public sealed class DungeonRules(Game game, DungeonMap map, DungeonRunState state) : PlayRules(game)
 {
     const float DungeonPullRange = 4.2f;
 
@@ -26,6 +26,9 @@ public sealed class DungeonRules(Game game, DungeonMap map) : PlayRules(game)
     /// <summary>The run's map; it goes with these rules when the run ends.</summary>
     public DungeonMap Map => map;
 
+    /// <summary>The run's lives, clock, boss and chests; they go with these rules too.</summary>
+    public DungeonRunState State => state;
+
     /// <summary>What the run's creatures do otherwise.</summary>
     public DungeonCreatures Creatures { get; } = new(game);
 
@@ -39,7 +42,7 @@ public sealed class DungeonRules(Game game, DungeonMap map) : PlayRules(game)
 
     public override bool ViewKeys => false;
 
-    public override bool RisesByItself => Run.dgState == DungeonRun.Running;
+    public override bool RisesByItself => state.dgState == DungeonRun.Running;
 
     public override float TopSpeed(PlayerController player, float speed) =>
         speed * (player.Hero.dgHasteT > 0f ? HasteFactor : DungeonFactor);
@@ -98,7 +101,7 @@ public sealed class DungeonRules(Game game, DungeonMap map) : PlayRules(game)
 
     public override bool AchievementToasts => false;
 
-    public override bool NameTags => Run.dgState == DungeonRun.Running;
+    public override bool NameTags => state.dgState == DungeonRun.Running;
 
     public override bool WorldReady()
     {

@@ -1,11 +1,11 @@
 namespace Tessaroy;
 
-/// <summary>A dungeon run: its state, its per-frame step, death and lives, victory and defeat.</summary>
+/// <summary>A dungeon run: its per-frame step, death and lives, victory and defeat, over the state of the run that is on.</summary>
 public sealed partial class DungeonRun(Game game)
 {
     public const int DgLivesMax = 3;
 
-    /// <summary>Values of dgState.</summary>
+    /// <summary>Values of Live.dgState.</summary>
     public const int Running = 0, Won = 1, Lost = 2;
 
     const float RespawnAfter = 2.6f, SafeEvery = 0.3f, RoomTickEvery = 0.25f, VictoryAfter = 2.5f, EliteFxEvery = 0.22f;
@@ -14,19 +14,6 @@ public sealed partial class DungeonRun(Game game)
 
     const float NoteGap = 2f;
 
-    public int dgMission, dgLives, dgKills, dgState, dgShards0;
-    public float dgTime, dgEndT, dgDeadT, dgSafeT, dgTickT, dgVictoryT, dgEliteFxT, dgHelpT;
-    public DungeonRoom? dgRoomNow;
-    public Vec3 dgCheckpoint, dgSafe;
-    public Mob? dgBoss;
-    public bool dgBossDead, dgRewardOpened, dgDeathCounted, dgNewRelic;
-
-    /// <summary>The boss chest's cell; x is int.MinValue while there is none.</summary>
-    public Vec3i dgRewardChest = new(int.MinValue, 0, 0);
-
-    public readonly HashSet<Vec3i> dgOpened = [];
-    public readonly Dictionary<ItemId, int> dgStartCounts = [];
-    public Random dgRng = new(0);
     public bool devDgDone;
 
     /// <summary>The time before which a note stays silent.</summary>
@@ -50,21 +37,22 @@ public sealed partial class DungeonRun(Game game)
     /// <summary>A run is on and play has started.</summary>
     public bool InDungeon => On && game.started;
 
-    public int DgLives => dgLives;
-    public int DgState => dgState;
-    public bool HasRewardChest => dgRewardChest.x != int.MinValue;
+    /// <summary>The state of the run that is on; null when none is.</summary>
+    public DungeonRunState? State => (game.Rules as DungeonRules)?.State;
+
+    DungeonRunState Live => State!;
 
     /// <summary>The run's per-frame step.</summary>
     public void DungeonTick(float dt)
     {
         if (!InDungeon) return;
-        if (dgState != Running)
+        if (Live.dgState != Running)
         {
-            dgEndT += dt;
+            Live.dgEndT += dt;
             return;
         }
-        dgTime += dt;
-        dgHelpT += dt;
+        Live.dgTime += dt;
+        Live.dgHelpT += dt;
         game.RelicPlay.Cool(dt);
         if (Player.dead)
         {
@@ -75,13 +63,13 @@ public sealed partial class DungeonRun(Game game)
         SafePoint(dt);
         if (Player.pos.y < VoidBelow) FallIntoVoid();
         EnterRooms();
-        if (Map!.RoomAt(Player.pos) is { } room) dgRoomNow = room;
+        if (Map!.RoomAt(Player.pos) is { } room) Live.dgRoomNow = room;
         TickRooms(dt);
         Chests();
-        if (dgRewardOpened && (dgVictoryT += dt) > VictoryAfter) DgVictory();
-        if ((dgEliteFxT -= dt) <= 0f)
+        if (Live.dgRewardOpened && (Live.dgVictoryT += dt) > VictoryAfter) DgVictory();
+        if ((Live.dgEliteFxT -= dt) <= 0f)
         {
-            dgEliteFxT = EliteFxEvery;
+            Live.dgEliteFxT = EliteFxEvery;
             Rooms.EliteSparkles();
         }
         game.RelicPlay.DgTotemTick(dt);
@@ -91,16 +79,16 @@ public sealed partial class DungeonRun(Game game)
 
     void DeadTick(float dt)
     {
-        if (!dgDeathCounted)
+        if (!Live.dgDeathCounted)
         {
-            (dgDeathCounted, dgDeadT) = (true, 0f);
-            if (--dgLives <= 0)
+            (Live.dgDeathCounted, Live.dgDeadT) = (true, 0f);
+            if (--Live.dgLives <= 0)
             {
                 DgDefeat();
                 return;
             }
         }
-        if ((dgDeadT += dt) > RespawnAfter) DgRespawn();
+        if ((Live.dgDeadT += dt) > RespawnAfter) DgRespawn();
     }
 
     static readonly Keys[][] RelicKeys = [[Keys.Digit1, Keys.Pad1], [Keys.Digit2, Keys.Pad2], [Keys.Digit3, Keys.Pad3]];
@@ -116,15 +104,15 @@ public sealed partial class DungeonRun(Game game)
 
     void SafePoint(float dt)
     {
-        if ((dgSafeT -= dt) > 0f || !Player.onGround) return;
+        if ((Live.dgSafeT -= dt) > 0f || !Player.onGround) return;
         var p = Player.pos;
         if (!Map!.IsFloor(Maths.FloorToInt(p.x), Maths.FloorToInt(p.z)) || MathF.Abs(p.y - 33f) >= 0.6f) return;
-        (dgSafe, dgSafeT) = (p, SafeEvery);
+        (Live.dgSafe, Live.dgSafeT) = (p, SafeEvery);
     }
 
     void FallIntoVoid()
     {
-        Player.Node.Position = Player.pos = dgSafe + new Vec3(0f, 0.3f, 0f);
+        Player.Node.Position = Player.pos = Live.dgSafe + new Vec3(0f, 0.3f, 0f);
         Player.vel = Vec3.Zero;
         Player.NoFallFor(2f);
         Player.Hero.DgResetCam();
@@ -142,8 +130,8 @@ public sealed partial class DungeonRun(Game game)
 
     void TickRooms(float dt)
     {
-        if ((dgTickT -= dt) > 0f) return;
-        dgTickT = RoomTickEvery;
+        if ((Live.dgTickT -= dt) > 0f) return;
+        Live.dgTickT = RoomTickEvery;
         foreach (var room in Map!.Rooms)
             if (room.active)
                 Rooms.DgRoomTick(room);
@@ -152,38 +140,38 @@ public sealed partial class DungeonRun(Game game)
     void Chests()
     {
         foreach (var cell in Map!.Chests)
-            if (!dgOpened.Contains(cell))
+            if (!Live.dgOpened.Contains(cell))
                 Rooms.DgChestNear(cell, false);
-        if (dgBossDead && !dgRewardOpened && HasRewardChest) Rooms.DgChestNear(dgRewardChest, true);
+        if (Live.dgBossDead && !Live.dgRewardOpened && Live.HasRewardChest) Rooms.DgChestNear(Live.dgRewardChest, true);
     }
 
     /// <summary>Back at the checkpoint, briefly untouchable.</summary>
     public void DgRespawn()
     {
         Player.Respawn();
-        Player.Node.Position = Player.pos = dgCheckpoint + new Vec3(0f, 0.1f, 0f);
+        Player.Node.Position = Player.pos = Live.dgCheckpoint + new Vec3(0f, 0.1f, 0f);
         Player.FreeFromBlocks();
         Player.Node.Position = Player.pos;
         Player.invuln = 3f;
         Player.NoFallFor(2f);
         Player.Hero.DgResetCam();
-        (dgDeathCounted, dgDeadT) = (false, 0f);
+        (Live.dgDeathCounted, Live.dgDeadT) = (false, 0f);
         game.PanelState.UpdateCursor();
-        game.Say("", Loc.F("Vous vous relevez. Vies restantes : {0}", dgLives));
+        game.Say("", Loc.F("Vous vous relevez. Vies restantes : {0}", Live.dgLives));
     }
 
     /// <summary>The run is won: the hero keeps what he carries.</summary>
     public void DgVictory()
     {
-        if (dgState != Running) return;
-        (dgEndT, dgState) = (0f, Won);
+        if (Live.dgState != Running) return;
+        (Live.dgEndT, Live.dgState) = (0f, Won);
         // a stack held by the pointer goes back to the bag first, or the kit would lose it
         if (game.PanelState.invOpen) game.PanelState.CloseInventory();
         var hero = game.HeroStore.Hero();
         HeroStore.HeroFrom(hero, Player.inv);
         hero.wins++;
-        int m = Math.Clamp(dgMission, 0, hero.best!.Length - 1);
-        if (hero.best[m] <= 0f || dgTime < hero.best[m]) hero.best[m] = dgTime;
+        int m = Math.Clamp(Live.dgMission, 0, hero.best!.Length - 1);
+        if (hero.best[m] <= 0f || Live.dgTime < hero.best[m]) hero.best[m] = Live.dgTime;
         game.HeroStore.SaveHero();
         game.audio.Play2D("ding", 0.9f, 1.2f);
         game.PanelState.UpdateCursor();
@@ -192,8 +180,8 @@ public sealed partial class DungeonRun(Game game)
     /// <summary>The run is lost: the hero keeps the kit he set out with.</summary>
     public void DgDefeat()
     {
-        if (dgState != Running) return;
-        (dgEndT, dgState) = (0f, Lost);
+        if (Live.dgState != Running) return;
+        (Live.dgEndT, Live.dgState) = (0f, Lost);
         game.HeroStore.SaveHero();
         game.PanelState.UpdateCursor();
     }
@@ -204,7 +192,7 @@ public sealed partial class DungeonRun(Game game)
         var gains = new List<ItemStack>();
         foreach (var (id, count) in Counts(Player.inv))
         {
-            int more = count - dgStartCounts.GetValueOrDefault(id);
+            int more = count - Live.dgStartCounts.GetValueOrDefault(id);
             if (more > 0 && id != ItemId.Arrow) gains.Add(ItemStack.Make(id, more));
         }
         gains.Sort((a, b) => (b.id == ItemId.EtherShard).CompareTo(a.id == ItemId.EtherShard));

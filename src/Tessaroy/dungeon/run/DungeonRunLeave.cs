@@ -56,7 +56,7 @@ public sealed partial class DungeonRun
     /// <summary>Plays the mission again from the end screen: the run restarts in place and the way back is kept.</summary>
     public void Replay()
     {
-        int mission = dgMission;
+        int mission = Live.dgMission;
         ClearRun();
         BeginRun(Dungeons.Mission(mission), 0);
     }
@@ -78,7 +78,6 @@ public sealed partial class DungeonRun
         game.DungeonFx.ClearAll();
         game.TrapPlay.DgTrapsClear();
         game.RelicPlay.ClearModels();
-        dgBoss = null;
         game.Rules = new PlayRules(game);
     }
 

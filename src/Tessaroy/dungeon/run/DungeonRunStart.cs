@@ -4,7 +4,7 @@ namespace Tessaroy;
 public sealed partial class DungeonRun
 {
     public const string WorldId = "donjons";
-    const int WorldGenVersion = 10, ShuffleSeed = 0x5BD1E995;
+    const int WorldGenVersion = 10;
     const float RunTimeOfDay = 0.3f, FogNear = 14f, FogFar = 46f;
 
     public const string ClosedMissionNote = "Cette mission n'est pas encore ouverte : disponible du 25 octobre au 2 novembre.";
@@ -29,7 +29,7 @@ public sealed partial class DungeonRun
         game.DungeonFx.ClearAll();
         game.TrapPlay.DgTrapsClear();
         var map = new DungeonMap(mission, seed);
-        game.Rules = new DungeonRules(game, map);
+        game.Rules = new DungeonRules(game, map, new DungeonRunState(mission, seed, map.StartPos));
         game.world.MesherState.ResetRoofCut();
         game.RegionSession = new(game);
 
@@ -40,7 +40,8 @@ public sealed partial class DungeonRun
         ResetWorldState(map);
         OpenThrowawayStores(seed);
         PlaceAtStart(map);
-        ResetRunState(mission, seed, map);
+        game.RelicPlay.ResetRun();
+        Live.CountKit(Player.inv);
         game.DungeonHud.dgGainsShown = null;
         game.HeroStore.Hero().runs++;
     }
@@ -120,21 +121,6 @@ public sealed partial class DungeonRun
         game.WorldLifecycle.StartLoading(start);
         game.PanelState.screen = Page.None;
         game.PanelState.UpdateCursor();
-    }
-
-    void ResetRunState(DungeonMission mission, int seed, DungeonMap map)
-    {
-        (dgVictoryT, dgMission, dgHelpT, dgLives, dgKills, dgState, dgRoomNow) = (0f, mission.id, 0f, DgLivesMax, 0, Running, null);
-        dgTime = dgEndT = dgDeadT = dgSafeT = dgTickT = 0f;
-        (dgBoss, dgCheckpoint, dgSafe) = (null, map.StartPos, map.StartPos);
-        dgBossDead = dgRewardOpened = dgDeathCounted = dgNewRelic = false;
-        dgRewardChest = new Vec3i(int.MinValue, 0, 0);
-        dgOpened.Clear();
-        game.RelicPlay.ResetRun();
-        dgRng = new Random(seed ^ ShuffleSeed);
-        dgStartCounts.Clear();
-        foreach (var (id, count) in Counts(Player.inv)) dgStartCounts[id] = count;
-        dgShards0 = Player.inv.Count(ItemId.EtherShard);
     }
 
     /// <summary>The world around the start has loaded: play begins in the top view.</summary>

@@ -68,6 +68,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     bool wasDead;
 
     DungeonRun Run => game.DungeonRun;
+    DungeonRunState Dg => game.DungeonRun.State!;
     DungeonMap Map => game.DungeonRun.Map!;
     PlayerController Me => game.player;
 
@@ -85,14 +86,14 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         try
         {
             double shotAt = PictureEvery;
-            while (Run.dgState == DungeonRun.Running)
+            while (Dg.dgState == DungeonRun.Running)
             {
-                if (Run.dgTime > MissionSeconds)
+                if (Dg.dgTime > MissionSeconds)
                 {
-                    outcome.Lose($"graine {seed}, pas de victoire après {MinSec(Run.dgTime)} de mission dans {Where(eyes.Pos)}, {Tally()}{DeathList()}");
+                    outcome.Lose($"graine {seed}, pas de victoire après {MinSec(Dg.dgTime)} de mission dans {Where(eyes.Pos)}, {Tally()}{DeathList()}");
                     break;
                 }
-                if (Run.dgTime >= shotAt)
+                if (Dg.dgTime >= shotAt)
                 {
                     player.Shot($"t{(int)shotAt:000}");
                     shotAt += PictureEvery;
@@ -101,16 +102,16 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
                 yield return Wait.Frame;
             }
             hands.LetGo();
-            player.Shot(Run.dgState == DungeonRun.Won ? "victoire" : "echec");
-            string time = MinSec(Run.dgTime);
-            if (Run.dgState == DungeonRun.Won)
+            player.Shot(Dg.dgState == DungeonRun.Won ? "victoire" : "echec");
+            string time = MinSec(Dg.dgTime);
+            if (Dg.dgState == DungeonRun.Won)
                 outcome.Win($"{game.DungeonRun.Map?.Cur.boss} vaincu, graine {seed}, en {time}, {deaths.Count} mort(s), {Tally()}{DeathList()}");
-            else if (Run.dgState == DungeonRun.Lost)
+            else if (Dg.dgState == DungeonRun.Lost)
                 outcome.Lose($"graine {seed}, trois morts en {time}, {Tally()}{DeathList()}");
         }
         finally
         {
-            if (outcome.Won is null) outcome.Lose($"graine {seed}, arrêté à {MinSec(Run.dgTime)} dans {Where(eyes.Pos)}, {Tally()}{DeathList()}");
+            if (outcome.Won is null) outcome.Lose($"graine {seed}, arrêté à {MinSec(Dg.dgTime)} dans {Where(eyes.Pos)}, {Tally()}{DeathList()}");
             hands.Drop();
             if (Run.On) Run.LeaveDungeon();
         }
@@ -118,7 +119,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     }
 
     string Tally() =>
-        $"salles visitées {Map.Rooms.Count(r => r.visited)} sur {Map.Rooms.Count}, {Run.dgKills} monstres tués";
+        $"salles visitées {Map.Rooms.Count(r => r.visited)} sur {Map.Rooms.Count}, {Dg.dgKills} monstres tués";
 
     string DeathList() => deaths.Count == 0 ? "" : " ; " + string.Join(" ; ", deaths);
 
@@ -136,7 +137,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         var foes = eyes.Foes(Walled() ? WalledRange : FightRange);
         // behind the walls of a walled-up room, or out of reach for long, a foe is no fight of the hero's
         // (one caught in a doorway as it was walled up stands in the wall, within reach from inside)
-        if (Run.dgRoomNow is { sealedNow: true } walled && walled.Contains(eyes.Pos, 0f)) foes.RemoveAll(m => !walled.Contains(m.pos, 1.5f));
+        if (Dg.dgRoomNow is { sealedNow: true } walled && walled.Contains(eyes.Pos, 0f)) foes.RemoveAll(m => !walled.Contains(m.pos, 1.5f));
         foes.RemoveAll(m => giveUp.TryGetValue(m, out double until) && Clock.Time < until);
         // nearest first as they will stand when the hands act: a person sees which way they come
         foes.Sort((a, b) => Ahead(a).CompareTo(Ahead(b)));
@@ -189,7 +190,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// With no foe in sight and little health, the hero does not walk on into the next fight: he waits where he stands for the
     /// potion or the totem to come back. In a walled-up room the last foes must be found first, unless he is nearly dead.
     /// </summary>
-    bool NeedsRest() => eyes.Health < (Walled() ? WalledRestBelow : RestBelow) && !(Run.HasRewardChest && !Run.dgRewardOpened);
+    bool NeedsRest() => eyes.Health < (Walled() ? WalledRestBelow : RestBelow) && !(Dg.HasRewardChest && !Dg.dgRewardOpened);
 
     void Rest()
     {
@@ -404,7 +405,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// <summary>Whether a point lies in a warning circle drawn on the floor.</summary>
     bool Marked(Vec3 p)
     {
-        foreach (var (centre, radius, _) in DungeonFx.Warnings())
+        foreach (var (centre, radius, _) in game.DungeonFx.Warnings())
             if ((p - centre).Flat.Length < radius + 0.4f) return true;
         return false;
     }
@@ -467,7 +468,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     }
 
     /// <summary>The hero stands in a room whose doors are walled up: there is no way on but to fight.</summary>
-    bool Walled() => Run.dgRoomNow is { sealedNow: true } room && room.Contains(eyes.Pos, 0f);
+    bool Walled() => Dg.dgRoomNow is { sealedNow: true } room && room.Contains(eyes.Pos, 0f);
 
     /// <summary>A flame vent on the next few steps that glows or burns: wait for it.</summary>
     bool VentAhead()
@@ -499,12 +500,12 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// <summary>The boss room's centre, then the boss's chest once it stands; inside a walled-up room, its middle.</summary>
     Vec3 Goal()
     {
-        if (Run.HasRewardChest && !Run.dgRewardOpened)
+        if (Dg.HasRewardChest && !Dg.dgRewardOpened)
         {
-            var c = Run.dgRewardChest;
+            var c = Dg.dgRewardChest;
             return new Vec3(c.x + 0.5f, DungeonMap.StandY, c.z + 0.5f);
         }
-        if (Run.dgRoomNow is { sealedNow: true } walled) return Search(walled);
+        if (Dg.dgRoomNow is { sealedNow: true } walled) return Search(walled);
         return Map.BossRoom?.Center ?? eyes.Pos;
     }
 
@@ -591,11 +592,11 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     void WatchHealth()
     {
         float hp = eyes.Health;
-        if (hp < lastHealth - 0.01f) hurts.Add($"{MinSec(Run.dgTime)} -{lastHealth - hp:0.#} {Cause()}");
+        if (hp < lastHealth - 0.01f) hurts.Add($"{MinSec(Dg.dgTime)} -{lastHealth - hp:0.#} {Cause()}");
         if (hurts.Count > 6) hurts.RemoveAt(0);
         if (eyes.Dead && !wasDead)
         {
-            deaths.Add($"mort {deaths.Count + 1} à {MinSec(Run.dgTime)} dans {Where(eyes.Pos)} : {string.Join(", ", hurts.TakeLast(4))}");
+            deaths.Add($"mort {deaths.Count + 1} à {MinSec(Dg.dgTime)} dans {Where(eyes.Pos)} : {string.Join(", ", hurts.TakeLast(4))}");
             player.Shot($"mort-{deaths.Count}");
             hurts.Clear();
         }

@@ -8,6 +8,7 @@ public sealed class DungeonQaGif(Game game)
     readonly DungeonWalker walker = new(game);
     PlayerController Player => game.player;
     DungeonRun Run => game.DungeonRun;
+    DungeonRunState Dg => game.DungeonRun.State!;
     DungeonMap Map => game.DungeonRun.Map!;
 
 
@@ -55,7 +56,7 @@ public sealed class DungeonQaGif(Game game)
 
         int frames = game.QaCapture.EndGif();
         yield return Wait.Frame;
-        Log.Info($"QA DONJONS GIF {options.qaDungeonGif} images={frames} victoire={Run.dgState == DungeonRun.Won} monstres vaincus={Run.dgKills}");
+        Log.Info($"QA DONJONS GIF {options.qaDungeonGif} images={frames} victoire={Dg.dgState == DungeonRun.Won} monstres vaincus={Dg.dgKills}");
         Player.qaDrive = false;
         Run.QaLive = false;
         Run.LeaveDungeon();
@@ -78,14 +79,14 @@ public sealed class DungeonQaGif(Game game)
         yield return Wait.For(walker.QaDgWalkTo(door + (br.Center - door) * 0.45f, 4f, -1));
         for (float t = 0f; t < 1.4f; t += Clock.Delta)
         {
-            if (Run.dgBoss is { } boss) Player.Hero.dgAim = boss.pos + Vec3.Up;
+            if (Dg.dgBoss is { } boss) Player.Hero.dgAim = boss.pos + Vec3.Up;
             yield return Wait.Frame;
         }
         for (int round = 0; round < 2; round++)
         {
-            if (Run.dgBoss is not { dead: false }) break;
+            if (Dg.dgBoss is not { dead: false }) break;
             yield return Wait.For(walker.QaDgFight(br.id, 2.2f, round == 1));
-            if (Run.dgBoss is not { dead: false } boss) break;
+            if (Dg.dgBoss is not { dead: false } boss) break;
             boss.dgT = 0f;
             yield return Wait.For(Hold(0.45f));
             var a = (Player.pos - boss.pos).Flat;
@@ -93,13 +94,13 @@ public sealed class DungeonQaGif(Game game)
             float th = (round == 0 ? 60f : -60f) * Maths.Deg2Rad;
             Player.Hero.QaRoll(new Vec3(a.x * MathF.Cos(th) + a.z * MathF.Sin(th), 0f, -a.x * MathF.Sin(th) + a.z * MathF.Cos(th)));
             yield return Wait.For(Hold(1.1f));
-            if (Run.dgBoss is { dead: false } still) game.mobs.Hurt(still, 0.3f * still.maxHp, still.pos - Player.pos, 0f);
+            if (Dg.dgBoss is { dead: false } still) game.mobs.Hurt(still, 0.3f * still.maxHp, still.pos - Player.pos, 0f);
         }
         yield return Wait.For(walker.QaDgFight(br.id, 1.6f, false));
-        if (Run.dgBoss is { dead: false } last) game.mobs.Hurt(last, last.hp + 1f, last.pos - Player.pos, 0f);
+        if (Dg.dgBoss is { dead: false } last) game.mobs.Hurt(last, last.hp + 1f, last.pos - Player.pos, 0f);
         yield return Wait.For(Hold(1.6f));
-        if (Run.dgBossDead)
-            yield return Wait.For(walker.QaDgWalkTo(new Vec3(Run.dgRewardChest.x + 0.5f, 33.05f, Run.dgRewardChest.z - 0.4f), 5f, -1));
+        if (Dg.dgBossDead)
+            yield return Wait.For(walker.QaDgWalkTo(new Vec3(Dg.dgRewardChest.x + 0.5f, 33.05f, Dg.dgRewardChest.z - 0.4f), 5f, -1));
         yield return Wait.For(Hold(4.5f));
     }
 }

@@ -8,6 +8,7 @@ public sealed class DungeonQaRun(Game game)
     readonly string dir = game.QaOptions.qaDungeons ?? "";
     PlayerController Player => game.player;
     DungeonRun Run => game.DungeonRun;
+    DungeonRunState Dg => game.DungeonRun.State!;
     DungeonMap Map => game.DungeonRun.Map!;
 
     string pre = "";
@@ -121,15 +122,15 @@ public sealed class DungeonQaRun(Game game)
             int k = Player.inv.Count(ItemId.EtherShard);
             Teleport(new Vec3(c.x + 0.5f, 33.05f, c.z - 0.6f));
             yield return Wait.Seconds(2.2f);
-            chestOk = Run.dgOpened.Contains(c) && game.world.GetBlock(c) == B.Air && Player.inv.Count(ItemId.EtherShard) > k;
+            chestOk = Dg.dgOpened.Contains(c) && game.world.GetBlock(c) == B.Air && Player.inv.Count(ItemId.EtherShard) > k;
         }
         Log.Info($"QA DONJONS mission {n} coffre : ouvert et ramassé={chestOk}");
 
         yield return Wait.For(Boss(n));
-        won[0] = Run.dgState == DungeonRun.Won;
+        won[0] = Dg.dgState == DungeonRun.Won;
         Shot(pre + "victoire.png");
         yield return Wait.Frames(2);
-        Log.Info($"QA DONJONS mission {n} victoire : coffre du boss={chestSeen} ouvert={Run.dgRewardOpened} bilan={won[0]} relique={Run.dgNewRelic} gains={Run.DgGains().Count}");
+        Log.Info($"QA DONJONS mission {n} victoire : coffre du boss={chestSeen} ouvert={Dg.dgRewardOpened} bilan={won[0]} relique={Dg.dgNewRelic} gains={Run.DgGains().Count}");
         game.DungeonHud.dgGainsShown = null;
         Run.LeaveDungeon();
         yield return Wait.Seconds(1.5f);
@@ -145,7 +146,7 @@ public sealed class DungeonQaRun(Game game)
                 game.mobs.Discard(m);
         Teleport(br.Center + new Vec3(0f, 0.05f, -4f));
         yield return Wait.Seconds(1.5f);
-        var boss = Run.dgBoss;
+        var boss = Dg.dgBoss;
         bool bossOk = boss is { dead: false } && br.sealedNow && MathF.Abs(boss.maxHp - Map.Cur.bossHp) < 1f;
         int fx0 = game.DungeonFx.Count;
         if (boss is not null) boss.dgT = 0f;
@@ -160,8 +161,8 @@ public sealed class DungeonQaRun(Game game)
         if (boss is not null) game.mobs.Hurt(boss, 99999f, Vec3.Forward, 0f);
         yield return Wait.Seconds(1.2f);
 
-        var chest = Run.dgRewardChest;
-        chestSeen = Run.dgBossDead && Run.HasRewardChest && game.world.GetBlock(chest) == B.Chest;
+        var chest = Dg.dgRewardChest;
+        chestSeen = Dg.dgBossDead && Dg.HasRewardChest && game.world.GetBlock(chest) == B.Chest;
         Teleport(new Vec3(chest.x + 0.5f, 33.05f, chest.z - 0.7f));
         yield return Wait.Seconds(1f);
         Shot(pre + "tresor.png");
@@ -171,16 +172,16 @@ public sealed class DungeonQaRun(Game game)
     IEnumerable<Wait> Lives()
     {
         yield return Wait.For(StartAndWait(0, 777, 1f));
-        int lives0 = Run.dgLives;
+        int lives0 = Dg.dgLives;
         game.QaOptions.QaGod = false;
         Kill();
         yield return Wait.Seconds(3.4f);
-        bool back = !Player.dead && lives0 == Run.dgLives + 1 && Run.dgState == DungeonRun.Running;
+        bool back = !Player.dead && lives0 == Dg.dgLives + 1 && Dg.dgState == DungeonRun.Running;
         Kill();
         yield return Wait.Seconds(3.4f);
         Kill();
         yield return Wait.Seconds(1.5f);
-        bool fail = Run.dgState == DungeonRun.Lost;
+        bool fail = Dg.dgState == DungeonRun.Lost;
         Shot(Path.Combine(dir, "echec.png"));
         Log.Info($"QA DONJONS vies : relevé au point de reprise={back} échec après trois morts={fail}");
         // the picture is taken at the end of the frame: leaving in the same frame would photograph the camp instead

@@ -16,7 +16,7 @@ public static class DungeonModeChecks
         test.Check("donjons : la carte remplit le terrain à l'identique ; au-delà, du vide", sameTerrain);
         test.Check($"donjons : des pièges (plaques à pointes, jets de flammes, mines d'éther) sur le sol, jamais au départ ni dans l'arène du boss ({traps[0]}/{traps[1]}/{traps[2]})",
             trapsOk && traps.All(n => n > 0));
-        var (lootOk, weapons, armours) = CheckLoot(test.game);
+        var (lootOk, weapons, armours) = CheckLoot();
         test.Check($"donjons : le butin est fait de nos armes et armures ({weapons} armes, {armours} armures tirées)", lootOk && weapons > 150 && armours > 150);
         test.Check("donjons : douze reliques (trois au départ, une par boss, cinq de la boutique), chacune avec sa recharge et son icône", CheckRelics());
         test.Check("donjons : le héros part avec une épée en fer, un arc, 48 flèches et une armure de cuir ; son sac se sauvegarde et revient à l'identique", CheckHero());
@@ -120,24 +120,21 @@ public static class DungeonModeChecks
         return same && map.Generate(new ushort[Chunk.Volume], 40, 40) == 0;
     }
 
-    static (bool ok, int weapons, int armours) CheckLoot(Game game)
+    static (bool ok, int weapons, int armours) CheckLoot()
     {
-        var run = game.DungeonRun;
-        var saved = run.dgRng;
-        run.dgRng = new Random(7);
+        var dice = new Random(7);
         int weapons = 0, armours = 0;
         bool ok = true;
         for (int tier = 0; tier <= 4; tier++)
             for (int i = 0; i < 120; i++)
             {
-                var st = game.RoomDirector.DgLoot(tier);
+                var st = DungeonLoot.DgLoot(tier, dice);
                 var info = st.Empty ? null : Items.Info(st.id);
                 bool armour = info is { armorSlot: >= 0 }, weapon = info is { damage: > 3f };
                 ok &= info is not null && st.count == 1 && (armour || weapon);
                 if (armour) armours++;
                 else if (weapon) weapons++;
             }
-        run.dgRng = saved;
         return (ok, weapons, armours);
     }
 

@@ -1,0 +1,38 @@
+namespace Tessaroy;
+
+/// <summary>
+/// The state of one run, made when the run begins and held by its rules, so that the next run starts from a fresh one and leaving
+/// drops it: the lives, the clock, the boss, the chests opened, the checkpoints and the run's own dice.
+/// </summary>
+public sealed class DungeonRunState(DungeonMission mission, int seed, Vec3 start)
+{
+    const int ShuffleSeed = 0x5BD1E995;
+
+    public int dgMission = mission.id, dgLives = DungeonRun.DgLivesMax, dgKills, dgState = DungeonRun.Running, dgShards0;
+    public float dgTime, dgEndT, dgDeadT, dgSafeT, dgTickT, dgVictoryT, dgEliteFxT, dgHelpT;
+    public DungeonRoom? dgRoomNow;
+    public Vec3 dgCheckpoint = start, dgSafe = start;
+    public Mob? dgBoss;
+    public bool dgBossDead, dgRewardOpened, dgDeathCounted, dgNewRelic;
+
+    /// <summary>The boss chest's cell; x is int.MinValue while there is none.</summary>
+    public Vec3i dgRewardChest = new(int.MinValue, 0, 0);
+
+    public readonly HashSet<Vec3i> dgOpened = [];
+
+    /// <summary>What the hero carried when he set out, by item.</summary>
+    public readonly Dictionary<ItemId, int> dgStartCounts = [];
+
+    public Random dgRng = new(seed ^ ShuffleSeed);
+
+    public int DgLives => dgLives;
+    public int DgState => dgState;
+    public bool HasRewardChest => dgRewardChest.x != int.MinValue;
+
+    /// <summary>Notes what the hero sets out with, so that the end of the run can tell what he gained.</summary>
+    public void CountKit(Inventory inv)
+    {
+        foreach (var (id, count) in DungeonRun.Counts(inv)) dgStartCounts[id] = count;
+        dgShards0 = inv.Count(ItemId.EtherShard);
+    }
+}
