@@ -135,23 +135,16 @@ public sealed class SavedFilesTests
     {
         using var rig = GameRig.InNewWorld();
         var (game, run) = (rig.Game, rig.Game.DungeonRun);
-        try
-        {
-            run.StartDungeon(1, 4253);
-            rig.StepUntil(() => game.started && game.world.Idle);
-            var inv = game.player.inv;
-            inv.s[3] = ItemStack.Make(ItemId.EtherShard, 37);
-            inv.s[20] = ItemStack.Make(ItemId.EtherShard, 5);
-            inv.s[4] = ItemStack.Make(ItemId.GoldIngot, 3);
-            inv.armor[1] = ItemStack.Make(BossGear.First(2) + 1, 1);
-            inv.s[0] = inv.s[0] with { dur = 17 };
-            run.dgTime = 312.5f;
-            run.DgVictory();
-        }
-        finally
-        {
-            Dungeons.Clear();
-        }
+        run.StartDungeon(1, 4253);
+        rig.StepUntil(() => game.started && game.world.Idle);
+        var inv = game.player.inv;
+        inv.s[3] = ItemStack.Make(ItemId.EtherShard, 37);
+        inv.s[20] = ItemStack.Make(ItemId.EtherShard, 5);
+        inv.s[4] = ItemStack.Make(ItemId.GoldIngot, 3);
+        inv.armor[1] = ItemStack.Make(BossGear.First(2) + 1, 1);
+        inv.s[0] = inv.s[0] with { dur = 17 };
+        run.State!.dgTime = 312.5f;
+        run.DgVictory();
         Directory.CreateDirectory(saved);
         File.Copy(HeroStore.HeroPath, Path.Combine(saved, Path.GetFileName(HeroStore.HeroPath)));
     }
