@@ -165,7 +165,7 @@ public sealed class DungeonRunTests : IDisposable
     public void AFoeThatFallsIntoTheVoidNoLongerHoldsItsRoomShut()
     {
         Start(1, 4253);
-        var ambush = Dungeons.Rooms.First(r => r.kind == DungeonRoom.Ambush);
+        var ambush = Map.Rooms.First(r => r.kind == DungeonRoom.Ambush);
         Put(ambush.Center);
         var fallen = Alive(ambush).First();
         foreach (var m in Alive(ambush).Where(m => m != fallen).ToList()) Game.mobs.Hurt(m, 9999f, Vec3.Forward, 0f);
