@@ -15,7 +15,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     const float ReadyRealSeconds = 90f, FightRange = 11f, ShootFrom = 4.6f;
     const float RepathSeconds = 0.8f, ChaseRepathSeconds = 0.5f, LowHealth = 10f, RestBelow = 14f, WalledRestBelow = 8f;
     const int Lookahead = 3;
-    const float OutOfReachSeconds = 8f, GiveUpSeconds = 20f;
+    const float OutOfReachSeconds = 8f, GiveUpSeconds = 20f, ExploreSeconds = 15f;
 
     /// <summary>The mission time after which the trial is lost: it counts in game seconds, so the verdict is the same on any machine.</summary>
     const float MissionSeconds = 15 * 60f;
@@ -29,7 +29,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// How near a foe may come, where it will be a reaction time from now, before the hero backs away: beyond its reach (1.35 for
     /// the dead, 2.4 for a boss), and short of the sword's, so that it walks into the blade.
     /// </summary>
-    const float TooClose = 2.5f, EliteTooClose = 2.8f, BossTooClose = 2.9f;
+    const float TooClose = 2.5f, EliteTooClose = 2.8f, BossTooClose = 3.2f;
 
     /// <summary>Below this health, with neither potion nor totem ready, the hero keeps away from every foe until one is.</summary>
     const float Spent = 8f;
@@ -56,6 +56,8 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     Mob? watched;
     double watchedSince;
     Mob? chased;
+    Vec3? exploreTo;
+    double exploreUntil;
     double chaseAt;
     readonly Random rng = new(player.N);
     double repathAt, relicAt, potionAt, rollAt, progressAt;
@@ -455,9 +457,18 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     Vec3? Way()
     {
         var goal = Goal();
+        if (exploreTo is { } place && ((place - eyes.Pos).Flat.Length < 1.5f || Clock.Time > exploreUntil)) exploreTo = null;
         if (Clock.Time >= repathAt || pathAt >= path.Count)
         {
             path = route.Find(eyes.Pos, goal);
+            // short of the goal, the way explores: the hero keeps to the place he chose to look from until he gets there, rather
+            // than turn back each time a step shows the map a little differently
+            if ((path[^1] - goal).Flat.Length > 1.5f)
+            {
+                if (exploreTo is null) (exploreTo, exploreUntil) = (path[^1], Clock.Time + ExploreSeconds);
+                else path = route.Find(eyes.Pos, exploreTo.Value);
+            }
+            else exploreTo = null;
             pathAt = 0;
             repathAt = Clock.Time + RepathSeconds;
         }

@@ -22,8 +22,25 @@ public sealed class FairEyes(Game game)
         return new Vec2(at.x, Screen.Height - at.y);
     }
 
-    /// <summary>Whether a creature can be seen: alive and on the screen.</summary>
-    public bool Sees(Mob m) => !m.dead && OnScreen(m.pos + Vec3.Up * (m.height * 0.5f)) is not null;
+    /// <summary>Whether a creature can be seen: alive, on the screen, and not hidden under the ground that the player stands on.</summary>
+    public bool Sees(Mob m)
+    {
+        var middle = m.pos + Vec3.Up * (m.height * 0.5f);
+        return !m.dead && OnScreen(middle) is not null && !UnderGround(Player.cam.Position, middle);
+    }
+
+    /// <summary>Whether the line of sight between two points passes through solid ground lower than the player's feet.</summary>
+    bool UnderGround(Vec3 eye, Vec3 point)
+    {
+        Vec3 way = point - eye;
+        int steps = Math.Max(1, (int)(way.Length / 0.3f));
+        for (int i = 1; i < steps; i++)
+        {
+            var p = eye + way * (i / (float)steps);
+            if (p.y < Pos.y - 0.1f && Blocks.IsSolid(game.world.GetBlock(Maths.FloorToInt(p.x), Maths.FloorToInt(p.y), Maths.FloorToInt(p.z)))) return true;
+        }
+        return false;
+    }
 
     /// <summary>The level speed and heading of a creature, as its movement across the picture shows them.</summary>
     public Vec3 Motion(Mob m) => m.vel.Flat;
