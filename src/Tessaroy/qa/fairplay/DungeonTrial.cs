@@ -15,7 +15,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     const float ReadyRealSeconds = 90f, FightRange = 11f, ShootFrom = 4.6f;
     const float RepathSeconds = 0.8f, ChaseRepathSeconds = 0.5f, LowHealth = 10f, RestBelow = 14f, WalledRestBelow = 8f;
     const int Lookahead = 3;
-    const float OutOfReachSeconds = 8f, GiveUpSeconds = 20f, ExploreSeconds = 15f;
+    const float OutOfReachSeconds = 8f, GiveUpSeconds = 20f, ExploreSeconds = 15f, FallenBelow = 3f;
 
     /// <summary>The mission time after which the trial is lost: it counts in game seconds, so the verdict is the same on any machine.</summary>
     const float MissionSeconds = 15 * 60f;
@@ -141,6 +141,8 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         // (one caught in a doorway as it was walled up stands in the wall, within reach from inside)
         if (Dg.dgRoomNow is { sealedNow: true } walled && walled.Contains(eyes.Pos, 0f)) foes.RemoveAll(m => !walled.Contains(m.pos, 1.5f));
         foes.RemoveAll(m => giveUp.TryGetValue(m, out double until) && Clock.Time < until);
+        // one seen far down in the void has fallen off the dungeon: it can neither climb back nor be reached
+        foes.RemoveAll(m => m.pos.y < eyes.Pos.y - FallenBelow);
         // nearest first as they will stand when the hands act: a person sees which way they come
         foes.Sort((a, b) => Ahead(a).CompareTo(Ahead(b)));
         WatchReach(foes);
