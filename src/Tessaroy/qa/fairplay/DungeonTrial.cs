@@ -35,7 +35,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     const float Spent = 8f;
 
     /// <summary>Foes this near, or this many near, make the hero roll out when he can.</summary>
-    const float CaughtRange = 1.7f;
+    const float CaughtRange = 1.7f, BossCaughtRange = 2.9f;
 
     /// <summary>How far from the totem's middle the hero may step while it heals.</summary>
     const float TotemKeep = 3.3f;
@@ -268,7 +268,9 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
                 away += off.Length > 0.1f ? off / (off.Length * off.Length) : eyes.Facing;
             }
             var dir = Back(threats) ?? BestWay(away, foes);
-            bool caught = threats.Count(m => Ahead(m) < CaughtRange) >= (eyes.Health < 12f ? 1 : 2);
+            // a boss's blow reaches far and hurts: within it, one is enough
+            bool caught = threats.Exists(m => m.dgRank == DungeonCreatures.BossRank && Ahead(m) < BossCaughtRange)
+                || threats.Count(m => Ahead(m) < CaughtRange) >= (eyes.Health < 12f ? 1 : 2);
             if (caught && RollReady() && RollClear(dir)) RollTo(dir);
             else Move(dir);
         }
@@ -551,11 +553,12 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         double now = Clock.Time;
         var relics = game.RelicPlay;
         int close = foes.Count(m => Ahead(m) < 4.5f);
+        bool bossNear = foes.Exists(m => m.dgRank == DungeonCreatures.BossRank && Ahead(m) < 4f);
         bool strong = foes.Exists(m => m.dgRank != 0 && Ahead(m) < 10f);
         if (now >= relicAt)
         {
             if (relics.DgRelicCd(2) <= 0f && (foes.Count(m => Ahead(m) < 10f) >= 2 || strong)) Relic(2);
-            else if (relics.DgRelicCd(0) <= 0f && (close >= 2 || close >= 1 && eyes.Health < LowHealth)) Relic(0);
+            else if (relics.DgRelicCd(0) <= 0f && (close >= 2 || bossNear || close >= 1 && eyes.Health < LowHealth)) Relic(0);
             else if (relics.DgRelicCd(1) <= 0f && (foes.Count(m => Ahead(m) < 8f) >= 3 || eyes.Health < RestBelow && (close >= 1 || foes.Count == 0)))
                 Relic(1);
         }
