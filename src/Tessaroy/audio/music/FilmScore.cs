@@ -4,19 +4,19 @@ namespace Tessaroy;
 public sealed class FilmScore
 {
     /// <summary>The worker's samples, null until they are whole and again once they have become the clip.</summary>
-    volatile float[]? pcm;
+    volatile float[]? filmPcm;
 
-    SoundClip? clip;
-    bool rendering;
+    SoundClip? filmClip;
+    bool filmRendering;
 
     /// <summary>The score can be played at once.</summary>
-    public bool Ready => clip != null || pcm != null;
+    public bool Ready => filmClip != null || filmPcm != null;
 
     /// <summary>Starts the render on a worker, unless it has started already.</summary>
     public void Prepare()
     {
-        if (clip != null || pcm != null || rendering) return;
-        rendering = true;
+        if (filmClip != null || filmPcm != null || filmRendering) return;
+        filmRendering = true;
         Task.Run(Render);
     }
 
@@ -24,23 +24,23 @@ public sealed class FilmScore
     {
         try
         {
-            pcm = HorrorMusic.Render();
+            filmPcm = HorrorMusic.Render();
         }
         catch (Exception e)
         {
             Log.Error("Musique du film d'Halloween : " + e.Message);
-            pcm = new float[AudioManager.SR]; // a second of silence
+            filmPcm = new float[AudioManager.SR]; // a second of silence
         }
     }
 
     /// <summary>The score as a clip, made from the samples on the first call after they are whole; null before.</summary>
     public SoundClip? Clip()
     {
-        if (clip == null && pcm is { Length: > 0 } samples)
+        if (filmClip == null && filmPcm is { Length: > 0 } samples)
         {
-            clip = HorrorMusic.Clip(samples);
-            pcm = null;
+            filmClip = HorrorMusic.Clip(samples);
+            filmPcm = null;
         }
-        return clip;
+        return filmClip;
     }
 }

@@ -13,7 +13,7 @@ public sealed class ColonyLumber(Colony colony)
     public readonly Dictionary<Vec3i, float> plantGrow = [];
     readonly List<Vec3i> spotBuf = [];
     /// <summary>The saplings of the four species, oak to acacia.</summary>
-    static readonly ItemId[] Saplings = [Items.SaplingItem(0), Items.SaplingItem(1), Items.SaplingItem(2), Items.SaplingItem(3)];
+    static readonly ItemId[] saplingIds = [Items.SaplingItem(0), Items.SaplingItem(1), Items.SaplingItem(2), Items.SaplingItem(3)];
     readonly List<ItemStack> pickBuf = [];
     Predicate<Vec3>? dropAllowed;
 
@@ -203,7 +203,7 @@ public sealed class ColonyLumber(Colony colony)
         return -1;
     }
 
-    public static ItemId[] SaplingIds() => Saplings;
+    public static ItemId[] SaplingIds() => saplingIds;
 
     /// <summary>Where the lumberjack waits beside the nearest plantation; the hut's stand point without one.</summary>
     public Vec3 PlantationWait(Building bd)
