@@ -102,6 +102,7 @@ public sealed class GameRig : IDisposable
         CommandLine.Args = args;
         // Plain meshes are fixed when the builder is first used; a rig stands for a fresh program, server or not.
         ModelBuilder.Plain = CommandLine.ServerMode;
+        Events.Clear(); // a fresh program knows no event until its host session reads the world's
         GameStartup.Boot();
     }
 }
