@@ -78,6 +78,8 @@ public sealed class FairPlayTests
 
         var corner = new Vec3(map.StartRoom!.u0 + 0.5f, DungeonMap.StandY, map.StartRoom.v0 + 0.5f);
         Assert.True(route.Find(corner, boss).Count > 10, "a hero pressed into a corner finds his way out of it");
+        var toCorner = route.Find(start, corner);
+        Assert.True((toCorner[^1] - corner).Flat.Length < 0.1f, $"and a goal in a corner is reached, not {toCorner[^1]}");
 
         // the middle of a long hall shows on no map, only on the screen as the hero comes near it
         foreach (var r in rooms) r.visited = true;

@@ -47,8 +47,10 @@ public sealed class DungeonRoute(Game game)
             {
                 int nu = u + du, nv = v + dv, n = nu + nv * S;
                 if (nu < 1 || nu > S - 2 || nv < 1 || nv > S - 2) continue;
-                // a hero pressed into a corner steps out of it over any floor he can stand on, then keeps clear of the walls
-                bool closeBy = Math.Abs(nu - start % S) <= 2 && Math.Abs(nv - start / S) <= 2;
+                // a hero pressed into a corner steps out of it over any floor he can stand on, then keeps clear of the walls; a goal
+                // by a wall or a pillar, as the boss's chest may stand, is come to the same way
+                bool closeBy = Math.Abs(nu - start % S) <= 2 && Math.Abs(nv - start / S) <= 2
+                    || Math.Abs(nu - goal % S) <= 2 && Math.Abs(nv - goal / S) <= 2;
                 if (n != goal && !Open(nu, nv, from) && !(closeBy && Standing(nu, nv))) continue;
                 int next = spent + Step + dear.GetValueOrDefault(n);
                 if (next >= cost[n]) continue;
