@@ -21,6 +21,34 @@ public static class VoxelRay
         return false;
     }
 
+    /// <summary>Whether a block hides what lies behind it: opaque ones do, leaves, glass and the other see-through ones let the view pass.</summary>
+    public static bool HidesView(B b) => Blocks.IsOpaque(b) && !Blocks.IsLeaves(b);
+
+    /// <summary>
+    /// Whether the straight line from one point to another crosses a block that hides the view. The cell of the starting point is
+    /// not counted (an eye inside a block looks past it), nor the cell of the end point, which holds what is looked at.
+    /// </summary>
+    public static bool ViewBlocked(VoxelWorld world, Vec3 from, Vec3 to)
+    {
+        Vec3 line = to - from;
+        float length = line.Length;
+        if (!(length > Parallel)) return false;
+        Vec3 d = line / length;
+        Vec3i cell = Vec3i.Floor(from), end = Vec3i.Floor(to);
+        Crossings x = new(from.x, d.x), y = new(from.y, d.y), z = new(from.z, d.z);
+        while (cell != end)
+        {
+            var (step, entry) = x.next < y.next && x.next < z.next ? (new Vec3i(x.step, 0, 0), x.Advance())
+                : y.next < z.next ? (new Vec3i(0, y.step, 0), y.Advance())
+                : (new Vec3i(0, 0, z.step), z.Advance());
+            // Written so that a line that is not a number ends too.
+            if (!(entry < length)) return false;
+            cell += step;
+            if (cell != end && HidesView(world.GetBlock(cell.x, cell.y, cell.z))) return true;
+        }
+        return false;
+    }
+
     public static bool Targetable(B b) => b != B.Air && b != B.Lava && !Blocks.IsWater(b);
 
     /// <summary>The selection box, in the world, of a block too thin to be aimed at as a whole cell.</summary>

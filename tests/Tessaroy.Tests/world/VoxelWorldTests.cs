@@ -211,4 +211,22 @@ public sealed class VoxelWorldTests : IDisposable
         Assert.False(World.Raycast(new Vec3(3, 20, 3), Vec3.Zero, 5, out _, out _));
         Assert.False(World.Raycast(new Vec3(3, 20, 3), Vec3.One * float.NaN, 5, out _, out _));
     }
+    [Theory]
+    [InlineData(B.Air, false)]
+    [InlineData(B.Stone, true)]
+    [InlineData(B.Log, true)]
+    [InlineData(B.Leaves, false)]
+    [InlineData(B.Glass, false)]
+    [InlineData(B.Poppy, false)]
+    [InlineData(B.Water, false)]
+    public void OnlyAnOpaqueBlockBetweenTwoPointsHidesOneFromTheOther(B between, bool hidden)
+    {
+        flat[0, 10, 0] = flat[5, 11, 3] = B.Stone; // the eye's cell and the looked-at cell do not count
+        flat[2, 10, 1] = between;
+        Vec3 eye = new(0.5f, 10.5f, 0.5f), target = new(5.5f, 11.5f, 3.5f);
+        Assert.True(hidden == VoxelRay.ViewBlocked(World, eye, target), $"{between} between, looking out");
+        Assert.True(hidden == VoxelRay.ViewBlocked(World, target, eye), $"{between} between, looking back");
+        Assert.False(VoxelRay.ViewBlocked(World, eye, eye), "a point hides nothing from itself");
+        Assert.False(VoxelRay.ViewBlocked(World, eye, Vec3.One * float.NaN), "a line that is not a number crosses nothing");
+    }
 }

@@ -1,8 +1,8 @@
 namespace Tessaroy;
 
 /// <summary>
-/// The convent during its event, played by the fair player in a survival world of its own: the hub is built, the event runs and
-/// its portal stands on the plaza; he walks into it with the kit that the convent's route gives, sits through the arrival film,
+/// The convent during its event, played by the fair player in a survival world of its own: he builds the hub and starts the event
+/// by typing their commands, then walks into the event's portal on the plaza with the kit that the convent's route gives, sits through the arrival film,
 /// then holds out for a minute: up the path out of the pumpkin field where the dead rise, turning with the mouse, striking with
 /// the left button, backing off and drinking a potion when his health runs low.
 /// </summary>
@@ -15,6 +15,11 @@ public sealed class ConventTrial(FairPlayer player)
 
     const float SwingEvery = 0.5f, ScanDegrees = 40f, StruckSeconds = 0.8f, LookDown = 20f, LowHealth = 9f, DrinkSeconds = 1.6f;
     const int PotionSlot = 2, SwordSlot = 0;
+
+    /// <summary>How far before the portal's opening he lines up with it, in blocks.</summary>
+    const float LineUp = 2.5f;
+
+    const string StartLine = "/start event halloween26";
 
     static readonly Keys[] MoveKeys = [Keys.Z, Keys.S];
 
@@ -91,14 +96,29 @@ public sealed class ConventTrial(FairPlayer player)
             outcome.Lose($"pas arrivé devant la fontaine du hub : {feet.Trouble}");
             yield break;
         }
-        if (SetUpThePortal() is not { } yaw)
+        // The event is started as an operator starts it, by typing the command; its portal goes up in front of him.
+        foreach (var wait in StartTheEvent(outcome)) yield return wait;
+        if (outcome.Won is not null) yield break;
+        if (Events.portal is not [var px, var py, var pz, var side, ..])
         {
-            outcome.Lose("pas de place sur la place du hub pour le portail de l'événement");
+            outcome.Lose($"pas de place sur la place du hub pour le portail de l'événement : « {game.MessageLine.sayText} »");
             yield break;
         }
-        // Turned towards the portal with the mouse, eyes level.
-        var ahead = new Vec3(MathF.Sin(yaw * Maths.Deg2Rad), 0f, MathF.Cos(yaw * Maths.Deg2Rad));
-        yield return Wait.For(feet.AimAt(Me.EyePos + ahead * 12f));
+        player.Shot("evenement");
+        TakeTheRoutesKit();
+
+        // Into the portal's opening as it shows in front of him: lined up with its middle a few steps back, turned to it with the
+        // mouse, eyes level, then on foot through it.
+        var along = Blocks.SideDz[side & 3] != 0 ? new Vec3(1f, 0f, 0f) : new Vec3(0f, 0f, 1f);
+        var ahead = new Vec3(Blocks.SideDx[side & 3], 0f, Blocks.SideDz[side & 3]);
+        var opening = new Vec3(px + 0.5f, py, pz + 0.5f) + along * 0.5f;
+        yield return Wait.For(feet.WalkTo(opening - ahead * LineUp));
+        if (feet.Trouble != "")
+        {
+            outcome.Lose($"pas arrivé devant le portail de l'événement : {feet.Trouble}");
+            yield break;
+        }
+        yield return Wait.For(feet.AimAt(opening with { y = Me.EyePos.y }));
         if (feet.Trouble != "")
         {
             outcome.Lose($"pas tourné vers le portail : {feet.Trouble}");
@@ -148,24 +168,43 @@ public sealed class ConventTrial(FairPlayer player)
     }
 
     /// <summary>
-    /// The stage, laid before the player goes on: what the event's start does on a server (the event on, its portal put up by
-    /// whoever runs it, here in front of where the player stands) and the convent's route (its kit in place of what he carries).
-    /// None of it is his to do with keys or mouse. Returns the way that the portal lies from him, in degrees of yaw.
+    /// Types <c>/start event halloween26</c> facing one way after another off the fountain; where the plaza has no room for the
+    /// portal in front of him, he turns and types <c>/event portail</c>, as the refusal tells him to.
     /// </summary>
-    float? SetUpThePortal()
+    IEnumerable<Wait> StartTheEvent(FairOutcome outcome)
     {
-        Events.Start(Events.Halloween);
-        game.FilmDirector.OnEventsChanged();
         foreach (float yaw in new[] { 0f, 90f, 270f, 180f })
         {
-            if (EventPortal.PlaceEventPortal(game.world, Me.pos, yaw) is not null) continue;
-            Me.inv.Clear();
-            Array.Clear(Me.inv.armor);
-            ArrivalKit.GiveIfEmptyHanded(game, "Couvent");
-            hands.Slot(SwordSlot);
-            return yaw;
+            var facing = new Vec3(MathF.Sin(yaw * Maths.Deg2Rad), 0f, MathF.Cos(yaw * Maths.Deg2Rad));
+            yield return Wait.For(feet.AimAt(Me.EyePos + facing * 12f));
+            if (feet.Trouble != "")
+            {
+                outcome.Lose($"pas tourné pour lancer l'événement : {feet.Trouble}");
+                yield break;
+            }
+            bool started = Events.IsActive(Events.Halloween);
+            hands.Chat(started ? "/event portail" : StartLine);
+            yield return Wait.For(FairPlayer.Until(() => hands.Pending == 0, 10f));
+            yield return Wait.Frames(5); // the host runs the line as it is sent; its answer shows on the next frames
+            if (!started && !Events.IsActive(Events.Halloween))
+            {
+                outcome.Lose($"{StartLine} n'a pas lancé l'événement : « {game.MessageLine.sayText} »");
+                yield break;
+            }
+            if (Events.portal is not null) yield break;
         }
-        return null;
+    }
+
+    /// <summary>
+    /// The convent's route gives its kit in place of what he carries: the stage, laid before he goes on, and none of it his to do
+    /// with keys or mouse.
+    /// </summary>
+    void TakeTheRoutesKit()
+    {
+        Me.inv.Clear();
+        Array.Clear(Me.inv.armor);
+        ArrivalKit.GiveIfEmptyHanded(game, "Couvent");
+        hands.Slot(SwordSlot);
     }
 
     /// <summary>One look at the screen and what the hands do about it.</summary>

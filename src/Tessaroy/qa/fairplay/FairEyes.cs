@@ -22,25 +22,14 @@ public sealed class FairEyes(Game game)
         return new Vec2(at.x, Screen.Height - at.y);
     }
 
-    /// <summary>Whether a creature can be seen: alive, on the screen, and not hidden under the ground that the player stands on.</summary>
-    public bool Sees(Mob m)
-    {
-        var middle = m.pos + Vec3.Up * (m.height * 0.5f);
-        return !m.dead && OnScreen(middle) is not null && !UnderGround(Player.cam.Position, middle);
-    }
+    /// <summary>
+    /// Whether a creature can be seen: alive, and its head or its middle on the screen with nothing opaque between the camera and
+    /// it. A wall, a trunk or the ground hides it; leaves, glass and the other see-through blocks do not.
+    /// </summary>
+    public bool Sees(Mob m) => !m.dead && (Shows(m.pos + Vec3.Up * (m.height * 0.9f)) || Shows(m.pos + Vec3.Up * (m.height * 0.5f)));
 
-    /// <summary>Whether the line of sight between two points passes through solid ground lower than the player's feet.</summary>
-    bool UnderGround(Vec3 eye, Vec3 point)
-    {
-        Vec3 way = point - eye;
-        int steps = Math.Max(1, (int)(way.Length / 0.3f));
-        for (int i = 1; i < steps; i++)
-        {
-            var p = eye + way * (i / (float)steps);
-            if (p.y < Pos.y - 0.1f && Blocks.IsSolid(game.world.GetBlock(Maths.FloorToInt(p.x), Maths.FloorToInt(p.y), Maths.FloorToInt(p.z)))) return true;
-        }
-        return false;
-    }
+    /// <summary>Whether a point of the world shows in the picture: on the screen and not behind a block that hides it.</summary>
+    public bool Shows(Vec3 point) => OnScreen(point) is not null && !VoxelRay.ViewBlocked(game.world, Player.cam.Position, point);
 
     /// <summary>The level speed and heading of a creature, as its movement across the picture shows them.</summary>
     public Vec3 Motion(Mob m) => m.vel.Flat;
