@@ -17,8 +17,7 @@ public sealed class BakerTrade(Building hut) : HutTrade(hut)
             t = colony.ColonyFetch.TryFetch(Hut, c, WheatOnly, WheatFetch) ? 0 : BakeRetry;
             return;
         }
-        (stand, st, t) = (colony.ColonyHuts.HutStand(Hut), Walking, BakeWalk);
-        ColonyBuilder.GoTo(c, stand);
+        WalkToHut(colony, c, BakeWalk);
     }
 
     protected override void Walk(Colony colony, Citizen c) => WorkAtHutOnArrival(colony, c, 5);

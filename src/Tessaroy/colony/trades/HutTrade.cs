@@ -57,6 +57,13 @@ public abstract class HutTrade(Building hut)
         }
     }
 
+    /// <summary>Sends the worker to its hut's stand point, walking for at most <paramref name="walk"/> seconds.</summary>
+    protected void WalkToHut(Colony colony, Citizen c, float walk)
+    {
+        (stand, st, t) = (colony.ColonyHuts.HutStand(Hut), Walking, walk);
+        ColonyBuilder.GoTo(c, stand);
+    }
+
     /// <summary>Puts the worker back to deciding, the timer set to <paramref name="seconds"/>.</summary>
     public virtual void Reset(Colony colony, float seconds) => (st, t) = (Deciding, seconds);
 

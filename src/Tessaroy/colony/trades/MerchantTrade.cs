@@ -14,8 +14,7 @@ public sealed class MerchantTrade(Building hut) : HutTrade(hut)
             t = TradeRetry;
             return;
         }
-        (stand, st, t) = (colony.ColonyHuts.HutStand(Hut), Walking, TradeWalk);
-        ColonyBuilder.GoTo(c, stand);
+        WalkToHut(colony, c, TradeWalk);
     }
 
     protected override void Walk(Colony colony, Citizen c) => WorkAtHutOnArrival(colony, c, 6);

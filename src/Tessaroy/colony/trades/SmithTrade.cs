@@ -20,8 +20,7 @@ public sealed class SmithTrade(Building hut) : HutTrade(hut)
             t = colony.ColonyFetch.TryFetch(Hut, c, colony.ColonyCrafts.SmithFetch(), SmithFetchCount) ? 0 : SmithRetry;
             return;
         }
-        (stand, st, t) = (colony.ColonyHuts.HutStand(Hut), Walking, SmithWalk);
-        ColonyBuilder.GoTo(c, stand);
+        WalkToHut(colony, c, SmithWalk);
     }
 
     protected override void Walk(Colony colony, Citizen c)
