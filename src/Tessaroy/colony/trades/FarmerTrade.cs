@@ -15,20 +15,16 @@ public sealed class FarmerTrade(Building hut) : HutTrade(hut)
             colony.ColonyBuilder.IdleAtHut(Hut, c);
             return;
         }
-        (target, stand, st, t) = (cell, new Vec3(cell.x + 0.5f, cell.y + 0.02f, cell.z + 0.5f), Walking, FarmWalk);
-        ColonyBuilder.GoTo(c, stand);
+        WalkToCell(c, cell, new Vec3(cell.x + 0.5f, cell.y + 0.02f, cell.z + 0.5f), FarmWalk);
     }
 
     protected override void Walk(Colony colony, Citizen c)
     {
-        var m = c.mob;
-        if (AtStand(m, stand, 1f))
-        {
-            (st, t) = (Working, colony.ColonyBuilder.WorkTime(Hut, 1.8f));
-            m.working = true;
-            m.hasGoal = false;
-        }
-        else if (t <= 0 || colony.ColonyZones.WalkBlocked(c, stand)) Retry(c, 2);
+        if (!ArrivedAtStand(colony, c, 1f, 2)) return;
+        (st, t) = (Working, colony.ColonyBuilder.WorkTime(Hut, 1.8f));
+        var m = c.mob!;
+        m.working = true;
+        m.hasGoal = false;
     }
 
     protected override void Act(Colony colony, Citizen c)

@@ -16,23 +16,14 @@ public sealed class FisherTrade(Building hut) : HutTrade(hut)
         if (!colony.ColonyDispatch.TakeSearch()) return;
         if (colony.ColonyCrafts.FindFishing(Hut, out var water, out var at))
         {
-            (target, stand, st, t) = (water, at, Walking, FishWalk);
-            ColonyBuilder.GoTo(c, at);
+            WalkToCell(c, water, at, FishWalk);
             return;
         }
         t = FishRetry;
         colony.ColonyBuilder.IdleAtHut(Hut, c);
     }
 
-    protected override void Walk(Colony colony, Citizen c)
-    {
-        if (AtStand(c.mob, stand, 1.2f))
-        {
-            StartWorking(colony, c, Working, 7, target.Center);
-            return;
-        }
-        if (t <= 0 || colony.ColonyZones.WalkBlocked(c, stand)) Retry(c, 3);
-    }
+    protected override void Walk(Colony colony, Citizen c) => WorkOnArrival(colony, c, 1.2f, 7);
 
     protected override void Act(Colony colony, Citizen c)
     {

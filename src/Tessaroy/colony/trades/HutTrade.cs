@@ -64,6 +64,33 @@ public abstract class HutTrade(Building hut)
         ColonyBuilder.GoTo(c, stand);
     }
 
+    /// <summary>
+    /// Sends the worker to stand at <paramref name="at"/> and work on <paramref name="cell"/>, in <paramref name="state"/>, walking
+    /// for at most <paramref name="walk"/> seconds.
+    /// </summary>
+    protected void WalkToCell(Citizen c, Vec3i cell, Vec3 at, float walk, int state = Walking)
+    {
+        (target, stand, st, t) = (cell, at, state, walk);
+        ColonyBuilder.GoTo(c, at);
+    }
+
+    /// <summary>
+    /// A worker walking to its stand point: true once it is there within <paramref name="reach"/>; else, when its walk runs out or
+    /// is blocked by a zone, it decides again <paramref name="retry"/> seconds later.
+    /// </summary>
+    protected bool ArrivedAtStand(Colony colony, Citizen c, float reach, float retry = 3)
+    {
+        if (AtStand(c.mob, stand, reach)) return true;
+        if (t <= 0 || colony.ColonyZones.WalkBlocked(c, stand)) Retry(c, retry);
+        return false;
+    }
+
+    /// <summary>A worker walking to its worked cell starts working on arrival, facing the cell, for <paramref name="baseSeconds"/>.</summary>
+    protected void WorkOnArrival(Colony colony, Citizen c, float reach, float baseSeconds)
+    {
+        if (ArrivedAtStand(colony, c, reach)) StartWorking(colony, c, Working, baseSeconds, target.Center);
+    }
+
     /// <summary>Puts the worker back to deciding, the timer set to <paramref name="seconds"/>.</summary>
     public virtual void Reset(Colony colony, float seconds) => (st, t) = (Deciding, seconds);
 

@@ -22,7 +22,7 @@ public sealed class LumberjackTrade(Building hut) : HutTrade(hut)
         }
         if (colony.ColonyLumber.FindTree(Hut, out var wild, out var at))
         {
-            TakeTarget(c, Walking, wild, at);
+            WalkToCell(c, wild, at, LumberWalk);
             return;
         }
         t = LumberRetry;
@@ -33,13 +33,13 @@ public sealed class LumberjackTrade(Building hut) : HutTrade(hut)
     {
         if (colony.ColonyLumber.FindPlantationTree(Hut, out var tree, out var stand))
         {
-            TakeTarget(c, Walking, tree, stand);
+            WalkToCell(c, tree, stand, LumberWalk);
             return;
         }
         bool empty = colony.ColonyLumber.FindEmptySpot(Hut, out var spot, out stand);
         if (empty && colony.ColonyLumber.StoredSapling() >= 0)
         {
-            TakeTarget(c, WalkingToSpot, spot, stand);
+            WalkToCell(c, spot, stand, LumberWalk, WalkingToSpot);
             return;
         }
         if (empty && colony.ColonyFetch.TryFetch(Hut, c, ColonyLumber.SaplingIds(), SaplingFetch))
@@ -53,21 +53,7 @@ public sealed class LumberjackTrade(Building hut) : HutTrade(hut)
         else c.mob?.hasGoal = false;
     }
 
-    void TakeTarget(Citizen c, int state, Vec3i cell, Vec3 at)
-    {
-        (target, stand, st, t) = (cell, at, state, LumberWalk);
-        ColonyBuilder.GoTo(c, at);
-    }
-
-    protected override void Walk(Colony colony, Citizen c)
-    {
-        if (AtStand(c.mob, stand, 1.1f))
-        {
-            StartWorking(colony, c, Working, 4, target.Center);
-            return;
-        }
-        if (t <= 0 || colony.ColonyZones.WalkBlocked(c, stand)) Retry(c, 3);
-    }
+    protected override void Walk(Colony colony, Citizen c) => WorkOnArrival(colony, c, 1.1f, 4);
 
     protected override void Act(Colony colony, Citizen c)
     {
@@ -92,12 +78,7 @@ public sealed class LumberjackTrade(Building hut) : HutTrade(hut)
                 (st, t) = (Deciding, 1);
                 return;
             case WalkingToSpot:
-                if (AtStand(c.mob, stand, 1.1f))
-                {
-                    StartReplant(colony, c);
-                    return;
-                }
-                if (t <= 0 || colony.ColonyZones.WalkBlocked(c, stand)) Retry(c, 3);
+                if (ArrivedAtStand(colony, c, 1.1f)) StartReplant(colony, c);
                 return;
         }
     }

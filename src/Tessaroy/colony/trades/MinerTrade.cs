@@ -20,8 +20,7 @@ public sealed class MinerTrade(Building hut) : HutTrade(hut)
         var mine = colony.ColonyMiner;
         if ((mine.FindVein(Hut, out var vein) || mine.PlaceVein(Hut, out vein)) && mine.VeinStand(vein, out var at))
         {
-            (target, stand, st, t) = (vein, at, Walking, VeinWalk);
-            ColonyBuilder.GoTo(c, at);
+            WalkToCell(c, vein, at, VeinWalk);
             return;
         }
         t = VeinRetry;
