@@ -28,55 +28,55 @@ public static partial class ColonyPlans
     {
         switch (job)
         {
-            case 0:
+            case JobKind.Lumber:
                 Cells(b, 'L', (2, 7, 1), (3, 7, 1), (2, 7, 2), (2, 6, 1), (5, 5, 1));
                 b.Set(6, 7, 1, 'H');
                 break;
-            case 1:
+            case JobKind.Farm:
                 Cells(b, 'y', (2, 7, 1), (3, 7, 1), (2, 7, 2));
                 b.Set(5, 7, 1, 'U');
                 b.Set(6, 7, 1, 'H');
                 b.Set(4, 5, 0, 'w');
                 break;
-            case 2:
+            case JobKind.Miner:
                 Cells(b, 'C', (2, 7, 1), (3, 7, 1), (2, 7, 2));
                 b.Set(6, 7, 1, 'N');
                 b.Set(5, 7, 1, 'H');
                 b.Set(6, 6, 1, 'K');
                 break;
-            case 3:
+            case JobKind.Baker:
                 Cells(b, 'N', (2, 7, 1), (3, 7, 1));
                 Chimney(b);
                 Cells(b, 's', (5, 5, 1), (6, 5, 1));
                 b.Set(6, 7, 1, 'y');
                 break;
-            case 4:
+            case JobKind.Guard:
                 Cells(b, 'b', (2, 7, 1), (3, 7, 1));
                 Cells(b, 'F', (6, 7, 1), (6, 7, 2), (6, 6, 1));
                 b.Set(5, 7, 1, 'H');
                 break;
-            case 5:
+            case JobKind.Builder:
                 Cells(b, 'p', (2, 7, 1), (3, 7, 1), (2, 7, 2));
                 b.Fill('F', 6, 6, 1, 6, 6, 2);
                 b.Set(6, 7, 1, 'F');
                 b.Set(5, 7, 1, 'U');
                 b.Set(4, 7, 1, 'H');
                 break;
-            case 6:
+            case JobKind.Smith:
                 b.Set(4, 5, 1, 'A');
                 Cells(b, 'N', (2, 7, 1), (3, 7, 1));
                 Chimney(b);
                 b.Set(6, 5, 0, 'w');
                 b.Set(6, 7, 1, 'H');
                 break;
-            case 7:
+            case JobKind.Fisher:
                 Cells(b, 'L', (2, 7, 1), (3, 7, 1));
                 b.Set(5, 7, 1, 'U');
                 b.Set(6, 7, 1, 'H');
                 b.Set(4, 5, 0, 'w');
                 b.Set(2, 6, 1, 'u');
                 break;
-            case 8:
+            case JobKind.Rancher:
                 Cells(b, 'y', (2, 7, 1), (2, 7, 2), (3, 7, 1));
                 b.Set(5, 5, 0, 'w');
                 b.Set(6, 7, 1, 'H');
@@ -111,16 +111,16 @@ public static partial class ColonyPlans
         b.Gable(1, 7, 3, 8, 5, 'P');
         switch (job)
         {
-            case 0: Cells(b, 'L', (2, 5, 1), (2, 5, 2)); break;
-            case 1 or 8: b.Set(2, 5, 1, 'y'); break;
-            case 2: b.Set(2, 5, 1, 'N'); break;
-            case 3 or 6:
+            case JobKind.Lumber: Cells(b, 'L', (2, 5, 1), (2, 5, 2)); break;
+            case JobKind.Farm or JobKind.Rancher: b.Set(2, 5, 1, 'y'); break;
+            case JobKind.Miner: b.Set(2, 5, 1, 'N'); break;
+            case JobKind.Baker or JobKind.Smith:
                 b.Fill('C', 2, 7, 4, 2, 7, 8);
                 b.Set(2, 5, 1, 'N');
                 break;
-            case 4: b.Set(2, 5, 1, 'b'); break;
-            case 5: Cells(b, 'p', (2, 5, 1), (2, 5, 2)); break;
-            case 7: b.Set(2, 5, 1, 'L'); break;
+            case JobKind.Guard: b.Set(2, 5, 1, 'b'); break;
+            case JobKind.Builder: Cells(b, 'p', (2, 5, 1), (2, 5, 2)); break;
+            case JobKind.Fisher: b.Set(2, 5, 1, 'L'); break;
             default: b.Set(2, 5, 1, 'H'); break;
         }
     }
@@ -132,21 +132,21 @@ public static partial class ColonyPlans
         b.Fill('Q', 1, 0, 4, 7, 2, 4);
         Cells(b, 'F', (1, 1, 1), (1, 2, 1), (7, 1, 1), (7, 2, 1));
         b.Set(4, 1, 3, 'M');
-        b.Set(4, 0, 3, job == 9 ? 'u' : 'r');
+        b.Set(4, 0, 3, job == JobKind.Merchant ? 'u' : 'r');
         switch (job)
         {
-            case 0: b.Set(3, 1, 1, 'L'); break;
-            case 1: Cells(b, 'y', (2, 1, 1), (6, 1, 1)); break;
-            case 2: Cells(b, 'C', (2, 1, 1), (6, 1, 1)); break;
-            case 3: Cells(b, 's', (3, 1, 1), (5, 1, 1)); break;
-            case 4:
+            case JobKind.Lumber: b.Set(3, 1, 1, 'L'); break;
+            case JobKind.Farm: Cells(b, 'y', (2, 1, 1), (6, 1, 1)); break;
+            case JobKind.Miner: Cells(b, 'C', (2, 1, 1), (6, 1, 1)); break;
+            case JobKind.Baker: Cells(b, 's', (3, 1, 1), (5, 1, 1)); break;
+            case JobKind.Guard:
                 b.Fill('F', 2, 1, 1, 2, 1, 2);
                 b.Fill('F', 6, 1, 1, 6, 1, 2);
                 break;
-            case 5: b.Fill('F', 3, 1, 1, 3, 1, 3); break;
-            case 6: b.Set(3, 1, 1, 'A'); break;
-            case 7: Cells(b, 'w', (2, 1, 0), (6, 1, 0)); break;
-            case 8:
+            case JobKind.Builder: b.Fill('F', 3, 1, 1, 3, 1, 3); break;
+            case JobKind.Smith: b.Set(3, 1, 1, 'A'); break;
+            case JobKind.Fisher: Cells(b, 'w', (2, 1, 0), (6, 1, 0)); break;
+            case JobKind.Rancher:
                 b.Set(2, 1, 1, 'y');
                 b.Set(6, 1, 0, 'w');
                 break;

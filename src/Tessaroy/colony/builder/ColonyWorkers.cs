@@ -41,7 +41,7 @@ public sealed partial class ColonyBuilder
         if (c.mob is not { } m) return;
         m.working = false;
         var p = colony.ColonyHuts.HutStand(bd);
-        if (HorizontalDistance(m.pos, p) > IdleLeash || (bd.kind != ColonyNeeds.BuilderJob && colony.ColonyZones.ZonesOn && colony.ColonyZones.InZone(m.pos))) GoTo(c, p);
+        if (HorizontalDistance(m.pos, p) > IdleLeash || (bd.kind != JobKind.Builder && colony.ColonyZones.ZonesOn && colony.ColonyZones.InZone(m.pos))) GoTo(c, p);
         else m.hasGoal = false;
     }
 

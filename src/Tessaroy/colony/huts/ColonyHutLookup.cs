@@ -17,10 +17,10 @@ public sealed partial class ColonyHuts
     public static int KindOf(B b) => b switch
     {
         >= B.HutLumber and <= B.HutGuard => b - B.HutLumber,
-        >= B.HutBuilder and <= B.HutMerchant => b - B.HutBuilder + 5,
+        >= B.HutBuilder and <= B.HutMerchant => b - B.HutBuilder + JobKind.Builder,
         _ => -1,
     };
 
     /// <summary>The hut block of a job kind.</summary>
-    public static B HutBlock(int kind) => (B)(kind < 5 ? (int)B.HutLumber + kind : (int)B.HutBuilder + kind - 5);
+    public static B HutBlock(int kind) => (B)(kind < JobKind.Builder ? (int)B.HutLumber + kind : (int)B.HutBuilder + kind - JobKind.Builder);
 }

@@ -58,7 +58,7 @@ public sealed partial class ColonyHuts
     /// <summary>Where the hut's worker stands at its hut: open ground in front, out of building zones when they count.</summary>
     public Vec3 HutStand(Building bd)
     {
-        bool zones = bd.kind != ColonyNeeds.BuilderJob && colony.ColonyZones.ZonesOn;
+        bool zones = bd.kind != JobKind.Builder && colony.ColonyZones.ZonesOn;
         foreach (var (dx, dz) in StandSpots)
         {
             int x = bd.x + dx, z = bd.z + dz;

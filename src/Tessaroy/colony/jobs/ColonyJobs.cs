@@ -9,8 +9,6 @@ public sealed partial class ColonyJobs
 
     public ColonyJobs(Colony colony) => this.colony = colony;
 
-    internal const int GuardKind = 4;
-
     public List<Building> Buildings => colony.d.buildings;
 
     /// <summary>The hut block of a job kind.</summary>
@@ -112,7 +110,7 @@ public sealed partial class ColonyJobs
         {
             if (colony.ColonyBuilder.CitizenById(bd.workerId) is not { } c) continue;
             (c.job, c.jobLevel) = (bd.kind, bd.level);
-            if (c.mob is { } m) m.guardLevel = bd.kind == GuardKind ? bd.level : 0;
+            if (c.mob is { } m) m.guardLevel = bd.kind == JobKind.Guard ? bd.level : 0;
         }
     }
 

@@ -5,15 +5,13 @@ public sealed partial class ColonyNeeds
 {
     const float NightBelow = 0.55f;
     const float ShelterDangerSq = 6 * 6;
-    const int GuardJob = 4;
-    internal const int BuilderJob = 5;
     const float StrollSeconds = 20;
 
     public void UpdateGoal(Citizen c)
     {
         if (c.mob is not { } m) return;
         bool night = MobManager.Daylight < NightBelow;
-        if (!night && c.job != GuardJob && (c.hurtT > 0 || colony.ColonyTick.raidOn || HostileWithin(m.pos, ShelterDangerSq, skipPuppets: true)))
+        if (!night && c.job != JobKind.Guard && (c.hurtT > 0 || colony.ColonyTick.raidOn || HostileWithin(m.pos, ShelterDangerSq, skipPuppets: true)))
         {
             Shelter(c, m);
             return;
@@ -54,7 +52,7 @@ public sealed partial class ColonyNeeds
     /// <summary>Sends an idle body out of a building zone; true when it was sent.</summary>
     public bool LeaveZone(Citizen c)
     {
-        if (!c.BodyAlive || c.job == BuilderJob || c.chatting) return false;
+        if (!c.BodyAlive || c.job == JobKind.Builder || c.chatting) return false;
         var m = c.mob!;
         if (m.working || m.asleep || !colony.ColonyZones.ZonesOn || !colony.ColonyZones.InZone(m.pos)) return false;
         if ((m.hasGoal && !colony.ColonyZones.InZone(m.goal)) || (c.job >= 0 && !colony.ColonySocial.Free(c)) || !colony.ColonyZones.ZoneExit(m.pos, out var spot)) return false;

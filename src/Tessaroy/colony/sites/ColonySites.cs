@@ -14,7 +14,7 @@ public sealed partial class ColonySites
     public List<SiteRec> Sites => colony.d.sites;
 
     /// <summary>Some job hut of the colony is a builder's hut, staffed or not.</summary>
-    public bool HasBuilder => colony.d.buildings.Exists(static bd => bd.kind == ColonyNeeds.BuilderJob);
+    public bool HasBuilder => colony.d.buildings.Exists(static bd => bd.kind == JobKind.Builder);
 
     public SiteRec? SiteOfPlan(int plan) => colony.d.sites.Find(s => s.plan == plan);
 

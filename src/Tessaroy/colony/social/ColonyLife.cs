@@ -107,7 +107,7 @@ public sealed partial class ColonySocial
     {
         if (c.mob is not { dead: false, asleep: false, sheltering: false, goalSleep: false } || c.hurtT > 0) return false;
         if (c.job < 0) return true;
-        return HutOf(c) is { kind: not ColonyJobs.GuardKind, Trade.st: 0, Trade.fetch: null };
+        return HutOf(c) is { kind: not JobKind.Guard, Trade.st: 0, Trade.fetch: null };
     }
 
     public Building? HutOf(Citizen c)

@@ -43,7 +43,7 @@ public sealed partial class ColonySocial
     {
         if (b.job is < 0 or >= Colony.JobCount) return ["Tu cherches toujours du travail ?", "Oui, j'attends qu'une hutte se libère."];
         string question = "Alors, ce travail de {0} ?", job = "~" + Colony.JobNames[b.job];
-        if (b.job != ColonyNeeds.BuilderJob) return [question, Colony.JobTalk[b.job], job];
+        if (b.job != JobKind.Builder) return [question, Colony.JobTalk[b.job], job];
         return colony.d.sites.Count > 0 ? [question, "Je bâtis « {0} » en ce moment.", job, ColonySites.SiteName(colony.d.sites[0])]
             : [question, "Pas de chantier : je me repose un peu.", job];
     }

@@ -8,9 +8,6 @@ public sealed class ColonyDispatch(Colony colony)
     const float AssignSeconds = 5;
     /// <summary>The day's light at or below which citizens rest.</summary>
     const float RestLight = 0.55f;
-    /// <summary>The job kinds, as the hut blocks give them.</summary>
-    public const int LumberJob = 0, FarmJob = 1, MinerJob = 2, BakerJob = 3, GuardJob = 4, BuilderJob = 5, SmithJob = 6, FisherJob = 7,
-        RancherJob = 8;
 
     public void TickJobs(float dt)
     {
@@ -76,7 +73,7 @@ public sealed class ColonyDispatch(Colony colony)
             if (!c.BodyAlive) continue;
             var m = c.mob!;
             (c.job, c.jobLevel) = (bd.kind, bd.level);
-            m.guardLevel = bd.kind == GuardJob ? bd.level : 0;
+            m.guardLevel = bd.kind == JobKind.Guard ? bd.level : 0;
             if (MobManager.Daylight <= RestLight || m.asleep || m.sheltering)
             {
                 Rest(bd, c, m);
@@ -114,7 +111,7 @@ public sealed class ColonyDispatch(Colony colony)
     public void SetWorkPose(Building bd, Citizen c)
     {
         if (c.mob is not { } m) return;
-        if (bd.kind != BuilderJob) ColonyBuilder.Hold(c, ToolOf(bd));
+        if (bd.kind != JobKind.Builder) ColonyBuilder.Hold(c, ToolOf(bd));
         m.workAnim = m.working ? WorkGesture(bd, m) : WorkGestures.WNone;
     }
 
@@ -130,27 +127,27 @@ public sealed class ColonyDispatch(Colony colony)
     /// <summary>The tool a worker of the hut holds: wooden, stone from hut level 2, iron from level 3.</summary>
     public static ItemId ToolOf(Building bd) => bd.kind switch
     {
-        >= 0 and <= GuardJob when Tools[bd.kind].Length > 0 => Tools[bd.kind][bd.level == 2 ? 1 : bd.level >= 3 ? 2 : 0],
-        SmithJob => ItemId.MaceIron,
-        FisherJob => ItemId.FishingRod,
-        RancherJob => ItemId.Shears,
-        9 => ItemId.GoldIngot,
+        >= 0 and <= JobKind.Guard when Tools[bd.kind].Length > 0 => Tools[bd.kind][bd.level == 2 ? 1 : bd.level >= 3 ? 2 : 0],
+        JobKind.Smith => ItemId.MaceIron,
+        JobKind.Fisher => ItemId.FishingRod,
+        JobKind.Rancher => ItemId.Shears,
+        JobKind.Merchant => ItemId.GoldIngot,
         _ => ItemId.None,
     };
 
     /// <summary>The work gesture of a working body.</summary>
     public static int WorkGesture(Building bd, Mob m) => bd.kind switch
     {
-        LumberJob => WorkGestures.WChop,
-        FarmJob => WorkGestures.WPlant,
-        MinerJob => WorkGestures.WMine,
-        BakerJob => WorkGestures.WKnead,
-        GuardJob => WorkGestures.WNone,
-        BuilderJob => m.heldId == (int)ItemId.StoneShovel ? WorkGestures.WDig : WorkGestures.WBuild,
-        SmithJob => WorkGestures.WForge,
-        FisherJob => WorkGestures.WFish,
-        RancherJob => WorkGestures.WTend,
-        9 => WorkGestures.WSell,
+        JobKind.Lumber => WorkGestures.WChop,
+        JobKind.Farm => WorkGestures.WPlant,
+        JobKind.Miner => WorkGestures.WMine,
+        JobKind.Baker => WorkGestures.WKnead,
+        JobKind.Guard => WorkGestures.WNone,
+        JobKind.Builder => m.heldId == (int)ItemId.StoneShovel ? WorkGestures.WDig : WorkGestures.WBuild,
+        JobKind.Smith => WorkGestures.WForge,
+        JobKind.Fisher => WorkGestures.WFish,
+        JobKind.Rancher => WorkGestures.WTend,
+        JobKind.Merchant => WorkGestures.WSell,
         _ => WorkGestures.WNone,
     };
 

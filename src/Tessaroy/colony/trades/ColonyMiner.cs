@@ -289,7 +289,7 @@ public sealed class ColonyMiner(Colony colony)
     /// <summary>A moved miner hut keeps its pit within 9 blocks; farther away the pit is forgotten.</summary>
     public void QuarryFollowsHut(Building bd, Vec3i slot)
     {
-        if (bd.kind != ColonyDispatch.MinerJob) return;
+        if (bd.kind != JobKind.Miner) return;
         if (bd.pit && Math.Abs(bd.qx - slot.x) <= QuarryFollow && Math.Abs(bd.qz - slot.z) <= QuarryFollow) return;
         (bd.pit, bd.mineLayer, bd.mineIndex) = (false, 0, 0);
         (bd.Trade as MinerTrade)?.ForgetPit();

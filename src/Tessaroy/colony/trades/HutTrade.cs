@@ -32,15 +32,15 @@ public abstract class HutTrade(Building hut)
     /// <summary>The trade of a job kind; any kind outside the table is the merchant's, as for the job labels.</summary>
     public static HutTrade For(Building hut) => hut.kind switch
     {
-        ColonyDispatch.LumberJob => new LumberjackTrade(hut),
-        ColonyDispatch.FarmJob => new FarmerTrade(hut),
-        ColonyDispatch.MinerJob => new MinerTrade(hut),
-        ColonyDispatch.BakerJob => new BakerTrade(hut),
-        ColonyDispatch.GuardJob => new GuardTrade(hut),
-        ColonyDispatch.BuilderJob => new BuilderTrade(hut),
-        ColonyDispatch.SmithJob => new SmithTrade(hut),
-        ColonyDispatch.FisherJob => new FisherTrade(hut),
-        ColonyDispatch.RancherJob => new RancherTrade(hut),
+        JobKind.Lumber => new LumberjackTrade(hut),
+        JobKind.Farm => new FarmerTrade(hut),
+        JobKind.Miner => new MinerTrade(hut),
+        JobKind.Baker => new BakerTrade(hut),
+        JobKind.Guard => new GuardTrade(hut),
+        JobKind.Builder => new BuilderTrade(hut),
+        JobKind.Smith => new SmithTrade(hut),
+        JobKind.Fisher => new FisherTrade(hut),
+        JobKind.Rancher => new RancherTrade(hut),
         _ => new MerchantTrade(hut),
     };
 

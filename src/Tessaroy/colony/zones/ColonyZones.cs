@@ -22,7 +22,7 @@ public sealed partial class ColonyZones
     Func<int, int, int, bool>? zoneTest;
 
     /// <summary>Zones exist while the colony has a site and a builder to build it.</summary>
-    public bool ZonesOn => colony.d.sites.Count > 0 && colony.d.buildings.Exists(static bd => bd.kind == ColonyNeeds.BuilderJob);
+    public bool ZonesOn => colony.d.sites.Count > 0 && colony.d.buildings.Exists(static bd => bd.kind == JobKind.Builder);
 
     /// <summary>Rebuilds the zones from the sites, at most once a frame.</summary>
     public void RefreshZones()

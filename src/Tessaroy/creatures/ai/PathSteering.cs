@@ -11,7 +11,7 @@ public sealed class PathSteering(MobManager manager)
 
     const float Arrival = 1.2f, PauseAfterSuccess = 0.8f, PauseAfterFailure = 2.5f;
     const float DetourAngle = 75, DetourAfter = 0.7f, SameDetourWithin = 2.5f, GiveUpSeconds = 6;
-    const int MaxDetourGrowth = 5, DetoursBeforeGivingUp = 3, BuilderJob = 5, MaxQaLogs = 14;
+    const int MaxDetourGrowth = 5, DetoursBeforeGivingUp = 3, MaxQaLogs = 14;
 
     int qaPathLogs;
 
@@ -79,7 +79,7 @@ public sealed class PathSteering(MobManager manager)
     {
         long start = Perf.Mark();
         var pathfinder = manager.world.Pathfinder;
-        pathfinder.Avoid = m.citizen is { job: not BuilderJob, colony: { } colony } ? colony.ColonyZones.ZoneAvoid : null;
+        pathfinder.Avoid = m.citizen is { job: not JobKind.Builder, colony: { } colony } ? colony.ColonyZones.ZoneAvoid : null;
         var path = pathfinder.Find(m.pos, dest, doors, Arrival);
         pathfinder.Avoid = null;
         Perf.Sub("chemins", start);

@@ -210,7 +210,7 @@ public static class ColonyTown
             text.Append(" ; ");
         }
         text.Append(" constructeur ");
-        var bd = colony.d.buildings.FindLast(b => b.kind == 5);
+        var bd = colony.d.buildings.FindLast(b => b.kind == JobKind.Builder);
         if (bd is not null && colony.ColonyBuilder.CitizenById(bd.workerId) is { mob: { } body } worker)
         {
             text.Append(worker.name).Append(" en ").Append(string.Create(CultureInfo.InvariantCulture, $"({body.pos.x:0}, {body.pos.y:0}, {body.pos.z:0})"))

@@ -53,8 +53,8 @@ public static class ColonyTradeScenes
         game.BreakFollowUp.OnBlockPlaced(B.HutMiner, hut);
         yield return Wait.Seconds(1);
 
-        int n = colony.ColonyMiner.QaDigPit(2, 144);
-        bool ok = colony.ColonyMiner.QaPitOf(2, out var origin, out int stairs);
+        int n = colony.ColonyMiner.QaDigPit(JobKind.Miner, 144);
+        bool ok = colony.ColonyMiner.QaPitOf(JobKind.Miner, out var origin, out int stairs);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"QA QUARRY creusé={n} carrière={ok} centre={origin} escalier={stairs}"));
         if (!ok)
         {

@@ -6,7 +6,6 @@ namespace Tessaroy;
 /// </summary>
 public sealed class ColonyBuildingChecks(SelfTestContext test)
 {
-    const int SmithJob = 6;
     const float WorkPause = 30;
 
     readonly Game game = test.game;
@@ -61,15 +60,15 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
     {
         Pad(P.x - 5, P.z - 5, P.x + 5, P.z + 5, Qy, Qy + 10);
         var s = Colony.ColonyHuts.HutAt(SmithCell);
-        bool add = s is { level: 1 } && Add(ColonyPlans.Workshop, SmithJob, 0, P);
-        bool one = !Add(ColonyPlans.Workshop, SmithJob, 0, At(6, -1, -6));
+        bool add = s is { level: 1 } && Add(ColonyPlans.Workshop, JobKind.Smith, 0, P);
+        bool one = !Add(ColonyPlans.Workshop, JobKind.Smith, 0, At(6, -1, -6));
         game.survival = false;
         Colony.ColonyBuilder.QaBuild(3000);
-        int lvl0 = Colony.ColonyHuts.WorkshopLevelOf(SmithJob);
+        int lvl0 = Colony.ColonyHuts.WorkshopLevelOf(JobKind.Smith);
         bool grown = s is not null && Colony.ColonyJobs.Upgrade(s) && Colony.ColonySites.Sites.Count == 1 && ColonyPlans.WorkshopLevel(Colony.ColonySites.Sites[0].param) == 2;
         Colony.ColonyBuilder.QaBuild(3000);
         game.survival = true;
-        int lvl1 = Colony.ColonyHuts.WorkshopLevelOf(SmithJob);
+        int lvl1 = Colony.ColonyHuts.WorkshopLevelOf(JobKind.Smith);
         B roof = test.At(P.x, Qy + 8, P.z + 1);
         bool attic = roof == B.RoofRed && test.At(P.x, Qy + 1, P.z + 1) == B.Anvil;
         test.Info($"ateliers : ajout={add} un seul={one} niveau={lvl0} -> {lvl1} agrandi={grown} grenier={attic} {roof}");
@@ -80,15 +79,15 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
     void CheckHutInWorkshop()
     {
         var slot = ColonyHuts.WorkshopSlot(P.x, Qy, P.z, 0);
-        var s = Colony.d.buildings.Find(bd => bd.kind == SmithJob);
+        var s = Colony.d.buildings.Find(bd => bd.kind == JobKind.Smith);
         bool inside = s is not null && s.Cell == slot && test.At(slot) == B.HutSmith && test.At(SmithCell) == B.Air
             && Colony.ColonyJobs.HutInWorkshop(s) && Colony.ColonyDispatch.WorkshopSpeed(s) > 1.25f;
         test.Put(slot, B.Air);
         game.colonies.OnBlockChanged(B.HutSmith, B.Air, slot, "");
-        bool broken = Colony.ColonyHuts.WorkshopLevelOf(SmithJob) == 0 && Colony.ColonyHuts.WorkshopOf(SmithJob) is { linked: false };
+        bool broken = Colony.ColonyHuts.WorkshopLevelOf(JobKind.Smith) == 0 && Colony.ColonyHuts.WorkshopOf(JobKind.Smith) is { linked: false };
         test.Put(slot, B.HutSmith);
         game.colonies.OnBlockChanged(B.Air, B.HutSmith, slot, "");
-        bool back = Colony.ColonyHuts.HutAt(slot) is { } again && Colony.ColonyHuts.WorkshopLevelOf(SmithJob) == 2 && Colony.ColonyJobs.HutInWorkshop(again);
+        bool back = Colony.ColonyHuts.HutAt(slot) is { } again && Colony.ColonyHuts.WorkshopLevelOf(JobKind.Smith) == 2 && Colony.ColonyJobs.HutInWorkshop(again);
         // A hut works faster in its workshop once the jobs' pace is in the game; until then the check waits for it.
         if (!ColonySiteChecks.LaterHutsWork) return;
         test.Info($"hutte dans l'atelier : dedans={inside} cassée={broken} reposée={back}");
@@ -135,7 +134,7 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
         return old;
     }
 
-    int GuardHuts() => Colony.d.buildings.Count(static bd => bd.kind == 4);
+    int GuardHuts() => Colony.d.buildings.Count(static bd => bd.kind == JobKind.Guard);
 
     void CheckSpecials(bool old)
     {

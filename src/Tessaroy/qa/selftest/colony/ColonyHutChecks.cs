@@ -28,7 +28,7 @@ public static class ColonyHutChecks
             UpgradeIsPaid(test, colony));
         test.Check("colonie : huttes, niveaux, travailleurs et réserve sont sauvegardés puis retrouvés", SavedWhileWorking(test));
         colony = test.game.colonies.Mine;
-        var baker = colony.d.buildings.FindLast(static bd => bd.kind == 3);
+        var baker = colony.d.buildings.FindLast(static bd => bd.kind == JobKind.Baker);
         test.Check("hutte : le pain du boulanger est rangé dans la hutte elle-même (27 cases), plus de coffre posé à côté", BreadInHut(test, baker));
 
         int wheat = colony.ColonyStore.CountAnywhere(ItemId.Wheat);

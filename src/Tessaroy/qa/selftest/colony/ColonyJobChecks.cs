@@ -57,7 +57,7 @@ public static class ColonyJobChecks
         test.Check("métiers : chaque hutte prend en charge un citoyen sans emploi, tous différents", Hired(colony));
 
         BuriedTree(test, h, qy);
-        var lumber = colony?.d.buildings.FindLast(static bd => bd.kind == 0);
+        var lumber = colony?.d.buildings.FindLast(static bd => bd.kind == JobKind.Lumber);
         var pick = lumber is null ? new Vec3i(-1, -1, -1) : colony!.ColonyLumber.QaTreeFor(lumber);
         var worker = lumber is null ? null : colony!.ColonyBuilder.CitizenById(lumber.workerId);
         for (float u = 0; worker?.mob is { onGround: false } && u < LandWait; u += Poll) yield return Wait.Seconds(Poll);
@@ -83,7 +83,7 @@ public static class ColonyJobChecks
 
         colony = game.colonies.Mine;
         int Count(ItemId id) => colony?.ColonyStore.CountAnywhere(id) ?? 0;
-        lumber = colony?.d.buildings.FindLast(static bd => bd.kind == 0);
+        lumber = colony?.d.buildings.FindLast(static bd => bd.kind == JobKind.Lumber);
         string hut = lumber is null ? "" : $"st={lumber.Trade.st} worker={lumber.workerId} target={lumber.Trade.target}";
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"QA LUMBER logs={Count(ItemId.Log)} sapling={colony?.ColonyStore.StoreCount(ItemId.Sapling) ?? 0} base={test.At(h + new Vec3i(-3, 0, -8))} above={test.At(h + new Vec3i(-3, 1, -8))} {hut}"));
@@ -93,8 +93,8 @@ public static class ColonyJobChecks
         B crop = test.At(field);
         test.Check("fermier : il a récolté la culture mûre et l'a replantée (réserve : blé ou graines)",
             Blocks.IsCrop(crop) && !Blocks.IsRipe(crop) && Count(ItemId.Seeds) + Count(ItemId.Wheat) > 0);
-        bool ore = colony is not null && colony.ColonyMiner.QaVeinOf(2, out var vein) && test.At(vein) == B.OreVein;
-        string where = colony is not null && colony.ColonyMiner.QaVeinOf(2, out var cell) ? cell.ToString() : "aucun";
+        bool ore = colony is not null && colony.ColonyMiner.QaVeinOf(JobKind.Miner, out var vein) && test.At(vein) == B.OreVein;
+        string where = colony is not null && colony.ColonyMiner.QaVeinOf(JobKind.Miner, out var cell) ? cell.ToString() : "aucun";
         test.Info(string.Create(CultureInfo.InvariantCulture, $"filon : {where}, pierre rangée {Count(ItemId.Cobble)}"));
         test.Check("mineur : un filon infini est posé près de sa hutte, il le pioche (pierre rangée) et le bloc reste en place",
             ore && Count(ItemId.Cobble) > 0);
@@ -105,7 +105,7 @@ public static class ColonyJobChecks
 
     /// <summary>A sapling (or the tree that it has already become) stands at the felled tree's foot, or waits in the store.</summary>
     static bool Replanted(SelfTestContext test, Colony? colony, Vec3i h) => test.At(h + new Vec3i(-3, 0, -8)) is B.Sapling or B.Log
-        || ((colony?.ColonyStore.StoreCount(ItemId.Sapling) ?? 0) >= 1 && colony!.d.buildings.Exists(static bd => bd.kind == 0 && bd.Trade.st is 3 or 4));
+        || ((colony?.ColonyStore.StoreCount(ItemId.Sapling) ?? 0) >= 1 && colony!.d.buildings.Exists(static bd => bd.kind == JobKind.Lumber && bd.Trade.st is 3 or 4));
 
     static bool HutItems()
     {

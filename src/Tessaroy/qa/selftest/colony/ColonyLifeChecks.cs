@@ -175,7 +175,7 @@ public static class ColonyLifeChecks
         colonies.OnBlockChanged(B.Air, B.HutLumber, hutCell, "Bob");
         var owner = colonies.HutOwnerAt(hutCell, out var building);
         bool hut = owner is not null && owner == bob;
-        bool aliceRefused = !colonies.CanPlaceHut(ColonyHuts.HutBlock(1), test.Start(42, 20, -44), "Alice", out string? hutWhy)
+        bool aliceRefused = !colonies.CanPlaceHut(ColonyHuts.HutBlock(JobKind.Farm), test.Start(42, 20, -44), "Alice", out string? hutWhy)
             && !string.IsNullOrEmpty(hutWhy);
         var vh = colonies.ColonyActions.OpenFor("Bob", hutCell, out _);
         bool hutView = vh is { hut: true, hutKind: 0 } && vh.HutCell == hutCell;
