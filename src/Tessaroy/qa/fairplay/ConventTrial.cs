@@ -8,7 +8,7 @@ namespace Tessaroy;
 /// </summary>
 public sealed class ConventTrial(FairPlayer player)
 {
-    const float HubRealSeconds = 240f, WalkRealSeconds = 30f, SurviveSeconds = 60f;
+    const float HubSeconds = 240f, WalkSeconds = 30f, SurviveSeconds = 60f;
 
     /// <summary>A swing sweeps 3 blocks ahead over a wide arc, and a zombie's arm reaches 1.35: strike from beyond it, backing off.</summary>
     const float FightRange = 16f, SwingRange = 2.9f, BackOffRange = 2.1f, ApproachRange = 6f, AimedDegrees = 40f;
@@ -49,7 +49,7 @@ public sealed class ConventTrial(FairPlayer player)
         }
         // The hub is built as an operator builds it, by typing the command; the chat runs commands only in a game open to others.
         game.OnlineFlow.TryHost();
-        yield return Wait.For(FairPlayer.Until(() => NetManager.IsHost, 10f));
+        yield return Wait.For(FairPlayer.Within(() => NetManager.IsHost, 10f));
         if (!NetManager.IsHost)
         {
             outcome.Lose("la partie n'a pas pu être ouverte aux autres");
@@ -73,16 +73,16 @@ public sealed class ConventTrial(FairPlayer player)
         if (!game.HubPlay.Hub.built)
         {
             hands.Chat("/hub build");
-            yield return Wait.For(FairPlayer.Until(() => game.HubPlay.HubBuilding, 10f));
+            yield return Wait.For(FairPlayer.Within(() => game.HubPlay.HubBuilding, 10f));
             if (!game.HubPlay.HubBuilding)
             {
                 outcome.Lose($"/hub build n'a rien lancé : « {game.MessageLine.sayText} »");
                 yield break;
             }
-            yield return Wait.For(FairPlayer.Until(() => game.HubPlay.Hub.built && !game.HubPlay.HubBuilding, HubRealSeconds));
+            yield return Wait.For(FairPlayer.Within(() => game.HubPlay.Hub.built && !game.HubPlay.HubBuilding, HubSeconds));
             if (!game.HubPlay.Hub.built)
             {
-                outcome.Lose($"le hub n'était pas construit après {HubRealSeconds:0} s");
+                outcome.Lose($"le hub n'était pas construit après {HubSeconds:0} s de jeu");
                 yield break;
             }
         }
@@ -129,7 +129,7 @@ public sealed class ConventTrial(FairPlayer player)
         player.Shot("hub");
 
         hands.Hold(Keys.Z, true);
-        yield return Wait.For(FairPlayer.Until(() => game.ConventPlay.InConvent, WalkRealSeconds));
+        yield return Wait.For(FairPlayer.Within(() => game.ConventPlay.InConvent, WalkSeconds));
         hands.Hold(Keys.Z, false);
         if (!game.ConventPlay.InConvent)
         {
@@ -184,7 +184,7 @@ public sealed class ConventTrial(FairPlayer player)
             }
             bool started = Events.IsActive(Events.Halloween);
             hands.Chat(started ? "/event portail" : StartLine);
-            yield return Wait.For(FairPlayer.Until(() => hands.Pending == 0, 10f));
+            yield return Wait.For(FairPlayer.Within(() => hands.Pending == 0, 10f));
             yield return Wait.Frames(5); // the host runs the line as it is sent; its answer shows on the next frames
             if (!started && !Events.IsActive(Events.Halloween))
             {

@@ -5,15 +5,16 @@ namespace Tessaroy;
 /// the count, then quits.
 /// </summary>
 /// <remarks>
-/// Every frame of the run is one fixed game step, however long it took to draw, and the frames are not held back to the display's
-/// rate: the game goes as fast as the machine draws it, every frame is still drawn and read, and the player's reaction time counts
-/// in game seconds. A step is never longer than the ones the player and the creatures allow themselves on a slow machine, so no
-/// result depends on how fast or how busy the machine is.
+/// Every frame of the run is one fixed game step of a sixtieth of a second, however long it took to draw, and the frames are not
+/// held back to the display's rate: the game plays as it does on a machine that draws sixty frames a second, as fast as this one
+/// draws them, every frame is still drawn and read, and the player's reaction time counts in game seconds. A trial's time limit
+/// counts game time too, with a generous real-time backstop against a hang, so no result depends on how fast or how busy the
+/// machine is.
 /// </remarks>
 public sealed class FairPlayRun(Game game)
 {
-    /// <summary>The game seconds of one frame: the longest step that the player and the creatures take whole.</summary>
-    public const float Step = PlayerController.MaxFrameStep;
+    /// <summary>The game seconds of one frame: the step of a game drawn at sixty frames a second.</summary>
+    public const float Step = 1f / 60f;
 
     public IEnumerable<Wait> QaFairPlayRoutine()
     {
@@ -44,14 +45,14 @@ public sealed class FairPlayRun(Game game)
 
     static IEnumerable<Wait> PlayOne(FairTrial trial, FairPlayer player, FairOutcome outcome)
     {
-        double started = Clock.RealTime;
+        double startedAt = Clock.Time, startedReal = Clock.RealTime;
         var play = Routine.Start(trial.Play(player, outcome), error => outcome.Lose($"erreur du joueur : {error.Message}"));
         while (!play.Done)
         {
-            if (Clock.RealTime - started > trial.LimitSeconds)
+            if (trial.Overdue(Clock.Time - startedAt, Clock.RealTime - startedReal) is { } overdue)
             {
                 play.Stop();
-                if (outcome.Won is null) outcome.Lose($"temps écoulé après {trial.LimitSeconds:0} s");
+                if (outcome.Won is null) outcome.Lose(overdue);
                 break;
             }
             player.Hands.Pump(Clock.Time);

@@ -31,10 +31,20 @@ public sealed class FairPlayer(Game game, string dir, string trial, int n)
         yield return Wait.For(Until(() => game.started && game.world.Idle, realSeconds));
     }
 
-    /// <summary>Waits until a condition holds in the game, giving up after so many real seconds.</summary>
+    /// <summary>Waits until a condition holds in the game, giving up after so many real seconds: for what loads beside the frames.</summary>
     public static IEnumerable<Wait> Until(Func<bool> condition, float realSeconds)
     {
         double until = Clock.RealTime + realSeconds;
         while (!condition() && Clock.RealTime < until) yield return Wait.Frame;
+    }
+
+    /// <summary>
+    /// Waits until a condition holds in the game, giving up after so many game seconds, or after the trials' real-time backstop for
+    /// them: for what the game itself does frame by frame, which a slow machine makes no slower in game time.
+    /// </summary>
+    public static IEnumerable<Wait> Within(Func<bool> condition, float gameSeconds)
+    {
+        double until = Clock.Time + gameSeconds, backstop = Clock.RealTime + gameSeconds * FairTrial.RealPerGameSecond;
+        while (!condition() && Clock.Time < until && Clock.RealTime < backstop) yield return Wait.Frame;
     }
 }

@@ -6,7 +6,7 @@ namespace Tessaroy;
 /// </summary>
 public sealed class HubTrial(FairPlayer player)
 {
-    const float ReadyRealSeconds = 90f, BuildRealSeconds = 180f;
+    const float ReadyRealSeconds = 90f, BuildSeconds = 180f;
 
     /// <summary>How far past the wall the walk goes, in blocks.</summary>
     const float Beyond = 7f;
@@ -57,7 +57,7 @@ public sealed class HubTrial(FairPlayer player)
     IEnumerable<Wait> Host(FairOutcome outcome)
     {
         game.OnlineFlow.TryHost();
-        yield return Wait.For(FairPlayer.Until(() => NetManager.IsHost, 10f));
+        yield return Wait.For(FairPlayer.Within(() => NetManager.IsHost, 10f));
         if (!NetManager.IsHost)
         {
             outcome.Lose("la partie n'a pas pu être ouverte aux autres");
@@ -67,16 +67,16 @@ public sealed class HubTrial(FairPlayer player)
         try
         {
             player.Hands.Chat("/hub build");
-            yield return Wait.For(FairPlayer.Until(() => game.HubPlay.hubBuilding, 10f));
+            yield return Wait.For(FairPlayer.Within(() => game.HubPlay.hubBuilding, 10f));
             if (!game.HubPlay.hubBuilding)
             {
                 outcome.Lose($"/hub build n'a rien lancé : « {game.MessageLine.sayText} »");
                 yield break;
             }
-            yield return Wait.For(FairPlayer.Until(() => Hub.built && !game.HubPlay.hubBuilding, BuildRealSeconds));
+            yield return Wait.For(FairPlayer.Within(() => Hub.built && !game.HubPlay.hubBuilding, BuildSeconds));
             if (!Hub.built)
             {
-                outcome.Lose($"le hub n'est pas construit après {BuildRealSeconds:0} s");
+                outcome.Lose($"le hub n'est pas construit après {BuildSeconds:0} s de jeu");
                 yield break;
             }
             yield return Wait.Seconds(2f);

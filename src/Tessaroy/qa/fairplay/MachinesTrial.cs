@@ -7,7 +7,7 @@ namespace Tessaroy;
 /// </summary>
 public sealed class MachinesTrial(FairPlayer player)
 {
-    const float ReadyRealSeconds = 90f, GrindRealSeconds = 30f;
+    const float ReadyRealSeconds = 90f, GrindSeconds = 30f;
     const int Wheat = 16;
 
     /// <summary>What goes into the hotbar, by slot: a search text of the creative page and the block it finds.</summary>
@@ -33,7 +33,7 @@ public sealed class MachinesTrial(FairPlayer player)
             outcome.Lose("le monde créatif ne s'est pas ouvert");
             yield break;
         }
-        yield return Wait.For(FairPlayer.Until(() => Me.onGround, 10f));
+        yield return Wait.For(FairPlayer.Within(() => Me.onGround, 10f));
         var chest = SetUpPad();
         yield return Wait.Seconds(1f);
         try
@@ -54,7 +54,7 @@ public sealed class MachinesTrial(FairPlayer player)
             if (outcome.Won is not null) yield break;
 
             var mill = chest.Offset(2, 0, 0);
-            yield return Wait.For(FairPlayer.Until(() => Flour(mill) > 0, GrindRealSeconds));
+            yield return Wait.For(FairPlayer.Within(() => Flour(mill) > 0, GrindSeconds));
 
             // A step aside, to see the line of machines from the side.
             yield return Wait.For(feet.WalkTo(new Vec3(chest.x + 2.5f, Me.pos.y, chest.z + 3.5f)));
@@ -95,7 +95,7 @@ public sealed class MachinesTrial(FairPlayer player)
     IEnumerable<Wait> FillChest(Vec3i chest)
     {
         yield return Wait.For(feet.UseFace(chest, new Vec3i(0, 1, 0), height: 0.5f));
-        yield return Wait.For(FairPlayer.Until(() => game.PanelState.invOpen && game.invUI.mode == InventoryUI.Mode.Chest, 5f));
+        yield return Wait.For(FairPlayer.Within(() => game.PanelState.invOpen && game.invUI.mode == InventoryUI.Mode.Chest, 5f));
         if (game.invUI.mode != InventoryUI.Mode.Chest) yield break;
         yield return Wait.Seconds(0.4f);
         int slot = Array.FindIndex(Me.inv.s, stack => stack.id == ItemId.Wheat);
@@ -105,12 +105,12 @@ public sealed class MachinesTrial(FairPlayer player)
             hands.Hold(Keys.LeftShift, true);
             hands.Click();
             hands.Hold(Keys.LeftShift, false);
-            yield return Wait.For(FairPlayer.Until(() => hands.Pending == 0, 5f));
+            yield return Wait.For(FairPlayer.Within(() => hands.Pending == 0, 5f));
             yield return Wait.Seconds(0.4f);
         }
         player.Shot("coffre");
         hands.Tap(Keys.Escape);
-        yield return Wait.For(FairPlayer.Until(() => !game.PanelState.invOpen && hands.Pending == 0, 5f));
+        yield return Wait.For(FairPlayer.Within(() => !game.PanelState.invOpen && hands.Pending == 0, 5f));
         yield return Wait.Seconds(0.3f);
     }
 
@@ -119,23 +119,23 @@ public sealed class MachinesTrial(FairPlayer player)
     {
         var page = game.invUI.CreativePage;
         hands.Tap(Keys.E);
-        yield return Wait.For(FairPlayer.Until(() => game.PanelState.invOpen && hands.Pending == 0, 5f));
+        yield return Wait.For(FairPlayer.Within(() => game.PanelState.invOpen && hands.Pending == 0, 5f));
         yield return Wait.Seconds(0.3f);
         for (int i = 0; i < Picks.Length; i++)
         {
             hands.Slot(i);
             hands.ClickAt(Pixel(page.Search.Area.Center));
             foreach (var _ in page.Search.Text) hands.Tap(Keys.Backspace);
-            yield return Wait.For(FairPlayer.Until(() => hands.Pending == 0, 5f));
+            yield return Wait.For(FairPlayer.Within(() => hands.Pending == 0, 5f));
             hands.Type(Picks[i].Search);
-            yield return Wait.For(FairPlayer.Until(() => hands.Pending == 0, 5f));
+            yield return Wait.For(FairPlayer.Within(() => hands.Pending == 0, 5f));
             yield return Wait.Seconds(0.4f);
             hands.ClickAt(Pixel(page.Tiles[0].Center));
-            yield return Wait.For(FairPlayer.Until(() => hands.Pending == 0, 5f));
+            yield return Wait.For(FairPlayer.Within(() => hands.Pending == 0, 5f));
             yield return Wait.Seconds(0.3f);
         }
         hands.Tap(Keys.Escape);
-        yield return Wait.For(FairPlayer.Until(() => !game.PanelState.invOpen && hands.Pending == 0, 5f));
+        yield return Wait.For(FairPlayer.Within(() => !game.PanelState.invOpen && hands.Pending == 0, 5f));
     }
 
     string? Missing()

@@ -9,7 +9,7 @@ public sealed class OnFoot(FairPlayer player)
     /// <summary>Degrees off at which an aim is good enough.</summary>
     const float AimTolerance = 1.5f;
 
-    /// <summary>Real seconds without getting a block closer before a walk gives up.</summary>
+    /// <summary>Game seconds without getting a block closer before a walk gives up.</summary>
     const float StuckSeconds = 8f;
 
     /// <summary>About how far the body walks in a reaction time, in blocks, and how many short steps may end a walk.</summary>
@@ -74,11 +74,11 @@ public sealed class OnFoot(FairPlayer player)
     {
         Trouble = "";
         float best = float.MaxValue;
-        double bestAt = Clock.RealTime;
+        double bestAt = Clock.Time;
         while (Away(goal) > within + ReactionWalk)
         {
-            if (Away(goal) < best - 1f) (best, bestAt) = (Away(goal), Clock.RealTime);
-            if (Clock.RealTime - bestAt > StuckSeconds)
+            if (Away(goal) < best - 1f) (best, bestAt) = (Away(goal), Clock.Time);
+            if (Clock.Time - bestAt > StuckSeconds)
             {
                 Trouble = $"bloqué à {Where()} en allant vers {goal.x:0},{goal.z:0}";
                 break;
