@@ -18,6 +18,7 @@ public sealed class CoreFeature(Game game) : IFeature
         steps.Add(FrameSlot.Timers, dt => game.FrameDriver.RunTimers(dt));
         steps.Add(FrameSlot.Exploration, StepExploration);
         contract.Stores.Add(StoreSlot.Player, new WorldStore(null, _ => SavePlayer()));
+        contract.World.Add(WorldSlot.Mode, _ => game.Rules.End()); // a mode still on when another world opens is dropped
     }
 
     void SavePlayer()

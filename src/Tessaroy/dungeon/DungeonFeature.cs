@@ -15,6 +15,7 @@ public sealed class DungeonFeature(Game game) : IFeature
         gui.Add(GuiSlot.AltarMarks, DrawAltarMarks);
         gui.AddPage(Page.Dungeons, (sw, sh) => game.AltarCamp.DrawDungeonCamp(sw, sh));
         contract.World.AddLeavingPlay(() => game.AltarCamp.CancelDeparture());
+        contract.World.Add(WorldSlot.Departure, _ => game.AltarCamp.CancelDeparture());
     }
 
     void DrawRunHud(float sw, float sh)

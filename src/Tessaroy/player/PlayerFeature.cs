@@ -13,6 +13,7 @@ public sealed class PlayerFeature(Game game) : IFeature
         stores.AddClear(() => game.projectiles.Clear());
         contract.Gui.Add(GuiSlot.Touch, DrawTouch);
         contract.World.AddLeavingPlay(() => game.world.MesherState.ResetRoofCut());
+        contract.World.Add(WorldSlot.RoofCut, _ => game.world.MesherState.ResetRoofCut());
     }
 
     void DrawTouch(float sw, float sh)

@@ -1,6 +1,7 @@
 namespace Tessaroy;
 
-/// <summary>What the QA harness adds to each frame: the developer scenarios, the multiplayer screenshots and the QA step.</summary>
+/// <summary>What the QA harness adds to each frame: the developer scenarios, the multiplayer screenshots and the QA step; to a world's
+/// opening, the QA start and the word that the world is ready.</summary>
 public sealed class QaFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -9,6 +10,17 @@ public sealed class QaFeature(Game game) : IFeature
         steps.Add(FrameSlot.DevScenarios, _ => game.DevShortcuts.Tick());
         steps.Add(FrameSlot.MpShot, dt => game.MpShotTaker.MpShotTick(dt));
         steps.Add(FrameSlot.Qa, _ => StepQa());
+        contract.World.Add(WorldSlot.Start, ApplyStart);
+        contract.World.Add(WorldSlot.Greeted, _ => { if (game.Qa) game.QaRunner.OnWorldReady(); });
+    }
+
+    /// <summary>The QA switches that place or equip the player. A saved player resumes where he was: in the ether, the start is a
+    /// place of the other dimension.</summary>
+    void ApplyStart(WorldOpening opening)
+    {
+        if (!game.Qa) return;
+        game.QaWorldStart.ApplyQaStart();
+        if (opening.Meta is null) game.WorldLifecycle.loadPos = game.DimensionTravel.StartPos;
     }
 
     void StepQa()

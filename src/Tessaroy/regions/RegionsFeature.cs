@@ -1,7 +1,8 @@
 namespace Tessaroy;
 
 /// <summary>What the hub and the far regions add: to each frame, the hub, the reward crates, the hub's decor, the convent and the
-/// crypt; over play, the hub's zone tag and the crate window; and, as another world opens, a fresh region session.</summary>
+/// crypt; over play, the hub's zone tag and the crate window; and, as another world opens, a fresh region session, the far regions'
+/// maps and the hub's record.</summary>
 public sealed class RegionsFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -15,6 +16,15 @@ public sealed class RegionsFeature(Game game) : IFeature
         contract.Gui.AddWindow(GuiSlot.Crate, game.CrateWindow);
         contract.World.AddLeavingPlay(() => game.HubPlay.StopHubBuild());
         contract.World.AddNewWorld(() => game.RegionSession = new(game)); // the encounters of the world left stay behind
+        contract.World.Add(WorldSlot.FarRegions, _ => FarRegionMaps.WarmUp());
+        contract.World.Add(WorldSlot.Hub, LoadHub);
+    }
+
+    /// <summary>Only the normal dimension of one's own world stores a hub.</summary>
+    void LoadHub(WorldOpening opening)
+    {
+        var travel = game.DimensionTravel;
+        game.HubPlay.LoadHub(travel.DimDir, opening.Joined, travel.CurrentDimension);
     }
 
     /// <summary>Measured apart, and named as the source of the blocks it changes.</summary>

@@ -1,10 +1,29 @@
 namespace Tessaroy;
 
-/// <summary>What features do as worlds come and go, in the order in which they registered: what they forget as another world
-/// opens, what they stop as play leaves for the menu, and what they set up once the menu's own world is shown.</summary>
+/// <summary>What features do as worlds come and go: the steps of a world's opening, by slot, and, in the order in which they
+/// registered, what they forget as another world opens, what they stop as play leaves for the menu, and what they set up once the
+/// menu's own world is shown.</summary>
 public sealed class WorldEvents
 {
     readonly List<Action> newWorld = [], leavingPlay = [], inMenu = [];
+    readonly List<Action<WorldOpening>>[] slots = NewSlots();
+
+    /// <summary>Adds a step to a moment of a world's opening, after those that are there.</summary>
+    public void Add(WorldSlot slot, Action<WorldOpening> step) => slots[(int)slot].Add(step);
+
+    public int CountIn(WorldSlot slot) => slots[(int)slot].Count;
+
+    /// <summary>Runs the steps of the slots from <paramref name="first"/> to <paramref name="last"/>, both included.</summary>
+    public void Run(WorldSlot first, WorldSlot last, WorldOpening opening)
+    {
+        for (int s = (int)first; s <= (int)last; s++)
+        {
+            var steps = slots[s];
+            for (int i = 0; i < steps.Count; i++) steps[i](opening);
+        }
+    }
+
+    public void Run(WorldSlot slot, WorldOpening opening) => Run(slot, slot, opening);
 
     /// <summary>Forgets, as another world opens, what the world left behind.</summary>
     public void AddNewWorld(Action forget) => newWorld.Add(forget);
@@ -24,5 +43,12 @@ public sealed class WorldEvents
     static void Run(List<Action> actions)
     {
         foreach (var action in actions) action();
+    }
+
+    static List<Action<WorldOpening>>[] NewSlots()
+    {
+        var slots = new List<Action<WorldOpening>>[Enum.GetValues<WorldSlot>().Length];
+        for (int i = 0; i < slots.Length; i++) slots[i] = [];
+        return slots;
     }
 }

@@ -23,6 +23,9 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Where the player is put when loading ends.</summary>
     public Vec3 loadPos;
 
+    /// <summary>The open world as the steps of its opening saw it; its ready steps see it too.</summary>
+    WorldOpening opening;
+
     /// <summary>A world has been saved since the program started.</summary>
     bool storesWrittenOnce;
 
@@ -67,32 +70,28 @@ public sealed class WorldLifecycle(Game game)
     public void BeginWorld(WorldInfo info, string dir, bool isQa, bool mp)
     {
         SaveTransaction.AwaitCommit(); // an autosave of the world left is in place before anything is read
-        LeaveSpecialPlaces();
+        Events.Run(WorldSlot.RoofCut, WorldSlot.FarRegions, default);
         if (!isQa && !mp) SaveTransaction.Recover(dir);
         (cur, rootDir, noSave, currentSeed) = (info, dir, isQa || mp, info.seed);
         (game.survival, game.Difficulty) = (info.mode != WorldInfo.Creative, info.difficulty);
         ResetForWorld(info);
 
         var meta = noSave ? null : game.PlayerRecord.LoadMeta();
+        opening = new WorldOpening(mp, meta);
         Travel.SetDimension(meta?.dim ?? (game.Qa && game.QaOptions.qaEther ? DimensionTravel.Ether : DimensionTravel.Overworld));
         if (!noSave) UpgradeGenerator(info, meta);
         VillageGen.Storehouse = isQa;
         WorldGen.Gen = info.gen;
         WorldGen.SetZones(info.zones);
         game.world.SwitchTo(info.seed, Travel.DimDir, !isQa);
-        game.HubPlay.LoadHub(Travel.DimDir, mp, Travel.CurrentDimension);
+        Events.Run(WorldSlot.Hub, opening);
         game.world.viewer = game.player.Node;
         game.Ach = new Achievements(game, mp ? Path.Combine(Paths.Data, "multijoueur") : dir);
         LoadDimensionStores();
 
         if (meta is not null) game.PlayerRecord.Restore(meta);
         ChoosePlaces(meta, mp);
-        if (game.Qa)
-        {
-            game.QaWorldStart.ApplyQaStart();
-            // A saved player resumes where he was: in the ether, the start is a place of the other dimension.
-            if (meta is null) loadPos = Travel.StartPos;
-        }
+        Events.Run(WorldSlot.Start, opening);
         StartLoading(loadPos);
         game.ExplorationMemory.LoadExplored();
         game.PanelState.screen = Page.None;
@@ -260,14 +259,6 @@ public sealed class WorldLifecycle(Game game)
         WorldSlots.Save(info);
     }
 
-    void LeaveSpecialPlaces()
-    {
-        game.world.MesherState.ResetRoofCut();
-        game.AltarCamp.CancelDeparture();
-        game.Rules.End();
-        FarRegionMaps.WarmUp();
-    }
-
     void ResetForWorld(WorldInfo info)
     {
         (game.DayClock.time, game.DayClock.dayCount, game.DayClock.hordeWarned) = (DayClock.NewWorldTime, info.days, false);
@@ -304,16 +295,12 @@ public sealed class WorldLifecycle(Game game)
     void OnWorldReady()
     {
         game.held.RefreshArm();
-        if (CommandLine.ServerMode)
-        {
-            game.OnlineFlow.TryHost();
-            game.audio.volume = 0f;
-        }
+        Events.Run(WorldSlot.Hosting, opening);
         game.FrameDriver.helpTimer = 0f;
         if (game.Rules.WorldReady()) return;
         if (Travel.travelMsg != "") Travel.FinishTravel();
         else game.Say(cur!.name, game.survival ? "Bienvenue ! Récoltez du bois pour commencer." : "Mode créatif : construisez librement.");
-        if (game.Qa) game.QaRunner.OnWorldReady();
+        Events.Run(WorldSlot.Greeted, opening);
     }
 
     void WriteStores(WorldInfo info)

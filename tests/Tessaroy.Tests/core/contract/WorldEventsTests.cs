@@ -1,0 +1,49 @@
+namespace Tessaroy.Tests;
+
+public sealed class WorldEventsTests
+{
+    [Fact]
+    public void EveryMomentOfAWorldsOpeningHasItsFeaturesStep()
+    {
+        using var rig = new GameRig();
+        var events = rig.Game.WorldLifecycle.Events;
+        var empty = Enum.GetValues<WorldSlot>().Where(slot => events.CountIn(slot) == 0);
+        Assert.Empty(empty);
+    }
+
+    [Fact]
+    public void AWorldOpensThroughItsSlotsInOrderAndAModeThatGreetsStopsTheRest()
+    {
+        using var rig = new GameRig();
+        var game = rig.Game;
+        var ran = new List<WorldSlot>();
+        foreach (var slot in Enum.GetValues<WorldSlot>()) game.WorldLifecycle.Events.Add(slot, _ => ran.Add(slot));
+
+        rig.Play(WorldSlots.Create("Test", QaWorldStart.Seed, WorldInfo.Survival, 1));
+        Assert.Equal(Enum.GetValues<WorldSlot>(), ran);
+
+        ran.Clear();
+        game.DungeonRun.StartDungeon(0, 4242);
+        rig.StepUntil(() => game.started && game.DungeonRun.InDungeon);
+        Assert.Contains(WorldSlot.Hosting, ran);
+        Assert.DoesNotContain(WorldSlot.Greeted, ran); // the run says its mission's name in place of the welcome
+    }
+
+    [Fact]
+    public void AJoinedWorldAndASavedPlayerReachTheStepsThatAskForThem()
+    {
+        using var rig = new GameRig();
+        var game = rig.Game;
+        var seen = new List<WorldOpening>();
+        game.WorldLifecycle.Events.Add(WorldSlot.Start, seen.Add);
+        var slot = WorldSlots.Create("Test", QaWorldStart.Seed, WorldInfo.Survival, 1);
+
+        rig.Play(slot);
+        Assert.False(seen[^1].Joined, "a world of one's own is not joined");
+        Assert.Null(seen[^1].Meta);
+
+        game.WorldLifecycle.ReturnToMenu();
+        rig.Play(slot);
+        Assert.NotNull(seen[^1].Meta);
+    }
+}
