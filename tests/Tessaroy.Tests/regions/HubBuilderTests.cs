@@ -100,4 +100,34 @@ public class HubBuilderTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(57, 300, 0)]
+    [InlineData(58, 0, 300)]
+    [InlineData(59, 0, 0)]
+    [InlineData(60, 0, 0)]
+    public void NoTreeIsLeftStandingOrHangingAboveTheCutGroundAroundTheWallOrInItsGates(int seed, int cx, int cz)
+    {
+        using var world = new GeneratedWorld(seed);
+        var hub = new HubInfo { cx = cx, cz = cz, gen = 2, cy = HubGen.PickFloor(cx, cz, HubGen.Radius2) };
+        var cells = new Dictionary<(int, int, int), B>();
+        foreach (bool more in HubGen.Build2(hub, (x, y, z, b) => cells[(x, y, z)] = b))
+            if (!more) break;
+
+        var left = new List<string>();
+        for (int dz = -51; dz <= 51; dz++)
+            for (int dx = -51; dx <= 51; dx++)
+            {
+                float r = MathF.Sqrt(dx * dx + dz * dz);
+                if (r < 42.7f || r > 51f) continue;
+                int slope = hub.cy + Math.Max(0, (int)(r - HubGen.Radius2)); // the ground cut down beyond the wall
+                for (int y = slope + 1; y <= hub.cy + 12; y++)
+                {
+                    var (x, z) = (cx + dx, cz + dz);
+                    var b = cells.TryGetValue((x, y, z), out var put) ? put : world[x, y, z];
+                    if (Blocks.IsLeaves(b) || Blocks.IsLog(b)) left.Add($"{b} at ({dx}, {y - hub.cy}, {dz})");
+                }
+            }
+        Assert.True(left.Count == 0, $"seed {seed}: {left.Count} tree blocks left above the cut ground, {string.Join(", ", left.Take(8))}");
+    }
 }

@@ -95,8 +95,10 @@ public static partial class HubGen
                 for (int y = m.y0 + 1; y <= Math.Max(g, m.y0) + 22; y++) m.P(m.cx + x, y, m.cz + z, B.Air);
                 continue;
             }
+            // Above the cut slope the ring is cleared as high as the inside: a tree that stood there, or leaned in from
+            // beyond, would otherwise hang its trunk and leaves in front of the gates.
             float r = Dist(x, z);
-            for (int y = m.y0 + 1; y <= g + 2; y++)
+            for (int y = m.y0 + 1; y <= Math.Max(g, m.y0) + 22; y++)
                 if (y > m.y0 + (int)(r - Radius2)) m.P(m.cx + x, y, m.cz + z, B.Air);
         }
     }
