@@ -64,6 +64,23 @@ public sealed class PanelStateTests
     }
 
     [Fact]
+    public void TheDeathScreenNamesTheLatestCauseInThePlayersLanguage()
+    {
+        using var rig = GameRig.InNewWorld();
+        PlayerController player = rig.Game.player;
+        player.dead = true;
+        (Harm Cause, string Text)[] deaths =
+            [(Harm.Fall(5), "Mort d'une chute de 5 blocs"), (Harm.Fall(9), "Mort d'une chute de 9 blocs"), (Harm.Lava, "Brûlé dans la lave")];
+        foreach (var (cause, text) in deaths)
+        {
+            player.Wounds.cause = cause;
+            Assert.True(rig.Shows(text), $"the screen shows \"{text}\"");
+        }
+        Loc.Set("en");
+        Assert.True(rig.Shows("Burnt in lava"), "the cause follows a change of language");
+    }
+
+    [Fact]
     public void ABlowStruckAtTheCrosshairAfterDyingLeavesThePlayerInTheWorld()
     {
         using var rig = GameRig.InNewWorld();

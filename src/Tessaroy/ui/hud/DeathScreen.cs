@@ -12,18 +12,30 @@ public sealed class DeathScreen(Game game)
     /// <summary>Seconds since the player died.</summary>
     public float deathT;
 
+    /// <summary>The cause last shown, the language it was shown in and its text, so that a frame of the screen formats nothing.</summary>
+    Harm shownCause;
+    bool shownEn;
+    string? shownText;
+
     public void DrawDeath(float sw, float sh)
     {
         float top = sh * 0.28f;
         Gui.Fill(new Rect(0, 0, sw, sh), new Color(0.45f, 0f, 0f, Maths.Clamp01(deathT * 1.5f) * 0.6f));
         Ui.Shadowed(new Rect(0, top, sw, 80), "Vous êtes mort", Ui.big);
-        Ui.ShadowedRaw(new Rect(0, top + 74, sw, 30), game.player.Wounds.cause.Shown, Ui.center, Ui.center.TextColor);
+        Ui.ShadowedRaw(new Rect(0, top + 74, sw, 30), CauseText(), Ui.center, Ui.center.TextColor);
         if (deathT <= ButtonDelay) return;
 
         // The pause page lies over these buttons, and is drawn after them.
         var (respawn, menu) = Buttons(sw, sh);
         if (Ui.Button(respawn, "Réapparaître", !game.paused)) Respawn();
         if (Ui.Button(menu, "Menu principal", !game.paused)) game.WorldLifecycle.ReturnToMenu();
+    }
+
+    string CauseText()
+    {
+        var cause = game.player.Wounds.cause;
+        if (shownText is null || cause != shownCause || shownEn != Loc.En) (shownCause, shownEn, shownText) = (cause, Loc.En, cause.Shown);
+        return shownText;
     }
 
     /// <summary>
