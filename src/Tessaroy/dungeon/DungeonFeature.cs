@@ -16,6 +16,7 @@ public sealed class DungeonFeature(Game game) : IFeature
         gui.AddPage(Page.Dungeons, (sw, sh) => game.AltarCamp.DrawDungeonCamp(sw, sh));
         contract.World.AddLeavingPlay(() => game.AltarCamp.CancelDeparture());
         contract.World.Add(WorldSlot.Departure, _ => game.AltarCamp.CancelDeparture());
+        contract.World.AddNewWorld(() => game.DungeonFx.ClearAll()); // the shapes in flight, and the marks, of the world left
     }
 
     void DrawRunHud(float sw, float sh)

@@ -22,7 +22,7 @@ public sealed class ItemsFeature(Game game) : IFeature
     void OpenChests(string dir)
     {
         var world = game.world;
-        game.chests = new ChestStore(dir, game.WorldLifecycle.currentSeed)
+        game.chests = new ChestStore(dir, game.WorldLifecycle.LootSeed)
         {
             IsChest = cell => world.GetBlock(cell.x, cell.y, cell.z) == B.Chest,
             IsHut = cell => Blocks.IsHut(world.GetBlock(cell.x, cell.y, cell.z)),

@@ -20,11 +20,11 @@ public sealed class RegionsFeature(Game game) : IFeature
         contract.World.Add(WorldSlot.Hub, LoadHub);
     }
 
-    /// <summary>Only the normal dimension of one's own world stores a hub.</summary>
+    /// <summary>Only the normal dimension of one's own world stores a hub; a throwaway world has none.</summary>
     void LoadHub(WorldOpening opening)
     {
         var travel = game.DimensionTravel;
-        game.HubPlay.LoadHub(travel.DimDir, opening.Joined, travel.CurrentDimension);
+        game.HubPlay.LoadHub(opening.Throwaway ? "" : travel.DimDir, opening.Joined, travel.CurrentDimension);
     }
 
     /// <summary>Measured apart, and named as the source of the blocks it changes.</summary>

@@ -120,8 +120,8 @@ public sealed class DungeonPlayTests : IDisposable
         Player.dead = true;
         Game.TrapPlay.DgTrapsTick(0.5f);
         Assert.Equal((2, 0.1f, 0), (far.phase, far.pt, plate.phase));
-        Assert.False(Game.TrapPlay.dgTrapViews.ContainsKey(far));
-        Assert.True(Game.TrapPlay.dgTrapViews.ContainsKey(plate));
+        Assert.False(Dg.dgTrapViews.ContainsKey(far));
+        Assert.True(Dg.dgTrapViews.ContainsKey(plate));
         Player.dead = false;
     }
 
@@ -148,7 +148,11 @@ public sealed class DungeonPlayTests : IDisposable
         Assert.Equal((20f, RelicPlay.DgPotionCd), (Player.health, relics.DgPotionLeft));
 
         hero.equipped = [-1, 99, 2];
-        relics.ResetRun();
+        var totem = Dg.Relics.dgTotemGo;
+        Game.DungeonRun.Replay();
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+        Assert.Equal((0f, 0f, 0f), (relics.DgRelicCd(0), relics.DgRelicCd(1), relics.DgPotionLeft));
+        Assert.False(totem is { Alive: true }, "the last run's totem went with it");
         relics.DgUseRelic(0);
         relics.DgUseRelic(1);
         Assert.Equal((0f, 0f), (relics.DgRelicCd(0), relics.DgRelicCd(1)));

@@ -179,6 +179,37 @@ public sealed class DungeonRunTests : IDisposable
     }
 
     [Fact]
+    public void ARunOpensInAWorldWhoseFolderIsNeverMadeNorWritten()
+    {
+        Assert.True(Game.HubPlay.StartHubBuild(0, 0), "a hub is being built in the world left");
+        Depart();
+        Assert.False(Game.SaveGame(), "a run's world is never saved");
+        Game.DungeonRun.DgVictory();
+        rig.StepSeconds(1f);
+        Assert.False(Directory.Exists(DungeonRun.RunFolder), "the run's folder is named, never made");
+        Assert.False(Game.HubPlay.Hub.built || Game.HubPlay.HubBuilding, "the run's world has no hub");
+        Assert.Equal((0.3f, 1, true), (Game.DayClock.time, Game.Difficulty, Game.survival));
+    }
+
+    [Fact]
+    public void AWorldThatOpensDuringARunDropsItWithWhatItPutInTheScene()
+    {
+        Start(0, 4242);
+        Game.HeroStore.Hero().equipped = [1, -1, -1];
+        Game.RelicPlay.DgUseRelic(0);
+        Map.Traps.Add(new DungeonTrap { kind = DungeonTrap.Spikes, x = Player.pos.x + 5f, z = Player.pos.z, room = -1 });
+        rig.Step();
+        var totem = Dg.Relics.dgTotemGo;
+        var traps = Dg.dgTrapViews.Values.ToList();
+        Assert.True(totem is { Alive: true } && traps.Count > 0, "the run has a totem and a trap's model up");
+
+        rig.Play(WorldSlots.Create("Après", QaWorldStart.Seed, WorldInfo.Survival, 1));
+        Assert.False(Run.On, "the run is over");
+        Assert.False(totem.Alive, "its totem went with it");
+        Assert.DoesNotContain(traps, view => view.root is { Alive: true });
+    }
+
+    [Fact]
     public void TheSeasonalMissionOpenedByTheEventStillStartsWhenDepartingStopsTheNetwork()
     {
         Run.QaUnlock = false;
@@ -209,9 +240,11 @@ public sealed class DungeonRunTests : IDisposable
         Game.WorldLifecycle.EnterMenu();
         Assert.Equal((-1f, false, false, false), (camp.altarAnimT, portal.Alive, camp.altarOpen, Player.frozen && camp.AltarBusy));
 
-        Game.DungeonHud.dgGainsShown = [ItemStack.Make(ItemId.Apple, 1)];
         Start(0, 777);
-        Assert.Null(Game.DungeonHud.dgGainsShown);
+        Dg.dgGainsShown = [ItemStack.Make(ItemId.Apple, 1)];
+        Run.Replay();
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+        Assert.Null(Dg.dgGainsShown);
         rig.StepSeconds(4f);
         Assert.False(camp.AltarBusy || Map.Cur.id != 0, "nothing of the old departure carried into the run");
     }

@@ -4,4 +4,5 @@ namespace Tessaroy;
 /// <param name="Joined">It is joined as a client, so its stores live on the host.</param>
 /// <param name="Meta">The player's saved record, read from the world's folder; null for a world that is never saved here or that
 /// the player never left.</param>
-public readonly record struct WorldOpening(bool Joined, SaveMeta? Meta);
+/// <param name="Throwaway">A mode's throwaway world: nothing is read from its folder, and nothing written.</param>
+public readonly record struct WorldOpening(bool Joined, SaveMeta? Meta, bool Throwaway = false);

@@ -26,6 +26,13 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>The open world as the steps of its opening saw it; its ready steps see it too.</summary>
     WorldOpening opening;
 
+    /// <summary>Where the stores of a mode's throwaway world open: they read its files when present and never reach a world folder.
+    /// Empty for any other world.</summary>
+    string scratchDir = "";
+
+    /// <summary>A throwaway world's chests roll their loot by this seed rather than the world's.</summary>
+    const int ThrowawayLootSeed = 1;
+
     /// <summary>A world has been saved since the program started.</summary>
     bool storesWrittenOnce;
 
@@ -69,11 +76,9 @@ public sealed class WorldLifecycle(Game game)
     /// <param name="mp">The world is joined as a client, so its stores live on the host.</param>
     public void BeginWorld(WorldInfo info, string dir, bool isQa, bool mp)
     {
-        SaveTransaction.AwaitCommit(); // an autosave of the world left is in place before anything is read
-        Events.Run(WorldSlot.RoofCut, WorldSlot.FarRegions, default);
+        LeaveWorld();
         if (!isQa && !mp) SaveTransaction.Recover(dir);
-        (cur, rootDir, noSave, currentSeed) = (info, dir, isQa || mp, info.seed);
-        (game.survival, game.Difficulty) = (info.mode != WorldInfo.Creative, info.difficulty);
+        EnterWorld(info, dir, isQa || mp, scratch: "");
         ResetForWorld(info);
 
         var meta = noSave ? null : game.PlayerRecord.LoadMeta();
@@ -81,13 +86,8 @@ public sealed class WorldLifecycle(Game game)
         Travel.SetDimension(meta?.dim ?? (game.Qa && game.QaOptions.qaEther ? DimensionTravel.Ether : DimensionTravel.Overworld));
         if (!noSave) UpgradeGenerator(info, meta);
         VillageGen.Storehouse = isQa;
-        WorldGen.Gen = info.gen;
-        WorldGen.SetZones(info.zones);
-        game.world.SwitchTo(info.seed, Travel.DimDir, !isQa);
-        Events.Run(WorldSlot.Hub, opening);
-        game.world.viewer = game.player.Node;
-        game.Ach = new Achievements(game, mp ? Path.Combine(Paths.Data, "multijoueur") : dir);
-        LoadDimensionStores();
+        SwitchWorld(info, Travel.DimDir, persist: !isQa);
+        OpenStores(mp ? Path.Combine(Paths.Data, "multijoueur") : dir);
 
         if (meta is not null) game.PlayerRecord.Restore(meta);
         ChoosePlaces(meta, mp);
@@ -97,6 +97,55 @@ public sealed class WorldLifecycle(Game game)
         game.PanelState.screen = Page.None;
         game.cam.FieldOfView = game.settings.fov;
         game.PanelState.UpdateCursor();
+    }
+
+    /// <summary>
+    /// Opens a mode's throwaway world as any world opens, after <see cref="LeaveWorld"/>: everything of the world left is forgotten
+    /// and the player starts afresh, in the normal dimension. The world is never saved and its folder is named, never created; its
+    /// stores open on <paramref name="scratch"/> (<see cref="OpenStores"/>). The mode then switches the voxels
+    /// (<see cref="SwitchWorld"/>), opens the stores and starts the loading where its player begins.
+    /// </summary>
+    public void EnterThrowawayWorld(WorldInfo info, string dir, string scratch)
+    {
+        EnterWorld(info, dir, noSave: true, scratch);
+        ResetForWorld(info);
+        opening = new WorldOpening(Joined: false, Meta: null, Throwaway: true);
+        Travel.SetDimension(DimensionTravel.Overworld);
+    }
+
+    /// <summary>Leaves the world or place that is open, before anything of the next is read: an autosave of it is in place first,
+    /// then what its features leave behind stops.</summary>
+    public void LeaveWorld()
+    {
+        SaveTransaction.AwaitCommit();
+        Events.Run(WorldSlot.RoofCut, WorldSlot.FarRegions, opening);
+    }
+
+    /// <summary>The voxel world switches to the world that opens, reading its chunks from a folder when it persists; a mode's own
+    /// generator fills every fresh chunk. Then what is built with the world.</summary>
+    public void SwitchWorld(WorldInfo info, string dir, bool persist, ChunkGenerator? generator = null)
+    {
+        WorldGen.Gen = info.gen;
+        WorldGen.SetZones(info.zones);
+        game.world.SwitchTo(info.seed, dir, persist, generator);
+        Events.Run(WorldSlot.Hub, opening);
+        game.world.viewer = game.player.Node;
+    }
+
+    /// <summary>The achievements, kept in their folder, and the stores of the current dimension.</summary>
+    public void OpenStores(string achievementsDir)
+    {
+        game.Ach = new Achievements(game, achievementsDir);
+        LoadDimensionStores();
+    }
+
+    /// <summary>The seed by which the world's chests roll their loot.</summary>
+    public int LootSeed => scratchDir != "" ? ThrowawayLootSeed : currentSeed;
+
+    void EnterWorld(WorldInfo info, string dir, bool noSave, string scratch)
+    {
+        (cur, rootDir, this.noSave, currentSeed, scratchDir) = (info, dir, noSave, info.seed, scratch);
+        (game.survival, game.Difficulty) = (info.mode != WorldInfo.Creative, info.difficulty);
     }
 
     /// <summary>Freezes the player at a place until the world around it is ready.</summary>
@@ -242,7 +291,7 @@ public sealed class WorldLifecycle(Game game)
     public void LoadDimensionStores()
     {
         SaveTransaction.AwaitCommit();
-        Stores.Open(Travel.DimDir, saved: !noSave);
+        Stores.Open(scratchDir != "" ? scratchDir : Travel.DimDir, saved: !noSave);
     }
 
     /// <summary>A world of an older generator keeps its look around the player and gets the current one elsewhere.</summary>

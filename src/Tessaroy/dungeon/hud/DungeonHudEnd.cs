@@ -6,16 +6,13 @@ public sealed partial class DungeonHud
     const float ButtonsAfter = 0.8f, WonBase = 340f, GainRow = 66f;
     const int GainsPerRow = 9;
 
-    /// <summary>The gains shown on the end screen, fixed on its first frame.</summary>
-    public List<ItemStack>? dgGainsShown;
-
     public void DrawDungeonEnd(float sw, float sh)
     {
         if (Run.Map?.Cur is not { } mission) return;
         bool won = Dg.dgState == DungeonRun.Won;
-        dgGainsShown ??= won ? Run.DgGains() : [];
+        var gains = Dg.dgGainsShown ??= won ? Run.DgGains() : []; // fixed on the screen's first frame
         Ui.DimScreen(sw, sh, 0.6f * Math.Clamp(1.5f * Dg.dgEndT, 0f, 1f));
-        float h = won ? WonHeight(dgGainsShown.Count) : 360, x = (sw - 680) / 2, y = (sh - h) / 2;
+        float h = won ? WonHeight(gains.Count) : 360, x = (sw - 680) / 2, y = (sh - h) / 2;
         Ui.Panel(new Rect(x, y, 680, h));
         Ui.ShadowedColor(new Rect(x, y + 18, 680, 50), won ? "Mission accomplie !" : "Mission échouée", Ui.title with { Align = Align.Center },
             won ? Ui.Gold : Ui.Bad);
@@ -29,15 +26,9 @@ public sealed partial class DungeonHud
             "Vous n'avez plus de vies. Le butin de cette mission est perdu ; votre équipement de départ est intact.", line with { WordWrap = true }, Ui.Dim);
         if (Dg.dgEndT <= ButtonsAfter) return;
         if (Ui.Button(new Rect(x + 40, y + h - 64, 280, 48), "Retour au camp", primary: true))
-        {
-            dgGainsShown = null;
             Run.LeaveDungeon();
-        }
         else if (Ui.Button(new Rect(x + 360, y + h - 64, 280, 48), won ? "Rejouer la mission" : "Réessayer"))
-        {
-            dgGainsShown = null;
             Run.Replay();
-        }
     }
 
     /// <summary>
@@ -51,7 +42,7 @@ public sealed partial class DungeonHud
         int shards = Math.Max(0, Player.inv.Count(ItemId.EtherShard) - Dg.dgShards0);
         Ui.ShadowedRaw(new Rect(x, y + 140, 680, 24), Loc.F("Éclats d'éther gagnés : {0}", shards), line, ShardBlue);
         Ui.ShadowedColor(new Rect(x, y + 174, 680, 24), "Butin rapporté au camp :", line, Color.White);
-        var gains = dgGainsShown!;
+        var gains = Dg.dgGainsShown!;
         int n = gains.Count;
         float x0 = x + (680 - 66 * Math.Min(Math.Max(n, 1), 9)) / 2f;
         for (int i = 0; i < Math.Min(n, 18); i++)

@@ -9,57 +9,29 @@ public sealed class RelicPlay(Game game)
     static readonly Color Fire = new(1f, 0.55f, 0.12f), Bolt = new(0.85f, 0.95f, 1f, 1f), Spark = new(0.8f, 0.9f, 1f);
     static readonly Color TotemGreen = new(0.5f, 1f, 0.55f);
 
-    public readonly float[] dgRelicCd = new float[3];
-    public float dgPotionCd;
-    public Vec3 dgTotemPos;
-    public float dgTotemT, dgTotemTick;
-    public Node? dgTotemGo;
-    public readonly List<DgShot> dgShots = [];
-
     PlayerController Player => game.player;
     DungeonRun Run => game.DungeonRun;
 
-    public float DgRelicCd(int slot) => dgRelicCd[Math.Clamp(slot, 0, 2)];
-    public float DgPotionLeft => dgPotionCd;
+    /// <summary>The relics' state of the run that is on.</summary>
+    RelicRun R => Run.State!.Relics;
 
-    /// <summary>Cooldowns run down with the run's clock.</summary>
-    public void Cool(float dt)
-    {
-        for (int i = 0; i < dgRelicCd.Length; i++) dgRelicCd[i] = MathF.Max(0f, dgRelicCd[i] - dt);
-        dgPotionCd = MathF.Max(0f, dgPotionCd - dt);
-    }
+    /// <summary>The cooldown left of a relic slot; 0 when no run is on.</summary>
+    public float DgRelicCd(int slot) => Run.State?.Relics.dgRelicCd[Math.Clamp(slot, 0, 2)] ?? 0f;
 
-    /// <summary>A new run: cooldowns at 0, no totem, no fireball.</summary>
-    public void ResetRun()
-    {
-        Array.Clear(dgRelicCd);
-        dgPotionCd = 0f;
-        ClearModels();
-        dgTotemT = 0f;
-    }
-
-    /// <summary>Destroys the totem and every fireball.</summary>
-    public void ClearModels()
-    {
-        foreach (var shot in dgShots)
-            if (shot.go is { Alive: true })
-                shot.go.Destroy();
-        dgShots.Clear();
-        if (dgTotemGo is { Alive: true }) dgTotemGo.Destroy();
-        dgTotemGo = null;
-    }
+    /// <summary>The potion's cooldown left; 0 when no run is on.</summary>
+    public float DgPotionLeft => Run.State?.Relics.dgPotionCd ?? 0f;
 
     public void DgUseRelic(int slot)
     {
         int id = game.HeroStore.DgRelicAt(slot);
         if (id < 0 || id >= Dungeons.Relics.Length) return;
-        if (dgRelicCd[slot] > 0f)
+        if (R.dgRelicCd[slot] > 0f)
         {
             game.audio.Play2D("click", 0.4f, 0.8f);
             return;
         }
         var relic = Dungeons.Relics[id];
-        dgRelicCd[slot] = relic.cd;
+        R.dgRelicCd[slot] = relic.cd;
         Use(id, relic.color, Player.pos);
     }
 
@@ -75,9 +47,9 @@ public sealed class RelicPlay(Game game)
                 game.audio.Play2D("glass", 0.6f, 0.7f);
                 break;
             case 1:
-                (dgTotemPos, dgTotemT, dgTotemTick) = (p, TotemLife, 0f);
-                if (dgTotemGo is { Alive: true }) dgTotemGo.Destroy();
-                dgTotemGo = DgTotemModel(p);
+                (R.dgTotemPos, R.dgTotemT, R.dgTotemTick) = (p, TotemLife, 0f);
+                if (R.dgTotemGo is { Alive: true }) R.dgTotemGo.Destroy();
+                R.dgTotemGo = DgTotemModel(p);
                 game.DungeonFx.Zone(p, TotemRadius, col, TotemLife);
                 game.audio.Play2D("ding", 0.5f, 1.4f);
                 break;
@@ -176,14 +148,14 @@ public sealed class RelicPlay(Game game)
         var u = d.Normalized;
         var go = DgOrbModel();
         go.Position = from + u * 0.6f;
-        dgShots.Add(new DgShot { pos = from + u * 0.6f, vel = u * ShotSpeed, life = ShotLife, go = go });
+        R.dgShots.Add(new DgShot { pos = from + u * 0.6f, vel = u * ShotSpeed, life = ShotLife, go = go });
     }
 
     public void DgShotsTick(float dt)
     {
-        for (int i = dgShots.Count - 1; i >= 0; i--)
+        for (int i = R.dgShots.Count - 1; i >= 0; i--)
         {
-            var shot = dgShots[i];
+            var shot = R.dgShots[i];
             shot.life -= dt;
             var next = shot.pos + shot.vel * dt;
             bool boom = shot.life <= 0f || Blocks.IsSolid(game.world.GetBlock(Maths.FloorToInt(next.x), Maths.FloorToInt(next.y), Maths.FloorToInt(next.z)))
@@ -198,7 +170,7 @@ public sealed class RelicPlay(Game game)
             game.fx.Burst(new Color(1f, 0.55f, 0.12f), shot.pos, 1, 0.1f, 0.5f);
             if (!boom) continue;
             Explode(shot);
-            dgShots.RemoveAt(i);
+            R.dgShots.RemoveAt(i);
         }
     }
 
@@ -215,32 +187,32 @@ public sealed class RelicPlay(Game game)
 
     public void DgTotemTick(float dt)
     {
-        if (dgTotemT <= 0f) return;
-        dgTotemT -= dt;
-        dgTotemTick -= dt;
-        if (dgTotemGo is { Alive: true }) dgTotemGo.Euler = new Vec3(0f, 40f * (float)Clock.Time, 0f);
-        if (dgTotemTick <= 0f)
+        if (R.dgTotemT <= 0f) return;
+        R.dgTotemT -= dt;
+        R.dgTotemTick -= dt;
+        if (R.dgTotemGo is { Alive: true }) R.dgTotemGo.Euler = new Vec3(0f, 40f * (float)Clock.Time, 0f);
+        if (R.dgTotemTick <= 0f)
         {
-            dgTotemTick = TotemEvery;
+            R.dgTotemTick = TotemEvery;
             var p = Player.pos;
-            float dx = p.x - dgTotemPos.x, dz = p.z - dgTotemPos.z;
+            float dx = p.x - R.dgTotemPos.x, dz = p.z - R.dgTotemPos.z;
             if (!Player.dead && dx * dx + dz * dz < TotemRadius * TotemRadius && Player.health < PlayerController.MaxHealth)
             {
                 Player.Heal(1f);
                 game.fx.Burst(TotemGreen, p + Vec3.Up * 1.4f, 3, 0.3f, 1f);
             }
-            game.fx.Burst(TotemGreen, dgTotemPos + Vec3.Up * 1.6f, 2, 0.2f, 1.2f);
+            game.fx.Burst(TotemGreen, R.dgTotemPos + Vec3.Up * 1.6f, 2, 0.2f, 1.2f);
         }
-        if (dgTotemT > 0f || dgTotemGo is null) return;
-        if (dgTotemGo.Alive) dgTotemGo.Destroy();
-        dgTotemGo = null;
+        if (R.dgTotemT > 0f || R.dgTotemGo is null) return;
+        if (R.dgTotemGo.Alive) R.dgTotemGo.Destroy();
+        R.dgTotemGo = null;
     }
 
     public void DgPotion()
     {
-        if (dgPotionCd > 0f)
+        if (R.dgPotionCd > 0f)
         {
-            Run.DgNote(Loc.F("La potion se recharge : {0} s", (int)MathF.Ceiling(dgPotionCd)));
+            Run.DgNote(Loc.F("La potion se recharge : {0} s", (int)MathF.Ceiling(R.dgPotionCd)));
             return;
         }
         if (Player.health >= FullHealth)
@@ -248,7 +220,7 @@ public sealed class RelicPlay(Game game)
             Run.DgNote("Vous êtes en pleine forme.");
             return;
         }
-        dgPotionCd = DgPotionCd;
+        R.dgPotionCd = DgPotionCd;
         Player.Heal(10f);
         Player.Hero.DgCure();
         game.audio.Play2D("eat", 0.7f, 1.3f);

@@ -53,7 +53,7 @@ public sealed partial class DungeonRun(Game game)
         }
         Live.dgTime += dt;
         Live.dgHelpT += dt;
-        game.RelicPlay.Cool(dt);
+        Live.Relics.Cool(dt);
         if (Player.dead)
         {
             DeadTick(dt);

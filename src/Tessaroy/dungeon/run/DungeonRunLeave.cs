@@ -71,20 +71,20 @@ public sealed partial class DungeonRun
         if (!DgReturnToHub()) (game.PanelState.screen, game.PanelState.backScreen) = (Page.Dungeons, Page.Main);
     }
 
-    /// <summary>What both ways out of a run put away.</summary>
+    /// <summary>What both ways out of a run put away: the run's rules go, and its state with them once its models are destroyed.</summary>
     void ClearRun()
     {
         if (game.PanelState.invOpen) game.PanelState.CloseInventory();
         game.DungeonFx.ClearAll();
-        game.TrapPlay.DgTrapsClear();
-        game.RelicPlay.ClearModels();
+        Live.DropModels();
         game.Rules = new PlayRules(game);
     }
 
-    /// <summary>Drops the run because another world opens in its place.</summary>
+    /// <summary>Drops the run because another world opens in its place, with what it put in the scene.</summary>
     public void AbandonRun()
     {
         game.DungeonFx.ClearAll();
+        Live.DropModels();
         Player.viewMode = 0;
         game.Rules = new PlayRules(game);
     }

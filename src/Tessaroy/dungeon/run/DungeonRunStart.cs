@@ -5,7 +5,7 @@ public sealed partial class DungeonRun
 {
     public const string WorldId = "donjons";
     const int WorldGenVersion = 10;
-    const float RunTimeOfDay = 0.3f, FogNear = 14f, FogFar = 46f;
+    const float RunTimeOfDay = 0.3f, FogNear = 14f, FogFar = 46f, HeroYaw = 45f;
 
     public const string ClosedMissionNote = "Cette mission n'est pas encore ouverte : disponible du 25 octobre au 2 novembre.";
 
@@ -21,103 +21,61 @@ public sealed partial class DungeonRun
         BeginRun(mission, seed);
     }
 
-    /// <summary>The run proper, once the mission may start: everything of the old world is put away first.</summary>
+    /// <summary>
+    /// The run proper, once the mission may start. It opens as any world opens, in a throwaway world of its own: the world left is
+    /// left and forgotten through what every feature registered, the run's rules and state are made afresh, the hero sets out with
+    /// his kit, the voxels come from the run's map and the stores open on a scratch folder. A stack held by the pointer goes back to
+    /// the bag first, since the hero's kit replaces the bag.
+    /// </summary>
     void BeginRun(DungeonMission mission, int seed)
     {
         if (seed == 0) seed = Rng.Range(1, int.MaxValue);
         if (game.PanelState.invOpen) game.PanelState.CloseInventory();
-        game.DungeonFx.ClearAll();
-        game.TrapPlay.DgTrapsClear();
+        var lifecycle = game.WorldLifecycle;
+        lifecycle.LeaveWorld();
         var map = new DungeonMap(mission, seed);
         game.Rules = new DungeonRules(game, map, new DungeonRunState(mission, seed, map.StartPos));
-        game.world.MesherState.ResetRoofCut();
-        game.RegionSession = new(game);
 
-        OpenThrowawayWorld(mission, seed);
-        game.WorldLifecycle.ClearEntities();
-        HeroStore.HeroInto(game.HeroStore.Hero(), Player.inv);
-        ResetPlayer();
-        ResetWorldState(map);
-        OpenThrowawayStores(seed);
+        var info = RunWorld(mission, seed);
+        lifecycle.EnterThrowawayWorld(info, RunFolder, Scratch);
+        EquipHero();
+        lifecycle.SwitchWorld(info, "", persist: false, map.Generate);
+        lifecycle.OpenStores(Scratch);
+        game.DayClock.time = RunTimeOfDay;
         PlaceAtStart(map);
-        game.RelicPlay.ResetRun();
         Live.CountKit(Player.inv);
-        game.DungeonHud.dgGainsShown = null;
         game.HeroStore.Hero().runs++;
     }
 
-    void OpenThrowawayWorld(DungeonMission mission, int seed)
+    static WorldInfo RunWorld(DungeonMission mission, int seed) => new()
     {
-        var lifecycle = game.WorldLifecycle;
-        var info = new WorldInfo
-        {
-            id = WorldId,
-            name = Loc.T(mission.name),
-            seed = seed,
-            gen = WorldGenVersion,
-            mode = WorldInfo.Survival,
-            difficulty = 1,
-        };
-        (lifecycle.cur, lifecycle.rootDir, lifecycle.currentSeed, lifecycle.noSave) = (info, RunFolder, seed, true);
-        (game.survival, game.Difficulty) = (true, 1);
-        (game.DayClock.dayCount, game.DayClock.hordeWarned) = (0, false);
-    }
+        id = WorldId,
+        name = Loc.T(mission.name),
+        seed = seed,
+        gen = WorldGenVersion,
+        mode = WorldInfo.Survival,
+        difficulty = 1,
+    };
 
     /// <summary>The run's world folder: named, never created.</summary>
     public static string RunFolder => Path.Combine(Paths.Data, "donjons", "partie");
 
-    void ResetPlayer()
-    {
-        var p = Player;
-        (p.air, p.dead, p.health, p.food, p.vel, p.fly, p.slot, p.headUnder, p.spectator) =
-            (PlayerController.MaxAir, false, PlayerController.MaxHealth, PlayerController.MaxFood, Vec3.Zero, false, 0, false, false);
-        (p.yaw, p.pitch, p.fractureUntil, p.infectedAt) = (45f, 0f, 0, -1);
-        p.Hero.DgResetCam();
-    }
+    /// <summary>Where the run's chests, furnaces and achievements are kept: read when present, and never a world folder.</summary>
+    static string Scratch => Path.Combine(Paths.Cache, "none");
 
-    void ResetWorldState(DungeonMap map)
+    /// <summary>The hero's kit in the bag, and the overhead view turned as a run begins.</summary>
+    void EquipHero()
     {
-        game.world.Weather.Reset();
-        game.CompanionPanel.CloseCompanion();
-        game.ScreenOpeners.CloseColony();
-        game.AnvilRepair.CloseRepair();
-        (game.WorldMap.mapOpen, game.WorldMap.mapDirty) = (false, true);
-        (game.paused, game.PanelState.invOpen, game.DayClock.sleeping) = (false, false, false);
-        game.DeathScreen.deathT = game.FrameDriver.autosave = game.FrameDriver.playTimer = 0f;
-        var travel = game.DimensionTravel;
-        travel.HasBedSpawn = false;
-        game.WorldMap.ForgetMapCache();
-        travel.SetDimension(DimensionTravel.Overworld);
-        travel.OverworldReturn = Vec3.Zero;
-        WorldGen.Gen = WorldGenVersion;
-        WorldGen.SetZones(null);
-        game.world.SwitchTo(map.Seed, "", false, map.Generate);
-        game.HubPlay.LoadHub("", false, DimensionTravel.Overworld);
-        game.world.viewer = Player.Node;
-    }
-
-    /// <summary>Chest, furnace and achievement stores that read a scratch folder and never reach a world folder.</summary>
-    void OpenThrowawayStores(int seed)
-    {
-        string scratch = Path.Combine(Paths.Cache, "none");
-        var world = game.world;
-        game.chests = new ChestStore(scratch, 1)
-        {
-            IsChest = cell => world.GetBlock(cell.x, cell.y, cell.z) == B.Chest,
-            Dimension = () => game.DimensionTravel.CurrentDimension,
-        };
-        game.furnaces = new FurnaceStore(scratch);
-        game.Ach = new Achievements(game, scratch);
-        game.DayClock.time = RunTimeOfDay;
-        Player.transmo.Clear();
-        game.LookSync.lookSent = null;
+        HeroStore.HeroInto(game.HeroStore.Hero(), Player.inv);
+        Player.yaw = HeroYaw;
+        Player.Hero.DgResetCam();
     }
 
     void PlaceAtStart(DungeonMap map)
     {
         var start = map.StartPos;
         var travel = game.DimensionTravel;
-        (travel.StartPos, travel.SpawnPoint) = (start, start);
+        (travel.StartPos, travel.SpawnPoint, travel.HasBedSpawn, travel.OverworldReturn) = (start, start, false, Vec3.Zero);
         game.WorldLifecycle.StartLoading(start);
         game.PanelState.screen = Page.None;
         game.PanelState.UpdateCursor();

@@ -2,7 +2,8 @@ namespace Tessaroy;
 
 /// <summary>
 /// The state of one run, made when the run begins and held by its rules, so that the next run starts from a fresh one and leaving
-/// drops it: the lives, the clock, the boss, the chests opened, the checkpoints and the run's own dice.
+/// drops it: the lives, the clock, the boss, the chests opened, the checkpoints, the run's own dice, the relics' cooldowns, totem
+/// and fireballs, the models of the traps near the player and the gains that the end screen shows.
 /// </summary>
 public sealed class DungeonRunState(DungeonMission mission, int seed, Vec3 start)
 {
@@ -25,6 +26,15 @@ public sealed class DungeonRunState(DungeonMission mission, int seed, Vec3 start
 
     public Random dgRng = new(seed ^ ShuffleSeed);
 
+    /// <summary>The relics' cooldowns, the totem and the fireballs.</summary>
+    public RelicRun Relics { get; } = new();
+
+    /// <summary>The models of the traps near the player.</summary>
+    public readonly Dictionary<DungeonTrap, TrapView> dgTrapViews = [];
+
+    /// <summary>What the end screen lists as gained, worked out when it is first shown.</summary>
+    public List<ItemStack>? dgGainsShown;
+
     public int DgLives => dgLives;
     public int DgState => dgState;
     public bool HasRewardChest => dgRewardChest.x != int.MinValue;
@@ -34,5 +44,13 @@ public sealed class DungeonRunState(DungeonMission mission, int seed, Vec3 start
     {
         foreach (var (id, count) in DungeonRun.Counts(inv)) dgStartCounts[id] = count;
         dgShards0 = inv.Count(ItemId.EtherShard);
+    }
+
+    /// <summary>Destroys what the run put in the scene: the trap models, the totem and every fireball.</summary>
+    public void DropModels()
+    {
+        foreach (var view in dgTrapViews.Values) view.Kill();
+        dgTrapViews.Clear();
+        Relics.DropModels();
     }
 }

@@ -11,9 +11,6 @@ public sealed class TrapPlay(Game game)
 
     public static readonly Color TrapSpike = new(1f, 0.35f, 0.25f, 1f), TrapFire = new(1f, 0.55f, 0.12f, 1f), TrapMine = new(0.72f, 0.3f, 1f, 1f);
 
-    /// <summary>The models of the traps near the player.</summary>
-    public readonly Dictionary<DungeonTrap, TrapView> dgTrapViews = [];
-
     PlayerController Player => game.player;
     DungeonRun Run => game.DungeonRun;
 
@@ -23,6 +20,7 @@ public sealed class TrapPlay(Game game)
     public void DgTrapsTick(float dt)
     {
         if (game.player is null || Run.Map is not { Traps.Count: > 0 } map) return;
+        var dgTrapViews = Run.State!.dgTrapViews;
         (p, dead) = (Player.pos, Player.dead);
         float time = (float)Clock.Time;
         foreach (var trap in map.Traps)
@@ -190,12 +188,5 @@ public sealed class TrapPlay(Game game)
         game.audio.Play("thunder", c, 0.5f, 1.3f);
         foreach (var m in Run.DgNear(c, r, 99)) game.mobs.Hurt(m, dmg, new Vec3(m.pos.x - c.x, 0f, m.pos.z - c.z), 2.2f);
         HitPlayer(c, r, dmg, 3f);
-    }
-
-    /// <summary>Destroys every trap model.</summary>
-    public void DgTrapsClear()
-    {
-        foreach (var view in dgTrapViews.Values) view.Kill();
-        dgTrapViews.Clear();
     }
 }

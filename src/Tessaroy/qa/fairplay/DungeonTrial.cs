@@ -200,7 +200,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     {
         hands.Press(0, false);
         hands.Press(1, false);
-        var relics = game.RelicPlay;
+        var relics = game.DungeonRun.State!.Relics;
         if (relics.dgTotemT > 0.5f && (relics.dgTotemPos - eyes.Pos).Flat.Length > 1.2f) Move((relics.dgTotemPos - eyes.Pos).Flat);
         else Move(Vec3.Zero);
     }
@@ -287,7 +287,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// </summary>
     Vec3? Back(List<Mob> threats)
     {
-        var relics = game.RelicPlay;
+        var relics = game.DungeonRun.State!.Relics;
         if (Walled() || relics.dgTotemT > 0.5f && (relics.dgTotemPos - eyes.Pos).Flat.Length < TotemKeep) return null;
         while (trail.Count > 0 && (trail[^1] - eyes.Pos).Flat.Length < 0.7f) trail.RemoveAt(trail.Count - 1);
         if (trail.Count == 0) return null;
@@ -384,7 +384,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         Vec3 best = Vec3.Zero;
         float bestScore = float.MinValue;
         var want = wanted.Flat.Normalized;
-        var relics = game.RelicPlay;
+        var relics = game.DungeonRun.State!.Relics;
         bool totem = relics.dgTotemT > 0.5f && (relics.dgTotemPos - eyes.Pos).Flat.Length < TotemKeep + 1.5f;
         for (int k = 0; k < 8; k++)
         {

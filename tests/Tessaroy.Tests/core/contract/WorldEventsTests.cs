@@ -12,7 +12,7 @@ public sealed class WorldEventsTests
     }
 
     [Fact]
-    public void AWorldOpensThroughItsSlotsInOrderAndAModeThatGreetsStopsTheRest()
+    public void AWorldAndARunOpenThroughTheSlotsInOrderAndAModeThatGreetsStopsTheRest()
     {
         using var rig = new GameRig();
         var game = rig.Game;
@@ -25,8 +25,8 @@ public sealed class WorldEventsTests
         ran.Clear();
         game.DungeonRun.StartDungeon(0, 4242);
         rig.StepUntil(() => game.started && game.DungeonRun.InDungeon);
-        Assert.Contains(WorldSlot.Hosting, ran);
-        Assert.DoesNotContain(WorldSlot.Greeted, ran); // the run says its mission's name in place of the welcome
+        // A run opens as a world does, but places its hero itself, and says its mission's name in place of the welcome.
+        Assert.Equal([WorldSlot.RoofCut, WorldSlot.Departure, WorldSlot.Mode, WorldSlot.FarRegions, WorldSlot.Hub, WorldSlot.Hosting], ran);
     }
 
     [Fact]

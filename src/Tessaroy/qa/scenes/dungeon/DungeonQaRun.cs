@@ -131,7 +131,6 @@ public sealed class DungeonQaRun(Game game)
         Shot(pre + "victoire.png");
         yield return Wait.Frames(2);
         Log.Info($"QA DONJONS mission {n} victoire : coffre du boss={chestSeen} ouvert={Dg.dgRewardOpened} bilan={won[0]} relique={Dg.dgNewRelic} gains={Run.DgGains().Count}");
-        game.DungeonHud.dgGainsShown = null;
         Run.LeaveDungeon();
         yield return Wait.Seconds(1.5f);
     }
