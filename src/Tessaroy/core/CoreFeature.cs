@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>What the core adds: to each frame, the world's loading, the keys of play, sleep, the clock and weather, the timers and
+/// <summary>What the core adds: to each frame, the world's loading, the keys of play and the debug key, sleep, the clock and weather, the timers and
 /// the exploration memory; to the save, the player's record.</summary>
 public sealed class CoreFeature(Game game) : IFeature
 {
@@ -11,14 +11,19 @@ public sealed class CoreFeature(Game game) : IFeature
         steps.Add(FrameSlot.Keys, _ => game.PlayKeys.ReadWindowKeys());
         steps.Add(FrameSlot.ViewKeys, _ => game.PlayKeys.ReadViewKeys());
         steps.Add(FrameSlot.ForcedCloses, _ => game.PlayKeys.CloseInterruptedWindows());
-        steps.Add(FrameSlot.MapKeys, _ => game.PlayKeys.ReadMapKeys());
-        steps.Add(FrameSlot.OverlayKeys, _ => game.PlayKeys.ReadOverlayKeys());
+        steps.Add(FrameSlot.OverlayKeys, _ => ReadDebugKey());
         steps.Add(FrameSlot.Sleep, dt => game.DayClock.SleepTick(dt));
         steps.Add(FrameSlot.World, StepOrdinaryWorld);
         steps.Add(FrameSlot.Timers, dt => game.FrameDriver.RunTimers(dt));
         steps.Add(FrameSlot.Exploration, StepExploration);
         contract.Stores.Add(StoreSlot.Player, new WorldStore(null, _ => SavePlayer()));
         contract.World.Add(WorldSlot.Mode, _ => game.Rules.End()); // a mode still on when another world opens is dropped
+    }
+
+    /// <summary>F3 shows or hides the debug lines.</summary>
+    void ReadDebugKey()
+    {
+        if (Inp.GetKeyDown(Keys.F3)) game.FrameDriver.debug ^= true;
     }
 
     void SavePlayer()

@@ -128,7 +128,7 @@ public sealed class GameStartup(Game game)
     void RegisterFeatures()
     {
         var contract = new FeatureContract(game.FrameDriver.Steps, game.PanelState.Windows, game.WorldLifecycle.Stores,
-            game.WorldLifecycle.Events, game.GuiRoot.Steps);
+            game.WorldLifecycle.Events, game.GuiRoot.Steps, game.PlayKeys.Steps);
         IFeature[] features =
         [
             new CoreFeature(game), new WorldFeature(game), new CreaturesFeature(game), new ItemsFeature(game), new PlayerFeature(game),

@@ -1,11 +1,25 @@
 namespace Tessaroy;
 
-/// <summary>The keys that open and close windows during play. Scripted QA runs ignore them, so that only scenarios act.</summary>
+/// <summary>The keys that open and close windows during play, and the view keys; features register what they read in
+/// <see cref="Steps"/>. Scripted QA runs ignore the keys, so that only scenarios act, except for the steps that decide for
+/// themselves.</summary>
 public sealed class PlayKeys(Game game)
 {
     PanelState Panels => game.PanelState;
-    bool Awake => !game.player.dead && !game.DayClock.sleeping;
-    bool Interrupted => game.paused || game.player.dead || Panels.invOpen;
+
+    /// <summary>What features read from the keyboard in play, and what they tell Escape and the view keys.</summary>
+    public KeySteps Steps { get; } = new();
+
+    /// <summary>The player is neither dead nor asleep.</summary>
+    public bool Awake => !game.player.dead && !game.DayClock.sleeping;
+
+    /// <summary>Play is paused, the player dead or the inventory open: windows that do not outlast that close.</summary>
+    public bool Interrupted => game.paused || game.player.dead || Panels.invOpen;
+
+    /// <summary>Something has the keyboard, such as a text field.</summary>
+    public bool Typing => Steps.Typing;
+
+    bool Scripted => game.QaOptions.QaScripted;
 
     /// <summary>
     /// A dungeon hero between a fall and the return to the checkpoint. The run brings him back by itself, with no screen to wait on,
@@ -13,72 +27,35 @@ public sealed class PlayKeys(Game game)
     /// </summary>
     bool FallenInRun => game.player.dead && game.Rules.RisesByItself;
 
+    /// <summary>Escape, then the window keys that features registered; a hold, such as a film, takes them all.</summary>
     public void ReadWindowKeys()
     {
-        if (game.FilmDirector.filmOn)
-        {
-            if (!game.QaOptions.QaScripted) game.FilmDirector.FilmKeys();
-            return;
-        }
-        if (!game.QaOptions.QaScripted && (Awake || FallenInRun) && Inp.GetKeyDown(Keys.Escape)) Escape();
-        if (!game.QaOptions.QaScripted && Awake && Inp.GetKeyDown(Keys.E)) ToggleInventory();
-        game.ChatBox.NetPlayKeys();
-        game.AdminPanel.NetAdminKeys();
+        if (Steps.ReadHold(Scripted)) return;
+        if (!Scripted && (Awake || FallenInRun) && Inp.GetKeyDown(Keys.Escape)) Escape();
+        Steps.Run(KeySlot.Window, Scripted);
     }
 
-    /// <summary>Spectator mode and the map.</summary>
+    /// <summary>The view keys that features registered, while play goes on with nothing over it.</summary>
     public void ReadViewKeys()
     {
-        if (game.QaOptions.QaScripted || !game.Rules.ViewKeys || game.FilmDirector.filmOn || Interrupted || !Awake || Panels.colonyOpen || Typing) return;
-        if (Inp.GetKeyDown(Keys.F6))
-        {
-            game.SelfAvatar.ToggleSpectator();
-            Panels.UpdateCursor();
-        }
-        if (Inp.GetKeyDown(Keys.M)) game.WorldMap.ToggleMap();
+        if (Scripted || !game.Rules.ViewKeys || Steps.Held || Interrupted || !Awake || Panels.Windows.KeepsViewKeys() || Typing) return;
+        Steps.Run(KeySlot.View, Scripted);
     }
 
     /// <summary>Closes the windows that cannot stay open through a pause, a death or the inventory.</summary>
     public void CloseInterruptedWindows()
     {
         if (Interrupted) Panels.Windows.CloseInterrupted();
-        if (game.colonies.BlueprintPlacement.Placing && (Interrupted || Panels.colonyOpen || game.WorldMap.mapOpen || game.player.spectator))
-            game.colonies.BlueprintPlacement.CancelPlacing();
     }
 
-    public void ReadMapKeys()
-    {
-        if (!game.WorldMap.mapOpen) return;
-        if (Interrupted) game.WorldMap.ToggleMap();
-        else game.WorldMap.MapKeys();
-    }
-
-    public void ReadOverlayKeys()
-    {
-        if (Inp.GetKeyDown(Keys.F3)) game.FrameDriver.debug ^= true;
-        if (Inp.GetKeyDown(Keys.F1)) game.settings.hints ^= true;
-    }
-
-    bool Typing => game.invUI.TextFocus || game.ChatBox.chatOpen || game.AdminPanel.adminOpen;
-
-    /// <summary>Closes the top window, or else steps back towards the game or into the pause menu. A colony blueprint being
-    /// placed is no window, since play goes on around it, but Escape drops it before any window under the admin panel.</summary>
+    /// <summary>Closes the top window, or what Escape reaches before it, or else steps back towards the game or into the pause menu.</summary>
     void Escape()
     {
         Panels.SpendEscape();
         var windows = Panels.Windows;
-        if (windows.Top is { Layer: > WindowLayer.Placing }) windows.CloseTop();
-        else if (game.colonies.BlueprintPlacement.Placing) game.colonies.BlueprintPlacement.CancelPlacing();
-        else if (windows.CloseTop()) return;
-        else if (game.paused && Panels.screen != Page.Pause) Panels.screen = Page.Pause;
+        if (Steps.TakeEscape(windows.Top?.Layer)) return;
+        if (windows.CloseTop()) return;
+        if (game.paused && Panels.screen != Page.Pause) Panels.screen = Page.Pause;
         else Panels.SetPaused(!game.paused);
-    }
-
-    void ToggleInventory()
-    {
-        if (game.paused || game.player.spectator || Typing || Panels.Windows.KeepsInventoryShut()) return;
-        if (Panels.invOpen) Panels.CloseInventory();
-        else if (game.survival) game.ScreenOpeners.OpenInventory();
-        else game.ScreenOpeners.OpenCreative();
     }
 }

@@ -11,7 +11,6 @@ public sealed class CreaturesFeature(Game game) : IFeature
         stores.Add(StoreSlot.Companions, new WorldStore(
             dir => game.mobs.Companions.LoadCompanions(dir), dir => game.mobs.Companions.SaveCompanions(dir)));
         stores.AddClear(() => game.mobs.ResetAll());
-        contract.Gui.AddWindow(GuiSlot.Companion, game.CompanionPanel);
         contract.Gui.Add(GuiSlot.CompanionTags, (sw, _) => DrawCompanionTags(sw));
     }
 

@@ -11,7 +11,6 @@ public sealed class DungeonFeature(Game game) : IFeature
         steps.Add(FrameSlot.World, StepRun);
         var gui = contract.Gui;
         gui.Add(GuiSlot.Hud, DrawRunHud);
-        gui.AddWindow(GuiSlot.Altar, game.AltarCamp);
         gui.Add(GuiSlot.AltarMarks, DrawAltarMarks);
         gui.AddPage(Page.Dungeons, (sw, sh) => game.AltarCamp.DrawDungeonCamp(sw, sh));
         contract.World.AddLeavingPlay(() => game.AltarCamp.CancelDeparture());

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What items add: to each frame, the crafting pool, the item screens, the furnaces and fishing; to the world, its chests,
-/// its furnaces and the items on the ground; over play, the anvil's repair window.</summary>
+/// its furnaces and the items on the ground; to the play keys, the item screens' text fields.</summary>
 public sealed class ItemsFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -16,7 +16,7 @@ public sealed class ItemsFeature(Game game) : IFeature
         stores.Add(StoreSlot.Chests, new WorldStore(OpenChests, _ => game.chests.Persist(), OpensUnsaved: true));
         stores.Add(StoreSlot.Furnaces, new WorldStore(dir => game.furnaces = new FurnaceStore(dir), _ => game.furnaces.Persist(), OpensUnsaved: true));
         stores.AddClear(() => game.drops.Clear());
-        contract.Gui.AddWindow(GuiSlot.Repair, game.AnvilRepair);
+        contract.Keys.AddTyping(() => game.invUI.TextFocus);
     }
 
     void OpenChests(string dir)

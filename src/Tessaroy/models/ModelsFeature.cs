@@ -6,6 +6,5 @@ public sealed class ModelsFeature(Game game) : IFeature
     public void Register(FeatureContract contract)
     {
         contract.Steps.Add(FrameSlot.StyleWindow, dt => game.TransmoPage.TransmoTick(dt));
-        contract.Gui.AddWindow(GuiSlot.Style, game.TransmoPage);
     }
 }

@@ -1,7 +1,8 @@
 namespace Tessaroy;
 
 /// <summary>What the player adds: to each frame, the body that others see and that the third-person camera shows; to the world, its
-/// boats and carts, and the arrows in flight; over everything in play, the touch controls.</summary>
+/// boats and carts, and the arrows in flight; over everything in play, the touch controls; in play, the inventory key and the
+/// spectator key.</summary>
 public sealed class PlayerFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -14,6 +15,26 @@ public sealed class PlayerFeature(Game game) : IFeature
         contract.Gui.Add(GuiSlot.Touch, DrawTouch);
         contract.World.AddLeavingPlay(() => game.world.MesherState.ResetRoofCut());
         contract.World.Add(WorldSlot.RoofCut, _ => game.world.MesherState.ResetRoofCut());
+        contract.Keys.Add(KeySlot.Window, ReadInventoryKey);
+        contract.Keys.Add(KeySlot.View, ReadSpectatorKey);
+    }
+
+    /// <summary>E opens the inventory, or the creative palette, and closes either.</summary>
+    void ReadInventoryKey()
+    {
+        if (!game.PlayKeys.Awake || !Inp.GetKeyDown(Keys.E)) return;
+        var panels = game.PanelState;
+        if (game.paused || game.player.spectator || game.PlayKeys.Typing || panels.Windows.KeepsInventoryShut()) return;
+        if (panels.invOpen) panels.CloseInventory();
+        else if (game.survival) game.ScreenOpeners.OpenInventory();
+        else game.ScreenOpeners.OpenCreative();
+    }
+
+    void ReadSpectatorKey()
+    {
+        if (!Inp.GetKeyDown(Keys.F6)) return;
+        game.SelfAvatar.ToggleSpectator();
+        game.PanelState.UpdateCursor();
     }
 
     void DrawTouch(float sw, float sh)

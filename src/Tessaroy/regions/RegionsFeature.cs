@@ -13,7 +13,6 @@ public sealed class RegionsFeature(Game game) : IFeature
         steps.Add(FrameSlot.HubDecor, _ => game.HubPlay.HubDecorTick());
         steps.Add(FrameSlot.Convent, StepConvent);
         contract.Gui.Add(GuiSlot.HubTag, (sw, sh) => { if (!game.paused) game.HubPlay.DrawHubTag(sw, sh); });
-        contract.Gui.AddWindow(GuiSlot.Crate, game.CrateWindow);
         contract.World.AddLeavingPlay(() => game.HubPlay.StopHubBuild());
         contract.World.AddNewWorld(() => game.RegionSession = new(game)); // the encounters of the world left stay behind
         contract.World.Add(WorldSlot.FarRegions, _ => FarRegionMaps.WarmUp());

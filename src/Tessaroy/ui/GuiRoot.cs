@@ -1,21 +1,18 @@
 namespace Tessaroy;
 
-/// <summary>The one place where the interface is drawn: the cards before play, the film, then what the features registered over
-/// play and the menus, back to front.</summary>
+/// <summary>The one place where the interface is drawn: before a world runs, the first card that shows or else the menus; in a
+/// world, a card that shows or else what the features draw over play, with the pause menu among it. Features register all of it
+/// in <see cref="Steps"/>.</summary>
 public sealed class GuiRoot(Game game)
 {
     /// <summary>The height that the tallest menu pages need, in interface units.</summary>
     const float MenuHeight = 820f;
 
-    readonly LoadingCard loadingCard = new(game);
     Texture? gradTex;
-
-    /// <summary>The item pages and the map have been drawn unseen during this load.</summary>
-    bool panelsWarm;
 
     PanelState Panels => game.PanelState;
 
-    /// <summary>What every feature draws over play, and the menu pages.</summary>
+    /// <summary>What every feature draws: the cards, what lies over play, the open windows and the menu pages.</summary>
     public GuiSteps Steps { get; } = new(game.PanelState.Windows, () => game.paused);
 
     /// <summary>Runs for every GUI event.</summary>
@@ -23,7 +20,7 @@ public sealed class GuiRoot(Game game)
     {
         if (CommandLine.ServerMode || (Panels.EscapeSpent && Gui.KeyPressed(Keys.Escape))) return;
         long mark = Perf.Mark();
-        if (Vr.On) game.VrGui.VrOnGui();
+        if (Steps.Surface is { On: true } surface) surface.DrawPass();
         else DrawGuiAll();
         Perf.Gui(mark);
     }
@@ -34,20 +31,20 @@ public sealed class GuiRoot(Game game)
         Ui.Init();
         float scale = Ui.Scale();
         Gui.SetScale(scale);
-        if (game.VrGui.vrSynth) game.VrGui.VrAimEvent(scale);
-
         float sw = Ui.ScreenW / scale, sh = Ui.ScreenH / scale;
-        if (Vr.On) VrKeyboard.Input(game, sw, sh);
+        Steps.Surface?.BeforeBody(scale, sw, sh);
         DrawGuiBody(sw, sh);
-        if (Vr.On) VrKeyboard.Draw(sw, sh);
+        Steps.Surface?.AfterBody(sw, sh);
     }
 
     public void DrawGuiBody(float sw, float sh)
     {
-        panelsWarm &= game.WorldLifecycle.loadingWorld;
-        if (!game.started) DrawBeforePlay(sw, sh);
-        else if (game.FilmDirector.filmOn) game.FilmDirector.DrawFilm(sw, sh);
-        else DrawPlay(sw, sh);
+        Steps.BeginPass();
+        if (!game.started)
+        {
+            if (!Steps.DrawCard(CardSlot.Splash, CardSlot.SplashEnded, sw, sh)) DrawMenus(sw, sh);
+        }
+        else if (!Steps.DrawCard(CardSlot.Film, CardSlot.Film, sw, sh)) DrawPlay(sw, sh);
     }
 
     public void DrawMenus(float sw, float sh)
@@ -62,31 +59,6 @@ public sealed class GuiRoot(Game game)
         Gui.Consume();
     }
 
-    public void DrawLoading(float sw, float sh) => loadingCard.Draw(sw, sh);
-
-    /// <summary>The item pages and the map are drawn once, unseen, in the first repaint of each load, so that opening them in play
-    /// costs no more than any other frame of them.</summary>
-    void DrawLoadingAndWarmUp(float sw, float sh)
-    {
-        if (Gui.Repainting && !panelsWarm && !Panels.invOpen)
-        {
-            game.invUI.WarmUp();
-            game.WorldMap.WarmUp(sw, sh);
-            panelsWarm = true;
-        }
-        DrawLoading(sw, sh);
-    }
-
-    public void DrawSplash(float sw, float sh)
-    {
-        const float fade = 0.7f, share = 0.72f;
-        SplashCard card = game.SplashCard;
-        Gui.Fill(new Rect(0, 0, sw, sh), card.splashBg);
-        float alpha = Maths.Clamp01(MathF.Min(card.splashT, card.splashLen - card.splashT) / fade);
-        var room = new Rect(sw * (1f - share) / 2f, sh * (1f - share) / 2f - 10, sw * share, sh * share);
-        Gui.ImageFit(room, card.splashTex, Color.White.WithAlpha(alpha));
-    }
-
     /// <summary>Darkest at the top, so that the title reads over the sky of the menu world.</summary>
     static Texture MakeGradient()
     {
@@ -96,22 +68,15 @@ public sealed class GuiRoot(Game game)
         return texture;
     }
 
-    /// <summary>In a short window the page shrinks, or its last buttons would be out of reach.</summary>
+    /// <summary>In a short window the page shrinks, or its last buttons would be out of reach. A surface other than the screen
+    /// shows the page whole.</summary>
     void DrawPageToFit(float sw, float sh)
     {
-        float shrink = Vr.On ? 1f : MathF.Min(sh / MenuHeight, 1f);
+        float shrink = Steps.OnSurface ? 1f : MathF.Min(sh / MenuHeight, 1f);
         var before = Gui.Matrix;
         Gui.SetScale(Ui.Scale() * shrink);
         Steps.DrawPage(Panels.screen, sw / shrink, sh / shrink);
         Gui.Matrix = before;
-    }
-
-    void DrawBeforePlay(float sw, float sh)
-    {
-        if (Panels.SplashOn) DrawSplash(sw, sh);
-        else if (game.WorldLifecycle.loadingWorld) DrawLoadingAndWarmUp(sw, sh);
-        else if (game.IntroSequence.introOn) game.IntroSequence.DrawIntro(sw, sh);
-        else if (Gui.Repainting || !game.SplashCard.JustEnded) DrawMenus(sw, sh);
     }
 
     /// <summary>The HUD, tags and windows, the pause menu over them, and what lies over even the pause menu.</summary>

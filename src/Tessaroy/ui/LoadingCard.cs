@@ -1,6 +1,7 @@
 namespace Tessaroy;
 
-/// <summary>The card shown while a world starts: a progress bar and a tip.</summary>
+/// <summary>The card shown while a world starts: a progress bar and a tip. Behind it, the item pages and the map are drawn once,
+/// unseen, in the first repaint of each load, so that opening them in play costs no more than any other frame of them.</summary>
 public sealed class LoadingCard(Game game)
 {
     const float ChunksForFullBar = 70f;
@@ -25,7 +26,26 @@ public sealed class LoadingCard(Game game)
     readonly CachedText<string> tipLine = new(static tip => Loc.T("Astuce : ") + Loc.T(tip));
     string loadTip = Tips[0];
 
-    public void Draw(float sw, float sh)
+    /// <summary>The item pages and the map have been drawn unseen during this load.</summary>
+    bool panelsWarm;
+
+    public bool Shows => game.WorldLifecycle.loadingWorld;
+
+    /// <summary>Runs in every pass, so that each load warms the pages up afresh.</summary>
+    public void ForgetWarmUpOutsideLoads() => panelsWarm &= game.WorldLifecycle.loadingWorld;
+
+    public void DrawLoading(float sw, float sh)
+    {
+        if (Gui.Repainting && !panelsWarm && !game.PanelState.invOpen)
+        {
+            game.invUI.WarmUp();
+            game.WorldMap.WarmUp(sw, sh);
+            panelsWarm = true;
+        }
+        Draw(sw, sh);
+    }
+
+    void Draw(float sw, float sh)
     {
         if (!Gui.Repainting) return;
         Ui.DimScreen(sw, sh, 0.55f);

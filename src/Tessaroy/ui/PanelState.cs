@@ -21,11 +21,6 @@ public sealed class PanelState(Game game)
         set => Windows.Set(inventory, value);
     }
 
-    /// <summary>The inventory and the colonies' window, for the features that draw them.</summary>
-    public IGameWindow InventoryWindow => inventory;
-
-    public IGameWindow ColonyWindow => colony;
-
     /// <summary>No window hides the world: marks over it, such as speech bubbles, may be drawn.</summary>
     public bool WorldInView => !Windows.Holds(WindowLayer.Inventory) && !Windows.Holds(WindowLayer.Map) && !Windows.Holds(WindowLayer.Admin) && !Vr.On;
 

@@ -6,14 +6,63 @@ namespace Tessaroy;
 public sealed class UiFeature(Game game) : IFeature
 {
     readonly NameTags nameTags = new(game);
+    readonly LoadingCard loadingCard = new(game);
 
     bool Unpaused => !game.paused;
 
     public void Register(FeatureContract contract)
     {
         RegisterSteps(contract);
+        RegisterKeys(contract);
+        RegisterCards(contract.Gui);
         RegisterOverPlay(contract.Gui);
         RegisterPages(contract.Gui);
+        contract.Gui.SetSurface(game.VrGui);
+    }
+
+    /// <summary>A film takes the window keys while it runs; the chat (T) and the admin panel (F4) read theirs even in scripted runs,
+    /// and have the keyboard while they are open; M opens the map, whose keys zoom it, and F1 shows or hides the hints.</summary>
+    void RegisterKeys(FeatureContract contract)
+    {
+        var keys = contract.Keys;
+        keys.AddHold(() => game.FilmDirector.filmOn, () => game.FilmDirector.FilmKeys());
+        keys.Add(KeySlot.Window, () => game.ChatBox.NetPlayKeys(), inScripts: true);
+        keys.Add(KeySlot.Window, () => game.AdminPanel.NetAdminKeys(), inScripts: true);
+        keys.AddTyping(() => game.ChatBox.chatOpen || game.AdminPanel.adminOpen);
+        keys.Add(KeySlot.View, ReadMapKey);
+        contract.Steps.Add(FrameSlot.MapKeys, _ => ReadMapKeys());
+        contract.Steps.Add(FrameSlot.OverlayKeys, _ => ReadHintsKey());
+    }
+
+    void ReadMapKey()
+    {
+        if (Inp.GetKeyDown(Keys.M)) game.WorldMap.ToggleMap();
+    }
+
+    /// <summary>The map closes when play is interrupted.</summary>
+    void ReadMapKeys()
+    {
+        var map = game.WorldMap;
+        if (!map.mapOpen) return;
+        if (game.PlayKeys.Interrupted) map.ToggleMap();
+        else map.MapKeys();
+    }
+
+    void ReadHintsKey()
+    {
+        if (Inp.GetKeyDown(Keys.F1)) game.settings.hints ^= true;
+    }
+
+    /// <summary>Before a world runs: the splash, else the loading card, else the intro, else the menus (which wait for the repaint
+    /// in the frame in which the splash ended). In a world, a film hides everything else.</summary>
+    void RegisterCards(GuiSteps gui)
+    {
+        gui.AddPassStep(loadingCard.ForgetWarmUpOutsideLoads);
+        gui.AddCard(CardSlot.Splash, () => game.PanelState.SplashOn, (sw, sh) => game.SplashCard.DrawSplash(sw, sh));
+        gui.AddCard(CardSlot.Loading, () => loadingCard.Shows, loadingCard.DrawLoading);
+        gui.AddCard(CardSlot.Intro, () => game.IntroSequence.introOn, (sw, sh) => game.IntroSequence.DrawIntro(sw, sh));
+        gui.AddCard(CardSlot.SplashEnded, () => game.SplashCard.HoldsMenu, static (_, _) => { });
+        gui.AddCard(CardSlot.Film, () => game.FilmDirector.filmOn, (sw, sh) => game.FilmDirector.DrawFilm(sw, sh));
     }
 
     void RegisterSteps(FeatureContract contract)
@@ -51,13 +100,10 @@ public sealed class UiFeature(Game game) : IFeature
     {
         gui.Add(GuiSlot.Hud, DrawHud);
         gui.Add(GuiSlot.NameTags, (sw, _) => DrawNameTags(sw));
-        gui.Add(GuiSlot.Chat, (sw, sh) => { if (Unpaused) game.ChatBox.DrawChat(sw, sh); });
+        gui.Add(GuiSlot.Chat, DrawChatLines);
         gui.Add(GuiSlot.ClaimTag, (sw, sh) => { if (Unpaused) game.ClaimTag.DrawClaimTag(sw, sh); });
         gui.Add(GuiSlot.Board, (sw, sh) => { if (Unpaused) game.PlayerBoardView.DrawBoard(sw, sh); });
-        gui.AddWindow(GuiSlot.Admin, game.AdminPanel);
         gui.Add(GuiSlot.Announce, (sw, sh) => { if (Unpaused) game.MessageLine.DrawAnnounce(sw, sh); });
-        gui.AddWindow(GuiSlot.Inventory, game.PanelState.InventoryWindow);
-        gui.AddWindow(GuiSlot.Map, game.WorldMap);
         gui.Add(GuiSlot.Bubbles, DrawBubbles);
         gui.Add(GuiSlot.Death, DrawDeath);
         gui.Add(GuiSlot.Toast, (sw, _) => DrawToast(sw));
@@ -83,6 +129,12 @@ public sealed class UiFeature(Game game) : IFeature
     void DrawHud(float sw, float sh)
     {
         if (Unpaused && !game.Rules.OwnHud && !game.QaOptions.qaNoHud) game.HudView.DrawHud(sw, sh);
+    }
+
+    /// <summary>The recent lines stay on show while the input line is closed; while it is open, the chat's window draws both.</summary>
+    void DrawChatLines(float sw, float sh)
+    {
+        if (Unpaused && !game.ChatBox.chatOpen) game.ChatBox.DrawChat(sw, sh);
     }
 
     /// <summary>Not in VR, nor in a dungeon run that is over or not begun.</summary>

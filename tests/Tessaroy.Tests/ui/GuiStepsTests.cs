@@ -3,43 +3,106 @@ namespace Tessaroy.Tests;
 public sealed class GuiStepsTests
 {
     [Fact]
-    public void EverySlotOverPlayAndEveryMenuPageHasWhatItsFeatureDraws()
+    public void EverySlotCardAndMenuPageHasWhatItsFeatureDraws()
     {
         using var rig = new GameRig();
-        var steps = rig.Game.GuiRoot.Steps;
-        var emptySlots = Enum.GetValues<GuiSlot>().Where(slot => steps.CountIn(slot) == 0).ToList();
+        var game = rig.Game;
+        var steps = game.GuiRoot.Steps;
+        IGameWindow[] windows =
+        [
+            game.ChatBox, game.AdminPanel, game.WorldMap, game.CompanionPanel, game.AnvilRepair, game.AltarCamp, game.TransmoPage,
+            game.CrateWindow,
+        ];
+        var windowSlots = windows.Select(w => w.Slot).Append(GuiSlot.Inventory).Append(GuiSlot.Colony).ToHashSet();
+        var emptySlots = Enum.GetValues<GuiSlot>().Where(slot => steps.CountIn(slot) == 0 && !windowSlots.Contains(slot)).ToList();
+        var emptyCards = Enum.GetValues<CardSlot>().Where(slot => steps.CountIn(slot) == 0).ToList();
         var blankPages = Enum.GetValues<Page>().Where(page => page != Page.None && !steps.HasPage(page)).ToList();
         Assert.Empty(emptySlots);
+        Assert.Empty(emptyCards);
         Assert.Empty(blankPages);
+        Assert.Same(game.VrGui, steps.Surface);
     }
 
     [Fact]
-    public void AWindowSlotDrawsItsWindowOnlyWhileItIsOpenAndPlayIsNotPaused()
+    public void OpenWindowsAreDrawnInTheirSlotsWhilePlayIsNotPausedWhateverTheirOrderOnTheStack()
     {
         var stack = new WindowStack();
         bool paused = false;
         var steps = new GuiSteps(stack, () => paused);
-        var window = new Window();
         var drawn = new List<string>();
+        var crate = new Window(WindowLayer.Crate, GuiSlot.Crate, () => drawn.Add("crate"));
+        var map = new Window(WindowLayer.Map, GuiSlot.Map, () => drawn.Add("map"));
+        var admin = new Window(WindowLayer.Admin, GuiSlot.Admin, () => drawn.Add("admin"));
         steps.Add(GuiSlot.Hud, (_, _) => drawn.Add("hud"));
-        steps.AddWindow(GuiSlot.Crate, window);
+        steps.Add(GuiSlot.Crate, (_, _) => drawn.Add("crate slot"));
         steps.Add(GuiSlot.Touch, (_, _) => drawn.Add("touch"));
-        window.Drawn = () => drawn.Add("crate");
 
         steps.Draw(GuiSlot.Hud, GuiSlot.Touch, 800, 600);
-        stack.Push(window);
+        Assert.Equal(["hud", "crate slot", "touch"], drawn);
+
+        drawn.Clear();
+        stack.Push(crate);
+        stack.Push(admin);
+        stack.Push(map);
+        Assert.Equal([map, crate, admin], Enumerable.Range(0, stack.Count).Select(i => stack[i]));
         steps.Draw(GuiSlot.Hud, GuiSlot.Touch, 800, 600);
+        Assert.Equal(["hud", "admin", "map", "crate slot", "crate", "touch"], drawn);
+
+        drawn.Clear();
         paused = true;
         steps.Draw(GuiSlot.Hud, GuiSlot.Death, 800, 600);
-
-        Assert.Equal(["hud", "touch", "hud", "crate", "touch", "hud"], drawn);
+        Assert.Equal(["hud", "crate slot"], drawn);
     }
 
-    sealed class Window : IGameWindow
+    [Fact]
+    public void AWindowThatClosesOrOpensAnotherAsItIsDrawnLeavesTheWalkWhole()
     {
-        public Action Drawn = () => { };
+        var stack = new WindowStack();
+        var steps = new GuiSteps(stack, () => false);
+        var drawn = new List<string>();
+        var first = new Window(WindowLayer.Map, GuiSlot.Crate, () => drawn.Add("first"));
+        var second = new Window(WindowLayer.Altar, GuiSlot.Crate, () => drawn.Add("second"));
+        var style = new Window(WindowLayer.Style, GuiSlot.Death, () => drawn.Add("style"));
+        first.Drawn = () =>
+        {
+            drawn.Add("first");
+            stack.Remove(first);
+            stack.Push(style);
+        };
+        stack.Push(first);
+        stack.Push(second);
 
-        public WindowLayer Layer => WindowLayer.Crate;
+        steps.Draw(GuiSlot.Hud, GuiSlot.Touch, 800, 600);
+
+        Assert.Equal(["first", "second", "style"], drawn);
+    }
+
+    [Fact]
+    public void OnlyTheFirstCardThatShowsIsDrawn()
+    {
+        var steps = new GuiSteps(new WindowStack(), () => false);
+        var drawn = new List<string>();
+        bool splash = false, intro = true;
+        steps.AddCard(CardSlot.Intro, () => intro, (_, _) => drawn.Add("intro"));
+        steps.AddCard(CardSlot.Splash, () => splash, (_, _) => drawn.Add("splash"));
+        steps.AddCard(CardSlot.Film, () => true, (_, _) => drawn.Add("film"));
+
+        Assert.True(steps.DrawCard(CardSlot.Splash, CardSlot.SplashEnded, 800, 600), "the intro shows");
+        splash = true;
+        Assert.True(steps.DrawCard(CardSlot.Splash, CardSlot.SplashEnded, 800, 600), "the splash shows");
+        (splash, intro) = (false, false);
+        Assert.False(steps.DrawCard(CardSlot.Splash, CardSlot.SplashEnded, 800, 600), "no card before play shows");
+
+        Assert.Equal(["intro", "splash"], drawn);
+    }
+
+    sealed class Window(WindowLayer layer, GuiSlot slot, Action drawn) : IGameWindow
+    {
+        public Action Drawn = drawn;
+
+        public WindowLayer Layer => layer;
+
+        public GuiSlot Slot => slot;
 
         public void Close() { }
 

@@ -6,6 +6,8 @@ public sealed class WindowStackTests
     {
         public WindowLayer Layer => layer;
 
+        public GuiSlot Slot => GuiSlot.Crate;
+
         public void Close() => stack.Remove(this);
 
         public void Draw(float sw, float sh) { }

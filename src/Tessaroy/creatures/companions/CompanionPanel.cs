@@ -25,6 +25,8 @@ public sealed class CompanionPanel(Game game) : IGameWindow
 
     WindowLayer IGameWindow.Layer => WindowLayer.Companion;
 
+    GuiSlot IGameWindow.Slot => GuiSlot.Companion;
+
     void IGameWindow.Close() => CloseCompanion();
 
     void IGameWindow.Draw(float sw, float sh) => DrawCompanion(sw, sh);

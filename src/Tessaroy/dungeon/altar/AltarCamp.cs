@@ -40,6 +40,8 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
 
     WindowLayer IGameWindow.Layer => WindowLayer.Altar;
 
+    GuiSlot IGameWindow.Slot => GuiSlot.Altar;
+
     void IGameWindow.Close() => CloseAltar();
 
     void IGameWindow.Draw(float sw, float sh) => DrawAltar(sw, sh);

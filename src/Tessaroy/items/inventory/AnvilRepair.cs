@@ -23,6 +23,8 @@ public sealed class AnvilRepair(Game game) : IGameWindow
 
     WindowLayer IGameWindow.Layer => WindowLayer.Repair;
 
+    GuiSlot IGameWindow.Slot => GuiSlot.Repair;
+
     void IGameWindow.Close() => CloseRepair();
 
     void IGameWindow.Draw(float sw, float sh) => game.RepairWindow.DrawRepair(sw, sh);

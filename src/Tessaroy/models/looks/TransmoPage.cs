@@ -22,6 +22,8 @@ public sealed class TransmoPage(Game game) : IGameWindow
 
     WindowLayer IGameWindow.Layer => WindowLayer.Style;
 
+    GuiSlot IGameWindow.Slot => GuiSlot.Style;
+
     void IGameWindow.Close() => CloseTransmo();
 
     void IGameWindow.Draw(float sw, float sh) => game.TransmoWindow.DrawTransmo(sw, sh);

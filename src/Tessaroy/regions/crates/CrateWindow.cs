@@ -41,6 +41,8 @@ public sealed partial class CrateWindow(Game game) : IGameWindow
 
     WindowLayer IGameWindow.Layer => WindowLayer.Crate;
 
+    GuiSlot IGameWindow.Slot => GuiSlot.Crate;
+
     void IGameWindow.Close() => CloseCrate();
 
     void IGameWindow.Draw(float sw, float sh) => DrawCrate(sw, sh);

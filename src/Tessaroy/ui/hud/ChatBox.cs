@@ -31,6 +31,8 @@ public sealed class ChatBox(Game game) : IGameWindow
 
     WindowLayer IGameWindow.Layer => WindowLayer.Chat;
 
+    GuiSlot IGameWindow.Slot => GuiSlot.Chat;
+
     void IGameWindow.Close() => CloseChat();
 
     /// <summary>The input line is drawn with the recent lines, which stay on show while it is closed.</summary>

@@ -19,6 +19,19 @@ public sealed class SplashCard(Game game)
     /// <summary>The key or click of this frame belongs to the card, and must not reach the menu behind it.</summary>
     public bool JustEnded => endedFrame == Clock.Frame;
 
+    /// <summary>In the frame in which the card ended, the menu waits for the repaint: the events before it hold the key or click
+    /// that ended the card.</summary>
+    public bool HoldsMenu => JustEnded && !Gui.Repainting;
+
+    public void DrawSplash(float sw, float sh)
+    {
+        const float fade = 0.7f, share = 0.72f;
+        Gui.Fill(new Rect(0, 0, sw, sh), splashBg);
+        float alpha = Maths.Clamp01(MathF.Min(splashT, splashLen - splashT) / fade);
+        var room = new Rect(sw * (1f - share) / 2f, sh * (1f - share) / 2f - 10, sw * share, sh * share);
+        Gui.ImageFit(room, splashTex, Color.White.WithAlpha(alpha));
+    }
+
     public void StartSplash()
     {
         if (game.Qa || CommandLine.ServerMode || Texture.Load("Branding/studio") is not { } card) return;

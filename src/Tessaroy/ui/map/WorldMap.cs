@@ -78,6 +78,8 @@ public sealed class WorldMap(Game game) : IGameWindow
 
     WindowLayer IGameWindow.Layer => WindowLayer.Map;
 
+    GuiSlot IGameWindow.Slot => GuiSlot.Map;
+
     void IGameWindow.Close() => ToggleMap();
 
     void IGameWindow.Draw(float sw, float sh) => DrawMap(sw, sh);

@@ -29,6 +29,8 @@ public sealed class AdminPanel(Game game) : IGameWindow
 
     WindowLayer IGameWindow.Layer => WindowLayer.Admin;
 
+    GuiSlot IGameWindow.Slot => GuiSlot.Admin;
+
     void IGameWindow.Close() => CloseAdmin();
 
     void IGameWindow.Draw(float sw, float sh) => DrawAdmin(sw, sh);

@@ -6,7 +6,7 @@ namespace Tessaroy;
 /// The interface in VR: drawn into a texture that the rig shows on a floating panel, driven by mouse events made from the
 /// laser and the triggers, and a small wrist panel with the hotbar on the left forearm.
 /// </summary>
-public sealed class VrGui(Game game)
+public sealed class VrGui(Game game) : IGuiSurface
 {
     /// <summary>Events waiting to be replayed beyond this many are dropped; a release is always kept.</summary>
     public const int MaxEvents = 48;
@@ -48,6 +48,24 @@ public sealed class VrGui(Game game)
     public Node? VrHand => vrRig?.Hand;
     public Node? VrLeftHand => vrRig?.LeftHand;
     public Node? VrLeftSleeve => game.held?.LeftSleeve;
+
+    /// <summary>While VR is on, the interface is drawn into the floating panel, with the VR keyboard over it.</summary>
+    public bool On => Vr.On;
+
+    void IGuiSurface.DrawPass() => VrOnGui();
+
+    /// <summary>A replayed event is aimed first; the VR keyboard reads its keys before the interface does.</summary>
+    void IGuiSurface.BeforeBody(float scale, float sw, float sh)
+    {
+        if (vrSynth) VrAimEvent(scale);
+        if (Vr.On) VrKeyboard.Input(game, sw, sh);
+    }
+
+    /// <summary>The VR keyboard lies over everything.</summary>
+    void IGuiSurface.AfterBody(float sw, float sh)
+    {
+        if (Vr.On) VrKeyboard.Draw(sw, sh);
+    }
 
     /// <summary>VR shows the big interactive panel instead of the play view.</summary>
     public bool VrMenuMode

@@ -5,6 +5,8 @@ public sealed class ColonyScreen(Game game) : IGameWindow
 {
     public WindowLayer Layer => WindowLayer.Colony;
 
+    public GuiSlot Slot => GuiSlot.Colony;
+
     public void Close() => game.ScreenOpeners.CloseColony();
 
     public void Draw(float sw, float sh) => game.colonies.ColonyWindow.Draw(sw, sh);
@@ -12,4 +14,6 @@ public sealed class ColonyScreen(Game game) : IGameWindow
     public bool ClosesOnInterruption => true;
 
     public bool KeepsInventoryShut => true;
+
+    public bool KeepsViewKeys => true;
 }

@@ -10,6 +10,9 @@ public interface IGameWindow
     /// <summary>Closes it as its owner does (paying out, putting back, saying goodbye), which takes it off the stack.</summary>
     void Close();
 
+    /// <summary>Where it is drawn among what is drawn over play, while it is open and play is not paused.</summary>
+    GuiSlot Slot { get; }
+
     void Draw(float sw, float sh);
 
     /// <summary>What a world that ends does to it: its owner's close, unless the owner says otherwise.</summary>
@@ -20,4 +23,7 @@ public interface IGameWindow
 
     /// <summary>The inventory key does nothing while it is open.</summary>
     bool KeepsInventoryShut => false;
+
+    /// <summary>The view keys (spectator, map) do nothing while it is open.</summary>
+    bool KeepsViewKeys => false;
 }

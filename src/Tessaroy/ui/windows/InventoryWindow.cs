@@ -5,6 +5,8 @@ public sealed class InventoryWindow(Game game) : IGameWindow
 {
     public WindowLayer Layer => WindowLayer.Inventory;
 
+    public GuiSlot Slot => GuiSlot.Inventory;
+
     public void Close() => game.PanelState.CloseInventory();
 
     public void Draw(float sw, float sh) => game.invUI.Draw();

@@ -1,8 +1,9 @@
 namespace Tessaroy;
 
 /// <summary>
-/// The windows open over play, from the bottom up: the one place where a window's open state lives. Escape closes the top one;
-/// drawing walks them from the bottom. A window opened under one of a higher layer goes beneath it.
+/// The windows open over play, from the bottom up: the one place where a window's open state lives. Escape and input walk them in
+/// this order, from the top; the interface draws each in its own slot among what is drawn over play (see <see cref="GuiSteps"/>).
+/// A window opened under one of a higher layer goes beneath it.
 /// </summary>
 public sealed class WindowStack
 {
@@ -16,6 +17,9 @@ public sealed class WindowStack
     public IGameWindow? Top => open.Count > 0 ? open[^1] : null;
 
     public bool IsOpen(IGameWindow window) => open.Contains(window);
+
+    /// <summary>Where a window lies, from the bottom; -1 when it is not open.</summary>
+    public int IndexOf(IGameWindow window) => open.IndexOf(window);
 
     /// <summary>A window of this layer is open.</summary>
     public bool Holds(WindowLayer layer)
@@ -84,9 +88,13 @@ public sealed class WindowStack
         }
     }
 
-    /// <summary>Draws the open windows from the bottom up.</summary>
-    public void Draw(float sw, float sh)
+    /// <summary>A window is open that keeps the view keys from acting.</summary>
+    public bool KeepsViewKeys()
     {
-        for (int i = 0; i < open.Count; i++) open[i].Draw(sw, sh);
+        for (int i = 0; i < open.Count; i++)
+        {
+            if (open[i].KeepsViewKeys) return true;
+        }
+        return false;
     }
 }

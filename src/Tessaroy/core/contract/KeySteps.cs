@@ -1,0 +1,96 @@
+namespace Tessaroy;
+
+/// <summary>
+/// What features read from the keyboard in play, and what they tell the play keys: a hold that takes every window key while it
+/// lasts (a film), something that has the keyboard (a text field), and what Escape drops among the windows. Steps of one slot run
+/// in the order in which they were registered.
+/// </summary>
+public sealed class KeySteps
+{
+    readonly List<(Action Read, bool InScripts)>[] slots;
+    readonly List<(Func<bool> Holds, Action Read)> holds = [];
+    readonly List<Func<bool>> typing = [];
+    readonly List<(WindowLayer Layer, Func<bool> IsUp, Action Drop)> escapes = [];
+
+    public KeySteps()
+    {
+        slots = new List<(Action, bool)>[Enum.GetValues<KeySlot>().Length];
+        for (int i = 0; i < slots.Length; i++) slots[i] = [];
+    }
+
+    /// <summary>Adds a step to a slot. Scripted runs skip it, unless <paramref name="inScripts"/>: such a step reads its keys in
+    /// every run and decides for itself.</summary>
+    public void Add(KeySlot slot, Action read, bool inScripts = false) => slots[(int)slot].Add((read, inScripts));
+
+    /// <summary>While <paramref name="holds"/>, the window keys are <paramref name="read"/>'s alone, and the view keys do nothing.</summary>
+    public void AddHold(Func<bool> holds, Action read) => this.holds.Add((holds, read));
+
+    /// <summary>Adds something that may have the keyboard: while it does, the view keys and the inventory key do nothing.</summary>
+    public void AddTyping(Func<bool> hasKeyboard) => typing.Add(hasKeyboard);
+
+    /// <summary>Something that is no window but that Escape drops as if it lay in <paramref name="layer"/>: before the window on
+    /// top, unless that window lies higher.</summary>
+    public void AddEscape(WindowLayer layer, Func<bool> isUp, Action drop) => escapes.Add((layer, isUp, drop));
+
+    public int CountIn(KeySlot slot) => slots[(int)slot].Count;
+
+    /// <summary>A hold has the keys.</summary>
+    public bool Held
+    {
+        get
+        {
+            for (int i = 0; i < holds.Count; i++)
+            {
+                if (holds[i].Holds()) return true;
+            }
+            return false;
+        }
+    }
+
+    public bool Typing
+    {
+        get
+        {
+            for (int i = 0; i < typing.Count; i++)
+            {
+                if (typing[i]()) return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Gives the keys to the first hold that has them, which reads them unless the run is scripted; false when none has.</summary>
+    public bool ReadHold(bool scripted)
+    {
+        for (int i = 0; i < holds.Count; i++)
+        {
+            if (!holds[i].Holds()) continue;
+            if (!scripted) holds[i].Read();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Drops the first thing that Escape reaches before the window on top (<paramref name="top"/>, none when no window is
+    /// open); false when there is none.</summary>
+    public bool TakeEscape(WindowLayer? top)
+    {
+        for (int i = 0; i < escapes.Count; i++)
+        {
+            var escape = escapes[i];
+            if (top > escape.Layer || !escape.IsUp()) continue;
+            escape.Drop();
+            return true;
+        }
+        return false;
+    }
+
+    public void Run(KeySlot slot, bool scripted)
+    {
+        var steps = slots[(int)slot];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (!scripted || steps[i].InScripts) steps[i].Read();
+        }
+    }
+}

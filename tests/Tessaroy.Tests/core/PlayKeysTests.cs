@@ -1,0 +1,64 @@
+namespace Tessaroy.Tests;
+
+public sealed class PlayKeysTests
+{
+    [Theory]
+    [InlineData(null, true, true)]
+    [InlineData(WindowLayer.Map, true, true)]
+    [InlineData(WindowLayer.Chat, true, true)]
+    [InlineData(WindowLayer.Placing, true, true)]
+    [InlineData(WindowLayer.Admin, true, false)]
+    [InlineData(null, false, false)]
+    public void EscapeDropsWhatIsNoWindowBeforeEveryWindowUnderItsLayer(WindowLayer? top, bool isUp, bool dropped)
+    {
+        var keys = new KeySteps();
+        int drops = 0;
+        keys.AddEscape(WindowLayer.Placing, () => isUp, () => drops++);
+
+        Assert.Equal(dropped, keys.TakeEscape(top));
+        Assert.Equal(dropped ? 1 : 0, drops);
+    }
+
+    [Fact]
+    public void AHoldTakesTheKeysAndScriptedRunsSkipAllButTheStepsThatDecideForThemselves()
+    {
+        var keys = new KeySteps();
+        var read = new List<string>();
+        bool filmOn = false;
+        keys.AddHold(() => filmOn, () => read.Add("film"));
+        keys.Add(KeySlot.Window, () => read.Add("inventory"));
+        keys.Add(KeySlot.Window, () => read.Add("chat"), inScripts: true);
+
+        Assert.False(keys.ReadHold(scripted: false), "no hold has the keys");
+        keys.Run(KeySlot.Window, scripted: false);
+        keys.Run(KeySlot.Window, scripted: true);
+        filmOn = true;
+        Assert.True(keys.Held && keys.ReadHold(scripted: false), "the film has the keys");
+        Assert.True(keys.ReadHold(scripted: true), "the film has the keys of a scripted run too, and reads none");
+
+        Assert.Equal(["inventory", "chat", "chat", "film"], read);
+    }
+
+    [Fact]
+    public void AFilmSwallowsTheWindowAndViewKeysButNotTheDebugKey()
+    {
+        using var rig = GameRig.InNewWorld(difficulty: 0);
+        var game = rig.Game;
+        game.FilmDirector.StartFilm(FilmDirector.Arrival);
+        Assert.True(game.FilmDirector.filmOn, "the arrival film runs");
+        bool debug = game.FrameDriver.debug;
+
+        foreach (var key in new[] { Keys.E, Keys.M, Keys.F6, Keys.Escape }) rig.Tap(key);
+        rig.Tap(Keys.F3);
+
+        Assert.False(game.PanelState.invOpen || game.WorldMap.mapOpen || game.player.spectator || game.paused,
+            $"a key acted under the film: inventory {game.PanelState.invOpen}, map {game.WorldMap.mapOpen}, spectator {game.player.spectator}, paused {game.paused}");
+        Assert.NotEqual(debug, game.FrameDriver.debug);
+
+        game.FilmDirector.EndFilm();
+        rig.Tap(Keys.M);
+        Assert.True(game.WorldMap.mapOpen, "once the film is over, M opens the map");
+        rig.Tap(Keys.E);
+        Assert.True(game.PanelState.invOpen && !game.WorldMap.mapOpen, "E opens the inventory, which closes the map");
+    }
+}
