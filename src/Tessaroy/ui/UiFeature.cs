@@ -1,8 +1,10 @@
 namespace Tessaroy;
 
 /// <summary>What the interface adds: to each frame, the films' cues, the splash, the menu or the intro behind it, the achievements,
-/// the death screen's clock and the film; to the save, the achievements; over play, the HUD, the tags, the chat, the board, the
-/// admin panel, the announcements, the inventory, the map, the speech bubbles, the death screen and the toasts; and the menu pages.</summary>
+/// the death screen's clock and the film; to the save, the achievements; the cards of the splash, the loading, the intro and the
+/// film; over play, the HUD, the tags, the chat, the board, the announcements, the speech bubbles, the death screen and the
+/// toasts; the menu pages; VR's panel as the interface's surface; and the keys of the film, the chat, the admin panel, the map and
+/// the hints.</summary>
 public sealed class UiFeature(Game game) : IFeature
 {
     readonly NameTags nameTags = new(game);
