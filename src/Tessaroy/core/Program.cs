@@ -9,6 +9,7 @@ static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CommandLine.Args = args;
+        if (FairChildren.RunIfAsked(args) is { } fairRun) return fairRun;
         return App.Run(new AppOptions { Title = "Tessaroy", Server = CommandLine.ServerMode }, GameStartup.Boot);
     }
 }

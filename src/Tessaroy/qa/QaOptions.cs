@@ -44,9 +44,9 @@ public sealed class QaOptions
     public bool qaWalkVid, qaIdleOnly, qaMirror, qaHorde, qaMobCost;
     public int qaDgGifMission;
 
-    /// <summary>The fair player's folder, and optionally the one trial and the one run of it to play.</summary>
+    /// <summary>The fair player's folder, optionally the one trial and the one run of it to play, and how many runs go side by side.</summary>
     public string? qaFairPlay, qaFairOnly;
-    public int qaFairRun;
+    public int qaFairRun, qaFairJobs;
     public float qaWalk;
 
     // Options of the village routine

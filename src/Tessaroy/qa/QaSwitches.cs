@@ -117,6 +117,7 @@ static class QaSwitches
         Recorder("--qa-fairplay", LongHold, (o, path) => o.qaFairPlay = path),
         Text("--qa-faironly", (o, name) => o.qaFairOnly = name),
         Integer("--qa-fairrun", (o, n) => o.qaFairRun = n),
+        Integer("--qa-fairjobs", (o, n) => o.qaFairJobs = n),
         Video("--qa-walkvid", _ => { }),
         Video("--qa-idlevid", o => o.qaIdleOnly = true),
         Video("--qa-f5tree", o => o.qaVidMob = "f5tree"),

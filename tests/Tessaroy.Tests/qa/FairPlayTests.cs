@@ -13,16 +13,6 @@ public sealed class FairPlayTests
         Assert.True(new QaOptions { qa = true }.QaStill, "other QA runs keep their creatures still");
     }
 
-    [Theory]
-    [InlineData(99.0, 500.0, null)]
-    [InlineData(101.0, 120.0, "temps écoulé après 100 s de jeu")]
-    [InlineData(40.0, 601.0, "bloqué : 40 s de jeu en 601 s réelles")]
-    public void ATrialsLimitCountsGameTimeWithARealTimeBackstop(double gameSeconds, double realSeconds, string? expected)
-    {
-        var trial = new FairTrial("essai", 1, 100f, (_, _) => []);
-        Assert.Equal(expected, trial.Overdue(gameSeconds, realSeconds));
-    }
-
     [Fact]
     public void WhatTheHandsDecideReachesTheGameAQuarterOfASecondLaterInOrder()
     {

@@ -25,18 +25,13 @@ public sealed class FairPlayRun(Game game)
         // the low graphics of the options page, as a person sets them on a slow machine: the pictures lose their shadows, no rule changes
         (game.settings.quality, game.settings.lite) = (GraphicsRig.Low, true);
         int won = 0, played = 0;
-        foreach (var trial in FairTrials.Table)
+        foreach (var (trial, n) in FairJob.Asked(options))
         {
-            if (options.qaFairOnly is { } only && !trial.Name.Equals(only, StringComparison.Ordinal)) continue;
-            for (int n = 1; n <= trial.Runs; n++)
-            {
-                if (options.qaFairRun > 0 && n != options.qaFairRun) continue;
-                var outcome = new FairOutcome();
-                yield return Wait.For(PlayOne(trial, new FairPlayer(game, dir, trial.Name, n), outcome));
-                Log.Info(outcome.Line(trial.Name, n));
-                played++;
-                if (outcome.Won == true) won++;
-            }
+            var outcome = new FairOutcome();
+            yield return Wait.For(PlayOne(trial, new FairPlayer(game, dir, trial.Name, n), outcome));
+            Log.Info(outcome.Line(trial.Name, n));
+            played++;
+            if (outcome.Won == true) won++;
         }
         Log.Info($"QA FAIRPLAY fin : {won} réussis sur {played}");
         yield return Wait.RealSeconds(0.5f);

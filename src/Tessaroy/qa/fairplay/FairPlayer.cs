@@ -17,7 +17,7 @@ public sealed class FairPlayer(Game game, string dir, string trial, int n)
     /// <summary>Photographs the screen as <c>trial-n-name.png</c> in the run's folder.</summary>
     public void Shot(string name)
     {
-        string file = $"{trial.Replace(' ', '-').Replace('\'', '-')}-{n}-{name}.png";
+        string file = $"{FileName(trial)}-{n}-{name}.png";
         game.QaCapture.QaShot(Path.Combine(dir, file));
     }
 
@@ -30,6 +30,9 @@ public sealed class FairPlayer(Game game, string dir, string trial, int n)
         game.WorldLifecycle.StartWorld(WorldSlots.Create(name, seed, mode, difficulty));
         yield return Wait.For(Until(() => game.started && game.world.Idle, realSeconds));
     }
+
+    /// <summary>A trial's name as it starts its files' names: no space or quote.</summary>
+    public static string FileName(string trial) => trial.Replace(' ', '-').Replace('\'', '-');
 
     /// <summary>Waits until a condition holds in the game, giving up after so many real seconds: for what loads beside the frames.</summary>
     public static IEnumerable<Wait> Until(Func<bool> condition, float realSeconds)

@@ -1,0 +1,109 @@
+namespace Tessaroy.Tests;
+
+public sealed class FairRunTests
+{
+    [Theory]
+    [InlineData(99.0, 500.0, null)]
+    [InlineData(101.0, 120.0, "temps écoulé après 100 s de jeu")]
+    [InlineData(40.0, 601.0, "bloqué : 40 s de jeu en 601 s réelles")]
+    public void ATrialsLimitCountsGameTimeWithARealTimeBackstop(double gameSeconds, double realSeconds, string? expected)
+    {
+        var trial = new FairTrial("essai", 1, 100f, (_, _) => []);
+        Assert.Equal(expected, trial.Overdue(gameSeconds, realSeconds));
+    }
+
+    [Theory]
+    [InlineData(null, 0, 13, "roi zombie 1")]
+    [InlineData("crypte d'éther", 0, 5, "crypte d'éther 1")]
+    [InlineData("roi zombie", 4, 1, "roi zombie 4")]
+    [InlineData("roi", 0, 0, null)]
+    public void TheOptionsChooseTheRunsInTheTablesOrder(string? only, int run, int count, string? first)
+    {
+        var jobs = FairJob.Asked(new QaOptions { qaFairOnly = only, qaFairRun = run });
+        Assert.Equal(count, jobs.Count);
+        Assert.Equal(first, jobs.Count > 0 ? $"{jobs[0].Trial.Name} {jobs[0].N}" : null);
+        Assert.Equal(jobs.OrderBy(j => Array.IndexOf(FairTrials.Table, j.Trial)).ThenBy(j => j.N), jobs);
+        Assert.Null(count <= 1 ? FairChildren.RunIfAsked(["--qa-fairplay", "pictures", "--qa-faironly", only ?? "", "--qa-fairrun", $"{run}"]) : null);
+    }
+
+    [Fact]
+    public void AChildGetsTheParentsSwitchesButTheFairPlayersOwnThenItsOneRun()
+    {
+        var job = new FairJob(FairTrials.Table[1], 3);
+        string[] parent = ["--mecanismes", "--qa-fairplay", "pictures", "--qa-fairjobs", "4", "--qa-faironly", "crypte d'éther", "--qa-quality", "0"];
+        Assert.Equal(
+            ["--mecanismes", "--qa-quality", "0", "--qa-fairplay", "/tmp/pictures", "--qa-faironly", "crypte d'éther", "--qa-fairrun", "3"],
+            FairChildren.ChildArgs(parent, "/tmp/pictures", job));
+        Assert.Equal("crypte-d-éther-3", job.FileName);
+    }
+
+    [Fact]
+    public void RunsGoSideBySideWithinTheLimitNeverTwoHostsAndTheirLinesComeInTheTablesOrder()
+    {
+        static FairTrial Trial(string name, int runs, bool hosts = false) => new(name, runs, 100f, (_, _) => [], hosts);
+        var dungeon = Trial("donjon", 2);
+        FairTrial convent = Trial("couvent", 1, hosts: true), hub = Trial("hub", 1, hosts: true), machines = Trial("machines", 1);
+        FairJob[] jobs = [new(dungeon, 1), new(dungeon, 2), new(convent, 1), new(hub, 1), new(machines, 1)];
+        var gates = jobs.ToDictionary(j => j, _ => new TaskCompletionSource<FairChildEnd>());
+        var started = new List<FairJob>();
+        var lines = new List<string>();
+        int now = 0, most = 0, hostsNow = 0;
+        Task<FairChildEnd> Play(FairJob job)
+        {
+            started.Add(job);
+            most = Math.Max(most, ++now);
+            if (job.Trial.Hosts) Assert.Equal(1, ++hostsNow);
+            return gates[job].Task;
+        }
+        void End(FairJob job, FairChildEnd end)
+        {
+            now--;
+            if (job.Trial.Hosts) hostsNow--;
+            gates[job].SetResult(end); // the runner goes on at once, on this thread
+        }
+
+        var run = new FairChildren(jobs, 3, Play, lines.Add).Run();
+        Assert.Equal(jobs[..3], started);
+        End(jobs[1], new($"{FairChildEnd.Prefix(jobs[1])}réussi (boss tué)", null, 0, false, 600));
+        Assert.Equal(jobs[4], started[^1]); // the hub waits for the convent, which holds the port
+        Assert.Empty(lines);
+        End(jobs[2], new($"{FairChildEnd.Prefix(jobs[2])}échoué (mort sur le chemin)", null, 0, false, 90));
+        Assert.Equal(jobs[3], started[^1]);
+        End(jobs[0], new(null, "Unhandled exception. System.InvalidOperationException: boom", 134, false, 40));
+        End(jobs[4], new(null, "[error] la meule ne tourne pas", 0, true, 1500));
+        End(jobs[3], new($"{FairChildEnd.Prefix(jobs[3])}réussi (sorti par la porte ouest)", "[error] rien de grave", 0, false, 70));
+
+        Assert.True(run.IsCompletedSuccessfully, "the run ends with its last child");
+        Assert.Equal(2, run.Result);
+        Assert.Equal(3, most);
+        Assert.Equal(
+        [
+            "QA FAIRPLAY donjon 1 : échoué (le jeu s'est arrêté sans verdict (code 134) : Unhandled exception. System.InvalidOperationException: boom)",
+            "QA FAIRPLAY donjon 2 : réussi (boss tué)",
+            "QA FAIRPLAY couvent 1 : échoué (mort sur le chemin)",
+            "QA FAIRPLAY hub 1 : réussi (sorti par la porte ouest)",
+            "QA FAIRPLAY machines 1 : échoué (le jeu ne répondait plus, arrêté après 1500 s réelles : [error] la meule ne tourne pas)",
+            "QA FAIRPLAY fin : 2 réussis sur 5",
+        ], lines.Where(line => line.StartsWith("QA FAIRPLAY ", StringComparison.Ordinal)));
+        Assert.Equal("QA FAIRTIME donjon 2 : 600 s", lines[3]);
+        Assert.Equal("QA FAIRPLAY fin : 2 réussis sur 5", lines[^1]);
+    }
+
+    [Fact]
+    public void AChildsVerdictIsReadFromItsOutputAndOneThatHangsIsEnded()
+    {
+        using var processes = new FairProcesses();
+        var env = new Dictionary<string, string> { ["FAIR_WORD"] = "réussi" };
+        const string Prefix = "QA FAIRPLAY hub 1 : ";
+        var won = processes.Start("/bin/sh", ["-c", $"echo 'QA state'; echo \"{Prefix}$FAIR_WORD (dehors)\"; echo '{Prefix}échoué (double)'"],
+            env, Prefix, 120).Result;
+        Assert.Equal(($"{Prefix}réussi (dehors)", false, 0), (won.Verdict, won.Hung, won.ExitCode));
+
+        var crashed = processes.Start("/bin/sh", ["-c", "echo '[error] first'; echo 'Unhandled exception. System.Boom' >&2; exit 3"],
+            env, Prefix, 120).Result;
+        Assert.Equal((null, "Unhandled exception. System.Boom", 3, false), (crashed.Verdict, crashed.LastError, crashed.ExitCode, crashed.Hung));
+
+        var hung = processes.Start("/bin/sh", ["-c", "echo '[error] stuck'; exec sleep 600"], env, Prefix, 0.5).Result;
+        Assert.True(hung.Hung && hung.Verdict is null, "a child past its limit is ended, without a verdict, long before it would end");
+    }
+}
