@@ -87,5 +87,40 @@ public sealed class FairPlayTests
         Assert.True((path[^1] - boss).Flat.Length < 1f, $"once the map shows every room, the way from the room before reaches the boss room, not {path[^1]} after {path.Count} steps");
     }
 
+    [Fact]
+    public void TheHeroPutsOnTheBetterGearHeSawFlyIntoHisBagByClicksOnTheOpenBag()
+    {
+        using var rig = GameRig.InNewWorld();
+        var game = rig.Game;
+        game.DungeonRun.StartDungeon(DungeonTrial.ZombieKing, 7101);
+        rig.StepUntil(() => game.started && game.world.Idle && game.DungeonRun.InDungeon);
+        var me = game.player;
+        var player = new FairPlayer(game, "", "kit", 1);
+        var kit = new DungeonKit(player);
+        Assert.Equal((ItemId.IronSword, ItemId.LeatherChest), (me.inv.s[0].id, me.inv.armor[1].id));
+        Assert.Equal(HeroCombat.StrikeReach(Items.Info(ItemId.IronSword)), kit.Reach);
+
+        // a worse helmet, a better chest plate and a spear fall at the hero's feet; a mace, though it hurts more, is slow and short
+        foreach (var id in (ItemId[])[ItemId.LeatherHelmet, ItemId.DiamondChest, ItemId.SpearIron, ItemId.MaceIron])
+            game.drops.Spawn(ItemStack.Make(id, 1), me.pos + Vec3.Up * 0.3f + me.Face() * 1.2f, Vec3.Zero, 0.4f);
+        bool opened = false;
+        for (int frame = 0; frame < 600 && !(opened && !kit.Busy); frame++)
+        {
+            kit.Watch();
+            if (!kit.Busy) opened |= kit.TryOpen();
+            else kit.Step(foeInSight: false);
+            player.Hands.Pump(Clock.Time);
+            rig.Step();
+        }
+        Assert.True(opened, "the gear that went into the bag makes him look in it");
+        Assert.False(kit.Busy || game.PanelState.invOpen, "and he has closed it again");
+        Assert.Equal((ItemId.SpearIron, ItemId.DiamondChest, ItemId.LeatherHelmet), (me.inv.s[0].id, me.inv.armor[1].id, me.inv.armor[0].id));
+        foreach (var id in (ItemId[])[ItemId.IronSword, ItemId.LeatherChest, ItemId.LeatherHelmet, ItemId.MaceIron, ItemId.Bow])
+            Assert.True(me.inv.Count(id) == 1, $"what he took off is still in the bag: {id} x{me.inv.Count(id)}");
+        Assert.True(me.inv.cursor.Empty, "nothing is left on the pointer");
+        Assert.True(kit.Reach > HeroCombat.StrikeReach(Items.Info(ItemId.IronSword)) + 0.5f, $"the spear reaches further: {kit.Reach}");
+        Assert.False(kit.TryOpen(), "with nothing new, he does not open it again");
+    }
+
     static bool Within((int x0, int y0, int x1, int y1) span, int u, int v) => span.x0 <= u && u < span.x1 && span.y0 <= v && v < span.y1;
 }

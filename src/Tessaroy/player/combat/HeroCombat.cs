@@ -56,7 +56,7 @@ public sealed class HeroCombat(PlayerController owner) : PlayerPart(owner)
         (dgComboT, dgAtkCd) = (ComboWindow, WeaponStyle.Cooldown(item) * (finisher ? 1.3f : 0.95f));
 
         Vec3 direction = FaceAim(0.45f);
-        float reach = Maths.Clamp(item is { reach: > 0f } ? item.reach * 0.72f : FistReach, MinReach, MaxReach);
+        float reach = SwingReach(item);
         foreach (Mob mob in Game.mobs.NearFront(player.pos, direction, reach + ReachSlack, style.SwingHalfAngle))
         {
             if (IsFoe(mob) && MathF.Abs(mob.pos.y - player.pos.y) <= HeightReach) Cut(mob, item, direction, finisher);
@@ -71,6 +71,12 @@ public sealed class HeroCombat(PlayerController owner) : PlayerPart(owner)
         }
         dgSwings++;
     }
+
+    /// <summary>How far a swing of a weapon (null for the bare hand) reaches, without the slack allowed for a foe's body.</summary>
+    public static float SwingReach(ItemInfo? item) => Maths.Clamp(item is { reach: > 0f } ? item.reach * 0.72f : FistReach, MinReach, MaxReach);
+
+    /// <summary>How far from the hero's middle a foe's middle may be and still be struck by a swing of a weapon.</summary>
+    public static float StrikeReach(ItemInfo? item) => SwingReach(item) + ReachSlack;
 
     /// <summary>One arrow, lobbed so as to come down on the aim.</summary>
     public void DgShoot()

@@ -22,8 +22,26 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     const float SearchEach = 4f, PictureEvery = 60f, WalledRange = 30f;
     const int ZoomOutNotches = 7;
 
-    /// <summary>How far the sword reaches, from the hero's middle to the foe's, with a little to spare (the bare blade reaches 3.35).</summary>
-    const float SwingRange = 3.2f;
+    /// <summary>How far short of the weapon's reach the hero strikes, to have a little to spare.</summary>
+    const float SwingSpare = 0.15f;
+
+    /// <summary>How far short of the weapon's reach a long weapon keeps the boss, when that is beyond the boss's own.</summary>
+    const float BossKeepInside = 0.6f;
+
+    /// <summary>
+    /// The arrows kept for the boss: only those beyond go at the others. A boss is slower than the hero, and its stomp reaches only
+    /// round itself, so it is shot from afar while he walks round the room away from it.
+    /// </summary>
+    const int ArrowsKept = 40;
+
+    /// <summary>Nearer than this the hero walks away from the boss as he shoots; further, he stands.</summary>
+    const float KiteFrom = 7.5f;
+
+    /// <summary>How fast an arrow flies, to lead a boss that walks.</summary>
+    const float ArrowSpeed = 32f;
+
+    /// <summary>How far off the hero goes for a chest that the minimap shows, and for how long before he leaves it be.</summary>
+    const float ChestDetour = 12f, ChestSeconds = 20f;
 
     /// <summary>
     /// How near a foe may come, where it will be a reaction time from now, before the hero backs away: beyond its reach (1.35 for
@@ -46,6 +64,8 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     readonly FairHands hands = player.Hands;
     readonly FairEyes eyes = player.Eyes;
     readonly DungeonRoute route = new(player.Game);
+    readonly DungeonKit kit = new(player);
+    readonly Dictionary<Vec3i, double> chestSince = [];
     readonly List<string> hurts = [];
     readonly List<string> deaths = [];
     List<Vec3> path = [];
@@ -62,6 +82,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     readonly Random rng = new(player.N);
     double repathAt, relicAt, potionAt, rollAt, progressAt;
     Vec3 progressFrom, unstick;
+    float kiteTurn = 1f;
     float stuckT, searchT;
 
     /// <summary>The foes worth fighting that the last look found.</summary>
@@ -131,6 +152,11 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     void Step()
     {
         WatchHealth();
+        if (kit.Busy)
+        {
+            kit.Step(eyes.Foes(FightRange).Count > 0);
+            return;
+        }
         if (eyes.Dead || game.PanelState.UiOpen)
         {
             hands.LetGo();
@@ -147,8 +173,10 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         foes.Sort((a, b) => Ahead(a).CompareTo(Ahead(b)));
         WatchReach(foes);
         inSight = foes.Count;
+        kit.Watch();
         if (Danger() is { } away) Flee(away, foes);
         else if (foes.Count > 0) Fight(foes);
+        else if (!Walled() && kit.TryOpen()) return;
         else if (NeedsRest()) Rest();
         else Walk(Way(), foes);
         UseHelp(foes);
@@ -258,7 +286,8 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         bool boss = target.dgRank == DungeonCreatures.BossRank;
         var threats = foes.FindAll(m => Ahead(m) < Reach(m));
         if (Worn()) threats = foes.FindAll(m => Ahead(m) < Reach(m) + 3f);
-        bool shoot = !boss && dist > ShootFrom && Me.inv.Count(ItemId.Arrow) > 0 && ClearShot(target);
+        if (boss && Kite(target, foes)) return;
+        bool shoot = !boss && dist > ShootFrom && Me.inv.Count(ItemId.Arrow) > ArrowsKept && ClearShot(target);
         if (threats.Count > 0)
         {
             Vec3 away = Vec3.Zero;
@@ -279,6 +308,33 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         Strike(target);
         hands.Press(1, shoot && threats.Count == 0);
         if (shoot && threats.Count == 0) hands.Press(0, false);
+    }
+
+    /// <summary>
+    /// Shoots the boss while the hero keeps out of its reach, walking away from it and round the room's middle, so as not to be
+    /// pressed into a corner; false when it is too near for that, or another foe is, or there is nothing to shoot.
+    /// </summary>
+    bool Kite(Mob boss, List<Mob> foes)
+    {
+        if (Me.inv.Count(ItemId.Arrow) == 0 || !ClearShot(boss) || Ahead(boss) < SwingRange) return false;
+        if (foes.Exists(m => m != boss && Ahead(m) < Reach(m) + 1.5f)) return false;
+        var off = (eyes.Pos - Soon(boss)).Flat;
+        if (off.Length < KiteFrom)
+        {
+            var away = off.Normalized;
+            var round = new Vec3(-away.z, 0f, away.x) * kiteTurn;
+            var middle = (Dg.dgRoomNow?.Center ?? eyes.Pos) - eyes.Pos;
+            var wanted = away + round + (middle.Flat.Length > 3f ? middle.Flat.Normalized * 0.7f : Vec3.Zero);
+            var dir = BestWay(wanted, foes);
+            // the way round is the one that stays open: a wall ahead turns him back the other way
+            if (Vec3.Dot(dir, round) < -0.2f) kiteTurn = -kiteTurn;
+            Move(dir);
+        }
+        else Move(Vec3.Zero);
+        Aim(boss.pos + eyes.Motion(boss) * (FairHands.Reaction + off.Length / ArrowSpeed) + Vec3.Up * MathF.Min(boss.height * 0.5f, 1.2f));
+        hands.Press(0, false);
+        hands.Press(1, true);
+        return true;
     }
 
     /// <summary>
@@ -319,7 +375,16 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         if (trail.Count > 60) trail.RemoveAt(0);
     }
 
-    static float Reach(Mob m) => m.dgRank switch { DungeonCreatures.BossRank => BossTooClose, DungeonCreatures.EliteRank => EliteTooClose, _ => TooClose };
+    /// <summary>How far the weapon in hand strikes, with a little to spare.</summary>
+    float SwingRange => kit.Reach - SwingSpare;
+
+    /// <summary>How near a foe may come before the hero backs away; a boss is kept further off by a weapon that reaches further.</summary>
+    float Reach(Mob m) => m.dgRank switch
+    {
+        DungeonCreatures.BossRank => MathF.Max(BossTooClose, SwingRange - BossKeepInside),
+        DungeonCreatures.EliteRank => EliteTooClose,
+        _ => TooClose,
+    };
 
     /// <summary>Too hurt to trade blows, and nothing ready to heal: the hero only backs away and strikes what comes.</summary>
     bool Worn()
@@ -521,7 +586,28 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
             return new Vec3(c.x + 0.5f, DungeonMap.StandY, c.z + 0.5f);
         }
         if (Dg.dgRoomNow is { sealedNow: true } walled) return Search(walled);
+        if (Chest() is { } chest) return new Vec3(chest.x + 0.5f, DungeonMap.StandY, chest.z + 0.5f);
         return Map.BossRoom?.Center ?? eyes.Pos;
+    }
+
+    /// <summary>
+    /// The nearest chest that the minimap shows shut, a short way off: a person goes for it on his way. One he has been after for a
+    /// while without getting to it is left be.
+    /// </summary>
+    Vec3i? Chest()
+    {
+        Vec3i? nearest = null;
+        float best = ChestDetour;
+        foreach (var c in Map.Chests)
+        {
+            if (Dg.dgOpened.Contains(c) || Map.RoomOf(c.x, c.z) is not { visited: true }) continue;
+            float away = (new Vec3(c.x + 0.5f, eyes.Pos.y, c.z + 0.5f) - eyes.Pos).Flat.Length;
+            if (away >= best) continue;
+            if (!chestSince.TryGetValue(c, out double since)) chestSince[c] = since = Clock.Time;
+            if (Clock.Time - since > ChestSeconds) continue;
+            (nearest, best) = (c, away);
+        }
+        return nearest;
     }
 
     /// <summary>

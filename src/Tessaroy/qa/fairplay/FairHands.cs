@@ -74,6 +74,9 @@ public sealed class FairHands
         Click(button);
     }
 
+    /// <summary>Waits so long after the last input before the next one, as a hand that moves from one place to the next.</summary>
+    public void Pause(float seconds) => Later(seconds, static () => { });
+
     /// <summary>Turns the wheel by whole notches, up positive.</summary>
     public void Wheel(int notches) => Later(0f, () => InputFeed.Wheel(0f, notches));
 
