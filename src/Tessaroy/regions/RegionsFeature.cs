@@ -2,7 +2,7 @@ namespace Tessaroy;
 
 /// <summary>What the hub and the far regions add: to each frame, the hub, the reward crates, the hub's decor, the convent and the
 /// crypt; over play, the hub's zone tag and the crate window; and, as another world opens, a fresh region session, the far regions'
-/// maps and the hub's record.</summary>
+/// maps and the hub's record; and, before a world's last save, the crate's spin paid out.</summary>
 public sealed class RegionsFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -14,6 +14,7 @@ public sealed class RegionsFeature(Game game) : IFeature
         steps.Add(FrameSlot.Convent, StepConvent);
         contract.Gui.Add(GuiSlot.HubTag, (sw, sh) => { if (!game.paused) game.HubPlay.DrawHubTag(sw, sh); });
         contract.World.AddLeavingPlay(() => game.HubPlay.StopHubBuild());
+        contract.World.AddSettling(() => game.CrateWindow.CloseCrate()); // a spin under way is paid out before the keys it took are saved
         contract.World.AddNewWorld(() => game.RegionSession = new(game)); // the encounters of the world left stay behind
         contract.World.Add(WorldSlot.FarRegions, _ => FarRegionMaps.WarmUp());
         contract.World.Add(WorldSlot.Hub, LoadHub);

@@ -1,11 +1,11 @@
 namespace Tessaroy;
 
 /// <summary>What features do as worlds come and go: the steps of a world's opening, by slot, and, in the order in which they
-/// registered, what they forget as another world opens, what they stop as play leaves for the menu, and what they set up once the
-/// menu's own world is shown.</summary>
+/// registered, what they forget as another world opens, what they settle before the last save of a world that play leaves, what
+/// they stop as play leaves for the menu, and what they set up once the menu's own world is shown.</summary>
 public sealed class WorldEvents
 {
-    readonly List<Action> newWorld = [], leavingPlay = [], inMenu = [];
+    readonly List<Action> newWorld = [], settling = [], leavingPlay = [], inMenu = [];
     readonly List<Action<WorldOpening>>[] slots = NewSlots();
 
     /// <summary>Adds a step to a moment of a world's opening, after those that are there.</summary>
@@ -28,6 +28,10 @@ public sealed class WorldEvents
     /// <summary>Forgets, as another world opens, what the world left behind.</summary>
     public void AddNewWorld(Action forget) => newWorld.Add(forget);
 
+    /// <summary>Settles, before the last save of a world that play leaves for the menu or the program quits, what must be paid out
+    /// before the world is written.</summary>
+    public void AddSettling(Action settle) => settling.Add(settle);
+
     /// <summary>Stops, as play leaves for the menu, what must not carry on behind it.</summary>
     public void AddLeavingPlay(Action stop) => leavingPlay.Add(stop);
 
@@ -35,6 +39,8 @@ public sealed class WorldEvents
     public void AddMenu(Action setUp) => inMenu.Add(setUp);
 
     public void NewWorld() => Run(newWorld);
+
+    public void Settle() => Run(settling);
 
     public void LeavingPlay() => Run(leavingPlay);
 

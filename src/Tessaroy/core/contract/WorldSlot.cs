@@ -2,8 +2,8 @@ namespace Tessaroy;
 
 /// <summary>
 /// The moments of a world's opening at which features step in, in the order in which they come. The lifecycle runs the slots up to
-/// <see cref="FarRegions"/> as another world opens, before anything of it is read; <see cref="Hub"/> once the voxel world has switched
-/// to it; <see cref="Start"/> once its stores are open and the player's places chosen; <see cref="Hosting"/> once the world around
+/// <see cref="FarRegions"/> as another world opens, before anything of it is read; <see cref="Dimension"/> once the dimension where
+/// the player resumes is chosen, before the voxel world switches; <see cref="Hub"/> once the voxel world has switched to it; <see cref="Start"/> once its stores are open and the player's places chosen; <see cref="Hosting"/> once the world around
 /// the player is ready and play runs; and <see cref="Greeted"/> after the greeting, unless the mode greeted the player itself.
 /// </summary>
 public enum WorldSlot
@@ -13,6 +13,9 @@ public enum WorldSlot
     Departure,
     Mode,
     FarRegions,
+
+    // The dimension is chosen: a start that chooses another.
+    Dimension,
 
     // The voxel world has switched: what is built with the world.
     Hub,

@@ -83,7 +83,8 @@ public sealed class WorldLifecycle(Game game)
 
         var meta = noSave ? null : game.PlayerRecord.LoadMeta();
         opening = new WorldOpening(mp, meta);
-        Travel.SetDimension(meta?.dim ?? (game.Qa && game.QaOptions.qaEther ? DimensionTravel.Ether : DimensionTravel.Overworld));
+        Travel.SetDimension(meta?.dim ?? DimensionTravel.Overworld);
+        Events.Run(WorldSlot.Dimension, opening);
         if (!noSave) UpgradeGenerator(info, meta);
         VillageGen.Storehouse = isQa;
         SwitchWorld(info, Travel.DimDir, persist: !isQa);
@@ -242,7 +243,7 @@ public sealed class WorldLifecycle(Game game)
 
     public void SaveBeforeQuit()
     {
-        game.CrateWindow.CloseCrate(); // a spin that is under way is paid out before the keys it took are saved
+        Events.Settle();
         if (game.started && game.PanelState.invOpen) game.PanelState.CloseInventory(); // puts the carried stack back in the bag
         SaveGame();
         game.ExplorationMemory.SaveExplored();

@@ -46,4 +46,12 @@ public sealed class WorldEventsTests
         rig.Play(slot);
         Assert.NotNull(seen[^1].Meta);
     }
+
+    [Fact]
+    public void AQaWorldAskedForInTheEtherStartsThere()
+    {
+        using var rig = GameRig.InQaWorld("--qa-ether");
+        Assert.Equal(DimensionTravel.Ether, rig.Game.DimensionTravel.CurrentDimension);
+        Assert.True(Vec3.Distance(rig.Game.player.pos, EtherGen.ArrivalPos) < 3f, $"the player starts at the ether's arrival, not at {rig.Game.player.pos}");
+    }
 }
