@@ -16,12 +16,12 @@ public class PosingBenchmarks
         player.pose = BodyAnimator.PCrouch | BodyAnimator.PEat;
         player.model.LocalPosition = Vec3.Forward * ToolAnim.Evaluate("axe", 0.4f, 2).step;
         ToolAnim.ReachLeft(player.armL, player.foreL, player.head, player.model);
-        BodyAnimator.AnimPlayerExtras(player, Dt, 4);
+        BodyAnimator.AnimPlayerExtras(player, Dt, 4, null);
         BodyAnimator.AnimBlink(player, Dt);
         BodyAnimator.AnimHumanoid(monster, 2, Dt);
         villager.workAnim = WorkGestures.WTend;
         BodyAnimator.AnimVillagerJoints(villager, 0);
-        WorkGestures.AnimWork(villager, Dt, 0);
+        WorkGestures.AnimWork(villager, Dt, 0, null);
     }
 
     static Mob Body(MobKind kind, ModelDef def) => BodyBenchmarks.Build(kind, def, ModelPalette.Default, 0);

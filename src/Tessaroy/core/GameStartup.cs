@@ -103,7 +103,8 @@ public sealed class GameStartup(Game game)
         if (!CommandLine.ServerMode)
         {
             new Node("Fireflies").Add(new Fireflies(game) { world = world, leaves = game.leafFx });
-            game.portalFx = new Node("PortalFx").Add(new PortalFx { world = world });
+            game.portalFx = new Node("PortalFx").Add(new PortalFx { world = world, game = game });
+            world.MesherState.GateHub = () => game.HubPlay.hub;
         }
         game.colonies = new Node("Colonies").Add(new ColonyManager(game) { world = world, player = player });
     }

@@ -6,10 +6,9 @@ public static class DoorOpener
     const float ProbeHeight = 0.2f;
 
     /// <summary>Opens the closed door or gate just ahead. Returns its cell, a door's lower half, for closing it later.</summary>
-    public static Vec3i? OpenDoorAhead(Mob m, Vec3 dir)
+    public static Vec3i? OpenDoorAhead(Game game, Mob m, Vec3 dir)
     {
         if (dir.Flat.LengthSquared < 0.01f) return null;
-        var game = Game.I;
         foreach (float distance in (ReadOnlySpan<float>)[0.55f, 1f])
         {
             var cell = Vec3i.Floor(m.Above(ProbeHeight) + dir.Flat.Normalized * distance);

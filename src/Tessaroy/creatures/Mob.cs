@@ -398,14 +398,6 @@ public sealed class Mob
     /// <summary>A bird's direction of flight.</summary>
     public Vec3 flyDir;
 
-    /// <summary>Never attacks players, and does not count as hostile.</summary>
-    public bool Passive => kind switch
-    {
-        MobKind.Wolf => tame || Game.I?.Difficulty == 0,
-        MobKind.Slime or MobKind.Scorpion or MobKind.Spider => false,
-        _ => !Humanoid,
-    };
-
     /// <summary>A two-legged monster, with a gait and a voice to match. Villagers and players are not.</summary>
     public bool Humanoid => kind is MobKind.Zombie or MobKind.Boss or MobKind.EtherGolem or MobKind.Guardian or MobKind.IceGolem;
 

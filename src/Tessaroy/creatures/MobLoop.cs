@@ -112,7 +112,7 @@ public sealed class MobLoop(MobManager manager)
         bool far = manager.BeyondActiveRange(m.pos);
         if (WaitsInPlace(m, far)) return;
         if (far) manager.ParkAndRemove(m);
-        else if (peaceful && !m.Passive && m.kind != MobKind.Boss && !MobManager.IsCryptMob(m)) manager.Remove(m);
+        else if (peaceful && !manager.Passive(m) && m.kind != MobKind.Boss && !MobManager.IsCryptMob(m)) manager.Remove(m);
         else TimedTick(m, dt);
     }
 

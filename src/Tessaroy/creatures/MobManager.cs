@@ -70,8 +70,20 @@ public sealed class MobManager : Component
     public Birds Birds => field ??= new(game);
     public Fish Fish => field ??= new(game);
 
-    public static float Daylight => Game.I.AtmosphereDriver.Daylight;
-    public static bool Night => Daylight < DayClock.NightBelow;
+    /// <summary>The day's light as the creatures and the citizens feel it.</summary>
+    public float Daylight => game.AtmosphereDriver.Daylight;
+    public bool Night => Daylight < DayClock.NightBelow;
+
+    /// <summary>
+    /// Whether a creature never attacks players and does not count as hostile: every kind but the monsters, and a wolf while it is
+    /// tame or the game is peaceful.
+    /// </summary>
+    public bool Passive(Mob m) => m.kind switch
+    {
+        MobKind.Wolf => m.tame || game?.Difficulty == 0,
+        MobKind.Slime or MobKind.Scorpion or MobKind.Spider => false,
+        _ => !m.Humanoid,
+    };
 
     /// <summary>Plays a creature's sound at a point.</summary>
     public void PlaySound(string id, Vec3 at, float volume = 1, float pitch = 1) => game.audio.Play(id, at, volume, pitch);

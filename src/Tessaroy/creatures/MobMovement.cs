@@ -101,7 +101,7 @@ public sealed class MobMovement(MobManager manager)
 
         // A colony closes its doors again; with none, the door stays open and the villager can leave in the morning.
         if ((m.citizen?.colony ?? manager.game.colonies.Mine) is { } colony) colony.ColonyTick.OpenDoorAhead(m, want);
-        else DoorOpener.OpenDoorAhead(m, want);
+        else DoorOpener.OpenDoorAhead(manager.game, m, want);
     }
 
     void SwimAshore(Mob m, ref Intent intent, float dt)

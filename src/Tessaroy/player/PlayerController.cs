@@ -154,12 +154,12 @@ public sealed class PlayerController : Component
     public float BleedLeft => (float)Math.Max(0, bleedUntil - Clock.Time);
     public float StaminaFrac => stamina / MaxStamina;
     public float ChargeFrac => charging ? chargeT : 0f;
-    public bool TopView => viewMode == ViewTop && !Vr.On && Game.I is not { Rules.HeroCamera: true };
+    public bool TopView => viewMode == ViewTop && !Vr.On && game is not { Rules.HeroCamera: true };
     public Vec3 EyePos => pos + Vec3.Up * Eye;
 
     /// <summary>Where rays and arrows start: the eye, or the hand in VR.</summary>
-    public Vec3 AimOrigin => Vr.On ? Game.I.VrGui.VrPose.AimOrigin : EyePos;
-    public Vec3 AimDir => Vr.On ? Game.I.VrGui.VrPose.AimDir : Vec3.FromYawPitch(yaw, pitch);
+    public Vec3 AimOrigin => Vr.On ? game.VrGui.VrPose.AimOrigin : EyePos;
+    public Vec3 AimDir => Vr.On ? game.VrGui.VrPose.AimDir : Vec3.FromYawPitch(yaw, pitch);
 
     /// <summary>The line along which the hands act. Not the camera's: in the outside views that is far back, or faces the player.</summary>
     public (Vec3 eye, Vec3 forward) AimRay => (AimOrigin, View.AimFrom(AimOrigin));

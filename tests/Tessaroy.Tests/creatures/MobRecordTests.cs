@@ -10,6 +10,6 @@ public class MobRecordTests
     {
         using var rig = new GameRig();
         rig.Game.Difficulty = difficulty;
-        Assert.Equal(hostile, string.Join(' ', Enum.GetValues<MobKind>().Where(kind => !new Mob { kind = kind, tame = tame }.Passive)));
+        Assert.Equal(hostile, string.Join(' ', Enum.GetValues<MobKind>().Where(kind => !rig.Game.mobs.Passive(new Mob { kind = kind, tame = tame }))));
     }
 }

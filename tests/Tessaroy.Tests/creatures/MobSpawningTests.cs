@@ -17,13 +17,13 @@ public class MobSpawningTests
             return true;
         }
 
-        RunUntil(() => mobs.mobs.Count(m => m.Passive && m.kind is not (MobKind.Bird or MobKind.Fish)) >= MobSpawner.MaxAnimals, 200);
-        var places = mobs.mobs.Where(m => m.Passive).ToDictionary(m => m, m => m.pos);
+        RunUntil(() => mobs.mobs.Count(m => mobs.Passive(m) && m.kind is not (MobKind.Bird or MobKind.Fish)) >= MobSpawner.MaxAnimals, 200);
+        var places = mobs.mobs.Where(mobs.Passive).ToDictionary(m => m, m => m.pos);
         RunUntil(() => places.Count(place => place.Key.FlatSq(place.Value) > 4) >= 3, 60);
         Assert.DoesNotContain(mobs.mobs, m => m.dead);
 
         // The cap counts the zombies of the caves too, which came by day.
-        mobs.mobs.FindAll(m => !m.Passive).ForEach(mobs.Discard);
+        mobs.mobs.FindAll(m => !mobs.Passive(m)).ForEach(mobs.Discard);
         game.DayClock.time = 0.6f;
         Mob? InTheOpen() =>
             mobs.mobs.Find(m => m is { kind: MobKind.Zombie, exposed: true, onGround: true, style: not MobManager.StyleBandit });
@@ -37,7 +37,7 @@ public class MobSpawningTests
         game.player.spectator = true;
         game.DayClock.time = 0.97f;
         RunUntil(() => mobs.mobs.Exists(m => m is { kind: MobKind.Zombie, dead: true }), 400);
-        Assert.True(MobManager.Daylight > 0.75f);
+        Assert.True(mobs.Daylight > 0.75f);
         Assert.Empty(rig.Home.Logged(LogLevel.Error));
     }
 
@@ -49,7 +49,7 @@ public class MobSpawningTests
         using var rig = GameRig.InNewWorld(mode, difficulty);
         rig.Game.DayClock.QaSetClock(6, 0.7f);
         rig.StepSeconds(10);
-        Assert.All(rig.Game.mobs.mobs, m => Assert.True(m.Passive));
+        Assert.All(rig.Game.mobs.mobs, m => Assert.True(rig.Game.mobs.Passive(m), $"{m.kind} is passive"));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class BodyAnimatorTests : IDisposable
             foreach (var node in m.model.Subtree()) node.LocalRotation = Quaternion.Identity;
             m.model.LocalPosition = Vec3.Zero;
             m.pos.y += rise * Dt;
-            AnimPlayerExtras(m, Dt, speed);
+            AnimPlayerExtras(m, Dt, speed, null);
         }
     }
 
@@ -139,7 +139,7 @@ public sealed class BodyAnimatorTests : IDisposable
         void Work(int gesture, int frames, float moving = 0)
         {
             m.workAnim = gesture;
-            for (int i = 0; i < frames; i++) WorkGestures.AnimWork(m, Dt, moving);
+            for (int i = 0; i < frames; i++) WorkGestures.AnimWork(m, Dt, moving, null);
         }
     }
 }

@@ -233,7 +233,7 @@ public sealed class HeldTests : IDisposable
             var m = Body(MobKind.Villager);
             (m.workAnim, m.netId, m.pos) = (gesture, 2, rig.Game.cam.Node.Position + Vec3.Right * distance);
             int before = rig.Game.fx.Particles.Count;
-            for (float time = 0; time < 4; time += dt) WorkGestures.AnimWork(m, dt, 0);
+            for (float time = 0; time < 4; time += dt) WorkGestures.AnimWork(m, dt, 0, rig.Game);
             Assert.Equal(particles, rig.Game.fx.Particles.Count - before);
         }
     }

@@ -39,6 +39,27 @@ public sealed class PortalTests : IDisposable
     }
 
     [Fact]
+    public void TheGlassOfABuiltHubsGateGlowsInItsColourAndOtherGlassStaysGlass()
+    {
+        var hub = new HubInfo { built = true, gen = 2, cx = 0, cy = 60, cz = 0 };
+        var pane = Vec3i.Floor(HubGen.GatePos(hub, 0) + Vec3.Up * 2);
+        var plain = pane + Vec3i.Up * 6;
+        World.SetBlock(pane, B.Glass);
+        World.SetBlock(plain, B.Glass);
+        var chunk = World.GetChunk(Maths.FloorDiv(pane.x, Chunk.Size), Maths.FloorDiv(pane.z, Chunk.Size))!;
+        Assert.Equal(Maths.FloorDiv(plain.x, Chunk.Size), chunk.cx);
+
+        (HubInfo Hub, bool Glows)[] cases = [(new HubInfo { gen = 2 }, false), (hub, true)];
+        foreach (var (shown, glows) in cases)
+        {
+            rig.Game.HubPlay.hub = shown;
+            Mesher.Build(World, chunk);
+            Assert.Equal(glows, chunk.portals.Exists(cell => Vec3i.Floor(cell.pos) == pane && cell.tint == PortalFx.Cyan));
+            Assert.DoesNotContain(chunk.portals, cell => Vec3i.Floor(cell.pos) == plain);
+        }
+    }
+
+    [Fact]
     public void AFrameThatDoesNotLightIsExplained()
     {
         void Expect(Vec3i clicked, string text, Vec3i marked)

@@ -89,7 +89,7 @@ public sealed class AchievementTests
             rig.StepSeconds(1.5f);
             float set = ShaderValues.Global.GetFloat("_TQ_Daylight"), world = game.AtmosphereDriver.Daylight;
             Assert.True(film.filmOn && set < 0.4f, $"the film's set is dark: {set}");
-            Assert.True(world > 0.7f && !MobManager.Night, $"while the world around the player keeps its day: {world}");
+            Assert.True(world > 0.7f && !game.mobs.Night, $"while the world around the player keeps its day: {world}");
         }
         finally
         {

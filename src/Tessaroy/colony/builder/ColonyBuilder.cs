@@ -78,7 +78,7 @@ public sealed partial class ColonyBuilder
     {
         foreach (var m in colony.game.mobs.mobs)
         {
-            if (m.dead || (m.citizen is null && !m.Passive) || !Overlaps(m, t) || !colony.ColonyZones.ZoneExit(m.pos, out var spot)) continue;
+            if (m.dead || (m.citizen is null && !colony.game.mobs.Passive(m)) || !Overlaps(m, t) || !colony.ColonyZones.ZoneExit(m.pos, out var spot)) continue;
             m.pos = spot;
             m.path?.Clear();
             m.vel = Vec3.Zero;

@@ -10,7 +10,7 @@ public sealed partial class ColonyNeeds
     public void UpdateGoal(Citizen c)
     {
         if (c.mob is not { } m) return;
-        bool night = MobManager.Daylight < NightBelow;
+        bool night = colony.game.mobs.Daylight < NightBelow;
         if (!night && c.job != JobKind.Guard && (c.hurtT > 0 || colony.ColonyTick.raidOn || HostileWithin(m.pos, ShelterDangerSq, skipPuppets: true)))
         {
             Shelter(c, m);

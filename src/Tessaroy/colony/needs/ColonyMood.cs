@@ -30,7 +30,7 @@ public sealed partial class ColonyNeeds
     {
         foreach (var m in colony.game.mobs.mobs)
         {
-            if (m.dead || m.Passive || (skipPuppets && m.puppet)) continue;
+            if (m.dead || colony.game.mobs.Passive(m) || (skipPuppets && m.puppet)) continue;
             float dx = m.pos.x - p.x, dz = m.pos.z - p.z;
             if (dx * dx + dz * dz < radiusSq) return true;
         }

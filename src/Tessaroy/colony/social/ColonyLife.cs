@@ -19,7 +19,7 @@ public sealed partial class ColonySocial
     /// <summary>The life step, once per colony step on the host or alone.</summary>
     public void TickLife(float dt)
     {
-        bool night = MobManager.Daylight <= NightDaylight;
+        bool night = colony.game.mobs.Daylight <= NightDaylight;
         TickChats(dt, night);
         if ((lifeScan -= dt) > 0) return;
         float step = ScanSeconds - lifeScan;

@@ -12,7 +12,7 @@ public sealed partial class ColonyTick
     public void OpenDoorAhead(Mob m, Vec3 dir)
     {
         // A colony without a hall never steps, so it would never close the door: leave it open for the morning.
-        if (DoorOpener.OpenDoorAhead(m, dir) is { } cell && colony.HasHall) opened.Add(new Colony.OpenedDoor { cell = cell, t = DoorCloseDelay });
+        if (DoorOpener.OpenDoorAhead(colony.game, m, dir) is { } cell && colony.HasHall) opened.Add(new Colony.OpenedDoor { cell = cell, t = DoorCloseDelay });
     }
 
     public void TickDoors(float dt)

@@ -42,7 +42,7 @@ public sealed partial class ColonyTick
     /// <param name="near">A player is near the hall and the owner plays.</param>
     public void TickRaid(float dt, bool near)
     {
-        float daylight = MobManager.Daylight;
+        float daylight = colony.game.mobs.Daylight;
         if (raidOn)
         {
             raidAge += dt;

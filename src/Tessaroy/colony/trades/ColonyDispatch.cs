@@ -74,7 +74,7 @@ public sealed class ColonyDispatch(Colony colony)
             var m = c.mob!;
             (c.job, c.jobLevel) = (bd.kind, bd.level);
             m.guardLevel = bd.kind == JobKind.Guard ? bd.level : 0;
-            if (MobManager.Daylight <= RestLight || m.asleep || m.sheltering)
+            if (colony.game.mobs.Daylight <= RestLight || m.asleep || m.sheltering)
             {
                 Rest(bd, c, m);
                 continue;

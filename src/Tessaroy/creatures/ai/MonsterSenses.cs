@@ -36,7 +36,7 @@ public sealed class MonsterSenses(MobManager manager)
         if (manager.game.Rules.Chases(m, target.flat, qa) is { } hunts) return hunts;
         if (qa) return false;
         if (RegionRange(m) is { } range) return target.flat < range;
-        if (m.Passive || m.dormant) return false;
+        if (manager.Passive(m) || m.dormant) return false;
         if (m.kind == MobKind.Zombie)
             return ZombieSees(m, target.flat, target.pos, target.remote is { } body ? NoiseOf(body) : manager.player.noise, dt);
         return target.flat < m.kind switch { MobKind.Boss => 34, MobKind.EtherGolem => 22, MobKind.Guardian => 16, _ => 14 };

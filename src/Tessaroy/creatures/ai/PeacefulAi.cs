@@ -23,7 +23,7 @@ public sealed class PeacefulAi(MobManager manager)
             m.tgtT = 0.5f;
             var threat = manager.Nearest(m.pos, ThreatRange, static it => it is { kind: MobKind.Zombie or MobKind.Boss, puppet: false });
             if (threat is not null && !m.sheltering) (m.fleeT, m.fleeDir) = (1.5f, m.AwayFrom(threat.pos));
-            if (MobManager.Night || threat is not null || m.hurtT > 0) m.shelterT = ShelterSeconds;
+            if (manager.Night || threat is not null || m.hurtT > 0) m.shelterT = ShelterSeconds;
         }
 
         m.shelterT -= dt;
@@ -89,9 +89,9 @@ public sealed class PeacefulAi(MobManager manager)
     public Mob? FindGuardFoe(Mob guard, float r)
     {
         var player = manager.player.pos;
-        var watch = (guard: guard.pos, town: guard.citizen?.colony?.HallCenter ?? player, player, rangeSq: r * r);
+        var watch = (guard: guard.pos, town: guard.citizen?.colony?.HallCenter ?? player, player, rangeSq: r * r, mobs: manager);
         return manager.Nearest(guard.pos, r, watch, static (m, at) =>
-            m is { Passive: false, dormant: false, kind: not (MobKind.Boss or MobKind.Wolf or MobKind.Guardian) }
+            m is { dormant: false, kind: not (MobKind.Boss or MobKind.Wolf or MobKind.Guardian) } && !at.mobs.Passive(m)
             && (m.FlatSq(at.guard) < 0.6f * at.rangeSq || m.FlatSq(at.town) < TownWatch * TownWatch || m.FlatSq(at.player) < at.rangeSq));
     }
 

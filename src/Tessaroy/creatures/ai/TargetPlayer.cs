@@ -22,7 +22,7 @@ public struct TargetPlayer
     public static TargetPlayer Of(Mob m, MobManager manager)
     {
         var target = new TargetPlayer { pos = manager.player.pos, valid = Noticeable(manager.player) && !CommandLine.ServerMode };
-        if (NetManager.IsHost && !m.Passive)
+        if (NetManager.IsHost && !manager.Passive(m))
         {
             foreach (var (id, body) in manager.players)
             {

@@ -18,8 +18,8 @@ public sealed class WolfAi(MobManager manager)
 
     /// <summary>The nearest monster within r that is close to a tame wolf or to its master.</summary>
     public Mob? FindFoe(Mob wolf, float r) =>
-        manager.Nearest(wolf.pos, r, (wolf: wolf.pos, master: MasterPos(wolf) ?? wolf.pos, rangeSq: r * r), static (m, at) =>
-            m is { Passive: false, dormant: false, kind: not (MobKind.Boss or MobKind.Wolf) }
+        manager.Nearest(wolf.pos, r, (wolf: wolf.pos, master: MasterPos(wolf) ?? wolf.pos, rangeSq: r * r, mobs: manager), static (m, at) =>
+            m is { dormant: false, kind: not (MobKind.Boss or MobKind.Wolf) } && !at.mobs.Passive(m)
             && (m.FlatSq(at.wolf) < 0.5f * at.rangeSq || m.FlatSq(at.master) < at.rangeSq));
 
     /// <summary>Whether a torch burns within r. Searches are timed unevenly, so that a pack does not search in the same frame.</summary>
@@ -75,7 +75,7 @@ public sealed class WolfAi(MobManager manager)
 
     void Prowl(Mob m, in TargetPlayer target, ref Intent intent, float dt)
     {
-        bool night = MobManager.Night;
+        bool night = manager.Night;
         if (NearTorch(m, TorchFear, dt, out var torch))
         {
             intent.Seek(m.AwayFrom(torch), TorchFlightSpeed);

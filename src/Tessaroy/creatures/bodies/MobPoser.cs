@@ -120,7 +120,7 @@ public sealed class MobPoser(MobManager manager)
         BodyAnimator.AnimBlink(m, dt);
         if (m.heldId != 0) m.armR.Pose(0.25f * swing - 32);
         m.model.Pose(m.atkAnim > 0 ? 16 : m.working && m.workAnim == 0 ? MathF.Abs(Curves.Wave(Now * 5.5f)) * 20 : 0);
-        WorkGestures.AnimWork(m, dt, moving);
+        WorkGestures.AnimWork(m, dt, moving, manager.game);
         if (m.companion is not null) CompanionBody.AnimCompanion(m);
     }
 

@@ -46,7 +46,7 @@ public sealed class MobAttacks(MobManager manager)
     public void Run(Mob m, in TargetPlayer target, bool watched, float dt)
     {
         var game = manager.game;
-        if (target.valid && game.survival && !m.Passive && !m.dormant && !watched) StrikePlayer(m, target);
+        if (target.valid && game.survival && !manager.Passive(m) && !m.dormant && !watched) StrikePlayer(m, target);
         if (m.raider || m is { kind: MobKind.Zombie, target.kind: MobKind.Villager }) StrikeCreature(m);
         game.Rules.CreatureStep(m, dt, target.flat);
         if (m.kind == MobKind.Boss && !IsLich(m)) CallReinforcements(m);
@@ -113,7 +113,7 @@ public sealed class MobAttacks(MobManager manager)
             var head = Vec3i.Floor(m.Above(m.height));
             (m.skyT, m.exposed) = (SkyTestInterval, manager.SkyExposed(head.x, head.y, head.z));
         }
-        if (!m.exposed || MobManager.Daylight <= BurningDaylight || m.inWater || manager.world.Weather.Raining || !manager.game.Rules.Sunburn) return;
+        if (!m.exposed || manager.Daylight <= BurningDaylight || m.inWater || manager.world.Weather.Raining || !manager.game.Rules.Sunburn) return;
         if (Convent.InMap(m.pos.x, m.pos.z) || EtherCrypt.InMap(m.pos.x, m.pos.z) || (m.burnT += dt) < 1) return;
         m.burnT = 0;
         manager.Hurt(m, BurnPerSecond, Vec3.Zero);

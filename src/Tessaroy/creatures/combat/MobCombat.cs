@@ -43,7 +43,7 @@ public sealed class MobCombat(MobManager manager)
         if (m.puppet)
         {
             if (NetManager.IsClient) NetManager.I?.SendHurtMob(m.netId, amount, dir, knock);
-            ShowHit(m, m.Passive ? AnimalRed : MonsterRed);
+            ShowHit(m, manager.Passive(m) ? AnimalRed : MonsterRed);
             return;
         }
 
@@ -51,7 +51,7 @@ public sealed class MobCombat(MobManager manager)
         m.hp -= amount;
         var push = dir.Flat.LengthSquared > 0.0001f ? dir.Flat.Normalized : Vec3.Zero;
         KnockBack(m, push, knock);
-        ShowHit(m, m.Passive || m.kind == MobKind.Wolf ? AnimalRed : m.Humanoid ? MonsterRed : Ichor);
+        ShowHit(m, manager.Passive(m) || m.kind == MobKind.Wolf ? AnimalRed : m.Humanoid ? MonsterRed : Ichor);
         if (m.hp > 0) manager.PlaySound(MobSounds.HurtSound(m), m.Above(1), 0.9f);
         React(m, push == Vec3.Zero ? Vec3.Forward : push);
 
@@ -107,7 +107,7 @@ public sealed class MobCombat(MobManager manager)
     void React(Mob m, Vec3 away)
     {
         if (WildAnimals.WildHurt(m)) return;
-        if (m is { Passive: true, guardLevel: 0, companion: null }) (m.fleeT, m.fleeDir, m.asleep) = (FleeSeconds, away, false);
+        if (m is { guardLevel: 0, companion: null } && manager.Passive(m)) (m.fleeT, m.fleeDir, m.asleep) = (FleeSeconds, away, false);
         if (m is { kind: MobKind.Wolf, tame: false, hp: > 0 } && m.hp < WolfFleesBelow * m.maxHp)
             (m.fleeT, m.fleeDir) = (WolfFleeSeconds, away);
         if (IsFreeVillager(m)) (m.shelterT, m.fleeT) = (PeacefulAi.ShelterSeconds, MathF.Min(m.fleeT, StartleSeconds));
@@ -138,7 +138,7 @@ public sealed class MobCombat(MobManager manager)
         game.Ach.OnKill(m is { kind: MobKind.Boss, style: StyleEtherLord } ? MobKind.EtherGolem : m.kind);
         if (m.kind == MobKind.Guardian) YieldTreasure(m, point);
         else if (m.kind == MobKind.Villager) RiseIfInfected(m);
-        else if (m.kind == MobKind.Wolf || !WildLoot.WildDrops(Drops, m, point)) MobLoot.DropFor(Drops, m, point);
+        else if (m.kind == MobKind.Wolf || !WildLoot.WildDrops(Drops, m, point)) MobLoot.DropFor(Drops, m, point, manager.Passive(m));
     }
 
     void ShowDeath(Mob m, Vec3 point)
@@ -175,7 +175,7 @@ public sealed class MobCombat(MobManager manager)
         var game = manager.game;
         game.Ach.bossesDefeated.Add(guardian.dungeonId);
         game.Ach.Persist();
-        MobLoot.DropFor(Drops, guardian, point);
+        MobLoot.DropFor(Drops, guardian, point, manager.Passive(guardian));
         game.Say("Gardien des ruines", "Les pierres retombent… le trésor est à vous.");
     }
 

@@ -21,11 +21,11 @@ public static class MobLoot
 
     static readonly DropLine Meat = new(ItemId.RawMeat, 1, 3);
 
-    /// <summary>The loot of a creature that has no table of the wild or of a region.</summary>
-    public static void DropFor(Drops drops, Mob m, Vec3 at) =>
-        DropLine.Roll(drops, TableOf(m), at, m.kind is MobKind.Guardian or MobKind.Boss ? HighToss : Toss);
+    /// <summary>The loot of a creature that has no table of the wild or of a region; <paramref name="passive"/> says whether it is.</summary>
+    public static void DropFor(Drops drops, Mob m, Vec3 at, bool passive) =>
+        DropLine.Roll(drops, TableOf(m, passive), at, m.kind is MobKind.Guardian or MobKind.Boss ? HighToss : Toss);
 
-    static DropLine[] TableOf(Mob m) => m.kind switch
+    static DropLine[] TableOf(Mob m, bool passive) => m.kind switch
     {
         MobKind.Guardian => Guardian,
         MobKind.Wolf => m.tame ? [] : [new(ItemId.RawMeat, 1, 2, 0.85f)],
@@ -33,7 +33,7 @@ public static class MobLoot
         MobKind.Cow => [new(ItemId.Leather, 1, 2), Meat],
         MobKind.Chicken => [new(ItemId.RawMeat), new(ItemId.Seeds, 1, 2)],
         MobKind.Sheep when !m.sheared => [Meat, new(ItemId.Wool, 1, 2)],
-        _ when m.Passive => [Meat],
+        _ when passive => [Meat],
         MobKind.Zombie when m.style == MobManager.StyleBandit => Bandit,
         MobKind.Zombie =>
         [

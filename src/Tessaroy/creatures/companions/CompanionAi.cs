@@ -9,8 +9,8 @@ public sealed class CompanionAi(Game game)
     const float FightDistance = 1.6f, Reach = 2.2f, BlowPeriod = 0.85f, RunSpeed = 4.4f;
     const float HeelDistance = 3.2f, LostDistance = 30f;
 
-    /// <summary>A hostile creature that is awake.</summary>
-    public static bool IsThreat(Mob m) => m is { dead: false, Passive: false, dormant: false, companion: null };
+    /// <summary>A hostile creature of the creatures given that is awake.</summary>
+    public static bool IsThreat(MobManager mobs, Mob m) => m is { dead: false, dormant: false, companion: null } && !mobs.Passive(m);
 
     /// <summary>Decides this frame's movement, in place of a villager's.</summary>
     public void CompanionMove(Mob m, ref Intent intent, float dt)
@@ -27,7 +27,7 @@ public sealed class CompanionAi(Game game)
         float best = float.MaxValue;
         foreach (var other in game.mobs.mobs)
         {
-            if (!IsThreat(other) || other.puppet || other.kind == MobKind.Guardian) continue;
+            if (!IsThreat(game.mobs, other) || other.puppet || other.kind == MobKind.Guardian) continue;
             float distance = Vec3.Distance(other.pos, m.pos);
             if (distance < best && (distance <= r || Vec3.Distance(other.pos, owner) <= r)) (foe, best) = (other, distance);
         }

@@ -152,7 +152,7 @@ public sealed class CompanionService(Game game)
 
     string Deliver(Mob m, Companion c, string owner)
     {
-        if (Mobs.Exists(other => CompanionAi.IsThreat(other) && Vec3.Distance(other.pos, m.pos) < GuardRange))
+        if (Mobs.Exists(other => CompanionAi.IsThreat(game.mobs, other) && Vec3.Distance(other.pos, m.pos) < GuardRange))
             return Loc.T("Débarrasse-toi d'abord des bandits qui le gardent !");
         Prisons.MarkFreed(c.spot);
         if (HasCompanion(owner))

@@ -58,7 +58,7 @@ public sealed class PuppetStep(MobManager manager)
         if (m.kind == MobKind.Player)
         {
             PlayerBodyPose.Apply(m, m.hsm, dt, manager.game.fx);
-            BodyAnimator.AnimPlayerExtras(m, dt, m.hsm);
+            BodyAnimator.AnimPlayerExtras(m, dt, m.hsm, manager.game.fx);
         }
         else if (m.Humanoid) BodyAnimator.AnimHumanoid(m, m.hsm, dt);
         else if (m.kind == MobKind.Slime) MobPoser.Squash(m, Maths.Clamp((m.netPos.y - m.pos.y) * 0.5f, -0.2f, 0.25f));
@@ -67,7 +67,7 @@ public sealed class PuppetStep(MobManager manager)
         if (MobManager.IsWild(m.kind)) WildPoses.AnimWild(m, m.hsm, moving);
     }
 
-    static void AnimateWalker(Mob m, float moving, float dt)
+    void AnimateWalker(Mob m, float moving, float dt)
     {
         // Grazing, slumping and work turn the head only while they last.
         m.head.Pose(0);
@@ -76,7 +76,7 @@ public sealed class PuppetStep(MobManager manager)
         BodyAnimator.AnimVillagerJoints(m, moving);
         if (m.heldId != 0) m.armR.Pose(0.25f * swing - 32, 0, -4);
         m.model.LocalRotation = Quaternion.Identity;
-        WorkGestures.AnimWork(m, dt, moving);
+        WorkGestures.AnimWork(m, dt, moving, manager.game);
         if (m.companion is not null) CompanionBody.AnimCompanion(m);
     }
 }

@@ -91,7 +91,7 @@ public sealed class MobSpawner(MobManager manager)
 
         manager.hordeNow = game.DayClock.HordeNight;
         var due = new Passes(
-            Monsters: Periodic.Elapses(ref spawnT, dt, manager.hordeNow ? 1.4f : MobManager.Night ? 6 : 10),
+            Monsters: Periodic.Elapses(ref spawnT, dt, manager.hordeNow ? 1.4f : manager.Night ? 6 : 10),
             Animals: Periodic.Elapses(ref animalT, dt, 1.5f),
             Villagers: Periodic.Elapses(ref villagerT, dt, 4),
             Dungeons: Periodic.Elapses(ref dungeonT, dt, 0.7f),
@@ -135,15 +135,21 @@ public sealed class MobSpawner(MobManager manager)
     }
 
     void SpawnMonsters() => OpenWorldSpawns.TrySpawn(
-        MobManager.Night,
+        manager.Night,
         zombies: CountAround(static m => m.kind == MobKind.Zombie),
-        slimes: CountAround(static m => m.kind != MobKind.Zombie && !m.Passive));
+        slimes: CountAround(OtherMonster));
+
+    /// <summary>The test of a monster that is not a zombie, made once.</summary>
+    Func<Mob, bool> OtherMonster => field ??= m => m.kind != MobKind.Zombie && !manager.Passive(m);
+
+    /// <summary>The test of a wild animal that counts against the animals' cap, made once.</summary>
+    Func<Mob, bool> FarmAnimal => field ??= m =>
+        m is { tame: false, kind: not (MobKind.Villager or MobKind.Player or MobKind.Bird or MobKind.Fish) } && manager.Passive(m);
 
     void SpawnAnimals()
     {
-        bool light = MobManager.Daylight > AnimalDaylight;
-        int animals = CountAround(static m =>
-            m is { Passive: true, tame: false, kind: not (MobKind.Villager or MobKind.Player or MobKind.Bird or MobKind.Fish) });
+        bool light = manager.Daylight > AnimalDaylight;
+        int animals = CountAround(FarmAnimal);
         if (light && animals < MaxAnimals) OpenWorldSpawns.TrySpawnAnimal();
         if (light && Rng.Value < FlockChance) manager.Birds.TrySpawnBirds(SP);
         if (Rng.Value < FlockChance) manager.Fish.TrySpawnFish(SP);

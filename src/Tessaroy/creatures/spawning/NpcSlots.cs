@@ -40,7 +40,7 @@ public sealed class NpcSlots(MobManager manager)
         int count = 0;
         foreach (var m in manager.mobs)
         {
-            if (m is not { dead: false, puppet: false, Passive: false, npcSlot: < 0, citizen: null }) continue;
+            if (m is not { dead: false, puppet: false, npcSlot: < 0, citizen: null } || manager.Passive(m)) continue;
             if (m.FlatSq(center) > radius * radius) continue;
             (m.dead, m.deadT, m.hp) = (true, MobTick.CorpseSeconds, 0);
             count++;

@@ -9,6 +9,9 @@ public sealed class RelicPlay(Game game)
     static readonly Color Fire = new(1f, 0.55f, 0.12f), Bolt = new(0.85f, 0.95f, 1f, 1f), Spark = new(0.8f, 0.9f, 1f);
     static readonly Color TotemGreen = new(0.5f, 1f, 0.55f);
 
+    /// <summary>What a relic's shot flies through: the passive creatures and the players; made once.</summary>
+    Func<Mob, bool> NoTarget => field ??= m => game.mobs.Passive(m) || m.kind == MobKind.Player;
+
     PlayerController Player => game.player;
     DungeonRun Run => game.DungeonRun;
 
@@ -159,7 +162,7 @@ public sealed class RelicPlay(Game game)
             shot.life -= dt;
             var next = shot.pos + shot.vel * dt;
             bool boom = shot.life <= 0f || Blocks.IsSolid(game.world.GetBlock(Maths.FloorToInt(next.x), Maths.FloorToInt(next.y), Maths.FloorToInt(next.z)))
-                || game.mobs.Raycast(shot.pos, shot.vel.Normalized, shot.vel.Length * dt + 0.3f, out _, out _, static m => m.Passive || m.kind == MobKind.Player);
+                || game.mobs.Raycast(shot.pos, shot.vel.Normalized, shot.vel.Length * dt + 0.3f, out _, out _, NoTarget);
             shot.pos = next;
             float t = (float)Clock.Time;
             if (shot.go is { Alive: true } go)

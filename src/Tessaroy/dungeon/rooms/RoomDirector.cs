@@ -273,7 +273,7 @@ public sealed class RoomDirector(Game game)
             DgBossDown(m, p);
             return;
         }
-        if (m.dgRoom < 0 || m.Passive) return;
+        if (m.dgRoom < 0 || game.mobs.Passive(m)) return;
         Dg.dgKills++;
         if (m.dgRank == DungeonCreatures.EliteRank)
         {

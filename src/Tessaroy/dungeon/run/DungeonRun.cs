@@ -225,7 +225,7 @@ public sealed partial class DungeonRun(Game game)
         near.Clear();
         foreach (var m in game.mobs.mobs)
         {
-            if (m.dead || m.Passive || m.kind == MobKind.Player || m.companion is not null || m.npcSlot >= 0) continue;
+            if (m.dead || game.mobs.Passive(m) || m.kind == MobKind.Player || m.companion is not null || m.npcSlot >= 0) continue;
             float dx = m.pos.x - c.x, dz = m.pos.z - c.z;
             if (dx * dx + dz * dz <= r * r && MathF.Abs(m.pos.y - c.y) < 3f) near.Add(m);
         }

@@ -31,12 +31,15 @@ public static class BodyAnimator
     /// <summary>Adds knees, elbows, arm sway and a bob to a villager's leg swing; moving is the walk weight, 0 to 1.</summary>
     public static void AnimVillagerJoints(Mob m, float moving) => VillagerGait.Apply(m, moving);
 
-    /// <summary>Adds crouching, jumping, swimming, eating, aiming and flinching to a player body's base pose.</summary>
-    public static void AnimPlayerExtras(Mob m, float dt, float hs)
+    /// <summary>
+    /// Adds crouching, jumping, swimming, eating, aiming and flinching to a player body's base pose; its bubbles and crumbs go into
+    /// <paramref name="fx"/>, if there is one.
+    /// </summary>
+    public static void AnimPlayerExtras(Mob m, float dt, float hs, BlockFx? fx)
     {
         float moving = Maths.Clamp01(hs / 1.5f);
         PostureWeights.Advance(m, dt);
-        new PlayerPosture(m, dt, moving).Apply();
+        new PlayerPosture(m, dt, moving, fx).Apply();
         AnimSway(m, dt, hs, moving);
     }
 

@@ -7,7 +7,7 @@ namespace Tessaroy;
 /// applied.
 /// </summary>
 /// <remarks>A positive roll swings a hanging limb to the body's right: outward for the right arm, inward for the left.</remarks>
-ref struct PlayerPosture(Mob m, float dt, float moving)
+ref struct PlayerPosture(Mob m, float dt, float moving, BlockFx? fx)
 {
     /// <summary>A weight up to this is not worth showing.</summary>
     const float Faint = 0.01f;
@@ -167,7 +167,7 @@ ref struct PlayerPosture(Mob m, float dt, float moving)
 
     readonly void Puff(Color color, Vec3 at, float spread, float speed, float gap)
     {
-        if (m.crumbT > 0 || Game.I?.fx is not { } fx) return;
+        if (m.crumbT > 0 || fx is null) return;
         m.crumbT = gap;
         fx.Burst(color, at, 2, spread, speed);
     }

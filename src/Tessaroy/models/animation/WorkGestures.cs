@@ -38,8 +38,8 @@ public static class WorkGestures
         float Mix(float first, float second) => Maths.Lerp(first, second, u);
     }
 
-    /// <summary>One frame of the villager's gesture; moving is the walk weight, 0 to 1.</summary>
-    public static void AnimWork(Mob m, float dt, float moving)
+    /// <summary>One frame of the villager's gesture; moving is the walk weight, 0 to 1. Its tool's hits show in the game given.</summary>
+    public static void AnimWork(Mob m, float dt, float moving, Game? game)
     {
         bool active = TakeUpGesture(m, moving);
         m.workBlend = Maths.MoveTowards(m.workBlend, active ? 1 : 0, FadePerSecond * dt);
@@ -55,7 +55,7 @@ public static class WorkGestures
         }
 
         float p = m.workPh % cycle.dur / cycle.dur;
-        if (active && PassesHit(cycle, before, p)) WorkHits.WorkHit(m, m.workShown);
+        if (active && PassesHit(cycle, before, p)) WorkHits.WorkHit(game, m, m.workShown);
         Apply(m, Sample(cycle, p));
     }
 

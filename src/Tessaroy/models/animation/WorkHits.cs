@@ -7,10 +7,10 @@ public static class WorkHits
 {
     const float NoticeRange = 24;
 
-    /// <summary>Shows and sounds one hit of a gesture, if the camera is near enough to notice.</summary>
-    public static void WorkHit(Mob m, int kind)
+    /// <summary>Shows and sounds one hit of a gesture in a game, if its camera is near enough to notice; without a game, nothing.</summary>
+    public static void WorkHit(Game? game, Mob m, int kind)
     {
-        if (CommandLine.ServerMode || Game.I is not { fx: { } fx, audio: var audio } game) return;
+        if (CommandLine.ServerMode || game is not { fx: { } fx, audio: var audio }) return;
         if ((m.pos - game.cam.Node.Position).LengthSquared > NoticeRange * NoticeRange) return;
         switch (kind)
         {

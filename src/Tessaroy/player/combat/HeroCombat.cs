@@ -104,7 +104,7 @@ public sealed class HeroCombat(PlayerController owner) : PlayerPart(owner)
         dgShots++;
     }
 
-    static bool IsFoe(Mob mob) => !mob.Passive && mob.companion is null;
+    bool IsFoe(Mob mob) => !Game.mobs.Passive(mob) && mob.companion is null;
 
     void DungeonCombat()
     {

@@ -120,7 +120,7 @@ public sealed class HeroControls(PlayerController owner) : PlayerPart(owner)
         var (origin, direction) = player.camera.ScreenRay(Inp.mousePosition);
         if (direction.y < -0.01f) dgAim = origin + direction * ((player.pos.y + 0.9f - origin.y) / direction.y);
         if (!Game.mobs.Raycast(origin, direction, HoverRange, out Mob? mob, out _)) return;
-        if (mob is not { Passive: false, companion: null, npcSlot: < 0 }) return;
+        if (mob is not { companion: null, npcSlot: < 0 } || Game.mobs.Passive(mob)) return;
         (dgHover, dgAim) = (mob, mob.pos + Vec3.Up * MathF.Min(mob.height * 0.5f, 1f));
     }
 

@@ -80,7 +80,7 @@ public sealed class BlockUse(Game game)
 
     /// <summary>Players' bodies, the sleeper's own in third person included, are creatures too, but no monsters.</summary>
     bool MonstersNear() => game.mobs.mobs.Exists(mob =>
-        !mob.dead && !mob.Passive && mob.kind != MobKind.Player
+        !mob.dead && !game.mobs.Passive(mob) && mob.kind != MobKind.Player
         && (mob.pos - game.player.pos).Flat.LengthSquared < MonsterRange * MonsterRange);
 
     void FallAsleep()

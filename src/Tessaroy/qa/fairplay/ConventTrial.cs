@@ -283,7 +283,7 @@ public sealed class ConventTrial(FairPlayer player)
         lookAt = Clock.Time + FairHands.Reaction + 0.1f;
     }
 
-    int Risen() => game.mobs.mobs.Count(m => !m.dead && !m.Passive && m.npcSlot < 0 && Convent.InMap(m.pos.x, m.pos.z));
+    int Risen() => game.mobs.mobs.Count(m => !m.dead && !game.mobs.Passive(m) && m.npcSlot < 0 && Convent.InMap(m.pos.x, m.pos.z));
 
     string Place() => $"({eyes.Pos.x:0}, {eyes.Pos.y:0}, {eyes.Pos.z:0})";
 }

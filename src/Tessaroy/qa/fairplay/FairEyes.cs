@@ -40,7 +40,7 @@ public sealed class FairEyes(Game game)
         var near = new List<Mob>();
         foreach (var m in game.mobs.mobs)
         {
-            if (m.dead || m.Passive || m.kind == MobKind.Player || m.companion is not null || m.npcSlot >= 0) continue;
+            if (m.dead || game.mobs.Passive(m) || m.kind == MobKind.Player || m.companion is not null || m.npcSlot >= 0) continue;
             if ((m.pos - Pos).Flat.LengthSquared > within * within || !Sees(m)) continue;
             near.Add(m);
         }

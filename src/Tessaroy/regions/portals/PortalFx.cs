@@ -16,6 +16,7 @@ public sealed class PortalFx : Component
     const float GateRadius = 2.3f;
 
     public VoxelWorld world = null!;
+    public Game game = null!;
 
     readonly PortalMotes motes = new();
     readonly List<PortalCell> near = [];
@@ -33,11 +34,11 @@ public sealed class PortalFx : Component
     /// <summary>The colour of a portal block's pane at a column.</summary>
     public static Rgba32 TintOf(B b, int x, int z) => b == B.Portal ? Violet : EtherCrypt.InRegion(x, z) ? Cyan : Orange;
 
-    /// <summary>Whether glass at a cell belongs to one of the hub's gates, and that gate's colour.</summary>
-    public static bool GatePane(int x, int y, int z, out Rgba32 tint)
+    /// <summary>Whether glass at a cell belongs to one of the gates of a hub, and that gate's colour.</summary>
+    public static bool GatePane(HubInfo? hub, int x, int y, int z, out Rgba32 tint)
     {
         tint = Sealed;
-        if (Game.I?.HubPlay.hub is not { built: true } hub) return false;
+        if (hub is not { built: true }) return false;
         for (int gate = 0; gate < HubGen.GateCount; gate++)
         {
             var away = new Vec3(x + 0.5f, y, z + 0.5f) - HubGen.GatePos(hub, gate);
@@ -60,7 +61,7 @@ public sealed class PortalFx : Component
 
     protected override void OnFrame()
     {
-        if (Game.I is not { } game || world == null || CommandLine.ServerMode) return;
+        if (game == null || world == null || CommandLine.ServerMode) return;
         Vec3? viewer = game.started ? game.player.pos : null;
         FollowHub(game.started ? game.HubPlay.hub : null);
         Scan(viewer, Clock.Delta);

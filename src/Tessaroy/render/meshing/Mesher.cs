@@ -57,12 +57,13 @@ public static class Mesher
         c.chests.Clear();
         c.anvils.Clear();
         c.portals.Clear();
+        var gateHub = state.GateHub?.Invoke();
         for (int y = 0; y <= top; y++)
         {
             for (int z = 0; z < Chunk.Size; z++)
             {
                 for (uint row = pad.Exposed(y, z); row != 0; row &= row - 1)
-                    AddBlock(c, new Vec3i(BitOperations.TrailingZeroCount(row), y, z));
+                    AddBlock(c, new Vec3i(BitOperations.TrailingZeroCount(row), y, z), gateHub);
             }
         }
         geometry.CopyTo(c.EnsureObject(world.Node, world.Materials));
@@ -98,7 +99,7 @@ public static class Mesher
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)] // see Build
-    static void AddBlock(Chunk c, Vec3i cell)
+    static void AddBlock(Chunk c, Vec3i cell, HubInfo? gateHub)
     {
         B b = pad[cell];
         if (Blocks.IsOpaque(b) || Blocks.IsWater(b))
@@ -117,14 +118,14 @@ public static class Mesher
         else if (Blocks.IsCrop(b)) details.AddCrop(cell, Blocks.Tile(b, 0));
         else if (b == B.SpiderWeb) details.AddWeb(cell, Blocks.Tile(b, 0));
         else if (Blocks.IsPlant(b)) details.AddPlant(cell, Blocks.Tile(b, 0), Blocks.In(b, B.Candle, B.SpiderWeb) || Blocks.IsLever(b));
-        else if (IsPane(b, inWorld, out var tint)) c.portals.Add(new PortalCell(inWorld.Center, tint, details.AddPortal(cell, tint)));
+        else if (IsPane(b, inWorld, gateHub, out var tint)) c.portals.Add(new PortalCell(inWorld.Center, tint, details.AddPortal(cell, tint)));
         else if (!Blocks.IsMec(b)) cubes.Add(cell, b); // machines move, so they have a view of their own
     }
 
     /// <summary>Portals are drawn as glowing panes, and so is the glass of the hub's gates.</summary>
-    static bool IsPane(B b, Vec3i inWorld, out Rgba32 tint)
+    static bool IsPane(B b, Vec3i inWorld, HubInfo? gateHub, out Rgba32 tint)
     {
-        if (b == B.Glass) return PortalFx.GatePane(inWorld.x, inWorld.y, inWorld.z, out tint);
+        if (b == B.Glass) return PortalFx.GatePane(gateHub, inWorld.x, inWorld.y, inWorld.z, out tint);
         bool portal = b is B.Portal or B.EventPortal;
         tint = portal ? PortalFx.TintOf(b, inWorld.x, inWorld.z) : default;
         return portal;

@@ -21,6 +21,9 @@ public sealed class MesherState
     public float CutFX { get; set; }
     public float CutFZ { get; set; }
 
+    /// <summary>The hub whose gates' glass is drawn as glowing panes, asked at each build; none when it is not set.</summary>
+    public Func<HubInfo?>? GateHub { get; set; }
+
     /// <summary>How many meshes have been built since the world was made.</summary>
     public int Builds { get; internal set; }
 

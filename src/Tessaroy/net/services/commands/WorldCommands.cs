@@ -61,6 +61,6 @@ sealed class WorldCommands(NetManager net)
         return Loc.F("{0} emplacements régénérés. Redémarrage du serveur…", places);
     }
 
-    static bool IsOrdinaryMonster(Mob mob) => mob is { dead: false, puppet: false, Passive: false, citizen: null }
+    bool IsOrdinaryMonster(Mob mob) => mob is { dead: false, puppet: false, citizen: null } && !net.game.mobs.Passive(mob)
         && mob.kind is not (MobKind.Boss or MobKind.Guardian or MobKind.Player);
 }

@@ -15,7 +15,7 @@ public sealed class StatsService(NetManager net)
     {
         if (net.stats is not { } stats) return;
         if (mob.kind == MobKind.Boss) OnBossKilled(mob, stats);
-        else if (mob is { lastHitBy.Length: > 0, Passive: false, kind: not MobKind.Player }) stats.Kill(mob.lastHitBy);
+        else if (mob is { lastHitBy.Length: > 0, kind: not MobKind.Player } && !net.game.mobs.Passive(mob)) stats.Kill(mob.lastHitBy);
     }
 
     static string NameOf(Mob boss) => boss.style switch

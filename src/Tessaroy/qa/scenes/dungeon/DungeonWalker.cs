@@ -129,7 +129,7 @@ public sealed class DungeonWalker(Game game)
         crowd = 0;
         foreach (var m in game.mobs.mobs)
         {
-            if (m.dead || m.Passive || m.dgRoom < 0 || roomId >= 0 && m.dgRoom != roomId) continue;
+            if (m.dead || game.mobs.Passive(m) || m.dgRoom < 0 || roomId >= 0 && m.dgRoom != roomId) continue;
             float sq = (m.pos - Player.pos).LengthSquared;
             if (sq < CrowdSq) crowd++;
             if (sq < bestSq) (best, bestSq) = (m, sq);

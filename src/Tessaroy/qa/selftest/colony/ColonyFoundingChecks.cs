@@ -23,7 +23,7 @@ public static class ColonyFoundingChecks
         }
         foreach (var m in test.Mobs.mobs.ToArray())
         {
-            if (!m.Passive) test.Mobs.Discard(m);
+            if (!test.Mobs.Passive(m)) test.Mobs.Discard(m);
         }
         var colony = test.game.colonies.Mine;
 

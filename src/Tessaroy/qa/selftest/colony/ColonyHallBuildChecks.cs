@@ -109,7 +109,7 @@ public static class ColonyHallBuildChecks
         foreach (var cell in (Vec3i[])[hall, hall + new Vec3i(3, 0, 0), hall + new Vec3i(-3, 0, 0), hall + new Vec3i(0, 0, 3)]) test.Put(cell, B.Air);
         foreach (var m in test.Mobs.mobs.ToArray())
         {
-            if (!m.Passive || m.dead) test.Mobs.Discard(m);
+            if (!test.Mobs.Passive(m) || m.dead) test.Mobs.Discard(m);
         }
         test.inv.Clear();
         test.Player.slot = test.Colonies.rz;

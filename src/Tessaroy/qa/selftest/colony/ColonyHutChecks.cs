@@ -137,7 +137,7 @@ public static class ColonyHutChecks
         test.game.BreakFollowUp.OnBlockBroken(B.TownHall, hall, null);
         foreach (var m in test.Mobs.mobs.ToArray())
         {
-            if (!m.Passive || m.dead || m.citizen is not null) test.Mobs.Discard(m);
+            if (!test.Mobs.Passive(m) || m.dead || m.citizen is not null) test.Mobs.Discard(m);
         }
         test.game.DayClock.time = test.Colonies.keepTime;
         test.game.AtmosphereDriver.ApplyAtmosphere();

@@ -27,7 +27,7 @@ public static class ColonyJobChecks
         int qy = h.y - 1;
         test.Fill(h.x - 16, qy - 8, h.z - 16, h.x + 16, qy, h.z + 16, B.Stone);
         test.Fill(h.x - 16, qy + 1, h.z - 16, h.x + 16, qy + 8, h.z + 16, B.Air);
-        foreach (var monster in test.Mobs.mobs.FindAll(static m => !m.Passive)) test.Mobs.Discard(monster);
+        foreach (var monster in test.Mobs.mobs.FindAll(m => !test.Mobs.Passive(m))) test.Mobs.Discard(monster);
         test.Colonies.keepTime = game.DayClock.time;
         game.DayClock.time = Day;
         game.AtmosphereDriver.ApplyAtmosphere();

@@ -24,7 +24,7 @@ public static class ColonyWolfChecks
         test.Player.slot = 0;
 
         var wolf = state.pen = test.Mobs.Create(MobKind.Wolf, to);
-        bool wild = CheckTools.Within(wolf.maxHp, 14, 0.01f) && !wolf.tame && !wolf.Passive && !wolf.Humanoid
+        bool wild = CheckTools.Within(wolf.maxHp, 14, 0.01f) && !wolf.tame && !test.Mobs.Passive(wolf) && !wolf.Humanoid
             && MobManager.Keepable(MobKind.Wolf) && wolf.accent is { Active: false };
         test.inv.Clear();
         test.inv.s[0] = ItemStack.Make(ItemId.CookedMeat, 40);
@@ -33,7 +33,7 @@ public static class ColonyWolfChecks
         bool emptyHand = !wolf.tame && test.inv.s[0].count == 40;
         for (int i = 0; i < 40 && !wolf.tame; i++) wolves.UseWolf(test.Player, wolf, test.inv.s[0]);
         test.Check("loup : sauvage (14 PV, hostile), pas apprivoisé sans viande, puis oui avec de la viande cuite (collier, paisible)",
-            wild && emptyHand && wolf.tame && wolf.Passive && wolf.accent is { Active: true } && test.inv.s[0].count < 40
+            wild && emptyHand && wolf.tame && test.Mobs.Passive(wolf) && wolf.accent is { Active: true } && test.inv.s[0].count < 40
             && MobHusbandry.WolfFood(ItemId.RawMeat));
 
         wolves.UseWolf(test.Player, wolf, default);
@@ -55,7 +55,7 @@ public static class ColonyWolfChecks
         test.Mobs.ResetAll();
         var gd = state.gd = test.Mobs.Create(MobKind.Guardian, to);
         (gd.dormant, gd.dungeonId) = (true, DefeatedId);
-        state.dirOk = gd.Humanoid && !gd.Passive && CheckTools.Within(gd.maxHp, 90, 0.01f) && gd.accent is { Active: false };
+        state.dirOk = gd.Humanoid && !test.Mobs.Passive(gd) && CheckTools.Within(gd.maxHp, 90, 0.01f) && gd.accent is { Active: false };
         yield return Wait.Seconds(0.6f);
 
         gd = state.gd;
@@ -94,7 +94,7 @@ public static class ColonyWolfChecks
         }
         foreach (var m in test.Mobs.mobs.ToArray())
         {
-            if (!m.Passive) test.Mobs.Discard(m);
+            if (!test.Mobs.Passive(m)) test.Mobs.Discard(m);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class ArenaChecks(SelfTestContext test)
     {
         test.Fill(centre.Offset(-16, -4, -16), centre.Offset(16, -1, 16), B.Stone);
         test.Fill(centre.Offset(-16, 0, -16), centre.Offset(16, 5, 16), B.Air);
-        foreach (var monster in test.Mobs.mobs.FindAll(mob => !mob.Passive)) test.Mobs.Discard(monster);
+        foreach (var monster in test.Mobs.mobs.FindAll(mob => !test.Mobs.Passive(mob))) test.Mobs.Discard(monster);
     }
 
     /// <summary>A zombie that wants to cross the middle of the arena from west to east.</summary>

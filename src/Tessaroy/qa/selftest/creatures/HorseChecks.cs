@@ -41,7 +41,7 @@ public static class HorseChecks
 
         test.Check("cheval : pomme = apprivoisé, sans selle on ne monte pas, avec selle on monte puis on descend",
             tamed && noBareback && saddled && mounted && seated && dismounted &&
-            MobManager.Keepable(MobKind.Horse) && horse is { kind: MobKind.Horse, Passive: true });
+            MobManager.Keepable(MobKind.Horse) && horse is { kind: MobKind.Horse } && test.Mobs.Passive(horse));
         test.Mobs.Discard(horse);
     }
 

@@ -26,7 +26,7 @@ public static class HuntingChecks
     static void CheckBoss(SelfTestContext test)
     {
         var boss = test.Spawn(MobKind.Boss, 0, 1, -8);
-        test.Check("le boss est un colosse (380 PV, pas passif)", Approx(boss.maxHp, 380f) && !boss.Passive && boss.Humanoid);
+        test.Check("le boss est un colosse (380 PV, pas passif)", Approx(boss.maxHp, 380f) && !test.Mobs.Passive(boss) && boss.Humanoid);
         test.Mobs.Hurt(boss, 10f, Vec3.Right);
         test.Check("le boss encaisse un coup", Approx(boss.hp, 370f) && !boss.dead);
         test.Check("le boss peut être vaincu et débloque le succès", Kills(test, boss, 500f, Vec3.Right) && test.game.Ach.Has("boss"));
@@ -36,7 +36,7 @@ public static class HuntingChecks
     {
         var cow = test.Spawn(MobKind.Cow, -6, 1, 0);
         test.Mobs.Hurt(cow, 3f, Vec3.Left);
-        test.Check("la vache fuit après un coup", cow.fleeT > 0f && !cow.dead && cow.Passive);
+        test.Check("la vache fuit après un coup", cow.fleeT > 0f && !cow.dead && test.Mobs.Passive(cow));
         test.Check("la vache meurt", Kills(test, cow, 100f, Vec3.Left));
 
         bool chickenDies = Kills(test, test.Spawn(MobKind.Chicken, 0, 1, -6), 100f, Vec3.Back);

@@ -30,7 +30,7 @@ public static class VillagerChecks
     {
         var merchant = test.Mobs.NpcSlots.SpawnNpc(slot: 9, test.Player.pos + new Vec3(30f, 1f, 30f), style: 0, yaw: 0f);
         test.Mobs.Hurt(merchant, DeadlyBlow, Vec3.Right);
-        bool safe = !merchant.dead && Approx(merchant.hp, merchant.maxHp) && merchant.Passive;
+        bool safe = !merchant.dead && Approx(merchant.hp, merchant.maxHp) && test.Mobs.Passive(merchant);
 
         merchant.npcSlot = -1;
         test.Mobs.Hurt(merchant, DeadlyBlow, Vec3.Right);

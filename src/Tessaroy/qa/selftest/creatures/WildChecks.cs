@@ -55,7 +55,7 @@ public sealed class WildChecks
     {
         string faulty = string.Concat(Species.Where((_, row) => !IsWellMade(row)).Select(species => species.Kind + " "));
         var mummy = Release(MobKind.Zombie, 0f, 12f, MobManager.StyleMummy);
-        bool goodMummy = MobManager.IsMummy(mummy) && mummy is { hp: >= 20f, Passive: false } && WildLoot.QaWildDrops(test.game.drops, mummy)
+        bool goodMummy = MobManager.IsMummy(mummy) && mummy is { hp: >= 20f } && !test.Mobs.Passive(mummy) && WildLoot.QaWildDrops(test.game.drops, mummy)
             && ModelStore.Key(MobKind.Zombie, MobManager.StyleMummy) == "mummy";
         mobs.Discard(mummy);
 
@@ -68,7 +68,7 @@ public sealed class WildChecks
     {
         var (kind, passive, hasItsParts) = Species[row];
         var animal = Release(kind, -12f + 2.5f * row, 12f);
-        bool good = animal is { model.Children.Length: > 1, hp: > 1f, height: > 0.1f } && animal.Passive == passive
+        bool good = animal is { model.Children.Length: > 1, hp: > 1f, height: > 0.1f } && test.Mobs.Passive(animal) == passive
             && (hasItsParts?.Invoke(animal) ?? true) && WildLoot.QaWildDrops(test.game.drops, animal) && Loc.T("Faune sauvage") != "";
         mobs.Discard(animal);
         return good;

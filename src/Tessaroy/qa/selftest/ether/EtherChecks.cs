@@ -24,8 +24,8 @@ public static class EtherChecks
         Mob golem = test.Spawn(MobKind.EtherGolem, 12, 1, 12), lord = test.Spawn(MobKind.Boss, 14, 1, 12, MobManager.StyleEtherLord);
         Mob king = test.Spawn(MobKind.Boss, 16, 1, 12, MobManager.StyleKing);
         test.Check("golem d'éther hostile, Seigneur de l'Éther plus fort que le Roi Zombie",
-            golem.Humanoid && !golem.Passive && lord.style == 1 && lord.hp > king.hp && lord.height > golem.height);
-        test.Check("les animaux sont toujours paisibles et le boss hostile", test.Spawn(MobKind.Cow, 18, 1, 12).Passive && !lord.Passive);
+            golem.Humanoid && !test.Mobs.Passive(golem) && lord.style == 1 && lord.hp > king.hp && lord.height > golem.height);
+        test.Check("les animaux sont toujours paisibles et le boss hostile", test.Mobs.Passive(test.Spawn(MobKind.Cow, 18, 1, 12)) && !test.Mobs.Passive(lord));
     }
 
     /// <summary>Leaves the inventory empty.</summary>

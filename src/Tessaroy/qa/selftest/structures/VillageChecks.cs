@@ -117,7 +117,7 @@ public sealed class VillageChecks
     {
         var villager = test.Spawn(MobKind.Villager, 5, 1, 5);
         test.Mobs.Hurt(villager, 3f, Vec3.Right);
-        test.Check("le villageois fuit après un coup", villager.fleeT > 0f && villager.Passive && !villager.dead);
+        test.Check("le villageois fuit après un coup", villager.fleeT > 0f && test.Mobs.Passive(villager) && !villager.dead);
         test.Mobs.Hurt(villager, 100f, Vec3.Right);
         test.Check("un villageois a une réplique", VillagerTalk.VillagerLine().Length > 5);
     }
