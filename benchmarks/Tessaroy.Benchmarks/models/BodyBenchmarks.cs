@@ -34,7 +34,7 @@ public class BodyBenchmarks
         {
             var m = Player(Bard);
             m.netId = i;
-            PlayerLooks.SetLook(m, [.. Enumerable.Range((int)(i % 2 == 0 ? ItemId.IronHelmet : ItemId.LichHelmet), 4)], "");
+            PlayerLooks.SetLook(m, [.. Enumerable.Range((int)(i % 2 == 0 ? ItemId.IronHelmet : ItemId.LichHelmet), 4)], "", true);
             m.root.Destroy();
             int half = 2 * i / Bodies;
             if (i % 25 == 0) peaks[half] = Math.Max(peaks[half], GC.GetTotalMemory(forceFullCollection: true) - start);
@@ -54,7 +54,7 @@ public class BodyBenchmarks
     {
         var m = new Mob { kind = kind, root = new Node("Mob") };
         m.model = new Node(BodyParts.ModelNode, m.root);
-        BodyBuilder.ApplyDef(m, def, palette, style);
+        BodyBuilder.ApplyDef(m, def, palette, style, true);
         return m;
     }
 }

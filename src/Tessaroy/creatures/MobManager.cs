@@ -60,7 +60,7 @@ public sealed class MobManager : Component
     public MobReplication MobReplication => field ??= new(this);
     public MobRequests MobRequests => field ??= new(this);
     public RemoteBodies RemoteBodies => field ??= new(this);
-    public PlayerLooks PlayerLooks => field ??= new(players);
+    public PlayerLooks PlayerLooks => field ??= new(players, () => game?.GraphicsRig.DetailedBodies ?? true);
     public RemoteGestures RemoteGestures => field ??= new(players);
 
     public MobHusbandry Husbandry => field ??= new(game);
@@ -329,7 +329,7 @@ public sealed class MobManager : Component
         var m = new Mob { kind = kind, pos = pos, style = mobStyle, netId = netId };
         (m.wanderT, m.hopT) = (Rng.Range(0f, 3f), Rng.Range(0.3f, 1.2f));
         Telemetry.Born(kind);
-        MobBodies.Build(m, Node, game?.HubPlay.hub);
+        MobBodies.Build(m, Node, game?.HubPlay.hub, game?.GraphicsRig.DetailedBodies ?? true);
         mobs.Add(m);
         return m;
     }

@@ -23,6 +23,9 @@ public sealed class GraphicsRig(Game game)
     /// <summary>The graphics level; a player who never chose one gets low in light mode and medium otherwise.</summary>
     public int GfxQuality => game.settings.quality >= 0 ? game.settings.quality : game.settings.lite ? Low : Medium;
 
+    /// <summary>Whether bodies and armour get surface detail: always in a QA run, otherwise but at the lowest quality.</summary>
+    public bool DetailedBodies => game.Qa || GfxQuality > 0;
+
     /// <summary>How much darker shade is than light; 0 when there are no shadows.</summary>
     public float ShadowStrength { get; private set; }
 

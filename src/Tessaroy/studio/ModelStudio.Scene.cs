@@ -30,7 +30,7 @@ public sealed partial class ModelStudio
             LocalScale = Vec3.One * MathF.Max(def.scale, MinShownScale),
         };
         stage.modelRoot = model;
-        stage.by = BodyBuilder.BuildDef(model, def, StPalette(), StPreviewStyle(), shared: false);
+        stage.by = BodyBuilder.BuildDef(model, def, StPalette(), StPreviewStyle(), shared: false, game.GraphicsRig.DetailedBodies);
         WithoutShadows(model);
         stage.ground = MeshRenderer.Create("Ground", stage.root, StudioMeshes.ModelGround(), BodyParts.Mat()).Node;
         BuildSelection(stage);
@@ -52,7 +52,7 @@ public sealed partial class ModelStudio
             return;
         }
 
-        var mesher = new PartMesher(cut, StPalette(), StPreviewStyle(), BodyBuilder.People(cut), shared: false);
+        var mesher = new PartMesher(cut, StPalette(), StPreviewStyle(), BodyBuilder.People(cut, game.GraphicsRig.DetailedBodies), shared: false);
         for (int i = 0; i < cut.parts.Count; i++)
         {
             var part = cut.parts[i];

@@ -21,7 +21,7 @@ public sealed class MonsterBodyTests : IDisposable
     public void AStyleMeansDifferentThingsToDifferentKinds(MobKind kind, int style, float hp, float height, string worn, string notWorn)
     {
         var m = Bare(kind, style);
-        HumanoidBody.Build(m);
+        HumanoidBody.Build(m, true);
 
         Assert.Equal((hp, height), (m.hp, m.height));
         Assert.All(worn.Split(' '), part => Assert.NotNull(m.model.FindDeep(part)));
@@ -33,7 +33,7 @@ public sealed class MonsterBodyTests : IDisposable
     [Fact]
     public void ARecordedBodyHasLimbsInOnePiece()
     {
-        var parts = BodyParts.Capture(() => HumanoidBody.Build(Bare(MobKind.Zombie, MobManager.StyleKnight)));
+        var parts = BodyParts.Capture(() => HumanoidBody.Build(Bare(MobKind.Zombie, MobManager.StyleKnight), true));
 
         Assert.DoesNotContain(parts, part => part.name is "ShinL" or "ForearmR");
         Assert.Equal("ArmR", parts.Single(part => part.name == "Sword").parent);

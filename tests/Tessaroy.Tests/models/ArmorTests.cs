@@ -24,10 +24,10 @@ public sealed class ArmorTests : IDisposable
     public void EachPieceCoversItsOwnParts(int slot, ItemId id, string pieces)
     {
         var m = wardrobe.Player();
-        PlayerLooks.SetLook(m, Wardrobe.Suit(ItemId.LichHelmet), "");
+        PlayerLooks.SetLook(m, Wardrobe.Suit(ItemId.LichHelmet), "", true);
         int[] armor = [-1, 65536 + (int)ItemId.LeatherChest, 5000, 0];
         armor[slot] = (int)id;
-        PlayerLooks.SetLook(m, armor, "");
+        PlayerLooks.SetLook(m, armor, "", true);
         Assert.Equal(pieces, Pieces(m));
         Assert.Equal(!pieces.Contains("BossChest"), m.pack!.Active);
     }
@@ -39,8 +39,8 @@ public sealed class ArmorTests : IDisposable
     public void ArmourFitsThePersonAndNotTheCostume(string preset, string piece)
     {
         Mob plain = wardrobe.Player(), dressed = wardrobe.Player(Skins.Presets.Single(p => p.name == preset).Packed);
-        PlayerLooks.SetLook(plain, Wardrobe.Suit(ItemId.IronHelmet), "");
-        PlayerLooks.SetLook(dressed, Wardrobe.Suit(ItemId.IronHelmet), "");
+        PlayerLooks.SetLook(plain, Wardrobe.Suit(ItemId.IronHelmet), "", true);
+        PlayerLooks.SetLook(dressed, Wardrobe.Suit(ItemId.IronHelmet), "", true);
         Bounds expected = BodyParts.PartBounds(BodyParts.Child(plain, piece)), worn = BodyParts.PartBounds(BodyParts.Child(dressed, piece));
         Assert.InRange(Vec3.Distance(expected.min, worn.min) + Vec3.Distance(expected.max, worn.max), 0, 0.001f);
     }
@@ -56,7 +56,7 @@ public sealed class ArmorTests : IDisposable
         foreach (var helmet in (ItemId[])[ItemId.IronHelmet, .. Enumerable.Range(0, BossGear.Sets).Select(BossGear.First)])
         {
             var m = wardrobe.Player(Skins.Pack(1, style, 4, 0, 0, 0, 0, 0));
-            PlayerLooks.SetLook(m, [(int)helmet, 0, 0, 0], "");
+            PlayerLooks.SetLook(m, [(int)helmet, 0, 0, 0], "", true);
             var worn = BodyParts.PartBounds(BodyParts.Child(m, helmet == ItemId.IronHelmet ? "ArmorHelmet" : "ArmorBossHelmet"));
             Assert.True(worn.min.z <= skull.Back - 0.025f, $"{helmet} leaves the back of the head bare: {worn.min.z}");
             Assert.InRange(worn.Center.z - skull.z, -0.04f, 0.04f);
@@ -69,7 +69,7 @@ public sealed class ArmorTests : IDisposable
         var m = wardrobe.Player();
         for (int set = 0; set < BossGear.Sets; set++)
         {
-            PlayerLooks.SetLook(m, Wardrobe.Suit(BossGear.First(set)), "");
+            PlayerLooks.SetLook(m, Wardrobe.Suit(BossGear.First(set)), "", true);
             var eyes = BodyParts.Child(m, "ArmorBossHelmetGlow")!.Get<MeshRenderer>()!;
             Assert.Equal((1f, false), (eyes.Material!.GetFloat("_Glow"), eyes.CastShadows));
         }
@@ -79,19 +79,19 @@ public sealed class ArmorTests : IDisposable
     public void AStyleRecoloursOnlyItsTypeAndAnEqualLookRebuildsNothing()
     {
         var m = wardrobe.Player();
-        PlayerLooks.SetLook(m, Wardrobe.Suit(ItemId.IronHelmet), "helmet:royal");
+        PlayerLooks.SetLook(m, Wardrobe.Suit(ItemId.IronHelmet), "helmet:royal", true);
         var helmet = BodyParts.Child(m, "ArmorHelmet");
         Rgba32 gold = Wardrobe.MeshOf(helmet).Colors[0], iron = Wardrobe.MeshOf(BodyParts.Child(m, "ArmorBoots")).Colors[0];
         Assert.True(gold.r > 3 * gold.b && iron.b >= iron.r);
 
-        PlayerLooks.SetLook(m, Wardrobe.Suit(ItemId.IronHelmet), "junk,helmet:royal");
+        PlayerLooks.SetLook(m, Wardrobe.Suit(ItemId.IronHelmet), "junk,helmet:royal", true);
         Assert.Same(helmet, BodyParts.Child(m, "ArmorHelmet"));
     }
 
     [Fact]
     public void ALookWaitsForItsBodyAndIsAppliedOnce()
     {
-        var looks = new PlayerLooks(new Dictionary<int, Mob>());
+        var looks = new PlayerLooks(new Dictionary<int, Mob>(), () => true);
         looks.SetRemoteLook(7, Wardrobe.Suit(ItemId.IronHelmet), "hoe:roi");
         Mob first = wardrobe.Player(), second = wardrobe.Player();
         looks.ApplyPendingLook(7, first);

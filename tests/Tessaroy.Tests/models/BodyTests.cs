@@ -48,7 +48,7 @@ public sealed class BodyTests : IDisposable
         var oldHead = m.head!;
 
         m.kind = MobKind.Wolf;
-        BodyBuilder.ApplyDef(m, Wardrobe.WithParts("Collar Saddle"), ModelPalette.Default, -1);
+        BodyBuilder.ApplyDef(m, Wardrobe.WithParts("Collar Saddle"), ModelPalette.Default, -1, true);
         Assert.False(oldHead.Alive);
         Assert.All(new[] { m.head, m.hairBack, m.pack, m.foreR, m.legL, m.lids }, Assert.Null);
         Assert.False(m.accent!.Active || m.saddleT!.Active);
@@ -79,7 +79,7 @@ public sealed class BodyTests : IDisposable
         int[] vertices = [.. qualities.Select(quality =>
         {
             (rig.Game.settings.quality, rig.Game.settings.lite) = (quality, quality == 0);
-            return Wardrobe.MeshOf(wardrobe.Body(MobKind.Villager, BodyBuilder.DefaultVillager()).head).VertexCount;
+            return Wardrobe.MeshOf(wardrobe.Body(MobKind.Villager, BodyBuilder.DefaultVillager(), detailed: rig.Game.GraphicsRig.DetailedBodies).head).VertexCount;
         })];
         Assert.True(vertices[1] < vertices[0] / 4);
         Assert.Equal(vertices[0], vertices[2]);

@@ -8,11 +8,11 @@ sealed class Wardrobe : IDisposable
     /// <summary>An earlier test's game must not set the graphics quality.</summary>
     public Wardrobe() => Game.I = null!;
 
-    public Mob Body(MobKind kind, ModelDef def, ModelPalette? palette = null, int style = 0)
+    public Mob Body(MobKind kind, ModelDef def, ModelPalette? palette = null, int style = 0, bool detailed = true)
     {
         var m = new Mob { kind = kind, root = new Node("Mob", stage) };
         m.model = new Node(BodyParts.ModelNode, m.root);
-        BodyBuilder.ApplyDef(m, def, palette ?? ModelPalette.Default, style);
+        BodyBuilder.ApplyDef(m, def, palette ?? ModelPalette.Default, style, detailed);
         return m;
     }
 

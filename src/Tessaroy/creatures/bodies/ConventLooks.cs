@@ -36,9 +36,9 @@ public static class ConventLooks
     }
 
     /// <summary>Turns a freshly built boss into the convent's demon.</summary>
-    public static void MakeEventDemon(Mob m)
+    public static void MakeEventDemon(Mob m, bool detailed)
     {
-        BodyBuilder.ApplyDef(m, ModelStore.Load("demon") ?? DemonModel.Build(), DemonModel.Palette(), 0);
+        BodyBuilder.ApplyDef(m, ModelStore.Load("demon") ?? DemonModel.Build(), DemonModel.Palette(), 0, detailed);
         m.model.LocalScale = Vec3.One * 1.1f;
         (m.hp, m.halfW, m.height) = (150, 0.42f, 2.2f);
     }

@@ -5,8 +5,8 @@ public static class HumanoidBody
 {
     static readonly Color RedEye = new(0.9f, 0.1f, 0.1f);
 
-    /// <summary>Completes a fresh creature whose kind, style, root and model are set.</summary>
-    public static void Build(Mob m)
+    /// <summary>Completes a fresh creature whose kind, style, root and model are set; a demon's body gets surface detail when <paramref name="detailed"/>.</summary>
+    public static void Build(Mob m, bool detailed)
     {
         var look = LookOf(m.kind, m.style);
         m.hp = look.Hp;
@@ -20,7 +20,7 @@ public static class HumanoidBody
         ConventLooks.EventParts(m, look.Shirt);
         WildLooks.WildParts(m);
         CryptLooks.CryptParts(m);
-        if (MobManager.IsDemon(m)) ConventLooks.MakeEventDemon(m);
+        if (MobManager.IsDemon(m)) ConventLooks.MakeEventDemon(m, detailed);
 
         m.armL?.LocalRotation = Quaternion.Euler(BodyBuilder.ReachingArms, 0, 0);
         m.armR?.LocalRotation = Quaternion.Euler(BodyBuilder.ReachingArms, 0, 0);

@@ -14,15 +14,18 @@ public static class MobBodies
     static readonly Color[] VillagerShirts =
         [new(0.55f, 0.38f, 0.2f), new(0.6f, 0.22f, 0.2f), new(0.25f, 0.38f, 0.55f), new(0.82f, 0.8f, 0.72f)];
 
-    /// <summary>Builds the body for the record's kind, style and network id, under the manager's node; the hub dresses its stylist.</summary>
-    public static void Build(Mob m, Node parent, HubInfo? hub)
+    /// <summary>
+    /// Builds the body for the record's kind, style and network id, under the manager's node, with surface detail when
+    /// <paramref name="detailed"/>; the hub dresses its stylist.
+    /// </summary>
+    public static void Build(Mob m, Node parent, HubInfo? hub, bool detailed)
     {
         m.root = new Node(m.kind.ToString(), parent);
         m.model = new Node(ModelNode, m.root);
         m.model.Add(new PartGroup { Material = Mat() }); // all of the body's parts in one draw call a pass
-        if (m.kind == MobKind.Villager) BuildVillager(m, hub);
-        else if (m.kind == MobKind.Player) BuildPlayer(m);
-        else BuildCreature(m);
+        if (m.kind == MobKind.Villager) BuildVillager(m, hub, detailed);
+        else if (m.kind == MobKind.Player) BuildPlayer(m, detailed);
+        else BuildCreature(m, detailed);
 
         (m.baseScale, m.baseHalfW, m.baseHeight, m.maxHp) = (m.model.LocalScale.x, m.halfW, m.height, m.hp);
         m.rends = [.. m.root.GetInSubtree<Renderer>()];
@@ -32,12 +35,12 @@ public static class MobBodies
     /// <summary>A choice that counts from 1, or a random one when none was made.</summary>
     internal static int Variant(int mobStyle, int count) => mobStyle < 1 ? Rng.Range(0, count) : (mobStyle - 1) % count;
 
-    static void BuildCreature(Mob m)
+    static void BuildCreature(Mob m, bool detailed)
     {
-        if (m.Humanoid) HumanoidBody.Build(m);
+        if (m.Humanoid) HumanoidBody.Build(m, detailed);
         else if (!WildBodies.CreateWild(m, m.kind, m.style)) AnimalBodies.Build(m);
         if (!capturing && ModelStore.Load(ModelStore.Key(m.kind, m.style)) is { } stored)
-            BodyBuilder.ApplyDef(m, stored, ModelPalette.Default, -1);
+            BodyBuilder.ApplyDef(m, stored, ModelPalette.Default, -1, detailed);
 
         float factor = m.kind switch { MobKind.Horse => 1.2f, MobKind.Wolf => 1.15f, _ => MobManager.Breedable(m.kind) ? 1.25f : 1 };
         m.model.LocalScale *= factor;
@@ -51,7 +54,7 @@ public static class MobBodies
         m.model.LocalScale = Vec3.One * 0.9f;
     }
 
-    static void BuildVillager(Mob m, HubInfo? hub)
+    static void BuildVillager(Mob m, HubInfo? hub, bool detailed)
     {
         SizeAsPerson(m);
         m.style = Variant(m.style, VillagerLooks);
@@ -59,7 +62,7 @@ public static class MobBodies
         var skin = Skins.Tones[dice.Next(NaturalColors)];
         var hair = Skins.Hair[dice.Next(NaturalColors)];
         var def = capturing ? ModelDefs.Villager() : ModelStore.Load("villager") ?? BodyBuilder.DefaultVillager();
-        BodyBuilder.ApplyDef(m, def, ModelPalette.ForColors(skin, hair, VillagerShirts[m.style], VillagerPants), m.style);
+        BodyBuilder.ApplyDef(m, def, ModelPalette.ForColors(skin, hair, VillagerShirts[m.style], VillagerPants), m.style, detailed);
 
         if (capturing) return;
         if (TransmoKeeper.IsTransmoSpot(hub, m.pos)) TransmoKeeper.DressTransmo(m);
@@ -80,12 +83,12 @@ public static class MobBodies
             .Box(0, 1.02f, -0.1f, 0.12f, 0.14f, 0.12f, black);
     }
 
-    static void BuildPlayer(Mob m)
+    static void BuildPlayer(Mob m, bool detailed)
     {
         SizeAsPerson(m);
         int packed = m.style < 0 ? Skins.DefaultFor(-m.style) : m.style;
         Skins.Unpack(packed, out _, out int hairStyle, out _, out _, out _);
         var def = capturing ? ModelDefs.Player() : Costumes.Dress(ModelStore.Load("player") ?? ModelDefs.Player(), packed);
-        BodyBuilder.ApplyDef(m, def, ModelPalette.ForSkin(packed), hairStyle);
+        BodyBuilder.ApplyDef(m, def, ModelPalette.ForSkin(packed), hairStyle, detailed);
     }
 }

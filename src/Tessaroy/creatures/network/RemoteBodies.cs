@@ -4,11 +4,11 @@ namespace Tessaroy;
 public sealed class RemoteBodies(MobManager manager)
 {
     /// <summary>Shows a player's body in demon form.</summary>
-    public static void MakeDemon(Mob? m)
+    public void MakeDemon(Mob? m)
     {
         if (m is not { demonSkin: false }) return;
         m.demonSkin = true;
-        BodyBuilder.ApplyDef(m, ModelStore.Load("demon") ?? DemonModel.Build(), DemonModel.Palette(), -1);
+        BodyBuilder.ApplyDef(m, ModelStore.Load("demon") ?? DemonModel.Build(), DemonModel.Palette(), -1, manager.game.GraphicsRig.DetailedBodies);
     }
 
     /// <summary>Reports where a player is; the first report makes its body. A negative skin means the default one for the id.</summary>

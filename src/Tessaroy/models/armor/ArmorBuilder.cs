@@ -17,18 +17,18 @@ public sealed class ArmorBuilder
     int armorSeed;
     ModelBuilder mb = new();
 
-    ArmorBuilder(Mob m, int slot, ItemId id)
+    ArmorBuilder(Mob m, int slot, ItemId id, bool detailed)
     {
         this.m = m;
         Transmo.ArmorColors(id, Transmo.Style(Transmo.StyleIn(m.look, Transmo.ArmorTypes[slot])), out main, out light, out dark);
-        armorKind = id == ItemId.PumpkinMask || !BodyBuilder.Detailed ? ModelBuilder.DPlain
+        armorKind = id == ItemId.PumpkinMask || !detailed ? ModelBuilder.DPlain
             : Transmo.ArmorMaterial(id) == "leather" ? ModelBuilder.DLeather
             : ModelBuilder.DMetal;
         armorSeed = slot * 97 + m.netId;
     }
 
-    /// <summary>Replaces every piece by those of the body's armour ids and look.</summary>
-    public static void BuildArmor(Mob m)
+    /// <summary>Replaces every piece by those of the body's armour ids and look, with surface detail when <paramref name="detailed"/>.</summary>
+    public static void BuildArmor(Mob m, bool detailed)
     {
         if (m.model is not { Alive: true }) return;
         foreach (var node in m.model.Subtree(includeInactive: true).ToList())
@@ -39,7 +39,7 @@ public sealed class ArmorBuilder
         for (int slot = 0; slot < Inventory.ArmorSlots; slot++)
         {
             var id = Worn(m, slot);
-            if (id != ItemId.None && !BossArmor.BuildBossArmor(m, slot, id)) new ArmorBuilder(m, slot, id).Build(slot, id);
+            if (id != ItemId.None && !BossArmor.BuildBossArmor(m, slot, id, detailed)) new ArmorBuilder(m, slot, id, detailed).Build(slot, id);
         }
     }
 

@@ -12,16 +12,16 @@ public static class BossArmor
     static Material? gearGlowMat;
 
     /// <summary>Builds a boss piece; false when the item is none, or none for this slot.</summary>
-    public static bool BuildBossArmor(Mob m, int slot, ItemId id)
+    public static bool BuildBossArmor(Mob m, int slot, ItemId id, bool detailed)
     {
         int set = BossGear.SetOf(id);
         if (set < 0 || BossGear.PieceOf(id) != slot) return false;
         var gear = Sets[set];
         int seed = m.netId + slot * 97 + set * 13;
-        if (slot == 0) Fit(m.head, "ArmorBossHelmet", seed, gear.GearHelm);
-        if (slot == 1) Fit(BodyParts.Child(m, "Body"), "ArmorBossChest", seed, gear.GearChest);
-        if (slot == 2) Fit(BodyParts.Child(m, "Body"), "ArmorBossHips", seed, gear.GearHips);
-        foreach (int side in Sides.Both) FitLimbs(m, gear, slot, side, side < 0 ? seed : seed + 1);
+        if (slot == 0) Fit(m.head, "ArmorBossHelmet", seed, gear.GearHelm, detailed);
+        if (slot == 1) Fit(BodyParts.Child(m, "Body"), "ArmorBossChest", seed, gear.GearChest, detailed);
+        if (slot == 2) Fit(BodyParts.Child(m, "Body"), "ArmorBossHips", seed, gear.GearHips, detailed);
+        foreach (int side in Sides.Both) FitLimbs(m, gear, slot, side, side < 0 ? seed : seed + 1, detailed);
         return true;
     }
 
@@ -46,29 +46,29 @@ public static class BossArmor
         glow.CastShadows = false;
     }
 
-    static void FitLimbs(Mob m, IGearSet gear, int slot, int side, int seed)
+    static void FitLimbs(Mob m, IGearSet gear, int slot, int side, int seed, bool detailed)
     {
         var (arm, forearm, leg, shin) = side < 0 ? (m.armL, m.foreL, m.legL, m.shinL) : (m.armR, m.foreR, m.legR, m.shinR);
         switch (slot)
         {
             case 1:
-                Fit(arm, "ArmorBossShoulder", seed + 7, g => gear.GearShoulder(g, side), fromTop: true);
-                Fit(forearm, "ArmorBossBracer", seed + 11, g => gear.GearBracer(g, side));
+                Fit(arm, "ArmorBossShoulder", seed + 7, g => gear.GearShoulder(g, side), detailed, fromTop: true);
+                Fit(forearm, "ArmorBossBracer", seed + 11, g => gear.GearBracer(g, side), detailed);
                 break;
             case 2:
-                Fit(leg, "ArmorBossThigh", seed + 17, g => gear.GearThigh(g, side), fromTop: true);
-                Fit(shin, "ArmorBossShin", seed + 23, g => gear.GearShin(g, side));
+                Fit(leg, "ArmorBossThigh", seed + 17, g => gear.GearThigh(g, side), detailed, fromTop: true);
+                Fit(shin, "ArmorBossShin", seed + 23, g => gear.GearShin(g, side), detailed);
                 break;
             case 3:
-                Fit(shin ?? leg, "ArmorBossBoots", seed + 29, gear.GearBoot);
+                Fit(shin ?? leg, "ArmorBossBoots", seed + 29, gear.GearBoot, detailed);
                 break;
         }
     }
 
-    static void Fit(Node? part, string name, int seed, Action<GB> draw, bool fromTop = false)
+    static void Fit(Node? part, string name, int seed, Action<GB> draw, bool detailed, bool fromTop = false)
     {
         if (ArmorBuilder.Measure(part) is not { } bounds) return;
-        var g = new GB(Base(bounds, fromTop), BodyBuilder.Detailed ? ModelBuilder.DMetal : ModelBuilder.DPlain, seed);
+        var g = new GB(Base(bounds, fromTop), detailed ? ModelBuilder.DMetal : ModelBuilder.DPlain, seed);
         draw(g);
         GearPart(part, name, g);
     }

@@ -13,34 +13,40 @@ public static class BodyBuilder
     static readonly ConditionalWeakTable<ModelDef, ModelDef> articulated = [];
     static ModelDef? defaultVillager;
 
-    /// <summary>Whether bodies and armour get surface detail: always, but at the lowest graphics quality.</summary>
-    public static bool Detailed => Game.I is not { } game || game.Qa || game.GraphicsRig.GfxQuality > 0;
-
-    /// <summary>Whether a model gets surface detail, recoloured paint, swaying hair and eyelids.</summary>
-    public static bool People(ModelDef? def) => def is { IsPerson: true } && Detailed;
+    /// <summary>
+    /// Whether a model gets surface detail, recoloured paint, swaying hair and eyelids: a person's, when bodies are
+    /// <paramref name="detailed"/> (<see cref="GraphicsRig.DetailedBodies"/>).
+    /// </summary>
+    public static bool People(ModelDef? def, bool detailed) => def is { IsPerson: true } && detailed;
 
     /// <summary>The number of part meshes that creatures share.</summary>
     public static int PartMeshCount => PartMesher.CachedCount;
 
-    /// <summary>Replaces a creature's body. The model must not change afterwards: what is derived from it is remembered.</summary>
-    public static void ApplyDef(Mob m, ModelDef def, ModelPalette pal, int style)
+    /// <summary>
+    /// Replaces a creature's body, with surface detail when <paramref name="detailed"/>. The model must not change afterwards: what
+    /// is derived from it is remembered.
+    /// </summary>
+    public static void ApplyDef(Mob m, ModelDef def, ModelPalette pal, int style, bool detailed)
     {
         m.model.DestroyChildren();
         if (def.scale > MinScale) m.model.LocalScale = Vec3.One * def.scale;
-        var parts = BuildDef(m.model, def, pal, style, shared: true);
+        var parts = BuildDef(m.model, def, pal, style, shared: true, detailed);
         BindParts(m, parts.GetValueOrDefault);
         BindLegs(m, parts.GetValueOrDefault);
         TakeRestPose(m);
-        if (m is { kind: MobKind.Player, armorIds: not null }) ArmorBuilder.BuildArmor(m);
+        if (m is { kind: MobKind.Player, armorIds: not null }) ArmorBuilder.BuildArmor(m, detailed);
         m.lids = null;
-        if (People(def)) AddLids(m, def, pal);
+        if (People(def, detailed)) AddLids(m, def, pal);
     }
 
-    /// <summary>Builds a model's nodes under root and returns them by name. Editors pass shared = false and own the fresh meshes.</summary>
-    public static Dictionary<string, Node> BuildDef(Node root, ModelDef def, ModelPalette pal, int style, bool shared)
+    /// <summary>
+    /// Builds a model's nodes under root and returns them by name, with surface detail when <paramref name="detailed"/>. Editors pass
+    /// shared = false and own the fresh meshes.
+    /// </summary>
+    public static Dictionary<string, Node> BuildDef(Node root, ModelDef def, ModelPalette pal, int style, bool shared, bool detailed)
     {
         var model = shared ? Articulated(def) : Articulation.Apply(def);
-        var mesher = new PartMesher(model, pal, style, People(model), shared);
+        var mesher = new PartMesher(model, pal, style, People(model, detailed), shared);
         var nodes = new Dictionary<string, Node>();
         foreach (var (index, part) in model.parts.Index())
         {

@@ -29,7 +29,7 @@ public sealed class LookSync(Game game)
         int hash = LocalLookHash();
         if (hash == selfLookHash && body.lookSig != null) return;
         selfLookHash = hash;
-        PlayerLooks.SetLook(body, LocalArmorIds(), game.player.transmo.Encode());
+        PlayerLooks.SetLook(body, LocalArmorIds(), game.player.transmo.Encode(), game.GraphicsRig.DetailedBodies);
     }
 
     /// <summary>Tells the other players of a new look, at most twice a second.</summary>

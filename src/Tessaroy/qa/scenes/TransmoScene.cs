@@ -64,7 +64,7 @@ public static class TransmoScene
         figure.netPos = figure.pos;
         (figure.yaw, figure.netYaw) = (player.yaw, player.yaw);
         PlayerLooks.SetLook(figure, [(int)ItemId.PumpkinMask, (int)ItemId.DiamondChest, (int)ItemId.DiamondLegs, (int)ItemId.DiamondBoots],
-            "pickaxe:cristal,chest:cristal,legs:cristal,boots:cristal");
+            "pickaxe:cristal,chest:cristal,legs:cristal,boots:cristal", game.GraphicsRig.DetailedBodies);
         HeldItems.SetHeldFor(figure, (int)ItemId.DiamondPick, swing: false);
     }
 }

@@ -88,7 +88,7 @@ public sealed partial class HubPlay
         var m = game.mobs.Create(MobKind.Player, spot, -3 - i);
         (m.puppet, m.name, m.netPos, m.yaw) = (true, "", spot, 0f);
         string s = MannequinStyles[i], kind = Transmo.TypeOf(Items.Info(MannequinHeld[i])) ?? "";
-        PlayerLooks.SetLook(m, MannequinArmor, $"helmet:{s},chest:{s},legs:{s},boots:{s},{kind}:{s}");
+        PlayerLooks.SetLook(m, MannequinArmor, $"helmet:{s},chest:{s},legs:{s},boots:{s},{kind}:{s}", game.GraphicsRig.DetailedBodies);
         HeldItems.SetHeldFor(m, (int)MannequinHeld[i], false);
         return m;
     }

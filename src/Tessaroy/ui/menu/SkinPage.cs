@@ -39,7 +39,7 @@ public sealed class SkinPage(Game game)
         if (Ui.Button(new Rect(sw / 2 + 10, panel.y + 540, 320, 50), "Terminé", fontSize: 21)) SkinDone();
     }
 
-    public void DrawSkinPreview3D(Rect r) => (preview ??= new SkinPreview()).Draw(r, Look.SkinPacked, skinBack);
+    public void DrawSkinPreview3D(Rect r) => (preview ??= new SkinPreview(game.GraphicsRig)).Draw(r, Look.SkinPacked, skinBack);
 
     public void SkinStageClose()
     {

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Tessaroy;
 
 /// <summary>The character page's swaying model, on a stage of its own for as long as the page is shown.</summary>
-public sealed class SkinPreview : IDisposable
+/// <param name="graphics">The graphics levels, which say whether the model gets surface detail when it is built.</param>
+public sealed class SkinPreview(GraphicsRig graphics) : IDisposable
 {
     const float Distance = 5.4f, PitchDegrees = 6f, SwayDegrees = 38f;
 
@@ -31,7 +32,7 @@ public sealed class SkinPreview : IDisposable
         skinStage.modelRoot?.Destroy();
         var model = new Node(BodyParts.ModelNode, skinStage.root) { LocalScale = Vec3.One * MathF.Max(skinDef.scale, 0.1f) };
         Skins.Unpack(packed, out _, out int hairStyle, out _, out _, out _);
-        skinStage.by = BodyBuilder.BuildDef(model, Costumes.Dress(skinDef, packed), ModelPalette.ForSkin(packed), hairStyle, shared: false);
+        skinStage.by = BodyBuilder.BuildDef(model, Costumes.Dress(skinDef, packed), ModelPalette.ForSkin(packed), hairStyle, shared: false, graphics.DetailedBodies);
         skinStage.modelRoot = model;
         skinStage.Adopt(model);
     }

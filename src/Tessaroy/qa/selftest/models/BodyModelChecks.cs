@@ -15,7 +15,7 @@ public static class BodyModelChecks
     {
         var def = ModelDefs.Player();
         bool partsOk = HasParts(def, "Head", "ArmL", "ArmR", "LegL", "LegR", "Body");
-        bool roundTrip = SurvivesJson(def), buildOk = Builds(def);
+        bool roundTrip = SurvivesJson(def), buildOk = Builds(def, test.game.GraphicsRig.DetailedBodies);
         bool capOk = CapturesLeaveNoCreature(test), overrideOk = OwnCowReplacesBuiltIn(test), holdOk = HoldPosesGoByFamily();
 
         test.Info($"studio partsOk={partsOk} roundTrip={roundTrip} buildOk={buildOk} capOk={capOk} " +
@@ -29,10 +29,10 @@ public static class BodyModelChecks
         ModelDef.FromJson(def.ToJson()) is { } copy && copy.parts.Count == def.parts.Count && copy.BoxCount == def.BoxCount &&
         copy.Find("Head") is { } head && head.boxes.Count == def.Find("Head")?.boxes.Count;
 
-    static bool Builds(ModelDef def)
+    static bool Builds(ModelDef def, bool detailed)
     {
         var root = new Node("qaModel");
-        var parts = BodyBuilder.BuildDef(root, def, ModelPalette.Default, style: 0, shared: true);
+        var parts = BodyBuilder.BuildDef(root, def, ModelPalette.Default, style: 0, shared: true, detailed);
         bool built = parts.ContainsKey("Head") && parts.ContainsKey("ArmR") && root.Children.Length > 5;
         root.Destroy();
         return built;

@@ -36,7 +36,7 @@ public static class LooksChecks
         var model = ModelStore.Load("player") ?? ModelDefs.Player();
         int Boxes(string part, int skin) => Costumes.Dress(model, skin).Find(part)?.boxes.Count ?? 0;
 
-        int heads = Enumerable.Range(0, 16).Select(style => HeadSignature(model, style)).Distinct().Count();
+        int heads = Enumerable.Range(0, 16).Select(style => HeadSignature(model, style, test.game.GraphicsRig.DetailedBodies)).Distinct().Count();
         int beard = Boxes("Head", Skin(face: FullBeard)) - Boxes("Head", Skin());
         int cape = Costumes.Dress(model, Skin(cloth: Cape)).Find("Cape") is null ? 0 : 1;
         int coat = Boxes("LegL", Skin(cloth: LongCoat)) - Boxes("LegL", Skin());
@@ -49,11 +49,11 @@ public static class LooksChecks
     }
 
     /// <summary>A number made of the size and the vertex count of the head that a hair style builds; 0 without a head.</summary>
-    static long HeadSignature(ModelDef model, int style)
+    static long HeadSignature(ModelDef model, int style, bool detailed)
     {
         var root = new Node("qa-hair");
         int skin = Skin(style);
-        var parts = BodyBuilder.BuildDef(root, Costumes.Dress(model, skin), ModelPalette.ForSkin(skin), style, shared: false);
+        var parts = BodyBuilder.BuildDef(root, Costumes.Dress(model, skin), ModelPalette.ForSkin(skin), style, shared: false, detailed);
         long signature = parts.GetValueOrDefault("Head")?.Get<MeshRenderer>()?.Mesh is { } head
             ? Maths.RoundToInt(head.Bounds.Size.LengthSquared * 10000f) + head.VertexCount * 7919L
             : 0;

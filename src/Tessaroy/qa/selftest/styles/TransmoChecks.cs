@@ -138,11 +138,11 @@ public static class TransmoChecks
         m.puppet = true;
         try
         {
-            PlayerLooks.SetLook(m, [(int)ItemId.IronHelmet, (int)ItemId.DiamondChest, (int)ItemId.GoldLegs, (int)ItemId.EtherBoots], "helmet:demon");
+            PlayerLooks.SetLook(m, [(int)ItemId.IronHelmet, (int)ItemId.DiamondChest, (int)ItemId.GoldLegs, (int)ItemId.EtherBoots], "helmet:demon", g.GraphicsRig.DetailedBodies);
             int full = ArmorChildren(m);
-            PlayerLooks.SetLook(m, [(int)ItemId.PumpkinMask, 0, 0, 0], "");
+            PlayerLooks.SetLook(m, [(int)ItemId.PumpkinMask, 0, 0, 0], "", g.GraphicsRig.DetailedBodies);
             int mask = ArmorChildren(m);
-            PlayerLooks.SetLook(m, [0, 0, 0, 0], "");
+            PlayerLooks.SetLook(m, [0, 0, 0, 0], "", g.GraphicsRig.DetailedBodies);
             return (full, mask, ArmorChildren(m));
         }
         finally
