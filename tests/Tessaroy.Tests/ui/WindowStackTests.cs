@@ -87,4 +87,32 @@ public sealed class WindowStackTests
         Assert.Equal(0, game.PanelState.Windows.Count);
         Assert.False(game.CrateWindow.crateOpen || game.WorldMap.mapOpen || game.ChatBox.chatOpen);
     }
+
+    [Fact]
+    public void VrShowsItsPanelForEveryWindowButTheAltarCamp()
+    {
+        using var rig = GameRig.InNewWorld(difficulty: 0);
+        var game = rig.Game;
+        var windows = game.PanelState.Windows;
+        Assert.False(game.VrGui.VrMenuMode, "no window open: VR shows the play view");
+
+        game.AltarCamp.altarOpen = true;
+        Assert.False(game.VrGui.VrMenuMode, "the altar camp keeps the play view");
+        game.AltarCamp.altarOpen = false;
+
+        var opens = new (string Name, Action Open)[]
+        {
+            ("chat", () => game.ChatBox.chatOpen = true), ("admin", () => game.AdminPanel.adminOpen = true),
+            ("inventory", () => game.PanelState.invOpen = true), ("map", () => game.WorldMap.mapOpen = true),
+            ("colony", () => game.PanelState.colonyOpen = true), ("crate", () => game.CrateWindow.OpenCrate(0)),
+            ("style", () => game.TransmoPage.OpenTransmo()),
+        };
+        foreach (var (name, open) in opens)
+        {
+            open();
+            Assert.True(windows.Count == 1, $"{name} opened alone");
+            Assert.True(game.VrGui.VrMenuMode, $"{name} open: VR shows its panel");
+            windows.DropAll();
+        }
+    }
 }

@@ -46,6 +46,9 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => DrawAltar(sw, sh);
 
+    /// <summary>VR keeps the play view while the camp is open.</summary>
+    bool IGameWindow.UsesVrPanel => false;
+
     /// <summary>The player used the altar.</summary>
     public void OpenAltar()
     {

@@ -74,10 +74,7 @@ public sealed class VrGui(Game game) : IGuiSurface
         {
             if (!game.started || game.WorldLifecycle.loadingWorld) return true;
             if (game.FilmDirector.filmOn) return false;
-            PanelState panels = game.PanelState;
-            return game.paused || game.ChatBox.chatOpen || game.AdminPanel.adminOpen || panels.invOpen || game.WorldMap.mapOpen
-                || panels.colonyOpen || game.CompanionPanel.companionOpen || game.AnvilRepair.repairOpen
-                || game.TransmoPage.transmoOpen || game.CrateWindow.crateOpen || game.player is { dead: true };
+            return game.paused || game.PanelState.Windows.UsesVrPanel() || game.player is { dead: true };
         }
     }
 

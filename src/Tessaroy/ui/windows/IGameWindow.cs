@@ -26,4 +26,7 @@ public interface IGameWindow
 
     /// <summary>The view keys (spectator, map) do nothing while it is open.</summary>
     bool KeepsViewKeys => false;
+
+    /// <summary>VR shows its big interactive panel, in place of the play view, while it is open.</summary>
+    bool UsesVrPanel => true;
 }

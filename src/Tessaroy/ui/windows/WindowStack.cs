@@ -97,4 +97,14 @@ public sealed class WindowStack
         }
         return false;
     }
+
+    /// <summary>A window is open that VR shows on its big panel.</summary>
+    public bool UsesVrPanel()
+    {
+        for (int i = 0; i < open.Count; i++)
+        {
+            if (open[i].UsesVrPanel) return true;
+        }
+        return false;
+    }
 }
