@@ -102,8 +102,11 @@ public sealed class FairChildren(IReadOnlyList<FairJob> jobs, int atATime, Func<
         return args;
     }
 
-    /// <summary>How many runs go side by side when no switch says: about one for every three cores, which a software renderer keeps busy.</summary>
-    public static int DefaultAtATime => Math.Clamp(Environment.ProcessorCount / 3, 1, 8);
+    /// <summary>
+    /// How many runs go side by side when no switch says: two for every three cores. A child on a software renderer keeps about one
+    /// core busy with its frame and a little more with the renderer's own threads, and takes about half a gigabyte.
+    /// </summary>
+    public static int DefaultAtATime => Math.Clamp(Environment.ProcessorCount * 2 / 3, 1, 16);
 
     /// <summary>
     /// When the command line asks for the fair player's runs and more than one of them, plays them in child processes and returns
