@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What creatures add: to the world, its tame animals and companions, and the creatures that roam it; over play, the
-/// companion window and the companions' name tags.</summary>
+/// companions' name tags.</summary>
 public sealed class CreaturesFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)

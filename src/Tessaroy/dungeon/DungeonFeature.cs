@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What the dungeon mode adds: to each frame, the altars and the run, which replaces the clock and the weather; over play,
-/// the run's HUD, the altar's window, its departure and its hint; and the page of the dungeon camp.</summary>
+/// the run's HUD, the altar's departure and its hint; and the page of the dungeon camp.</summary>
 public sealed class DungeonFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)

@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>What looks add: the cosmetic-style window and its step.</summary>
+/// <summary>What looks add: the cosmetic-style window's step.</summary>
 public sealed class ModelsFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)

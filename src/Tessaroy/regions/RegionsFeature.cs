@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What the hub and the far regions add: to each frame, the hub, the reward crates, the hub's decor, the convent and the
-/// crypt; over play, the hub's zone tag and the crate window; and, as another world opens, a fresh region session, the far regions'
+/// crypt; over play, the hub's zone tag; and, as another world opens, a fresh region session, the far regions'
 /// maps and the hub's record; and, before a world's last save, the crate's spin paid out.</summary>
 public sealed class RegionsFeature(Game game) : IFeature
 {
