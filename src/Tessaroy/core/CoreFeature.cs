@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>What the core adds: to each frame, the world's loading, the keys of play and the debug key, sleep, the clock and weather, the timers and
+/// <summary>What the core adds: to each frame, the world's loading, the keys of play and the debug key, sleep, the clock and weather, the portals' grace, the timers and
 /// the exploration memory; to the save, the player's record.</summary>
 public sealed class CoreFeature(Game game) : IFeature
 {
@@ -14,6 +14,7 @@ public sealed class CoreFeature(Game game) : IFeature
         steps.Add(FrameSlot.OverlayKeys, _ => ReadDebugKey());
         steps.Add(FrameSlot.Sleep, dt => game.DayClock.SleepTick(dt));
         steps.Add(FrameSlot.World, StepOrdinaryWorld);
+        steps.Add(FrameSlot.Timers, dt => game.DimensionTravel.GraceTick(dt));
         steps.Add(FrameSlot.Timers, dt => game.FrameDriver.RunTimers(dt));
         steps.Add(FrameSlot.Exploration, StepExploration);
         contract.Stores.Add(StoreSlot.Player, new WorldStore(null, _ => SavePlayer()));

@@ -38,7 +38,7 @@ public sealed class FrameDriver(Game game)
 
     public void CloseFrame()
     {
-        bool watched = CommandLine.ServerMode || Screen.Focused || game.Qa;
+        bool watched = CommandLine.ServerMode || Screen.Focused || Steps.Watched();
         Perf.Frame(Clock.UnscaledDelta, game.started && !game.WorldLifecycle.loadingWorld && watched, CommandLine.ServerMode, game);
     }
 
@@ -50,10 +50,9 @@ public sealed class FrameDriver(Game game)
         Steps.Run(FrameSlot.Death, dt);
     }
 
-    /// <summary>The portal's grace, the play timers and the autosave.</summary>
+    /// <summary>The play timers and the autosave.</summary>
     public void RunTimers(float dt)
     {
-        game.DimensionTravel.portalGrace = MathF.Max(0f, game.DimensionTravel.portalGrace - dt);
         helpTimer += dt;
         playTimer += dt;
         autosave += dt;

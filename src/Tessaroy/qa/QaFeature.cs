@@ -10,6 +10,7 @@ public sealed class QaFeature(Game game) : IFeature
         steps.Add(FrameSlot.DevScenarios, _ => game.DevShortcuts.Tick());
         steps.Add(FrameSlot.MpShot, dt => game.MpShotTaker.MpShotTick(dt));
         steps.Add(FrameSlot.Qa, _ => StepQa());
+        steps.AddWatch(() => game.Qa); // a QA run's frames are judged even with the window out of focus
         contract.World.Add(WorldSlot.Dimension, StartInTheEther);
         contract.World.Add(WorldSlot.Start, ApplyStart);
         contract.World.Add(WorldSlot.Greeted, _ => { if (game.Qa) game.QaRunner.OnWorldReady(); });

@@ -7,6 +7,7 @@ namespace Tessaroy;
 public sealed class FrameSteps
 {
     readonly List<Action<float>>[] slots;
+    readonly List<Func<bool>> watches = [];
 
     public FrameSteps()
     {
@@ -31,4 +32,18 @@ public sealed class FrameSteps
     }
 
     public void Run(FrameSlot slot, float dt) => Run(slot, slot, dt);
+
+    /// <summary>Asks that the frames be judged (their hitches and telemetry) while the window is out of focus, whenever
+    /// <paramref name="watched"/> holds.</summary>
+    public void AddWatch(Func<bool> watched) => watches.Add(watched);
+
+    /// <summary>A registered reason holds to judge the frame although the window is out of focus.</summary>
+    public bool Watched()
+    {
+        for (int i = 0; i < watches.Count; i++)
+        {
+            if (watches[i]()) return true;
+        }
+        return false;
+    }
 }

@@ -9,6 +9,9 @@ public sealed class DimensionTravel(Game game)
     /// <summary>Seconds during which portals are ignored, so that the player does not bounce straight back.</summary>
     public float portalGrace;
 
+    /// <summary>The portals' grace runs down with game time.</summary>
+    public void GraceTick(float dt) => portalGrace = MathF.Max(0f, portalGrace - dt);
+
     /// <summary>
     /// A return from the ether puts the player in the portal that he left by. That portal stays shut to him until he has stepped
     /// out of it, or one who waits there a few seconds would be sent straight back.

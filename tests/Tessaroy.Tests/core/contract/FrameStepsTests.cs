@@ -45,4 +45,36 @@ public sealed class FrameStepsTests
         rig.Step();
         Assert.Equal([FrameSlot.Keys, FrameSlot.World, FrameSlot.Exploration, FrameSlot.Death, FrameSlot.AfterPlay], ran);
     }
+
+    [Fact]
+    public void ThePortalsGraceRunsDownWithThePlayTimersAndWaitsWhileAGameAloneIsPaused()
+    {
+        using var rig = GameRig.InNewWorld();
+        var game = rig.Game;
+        var travel = game.DimensionTravel;
+        travel.portalGrace = 1000f;
+        float help = game.FrameDriver.helpTimer;
+
+        rig.Step();
+        Assert.True(travel.portalGrace < 1000f, "the grace runs down in play");
+        Assert.True(game.FrameDriver.helpTimer > help, "in the same step as the play timers");
+
+        game.PanelState.SetPaused(true);
+        float held = travel.portalGrace;
+        rig.Step();
+        Assert.Equal(held, travel.portalGrace);
+    }
+
+    [Fact]
+    public void AFrameIsWatchedWhileAnyRegisteredReasonHolds()
+    {
+        var steps = new FrameSteps();
+        Assert.False(steps.Watched(), "no reason registered");
+        bool qa = false;
+        steps.AddWatch(() => false);
+        steps.AddWatch(() => qa);
+        Assert.False(steps.Watched(), "no reason holds");
+        qa = true;
+        Assert.True(steps.Watched(), "one reason holds");
+    }
 }
