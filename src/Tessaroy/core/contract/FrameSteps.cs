@@ -6,25 +6,19 @@ namespace Tessaroy;
 /// </summary>
 public sealed class FrameSteps
 {
-    readonly List<Action<float>>[] slots;
+    readonly SlotTable<FrameSlot, Action<float>> slots = new();
     readonly List<Func<bool>> watches = [];
 
-    public FrameSteps()
-    {
-        slots = new List<Action<float>>[Enum.GetValues<FrameSlot>().Length];
-        for (int i = 0; i < slots.Length; i++) slots[i] = [];
-    }
-
     /// <summary>Adds a step to a slot; it is given the frame's game time.</summary>
-    public void Add(FrameSlot slot, Action<float> step) => slots[(int)slot].Add(step);
+    public void Add(FrameSlot slot, Action<float> step) => slots.Add(slot, step);
 
     /// <summary>How many steps a slot holds.</summary>
-    public int CountIn(FrameSlot slot) => slots[(int)slot].Count;
+    public int CountIn(FrameSlot slot) => slots.CountIn(slot);
 
     /// <summary>Runs every step of the slots from <paramref name="first"/> to <paramref name="last"/>, both included.</summary>
     public void Run(FrameSlot first, FrameSlot last, float dt)
     {
-        for (int s = (int)first; s <= (int)last; s++)
+        for (var s = first; s <= last; s++)
         {
             var steps = slots[s];
             for (int i = 0; i < steps.Count; i++) steps[i](dt);

@@ -6,8 +6,8 @@ namespace Tessaroy;
 /// <param name="paused">Whether play is paused, read at each window's draw.</param>
 public sealed class GuiSteps(WindowStack windows, Func<bool> paused)
 {
-    readonly List<Action<float, float>>[] slots = NewLists<GuiSlot, Action<float, float>>();
-    readonly List<(Func<bool> Shows, Action<float, float> Draw)>[] cards = NewLists<CardSlot, (Func<bool>, Action<float, float>)>();
+    readonly SlotTable<GuiSlot, Action<float, float>> slots = new();
+    readonly SlotTable<CardSlot, (Func<bool> Shows, Action<float, float> Draw)> cards = new();
     readonly List<Action> passSteps = [];
     readonly Dictionary<Page, Action<float, float>> pages = [];
 
@@ -18,10 +18,10 @@ public sealed class GuiSteps(WindowStack windows, Func<bool> paused)
     public bool OnSurface => Surface is { On: true };
 
     /// <summary>Adds a draw to a slot, after those that are there.</summary>
-    public void Add(GuiSlot slot, Action<float, float> draw) => slots[(int)slot].Add(draw);
+    public void Add(GuiSlot slot, Action<float, float> draw) => slots.Add(slot, draw);
 
     /// <summary>Adds a card to a slot, after those that are there: it is drawn, alone, in a pass in which it is the first that shows.</summary>
-    public void AddCard(CardSlot slot, Func<bool> shows, Action<float, float> draw) => cards[(int)slot].Add((shows, draw));
+    public void AddCard(CardSlot slot, Func<bool> shows, Action<float, float> draw) => cards.Add(slot, (shows, draw));
 
     /// <summary>Adds what is kept up to date at the start of every pass, before anything is drawn.</summary>
     public void AddPassStep(Action step) => passSteps.Add(step);
@@ -36,9 +36,9 @@ public sealed class GuiSteps(WindowStack windows, Func<bool> paused)
         Surface = surface;
     }
 
-    public int CountIn(GuiSlot slot) => slots[(int)slot].Count;
+    public int CountIn(GuiSlot slot) => slots.CountIn(slot);
 
-    public int CountIn(CardSlot slot) => cards[(int)slot].Count;
+    public int CountIn(CardSlot slot) => cards.CountIn(slot);
 
     /// <summary>Runs what every pass keeps up to date.</summary>
     public void BeginPass()
@@ -50,18 +50,18 @@ public sealed class GuiSteps(WindowStack windows, Func<bool> paused)
     /// to it, then the open windows that are drawn in it, while play is not paused.</summary>
     public void Draw(GuiSlot first, GuiSlot last, float sw, float sh)
     {
-        for (int s = (int)first; s <= (int)last; s++)
+        for (var s = first; s <= last; s++)
         {
             var draws = slots[s];
             for (int i = 0; i < draws.Count; i++) draws[i](sw, sh);
-            DrawWindows((GuiSlot)s, sw, sh);
+            DrawWindows(s, sw, sh);
         }
     }
 
     /// <summary>Draws the first card from <paramref name="first"/> to <paramref name="last"/> that shows; false when none does.</summary>
     public bool DrawCard(CardSlot first, CardSlot last, float sw, float sh)
     {
-        for (int s = (int)first; s <= (int)last; s++)
+        for (var s = first; s <= last; s++)
         {
             var inSlot = cards[s];
             for (int i = 0; i < inSlot.Count; i++)
@@ -94,12 +94,5 @@ public sealed class GuiSteps(WindowStack windows, Func<bool> paused)
             int now = windows.IndexOf(window);
             i = now >= 0 ? now : i - 1;
         }
-    }
-
-    static List<T>[] NewLists<TSlot, T>() where TSlot : struct, Enum
-    {
-        var lists = new List<T>[Enum.GetValues<TSlot>().Length];
-        for (int i = 0; i < lists.Length; i++) lists[i] = [];
-        return lists;
     }
 }

@@ -7,20 +7,14 @@ namespace Tessaroy;
 /// </summary>
 public sealed class KeySteps
 {
-    readonly List<(Action Read, bool InScripts)>[] slots;
+    readonly SlotTable<KeySlot, (Action Read, bool InScripts)> slots = new();
     readonly List<(Func<bool> Holds, Action Read)> holds = [];
     readonly List<Func<bool>> typing = [];
     readonly List<(WindowLayer Layer, Func<bool> IsUp, Action Drop)> escapes = [];
 
-    public KeySteps()
-    {
-        slots = new List<(Action, bool)>[Enum.GetValues<KeySlot>().Length];
-        for (int i = 0; i < slots.Length; i++) slots[i] = [];
-    }
-
     /// <summary>Adds a step to a slot. Scripted runs skip it, unless <paramref name="inScripts"/>: such a step reads its keys in
     /// every run and decides for itself.</summary>
-    public void Add(KeySlot slot, Action read, bool inScripts = false) => slots[(int)slot].Add((read, inScripts));
+    public void Add(KeySlot slot, Action read, bool inScripts = false) => slots.Add(slot, (read, inScripts));
 
     /// <summary>While <paramref name="holds"/>, the window keys are <paramref name="read"/>'s alone, and the view keys do nothing.</summary>
     public void AddHold(Func<bool> holds, Action read) => this.holds.Add((holds, read));
@@ -32,7 +26,7 @@ public sealed class KeySteps
     /// top, unless that window lies higher.</summary>
     public void AddEscape(WindowLayer layer, Func<bool> isUp, Action drop) => escapes.Add((layer, isUp, drop));
 
-    public int CountIn(KeySlot slot) => slots[(int)slot].Count;
+    public int CountIn(KeySlot slot) => slots.CountIn(slot);
 
     /// <summary>A hold has the keys.</summary>
     public bool Held
@@ -87,7 +81,7 @@ public sealed class KeySteps
 
     public void Run(KeySlot slot, bool scripted)
     {
-        var steps = slots[(int)slot];
+        var steps = slots[slot];
         for (int i = 0; i < steps.Count; i++)
         {
             if (!scripted || steps[i].InScripts) steps[i].Read();

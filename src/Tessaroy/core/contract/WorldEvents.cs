@@ -6,17 +6,17 @@ namespace Tessaroy;
 public sealed class WorldEvents
 {
     readonly List<Action> newWorld = [], settling = [], leavingPlay = [], inMenu = [];
-    readonly List<Action<WorldOpening>>[] slots = NewSlots();
+    readonly SlotTable<WorldSlot, Action<WorldOpening>> slots = new();
 
     /// <summary>Adds a step to a moment of a world's opening, after those that are there.</summary>
-    public void Add(WorldSlot slot, Action<WorldOpening> step) => slots[(int)slot].Add(step);
+    public void Add(WorldSlot slot, Action<WorldOpening> step) => slots.Add(slot, step);
 
-    public int CountIn(WorldSlot slot) => slots[(int)slot].Count;
+    public int CountIn(WorldSlot slot) => slots.CountIn(slot);
 
     /// <summary>Runs the steps of the slots from <paramref name="first"/> to <paramref name="last"/>, both included.</summary>
     public void Run(WorldSlot first, WorldSlot last, WorldOpening opening)
     {
-        for (int s = (int)first; s <= (int)last; s++)
+        for (var s = first; s <= last; s++)
         {
             var steps = slots[s];
             for (int i = 0; i < steps.Count; i++) steps[i](opening);
@@ -49,12 +49,5 @@ public sealed class WorldEvents
     static void Run(List<Action> actions)
     {
         foreach (var action in actions) action();
-    }
-
-    static List<Action<WorldOpening>>[] NewSlots()
-    {
-        var slots = new List<Action<WorldOpening>>[Enum.GetValues<WorldSlot>().Length];
-        for (int i = 0; i < slots.Length; i++) slots[i] = [];
-        return slots;
     }
 }
