@@ -64,5 +64,5 @@ public static class DungeonWaveBenchmarks
         for (int frame = 0; frame < PulseFrames; frame++) yield return NextFrame;
     }
 
-    static void Pulse(Vec3 at) => Game.I.DungeonFx.Wave(at, 0.5f, 5.5f, Color.White, 0.45f);
+    static void Pulse(Vec3 at) => Game.I.DungeonRun.State!.Fx.Wave(at, 0.5f, 5.5f, Color.White, 0.45f);
 }

@@ -171,23 +171,41 @@ public sealed class DungeonPlayTests : IDisposable
     public void EffectsGrowFadeAndStrikeOnceUnlessClearedFirst()
     {
         Game.DungeonFx.ClearAll();
-        int struck = 0, before = Game.DungeonFx.Count;
-        var fx = Game.DungeonFx;
-        Game.DungeonFx.Wave(Here, 0.3f, 2f, new Color(1f, 1f, 1f, 0.8f), 1f);
-        Game.DungeonFx.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
-        Assert.Equal(before + 2, Game.DungeonFx.Count);
+        var fx = Game.DungeonRun.State!.Fx;
+        int struck = 0, before = fx.Count;
+        fx.Wave(Here, 0.3f, 2f, new Color(1f, 1f, 1f, 0.8f), 1f);
+        fx.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
+        Assert.Equal(before + 2, fx.Count);
         fx.Step(0.5f);
-        var ring = fx.Root.Children.ToArray().First(n => n.Name == "dgRing" && n.Active);
+        var ring = Game.DungeonFx.Root.Children.ToArray().First(n => n.Name == "dgRing" && n.Active);
         Assert.Equal(0.3f + 0.75f * 1.7f, ring.LocalScale.x, 3);
         Assert.Equal(0.4f, ring.Get<Renderer>()!.Values.GetVector("_Color").w, 3);
         fx.Step(0.1f);
         Assert.Equal(1, struck);
         fx.Step(1f);
-        Assert.Equal((1, before), (struck, Game.DungeonFx.Count));
+        Assert.Equal((1, before), (struck, fx.Count));
 
-        Game.DungeonFx.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
+        fx.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
         Game.DungeonFx.ClearAll();
         fx.Step(1f);
-        Assert.Equal((1, 0), (struck, Game.DungeonFx.Count));
+        Assert.Equal((1, 0), (struck, fx.Count));
+    }
+
+    [Fact]
+    public void ANewRunStartsWithNoneOfTheLastRunsEffectsAndTheirStrikesNeverLand()
+    {
+        int struck = 0;
+        var last = Game.DungeonRun.State!.Fx;
+        last.Telegraph(Here, 2f, 0.6f, Color.White, () => struck++);
+        last.Zone(Here, 1.5f, Color.White, 30f);
+
+        Game.DungeonRun.StartDungeon(0, 4243);
+        var fresh = Game.DungeonRun.State!.Fx;
+        Assert.NotSame(last, fresh);
+        Assert.True(fresh.Count == 0, "the new run starts with no effect running");
+        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepSeconds(1f);
+        Assert.True(struck == 0, "the last run's strike never lands");
+        Assert.True(last.Count == 0, "the last run's effects were ended with it");
     }
 }

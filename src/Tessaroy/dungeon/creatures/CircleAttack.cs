@@ -10,7 +10,7 @@ public sealed record CircleAttack(Vec3 Centre, float Radius, Color Color, float 
     {
         if (!game.DungeonRun.On) return;
         game.fx.Burst(Color, Centre + Vec3.Up * 0.4f, 16, 0.35f * Radius, 3f);
-        game.DungeonFx.Wave(Centre, 0.3f * Radius, 1.05f * Radius, Color.WithAlpha(0.75f), 0.35f);
+        game.DungeonRun.State!.Fx.Wave(Centre, 0.3f * Radius, 1.05f * Radius, Color.WithAlpha(0.75f), 0.35f);
         game.audio.Play("hit", Centre, 0.6f, 0.6f);
         Strike(game.player);
     }

@@ -84,7 +84,7 @@ public sealed class DungeonCreatures(Game game)
     public void DgCircle(Vec3 c, float r, float delay, Color col, float dmg, float knock)
     {
         var attack = new CircleAttack(c, r, col, dmg, knock);
-        game.DungeonFx.Telegraph(c, r, delay, col, () => attack.Land(game));
+        game.DungeonRun.State?.Fx.Telegraph(c, r, delay, col, () => attack.Land(game));
     }
 
     void AdvancePhase(Mob m, float health)

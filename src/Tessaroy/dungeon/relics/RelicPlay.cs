@@ -18,6 +18,8 @@ public sealed class RelicPlay(Game game)
     /// <summary>The relics' state of the run that is on.</summary>
     RelicRun R => Run.State!.Relics;
 
+    DungeonFxRun Fx => Run.State!.Fx;
+
     /// <summary>The cooldown left of a relic slot; 0 when no run is on.</summary>
     public float DgRelicCd(int slot) => Run.State?.Relics.dgRelicCd[Math.Clamp(slot, 0, 2)] ?? 0f;
 
@@ -45,7 +47,7 @@ public sealed class RelicPlay(Game game)
         {
             case 0:
                 foreach (var m in Run.DgNear(p, 5.5f, 99)) game.mobs.Hurt(m, 6f, (m.pos - p).Flat, 2.6f);
-                game.DungeonFx.Wave(p, 0.5f, 5.5f, col.WithAlpha(0.85f), 0.45f);
+                Fx.Wave(p, 0.5f, 5.5f, col.WithAlpha(0.85f), 0.45f);
                 game.fx.Burst(col, p + up, 30, 1.2f, 4f);
                 game.audio.Play2D("glass", 0.6f, 0.7f);
                 break;
@@ -53,7 +55,7 @@ public sealed class RelicPlay(Game game)
                 (R.dgTotemPos, R.dgTotemT, R.dgTotemTick) = (p, TotemLife, 0f);
                 if (R.dgTotemGo is { Alive: true }) R.dgTotemGo.Destroy();
                 R.dgTotemGo = DgTotemModel(p);
-                game.DungeonFx.Zone(p, TotemRadius, col, TotemLife);
+                Fx.Zone(p, TotemRadius, col, TotemLife);
                 game.audio.Play2D("ding", 0.5f, 1.4f);
                 break;
             case 2: Lightning(p); break;
@@ -64,7 +66,7 @@ public sealed class RelicPlay(Game game)
                     game.mobs.Hurt(m, 3f, (m.pos - p).Flat, 3.4f);
                     m.atkCd = MathF.Max(m.atkCd, 2.6f);
                 }
-                game.DungeonFx.Wave(p, 0.6f, 7f, col.WithAlpha(0.8f), 0.6f);
+                Fx.Wave(p, 0.6f, 7f, col.WithAlpha(0.8f), 0.6f);
                 game.audio.Play2D("raid", 0.7f, 0.8f);
                 break;
             case 5:
@@ -78,13 +80,13 @@ public sealed class RelicPlay(Game game)
                 break;
             case 7:
                 Player.invuln = MathF.Max(Player.invuln, 4f);
-                game.DungeonFx.Zone(p, 1.6f, col, 4f);
+                Fx.Zone(p, 1.6f, col, 4f);
                 game.fx.Burst(col, p + up * 1.2f, 24, 0.7f, 2f);
                 game.audio.Play2D("glass", 0.6f, 1.3f);
                 break;
             case 8:
                 Player.Heal(10f);
-                game.DungeonFx.Wave(p, 0.4f, 2.8f, col.WithAlpha(0.8f), 0.5f);
+                Fx.Wave(p, 0.4f, 2.8f, col.WithAlpha(0.8f), 0.5f);
                 game.fx.Burst(col, p + up * 1.2f, 22, 0.6f, 1.8f);
                 game.audio.Play2D("ding", 0.6f, 1.1f);
                 break;
@@ -95,7 +97,7 @@ public sealed class RelicPlay(Game game)
                 break;
             case 10:
                 Player.Hero.dgHasteT = 6f;
-                game.DungeonFx.Wave(p, 0.3f, 2f, col.WithAlpha(0.7f), 0.4f);
+                Fx.Wave(p, 0.3f, 2f, col.WithAlpha(0.7f), 0.4f);
                 game.audio.Play2D("swing", 0.7f, 1.4f);
                 break;
             case 11: ArrowRain(col); break;
@@ -108,7 +110,7 @@ public sealed class RelicPlay(Game game)
         foreach (var m in struck)
         {
             game.mobs.Hurt(m, 9f, m.pos - p, 0.6f);
-            game.DungeonFx.Bolt(m.pos + Vec3.Up * 9f, m.pos + Vec3.Up * 0.8f, Bolt, 0.3f, 0.16f);
+            Fx.Bolt(m.pos + Vec3.Up * 9f, m.pos + Vec3.Up * 0.8f, Bolt, 0.3f, 0.16f);
             game.fx.Burst(Spark, m.pos + Vec3.Up, 12, 0.3f, 3f);
         }
         game.audio.Play2D("thunder", struck.Count > 0 ? 0.45f : 0.2f, 1.2f);
@@ -122,7 +124,7 @@ public sealed class RelicPlay(Game game)
         {
             game.mobs.Hurt(m, 4f, m.pos - p, 0.3f);
             total += 1.3f;
-            game.DungeonFx.Bolt(m.pos + Vec3.Up, Player.pos + Vec3.Up * 1.1f, col.WithAlpha(0.9f), 0.45f, 0.1f);
+            Fx.Bolt(m.pos + Vec3.Up, Player.pos + Vec3.Up * 1.1f, col.WithAlpha(0.9f), 0.45f, 0.1f);
         }
         Player.Heal(MathF.Min(total, 6f));
         game.fx.Burst(col, p + Vec3.Up * 1.2f, 18, 0.5f, 1.5f);
@@ -133,7 +135,7 @@ public sealed class RelicPlay(Game game)
     {
         var aim = Player.Hero.dgAim;
         var t = new Vec3(aim.x, 33f, aim.z);
-        game.DungeonFx.Telegraph(t, 3.4f, 0.6f, col, () =>
+        Fx.Telegraph(t, 3.4f, 0.6f, col, () =>
         {
             if (!game.DungeonRun.On) return;
             foreach (var m in Run.DgNear(t, 3.4f, 99)) game.mobs.Hurt(m, 11f, (m.pos - t).Flat, 0.9f);
@@ -181,7 +183,7 @@ public sealed class RelicPlay(Game game)
     {
         var c = new Vec3(shot.pos.x, 33f, shot.pos.z);
         foreach (var m in Run.DgNear(c, 3.5f, 99)) game.mobs.Hurt(m, 10f, m.pos - c, 1.8f);
-        game.DungeonFx.Wave(c, 0.4f, 3.5f, new Color(1f, 0.5f, 0.12f, 0.85f), 0.4f);
+        Fx.Wave(c, 0.4f, 3.5f, new Color(1f, 0.5f, 0.12f, 0.85f), 0.4f);
         game.fx.Burst(new Color(1f, 0.5f, 0.1f), shot.pos, 30, 0.8f, 4f);
         game.fx.Burst(new Color(1f, 0.85f, 0.3f), shot.pos, 14, 0.5f, 3f);
         game.audio.Play("fire", shot.pos, 1f, 0.8f);
@@ -228,7 +230,7 @@ public sealed class RelicPlay(Game game)
         Player.Hero.DgCure();
         game.audio.Play2D("eat", 0.7f, 1.3f);
         game.fx.Burst(new Color(1f, 0.3f, 0.35f), Player.pos + Vec3.Up * 1.2f, 16, 0.4f, 1.8f);
-        game.DungeonFx.Wave(Player.pos, 0.3f, 1.8f, new Color(1f, 0.35f, 0.4f, 0.6f), 0.45f);
+        Fx.Wave(Player.pos, 0.3f, 1.8f, new Color(1f, 0.35f, 0.4f, 0.6f), 0.45f);
     }
 
     public Node DgTotemModel(Vec3 c)

@@ -212,7 +212,7 @@ public sealed class RoomDirector(Game game)
         var lid = new Vec3(c.x + 0.5f, c.y + 0.6f, c.z + 0.5f);
         game.audio.Play("chest", lid, 1f, 1f);
         game.fx.Burst(new Color(1f, 0.82f, 0.3f), lid, 26, 0.5f, 3.2f);
-        game.DungeonFx.Wave(new Vec3(c.x + 0.5f, c.y, c.z + 0.5f), 0.3f, 2.4f, new Color(1f, 0.85f, 0.35f, 0.7f), 0.5f);
+        Dg.Fx.Wave(new Vec3(c.x + 0.5f, c.y, c.z + 0.5f), 0.3f, 2.4f, new Color(1f, 0.85f, 0.35f, 0.7f), 0.5f);
         var room = Run.Map?.RoomOf(c.x, c.z);
         int tier = Tier;
         if (boss) BossChest(lid, tier);

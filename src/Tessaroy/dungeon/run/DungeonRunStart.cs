@@ -34,7 +34,7 @@ public sealed partial class DungeonRun
         var lifecycle = game.WorldLifecycle;
         lifecycle.LeaveWorld();
         var map = new DungeonMap(mission, seed);
-        game.Rules = new DungeonRules(game, map, new DungeonRunState(mission, seed, map.StartPos));
+        game.Rules = new DungeonRules(game, map, new DungeonRunState(mission, seed, map.StartPos, game.DungeonFx));
 
         var info = RunWorld(mission, seed);
         lifecycle.EnterThrowawayWorld(info, RunFolder, Scratch);

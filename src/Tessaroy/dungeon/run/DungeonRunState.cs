@@ -3,9 +3,10 @@ namespace Tessaroy;
 /// <summary>
 /// The state of one run, made when the run begins and held by its rules, so that the next run starts from a fresh one and leaving
 /// drops it: the lives, the clock, the boss, the chests opened, the checkpoints, the run's own dice, the relics' cooldowns, totem
-/// and fireballs, the models of the traps near the player and the gains that the end screen shows.
+/// and fireballs, the models of the traps near the player, the effects running and the gains that the end screen shows.
 /// </summary>
-public sealed class DungeonRunState(DungeonMission mission, int seed, Vec3 start)
+/// <param name="shapes">The game's dungeon shapes, which the run's effects are made of.</param>
+public sealed class DungeonRunState(DungeonMission mission, int seed, Vec3 start, DungeonFx shapes)
 {
     const int ShuffleSeed = 0x5BD1E995;
 
@@ -28,6 +29,9 @@ public sealed class DungeonRunState(DungeonMission mission, int seed, Vec3 start
 
     /// <summary>The relics' cooldowns, the totem and the fireballs.</summary>
     public RelicRun Relics { get; } = new();
+
+    /// <summary>The rings, warning circles, zones and bolts running.</summary>
+    public DungeonFxRun Fx { get; } = new(shapes);
 
     /// <summary>The models of the traps near the player.</summary>
     public readonly Dictionary<DungeonTrap, TrapView> dgTrapViews = [];

@@ -176,14 +176,14 @@ public sealed class TrapPlay(Game game)
 
     /// <summary>A strike announced by a filling circle and dealt after delay seconds to what is still inside.</summary>
     public void DgTrapStrike(Vec3 c, float r, float delay, Color col, float dmg) =>
-        game.DungeonFx.Telegraph(c, r, delay, col.WithAlpha(0.8f), () => Land(c, r, col, dmg));
+        Run.State!.Fx.Telegraph(c, r, delay, col.WithAlpha(0.8f), () => Land(c, r, col, dmg));
 
     void Land(Vec3 c, float r, Color col, float dmg)
     {
         if (!game.DungeonRun.On || game.player is null) return;
         game.fx.Burst(col, c + new Vec3(0f, 0.4f, 0f), 44, 0.4f * r, 4.8f);
         game.fx.Burst(new Color(1f, 0.95f, 1f, 1f), c + new Vec3(0f, 0.8f, 0f), 18, 0.5f, 5f);
-        game.DungeonFx.Wave(c, 0.3f * r, 1.1f * r, col.WithAlpha(0.85f), 0.4f);
+        Run.State!.Fx.Wave(c, 0.3f * r, 1.1f * r, col.WithAlpha(0.85f), 0.4f);
         game.audio.Play("hit", c, 1f, 0.45f);
         game.audio.Play("thunder", c, 0.5f, 1.3f);
         foreach (var m in Run.DgNear(c, r, 99)) game.mobs.Hurt(m, dmg, new Vec3(m.pos.x - c.x, 0f, m.pos.z - c.z), 2.2f);

@@ -238,7 +238,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     {
         Vec3 here = eyes.Pos, push = Vec3.Zero;
         bool late = false;
-        foreach (var (centre, radius, left) in game.DungeonFx.Warnings())
+        foreach (var (centre, radius, left) in (game.DungeonRun.State?.Fx.Warnings() ?? []))
         {
             var off = (here - centre).Flat;
             if (off.Length >= radius + 0.8f) continue;
@@ -476,7 +476,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// <summary>Whether a point lies in a warning circle drawn on the floor.</summary>
     bool Marked(Vec3 p)
     {
-        foreach (var (centre, radius, _) in game.DungeonFx.Warnings())
+        foreach (var (centre, radius, _) in (game.DungeonRun.State?.Fx.Warnings() ?? []))
             if ((p - centre).Flat.Length < radius + 0.4f) return true;
         return false;
     }

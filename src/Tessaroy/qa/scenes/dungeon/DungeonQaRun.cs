@@ -147,10 +147,10 @@ public sealed class DungeonQaRun(Game game)
         yield return Wait.Seconds(1.5f);
         var boss = Dg.dgBoss;
         bool bossOk = boss is { dead: false } && br.sealedNow && MathF.Abs(boss.maxHp - Map.Cur.bossHp) < 1f;
-        int fx0 = game.DungeonFx.Count;
+        int fx0 = Dg.Fx.Count;
         if (boss is not null) boss.dgT = 0f;
         yield return Wait.Seconds(0.55f);
-        bool tele = game.DungeonFx.Count > fx0;
+        bool tele = Dg.Fx.Count > fx0;
         Player.Hero.dgCamDist = 22f;
         yield return Wait.Seconds(0.25f);
         Shot(pre + "boss.png");
