@@ -15,8 +15,8 @@ public sealed class PlayKeysTests
         int drops = 0;
         keys.AddEscape(WindowLayer.Placing, () => isUp, () => drops++);
 
-        Assert.Equal(dropped, keys.TakeEscape(top));
-        Assert.Equal(dropped ? 1 : 0, drops);
+        Assert.True(dropped == keys.TakeEscape(top), $"Escape with {top?.ToString() ?? "no window"} on top and a blueprint {(isUp ? "being placed" : "not placed")} should {(dropped ? "" : "not ")}drop it");
+        Assert.True(drops == (dropped ? 1 : 0), $"dropped {drops} times");
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class PlayKeysTests
 
         Assert.False(game.PanelState.invOpen || game.WorldMap.mapOpen || game.player.spectator || game.paused,
             $"a key acted under the film: inventory {game.PanelState.invOpen}, map {game.WorldMap.mapOpen}, spectator {game.player.spectator}, paused {game.paused}");
-        Assert.NotEqual(debug, game.FrameDriver.debug);
+        Assert.True(debug != game.FrameDriver.debug, "F3 shows or hides the debug lines under a film too");
 
         game.FilmDirector.EndFilm();
         rig.Tap(Keys.M);
