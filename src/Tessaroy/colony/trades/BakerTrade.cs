@@ -3,6 +3,11 @@ namespace Tessaroy;
 /// <summary>The baker: bakes bread at its hut from the colony's wheat, and fetches wheat from the chests when it lacks.</summary>
 public sealed class BakerTrade(Building hut) : HutTrade(hut)
 {
+    public override void Work(Colony colony, Citizen c, float step) => WorkBake(colony, c, step);
+
+    /// <summary>The baker's job step, <paramref name="step"/> seconds after the last.</summary>
+    public void WorkBake(Colony colony, Citizen c, float step) => RunStates(colony, c, step);
+
     const float BakeWalk = 25, BakeRetry = 6, BakeRest = 0.5f;
     const int WheatPerBread = 3, WheatFetch = 30;
 

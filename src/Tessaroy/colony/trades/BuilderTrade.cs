@@ -6,6 +6,11 @@ namespace Tessaroy;
 /// </summary>
 public sealed class BuilderTrade(Building hut) : HutTrade(hut)
 {
+    public override void Work(Colony colony, Citizen c, float step) => WorkBuild(colony, c, step);
+
+    /// <summary>The builder's job step, <paramref name="step"/> seconds after the last.</summary>
+    public void WorkBuild(Colony colony, Citizen c, float step) => RunStates(colony, c, step);
+
     const float NoSiteWait = 6, NoMaterialWait = 8, LoadingWait = 4, FinishedWait = 2, WalkLimit = 25;
     const float ArriveReach = 8, ArriveAtStand = 1.2f, ReachHeight = 12;
     const int RetriesBeforePush = 20, FetchWant = 64;

@@ -3,6 +3,11 @@ namespace Tessaroy;
 /// <summary>The farmer: reaps the nearest ripe crop around its hut and replants it.</summary>
 public sealed class FarmerTrade(Building hut) : HutTrade(hut)
 {
+    public override void Work(Colony colony, Citizen c, float step) => WorkFarm(colony, c, step);
+
+    /// <summary>The farmer's job step, <paramref name="step"/> seconds after the last.</summary>
+    public void WorkFarm(Colony colony, Citizen c, float step) => RunStates(colony, c, step);
+
     const float FarmWalk = 40, FarmRetry = 6, FarmRest = 5;
 
     protected override void Decide(Colony colony, Citizen c)

@@ -6,6 +6,11 @@ namespace Tessaroy;
 /// </summary>
 public sealed class FisherTrade(Building hut) : HutTrade(hut)
 {
+    public override void Work(Colony colony, Citizen c, float step) => WorkFish(colony, c, step);
+
+    /// <summary>The fisher's job step, <paramref name="step"/> seconds after the last.</summary>
+    public void WorkFish(Colony colony, Citizen c, float step) => RunStates(colony, c, step);
+
     public const int Casting = 3;
 
     const float FishWalk = 40, FishRetry = 15;

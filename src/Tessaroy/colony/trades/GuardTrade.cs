@@ -3,6 +3,11 @@ namespace Tessaroy;
 /// <summary>The guard: walks now and then to a free place near the town hall or near its hut; the fighting is its body's own.</summary>
 public sealed class GuardTrade(Building hut) : HutTrade(hut)
 {
+    public override void Work(Colony colony, Citizen c, float step) => WorkGuard(colony, c, step);
+
+    /// <summary>The guard's job step, <paramref name="step"/> seconds after the last.</summary>
+    public void WorkGuard(Colony colony, Citizen c, float step) => RunStates(colony, c, step);
+
     const float PatrolMin = 4, PatrolMax = 8, PatrolNear = 2, PatrolFar = 7;
     const int PatrolTries = 6;
 

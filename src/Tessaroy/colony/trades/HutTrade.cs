@@ -44,8 +44,14 @@ public abstract class HutTrade(Building hut)
         _ => new MerchantTrade(hut),
     };
 
-    /// <summary>One work step of the hut's worker, <paramref name="step"/> seconds after the last.</summary>
-    public void Work(Colony colony, Citizen c, float step)
+    /// <summary>
+    /// One work step of the hut's worker, <paramref name="step"/> seconds after the last: the job step of the hut's trade
+    /// (<c>WorkLumber</c>, <c>WorkFarm</c>, <c>WorkVein</c> and so on), each of which runs <see cref="RunStates"/>.
+    /// </summary>
+    public abstract void Work(Colony colony, Citizen c, float step);
+
+    /// <summary>Runs the timer down by <paramref name="step"/> seconds, then the step of the job state.</summary>
+    protected void RunStates(Colony colony, Citizen c, float step)
     {
         t -= step;
         switch (st)

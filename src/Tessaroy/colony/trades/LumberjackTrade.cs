@@ -6,6 +6,11 @@ namespace Tessaroy;
 /// </summary>
 public sealed class LumberjackTrade(Building hut) : HutTrade(hut)
 {
+    public override void Work(Colony colony, Citizen c, float step) => WorkLumber(colony, c, step);
+
+    /// <summary>The lumberjack's job step, <paramref name="step"/> seconds after the last.</summary>
+    public void WorkLumber(Colony colony, Citizen c, float step) => RunStates(colony, c, step);
+
     public const int Gathering = 3, Planting = 4, WalkingToSpot = 5;
 
     const float LumberWalk = 45, LumberRetry = 10, PlantationRetry = 6, CollectSeconds = 22, CollectQuiet = 16;

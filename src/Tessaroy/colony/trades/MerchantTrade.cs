@@ -3,6 +3,11 @@ namespace Tessaroy;
 /// <summary>The merchant: sells, at its hut, what the colony holds most of beyond what it keeps, for gold.</summary>
 public sealed class MerchantTrade(Building hut) : HutTrade(hut)
 {
+    public override void Work(Colony colony, Citizen c, float step) => WorkTrade(colony, c, step);
+
+    /// <summary>The merchant's job step, <paramref name="step"/> seconds after the last.</summary>
+    public void WorkTrade(Colony colony, Citizen c, float step) => RunStates(colony, c, step);
+
     const float TradeWalk = 25, TradeRetry = 15;
 
     protected override void Decide(Colony colony, Citizen c)

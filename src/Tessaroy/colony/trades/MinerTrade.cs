@@ -6,6 +6,11 @@ namespace Tessaroy;
 /// </summary>
 public sealed class MinerTrade(Building hut) : HutTrade(hut)
 {
+    public override void Work(Colony colony, Citizen c, float step) => WorkVein(colony, c, step);
+
+    /// <summary>The miner's job step, <paramref name="step"/> seconds after the last.</summary>
+    public void WorkVein(Colony colony, Citizen c, float step) => RunStates(colony, c, step);
+
     const float VeinWalk = 30, VeinRetry = 12, VeinRest = 4;
 
     /// <summary>A pit was looked for since the world was loaded.</summary>

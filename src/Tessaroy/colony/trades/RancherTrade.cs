@@ -3,6 +3,11 @@ namespace Tessaroy;
 /// <summary>The rancher: walks up to the nearest farm animal not tended lately and tends it for leather, meat or wool.</summary>
 public sealed class RancherTrade(Building hut) : HutTrade(hut)
 {
+    public override void Work(Colony colony, Citizen c, float step) => WorkRanch(colony, c, step);
+
+    /// <summary>The rancher's job step, <paramref name="step"/> seconds after the last.</summary>
+    public void WorkRanch(Colony colony, Citizen c, float step) => RunStates(colony, c, step);
+
     const float RanchWalk = 30, RanchRetry = 12;
 
     /// <summary>The animal chosen to tend.</summary>

@@ -7,6 +7,11 @@ namespace Tessaroy;
 /// </summary>
 public sealed class SmithTrade(Building hut) : HutTrade(hut)
 {
+    public override void Work(Colony colony, Citizen c, float step) => WorkSmith(colony, c, step);
+
+    /// <summary>The smith's job step, <paramref name="step"/> seconds after the last.</summary>
+    public void WorkSmith(Colony colony, Citizen c, float step) => RunStates(colony, c, step);
+
     const float SmithWalk = 25, SmithRetry = 8;
     const int SmithFetchCount = 16;
 

@@ -53,8 +53,14 @@ public sealed class DungeonRunState(DungeonMission mission, int seed, Vec3 start
     /// <summary>Destroys what the run put in the scene: the trap models, the totem and every fireball.</summary>
     public void DropModels()
     {
+        DgTrapsClear();
+        Relics.DropModels();
+    }
+
+    /// <summary>Destroys every trap model and empties <see cref="dgTrapViews"/>.</summary>
+    public void DgTrapsClear()
+    {
         foreach (var view in dgTrapViews.Values) view.Kill();
         dgTrapViews.Clear();
-        Relics.DropModels();
     }
 }
