@@ -26,6 +26,20 @@ public sealed class FairRunTests
         Assert.Null(count <= 1 ? FairChildren.RunIfAsked(["--qa-fairplay", "pictures", "--qa-faironly", only ?? "", "--qa-fairrun", $"{run}"]) : null);
     }
 
+    [Theory]
+    [InlineData("machines", "QA FAIRPLAY machines 1 : échoué (les mécanismes sont éteints : lancer avec --mecanismes)", "QA FAIRPLAY fin : 0 réussis sur 1")]
+    [InlineData("aucun", null, "QA FAIRPLAY fin : 0 réussis sur 0")]
+    public void ARunPlayedInTheProcessItselfExitsWithZeroOnlyWhenItWonEveryRun(string only, string? verdict, string last)
+    {
+        WindowedGame.SkipWithoutDisplay();
+        using var home = new TestHome();
+        var command = GameProcess.Command(home, "640x360", "--qa-fairplay", Path.Combine(home.Folder, "pictures"), "--qa-faironly", only);
+        var run = GameProcess.Run(command, TimeSpan.FromSeconds(180));
+        string[] lines = [.. run.Lines.Where(line => line.StartsWith("QA FAIRPLAY ", StringComparison.Ordinal))];
+        Assert.Equal(verdict is null ? [last] : [verdict, last], lines);
+        Assert.True(run.ExitCode == 1, $"a run that won nothing exits with 1, not {run.ExitCode}");
+    }
+
     [Fact]
     public void AChildGetsTheParentsSwitchesButTheFairPlayersOwnThenItsOneRun()
     {

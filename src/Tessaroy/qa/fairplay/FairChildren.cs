@@ -126,8 +126,7 @@ public sealed class FairChildren(IReadOnlyList<FairJob> jobs, int atATime, Func<
         using var children = new FairProcesses();
         Log.Info($"Fair run: {jobs.Count} runs, {atATime} at a time; each child's data folder is under {Path.Combine(Paths.Data, "fairplay")}");
         var run = new FairChildren(jobs, atATime, job => children.Play(program, ChildArgs(args, dir, job), ChildHome(job), job), Log.Info);
-        int won = run.Run().GetAwaiter().GetResult();
-        return won == jobs.Count ? 0 : 1;
+        return FairOutcome.ExitCode(run.Run().GetAwaiter().GetResult(), jobs.Count);
     }
 
     /// <summary>A fresh data folder for the child, under the parent's.</summary>

@@ -35,7 +35,7 @@ public sealed class FairPlayRun(Game game)
         }
         Log.Info($"QA FAIRPLAY fin : {won} réussis sur {played}");
         yield return Wait.RealSeconds(0.5f);
-        Loop.Quit();
+        Loop.Quit(FairOutcome.ExitCode(won, played));
     }
 
     static IEnumerable<Wait> PlayOne(FairTrial trial, FairPlayer player, FairOutcome outcome)
