@@ -18,6 +18,7 @@ public sealed class RegionsFeature(Game game) : IFeature
         contract.World.AddNewWorld(() => game.RegionSession = new(game)); // the encounters of the world left stay behind
         contract.World.Add(WorldSlot.FarRegions, _ => FarRegionMaps.WarmUp());
         contract.World.Add(WorldSlot.Hub, LoadHub);
+        contract.World.SetArrival(DimensionTravel.Ether, () => EtherGen.ArrivalPos);
     }
 
     /// <summary>Only the normal dimension of one's own world stores a hub; a throwaway world has none.</summary>

@@ -71,6 +71,7 @@ public sealed class UiFeature(Game game) : IFeature
     {
         contract.World.AddNewWorld(ForgetWorld);
         contract.World.AddMenu(ShowMenuWorld);
+        contract.World.AddFolderOpen(dir => game.Ach = new Achievements(game, dir));
         var steps = contract.Steps;
         steps.Add(FrameSlot.FilmCues, _ => StepFilmCues());
         steps.Add(FrameSlot.Splash, _ => game.SplashCard.SplashTick());

@@ -2,10 +2,16 @@ namespace Tessaroy;
 
 /// <summary>What features do as worlds come and go: the steps of a world's opening, by slot, and, in the order in which they
 /// registered, what they forget as another world opens, what they settle before the last save of a world that play leaves, what
-/// they stop as play leaves for the menu, and what they set up once the menu's own world is shown.</summary>
+/// they stop as play leaves for the menu, and what they set up once the menu's own world is shown; what stops before a chosen world
+/// starts, what ends play shared with others on the way to the menu, what opens in the folder the world's stores name, and the
+/// places a feature gives: where a joined world starts, and where a player with no record in a dimension arrives.</summary>
 public sealed class WorldEvents
 {
-    readonly List<Action> newWorld = [], settling = [], leavingPlay = [], inMenu = [];
+    readonly List<Action> newWorld = [], settling = [], leavingPlay = [], inMenu = [], beforeStart = [];
+    readonly List<Func<bool>> sessionEnds = [];
+    readonly List<Action<string>> folderOpens = [];
+    readonly Dictionary<int, Func<Vec3>> arrivals = [];
+    Func<Vec3>? joinedStart;
     readonly SlotTable<WorldSlot, Action<WorldOpening>> slots = new();
 
     /// <summary>Adds a step to a moment of a world's opening, after those that are there.</summary>
@@ -37,6 +43,42 @@ public sealed class WorldEvents
 
     /// <summary>Sets up what the menu shows over its own world, once that world is in place.</summary>
     public void AddMenu(Action setUp) => inMenu.Add(setUp);
+
+    /// <summary>Stops, before a world chosen in the menu starts, what would replace it once it completes.</summary>
+    public void AddBeforeStart(Action stop) => beforeStart.Add(stop);
+
+    /// <summary>Ends, once a world that play leaves for the menu is saved, play shared with others; true when it ended some, as
+    /// what the others carried is then saved again.</summary>
+    public void AddSessionEnd(Func<bool> end) => sessionEnds.Add(end);
+
+    /// <summary>Opens, with the stores of a world, what is kept in the folder that the world names for it.</summary>
+    public void AddFolderOpen(Action<string> open) => folderOpens.Add(open);
+
+    /// <summary>Gives where a joined world starts: the point its host sent.</summary>
+    public void SetJoinedStart(Func<Vec3> start) => joinedStart = start;
+
+    /// <summary>Gives where a player with no record in <paramref name="dimension"/> arrives in it.</summary>
+    public void SetArrival(int dimension, Func<Vec3> arrival) => arrivals[dimension] = arrival;
+
+    public Vec3 JoinedStart() => joinedStart is { } start ? start() : throw new InvalidOperationException("No feature joins worlds.");
+
+    /// <summary>Where a player with no record in the dimension arrives, or null where no feature gives one.</summary>
+    public Vec3? ArrivalIn(int dimension) => arrivals.TryGetValue(dimension, out var arrival) ? arrival() : null;
+
+    public void BeforeStart() => Run(beforeStart);
+
+    /// <summary>True when a shared session ended.</summary>
+    public bool EndSessions()
+    {
+        bool ended = false;
+        foreach (var end in sessionEnds) ended |= end();
+        return ended;
+    }
+
+    public void OpenFolder(string dir)
+    {
+        foreach (var open in folderOpens) open(dir);
+    }
 
     public void NewWorld() => Run(newWorld);
 

@@ -5,4 +5,5 @@ namespace Tessaroy;
 /// <param name="Meta">The player's saved record, read from the world's folder; null for a world that is never saved here or that
 /// the player never left.</param>
 /// <param name="Throwaway">A mode's throwaway world: nothing is read from its folder, and nothing written.</param>
-public readonly record struct WorldOpening(bool Joined, SaveMeta? Meta, bool Throwaway = false);
+/// <param name="Qa">A QA world, which is never saved.</param>
+public readonly record struct WorldOpening(bool Joined, SaveMeta? Meta, bool Throwaway = false, bool Qa = false);

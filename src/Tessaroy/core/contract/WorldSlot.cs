@@ -17,6 +17,9 @@ public enum WorldSlot
     // The dimension is chosen: a start that chooses another.
     Dimension,
 
+    // The world's generator is set: what the generation of a QA world asks for.
+    Generator,
+
     // The voxel world has switched: what is built with the world.
     Hub,
 

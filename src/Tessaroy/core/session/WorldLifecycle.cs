@@ -64,8 +64,7 @@ public sealed class WorldLifecycle(Game game)
 
     public void StartWorld(WorldInfo info)
     {
-        // A join that was left running behind the menu would replace this world, unsaved, when it completes.
-        if (NetManager.IsClient || game.net.Connecting) game.net.Stop(null);
+        Events.BeforeStart();
         if (info.gameVersion != Game.Version) WorldSlots.BackupForUpdate(info);
         info.gameVersion = Game.Version;
         info.lastPlayed = now();
@@ -82,11 +81,11 @@ public sealed class WorldLifecycle(Game game)
         ResetForWorld(info);
 
         var meta = noSave ? null : game.PlayerRecord.LoadMeta();
-        opening = new WorldOpening(mp, meta);
+        opening = new WorldOpening(mp, meta, Qa: isQa);
         Travel.SetDimension(meta?.dim ?? DimensionTravel.Overworld);
         Events.Run(WorldSlot.Dimension, opening);
         if (!noSave) UpgradeGenerator(info, meta);
-        VillageGen.Storehouse = isQa;
+        Events.Run(WorldSlot.Generator, opening);
         SwitchWorld(info, Travel.DimDir, persist: !isQa);
         OpenStores(mp ? Path.Combine(Paths.Data, "multijoueur") : dir);
 
@@ -133,10 +132,10 @@ public sealed class WorldLifecycle(Game game)
         game.world.viewer = game.player.Node;
     }
 
-    /// <summary>The achievements, kept in their folder, and the stores of the current dimension.</summary>
-    public void OpenStores(string achievementsDir)
+    /// <summary>What is kept in the folder <paramref name="dir"/> (the achievements), and the stores of the current dimension.</summary>
+    public void OpenStores(string dir)
     {
-        game.Ach = new Achievements(game, achievementsDir);
+        Events.OpenFolder(dir);
         LoadDimensionStores();
     }
 
@@ -253,11 +252,7 @@ public sealed class WorldLifecycle(Game game)
     {
         if (game.Rules.LeaveToMenu()) return;
         SaveBeforeQuit();
-        if (NetManager.Active)
-        {
-            game.net.Stop(null);
-            SaveGame();
-        }
+        if (Events.EndSessions()) SaveGame();
         EnterMenu();
     }
 
@@ -332,7 +327,7 @@ public sealed class WorldLifecycle(Game game)
     void ChoosePlaces(SaveMeta? meta, bool mp)
     {
         bool inEther = Travel.CurrentDimension == DimensionTravel.Ether;
-        loadPos = mp ? game.OnlineFlow.mpStart : meta?.Position ?? (inEther ? EtherGen.ArrivalPos : FindSpawn());
+        loadPos = mp ? Events.JoinedStart() : meta?.Position ?? Events.ArrivalIn(Travel.CurrentDimension) ?? FindSpawn();
         Travel.StartPos = meta?.OverworldPosition ?? loadPos;
         Travel.HasBedSpawn = meta?.hasSpawn ?? false;
         Travel.SpawnPoint = Travel.HasBedSpawn ? meta!.BedSpawn : Travel.StartPos;

@@ -54,4 +54,17 @@ public sealed class WorldEventsTests
         Assert.Equal(DimensionTravel.Ether, rig.Game.DimensionTravel.CurrentDimension);
         Assert.True(Vec3.Distance(rig.Game.player.pos, EtherGen.ArrivalPos) < 3f, $"the player starts at the ether's arrival, not at {rig.Game.player.pos}");
     }
+
+    [Fact]
+    public void FeaturesGiveTheStartPlacesAndEndOnlyASessionThatRuns()
+    {
+        using var rig = new GameRig();
+        var game = rig.Game;
+        var events = game.WorldLifecycle.Events;
+        Assert.Equal(EtherGen.ArrivalPos, events.ArrivalIn(DimensionTravel.Ether));
+        Assert.Null(events.ArrivalIn(DimensionTravel.Overworld));
+        game.OnlineFlow.mpStart = new Vec3(7f, 80f, -3f);
+        Assert.Equal(new Vec3(7f, 80f, -3f), events.JoinedStart());
+        Assert.False(events.EndSessions(), "no session runs offline, so none is ended and nothing is saved again");
+    }
 }
