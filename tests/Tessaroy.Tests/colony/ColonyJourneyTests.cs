@@ -6,7 +6,8 @@ namespace Tessaroy.Tests;
 /// A colony played in an ordinary survival world from its founding to a village, by keys and clicks: citizens arrive and sleep,
 /// the builder fetches the goods put in a chest and raises a house cell by cell, a raid comes and ends, the hall grows, and all of
 /// it is there after saving and continuing. Only waiting is cut short: the camp is levelled, the raid's cooldown is skipped and
-/// the raiders fall at once, and creatures that are no part of the colony are kept away.
+/// the raiders fall at once, creatures that are no part of the colony are kept away, and the first citizen comes once the camp
+/// is furnished.
 /// </summary>
 public sealed class ColonyJourneyTests : IDisposable
 {
@@ -69,14 +70,23 @@ public sealed class ColonyJourneyTests : IDisposable
             $"the new colony has its hall at {Colony.Hall}, level {Colony.Level} and {Colony.CitizenCount} citizens");
     }
 
+    /// <summary>
+    /// Builds the beds, the torch, the huts and the chest. The first citizen is kept waiting until the camp is furnished: once
+    /// in, a jobless one strolls to a spot a few blocks from its bed and stands there up to a minute, and that spot can be the
+    /// very cell of the torch or of the next bed, which no side of the cell would then let the player click.
+    /// </summary>
     void FurnishTheColony()
     {
+        float firstArrival = Colony.d.arriveT;
+        Colony.d.arriveT = NoArrivalSeconds;
         foreach (var bed in BedsAt) PlaceFromBag(B.Bed, camp + bed);
         PlaceFromBag(B.Torch, camp + TorchAt);
         foreach (var (hut, at) in Huts) PlaceFromBag(hut, camp + at);
         Assert.True(Colony.ColonyJobs.Buildings.Select(b => b.Cell).SequenceEqual(Huts.Select(h => camp + h.At)),
             "the colony counts the three huts: " + string.Join(", ", Colony.ColonyJobs.Buildings.Select(b => $"{b.kind}@{b.Cell}")));
         PlaceFromBag(B.Chest, Chest);
+        Assert.True(Colony.CitizenCount == 0, $"no citizen came while the camp was furnished, not {Colony.CitizenCount}");
+        Colony.d.arriveT = firstArrival;
     }
 
     /// <summary>Fills the chest with what the house costs, aims the blueprint from the builder's window and orders it.</summary>
@@ -291,23 +301,15 @@ public sealed class ColonyJourneyTests : IDisposable
     string LastAim() => Player.targetingMob && Player.targetMob is { } mob ? $"aimed at a {mob.kind} at {mob.pos}"
         : Player.hasHit ? $"aimed at the {Game.world.GetBlock(Player.hitCell)} at {Player.hitCell}" : "aimed at nothing";
 
-    /// <summary>
-    /// Builds a block from the bag. A citizen strolling by can take the click, and be gone by the time the click is looked at
-    /// again: so whatever kept the block from being built, the player goes round and tries again.
-    /// </summary>
+    /// <summary>Builds a block from the bag, on top of the block below its cell, while no creature is about to take the click.</summary>
     void PlaceFromBag(B block, Vec3i cell)
     {
         ItemId item = Items.FromBlock(block);
         Bag.Add(item, 1);
         GoNear(cell);
-        for (double deadline = Clock.Time + 30; Game.world.GetBlock(cell) != block && Clock.Time < deadline;)
-        {
-            if (Game.PanelState.UiOpen) rig.Tap(Keys.Escape);
-            pilot.UseOn(item, cell + Vec3i.Down, Vec3i.Up);
-            if (Game.world.GetBlock(cell) != block) GoRoundTo(cell);
-        }
+        pilot.UseOn(item, cell + Vec3i.Down, Vec3i.Up);
         Assert.True(Game.world.GetBlock(cell) == block,
-            $"{block} was not placed at {cell}: « {Game.MessageLine.sayText} »; the last click, from {Player.pos}, {LastAim()}");
+            $"{block} was not placed at {cell}: « {Game.MessageLine.sayText} »; the click, from {Player.pos}, {LastAim()}");
     }
 
     /// <summary>Walks to a few blocks from a cell, on the camp's side of it.</summary>
