@@ -53,7 +53,7 @@ public sealed class PeacefulAi(MobManager manager)
     {
         if (m.guardLevel >= 1 && GuardMove(m, ref intent, dt)) return;
         if (m.fleeT > 0) intent.Go(m.fleeDir, m.kind == MobKind.Chicken ? ChickenFleeSpeed : FleeSpeed);
-        else if (m.loveT > 0 && !manager.game.Qa && manager.Husbandry.FindMate(m) is { } mate) Court(m, mate, ref intent);
+        else if (m.loveT > 0 && !manager.game.QaOptions.QaScripted && manager.Husbandry.FindMate(m) is { } mate) Court(m, mate, ref intent);
         else if (manager.Husbandry.FollowLiked(m, out var towardsFood)) intent.Seek(towardsFood, WalkSpeed);
         else GoAboutItsDay(m, ref intent, dt);
     }

@@ -80,7 +80,7 @@ public sealed class WolfAi(MobManager manager)
         {
             intent.Seek(m.AwayFrom(torch), TorchFlightSpeed);
         }
-        else if (target.flat < (night ? NightSense : DaySense) && target.valid && !manager.game.Qa)
+        else if (target.flat < (night ? NightSense : DaySense) && target.valid && !manager.game.QaOptions.QaScripted)
         {
             if (night && !manager.playerLit) intent.Seek(target.dirP, StalkSpeed);
             else intent.Seek(-target.dirP, BackAwaySpeed);

@@ -35,7 +35,7 @@ public sealed class Prisons(Game game)
 
     public void SpawnPrisoners()
     {
-        if ((game.Qa && !QaPrisonersOn) || !game.survival || game.DimensionTravel.CurrentDimension != DimensionTravel.Overworld) return;
+        if ((game.QaOptions.QaScripted && !QaPrisonersOn) || !game.survival || game.DimensionTravel.CurrentDimension != DimensionTravel.Overworld) return;
         if (!CommandLine.ServerMode) FillAround(game.player.pos);
         foreach (var remote in game.mobs.players.Values) FillAround(remote.pos);
         ForgetDistant();

@@ -90,7 +90,7 @@ public sealed class MobHusbandry(Game game)
     public bool FollowLiked(Mob m, out Vec3 dir)
     {
         dir = Vec3.Forward;
-        if (!MobManager.Breedable(m.kind) || !game.survival || m.loveT > 0f || (game.Qa && !QaFollowLive)) return false;
+        if (!MobManager.Breedable(m.kind) || !game.survival || m.loveT > 0f || (game.QaOptions.QaScripted && !QaFollowLive)) return false;
         float best = LureRange;
         var player = game.player;
         if (!CommandLine.ServerMode && !player.Hidden && player.inv.s[player.slot] is { Empty: false } held)

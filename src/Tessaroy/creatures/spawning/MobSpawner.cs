@@ -81,7 +81,7 @@ public sealed class MobSpawner(MobManager manager)
     public void Update(float dt)
     {
         var game = manager.game;
-        if (game.Qa) return;
+        if (game.QaOptions.QaScripted) return;
         if (game.DimensionTravel.CurrentDimension == DimensionTravel.Ether)
         {
             manager.StructureSpawns.EtherUpdate(dt);

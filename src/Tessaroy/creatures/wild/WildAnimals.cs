@@ -15,7 +15,7 @@ public sealed class WildAnimals(Game game)
     public readonly record struct Threat(Vec3 At, float Distance, bool Crouching, int? RemoteId);
 
     /// <summary>Whether wild animals notice players at all.</summary>
-    public bool WildAwake => !game.Qa || QaWildLive;
+    public bool WildAwake => !game.QaOptions.QaScripted || QaWildLive;
 
     public static bool Skittish(MobKind kind) => FleeRadius(kind, false) > 0f;
 

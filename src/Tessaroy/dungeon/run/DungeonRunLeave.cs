@@ -22,7 +22,7 @@ public sealed partial class DungeonRun
     {
         // the event table that may open the mission is cleared when networking stops: decide first
         var m = Dungeons.Mission(mission);
-        if (!Dungeons.Available(m, QaUnlock) && !game.Qa)
+        if (!Dungeons.Available(m, QaUnlock) && !game.QaOptions.QaScripted)
         {
             DgNote(ClosedMissionNote);
             return;

@@ -13,7 +13,7 @@ public sealed partial class DungeonRun
     public void StartDungeon(int id, int seed)
     {
         var mission = Dungeons.Mission(id);
-        if (!Dungeons.Available(mission, QaUnlock) && !game.Qa)
+        if (!Dungeons.Available(mission, QaUnlock) && !game.QaOptions.QaScripted)
         {
             DgNote(ClosedMissionNote);
             return;

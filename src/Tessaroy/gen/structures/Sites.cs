@@ -15,10 +15,10 @@ static class Sites
     public static bool IsDryNear(int ground, int floor, int tolerance) =>
         ground >= WorldGen.DryLand && Math.Abs(ground - floor) <= tolerance;
 
-    /// <summary>Ruins and overworld dungeons belong to the old terrain; QA runs keep them everywhere so that they can be visited.</summary>
+    /// <summary>Ruins and overworld dungeons belong to the old terrain; scripted QA runs keep them everywhere so that they can be visited.</summary>
     public static T? OnOldTerrain<T>(T? structure) where T : class, IStructure
     {
-        if (structure == null || Game.I is { Qa: true }) return structure;
+        if (structure == null || Game.I is { QaOptions.QaScripted: true }) return structure;
         return WorldGen.GenAt(structure.Column.x, structure.Column.z) < GenVersion.Zones ? structure : null;
     }
 }

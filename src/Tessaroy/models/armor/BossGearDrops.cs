@@ -22,7 +22,7 @@ public sealed class BossGearDrops(Game game)
         int set = BossGear.SetForBoss(m);
         if (NetManager.IsClient || set < 0) return;
         var id = BossGear.First(set) + (ushort)Rng.Range(0, BossGear.WeaponPiece + 1);
-        if (!game.Qa)
+        if (!game.QaOptions.QaScripted)
         {
             if (Rng.Value <= BossGear.DropChance) Drop(m, p, set, id);
         }

@@ -144,7 +144,7 @@ public sealed class Achievements
 
     void KeyReward(string id)
     {
-        if (!KeyAchievements.TryGetValue(id, out int keys) || game.player is not { } player || game.Qa) return;
+        if (!KeyAchievements.TryGetValue(id, out int keys) || game.player is not { } player || game.QaOptions.QaScripted) return;
         int leftOver = player.inv.Add(ItemId.CrateKey, keys);
         if (leftOver > 0) game.drops.Spawn(ItemStack.Make(ItemId.CrateKey, leftOver), player.pos + Vec3.Up * 1.2f, Vec3.Up * 2f, 0.5f);
         game.Say("Succès", keys == 1

@@ -72,7 +72,7 @@ public sealed class FilmDirector(Game game)
         (filmT, filmPrev, filmWait, filmEndFade, filmNoCandles) = (0f, -1f, 0f, 0f, false);
         (filmRed, filmShake, filmFlash, filmDark) = (0f, 0f, 0f, 0f);
         filmRadius = World.radius;
-        filmCanSkip = game.Qa || SeenTok(kind == Arrival ? ArrivalSeenTok : FilmSeenTok);
+        filmCanSkip = game.QaOptions.QaScripted || SeenTok(kind == Arrival ? ArrivalSeenTok : FilmSeenTok);
         if (kind == Trailer) AddSeenTok(TrailerTok);
 
         PlayerController player = game.player;
@@ -209,7 +209,7 @@ public sealed class FilmDirector(Game game)
     /// <summary>Offers the trailer once, when its event is on: the score renders while the player plays on.</summary>
     public void OnEventsChanged()
     {
-        if (game.Qa || CommandLine.ServerMode || !Events.IsActive(TrailerTok)) return;
+        if (game.QaOptions.QaScripted || CommandLine.ServerMode || !Events.IsActive(TrailerTok)) return;
         if ((game.settings.trailersSeen ?? "").Contains(TrailerTok, StringComparison.Ordinal)) return;
         trailerPending = true;
         PrepareFilmMusic();
