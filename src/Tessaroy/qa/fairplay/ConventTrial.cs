@@ -10,6 +10,9 @@ public sealed class ConventTrial(FairPlayer player)
 {
     const float HubSeconds = 240f, WalkSeconds = 30f, SurviveSeconds = 60f;
 
+    /// <summary>Long enough for the trailer's score to render and the trailer to play through.</summary>
+    const float TrailerWait = FilmDirector.TrailerLength + 30f;
+
     /// <summary>A swing sweeps 3 blocks ahead over a wide arc, and a zombie's arm reaches 1.35: strike from beyond it, backing off.</summary>
     const float FightRange = 16f, SwingRange = 2.9f, BackOffRange = 2.1f, ApproachRange = 6f, AimedDegrees = 40f;
 
@@ -105,6 +108,13 @@ public sealed class ConventTrial(FairPlayer player)
             yield break;
         }
         player.Shot("evenement");
+        // Starting the event offers its trailer to whoever is in the overworld; he sits through it as anyone does the first time.
+        yield return Wait.For(FairPlayer.Within(() => !game.FilmDirector.trailerPending && !game.FilmDirector.filmOn, TrailerWait));
+        if (game.FilmDirector.filmOn)
+        {
+            outcome.Lose("la bande-annonce de l'événement ne s'est pas terminée");
+            yield break;
+        }
         TakeTheRoutesKit();
 
         // Into the portal's opening as it shows in front of him: lined up with its middle a few steps back, turned to it with the
