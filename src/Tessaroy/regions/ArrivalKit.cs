@@ -1,8 +1,8 @@
 namespace Tessaroy;
 
 /// <summary>
-/// What the convent's and the crypt's developer switches give a survival player who arrives with nothing: their creatures
-/// are no place for bare hands, and a first run's world is empty-handed.
+/// What the convent's arrival, by any way in, and the crypt's developer switch give a survival player who arrives with nothing:
+/// their creatures are no place for bare hands, and a first run's world is empty-handed.
 /// </summary>
 public static class ArrivalKit
 {

@@ -9,4 +9,7 @@ public sealed class RegionSession(Game game)
     public ConventDirector ConventDirector { get; } = new(game);
 
     public EtherCryptDirector EtherCryptDirector { get; } = new(game);
+
+    /// <summary>Whether the convent's arrival has equipped the local player since this world opened: its kit comes once.</summary>
+    public bool ConventKitGiven { get; set; }
 }

@@ -49,6 +49,68 @@ public sealed class FarRegionArrivalTests
         Assert.False(ArrivalKit.GiveIfEmptyHanded(game, "Couvent"), "a creative player takes what he wants");
     }
 
+    /// <summary>
+    /// Through the event portal, alone or in a world open to others: carrying one block he keeps his own; with nothing he is equipped;
+    /// back home, having put the kit away, he goes in again with nothing and gets no second one.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheEventPortalEquipsAVisitorWhoCarriesNothingOnce(bool online)
+    {
+        var rig = GameRig.InNewWorld();
+        using var host = online ? new HostRig(rig) : null;
+        using var alone = online ? null : rig;
+        Game game = rig.Game;
+        var inv = game.player.inv;
+        Events.Start(Events.Halloween);
+        Vec3 home = game.player.pos;
+        var beside = Vec3i.Floor(home) + new Vec3i(1, 0, 0);
+
+        void ThroughThePortal(Vec3 at, bool toConvent)
+        {
+            game.player.Node.Position = game.player.pos = at;
+            if (online)
+            {
+                if (!toConvent) game.world.SetBlock(beside, B.EventPortal);
+                game.net.SendChat("/portail");
+            }
+            else
+            {
+                game.DimensionTravel.portalGrace = 0f;
+                game.ConventPlay.ConventPortalLocal();
+            }
+            rig.Step(2);
+            Assert.True(game.ConventPlay.InConvent != toConvent, $"through the portal {(toConvent ? "home" : "in")}: at {game.player.pos}");
+            game.FilmDirector.EndFilm();
+        }
+
+        var returnPortal = new Vec3(-27991f, 41f, -28062.5f);
+        try
+        {
+            inv.Add(ItemId.Dirt, 1);
+            ThroughThePortal(home, toConvent: false);
+            Assert.True(inv.Count(ItemId.Dirt) == 1 && inv.Count(ItemId.IronSword) == 0, "one who carries a block keeps his own and nothing else");
+            Assert.All(inv.armor, piece => Assert.True(piece.Empty, "and wears nothing given"));
+            ThroughThePortal(returnPortal, toConvent: true);
+
+            inv.Clear();
+            ThroughThePortal(home, toConvent: false);
+            Assert.True(inv.Count(ItemId.IronSword) == 1 && inv.Count(ItemId.HealPotion) == 2, "with nothing, the kit is in his bag on arrival");
+            Assert.All(inv.armor, piece => Assert.False(piece.Empty, "and the iron armour is worn"));
+            ThroughThePortal(returnPortal, toConvent: true);
+
+            inv.Clear();
+            Array.Clear(inv.armor);
+            ThroughThePortal(home, toConvent: false);
+            Assert.True(Array.TrueForAll(inv.s, st => st.Empty) && Array.TrueForAll(inv.armor, st => st.Empty), "the kit comes once, not on every trip");
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

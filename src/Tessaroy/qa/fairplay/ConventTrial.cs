@@ -2,8 +2,8 @@ namespace Tessaroy;
 
 /// <summary>
 /// The convent during its event, played by the fair player in a survival world of its own: he builds the hub and starts the event
-/// by typing their commands, then walks into the event's portal on the plaza with the kit that the convent's route gives, sits through the arrival film,
-/// then holds out for a minute: up the path out of the pumpkin field where the dead rise, turning with the mouse, striking with
+/// by typing their commands, then walks into the event's portal on the plaza with what a fresh survival hero carries, nothing, so
+/// that the convent's arrival gives him its kit; he sits through the arrival film, then holds out for a minute: up the path out of the pumpkin field where the dead rise, turning with the mouse, striking with
 /// the left button, backing off and drinking a potion when his health runs low.
 /// </summary>
 public sealed class ConventTrial(FairPlayer player)
@@ -17,7 +17,8 @@ public sealed class ConventTrial(FairPlayer player)
     const float FightRange = 16f, SwingRange = 2.9f, BackOffRange = 2.1f, ApproachRange = 6f, AimedDegrees = 40f;
 
     const float SwingEvery = 0.5f, ScanDegrees = 40f, StruckSeconds = 0.8f, LookDown = 20f, LowHealth = 9f, DrinkSeconds = 1.6f;
-    const int PotionSlot = 2, SwordSlot = 0;
+    /// <summary>The hotbar slots of his weapon and of his potions, as the hotbar shows them on arrival; no potion slot when it shows none.</summary>
+    int swordSlot, potionSlot = -1;
 
     /// <summary>How far before the portal's opening he lines up with it, in blocks.</summary>
     const float LineUp = 2.5f;
@@ -115,7 +116,6 @@ public sealed class ConventTrial(FairPlayer player)
             outcome.Lose("la bande-annonce de l'événement ne s'est pas terminée");
             yield break;
         }
-        TakeTheRoutesKit();
 
         // Into the portal's opening as it shows in front of him: lined up with its middle a few steps back, turned to it with the
         // mouse, eyes level, then on foot through it.
@@ -149,6 +149,7 @@ public sealed class ConventTrial(FairPlayer player)
         yield return Wait.Frames(3); // the streamer sees the move on its next frame
         yield return Wait.For(FairPlayer.Until(() => game.world.Idle && !game.FilmDirector.filmOn, 60f));
         player.Shot("arrivee");
+        TakeUpTheWeapon();
 
         double start = Clock.Time, shotAt = 20;
         while (Clock.Time - start < SurviveSeconds)
@@ -205,16 +206,12 @@ public sealed class ConventTrial(FairPlayer player)
         }
     }
 
-    /// <summary>
-    /// The convent's route gives its kit in place of what he carries: the stage, laid before he goes on, and none of it his to do
-    /// with keys or mouse.
-    /// </summary>
-    void TakeTheRoutesKit()
+    /// <summary>Reads the hotbar for a weapon and for healing potions, and takes the weapon in hand with its number key.</summary>
+    void TakeUpTheWeapon()
     {
-        Me.inv.Clear();
-        Array.Clear(Me.inv.armor);
-        ArrivalKit.GiveIfEmptyHanded(game, "Couvent");
-        hands.Slot(SwordSlot);
+        swordSlot = Math.Max(0, Array.FindIndex(Me.inv.s, 0, Inventory.Hotbar, st => !st.Empty && Items.IsWeapon(Items.Info(st.id))));
+        potionSlot = Array.FindIndex(Me.inv.s, 0, Inventory.Hotbar, st => !st.Empty && st.id == ItemId.HealPotion);
+        hands.Slot(swordSlot);
     }
 
     /// <summary>One look at the screen and what the hands do about it.</summary>
@@ -232,14 +229,14 @@ public sealed class ConventTrial(FairPlayer player)
         if (now >= backToSwordAt)
         {
             hands.Press(1, false);
-            hands.Slot(SwordSlot);
+            hands.Slot(swordSlot);
             backToSwordAt = double.MaxValue;
         }
         if (backToSwordAt < double.MaxValue) return;
-        if (eyes.Health < LowHealth && Me.inv.Count(ItemId.HealPotion) > 0)
+        if (eyes.Health < LowHealth && potionSlot >= 0 && !Me.inv.s[potionSlot].Empty)
         {
             hands.HoldOnly(MoveKeys, [Keys.S]);
-            hands.Slot(PotionSlot);
+            hands.Slot(potionSlot);
             hands.Press(1, true);
             backToSwordAt = now + DrinkSeconds;
             return;

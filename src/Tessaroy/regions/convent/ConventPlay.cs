@@ -133,6 +133,18 @@ public sealed class ConventPlay(Game game)
 
     void Put(Vec3 at) => PortalTrip.Move(game, at);
 
+    /// <summary>
+    /// On the frame the local player first stands in the convent, whichever way he came (the event portal alone or online, a host's
+    /// move, the developer switch): a survival player who arrives with nothing is equipped with the arrival kit, once in the
+    /// session of a world, as the dead of the pumpkin field kill bare hands at the arrival. Scripted QA runs go in as they are.
+    /// </summary>
+    public void Arrived()
+    {
+        var session = game.RegionSession;
+        if (session.ConventKitGiven || game.QaOptions.QaScripted) return;
+        session.ConventKitGiven = ArrivalKit.GiveIfEmptyHanded(game, "Couvent");
+    }
+
     /// <summary>"--couvent": once the world is idle, starts the Halloween event and puts the player in the convent.</summary>
     public void DevConvent()
     {
@@ -153,7 +165,6 @@ public sealed class ConventPlay(Game game)
         // leave him standing among the convent's zombies.
         if (game.FilmDirector.trailerPending) return;
         devConventDone = true;
-        ConventEnterLocal();
-        ArrivalKit.GiveIfEmptyHanded(game, "Couvent");
+        ConventEnterLocal(); // the arrival that follows equips bare hands
     }
 }

@@ -231,10 +231,11 @@ public sealed class FilmDirector(Game game)
     public void ArrivalTick()
     {
         bool inside = game.ConventPlay.InConvent;
-        // The fair player meets the convent as a person does; only the scripted QA runs go in without the film.
-        if (inside && !game.ConventPlay.wasInConvent && !filmOn && !game.QaOptions.QaScripted && !CommandLine.ServerMode && game.player is { dead: false })
+        if (inside && !game.ConventPlay.wasInConvent && !CommandLine.ServerMode && game.player is { dead: false })
         {
-            StartFilm(Arrival);
+            game.ConventPlay.Arrived();
+            // The fair player meets the convent as a person does; only the scripted QA runs go in without the film.
+            if (!filmOn && !game.QaOptions.QaScripted) StartFilm(Arrival);
         }
         game.ConventPlay.wasInConvent = inside;
     }
