@@ -1,6 +1,6 @@
 namespace Tessaroy.Tests;
 
-/// <summary>Traps, relics, the potion and the effects, inside a real run.</summary>
+/// <summary>The hero's walk through doorways, traps, relics, the potion and the effects, inside a real run.</summary>
 public sealed class DungeonPlayTests : IDisposable
 {
     readonly GameRig rig = GameRig.InNewWorld();
@@ -64,6 +64,38 @@ public sealed class DungeonPlayTests : IDisposable
         rig.StepSeconds(3f);
         Assert.False(Player.dead, "the hero comes back once the run goes on");
     }
+
+    [Fact]
+    public void TheHeroBrushesPastADoorPostThatTakesOnlyTheEdgeOfHisBody()
+    {
+        var room = Map.StartRoom!;
+        var mid = Map.DoorMid(room, 0)!.Value;
+        var cell = room.doors[1];
+        Vec3 door = new(mid.x, DungeonMap.StandY, mid.y);
+        Vec3 outward = cell.y > room.v1 ? Vec3.Forward : cell.y < room.v0 ? Vec3.Back : cell.x > room.u1 ? Vec3.Right : Vec3.Left;
+        Vec3 across = new(outward.z, 0f, -outward.x);
+        // the two keys that walk straight out, along the world's axis, as the turned camera gives it
+        Keys[][] pairs = [[Keys.W, Keys.A], [Keys.W, Keys.D], [Keys.S, Keys.A], [Keys.S, Keys.D]];
+        var keys = pairs.First(p => Vec3.Dot(Walk(p), outward) > 0.99f);
+
+        // the doorway is three columns wide, so the posts stand 1.5 either side of its middle; the hero is 0.6 wide
+        (float Off, bool Through)[] cases = [(0f, true), (1.1f, true), (1.35f, true), (-1.45f, true), (1.65f, false), (-2f, false)];
+        foreach (var (off, through) in cases)
+        {
+            // three columns in from the doorway, where nothing of the room's furniture may stand
+            Stand(door - outward * 3.5f + across * off);
+            foreach (var key in keys) InputFeed.KeyDown(key);
+            rig.StepSeconds(1.5f);
+            foreach (var key in keys) InputFeed.KeyUp(key);
+            rig.Step(2);
+            float gone = Vec3.Dot(Player.pos - door, outward);
+            Assert.True(gone > 1.5f == through,
+                $"walking out {off} off the doorway's middle the hero {(through ? "goes through" : "stops at the post")}; he got {gone:F2} past the doorway, at {Player.pos}");
+        }
+    }
+
+    static Vec3 Walk(Keys[] keys) =>
+        PlayerControls.WishOf(new Vec2(keys.Contains(Keys.D) ? 1f : -1f, keys.Contains(Keys.W) ? 1f : -1f), HeroControls.DgYaw).Normalized;
 
     [Fact]
     public void ASpikePlateWarnsThenStrikesAndRestsBeforeStrikingAgain()

@@ -49,6 +49,16 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void OnFootAPostThatTakesTheEdgeOfTheBodyStopsItWithoutSlippingAside()
+    {
+        yard.Fill(1, Yard.Y, 3, 1, Yard.Y + 1, 3, B.Stone);
+        yard.Stand(0.85f, 0.5f);
+        yard.Press(1.5f, Keys.W);
+        Assert.True(Player.pos.z < 2.71f && MathF.Abs(Player.pos.x - 0.85f) < 1e-3f,
+            $"only the overhead hero slips round posts; walking on foot stops against it, at {Player.pos}");
+    }
+
+    [Fact]
     public void CrouchingStopsAtALedgeFromWhichOneCanBuildOut()
     {
         yard.Stand(0.5f, Yard.Radius);

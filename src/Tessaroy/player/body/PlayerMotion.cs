@@ -20,6 +20,9 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
     /// 0.3 blocks deep, three sub-steps of the fastest bob, so that no frame rate skips it, and the leap still clears the
     /// bank from its bottom. A bank two blocks above the surface stays out of reach.</summary>
     const float BankRoom = 1.8f;
+    /// <summary>How far across his way a body may already be moving and still slip round a post (see <see cref="RoundPost"/>),
+    /// and how far past it he looks for room.</summary>
+    const float SlantSlide = 0.5f, PostProbe = 0.05f;
     const float StepHeight = 0.55f, CrouchDrop = 0.6f, CrouchNoise = 0.1f, GroundProbe = 0.02f;
     const float HardLanding = 7f, WalkStride = 2.1f, SprintStride = 2.6f;
     const float SafeFall = 3.2f, FractureFall = 9f, FractureSeconds = 150f;
@@ -67,8 +70,11 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
         var reach = new Vec3(MathF.Abs(player.vel.x * s), MathF.Abs(player.vel.y * s) + MathF.Max(StepHeight, CrouchDrop), MathF.Abs(player.vel.z * s));
         using (Phys.Around(World, player.pos, PlayerController.HalfW, PlayerController.Height, reach))
         {
-            bool blocked = MoveHoriz(Vec3.Right, player.vel.x * s) | MoveHoriz(Vec3.Forward, player.vel.z * s);
-            if (blocked) ClimbBank();
+            bool blockedX = MoveHoriz(Vec3.Right, player.vel.x * s);
+            if (blockedX) RoundPost(Vec3.Right, player.vel.x * s);
+            bool blockedZ = MoveHoriz(Vec3.Forward, player.vel.z * s);
+            if (blockedZ) RoundPost(Vec3.Forward, player.vel.z * s);
+            if (blockedX || blockedZ) ClimbBank();
             MoveVertically(s);
         }
         Footsteps(s);
@@ -91,6 +97,35 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
         }
         if (!blocked) return false;
         return player.fly || !player.onGround || !StepUp(axis, delta - Vec3.Dot(axis, player.pos - start));
+    }
+
+    /// <summary>
+    /// The hero whom the overhead keys steer walks along the world's axes, and a door post or a pillar that only takes the edge of
+    /// his body would stop him dead where a person expects to brush past it. So when such a move is blocked and the way is open a
+    /// little to one side, no further than half his width, he slips that way, by no more than the step he could not take, as he
+    /// slides along a wall; the move along the axis goes on in the next step. A post in front of his middle still stops him, a
+    /// slanting walk already slides, and ordinary play keeps the plain stop.
+    /// </summary>
+    void RoundPost(Vec3 axis, float delta)
+    {
+        if (!Game.Rules.HeroCamera || player.fly || MathF.Abs(delta) < 1e-4f) return;
+        Vec3 side = axis.x != 0f ? Vec3.Forward : Vec3.Right;
+        if (MathF.Abs(Vec3.Dot(player.vel, side)) > SlantSlide * MathF.Abs(Vec3.Dot(player.vel, axis))) return;
+
+        // how far each way the body must go for its edge to leave the column that it overlaps on that side
+        float middle = Vec3.Dot(player.pos, side), low = middle - PlayerController.HalfW, high = middle + PlayerController.HalfW;
+        float up = MathF.Floor(low + Phys.Skin) + 1f - low, down = high - MathF.Floor(high - Phys.Skin);
+        Vec3 ahead = axis * (MathF.Sign(delta) * PostProbe);
+        for (int i = 0; i < 2; i++)
+        {
+            bool upward = (up <= down) == (i == 0);
+            var (way, need) = upward ? (1f, up) : (-1f, down);
+            if (need > PlayerController.HalfW) continue;
+            Vec3 clear = player.pos + side * (way * need);
+            if (player.Collides(clear) || player.Collides(clear + ahead)) continue;
+            MoveAxis(side, way * MathF.Min(need, MathF.Abs(delta)));
+            return;
+        }
     }
 
     /// <summary>Follows the head's movement about the room, in VR.</summary>
