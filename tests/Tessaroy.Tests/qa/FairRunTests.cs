@@ -3,13 +3,49 @@ namespace Tessaroy.Tests;
 public sealed class FairRunTests
 {
     [Theory]
-    [InlineData(99.0, 500.0, null)]
-    [InlineData(101.0, 120.0, "temps écoulé après 100 s de jeu")]
-    [InlineData(40.0, 601.0, "bloqué : 40 s de jeu en 601 s réelles")]
-    public void ATrialsLimitCountsGameTimeWithARealTimeBackstop(double gameSeconds, double realSeconds, string? expected)
+    [InlineData(99.0, null)]
+    [InlineData(101.0, "temps écoulé après 100 s de jeu")]
+    public void ATrialsLimitCountsGameTime(double gameSeconds, string? expected)
     {
         var trial = new FairTrial("essai", 1, 100f, (_, _) => []);
-        Assert.Equal(expected, trial.Overdue(gameSeconds, realSeconds));
+        Assert.Equal(expected, trial.Overdue(gameSeconds));
+    }
+
+    /// <summary>
+    /// Frames of two real seconds (a machine far too busy) and of a millisecond (a fast one): a wait on the game gives up after its
+    /// game seconds, however long they take; a wait on a load only once its seconds have gone by on both clocks.
+    /// </summary>
+    [Theory]
+    [InlineData(2.0)]
+    [InlineData(0.001)]
+    public void AWaitGivesUpOnGameTimeAndALoadOnlyOnceBothClocksHaveRunOut(double realPerFrame)
+    {
+        bool manual = Clock.Manual;
+        (Clock.Manual, Clock.FixedStep) = (true, FairPlayRun.Step);
+        try
+        {
+            static int Frames(IEnumerable<Wait> wait, double realPerFrame)
+            {
+                int frames = 0;
+                foreach (var _ in wait)
+                {
+                    Loop.Step((float)realPerFrame);
+                    frames++;
+                }
+                return frames;
+            }
+            const float Seconds = 10f;
+            int gameFrames = (int)(Seconds / FairPlayRun.Step);
+            Assert.InRange(Frames(FairPlayer.Within(() => false, Seconds), realPerFrame), gameFrames - 1, gameFrames + 1);
+            int loadFrames = Math.Max(gameFrames, (int)Math.Ceiling(Seconds / realPerFrame));
+            Assert.InRange(Frames(FairPlayer.Loading(() => false, Seconds), realPerFrame), loadFrames - 1, loadFrames + 1);
+            int left = 5;
+            Assert.Equal(5, Frames(FairPlayer.Loading(() => left-- == 0, Seconds), realPerFrame));
+        }
+        finally
+        {
+            (Clock.Manual, Clock.FixedStep) = (manual, 0f);
+        }
     }
 
     [Theory]
@@ -110,14 +146,32 @@ public sealed class FairRunTests
         var env = new Dictionary<string, string> { ["FAIR_WORD"] = "réussi" };
         const string Prefix = "QA FAIRPLAY hub 1 : ";
         var won = processes.Start("/bin/sh", ["-c", $"echo 'QA state'; echo \"{Prefix}$FAIR_WORD (dehors)\"; echo '{Prefix}échoué (double)'"],
-            env, Prefix, 120).Result;
+            env, Prefix, 120, 120).Result;
         Assert.Equal(($"{Prefix}réussi (dehors)", false, 0), (won.Verdict, won.Hung, won.ExitCode));
 
         var crashed = processes.Start("/bin/sh", ["-c", "echo '[error] first'; echo 'Unhandled exception. System.Boom' >&2; exit 3"],
-            env, Prefix, 120).Result;
+            env, Prefix, 120, 120).Result;
         Assert.Equal((null, "Unhandled exception. System.Boom", 3, false), (crashed.Verdict, crashed.LastError, crashed.ExitCode, crashed.Hung));
 
-        var hung = processes.Start("/bin/sh", ["-c", "echo '[error] stuck'; exec sleep 600"], env, Prefix, 0.5).Result;
-        Assert.True(hung.Hung && hung.Verdict is null, "a child past its limit is ended, without a verdict, long before it would end");
+        var hung = processes.Start("/bin/sh", ["-c", "echo '[error] stuck'; exec sleep 600"], env, Prefix, 0.5, 120).Result;
+        Assert.True(hung.Hung && hung.Verdict is null && hung.RealSeconds < 60, "a child silent past its limit is ended, without a verdict, long before it would end");
+    }
+
+    [Fact]
+    public void AChildThatTalksIsNeverCutShortAndOneThatLingersAfterItsVerdictIsEndedWithItsVerdict()
+    {
+        using var processes = new FairProcesses();
+        const string Prefix = "QA FAIRPLAY couvent 1 : ";
+        // Slow but alive: a beat every 0.2 s for 6 s, three times the silence allowed, then its verdict.
+        var slow = processes.Start("/bin/sh", ["-c", $"for i in $(seq 30); do echo 'QA FAIRBEAT couvent 1'; sleep 0.2; done; echo '{Prefix}réussi (tenu)'"],
+            new Dictionary<string, string>(), Prefix, 2, 120).Result;
+        Assert.Equal(($"{Prefix}réussi (tenu)", false, 0), (slow.Verdict, slow.Hung, slow.ExitCode));
+
+        var lingering = processes.Start("/bin/sh", ["-c", $"echo '{Prefix}réussi (tenu)'; exec sleep 600"],
+            new Dictionary<string, string>(), Prefix, 120, 0.5).Result;
+        Assert.True(lingering.Verdict == $"{Prefix}réussi (tenu)" && !lingering.Hung && lingering.RealSeconds < 60,
+            $"ended soon after its verdict, which stands: {lingering}");
+        var job = new FairJob(new FairTrial("couvent", 1, 420f, (_, _) => [], Hosts: true), 1);
+        Assert.True(lingering.Won(job), "and counts as the win it reported");
     }
 }

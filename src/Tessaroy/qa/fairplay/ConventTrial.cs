@@ -8,7 +8,7 @@ namespace Tessaroy;
 /// </summary>
 public sealed class ConventTrial(FairPlayer player)
 {
-    const float HubSeconds = 240f, WalkSeconds = 30f, SurviveSeconds = 60f;
+    const float HubSeconds = 240f, WalkSeconds = 30f, SurviveSeconds = 60f, OpenSeconds = 120f, LoadSeconds = 60f;
 
     /// <summary>Long enough for the trailer's score to render and the trailer to play through.</summary>
     const float TrailerWait = FilmDirector.TrailerLength + 30f;
@@ -17,8 +17,8 @@ public sealed class ConventTrial(FairPlayer player)
     const float FightRange = 16f, SwingRange = 2.9f, BackOffRange = 2.1f, ApproachRange = 6f, AimedDegrees = 40f;
 
     const float SwingEvery = 0.5f, ScanDegrees = 40f, StruckSeconds = 0.8f, LookDown = 20f, LowHealth = 9f, DrinkSeconds = 1.6f;
-    /// <summary>The hotbar slots of his weapon and of his potions, as the hotbar shows them on arrival; no potion slot when it shows none.</summary>
-    int swordSlot, potionSlot = -1;
+    /// <summary>The hotbar slot of his weapon, as the hotbar shows it on arrival.</summary>
+    int swordSlot;
 
     /// <summary>How far before the portal's opening he lines up with it, in blocks.</summary>
     const float LineUp = 2.5f;
@@ -45,10 +45,11 @@ public sealed class ConventTrial(FairPlayer player)
 
     public IEnumerable<Wait> Play(FairOutcome outcome)
     {
-        yield return Wait.For(player.OpenWorld($"Essai fair couvent {player.N}", 20261031 + player.N, WorldInfo.Survival, 1, 120f));
-        if (!game.started || !game.survival)
+        yield return Wait.For(player.OpenWorld($"Essai fair couvent {player.N}", 20261031 + player.N, WorldInfo.Survival, 1, OpenSeconds));
+        string? notReady = player.WorldNotReady("le monde de survie", OpenSeconds) ?? (game.survival ? null : "le monde ouvert n'est pas de survie");
+        if (notReady is not null)
         {
-            outcome.Lose("le monde de survie ne s'est pas ouvert");
+            outcome.Lose(notReady);
             yield break;
         }
         // The hub is built as an operator builds it, by typing the command; the chat runs commands only in a game open to others.
@@ -134,7 +135,12 @@ public sealed class ConventTrial(FairPlayer player)
             outcome.Lose($"pas tourné vers le portail : {feet.Trouble}");
             yield break;
         }
-        yield return Wait.For(FairPlayer.Until(() => game.world.Idle, 60f));
+        yield return Wait.For(FairPlayer.Loading(() => game.world.Idle, LoadSeconds));
+        if (!game.world.Idle)
+        {
+            outcome.Lose($"les alentours du portail n'avaient pas fini de charger après {LoadSeconds:0} s");
+            yield break;
+        }
         yield return Wait.Seconds(1f);
         player.Shot("hub");
 
@@ -147,7 +153,14 @@ public sealed class ConventTrial(FairPlayer player)
             yield break;
         }
         yield return Wait.Frames(3); // the streamer sees the move on its next frame
-        yield return Wait.For(FairPlayer.Until(() => game.world.Idle && !game.FilmDirector.filmOn, 60f));
+        yield return Wait.For(FairPlayer.Loading(() => game.world.Idle && !game.FilmDirector.filmOn, LoadSeconds));
+        if (game.FilmDirector.filmOn || !game.world.Idle)
+        {
+            outcome.Lose(game.FilmDirector.filmOn
+                ? $"le film d'arrivée ne s'était pas terminé après {LoadSeconds:0} s"
+                : $"le couvent n'avait pas fini de charger après {LoadSeconds:0} s");
+            yield break;
+        }
         player.Shot("arrivee");
         TakeUpTheWeapon();
 
@@ -206,13 +219,15 @@ public sealed class ConventTrial(FairPlayer player)
         }
     }
 
-    /// <summary>Reads the hotbar for a weapon and for healing potions, and takes the weapon in hand with its number key.</summary>
+    /// <summary>Reads the hotbar for a weapon and takes it in hand with its number key; the first slot when it shows none.</summary>
     void TakeUpTheWeapon()
     {
         swordSlot = Math.Max(0, Array.FindIndex(Me.inv.s, 0, Inventory.Hotbar, st => !st.Empty && Items.IsWeapon(Items.Info(st.id))));
-        potionSlot = Array.FindIndex(Me.inv.s, 0, Inventory.Hotbar, st => !st.Empty && st.id == ItemId.HealPotion);
         hands.Slot(swordSlot);
     }
+
+    /// <summary>The hotbar slot that shows healing potions now, or -1: drops picked up in the fight move nothing, but fill emptied slots.</summary>
+    int PotionSlot() => Array.FindIndex(Me.inv.s, 0, Inventory.Hotbar, st => !st.Empty && st.id == ItemId.HealPotion);
 
     /// <summary>One look at the screen and what the hands do about it.</summary>
     void Step()
@@ -233,7 +248,7 @@ public sealed class ConventTrial(FairPlayer player)
             backToSwordAt = double.MaxValue;
         }
         if (backToSwordAt < double.MaxValue) return;
-        if (eyes.Health < LowHealth && potionSlot >= 0 && !Me.inv.s[potionSlot].Empty)
+        if (eyes.Health < LowHealth && PotionSlot() is >= 0 and var potionSlot)
         {
             hands.HoldOnly(MoveKeys, [Keys.S]);
             hands.Slot(potionSlot);

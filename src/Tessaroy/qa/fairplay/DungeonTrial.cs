@@ -12,7 +12,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// <summary>The five seeds of each mission's trial, by run number.</summary>
     static readonly int[] Seeds = [7101, 7202, 7303, 7404, 7505];
 
-    const float ReadyRealSeconds = 90f, FightRange = 11f, ShootFrom = 4.6f;
+    const float ReadySeconds = 90f, FightRange = 11f, ShootFrom = 4.6f;
     const float RepathSeconds = 0.8f, ChaseRepathSeconds = 0.5f, LowHealth = 10f, RestBelow = 14f, WalledRestBelow = 8f;
     const int Lookahead = 3;
     const float OutOfReachSeconds = 8f, GiveUpSeconds = 20f, ExploreSeconds = 15f, FallenBelow = 3f;
@@ -100,7 +100,12 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         int seed = Seeds[(player.N - 1) % Seeds.Length];
         game.HeroStore.QaFreshHero();
         Run.StartDungeon(mission, seed);
-        yield return Wait.For(FairPlayer.Until(() => game.started && game.world.Idle && Run.InDungeon, ReadyRealSeconds));
+        yield return Wait.For(FairPlayer.Loading(() => game.started && game.world.Idle && Run.InDungeon, ReadySeconds));
+        if (!game.started || !Run.InDungeon || !game.world.Idle)
+        {
+            outcome.Lose($"le donjon n'avait pas fini de charger après {ReadySeconds:0} s");
+            yield break;
+        }
         yield return Wait.Seconds(1f);
         // the wheel pulls the camera back as far as it goes: a walled-up room shows whole, and what comes shows sooner
         hands.Wheel(-ZoomOutNotches);

@@ -8,13 +8,19 @@ namespace Tessaroy;
 /// Every frame of the run is one fixed game step of a sixtieth of a second, however long it took to draw, and the frames are not
 /// held back to the display's rate: the game plays as it does on a machine that draws sixty frames a second, as fast as this one
 /// draws them, every frame is still drawn and read, and the player's reaction time counts in game seconds. A trial's time limit
-/// counts game time too, with a generous real-time backstop against a hang, so no result depends on how fast or how busy the
-/// machine is.
+/// counts game time too, so no result depends on how fast or how busy the machine is. While a run plays, a line every
+/// <see cref="BeatSeconds"/> real seconds tells how far it has got and shows that the game still draws frames.
 /// </remarks>
 public sealed class FairPlayRun(Game game)
 {
     /// <summary>The game seconds of one frame: the step of a game drawn at sixty frames a second.</summary>
     public const float Step = 1f / 60f;
+
+    /// <summary>Real seconds between two lines that say how far a run has got.</summary>
+    public const float BeatSeconds = 30f;
+
+    /// <summary>How those lines begin.</summary>
+    public const string BeatPrefix = "QA FAIRBEAT ";
 
     public IEnumerable<Wait> QaFairPlayRoutine()
     {
@@ -40,11 +46,18 @@ public sealed class FairPlayRun(Game game)
 
     static IEnumerable<Wait> PlayOne(FairTrial trial, FairPlayer player, FairOutcome outcome)
     {
-        double startedAt = Clock.Time, startedReal = Clock.RealTime;
+        double startedAt = Clock.Time, startedReal = Clock.RealTime, beatAt = startedReal + BeatSeconds;
+        int startedFrame = Clock.Frame;
         var play = Routine.Start(trial.Play(player, outcome), error => outcome.Lose($"erreur du joueur : {error.Message}"));
         while (!play.Done)
         {
-            if (trial.Overdue(Clock.Time - startedAt, Clock.RealTime - startedReal) is { } overdue)
+            if (Clock.RealTime >= beatAt)
+            {
+                double real = Clock.RealTime - startedReal;
+                Log.Info($"{BeatPrefix}{trial.Name} {player.N} : {Clock.Time - startedAt:0} s de jeu en {real:0} s réelles, {(Clock.Frame - startedFrame) / real:0.0} images/s");
+                beatAt = Clock.RealTime + BeatSeconds;
+            }
+            if (trial.Overdue(Clock.Time - startedAt) is { } overdue)
             {
                 play.Stop();
                 if (outcome.Won is null) outcome.Lose(overdue);

@@ -22,32 +22,42 @@ public sealed class FairPlayer(Game game, string dir, string trial, int n)
     }
 
     /// <summary>
-    /// Makes a world of the trial's own and opens it, then waits until it is ready or so many real seconds have gone; the
-    /// trial then asks <see cref="Game.started"/> whether it opened.
+    /// Makes a world of the trial's own and opens it, then waits while it loads, for so many seconds at most (see
+    /// <see cref="Loading"/>); the trial then asks <see cref="WorldNotReady"/> whether it can play.
     /// </summary>
-    public IEnumerable<Wait> OpenWorld(string name, int seed, int mode, int difficulty, float realSeconds)
+    public IEnumerable<Wait> OpenWorld(string name, int seed, int mode, int difficulty, float seconds)
     {
         game.WorldLifecycle.StartWorld(WorldSlots.Create(name, seed, mode, difficulty));
-        yield return Wait.For(Until(() => game.started && game.world.Idle, realSeconds));
+        yield return Wait.For(Loading(() => game.started && game.world.Idle, seconds));
     }
+
+    /// <summary>Why the world that <see cref="OpenWorld"/> opened cannot be played, or null when it is open and loaded.</summary>
+    public string? WorldNotReady(string opened, float seconds) =>
+        !game.started ? $"{opened} ne s'est pas ouvert"
+        : !game.world.Idle ? $"{opened} n'avait pas fini de charger après {seconds:0} s"
+        : null;
 
     /// <summary>A trial's name as it starts its files' names: no space or quote.</summary>
     public static string FileName(string trial) => trial.Replace(' ', '-').Replace('\'', '-');
 
-    /// <summary>Waits until a condition holds in the game, giving up after so many real seconds: for what loads beside the frames.</summary>
-    public static IEnumerable<Wait> Until(Func<bool> condition, float realSeconds)
+    /// <summary>
+    /// Waits until what loads beside the frames is ready (chunks made on their workers, a world opened), giving up only once so many
+    /// seconds have gone by both in game time and in real time: a machine that draws fast and loads slowly, or draws slowly and
+    /// loads fast, still waits as long as the load takes, up to that. The caller then asks whether it is ready, and loses if not.
+    /// </summary>
+    public static IEnumerable<Wait> Loading(Func<bool> ready, float seconds)
     {
-        double until = Clock.RealTime + realSeconds;
-        while (!condition() && Clock.RealTime < until) yield return Wait.Frame;
+        double gameUntil = Clock.Time + seconds, realUntil = Clock.RealTime + seconds;
+        while (!ready() && (Clock.Time < gameUntil || Clock.RealTime < realUntil)) yield return Wait.Frame;
     }
 
     /// <summary>
-    /// Waits until a condition holds in the game, giving up after so many game seconds, or after the trials' real-time backstop for
-    /// them: for what the game itself does frame by frame, which a slow machine makes no slower in game time.
+    /// Waits until a condition holds in the game, giving up after so many game seconds: for what the game itself does frame by frame,
+    /// which a slow machine makes no slower in game time.
     /// </summary>
     public static IEnumerable<Wait> Within(Func<bool> condition, float gameSeconds)
     {
-        double until = Clock.Time + gameSeconds, backstop = Clock.RealTime + gameSeconds * FairTrial.RealPerGameSecond;
-        while (!condition() && Clock.Time < until && Clock.RealTime < backstop) yield return Wait.Frame;
+        double until = Clock.Time + gameSeconds;
+        while (!condition() && Clock.Time < until) yield return Wait.Frame;
     }
 }

@@ -5,12 +5,25 @@ namespace Tessaroy;
 
 /// <summary>
 /// The child processes of a side-by-side fair run: each started with its own data folder, read for its verdict line and its
-/// last error, and ended if it outlives its trial's backstop. Whatever still runs when the parent goes is ended with it.
+/// last error, and ended by its id when it has said nothing for too long, or when it lingers after its verdict. Whatever still
+/// runs when the parent goes is ended with it.
 /// </summary>
+/// <remarks>
+/// A child that plays writes a beat every <see cref="FairPlayRun.BeatSeconds"/> real seconds from its frame loop, however slowly it
+/// draws; one that has written no beat for <see cref="SilentSeconds"/> draws no frames any more and is taken for a hang (other
+/// lines may come from threads beside the frames, so only beats count). No limit on its whole time: a busy machine makes a run
+/// longer, and the trial's own limit in game time ends it.
+/// </remarks>
 public sealed class FairProcesses : IDisposable
 {
-    /// <summary>Real seconds a child may take beyond its trial's backstop, to start, load and quit.</summary>
-    public const float StartAndQuitSeconds = 300f;
+    /// <summary>Real seconds without a beat after which a child is taken for a hang: ten beats, or a start-up that never got to play.</summary>
+    public const float SilentSeconds = 300f;
+
+    /// <summary>Real seconds that a child may take to quit once it has written its verdict, which counts whatever follows.</summary>
+    public const float AfterVerdictSeconds = 60f;
+
+    /// <summary>How often a child's silence and its time since its verdict are looked at, in real seconds.</summary>
+    const int LookEveryMs = 200;
 
     readonly Lock gate = new();
     readonly HashSet<Process> running = [];
@@ -21,7 +34,7 @@ public sealed class FairProcesses : IDisposable
         signals = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP }.Select(s => PosixSignalRegistration.Create(s, _ => EndAll()))];
 
     /// <summary>
-    /// Plays one run in a child and waits for it, ending it after the trial's backstop and the start-up allowance. The child draws
+    /// Plays one run in a child and waits for it, ending it when it falls silent or lingers after its verdict. The child draws
     /// into a window of its own that no display shows, unless the environment names a video driver: windows that share a display
     /// take its keyboard from each other as each one opens, and a window that loses it lets go of every key held in it.
     /// </summary>
@@ -29,17 +42,19 @@ public sealed class FairProcesses : IDisposable
     {
         var env = new Dictionary<string, string> { ["TESSAROY_HOME"] = home };
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(VideoDriver))) env[VideoDriver] = "offscreen";
-        return Start(program, args, env, FairChildEnd.Prefix(job), job.Trial.BackstopSeconds + StartAndQuitSeconds);
+        return Start(program, args, env, FairChildEnd.Prefix(job), SilentSeconds, AfterVerdictSeconds);
     }
 
     const string VideoDriver = "SDL_VIDEO_DRIVER";
 
     /// <summary>
-    /// Runs a program to its end or for at most so many real seconds, and keeps the first line of its output that begins with
-    /// <paramref name="verdictPrefix"/> and the last line that reports an error, or the crash's own report.
+    /// Runs a program to its end, and keeps the first line of its output that begins with <paramref name="verdictPrefix"/> and the
+    /// last line that reports an error, or the crash's own report. It is ended when it has written no line that begins with
+    /// <see cref="FairPlayRun.BeatPrefix"/> for <paramref name="silentSeconds"/> real seconds since it started or since the last (a hang,
+    /// with no verdict), or is still running <paramref name="afterVerdictSeconds"/> after its verdict (which stands).
     /// </summary>
     public async Task<FairChildEnd> Start(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string> env,
-        string verdictPrefix, double limitSeconds)
+        string verdictPrefix, double silentSeconds, double afterVerdictSeconds)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -53,6 +68,7 @@ public sealed class FairProcesses : IDisposable
         string? verdict = null, lastError = null;
         bool crashed = false;
         var clock = Stopwatch.StartNew();
+        double heardAt = 0, verdictAt = double.PositiveInfinity;
         using var process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => Read(e.Data);
         process.ErrorDataReceived += (_, e) => Read(e.Data);
@@ -64,20 +80,25 @@ public sealed class FairProcesses : IDisposable
         process.StandardInput.Close();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        var exited = process.WaitForExitAsync();
         bool hung = false;
-        using (var limit = new CancellationTokenSource(TimeSpan.FromSeconds(limitSeconds)))
+        while (!exited.IsCompleted)
         {
-            try
+            bool silent, lingering, spoke;
+            lock (gate)
             {
-                await process.WaitForExitAsync(limit.Token);
+                double now = clock.Elapsed.TotalSeconds;
+                (silent, lingering, spoke) = (now - heardAt > silentSeconds, now - verdictAt > afterVerdictSeconds, verdict is not null);
             }
-            catch (OperationCanceledException)
+            if (silent || lingering)
             {
-                hung = true;
+                hung = !spoke;
                 End(process);
-                await process.WaitForExitAsync();
+                break;
             }
+            await Task.WhenAny(exited, Task.Delay(LookEveryMs)).ConfigureAwait(false);
         }
+        await exited.ConfigureAwait(false);
         lock (gate) running.Remove(process);
         return new FairChildEnd(verdict, lastError, process.ExitCode, hung, clock.Elapsed.TotalSeconds);
 
@@ -86,7 +107,8 @@ public sealed class FairProcesses : IDisposable
             if (line is null) return;
             lock (gate)
             {
-                if (verdict is null && line.StartsWith(verdictPrefix, StringComparison.Ordinal)) verdict = line;
+                if (line.StartsWith(FairPlayRun.BeatPrefix, StringComparison.Ordinal)) heardAt = clock.Elapsed.TotalSeconds;
+                else if (verdict is null && line.StartsWith(verdictPrefix, StringComparison.Ordinal)) (verdict, verdictAt) = (line, clock.Elapsed.TotalSeconds);
                 else if (ReportsError(line) && !crashed)
                 {
                     lastError = line.Length > ErrorLength ? line[..ErrorLength] + "…" : line;

@@ -6,8 +6,8 @@ static class FairTrials
     // To add a trial: write a class of its own in this folder whose routine takes (FairPlayer, FairOutcome), sets up its place,
     // plays through player.Hands only (keys and mouse, never game calls), and ends with outcome.Win(...) or outcome.Lose(...);
     // then add its row here. The name is the one of its log line; runs are its seeds or tries, numbered from 1; the limit is
-    // game seconds for one run, a guard against a run that hangs, with a real-time backstop (see FairTrial); a dungeon mission is
-    // also lost after 15 minutes of its own time.
+    // game seconds for one run, a guard against a run that hangs (see FairTrial); a dungeon mission is also lost after 15 minutes
+    // of its own time.
     public static readonly FairTrial[] Table =
     [
         new("roi zombie", 5, 1200f, (player, outcome) => new DungeonTrial(player, DungeonTrial.ZombieKing).Play(outcome)),

@@ -6,7 +6,7 @@ namespace Tessaroy;
 /// </summary>
 public sealed class HubTrial(FairPlayer player)
 {
-    const float ReadyRealSeconds = 90f, BuildSeconds = 180f;
+    const float ReadySeconds = 90f, BuildSeconds = 180f;
 
     /// <summary>How far past the wall the walk goes, in blocks.</summary>
     const float Beyond = 7f;
@@ -25,10 +25,10 @@ public sealed class HubTrial(FairPlayer player)
 
     public IEnumerable<Wait> Play(FairOutcome outcome)
     {
-        yield return Wait.For(player.OpenWorld($"Essai fair hub {player.N}", 20261013 + player.N, WorldInfo.Survival, 1, ReadyRealSeconds));
-        if (!game.started)
+        yield return Wait.For(player.OpenWorld($"Essai fair hub {player.N}", 20261013 + player.N, WorldInfo.Survival, 1, ReadySeconds));
+        if (player.WorldNotReady("le monde", ReadySeconds) is { } notReady)
         {
-            outcome.Lose("le monde ne s'est pas ouvert");
+            outcome.Lose(notReady);
             yield break;
         }
         // Watches the death screen every frame for the rest of the trial, so that a death and a quick way back are seen too.

@@ -7,7 +7,7 @@ namespace Tessaroy;
 /// </summary>
 public sealed class MachinesTrial(FairPlayer player)
 {
-    const float ReadyRealSeconds = 90f, GrindSeconds = 30f;
+    const float ReadySeconds = 90f, GrindSeconds = 30f;
     const int Wheat = 16;
 
     /// <summary>What goes into the hotbar, by slot: a search text of the creative page and the block it finds.</summary>
@@ -27,10 +27,10 @@ public sealed class MachinesTrial(FairPlayer player)
             outcome.Lose("les mécanismes sont éteints : lancer avec --mecanismes");
             yield break;
         }
-        yield return Wait.For(player.OpenWorld($"Essai fair machines {player.N}", 4242 + player.N, WorldInfo.Creative, 0, ReadyRealSeconds));
-        if (!game.started)
+        yield return Wait.For(player.OpenWorld($"Essai fair machines {player.N}", 4242 + player.N, WorldInfo.Creative, 0, ReadySeconds));
+        if (player.WorldNotReady("le monde créatif", ReadySeconds) is { } notReady)
         {
-            outcome.Lose("le monde créatif ne s'est pas ouvert");
+            outcome.Lose(notReady);
             yield break;
         }
         yield return Wait.For(FairPlayer.Within(() => Me.onGround, 10f));
