@@ -20,7 +20,10 @@ public sealed record FairJob(FairTrial Trial, int N)
     public string FileName => $"{FairPlayer.FileName(Trial.Name)}-{N}";
 }
 
-/// <summary>How a child process ended: its verdict line if it wrote one, its last error, and whether it had to be stopped.</summary>
+/// <summary>
+/// How a child process ended: its verdict line if it wrote one, its last error, and whether it was ended as a hang, silent before
+/// any verdict (one ended for lingering after its verdict keeps that verdict and is no hang).
+/// </summary>
 public sealed record FairChildEnd(string? Verdict, string? LastError, int ExitCode, bool Hung, double RealSeconds)
 {
     /// <summary>The trial's log line: the child's own, or a loss that says how the child ended without one.</summary>
