@@ -17,6 +17,9 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     const int Lookahead = 3;
     const float OutOfReachSeconds = 8f, GiveUpSeconds = 20f, ExploreSeconds = 15f, FallenBelow = 3f;
 
+    /// <summary>Standing this long where the way ends, this far short of the goal, the hero steps aside as when stuck.</summary>
+    const float LostSeconds = 1.5f, LostFrom = 2f;
+
     /// <summary>The mission time after which the trial is lost: it counts in game seconds, so the verdict is the same on any machine.</summary>
     const float MissionSeconds = 15 * 60f;
     const float SearchEach = 4f, PictureEvery = 60f, WalledRange = 30f;
@@ -55,8 +58,20 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// <summary>Foes this near, or this many near, make the hero roll out when he can.</summary>
     const float CaughtRange = 1.7f, BossCaughtRange = 2.9f;
 
+    /// <summary>In a walled-up room, further than this from its middle, the hero backs away from foes partly towards it.</summary>
+    const float WalledKeepNear = 3f, WalledPull = 0.7f;
+
     /// <summary>How far from the totem's middle the hero may step while it heals.</summary>
     const float TotemKeep = 3.3f;
+
+    /// <summary>
+    /// At the door of a room not yet entered, the hero first gets back to this much health, and at the boss's to full health with
+    /// the potion and every relic ready; he waits at most so long at one door. A room wakes when he comes this near its floor.
+    /// </summary>
+    const float DoorBelow = 16f, BossDoorBelow = 19.5f, DoorWaitAtMost = 25f, BossDoorWaitAtMost = 70f, DoorNear = 4.5f;
+
+    /// <summary>While he rests, the totem goes down once this much health is missing, and the potion once this much is.</summary>
+    const float TotemFor = 5f, PotionFor = 8f;
 
     static readonly Keys[] MoveKeys = [Keys.Z, Keys.Q, Keys.S, Keys.D];
 
@@ -76,14 +91,16 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     Mob? watched;
     double watchedSince;
     Mob? chased;
+    DungeonRoom? door;
+    double doorSince;
     Vec3? exploreTo;
     double exploreUntil;
     double chaseAt;
     readonly Random rng = new(player.N);
     double repathAt, relicAt, potionAt, rollAt, progressAt;
-    Vec3 progressFrom, unstick;
+    Vec3 progressFrom, unstick, goal;
     float kiteTurn = 1f;
-    float stuckT, searchT;
+    float stuckT, searchT, lostT;
 
     /// <summary>The foes worth fighting that the last look found.</summary>
     int inSight;
@@ -171,7 +188,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         // behind the walls of a walled-up room, or out of reach for long, a foe is no fight of the hero's
         // (one caught in a doorway as it was walled up stands in the wall, within reach from inside)
         if (Dg.dgRoomNow is { sealedNow: true } walled && walled.Contains(eyes.Pos, 0f)) foes.RemoveAll(m => !walled.Contains(m.pos, 1.5f));
-        foes.RemoveAll(m => giveUp.TryGetValue(m, out double until) && Clock.Time < until);
+        foes.RemoveAll(GivenUp);
         // one seen far down in the void has fallen off the dungeon: it can neither climb back nor be reached
         foes.RemoveAll(m => m.pos.y < eyes.Pos.y - FallenBelow);
         // nearest first as they will stand when the hands act: a person sees which way they come
@@ -191,21 +208,30 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
 
     /// <summary>
     /// A foe that has been the nearest for a long while and never came within reach stands where the hero cannot get at it: on
-    /// the far side of a wall, or stuck. He leaves it be for a while.
+    /// the far side of a wall, or stuck. He leaves it be for a while. Not one he keeps under his arrows, nor the boss, whom he
+    /// keeps off on purpose in a room walled up round them both; and a blow that no trap dealt ends every such leaving be, as
+    /// what he left may be what strikes.
     /// </summary>
     void WatchReach(List<Mob> foes)
     {
         var nearest = foes.Count > 0 ? foes[0] : null;
         if (nearest != watched) (watched, watchedSince) = (nearest, Clock.Time);
-        else if (nearest is not null && Ahead(nearest) < SwingRange + 0.5f) watchedSince = Clock.Time;
+        else if (nearest is not null && (Ahead(nearest) < SwingRange + 0.5f || nearest.dgRank == DungeonCreatures.BossRank || UnderArrows(nearest)))
+            watchedSince = Clock.Time;
         else if (nearest is not null && Clock.Time - watchedSince > OutOfReachSeconds)
         {
             // and the ones stuck with it
-            foreach (var m in foes.FindAll(m => (m.pos - nearest.pos).Flat.Length < 2f)) giveUp[m] = Clock.Time + GiveUpSeconds;
-            foes.RemoveAll(giveUp.ContainsKey);
+            foreach (var m in foes.FindAll(m => (m.pos - nearest.pos).Flat.Length < 2f && m.dgRank != DungeonCreatures.BossRank))
+                giveUp[m] = Clock.Time + GiveUpSeconds;
+            foes.RemoveAll(GivenUp);
             watched = null;
         }
     }
+
+    bool GivenUp(Mob m) => giveUp.TryGetValue(m, out double until) && Clock.Time < until;
+
+    /// <summary>A foe that the hero shoots at as it comes, having arrows to spare and a clear line to it.</summary>
+    bool UnderArrows(Mob m) => Me.inv.Count(ItemId.Arrow) > ArrowsKept && ClearShot(m);
 
     /// <summary>Where a creature will be when what is decided now lands, from where it is and the way it moves.</summary>
     Vec3 Soon(Mob m) => m.pos + eyes.Motion(m) * FairHands.Reaction;
@@ -224,18 +250,57 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     }
 
     /// <summary>
-    /// With no foe in sight and little health, the hero does not walk on into the next fight: he waits where he stands for the
-    /// potion or the totem to come back. In a walled-up room the last foes must be found first, unless he is nearly dead.
+    /// With no foe in sight and little health, or at the door of a room he has not entered, the hero does not walk on into the
+    /// next fight: he waits where he stands for the potion or the totem to come back. In a walled-up room the last foes must be
+    /// found first, unless he is nearly dead.
     /// </summary>
-    bool NeedsRest() => eyes.Health < (Walled() ? WalledRestBelow : RestBelow) && !(Dg.HasRewardChest && !Dg.dgRewardOpened);
+    bool NeedsRest() =>
+        !(Dg.HasRewardChest && !Dg.dgRewardOpened) && (eyes.Health < (Walled() ? WalledRestBelow : RestBelow) || UnreadyAtDoor());
 
+    /// <summary>
+    /// The way leads into a room not yet entered, and the hero is not ready for what wakes there: a careful person heals at the
+    /// door first, and before the boss waits for his potion and relics too. He gives up waiting at one door after a while.
+    /// </summary>
+    bool UnreadyAtDoor()
+    {
+        var room = NextRoom();
+        if (room != door) (door, doorSince) = (room, Clock.Time);
+        if (room is null) return false;
+        bool boss = room.kind == DungeonRoom.Boss;
+        if (Clock.Time - doorSince > (boss ? BossDoorWaitAtMost : DoorWaitAtMost)) return false;
+        if (!boss) return eyes.Health < DoorBelow;
+        var relics = game.RelicPlay;
+        return eyes.Health < BossDoorBelow || relics.DgPotionLeft > 0f || relics.DgRelicCd(0) > 0f || relics.DgRelicCd(1) > 0f
+            || relics.DgRelicCd(2) > 0f;
+    }
+
+    /// <summary>The room not yet entered that the next steps of the way come near enough to wake, as the minimap outlines it.</summary>
+    DungeonRoom? NextRoom()
+    {
+        for (int i = pathAt; i < Math.Min(pathAt + Lookahead * 2, path.Count); i++)
+            foreach (var room in Map.Rooms)
+                if (!room.visited && room.Contains(path[i], DoorNear))
+                    return room;
+        return null;
+    }
+
+    /// <summary>Stands, or in the totem while it heals, and reaches for the totem and the potion for what health is missing.</summary>
     void Rest()
     {
         hands.Press(0, false);
         hands.Press(1, false);
-        var relics = game.DungeonRun.State!.Relics;
-        if (relics.dgTotemT > 0.5f && (relics.dgTotemPos - eyes.Pos).Flat.Length > 1.2f) Move((relics.dgTotemPos - eyes.Pos).Flat);
+        var totem = game.DungeonRun.State!.Relics;
+        if (totem.dgTotemT > 0.5f && (totem.dgTotemPos - eyes.Pos).Flat.Length > 1.2f) Move((totem.dgTotemPos - eyes.Pos).Flat);
         else Move(Vec3.Zero);
+        var relics = game.RelicPlay;
+        float missing = PlayerController.MaxHealth - eyes.Health;
+        if (Clock.Time < relicAt || totem.dgTotemT > 0f) return;
+        if (missing >= TotemFor && relics.DgRelicCd(1) <= 0f) Relic(1);
+        else if (missing >= PotionFor && relics.DgPotionLeft <= 0f && Clock.Time >= potionAt)
+        {
+            hands.Tap(Keys.F);
+            (potionAt, relicAt) = (Clock.Time + 1.5f, Clock.Time + 0.6f);
+        }
     }
 
     /// <summary>The way out of a warning circle on the floor or a vent about to burn; none when the hero stands clear.</summary>
@@ -301,6 +366,9 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
                 var off = (eyes.Pos - Soon(m)).Flat;
                 away += off.Length > 0.1f ? off / (off.Length * off.Length) : eyes.Facing;
             }
+            // walled up, he backs away round the room's middle rather than into a corner or against a walled-up door
+            if (Walled() && away.LengthSquared > 0.0001f && (Dg.dgRoomNow!.Center - eyes.Pos).Flat is var middle && middle.Length > WalledKeepNear)
+                away = away.Normalized + middle.Normalized * WalledPull;
             var dir = Back(threats) ?? BestWay(away, foes);
             // a boss's blow reaches far and hurts: within it, one is enough
             bool caught = threats.Exists(m => m.dgRank == DungeonCreatures.BossRank && Ahead(m) < BossCaughtRange)
@@ -518,11 +586,16 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         hands.Press(1, false);
         if (inReach is not null) Strike(inReach);
         else hands.Press(0, false);
-        if (way is not { } toward || VentAhead())
+        bool vent = VentAhead();
+        if (way is not { } toward || vent)
         {
-            Move(Vec3.Zero);
+            // the way ends here short of the goal, as the map shows nothing more from where he stands: he steps aside to see more
+            bool nowhere = way is null && !vent && (goal - eyes.Pos).Flat.Length > LostFrom;
+            lostT = nowhere ? lostT + Clock.Delta : 0f;
+            Move(nowhere && stuckT > 0f ? unstick : Vec3.Zero);
             return;
         }
+        lostT = 0f;
         if (inReach is null) Aim(eyes.Pos + toward * 4f + Vec3.Up);
         Move(stuckT > 0f ? unstick : toward);
     }
@@ -530,7 +603,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// <summary>Where the path goes from here; none at its end.</summary>
     Vec3? Way()
     {
-        var goal = Goal();
+        goal = Goal();
         if (exploreTo is { } place && ((place - eyes.Pos).Flat.Length < 1.5f || Clock.Time > exploreUntil)) exploreTo = null;
         if (Clock.Time >= repathAt || pathAt >= path.Count)
         {
@@ -565,12 +638,12 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         return false;
     }
 
-    /// <summary>A hero who wants to walk and has not moved for a while steps aside, then looks for the way again.</summary>
+    /// <summary>A hero who wants to walk, or stands lost where the way ends, and has not moved for a while steps aside, then looks for the way again.</summary>
     void WatchProgress(bool fighting)
     {
         stuckT -= Clock.Delta;
         if (Clock.Time < progressAt) return;
-        bool wantsToMove = MoveKeys.Any(hands.Holds);
+        bool wantsToMove = MoveKeys.Any(hands.Holds) || lostT > LostSeconds;
         if (!fighting && wantsToMove && (eyes.Pos - progressFrom).Flat.Length < 0.4f)
         {
             int k = rng.Next(8);
@@ -699,7 +772,11 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     void WatchHealth()
     {
         float hp = eyes.Health;
-        if (hp < lastHealth - 0.01f) hurts.Add($"{MinSec(Dg.dgTime)} -{lastHealth - hp:0.#} {Cause()}");
+        if (hp < lastHealth - 0.01f)
+        {
+            hurts.Add($"{MinSec(Dg.dgTime)} -{lastHealth - hp:0.#} {Cause()}");
+            if (TrapBeside() is null) giveUp.Clear();
+        }
         if (hurts.Count > 6) hurts.RemoveAt(0);
         if (eyes.Dead && !wasDead)
         {
@@ -712,20 +789,26 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
 
     string Cause()
     {
-        foreach (var trap in Map.Traps)
+        if (TrapBeside() is { } trap) return trap.kind switch
         {
-            float dx = eyes.Pos.x - trap.x, dz = eyes.Pos.z - trap.z;
-            if (dx * dx + dz * dz < 2.5f) return trap.kind switch
-            {
-                DungeonTrap.Flames => "piège à feu",
-                DungeonTrap.Mine => "mine",
-                _ => "pics",
-            };
-        }
+            DungeonTrap.Flames => "piège à feu",
+            DungeonTrap.Mine => "mine",
+            _ => "pics",
+        };
         var near = eyes.Foes(4f);
         if (near.Count == 0) return "à distance";
         string who = near[0].dgRank == DungeonCreatures.BossRank ? "le boss" : $"{near[0].kind} {near[0].style}{(near[0].dgRank == 1 ? " élite" : "")}";
         return near.Count > 1 ? $"{who} et {near.Count - 1} autre(s)" : who;
+    }
+
+    DungeonTrap? TrapBeside()
+    {
+        foreach (var trap in Map.Traps)
+        {
+            float dx = eyes.Pos.x - trap.x, dz = eyes.Pos.z - trap.z;
+            if (dx * dx + dz * dz < 2.5f) return trap;
+        }
+        return null;
     }
 
     string Where(Vec3 p)
