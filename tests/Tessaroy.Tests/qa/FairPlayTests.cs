@@ -51,26 +51,53 @@ public sealed class FairPlayTests
         Assert.False(Input.Held(Keys.Z), "letting go lifts the key");
     }
 
-    [Fact]
-    public void TheDungeonWayKeepsToWhatTheMinimapAndTheScreenShow()
+    /// <summary>A zombie king's run with the camera drawn back as far as the wheel takes it, as the trial plays it.</summary>
+    static (GameRig rig, DungeonMap map) ZombieKingRun()
     {
-        using var rig = GameRig.InNewWorld();
+        var rig = GameRig.InNewWorld();
         var game = rig.Game;
         game.DungeonRun.StartDungeon(DungeonTrial.ZombieKing, 7101);
         rig.StepUntil(() => game.started && game.world.Idle && game.DungeonRun.InDungeon);
-        var map = game.DungeonRun.Map!;
-        var rooms = map.Rooms;
-        Vec3 start = map.StartPos, boss = map.BossRoom!.Center;
+        game.player.Hero.dgCamDist = 28f;
+        rig.StepSeconds(2f);
+        return (rig, game.DungeonRun.Map!);
+    }
+
+    [Fact]
+    public void TheDungeonWayKnowsOnlyWhatTheScreenAndTheMinimapShow()
+    {
+        var (rig, map) = ZombieKingRun();
+        using var owner = rig;
+        var game = rig.Game;
+        var eyes = new FairEyes(game);
+        var me = game.player;
+        int hu = Maths.FloorToInt(me.pos.x), hv = Maths.FloorToInt(me.pos.z);
+        var toCamera = (me.cam.Position - me.pos).Flat.Normalized;
+        // a well of stone round a floor column a few steps beyond the hero: it is on the picture, but the stone hides its floor
+        int wu = Maths.FloorToInt(me.pos.x - toCamera.x * 4f), wv = Maths.FloorToInt(me.pos.z - toCamera.z * 4f);
+        Assert.True(map.IsFloor(wu, wv) && eyes.OnScreen(new Vec3(wu + 0.5f, 33.05f, wv + 0.5f)) is not null, $"{wu},{wv} is floor on the picture");
+        for (int du = -1; du <= 1; du++)
+            for (int dv = -1; dv <= 1; dv++)
+                for (int y = 33; y <= 36 && (du, dv) != (0, 0); y++) game.world.SetBlock(wu + du, y, wv + dv, B.Stone);
         var route = new DungeonRoute(game);
+        var sight = route.Sight;
+        sight.LookAround();
+
+        Assert.Equal(DungeonSight.Seen.Floor, sight.At(hu, hv));
+        int nu = Maths.FloorToInt(me.pos.x - toCamera.z * 4f), nv = Maths.FloorToInt(me.pos.z + toCamera.x * 4f);
+        Assert.Equal(DungeonSight.Seen.Floor, sight.At(nu, nv));
+        Assert.Equal(DungeonSight.Seen.Blocked, sight.At(wu + 1, wv));
+        Assert.Equal(DungeonSight.Seen.Hidden, sight.At(wu, wv));
+        var rooms = map.Rooms;
+        Vec3 start = me.pos, boss = map.BossRoom!.Center;
         var path = route.Find(start, boss);
         Assert.True(path.Count > 10, $"the way leads somewhere: {path.Count} steps");
         foreach (var p in path)
         {
             int u = Maths.FloorToInt(p.x), v = Maths.FloorToInt(p.z);
-            bool inSight = (p - start).Flat.Length <= 23f;
             bool onMap = rooms.Exists(r => DungeonHud.RoomShown(r, rooms) && r.u0 <= u && u <= r.u1 && r.v0 <= v && v <= r.v1)
                 || map.Halls.Exists(h => DungeonHud.HallShown(h, rooms) && Within(DungeonHud.HallSpan(h), u, v));
-            Assert.True(inSight || onMap, $"the way crosses {u},{v}, which neither the map nor the screen shows");
+            Assert.True(onMap || sight.At(u, v) == DungeonSight.Seen.Floor, $"the way crosses {u},{v}, which neither the map nor the screen shows");
         }
         Assert.True((path[^1] - boss).Flat.Length > 20f, "the boss room is not reached over rooms that the map has not shown");
         Assert.True((path[^1] - start).Flat.Length > 15f && map.RoomAt(path[^1]) != map.StartRoom,
@@ -81,10 +108,90 @@ public sealed class FairPlayTests
         var toCorner = route.Find(start, corner);
         Assert.True((toCorner[^1] - corner).Flat.Length < 0.1f, $"and a goal in a corner is reached, not {toCorner[^1]}");
 
-        // the middle of a long hall shows on no map, only on the screen as the hero comes near it
+        // the middle of a long hall shows on no map, only on the screen as the hero comes near it: he walks to where the floor he
+        // saw leaves the picture, looks, and so on
         foreach (var r in rooms) r.visited = true;
-        path = route.Find(rooms[map.BossRoom.id - 1].Center, boss);
-        Assert.True((path[^1] - boss).Flat.Length < 1f, $"once the map shows every room, the way from the room before reaches the boss room, not {path[^1]} after {path.Count} steps");
+        var before = rooms[map.BossRoom.id - 1].Center;
+        path = route.Find(before, boss);
+        Assert.True((path[^1] - boss).Flat.Length > 10f, $"the hall into the boss room is not known from afar, yet the way ends at {path[^1]}");
+        me.Teleport(before);
+        int looks = 0;
+        for (; looks < 5 && (path[^1] - boss).Flat.Length > 1f; looks++)
+        {
+            rig.StepSeconds(2f);
+            sight.LookAround();
+            path = route.Find(me.pos, boss);
+            me.Teleport(path[^1]);
+        }
+        Assert.True((path[^1] - boss).Flat.Length < 1f, $"once the map shows every room, the way from the room before finds the boss room, not {path[^1]} after {looks} looks");
+        // the minimap's room is taken as open floor: its pillars are not known until they show
+        static bool Clear(DungeonMap map, int u, int v) => map.IsFloor(u, v) && !Blocks.IsSolid(map.Get(u, 33, v)) && !Blocks.IsSolid(map.Get(u, 34, v));
+        var pillar = (from r in rooms
+                      where (r.Center - start).Flat.Length > 40f
+                      from u in Enumerable.Range(r.u0 + 2, Math.Max(r.u1 - r.u0 - 3, 0))
+                      from v in Enumerable.Range(r.v0, r.v1 - r.v0 + 1)
+                      where map.IsFloor(u, v) && Blocks.IsSolid(map.Get(u, 33, v)) && Clear(map, u - 2, v) && Clear(map, u + 2, v)
+                      select (u, v)).First();
+        Assert.Equal(DungeonSight.Seen.Never, sight.At(pillar.u, pillar.v));
+        Vec3 near = new(pillar.u - 1.5f, DungeonMap.StandY, pillar.v + 0.5f), beyond = new(pillar.u + 2.5f, DungeonMap.StandY, pillar.v + 0.5f);
+        Assert.Contains(new Vec3(pillar.u + 0.5f, DungeonMap.StandY, pillar.v + 0.5f), route.Find(near, beyond));
+        me.Teleport(near);
+        rig.StepSeconds(2f);
+        sight.LookAround();
+        Assert.Equal(DungeonSight.Seen.Blocked, sight.At(pillar.u, pillar.v));
+        Assert.DoesNotContain(new Vec3(pillar.u + 0.5f, DungeonMap.StandY, pillar.v + 0.5f), route.Find(near, beyond));
+        // floor round the hero that the picture leaves out, towards the camera and at the sides, is not known
+        int hu2 = Maths.FloorToInt(me.pos.x), hv2 = Maths.FloorToInt(me.pos.z), off = 0;
+        var fresh = new DungeonRoute(game).Sight;
+        fresh.LookAround();
+        for (int v = hv2 - 22; v <= hv2 + 22; v++)
+            for (int u = hu2 - 22; u <= hu2 + 22; u++)
+            {
+                if (!map.IsFloor(u, v) || eyes.OnScreen(new Vec3(u + 0.5f, 33.05f, v + 0.5f)) is not null) continue;
+                off++;
+                Assert.True(fresh.At(u, v) == DungeonSight.Seen.Never, $"{u},{v} is off the picture, yet known as {fresh.At(u, v)}");
+            }
+        Assert.True(off > 50, $"the picture leaves out floor near the hero: {off} columns");
+
+    }
+
+    [Fact]
+    public void OnlyTheTrapsTheScreenShowedAreKnownAndAVentBurnsAfterItWasSeenGlowing()
+    {
+        var (rig, map) = ZombieKingRun();
+        using var owner = rig;
+        var game = rig.Game;
+        var me = game.player;
+        var sight = new DungeonRoute(game).Sight;
+        sight.LookAround();
+        var vent = map.Traps.Find(t => t.kind == DungeonTrap.Flames && map.IsFloor(Maths.FloorToInt(t.x + 2.5f), Maths.FloorToInt(t.z))
+            && (new Vec3(t.x, 0f, t.z) - me.pos.Flat).Flat.Length > 45f);
+        Assert.NotNull(vent);
+        Assert.All(map.Traps, t => Assert.False(sight.TrapShown(t, out _) && (new Vec3(t.x, 0f, t.z) - me.pos.Flat).Flat.Length > 38f,
+            $"a trap {(new Vec3(t.x, 0f, t.z) - me.pos.Flat).Flat.Length:0} blocks off is not drawn, so not known"));
+        Assert.False(sight.TrapShown(vent, out _), "the vent far off is not known");
+
+        me.Teleport(new Vec3(vent.x + 2.5f, DungeonMap.StandY, vent.z));
+        double warnedAt = -1, burnsAt = -1;
+        for (int frame = 0; frame < 400 && burnsAt < 0; frame++)
+        {
+            rig.Step();
+            sight.Look();
+            if (!sight.TrapShown(vent, out int phase)) continue;
+            if (vent.phase == 0) Assert.False(sight.AboutToBurn(vent), "a vent at rest is no danger");
+            if (phase == 1 && warnedAt < 0 && frame > 5) warnedAt = Clock.Time;
+            if (warnedAt >= 0 && sight.AboutToBurn(vent)) burnsAt = Clock.Time;
+        }
+        Assert.True(warnedAt >= 0 && burnsAt >= 0, $"the vent was seen glowing ({warnedAt}) and then about to burn ({burnsAt})");
+        Assert.InRange(burnsAt - warnedAt, DungeonSight.WarnWatched - 0.01, DungeonSight.WarnWatched + 2 * GameRig.FrameSeconds);
+        Assert.Equal(1, vent.phase);
+
+        // out of the picture the vent is remembered, but whether it burns is not seen
+        me.Teleport(map.StartPos);
+        rig.StepSeconds(2f);
+        sight.Look();
+        Assert.True(sight.TrapShown(vent, out _), "a vent seen once is remembered");
+        Assert.False(sight.AboutToBurn(vent), "one out of the picture is not seen burning");
     }
 
     [Fact]

@@ -2,23 +2,28 @@ namespace Tessaroy;
 
 /// <summary>
 /// The fair player's way through a dungeon, as a person reads it off the minimap and the screen: the cheapest walk over the floor
-/// that the map shows (the rooms it fills or outlines, the halls it draws) or that lies in sight round the hero, one column clear
-/// of the walls, around the traps that can be seen, and through doors that are open now. When the goal cannot be reached over
-/// what is shown, the way leads into the room not yet entered that lies nearest to it, or else to where the floor goes on out of
-/// what is shown, as a person walks down a hall to see where it leads.
+/// that the screen has shown (<see cref="DungeonSight"/>), or that the map shows (the rooms it fills or outlines, the halls it draws,
+/// taken as open floor until the screen shows their pillars and doors), one column clear of the walls that have shown, around the
+/// traps that have shown, and through doors that were open when last seen. When the goal cannot be reached over what is known, the
+/// way leads into the room not yet entered that lies nearest to it, or else to where the floor seen goes on out of what is known,
+/// as a person walks down a hall to see where it leads.
 /// </summary>
 public sealed class DungeonRoute(Game game)
 {
-    const int S = DungeonMap.S, Step = 10, NearTrap = 60, NearSpikes = 25, OnMine = 2000, InSightSq = 22 * 22;
+    const int S = DungeonMap.S, Step = 10, NearTrap = 60, NearSpikes = 25, OnMine = 2000;
 
     readonly int[] cost = new int[S * S];
     readonly int[] parent = new int[S * S];
     readonly bool[] shown = new bool[S * S];
+    readonly Dictionary<int, int> dear = [];
     readonly PriorityQueue<int, int> queue = new();
+
+    /// <summary>What the screen has shown; looked through once a frame by the one who walks the way.</summary>
+    public DungeonSight Sight { get; } = new(game);
 
     DungeonMap Map => game.DungeonRun.Map!;
 
-    /// <summary>Column centres from the player's column to the goal's, or to the nearest shown place; just the goal when there is no way.</summary>
+    /// <summary>Column centres from the player's column to the goal's, or to the nearest known place; just the goal when there is no way.</summary>
     public List<Vec3> Find(Vec3 from, Vec3 to)
     {
         int start = Index(from), goal = Index(to);
@@ -26,7 +31,7 @@ public sealed class DungeonRoute(Game game)
         Array.Fill(cost, int.MaxValue);
         Array.Fill(parent, -1);
         Reveal();
-        var dear = TrapCosts();
+        TrapCosts();
         queue.Clear();
         cost[start] = 0;
         queue.Enqueue(start, 0);
@@ -39,9 +44,9 @@ public sealed class DungeonRoute(Game game)
             float left = DistanceSq(c, goal);
             if (left < nearestSq) (nearest, nearestSq) = (c, left);
             if (left < unseenSq && Map.RoomOf(c % S, c / S) is { visited: false }) (unseen, unseenSq) = (c, left);
-            // where the floor goes on out of what is shown, as a hall leaves the picture; the one that costs least to reach and
+            // where the floor seen goes on out of what is known, as a hall leaves the picture; the one that costs least to reach and
             // points most nearly at the goal
-            if (AtEdge(c % S, c / S, from) && spent * 0.5f / Step + MathF.Sqrt(left) is var score && score < edgeScore) (edge, edgeScore) = (c, score);
+            if (AtEdge(c % S, c / S) && spent * 0.5f / Step + MathF.Sqrt(left) is var score && score < edgeScore) (edge, edgeScore) = (c, score);
             int u = c % S, v = c / S;
             foreach (var (du, dv) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
             {
@@ -51,7 +56,7 @@ public sealed class DungeonRoute(Game game)
                 // by a wall or a pillar, as the boss's chest may stand, is come to the same way
                 bool closeBy = Math.Abs(nu - start % S) <= 2 && Math.Abs(nv - start / S) <= 2
                     || Math.Abs(nu - goal % S) <= 2 && Math.Abs(nv - goal / S) <= 2;
-                if (n != goal && !Open(nu, nv, from) && !(closeBy && Standing(nu, nv))) continue;
+                if (n != goal && !Open(nu, nv) && !(closeBy && Stands(nu, nv))) continue;
                 int next = spent + Step + dear.GetValueOrDefault(n);
                 if (next >= cost[n]) continue;
                 (cost[n], parent[n]) = (next, c);
@@ -79,17 +84,29 @@ public sealed class DungeonRoute(Game game)
         return du * du + dv * dv;
     }
 
-    bool Known(int u, int v, Vec3 near)
-    {
-        float dx = u + 0.5f - near.x, dz = v + 0.5f - near.z;
-        return dx * dx + dz * dz <= InSightSq || shown[u + v * S];
-    }
+    /// <summary>Whether the screen has shown what a column holds, or the map shows it.</summary>
+    bool Known(int u, int v) => DungeonSight.Shown(Sight.At(u, v)) || shown[u + v * S];
 
-    /// <summary>A known column beside floor that is neither shown nor in sight.</summary>
-    bool AtEdge(int u, int v, Vec3 near)
+    /// <summary>
+    /// Whether the hero can stand in a column, as far as he knows: as the screen last showed it, or, where it never has, as the map
+    /// shows it, a room's or a hall's floor.
+    /// </summary>
+    bool Stands(int u, int v) => Sight.At(u, v) switch
     {
+        DungeonSight.Seen.Floor => true,
+        DungeonSight.Seen.Blocked => false,
+        _ => shown[u + v * S],
+    };
+
+    /// <summary>
+    /// Floor seen beside a column that neither the screen nor the map has shown, and that may show from nearer: off the picture, or
+    /// hidden behind a block from afar.
+    /// </summary>
+    bool AtEdge(int u, int v)
+    {
+        if (Sight.At(u, v) != DungeonSight.Seen.Floor) return false;
         foreach (var (du, dv) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
-            if (Map.IsFloor(u + du, v + dv) && !Known(u + du, v + dv, near)) return true;
+            if (!Known(u + du, v + dv) && Sight.At(u + du, v + dv) != DungeonSight.Seen.HiddenBeside) return true;
         return false;
     }
 
@@ -117,34 +134,24 @@ public sealed class DungeonRoute(Game game)
     }
 
     /// <summary>
-    /// Floor that the map shows or that is in sight, with room to stand and floor all round; in sight, the world as it is now, so a
-    /// walled-up door is shut.
+    /// A column to stand in with nothing known to stand beside it, so that the body's width passes pillars and door posts; one
+    /// beside a column not known yet is open, as that one shows before the hero gets there.
     /// </summary>
-    bool Open(int u, int v, Vec3 near)
+    bool Open(int u, int v)
     {
-        float dx = u + 0.5f - near.x, dz = v + 0.5f - near.z;
-        bool inSight = dx * dx + dz * dz <= InSightSq;
-        if (!inSight && !shown[u + v * S]) return false;
-        if (!Map.IsFloor(u, v) || !Map.IsFloor(u + 1, v) || !Map.IsFloor(u - 1, v)) return false;
-        if (!Map.IsFloor(u, v + 1) || !Map.IsFloor(u, v - 1)) return false;
-        if (Blocks.IsSolid(Map.Get(u, 33, v)) || Blocks.IsSolid(Map.Get(u, 34, v))) return false;
-        // a column clear all round, so that the body's width passes pillars and door posts
-        if (Blocks.IsSolid(Map.Get(u + 1, 33, v)) || Blocks.IsSolid(Map.Get(u - 1, 33, v))) return false;
-        if (Blocks.IsSolid(Map.Get(u, 33, v + 1)) || Blocks.IsSolid(Map.Get(u, 33, v - 1))) return false;
-        if (!inSight) return true;
-        return !Blocks.IsSolid(game.world.GetBlock(u, 33, v)) && !Blocks.IsSolid(game.world.GetBlock(u, 34, v));
+        if (!Stands(u, v)) return false;
+        foreach (var (du, dv) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
+            if (Known(u + du, v + dv) && !Stands(u + du, v + dv)) return false;
+        return true;
     }
 
-    /// <summary>Floor in sight with room for the body's height.</summary>
-    bool Standing(int u, int v) =>
-        Map.IsFloor(u, v) && !Blocks.IsSolid(game.world.GetBlock(u, 33, v)) && !Blocks.IsSolid(game.world.GetBlock(u, 34, v));
-
-    /// <summary>What it costs to step by a trap: vents and mines are gone round when there is room, spike plates less so.</summary>
-    Dictionary<int, int> TrapCosts()
+    /// <summary>What it costs to step by a trap the screen has shown: vents and mines are gone round when there is room, spike plates less so.</summary>
+    void TrapCosts()
     {
-        var dear = new Dictionary<int, int>();
+        dear.Clear();
         foreach (var trap in Map.Traps)
         {
+            if (!Sight.TrapShown(trap, out int phase)) continue;
             int tu = Maths.FloorToInt(trap.x), tv = Maths.FloorToInt(trap.z);
             bool spikes = trap.kind == DungeonTrap.Spikes;
             int reach = spikes ? 0 : 1;
@@ -152,10 +159,9 @@ public sealed class DungeonRoute(Game game)
                 for (int dv = -reach; dv <= reach; dv++)
                 {
                     int n = tu + du + (tv + dv) * S;
-                    int price = spikes ? NearSpikes : trap.kind == DungeonTrap.Mine && du == 0 && dv == 0 && trap.phase == 0 ? OnMine : NearTrap;
+                    int price = spikes ? NearSpikes : trap.kind == DungeonTrap.Mine && du == 0 && dv == 0 && phase == 0 ? OnMine : NearTrap;
                     if ((uint)n < S * S) dear[n] = Math.Max(dear.GetValueOrDefault(n), price);
                 }
         }
-        return dear;
     }
 }

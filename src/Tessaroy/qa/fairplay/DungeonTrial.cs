@@ -173,6 +173,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// <summary>One look at the screen and what the hands do about it.</summary>
     void Step()
     {
+        route.Sight.Look();
         WatchHealth();
         if (kit.Busy)
         {
@@ -332,8 +333,8 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         return push;
     }
 
-    /// <summary>A vent that burns, or glows near the end of its warning.</summary>
-    static bool AboutToBurn(DungeonTrap vent) => vent.phase == 2 || vent.phase == 1 && vent.pt > 0.4f;
+    /// <summary>A vent on the picture that burns, or has been seen glowing for a while.</summary>
+    bool AboutToBurn(DungeonTrap vent) => route.Sight.AboutToBurn(vent);
 
     void Flee(Vec3 away, List<Mob> foes)
     {

@@ -7,7 +7,8 @@ public sealed class FairEyes(Game game)
 
     public Vec3 Pos => Player.pos;
 
-    public float Health => Player.health;
+    /// <summary>The health as the HUD writes it, a whole number rounded up.</summary>
+    public float Health => Maths.CeilToInt(Player.health);
 
     public bool Dead => Player.dead;
 
