@@ -192,6 +192,32 @@ public sealed class FairPlayTests
         sight.Look();
         Assert.True(sight.TrapShown(vent, out _), "a vent seen once is remembered");
         Assert.False(sight.AboutToBurn(vent), "one out of the picture is not seen burning");
+
+        // one that comes into the picture already glowing may burst at any moment
+        var aside = new Vec3(vent.x + 2.5f, DungeonMap.StandY, vent.z);
+        me.Teleport(aside);
+        rig.StepUntil(() => vent.phase == 0, 10f);
+        // near enough for the vent to go on with its cycle, but with it off the picture, towards the camera
+        var eyes = new FairEyes(game);
+        var ventTop = new Vec3(vent.x, 33.3f, vent.z);
+        var hidden = (from d in Enumerable.Range(11, 6)
+                      from side in Enumerable.Range(-3, 7)
+                      let u = Maths.FloorToInt(vent.x + d * 0.707f + side * 0.707f)
+                      let v = Maths.FloorToInt(vent.z + d * 0.707f - side * 0.707f)
+                      where map.IsFloor(u, v) && !Blocks.IsSolid(map.Get(u, 33, v)) && !Blocks.IsSolid(map.Get(u, 34, v))
+                      select new Vec3(u + 0.5f, DungeonMap.StandY, v + 0.5f)).First();
+        me.Teleport(hidden);
+        rig.StepSeconds(1f);
+        Assert.Null(eyes.OnScreen(ventTop));
+        rig.StepUntil(() => vent.phase == 1, 10f);
+        me.Teleport(aside);
+        for (int frame = 0; frame < 20 && !sight.AboutToBurn(vent); frame++)
+        {
+            rig.Step();
+            sight.Look();
+        }
+        Assert.True(sight.AboutToBurn(vent) && vent.phase == 1 && vent.pt < DungeonSight.WarnWatched,
+            $"a vent first seen {vent.pt:0.00} s into its glow is about to burn");
     }
 
     [Fact]

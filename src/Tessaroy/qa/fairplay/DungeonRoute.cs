@@ -5,8 +5,8 @@ namespace Tessaroy;
 /// that the screen has shown (<see cref="DungeonSight"/>), or that the map shows (the rooms it fills or outlines, the halls it draws,
 /// taken as open floor until the screen shows their pillars and doors), one column clear of the walls that have shown, around the
 /// traps that have shown, and through doors that were open when last seen. When the goal cannot be reached over what is known, the
-/// way leads into the room not yet entered that lies nearest to it, or else to where the floor seen goes on out of what is known,
-/// as a person walks down a hall to see where it leads.
+/// way leads into the room not yet entered that lies nearest to it, or else to where the floor goes on out of what is known, as a
+/// person walks down a hall to see where it leads.
 /// </summary>
 public sealed class DungeonRoute(Game game)
 {
@@ -44,8 +44,8 @@ public sealed class DungeonRoute(Game game)
             float left = DistanceSq(c, goal);
             if (left < nearestSq) (nearest, nearestSq) = (c, left);
             if (left < unseenSq && Map.RoomOf(c % S, c / S) is { visited: false }) (unseen, unseenSq) = (c, left);
-            // where the floor seen goes on out of what is known, as a hall leaves the picture; the one that costs least to reach and
-            // points most nearly at the goal
+            // where the floor goes on out of what is known, as a hall leaves the picture or the map; the one that costs least to
+            // reach and points most nearly at the goal
             if (AtEdge(c % S, c / S) && spent * 0.5f / Step + MathF.Sqrt(left) is var score && score < edgeScore) (edge, edgeScore) = (c, score);
             int u = c % S, v = c / S;
             foreach (var (du, dv) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
@@ -99,12 +99,12 @@ public sealed class DungeonRoute(Game game)
     };
 
     /// <summary>
-    /// Floor seen beside a column that neither the screen nor the map has shown, and that may show from nearer: off the picture, or
-    /// hidden behind a block from afar.
+    /// A known column to stand in beside one that neither the screen nor the map has shown, and that may show from nearer: off the
+    /// picture, or hidden behind a block from afar. The end of a hall that the map draws is one, as the hall goes on past it.
     /// </summary>
     bool AtEdge(int u, int v)
     {
-        if (Sight.At(u, v) != DungeonSight.Seen.Floor) return false;
+        if (!Stands(u, v)) return false;
         foreach (var (du, dv) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
             if (!Known(u + du, v + dv) && Sight.At(u + du, v + dv) != DungeonSight.Seen.HiddenBeside) return true;
         return false;
