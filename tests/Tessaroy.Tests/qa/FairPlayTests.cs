@@ -221,6 +221,24 @@ public sealed class FairPlayTests
     }
 
     [Fact]
+    public void TheHeroWaitsAtTheDoorOnlyOfARoomTheMinimapOutlines()
+    {
+        // a visited first room, its child next to it, and that child's own child beyond, which the minimap does not draw yet
+        DungeonRoom first = new() { id = 0, kind = DungeonRoom.Start, u0 = 0, v0 = 0, u1 = 9, v1 = 9, visited = true };
+        DungeonRoom next = new() { id = 1, kind = DungeonRoom.Normal, parent = 0, u0 = 20, v0 = 0, u1 = 29, v1 = 9 };
+        DungeonRoom beyond = new() { id = 3, kind = DungeonRoom.Normal, parent = 1, u0 = 40, v0 = 0, u1 = 49, v1 = 9 };
+        List<DungeonRoom> rooms = [first, next, beyond];
+        List<Vec3> way = [new(35f, DungeonMap.StandY, 5f), new(38f, DungeonMap.StandY, 5f), new(41f, DungeonMap.StandY, 5f)];
+
+        Assert.True(DungeonTrial.RoomAhead(way, 0, 3, rooms) is null, "a room the minimap does not draw yet is no door to wait at");
+        next.visited = true;
+        Assert.True(DungeonTrial.RoomAhead(way, 0, 3, rooms) == beyond, "once its neighbour is entered, the map outlines it and he waits at its door");
+        Assert.True(DungeonTrial.RoomAhead(way, 0, 1, rooms) is null, "only the steps looked at count, and the first one is not near it");
+        beyond.visited = true;
+        Assert.True(DungeonTrial.RoomAhead(way, 0, 3, rooms) is null, "a room entered already wakes nothing more");
+    }
+
+    [Fact]
     public void TheHeroPutsOnTheBetterGearHeSawFlyIntoHisBagByClicksOnTheOpenBag()
     {
         using var rig = GameRig.InNewWorld();

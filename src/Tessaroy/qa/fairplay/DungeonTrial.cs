@@ -276,11 +276,17 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     }
 
     /// <summary>The room not yet entered that the next steps of the way come near enough to wake, as the minimap outlines it.</summary>
-    DungeonRoom? NextRoom()
+    DungeonRoom? NextRoom() => RoomAhead(path, pathAt, Lookahead * 2, Map.Rooms);
+
+    /// <summary>
+    /// The first room not yet entered that one of so many steps of a way, from the one at <paramref name="from"/>, comes near enough
+    /// to wake; only a room that the minimap outlines, as one it does not draw is not known to be there.
+    /// </summary>
+    internal static DungeonRoom? RoomAhead(List<Vec3> path, int from, int steps, List<DungeonRoom> rooms)
     {
-        for (int i = pathAt; i < Math.Min(pathAt + Lookahead * 2, path.Count); i++)
-            foreach (var room in Map.Rooms)
-                if (!room.visited && room.Contains(path[i], DoorNear))
+        for (int i = from; i < Math.Min(from + steps, path.Count); i++)
+            foreach (var room in rooms)
+                if (!room.visited && room.Contains(path[i], DoorNear) && DungeonHud.RoomShown(room, rooms))
                     return room;
         return null;
     }
