@@ -15,7 +15,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     const float ReadySeconds = 90f, FightRange = 11f, ShootFrom = 4.6f;
     const float RepathSeconds = 0.8f, ChaseRepathSeconds = 0.5f, LowHealth = 10f, RestBelow = 14f, WalledRestBelow = 8f;
     const int Lookahead = 3;
-    const float OutOfReachSeconds = 8f, GiveUpSeconds = 20f, ExploreSeconds = 15f, FallenBelow = 3f;
+    const float ExploreSeconds = 15f, FallenBelow = 3f;
 
     /// <summary>Standing this long where the way ends, this far short of the goal, the hero steps aside as when stuck.</summary>
     const float LostSeconds = 1.5f, LostFrom = 2f;
@@ -87,9 +87,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     int pathAt;
     List<Vec3> chase = [];
     readonly List<Vec3> trail = [];
-    readonly Dictionary<Mob, double> giveUp = [];
-    Mob? watched;
-    double watchedSince;
+    readonly ReachWatch outOfReach = new();
     Mob? chased;
     DungeonRoom? door;
     double doorSince;
@@ -189,12 +187,12 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         // behind the walls of a walled-up room, or out of reach for long, a foe is no fight of the hero's
         // (one caught in a doorway as it was walled up stands in the wall, within reach from inside)
         if (Dg.dgRoomNow is { sealedNow: true } walled && walled.Contains(eyes.Pos, 0f)) foes.RemoveAll(m => !walled.Contains(m.pos, 1.5f));
-        foes.RemoveAll(GivenUp);
+        foes.RemoveAll(m => outOfReach.LeftBe(m, Clock.Time));
         // one seen far down in the void has fallen off the dungeon: it can neither climb back nor be reached
         foes.RemoveAll(m => m.pos.y < eyes.Pos.y - FallenBelow);
         // nearest first as they will stand when the hands act: a person sees which way they come
         foes.Sort((a, b) => Ahead(a).CompareTo(Ahead(b)));
-        WatchReach(foes);
+        outOfReach.Look(foes, foes.Count > 0 && (Ahead(foes[0]) < SwingRange + 0.5f || UnderArrows(foes[0])), Clock.Time);
         inSight = foes.Count;
         kit.Watch();
         if (Danger() is { } away) Flee(away, foes);
@@ -206,30 +204,6 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         WatchProgress(foes.Count > 0);
         Track(foes.Exists(m => Ahead(m) < TooClose + 1f));
     }
-
-    /// <summary>
-    /// A foe that has been the nearest for a long while and never came within reach stands where the hero cannot get at it: on
-    /// the far side of a wall, or stuck. He leaves it be for a while. Not one he keeps under his arrows, nor the boss, whom he
-    /// keeps off on purpose in a room walled up round them both; and a blow that no trap dealt ends every such leaving be, as
-    /// what he left may be what strikes.
-    /// </summary>
-    void WatchReach(List<Mob> foes)
-    {
-        var nearest = foes.Count > 0 ? foes[0] : null;
-        if (nearest != watched) (watched, watchedSince) = (nearest, Clock.Time);
-        else if (nearest is not null && (Ahead(nearest) < SwingRange + 0.5f || nearest.dgRank == DungeonCreatures.BossRank || UnderArrows(nearest)))
-            watchedSince = Clock.Time;
-        else if (nearest is not null && Clock.Time - watchedSince > OutOfReachSeconds)
-        {
-            // and the ones stuck with it
-            foreach (var m in foes.FindAll(m => (m.pos - nearest.pos).Flat.Length < 2f && m.dgRank != DungeonCreatures.BossRank))
-                giveUp[m] = Clock.Time + GiveUpSeconds;
-            foes.RemoveAll(GivenUp);
-            watched = null;
-        }
-    }
-
-    bool GivenUp(Mob m) => giveUp.TryGetValue(m, out double until) && Clock.Time < until;
 
     /// <summary>A foe that the hero shoots at as it comes, having arrows to spare and a clear line to it.</summary>
     bool UnderArrows(Mob m) => Me.inv.Count(ItemId.Arrow) > ArrowsKept && ClearShot(m);
@@ -782,7 +756,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         if (hp < lastHealth - 0.01f)
         {
             hurts.Add($"{MinSec(Dg.dgTime)} -{lastHealth - hp:0.#} {Cause()}");
-            if (TrapBeside() is null) giveUp.Clear();
+            if (TrapBeside() is null) outOfReach.Struck();
         }
         if (hurts.Count > 6) hurts.RemoveAt(0);
         if (eyes.Dead && !wasDead)
