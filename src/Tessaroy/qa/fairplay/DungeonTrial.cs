@@ -89,8 +89,8 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     readonly List<Vec3> trail = [];
     readonly ReachWatch outOfReach = new();
     Mob? chased;
-    DungeonRoom? door;
-    double doorSince;
+    readonly Dictionary<DungeonRoom, double> doorSince = [];
+    float restTo;
     Vec3? exploreTo;
     double exploreUntil;
     double chaseAt;
@@ -229,23 +229,28 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
     /// next fight: he waits where he stands for the potion or the totem to come back. In a walled-up room the last foes must be
     /// found first, unless he is nearly dead.
     /// </summary>
-    bool NeedsRest() =>
-        !(Dg.HasRewardChest && !Dg.dgRewardOpened) && (eyes.Health < (Walled() ? WalledRestBelow : RestBelow) || UnreadyAtDoor());
+    bool NeedsRest()
+    {
+        if (Dg.HasRewardChest && !Dg.dgRewardOpened) return false;
+        bool door = UnreadyAtDoor();
+        return eyes.Health < (Walled() ? WalledRestBelow : RestBelow) || door;
+    }
 
     /// <summary>
     /// The way leads into a room not yet entered, and the hero is not ready for what wakes there: a careful person heals at the
-    /// door first, and before the boss waits for his potion and relics too. He gives up waiting at one door after a while.
+    /// door first, and before the boss waits for his potion and relics too. He waits at each door once, and not for ever.
     /// </summary>
     bool UnreadyAtDoor()
     {
-        var room = NextRoom();
-        if (room != door) (door, doorSince) = (room, Clock.Time);
-        if (room is null) return false;
+        restTo = 0f;
+        if (NextRoom() is not { } room) return false;
+        if (!doorSince.TryGetValue(room, out double since)) doorSince[room] = since = Clock.Time;
         bool boss = room.kind == DungeonRoom.Boss;
-        if (Clock.Time - doorSince > (boss ? BossDoorWaitAtMost : DoorWaitAtMost)) return false;
-        if (!boss) return eyes.Health < DoorBelow;
+        if (Clock.Time - since > (boss ? BossDoorWaitAtMost : DoorWaitAtMost)) return false;
+        restTo = boss ? BossDoorBelow : DoorBelow;
+        if (!boss) return eyes.Health < restTo;
         var relics = game.RelicPlay;
-        return eyes.Health < BossDoorBelow || relics.DgPotionLeft > 0f || relics.DgRelicCd(0) > 0f || relics.DgRelicCd(1) > 0f
+        return eyes.Health < restTo || relics.DgPotionLeft > 0f || relics.DgRelicCd(0) > 0f || relics.DgRelicCd(1) > 0f
             || relics.DgRelicCd(2) > 0f;
     }
 
@@ -275,9 +280,11 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         else Move(Vec3.Zero);
         var relics = game.RelicPlay;
         float missing = PlayerController.MaxHealth - eyes.Health;
+        // at a door, short of the health he wants before going in, whatever is ready serves
+        bool wanting = eyes.Health < restTo;
         if (Clock.Time < relicAt || totem.dgTotemT > 0f) return;
-        if (missing >= TotemFor && relics.DgRelicCd(1) <= 0f) Relic(1);
-        else if (missing >= PotionFor && relics.DgPotionLeft <= 0f && Clock.Time >= potionAt)
+        if ((missing >= TotemFor || wanting) && relics.DgRelicCd(1) <= 0f) Relic(1);
+        else if ((missing >= PotionFor || wanting) && relics.DgPotionLeft <= 0f && Clock.Time >= potionAt)
         {
             hands.Tap(Keys.F);
             (potionAt, relicAt) = (Clock.Time + 1.5f, Clock.Time + 0.6f);
