@@ -10,6 +10,6 @@ public sealed class RegionSession(Game game)
 
     public EtherCryptDirector EtherCryptDirector { get; } = new(game);
 
-    /// <summary>Whether the convent's arrival has equipped the local player since this world opened: its kit comes once.</summary>
+    /// <summary>Whether the convent's arrival has equipped the local player since this world opened; his map remembers earlier visits.</summary>
     public bool ConventKitGiven { get; set; }
 }

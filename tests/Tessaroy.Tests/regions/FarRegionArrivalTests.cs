@@ -111,6 +111,49 @@ public sealed class FarRegionArrivalTests
         }
     }
 
+    /// <summary>
+    /// Equipped on his first visit, he puts the kit away, leaves the world by the title screen or by closing the game, opens it
+    /// again and goes in with nothing: no second kit. Another world's first visit still has one.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheKitIsForTheFirstVisitToAWorldNotForEveryTimeItOpens(bool closeTheGame)
+    {
+        using var rig = GameRig.InNewWorld();
+
+        bool VisitEquipped()
+        {
+            Game game = rig.Game;
+            var inv = game.player.inv;
+            Vec3 home = game.player.pos;
+            game.ConventPlay.ConventEnterLocal();
+            rig.Step(2);
+            Assert.True(game.ConventPlay.InConvent, $"in the convent: at {game.player.pos}");
+            game.FilmDirector.EndFilm();
+            bool equipped = inv.Count(ItemId.IronSword) == 1 && Array.TrueForAll(inv.armor, piece => !piece.Empty);
+            Assert.True(equipped || Array.TrueForAll(inv.s, st => st.Empty) && Array.TrueForAll(inv.armor, st => st.Empty), "the whole kit or nothing");
+            inv.Clear();
+            Array.Clear(inv.armor);
+            game.player.Node.Position = game.player.pos = home;
+            rig.Step(2);
+            Assert.False(game.ConventPlay.InConvent, "back home");
+            return equipped;
+        }
+
+        Assert.True(VisitEquipped(), "the first visit to a new world equips one who carries nothing");
+        var slot = WorldSlots.List().Single(s => s.name == "Test");
+        if (closeTheGame) rig.Restart();
+        else rig.Game.WorldLifecycle.ReturnToMenu();
+        rig.Play(slot);
+        Assert.False(VisitEquipped(), "the kit put away, the reopened world gives no second one");
+        Assert.False(VisitEquipped(), "nor on a later trip");
+
+        rig.Game.WorldLifecycle.ReturnToMenu();
+        rig.Play(WorldSlots.Create("Autre", QaWorldStart.Seed + 1, WorldInfo.Survival, 1));
+        Assert.True(VisitEquipped(), "another world's first visit has its own kit");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -8,6 +8,9 @@ public sealed class ExplorationMemory(Game game)
     const long CellOffset = 1 << 23;
 
     public readonly HashSet<long> explored = new(PackedKeyComparer.Instance);
+
+    /// <summary>The cells that the world's file held when it opened, sorted: what the player had seen on his earlier visits.</summary>
+    long[] seenBefore = [];
     float exploreT, exploreSaveT;
     bool exploredDirty;
 
@@ -43,11 +46,36 @@ public sealed class ExplorationMemory(Game game)
     public void LoadExplored()
     {
         explored.Clear();
+        seenBefore = [];
         exploredDirty = false;
         ExploredPath = NetManager.IsClient
             ? Path.Combine(Paths.Data, $"explored-mp-{game.WorldLifecycle.currentSeed}.json")
             : Path.Combine(game.WorldLifecycle.rootDir, "explored.json");
-        if (!game.Qa) explored.UnionWith(JsonFile.Load<ExploredSave>(ExploredPath)?.cells ?? []);
+        if (game.Qa) return;
+        long[] cells = JsonFile.Load<ExploredSave>(ExploredPath)?.cells ?? [];
+        explored.UnionWith(cells);
+        Array.Sort(cells);
+        seenBefore = cells;
+    }
+
+    /// <summary>
+    /// Whether any square of this dimension's area from (x0, z0) to (x1, z1), both included, had been seen before this world
+    /// opened: the ground marked since does not count, so a first visit reads the same whichever step of the frame marks it.
+    /// </summary>
+    public bool SeenBeforeOpening(int x0, int z0, int x1, int z1)
+    {
+        if (seenBefore.Length == 0) return false;
+        for (int z = z0 >> 3; z <= z1 >> 3; z++)
+            for (int x = x0 >> 3; x <= x1 >> 3; x++)
+                if (Array.BinarySearch(seenBefore, ExploreKey(x << 3, z << 3)) >= 0) return true;
+        return false;
+    }
+
+    /// <summary>Marks the ground around the player as seen now and writes it down, for a visit that must be remembered even if the game stops soon after.</summary>
+    public void RecordVisit()
+    {
+        MarkAround(Vec3i.Floor(game.player.pos));
+        SaveExplored();
     }
 
     public void SaveExplored()

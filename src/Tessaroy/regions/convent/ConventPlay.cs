@@ -135,14 +135,18 @@ public sealed class ConventPlay(Game game)
 
     /// <summary>
     /// On the frame the local player first stands in the convent, whichever way he came (the event portal alone or online, a host's
-    /// move, the developer switch): a survival player who arrives with nothing is equipped with the arrival kit, once in the
-    /// session of a world, as the dead of the pumpkin field kill bare hands at the arrival. Scripted QA runs go in as they are.
+    /// move, the developer switch): a survival player who arrives with nothing is equipped with the arrival kit, as the dead of
+    /// the pumpkin field kill bare hands at the arrival. It is for his first visit to this world: not again while it stays open,
+    /// and not once he had seen the convent's ground before it opened (his map remembers it, per world, and per seed for a guest),
+    /// else the kit could be put in a chest and fetched anew after every reopening. Scripted QA runs go in as they are.
     /// </summary>
     public void Arrived()
     {
         var session = game.RegionSession;
         if (session.ConventKitGiven || game.QaOptions.QaScripted) return;
+        if (game.ExplorationMemory.SeenBeforeOpening(Convent.OX, Convent.OZ, Convent.OX + Convent.S - 1, Convent.OZ + Convent.S - 1)) return;
         session.ConventKitGiven = ArrivalKit.GiveIfEmptyHanded(game, "Couvent");
+        if (session.ConventKitGiven) game.ExplorationMemory.RecordVisit();
     }
 
     /// <summary>"--couvent": once the world is idle, starts the Halloween event and puts the player in the convent.</summary>
