@@ -156,6 +156,35 @@ public sealed class FairPlayTests
     }
 
     [Fact]
+    public void TheWayGoesRoundAVentOnlyOnceTheScreenHasShownIt()
+    {
+        var (rig, map) = ZombieKingRun();
+        using var owner = rig;
+        var game = rig.Game;
+        var me = game.player;
+        var route = new DungeonRoute(game);
+        route.Sight.LookAround();
+        static bool Clear(DungeonMap map, int u, int v) => map.IsFloor(u, v) && !Blocks.IsSolid(map.Get(u, 33, v)) && !Blocks.IsSolid(map.Get(u, 34, v));
+        // a vent far off in the middle of a room's open floor, with room to walk round it
+        var vent = map.Traps.Find(t => t.kind == DungeonTrap.Flames && (new Vec3(t.x, 0f, t.z) - me.pos.Flat).Flat.Length > 45f
+            && map.RoomAt(new Vec3(t.x, DungeonMap.StandY, t.z)) is not null
+            && Enumerable.Range(-4, 9).All(du => Enumerable.Range(-3, 7).All(dv => Clear(map, Maths.FloorToInt(t.x) + du, Maths.FloorToInt(t.z) + dv))));
+        Assert.True(vent is not null, "a vent stands in open floor far from the start");
+        foreach (var r in map.Rooms) r.visited = true;
+        int tu = Maths.FloorToInt(vent.x), tv = Maths.FloorToInt(vent.z);
+        Vec3 west = new(tu - 2.5f, DungeonMap.StandY, tv + 0.5f), east = new(tu + 3.5f, DungeonMap.StandY, tv + 0.5f);
+        var over = new Vec3(tu + 0.5f, DungeonMap.StandY, tv + 0.5f);
+
+        Assert.False(route.Sight.TrapShown(vent, out _), "the vent far off has not shown");
+        Assert.True(route.Find(west, east).Contains(over), "a vent not yet seen is no reason to leave the straight way over it");
+        me.Teleport(east);
+        rig.StepSeconds(2f);
+        route.Sight.LookAround();
+        Assert.True(route.Sight.TrapShown(vent, out _), "standing by it, the vent shows");
+        Assert.False(route.Find(west, east).Contains(over), "once seen, the way goes round it");
+    }
+
+    [Fact]
     public void OnlyTheTrapsTheScreenShowedAreKnownAndAVentBurnsAfterItWasSeenGlowing()
     {
         var (rig, map) = ZombieKingRun();
