@@ -88,6 +88,11 @@ public sealed class FairPlayTests
         Assert.Equal(DungeonSight.Seen.Floor, sight.At(nu, nv));
         Assert.Equal(DungeonSight.Seen.Blocked, sight.At(wu + 1, wv));
         Assert.Equal(DungeonSight.Seen.Hidden, sight.At(wu, wv));
+        // a hero who walks at a column he cannot see and does not move takes it as blocked; one he saw as floor stays floor
+        var wellFloor = new Vec3(wu + 0.5f, DungeonMap.StandY, wv + 0.5f);
+        sight.Bumped(me.pos, [me.pos, new Vec3(nu + 0.5f, DungeonMap.StandY, nv + 0.5f)], 0);
+        sight.Bumped(me.pos, [me.pos, wellFloor], 0);
+        Assert.Equal((DungeonSight.Seen.Floor, DungeonSight.Seen.Blocked), (sight.At(nu, nv), sight.At(wu, wv)));
         var rooms = map.Rooms;
         Vec3 start = me.pos, boss = map.BossRoom!.Center;
         var path = route.Find(start, boss);

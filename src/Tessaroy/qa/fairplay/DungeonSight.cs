@@ -67,6 +67,23 @@ public sealed class DungeonSight(Game game)
         vent.kind == DungeonTrap.Flames && map == game.DungeonRun.Map && traps.TryGetValue(vent, out var seen) && seen.now
         && (seen.phase == 2 || seen.phase == 1 && Clock.Time - seen.warnAt >= WarnWatched);
 
+    /// <summary>
+    /// The hero walked along a way and did not move: the first column ahead on it, when the screen has not shown what it holds, is
+    /// taken as blocked, as a person feels a wall that he cannot see. One that the screen showed stays as it showed, as a creature
+    /// may have stood in the way.
+    /// </summary>
+    public void Bumped(Vec3 at, List<Vec3> way, int from)
+    {
+        int hu = Maths.FloorToInt(at.x), hv = Maths.FloorToInt(at.z);
+        for (int i = Math.Max(from, 0); i < way.Count; i++)
+        {
+            int u = Maths.FloorToInt(way[i].x), v = Maths.FloorToInt(way[i].z);
+            if (u == hu && v == hv) continue;
+            if ((uint)u < S && (uint)v < S && map == game.DungeonRun.Map && !Shown(cells[u + v * S])) cells[u + v * S] = Seen.Blocked;
+            return;
+        }
+    }
+
     /// <summary>One look at the picture: a share of the columns round the hero, and the traps that are drawn.</summary>
     public void Look()
     {

@@ -634,6 +634,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         bool wantsToMove = MoveKeys.Any(hands.Holds) || lostT > LostSeconds;
         if (!fighting && wantsToMove && (eyes.Pos - progressFrom).Flat.Length < 0.4f)
         {
+            route.Sight.Bumped(eyes.Pos, path, pathAt);
             int k = rng.Next(8);
             unstick = Vec3.FromYawPitch(HeroControls.DgYaw + 45f * k);
             stuckT = 0.5f;
