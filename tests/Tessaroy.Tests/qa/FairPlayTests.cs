@@ -190,6 +190,37 @@ public sealed class FairPlayTests
     }
 
     [Fact]
+    public void AHeroAtTheEdgeOfARoomNotEnteredYetIsLedIntoItNotLeftInItsCorner()
+    {
+        var (rig, map) = ZombieKingRun();
+        using var owner = rig;
+        var game = rig.Game;
+        var me = game.player;
+        static bool Clear(DungeonMap map, int u, int v) => map.IsFloor(u, v) && !Blocks.IsSolid(map.Get(u, 33, v)) && !Blocks.IsSolid(map.Get(u, 34, v));
+        var boss = map.BossRoom!.Center;
+        var treasure = map.Rooms.Find(r => r.kind == DungeonRoom.Treasure);
+        Assert.True(treasure is not null, "the dungeon holds a treasure room");
+        foreach (var r in map.Rooms) r.visited = r != treasure && r != map.BossRoom;
+        // the floor column of the room nearest the boss: its corner, where a way that only asks for the room stops short of entering it
+        var corner = (from u in Enumerable.Range(treasure.u0, treasure.W)
+                      from v in Enumerable.Range(treasure.v0, treasure.D)
+                      where Clear(map, u, v)
+                      let at = new Vec3(u + 0.5f, DungeonMap.StandY, v + 0.5f)
+                      orderby (at - boss).Flat.LengthSquared
+                      select at).First();
+        Assert.False(treasure.Contains(corner, -1.5f), $"{corner} lies at the room's edge");
+        me.Teleport(corner);
+        rig.StepSeconds(2f);
+        Assert.False(treasure.visited, "standing at its edge, the hero has not entered the room");
+        var route = new DungeonRoute(game);
+        route.Sight.LookAround();
+
+        var path = route.Find(me.pos, boss);
+        Assert.True(path.Count > 1 && treasure.Contains(path[^1], -1.5f),
+            $"the way from its corner leads into the room, not to {path[^1]} over {path.Count} steps");
+    }
+
+    [Fact]
     public void OnlyTheTrapsTheScreenShowedAreKnownAndAVentBurnsAfterItWasSeenGlowing()
     {
         var (rig, map) = ZombieKingRun();

@@ -10,7 +10,7 @@ namespace Tessaroy;
 /// </summary>
 public sealed class DungeonRoute(Game game)
 {
-    const int S = DungeonMap.S, Step = 10, NearTrap = 60, NearSpikes = 25, OnMine = 2000;
+    const int S = DungeonMap.S, Inset = 2, Step = 10, NearTrap = 60, NearSpikes = 25, OnMine = 2000;
 
     readonly int[] cost = new int[S * S];
     readonly int[] parent = new int[S * S];
@@ -43,7 +43,8 @@ public sealed class DungeonRoute(Game game)
             if (spent > cost[c]) continue;
             float left = DistanceSq(c, goal);
             if (left < nearestSq) (nearest, nearestSq) = (c, left);
-            if (left < unseenSq && Map.RoomOf(c % S, c / S) is { visited: false }) (unseen, unseenSq) = (c, left);
+            if (left < unseenSq && Map.RoomOf(c % S, c / S) is { visited: false } room && WellInside(room, c % S, c / S))
+                (unseen, unseenSq) = (c, left);
             // where the floor goes on out of what is known, as a hall leaves the picture or the map; the one that costs least to
             // reach and points most nearly at the goal
             if (AtEdge(c % S, c / S) && spent * 0.5f / Step + MathF.Sqrt(left) is var score && score < edgeScore) (edge, edgeScore) = (c, score);
@@ -63,7 +64,7 @@ public sealed class DungeonRoute(Game game)
                 queue.Enqueue(n, next);
             }
         }
-        // short of the goal, a room not entered yet that is nearest to it, where the map shows more; else the nearest place
+        // short of the goal, the inside of a room not entered yet that is nearest to it, where the map shows more; else the nearest place
         int end = cost[goal] != int.MaxValue ? goal : unseen >= 0 ? unseen : edge >= 0 ? edge : nearest;
         if (end == start && cost[goal] == int.MaxValue) return [to];
         var path = new List<Vec3>();
@@ -71,6 +72,13 @@ public sealed class DungeonRoute(Game game)
         path.Reverse();
         return path;
     }
+
+    /// <summary>
+    /// A column a couple of steps in from a room's edges: one goes into a room to enter it, as its edge columns may be door posts,
+    /// the hall's mouth or the corner behind its crates, where a hero stands without having come in.
+    /// </summary>
+    static bool WellInside(DungeonRoom room, int u, int v) =>
+        u >= room.u0 + Inset && u <= room.u1 - Inset && v >= room.v0 + Inset && v <= room.v1 - Inset;
 
     static int Index(Vec3 p)
     {
