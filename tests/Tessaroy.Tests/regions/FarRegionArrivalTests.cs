@@ -179,6 +179,47 @@ public sealed class FarRegionArrivalTests
         Assert.True((game.player.pos - home).Length < 1f, $"the return portal leads to where he came from: {game.player.pos}, not {home}");
     }
 
+    /// <summary>
+    /// In a world open to others, during the event: in through the portal that the event raised, a death in the convent, back at
+    /// home with the world still open; walking into that portal again takes him in, as it did the first time.
+    /// </summary>
+    [Fact]
+    public void AfterADeathInTheConventTheEventPortalStillTakesTheHostIn()
+    {
+        using var host = new HostRig();
+        var rig = host.Rig;
+        Game game = rig.Game;
+        try
+        {
+            game.net.SendChat("/start event halloween26");
+            Assert.True(Events.portal is [_, _, _, _], "the event raises its portal");
+            var portal = Events.portal!;
+            var inPortal = new Vec3(portal[0] + 0.5f, portal[1] + 0.05f, portal[2] + 0.5f);
+
+            void WalkIn(string when)
+            {
+                game.player.Node.Position = game.player.pos = inPortal;
+                rig.StepUntil(() => game.ConventPlay.InConvent, 20f, $"the event portal takes him in {when}: at {game.player.pos}");
+                rig.StepUntil(() => game.FilmDirector.filmOn, 20f);
+                rig.StepUntil(() => game.world.Idle && !game.FilmDirector.filmOn, 300f);
+                rig.StepSeconds(5f);
+            }
+
+            WalkIn("the first time");
+            game.player.invuln = 0f;
+            game.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+            Assert.True(game.player.dead, $"the fall in the convent: frozen={game.player.frozen} film={game.FilmDirector.filmOn} invuln={game.player.invuln} in={game.ConventPlay.InConvent} pos={game.player.pos} hp={game.player.health}");
+            game.DeathScreen.Respawn();
+            rig.StepUntil(() => game.world.Idle && game.world.GetChunk(portal[0] >> 4, portal[2] >> 4) is not null && game.player.onGround, 120f);
+            Assert.True(game.world.GetBlock(portal[0], portal[1], portal[2]) == B.EventPortal, $"the portal still stands at home: {game.world.GetBlock(portal[0], portal[1], portal[2])} chunk={game.world.GetChunk(portal[0] >> 4, portal[2] >> 4) is not null} now={string.Join(",", Events.portal ?? [])} was={string.Join(",", portal)} at={game.player.pos}");
+            WalkIn("after his death there");
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+        }
+    }
+
     [Fact]
     public void NothingRisesInTheFieldWhileAFilmHoldsThePlayer()
     {
