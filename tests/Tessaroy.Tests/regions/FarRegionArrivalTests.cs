@@ -186,13 +186,16 @@ public sealed class FarRegionArrivalTests
     [Fact]
     public void AfterADeathInTheConventTheEventPortalStillTakesTheHostIn()
     {
-        using var host = new HostRig();
+        using var host = new HostRig(GameRig.InNewWorld());
         var rig = host.Rig;
         Game game = rig.Game;
         try
         {
             game.net.SendChat("/start event halloween26");
             Assert.True(Events.portal is [_, _, _, _], "the event raises its portal");
+            Assert.True(SpinWait.SpinUntil(() => game.FilmDirector.ScoreReady, TimeSpan.FromMinutes(5)), "the trailer's score renders");
+            rig.StepUntil(() => game.FilmDirector.filmOn, 60f);
+            rig.StepUntil(() => !game.FilmDirector.filmOn, 600f);
             var portal = Events.portal!;
             var inPortal = new Vec3(portal[0] + 0.5f, portal[1] + 0.05f, portal[2] + 0.5f);
 
@@ -213,6 +216,33 @@ public sealed class FarRegionArrivalTests
             rig.StepUntil(() => game.world.Idle && game.world.GetChunk(portal[0] >> 4, portal[2] >> 4) is not null && game.player.onGround, 120f);
             Assert.True(game.world.GetBlock(portal[0], portal[1], portal[2]) == B.EventPortal, $"the portal still stands at home: {game.world.GetBlock(portal[0], portal[1], portal[2])} chunk={game.world.GetChunk(portal[0] >> 4, portal[2] >> 4) is not null} now={string.Join(",", Events.portal ?? [])} was={string.Join(",", portal)} at={game.player.pos}");
             WalkIn("after his death there");
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+        }
+    }
+
+    /// <summary>Closing the world to others leaves the event's portal standing, and opening it again finds it and the event.</summary>
+    [Fact]
+    public void ClosingMultiplayerLeavesTheEventPortalStanding()
+    {
+        using var host = new HostRig();
+        var rig = host.Rig;
+        Game game = rig.Game;
+        try
+        {
+            game.net.SendChat("/start event halloween26");
+            var portal = Events.portal!;
+            Assert.True(game.world.GetBlock(portal[0], portal[1], portal[2]) == B.EventPortal, "raised");
+            game.net.Stop(null);
+            rig.Step(5);
+            Assert.True(game.world.GetBlock(portal[0], portal[1], portal[2]) == B.EventPortal, $"after closing: {game.world.GetBlock(portal[0], portal[1], portal[2])} active={Events.IsActive(Events.Halloween)}");
+            rig.StepSeconds(5f);
+            Assert.True(game.world.GetBlock(portal[0], portal[1], portal[2]) == B.EventPortal, $"later: {game.world.GetBlock(portal[0], portal[1], portal[2])}");
+            Assert.True(game.net.StartHost(out string err), err);
+            rig.Step(5);
+            Assert.True(game.world.GetBlock(portal[0], portal[1], portal[2]) == B.EventPortal, $"reopened: {game.world.GetBlock(portal[0], portal[1], portal[2])} active={Events.IsActive(Events.Halloween)} p={string.Join(",", Events.portal ?? [])}");
         }
         finally
         {
