@@ -102,8 +102,5 @@ public sealed class ScreenOpeners(Game game)
     }
 
     /// <summary>Puts the item screen on show, whichever page it has been given.</summary>
-    public void Show()
-    {
-        game.PanelState.invOpen = true;
-    }
+    public void Show() => game.PanelState.invOpen = true;
 }
