@@ -32,8 +32,7 @@ public static class NetText
         char.IsControl(c) || c is '\u200E' or '\u200F' or '\u061C' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
     /// <summary>Why a name with characters beyond those that <see cref="CleanName"/> keeps is refused rather than cleaned.</summary>
-    public const string UnkeptName =
-        "Ce pseudo a des caractères qu'un pseudo ne peut pas garder (émojis, lettres décorées) : choisissez-en un autre.";
+    public const string UnkeptName = "Pas d'émojis ni de lettres décorées dans un pseudo : choisissez-en un autre.";
 
     /// <summary>
     /// Whether a name holds characters beyond the Basic Multilingual Plane (emoji, mathematical letters). Cleaning would
