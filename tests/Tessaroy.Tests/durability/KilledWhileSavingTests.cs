@@ -82,6 +82,33 @@ public sealed class KilledWhileSavingTests
         Assert.True(insideSaves > 0, "No kill landed inside a save.");
     }
 
+    /// <summary>A stack that changes places between the bag and a chest in two steps, with a save falling between them: a guest's
+    /// two messages, or a player alone with the stack in the hand (<see cref="StackMoveRounds"/>).</summary>
+    [Theory]
+    [InlineData("--port 0", nameof(MoveStacksAsAGuestUntilKilled))]
+    [InlineData("--port 0 --server", nameof(MoveStacksAsAGuestUntilKilled))]
+    [InlineData("--port 0", nameof(CarryStacksAloneAndAutosaveUntilKilled))]
+    public void AStackIsSavedWhereItWasOrWhereItWentNeverHalfway(string switches, string saver)
+    {
+        int kills = CommandLine.ParseInt(Environment.GetEnvironmentVariable(KillsVariable)) ?? 3, insideSaves = 0;
+        bool alone = saver == nameof(CarryStacksAloneAndAutosaveUntilKilled);
+        using var rig = new GameRig();
+        for (int kill = 0, nextRound = 1; kill < kills || (insideSaves == 0 && kill < kills + 10); kill++)
+        {
+            var (finished, interrupted) = (0, false);
+            rig.Restart(whileClosed: () => (finished, interrupted) = KillASaver(saver, switches, nextRound), switches.Split(' '));
+            if (alone) StoredFiles.OpenAlone(rig.Game);
+            else StoredFiles.Open(rig.Game);
+            int round = rig.Game.DayClock.dayCount;
+            Assert.True(round == finished || (interrupted && round == finished + 1), $"reopened at round {round} after {finished} finished saves");
+            string mismatch = alone ? StackMoveRounds.LoneMismatch(rig.Game, round) : StackMoveRounds.GuestMismatch(rig.Game, round);
+            Assert.True(mismatch == "", mismatch);
+            insideSaves += interrupted ? 1 : 0;
+            nextRound = round + 1;
+        }
+        Assert.True(insideSaves > 0, "No kill landed inside a save.");
+    }
+
     /// <summary>The other process. It saves rising marks, each when it is told to.</summary>
     [Fact(Explicit = true)]
     public void SaveUntilKilled() => ServeUntilKilled(StoredFiles.Save);
@@ -119,6 +146,22 @@ public sealed class KilledWhileSavingTests
         game.WorldLifecycle.CheckAutosave();
         Assert.True(game.WorldLifecycle.SaveFailure == "", game.WorldLifecycle.SaveFailure);
     }, alone: true);
+
+    /// <summary>The other process of the guest's moves: a guest joins at the first round, then moves a share each round.</summary>
+    [Fact(Explicit = true)]
+    public void MoveStacksAsAGuestUntilKilled()
+    {
+        (ScriptedClient Guest, NetConn Conn)? mover = null;
+        ServeUntilKilled((game, round) =>
+        {
+            mover ??= StackMoveRounds.Join(game, round);
+            StackMoveRounds.MoveAsGuest(game, mover.Value.Guest, mover.Value.Conn, round);
+        });
+    }
+
+    /// <summary>The other process of the lone player's moves, which the autosave interrupts.</summary>
+    [Fact(Explicit = true)]
+    public void CarryStacksAloneAndAutosaveUntilKilled() => ServeUntilKilled(StackMoveRounds.CarryAlone, alone: true);
 
     static void ServeUntilKilled(Action<Game, int> save, bool alone = false)
     {
