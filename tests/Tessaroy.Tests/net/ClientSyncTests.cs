@@ -168,6 +168,11 @@ public sealed class ClientSyncTests : IDisposable
         Assert.Equal([Msg.ChestSet, Msg.Inv], Host.Received.Select(p => (Msg)p[0]).Where(k => k is Msg.ChestSet or Msg.Inv));
         Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(27)), "the chest was not sent empty");
         Assert.Equal(Bread.count, LastReported(ItemId.Bread));
+
+        // The host, which counts it in the bag, may take from it, for a colony say.
+        Host.Say(Msg.Take, ItemId.Bread, 2);
+        client.Settle();
+        Assert.Equal(1, Game.player.inv.cursor.count);
     }
 
     [Fact]
