@@ -80,6 +80,8 @@ public sealed class UnconfirmedMoveTests : IDisposable
             Assert.True(FirstSlotShown(bob, Msg.ChestData) is { Empty: true }, "the viewer was not shown the bread going back");
     }
 
+    /// <summary>A guest that sends no inventory neither holds the save back for ever nor loses its change: once the limit has
+    /// passed, the change is saved as it stands, and stays when the guest leaves.</summary>
     [Fact]
     public void AGuestThatSendsNoInventoryIsTakenAtItsWordOnceTheLimitHasPassed()
     {
@@ -89,6 +91,40 @@ public sealed class UnconfirmedMoveTests : IDisposable
         host.Pass(1f);
         Assert.True(host.Net.HostSession.SaveWorld() && Saved(Chest) == Bread, $"saved {Saved(Chest)} after the limit");
         Assert.Equal(0, host.Net.ContainerSync.Moves.Count);
+
+        host.Leave(ana);
+        host.Pass(0.2f);
+        Assert.True(Live(Chest) == Bread && Saved(Chest) == Bread, $"the chest holds {Live(Chest)} and was saved with {Saved(Chest)}");
+    }
+
+    /// <summary>
+    /// Two guests change one chest in turn, the second on top of the first: each save writes the chest as the oldest change
+    /// still waiting for its inventory found it, so the first guest's confirmed move is saved once its report comes.
+    /// </summary>
+    [Fact]
+    public void TwoGuestsOnOneChestAreSavedAsTheOldestWaitingChangeFoundIt()
+    {
+        ana.Say(Msg.ChestSet, Chest, Frames.Slots(ChestStore.Size, Bread));
+        host.Settle();
+        bob.Say(Msg.ChestSet, Chest, Frames.Slots(ChestStore.Size, Bread, Planks));
+        host.Settle();
+        Assert.True(SavedPair() == (default(ItemStack), default(ItemStack)), $"saved {SavedPair()} before either inventory came");
+
+        SendInventory(ana);
+        host.Settle();
+        Assert.True(SavedPair() == (Bread, default(ItemStack)), $"saved {SavedPair()} once only Ana's inventory came");
+
+        SendInventory(bob);
+        host.Settle();
+        Assert.True(SavedPair() == (Bread, Planks), $"saved {SavedPair()} once both inventories came");
+        Assert.True(Game.chests.Open(Chest)[1] == Planks, $"the saves left {Game.chests.Open(Chest)[1]} in play");
+
+        (ItemStack, ItemStack) SavedPair()
+        {
+            Assert.True(host.Net.HostSession.SaveWorld(), Game.WorldLifecycle.SaveFailure);
+            var saved = new ChestStore(Game.DimensionTravel.DimDir, Game.WorldLifecycle.currentSeed).Open(Chest);
+            return (saved[0], saved[1]);
+        }
     }
 
     static ItemStack? FirstSlotShown(ScriptedClient viewer, Msg answer)

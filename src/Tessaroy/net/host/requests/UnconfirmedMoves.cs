@@ -47,7 +47,11 @@ public sealed class UnconfirmedMoves
         {
             var move = moves[i];
             if (move.By != c) continue;
-            if (!moves.Skip(i + 1).Any(move.Changes)) Put(move, move.Before);
+            if (!moves.Skip(i + 1).Any(move.Changes))
+            {
+                Put(move, move.Before);
+                ServerFiles.ServerLog($"{c.name} est parti avant d'envoyer son inventaire : un conteneur qu'il venait de changer est remis comme avant");
+            }
             moves.RemoveAt(i);
         }
     }
@@ -84,7 +88,16 @@ public sealed class UnconfirmedMoves
         else SetSlots(move.Furnace!, contents);
     }
 
-    void DropLate() => moves.RemoveAll(move => move.Until < Clock.UnscaledTime);
+    /// <summary>A change whose inventory is overdue is taken as it stands, and logged: the client did not report as it should.</summary>
+    void DropLate()
+    {
+        for (int i = moves.Count - 1; i >= 0; i--)
+        {
+            if (moves[i].Until >= Clock.UnscaledTime) continue;
+            ServerFiles.ServerLog($"inventaire de {moves[i].By.name} attendu en vain : son changement de conteneur est enregistré tel quel");
+            moves.RemoveAt(i);
+        }
+    }
 
     /// <summary>A guest's later changes to the same container before its inventory comes keep the first one's contents.</summary>
     void Note(Move move)
