@@ -32,7 +32,7 @@ public sealed partial class ColonyJobs
             return false;
         }
         int kind = ColonyHuts.KindOf(b);
-        if (kind is < 0 or >= Colony.JobCount || colony.Level >= Colony.JobLevel[kind]) return true;
+        if (kind < 0 || kind >= Colony.JobCount || colony.Level >= Colony.JobLevel[kind]) return true;
         why = Loc.F("La hutte de {0} se débloque quand la colonie devient {1} : agrandissez l'hôtel de ville.", LowerJob(kind),
             Loc.T(Colony.LevelNames[Colony.JobLevel[kind] - 1]).ToLower(CultureInfo.InvariantCulture));
         return false;

@@ -44,7 +44,7 @@ internal static class ColonyCheck
     static bool InWorld(int x, int y, int z) =>
         y is >= 0 and < VoxelWorld.H && Math.Abs((long)x) <= (long)Wire.WorldEdge && Math.Abs((long)z) <= (long)Wire.WorldEdge;
 
-    static bool ValidKind(int kind) => kind is >= 0 and < Colony.JobCount;
+    static bool ValidKind(int kind) => kind >= 0 && kind < Colony.JobCount;
 
     static bool ValidPlan(int plan) => plan is >= 0 and < PlanCount;
 

@@ -41,7 +41,7 @@ public sealed partial class ColonySocial
 
     string[] WorkTopic(Citizen b)
     {
-        if (b.job is < 0 or >= Colony.JobCount) return ["Tu cherches toujours du travail ?", "Oui, j'attends qu'une hutte se libère."];
+        if (b.job < 0 || b.job >= Colony.JobCount) return ["Tu cherches toujours du travail ?", "Oui, j'attends qu'une hutte se libère."];
         string question = "Alors, ce travail de {0} ?", job = "~" + Colony.JobNames[b.job];
         if (b.job != JobKind.Builder) return [question, Colony.JobTalk[b.job], job];
         return colony.d.sites.Count > 0 ? [question, "Je bâtis « {0} » en ce moment.", job, ColonySites.SiteName(colony.d.sites[0])]
