@@ -224,7 +224,7 @@ public sealed class ColonyTradeTests : IDisposable
     [Fact]
     public void PlantationsGrowInTwoSecondTicksAndGrowWithTheHut()
     {
-        var site = new SiteRec { plan = ColonyPlans.Plantation, param = 2, x = 0, y = Ground, z = 20 };
+        var site = new SiteRec { plan = Plan.Plantation, param = 2, x = 0, y = Ground, z = 20 };
         Colony.ColonyLumber.QaRecordPlantation(site);
         var spots = Colony.ColonyLumber.QaPlantationSpots();
         Assert.Equal(6, spots.Count);

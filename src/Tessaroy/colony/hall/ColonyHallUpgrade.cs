@@ -10,7 +10,7 @@ public sealed partial class ColonyHall
     /// <summary>The repair of an older inn has run for this colony object.</summary>
     public bool innStairFixed;
 
-    static readonly Dictionary<(int plan, int param), int[]> costCache = [];
+    static readonly Dictionary<(Plan plan, int param), int[]> costCache = [];
 
     /// <summary>The price of reaching a level, charged in survival mode.</summary>
     public static void HallCost(int toLevel, out ItemId[] ids, out int[] counts)
@@ -86,7 +86,7 @@ public sealed partial class ColonyHall
     }
 
     /// <summary>The material totals of a blueprint by material group; the same cached array for every caller, to read only.</summary>
-    public static int[] PlanCost(int plan, int param)
+    public static int[] PlanCost(Plan plan, int param)
     {
         if (costCache.TryGetValue((plan, param), out var cached)) return cached;
         var totals = new int[Colony.MCount];

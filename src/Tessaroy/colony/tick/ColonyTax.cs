@@ -3,14 +3,13 @@ namespace Tessaroy;
 // The morning tax, the infirmary's care, and what citizens say to the player.
 public sealed partial class ColonyTick
 {
-    const int InfirmaryPlan = 18;
     const float HealNear = 1.5f, HealFar = 0.4f;
 
     public void TickSpecials(float dt)
     {
         if ((healT -= dt) > 0) return;
         healT = 1;
-        var infirmary = colony.d.specials.Find(static s => s.plan == InfirmaryPlan);
+        var infirmary = colony.d.specials.Find(static s => s.plan == Plan.Infirmary);
         if (infirmary is null) return;
         var bedside = new Vec3(infirmary.x + 0.5f, infirmary.y + 1, infirmary.z + 0.5f);
         foreach (var c in colony.d.citizens)
