@@ -72,7 +72,7 @@ public sealed class ConventPlay(Game game)
                 if (InConvent) game.Ach.Unlock("convent");
                 break;
             case >= 10:
-                game.CryptPlay.CryptFx(kind, pos);
+                game.CryptPlay.CryptFx((CryptEffect)kind, pos);
                 break;
             default:
                 audio.Play("bell", pos, 1f, 1f);
