@@ -128,8 +128,9 @@ public sealed class ColonyTradeTests : IDisposable
     [Fact]
     public void LabelsHelpAndGesturesStayInsideTheirTables()
     {
-        Assert.Equal(("marchand", "marchand", "bûcheron"), (ColonyDispatch.JobLabel(-1), ColonyDispatch.JobLabel(10), ColonyDispatch.JobLabel(0)));
-        Assert.Equal((Colony.JobHelp[0], Colony.JobHelp[9]), (ColonyDispatch.JobHelpOf(-3), ColonyDispatch.JobHelpOf(12)));
+        int beyond = ColonyTrades.Count;
+        Assert.Equal(("marchand", "marchand", "bûcheron"), (ColonyDispatch.JobLabel(-1), ColonyDispatch.JobLabel(beyond), ColonyDispatch.JobLabel(0)));
+        Assert.Equal((Colony.JobHelp[0], Colony.JobHelp[^1]), (ColonyDispatch.JobHelpOf(-3), ColonyDispatch.JobHelpOf(beyond + 2)));
         var (guard, g) = Hut(4, 6, 0, level: 2);
         var (baker, b) = Hut(3, -6, 0, id: 2);
         g.mob!.working = true;
