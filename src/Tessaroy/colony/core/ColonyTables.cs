@@ -43,7 +43,10 @@ public sealed partial class Colony
     public static readonly int[] HallHuts = [0, 0, 3, 5, 8];
     public static readonly int[] HallRaids = [0, 0, 0, 1, 3];
 
-    // The job tables are the columns of the trades' table, by job kind, which is also the order of the hut blocks.
+    /// <summary>
+    /// Job names by job kind, which is also the order of the hut blocks. This and the job tables below are columns of
+    /// <see cref="ColonyTrades.All"/>.
+    /// </summary>
     public static readonly string[] JobNames = [.. ColonyTrades.All.Select(t => t.Name)];
 
     /// <summary>Lower-case job labels, never translated.</summary>
