@@ -130,7 +130,8 @@ public sealed class ColonyTradeTests : IDisposable
     {
         int beyond = ColonyTrades.Count;
         Assert.Equal(("marchand", "marchand", "bûcheron"), (ColonyDispatch.JobLabel(-1), ColonyDispatch.JobLabel(beyond), ColonyDispatch.JobLabel(0)));
-        Assert.Equal((Colony.JobHelp[0], Colony.JobHelp[^1]), (ColonyDispatch.JobHelpOf(-3), ColonyDispatch.JobHelpOf(beyond + 2)));
+        Assert.True(ColonyDispatch.JobHelpOf(-3).StartsWith("Le bûcheron ", StringComparison.Ordinal), "a kind below the table reads the lumberjack's help");
+        Assert.True(ColonyDispatch.JobHelpOf(beyond + 2).StartsWith("Le marchand ", StringComparison.Ordinal), "a kind beyond the table reads the merchant's help");
         var (guard, g) = Hut(4, 6, 0, level: 2);
         var (baker, b) = Hut(3, -6, 0, id: 2);
         g.mob!.working = true;

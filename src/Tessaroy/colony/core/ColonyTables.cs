@@ -43,24 +43,6 @@ public sealed partial class Colony
     public static readonly int[] HallHuts = [0, 0, 3, 5, 8];
     public static readonly int[] HallRaids = [0, 0, 0, 1, 3];
 
-    /// <summary>
-    /// Job names by job kind, which is also the order of the hut blocks. This and the job tables below are columns of
-    /// <see cref="ColonyTrades.All"/>.
-    /// </summary>
-    public static readonly string[] JobNames = [.. ColonyTrades.All.Select(t => t.Name)];
-
-    /// <summary>Lower-case job labels, never translated.</summary>
-    public static readonly string[] jobLabels = [.. ColonyTrades.All.Select(t => t.Label)];
-
-    /// <summary>The colony level at which a hut of each job may be placed.</summary>
-    public static readonly int[] JobLevel = [.. ColonyTrades.All.Select(t => t.Level)];
-
-    /// <summary>What a worker of each job says in chats.</summary>
-    public static readonly string[] JobTalk = [.. ColonyTrades.All.Select(t => t.Talk)];
-
-    /// <summary>The help text of each job, shown in its hut window.</summary>
-    public static readonly string[] JobHelp = [.. ColonyTrades.All.Select(t => t.Help)];
-
     /// <summary>Work speed by hut level 1 to 3.</summary>
     public static readonly float[] LevelSpeed = [1f, 1.4f, 2f];
 

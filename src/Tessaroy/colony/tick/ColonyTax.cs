@@ -52,9 +52,9 @@ public sealed partial class ColonyTick
 
     public string TalkLine(Citizen c)
     {
-        if (c.job >= 0 && c.job < Colony.JobCount && c.hasBed && c.mood >= 5)
+        if (ColonyTrades.Find(c.job) is { } trade && c.hasBed && c.mood >= 5)
         {
-            return Loc.F("Je suis {0}, la colonie compte sur moi !", Loc.T(Colony.JobNames[c.job]).ToLowerInvariant());
+            return Loc.F("Je suis {0}, la colonie compte sur moi !", Loc.T(trade.Name).ToLowerInvariant());
         }
         if (!c.hasBed) return Loc.T("Je n'ai pas de lit… Posez-en un près de l'hôtel de ville.");
         if (c.safety < 5) return Loc.T("J'ai peur, il y a des monstres par ici !");
