@@ -221,9 +221,6 @@ public static class ColonyTrades
     /// <summary>The trade of a job kind, or null for a kind outside the table.</summary>
     public static TradeDef? Find(int kind) => kind >= 0 && kind < All.Length ? All[kind] : null;
 
-    /// <summary>The trade of a job kind clamped to the table.</summary>
-    public static TradeDef Clamped(int kind) => All[Math.Clamp(kind, 0, All.Length - 1)];
-
     /// <summary>The trade of a kind, or the merchant's for a kind outside the table.</summary>
     public static TradeDef OrMerchant(int kind) => Find(kind) ?? All[JobKind.Merchant];
 

@@ -125,8 +125,10 @@ public sealed class ColonyDispatch(Colony colony)
     /// <summary>The lower-case label of a job; any kind outside the table is the merchant's.</summary>
     public static string JobLabel(int kind) => ColonyTrades.OrMerchant(kind).Label;
 
-    /// <summary>The help text of a job, the kind clamped to the table.</summary>
-    public static string JobHelpOf(int kind) => ColonyTrades.Clamped(kind).Help;
+    /// <summary>
+    /// The help text of a job: the first trade's below the table, and beyond it the merchant's, whose work such a hut does.
+    /// </summary>
+    public static string JobHelpOf(int kind) => (kind < 0 ? ColonyTrades.All[0] : ColonyTrades.OrMerchant(kind)).Help;
 
     /// <summary>1 + 0.15 per workshop level when the hut stands in its workshop's hut slot, else 1.</summary>
     public float WorkshopSpeed(Building bd) =>
