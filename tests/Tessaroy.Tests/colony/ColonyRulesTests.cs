@@ -128,4 +128,17 @@ public sealed class ColonyRulesTests
         Assert.IsType<MerchantTrade>(HutTrade.For(new Building { kind = 12 }));
         Assert.Equal(ItemId.None, ColonyDispatch.ToolOf(new Building { kind = 12, level = 2 }));
     }
+
+    [Fact]
+    public void EveryTradeRowIsItsKindAndItsWorkshopKeepsIt()
+    {
+        Assert.InRange(ColonyTrades.Count, 1, 16);
+        for (int kind = 0; kind < ColonyTrades.Count; kind++)
+        {
+            var trade = ColonyTrades.All[kind];
+            Assert.True(trade.Kind == kind, $"row {kind} ({trade.Name}) says kind {trade.Kind}");
+            Assert.True(ColonyTrades.OfHut(trade.Hut) == trade, $"the hut {trade.Hut} of {trade.Name} belongs to another row");
+            Assert.All(new[] { 1, 2, 3 }, level => Assert.Equal(kind, ColonyPlans.WorkshopJob(ColonyPlans.WorkshopParam(kind, level))));
+        }
+    }
 }
