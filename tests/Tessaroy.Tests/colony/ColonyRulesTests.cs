@@ -127,6 +127,7 @@ public sealed class ColonyRulesTests
         Assert.All(new[] { B.TownHall, B.Sapling, B.Tavern, B.LeverOff, B.Air }, b => Assert.Equal(-1, ColonyHuts.KindOf(b)));
         Assert.IsType<MerchantTrade>(HutTrade.For(new Building { kind = 12 }));
         Assert.Equal(ItemId.None, ColonyDispatch.ToolOf(new Building { kind = 12, level = 2 }));
+        Assert.True(ColonyHuts.HutBlock(-1) == B.HutMerchant && ColonyHuts.HutBlock(12) == B.HutMerchant, "a kind outside the table has the merchant's hut, not some other block");
     }
 
     [Fact]
