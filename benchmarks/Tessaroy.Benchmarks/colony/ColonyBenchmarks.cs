@@ -19,7 +19,7 @@ public class ColonyBenchmarks
         Hut(game, B.HutBuilder, new Vec3i(20, FloorY, -12));
         foreach (int x in (int[])[-15, 15])
         {
-            if (!colony.ColonySites.AddSite(ColonyPlans.House2, 0, 0, new Vec3i(x, FloorY - 1, 0), out string? why)) throw new InvalidOperationException(why);
+            if (!colony.ColonySites.AddSite(Plan.House2, 0, 0, new Vec3i(x, FloorY - 1, 0), out string? why)) throw new InvalidOperationException(why);
         }
         colony.ColonyNeeds.RefreshBeds();
         while (colony.CitizenCount < Citizens && colony.ColonyFounding.ArriveNow() is not null)
@@ -87,10 +87,10 @@ public class ColonyBenchmarks
         colony.d.hallLevel = 4;
         Hut(game, B.HutBuilder, new Vec3i(-12, FloorY, 12));
         colony.ColonySites.QueueHallSite(4);
-        (int plan, int x, int z)[] orders =
+        (Plan plan, int x, int z)[] orders =
         [
-            (ColonyPlans.House3, 22, 22), (ColonyPlans.House3, -22, 22), (ColonyPlans.House3, 22, -22), (ColonyPlans.House3, -22, -22),
-            (ColonyPlans.Market, 0, 26), (ColonyPlans.Warehouse, 26, 0), (ColonyPlans.Inn, -28, 0),
+            (Plan.House3, 22, 22), (Plan.House3, -22, 22), (Plan.House3, 22, -22), (Plan.House3, -22, -22),
+            (Plan.Market, 0, 26), (Plan.Warehouse, 26, 0), (Plan.Inn, -28, 0),
         ];
         foreach (var (plan, x, z) in orders)
         {
@@ -118,9 +118,9 @@ public class ColonyBenchmarks
             for (int frame = 0; frame < 90; frame++) Loop.Step(Step);
             return game.colonies.Node.GetInSubtree<MeshRenderer>().Count(static r => r.Enabled);
         }
-        Order(colony, ColonyPlans.LampPost, 10, -10);
+        Order(colony, Plan.LampPost, 10, -10);
         int few = Renderers();
-        for (int i = 0; i < 7; i++) Order(colony, ColonyPlans.LampPost, -21 + 6 * i, 20);
+        for (int i = 0; i < 7; i++) Order(colony, Plan.LampPost, -21 + 6 * i, 20);
         return
         [
             new("Site beams and scaffolds: renderers with one site", few, null, ""),
@@ -186,7 +186,7 @@ public class ColonyBenchmarks
         game.BreakFollowUp.OnBlockPlaced(block, cell);
     }
 
-    static void Order(Colony colony, int plan, int x, int z)
+    static void Order(Colony colony, Plan plan, int x, int z)
     {
         if (!colony.ColonySites.AddSite(plan, 0, 0, new Vec3i(x, FloorY - 1, z), out string? why)) throw new InvalidOperationException(why);
     }

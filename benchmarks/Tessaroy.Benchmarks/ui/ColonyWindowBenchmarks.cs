@@ -43,7 +43,7 @@ public class ColonyWindowBenchmarks : IDisposable
         v.matHave = [0, 300, 200, 20, 10, 0, 0, 4, 0];
         for (int i = 0; i < 8; i++)
         {
-            v.sites.Add(new SiteView { plan = i, x = 10 * i, y = 40, z = 0, done = 5 * i, total = 100, name = "Maison", need = [0, 30, 40, 0, 0, 0, 0, 0, 0] });
+            v.sites.Add(new SiteView { plan = (Plan)i, x = 10 * i, y = 40, z = 0, done = 5 * i, total = 100, name = "Maison", need = [0, 30, 40, 0, 0, 0, 0, 0, 0] });
         }
         v.hasBuilder = true;
         return v;

@@ -52,7 +52,7 @@ public sealed partial class DevShortcuts
         var hut = new Vec3i(x0 + 3, h + 1, z0 - 4);
         world.SetBlock(hut, B.HutLumber);
         game.BreakFollowUp.OnBlockPlaced(B.HutLumber, hut);
-        if (colony.ColonySites.AddSite(ColonyPlans.Plantation, 0, 0, new Vec3i(x0 + 14, h, z0), out string? why))
+        if (colony.ColonySites.AddSite(Plan.Plantation, 0, 0, new Vec3i(x0 + 14, h, z0), out string? why))
         {
             bool survival = game.survival;
             game.survival = false;

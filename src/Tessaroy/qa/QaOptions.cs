@@ -50,7 +50,8 @@ public sealed class QaOptions
     public float qaWalk;
 
     // Options of the village routine
-    public int qaCity, qaVView, qaGhost = -1, qaOnlyPlan = -1;
+    public int qaCity, qaVView, qaGhost = -1;
+    public Plan qaOnlyPlan = (Plan)(-1);
     public bool qaInnOnly;
 
     /// <summary>A recorder films the world alone, without the HUD over it.</summary>

@@ -138,8 +138,8 @@ static class QaSwitches
         Integer("--qa-city", (o, n) => o.qaCity = n),
         Integer("--qa-cview", (o, n) => o.qaVView = n),
         Integer("--qa-ghost", (o, n) => o.qaGhost = n),
-        Flag("--qa-innonly", o => (o.qaInnOnly, o.qaOnlyPlan) = (true, 16)),
-        Integer("--qa-onlyplan", (o, n) => (o.qaInnOnly, o.qaOnlyPlan) = (true, n)),
+        Flag("--qa-innonly", o => (o.qaInnOnly, o.qaOnlyPlan) = (true, Plan.Inn)),
+        Integer("--qa-onlyplan", (o, n) => (o.qaInnOnly, o.qaOnlyPlan) = (true, (Plan)n)),
     }.ToDictionary();
 
     static KeyValuePair<string, Reader> Flag(string name, Action<QaOptions> set) => new(name, (options, _) =>

@@ -13,7 +13,7 @@ public sealed class BlueprintCatalogueTests
             (9, 9, 3), (9, 9, 5), (5, 5, 5), (15, 15, 20), (15, 15, 20), (15, 15, 20), (27, 13, 18), (9, 7, 9), (9, 7, 9),
             (9, 8, 7), (9, 8, 9), (13, 13, 3),
         ];
-        Assert.Equal(sizes, Enumerable.Range(0, ColonyPlans.Count).Select(p => Size(ColonyPlans.Get(p, 0))));
+        Assert.Equal(sizes, Enumerable.Range(0, ColonyPlans.Count).Select(p => Size(ColonyPlans.Get((Plan)p, 0))));
         Assert.Equal(ColonyPlans.Count, ColonyPlans.Names.Length);
         Assert.Equal(ColonyPlans.Count, ColonyPlans.Help.Length);
         Assert.Equal(ColonyPlans.Count, ColonyPlans.MinLevel.Length);
@@ -24,18 +24,31 @@ public sealed class BlueprintCatalogueTests
     }
 
     [Fact]
+    public void PlansKeepTheNumbersThatSitesAndBuildingsAreSavedWith()
+    {
+        string[] order =
+        [
+            "House1", "House2", "House3", "Workshop", "Rampart", "Gate", "Tower", "Well", "LampPost", "Path", "Field", "Market",
+            "Fountain", "Hall2", "Hall3", "Hall4", "Inn", "Warehouse", "Infirmary", "Barracks", "School", "Plantation",
+        ];
+        Assert.Equal(order, Enumerable.Range(0, ColonyPlans.Count).Select(n => ((Plan)n).ToString()));
+        Assert.Equal(ColonyPlans.Count, Enum.GetValues<Plan>().Length);
+        Assert.Equal([false, true, true, false], new[] { -1, 0, 21, 22 }.Select(p => ColonyPlans.Known((Plan)p)));
+    }
+
+    [Fact]
     public void GridsAreSharedPerPlanAndVariant()
     {
-        Assert.Same(ColonyPlans.Get(0, 0), ColonyPlans.Get(0, 5));
-        Assert.NotSame(ColonyPlans.Get(3, 0), ColonyPlans.Get(3, 16));
-        Assert.Equal((27, 13, 18), Size(ColonyPlans.Get(16, 1)));
-        Assert.Equal((27, 22, 16), Size(ColonyPlans.Get(16, 257)));
-        Assert.Equal(ColonyPlans.Get(16, 1).g, ColonyPlans.Get(16, 0).g);
-        Assert.Equal(ColonyPlans.Get(16, 4).g, ColonyPlans.Get(16, 9).g);
-        Assert.Same(ColonyPlans.Get(21, 0), ColonyPlans.Get(21, 1));
-        Assert.Same(ColonyPlans.Get(21, 3), ColonyPlans.Get(21, 7));
-        Assert.Equal(".FFFM", new string([.. Enumerable.Range(0, 5).Select(y => ColonyPlans.Get(8, 0).Get(0, 0, y))]));
-        Assert.Equal(new string('g', 27), new string(ColonyPlans.Get(9, 0).g));
+        Assert.Same(ColonyPlans.Get((Plan)0, 0), ColonyPlans.Get((Plan)0, 5));
+        Assert.NotSame(ColonyPlans.Get((Plan)3, 0), ColonyPlans.Get((Plan)3, 16));
+        Assert.Equal((27, 13, 18), Size(ColonyPlans.Get((Plan)16, 1)));
+        Assert.Equal((27, 22, 16), Size(ColonyPlans.Get((Plan)16, 257)));
+        Assert.Equal(ColonyPlans.Get((Plan)16, 1).g, ColonyPlans.Get((Plan)16, 0).g);
+        Assert.Equal(ColonyPlans.Get((Plan)16, 4).g, ColonyPlans.Get((Plan)16, 9).g);
+        Assert.Same(ColonyPlans.Get((Plan)21, 0), ColonyPlans.Get((Plan)21, 1));
+        Assert.Same(ColonyPlans.Get((Plan)21, 3), ColonyPlans.Get((Plan)21, 7));
+        Assert.Equal(".FFFM", new string([.. Enumerable.Range(0, 5).Select(y => ColonyPlans.Get((Plan)8, 0).Get(0, 0, y))]));
+        Assert.Equal(new string('g', 27), new string(ColonyPlans.Get((Plan)9, 0).g));
     }
 
     [Fact]
@@ -63,11 +76,11 @@ public sealed class BlueprintCatalogueTests
         Assert.Equal([(1, 0), (0, 1), (-1, 0), (0, -1), (1, 0), (0, 1)], turns);
         Assert.Equal([2, 1, 0, 3], Enumerable.Range(0, 4).Select(r => ColonyPlans.Side(0, -1, r)));
 
-        ColonyPlans.Bounds(0, 0, 0, 100, 200, out int x0, out int z0, out int x1, out int z1);
+        ColonyPlans.Bounds((Plan)0, 0, 0, 100, 200, out int x0, out int z0, out int x1, out int z1);
         Assert.Equal((98, 197, 102, 203), (x0, z0, x1, z1));
-        ColonyPlans.Bounds(0, 0, 1, 100, 200, out x0, out z0, out x1, out z1);
+        ColonyPlans.Bounds((Plan)0, 0, 1, 100, 200, out x0, out z0, out x1, out z1);
         Assert.Equal((97, 198, 103, 202), (x0, z0, x1, z1));
-        ColonyPlans.Bounds(1, 0, 3, 0, 0, out x0, out z0, out x1, out z1);
+        ColonyPlans.Bounds((Plan)1, 0, 3, 0, 0, out x0, out z0, out x1, out z1);
         Assert.Equal((-4, -3, 4, 3), (x0, z0, x1, z1));
     }
 
@@ -91,7 +104,7 @@ public sealed class BlueprintCatalogueTests
     [InlineData(16, 3, true, 13, 2)]
     public void EntrancesAreTheDoorTheGatesOrAFixedSpot(int plan, int param, bool has, int eu, int ev)
     {
-        Assert.Equal(has, ColonyPlans.Entrance(plan, param, out int u, out int v));
+        Assert.Equal(has, ColonyPlans.Entrance((Plan)plan, param, out int u, out int v));
         Assert.Equal((eu, ev), (u, v));
     }
 
@@ -104,15 +117,15 @@ public sealed class BlueprintCatalogueTests
         Assert.Equal([6, 22, 38], new[] { 1, 2, 9 }.Select(l => ColonyPlans.WorkshopParam(6, l)));
         Assert.Equal([3, 3, 1], new[] { 38, 48, 15 }.Select(ColonyPlans.WorkshopLevel));
         Assert.Equal([4, 4, 6, 9], new[] { 0, 1, 2, 3 }.Select(ColonyPlans.PlantationSpotCount));
-        Assert.Equal([false, true, false, false], new[] { 13, 21, 22, -1 }.Select(ColonyPlans.Orderable));
+        Assert.Equal([false, true, false, false], new[] { 13, 21, 22, -1 }.Select(p => ColonyPlans.Orderable((Plan)p)));
         Assert.Equal([37, 260, 4, 3, 5], new[]
         {
-            ColonyPlans.MaxParam(3, 5), ColonyPlans.MaxParam(16, 258), ColonyPlans.MaxParam(16, -7), ColonyPlans.MaxParam(21, 1),
-            ColonyPlans.MaxParam(0, 5),
+            ColonyPlans.MaxParam((Plan)3, 5), ColonyPlans.MaxParam((Plan)16, 258), ColonyPlans.MaxParam((Plan)16, -7), ColonyPlans.MaxParam((Plan)21, 1),
+            ColonyPlans.MaxParam((Plan)0, 5),
         });
-        Assert.Equal([15, 15, 12], new[] { 13, 14, 12 }.Select(ColonyPlans.MaxPlan));
-        Assert.Equal([false, true, true, false], new[] { 15, 16, 20, 21 }.Select(ColonyPlans.Unique));
-        Assert.Equal([false, true, true, true, false], new[] { 3, 4, 5, 6, 7 }.Select(ColonyPlans.Defense));
+        Assert.Equal([15, 15, 12], new[] { 13, 14, 12 }.Select(p => (int)ColonyPlans.MaxPlan((Plan)p)));
+        Assert.Equal([false, true, true, false], new[] { 15, 16, 20, 21 }.Select(p => ColonyPlans.Unique((Plan)p)));
+        Assert.Equal([false, true, true, true, false], new[] { 3, 4, 5, 6, 7 }.Select(p => ColonyPlans.Defense((Plan)p)));
     }
 
     [Fact]

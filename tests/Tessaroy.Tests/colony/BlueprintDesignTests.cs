@@ -2,7 +2,7 @@ namespace Tessaroy.Tests;
 
 public sealed class BlueprintDesignTests
 {
-    static string Totals(int plan, int param)
+    static string Totals(Plan plan, int param)
     {
         var b = ColonyPlans.Get(plan, param);
         var sum = new int[ColonyPlans.MCount];
@@ -16,7 +16,7 @@ public sealed class BlueprintDesignTests
             .Select(m => ColonyPlans.MatNames[m] + " " + sum[m].ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
-    static int CountOf(int plan, int param, char c) => ColonyPlans.Get(plan, param).g.Count(x => x == c);
+    static int CountOf(Plan plan, int param, char c) => ColonyPlans.Get(plan, param).g.Count(x => x == c);
 
     [Theory]
     [InlineData(0, 0, "bois 127, pierre 46, verre 6, charbon 6, blé 3")]
@@ -56,7 +56,7 @@ public sealed class BlueprintDesignTests
     [InlineData(16, 3, "bois 960, pierre 161, verre 36, charbon 26, blé 60")]
     [InlineData(16, 4, "bois 1365, pierre 176, verre 50, charbon 34, blé 90")]
     public void EveryDesignCostsWhatItsBuildingIsPricedAt(int plan, int param, string totals) =>
-        Assert.Equal(totals, Totals(plan, param));
+        Assert.Equal(totals, Totals((Plan)plan, param));
 
     [Theory]
     [InlineData(0, 0, 1, 1)]
@@ -77,28 +77,28 @@ public sealed class BlueprintDesignTests
     [InlineData(16, 4, 30, 1)]
     public void DesignsHoldTheirBedsAndChests(int plan, int param, int beds, int chests)
     {
-        Assert.Equal(beds, CountOf(plan, param, 'b'));
-        Assert.Equal(chests, CountOf(plan, param, 'H'));
-        if (plan == ColonyPlans.Inn) Assert.Equal(ColonyPlans.InnBedsFor(param), beds);
+        Assert.Equal(beds, CountOf((Plan)plan, param, 'b'));
+        Assert.Equal(chests, CountOf((Plan)plan, param, 'H'));
+        if ((Plan)plan == Plan.Inn) Assert.Equal(ColonyPlans.InnBedsFor(param), beds);
     }
 
-    public static TheoryData<string, int, int[]> GrowingBuildings()
+    public static TheoryData<string, Plan, int[]> GrowingBuildings()
     {
-        var data = new TheoryData<string, int, int[]>();
-        for (int job = 0; job < 10; job++) data.Add("atelier " + job, ColonyPlans.Workshop, [job, job + 16, job + 32]);
-        data.Add("hôtel de ville", 13, [0]);
-        data.Add("auberge", ColonyPlans.Inn, [257, 258, 259, 260]);
-        data.Add("ancienne auberge", ColonyPlans.Inn, [1, 2, 3, 4]);
-        data.Add("plantation", ColonyPlans.Plantation, [1, 2, 3]);
+        var data = new TheoryData<string, Plan, int[]>();
+        for (int job = 0; job < ColonyTrades.Count; job++) data.Add("atelier " + job, Plan.Workshop, [job, job + 16, job + 32]);
+        data.Add("hôtel de ville", Plan.Hall2, [0]);
+        data.Add("auberge", Plan.Inn, [257, 258, 259, 260]);
+        data.Add("ancienne auberge", Plan.Inn, [1, 2, 3, 4]);
+        data.Add("plantation", Plan.Plantation, [1, 2, 3]);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(GrowingBuildings))]
-    public void GrowingABuildingOnlyAddsCells(string name, int plan, int[] levels)
+    public void GrowingABuildingOnlyAddsCells(string name, Plan plan, int[] levels)
     {
-        var grids = plan == 13
-            ? [ColonyPlans.Get(13, 0), ColonyPlans.Get(14, 0), ColonyPlans.Get(15, 0)]
+        var grids = plan == Plan.Hall2
+            ? [ColonyPlans.Get((Plan)13, 0), ColonyPlans.Get((Plan)14, 0), ColonyPlans.Get((Plan)15, 0)]
             : levels.Select(p => ColonyPlans.Get(plan, p)).ToArray();
         for (int k = 1; k < grids.Length; k++)
         {
@@ -118,19 +118,19 @@ public sealed class BlueprintDesignTests
     [Fact]
     public void HousesAndServiceBuildingsOverwriteInStepOrder()
     {
-        var h = ColonyPlans.Get(0, 0);
+        var h = ColonyPlans.Get((Plan)0, 0);
         Assert.Equal("LCDPG .F", new string([h.Get(0, 1, 1), h.Get(1, 1, 1), h.Get(2, 1, 1), h.Get(1, 1, 2),
             h.Get(0, 3, 2), h.Get(2, 2, 1), h.Get(0, 0, 1), h.Get(1, 0, 1)]));
 
-        var w = ColonyPlans.Get(17, 0);
+        var w = ColonyPlans.Get((Plan)17, 0);
         Assert.Equal("HHHHHHLLLLLLLL ", Layer1(w, (1, 2), (7, 2), (1, 5), (3, 5), (5, 5), (7, 5), (1, 3), (1, 4), (7, 4),
             (0, 0), (8, 0), (0, 6), (4, 6), (8, 6), (7, 3)));
 
-        var s = ColonyPlans.Get(20, 0);
+        var s = ColonyPlans.Get((Plan)20, 0);
         Assert.Equal("UUUUUUU[[[[[[HH", Layer1(s, (2, 3), (4, 3), (6, 3), (2, 5), (4, 5), (6, 5), (4, 6),
             (2, 2), (4, 2), (6, 2), (2, 4), (4, 4), (6, 4), (1, 6), (7, 6)));
 
-        var k = ColonyPlans.Get(19, 0);
+        var k = ColonyPlans.Get((Plan)19, 0);
         Assert.Equal("XbbbbFFFFF", Layer1(k, (4, 4), (1, 6), (2, 6), (6, 6), (7, 6), (1, 2), (1, 3), (7, 2), (7, 3), (2, 0)));
         var battlements = Enumerable.Range(0, 9).SelectMany(u => Enumerable.Range(0, 8).Select(v => (u, v)))
             .Where(c => k.Get(c.u, c.v, 5) == 'S').ToHashSet();
@@ -143,19 +143,19 @@ public sealed class BlueprintDesignTests
     [Fact]
     public void FieldMarketAndPlantationLayouts()
     {
-        var f = ColonyPlans.Get(10, 0);
+        var f = ColonyPlans.Get((Plan)10, 0);
         Assert.Equal('.', f.Get(4, 4, 1));
-        Assert.Equal(48, CountOf(10, 0, 'e'));
+        Assert.Equal(48, CountOf((Plan)10, 0, 'e'));
         Assert.Equal('V', f.Get(4, 0, 1));
         Assert.Equal('.', f.Get(0, 0, 0));
 
-        var m = ColonyPlans.Get(11, 0);
+        var m = ColonyPlans.Get((Plan)11, 0);
         Assert.Equal("CgS", new string([m.Get(1, 1, 0), m.Get(2, 1, 0), m.Get(0, 4, 0)]));
         Assert.Equal("HHss", new string([m.Get(1, 0, 1), m.Get(1, 8, 1), m.Get(1, 1, 1), m.Get(1, 7, 1)]));
         Assert.Equal("rrruuu", new string([m.Get(0, 0, 3), m.Get(2, 1, 3), m.Get(2, 8, 3), m.Get(6, 0, 3), m.Get(8, 1, 3), m.Get(8, 8, 3)]));
 
-        Assert.Equal([4, 6, 9], new[] { 1, 2, 3 }.Select(l => CountOf(21, l, 'Y')));
-        var p = ColonyPlans.Get(21, 3);
+        Assert.Equal([4, 6, 9], new[] { 1, 2, 3 }.Select(l => CountOf((Plan)21, l, 'Y')));
+        var p = ColonyPlans.Get((Plan)21, 3);
         Assert.All(ColonyPlans.PlantationSpots, s => Assert.Equal("nY", new string([p.Get(s.u, s.v, 0), p.Get(s.u, s.v, 1)])));
     }
 
@@ -165,37 +165,37 @@ public sealed class BlueprintDesignTests
         for (int job = 0; job < 10; job++)
             for (int level = 1; level <= 3; level++)
             {
-                var b = ColonyPlans.Get(3, ColonyPlans.WorkshopParam(job, level));
+                var b = ColonyPlans.Get((Plan)3, ColonyPlans.WorkshopParam(job, level));
                 Assert.True(b.Get(2, 4, 1) == ' ' && b.Get(2, 4, 2) == ' ' && b.Get(2, 4, 0) == 'C', $"slot of job {job} level {level}");
                 Assert.False(b.g.Contains('D') || b.g.Contains('V'), $"job {job} level {level} has a door");
             }
-        var m1 = ColonyPlans.Get(3, 9);
+        var m1 = ColonyPlans.Get((Plan)3, 9);
         Assert.Equal("rururur", new string([.. Enumerable.Range(1, 7).Select(u => m1.Get(u, 3, 4))]));
-        var m3 = ColonyPlans.Get(3, 41);
+        var m3 = ColonyPlans.Get((Plan)3, 41);
         Assert.Equal("urururu", new string([.. Enumerable.Range(1, 7).Select(u => m3.Get(u, 0, 4))]));
         Assert.Equal('u', m3.Get(4, 0, 3));
-        Assert.Equal('r', ColonyPlans.Get(3, 32).Get(4, 0, 3));
+        Assert.Equal('r', ColonyPlans.Get((Plan)3, 32).Get(4, 0, 3));
 
-        var smith = ColonyPlans.Get(3, 6);
+        var smith = ColonyPlans.Get((Plan)3, 6);
         Assert.Equal("Aw", new string([smith.Get(4, 5, 1), smith.Get(6, 5, 0)]));
-        Assert.Equal(2, CountOf(3, 38, 'A'));
-        Assert.Equal('A', ColonyPlans.Get(3, 38).Get(3, 1, 1));
+        Assert.Equal(2, CountOf((Plan)3, 38, 'A'));
+        Assert.Equal('A', ColonyPlans.Get((Plan)3, 38).Get(3, 1, 1));
     }
 
     [Fact]
     public void DefencesAndTheirPassages()
     {
-        var r = ColonyPlans.Get(4, 0);
+        var r = ColonyPlans.Get((Plan)4, 0);
         Assert.All(Enumerable.Range(0, 4 * 14), i => Assert.Equal('S', r.Get(i % 7, i / 7 % 2, i / 14)));
         Assert.Equal("S.S.S.SK.....K", new string([.. Enumerable.Range(0, 14).Select(i => r.Get(i % 7, i / 7, 4))]));
 
-        var g = ColonyPlans.Get(5, 0);
+        var g = ColonyPlans.Get((Plan)5, 0);
         for (int y = 1; y <= 3; y++)
             for (int v = 0; v <= 1; v++)
                 for (int u = 2; u <= 4; u++)
                     Assert.Equal(y == 1 && v == 0 ? 'V' : ' ', g.Get(u, v, y));
 
-        var t = ColonyPlans.Get(6, 0);
+        var t = ColonyPlans.Get((Plan)6, 0);
         Assert.Equal("vv{{^^", new string([t.Get(3, 1, 1), t.Get(3, 2, 2), t.Get(3, 3, 3), t.Get(2, 3, 4), t.Get(1, 3, 5), t.Get(1, 2, 6)]));
         Assert.Equal("  S", new string([t.Get(1, 2, 7), t.Get(1, 3, 7), t.Get(2, 2, 7)]));
     }
@@ -203,33 +203,33 @@ public sealed class BlueprintDesignTests
     [Fact]
     public void TownHallLevels()
     {
-        foreach (int plan in (int[])[13, 14, 15]) Assert.Equal('.', ColonyPlans.Get(plan, 0).Get(7, 7, 1));
-        var hall4 = ColonyPlans.Get(15, 0);
+        foreach (var plan in (Plan[])[Plan.Hall2, Plan.Hall3, Plan.Hall4]) Assert.Equal('.', ColonyPlans.Get(plan, 0).Get(7, 7, 1));
+        var hall4 = ColonyPlans.Get((Plan)15, 0);
         Assert.Equal("S.", new string([hall4.Get(7, 0, 0), hall4.Get(7, 0, 1)]));
         Assert.Equal("SSSM", new string([.. Enumerable.Range(1, 4).Select(y => hall4.Get(5, 0, y))]));
         Assert.Equal("CgS", new string([hall4.Get(1, 3, 0), hall4.Get(2, 3, 0), hall4.Get(7, 1, 0)]));
-        Assert.Equal(ColonyPlans.Get(13, 0).g, ColonyPlans.Get(-3, 0).g);
-        Assert.Equal(ColonyPlans.Get(15, 0).g, ColonyPlans.Get(22, 0).g);
+        Assert.Equal(ColonyPlans.Get((Plan)13, 0).g, ColonyPlans.Get((Plan)(-3), 0).g);
+        Assert.Equal(ColonyPlans.Get((Plan)15, 0).g, ColonyPlans.Get((Plan)22, 0).g);
     }
 
     [Fact]
     public void InnDoorsStairsAndSoftWingRoofs()
     {
-        var inn4 = ColonyPlans.Get(16, 260);
-        Assert.Equal(2, CountOf(16, 260, 'D'));
+        var inn4 = ColonyPlans.Get((Plan)16, 260);
+        Assert.Equal(2, CountOf((Plan)16, 260, 'D'));
         Assert.Equal("DD", new string([inn4.Get(13, 5, 1), inn4.Get(15, 14, 1)]));
         Assert.Equal("]]]] ", new string([inn4.Get(19, 16, 1), inn4.Get(19, 17, 2), inn4.Get(19, 18, 3), inn4.Get(19, 19, 4),
             inn4.Get(19, 15, 1)]));
         Assert.Equal("   ", new string([inn4.Get(19, 16, 4), inn4.Get(19, 17, 4), inn4.Get(19, 18, 4)]));
         Assert.Equal("MM", new string([inn4.Get(4, 9, 0), inn4.Get(22, 9, 0)]));
 
-        Assert.Equal('.', ColonyPlans.Get(16, 257).Get(7, 9, 4));
-        var inn2 = ColonyPlans.Get(16, 258);
+        Assert.Equal('.', ColonyPlans.Get((Plan)16, 257).Get(7, 9, 4));
+        var inn2 = ColonyPlans.Get((Plan)16, 258);
         Assert.Equal("<P", new string([inn2.Get(7, 9, 5), inn2.Get(7, 9, 4)]));
 
         foreach (int level in (int[])[1, 2, 3, 4])
         {
-            var old = ColonyPlans.Get(16, level);
+            var old = ColonyPlans.Get((Plan)16, level);
             Assert.Equal("   ]", new string([old.Get(9, 3, 5), old.Get(10, 3, 5), old.Get(11, 3, 5), old.Get(9, 4, 5)]));
         }
     }

@@ -34,7 +34,7 @@ public sealed class ColonyBuilderTests : IDisposable
         Assert.Equal(1, hut.workerId);
         Step(0.25f);
         Assert.Equal((0, 6f, 0), (hut.Trade.st, hut.Trade.t, worker.mob!.heldId));
-        Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
+        Colony.ColonySites.AddSite(Plan.LampPost, 0, 0, Lamp, out _);
         Colony.ColonyStore.Deposit(ItemId.Planks, 3);
         Step(5);
         Assert.Equal(0, hut.Trade.st);
@@ -45,7 +45,7 @@ public sealed class ColonyBuilderTests : IDisposable
     [Fact]
     public void ACellIsPaidWorkedAndPlacedAtTheHutsPace()
     {
-        Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
+        Colony.ColonySites.AddSite(Plan.LampPost, 0, 0, Lamp, out _);
         Colony.ColonyStore.Deposit(ItemId.Planks, 3);
         Step(0.25f);
         Assert.Equal((2, new Vec3i(10, Y, 0)), (hut.Trade.st, hut.Trade.target));
@@ -61,7 +61,7 @@ public sealed class ColonyBuilderTests : IDisposable
     [Fact]
     public void ACellSomeoneElseFilledIsGivenBackAndAnOccupiedOneWaits()
     {
-        Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
+        Colony.ColonySites.AddSite(Plan.LampPost, 0, 0, Lamp, out _);
         Colony.ColonyStore.Deposit(ItemId.Planks, 3);
         Step(0.25f);
         Game.QaSceneTools.QaPut(10, Y, 0, Blocks.Fence(0));
@@ -81,7 +81,7 @@ public sealed class ColonyBuilderTests : IDisposable
     [Fact]
     public void MissingMaterialIsWaitedForWithoutAChest()
     {
-        Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, Lamp, out _);
+        Colony.ColonySites.AddSite(Plan.LampPost, 0, 0, Lamp, out _);
         Step(0.25f);
         Assert.Equal((0, 8f, ColonyPlans.MWood), (hut.Trade.st, hut.Trade.t, Colony.ColonySites.Sites[0].waitCat));
         Assert.Equal("Le constructeur attend du bois : mettez-en dans un coffre de la colonie ou dans sa hutte.", yard.Terrace.Said);

@@ -24,7 +24,7 @@ public sealed class ColonyFileTests : IDisposable
         working.Trade.st = 2;
         record.buildings.Add(working);
         record.store.Add(new StoreRec { id = (int)ItemId.Planks, n = 40 });
-        record.sites.Add(new SiteRec { plan = 3, rot = 1, x = 110, y = 30, z = 10, placed = 7, waitCat = 2 });
+        record.sites.Add(new SiteRec { plan = Plan.Workshop, rot = 1, x = 110, y = 30, z = 10, placed = 7, waitCat = 2 });
         record.hallEavesFixed = true;
         alice.Restore(record);
         Assert.Same(alice, registry.ForOwner("ALICE"));
@@ -41,7 +41,7 @@ public sealed class ColonyFileTests : IDisposable
         Assert.Same(back, citizen.colony);
         var hut = Assert.Single(back.d.buildings);
         Assert.Equal((5, 2, 1, 0), (hut.kind, hut.level, hut.workerId, hut.Trade.st));
-        Assert.Equal((3, 1, 7, 0), (back.d.sites[0].plan, back.d.sites[0].rot, back.d.sites[0].placed, back.d.sites[0].waitCat));
+        Assert.Equal((Plan.Workshop, 1, 7, 0), (back.d.sites[0].plan, back.d.sites[0].rot, back.d.sites[0].placed, back.d.sites[0].waitCat));
         Assert.Equal(Colony.MCount, back.d.credit.Length);
         Assert.DoesNotContain("\"st\"", File.ReadAllText(MainFile), StringComparison.Ordinal);
     }
@@ -96,9 +96,9 @@ public sealed class ColonyFileTests : IDisposable
         sound.store.Add(new StoreRec { id = (int)ItemId.Bread, n = -3 });
         sound.store.Add(new StoreRec { id = 60_000, n = 3 });
         sound.store.Add(new StoreRec { id = (int)ItemId.Bread, n = 3 });
-        sound.sites.Add(new SiteRec { plan = 99 });
-        sound.sites.Add(new SiteRec { plan = ColonyPlans.Workshop, param = 12 });
-        sound.sites.Add(new SiteRec { plan = ColonyPlans.Inn, param = ColonyPlans.InnParam(2, 7) });
+        sound.sites.Add(new SiteRec { plan = (Plan)99 });
+        sound.sites.Add(new SiteRec { plan = Plan.Workshop, param = 12 });
+        sound.sites.Add(new SiteRec { plan = Plan.Inn, param = ColonyPlans.InnParam(2, 7) });
         var outside = Founded("Bob", 500);
         outside.hy = 400;
         File.WriteAllText(MainFile, Json.Write(new ColonyManager.ColoniesSave { list = [sound, outside] }));

@@ -60,9 +60,9 @@ public sealed class ColonyHostTests : IDisposable
     Vec3i WarehouseChest()
     {
         var origin = new Vec3i(-6, 37, -4);
-        colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Warehouse, x = origin.x, y = origin.y, z = origin.z });
+        colony.d.specials.Add(new SpecialRec { plan = Plan.Warehouse, x = origin.x, y = origin.y, z = origin.z });
         colony.ColonyStore.whT = -1;
-        var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
+        var bp = ColonyPlans.Get(Plan.Warehouse, 0);
         var spot = ColonyPlans.WarehouseChests[0];
         ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, 0, out int dx, out int dz);
         var cell = new Vec3i(origin.x + dx, origin.y + 1, origin.z + dz);

@@ -92,7 +92,7 @@ public sealed class ColonyJourneyTests : IDisposable
     /// <summary>Fills the chest with what the house costs, aims the blueprint from the builder's window and orders it.</summary>
     SiteRec OrderAHouse()
     {
-        int[] cost = ColonyHall.PlanCost(ColonyPlans.House1, 0);
+        int[] cost = ColonyHall.PlanCost(Plan.House1, 0);
         GoNear(Chest);
         pilot.Use(Chest.Center);
         Assert.True(Game.invUI.Page is ChestPage, $"the chest opened {Game.invUI.Page}");
@@ -110,7 +110,7 @@ public sealed class ColonyJourneyTests : IDisposable
         var builderHut = Colony.ColonyJobs.Buildings[0].Cell;
         OpenWindowOf(builderHut, () => Colonies.ColonyWindow.HutOpen);
         rig.ClickOn("Plans et chantiers");
-        ClickBuild(Loc.T(ColonyPlans.Names[ColonyPlans.House1]));
+        ClickBuild(Loc.T(ColonyPlans.Names[(int)Plan.House1]));
         Assert.True(Colonies.BlueprintPlacement.Placing && !Game.PanelState.colonyOpen, "choosing the plan closes the window and starts placing");
 
         pilot.WalkTo(camp + new Vec3(0.5f, 0, 0.5f));
@@ -122,7 +122,7 @@ public sealed class ColonyJourneyTests : IDisposable
         InputFeed.MouseUp(0);
         rig.Step();
         Assert.False(Colonies.BlueprintPlacement.Placing, "the click orders the site and ends placing");
-        return Assert.Single(Colony.ColonySites.Sites, s => s.plan == ColonyPlans.House1);
+        return Assert.Single(Colony.ColonySites.Sites, s => s.plan == Plan.House1);
     }
 
     /// <summary>Scrolls the builder's plan list down to a plan and clicks its "Bâtir" button.</summary>
@@ -213,7 +213,7 @@ public sealed class ColonyJourneyTests : IDisposable
         Assert.True(Colony.Level == 2, $"the hall grew to level {Colony.Level}, not 2");
         for (int i = 0; i < ids.Length; i++)
             Assert.True(Bag.Count(ids[i]) == held[i] - counts[i], $"the upgrade took {held[i] - Bag.Count(ids[i])} {ids[i]}, not {counts[i]}");
-        Assert.True(Colony.ColonySites.Sites is [{ hall: true, plan: ColonyPlans.Hall2 }, ..], "the larger hall is the builder's next site");
+        Assert.True(Colony.ColonySites.Sites is [{ hall: true, plan: Plan.Hall2 }, ..], "the larger hall is the builder's next site");
         rig.ClickOn("Fermer");
     }
 

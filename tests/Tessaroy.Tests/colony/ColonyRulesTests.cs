@@ -99,4 +99,47 @@ public sealed class ColonyRulesTests
     [InlineData(4, 1, 1)]
     [InlineData(-4, 1, 3)]
     public void ARotationFacesTheLongerAxisAndTiesGoToZ(float dx, float dz, int rot) => Assert.Equal(rot, ColonyHuts.RotToward(dx, dz));
+
+    [Theory]
+    [InlineData(B.HutLumber, 203, 0, typeof(LumberjackTrade))]
+    [InlineData(B.HutFarmer, 204, 1, typeof(FarmerTrade))]
+    [InlineData(B.HutMiner, 205, 2, typeof(MinerTrade))]
+    [InlineData(B.HutBaker, 206, 3, typeof(BakerTrade))]
+    [InlineData(B.HutGuard, 207, 4, typeof(GuardTrade))]
+    [InlineData(B.HutBuilder, 517, 5, typeof(BuilderTrade))]
+    [InlineData(B.HutSmith, 518, 6, typeof(SmithTrade))]
+    [InlineData(B.HutFisher, 519, 7, typeof(FisherTrade))]
+    [InlineData(B.HutRancher, 520, 8, typeof(RancherTrade))]
+    [InlineData(B.HutMerchant, 521, 9, typeof(MerchantTrade))]
+    public void EachHutBlockKeepsItsSavedIdItsJobKindAndItsTrade(B hut, int id, int kind, Type work)
+    {
+        var trade = ColonyTrades.All[kind];
+        Assert.True((int)hut == id && trade.Kind == kind && trade.Hut == hut, $"the row of kind {kind} is {trade.Name}, hut {trade.Hut}");
+        Assert.True(Blocks.IsHut(hut) && ColonyHuts.KindOf(hut) == kind && ColonyHuts.HutBlock(kind) == hut, $"hut {hut} and kind {kind}");
+        Assert.IsType(work, HutTrade.For(new Building { kind = kind }));
+    }
+
+    [Fact]
+    public void OnlyTheTradesHutBlocksAreHutsAndOtherKindsWorkAsMerchants()
+    {
+        var huts = Enum.GetValues<B>().Where(Blocks.IsHut).ToArray();
+        Assert.Equal(ColonyTrades.All.Select(t => t.Hut), huts);
+        Assert.All(new[] { B.TownHall, B.Sapling, B.Tavern, B.LeverOff, B.Air }, b => Assert.Equal(-1, ColonyHuts.KindOf(b)));
+        Assert.IsType<MerchantTrade>(HutTrade.For(new Building { kind = 12 }));
+        Assert.Equal(ItemId.None, ColonyDispatch.ToolOf(new Building { kind = 12, level = 2 }));
+        Assert.True(ColonyHuts.HutBlock(-1) == B.HutMerchant && ColonyHuts.HutBlock(12) == B.HutMerchant, "a kind outside the table has the merchant's hut, not some other block");
+    }
+
+    [Fact]
+    public void EveryTradeRowIsItsKindAndItsWorkshopKeepsIt()
+    {
+        Assert.InRange(ColonyTrades.Count, 1, 16);
+        for (int kind = 0; kind < ColonyTrades.Count; kind++)
+        {
+            var trade = ColonyTrades.All[kind];
+            Assert.True(trade.Kind == kind, $"row {kind} ({trade.Name}) says kind {trade.Kind}");
+            Assert.True(ColonyTrades.OfHut(trade.Hut) == trade, $"the hut {trade.Hut} of {trade.Name} belongs to another row");
+            Assert.All(new[] { 1, 2, 3 }, level => Assert.Equal(kind, ColonyPlans.WorkshopJob(ColonyPlans.WorkshopParam(kind, level))));
+        }
+    }
 }

@@ -111,7 +111,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
         ana.Send(Msg.ChestOpen, w => w.WriteCell(Chest));
         host.Settle();
         Assert.True(ana.Got(Msg.ChestData), "the server sends the chest it opened");
-        int[] cost = ColonyHall.PlanCost(ColonyPlans.House1, 0);
+        int[] cost = ColonyHall.PlanCost(Plan.House1, 0);
         var slots = new ItemStack[ChestStore.Size];
         int slot = 0;
         for (int group = 1; group < cost.Length; group++)
@@ -134,10 +134,10 @@ public sealed class ColonyServerJourneyTests : IDisposable
         Until(() => Colony.ColonyJobs.Buildings[0].workerId >= 0, 120, "a citizen to come and work as the builder");
         var builder = Ask(ColonyActions.ActOpen, Colony.ColonyJobs.Buildings[0].Cell);
         Assert.True(builder is { hut: true, hasBuilder: true } && builder.hutWorker >= 0, "the builder's hut window shows its worker");
-        int order = new SiteOrder(ColonyPlans.House1, Rot: 0, Param: 0, Flatten: false).Pack();
+        int order = new SiteOrder(Plan.House1, Rot: 0, Param: 0, Flatten: false).Pack();
         SendAction(ColonyActions.ActPlan, camp + HouseAt, order);
         var site = Assert.Single(Colony.ColonySites.Sites);
-        Assert.True((site.plan, new Vec3i(site.x, site.y, site.z)) == (ColonyPlans.House1, camp + HouseAt), "the house is ordered where it was aimed");
+        Assert.True((site.plan, new Vec3i(site.x, site.y, site.z)) == (Plan.House1, camp + HouseAt), "the house is ordered where it was aimed");
         return site;
     }
 
@@ -192,7 +192,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
         Assert.True(grown?.level == 2 && Colony.Level == 2, $"the hall grew to level {Colony.Level}");
         var taken = ana.All(Msg.Take).Select(r => (Id: (ItemId)r.ReadUInt16(), N: r.ReadInt32())).ToList();
         Assert.Equal(ids.Zip(counts, (id, n) => (id, n)), taken);
-        Assert.True(Colony.ColonySites.Sites is [{ hall: true, plan: ColonyPlans.Hall2 }, ..], "the larger hall is the builder's next site");
+        Assert.True(Colony.ColonySites.Sites is [{ hall: true, plan: Plan.Hall2 }, ..], "the larger hall is the builder's next site");
     }
 
     void RestartTheServer()

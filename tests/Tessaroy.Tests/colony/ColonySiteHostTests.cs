@@ -40,7 +40,7 @@ public sealed class ColonySiteHostTests : IDisposable
         foreach (var (where, x, reason) in wells)
         {
             int before = colony.ColonySites.Sites.Count;
-            bool ok = colony.ColonySites.AddSite(ColonyPlans.Well, 0, 0, new Vec3i(x, Floor, -12), out string? why);
+            bool ok = colony.ColonySites.AddSite(Plan.Well, 0, 0, new Vec3i(x, Floor, -12), out string? why);
             Assert.True((reason is null, reason) == (ok, why), where + ": " + why);
             Assert.Equal(before + (ok ? 1 : 0), colony.ColonySites.Sites.Count);
         }

@@ -18,14 +18,14 @@ public sealed class ColonySiteTests : IDisposable
 
     void Place(B block, Vec3i cell) => yard.Place(block, cell);
 
-    void Add(int plan, Vec3i origin, int rot = 0, bool flatten = false) =>
+    void Add(Plan plan, Vec3i origin, int rot = 0, bool flatten = false) =>
         Assert.True(Colony.ColonySites.AddSite(plan, 0, rot, origin, out string? why, null, flatten), $"plan {plan} refused: {why}");
 
     [Fact]
     public void ALampPostIsPaidFromTheStoreCellByCell()
     {
         var o = new Vec3i(15, Ground, -5);
-        Add(ColonyPlans.LampPost, o);
+        Add(Plan.LampPost, o);
         Colony.ColonyStore.Deposit(ItemId.Planks, 3);
         Colony.ColonyStore.Deposit(ItemId.Glass, 1);
         Colony.ColonyStore.Deposit(ItemId.CoalItem, 1);
@@ -39,7 +39,7 @@ public sealed class ColonySiteTests : IDisposable
     [Fact]
     public void AHouseWaitsForTheWoodItCannotPay()
     {
-        Add(ColonyPlans.House1, new Vec3i(18, Ground, 3), rot: 1);
+        Add(Plan.House1, new Vec3i(18, Ground, 3), rot: 1);
         Colony.ColonyStore.Deposit(ItemId.Cobble, 10);
         Assert.Equal(3, Colony.ColonyBuilder.QaBuild(50));
         var site = Assert.Single(Colony.ColonySites.Sites);
@@ -71,7 +71,7 @@ public sealed class ColonySiteTests : IDisposable
     public void CreativeBuildsForNothingAndABlockAlreadyThereStays()
     {
         var o = new Vec3i(20, Ground, 0);
-        Add(ColonyPlans.Well, o);
+        Add(Plan.Well, o);
         Game.QaSceneTools.QaPut(19, Ground, -1, B.Marble);
         Game.survival = false;
         Colony.ColonyBuilder.QaBuild(200);
@@ -86,15 +86,15 @@ public sealed class ColonySiteTests : IDisposable
     {
         Colony.d.hallLevel = 2;
         var o = new Vec3i(-14, Ground, 12);
-        Add(ColonyPlans.Infirmary, o, flatten: true);
+        Add(Plan.Infirmary, o, flatten: true);
         Game.survival = false;
         Colony.ColonyBuilder.QaBuild(5000);
         Game.survival = true;
         Assert.Empty(Colony.ColonySites.Sites);
-        var b = ColonyPlans.Get(ColonyPlans.Infirmary, 0);
+        var b = ColonyPlans.Get(Plan.Infirmary, 0);
         var flower = World.GetBlock(o.x + 1 - b.U / 2, Ground + 1, o.z + 2 - b.V / 2);
         Assert.True(ColonySites.SoftPlant(flower), "flower: " + flower);
-        var again = new SiteRec { plan = ColonyPlans.Infirmary, x = o.x, y = o.y, z = o.z, flatten = true };
+        var again = new SiteRec { plan = Plan.Infirmary, x = o.x, y = o.y, z = o.z, flatten = true };
         Assert.False(Colony.ColonySites.NextCell(again, out var cell, out _), $"the finished infirmary still wants ({cell.x}, {cell.y}, {cell.z}) '{cell.c}'");
     }
 
@@ -104,8 +104,8 @@ public sealed class ColonySiteTests : IDisposable
         var o = new Vec3i(-14, Ground, -12);
         terrace.Fill(o.x - 1, Ground + 1, o.z - 1, o.x + 1, Ground + 1, o.z + 1, B.Dirt);
         terrace.Fill(o.x - 1, Ground + 2, o.z - 1, o.x + 1, Ground + 2, o.z + 1, B.Grass);
-        Assert.NotNull(ColonySites.SiteBlocker(World, ColonyPlans.House1, 0, 0, o, 1, Hall, null, false));
-        Add(ColonyPlans.House1, o, flatten: true);
+        Assert.NotNull(ColonySites.SiteBlocker(World, Plan.House1, 0, 0, o, 1, Hall, null, false));
+        Add(Plan.House1, o, flatten: true);
         Game.survival = false;
         Colony.ColonyBuilder.QaBuild(4000);
         Game.survival = true;
@@ -120,11 +120,11 @@ public sealed class ColonySiteTests : IDisposable
         var o = new Vec3i(20, Ground, 20);
         terrace.Fill(o.x, 2, o.z, o.x, Ground, o.z, B.Air);
         var cells = new List<Colony.PCell>();
-        ColonySites.SiteCells(World, new SiteRec { plan = ColonyPlans.LampPost, x = o.x, y = Ground, z = o.z }, cells);
+        ColonySites.SiteCells(World, new SiteRec { plan = Plan.LampPost, x = o.x, y = Ground, z = o.z }, cells);
         var fill = cells.Where(c => c.c == 'C' && c.b == B.Cobble).Select(c => c.y).ToList();
         Assert.Equal(Enumerable.Range(Ground - 7, 8), fill);
 
-        var deep = new SiteRec { plan = ColonyPlans.LampPost, x = o.x, y = 3, z = o.z };
+        var deep = new SiteRec { plan = Plan.LampPost, x = o.x, y = 3, z = o.z };
         ColonySites.SiteCells(World, deep, cells);
         Assert.Equal([2, 3], cells.Where(c => c.c == 'C').Select(c => c.y));
     }
@@ -152,42 +152,42 @@ public sealed class ColonySiteTests : IDisposable
     [Fact]
     public void PlacementsAreRefusedWithTheirReason()
     {
-        var well = ColonySites.Foot(ColonyPlans.Well, 0, 0, 20, 0);
-        string? Blocker(int plan, Vec3i o, int level = 2, List<(int, int, int, int)>? others = null) =>
+        var well = ColonySites.Foot(Plan.Well, 0, 0, 20, 0);
+        string? Blocker(Plan plan, Vec3i o, int level = 2, List<(int, int, int, int)>? others = null) =>
             ColonySites.SiteBlocker(World, plan, 0, 0, o, level, Hall, others, false);
         Assert.Equal("Le plan dépasse de la zone de la colonie (50 blocs autour de l'hôtel de ville).",
-            Blocker(ColonyPlans.LampPost, new Vec3i(60, Ground, 0)));
-        Assert.Equal("Un autre chantier est déjà prévu ici.", Blocker(ColonyPlans.LampPost, new Vec3i(20, Ground, 0), others: [well]));
-        Assert.Null(Blocker(ColonyPlans.LampPost, new Vec3i(22, Ground, 0), others: [well]));
-        Assert.Equal("Le plan recouvre l'hôtel de ville.", Blocker(ColonyPlans.Well, new Vec3i(0, Ground, 0)));
+            Blocker(Plan.LampPost, new Vec3i(60, Ground, 0)));
+        Assert.Equal("Un autre chantier est déjà prévu ici.", Blocker(Plan.LampPost, new Vec3i(20, Ground, 0), others: [well]));
+        Assert.Null(Blocker(Plan.LampPost, new Vec3i(22, Ground, 0), others: [well]));
+        Assert.Equal("Le plan recouvre l'hôtel de ville.", Blocker(Plan.Well, new Vec3i(0, Ground, 0)));
         Assert.Equal("Ce plan se débloque quand la colonie devient bourg : agrandissez l'hôtel de ville.",
-            Blocker(ColonyPlans.Fountain, new Vec3i(17, Ground, 4)));
-        Assert.Null(Blocker(ColonyPlans.Fountain, new Vec3i(17, Ground, 4), level: 3));
-        Assert.Equal("Plan inconnu.", Blocker(ColonyPlans.Hall3, new Vec3i(17, Ground, 4)));
-        Assert.Equal("Impossible de bâtir à cette hauteur.", Blocker(ColonyPlans.House1, new Vec3i(17, 90, 4)));
-        Assert.Equal("Le sol est trop creux ici.", Blocker(ColonyPlans.LampPost, new Vec3i(0, 60, 40)));
+            Blocker(Plan.Fountain, new Vec3i(17, Ground, 4)));
+        Assert.Null(Blocker(Plan.Fountain, new Vec3i(17, Ground, 4), level: 3));
+        Assert.Equal("Plan inconnu.", Blocker(Plan.Hall3, new Vec3i(17, Ground, 4)));
+        Assert.Equal("Impossible de bâtir à cette hauteur.", Blocker(Plan.House1, new Vec3i(17, 90, 4)));
+        Assert.Equal("Le sol est trop creux ici.", Blocker(Plan.LampPost, new Vec3i(0, 60, 40)));
     }
 
     [Fact]
     public void TheQueueHoldsEightSitesBesidesTheHallAndOneOfEachBuilding()
     {
         Colony.ColonySites.QueueHallSite(2);
-        for (int i = 0; i < Colony.MaxSites; i++) Add(ColonyPlans.LampPost, new Vec3i(-20 + 5 * i, Ground, 20));
-        Assert.False(Colony.ColonySites.AddSite(ColonyPlans.LampPost, 0, 0, new Vec3i(-20, Ground, -20), out string? why));
+        for (int i = 0; i < Colony.MaxSites; i++) Add(Plan.LampPost, new Vec3i(-20 + 5 * i, Ground, 20));
+        Assert.False(Colony.ColonySites.AddSite(Plan.LampPost, 0, 0, new Vec3i(-20, Ground, -20), out string? why));
         Assert.Equal("Le constructeur a déjà 8 chantiers prévus : attendez qu'il en finisse un.", why);
         Assert.True(Colony.ColonySites.Sites[0].hall);
 
         Assert.True(Colony.ColonySites.CancelSite(3, null) && Colony.ColonySites.CancelSite(3, null), "two sites cancelled by index");
-        Add(ColonyPlans.Warehouse, new Vec3i(-18, Ground, -15));
-        Assert.False(Colony.ColonySites.AddSite(ColonyPlans.Warehouse, 0, 0, new Vec3i(18, Ground, -15), out why));
+        Add(Plan.Warehouse, new Vec3i(-18, Ground, -15));
+        Assert.False(Colony.ColonySites.AddSite(Plan.Warehouse, 0, 0, new Vec3i(18, Ground, -15), out why));
         Assert.Equal("La colonie a déjà ce bâtiment : entrepôt.", why);
     }
 
     [Fact]
     public void SitesAreFoundByTheirKeyWhateverTheirPlace()
     {
-        Add(ColonyPlans.LampPost, new Vec3i(10, Ground, 10));
-        Add(ColonyPlans.Well, new Vec3i(-10, Ground, 10));
+        Add(Plan.LampPost, new Vec3i(10, Ground, 10));
+        Add(Plan.Well, new Vec3i(-10, Ground, 10));
         var well = Colony.ColonySites.Sites[1];
         string key = ColonySites.SiteKey(well.plan, well.x, well.y, well.z);
         Assert.Equal("-10,80,10,7", key);
@@ -198,7 +198,7 @@ public sealed class ColonySiteTests : IDisposable
         Assert.Same(well, Colony.ColonySites.Sites[0]);
         Assert.False(Colony.ColonySites.CancelSite(0, "0,0,0,0"));
         Assert.True(Colony.ColonySites.CancelSite(9, key));
-        Assert.Equal(ColonyPlans.LampPost, Assert.Single(Colony.ColonySites.Sites).plan);
+        Assert.Equal(Plan.LampPost, Assert.Single(Colony.ColonySites.Sites).plan);
     }
 
     [Fact]
@@ -206,7 +206,7 @@ public sealed class ColonySiteTests : IDisposable
     {
         Place(B.HutBuilder, new Vec3i(5, Y, 5));
         var hut = Assert.Single(Colony.ColonyJobs.Buildings);
-        Add(ColonyPlans.LampPost, new Vec3i(15, Ground, -5));
+        Add(Plan.LampPost, new Vec3i(15, Ground, -5));
         Colony.d.credit = new int[Colony.MCount];
         Colony.ColonyStore.Deposit(ItemId.Planks, 1);
         Assert.True(Colony.ColonySites.NextCell(Colony.ColonySites.Sites[0], out var cell, out _));
@@ -228,7 +228,7 @@ public sealed class ColonySiteTests : IDisposable
     public void AFieldIsSownOnlyWithSeedsAndBuiltAnyway(int seeds, int sown)
     {
         var o = new Vec3i(-15, Ground, -15);
-        Add(ColonyPlans.Field, o);
+        Add(Plan.Field, o);
         Colony.ColonyStore.Deposit(ItemId.Planks, 40);
         Colony.ColonyStore.Deposit(ItemId.CoalItem, 1);
         Colony.ColonyStore.Deposit(ItemId.Seeds, seeds);
@@ -243,33 +243,33 @@ public sealed class ColonySiteTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ColonyPlans.Workshop, 6, "Atelier : forgeron")]
-    [InlineData(ColonyPlans.Workshop, 22, "Atelier : forgeron (niveau 2)")]
-    [InlineData(ColonyPlans.Plantation, 7, "Plantation d'arbres (9 arbres)")]
-    [InlineData(ColonyPlans.Inn, 257, "Auberge (6 lits)")]
-    [InlineData(ColonyPlans.Inn, 3, "Auberge (20 lits)")]
-    [InlineData(ColonyPlans.Well, 0, "Puits")]
-    [InlineData(99, 0, "Plantation d'arbres")]
-    public void SitesAreNamedForTheirVariant(int plan, int param, string name) => Assert.Equal(name, ColonySites.SiteName(plan, param));
+    [InlineData(Plan.Workshop, 6, "Atelier : forgeron")]
+    [InlineData(Plan.Workshop, 22, "Atelier : forgeron (niveau 2)")]
+    [InlineData(Plan.Plantation, 7, "Plantation d'arbres (9 arbres)")]
+    [InlineData(Plan.Inn, 257, "Auberge (6 lits)")]
+    [InlineData(Plan.Inn, 3, "Auberge (20 lits)")]
+    [InlineData(Plan.Well, 0, "Puits")]
+    [InlineData((Plan)99, 0, "Plantation d'arbres")]
+    public void SitesAreNamedForTheirVariant(Plan plan, int param, string name) => Assert.Equal(name, ColonySites.SiteName(plan, param));
 
     [Fact]
     public void TheHallSiteGoesFirstAndReplacesAnOlderOneAndDefencesAreRemembered()
     {
         Colony.d.hallLevel = 2;
-        Add(ColonyPlans.Rampart, new Vec3i(20, Ground, -20));
+        Add(Plan.Rampart, new Vec3i(20, Ground, -20));
         Colony.ColonySites.QueueHallSite(1);
         Assert.Single(Colony.ColonySites.Sites);
         Colony.ColonySites.QueueHallSite(2);
         Colony.ColonySites.QueueHallSite(4);
         Assert.Equal(2, Colony.ColonySites.Sites.Count);
         var hall = Colony.ColonySites.Sites[0];
-        Assert.Equal((ColonyPlans.Hall4, true, Hall.x, Hall.y - 1, Hall.z), (hall.plan, hall.hall, hall.x, hall.y, hall.z));
+        Assert.Equal((Plan.Hall4, true, Hall.x, Hall.y - 1, Hall.z), (hall.plan, hall.hall, hall.x, hall.y, hall.z));
         Assert.InRange(Colony.d.hallRot, 0, 3);
         Assert.Equal(Colony.d.hallRot, hall.rot);
 
         Colony.ColonySites.FinishSite(Colony.ColonySites.Sites[1]);
         var piece = Assert.Single(Colony.d.pieces);
-        Assert.Equal((ColonyPlans.Rampart, 20, -20), (piece.plan, piece.x, piece.z));
+        Assert.Equal((Plan.Rampart, 20, -20), (piece.plan, piece.x, piece.z));
         Assert.Equal("Le constructeur a fini : Rempart.", terrace.Said);
     }
 }

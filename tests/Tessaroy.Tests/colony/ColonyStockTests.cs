@@ -31,9 +31,9 @@ public sealed class ColonyStockTests : IDisposable
     /// <summary>A finished warehouse whose first chest spots hold chests, in the order of its chest table.</summary>
     Vec3i[] Warehouse(int chests)
     {
-        Colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Warehouse, x = 0, y = Terrace.Floor, z = 3 });
+        Colony.d.specials.Add(new SpecialRec { plan = Plan.Warehouse, x = 0, y = Terrace.Floor, z = 3 });
         Colony.ColonyStore.whT = -1;
-        var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
+        var bp = ColonyPlans.Get(Plan.Warehouse, 0);
         var cells = new Vec3i[chests];
         for (int i = 0; i < chests; i++)
         {

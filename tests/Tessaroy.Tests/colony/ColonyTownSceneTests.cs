@@ -12,9 +12,9 @@ public sealed class ColonyTownSceneTests
         var d = colonies.Mine.d;
 
         Assert.Equal(5, d.pieces.Count); // two towers, two ramparts and the gate, the last rows of the town
-        foreach (int plan in (ReadOnlySpan<int>)[ColonyPlans.Inn, ColonyPlans.Warehouse, ColonyPlans.Barracks, ColonyPlans.Infirmary])
+        foreach (var plan in (ReadOnlySpan<Plan>)[Plan.Inn, Plan.Warehouse, Plan.Barracks, Plan.Infirmary])
         {
-            Assert.True(d.specials.Exists(s => s.plan == plan), $"{ColonyPlans.Names[plan]} was not built");
+            Assert.True(d.specials.Exists(s => s.plan == plan), $"{ColonyPlans.Names[(int)plan]} was not built");
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class ColonyTownSceneTests
         // Two sites ordered where a frame in sight stands, of larger plans: their labels would be drawn on top of its own.
         var view = colonies.BlueprintPlacement.placeView!;
         var seen = view.limits.First(l => labels.Exists(t => t.Text.StartsWith(l.name, StringComparison.Ordinal)));
-        foreach (int plan in new[] { ColonyPlans.Inn, ColonyPlans.Market, ColonyPlans.Hall4 }.Where(p => p != seen.plan).Take(2))
+        foreach (Plan plan in new[] { Plan.Inn, Plan.Market, Plan.Hall4 }.Where(p => p != seen.plan).Take(2))
             view.sites.Add(new SiteView { plan = plan, rot = seen.rot, x = seen.x, y = seen.y, z = seen.z, name = "Essai " + plan });
         var crowded = rig.ReadScreen().Where(t => t.Text.EndsWith(max, StringComparison.Ordinal)).ToList();
         Assert.True(crowded.Count >= labels.Count + 2, $"{crowded.Count} labels once two frames are added to {labels.Count}");

@@ -84,11 +84,11 @@ public sealed class ColonyTownTests : IDisposable
         Assert.Equal(("La colonie n'a pas encore d'auberge : commandez-la au constructeur.", 0), (why, Colony.ColonyHall.InnLevel));
         Assert.Equal(6, Colony.ColonyHall.InnBedsAt(1));
 
-        Colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Inn, level = 2, design = 1, x = 10, y = Hall.y, z = 10, rot = 1 });
+        Colony.d.specials.Add(new SpecialRec { plan = Plan.Inn, level = 2, design = 1, x = 10, y = Hall.y, z = 10, rot = 1 });
         Colony.d.hallLevel = 3;
         Assert.True(Colony.ColonyHall.UpgradeInn(out _));
         var site = Assert.Single(Colony.d.sites);
-        Assert.Equal((ColonyPlans.Inn, 3, 1, 10), (site.plan, ColonyPlans.InnLevelOf(site.param), site.rot, site.x));
+        Assert.Equal((Plan.Inn, 3, 1, 10), (site.plan, ColonyPlans.InnLevelOf(site.param), site.rot, site.x));
         Assert.False(Colony.ColonyHall.UpgradeInn(out why));
         Assert.Equal("L'auberge est déjà à la taille de la colonie.", why);
         Assert.True(Colony.ColonyHall.GrowInn(4));
@@ -110,7 +110,7 @@ public sealed class ColonyTownTests : IDisposable
     [Fact]
     public void ASiteIsAZoneOnlyWhileABuilderHutStandsAndOnlyOverItsHeights()
     {
-        var site = new SiteRec { plan = ColonyPlans.Well, x = 10, y = Hall.y, z = 4 };
+        var site = new SiteRec { plan = Plan.Well, x = 10, y = Hall.y, z = 4 };
         Colony.d.sites.Add(site);
         var (x, z, _, _) = ColonySites.Foot(site.plan, site.param, site.rot, site.x, site.z);
         int height = ColonyPlans.Get(site.plan, site.param).Hh;

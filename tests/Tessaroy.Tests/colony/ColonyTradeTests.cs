@@ -128,8 +128,10 @@ public sealed class ColonyTradeTests : IDisposable
     [Fact]
     public void LabelsHelpAndGesturesStayInsideTheirTables()
     {
-        Assert.Equal(("marchand", "marchand", "bûcheron"), (ColonyDispatch.JobLabel(-1), ColonyDispatch.JobLabel(10), ColonyDispatch.JobLabel(0)));
-        Assert.Equal((Colony.JobHelp[0], Colony.JobHelp[9]), (ColonyDispatch.JobHelpOf(-3), ColonyDispatch.JobHelpOf(12)));
+        int beyond = ColonyTrades.Count;
+        Assert.Equal(("marchand", "marchand", "bûcheron"), (ColonyDispatch.JobLabel(-1), ColonyDispatch.JobLabel(beyond), ColonyDispatch.JobLabel(0)));
+        Assert.True(ColonyDispatch.JobHelpOf(-3).StartsWith("Le bûcheron ", StringComparison.Ordinal), "a kind below the table reads the lumberjack's help");
+        Assert.True(ColonyDispatch.JobHelpOf(beyond + 2).StartsWith("Le marchand ", StringComparison.Ordinal), "a kind beyond the table reads the merchant's help");
         var (guard, g) = Hut(4, 6, 0, level: 2);
         var (baker, b) = Hut(3, -6, 0, id: 2);
         g.mob!.working = true;
@@ -224,7 +226,7 @@ public sealed class ColonyTradeTests : IDisposable
     [Fact]
     public void PlantationsGrowInTwoSecondTicksAndGrowWithTheHut()
     {
-        var site = new SiteRec { plan = ColonyPlans.Plantation, param = 2, x = 0, y = Ground, z = 20 };
+        var site = new SiteRec { plan = Plan.Plantation, param = 2, x = 0, y = Ground, z = 20 };
         Colony.ColonyLumber.QaRecordPlantation(site);
         var spots = Colony.ColonyLumber.QaPlantationSpots();
         Assert.Equal(6, spots.Count);

@@ -25,8 +25,8 @@ public sealed class ColonyViewTests : IDisposable
         record.citizens.Add(new Citizen { id = 3, name = "Rose", mood = 6.5f, housing = 4, light = 9, safety = 10, food = 2 });
         record.buildings.Add(new Building { kind = 5, x = HutCell.x, y = HutCell.y, z = HutCell.z, level = 3, workerId = 3, made = 12 });
         record.store.Add(new StoreRec { id = (int)ItemId.Torch, n = 10 });
-        record.sites.Add(new SiteRec { plan = 0, rot = 2, x = 20, y = 5, z = 20, hall = false });
-        record.specials.Add(new SpecialRec { plan = 17, x = 30, y = 5, z = 30, rot = 1 });
+        record.sites.Add(new SiteRec { plan = Plan.House1, rot = 2, x = 20, y = 5, z = 20, hall = false });
+        record.specials.Add(new SpecialRec { plan = Plan.Warehouse, x = 30, y = 5, z = 30, rot = 1 });
         colony.Restore(record);
         flat[HallCell.x, HallCell.y, HallCell.z] = B.TownHall;
         flat[HutCell.x, HutCell.y, HutCell.z] = B.HutBuilder;
@@ -47,16 +47,16 @@ public sealed class ColonyViewTests : IDisposable
         Assert.True(v.hallMax, "a level-4 hall has no next level");
         Assert.Empty(v.hallReq);
         Assert.Empty(v.hallIds);
-        Assert.Equal((0, 2, 20), (Assert.Single(v.sites).plan, v.sites[0].rot, v.sites[0].x));
-        Assert.Equal([17], v.specials);
+        Assert.Equal((Plan.House1, 2, 20), (Assert.Single(v.sites).plan, v.sites[0].rot, v.sites[0].x));
+        Assert.Equal([Plan.Warehouse], v.specials);
         Assert.Equal(Colony.MCount, v.matHave.Length);
         Assert.Equal((true, 5, 3, 12, 3), (v.hut, v.hutKind, v.hutLevel, v.hutMade, v.hutWorker));
         Assert.Empty(v.costIds); // a level-3 hut has nothing left to pay for
         Assert.Equal(HutCell, v.HutCell);
 
         var hall = v.limits[0];
-        Assert.Equal((15, 0, HallCell.y - 1, true), (hall.plan, hall.rot, hall.y, hall.hall));
-        Assert.Equal((17, 30, 1), (v.limits[1].plan, v.limits[1].x, v.limits[1].rot));
+        Assert.Equal((Plan.Hall4, 0, HallCell.y - 1, true), (hall.plan, hall.rot, hall.y, hall.hall));
+        Assert.Equal((Plan.Warehouse, 30, 1), (v.limits[1].plan, v.limits[1].x, v.limits[1].rot));
 
         var noHut = colony.ColonyViewBuilder.MakeView(new Vec3i(99, 5, 99));
         Assert.False(noHut.hut, "a cell without a hut of this colony leaves the hut part alone");
@@ -103,7 +103,7 @@ public sealed class ColonyViewTests : IDisposable
     public void APlanOrderPacksIntoOneInteger(int packed, int plan, int rot, int param, bool flatten)
     {
         var order = SiteOrder.Unpack(packed);
-        Assert.Equal(new SiteOrder(plan, rot, param, flatten), order);
+        Assert.Equal(new SiteOrder((Plan)plan, rot, param, flatten), order);
         Assert.Equal(order, SiteOrder.Unpack(order.Pack()));
     }
 

@@ -20,7 +20,7 @@ public sealed class ColonyVisualsTests
     [Fact]
     public void AScaffoldGrowsWithTheWorkFromFenceAloneToTheBlueprintsHeight()
     {
-        var site = new SiteView { plan = ColonyPlans.House1, total = 100 };
+        var site = new SiteView { plan = Plan.House1, total = 100 };
         int hh = ColonyPlans.Get(site.plan, 0).Hh;
         Assert.Equal(0, ColonyVisuals.ScaffoldHeight(site));
         site.done = 1;
@@ -63,7 +63,7 @@ public sealed class ColonyVisualsTests
     [Fact]
     public void ABeamStandsOverSitesUpTo160BlocksAway()
     {
-        var near = new SiteView { plan = ColonyPlans.LampPost, x = 0, z = 0 };
+        var near = new SiteView { plan = Plan.LampPost, x = 0, z = 0 };
         var c = ColonyVisuals.SiteCenter(near);
         var mesh = new Mesh();
         ColonyVisuals.BeamMesh(mesh, [near], "", c + new Vec3(160, 0, 0), default);
@@ -77,19 +77,19 @@ public sealed class ColonyVisualsTests
     public void TheMagnetLinesWallsUpEdgeToEdgeAndSkipsTakenSpots()
     {
         var v = new ColonyView();
-        v.pieces.Add(new SiteView { plan = ColonyPlans.Rampart, rot = 0, x = 100, y = 20, z = 50 });
-        Assert.True(BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 1, new Vec3i(105, 20, 51), v, out var best, out int rot));
+        v.pieces.Add(new SiteView { plan = Plan.Rampart, rot = 0, x = 100, y = 20, z = 50 });
+        Assert.True(BlueprintPlacement.SnapPiece(Plan.Rampart, 1, new Vec3i(105, 20, 51), v, out var best, out int rot));
         Assert.Equal((new Vec3i(107, 20, 50), 0), (best, rot));
 
-        v.sites.Add(new SiteView { plan = ColonyPlans.Rampart, rot = 0, x = 107, y = 20, z = 50 });
-        Assert.False(BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(105, 20, 51), v, out _, out _),
+        v.sites.Add(new SiteView { plan = Plan.Rampart, rot = 0, x = 107, y = 20, z = 50 });
+        Assert.False(BlueprintPlacement.SnapPiece(Plan.Rampart, 0, new Vec3i(105, 20, 51), v, out _, out _),
             "the spot beside the first wall is taken, and the next free one is beyond the magnet's reach");
-        Assert.True(BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(112, 20, 51), v, out best, out _));
+        Assert.True(BlueprintPlacement.SnapPiece(Plan.Rampart, 0, new Vec3i(112, 20, 51), v, out best, out _));
         Assert.Equal(new Vec3i(114, 20, 50), best); // a queued wall is an anchor too
 
-        Assert.False(BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 2, new Vec3i(300, 20, 300), v, out best, out rot));
+        Assert.False(BlueprintPlacement.SnapPiece(Plan.Rampart, 2, new Vec3i(300, 20, 300), v, out best, out rot));
         Assert.Equal((new Vec3i(300, 20, 300), 2), (best, rot));
-        Assert.Equal((2, 3), (BlueprintPlacement.Half(ColonyPlans.Tower), BlueprintPlacement.Half(ColonyPlans.Gate)));
+        Assert.Equal((2, 3), (BlueprintPlacement.Half(Plan.Tower), BlueprintPlacement.Half(Plan.Gate)));
     }
 
     [Fact]
@@ -106,24 +106,24 @@ public sealed class ColonyVisualsTests
     {
         var registry = new ColonyManager(Game.I);
         var v = new ColonyView();
-        v.limits.Add(new SiteView { plan = ColonyPlans.Hall4, x = 0, y = 9, z = 0, hall = true, name = "Hôtel de ville" });
-        v.sites.Add(new SiteView { plan = ColonyPlans.Hall2, x = 0, y = 9, z = 0 });
-        v.sites.Add(new SiteView { plan = ColonyPlans.Workshop, param = ColonyPlans.WorkshopParam(6, 1), x = 40, z = 0 });
-        v.pieces.Add(new SiteView { plan = ColonyPlans.Tower, x = 80, z = 0 });
+        v.limits.Add(new SiteView { plan = Plan.Hall4, x = 0, y = 9, z = 0, hall = true, name = "Hôtel de ville" });
+        v.sites.Add(new SiteView { plan = Plan.Hall2, x = 0, y = 9, z = 0 });
+        v.sites.Add(new SiteView { plan = Plan.Workshop, param = ColonyPlans.WorkshopParam(6, 1), x = 40, z = 0 });
+        v.pieces.Add(new SiteView { plan = Plan.Tower, x = 80, z = 0 });
         registry.LimitFrames.CollectLimits(v);
 
-        Assert.Equal([ColonyPlans.Hall4, ColonyPlans.Workshop, ColonyPlans.Tower], registry.LimitFrames.limitList.Select(s => s.plan));
+        Assert.Equal([Plan.Hall4, Plan.Workshop, Plan.Tower], registry.LimitFrames.limitList.Select(s => s.plan));
         Assert.Equal(ColonyPlans.WorkshopParam(6, 3), registry.LimitFrames.limitList[1].param);
         Assert.Equal(registry.LimitFrames.limitList.Count, registry.LimitFrames.limitRect.Count);
-        ColonyPlans.Bounds(ColonyPlans.Workshop, ColonyPlans.WorkshopParam(6, 3), 0, 40, 0, out int x0, out _, out int x1, out _);
+        ColonyPlans.Bounds(Plan.Workshop, ColonyPlans.WorkshopParam(6, 3), 0, 40, 0, out int x0, out _, out int x1, out _);
         Assert.Equal((x0, x1 - x0 + 1), (registry.LimitFrames.limitRect[1].x0, registry.LimitFrames.limitRect[1].width));
     }
 
     [Fact]
     public void ThePlanIdCarriesEveryPartOfTheOrder()
     {
-        int id = BlueprintPlacement.PlanId(4, 2, 7, true);
+        int id = BlueprintPlacement.PlanId(Plan.Rampart, 2, 7, true);
         Assert.Equal(4 | (2 << 8) | (7 << 10) | (1 << 18), id);
-        Assert.Equal(BlueprintPlacement.PlanId(4, 6, 263, false), BlueprintPlacement.PlanId(4, 2, 7, false)); // only what fits travels
+        Assert.Equal(BlueprintPlacement.PlanId(Plan.Rampart, 6, 263, false), BlueprintPlacement.PlanId(Plan.Rampart, 2, 7, false)); // only what fits travels
     }
 }

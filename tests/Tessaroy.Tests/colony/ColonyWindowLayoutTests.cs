@@ -29,7 +29,7 @@ public sealed class ColonyWindowLayoutTests : IDisposable
         Colonies.ColonyWindow.ShowBuilderPage();
         rig.Step();
 
-        var helps = ColonyWindow.BuilderPlans.Select(p => Loc.T(ColonyPlans.Help[p])).ToList();
+        var helps = ColonyWindow.BuilderPlans.Select(p => Loc.T(ColonyPlans.Help[(int)p])).ToList();
         var help = Ui.small with { FontSize = 11, WordWrap = true };
         float scale = ColonyWindow.WindowScale(Ui.Scale(), Ui.ScreenW, Ui.ScreenH);
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -76,7 +76,7 @@ public sealed class ColonyWindowLayoutTests : IDisposable
 
         Colonies.ColonyWindow.Open(Colonies.Mine.Hall);
         rig.Step();
-        Colonies.BlueprintPlacement.StartPlacing(ColonyPlans.LampPost, 0);
+        Colonies.BlueprintPlacement.StartPlacing(Plan.LampPost, 0);
         Assert.True(Colonies.BlueprintPlacement.Placing);
         Assert.False(rig.Shows(name), "the name would cover the placing panel");
 

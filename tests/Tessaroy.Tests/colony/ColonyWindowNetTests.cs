@@ -77,7 +77,7 @@ public sealed class ColonyWindowNetTests : IDisposable
         colonies.ColonyWindow.Open(Hall);
         client.Pass(0.4f);
         var view = new ColonyView { has = true };
-        view.sites.Add(new SiteView { plan = ColonyPlans.Well, x = 5, y = 38, z = 5 });
+        view.sites.Add(new SiteView { plan = Plan.Well, x = 5, y = 38, z = 5 });
         Answer(view);
         client.Pass(0.05f);
         Assert.True(colonies.ColonyWindow.IsOpen);
@@ -96,14 +96,14 @@ public sealed class ColonyWindowNetTests : IDisposable
         client.Pass(0.05f);
         Answer(new ColonyView { has = true, hut = true, hx = Hall.x, hy = Hall.y, hz = Hall.z, hasBuilder = true });
         client.Pass(0.05f);
-        colonies.BlueprintPlacement.StartPlacing(ColonyPlans.LampPost, 0);
+        colonies.BlueprintPlacement.StartPlacing(Plan.LampPost, 0);
         (colonies.BlueprintPlacement.placeAt, colonies.BlueprintPlacement.placeRot) = (Hall + new Vec3i(6, -1, 0), 1);
         colonies.BlueprintPlacement.Confirm(keep: false);
         client.Pass(0.05f);
         Assert.Single(Requests()); // the view asked for a moment ago: the host would drop an order now
         client.Pass(0.3f);
         var order = Requests()[^1];
-        Assert.Equal((ColonyActions.ActPlan, Hall + new Vec3i(6, -1, 0), BlueprintPlacement.PlanId(ColonyPlans.LampPost, 1, 0, false)),
+        Assert.Equal((ColonyActions.ActPlan, Hall + new Vec3i(6, -1, 0), BlueprintPlacement.PlanId(Plan.LampPost, 1, 0, false)),
             (order.op, order.cell, order.id));
     }
 
@@ -121,7 +121,7 @@ public sealed class ColonyWindowNetTests : IDisposable
             hallReq = ["8 citoyens (5)", "5 huttes de travail (5)", "1 raid(s) repoussé(s) (0)"],
             hallReqOk = [false, true, false],
             hasBuilder = true,
-            sites = [new SiteView { plan = ColonyPlans.Hall3, hall = true, done = 3, total = 10, wait = "de la pierre" }],
+            sites = [new SiteView { plan = Plan.Hall3, hall = true, done = 3, total = 10, wait = "de la pierre" }],
         });
         client.Pass(0.05f);
 

@@ -81,7 +81,7 @@ public sealed class ColonyWindowPlayTests : IDisposable
         Colonies.ColonyWindow.ShowBuilderPage();
         Assert.True(rig.Shows("Constructeur — plans et chantiers"), "the builder's hut opens on its plans page");
 
-        Colonies.BlueprintPlacement.StartPlacing(ColonyPlans.LampPost, 0);
+        Colonies.BlueprintPlacement.StartPlacing(Plan.LampPost, 0);
         Assert.False(Game.PanelState.colonyOpen, "placing closes the window");
         (Game.player.yaw, Game.player.pitch) = (Game.player.yaw + 180, 45); // away from the hall, at the ground
         rig.Step(2);
@@ -98,7 +98,7 @@ public sealed class ColonyWindowPlayTests : IDisposable
         rig.Step();
         InputFeed.MouseUp(0);
         rig.Step();
-        var site = Assert.Single(colony.d.sites, s => s.plan == ColonyPlans.LampPost);
+        var site = Assert.Single(colony.d.sites, s => s.plan == Plan.LampPost);
         Assert.Equal((at.x, at.y, at.z, (rot + 1) & 3), (site.x, site.y, site.z, site.rot));
         Assert.False(Colonies.BlueprintPlacement.Placing, "an order without shift ends placing");
 
@@ -123,7 +123,7 @@ public sealed class ColonyWindowPlayTests : IDisposable
         Game.ScreenOpeners.CloseColony();
         Colonies.ColonyWindow.Open(Colonies.Mine.Hall);
         rig.Step();
-        Colonies.BlueprintPlacement.StartPlacing(ColonyPlans.House1, 0);
+        Colonies.BlueprintPlacement.StartPlacing(Plan.House1, 0);
         (Game.player.yaw, Game.player.pitch) = (Game.player.yaw + 180, 45);
         rig.StepSeconds(0.6f);
         Assert.True(Colonies.BlueprintPlacement.placeHas, "the aim finds the ground");
@@ -131,7 +131,7 @@ public sealed class ColonyWindowPlayTests : IDisposable
         Colonies.BlueprintPlacement.Validate();
         Assert.True(Colonies.BlueprintPlacement.placeOk, Colonies.BlueprintPlacement.placeWhy);
 
-        var plan = ColonyPlans.Get(ColonyPlans.House1, 0);
+        var plan = ColonyPlans.Get(Plan.House1, 0);
         var (u, v, h) = (from y in Enumerable.Range(1, plan.Hh - 1)
                          from b in Enumerable.Range(0, plan.V)
                          from a in Enumerable.Range(0, plan.U)

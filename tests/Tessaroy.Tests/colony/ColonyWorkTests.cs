@@ -161,9 +161,9 @@ public sealed class ColonyWorkTests : IDisposable
     [Fact]
     public void NoChestOutsideTheRadiusOrOfTheWarehouseIsFetchedFrom()
     {
-        Colony.d.specials.Add(new SpecialRec { plan = ColonyPlans.Warehouse, x = 10, y = Ground, z = 10 });
+        Colony.d.specials.Add(new SpecialRec { plan = Plan.Warehouse, x = 10, y = Ground, z = 10 });
         Colony.ColonyStore.whT = -1;
-        var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
+        var bp = ColonyPlans.Get(Plan.Warehouse, 0);
         var spot = ColonyPlans.WarehouseChests[0];
         Chest(10 + spot.u - bp.U / 2, 10 + spot.v - bp.V / 2, ItemStack.Make(ItemId.Planks, 64));
         terrace.Fill(41, Ground, -3, 44, Ground, 3, B.Stone);
@@ -252,7 +252,7 @@ public sealed class ColonyWorkTests : IDisposable
         hut.level = 3;
         Assert.True(Colony.ColonyJobs.UpgradeWorkshop(hut, out _));
         var site = Assert.Single(Colony.ColonySites.Sites);
-        Assert.Equal((ColonyPlans.Workshop, ColonyPlans.WorkshopParam(hut.kind, 3), 10), (site.plan, site.param, site.x));
+        Assert.Equal((Plan.Workshop, ColonyPlans.WorkshopParam(hut.kind, 3), 10), (site.plan, site.param, site.x));
         Assert.False(Colony.ColonyJobs.UpgradeWorkshop(hut, out string? why));
         Assert.Equal("L'atelier est déjà au niveau de sa hutte.", why);
         Assert.False(Colony.ColonyJobs.UpgradeWorkshop(null, out why));

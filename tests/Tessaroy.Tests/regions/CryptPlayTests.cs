@@ -138,6 +138,23 @@ public sealed class CryptPlayTests : IDisposable
     }
 
     [Fact]
+    public void EffectsArriveByTheirNumbersAndShakeOrRewardOnlyAPlayerInside()
+    {
+        Assert.Equal(Enumerable.Range(10, 10), Enum.GetValues<CryptEffect>().Select(e => (int)e));
+        Assert.Equal((15, 18), ((int)CryptEffect.LichDies, (int)CryptEffect.Blast));
+        G.ConventPlay.ConventFx(15, G.player.pos);
+        G.ConventPlay.ConventFx(18, G.player.pos);
+        Assert.False(G.Ach.Has("lich") || G.ConventPlay.scareShake > 0, "outside the crypt an effect only shows");
+        Enter();
+        G.ConventPlay.ConventFx(18, G.player.pos + new Vec3(4, 0, 0));
+        Assert.Equal(0f, G.ConventPlay.scareShake);
+        G.ConventPlay.ConventFx(18, G.player.pos + new Vec3(2, 0, 0));
+        Assert.Equal(0.35f, G.ConventPlay.scareShake);
+        G.ConventPlay.ConventFx(15, G.player.pos);
+        Assert.True(G.Ach.Has("lich"), "the lich's death inside the crypt grants its achievement");
+    }
+
+    [Fact]
     public void TwoCastsAtOneCellMakeOneBlastThatHurtsOnlyWithinItsReach()
     {
         Enter();

@@ -111,13 +111,13 @@ public static partial class ColonyPlans
     }
 
     /// <summary>Sets one character at every listed cell, in order.</summary>
-    static void Cells(Bp b, char c, params ReadOnlySpan<(int u, int v, int y)> cells)
+    public static void Cells(Bp b, char c, params ReadOnlySpan<(int u, int v, int y)> cells)
     {
         foreach (var (u, v, y) in cells) b.Set(u, v, y, c);
     }
 
     /// <summary>Fills one character up each listed column from layer y0 to y1, column by column.</summary>
-    static void Columns(Bp b, char c, int y0, int y1, params ReadOnlySpan<(int u, int v)> columns)
+    public static void Columns(Bp b, char c, int y0, int y1, params ReadOnlySpan<(int u, int v)> columns)
     {
         foreach (var (u, v) in columns) b.Fill(c, u, v, y0, u, v, y1);
     }

@@ -24,7 +24,7 @@ public static partial class ColonyPlans
     }
 
     /// <summary>The inclusive world rectangle a blueprint covers when placed with its centre column at (ox, oz).</summary>
-    public static void Bounds(int plan, int param, int rot, int ox, int oz, out int x0, out int z0, out int x1, out int z1)
+    public static void Bounds(Plan plan, int param, int rot, int ox, int oz, out int x0, out int z0, out int x1, out int z1)
     {
         var b = Get(plan, param);
         int lowU = -(b.U / 2), highU = b.U - 1 - b.U / 2, lowV = -(b.V / 2), highV = b.V - 1 - b.V / 2;
@@ -37,7 +37,7 @@ public static partial class ColonyPlans
     }
 
     /// <summary>The blueprint column where one enters: the first door, else the middle of the gates, else a fixed spot.</summary>
-    public static bool Entrance(int plan, int param, out int eu, out int ev)
+    public static bool Entrance(Plan plan, int param, out int eu, out int ev)
     {
         var b = Get(plan, param);
         int gates = 0, gateSum = 0, gateV = 0;
@@ -64,10 +64,10 @@ public static partial class ColonyPlans
         }
         (eu, ev) = plan switch
         {
-            Market => (b.U / 2, 0),
-            Workshop => (4, WorkshopLevel(param) == 3 ? 0 : 3),
+            Plan.Market => (b.U / 2, 0),
+            Plan.Workshop => (4, WorkshopLevel(param) == 3 ? 0 : 3),
             _ => (0, 0),
         };
-        return plan is Market or Workshop;
+        return plan is Plan.Market or Plan.Workshop;
     }
 }

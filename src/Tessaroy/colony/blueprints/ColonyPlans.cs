@@ -6,11 +6,7 @@ namespace Tessaroy;
 /// </summary>
 public static partial class ColonyPlans
 {
-    public const int House1 = 0, House2 = 1, House3 = 2, Workshop = 3, Rampart = 4, Gate = 5, Tower = 6, Well = 7,
-        LampPost = 8, Path = 9, Field = 10, Market = 11, Fountain = 12, Hall2 = 13, Hall3 = 14, Hall4 = 15, Inn = 16,
-        Warehouse = 17, Infirmary = 18, Barracks = 19, School = 20, Plantation = 21;
-
-    /// <summary>Number of plan ids (0 to 21).</summary>
+    /// <summary>Number of plan ids (0 to 21), the length of every per-plan table.</summary>
     public const int Count = 22;
 
     public const int MWood = 1, MStone = 2, MGlass = 3, MLight = 4, MWheat = 5, MWool = 6, MIron = 7, MSeeds = 8;
@@ -82,10 +78,10 @@ public static partial class ColonyPlans
     public static Cell2 Q2(int u, int v) => new(u, v);
 
     /// <summary>The blueprint of a plan and parameter, drawn on first request and then shared: callers only read it.</summary>
-    public static Bp Get(int plan, int param)
+    public static Bp Get(Plan plan, int param)
     {
         int variant = VariantOf(plan, param);
-        int key = (plan << 16) | variant;
+        int key = ((int)plan << 16) | variant;
         if (cache.TryGetValue(key, out var grid)) return grid;
         grid = Draw(plan, variant);
         cache[key] = grid;
@@ -93,36 +89,36 @@ public static partial class ColonyPlans
     }
 
     /// <summary>The part of a parameter that picks a grid; plans without variants ignore theirs.</summary>
-    static int VariantOf(int plan, int param) => plan switch
+    static int VariantOf(Plan plan, int param) => plan switch
     {
-        Workshop => param & 255,
-        Inn => param & 65535,
-        Plantation => Math.Clamp(param, 1, 3),
+        Plan.Workshop => param & 255,
+        Plan.Inn => param & 65535,
+        Plan.Plantation => Math.Clamp(param, 1, 3),
         _ => 0,
     };
 
-    static Bp Draw(int plan, int variant) => plan switch
+    static Bp Draw(Plan plan, int variant) => plan switch
     {
-        House1 => MakeHouse1(),
-        House2 => MakeHouse2(),
-        House3 => MakeHouse3(),
-        Workshop => MakeWorkshop(variant),
-        Rampart => MakeRampart(),
-        Gate => MakeGate(),
-        Tower => MakeTower(),
-        Well => MakeWell(),
-        LampPost => MakeLampPost(),
-        Path => MakePath(),
-        Field => MakeField(),
-        Market => MakeMarket(),
-        Fountain => MakeFountain(),
-        Inn => variant < 256 ? MakeInn(InnLevelOf(variant)) : MakeInn1(InnLevelOf(variant)),
-        Warehouse => MakeWarehouse(),
-        Infirmary => MakeInfirmary(),
-        Barracks => MakeBarracks(),
-        School => MakeSchool(),
-        Plantation => MakePlantation(variant),
-        _ => MakeHall(plan - 11),
+        Plan.House1 => MakeHouse1(),
+        Plan.House2 => MakeHouse2(),
+        Plan.House3 => MakeHouse3(),
+        Plan.Workshop => MakeWorkshop(variant),
+        Plan.Rampart => MakeRampart(),
+        Plan.Gate => MakeGate(),
+        Plan.Tower => MakeTower(),
+        Plan.Well => MakeWell(),
+        Plan.LampPost => MakeLampPost(),
+        Plan.Path => MakePath(),
+        Plan.Field => MakeField(),
+        Plan.Market => MakeMarket(),
+        Plan.Fountain => MakeFountain(),
+        Plan.Inn => variant < 256 ? MakeInn(InnLevelOf(variant)) : MakeInn1(InnLevelOf(variant)),
+        Plan.Warehouse => MakeWarehouse(),
+        Plan.Infirmary => MakeInfirmary(),
+        Plan.Barracks => MakeBarracks(),
+        Plan.School => MakeSchool(),
+        Plan.Plantation => MakePlantation(variant),
+        _ => MakeHall((int)plan - 11),
     };
 
     static Bp MakeLampPost()
@@ -141,23 +137,26 @@ public static partial class ColonyPlans
     }
 
     /// <summary>The player may order this plan from the builder window (the hall levels come from the hall upgrade).</summary>
-    public static bool Orderable(int plan) => plan is >= 0 and < Count and not (Hall2 or Hall3 or Hall4);
+    public static bool Orderable(Plan plan) => Known(plan) && plan is not (Plan.Hall2 or Plan.Hall3 or Plan.Hall4);
+
+    /// <summary>A plan of the catalogue, one that has a grid of its own.</summary>
+    public static bool Known(Plan plan) => plan is >= Plan.House1 and <= Plan.Plantation;
 
     /// <summary>A colony may have at most one building of this plan.</summary>
-    public static bool Unique(int plan) => plan is >= Inn and <= School;
+    public static bool Unique(Plan plan) => plan is >= Plan.Inn and <= Plan.School;
 
     /// <summary>Rampart, gate or tower: pieces that snap to each other and are remembered as defences.</summary>
-    public static bool Defense(int plan) => plan is >= Rampart and <= Tower;
+    public static bool Defense(Plan plan) => plan is >= Plan.Rampart and <= Plan.Tower;
 
     /// <summary>The plan of the largest version of a building, whose footprint the limit frames reserve.</summary>
-    public static int MaxPlan(int plan) => plan is Hall2 or Hall3 or Hall4 ? Hall4 : plan;
+    public static Plan MaxPlan(Plan plan) => plan is Plan.Hall2 or Plan.Hall3 or Plan.Hall4 ? Plan.Hall4 : plan;
 
     /// <summary>The parameter of the largest version of a building.</summary>
-    public static int MaxParam(int plan, int param) => plan switch
+    public static int MaxParam(Plan plan, int param) => plan switch
     {
-        Workshop => (param & 15) | 32,
-        Inn => ((param < 0 ? 0 : param >> 8) << 8) | 4,
-        Plantation => 3,
+        Plan.Workshop => (param & 15) | 32,
+        Plan.Inn => ((param < 0 ? 0 : param >> 8) << 8) | 4,
+        Plan.Plantation => 3,
         _ => param,
     };
 

@@ -13,7 +13,8 @@ public sealed partial class Colony
     public const int BuildReach = 9;
     public const float BuildSecs = 0.6f;
     public const float FetchWalkSecs = 40;
-    public const int JobCount = 10;
+    /// <summary>The number of job kinds: the trades' table's rows.</summary>
+    public static int JobCount => ColonyTrades.Count;
     public const int MaxHutLevel = 3;
     public const int TreeRadius = 28;
     public const int CropRadius = 26;
@@ -41,54 +42,6 @@ public sealed partial class Colony
     public static readonly int[] HallCitizens = [0, 0, 6, 12, 18];
     public static readonly int[] HallHuts = [0, 0, 3, 5, 8];
     public static readonly int[] HallRaids = [0, 0, 0, 1, 3];
-
-    /// <summary>Job names by job kind, which is also the order of the hut blocks.</summary>
-    public static readonly string[] JobNames =
-        ["Bûcheron", "Fermier", "Mineur", "Boulanger", "Garde", "Constructeur", "Forgeron", "Pêcheur", "Éleveur", "Marchand"];
-
-    /// <summary>Lower-case job labels, never translated.</summary>
-    public static readonly string[] jobLabels =
-        ["bûcheron", "fermier", "mineur", "boulanger", "garde", "constructeur", "forgeron", "pêcheur", "éleveur", "marchand"];
-
-    /// <summary>The colony level at which a hut of each job may be placed.</summary>
-    public static readonly int[] JobLevel = [1, 1, 1, 1, 1, 1, 2, 2, 3, 4];
-
-    /// <summary>What a worker of each job says in chats.</summary>
-    public static readonly string[] JobTalk =
-    [
-        "J'ai abattu un beau chêne ce matin.",
-        "Le blé pousse bien cette saison.",
-        "La carrière descend toujours plus bas.",
-        "Le four est encore chaud : pain frais pour tout le monde !",
-        "Rien à signaler : la colonie est bien gardée.",
-        "",
-        "L'enclume chante du matin au soir.",
-        "Les poissons mordent bien aujourd'hui.",
-        "Les moutons ont encore donné de la belle laine.",
-        "Les affaires marchent : les surplus partent contre de l'or !",
-    ];
-
-    /// <summary>The help text of each job, shown in its hut window.</summary>
-    public static readonly string[] JobHelp =
-    [
-        "Le bûcheron abat les arbres à moins de 28 blocs de sa hutte, puis ramasse le bois tombé, le range dans la réserve de la "
-            + "colonie et replante une pousse là où il a coupé.",
-        "Le fermier récolte les cultures mûres à moins de 26 blocs de sa hutte et les replante. Les récoltes vont dans la réserve.",
-        "Le mineur ne creuse plus : près de sa hutte se trouve un filon, un bloc de minerai infini qu'il pioche sans fin, et "
-            + "qu'aucun joueur ne peut casser. Il range la pierre et les minerais dans le coffre de sa hutte : charbon et fer, de "
-            + "l'or au niveau 2, du diamant au niveau 3. S'il n'y a pas de filon, il en fait apparaître un à côté de sa hutte.",
-        "Le boulanger cuit du pain avec le blé de la réserve : 3 blé donnent 1 pain (2 au niveau 3).",
-        "Le garde défend la colonie : il attaque les monstres près de l'hôtel de ville, de sa hutte ou de vous. Plus le niveau est "
-            + "haut, plus il frappe fort.",
-        "Le constructeur bâtit les plans choisis dans sa hutte (maisons, bâtiments des métiers, remparts, décor) et l'hôtel de "
-            + "ville agrandi, bloc par bloc, avec le bois et la pierre de la réserve. Il ne casse jamais un bloc déjà posé.",
-        "Le forgeron fond le minerai de fer de la réserve avec du charbon, puis forge des outils et des armures en fer, rangés "
-            + "dans le coffre de sa hutte.",
-        "Le pêcheur pêche dans l'eau à moins de 20 blocs de sa hutte : du poisson pour nourrir la colonie.",
-        "L'éleveur s'occupe des animaux à moins de 20 blocs de sa hutte : laine des moutons, cuir des vaches, viande des cochons "
-            + "et des poules.",
-        "Le marchand vend les surplus de la réserve (au-delà de 64) contre de l'or.",
-    ];
 
     /// <summary>Work speed by hut level 1 to 3.</summary>
     public static readonly float[] LevelSpeed = [1f, 1.4f, 2f];

@@ -18,7 +18,7 @@ public sealed partial class ColonyHall
     /// <summary>Counts, removes or puts back cobblestone under the eaves; -1 while part of the hall's area is not loaded and meshed.</summary>
     public int HallEavesPass(int mode)
     {
-        var bp = ColonyPlans.Get(ColonyPlans.Hall3, 0);
+        var bp = ColonyPlans.Get(Plan.Hall3, 0);
         List<Vec3i> starts = [];
         for (int v = 0; v < bp.V; v++)
         {

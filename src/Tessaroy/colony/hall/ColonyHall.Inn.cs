@@ -3,13 +3,13 @@ namespace Tessaroy;
 // The inn, which grows with the hall, and the tavern, where the owner hires a citizen at once.
 public sealed partial class ColonyHall
 {
-    public int InnLevel => colony.ColonyHuts.SpecialOf(ColonyPlans.Inn)?.level ?? 0;
+    public int InnLevel => colony.ColonyHuts.SpecialOf(Plan.Inn)?.level ?? 0;
 
     /// <summary>The beds this colony's inn has at a level: its design is that of a pending inn site, else of the inn, else the current one.</summary>
     public int InnBedsAt(int level)
     {
-        int design = colony.ColonySites.SiteOfPlan(ColonyPlans.Inn) is { } site ? ColonyPlans.InnDesignOf(site.param)
-            : colony.ColonyHuts.SpecialOf(ColonyPlans.Inn)?.design ?? ColonyPlans.InnDesign;
+        int design = colony.ColonySites.SiteOfPlan(Plan.Inn) is { } site ? ColonyPlans.InnDesignOf(site.param)
+            : colony.ColonyHuts.SpecialOf(Plan.Inn)?.design ?? ColonyPlans.InnDesign;
         return ColonyPlans.InnBedsFor(ColonyPlans.InnParam(level, design));
     }
 
@@ -17,14 +17,14 @@ public sealed partial class ColonyHall
     public bool GrowInn(int level)
     {
         level = Math.Clamp(level, 1, 4);
-        if (colony.ColonySites.SiteOfPlan(ColonyPlans.Inn) is { } pending)
+        if (colony.ColonySites.SiteOfPlan(Plan.Inn) is { } pending)
         {
             if (ColonyPlans.InnLevelOf(pending.param) >= level) return false;
             pending.param = ColonyPlans.InnParam(level, ColonyPlans.InnDesignOf(pending.param));
             return true;
         }
-        if (colony.ColonyHuts.SpecialOf(ColonyPlans.Inn) is not { } inn || inn.level >= level) return false;
-        colony.d.sites.Add(new SiteRec { plan = ColonyPlans.Inn, param = ColonyPlans.InnParam(level, inn.design), rot = inn.rot, x = inn.x, y = inn.y, z = inn.z });
+        if (colony.ColonyHuts.SpecialOf(Plan.Inn) is not { } inn || inn.level >= level) return false;
+        colony.d.sites.Add(new SiteRec { plan = Plan.Inn, param = ColonyPlans.InnParam(level, inn.design), rot = inn.rot, x = inn.x, y = inn.y, z = inn.z });
         return true;
     }
 
@@ -36,7 +36,7 @@ public sealed partial class ColonyHall
             why = null;
             return true;
         }
-        why = Loc.T(colony.ColonyHuts.HasSpecial(ColonyPlans.Inn) ? "L'auberge est déjà à la taille de la colonie."
+        why = Loc.T(colony.ColonyHuts.HasSpecial(Plan.Inn) ? "L'auberge est déjà à la taille de la colonie."
             : "La colonie n'a pas encore d'auberge : commandez-la au constructeur.");
         return false;
     }
@@ -44,7 +44,7 @@ public sealed partial class ColonyHall
     /// <summary>The cell at the head of an older inn's stair, where that design left a plank in the way.</summary>
     static Vec3i OldInnStairCell(SpecialRec inn)
     {
-        var bp = ColonyPlans.Get(ColonyPlans.Inn, ColonyPlans.InnParam(inn.level, 0));
+        var bp = ColonyPlans.Get(Plan.Inn, ColonyPlans.InnParam(inn.level, 0));
         ColonyPlans.Rot(11 - bp.U / 2, 3 - bp.V / 2, inn.rot, out int dx, out int dz);
         return new Vec3i(inn.x + dx, inn.y + 5, inn.z + dz);
     }
@@ -52,7 +52,7 @@ public sealed partial class ColonyHall
     public void FixOldInnStair()
     {
         if (innStairFixed) return;
-        if (colony.ColonyHuts.SpecialOf(ColonyPlans.Inn) is not { design: 0 } inn)
+        if (colony.ColonyHuts.SpecialOf(Plan.Inn) is not { design: 0 } inn)
         {
             innStairFixed = true;
             return;
@@ -63,7 +63,7 @@ public sealed partial class ColonyHall
         if (colony.world.GetBlock(cell) == B.DarkPlanks) colony.world.SetBlock(cell, B.Air);
     }
 
-    public Vec3i QaOldInnStairCell() => OldInnStairCell(colony.ColonyHuts.SpecialOf(ColonyPlans.Inn)!);
+    public Vec3i QaOldInnStairCell() => OldInnStairCell(colony.ColonyHuts.SpecialOf(Plan.Inn)!);
 
     public void QaFixOldInnStair()
     {

@@ -10,7 +10,7 @@ public sealed partial class ColonyHall
     /// <summary>The repair of an older inn has run for this colony object.</summary>
     public bool innStairFixed;
 
-    static readonly Dictionary<(int plan, int param), int[]> costCache = [];
+    static readonly Dictionary<(Plan plan, int param), int[]> costCache = [];
 
     /// <summary>The price of reaching a level, charged in survival mode.</summary>
     public static void HallCost(int toLevel, out ItemId[] ids, out int[] counts)
@@ -76,9 +76,9 @@ public sealed partial class ColonyHall
         colony.game.audio.Play("ding", colony.HallCenter + Vec3.Up, 1, 0.9f);
         colony.Notify("Colonie", Loc.F("L'hôtel de ville s'agrandit : {0} devient {1} ! Jusqu'à {2} citoyens, zone de {3} blocs.",
             colony.Name, colony.LevelName.ToLowerInvariant(), colony.MaxCit, colony.Radius));
-        for (int kind = 0; kind < Colony.JobCount; kind++)
+        foreach (var trade in ColonyTrades.All)
         {
-            if (Colony.JobLevel[kind] == level) colony.Notify("Colonie", Loc.F("Nouveau métier : la hutte de {0} peut être posée.", ColonyHuts.JobName(kind).ToLowerInvariant()));
+            if (trade.Level == level) colony.Notify("Colonie", Loc.F("Nouveau métier : la hutte de {0} peut être posée.", ColonyHuts.JobName(trade.Kind).ToLowerInvariant()));
         }
         colony.ColonySites.QueueHallSite(level);
         if (GrowInn(level)) colony.Notify("Colonie", Loc.F("Le constructeur va agrandir l'auberge : {0} lits.", InnBedsAt(level)));
@@ -86,7 +86,7 @@ public sealed partial class ColonyHall
     }
 
     /// <summary>The material totals of a blueprint by material group; the same cached array for every caller, to read only.</summary>
-    public static int[] PlanCost(int plan, int param)
+    public static int[] PlanCost(Plan plan, int param)
     {
         if (costCache.TryGetValue((plan, param), out var cached)) return cached;
         var totals = new int[Colony.MCount];

@@ -14,13 +14,8 @@ public sealed partial class ColonyHuts
     }
 
     /// <summary>The job kind of a hut block, or -1 for any other block.</summary>
-    public static int KindOf(B b) => b switch
-    {
-        >= B.HutLumber and <= B.HutGuard => b - B.HutLumber,
-        >= B.HutBuilder and <= B.HutMerchant => b - B.HutBuilder + JobKind.Builder,
-        _ => -1,
-    };
+    public static int KindOf(B b) => ColonyTrades.OfHut(b)?.Kind ?? -1;
 
     /// <summary>The hut block of a job kind.</summary>
-    public static B HutBlock(int kind) => (B)(kind < JobKind.Builder ? (int)B.HutLumber + kind : (int)B.HutBuilder + kind - JobKind.Builder);
+    public static B HutBlock(int kind) => ColonyTrades.OrMerchant(kind).Hut;
 }

@@ -6,7 +6,7 @@ public sealed partial class ColonyHuts
     public WorkshopRec? WorkshopOf(int kind) => colony.d.workshops.Find(w => w.kind == kind);
 
     /// <summary>The first queued workshop site of that job.</summary>
-    public SiteRec? WorkshopSite(int kind) => colony.d.sites.Find(s => s.plan == ColonyPlans.Workshop && ColonyPlans.WorkshopJob(s.param) == kind);
+    public SiteRec? WorkshopSite(int kind) => colony.d.sites.Find(s => s.plan == Plan.Workshop && ColonyPlans.WorkshopJob(s.param) == kind);
 
     /// <summary>The cell of the job hut inside a workshop: two blocks behind the origin along its rotation, one block up.</summary>
     public static Vec3i WorkshopSlot(int x, int y, int z, int rot)
@@ -27,15 +27,15 @@ public sealed partial class ColonyHuts
         w.linked = HutAt(ColonyJobs.SlotOf(w))?.kind == kind;
     }
 
-    public SpecialRec? SpecialOf(int plan) => colony.d.specials.Find(s => s.plan == plan);
+    public SpecialRec? SpecialOf(Plan plan) => colony.d.specials.Find(s => s.plan == plan);
 
-    public bool HasSpecial(int plan) => SpecialOf(plan) is not null;
+    public bool HasSpecial(Plan plan) => SpecialOf(plan) is not null;
 
     public void RecordSpecial(SiteRec s)
     {
         var rec = SpecialOf(s.plan);
         if (rec is null) colony.d.specials.Add(rec = new SpecialRec { plan = s.plan });
-        if (s.plan == ColonyPlans.Inn)
+        if (s.plan == Plan.Inn)
         {
             rec.level = Math.Max(rec.level, ColonyPlans.InnLevelOf(s.param));
             rec.design = ColonyPlans.InnDesignOf(s.param);
@@ -57,14 +57,14 @@ public sealed partial class ColonyHuts
             rec.rot = s.rot;
             return;
         }
-        colony.d.plantations.Add(new SpecialRec { plan = ColonyPlans.Plantation, level = Math.Clamp(s.param, 1, 3), x = s.x, y = s.y, z = s.z, rot = s.rot });
+        colony.d.plantations.Add(new SpecialRec { plan = Plan.Plantation, level = Math.Clamp(s.param, 1, 3), x = s.x, y = s.y, z = s.z, rot = s.rot });
     }
 
     /// <summary>What raising a hut to a level costs; a school halves every count, rounding up.</summary>
     public void HutUpgradeCost(int toLevel, out ItemId[] ids, out int[] counts)
     {
         ColonyJobs.UpgradeCost(toLevel, out ids, out counts);
-        if (!HasSpecial(ColonyPlans.School)) return;
+        if (!HasSpecial(Plan.School)) return;
         counts = [.. counts.Select(static n => Math.Max(1, (n + 1) / 2))];
     }
 

@@ -63,7 +63,7 @@ public sealed partial class ColonyHuts
         return best;
     }
 
-    public static string JobName(int kind) => kind is >= 0 and < Colony.JobCount ? Loc.T(Colony.JobNames[kind]) : "";
+    public static string JobName(int kind) => ColonyTrades.Find(kind) is { } trade ? Loc.T(trade.Name) : "";
 
     /// <summary>0 facing -z, 1 +x, 2 +z, 3 -x; ties go to the z axis.</summary>
     public static int RotToward(float dx, float dz)

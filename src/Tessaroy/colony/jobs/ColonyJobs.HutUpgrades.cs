@@ -30,7 +30,7 @@ public sealed partial class ColonyJobs
     /// <summary>After a hut's level changed: its plantation and its workshop grow with it.</summary>
     public void OnHutLeveled(Building bd)
     {
-        if (bd.kind == ColonyViewBuilder.LumberKind && colony.ColonyLumber.GrowPlantations(bd.level))
+        if (bd.kind == JobKind.Lumber && colony.ColonyLumber.GrowPlantations(bd.level))
         {
             colony.Notify("Colonie", Loc.F("Le constructeur va agrandir la plantation : {0} arbres.", ColonyPlans.PlantationSpotCount(bd.level)));
         }
@@ -51,7 +51,7 @@ public sealed partial class ColonyJobs
             return true;
         }
         if (colony.ColonyHuts.WorkshopOf(kind) is not { linked: true } w || w.level >= level) return false;
-        colony.d.sites.Add(new SiteRec { plan = ColonyPlans.Workshop, param = ColonyPlans.WorkshopParam(kind, level), rot = w.rot, x = w.x, y = w.y, z = w.z });
+        colony.d.sites.Add(new SiteRec { plan = Plan.Workshop, param = ColonyPlans.WorkshopParam(kind, level), rot = w.rot, x = w.x, y = w.y, z = w.z });
         return true;
     }
 

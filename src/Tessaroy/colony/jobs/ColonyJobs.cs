@@ -32,9 +32,9 @@ public sealed partial class ColonyJobs
             return false;
         }
         int kind = ColonyHuts.KindOf(b);
-        if (kind is < 0 or >= Colony.JobCount || colony.Level >= Colony.JobLevel[kind]) return true;
+        if (ColonyTrades.Find(kind) is not { } trade || colony.Level >= trade.Level) return true;
         why = Loc.F("La hutte de {0} se débloque quand la colonie devient {1} : agrandissez l'hôtel de ville.", LowerJob(kind),
-            Loc.T(Colony.LevelNames[Colony.JobLevel[kind] - 1]).ToLower(CultureInfo.InvariantCulture));
+            Loc.T(Colony.LevelNames[trade.Level - 1]).ToLower(CultureInfo.InvariantCulture));
         return false;
     }
 

@@ -31,7 +31,7 @@ public sealed partial class BlueprintPlacement
             return;
         }
         ghost!.Node.Active = true;
-        int key = placePlan * 1024 + placeParam * 4 + placeRot;
+        int key = (int)placePlan * 1024 + placeParam * 4 + placeRot;
         if (key != ghostKey)
         {
             ghostKey = key;
@@ -106,7 +106,7 @@ public sealed partial class BlueprintPlacement
 
     void SlotBox()
     {
-        if (placePlan != WorkshopPlan)
+        if (placePlan != Plan.Workshop)
         {
             ghostSlot!.Enabled = false;
             return;
@@ -119,7 +119,7 @@ public sealed partial class BlueprintPlacement
     }
 
     /// <summary>The outer faces of a blueprint's cells, relative to its origin, each seen from both sides.</summary>
-    public static Mesh GhostMesh(int plan, int param, int rot)
+    public static Mesh GhostMesh(Plan plan, int param, int rot)
     {
         var bp = ColonyPlans.Get(plan, param);
         var cells = new HashSet<Vec3i>();

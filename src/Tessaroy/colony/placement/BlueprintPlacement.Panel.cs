@@ -8,7 +8,7 @@ public sealed partial class BlueprintPlacement
 
     public void DrawPlacing(float sw, float sh)
     {
-        if (placePlan < 0) return;
+        if (!Placing) return;
         float x = (sw - 760) / 2, y = sh - 256;
         Ui.Box(new Rect(x, y, 760, 144), Ui.card);
         var line = Ui.small with { FontSize = 13, Align = Align.Center };
@@ -31,7 +31,7 @@ public sealed partial class BlueprintPlacement
         if (!placeHas) return (Loc.T("Visez le sol dans la zone de la colonie."), false);
         if (!placeOk) return (placeWhy, false);
         if (registry.LimitFrames.limitWarn.Length > 0) return (registry.LimitFrames.limitWarn, false);
-        string text = placePlan == WorkshopPlan ? "La hutte se posera dans l'atelier, dans le cadre doré."
+        string text = placePlan == Plan.Workshop ? "La hutte se posera dans l'atelier, dans le cadre doré."
             : placeSnapped ? "Aimanté : la pièce s'aligne sur le rempart." : "Le constructeur peut bâtir ici.";
         return (Loc.T(text), true);
     }

@@ -9,10 +9,11 @@ public sealed partial class BlueprintPlacement
 
     const float AimReach = 48, CheckSeconds = 0.5f;
     const int MaxQueuedSites = 7, MaxDrop = 12;
-    const int WorkshopPlan = 3;
+    /// <summary>The plan while no blueprint is being placed.</summary>
+    const Plan NotPlacing = (Plan)(-1);
 
     /// <summary>The plan being placed; -1 when not placing.</summary>
-    public int placePlan = -1;
+    public Plan placePlan = NotPlacing;
     public int placeParam, placeRot;
     /// <summary>The cell of the window that started placing, and whether that was a hut's window.</summary>
     public Vec3i placeHut;
@@ -27,10 +28,10 @@ public sealed partial class BlueprintPlacement
     /// <summary>Seconds until the spot is checked again.</summary>
     public float placeChk;
 
-    public bool Placing => placePlan >= 0;
+    public bool Placing => placePlan >= Plan.House1;
 
     /// <summary>Begins placing a plan, turned so that its front faces the player, and closes the window.</summary>
-    public void StartPlacing(int plan, int param)
+    public void StartPlacing(Plan plan, int param)
     {
         if (registry.ColonyWindow.view is not { } v) return;
         (placeView, placePlan, placeParam, placeHut, placeFromHut) = (v, plan, param, registry.ColonyWindow.uiCell, v.hut);
@@ -43,7 +44,7 @@ public sealed partial class BlueprintPlacement
     public void CancelPlacing()
     {
         placeView = null;
-        placePlan = -1;
+        placePlan = NotPlacing;
         HideGhost();
         registry.LimitFrames.HideLimits(0);
         registry.LimitFrames.limitWarn = "";
@@ -53,7 +54,7 @@ public sealed partial class BlueprintPlacement
     /// <summary>One frame of placing, with the player's eye and view direction.</summary>
     public void PlaceTick(Vec3 eye, Vec3 forward)
     {
-        if (placePlan < 0) return;
+        if (!Placing) return;
         PlacingKeys();
         bool had = placeHas;
         placeHas = registry.world.Raycast(eye, forward, AimReach, out var hit, out var normal);
@@ -122,10 +123,10 @@ public sealed partial class BlueprintPlacement
     public bool Snap(Vec3i raw, out Vec3i best, out int bestRot) => SnapPiece(placePlan, placeRot, raw, placeView!, out best, out bestRot);
 
     /// <summary>Half the length of a defence piece along its wall.</summary>
-    public static int Half(int plan) => plan == ColonyPlans.Tower ? 2 : 3;
+    public static int Half(Plan plan) => plan == Plan.Tower ? 2 : 3;
 
     /// <summary>The free spot beside an existing defence piece nearest to the aimed cell, so that pieces line up edge to edge.</summary>
-    public static bool SnapPiece(int placePlan, int placeRot, Vec3i raw, ColonyView v, out Vec3i best, out int bestRot)
+    public static bool SnapPiece(Plan placePlan, int placeRot, Vec3i raw, ColonyView v, out Vec3i best, out int bestRot)
     {
         (best, bestRot) = (raw, placeRot);
         var anchors = new List<SiteView>(v.pieces);
@@ -136,7 +137,7 @@ public sealed partial class BlueprintPlacement
         foreach (var s in v.pieces) taken.Add(ColonyVisuals.FootOf(s));
         float bestD = 42.25f;
         bool found = false;
-        bool tower = placePlan == ColonyPlans.Tower;
+        bool tower = placePlan == Plan.Tower;
         foreach (var a in anchors)
         {
             foreach (var (cx, cz, r) in Candidates(a, placePlan, placeRot, tower))
@@ -154,9 +155,9 @@ public sealed partial class BlueprintPlacement
 
     static readonly (int dx, int dz)[] TowerSides = [(1, 0), (-1, 0), (0, 1), (0, -1)];
 
-    static IEnumerable<(int x, int z, int rot)> Candidates(SiteView a, int placePlan, int placeRot, bool tower)
+    static IEnumerable<(int x, int z, int rot)> Candidates(SiteView a, Plan placePlan, int placeRot, bool tower)
     {
-        if (a.plan != ColonyPlans.Tower)
+        if (a.plan != Plan.Tower)
         {
             ColonyPlans.Rot(1, 0, a.rot, out int ax, out int az);
             int r = tower ? placeRot : a.rot;
@@ -189,7 +190,7 @@ public sealed partial class BlueprintPlacement
         {
             why = Loc.F("Le constructeur a déjà {0} chantiers prévus : attendez qu'il en finisse un.", MaxQueuedSites + 1);
         }
-        if (why is null && placePlan == WorkshopPlan) why = SlotBlocker();
+        if (why is null && placePlan == Plan.Workshop) why = SlotBlocker();
         why ??= BuiltBlocker();
         placeOk = why is null;
         placeWhy = why is null ? "" : Loc.T(why);
@@ -203,7 +204,7 @@ public sealed partial class BlueprintPlacement
     string? BuiltBlocker()
     {
         var b = ColonyPlans.Get(placePlan, placeParam);
-        Vec3i? slot = placePlan == WorkshopPlan ? ColonyHuts.WorkshopSlot(placeAt.x, placeAt.y, placeAt.z, placeRot) : null;
+        Vec3i? slot = placePlan == Plan.Workshop ? ColonyHuts.WorkshopSlot(placeAt.x, placeAt.y, placeAt.z, placeRot) : null;
         for (int h = 1; h < b.Hh; h++)
             for (int v = 0; v < b.V; v++)
                 for (int u = 0; u < b.U; u++)
@@ -232,7 +233,7 @@ public sealed partial class BlueprintPlacement
     /// <summary>Orders the site; with keep, placing goes on with the same blueprint.</summary>
     public void Confirm(bool keep)
     {
-        string hut = placePlan == WorkshopPlan && placeFromHut ? string.Create(ColonyWindow.Inv, $"{placeHut.x},{placeHut.y},{placeHut.z}") : "";
+        string hut = placePlan == Plan.Workshop && placeFromHut ? string.Create(ColonyWindow.Inv, $"{placeHut.x},{placeHut.y},{placeHut.z}") : "";
         int id = PlanId(placePlan, placeRot, placeParam, placeFlat);
         if (ColonyWindow.Client)
         {
@@ -245,7 +246,7 @@ public sealed partial class BlueprintPlacement
             return;
         }
         registry.game.audio.Play2D("place_wood", 0.6f, 1f);
-        if (!keep || placePlan == WorkshopPlan)
+        if (!keep || placePlan == Plan.Workshop)
         {
             CancelPlacing();
             return;
@@ -255,5 +256,5 @@ public sealed partial class BlueprintPlacement
     }
 
     /// <summary>A site order packed in one integer, as the colony action carries it.</summary>
-    public static int PlanId(int plan, int rot, int param, bool flatten) => new SiteOrder(plan, rot, param, flatten).Pack();
+    public static int PlanId(Plan plan, int rot, int param, bool flatten) => new SiteOrder(plan, rot, param, flatten).Pack();
 }

@@ -38,13 +38,13 @@ public sealed class LimitFrames
         foreach (var s in v.limits) AddLimit(s, s.plan, s.param, seen);
         foreach (var s in v.sites)
         {
-            int plan = s.plan is >= ColonyPlans.Hall2 and <= ColonyPlans.Hall4 ? ColonyPlans.Hall4 : s.plan;
+            Plan plan = s.plan is >= Plan.Hall2 and <= Plan.Hall4 ? Plan.Hall4 : s.plan;
             AddLimit(s, plan, ColonyPlans.MaxParam(s.plan, s.param), seen);
         }
         foreach (var s in v.pieces) AddLimit(s, s.plan, s.param, seen);
     }
 
-    void AddLimit(SiteView s, int plan, int param, HashSet<long> seen)
+    void AddLimit(SiteView s, Plan plan, int param, HashSet<long> seen)
     {
         long key = ((long)s.x * 73856093) ^ ((long)plan * 83492791) ^ ((long)s.z * 19349663);
         if (!seen.Add(key)) return;
@@ -56,7 +56,7 @@ public sealed class LimitFrames
     /// <summary>Once per frame while placing: which frames to show, which one blinks, and the warning.</summary>
     public void UpdateLimits()
     {
-        if (registry.BlueprintPlacement.placePlan < 0 || registry.BlueprintPlacement.placeView is null || registry.player is null)
+        if (!registry.BlueprintPlacement.Placing || registry.BlueprintPlacement.placeView is null || registry.player is null)
         {
             HideLimits(0);
             limitWarn = "";

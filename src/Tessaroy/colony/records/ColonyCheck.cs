@@ -6,8 +6,6 @@ namespace Tessaroy;
 /// </summary>
 internal static class ColonyCheck
 {
-    /// <summary>Plan ids of the blueprint catalogue.</summary>
-    const int PlanCount = ColonyPlans.Count;
     const float DefaultRaidCooldown = 300;
 
     /// <summary>Returns why something was dropped, or null when the record was sound.</summary>
@@ -44,15 +42,15 @@ internal static class ColonyCheck
     static bool InWorld(int x, int y, int z) =>
         y is >= 0 and < VoxelWorld.H && Math.Abs((long)x) <= (long)Wire.WorldEdge && Math.Abs((long)z) <= (long)Wire.WorldEdge;
 
-    static bool ValidKind(int kind) => kind is >= 0 and < Colony.JobCount;
+    static bool ValidKind(int kind) => kind >= 0 && kind < Colony.JobCount;
 
-    static bool ValidPlan(int plan) => plan is >= 0 and < PlanCount;
+    static bool ValidPlan(Plan plan) => ColonyPlans.Known(plan);
 
     /// <summary>A workshop's parameter names one of the jobs, an inn's one of its designs.</summary>
-    static bool ValidParam(int plan, int param) => plan switch
+    static bool ValidParam(Plan plan, int param) => plan switch
     {
-        ColonyPlans.Workshop => param >= 0 && ColonyPlans.WorkshopJob(param) < Colony.JobCount,
-        ColonyPlans.Inn => param >= 0 && ColonyPlans.InnDesignOf(param) <= ColonyPlans.InnDesign,
+        Plan.Workshop => param >= 0 && ColonyPlans.WorkshopJob(param) < Colony.JobCount,
+        Plan.Inn => param >= 0 && ColonyPlans.InnDesignOf(param) <= ColonyPlans.InnDesign,
         _ => true,
     };
 

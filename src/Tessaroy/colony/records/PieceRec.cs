@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>A finished defence piece.</summary>
 public sealed class PieceRec
 {
-    public int plan;
+    public Plan plan;
     public int x, y, z;
     public int rot;
 }

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>One building site: a blueprint placed at an origin cell.</summary>
 public sealed class SiteRec
 {
-    public int plan;
+    public Plan plan;
     /// <summary>The plan's variant.</summary>
     public int param;
     /// <summary>Quarter turns, 0 to 3.</summary>

@@ -14,7 +14,7 @@ public sealed partial class ColonySites
 
     static readonly Dictionary<Placement, PlacedCells> placements = [];
 
-    readonly record struct Placement(int plan, int param, int rot, int x, int y, int z, bool flatten);
+    readonly record struct Placement(Plan plan, int param, int rot, int x, int y, int z, bool flatten);
 
     /// <summary>
     /// What of a placed blueprint does not depend on the world: the clearing cells, the columns that may need a fill,

@@ -8,7 +8,7 @@ public sealed partial class ColonySites
     const int LowestSite = 2, HighestSiteTop = 95, MaxHollow = 7, HollowProbe = 8, SlopeShare = 5;
 
     /// <summary>Orders a building site; false with the reason in why, and nothing changed.</summary>
-    public bool AddSite(int plan, int param, int rot, Vec3i o, out string? why, Vec3i? hutCell = null, bool flatten = false)
+    public bool AddSite(Plan plan, int param, int rot, Vec3i o, out string? why, Vec3i? hutCell = null, bool flatten = false)
     {
         rot &= 3;
         if (colony.d.sites.Count(static s => !s.hall) >= Colony.MaxSites)
@@ -19,12 +19,12 @@ public sealed partial class ColonySites
         {
             if (colony.ColonyHuts.HasSpecial(plan) || SiteOfPlan(plan) is not null)
             {
-                return Refuse(plan == ColonyPlans.Inn ? Loc.T("La colonie a déjà son auberge : elle s'agrandit avec l'hôtel de ville.")
+                return Refuse(plan == Plan.Inn ? Loc.T("La colonie a déjà son auberge : elle s'agrandit avec l'hôtel de ville.")
                     : Loc.F("La colonie a déjà ce bâtiment : {0}.", LowerName(plan)), out why);
             }
-            param = plan == ColonyPlans.Inn ? ColonyPlans.InnParam(colony.Level, 1) : 0;
+            param = plan == Plan.Inn ? ColonyPlans.InnParam(colony.Level, 1) : 0;
         }
-        else if (plan == ColonyPlans.Workshop)
+        else if (plan == Plan.Workshop)
         {
             int kind = Math.Clamp(ColonyPlans.WorkshopJob(param), 0, Colony.JobCount - 1);
             if (colony.ColonyHuts.WorkshopOf(kind) is { linked: true } || colony.ColonyHuts.WorkshopSite(kind) is not null)
@@ -37,9 +37,9 @@ public sealed partial class ColonySites
             if (slot != hut.Cell && there != B.Air && !SoftPlant(there) && !(flatten && NaturalGround(there)))
                 return Refuse(Loc.T("La place de la hutte dans l'atelier est occupée."), out why);
         }
-        else if (plan == ColonyPlans.Plantation)
+        else if (plan == Plan.Plantation)
         {
-            param = colony.ColonyHuts.HutLevelOf(0);
+            param = colony.ColonyHuts.HutLevelOf(JobKind.Lumber);
         }
         why = SiteBlocker(colony.world, plan, param, rot, o, colony.Level, colony.Hall, SiteFeet(), flatten) ?? ProtectedGround(plan, param, rot, o);
         if (why is not null) return false;
@@ -59,9 +59,9 @@ public sealed partial class ColonySites
         return false;
     }
 
-    static string LowerName(int plan) => Loc.T(ColonyPlans.Names[plan]).ToLower(CultureInfo.InvariantCulture);
+    static string LowerName(Plan plan) => Loc.T(ColonyPlans.Names[(int)plan]).ToLower(CultureInfo.InvariantCulture);
 
-    void AnnounceSite(int plan, int param, bool hutMoved)
+    void AnnounceSite(Plan plan, int param, bool hutMoved)
     {
         string text = Loc.F("Nouveau chantier : {0}.", SiteName(plan, param));
         if (hutMoved) text += " " + Loc.T("La hutte s'est posée à sa place dans l'atelier.");
@@ -73,7 +73,7 @@ public sealed partial class ColonySites
     /// On a host, a builder must not dig or build where a player's own edit would be refused: in another player's land claim
     /// or in the protected hub.
     /// </summary>
-    string? ProtectedGround(int plan, int param, int rot, Vec3i o)
+    string? ProtectedGround(Plan plan, int param, int rot, Vec3i o)
     {
         if (!NetManager.IsHost) return null;
         var foot = Foot(plan, param, rot, o.x, o.z);
@@ -89,11 +89,11 @@ public sealed partial class ColonySites
     }
 
     /// <summary>Why a blueprint cannot be placed there, or null. The placement ghost asks it too.</summary>
-    public static string? SiteBlocker(VoxelWorld w, int plan, int param, int rot, Vec3i o, int level, Vec3i hall,
+    public static string? SiteBlocker(VoxelWorld w, Plan plan, int param, int rot, Vec3i o, int level, Vec3i hall,
         List<(int x, int z, int w, int h)>? others, bool flatten)
     {
         if (!ColonyPlans.Orderable(plan)) return Loc.T("Plan inconnu.");
-        int unlock = ColonyPlans.MinLevel[plan];
+        int unlock = ColonyPlans.MinLevel[(int)plan];
         if (level < unlock)
         {
             return Loc.F("Ce plan se débloque quand la colonie devient {0} : agrandissez l'hôtel de ville.",
@@ -164,7 +164,7 @@ public sealed partial class ColonySites
         if (level <= 1) return;
         colony.d.sites.RemoveAll(static s => s.hall);
         if (colony.d.hallRot < 0) colony.d.hallRot = colony.ColonyHuts.FacingRot(colony.HallCenter);
-        int plan = level == 2 ? ColonyPlans.Hall2 : level == 3 ? ColonyPlans.Hall3 : ColonyPlans.Hall4;
+        Plan plan = level == 2 ? Plan.Hall2 : level == 3 ? Plan.Hall3 : Plan.Hall4;
         colony.d.sites.Insert(0, new SiteRec { plan = plan, rot = colony.d.hallRot & 3, x = colony.d.hx, y = colony.d.hy - 1, z = colony.d.hz, hall = true });
         colony.Notify("Colonie", HasBuilder ? Loc.T("Le constructeur va bâtir le nouvel hôtel de ville autour de son bloc.")
             : Loc.T("Posez une hutte de constructeur : il bâtira le nouvel hôtel de ville autour de son bloc."));
@@ -174,9 +174,9 @@ public sealed partial class ColonySites
     public void FinishSite(SiteRec s)
     {
         colony.d.sites.Remove(s);
-        if (s.plan == ColonyPlans.Workshop) colony.ColonyHuts.RecordWorkshop(s);
+        if (s.plan == Plan.Workshop) colony.ColonyHuts.RecordWorkshop(s);
         else if (ColonyPlans.Unique(s.plan)) colony.ColonyHuts.RecordSpecial(s);
-        else if (s.plan == ColonyPlans.Plantation) colony.ColonyHuts.RecordPlantation(s);
+        else if (s.plan == Plan.Plantation) colony.ColonyHuts.RecordPlantation(s);
         if (ColonyPlans.Defense(s.plan)) colony.d.pieces.Add(new PieceRec { plan = s.plan, x = s.x, y = s.y, z = s.z, rot = s.rot });
         colony.Notify("Colonie", s.hall ? Loc.F("Le constructeur a fini l'hôtel de ville : {0} a fière allure !", colony.Name)
             : Loc.F("Le constructeur a fini : {0}.", SiteName(s)));

@@ -16,12 +16,12 @@ public sealed partial class ColonySites
     /// <summary>Some job hut of the colony is a builder's hut, staffed or not.</summary>
     public bool HasBuilder => colony.d.buildings.Exists(static bd => bd.kind == JobKind.Builder);
 
-    public SiteRec? SiteOfPlan(int plan) => colony.d.sites.Find(s => s.plan == plan);
+    public SiteRec? SiteOfPlan(Plan plan) => colony.d.sites.Find(s => s.plan == plan);
 
     /// <summary>Names a site across host and client: "x,y,z,plan".</summary>
-    public static string SiteKey(int plan, int x, int y, int z) => string.Join(',',
+    public static string SiteKey(Plan plan, int x, int y, int z) => string.Join(',',
         x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
-        z.ToString(CultureInfo.InvariantCulture), plan.ToString(CultureInfo.InvariantCulture));
+        z.ToString(CultureInfo.InvariantCulture), ((int)plan).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The position of a site: by its key when one is given, else the index itself when it is valid; -1 none.</summary>
     public int FindSite(int index, string? key)
@@ -54,26 +54,26 @@ public sealed partial class ColonySites
 
     public static string SiteName(SiteRec s) => SiteName(s.plan, s.param);
 
-    public static string SiteName(int plan, int param)
+    public static string SiteName(Plan plan, int param)
     {
         switch (plan)
         {
-            case ColonyPlans.Workshop:
+            case Plan.Workshop:
                 string text = Loc.F("Atelier : {0}", ColonyHuts.JobName(Math.Clamp(ColonyPlans.WorkshopJob(param), 0, Colony.JobCount - 1))
                     .ToLower(CultureInfo.InvariantCulture));
                 int level = ColonyPlans.WorkshopLevel(param);
                 return level >= 2 ? Loc.F("{0} (niveau {1})", text, level) : text;
-            case ColonyPlans.Plantation:
+            case Plan.Plantation:
                 return Loc.F("Plantation d'arbres ({0} arbres)", ColonyPlans.PlantationSpotCount(Math.Clamp(param, 1, 3)));
-            case ColonyPlans.Inn:
+            case Plan.Inn:
                 return Loc.F("Auberge ({0} lits)", ColonyPlans.InnBedsFor(param));
             default:
-                return Loc.T(ColonyPlans.Names[Math.Clamp(plan, 0, ColonyPlans.Count - 1)]);
+                return Loc.T(ColonyPlans.Names[Math.Clamp((int)plan, 0, ColonyPlans.Count - 1)]);
         }
     }
 
     /// <summary>The ground footprint (x0, z0, width, depth) of a blueprint placed with its centre column at (x, z).</summary>
-    public static (int x, int z, int w, int h) Foot(int plan, int param, int rot, int x, int z)
+    public static (int x, int z, int w, int h) Foot(Plan plan, int param, int rot, int x, int z)
     {
         ColonyPlans.Bounds(plan, param, rot, x, z, out int x0, out int z0, out int x1, out int z1);
         return (x0, z0, x1 - x0 + 1, z1 - z0 + 1);

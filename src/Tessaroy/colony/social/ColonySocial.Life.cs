@@ -14,7 +14,6 @@ public sealed partial class ColonySocial
     const float StrollLength = 40, VisitSeconds = 30, StrollArrive = 1.3f, VisitMeet = 2.6f;
     const int SpotTriesNear = 12;
     const float SpotMin = 1.5f, SpotMax = 4;
-    const int WellPlan = 7, LampPlan = 8, MarketPlan = 11, FountainPlan = 12;
 
     /// <summary>The life step, once per colony step on the host or alone.</summary>
     public void TickLife(float dt)
@@ -155,17 +154,17 @@ public sealed partial class ColonySocial
         if (c.hasBed) places.Add(new Vec3(c.bx + 0.5f, c.by, c.bz + 0.5f));
         foreach (var p in colony.d.pieces)
         {
-            if (p.plan is WellPlan or LampPlan or MarketPlan or FountainPlan) places.Add(FootCentre(p.plan, 0, p.rot, p.x, p.y, p.z));
+            if (p.plan is Plan.Well or Plan.LampPost or Plan.Market or Plan.Fountain) places.Add(FootCentre(p.plan, 0, p.rot, p.x, p.y, p.z));
         }
         foreach (var s in colony.d.specials)
         {
-            int param = s.plan == ColonyPlans.Inn ? ColonyPlans.InnParam(s.level, s.design) : 0;
+            int param = s.plan == Plan.Inn ? ColonyPlans.InnParam(s.level, s.design) : 0;
             places.Add(FootCentre(s.plan, param, s.rot, s.x, s.y, s.z));
         }
         return places;
     }
 
-    static Vec3 FootCentre(int plan, int param, int rot, int x, int y, int z)
+    static Vec3 FootCentre(Plan plan, int param, int rot, int x, int y, int z)
     {
         var f = ColonySites.Foot(plan, param, rot, x, z);
         return new Vec3(f.x + f.w / 2f, y + 1, f.z + f.h / 2f);

@@ -41,9 +41,9 @@ public sealed partial class ColonySocial
 
     string[] WorkTopic(Citizen b)
     {
-        if (b.job is < 0 or >= Colony.JobCount) return ["Tu cherches toujours du travail ?", "Oui, j'attends qu'une hutte se libère."];
-        string question = "Alors, ce travail de {0} ?", job = "~" + Colony.JobNames[b.job];
-        if (b.job != JobKind.Builder) return [question, Colony.JobTalk[b.job], job];
+        if (ColonyTrades.Find(b.job) is not { } trade) return ["Tu cherches toujours du travail ?", "Oui, j'attends qu'une hutte se libère."];
+        string question = "Alors, ce travail de {0} ?", job = "~" + trade.Name;
+        if (trade.Kind != JobKind.Builder) return [question, trade.Talk, job];
         return colony.d.sites.Count > 0 ? [question, "Je bâtis « {0} » en ce moment.", job, ColonySites.SiteName(colony.d.sites[0])]
             : [question, "Pas de chantier : je me repose un peu.", job];
     }

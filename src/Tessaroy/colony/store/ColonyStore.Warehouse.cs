@@ -12,8 +12,8 @@ public sealed partial class ColonyStore
         if (now < whT) return whChests;
         whT = now + WarehouseRefresh;
         whChests.Clear();
-        if (colony.ColonyHuts.SpecialOf(ColonyPlans.Warehouse) is not { } warehouse) return whChests;
-        var bp = ColonyPlans.Get(ColonyPlans.Warehouse, 0);
+        if (colony.ColonyHuts.SpecialOf(Plan.Warehouse) is not { } warehouse) return whChests;
+        var bp = ColonyPlans.Get(Plan.Warehouse, 0);
         foreach (var spot in ColonyPlans.WarehouseChests)
         {
             ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, warehouse.rot, out int dx, out int dz);

@@ -3,14 +3,13 @@ namespace Tessaroy;
 // The morning tax, the infirmary's care, and what citizens say to the player.
 public sealed partial class ColonyTick
 {
-    const int InfirmaryPlan = 18;
     const float HealNear = 1.5f, HealFar = 0.4f;
 
     public void TickSpecials(float dt)
     {
         if ((healT -= dt) > 0) return;
         healT = 1;
-        var infirmary = colony.d.specials.Find(static s => s.plan == InfirmaryPlan);
+        var infirmary = colony.d.specials.Find(static s => s.plan == Plan.Infirmary);
         if (infirmary is null) return;
         var bedside = new Vec3(infirmary.x + 0.5f, infirmary.y + 1, infirmary.z + 0.5f);
         foreach (var c in colony.d.citizens)
@@ -53,9 +52,9 @@ public sealed partial class ColonyTick
 
     public string TalkLine(Citizen c)
     {
-        if (c.job >= 0 && c.job < Colony.JobCount && c.hasBed && c.mood >= 5)
+        if (ColonyTrades.Find(c.job) is { } trade && c.hasBed && c.mood >= 5)
         {
-            return Loc.F("Je suis {0}, la colonie compte sur moi !", Loc.T(Colony.JobNames[c.job]).ToLowerInvariant());
+            return Loc.F("Je suis {0}, la colonie compte sur moi !", Loc.T(trade.Name).ToLowerInvariant());
         }
         if (!c.hasBed) return Loc.T("Je n'ai pas de lit… Posez-en un près de l'hôtel de ville.");
         if (c.safety < 5) return Loc.T("J'ai peur, il y a des monstres par ici !");

@@ -22,6 +22,12 @@ public sealed class BuilderTrade(Building hut) : HutTrade(hut)
     /// <summary>One-second retries spent waiting for an occupied cell.</summary>
     public float waitOcc;
 
+    /// <summary>The builder holds the block it places next, or its shovel for a cell it digs.</summary>
+    public override bool ChoosesItsTool => true;
+
+    /// <summary>The builder digs while it holds its shovel, and builds otherwise.</summary>
+    public override int Gesture(Mob m, int tradeGesture) => m.heldId == (int)ItemId.StoneShovel ? WorkGestures.WDig : tradeGesture;
+
     /// <summary>The current cell is paid for and not yet placed.</summary>
     public bool HoldsPaidCell => st is Walking or Working;
 

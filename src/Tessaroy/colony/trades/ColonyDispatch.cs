@@ -111,51 +111,24 @@ public sealed class ColonyDispatch(Colony colony)
     public void SetWorkPose(Building bd, Citizen c)
     {
         if (c.mob is not { } m) return;
-        if (bd.kind != JobKind.Builder) ColonyBuilder.Hold(c, ToolOf(bd));
+        if (!bd.Trade.ChoosesItsTool) ColonyBuilder.Hold(c, ToolOf(bd));
         m.workAnim = m.working ? WorkGesture(bd, m) : WorkGestures.WNone;
     }
 
-    static readonly ItemId[][] Tools =
-    [
-        [ItemId.WoodAxe, ItemId.StoneAxe, ItemId.IronAxe],
-        [ItemId.WoodHoe, ItemId.StoneHoe, ItemId.IronHoe],
-        [ItemId.WoodPick, ItemId.StonePick, ItemId.IronPick],
-        [],
-        [ItemId.WoodSword, ItemId.StoneSword, ItemId.IronSword],
-    ];
+    /// <summary>The tool a worker of the hut holds: its trade's, by hut level; nothing for a kind outside the table.</summary>
+    public static ItemId ToolOf(Building bd) => ColonyTrades.Find(bd.kind)?.ToolAt(bd.level) ?? ItemId.None;
 
-    /// <summary>The tool a worker of the hut holds: wooden, stone from hut level 2, iron from level 3.</summary>
-    public static ItemId ToolOf(Building bd) => bd.kind switch
-    {
-        >= 0 and <= JobKind.Guard when Tools[bd.kind].Length > 0 => Tools[bd.kind][bd.level == 2 ? 1 : bd.level >= 3 ? 2 : 0],
-        JobKind.Smith => ItemId.MaceIron,
-        JobKind.Fisher => ItemId.FishingRod,
-        JobKind.Rancher => ItemId.Shears,
-        JobKind.Merchant => ItemId.GoldIngot,
-        _ => ItemId.None,
-    };
-
-    /// <summary>The work gesture of a working body.</summary>
-    public static int WorkGesture(Building bd, Mob m) => bd.kind switch
-    {
-        JobKind.Lumber => WorkGestures.WChop,
-        JobKind.Farm => WorkGestures.WPlant,
-        JobKind.Miner => WorkGestures.WMine,
-        JobKind.Baker => WorkGestures.WKnead,
-        JobKind.Guard => WorkGestures.WNone,
-        JobKind.Builder => m.heldId == (int)ItemId.StoneShovel ? WorkGestures.WDig : WorkGestures.WBuild,
-        JobKind.Smith => WorkGestures.WForge,
-        JobKind.Fisher => WorkGestures.WFish,
-        JobKind.Rancher => WorkGestures.WTend,
-        JobKind.Merchant => WorkGestures.WSell,
-        _ => WorkGestures.WNone,
-    };
+    /// <summary>The work gesture of a working body: its trade's, as the trade plays it; none for a kind outside the table.</summary>
+    public static int WorkGesture(Building bd, Mob m) =>
+        ColonyTrades.Find(bd.kind) is { } trade ? bd.Trade.Gesture(m, trade.Gesture) : WorkGestures.WNone;
 
     /// <summary>The lower-case label of a job; any kind outside the table is the merchant's.</summary>
-    public static string JobLabel(int kind) => kind is >= 0 and < Colony.JobCount ? Colony.jobLabels[kind] : Colony.jobLabels[Colony.JobCount - 1];
+    public static string JobLabel(int kind) => ColonyTrades.OrMerchant(kind).Label;
 
-    /// <summary>The help text of a job, the kind clamped to the table.</summary>
-    public static string JobHelpOf(int kind) => Colony.JobHelp[Math.Clamp(kind, 0, Colony.JobCount - 1)];
+    /// <summary>
+    /// The help text of a job: the first trade's below the table, and beyond it the merchant's, whose work such a hut does.
+    /// </summary>
+    public static string JobHelpOf(int kind) => (kind < 0 ? ColonyTrades.All[0] : ColonyTrades.OrMerchant(kind)).Help;
 
     /// <summary>1 + 0.15 per workshop level when the hut stands in its workshop's hut slot, else 1.</summary>
     public float WorkshopSpeed(Building bd) =>

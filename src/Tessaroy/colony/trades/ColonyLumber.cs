@@ -267,13 +267,13 @@ public sealed class ColonyLumber(Colony colony)
         {
             if (p.level >= level) continue;
             any = true;
-            var site = colony.d.sites.Find(s => s.plan == ColonyPlans.Plantation && s.x == p.x && s.y == p.y && s.z == p.z);
+            var site = colony.d.sites.Find(s => s.plan == Plan.Plantation && s.x == p.x && s.y == p.y && s.z == p.z);
             if (site is not null)
             {
                 if (site.param < level) site.param = level;
                 continue;
             }
-            colony.d.sites.Add(new SiteRec { plan = ColonyPlans.Plantation, param = Math.Clamp(level, 1, 3), rot = p.rot, x = p.x, y = p.y, z = p.z });
+            colony.d.sites.Add(new SiteRec { plan = Plan.Plantation, param = Math.Clamp(level, 1, 3), rot = p.rot, x = p.x, y = p.y, z = p.z });
         }
         return any;
     }

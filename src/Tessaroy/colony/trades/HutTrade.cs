@@ -30,19 +30,13 @@ public abstract class HutTrade(Building hut)
     public float zoneStandT;
 
     /// <summary>The trade of a job kind; any kind outside the table is the merchant's, as for the job labels.</summary>
-    public static HutTrade For(Building hut) => hut.kind switch
-    {
-        JobKind.Lumber => new LumberjackTrade(hut),
-        JobKind.Farm => new FarmerTrade(hut),
-        JobKind.Miner => new MinerTrade(hut),
-        JobKind.Baker => new BakerTrade(hut),
-        JobKind.Guard => new GuardTrade(hut),
-        JobKind.Builder => new BuilderTrade(hut),
-        JobKind.Smith => new SmithTrade(hut),
-        JobKind.Fisher => new FisherTrade(hut),
-        JobKind.Rancher => new RancherTrade(hut),
-        _ => new MerchantTrade(hut),
-    };
+    public static HutTrade For(Building hut) => ColonyTrades.OrMerchant(hut.kind).Work(hut);
+
+    /// <summary>Whether the trade's own steps choose what its worker holds, rather than the tool of its trade.</summary>
+    public virtual bool ChoosesItsTool => false;
+
+    /// <summary>The gesture the working body plays, given the one its trade names.</summary>
+    public virtual int Gesture(Mob m, int tradeGesture) => tradeGesture;
 
     /// <summary>
     /// One work step of the hut's worker, <paramref name="step"/> seconds after the last: the job step of the hut's trade

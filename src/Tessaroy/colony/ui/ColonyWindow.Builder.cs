@@ -4,18 +4,17 @@ namespace Tessaroy;
 public sealed partial class ColonyWindow
 {
     const float PlanRow = 80;
-    const int PlantationPlanId = 21, FirstUnique = 16, LastUnique = 20;
 
     /// <summary>The plans of the builder window in their order: the unique buildings first, then the rest that may be ordered.</summary>
-    public static readonly int[] BuilderPlans = BuildPlanOrder();
+    public static readonly Plan[] BuilderPlans = BuildPlanOrder();
 
-    static int[] BuildPlanOrder()
+    static Plan[] BuildPlanOrder()
     {
-        var plans = new List<int>();
-        for (int p = FirstUnique; p <= LastUnique && p < ColonyPlans.Count; p++) plans.Add(p);
-        for (int p = 0; p < ColonyPlans.Count; p++)
+        var plans = new List<Plan>();
+        for (var p = Plan.Inn; p <= Plan.School; p++) plans.Add(p);
+        for (var p = Plan.House1; p <= Plan.Plantation; p++)
         {
-            if (ColonyPlans.Orderable(p) && p != WorkshopPlanId && (p < FirstUnique || p > LastUnique)) plans.Add(p);
+            if (ColonyPlans.Orderable(p) && p != Plan.Workshop && !ColonyPlans.Unique(p)) plans.Add(p);
         }
         return [.. plans];
     }
@@ -45,10 +44,10 @@ public sealed partial class ColonyWindow
     }
 
     /// <summary>The parameter a plan is ordered with from the builder window.</summary>
-    public static int PlanParam(ColonyView v, int plan) => plan switch
+    public static int PlanParam(ColonyView v, Plan plan) => plan switch
     {
-        FirstUnique => ColonyPlans.InnParam(v.level, 1),
-        PlantationPlanId => Math.Clamp(v.lumberLevel, 1, 3),
+        Plan.Inn => ColonyPlans.InnParam(v.level, 1),
+        Plan.Plantation => Math.Clamp(v.lumberLevel, 1, 3),
         _ => 0,
     };
 
@@ -56,12 +55,12 @@ public sealed partial class ColonyWindow
     {
         Shade(new Rect(28, 110, 540, 410), 0.35f);
         float content = 0;
-        foreach (int plan in BuilderPlans) content += PlanRowHeight(plan);
+        foreach (Plan plan in BuilderPlans) content += PlanRowHeight(plan);
         planScroll = Gui.BeginScroll(new Rect(28, 112, 540, 406), planScroll, new Rect(0, 0, 522, content));
         try
         {
             float t = 2;
-            foreach (int plan in BuilderPlans)
+            foreach (Plan plan in BuilderPlans)
             {
                 float extra = HelpExtra(plan);
                 PlanRowAt(v, plan, t, extra);
@@ -80,43 +79,43 @@ public sealed partial class ColonyWindow
     /// How much taller than one line a plan's help is. A long help gets the lines it needs, so that it is never squeezed
     /// into one line too small to read.
     /// </summary>
-    static float HelpExtra(int plan)
+    static float HelpExtra(Plan plan)
     {
-        float height = PlanHelpStyle.Height(Loc.T(ColonyPlans.Help[plan]), PlanHelpWidth);
+        float height = PlanHelpStyle.Height(Loc.T(ColonyPlans.Help[(int)plan]), PlanHelpWidth);
         return height > PlanHelpHeight ? MathF.Ceiling(height - PlanHelpHeight) : 0;
     }
 
     /// <summary>The height a plan takes in the builder's list.</summary>
-    public static float PlanRowHeight(int plan) => PlanRow + HelpExtra(plan);
+    public static float PlanRowHeight(Plan plan) => PlanRow + HelpExtra(plan);
 
     const float PlanHelpWidth = 360, PlanHelpHeight = 22;
 
-    void PlanRowAt(ColonyView v, int plan, float t, float extra)
+    void PlanRowAt(ColonyView v, Plan plan, float t, float extra)
     {
         int param = PlanParam(v, plan);
         var bp = ColonyPlans.Get(plan, param);
         Ui.Box(new Rect(6, t, 510, 76 + extra), Ui.card);
-        string name = plan == FirstUnique || plan == PlantationPlanId ? ColonySites.SiteName(plan, param) : Loc.T(ColonyPlans.Names[plan]);
+        string name = plan is Plan.Inn or Plan.Plantation ? ColonySites.SiteName(plan, param) : Loc.T(ColonyPlans.Names[(int)plan]);
         name += string.Create(Inv, $"  ({bp.U}×{bp.V})");
         Label(new Rect(18, t + 4, 360, 22), name, Ui.small with { Bold = true, Align = Align.Left }, Color.White);
-        Label(new Rect(18, t + 26, PlanHelpWidth, PlanHelpHeight + extra), Loc.T(ColonyPlans.Help[plan]), PlanHelpStyle, Ui.Dim);
+        Label(new Rect(18, t + 26, PlanHelpWidth, PlanHelpHeight + extra), Loc.T(ColonyPlans.Help[(int)plan]), PlanHelpStyle, Ui.Dim);
         Label(new Rect(18, t + 50 + extra, 360, 22), CostText(ColonyHall.PlanCost(plan, param)), Ui.small with { FontSize = 11 }, Ui.Muted);
         t += extra / 2; // the note or button on the right stays centred on a taller row
         var right = new Rect(366, t + 14, 142, 42);
         var note = Ui.small with { FontSize = 12, WordWrap = true, Align = Align.Right };
-        bool unique = plan >= FirstUnique && plan <= LastUnique;
+        bool unique = ColonyPlans.Unique(plan);
         if (unique && v.specials.Contains(plan))
         {
             int beds = v.innBeds >= 1 ? v.innBeds : ColonyPlans.InnBeds[Math.Clamp(v.innLevel, 1, 4) - 1];
-            Label(right, plan == FirstUnique ? Loc.F("Bâtie : {0} lits", beds) : Loc.T("Déjà bâti"), note, Ui.Good);
+            Label(right, plan == Plan.Inn ? Loc.F("Bâtie : {0} lits", beds) : Loc.T("Déjà bâti"), note, Ui.Good);
         }
         else if (unique && HasSiteOf(v, plan))
         {
             Label(right, Loc.T("En chantier"), note, Ui.Muted);
         }
-        else if (v.level < ColonyPlans.MinLevel[plan])
+        else if (v.level < ColonyPlans.MinLevel[(int)plan])
         {
-            string level = Loc.T(Colony.LevelNames[Math.Clamp(ColonyPlans.MinLevel[plan], 1, 4) - 1]).ToLowerInvariant();
+            string level = Loc.T(Colony.LevelNames[Math.Clamp(ColonyPlans.MinLevel[(int)plan], 1, 4) - 1]).ToLowerInvariant();
             Label(right, Loc.F("Débloqué en {0}", level), note, Ui.Warn);
         }
         else if (Ui.Button(new Rect(392, t + 20, 116, 34), "Bâtir", fontSize: 16, primary: true))

@@ -3,7 +3,6 @@ namespace Tessaroy;
 // The town-hall window: name, citizens, store, upgrade panel and the way to the sites page.
 public sealed partial class ColonyWindow
 {
-    const int BuilderKind = 5, InnPlanId = 16, SchoolPlanId = 20, WorkshopPlanId = 3;
     const int StoreSlots = 12, CitizenRow = 46;
 
     /// <summary>The citizen list shows whole rows: six, and the scroll bar for the rest, never the top half of a seventh.</summary>
@@ -46,7 +45,7 @@ public sealed partial class ColonyWindow
 
     void InnLine(ColonyView v)
     {
-        bool innSite = HasSiteOf(v, InnPlanId);
+        bool innSite = HasSiteOf(v, Plan.Inn);
         string text;
         if (v.innLevel < 1) text = innSite ? Loc.T("Auberge : en chantier") : Loc.T("Pas d'auberge : commandez-la au constructeur");
         else text = Loc.F("Auberge : {0} lits", v.innBeds >= 1 ? v.innBeds : ColonyPlans.InnBeds[Math.Clamp(v.innLevel, 1, 4) - 1]);
@@ -56,7 +55,7 @@ public sealed partial class ColonyWindow
         if (canGrow && Ui.Button(new Rect(412, 40, 148, 36), "Agrandir l'auberge", v.hasBuilder, 14, primary: true)) DoAct(ColonyActions.ActInn, 0, "");
     }
 
-    static bool HasSiteOf(ColonyView v, int plan) => v.sites.Exists(s => s.plan == plan);
+    static bool HasSiteOf(ColonyView v, Plan plan) => v.sites.Exists(s => s.plan == plan);
 
     void CitizenTable(ColonyView v)
     {

@@ -21,7 +21,7 @@ public sealed partial class ColonyWindow
             WorkerCard(v, worker);
             HutCitizens(v);
             HutUpgradeCard(v);
-            if (kind == BuilderKind) BuilderPageButton();
+            if (kind == JobKind.Builder) BuilderPageButton();
             else WorkshopArea(v, kind);
             if (Ui.Button(new Rect(380, 504, 176, 40), "Coffre de la hutte", fontSize: 15)) registry.game.ScreenOpeners.OpenHutChest(uiCell);
             if (Ui.Button(new Rect(566, 504, 166, 40), "Fermer", fontSize: 18)) registry.game.ScreenOpeners.CloseColony();
@@ -90,7 +90,7 @@ public sealed partial class ColonyWindow
             return;
         }
         string line = Loc.F("Améliorer au niveau {0} : travail plus rapide, meilleure production", v.hutLevel + 1);
-        if (v.specials.Contains(SchoolPlanId)) line += Loc.T(" (école : moitié prix)");
+        if (v.specials.Contains(Plan.School)) line += Loc.T(" (école : moitié prix)");
         Label(new Rect(44, 408, 672, 22), line, Ui.small with { Align = Align.Left }, Ui.Dim);
         DrawPrice(v, 44, 436, 166, 172, 126);
         if (Ui.Button(new Rect(566, 436, 150, 36), "Améliorer", v.canUpgrade, 17, primary: true)) DoAct(ColonyActions.ActUpgrade, 0, "");
@@ -115,7 +115,7 @@ public sealed partial class ColonyWindow
 
     void WorkshopArea(ColonyView v, int kind)
     {
-        int i = v.sites.FindIndex(s => s.plan == WorkshopPlanId && ColonyPlans.WorkshopJob(s.param) == kind);
+        int i = v.sites.FindIndex(s => s.plan == Plan.Workshop && ColonyPlans.WorkshopJob(s.param) == kind);
         var text = Ui.small with { FontSize = 12, WordWrap = true, Align = Align.Left };
         if (i >= 0)
         {
@@ -149,7 +149,7 @@ public sealed partial class ColonyWindow
         }
         if (v.hasBuilder && Ui.Button(new Rect(28, 504, 300, 40), "Faire bâtir l'atelier", fontSize: 18, primary: true))
         {
-            registry.BlueprintPlacement.StartPlacing(WorkshopPlanId, ColonyPlans.WorkshopParam(kind, v.hutLevel));
+            registry.BlueprintPlacement.StartPlacing(Plan.Workshop, ColonyPlans.WorkshopParam(kind, v.hutLevel));
         }
     }
 }

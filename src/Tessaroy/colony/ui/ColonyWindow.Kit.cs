@@ -61,7 +61,7 @@ public sealed partial class ColonyWindow
 
     void DrawHutOrBuilder(ColonyView v, float sw, float sh)
     {
-        if (v.hutKind == BuilderKind && builderPage) DrawBuilder(sw, sh);
+        if (v.hutKind == JobKind.Builder && builderPage) DrawBuilder(sw, sh);
         else DrawHut(sw, sh);
     }
 

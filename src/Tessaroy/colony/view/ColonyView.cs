@@ -70,7 +70,7 @@ public sealed class ColonyView
     /// <summary>Highest lumberjack hut level, 1 to 3.</summary>
     public int lumberLevel = 1;
     /// <summary>Plan ids of the finished special buildings.</summary>
-    public List<int> specials = [];
+    public List<Plan> specials = [];
     /// <summary>Placed defence pieces: plan, rotation and origin only.</summary>
     public List<SiteView> pieces = [];
     /// <summary>Footprint frames of the hall and of the finished workshops, special buildings and plantations.</summary>
@@ -115,7 +115,7 @@ public sealed class ColonyView
         foreach (var list in (List<SiteView>[])[v.sites, v.pieces, v.limits])
         {
             // A plan outside the catalogue has no grid to draw: such an entry is dropped, not looked up.
-            list.RemoveAll(s => s is null || s.plan < 0 || s.plan >= ColonyPlans.Count);
+            list.RemoveAll(s => s is null || !ColonyPlans.Known(s.plan));
             foreach (var s in list) (s.name, s.wait, s.need) = (s.name ?? "", s.wait ?? "", s.need ?? []);
         }
         foreach (var c in v.list) c.name ??= "";

@@ -7,8 +7,6 @@ public sealed partial class ColonyViewBuilder
 
     public ColonyViewBuilder(Colony colony) => this.colony = colony;
 
-    const int InnPlan = 16, SchoolPlan = 20, HallPlan4 = 15, WorkshopPlan = 3, PlantationPlan = 21;
-    internal const int LumberKind = 0;
 
     /// <summary>The view of this colony for its owner; with a hut cell, also that hut's part.</summary>
     public ColonyView MakeView(Vec3i? hutCell = null)
@@ -85,9 +83,9 @@ public sealed partial class ColonyViewBuilder
     public void FillSitesView(ColonyView v)
     {
         v.hasBuilder = colony.ColonySites.HasBuilder;
-        v.innLevel = colony.ColonyHuts.SpecialOf(InnPlan)?.level ?? 0;
+        v.innLevel = colony.ColonyHuts.SpecialOf(Plan.Inn)?.level ?? 0;
         v.innBeds = v.innLevel >= 1 ? colony.ColonyHall.InnBedsAt(v.innLevel) : 0;
-        v.lumberLevel = Math.Clamp(colony.ColonyHuts.HutLevelOf(LumberKind), 1, 3);
+        v.lumberLevel = Math.Clamp(colony.ColonyHuts.HutLevelOf(JobKind.Lumber), 1, 3);
         foreach (var sp in colony.d.specials) v.specials.Add(sp.plan);
         foreach (var piece in colony.d.pieces) v.pieces.Add(new SiteView { plan = piece.plan, rot = piece.rot, x = piece.x, y = piece.y, z = piece.z });
         (v.hallX, v.hallY, v.hallZ) = (colony.d.hx, colony.d.hy, colony.d.hz);
@@ -109,7 +107,7 @@ public sealed partial class ColonyViewBuilder
         {
             v.limits.Add(new SiteView
             {
-                plan = HallPlan4,
+                plan = Plan.Hall4,
                 rot = Math.Max(colony.d.hallRot, 0),
                 x = colony.d.hx,
                 y = colony.d.hy - 1,
@@ -118,13 +116,13 @@ public sealed partial class ColonyViewBuilder
                 name = Loc.T("Hôtel de ville"),
             });
         }
-        foreach (var w in colony.d.workshops) v.limits.Add(Frame(WorkshopPlan, ColonyPlans.WorkshopParam(w.kind, 3), w.x, w.y, w.z, w.rot));
+        foreach (var w in colony.d.workshops) v.limits.Add(Frame(Plan.Workshop, ColonyPlans.WorkshopParam(w.kind, 3), w.x, w.y, w.z, w.rot));
         foreach (var sp in colony.d.specials)
         {
-            int param = sp.plan == InnPlan ? ColonyPlans.InnParam(4, sp.design) : 0;
+            int param = sp.plan == Plan.Inn ? ColonyPlans.InnParam(4, sp.design) : 0;
             v.limits.Add(Frame(sp.plan, param, sp.x, sp.y, sp.z, sp.rot));
         }
-        foreach (var pl in colony.d.plantations) v.limits.Add(Frame(PlantationPlan, 3, pl.x, pl.y, pl.z, pl.rot));
+        foreach (var pl in colony.d.plantations) v.limits.Add(Frame(Plan.Plantation, 3, pl.x, pl.y, pl.z, pl.rot));
     }
 
     /// <summary>The view of a tavern at the cell: the colony, with the recruitment price and whether one may recruit.</summary>
@@ -155,7 +153,7 @@ public sealed partial class ColonyViewBuilder
         v.canUpgrade = colony.ColonyHuts.CanUpgrade(bd);
     }
 
-    static SiteView Frame(int plan, int param, int x, int y, int z, int rot) =>
+    static SiteView Frame(Plan plan, int param, int x, int y, int z, int rot) =>
         new() { plan = plan, param = param, x = x, y = y, z = z, rot = rot, name = ColonySites.SiteName(plan, param) };
 
     /// <summary>A price as the view carries it: item ids, counts needed, and what the owner holds of each.</summary>

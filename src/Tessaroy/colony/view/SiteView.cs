@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>A placed blueprint as windows and world visuals show it: a building site, a defence piece or a limit frame.</summary>
 public sealed class SiteView
 {
-    public int plan;
+    public Plan plan;
     public int param;
     /// <summary>Quarter turns, 0 to 3.</summary>
     public int rot;

@@ -52,7 +52,7 @@ public sealed partial class ColonyVisuals
     /// <summary>The ground rectangle of a site: its near corner and its size in blocks.</summary>
     public static (int x0, int z0, int width, int depth) FootOf(SiteView s) => FootOf(s.plan, s.param, s.rot, s.x, s.z);
 
-    public static (int x0, int z0, int width, int depth) FootOf(int plan, int param, int rot, int x, int z)
+    public static (int x0, int z0, int width, int depth) FootOf(Plan plan, int param, int rot, int x, int z)
     {
         ColonyPlans.Bounds(plan, param, rot, x, z, out int x0, out int z0, out int x1, out int z1);
         return (x0, z0, x1 - x0 + 1, z1 - z0 + 1);

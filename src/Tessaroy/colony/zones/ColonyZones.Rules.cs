@@ -59,7 +59,7 @@ public sealed partial class ColonyZones
 
     bool StandsOutside(Vec3 centre, StringBuilder text)
     {
-        var lumber = new Building { kind = 0, x = (int)MathF.Floor(centre.x), y = (int)MathF.Floor(centre.y), z = (int)MathF.Floor(centre.z) };
+        var lumber = new Building { kind = JobKind.Lumber, x = (int)MathF.Floor(centre.x), y = (int)MathF.Floor(centre.y), z = (int)MathF.Floor(centre.z) };
         var stand = colony.ColonyHuts.HutStand(lumber);
         bool outside = !InZone(stand);
         text.Append(" ; devant la hutte ").Append(Show(stand)).Append(outside ? " dehors" : " dedans");

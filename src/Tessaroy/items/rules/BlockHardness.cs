@@ -59,7 +59,8 @@ internal static class BlockHardness
         B.Log or B.Planks or B.Table or B.EtherLog or B.DarkPlanks => (2.4f, ToolKind.Axe),
         B.Chest or B.Barricade or B.Shelf or B.Counter => (2.2f, ToolKind.Axe),
         B.TownHall => (4f, ToolKind.Axe),
-        (>= B.HutLumber and <= B.HutGuard) or (>= B.Tavern and <= B.HutMerchant) => (3f, ToolKind.Axe),
+        B.Tavern => (3f, ToolKind.Axe),
+        _ when Blocks.IsHut(b) => (3f, ToolKind.Axe),
         B.Pumpkin or B.JackOLantern => (1f, ToolKind.Axe),
 
         B.Leaves or B.EtherLeaves => (0.35f, ToolKind.Sword),

@@ -67,7 +67,7 @@ public static class ColonyScene
     /// <summary>The hall window on its sites page, with a house ordered on the pad so that the list has a row.</summary>
     static void OpenSitesPage(Game game, Colony colony, Vec3i hall)
     {
-        if (!colony.ColonySites.AddSite(ColonyPlans.House1, 0, 0, new Vec3i(hall.x - 7, hall.y - 1, hall.z - 6), out string? why))
+        if (!colony.ColonySites.AddSite(Plan.House1, 0, 0, new Vec3i(hall.x - 7, hall.y - 1, hall.z - 6), out string? why))
         {
             Log.Info("QA COLONY chantier refusé : " + why);
         }

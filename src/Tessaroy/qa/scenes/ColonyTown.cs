@@ -14,16 +14,16 @@ public static class ColonyTown
     const float ReportSeconds = 5;
 
     /// <summary>The sites of the town: plan, parameter, rotation and offset from the hall.</summary>
-    static readonly (int plan, int param, int rot, int dx, int dz)[] Sites =
+    static readonly (Plan plan, int param, int rot, int dx, int dz)[] Sites =
     [
-        (ColonyPlans.Well, 0, 0, 0, -12), (ColonyPlans.LampPost, 0, 0, -3, -15), (ColonyPlans.LampPost, 0, 0, 3, -15),
-        (ColonyPlans.Path, 0, 0, 0, -19), (ColonyPlans.House2, 0, 1, -14, -8), (ColonyPlans.House1, 0, 1, -14, 3),
-        (ColonyPlans.House3, 0, 3, 15, -6), (ColonyPlans.Workshop, 6, 3, 15, 5), (ColonyPlans.Market, 0, 0, -15, 16),
-        (ColonyPlans.Fountain, 0, 0, 9, -15), (ColonyPlans.Field, 0, 0, 16, 17), (ColonyPlans.Tower, 0, 0, -14, -26),
-        (ColonyPlans.Rampart, 0, 0, -8, -26), (ColonyPlans.Gate, 0, 0, 0, -26), (ColonyPlans.Rampart, 0, 0, 8, -26),
-        (ColonyPlans.Tower, 0, 0, 14, -26), (ColonyPlans.Inn, 0, 1, -25, 4), (ColonyPlans.Plantation, 0, 0, 22, 22),
-        (ColonyPlans.Warehouse, 0, 3, 27, -6), (ColonyPlans.Barracks, 0, 3, 27, 6), (ColonyPlans.School, 0, 3, 27, 17),
-        (ColonyPlans.Infirmary, 0, 3, 27, -17),
+        (Plan.Well, 0, 0, 0, -12), (Plan.LampPost, 0, 0, -3, -15), (Plan.LampPost, 0, 0, 3, -15),
+        (Plan.Path, 0, 0, 0, -19), (Plan.House2, 0, 1, -14, -8), (Plan.House1, 0, 1, -14, 3),
+        (Plan.House3, 0, 3, 15, -6), (Plan.Workshop, 6, 3, 15, 5), (Plan.Market, 0, 0, -15, 16),
+        (Plan.Fountain, 0, 0, 9, -15), (Plan.Field, 0, 0, 16, 17), (Plan.Tower, 0, 0, -14, -26),
+        (Plan.Rampart, 0, 0, -8, -26), (Plan.Gate, 0, 0, 0, -26), (Plan.Rampart, 0, 0, 8, -26),
+        (Plan.Tower, 0, 0, 14, -26), (Plan.Inn, 0, 1, -25, 4), (Plan.Plantation, 0, 0, 22, 22),
+        (Plan.Warehouse, 0, 3, 27, -6), (Plan.Barracks, 0, 3, 27, 6), (Plan.School, 0, 3, 27, 17),
+        (Plan.Infirmary, 0, 3, 27, -17),
     ];
 
     static readonly (ItemId id, int n)[] LiveGoods =
@@ -97,7 +97,7 @@ public static class ColonyTown
         }
         int placed = colony.ColonyBuilder.QaBuild(200000);
         game.QaSceneTools.QaRemesh();
-        if (o.qaOnlyPlan == ColonyPlans.Plantation) colony.ColonyLumber.QaPlantationTick(240);
+        if (o.qaOnlyPlan == Plan.Plantation) colony.ColonyLumber.QaPlantationTick(240);
         Log.Info($"QA VILLAGE niveau {level} : {placed} blocs posés, chantiers restants {colony.d.sites.Count}");
         colony.ColonyNeeds.RefreshBeds();
         for (int i = 0; i < colony.MaxCit && colony.ColonyFounding.ArriveNow() is not null; i++) { }
@@ -111,7 +111,7 @@ public static class ColonyTown
             game.player.frozen = false; // flying still, but in control: the placement aims only for a player who is
 
             game.colonies.ColonyWindow.Open(builder);
-            game.colonies.BlueprintPlacement.StartPlacing(o.qaGhost, 0);
+            game.colonies.BlueprintPlacement.StartPlacing((Plan)o.qaGhost, 0);
         }
     }
 
@@ -142,10 +142,10 @@ public static class ColonyTown
         }
     }
 
-    static void Order(Colony colony, QaOptions o, int level, int bx, int by, int bz, (int plan, int param, int rot, int dx, int dz) s,
+    static void Order(Colony colony, QaOptions o, int level, int bx, int by, int bz, (Plan plan, int param, int rot, int dx, int dz) s,
         bool live)
     {
-        if (level < ColonyPlans.MinLevel[s.plan]) return;
+        if (level < ColonyPlans.MinLevel[(int)s.plan]) return;
         if (o.qaInnOnly)
         {
             if (s.plan != o.qaOnlyPlan) return;
@@ -156,7 +156,7 @@ public static class ColonyTown
         if (!live && colony.d.sites.Count(static q => !q.hall) >= Colony.MaxSites) colony.ColonyBuilder.QaBuild(200000);
         if (!colony.ColonySites.AddSite(s.plan, s.param, s.rot, origin, out string? why, null, false))
         {
-            Log.Info("QA VILLAGE plan refusé " + ColonyPlans.Names[s.plan] + " : " + why);
+            Log.Info("QA VILLAGE plan refusé " + ColonyPlans.Names[(int)s.plan] + " : " + why);
         }
     }
 
@@ -168,7 +168,7 @@ public static class ColonyTown
         game.survival = true;
         foreach (var s in copy)
         {
-            if (s.plan is ColonyPlans.House1 or ColonyPlans.Well or ColonyPlans.LampPost)
+            if (s.plan is Plan.House1 or Plan.Well or Plan.LampPost)
             {
                 colony.ColonySites.AddSite(s.plan, s.param, s.rot, new Vec3i(s.x, s.y, s.z), out _, null, false);
             }
@@ -204,7 +204,7 @@ public static class ColonyTown
         foreach (var s in colony.d.sites)
         {
             colony.ColonySites.SiteProgress(s, out int done, out int total, null);
-            text.Append(ColonyPlans.Names[s.plan]).Append(' ').Append(done.ToString(CultureInfo.InvariantCulture)).Append('/')
+            text.Append(ColonyPlans.Names[(int)s.plan]).Append(' ').Append(done.ToString(CultureInfo.InvariantCulture)).Append('/')
                 .Append(total.ToString(CultureInfo.InvariantCulture));
             if (s.waitCat >= 1) text.Append(" attend ").Append(s.waitCat.ToString(CultureInfo.InvariantCulture));
             text.Append(" ; ");

@@ -46,7 +46,7 @@ public sealed class ConventPlay(Game game)
         regions.EtherCryptDirector.Tick(dt);
     }
 
-    /// <summary>Plays a convent effect for this player; kinds from 10 are the crypt's.</summary>
+    /// <summary>Plays a convent effect for this player; the kinds from the crypt's first effect on are the crypt's.</summary>
     public void ConventFx(byte kind, Vec3 pos)
     {
         var audio = game.audio;
@@ -71,8 +71,8 @@ public sealed class ConventPlay(Game game)
                 audio.Play("bell", pos, 1f, 1f);
                 if (InConvent) game.Ach.Unlock("convent");
                 break;
-            case >= 10:
-                game.CryptPlay.CryptFx(kind, pos);
+            case >= (byte)CryptEffect.Lever:
+                game.CryptPlay.CryptFx((CryptEffect)kind, pos);
                 break;
             default:
                 audio.Play("bell", pos, 1f, 1f);

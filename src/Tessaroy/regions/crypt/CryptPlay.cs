@@ -41,49 +41,49 @@ public sealed class CryptPlay(Game game)
         ArrivalKit.GiveIfEmptyHanded(game, "Crypte d'éther");
     }
 
-    /// <summary>How the encounter's events look and sound here; kinds outside 10 to 19 do nothing.</summary>
-    public void CryptFx(byte kind, Vec3 pos)
+    /// <summary>How the encounter's events look and sound here; a number that names no effect does nothing.</summary>
+    public void CryptFx(CryptEffect effect, Vec3 pos)
     {
         var fx = game.fx;
         var audio = game.audio;
         var up = new Vec3(0, 0.4f, 0);
-        switch (kind)
+        switch (effect)
         {
-            case 10:
+            case CryptEffect.Lever:
                 fx.Burst(Cyan, pos, 16, 0.25f, 2.4f);
                 audio.Play("dooropen", pos, 0.9f, 0.6f);
                 break;
-            case 11:
+            case CryptEffect.Opening:
                 fx.Burst(Violet, pos, 44, 0.7f, 3f);
                 fx.Burst(Cyan, pos, 22, 0.45f, 3.6f);
                 audio.Play("guardian", pos, 1f, 0.7f);
                 audio.Play("bell", pos, 0.5f, 0.6f);
                 break;
-            case 12:
+            case CryptEffect.Dart:
                 fx.Burst(Dust, pos, 8, 0.15f, 4f);
                 audio.Play("swing", pos, 0.9f, 1.6f);
                 break;
-            case 13:
+            case CryptEffect.LichWakes:
                 fx.Burst(Violet, pos, 50, 0.8f, 3f);
                 fx.Burst(Cyan, pos, 20, 0.5f, 2.5f);
                 audio.Play("demon", pos, 1f, 0.7f);
                 if (InCrypt) game.ConventPlay.scareShake = 0.5f;
                 break;
-            case 14:
+            case CryptEffect.ShieldBreaks:
                 fx.Burst(Cyan, pos, 60, 0.9f, 4f);
                 audio.Play("dig_glass", pos, 1f, 0.8f);
                 break;
-            case 15:
+            case CryptEffect.LichDies:
                 fx.Burst(Cyan, pos, 80, 1f, 4.5f);
                 fx.Burst(Violet, pos, 60, 0.8f, 3.5f);
                 audio.Play("bell", pos, 1f, 0.8f);
                 if (InCrypt) game.Ach.Unlock("lich");
                 break;
-            case 16:
+            case CryptEffect.Rising:
                 fx.Burst(Bone, pos + new Vec3(0, 0.3f, 0), 18, 0.4f, 2.6f);
                 audio.Play("dig_stone", pos, 0.8f, 0.8f);
                 break;
-            case 17:
+            case CryptEffect.SpellMark:
                 for (int a = 0; a < 360; a += 45)
                 {
                     float r = a * Maths.Deg2Rad;
@@ -92,14 +92,14 @@ public sealed class CryptPlay(Game game)
                 fx.Burst(Cyan, pos + new Vec3(0, 0.2f, 0), 12, 0.3f, 1.4f);
                 audio.Play("ghost", pos, 0.9f, 1.4f);
                 break;
-            case 18:
+            case CryptEffect.Blast:
                 fx.Burst(Cyan, pos + up, 46, 0.6f, 4.2f);
                 fx.Burst(Violet, pos + up, 30, 0.5f, 3f);
                 audio.Play("dig_glass", pos, 1f, 0.6f);
                 audio.Play("hit", pos, 0.9f, 0.5f);
                 if (InCrypt && (game.player.pos - pos).LengthSquared < 9f) game.ConventPlay.scareShake = MathF.Max(game.ConventPlay.scareShake, 0.35f);
                 break;
-            case 19:
+            case CryptEffect.Blink:
                 fx.Burst(Violet, pos, 34, 0.6f, 3.4f);
                 audio.Play("ghost", pos, 1f, 0.7f);
                 break;

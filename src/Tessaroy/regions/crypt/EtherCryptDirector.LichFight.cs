@@ -20,7 +20,7 @@ public sealed partial class EtherCryptDirector
             arenaEmptyT += dt;
             if (lich is { } gone && arenaEmptyT > ArenaPatience)
             {
-                Fx(14, Above(gone));
+                Fx(CryptEffect.ShieldBreaks, Above(gone));
                 game.mobs.Discard(gone);
                 foreach (var golem in golems) game.mobs.Discard(golem);
                 golems.Clear();
@@ -45,7 +45,7 @@ public sealed partial class EtherCryptDirector
             if (golems.Count == 0)
             {
                 shield = false;
-                Fx(14, Above(lich));
+                Fx(CryptEffect.ShieldBreaks, Above(lich));
                 TellInside("Le bouclier se brise ! Frappez la liche !");
             }
         }
@@ -60,7 +60,7 @@ public sealed partial class EtherCryptDirector
         m.hp = m.maxHp = LichBaseHealth * (1 + HealthPerExtraPlayer * (Size - 1));
         lich = m;
         (phase2, shield, summonT, castT, farT) = (false, false, FirstSummon, FirstCast, 0);
-        Fx(13, Above(m));
+        Fx(CryptEffect.LichWakes, Above(m));
         TellInside("La Liche d'éther s'éveille : « Qui ose troubler le sommeil de la crypte ? »");
     }
 
@@ -76,9 +76,9 @@ public sealed partial class EtherCryptDirector
             var at = new Vec3(pillar.x + 0.5f + 0.8f * (j / 4), pillar.y + 0.02f, pillar.z + 0.5f);
             var golem = Spawn(MobKind.EtherGolem, at, 0, EtherCrypt.ArenaCenter, TagGuardian);
             golems.Add(golem);
-            Fx(16, golem.pos);
+            Fx(CryptEffect.Rising, golem.pos);
         }
-        Fx(13, Above(m));
+        Fx(CryptEffect.LichWakes, Above(m));
         TellInside("La liche s'entoure d'un bouclier d'éther ! Abattez ses gardiens de cristal.");
     }
 
@@ -140,9 +140,9 @@ public sealed partial class EtherCryptDirector
         d2 = d2.LengthSquared > 0.01f ? d2.Normalized : new Vec3(0, 0, 1);
         var target = new Vec3(p.pos.x + 2 * d2.x, 41.02f, p.pos.z + 2 * d2.z);
         if (!EtherCrypt.InArena(target)) target = EtherCrypt.ArenaCenter;
-        Fx(19, Above(m));
+        Fx(CryptEffect.Blink, Above(m));
         Stop(m, target);
-        Fx(19, Above(m));
+        Fx(CryptEffect.Blink, Above(m));
     }
 
     void Summon(float dt)
@@ -161,7 +161,7 @@ public sealed partial class EtherCryptDirector
             var at = lich!.pos + new Vec3(3 * MathF.Cos(angle), 0.05f, 3 * MathF.Sin(angle));
             if (!EtherCrypt.InArena(at)) at = EtherCrypt.ArenaCenter;
             var skeleton = Spawn(MobKind.Zombie, at, MobManager.StyleSkeleton, lich.pos, TagSummoned);
-            Fx(16, skeleton.pos);
+            Fx(CryptEffect.Rising, skeleton.pos);
         }
     }
 
@@ -173,7 +173,7 @@ public sealed partial class EtherCryptDirector
             if (b.cell == cell) return;
         blasts.Add(new Blast(cell, BlastDelay));
         Put(game.world, cell, B.GlowCrystal);
-        Fx(17, new Vec3(cell.x + 0.5f, 41.05f, cell.z + 0.5f));
+        Fx(CryptEffect.SpellMark, new Vec3(cell.x + 0.5f, 41.05f, cell.z + 0.5f));
     }
 
     void Blasts(float dt)
@@ -190,7 +190,7 @@ public sealed partial class EtherCryptDirector
             blasts.RemoveAt(i);
             Put(game.world, b.cell, EtherCrypt.Original(b.cell));
             var c = new Vec3(b.cell.x + 0.5f, b.cell.y + 1.05f, b.cell.z + 0.5f);
-            Fx(18, c);
+            Fx(CryptEffect.Blast, c);
             foreach (var v in inside)
             {
                 var away = new Vec3(v.pos.x - c.x, 0, v.pos.z - c.z);
@@ -215,8 +215,8 @@ public sealed partial class EtherCryptDirector
             if (Alive(golem)) game.mobs.Discard(golem);
         golems.Clear();
         Maintain(game.world);
-        Fx(15, Above(m));
-        Fx(11, Center(EtherCrypt.TreasureDoor));
+        Fx(CryptEffect.LichDies, Above(m));
+        Fx(CryptEffect.Opening, Center(EtherCrypt.TreasureDoor));
         TellInside("La Liche d'éther est vaincue ! La salle du trésor s'ouvre : chacun peut y prendre sa part, une fois par jour.");
         Log.Info($"liche d'éther vaincue ({inside.Count} joueur(s))");
     }

@@ -20,7 +20,7 @@ public sealed partial class EtherCryptDirector
             if (dartCd.TryGetValue(name, out double until) && until > now) continue;
             dartCd[name] = now + DartRest;
             Hit(v, DartDamage, new Vec3(Random.Shared.Next(2) == 0 ? -DartPush : DartPush, 0, 0));
-            Fx(12, v.pos + new Vec3(0, 1.2f, 0));
+            Fx(CryptEffect.Dart, v.pos + new Vec3(0, 1.2f, 0));
             QaDartHits++;
         }
     }
@@ -51,7 +51,7 @@ public sealed partial class EtherCryptDirector
         {
             var at = webs[3 * i % webs.Count];
             var m = Spawn(MobKind.Spider, new Vec3(at.x + 0.5f, at.y + 0.02f, at.z + 0.5f), 0, v.pos, TagRisen);
-            Fx(16, m.pos);
+            Fx(CryptEffect.Rising, m.pos);
         }
         TellInside("Des araignées descendent des toiles !");
     }
@@ -100,7 +100,7 @@ public sealed partial class EtherCryptDirector
             for (int i = 0; i < knights; i++)
             {
                 var knight = Spawn(MobKind.Zombie, new Vec3(gate.x - 1.5f + 3 * i, 41.02f, gate.z - 2.5f), MobManager.StyleKnight, target, TagHall);
-                Fx(16, knight.pos);
+                Fx(CryptEffect.Rising, knight.pos);
                 wave.Add(knight);
             }
             TellInside("Une seconde garde se lève, menée par un chevalier squelette !");
@@ -108,7 +108,7 @@ public sealed partial class EtherCryptDirector
         }
         hallDone = true;
         Maintain(game.world);
-        Fx(11, Center(EtherCrypt.HallGate));
+        Fx(CryptEffect.Opening, Center(EtherCrypt.HallGate));
         TellInside("La herse se lève : le levier de l'est est à vous.");
     }
 
@@ -132,11 +132,11 @@ public sealed partial class EtherCryptDirector
         }
         done = true;
         Maintain(w);
-        Fx(10, (Vec3)lever + new Vec3(0.5f, 0.5f, 0.5f));
-        Fx(11, (Vec3)seal + new Vec3(0.5f, 0.5f, 0.5f));
+        Fx(CryptEffect.Lever, (Vec3)lever + new Vec3(0.5f, 0.5f, 0.5f));
+        Fx(CryptEffect.Opening, (Vec3)seal + new Vec3(0.5f, 0.5f, 0.5f));
         if (DoorOpen)
         {
-            Fx(11, Center(EtherCrypt.SealedDoor));
+            Fx(CryptEffect.Opening, Center(EtherCrypt.SealedDoor));
             TellInside("Les deux sceaux sont brisés : la porte du nord s'ouvre sur l'antre de la liche…");
             Log.Info("porte de la crypte ouverte");
         }

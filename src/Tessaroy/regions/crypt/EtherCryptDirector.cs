@@ -123,10 +123,10 @@ public sealed partial class EtherCryptDirector(Game game)
     }
 
     /// <summary>Plays an effect here unless this is a dedicated server, and sends it to the clients inside the crypt.</summary>
-    public void Fx(byte kind, Vec3 pos)
+    public void Fx(CryptEffect effect, Vec3 pos)
     {
-        if (!CommandLine.ServerMode) game.CryptPlay.CryptFx(kind, pos);
-        if (NetManager.IsHost) game.net.TravelService.Regions.BroadcastCryptFx(kind, pos);
+        if (!CommandLine.ServerMode) game.CryptPlay.CryptFx(effect, pos);
+        if (NetManager.IsHost) game.net.TravelService.Regions.BroadcastCryptFx((byte)effect, pos);
     }
 
     public static Vec3 Center(List<Vec3i> cells)
@@ -157,7 +157,7 @@ public sealed partial class EtherCryptDirector(Game game)
     public Mob Rise(Vec3i at, int style, Vec3 face, int tag, MobKind kind = MobKind.Zombie)
     {
         var m = Spawn(kind, new Vec3(at.x + 0.5f, at.y + 0.02f, at.z + 0.5f), style, face, tag);
-        Fx(16, m.pos);
+        Fx(CryptEffect.Rising, m.pos);
         return m;
     }
 

@@ -68,8 +68,8 @@ public sealed class AimHints(Game game)
 
     public static string CitizenHint(string name, int job, int level, float mood, string? colony)
     {
-        bool employed = job >= 0 && job < Colony.JobNames.Length;
-        string work = employed ? Loc.T(Colony.JobNames[job]) + (level >= 2 ? " " + Loc.F("niv. {0}", level) : "") : Loc.T("sans emploi");
+        var trade = ColonyTrades.Find(job);
+        string work = trade is not null ? Loc.T(trade.Name) + (level >= 2 ? " " + Loc.F("niv. {0}", level) : "") : Loc.T("sans emploi");
         string home = string.IsNullOrEmpty(colony) ? "" : " — " + colony;
         return Loc.F("{0} — {1} — humeur {2}/10", name, work, mood.ToString("0.#", CultureInfo.InvariantCulture)) + home + " — " + Loc.T("clic droit : parler");
     }

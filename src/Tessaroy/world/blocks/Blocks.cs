@@ -119,7 +119,8 @@ public static class Blocks
     public static bool IsLog(B b) => b is B.Log or B.EtherLog || In(b, B.LogBirch, B.LogAcacia);
     public static bool IsPlanks(B b) => b is B.Planks or B.DarkPlanks || In(b, B.PlanksBirch, B.PlanksAcacia);
     public static bool IsSapling(B b) => b == B.Sapling || In(b, B.SaplingBirch, B.SaplingAcacia);
-    public static bool IsHut(B b) => In(b, B.HutLumber, B.HutGuard) || In(b, B.HutBuilder, B.HutMerchant);
+    /// <summary>The hut block of a colony trade.</summary>
+    public static bool IsHut(B b) => ColonyTrades.OfHut(b) is not null;
     public static bool IsRail(B b) => In(b, B.RailFirst, B.RailLast);
     public static bool IsCity(B b) => In(b, B.Asphalt, B.Counter);
     public static bool IsSlab(B b) => In(b, B.SlabPlanks, B.SlabRoofSlate) || In(b, B.Slab2First, B.Slab2Last);

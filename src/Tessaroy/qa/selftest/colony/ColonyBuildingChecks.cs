@@ -39,7 +39,7 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
         foreach (var bd in Colony.ColonyJobs.Buildings) Colony.ColonyBuilder.ResetWork(bd, WorkPause);
     }
 
-    bool Add(int plan, int param, int rot, Vec3i o, bool flatten = false)
+    bool Add(Plan plan, int param, int rot, Vec3i o, bool flatten = false)
     {
         bool ok = Colony.ColonySites.AddSite(plan, param, rot, o, out string? why, null, flatten);
         lastWhy = why ?? "";
@@ -60,8 +60,8 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
     {
         Pad(P.x - 5, P.z - 5, P.x + 5, P.z + 5, Qy, Qy + 10);
         var s = Colony.ColonyHuts.HutAt(SmithCell);
-        bool add = s is { level: 1 } && Add(ColonyPlans.Workshop, JobKind.Smith, 0, P);
-        bool one = !Add(ColonyPlans.Workshop, JobKind.Smith, 0, At(6, -1, -6));
+        bool add = s is { level: 1 } && Add(Plan.Workshop, JobKind.Smith, 0, P);
+        bool one = !Add(Plan.Workshop, JobKind.Smith, 0, At(6, -1, -6));
         game.survival = false;
         Colony.ColonyBuilder.QaBuild(3000);
         int lvl0 = Colony.ColonyHuts.WorkshopLevelOf(JobKind.Smith);
@@ -101,9 +101,9 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
         Pad(f.x - 5, f.z - 5, f.x + 5, f.z + 5, Qy, Qy + 9);
         test.Fill(H.x - 9, Qy + 1, f.z - 1, H.x - 7, Qy + 1, f.z + 1, B.Dirt);
         test.Fill(H.x - 9, Qy + 2, f.z - 1, H.x - 7, Qy + 2, f.z + 1, B.Grass);
-        bool refused = ColonySites.SiteBlocker(test.World, ColonyPlans.House1, 0, 0, f, Colony.Level, H, null, false) is not null;
+        bool refused = ColonySites.SiteBlocker(test.World, Plan.House1, 0, 0, f, Colony.Level, H, null, false) is not null;
         int d0 = Colony.ColonyStore.CountAnywhere(ItemId.Dirt);
-        bool added = Add(ColonyPlans.House1, 0, 0, f, flatten: true);
+        bool added = Add(Plan.House1, 0, 0, f, flatten: true);
         game.survival = false;
         Colony.ColonyBuilder.QaBuild(4000);
         game.survival = true;
@@ -115,12 +115,12 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
             + "bâtit, et range la terre dans la réserve", refused && dug);
     }
 
-    static int Beds(int param) => ColonyPlans.Get(ColonyPlans.Inn, param).g.Count(static c => c == 'b');
+    static int Beds(int param) => ColonyPlans.Get(Plan.Inn, param).g.Count(static c => c == 'b');
 
     static bool Grows(int[] param) =>
-        ColonySiteChecks.Keeps(ColonyPlans.Get(ColonyPlans.Inn, param[0]), ColonyPlans.Get(ColonyPlans.Inn, param[1]))
-        && ColonySiteChecks.Keeps(ColonyPlans.Get(ColonyPlans.Inn, param[1]), ColonyPlans.Get(ColonyPlans.Inn, param[2]))
-        && ColonySiteChecks.Keeps(ColonyPlans.Get(ColonyPlans.Inn, param[2]), ColonyPlans.Get(ColonyPlans.Inn, param[3]));
+        ColonySiteChecks.Keeps(ColonyPlans.Get(Plan.Inn, param[0]), ColonyPlans.Get(Plan.Inn, param[1]))
+        && ColonySiteChecks.Keeps(ColonyPlans.Get(Plan.Inn, param[1]), ColonyPlans.Get(Plan.Inn, param[2]))
+        && ColonySiteChecks.Keeps(ColonyPlans.Get(Plan.Inn, param[2]), ColonyPlans.Get(Plan.Inn, param[3]));
 
     bool CheckInnDesigns()
     {
@@ -141,13 +141,13 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
         Pad(H.x - 46, H.z - 21, H.x - 10, H.z + 16, Qy, Qy + 20);
         Colony.d.hallLevel = 4;
         Pad(H.x + 7, H.z - 15, H.x + 32, H.z + 15, Qy, Qy + 20);
-        bool inn = Add(ColonyPlans.Inn, 0, 1, At(20, -1, 0));
+        bool inn = Add(Plan.Inn, 0, 1, At(20, -1, 0));
         if (!inn) test.Info("auberge refusée : " + lastWhy);
-        bool inn2 = Add(ColonyPlans.Inn, 0, 0, At(-15, -1, -8));
-        bool warehouse = Add(ColonyPlans.Warehouse, 0, 0, At(-15, -1, -8));
-        bool barracks = Add(ColonyPlans.Barracks, 0, 0, At(-15, -1, 2));
-        bool school = Add(ColonyPlans.School, 0, 0, At(-15, -1, 11));
-        bool infirmary = Add(ColonyPlans.Infirmary, 0, 0, At(-18, -1, -17));
+        bool inn2 = Add(Plan.Inn, 0, 0, At(-15, -1, -8));
+        bool warehouse = Add(Plan.Warehouse, 0, 0, At(-15, -1, -8));
+        bool barracks = Add(Plan.Barracks, 0, 0, At(-15, -1, 2));
+        bool school = Add(Plan.School, 0, 0, At(-15, -1, 11));
+        bool infirmary = Add(Plan.Infirmary, 0, 0, At(-18, -1, -17));
         int g0 = GuardHuts();
         Colony.ColonyHuts.HutUpgradeCost(2, out _, out var counts);
         int c0 = counts[0];
@@ -156,8 +156,8 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
         game.survival = true;
         Colony.ColonyNeeds.RefreshBeds();
         int g1 = GuardHuts();
-        bool built = Colony.ColonySites.Sites.Count == 0 && Colony.ColonyHall.InnLevel == 4 && Colony.ColonyHuts.HasSpecial(ColonyPlans.Warehouse)
-            && Colony.ColonyHuts.HasSpecial(ColonyPlans.School) && Colony.ColonyHuts.HasSpecial(ColonyPlans.Infirmary) && Colony.ColonyNeeds.BedCount > 29;
+        bool built = Colony.ColonySites.Sites.Count == 0 && Colony.ColonyHall.InnLevel == 4 && Colony.ColonyHuts.HasSpecial(Plan.Warehouse)
+            && Colony.ColonyHuts.HasSpecial(Plan.School) && Colony.ColonyHuts.HasSpecial(Plan.Infirmary) && Colony.ColonyNeeds.BedCount > 29;
         int s0 = Colony.ColonyStore.StoreCount(ItemId.Cobble), a0 = Colony.ColonyStore.CountAnywhere(ItemId.Cobble);
         Colony.ColonyStore.Deposit(ItemId.Cobble, 20);
         bool store = Colony.ColonyStore.StoreCount(ItemId.Cobble) == s0 && Colony.ColonyStore.CountAnywhere(ItemId.Cobble) == a0 + 20;
@@ -179,21 +179,21 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
             && cheaper && store && heal);
     }
 
-    static SiteView Piece(int plan, int rot, int x, int y, int z) => new() { plan = plan, rot = rot, x = x, y = y, z = z };
+    static SiteView Piece(Plan plan, int rot, int x, int y, int z) => new() { plan = plan, rot = rot, x = x, y = y, z = z };
 
     void CheckMagnet()
     {
-        var v1 = new ColonyView { pieces = [Piece(ColonyPlans.Rampart, 0, 100, 64, 100)] };
-        bool a = BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 2, new Vec3i(105, 64, 101), v1, out var best, out int bestRot)
+        var v1 = new ColonyView { pieces = [Piece(Plan.Rampart, 0, 100, 64, 100)] };
+        bool a = BlueprintPlacement.SnapPiece(Plan.Rampart, 2, new Vec3i(105, 64, 101), v1, out var best, out int bestRot)
             && best == new Vec3i(107, 64, 100) && bestRot == 0;
-        bool b = BlueprintPlacement.SnapPiece(ColonyPlans.Tower, 0, new Vec3i(95, 64, 100), v1, out best, out _) && best == new Vec3i(94, 64, 100);
-        v1.sites.Add(Piece(ColonyPlans.Rampart, 0, 107, 64, 100));
-        bool c = BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(112, 64, 100), v1, out best, out _)
+        bool b = BlueprintPlacement.SnapPiece(Plan.Tower, 0, new Vec3i(95, 64, 100), v1, out best, out _) && best == new Vec3i(94, 64, 100);
+        v1.sites.Add(Piece(Plan.Rampart, 0, 107, 64, 100));
+        bool c = BlueprintPlacement.SnapPiece(Plan.Rampart, 0, new Vec3i(112, 64, 100), v1, out best, out _)
             && best == new Vec3i(114, 64, 100);
-        var v2 = new ColonyView { pieces = [Piece(ColonyPlans.Tower, 0, 0, 64, 0)] };
-        bool d = BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(1, 64, 6), v2, out best, out bestRot)
+        var v2 = new ColonyView { pieces = [Piece(Plan.Tower, 0, 0, 64, 0)] };
+        bool d = BlueprintPlacement.SnapPiece(Plan.Rampart, 0, new Vec3i(1, 64, 6), v2, out best, out bestRot)
             && best == new Vec3i(0, 64, 6) && bestRot % 2 == 1;
-        bool e = BlueprintPlacement.SnapPiece(ColonyPlans.Rampart, 0, new Vec3i(40, 64, 40), v2, out _, out _);
+        bool e = BlueprintPlacement.SnapPiece(Plan.Rampart, 0, new Vec3i(40, 64, 40), v2, out _, out _);
         test.Check("aimant : un rempart s'aligne au bout du précédent (même sens), une tour au bout d'un rempart, un rempart sur le "
             + "côté d'une tour ; pas d'aimant loin des pièces ni sur une place prise", a && b && c && d && !e);
     }
@@ -216,7 +216,7 @@ public sealed class ColonyBuildingChecks(SelfTestContext test)
             + "de la terre", isIn && isOut);
 
         var cells = new List<Colony.PCell>();
-        ColonySites.SiteCells(test.World, new SiteRec { plan = ColonyPlans.Field, x = H.x + 20, y = Qy, z = H.z }, cells);
+        ColonySites.SiteCells(test.World, new SiteRec { plan = Plan.Field, x = H.x + 20, y = Qy, z = H.z }, cells);
         int w = cells.FindIndex(static c => c.c == 'w'), t = cells.FindIndex(static c => c.c == 'h');
         test.Check("champs : le constructeur pose l'eau du champ avant de labourer", w >= 0 && t > w);
     }

@@ -134,7 +134,7 @@ public static class ColonyRaidChecks
         test.inv.Add(ItemId.IronIngot, 4);
         bool grown = colonies.ColonyActions.Act(Local, ColonyActions.ActHall, hall, 0, null!, out _) && colony.Level == 2 && colony.MaxCit == 14
             && test.inv.Count(ItemId.Planks) == 0 && test.inv.Count(ItemId.IronIngot) == 0;
-        bool site = colony.d.sites is [{ hall: true, plan: ColonyPlans.Hall2 }];
+        bool site = colony.d.sites is [{ hall: true, plan: Plan.Hall2 }];
         test.Info(string.Create(CultureInfo.InvariantCulture, $"hôtel de ville : citoyens={colony.CitizenCount} huttes={colony.d.buildings.Count} ")
             + $"small={small} noMat={noMat} view={view} grown={grown} site={site}");
         return small && noMat && view && grown && site;

@@ -30,7 +30,7 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         checks.CheckCancelByKey();
     }
 
-    bool Add(int plan, int param, int rot, Vec3i o, bool flatten = false)
+    bool Add(Plan plan, int param, int rot, Vec3i o, bool flatten = false)
     {
         bool ok = Colony.ColonySites.AddSite(plan, param, rot, o, out string? why, null, flatten);
         lastWhy = why ?? "";
@@ -53,7 +53,7 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         Colony.ColonySites.CancelSite(0, null);
         Colony.d.credit = new int[Colony.MCount];
 
-        bool lamp = Add(ColonyPlans.LampPost, 0, 0, At(15, -1, -5));
+        bool lamp = Add(Plan.LampPost, 0, 0, At(15, -1, -5));
         Deposit(ItemId.Planks, 3);
         Deposit(ItemId.Glass, 1);
         Deposit(ItemId.CoalItem, 1);
@@ -61,7 +61,7 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         bool lampOk = lamp && b1 == 4 && Colony.ColonySites.Sites.Count == 0 && test.At(At(15, 3, -5)) == B.Lamp
             && test.At(At(15, 1, -5)) == Blocks.Fence(0) && Colony.ColonyStore.StoreCount(ItemId.Planks) == 0;
 
-        bool well = Add(ColonyPlans.Well, 0, 0, W);
+        bool well = Add(Plan.Well, 0, 0, W);
         test.Put(At(19, 0, -1), B.Marble);
         game.survival = false;
         Colony.ColonyBuilder.QaBuild(200);
@@ -69,7 +69,7 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         bool wellOk = well && Colony.ColonySites.Sites.Count == 0 && test.At(At(19, 0, -1)) == B.Marble && test.At(W) == B.Water
             && test.At(At(21, 0, 0)) == B.WallFirst && test.At(At(20, 3, 0)) == Blocks.Slab(0);
 
-        bool house = Add(ColonyPlans.House1, 0, 1, At(24, -1, 3));
+        bool house = Add(Plan.House1, 0, 1, At(24, -1, 3));
         Deposit(ItemId.Cobble, 10);
         int b2 = Colony.ColonyBuilder.QaBuild(50);
         var v = game.colonies.ColonyActions.OpenFor("", At(-6, 0, -6), out _);
@@ -80,7 +80,7 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         if (v is not null)
         {
             var back = Json.Parse<ColonyView>(Json.Write(v));
-            jsonOk = back.sites.Count == 1 && back.sites[0].plan == ColonyPlans.House1 && back.hallReq.Length == v.hallReq.Length
+            jsonOk = back.sites.Count == 1 && back.sites[0].plan == Plan.House1 && back.hallReq.Length == v.hallReq.Length
                 && back.hasBuilder;
         }
         else
@@ -105,22 +105,22 @@ public sealed class ColonySiteChecks(SelfTestContext test)
     void CheckBlueprints()
     {
         var world = test.World;
-        bool far = ColonySites.SiteBlocker(world, ColonyPlans.LampPost, 0, 0, At(60, -1, 0), 2, H, null, false) is not null;
-        bool over = ColonySites.SiteBlocker(world, ColonyPlans.LampPost, 0, 0, W, 2, H, [ColonySites.Foot(ColonyPlans.Well, 0, 0, W.x, W.z)], false)
+        bool far = ColonySites.SiteBlocker(world, Plan.LampPost, 0, 0, At(60, -1, 0), 2, H, null, false) is not null;
+        bool over = ColonySites.SiteBlocker(world, Plan.LampPost, 0, 0, W, 2, H, [ColonySites.Foot(Plan.Well, 0, 0, W.x, W.z)], false)
             is not null;
-        bool hall = ColonySites.SiteBlocker(world, ColonyPlans.Well, 0, 0, At(0, -1, 0), 2, H, null, false) is not null;
-        bool level = ColonySites.SiteBlocker(world, ColonyPlans.Fountain, 0, 0, At(17, -1, 4), 2, H, null, false) is not null;
-        bool ok = ColonySites.SiteBlocker(world, ColonyPlans.Fountain, 0, 0, At(17, -1, 4), 3, H, null, false) is null;
-        var (foot0, foot1) = (ColonySites.Foot(ColonyPlans.House1, 0, 0, 0, 0), ColonySites.Foot(ColonyPlans.House1, 0, 1, 0, 0));
+        bool hall = ColonySites.SiteBlocker(world, Plan.Well, 0, 0, At(0, -1, 0), 2, H, null, false) is not null;
+        bool level = ColonySites.SiteBlocker(world, Plan.Fountain, 0, 0, At(17, -1, 4), 2, H, null, false) is not null;
+        bool ok = ColonySites.SiteBlocker(world, Plan.Fountain, 0, 0, At(17, -1, 4), 3, H, null, false) is null;
+        var (foot0, foot1) = (ColonySites.Foot(Plan.House1, 0, 0, 0, 0), ColonySites.Foot(Plan.House1, 0, 1, 0, 0));
         bool rot = foot0.w == 5 && foot0.h == 7 && foot1.w == 7 && foot1.h == 5 && ColonyPlans.Side(0, -1, 0) == 2
             && ColonyPlans.Side(0, -1, 1) == 1;
         var (plans, cases) = EveryPlanHasCells();
-        bool cells = ColonyPlans.Get(ColonyPlans.Hall4, 0).Get(7, 7, 1) == '.' && ColonyPlans.Get(ColonyPlans.Hall2, 0).Get(7, 3, 1) == 'D';
-        bool entrances = ColonyPlans.Entrance(ColonyPlans.House1, 0, out int eu, out int ev) && (eu, ev) == (2, 1)
-            && !ColonyPlans.Entrance(ColonyPlans.Well, 0, out _, out _)
-            && ColonyPlans.Entrance(ColonyPlans.Field, 0, out eu, out ev) && (eu, ev) == (4, 0);
-        bool levels = Keeps(ColonyPlans.Get(ColonyPlans.Hall2, 0), ColonyPlans.Get(ColonyPlans.Hall3, 0))
-            && Keeps(ColonyPlans.Get(ColonyPlans.Hall3, 0), ColonyPlans.Get(ColonyPlans.Hall4, 0));
+        bool cells = ColonyPlans.Get(Plan.Hall4, 0).Get(7, 7, 1) == '.' && ColonyPlans.Get(Plan.Hall2, 0).Get(7, 3, 1) == 'D';
+        bool entrances = ColonyPlans.Entrance(Plan.House1, 0, out int eu, out int ev) && (eu, ev) == (2, 1)
+            && !ColonyPlans.Entrance(Plan.Well, 0, out _, out _)
+            && ColonyPlans.Entrance(Plan.Field, 0, out eu, out ev) && (eu, ev) == (4, 0);
+        bool levels = Keeps(ColonyPlans.Get(Plan.Hall2, 0), ColonyPlans.Get(Plan.Hall3, 0))
+            && Keeps(ColonyPlans.Get(Plan.Hall3, 0), ColonyPlans.Get(Plan.Hall4, 0));
         for (int job = 0; job < Colony.JobCount; job++)
         {
             var (l1, l2, l3) = (Workshop(job, 1), Workshop(job, 2), Workshop(job, 3));
@@ -132,22 +132,22 @@ public sealed class ColonySiteChecks(SelfTestContext test)
             + "tour tourne l'emprise et la porte", cells && entrances && ok && level && rot && plans && hall && over && far && levels);
     }
 
-    static ColonyPlans.Bp Workshop(int job, int level) => ColonyPlans.Get(ColonyPlans.Workshop, ColonyPlans.WorkshopParam(job, level));
+    static ColonyPlans.Bp Workshop(int job, int level) => ColonyPlans.Get(Plan.Workshop, ColonyPlans.WorkshopParam(job, level));
 
     (bool plans, int cases) EveryPlanHasCells()
     {
         var list = new List<Colony.PCell>();
         bool plans = true;
         int cases = 0;
-        void Try(int plan, int param)
+        void Try(Plan plan, int param)
         {
             ColonySites.SiteCells(test.World, new SiteRec { plan = plan, param = param, rot = param & 3, x = W.x, y = W.y, z = W.z }, list);
             var cost = ColonyHall.PlanCost(plan, param);
             if (list.Count == 0 || cost[ColonyPlans.MWood] + cost[ColonyPlans.MStone] == 0) plans = false;
             cases += list.Count;
         }
-        for (int plan = 0; plan < ColonyPlans.Count; plan++) Try(plan, 0);
-        for (int i = 0; i < 30; i++) Try(ColonyPlans.Workshop, ColonyPlans.WorkshopParam(i % 10, i / 10 + 1));
+        for (var plan = Plan.House1; plan <= Plan.Plantation; plan++) Try(plan, 0);
+        for (int i = 0; i < 30; i++) Try(Plan.Workshop, ColonyPlans.WorkshopParam(i % 10, i / 10 + 1));
         return (plans, cases);
     }
 
@@ -224,7 +224,7 @@ public sealed class ColonySiteChecks(SelfTestContext test)
         foreach (var c in Colony.Citizens) test.Mobs.Discard(c.mob);
         game.colonies.LoadFrom(dir);
         var loaded = Colony;
-        bool ok = loaded.Level == l0 && s0 == 1 && loaded.ColonySites.Sites.Count == 1 && loaded.ColonySites.Sites[0].plan == ColonyPlans.House1
+        bool ok = loaded.Level == l0 && s0 == 1 && loaded.ColonySites.Sites.Count == 1 && loaded.ColonySites.Sites[0].plan == Plan.House1
             && loaded.d.credit[ColonyPlans.MStone] == 7;
         loaded.ColonyTick.Tick(0.1f);
         try

@@ -7,8 +7,8 @@ public static class ColonyPlanFixes
 
     public static void CheckInnStairs(SelfTestContext test)
     {
-        var first = ColonyPlans.Get(ColonyPlans.Inn, 1);
-        var dormitory = ColonyPlans.Get(ColonyPlans.Inn, ColonyPlans.InnParam(4, 1));
+        var first = ColonyPlans.Get(Plan.Inn, 1);
+        var dormitory = ColonyPlans.Get(Plan.Inn, ColonyPlans.InnParam(4, 1));
         bool climbable = first.Get(9, 3, 5) == Free && first.Get(10, 3, 5) == Free && first.Get(11, 3, 5) == Free;
         bool fromFreeCell = dormitory.Get(19, 16, 1) == Step && dormitory.Get(19, 19, 4) == Step
             && dormitory.Get(19, 16, 4) == Free && dormitory.Get(19, 17, 4) == Free && dormitory.Get(19, 18, 4) == Free
@@ -19,7 +19,7 @@ public static class ColonyPlanFixes
 
     public static void CheckPlantation(SelfTestContext test)
     {
-        var plans = CheckTools.Through(1, 3).Select(level => ColonyPlans.Get(ColonyPlans.Plantation, level)).ToArray();
+        var plans = CheckTools.Through(1, 3).Select(level => ColonyPlans.Get(Plan.Plantation, level)).ToArray();
         bool sizes = plans.Select(PlantingSpots).SequenceEqual([4, 6, 9]);
         bool additions = Keeps(plans[0], plans[1]) && Keeps(plans[1], plans[2]);
 
@@ -27,7 +27,7 @@ public static class ColonyPlanFixes
         var (px, _, pz) = Vec3i.Floor(test.Player.pos);
         int x = px + 18, z = pz + 18, ground = WorldGen.Height(x, z);
         colony.ColonyLumber.QaClearPlantations();
-        colony.ColonyLumber.QaRecordPlantation(new SiteRec { x = x, y = ground, z = z, rot = 0, plan = ColonyPlans.Plantation, param = 1 });
+        colony.ColonyLumber.QaRecordPlantation(new SiteRec { x = x, y = ground, z = z, rot = 0, plan = Plan.Plantation, param = 1 });
         var spots = colony.ColonyLumber.QaPlantationSpots();
         Vec3i spot = spots.Count > 0 ? spots[0] : default;
 
@@ -38,7 +38,7 @@ public static class ColonyPlanFixes
         bool early = Blocks.IsSapling(test.At(spot));
         colony.ColonyLumber.QaPlantationTick(140);
         bool grown = test.At(spot) == B.Log;
-        var hut = new Building { kind = 0, level = 1, x = x, y = ground + 1, z = z - 10 };
+        var hut = new Building { kind = JobKind.Lumber, level = 1, x = x, y = ground + 1, z = z - 10 };
         bool chosen = colony.ColonyLumber.QaFindPlantationTree(hut, out var tree) && tree == spot;
         colony.ColonyLumber.QaClearPlantations();
         test.Fill(spot.x - 3, spot.y, spot.z - 3, spot.x + 3, spot.y + 11, spot.z + 3, B.Air);
