@@ -3,28 +3,34 @@ namespace Tessaroy.Tests;
 public sealed class WorldStoresTests
 {
     [Fact]
-    public void StoresSaveAndOpenInTheirSlotsOrderAndAnUnsavedWorldOpensOnlyThoseThatStartEmpty()
+    public void StoresSaveAndOpenInTheirSlotsOrderEachInItsFolderAndAnUnsavedWorldOpensOnlyThoseThatStartEmpty()
     {
         var stores = new WorldStores();
         var done = new List<string>();
-        WorldStore Store(string name, bool unsaved = false, bool opens = true) =>
-            new(opens ? dir => done.Add($"open {name} {dir}") : null, dir => done.Add($"save {name} {dir}"), unsaved);
+        WorldStore Store(string name, bool unsaved = false, bool opens = true, bool whole = false) =>
+            new(opens ? dir => done.Add($"open {name} {dir}") : null, dir => done.Add($"save {name} {dir}"), unsaved, whole);
         stores.Add(StoreSlot.Colonies, Store("colonies"));
-        stores.Add(StoreSlot.Player, Store("player", opens: false));
+        stores.Add(StoreSlot.Achievements, Store("notes", whole: true));
+        stores.Add(StoreSlot.Player, Store("player", opens: false, whole: true));
         stores.Add(StoreSlot.Chests, Store("chests", unsaved: true));
         stores.Add(StoreSlot.Colonies, Store("more colonies"));
+        stores.Add(StoreSlot.Guests, Store("guests", unsaved: true, whole: true));
         stores.AddClear(() => done.Add("clear creatures"));
         stores.AddClear(() => done.Add("clear colonies"));
 
-        stores.Save("d");
+        stores.Save("w", "d");
+        stores.OpenWorld("w", saved: true);
         stores.Open("d", saved: true);
+        stores.OpenWorld("qw", saved: false);
         stores.Open("q", saved: false);
         stores.Clear();
 
         Assert.Equal(
         [
-            "save player d", "save chests d", "save colonies d", "save more colonies d",
+            "save player w", "save guests w", "save chests d", "save colonies d", "save more colonies d", "save notes w",
+            "open guests w", "open notes w",
             "open chests d", "open colonies d", "open more colonies d",
+            "open guests qw",
             "open chests q",
             "clear creatures", "clear colonies",
         ], done);
