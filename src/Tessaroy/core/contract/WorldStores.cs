@@ -25,6 +25,9 @@ public sealed class WorldStores
 
     public int Count => stores.Count;
 
+    /// <summary>How many stores a slot holds.</summary>
+    public int CountIn(StoreSlot slot) => stores.Count(entry => entry.Slot == slot);
+
     /// <summary>Opens the stores of the whole world from its folder; a world that is never saved opens only those that start empty.</summary>
     public void OpenWorld(string worldDir, bool saved) => Open(worldDir, saved, wholeWorld: true);
 

@@ -40,6 +40,8 @@ public sealed class WorldStoresTests
     public void EverySlotOfTheSaveHasTheStoreOfItsFeature()
     {
         using var rig = new GameRig();
-        Assert.Equal(Enum.GetValues<StoreSlot>().Length, rig.Game.WorldLifecycle.Stores.Count);
+        var stores = rig.Game.WorldLifecycle.Stores;
+        var empty = Enum.GetValues<StoreSlot>().Where(slot => stores.CountIn(slot) == 0);
+        Assert.Empty(empty);
     }
 }
