@@ -11,6 +11,7 @@ public sealed class WorldStores
 {
     readonly List<(StoreSlot Slot, WorldStore Store)> stores = [];
     readonly List<Action> clears = [];
+    readonly List<(Action Before, Action After)> arounds = [];
 
     /// <summary>Adds a store, after those of its slot and of the slots before.</summary>
     public void Add(StoreSlot slot, WorldStore store)
@@ -22,6 +23,10 @@ public sealed class WorldStores
 
     /// <summary>Adds a removal of what moves or works in the world: creatures, items on the ground, machines.</summary>
     public void AddClear(Action clear) => clears.Add(clear);
+
+    /// <summary>Adds a step that shows the world to a save as it must be written, and one that puts play back as it was once
+    /// the stores are written, whether they were or not.</summary>
+    public void AddAround(Action before, Action after) => arounds.Add((before, after));
 
     public int Count => stores.Count;
 
@@ -38,7 +43,16 @@ public sealed class WorldStores
     /// the dimension the player is in.</summary>
     public void Save(string worldDir, string dimensionDir)
     {
-        foreach (var (_, store) in stores) store.Save(store.WholeWorld ? worldDir : dimensionDir);
+        int ready = 0;
+        try
+        {
+            for (; ready < arounds.Count; ready++) arounds[ready].Before();
+            foreach (var (_, store) in stores) store.Save(store.WholeWorld ? worldDir : dimensionDir);
+        }
+        finally
+        {
+            while (ready > 0) arounds[--ready].After();
+        }
     }
 
     public void Clear()
