@@ -101,6 +101,26 @@ public sealed class WorldLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AStoreOfTheWholeWorldIsKeptInTheWorldsFolderWhicheverDimensionThePlayerIsIn()
+    {
+        string world = Game.WorldLifecycle.rootDir;
+        var notebook = new Notebook(Game) { text = "seen the ether" };
+        GoToTheEther();
+        Assert.True(Game.SaveGame(), Game.WorldLifecycle.SaveFailure);
+        Assert.True(notebook.savedTo.Count >= 2, "the notebook should be saved before the travel and after it");
+        Assert.All(notebook.savedTo, dir => Assert.Equal(world, dir));
+        Assert.True(notebook.opened == 0, "a change of dimension must not open a store of the whole world again");
+        Assert.False(File.Exists(Path.Combine(Travel.DimDir, Notebook.FileName)), "the ether got a notebook of its own");
+        Assert.Equal("seen the ether", File.ReadAllText(Path.Combine(world, Notebook.FileName)));
+
+        rig.Restart();
+        var reopened = new Notebook(Game);
+        rig.Play(WorldSlots.List().Single());
+        Assert.Equal(DimensionTravel.Ether, Travel.CurrentDimension);
+        Assert.Equal((1, world, "seen the ether"), (reopened.opened, reopened.openedFrom, reopened.text));
+    }
+
+    [Fact]
     public void APlayerWhoQuitsWhileRespawningFromTheEtherReopensAtHome()
     {
         GoToTheEther();
@@ -175,5 +195,30 @@ public sealed class WorldLifecycleTests : IDisposable
         Assert.True(clock.HordeNight);
         rig.StepSeconds(0.2f);
         Assert.Equal((7, false, false), (clock.dayCount, clock.hordeWarned, clock.HordeNight));
+    }
+
+    /// <summary>A store of the whole world, registered as a feature would: one line kept in its file.</summary>
+    sealed class Notebook
+    {
+        public const string FileName = "notebook.json";
+
+        public string text = "", openedFrom = "";
+        public int opened;
+        public readonly List<string> savedTo = [];
+
+        public Notebook(Game game) => game.WorldLifecycle.Stores.Add(StoreSlot.Achievements, new WorldStore(Open, Save, WholeWorld: true));
+
+        void Open(string dir)
+        {
+            (opened, openedFrom) = (opened + 1, dir);
+            string path = Path.Combine(dir, FileName);
+            text = File.Exists(path) ? File.ReadAllText(path) : "";
+        }
+
+        void Save(string dir)
+        {
+            savedTo.Add(dir);
+            FileStore.WriteText(Path.Combine(dir, FileName), text);
+        }
     }
 }

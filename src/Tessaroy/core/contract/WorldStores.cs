@@ -2,8 +2,10 @@ namespace Tessaroy;
 
 /// <summary>
 /// The stores of the open world and the things that live in it, as the features registered them. A save writes every store, in
-/// the order of <see cref="StoreSlot"/>, inside its one transaction; a dimension's folder opens them in the same order; clearing
-/// removes the things in the order in which they were registered, so a feature whose things point to another's registers after it.
+/// the order of <see cref="StoreSlot"/>, inside its one transaction: a store of the whole world into the world's folder, any other
+/// into the current dimension's. The world's folder opens the stores of the whole world as the world opens, and a dimension's
+/// folder the others, in the same order, whenever the player enters it. Clearing removes the things in the order in which they were
+/// registered, so a feature whose things point to another's registers after it.
 /// </summary>
 public sealed class WorldStores
 {
@@ -28,23 +30,24 @@ public sealed class WorldStores
 
     public int Count => stores.Count;
 
-    /// <summary>Opens the stores of a dimension's folder; a world that is never saved opens only those that start empty.</summary>
-    public void Open(string dir, bool saved)
-    {
-        foreach (var (_, store) in stores)
-        {
-            if (store.Load is not null && (saved || store.OpensUnsaved)) store.Load(dir);
-        }
-    }
+    /// <summary>How many stores a slot holds.</summary>
+    public int CountIn(StoreSlot slot) => stores.Count(entry => entry.Slot == slot);
 
-    /// <summary>Writes every store of a dimension's folder into the save under way.</summary>
-    public void Save(string dir)
+    /// <summary>Opens the stores of the whole world from its folder; a world that is never saved opens only those that start empty.</summary>
+    public void OpenWorld(string worldDir, bool saved) => Open(worldDir, saved, wholeWorld: true);
+
+    /// <summary>Opens the stores of a dimension from its folder; a world that is never saved opens only those that start empty.</summary>
+    public void Open(string dimensionDir, bool saved) => Open(dimensionDir, saved, wholeWorld: false);
+
+    /// <summary>Writes every store into the save under way: those of the whole world into its folder, the others into the folder of
+    /// the dimension the player is in.</summary>
+    public void Save(string worldDir, string dimensionDir)
     {
         int ready = 0;
         try
         {
             for (; ready < arounds.Count; ready++) arounds[ready].Before();
-            foreach (var (_, store) in stores) store.Save(dir);
+            foreach (var (_, store) in stores) store.Save(store.WholeWorld ? worldDir : dimensionDir);
         }
         finally
         {
@@ -55,5 +58,13 @@ public sealed class WorldStores
     public void Clear()
     {
         foreach (var clear in clears) clear();
+    }
+
+    void Open(string dir, bool saved, bool wholeWorld)
+    {
+        foreach (var (_, store) in stores)
+        {
+            if (store.WholeWorld == wholeWorld && store.Load is not null && (saved || store.OpensUnsaved)) store.Load(dir);
+        }
     }
 }

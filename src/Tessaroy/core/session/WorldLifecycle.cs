@@ -132,10 +132,13 @@ public sealed class WorldLifecycle(Game game)
         game.world.viewer = game.player.Node;
     }
 
-    /// <summary>What is kept in the folder <paramref name="dir"/> (the achievements), and the stores of the current dimension.</summary>
+    /// <summary>What is kept in the folder <paramref name="dir"/> (the achievements and the stores of the whole world), and the stores
+    /// of the current dimension.</summary>
     public void OpenStores(string dir)
     {
         Events.OpenFolder(dir);
+        SaveTransaction.AwaitCommit();
+        Stores.OpenWorld(dir, saved: !noSave);
         LoadDimensionStores();
     }
 
@@ -283,7 +286,7 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Removes everything that moves or works in the current dimension.</summary>
     public void ClearEntities() => Stores.Clear();
 
-    /// <summary>Opens the stores of the current dimension.</summary>
+    /// <summary>Opens the stores of the current dimension; those of the whole world stay as they are.</summary>
     public void LoadDimensionStores()
     {
         SaveTransaction.AwaitCommit();
@@ -350,7 +353,7 @@ public sealed class WorldLifecycle(Game game)
 
     void WriteStores(WorldInfo info)
     {
-        Stores.Save(Travel.DimDir);
+        Stores.Save(rootDir, Travel.DimDir);
 
         info.mode = game.survival ? WorldInfo.Survival : WorldInfo.Creative;
         info.days = game.DayClock.dayCount;

@@ -3,28 +3,34 @@ namespace Tessaroy.Tests;
 public sealed class WorldStoresTests
 {
     [Fact]
-    public void StoresSaveAndOpenInTheirSlotsOrderAndAnUnsavedWorldOpensOnlyThoseThatStartEmpty()
+    public void StoresSaveAndOpenInTheirSlotsOrderEachInItsFolderAndAnUnsavedWorldOpensOnlyThoseThatStartEmpty()
     {
         var stores = new WorldStores();
         var done = new List<string>();
-        WorldStore Store(string name, bool unsaved = false, bool opens = true) =>
-            new(opens ? dir => done.Add($"open {name} {dir}") : null, dir => done.Add($"save {name} {dir}"), unsaved);
+        WorldStore Store(string name, bool unsaved = false, bool opens = true, bool whole = false) =>
+            new(opens ? dir => done.Add($"open {name} {dir}") : null, dir => done.Add($"save {name} {dir}"), unsaved, whole);
         stores.Add(StoreSlot.Colonies, Store("colonies"));
-        stores.Add(StoreSlot.Player, Store("player", opens: false));
+        stores.Add(StoreSlot.Achievements, Store("notes", whole: true));
+        stores.Add(StoreSlot.Player, Store("player", opens: false, whole: true));
         stores.Add(StoreSlot.Chests, Store("chests", unsaved: true));
         stores.Add(StoreSlot.Colonies, Store("more colonies"));
+        stores.Add(StoreSlot.Guests, Store("guests", unsaved: true, whole: true));
         stores.AddClear(() => done.Add("clear creatures"));
         stores.AddClear(() => done.Add("clear colonies"));
 
-        stores.Save("d");
+        stores.Save("w", "d");
+        stores.OpenWorld("w", saved: true);
         stores.Open("d", saved: true);
+        stores.OpenWorld("qw", saved: false);
         stores.Open("q", saved: false);
         stores.Clear();
 
         Assert.Equal(
         [
-            "save player d", "save chests d", "save colonies d", "save more colonies d",
+            "save player w", "save guests w", "save chests d", "save colonies d", "save more colonies d", "save notes w",
+            "open guests w", "open notes w",
             "open chests d", "open colonies d", "open more colonies d",
+            "open guests qw",
             "open chests q",
             "clear creatures", "clear colonies",
         ], done);
@@ -46,7 +52,7 @@ public sealed class WorldStoresTests
         stores.AddAround(() => done.Add("hide moves"), () => done.Add("show moves"));
         stores.AddAround(() => done.Add("hide more"), () => done.Add("show more"));
 
-        var error = Record.Exception(() => stores.Save("d"));
+        var error = Record.Exception(() => stores.Save("w", "d"));
 
         Assert.True(fails == error is IOException, $"the save ended with {error}");
         Assert.Equal(["hide moves", "hide more", "save chests", "show more", "show moves"], done);
@@ -56,6 +62,8 @@ public sealed class WorldStoresTests
     public void EverySlotOfTheSaveHasTheStoreOfItsFeature()
     {
         using var rig = new GameRig();
-        Assert.Equal(Enum.GetValues<StoreSlot>().Length, rig.Game.WorldLifecycle.Stores.Count);
+        var stores = rig.Game.WorldLifecycle.Stores;
+        var empty = Enum.GetValues<StoreSlot>().Where(slot => stores.CountIn(slot) == 0);
+        Assert.Empty(empty);
     }
 }
