@@ -250,6 +250,107 @@ public sealed class FarRegionArrivalTests
         }
     }
 
+    public enum WayIn { PortalAlone, PortalOnline, ComebackAlone, ComebackOnline }
+
+    /// <summary>
+    /// Two of the field's dead stand at the arrival while the hero comes in, as they gather where a film holds him or where they
+    /// struck him down: by every way in he takes the keys whole, and no blow lands in his first seconds of play. Alone, a fall at
+    /// the arrival brings him back there; in a world open to others it sends him home, and the event portal takes him in again.
+    /// </summary>
+    [Theory]
+    [InlineData(WayIn.PortalAlone)]
+    [InlineData(WayIn.PortalOnline)]
+    [InlineData(WayIn.ComebackAlone)]
+    [InlineData(WayIn.ComebackOnline)]
+    public void TheHeroTakesControlWholeAndTheArrivalIsClear(WayIn way)
+    {
+        bool online = way is WayIn.PortalOnline or WayIn.ComebackOnline;
+        var rig = GameRig.InNewWorld();
+        using var host = online ? new HostRig(rig) : null;
+        using var alone = online ? null : rig;
+        Game game = rig.Game;
+        game.settings.trailersSeen = FilmDirector.TrailerTok; // the trailer was offered on an earlier day
+        int[]? portal = null;
+        if (online)
+        {
+            game.net.SendChat("/start event halloween26");
+            portal = Events.portal;
+            Assert.True(portal is [_, _, _, _], "the event raises its portal");
+        }
+        else
+        {
+            Events.Start(Events.Halloween);
+        }
+        try
+        {
+            void ComeIn()
+            {
+                if (online)
+                {
+                    game.player.Node.Position = game.player.pos = new Vec3(portal![0] + 0.5f, portal[1] + 0.05f, portal[2] + 0.5f);
+                    game.DimensionTravel.portalGrace = 0f;
+                }
+                else
+                {
+                    game.DimensionTravel.portalGrace = 0f;
+                    game.ConventPlay.ConventPortalLocal();
+                }
+                rig.StepUntil(() => game.ConventPlay.InConvent && game.FilmDirector.filmOn, 30f, $"{way}: in, under the arrival's film");
+                GatherAtTheArrival(game);
+                rig.StepUntil(() => !game.FilmDirector.filmOn || game.player.health < PlayerController.MaxHealth, 120f);
+                Assert.True(game.player.health == PlayerController.MaxHealth && !game.FilmDirector.filmOn,
+                    $"{way}: no blow lands while the film holds him: health {game.player.health} {Nearest(game)}");
+                Assert.False(game.player.frozen, "the film's end gives him the keys");
+            }
+
+            ComeIn();
+            if (way is WayIn.ComebackAlone or WayIn.ComebackOnline)
+            {
+                GatherAtTheArrival(game);
+                game.player.invuln = 0f;
+                game.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+                Assert.True(game.player.dead, "struck down at the arrival");
+                rig.StepSeconds(2f);
+                game.DeathScreen.Respawn();
+                if (online)
+                {
+                    Assert.False(game.ConventPlay.InConvent, "in a world open to others he comes back at home");
+                    rig.StepUntil(() => game.world.Idle && game.player.onGround, 120f);
+                    ComeIn();
+                }
+                else
+                {
+                    Assert.True((game.player.pos - Convent.Arrival).Flat.Length < 0.5f, $"alone he comes back at the arrival: {game.player.pos}");
+                }
+            }
+            Assert.True(Nearest(game) is not { } foe || foe.Flat > ReachAndAStep, $"{way}: at the first free frame the arrival is clear: {Nearest(game)}");
+            double handed = Clock.Time;
+            rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
+            Assert.True(game.player.health == PlayerController.MaxHealth, $"{way}: not struck in his first {FreeSeconds} s: health {game.player.health} {Nearest(game)}");
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+        }
+    }
+
+    /// <summary>A zombie's arm with a step of the hero's; and the seconds a person needs to take in the screen and move.</summary>
+    const float ReachAndAStep = 3f, FreeSeconds = 2f;
+
+    static void GatherAtTheArrival(Game game)
+    {
+        foreach (float side in new[] { -1.2f, 1.2f })
+            game.mobs.Create(MobKind.Zombie, Convent.Arrival + new Vec3(side, 0f, 0.8f), MobManager.StylePumpkin);
+    }
+
+    static (string Kind, float Flat)? Nearest(Game game)
+    {
+        var foes = game.mobs.mobs.Where(m => !m.dead && !m.puppet && m.kind == MobKind.Zombie).ToList();
+        if (foes.Count == 0) return null;
+        var near = foes.MinBy(m => (m.pos - game.player.pos).Flat.Length)!;
+        return ($"{near.kind}/{near.style}", (near.pos - game.player.pos).Flat.Length);
+    }
+
     [Fact]
     public void NothingRisesInTheFieldWhileAFilmHoldsThePlayer()
     {

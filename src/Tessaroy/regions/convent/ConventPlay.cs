@@ -149,6 +149,15 @@ public sealed class ConventPlay(Game game)
         if (session.ConventKitGiven) game.ExplorationMemory.RecordVisit();
     }
 
+    /// <summary>
+    /// The arrival's film has ended and the keys move the player again: where the world is authoritative, whatever came near the
+    /// arrival while the film held him has been sent off, so that he is not struck before he can act.
+    /// </summary>
+    public void ControlHandedOver()
+    {
+        if (!NetManager.IsClient && InConvent) game.RegionSession.ConventDirector.ClearArrival();
+    }
+
     /// <summary>"--couvent": once the world is idle, starts the Halloween event and puts the player in the convent.</summary>
     public void DevConvent()
     {

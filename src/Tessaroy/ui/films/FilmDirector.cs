@@ -189,6 +189,7 @@ public sealed class FilmDirector(Game game)
         {
             player.frozen = false;
             player.NoFallFor(2f);
+            if (filmKind == Arrival) game.ConventPlay.ControlHandedOver();
         }
         (game.ConventPlay.scareShake, game.ConventPlay.scareFlash) = (0f, 0f);
         game.PanelState.UpdateCursor();
