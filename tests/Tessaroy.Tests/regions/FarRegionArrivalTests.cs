@@ -27,6 +27,15 @@ public sealed class FarRegionArrivalTests
         {
             Assert.True(game.FilmDirector.SeenTok(FilmDirector.FilmSeenTok), "the event's trailer played before the visit, to its end");
             Assert.False(game.FilmDirector.trailerPending, "and is not waiting to play inside the convent");
+
+            // The arrival's film holds him while the field's dead gather where he stands: he still takes the keys whole.
+            Assert.True(game.FilmDirector is { filmOn: true, filmKind: FilmDirector.Arrival }, "the arrival's film plays");
+            GatherAtTheArrival(game);
+            rig.StepUntil(() => !game.FilmDirector.filmOn || game.player.health < PlayerController.MaxHealth, 120f);
+            Assert.True(game.player.health == PlayerController.MaxHealth && !game.player.frozen, $"whole at control: health {game.player.health}");
+            double handed = Clock.Time;
+            rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
+            Assert.True(game.player.health == PlayerController.MaxHealth, $"not struck in his first {FreeSeconds} s: {Nearest(game)}");
         }
     }
 
