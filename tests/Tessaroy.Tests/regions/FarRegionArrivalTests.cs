@@ -263,15 +263,16 @@ public sealed class FarRegionArrivalTests
 
     /// <summary>
     /// Two of the field's dead stand at the arrival while the hero comes in, as they gather where a film holds him or where they
-    /// struck him down: by every way in he takes the keys whole, and no blow lands in his first seconds of play. Alone, a fall at
-    /// the arrival brings him back there; in a world open to others it sends him home, and the event portal takes him in again.
+    /// struck him down: by every way in he takes the keys whole, and no blow lands in his first seconds of play, while the dead stay
+    /// where they stood. The shelter is those few seconds only: then they strike. Alone, a fall at the arrival brings him back there;
+    /// in a world open to others it sends him home, and the event portal takes him in again.
     /// </summary>
     [Theory]
     [InlineData(WayIn.PortalAlone)]
     [InlineData(WayIn.PortalOnline)]
     [InlineData(WayIn.ComebackAlone)]
     [InlineData(WayIn.ComebackOnline)]
-    public void TheHeroTakesControlWholeAndTheArrivalIsClear(WayIn way)
+    public void TheHeroTakesControlWholeWithAFewSecondsBeforeTheDeadStrike(WayIn way)
     {
         bool online = way is WayIn.PortalOnline or WayIn.ComebackOnline;
         var rig = GameRig.InNewWorld();
@@ -315,7 +316,6 @@ public sealed class FarRegionArrivalTests
             ComeIn();
             if (way is WayIn.ComebackAlone or WayIn.ComebackOnline)
             {
-                GatherAtTheArrival(game);
                 game.player.invuln = 0f;
                 game.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
                 Assert.True(game.player.dead, "struck down at the arrival");
@@ -330,12 +330,15 @@ public sealed class FarRegionArrivalTests
                 else
                 {
                     Assert.True((game.player.pos - Convent.Arrival).Flat.Length < 0.5f, $"alone he comes back at the arrival: {game.player.pos}");
+                    GatherAtTheArrival(game);
                 }
             }
-            Assert.True(Nearest(game) is not { } foe || foe.Flat > ReachAndAStep, $"{way}: at the first free frame the arrival is clear: {Nearest(game)}");
+            Assert.True(Nearest(game) is { } foe && foe.Flat < ReachAndAStep, $"{way}: the dead still stand by him at the first free frame: {Nearest(game)}");
             double handed = Clock.Time;
             rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
             Assert.True(game.player.health == PlayerController.MaxHealth, $"{way}: not struck in his first {FreeSeconds} s: health {game.player.health} {Nearest(game)}");
+            rig.StepUntil(() => game.player.health < PlayerController.MaxHealth, 30f, $"{way}: the dead strike once his few seconds are over");
+            Assert.True(Clock.Time - handed >= ConventPlay.ArrivalGrace - FrameSlack, $"{way}: struck after {Clock.Time - handed:0.00} s");
         }
         finally
         {
@@ -345,6 +348,9 @@ public sealed class FarRegionArrivalTests
 
     /// <summary>A zombie's arm with a step of the hero's; and the seconds a person needs to take in the screen and move.</summary>
     const float ReachAndAStep = 3f, FreeSeconds = 2f;
+
+    /// <summary>One frame of the rig, by which a timer set in a frame may run out early.</summary>
+    const float FrameSlack = 0.05f;
 
     static void GatherAtTheArrival(Game game)
     {

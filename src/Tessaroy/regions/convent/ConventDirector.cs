@@ -46,7 +46,6 @@ public sealed partial class ConventDirector(Game game)
     {
         if (game.DimensionTravel.CurrentDimension != 0 || game.world is null || game.mobs is null) return;
         Gather();
-        NoticeArrivals();
         // The places below come from the map: make sure it is laid out before the first visitor uses them.
         if (inside.Count > 0) Convent.Build();
         RelightAltar(dt);

@@ -244,7 +244,7 @@ public sealed class FilmDirector(Game game)
     /// <summary>The developer switches that open the last world straight away, and with "--bandeannonce" play the trailer in it.</summary>
     public void DevTrailer()
     {
-        if (devTrailerDone || game.Qa) return;
+        if (devTrailerDone || game.QaOptions.QaScripted) return;
         bool trailer = CommandLine.DevArg("--bandeannonce");
         if (!trailer && !CommandLine.DevArg("--couvent") && !CommandLine.DevArg("--crypte"))
         {
