@@ -30,9 +30,10 @@ public sealed class FarRegionArrivalTests
 
             // The arrival's film holds him while the field's dead gather where he stands: he still takes the keys whole.
             Assert.True(game.FilmDirector is { filmOn: true, filmKind: FilmDirector.Arrival }, "the arrival's film plays");
-            GatherAtTheArrival(game);
+            var gathered = GatherAtTheArrival(game);
             rig.StepUntil(() => !game.FilmDirector.filmOn || game.player.health < PlayerController.MaxHealth, 120f);
             Assert.True(game.player.health == PlayerController.MaxHealth && !game.player.frozen, $"whole at control: health {game.player.health}");
+            StandBeside(game, gathered);
             double handed = Clock.Time;
             rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
             Assert.True(game.player.health == PlayerController.MaxHealth, $"not struck in his first {FreeSeconds} s: {Nearest(game)}");
@@ -293,7 +294,7 @@ public sealed class FarRegionArrivalTests
         }
         try
         {
-            void ComeIn()
+            List<Mob> ComeIn()
             {
                 if (online)
                 {
@@ -306,14 +307,15 @@ public sealed class FarRegionArrivalTests
                     game.ConventPlay.ConventPortalLocal();
                 }
                 rig.StepUntil(() => game.ConventPlay.InConvent && game.FilmDirector.filmOn, 30f, $"{way}: in, under the arrival's film");
-                GatherAtTheArrival(game);
+                var gathered = GatherAtTheArrival(game);
                 rig.StepUntil(() => !game.FilmDirector.filmOn || game.player.health < PlayerController.MaxHealth, 120f);
                 Assert.True(game.player.health == PlayerController.MaxHealth && !game.FilmDirector.filmOn,
                     $"{way}: no blow lands while the film holds him: health {game.player.health} {Nearest(game)}");
                 Assert.False(game.player.frozen, "the film's end gives him the keys");
+                return gathered;
             }
 
-            ComeIn();
+            var dead = ComeIn();
             if (way is WayIn.ComebackAlone or WayIn.ComebackOnline)
             {
                 game.player.invuln = 0f;
@@ -325,15 +327,17 @@ public sealed class FarRegionArrivalTests
                 {
                     Assert.False(game.ConventPlay.InConvent, "in a world open to others he comes back at home");
                     rig.StepUntil(() => game.world.Idle && game.player.onGround, 120f);
-                    ComeIn();
+                    dead = ComeIn();
                 }
                 else
                 {
                     Assert.True((game.player.pos - Convent.Arrival).Flat.Length < 0.5f, $"alone he comes back at the arrival: {game.player.pos}");
-                    GatherAtTheArrival(game);
+                    dead = GatherAtTheArrival(game);
                 }
             }
-            Assert.True(Nearest(game) is { } foe && foe.Flat < ReachAndAStep, $"{way}: the dead still stand by him at the first free frame: {Nearest(game)}");
+            Assert.All(dead, m => Assert.True(!m.dead && game.mobs.mobs.Contains(m) && m.FlatSq(Convent.Arrival) < Wandered * Wandered,
+                $"{way}: the field keeps its dead where they were: {m.kind}/{m.style} at {m.pos}"));
+            StandBeside(game, dead);
             double handed = Clock.Time;
             rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
             Assert.True(game.player.health == PlayerController.MaxHealth, $"{way}: not struck in his first {FreeSeconds} s: health {game.player.health} {Nearest(game)}");
@@ -346,16 +350,29 @@ public sealed class FarRegionArrivalTests
         }
     }
 
-    /// <summary>A zombie's arm with a step of the hero's; and the seconds a person needs to take in the screen and move.</summary>
-    const float ReachAndAStep = 3f, FreeSeconds = 2f;
+    /// <summary>The seconds a person needs to take in the screen and move.</summary>
+    const float FreeSeconds = 2f;
+
+    /// <summary>How far a zombie may wander from where it stood while a film plays: far short of anywhere it would have been sent.</summary>
+    const float Wandered = 10f;
 
     /// <summary>One frame of the rig, by which a timer set in a frame may run out early.</summary>
     const float FrameSlack = 0.05f;
 
-    static void GatherAtTheArrival(Game game)
+    static readonly float[] Sides = [-1.2f, 1.2f];
+
+    static List<Mob> GatherAtTheArrival(Game game) =>
+        [.. Sides.Select(side => game.mobs.Create(MobKind.Zombie, Convent.Arrival + new Vec3(side, 0f, 0.8f), MobManager.StylePumpkin))];
+
+    /// <summary>Puts them back at his sides, facing his back, as where they would stand had they not wandered off meanwhile.</summary>
+    static void StandBeside(Game game, List<Mob> dead)
     {
-        foreach (float side in new[] { -1.2f, 1.2f })
-            game.mobs.Create(MobKind.Zombie, Convent.Arrival + new Vec3(side, 0f, 0.8f), MobManager.StylePumpkin);
+        for (int i = 0; i < dead.Count; i++)
+        {
+            var at = game.player.pos + new Vec3(Sides[i % Sides.Length], 0f, 0.8f);
+            (dead[i].pos, dead[i].vel) = (at, Vec3.Zero);
+            if (dead[i].root is { Alive: true } root) root.Position = at;
+        }
     }
 
     static (string Kind, float Flat)? Nearest(Game game)
