@@ -364,12 +364,15 @@ public sealed class FarRegionArrivalTests
     static List<Mob> GatherAtTheArrival(Game game) =>
         [.. Sides.Select(side => game.mobs.Create(MobKind.Zombie, Convent.Arrival + new Vec3(side, 0f, 0.8f), MobManager.StylePumpkin))];
 
-    /// <summary>Puts them back at his sides, facing his back, as where they would stand had they not wandered off meanwhile.</summary>
+    /// <summary>
+    /// Puts them back within an arm's reach at his sides, then behind and before him, where they would stand had they not wandered off
+    /// meanwhile.
+    /// </summary>
     static void StandBeside(Game game, List<Mob> dead)
     {
         for (int i = 0; i < dead.Count; i++)
         {
-            var at = game.player.pos + new Vec3(Sides[i % Sides.Length], 0f, 0.8f);
+            var at = game.player.pos + (i < Sides.Length ? new Vec3(Sides[i] * 0.7f, 0f, 0.6f) : new Vec3(0f, 0f, i == Sides.Length ? -1f : 1f));
             (dead[i].pos, dead[i].vel) = (at, Vec3.Zero);
             if (dead[i].root is { Alive: true } root) root.Position = at;
         }
@@ -382,6 +385,37 @@ public sealed class FarRegionArrivalTests
         var near = foes.MinBy(m => (m.pos - game.player.pos).Flat.Length)!;
         return ($"{near.kind}/{near.style}", (near.pos - game.player.pos).Flat.Length);
     }
+
+    /// <summary>
+    /// The arrival's film holds the hero, or has just let him go, while three of the dead and a scorpion swing at him from every
+    /// side: no blow lands, so none bites or stings him either, and he takes the keys whole, neither sick nor bleeding.
+    /// </summary>
+    [Fact]
+    public void BlowsThatAFilmHoldsOffNeitherBiteNorSting()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.ConventPlay.ConventEnterLocal();
+        rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent && game.FilmDirector.filmOn, 120f);
+        var foes = GatherAtTheArrival(game);
+        foes.Add(game.mobs.Create(MobKind.Scorpion, game.player.pos + new Vec3(0f, 0f, -1f), 0));
+        foes.Add(game.mobs.Create(MobKind.Zombie, game.player.pos + new Vec3(0f, 0f, 1f), 0)); // of flesh, which bites
+        int swings = 0;
+        for (double until = Clock.Time + HeldSeconds; Clock.Time < until; rig.Step())
+        {
+            // The film again each time it ends, as on coming in anew: he is always held, or in his first seconds after.
+            if (!game.FilmDirector.filmOn) game.FilmDirector.StartFilm(FilmDirector.Arrival);
+            StandBeside(game, foes);
+            swings += foes.Count(m => m.atkAnim > 0f && m.atkCd > 0f);
+        }
+        Assert.True(swings > 0, $"they swung at him: {swings} frames of swings");
+        Assert.True(game.player.health == PlayerController.MaxHealth, $"no blow landed: health {game.player.health}");
+        Assert.False(game.player.Infected, "no bite came with the blows that did not land");
+        Assert.False(game.player.Bleeding, "no sting either");
+    }
+
+    /// <summary>Long enough for some twenty swings of the dead, each of which would bite about once in five if it landed.</summary>
+    const float HeldSeconds = 40f;
 
     [Fact]
     public void NothingRisesInTheFieldWhileAFilmHoldsThePlayer()
