@@ -387,6 +387,41 @@ public sealed class FarRegionArrivalTests
     }
 
     /// <summary>
+    /// Played again by the switch after leaving the game inside the convent: the world reopens there and the switch puts him back at
+    /// the arrival, where the dead stand by him; he has the keys whole, with his few seconds.
+    /// </summary>
+    [Fact]
+    public void PlayedAgainByTheSwitchFromInsideTheConventHeHasTheKeysWhole()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.settings.trailersSeen = FilmDirector.TrailerTok; // the trailer was offered on the first run
+        game.settings.Save();
+        Events.Start(Events.Halloween);
+        try
+        {
+            game.ConventPlay.ConventEnterLocal();
+            rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent && !game.FilmDirector.filmOn, 120f);
+            game.player.Node.Position = game.player.pos = Convent.Arrival + new Vec3(0f, 0f, 12f);
+            rig.Step(2);
+            rig.Restart("--couvent");
+            game = rig.Game;
+            rig.StepUntil(() => game.started && game.ConventPlay.devConventDone && !game.FilmDirector.filmOn, 120f, "the switch has put him at the arrival");
+            Assert.True(game.player.health == PlayerController.MaxHealth && !game.player.frozen, $"whole at control: health {game.player.health}");
+            Assert.True((game.player.pos - Convent.Arrival).Flat.Length < 0.5f, $"at the arrival: {game.player.pos}");
+            var dead = GatherAtTheArrival(game);
+            StandBeside(game, dead);
+            double handed = Clock.Time;
+            rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
+            Assert.True(game.player.health == PlayerController.MaxHealth, $"not struck in his first {FreeSeconds} s: {Nearest(game)}");
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+        }
+    }
+
+    /// <summary>
     /// The arrival's film holds the hero, or has just let him go, while three of the dead and a scorpion swing at him from every
     /// side: no blow lands, so none bites or stings him either, and he takes the keys whole, neither sick nor bleeding.
     /// </summary>
