@@ -179,10 +179,10 @@ public sealed class PlayerController : Component
     public void Step(float s) => Motion.Step(s);
 
     /// <inheritdoc cref="PlayerWounds.Damage"/>
-    public void Damage(float amount, Vec3 push, bool ignoreArmor = false) => Wounds.Damage(amount, push, ignoreArmor, Harm.Blows);
+    public bool Damage(float amount, Vec3 push, bool ignoreArmor = false) => Wounds.Damage(amount, push, ignoreArmor, Harm.Blows);
 
     /// <inheritdoc cref="PlayerWounds.Damage"/>
-    public void Damage(float amount, Vec3 push, bool ignoreArmor, Harm harm) => Wounds.Damage(amount, push, ignoreArmor, harm);
+    public bool Damage(float amount, Vec3 push, bool ignoreArmor, Harm harm) => Wounds.Damage(amount, push, ignoreArmor, harm);
 
     /// <inheritdoc cref="PlayerVitals.Bite"/>
     public void Bite() => Survival.Bite();

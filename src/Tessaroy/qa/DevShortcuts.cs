@@ -1,6 +1,9 @@
 namespace Tessaroy;
 
-/// <summary>Switches that set up something to try by hand, in an ordinary world. Each acts once, and never in a QA run.</summary>
+/// <summary>
+/// Switches that set up something to try by hand, in an ordinary world. Each acts once, and never in a scripted QA run; the fair
+/// player, who plays as a person does, meets those he was given.
+/// </summary>
 public sealed partial class DevShortcuts(Game game)
 {
     static readonly ItemId[] EtherArmor = [ItemId.EtherHelmet, ItemId.EtherChest, ItemId.EtherLegs, ItemId.EtherBoots];
@@ -14,7 +17,7 @@ public sealed partial class DevShortcuts(Game game)
 
     public void Tick()
     {
-        if (game.Qa) return;
+        if (game.QaOptions.QaScripted) return;
         if (FirstChance(ref devHorseDone, "--cheval")) DevHorse();
         game.ConventPlay.DevConvent();
         game.CryptPlay.DevCrypt();

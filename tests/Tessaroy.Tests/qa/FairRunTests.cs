@@ -49,8 +49,9 @@ public sealed class FairRunTests
     }
 
     [Theory]
-    [InlineData(null, 0, 13, "roi zombie 1")]
+    [InlineData(null, 0, 14, "roi zombie 1")]
     [InlineData("crypte d'éther", 0, 5, "crypte d'éther 1")]
+    [InlineData("couvent", 0, 2, "couvent 1")]
     [InlineData("roi zombie", 4, 1, "roi zombie 4")]
     [InlineData("roi", 0, 0, null)]
     public void TheOptionsChooseTheRunsInTheTablesOrder(string? only, int run, int count, string? first)

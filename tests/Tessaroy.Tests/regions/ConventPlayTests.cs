@@ -59,6 +59,31 @@ public sealed class ConventPlayTests : IDisposable
         Assert.True((G.player.pos - home).Length < 1f, "where the player left from");
     }
 
+    /// <summary>
+    /// Put at the arrival again from inside, as the switch does in a world that was left and reopened there: the return portal
+    /// still leads out, home when this run of the game knows where he came from, else to the respawn point.
+    /// </summary>
+    [Fact]
+    public void AnEntryFromInsideTheConventKeepsTheWayOut()
+    {
+        var home = G.player.pos;
+        var returnPortal = new Vec3(-27991f, 41f, -28062.5f);
+        Enter();
+        WalkTo(Convent.Arrival + new Vec3(0, 0, 20));
+        G.ConventPlay.ConventEnterLocal();
+        StandAt(returnPortal);
+        G.ConventPlay.ConventPortalLocal();
+        Assert.True((G.player.pos - home).Length < 1f, $"home, where he first came from: {G.player.pos}");
+
+        Enter();
+        G.ConventPlay.conventReturn = Vec3.Zero; // a world reopened inside: this run of the game never saw him come in
+        G.ConventPlay.ConventEnterLocal();
+        StandAt(returnPortal);
+        G.ConventPlay.ConventPortalLocal();
+        Assert.False(G.ConventPlay.InConvent, $"out of the convent, not back at its arrival: {G.player.pos}");
+        Assert.True((G.player.pos - G.DimensionTravel.RespawnPos).Length < 1f, $"at the respawn point: {G.player.pos}");
+    }
+
     [Fact]
     public void AVisitorBuildsTheMapAndTheMerchantKeepsHisStall()
     {

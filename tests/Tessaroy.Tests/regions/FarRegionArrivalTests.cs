@@ -27,6 +27,16 @@ public sealed class FarRegionArrivalTests
         {
             Assert.True(game.FilmDirector.SeenTok(FilmDirector.FilmSeenTok), "the event's trailer played before the visit, to its end");
             Assert.False(game.FilmDirector.trailerPending, "and is not waiting to play inside the convent");
+
+            // The arrival's film holds him while the field's dead gather where he stands: he still takes the keys whole.
+            Assert.True(game.FilmDirector is { filmOn: true, filmKind: FilmDirector.Arrival }, "the arrival's film plays");
+            var gathered = GatherAtTheArrival(game);
+            rig.StepUntil(() => !game.FilmDirector.filmOn || game.player.health < PlayerController.MaxHealth, 120f);
+            Assert.True(game.player.health == PlayerController.MaxHealth && !game.player.frozen, $"whole at control: health {game.player.health}");
+            StandBeside(game, gathered);
+            double handed = Clock.Time;
+            rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
+            Assert.True(game.player.health == PlayerController.MaxHealth, $"not struck in his first {FreeSeconds} s: {Nearest(game)}");
         }
     }
 
@@ -249,6 +259,198 @@ public sealed class FarRegionArrivalTests
             Events.Stop(Events.Halloween);
         }
     }
+
+    public enum WayIn { PortalAlone, PortalOnline, ComebackAlone, ComebackOnline }
+
+    /// <summary>
+    /// Two of the field's dead stand at the arrival while the hero comes in, as they gather where a film holds him or where they
+    /// struck him down: by every way in he takes the keys whole, and no blow lands in his first seconds of play, while the dead stay
+    /// where they stood. The shelter is those few seconds only: then they strike. Alone, a fall at the arrival brings him back there;
+    /// in a world open to others it sends him home, and the event portal takes him in again.
+    /// </summary>
+    [Theory]
+    [InlineData(WayIn.PortalAlone)]
+    [InlineData(WayIn.PortalOnline)]
+    [InlineData(WayIn.ComebackAlone)]
+    [InlineData(WayIn.ComebackOnline)]
+    public void TheHeroTakesControlWholeWithAFewSecondsBeforeTheDeadStrike(WayIn way)
+    {
+        bool online = way is WayIn.PortalOnline or WayIn.ComebackOnline;
+        var rig = GameRig.InNewWorld();
+        using var host = online ? new HostRig(rig) : null;
+        using var alone = online ? null : rig;
+        Game game = rig.Game;
+        game.settings.trailersSeen = FilmDirector.TrailerTok; // the trailer was offered on an earlier day
+        int[]? portal = null;
+        if (online)
+        {
+            game.net.SendChat("/start event halloween26");
+            portal = Events.portal;
+            Assert.True(portal is [_, _, _, _], "the event raises its portal");
+        }
+        else
+        {
+            Events.Start(Events.Halloween);
+        }
+        try
+        {
+            List<Mob> ComeIn()
+            {
+                if (online)
+                {
+                    game.player.Node.Position = game.player.pos = new Vec3(portal![0] + 0.5f, portal[1] + 0.05f, portal[2] + 0.5f);
+                    game.DimensionTravel.portalGrace = 0f;
+                }
+                else
+                {
+                    game.DimensionTravel.portalGrace = 0f;
+                    game.ConventPlay.ConventPortalLocal();
+                }
+                rig.StepUntil(() => game.ConventPlay.InConvent && game.FilmDirector.filmOn, 30f, $"{way}: in, under the arrival's film");
+                var gathered = GatherAtTheArrival(game);
+                rig.StepUntil(() => !game.FilmDirector.filmOn || game.player.health < PlayerController.MaxHealth, 120f);
+                Assert.True(game.player.health == PlayerController.MaxHealth && !game.FilmDirector.filmOn,
+                    $"{way}: no blow lands while the film holds him: health {game.player.health} {Nearest(game)}");
+                Assert.False(game.player.frozen, "the film's end gives him the keys");
+                return gathered;
+            }
+
+            var dead = ComeIn();
+            if (way is WayIn.ComebackAlone or WayIn.ComebackOnline)
+            {
+                game.player.invuln = 0f;
+                game.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+                Assert.True(game.player.dead, "struck down at the arrival");
+                rig.StepSeconds(2f);
+                game.DeathScreen.Respawn();
+                if (online)
+                {
+                    Assert.False(game.ConventPlay.InConvent, "in a world open to others he comes back at home");
+                    rig.StepUntil(() => game.world.Idle && game.player.onGround, 120f);
+                    dead = ComeIn();
+                }
+                else
+                {
+                    Assert.True((game.player.pos - Convent.Arrival).Flat.Length < 0.5f, $"alone he comes back at the arrival: {game.player.pos}");
+                    dead = GatherAtTheArrival(game);
+                }
+            }
+            Assert.All(dead, m => Assert.True(!m.dead && game.mobs.mobs.Contains(m) && m.FlatSq(Convent.Arrival) < Wandered * Wandered,
+                $"{way}: the field keeps its dead where they were: {m.kind}/{m.style} at {m.pos}"));
+            StandBeside(game, dead);
+            double handed = Clock.Time;
+            rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
+            Assert.True(game.player.health == PlayerController.MaxHealth, $"{way}: not struck in his first {FreeSeconds} s: health {game.player.health} {Nearest(game)}");
+            rig.StepUntil(() => game.player.health < PlayerController.MaxHealth, 30f, $"{way}: the dead strike once his few seconds are over");
+            Assert.True(Clock.Time - handed >= ConventPlay.ArrivalGrace - FrameSlack, $"{way}: struck after {Clock.Time - handed:0.00} s");
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+        }
+    }
+
+    /// <summary>The seconds a person needs to take in the screen and move.</summary>
+    const float FreeSeconds = 2f;
+
+    /// <summary>How far a zombie may wander from where it stood while a film plays: far short of anywhere it would have been sent.</summary>
+    const float Wandered = 10f;
+
+    /// <summary>One frame of the rig, by which a timer set in a frame may run out early.</summary>
+    const float FrameSlack = 0.05f;
+
+    static readonly float[] Sides = [-1.2f, 1.2f];
+
+    static List<Mob> GatherAtTheArrival(Game game) =>
+        [.. Sides.Select(side => game.mobs.Create(MobKind.Zombie, Convent.Arrival + new Vec3(side, 0f, 0.8f), MobManager.StylePumpkin))];
+
+    /// <summary>
+    /// Puts them back within an arm's reach at his sides, then behind and before him, where they would stand had they not wandered off
+    /// meanwhile.
+    /// </summary>
+    static void StandBeside(Game game, List<Mob> dead)
+    {
+        for (int i = 0; i < dead.Count; i++)
+        {
+            var at = game.player.pos + (i < Sides.Length ? new Vec3(Sides[i] * 0.7f, 0f, 0.6f) : new Vec3(0f, 0f, i == Sides.Length ? -1f : 1f));
+            (dead[i].pos, dead[i].vel) = (at, Vec3.Zero);
+            if (dead[i].root is { Alive: true } root) root.Position = at;
+        }
+    }
+
+    static (string Kind, float Flat)? Nearest(Game game)
+    {
+        var foes = game.mobs.mobs.Where(m => !m.dead && !m.puppet && m.kind == MobKind.Zombie).ToList();
+        if (foes.Count == 0) return null;
+        var near = foes.MinBy(m => (m.pos - game.player.pos).Flat.Length)!;
+        return ($"{near.kind}/{near.style}", (near.pos - game.player.pos).Flat.Length);
+    }
+
+    /// <summary>
+    /// Played again by the switch after leaving the game inside the convent: the world reopens there and the switch puts him back at
+    /// the arrival, where the dead stand by him; he has the keys whole, with his few seconds.
+    /// </summary>
+    [Fact]
+    public void PlayedAgainByTheSwitchFromInsideTheConventHeHasTheKeysWhole()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.settings.trailersSeen = FilmDirector.TrailerTok; // the trailer was offered on the first run
+        game.settings.Save();
+        Events.Start(Events.Halloween);
+        try
+        {
+            game.ConventPlay.ConventEnterLocal();
+            rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent && !game.FilmDirector.filmOn, 120f);
+            game.player.Node.Position = game.player.pos = Convent.Arrival + new Vec3(0f, 0f, 12f);
+            rig.Step(2);
+            rig.Restart("--couvent");
+            game = rig.Game;
+            rig.StepUntil(() => game.started && game.ConventPlay.devConventDone && !game.FilmDirector.filmOn, 120f, "the switch has put him at the arrival");
+            Assert.True(game.player.health == PlayerController.MaxHealth && !game.player.frozen, $"whole at control: health {game.player.health}");
+            Assert.True((game.player.pos - Convent.Arrival).Flat.Length < 0.5f, $"at the arrival: {game.player.pos}");
+            var dead = GatherAtTheArrival(game);
+            StandBeside(game, dead);
+            double handed = Clock.Time;
+            rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
+            Assert.True(game.player.health == PlayerController.MaxHealth, $"not struck in his first {FreeSeconds} s: {Nearest(game)}");
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+        }
+    }
+
+    /// <summary>
+    /// The arrival's film holds the hero, or has just let him go, while three of the dead and a scorpion swing at him from every
+    /// side: no blow lands, so none bites or stings him either, and he takes the keys whole, neither sick nor bleeding.
+    /// </summary>
+    [Fact]
+    public void BlowsThatAFilmHoldsOffNeitherBiteNorSting()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.ConventPlay.ConventEnterLocal();
+        rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent && game.FilmDirector.filmOn, 120f);
+        var foes = GatherAtTheArrival(game);
+        foes.Add(game.mobs.Create(MobKind.Scorpion, game.player.pos + new Vec3(0f, 0f, -1f), 0));
+        foes.Add(game.mobs.Create(MobKind.Zombie, game.player.pos + new Vec3(0f, 0f, 1f), 0)); // of flesh, which bites
+        int swings = 0;
+        for (double until = Clock.Time + HeldSeconds; Clock.Time < until; rig.Step())
+        {
+            // The film again each time it ends, as on coming in anew: he is always held, or in his first seconds after.
+            if (!game.FilmDirector.filmOn) game.FilmDirector.StartFilm(FilmDirector.Arrival);
+            StandBeside(game, foes);
+            swings += foes.Count(m => m.atkAnim > 0f && m.atkCd > 0f);
+        }
+        Assert.True(swings > 0, $"they swung at him: {swings} frames of swings");
+        Assert.True(game.player.health == PlayerController.MaxHealth, $"no blow landed: health {game.player.health}");
+        Assert.False(game.player.Infected, "no bite came with the blows that did not land");
+        Assert.False(game.player.Bleeding, "no sting either");
+    }
+
+    /// <summary>Long enough for some twenty swings of the dead, each of which would bite about once in five if it landed.</summary>
+    const float HeldSeconds = 40f;
 
     [Fact]
     public void NothingRisesInTheFieldWhileAFilmHoldsThePlayer()

@@ -78,8 +78,9 @@ public sealed class MobAttacks(MobManager manager)
             return;
         }
 
+        // A bite or a sting comes with a blow that lands, never with one that the player is out of reach of.
         var player = manager.player;
-        player.Damage(damage, target.dirP, false, Harm.By(m));
+        if (!player.Damage(damage, target.dirP, false, Harm.By(m))) return;
         if (IsFleshZombie(m)) player.Bite();
         else if (m.kind == MobKind.Scorpion) player.Sting();
     }

@@ -90,8 +90,7 @@ public sealed class ClientSync(NetManager net)
     void TakeDamage(float amount, Vec3 push)
     {
         if (!Game.started || Game.player.dead || amount < 0f) return;
-        Game.player.Damage(amount, push);
-        Game.player.Bite();
+        if (Game.player.Damage(amount, push)) Game.player.Bite();
     }
 
     void ShowArrow(Vec3 from, Vec3 vel)

@@ -18,31 +18,35 @@ public sealed class PlayerWounds(PlayerController owner) : PlayerPart(owner)
 
     bool Untouchable => !Game.survival || player.Hidden || player.frozen || player.invuln > 0f || Game.QaOptions.QaGod;
 
-    /// <summary>Hurts the player; even 0 counts as a blow. Amounts and pushes may come from a peer, so they are checked.</summary>
+    /// <summary>
+    /// Hurts the player; even 0 counts as a blow. Amounts and pushes may come from a peer, so they are checked. Returns whether the
+    /// blow landed: not when he is out of reach of harm (a film holds him, he has just come back, and so on) nor when he parried it.
+    /// </summary>
     /// <param name="push">Where the blow pushes; only its level direction matters.</param>
     /// <param name="ignoreArmor">Neither guard nor armour helps.</param>
     /// <param name="harm">What dealt it, which a death names.</param>
-    public void Damage(float amount, Vec3 push, bool ignoreArmor, Harm harm)
+    public bool Damage(float amount, Vec3 push, bool ignoreArmor, Harm harm)
     {
-        if (!float.IsFinite(amount) || amount < 0f || Untouchable) return;
+        if (!float.IsFinite(amount) || amount < 0f || Untouchable) return false;
         cause = harm;
         push = push.IsFinite ? push.Flat : Vec3.Zero;
         if (!ignoreArmor)
         {
             if (player.blocking && GuardCovers(push))
             {
-                if (TryParry()) return;
+                if (TryParry()) return false;
                 if (TryBlock(amount)) (amount, push) = (amount * BlockedDamage, push * BlockedPush);
             }
             amount = ThroughArmor(amount);
         }
         Wound(amount);
         KnockBack(push);
-        if (player.health > 0f) return;
+        if (player.health > 0f) return true;
         (player.health, player.dead) = (0f, true);
         Vec3 at = player.pos;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Mort du joueur : {cause.French} ({at.x:0.0}, {at.y:0.0}, {at.z:0.0})."));
         Game.SelfAvatar.OnPlayerDied();
+        return true;
     }
 
     Vec3 GuardPoint() => player.pos + Vec3.Up * 1.2f + player.Face() * 0.6f;

@@ -1,13 +1,24 @@
 namespace Tessaroy;
 
 /// <summary>
-/// The convent during its event, played by the fair player in a survival world of its own: he builds the hub and starts the event
-/// by typing their commands, then walks into the event's portal on the plaza with what a fresh survival hero carries, nothing, so
-/// that the convent's arrival gives him its kit; he sits through the arrival film, then holds out for a minute: up the path out of the pumpkin field where the dead rise, turning with the mouse, striking with
-/// the left button, backing off and drinking a potion when his health runs low.
+/// The convent during its event, played by the fair player in a survival world of its own, by one of two ways in. Through the hub:
+/// he builds the hub and starts the event by typing their commands, then walks into the event's portal on the plaza. By the switch:
+/// the game does what <c>--couvent</c> does on a first run, a survival world of its own, the event's trailer, then the convent.
+/// Either way he comes with what a fresh survival hero carries, nothing, so that the convent's arrival gives him its kit; he sits
+/// through the arrival film pressing on, and the line tells his health at the first frame the keys move him. Then he holds out for
+/// a minute: up the path out of the pumpkin field where the dead rise, turning with the mouse, striking with the left button,
+/// backing off and drinking a potion when his health runs low.
 /// </summary>
 public sealed class ConventTrial(FairPlayer player)
 {
+    /// <summary>The run that comes in by the switch; the others come through the hub's portal.</summary>
+    public const int SwitchRun = 2;
+
+    const string Switch = "--couvent";
+
+    /// <summary>Seconds that the keys may take to move him once the arrival's film has ended.</summary>
+    const float ControlSeconds = 5f;
+
     const float HubSeconds = 240f, WalkSeconds = 30f, SurviveSeconds = 60f, OpenSeconds = 120f, LoadSeconds = 60f;
 
     /// <summary>Long enough for the trailer's score to render and the trailer to play through.</summary>
@@ -41,9 +52,19 @@ public sealed class ConventTrial(FairPlayer player)
     float? struckFrom;
     int blows;
 
+    /// <summary>His health at the first frame the keys moved him after the arrival's film.</summary>
+    float controlHealth;
+
+    bool BySwitch => player.N == SwitchRun;
+
+    /// <summary>What each line says of the way in and of the hand-over.</summary>
+    string Taken => $"par {(BySwitch ? Switch : "le portail du hub")}, santé à la prise en main {controlHealth:0} sur 20";
+
     PlayerController Me => game.player;
 
-    public IEnumerable<Wait> Play(FairOutcome outcome)
+    public IEnumerable<Wait> Play(FairOutcome outcome) => BySwitch ? ByTheSwitch(outcome) : ThroughTheHub(outcome);
+
+    IEnumerable<Wait> ThroughTheHub(FairOutcome outcome)
     {
         yield return Wait.For(player.OpenWorld($"Essai fair couvent {player.N}", 20261031 + player.N, WorldInfo.Survival, 1, OpenSeconds));
         string? notReady = player.WorldNotReady("le monde de survie", OpenSeconds) ?? (game.survival ? null : "le monde ouvert n'est pas de survie");
@@ -144,21 +165,86 @@ public sealed class ConventTrial(FairPlayer player)
         yield return Wait.Seconds(1f);
         player.Shot("hub");
 
+        // He keeps pressing on, through the film that follows, as one does who wants the keys back.
         hands.Hold(Keys.Z, true);
         yield return Wait.For(FairPlayer.Within(() => game.ConventPlay.InConvent, WalkSeconds));
-        hands.Hold(Keys.Z, false);
         if (!game.ConventPlay.InConvent)
         {
+            hands.Hold(Keys.Z, false);
             outcome.Lose($"le portail de l'événement n'a pas mené au couvent (arrêté en {Place()})");
             yield break;
         }
+        foreach (var wait in HoldOut(outcome)) yield return wait;
+    }
+
+    /// <summary>
+    /// What <c>--couvent</c> does when the game starts with it: the trial gives the game that switch and lets it act as at start-up,
+    /// in a data folder of the run's own, then presses on through the trailer and the arrival as a player who launched it would.
+    /// </summary>
+    IEnumerable<Wait> ByTheSwitch(FairOutcome outcome)
+    {
+        string[] args = CommandLine.Args;
+        CommandLine.Args = [.. args, Switch];
+        (game.FilmDirector.devTrailerDone, game.FilmDirector.devTrailerOpened, game.ConventPlay.devConventDone) = (false, false, false);
+        try
+        {
+            yield return Wait.For(FairPlayer.Loading(() => game.started && game.world.Idle, OpenSeconds));
+            string? notReady = player.WorldNotReady($"le monde que {Switch} ouvre", OpenSeconds)
+                ?? (game.survival ? null : $"le monde que {Switch} ouvre n'est pas de survie");
+            if (notReady is not null)
+            {
+                outcome.Lose(notReady);
+                yield break;
+            }
+            player.Shot("monde");
+            // The event's trailer plays first, its score rendered on a worker in the machine's own time.
+            yield return Wait.For(FairPlayer.Loading(() => game.ConventPlay.InConvent, TrailerWait + LoadSeconds));
+            if (!game.ConventPlay.InConvent)
+            {
+                outcome.Lose(game.FilmDirector.filmOn
+                    ? $"{Switch} : la bande-annonce ne s'était pas terminée"
+                    : $"{Switch} n'a pas mené au couvent (resté en {Place()})");
+                yield break;
+            }
+            hands.Hold(Keys.Z, true);
+            foreach (var wait in HoldOut(outcome)) yield return wait;
+        }
+        finally
+        {
+            CommandLine.Args = args;
+            hands.Drop();
+            Events.Stop(Events.Halloween);
+        }
+    }
+
+    /// <summary>From the arrival in the convent: the film, the keys back, then the minute.</summary>
+    IEnumerable<Wait> HoldOut(FairOutcome outcome)
+    {
         yield return Wait.Frames(3); // the streamer sees the move on its next frame
+        if (!game.FilmDirector.filmOn)
+        {
+            hands.Hold(Keys.Z, false);
+            outcome.Lose($"pas de film d'arrivée au couvent, en {Place()}");
+            yield break;
+        }
         yield return Wait.For(FairPlayer.Loading(() => game.world.Idle && !game.FilmDirector.filmOn, LoadSeconds));
         if (game.FilmDirector.filmOn || !game.world.Idle)
         {
+            hands.Hold(Keys.Z, false);
             outcome.Lose(game.FilmDirector.filmOn
                 ? $"le film d'arrivée ne s'était pas terminé après {LoadSeconds:0} s"
                 : $"le couvent n'avait pas fini de charger après {LoadSeconds:0} s");
+            yield break;
+        }
+        // The first frame in which the key he holds moves him is the one where he has the game in hand again.
+        Vec3 still = eyes.Pos;
+        double until = Clock.Time + ControlSeconds;
+        while ((eyes.Pos - still).Flat.Length < 0.01f && Clock.Time < until) yield return Wait.Frame;
+        controlHealth = eyes.Health;
+        hands.Hold(Keys.Z, false);
+        if ((eyes.Pos - still).Flat.Length < 0.01f)
+        {
+            outcome.Lose($"les touches ne le déplaçaient pas {ControlSeconds:0} s après le film d'arrivée, santé {eyes.Health:0} sur 20");
             yield break;
         }
         player.Shot("arrivee");
@@ -170,12 +256,12 @@ public sealed class ConventTrial(FairPlayer player)
             if (eyes.Dead)
             {
                 player.Shot("mort");
-                outcome.Lose($"mort après {Clock.Time - start:0} s en {Place()} : {Me.Wounds.cause.French}, {blows} coups portés");
+                outcome.Lose($"{Taken}, mort après {Clock.Time - start:0} s en {Place()} : {Me.Wounds.cause.French}, {blows} coups portés");
                 yield break;
             }
             if (!game.ConventPlay.InConvent)
             {
-                outcome.Lose($"sorti du couvent après {Clock.Time - start:0} s, en {Place()}");
+                outcome.Lose($"{Taken}, sorti du couvent après {Clock.Time - start:0} s, en {Place()}");
                 yield break;
             }
             if (Clock.Time - start >= shotAt)
@@ -188,7 +274,7 @@ public sealed class ConventTrial(FairPlayer player)
         }
         hands.LetGo();
         player.Shot("minute");
-        outcome.Win($"la première minute au couvent tenue, santé {eyes.Health:0} sur 20, {blows} coups portés, {Risen()} morts-vivants autour");
+        outcome.Win($"{Taken}, la première minute au couvent tenue, santé {eyes.Health:0} sur 20, {blows} coups portés, {Risen()} morts-vivants autour");
     }
 
     /// <summary>

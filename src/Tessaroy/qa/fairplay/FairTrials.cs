@@ -12,7 +12,7 @@ static class FairTrials
     [
         new("roi zombie", 5, 1200f, (player, outcome) => new DungeonTrial(player, DungeonTrial.ZombieKing).Play(outcome)),
         new("crypte d'éther", 5, 1200f, (player, outcome) => new DungeonTrial(player, DungeonTrial.EtherCrypt).Play(outcome)),
-        new("couvent", 1, 420f, (player, outcome) => new ConventTrial(player).Play(outcome), Hosts: true),
+        new("couvent", ConventTrial.SwitchRun, 420f, (player, outcome) => new ConventTrial(player).Play(outcome), Hosts: true),
         new("hub", 1, 300f, (player, outcome) => new HubTrial(player).Play(outcome), Hosts: true),
         new("machines", 1, 240f, (player, outcome) => new MachinesTrial(player).Play(outcome)),
     ];

@@ -6,6 +6,9 @@ public sealed class ConventPlay(Game game)
     /// <summary>How fast the scare's camera shake and red veil fade, per second.</summary>
     const float ShakeFade = 0.9f, FlashFade = 0.7f;
 
+    /// <summary>Seconds without harm for one who has just been put at the arrival or handed the keys there.</summary>
+    public const float ArrivalGrace = 3f;
+
     /// <summary>The masked merchant's offers, all paid in candy.</summary>
     public static readonly List<Trade> ConventTrades =
     [
@@ -102,13 +105,18 @@ public sealed class ConventPlay(Game game)
         return true;
     }
 
-    /// <summary>Single-player entry: the player appears on the path with the return portal behind him.</summary>
+    /// <summary>
+    /// Single-player entry: the player appears on the path with the return portal behind him. One who is put there from inside
+    /// the convent (the switch in a world reopened there) keeps his way out: a return point inside would lead him back in.
+    /// </summary>
     public void ConventEnterLocal()
     {
         var player = game.player;
-        conventReturn = player.pos;
+        if (!InConvent) conventReturn = player.pos;
         Put(Convent.Arrival);
         player.yaw = Convent.ArrivalYaw;
+        // From outside, the arrival's film follows and holds him; from inside none plays, so the few seconds start now.
+        Shelter();
         game.Say("Couvent", "Bienvenue au Couvent de Sainte-Morne. Le portail derrière vous ramène chez vous.");
     }
 
@@ -148,10 +156,23 @@ public sealed class ConventPlay(Game game)
         if (session.ConventKitGiven) game.ExplorationMemory.RecordVisit();
     }
 
+    /// <summary>
+    /// The arrival's film has ended and the keys move the player again: he has a few seconds in which no blow lands, as a hero
+    /// has at a dungeon's checkpoint, to take in the screen and act. The dead that came near while the film held him stay where
+    /// they are. Blows land where the player is, so this holds alike alone, on a host and on a client.
+    /// </summary>
+    public void ControlHandedOver()
+    {
+        if (InConvent && !game.player.dead) Shelter();
+    }
+
+    /// <summary>Makes the player untouchable for the arrival's few seconds, keeping a longer protection he already has.</summary>
+    void Shelter() => game.player.invuln = MathF.Max(game.player.invuln, ArrivalGrace);
+
     /// <summary>"--couvent": once the world is idle, starts the Halloween event and puts the player in the convent.</summary>
     public void DevConvent()
     {
-        if (devConventDone || game.Qa || NetManager.Active) return;
+        if (devConventDone || game.QaOptions.QaScripted || NetManager.Active) return;
         if (!game.started || game.world is null || !game.world.Idle || game.FilmDirector.filmOn) return;
         if (CommandLine.DevArg("--bandeannonce") && !game.FilmDirector.devTrailerDone) return;
         if (!CommandLine.DevArg("--couvent"))

@@ -189,6 +189,7 @@ public sealed class FilmDirector(Game game)
         {
             player.frozen = false;
             player.NoFallFor(2f);
+            if (filmKind == Arrival) game.ConventPlay.ControlHandedOver();
         }
         (game.ConventPlay.scareShake, game.ConventPlay.scareFlash) = (0f, 0f);
         game.PanelState.UpdateCursor();
@@ -243,7 +244,7 @@ public sealed class FilmDirector(Game game)
     /// <summary>The developer switches that open the last world straight away, and with "--bandeannonce" play the trailer in it.</summary>
     public void DevTrailer()
     {
-        if (devTrailerDone || game.Qa) return;
+        if (devTrailerDone || game.QaOptions.QaScripted) return;
         bool trailer = CommandLine.DevArg("--bandeannonce");
         if (!trailer && !CommandLine.DevArg("--couvent") && !CommandLine.DevArg("--crypte"))
         {
