@@ -485,6 +485,36 @@ public sealed class FarRegionArrivalTests
     }
 
     /// <summary>
+    /// Opened again without the switch after leaving the game inside the convent: no film plays, and the dead stand by him from the
+    /// first frame in which the keys move him. He has his few seconds there too.
+    /// </summary>
+    [Fact]
+    public void AWorldReopenedInsideTheConventGivesTheHeroHisFewSeconds()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.settings.trailersSeen = FilmDirector.TrailerTok;
+        game.settings.Save();
+        game.ConventPlay.ConventEnterLocal();
+        rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent, 120f);
+        game.FilmDirector.EndFilm();
+        rig.StepSeconds(ConventPlay.ArrivalGrace + 1f);
+        var slot = WorldSlots.List().Single(s => s.name == "Test");
+        rig.Restart();
+        rig.StepUntil(() => rig.Game.SplashCard.splashT < 0f);
+        game = rig.Game;
+        game.WorldLifecycle.StartWorld(slot);
+        rig.StepUntil(() => game.started && !game.player.frozen, 120f, "play begins");
+        Assert.True(game.ConventPlay.InConvent && !game.FilmDirector.filmOn, $"in the convent, under no film: {game.player.pos}");
+        var dead = GatherAtTheArrival(game);
+        StandBeside(game, dead);
+        double handed = Clock.Time;
+        rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
+        Assert.True(game.player.health == PlayerController.MaxHealth, $"not struck in his first {FreeSeconds} s: {Nearest(game)}");
+        rig.StepUntil(() => game.player.health < PlayerController.MaxHealth, 30f, "the dead strike once his few seconds are over");
+    }
+
+    /// <summary>
     /// The arrival's film holds the hero, or has just let him go, while three of the dead and a scorpion swing at him from every
     /// side: no blow lands, so none bites or stings him either, and he takes the keys whole, neither sick nor bleeding.
     /// </summary>
