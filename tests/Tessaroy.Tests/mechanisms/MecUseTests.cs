@@ -137,6 +137,27 @@ public sealed class MecCreativeUseTests() : MecRig(WorldInfo.Creative)
         Assert.Equal((1000, ItemId.WaterBucket), (tank.fluid, Held.id));
     }
 
+    [Fact]
+    public void InCreativeRipeWheatFromThePaletteFeedsAMillstoneAndWhatItHandsOverIsSaid()
+    {
+        Put(B.MCrank, 1, 0, 0, 0);
+        var mill = Put(B.MMill, 0, 0, 0, 3);
+        Hold(default);
+        Game.CreativePalette.hotbar[Game.player.slot] = B.Wheat3;
+        Assert.True(Machines.Use(mill.cell), "the millstone did not take the click");
+        Assert.Equal((ItemId.Wheat, 1), (mill.a.id, mill.a.count));
+        Assert.True(Machines.Use(At(1, 0, 0)), "the crank did not turn for a hand holding wheat");
+        Steps(20);
+        Assert.Equal(ItemId.Flour, mill.b.id);
+
+        // Flour is registered only with the machines switched on, so the hand-over is shown with what the millstone makes of gravel.
+        mill.b = ItemStack.Make(ItemId.Sand, 2);
+        Machines.Use(mill.cell);
+        Assert.Equal(2, Game.player.inv.Count(ItemId.Sand));
+        Assert.Equal(("Meule", "Vous prenez 2 × Sable, rangés dans l'inventaire : en créatif, il se voit dans la fenêtre d'un coffre."),
+            (Game.MessageLine.sayWho, Game.MessageLine.sayText));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
