@@ -132,6 +132,7 @@ public sealed class MecCreativeUseTests() : MecRig(WorldInfo.Creative)
     public void InCreativeABucketPouredIntoATankStaysFull()
     {
         var tank = Put(B.MTank, 0, 0, 0, 3);
+        Game.CreativePalette.hotbar[Game.player.slot] = B.Air; // a stack is in hand only where the palette shows no block
         Hold(One(ItemId.WaterBucket));
         Assert.True(Machines.Use(tank.cell), "the click was not taken");
         Assert.Equal((1000, ItemId.WaterBucket), (tank.fluid, Held.id));
@@ -156,6 +157,19 @@ public sealed class MecCreativeUseTests() : MecRig(WorldInfo.Creative)
         Assert.Equal(2, Game.player.inv.Count(ItemId.Sand));
         Assert.Equal(("Meule", "Vous prenez 2 × Sable, rangés dans l'inventaire : en créatif, il se voit dans la fenêtre d'un coffre."),
             (Game.MessageLine.sayWho, Game.MessageLine.sayText));
+    }
+
+    [Fact]
+    public void InCreativeTheHiddenInventoryIsNotInHand()
+    {
+        var shaft = Put(B.MShaft, 0, 0, 0, 0);
+        var depot = Put(B.MDepot, 3, 0, 0, 0);
+        Hold(ItemStack.Make(ItemId.Sand, 4)); // what a millstone handed over went into the selected slot
+        Game.CreativePalette.hotbar[Game.player.slot] = B.Stone;
+        Assert.False(Machines.Use(shaft.cell), "the hotbar's stone was not placed against the shaft");
+        Game.player.downHeld = true;
+        Assert.False(Machines.Use(depot.cell), "a crouching click on an empty depot was taken");
+        Assert.True(depot.a.Empty, $"the depot took {depot.a.id} out of the hidden inventory");
     }
 
     [Theory]

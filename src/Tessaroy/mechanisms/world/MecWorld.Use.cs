@@ -38,16 +38,18 @@ public sealed partial class MecWorld
     }
 
     /// <summary>
-    /// The player's held stack; in creative, the palette's block in the chosen hotbar slot when the slot holds no stack. A creative
-    /// hotbar is never empty, so there a crouching player's hand counts as empty: that is how a crank is turned, a motor set and a
-    /// machine's status read without building against it.
+    /// The player's held stack; in creative, the palette's block that the hotbar shows in the chosen slot, whatever the hidden
+    /// inventory holds there (a machine's hand-over lands in it). A creative hotbar is never empty, so there a crouching player's
+    /// hand counts as empty: that is how a crank is turned, a motor set and a machine's status read without building against it.
+    /// Only a slot with no palette block falls back on the stack.
     /// </summary>
     ItemStack HeldNow()
     {
         var held = Player.HeldStack;
-        if (!held.Empty || g.survival) return held;
+        if (g.survival) return held;
         var block = g.CreativePalette.hotbar[Player.slot];
-        return block == B.Air || Player.downHeld ? held : ItemStack.Make(CreativeItemOf(block), 1);
+        if (block == B.Air) return held;
+        return Player.downHeld ? default : ItemStack.Make(CreativeItemOf(block), 1);
     }
 
     /// <summary>What a palette block stands for in a machine: its own item, or for a crop what it is harvested for.</summary>
