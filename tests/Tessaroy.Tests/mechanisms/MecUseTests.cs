@@ -155,7 +155,7 @@ public sealed class MecCreativeUseTests() : MecRig(WorldInfo.Creative)
         mill.b = ItemStack.Make(ItemId.Sand, 2);
         Machines.Use(mill.cell);
         Assert.Equal(2, Game.player.inv.Count(ItemId.Sand));
-        Assert.Equal(("Meule", "Vous prenez 2 × Sable, rangés dans l'inventaire : en créatif, il se voit dans la fenêtre d'un coffre."),
+        Assert.Equal(("Meule", "Vous prenez 2 × Sable, rangés dans l'inventaire : E, puis « Votre inventaire »."),
             (Game.MessageLine.sayWho, Game.MessageLine.sayText));
     }
 

@@ -185,13 +185,13 @@ public sealed partial class MecWorld
 
     /// <summary>
     /// Gives the player what the machine held, and says so: in creative the hotbar shows the palette and not the inventory, so
-    /// the line tells where the items went and where to see them.
+    /// the line tells where the items went and how to see them.
     /// </summary>
     void HandOver(MecNode n, ItemStack st)
     {
         Player.GiveItem(st);
         g.audio.Play2D("pickup", 0.5f);
-        string format = g.survival ? "Vous prenez {0} × {1}." : "Vous prenez {0} × {1}, rangés dans l'inventaire : en créatif, il se voit dans la fenêtre d'un coffre.";
+        string format = g.survival ? "Vous prenez {0} × {1}." : "Vous prenez {0} × {1}, rangés dans l'inventaire : E, puis « Votre inventaire ».";
         g.Say(Mec.NameOf(n.kind), Loc.F(format, st.count, st.Info?.name ?? ""));
     }
 
