@@ -40,6 +40,16 @@ public sealed class MecReasonTests : MecRig
         Assert.Equal("Roue à eau : à l'arrêt (pas d'eau contre ses côtés)", Machines.Describe(wheel));
     }
 
+    [Fact]
+    public void ACreativeHandIsToldToCrouchToTurnACrank()
+    {
+        var mill = Build("mill behind an idle crank");
+        Machines.Solve();
+        Game.survival = false;
+        Assert.Equal("Meule : sans rotation (Manivelle à l'arrêt : accroupi (Ctrl ou C), clic droit pour la tourner)", Machines.Describe(mill));
+        Assert.Equal("Manivelle : à l'arrêt (accroupi (Ctrl ou C), clic droit pour la tourner)", Machines.Describe(Machines.NodeAt(At(0, 0, 0))!));
+    }
+
     MecNode Build(string layout)
     {
         switch (layout)

@@ -61,10 +61,14 @@ public sealed class StandstillReasons(MecWorld machines)
         return " (" + reason + ")";
     }
 
-    static string? IdleSource(MecNode m) => m.kind switch
+    /// <summary>
+    /// Why a source drives nothing. A creative hand always holds a block, and a click with a block builds against the crank, so
+    /// there the crank is turned crouching.
+    /// </summary>
+    string? IdleSource(MecNode m) => m.kind switch
     {
         _ when !Mec.IsSource(m.kind) || MathF.Abs(m.srcSpeed) >= Turning => null,
-        B.MCrank => Loc.T("clic droit pour la tourner"),
+        B.MCrank => Loc.T(machines.g.survival ? "clic droit pour la tourner" : "accroupi (Ctrl ou C), clic droit pour la tourner"),
         B.MWheel => Loc.T("pas d'eau contre ses côtés"),
         B.MWindmill => Loc.T("trop peu de vent : placez-le haut, à l'air libre"),
         _ => null,
