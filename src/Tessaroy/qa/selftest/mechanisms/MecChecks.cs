@@ -88,7 +88,7 @@ public sealed class MecChecks
 
     /// <summary>
     /// The README's list for a first flour in survival makes the mechanical workbench, the millstone and the crank, and nothing is
-    /// short: four alloys, the casing, the sticks, then the two machines, with one stick over.
+    /// short: four alloys, the casing, the sticks, then the two machines, with one stick and one alloy over.
     /// </summary>
     void CheckFirstFlourList()
     {
@@ -101,7 +101,7 @@ public sealed class MecChecks
         var left = bag.s.Where(st => !st.Empty).Select(st => $"{st.count} {Items.Info(st.id)?.name}").ToList();
         test.Check($"première farine : la liste du README fait l'établi mécanique, la meule et la manivelle ({string.Join(", ", left)})",
             missed.Count == 0 && bag.Count(ItemId.MecBench) == 1 && bag.Count(ItemId.MecMill) == 1 && bag.Count(ItemId.MecCrank) == 1
-            && bag.Count(ItemId.Stick) == 1 && left.Count == 4);
+            && bag.Count(ItemId.Stick) == 1 && bag.Count(ItemId.MecAlloy) == 1 && left.Count == 5);
     }
 
     static int Amount(Recipe r, ItemId id) => Array.IndexOf(r.ing, id) is var at and >= 0 ? r.n[at] : 0;
