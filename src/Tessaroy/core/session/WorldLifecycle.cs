@@ -76,7 +76,13 @@ public sealed class WorldLifecycle(Game game)
     public void BeginWorld(WorldInfo info, string dir, bool isQa, bool mp)
     {
         LeaveWorld();
-        if (!isQa && !mp) SaveTransaction.Recover(dir);
+        if (!isQa && !mp)
+        {
+            // The stores read the folder afresh: what a failed save of it left waiting belongs with what they held then, and
+            // put in place beside what they read now, it would bring back half of it.
+            SaveTransaction.ForgetCarried(dir);
+            SaveTransaction.Recover(dir);
+        }
         EnterWorld(info, dir, isQa || mp, scratch: "");
         ResetForWorld(info);
 
