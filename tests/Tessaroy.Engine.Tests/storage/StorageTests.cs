@@ -54,7 +54,20 @@ public sealed class StorageTests : IDisposable
     [InlineData("{\"day\":")]
     [InlineData("{\"name\":3}")]
     [InlineData("[]")]
+    [InlineData("{\"name\":\"a\",\"day\":1,\"name\":\"\"}")]
+    [InlineData("{\"cells\":[{\"x\":4,\"x\":5}]}")]
     public void MalformedJsonThrows(string text) => Assert.ThrowsAny<JsonException>(() => Json.Parse<Record>(text));
+
+    /// <summary>A key named twice at the top of a document spoils all of it; within one entry of a list, only that entry.</summary>
+    [Fact]
+    public void AKeyNamedTwiceCostsTheObjectThatNamesIt()
+    {
+        Assert.ThrowsAny<JsonException>(() => Json.Parse<Dictionary<string, JsonElement>>("""{"list":[{"x":1}],"list":[]}"""));
+        var document = Json.Parse<Dictionary<string, JsonElement>>("""{"list":[{"x":1,"x":2},{"x":3}]}""");
+        var entries = document["list"].EnumerateArray().ToList();
+        Assert.ThrowsAny<JsonException>(() => Json.Parse<Place>(entries[0]));
+        Assert.Equal(3, Json.Parse<Place>(entries[1]).x);
+    }
 
     [Fact]
     public void AFailedWriteLeavesTheOldFile()

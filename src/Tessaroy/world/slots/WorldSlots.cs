@@ -33,7 +33,7 @@ public static class WorldSlots
             if (!Directory.Exists(Root)) return;
             foreach (var folder in new DirectoryInfo(Root).EnumerateDirectories())
             {
-                if (!File.Exists(InfoPath(folder.Name))) continue;
+                if (!Path.Exists(InfoPath(folder.Name))) continue;
                 if (File.Exists(Path.Combine(folder.FullName, SaveTransaction.RecordName))) SaveTransaction.Recover(folder.FullName);
                 if ((JsonFile.Load<WorldInfo>(InfoPath(folder.Name), ListWarning) ?? Salvage(folder)) is not { } info) continue;
                 info.id = folder.Name;
