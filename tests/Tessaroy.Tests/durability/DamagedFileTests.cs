@@ -183,7 +183,9 @@ public sealed class DamagedFileTests : IDisposable
     Dictionary<string, byte[]> Snapshot() =>
         Directory.GetFiles(rig.Home.Folder, "*", SearchOption.AllDirectories).ToDictionary(path => path, File.ReadAllBytes);
 
-    List<string> Damage() => [.. rig.Home.Logged(LogLevel.Warning).Where(line => line.Contains("illisible"))];
+    /// <summary>Every line of the log, at any level, that tells of a damaged file.</summary>
+    List<string> Damage() =>
+        [.. Enum.GetValues<LogLevel>().SelectMany(rig.Home.Logged).Where(line => line.Contains("illisible"))];
 
     /// <summary>Values that the reader accepts in a member's place, so that they reach the game.</summary>
     static string[] HostileValues(JsonNode member) => member switch
@@ -238,8 +240,9 @@ public sealed class DamagedFileTests : IDisposable
     bool PlayWith(StoredFile damagedFile, byte[] damaged) => PlayWith(damagedFile, path => File.WriteAllBytes(path, damaged));
 
     /// <summary>
-    /// Starts the program on sound files but one, which is damaged, checks that the damage is told no more than once and that the
-    /// others keep their marks, plays a moment with a guest and saves. Whether the save went through.
+    /// Starts the program on sound files but one, which is damaged, checks that the others keep their marks, plays a moment with
+    /// a guest and saves, and checks that the damage was told no more than once from the world's opening to the save. Whether the
+    /// save went through.
     /// </summary>
     bool PlayWith(StoredFile damagedFile, Action<string> damage)
     {
@@ -251,12 +254,14 @@ public sealed class DamagedFileTests : IDisposable
             damage(damagedFile.Path);
             rig.Home.ForgetLog();
         });
-        int before = Damage().Count;
+        // The program's start is left out: some of its stores are read before the world list, as a player's menu shows it.
+        int started = Damage().Count;
         StoredFiles.Open(Game);
-        var told = Damage().Skip(before).ToList();
-        Assert.True(told.Count <= 1, $"the damage was told {told.Count} times as the world opened: {string.Join(" | ", told)}");
+        var told = Damage().Skip(started).ToList();
+        // The marks are read by stores made afresh, which tell again of what they read.
         damagedFile.Read(Game);
         Assert.Empty(StoredFiles.All.Where(file => file != damagedFile && file.Read(Game) != Mark).Select(file => file.Name));
+        int read = Damage().Count;
 
         using var guest = new ScriptedClient(Game.net.Port);
         guest.SendShortHello("Ana");
@@ -275,6 +280,8 @@ public sealed class DamagedFileTests : IDisposable
         Assert.InRange(Game.player.health, 0f, PlayerController.MaxHealth);
         Assert.DoesNotContain(Game.mobs.mobs, mob => !Wire.InWorld(mob.pos));
         Assert.DoesNotContain(Game.vehicles.list, vehicle => !Wire.InWorld(vehicle.pos));
+        told.AddRange(Damage().Skip(read));
+        Assert.True(told.Count <= 1, $"the damage was told {told.Count} times: {string.Join(" | ", told)}");
         return saved;
     }
 }
