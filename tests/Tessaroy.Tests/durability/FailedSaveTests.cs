@@ -55,10 +55,10 @@ public sealed class FailedSaveTests : IDisposable
     [InlineData("folder", PlayerRecord.FileName)]
     public void ASaveThatCannotPutEveryFileInPlaceLeavesTheLastWholeSave(string how, string blocked)
     {
-        Assert.SkipWhen(how == "immutable" && !(OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess),
-            "Only the system's administrator can make a file immutable.");
         var chest = new Vec3i(3, 40, 3);
         string dir = host.Game.WorldLifecycle.rootDir, path = Path.Combine(dir, blocked), players = host.Net.HostSession.PlayersDir!;
+        Assert.SkipWhen(how == "immutable" && !CanMakeImmutable(dir),
+            "Only the system's administrator, outside any container that withholds the right, can make a file immutable.");
         host.Game.chests.Open(chest)[0] = ItemStack.Make(ItemId.Brick, 40);
         var ana = host.Join("Ana", HostRig.Spot);
         Carry(ana, 24);
@@ -109,11 +109,36 @@ public sealed class FailedSaveTests : IDisposable
         return new Unblock(() => Directory.Delete(path));
     }
 
-    static void ChangeAttributes(string change, string path)
+    static void ChangeAttributes(string change, string path) => Assert.True(Attributes(change, path), $"chattr {change} failed");
+
+    static bool Attributes(string change, string path)
     {
-        using var process = Process.Start(new ProcessStartInfo("chattr", [change, path]) { UseShellExecute = false })!;
+        using var process = Process.Start(new ProcessStartInfo("chattr", [change, path]) { UseShellExecute = false, RedirectStandardError = true })!;
+        process.StandardError.ReadToEnd();
         process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"chattr {change} failed");
+        return process.ExitCode == 0;
+    }
+
+    /// <summary>Whether this process may make a file immutable: a scratch file is tried, and let go again.</summary>
+    static bool CanMakeImmutable(string folder)
+    {
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess) return false;
+        string probe = Path.Combine(folder, "immutable-probe");
+        File.WriteAllText(probe, "");
+        try
+        {
+            bool made = Attributes("+i", probe);
+            if (made) ChangeAttributes("-i", probe);
+            return made;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false; // no chattr on this system
+        }
+        finally
+        {
+            File.Delete(probe);
+        }
     }
 
     sealed class Unblock(Action undo) : IDisposable
