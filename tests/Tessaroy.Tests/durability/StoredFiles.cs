@@ -247,7 +247,8 @@ public static class StoredFiles
     /// <summary>The store tells the day only by handing out a share, which would rewrite the file.</summary>
     static int? ReadCryptDay(Game game)
     {
-        string text = File.ReadAllText(Named("crypte-tresor.txt").Path);
+        string path = Named("crypte-tresor.txt").Path;
+        string text = File.Exists(path) ? File.ReadAllText(path) : "";
         return Highest(day => text == $"ana;{Shares(game, day).DayKey()}\n");
     }
 

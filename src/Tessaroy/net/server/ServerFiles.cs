@@ -13,11 +13,15 @@ public sealed class ServerFiles(NetManager net)
     public static string StatusPath => Path.Combine(Paths.Data, "server-status.txt");
 
     /// <summary>Logs one event, on a dedicated server only. It always makes one line, so no quoted text can forge another.</summary>
-    public static void ServerLog(string line)
+    public static void ServerLog(string line) => ServerLog(line, alsoInGameLog: true);
+
+    /// <inheritdoc cref="ServerLog(string)"/>
+    /// <param name="alsoInGameLog">False for an event that the game's log has told already in its own words.</param>
+    public static void ServerLog(string line, bool alsoInGameLog)
     {
         if (!CommandLine.ServerMode) return;
         string text = string.Concat(line.ReplaceLineEndings(" ").Where(static c => !NetText.IsControl(c)));
-        Log.Info(text);
+        if (alsoInGameLog) Log.Info(text);
         Attempt(() =>
         {
             FileStore.CreateParent(LogPath);

@@ -55,7 +55,7 @@ public sealed class CryptShares
     {
         try
         {
-            if (!File.Exists(file)) return;
+            if (!Path.Exists(file)) return;
             bool damaged = false;
             foreach (string line in File.ReadLines(file))
             {

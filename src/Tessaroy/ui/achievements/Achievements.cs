@@ -139,7 +139,7 @@ public sealed class Achievements
         unlocked.UnionWith(JsonFile.EntriesOf<string>(file, path, nameof(Save.unlocked)));
         bossesDefeated.UnionWith(JsonFile.EntriesOf<int>(file, path, nameof(Save.bosses)));
         if (!file.TryGetValue(nameof(Save.placed), out JsonElement count)) return;
-        if (count.ValueKind != JsonValueKind.Number || !count.TryGetInt32(out placed)) JsonFile.ReportDamaged(path, "« placed » invalide");
+        if (count.ValueKind != JsonValueKind.Number || !count.TryGetInt32(out placed)) file.ReportDamaged("« placed » invalide");
     }
 
     void KeyReward(string id)

@@ -40,7 +40,7 @@ sealed class ChunkFiles(VoxelWorld world)
         SaveTransaction.AwaitCommit();
         foreach (var (cx, cz) in columns.Chunks)
         {
-            if (File.Exists(ChunkPath(saveDir, cx, cz))) yield return new ChunkPos(cx, cz);
+            if (Path.Exists(ChunkPath(saveDir, cx, cz))) yield return new ChunkPos(cx, cz);
         }
     }
 
@@ -171,7 +171,7 @@ sealed class ChunkFiles(VoxelWorld world)
         }
         string path = ChunkPath(c);
         SaveTransaction.AwaitCommit(path); // an autosave that is being put in place may hold this chunk's last edits
-        if (!File.Exists(path)) return false;
+        if (!Path.Exists(path)) return false;
         try
         {
             if (!ChunkCodec.Decode(ChunkCodec.Gunzip(File.ReadAllBytes(path)), c.data)) throw new InvalidDataException("format inconnu");
@@ -180,8 +180,7 @@ sealed class ChunkFiles(VoxelWorld world)
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
-            Log.Warning($"Chunk illisible {path} : {error.Message}");
-            FileStore.KeepAside(path);
+            JsonFile.ReportDamaged(path, error.Message, $"Chunk illisible {path} : ");
             return false;
         }
     }

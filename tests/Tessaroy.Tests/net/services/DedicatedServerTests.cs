@@ -187,6 +187,18 @@ public sealed class DedicatedServerTests : IDisposable
         }
     }
 
+    /// <summary>The game's log tells the damage once, with its reason; the server's log, what it means for the players.</summary>
+    [Fact]
+    public void DamagedAccountsAreToldOnceInEachLog()
+    {
+        host.Rig.Home.ForgetLog();
+        File.WriteAllText(Path.Combine(Paths.Data, "accounts.json"), """{"list":5}""");
+        Net.AccountService.InitKv();
+        var told = Enum.GetValues<LogLevel>().SelectMany(host.Rig.Home.Logged).Where(line => line.Contains("accounts.json illisible")).ToList();
+        Assert.True(told is ["accounts.json illisible : « list » n'est pas une liste"], "the game's log said: " + string.Join(" | ", told));
+        Assert.Single(LoggedLines, line => line.StartsWith("accounts.json illisible, gardé à part en .bad : ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AStatusQueryTellsAServerFromAStrangerAndFromNothing()
     {
