@@ -255,6 +255,7 @@ public sealed class NetManager(Game game) : Component
         if (Active || Connecting) Stop(null);
         leaving?.WaitUntilWritten();
         AccountService.Flush();
+        ServerFiles.Flush();
     }
 
     protected override void OnDestroyed()

@@ -138,6 +138,8 @@ public sealed class CommandTests : IDisposable
         var (alice, bob) = (host.Join("Alice", HostRig.Spot), host.Join("Bob", Far));
         Assert.Equal("Pas de maison : utilisez /sethome.", Type(alice, "/home"));
         Type(alice, "/sethome");
+        Assert.Null(new HomeStore(Net.WorldDir).Find("Alice")); // written with the world, by its next save
+        Assert.True(Game.SaveGame(), Game.WorldLifecycle.SaveFailure);
         Assert.Equal(HostRig.Spot, new HomeStore(Net.WorldDir).Find("Alice"));
 
         Assert.Equal(("C'est vous !", "Demande envoyée à Bob."), (Type(alice, "/tpa ALICE"), Type(alice, "/tpa bob")));

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+
+namespace Tessaroy.Tests;
+
+/// <summary>What play records beside the world (achievements, the map's memory, a host's claims, homes, statistics and crypt
+/// shares) is written by the world's save and never on the frame, so that a kill leaves it at the same save as the world.</summary>
+public sealed class WorldPlayRecordsTests
+{
+    const string VictimVariable = "TESSAROY_TEST_FOUNDER", Ready = "founded and waiting";
+    const string Guest = "Ana";
+
+    [Fact]
+    public void WhatPlayChangesWaitsForTheWorldsSave()
+    {
+        using var rig = new GameRig("--port", "0");
+        var game = rig.Game;
+        StoredFiles.Open(game);
+        rig.Step(2); // a host saves as it starts
+        string dir = game.WorldLifecycle.rootDir;
+        (string File, Action Change, string Shows)[] cases =
+        [
+            ("progress.json", () => game.player.inv.Add(ItemId.Table, 1), "\"table\""), // the periodic check unlocks it
+            ("explored.json", () => SeeFarGround(game), $"{game.ExplorationMemory.ExploreKey(FarX, 0)}"),
+            ("claims.json", () => game.net.ClaimService.ClaimAround(Guest, 900, 900, 5), Guest),
+            ("homes.json", () => game.net.TravelService.homes.Set(Guest, new Vec3(1f, 40f, 2f)), Guest),
+            ("stats.json", () => game.net.OnMobKilled(new Mob { kind = MobKind.Boss, dungeonId = 9, hitters = [Guest] }), Guest),
+            ("crypte-tresor.txt", () => game.net.CryptTreasure.CryptShare(Guest, out _), "ana;"),
+        ];
+        var before = cases.Select(c => ReadOrNull(Path.Combine(dir, c.File))).ToArray();
+        foreach (var c in cases) c.Change();
+        rig.StepSeconds(1f);
+
+        Assert.True(game.Ach.Has("table"), "the periodic check saw the table");
+        foreach (var (c, old) in cases.Zip(before))
+            Assert.True(ReadOrNull(Path.Combine(dir, c.File)) == old, $"{c.File} was written in play, apart from the world's save");
+        Assert.True(game.SaveGame(), game.WorldLifecycle.SaveFailure);
+        foreach (var c in cases)
+            Assert.True(ReadOrNull(Path.Combine(dir, c.File))?.Contains(c.Shows) == true, $"the save wrote {c.File} with {c.Shows}");
+    }
+
+    /// <summary>A host that founds a guest's colony claims its ground; the guest sets a home there. A kill before the next save
+    /// must bring back neither the colony nor its claim and home, and one after it all three.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AColonyItsClaimAndItsFoundersHomeComeBackTogetherAfterAKill(bool savedBeforeTheKill)
+    {
+        using var rig = new GameRig();
+        rig.Restart(whileClosed: () => KillAFounder(savedBeforeTheKill), "--port", "0");
+        var game = rig.Game;
+        StoredFiles.Open(game);
+        bool colony = game.colonies.ForOwner(Guest).HasHall;
+        bool claim = game.net.claims.list.Exists(c => c.IsOwner(Guest));
+        bool home = game.net.TravelService.homes.Find(Guest) is not null;
+        Assert.True((colony, claim, home) == (savedBeforeTheKill, savedBeforeTheKill, savedBeforeTheKill),
+            $"after the kill: colony {colony}, claim {claim}, home {home}");
+    }
+
+    /// <summary>The other process: founds the colony, sets the home, saves when told to, then waits to be killed.</summary>
+    [Fact(Explicit = true)]
+    public void FoundAColonyUntilKilled()
+    {
+        string[]? orders = Environment.GetEnvironmentVariable(VictimVariable)?.Split(' ');
+        Assert.SkipWhen(orders is null, "Only runs as another test's child.");
+        (Log.Quiet, Clock.Manual, CommandLine.Args) = (true, true, orders[1..]);
+        GameStartup.Boot();
+        var game = Game.I;
+        StoredFiles.Open(game);
+        var hall = Vec3i.Floor(game.player.pos) + new Vec3i(6, 0, 6);
+        game.world.PutQuiet(hall.x, hall.y, hall.z, B.TownHall, out _);
+        game.colonies.OnBlockChanged(B.Air, B.TownHall, hall, Guest); // as the host takes a guest's edit
+        Assert.True(game.colonies.ForOwner(Guest).ClaimId > 0, "the colony claimed its ground");
+        game.net.TravelService.homes.Set(Guest, game.player.pos);
+        if (orders[0] == "save") Assert.True(game.SaveGame(), game.WorldLifecycle.SaveFailure);
+        Console.WriteLine(Ready);
+        while (Console.ReadLine() is not null) { }
+    }
+
+    const int FarX = 9000;
+
+    static void SeeFarGround(Game game)
+    {
+        var player = game.player;
+        Vec3 stand = player.pos;
+        player.pos = new Vec3(FarX, 40f, 0f);
+        game.ExplorationMemory.ExploreTick(50f); // marks the ground, and is due to write it down
+        player.pos = stand;
+    }
+
+    static string? ReadOrNull(string path) => File.Exists(path) ? File.ReadAllText(path) : null;
+
+    static void KillAFounder(bool save)
+    {
+        string[] args = ["-method", $"*.{nameof(WorldPlayRecordsTests)}.{nameof(FoundAColonyUntilKilled)}", "-explicit", "only", "-noLogo", "-noColor"];
+        using var founder = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, args)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            Environment = { ["TESSAROY_HOME"] = Paths.Data, [VictimVariable] = (save ? "save" : "play") + " --port 0" },
+        })!;
+        try
+        {
+            for (string seen = ""; ;)
+            {
+                string line = founder.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The founder ended:" + seen);
+                if (line.EndsWith(Ready, StringComparison.Ordinal)) break;
+                seen += "\n" + line;
+            }
+        }
+        finally
+        {
+            founder.Kill();
+            founder.WaitForExit();
+        }
+    }
+}
