@@ -19,6 +19,10 @@ public sealed class PlayKeys(Game game)
     /// <summary>Something has the keyboard, such as a text field.</summary>
     public bool Typing => Steps.Typing;
 
+    /// <summary>Play is paused, the player dead or asleep, or something has the keyboard: the window keys wait, but for those
+    /// that asked to be read all the same.</summary>
+    public bool Busy => game.paused || !Awake || Typing;
+
     bool Scripted => game.QaOptions.QaScripted;
 
     /// <summary>
@@ -32,14 +36,14 @@ public sealed class PlayKeys(Game game)
     {
         if (Steps.ReadHold(Scripted)) return;
         if (!Scripted && (Awake || FallenInRun) && Inp.GetKeyDown(Keys.Escape)) Escape();
-        Steps.Run(KeySlot.Window, Scripted);
+        Steps.Run(KeySlot.Window, Scripted, Busy);
     }
 
     /// <summary>The view keys that features registered, while play goes on with nothing over it.</summary>
     public void ReadViewKeys()
     {
         if (Scripted || !game.Rules.ViewKeys || Steps.Held || Interrupted || !Awake || Panels.Windows.KeepsViewKeys() || Typing) return;
-        Steps.Run(KeySlot.View, Scripted);
+        Steps.Run(KeySlot.View, Scripted, busy: false);
     }
 
     /// <summary>Closes the windows that cannot stay open through a pause, a death or the inventory.</summary>

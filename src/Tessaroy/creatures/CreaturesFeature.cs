@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What creatures add: to the world, its tame animals and companions, and the creatures that roam it; over play, the
-/// companions' name tags.</summary>
+/// companions' name tags; and the companion's window.</summary>
 public sealed class CreaturesFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -12,6 +12,7 @@ public sealed class CreaturesFeature(Game game) : IFeature
             dir => game.mobs.Companions.LoadCompanions(dir), dir => game.mobs.Companions.SaveCompanions(dir)));
         stores.AddClear(() => game.mobs.ResetAll());
         contract.Gui.Add(GuiSlot.CompanionTags, (sw, _) => DrawCompanionTags(sw));
+        contract.Windows.Register(game.CompanionPanel);
     }
 
     void DrawCompanionTags(float sw)

@@ -1,6 +1,7 @@
 namespace Tessaroy;
 
-/// <summary>What the dungeon mode adds: to each frame, the altars and the run, which replaces the clock and the weather; over play,
+/// <summary>What the dungeon mode adds: to each frame, the altars and the run, which replaces the clock and the weather; the altar
+/// camp's window; over play,
 /// the run's HUD, the altar's departure and its hint; and the page of the dungeon camp.</summary>
 public sealed class DungeonFeature(Game game) : IFeature
 {
@@ -9,6 +10,7 @@ public sealed class DungeonFeature(Game game) : IFeature
         var steps = contract.Steps;
         steps.Add(FrameSlot.Altar, StepAltars);
         steps.Add(FrameSlot.World, StepRun);
+        contract.Windows.Register(game.AltarCamp);
         var gui = contract.Gui;
         gui.Add(GuiSlot.Hud, DrawRunHud);
         gui.Add(GuiSlot.AltarMarks, DrawAltarMarks);

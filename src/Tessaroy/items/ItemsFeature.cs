@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What items add: to each frame, the crafting pool, the item screens, the furnaces and fishing; to the world, its chests,
-/// its furnaces and the items on the ground; to the play keys, the item screens' text fields.</summary>
+/// its furnaces and the items on the ground; to the play keys, the item screens' text fields; and the anvil's window.</summary>
 public sealed class ItemsFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -17,6 +17,7 @@ public sealed class ItemsFeature(Game game) : IFeature
         stores.Add(StoreSlot.Furnaces, new WorldStore(dir => game.furnaces = new FurnaceStore(dir), _ => game.furnaces.Persist(), OpensUnsaved: true));
         stores.AddClear(() => game.drops.Clear());
         contract.Keys.AddTyping(() => game.invUI.TextFocus);
+        contract.Windows.Register(game.AnvilRepair);
     }
 
     void OpenChests(string dir)

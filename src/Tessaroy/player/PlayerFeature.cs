@@ -22,9 +22,9 @@ public sealed class PlayerFeature(Game game) : IFeature
     /// <summary>E opens the inventory, or the creative palette, and closes either.</summary>
     void ReadInventoryKey()
     {
-        if (!game.PlayKeys.Awake || !Inp.GetKeyDown(Keys.E)) return;
+        if (!Inp.GetKeyDown(Keys.E)) return;
         var panels = game.PanelState;
-        if (game.paused || game.player.spectator || game.PlayKeys.Typing || panels.Windows.KeepsInventoryShut()) return;
+        if (game.player.spectator || panels.Windows.KeepsInventoryShut()) return;
         if (panels.invOpen) panels.CloseInventory();
         else if (game.survival) game.ScreenOpeners.OpenInventory();
         else game.ScreenOpeners.OpenCreative();

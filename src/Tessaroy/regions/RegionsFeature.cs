@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What the hub and the far regions add: to each frame, the hub, the reward crates, the hub's decor, the convent and the
-/// crypt; over play, the hub's zone tag; and, as another world opens, a fresh region session, the far regions'
+/// crypt; the crates' window; over play, the hub's zone tag; and, as another world opens, a fresh region session, the far regions'
 /// maps and the hub's record; and, before a world's last save, the crate's spin paid out.</summary>
 public sealed class RegionsFeature(Game game) : IFeature
 {
@@ -12,6 +12,7 @@ public sealed class RegionsFeature(Game game) : IFeature
         steps.Add(FrameSlot.CrateWindow, _ => game.CrateWindow.CrateTickUpdate(Clock.UnscaledDelta));
         steps.Add(FrameSlot.HubDecor, _ => game.HubPlay.HubDecorTick());
         steps.Add(FrameSlot.Convent, StepConvent);
+        contract.Windows.Register(game.CrateWindow);
         contract.Gui.Add(GuiSlot.HubTag, (sw, sh) => { if (!game.paused) game.HubPlay.DrawHubTag(sw, sh); });
         contract.World.AddLeavingPlay(() => game.HubPlay.StopHubBuild());
         contract.World.AddSettling(() => game.CrateWindow.CloseCrate()); // a spin under way is paid out before the keys it took are saved

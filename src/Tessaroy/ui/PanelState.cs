@@ -1,24 +1,37 @@
 namespace Tessaroy;
 
 /// <summary>Which menu page and which windows are open, and what that means for play input and the mouse pointer.</summary>
-public sealed class PanelState(Game game)
+public sealed class PanelState
 {
     /// <summary>The page that <see cref="Back"/> returns to.</summary>
     public Page backScreen = Page.Main;
 
-    readonly InventoryWindow inventory = new(game);
-    readonly ColonyScreen colony = new(game);
+    readonly Game game;
 
     int escapeSpentFrame = -1;
 
-    /// <summary>The windows open over play.</summary>
-    public WindowStack Windows { get; } = new();
+    public PanelState(Game game)
+    {
+        this.game = game;
+        Inventory = new(game);
+        Colony = new(game);
+        Windows = new(UpdateCursor);
+    }
+
+    /// <summary>The windows open over play. The pointer follows them as they come and go.</summary>
+    public WindowStack Windows { get; }
+
+    /// <summary>The item screens' window.</summary>
+    public InventoryWindow Inventory { get; }
+
+    /// <summary>The colonies' window.</summary>
+    public ColonyScreen Colony { get; }
 
     /// <summary>An item screen is on the window stack.</summary>
     public bool invOpen
     {
-        get => Windows.IsOpen(inventory);
-        set => Windows.Set(inventory, value);
+        get => Windows.IsOpen(Inventory);
+        set => Windows.Set(Inventory, value);
     }
 
     /// <summary>No window hides the world: marks over it, such as speech bubbles, may be drawn.</summary>
@@ -27,8 +40,8 @@ public sealed class PanelState(Game game)
     /// <summary>The colonies' window is on the window stack.</summary>
     public bool colonyOpen
     {
-        get => Windows.IsOpen(colony);
-        set => Windows.Set(colony, value);
+        get => Windows.IsOpen(Colony);
+        set => Windows.Set(Colony, value);
     }
 
     /// <summary>The menu page shown. It keeps its value while a world runs.</summary>
@@ -56,7 +69,8 @@ public sealed class PanelState(Game game)
     /// <summary>Keeps a press of Escape that the frame step has acted on from acting again in the GUI pass.</summary>
     public void SpendEscape() => escapeSpentFrame = Clock.Frame;
 
-    /// <summary>Locks the pointer for first-person play and frees it for everything else.</summary>
+    /// <summary>Locks the pointer for first-person play and frees it for everything else. The window stack calls it as windows come
+    /// and go; whatever else changes what the pointer is for (a pause, a film, sleep, a death) calls it too.</summary>
     public void UpdateCursor()
     {
         bool playing = game.started && !game.WorldLifecycle.loadingWorld;
@@ -103,7 +117,6 @@ public sealed class PanelState(Game game)
         }
         game.invUI.Close();
         invOpen = false;
-        UpdateCursor();
     }
 
     public void QuitGame()

@@ -3,8 +3,8 @@ namespace Tessaroy;
 /// <summary>What the interface adds: to each frame, the films' cues, the splash, the menu or the intro behind it, the achievements,
 /// the death screen's clock and the film; to the save, the achievements; the cards of the splash, the loading, the intro and the
 /// film; over play, the HUD, the tags, the chat, the board, the announcements, the speech bubbles, the death screen and the
-/// toasts; the menu pages; VR's panel as the interface's surface; and the keys of the film, the chat, the admin panel, the map and
-/// the hints.</summary>
+/// toasts; the windows of the chat, the admin panel, the map, the item screens and the colonies; the menu pages; VR's panel as
+/// the interface's surface; and the keys of the film, the chat, the admin panel, the map and the hints.</summary>
 public sealed class UiFeature(Game game) : IFeature
 {
     readonly NameTags nameTags = new(game);
@@ -19,17 +19,30 @@ public sealed class UiFeature(Game game) : IFeature
         RegisterCards(contract.Gui);
         RegisterOverPlay(contract.Gui);
         RegisterPages(contract.Gui);
+        RegisterWindows(contract.Windows);
         contract.Gui.SetSurface(game.VrGui);
     }
 
+    /// <summary>The chat's input line, the admin panel, the map, and the item screens and colonies' window that the panels hold.</summary>
+    void RegisterWindows(WindowStack windows)
+    {
+        windows.Register(game.ChatBox);
+        windows.Register(game.AdminPanel);
+        windows.Register(game.WorldMap);
+        windows.Register(game.PanelState.Inventory);
+        windows.Register(game.PanelState.Colony);
+    }
+
     /// <summary>A film takes the window keys while it runs; the chat (T) and the admin panel (F4) read theirs even in scripted runs,
-    /// and have the keyboard while they are open; M opens the map, whose keys zoom it, and F1 shows or hides the hints.</summary>
+    /// and have the keyboard while they are open; the admin panel's keys are read while play is busy too, since F4 closes the panel
+    /// that has the keyboard and the player board follows Tab in every frame; M opens the map, whose keys zoom it, and F1 shows or
+    /// hides the hints.</summary>
     void RegisterKeys(FeatureContract contract)
     {
         var keys = contract.Keys;
         keys.AddHold(() => game.FilmDirector.filmOn, () => game.FilmDirector.FilmKeys());
         keys.Add(KeySlot.Window, () => game.ChatBox.NetPlayKeys(), inScripts: true);
-        keys.Add(KeySlot.Window, () => game.AdminPanel.NetAdminKeys(), inScripts: true);
+        keys.Add(KeySlot.Window, () => game.AdminPanel.NetAdminKeys(), inScripts: true, whileBusy: true);
         keys.AddTyping(() => game.ChatBox.chatOpen || game.AdminPanel.adminOpen);
         keys.Add(KeySlot.View, ReadMapKey);
         contract.Steps.Add(FrameSlot.MapKeys, _ => ReadMapKeys());

@@ -20,7 +20,7 @@ public sealed class PlayKeysTests
     }
 
     [Fact]
-    public void AHoldTakesTheKeysAndScriptedRunsSkipAllButTheStepsThatDecideForThemselves()
+    public void AHoldTakesTheKeysAndScriptedRunsAndBusyPlaySkipAllButTheStepsThatDecideForThemselves()
     {
         var keys = new KeySteps();
         var read = new List<string>();
@@ -28,15 +28,51 @@ public sealed class PlayKeysTests
         keys.AddHold(() => filmOn, () => read.Add("film"));
         keys.Add(KeySlot.Window, () => read.Add("inventory"));
         keys.Add(KeySlot.Window, () => read.Add("chat"), inScripts: true);
+        keys.Add(KeySlot.Window, () => read.Add("admin"), inScripts: true, whileBusy: true);
 
         Assert.False(keys.ReadHold(scripted: false), "no hold has the keys");
-        keys.Run(KeySlot.Window, scripted: false);
-        keys.Run(KeySlot.Window, scripted: true);
+        keys.Run(KeySlot.Window, scripted: false, busy: false);
+        keys.Run(KeySlot.Window, scripted: true, busy: false);
+        keys.Run(KeySlot.Window, scripted: false, busy: true);
         filmOn = true;
         Assert.True(keys.Held && keys.ReadHold(scripted: false), "the film has the keys");
         Assert.True(keys.ReadHold(scripted: true), "the film has the keys of a scripted run too, and reads none");
 
-        Assert.Equal(["inventory", "chat", "chat", "film"], read);
+        Assert.Equal(["inventory", "chat", "admin", "chat", "admin", "admin", "film"], read);
+    }
+
+    [Fact]
+    public void AWindowKeyWaitsWhileTheChatIsTypedInWhilePausedAndWhileAsleepAndActsOtherwise()
+    {
+        using var rig = GameRig.InNewWorld(difficulty: 0);
+        var game = rig.Game;
+        int fired = 0, readAnyway = 0;
+        game.PlayKeys.Steps.Add(KeySlot.Window, () => { if (Inp.GetKeyDown(Keys.K)) fired++; });
+        game.PlayKeys.Steps.Add(KeySlot.Window, () => { if (Inp.GetKeyDown(Keys.K)) readAnyway++; }, whileBusy: true);
+        var busy = new (string Name, Action Enter, Action Leave)[]
+        {
+            ("the chat typed in", () => game.ChatBox.OpenChat(), () => game.ChatBox.CloseChat()),
+            ("paused", () => game.paused = true, () => game.paused = false),
+            ("asleep", () => game.DayClock.sleeping = true, () => game.DayClock.sleeping = false),
+        };
+
+        foreach (var (name, enter, leave) in busy)
+        {
+            (fired, readAnyway) = (0, 0);
+            enter();
+            rig.Tap(Keys.K);
+            rig.Tap(Keys.E);
+            Assert.True(readAnyway == 1, $"{name}: the window keys were read ({readAnyway} presses seen by a step that asked to be)");
+            Assert.True(fired == 0, $"{name}: the window key fired {fired} times");
+            Assert.False(game.PanelState.invOpen, $"{name}: E opened the inventory");
+
+            leave();
+            rig.Tap(Keys.K);
+            Assert.True(fired == 1, $"once no longer {name}, the window key fired {fired} times instead of once");
+        }
+
+        rig.Tap(Keys.E);
+        Assert.True(game.PanelState.invOpen, "with play free, E opens the inventory");
     }
 
     [Fact]

@@ -8,12 +8,7 @@ public sealed class GuiStepsTests
         using var rig = new GameRig();
         var game = rig.Game;
         var steps = game.GuiRoot.Steps;
-        IGameWindow[] windows =
-        [
-            game.ChatBox, game.AdminPanel, game.WorldMap, game.CompanionPanel, game.AnvilRepair, game.AltarCamp, game.TransmoPage,
-            game.CrateWindow,
-        ];
-        var windowSlots = windows.Select(w => w.Slot).Append(GuiSlot.Inventory).Append(GuiSlot.Colony).ToHashSet();
+        var windowSlots = game.PanelState.Windows.Registered.Select(w => w.Slot).ToHashSet();
         var emptySlots = Enum.GetValues<GuiSlot>().Where(slot => steps.CountIn(slot) == 0 && !windowSlots.Contains(slot)).ToList();
         var emptyCards = Enum.GetValues<CardSlot>().Where(slot => steps.CountIn(slot) == 0).ToList();
         var blankPages = Enum.GetValues<Page>().Where(page => page != Page.None && !steps.HasPage(page)).ToList();
@@ -21,6 +16,17 @@ public sealed class GuiStepsTests
         Assert.Empty(emptyCards);
         Assert.Empty(blankPages);
         Assert.Same(game.VrGui, steps.Surface);
+    }
+
+    [Fact]
+    public void EveryKindOfWindowOfTheGameIsRegisteredOnceAtStartUp()
+    {
+        using var rig = new GameRig();
+        var registered = rig.Game.PanelState.Windows.Registered.Select(w => w.GetType()).ToList();
+        var kinds = typeof(Game).Assembly.GetTypes().Where(t => t is { IsClass: true, IsAbstract: false } && typeof(IGameWindow).IsAssignableFrom(t));
+
+        Assert.Empty(kinds.Where(kind => !registered.Contains(kind)).Select(kind => kind.Name));
+        Assert.True(registered.Count == registered.Distinct().Count(), $"a kind of window is registered twice: {string.Join(", ", registered)}");
     }
 
     [Fact]
@@ -33,6 +39,7 @@ public sealed class GuiStepsTests
         var crate = new Window(WindowLayer.Crate, GuiSlot.Crate, () => drawn.Add("crate"));
         var map = new Window(WindowLayer.Map, GuiSlot.Map, () => drawn.Add("map"));
         var admin = new Window(WindowLayer.Admin, GuiSlot.Admin, () => drawn.Add("admin"));
+        foreach (var window in new[] { crate, map, admin }) stack.Register(window);
         steps.Add(GuiSlot.Hud, (_, _) => drawn.Add("hud"));
         steps.Add(GuiSlot.Crate, (_, _) => drawn.Add("crate slot"));
         steps.Add(GuiSlot.Touch, (_, _) => drawn.Add("touch"));
@@ -69,6 +76,7 @@ public sealed class GuiStepsTests
             stack.Remove(first);
             stack.Push(style);
         };
+        foreach (var window in new[] { first, second, style }) stack.Register(window);
         stack.Push(first);
         stack.Push(second);
 

@@ -2,39 +2,114 @@ namespace Tessaroy.Tests;
 
 public sealed class WindowStackTests
 {
-    sealed class Window(WindowStack stack, WindowLayer layer) : IGameWindow
+    /// <summary>A window whose close only takes it off the stack, and counts.</summary>
+    sealed class Window(WindowStack stack, WindowLayer layer, DimensionChange dimensionChange = DimensionChange.Close) : IGameWindow
     {
+        public int Closes;
+
         public WindowLayer Layer => layer;
 
         public GuiSlot Slot => GuiSlot.Crate;
 
-        public void Close() => stack.Remove(this);
+        public DimensionChange DimensionChange => dimensionChange;
+
+        public void Close()
+        {
+            Closes++;
+            stack.Remove(this);
+        }
 
         public void Draw(float sw, float sh) { }
+    }
+
+    static Window Registered(WindowStack stack, WindowLayer layer, DimensionChange dimensionChange = DimensionChange.Close)
+    {
+        var window = new Window(stack, layer, dimensionChange);
+        stack.Register(window);
+        return window;
     }
 
     [Fact]
     public void AWindowLiesInItsLayerWhicheverWasOpenedFirstAndIsOnTheStackOnce()
     {
         var stack = new WindowStack();
-        var map = new Window(stack, WindowLayer.Map);
-        var crate = new Window(stack, WindowLayer.Crate);
-        var admin = new Window(stack, WindowLayer.Admin);
+        var map = Registered(stack, WindowLayer.Map);
+        var crate = Registered(stack, WindowLayer.Crate);
+        var admin = Registered(stack, WindowLayer.Admin);
+        var secondCrate = Registered(stack, WindowLayer.Crate);
 
         stack.Push(crate);
         stack.Push(admin);
         stack.Push(map);
+        stack.Push(secondCrate);
         stack.Push(crate);
 
-        Assert.Equal([map, crate, admin], Enumerable.Range(0, stack.Count).Select(i => stack[i]));
+        Assert.Equal([map, crate, secondCrate, admin], Enumerable.Range(0, stack.Count).Select(i => stack[i]));
         Assert.True(stack.CloseTop());
-        Assert.Same(crate, stack.Top);
+        Assert.Same(secondCrate, stack.Top);
         Assert.False(stack.IsOpen(admin));
         Assert.False(stack.Remove(admin));
     }
 
     [Fact]
+    public void OnlyARegisteredWindowOpensAndOnlyOnce()
+    {
+        var stack = new WindowStack();
+        var stray = new Window(stack, WindowLayer.Map);
+
+        Assert.Throws<InvalidOperationException>(() => stack.Push(stray));
+        Assert.Equal(0, stack.Count);
+        stack.Register(stray);
+        Assert.Throws<InvalidOperationException>(() => stack.Register(stray));
+        stack.Push(stray);
+        Assert.Equal([stray], stack.Registered);
+        Assert.True(stack.IsOpen(stray), "a registered window opens");
+    }
+
+    [Fact]
     public void CloseTopOnAnEmptyStackDoesNothing() => Assert.False(new WindowStack().CloseTop());
+
+    [Fact]
+    public void ThePointerIsFreedWhileAWindowIsOpenWithoutTheWindowAskingForIt()
+    {
+        using var rig = GameRig.InNewWorld(difficulty: 0);
+        var windows = rig.Game.PanelState.Windows;
+        var plain = Registered(windows, WindowLayer.Map);
+        rig.Step();
+        Assert.True(Input.PointerLocked, "in play with nothing open, the pointer is locked");
+
+        windows.Push(plain);
+        Assert.False(Input.PointerLocked, "a window that came frees the pointer");
+        plain.Close();
+        Assert.True(Input.PointerLocked, "with the window gone, the pointer is locked again");
+
+        windows.Push(plain);
+        windows.DropAll();
+        Assert.True(Input.PointerLocked, "a window dropped gives the pointer back");
+    }
+
+    [Fact]
+    public void AChangeOfDimensionClosesTheWindowsThatSaySoAndKeepsTheOthers()
+    {
+        using var rig = GameRig.InNewWorld(difficulty: 0);
+        var game = rig.Game;
+        var windows = game.PanelState.Windows;
+        var closing = Registered(windows, WindowLayer.Map);
+        var keeping = Registered(windows, WindowLayer.Map, DimensionChange.Keep);
+        windows.Push(closing);
+        windows.Push(keeping);
+        game.WorldMap.ToggleMap();
+        game.CrateWindow.OpenCrate(0);
+        game.ScreenOpeners.OpenInventory();
+
+        game.DimensionTravel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "", "");
+        rig.StepUntil(() => game.started);
+
+        Assert.True(closing.Closes == 1 && !windows.IsOpen(closing), $"a window that closes was closed {closing.Closes} times");
+        Assert.True(keeping.Closes == 0 && windows.IsOpen(keeping), "a window that stays stayed open");
+        Assert.False(game.PanelState.invOpen || game.CrateWindow.crateOpen, "the item screens and the crate close before the save");
+        Assert.True(game.WorldMap.mapOpen, "the map stays open through the portal");
+    }
 
     [Fact]
     public void EscapeClosesTheWindowsInTheirLayersOrderThenPauses()

@@ -7,14 +7,16 @@ namespace Tessaroy;
 /// </summary>
 public sealed class KeySteps
 {
-    readonly SlotTable<KeySlot, (Action Read, bool InScripts)> slots = new();
+    readonly SlotTable<KeySlot, (Action Read, bool InScripts, bool WhileBusy)> slots = new();
     readonly List<(Func<bool> Holds, Action Read)> holds = [];
     readonly List<Func<bool>> typing = [];
     readonly List<(WindowLayer Layer, Func<bool> IsUp, Action Drop)> escapes = [];
 
-    /// <summary>Adds a step to a slot. Scripted runs skip it, unless <paramref name="inScripts"/>: such a step reads its keys in
-    /// every run and decides for itself.</summary>
-    public void Add(KeySlot slot, Action read, bool inScripts = false) => slots.Add(slot, (read, inScripts));
+    /// <summary>Adds a step to a slot. It is skipped while play is busy (paused, the player dead or asleep, something typing), unless
+    /// <paramref name="whileBusy"/>: such a step reads its keys then too and decides for itself. Scripted runs skip it too, unless
+    /// <paramref name="inScripts"/>.</summary>
+    public void Add(KeySlot slot, Action read, bool inScripts = false, bool whileBusy = false) =>
+        slots.Add(slot, (read, inScripts, whileBusy));
 
     /// <summary>While <paramref name="holds"/>, the window keys are <paramref name="read"/>'s alone, and the view keys do nothing.</summary>
     public void AddHold(Func<bool> holds, Action read) => this.holds.Add((holds, read));
@@ -79,12 +81,15 @@ public sealed class KeySteps
         return false;
     }
 
-    public void Run(KeySlot slot, bool scripted)
+    /// <summary>Runs the steps of a slot, but those that a scripted run or busy play skips.</summary>
+    public void Run(KeySlot slot, bool scripted, bool busy)
     {
         var steps = slots[slot];
         for (int i = 0; i < steps.Count; i++)
         {
-            if (!scripted || steps[i].InScripts) steps[i].Read();
+            var step = steps[i];
+            if ((scripted && !step.InScripts) || (busy && !step.WhileBusy)) continue;
+            step.Read();
         }
     }
 }

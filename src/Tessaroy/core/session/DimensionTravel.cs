@@ -101,15 +101,14 @@ public sealed class DimensionTravel(Game game)
         }
         if (!game.started || lifecycle.cur is null) return;
 
-        // A chest page left open would hand out items that the file written below still holds.
-        game.PanelState.CloseInventory();
-        game.CrateWindow.CloseCrate();
+        // Before the save: a chest page left open would hand out items that the file written below still holds, and a crate's spin
+        // under way is paid out before the keys it took are saved.
+        game.PanelState.Windows.CloseForDimensionChange();
         game.HubPlay.StopHubBuild();
         var companion = game.mobs.Companions.Away.TakeFollowingCompanion();
         game.SaveGame();
         SetDimension(dim);
         lifecycle.ClearEntities();
-        game.ScreenOpeners.CloseColony();
         game.Fishing.Reset();
         game.world.SwitchTo(lifecycle.currentSeed, DimDir, !lifecycle.noSave);
         lifecycle.LoadDimensionStores();

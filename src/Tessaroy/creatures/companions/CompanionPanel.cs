@@ -66,7 +66,6 @@ public sealed class CompanionPanel(Game game) : IGameWindow
     {
         if (!Windows.Remove(this)) return;
         compMob = null;
-        game.PanelState.UpdateCursor();
     }
 
     public void OpenCompanionBag()
@@ -79,7 +78,6 @@ public sealed class CompanionPanel(Game game) : IGameWindow
         game.invUI.OpenChest(slots);
         if (NetManager.IsClient) game.net.ClientOpenChest(new(m.netId, Companion.BagY, 0), slots);
         game.PanelState.invOpen = true;
-        game.PanelState.UpdateCursor();
     }
 
     public void DrawCompanion(float sw, float sh)
@@ -136,7 +134,6 @@ public sealed class CompanionPanel(Game game) : IGameWindow
         game.audio.Play("villager", m.Above(1.5f), 0.7f, 1.05f);
         compMob = m;
         Windows.Push(this);
-        game.PanelState.UpdateCursor();
     }
 
     void Act(Mob m, int op)

@@ -49,6 +49,9 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
     /// <summary>VR keeps the play view while the camp is open.</summary>
     bool IGameWindow.UsesVrPanel => false;
 
+    /// <summary>The camp is the hero's, wherever the player stands.</summary>
+    DimensionChange IGameWindow.DimensionChange => DimensionChange.Keep;
+
     /// <summary>The player used the altar.</summary>
     public void OpenAltar()
     {
@@ -64,14 +67,12 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
         (dgShopOpen, dgShopMsgT) = (false, 0f);
         Windows.Push(this);
         game.audio.Play2D("ding", 0.5f, 0.7f);
-        game.PanelState.UpdateCursor();
     }
 
     public void CloseAltar()
     {
         if (!Windows.Remove(this)) return;
         dgShopOpen = false;
-        game.PanelState.UpdateCursor();
     }
 
     /// <summary>Leaving a world ends a departure under way, so that it cannot carry on in the next world opened.</summary>
@@ -109,7 +110,6 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
         (altarMission, dgShopOpen, altarAnimT) = (i, false, 0f);
         Windows.Remove(this);
         Player.frozen = true;
-        game.PanelState.UpdateCursor();
         altarPortal = game.DungeonFx.Portal(AltarPortalPos());
         game.DungeonFx.PortalTurn(altarPortal, 0f, 0f, m.tint);
         game.Say(m.name, m.blurb);

@@ -38,14 +38,12 @@ public sealed class AnvilRepair(Game game) : IGameWindow
         repairScroll = default;
         game.PanelState.invOpen = false;
         game.audio.Play2D("click", 0.6f, 1f);
-        game.PanelState.UpdateCursor();
     }
 
     public void CloseRepair()
     {
         if (!Windows.Remove(this)) return;
         GuiFocus.Clear();
-        game.PanelState.UpdateCursor();
     }
 
     public ref ItemStack StackAt(int slot) => ref slot >= FirstArmorSlot ? ref Inv.armor[slot - FirstArmorSlot] : ref Inv.s[slot];

@@ -30,20 +30,21 @@ public sealed class TransmoPage(Game game) : IGameWindow
 
     bool IGameWindow.KeepsInventoryShut => true;
 
+    /// <summary>The styles are the player's own, in either dimension.</summary>
+    DimensionChange IGameWindow.DimensionChange => DimensionChange.Keep;
+
     public void OpenTransmo()
     {
         Windows.Push(this);
         game.PanelState.invOpen = false;
         if (!Transmo.SectionTypes(transmoSection).Contains(transmoType)) ShowSection(transmoSection);
         game.audio.Play2D("click", 0.6f, 1f);
-        game.PanelState.UpdateCursor();
     }
 
     public void CloseTransmo()
     {
         if (!Windows.Remove(this)) return;
         GuiFocus.Clear();
-        game.PanelState.UpdateCursor();
     }
 
     /// <summary>Goes to the first type of a section.</summary>

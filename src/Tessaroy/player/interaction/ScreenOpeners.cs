@@ -91,7 +91,6 @@ public sealed class ScreenOpeners(Game game)
     {
         game.PanelState.colonyOpen = true;
         game.audio.Play2D("click", 0.6f);
-        game.PanelState.UpdateCursor();
     }
 
     public void CloseColony()
@@ -100,13 +99,8 @@ public sealed class ScreenOpeners(Game game)
         if (!game.PanelState.colonyOpen) return;
         game.PanelState.colonyOpen = false;
         GuiFocus.Clear();
-        game.PanelState.UpdateCursor();
     }
 
     /// <summary>Puts the item screen on show, whichever page it has been given.</summary>
-    public void Show()
-    {
-        game.PanelState.invOpen = true;
-        game.PanelState.UpdateCursor();
-    }
+    public void Show() => game.PanelState.invOpen = true;
 }

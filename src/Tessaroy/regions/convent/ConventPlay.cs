@@ -99,7 +99,6 @@ public sealed class ConventPlay(Game game)
         game.invUI.OpenTrade(ConventTrades, "Marchand masqué", Loc.T("Des bonbons, voyageur ? J'ai de quoi décorer votre maison…"));
         game.audio.Play("villager", villager.pos + new Vec3(0, 1.5f, 0), 0.8f, 0.8f);
         game.PanelState.invOpen = true;
-        game.PanelState.UpdateCursor();
         return true;
     }
 

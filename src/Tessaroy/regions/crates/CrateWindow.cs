@@ -56,7 +56,6 @@ public sealed partial class CrateWindow(Game game) : IGameWindow
         Windows.Push(this);
         game.PanelState.invOpen = false;
         game.audio.Play2D("chest", 0.8f, 1f);
-        game.PanelState.UpdateCursor();
     }
 
     /// <summary>Closes the window; a spin under way is paid out first, so keys paid always bring their reward.</summary>
@@ -67,7 +66,6 @@ public sealed partial class CrateWindow(Game game) : IGameWindow
         Windows.Remove(this);
         crateSpin = -1f;
         GuiFocus.Clear();
-        game.PanelState.UpdateCursor();
     }
 
     /// <summary>Pays the price and starts a spin whose reward is fixed now; false, changing nothing, when it cannot.</summary>

@@ -43,26 +43,24 @@ public sealed class ChatBox(Game game) : IGameWindow
     /// <summary>The height of one entry, wrapped.</summary>
     public static float ChatLineHeight(string txt) => HeightOfTranslated(Loc.T(txt));
 
-    /// <summary>T opens the chat, unless something else has the keyboard.</summary>
+    /// <summary>T opens the chat in a multiplayer game, unless the item screens, the colony window or the map are open. It is a
+    /// window key: it waits while play is paused, the player dead or asleep, or something (the chat itself) has the keyboard.</summary>
     public void NetPlayKeys()
     {
-        if (!NetManager.Active || !Inp.GetKeyDown(Keys.T) || game.player.dead || game.DayClock.sleeping || game.paused) return;
+        if (!NetManager.Active || !Inp.GetKeyDown(Keys.T)) return;
         var panels = game.PanelState;
-        bool windowOpen = chatOpen || game.AdminPanel.adminOpen || panels.invOpen || panels.colonyOpen || game.WorldMap.mapOpen;
-        if (!windowOpen && !game.invUI.TextFocus) OpenChat();
+        if (!panels.invOpen && !panels.colonyOpen && !game.WorldMap.mapOpen) OpenChat();
     }
 
     public void OpenChat()
     {
         (chatOpen, chatJustOpened, chatText) = (true, true, "");
-        game.PanelState.UpdateCursor();
     }
 
     public void CloseChat()
     {
         chatOpen = false;
         GuiFocus.Clear();
-        game.PanelState.UpdateCursor();
     }
 
     public void DrawChat(float sw, float sh)

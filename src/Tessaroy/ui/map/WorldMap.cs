@@ -84,11 +84,13 @@ public sealed class WorldMap(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => DrawMap(sw, sh);
 
+    /// <summary>The map stays open through a portal and shows the dimension arrived in.</summary>
+    DimensionChange IGameWindow.DimensionChange => DimensionChange.Keep;
+
     public void ToggleMap()
     {
         mapOpen = !mapOpen;
         mapDirty |= mapOpen;
-        game.PanelState.UpdateCursor();
     }
 
     public void MapKeys()

@@ -48,7 +48,6 @@ public sealed class AdminPanel(Game game) : IGameWindow
     {
         adminOpen = false;
         GuiFocus.Clear();
-        game.PanelState.UpdateCursor();
     }
 
     public void DrawAdmin(float sw, float sh)
@@ -74,7 +73,6 @@ public sealed class AdminPanel(Game game) : IGameWindow
         else if (game.net.board.isOp)
         {
             (adminOpen, adminTab, adminScroll) = (true, 0, Vec2.Zero);
-            game.PanelState.UpdateCursor();
         }
         else
         {

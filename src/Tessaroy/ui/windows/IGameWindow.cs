@@ -1,22 +1,27 @@
 namespace Tessaroy;
 
-/// <summary>A window over play. It is open exactly while it is on the <see cref="WindowStack"/>: its owner pushes it there when it
-/// opens and takes it off when it closes.</summary>
+/// <summary>A window over play. Its owner registers it with the <see cref="WindowStack"/> at start-up, and it is open exactly while
+/// it is on the stack: its owner pushes it there when it opens and takes it off when it closes.</summary>
 public interface IGameWindow
 {
-    /// <summary>Where it lies: over every window of a lower layer, whichever was opened first.</summary>
+    /// <summary>Where it lies: over every window of a lower layer, whichever was opened first, and over those of its own layer that
+    /// were open before it.</summary>
     WindowLayer Layer { get; }
 
     /// <summary>Closes it as its owner does (paying out, putting back, saying goodbye), which takes it off the stack.</summary>
     void Close();
 
-    /// <summary>Where it is drawn among what is drawn over play, while it is open and play is not paused.</summary>
+    /// <summary>Where it is drawn among what is drawn over play, while it is open and play is not paused; windows that share a
+    /// slot are drawn from the bottom of the stack up.</summary>
     GuiSlot Slot { get; }
 
     void Draw(float sw, float sh);
 
     /// <summary>What a world that ends does to it: its owner's close, unless the owner says otherwise.</summary>
     void Drop() => Close();
+
+    /// <summary>What a change of dimension does to it: it closes, unless the owner says otherwise.</summary>
+    DimensionChange DimensionChange => DimensionChange.Close;
 
     /// <summary>It closes when play is interrupted: paused, the player dead, or the inventory opened over it.</summary>
     bool ClosesOnInterruption => false;

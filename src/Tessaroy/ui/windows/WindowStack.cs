@@ -1,13 +1,26 @@
 namespace Tessaroy;
 
 /// <summary>
-/// The windows open over play, from the bottom up: the one place where a window's open state lives. Escape and input walk them in
-/// this order, from the top; the interface draws each in its own slot among what is drawn over play (see <see cref="GuiSteps"/>).
-/// A window opened under one of a higher layer goes beneath it.
+/// The windows open over play, from the bottom up: the one place where a window's open state lives. Every window is registered
+/// here by its owner at start-up, and only a registered window opens. Escape and input walk the open windows in this order, from
+/// the top; the interface draws each in its own slot among what is drawn over play (see <see cref="GuiSteps"/>). A window opened
+/// under one of a higher layer goes beneath it.
 /// </summary>
-public sealed class WindowStack
+/// <param name="changed">Told whenever a window comes or goes, so that what depends on the open windows (the pointer) follows.</param>
+public sealed class WindowStack(Action? changed = null)
 {
     readonly List<IGameWindow> open = new(Enum.GetValues<WindowLayer>().Length);
+    readonly List<IGameWindow> registered = [];
+
+    /// <summary>Every window that may open, in the order in which their owners registered them.</summary>
+    public IReadOnlyList<IGameWindow> Registered => registered;
+
+    /// <summary>Makes a window known to the stack; its owner does this once, at start-up.</summary>
+    public void Register(IGameWindow window)
+    {
+        if (registered.Contains(window)) throw new InvalidOperationException($"{window.GetType().Name} is registered already.");
+        registered.Add(window);
+    }
 
     public int Count => open.Count;
 
@@ -35,13 +48,20 @@ public sealed class WindowStack
     public void Push(IGameWindow window)
     {
         if (IsOpen(window)) return;
+        if (!registered.Contains(window)) throw new InvalidOperationException($"{window.GetType().Name} opened without being registered.");
         int at = open.Count;
         while (at > 0 && open[at - 1].Layer > window.Layer) at--;
         open.Insert(at, window);
+        changed?.Invoke();
     }
 
     /// <summary>Takes a window off the stack; false when it was not open.</summary>
-    public bool Remove(IGameWindow window) => open.Remove(window);
+    public bool Remove(IGameWindow window)
+    {
+        if (!open.Remove(window)) return false;
+        changed?.Invoke();
+        return true;
+    }
 
     /// <summary>Pushes or removes, for owners whose open flag is set from outside.</summary>
     public void Set(IGameWindow window, bool isOpen)
@@ -67,6 +87,15 @@ public sealed class WindowStack
         }
     }
 
+    /// <summary>Closes, from the top down, the windows that a change of dimension closes, as their owners do.</summary>
+    public void CloseForDimensionChange()
+    {
+        for (int i = open.Count - 1; i >= 0; i--)
+        {
+            if (i < open.Count && open[i].DimensionChange == DimensionChange.Close) open[i].Close();
+        }
+    }
+
     /// <summary>A window is open that keeps the inventory key from acting.</summary>
     public bool KeepsInventoryShut()
     {
@@ -84,7 +113,7 @@ public sealed class WindowStack
         {
             var top = open[^1];
             top.Drop();
-            open.Remove(top);
+            Remove(top);
         }
     }
 
