@@ -38,6 +38,58 @@ public sealed class WorldPlayRecordsTests
             Assert.True(ReadOrNull(Path.Combine(dir, c.File))?.Contains(c.Shows) == true, $"the save wrote {c.File} with {c.Shows}");
     }
 
+    /// <summary>
+    /// The files that no world's save covers go to workers: an unlock in a guest's tracker, the hero after a purchase, a film seen,
+    /// the server's spawn, a remembered login. A folder stands where each file goes, so that its write fails: a failure heard on
+    /// this thread would be a write that the frame waited for, and the worker's own warning shows that the file was tried.
+    /// </summary>
+    [Fact]
+    public void WhatNoSaveCoversIsWrittenOffTheFrame()
+    {
+        using var rig = new GameRig("--port", "0");
+        var game = rig.Game;
+        StoredFiles.Open(game);
+        rig.Step(2);
+        string guestDir = Path.Combine(Paths.Data, "multijoueur");
+        var guestTracker = new Achievements(game, guestDir);
+        game.HeroStore.Hero();
+        (string File, string Warning, Action Change)[] cases =
+        [
+            (Path.Combine(guestDir, "progress.json"), "progress.json non sauvegardé : ", () => guestTracker.Unlock("bed")),
+            (HeroStore.HeroPath, "Héros des donjons non sauvegardé : ", () => game.HeroStore.SaveHero()),
+            (GameSettings.Path, "settings.json non sauvegardé : ", () => game.FilmDirector.AddSeenTok("essai")),
+            (ServerConfig.Path, "server.json non sauvegardé : ", () => game.net.ServerFiles.SaveConfig()),
+            (Path.Combine(Paths.Data, "sessions.json"), "sessions.json non sauvegardé : ", () => game.net.AccountService.kvSessions.Issue(Guest)),
+        ];
+        foreach (var c in cases)
+        {
+            if (File.Exists(c.File)) File.Delete(c.File);
+            Directory.CreateDirectory(c.File);
+        }
+        List<string> heard = [];
+        void Hear(Exception error) => heard.Add(error.Message);
+        FileStore.WriteFailed += Hear;
+        try
+        {
+            foreach (var c in cases) c.Change();
+        }
+        finally
+        {
+            FileStore.WriteFailed -= Hear;
+        }
+        guestTracker.Flush();
+        game.HeroStore.Flush();
+        game.settings.Flush();
+        game.net.ServerFiles.Flush();
+        game.net.AccountService.Flush();
+
+        Assert.True(heard.Count == 0, "written on the frame's thread: " + string.Join(" | ", heard));
+        var warnings = rig.Home.Logged(LogLevel.Warning);
+        foreach (var c in cases)
+            Assert.True(warnings.Any(line => line.StartsWith(c.Warning, StringComparison.Ordinal)), $"no worker tried {c.File}");
+        foreach (var c in cases) Directory.Delete(c.File);
+    }
+
     /// <summary>A host that founds a guest's colony claims its ground; the guest sets a home there. A kill before the next save
     /// must bring back neither the colony nor its claim and home, and one after it all three.</summary>
     [Theory]

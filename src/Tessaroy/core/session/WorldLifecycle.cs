@@ -250,6 +250,7 @@ public sealed class WorldLifecycle(Game game)
         game.ExplorationMemory.Flush();
         game.Ach.Flush();
         game.HeroStore.Flush();
+        game.settings.Flush();
     }
 
     public void ReturnToMenu()
