@@ -90,6 +90,73 @@ public sealed class WorldPlayRecordsTests
         foreach (var c in cases) Directory.Delete(c.File);
     }
 
+    /// <summary>What play changed and waits for the world's save, or for a worker, is all there after the program ends as closing
+    /// the window ends it, or as a dedicated server ends at its stop command.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NothingThatPlayChangedIsLostAtTheEnd(bool server)
+    {
+        string[] args = server ? ["--server", "--port", "0"] : ["--port", "0"];
+        using var rig = new GameRig(args);
+        var game = rig.Game;
+        StoredFiles.Open(game);
+        rig.Step(2);
+        game.Ach.Unlock("bed");
+        SeeFarGround(game);
+        game.net.ClaimService.ClaimAround(Guest, 900, 900, 5);
+        game.net.TravelService.homes.Set(Guest, new Vec3(1f, 40f, 2f));
+        game.net.OnMobKilled(new Mob { kind = MobKind.Boss, dungeonId = 9, hitters = [Guest] });
+        game.net.CryptTreasure.CryptShare(Guest, out _);
+        game.HeroStore.Hero().runs = 7;
+        game.HeroStore.SaveHero();
+        game.FilmDirector.AddSeenTok("essai");
+        game.net.cfg.motd = "fin de partie";
+        game.net.ServerFiles.SaveConfig();
+        if (server)
+        {
+            File.WriteAllText(ServerFiles.CommandsPath, "stop\n");
+            rig.StepUntil(() => !NetManager.IsHost);
+        }
+        rig.Restart(args);
+
+        game = rig.Game;
+        StoredFiles.Open(game);
+        var net = game.net;
+        (string What, bool Kept)[] kept =
+        [
+            ("the achievement", game.Ach.Has("bed")),
+            ("the ground seen", game.ExplorationMemory.IsExplored(FarX, 0)),
+            ("the claim", net.claims.list.Exists(claim => claim.IsOwner(Guest))),
+            ("the home", net.TravelService.homes.Find(Guest) is not null),
+            ("the boss's fall", net.stats?.Get(Guest).bosses == 1),
+            ("the crypt's share", net.CryptTreasure.CryptShare(Guest, out bool fresh) is not null && !fresh),
+            ("the hero", game.HeroStore.Hero().runs == 7),
+            ("the film seen", game.FilmDirector.SeenTok("essai")),
+            ("the server's settings", net.cfg.motd == "fin de partie"),
+        ];
+        Assert.True(kept.All(k => k.Kept), "lost: " + string.Join(", ", kept.Where(k => !k.Kept).Select(k => k.What)));
+    }
+
+    /// <summary>A world left for another keeps its unlocks and the ground seen, which its save wrote as it was left, and the
+    /// other does not take them.</summary>
+    [Fact]
+    public void AWorldLeftForAnotherKeepsWhatItsPlayEarned()
+    {
+        using var rig = GameRig.InNewWorld();
+        var game = rig.Game;
+        var first = game.WorldLifecycle.cur!;
+        game.Ach.Unlock("bed");
+        SeeFarGround(game);
+        game.WorldLifecycle.ReturnToMenu();
+        rig.Play(WorldSlots.Create("Autre", 77, WorldInfo.Survival, 1));
+        Assert.False(game.Ach.Has("bed") || game.ExplorationMemory.IsExplored(FarX, 0), "the other world took the first one's records");
+        game.WorldLifecycle.ReturnToMenu();
+        rig.Play(first);
+        Assert.True(game.Ach.Has("bed"), "the unlock was lost at the switch");
+        Assert.True(game.ExplorationMemory.IsExplored(FarX, 0), "the ground seen was lost at the switch");
+    }
+
     /// <summary>A host that founds a guest's colony claims its ground; the guest sets a home there. A kill before the next save
     /// must bring back neither the colony nor its claim and home, and one after it all three.</summary>
     [Theory]
