@@ -256,6 +256,7 @@ public sealed class NetManager(Game game) : Component
         leaving?.WaitUntilWritten();
         AccountService.Flush();
         ServerFiles.Flush();
+        cfg.Flush();
     }
 
     protected override void OnDestroyed()

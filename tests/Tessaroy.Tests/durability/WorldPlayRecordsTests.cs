@@ -58,7 +58,7 @@ public sealed class WorldPlayRecordsTests
             (Path.Combine(guestDir, "progress.json"), "progress.json non sauvegardé : ", () => guestTracker.Unlock("bed")),
             (HeroStore.HeroPath, "Héros des donjons non sauvegardé : ", () => game.HeroStore.SaveHero()),
             (GameSettings.Path, "settings.json non sauvegardé : ", () => game.FilmDirector.AddSeenTok("essai")),
-            (ServerConfig.Path, "server.json non sauvegardé : ", () => game.net.ServerFiles.SaveConfig()),
+            (ServerConfig.Path, "server.json non sauvegardé : ", () => game.net.cfg.Ban("Intrus")),
             (Path.Combine(Paths.Data, "sessions.json"), "sessions.json non sauvegardé : ", () => game.net.AccountService.kvSessions.Issue(Guest)),
         ];
         foreach (var c in cases)
@@ -80,7 +80,7 @@ public sealed class WorldPlayRecordsTests
         guestTracker.Flush();
         game.HeroStore.Flush();
         game.settings.Flush();
-        game.net.ServerFiles.Flush();
+        game.net.cfg.Flush();
         game.net.AccountService.Flush();
 
         Assert.True(heard.Count == 0, "written on the frame's thread: " + string.Join(" | ", heard));
@@ -111,8 +111,7 @@ public sealed class WorldPlayRecordsTests
         game.HeroStore.Hero().runs = 7;
         game.HeroStore.SaveHero();
         game.FilmDirector.AddSeenTok("essai");
-        game.net.cfg.motd = "fin de partie";
-        game.net.ServerFiles.SaveConfig();
+        game.net.cfg.Ban("Intrus");
         if (server)
         {
             File.WriteAllText(ServerFiles.CommandsPath, "stop\n");
@@ -133,7 +132,7 @@ public sealed class WorldPlayRecordsTests
             ("the crypt's share", net.CryptTreasure.CryptShare(Guest, out bool fresh) is not null && !fresh),
             ("the hero", game.HeroStore.Hero().runs == 7),
             ("the film seen", game.FilmDirector.SeenTok("essai")),
-            ("the server's settings", net.cfg.motd == "fin de partie"),
+            ("the ban", net.cfg.IsBanned("Intrus", null)),
         ];
         Assert.True(kept.All(k => k.Kept), "lost: " + string.Join(", ", kept.Where(k => !k.Kept).Select(k => k.What)));
     }

@@ -62,7 +62,7 @@ public sealed class HostSession(NetManager net)
         foreach (var conn in net.clients.Where(conn => !conn.Dismissed)) net.KickConn(conn, why);
         foreach (var conn in net.clients) conn.WaitUntilWritten(); // the program may be about to end
         net.clients.Clear();
-        net.ServerFiles.Flush(); // and the next session reads the settings again
+        net.cfg.Flush(); // the next session reads the settings again, and the program may be about to end
     }
 
     public void Tick(float dt)

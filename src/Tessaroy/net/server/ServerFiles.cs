@@ -82,23 +82,8 @@ public sealed class ServerFiles(NetManager net)
         (statusFile ??= new DeferredFile(StatusPath, secret: false, warning: null)).Write(() => text);
     }
 
-    /// <summary>The server's settings as play changes them (a spawn set by command, the hub's new spawn), written on a worker as
-    /// the status is; made with the first such change.</summary>
-    DeferredFile? configFile;
-
-    /// <summary>Hands the server's settings as they are now to the worker that writes "server.json".</summary>
-    public void SaveConfig()
-    {
-        string text = Json.Write(net.cfg, indented: true); // now, as the frame may change them again before the worker writes
-        (configFile ??= new DeferredFile(ServerConfig.Path, secret: true, "server.json non sauvegardé : ")).Write(() => text);
-    }
-
-    /// <summary>Waits until the status and the settings handed to the workers are on the disk.</summary>
-    public void Flush()
-    {
-        statusFile?.Flush();
-        configFile?.Flush();
-    }
+    /// <summary>Waits until the status handed to the worker is on the disk.</summary>
+    public void Flush() => statusFile?.Flush();
 
     /// <summary>The file is renamed before it is read, so a line appended meanwhile starts a new one instead of being deleted.</summary>
     static string[] TakeCommands()

@@ -45,6 +45,7 @@ public sealed class CommandTests : IDisposable
         Assert.Equal("Alice banni.", AsHost("/ban alice"));
         host.Until(() => alice.Ended);
         Assert.Equal("Banni par Hugo.", alice.KickReason);
+        Net.cfg.Flush(); // a worker writes the file
         Assert.Equal(["Alice", "127.0.0.1"], ServerConfig.Load().bans);
         Assert.Equal("Vous êtes banni de ce serveur.", host.Knock(new Hello { name = "Bob" }).KickReason);
     }
