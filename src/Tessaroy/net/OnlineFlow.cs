@@ -38,7 +38,7 @@ public sealed class OnlineFlow(Game game)
         string password = CommandLine.ArgValue("--pass") ?? "";
         bool register = CommandLine.DevArg("--register");
         ShowMultiplayerPage();
-        if (register && !CheckNewAccount(password)) return;
+        if (!CheckName() || (register && !CheckNewAccount(password))) return;
         string remembered = !register && password == "" ? game.LoginMemory.SavedHash(host, port, Settings.playerName) : "";
         Net.Connect(host, port, Settings.playerName, password, Settings.gmKey, register, remembered);
     }
@@ -51,6 +51,7 @@ public sealed class OnlineFlow(Game game)
             Net.error = Loc.T("Entrez l'adresse de l'hôte.");
             return;
         }
+        if (!CheckName()) return;
         // The mask of a remembered login is not a password, and must never become that of a new account.
         string typed = Pages.passFromSaved ? "" : Pages.joinPass;
         if ((Pages.joinRegister && !CheckNewAccount(typed)) || !TakeNewPassword()) return;
@@ -109,6 +110,13 @@ public sealed class OnlineFlow(Game game)
     }
 
     void ShowMultiplayerPage() => game.PanelState.screen = Page.Multi;
+
+    bool CheckName()
+    {
+        if (!NetText.LosesCharacters(Settings.playerName)) return true;
+        Net.error = Loc.T(NetText.UnkeptName);
+        return false;
+    }
 
     bool CheckNewAccount(string password)
     {

@@ -51,6 +51,7 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData("vehicles.json", "z", "1e30")]
     [InlineData("furnaces.json", "burn", "1e999")]
     [InlineData("chests.json", "counts", "null")]
+    [InlineData("accounts.json", "salt", "\"\"")]
     [InlineData("homes.json", "xs", "1e30")]
     [InlineData("holdposes.json", "s", "\"NaN\"")]
     [InlineData("pig.json", "w", "\"-Infinity\"")]

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Tessaroy.Tests;
 
 public sealed class AccountLoginTests : IDisposable
@@ -99,6 +101,28 @@ public sealed class AccountLoginTests : IDisposable
         Assert.True(File.Exists(file + ".bad"), "the damaged accounts were not kept aside");
     }
 
+    [Fact]
+    public void AnEntryWithoutItsSaltCostsOnlyItselfTellsItsOwnerWhyAndKeepsItsNameTaken()
+    {
+        var accounts = host.Net.AccountService.accounts;
+        foreach (string name in (string[])["Zoé", "Yann"]) accounts.Create(name, NetText.Sec(name, Password), out _);
+        accounts.Flush();
+        string file = Path.Combine(Paths.Data, "accounts.json");
+        var document = JsonNode.Parse(File.ReadAllText(file))!;
+        document["list"]!.AsArray().Single(entry => (string?)entry!["name"] == "Zoé")!["salt"] = "";
+        File.WriteAllText(file, document.ToJsonString());
+        host.Net.AccountService.InitKv();
+
+        Assert.Equal(AccountLogin.DamagedAccount, host.Knock(Local("Zoé")).KickReason);
+        Assert.Equal("", host.Knock(Local("Yann")).KickReason);
+        Assert.Equal("Ce pseudo est déjà pris.", host.Knock(Local("zoe", register: true)).KickReason);
+        Assert.True(File.Exists(file + ".bad"), "the damaged accounts were not kept aside");
+
+        host.Net.ServerCommands.Command(ServerCommands.Console, op: true, "/newaccount Zoé", null);
+        host.Leave(host.Knock(Local("Zoé", register: true)));
+        Assert.Equal("", host.Knock(Local("Zoé")).KickReason);
+    }
+
     public static TheoryData<string> AccountLosses => ["truncated, then rewritten", "deleted", "a key misspelled"];
 
     [Theory, MemberData(nameof(AccountLosses))]
@@ -145,20 +169,40 @@ public sealed class AccountLoginTests : IDisposable
     }
 
     [Fact]
-    public void AnAccountGuessedFromManyAddressesAnswersLessAndLessOftenButItsOwnerWaitsAMinuteAtMost()
+    public void SteadyGuessingFromManyAddressesStaysSlowAndNeverKeepsTheOwnerOutWhereTheyHaveLoggedInBefore()
     {
-        host.Leave(host.Knock(Local("Ana", register: true)));
-        for (int guess = 0; guess < 20; guess++)
+        const byte Home = 2, Elsewhere = 3, FirstGuesser = 10;
+        host.Leave(host.Knock(Local("Ana", register: true), Home));
+        int tried = 0;
+        for (int guess = 0; guess < 240; guess++) // two minutes of a wrong password every half second, each from a new address
         {
-            host.Net.AddressThrottle.QaResetIps(); // every guess from an address of its own
-            host.Knock(new Hello { name = guess % 2 == 0 ? "ana" : "Аna", passHash = NetText.Sec("Ana", "essai" + guess) });
+            var guesser = new Hello { name = guess % 2 == 0 ? "ana" : "Аna", passHash = NetText.Sec("Ana", "essai" + guess) };
+            string reason = host.Knock(guesser, (byte)(FirstGuesser + guess % 200)).KickReason;
+            if (reason == HostAdmission.WrongPassword) tried++;
+            else Assert.StartsWith("Trop d'essais pour ce compte", reason);
+            if (guess % 40 == 20)
+            {
+                var owner = host.Knock(Local("Ana"), Home);
+                Assert.True(owner.KickReason == "", $"the owner was kept out at home after {guess} guesses: {owner.KickReason}");
+                host.Leave(owner);
+            }
+            if (guess == 130) // just after a guess was tried
+            {
+                Assert.StartsWith("Trop d'essais pour ce compte", host.Knock(Local("Ana"), Elsewhere).KickReason);
+                Assert.True(host.Net.AccountThrottle.Waiting("Ana", "127.0.0.3", out int wait) && wait <= 60, $"a new address waits {wait} s");
+            }
+            host.Skip(0.5f);
         }
-        Assert.StartsWith("Trop d'essais pour ce compte", host.Knock(Local("Ana")).KickReason);
-        Assert.True(host.Net.AccountThrottle.Waiting("Ana", out int wait) && wait <= 60, $"the owner must wait {wait} s");
+        Assert.InRange(tried, 6, 7); // 2, 4, 8, 16, 32, then 60 s apart
+
+        // The owner's own mistakes at home slow only home down, and a right password forgets them.
+        Assert.Equal(HostAdmission.WrongPassword, host.Knock(new Hello { name = "Ana", passHash = "faux" }, Home).KickReason);
+        Assert.Equal("Trop d'essais pour ce compte : réessayez dans 2 s.", host.Knock(Local("Ana"), Home).KickReason);
+        host.Skip(2.5f);
+        host.Leave(host.Knock(Local("Ana"), Home));
 
         host.Skip(60.5f);
-        Assert.True(host.Knock(Local("Ana")).KickReason == "", "the owner could not log in after a minute");
-        Assert.False(host.Net.AccountThrottle.Waiting("Ana", out _), "a right password did not forgive the failures");
+        Assert.True(host.Knock(Local("Ana"), Elsewhere).KickReason == "", "a minute after the guessing the owner could not log in elsewhere");
     }
 
     [Fact]
@@ -172,7 +216,7 @@ public sealed class AccountLoginTests : IDisposable
             host.Skip(61f); // past any wait, so that each guess is tried
             Assert.StartsWith("Pseudo ou mot de passe incorrect", Secure("Ana", "essai" + guess).kick);
         }
-        Assert.True(host.Net.AccountThrottle.Waiting("Ana", out int wait) && wait == 8, $"after three refusals the account waits {wait} s");
+        Assert.True(host.Net.AccountThrottle.Waiting("Ana", "127.0.0.1", out int wait) && wait == 8, $"after three refusals the account waits {wait} s");
         Assert.StartsWith("Trop d'essais pour ce compte", Secure("Ana", Password).kick);
     }
 

@@ -19,6 +19,9 @@ public sealed class AdmissionTests : IDisposable
         [
             (_ => { }, new() { proto = 5, version = "0.0.21" }, "Version différente : l'hôte joue en 0.0.22, vous en 0.0.21."),
             (_ => { }, new() { name = "ADMIN" }, "Ce pseudo est réservé."),
+            (_ => { }, new() { name = "🦊🦊" }, NetText.UnkeptName), // that would be "Joueur"
+            (_ => { }, new() { name = "𝓐𝓷𝓪" }, NetText.UnkeptName),
+            (_ => { }, new() { name = "Ana🦊" }, NetText.UnkeptName), // that would be somebody else
             (_ => { }, new() { name = "Аdmin" }, "Ce pseudo est réservé."), // a Cyrillic A
             (cfg => cfg.bans = ["bob"], new() { name = "Bob" }, "Vous êtes banni de ce serveur."),
             (cfg => cfg.bans = ["127.0.0.1"], new() { name = "Bob" }, "Vous êtes banni de ce serveur."),

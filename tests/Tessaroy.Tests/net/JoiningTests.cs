@@ -70,6 +70,17 @@ public sealed class JoiningTests : IDisposable
     }
 
     [Fact]
+    public void ANameThatWouldLoseCharactersIsRefusedOnThePageAndOtherwiseGoesToTheHostAsTyped()
+    {
+        (Game.settings.lastAddr, Game.settings.playerName) = ($"127.0.0.1:{client.Port}", "Alex🦊");
+        Game.OnlineFlow.JoinFromPage();
+        Assert.Equal((NetText.UnkeptName, false), (Net.error, Net.Connecting));
+
+        Net.ClientLogin.Prepare(" 🦊🦊 ", "", "", register: false, "");
+        Assert.Equal("🦊🦊", Net.ClientLogin.joinName); // for the host to refuse with its reason, never as "Joueur"
+    }
+
+    [Fact]
     public void AnAccountMadeOnJoiningIsNotAskedForAgainOnTheNextJoin()
     {
         Game.ServerPages.joinRegister = true;

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Tessaroy.Tests;
 
@@ -18,16 +19,19 @@ public sealed class HostRig : NetRig
         Assert.True(Net.StartHost(out string error), error);
     }
 
-    public ScriptedClient Dial()
+    /// <param name="from">The last number of the loopback address that the connection comes from, 127.0.0.N.</param>
+    public ScriptedClient Dial(byte from = 1)
     {
-        dialled.Add(new ScriptedClient(Net.Port));
+        var socket = new TcpClient(new IPEndPoint(new IPAddress([127, 0, 0, from]), 0));
+        socket.Connect(IPAddress.Loopback, Net.Port);
+        dialled.Add(new ScriptedClient(socket));
         return dialled[^1];
     }
 
     /// <summary>Says hello on a new connection and waits for the answer, whatever it is.</summary>
-    public ScriptedClient Knock(Hello hello)
+    public ScriptedClient Knock(Hello hello, byte from = 1)
     {
-        var client = Dial();
+        var client = Dial(from);
         client.Send(hello.Packet());
         return AwaitAnswer(client);
     }

@@ -26,6 +26,9 @@ public sealed class AccountService(NetManager net)
         if (accounts.Damaged)
             ServerFiles.ServerLog("accounts.json illisible, gardé à part en .bad : les pseudos qui ont un fichier de joueur, " +
                 "une place d'opérateur ou un terrain et plus de compte n'en créent un qu'après « /newaccount NOM »");
+        foreach (string name in accounts.DamagedNames)
+            ServerFiles.ServerLog($"compte {name} abîmé dans accounts.json (sel ou empreinte manquant) : il ne peut plus se " +
+                $"connecter ; remettez son entrée depuis accounts.json.bad, ou « /newaccount {name} » lui en laisse créer un autre");
         kvSessions = new KvSessions(StorePath("sessions.json"));
         if (string.IsNullOrEmpty(cfg.kvApi) || string.IsNullOrEmpty(cfg.kvTokenFile)) return;
         if (!KvApi.IsSecure(cfg.kvApi))

@@ -21,12 +21,14 @@ public sealed class Accounts
 
     public readonly List<AccountRec> list = [];
 
+    readonly List<string> damagedNames = [];
+
     /// <param name="path">The file; null keeps the accounts in memory.</param>
     public Accounts(string? path)
     {
         if (path is not null)
         {
-            (list, Damaged) = (JsonFile.LoadEntries<AccountRec>(path, "list", out bool damaged, IsSound), damaged);
+            (list, Damaged) = (JsonFile.LoadEntries<AccountRec>(path, "list", out bool damaged, IsSoundOrNoted), damaged);
             file = new DeferredFile(path, secret: true, "accounts.json non sauvegardé : ");
         }
         NoteLooks();
@@ -36,6 +38,12 @@ public sealed class Accounts
     public bool Damaged { get; }
 
     public int Count => list.Count;
+
+    /// <summary>The names of the entries that were left out as damaged, as the file spells them.</summary>
+    public IReadOnlyList<string> DamagedNames => damagedNames;
+
+    /// <summary>Whether the name's entry was there but damaged, so that its owner cannot log in.</summary>
+    public bool IsDamaged(string name) => !Exists(name) && damagedNames.Exists(damaged => NetText.SameName(damaged, name));
 
     public static string Hash(string salt, string password) => NetText.Sha256(salt + "|" + password);
 
@@ -75,8 +83,16 @@ public sealed class Accounts
     /// <summary>Whether a name, or one that looks like it, has an account.</summary>
     public bool LooksTaken(string name) => NetText.LookKeys(name).Any(looks.Contains);
 
-    /// <summary>An entry without a name or a hash, as when a key was misspelled, is damage: its name must not come free.</summary>
-    static bool IsSound(AccountRec? account) => account is { name.Length: > 0, hash.Length: > 0 };
+    /// <summary>An entry without a name, a salt or a hash, as when a key was misspelled, is damage: no password can match
+    /// it, and its name must not come free.</summary>
+    static bool IsSound(AccountRec? account) => account is { name.Length: > 0, salt.Length: > 0, hash.Length: > 0 };
+
+    bool IsSoundOrNoted(AccountRec? account)
+    {
+        if (IsSound(account)) return true;
+        if (account is { name.Length: > 0 }) damagedNames.Add(account.name);
+        return false;
+    }
 
     /// <summary>Hands the accounts to the file's worker: a flood of sign-ups must not hold the frame while the disk writes.</summary>
     public void Save()

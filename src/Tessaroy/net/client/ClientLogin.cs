@@ -31,7 +31,9 @@ public sealed class ClientLogin(NetManager net)
 
     public void Prepare(string? name, string? password, string? gmKey, bool register, string? passHash)
     {
-        joinName = NetText.CleanName(name) is not "" and var clean ? clean : HostAdmission.DefaultName;
+        // Such a name goes as it is, for the host to refuse it with its reason, rather than be renamed.
+        joinName = NetText.LosesCharacters(name) ? NetText.Clean(name, NetText.MaxName)
+            : NetText.CleanName(name) is not "" and var clean ? clean : HostAdmission.DefaultName;
         (joinPass, joinKey, joinRegister, joinPassHash) = (password ?? "", gmKey?.Trim() ?? "", register, passHash ?? "");
     }
 

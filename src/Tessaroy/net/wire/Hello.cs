@@ -15,6 +15,9 @@ public sealed class Hello
 
     public int skin = -1;
 
+    /// <summary>The name as sent had characters that cleaning dropped, see <see cref="NetText.LosesCharacters"/>.</summary>
+    public bool nameLost;
+
     /// <summary>The player wants an account created.</summary>
     public bool register;
 
@@ -27,7 +30,9 @@ public sealed class Hello
     /// <summary>Null when it announces credentials that cannot be read.</summary>
     public static Hello? Read(WireReader r, RSA? key)
     {
-        var hello = new Hello { proto = r.ReadInt32(), version = r.ReadText(MaxVersion), name = NetText.CleanName(r.ReadString()) };
+        var hello = new Hello { proto = r.ReadInt32(), version = r.ReadText(MaxVersion) };
+        string sentName = r.ReadString();
+        (hello.name, hello.nameLost) = (NetText.CleanName(sentName), NetText.LosesCharacters(sentName));
         (hello.passHash, hello.keyHash) = (r.ReadText(MaxHash), r.ReadText(MaxHash));
         if (r.Remaining >= sizeof(int)) hello.skin = r.ReadInt32();
         (hello.register, hello.noUpdate) = (ReadFlag(r), ReadFlag(r));

@@ -31,6 +31,15 @@ public static class NetText
     public static bool IsControl(char c) =>
         char.IsControl(c) || c is '\u200E' or '\u200F' or '\u061C' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
+    /// <summary>Why a name with characters beyond those that <see cref="CleanName"/> keeps is refused rather than cleaned.</summary>
+    public const string UnkeptName = "Pas d'émojis ni de lettres décorées dans un pseudo : choisissez-en un autre.";
+
+    /// <summary>
+    /// Whether a name holds characters beyond the Basic Multilingual Plane (emoji, mathematical letters). Cleaning would
+    /// drop them, and the player would play under another name, perhaps somebody else's, or "Joueur", without a word.
+    /// </summary>
+    public static bool LosesCharacters(string? name) => name is not null && name.Any(char.IsSurrogate);
+
     /// <summary>Only letters, digits, spaces and "-._", trimmed, and cut to a length.</summary>
     public static string CleanName(string? s, int max = MaxName)
     {

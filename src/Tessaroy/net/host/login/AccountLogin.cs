@@ -14,6 +14,10 @@ public sealed class AccountLogin(NetManager net)
     /// sign-ups from thousands of addresses makes a few accounts, not thousands.</summary>
     const float SignUpBurst = 20, SignUpsPerSecond = 1f / 6;
 
+    /// <summary>What the owner of an account whose entry in the file is damaged meets at login.</summary>
+    public const string DamagedAccount =
+        "Le compte de ce pseudo est abîmé sur ce serveur : demandez à son administrateur de le réparer.";
+
     const string TooManySignUps = "Trop de comptes créés en ce moment sur ce serveur : réessayez dans quelques minutes.";
 
     TokenBucket signUps = new(SignUpsPerSecond, SignUpBurst);
@@ -45,7 +49,7 @@ public sealed class AccountLogin(NetManager net)
             Admission.Refuse(c, "Trop de comptes créés depuis cette adresse : réessayez plus tard.");
         else if (hello.register && !Admission.RoomForNewcomer) Admission.Refuse(c, HostAdmission.Full);
         else if (hello.register && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
-        else if (!hello.register && net.AccountThrottle.Waiting(hello.name, out int wait)) TooSoon(c, wait);
+        else if (!hello.register && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);
         else if (hello.register ? CreateLocal(c, hello) : CheckLocal(c, hello)) Admit(c, hello);
     }
@@ -60,7 +64,7 @@ public sealed class AccountLogin(NetManager net)
             if (conn.closed) continue;
             if (job.ok) Accept(conn, job);
             else Admission.Fail(conn, (job.needNewPass ? ShortPasswordMark : "") + job.why);
-            if (job.wrongPassword) net.AccountThrottle.Fail(job.name);
+            if (job.wrongPassword) net.AccountThrottle.Fail(job.name, job.ip);
         }
     }
 
@@ -73,7 +77,7 @@ public sealed class AccountLogin(NetManager net)
 
     void Admit(NetConn c, Hello hello)
     {
-        net.AccountThrottle.Forgive(hello.name);
+        net.AccountThrottle.Welcome(hello.name, c.ip);
         Admission.AdmitClient(c, hello.name, c.rank, hello.skin, newcomer: hello.register);
     }
 
@@ -87,7 +91,7 @@ public sealed class AccountLogin(NetManager net)
     /// <summary>A wrong password, which counts against the address and slows the account down.</summary>
     bool WrongPassword(NetConn c, string name)
     {
-        net.AccountThrottle.Fail(name);
+        net.AccountThrottle.Fail(name, c.ip);
         return Admission.Fail(c, HostAdmission.WrongPassword);
     }
 
@@ -117,12 +121,15 @@ public sealed class AccountLogin(NetManager net)
         var files = net.HostSession.PlayersDir is { } dir && Directory.Exists(dir)
             ? Directory.EnumerateFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
             : [];
-        return knownLooks.AnyLooksLike(files, name) || knownLooks.AnyLooksLike(net.cfg.ops, name)
+        return knownLooks.AnyLooksLike(files, name) || knownLooks.AnyLooksLike(Local.DamagedNames, name)
+            || knownLooks.AnyLooksLike(net.cfg.ops, name)
             || knownLooks.AnyLooksLike(net.claims.list.Select(claim => claim.owner), name);
     }
 
     bool CheckLocal(NetConn c, Hello hello)
     {
+        // No password can match a damaged entry; its owner must hear why rather than be told that the password is wrong.
+        if (Local.IsDamaged(hello.name)) return Admission.Refuse(c, DamagedAccount);
         if (!Local.Exists(hello.name)) return Admission.Fail(c, "Aucun compte à ce pseudo : cochez « Créer un compte ».");
         return Local.Check(hello.name, hello.passHash) || WrongPassword(c, hello.name);
     }
@@ -147,7 +154,11 @@ public sealed class AccountLogin(NetManager net)
 
     void LogInByToken(NetConn c, Hello hello, string token)
     {
-        if (Service.kvSessions.Check(token, hello.name) is { } name) Admission.AdmitClient(c, name, c.rank, hello.skin);
+        if (Service.kvSessions.Check(token, hello.name) is { } name)
+        {
+            net.AccountThrottle.Welcome(hello.name, c.ip);
+            Admission.AdmitClient(c, name, c.rank, hello.skin);
+        }
         else net.KickConn(c, SessionMark + Loc.T("Votre session a expiré : retapez votre mot de passe."));
     }
 
@@ -163,7 +174,7 @@ public sealed class AccountLogin(NetManager net)
         if (hello.passHash != "" && Local.Exists(hello.name))
         {
             net.AddressThrottle.IpFail(c.ip);
-            net.AccountThrottle.Fail(hello.name);
+            net.AccountThrottle.Fail(hello.name, c.ip);
         }
         net.KickConn(c, SessionMark + Loc.T("Retapez votre mot de passe : les comptes sont maintenant ceux du site Kestin Vaure."));
     }
@@ -205,7 +216,7 @@ public sealed class AccountLogin(NetManager net)
 
     void Accept(NetConn c, KvAuthJob job)
     {
-        net.AccountThrottle.Forgive(job.name);
+        net.AccountThrottle.Welcome(job.name, job.ip);
         string name = NetText.CleanName(job.okName) is not "" and var spelling ? spelling : job.name;
         if (job.migrated && Local.Exists(job.name))
         {

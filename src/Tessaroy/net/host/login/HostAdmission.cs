@@ -82,6 +82,7 @@ public sealed class HostAdmission(NetManager net)
     bool CheckAddressAndName(NetConn c, Hello hello)
     {
         if (net.AddressThrottle.IpBlocked(c.ip)) return Refuse(c, "Trop de tentatives : réessayez dans quelques minutes.");
+        if (hello.nameLost) return Refuse(c, NetText.UnkeptName);
         bool reserved = ReservedNames.Any(word => NetText.LookAlike(word, hello.name)); // "аdmin" with a Cyrillic a as well
         if (reserved && !Cfg.IsGM(hello.name)) return Refuse(c, "Ce pseudo est réservé.");
         return !Cfg.IsBanned(hello.name, c.ip) || Refuse(c, "Vous êtes banni de ce serveur.");
