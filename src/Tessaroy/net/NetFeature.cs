@@ -1,13 +1,15 @@
 namespace Tessaroy;
 
-/// <summary>What the network adds to the save: on a host, what the guests carry, with the chests they filled. A new world forgets
-/// the site's deliveries of the last; a dedicated server hosts its world once it runs. A joined world starts where its host said; a
-/// join left running behind the menu stops before a chosen world starts, and a session stops as play leaves for the menu.</summary>
+/// <summary>What the network adds to the save: on a host, what the guests carry, with the chests they filled, but not a change
+/// whose other half, the guest's inventory, has not come yet. A new world forgets the site's deliveries of the last; a dedicated
+/// server hosts its world once it runs. A joined world starts where its host said; a join left running behind the menu stops
+/// before a chosen world starts, and a session stops as play leaves for the menu.</summary>
 public sealed class NetFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
     {
         contract.Stores.Add(StoreSlot.Guests, new WorldStore(null, _ => SaveGuests()));
+        contract.Stores.AddAround(() => game.net.ContainerSync.Moves.Hide(), () => game.net.ContainerSync.Moves.Show());
         contract.World.AddNewWorld(() => game.FeedLedger.Clear());
         contract.World.Add(WorldSlot.Hosting, _ => HostOnServer());
         contract.World.SetJoinedStart(() => game.OnlineFlow.mpStart);

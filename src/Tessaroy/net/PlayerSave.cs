@@ -37,7 +37,7 @@ public sealed class PlayerSave
     {
         var save = new PlayerSave { name = name, health = p.health, food = p.food, Position = p.pos };
         (save.look, save.owned) = (p.transmo.Encode(), p.transmo.OwnedStr());
-        CaptureSlots(p.inv.s, save.ids, save.counts, save.durs);
+        CaptureSlots(p.inv.SlotsWithCarried(), save.ids, save.counts, save.durs);
         CaptureSlots(p.inv.armor, save.aIds, save.aCounts, save.aDurs);
         return save;
     }

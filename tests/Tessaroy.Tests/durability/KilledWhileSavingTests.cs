@@ -61,26 +61,20 @@ public sealed class KilledWhileSavingTests
     [InlineData("--port 0", nameof(MoveItemsAndUnloadUntilKilled))]
     [InlineData("--port 0 --server", nameof(MoveItemsAndUnloadUntilKilled))]
     [InlineData("--port 0 --mecanismes", nameof(MoveItemsAloneAndAutosaveUntilKilled))]
-    public void ItemsThatChangeHandsAreNeitherLostNorDoubledByAKill(string switches, string saver)
+    public void ItemsThatChangeHandsAreNeitherLostNorDoubledByAKill(string switches, string saver) =>
+        // The next process's kill comes in the round after two finished ones; every other one, it takes things away.
+        KillRounds(switches, saver, alone: saver == nameof(MoveItemsAloneAndAutosaveUntilKilled), BricksMismatch, (round, kill) => round + 2 + kill % 2);
+
+    /// <summary>A stack that changes places between the bag and a chest in two steps, with a save falling between them: a guest's
+    /// two messages, or a player alone with the stack in the hand (<see cref="StackMoveRounds"/>).</summary>
+    [Theory]
+    [InlineData("--port 0", nameof(MoveStacksAsAGuestUntilKilled))]
+    [InlineData("--port 0 --server", nameof(MoveStacksAsAGuestUntilKilled))]
+    [InlineData("--port 0", nameof(CarryStacksAloneAndAutosaveUntilKilled))]
+    public void AStackIsSavedWhereItWasOrWhereItWentNeverHalfway(string switches, string saver)
     {
-        int kills = CommandLine.ParseInt(Environment.GetEnvironmentVariable(KillsVariable)) ?? 3, insideSaves = 0;
-        bool alone = saver == nameof(MoveItemsAloneAndAutosaveUntilKilled);
-        using var rig = new GameRig();
-        for (int kill = 0, nextRound = 1; kill < kills || (insideSaves == 0 && kill < kills + 10); kill++)
-        {
-            var (finished, interrupted) = (0, false);
-            rig.Restart(whileClosed: () => (finished, interrupted) = KillASaver(saver, switches, nextRound), switches.Split(' '));
-            if (alone) StoredFiles.OpenAlone(rig.Game);
-            else StoredFiles.Open(rig.Game);
-            int round = rig.Game.DayClock.dayCount;
-            Assert.True(round == finished || (interrupted && round == finished + 1), $"reopened at round {round} after {finished} finished saves");
-            Assert.True(ItemRounds.Mismatch(rig.Game, round) == "", ItemRounds.Mismatch(rig.Game, round));
-            Assert.True(PairedRounds.Mismatch(rig.Game, round) == "", PairedRounds.Mismatch(rig.Game, round));
-            insideSaves += interrupted ? 1 : 0;
-            // The next process's kill comes in the round after two finished ones; every other one, it takes things away.
-            nextRound = round + 2 + kill % 2;
-        }
-        Assert.True(insideSaves > 0, "No kill landed inside a save.");
+        bool alone = saver == nameof(CarryStacksAloneAndAutosaveUntilKilled);
+        KillRounds(switches, saver, alone, alone ? StackMoveRounds.LoneMismatch : StackMoveRounds.GuestMismatch, (round, _) => round + 1);
     }
 
     /// <summary>The other process. It saves rising marks, each when it is told to.</summary>
@@ -120,6 +114,50 @@ public sealed class KilledWhileSavingTests
         game.WorldLifecycle.CheckAutosave();
         Assert.True(game.WorldLifecycle.SaveFailure == "", game.WorldLifecycle.SaveFailure);
     }, alone: true);
+
+    /// <summary>The other process of the guest's moves: a guest joins at the first round, then moves a share each round.</summary>
+    [Fact(Explicit = true)]
+    public void MoveStacksAsAGuestUntilKilled()
+    {
+        (ScriptedClient Guest, NetConn Conn)? mover = null;
+        ServeUntilKilled((game, round) =>
+        {
+            mover ??= StackMoveRounds.Join(game, round);
+            StackMoveRounds.MoveAsGuest(game, mover.Value.Guest, mover.Value.Conn, round);
+        });
+    }
+
+    /// <summary>The other process of the lone player's moves, which the autosave interrupts.</summary>
+    [Fact(Explicit = true)]
+    public void CarryStacksAloneAndAutosaveUntilKilled() => ServeUntilKilled(StackMoveRounds.CarryAlone, alone: true);
+
+    /// <summary>
+    /// Kills a saver of rounds again and again and reopens what it left each time. The day count is the round reached, which a
+    /// finished save wrote (or the one that the kill interrupted); <paramref name="mismatch"/> says what else the world got wrong.
+    /// </summary>
+    /// <param name="next">The round that the next process starts with, from the round reached and the number of the kill.</param>
+    static void KillRounds(string switches, string saver, bool alone, Func<Game, int, string> mismatch, Func<int, int, int> next)
+    {
+        int kills = CommandLine.ParseInt(Environment.GetEnvironmentVariable(KillsVariable)) ?? 3, insideSaves = 0;
+        using var rig = new GameRig();
+        for (int kill = 0, nextRound = 1; kill < kills || (insideSaves == 0 && kill < kills + 10); kill++)
+        {
+            var (finished, interrupted) = (0, false);
+            rig.Restart(whileClosed: () => (finished, interrupted) = KillASaver(saver, switches, nextRound), switches.Split(' '));
+            if (alone) StoredFiles.OpenAlone(rig.Game);
+            else StoredFiles.Open(rig.Game);
+            int round = rig.Game.DayClock.dayCount;
+            Assert.True(round == finished || (interrupted && round == finished + 1), $"reopened at round {round} after {finished} finished saves");
+            string fault = mismatch(rig.Game, round);
+            Assert.True(fault == "", fault);
+            insideSaves += interrupted ? 1 : 0;
+            nextRound = next(round, kill);
+        }
+        Assert.True(insideSaves > 0, "No kill landed inside a save.");
+    }
+
+    static string BricksMismatch(Game game, int round) =>
+        string.Join("; ", new[] { ItemRounds.Mismatch(game, round), PairedRounds.Mismatch(game, round) }.Where(fault => fault != ""));
 
     static void ServeUntilKilled(Action<Game, int> save, bool alone = false)
     {

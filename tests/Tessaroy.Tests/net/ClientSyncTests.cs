@@ -150,6 +150,32 @@ public sealed class ClientSyncTests : IDisposable
             Host.Received.Select(p => (Msg)p[0]).Where(k => k is Msg.ChestOpen or Msg.ChestSet));
     }
 
+    /// <summary>The host saves an inventory report with the container changes that came before it: the chest's half of a move
+    /// goes first, and a stack in the hand counts as put back, as closing the screen puts it.</summary>
+    [Fact]
+    public void AnInventoryReportFollowsTheChestsChangeAndCountsTheStackInTheHand()
+    {
+        var slots = OpenChest(Frames.Slots(27));
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27, Bread));
+        client.Settle();
+        Host.Forget();
+        InputFeed.Click(Game.invUI.QaChestSlotRect(0).Center * Ui.Scale());
+        client.Rig.Step(2);
+        Assert.True(slots[0].Empty && Game.player.inv.cursor == Bread, $"the click left {slots[0]} in the chest");
+
+        Net.ClientSession.ReportInventorySoon();
+        client.Rig.Step();
+        client.Settle();
+        Assert.Equal([Msg.ChestSet, Msg.Inv], Host.Received.Select(p => (Msg)p[0]).Where(k => k is Msg.ChestSet or Msg.Inv));
+        Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(27)), "the chest was not sent empty");
+        Assert.Equal(Bread.count, LastReported(ItemId.Bread));
+
+        // The host, which counts it in the bag, may take from it, for a colony say.
+        Host.Say(Msg.Take, ItemId.Bread, 2);
+        client.Settle();
+        Assert.Equal(1, Game.player.inv.cursor.count);
+    }
+
     [Fact]
     public void TheOpenChestTakesTheHostsSizeAndClosesWhenItIsBroken()
     {

@@ -9,6 +9,7 @@ public sealed class WorldStores
 {
     readonly List<(StoreSlot Slot, WorldStore Store)> stores = [];
     readonly List<Action> clears = [];
+    readonly List<(Action Before, Action After)> arounds = [];
 
     /// <summary>Adds a store, after those of its slot and of the slots before.</summary>
     public void Add(StoreSlot slot, WorldStore store)
@@ -20,6 +21,10 @@ public sealed class WorldStores
 
     /// <summary>Adds a removal of what moves or works in the world: creatures, items on the ground, machines.</summary>
     public void AddClear(Action clear) => clears.Add(clear);
+
+    /// <summary>Adds a step that shows the world to a save as it must be written, and one that puts play back as it was once
+    /// the stores are written, whether they were or not.</summary>
+    public void AddAround(Action before, Action after) => arounds.Add((before, after));
 
     public int Count => stores.Count;
 
@@ -35,7 +40,16 @@ public sealed class WorldStores
     /// <summary>Writes every store of a dimension's folder into the save under way.</summary>
     public void Save(string dir)
     {
-        foreach (var (_, store) in stores) store.Save(dir);
+        int ready = 0;
+        try
+        {
+            for (; ready < arounds.Count; ready++) arounds[ready].Before();
+            foreach (var (_, store) in stores) store.Save(dir);
+        }
+        finally
+        {
+            while (ready > 0) arounds[--ready].After();
+        }
     }
 
     public void Clear()

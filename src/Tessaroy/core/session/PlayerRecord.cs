@@ -19,7 +19,7 @@ public sealed class PlayerRecord(Game game)
         return null;
     }
 
-    /// <summary>The player as they are now; a dead one is recorded as already respawned.</summary>
+    /// <summary>The player as they are now; a dead one is recorded as already respawned, and a stack in the hand as put back.</summary>
     public SaveMeta BuildMeta()
     {
         var (player, travel) = (game.player, game.DimensionTravel);
@@ -43,7 +43,7 @@ public sealed class PlayerRecord(Game game)
             look = player.transmo.Encode(),
             lookOwned = player.transmo.OwnedStr(),
         };
-        (meta.invIds, meta.invCounts, meta.invDurs) = ToColumns(player.inv.s);
+        (meta.invIds, meta.invCounts, meta.invDurs) = ToColumns(player.inv.SlotsWithCarried());
         (meta.armorIds, meta.armorCounts, meta.armorDurs) = ToColumns(player.inv.armor);
         return meta;
     }

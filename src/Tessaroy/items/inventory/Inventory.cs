@@ -50,6 +50,18 @@ public sealed class Inventory
     /// <summary>Puts items into the slots and returns how many did not fit. An unregistered item is discarded.</summary>
     public int Add(ItemId id, int count, int dur = -1) => Items.Info(id) == null ? 0 : Stacks.Add(s, id, count, dur);
 
+    /// <summary>
+    /// The slots as they will be once the carried stack is put back, as closing the screen does; the live slots when nothing is
+    /// carried. A save made while a stack is on its way from one slot to another finds it there, and not nowhere.
+    /// </summary>
+    public ItemStack[] SlotsWithCarried()
+    {
+        if (cursor.Empty || Items.Info(cursor.id) is null) return s;
+        var slots = (ItemStack[])s.Clone();
+        Stacks.Add(slots, cursor.id, cursor.count, cursor.dur);
+        return slots;
+    }
+
     /// <summary>How many the slots hold; armour, cursor and pool are not counted.</summary>
     public int Count(ItemId id) => Stacks.Count(s, id);
 

@@ -157,6 +157,13 @@ public sealed class InventoryUI
         return desk.Bag.SlotRect(slot);
     }
 
+    /// <summary>Where a slot of the open chest is, in GUI units.</summary>
+    public Rect QaChestSlotRect(int slot)
+    {
+        Calc();
+        return chestPage.Grid[slot];
+    }
+
     void Show(Mode page)
     {
         Leave();

@@ -62,7 +62,16 @@ sealed class ClientItems(NetManager net)
     public void HandleTake(WireReader r)
     {
         var (item, count) = ((ItemId)r.ReadUInt16(), r.ReadInt32());
-        if (count > 0 && Items.Info(item) is not null) InPlay(() => Player.inv.Remove(item, count));
+        if (count > 0 && Items.Info(item) is not null) InPlay(() => TakeAway(Player.inv, item, count));
+    }
+
+    /// <summary>The host counts a stack in the hand as in the bag, as our reports give it, so it may take from it too.</summary>
+    static void TakeAway(Inventory inv, ItemId item, int count)
+    {
+        int before = inv.Count(item);
+        inv.Remove(item, count);
+        int missing = count - (before - inv.Count(item));
+        if (missing > 0 && inv.cursor.id == item) inv.cursor.Take(missing);
     }
 
     public void HandleTeleport(WireReader r)

@@ -83,7 +83,7 @@ public sealed class ClientSession(NetManager net) : IDisposable
         net.ClientSync.Tick();
         if (stateT.Due(dt)) server.Send(net.Presence.LocalState().Packet());
         net.OpenContainer.Tick(dt);
-        if (invT.Due(dt)) server.Send(InventoryPacket());
+        if (invT.Due(dt)) ReportInventory(server);
     }
 
     /// <summary>
@@ -121,6 +121,15 @@ public sealed class ClientSession(NetManager net) : IDisposable
         (net.status, lastFromHost) = (Loc.T("Connecté, attente de l'hôte…"), Clock.UnscaledTime);
         invT.Expire();
         net.ClientLogin.Begin(server);
+    }
+
+    /// <summary>An unsent change of the open container goes first: the host saves the inventory only with the container's
+    /// half of the same moves.</summary>
+    void ReportInventory(NetConn host)
+    {
+        net.OpenContainer.FlushOpen();
+        host.Send(InventoryPacket());
+        invT.Restart(); // the flush asked for this very report
     }
 
     byte[] InventoryPacket() => Wire.Pack(Msg.Inv, PlayerSave.Capture(Game.player, net.ClientLogin.joinName).Write);

@@ -37,6 +37,7 @@ public sealed class HostSession(NetManager net)
 
         net.cfg = Game.Qa ? new ServerConfig() : ServerConfig.Load();
         leftUnsaved.Clear(); // they belonged to the world of an earlier session
+        net.ContainerSync.Moves.Clear();
         ServerFiles.RotateLog();
         net.AccountService.InitKv();
         NetManager.IsHost = EtherZone.On = true;
@@ -50,6 +51,8 @@ public sealed class HostSession(NetManager net)
     public void Stop()
     {
         if (!NetManager.IsHost) return;
+        // The guests' last inventories have come or never will: what they changed after them goes back.
+        net.clients.ForEach(net.ContainerSync.Moves.Abandon);
         SaveWorld();
         Game.chests.RefillWeek = null;
         Game.chests.MayPair = null;
@@ -102,6 +105,7 @@ public sealed class HostSession(NetManager net)
     public void OnDisconnect(NetConn c)
     {
         if (!net.clients.Remove(c) || !c.ready) return;
+        net.ContainerSync.Moves.Abandon(c);
         if (Settle(c) is { } save) leftUnsaved[PlayerSave.Safe(c.name)] = save;
         net.mobs.RemoveRemotePlayer(c.id);
         net.mobs.Companions.Away.ParkCompanionOf(c.name);

@@ -30,6 +30,28 @@ public sealed class WorldStoresTests
         ], done);
     }
 
+    /// <summary>The steps around a save undo theirs in reverse order, and also when a store fails, so that play goes on as it was.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStepsAroundASaveAreUndoneLastFirstWhetherItWorksOrNot(bool fails)
+    {
+        var stores = new WorldStores();
+        var done = new List<string>();
+        stores.Add(StoreSlot.Chests, new WorldStore(null, _ =>
+        {
+            done.Add("save chests");
+            if (fails) throw new IOException("disk full");
+        }));
+        stores.AddAround(() => done.Add("hide moves"), () => done.Add("show moves"));
+        stores.AddAround(() => done.Add("hide more"), () => done.Add("show more"));
+
+        var error = Record.Exception(() => stores.Save("d"));
+
+        Assert.True(fails == error is IOException, $"the save ended with {error}");
+        Assert.Equal(["hide moves", "hide more", "save chests", "show more", "show moves"], done);
+    }
+
     [Fact]
     public void EverySlotOfTheSaveHasTheStoreOfItsFeature()
     {

@@ -18,6 +18,9 @@ public sealed class ContainerSync(NetManager net)
 
     Game Game => net.game;
 
+    /// <summary>The guests' changes whose inventory has not come yet, which a save leaves out.</summary>
+    public UnconfirmedMoves Moves { get; } = new();
+
     public static void SendChest(NetConn c, Vec3i cell, ItemStack[] arr)
     {
         c.openSeen = [.. arr];
@@ -87,8 +90,14 @@ public sealed class ContainerSync(NetManager net)
     public void HandleFurnSet(NetConn c, WireReader r)
     {
         var (cell, stacks) = (r.ReadCell(), r.ReadStacks(FurnaceSlots));
-        if (stacks?.Length == FurnaceSlots && MayUse(c, cell) && IsFurnace(cell)) SetSlots(Game.furnaces.Open(cell), stacks);
-        else net.HostRequests.Strike(c, "four refusé");
+        if (stacks?.Length != FurnaceSlots || !MayUse(c, cell) || !IsFurnace(cell))
+        {
+            net.HostRequests.Strike(c, "four refusé");
+            return;
+        }
+        var furnace = Game.furnaces.Open(cell);
+        Moves.Changing(c, furnace);
+        SetSlots(furnace, stacks);
     }
 
     static void ShowChest(NetConn c, Vec3i cell, ItemStack[] slots)
@@ -143,6 +152,7 @@ public sealed class ContainerSync(NetManager net)
 
     void Store(NetConn c, Vec3i cell, ItemStack[] slots, ItemStack[] stacks)
     {
+        Moves.Changing(c, slots);
         Fill(slots, stacks);
         if (c.openCell == cell) c.openSeen = [.. slots];
         PushChangedChests();

@@ -22,7 +22,7 @@ public sealed class HostRequests(NetManager net)
             case Msg.Block: blocks.HandleBlock(c, r, payload); break;
             case Msg.LogBroken: blocks.HandleLogBroken(c, r); break;
             case Msg.State: players.HandleState(c, r); break;
-            case Msg.Inv: PlayerRequests.HandleInv(c, r); break;
+            case Msg.Inv: players.HandleInv(c, r); break;
             case Msg.Look: players.HandleLook(c, r); break;
             case Msg.Chat: net.ChatRelay.HandleChat(c, r); break;
             case Msg.DropReq: items.HandleDropReq(c, r); break;

@@ -6,12 +6,14 @@ sealed class PlayerRequests(NetManager net)
     const float LowestY = -100f, HighestY = 400f;
     const double LookInterval = 0.4;
 
-    /// <summary>The latest report always counts, however soon it comes: it may be the last before the player leaves.</summary>
-    public static void HandleInv(NetConn c, WireReader r)
+    /// <summary>The latest report always counts, however soon it comes: it may be the last before the player leaves. It is the
+    /// second half of the moves that the player made between its inventory and containers, which a save may now write.</summary>
+    public void HandleInv(NetConn c, WireReader r)
     {
         var save = c.save ?? new PlayerSave { name = c.name };
         save.Read(r);
         c.save = save;
+        net.ContainerSync.Moves.Confirmed(c);
     }
 
     public void HandleState(NetConn c, WireReader r)
