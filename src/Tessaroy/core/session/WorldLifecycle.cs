@@ -258,6 +258,11 @@ public sealed class WorldLifecycle(Game game)
         if (game.started && game.PanelState.invOpen) game.PanelState.CloseInventory(); // puts the carried stack back in the bag
         SaveGame();
         game.ExplorationMemory.SaveExplored();
+        // What workers were handed is on the disk before the program may end.
+        game.ExplorationMemory.Flush();
+        game.Ach.Flush();
+        game.HeroStore.Flush();
+        game.settings.Flush();
     }
 
     public void ReturnToMenu()

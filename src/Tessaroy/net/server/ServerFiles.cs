@@ -8,6 +8,9 @@ public sealed class ServerFiles(NetManager net)
 
     Periodic commands = new(CommandPeriod), status = new(StatusPeriod);
 
+    /// <summary>The status goes to a worker, so that the frame never waits for the disk; made with the first status.</summary>
+    DeferredFile? statusFile;
+
     public static string LogPath => Path.Combine(Paths.Data, "server-log.txt");
     public static string CommandsPath => Path.Combine(Paths.Data, "server-commands.txt");
     public static string StatusPath => Path.Combine(Paths.Data, "server-status.txt");
@@ -80,8 +83,11 @@ public sealed class ServerFiles(NetManager net)
     {
         string[] players = [.. net.clients.Where(static client => client.ready).Select(static client => $"{client.name} ({client.ip})")];
         string text = $"port {net.Port}\njoueurs {players.Length}\n{string.Join('\n', players)}\nmaj {DateTime.Now:HH:mm:ss}\n";
-        Attempt(() => FileStore.WriteText(StatusPath, text));
+        (statusFile ??= new DeferredFile(StatusPath, secret: false, warning: null)).Write(() => text);
     }
+
+    /// <summary>Waits until the status handed to the worker is on the disk.</summary>
+    public void Flush() => statusFile?.Flush();
 
     /// <summary>The file is renamed before it is read, so a line appended meanwhile starts a new one instead of being deleted.</summary>
     static string[] TakeCommands()

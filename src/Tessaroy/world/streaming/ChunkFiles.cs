@@ -92,6 +92,13 @@ sealed class ChunkFiles(VoxelWorld world)
         c.modified = false;
     }
 
+    /// <summary>Takes the whole content of a chunk that is not loaded, sent by the host of a joined world, to be read from here
+    /// when the chunk loads: the frame that receives it writes no file.</summary>
+    public void KeepReceived(ChunkPos at, byte[] gzip)
+    {
+        if (world.persist) leftUnsaved[VoxelWorld.Key(at.cx, at.cz)] = gzip;
+    }
+
     /// <summary>Writes the edited chunks that left memory. One that cannot be written waits for the next save.</summary>
     public void SaveLeftChunks()
     {

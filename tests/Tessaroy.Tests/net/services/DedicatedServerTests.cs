@@ -35,6 +35,7 @@ public sealed class DedicatedServerTests : IDisposable
         Assert.Equal(["<Serveur> salut", "> /say salut  =>  ok", "> /list  =>  2 joueur(s) : Alice, Bob"], LoggedLines[^3..]);
         Assert.Single(alice.ChatTexts, "salut");
         Assert.Empty(Directory.GetFiles(Paths.Data, "server-commands*"));
+        Net.ServerFiles.Flush();
         Assert.Matches(
             $@"^port {Net.Port}\njoueurs 2\nAlice \(127.0.0.1\)\nBob \(127.0.0.1\)\nmaj \d\d:\d\d:\d\d\n$",
             File.ReadAllText(ServerFiles.StatusPath));
