@@ -158,14 +158,15 @@ public static class FileStore
         stream.Flush(flushToDisk: true);
     }
 
+    /// <summary>
+    /// A new file at a temporary name. Whatever is there already goes first, and the file is made new, so that a link left at
+    /// that name is never written through, and a secret's mode is its own.
+    /// </summary>
     internal static FileStream Create(string path, bool secret)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
-        if (secret && !OperatingSystem.IsWindows())
-        {
-            File.Delete(path); // the mode applies only to a new file
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        }
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, BufferSize = 0 };
+        if (secret && !OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        File.Delete(path);
         return new FileStream(path, options);
     }
 }

@@ -10,17 +10,19 @@ namespace Tessaroy.Engine;
 
 /// <summary>
 /// Plain records as JSON: public writable fields in declaration order, enums as numbers. A missing or null key keeps the
-/// constructor's value, unknown keys are ignored, and null strings and lists are written empty.
+/// constructor's value, unknown keys are ignored, and null strings and lists are written empty. A key that an object names
+/// twice is malformed: which of its values was meant cannot be told.
 /// </summary>
 public static class Json
 {
     static readonly JsonSerializerOptions compact = new()
     {
         IncludeFields = true,
+        AllowDuplicateProperties = false,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepSavedFields } },
-        Converters = { new NeverNullString() },
+        Converters = { new NeverNullString(), new UncheckedElement() },
     };
 
     static readonly JsonSerializerOptions spaced = new(compact) { WriteIndented = true, IndentSize = 4, NewLine = "\n" };
@@ -104,6 +106,17 @@ public static class Json
         if (!type.IsAssignableTo(typeof(IList))) return;
         object empty = type.IsArray ? Array.CreateInstanceFromArrayType(type, 0) : Activator.CreateInstance(type)!;
         member.Get = record => get(record) ?? empty;
+    }
+
+    /// <summary>
+    /// A part of a document kept as it is, to be read later on its own: its keys named twice are found then, so that they cost
+    /// only that part.
+    /// </summary>
+    sealed class UncheckedElement : JsonConverter<JsonElement>
+    {
+        public override JsonElement Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) => JsonElement.ParseValue(ref reader);
+
+        public override void Write(Utf8JsonWriter writer, JsonElement value, JsonSerializerOptions options) => value.WriteTo(writer);
     }
 
     sealed class NeverNullString : JsonConverter<string>

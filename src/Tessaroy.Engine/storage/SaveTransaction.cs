@@ -5,9 +5,12 @@ namespace Tessaroy.Engine;
 /// <summary>
 /// The files of one save, replaced together. While it is open, every file written under its folder on this thread goes to
 /// NAME.new, and every file deleted there waits; <see cref="Commit"/> then flushes them all to the disk, writes one record that
-/// names them, and only then renames them over the old ones and deletes the others. A process that dies before the record leaves the old save whole, and one that dies after it leaves
-/// a save that <see cref="Recover"/> completes at the next start. A commit that fails keeps its files for the next save of the
-/// same folder, since the stores that wrote them count them as saved.
+/// names them, and only then puts each in place, moving the old one aside to NAME.old, and moves aside the files that it deletes.
+/// The old files go only once every new one is in place. A process that dies before the record leaves the old save whole, and
+/// one that dies after it leaves a save that <see cref="Recover"/> completes at the next start. A file that cannot be put in place
+/// (a folder in its way, a file that the system will not let go) brings the old ones back, so that the folder holds the last
+/// whole save. A commit that fails keeps its files for the next save of the same folder, since the stores that wrote them count
+/// them as saved.
 /// </summary>
 public sealed class SaveTransaction : IDisposable
 {
@@ -29,7 +32,14 @@ public sealed class SaveTransaction : IDisposable
     public const string RecordName = "commit.txt";
 
     internal const string Staged = ".new";
+
+    /// <summary>Where a commit keeps an old file until every new one is in place.</summary>
+    internal const string Aside = ".old";
+
     const string End = "end";
+
+    /// <summary>The first line of a record whose commit moves the old files aside, so that it can be undone.</summary>
+    const string Undoable = "#old files aside";
 
     /// <summary>Begins a line of the record that names a file to delete rather than one to put in place.</summary>
     const string Deleted = "-";
@@ -111,6 +121,16 @@ public sealed class SaveTransaction : IDisposable
         }
     }
 
+    /// <summary>Ends a save that must not be put in place, since some of its files could not be written: the old files stay, and
+    /// what it wrote waits for the next save of the folder, as after a commit that failed.</summary>
+    public void Postpone()
+    {
+        if (!FileStore.Close(this)) return;
+        KeepForNextSave();
+        CloseStaged();
+        foreach (string name in names) DeleteQuietly(Path.Combine(folder, name + Staged));
+    }
+
     /// <summary>Flushes the written files, names them in the record, then puts each in place. Anything written after this goes
     /// straight to disk.</summary>
     public void Commit()
@@ -175,26 +195,44 @@ public sealed class SaveTransaction : IDisposable
     void PutInPlace()
     {
         if (!Changes) return;
+        string record = Path.Combine(folder, RecordName);
+        string[] gone = [.. deleted.Select(path => Path.GetRelativePath(folder, path))];
+        bool recorded = false;
         try
         {
             FlushStaged();
-            string record = Path.Combine(folder, RecordName);
-            string[] gone = [.. deleted.Select(path => Path.GetRelativePath(folder, path))];
-            FileStore.WriteText(record, string.Concat(names.Select(name => name + "\n").Concat(gone.Select(name => Deleted + name + "\n"))) + End + "\n");
-            Replace(folder, names);
-            Remove(folder, gone);
-            File.Delete(record);
-            FolderSync.Flush(folder);
+            ClearAsides(folder, names.Concat(gone), beforeRecord: true);
+            FileStore.WriteText(record, Undoable + "\n" + string.Concat(names.Select(name => name + "\n").Concat(gone.Select(name => Deleted + name + "\n"))) + End + "\n");
+            recorded = true;
+            Finish(folder, names, gone);
             ForgetWritten();
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             KeepForNextSave();
+            if (recorded) Undo(record, gone);
             throw;
         }
         finally
         {
             CloseStaged();
+        }
+    }
+
+    /// <summary>Puts the old files back after a file of the save could not be put in place, and forgets the record. When even that
+    /// fails, the record stays, and the next start finishes the save or undoes it.</summary>
+    void Undo(string record, string[] gone)
+    {
+        try
+        {
+            PutBack(folder, names, gone);
+            File.Delete(record);
+            FolderSync.Flush(folder);
+            foreach (string name in names) DeleteQuietly(Path.Combine(folder, name + Staged));
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning($"The old files of {Path.GetFileName(folder)} could not all be put back: {error.Message}");
         }
     }
 
@@ -262,13 +300,11 @@ public sealed class SaveTransaction : IDisposable
             if (File.Exists(record))
             {
                 string[] lines = File.ReadAllLines(record);
-                string[] written = [.. lines.SkipLast(1).Where(line => !line.StartsWith(Deleted, StringComparison.Ordinal))];
-                string[] gone = [.. lines.SkipLast(1).Where(line => line.StartsWith(Deleted, StringComparison.Ordinal)).Select(line => line[Deleted.Length..])];
-                if (lines is [.., End] && written.Concat(gone).All(name => Within(folder, name)))
-                {
-                    Replace(folder, written);
-                    Remove(folder, gone);
-                }
+                bool undoable = lines is [Undoable, ..];
+                var listed = lines.Skip(undoable ? 1 : 0).SkipLast(1).ToList();
+                string[] written = [.. listed.Where(line => !line.StartsWith(Deleted, StringComparison.Ordinal))];
+                string[] gone = [.. listed.Where(line => line.StartsWith(Deleted, StringComparison.Ordinal)).Select(line => line[Deleted.Length..])];
+                if (lines is [.., End] && written.Concat(gone).All(name => Within(folder, name))) Complete(folder, written, gone, undoable);
                 else FileStore.KeepAside(record); // it is renamed into place only once whole, so this is outside damage
                 File.Delete(record);
                 FolderSync.Flush(folder);
@@ -281,31 +317,85 @@ public sealed class SaveTransaction : IDisposable
         }
     }
 
-    /// <summary>Renames each staged file over its old one, then flushes every folder that changed.</summary>
-    static void Replace(string folder, IEnumerable<string> names)
+    /// <summary>Finishes the save of a record found at the start; one that cannot be finished is undone when its record allows.</summary>
+    static void Complete(string folder, string[] written, string[] gone, bool undoable)
+    {
+        try
+        {
+            Finish(folder, written, gone);
+        }
+        catch (Exception error) when (undoable && FileStore.IsFileError(error))
+        {
+            Log.Warning($"The last save of {Path.GetFileName(folder)} could not be completed ({error.Message}): the one before it is kept.");
+            PutBack(folder, written, gone);
+        }
+    }
+
+    /// <summary>Puts every file of a recorded save in place and moves aside those that it deletes, then lets the old files go and
+    /// the record with them. A step already made before the process died is skipped.</summary>
+    static void Finish(string folder, IReadOnlyCollection<string> written, string[] gone)
     {
         HashSet<string> folders = [];
-        foreach (string name in names)
+        foreach (string name in written)
         {
             string path = Path.Combine(folder, name);
             if (!File.Exists(path + Staged)) continue; // already in place before the process died
+            if (Directory.Exists(path)) throw new IOException($"{name} cannot be saved: a folder stands in its place.");
+            if (File.Exists(path)) File.Move(path, path + Aside, overwrite: true);
             File.Move(path + Staged, path, overwrite: true);
+            folders.Add(Path.GetDirectoryName(path)!);
+        }
+        foreach (string name in gone)
+        {
+            string path = Path.Combine(folder, name);
+            if (!File.Exists(path)) continue; // already gone before the process died, or never a file
+            File.Move(path, path + Aside, overwrite: true);
+            folders.Add(Path.GetDirectoryName(path)!);
+        }
+        foreach (string changed in folders) FolderSync.Flush(changed);
+        // The record goes last: until then, a new start still knows which old files to let go.
+        ClearAsides(folder, written.Concat(gone), beforeRecord: false);
+        File.Delete(Path.Combine(folder, RecordName));
+        FolderSync.Flush(folder);
+    }
+
+    /// <summary>Undoes what <see cref="Finish"/> did of a save: each new file goes back to its staged name, and each old one back in
+    /// its place, so that the folder holds the save before.</summary>
+    static void PutBack(string folder, IEnumerable<string> written, IEnumerable<string> gone)
+    {
+        HashSet<string> folders = [];
+        foreach (string name in written.Reverse())
+        {
+            string path = Path.Combine(folder, name);
+            bool placed = !File.Exists(path + Staged);
+            if (placed && File.Exists(path)) File.Move(path, path + Staged);
+            if (File.Exists(path + Aside) && !File.Exists(path)) File.Move(path + Aside, path);
+            folders.Add(Path.GetDirectoryName(path)!);
+        }
+        foreach (string name in gone)
+        {
+            string path = Path.Combine(folder, name);
+            if (File.Exists(path + Aside) && !File.Exists(path)) File.Move(path + Aside, path);
             folders.Add(Path.GetDirectoryName(path)!);
         }
         foreach (string changed in folders) FolderSync.Flush(changed);
     }
 
-    /// <summary>Deletes the files that a save took away, then flushes every folder that changed.</summary>
-    static void Remove(string folder, IEnumerable<string> names)
+    /// <summary>Deletes the old files that a commit moved aside; before a record, those that an earlier one may have left.</summary>
+    /// <param name="beforeRecord">A leftover that cannot be deleted then fails the commit, since the record would take it for
+    /// an old file; once the save is in place, it is only said.</param>
+    static void ClearAsides(string folder, IEnumerable<string> names, bool beforeRecord)
     {
         HashSet<string> folders = [];
         foreach (string name in names)
         {
-            string path = Path.Combine(folder, name);
-            if (!File.Exists(path)) continue; // already gone before the process died
-            File.Delete(path);
-            folders.Add(Path.GetDirectoryName(path)!);
+            string aside = Path.Combine(folder, name + Aside);
+            if (!File.Exists(aside)) continue;
+            if (beforeRecord) File.Delete(aside);
+            else DeleteQuietly(aside);
+            folders.Add(Path.GetDirectoryName(aside)!);
         }
+        if (!beforeRecord) return;
         foreach (string changed in folders) FolderSync.Flush(changed);
     }
 

@@ -5,8 +5,8 @@ namespace Tessaroy;
 /// has not been written yet, and one write runs at a time, so the file only ever moves forward; every write goes through
 /// <see cref="FileStore"/>, which leaves the old file or the new one whenever the process dies.
 /// </summary>
-/// <param name="warning">What the logged reason of a failed write follows.</param>
-public sealed class DeferredFile(string path, bool secret, string warning)
+/// <param name="warning">What the logged reason of a failed write follows; null for a file whose next write is soon, and enough.</param>
+public sealed class DeferredFile(string path, bool secret, string? warning)
 {
     /// <summary>Guards the two fields below; a plain object, since the flush waits on it.</summary>
     readonly object gate = new();
@@ -48,7 +48,7 @@ public sealed class DeferredFile(string path, bool secret, string warning)
             catch (Exception error) when (FileStore.IsFileError(error))
             {
                 // The next content is whole as well, and puts this one's changes on the disk with its own.
-                Log.Warning(warning + error.Message);
+                if (warning is not null) Log.Warning(warning + error.Message);
             }
         }
     }

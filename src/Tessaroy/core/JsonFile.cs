@@ -4,10 +4,13 @@ namespace Tessaroy;
 
 /// <summary>
 /// Loads and saves the game's JSON stores. Failures never throw: they log the file's name with the reason, and a damaged
-/// file is copied aside before anything can overwrite it.
+/// file is copied aside before anything can overwrite it. A folder in a file's place is damage too, but stays as it is.
 /// </summary>
 public static class JsonFile
 {
+    /// <summary>Why a folder in a file's place is neither read, nor kept aside, nor replaced.</summary>
+    const string FolderInPlace = "un dossier est à sa place : il ne peut pas être copié à part, il reste tel quel, et rien ne s'écrit là tant qu'il y est";
+
     /// <summary>The record, or null when the file is missing or damaged.</summary>
     /// <param name="warning">What the logged reason follows, when it is not "NAME illisible : ".</param>
     public static T? Load<T>(string path, string? warning = null) where T : class
@@ -15,7 +18,7 @@ public static class JsonFile
         SaveTransaction.AwaitCommit(path); // an autosave that is being put in place may replace this very file
         try
         {
-            return File.Exists(path) ? Json.ParseStored<T>(File.ReadAllText(path)) : null;
+            return Path.Exists(path) ? Json.ParseStored<T>(File.ReadAllText(path)) : null;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -40,10 +43,10 @@ public static class JsonFile
     /// field of the record that the store writes: one that names none holds something else, not an empty store.
     /// </summary>
     /// <param name="warning">What the logged reason follows, when it is not "NAME illisible : ".</param>
-    public static Dictionary<string, JsonElement>? LoadDocument<TRecord>(string path, string? warning = null)
+    public static StoredDocument? LoadDocument<TRecord>(string path, string? warning = null)
     {
-        var document = Load<Dictionary<string, JsonElement>>(path, warning);
-        if (document is null || Json.FieldsOf<TRecord>().Any(document.ContainsKey)) return document;
+        if (Load<Dictionary<string, JsonElement>>(path, warning) is not { } keys) return null;
+        if (Json.FieldsOf<TRecord>().Any(keys.ContainsKey)) return new StoredDocument(keys, path, warning);
         ReportDamaged(path, "aucune des clés attendues", warning);
         return null;
     }
@@ -52,7 +55,7 @@ public static class JsonFile
     public static List<T> LoadEntries<T>(string path, string key, out bool damaged, Func<T, bool>? isValid = null)
     {
         SaveTransaction.AwaitCommit(path);
-        bool existed = File.Exists(path);
+        bool existed = Path.Exists(path);
         var document = Load<Dictionary<string, JsonElement>>(path);
         List<T> entries = [];
         string? damage = document is null ? null
@@ -71,7 +74,9 @@ public static class JsonFile
         List<T> entries = [];
         if (document is null || !document.TryGetValue(key, out var list)) return entries;
         string? damage = list.ValueKind == JsonValueKind.Array ? ReadEntries(list, entries, isValid) : $"« {key} » n'est pas une liste";
-        if (damage is not null) ReportDamaged(path, damage, warning);
+        if (damage is null) return entries;
+        if (document is StoredDocument stored) stored.ReportDamaged(damage);
+        else ReportDamaged(path, damage, warning);
         return entries;
     }
 
@@ -94,8 +99,9 @@ public static class JsonFile
     /// <summary>Warns that a file cannot be used as it is, and keeps a copy of it.</summary>
     public static void ReportDamaged(string path, string reason, string? warning = null)
     {
-        Log.Warning((warning ?? Path.GetFileName(path) + " illisible : ") + reason);
-        FileStore.KeepAside(path);
+        bool folder = Directory.Exists(path);
+        Log.Warning((warning ?? Path.GetFileName(path) + " illisible : ") + (folder ? FolderInPlace : reason));
+        if (!folder) FileStore.KeepAside(path);
     }
 
     /// <summary>Returns why the first bad entry was skipped, or null when all were read.</summary>
@@ -116,5 +122,19 @@ public static class JsonFile
             }
         }
         return damage;
+    }
+}
+
+/// <summary>The keys of a stored file, read piece by piece: however many of its pieces are bad, the file's damage is told once.</summary>
+public sealed class StoredDocument(Dictionary<string, JsonElement> keys, string path, string? warning) : Dictionary<string, JsonElement>(keys)
+{
+    bool told;
+
+    /// <summary>Warns that the file cannot be used whole, and keeps a copy of it, unless that was done already.</summary>
+    public void ReportDamaged(string reason)
+    {
+        if (told) return;
+        told = true;
+        JsonFile.ReportDamaged(path, reason, warning);
     }
 }

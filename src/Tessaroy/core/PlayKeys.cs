@@ -25,6 +25,9 @@ public sealed class PlayKeys(Game game)
 
     bool Scripted => game.QaOptions.QaScripted;
 
+    /// <summary>Asks <see cref="Busy"/>, made once.</summary>
+    Func<bool>? busyNow;
+
     /// <summary>
     /// A dungeon hero between a fall and the return to the checkpoint. The run brings him back by itself, with no screen to wait on,
     /// so the pause must still answer: it holds that return, as it holds the rest of the run.
@@ -36,14 +39,14 @@ public sealed class PlayKeys(Game game)
     {
         if (Steps.ReadHold(Scripted)) return;
         if (!Scripted && (Awake || FallenInRun) && Inp.GetKeyDown(Keys.Escape)) Escape();
-        Steps.Run(KeySlot.Window, Scripted, Busy);
+        Steps.Run(KeySlot.Window, Scripted, busyNow ??= () => Busy);
     }
 
     /// <summary>The view keys that features registered, while play goes on with nothing over it.</summary>
     public void ReadViewKeys()
     {
         if (Scripted || !game.Rules.ViewKeys || Steps.Held || Interrupted || !Awake || Panels.Windows.KeepsViewKeys() || Typing) return;
-        Steps.Run(KeySlot.View, Scripted, busy: false);
+        Steps.Run(KeySlot.View, Scripted, static () => false);
     }
 
     /// <summary>Closes the windows that cannot stay open through a pause, a death or the inventory.</summary>

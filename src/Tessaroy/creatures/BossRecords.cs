@@ -10,7 +10,7 @@ public sealed class BossRecords(Game game)
         if (!NetManager.IsHost || game.net.stats is not { } stats || !stats.BossExpired(id)) return true;
         game.Ach.bossesDefeated.Remove(id);
         stats.ClearBoss(id);
-        game.Ach.Persist();
+        game.Ach.Changed();
         return false;
     }
 
@@ -24,6 +24,6 @@ public sealed class BossRecords(Game game)
         }
         game.Ach.Unlock("boss");
         game.Say("Roi Zombie", "Impossible... Mon règne s'achève.");
-        game.Ach.Persist();
+        game.Ach.Changed();
     }
 }

@@ -82,7 +82,7 @@ public sealed class MobParking(MobManager manager)
         save.list.AddRange(parked);
 
         string path = Path.Combine(dir, FileName);
-        if (save.list.Count > 0 || File.Exists(path)) JsonFile.Save(path, save);
+        if (save.list.Count > 0 || Path.Exists(path)) JsonFile.Save(path, save);
     }
 
     /// <summary>Loaded animals start parked, and come back as the player approaches.</summary>

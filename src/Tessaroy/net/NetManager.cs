@@ -255,6 +255,8 @@ public sealed class NetManager(Game game) : Component
         if (Active || Connecting) Stop(null);
         leaving?.WaitUntilWritten();
         AccountService.Flush();
+        ServerFiles.Flush();
+        cfg.Flush();
     }
 
     protected override void OnDestroyed()

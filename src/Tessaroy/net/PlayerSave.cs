@@ -53,7 +53,7 @@ public sealed class PlayerSave
         string path = File_(dir, name);
         try
         {
-            return File.Exists(path) ? Parse(File.ReadAllText(path)) : null;
+            return Path.Exists(path) ? Parse(File.ReadAllText(path)) : null;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

@@ -84,7 +84,7 @@ public sealed class UiFeature(Game game) : IFeature
     {
         contract.World.AddNewWorld(ForgetWorld);
         contract.World.AddMenu(ShowMenuWorld);
-        contract.World.AddFolderOpen(dir => game.Ach = new Achievements(game, dir));
+        contract.World.AddFolderOpen(OpenAchievements);
         var steps = contract.Steps;
         steps.Add(FrameSlot.FilmCues, _ => StepFilmCues());
         steps.Add(FrameSlot.Splash, _ => game.SplashCard.SplashTick());
@@ -93,6 +93,14 @@ public sealed class UiFeature(Game game) : IFeature
         steps.Add(FrameSlot.Death, StepDeath);
         steps.Add(FrameSlot.Film, _ => StepFilm());
         contract.Stores.Add(StoreSlot.Achievements, new WorldStore(null, _ => game.Ach.Persist()));
+    }
+
+    /// <summary>The tracker of the folder that a world names, written with the world's save when it has one. What the last one
+    /// handed to its worker is on the disk first, since it may be this very file.</summary>
+    void OpenAchievements(string dir)
+    {
+        game.Ach.Flush();
+        game.Ach = new Achievements(game, dir, savedWithWorld: !game.WorldLifecycle.noSave);
     }
 
     /// <summary>The map of the world left, the orb's gauge and the death screen's clock.</summary>

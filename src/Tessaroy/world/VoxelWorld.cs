@@ -219,6 +219,9 @@ public sealed class VoxelWorld : Component
 
     public void SaveChunk(Chunk c) => files.SaveChunk(c);
 
+    /// <inheritdoc cref="ChunkFiles.KeepReceived"/>
+    public void KeepReceivedChunk(ChunkPos at, byte[] gzip) => files.KeepReceived(at, gzip);
+
     public void SaveAll()
     {
         files.SaveLeftChunks();

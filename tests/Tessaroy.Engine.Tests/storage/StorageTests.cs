@@ -54,7 +54,20 @@ public sealed class StorageTests : IDisposable
     [InlineData("{\"day\":")]
     [InlineData("{\"name\":3}")]
     [InlineData("[]")]
+    [InlineData("{\"name\":\"a\",\"day\":1,\"name\":\"\"}")]
+    [InlineData("{\"cells\":[{\"x\":4,\"x\":5}]}")]
     public void MalformedJsonThrows(string text) => Assert.ThrowsAny<JsonException>(() => Json.Parse<Record>(text));
+
+    /// <summary>A key named twice at the top of a document spoils all of it; within one entry of a list, only that entry.</summary>
+    [Fact]
+    public void AKeyNamedTwiceCostsTheObjectThatNamesIt()
+    {
+        Assert.ThrowsAny<JsonException>(() => Json.Parse<Dictionary<string, JsonElement>>("""{"list":[{"x":1}],"list":[]}"""));
+        var document = Json.Parse<Dictionary<string, JsonElement>>("""{"list":[{"x":1,"x":2},{"x":3}]}""");
+        var entries = document["list"].EnumerateArray().ToList();
+        Assert.ThrowsAny<JsonException>(() => Json.Parse<Place>(entries[0]));
+        Assert.Equal(3, Json.Parse<Place>(entries[1]).x);
+    }
 
     [Fact]
     public void AFailedWriteLeavesTheOldFile()
@@ -325,6 +338,93 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(Directory.GetFiles(world, "*.new", SearchOption.AllDirectories).Concat(Directory.GetFiles(world, SaveTransaction.RecordName)));
         Assert.True(File.Exists(Path.Combine(folder.FullName, "b.json.new")), "the record reached outside the save's folder");
     }
+
+    /// <summary>The second file of the save has a folder in its way: the first, already in place, goes back, and the deletion is
+    /// undone, so that the folder holds the last whole save; the next save, once the way is clear, writes all of it.</summary>
+    [Fact]
+    public void ACommitThatCannotPutAFileInPlaceLeavesTheSaveBeforeIt()
+    {
+        string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json"), b = Path.Combine(world, "b.json");
+        string c = Path.Combine(world, "sub", "c.json"), gone = Path.Combine(world, "gone.json");
+        foreach (string path in new[] { a, gone }) FileStore.WriteText(path, "old");
+        Directory.CreateDirectory(b);
+
+        using (var failing = FileStore.BeginSave(world))
+        {
+            FileStore.WriteText(a, "new");
+            FileStore.WriteText(c, "new");
+            FileStore.WriteText(b, "new");
+            FileStore.Delete(gone);
+            var error = Assert.ThrowsAny<Exception>(failing.Commit);
+            Assert.True(FileStore.IsFileError(error) && error.Message.Contains("b.json"), $"the failure does not name the file: {error.Message}");
+        }
+        Assert.True((File.ReadAllText(a), File.Exists(c), File.ReadAllText(gone), Directory.Exists(b)) == ("old", false, "old", true),
+            "the failed commit left some of its files in place, or took the folder away");
+        Assert.Empty(Leftovers(world));
+
+        Directory.Delete(b);
+        using (var next = FileStore.BeginSave(world)) next.Commit();
+        Assert.Equal(["new", "new", "new"], [File.ReadAllText(a), File.ReadAllText(b), File.ReadAllText(c)]);
+        Assert.False(File.Exists(gone), "the next save did not make the deletion");
+        Assert.Empty(Leftovers(world));
+    }
+
+    /// <summary>A save that was cut short between its files, with one of the rest that cannot be put in place any more, is undone
+    /// at the start: each file as it stood before that save, whichever step it had reached.</summary>
+    [Fact]
+    public void AtTheStartASaveThatCannotBeCompletedIsUndone()
+    {
+        string world = Path.Combine(folder.FullName, "world");
+        void Put(string name, string text) => FileStore.WriteText(Path.Combine(world, name), text);
+        string Read(string name) => File.Exists(Path.Combine(world, name)) ? File.ReadAllText(Path.Combine(world, name)) : "none";
+        Put("placed.json", "new");
+        Put("placed.json.old", "old");
+        Put("fresh.json", "new");
+        Put("aside.json.old", "old");
+        Put("aside.json.new", "new");
+        Put("waiting.json", "old");
+        Put("waiting.json.new", "new");
+        Put("blocked.json.new", "new");
+        Directory.CreateDirectory(Path.Combine(world, "blocked.json"));
+        Put("gone.json.old", "old");
+        Put(SaveTransaction.RecordName,
+            "#old files aside\nplaced.json\nfresh.json\naside.json\nwaiting.json\nblocked.json\n-gone.json\nend\n");
+
+        LogWatch.Expect("The last save of world could not be completed (blocked.json");
+        SaveTransaction.Recover(world);
+        string[] names = ["placed.json", "fresh.json", "aside.json", "waiting.json", "gone.json"];
+        Assert.Equal(["old", "none", "old", "old", "old"], names.Select(Read));
+        Assert.True(Directory.Exists(Path.Combine(world, "blocked.json")), "the folder in the file's way was taken away");
+        Assert.Empty(Leftovers(world));
+    }
+
+    /// <summary>A link left at a temporary name, pointing anywhere, is replaced rather than written through.</summary>
+    [Fact]
+    public void ALinkAtATemporaryNameIsNeverWrittenThrough()
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Links need rights there.");
+        string world = Path.Combine(folder.FullName, "world"), a = Path.Combine(world, "a.json"), b = Path.Combine(world, "b.json");
+        string target = Path.Combine(folder.FullName, "elsewhere.txt");
+        File.WriteAllText(target, "untouched");
+        Directory.CreateDirectory(world);
+        foreach (string link in new[] { a + ".tmp", b + ".new", b + ".tmp" }) File.CreateSymbolicLink(link, target);
+
+        FileStore.WriteText(a, "written", secret: true);
+        using (var save = FileStore.BeginSave(world))
+        {
+            FileStore.WriteText(b, "saved");
+            save.Commit();
+        }
+        Assert.Equal("untouched", File.ReadAllText(target));
+        Assert.True((File.ReadAllText(a), File.ReadAllText(b)) == ("written", "saved"), "the files were not written");
+        Assert.False(new FileInfo(a).LinkTarget is not null || new FileInfo(b).LinkTarget is not null, "a link was put in a file's place");
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(a));
+    }
+
+    /// <summary>What a commit leaves only while it is under way: staged files, old files moved aside, its record.</summary>
+    static IEnumerable<string> Leftovers(string world) => Directory.GetFiles(world, "*", SearchOption.AllDirectories)
+        .Where(path => path.EndsWith(".new", StringComparison.Ordinal) || path.EndsWith(".old", StringComparison.Ordinal)
+            || Path.GetFileName(path) == SaveTransaction.RecordName);
 
     [Fact]
     public void EveryDifferentDamagedCopyIsKept()

@@ -84,6 +84,27 @@ public sealed class ColonyFileTests : IDisposable
         Assert.Equal(Broken, File.ReadAllText(MainFile + ".bad"));
     }
 
+    /// <summary>A key named twice, of which the last would empty the list, or a folder where the file goes, is damage: told once,
+    /// the file kept aside, the folder left as it is.</summary>
+    [Theory]
+    [InlineData("a key named twice")]
+    [InlineData("a folder")]
+    public void AKeyNamedTwiceOrAFolderInTheFilesPlaceIsDamage(string damage)
+    {
+        string whole = Json.Write(new ColonyManager.ColoniesSave { list = [Founded("Alice", 100)] });
+        string doubled = whole[..whole.LastIndexOf('}')] + ",\"list\":[]}";
+        if (damage == "a folder") Directory.CreateDirectory(MainFile);
+        else File.WriteAllText(MainFile, doubled);
+
+        registry.LoadFrom(Dir);
+        var told = home.Logged(LogLevel.Warning).ToList();
+        Assert.True(told is [var line] && line.StartsWith("colonies.json illisible : ", StringComparison.Ordinal),
+            "the damage was told as: " + string.Join(" | ", told));
+        registry.SaveTo(Dir);
+        if (damage == "a folder") Assert.True(Directory.Exists(MainFile), "the folder in the file's place was taken away");
+        else Assert.Equal(doubled, File.ReadAllText(MainFile + ".bad"));
+    }
+
     [Fact]
     public void ImpossibleValuesAreDroppedWithOneWarningAndTheSoundRestLoads()
     {

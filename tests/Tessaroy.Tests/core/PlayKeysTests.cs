@@ -31,9 +31,9 @@ public sealed class PlayKeysTests
         keys.Add(KeySlot.Window, () => read.Add("admin"), inScripts: true, whileBusy: true);
 
         Assert.False(keys.ReadHold(scripted: false), "no hold has the keys");
-        keys.Run(KeySlot.Window, scripted: false, busy: false);
-        keys.Run(KeySlot.Window, scripted: true, busy: false);
-        keys.Run(KeySlot.Window, scripted: false, busy: true);
+        keys.Run(KeySlot.Window, scripted: false, busy: () => false);
+        keys.Run(KeySlot.Window, scripted: true, busy: () => false);
+        keys.Run(KeySlot.Window, scripted: false, busy: () => true);
         filmOn = true;
         Assert.True(keys.Held && keys.ReadHold(scripted: false), "the film has the keys");
         Assert.True(keys.ReadHold(scripted: true), "the film has the keys of a scripted run too, and reads none");
@@ -73,6 +73,21 @@ public sealed class PlayKeysTests
 
         rig.Tap(Keys.E);
         Assert.True(game.PanelState.invOpen, "with play free, E opens the inventory");
+    }
+
+    [Fact]
+    public void AKeyThatOpensTheChatHoldsBackTheWindowKeysAfterItInThatSameFrame()
+    {
+        using var rig = GameRig.InNewWorld(difficulty: 0);
+        var game = rig.Game;
+        int fired = 0;
+        game.PlayKeys.Steps.Add(KeySlot.Window, () => { if (Inp.GetKeyDown(Keys.K)) game.ChatBox.OpenChat(); });
+        game.PlayKeys.Steps.Add(KeySlot.Window, () => { if (Inp.GetKeyDown(Keys.K)) fired++; });
+
+        rig.Tap(Keys.K);
+
+        Assert.True(game.ChatBox.chatOpen, "the first step opened the chat");
+        Assert.True(fired == 0, $"a window key read after the chat opened fired {fired} times in the frame that opened it");
     }
 
     [Fact]

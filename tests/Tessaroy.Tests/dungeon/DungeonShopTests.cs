@@ -27,6 +27,7 @@ public sealed class DungeonShopTests : IDisposable
         Assert.Equal(("0,1,2,8", "0,1,2"), (string.Join(",", Hero.relics!), string.Join(",", Hero.equipped!)));
         Assert.Equal("Vous possédez déjà cet artefact.", Shop.DgBuy(0));
 
+        game.HeroStore.Flush(); // a worker writes the hero
         var saved = new HeroStore(new Game()).Hero();
         Assert.Equal((200, "0,1,2,8"), (HeroStore.ShardsOf(saved), string.Join(",", saved.relics!)));
     }

@@ -25,6 +25,8 @@ public sealed class HeroStoreTests : IDisposable
         HeroStore.HeroFrom(hero, inv);
         hero.runs = 3;
         store.SaveHero();
+        hero.runs = 4; // after the save: the worker writes the hero as it was handed over
+        store.Flush();
 
         var again = Store().Hero();
         Assert.Equal((3, 42), (again.runs, HeroStore.ShardsOf(again)));
@@ -69,6 +71,7 @@ public sealed class HeroStoreTests : IDisposable
         Assert.Equal((int)ItemId.IronSword, store.Hero().ids![0]);
         Assert.Contains(home.Logged(LogLevel.Warning), line => line.StartsWith("heros.json illisible : ", StringComparison.Ordinal));
         store.SaveHero();
+        store.Flush();
         Assert.Equal("""{"ids":[27],""", File.ReadAllText(HeroStore.HeroPath + ".bad"));
         Assert.Equal((int)ItemId.IronSword, Store().Hero().ids![0]);
     }
@@ -81,6 +84,7 @@ public sealed class HeroStoreTests : IDisposable
         Assert.Equal((int)ItemId.IronSword, store.Hero().ids![0]);
         store.Hero().runs = 9;
         store.SaveHero();
+        store.Flush();
         Assert.Equal(27, Store().Hero().ids![0]);
     }
 

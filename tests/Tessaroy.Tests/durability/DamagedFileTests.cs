@@ -14,11 +14,14 @@ public sealed class DamagedFileTests : IDisposable
     readonly GameRig rig = new();
     readonly Dictionary<string, byte[]> sound;
 
+    /// <summary>The files of the data folder just before the last save of <see cref="PlayWith(StoredFile, Action{string})"/>.</summary>
+    Dictionary<string, byte[]> lastSaved = [];
+
     public DamagedFileTests()
     {
         StoredFiles.Open(Game);
         StoredFiles.Save(Game, Mark);
-        sound = Directory.GetFiles(rig.Home.Folder, "*", SearchOption.AllDirectories).ToDictionary(path => path, File.ReadAllBytes);
+        sound = Snapshot();
     }
 
     public static TheoryData<string> Files => [.. StoredFiles.All.Select(file => file.Name).Where(name => !name.EndsWith("-1_1.bin", StringComparison.Ordinal))];
@@ -36,10 +39,52 @@ public sealed class DamagedFileTests : IDisposable
         var damages = Damages(file).ToDictionary();
         Assert.All(damages.Keys, how =>
         {
-            PlayWith(file, damages[how]);
+            Assert.True(PlayWith(file, damages[how]), Game.WorldLifecycle.SaveFailure);
             Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.Contains("illisible"));
             Assert.Equal(damages[how], File.ReadAllBytes(file.Path + ".bad"));
         });
+    }
+
+    /// <summary>A folder where the file should be cannot be copied aside, and must not be taken away: it is told, and a save that
+    /// would have to replace it fails whole, leaving every file of the world as it was.</summary>
+    [Theory, MemberData(nameof(Files))]
+    public void AFolderInAFilesPlaceIsReportedAndLeftAsItIs(string name)
+    {
+        var file = StoredFiles.Named(name);
+        bool saved = PlayWith(file, path => Directory.CreateDirectory(path));
+        Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.Contains("illisible") && line.Contains("un dossier est à sa place"));
+        Assert.True(Directory.Exists(file.Path), "the folder in the file's place was taken away");
+        if (saved) return;
+        Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.StartsWith("Sauvegarde impossible : ", StringComparison.Ordinal));
+        string world = Game.WorldLifecycle.rootDir + Path.DirectorySeparatorChar;
+        var after = Snapshot();
+        var changed = after.Keys.Union(lastSaved.Keys).Where(path => path.StartsWith(world, StringComparison.Ordinal))
+            .Where(path => !(after.TryGetValue(path, out var now) && lastSaved.TryGetValue(path, out var then) && now.SequenceEqual(then)));
+        Assert.True(!changed.Any(), "a save that failed changed " + string.Join(", ", changed.Select(path => path[world.Length..])));
+    }
+
+    /// <summary>A link left at a temporary name of the file, pointing out of the data folder, is never written through.</summary>
+    [Theory, MemberData(nameof(Files))]
+    public void ALinkAtATemporaryNameIsNeverWrittenThrough(string name)
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Links need rights there.");
+        var file = StoredFiles.Named(name);
+        string target = Path.Combine(Path.GetTempPath(), $"tessaroy-elsewhere-{Environment.ProcessId}.txt");
+        File.WriteAllText(target, "untouched");
+        try
+        {
+            Assert.True(PlayWith(file, path =>
+            {
+                File.WriteAllBytes(path, sound[path]);
+                foreach (string temporary in new[] { path + ".tmp", path + ".new" }) File.CreateSymbolicLink(temporary, target);
+            }), Game.WorldLifecycle.SaveFailure);
+            Assert.Equal("untouched", File.ReadAllText(target));
+            Assert.True(new FileInfo(file.Path).LinkTarget is null, "a link was put in the file's place");
+        }
+        finally
+        {
+            File.Delete(target);
+        }
     }
 
     [Theory]
@@ -60,7 +105,7 @@ public sealed class DamagedFileTests : IDisposable
     {
         var file = StoredFiles.Named(name);
         byte[] damaged = Edited(file, member => member == key, value);
-        PlayWith(file, damaged);
+        Assert.True(PlayWith(file, damaged), Game.WorldLifecycle.SaveFailure);
         Assert.Equal(damaged, File.ReadAllBytes(file.Path + ".bad"));
     }
 
@@ -69,7 +114,7 @@ public sealed class DamagedFileTests : IDisposable
     {
         var dice = new Random(1);
         ushort[] blocks = [.. Enumerable.Range(0, Chunk.Volume).Select(i => (ushort)dice.Next(i % 2 == 0 ? 1024 : 65536))];
-        PlayWith(StoredFiles.Named("0_0.bin"), ChunkCodec.Gzip(ChunkCodec.Encode(blocks)));
+        Assert.True(PlayWith(StoredFiles.Named("0_0.bin"), ChunkCodec.Gzip(ChunkCodec.Encode(blocks))), Game.WorldLifecycle.SaveFailure);
     }
 
     [Fact]
@@ -132,8 +177,15 @@ public sealed class DamagedFileTests : IDisposable
         var members = Members(JsonNode.Parse(sound[file.Path]))
             .Where(member => (Path.GetFileName(name), member.GetPath()) is not (("settings.json", "$.gmKey") or ("world.json", "$.name")));
         var edits = members.SelectMany(HostileValues, (member, value) => (Key: member.GetPropertyName(), Value: value)).Distinct();
-        Assert.All(edits, edit => PlayWith(file, Edited(file, key => key == edit.Key, edit.Value)));
+        Assert.All(edits, edit => Assert.True(PlayWith(file, Edited(file, key => key == edit.Key, edit.Value)), Game.WorldLifecycle.SaveFailure));
     }
+
+    Dictionary<string, byte[]> Snapshot() =>
+        Directory.GetFiles(rig.Home.Folder, "*", SearchOption.AllDirectories).ToDictionary(path => path, File.ReadAllBytes);
+
+    /// <summary>Every line of the log, at any level, that tells of a damaged file.</summary>
+    List<string> Damage() =>
+        [.. Enum.GetValues<LogLevel>().SelectMany(rig.Home.Logged).Where(line => line.Contains("illisible"))];
 
     /// <summary>Values that the reader accepts in a member's place, so that they reach the game.</summary>
     static string[] HostileValues(JsonNode member) => member switch
@@ -163,6 +215,12 @@ public sealed class DamagedFileTests : IDisposable
         // Valid JSON that is not what the store holds: none of its keys, or one of them with what another store keeps there.
         yield return ("none of its keys", "{}"u8.ToArray());
         yield return ("another store's shape", """{"list":5}"""u8.ToArray());
+        // The first key again, empty: taking the last of the two would lose what the file holds.
+        var document = JsonNode.Parse(whole)!.AsObject();
+        var (key, value) = document.First();
+        string empty = value switch { JsonArray => "[]", JsonObject => "{}", _ when value?.GetValueKind() == JsonValueKind.String => "\"\"", _ => "0" };
+        string text = Encoding.UTF8.GetString(whole);
+        yield return ("a key named twice", Encoding.UTF8.GetBytes($"{text[..text.LastIndexOf('}')]},\"{key}\":{empty}}}"));
     }
 
     /// <summary>The file with a value under some keys. A plain value replaces each entry of a list of plain values.</summary>
@@ -179,18 +237,31 @@ public sealed class DamagedFileTests : IDisposable
         return Encoding.UTF8.GetBytes(document.ToJsonString());
     }
 
-    /// <summary>Starts the program on sound files but one, checks the others' marks, plays a moment with a guest and saves.</summary>
-    void PlayWith(StoredFile damagedFile, byte[] damaged)
+    bool PlayWith(StoredFile damagedFile, byte[] damaged) => PlayWith(damagedFile, path => File.WriteAllBytes(path, damaged));
+
+    /// <summary>
+    /// Starts the program on sound files but one, which is damaged, checks that the others keep their marks, plays a moment with
+    /// a guest and saves, and checks that the damage was told no more than once from the world's opening to the save. Whether the
+    /// save went through.
+    /// </summary>
+    bool PlayWith(StoredFile damagedFile, Action<string> damage)
     {
         rig.Restart(whileClosed: () =>
         {
             Directory.Delete(rig.Home.Folder, recursive: true);
-            foreach (var (path, bytes) in sound) FileStore.WriteBytes(path, path == damagedFile.Path ? damaged : bytes);
+            foreach (var (path, bytes) in sound.Where(file => file.Key != damagedFile.Path)) FileStore.WriteBytes(path, bytes);
+            FileStore.CreateParent(damagedFile.Path);
+            damage(damagedFile.Path);
             rig.Home.ForgetLog();
         });
+        // The program's start is left out: some of its stores are read before the world list, as a player's menu shows it.
+        int started = Damage().Count;
         StoredFiles.Open(Game);
+        var told = Damage().Skip(started).ToList();
+        // The marks are read by stores made afresh, which tell again of what they read.
         damagedFile.Read(Game);
         Assert.Empty(StoredFiles.All.Where(file => file != damagedFile && file.Read(Game) != Mark).Select(file => file.Name));
+        int read = Damage().Count;
 
         using var guest = new ScriptedClient(Game.net.Port);
         guest.SendShortHello("Ana");
@@ -203,10 +274,14 @@ public sealed class DamagedFileTests : IDisposable
         Game.mobs.Companions.Away.BringBackCompanions();
         Game.ScreenOpeners.OpenInventory();
         rig.Step(6);
-        Assert.True(Game.SaveGame());
+        lastSaved = Snapshot();
+        bool saved = Game.SaveGame();
         Assert.True(Wire.InWorld(Game.player.pos), $"The player is at {Game.player.pos}.");
         Assert.InRange(Game.player.health, 0f, PlayerController.MaxHealth);
         Assert.DoesNotContain(Game.mobs.mobs, mob => !Wire.InWorld(mob.pos));
         Assert.DoesNotContain(Game.vehicles.list, vehicle => !Wire.InWorld(vehicle.pos));
+        told.AddRange(Damage().Skip(read));
+        Assert.True(told.Count <= 1, $"the damage was told {told.Count} times: {string.Join(" | ", told)}");
+        return saved;
     }
 }

@@ -12,11 +12,12 @@ public sealed class KilledWhileSavingTests
     const string VictimVariable = "TESSAROY_TEST_VICTIM";
     const string Saving = "saving ", Saved = "saved ";
 
-    /// <summary>The files that one save of the world writes, which a kill leaves all at one mark: the old save or the new.</summary>
+    /// <summary>The files that one save of the world writes, which a kill leaves all at one mark: the old save or the new. The
+    /// host's files that play changes, the claims and homes among them, are there too: none is written on its own.</summary>
     static readonly string[] SavedTogether =
     [
         "world.json", "player.json", "chunks/0_0.bin", "chunks/-1_1.bin", "gens.bin", "epochs.txt", "chests.json", "furnaces.json",
-        "animals.json", "companions.json", "vehicles.json", "progress.json",
+        "animals.json", "companions.json", "vehicles.json", "progress.json", "explored.json", "stats.json", "claims.json", "homes.json",
     ];
 
     [Theory]

@@ -145,6 +145,7 @@ public sealed class SavedFilesTests
         inv.s[0] = inv.s[0] with { dur = 17 };
         run.State!.dgTime = 312.5f;
         run.DgVictory();
+        game.HeroStore.Flush();
         Directory.CreateDirectory(saved);
         File.Copy(HeroStore.HeroPath, Path.Combine(saved, Path.GetFileName(HeroStore.HeroPath)));
     }

@@ -38,12 +38,12 @@ public static class StoredFiles
         AnimStore.Flush();
     }
 
-    /// <summary>Leaves a mark in every file.</summary>
+    /// <summary>Leaves a mark in every file. What play changes in the world is written by its save alone; the program's own
+    /// files that a worker writes are waited for.</summary>
     public static void Save(Game game, int mark)
     {
         foreach (var file in All) file.Write(game, mark);
-        game.net.HostSession.SaveEveryone();
-        game.ExplorationMemory.SaveExplored();
+        game.net.AccountService.Flush();
         Assert.True(game.SaveGame(), game.WorldLifecycle.SaveFailure);
     }
 
@@ -102,7 +102,7 @@ public static class StoredFiles
             game => (int?)game.net.TravelService.homes.Find(Guest)?.x),
         new(World + "events.json", MarkEvents, _ => Events.portal?[0] - FarAway),
         new(World + "site-cles.json", MarkRewards, game => new SiteRewards(Dir(game)).Find(Guest)?.lastDay),
-        new(World + "crypte-tresor.txt", (game, mark) => Shares(game, mark).CryptShare(Guest, out _), ReadCryptDay),
+        new(World + "crypte-tresor.txt", MarkCryptDay, ReadCryptDay),
     ];
 
     /// <summary>The mark is the height of a brick in an empty shaft.</summary>
@@ -239,7 +239,19 @@ public static class StoredFiles
         Events.Save(Dir(game));
     }
 
-    static void MarkRewards(Game game, int mark) => new SiteRewards(Dir(game)).Claim(Guest, day: mark, keys: 1);
+    static void MarkRewards(Game game, int mark)
+    {
+        var rewards = new SiteRewards(Dir(game));
+        rewards.Claim(Guest, day: mark, keys: 1);
+        rewards.Save();
+    }
+
+    static void MarkCryptDay(Game game, int mark)
+    {
+        var shares = Shares(game, mark);
+        shares.CryptShare(Guest, out _);
+        shares.SaveCryptDays();
+    }
 
     /// <summary>The crypt's treasure on a day of January.</summary>
     static CryptShares Shares(Game game, int day) => new(Dir(game)) { now = () => new DateTime(2026, 1, day) };
@@ -247,7 +259,8 @@ public static class StoredFiles
     /// <summary>The store tells the day only by handing out a share, which would rewrite the file.</summary>
     static int? ReadCryptDay(Game game)
     {
-        string text = File.ReadAllText(Named("crypte-tresor.txt").Path);
+        string path = Named("crypte-tresor.txt").Path;
+        string text = File.Exists(path) ? File.ReadAllText(path) : "";
         return Highest(day => text == $"ana;{Shares(game, day).DayKey()}\n");
     }
 

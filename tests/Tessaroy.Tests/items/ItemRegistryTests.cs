@@ -66,7 +66,7 @@ public class ItemRegistryTests
     }
 
     [Fact]
-    public void TheCreativeCatalogueListsEachBlockOnce() => Assert.Equal(125, CreativePalette.AllBlocks.Distinct().Count());
+    public void TheCreativeCatalogueListsEachBlockOnce() => Assert.Equal(126, CreativePalette.AllBlocks.Distinct().Count());
 
     [Fact]
     public void OnlyPiecesOfOneSetCountTowardItsBonus()

@@ -218,6 +218,23 @@ public class ItemScreenTests : ItemRig
         Assert.Equal((0, true), (Game.player.slot, Rig.Shows("Aucun bloc ne correspond.")));
     }
 
+    [Fact]
+    public void ACreativePlayerReachesTheInventoryThatHisHotbarHides()
+    {
+        Game.survival = false;
+        Game.player.GiveItem(Make(ItemId.Stick, 37));
+        Rig.Tap(Keys.E);
+        Assert.True(Screens.mode == InventoryUI.Mode.Creative && Game.PanelState.invOpen, "E opens the catalogue in creative");
+
+        Rig.ClickOn("Votre inventaire");
+        Assert.True(Screens.mode == InventoryUI.Mode.Inventory && Game.PanelState.invOpen, "the catalogue's button shows the inventory");
+        Assert.True(Rig.Shows("37"), "the sticks' count is drawn among the player's slots");
+
+        Rig.Tap(Keys.E);
+        Assert.False(Game.PanelState.invOpen, "E closes the inventory");
+        Assert.Equal(37, Inv.Count(ItemId.Stick));
+    }
+
     /// <summary>Finds a recipe among the craftable ones at the top of the list, and waits until the button's order is done.</summary>
     void Craft(ItemId result, string button)
     {

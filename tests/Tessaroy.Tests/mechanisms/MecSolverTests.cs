@@ -38,7 +38,7 @@ public sealed class MecSolverTests : MecRig
         var saw = Put(B.MSaw, 2, 0, 1, 4);
         Machines.Solve();
         Assert.Equal(4f / 7f, press.eff, 4);
-        Assert.Equal("Presse mécanique : 8 tr/min (surcharge : 57 %)", Machines.Describe(press));
+        Assert.Equal("Presse mécanique : 8 tr/min (surcharge : 57 %) (rien à presser dessous)", Machines.Describe(press));
         Assert.Equal("Axe mécanique : 8 tr/min", Machines.Describe(shaft));
         Assert.Equal((8f, -8f), (press.speed, saw.speed));
     }
@@ -65,7 +65,8 @@ public sealed class MecSolverTests : MecRig
         var facing = Put(B.MDrill, 0, 1, 3, 3);
         Machines.Solve();
         Assert.Equal((32f, 0f), (fed.speed, facing.speed));
-        Assert.Equal("Foreuse mécanique : sans rotation", Machines.Describe(facing));
+        Assert.Equal("Foreuse mécanique : sans rotation (la rotation arrive par sa face de travail, le dessous : entraînez-la par une autre face)",
+            Machines.Describe(facing));
     }
 
     [Fact]
@@ -87,7 +88,7 @@ public sealed class MecSolverTests : MecRig
         if (wetSides > 1) Block(-1, 0, 0, B.Water);
         Machines.Solve();
         Assert.Equal((speed, power), (wheel.srcSpeed, wheel.srcPower));
-        if (wetSides == 0) Assert.Equal("Roue à eau : à l'arrêt", Machines.Describe(wheel));
+        if (wetSides == 0) Assert.Equal("Roue à eau : à l'arrêt (pas d'eau contre ses côtés)", Machines.Describe(wheel));
     }
 
     [Fact]

@@ -132,9 +132,44 @@ public sealed class MecCreativeUseTests() : MecRig(WorldInfo.Creative)
     public void InCreativeABucketPouredIntoATankStaysFull()
     {
         var tank = Put(B.MTank, 0, 0, 0, 3);
+        Game.CreativePalette.hotbar[Game.player.slot] = B.Air; // a stack is in hand only where the palette shows no block
         Hold(One(ItemId.WaterBucket));
         Assert.True(Machines.Use(tank.cell), "the click was not taken");
         Assert.Equal((1000, ItemId.WaterBucket), (tank.fluid, Held.id));
+    }
+
+    [Fact]
+    public void InCreativeRipeWheatFromThePaletteFeedsAMillstoneAndWhatItHandsOverIsSaid()
+    {
+        Put(B.MCrank, 1, 0, 0, 0);
+        var mill = Put(B.MMill, 0, 0, 0, 3);
+        Hold(default);
+        Game.CreativePalette.hotbar[Game.player.slot] = B.Wheat3;
+        Assert.True(Machines.Use(mill.cell), "the millstone did not take the click");
+        Assert.Equal((ItemId.Wheat, 1), (mill.a.id, mill.a.count));
+        Assert.True(Machines.Use(At(1, 0, 0)), "the crank did not turn for a hand holding wheat");
+        Steps(20);
+        Assert.Equal(ItemId.Flour, mill.b.id);
+
+        // Flour is registered only with the machines switched on, so the hand-over is shown with what the millstone makes of gravel.
+        mill.b = ItemStack.Make(ItemId.Sand, 2);
+        Machines.Use(mill.cell);
+        Assert.Equal(2, Game.player.inv.Count(ItemId.Sand));
+        Assert.Equal(("Meule", "Vous prenez 2 × Sable, rangés dans l'inventaire : E, puis « Votre inventaire »."),
+            (Game.MessageLine.sayWho, Game.MessageLine.sayText));
+    }
+
+    [Fact]
+    public void InCreativeTheHiddenInventoryIsNotInHand()
+    {
+        var shaft = Put(B.MShaft, 0, 0, 0, 0);
+        var depot = Put(B.MDepot, 3, 0, 0, 0);
+        Hold(ItemStack.Make(ItemId.Sand, 4)); // what a millstone handed over went into the selected slot
+        Game.CreativePalette.hotbar[Game.player.slot] = B.Stone;
+        Assert.False(Machines.Use(shaft.cell), "the hotbar's stone was not placed against the shaft");
+        Game.player.downHeld = true;
+        Assert.False(Machines.Use(depot.cell), "a crouching click on an empty depot was taken");
+        Assert.True(depot.a.Empty, $"the depot took {depot.a.id} out of the hidden inventory");
     }
 
     [Theory]

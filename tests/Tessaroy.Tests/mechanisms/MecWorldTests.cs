@@ -15,6 +15,23 @@ public sealed class MecWorldTests : MecRig
         Assert.Equal(face, Machines.Place(kind, cell, new Vec3i(nx, ny, nz), new Vec3(lx, ly, lz)).face);
     }
 
+    [Theory]
+    [InlineData(B.MShaft, 0, 1)] // against a shaft's end: drives it
+    [InlineData(B.MMill, 0, 1)] // against a millstone's side: drives it
+    [InlineData(B.MMill, 2, 3)] // on a millstone's top: drives it from above
+    [InlineData(B.MShaft, 4, 4)] // against a shaft's side, which cannot be driven: points away
+    [InlineData(B.Stone, 2, 2)] // on the ground: points up
+    public void AMotorPutAgainstAMachineFacesItWhenItCanDriveIt(B against, int clickedFace, int motorFace)
+    {
+        var clicked = At(0, 0, 0);
+        if (Blocks.IsMec(against)) Put(against, 0, 0, 0, against == B.MShaft ? 0 : 3);
+        else Block(0, 0, 0, against);
+        var normal = Mec.D[clickedFace];
+        World.SetBlock(clicked + normal, B.MMotor);
+        var motor = Machines.Place(B.MMotor, clicked + normal, normal, -normal.ToVec() + new Vec3(0.1f, -0.3f, 0.2f));
+        Assert.Equal(motorFace, motor.face);
+    }
+
     [Fact]
     public void PlacingOverAMachineReplacesItsNodeWithoutSpilling()
     {

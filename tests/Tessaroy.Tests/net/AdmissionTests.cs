@@ -22,6 +22,8 @@ public sealed class AdmissionTests : IDisposable
             (_ => { }, new() { name = "🦊🦊" }, NetText.UnkeptName), // that would be "Joueur"
             (_ => { }, new() { name = "𝓐𝓷𝓪" }, NetText.UnkeptName),
             (_ => { }, new() { name = "Ana🦊" }, NetText.UnkeptName), // that would be somebody else
+            (_ => { }, new() { name = "Ana❤" }, NetText.UnkeptName), // an emoji of the Basic Multilingual Plane
+            (_ => { }, new() { name = "ⒶⓃⒶ" }, NetText.UnkeptName), // circled letters, that would be "Joueur" too
             (_ => { }, new() { name = "Аdmin" }, "Ce pseudo est réservé."), // a Cyrillic A
             (cfg => cfg.bans = ["bob"], new() { name = "Bob" }, "Vous êtes banni de ce serveur."),
             (cfg => cfg.bans = ["127.0.0.1"], new() { name = "Bob" }, "Vous êtes banni de ce serveur."),

@@ -46,6 +46,7 @@ public sealed class ClientSyncTests : IDisposable
         Host.SendBlock(new Vec3i(1601, 90, 0), B.Sand);
         Host.Send(ChunkOf(Msg.ChunkData, new ChunkPos(1, 1), B.Planks));
         client.Settle();
+        Assert.False(File.Exists(Path.Combine(Game.world.saveDir, "chunks", "100_0.bin")), "the frame wrote the chunk's file");
         Game.world.CreateChunk(100, 0);
 
         Assert.Equal((B.Planks, B.Sand), (Game.world.GetBlock(1600, 90, 0), Game.world.GetBlock(1601, 90, 0)));

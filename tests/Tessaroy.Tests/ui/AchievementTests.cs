@@ -21,6 +21,7 @@ public sealed class AchievementTests
         {
             var tracker = new Achievements(rig.Game, Path.Combine(rig.Home.Folder, $"case{index}"));
             happen(tracker);
+            tracker.Flush(); // its worker is done with the folder before the rig takes it away
             Assert.Equal((index, unlocks), (index, string.Join(",", tracker.unlocked)));
         }
 
@@ -40,7 +41,9 @@ public sealed class AchievementTests
         using var rig = new GameRig();
         string path = Path.Combine(rig.Home.Folder, "progress.json");
         File.WriteAllText(path, stored);
-        new Achievements(rig.Game, rig.Home.Folder).Unlock("bed");
+        var tracker = new Achievements(rig.Game, rig.Home.Folder);
+        tracker.Unlock("bed");
+        tracker.Flush();
         Assert.Equal(expected, File.ReadAllText(path));
         Assert.Equal(damaged ? stored : null, File.Exists(path + ".bad") ? File.ReadAllText(path + ".bad") : null);
     }

@@ -57,6 +57,43 @@ public sealed class WorldSlotsTests : IDisposable
         Assert.True(File.Exists(Path.Combine(WorldSlots.Root, "_sauvegardes", backup, "world.json")));
     }
 
+    /// <summary>What an earlier copy left at the backup's temporary name is never written through: a link pointing out of the
+    /// data folder, or an interrupted copy with a link among its files.</summary>
+    [Theory]
+    [InlineData("link")]
+    [InlineData("interrupted copy")]
+    public void ABackupIsMadeNewWhateverStandsAtItsTemporaryName(string leftover)
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Links need rights there.");
+        var slot = WorldSlots.Create("w", 1, 1, 1);
+        slot.gameVersion = "1.2.0";
+        string backup = Path.Combine(WorldSlots.Root, "_sauvegardes", "w-1.2.0"), temporary = backup + ".tmp";
+        string outside = Directory.CreateTempSubdirectory("tessaroy-elsewhere-").FullName, target = Path.Combine(outside, "world.json");
+        try
+        {
+            File.WriteAllText(target, "untouched");
+            if (leftover == "link")
+            {
+                FileStore.CreateParent(temporary);
+                Directory.CreateSymbolicLink(temporary, outside);
+            }
+            else
+            {
+                Directory.CreateDirectory(temporary);
+                File.CreateSymbolicLink(Path.Combine(temporary, "world.json"), target);
+            }
+
+            WorldSlots.BackupForUpdate(slot);
+            Assert.True((File.ReadAllText(target), Directory.GetFiles(outside).Length) == ("untouched", 1), "the copy went through the link");
+            Assert.True(new FileInfo(Path.Combine(backup, "world.json")) is { Exists: true, LinkTarget: null }, "the backup holds no copy of the record");
+            Assert.False(Path.Exists(temporary), "the temporary name was left behind");
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Fact]
     public void TheOldestLayoutBecomesASlot()
     {

@@ -15,6 +15,17 @@ public sealed partial class Colony
     public const float FetchWalkSecs = 40;
     /// <summary>The number of job kinds: the trades' table's rows.</summary>
     public static int JobCount => ColonyTrades.Count;
+
+    /// <summary>The job table's columns by kind, read from the trades' rows, where each trade is described once.</summary>
+    public static IReadOnlyList<string> JobNames => [.. ColonyTrades.All.Select(trade => trade.Name)];
+
+    public static IReadOnlyList<string> jobLabels => [.. ColonyTrades.All.Select(trade => trade.Label)];
+
+    public static IReadOnlyList<int> JobLevel => [.. ColonyTrades.All.Select(trade => trade.Level)];
+
+    public static IReadOnlyList<string> JobTalk => [.. ColonyTrades.All.Select(trade => trade.Talk)];
+
+    public static IReadOnlyList<string> JobHelp => [.. ColonyTrades.All.Select(trade => trade.Help)];
     public const int MaxHutLevel = 3;
     public const int TreeRadius = 28;
     public const int CropRadius = 26;

@@ -43,7 +43,7 @@ public sealed partial class ColonyManager
     {
         ClearAll();
         string path = Path.Combine(dir, FileName);
-        if (File.Exists(path))
+        if (Path.Exists(path))
         {
             LoadList(path);
             return;
@@ -55,11 +55,12 @@ public sealed partial class ColonyManager
     void LoadList(string path)
     {
         string? damage = null;
-        foreach (var saved in JsonFile.LoadEntries<ColonySave>(path, nameof(ColoniesSave.list), warning: Unreadable))
+        var document = JsonFile.LoadDocument<ColoniesSave>(path, Unreadable);
+        foreach (var saved in JsonFile.EntriesOf<ColonySave>(document, path, nameof(ColoniesSave.list), warning: Unreadable))
         {
             if (saved.hasHall) damage ??= Adopt(saved);
         }
-        if (damage is not null) JsonFile.ReportDamaged(path, damage, Unreadable);
+        if (damage is not null) document?.ReportDamaged(damage);
     }
 
     void LoadSingle(string path)

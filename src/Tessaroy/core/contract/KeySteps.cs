@@ -81,14 +81,16 @@ public sealed class KeySteps
         return false;
     }
 
-    /// <summary>Runs the steps of a slot, but those that a scripted run or busy play skips.</summary>
-    public void Run(KeySlot slot, bool scripted, bool busy)
+    /// <summary>Runs the steps of a slot, but those that a scripted run or busy play skips. <paramref name="busy"/> is asked
+    /// before each step, since one step may give the keyboard to something (T opens the chat) and the steps after it must then
+    /// wait in that very frame.</summary>
+    public void Run(KeySlot slot, bool scripted, Func<bool> busy)
     {
         var steps = slots[slot];
         for (int i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
-            if ((scripted && !step.InScripts) || (busy && !step.WhileBusy)) continue;
+            if ((scripted && !step.InScripts) || (!step.WhileBusy && busy())) continue;
             step.Read();
         }
     }

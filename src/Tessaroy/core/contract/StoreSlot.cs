@@ -14,4 +14,5 @@ public enum StoreSlot
     Machines,
     Companions,
     Achievements,
+    Exploration,
 }

@@ -149,7 +149,7 @@ public sealed class DimensionTravel(Game game)
     {
         game.Ach.Unlock("etherlord");
         game.Say("Seigneur de l'Éther", "Le vide... m'appelle... Prenez mon cœur.");
-        game.Ach.Persist();
+        game.Ach.Changed();
     }
 
     /// <summary>

@@ -14,6 +14,9 @@ public sealed class ExplorationMemory(Game game)
     float exploreT, exploreSaveT;
     bool exploredDirty;
 
+    /// <summary>Writes a guest's file, which no world's save covers, off the frame; null when the world's own save writes it.</summary>
+    DeferredFile? alone;
+
     sealed class ExploredSave
     {
         public long[] cells = [];
@@ -45,12 +48,14 @@ public sealed class ExplorationMemory(Game game)
 
     public void LoadExplored()
     {
+        Flush(); // the last world's file may be this very one
         explored.Clear();
         seenBefore = [];
         exploredDirty = false;
         ExploredPath = NetManager.IsClient
             ? Path.Combine(Paths.Data, $"explored-mp-{game.WorldLifecycle.currentSeed}.json")
             : Path.Combine(game.WorldLifecycle.rootDir, "explored.json");
+        alone = NetManager.IsClient ? new DeferredFile(ExploredPath, secret: false, Path.GetFileName(ExploredPath) + " non sauvegardé : ") : null;
         if (game.Qa) return;
         long[] cells = JsonFile.Load<ExploredSave>(ExploredPath)?.cells ?? [];
         explored.UnionWith(cells);
@@ -71,18 +76,37 @@ public sealed class ExplorationMemory(Game game)
         return false;
     }
 
-    /// <summary>Marks the ground around the player as seen now and writes it down, for a visit that must be remembered even if the game stops soon after.</summary>
+    /// <summary>Marks the ground around the player as seen now and writes it down, for a visit that must be remembered even if the
+    /// game stops soon after: with the world's next save, which keeps what the visit gave, or at once for a guest.</summary>
     public void RecordVisit()
     {
         MarkAround(Vec3i.Floor(game.player.pos));
         SaveExplored();
     }
 
+    /// <summary>
+    /// Writes down the cells seen. Nothing is written on the frame: in a world that is saved here the world's save writes them
+    /// (<see cref="SaveWithWorld"/>), so that the map never remembers more than the world it belongs to, and a guest's file goes to a
+    /// worker.
+    /// </summary>
     public void SaveExplored()
     {
-        if (game.Qa || !exploredDirty || game.WorldLifecycle.cur is null) return;
-        exploredDirty = !JsonFile.Save(ExploredPath, new ExploredSave { cells = [.. explored] });
+        if (alone is null || !ShouldWrite) return;
+        var save = new ExploredSave { cells = [.. explored] };
+        alone.Write(() => Json.Write(save));
+        exploredDirty = false;
     }
+
+    /// <summary>The world's save: the cells go into it, with everything else of the world.</summary>
+    public void SaveWithWorld()
+    {
+        if (alone is null && ShouldWrite) exploredDirty = !JsonFile.Save(ExploredPath, new ExploredSave { cells = [.. explored] });
+    }
+
+    /// <summary>Waits until a guest's file holds every cell handed to its worker.</summary>
+    public void Flush() => alone?.Flush();
+
+    bool ShouldWrite => !game.Qa && exploredDirty && game.WorldLifecycle.cur is not null;
 
     void MarkAround(Vec3i block)
     {

@@ -76,7 +76,13 @@ public sealed class WorldLifecycle(Game game)
     public void BeginWorld(WorldInfo info, string dir, bool isQa, bool mp)
     {
         LeaveWorld();
-        if (!isQa && !mp) SaveTransaction.Recover(dir);
+        if (!isQa && !mp)
+        {
+            // The stores read the folder afresh: what a failed save of it left waiting belongs with what they held then, and
+            // put in place beside what they read now, it would bring back half of it.
+            SaveTransaction.ForgetCarried(dir);
+            SaveTransaction.Recover(dir);
+        }
         EnterWorld(info, dir, isQa || mp, scratch: "");
         ResetForWorld(info);
 
@@ -216,10 +222,10 @@ public sealed class WorldLifecycle(Game game)
         if (SaveFailure != "") return false;
         SaveTransaction.AwaitCommit(); // an earlier autosave's failure is its own, not this save's
         CheckAutosave();
+        SaveFailure = ""; // what that autosave could not put in place is in this save
         FileStore.WriteFailed += NoteFailure;
         try
         {
-            // A store that fails keeps its changes for the next save; the others are committed all the same.
             // Told apart in a slow frame's explanation: the stores' own work, then the wait for the disk.
             long started = Perf.Mark();
             using var save = FileStore.BeginSave(rootDir);
@@ -227,7 +233,10 @@ public sealed class WorldLifecycle(Game game)
             WriteStores(cur!);
             Perf.Sub("sauvegarde : écriture", started);
             long committing = Perf.Mark();
-            if (inBackground) autosaveCommit = save.CommitInBackground();
+            // A store that fails keeps its changes for the next save, and the others' files wait with them: put in place alone,
+            // they would leave a world in which things that changed hands together are found in both places, or in neither.
+            if (SaveFailure != "") save.Postpone();
+            else if (inBackground) autosaveCommit = save.CommitInBackground();
             else save.Commit();
             Perf.Sub("sauvegarde : disque", committing);
         }
@@ -249,6 +258,11 @@ public sealed class WorldLifecycle(Game game)
         if (game.started && game.PanelState.invOpen) game.PanelState.CloseInventory(); // puts the carried stack back in the bag
         SaveGame();
         game.ExplorationMemory.SaveExplored();
+        // What workers were handed is on the disk before the program may end.
+        game.ExplorationMemory.Flush();
+        game.Ach.Flush();
+        game.HeroStore.Flush();
+        game.settings.Flush();
     }
 
     public void ReturnToMenu()

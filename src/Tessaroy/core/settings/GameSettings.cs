@@ -82,7 +82,30 @@ public sealed class GameSettings
         return settings;
     }
 
+    /// <summary>Writes the settings now, after any that <see cref="SaveSoon"/> handed to a worker.</summary>
     public void Save()
+    {
+        Flush();
+        Write();
+    }
+
+    /// <summary>Hands the settings as they are now to a worker, for a change made in play, whose frame must not wait for the disk.
+    /// Each is written after the one before it.</summary>
+    public void SaveSoon()
+    {
+        if (ReadOnly) return;
+        var copy = (GameSettings)MemberwiseClone(); // the frame may change them again before the worker writes
+        writing = (writing ?? Task.CompletedTask).ContinueWith(_ => copy.Write(), CancellationToken.None, TaskContinuationOptions.None,
+            TaskScheduler.Default);
+    }
+
+    /// <summary>Waits until what <see cref="SaveSoon"/> handed over is on the disk: before the program ends, and before a write now.</summary>
+    public void Flush() => writing?.Wait();
+
+    /// <summary>The last write handed to a worker; only the main thread sets it.</summary>
+    Task? writing;
+
+    void Write()
     {
         // Credentials go first: an older settings file may hold the only copy of them.
         if (ReadOnly || !Credentials.SaveFrom(this)) return;

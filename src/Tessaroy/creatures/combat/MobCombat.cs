@@ -174,7 +174,7 @@ public sealed class MobCombat(MobManager manager)
     {
         var game = manager.game;
         game.Ach.bossesDefeated.Add(guardian.dungeonId);
-        game.Ach.Persist();
+        game.Ach.Changed();
         MobLoot.DropFor(Drops, guardian, point, manager.Passive(guardian));
         game.Say("Gardien des ruines", "Les pierres retombent… le trésor est à vous.");
     }

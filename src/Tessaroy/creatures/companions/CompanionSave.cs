@@ -27,6 +27,6 @@ public sealed class CompanionSave
     public void SaveTo(string dir)
     {
         string path = Path.Combine(dir, FileName);
-        if (list.Count > 0 || freed.Count > 0 || File.Exists(path)) JsonFile.Save(path, this);
+        if (list.Count > 0 || freed.Count > 0 || Path.Exists(path)) JsonFile.Save(path, this);
     }
 }

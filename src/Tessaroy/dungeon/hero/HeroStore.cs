@@ -9,6 +9,9 @@ public sealed class HeroStore(Game game)
 
     DungeonHero? hero;
 
+    /// <summary>Writes the hero off the frame: a purchase or the end of a run must not wait for the disk. Made with the first save.</summary>
+    DeferredFile? file;
+
     public static string HeroPath => Path.Combine(Paths.Data, "donjons", "heros.json");
 
     /// <summary>The hero, loaded on the first call; never null.</summary>
@@ -51,12 +54,17 @@ public sealed class HeroStore(Game game)
         return h;
     }
 
-    /// <summary>Writes the hero, through the one safe store; nothing in QA runs or before the hero was loaded.</summary>
+    /// <summary>Hands the hero to the file's worker, which writes it through the one safe store; nothing in QA runs or before the
+    /// hero was loaded.</summary>
     public void SaveHero()
     {
         if (game.Qa || hero is null) return;
-        JsonFile.Save(HeroPath, hero, warning: UnsavedWarning);
+        string text = Json.Write(hero); // now, as the frame may change the hero again before the worker writes
+        (file ??= new DeferredFile(HeroPath, secret: false, UnsavedWarning)).Write(() => text);
     }
+
+    /// <summary>Waits until the hero handed to the worker is on the disk.</summary>
+    public void Flush() => file?.Flush();
 
     /// <summary>Replaces the whole of inv, the pointer's stack included, by the hero's kit.</summary>
     public static void HeroInto(DungeonHero h, Inventory inv)

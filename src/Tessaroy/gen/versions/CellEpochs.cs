@@ -30,7 +30,7 @@ sealed class CellEpochs
     {
         Clear();
         string path = Path.Combine(dir, FileName);
-        if (!File.Exists(path)) return;
+        if (!Path.Exists(path)) return;
         try
         {
             bool damaged = false;

@@ -44,7 +44,7 @@ sealed class ChunkVersions
     {
         Clear();
         string path = Path.Combine(dir, FileName);
-        if (!File.Exists(path)) return;
+        if (!Path.Exists(path)) return;
         try
         {
             using var reader = new BinaryReader(new BufferedStream(new GZipStream(File.OpenRead(path), CompressionMode.Decompress)));

@@ -83,7 +83,7 @@ public sealed class FurnaceStore
     /// <summary>Saves the furnaces; a world that never had one gets no file.</summary>
     public void Persist()
     {
-        if (data.Count == 0 && !File.Exists(path)) return;
+        if (data.Count == 0 && !Path.Exists(path)) return;
         JsonFile.Save(path, new Document { list = [.. data.Select(pair => Write(pair.Key, pair.Value))] });
     }
 

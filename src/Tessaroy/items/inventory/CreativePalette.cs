@@ -3,14 +3,17 @@ namespace Tessaroy;
 /// <summary>The blocks that a creative player can pick from, and the nine that are at hand.</summary>
 public sealed class CreativePalette
 {
-    /// <summary>Every block of the catalogue in display order; a shaped block appears once, in its first state.</summary>
+    /// <summary>
+    /// Every block of the catalogue in display order; a shaped block appears once, in its first state. Ripe wheat is there so that
+    /// a creative hand can feed a millstone: the catalogue holds blocks, and wheat itself is only an item.
+    /// </summary>
     public static readonly B[] AllBlocks =
     [
         B.Grass, B.Dirt, B.Stone, B.Cobble, B.Planks, B.Log, B.Leaves, B.Sand, B.Brick, B.Snow, B.Ice, B.Glass, B.Cactus,
         B.Coal, B.IronOre, B.GoldOre, B.DiamondOre, B.Table, B.Furnace, B.Gravel, B.Torch, B.Chest, B.Bed, B.Anvil,
         B.Sandstone, B.SandstoneCut, B.StoneBrick, B.MossyCobble, B.SmoothStone, B.Marble, B.DarkPlanks, B.Lamp,
         B.TerraWhite, B.TerraRed, B.TerraBlue, B.TerraGreen, B.TerraYellow, B.TerraBlack,
-        B.Poppy, B.Dandelion, B.Cornflower, B.Mushroom, B.TallGrass, B.RoofRed, B.RoofSlate,
+        B.Poppy, B.Dandelion, B.Cornflower, B.Mushroom, B.TallGrass, B.Wheat3, B.RoofRed, B.RoofSlate,
         .. Each(0, 7, Blocks.Slab), .. Each(0, 7, Stairs), Door(0), .. Each(0, 1, Blocks.Fence),
         .. Each(0, 4, mat => B.WallFirst + (ushort)mat), .. Each(0, 1, Trapdoor),
         B.TownHall, B.HutLumber, B.HutFarmer, B.HutMiner, B.HutBaker, B.HutGuard,

@@ -24,6 +24,12 @@ internal sealed class CreativePage(ItemDesk desk) : ItemPage
     public CellGrid Tiles => new(At(30f, 140f, TileSize, TileSize), TileGap, Columns, Columns * VisibleRows);
     public CellGrid HotbarSlots => new(At(55f, Panel.height - 86f, TileSize, TileSize), TileGap, Inventory.Hotbar, Inventory.Hotbar);
 
+    /// <summary>
+    /// Opens the player's own inventory, which a creative hotbar hides behind the palette: what a machine, a chest or a pickup gives
+    /// in creative lands there.
+    /// </summary>
+    public Rect InventoryButton => At(Panel.width - 196f, Panel.height - 118f, 166f, 26f);
+
     B[] Hotbar => desk.Game.CreativePalette.hotbar;
 
     public static Category CategoryOf(B b) => b switch
@@ -67,6 +73,9 @@ internal sealed class CreativePage(ItemDesk desk) : ItemPage
         RefreshView();
         DrawTiles();
         DrawHotbar();
+
+        // Like the tiles, this button acts on the press, in Tick.
+        Ui.Button(InventoryButton, "Votre inventaire", fontSize: 13);
         if (BlockUnderPointer() is { } block)
             ItemText.Chip(At(Panel.width / 2f - 110f, Panel.height - 34f, 220f, 26f), Blocks.Name(block), Ui.pill, Color.White);
     }
@@ -95,6 +104,11 @@ internal sealed class CreativePage(ItemDesk desk) : ItemPage
         {
             (Tab, Scroll) = ((Category)tab, 0);
             desk.Play("click", 0.6f);
+        }
+        else if (press.Left && InventoryButton.Contains(press.At))
+        {
+            desk.Play("click", 0.6f);
+            desk.Game.ScreenOpeners.OpenInventory();
         }
         else if (HotbarSlots.IndexAt(press.At) is >= 0 and var slot)
         {

@@ -87,7 +87,7 @@ public sealed partial class MecWorld
         var below = NodeAt(n.cell + Mec.D[3]);
         BeltItem? onBelt = null;
         MRec r = default;
-        bool onDepot = below is { kind: B.MDepot, done: false } && !below.a.Empty && FindRec(PressRecipes, below.a.id, out r);
+        bool onDepot = PressableOnDepot(below, out r);
         if (below is { kind: B.MBelt }) onBelt = PressTarget(below, out r);
         if (!onDepot && onBelt == null)
         {
@@ -111,13 +111,35 @@ public sealed partial class MecWorld
     {
         foreach (var item in belt.belt!)
         {
-            if (item.done || MathF.Abs(item.pos - 0.5f) >= PressReach || !FindRec(PressRecipes, item.st.id, out r)) continue;
+            if (!PressableOnBelt(item, out r)) continue;
             item.hold = true;
             return item;
         }
         r = default;
         return null;
     }
+
+    static bool PressableOnDepot(MecNode? below, out MRec r)
+    {
+        r = default;
+        return below is { kind: B.MDepot, done: false } && !below.a.Empty && FindRec(PressRecipes, below.a.id, out r);
+    }
+
+    static bool PressableOnBelt(BeltItem item, out MRec r)
+    {
+        r = default;
+        return !item.done && MathF.Abs(item.pos - 0.5f) < PressReach && FindRec(PressRecipes, item.st.id, out r);
+    }
+
+    /// <summary>Whether the press has something below it to work on; unlike its step, takes hold of nothing.</summary>
+    public bool HasPressWork(MecNode press)
+    {
+        var below = NodeAt(press.cell + Mec.D[3]);
+        return PressableOnDepot(below, out _) || below is { kind: B.MBelt } && below.belt!.Exists(static item => PressableOnBelt(item, out _));
+    }
+
+    /// <summary>Whether the basin below the mixer holds what one of its rules needs.</summary>
+    public bool HasMixWork(MecNode mixer) => NodeAt(mixer.cell + Mec.D[3]) is { kind: B.MBasin } basin && MixRule(basin) >= 0;
 
     /// <summary>Mixes what the basin below holds: dough, then brass, then steel.</summary>
     public void MixerStep(MecNode n, float dt, float rate)

@@ -78,7 +78,7 @@ public sealed partial class MecWorld
     internal void Read(string dir)
     {
         string path = Path.Combine(dir, FileName);
-        if (!File.Exists(path)) return;
+        if (!Path.Exists(path)) return;
         if (JsonFile.Load<MecSave>(path, LoadWarning) is not { } save) return;
         try
         {

@@ -8,6 +8,7 @@ public sealed partial class MecWorld
 
     readonly Queue<MecNode> q = new();
     readonly List<MecNode> comp = [];
+    StandstillReasons? reasons;
 
     /// <summary>Recomputes every network from scratch.</summary>
     public void Solve()
@@ -170,6 +171,8 @@ public sealed partial class MecWorld
         return true;
     }
 
+    StandstillReasons Reasons => reasons ??= new(this);
+
     /// <summary>The status line of a machine: its name, its speed or why it stands, and its overload.</summary>
     public string Describe(MecNode n)
     {
@@ -180,7 +183,7 @@ public sealed partial class MecWorld
         else line += Loc.T(" : sans rotation");
         if (n.net >= 0 && Mec.StressOf(n.kind) > 0 && n.eff < 0.999f)
             line += Loc.F(" (surcharge : {0} %)", WholeNumber(n.eff * 100));
-        return line;
+        return line + Reasons.For(n);
     }
 
     static string WholeNumber(float value) => MathF.Round(value, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture);

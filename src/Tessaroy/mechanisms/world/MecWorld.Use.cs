@@ -8,6 +8,8 @@ public sealed partial class MecWorld
 {
     const float CrankTime = 2.4f;
 
+    readonly List<ItemStack> harvest = [];
+
     PlayerController Player => g.player;
 
     /// <summary>Handles a right click on the machine at the cell. False lets the click go on, to place the held block.</summary>
@@ -36,16 +38,27 @@ public sealed partial class MecWorld
     }
 
     /// <summary>
-    /// The player's held stack; in creative, the palette's block in the chosen hotbar slot when the slot holds no stack. A creative
-    /// hotbar is never empty, so there a crouching player's hand counts as empty: that is how a crank is turned, a motor set and a
-    /// machine's status read without building against it.
+    /// The player's held stack; in creative, the palette's block that the hotbar shows in the chosen slot, whatever the hidden
+    /// inventory holds there (a machine's hand-over lands in it). A creative hotbar is never empty, so there a crouching player's
+    /// hand counts as empty: that is how a crank is turned, a motor set and a machine's status read without building against it.
+    /// Only a slot with no palette block falls back on the stack.
     /// </summary>
     ItemStack HeldNow()
     {
         var held = Player.HeldStack;
-        if (!held.Empty || g.survival) return held;
+        if (g.survival) return held;
         var block = g.CreativePalette.hotbar[Player.slot];
-        return block == B.Air || Player.downHeld ? held : ItemStack.Make(Items.FromBlock(block), 1);
+        if (block == B.Air) return held;
+        return Player.downHeld ? default : ItemStack.Make(CreativeItemOf(block), 1);
+    }
+
+    /// <summary>What a palette block stands for in a machine: its own item, or for a crop what it is harvested for.</summary>
+    ItemId CreativeItemOf(B block)
+    {
+        if (!Blocks.IsCrop(block)) return Items.FromBlock(block);
+        harvest.Clear();
+        Farming.CropDrops(block, harvest);
+        return harvest.Count > 0 ? harvest[0].id : ItemId.None;
     }
 
     bool Crank(MecNode n)
@@ -70,13 +83,13 @@ public sealed partial class MecWorld
         bool taken = !held.Empty && InsertHeld(n, held);
         if (!n.b.Empty)
         {
-            Player.GiveItem(n.b);
+            HandOver(n, n.b);
             n.b = default;
             return true;
         }
         if (!n.a.Empty && held.Empty)
         {
-            Player.GiveItem(n.a);
+            HandOver(n, n.a);
             n.a = default;
             return true;
         }
@@ -103,7 +116,7 @@ public sealed partial class MecWorld
             return true;
         }
         if (n.a.Empty) return false;
-        Player.GiveItem(n.a);
+        HandOver(n, n.a);
         n.a = default;
         return true;
     }
@@ -122,7 +135,7 @@ public sealed partial class MecWorld
             int slot = Array.FindIndex(n.bag!, static st => !st.Empty);
             if (slot >= 0)
             {
-                Player.GiveItem(n.bag![slot]);
+                HandOver(n, n.bag![slot]);
                 n.bag[slot] = default;
                 return true;
             }
@@ -168,6 +181,18 @@ public sealed partial class MecWorld
         if (!g.survival) return;
         Player.ConsumeHeld(1);
         Player.GiveItem(ItemStack.Make(bucket, 1));
+    }
+
+    /// <summary>
+    /// Gives the player what the machine held, and says so: in creative the hotbar shows the palette and not the inventory, so
+    /// the line tells where the items went and how to see them.
+    /// </summary>
+    void HandOver(MecNode n, ItemStack st)
+    {
+        Player.GiveItem(st);
+        g.audio.Play2D("pickup", 0.5f);
+        string format = g.survival ? "Vous prenez {0} × {1}." : "Vous prenez {0} × {1}, rangés dans l'inventaire : E, puis « Votre inventaire ».";
+        g.Say(Mec.NameOf(n.kind), Loc.F(format, st.count, st.Info?.name ?? ""));
     }
 
     /// <summary>Offers one held item to the machine from above; in survival, a taken item leaves the hand.</summary>

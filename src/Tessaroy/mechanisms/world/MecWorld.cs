@@ -83,11 +83,15 @@ public sealed partial class MecWorld : Component
         return node;
     }
 
-    /// <summary>Registers a machine that has just been put at the cell, facing as the click and the look say.</summary>
+    /// <summary>
+    /// Registers a machine that has just been put at the cell, facing as the click and the look say. An axis points away from the
+    /// face clicked; so does a motor's output, unless the motor was put against a machine that it can drive through that face.
+    /// </summary>
     public MecNode Place(B b, Vec3i c, Vec3i normal, Vec3 look)
     {
         int face = b switch
         {
+            B.MMotor when DrivesWhatWasClicked(c, normal, look) => Mec.DirOf(normal) ^ 1,
             _ when Blocks.In(b, B.MShaft, B.MMotor) => Mec.DirOf(normal),
             B.MSaw or B.MBelt or B.MFunnel or B.MDepot or B.MPump or B.MSpout or B.MHarvester => Mec.DirOf(look, horizontal: true),
             B.MDrill => Mec.DirOf(look, horizontal: false),
@@ -98,6 +102,13 @@ public sealed partial class MecWorld : Component
         g.audio.Play("block", c.Center, 0.5f, 0.8f);
         return node;
     }
+
+    /// <summary>
+    /// The player looked into the face that he clicked, and the machine behind it takes rotation through that face: a motor put
+    /// there faces it, rather than pointing its one output into the open. Scripted placing, which looks along the normal, is left as it is.
+    /// </summary>
+    bool DrivesWhatWasClicked(Vec3i c, Vec3i normal, Vec3 look) =>
+        Vec3.Dot(look, normal.ToVec()) < 0 && NodeAt(c - normal) is { } clicked && Accepts(clicked, Mec.DirOf(normal));
 
     /// <summary>The machine block at the cell is gone: forgets its node and spills what it held.</summary>
     public void Removed(Vec3i c)

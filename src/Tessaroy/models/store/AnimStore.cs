@@ -47,7 +47,7 @@ public static class AnimStore
         entry.checkT = Clock.RealTime;
 
         string path = Path.Combine(Dir, key + ".json");
-        var stamp = File.Exists(path) ? File.GetLastWriteTimeUtc(path) : default;
+        var stamp = Path.Exists(path) ? File.GetLastWriteTimeUtc(path) : default;
         if (stamp == entry.stamp) return entry.track;
         entry.stamp = stamp;
         return entry.track = stamp == default ? null : Read(path, key);

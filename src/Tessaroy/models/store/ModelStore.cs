@@ -77,7 +77,7 @@ public static class ModelStore
         cache.Remove(key);
     }
 
-    public static bool HasOverride(string key) => IsModelKey(key) && File.Exists(PathOf(key));
+    public static bool HasOverride(string key) => IsModelKey(key) && Path.Exists(PathOf(key));
 
     public static string? ReadShipped(string path) => File.Exists(path) ? UserFiles.ReadText(path) : null;
 

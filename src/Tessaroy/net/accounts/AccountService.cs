@@ -21,11 +21,12 @@ public sealed class AccountService(NetManager net)
     {
         var cfg = net.cfg;
         Use(null);
-        accounts.Flush(); // the file is read again at once
+        Flush(); // the files are read again at once
         accounts = new Accounts(StorePath("accounts.json"));
+        // The game's log has had the damage and its reason from the store; the server's log gets what it means for the players.
         if (accounts.Damaged)
             ServerFiles.ServerLog("accounts.json illisible, gardé à part en .bad : les pseudos qui ont un fichier de joueur, " +
-                "une place d'opérateur ou un terrain et plus de compte n'en créent un qu'après « /newaccount NOM »");
+                "une place d'opérateur ou un terrain et plus de compte n'en créent un qu'après « /newaccount NOM »", alsoInGameLog: false);
         foreach (string name in accounts.DamagedNames)
             ServerFiles.ServerLog($"compte {name} abîmé dans accounts.json (sel ou empreinte manquant) : il ne peut plus se " +
                 $"connecter ; remettez son entrée depuis accounts.json.bad, ou « /newaccount {name} » lui en laisse créer un autre");
@@ -42,8 +43,12 @@ public sealed class AccountService(NetManager net)
         }
     }
 
-    /// <summary>Waits until the accounts' file holds every account made so far.</summary>
-    public void Flush() => accounts.Flush();
+    /// <summary>Waits until the accounts' and the tokens' files hold every change made so far.</summary>
+    public void Flush()
+    {
+        accounts.Flush();
+        kvSessions.Flush();
+    }
 
     /// <summary>Switches the service on, with a key, or off for null.</summary>
     public void Use(IKvApi? service)

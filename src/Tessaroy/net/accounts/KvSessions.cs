@@ -13,6 +13,9 @@ public sealed class KvSessions(string? path)
 
     public readonly List<KvSessionRec> list = path is null ? [] : JsonFile.LoadEntries<KvSessionRec>(path, "list");
 
+    /// <summary>Null for tokens kept in memory. A login that is remembered must not hold the frame while the disk writes.</summary>
+    readonly DeferredFile? file = path is null ? null : new DeferredFile(path, secret: true, "sessions.json non sauvegardé : ");
+
     /// <summary>The clock, in Unix seconds.</summary>
     public Func<long> now = static () => ServerStats.NowSeconds;
 
@@ -42,10 +45,16 @@ public sealed class KvSessions(string? path)
         if (list.RemoveAll(session => NetText.SameName(session.name, name)) > 0) Save();
     }
 
+    /// <summary>Hands the tokens to the file's worker.</summary>
     public void Save()
     {
-        if (path is not null) JsonFile.Save(path, new KvSessionSave { list = list }, secret: true);
+        if (file is null) return;
+        KvSessionRec[] sessions = [.. list]; // a record does not change once made
+        file.Write(() => Json.Write(new KvSessionSave { list = [.. sessions] }));
     }
+
+    /// <summary>Waits until the file holds every token issued or forgotten so far.</summary>
+    public void Flush() => file?.Flush();
 
     static string Hash(string token) => NetText.Sha256("tr-boundel|" + token);
 

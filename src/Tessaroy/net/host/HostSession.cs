@@ -65,6 +65,7 @@ public sealed class HostSession(NetManager net)
         foreach (var conn in net.clients.Where(conn => !conn.Dismissed)) net.KickConn(conn, why);
         foreach (var conn in net.clients) conn.WaitUntilWritten(); // the program may be about to end
         net.clients.Clear();
+        net.cfg.Flush(); // the next session reads the settings again, and the program may be about to end
     }
 
     public void Tick(float dt)
@@ -128,10 +129,15 @@ public sealed class HostSession(NetManager net)
         net.stats?.Save();
     }
 
-    /// <summary>The files that a hosted world keeps beside its own stores, written within its save.</summary>
+    /// <summary>The files that a hosted world keeps beside its own stores, written within its save: none is written on its own
+    /// as play changes it, so a kill leaves every one at the same save as the world.</summary>
     public void WriteHostStores()
     {
         SaveEveryone();
+        net.claims.Save();
+        net.TravelService.homes.SaveHomes();
+        net.CryptTreasure.Save();
+        net.SiteBridge.SaveRewards();
         Events.Save(net.WorldDir);
     }
 

@@ -98,7 +98,26 @@ public sealed class ServerConfig
         if (spawn is null || !spawn.All(float.IsFinite)) spawn = [];
     }
 
-    public void Save() => JsonFile.Save(Path, this, indented: true, secret: true);
+    /// <summary>Writes the file now, after what <see cref="SaveSoon"/> handed to its worker.</summary>
+    public void Save()
+    {
+        Flush();
+        JsonFile.Save(Path, this, indented: true, secret: true);
+    }
+
+    /// <summary>Hands the settings as they are now to a worker, for a change made in play (a command, the hub's new spawn), whose
+    /// frame must not wait for the disk.</summary>
+    public void SaveSoon()
+    {
+        string text = Json.Write(this, indented: true); // now, as the frame may change them again before the worker writes
+        (file ??= new DeferredFile(Path, secret: true, "server.json non sauvegardé : ")).Write(() => text);
+    }
+
+    /// <summary>Waits until what <see cref="SaveSoon"/> handed over is on the disk: before the file is read again or the program ends.</summary>
+    public void Flush() => file?.Flush();
+
+    /// <summary>Writes the file for <see cref="SaveSoon"/>; made with its first change. Not a setting: only public fields are stored.</summary>
+    DeferredFile? file;
 
     public bool IsOwner(string? name) => owner != "" && NetText.SameName(owner, name);
 
@@ -126,6 +145,6 @@ public sealed class ServerConfig
     void Change(ref string[] list, string v, bool listed)
     {
         list = listed ? With(list, v) : Without(list, v);
-        Save();
+        SaveSoon();
     }
 }

@@ -8,16 +8,23 @@ public sealed class ServerFiles(NetManager net)
 
     Periodic commands = new(CommandPeriod), status = new(StatusPeriod);
 
+    /// <summary>The status goes to a worker, so that the frame never waits for the disk; made with the first status.</summary>
+    DeferredFile? statusFile;
+
     public static string LogPath => Path.Combine(Paths.Data, "server-log.txt");
     public static string CommandsPath => Path.Combine(Paths.Data, "server-commands.txt");
     public static string StatusPath => Path.Combine(Paths.Data, "server-status.txt");
 
     /// <summary>Logs one event, on a dedicated server only. It always makes one line, so no quoted text can forge another.</summary>
-    public static void ServerLog(string line)
+    public static void ServerLog(string line) => ServerLog(line, alsoInGameLog: true);
+
+    /// <inheritdoc cref="ServerLog(string)"/>
+    /// <param name="alsoInGameLog">False for an event that the game's log has told already in its own words.</param>
+    public static void ServerLog(string line, bool alsoInGameLog)
     {
         if (!CommandLine.ServerMode) return;
         string text = string.Concat(line.ReplaceLineEndings(" ").Where(static c => !NetText.IsControl(c)));
-        Log.Info(text);
+        if (alsoInGameLog) Log.Info(text);
         Attempt(() =>
         {
             FileStore.CreateParent(LogPath);
@@ -76,8 +83,11 @@ public sealed class ServerFiles(NetManager net)
     {
         string[] players = [.. net.clients.Where(static client => client.ready).Select(static client => $"{client.name} ({client.ip})")];
         string text = $"port {net.Port}\njoueurs {players.Length}\n{string.Join('\n', players)}\nmaj {DateTime.Now:HH:mm:ss}\n";
-        Attempt(() => FileStore.WriteText(StatusPath, text));
+        (statusFile ??= new DeferredFile(StatusPath, secret: false, warning: null)).Write(() => text);
     }
+
+    /// <summary>Waits until the status handed to the worker is on the disk.</summary>
+    public void Flush() => statusFile?.Flush();
 
     /// <summary>The file is renamed before it is read, so a line appended meanwhile starts a new one instead of being deleted.</summary>
     static string[] TakeCommands()

@@ -1,6 +1,7 @@
 namespace Tessaroy;
 
-/// <summary>Each player's daily share of the ether crypt's treasure. Only the day is stored, in "crypte-tresor.txt".</summary>
+/// <summary>Each player's daily share of the ether crypt's treasure. Only the day is stored, in "crypte-tresor.txt", written with
+/// the world's save: a kill before it takes back the share from the player and the day from the record alike.</summary>
 public sealed class CryptShares
 {
     /// <summary>The host's local time.</summary>
@@ -11,6 +12,9 @@ public sealed class CryptShares
     readonly Dictionary<string, ItemStack[]> cryptLoot = [];
 
     readonly string? path;
+
+    /// <summary>A share was handed out since the file was last written.</summary>
+    bool dirty;
 
     /// <param name="dir">The world's folder; null or empty keeps the days in memory.</param>
     public CryptShares(string? dir)
@@ -35,7 +39,7 @@ public sealed class CryptShares
         if (fresh)
         {
             (cryptLoot[name], cryptDays[name]) = (Roll(), today);
-            SaveCryptDays(today);
+            dirty = true;
         }
         return Find(name) ?? (cryptLoot[name] = new ItemStack[ChestStore.Size]);
     }
@@ -55,7 +59,7 @@ public sealed class CryptShares
     {
         try
         {
-            if (!File.Exists(file)) return;
+            if (!Path.Exists(file)) return;
             bool damaged = false;
             foreach (string line in File.ReadLines(file))
             {
@@ -71,14 +75,16 @@ public sealed class CryptShares
         }
     }
 
-    /// <summary>Earlier days no longer matter, so they are left out.</summary>
-    void SaveCryptDays(int today)
+    /// <summary>Writes today's shares when one was handed out; earlier days no longer matter, so they are left out.</summary>
+    public void SaveCryptDays()
     {
-        if (path is null) return;
+        if (path is null || !dirty) return;
         try
         {
+            int today = DayKey();
             var lines = cryptDays.Where(entry => entry.Value == today).Select(entry => $"{entry.Key};{today}\n");
             FileStore.WriteText(path, string.Concat(lines));
+            dirty = false;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

@@ -7,8 +7,11 @@ public sealed class CryptTreasure(NetManager net)
 
     CryptShares Shares => shares ??= new CryptShares(net.WorldDir);
 
-    /// <summary>When the session ends.</summary>
+    /// <summary>When the session ends, after its last save.</summary>
     public void Stop() => shares = null;
+
+    /// <summary>The days of the shares handed out, within the world's save.</summary>
+    public void Save() => shares?.SaveCryptDays();
 
     /// <inheritdoc cref="CryptShares.CryptShare"/>
     public ItemStack[] CryptShare(string who, out bool fresh) => Shares.CryptShare(who, out fresh);

@@ -36,6 +36,9 @@ public sealed class SiteBridge(NetManager net)
         ServerFiles.ServerLog("clé du jour du site : prise 127.0.0.1:" + listener.Port);
     }
 
+    /// <summary>The keys taken and handed over, within the world's save.</summary>
+    public void SaveRewards() => siteRewards?.Save();
+
     public void StopSite()
     {
         siteListener?.Stop();

@@ -1,10 +1,11 @@
 namespace Tessaroy;
 
-/// <summary>The keys that players took on the web site, in a world's "site-cles.json".</summary>
+/// <summary>The keys that players took on the web site, in a world's "site-cles.json", written with the world's save.</summary>
 public sealed class SiteRewards
 {
     readonly List<SiteRewardRec> list = [];
     readonly string? path;
+    bool dirty;
 
     /// <param name="dir">The world's folder; null or empty keeps the keys in memory.</param>
     public SiteRewards(string? dir)
@@ -23,7 +24,7 @@ public sealed class SiteRewards
         if (reward.lastDay == day) return false;
         reward.lastDay = day;
         reward.pending += keys;
-        Save();
+        dirty = true;
         return true;
     }
 
@@ -34,13 +35,15 @@ public sealed class SiteRewards
     {
         if (Find(name) is not { pending: > 0 and var keys } reward) return 0;
         reward.pending = 0;
-        Save();
+        dirty = true;
         return keys;
     }
 
+    /// <summary>Writes the keys when they changed; the world's save calls it, so that a key taken in the game and the bag it went
+    /// into are written together.</summary>
     public void Save()
     {
-        if (path is not null) JsonFile.Save(path, new SiteRewardSave { list = list });
+        if (path is not null && dirty) dirty = !JsonFile.Save(path, new SiteRewardSave { list = list });
     }
 
     sealed class SiteRewardSave

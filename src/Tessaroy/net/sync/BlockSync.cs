@@ -134,7 +134,7 @@ public sealed class BlockSync(NetManager net)
             return;
         }
         pendingEdits.Remove(VoxelWorld.Key(at.cx, at.cz)); // they are older than this content
-        net.WorldDownload.StoreChunk(at, gzip);
+        World.KeepReceivedChunk(at, gzip);
     }
 
     void OnChunkCreated(Chunk c)

@@ -35,10 +35,12 @@ public static class NetText
     public const string UnkeptName = "Pas d'émojis ni de lettres décorées dans un pseudo : choisissez-en un autre.";
 
     /// <summary>
-    /// Whether a name holds characters beyond the Basic Multilingual Plane (emoji, mathematical letters). Cleaning would
-    /// drop them, and the player would play under another name, perhaps somebody else's, or "Joueur", without a word.
+    /// Whether a name holds emoji, symbols or decorated letters: characters beyond the Basic Multilingual Plane (emoji,
+    /// mathematical letters) or symbols within it (❤, ★, circled letters). Cleaning would drop them, and the player would
+    /// play under another name, perhaps somebody else's, or "Joueur", without a word.
     /// </summary>
-    public static bool LosesCharacters(string? name) => name is not null && name.Any(char.IsSurrogate);
+    public static bool LosesCharacters(string? name) =>
+        name is not null && name.Any(static c => char.IsSurrogate(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.OtherSymbol);
 
     /// <summary>Only letters, digits, spaces and "-._", trimmed, and cut to a length.</summary>
     public static string CleanName(string? s, int max = MaxName)

@@ -135,7 +135,7 @@ public sealed partial class HubPlay
         var cfg = game.net.cfg;
         var spawn = HubSpawn;
         cfg.spawn = [spawn.x, spawn.y, spawn.z];
-        cfg.Save();
+        cfg.SaveSoon();
         game.net.BroadcastHub();
         game.net.BroadcastChunks(touched);
     }

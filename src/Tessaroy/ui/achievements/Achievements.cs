@@ -39,15 +39,22 @@ public sealed class Achievements
 
     readonly Game game;
     readonly string path;
+
+    /// <summary>Writes the file of a folder that no world's save writes (a guest's, a mode's scratch one) off the frame; null when
+    /// the world's own save writes it.</summary>
+    readonly DeferredFile? alone;
     readonly AchievementToast toast;
     float tickT;
     bool wasNight;
 
-    public Achievements(Game g, string dir)
+    /// <param name="savedWithWorld">The world's save writes the file, so that an unlock never runs ahead of the world it was
+    /// earned in: a kill before the next save loses both, or keeps both.</param>
+    public Achievements(Game g, string dir, bool savedWithWorld = false)
     {
         game = g;
         path = Path.Combine(dir, "progress.json");
         toast = new(g);
+        if (!savedWithWorld) alone = new DeferredFile(path, secret: false, "progress.json non sauvegardé : ");
         Load();
     }
 
@@ -66,12 +73,29 @@ public sealed class Achievements
         if (Has(id) || Find(id) is not { } row) return;
         unlocked.Add(id);
         toast.Enqueue(row);
-        Persist();
+        Changed();
         KeyReward(id);
     }
 
-    /// <summary>Returns whether the file was written.</summary>
-    public bool Persist() => JsonFile.Save(path, new Save { unlocked = [.. unlocked], placed = placed, bosses = [.. bossesDefeated] });
+    /// <summary>Writes "progress.json" now; the world's save does, inside its transaction. Returns whether the file was written.</summary>
+    public bool Persist() => JsonFile.Save(path, Record());
+
+    /// <summary>
+    /// Takes note of a change to what the file keeps. Nothing is written on the frame: a world that is saved writes the file with
+    /// its next save, and a tracker that no save writes hands its whole content to a worker.
+    /// </summary>
+    public void Changed()
+    {
+        if (alone is null) return;
+        var record = Record();
+        alone.Write(() => Json.Write(record));
+    }
+
+    /// <summary>Waits until the worker has written every change handed to it: before the program ends, or the file is read anew.</summary>
+    public void Flush() => alone?.Flush();
+
+    /// <summary>A copy, which the frame may go on changing while a worker writes it.</summary>
+    Save Record() => new() { unlocked = [.. unlocked], placed = placed, bosses = [.. bossesDefeated] };
 
     public void OnKill(MobKind k)
     {
@@ -139,7 +163,7 @@ public sealed class Achievements
         unlocked.UnionWith(JsonFile.EntriesOf<string>(file, path, nameof(Save.unlocked)));
         bossesDefeated.UnionWith(JsonFile.EntriesOf<int>(file, path, nameof(Save.bosses)));
         if (!file.TryGetValue(nameof(Save.placed), out JsonElement count)) return;
-        if (count.ValueKind != JsonValueKind.Number || !count.TryGetInt32(out placed)) JsonFile.ReportDamaged(path, "« placed » invalide");
+        if (count.ValueKind != JsonValueKind.Number || !count.TryGetInt32(out placed)) file.ReportDamaged("« placed » invalide");
     }
 
     void KeyReward(string id)

@@ -204,7 +204,7 @@ public sealed class FilmDirector(Game game)
     {
         if (game.Qa || SeenTok(tok)) return;
         game.settings.trailersSeen = (game.settings.trailersSeen + " " + tok).Trim();
-        game.settings.Save();
+        game.settings.SaveSoon(); // a film starts and ends in play
     }
 
     /// <summary>Offers the trailer once, when its event is on: the score renders while the player plays on.</summary>

@@ -33,7 +33,7 @@ public static class WorldSlots
             if (!Directory.Exists(Root)) return;
             foreach (var folder in new DirectoryInfo(Root).EnumerateDirectories())
             {
-                if (!File.Exists(InfoPath(folder.Name))) continue;
+                if (!Path.Exists(InfoPath(folder.Name))) continue;
                 if (File.Exists(Path.Combine(folder.FullName, SaveTransaction.RecordName))) SaveTransaction.Recover(folder.FullName);
                 if ((JsonFile.Load<WorldInfo>(InfoPath(folder.Name), ListWarning) ?? Salvage(folder)) is not { } info) continue;
                 info.id = folder.Name;
@@ -87,10 +87,22 @@ public static class WorldSlots
         var slot = new DirectoryInfo(Dir(info.id));
         if (!slot.Exists || Directory.Exists(backup)) return;
         if (slot.EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length) > MaxBackupBytes) return;
-        // Named only when whole, so that an interrupted copy is not taken for a backup.
-        CopyDir(slot.FullName, backup + ".tmp");
-        Directory.Move(backup + ".tmp", backup);
+        // Named only when whole, so that an interrupted copy is not taken for a backup. The copy is made new: whatever stands at
+        // its temporary name goes first, a link as a link, so that nothing is written through one.
+        string temporary = backup + ".tmp";
+        RemoveLeftover(temporary);
+        CopyDir(slot.FullName, temporary);
+        Directory.Move(temporary, backup);
     });
+
+    /// <summary>Takes away what an earlier copy left at a name: a link itself, never what it points to, or a file or a folder.</summary>
+    static void RemoveLeftover(string path)
+    {
+        var left = new FileInfo(path);
+        if (left.LinkTarget is not null && OperatingSystem.IsWindows() && Directory.Exists(path)) Directory.Delete(path);
+        else if (left.LinkTarget is not null || left.Exists) left.Delete();
+        else if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+    }
 
     public static void CopyDir(string src, string dst)
     {

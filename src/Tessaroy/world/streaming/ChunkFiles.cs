@@ -40,7 +40,7 @@ sealed class ChunkFiles(VoxelWorld world)
         SaveTransaction.AwaitCommit();
         foreach (var (cx, cz) in columns.Chunks)
         {
-            if (File.Exists(ChunkPath(saveDir, cx, cz))) yield return new ChunkPos(cx, cz);
+            if (Path.Exists(ChunkPath(saveDir, cx, cz))) yield return new ChunkPos(cx, cz);
         }
     }
 
@@ -90,6 +90,13 @@ sealed class ChunkFiles(VoxelWorld world)
         if (!world.persist || !c.modified) return;
         leftUnsaved[VoxelWorld.Key(c.cx, c.cz)] = Pack(c);
         c.modified = false;
+    }
+
+    /// <summary>Takes the whole content of a chunk that is not loaded, sent by the host of a joined world, to be read from here
+    /// when the chunk loads: the frame that receives it writes no file.</summary>
+    public void KeepReceived(ChunkPos at, byte[] gzip)
+    {
+        if (world.persist) leftUnsaved[VoxelWorld.Key(at.cx, at.cz)] = gzip;
     }
 
     /// <summary>Writes the edited chunks that left memory. One that cannot be written waits for the next save.</summary>
@@ -171,7 +178,7 @@ sealed class ChunkFiles(VoxelWorld world)
         }
         string path = ChunkPath(c);
         SaveTransaction.AwaitCommit(path); // an autosave that is being put in place may hold this chunk's last edits
-        if (!File.Exists(path)) return false;
+        if (!Path.Exists(path)) return false;
         try
         {
             if (!ChunkCodec.Decode(ChunkCodec.Gunzip(File.ReadAllBytes(path)), c.data)) throw new InvalidDataException("format inconnu");
@@ -180,8 +187,7 @@ sealed class ChunkFiles(VoxelWorld world)
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
-            Log.Warning($"Chunk illisible {path} : {error.Message}");
-            FileStore.KeepAside(path);
+            JsonFile.ReportDamaged(path, error.Message, $"Chunk illisible {path} : ");
             return false;
         }
     }

@@ -42,6 +42,7 @@ public sealed class AccountTests : IDisposable
         var sessions = new KvSessions(path);
         string other = sessions.Issue("Bob");
         string[] tokens = [.. Enumerable.Range(0, 9).Select(_ => sessions.Issue("Alice"))];
+        sessions.Flush(); // a worker writes the file
 
         sessions = new KvSessions(path);
         Assert.Equal([null, .. Enumerable.Repeat("Alice", 8)], tokens.Select(token => sessions.Check(token, "alice")));

@@ -45,6 +45,7 @@ public sealed class CommandTests : IDisposable
         Assert.Equal("Alice banni.", AsHost("/ban alice"));
         host.Until(() => alice.Ended);
         Assert.Equal("Banni par Hugo.", alice.KickReason);
+        Net.cfg.Flush(); // a worker writes the file
         Assert.Equal(["Alice", "127.0.0.1"], ServerConfig.Load().bans);
         Assert.Equal("Vous êtes banni de ce serveur.", host.Knock(new Hello { name = "Bob" }).KickReason);
     }
@@ -138,6 +139,8 @@ public sealed class CommandTests : IDisposable
         var (alice, bob) = (host.Join("Alice", HostRig.Spot), host.Join("Bob", Far));
         Assert.Equal("Pas de maison : utilisez /sethome.", Type(alice, "/home"));
         Type(alice, "/sethome");
+        Assert.Null(new HomeStore(Net.WorldDir).Find("Alice")); // written with the world, by its next save
+        Assert.True(Game.SaveGame(), Game.WorldLifecycle.SaveFailure);
         Assert.Equal(HostRig.Spot, new HomeStore(Net.WorldDir).Find("Alice"));
 
         Assert.Equal(("C'est vous !", "Demande envoyée à Bob."), (Type(alice, "/tpa ALICE"), Type(alice, "/tpa bob")));

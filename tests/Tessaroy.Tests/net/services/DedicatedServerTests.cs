@@ -35,6 +35,7 @@ public sealed class DedicatedServerTests : IDisposable
         Assert.Equal(["<Serveur> salut", "> /say salut  =>  ok", "> /list  =>  2 joueur(s) : Alice, Bob"], LoggedLines[^3..]);
         Assert.Single(alice.ChatTexts, "salut");
         Assert.Empty(Directory.GetFiles(Paths.Data, "server-commands*"));
+        Net.ServerFiles.Flush();
         Assert.Matches(
             $@"^port {Net.Port}\njoueurs 2\nAlice \(127.0.0.1\)\nBob \(127.0.0.1\)\nmaj \d\d:\d\d:\d\d\n$",
             File.ReadAllText(ServerFiles.StatusPath));
@@ -185,6 +186,18 @@ public sealed class DedicatedServerTests : IDisposable
             Assert.StartsWith(logged, LoggedLines[^1]);
             Assert.Equal(logged.Contains("branchés"), Net.AccountService.kv is not null);
         }
+    }
+
+    /// <summary>The game's log tells the damage once, with its reason; the server's log, what it means for the players.</summary>
+    [Fact]
+    public void DamagedAccountsAreToldOnceInEachLog()
+    {
+        host.Rig.Home.ForgetLog();
+        File.WriteAllText(Path.Combine(Paths.Data, "accounts.json"), """{"list":5}""");
+        Net.AccountService.InitKv();
+        var told = Enum.GetValues<LogLevel>().SelectMany(host.Rig.Home.Logged).Where(line => line.Contains("accounts.json illisible")).ToList();
+        Assert.True(told is ["accounts.json illisible : « list » n'est pas une liste"], "the game's log said: " + string.Join(" | ", told));
+        Assert.Single(LoggedLines, line => line.StartsWith("accounts.json illisible, gardé à part en .bad : ", StringComparison.Ordinal));
     }
 
     [Fact]

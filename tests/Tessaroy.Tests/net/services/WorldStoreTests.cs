@@ -82,6 +82,7 @@ public sealed class WorldStoreTests : IDisposable
         Assert.Equal("Vous avez déjà 2 zones protégées.", why);
         first.trusted.AddRange(Enumerable.Range(0, 45).Select(i => $"Guest{i}"));
         claims.Remove(second);
+        claims.Save();
 
         claims = new ClaimStore(Dir);
         Assert.Equal(3, claims.Create("Bob", 11, 0, 5, 2, out _)!.id);
@@ -116,6 +117,7 @@ public sealed class WorldStoreTests : IDisposable
         Assert.True(fresh && share.Any(stack => stack.id == ItemId.CrateKey));
         Assert.Same(share, shares.CryptShare("ALICE", out fresh));
         Assert.False(fresh);
+        shares.SaveCryptDays();
         Assert.Equal(["b;ob;810401", "alice;810401"], File.ReadAllLines(Path.Combine(Dir, "crypte-tresor.txt")));
 
         shares = new CryptShares(Dir) { now = () => today };

@@ -12,11 +12,11 @@ public sealed class ClaimService(NetManager net)
 
     public void SendClaims(NetConn conn) => conn.Send(Msg.Claims, net.claims.Write);
 
-    /// <summary>Every change to the claims ends with this.</summary>
+    /// <summary>Every change to the claims ends with this. The world's next save writes them.</summary>
     public void BroadcastClaims()
     {
         net.Broadcast(Wire.Pack(Msg.Claims, net.claims.Write));
-        net.claims.Save();
+        net.claims.Changed();
     }
 
     /// <summary>Whether a colony may take the square that reaches r columns from its town hall.</summary>

@@ -2,7 +2,8 @@ using System.Text.Json;
 
 namespace Tessaroy;
 
-/// <summary>The land claims of a world. The host keeps them in "claims.json"; a client holds the copy that it was last sent.</summary>
+/// <summary>The land claims of a world. The host keeps them in "claims.json", written with the world's save; a client holds the copy
+/// that it was last sent.</summary>
 public sealed class ClaimStore
 {
     /// <summary>The host keeps every trusted name, but sends no more than this many per claim.</summary>
@@ -13,6 +14,9 @@ public sealed class ClaimStore
 
     readonly string? path;
     int next = 1;
+
+    /// <summary>The claims changed since the file was last written.</summary>
+    bool dirty;
 
     /// <param name="dir">The world's folder; null or empty keeps the claims in memory.</param>
     public ClaimStore(string? dir = null)
@@ -26,10 +30,15 @@ public sealed class ClaimStore
         foreach (var claim in list) next = Math.Max(next, claim.id + 1);
     }
 
+    /// <summary>Writes the claims when they changed; the world's save calls it, so that they never run ahead of the colonies
+    /// and the blocks that they protect.</summary>
     public void Save()
     {
-        if (path is not null) JsonFile.Save(path, new ClaimSave { list = list, next = next });
+        if (path is not null && dirty) dirty = !JsonFile.Save(path, new ClaimSave { list = list, next = next });
     }
+
+    /// <summary>Takes note of a change made to a claim in place, such as its trusted names, for the next save.</summary>
+    public void Changed() => dirty = true;
 
     public Claim? At(int x, int z)
     {
@@ -57,14 +66,14 @@ public sealed class ClaimStore
 
         var created = new Claim { id = next++, owner = owner, x1 = cx - r, z1 = cz - r, x2 = cx + r, z2 = cz + r };
         list.Add(created);
-        Save();
+        Changed();
         return created;
     }
 
     public bool Remove(Claim claim)
     {
         if (!list.Remove(claim)) return false;
-        Save();
+        Changed();
         return true;
     }
 
@@ -72,7 +81,7 @@ public sealed class ClaimStore
     public void Restore(Claim claim)
     {
         if (!list.Contains(claim)) list.Add(claim);
-        Save();
+        Changed();
     }
 
     public void Write(BinaryWriter w)

@@ -27,7 +27,7 @@ sealed class WorldCommands(NetManager net)
     {
         if (!net.TravelService.PosOf(call.Who, out var pos)) return Replies.NoPosition;
         net.cfg.spawn = [pos.x, pos.y + SpawnLift, pos.z];
-        net.cfg.Save();
+        net.cfg.SaveSoon();
         return Loc.T("Point de départ défini ici.");
     }
 

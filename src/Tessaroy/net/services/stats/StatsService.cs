@@ -38,6 +38,6 @@ public sealed class StatsService(NetManager net)
             stats.BossKilledAt(boss.dungeonId);
             net.Announce(Loc.F("{0} vaincu par {1} !", NameOf(boss), victors));
         }
-        stats.Save();
+        // Written with the world's save, as the boss's defeat and loot are: a kill before it leaves the boss waiting again.
     }
 }

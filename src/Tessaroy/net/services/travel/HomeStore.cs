@@ -1,10 +1,12 @@
 namespace Tessaroy;
 
-/// <summary>The players' homes, in a world's "homes.json". Unlike everywhere else, a name's letter case counts here.</summary>
+/// <summary>The players' homes, in a world's "homes.json", written with the world's save. Unlike everywhere else, a name's letter
+/// case counts here.</summary>
 public sealed class HomeStore
 {
     readonly Dictionary<string, Vec3> homes = [];
     readonly string? path;
+    bool dirty;
 
     /// <param name="dir">The world's folder; null or empty keeps the homes in memory.</param>
     public HomeStore(string? dir)
@@ -22,13 +24,14 @@ public sealed class HomeStore
     public void Set(string name, Vec3 home)
     {
         homes[name] = home;
-        SaveHomes();
+        dirty = true;
     }
 
-    void SaveHomes()
+    /// <summary>Writes the homes when they changed; the world's save calls it.</summary>
+    public void SaveHomes()
     {
-        if (path is null) return;
-        JsonFile.Save(path, new HomeSave
+        if (path is null || !dirty) return;
+        dirty = !JsonFile.Save(path, new HomeSave
         {
             names = [.. homes.Keys],
             xs = [.. homes.Values.Select(home => home.x)],

@@ -64,6 +64,7 @@ public sealed class MecChecks
         heldBefore = Selected;
         Selected = default;
         CheckCatalogue();
+        CheckFirstFlourList();
         CheckBench();
         CheckGears();
         CheckMachines();
@@ -84,6 +85,24 @@ public sealed class MecChecks
     }
 
     static Recipe? First(ItemId result) => Items.Recipes.FirstOrDefault(r => r.result == result);
+
+    /// <summary>
+    /// The README's list for a first flour in survival makes the mechanical workbench, the millstone and the crank, and nothing is
+    /// short: four alloys, the casing, the sticks, then the two machines, with one stick and one alloy over.
+    /// </summary>
+    void CheckFirstFlourList()
+    {
+        var bag = new Inventory();
+        (ItemId id, int count)[] list =
+            [(ItemId.IronIngot, 25), (ItemId.GoldIngot, 8), (ItemId.Diamond, 2), (ItemId.Cobble, 20), (ItemId.Planks, 10), (ItemId.Log, 1)];
+        foreach (var (id, count) in list) bag.Add(id, count);
+        ItemId[] order = [ItemId.MecBench, .. Enumerable.Repeat(ItemId.MecAlloy, 4), ItemId.AlloyCasing, ItemId.MecMill, ItemId.Stick, ItemId.MecCrank];
+        var missed = order.Where(id => First(id) is not { } r || !bag.Craft(r, out _)).ToList();
+        var left = bag.s.Where(st => !st.Empty).Select(st => $"{st.count} {Items.Info(st.id)?.name}").ToList();
+        test.Check($"première farine : la liste du README fait l'établi mécanique, la meule et la manivelle ({string.Join(", ", left)})",
+            missed.Count == 0 && bag.Count(ItemId.MecBench) == 1 && bag.Count(ItemId.MecMill) == 1 && bag.Count(ItemId.MecCrank) == 1
+            && bag.Count(ItemId.Stick) == 1 && bag.Count(ItemId.MecAlloy) == 1 && left.Count == 5);
+    }
 
     static int Amount(Recipe r, ItemId id) => Array.IndexOf(r.ing, id) is var at and >= 0 ? r.n[at] : 0;
 

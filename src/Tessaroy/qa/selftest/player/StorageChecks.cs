@@ -34,6 +34,7 @@ public static class StorageChecks
         using var folder = new ScratchFolder($"qa-ach-{Environment.TickCount64}");
         var first = new Achievements(game, folder.Path);
         first.Unlock("table");
+        first.Flush();
         var second = new Achievements(game, folder.Path);
         return second.Has("table") && second.Count == first.Count;
     }
