@@ -353,6 +353,17 @@ public sealed class WorldLifecycle(Game game)
         if (Travel.OverworldReturn.LengthSquared < 1e-10f) Travel.OverworldReturn = inEther ? FindSpawn() : Travel.StartPos;
     }
 
+    /// <summary>
+    /// The ether lies in the normal world only once it is open to others, after it opened: a start that then lies in a far region
+    /// becomes the world's own, as it would have been had the world opened so. Where the player stands, and his record, stay.
+    /// </summary>
+    public void KeepStartOutOfFarRegions()
+    {
+        if (!Events.InFarRegion(Travel.StartPos)) return;
+        Travel.StartPos = FindSpawn();
+        if (!Travel.HasBedSpawn) Travel.SpawnPoint = Travel.StartPos;
+    }
+
     void PlacePlayer(Vec3 place) => game.player.Node.Position = game.player.pos = place;
 
     void OnWorldReady()
