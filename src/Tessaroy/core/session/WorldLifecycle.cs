@@ -354,8 +354,8 @@ public sealed class WorldLifecycle(Game game)
     }
 
     /// <summary>
-    /// The ether lies in the normal world only once it is open to others, after it opened: a start that then lies in a far region
-    /// becomes the world's own, as it would have been had the world opened so. Where the player stands, and his record, stay.
+    /// The ether comes into the normal world only as the world is opened to others, after it opened: a start that then lies in a
+    /// far region becomes the world's own, as it would have had the world opened so. Where he stands, and his record, stay.
     /// </summary>
     public void KeepStartOutOfFarRegions()
     {
