@@ -21,6 +21,7 @@ public sealed class AchievementTests
         {
             var tracker = new Achievements(rig.Game, Path.Combine(rig.Home.Folder, $"case{index}"));
             happen(tracker);
+            tracker.Flush(); // its worker is done with the folder before the rig takes it away
             Assert.Equal((index, unlocks), (index, string.Join(",", tracker.unlocked)));
         }
 
