@@ -2,7 +2,8 @@ namespace Tessaroy;
 
 /// <summary>What the hub and the far regions add: to each frame, the hub, the reward crates, the hub's decor, the convent and the
 /// crypt; the crates' window; over play, the hub's zone tag; and, as another world opens, a fresh region session, the far regions'
-/// maps and the hub's record; and, before a world's last save, the crate's spin paid out.</summary>
+/// maps and the hub's record; and, before a world's last save, the crate's spin paid out; the convent and the crypt as far
+/// regions, which are no start of a world; and, as play begins in a world left inside the convent, the hero's few seconds.</summary>
 public sealed class RegionsFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -19,7 +20,10 @@ public sealed class RegionsFeature(Game game) : IFeature
         contract.World.AddNewWorld(() => game.RegionSession = new(game)); // the encounters of the world left stay behind
         contract.World.Add(WorldSlot.FarRegions, _ => FarRegionMaps.WarmUp());
         contract.World.Add(WorldSlot.Hub, LoadHub);
+        contract.World.Add(WorldSlot.Greeted, _ => game.ConventPlay.ControlHandedOver()); // a world left inside opens there
         contract.World.SetArrival(DimensionTravel.Ether, () => EtherGen.ArrivalPos);
+        contract.World.AddFarRegion(at => Convent.InMap(at.x, at.z));
+        contract.World.AddFarRegion(at => EtherCrypt.InMap(at.x, at.z));
     }
 
     /// <summary>Only the normal dimension of one's own world stores a hub; a throwaway world has none.</summary>

@@ -64,5 +64,24 @@ public sealed class GuestCreatureTests : IDisposable
         Assert.Equal(5f, guest.Last(Msg.Damage)!.ReadSingle());
     }
 
+    /// <summary>A blow that lands on the guest says whether it can infect him: the dead's can, an animal's or a scorpion's cannot.</summary>
+    [Theory]
+    [InlineData(MobKind.Zombie, MobManager.StyleBandit, true)]
+    [InlineData(MobKind.Scorpion, 0, false)]
+    [InlineData(MobKind.Boar, 0, false)]
+    public void ABlowOnTheGuestSaysWhetherItBites(MobKind kind, int style, bool bites)
+    {
+        guest.SendState(Place); // where the host shows him, which is what an animal sees
+        host.Pass(0.5f);
+        var foe = Mobs.Create(kind, Arena.At(19, 20), style);
+        foe.angryT = 60f; // a boar charges only once angered
+        for (int i = 0; i < 200 && !guest.Got(Msg.Damage); i++) host.Pass(0.05f);
+        var blow = guest.Last(Msg.Damage);
+        Assert.True(blow is not null, $"the {kind} strikes the guest: it is at {foe.pos}, dead {foe.dead}");
+        (float amount, _, _) = (blow.ReadSingle(), blow.ReadSingle(), blow.ReadSingle());
+        Assert.True(amount > 0f && blow.Remaining == 1, $"a blow of {amount} and one byte after it: {blow.Remaining}");
+        Assert.Equal(bites, blow.ReadByte() == 1);
+    }
+
     public void Dispose() => host.Dispose();
 }

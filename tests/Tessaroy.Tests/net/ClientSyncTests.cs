@@ -115,6 +115,41 @@ public sealed class ClientSyncTests : IDisposable
         Assert.True(Host.Heard(Msg.HurtMob, 7, 5f, 1f, 0f, 1f));
     }
 
+    /// <summary>
+    /// Blow after blow from the host, the guest healed in between: one that says it cannot bite (an animal's, the crypt's) never
+    /// infects him; one that says it can, or that comes from an older host that does not say, does in time, as a zombie's would.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(null, true)]
+    public void OnlyABlowThatSaysItBitesCanInfectTheGuest(bool? bites, bool infects)
+    {
+        Assert.True(Game.survival && Game.Rules.Infection, "a guest in survival, where bites infect");
+        Rng.Seed(52);
+        try
+        {
+            int landed = 0;
+            for (int blow = 0; blow < Blows && !Game.player.Infected; blow++)
+            {
+                (Game.player.health, Game.player.invuln) = (PlayerController.MaxHealth, 0f);
+                if (bites is { } said) Host.Say(Msg.Damage, 1f, 1f, 0f, (byte)(said ? 1 : 0));
+                else Host.Say(Msg.Damage, 1f, 1f, 0f);
+                client.Settle();
+                if (Game.player.health < PlayerController.MaxHealth) landed++;
+            }
+            Assert.True(landed > 0, "the blows land");
+            Assert.True(Game.player.Infected == infects, $"infected after {landed} blows: {Game.player.Infected}");
+        }
+        finally
+        {
+            Rng.Seed(null);
+        }
+    }
+
+    /// <summary>Enough blows that a bite, which infects about once in five, all but surely has.</summary>
+    const int Blows = 80;
+
     [Fact]
     public void AGiftThatDoesNotFitIsDroppedInWholeStacksAtAPaceTheHostAllows()
     {

@@ -189,6 +189,69 @@ public sealed class FarRegionArrivalTests
         Assert.True((game.player.pos - home).Length < 1f, $"the return portal leads to where he came from: {game.player.pos}, not {home}");
     }
 
+    public enum Reopened { ConventAlone, CryptAlone, ConventOnline }
+
+    /// <summary>
+    /// Left inside the convent or the crypt by closing the game, with no bed: the world opens again where he stood, and this run of
+    /// the game never saw him come in. Alone, a fall there brings him back at the arrival; the return portal leads out of the place to
+    /// the world's start, alone and in a world open to others, never back inside where the world was left.
+    /// </summary>
+    [Theory]
+    [InlineData(Reopened.ConventAlone)]
+    [InlineData(Reopened.CryptAlone)]
+    [InlineData(Reopened.ConventOnline)]
+    public void AWorldReopenedInsideAFarRegionStillLeadsOut(Reopened way)
+    {
+        bool convent = way != Reopened.CryptAlone, online = way == Reopened.ConventOnline;
+        var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        Vec3 start = game.DimensionTravel.StartPos;
+        game.settings.trailersSeen = FilmDirector.TrailerTok;
+        game.settings.Save();
+        Vec3 arrival = convent ? Convent.Arrival : EtherCrypt.Arrival;
+        Vec3 portal = convent ? new Vec3(-27991f, 41f, -28062.5f) : new Vec3(28224f, 41.02f, -28152f);
+        bool Inside() => convent ? game.ConventPlay.InConvent : game.CryptPlay.InCrypt;
+        if (convent) game.ConventPlay.ConventEnterLocal();
+        else game.CryptPlay.CryptEnterLocal();
+        rig.StepUntil(() => game.world.Idle && Inside(), 120f);
+        game.FilmDirector.EndFilm();
+        rig.Step(2);
+
+        var slot = WorldSlots.List().Single(s => s.name == "Test");
+        rig.Restart();
+        rig.Play(slot);
+        game = rig.Game;
+        using var host = online ? new HostRig(rig) : null;
+        using var alone = online ? null : rig;
+        Events.Start(Events.Halloween);
+        try
+        {
+            Assert.True(Inside(), $"the world opens where it was left: {game.player.pos}");
+            Assert.True(game.FilmDirector.filmOn is false || game.FilmDirector.filmKind == FilmDirector.Arrival, "no other film");
+            game.FilmDirector.EndFilm();
+            if (!online)
+            {
+                game.player.invuln = 0f;
+                game.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+                Assert.True(game.player.dead, "the fall inside");
+                game.DeathScreen.Respawn();
+                Assert.True((game.player.pos - arrival).Length < 0.5f, $"back at the arrival, neither outside nor where the world was left: {game.player.pos}");
+                rig.StepUntil(() => game.world.Idle, 120f);
+            }
+            game.player.Node.Position = game.player.pos = portal;
+            game.DimensionTravel.portalGrace = 0f;
+            if (online) game.net.SendChat("/portail");
+            else game.ConventPlay.ConventPortalLocal();
+            rig.Step(2);
+            Assert.False(Inside(), $"the return portal leads out of the place: at {game.player.pos}");
+            Assert.True((game.player.pos - start).Length < 1f, $"to the world's start: {game.player.pos}, not {start}");
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+        }
+    }
+
     /// <summary>
     /// In a world open to others, during the event: in through the portal that the event raised, a death in the convent, back at
     /// home with the world still open; walking into that portal again takes him in, as it did the first time.
@@ -419,6 +482,36 @@ public sealed class FarRegionArrivalTests
         {
             Events.Stop(Events.Halloween);
         }
+    }
+
+    /// <summary>
+    /// Opened again without the switch after leaving the game inside the convent: no film plays, and the dead stand by him from the
+    /// first frame in which the keys move him. He has his few seconds there too.
+    /// </summary>
+    [Fact]
+    public void AWorldReopenedInsideTheConventGivesTheHeroHisFewSeconds()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.settings.trailersSeen = FilmDirector.TrailerTok;
+        game.settings.Save();
+        game.ConventPlay.ConventEnterLocal();
+        rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent, 120f);
+        game.FilmDirector.EndFilm();
+        rig.StepSeconds(ConventPlay.ArrivalGrace + 1f);
+        var slot = WorldSlots.List().Single(s => s.name == "Test");
+        rig.Restart();
+        rig.StepUntil(() => rig.Game.SplashCard.splashT < 0f);
+        game = rig.Game;
+        game.WorldLifecycle.StartWorld(slot);
+        rig.StepUntil(() => game.started && !game.player.frozen, 120f, "play begins");
+        Assert.True(game.ConventPlay.InConvent && !game.FilmDirector.filmOn, $"in the convent, under no film: {game.player.pos}");
+        var dead = GatherAtTheArrival(game);
+        StandBeside(game, dead);
+        double handed = Clock.Time;
+        rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
+        Assert.True(game.player.health == PlayerController.MaxHealth, $"not struck in his first {FreeSeconds} s: {Nearest(game)}");
+        rig.StepUntil(() => game.player.health < PlayerController.MaxHealth, 30f, "the dead strike once his few seconds are over");
     }
 
     /// <summary>

@@ -4,13 +4,15 @@ namespace Tessaroy;
 /// registered, what they forget as another world opens, what they settle before the last save of a world that play leaves, what
 /// they stop as play leaves for the menu, and what they set up once the menu's own world is shown; what stops before a chosen world
 /// starts, what ends play shared with others on the way to the menu, what opens in the folder the world's stores name, and the
-/// places a feature gives: where a joined world starts, and where a player with no record in a dimension arrives.</summary>
+/// places a feature gives: where a joined world starts, where a player with no record in a dimension arrives, and the far regions
+/// that are no start of a world.</summary>
 public sealed class WorldEvents
 {
     readonly List<Action> newWorld = [], settling = [], leavingPlay = [], inMenu = [], beforeStart = [];
     readonly List<Func<bool>> sessionEnds = [];
     readonly List<Action<string>> folderOpens = [];
     readonly Dictionary<int, Func<Vec3>> arrivals = [];
+    readonly List<Func<Vec3, bool>> farRegions = [];
     Func<Vec3>? joinedStart;
     readonly SlotTable<WorldSlot, Action<WorldOpening>> slots = new();
 
@@ -59,6 +61,12 @@ public sealed class WorldEvents
 
     /// <summary>Gives where a player with no record in <paramref name="dimension"/> arrives in it.</summary>
     public void SetArrival(int dimension, Func<Vec3> arrival) => arrivals[dimension] = arrival;
+
+    /// <summary>Names a far place of the normal world that only its own portal leads into and out of. A player who left the world
+    /// there starts in it again, but it is no start of the world: a way out that led to where he was would lead back in.</summary>
+    public void AddFarRegion(Func<Vec3, bool> holds) => farRegions.Add(holds);
+
+    public bool InFarRegion(Vec3 at) => farRegions.Exists(holds => holds(at));
 
     public Vec3 JoinedStart() => joinedStart is { } start ? start() : throw new InvalidOperationException("No feature joins worlds.");
 

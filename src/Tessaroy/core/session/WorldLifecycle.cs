@@ -345,7 +345,8 @@ public sealed class WorldLifecycle(Game game)
     {
         bool inEther = Travel.CurrentDimension == DimensionTravel.Ether;
         loadPos = mp ? Events.JoinedStart() : meta?.Position ?? Events.ArrivalIn(Travel.CurrentDimension) ?? FindSpawn();
-        Travel.StartPos = meta?.OverworldPosition ?? loadPos;
+        // A world left in a far region opens there, but its start, to which the region's way out leads, is the world's own.
+        Travel.StartPos = meta is null ? loadPos : Events.InFarRegion(meta.OverworldPosition) ? FindSpawn() : meta.OverworldPosition;
         Travel.HasBedSpawn = meta?.hasSpawn ?? false;
         Travel.SpawnPoint = Travel.HasBedSpawn ? meta!.BedSpawn : Travel.StartPos;
         Travel.OverworldReturn = meta?.OverworldReturn ?? Vec3.Zero;

@@ -54,7 +54,7 @@ public sealed class ClientSync(NetManager net)
             case Msg.Board: net.board = BoardInfo.ReadBoard(r); break;
 
             case Msg.Mode: Game.OnlineFlow.NetSetCreative(r.ReadBoolean()); break;
-            case Msg.Damage: TakeDamage(r.ReadSingle(), r.ReadPush()); break;
+            case Msg.Damage: TakeDamage(r.ReadSingle(), r.ReadPush(), BlowBites(r)); break;
             case Msg.Arrow: ShowArrow(r.ReadPosition(), r.ReadVelocity(ItemRequests.MaxArrowSpeed)); break;
             case Msg.Teleport: items.HandleTeleport(r); break;
             case Msg.Loot: items.HandleLoot(r); break;
@@ -87,10 +87,13 @@ public sealed class ClientSync(NetManager net)
         Game.FilmDirector.OnEventsChanged();
     }
 
-    void TakeDamage(float amount, Vec3 push)
+    /// <summary>Whether the blow can infect. A host of an older version does not say, and its every blow could.</summary>
+    static bool BlowBites(WireReader r) => r.Remaining == 0 || r.ReadByte() == 1;
+
+    void TakeDamage(float amount, Vec3 push, bool bites)
     {
         if (!Game.started || Game.player.dead || amount < 0f) return;
-        if (Game.player.Damage(amount, push)) Game.player.Bite();
+        if (Game.player.Damage(amount, push) && bites) Game.player.Bite();
     }
 
     void ShowArrow(Vec3 from, Vec3 vel)

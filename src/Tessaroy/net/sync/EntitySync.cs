@@ -89,8 +89,16 @@ public sealed class EntitySync(NetManager net)
         }));
     }
 
-    public void DamagePlayer(int playerId, float amount, Vec3 dir) =>
-        net.Presence.ById(playerId)?.Send(Msg.Damage, w => WriteBlow(w, amount, dir));
+    /// <summary>
+    /// A blow that lands on a guest. The byte after it says whether it can infect: only the dead's bite can, not an animal's teeth
+    /// nor the crypt's traps. A guest of an older version reads the blow and leaves the byte unread.
+    /// </summary>
+    public void DamagePlayer(int playerId, float amount, Vec3 dir, bool bites) =>
+        net.Presence.ById(playerId)?.Send(Msg.Damage, w =>
+        {
+            WriteBlow(w, amount, dir);
+            w.Write((byte)(bites ? 1 : 0));
+        });
 
     /// <summary>Gives items to a connected player, and returns how many were not delivered.</summary>
     public int GiveClient(string name, ItemId id, int n)

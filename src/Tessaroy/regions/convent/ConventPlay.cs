@@ -157,8 +157,8 @@ public sealed class ConventPlay(Game game)
     }
 
     /// <summary>
-    /// The arrival's film has ended and the keys move the player again: he has a few seconds in which no blow lands, as a hero
-    /// has at a dungeon's checkpoint, to take in the screen and act. The dead that came near while the film held him stay where
+    /// The arrival's film has ended, or a world left inside the convent has opened there, and the keys move the player: he has a
+    /// few seconds in which no blow lands, as a hero has at a dungeon's checkpoint, to take in the screen and act. The dead that came near while the film held him stay where
     /// they are. Blows land where the player is, so this holds alike alone, on a host and on a client.
     /// </summary>
     public void ControlHandedOver()
