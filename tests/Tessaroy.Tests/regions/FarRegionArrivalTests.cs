@@ -275,13 +275,67 @@ public sealed class FarRegionArrivalTests
         rig.Play(slot);
         game = rig.Game;
         using var host = new HostRig(rig);
-        Assert.True(game.DimensionTravel.InEtherZone, $"the world opens where it was left: {game.player.pos}");
-        // The land around him was laid out before the world was open to others, when there was no ether there: a portal of his own.
+        Assert.True(game.DimensionTravel.InEtherZone, $"opened to others, he is back where the world was left: {game.player.pos}");
+        rig.StepUntil(() => game.world.Idle && game.world.GetChunk(EtherZone.OX >> 4, EtherZone.OZ >> 4) is not null, 120f);
+        // A portal of his own, to be sure of standing in one.
         game.world.SetBlock(Vec3i.Floor(game.player.pos) + new Vec3i(1, 0, 0), B.Portal);
         game.net.SendChat("/ether");
         Assert.False(EtherZone.InZone(game.player.pos), $"the ether's portal leads out of it: at {game.player.pos}");
         Assert.True((game.player.pos - start).Length < 1f, $"to the world's start: {game.player.pos}, not {start}");
         Assert.True((game.DimensionTravel.SpawnPoint - start).Length < 1f, $"as a fall with no bed does: {game.DimensionTravel.SpawnPoint}");
+    }
+
+    /// <summary>
+    /// A host who closed the game in the ether opens the world again alone, where that land is ordinary ground far from home: he
+    /// comes out as one who leaves the ether, at the return point that his record holds, and respawns there too. Opened to others
+    /// before he has stepped away, the world puts him back in the ether, on its islands; once he has walked off, it leaves him
+    /// where he is, and the ether's portal takes him to islands that are there.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWorldLeftInTheOnlineEtherReopensAloneAtHome(bool walksOffFirst)
+    {
+        var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        Vec3 start = game.DimensionTravel.StartPos;
+        _ = new HostRig(rig);
+        game.world.SetBlock(Vec3i.Floor(game.player.pos) + new Vec3i(1, 0, 0), B.Portal);
+        game.net.SendChat("/ether");
+        Vec3 left = game.player.pos;
+        Assert.True(game.DimensionTravel.InEtherZone, $"through the portal into the ether: {left}");
+        rig.StepUntil(() => game.world.Idle && game.world.GetChunk(EtherZone.OX >> 4, EtherZone.OZ >> 4) is not null, 120f);
+        rig.Step(2);
+
+        var slot = WorldSlots.List().Single(s => s.name == "Test");
+        rig.Restart();
+        rig.Play(slot);
+        game = rig.Game;
+        var travel = game.DimensionTravel;
+        Assert.False(EtherZone.Covers(game.player.pos.x, game.player.pos.z), $"alone, not left on the ether's ground: {game.player.pos}");
+        Assert.True((game.player.pos - start).Length < 1f, $"at his return point: {game.player.pos}, not {start}");
+        Assert.True((travel.RespawnPos - start).Length < 1f, $"and a fall brings him back there: {travel.RespawnPos}");
+        Assert.Equal(("Monde normal", "Vous voilà de retour."), (game.MessageLine.sayWho, game.MessageLine.sayText));
+        Assert.True(Blocks.IsSolid(game.world.GetBlock(Vec3i.Floor(game.player.pos - new Vec3(0f, 0.5f, 0f)))), $"on ground: {game.player.pos}");
+
+        if (walksOffFirst) game.player.Node.Position = game.player.pos += new Vec3(3f, 0f, 0f);
+        Vec3 home = game.player.pos;
+        using var host = new HostRig(rig);
+        if (walksOffFirst)
+        {
+            Assert.True((game.player.pos - home).Length < 0.01f, $"opened to others, he stays where he walked: {game.player.pos}");
+            game.world.SetBlock(Vec3i.Floor(game.player.pos) + new Vec3i(1, 0, 0), B.Portal);
+            game.net.SendChat("/ether");
+        }
+        else
+        {
+            Assert.True((game.player.pos - left).Flat.Length < 0.01f, $"opened to others at once, back where he left: {game.player.pos}");
+        }
+        Assert.True(travel.InEtherZone, $"in the ether: {game.player.pos}");
+        var portal = Vec3i.Floor(EtherZone.Arrival) - new Vec3i(0, 0, 3);
+        rig.StepUntil(() => game.world.Idle && game.world.GetChunk(portal.x >> 4, portal.z >> 4) is not null, 120f);
+        Assert.True(game.world.GetBlock(portal.x, portal.y, portal.z) == B.Portal,
+            $"the ether's own portal stands at {portal}: {game.world.GetBlock(portal.x, portal.y, portal.z)}");
     }
 
     /// <summary>

@@ -6,6 +6,14 @@ public sealed class DimensionTravel(Game game)
     public const int Overworld = 0, Ether = 1;
     const float GraceOnline = 3f, GraceAfterArrival = 4f, SafeFallSeconds = 5f, VoidDamage = 6f;
 
+    /// <summary>How far one who was led out of the ether may have gone and still be put back in it as the world opens to others.</summary>
+    const float StillThere = 1f;
+
+    const string BackTitle = "Monde normal", BackText = "Vous voilà de retour.";
+
+    /// <summary>Where the record was left in the ether of a world open to others, and where the world opened alone instead.</summary>
+    (Vec3 Left, Vec3 LedTo)? leftOnlineEther;
+
     /// <summary>Seconds during which portals are ignored, so that the player does not bounce straight back.</summary>
     public float portalGrace;
 
@@ -81,7 +89,7 @@ public sealed class DimensionTravel(Game game)
         }
         else if (CurrentDimension == Ether)
         {
-            TravelTo(Overworld, OverworldReturn, "Monde normal", "Vous voilà de retour.");
+            TravelTo(Overworld, OverworldReturn, BackTitle, BackText);
         }
         else
         {
@@ -122,6 +130,39 @@ public sealed class DimensionTravel(Game game)
         game.audio.Play2D("ding", 0.6f, 0.6f);
         game.PanelState.UpdateCursor();
     }
+
+    /// <summary>
+    /// A record left standing in the ether of a world open to others, read as the world opens alone: that land is then ordinary
+    /// ground far from home, with no portal. He comes out as one who leaves the ether, at the return point that the record holds,
+    /// or else at the world's spawn, and is told so as the world is ready. Returns where, or null for any other record. The
+    /// record itself is left as it is: the next save writes where he then stands.
+    /// </summary>
+    public Vec3? LeadOutOfOnlineEther(SaveMeta meta, Func<Vec3, bool> inFarRegion)
+    {
+        leftOnlineEther = null;
+        if (meta.dim != Overworld || CommandLine.ServerMode || !EtherZone.Covers(meta.Position.x, meta.Position.z)) return null;
+        Vec3 back = meta.OverworldReturn;
+        if (back.LengthSquared < 1e-10f || EtherZone.Covers(back.x, back.z) || inFarRegion(back)) back = WorldLifecycle.FindSpawn();
+        leftOnlineEther = (meta.Position, back);
+        travelMsg = BackTitle + "|" + BackText;
+        return back;
+    }
+
+    /// <summary>
+    /// The world opens to others: one who was led out of the ether as it opened alone, and has not stepped away since, is put back
+    /// where he left it, as he would have opened there had the world been open to others from the start.
+    /// </summary>
+    public void BackIntoOnlineEther()
+    {
+        if (leftOnlineEther is not var (left, ledTo)) return;
+        leftOnlineEther = null;
+        var player = game.player;
+        if (player.dead || CurrentDimension != Overworld || (player.pos - ledTo).Flat.Length > StillThere) return;
+        player.Teleport(left);
+    }
+
+    /// <summary>Another world opens: what the last one's opening led out of the ether is no more.</summary>
+    public void ForgetOnlineEther() => leftOnlineEther = null;
 
     public void FinishTravel()
     {

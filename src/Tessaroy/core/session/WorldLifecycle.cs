@@ -328,6 +328,7 @@ public sealed class WorldLifecycle(Game game)
         ClearEntities();
         game.PlayerRecord.ResetPlayer();
         (Travel.travelMsg, Travel.portalGrace, Travel.inArrivalPortal) = ("", 0f, false);
+        Travel.ForgetOnlineEther();
         game.world.Weather.Reset();
         Events.NewWorld();
         game.FrameDriver.autosave = game.FrameDriver.playTimer = 0f;
@@ -347,6 +348,7 @@ public sealed class WorldLifecycle(Game game)
         loadPos = mp ? Events.JoinedStart() : meta?.Position ?? Events.ArrivalIn(Travel.CurrentDimension) ?? FindSpawn();
         // A world left in a far region opens there, but its start, to which the region's way out leads, is the world's own.
         Travel.StartPos = meta is null ? loadPos : Events.InFarRegion(meta.OverworldPosition) ? FindSpawn() : meta.OverworldPosition;
+        if (meta is not null && Travel.LeadOutOfOnlineEther(meta, Events.InFarRegion) is { } ledOut) loadPos = Travel.StartPos = ledOut;
         Travel.HasBedSpawn = meta?.hasSpawn ?? false;
         Travel.SpawnPoint = Travel.HasBedSpawn ? meta!.BedSpawn : Travel.StartPos;
         Travel.OverworldReturn = meta?.OverworldReturn ?? Vec3.Zero;

@@ -42,6 +42,7 @@ public sealed class HostSession(NetManager net)
         net.AccountService.InitKv();
         NetManager.IsHost = EtherZone.On = true;
         Game.WorldLifecycle.KeepStartOutOfFarRegions(); // the ether's way out, for want of a return point, leads to the start
+        Game.DimensionTravel.BackIntoOnlineEther(); // led out of it as the world opened alone, and still where he was put
         (net.myId, net.hostName, net.startedAt, net.status) = (0, ChooseHostName(), Clock.RealTime, "");
         StartServices();
         net.BlockSync.Hook();

@@ -17,7 +17,10 @@ public static class EtherZone
 
     public static Vec3 Arrival => EtherGen.ArrivalPos + Offset;
 
-    public static bool InZone(float x, float z) => On && Within(x, z, R + Margin);
+    public static bool InZone(float x, float z) => On && Covers(x, z);
+
+    /// <summary>Where the zone lies once the world is open to others, whether or not it is now.</summary>
+    public static bool Covers(float x, float z) => Within(x, z, R + Margin);
 
     public static bool InZone(Vec3 p) => InZone(p.x, p.z);
 
