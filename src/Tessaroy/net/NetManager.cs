@@ -227,7 +227,7 @@ public sealed class NetManager(Game game) : Component
     public void SendFeed(int id, ItemId item) => EntitySync.SendFeed(id, item);
     public void SendHorseAct(int id, byte act) => EntitySync.SendHorseAct(id, act);
     public void SendCompanionAct(int netId, int op) => EntitySync.SendCompanionAct(netId, op);
-    public void DamagePlayer(int playerId, float amount, Vec3 dir, bool bites) => EntitySync.DamagePlayer(playerId, amount, dir, bites);
+    public void DamagePlayer(int playerId, float amount, Vec3 dir, BlowMarks marks) => EntitySync.DamagePlayer(playerId, amount, dir, marks);
     public void SendLook(int[]? arm, string? look) => Presence.SendLook(arm, look);
     public CitizenNetInfo? CitizenInfo(int netId) => CitizenSync.CitizenInfo(netId);
     public void AskCitizen(int netId, bool talk) => CitizenSync.AskCitizen(netId, talk);

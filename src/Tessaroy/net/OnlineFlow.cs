@@ -34,6 +34,8 @@ public sealed class OnlineFlow(Game game)
     public void AutoJoin()
     {
         var (host, port) = SplitTarget(CommandLine.JoinTarget ?? "");
+        // The page that a drop or a refusal comes back to shows this server, so that Join reaches it again.
+        Settings.lastAddr = CommandLine.JoinTarget ?? "";
         if (CommandLine.ArgValue("--name") is { Length: > 0 } name) Settings.playerName = name;
         string password = CommandLine.ArgValue("--pass") ?? "";
         bool register = CommandLine.DevArg("--register");

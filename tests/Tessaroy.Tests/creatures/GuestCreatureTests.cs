@@ -64,12 +64,12 @@ public sealed class GuestCreatureTests : IDisposable
         Assert.Equal(5f, guest.Last(Msg.Damage)!.ReadSingle());
     }
 
-    /// <summary>A blow that lands on the guest says whether it can infect him: the dead's can, an animal's or a scorpion's cannot.</summary>
+    /// <summary>A blow that lands on the guest says what it brings: the dead's bites, a scorpion's stings, an animal's does neither.</summary>
     [Theory]
-    [InlineData(MobKind.Zombie, MobManager.StyleBandit, true)]
-    [InlineData(MobKind.Scorpion, 0, false)]
-    [InlineData(MobKind.Boar, 0, false)]
-    public void ABlowOnTheGuestSaysWhetherItBites(MobKind kind, int style, bool bites)
+    [InlineData(MobKind.Zombie, MobManager.StyleBandit, BlowMarks.Bites)]
+    [InlineData(MobKind.Scorpion, 0, BlowMarks.Stings)]
+    [InlineData(MobKind.Boar, 0, BlowMarks.None)]
+    public void ABlowOnTheGuestSaysWhetherItBitesOrStings(MobKind kind, int style, BlowMarks marks)
     {
         guest.SendState(Place); // where the host shows him, which is what an animal sees
         host.Pass(0.5f);
@@ -80,7 +80,7 @@ public sealed class GuestCreatureTests : IDisposable
         Assert.True(blow is not null, $"the {kind} strikes the guest: it is at {foe.pos}, dead {foe.dead}");
         (float amount, _, _) = (blow.ReadSingle(), blow.ReadSingle(), blow.ReadSingle());
         Assert.True(amount > 0f && blow.Remaining == 1, $"a blow of {amount} and one byte after it: {blow.Remaining}");
-        Assert.Equal(bites, blow.ReadByte() == 1);
+        Assert.Equal(marks, (BlowMarks)blow.ReadByte());
     }
 
     public void Dispose() => host.Dispose();

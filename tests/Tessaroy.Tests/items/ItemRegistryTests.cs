@@ -54,19 +54,47 @@ public class ItemRegistryTests
     [InlineData(149, ItemId.TrapBirch)]
     [InlineData(159, ItemId.JackOLantern)]
     [InlineData(185, ItemId.StoneHoe)]
-    public void RecipesKeepTheOrderThatPlayersKnow(int position, ItemId result) => Assert.Equal(result, Items.Recipes[position - 1].result);
+    public void RecipesKeepTheOrderThatPlayersKnow(int position, ItemId result) =>
+        Assert.Equal(result, Items.Recipes.Where(recipe => !HutBlocks.Later.Any(trade => trade.HutItem == recipe.result))
+            .ElementAt(position - 1).result);
+
+    [Fact]
+    public void EachTradesHutIsMadeOnceAtATableAndListedInTradeOrderAfterTheTownHallAndTheTavern()
+    {
+        var results = Items.Recipes.Select(recipe => recipe.result).ToList();
+        int townHall = results.IndexOf(ItemId.TownHall), tavern = results.IndexOf(ItemId.Tavern);
+        Assert.All(HutBlocks.WithTownHall.Index(), hut => Assert.Equal(townHall + 1 + hut.Index, results.IndexOf(hut.Item.HutItem)));
+        Assert.All(HutBlocks.WithTavern.Index(), hut => Assert.Equal(tavern + 1 + hut.Index, results.IndexOf(hut.Item.HutItem)));
+        Assert.All(ColonyTrades.All, trade =>
+        {
+            var recipe = Assert.Single(Items.Recipes, recipe => recipe.result == trade.HutItem);
+            Assert.Equal((Station.Table, 1), (recipe.station, recipe.count));
+            Assert.Equal([(8, ItemId.Planks), trade.HutCost], recipe.n.Zip(recipe.ing));
+            var info = Items.Info(trade.HutItem)!;
+            Assert.Equal((trade.Hut, trade.HutName, trade.HutItem), (info.block, info.rawName, Items.FromBlock(trade.Hut)));
+            Assert.Equal(trade.HutName, Blocks.NameFr(trade.Hut));
+        });
+    }
 
     [Fact]
     public void RecipesNameOnlyRegisteredItems()
     {
         var all = RecipeBook.Build(mechanisms: true);
-        Assert.Equal((185, 218), (Items.Recipes.Count, all.Count));
+        bool Other(Recipe recipe) => !ColonyTrades.All.Any(trade => trade.HutItem == recipe.result);
+        Assert.Equal((175, 208), (Items.Recipes.Count(Other), all.Count(Other)));
         Assert.All(Items.Recipes.SelectMany(r => r.ing.Append(r.result)), id => Assert.NotNull(Items.Info(id)));
         Assert.All(all.SelectMany(r => r.ing.Append(r.result)), id => Assert.NotNull(WithMachines.Info(id)));
     }
 
     [Fact]
-    public void TheCreativeCatalogueListsEachBlockOnce() => Assert.Equal(126, CreativePalette.AllBlocks.Distinct().Count());
+    public void TheCreativeCatalogueListsEachBlockOnce()
+    {
+        var blocks = CreativePalette.AllBlocks.ToList();
+        Assert.Equal((116 + ColonyTrades.Count, blocks.Count), (blocks.Distinct().Count(), blocks.Count));
+        int townHall = blocks.IndexOf(B.TownHall), tavern = blocks.IndexOf(B.Tavern);
+        Assert.Equal(HutBlocks.WithTownHall.Select(trade => trade.Hut), blocks[(townHall + 1)..tavern]);
+        Assert.Equal(HutBlocks.WithTavern.Select(trade => trade.Hut), blocks[(tavern + 1)..blocks.IndexOf(B.Sapling)]);
+    }
 
     [Fact]
     public void OnlyPiecesOfOneSetCountTowardItsBonus()

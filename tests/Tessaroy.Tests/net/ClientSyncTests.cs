@@ -147,6 +147,28 @@ public sealed class ClientSyncTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The byte after a blow is a set of marks: one that says it stings makes the guest bleed if it lands, as a scorpion's does a
+    /// player on his own machine; a bite alone, a plain blow and a host that does not say leave him whole, and so does a sting that
+    /// finds him out of reach of blows.
+    /// </summary>
+    [Theory]
+    [InlineData((byte)2, true, true)]
+    [InlineData((byte)2, false, false)]
+    [InlineData((byte)1, true, false)]
+    [InlineData((byte)0, true, false)]
+    [InlineData(null, true, false)]
+    public void OnlyALandingBlowThatSaysItStingsMakesTheGuestBleed(byte? marks, bool lands, bool bleeds)
+    {
+        Game.player.invuln = lands ? 0f : 5f;
+        const float Graze = 0.4f; // too light to bleed by itself
+        if (marks is { } said) Host.Say(Msg.Damage, Graze, 1f, 0f, said);
+        else Host.Say(Msg.Damage, Graze, 1f, 0f);
+        client.Settle();
+        Assert.True(Game.player.health < PlayerController.MaxHealth == lands, $"the blow lands: {lands}, health {Game.player.health}");
+        Assert.True(Game.player.Bleeding == bleeds, $"bleeding after a blow marked {marks}: {Game.player.Bleeding}");
+    }
+
     /// <summary>Enough blows that a bite, which infects about once in five, all but surely has.</summary>
     const int Blows = 80;
 

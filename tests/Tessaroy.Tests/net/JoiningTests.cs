@@ -153,6 +153,31 @@ public sealed class JoiningTests : IDisposable
         Assert.InRange(Game.player.health, 9f, 11f);
     }
 
+    [Fact]
+    public void AJoinFromTheCommandLineLeavesItsServerOnThePageToJoinAgain()
+    {
+        string target = $"127.0.0.1:{client.Port}";
+        Game.settings.lastAddr = "";
+        CommandLine.Args = ["--join", target, "--name", "Alex"];
+        try
+        {
+            Game.OnlineFlow.AutoJoin();
+            client.Accept();
+        }
+        finally
+        {
+            CommandLine.Args = [];
+        }
+        Kick("Le serveur s'arrête.");
+        Assert.True((Game.PanelState.screen, Net.error) == (Page.Multi, "Le serveur s'arrête."),
+            $"back on {Game.PanelState.screen} saying « {Net.error} »");
+        Assert.True(Game.settings.lastAddr == target, $"the page's address reads « {Game.settings.lastAddr} », not the server left");
+
+        Game.OnlineFlow.JoinFromPage();
+        client.Accept();
+        Assert.True(NetManager.IsClient && Host.Got(Msg.AuthKeyReq), "Join on the page reaches the same server again");
+    }
+
     void Kick(string reason)
     {
         Host.Conn.SendAndClose(Frames.Of(Msg.Kick, reason));

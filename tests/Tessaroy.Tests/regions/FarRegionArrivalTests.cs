@@ -253,6 +253,38 @@ public sealed class FarRegionArrivalTests
     }
 
     /// <summary>
+    /// A host who closed the game in the ether, which in a world open to others lies far away in the same world, opens it again
+    /// there and opens it to others: with no return point remembered, the ether's portal leads out to the world's start, not back
+    /// to where the world was left.
+    /// </summary>
+    [Fact]
+    public void AHostedWorldReopenedInTheEtherStillLeadsOut()
+    {
+        var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        Vec3 start = game.DimensionTravel.StartPos;
+        _ = new HostRig(rig);
+        game.world.SetBlock(Vec3i.Floor(game.player.pos) + new Vec3i(1, 0, 0), B.Portal);
+        game.net.SendChat("/ether");
+        Assert.True(game.DimensionTravel.InEtherZone, $"through the portal into the ether: {game.player.pos}");
+        rig.StepUntil(() => game.world.Idle && game.world.GetChunk(EtherZone.OX >> 4, EtherZone.OZ >> 4) is not null, 120f);
+        rig.Step(2);
+
+        var slot = WorldSlots.List().Single(s => s.name == "Test");
+        rig.Restart();
+        rig.Play(slot);
+        game = rig.Game;
+        using var host = new HostRig(rig);
+        Assert.True(game.DimensionTravel.InEtherZone, $"the world opens where it was left: {game.player.pos}");
+        // The land around him was laid out before the world was open to others, when there was no ether there: a portal of his own.
+        game.world.SetBlock(Vec3i.Floor(game.player.pos) + new Vec3i(1, 0, 0), B.Portal);
+        game.net.SendChat("/ether");
+        Assert.False(EtherZone.InZone(game.player.pos), $"the ether's portal leads out of it: at {game.player.pos}");
+        Assert.True((game.player.pos - start).Length < 1f, $"to the world's start: {game.player.pos}, not {start}");
+        Assert.True((game.DimensionTravel.SpawnPoint - start).Length < 1f, $"as a fall with no bed does: {game.DimensionTravel.SpawnPoint}");
+    }
+
+    /// <summary>
     /// In a world open to others, during the event: in through the portal that the event raised, a death in the convent, back at
     /// home with the world still open; walking into that portal again takes him in, as it did the first time.
     /// </summary>

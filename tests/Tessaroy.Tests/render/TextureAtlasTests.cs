@@ -18,9 +18,10 @@ public sealed class TextureAtlasTests : IDisposable
     public void EveryNamedTileHasAPictureOfItsOwn()
     {
         var atlas = TextureAtlas.Build(null);
-        var pictures = Enum.GetValues<TileId>().ToDictionary(tile => tile, tile => Tile(atlas, tile));
+        var pictures = Enumerable.Range(0, TextureAtlas.LastTile + 1).ToDictionary(tile => (TileId)tile, tile => Tile(atlas, (TileId)tile));
 
-        Assert.Equal(Enumerable.Range(0, 358), pictures.Keys.Select(tile => (int)tile));
+        Assert.Equal(Enumerable.Range(0, 358), Enum.GetValues<TileId>().Select(tile => (int)tile));
+        Assert.Equal(pictures.Count, TextureAtlas.TileNames.Length);
         Assert.All(pictures, picture => Assert.Contains(picture.Value, pixel => pixel.a > 0));
         Assert.All(pictures, picture => Assert.DoesNotContain(TilePaint.Magenta, picture.Value.Select(pixel => (Color)pixel)));
         var twins = pictures.GroupBy(picture => string.Concat(picture.Value), picture => picture.Key).Where(group => group.Count() > 1);

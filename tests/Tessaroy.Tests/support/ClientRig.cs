@@ -40,6 +40,12 @@ public sealed class ClientRig : NetRig
     {
         (Game.settings.lastAddr, Game.settings.playerName, Game.ServerPages.joinPass) = ($"127.0.0.1:{Port}", "Alex", password);
         Game.OnlineFlow.JoinFromPage();
+        Accept();
+    }
+
+    /// <summary>Takes the connection that the game has begun to this rig's host, however it began, and waits for it.</summary>
+    public void Accept()
+    {
         Until(() => NetManager.IsClient);
         Host?.Dispose();
         (Host, handled) = (new ScriptedClient(listener.AcceptTcpClient()), 0);

@@ -79,8 +79,8 @@ public class BlocksTests
         for (int id = 0; id <= ushort.MaxValue; id++)
         {
             var b = (B)id;
-            for (int face = 0; face < 3; face++) Assert.InRange(Blocks.Tile(b, face), 0, 357);
-            Assert.Equal(id is > 0 and < Blocks.Count, Blocks.NameFr(b) != "");
+            for (int face = 0; face < 3; face++) Assert.InRange(Blocks.Tile(b, face), 0, TextureAtlas.LastTile);
+            Assert.Equal(id > 0 && id < Blocks.Count, Blocks.NameFr(b) != "");
             Assert.Equal(Blocks.IsShaped(b), Blocks.Boxes(b, mins, maxs) > 0);
             Assert.False(Blocks.IsShaped(Blocks.Base(b)));
         }

@@ -1,4 +1,5 @@
 using static Tessaroy.ColonyPlans;
+using static Tessaroy.TilePaint;
 
 namespace Tessaroy;
 
@@ -13,6 +14,8 @@ public static class ColonyTrades
         new()
         {
             Kind = JobKind.Lumber, Name = "Bûcheron", Label = "bûcheron", Level = 1, Hut = B.HutLumber,
+            HutItem = ItemId.HutLumber, HutName = "Hutte de bûcheron", HutCost = (1, ItemId.WoodAxe),
+            Sign = new(Rgb(0.30f, 0.52f, 0.24f), 250, SignEmblems.Axe),
             Talk = "J'ai abattu un beau chêne ce matin.",
             Help = "Le bûcheron abat les arbres à moins de 28 blocs de sa hutte, puis ramasse le bois tombé, le range dans la "
                 + "réserve de la colonie et replante une pousse là où il a coupé.",
@@ -30,6 +33,8 @@ public static class ColonyTrades
         new()
         {
             Kind = JobKind.Farm, Name = "Fermier", Label = "fermier", Level = 1, Hut = B.HutFarmer,
+            HutItem = ItemId.HutFarmer, HutName = "Hutte de fermier", HutCost = (1, ItemId.WoodHoe),
+            Sign = new(Rgb(0.92f, 0.78f, 0.25f), 251, SignEmblems.Ear),
             Talk = "Le blé pousse bien cette saison.",
             Help = "Le fermier récolte les cultures mûres à moins de 26 blocs de sa hutte et les replante. Les récoltes vont dans "
                 + "la réserve.",
@@ -49,6 +54,8 @@ public static class ColonyTrades
         new()
         {
             Kind = JobKind.Miner, Name = "Mineur", Label = "mineur", Level = 1, Hut = B.HutMiner,
+            HutItem = ItemId.HutMiner, HutName = "Hutte de mineur", HutCost = (1, ItemId.WoodPick),
+            Sign = new(Rgb(0.38f, 0.45f, 0.62f), 252, SignEmblems.Pick),
             Talk = "La carrière descend toujours plus bas.",
             Help = "Le mineur ne creuse plus : près de sa hutte se trouve un filon, un bloc de minerai infini qu'il pioche sans "
                 + "fin, et qu'aucun joueur ne peut casser. Il range la pierre et les minerais dans le coffre de sa hutte : "
@@ -70,6 +77,8 @@ public static class ColonyTrades
         new()
         {
             Kind = JobKind.Baker, Name = "Boulanger", Label = "boulanger", Level = 1, Hut = B.HutBaker,
+            HutItem = ItemId.HutBaker, HutName = "Hutte de boulanger", HutCost = (1, ItemId.Furnace),
+            Sign = new(Rgb(0.86f, 0.52f, 0.22f), 253, SignEmblems.Loaf),
             Talk = "Le four est encore chaud : pain frais pour tout le monde !",
             Help = "Le boulanger cuit du pain avec le blé de la réserve : 3 blé donnent 1 pain (2 au niveau 3).",
             Tools = [], Gesture = WorkGestures.WKnead,
@@ -88,6 +97,8 @@ public static class ColonyTrades
         new()
         {
             Kind = JobKind.Guard, Name = "Garde", Label = "garde", Level = 1, Hut = B.HutGuard,
+            HutItem = ItemId.HutGuard, HutName = "Hutte de garde", HutCost = (1, ItemId.StoneSword),
+            Sign = new(Rgb(0.72f, 0.22f, 0.20f), 254, SignEmblems.Shield),
             Talk = "Rien à signaler : la colonie est bien gardée.",
             Help = "Le garde défend la colonie : il attaque les monstres près de l'hôtel de ville, de sa hutte ou de vous. Plus "
                 + "le niveau est haut, plus il frappe fort.",
@@ -111,6 +122,8 @@ public static class ColonyTrades
         {
             // The builder's talk is the site it builds, and its own step chooses what it holds and whether it digs.
             Kind = JobKind.Builder, Name = "Constructeur", Label = "constructeur", Level = 1, Hut = B.HutBuilder,
+            HutItem = ItemId.HutBuilder, HutName = "Hutte de constructeur", HutCost = (1, ItemId.Table),
+            Sign = new(Rgb(0.36f, 0.42f, 0.55f), 250, SignEmblems.Hammer),
             Talk = "",
             Help = "Le constructeur bâtit les plans choisis dans sa hutte (maisons, bâtiments des métiers, remparts, décor) et "
                 + "l'hôtel de ville agrandi, bloc par bloc, avec le bois et la pierre de la réserve. Il ne casse jamais un bloc "
@@ -132,6 +145,8 @@ public static class ColonyTrades
         new()
         {
             Kind = JobKind.Smith, Name = "Forgeron", Label = "forgeron", Level = 2, Hut = B.HutSmith,
+            HutItem = ItemId.HutSmith, HutName = "Hutte de forgeron", HutCost = (1, ItemId.Furnace),
+            Sign = new(Rgb(0.86f, 0.45f, 0.18f), 251, SignEmblems.Anvil),
             Talk = "L'enclume chante du matin au soir.",
             Help = "Le forgeron fond le minerai de fer de la réserve avec du charbon, puis forge des outils et des armures en fer, "
                 + "rangés dans le coffre de sa hutte.",
@@ -152,6 +167,8 @@ public static class ColonyTrades
         new()
         {
             Kind = JobKind.Fisher, Name = "Pêcheur", Label = "pêcheur", Level = 2, Hut = B.HutFisher,
+            HutItem = ItemId.HutFisher, HutName = "Hutte de pêcheur", HutCost = (1, ItemId.FishingRod),
+            Sign = new(Rgb(0.20f, 0.36f, 0.62f), 252, SignEmblems.Fish),
             Talk = "Les poissons mordent bien aujourd'hui.",
             Help = "Le pêcheur pêche dans l'eau à moins de 20 blocs de sa hutte : du poisson pour nourrir la colonie.",
             Tools = [ItemId.FishingRod], Gesture = WorkGestures.WFish,
@@ -171,6 +188,8 @@ public static class ColonyTrades
         new()
         {
             Kind = JobKind.Rancher, Name = "Éleveur", Label = "éleveur", Level = 3, Hut = B.HutRancher,
+            HutItem = ItemId.HutRancher, HutName = "Hutte d'éleveur", HutCost = (2, ItemId.Leather),
+            Sign = new(Rgb(0.38f, 0.55f, 0.28f), 253, SignEmblems.Horseshoe),
             Talk = "Les moutons ont encore donné de la belle laine.",
             Help = "L'éleveur s'occupe des animaux à moins de 20 blocs de sa hutte : laine des moutons, cuir des vaches, viande "
                 + "des cochons et des poules.",
@@ -194,6 +213,8 @@ public static class ColonyTrades
         new()
         {
             Kind = JobKind.Merchant, Name = "Marchand", Label = "marchand", Level = 4, Hut = B.HutMerchant,
+            HutItem = ItemId.HutMerchant, HutName = "Hutte de marchand", HutCost = (2, ItemId.GoldIngot),
+            Sign = new(Rgb(0.45f, 0.28f, 0.55f), 254, SignEmblems.Coin),
             Talk = "Les affaires marchent : les surplus partent contre de l'or !",
             Help = "Le marchand vend les surplus de la réserve (au-delà de 64) contre de l'or.",
             Tools = [ItemId.GoldIngot], Gesture = WorkGestures.WSell,

@@ -2,7 +2,8 @@ namespace Tessaroy;
 
 /// <summary>
 /// What describes one colony trade: the job kind its huts save, its names and texts, the colony level its hut needs, what
-/// its worker holds and plays at work, its hut block, its workshop's furnishings and the work of its huts. One row of
+/// its worker holds and plays at work, its hut block (with its item, name, cost and signboard), its workshop's furnishings
+/// and the work of its huts. One row of
 /// <see cref="ColonyTrades.All"/> per trade.
 /// </summary>
 public sealed class TradeDef
@@ -27,6 +28,18 @@ public sealed class TradeDef
 
     /// <summary>The hut block, whose id is saved in the world.</summary>
     public required B Hut { get; init; }
+
+    /// <summary>The hut block's item, whose id is saved in bags and chests.</summary>
+    public required ItemId HutItem { get; init; }
+
+    /// <summary>The hut block's name, a translation key, shown by the block and by its item.</summary>
+    public required string HutName { get; init; }
+
+    /// <summary>What a hut block costs at the crafting table beside its eight planks.</summary>
+    public required (int Count, ItemId Item) HutCost { get; init; }
+
+    /// <summary>The signboard on the hut's sides.</summary>
+    public required HutSign Sign { get; init; }
 
     /// <summary>
     /// What the worker holds at hut level 1, 2 and 3; one entry is held at every level, none leaves the hands empty.

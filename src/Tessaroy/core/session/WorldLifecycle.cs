@@ -353,6 +353,17 @@ public sealed class WorldLifecycle(Game game)
         if (Travel.OverworldReturn.LengthSquared < 1e-10f) Travel.OverworldReturn = inEther ? FindSpawn() : Travel.StartPos;
     }
 
+    /// <summary>
+    /// The ether comes into the normal world only as the world is opened to others, after it opened: a start that then lies in a
+    /// far region becomes the world's own, as it would have had the world opened so. Where he stands, and his record, stay.
+    /// </summary>
+    public void KeepStartOutOfFarRegions()
+    {
+        if (!Events.InFarRegion(Travel.StartPos)) return;
+        Travel.StartPos = FindSpawn();
+        if (!Travel.HasBedSpawn) Travel.SpawnPoint = Travel.StartPos;
+    }
+
     void PlacePlayer(Vec3 place) => game.player.Node.Position = game.player.pos = place;
 
     void OnWorldReady()

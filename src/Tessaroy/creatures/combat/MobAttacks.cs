@@ -74,16 +74,21 @@ public sealed class MobAttacks(MobManager manager)
         float damage = manager.game.Rules.BlowOnPlayer(m, blow.Damage) * manager.game.DamageMult;
         if (target.remote is not null)
         {
-            NetManager.I?.DamagePlayer(target.remoteId, damage, target.dirP, bites: IsFleshZombie(m));
+            NetManager.I?.DamagePlayer(target.remoteId, damage, target.dirP, MarksOf(m));
             return;
         }
 
         // A bite or a sting comes with a blow that lands, never with one that the player is out of reach of.
         var player = manager.player;
         if (!player.Damage(damage, target.dirP, false, Harm.By(m))) return;
-        if (IsFleshZombie(m)) player.Bite();
-        else if (m.kind == MobKind.Scorpion) player.Sting();
+        var marks = MarksOf(m);
+        if (marks.HasFlag(BlowMarks.Bites)) player.Bite();
+        if (marks.HasFlag(BlowMarks.Stings)) player.Sting();
     }
+
+    /// <summary>The dead's blow is a bite and a scorpion's a sting; any other is a blow alone.</summary>
+    static BlowMarks MarksOf(Mob m) =>
+        IsFleshZombie(m) ? BlowMarks.Bites : m.kind == MobKind.Scorpion ? BlowMarks.Stings : BlowMarks.None;
 
     void StrikeCreature(Mob m)
     {

@@ -105,11 +105,7 @@ internal sealed class ItemDefinitions(ItemTable table)
         Block(ItemId.RoofRed, B.RoofRed, "Tuiles rouges").icon = "tuile_rouge";
         Block(ItemId.RoofSlate, B.RoofSlate, "Tuiles d'ardoise").icon = "tuile_sombre";
         Block(ItemId.TownHall, B.TownHall, "Hôtel de ville");
-        Block(ItemId.HutLumber, B.HutLumber, "Hutte de bûcheron");
-        Block(ItemId.HutFarmer, B.HutFarmer, "Hutte de fermier");
-        Block(ItemId.HutMiner, B.HutMiner, "Hutte de mineur");
-        Block(ItemId.HutBaker, B.HutBaker, "Hutte de boulanger");
-        Block(ItemId.HutGuard, B.HutGuard, "Hutte de garde");
+        foreach (var trade in HutBlocks.WithTownHall) Block(trade.HutItem, trade.Hut, trade.HutName);
         Block(ItemId.Sapling, B.Sapling, "Pousse d'arbre").flat = true;
     }
 
@@ -195,11 +191,7 @@ internal sealed class ItemDefinitions(ItemTable table)
     void DefineColony2()
     {
         Block(ItemId.Tavern, B.Tavern, "Taverne");
-        Block(ItemId.HutBuilder, B.HutBuilder, "Hutte de constructeur");
-        Block(ItemId.HutSmith, B.HutSmith, "Hutte de forgeron");
-        Block(ItemId.HutFisher, B.HutFisher, "Hutte de pêcheur");
-        Block(ItemId.HutRancher, B.HutRancher, "Hutte d'éleveur");
-        Block(ItemId.HutMerchant, B.HutMerchant, "Hutte de marchand");
+        foreach (var trade in HutBlocks.WithTavern) Block(trade.HutItem, trade.Hut, trade.HutName);
     }
 
     void DefineParts()

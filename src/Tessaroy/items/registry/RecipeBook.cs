@@ -105,11 +105,7 @@ internal sealed class RecipeBook
         R(Station.Table, ItemId.Boat, 1, (5, ItemId.Planks));
         R(Station.Table, ItemId.Saddle, 1, (5, ItemId.Leather), (1, ItemId.IronIngot));
         R(Station.Table, ItemId.TownHall, 1, (8, ItemId.Planks), (1, ItemId.Chest), (1, ItemId.Bed), (2, ItemId.GoldIngot));
-        R(Station.Table, ItemId.HutLumber, 1, (8, ItemId.Planks), (1, ItemId.WoodAxe));
-        R(Station.Table, ItemId.HutFarmer, 1, (8, ItemId.Planks), (1, ItemId.WoodHoe));
-        R(Station.Table, ItemId.HutMiner, 1, (8, ItemId.Planks), (1, ItemId.WoodPick));
-        R(Station.Table, ItemId.HutBaker, 1, (8, ItemId.Planks), (1, ItemId.Furnace));
-        R(Station.Table, ItemId.HutGuard, 1, (8, ItemId.Planks), (1, ItemId.StoneSword));
+        Huts(HutBlocks.WithTownHall);
     }
 
     void WoodSpecies()
@@ -131,11 +127,13 @@ internal sealed class RecipeBook
     {
         R(Station.None, ItemId.JackOLantern, 1, (1, ItemId.Pumpkin), (1, ItemId.Torch));
         R(Station.Table, ItemId.Tavern, 1, (10, ItemId.Planks), (1, ItemId.Chest));
-        R(Station.Table, ItemId.HutBuilder, 1, (8, ItemId.Planks), (1, ItemId.Table));
-        R(Station.Table, ItemId.HutSmith, 1, (8, ItemId.Planks), (1, ItemId.Furnace));
-        R(Station.Table, ItemId.HutFisher, 1, (8, ItemId.Planks), (1, ItemId.FishingRod));
-        R(Station.Table, ItemId.HutRancher, 1, (8, ItemId.Planks), (2, ItemId.Leather));
-        R(Station.Table, ItemId.HutMerchant, 1, (8, ItemId.Planks), (2, ItemId.GoldIngot));
+        Huts(HutBlocks.WithTavern);
+    }
+
+    /// <summary>A hut block of each trade: eight planks and what the trade's row asks beside them.</summary>
+    void Huts(IEnumerable<TradeDef> trades)
+    {
+        foreach (var trade in trades) R(Station.Table, trade.HutItem, 1, (8, ItemId.Planks), trade.HutCost);
     }
 
     void Weapons()

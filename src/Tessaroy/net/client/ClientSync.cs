@@ -54,7 +54,7 @@ public sealed class ClientSync(NetManager net)
             case Msg.Board: net.board = BoardInfo.ReadBoard(r); break;
 
             case Msg.Mode: Game.OnlineFlow.NetSetCreative(r.ReadBoolean()); break;
-            case Msg.Damage: TakeDamage(r.ReadSingle(), r.ReadPush(), BlowBites(r)); break;
+            case Msg.Damage: TakeDamage(r.ReadSingle(), r.ReadPush(), MarksOf(r)); break;
             case Msg.Arrow: ShowArrow(r.ReadPosition(), r.ReadVelocity(ItemRequests.MaxArrowSpeed)); break;
             case Msg.Teleport: items.HandleTeleport(r); break;
             case Msg.Loot: items.HandleLoot(r); break;
@@ -87,13 +87,15 @@ public sealed class ClientSync(NetManager net)
         Game.FilmDirector.OnEventsChanged();
     }
 
-    /// <summary>Whether the blow can infect. A host of an older version does not say, and its every blow could.</summary>
-    static bool BlowBites(WireReader r) => r.Remaining == 0 || r.ReadByte() == 1;
+    /// <summary>What the blow brings. A host of an older version does not say, and its every blow could bite.</summary>
+    static BlowMarks MarksOf(WireReader r) => r.Remaining == 0 ? BlowMarks.Bites : (BlowMarks)r.ReadByte();
 
-    void TakeDamage(float amount, Vec3 push, bool bites)
+    /// <summary>A bite or a sting comes with a blow that lands, never with one that the player is out of reach of.</summary>
+    void TakeDamage(float amount, Vec3 push, BlowMarks marks)
     {
-        if (!Game.started || Game.player.dead || amount < 0f) return;
-        if (Game.player.Damage(amount, push) && bites) Game.player.Bite();
+        if (!Game.started || Game.player.dead || amount < 0f || !Game.player.Damage(amount, push)) return;
+        if (marks.HasFlag(BlowMarks.Bites)) Game.player.Bite();
+        if (marks.HasFlag(BlowMarks.Stings)) Game.player.Sting();
     }
 
     void ShowArrow(Vec3 from, Vec3 vel)

@@ -41,6 +41,7 @@ public sealed class HostSession(NetManager net)
         ServerFiles.RotateLog();
         net.AccountService.InitKv();
         NetManager.IsHost = EtherZone.On = true;
+        Game.WorldLifecycle.KeepStartOutOfFarRegions(); // the ether's way out, for want of a return point, leads to the start
         (net.myId, net.hostName, net.startedAt, net.status) = (0, ChooseHostName(), Clock.RealTime, "");
         StartServices();
         net.BlockSync.Hook();

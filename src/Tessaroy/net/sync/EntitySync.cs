@@ -90,14 +90,15 @@ public sealed class EntitySync(NetManager net)
     }
 
     /// <summary>
-    /// A blow that lands on a guest. The byte after it says whether it can infect: only the dead's bite can, not an animal's teeth
-    /// nor the crypt's traps. A guest of an older version reads the blow and leaves the byte unread.
+    /// A blow that lands on a guest. The byte after it says what else it brings: only the dead's bite can infect and only a
+    /// scorpion's sting bleeds, not an animal's teeth nor the crypt's traps. A guest of an older version reads the blow and leaves
+    /// the byte unread.
     /// </summary>
-    public void DamagePlayer(int playerId, float amount, Vec3 dir, bool bites) =>
+    public void DamagePlayer(int playerId, float amount, Vec3 dir, BlowMarks marks) =>
         net.Presence.ById(playerId)?.Send(Msg.Damage, w =>
         {
             WriteBlow(w, amount, dir);
-            w.Write((byte)(bites ? 1 : 0));
+            w.Write((byte)marks);
         });
 
     /// <summary>Gives items to a connected player, and returns how many were not delivered.</summary>

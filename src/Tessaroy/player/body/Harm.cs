@@ -33,6 +33,7 @@ public readonly record struct Harm(string Text, int Blocks = 0)
         MobKind.Boss => Boss.Text,
         MobKind.EtherGolem or MobKind.IceGolem => "Tué par un golem",
         MobKind.Guardian => "Tué par un gardien",
+        MobKind.Slime => "Tué par un slime",
         MobKind.Scorpion => "Tué par un scorpion",
         MobKind.Spider => "Tué par une araignée",
         MobKind.Wolf => "Tué par un loup",

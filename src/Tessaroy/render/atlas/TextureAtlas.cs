@@ -16,7 +16,7 @@ public static class TextureAtlas
     public const int Tiles = 20;
 
     public const int Slots = Tiles * Tiles;
-    public const int LastTile = (int)TileId.OreVein;
+    public static readonly int LastTile = HutBlocks.LastTile;
 
     const float DefaultInset = 0.05f;
 
@@ -26,8 +26,10 @@ public static class TextureAtlas
     /// <summary>Packs usually draw water opaque.</summary>
     const float PackWaterOpacity = 0.62f;
 
-    /// <summary>The names by which texture packs know the tiles, by tile number.</summary>
-    public static readonly string[] TileNames = Enum.GetNames<TileId>();
+    /// <summary>
+    /// The names by which texture packs know the tiles, by tile number; a later trade's sign is known by its hut block's name.
+    /// </summary>
+    public static readonly string[] TileNames = [.. Enum.GetNames<TileId>(), .. HutBlocks.Later.Select(trade => trade.Hut.ToString())];
 
     /// <summary>Whether the next build paints the high-detail tiles.</summary>
     public static bool HD { get; set; }

@@ -9,7 +9,7 @@ namespace Tessaroy;
 public static class Blocks
 {
     /// <summary>The number of defined ids.</summary>
-    public const int Count = (int)B.OreVein + 1;
+    public static readonly int Count = (int)Enum.GetValues<B>().Max() + 1;
 
     /// <summary>The number of slab and stair materials.</summary>
     public const int ShapeMats = 11;
@@ -32,12 +32,12 @@ public static class Blocks
         MossyCobbleT = 140, SmoothStoneT = 141, SandstoneCutT = 142, DarkPlanksT = 143, TerraBase = 144, LampT = 150, MarbleT = 151,
         RoofRedT = 152, RoofSlateT = 153, DoorLowerT = 154, DoorUpperT = 155, TrapT = 156, TrapDarkT = 157, BucketT = 158,
         WaterBucketT = 159, LavaBucketT = 160, RailStraightT = 161, RailCurveT = 162, SaddleT = 163, MinecartT = 164, BoatT = 165,
-        TownHallTop = 166, TownHallSide = 167, HutSide0 = 168, HutTop = 173, SaplingT = 174, WeaponT0 = 175, WoolT = 183, PartT0 = 184,
+        TownHallTop = 166, TownHallSide = 167, HutTop = 173, SaplingT = 174, WeaponT0 = 175, WoolT = 183, PartT0 = 184,
         AnvilTop = 209, AnvilSide = 210, BandageT = 211, VialT = 212, PotionT = 213, SplintT = 214, CityT0 = 215, ShelfT = 227,
         CounterT = 228, PumpSideT = 229, PumpTopT = 230, CityTLast = 237, MecT0 = 238, WoodT0 = 283, DarkDoorLowerT = 307,
         DarkDoorUpperT = 308, GateIconT0 = 309, FenceIconT0 = 314, HalT0 = 317, PumpkinSideT = 317, PumpkinTopT = 318, JackFaceT = 319,
         CandleT = 320, CandleLitT = 321, WebT = 322, DeadGrassTop = 323, DeadGrassSide = 324, EventPortalT = 325, TombT = 326,
-        CandyT = 327, CrateKeyT = 328, TavernSideT = 329, HutSide2T0 = 330, LeverOffT = 335, LeverOnT = 336, OreVeinT = 357;
+        CandyT = 327, CrateKeyT = 328, TavernSideT = 329, LeverOffT = 335, LeverOnT = 336, OreVeinT = 357;
 
     /// <summary>The step towards each side: 0 is +z, 1 is +x, 2 is -z, 3 is -x.</summary>
     public static readonly int[] SideDx = [0, 1, 0, -1], SideDz = [1, 0, -1, 0];

@@ -39,7 +39,8 @@ public static class GoodsChecks
 
     public static void CheckDecor(SelfTestContext test)
     {
-        test.Check("l'atlas nomme toutes ses tuiles utilisées (358) dans une grille de 20 x 20", TextureAtlas.TileNames.Length == 358);
+        test.Check("l'atlas nomme toutes ses tuiles utilisées dans une grille de 20 x 20",
+            TextureAtlas.TileNames.Length == TextureAtlas.LastTile + 1 && TextureAtlas.LastTile < TextureAtlas.Slots);
         test.Check("filon du mineur : bloc plein au dessin et au nom propres, avec un tirage de minerai qui monte avec le niveau (niveau 1 : "
             + "ni or ni diamant)", Blocks.IsSolid(B.OreVein) && Blocks.Tile(B.OreVein, 1) == 357 && Blocks.Name(B.OreVein) == "Filon du mineur"
             && ColonyMiner.QaVeinRates());

@@ -123,7 +123,7 @@ public sealed class CryptChecks
     void CheckLever() => check("crypte : on n'y fait que tirer un levier ; le levier est une petite pièce traversable, avec ses deux dessins",
         EtherCrypt.AllowedEdit(B.LeverOff, B.LeverOn) && !EtherCrypt.AllowedEdit(B.LeverOn, B.LeverOff) && !EtherCrypt.AllowedEdit(B.RuneStone, B.Air)
         && Blocks.IsPlant(B.LeverOff) && !Blocks.IsSolid(B.LeverOn) && Blocks.Tile(B.LeverOff, 1) == 335 && Blocks.Tile(B.LeverOn, 1) == 336
-        && Blocks.NameFr(B.LeverOff) == "Levier" && TextureAtlas.TileNames.Length == 358);
+        && Blocks.NameFr(B.LeverOff) == "Levier" && TextureAtlas.TileNames[335] == "LeverOff");
 
     void CheckUndead()
     {

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>Sends each tile to the painter of its family.</summary>
 public static class TilePainters
 {
-    /// <summary>The rows go up in tile order, each ending at its family's last tile.</summary>
+    /// <summary>The rows go up in tile order, each ending at its family's last tile; the later trades' signs come last.</summary>
     public static Color Paint(TileId tile, int x, int y) => tile switch
     {
         <= TileId.Brick or (>= TileId.IronOre and <= TileId.DiamondOre) or TileId.Gravel or TileId.OreVein =>
@@ -33,6 +33,7 @@ public static class TilePainters
         <= TileId.HutMerchant => SignTiles.Paint(tile, x, y),
         <= TileId.LeverOn => CraftedTiles.Paint(tile, x, y),
         <= TileId.DemonBlade => BossGearIcons.Pixel(tile - TileId.LichHelmet, x, y),
+        _ when (int)tile <= TextureAtlas.LastTile => SignTiles.Paint(tile, x, y),
         _ => TilePaint.Magenta,
     };
 }
