@@ -9,6 +9,13 @@ public sealed class MecReasonTests : MecRig
         { "mill on a vertical shaft", "Meule : sans rotation (la rotation arrive par sa face de travail, le dessous : entraînez-la par une autre face)" },
         { "motor facing away", "Axe mécanique : sans rotation (Moteur de créatif à côté tourne, mais sa sortie ne pointe pas par ici)" },
         { "shaft across a motor", "Axe mécanique : sans rotation (son axe ne pointe pas vers ce qui tourne à côté (Moteur de créatif))" },
+        // Clicked against the flank of a shaft, the motor points its output away, and the shaft's axle runs past it.
+        { "motor put against a shaft's side", "Axe mécanique : sans rotation (son axe ne pointe pas vers ce qui tourne à côté (Moteur de créatif), dont la sortie pointe ailleurs : posez le moteur contre un bout de l'axe)" },
+        { "shafts side by side", "Axe mécanique : sans rotation (son axe ne rencontre pas celui de ce qui tourne à côté (Axe mécanique))" },
+        { "mill fed by a shaft beside a motor", "Meule : sans rotation (Axe mécanique : son axe ne pointe pas vers ce qui tourne à côté (Moteur de créatif), dont la sortie pointe ailleurs : posez le moteur contre un bout de l'axe)" },
+        // A drive that half meets the shaft is told before one that meets it by neither face.
+        { "motor facing away at an end, another at the side", "Axe mécanique : sans rotation (Moteur de créatif à côté tourne, mais sa sortie ne pointe pas par ici)" },
+        { "belt end against a motor facing away", "Tapis roulant : sans rotation (un tapis s'entraîne par un côté, le dessus ou le dessous, pas par ses bouts)" },
         { "mill behind an idle crank", "Meule : sans rotation (Manivelle à l'arrêt : clic droit pour la tourner)" },
         { "lone mill", "Meule : sans rotation (aucune source : une manivelle, une roue, un moulin ou un moteur doit l'entraîner)" },
         { "mill fed through a shaft line from a motor facing away", "Meule : sans rotation (Axe mécanique : Moteur de créatif à côté tourne, mais sa sortie ne pointe pas par ici)" },
@@ -64,6 +71,27 @@ public sealed class MecReasonTests : MecRig
             case "shaft across a motor":
                 Put(B.MMotor, 0, 0, 0, 0);
                 return Put(B.MShaft, 1, 0, 0, 4);
+            case "motor put against a shaft's side":
+                var shaft = Put(B.MShaft, 0, 0, 0, 0);
+                var normal = new Vec3i(0, 0, 1);
+                Block(0, 0, 1, B.MMotor);
+                Machines.Place(B.MMotor, At(0, 0, 1), normal, new Vec3(0.2f, -0.4f, -1f));
+                return shaft;
+            case "shafts side by side":
+                Put(B.MMotor, 0, 0, 0, 0);
+                Put(B.MShaft, 1, 0, 0, 0);
+                return Put(B.MShaft, 1, 0, 1, 0);
+            case "mill fed by a shaft beside a motor":
+                Put(B.MMotor, 0, 0, 1, 4);
+                Put(B.MShaft, 0, 0, 0, 0);
+                return Put(B.MMill, 1, 0, 0, 3);
+            case "motor facing away at an end, another at the side":
+                Put(B.MMotor, 1, 0, 0, 0);
+                Put(B.MMotor, 0, 0, 1, 4);
+                return Put(B.MShaft, 0, 0, 0, 4);
+            case "belt end against a motor facing away":
+                Put(B.MMotor, 0, 0, 0, 0);
+                return Put(B.MBelt, -1, 0, 0, 0);
             case "mill behind an idle crank":
                 Put(B.MCrank, 0, 0, 0, 0);
                 Put(B.MShaft, 1, 0, 0, 0);

@@ -81,6 +81,28 @@ public sealed class TextureAtlasTests : IDisposable
         Assert.DoesNotContain(ItemOutline.Outline, Tile(atlas, TileId.Poppy));
     }
 
+    /// <summary>
+    /// In the hand and on the ground an item is its icon made solid, pixel by pixel. The dark line round the flat icon keeps its place,
+    /// so that the item keeps its size in the hand, but not its black: the sheaf's grains stand one pixel apart, and with that line
+    /// between them the held wheat was more black than gold.
+    /// </summary>
+    [Theory]
+    [InlineData(TileId.Wheat)]
+    [InlineData(TileId.Carrot)]
+    [InlineData(TileId.Stick)]
+    public void AnItemMadeSolidKeepsItsShapeButNotTheBlackOfItsOutline(TileId tile)
+    {
+        var atlas = TextureAtlas.Build(null);
+        var icon = Tile(atlas, tile);
+        var mb = new ModelBuilder().Extruded(atlas, (int)tile, 0.5f, 0.06f);
+
+        int fronts = Enumerable.Range(0, mb.v.Count / 4).Count(q => mb.v.Skip(4 * q).Take(4).All(p => p.z > 0.029f));
+        int black = mb.uv.Count(uv => atlas.GetPixel((int)(uv.x * atlas.Width), (int)(uv.y * atlas.Height)) == ItemOutline.Outline);
+        Assert.True(icon.Contains(ItemOutline.Outline), $"the icon of {tile} has its outline");
+        Assert.True(fronts == icon.Count(pixel => pixel.a >= 128), $"{tile}: {fronts} pixels made solid, not the icon's shape");
+        Assert.True(black == 0, $"{tile}: {black} corners take the outline's black");
+    }
+
     [Fact]
     public void ABoundTileShowsItsIconInItsMaterial()
     {

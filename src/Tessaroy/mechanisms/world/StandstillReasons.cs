@@ -74,20 +74,40 @@ public sealed class StandstillReasons(MecWorld machines)
         _ => null,
     };
 
-    /// <summary>A turning part right beside the machine that does not pass its rotation on, and which side is at fault.</summary>
+    /// <summary>
+    /// A turning part right beside the machine that does not pass its rotation on, and which side is at fault. A drive that
+    /// half meets the machine (one of the two faces right) is told first, as it takes one turn to mend; one that meets it by
+    /// neither face, such as a motor put against the flank of a shaft, comes after.
+    /// </summary>
     string? NearMiss(MecNode m)
     {
+        string? neither = null;
         for (int dir = 0; dir < 6; dir++)
         {
             if (machines.NodeAt(m.cell + Mec.D[dir]) is not { } nb || nb.net < 0 || MathF.Abs(nb.speed) <= Turning) continue;
-            bool gives = Drives(nb.kind) && MecWorld.EndsAlong(nb, dir ^ 1), takes = MecWorld.Accepts(m, dir);
+            if (!Drives(nb.kind)) continue;
+            bool gives = MecWorld.EndsAlong(nb, dir ^ 1), takes = MecWorld.Accepts(m, dir);
             if (gives && !takes) return RefusedBy(m, nb);
-            if (!gives && takes && Drives(nb.kind)) return Loc.F(nb.kind == B.MMotor
+            if (!gives && takes) return Loc.F(nb.kind == B.MMotor
                 ? "{0} à côté tourne, mais sa sortie ne pointe pas par ici"
                 : "{0} à côté tourne, mais son axe ne pointe pas par ici", Loc.T(Mec.NameOf(nb.kind)));
+            if (!gives && !takes) neither ??= MeetsByNeither(m, nb);
         }
-        return null;
+        return neither;
     }
+
+    /// <summary>
+    /// The part beside turns and neither it nor the machine has a face towards the other. An axle is driven by its ends only,
+    /// and a motor against one of them turns to face it as it is put there.
+    /// </summary>
+    static string MeetsByNeither(MecNode m, MecNode nb) => (m.kind, nb.kind) switch
+    {
+        (_, B.MMotor) when Mec.ShaftLike(m.kind) => Loc.F(
+            "son axe ne pointe pas vers ce qui tourne à côté ({0}), dont la sortie pointe ailleurs : posez le moteur contre un bout de l'axe",
+            Loc.T(Mec.NameOf(nb.kind))),
+        _ when Mec.ShaftLike(m.kind) => Loc.F("son axe ne rencontre pas celui de ce qui tourne à côté ({0})", Loc.T(Mec.NameOf(nb.kind))),
+        _ => RefusedBy(m, nb),
+    };
 
     /// <summary>The part beside hands rotation out towards the machine, which cannot take it through that face.</summary>
     static string RefusedBy(MecNode m, MecNode nb) => m.kind switch

@@ -8,6 +8,9 @@ public static class ItemOutline
 
     public static readonly Rgba32 Outline = new(22, 17, 20, 235);
 
+    /// <summary>Whether a pixel is the line that the style lays around an icon.</summary>
+    public static bool IsOutline(Rgba32 pixel) => pixel == Outline;
+
     /// <summary>Styles the pixels of one square tile in place.</summary>
     public static void StyleItemTile(Span<Rgba32> pixels, int size, int thickness)
     {
