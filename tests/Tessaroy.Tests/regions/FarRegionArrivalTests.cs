@@ -260,20 +260,8 @@ public sealed class FarRegionArrivalTests
     [Fact]
     public void AHostedWorldReopenedInTheEtherStillLeadsOut()
     {
-        var rig = GameRig.InNewWorld();
-        Game game = rig.Game;
-        Vec3 start = game.DimensionTravel.StartPos;
-        _ = new HostRig(rig);
-        game.world.SetBlock(Vec3i.Floor(game.player.pos) + new Vec3i(1, 0, 0), B.Portal);
-        game.net.SendChat("/ether");
-        Assert.True(game.DimensionTravel.InEtherZone, $"through the portal into the ether: {game.player.pos}");
-        rig.StepUntil(() => game.world.Idle && game.world.GetChunk(EtherZone.OX >> 4, EtherZone.OZ >> 4) is not null, 120f);
-        rig.Step(2);
-
-        var slot = WorldSlots.List().Single(s => s.name == "Test");
-        rig.Restart();
-        rig.Play(slot);
-        game = rig.Game;
+        var (rig, start, _) = CloseInTheOnlineEther();
+        var game = rig.Game;
         using var host = new HostRig(rig);
         Assert.True(game.DimensionTravel.InEtherZone, $"opened to others, he is back where the world was left: {game.player.pos}");
         rig.StepUntil(() => game.world.Idle && game.world.GetChunk(EtherZone.OX >> 4, EtherZone.OZ >> 4) is not null, 120f);
@@ -296,21 +284,8 @@ public sealed class FarRegionArrivalTests
     [InlineData(true)]
     public void AWorldLeftInTheOnlineEtherReopensAloneAtHome(bool walksOffFirst)
     {
-        var rig = GameRig.InNewWorld();
-        Game game = rig.Game;
-        Vec3 start = game.DimensionTravel.StartPos;
-        _ = new HostRig(rig);
-        game.world.SetBlock(Vec3i.Floor(game.player.pos) + new Vec3i(1, 0, 0), B.Portal);
-        game.net.SendChat("/ether");
-        Vec3 left = game.player.pos;
-        Assert.True(game.DimensionTravel.InEtherZone, $"through the portal into the ether: {left}");
-        rig.StepUntil(() => game.world.Idle && game.world.GetChunk(EtherZone.OX >> 4, EtherZone.OZ >> 4) is not null, 120f);
-        rig.Step(2);
-
-        var slot = WorldSlots.List().Single(s => s.name == "Test");
-        rig.Restart();
-        rig.Play(slot);
-        game = rig.Game;
+        var (rig, start, left) = CloseInTheOnlineEther();
+        var game = rig.Game;
         var travel = game.DimensionTravel;
         Assert.False(EtherZone.Covers(game.player.pos.x, game.player.pos.z), $"alone, not left on the ether's ground: {game.player.pos}");
         Assert.True((game.player.pos - start).Length < 1f, $"at his return point: {game.player.pos}, not {start}");
@@ -336,6 +311,29 @@ public sealed class FarRegionArrivalTests
         rig.StepUntil(() => game.world.Idle && game.world.GetChunk(portal.x >> 4, portal.z >> 4) is not null, 120f);
         Assert.True(game.world.GetBlock(portal.x, portal.y, portal.z) == B.Portal,
             $"the ether's own portal stands at {portal}: {game.world.GetBlock(portal.x, portal.y, portal.z)}");
+    }
+
+    /// <summary>
+    /// A host takes a portal into the ether of his world open to others and closes the game there; the world is opened again,
+    /// alone. Gives the rig, the world's start and where he was left.
+    /// </summary>
+    static (GameRig Rig, Vec3 Start, Vec3 Left) CloseInTheOnlineEther()
+    {
+        var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        Vec3 start = game.DimensionTravel.StartPos;
+        _ = new HostRig(rig);
+        game.world.SetBlock(Vec3i.Floor(game.player.pos) + new Vec3i(1, 0, 0), B.Portal);
+        game.net.SendChat("/ether");
+        Vec3 left = game.player.pos;
+        Assert.True(game.DimensionTravel.InEtherZone, $"through the portal into the ether: {left}");
+        rig.StepUntil(() => game.world.Idle && game.world.GetChunk(EtherZone.OX >> 4, EtherZone.OZ >> 4) is not null, 120f);
+        rig.Step(2);
+
+        var slot = WorldSlots.List().Single(s => s.name == "Test");
+        rig.Restart();
+        rig.Play(slot);
+        return (rig, start, left);
     }
 
     /// <summary>
