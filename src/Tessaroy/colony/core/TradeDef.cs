@@ -14,7 +14,8 @@ public sealed class TradeDef
     /// <summary>The display name, a translation key.</summary>
     public required string Name { get; init; }
 
-    /// <summary>The lower-case label, never translated: the job's performance counter and the fallback of unknown kinds.</summary>
+    /// <summary>The lower-case label: the name of the job's performance counter, with its English row in en-hud.tsv for the debug
+    /// panel, and the fallback of unknown kinds.</summary>
     public required string Label { get; init; }
 
     /// <summary>The colony level at which a hut of the trade may be placed.</summary>
