@@ -107,12 +107,16 @@ public sealed class ChatBox(Game game) : IGameWindow
     {
         Style style = Ui.small with { Align = Align.Right };
 
+        // Under the controls' reminder while it is on show, whose lines reach across the screen.
+        var hud = game.HudView;
+        float top = hud.HelpShown ? hud.HelpBottom + 4 : 8;
+
         // A client counts the others only.
         string session = header.For(NetManager.IsClient ? (game.net.PlayerCount + 1, game.net.hostName) : (game.net.PlayerCount, null));
-        Ui.ShadowedRaw(new Rect(0, 8, sw - 14, 24), session, style, new(0.7f, 0.95f, 0.7f));
+        Ui.ShadowedRaw(new Rect(0, top, sw - 14, 24), session, style, new(0.7f, 0.95f, 0.7f));
         if (Events.Active.Count > 0 && Events.Find(Events.Active[0]) is { } running)
         {
-            Ui.ShadowedRaw(new Rect(0, 30, sw - 14, 24), eventLine.For(running.name), style, new(1f, 0.6f, 0.15f));
+            Ui.ShadowedRaw(new Rect(0, top + 22, sw - 14, 24), eventLine.For(running.name), style, new(1f, 0.6f, 0.15f));
         }
     }
 
