@@ -629,6 +629,36 @@ public sealed class FarRegionArrivalTests
     /// <summary>Long enough for some twenty swings of the dead, each of which would bite about once in five if it landed.</summary>
     const float HeldSeconds = 40f;
 
+    /// <summary>
+    /// A hero who comes in sick takes his bout of the infection even in his first seconds, as it passes through any protection; but
+    /// the bout leaves him his few seconds, and the dead beside him land nothing in them.
+    /// </summary>
+    [Fact]
+    public void ABoutOfTheInfectionInTheFirstSecondsLeavesTheHeroHisShelter()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        var player = game.player;
+        while (Clock.Time < PlayerController.InfectSymptoms + 1f) Loop.Step(0.3f); // bitten long enough ago
+        game.ConventPlay.ConventEnterLocal();
+        rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent && game.FilmDirector.filmOn, 120f);
+        game.FilmDirector.EndFilm();
+        (player.health, player.infectedAt) = (PlayerController.MaxHealth, Clock.Time - PlayerController.InfectSymptoms - 1f);
+        player.Survival.infectTick = BoutAfter;
+        var dead = GatherAtTheArrival(game);
+        double handed = Clock.Time;
+        float lowest = player.health;
+        for (; Clock.Time - handed < ConventPlay.ArrivalGrace - FrameSlack; rig.Step())
+        {
+            StandBeside(game, dead);
+            lowest = MathF.Min(lowest, player.health);
+        }
+        Assert.True(lowest == PlayerController.MaxHealth - 1f, $"the bout took its one point and no blow landed: lowest health {lowest} {Nearest(game)}");
+    }
+
+    /// <summary>When the next bout of the infection comes, in the hero's first seconds.</summary>
+    const float BoutAfter = 0.5f;
+
     [Fact]
     public void NothingRisesInTheFieldWhileAFilmHoldsThePlayer()
     {

@@ -100,8 +100,11 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
         }
         else if (age >= PlayerController.InfectSymptoms && (infectTick -= dt) <= 0f)
         {
+            // The bout passes through any protection, but a longer one (the few seconds at an arrival) outlasts it.
+            float shelter = player.invuln;
             (player.invuln, infectTick) = (0f, InfectPeriod);
             Suffer(1f, Harm.Infection);
+            player.invuln = MathF.Max(player.invuln, shelter);
         }
     }
 
