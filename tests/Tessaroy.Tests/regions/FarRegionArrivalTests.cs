@@ -659,6 +659,45 @@ public sealed class FarRegionArrivalTests
     /// <summary>When the next bout of the infection comes, in the hero's first seconds.</summary>
     const float BoutAfter = 0.5f;
 
+    /// <summary>
+    /// A joined guest whom the host puts at the arrival watches its film, then takes the keys with his few seconds: the host's blows
+    /// land where the guest plays, and none passes while the film holds him or in those seconds, but they do once they are over.
+    /// </summary>
+    [Fact]
+    public void AGuestThatTheHostPutsAtTheArrivalTakesTheKeysWithHisFewSeconds()
+    {
+        using var client = ClientRig.Playing();
+        Game game = client.Game;
+        var player = game.player;
+        client.Host.Say(Msg.Teleport, Convent.Arrival);
+        for (int i = 0; i < GuestFrames && !game.FilmDirector.filmOn; i++) client.Pass(Frame);
+        Assert.True(game.ConventPlay.InConvent && game.FilmDirector.filmOn, $"the guest is in, under the arrival's film: {player.pos}");
+        for (int i = 0; i < GuestFrames && game.FilmDirector.filmOn; i++)
+        {
+            client.Host.Say(Msg.Damage, GuestBlow, 0f, 0f, (byte)BlowMarks.Bites);
+            client.Pass(Frame);
+        }
+        Assert.True(!game.FilmDirector.filmOn && !player.frozen, "the film's end gives the guest the keys");
+        Assert.True(player.health == PlayerController.MaxHealth, $"no blow of the host's landed while the film held him: {player.health}");
+
+        double handed = Clock.Time;
+        while (Clock.Time - handed < ConventPlay.ArrivalGrace - FrameSlack)
+        {
+            client.Host.Say(Msg.Damage, GuestBlow, 0f, 0f, (byte)BlowMarks.Bites);
+            client.Pass(Frame);
+        }
+        Assert.True(player.health == PlayerController.MaxHealth && !player.Infected,
+            $"no blow of the host's landed in his first {ConventPlay.ArrivalGrace} s: health {player.health}");
+        client.Pass(ConventPlay.ArrivalGrace);
+        client.Host.Say(Msg.Damage, GuestBlow, 0f, 0f, (byte)BlowMarks.None);
+        client.Pass(Frame);
+        Assert.True(player.health < PlayerController.MaxHealth, "the host's blow lands once his few seconds are over");
+    }
+
+    const int GuestFrames = 2000;
+
+    const float Frame = 0.05f, GuestBlow = 4f;
+
     [Fact]
     public void NothingRisesInTheFieldWhileAFilmHoldsThePlayer()
     {
