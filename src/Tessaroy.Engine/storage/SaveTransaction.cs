@@ -210,7 +210,17 @@ public sealed class SaveTransaction : IDisposable
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             KeepForNextSave();
-            if (recorded) Undo(record, gone);
+            if (recorded)
+            {
+                Undo(record, gone);
+            }
+            else
+            {
+                // Not named by this save's record, they could be by one that an earlier commit left behind, which the next start
+                // would then finish with them.
+                CloseStaged();
+                foreach (string name in names) DeleteQuietly(Path.Combine(folder, name + Staged));
+            }
             throw;
         }
         finally
@@ -304,10 +314,16 @@ public sealed class SaveTransaction : IDisposable
                 var listed = lines.Skip(undoable ? 1 : 0).SkipLast(1).ToList();
                 string[] written = [.. listed.Where(line => !line.StartsWith(Deleted, StringComparison.Ordinal))];
                 string[] gone = [.. listed.Where(line => line.StartsWith(Deleted, StringComparison.Ordinal)).Select(line => line[Deleted.Length..])];
-                if (lines is [.., End] && written.Concat(gone).All(name => Within(folder, name))) Complete(folder, written, gone, undoable);
-                else FileStore.KeepAside(record); // it is renamed into place only once whole, so this is outside damage
-                File.Delete(record);
-                FolderSync.Flush(folder);
+                if (lines is [.., End] && written.Concat(gone).All(name => Within(folder, name)))
+                {
+                    Complete(folder, written, gone, undoable);
+                }
+                else
+                {
+                    FileStore.KeepAside(record); // it is renamed into place only once whole, so this is outside damage
+                    File.Delete(record);
+                    FolderSync.Flush(folder);
+                }
             }
             foreach (string unfinished in Directory.EnumerateFiles(folder, "*" + Staged, SearchOption.AllDirectories)) File.Delete(unfinished);
         }
@@ -317,7 +333,8 @@ public sealed class SaveTransaction : IDisposable
         }
     }
 
-    /// <summary>Finishes the save of a record found at the start; one that cannot be finished is undone when its record allows.</summary>
+    /// <summary>Finishes the save of a record found at the start; one that cannot be finished is undone when its record allows.
+    /// Either way the record goes.</summary>
     static void Complete(string folder, string[] written, string[] gone, bool undoable)
     {
         try
@@ -328,6 +345,8 @@ public sealed class SaveTransaction : IDisposable
         {
             Log.Warning($"The last save of {Path.GetFileName(folder)} could not be completed ({error.Message}): the one before it is kept.");
             PutBack(folder, written, gone);
+            File.Delete(Path.Combine(folder, RecordName));
+            FolderSync.Flush(folder);
         }
     }
 
@@ -355,8 +374,22 @@ public sealed class SaveTransaction : IDisposable
         foreach (string changed in folders) FolderSync.Flush(changed);
         // The record goes last: until then, a new start still knows which old files to let go.
         ClearAsides(folder, written.Concat(gone), beforeRecord: false);
-        File.Delete(Path.Combine(folder, RecordName));
-        FolderSync.Flush(folder);
+        LetRecordGo(folder);
+    }
+
+    /// <summary>Once the old files are gone, the save is whole and nothing of it can be undone: a record that stays only makes
+    /// the next start let go of old files that are not there any more.</summary>
+    static void LetRecordGo(string folder)
+    {
+        try
+        {
+            File.Delete(Path.Combine(folder, RecordName));
+            FolderSync.Flush(folder);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning($"The save of {Path.GetFileName(folder)} is in place, but its record could not be removed: {error.Message}");
+        }
     }
 
     /// <summary>Undoes what <see cref="Finish"/> did of a save: each new file goes back to its staged name, and each old one back in

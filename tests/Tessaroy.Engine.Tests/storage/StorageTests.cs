@@ -398,6 +398,63 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(Leftovers(world));
     }
 
+    /// <summary>A save whose every file is in place and whose old files are gone is whole even when its record cannot be removed
+    /// (a file that the system will not let go): nothing of it is undone, since there is nothing left to put back. A later save
+    /// that cannot write its own record over it leaves nothing that the old record would put in place at the next start.</summary>
+    [Fact]
+    public void ASaveInPlaceStaysWhenItsRecordCannotBeRemoved()
+    {
+        string world = Path.Combine(folder.FullName, "world"), record = Path.Combine(world, SaveTransaction.RecordName);
+        Assert.SkipUnless(OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess, "Only a privileged process may make a file immutable.");
+        void Put(string name, string text) => FileStore.WriteText(Path.Combine(world, name), text);
+        Put("placed.json", "new");
+        Put("placed.json.old", "old");
+        Put("fresh.json", "new");
+        Put(SaveTransaction.RecordName, "#old files aside\nplaced.json\nfresh.json\nend\n");
+        Assert.SkipUnless(Attributes("+i", record), "This system cannot make a file immutable.");
+        try
+        {
+            LogWatch.Expect("is in place, but its record could not be removed");
+            SaveTransaction.Recover(world);
+            string Read(string name) => File.Exists(Path.Combine(world, name)) ? File.ReadAllText(Path.Combine(world, name)) : "none";
+            Assert.Equal(["new", "new"], new[] { "placed.json", "fresh.json" }.Select(Read));
+
+            using (var later = FileStore.BeginSave(world))
+            {
+                Put("placed.json", "later");
+                Put("other.json", "later");
+                Assert.ThrowsAny<Exception>(later.Commit);
+            }
+            Assert.True(Attributes("-i", record), "chattr -i failed");
+            SaveTransaction.Recover(world); // the next start
+            Assert.Equal(["new", "new", "none"], new[] { "placed.json", "fresh.json", "other.json" }.Select(Read));
+        }
+        finally
+        {
+            Attributes("-i", record);
+            SaveTransaction.ForgetCarried(world);
+        }
+    }
+
+    static bool Attributes(string change, string path)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, path])
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+            })!;
+            process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false; // no chattr on this system
+        }
+    }
+
     /// <summary>A link left at a temporary name, pointing anywhere, is replaced rather than written through.</summary>
     [Fact]
     public void ALinkAtATemporaryNameIsNeverWrittenThrough()
