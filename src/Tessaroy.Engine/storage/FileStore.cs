@@ -28,6 +28,7 @@ public static class FileStore
         if (open is not null) throw new InvalidOperationException("A save is already open on this thread.");
         SaveTransaction.AwaitCommit();
         open = new SaveTransaction(folder);
+        open.SettleLeftRecord();
         foreach (var (path, bytes, secret) in open.Carried())
         {
             try

@@ -105,6 +105,14 @@ public sealed class SaveTransaction : IDisposable
         return true;
     }
 
+    /// <summary>Before a save writes anything: a record that an earlier commit left in the folder, having failed and been unable to
+    /// put all of its old files back, is finished or undone as a new start would do it, so that this save never builds on half of
+    /// one.</summary>
+    internal void SettleLeftRecord()
+    {
+        if (File.Exists(Path.Combine(folder, RecordName))) Recover(folder);
+    }
+
     /// <summary>Drops what failed commits left to a folder that is deleted, so that a new one of the same name starts empty.</summary>
     public static void ForgetCarried(string folder)
     {
@@ -200,6 +208,8 @@ public sealed class SaveTransaction : IDisposable
         bool recorded = false;
         try
         {
+            // Its files and old files would be taken for this save's, and the folder left as neither save.
+            if (File.Exists(record)) throw new IOException($"The record of an earlier save of {Path.GetFileName(folder)} is still there.");
             FlushStaged();
             ClearAsides(folder, names.Concat(gone), beforeRecord: true);
             FileStore.WriteText(record, Undoable + "\n" + string.Concat(names.Select(name => name + "\n").Concat(gone.Select(name => Deleted + name + "\n"))) + End + "\n");

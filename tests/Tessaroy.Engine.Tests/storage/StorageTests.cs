@@ -398,6 +398,38 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(Leftovers(world));
     }
 
+    /// <summary>
+    /// A commit that failed and could not put all of its old files back leaves its record with them: one file back as it was,
+    /// one still new. The next save of the folder, failing on the same folder in a file's way, must not build on that state:
+    /// the folder ends as the last whole save, as a new start would have left it.
+    /// </summary>
+    [Fact]
+    public void ASaveAfterAnUndoThatStoppedHalfwayLeavesTheLastWholeSave()
+    {
+        string world = Path.Combine(folder.FullName, "world");
+        void Put(string name, string text) => FileStore.WriteText(Path.Combine(world, name), text);
+        string Read(string name) => File.ReadAllText(Path.Combine(world, name));
+        Put("back.json", "old");
+        Put("back.json.new", "failed");
+        Put("ahead.json", "failed");
+        Put("ahead.json.old", "old");
+        Put("blocked.json.new", "failed");
+        Directory.CreateDirectory(Path.Combine(world, "blocked.json"));
+        Put(SaveTransaction.RecordName, "#old files aside\nback.json\nahead.json\nblocked.json\nend\n");
+
+        LogWatch.Expect("The last save of world could not be completed (blocked.json");
+        using (var next = FileStore.BeginSave(world))
+        {
+            foreach (string name in new[] { "back.json", "ahead.json", "blocked.json" }) Put(name, "next");
+            Assert.ThrowsAny<Exception>(next.Commit);
+        }
+        SaveTransaction.ForgetCarried(world);
+        SaveTransaction.Recover(world); // the next start
+        Assert.True((Read("back.json"), Read("ahead.json")) == ("old", "old"),
+            $"the folder holds {Read("back.json")} and {Read("ahead.json")} instead of the last whole save");
+        Assert.Empty(Leftovers(world));
+    }
+
     /// <summary>A save whose every file is in place and whose old files are gone is whole even when its record cannot be removed
     /// (a file that the system will not let go): nothing of it is undone, since there is nothing left to put back. A later save
     /// that cannot write its own record over it leaves nothing that the old record would put in place at the next start.</summary>
