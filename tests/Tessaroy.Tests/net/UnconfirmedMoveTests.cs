@@ -56,18 +56,21 @@ public sealed class UnconfirmedMoveTests : IDisposable
 
     /// <summary>
     /// A guest that leaves, or whose host closes the game, before its inventory came takes nothing away: the host's record of its
-    /// bag never changed, so what it put into the chest goes back out. What another guest did since, on top of it, stays.
+    /// bag never changed, so what it put into the chest goes back out. What another guest did since, on top of it, stays, whether
+    /// that guest's inventory has come or not.
     /// </summary>
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void AGuestGoneBeforeItsInventoryLeavesTheChestAsItFoundIt(bool hostCloses, bool changedSince)
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, true, true)]
+    public void AGuestGoneBeforeItsInventoryLeavesTheChestAsItFoundIt(bool hostCloses, bool changedSince, bool confirmedSince)
     {
         bob.Say(Msg.ChestOpen, Chest);
         ana.Say(Msg.ChestSet, Chest, Frames.Slots(ChestStore.Size, Bread));
         host.Settle();
         if (changedSince) bob.Say(Msg.ChestSet, Chest, Frames.Slots(ChestStore.Size, Bread, Planks));
+        if (confirmedSince) SendInventory(bob);
         host.Settle();
         bob.Forget();
         if (hostCloses) host.Net.Stop(null);
@@ -76,6 +79,7 @@ public sealed class UnconfirmedMoveTests : IDisposable
 
         var expected = changedSince ? Bread : default;
         Assert.True(Live(Chest) == expected && Saved(Chest) == expected, $"the chest holds {Live(Chest)} and was saved with {Saved(Chest)}");
+        if (changedSince) Assert.True(Game.chests.Open(Chest)[1] == Planks, $"Bob's planks left the chest: {Game.chests.Open(Chest)[1]}");
         if (!hostCloses && !changedSince)
             Assert.True(FirstSlotShown(bob, Msg.ChestData) is { Empty: true }, "the viewer was not shown the bread going back");
     }

@@ -15,6 +15,9 @@ public sealed class UnconfirmedMoves
     /// <summary>A container that a guest changed, with what it held before; <see cref="Slots"/> or <see cref="Furnace"/>.</summary>
     sealed record Move(NetConn By, ItemStack[]? Slots, Furnace? Furnace, ItemStack[] Before, double Until)
     {
+        /// <summary>Another guest has changed the same container since, whose inventory may have come already.</summary>
+        public bool BuiltUpon { get; set; }
+
         public bool Changes(Move other) => Slots is not null ? Slots == other.Slots : Furnace == other.Furnace;
     }
 
@@ -38,7 +41,7 @@ public sealed class UnconfirmedMoves
     /// <summary>
     /// The guest leaves, or is sent away, before its inventory came: what it put into or took out of containers goes back, as
     /// the inventory that the host keeps for it never changed. A change that another guest has made since stays, since it was
-    /// made on top of this one.
+    /// made on top of this one, even once that guest's own inventory has come and its move is no longer waiting.
     /// </summary>
     public void Abandon(NetConn c)
     {
@@ -47,7 +50,7 @@ public sealed class UnconfirmedMoves
         {
             var move = moves[i];
             if (move.By != c) continue;
-            if (!moves.Skip(i + 1).Any(move.Changes))
+            if (!move.BuiltUpon)
             {
                 Put(move, move.Before);
                 ServerFiles.ServerLog($"{c.name} est parti avant d'envoyer son inventaire : un conteneur qu'il venait de changer est remis comme avant");
@@ -102,6 +105,10 @@ public sealed class UnconfirmedMoves
     /// <summary>A guest's later changes to the same container before its inventory comes keep the first one's contents.</summary>
     void Note(Move move)
     {
+        foreach (var known in moves)
+        {
+            if (known.By != move.By && known.Changes(move)) known.BuiltUpon = true;
+        }
         if (!moves.Exists(known => known.By == move.By && known.Changes(move))) moves.Add(move);
     }
 }
