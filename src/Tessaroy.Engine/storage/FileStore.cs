@@ -27,8 +27,9 @@ public static class FileStore
     {
         if (open is not null) throw new InvalidOperationException("A save is already open on this thread.");
         SaveTransaction.AwaitCommit();
-        open = new SaveTransaction(folder);
-        open.SettleLeftRecord();
+        var save = new SaveTransaction(folder);
+        save.SettleLeftRecord(); // before this thread's writes join the save
+        open = save;
         foreach (var (path, bytes, secret) in open.Carried())
         {
             try
