@@ -24,6 +24,9 @@ public sealed class AdmissionTests : IDisposable
             (_ => { }, new() { name = "Ana🦊" }, NetText.UnkeptName), // that would be somebody else
             (_ => { }, new() { name = "Ana❤" }, NetText.UnkeptName), // an emoji of the Basic Multilingual Plane
             (_ => { }, new() { name = "ⒶⓃⒶ" }, NetText.UnkeptName), // circled letters, that would be "Joueur" too
+            (_ => { }, new() { name = "Ana1\uFE0F\u20E3" }, NetText.UnkeptName), // a keycap emoji, that would be "Ana1"
+            (_ => { }, new() { name = "Ana\u203C\uFE0F" }, NetText.UnkeptName), // punctuation shown as an emoji
+            (_ => { }, new() { name = "A\u20DDna" }, NetText.UnkeptName), // a letter in a combining circle
             (_ => { }, new() { name = "Аdmin" }, "Ce pseudo est réservé."), // a Cyrillic A
             (cfg => cfg.bans = ["bob"], new() { name = "Bob" }, "Vous êtes banni de ce serveur."),
             (cfg => cfg.bans = ["127.0.0.1"], new() { name = "Bob" }, "Vous êtes banni de ce serveur."),

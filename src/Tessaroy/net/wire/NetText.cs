@@ -36,11 +36,15 @@ public static class NetText
 
     /// <summary>
     /// Whether a name holds emoji, symbols or decorated letters: characters beyond the Basic Multilingual Plane (emoji,
-    /// mathematical letters) or symbols within it (❤, ★, circled letters). Cleaning would drop them, and the player would
-    /// play under another name, perhaps somebody else's, or "Joueur", without a word.
+    /// mathematical letters) or symbols within it (❤, ★, circled letters), the mark that shows the character before it as an
+    /// emoji (‼️), and the combining marks that enclose one (the keycap of 1️⃣, a circle round a letter). Cleaning would drop
+    /// them, and the player would play under another name, perhaps somebody else's, or "Joueur", without a word.
     /// </summary>
-    public static bool LosesCharacters(string? name) =>
-        name is not null && name.Any(static c => char.IsSurrogate(c) || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.OtherSymbol);
+    public static bool LosesCharacters(string? name) => name is not null && name.Any(static c => char.IsSurrogate(c) || c == EmojiStyle
+        || CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.OtherSymbol or UnicodeCategory.EnclosingMark);
+
+    /// <summary>The variation selector that asks for the emoji form of the character before it.</summary>
+    const char EmojiStyle = '\uFE0F';
 
     /// <summary>Only letters, digits, spaces and "-._", trimmed, and cut to a length.</summary>
     public static string CleanName(string? s, int max = MaxName)
