@@ -241,7 +241,7 @@ public sealed class DamagedFileTests : IDisposable
 
     /// <summary>
     /// Starts the program on sound files but one, which is damaged, checks that the others keep their marks, plays a moment with
-    /// a guest and saves, and checks that the damage was told no more than once from the world's opening to the save. Whether the
+    /// a guest and saves, and checks that the damage was told no more than once from the program's start to the save. Whether the
     /// save went through.
     /// </summary>
     bool PlayWith(StoredFile damagedFile, Action<string> damage)
@@ -254,10 +254,8 @@ public sealed class DamagedFileTests : IDisposable
             damage(damagedFile.Path);
             rig.Home.ForgetLog();
         });
-        // The program's start is left out: some of its stores are read before the world list, as a player's menu shows it.
-        int started = Damage().Count;
         StoredFiles.Open(Game);
-        var told = Damage().Skip(started).ToList();
+        var told = Damage(); // from the program's start, whose menu lists the worlds before one opens
         // The marks are read by stores made afresh, which tell again of what they read.
         damagedFile.Read(Game);
         Assert.Empty(StoredFiles.All.Where(file => file != damagedFile && file.Read(Game) != Mark).Select(file => file.Name));

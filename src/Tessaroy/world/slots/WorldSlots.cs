@@ -16,6 +16,10 @@ public static class WorldSlots
         public int SlotMode => mode == WorldInfo.Creative ? WorldInfo.Creative : WorldInfo.Survival;
     }
 
+    /// <summary>The records with a folder in their place that a listing has told of: the list is read again at each visit of the
+    /// menu and as a world opens, and the folder, which stays, is told once.</summary>
+    static readonly HashSet<string> toldFolders = [];
+
     public static string Root => Path.Combine(Paths.Data, "worlds");
 
     public static string Dir(string id) => Path.Combine(Root, id);
@@ -33,9 +37,11 @@ public static class WorldSlots
             if (!Directory.Exists(Root)) return;
             foreach (var folder in new DirectoryInfo(Root).EnumerateDirectories())
             {
-                if (!Path.Exists(InfoPath(folder.Name))) continue;
+                string record = InfoPath(folder.Name);
+                if (!Path.Exists(record)) continue;
                 if (File.Exists(Path.Combine(folder.FullName, SaveTransaction.RecordName))) SaveTransaction.Recover(folder.FullName);
-                if ((JsonFile.Load<WorldInfo>(InfoPath(folder.Name), ListWarning) ?? Salvage(folder)) is not { } info) continue;
+                bool told = Directory.Exists(record) && !toldFolders.Add(Path.GetFullPath(record));
+                if (((told ? null : JsonFile.Load<WorldInfo>(record, ListWarning)) ?? Salvage(folder)) is not { } info) continue;
                 info.id = folder.Name;
                 info.zones = [.. info.zones.Where(zone => zone is not null)];
                 slots.Add(info);
