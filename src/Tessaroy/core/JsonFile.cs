@@ -11,6 +11,10 @@ public static class JsonFile
     /// <summary>Why a folder in a file's place is neither read, nor kept aside, nor replaced.</summary>
     const string FolderInPlace = "un dossier est à sa place : il ne peut pas être copié à part, il reste tel quel, et rien ne s'écrit là tant qu'il y est";
 
+    /// <summary>The folders in a file's place that have been told of. Such a folder stays, and is read again as the world list is
+    /// shown, or a dimension's stores open again when the player comes back: it is told once.</summary>
+    static readonly HashSet<string> toldFolders = [];
+
     /// <summary>The record, or null when the file is missing or damaged.</summary>
     /// <param name="warning">What the logged reason follows, when it is not "NAME illisible : ".</param>
     public static T? Load<T>(string path, string? warning = null) where T : class
@@ -100,6 +104,10 @@ public static class JsonFile
     public static void ReportDamaged(string path, string reason, string? warning = null)
     {
         bool folder = Directory.Exists(path);
+        lock (toldFolders)
+        {
+            if (folder && !toldFolders.Add(Path.GetFullPath(path))) return;
+        }
         Log.Warning((warning ?? Path.GetFileName(path) + " illisible : ") + (folder ? FolderInPlace : reason));
         if (!folder) FileStore.KeepAside(path);
     }

@@ -63,6 +63,26 @@ public sealed class DamagedFileTests : IDisposable
         Assert.True(!changed.Any(), "a save that failed changed " + string.Join(", ", changed.Select(path => path[world.Length..])));
     }
 
+    /// <summary>A dimension's stores open again each time the player comes back to it, and a folder that stands in the place of one
+    /// of their files is told the first time only.</summary>
+    [Fact]
+    public void AFolderInADimensionsFileIsToldOnceHoweverOftenThePlayerComesBack()
+    {
+        PlayWith(StoredFiles.Named("chests.json"), path => Directory.CreateDirectory(path));
+        Game.net.Stop(null); // a world open to others has its ether beside it, not in a dimension of its own
+        var travel = Game.DimensionTravel;
+        for (int trip = 0; trip < 2; trip++)
+        {
+            travel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "", "");
+            rig.StepUntil(() => Game.world.Idle);
+            Assert.Equal(DimensionTravel.Ether, travel.CurrentDimension);
+            travel.TravelTo(DimensionTravel.Overworld, travel.StartPos, "", "");
+            rig.StepUntil(() => Game.world.Idle);
+        }
+        var told = Damage();
+        Assert.True(told.Count == 1, $"the folder was told {told.Count} times: {string.Join(" | ", told)}");
+    }
+
     /// <summary>A link left at a temporary name of the file, pointing out of the data folder, is never written through.</summary>
     [Theory, MemberData(nameof(Files))]
     public void ALinkAtATemporaryNameIsNeverWrittenThrough(string name)

@@ -16,10 +16,6 @@ public static class WorldSlots
         public int SlotMode => mode == WorldInfo.Creative ? WorldInfo.Creative : WorldInfo.Survival;
     }
 
-    /// <summary>The records with a folder in their place that a listing has told of: the list is read again at each visit of the
-    /// menu and as a world opens, and the folder, which stays, is told once.</summary>
-    static readonly HashSet<string> toldFolders = [];
-
     public static string Root => Path.Combine(Paths.Data, "worlds");
 
     public static string Dir(string id) => Path.Combine(Root, id);
@@ -37,11 +33,9 @@ public static class WorldSlots
             if (!Directory.Exists(Root)) return;
             foreach (var folder in new DirectoryInfo(Root).EnumerateDirectories())
             {
-                string record = InfoPath(folder.Name);
-                if (!Path.Exists(record)) continue;
+                if (!Path.Exists(InfoPath(folder.Name))) continue;
                 if (File.Exists(Path.Combine(folder.FullName, SaveTransaction.RecordName))) SaveTransaction.Recover(folder.FullName);
-                bool told = Directory.Exists(record) && !toldFolders.Add(Path.GetFullPath(record));
-                if (((told ? null : JsonFile.Load<WorldInfo>(record, ListWarning)) ?? Salvage(folder)) is not { } info) continue;
+                if ((JsonFile.Load<WorldInfo>(InfoPath(folder.Name), ListWarning) ?? Salvage(folder)) is not { } info) continue;
                 info.id = folder.Name;
                 info.zones = [.. info.zones.Where(zone => zone is not null)];
                 slots.Add(info);
