@@ -135,8 +135,7 @@ public sealed class SaveTransaction : IDisposable
     {
         if (!FileStore.Close(this)) return;
         KeepForNextSave();
-        CloseStaged();
-        foreach (string name in names) DeleteQuietly(Path.Combine(folder, name + Staged));
+        DropStaged();
     }
 
     /// <summary>Flushes the written files, names them in the record, then puts each in place. Anything written after this goes
@@ -228,8 +227,7 @@ public sealed class SaveTransaction : IDisposable
             {
                 // Not named by this save's record, they could be by one that an earlier commit left behind, which the next start
                 // would then finish with them.
-                CloseStaged();
-                foreach (string name in names) DeleteQuietly(Path.Combine(folder, name + Staged));
+                DropStaged();
             }
             throw;
         }
@@ -248,7 +246,7 @@ public sealed class SaveTransaction : IDisposable
             PutBack(folder, names, gone);
             File.Delete(record);
             FolderSync.Flush(folder);
-            foreach (string name in names) DeleteQuietly(Path.Combine(folder, name + Staged));
+            DropStaged();
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -260,8 +258,7 @@ public sealed class SaveTransaction : IDisposable
     public void Dispose()
     {
         if (!FileStore.Close(this)) return;
-        CloseStaged();
-        foreach (string name in names) DeleteQuietly(Path.Combine(folder, name + Staged));
+        DropStaged();
     }
 
     void FlushStaged()
@@ -285,6 +282,13 @@ public sealed class SaveTransaction : IDisposable
     void CloseStaged()
     {
         foreach (var file in staged.Values) file.File.Dispose();
+    }
+
+    /// <summary>Closes this save's new files and deletes them.</summary>
+    void DropStaged()
+    {
+        CloseStaged();
+        foreach (string name in names) DeleteQuietly(Path.Combine(folder, name + Staged));
     }
 
     void KeepForNextSave()
