@@ -16,6 +16,10 @@ public sealed class WorldPages(Game game)
     ];
 
     public List<WorldInfo> worldList = [];
+
+    /// <summary>The world folders that cannot be opened, shown under the others with why.</summary>
+    public List<DamagedWorld> damagedList = [];
+
     public Vec2 worldScroll;
 
     /// <summary>The slot whose deletion waits to be confirmed.</summary>
@@ -25,6 +29,7 @@ public sealed class WorldPages(Game game)
     public int newMode = WorldInfo.Survival, newDiff = 1;
 
     readonly Dictionary<WorldInfo, string> summaries = [];
+    readonly Dictionary<DamagedWorld, string> damages = [];
     readonly CachedText<string> question =
         new(static name => Loc.F("Supprimer définitivement « {0} » ?\nCette action est irréversible.", name));
 
@@ -41,7 +46,7 @@ public sealed class WorldPages(Game game)
     {
         MenuKit.Title(sw, "Mes mondes");
         Rect panel = MenuKit.CenteredPanel(sw, 0.19f * sh, MathF.Min(sw - 60, 900), 0.62f * sh);
-        if (worldList.Count == 0) Ui.Shadowed(new Rect(panel.x, panel.y + 40, panel.width, 30), "Aucun monde pour l'instant.", Ui.center);
+        if (RowCount == 0) Ui.Shadowed(new Rect(panel.x, panel.y + 40, panel.width, 30), "Aucun monde pour l'instant.", Ui.center);
 
         Gui.Enabled = pendingDelete is null;
         if (DrawRows(panel) is { } chosen)
@@ -86,25 +91,34 @@ public sealed class WorldPages(Game game)
         return Loc.F("{0}  ·  {1}  ·  {2} de jeu  ·  {3}", Loc.T(slot.ModeName), Loc.T(slot.DifficultyName), played, date);
     }
 
+    static string Describe(DamagedWorld world) =>
+        Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", world.file, Loc.T(world.reason));
+
+    /// <summary>Reads the world folders again.</summary>
     void ReloadList()
     {
-        (worldList, pendingDelete) = (WorldSlots.List(), null);
+        var survey = WorldSlots.Survey();
+        (worldList, damagedList, pendingDelete) = (survey.Worlds, survey.Damaged, null);
         summaries.Clear();
+        damages.Clear();
     }
+
+    int RowCount => worldList.Count + damagedList.Count;
 
     /// <summary>Returns the slot whose "Jouer" was clicked.</summary>
     WorldInfo? DrawRows(Rect panel)
     {
         Rect view = panel.Inset(8);
-        var content = new Rect(0, 0, panel.width - 40, MathF.Max(view.height, RowHeight * worldList.Count));
+        var content = new Rect(0, 0, panel.width - 40, MathF.Max(view.height, RowHeight * RowCount));
         worldScroll = Gui.BeginScroll(view, worldScroll, content);
         WorldInfo? chosen = null;
         // Only the rows in sight: those scrolled out of it can be neither seen nor clicked.
         int first = Math.Max(0, (int)MathF.Floor(worldScroll.y / RowHeight));
-        int end = Math.Min(worldList.Count, (int)MathF.Ceiling((worldScroll.y + view.height) / RowHeight));
+        int end = Math.Min(RowCount, (int)MathF.Ceiling((worldScroll.y + view.height) / RowHeight));
         for (int i = first; i < end && chosen is null; i++)
         {
-            if (DrawRow(worldList[i], i * RowHeight, panel.width - 48)) chosen = worldList[i];
+            if (i >= worldList.Count) DrawDamagedRow(damagedList[i - worldList.Count], i * RowHeight, panel.width - 48);
+            else if (DrawRow(worldList[i], i * RowHeight, panel.width - 48)) chosen = worldList[i];
         }
         Gui.EndScroll();
         return chosen;
@@ -119,6 +133,16 @@ public sealed class WorldPages(Game game)
         if (Ui.Button(new Rect(width - 266, y + 16, 150, 44), "Jouer")) return true;
         if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = slot;
         return false;
+    }
+
+    /// <summary>A folder that cannot be opened: its name, and which of its files is at fault and why. It can still be deleted.</summary>
+    void DrawDamagedRow(DamagedWorld world, float y, float width)
+    {
+        Gui.Fill(new Rect(4, y, width, 84), new Color(0.32f, 0.18f, 0.18f, 0.9f));
+        Ui.ShadowedRaw(new Rect(18, y + 8, width - 150, 30), world.id, Ui.title, Ui.title.TextColor);
+        if (!damages.TryGetValue(world, out string? damage)) damages[world] = damage = Describe(world);
+        Ui.ShadowedRaw(new Rect(18, y + 44, width - 150, 24), damage, Ui.small, new Color(1f, 0.72f, 0.62f));
+        if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = new WorldInfo { id = world.id, name = world.id };
     }
 
     void ConfirmDeletion(float sw, float sh, WorldInfo slot)
