@@ -1,0 +1,67 @@
+namespace Tessaroy;
+
+/// <summary>
+/// How large a store's file can be. Nothing the game writes comes near the limit, so a file above it is not a store, whatever it
+/// holds: it is moved aside as NAME.bad without being read, since reading it whole could take all the memory there is, and the
+/// world opens without it. The player hears of it when the world is ready.
+/// </summary>
+public static class StoreSize
+{
+    /// <summary>The largest store that a big played world writes is some 8 MB (see the server guide's file table).</summary>
+    public const long MaxBytes = 256L << 20;
+
+    /// <summary>The files set aside for their size and not yet told to the player.</summary>
+    static readonly List<string> untold = [];
+
+    /// <summary>Throws, before anything is read, when a file is too large to be a store.</summary>
+    public static void Check(string path)
+    {
+        if (SizeOf(path) is > MaxBytes and long size)
+            throw new InvalidDataException($"trop gros pour être un fichier du jeu : {size} octets, au-delà de {MaxBytes}");
+    }
+
+    /// <summary>Whether a file is too large to be a store; false for a folder, a missing file or one that cannot be looked at.</summary>
+    public static bool TooLarge(string path) => SizeOf(path) > MaxBytes;
+
+    /// <summary>Renames a file too large to be a store to NAME.bad, and an earlier copy there to NAME.bad.1 and so on. It is never
+    /// copied, which would read it. Never throws.</summary>
+    public static void MoveAside(string path)
+    {
+        string copy = path + ".bad";
+        try
+        {
+            if (Path.Exists(copy)) File.Move(copy, Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{copy}.{n}").First(older => !Path.Exists(older)));
+            File.Move(path, copy);
+            lock (untold) untold.Add(Path.GetFileName(path));
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning($"{Path.GetFileName(path)} could not be moved aside: {error.Message}");
+        }
+    }
+
+    /// <summary>The names of the files set aside since the last call.</summary>
+    public static List<string> TakeUntold()
+    {
+        lock (untold)
+        {
+            List<string> names = [.. untold];
+            untold.Clear();
+            return names;
+        }
+    }
+
+    static long? SizeOf(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            return file.Exists ? file.Length : null;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return null;
+        }
+    }
+
+}
