@@ -39,6 +39,7 @@ public sealed class WorldSurvey
             // A record that is still there could be neither finished nor undone, and every save of the world would fail on it.
             if (HasRecord(folder))
             {
+                Log.Warning($"{ListWarning}{Shown(folder, file)} : {DamagedWorld.UnfinishedSave}");
                 Tell(folder, file, DamagedWorld.UnfinishedSave);
                 return;
             }
