@@ -7,7 +7,11 @@ namespace Tessaroy;
 /// </summary>
 public static class StoreSize
 {
-    /// <summary>The largest store that a big played world writes is some 8 MB (see the server guide's file table).</summary>
+    /// <summary>
+    /// The largest store kind is the explored map: 9 MB for 6,000 by 6,000 blocks explored, ten times what a long-played world
+    /// has seen; 4,000 chests full of tools take 1.3 MB, the generator versions of 144,000 chunks 0.3 MB, a chunk some 2 KB. The
+    /// limit leaves a margin of almost thirty times the largest of them.
+    /// </summary>
     public const long MaxBytes = 256L << 20;
 
     /// <summary>The files set aside for their size and not yet told to the player.</summary>

@@ -61,6 +61,13 @@ public sealed class DamagedWorldTests : IDisposable
         rig.Game.PanelState.Open(Page.Worlds);
         rig.Step(2);
         Assert.Equal([World], rig.Game.WorldPages.damagedList.Select(world => world.id));
+
+        // The server's world: it is neither opened nor replaced by a new one, and the server says which file is at fault.
+        rig.Restart("--server", "--port", "0");
+        Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server did not refuse its world");
+        Assert.Contains(rig.Home.Logged(LogLevel.Error), line => line.Contains(Path.Combine("worlds", World, damaged.file)));
+        Assert.Equal([Other, World], Directory.GetDirectories(WorldSlots.Root).Select(Path.GetFileName).Order());
+        Assert.True(FolderFiles.Same(expected, FolderFiles.Read(Folder), out inside), "inside, after the server's start: " + inside);
     }
 
     /// <summary>A world record whose generator zones are null is read as having none, not as a fault that stops the list.</summary>
