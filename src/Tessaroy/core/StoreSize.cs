@@ -27,21 +27,11 @@ public static class StoreSize
     /// <summary>Whether a file is too large to be a store; false for a folder, a missing file or one that cannot be looked at.</summary>
     public static bool TooLarge(string path) => SizeOf(path) > MaxBytes;
 
-    /// <summary>Renames a file too large to be a store to NAME.bad, and an earlier copy there to NAME.bad.1 and so on. It is never
-    /// copied, which would read it. Never throws.</summary>
+    /// <summary>Renames a file too large to be a store to NAME.bad, unread, to be told to the player. Never throws.</summary>
     public static void MoveAside(string path)
     {
-        string copy = path + ".bad";
-        try
-        {
-            if (Path.Exists(copy)) File.Move(copy, Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{copy}.{n}").First(older => !Path.Exists(older)));
-            File.Move(path, copy);
-            lock (untold) untold.Add(Path.GetFileName(path));
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            Log.Warning($"{Path.GetFileName(path)} could not be moved aside: {error.Message}");
-        }
+        FileStore.SetAside(path);
+        lock (untold) untold.Add(Path.GetFileName(path));
     }
 
     /// <summary>The names of the files set aside since the last call.</summary>

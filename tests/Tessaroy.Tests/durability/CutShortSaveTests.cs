@@ -1,13 +1,13 @@
 namespace Tessaroy.Tests;
 
 /// <summary>
-/// A save of a real world is stopped after each of its steps, as a kill would leave it: the new files staged, then the record
-/// written, then each old file moved aside and each new one put in its place, then the old files let go. Whatever the step, the
-/// world is listed, and opens as one whole save: the one before while the record is not written, the new one once it is.
+/// A save of a real world is stopped before each of its steps, each rename and each removal, and the folder is left as a kill
+/// there would leave it. Whatever the step, the world is listed, and opens as one whole save: the one before while its record is
+/// not in place, the new one once it is.
 /// </summary>
 public sealed class CutShortSaveTests
 {
-    const string World = "serveur-de-test";
+    const string World = "serveur-de-test", WorldFiles = "worlds/" + World + "/";
 
     static string Folder => WorldSlots.Dir(World);
 
@@ -15,15 +15,18 @@ public sealed class CutShortSaveTests
     public void TheWorldListCompletesASaveCutShortAtAnyStep()
     {
         using var rig = new GameRig();
-        var (before, after, changed) = TwoSaves(rig, StoredFiles.Open);
+        var save = SecondSave(rig);
+        rig.Game.net.Stop(null);
         rig.Game.WorldLifecycle.EnterMenu();
-        for (int step = 0; step < StepCount(changed); step++)
+        for (int step = 0; step < save.Steps.Count; step++)
         {
-            ShapeCutShort(before, after, changed, step);
+            FolderFiles.Write(Folder, save.Steps[step]);
             var survey = WorldSlots.Survey();
             Assert.True(survey.Damaged.Count == 0 && survey.Worlds.Exists(slot => slot.id == World), $"step {step}: the world is not listed whole");
-            var expected = step == 0 ? StagedOver(before, after, changed) : after;
-            Assert.True(FolderFiles.Same(expected, FolderFiles.Read(Folder), out string difference), $"step {step}: {difference}");
+            // Without a record, the list leaves what was staged for the world's opening to sweep.
+            var left = FolderFiles.Read(Folder);
+            if (!save.Recorded(step)) left = left.Where(file => !file.Key.EndsWith(".new", StringComparison.Ordinal) && !file.Key.EndsWith(".tmp", StringComparison.Ordinal)).ToDictionary();
+            Assert.True(FolderFiles.Same(save.Recorded(step) ? save.After : save.Before, left, out string difference), $"step {step}: {difference}");
         }
         Assert.Empty(rig.Home.Logged(LogLevel.Warning));
     }
@@ -34,53 +37,55 @@ public sealed class CutShortSaveTests
     {
         string[] server = ["--server", "--port", "0"];
         using var rig = new GameRig(server);
-        var (before, after, changed) = TwoSaves(rig, StoredFiles.Open);
+        var save = SecondSave(rig);
         int seed = rig.Game.WorldLifecycle.currentSeed;
-        for (int step = 0; step < StepCount(changed); step++)
+        for (int step = 0; step < save.Steps.Count; step++)
         {
-            rig.Restart(() => ShapeCutShort(before, after, changed, step), server);
+            rig.Restart(() => FolderFiles.Write(Folder, save.Steps[step]), server);
             StoredFiles.OpenAlone(rig.Game);
-            int mark = step == 0 ? 1 : 2;
+            int mark = save.Recorded(step) ? 2 : 1;
             Assert.True((rig.Game.WorldLifecycle.cur?.id, rig.Game.WorldLifecycle.currentSeed) == (World, seed), $"step {step}: another world opened");
-            var wrong = StoredFiles.All.Where(file => file.Name.StartsWith("worlds/", StringComparison.Ordinal) && file.Read(rig.Game) != mark);
+            // A file that its store writes at once, outside the save, holds the second mark already.
+            var wrong = StoredFiles.All.Where(file => file.Name.StartsWith(WorldFiles, StringComparison.Ordinal))
+                .Where(file => file.Read(rig.Game) != (save.Changed(file.Name[WorldFiles.Length..]) ? mark : 2));
             Assert.True(!wrong.Any(), $"step {step}: not at save {mark}: " + string.Join(", ", wrong.Select(file => file.Name)));
         }
     }
 
-    /// <summary>The world's files after a first save and after a second, and the names that the second one changed, the world's
-    /// record first, as the save that the kill between its two renames hid from the list.</summary>
-    static (Dictionary<string, byte[]> Before, Dictionary<string, byte[]> After, string[] Changed) TwoSaves(GameRig rig, Action<Game> open)
+    /// <summary>The world's files after a first save, after a second, and as they stood before each step of the second.</summary>
+    sealed record Save(Dictionary<string, byte[]> Before, Dictionary<string, byte[]> After, List<Dictionary<string, byte[]>> Steps)
     {
-        open(rig.Game);
-        StoredFiles.Save(rig.Game, 1);
-        var before = FolderFiles.Read(Folder);
-        StoredFiles.Save(rig.Game, 2);
-        var after = FolderFiles.Read(Folder);
-        Assert.True(before.Keys.Order().SequenceEqual(after.Keys.Order()), "the second save made or deleted files");
-        string[] changed = [.. after.Keys.Where(name => !after[name].AsSpan().SequenceEqual(before[name])).OrderBy(name => name != WorldSlots.InfoName)];
-        Assert.True(changed is [WorldSlots.InfoName, _, ..], "the second save changed too little: " + string.Join(", ", changed));
-        return (before, after, changed);
+        /// <summary>The first step that finds the record in place; from there on, a kill leaves the new save.</summary>
+        readonly int recordedFrom = Steps.FindIndex(files => files.ContainsKey(SaveTransaction.RecordName));
+
+        public bool Recorded(int step) => step >= recordedFrom;
+
+        /// <summary>Whether the save wrote this file of the world.</summary>
+        public bool Changed(string name) => !(Before.TryGetValue(name, out var old) && old.AsSpan().SequenceEqual(After[name]));
     }
 
-    /// <summary>Staged; recorded; each file moved aside, then put in place; the old files let go.</summary>
-    static int StepCount(string[] changed) => 2 + 2 * changed.Length + 1;
-
-    static Dictionary<string, byte[]> StagedOver(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after, string[] changed) =>
-        before.Concat(changed.Select(name => KeyValuePair.Create(name + ".new", after[name]))).ToDictionary();
-
-    /// <summary>Leaves the folder as a kill after <paramref name="step"/> steps of the second save's commit would.</summary>
-    static void ShapeCutShort(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after, string[] changed, int step)
+    /// <summary>The marks of the second save are all set before it begins, so that only the save's own steps are watched.</summary>
+    static Save SecondSave(GameRig rig)
     {
-        FolderFiles.Write(Folder, StagedOver(before, after, changed));
-        if (step == 0) return;
-        File.WriteAllText(Path.Combine(Folder, SaveTransaction.RecordName), "#old files aside\n" + string.Concat(changed.Select(name => name + "\n")) + "end\n");
-        for (int move = 0; move < step - 1 && move < 2 * changed.Length; move++)
+        StoredFiles.Open(rig.Game);
+        StoredFiles.Save(rig.Game, 1);
+        foreach (var file in StoredFiles.All) file.Write(rig.Game, 2);
+        rig.Game.net.AccountService.Flush();
+        var before = FolderFiles.Read(Folder);
+        List<Dictionary<string, byte[]>> steps = [];
+        using (SaveSteps.Watch((entry, _) =>
         {
-            string path = Path.Combine(Folder, changed[move / 2]);
-            if (move % 2 == 0) File.Move(path, path + ".old");
-            else File.Move(path + ".new", path);
+            if (entry.StartsWith(Folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)) steps.Add(FolderFiles.Read(Folder));
+        }))
+        {
+            Assert.True(rig.Game.SaveGame(), rig.Game.WorldLifecycle.SaveFailure);
         }
-        if (step - 1 <= 2 * changed.Length) return;
-        foreach (string name in changed) File.Delete(Path.Combine(Folder, name + ".old"));
+        var after = FolderFiles.Read(Folder);
+        var save = new Save(before, after, steps);
+        // Each file's old copy moved aside and its new one put in place, and the old ones let go: well over two steps a file.
+        int changed = after.Keys.Count(save.Changed);
+        Assert.True(changed >= 10 && steps.Count > 2 * changed, $"{steps.Count} steps for {changed} changed files");
+        Assert.True(save.Recorded(steps.Count - 1) && !save.Recorded(0), "the save's record was never seen in place");
+        return save;
     }
 }

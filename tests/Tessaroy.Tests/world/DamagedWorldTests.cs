@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Tessaroy.Tests;
@@ -41,33 +42,72 @@ public sealed class DamagedWorldTests : IDisposable
         Directory.Delete(outside, recursive: true);
     }
 
-    /// <summary>Shapes that the list shows as damaged, with the file at fault and why; nothing in the folder moves.</summary>
-    [Theory]
-    [InlineData("a NUL in a name of the record", DamagedWorld.ImpossibleName)]
-    [InlineData("a record naming a folder in a file's place", DamagedWorld.UnfinishedSave)]
-    [InlineData("a damaged world record and no player record", DamagedWorld.NoSeed)]
-    public void AWorldThatCannotBeReadIsListedAsDamagedAndTheOthersOpen(string shape, string reason)
+    /// <summary>What the list must make of a shape: the world listed as it is (no file at fault), listed with a word on what
+    /// was mended (it opens), or shown as damaged (it does not); and what must then remain inside the folder and outside it.</summary>
+    sealed record Outcome(Dictionary<string, byte[]> Inside, Dictionary<string, byte[]> Outside, string? File = null, string? Reason = null, bool Opens = true);
+
+    public static TheoryData<string> ListedShapes =>
+    [
+        "a NUL in a name of the record", "a record naming a folder in a file's place", "a damaged world record and no player record",
+        "a record naming a file through a link", "a staged file that is a link out of the world", "a cut record over a commit left halfway",
+        "a record writing and deleting one file", "two links to the folder itself and a record",
+    ];
+
+    /// <summary>Each shape is read by the world list, then by the server's start: the world opens whenever its own files hold a
+    /// whole save, and otherwise it is shown as damaged and the server stops rather than make a new world in its place.</summary>
+    [Theory, MemberData(nameof(ListedShapes))]
+    public void TheWorldListTellsEachShapeAndTheOthersOpen(string shape)
     {
         var expected = Shape(shape);
         var survey = WorldSlots.Survey();
 
-        Assert.Equal([Other], survey.Worlds.Select(slot => slot.id));
-        var damaged = Assert.Single(survey.Damaged);
-        Assert.Equal((World, reason), (damaged.id, damaged.reason));
-        Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.Contains(Path.Combine("worlds", World, damaged.file)));
-        Assert.True(FolderFiles.Same(expected, FolderFiles.Read(Folder), out string inside), "inside: " + inside);
-        Assert.True(FolderFiles.Same(outsideBefore, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
+        Assert.Equal(expected.Opens ? [Other, World] : [Other], survey.Worlds.Select(slot => slot.id).Order());
+        Assert.Equal(expected.File is null ? [] : [(World, expected.File, expected.Reason ?? "", expected.Opens)],
+            survey.Damaged.Select(damaged => (damaged.id, damaged.file, damaged.reason, damaged.opens)));
+        if (expected.File is not null)
+            Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.Contains(Path.Combine("worlds", World, expected.File)));
+        Assert.True(FolderFiles.Same(expected.Inside, FolderFiles.Read(Folder), out string inside), "inside: " + inside);
+        Assert.True(FolderFiles.Same(expected.Outside, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
 
         rig.Game.PanelState.Open(Page.Worlds);
         rig.Step(2);
-        Assert.Equal([World], rig.Game.WorldPages.damagedList.Select(world => world.id));
+        Assert.Equal(expected.Opens ? [] : [World], rig.Game.WorldPages.damagedList.Select(world => world.id));
 
-        // The server's world: it is neither opened nor replaced by a new one, and the server says which file is at fault.
         rig.Restart("--server", "--port", "0");
-        Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server did not refuse its world");
-        Assert.Contains(rig.Home.Logged(LogLevel.Error), line => line.Contains(Path.Combine("worlds", World, damaged.file)));
-        Assert.Equal([Other, World], Directory.GetDirectories(WorldSlots.Root).Select(Path.GetFileName).Order());
-        Assert.True(FolderFiles.Same(expected, FolderFiles.Read(Folder), out inside), "inside, after the server's start: " + inside);
+        if (expected.Opens)
+        {
+            StoredFiles.OpenAlone(rig.Game);
+            Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
+        }
+        else
+        {
+            // Neither opened nor replaced by a new one, and the server says which file is at fault.
+            Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server did not refuse its world");
+            Assert.Contains(rig.Home.Logged(LogLevel.Error), line => line.Contains(Path.Combine("worlds", World, expected.File!)));
+            Assert.Equal([Other, World], Directory.GetDirectories(WorldSlots.Root).Select(Path.GetFileName).Order());
+            Assert.True(FolderFiles.Same(expected.Inside, FolderFiles.Read(Folder), out inside), "inside, after the server's start: " + inside);
+        }
+        Assert.True(FolderFiles.Same(expected.Outside, FolderFiles.Read(outside), out beyond), "outside, after the server's start: " + beyond);
+    }
+
+    /// <summary>Opening a world without a record sweeps its folder for what a cut-short save staged, through no link: not into a
+    /// folder elsewhere that holds staged files of its own, and not round and round through links to the folder itself.</summary>
+    [Fact]
+    public void OpeningAWorldReachesNothingThroughItsLinks()
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Links need rights there.");
+        File.WriteAllText(Path.Combine(outside, "notes.txt.new"), "someone else's unfinished file");
+        Directory.CreateSymbolicLink(InFolder("linked"), outside);
+        Directory.CreateSymbolicLink(InFolder("here"), ".");
+        Directory.CreateSymbolicLink(InFolder(Path.Combine("chunks", "up")), "..");
+        var outsideThen = FolderFiles.Read(outside);
+
+        StoredFiles.OpenAlone(rig.Game);
+
+        Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
+        Assert.True(FolderFiles.Same(outsideThen, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
+        var links = FolderFiles.Read(Folder).Where(file => file.Value.AsSpan().StartsWith("-> "u8)).Select(file => file.Key).Order();
+        Assert.Equal(["chunks/up", "here", "linked"], links);
     }
 
     /// <summary>A world record whose generator zones are null is read as having none, not as a fault that stops the list.</summary>
@@ -120,31 +160,79 @@ public sealed class DamagedWorldTests : IDisposable
         Assert.True(FolderFiles.Same(outsideBefore, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
     }
 
-    /// <summary>Shapes the saved world, and returns what its folder must then hold.</summary>
-    Dictionary<string, byte[]> Shape(string shape)
+    /// <summary>Shapes the saved world, and returns what must then remain.</summary>
+    Outcome Shape(string shape)
     {
-        var expected = new Dictionary<string, byte[]>(saved);
+        var inside = new Dictionary<string, byte[]>(saved);
+        var outsideNow = new Dictionary<string, byte[]>(outsideBefore);
+        const string Record = SaveTransaction.RecordName;
         switch (shape)
         {
             case "a NUL in a name of the record":
-                Put(expected, SaveTransaction.RecordName, "#old files aside\nchests.json\0\nend\n"u8.ToArray());
-                break;
+                DamagedRecord(inside, "#old files aside\nchests.json\0\nend\n");
+                return new(inside, outsideNow, Record, DamagedWorld.StrangeRecord);
             case "a record naming a folder in a file's place":
                 // An old record, which cannot be undone: the folder cannot be moved, and the new file has nowhere to go.
                 File.Delete(InFolder("stats.json"));
                 Directory.CreateDirectory(InFolder("stats.json"));
-                expected.Remove("stats.json");
-                Put(expected, "stats.json.new", saved["stats.json"]);
-                Put(expected, SaveTransaction.RecordName, "stats.json\nend\n"u8.ToArray());
-                break;
+                inside.Remove("stats.json");
+                Put(inside, "stats.json.new", saved["stats.json"]);
+                Put(inside, Record, "stats.json\nend\n"u8.ToArray());
+                return new(inside, outsideNow, Record, DamagedWorld.UnfinishedSave, Opens: false);
             case "a damaged world record and no player record":
                 File.Delete(InFolder(PlayerRecord.FileName));
-                expected.Remove(PlayerRecord.FileName);
-                Put(expected, "world.json", "{\"seed\":"u8.ToArray());
-                expected["world.json.bad"] = expected["world.json"];
-                break;
+                inside.Remove(PlayerRecord.FileName);
+                Put(inside, "world.json", "{\"seed\":"u8.ToArray());
+                inside["world.json.bad"] = inside["world.json"];
+                return new(inside, outsideNow, "world.json", DamagedWorld.NoSeed, Opens: false);
+            case "a record naming a file through a link":
+                outsideNow["precious.txt.new"] = Write(Path.Combine(outside, "precious.txt.new"), "another file's staged copy");
+                Directory.CreateSymbolicLink(InFolder("linked"), outside);
+                inside["linked"] = LinkTo(outside);
+                DamagedRecord(inside, "#old files aside\nlinked/precious.txt\nend\n");
+                return new(inside, outsideNow, "linked", DamagedWorld.ThroughLink);
+            case "a staged file that is a link out of the world":
+                string secret = Path.Combine(outside, "private.txt");
+                outsideNow["private.txt"] = Write(secret, "bytes that must never enter a world that may be shared");
+                File.CreateSymbolicLink(InFolder("stats.json.new"), secret);
+                inside["stats.json.new.bad"] = LinkTo(secret);
+                DamagedRecord(inside, "#old files aside\nstats.json\nend\n");
+                return new(inside, outsideNow, "stats.json.new", DamagedWorld.LinkSetAside);
+            case "a cut record over a commit left halfway":
+                // The chests were put in place over their old file, moved aside; the statistics were still staged.
+                File.Move(InFolder("chests.json"), InFolder("chests.json.old"));
+                Write(InFolder("chests.json"), """{"chests":[]}""");
+                Write(InFolder("stats.json.new"), """{"players":[]}""");
+                DamagedRecord(inside, "#old files aside\nchests.json\nstats.json\n");
+                return new(inside, outsideNow, Record, DamagedWorld.StrangeRecordUndone);
+            case "a record writing and deleting one file":
+                Put(inside, "player.json.new", """{"seed":1}"""u8.ToArray());
+                DamagedRecord(inside, "#old files aside\nplayer.json\n-player.json\nend\n");
+                return new(inside, outsideNow, Record, DamagedWorld.StrangeRecord);
+            case "two links to the folder itself and a record":
+                Directory.CreateSymbolicLink(InFolder("here"), ".");
+                Directory.CreateSymbolicLink(InFolder(Path.Combine("chunks", "up")), "..");
+                (inside["here"], inside["chunks/up"]) = (LinkTo("."), LinkTo(".."));
+                Write(InFolder("stats.json.new"), Encoding.UTF8.GetString(saved["stats.json"]));
+                File.WriteAllText(InFolder(Record), "#old files aside\nstats.json\nend\n");
+                return new(inside, outsideNow);
         }
-        return expected;
+        throw new ArgumentException(shape);
+    }
+
+    /// <summary>A damaged record, which the list sets aside as it tells it.</summary>
+    static void DamagedRecord(Dictionary<string, byte[]> inside, string text)
+    {
+        File.WriteAllText(InFolder(SaveTransaction.RecordName), text);
+        inside[SaveTransaction.RecordName + ".bad"] = Encoding.UTF8.GetBytes(text);
+    }
+
+    static byte[] LinkTo(string target) => [.. "-> "u8, .. Encoding.UTF8.GetBytes(target)];
+
+    static byte[] Write(string path, string text)
+    {
+        File.WriteAllText(path, text);
+        return Encoding.UTF8.GetBytes(text);
     }
 
     static void Put(Dictionary<string, byte[]> expected, string name, byte[] bytes)

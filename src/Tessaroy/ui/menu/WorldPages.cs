@@ -20,6 +20,9 @@ public sealed class WorldPages(Game game)
     /// <summary>The world folders that cannot be opened, shown under the others with why.</summary>
     public List<DamagedWorld> damagedList = [];
 
+    /// <summary>What was found wrong, and mended, in worlds of the list that open all the same, by folder.</summary>
+    readonly Dictionary<string, DamagedWorld> mended = [];
+
     public Vec2 worldScroll;
 
     /// <summary>The slot whose deletion waits to be confirmed.</summary>
@@ -91,6 +94,8 @@ public sealed class WorldPages(Game game)
         return Loc.F("{0}  ·  {1}  ·  {2} de jeu  ·  {3}", Loc.T(slot.ModeName), Loc.T(slot.DifficultyName), played, date);
     }
 
+    static Color DamageColor => new(1f, 0.72f, 0.62f);
+
     static string Describe(DamagedWorld world) =>
         Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", world.file, Loc.T(world.reason));
 
@@ -98,7 +103,9 @@ public sealed class WorldPages(Game game)
     void ReloadList()
     {
         var survey = WorldSlots.Survey();
-        (worldList, damagedList, pendingDelete) = (survey.Worlds, survey.Damaged, null);
+        (worldList, damagedList, pendingDelete) = (survey.Worlds, [.. survey.Damaged.Where(world => !world.opens)], null);
+        mended.Clear();
+        foreach (var world in survey.Damaged.Where(world => world.opens)) mended[world.id] = world;
         summaries.Clear();
         damages.Clear();
     }
@@ -126,10 +133,11 @@ public sealed class WorldPages(Game game)
 
     bool DrawRow(WorldInfo slot, float y, float width)
     {
-        if (!summaries.TryGetValue(slot, out string? summary)) summaries[slot] = summary = Summarise(slot);
+        var note = mended.GetValueOrDefault(slot.id);
+        if (!summaries.TryGetValue(slot, out string? summary)) summaries[slot] = summary = note is null ? Summarise(slot) : Describe(note);
         Gui.Fill(new Rect(4, y, width, 84), new Color(0.2f, 0.25f, 0.32f, 0.9f));
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 300, 30), slot.name, Ui.title, Ui.title.TextColor);
-        Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
+        Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, note is null ? Ui.small.TextColor : DamageColor);
         if (Ui.Button(new Rect(width - 266, y + 16, 150, 44), "Jouer")) return true;
         if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = slot;
         return false;
@@ -141,7 +149,7 @@ public sealed class WorldPages(Game game)
         Gui.Fill(new Rect(4, y, width, 84), new Color(0.32f, 0.18f, 0.18f, 0.9f));
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 150, 30), world.id, Ui.title, Ui.title.TextColor);
         if (!damages.TryGetValue(world, out string? damage)) damages[world] = damage = Describe(world);
-        Ui.ShadowedRaw(new Rect(18, y + 44, width - 150, 24), damage, Ui.small, new Color(1f, 0.72f, 0.62f));
+        Ui.ShadowedRaw(new Rect(18, y + 44, width - 150, 24), damage, Ui.small, DamageColor);
         if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = new WorldInfo { id = world.id, name = world.id };
     }
 

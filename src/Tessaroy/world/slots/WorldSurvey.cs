@@ -12,6 +12,7 @@ public sealed class WorldSurvey
     /// <summary>The readable slots, most recently played first.</summary>
     public List<WorldInfo> Worlds { get; } = [];
 
+    /// <summary>The folders that cannot be opened, and those of the worlds above that were mended as they were read.</summary>
     public List<DamagedWorld> Damaged { get; } = [];
 
     public WorldSurvey(string root)
@@ -35,21 +36,18 @@ public sealed class WorldSurvey
         string file = SaveTransaction.RecordName;
         try
         {
-            if (HasRecord(folder)) SaveTransaction.Recover(folder.FullName);
+            var found = HasRecord(folder) ? DamagedWorld.Of(folder.FullName, SaveTransaction.Recover(folder.FullName)) : null;
             // A record that is still there could be neither finished nor undone, and every save of the world would fail on it.
-            if (HasRecord(folder))
-            {
-                Log.Warning($"{ListWarning}{Shown(folder, file)} : {DamagedWorld.UnfinishedSave}");
-                Tell(folder, file, DamagedWorld.UnfinishedSave);
-                return;
-            }
+            if (found is null && HasRecord(folder)) found = new DamagedWorld(folder.Name, file, DamagedWorld.UnfinishedSave);
+            if (found is not null) Tell(folder, found);
+            if (found is { opens: false }) return;
             file = WorldSlots.InfoName;
             if (!Path.Exists(Path.Combine(folder.FullName, file))) return; // not a slot
             var info = JsonFile.Load<WorldInfo>(Path.Combine(folder.FullName, file), $"{ListWarning}{Shown(folder, file)} : ");
             file = PlayerRecord.FileName;
             if ((info ?? WorldSlots.Salvage(folder)) is not { } slot)
             {
-                Tell(folder, WorldSlots.InfoName, DamagedWorld.NoSeed);
+                Damaged.Add(new DamagedWorld(folder.Name, WorldSlots.InfoName, DamagedWorld.NoSeed));
                 return;
             }
             slot.id = folder.Name;
@@ -60,12 +58,17 @@ public sealed class WorldSurvey
         {
             // Whatever a copied or hand-made folder holds, the list and the other worlds must still open.
             Log.Warning($"{ListWarning}{Shown(folder, file)} : {error.Message}");
-            Tell(folder, file, error is ArgumentException ? DamagedWorld.ImpossibleName
-                : file == SaveTransaction.RecordName ? DamagedWorld.UnfinishedSave : DamagedWorld.Unreadable);
+            Damaged.RemoveAll(damaged => damaged.id == folder.Name);
+            Damaged.Add(new DamagedWorld(folder.Name, file, file == SaveTransaction.RecordName ? DamagedWorld.UnfinishedSave : DamagedWorld.Unreadable));
         }
     }
 
-    void Tell(DirectoryInfo folder, string file, string reason) => Damaged.Add(new DamagedWorld(folder.Name, file, reason));
+    /// <summary>Says in the log which file of which world is at fault, and keeps it for the list.</summary>
+    void Tell(DirectoryInfo folder, DamagedWorld found)
+    {
+        Log.Warning($"{ListWarning}{Shown(folder, found.file)} : {found.reason}");
+        Damaged.Add(found);
+    }
 
     /// <summary>A record, or a link standing where one would be, which is damage for the recovery to tell.</summary>
     static bool HasRecord(DirectoryInfo folder)
