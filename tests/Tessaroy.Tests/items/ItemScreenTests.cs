@@ -163,7 +163,10 @@ public class ItemScreenTests : ItemRig
         InputFeed.Text(" BLÉ");
         Rig.Step(2);
         Assert.True(Screens.TextFocus);
-        Assert.Equal([ItemId.Bread, ItemId.FishingRod], Crafting.Recipes.View.Select(recipe => recipe.result));
+
+        // Wheat's bread and fishing rod; sand's brick and sandstone, and blue terracotta: accents count for nothing.
+        Assert.Equal([ItemId.Bread, ItemId.Brick, ItemId.Sandstone, ItemId.TerraBlue, ItemId.FishingRod],
+            Crafting.Recipes.View.Select(recipe => recipe.result));
 
         Click(Crafting.FilterRect);
         Rig.ClickOn("Outils");
@@ -216,6 +219,22 @@ public class ItemScreenTests : ItemRig
         InputFeed.Text("3");
         Rig.Tap(Keys.Digit3);
         Assert.Equal((0, true), (Game.player.slot, Rig.Shows("Aucun bloc ne correspond.")));
+    }
+
+    [Theory]
+    [InlineData("fr", "ble", new[] { "Sable", "Terre cuite bleue", "Bleuet", "Blé (mûr)" })]
+    [InlineData("fr", "BLÉ (MUR", new[] { "Blé (mûr)" })]
+    [InlineData("en", "WHÉAT", new[] { "Wheat (ripe)" })]
+    public void TheCatalogueFindsBlocksWhateverTheCaseAndAccentsTyped(string language, string typed, string[] names)
+    {
+        Loc.Set(language);
+        var page = Screens.CreativePage;
+        Show(Screens.OpenCreative);
+        Click(page.Search.Area);
+        InputFeed.Text(typed);
+        Rig.Step();
+        var listed = Enumerable.Range(0, page.Tiles.Count).Select(page.BlockOnTile).OfType<B>().Select(Blocks.Name).ToList();
+        Assert.All(names, name => Assert.Contains(name, listed));
     }
 
     [Fact]
