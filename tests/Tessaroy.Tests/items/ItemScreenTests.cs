@@ -237,6 +237,27 @@ public class ItemScreenTests : ItemRig
         Assert.All(names, name => Assert.Contains(name, listed));
     }
 
+    [Theory]
+    [InlineData("fr", "Les machines sont éteintes. Pour les allumer, lancez le jeu avec l'option --mecanismes (./play.sh --mecanismes), "
+        + "ou créez le fichier {0} puis relancez le jeu.", "Aucun bloc ne correspond.")]
+    [InlineData("en", "Machines are switched off. To switch them on, start the game with the option --mecanismes (./play.sh --mecanismes), "
+        + "or create the file {0} and start the game again.", "No block matches.")]
+    public void WithoutMachinesTheirTabSaysHowToSwitchThemOn(string language, string format, string noMatch)
+    {
+        Loc.Set(language);
+        string howTo = format.Replace("{0}", Path.Combine(Paths.Data, "mecanismes.on"), StringComparison.Ordinal);
+        Show(Screens.OpenCreative);
+        Rig.ClickOn("Machines");
+        Assert.True(Rig.Shows(howTo) && !Rig.Shows(noMatch), "the empty tab of the machines tells how to switch them on");
+
+        Click(Screens.CreativePage.Search.Area);
+        InputFeed.Text("zzz");
+        Rig.Step();
+        Assert.True(Rig.Shows(howTo), "a search typed there does not hide it");
+        Rig.ClickOn(Loc.T("Tout"));
+        Assert.True(Rig.Shows(noMatch) && !Rig.Shows(howTo), "another tab that nothing matches says so");
+    }
+
     [Fact]
     public void ACreativePlayerReachesTheInventoryThatHisHotbarHides()
     {
