@@ -162,7 +162,7 @@ internal sealed class CreativePage(ItemDesk desk) : ItemPage
     }
 
     /// <summary>How machines are switched on, in the language of the moment; made once for each language, not at each frame.</summary>
-    public string MachinesOff()
+    string MachinesOff()
     {
         if (machinesOff is not { } said || said.english != Loc.En) machinesOff = said = (Loc.En, Loc.F(MachinesOffFormat, Mec.MarkerFile));
         return said.text;
