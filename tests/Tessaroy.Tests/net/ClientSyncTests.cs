@@ -29,7 +29,7 @@ public sealed class ClientSyncTests : IDisposable
     public void OwnEditsAreSentAndReceivedOnesAreNotEchoed()
     {
         Host.SendBlock(Cell, B.Planks);
-        Host.SendBlock(Cell, (B)525);
+        Host.SendBlock(Cell, (B)Blocks.Count); // one past the last block: no block has that id
         client.Settle();
         Assert.Equal((B.Planks, false), (Game.world.GetBlock(Cell), Host.Got(Msg.Block)));
 
