@@ -359,8 +359,10 @@ public sealed class ModelStudioTests : IDisposable
         public FrozenFolder(string folder)
         {
             this.folder = folder;
-            if (Environment.IsPrivilegedProcess) Run("chattr", "+i", folder);
-            else File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            if (!Environment.IsPrivilegedProcess) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            else if (!TryRun("chattr", "+i", folder))
+                // An administrator inside a namespace that withholds the right passes every mode, and cannot make it immutable.
+                Assert.Skip("Only the system's administrator, outside any container that withholds the right, can freeze a folder.");
         }
 
         public void Dispose()
@@ -369,11 +371,14 @@ public sealed class ModelStudioTests : IDisposable
             else File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
 
-        static void Run(string program, params string[] args)
+        static void Run(string program, params string[] args) => Assert.True(TryRun(program, args), $"{program} {string.Join(' ', args)} failed");
+
+        static bool TryRun(string program, params string[] args)
         {
-            using var process = Process.Start(new ProcessStartInfo(program, args) { UseShellExecute = false })!;
+            using var process = Process.Start(new ProcessStartInfo(program, args) { UseShellExecute = false, RedirectStandardError = true })!;
+            process.StandardError.ReadToEnd();
             process.WaitForExit();
-            Assert.Equal(0, process.ExitCode);
+            return process.ExitCode == 0;
         }
     }
 }
