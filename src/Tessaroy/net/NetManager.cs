@@ -87,7 +87,7 @@ public sealed class NetManager(Game game) : Component
     public HostListener HostListener => field ??= new(this);
     public AddressThrottle AddressThrottle { get; } = new();
 
-    public AccountThrottle AccountThrottle { get; } = new();
+    public AccountThrottle AccountThrottle => field ??= new(this);
     public HostAdmission HostAdmission => field ??= new(this);
     public AccountLogin AccountLogin => field ??= new(this);
     public WorldTransfer WorldTransfer => field ??= new(this);

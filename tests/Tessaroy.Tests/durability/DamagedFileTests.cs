@@ -117,6 +117,7 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData("furnaces.json", "burn", "1e999")]
     [InlineData("chests.json", "counts", "null")]
     [InlineData("accounts.json", "salt", "\"\"")]
+    [InlineData("addresses.json", "addresses", "[\"../home\"]")]
     [InlineData("homes.json", "xs", "1e30")]
     [InlineData("holdposes.json", "s", "\"NaN\"")]
     [InlineData("pig.json", "w", "\"-Infinity\"")]

@@ -21,6 +21,12 @@ public sealed class SavedFilesTests
 {
     const string WriteVariable = "TESSAROY_WRITE_SAVED_FILES", WorldVariable = "TESSAROY_TEST_SAVED_WORLD";
 
+    /// <summary>What a failure says to do when the change of the files is meant.</summary>
+    const string Rewrite = "If the change is meant, build (dotnet build -c Release) and write the reference files anew from the "
+        + $"repository's root: {WriteVariable}=1 TESSAROY_HOME=$(mktemp -d) xvfb-run -a -s \"-screen 0 1920x1080x24 -noreset\" "
+        + $"artifacts/bin/Tessaroy.Tests/release/Tessaroy.Tests -class Tessaroy.Tests.{nameof(SavedFilesTests)}; then read "
+        + "git status and git diff tests/Tessaroy.Tests/durability/saved/ and commit the files with the change.";
+
     /// <summary>A day of January 2026, in Unix seconds: when each slot is made and last played.</summary>
     const long Stamp = 1_768_000_000;
 
@@ -216,14 +222,20 @@ public sealed class SavedFilesTests
             WorldSlots.CopyDir(saved, reference);
             return;
         }
-        Assert.True(Directory.Exists(reference), $"no reference files for {world}: make them with {WriteVariable}=1");
-        Assert.Equal(Files(reference), written);
+        Assert.True(Directory.Exists(reference), $"no reference files for {world}: {Rewrite}");
+        var kept = Files(reference);
+        string[] added = [.. written.Except(kept)], gone = [.. kept.Except(written)];
+        Assert.True(added.Length == 0 && gone.Length == 0,
+            $"{world} saves other files than before (new: {Listed(added)}; no longer written: {Listed(gone)}). {Rewrite}");
         foreach (string name in written)
         {
             byte[] before = File.ReadAllBytes(Path.Combine(reference, name)), now = File.ReadAllBytes(Path.Combine(saved, name));
-            Assert.True(before.AsSpan().SequenceEqual(now), $"{world}/{name} is not what was saved before: {Difference(before, now)}");
+            Assert.True(before.AsSpan().SequenceEqual(now),
+                $"{world}/{name} is not what was saved before: {Difference(before, now)}\n{Rewrite}");
         }
     }
+
+    static string Listed(string[] names) => names.Length == 0 ? "none" : string.Join(", ", names);
 
     static List<string> Files(string dir) =>
         [.. Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)

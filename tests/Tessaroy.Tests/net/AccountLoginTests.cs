@@ -206,6 +206,30 @@ public sealed class AccountLoginTests : IDisposable
     }
 
     [Fact]
+    public void AfterARestartGuessingFromNewAddressesStillNeverKeepsTheOwnerOutAtHome()
+    {
+        const byte Home = 2, Elsewhere = 3, FirstGuesser = 10;
+        host.Leave(host.Knock(Local("Ana", register: true), Home));
+        host.Restart();
+        host.Net.cfg.requireAccount = true;
+        for (int guess = 0; guess < 31; guess++) // a wrong password every half second, each from a new address
+        {
+            var guesser = new Hello { name = "Ana", passHash = NetText.Sec("Ana", "essai" + guess) };
+            string reason = host.Knock(guesser, (byte)(FirstGuesser + guess)).KickReason;
+            Assert.True(reason == HostAdmission.WrongPassword || reason.StartsWith("Trop d'essais pour ce compte", StringComparison.Ordinal),
+                $"guess {guess}: {reason}");
+            Assert.True(host.Net.AccountThrottle.Waiting("Ana", $"127.0.0.{Elsewhere}", out _), $"after guess {guess} strangers did not wait");
+            if (guess % 5 == 0)
+            {
+                var owner = host.Knock(Local("Ana"), Home);
+                Assert.True(owner.KickReason == "", $"the owner was kept out at home after {guess} guesses: {owner.KickReason}");
+                host.Leave(owner);
+            }
+            host.Skip(0.5f);
+        }
+    }
+
+    [Fact]
     public void WrongPasswordsThatTheServiceRefusesSlowTheAccountDownToo()
     {
         Login.QaUseKv(service);

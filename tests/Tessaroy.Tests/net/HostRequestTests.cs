@@ -36,7 +36,7 @@ public sealed class HostRequestTests : IDisposable
         World.SetBlock(Cell + Vec3i.Up, B.Bedrock);
         (Vec3i Cell, B Block)[] edits =
         [
-            (Cell with { y = 96 }, B.Planks), (Cell, (B)525), (Cell with { x = 11 }, B.Planks),
+            (Cell with { y = 96 }, B.Planks), (Cell, (B)Blocks.Count), (Cell with { x = 11 }, B.Planks),
             (Cell, B.Bedrock), (Cell + Vec3i.Up, B.Air), (Cell, B.OreVein),
         ];
         foreach (var (cell, block) in edits)
@@ -310,7 +310,7 @@ public sealed class HostRequestTests : IDisposable
         host.Settle();
 
         Assert.True(Strikes == 3 && !ana.Got(Msg.ChestData) && Game.chests.Open(far)[0].Empty);
-        Assert.True(ana.Heard(Msg.FurnData, Cell, Frames.Slots(3, Bread), 0f, 0f, 0f));
+        Assert.True(ana.Heard(Msg.FurnData, Cell, Frames.Slots(3, Bread), 0f, 0f, 0f, 0), "the furnace keeps its own progress");
     }
 
     [Fact]

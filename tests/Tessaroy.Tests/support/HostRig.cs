@@ -13,10 +13,15 @@ public sealed class HostRig : NetRig
     readonly Dictionary<ScriptedClient, (NetConn Conn, int Handled)> guests = [];
 
     /// <param name="rig">A game that is playing; by default a peaceful new world.</param>
-    public HostRig(GameRig? rig = null) : base(rig ?? GameRig.InNewWorld(difficulty: 0))
+    public HostRig(GameRig? rig = null) : base(rig ?? GameRig.InNewWorld(difficulty: 0)) => Host();
+
+    /// <summary>Quits as closing the window does, starts the program again on the same home, and hosts the world again.</summary>
+    public void Restart()
     {
-        (Net.ListenAddress, Net.Port, Game.settings.playerName) = (IPAddress.Loopback, 0, "Hugo");
-        Assert.True(Net.StartHost(out string error), error);
+        var slot = Game.WorldLifecycle.cur!;
+        Rig.Restart();
+        Rig.Play(slot);
+        Host();
     }
 
     /// <param name="from">The last number of the loopback address that the connection comes from, 127.0.0.N.</param>
@@ -84,6 +89,12 @@ public sealed class HostRig : NetRig
         Settle();
         guest.Dispose();
         Until(() => !Net.clients.Contains(ConnOf(guest)));
+    }
+
+    void Host()
+    {
+        (Net.ListenAddress, Net.Port, Game.settings.playerName) = (IPAddress.Loopback, 0, "Hugo");
+        Assert.True(Net.StartHost(out string error), error);
     }
 
     public override void Dispose()

@@ -112,7 +112,7 @@ public sealed class DimensionTravel(Game game)
 
         // Before the save: a chest page left open would hand out items that the file written below still holds, and a crate's spin
         // under way is paid out before the keys it took are saved.
-        game.PanelState.Windows.CloseForDimensionChange();
+        game.PanelState.Windows.Interrupt(Interruption.Trip);
         game.HubPlay.StopHubBuild();
         var companion = game.mobs.Companions.Away.TakeFollowingCompanion();
         game.SaveGame();
@@ -178,6 +178,7 @@ public sealed class DimensionTravel(Game game)
     {
         var player = game.player;
         bool inEther = InEther;
+        game.PanelState.Windows.Interrupt(Interruption.Trip);
         player.pos = !inEther ? RespawnPos : InEtherZone ? EtherZone.Arrival : EtherGen.ArrivalPos;
         player.vel = Vec3.Zero;
         player.FreeFromBlocks();

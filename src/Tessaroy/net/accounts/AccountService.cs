@@ -15,6 +15,7 @@ public sealed class AccountService(NetManager net)
 
     public Accounts accounts = new(null);
     public KvSessions kvSessions = new(null);
+    public OwnerAddresses ownerAddresses = new(null);
 
     /// <summary>When hosting starts. A configuration that cannot be used leaves the service off, with a line in the server log.</summary>
     public void InitKv()
@@ -31,6 +32,7 @@ public sealed class AccountService(NetManager net)
             ServerFiles.ServerLog($"compte {name} abîmé dans accounts.json (sel ou empreinte manquant) : il ne peut plus se " +
                 $"connecter ; remettez son entrée depuis accounts.json.bad, ou « /newaccount {name} » lui en laisse créer un autre");
         kvSessions = new KvSessions(StorePath("sessions.json"));
+        ownerAddresses = new OwnerAddresses(StorePath("addresses.json"));
         if (string.IsNullOrEmpty(cfg.kvApi) || string.IsNullOrEmpty(cfg.kvTokenFile)) return;
         if (!KvApi.IsSecure(cfg.kvApi))
         {
@@ -43,11 +45,12 @@ public sealed class AccountService(NetManager net)
         }
     }
 
-    /// <summary>Waits until the accounts' and the tokens' files hold every change made so far.</summary>
+    /// <summary>Waits until the files of the accounts, of the tokens and of the owners' addresses hold every change made so far.</summary>
     public void Flush()
     {
         accounts.Flush();
         kvSessions.Flush();
+        ownerAddresses.Flush();
     }
 
     /// <summary>Switches the service on, with a key, or off for null.</summary>

@@ -51,6 +51,23 @@ public sealed class AccountTests : IDisposable
         AssertOwnerOnly(path);
     }
 
+    [Fact]
+    public void AnAccountKnowsItsOwnersEightLastAddressesAcrossARestartInAPrivateFile()
+    {
+        string path = Path.Combine(home.Folder, "addresses.json");
+        var owners = new OwnerAddresses(path);
+        for (int i = 1; i <= 9; i++) owners.Know("Ana", $"10.0.0.{i}");
+        owners.Know("ana", "10.0.0.2"); // used again, it is the last to go
+        owners.Know("Аna", "::1"); // a Cyrillic A: the same account, which forgets 10.0.0.3
+        owners.Flush(); // a worker writes the file
+
+        owners = new OwnerAddresses(path);
+        string[] addresses = [.. Enumerable.Range(1, 9).Select(i => $"10.0.0.{i}"), "::1"];
+        Assert.Equal([false, true, false, true, true, true, true, true, true, true], addresses.Select(ip => owners.Knows("ANA", ip)));
+        Assert.False(owners.Knows("Bob", "10.0.0.4"), "another account knows Ana's address");
+        AssertOwnerOnly(path);
+    }
+
     [Theory]
     [InlineData("https://accounts.example", true)]
     [InlineData("http://127.0.0.1:8080/api", true)]

@@ -4,17 +4,15 @@ namespace Tessaroy;
 /// Slows down the guessing of one account's password from many addresses: after each wrong password the account waits
 /// longer before it answers again, two seconds and doubling up to a minute. The addresses from which its owner has logged in
 /// are kept apart: each waits only for its own wrong passwords, so that guessing from elsewhere never keeps the owner out
-/// there, and a right password forgets them.
+/// there, and a right password forgets them. Those addresses are stored (<see cref="OwnerAddresses"/>), so that a restart
+/// changes nothing for the owner; the failures are not, so a restart forgives them.
 /// </summary>
-public sealed class AccountThrottle
+public sealed class AccountThrottle(NetManager net)
 {
     const double FirstWait = 2, LongestWait = 60;
 
     /// <summary>Failures older than this are forgotten, so an account is not kept slow by an old mistake.</summary>
     const double Memory = 900;
-
-    /// <summary>How many addresses an account knows its owner by; the one unused longest is forgotten first.</summary>
-    const int KnownAddresses = 8;
 
     /// <summary>The failures from which a long run gets a line in the server log.</summary>
     const int RunLogged = 6;
@@ -23,10 +21,14 @@ public sealed class AccountThrottle
 
     static double Now => Clock.UnscaledTime;
 
+    OwnerAddresses Owners => net.AccountService.ownerAddresses;
+
     /// <summary>Whether the account answers no login from this address yet, and for how many more seconds.</summary>
     public bool Waiting(string name, string ip, out int seconds)
     {
-        seconds = accounts.TryGetValue(NetText.Folded(name), out var account) ? account.DelayFor(ip).SecondsLeft : 0;
+        var account = accounts.GetValueOrDefault(NetText.Folded(name));
+        var delay = account is null ? null : Owners.Knows(name, ip) ? account.OwnersDelay(ip) : account.strangers;
+        seconds = delay?.SecondsLeft ?? 0;
         return seconds > 0;
     }
 
@@ -35,7 +37,7 @@ public sealed class AccountThrottle
     {
         string key = NetText.Folded(name);
         var account = accounts.TryGetValue(key, out var known) ? known : accounts[key] = new Guarded();
-        var delay = account.DelayFor(ip);
+        var delay = Owners.Knows(name, ip) ? account.OwnersDelayOrNew(ip) : account.strangers;
         delay.Fail();
         if (delay.fails == RunLogged && delay == account.strangers)
             ServerFiles.ServerLog($"compte {name} : mots de passe faux à répétition, il répond une fois par minute");
@@ -45,9 +47,8 @@ public sealed class AccountThrottle
     public void Welcome(string name, string ip)
     {
         if (ip == "") return; // an address that could not be read proves nothing
-        string key = NetText.Folded(name);
-        var account = accounts.TryGetValue(key, out var known) ? known : accounts[key] = new Guarded();
-        account.Know(ip);
+        Owners.Know(name, ip);
+        accounts.GetValueOrDefault(NetText.Folded(name))?.Forgive(ip, stillKnown: address => Owners.Knows(name, address));
     }
 
     /// <summary>One account's failures: those from addresses its owner has logged in from, each apart, and all the others'.</summary>
@@ -55,16 +56,19 @@ public sealed class AccountThrottle
     {
         public readonly Delay strangers = new();
 
-        /// <summary>The owner's addresses, the one used last at the end.</summary>
-        readonly List<(string Ip, Delay Delay)> owners = [];
+        /// <summary>The wrong passwords typed at each of the owner's addresses that has had any.</summary>
+        readonly Dictionary<string, Delay> owners = [];
 
-        public Delay DelayFor(string ip) => owners.Find(owner => owner.Ip == ip).Delay ?? strangers;
+        /// <summary>Null while the address has had no wrong password.</summary>
+        public Delay? OwnersDelay(string ip) => owners.GetValueOrDefault(ip);
 
-        public void Know(string ip)
+        public Delay OwnersDelayOrNew(string ip) => owners.TryGetValue(ip, out var delay) ? delay : owners[ip] = new Delay();
+
+        /// <summary>Forgets the address's failures, and those of addresses that the account no longer knows.</summary>
+        public void Forgive(string ip, Func<string, bool> stillKnown)
         {
-            owners.RemoveAll(owner => owner.Ip == ip);
-            if (owners.Count == KnownAddresses) owners.RemoveAt(0);
-            owners.Add((ip, new Delay()));
+            owners.Remove(ip);
+            foreach (string forgotten in owners.Keys.Where(address => !stillKnown(address)).ToList()) owners.Remove(forgotten);
         }
     }
 
