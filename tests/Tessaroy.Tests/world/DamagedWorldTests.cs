@@ -206,7 +206,8 @@ public sealed class DamagedWorldTests : IDisposable
                 DamagedRecord(inside, "#old files aside\nchests.json\nstats.json\n");
                 return new(inside, outsideNow, Record, DamagedWorld.StrangeRecordUndone);
             case "a record writing and deleting one file":
-                Put(inside, "player.json.new", """{"seed":1}"""u8.ToArray());
+                // Kept for the player to see, where no start will sweep it.
+                inside["player.json.new.bad"] = Write(InFolder("player.json.new"), """{"seed":1}""");
                 DamagedRecord(inside, "#old files aside\nplayer.json\n-player.json\nend\n");
                 return new(inside, outsideNow, Record, DamagedWorld.StrangeRecord);
             case "two links to the folder itself and a record":

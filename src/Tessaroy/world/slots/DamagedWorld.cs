@@ -9,7 +9,7 @@ namespace Tessaroy;
 public sealed record DamagedWorld(string id, string file, string reason, bool opens = false)
 {
     public const string UnfinishedSave = "la sauvegarde qu'il décrit ne peut être ni achevée ni défaite";
-    public const string StrangeRecord = "il ne décrit pas une sauvegarde du jeu : mis à part en .bad, rien n'a été déplacé, et ses fichiers restent tels quels";
+    public const string StrangeRecord = "il ne décrit pas une sauvegarde du jeu : rien n'a été mis en place, et il est mis à part en .bad avec ses fichiers";
     public const string StrangeRecordUndone = "il ne décrit pas une sauvegarde du jeu : mis à part en .bad, et la sauvegarde d'avant a été remise";
     public const string LinkSetAside = "c'est un lien là où le jeu range un fichier : il est mis à part en .bad, sans être suivi";
     public const string ThroughLink = "c'est un lien, et la sauvegarde décrite passait par lui : elle est mise à part en .bad, et il n'est pas suivi";
