@@ -59,7 +59,7 @@ public sealed class DamagedWorldTests : IDisposable
     public void TheWorldListTellsEachShapeAndTheOthersOpen(string shape)
     {
         var expected = Shape(shape);
-        var survey = WorldSlots.Survey();
+        var survey = rig.Game.WorldPages.Survey(); // as the main menu reads the list, before its page is open
 
         Assert.Equal(expected.Opens ? [Other, World] : [Other], survey.Worlds.Select(slot => slot.id).Order());
         Assert.Equal(expected.File is null ? [] : [(World, expected.File, expected.Reason ?? "", expected.Opens)],
@@ -72,6 +72,8 @@ public sealed class DamagedWorldTests : IDisposable
         rig.Game.PanelState.Open(Page.Worlds);
         rig.Step(2);
         Assert.Equal(expected.Opens ? [] : [World], rig.Game.WorldPages.damagedList.Select(world => world.id));
+        var row = rig.ReadScreen().Where(text => text.Text.StartsWith("Monde abîmé", StringComparison.Ordinal)).Select(text => text.Text);
+        Assert.Equal(expected.File is null ? [] : [Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", expected.File, expected.Reason)], row);
 
         rig.Restart("--server", "--port", "0");
         if (expected.Opens)

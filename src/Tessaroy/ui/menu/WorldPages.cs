@@ -20,7 +20,8 @@ public sealed class WorldPages(Game game)
     /// <summary>The world folders that cannot be opened, shown under the others with why.</summary>
     public List<DamagedWorld> damagedList = [];
 
-    /// <summary>What was found wrong, and mended, in worlds of the list that open all the same, by folder.</summary>
+    /// <summary>What was found wrong, and mended, in worlds of the list that open all the same, by folder. Once mended, a world
+    /// reads as sound, so what was found is kept here, to be shown for as long as the program runs.</summary>
     readonly Dictionary<string, DamagedWorld> mended = [];
 
     public Vec2 worldScroll;
@@ -43,7 +44,7 @@ public sealed class WorldPages(Game game)
     }
 
     public void ResetForm() =>
-        (newName, newSeed, newMode, newDiff) = (Loc.T("Monde ") + (WorldSlots.List().Count + 1), "", WorldInfo.Survival, 1);
+        (newName, newSeed, newMode, newDiff) = (Loc.T("Monde ") + (Survey().Worlds.Count + 1), "", WorldInfo.Survival, 1);
 
     public void DrawWorlds(float sw, float sh)
     {
@@ -94,18 +95,28 @@ public sealed class WorldPages(Game game)
         return Loc.F("{0}  ·  {1}  ·  {2} de jeu  ·  {3}", Loc.T(slot.ModeName), Loc.T(slot.DifficultyName), played, date);
     }
 
+    /// <summary>What was found in a world folder: two lines under its name.</summary>
+    static readonly Style NoteStyle = Ui.small with { FontSize = 13, Align = Align.TopLeft };
+
     static Color DamageColor => new(1f, 0.72f, 0.62f);
 
     static string Describe(DamagedWorld world) =>
         Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", world.file, Loc.T(world.reason));
 
+    /// <summary>Reads the world folders, keeping what was found and mended in them for their rows. Every reading of the list
+    /// from the menus goes through here, since the first one mends a folder, and a later one finds nothing more to say.</summary>
+    public WorldSurvey Survey()
+    {
+        var survey = WorldSlots.Survey();
+        foreach (var world in survey.Damaged.Where(world => world.opens)) mended[world.id] = world;
+        return survey;
+    }
+
     /// <summary>Reads the world folders again.</summary>
     void ReloadList()
     {
-        var survey = WorldSlots.Survey();
+        var survey = Survey();
         (worldList, damagedList, pendingDelete) = (survey.Worlds, [.. survey.Damaged.Where(world => !world.opens)], null);
-        mended.Clear();
-        foreach (var world in survey.Damaged.Where(world => world.opens)) mended[world.id] = world;
         summaries.Clear();
         damages.Clear();
     }
@@ -137,7 +148,8 @@ public sealed class WorldPages(Game game)
         if (!summaries.TryGetValue(slot, out string? summary)) summaries[slot] = summary = note is null ? Summarise(slot) : Describe(note);
         Gui.Fill(new Rect(4, y, width, 84), new Color(0.2f, 0.25f, 0.32f, 0.9f));
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 300, 30), slot.name, Ui.title, Ui.title.TextColor);
-        Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, note is null ? Ui.small.TextColor : DamageColor);
+        if (note is null) Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
+        else Ui.ShadowedRaw(new Rect(18, y + 40, width - 300, 42), summary, NoteStyle, DamageColor);
         if (Ui.Button(new Rect(width - 266, y + 16, 150, 44), "Jouer")) return true;
         if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = slot;
         return false;
@@ -149,7 +161,7 @@ public sealed class WorldPages(Game game)
         Gui.Fill(new Rect(4, y, width, 84), new Color(0.32f, 0.18f, 0.18f, 0.9f));
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 150, 30), world.id, Ui.title, Ui.title.TextColor);
         if (!damages.TryGetValue(world, out string? damage)) damages[world] = damage = Describe(world);
-        Ui.ShadowedRaw(new Rect(18, y + 44, width - 150, 24), damage, Ui.small, DamageColor);
+        Ui.ShadowedRaw(new Rect(18, y + 40, width - 150, 42), damage, NoteStyle, DamageColor);
         if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = new WorldInfo { id = world.id, name = world.id };
     }
 
@@ -161,6 +173,7 @@ public sealed class WorldPages(Game game)
         if (Ui.Button(new Rect(panel.x + 30, panel.y + 120, 220, 48), "Oui, supprimer"))
         {
             WorldSlots.Delete(slot.id);
+            mended.Remove(slot.id);
             ReloadList();
         }
         if (Ui.Button(new Rect(panel.x + 290, panel.y + 120, 220, 48), "Annuler")) pendingDelete = null;
