@@ -4,7 +4,8 @@ namespace Tessaroy.Tests;
 /// Every window that the features register, and one made as the route makes a new window, with the stack's defaults, held to the
 /// window stack's rules: what befalls play closes each of them, unless it says it outlasts that, and the keys of play wait for each
 /// of them, unless it gives way to the key. Each window is opened alone, on the stack, right before what is tried, and looked at right
-/// after, with no frame in between in which it could close itself.
+/// after, with no frame in between in which it could close itself; a key is read at the start of the frame that follows its press,
+/// before anything is drawn.
 /// </summary>
 public sealed class WindowRulesTests : IDisposable
 {
@@ -78,7 +79,7 @@ public sealed class WindowRulesTests : IDisposable
     }
 
     [Fact]
-    public void EveryWindowClosesAtADeathAndAtTheRespawnAfterIt()
+    public void EveryWindowClosesAtADeathAtTheRespawnAfterItAndAtAFilm()
     {
         using var rig = GameRig.InNewWorld(difficulty: 0);
         var (game, player) = (rig.Game, rig.Game.player);
@@ -96,6 +97,12 @@ public sealed class WindowRulesTests : IDisposable
             if (!player.dead) Kill();
         });
         Assert.False(player.dead, "the last respawn brought the player back");
+
+        EachWindowThrough(game, windows, Interruption.Film, "the start of a film", () =>
+        {
+            game.FilmDirector.StartFilm(FilmDirector.Arrival);
+            Assert.True(game.FilmDirector.filmOn, "the film began");
+        }, prepare: game.FilmDirector.EndFilm);
 
         void Kill()
         {
