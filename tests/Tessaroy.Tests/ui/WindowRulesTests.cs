@@ -178,8 +178,9 @@ public sealed class WindowRulesTests : IDisposable
             () => game.net.ClientSync.HandleClient(Msg.Teleport, frame[Wire.HeaderBytes..])));
     }
 
-    /// <summary>A key of play, the window that it opens and closes itself (none for the view keys), and what it changes.</summary>
-    readonly record struct PlayKey(Keys Key, WindowKeys Kind, IGameWindow? Own, Func<object> State);
+    /// <summary>A key of play, the window that it opens and closes itself (none for the view keys and the board), what it changes,
+    /// and whether it acts only while it is held.</summary>
+    readonly record struct PlayKey(Keys Key, WindowKeys Kind, IGameWindow? Own, Func<object> State, bool Held = false);
 
     [Fact]
     public void EveryWindowLetsThroughOnlyTheKeysThatItGivesWayToAndEscapeClosesIt()
@@ -196,6 +197,7 @@ public sealed class WindowRulesTests : IDisposable
             new(Keys.F4, WindowKeys.Admin, game.AdminPanel, () => game.AdminPanel.adminOpen),
             new(Keys.F5, WindowKeys.View, null, () => player.viewMode),
             new(Keys.F6, WindowKeys.View, null, () => player.spectator),
+            new(Keys.Tab, WindowKeys.Board, null, () => game.PlayerBoardView.showBoard, Held: true),
         ];
         var stack = game.PanelState.Windows;
 
@@ -225,8 +227,17 @@ public sealed class WindowRulesTests : IDisposable
         bool Press(PlayKey key)
         {
             object before = key.State();
-            rig.Tap(key.Key);
-            return !key.State().Equals(before);
+            if (!key.Held)
+            {
+                rig.Tap(key.Key);
+                return !key.State().Equals(before);
+            }
+            InputFeed.KeyDown(key.Key);
+            rig.Step();
+            bool acted = !key.State().Equals(before);
+            InputFeed.KeyUp(key.Key);
+            rig.Step();
+            return acted;
         }
 
         // The window keys' windows are dropped; the view goes back to the first person, and the spectator back to play.
