@@ -16,6 +16,9 @@ public static class FileStore
         remove => writeFailed -= value;
     }
 
+    /// <summary>Ends the name under which a file is written before it is renamed over the old one.</summary>
+    internal const string Temporary = ".tmp";
+
     [ThreadStatic]
     static Action<Exception>? writeFailed;
 
@@ -65,17 +68,17 @@ public static class FileStore
     {
         try
         {
-            CreateParent(path);
             string full = Path.GetFullPath(path);
             if (open is { } save && save.Covers(full))
             {
                 save.Stage(full, bytes, secret);
                 return;
             }
+            CreateParent(full);
             SaveTransaction.AwaitCommit(path); // a save being put in place must not rename its older copy over this one
-            string temporary = path + ".tmp";
+            string temporary = path + Temporary;
             Write(temporary, bytes, secret);
-            File.Move(temporary, path, overwrite: true);
+            SaveSteps.Move(temporary, path, overwrite: true);
             FolderSync.Flush(Path.GetDirectoryName(full)!);
         }
         catch (Exception error) when (IsFileError(error))
@@ -99,7 +102,7 @@ public static class FileStore
             }
             SaveTransaction.AwaitCommit(path); // a save being put in place must not bring the file back after this
             if (!File.Exists(full)) return;
-            File.Delete(full);
+            SaveSteps.Remove(full);
             FolderSync.Flush(Path.GetDirectoryName(full)!);
         }
         catch (Exception error) when (IsFileError(error))
@@ -113,27 +116,38 @@ public static class FileStore
 
     /// <summary>
     /// Copies a damaged file to NAME.bad before anything overwrites it. An earlier, different copy moves to NAME.bad.1 and so on.
-    /// A file that cannot even be read is renamed instead, since a write would replace it all the same. Never throws.
+    /// A file that cannot even be read is renamed instead, since a write would replace it all the same, and so is a link, as
+    /// itself: what it points to is never read, copied or changed. Nothing is read whole into memory. Never throws.
     /// </summary>
-    public static void KeepAside(string path)
+    public static void KeepAside(string path) => PutAside(path, move: false);
+
+    /// <summary>Like <see cref="KeepAside"/>, but the damaged file itself is renamed to NAME.bad, for one that must not stay where
+    /// it is (a copy would cost as much room as the file, or the file would be read again in its place).</summary>
+    public static void SetAside(string path) => PutAside(path, move: true);
+
+    static void PutAside(string path, bool move)
     {
         string copy = path + ".bad";
         SaveTransaction.AwaitCommit(path);
         try
         {
-            if (!File.Exists(path)) return;
-            byte[]? contents = TryRead(path);
-            if (File.Exists(copy))
+            if (!FolderEntry.Exists(path) || Directory.Exists(path) && !FolderEntry.IsLink(path)) return;
+            bool readable = !FolderEntry.IsLink(path) && CanRead(path);
+            if (FolderEntry.Exists(copy))
             {
-                if (contents is not null && contents.AsSpan().SequenceEqual(TryRead(copy))) return;
-                File.Move(copy, Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{copy}.{n}").First(older => !File.Exists(older)));
+                if (readable && FolderEntry.IsPlainFile(copy) && SameBytes(path, copy))
+                {
+                    if (move) SaveSteps.Remove(path); // that copy is kept already
+                    return;
+                }
+                SaveSteps.MoveEntry(copy, Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{copy}.{n}").First(older => !FolderEntry.Exists(older)));
             }
-            if (contents is null) File.Move(path, copy);
+            if (move || !readable) SaveSteps.MoveEntry(path, copy);
             else File.Copy(path, copy);
         }
         catch (Exception error) when (IsFileError(error))
         {
-            Log.Warning($"{Path.GetFileName(path)} could not be copied aside: {error.Message}");
+            Log.Warning($"{Path.GetFileName(path)} could not be {(move ? "set" : "copied")} aside: {error.Message}");
         }
     }
 
@@ -141,16 +155,32 @@ public static class FileStore
     public static bool IsFileError(Exception error) =>
         error is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException;
 
-    static byte[]? TryRead(string path)
+    static bool CanRead(string path)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            using var file = File.OpenRead(path);
+            return true;
         }
         catch (Exception error) when (IsFileError(error))
         {
-            return null;
+            return false;
         }
+    }
+
+    /// <summary>Whether two files hold the same bytes, read a block at a time.</summary>
+    static bool SameBytes(string path, string other)
+    {
+        const int Block = 1 << 16;
+        using FileStream one = File.OpenRead(path), two = File.OpenRead(other);
+        if (one.Length != two.Length) return false;
+        byte[] left = new byte[Block], right = new byte[Block];
+        for (int read; (read = one.ReadAtLeast(left, Block, throwOnEndOfStream: false)) > 0;)
+        {
+            if (two.ReadAtLeast(right, read, throwOnEndOfStream: false) != read || !left.AsSpan(0, read).SequenceEqual(right.AsSpan(0, read)))
+                return false;
+        }
+        return true;
     }
 
     static void Write(string path, ReadOnlySpan<byte> bytes, bool secret)
@@ -168,7 +198,7 @@ public static class FileStore
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, BufferSize = 0 };
         if (secret && !OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        File.Delete(path);
+        if (FolderEntry.Exists(path)) SaveSteps.Remove(path);
         return new FileStream(path, options);
     }
 }

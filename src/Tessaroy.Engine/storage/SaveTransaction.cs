@@ -36,19 +36,31 @@ public sealed class SaveTransaction : IDisposable
     /// <summary>Where a commit keeps an old file until every new one is in place.</summary>
     internal const string Aside = ".old";
 
-    const string End = "end";
+    /// <summary>The last line of a record, which a record renamed into place whole always has.</summary>
+    internal const string EndLine = "end";
 
     /// <summary>The first line of a record whose commit moves the old files aside, so that it can be undone.</summary>
-    const string Undoable = "#old files aside";
+    internal const string UndoableHeader = "#old files aside";
 
     /// <summary>Begins a line of the record that names a file to delete rather than one to put in place.</summary>
-    const string Deleted = "-";
+    internal const string DeletedMark = "-";
 
     readonly string folder;
     readonly List<string> names = [];
 
-    /// <summary>By full path: the staged file, open until it is flushed, and what was written to it.</summary>
-    readonly Dictionary<string, (FileStream File, byte[] Bytes, bool Secret)> staged = [];
+    /// <summary>By full path: the staged file, open until it is flushed (none while a left record is held), and what was
+    /// written to it.</summary>
+    readonly Dictionary<string, (FileStream? File, byte[] Bytes, bool Secret)> staged = [];
+
+    /// <summary>The folders under this one that a file of the save has been written to, known to be no links.</summary>
+    readonly HashSet<string> plainFolders = [];
+
+    /// <summary>
+    /// A record that an earlier commit left stays in the folder, even after <see cref="SettleLeftRecord"/>: its staged files
+    /// are the only copies of the files that it names, so this save writes none of its own. What it is given waits in memory,
+    /// and its commit fails, so that it is carried to the next save, which finds the way clear.
+    /// </summary>
+    bool held;
 
     /// <summary>By full path: the files that the commit deletes.</summary>
     readonly HashSet<string> deleted = [];
@@ -67,21 +79,30 @@ public sealed class SaveTransaction : IDisposable
 
     /// <summary>Writes a file of the save under its staged name, unflushed until the commit. A file written twice keeps the second.
     /// One that cannot be written is left out of the save, so that its old file stays.</summary>
+    /// <summary>Writes a file of the save under its staged name, unflushed until the commit. A file written twice keeps the second.
+    /// One that cannot be written is left out of the save, so that its old file stays; so is one whose way down from the
+    /// save's folder passes through a link, which a save never writes through.</summary>
     internal void Stage(string fullPath, ReadOnlySpan<byte> bytes, bool secret)
     {
+        RefuseLinks(fullPath);
         string path = fullPath + Staged;
         Unstage(fullPath);
         deleted.Remove(fullPath);
-        var file = FileStore.Create(path, secret);
-        try
+        FileStream? file = null;
+        if (!held)
         {
-            file.Write(bytes);
-        }
-        catch
-        {
-            file.Dispose();
-            DeleteQuietly(path);
-            throw;
+            FileStore.CreateParent(fullPath);
+            file = FileStore.Create(path, secret);
+            try
+            {
+                file.Write(bytes);
+            }
+            catch
+            {
+                file.Dispose();
+                SaveRenames.DeleteQuietly(path);
+                throw;
+            }
         }
         staged[fullPath] = (file, bytes.ToArray(), secret);
         names.Add(Path.GetRelativePath(folder, fullPath));
@@ -90,27 +111,48 @@ public sealed class SaveTransaction : IDisposable
     /// <summary>Deletes a file of the save at the commit, with the rest of it. What the save wrote to it before is dropped.</summary>
     internal void StageDeletion(string fullPath)
     {
-        bool written = Unstage(fullPath);
-        if (written) DeleteQuietly(fullPath + Staged);
+        RefuseLinks(fullPath);
+        bool written = Unstage(fullPath, out bool onDisk);
+        if (onDisk) SaveRenames.DeleteQuietly(fullPath + Staged);
         // Named even when there is no old file, so that a write that a failed commit left to this save is forgotten too.
         if (written || File.Exists(fullPath)) deleted.Add(fullPath);
     }
 
     /// <summary>Forgets what the save wrote to a file; false when it wrote nothing there.</summary>
-    bool Unstage(string fullPath)
+    /// <param name="onDisk">Whether it had staged a file for it, which is now closed.</param>
+    bool Unstage(string fullPath, out bool onDisk)
     {
+        onDisk = false;
         if (!staged.Remove(fullPath, out var earlier)) return false;
-        earlier.File.Dispose();
+        onDisk = earlier.File is not null;
+        earlier.File?.Dispose();
         names.Remove(Path.GetRelativePath(folder, fullPath));
         return true;
     }
 
+    bool Unstage(string fullPath) => Unstage(fullPath, out _);
+
+    /// <summary>Throws when a folder on the way from the save's folder down to the file is a link: what the save wrote there, or
+    /// moved aside there, would be a file elsewhere.</summary>
+    void RefuseLinks(string fullPath)
+    {
+        string parent = Path.GetDirectoryName(fullPath)!;
+        if (parent.Length <= folder.Length || plainFolders.Contains(parent)) return;
+        if (FolderEntry.LinkOnTheWay(folder, parent) is { } link)
+        {
+            throw new IOException($"{Path.GetRelativePath(folder, fullPath)} cannot be saved: {Path.GetRelativePath(folder, link)} is a link, and a save never writes through one.");
+        }
+        plainFolders.Add(parent);
+    }
+
     /// <summary>Before a save writes anything: a record that an earlier commit left in the folder, having failed and been unable to
     /// put all of its old files back, is finished or undone as a new start would do it, so that this save never builds on half of
-    /// one.</summary>
+    /// one. A record that stays even so holds the save back.</summary>
     internal void SettleLeftRecord()
     {
-        if (File.Exists(Path.Combine(folder, RecordName))) Recover(folder);
+        string record = Path.Combine(folder, RecordName);
+        if (File.Exists(record) || FolderEntry.IsLink(record)) Recover(folder);
+        held = File.Exists(record) || FolderEntry.IsLink(record);
     }
 
     /// <summary>Drops what failed commits left to a folder that is deleted, so that a new one of the same name starts empty.</summary>
@@ -208,12 +250,13 @@ public sealed class SaveTransaction : IDisposable
         try
         {
             // Its files and old files would be taken for this save's, and the folder left as neither save.
-            if (File.Exists(record)) throw new IOException($"The record of an earlier save of {Path.GetFileName(folder)} is still there.");
+            if (held || FolderEntry.Exists(record)) throw new IOException($"The record of an earlier save of {Path.GetFileName(folder)} is still there.");
             FlushStaged();
-            ClearAsides(folder, names.Concat(gone), beforeRecord: true);
-            FileStore.WriteText(record, Undoable + "\n" + string.Concat(names.Select(name => name + "\n").Concat(gone.Select(name => Deleted + name + "\n"))) + End + "\n");
+            SaveRenames.ClearAsides(folder, names.Concat(gone), beforeRecord: true);
+            FileStore.WriteText(record, UndoableHeader + "\n"
+                + string.Concat(names.Select(name => name + "\n").Concat(gone.Select(name => DeletedMark + name + "\n"))) + EndLine + "\n");
             recorded = true;
-            Finish(folder, names, gone);
+            SaveRenames.Finish(folder, names, gone);
             ForgetWritten();
         }
         catch (Exception error) when (FileStore.IsFileError(error))
@@ -221,7 +264,7 @@ public sealed class SaveTransaction : IDisposable
             KeepForNextSave();
             if (recorded)
             {
-                Undo(record, gone);
+                Undo(gone);
             }
             else
             {
@@ -239,13 +282,12 @@ public sealed class SaveTransaction : IDisposable
 
     /// <summary>Puts the old files back after a file of the save could not be put in place, and forgets the record. When even that
     /// fails, the record stays, and the next start finishes the save or undoes it.</summary>
-    void Undo(string record, string[] gone)
+    void Undo(string[] gone)
     {
         try
         {
-            PutBack(folder, names, gone);
-            File.Delete(record);
-            FolderSync.Flush(folder);
+            SaveRenames.PutBack(folder, names, gone);
+            SaveRenames.ForgetRecord(folder);
             DropStaged();
         }
         catch (Exception error) when (FileStore.IsFileError(error))
@@ -267,10 +309,10 @@ public sealed class SaveTransaction : IDisposable
         {
             var options = new ParallelOptions { MaxDegreeOfParallelism = FlushedAtOnce };
             // Closed before they are renamed, which some systems refuse for an open file.
-            Parallel.ForEach(staged.Values, options, static file =>
+            Parallel.ForEach(staged.Values.Select(file => file.File).OfType<FileStream>(), options, static file =>
             {
-                file.File.Flush(flushToDisk: true);
-                file.File.Dispose();
+                file.Flush(flushToDisk: true);
+                file.Dispose();
             });
         }
         catch (AggregateException failed)
@@ -281,14 +323,17 @@ public sealed class SaveTransaction : IDisposable
 
     void CloseStaged()
     {
-        foreach (var file in staged.Values) file.File.Dispose();
+        foreach (var file in staged.Values) file.File?.Dispose();
     }
 
-    /// <summary>Closes this save's new files and deletes them.</summary>
+    /// <summary>Closes this save's new files and deletes them; the staged files of a record that it held back are not its own.</summary>
     void DropStaged()
     {
         CloseStaged();
-        foreach (string name in names) DeleteQuietly(Path.Combine(folder, name + Staged));
+        foreach (var (path, file) in staged)
+        {
+            if (file.File is not null) SaveRenames.DeleteQuietly(path + Staged);
+        }
     }
 
     void KeepForNextSave()
@@ -312,153 +357,17 @@ public sealed class SaveTransaction : IDisposable
         }
     }
 
-    /// <summary>At the start, before anything is read: completes a save whose record was written, and discards an unfinished one.</summary>
-    public static void Recover(string folder)
+    /// <summary>
+    /// At the start, before anything of the folder is read: completes a save whose record was written, or undoes it when it
+    /// cannot be put in place, and removes what a save that died before its record had staged. A record that is damage (cut
+    /// short, a name that is not a plain one inside the folder, a name twice, a link where one of its entries should be) is
+    /// told in the log and set aside as NAME.bad, with any such link; the save before it is put back only where the disk shows
+    /// its commit cut short between its renames, and otherwise nothing is moved. Never throws for what it finds on disk.
+    /// </summary>
+    /// <returns>What was found and done, for the world list to show.</returns>
+    public static RecoveryOutcome Recover(string folder)
     {
         AwaitCommit();
-        if (!Directory.Exists(folder)) return;
-        folder = Path.GetFullPath(folder);
-        string record = Path.Combine(folder, RecordName);
-        try
-        {
-            if (File.Exists(record))
-            {
-                string[] lines = File.ReadAllLines(record);
-                bool undoable = lines is [Undoable, ..];
-                var listed = lines.Skip(undoable ? 1 : 0).SkipLast(1).ToList();
-                string[] written = [.. listed.Where(line => !line.StartsWith(Deleted, StringComparison.Ordinal))];
-                string[] gone = [.. listed.Where(line => line.StartsWith(Deleted, StringComparison.Ordinal)).Select(line => line[Deleted.Length..])];
-                if (lines is [.., End] && written.Concat(gone).All(name => Within(folder, name)))
-                {
-                    Complete(folder, written, gone, undoable);
-                }
-                else
-                {
-                    FileStore.KeepAside(record); // it is renamed into place only once whole, so this is outside damage
-                    File.Delete(record);
-                    FolderSync.Flush(folder);
-                }
-            }
-            foreach (string unfinished in Directory.EnumerateFiles(folder, "*" + Staged, SearchOption.AllDirectories)) File.Delete(unfinished);
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            Log.Warning($"The last save of {Path.GetFileName(folder)} could not be completed: {error.Message}");
-        }
-    }
-
-    /// <summary>Finishes the save of a record found at the start; one that cannot be finished is undone when its record allows.
-    /// Either way the record goes.</summary>
-    static void Complete(string folder, string[] written, string[] gone, bool undoable)
-    {
-        try
-        {
-            Finish(folder, written, gone);
-        }
-        catch (Exception error) when (undoable && FileStore.IsFileError(error))
-        {
-            Log.Warning($"The last save of {Path.GetFileName(folder)} could not be completed ({error.Message}): the one before it is kept.");
-            PutBack(folder, written, gone);
-            File.Delete(Path.Combine(folder, RecordName));
-            FolderSync.Flush(folder);
-        }
-    }
-
-    /// <summary>Puts every file of a recorded save in place and moves aside those that it deletes, then lets the old files go and
-    /// the record with them. A step already made before the process died is skipped.</summary>
-    static void Finish(string folder, IReadOnlyCollection<string> written, string[] gone)
-    {
-        HashSet<string> folders = [];
-        foreach (string name in written)
-        {
-            string path = Path.Combine(folder, name);
-            if (!File.Exists(path + Staged)) continue; // already in place before the process died
-            if (Directory.Exists(path)) throw new IOException($"{name} cannot be saved: a folder stands in its place.");
-            if (File.Exists(path)) File.Move(path, path + Aside, overwrite: true);
-            File.Move(path + Staged, path, overwrite: true);
-            folders.Add(Path.GetDirectoryName(path)!);
-        }
-        foreach (string name in gone)
-        {
-            string path = Path.Combine(folder, name);
-            if (!File.Exists(path)) continue; // already gone before the process died, or never a file
-            File.Move(path, path + Aside, overwrite: true);
-            folders.Add(Path.GetDirectoryName(path)!);
-        }
-        foreach (string changed in folders) FolderSync.Flush(changed);
-        // The record goes last: until then, a new start still knows which old files to let go.
-        ClearAsides(folder, written.Concat(gone), beforeRecord: false);
-        LetRecordGo(folder);
-    }
-
-    /// <summary>Once the old files are gone, the save is whole and nothing of it can be undone: a record that stays only makes
-    /// the next start let go of old files that are not there any more.</summary>
-    static void LetRecordGo(string folder)
-    {
-        try
-        {
-            File.Delete(Path.Combine(folder, RecordName));
-            FolderSync.Flush(folder);
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            Log.Warning($"The save of {Path.GetFileName(folder)} is in place, but its record could not be removed: {error.Message}");
-        }
-    }
-
-    /// <summary>Undoes what <see cref="Finish"/> did of a save: each new file goes back to its staged name, and each old one back in
-    /// its place, so that the folder holds the save before.</summary>
-    static void PutBack(string folder, IEnumerable<string> written, IEnumerable<string> gone)
-    {
-        HashSet<string> folders = [];
-        foreach (string name in written.Reverse())
-        {
-            string path = Path.Combine(folder, name);
-            bool placed = !File.Exists(path + Staged);
-            if (placed && File.Exists(path)) File.Move(path, path + Staged);
-            if (File.Exists(path + Aside) && !File.Exists(path)) File.Move(path + Aside, path);
-            folders.Add(Path.GetDirectoryName(path)!);
-        }
-        foreach (string name in gone)
-        {
-            string path = Path.Combine(folder, name);
-            if (File.Exists(path + Aside) && !File.Exists(path)) File.Move(path + Aside, path);
-            folders.Add(Path.GetDirectoryName(path)!);
-        }
-        foreach (string changed in folders) FolderSync.Flush(changed);
-    }
-
-    /// <summary>Deletes the old files that a commit moved aside; before a record, those that an earlier one may have left.</summary>
-    /// <param name="beforeRecord">A leftover that cannot be deleted then fails the commit, since the record would take it for
-    /// an old file; once the save is in place, it is only said.</param>
-    static void ClearAsides(string folder, IEnumerable<string> names, bool beforeRecord)
-    {
-        HashSet<string> folders = [];
-        foreach (string name in names)
-        {
-            string aside = Path.Combine(folder, name + Aside);
-            if (!File.Exists(aside)) continue;
-            if (beforeRecord) File.Delete(aside);
-            else DeleteQuietly(aside);
-            folders.Add(Path.GetDirectoryName(aside)!);
-        }
-        if (!beforeRecord) return;
-        foreach (string changed in folders) FolderSync.Flush(changed);
-    }
-
-    /// <summary>A name from the record on disk names a file under the folder, and nothing else.</summary>
-    static bool Within(string folder, string name) =>
-        name != "" && !Path.IsPathRooted(name) && Path.GetFullPath(Path.Combine(folder, name)).StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
-
-    static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            Log.Warning($"{Path.GetFileName(path)} could not be removed: {error.Message}");
-        }
+        return SaveRecovery.Recover(folder);
     }
 }

@@ -143,6 +143,30 @@ public sealed class PlayerSave
         }
     }
 
+    /// <summary>Puts a stack into the inventory, onto stacks of its kind first, and returns how many found no room.</summary>
+    public int Add(ItemStack stack)
+    {
+        int max = Math.Max(1, stack.Info?.maxStack ?? 1), n = stack.count;
+        for (int i = 0; i < ids.Length && n > 0 && max > 1; i++)
+        {
+            if (ids[i] != (int)stack.id || counts[i] < 1 || counts[i] >= max) continue;
+            int put = Math.Min(n, max - counts[i]);
+            (counts[i], n) = (counts[i] + put, n - put);
+        }
+        for (int i = 0; i < ids.Length && n > 0; i++)
+        {
+            if (ids[i] != 0 && counts[i] > 0) continue;
+            int put = Math.Min(n, max);
+            (ids[i], counts[i], durs[i], n) = ((int)stack.id, put, stack.dur, n - put);
+        }
+        return n;
+    }
+
+    /// <summary>A copy of the inventory's slots, to be put back with <see cref="RestoreSlots"/>.</summary>
+    public PlayerSave CloneSlots() => new() { ids = [.. ids], counts = [.. counts], durs = [.. durs] };
+
+    public void RestoreSlots(PlayerSave copy) => (ids, counts, durs) = ([.. copy.ids], [.. copy.counts], [.. copy.durs]);
+
     static PlayerSave Parse(string text)
     {
         var save = Json.ParseStored<PlayerSave>(text);

@@ -122,6 +122,7 @@ public sealed class UiFeature(Game game) : IFeature
 
     void RegisterOverPlay(GuiSteps gui)
     {
+        gui.AddPassStep(game.HudView.Corner.BeginPass); // what the top right corner holds is laid out anew in every event
         gui.Add(GuiSlot.Hud, DrawHud);
         gui.Add(GuiSlot.NameTags, (sw, _) => DrawNameTags(sw));
         gui.Add(GuiSlot.Chat, DrawChatLines);
@@ -180,7 +181,7 @@ public sealed class UiFeature(Game game) : IFeature
 
     void DrawToast(float sw)
     {
-        if (game.Rules.AchievementToasts) game.Ach.DrawToast(sw, game.world.Atlas, Ui.label, Ui.small);
+        if (game.Rules.AchievementToasts) game.Ach.DrawToast(sw, game.HudView.Corner, game.world.Atlas, Ui.label, Ui.small);
     }
 
     /// <summary>A dungeon run has a pause page of its own.</summary>

@@ -221,6 +221,7 @@ public sealed class StorageTests : IDisposable
     [InlineData("sub/b.json\n-../a.json\nend\n", true, "old")]
     public void AtTheStartACommittedDeletionIsCompleted(string record, bool aStays, string b)
     {
+        if (aStays) LogWatch.Expect("The save record of world is damaged");
         string world = Path.Combine(folder.FullName, "world");
         FileStore.WriteText(Path.Combine(world, "a.json"), "old");
         FileStore.WriteText(Path.Combine(folder.FullName, "a.json"), "outside");
@@ -332,10 +333,15 @@ public sealed class StorageTests : IDisposable
         }
         FileStore.WriteText(Path.Combine(folder.FullName, "b.json.new"), "outside");
         if (record is not null) FileStore.WriteText(Path.Combine(world, SaveTransaction.RecordName), record);
+        bool damaged = record is not null && a == "old";
+        if (damaged) LogWatch.Expect("The save record of world is damaged");
 
         SaveTransaction.Recover(world);
         Assert.Equal([a, b], [File.ReadAllText(Path.Combine(world, "a.json")), File.ReadAllText(Path.Combine(world, "sub", "b.json"))]);
-        Assert.Empty(Directory.GetFiles(world, "*.new", SearchOption.AllDirectories).Concat(Directory.GetFiles(world, SaveTransaction.RecordName)));
+        Assert.Empty(Directory.GetFiles(world, SaveTransaction.RecordName));
+        // A damaged record's staged files stay beside it, for the player to see, until a start finds no record at all.
+        Assert.Equal(damaged ? 2 : 0, Directory.GetFiles(world, "*.new", SearchOption.AllDirectories).Length);
+        Assert.Equal(damaged, File.Exists(Path.Combine(world, SaveTransaction.RecordName + ".bad")));
         Assert.True(File.Exists(Path.Combine(folder.FullName, "b.json.new")), "the record reached outside the save's folder");
     }
 

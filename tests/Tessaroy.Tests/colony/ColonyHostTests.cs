@@ -56,22 +56,6 @@ public sealed class ColonyHostTests : IDisposable
         Assert.Equal((10, 0), (Stacks.Count(Game.chests.Open(claimed), ItemId.Cobble), Stacks.Count(Game.chests.Open(free), ItemId.Cobble)));
     }
 
-    /// <summary>A finished warehouse beside the spot whose first chest spot holds a chest; returns that chest's cell.</summary>
-    Vec3i WarehouseChest()
-    {
-        var origin = new Vec3i(-6, 37, -4);
-        colony.d.specials.Add(new SpecialRec { plan = Plan.Warehouse, x = origin.x, y = origin.y, z = origin.z });
-        colony.ColonyStore.whT = -1;
-        var bp = ColonyPlans.Get(Plan.Warehouse, 0);
-        var spot = ColonyPlans.WarehouseChests[0];
-        ColonyPlans.Rot(spot.u - bp.U / 2, spot.v - bp.V / 2, 0, out int dx, out int dz);
-        var cell = new Vec3i(origin.x + dx, origin.y + 1, origin.z + dz);
-        Game.world.SetBlock(cell, B.Chest);
-        Game.chests.Place(cell);
-        Assert.Equal([cell], colony.ColonyStore.WarehouseChests());
-        return cell;
-    }
-
     [Fact]
     public void AGuestWithAColonyChestOpenSeesAtOnceWhatTheColonyPutsInAndTakesOut()
     {
@@ -79,7 +63,7 @@ public sealed class ColonyHostTests : IDisposable
         Game.world.SetBlock(HutCell, B.HutLumber);
         colony.ColonyHuts.OnHutPlaced(B.HutLumber, HutCell);
         var hut = Assert.Single(colony.d.buildings);
-        var warehouse = WarehouseChest();
+        var warehouse = WarehouseChest.Build(Game, colony, new Vec3i(-6, 37, -4));
         ana.Send(Msg.Inv, new PlayerSave().Write); // the host's copy of what the guest holds, where its goods must fit
         (string What, Vec3i Chest, Action Change, int Logs)[] changes =
         [

@@ -335,7 +335,7 @@ public sealed class ColonyJourneyTests : IDisposable
 
         public static Warden Post() => new Node("Warden").Add(new Warden());
 
-        protected override void OnLateFrame()
+        protected internal override void OnLateFrame()
         {
             MobManager manager = Game.I.mobs;
             foreach (Mob mob in manager.mobs.FindAll(mob => (mob.pos - manager.player.pos).Flat.Length < Range && !Admits(mob)))

@@ -296,7 +296,7 @@ public sealed class FirstDayTests : IDisposable
 
         public static Watchman Post() => new Node("Watchman").Add(new Watchman());
 
-        protected override void OnLateFrame()
+        protected internal override void OnLateFrame()
         {
             MobManager manager = Game.I.mobs;
             // Measured across the ground, as the bed measures: a monster in a cave under the camp keeps a sleeper awake too.

@@ -202,9 +202,39 @@ public sealed class ClientSyncTests : IDisposable
         client.Settle();
         Game.PanelState.CloseInventory();
         client.Settle();
-        Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(27, Planks)));
+        Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(27, Planks), Frames.Slots(27, Bread), 1), "the change went with what it was made on");
         Assert.Equal([Msg.ChestOpen, Msg.ChestSet, Msg.ChestOpen],
             Host.Received.Select(p => (Msg)p[0]).Where(k => k is Msg.ChestOpen or Msg.ChestSet));
+    }
+
+    /// <summary>
+    /// The host's contents that come while the player is changing the chest wait for that change to go, against what it was
+    /// made on; then the copy shows them with the change on top until the host says that it has done it, and never stays on
+    /// an older copy than the host's.
+    /// </summary>
+    [Fact]
+    public void TheHostsContentsAreTakenOverWithTheChangesItHasNotYetDoneOnTop()
+    {
+        var slots = OpenChest(Frames.Slots(27));
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27, Bread), 0);
+        client.Settle();
+        slots[1] = Planks;
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27, Bread, default, Bread), 0);
+        client.Settle();
+        Assert.True(slots[1] == Planks && slots[2].Empty, "the player's change gave way before it went");
+
+        client.Pass(0.4f);
+        Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(27, Bread, Planks), Frames.Slots(27, Bread), 1), "the change went with what it was made on");
+        Assert.Equal(Frames.Slots(27, Bread, Planks, Bread), slots);
+
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27, default, default, Bread), 0);
+        client.Settle();
+        Assert.Equal(Frames.Slots(27, default, Planks, Bread), slots);
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27, default, default, Bread), 1);
+        client.Settle();
+        Assert.Equal(Frames.Slots(27, default, default, Bread), slots);
+        client.Pass(0.4f);
+        Assert.Single(Host.All(Msg.ChestSet));
     }
 
     /// <summary>The host saves an inventory report with the container changes that came before it: the chest's half of a move
@@ -224,7 +254,7 @@ public sealed class ClientSyncTests : IDisposable
         client.Rig.Step();
         client.Settle();
         Assert.Equal([Msg.ChestSet, Msg.Inv], Host.Received.Select(p => (Msg)p[0]).Where(k => k is Msg.ChestSet or Msg.Inv));
-        Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(27)), "the chest was not sent empty");
+        Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(27), Frames.Slots(27, Bread), 1), "the chest was not sent empty");
         Assert.Equal(Bread.count, LastReported(ItemId.Bread));
 
         // The host, which counts it in the bag, may take from it, for a colony say.
@@ -274,7 +304,7 @@ public sealed class ClientSyncTests : IDisposable
         Host.Say(answer, Cell, held, 0f, 0f, 0f);
         client.Settle();
         ShiftClickFirstSlot();
-        Assert.True(Host.Heard(change, Cell, Frames.Slots(held.Length, ore, Planks)));
+        Assert.True(Host.Heard(change, Cell, Frames.Slots(held.Length, ore, Planks), held, 1), "the change went with what it was made on");
         Assert.Equal(0, LastReported(ItemId.IronOre));
 
         void ShiftClickFirstSlot()

@@ -310,7 +310,7 @@ public sealed class HostRequestTests : IDisposable
         host.Settle();
 
         Assert.True(Strikes == 3 && !ana.Got(Msg.ChestData) && Game.chests.Open(far)[0].Empty);
-        Assert.True(ana.Heard(Msg.FurnData, Cell, Frames.Slots(3, Bread), 0f, 0f, 0f));
+        Assert.True(ana.Heard(Msg.FurnData, Cell, Frames.Slots(3, Bread), 0f, 0f, 0f, 0), "the furnace keeps its own progress");
     }
 
     [Fact]

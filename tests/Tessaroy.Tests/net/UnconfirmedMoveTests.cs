@@ -56,7 +56,7 @@ public sealed class UnconfirmedMoveTests : IDisposable
 
     /// <summary>
     /// A guest that leaves, or whose host closes the game, before its inventory came takes nothing away: the host's record of its
-    /// bag never changed, so what it put into the chest goes back out. What another guest did since, on top of it, stays, whether
+    /// bag never changed, so what it put into the chest goes back out. What another guest did since, beside it, stays, whether
     /// that guest's inventory has come or not.
     /// </summary>
     [Theory]
@@ -77,11 +77,59 @@ public sealed class UnconfirmedMoveTests : IDisposable
         else host.Leave(ana);
         if (!hostCloses) host.Pass(0.2f);
 
-        var expected = changedSince ? Bread : default;
-        Assert.True(Live(Chest) == expected && Saved(Chest) == expected, $"the chest holds {Live(Chest)} and was saved with {Saved(Chest)}");
+        Assert.True(Live(Chest).Empty && Saved(Chest).Empty, $"the chest holds {Live(Chest)} and was saved with {Saved(Chest)}");
         if (changedSince) Assert.True(Game.chests.Open(Chest)[1] == Planks, $"Bob's planks left the chest: {Game.chests.Open(Chest)[1]}");
-        if (!hostCloses && !changedSince)
+        if (!hostCloses)
             Assert.True(FirstSlotShown(bob, Msg.ChestData) is { Empty: true }, "the viewer was not shown the bread going back");
+    }
+
+    /// <summary>
+    /// A guest that leaves before the inventory after its change takes back only what it did, slot by slot: the planks that the
+    /// host put in meanwhile, into the slot that the guest had emptied, stay beside those that go back, and what another guest has taken of its cobble leaves its bag instead. A furnace keeps what it
+    /// smelted of the guest's ore, and the bag gives up the ore and coal that were used.
+    /// </summary>
+    [Fact]
+    public void AGuestGoneBeforeItsInventoryUndoesOnlyItsOwnChangeSlotBySlot()
+    {
+        Game.chests.Open(Chest)[1] = Planks;
+        SendInventory(ana, ItemStack.Make(ItemId.Cobble, 64), ItemStack.Make(ItemId.IronOre, 5), ItemStack.Make(ItemId.CoalItem, 1));
+        var (atChest, atFurnace) = (new ChestGuest("Ana", ana, Chest), new ChestGuest("Ana", ana, Furnace, furnace: true));
+        var other = new ChestGuest("Bob", bob, Chest);
+        foreach (var guest in (ChestGuest[])[atChest, atFurnace, other]) guest.Open();
+        host.Settle();
+        foreach (var guest in (ChestGuest[])[atChest, atFurnace, other]) guest.Hear();
+
+        atChest.Bag[ItemId.Cobble] = 64;
+        atChest.PutIn(0, ItemId.Cobble, 64);
+        atChest.TakeOut(1);
+        atChest.Flush();
+        (atFurnace.Bag[ItemId.IronOre], atFurnace.Bag[ItemId.CoalItem]) = (5, 1);
+        atFurnace.PutIn(0, ItemId.IronOre, 5);
+        atFurnace.PutIn(1, ItemId.CoalItem, 1);
+        atFurnace.Flush();
+        host.Settle();
+
+        var inv = Game.player.inv;
+        inv.Add(ItemId.Planks, Planks.count);
+        StackMoves.QuickMove(ref inv.s[Array.FindIndex(inv.s, stack => stack.id == ItemId.Planks)], Game.chests.Open(Chest));
+        other.Hear();
+        other.TakeHalf(0);
+        other.Flush();
+        Game.furnaces.Tick(Smelting.Time + 0.5f);
+        host.Settle();
+        host.Leave(ana);
+        host.Pass(0.2f);
+
+        var chest = Game.chests.Open(Chest);
+        Assert.True(chest[0].Empty && chest[1] == Planks with { count = 2 * Planks.count } && chest[2].Empty,
+            $"the chest holds {chest[0]}, {chest[1]}, {chest[2]}");
+        var furnace = Game.furnaces.Open(Furnace);
+        Assert.True(furnace.input.Empty && furnace.fuel.Empty && furnace.output == ItemStack.Make(ItemId.IronIngot, 1),
+            $"the furnace holds {furnace.input}, {furnace.fuel}, {furnace.output}");
+        Assert.True(host.Net.HostSession.SaveWorld(), Game.WorldLifecycle.SaveFailure);
+        var saved = PlayerSave.LoadFrom(host.Net.HostSession.PlayersDir!, "Ana")!;
+        Assert.Equal((32, 4, 0, 0), (saved.Count(ItemId.Cobble), saved.Count(ItemId.IronOre), saved.Count(ItemId.CoalItem), saved.Count(ItemId.Planks)));
+        Assert.Equal(32, other.Holds(ItemId.Cobble));
     }
 
     /// <summary>A guest that sends no inventory neither holds the save back for ever nor loses its change: once the limit has

@@ -103,5 +103,5 @@ public sealed class GuiCode : Component
 {
     public Action? Draw { get; set; }
 
-    protected override void OnGui() => Draw?.Invoke();
+    protected internal override void OnGui() => Draw?.Invoke();
 }

@@ -110,6 +110,6 @@ public sealed class UiTests : IDisposable
     {
         public Action? Draw { get; set; }
 
-        protected override void OnGui() => Draw?.Invoke();
+        protected internal override void OnGui() => Draw?.Invoke();
     }
 }

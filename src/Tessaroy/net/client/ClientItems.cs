@@ -62,7 +62,11 @@ sealed class ClientItems(NetManager net)
     public void HandleTake(WireReader r)
     {
         var (item, count) = ((ItemId)r.ReadUInt16(), r.ReadInt32());
-        if (count > 0 && Items.Info(item) is not null) InPlay(() => TakeAway(Player.inv, item, count));
+        if (count > 0 && Items.Info(item) is not null) InPlay(() =>
+        {
+            TakeAway(Player.inv, item, count);
+            net.ClientSession.ReportInventorySoon(); // the host has taken them from its copy already
+        });
     }
 
     /// <summary>The host counts a stack in the hand as in the bag, as our reports give it, so it may take from it too.</summary>

@@ -3,29 +3,28 @@ using static Tessaroy.ContainerMessages;
 namespace Tessaroy;
 
 /// <summary>
-/// The client's copy of the chest, bag or furnace that it has open. Its own changes go to the host a few times a second, and
-/// the host's contents are taken over whenever it has none unsent.
+/// The client's copy of the chest, bag or furnace that it has open. Its own changes go to the host a few times a second, each
+/// with the contents it was made on, so that the host can do it to the container as others have left it. The host's contents
+/// are taken over as they come, or with the next change when one is being made, and the changes that the host has not yet
+/// seen are shown on top of them: no copy stays behind the host's.
 /// </summary>
 public sealed class OpenContainer(NetManager net)
 {
     Vec3i openCell;
     ItemStack[]? openArr;
     Furnace? openFurn;
+    ContainerCopy? copy;
 
-    /// <summary>The contents as last sent or received; null until the host has answered.</summary>
-    ItemStack[]? lastSnap;
+    /// <summary>The number of the player's last change; it runs on from one container to the next, so that the host's word
+    /// on an earlier one cannot be taken for a later.</summary>
+    int reports;
 
     Periodic openT = new(0.3f);
 
     /// <summary>The slots on show are not the real ones yet: changing them would wipe those.</summary>
-    public bool AwaitingHost => IsOpen && lastSnap is null;
+    public bool AwaitingHost => copy?.AwaitingHost == true;
 
     bool IsOpen => openArr is not null || openFurn is not null;
-
-    ItemStack[] Contents => openArr ?? openFurn!.Slots();
-
-    /// <summary>Whether a change could be taken over without undoing one of the player's.</summary>
-    bool Unchanged => lastSnap is null || SameContents(Contents, lastSnap);
 
     Game Game => net.game;
 
@@ -33,7 +32,7 @@ public sealed class OpenContainer(NetManager net)
     {
         if (!Open(Msg.ChestOpen, cell)) return;
         Array.Clear(arr);
-        openArr = arr;
+        CopyOf(arr);
     }
 
     public void ClientOpenFurnace(Vec3i cell, Furnace f)
@@ -41,6 +40,7 @@ public sealed class OpenContainer(NetManager net)
         if (!Open(Msg.FurnOpen, cell)) return;
         SetSlots(f, new ItemStack[FurnaceSlots]);
         openFurn = f;
+        copy = new ContainerCopy(f.Slots, slots => SetSlots(f, slots), spread: false);
     }
 
     public void ClientCloseContainer()
@@ -52,7 +52,7 @@ public sealed class OpenContainer(NetManager net)
         net.ClientSession.ReportInventorySoon(); // what was taken out may have been in the hand at the last report
     }
 
-    public void Forget() => (openArr, openFurn, lastSnap) = (null, null, null);
+    public void Forget() => (openArr, openFurn, copy) = (null, null, null);
 
     public void Tick(float dt)
     {
@@ -60,7 +60,7 @@ public sealed class OpenContainer(NetManager net)
         if (!StillStands())
         {
             // Somebody broke it: its contents lie on the ground, and must not be taken a second time.
-            lastSnap = null;
+            copy = null;
             Game.PanelState.CloseInventory();
             ClientCloseContainer();
         }
@@ -70,12 +70,16 @@ public sealed class OpenContainer(NetManager net)
         }
     }
 
+    /// <summary>Sends the change made since the last one, if any, then takes over the host's contents that waited for it.</summary>
     public void FlushOpen()
     {
-        if (!IsOpen || Unchanged) return;
-        lastSnap = [.. Contents];
-        net.server?.Send(Packet(openArr is null ? Msg.FurnSet : Msg.ChestSet, openCell, lastSnap));
-        net.ClientSession.ReportInventorySoon();
+        if (copy is null) return;
+        if (copy.TakeChange(reports + 1) is var (after, before))
+        {
+            net.server?.Send(ReportPacket(openArr is null ? Msg.FurnSet : Msg.ChestSet, openCell, after, before, ++reports));
+            net.ClientSession.ReportInventorySoon();
+        }
+        copy.Sent();
     }
 
     public void HandleChestData(WireReader r)
@@ -83,12 +87,10 @@ public sealed class OpenContainer(NetManager net)
         var (cell, stacks) = (r.ReadCell(), r.ReadStacks(ChestStore.DoubleSize));
         if (stacks is null || openArr is null || cell != openCell) return;
 
-        // Only the host knows which chests are paired, and it ignores a copy of the wrong size, unsent changes and all.
-        if (stacks.Length == openArr.Length && !Unchanged) return;
+        // Only the host knows which chests are paired, and it refuses a change made on a copy of the wrong size.
         if (stacks.Length != openArr.Length && stacks.Length > 0 && Game.invUI.chest == openArr)
-            Game.invUI.OpenChest(openArr = new ItemStack[stacks.Length]);
-        Fill(openArr, stacks);
-        lastSnap = [.. openArr];
+            Game.invUI.OpenChest(CopyOf(new ItemStack[stacks.Length]));
+        copy!.Receive(stacks, ReadSeen(r));
     }
 
     public void HandleFurnData(WireReader r)
@@ -96,9 +98,13 @@ public sealed class OpenContainer(NetManager net)
         var (cell, stacks) = (r.ReadCell(), r.ReadStacks(FurnaceSlots));
         if (stacks?.Length != FurnaceSlots || openFurn is null || cell != openCell) return;
         (openFurn.progress, openFurn.burn, openFurn.burnMax) = (r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-        if (!Unchanged) return;
-        SetSlots(openFurn, stacks);
-        lastSnap = stacks;
+        copy!.Receive(stacks, ReadSeen(r));
+    }
+
+    ItemStack[] CopyOf(ItemStack[] slots)
+    {
+        copy = new ContainerCopy(() => slots, shown => Fill(slots, shown), spread: true);
+        return openArr = slots;
     }
 
     bool Open(Msg kind, Vec3i cell)

@@ -115,7 +115,12 @@ public sealed class EntitySync(NetManager net)
     /// <summary>Takes items from a connected player, and from the host's copy so that they cannot be spent twice.</summary>
     public void TakeClient(string name, ItemId id, int n)
     {
-        if (n < 1 || net.FindClient(name) is not { } conn) return;
+        if (n >= 1 && net.FindClient(name) is { } conn) Take(conn, id, n);
+    }
+
+    /// <inheritdoc cref="TakeClient"/>
+    public static void Take(NetConn conn, ItemId id, int n)
+    {
         conn.save?.Take(id, n);
         conn.Send(Msg.Take, w => WriteAmount(w, id, n));
     }

@@ -30,6 +30,22 @@ public static class ContainerMessages
         for (int i = 0; i < slots.Length; i++) slots[i] = i < source.Length ? source[i] : default;
     }
 
+    /// <summary>
+    /// A player's change to its open container: the cell and the slots as it has made them; then, as older hosts do not read, the
+    /// slots as it had been shown them and the change's number, so that the host can tell what the player did. The host says
+    /// in its next contents which number it has come to.
+    /// </summary>
+    public static byte[] ReportPacket(Msg kind, Vec3i cell, ItemStack[] after, ItemStack[] before, int number) => Wire.Pack(kind, w =>
+    {
+        w.WriteCell(cell);
+        w.WriteStacks(after);
+        w.WriteStacks(before);
+        w.Write(number);
+    });
+
+    /// <summary>The number of the last change that the host has seen, after the contents it sends; null from an older host.</summary>
+    public static int? ReadSeen(WireReader r) => r.Remaining >= sizeof(int) ? r.ReadInt32() : null;
+
     /// <summary>A cell and its slots.</summary>
     public static byte[] Packet(Msg kind, Vec3i cell, ItemStack[] slots) => Wire.Pack(kind, w =>
     {

@@ -95,6 +95,9 @@ public sealed class NetConn
     /// <summary>The contents of the open chest as the player last saw them.</summary>
     public ItemStack[] openSeen = [];
 
+    /// <summary>The number of the player's last change to a container; its copy builds on those up to it.</summary>
+    public int reportSeen;
+
     /// <summary>Seconds spent in a hub gate, and seconds until a gate works again.</summary>
     public float gateT, gateCool;
 

@@ -10,6 +10,9 @@ public sealed class ChatBox(Game game) : IGameWindow
     const float TextWidth = 628f, LineHeight = 24f, MaxStackHeight = 192.5f;
     const float LineLife = 12f, FadeSeconds = 2f;
 
+    /// <summary>How far apart the header's lines are, one under the other.</summary>
+    const float HeaderStep = 22f;
+
     /// <summary>The input line is on the window stack.</summary>
     public bool chatOpen
     {
@@ -103,20 +106,18 @@ public sealed class ChatBox(Game game) : IGameWindow
         }
     }
 
+    /// <summary>The session's line and the running event's, in the top right corner.</summary>
     void DrawHeader(float sw)
     {
         Style style = Ui.small with { Align = Align.Right };
-
-        // Under the controls' reminder while it is on show, whose lines reach across the screen.
-        var hud = game.HudView;
-        float top = hud.HelpShown ? hud.HelpBottom + 4 : 8;
+        var corner = game.HudView.Corner;
 
         // A client counts the others only.
         string session = header.For(NetManager.IsClient ? (game.net.PlayerCount + 1, game.net.hostName) : (game.net.PlayerCount, null));
-        Ui.ShadowedRaw(new Rect(0, top, sw - 14, 24), session, style, new(0.7f, 0.95f, 0.7f));
+        Ui.ShadowedRaw(new Rect(0, corner.Take(HeaderStep), sw - 14, HeaderStep), session, style, new(0.7f, 0.95f, 0.7f));
         if (Events.Active.Count > 0 && Events.Find(Events.Active[0]) is { } running)
         {
-            Ui.ShadowedRaw(new Rect(0, top + 22, sw - 14, 24), eventLine.For(running.name), style, new(1f, 0.6f, 0.15f));
+            Ui.ShadowedRaw(new Rect(0, corner.Take(HeaderStep), sw - 14, HeaderStep), eventLine.For(running.name), style, new(1f, 0.6f, 0.15f));
         }
     }
 

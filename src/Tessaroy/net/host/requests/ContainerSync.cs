@@ -3,8 +3,9 @@ using static Tessaroy.ContainerMessages;
 namespace Tessaroy;
 
 /// <summary>
-/// Containers live on the host and a client works on a copy, which it sends back whole. So every viewer is sent each change,
-/// whoever made it: a stale copy would put the old contents back.
+/// Containers live on the host and a client works on a copy. The client says what it had been shown and what it has made of it,
+/// and the host does that change to the container as it now stands, so that two players at one chest each count once; an older
+/// client sends its copy alone, which the container takes whole. Every viewer is sent each change, whoever made it.
 /// </summary>
 public sealed class ContainerSync(NetManager net)
 {
@@ -18,13 +19,21 @@ public sealed class ContainerSync(NetManager net)
 
     Game Game => net.game;
 
-    /// <summary>The guests' changes whose inventory has not come yet, which a save leaves out.</summary>
-    public UnconfirmedMoves Moves { get; } = new();
+    UnconfirmedMoves? moves;
 
+    /// <summary>The guests' changes whose inventory has not come yet, which a save leaves out.</summary>
+    public UnconfirmedMoves Moves => moves ??= new(Drop);
+
+    /// <summary>The contents, then the number of the player's last change that they include, which an older client leaves unread.</summary>
     public static void SendChest(NetConn c, Vec3i cell, ItemStack[] arr)
     {
         c.openSeen = [.. arr];
-        c.Send(Packet(Msg.ChestData, cell, arr));
+        c.Send(Msg.ChestData, w =>
+        {
+            w.WriteCell(cell);
+            w.WriteStacks(arr);
+            w.Write(c.reportSeen);
+        });
     }
 
     public static void SendFurnace(NetConn c, Vec3i cell, Furnace f) => c.Send(Msg.FurnData, w =>
@@ -34,6 +43,7 @@ public sealed class ContainerSync(NetManager net)
         w.Write(f.progress);
         w.Write(f.burn);
         w.Write(f.burnMax);
+        w.Write(c.reportSeen);
     });
 
     /// <summary>Shows a change that the host made to whoever has that cell open, without waiting for the next round.</summary>
@@ -66,38 +76,56 @@ public sealed class ContainerSync(NetManager net)
 
     public void HandleChestSet(NetConn c, WireReader r)
     {
-        if (!net.HostRequests.Charge(c, ref c.chestTok, "trop de coffres")) return;
-        var (cell, stacks) = (r.ReadCell(), r.ReadStacks(ChestStore.DoubleSize));
-        if (cell.y == BagHeight)
+        var report = ContainerReport.Read(r, ChestStore.DoubleSize);
+        c.reportSeen = report.Number ?? c.reportSeen;
+        var (cell, stacks) = (report.Cell, report.After);
+        if (!net.HostRequests.Charge(c, ref c.chestTok, "trop de coffres"))
         {
-            if (stacks is not null && OwnBag(c, cell) is { } bag) Store(c, cell, bag, stacks);
+            Refuse(c, report);
+        }
+        else if (cell.y == BagHeight)
+        {
+            if (stacks is not null && OwnBag(c, cell) is { } bag) Store(c, cell, bag, report, c.lastPos);
+            else Refuse(c, report);
         }
         else if (EtherCrypt.IsTreasure(cell))
         {
             if (c.Near(cell, BlockRequests.Reach)) net.CryptTreasure.CryptTreasureSet(c, stacks);
+            else Refuse(c, report);
         }
         else if (!MayUse(c, cell) || !IsChestFor(c, cell))
         {
             net.HostRequests.Strike(c, "coffre refusé");
+            Refuse(c, report);
         }
         else if (Game.chests.Open(cell) is var slots && stacks?.Length == slots.Length)
         {
-            Store(c, cell, slots, stacks);
+            Store(c, cell, slots, report, Centre(cell));
+        }
+        else
+        {
+            Refuse(c, report);
         }
     }
 
     /// <summary>Progress and burn times stay the host's.</summary>
     public void HandleFurnSet(NetConn c, WireReader r)
     {
-        var (cell, stacks) = (r.ReadCell(), r.ReadStacks(FurnaceSlots));
+        var report = ContainerReport.Read(r, FurnaceSlots);
+        c.reportSeen = report.Number ?? c.reportSeen;
+        var (cell, stacks) = (report.Cell, report.After);
         if (stacks?.Length != FurnaceSlots || !MayUse(c, cell) || !IsFurnace(cell))
         {
             net.HostRequests.Strike(c, "four refusé");
+            Refuse(c, report);
             return;
         }
         var furnace = Game.furnaces.Open(cell);
-        Moves.Changing(c, furnace);
-        SetSlots(furnace, stacks);
+        var slots = furnace.Slots();
+        var done = Apply(c, slots, report, spread: false);
+        SetSlots(furnace, slots);
+        Moves.Changed(c, furnace, done, Centre(cell));
+        if (report.Before is not null) ShowFurnace(cell, furnace);
     }
 
     static void ShowChest(NetConn c, Vec3i cell, ItemStack[] slots)
@@ -150,13 +178,63 @@ public sealed class ContainerSync(NetManager net)
         SendFurnace(c, cell, Game.furnaces.Open(cell));
     }
 
-    void Store(NetConn c, Vec3i cell, ItemStack[] slots, ItemStack[] stacks)
+    static Vec3 Centre(Vec3i cell) => new(cell.x + 0.5f, cell.y + 0.5f, cell.z + 0.5f);
+
+    /// <summary>Does a guest's change to a container's slots and returns what it did. An older guest's copy is the container now.</summary>
+    static ContainerChange Apply(NetConn c, ItemStack[] slots, ContainerReport report, bool spread)
     {
-        Moves.Changing(c, slots);
-        Fill(slots, stacks);
-        if (c.openCell == cell) c.openSeen = [.. slots];
+        if (report.Change is not { } change)
+        {
+            var before = (ItemStack[])slots.Clone();
+            Fill(slots, report.After!);
+            return ContainerChange.Between(before, slots);
+        }
+        var (missing, unplaced) = (new List<ItemStack>(), new List<ItemStack>());
+        var done = change.ApplyTo(slots, spread, missing, unplaced);
+        SetRight(c, missing, unplaced);
+        return done;
+    }
+
+    void Store(NetConn c, Vec3i cell, ItemStack[] slots, ContainerReport report, Vec3 at)
+    {
+        Moves.Changed(c, slots, Apply(c, slots, report, spread: true), at);
+        if (report.Before is not null && c.openKind == NetConn.ChestOpen && c.openCell == cell) SendChest(c, cell, slots);
+        else if (c.openCell == cell) c.openSeen = [.. slots];
         PushChangedChests();
     }
+
+    /// <summary>
+    /// A change that the host will not make: a player that said what it had been shown gets back what it gave and loses what
+    /// it took, since its own copy of its bag has made the move already. An older guest's copy is ignored, as it always was.
+    /// </summary>
+    void Refuse(NetConn c, ContainerReport report)
+    {
+        if (report.Change is not { } change) return;
+        var (missing, unplaced) = (new List<ItemStack>(), new List<ItemStack>());
+        foreach (var gained in change.Gained()) (gained.count > 0 ? missing : unplaced).Add(gained with { count = Math.Abs(gained.count) });
+        SetRight(c, missing, unplaced);
+        if (ViewedBy(c) is { } slots) SendChest(c, c.openCell, slots);
+        else if (c.openKind == NetConn.FurnaceOpen && IsFurnace(c.openCell)) SendFurnace(c, c.openCell, Game.furnaces.Open(c.openCell));
+    }
+
+    /// <summary>The player's bag made a move that the container could not: what it took is not there, what it gave found no room.</summary>
+    static void SetRight(NetConn c, List<ItemStack> missing, List<ItemStack> unplaced)
+    {
+        foreach (var stack in missing) EntitySync.Take(c, stack.id, stack.count);
+        foreach (var stack in unplaced) EntitySync.Give(c, stack);
+        if (missing.Count + unplaced.Count > 0)
+            ServerFiles.ServerLog($"{c.name} a changé un conteneur que d'autres venaient de changer : son sac est remis d'accord avec lui");
+    }
+
+    void ShowFurnace(Vec3i cell, Furnace furnace)
+    {
+        foreach (var conn in net.clients)
+        {
+            if (conn.openKind == NetConn.FurnaceOpen && conn.openCell == cell) SendFurnace(conn, cell, furnace);
+        }
+    }
+
+    void Drop(ItemStack stack, Vec3 at) => Game.drops.Spawn(stack, at, Vec3.Up * 2f);
 
     /// <summary>The slots that a player has open; null for a treasure share, which nobody else can change.</summary>
     ItemStack[]? ViewedBy(NetConn c)

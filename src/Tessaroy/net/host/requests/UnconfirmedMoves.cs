@@ -3,45 +3,48 @@ using static Tessaroy.ContainerMessages;
 namespace Tessaroy;
 
 /// <summary>
-/// A guest moves a stack between its inventory and a container in two messages: the container's new contents, then its
-/// inventory. Everyone sees the container change at once, but until the inventory comes a save writes the container as it was
-/// before, so that no save, and no crash after one, holds one half of a move without the other.
+/// A guest moves a stack between its inventory and a container in two messages: the container's change, then its inventory.
+/// Everyone sees the container change at once, but until the inventory comes a save writes the container without that guest's
+/// change, so that no save, and no crash after one, holds one half of a move without the other. Each change is kept as what it
+/// did to each slot, and taken back in the same way: what others did to the container since stays.
 /// </summary>
-public sealed class UnconfirmedMoves
+public sealed class UnconfirmedMoves(Action<ItemStack, Vec3> drop)
 {
     /// <summary>How long the inventory may lag behind; a client that sends none by then is taken at its word as it stands.</summary>
     public const double Limit = 3;
 
-    /// <summary>A container that a guest changed, with what it held before; <see cref="Slots"/> or <see cref="Furnace"/>.</summary>
-    sealed record Move(NetConn By, ItemStack[]? Slots, Furnace? Furnace, ItemStack[] Before, double Until)
+    /// <summary>What a guest did to a container, <see cref="Slots"/> or <see cref="Furnace"/>; <see cref="At"/> is where
+    /// what can go back neither into it nor into the guest's bag is dropped.</summary>
+    sealed record Move(NetConn By, ItemStack[]? Slots, Furnace? Furnace, ContainerChange Done, Vec3 At, double Until)
     {
-        /// <summary>Another guest has changed the same container since, whose inventory may have come already.</summary>
-        public bool BuiltUpon { get; set; }
-
         public bool Changes(Move other) => Slots is not null ? Slots == other.Slots : Furnace == other.Furnace;
     }
 
     /// <summary>Oldest first.</summary>
     readonly List<Move> moves = [];
 
-    /// <summary>What the containers hold in play while a save sees them as they were.</summary>
+    /// <summary>What the containers hold in play while a save sees them without the waiting changes.</summary>
     readonly List<(Move Move, ItemStack[] Live)> hidden = [];
+
+    /// <summary>The bags as the guests reported them, while a save sees them as they would be without those changes.</summary>
+    readonly List<(PlayerSave Save, PlayerSave Reported)> hiddenBags = [];
 
     public int Count => moves.Count;
 
-    /// <summary>Before a guest's change to a chest, a hut's store or a companion's bag is applied.</summary>
-    public void Changing(NetConn c, ItemStack[] slots) => Note(new Move(c, slots, null, [.. slots], Deadline));
+    /// <summary>After a guest's change to a chest, a hut's store or a companion's bag, with what it did to the slots.</summary>
+    public void Changed(NetConn c, ItemStack[] slots, ContainerChange done, Vec3 at) => Note(new Move(c, slots, null, done, at, Deadline));
 
-    /// <summary>Before a guest's change to a furnace is applied.</summary>
-    public void Changing(NetConn c, Furnace furnace) => Note(new Move(c, null, furnace, furnace.Slots(), Deadline));
+    /// <summary>After a guest's change to a furnace.</summary>
+    public void Changed(NetConn c, Furnace furnace, ContainerChange done, Vec3 at) => Note(new Move(c, null, furnace, done, at, Deadline));
 
     /// <summary>The guest's inventory came after its changes: both halves of its moves are in hand.</summary>
     public void Confirmed(NetConn c) => moves.RemoveAll(move => move.By == c);
 
     /// <summary>
     /// The guest leaves, or is sent away, before its inventory came: what it put into or took out of containers goes back, as
-    /// the inventory that the host keeps for it never changed. A change that another guest has made since stays, since it was
-    /// made on top of this one, even once that guest's own inventory has come and its move is no longer waiting.
+    /// the inventory that the host keeps for it never changed. Only its own change goes back, slot by slot. What others have
+    /// taken since of what it put in stays theirs and leaves its bag instead; what it took out and finds no room back stays in
+    /// its bag, or falls by the container when that is full too.
     /// </summary>
     public void Abandon(NetConn c)
     {
@@ -50,27 +53,27 @@ public sealed class UnconfirmedMoves
         {
             var move = moves[i];
             if (move.By != c) continue;
-            if (!move.BuiltUpon)
-            {
-                Put(move, move.Before);
-                ServerFiles.ServerLog($"{c.name} est parti avant d'envoyer son inventaire : un conteneur qu'il venait de changer est remis comme avant");
-            }
+            foreach (var stack in Undo(move, c.save)) drop(stack, move.At);
+            ServerFiles.ServerLog($"{c.name} est parti avant d'envoyer son inventaire : ce qu'il venait de changer dans un conteneur est remis comme avant");
             moves.RemoveAt(i);
         }
     }
 
     public void Clear() => moves.Clear();
 
-    /// <summary>Before a save: every container that waits for an inventory shows what it held before its oldest such change.</summary>
+    /// <summary>Before a save: every container that waits for an inventory shows what it would hold without those changes, and
+    /// the bags what they would hold.</summary>
     public void Hide()
     {
         DropLate();
         hidden.Clear();
+        hiddenBags.Clear();
         for (int i = moves.Count - 1; i >= 0; i--)
         {
             var move = moves[i];
             if (!hidden.Exists(shown => shown.Move.Changes(move))) hidden.Add((move, Contents(move)));
-            Put(move, move.Before);
+            if (move.By.save is { } save && !hiddenBags.Exists(bag => bag.Save == save)) hiddenBags.Add((save, save.CloneSlots()));
+            Undo(move, move.By.save); // what would fall is still in play, and the save does without it
         }
     }
 
@@ -78,7 +81,9 @@ public sealed class UnconfirmedMoves
     public void Show()
     {
         foreach (var (move, live) in hidden) Put(move, live);
+        foreach (var (save, reported) in hiddenBags) save.RestoreSlots(reported);
         hidden.Clear();
+        hiddenBags.Clear();
     }
 
     static double Deadline => Clock.UnscaledTime + Limit;
@@ -89,6 +94,24 @@ public sealed class UnconfirmedMoves
     {
         if (move.Slots is { } slots) Fill(slots, contents);
         else SetSlots(move.Furnace!, contents);
+    }
+
+    /// <summary>Takes a change back from the container as it stands, and the guest's bag makes up the difference. Returns what
+    /// fits nowhere.</summary>
+    static List<ItemStack> Undo(Move move, PlayerSave? bag)
+    {
+        var (missing, unplaced) = (new List<ItemStack>(), new List<ItemStack>());
+        var slots = move.Slots ?? move.Furnace!.Slots();
+        move.Done.Reversed().ApplyTo(slots, spread: move.Slots is not null, missing, unplaced);
+        if (move.Furnace is { } furnace) SetSlots(furnace, slots);
+        foreach (var stack in missing) bag?.Take(stack.id, stack.count);
+        var left = new List<ItemStack>();
+        foreach (var stack in unplaced)
+        {
+            int rest = bag?.Add(stack) ?? stack.count;
+            if (rest > 0) left.Add(stack with { count = rest });
+        }
+        return left;
     }
 
     /// <summary>A change whose inventory is overdue is taken as it stands, and logged: the client did not report as it should.</summary>
@@ -102,13 +125,8 @@ public sealed class UnconfirmedMoves
         }
     }
 
-    /// <summary>A guest's later changes to the same container before its inventory comes keep the first one's contents.</summary>
     void Note(Move move)
     {
-        foreach (var known in moves)
-        {
-            if (known.By != move.By && known.Changes(move)) known.BuiltUpon = true;
-        }
-        if (!moves.Exists(known => known.By == move.By && known.Changes(move))) moves.Add(move);
+        if (!move.Done.IsEmpty) moves.Add(move);
     }
 }

@@ -1,0 +1,66 @@
+namespace Tessaroy.Engine;
+
+/// <summary>
+/// Walks a folder and its own subfolders, never through a link: a link is met as an entry of its folder and is not entered,
+/// so that no shape of links, two links to the folder itself among them, can make the walk go round. The walk is bounded as
+/// well, in depth and in entries, far beyond what any world holds, so that a folder nested by other means (a mount inside
+/// itself) ends too; <see cref="Cut"/> then says that some of it was not seen.
+/// </summary>
+public sealed class FolderWalk(string folder, int maxDepth = FolderWalk.MaxDepth, int maxEntries = FolderWalk.MaxEntries)
+{
+    /// <summary>A world is three folders deep (the world, a dimension, its chunks).</summary>
+    public const int MaxDepth = 32;
+
+    /// <summary>A world that has been played for years holds some tens of thousands of files.</summary>
+    public const int MaxEntries = 1_000_000;
+
+    static readonly EnumerationOptions oneLevel = new()
+    {
+        RecurseSubdirectories = false,
+        IgnoreInaccessible = true,
+        AttributesToSkip = 0,
+        ReturnSpecialDirectories = false,
+    };
+
+    /// <summary>Whether the last walk stopped at a bound before it had seen everything.</summary>
+    public bool Cut { get; private set; }
+
+    /// <summary>Every entry below the folder, files, folders and links, breadth first; the folders that are not links are then
+    /// walked in their turn. A folder that vanishes during the walk is passed over.</summary>
+    public IEnumerable<FileSystemInfo> Entries()
+    {
+        Cut = false;
+        int seen = 0;
+        Queue<(DirectoryInfo Folder, int Depth)> waiting = new([(new DirectoryInfo(folder), 0)]);
+        while (waiting.TryDequeue(out var next))
+        {
+            foreach (var entry in Listed(next.Folder))
+            {
+                if (++seen > maxEntries)
+                {
+                    Cut = true;
+                    yield break;
+                }
+                yield return entry;
+                if (entry is not DirectoryInfo inner || IsLink(entry)) continue;
+                if (next.Depth + 1 < maxDepth) waiting.Enqueue((inner, next.Depth + 1));
+                else Cut = true;
+            }
+        }
+    }
+
+    /// <summary>Whether an entry that the walk met is a link, as it was listed: nothing is asked of the disk again.</summary>
+    public static bool IsLink(FileSystemInfo entry) => entry.Attributes.HasFlag(FileAttributes.ReparsePoint);
+
+    static IEnumerable<FileSystemInfo> Listed(DirectoryInfo folder)
+    {
+        try
+        {
+            return [.. folder.EnumerateFileSystemInfos("*", oneLevel)];
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return [];
+        }
+    }
+}

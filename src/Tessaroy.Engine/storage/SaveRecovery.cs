@@ -1,0 +1,101 @@
+namespace Tessaroy.Engine;
+
+/// <summary>
+/// What a start does with a world folder before anything of it is read: a save whose record was written is completed, or
+/// undone when it cannot be; one that died before its record leaves only staged files, which go. A record that is damage is
+/// told and set aside: its commit is undone only where the disk shows one cut short between its renames, and otherwise nothing
+/// is moved. Nothing is ever reached through a link, and no damage, whatever its shape, stops the start.
+/// </summary>
+static class SaveRecovery
+{
+    internal static RecoveryOutcome Recover(string folder)
+    {
+        string world = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
+        try
+        {
+            if (!Directory.Exists(folder)) return RecoveryOutcome.Clean;
+            folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+            var record = SaveRecord.Read(folder);
+            var outcome = record is null ? RecoveryOutcome.Clean
+                : record.Damage is null ? Complete(folder, record)
+                : SetAside(folder, world, record);
+            // Staged files that the record keeps stay beside it, for the player to see.
+            if (outcome.State != RecoveryState.Damaged) Sweep(folder, world);
+            return outcome;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error) || error is ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The last save of {world} could not be completed: {error.Message}");
+            return new(RecoveryState.Failed, SaveTransaction.RecordName, error.Message);
+        }
+    }
+
+    /// <summary>Finishes the save of a whole record; one that cannot be finished is undone when its record allows. Either way the
+    /// record goes.</summary>
+    static RecoveryOutcome Complete(string folder, SaveRecord record)
+    {
+        try
+        {
+            SaveRenames.Finish(folder, record.Written, record.Gone);
+            return new(RecoveryState.Completed);
+        }
+        catch (Exception error) when (record.Undoable && FileStore.IsFileError(error))
+        {
+            Log.Warning($"The last save of {Path.GetFileName(folder)} could not be completed ({error.Message}): the one before it is kept.");
+            SaveRenames.PutBack(folder, record.Written, record.Gone);
+            SaveRenames.ForgetRecord(folder);
+            return new(RecoveryState.Undone, SaveTransaction.RecordName, error.Message);
+        }
+    }
+
+    /// <summary>Tells a record that is damage and sets it aside, with every link found in the place of one of its entries; puts
+    /// back the save before it when the disk shows its commit cut short.</summary>
+    static RecoveryOutcome SetAside(string folder, string world, SaveRecord record)
+    {
+        bool cutShort = CutShortBetweenRenames(folder, record);
+        string done = cutShort ? "the save before it is put back" : "nothing is moved, and its files stay as they are";
+        Log.Warning($"The save record of {world} is damaged ({record.DamagedEntry}: {record.Damage}): {done}.");
+        foreach (string link in record.Links) FileStore.SetAside(link);
+        if (cutShort) SaveRenames.PutBackWhatIsAside(folder, record.SafeWritten, record.SafeGone);
+        FileStore.SetAside(Path.Combine(folder, SaveTransaction.RecordName));
+        return new(cutShort ? RecoveryState.DamagedRestored : RecoveryState.Damaged, record.DamagedEntry, record.Damage!);
+    }
+
+    /// <summary>
+    /// Whether a record's commit moved some old files aside and had still some new files to put in place: its header says that
+    /// it moves them, one of its files is still staged, and another's old copy is there. A record renamed into place whole is
+    /// never cut short by the program itself, so this is the one shape in which a damaged record still says which save came
+    /// before it.
+    /// </summary>
+    static bool CutShortBetweenRenames(string folder, SaveRecord record)
+    {
+        if (!record.Undoable) return false;
+        string[] written = [.. record.SafeWritten];
+        return written.Any(name => FolderEntry.IsPlainFile(Path.Combine(folder, name + SaveTransaction.Staged)))
+            && written.Concat(record.SafeGone).Any(name => FolderEntry.IsPlainFile(Path.Combine(folder, name + SaveTransaction.Aside)));
+    }
+
+    /// <summary>Removes the staged files that no record names any more, in the folder and its own subfolders, and a record that
+    /// was never renamed into place; a link at a staged name is told and set aside.</summary>
+    static void Sweep(string folder, string world)
+    {
+        string unfinishedRecord = Path.Combine(folder, SaveTransaction.RecordName + FileStore.Temporary);
+        if (FolderEntry.Exists(unfinishedRecord) && !Directory.Exists(unfinishedRecord)) SaveSteps.Remove(unfinishedRecord);
+        var walk = new FolderWalk(folder);
+        var staged = walk.Entries().Where(entry => entry.Name.EndsWith(SaveTransaction.Staged, StringComparison.Ordinal)).ToList();
+        foreach (var entry in staged)
+        {
+            if (FolderWalk.IsLink(entry))
+            {
+                Log.Warning($"{Path.GetRelativePath(folder, entry.FullName)} in {world} is a link where a staged file belongs: it is set aside, never followed.");
+                FileStore.SetAside(entry.FullName);
+            }
+            else if (entry is FileInfo)
+            {
+                SaveSteps.Remove(entry.FullName);
+            }
+        }
+        if (walk.Cut)
+            Log.Warning($"{world} holds more than {FolderWalk.MaxEntries} entries or folders {FolderWalk.MaxDepth} deep: the staged files of its last save were looked for only among the first.");
+    }
+}

@@ -1,0 +1,67 @@
+using static Tessaroy.ContainerMessages;
+
+namespace Tessaroy;
+
+/// <summary>
+/// A client's copy of a container that the host keeps, and the player's changes to it that the host has still to do. Each
+/// change goes with the contents it was made on. The host's contents are taken over as they come, or right after the change
+/// being made has gone when there is one, with the changes that the host had not yet seen shown on top: the copy never stays
+/// behind the host's.
+/// </summary>
+/// <param name="read">The contents as they are on show.</param>
+/// <param name="show">Puts contents on show.</param>
+/// <param name="spread">Whether a stack may go into another slot than its own, as in a chest but not in a furnace.</param>
+public sealed class ContainerCopy(Func<ItemStack[]> read, Action<ItemStack[]> show, bool spread)
+{
+    /// <summary>The contents as last sent or received, on which the next change is made; null until the host has answered.</summary>
+    ItemStack[]? lastSnap;
+
+    /// <summary>The changes sent that the host had not done when it last sent its contents, oldest first.</summary>
+    readonly List<(int Number, ContainerChange Change)> unseen = [];
+
+    /// <summary>The host's latest contents, which wait for the change being made to go first.</summary>
+    ItemStack[]? waiting;
+
+    /// <summary>The slots on show are not the real ones yet: changing them would wipe those.</summary>
+    public bool AwaitingHost => lastSnap is null;
+
+    /// <summary>Nothing has changed since the last change went or the host's contents came.</summary>
+    public bool Unchanged => lastSnap is null || SameContents(read(), lastSnap);
+
+    /// <summary>The change made since the last one, to be sent under that number, with the contents it was made on; null for none.</summary>
+    public (ItemStack[] After, ItemStack[] Before)? TakeChange(int number)
+    {
+        if (Unchanged) return null;
+        ItemStack[] before = lastSnap!, after = [.. read()];
+        unseen.Add((number, ContainerChange.Between(before, after)));
+        lastSnap = after;
+        return (after, before);
+    }
+
+    /// <summary>After a change has gone, or when there was none to send: the host's contents that waited are shown.</summary>
+    public void Sent()
+    {
+        if (waiting is { } contents) TakeOver(contents);
+    }
+
+    /// <summary>
+    /// The host's contents, which include its player's changes up to the number it gives; an older host gives none, and takes
+    /// each copy whole, so that they include every change sent.
+    /// </summary>
+    public void Receive(ItemStack[] contents, int? seen)
+    {
+        unseen.RemoveAll(sent => seen is not { } number || sent.Number <= number);
+        if (Unchanged) TakeOver(contents);
+        else waiting = contents; // the player's change must reach the host against the contents it was made on
+    }
+
+    void TakeOver(ItemStack[] contents)
+    {
+        var shown = new ItemStack[read().Length];
+        Fill(shown, contents);
+        // The host may do these otherwise, when someone got there first, and will say so with its next contents.
+        foreach (var (_, change) in unseen) change.ApplyTo(shown, spread, [], []);
+        show(shown);
+        (lastSnap, waiting) = ([.. shown], null);
+    }
+}

@@ -1,0 +1,96 @@
+namespace Tessaroy.Tests;
+
+/// <summary>
+/// A scripted guest that works on one chest or furnace as the game's own client does: on a copy kept in step by the client's
+/// own rules, with a bag that gains what it takes out, loses what it puts in, and follows what the host gives and takes back.
+/// </summary>
+public sealed class ChestGuest
+{
+    readonly ScriptedClient conn;
+    readonly Vec3i cell;
+    readonly bool furnace;
+    readonly ContainerCopy copy;
+    int reports, heard;
+
+    public ChestGuest(string name, ScriptedClient conn, Vec3i cell, bool furnace = false)
+    {
+        (Name, this.conn, this.cell, this.furnace) = (name, conn, cell, furnace);
+        Slots = new ItemStack[furnace ? ContainerMessages.FurnaceSlots : ChestStore.Size];
+        copy = new ContainerCopy(() => Slots, shown => ContainerMessages.Fill(Slots, shown), spread: !furnace);
+    }
+
+    public string Name { get; }
+
+    /// <summary>The chest as this guest sees it.</summary>
+    public ItemStack[] Slots { get; }
+
+    public Dictionary<ItemId, int> Bag { get; } = [];
+
+    public int Holds(ItemId id) => Bag.GetValueOrDefault(id);
+
+    public void Open() => conn.Say(furnace ? Msg.FurnOpen : Msg.ChestOpen, cell);
+
+    /// <summary>Takes in what the host has sent since the last time.</summary>
+    public void Hear()
+    {
+        var received = conn.Received;
+        for (; heard < received.Count; heard++)
+        {
+            var r = NetManager.Rd(received[heard]);
+            switch ((Msg)received[heard][0])
+            {
+                case Msg.ChestData when !furnace && r.ReadCell() == cell && r.ReadStacks(ChestStore.DoubleSize) is { } stacks:
+                    copy.Receive(stacks, ContainerMessages.ReadSeen(r));
+                    break;
+                case Msg.FurnData when furnace && r.ReadCell() == cell && r.ReadStacks(Slots.Length) is { } stacks:
+                    (_, _, _) = (r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+                    copy.Receive(stacks, ContainerMessages.ReadSeen(r));
+                    break;
+                case Msg.Give:
+                    var gift = r.ReadStack();
+                    Bag[gift.id] = Holds(gift.id) + gift.count;
+                    break;
+                case Msg.Take:
+                    var (id, n) = ((ItemId)r.ReadUInt16(), r.ReadInt32());
+                    Bag[id] = Holds(id) - Math.Min(n, Holds(id));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Shift-clicks a slot of the chest: its whole stack goes into the bag.</summary>
+    public void TakeOut(int slot)
+    {
+        var stack = Slots[slot];
+        Assert.False(stack.Empty, $"{Name} sees nothing to take in slot {slot}");
+        Bag[stack.id] = Holds(stack.id) + stack.count;
+        Slots[slot] = default;
+    }
+
+    /// <summary>Right-clicks a slot of the chest: half its stack, rounded up, goes into the bag.</summary>
+    public void TakeHalf(int slot)
+    {
+        var stack = Slots[slot];
+        int half = (stack.count + 1) / 2;
+        Bag[stack.id] = Holds(stack.id) + half;
+        Slots[slot] = stack.count > half ? stack with { count = stack.count - half } : default;
+    }
+
+    /// <summary>Puts some items from the bag into a slot that shows room for them.</summary>
+    public void PutIn(int slot, ItemId id, int n)
+    {
+        var there = Slots[slot];
+        Assert.True(Holds(id) >= n && (there.Empty || there.id == id && there.count + n <= there.Info!.maxStack),
+            $"{Name} cannot put {n} {id} from a bag of {Holds(id)} onto {there}");
+        Bag[id] = Holds(id) - n;
+        Slots[slot] = there.Empty ? ItemStack.Make(id, n) : there with { count = there.count + n };
+    }
+
+    /// <summary>Sends the change made since the last one, as the client does a few times a second.</summary>
+    public void Flush()
+    {
+        if (copy.TakeChange(reports + 1) is var (after, before))
+            conn.Send(ContainerMessages.ReportPacket(furnace ? Msg.FurnSet : Msg.ChestSet, cell, after, before, ++reports));
+        copy.Sent();
+    }
+}
