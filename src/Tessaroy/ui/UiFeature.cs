@@ -51,16 +51,13 @@ public sealed class UiFeature(Game game) : IFeature
 
     void ReadMapKey()
     {
-        if (Inp.GetKeyDown(Keys.M)) game.WorldMap.ToggleMap();
+        if (Inp.GetKeyDown(Keys.M) && game.PanelState.Windows.TakeKey(WindowKeys.Map, game.WorldMap)) game.WorldMap.ToggleMap();
     }
 
-    /// <summary>The map closes when play is interrupted.</summary>
+    /// <summary>The zoom, while the map is open.</summary>
     void ReadMapKeys()
     {
-        var map = game.WorldMap;
-        if (!map.mapOpen) return;
-        if (game.PlayKeys.Interrupted) map.ToggleMap();
-        else map.MapKeys();
+        if (game.WorldMap.mapOpen) game.WorldMap.MapKeys();
     }
 
     void ReadHintsKey()

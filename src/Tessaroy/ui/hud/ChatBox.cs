@@ -38,6 +38,9 @@ public sealed class ChatBox(Game game) : IGameWindow
 
     void IGameWindow.Close() => CloseChat();
 
+    /// <summary>The input line lies over the item screens, and is typed in over them.</summary>
+    Interruption IGameWindow.Outlasts => Interruption.ItemScreens;
+
     /// <summary>The input line is drawn with the recent lines, which stay on show while it is closed.</summary>
     void IGameWindow.Draw(float sw, float sh) => DrawChat(sw, sh);
 
@@ -46,13 +49,12 @@ public sealed class ChatBox(Game game) : IGameWindow
     /// <summary>The height of one entry, wrapped.</summary>
     public static float ChatLineHeight(string txt) => HeightOfTranslated(Loc.T(txt));
 
-    /// <summary>T opens the chat in a multiplayer game, unless the item screens, the colony window or the map are open. It is a
-    /// window key: it waits while play is paused, the player dead or asleep, or something (the chat itself) has the keyboard.</summary>
+    /// <summary>T opens the chat in a multiplayer game, unless a window that it waits for is open. It is a window key: it waits
+    /// while play is paused, the player dead or asleep, or something (the chat itself) has the keyboard.</summary>
     public void NetPlayKeys()
     {
         if (!NetManager.Active || !Inp.GetKeyDown(Keys.T)) return;
-        var panels = game.PanelState;
-        if (!panels.invOpen && !panels.colonyOpen && !game.WorldMap.mapOpen) OpenChat();
+        if (Windows.TakeKey(WindowKeys.Chat, this)) OpenChat();
     }
 
     public void OpenChat()
