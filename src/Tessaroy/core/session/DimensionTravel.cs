@@ -48,7 +48,8 @@ public sealed class DimensionTravel(Game game)
 
     public bool InEther => CurrentDimension == Ether || InEtherZone;
 
-    public Vec3 RespawnPos => HasBedSpawn && (CurrentDimension != Overworld || BedStands) ? SpawnPoint : StartPos;
+    /// <summary>A bed's place while it stands; else the start, or the hub's plaza when the hub has been built over the start.</summary>
+    public Vec3 RespawnPos => HasBedSpawn && (CurrentDimension != Overworld || BedStands) ? SpawnPoint : game.HubPlay.SafeRespawn(StartPos);
 
     /// <summary>A bed too far away to be loaded counts as standing.</summary>
     bool BedStands
