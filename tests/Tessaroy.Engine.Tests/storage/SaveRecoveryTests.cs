@@ -81,9 +81,10 @@ public sealed class SaveRecoveryTests : IDisposable
         int steps = CountSteps(() => Save(inBackground));
         Assert.True(steps >= 2 * NewSave.Count + 2, $"only {steps} steps of a save were seen");
 
+        int stops = 0;
         for (int kill = 0; kill <= steps; kill++)
         {
-            for (int secondKill = 0; ; secondKill++)
+            for (int secondKill = 0; ; secondKill++, stops++)
             {
                 Reset();
                 WriteOldSave();
@@ -100,6 +101,7 @@ public sealed class SaveRecoveryTests : IDisposable
             }
         }
         Assert.True(Same(Snapshot(outside), OutsideAtStart()), "a save or its recovery touched a file outside the world");
+        TestContext.Current.SendDiagnosticMessage($"{steps} steps of the save, {stops} stops of a recovery after one of them.");
     }
 
     /// <summary>Runs some work and stops it before its step of that number; false when it had fewer steps.</summary>
