@@ -117,6 +117,24 @@ public sealed class SharedChestTests : IDisposable
         Assert.Equal((64, 64), (ana.Holds(ItemId.Cobble), Saved("Ana")));
     }
 
+    /// <summary>A change to a chest broken before it came is refused: what it took out lies on the ground with the rest, so it
+    /// leaves the bag, and what it put in goes back into the bag.</summary>
+    [Fact]
+    public void AChangeToAChestThatIsGoneIsRefusedAndTheBagSetRight()
+    {
+        Join("Ana");
+        var ana = Guest("Ana");
+        ana.Bag[ItemId.Bread] = 3;
+        ana.TakeOut(0);
+        ana.PutIn(5, ItemId.Bread, 3);
+        Game.world.SetBlock(cell, B.Air);
+        Game.BreakFollowUp.HostContainerBroken(B.Chest, cell);
+        ana.Flush();
+        host.Settle();
+        ana.Hear();
+        Assert.Equal((0, 3), (ana.Holds(ItemId.Cobble), ana.Holds(ItemId.Bread)));
+    }
+
     int Saved(string name)
     {
         Assert.True(host.Net.HostSession.SaveWorld(), Game.WorldLifecycle.SaveFailure);
