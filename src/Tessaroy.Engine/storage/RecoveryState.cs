@@ -12,7 +12,8 @@ public enum RecoveryState
     /// <summary>The recorded save could not be put in place: the one before it was put back.</summary>
     Undone,
 
-    /// <summary>The record is damage: nothing was moved, and its files stay as they are for the player to see.</summary>
+    /// <summary>The record is damage: no file was put in place or back. The record, and the staged and old copies of the files
+    /// that it names, are kept aside as NAME.bad for the player to see.</summary>
     Damaged,
 
     /// <summary>The record is damage, but it shows a commit cut short between its renames: the save before it was put back.</summary>

@@ -3,8 +3,9 @@ namespace Tessaroy.Engine;
 /// <summary>
 /// What a start does with a world folder before anything of it is read: a save whose record was written is completed, or
 /// undone when it cannot be; one that died before its record leaves only staged files, which go. A record that is damage is
-/// told and set aside: its commit is undone only where the disk shows one cut short between its renames, and otherwise nothing
-/// is moved. Nothing is ever reached through a link, and no damage, whatever its shape, stops the start.
+/// told and set aside: its commit is undone only where the disk shows one cut short between its renames, and otherwise no file
+/// is put in place or back, and the copies that it names are kept aside. Nothing is ever reached through a link, and no damage,
+/// whatever its shape, stops the start.
 /// </summary>
 static class SaveRecovery
 {
@@ -19,8 +20,7 @@ static class SaveRecovery
             var outcome = record is null ? RecoveryOutcome.Clean
                 : record.Damage is null ? Complete(folder, record)
                 : SetAside(folder, world, record);
-            // Staged files that the record keeps stay beside it, for the player to see.
-            if (outcome.State != RecoveryState.Damaged) Sweep(folder, world);
+            Sweep(folder, world);
             return outcome;
         }
         catch (Exception error) when (FileStore.IsFileError(error) || error is ArgumentException or NotSupportedException)
@@ -53,12 +53,27 @@ static class SaveRecovery
     static RecoveryOutcome SetAside(string folder, string world, SaveRecord record)
     {
         bool cutShort = CutShortBetweenRenames(folder, record);
-        string done = cutShort ? "the save before it is put back" : "nothing is moved, and its files stay as they are";
+        string done = cutShort ? "the save before it is put back"
+            : "nothing is put in place or back, and the record and the copies that it names are kept aside as NAME.bad";
         Log.Warning($"The save record of {world} is damaged ({record.DamagedEntry}: {record.Damage}): {done}.");
         foreach (string link in record.Links) FileStore.SetAside(link);
         if (cutShort) SaveRenames.PutBackWhatIsAside(folder, record.SafeWritten, record.SafeGone);
+        else KeepCopies(folder, record);
         FileStore.SetAside(Path.Combine(folder, SaveTransaction.RecordName));
         return new(cutShort ? RecoveryState.DamagedRestored : RecoveryState.Damaged, record.DamagedEntry, record.Damage!);
+    }
+
+    /// <summary>The staged and old copies of the files that a damaged record names are set aside, so that no later sweep or save
+    /// takes them away: they are what the player has to mend the world with.</summary>
+    static void KeepCopies(string folder, SaveRecord record)
+    {
+        foreach (string name in record.SafeWritten.Concat(record.SafeGone).Distinct())
+        {
+            foreach (string copy in new[] { SaveTransaction.Staged, SaveTransaction.Aside }.Select(end => Path.Combine(folder, name + end)))
+            {
+                if (FolderEntry.IsPlainFile(copy)) FileStore.SetAside(copy);
+            }
+        }
     }
 
     /// <summary>

@@ -10,7 +10,8 @@ namespace Tessaroy.Engine;
 /// one that dies after it leaves a save that <see cref="Recover"/> completes at the next start. A file that cannot be put in place
 /// (a folder in its way, a file that the system will not let go) brings the old ones back, so that the folder holds the last
 /// whole save. A commit that fails keeps its files for the next save of the same folder, since the stores that wrote them count
-/// them as saved.
+/// them as saved. Nothing is written, moved or deleted through a link below the folder (the folder itself may be one). Every
+/// rename and removal goes through <see cref="SaveSteps"/>, where a test can stop the save before any one of them.
 /// </summary>
 public sealed class SaveTransaction : IDisposable
 {
@@ -362,7 +363,8 @@ public sealed class SaveTransaction : IDisposable
     /// cannot be put in place, and removes what a save that died before its record had staged. A record that is damage (cut
     /// short, a name that is not a plain one inside the folder, a name twice, a link where one of its entries should be) is
     /// told in the log and set aside as NAME.bad, with any such link; the save before it is put back only where the disk shows
-    /// its commit cut short between its renames, and otherwise nothing is moved. Never throws for what it finds on disk.
+    /// its commit cut short between its renames, and otherwise no file is put in place or back, and the staged and old copies
+    /// that it names are kept aside as NAME.bad. Never throws for what it finds on disk.
     /// </summary>
     /// <returns>What was found and done, for the world list to show.</returns>
     public static RecoveryOutcome Recover(string folder)

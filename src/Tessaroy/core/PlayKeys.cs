@@ -13,7 +13,7 @@ public sealed class PlayKeys(Game game)
     /// <summary>The player is neither dead nor asleep.</summary>
     public bool Awake => !game.player.dead && !game.DayClock.sleeping;
 
-    /// <summary>Play is paused, the player dead or the inventory open: windows that do not outlast that close.</summary>
+    /// <summary>Play is paused, the player dead or the item screens open.</summary>
     public bool Interrupted => game.paused || game.player.dead || Panels.invOpen;
 
     /// <summary>Something has the keyboard, such as a text field.</summary>
@@ -42,17 +42,21 @@ public sealed class PlayKeys(Game game)
         Steps.Run(KeySlot.Window, Scripted, busyNow ??= () => Busy);
     }
 
-    /// <summary>The view keys that features registered, while play goes on with nothing over it.</summary>
+    /// <summary>The view keys that features registered, while play goes on and nobody is typing; each asks the open windows.</summary>
     public void ReadViewKeys()
     {
-        if (Scripted || !game.Rules.ViewKeys || Steps.Held || Interrupted || !Awake || Panels.Windows.KeepsViewKeys() || Typing) return;
+        if (Scripted || !game.Rules.ViewKeys || Steps.Held || game.paused || !Awake || Typing) return;
         Steps.Run(KeySlot.View, Scripted, static () => false);
     }
 
-    /// <summary>Closes the windows that cannot stay open through a pause, a death or the inventory.</summary>
+    /// <summary>Closes the windows that do not outlast the pause, the death screen or the item screens, while these last: they may
+    /// have come up in other ways than the window stack was told of, such as a window opened by the host's late answer.</summary>
     public void CloseInterruptedWindows()
     {
-        if (Interrupted) Panels.Windows.CloseInterrupted();
+        var windows = Panels.Windows;
+        if (game.paused) windows.Interrupt(Interruption.Pause);
+        if (game.player.dead) windows.Interrupt(Interruption.Death);
+        if (Panels.invOpen) windows.Interrupt(Interruption.ItemScreens, Panels.Inventory);
     }
 
     /// <summary>Closes the top window, or what Escape reaches before it, or else steps back towards the game or into the pause menu.</summary>

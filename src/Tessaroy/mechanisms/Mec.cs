@@ -71,5 +71,8 @@ public static class Mec
 
     static Info RowOf(B b) => All[Blocks.Offset(b, B.MShaft)];
 
-    static bool MarkerFileExists() => File.Exists(Path.Combine(Paths.Data, "mecanismes.on"));
+    /// <summary>The file in the data folder whose presence turns the feature on at the next start, as the switch does.</summary>
+    public static string MarkerFile => Path.Combine(Paths.Data, "mecanismes.on");
+
+    static bool MarkerFileExists() => File.Exists(MarkerFile);
 }

@@ -5,13 +5,13 @@ public sealed class MechanismsFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
     {
-        contract.Stores.Add(StoreSlot.Machines, new WorldStore(Open, dir => game.mec.SaveTo(dir)));
+        contract.Stores.Add(StoreSlot.Machines, new WorldStore(Open, dir => game.mec.Store.SaveTo(dir)));
         contract.Stores.AddClear(() => game.mec.Clear());
     }
 
     void Open(string dir)
     {
         game.mec.world = game.world;
-        game.mec.LoadFrom(dir);
+        game.mec.Store.LoadFrom(dir);
     }
 }

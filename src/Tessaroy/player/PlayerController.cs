@@ -211,13 +211,16 @@ public sealed class PlayerController : Component
         ClearAilments();
         (health, food, air) = (MaxHealth, MaxFood, MaxAir);
         (dead, invuln, hurtFlash) = (false, RespawnGrace, 0f);
+        game.PanelState.Windows.Interrupt(Interruption.Respawn);
         Teleport(game.DimensionTravel.RespawnPos);
         FreeFromBlocks();
     }
 
-    /// <summary>Moves the player at once. A mount stays behind, or it would pull its rider back; the height lost is no fall.</summary>
+    /// <summary>Moves the player at once, as a trip: the windows that do not outlast one close. A mount stays behind, or it
+    /// would pull its rider back; the height lost is no fall.</summary>
     public void Teleport(Vec3 place)
     {
+        game.PanelState.Windows.Interrupt(Interruption.Trip);
         Dismount();
         Node.Position = pos = place;
         vel = Vec3.Zero;

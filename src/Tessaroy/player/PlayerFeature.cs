@@ -19,12 +19,12 @@ public sealed class PlayerFeature(Game game) : IFeature
         contract.Keys.Add(KeySlot.View, ReadSpectatorKey);
     }
 
-    /// <summary>E opens the inventory, or the creative palette, and closes either.</summary>
+    /// <summary>E opens the inventory, or the creative palette, and closes either, unless a window that it waits for is open.</summary>
     void ReadInventoryKey()
     {
         if (!Inp.GetKeyDown(Keys.E)) return;
         var panels = game.PanelState;
-        if (game.player.spectator || panels.Windows.KeepsInventoryShut()) return;
+        if (game.player.spectator || !panels.Windows.TakeKey(WindowKeys.Inventory, panels.Inventory)) return;
         if (panels.invOpen) panels.CloseInventory();
         else if (game.survival) game.ScreenOpeners.OpenInventory();
         else game.ScreenOpeners.OpenCreative();
@@ -32,7 +32,7 @@ public sealed class PlayerFeature(Game game) : IFeature
 
     void ReadSpectatorKey()
     {
-        if (!Inp.GetKeyDown(Keys.F6)) return;
+        if (!Inp.GetKeyDown(Keys.F6) || !game.PanelState.Windows.TakeKey(WindowKeys.View)) return;
         game.SelfAvatar.ToggleSpectator();
         game.PanelState.UpdateCursor();
     }

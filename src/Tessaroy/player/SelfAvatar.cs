@@ -66,7 +66,7 @@ public sealed class SelfAvatar(Game game)
     public void OnPlayerDied()
     {
         game.DeathScreen.deathT = 0f;
-        game.PanelState.CloseInventory();
+        game.PanelState.Windows.Interrupt(Interruption.Death); // before the save: a chest page puts its carried stack back
         game.PanelState.UpdateCursor();
         game.SaveGame();
     }

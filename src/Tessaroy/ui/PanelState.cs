@@ -57,7 +57,10 @@ public sealed class PanelState
     } = Page.Main;
 
     /// <summary>Something is up that suspends play input.</summary>
-    public bool UiOpen => game.FilmDirector.filmOn || PanelOpen || game.player is { dead: true };
+    public bool UiOpen => PlayHeld || Windows.Count > 0;
+
+    /// <summary>Something other than a window suspends play input: a film, the pause, sleep or death.</summary>
+    public bool PlayHeld => game.FilmDirector.filmOn || game.paused || game.DayClock.sleeping || game.player is { dead: true };
 
     public bool SplashOn => game.SplashCard.splashT >= 0f;
 
@@ -79,11 +82,11 @@ public sealed class PanelState
         Input.PointerHidden = false;
     }
 
-    /// <summary>Pausing also saves the game.</summary>
+    /// <summary>Pausing closes the windows that do not outlast it, and saves the game.</summary>
     public void SetPaused(bool p)
     {
         game.paused = p;
-        if (p) CloseInventory();
+        if (p) Windows.Interrupt(Interruption.Pause);
         if (p || screen == Page.Skin) screen = Page.Pause;
         UpdateCursor();
         if (p) game.SaveGame();

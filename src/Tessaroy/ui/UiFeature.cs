@@ -51,16 +51,13 @@ public sealed class UiFeature(Game game) : IFeature
 
     void ReadMapKey()
     {
-        if (Inp.GetKeyDown(Keys.M)) game.WorldMap.ToggleMap();
+        if (Inp.GetKeyDown(Keys.M) && game.PanelState.Windows.TakeKey(WindowKeys.Map, game.WorldMap)) game.WorldMap.ToggleMap();
     }
 
-    /// <summary>The map closes when play is interrupted.</summary>
+    /// <summary>The zoom, while the map is open.</summary>
     void ReadMapKeys()
     {
-        var map = game.WorldMap;
-        if (!map.mapOpen) return;
-        if (game.PlayKeys.Interrupted) map.ToggleMap();
-        else map.MapKeys();
+        if (game.WorldMap.mapOpen) game.WorldMap.MapKeys();
     }
 
     void ReadHintsKey()
@@ -122,6 +119,7 @@ public sealed class UiFeature(Game game) : IFeature
 
     void RegisterOverPlay(GuiSteps gui)
     {
+        gui.AddPassStep(game.HudView.Corner.BeginPass); // what the top right corner holds is laid out anew in every event
         gui.Add(GuiSlot.Hud, DrawHud);
         gui.Add(GuiSlot.NameTags, (sw, _) => DrawNameTags(sw));
         gui.Add(GuiSlot.Chat, DrawChatLines);
@@ -180,7 +178,7 @@ public sealed class UiFeature(Game game) : IFeature
 
     void DrawToast(float sw)
     {
-        if (game.Rules.AchievementToasts) game.Ach.DrawToast(sw, game.world.Atlas, Ui.label, Ui.small);
+        if (game.Rules.AchievementToasts) game.Ach.DrawToast(sw, game.HudView.Corner, game.world.Atlas, Ui.label, Ui.small);
     }
 
     /// <summary>A dungeon run has a pause page of its own.</summary>

@@ -176,34 +176,37 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     /// <summary>The shapes of a record that a hand or a bad copy made: each is damage, told and reported, and never throws.</summary>
-    public static TheoryData<string, string, string> DamagedRecords => new()
+    public static TheoryData<string, string, string, string> DamagedRecords => new()
     {
-        // What the record says, the reason told, and the state left.
-        { "#old files aside\nplayer.json\nveh\0icles.json\nend\n", "control character", "waiting" },
-        { "#old files aside\nplayer.json\nveh\u001bicles.json\nend\n", "control character", "waiting" },
-        { "#old files aside\nplayer.json\n../outside/precious.txt\nend\n", "not a plain name", "waiting" },
-        { $"#old files aside\nplayer.json\n{Path.GetTempPath()}x.json\nend\n", "not inside the folder", "waiting" },
-        { "#old files aside\nplayer.json\n./vehicles.json\nend\n", "not a plain name", "waiting" },
-        { "#old files aside\nplayer.json\nsub//animals.json\nend\n", "not a plain name", "waiting" },
-        { "#old files aside\nplayer.json\n\nend\n", "is empty", "waiting" },
-        { "#old files aside\nplayer.json\nplayer.json\nend\n", "written twice", "waiting" },
-        { "#old files aside\nplayer.json\n-gone.json\n-gone.json\nend\n", "deleted twice", "waiting" },
-        { "#old files aside\nplayer.json\n-player.json\nend\n", "both written and deleted", "waiting" },
-        { "#old files aside\nplayer.json\ncommit.txt\nend\n", "the record itself", "waiting" },
-        { "#old files aside\nplayer.json\nvehicles.json.new\nend\n", "staged or old copy", "waiting" },
-        { "#old files aside\nplayer.json\nsub/animals.json\n", "cut short", "waiting" },
+        // What the record says, the reason told, the state of its commit, and the plain names whose copies are kept aside.
+        { "#old files aside\nplayer.json\nveh\0icles.json\nend\n", "control character", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\nveh\u001bicles.json\nend\n", "control character", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\n../outside/precious.txt\nend\n", "not a plain name", "waiting", "player.json" },
+        { $"#old files aside\nplayer.json\n{Path.GetTempPath()}x.json\nend\n", "not inside the folder", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\n./vehicles.json\nend\n", "not a plain name", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\nsub//animals.json\nend\n", "not a plain name", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\n\nend\n", "is empty", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\nplayer.json\nend\n", "written twice", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\n-gone.json\n-gone.json\nend\n", "deleted twice", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\n-player.json\nend\n", "both written and deleted", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\ncommit.txt\nend\n", "the record itself", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\nvehicles.json.new\nend\n", "staged or old copy", "waiting", "player.json" },
+        { "#old files aside\nplayer.json\nsub/animals.json\n", "cut short", "waiting", "player.json|sub/animals.json" },
         // Cut short while its renames were under way: the header, old copies aside and files still staged.
-        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\nfresh/chunk.bin\n", "cut short", "halfway" },
-        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\n../outside/precious.txt\nend\n", "not a plain name", "halfway" },
-        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\n-player.json\nend\n", "both written and deleted", "halfway" },
+        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\nfresh/chunk.bin\n", "cut short", "halfway", "" },
+        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\n../outside/precious.txt\nend\n", "not a plain name", "halfway", "" },
+        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\n-player.json\nend\n", "both written and deleted", "halfway", "" },
         // Without its header, a record does not say that the old files were moved aside by it.
-        { "player.json\nsub/animals.json\nvehicles.json\nfresh/chunk.bin\n", "cut short", "halfway, no header" },
+        { "player.json\nsub/animals.json\nvehicles.json\nfresh/chunk.bin\n", "cut short", "halfway, no header",
+            "player.json|sub/animals.json|vehicles.json|fresh/chunk.bin" },
         // The renames were all made: only old copies are left, which say nothing of a save before.
-        { "#old files aside\nplayer.json\nsub/animals.json\n", "cut short", "placed" },
+        { "#old files aside\nplayer.json\nsub/animals.json\n", "cut short", "placed", "player.json|sub/animals.json" },
     };
 
+    /// <summary>Where the disk shows a commit cut short, the save before is put back; elsewhere no store is put in place or back,
+    /// and the copies that the plain names of the record point to are kept aside for the player, out of the sweep's way.</summary>
     [Theory, MemberData(nameof(DamagedRecords))]
-    public void ARecordIsUsedOnlyWhenEveryNameInItIsAPlainOneInsideTheFolder(string text, string reason, string state)
+    public void ARecordIsUsedOnlyWhenEveryNameInItIsAPlainOneInsideTheFolder(string text, string reason, string state, string kept)
     {
         WriteOldSave();
         LeaveCommit(state);
@@ -217,10 +220,20 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal((restored ? RecoveryState.DamagedRestored : RecoveryState.Damaged, SaveTransaction.RecordName), (outcome.State, outcome.File));
         Assert.Contains(reason, outcome.Reason, StringComparison.Ordinal);
         var expected = restored ? Texts(OldSave) : before;
-        expected.Remove(SaveTransaction.RecordName);
-        expected[SaveTransaction.RecordName + ".bad"] = Bytes(text);
+        expected[SaveTransaction.RecordName] = Bytes(text);
+        foreach (string name in kept.Split('|', StringSplitOptions.RemoveEmptyEntries).Append(""))
+        {
+            foreach (string copy in name == "" ? [SaveTransaction.RecordName] : new[] { name + ".new", name + ".old" })
+            {
+                if (expected.Remove(copy, out byte[]? bytes)) expected[copy + ".bad"] = bytes;
+            }
+        }
+        Swept(expected);
         Assert.True(Same(Snapshot(world), expected), $"the world holds {Show(Snapshot(world))}");
         Assert.True(Same(Snapshot(outside), OutsideAtStart()), "a damaged record touched a file outside the world");
+
+        Assert.Equal(RecoveryState.Clean, SaveTransaction.Recover(world).State); // the next start
+        Assert.True(Same(Snapshot(world), expected), $"the next start took away what was kept: {Show(Snapshot(world))}");
     }
 
     /// <summary>
@@ -335,7 +348,10 @@ public sealed class SaveRecoveryTests : IDisposable
         }
         switch (shape)
         {
-            case "record names a file through a linked folder": Rename(SaveTransaction.RecordName, SaveTransaction.RecordName + ".bad"); break;
+            case "record names a file through a linked folder":
+                Rename(SaveTransaction.RecordName, SaveTransaction.RecordName + ".bad");
+                Rename("player.json.new", "player.json.new.bad");
+                break;
             case "record is a link": Rename(SaveTransaction.RecordName, SaveTransaction.RecordName + ".bad"); break;
             case "record's staged file is a link":
             case "record's old copy is a link":
@@ -344,11 +360,9 @@ public sealed class SaveRecoveryTests : IDisposable
                     : shape.Contains("old copy", StringComparison.Ordinal) ? "vehicles.json.old" : "vehicles.json";
                 Rename(link, link + ".bad");
                 Rename(SaveTransaction.RecordName, SaveTransaction.RecordName + ".bad");
+                Rename("player.json.new", "player.json.new.bad");
                 break;
             case "staged file without a record is a link": Rename("player.json.new", "player.json.new.bad"); break;
-            case "two links to the folder itself":
-                after.Remove("sub/animals.json.new"); // the junk goes, as in any folder
-                break;
             case "two links to the folder itself and a record":
                 after = Texts(OldSave);
                 after["player.json"] = Bytes("new player");
@@ -356,7 +370,14 @@ public sealed class SaveRecoveryTests : IDisposable
                 after["sub/up"] = before["sub/up"];
                 break;
         }
+        Swept(after);
         return after;
+    }
+
+    /// <summary>What a recovery leaves of a folder's entries: staged files that no record names are gone.</summary>
+    static void Swept(Dictionary<string, byte[]> entries)
+    {
+        foreach (string name in entries.Keys.Where(name => name.EndsWith(".new", StringComparison.Ordinal)).ToList()) entries.Remove(name);
     }
 
     /// <summary>A save writes nothing through a link, and deletes nothing through one: the write fails, as a refusing disk would.</summary>

@@ -338,10 +338,10 @@ public sealed class StorageTests : IDisposable
 
         SaveTransaction.Recover(world);
         Assert.Equal([a, b], [File.ReadAllText(Path.Combine(world, "a.json")), File.ReadAllText(Path.Combine(world, "sub", "b.json"))]);
-        Assert.Empty(Directory.GetFiles(world, SaveTransaction.RecordName));
-        // A damaged record's staged files stay beside it, for the player to see, until a start finds no record at all.
-        Assert.Equal(damaged ? 2 : 0, Directory.GetFiles(world, "*.new", SearchOption.AllDirectories).Length);
+        Assert.Empty(Directory.GetFiles(world, "*.new", SearchOption.AllDirectories).Concat(Directory.GetFiles(world, SaveTransaction.RecordName)));
+        // A damaged record, and the staged copies that it names, are kept aside for the player to see.
         Assert.Equal(damaged, File.Exists(Path.Combine(world, SaveTransaction.RecordName + ".bad")));
+        Assert.Equal(damaged, File.Exists(Path.Combine(world, "a.json.new.bad")));
         Assert.True(File.Exists(Path.Combine(folder.FullName, "b.json.new")), "the record reached outside the save's folder");
     }
 

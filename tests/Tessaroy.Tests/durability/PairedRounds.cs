@@ -107,5 +107,5 @@ static class PairedRounds
 
     static string Told(int? count, string none) => count is { } n ? n.ToString(CultureInfo.InvariantCulture) : none;
 
-    static string MachinesFile(Game game) => Path.Combine(game.WorldLifecycle.rootDir, MecWorld.FileName);
+    static string MachinesFile(Game game) => Path.Combine(game.WorldLifecycle.rootDir, MecStore.FileName);
 }

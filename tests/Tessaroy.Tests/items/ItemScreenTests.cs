@@ -163,7 +163,10 @@ public class ItemScreenTests : ItemRig
         InputFeed.Text(" BLÉ");
         Rig.Step(2);
         Assert.True(Screens.TextFocus);
-        Assert.Equal([ItemId.Bread, ItemId.FishingRod], Crafting.Recipes.View.Select(recipe => recipe.result));
+
+        // Wheat's bread and fishing rod; sand's brick and sandstone, and blue terracotta: accents count for nothing.
+        Assert.Equal([ItemId.Bread, ItemId.Brick, ItemId.Sandstone, ItemId.TerraBlue, ItemId.FishingRod],
+            Crafting.Recipes.View.Select(recipe => recipe.result));
 
         Click(Crafting.FilterRect);
         Rig.ClickOn("Outils");
@@ -216,6 +219,43 @@ public class ItemScreenTests : ItemRig
         InputFeed.Text("3");
         Rig.Tap(Keys.Digit3);
         Assert.Equal((0, true), (Game.player.slot, Rig.Shows("Aucun bloc ne correspond.")));
+    }
+
+    [Theory]
+    [InlineData("fr", "ble", new[] { "Sable", "Terre cuite bleue", "Bleuet", "Blé (mûr)" })]
+    [InlineData("fr", "BLÉ (MUR", new[] { "Blé (mûr)" })]
+    [InlineData("en", "WHÉAT", new[] { "Wheat (ripe)" })]
+    public void TheCatalogueFindsBlocksWhateverTheCaseAndAccentsTyped(string language, string typed, string[] names)
+    {
+        Loc.Set(language);
+        var page = Screens.CreativePage;
+        Show(Screens.OpenCreative);
+        Click(page.Search.Area);
+        InputFeed.Text(typed);
+        Rig.Step();
+        var listed = Enumerable.Range(0, page.Tiles.Count).Select(page.BlockOnTile).OfType<B>().Select(Blocks.Name).ToList();
+        Assert.All(names, name => Assert.Contains(name, listed));
+    }
+
+    [Theory]
+    [InlineData("fr", "Les machines sont éteintes. Pour les allumer, lancez le jeu avec l'option --mecanismes (./play.sh --mecanismes), "
+        + "ou créez le fichier {0} puis relancez le jeu.", "Aucun bloc ne correspond.")]
+    [InlineData("en", "Machines are switched off. To switch them on, start the game with the option --mecanismes (./play.sh --mecanismes), "
+        + "or create the file {0} and start the game again.", "No block matches.")]
+    public void WithoutMachinesTheirTabSaysHowToSwitchThemOn(string language, string format, string noMatch)
+    {
+        Loc.Set(language);
+        string howTo = format.Replace("{0}", Path.Combine(Paths.Data, "mecanismes.on"), StringComparison.Ordinal);
+        Show(Screens.OpenCreative);
+        Rig.ClickOn("Machines");
+        Assert.True(Rig.Shows(howTo) && !Rig.Shows(noMatch), "the empty tab of the machines tells how to switch them on");
+
+        Click(Screens.CreativePage.Search.Area);
+        InputFeed.Text("zzz");
+        Rig.Step();
+        Assert.True(Rig.Shows(howTo), "a search typed there does not hide it");
+        Rig.ClickOn(Loc.T("Tout"));
+        Assert.True(Rig.Shows(noMatch) && !Rig.Shows(howTo), "another tab that nothing matches says so");
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class MecFluidTests : MecRig
         (spout.fluid, spout.ftype) = (held, 1);
         var depot = Put(B.MDepot, 0, 0, 0, 0);
         depot.a = One(ItemId.Bucket);
-        Machines.SpoutStep(spout, 0.1f);
+        Machines.Fluids.SpoutStep(spout, 0.1f);
         Assert.Equal((bucket, left), (depot.a.id, spout.fluid));
         Assert.Equal(held == 1000, depot.done);
     }
@@ -88,7 +88,7 @@ public sealed class MecFluidTests : MecRig
         var beyond = Machines.Create(B.MTank, start + new Vec3i(400, 1, 0), 3);
         var pump = Machines.Create(B.MPump, start + new Vec3i(-1, 0, 0), 0);
         World.SetBlock(start + new Vec3i(-2, 0, 0), B.Water);
-        Machines.PumpStep(pump, 10, 1);
+        Machines.Fluids.PumpStep(pump, 10, 1);
         Assert.Equal((4000, 0), (last.fluid, beyond.fluid));
     }
 }

@@ -3,7 +3,7 @@ namespace Tessaroy.Tests;
 public sealed class MecSaveTests : MecRig
 {
     string Dir => Path.Combine(Rig.Home.Folder, "mec");
-    string FilePath => Path.Combine(Dir, MecWorld.FileName);
+    string FilePath => Path.Combine(Dir, MecStore.FileName);
 
     void WriteFile(string text)
     {
@@ -26,8 +26,8 @@ public sealed class MecSaveTests : MecRig
         var pick = Put(B.MDepot, 5, 0, 0, 0);
         (pick.a, pick.done) = (ItemStack.Make(ItemId.IronPick, 1, 7), true);
 
-        Machines.Write(Dir);
-        Machines.Read(Dir);
+        Machines.Store.Write(Dir);
+        Machines.Store.Read(Dir);
 
         var back = Machines.nodes.Values.ToArray();
         Assert.Equal([B.MMill, B.MBelt, B.MBasin, B.MTank, B.MMotor, B.MDepot], back.Select(n => n.kind));
@@ -49,7 +49,7 @@ public sealed class MecSaveTests : MecRig
             {"x":4,"y":2,"z":3,"kind":248,"belt":[]}
             ]}
             """);
-        Machines.Read(Dir);
+        Machines.Store.Read(Dir);
         var back = Machines.nodes.Values.ToArray();
         Assert.Equal([B.MMotor, B.MMotor, B.MBasin], back.Select(n => n.kind));
         Assert.Equal((5, 0, true, true), (back[0].face, back[0].motor, back[0].a.Empty, back[0].b.Empty));
@@ -65,10 +65,10 @@ public sealed class MecSaveTests : MecRig
     public void ADamagedFileIsKeptAsideBeforeTheNextSaveReplacesIt(string text, int kept)
     {
         WriteFile(text);
-        Machines.Read(Dir);
+        Machines.Store.Read(Dir);
         Assert.Equal(kept, Machines.nodes.Count);
         Assert.StartsWith("Mécanismes : chargement impossible : ", Assert.Single(Rig.Home.Logged(LogLevel.Warning)));
-        Machines.Write(Dir);
+        Machines.Store.Write(Dir);
         Assert.Equal(text, File.ReadAllText(FilePath + ".bad"));
     }
 
@@ -77,7 +77,7 @@ public sealed class MecSaveTests : MecRig
     {
         WriteFile("""{"nodes":[]}""");
         Machines.Clear();
-        Machines.Write(Dir);
+        Machines.Store.Write(Dir);
         Assert.False(File.Exists(FilePath), "the file of a world without machines was kept");
     }
 
@@ -87,7 +87,7 @@ public sealed class MecSaveTests : MecRig
         Assert.False(Tessaroy.Mec.Enabled, "the tests run with mechanisms switched off");
         const string Saved = """{"nodes":[{"x":1,"y":2,"z":3,"kind":239}]}""";
         WriteFile(Saved);
-        Machines.LoadFrom(Dir);
+        Machines.Store.LoadFrom(Dir);
         Assert.Empty(Machines.nodes);
 
         var shaft = Put(B.MShaft, 1, 0, 0, 0);
@@ -95,7 +95,7 @@ public sealed class MecSaveTests : MecRig
         Machines.Paused = false;
         Rig.StepSeconds(1.5f);
         Assert.Equal(0f, shaft.speed);
-        Machines.SaveTo(Dir);
+        Machines.Store.SaveTo(Dir);
         Assert.Equal(Saved, File.ReadAllText(FilePath));
     }
 }

@@ -73,21 +73,44 @@ public sealed class BuildingTests : IDisposable
     }
 
     [Fact]
-    public void WhatDoesNotFitIsNeitherPlacedNorSpent()
+    public void WhatDoesNotFitIsNeitherPlacedNorSpentAndARuleSaysWhichItIs()
     {
         (yard[0, 1, 3], yard[3, 0, 1], yard[3, 0, 2], yard[-2, 1, 0]) = (B.Stone, B.Bed, B.Bed, B.Stone);
-        (ItemId Item, Vec3 Aim)[] attempts =
+        (yard[0, 0, -4], yard[-4, -1, 0]) = (B.Stone, B.Air);
+        (ItemId Item, Vec3 Aim, string Told)[] attempts =
         [
-            (ItemId.Planks, Yard.At(0.5f, 0f, 0.6f)), // inside the player
-            (ItemId.Poppy, Yard.At(0.5f, 1.5f, 3f)), // no floor
-            (ItemId.Bed, Yard.At(2.5f, 0f, 0.5f)), // its head beside another bed
-            (ItemId.Door, Yard.At(-1.1f, 0f, 0.5f)), // no headroom
+            (ItemId.Planks, Yard.At(0.5f, 0f, 0.6f), ""), // inside the player: plain to see
+            (ItemId.Poppy, Yard.At(0.5f, 1.5f, 3f), "Il faut un bloc plein dessous."),
+            (ItemId.Bed, Yard.At(2.5f, 0f, 0.5f), "Deux lits ne se touchent jamais : laissez une case libre entre eux."),
+            (ItemId.Bed, Yard.At(0.5f, 0f, -2.5f),
+                "Pas de place pour le lit : il lui faut deux cases libres côte à côte, dans le sens où vous regardez."),
+            (ItemId.Bed, Yard.At(-2.5f, 0f, 0.5f), "Un lit se pose sur un sol plein, sous ses deux cases."),
+            (ItemId.Door, Yard.At(-1.1f, 0f, 0.5f), "Pas de place pour le haut de la porte : il faut deux cases libres l'une sur l'autre."),
         ];
-        foreach (var (item, aim) in attempts)
+        foreach (var (item, aim, told) in attempts)
         {
             yard.Hold(item);
+            yard.Game.MessageLine.sayText = "";
             yard.UseOn(aim);
-            Assert.Equal((item, B.Air), (Player.Held.id, yard.Game.world.GetBlock(Player.hitCell + Player.hitNormal)));
+            Assert.Equal((item, B.Air, told), (Player.Held.id, yard.Game.world.GetBlock(Player.hitCell + Player.hitNormal), yard.Said));
+        }
+    }
+
+    [Fact]
+    public void ProtectedGroundWithoutAClaimSaysWhichPlaceProtectsIt()
+    {
+        yard.Game.HubPlay.hub = new HubInfo { built = true, gen = 2, cx = 0, cy = Yard.Y - 1, cz = 0 };
+        (Vec3i Cell, string Told)[] places =
+        [
+            (new Vec3i(3, Yard.Y - 1, 3), "Le hub est protégé : on ne peut pas y construire."),
+            (Vec3i.Floor(Convent.Arrival),
+                "Le couvent est protégé : on n'y touche qu'aux portes, aux trappes, aux coffres, aux lits et aux bougies."),
+            (Vec3i.Floor(EtherCrypt.Arrival), "La crypte d'éther est protégée : on n'y touche qu'aux coffres et aux leviers."),
+        ];
+        foreach (var (cell, told) in places)
+        {
+            ProtectedGround.Explain(yard.Game, cell, Vec3i.Up);
+            Assert.Equal(("Zone protégée", told), (yard.Game.MessageLine.sayWho, yard.Said));
         }
     }
 

@@ -81,14 +81,16 @@ public sealed class TouchTests : IDisposable
     }
 
     [Fact]
-    public void AnAchievementToastStaysClearOfTheTouchButtons()
+    public void TheTopRightCornerStaysClearOfTheTouchButtons()
     {
-        Rect toast = AchievementToast.Area(Sw, 120f);
+        var corner = new TopRightCorner();
+        corner.BeginPass();
+        Rect toast = new(Sw - TopRightCorner.Width, corner.Top, TopRightCorner.Width, 120f);
         for (int b = 0; b <= TouchCtl.BClose; b++)
         {
             Vec2 center = TouchLayout.Center(b, Sw, Sh);
             var nearest = new Vec2(Maths.Clamp(center.x, toast.x, toast.x + toast.width), Maths.Clamp(center.y, toast.y, toast.y + toast.height));
-            Assert.True(Vec2.Distance(center, nearest) > TouchLayout.Radius(b) * 1.25f, $"the toast at {toast} covers the button {TouchLayout.Name(b)}");
+            Assert.True(Vec2.Distance(center, nearest) > TouchLayout.Radius(b) * 1.25f, $"the corner's notices at {toast} cover the button {TouchLayout.Name(b)}");
         }
     }
 

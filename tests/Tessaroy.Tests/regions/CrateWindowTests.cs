@@ -70,9 +70,8 @@ public sealed class CrateWindowTests : IDisposable
         {
             case "close": Crates.CloseCrate(); break;
             case "pause":
-                G.paused = true;
-                Crates.CrateTickUpdate(0.02f);
-                G.paused = false;
+                G.PanelState.SetPaused(true);
+                G.PanelState.SetPaused(false);
                 break;
             case "quit": G.WorldLifecycle.SaveBeforeQuit(); break;
             default: G.DimensionTravel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "", ""); break;

@@ -103,6 +103,23 @@ public sealed class WikiTests : IDisposable
         Assert.True(rig.Shows("Votre première nuit"));
     }
 
+    [Theory]
+    [InlineData("fr", "BLES DONNENT 1 PAIN", "Blé   [Objets]")]
+    [InlineData("fr", "COEUR D'ETHER", "Cœur d'éther   [Objets]")]
+    [InlineData("en", "WHÉAT GIVE 1 BREAD", "Wheat   [Items]")]
+    public void SearchIgnoresCaseAndAccents(string language, string typed, string row)
+    {
+        using var rig = GameRig.InNewWorld();
+        Speak(language);
+        rig.Tap(Keys.Escape);
+        rig.ClickOn(Loc.T("Wiki du jeu"));
+        rig.ClickOn(Wiki.CatName(Wiki.Basics)); // empties the search that an earlier visit left
+        rig.ClickOn(Loc.T("Rechercher dans le wiki…"));
+        InputFeed.Text(typed);
+        rig.Step();
+        Assert.True(rig.Shows(row), $"'{typed}' finds the row '{row}'");
+    }
+
     static string Body(string title) => Wiki.Build().Single(page => page.title == title).body;
 
     static void Speak(string language)

@@ -3,7 +3,7 @@ namespace Tessaroy.Tests;
 public sealed class WindowStackTests
 {
     /// <summary>A window whose close only takes it off the stack, and counts.</summary>
-    sealed class Window(WindowStack stack, WindowLayer layer, DimensionChange dimensionChange = DimensionChange.Close) : IGameWindow
+    sealed class Window(WindowStack stack, WindowLayer layer, Interruption outlasts, WindowKeys givesWayTo) : IGameWindow
     {
         public int Closes;
 
@@ -11,7 +11,9 @@ public sealed class WindowStackTests
 
         public GuiSlot Slot => GuiSlot.Crate;
 
-        public DimensionChange DimensionChange => dimensionChange;
+        public Interruption Outlasts => outlasts;
+
+        public WindowKeys GivesWayTo => givesWayTo;
 
         public void Close()
         {
@@ -22,9 +24,9 @@ public sealed class WindowStackTests
         public void Draw(float sw, float sh) { }
     }
 
-    static Window Registered(WindowStack stack, WindowLayer layer, DimensionChange dimensionChange = DimensionChange.Close)
+    static Window Registered(WindowStack stack, WindowLayer layer, Interruption outlasts = default, WindowKeys givesWayTo = default)
     {
-        var window = new Window(stack, layer, dimensionChange);
+        var window = new Window(stack, layer, outlasts, givesWayTo);
         stack.Register(window);
         return window;
     }
@@ -55,7 +57,7 @@ public sealed class WindowStackTests
     public void OnlyARegisteredWindowOpensAndOnlyOnce()
     {
         var stack = new WindowStack();
-        var stray = new Window(stack, WindowLayer.Map);
+        var stray = new Window(stack, WindowLayer.Map, default, default);
 
         Assert.Throws<InvalidOperationException>(() => stack.Push(stray));
         Assert.Equal(0, stack.Count);
@@ -89,26 +91,59 @@ public sealed class WindowStackTests
     }
 
     [Fact]
-    public void AChangeOfDimensionClosesTheWindowsThatSaySoAndKeepsTheOthers()
+    public void AnInterruptionClosesFromTheTopDownWhatDoesNotOutlastItAndSparesItsCause()
     {
-        using var rig = GameRig.InNewWorld(difficulty: 0);
-        var game = rig.Game;
-        var windows = game.PanelState.Windows;
-        var closing = Registered(windows, WindowLayer.Map);
-        var keeping = Registered(windows, WindowLayer.Map, DimensionChange.Keep);
-        windows.Push(closing);
-        windows.Push(keeping);
-        game.WorldMap.ToggleMap();
-        game.CrateWindow.OpenCrate(0);
-        game.ScreenOpeners.OpenInventory();
+        var stack = new WindowStack();
+        var order = new List<string>();
+        var plain = Registered(stack, WindowLayer.Map);
+        var lasting = Registered(stack, WindowLayer.Crate, Interruption.Trip | Interruption.ItemScreens);
+        var careless = new CarelessWindow(() => order.Add("careless"));
+        stack.Register(careless);
+        var cause = Registered(stack, WindowLayer.Inventory);
+        foreach (var window in new IGameWindow[] { plain, lasting, careless, cause }) stack.Push(window);
 
-        game.DimensionTravel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "", "");
-        rig.StepUntil(() => game.started);
+        stack.Interrupt(Interruption.Trip);
+        Assert.Equal([lasting], Enumerable.Range(0, stack.Count).Select(i => stack[i]));
+        Assert.Equal(["careless"], order);
+        Assert.True(plain.Closes == 1 && cause.Closes == 1, "the others closed as their owners do, once each");
 
-        Assert.True(closing.Closes == 1 && !windows.IsOpen(closing), $"a window that closes was closed {closing.Closes} times");
-        Assert.True(keeping.Closes == 0 && windows.IsOpen(keeping), "a window that stays stayed open");
-        Assert.False(game.PanelState.invOpen || game.CrateWindow.crateOpen, "the item screens and the crate close before the save");
-        Assert.True(game.WorldMap.mapOpen, "the map stays open through the portal");
+        stack.Push(cause);
+        stack.Interrupt(Interruption.ItemScreens, cause);
+        Assert.True(stack.IsOpen(lasting) && stack.IsOpen(cause), "the item screens spare themselves and what lies over them");
+        stack.Interrupt(Interruption.ItemScreens | Interruption.Death, cause);
+        Assert.Equal([cause], Enumerable.Range(0, stack.Count).Select(i => stack[i]));
+    }
+
+    /// <summary>A window whose close forgets to take it off the stack.</summary>
+    sealed class CarelessWindow(Action closed) : IGameWindow
+    {
+        public WindowLayer Layer => WindowLayer.Colony;
+
+        public GuiSlot Slot => GuiSlot.Colony;
+
+        public void Close() => closed();
+
+        public void Draw(float sw, float sh) { }
+    }
+
+    [Theory]
+    [InlineData(false, false, true, "with no window over its own, the key acts")]
+    [InlineData(true, false, false, "a window that waits for the key keeps it from acting, and stays")]
+    [InlineData(true, true, true, "a window that gives way to the key closes, and the key acts")]
+    public void AKeyWaitsForTheWindowsOverItsOwnThatDoNotGiveWayToIt(bool windowOver, bool givesWay, bool acts, string rule)
+    {
+        var stack = new WindowStack();
+        var under = Registered(stack, WindowLayer.Map);
+        var own = Registered(stack, WindowLayer.Inventory);
+        var over = Registered(stack, WindowLayer.Admin, givesWayTo: givesWay ? WindowKeys.Inventory : WindowKeys.Map);
+        stack.Push(under);
+        stack.Push(own);
+        if (windowOver) stack.Push(over);
+
+        Assert.True(stack.TakeKey(WindowKeys.Inventory, own) == acts, rule);
+        Assert.True(stack.IsOpen(over) == (windowOver && !acts), $"{rule}: the window over it is open: {stack.IsOpen(over)}");
+        Assert.True(stack.IsOpen(under) && stack.IsOpen(own), $"{rule}: what lies under the key's own window stays");
+        Assert.False(stack.TakeKey(WindowKeys.Inventory), "with its own window shut, a key waits for every window that does not give way");
     }
 
     [Fact]

@@ -48,7 +48,8 @@ public sealed class DimensionTravel(Game game)
 
     public bool InEther => CurrentDimension == Ether || InEtherZone;
 
-    public Vec3 RespawnPos => HasBedSpawn && (CurrentDimension != Overworld || BedStands) ? SpawnPoint : StartPos;
+    /// <summary>A bed's place while it stands; else the start, or the hub's plaza when the hub has been built over the start.</summary>
+    public Vec3 RespawnPos => HasBedSpawn && (CurrentDimension != Overworld || BedStands) ? SpawnPoint : game.HubPlay.SafeRespawn(StartPos);
 
     /// <summary>A bed too far away to be loaded counts as standing.</summary>
     bool BedStands
@@ -111,7 +112,7 @@ public sealed class DimensionTravel(Game game)
 
         // Before the save: a chest page left open would hand out items that the file written below still holds, and a crate's spin
         // under way is paid out before the keys it took are saved.
-        game.PanelState.Windows.CloseForDimensionChange();
+        game.PanelState.Windows.Interrupt(Interruption.Trip);
         game.HubPlay.StopHubBuild();
         var companion = game.mobs.Companions.Away.TakeFollowingCompanion();
         game.SaveGame();
@@ -177,6 +178,7 @@ public sealed class DimensionTravel(Game game)
     {
         var player = game.player;
         bool inEther = InEther;
+        game.PanelState.Windows.Interrupt(Interruption.Trip);
         player.pos = !inEther ? RespawnPos : InEtherZone ? EtherZone.Arrival : EtherGen.ArrivalPos;
         player.vel = Vec3.Zero;
         player.FreeFromBlocks();

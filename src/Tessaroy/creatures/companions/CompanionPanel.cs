@@ -31,10 +31,6 @@ public sealed class CompanionPanel(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => DrawCompanion(sw, sh);
 
-    bool IGameWindow.ClosesOnInterruption => true;
-
-    bool IGameWindow.KeepsInventoryShut => true;
-
     /// <summary>The window's companion, for as long as they are in the world.</summary>
     Mob? Shown => compMob is { dead: false, companion: not null, root.Alive: true } ? compMob : null;
 

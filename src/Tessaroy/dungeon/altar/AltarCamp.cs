@@ -49,9 +49,6 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
     /// <summary>VR keeps the play view while the camp is open.</summary>
     bool IGameWindow.UsesVrPanel => false;
 
-    /// <summary>The camp is the hero's, wherever the player stands.</summary>
-    DimensionChange IGameWindow.DimensionChange => DimensionChange.Keep;
-
     /// <summary>The player used the altar.</summary>
     public void OpenAltar()
     {
@@ -142,10 +139,10 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
         }
     }
 
-    /// <summary>Closes the camp when play stops, greets the player back, and runs the departure.</summary>
+    /// <summary>Closes the camp when a run has begun, greets the player back, and runs the departure.</summary>
     public void AltarTick(float dt)
     {
-        if (altarOpen && (game.paused || Player.dead || game.DungeonRun.On)) CloseAltar();
+        if (altarOpen && game.DungeonRun.On) CloseAltar();
         if (game.DungeonRun.altarBackNote && game.started && !game.DungeonRun.On)
         {
             game.DungeonRun.altarBackNote = false;

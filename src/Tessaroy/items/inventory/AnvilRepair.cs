@@ -29,7 +29,8 @@ public sealed class AnvilRepair(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => game.RepairWindow.DrawRepair(sw, sh);
 
-    bool IGameWindow.ClosesOnInterruption => true;
+    /// <summary>E goes from the anvil to the inventory.</summary>
+    WindowKeys IGameWindow.GivesWayTo => WindowKeys.Inventory;
 
     public void OpenRepair(Vec3i cell)
     {

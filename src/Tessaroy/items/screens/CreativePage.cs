@@ -11,8 +11,12 @@ internal sealed class CreativePage(ItemDesk desk) : ItemPage
 
     static readonly string[] TabNames = ["Tout", "Construction", "Nature", "Décor", "Éther", "Machines"];
 
+    const string MachinesOffFormat = "Les machines sont éteintes. Pour les allumer, lancez le jeu avec l'option --mecanismes "
+        + "(./play.sh --mecanismes), ou créez le fichier {0} puis relancez le jeu.";
+
     readonly List<B> view = [];
     (Category tab, string search, bool english)? viewBuiltFor;
+    (bool english, string text)? machinesOff;
 
     public SearchBox Search { get; } = new("csearch");
     public Category Tab { get; set; }
@@ -141,7 +145,27 @@ internal sealed class CreativePage(ItemDesk desk) : ItemPage
             if (BlockOnTile(i) is { } block) DrawBlock(tiles[i], block, selected: block == Hotbar[desk.Player.slot]);
             else Ui.Box(tiles[i], Ui.slot);
         }
-        if (view.Count == 0) ItemText.Notice(At(30f, 160f, 400f, 24f), "Aucun bloc ne correspond.");
+        if (view.Count == 0) DrawEmptyNotice();
+    }
+
+    /// <summary>With the machines switched off their tab is empty whatever is typed: it says how to switch them on instead.</summary>
+    void DrawEmptyNotice()
+    {
+        if (Tab == Category.Machines && !Mec.Enabled)
+        {
+            // On a card over the first rows, so that the empty tiles do not run through the lines.
+            var card = At(30f, 140f, Panel.width - 60f, 2 * TileSize + TileGap);
+            Ui.Box(card, Ui.card);
+            ItemText.Label(card.Inset(12f), MachinesOff(), ItemText.Small, Ui.Dim);
+        }
+        else ItemText.Notice(At(30f, 160f, 400f, 24f), "Aucun bloc ne correspond.");
+    }
+
+    /// <summary>How machines are switched on, in the language of the moment; made once for each language, not at each frame.</summary>
+    string MachinesOff()
+    {
+        if (machinesOff is not { } said || said.english != Loc.En) machinesOff = said = (Loc.En, Loc.F(MachinesOffFormat, Mec.MarkerFile));
+        return said.text;
     }
 
     void DrawHotbar()

@@ -10,6 +10,12 @@ public sealed partial class MecWorld : Component
     /// <summary>The longest step that the machines take, whatever the frame time.</summary>
     public const float MaxStep = 0.05f;
 
+    /// <summary>What a tank, a spout and a basin hold at most, in thousandths of a bucket.</summary>
+    public const int TankCap = 8000, SpoutCap = 1000, BasinCap = 1000;
+
+    /// <summary>Water or lava, counted in thousandths of a bucket.</summary>
+    public const int Water = 1, Lava = 2, Bucket = 1000;
+
     const float SolveEvery = 1f, CheckEvery = 1f;
     const float PuffRate = 5f;
 
@@ -25,7 +31,7 @@ public sealed partial class MecWorld : Component
     public float solveT, checkT;
 
     /// <summary>Counts the changes to which machines stand where, so that searches through them can be kept until the next.</summary>
-    int layout;
+    internal int Layout { get; private set; }
 
     /// <summary>A copy of the nodes, so that steps may add or remove nodes while the machines run.</summary>
     readonly List<MecNode> tmp = [];
@@ -38,6 +44,22 @@ public sealed partial class MecWorld : Component
 
     /// <summary>While set, the frame step leaves the machines alone (scripted scenes step them by hand).</summary>
     public bool Paused { get; set; }
+
+    /// <summary>What the player's right click does to a machine.</summary>
+    public MecInteraction Interaction { get; }
+
+    /// <summary>The machines' file in each dimension's folder.</summary>
+    public MecStore Store { get; }
+
+    /// <summary>The pumps and spouts, and the searches through pipes that they keep.</summary>
+    public MecFluids Fluids { get; }
+
+    public MecWorld()
+    {
+        Interaction = new(this);
+        Store = new(this);
+        Fluids = new(this);
+    }
 
     public void Init(Game game)
     {
@@ -135,11 +157,15 @@ public sealed partial class MecWorld : Component
         Changed();
     }
 
-    void Changed()
+    /// <summary>A machine was placed, removed or turned: the networks and the searches kept through the machines are out of date.</summary>
+    internal void Changed()
     {
         dirty = true;
-        layout++;
+        Layout++;
     }
+
+    /// <inheritdoc cref="MecInteraction.Use"/>
+    public bool Use(Vec3i c) => Interaction.Use(c);
 
     /// <summary>How fast a machine works: 1 at 16 rpm with full efficiency, 0 when jammed.</summary>
     public static float Rate(MecNode n) => n.jam ? 0 : n.eff * MathF.Abs(n.speed) / 16f;
@@ -208,8 +234,8 @@ public sealed partial class MecWorld : Component
             case B.MDepot: DepotStep(n, dt); break;
             case B.MBasin: BasinStep(n, dt); break;
             case B.MMixer: MixerStep(n, dt, rate); break;
-            case B.MPump: PumpStep(n, dt, rate); break;
-            case B.MSpout: SpoutStep(n, dt); break;
+            case B.MPump: Fluids.PumpStep(n, dt, rate); break;
+            case B.MSpout: Fluids.SpoutStep(n, dt); break;
             case B.MHarvester: HarvestStep(n, dt, rate); break;
         }
         if (n.working && n.kind is B.MMill or B.MSaw or B.MDrill && Rng.Value < PuffRate * dt) Puff(n);

@@ -28,11 +28,6 @@ public sealed class TransmoPage(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => game.TransmoWindow.DrawTransmo(sw, sh);
 
-    bool IGameWindow.KeepsInventoryShut => true;
-
-    /// <summary>The styles are the player's own, in either dimension.</summary>
-    DimensionChange IGameWindow.DimensionChange => DimensionChange.Keep;
-
     public void OpenTransmo()
     {
         Windows.Push(this);
@@ -76,7 +71,6 @@ public sealed class TransmoPage(Game game) : IGameWindow
     /// <summary>Once per frame of play.</summary>
     public void TransmoTick(float dt)
     {
-        if (game.paused || game.player.dead || game.PanelState.invOpen) CloseTransmo();
         game.LookSync.Tick(dt);
     }
 }

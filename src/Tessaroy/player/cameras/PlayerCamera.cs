@@ -29,7 +29,7 @@ public sealed class PlayerCamera(PlayerController owner) : PlayerPart(owner)
             Game.VrGui.VrPlace(player.EyePos + Vec3.Up * seat);
             return;
         }
-        if (Inp.GetKeyDown(Keys.F5) && !Game.PanelState.UiOpen && !player.frozen) NextView();
+        if (Inp.GetKeyDown(Keys.F5) && TakesViewKey()) NextView();
         if (player.TopView)
         {
             player.Top.TopCamera();
@@ -41,6 +41,9 @@ public sealed class PlayerCamera(PlayerController owner) : PlayerPart(owner)
         else thirdPerson.Place(eye);
         EaseFov(Game.settings.fov + (player.sprint && player.WantsToMove ? SprintFov : 0f), 8f);
     }
+
+    /// <summary>F5 acts while the player moves freely and no window that it waits for is open.</summary>
+    bool TakesViewKey() => !player.frozen && !Game.PanelState.PlayHeld && Game.PanelState.Windows.TakeKey(WindowKeys.View);
 
     /// <summary>First person, behind, in front, and with a mouse the top view.</summary>
     public void NextView()

@@ -13,7 +13,7 @@ public sealed class BlockPlacement(PlayerController owner) : PlayerPart(owner)
     /// <summary>The underside of a block was hit, or the upper half of its side.</summary>
     bool UpperHalf => player.hitNormal.y < 0 || (player.hitNormal.y == 0 && player.hitPoint.y - player.hitCell.y > 0.5f);
 
-    /// <summary>Places the block in hand, or silently does not.</summary>
+    /// <summary>Places the block in hand, or does not: a block that a rule refuses says which, one with no room says nothing.</summary>
     public void Place(B held, Vec3 forward)
     {
         Vec3i target = player.hitCell + player.hitNormal;
@@ -80,17 +80,31 @@ public sealed class BlockPlacement(PlayerController owner) : PlayerPart(owner)
         return !Blocks.IsSolid(block) || !new BodyBox(player.pos).Overlaps(target);
     }
 
+    /// <summary>The block is held up and has room for its other half; else the player is told which rule it breaks.</summary>
     bool Stands(B block, Vec3i target)
     {
-        if (block == B.Torch) return HasSupport(target);
+        if (BrokenRule(block, target) is not { } rule) return true;
+        Game.Say("Construction", rule);
+        return false;
+    }
+
+    string? BrokenRule(B block, Vec3i target)
+    {
+        if (block == B.Torch) return HasSupport(target) ? null : "Une torche se fixe contre un bloc plein : dessous, à côté ou au-dessus.";
         bool floor = Solid(target + Vec3i.Down);
-        if (Blocks.IsPlant(block) || Blocks.IsRail(block)) return floor;
-        if (Blocks.IsDoor(block)) return floor && RoomForSecondHalf(target + Vec3i.Up);
-        if (block != B.Bed) return true;
+        if (Blocks.IsPlant(block) || Blocks.IsRail(block)) return floor ? null : "Il faut un bloc plein dessous.";
+        if (Blocks.IsDoor(block))
+        {
+            if (!floor) return "Une porte se pose sur un bloc plein.";
+            return RoomForSecondHalf(target + Vec3i.Up) ? null : "Pas de place pour le haut de la porte : il faut deux cases libres l'une sur l'autre.";
+        }
+        if (block != B.Bed) return null;
 
         // A bed is just two Bed cells side by side, so two beds must never touch.
         Vec3i head = Beside(target, Side);
-        return floor && Solid(head + Vec3i.Down) && RoomForSecondHalf(head) && !BedBeside(target) && !BedBeside(head);
+        if (BedBeside(target) || BedBeside(head)) return "Deux lits ne se touchent jamais : laissez une case libre entre eux.";
+        if (!RoomForSecondHalf(head)) return "Pas de place pour le lit : il lui faut deux cases libres côte à côte, dans le sens où vous regardez.";
+        return floor && Solid(head + Vec3i.Down) ? null : "Un lit se pose sur un sol plein, sous ses deux cases.";
     }
 
     bool RoomForSecondHalf(Vec3i cell)

@@ -87,9 +87,16 @@ public sealed class PlayerHands(PlayerController owner) : PlayerPart(owner)
         if (st.Info is { } info) Game.Say("", Loc.F("Objet cassé : {0}.", info.name));
     }
 
+    /// <summary>The health gauge, which shows health raised to the next whole point, is full.</summary>
+    bool LooksWhole => MathF.Ceiling(player.health) >= PlayerController.MaxHealth;
+
+    /// <summary>
+    /// Not at full health, as bread is not eaten when full, or a held button drinks the rest of the stack: a bleeding does no harm
+    /// by itself. A fracture, which slows, and an infection, which kills and which nothing else cures, still call for one.
+    /// </summary>
     bool DrinkPotion()
     {
-        if (!player.Bleeding && !player.Fractured && !player.Infected && !Hurt) return Refuse("Vous êtes en pleine forme.");
+        if (LooksWhole && !player.Fractured && !player.Infected) return Refuse("Vous êtes en pleine forme.");
         if (player.Infected) Game.Say("Soins", "La potion chasse l'infection.");
         player.ClearAilments();
         player.Heal(PotionHeals);

@@ -9,12 +9,20 @@ public static class ProtectedGround
         && (game.net.ClaimBlocks(cell.x, cell.z) || game.net.ClaimBlocks(cell.x + normal.x, cell.z + normal.z))
         && !game.BlockUse.IsAltarCell(cell);
 
-    /// <summary>Tells the player whose ground it is.</summary>
+    /// <summary>Tells the player whose ground it is: the claim's owner, or else the place that protects it.</summary>
     public static void Explain(Game game, Vec3i cell, Vec3i normal)
     {
         var claims = game.net.claims;
         var claim = claims.At(cell.x, cell.z) ?? claims.At(cell.x + normal.x, cell.z + normal.z);
-        game.Say("Zone protégée", claim?.owner ?? "");
+        game.Say("Zone protégée", claim?.owner ?? ProtectingPlace(game, cell) ?? ProtectingPlace(game, cell + normal) ?? "");
+    }
+
+    static string? ProtectingPlace(Game game, Vec3i cell)
+    {
+        if (EtherCrypt.InRegion(cell.x, cell.z)) return "La crypte d'éther est protégée : on n'y touche qu'aux coffres et aux leviers.";
+        if (Convent.InRegion(cell.x, cell.z))
+            return "Le couvent est protégé : on n'y touche qu'aux portes, aux trappes, aux coffres, aux lits et aux bougies.";
+        return HubGen.Contains(game.HubPlay.hub, cell.x + 0.5f, cell.z + 0.5f) ? "Le hub est protégé : on ne peut pas y construire." : null;
     }
 
     /// <summary>The block is one that visitors may use although its ground is protected.</summary>

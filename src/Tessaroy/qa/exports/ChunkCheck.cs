@@ -5,7 +5,10 @@ public static class ChunkCheck
 {
     public static void QaChunkCheck(string dir)
     {
-        string[] files = Directory.GetFiles(dir, "*.bin", SearchOption.AllDirectories);
+        // Never through a link, and bounded, so that no shape of the folder can make the check go round.
+        string[] files = [.. new FolderWalk(dir).Entries()
+            .Where(entry => entry is FileInfo && !FolderWalk.IsLink(entry) && entry.Name.EndsWith(".bin", StringComparison.Ordinal))
+            .Select(entry => entry.FullName)];
         var blocks = new ushort[Chunk.Volume];
         int read = 0, largest = 0;
         foreach (string file in files)

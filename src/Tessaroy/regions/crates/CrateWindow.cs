@@ -47,8 +47,6 @@ public sealed partial class CrateWindow(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => DrawCrate(sw, sh);
 
-    bool IGameWindow.KeepsInventoryShut => true;
-
     public void OpenCrate(int kind)
     {
         if ((uint)kind >= (uint)Crates.Kinds.Length) return;
@@ -109,16 +107,10 @@ public sealed partial class CrateWindow(Game game) : IGameWindow
         return ReelStop * (1f - left * left * left);
     }
 
-    /// <summary>Once a frame with the unscaled time: the reel's clicks, the payout, and closing when play is interrupted.</summary>
+    /// <summary>Once a frame with the unscaled time: the reel's clicks and the payout.</summary>
     public void CrateTickUpdate(float dt)
     {
-        if (!crateOpen) return;
-        if (game.paused || game.player.dead || game.PanelState.invOpen)
-        {
-            CloseCrate();
-            return;
-        }
-        if (!Spinning) return;
+        if (!crateOpen || !Spinning) return;
         crateSpin += dt;
         int p = (int)MathF.Floor(CrateReelPos(crateSpin));
         if (p != crateTick)

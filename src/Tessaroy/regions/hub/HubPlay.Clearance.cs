@@ -32,9 +32,14 @@ public sealed partial class HubPlay
     /// plaza. Null farther out, where the hub changed nothing.</summary>
     Vec3? ClearSpot(HubInfo site, Vec3 feet)
     {
-        float dx = feet.x - site.cx - 0.5f, dz = feet.z - site.cz - 0.5f, reach = HubGen.RadiusOf(site) + ReshapedBeyond;
-        if (dx * dx + dz * dz > reach * reach) return null;
+        if (!InReshapedGround(site, feet)) return null;
         var onFloor = feet with { y = site.cy + 1f };
         return feet.y < onFloor.y && !Buries(onFloor) ? onFloor : HubSpawn;
+    }
+
+    static bool InReshapedGround(HubInfo site, Vec3 point)
+    {
+        float dx = point.x - site.cx - 0.5f, dz = point.z - site.cz - 0.5f, reach = HubGen.RadiusOf(site) + ReshapedBeyond;
+        return dx * dx + dz * dz <= reach * reach;
     }
 }

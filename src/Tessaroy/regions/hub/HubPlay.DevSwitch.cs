@@ -33,8 +33,8 @@ public sealed partial class HubPlay
         devHubDone = true;
         Events.Start(Events.Halloween);
         var player = game.player;
-        player.Node.Position = player.pos = HubSpawn;
-        (player.vel, player.yaw, player.pitch) = (Vec3.Zero, 180f, 0f);
+        player.Teleport(HubSpawn);
+        (player.yaw, player.pitch) = (180f, 0f);
         player.NoFallFor(4f);
         if (player.inv.Count(ItemId.CrateKey) == 0)
         {

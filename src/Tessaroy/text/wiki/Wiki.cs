@@ -27,8 +27,8 @@ public static class Wiki
     /// <summary>One page. <paramref name="tile"/> is its icon in the block atlas, or -1 for none.</summary>
     public sealed record Entry(string cat, string title, string body, int tile = -1)
     {
-        /// <summary>The text that a search looks in.</summary>
-        public string Lower { get; } = $"{title} {body}".ToLowerInvariant();
+        /// <summary>The text that a search looks in, folded as <see cref="SearchFold"/> folds the query.</summary>
+        public string Lower { get; } = SearchFold.Fold($"{title} {body}");
     }
 
     /// <summary>The categories, in display order.</summary>

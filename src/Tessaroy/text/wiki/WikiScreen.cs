@@ -74,7 +74,7 @@ sealed class WikiScreen
     {
         filtered = pages;
         rows.Clear();
-        string query = search.Trim().ToLowerInvariant();
+        string query = SearchFold.Fold(search.AsSpan().Trim());
         foreach (Wiki.Entry page in pages)
         {
             if (query.Length == 0)

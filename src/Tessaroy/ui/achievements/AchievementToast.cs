@@ -1,10 +1,17 @@
 namespace Tessaroy;
 
-/// <summary>The panel that slides in at the top right for each new achievement. Toasts wait while nothing draws them.</summary>
+/// <summary>The panel that slides in at the top right for each new achievement, under the corner's other lines. Toasts wait while
+/// nothing draws them.</summary>
 public sealed class AchievementToast(Game game)
 {
     const float Life = 4.5f, FadesPerSecond = 3f;
-    const float Width = 380f, TextWidth = 294f, Top = 20f, UnderTouchButtons = 10f;
+    const float Width = 380f, TextWidth = 294f, RightMargin = 20f, Height = 76f;
+
+    /// <summary>The panel's top edge when the corner is empty, and the depth of its shadow under it.</summary>
+    const float Top = 20f, ShadowBelow = 9f;
+
+    /// <summary>The room that a toast keeps above its panel in the corner: it sits at <see cref="Top"/> when alone there.</summary>
+    const float Lead = Top - TopRightCorner.Margin;
 
     readonly Queue<Achievement> toasts = new();
     Achievement? shown;
@@ -13,29 +20,26 @@ public sealed class AchievementToast(Game game)
 
     public void Enqueue(Achievement row) => toasts.Enqueue(row);
 
-    /// <summary>Where a toast of this many units high is drawn once it has slid in: under the touch buttons when they show.</summary>
-    public static Rect Area(float sw, float height) =>
-        new(sw - Width - 20, TouchCtl.On ? TouchLayout.TopButtonsBottom + UnderTouchButtons : Top, Width, height);
-
-    public void Draw(float sw, Texture atlas, in Style title, in Style small)
+    /// <summary>Draws the toast in the top right corner, under whatever the corner already holds in this pass.</summary>
+    public void Draw(float sw, TopRightCorner corner, Texture atlas, in Style title, in Style small)
     {
         if (!Gui.Repainting || Advance() is not { } row) return;
         float alpha = Maths.Clamp01(MathF.Min(toastT, Life - toastT) * FadesPerSecond);
         float descHeight = small.Height(row.Desc, TextWidth), extra = descHeight - small.Height("", TextWidth);
-        Rect area = Area(sw, 76 + extra);
-        float x = area.x + (1f - alpha) * 60, y = area.y - Top;
+        float y = corner.Take(Lead + Height + extra + ShadowBelow + TopRightCorner.Gap) + Lead;
+        float x = sw - Width - RightMargin + (1f - alpha) * 60;
 
         Gui.Tint = new Color(1f, 1f, 1f, alpha);
-        Gui.Box(new Rect(x - 4, y + 19, Width + 8, 86 + extra), Ui.shadow);
-        Gui.Box(new Rect(x, y + 20, Width, 76 + extra), Ui.panel);
-        var medal = new Rect(x + 14, y + 32 + extra / 2, 52, 52);
+        Gui.Box(new Rect(x - 4, y - 1, Width + 8, Height + 1 + ShadowBelow + extra), Ui.shadow);
+        Gui.Box(new Rect(x, y, Width, Height + extra), Ui.panel);
+        var medal = new Rect(x + 14, y + 12 + extra / 2, 52, 52);
         Gui.Tint = new Color(1f, 0.82f, 0.25f, alpha);
         Gui.Box(medal, Ui.slotSel);
         Gui.Tint = new Color(1f, 1f, 1f, alpha);
         Gui.Image(medal.Inset(5), atlas, TextureAtlas.TileRect(row.tile));
-        Gui.Label(new Rect(x + 76, y + 26, TextWidth, 26), Loc.T("Succès débloqué !"), title, new(1f, 0.85f, 0.3f));
-        Gui.Label(new Rect(x + 76, y + 48, TextWidth, 24), row.Title, title, Color.White);
-        Gui.Label(new Rect(x + 76, y + 70, TextWidth, descHeight), row.Desc, small, new(0.8f, 0.85f, 0.9f));
+        Gui.Label(new Rect(x + 76, y + 6, TextWidth, 26), Loc.T("Succès débloqué !"), title, new(1f, 0.85f, 0.3f));
+        Gui.Label(new Rect(x + 76, y + 28, TextWidth, 24), row.Title, title, Color.White);
+        Gui.Label(new Rect(x + 76, y + 50, TextWidth, descHeight), row.Desc, small, new(0.8f, 0.85f, 0.9f));
         Gui.Tint = Color.White;
     }
 

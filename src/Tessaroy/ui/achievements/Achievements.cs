@@ -153,7 +153,8 @@ public sealed class Achievements
     }
 
     /// <summary>Draws the toasts of new achievements, one after another.</summary>
-    public void DrawToast(float sw, Texture atlas, in Style title, in Style small) => toast.Draw(sw, atlas, title, small);
+    public void DrawToast(float sw, TopRightCorner corner, Texture atlas, in Style title, in Style small) =>
+        toast.Draw(sw, corner, atlas, title, small);
 
     static Achievement? Find(string id) => Array.Find(All, row => row.id == id);
 

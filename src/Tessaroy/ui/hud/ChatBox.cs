@@ -10,6 +10,9 @@ public sealed class ChatBox(Game game) : IGameWindow
     const float TextWidth = 628f, LineHeight = 24f, MaxStackHeight = 192.5f;
     const float LineLife = 12f, FadeSeconds = 2f;
 
+    /// <summary>How far apart the header's lines are, one under the other.</summary>
+    const float HeaderStep = 22f;
+
     /// <summary>The input line is on the window stack.</summary>
     public bool chatOpen
     {
@@ -35,6 +38,9 @@ public sealed class ChatBox(Game game) : IGameWindow
 
     void IGameWindow.Close() => CloseChat();
 
+    /// <summary>The input line lies over the item screens, and is typed in over them.</summary>
+    Interruption IGameWindow.Outlasts => Interruption.ItemScreens;
+
     /// <summary>The input line is drawn with the recent lines, which stay on show while it is closed.</summary>
     void IGameWindow.Draw(float sw, float sh) => DrawChat(sw, sh);
 
@@ -43,13 +49,12 @@ public sealed class ChatBox(Game game) : IGameWindow
     /// <summary>The height of one entry, wrapped.</summary>
     public static float ChatLineHeight(string txt) => HeightOfTranslated(Loc.T(txt));
 
-    /// <summary>T opens the chat in a multiplayer game, unless the item screens, the colony window or the map are open. It is a
-    /// window key: it waits while play is paused, the player dead or asleep, or something (the chat itself) has the keyboard.</summary>
+    /// <summary>T opens the chat in a multiplayer game, unless a window that it waits for is open. It is a window key: it waits
+    /// while play is paused, the player dead or asleep, or something (the chat itself) has the keyboard.</summary>
     public void NetPlayKeys()
     {
         if (!NetManager.Active || !Inp.GetKeyDown(Keys.T)) return;
-        var panels = game.PanelState;
-        if (!panels.invOpen && !panels.colonyOpen && !game.WorldMap.mapOpen) OpenChat();
+        if (Windows.TakeKey(WindowKeys.Chat, this)) OpenChat();
     }
 
     public void OpenChat()
@@ -103,20 +108,18 @@ public sealed class ChatBox(Game game) : IGameWindow
         }
     }
 
+    /// <summary>The session's line and the running event's, in the top right corner.</summary>
     void DrawHeader(float sw)
     {
         Style style = Ui.small with { Align = Align.Right };
-
-        // Under the controls' reminder while it is on show, whose lines reach across the screen.
-        var hud = game.HudView;
-        float top = hud.HelpShown ? hud.HelpBottom + 4 : 8;
+        var corner = game.HudView.Corner;
 
         // A client counts the others only.
         string session = header.For(NetManager.IsClient ? (game.net.PlayerCount + 1, game.net.hostName) : (game.net.PlayerCount, null));
-        Ui.ShadowedRaw(new Rect(0, top, sw - 14, 24), session, style, new(0.7f, 0.95f, 0.7f));
+        Ui.ShadowedRaw(new Rect(0, corner.Take(HeaderStep), sw - 14, HeaderStep), session, style, new(0.7f, 0.95f, 0.7f));
         if (Events.Active.Count > 0 && Events.Find(Events.Active[0]) is { } running)
         {
-            Ui.ShadowedRaw(new Rect(0, top + 22, sw - 14, 24), eventLine.For(running.name), style, new(1f, 0.6f, 0.15f));
+            Ui.ShadowedRaw(new Rect(0, corner.Take(HeaderStep), sw - 14, HeaderStep), eventLine.For(running.name), style, new(1f, 0.6f, 0.15f));
         }
     }
 

@@ -59,7 +59,7 @@ public sealed class HelpPanel
             return 8 + height;
         }
         Ui.Box(new Rect(10, 8, sw - 20, Bottom - 8), Ui.bubble);
-        Ui.ShadowedRaw(new Rect(24, 14, sw - 48, 84), shown, Ui.small, Ui.small.TextColor);
+        Ui.ShadowedRaw(new Rect(24, 14, sw - 48, Bottom - 14), shown, Ui.small, Ui.small.TextColor);
         return Bottom;
     }
 }

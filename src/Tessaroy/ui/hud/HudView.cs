@@ -25,6 +25,9 @@ public sealed class HudView(Game game)
 
     public DebugLines DebugLines { get; } = new(game);
 
+    /// <summary>The top right corner, where the session's lines and the achievements' notices go under what the HUD draws.</summary>
+    public TopRightCorner Corner { get; } = new();
+
     PlayerController Player => game.player;
 
     /// <summary>The lowest edge of the help panel as last drawn, in GUI units; taller in VR, whose help is written larger.</summary>
@@ -55,7 +58,11 @@ public sealed class HudView(Game game)
         game.MessageLine.DrawMessage(sw, hotbarTop - 175, 62);
         if (game.settings.hints && Player.TopView && !uiOpen) DrawTopViewHelp(sw, hotbarTop);
 
-        if (HelpShown) HelpBottom = help.Draw(sw, game.survival, game.ConventPlay.InConvent || game.CryptPlay.InCrypt);
+        if (HelpShown)
+        {
+            HelpBottom = help.Draw(sw, game.survival, game.ConventPlay.InConvent || game.CryptPlay.InCrypt);
+            Corner.KeepClear(new Rect(0, 0, sw, HelpBottom), sw);
+        }
         if (game.FrameDriver.debug) DebugLines.Draw(HelpShown ? HelpBottom + 24 : 12);
     }
 
@@ -123,7 +130,9 @@ public sealed class HudView(Game game)
         };
         float width = MathF.Min(sw - 80, 560);
         Ui.Shadowed(new Rect(0, 12, sw, 28), title, Ui.center);
-        Ui.Bar(new Rect((sw - width) / 2, 44, width, 20), boss.hp / boss.maxHp, color);
+        var bar = new Rect((sw - width) / 2, 44, width, 20);
+        Ui.Bar(bar, boss.hp / boss.maxHp, color);
+        Corner.KeepClear(bar, sw); // in a narrow window the bar reaches into the corner
         return true;
     }
 
@@ -137,5 +146,6 @@ public sealed class HudView(Game game)
         Gui.Box(r, Ui.pillBad);
         Gui.Tint = Color.White;
         Ui.ShadowedRaw(r, text, HudStyles.Caption, Color.White);
+        Corner.KeepClear(r, sw);
     }
 }

@@ -30,7 +30,8 @@ public sealed class NameTags(Game game)
         float width = UnitsPerLetter * name.Length + 16;
         Gui.Fill(new Rect(centre - width / 2, y + 2, width, 22), Color.Black.WithAlpha(0.4f));
 
-        int rank = !mob.selfBody ? mob.rank : NetManager.Active ? game.net.SelfRank : ChiefRank;
+        // A rank is given at a server's login or by its configuration: one's own tag shows none in a world played alone.
+        int rank = mob.selfBody ? game.net.SelfRank : mob.rank;
         bool chief = rank >= ChiefRank;
         if (rank > 0) game.GmBadge.DrawGmTag(new Vec2(centre, y - (chief ? 26 : 16)), chief, mob.netId * 0.7f);
         Ui.ShadowedRaw(new Rect(centre - 120, y, 240, 26), name, HudStyles.Caption, rank > 0 ? new(1f, 0.9f, 0.5f) : Color.White);

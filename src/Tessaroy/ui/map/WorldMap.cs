@@ -84,8 +84,8 @@ public sealed class WorldMap(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => DrawMap(sw, sh);
 
-    /// <summary>The map stays open through a portal and shows the dimension arrived in.</summary>
-    DimensionChange IGameWindow.DimensionChange => DimensionChange.Keep;
+    /// <summary>E goes from the map to the inventory.</summary>
+    WindowKeys IGameWindow.GivesWayTo => WindowKeys.Inventory;
 
     public void ToggleMap()
     {

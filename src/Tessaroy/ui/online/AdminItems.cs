@@ -29,15 +29,15 @@ sealed class AdminItems(Game game) : IAdminTab
         Gui.EndScroll();
     }
 
-    static bool Matches(ItemId id, string filter) =>
-        Items.Info(id)!.name.Contains(filter, StringComparison.OrdinalIgnoreCase)
-        || id.ToString().Contains(filter, StringComparison.OrdinalIgnoreCase);
+    /// <summary>Whether the item's shown name or its code name holds the filter, whatever the letter case and the accents.</summary>
+    static bool Matches(ItemId id, string query) => SearchFold.Contains(Items.Info(id)!.name, query) || SearchFold.Contains(id.ToString(), query);
 
     void ApplyFilter(string filter)
     {
         if (keptFor == (filter, Loc.En)) return;
         keptFor = (filter, Loc.En);
-        kept = [.. ServerCommands.ListedItems().Where(id => Matches(id, filter))];
+        string query = SearchFold.Fold(filter);
+        kept = [.. ServerCommands.ListedItems().Where(id => Matches(id, query))];
     }
 
     void DrawItem(Rect cell, ItemId id)

@@ -33,6 +33,9 @@ public sealed class AdminPanel(Game game) : IGameWindow
 
     void IGameWindow.Close() => CloseAdmin();
 
+    /// <summary>The panel lies over the item screens.</summary>
+    Interruption IGameWindow.Outlasts => Interruption.ItemScreens;
+
     void IGameWindow.Draw(float sw, float sh) => DrawAdmin(sw, sh);
 
     /// <summary>Tab shows the player board, and F4 opens or closes this panel.</summary>
@@ -41,7 +44,8 @@ public sealed class AdminPanel(Game game) : IGameWindow
         bool playing = NetManager.Active && !game.paused && !game.player.dead && !game.ChatBox.chatOpen;
         game.PlayerBoardView.showBoard = playing && !adminOpen && Inp.GetKey(Keys.Tab);
         if (adminOpen && !NetManager.Active) CloseAdmin();
-        if (playing && Inp.GetKeyDown(Keys.F4) && !game.DayClock.sleeping && !game.PanelState.invOpen && !game.invUI.TextFocus) Toggle();
+        if (!playing || !Inp.GetKeyDown(Keys.F4) || game.DayClock.sleeping || game.invUI.TextFocus) return;
+        if (Windows.TakeKey(WindowKeys.Admin, this)) Toggle();
     }
 
     public void CloseAdmin()

@@ -16,6 +16,9 @@ public sealed class VrGui(Game game) : IGuiSurface
     /// <summary>Far off any panel: no control shows its hover state.</summary>
     static readonly Vec2 Nowhere = new(-9999f, -9999f);
 
+    /// <summary>What the menu panel shows where its page is clear: the dusk of the menu's sky.</summary>
+    static readonly Color PanelBacking = new(0.16f, 0.22f, 0.3f);
+
     /// <summary>Events waiting to be replayed, oldest first.</summary>
     public readonly List<GuiEvent> vrEvents = [];
 
@@ -54,11 +57,16 @@ public sealed class VrGui(Game game) : IGuiSurface
 
     void IGuiSurface.DrawPass() => VrOnGui();
 
-    /// <summary>A replayed event is aimed first; the VR keyboard reads its keys before the interface does.</summary>
+    /// <summary>A replayed event is aimed first; the menu panel gets its backing; the VR keyboard reads its keys before the
+    /// interface does.</summary>
     void IGuiSurface.BeforeBody(float scale, float sw, float sh)
     {
         if (vrSynth) VrAimEvent(scale);
-        if (Vr.On) VrKeyboard.Input(game, sw, sh);
+        if (!Vr.On) return;
+        // On a flat screen the menus let the world behind them show through their clear parts; in VR that world stands all
+        // around the panel too, and through it its houses would cut the buttons. The panel hangs whole in front of it.
+        if (VrMenuMode) Gui.Fill(new Rect(0, 0, sw, sh), PanelBacking);
+        VrKeyboard.Input(game, sw, sh);
     }
 
     /// <summary>The VR keyboard lies over everything.</summary>

@@ -10,10 +10,4 @@ public sealed class ColonyScreen(Game game) : IGameWindow
     public void Close() => game.ScreenOpeners.CloseColony();
 
     public void Draw(float sw, float sh) => game.colonies.ColonyWindow.Draw(sw, sh);
-
-    public bool ClosesOnInterruption => true;
-
-    public bool KeepsInventoryShut => true;
-
-    public bool KeepsViewKeys => true;
 }

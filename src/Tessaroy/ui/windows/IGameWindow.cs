@@ -1,7 +1,8 @@
 namespace Tessaroy;
 
 /// <summary>A window over play. Its owner registers it with the <see cref="WindowStack"/> at start-up, and it is open exactly while
-/// it is on the stack: its owner pushes it there when it opens and takes it off when it closes.</summary>
+/// it is on the stack: its owner pushes it there when it opens and takes it off when it closes. The stack holds the rules that
+/// every window follows unless it says otherwise: what closes it, and which keys it lets act while it is open.</summary>
 public interface IGameWindow
 {
     /// <summary>Where it lies: over every window of a lower layer, whichever was opened first, and over those of its own layer that
@@ -20,17 +21,12 @@ public interface IGameWindow
     /// <summary>What a world that ends does to it: its owner's close, unless the owner says otherwise.</summary>
     void Drop() => Close();
 
-    /// <summary>What a change of dimension does to it: it closes, unless the owner says otherwise.</summary>
-    DimensionChange DimensionChange => DimensionChange.Close;
+    /// <summary>What it stays open through. By default nothing: a pause, a death, a respawn, any trip and the item screens coming
+    /// up over it each close it.</summary>
+    Interruption Outlasts => Interruption.None;
 
-    /// <summary>It closes when play is interrupted: paused, the player dead, or the inventory opened over it.</summary>
-    bool ClosesOnInterruption => false;
-
-    /// <summary>The inventory key does nothing while it is open.</summary>
-    bool KeepsInventoryShut => false;
-
-    /// <summary>The view keys (spectator, map) do nothing while it is open.</summary>
-    bool KeepsViewKeys => false;
+    /// <summary>The keys that close it and act while it is open. By default none: each of them does nothing until it is closed.</summary>
+    WindowKeys GivesWayTo => WindowKeys.None;
 
     /// <summary>VR shows its big interactive panel, in place of the play view, while it is open.</summary>
     bool UsesVrPanel => true;

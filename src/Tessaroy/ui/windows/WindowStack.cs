@@ -4,7 +4,8 @@ namespace Tessaroy;
 /// The windows open over play, from the bottom up: the one place where a window's open state lives. Every window is registered
 /// here by its owner at start-up, and only a registered window opens. Escape and input walk the open windows in this order, from
 /// the top; the interface draws each in its own slot among what is drawn over play (see <see cref="GuiSteps"/>). A window opened
-/// under one of a higher layer goes beneath it.
+/// under one of a higher layer goes beneath it. The stack also holds the rules that every window follows unless it says otherwise:
+/// what befalls play closes it (<see cref="Interrupt"/>), and the keys of play wait for it (<see cref="TakeKey"/>).
 /// </summary>
 /// <param name="changed">Told whenever a window comes or goes, so that what depends on the open windows (the pointer) follows.</param>
 public sealed class WindowStack(Action? changed = null)
@@ -78,32 +79,43 @@ public sealed class WindowStack(Action? changed = null)
         return true;
     }
 
-    /// <summary>Closes, from the top down, the windows that do not stay open through an interruption of play.</summary>
-    public void CloseInterrupted()
+    /// <summary>
+    /// Closes, from the top down and as their owners do, the open windows that do not outlast what befell play; <paramref
+    /// name="cause"/>, the window that came up (the item screens), stays. A window is taken off the stack even when its close
+    /// forgot to, so that nothing stays open under a death or across a trip.
+    /// </summary>
+    public void Interrupt(Interruption what, IGameWindow? cause = null)
     {
         for (int i = open.Count - 1; i >= 0; i--)
         {
-            if (i < open.Count && open[i].ClosesOnInterruption) open[i].Close();
+            if (i >= open.Count) continue; // a close took others with it
+            var window = open[i];
+            if (window == cause || (what & ~window.Outlasts) == Interruption.None) continue;
+            window.Close();
+            Remove(window);
         }
     }
 
-    /// <summary>Closes, from the top down, the windows that a change of dimension closes, as their owners do.</summary>
-    public void CloseForDimensionChange()
+    /// <summary>
+    /// Whether a key may act: not while a window that does not give way to it lies over <paramref name="own"/>, the key's own
+    /// window when that is open, or anywhere on the stack when it is not. When it may, the windows over that point close first,
+    /// as their owners do; the key then opens or closes its own window, or changes the view.
+    /// </summary>
+    public bool TakeKey(WindowKeys key, IGameWindow? own = null)
     {
-        for (int i = open.Count - 1; i >= 0; i--)
+        int above = own is null ? 0 : open.IndexOf(own) + 1;
+        for (int i = above; i < open.Count; i++)
         {
-            if (i < open.Count && open[i].DimensionChange == DimensionChange.Close) open[i].Close();
+            if ((open[i].GivesWayTo & key) == WindowKeys.None) return false;
         }
-    }
-
-    /// <summary>A window is open that keeps the inventory key from acting.</summary>
-    public bool KeepsInventoryShut()
-    {
-        for (int i = 0; i < open.Count; i++)
+        for (int i = open.Count - 1; i >= above; i--)
         {
-            if (open[i].KeepsInventoryShut) return true;
+            if (i >= open.Count) continue;
+            var window = open[i];
+            window.Close();
+            Remove(window);
         }
-        return false;
+        return true;
     }
 
     /// <summary>Drops every window, from the top down, as a world ends.</summary>
@@ -115,16 +127,6 @@ public sealed class WindowStack(Action? changed = null)
             top.Drop();
             Remove(top);
         }
-    }
-
-    /// <summary>A window is open that keeps the view keys from acting.</summary>
-    public bool KeepsViewKeys()
-    {
-        for (int i = 0; i < open.Count; i++)
-        {
-            if (open[i].KeepsViewKeys) return true;
-        }
-        return false;
     }
 
     /// <summary>A window is open that VR shows on its big panel.</summary>

@@ -18,13 +18,15 @@ sealed class ChunkFiles(VoxelWorld world)
 
     public static string ChunkPath(string saveDir, int cx, int cz) => Path.Combine(saveDir, "chunks", $"{cx}_{cz}.bin");
 
-    /// <summary>Every chunk file of a world folder. Files that are not named for a chunk are passed over.</summary>
+    /// <summary>Every chunk file of a world folder. Files that are not named for a chunk are passed over, and so are links, which
+    /// lead out of the world.</summary>
     public static List<(ChunkPos At, string Path)> SavedIn(string? saveDir)
     {
         List<(ChunkPos, string)> saved = [];
         SaveTransaction.AwaitCommit();
         if (string.IsNullOrEmpty(saveDir) || !Directory.Exists(Path.Combine(saveDir, "chunks"))) return saved;
-        foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin"))
+        if (FolderEntry.IsLink(Path.Combine(saveDir, "chunks"))) return saved;
+        foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin").Where(FolderEntry.IsPlainFile))
         {
             string[] parts = Path.GetFileNameWithoutExtension(path).Split('_');
             if (parts is [var x, var z] && int.TryParse(x, out int cx) && int.TryParse(z, out int cz))

@@ -155,6 +155,67 @@ public sealed class VrPanelTests
         Assert.True(Vec2.Distance(seen, expected) < 1e-3f, $"{off} px off: the widgets see {seen}, not {expected}");
     }
 
+    /// <summary>The menus hang whole in front of the world, which must not show through their clear parts; play's panel, over the
+    /// view, stays clear between the HUD's pieces.</summary>
+    [Fact]
+    public void TheMenuPanelIsDrawnWholeAndPlaysPanelLetsTheWorldThrough()
+    {
+        using var vr = new VrScope();
+        Game game = vr.Rig.Game;
+        var spots = new List<Vec2>();
+        for (int row = 0; row <= 8; row++)
+        {
+            for (int col = 0; col <= 8; col++) spots.Add(new Vec2((col + 0.5f) / 9.5f * Ui.ScreenW, (row + 0.5f) / 9.5f * Ui.ScreenH));
+        }
+
+        AssertWhole(vr, spots, "the main menu");
+        vr.Rig.Play(WorldSlots.Create("VR", 7, WorldInfo.Survival, 1));
+        game.settings.hints = false;
+        Assert.True(ClearSpots(vr, spots).Count > 0, "in play the panel covers the whole view");
+        game.ScreenOpeners.OpenInventory();
+        AssertWhole(vr, spots, "the inventory");
+        game.PanelState.CloseInventory();
+        game.PanelState.SetPaused(true);
+        AssertWhole(vr, spots, "the pause page");
+    }
+
+    static void AssertWhole(VrScope vr, List<Vec2> spots, string what)
+    {
+        List<Vec2> clear = ClearSpots(vr, spots);
+        Assert.True(clear.Count == 0, $"{what}'s panel is clear at {clear.Count} of {spots.Count} spots, first {string.Join(" ", clear.Take(3))}");
+    }
+
+    /// <summary>The spots of the panel's texture that no opaque fill covers in the next frame.</summary>
+    static List<Vec2> ClearSpots(VrScope vr, List<Vec2> spots)
+    {
+        vr.Rig.Step();
+        GuiDrawList panel = Gui.DrawLists.Single(list => list.Target is { } target && target == vr.Gui.vrUiRT);
+        return spots.FindAll(spot => !CoveredOpaque(panel, spot));
+    }
+
+    static bool CoveredOpaque(GuiDrawList list, Vec2 spot)
+    {
+        ReadOnlySpan<GuiVertex> vertices = list.Vertices;
+        foreach (GuiBatch batch in list.Batches)
+        {
+            if (!ReferenceEquals(batch.Texture, Texture.White) || !batch.Clip.Contains(spot)) continue;
+            for (int quad = batch.FirstIndex / 6; quad < (batch.FirstIndex + batch.IndexCount) / 6; quad++)
+            {
+                ReadOnlySpan<GuiVertex> corners = vertices.Slice(quad * 4, 4);
+                float left = float.MaxValue, right = float.MinValue, top = float.MaxValue, bottom = float.MinValue;
+                bool opaque = true;
+                foreach (GuiVertex corner in corners)
+                {
+                    (left, right) = (MathF.Min(left, corner.X), MathF.Max(right, corner.X));
+                    (top, bottom) = (MathF.Min(top, corner.Y), MathF.Max(bottom, corner.Y));
+                    opaque &= corner.Color.a == 255;
+                }
+                if (opaque && spot.x >= left && spot.x < right && spot.y >= top && spot.y < bottom) return true;
+            }
+        }
+        return false;
+    }
+
     [Fact]
     public void TheWristShowsOnlyInPlayOutsideTheMenusAndTheFilms()
     {

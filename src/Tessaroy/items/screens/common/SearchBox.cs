@@ -7,11 +7,23 @@ internal sealed class SearchBox(string controlName)
 
     bool unfocus;
 
-    public string Text { get; set; } = "";
+    /// <summary>The text as a search compares it, folded once for all the names that it is held against.</summary>
+    string query = "";
+
+    public string Text
+    {
+        get;
+        set
+        {
+            if (value == field) return; // the field hands its text back every frame
+            field = value;
+            query = SearchFold.Fold(value.AsSpan().Trim());
+        }
+    } = "";
     public Rect Area { get; set; }
 
-    /// <summary>Whether a name contains the search text, in any letter case; every name does when the text is blank.</summary>
-    public bool Matches(string name) => name.AsSpan().Contains(Text.AsSpan().Trim(), StringComparison.OrdinalIgnoreCase);
+    /// <summary>Whether a name contains the search text, whatever the letter case and the accents; every name does when the text is blank.</summary>
+    public bool Matches(string name) => SearchFold.Contains(name, query);
 
     /// <summary>A press anywhere else gives the keyboard back to the game.</summary>
     public void Tick(Press press) => unfocus |= press.Any && !Area.Contains(press.At);

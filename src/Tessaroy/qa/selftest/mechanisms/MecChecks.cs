@@ -343,8 +343,8 @@ public sealed class MecChecks
     {
         int before = mec.nodes.Count;
         int fluid = mec.NodeAt(secondTank)?.fluid ?? -1;
-        mec.SaveTo(Scratch);
-        mec.LoadFrom(Scratch);
+        mec.Store.SaveTo(Scratch);
+        mec.Store.LoadFrom(Scratch);
         int after = mec.nodes.Count;
         test.Check($"sauvegarde : les machines sont rechargées avec leur contenu ({after} / {before})",
             after == before && mec.NodeAt(secondTank) is { } tank && tank.fluid == fluid
@@ -355,7 +355,7 @@ public sealed class MecChecks
     {
         try
         {
-            File.Delete(Path.Combine(Scratch, MecWorld.FileName));
+            File.Delete(Path.Combine(Scratch, MecStore.FileName));
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
-// The machines of a dimension and what they hold, in "mecanismes.json" beside its other stores.
-public sealed partial class MecWorld
+/// <summary>The machines of a dimension and what they hold, in "mecanismes.json" beside its other stores.</summary>
+public sealed class MecStore(MecWorld machines)
 {
     public const string FileName = "mecanismes.json";
 
@@ -18,7 +18,7 @@ public sealed partial class MecWorld
         string path = Path.Combine(dir, FileName);
         try
         {
-            if (nodes.Count == 0)
+            if (machines.nodes.Count == 0)
             {
                 FileStore.Delete(path); // with the chunks of the machines that went, in the same save
                 return;
@@ -34,7 +34,7 @@ public sealed partial class MecWorld
     MecSave BuildSave()
     {
         var save = new MecSave { nodes = [] };
-        foreach (var n in nodes)
+        foreach (var n in machines.nodes)
         {
             var record = new MecNodeSave
             {
@@ -71,7 +71,7 @@ public sealed partial class MecWorld
     /// </summary>
     public void LoadFrom(string dir)
     {
-        Clear();
+        machines.Clear();
         if (Mec.Enabled) Read(dir);
     }
 
@@ -96,7 +96,7 @@ public sealed partial class MecWorld
         var kind = (B)record.kind;
         if (record.kind is < 0 or > ushort.MaxValue || !Blocks.IsMec(kind)) return;
         if (kind is B.MBelt or B.MChute && record.belt == null) throw new InvalidDataException("« belt » manque");
-        var n = Create(kind, new Vec3i(record.x, record.y, record.z), Math.Clamp(record.face, 0, 5));
+        var n = machines.Create(kind, new Vec3i(record.x, record.y, record.z), Math.Clamp(record.face, 0, 5));
         (n.fluid, n.ftype, n.motor) = (record.fluid, record.ftype, Math.Clamp(record.motor, 0, Mec.MotorSpeeds.Length - 1));
         (n.prog, n.done, n.a, n.b) = (Finite(record.prog), record.done, Unpack(record.a), Unpack(record.b));
         if (n.bag != null)
@@ -124,30 +124,4 @@ public sealed partial class MecWorld
         if (m == null || m.n < 1 || m.id is < 0 or > ushort.MaxValue || Items.Info((ItemId)m.id) == null) return default;
         return new ItemStack { id = (ItemId)m.id, count = m.n, dur = m.dur };
     }
-}
-
-/// <summary>The mechanisms file: every machine, in the order in which it was made.</summary>
-public sealed class MecSave
-{
-    /// <summary>Null when the file has no such list, which makes it damaged.</summary>
-    public List<MecNodeSave>? nodes;
-}
-
-/// <summary>One machine; the speeds and timers are worked out again after loading.</summary>
-public sealed class MecNodeSave
-{
-    public int x, y, z, kind, face, fluid, ftype, motor;
-    public float prog;
-    public bool done;
-    public MecItemSave a = new(), b = new();
-    /// <summary>The basin's filled slots, closed up; the items on a belt or in a chute. Null when the file has no such list.</summary>
-    public List<MecItemSave>? bag, belt;
-}
-
-/// <summary>One stack of a slot, or one item on a belt with its position.</summary>
-public sealed class MecItemSave
-{
-    public int id, n, dur;
-    public float pos;
-    public bool done;
 }

@@ -1,13 +1,8 @@
 namespace Tessaroy;
 
-// Water and lava, in thousandths of a bucket: pumps push through pipes into tanks, spouts and basins.
-public sealed partial class MecWorld
+/// <summary>Water and lava, in thousandths of a bucket: pumps push through pipes into tanks, spouts and basins.</summary>
+public sealed class MecFluids(MecWorld machines)
 {
-    public const int TankCap = 8000, SpoutCap = 1000, BasinCap = 1000;
-
-    /// <summary>Water or lava, counted in thousandths of a bucket.</summary>
-    public const int Water = 1, Lava = 2, Bucket = 1000;
-
     const int PumpFlow = 400, SpoutFlow = 300, SourceBlock = 100000, MaxPipes = 400;
 
     readonly List<MecNode> terminals = [];
@@ -20,16 +15,16 @@ public sealed partial class MecWorld
 
     public static int Cap(MecNode t) => t.kind switch
     {
-        B.MTank => TankCap,
-        B.MSpout => SpoutCap,
-        B.MBasin => BasinCap,
+        B.MTank => MecWorld.TankCap,
+        B.MSpout => MecWorld.SpoutCap,
+        B.MBasin => MecWorld.BasinCap,
         _ => 0,
     };
 
     /// <summary>Puts up to that much fluid into a container and returns how much went in.</summary>
     public static int FluidIn(MecNode t, int type, int amount)
     {
-        if (t.kind is not (B.MTank or B.MSpout or B.MBasin) || t.kind == B.MBasin && type != Water || amount < 1) return 0;
+        if (t.kind is not (B.MTank or B.MSpout or B.MBasin) || t.kind == B.MBasin && type != MecWorld.Water || amount < 1) return 0;
         if (t.fluid >= 1 && t.ftype != type) return 0;
         int taken = Math.Min(amount, Cap(t) - t.fluid);
         if (taken <= 0) return 0;
@@ -43,7 +38,7 @@ public sealed partial class MecWorld
     {
         terminals.Clear();
         seen.Clear();
-        if (NodeAt(start) is not { } first) return;
+        if (machines.NodeAt(start) is not { } first) return;
         if (IsContainer(first))
         {
             if (first != exclude) terminals.Add(first);
@@ -58,7 +53,7 @@ public sealed partial class MecWorld
             for (int dir = 0; dir < 6; dir++)
             {
                 var cell = pipe + Mec.D[dir];
-                if (seen.Contains(cell) || NodeAt(cell) is not { } n) continue;
+                if (seen.Contains(cell) || machines.NodeAt(cell) is not { } n) continue;
                 seen.Add(cell);
                 if (n.kind == B.MPipe) pipeQueue.Enqueue(cell);
                 else if (IsContainer(n) && n != exclude) terminals.Add(n);
@@ -72,11 +67,11 @@ public sealed partial class MecWorld
     {
         if (rate <= 0) return;
         var back = n.cell + Mec.D[n.face ^ 1];
-        var tank = NodeAt(back) is { kind: B.MTank, fluid: >= 1 } t ? t : null;
+        var tank = machines.NodeAt(back) is { kind: B.MTank, fluid: >= 1 } t ? t : null;
         int type, supply;
         if (tank != null) (type, supply) = (tank.ftype, tank.fluid);
-        else if (world.GetBlock(back) == B.Water) (type, supply) = (Water, SourceBlock);
-        else if (world.GetBlock(back) == B.Lava) (type, supply) = (Lava, SourceBlock);
+        else if (machines.world.GetBlock(back) == B.Water) (type, supply) = (MecWorld.Water, SourceBlock);
+        else if (machines.world.GetBlock(back) == B.Lava) (type, supply) = (MecWorld.Lava, SourceBlock);
         else return;
 
         int amount = Flow(n, rate * PumpFlow * dt);
@@ -110,10 +105,10 @@ public sealed partial class MecWorld
     /// <summary>The containers in front of a pump, searched again only when the machines have changed.</summary>
     MecNode[] TargetsOf(MecNode pump, MecNode? source)
     {
-        if (targetsLayout != layout)
+        if (targetsLayout != machines.Layout)
         {
             pumpTargets.Clear();
-            targetsLayout = layout;
+            targetsLayout = machines.Layout;
         }
         if (pumpTargets.TryGetValue(pump, out var known) && known.Source == source) return known.Found;
         FluidTerminals(pump.cell + Mec.D[pump.face], source);
@@ -125,13 +120,13 @@ public sealed partial class MecWorld
     public void SpoutStep(MecNode n, float dt)
     {
         if (n.fluid < 1) return;
-        if (NodeAt(n.cell + Mec.D[3]) is not { } below) return;
-        if (below is { kind: B.MDepot, a.id: ItemId.Bucket } && !below.a.Empty && n.fluid >= Bucket)
+        if (machines.NodeAt(n.cell + Mec.D[3]) is not { } below) return;
+        if (below is { kind: B.MDepot, a.id: ItemId.Bucket } && !below.a.Empty && n.fluid >= MecWorld.Bucket)
         {
-            below.a = ItemStack.Make(n.ftype == Lava ? ItemId.LavaBucket : ItemId.WaterBucket, 1, -1);
+            below.a = ItemStack.Make(n.ftype == MecWorld.Lava ? ItemId.LavaBucket : ItemId.WaterBucket, 1, -1);
             below.done = true;
             n.working = true;
-            n.fluid -= Bucket;
+            n.fluid -= MecWorld.Bucket;
         }
         else if (below.kind == B.MBasin)
         {

@@ -2,20 +2,23 @@ using System.Globalization;
 
 namespace Tessaroy;
 
-// The player's right click on a machine: crank it, set a motor, put items in and take them out, fill and empty with
-// buckets, turn it with the wrench, or read its status.
-public sealed partial class MecWorld
+/// <summary>
+/// The player's right click on a machine: crank it, set a motor, put items in and take them out, fill and empty with buckets,
+/// turn it with the wrench, or read its status.
+/// </summary>
+public sealed class MecInteraction(MecWorld machines)
 {
     const float CrankTime = 2.4f;
 
     readonly List<ItemStack> harvest = [];
 
-    PlayerController Player => g.player;
+    Game Game => machines.g;
+    PlayerController Player => Game.player;
 
     /// <summary>Handles a right click on the machine at the cell. False lets the click go on, to place the held block.</summary>
     public bool Use(Vec3i c)
     {
-        if (Ensure(c) is not { } n) return false;
+        if (machines.Ensure(c) is not { } n) return false;
         var held = HeldNow();
         bool holdsBlock = !held.Empty && held.Info is { isBlock: true };
         if (held is { Empty: false, id: ItemId.MecWrench })
@@ -46,8 +49,8 @@ public sealed partial class MecWorld
     ItemStack HeldNow()
     {
         var held = Player.HeldStack;
-        if (g.survival) return held;
-        var block = g.CreativePalette.hotbar[Player.slot];
+        if (Game.survival) return held;
+        var block = Game.CreativePalette.hotbar[Player.slot];
         if (block == B.Air) return held;
         return Player.downHeld ? default : ItemStack.Make(CreativeItemOf(block), 1);
     }
@@ -64,17 +67,17 @@ public sealed partial class MecWorld
     bool Crank(MecNode n)
     {
         n.crank = CrankTime;
-        dirty = true;
-        g.audio.Play("block", n.cell.Center, 0.4f, 1.6f);
+        machines.MarkDirty();
+        Game.audio.Play("block", n.cell.Center, 0.4f, 1.6f);
         return true;
     }
 
     bool StepMotor(MecNode n)
     {
         n.motor = (n.motor + 1) % Mec.MotorSpeeds.Length;
-        dirty = true;
+        machines.MarkDirty();
         string speed = Mec.MotorSpeeds[n.motor].ToString(CultureInfo.InvariantCulture);
-        g.Say(Loc.T("Moteur"), Loc.T("Vitesse : ") + speed + Loc.T(" tr/min"));
+        Game.Say(Loc.T("Moteur"), Loc.T("Vitesse : ") + speed + Loc.T(" tr/min"));
         return true;
     }
 
@@ -99,9 +102,9 @@ public sealed partial class MecWorld
     bool UseBelt(MecNode n, ItemStack held, bool holdsBlock)
     {
         if (holdsBlock) return false;
-        if (!held.Empty && Offer(n.cell, held with { count = 1 }, BeltExit(n)))
+        if (!held.Empty && machines.Offer(n.cell, held with { count = 1 }, MecWorld.BeltExit(n)))
         {
-            if (g.survival) Player.ConsumeHeld(1);
+            if (Game.survival) Player.ConsumeHeld(1);
             return true;
         }
         return Status(n);
@@ -112,7 +115,7 @@ public sealed partial class MecWorld
         if (!held.Empty && !holdsBlock && n.a.Empty)
         {
             (n.a, n.done) = (held with { count = 1 }, false);
-            if (g.survival) Player.ConsumeHeld(1);
+            if (Game.survival) Player.ConsumeHeld(1);
             return true;
         }
         if (n.a.Empty) return false;
@@ -125,7 +128,7 @@ public sealed partial class MecWorld
     {
         if (held is { Empty: false, id: ItemId.WaterBucket } && n.fluid < 1)
         {
-            (n.fluid, n.ftype) = (Bucket, Water);
+            (n.fluid, n.ftype) = (MecWorld.Bucket, MecWorld.Water);
             SwapBucket(ItemId.Bucket);
             return true;
         }
@@ -148,28 +151,28 @@ public sealed partial class MecWorld
     {
         int poured = held.Empty ? 0 : held.id switch
         {
-            ItemId.WaterBucket => Water,
-            ItemId.LavaBucket => Lava,
+            ItemId.WaterBucket => MecWorld.Water,
+            ItemId.LavaBucket => MecWorld.Lava,
             _ => 0,
         };
-        if (poured != 0 && (n.fluid < 1 || n.ftype == poured && n.fluid + Bucket <= TankCap))
+        if (poured != 0 && (n.fluid < 1 || n.ftype == poured && n.fluid + MecWorld.Bucket <= MecWorld.TankCap))
         {
-            (n.fluid, n.ftype) = (n.fluid + Bucket, poured);
+            (n.fluid, n.ftype) = (n.fluid + MecWorld.Bucket, poured);
             SwapBucket(ItemId.Bucket);
             return true;
         }
-        if (held is { Empty: false, id: ItemId.Bucket } && n.fluid >= Bucket)
+        if (held is { Empty: false, id: ItemId.Bucket } && n.fluid >= MecWorld.Bucket)
         {
-            var filled = n.ftype == Lava ? ItemId.LavaBucket : ItemId.WaterBucket;
-            n.fluid -= Bucket;
+            var filled = n.ftype == MecWorld.Lava ? ItemId.LavaBucket : ItemId.WaterBucket;
+            n.fluid -= MecWorld.Bucket;
             if (n.fluid < 1) (n.fluid, n.ftype) = (0, 0);
             SwapBucket(filled);
             return true;
         }
         if (holdsBlock) return false;
         if (n.fluid < 1) return Show(n, "Vide");
-        string buckets = (n.fluid / (float)Bucket).ToString(CultureInfo.InvariantCulture);
-        return Show(n, Loc.T(n.ftype == Lava ? "Lave : " : "Eau : ") + buckets + Loc.T(" seaux sur 8"));
+        string buckets = (n.fluid / (float)MecWorld.Bucket).ToString(CultureInfo.InvariantCulture);
+        return Show(n, Loc.T(n.ftype == MecWorld.Lava ? "Lave : " : "Eau : ") + buckets + Loc.T(" seaux sur 8"));
     }
 
     /// <summary>
@@ -178,7 +181,7 @@ public sealed partial class MecWorld
     /// </summary>
     void SwapBucket(ItemId bucket)
     {
-        if (!g.survival) return;
+        if (!Game.survival) return;
         Player.ConsumeHeld(1);
         Player.GiveItem(ItemStack.Make(bucket, 1));
     }
@@ -190,16 +193,16 @@ public sealed partial class MecWorld
     void HandOver(MecNode n, ItemStack st)
     {
         Player.GiveItem(st);
-        g.audio.Play2D("pickup", 0.5f);
-        string format = g.survival ? "Vous prenez {0} × {1}." : "Vous prenez {0} × {1}, rangés dans l'inventaire : E, puis « Votre inventaire ».";
-        g.Say(Mec.NameOf(n.kind), Loc.F(format, st.count, st.Info?.name ?? ""));
+        Game.audio.Play2D("pickup", 0.5f);
+        string format = Game.survival ? "Vous prenez {0} × {1}." : "Vous prenez {0} × {1}, rangés dans l'inventaire : E, puis « Votre inventaire ».";
+        Game.Say(Mec.NameOf(n.kind), Loc.F(format, st.count, st.Info?.name ?? ""));
     }
 
     /// <summary>Offers one held item to the machine from above; in survival, a taken item leaves the hand.</summary>
     public bool InsertHeld(MecNode n, ItemStack held)
     {
-        if (!Offer(n.cell, held with { count = 1 }, 3)) return false;
-        if (g.survival) Player.ConsumeHeld(1);
+        if (!machines.Offer(n.cell, held with { count = 1 }, 3)) return false;
+        if (Game.survival) Player.ConsumeHeld(1);
         return true;
     }
 
@@ -212,16 +215,16 @@ public sealed partial class MecWorld
             B.MMotor or B.MDrill or B.MPump => (n.face + 1) % 6,
             _ => n.face switch { 4 => 0, 0 => 5, 5 => 1, _ => 4 },
         };
-        Changed();
-        g.audio.Play("block", n.cell.Center, 0.4f, 1.3f);
-        g.Say(Mec.NameOf(n.kind), "Tournée d'un cran.");
+        machines.Changed();
+        Game.audio.Play("block", n.cell.Center, 0.4f, 1.3f);
+        Game.Say(Mec.NameOf(n.kind), "Tournée d'un cran.");
     }
 
-    bool Status(MecNode n) => Show(n, Describe(n));
+    bool Status(MecNode n) => Show(n, machines.Describe(n));
 
     bool Show(MecNode n, string text)
     {
-        g.Say(Loc.T(Mec.NameOf(n.kind)), Loc.T(text));
+        Game.Say(Loc.T(Mec.NameOf(n.kind)), Loc.T(text));
         return true;
     }
 }
