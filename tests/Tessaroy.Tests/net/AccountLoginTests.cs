@@ -230,6 +230,27 @@ public sealed class AccountLoginTests : IDisposable
     }
 
     [Fact]
+    public void AnAccountWhoseNameOnlyLooksLikeAnothersNeitherVouchesForNorForgivesItsAddresses()
+    {
+        const byte Home = 2, Stranger = 3, LookAlikesFirst = 20;
+        Login.QaUseKv(service);
+        const string Other = "Аna"; // with a Cyrillic A: another player's account on the service
+        (service.list["Ana"], service.list[Other]) = (("Ana", Password), (Other, "autre mot de passe"));
+        host.Leave(ByService("Ana", Password, Home));
+        for (int typo = 0; typo < 2; typo++, host.Skip(2.5f)) // the owner's own mistakes at home: it waits 4 s there
+            Assert.StartsWith("Pseudo ou mot de passe incorrect", ByService("Ana", "faux" + typo, Home).KickReason);
+
+        for (byte at = LookAlikesFirst; at < LookAlikesFirst + OwnerAddresses.PerAccount; at++)
+            host.Leave(ByService(Other, "autre mot de passe", at));
+
+        Assert.StartsWith("Trop d'essais pour ce compte", ByService("Ana", Password, Home).KickReason);
+        Assert.True(host.Net.AccountService.ownerAddresses.Knows("Ana", $"127.0.0.{Home}"), "the other account pushed out Ana's home");
+        Assert.StartsWith("Pseudo ou mot de passe incorrect", ByService("Ana", "essai", Stranger).KickReason);
+        Assert.StartsWith("Trop d'essais pour ce compte", ByService("Ana", "essai", LookAlikesFirst).KickReason);
+        Assert.Equal("", ByService(Other, "autre mot de passe", LookAlikesFirst).KickReason);
+    }
+
+    [Fact]
     public void WrongPasswordsThatTheServiceRefusesSlowTheAccountDownToo()
     {
         Login.QaUseKv(service);
@@ -242,6 +263,14 @@ public sealed class AccountLoginTests : IDisposable
         }
         Assert.True(host.Net.AccountThrottle.Waiting("Ana", "127.0.0.1", out int wait) && wait == 8, $"after three refusals the account waits {wait} s");
         Assert.StartsWith("Trop d'essais pour ce compte", Secure("Ana", Password).kick);
+    }
+
+    /// <summary>Logs in through the account service from 127.0.0.N, as a client that got the host's key does.</summary>
+    ScriptedClient ByService(string name, string pass, byte from)
+    {
+        var client = host.Dial(from);
+        client.Send(new Hello { name = name, creds = new KvCreds { pass = pass } }.Packet(host.Net.AccountService.authKey));
+        return host.AwaitAnswer(client);
     }
 
     static Hello Local(string name, bool register = false) =>

@@ -4,7 +4,8 @@ namespace Tessaroy.Tests;
 /// Every window that the features register, and one made as the route makes a new window, with the stack's defaults, held to the
 /// window stack's rules: what befalls play closes each of them, unless it says it outlasts that, and the keys of play wait for each
 /// of them, unless it gives way to the key. Each window is opened alone, on the stack, right before what is tried, and looked at right
-/// after, with no frame in between in which it could close itself.
+/// after, with no frame in between in which it could close itself; a key is read at the start of the frame that follows its press,
+/// before anything is drawn.
 /// </summary>
 public sealed class WindowRulesTests : IDisposable
 {
@@ -78,7 +79,7 @@ public sealed class WindowRulesTests : IDisposable
     }
 
     [Fact]
-    public void EveryWindowClosesAtADeathAndAtTheRespawnAfterIt()
+    public void EveryWindowClosesAtADeathAtTheRespawnAfterItAndAtAFilm()
     {
         using var rig = GameRig.InNewWorld(difficulty: 0);
         var (game, player) = (rig.Game, rig.Game.player);
@@ -96,6 +97,12 @@ public sealed class WindowRulesTests : IDisposable
             if (!player.dead) Kill();
         });
         Assert.False(player.dead, "the last respawn brought the player back");
+
+        EachWindowThrough(game, windows, Interruption.Film, "the start of a film", () =>
+        {
+            game.FilmDirector.StartFilm(FilmDirector.Arrival);
+            Assert.True(game.FilmDirector.filmOn, "the film began");
+        }, prepare: game.FilmDirector.EndFilm);
 
         void Kill()
         {
@@ -171,8 +178,9 @@ public sealed class WindowRulesTests : IDisposable
             () => game.net.ClientSync.HandleClient(Msg.Teleport, frame[Wire.HeaderBytes..])));
     }
 
-    /// <summary>A key of play, the window that it opens and closes itself (none for the view keys), and what it changes.</summary>
-    readonly record struct PlayKey(Keys Key, WindowKeys Kind, IGameWindow? Own, Func<object> State);
+    /// <summary>A key of play, the window that it opens and closes itself (none for the view keys and the board), what it changes,
+    /// and whether it acts only while it is held.</summary>
+    readonly record struct PlayKey(Keys Key, WindowKeys Kind, IGameWindow? Own, Func<object> State, bool Held = false);
 
     [Fact]
     public void EveryWindowLetsThroughOnlyTheKeysThatItGivesWayToAndEscapeClosesIt()
@@ -189,6 +197,7 @@ public sealed class WindowRulesTests : IDisposable
             new(Keys.F4, WindowKeys.Admin, game.AdminPanel, () => game.AdminPanel.adminOpen),
             new(Keys.F5, WindowKeys.View, null, () => player.viewMode),
             new(Keys.F6, WindowKeys.View, null, () => player.spectator),
+            new(Keys.Tab, WindowKeys.Board, null, () => game.PlayerBoardView.showBoard, Held: true),
         ];
         var stack = game.PanelState.Windows;
 
@@ -218,8 +227,17 @@ public sealed class WindowRulesTests : IDisposable
         bool Press(PlayKey key)
         {
             object before = key.State();
-            rig.Tap(key.Key);
-            return !key.State().Equals(before);
+            if (!key.Held)
+            {
+                rig.Tap(key.Key);
+                return !key.State().Equals(before);
+            }
+            InputFeed.KeyDown(key.Key);
+            rig.Step();
+            bool acted = !key.State().Equals(before);
+            InputFeed.KeyUp(key.Key);
+            rig.Step();
+            return acted;
         }
 
         // The window keys' windows are dropped; the view goes back to the first person, and the spectator back to play.

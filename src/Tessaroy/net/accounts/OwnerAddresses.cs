@@ -12,8 +12,9 @@ public sealed class OwnerAddresses
     /// <summary>How many addresses an account knows its owner by; the one unused longest is forgotten first.</summary>
     public const int PerAccount = 8;
 
-    /// <summary>By the name's folded form, which is not stored: it may fold otherwise on a machine with another ICU.</summary>
-    readonly Dictionary<string, OwnerAddressRec> byName = [];
+    /// <summary>By name ignoring case, as accounts are found. A name that only looks like another is another player's account:
+    /// logging in to it must neither vouch for an address of the other nor push the other's addresses out.</summary>
+    readonly Dictionary<string, OwnerAddressRec> byName = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Null for addresses kept in memory.</summary>
     readonly DeferredFile? file;
@@ -23,22 +24,21 @@ public sealed class OwnerAddresses
     {
         if (path is null) return;
         foreach (var entry in JsonFile.LoadEntries<OwnerAddressRec>(path, "list", IsSound))
-            byName[NetText.Folded(entry.name)] = entry.addresses.Length <= PerAccount ? entry
+            byName[entry.name] = entry.addresses.Length <= PerAccount ? entry
                 : new OwnerAddressRec { name = entry.name, addresses = entry.addresses[^PerAccount..] };
         file = new DeferredFile(path, secret: true, "addresses.json non sauvegardé : ");
     }
 
     public bool Knows(string name, string ip) =>
-        byName.TryGetValue(NetText.Folded(name), out var entry) && entry.addresses.Contains(ip);
+        byName.TryGetValue(name, out var entry) && entry.addresses.Contains(ip);
 
     /// <summary>The address is the owner's from now on, and the one that the owner used last.</summary>
     public void Know(string name, string ip)
     {
-        string key = NetText.Folded(name);
-        var known = byName.GetValueOrDefault(key);
+        var known = byName.GetValueOrDefault(name);
         if (known is { addresses: [.., var last] } && last == ip) return;
         string[] others = known?.addresses.Where(address => address != ip).TakeLast(PerAccount - 1).ToArray() ?? [];
-        byName[key] = new OwnerAddressRec { name = known?.name ?? name, addresses = [.. others, ip] };
+        byName[name] = new OwnerAddressRec { name = known?.name ?? name, addresses = [.. others, ip] };
         Save();
     }
 

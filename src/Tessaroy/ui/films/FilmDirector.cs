@@ -77,9 +77,7 @@ public sealed class FilmDirector(Game game)
 
         PlayerController player = game.player;
         (player.frozen, player.vel) = (true, Vec3.Zero);
-        if (game.PanelState.invOpen) game.PanelState.CloseInventory();
-        if (game.ChatBox.chatOpen) game.ChatBox.CloseChat();
-        game.WorldMap.mapOpen = false;
+        game.PanelState.Windows.Interrupt(Interruption.Film);
         game.PanelState.UpdateCursor();
         if (kind == Arrival) return;
 

@@ -42,7 +42,7 @@ public sealed class AdminPanel(Game game) : IGameWindow
     public void NetAdminKeys()
     {
         bool playing = NetManager.Active && !game.paused && !game.player.dead && !game.ChatBox.chatOpen;
-        game.PlayerBoardView.showBoard = playing && !adminOpen && Inp.GetKey(Keys.Tab);
+        game.PlayerBoardView.showBoard = playing && Inp.GetKey(Keys.Tab) && Windows.TakeKey(WindowKeys.Board);
         if (adminOpen && !NetManager.Active) CloseAdmin();
         if (!playing || !Inp.GetKeyDown(Keys.F4) || game.DayClock.sleeping || game.invUI.TextFocus) return;
         if (Windows.TakeKey(WindowKeys.Admin, this)) Toggle();

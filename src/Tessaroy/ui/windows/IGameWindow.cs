@@ -21,8 +21,8 @@ public interface IGameWindow
     /// <summary>What a world that ends does to it: its owner's close, unless the owner says otherwise.</summary>
     void Drop() => Close();
 
-    /// <summary>What it stays open through. By default nothing: a pause, a death, a respawn, any trip and the item screens coming
-    /// up over it each close it.</summary>
+    /// <summary>What it stays open through. By default nothing: a pause, a death, a respawn, any trip, the item screens coming
+    /// up over it and a film each close it.</summary>
     Interruption Outlasts => Interruption.None;
 
     /// <summary>The keys that close it and act while it is open. By default none: each of them does nothing until it is closed.</summary>

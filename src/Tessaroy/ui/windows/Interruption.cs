@@ -22,4 +22,7 @@ public enum Interruption
 
     /// <summary>The item screens come up over it, for as long as they are open.</summary>
     ItemScreens = 16,
+
+    /// <summary>A film begins, which takes the whole screen and the keys.</summary>
+    Film = 32,
 }

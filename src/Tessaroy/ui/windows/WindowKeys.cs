@@ -22,4 +22,7 @@ public enum WindowKeys
 
     /// <summary>F5 and F6: the camera's view and the spectator.</summary>
     View = 16,
+
+    /// <summary>Tab, held: the players' board.</summary>
+    Board = 32,
 }

@@ -58,13 +58,16 @@ public sealed class AccountTests : IDisposable
         var owners = new OwnerAddresses(path);
         for (int i = 1; i <= 9; i++) owners.Know("Ana", $"10.0.0.{i}");
         owners.Know("ana", "10.0.0.2"); // used again, it is the last to go
-        owners.Know("Аna", "::1"); // a Cyrillic A: the same account, which forgets 10.0.0.3
+        owners.Know("ANA", "::1"); // the same account, which forgets 10.0.0.3
+        for (int i = 1; i <= 9; i++) owners.Know("Аna", $"10.0.1.{i}"); // a Cyrillic A: another player's account
         owners.Flush(); // a worker writes the file
 
         owners = new OwnerAddresses(path);
         string[] addresses = [.. Enumerable.Range(1, 9).Select(i => $"10.0.0.{i}"), "::1"];
-        Assert.Equal([false, true, false, true, true, true, true, true, true, true], addresses.Select(ip => owners.Knows("ANA", ip)));
+        Assert.Equal([false, true, false, true, true, true, true, true, true, true], addresses.Select(ip => owners.Knows("aNa", ip)));
         Assert.False(owners.Knows("Bob", "10.0.0.4"), "another account knows Ana's address");
+        Assert.True(owners.Knows("Аna", "10.0.1.9") && !owners.Knows("Аna", "10.0.0.4") && !owners.Knows("Ana", "10.0.1.9"),
+            "an account whose name only looks like Ana's shares her addresses");
         AssertOwnerOnly(path);
     }
 

@@ -27,7 +27,7 @@ public sealed class AccountThrottle(NetManager net)
     public bool Waiting(string name, string ip, out int seconds)
     {
         var account = accounts.GetValueOrDefault(NetText.Folded(name));
-        var delay = account is null ? null : Owners.Knows(name, ip) ? account.OwnersDelay(ip) : account.strangers;
+        var delay = account is null ? null : Owners.Knows(name, ip) ? account.OwnersDelay(name, ip) : account.strangers;
         seconds = delay?.SecondsLeft ?? 0;
         return seconds > 0;
     }
@@ -37,7 +37,7 @@ public sealed class AccountThrottle(NetManager net)
     {
         string key = NetText.Folded(name);
         var account = accounts.TryGetValue(key, out var known) ? known : accounts[key] = new Guarded();
-        var delay = Owners.Knows(name, ip) ? account.OwnersDelayOrNew(ip) : account.strangers;
+        var delay = Owners.Knows(name, ip) ? account.OwnersDelayOrNew(name, ip) : account.strangers;
         delay.Fail();
         if (delay.fails == RunLogged && delay == account.strangers)
             ServerFiles.ServerLog($"compte {name} : mots de passe faux à répétition, il répond une fois par minute");
@@ -48,27 +48,37 @@ public sealed class AccountThrottle(NetManager net)
     {
         if (ip == "") return; // an address that could not be read proves nothing
         Owners.Know(name, ip);
-        accounts.GetValueOrDefault(NetText.Folded(name))?.Forgive(ip, stillKnown: address => Owners.Knows(name, address));
+        accounts.GetValueOrDefault(NetText.Folded(name))?.Forgive(name, ip, stillKnown: address => Owners.Knows(name, address));
     }
 
-    /// <summary>One account's failures: those from addresses its owner has logged in from, each apart, and all the others'.</summary>
+    /// <summary>
+    /// The failures of the names that look alike: all the strangers' together, since a guess at one may be meant for another,
+    /// and apart from them those at each account's own addresses. The accounts are told apart ignoring case, as they are
+    /// found, so that one owner's login forgives nothing that was typed at the other's addresses.
+    /// </summary>
     sealed class Guarded
     {
         public readonly Delay strangers = new();
 
-        /// <summary>The wrong passwords typed at each of the owner's addresses that has had any.</summary>
-        readonly Dictionary<string, Delay> owners = [];
+        /// <summary>By account, the wrong passwords typed at each of its owner's addresses that has had any.</summary>
+        readonly Dictionary<string, Dictionary<string, Delay>> owners = new(StringComparer.OrdinalIgnoreCase);
 
         /// <summary>Null while the address has had no wrong password.</summary>
-        public Delay? OwnersDelay(string ip) => owners.GetValueOrDefault(ip);
+        public Delay? OwnersDelay(string name, string ip) => owners.GetValueOrDefault(name)?.GetValueOrDefault(ip);
 
-        public Delay OwnersDelayOrNew(string ip) => owners.TryGetValue(ip, out var delay) ? delay : owners[ip] = new Delay();
-
-        /// <summary>Forgets the address's failures, and those of addresses that the account no longer knows.</summary>
-        public void Forgive(string ip, Func<string, bool> stillKnown)
+        public Delay OwnersDelayOrNew(string name, string ip)
         {
-            owners.Remove(ip);
-            foreach (string forgotten in owners.Keys.Where(address => !stillKnown(address)).ToList()) owners.Remove(forgotten);
+            var own = owners.TryGetValue(name, out var known) ? known : owners[name] = [];
+            return own.TryGetValue(ip, out var delay) ? delay : own[ip] = new Delay();
+        }
+
+        /// <summary>Forgets the failures of the account at the address, and those of addresses that it no longer knows.</summary>
+        public void Forgive(string name, string ip, Func<string, bool> stillKnown)
+        {
+            if (!owners.TryGetValue(name, out var own)) return;
+            own.Remove(ip);
+            foreach (string forgotten in own.Keys.Where(address => !stillKnown(address)).ToList()) own.Remove(forgotten);
+            if (own.Count == 0) owners.Remove(name);
         }
     }
 
