@@ -217,11 +217,15 @@ public sealed class ContainerSync(NetManager net)
         else if (c.openKind == NetConn.FurnaceOpen && IsFurnace(c.openCell)) SendFurnace(c, c.openCell, Game.furnaces.Open(c.openCell));
     }
 
-    /// <summary>The player's bag made a move that the container could not: what it took is not there, what it gave found no room.</summary>
+    /// <summary>
+    /// The player's bag made a move that the container could not: what it took is not there, what it gave found no room. The
+    /// bag that the host keeps for it is the one from before the move, as the inventory after it comes next: that report gets
+    /// the correction, and a player who leaves before it keeps the bag as it was.
+    /// </summary>
     static void SetRight(NetConn c, List<ItemStack> missing, List<ItemStack> unplaced)
     {
-        foreach (var stack in missing) EntitySync.Take(c, stack.id, stack.count);
-        foreach (var stack in unplaced) EntitySync.Give(c, stack);
+        foreach (var stack in missing) EntitySync.Take(c, stack.id, stack.count, bag: null);
+        foreach (var stack in unplaced) EntitySync.Give(c, stack, bag: null);
         if (missing.Count + unplaced.Count > 0)
             ServerFiles.ServerLog($"{c.name} a changé un conteneur que d'autres venaient de changer : son sac est remis d'accord avec lui");
     }
