@@ -8,7 +8,7 @@ namespace Tessaroy.Tests;
 /// </summary>
 public sealed class ChestRaceTests : IDisposable
 {
-    static readonly Vec3i Cell = new(2, 40, -3);
+    static readonly Vec3i Cell = new(2, 40, -3), Beside = new(2, 40, -2), FurnaceCell = new(4, 40, -3);
 
     readonly HostRig host = new();
     readonly Dictionary<string, (ScriptedClient Conn, ChestGuest Guest)> guests = [];
@@ -17,6 +17,7 @@ public sealed class ChestRaceTests : IDisposable
     {
         Game.world.SetBlock(Cell, B.Chest);
         Game.chests.Place(Cell);
+        Game.world.SetBlock(FurnaceCell, B.Furnace);
     }
 
     Game Game => host.Game;
@@ -60,6 +61,66 @@ public sealed class ChestRaceTests : IDisposable
         Assert.Equal(before, Totals(ItemId.Cobble));
     }
 
+    /// <summary>
+    /// A guest puts cobble in and takes planks out; before its inventory comes the chest is broken and spilt, or paired with a
+    /// new chest beside it, and the guest leaves or the host saves. Its move can no longer be taken back from the chest, so it
+    /// stands: the bag that the host keeps for it gives up the cobble, which lies on the ground or in the double chest, and
+    /// gets the planks, which are nowhere else.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void AWaitingMoveOnAChestThatIsBrokenOrPairedCountsOnce(bool broken, bool guestStays)
+    {
+        Chest[1] = ItemStack.Make(ItemId.Planks, 20);
+        var (ana, _) = (Join("Ana", (ItemId.Cobble, 64)), Join("Bob"));
+        var before = (Totals(ItemId.Cobble), Totals(ItemId.Planks));
+
+        ana.PutIn(0, ItemId.Cobble, 64);
+        ana.TakeOut(1);
+        ana.Flush();
+        host.Settle();
+        if (broken)
+        {
+            ConnOf("Bob").SendBlock(Cell, B.Air);
+        }
+        else
+        {
+            ConnOf("Bob").SendBlock(Beside, B.Chest);
+            host.Pass(0.2f);
+            Assert.Equal(ChestStore.DoubleSize, Chest.Length);
+        }
+        host.Pass(0.2f);
+        if (!guestStays) Leave("Ana");
+
+        Assert.Equal(before, (Totals(ItemId.Cobble), Totals(ItemId.Planks)));
+    }
+
+    /// <summary>The same for a furnace broken while the ore that a guest put in waits for its inventory.</summary>
+    [Fact]
+    public void AWaitingMoveOnAFurnaceThatIsBrokenCountsOnce()
+    {
+        Join("Ana", (ItemId.IronOre, 5));
+        var furnace = new ChestGuest("Ana", ConnOf("Ana"), FurnaceCell, furnace: true);
+        furnace.Bag[ItemId.IronOre] = 5;
+        furnace.Open();
+        host.Settle();
+        furnace.Hear();
+        var before = Totals(ItemId.IronOre);
+
+        furnace.PutIn(0, ItemId.IronOre, 5);
+        furnace.Flush();
+        host.Settle();
+        Join("Bob");
+        ConnOf("Bob").SendBlock(FurnaceCell, B.Air);
+        host.Pass(0.2f);
+        Leave("Ana");
+
+        Assert.Equal(before, Totals(ItemId.IronOre));
+    }
+
     ChestGuest Join(string name, params (ItemId Id, int Count)[] bag)
     {
         var conn = host.Join(name, HostRig.Spot);
@@ -101,15 +162,16 @@ public sealed class ChestRaceTests : IDisposable
 
     int SavedBag(string name, ItemId id) => PlayerSave.LoadFrom(host.Net.HostSession.PlayersDir!, name)?.Count(id) ?? 0;
 
-    /// <summary>An item's count in one save, over every chest nearby and the bags, and what lies on the ground
+    /// <summary>An item's count in one save, over every chest and furnace nearby and the bags, and what lies on the ground
     /// or is with the host's player.</summary>
     int Totals(ItemId id)
     {
         Assert.True(host.Net.HostSession.SaveWorld(), Game.WorldLifecycle.SaveFailure);
         string dir = Game.DimensionTravel.DimDir;
-        var chests = new ChestStore(dir, Game.WorldLifecycle.currentSeed);
+        var (chests, furnaces) = (new ChestStore(dir, Game.WorldLifecycle.currentSeed), new FurnaceStore(dir));
         int inChests = chests.Near(Cell.Center, 8f).Sum(slots => Stacks.Count(slots, id));
+        int inFurnace = furnaces.Has(FurnaceCell) ? Stacks.Count(furnaces.Open(FurnaceCell).Slots(), id) : 0;
         int ground = Game.drops.All.Where(drop => drop.st.id == id).Sum(drop => drop.st.count);
-        return guests.Keys.Sum(name => SavedBag(name, id)) + inChests + ground + Game.player.inv.Count(id);
+        return guests.Keys.Sum(name => SavedBag(name, id)) + inChests + inFurnace + ground + Game.player.inv.Count(id);
     }
 }
