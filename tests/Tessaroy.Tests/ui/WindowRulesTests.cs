@@ -178,6 +178,27 @@ public sealed class WindowRulesTests : IDisposable
             () => game.net.ClientSync.HandleClient(Msg.Teleport, frame[Wire.HeaderBytes..])));
     }
 
+    [Fact]
+    public void TheAdminPanelStaysOpenAsItsButtonsCarryTheOperatorAndThroughTheFilmThere()
+    {
+        using var host = new HostRig();
+        var (rig, game) = (host.Rig, host.Game);
+        host.Pass(2f); // the board that names the host an operator
+        var admin = game.AdminPanel;
+        rig.Tap(Keys.F4);
+        Assert.True(admin.adminOpen, "F4 opened the admin panel for the operator");
+
+        StandAt(game, HostRig.Spot + new Vec3(30f, 0f, 0f));
+        var from = game.player.pos;
+        game.net.SendChat("/spawn"); // what "Aller au départ" sends
+        Assert.True((game.player.pos - from).Length > 1f, $"/spawn moved the operator from {from} (to {game.player.pos})");
+        Assert.True(admin.adminOpen, "the admin panel stayed open as its own button carried the operator to the spawn");
+
+        game.FilmDirector.StartFilm(FilmDirector.Arrival);
+        Assert.True(game.FilmDirector.filmOn && admin.adminOpen, "the admin panel stayed open as a film began");
+        game.FilmDirector.EndFilm();
+    }
+
     /// <summary>A key of play, the window that it opens and closes itself (none for the view keys and the board), what it changes,
     /// and whether it acts only while it is held.</summary>
     readonly record struct PlayKey(Keys Key, WindowKeys Kind, IGameWindow? Own, Func<object> State, bool Held = false);
