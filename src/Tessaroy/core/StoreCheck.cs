@@ -39,14 +39,17 @@ public static class StoreCheck
         return true;
     }
 
-    /// <summary>The texts for the player of what was set aside in one world's folder and not told yet. What was set aside in
-    /// other worlds (the world list reads every world's record) waits for its own world: it would be wrong news in this one.</summary>
+    /// <summary>The texts for the player of what was set aside and not told yet, for the world whose folder is given. What was
+    /// set aside in the folder of another saved world (the world list reads every world's record) waits for that world: it would
+    /// be wrong news in this one.</summary>
     public static List<string> TakeUntold(string worldFolder)
     {
+        string worlds = Path.GetFullPath(WorldSlots.Root) + Path.DirectorySeparatorChar;
         string under = Path.TrimEndingDirectorySeparator(Path.GetFullPath(worldFolder)) + Path.DirectorySeparatorChar;
+        bool Mine(string path) => !path.StartsWith(worlds, StringComparison.Ordinal) || path.StartsWith(under, StringComparison.Ordinal);
         lock (untold)
         {
-            var mine = untold.Where(item => item.Path.StartsWith(under, StringComparison.Ordinal)).ToList();
+            var mine = untold.Where(item => Mine(item.Path)).ToList();
             untold.RemoveAll(mine.Contains);
             return [.. mine.Select(item => Loc.F(item.News, item.Name))];
         }
