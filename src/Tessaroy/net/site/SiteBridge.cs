@@ -25,7 +25,11 @@ public sealed class SiteBridge(NetManager net)
         if (!CommandLine.ServerMode || cfg.sitePort < 1 || cfg.siteToken.Length < SiteDesk.MinTokenLength) return;
 
         var listener = new SiteListener();
-        if (!listener.Start(cfg.sitePort)) return;
+        if (!listener.Start(cfg.sitePort))
+        {
+            ServerFiles.ServerLog("clé du jour du site : port " + cfg.sitePort + " indisponible, le site ne peut rien donner");
+            return;
+        }
         var desk = new SiteDesk(net.AccountService.accounts, siteRewards, cfg.siteToken)
         {
             allowed = name => cfg.Allowed(name) && !cfg.IsBanned(name, null),

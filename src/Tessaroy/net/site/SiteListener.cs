@@ -71,7 +71,7 @@ public sealed class SiteListener
         return Encoding.UTF8.GetString(buffer[..length]);
     }
 
-    /// <summary>Only <see cref="Stop"/> ends it: one broken connection must not close the desk.</summary>
+    /// <summary>Only <see cref="Stop"/> ends it: one broken connection, whatever broke it, must not close the desk.</summary>
     void Loop(TcpListener mine)
     {
         while (listener == mine)
@@ -81,7 +81,7 @@ public sealed class SiteListener
                 using var client = mine.AcceptTcpClient();
                 Serve(client);
             }
-            catch (Exception error) when (error is SocketException or IOException or InvalidOperationException)
+            catch (Exception)
             {
                 Thread.Sleep(RetryMs);
             }

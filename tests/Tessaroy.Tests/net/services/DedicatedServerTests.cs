@@ -16,6 +16,14 @@ public sealed class DedicatedServerTests : IDisposable
         rig.Game.net.Stop(null);
         new ServerConfig { sitePort = FreePort(), siteToken = SiteToken, motd = "Bienvenue", maxPlayers = 20 }.Save();
         host = new HostRig(rig);
+
+        // The chosen port was free a moment ago, but another program may have taken it before the server could: choose again.
+        for (int tries = 1; !Net.SiteBridge.SiteOpen && tries < 20; tries++)
+        {
+            Net.cfg.sitePort = FreePort();
+            Net.SiteBridge.StartSite();
+        }
+        Assert.True(Net.SiteBridge.SiteOpen, "the site found no free port: " + string.Join(" | ", LoggedLines));
     }
 
     NetManager Net => host.Net;
@@ -166,6 +174,17 @@ public sealed class DedicatedServerTests : IDisposable
         Assert.Equal("envoyee", AskSite(new SiteAsk { name = "bob", verified = true }).code);
         host.Settle();
         Assert.Equal(["Clé de coffre reçue grâce au site Kestin Vaure !"], bob.ChatTexts);
+    }
+
+    [Fact]
+    public void ASitePortHeldByAnotherProgramIsToldInTheServerLog()
+    {
+        using var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
+        Net.cfg.sitePort = ((IPEndPoint)other.LocalEndpoint).Port;
+        Net.SiteBridge.StartSite();
+        Assert.False(Net.SiteBridge.SiteOpen, "the site opened on a port that another program holds");
+        Assert.Equal($"clé du jour du site : port {Net.cfg.sitePort} indisponible, le site ne peut rien donner", LoggedLines[^1]);
     }
 
     [Fact]
