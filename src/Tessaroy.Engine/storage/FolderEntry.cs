@@ -37,10 +37,17 @@ public static class FolderEntry
         return null;
     }
 
-    /// <summary>The entry's own attributes, null when nothing is there.</summary>
+    /// <summary>The entry's own attributes, null when nothing is there, or can be: a name too long for the system.</summary>
     static FileAttributes? Attributes(string path)
     {
-        var attributes = new FileInfo(path).Attributes;
-        return (int)attributes == -1 ? null : attributes;
+        try
+        {
+            var attributes = new FileInfo(path).Attributes;
+            return (int)attributes == -1 ? null : attributes;
+        }
+        catch (PathTooLongException)
+        {
+            return null;
+        }
     }
 }

@@ -13,6 +13,9 @@ sealed class SaveRecord
     /// <summary>A save of every chunk of a large world names some tens of thousands of files, each in a short line.</summary>
     internal const long MaxBytes = 64L << 20;
 
+    /// <summary>More files than any save writes at once; a record that names more is not looked at name by name.</summary>
+    internal const int MaxNames = 200_000;
+
     /// <summary>Longest part of a listed name that a reason shows.</summary>
     const int ShownLength = 80;
 
@@ -94,6 +97,12 @@ sealed class SaveRecord
         Written = [.. listed.Where(line => !line.StartsWith(SaveTransaction.DeletedMark, StringComparison.Ordinal))];
         Gone = [.. listed.Where(line => line.StartsWith(SaveTransaction.DeletedMark, StringComparison.Ordinal)).Select(line => line[1..])];
         if (!Whole) Fault(null, $"the record is cut short before its last line \"{SaveTransaction.EndLine}\"");
+        if (listed.Count > MaxNames)
+        {
+            Fault(null, $"the record names {listed.Count} files, more than any save writes");
+            (Written, Gone) = ([], []);
+            return;
+        }
         CheckNames();
         CheckEntries();
     }

@@ -29,7 +29,7 @@ public sealed class SaveTransaction : IDisposable
     [ThreadStatic]
     static bool committing;
 
-    /// <summary>The commit record, in the save's folder: the files that it replaces, one a line, then <see cref="End"/>.</summary>
+    /// <summary>The commit record, in the save's folder: the files that it replaces, one a line, then <see cref="EndLine"/>.</summary>
     public const string RecordName = "commit.txt";
 
     internal const string Staged = ".new";

@@ -22,7 +22,9 @@ public static class JsonFile
         SaveTransaction.AwaitCommit(path); // an autosave that is being put in place may replace this very file
         try
         {
-            return Path.Exists(path) ? Json.ParseStored<T>(File.ReadAllText(path)) : null;
+            if (!Path.Exists(path)) return null;
+            StoreSize.Check(path);
+            return Json.ParseStored<T>(File.ReadAllText(path));
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -109,7 +111,8 @@ public static class JsonFile
             if (folder && !toldFolders.Add(Path.GetFullPath(path))) return;
         }
         Log.Warning((warning ?? Path.GetFileName(path) + " illisible : ") + (folder ? FolderInPlace : reason));
-        if (!folder) FileStore.KeepAside(path);
+        if (StoreSize.TooLarge(path)) StoreSize.MoveAside(path);
+        else if (!folder) FileStore.KeepAside(path);
     }
 
     /// <summary>Returns why the first bad entry was skipped, or null when all were read.</summary>

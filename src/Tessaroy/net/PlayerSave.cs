@@ -53,7 +53,9 @@ public sealed class PlayerSave
         string path = File_(dir, name);
         try
         {
-            return Path.Exists(path) ? Parse(File.ReadAllText(path)) : null;
+            if (!Path.Exists(path)) return null;
+            StoreSize.Check(path);
+            return Parse(File.ReadAllText(path));
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

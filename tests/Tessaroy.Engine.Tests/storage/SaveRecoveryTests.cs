@@ -81,9 +81,10 @@ public sealed class SaveRecoveryTests : IDisposable
         int steps = CountSteps(() => Save(inBackground));
         Assert.True(steps >= 2 * NewSave.Count + 2, $"only {steps} steps of a save were seen");
 
+        int stops = 0;
         for (int kill = 0; kill <= steps; kill++)
         {
-            for (int secondKill = 0; ; secondKill++)
+            for (int secondKill = 0; ; secondKill++, stops++)
             {
                 Reset();
                 WriteOldSave();
@@ -100,6 +101,7 @@ public sealed class SaveRecoveryTests : IDisposable
             }
         }
         Assert.True(Same(Snapshot(outside), OutsideAtStart()), "a save or its recovery touched a file outside the world");
+        TestContext.Current.SendDiagnosticMessage($"{steps} steps of the save, {stops} stops of a recovery after one of them.");
     }
 
     /// <summary>Runs some work and stops it before its step of that number; false when it had fewer steps.</summary>
@@ -175,6 +177,9 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(wayClearedBeforeTheNextStart ? RecoveryState.Completed : RecoveryState.Undone, outcome.State);
     }
 
+    /// <summary>Stands in the table for a record of more names than any save writes, made by the test: the table's texts are shown.</summary>
+    const string ManyNames = "a record of too many names";
+
     /// <summary>The shapes of a record that a hand or a bad copy made: each is damage, told and reported, and never throws.</summary>
     public static TheoryData<string, string, string, string> DamagedRecords => new()
     {
@@ -192,6 +197,8 @@ public sealed class SaveRecoveryTests : IDisposable
         { "#old files aside\nplayer.json\ncommit.txt\nend\n", "the record itself", "waiting", "player.json" },
         { "#old files aside\nplayer.json\nvehicles.json.new\nend\n", "staged or old copy", "waiting", "player.json" },
         { "#old files aside\nplayer.json\nsub/animals.json\n", "cut short", "waiting", "player.json|sub/animals.json" },
+        { $"#old files aside\nplayer.json\n{new string('a', 300)}.json\n", "cut short", "waiting", "player.json" },
+        { ManyNames, "more than any save writes", "waiting", "" },
         // Cut short while its renames were under way: the header, old copies aside and files still staged.
         { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\nfresh/chunk.bin\n", "cut short", "halfway", "" },
         { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\n../outside/precious.txt\nend\n", "not a plain name", "halfway", "" },
@@ -208,6 +215,7 @@ public sealed class SaveRecoveryTests : IDisposable
     [Theory, MemberData(nameof(DamagedRecords))]
     public void ARecordIsUsedOnlyWhenEveryNameInItIsAPlainOneInsideTheFolder(string text, string reason, string state, string kept)
     {
+        if (text == ManyNames) text = $"#old files aside\n{string.Concat(Enumerable.Repeat("player.json\n", SaveRecord.MaxNames + 1))}end\n";
         WriteOldSave();
         LeaveCommit(state);
         File.WriteAllText(Path.Combine(world, SaveTransaction.RecordName), text);

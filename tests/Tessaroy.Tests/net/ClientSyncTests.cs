@@ -271,9 +271,11 @@ public sealed class ClientSyncTests : IDisposable
         client.Settle();
         Assert.Equal(Frames.Slots(54, Bread), Game.invUI.chest);
 
+        Game.invUI.chest![0] = default;
         Host.SendBlock(Cell, B.Air);
         client.Settle();
         Assert.False(Game.PanelState.invOpen);
+        Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(54), Frames.Slots(54, Bread), 1), "the change made before the break went, for the host to set right");
     }
 
     [Fact]

@@ -80,6 +80,67 @@ public sealed class SharedChestTests : IDisposable
             Assert.True(ContainerMessages.SameContents(guest.Slots, Chest), $"{guest.Name} sees {Show(guest.Slots)}, the host holds {Show(Chest)}");
     }
 
+    /// <summary>
+    /// The host sets a guest's bag right after a move that another made first, and the guest's inventory report that left before
+    /// it heard of that does not undo it: a save writes the bag as it is in the guest's game.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABagSetRightIsSavedSoEvenFromAReportThatLeftBeforeIt(bool noRoom)
+    {
+        Chest[1] = default; // no other cobble to take, nor room beside it
+        Join("Ana");
+        Join("Bob");
+        var (ana, bob) = (Guest("Ana"), Guest("Bob"));
+        (ana.Bag[ItemId.Cobble], bob.Bag[ItemId.Cobble]) = (64, 64 * 25);
+        if (noRoom)
+        {
+            foreach (int slot in Enumerable.Range(1, ChestStore.Size - 1).Where(slot => bob.Slots[slot].Empty)) bob.PutIn(slot, ItemId.Cobble, 64);
+            ana.PutIn(4, ItemId.Cobble, 64); // where Bob puts his first
+        }
+        else
+        {
+            bob.TakeOut(0);
+            ana.TakeOut(0);
+        }
+        bob.Flush();
+        host.Settle();
+        ana.Flush();
+        ana.ReportBag(); // on its way before the host's answer
+        host.Settle();
+        Assert.Equal(64, Saved("Ana"));
+
+        ana.Hear();
+        ana.ReportBag();
+        host.Settle();
+        Assert.Equal((64, 64), (ana.Holds(ItemId.Cobble), Saved("Ana")));
+    }
+
+    /// <summary>A change to a chest broken before it came is refused: what it took out lies on the ground with the rest, so it
+    /// leaves the bag, and what it put in goes back into the bag.</summary>
+    [Fact]
+    public void AChangeToAChestThatIsGoneIsRefusedAndTheBagSetRight()
+    {
+        Join("Ana");
+        var ana = Guest("Ana");
+        ana.Bag[ItemId.Bread] = 3;
+        ana.TakeOut(0);
+        ana.PutIn(5, ItemId.Bread, 3);
+        Game.world.SetBlock(cell, B.Air);
+        Game.BreakFollowUp.HostContainerBroken(B.Chest, cell);
+        ana.Flush();
+        host.Settle();
+        ana.Hear();
+        Assert.Equal((0, 3), (ana.Holds(ItemId.Cobble), ana.Holds(ItemId.Bread)));
+    }
+
+    int Saved(string name)
+    {
+        Assert.True(host.Net.HostSession.SaveWorld(), Game.WorldLifecycle.SaveFailure);
+        return PlayerSave.LoadFrom(host.Net.HostSession.PlayersDir!, name)!.Count(ItemId.Cobble);
+    }
+
     /// <summary>Between the reports: the host's player takes a stack and puts planks in, and the colony's workers bring cobble
     /// and take planks.</summary>
     void OthersMove(int step)

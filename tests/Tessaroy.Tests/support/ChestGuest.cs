@@ -10,7 +10,7 @@ public sealed class ChestGuest
     readonly Vec3i cell;
     readonly bool furnace;
     readonly ContainerCopy copy;
-    int reports, heard;
+    int reports, heard, handedOver;
 
     public ChestGuest(string name, ScriptedClient conn, Vec3i cell, bool furnace = false)
     {
@@ -49,10 +49,12 @@ public sealed class ChestGuest
                 case Msg.Give:
                     var gift = r.ReadStack();
                     Bag[gift.id] = Holds(gift.id) + gift.count;
+                    handedOver++;
                     break;
                 case Msg.Take:
                     var (id, n) = ((ItemId)r.ReadUInt16(), r.ReadInt32());
                     Bag[id] = Holds(id) - Math.Min(n, Holds(id));
+                    handedOver++;
                     break;
             }
         }
@@ -84,6 +86,22 @@ public sealed class ChestGuest
             $"{Name} cannot put {n} {id} from a bag of {Holds(id)} onto {there}");
         Bag[id] = Holds(id) - n;
         Slots[slot] = there.Empty ? ItemStack.Make(id, n) : there with { count = there.count + n };
+    }
+
+    /// <summary>Reports the bag, and how many of the host's gifts and takings it has had, as the client does.</summary>
+    public void ReportBag()
+    {
+        var save = new PlayerSave();
+        int slot = 0;
+        foreach (var (id, n) in Bag)
+        {
+            for (int left = n; left > 0; left -= 64, slot++) (save.ids[slot], save.counts[slot], save.durs[slot]) = ((int)id, Math.Min(64, left), -1);
+        }
+        conn.Send(Msg.Inv, w =>
+        {
+            save.Write(w);
+            w.Write(handedOver);
+        });
     }
 
     /// <summary>Sends the change made since the last one, as the client does a few times a second.</summary>

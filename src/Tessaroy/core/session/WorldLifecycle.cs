@@ -376,7 +376,15 @@ public sealed class WorldLifecycle(Game game)
         if (game.Rules.WorldReady()) return;
         if (Travel.travelMsg != "") Travel.FinishTravel();
         else game.Say(cur!.name, game.survival ? "Bienvenue ! Récoltez du bois pour commencer." : "Mode créatif : construisez librement.");
+        TellStoresSetAside();
         Events.Run(WorldSlot.Greeted, opening);
+    }
+
+    /// <summary>A store too large to be read was moved aside as the world opened: the player must know why something is gone.</summary>
+    void TellStoresSetAside()
+    {
+        foreach (string name in StoreSize.TakeUntold())
+            game.Say("", Loc.F("{0} est trop gros pour être un fichier du jeu : il est mis à part en {0}.bad, et le monde s'ouvre sans lui.", name));
     }
 
     void WriteStores(WorldInfo info)

@@ -18,11 +18,16 @@ sealed class ClientItems(NetManager net)
 
     TokenBucket overflowTok = new(4f, 10f);
 
+    /// <summary>How many of the host's gifts and takings the inventory has had, in the order the host sent them; whether or
+    /// not they could be carried out.</summary>
+    public int HandedOver { get; private set; }
+
     Game Game => net.game;
     PlayerController Player => net.game.player;
 
     public void Reset()
     {
+        HandedOver = 0;
         waiting.Clear();
         overflow.Clear();
     }
@@ -56,16 +61,22 @@ sealed class ClientItems(NetManager net)
     public void HandleGive(WireReader r)
     {
         var gift = r.ReadStack();
-        if (!gift.Empty && gift.Info is { } info) InPlay(() => Receive(gift with { count = Math.Min(gift.count, MaxGift) }, info));
+        InPlay(() =>
+        {
+            HandedOver++;
+            if (!gift.Empty && gift.Info is { } info) Receive(gift with { count = Math.Min(gift.count, MaxGift) }, info);
+        });
     }
 
     public void HandleTake(WireReader r)
     {
         var (item, count) = ((ItemId)r.ReadUInt16(), r.ReadInt32());
-        if (count > 0 && Items.Info(item) is not null) InPlay(() =>
+        InPlay(() =>
         {
+            HandedOver++;
+            if (count < 1 || Items.Info(item) is null) return;
             TakeAway(Player.inv, item, count);
-            net.ClientSession.ReportInventorySoon(); // the host has taken them from its copy already
+            net.ClientSession.ReportInventorySoon();
         });
     }
 

@@ -132,5 +132,10 @@ public sealed class ClientSession(NetManager net) : IDisposable
         invT.Restart(); // the flush asked for this very report
     }
 
-    byte[] InventoryPacket() => Wire.Pack(Msg.Inv, PlayerSave.Capture(Game.player, net.ClientLogin.joinName).Write);
+    /// <summary>The inventory, then how many of the host's gifts and takings it includes.</summary>
+    byte[] InventoryPacket() => Wire.Pack(Msg.Inv, w =>
+    {
+        PlayerSave.Capture(Game.player, net.ClientLogin.joinName).Write(w);
+        w.Write(net.ClientSync.HandedOver);
+    });
 }

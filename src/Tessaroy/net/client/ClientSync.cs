@@ -11,6 +11,9 @@ public sealed class ClientSync(NetManager net)
 
     public void Reset() => items.Reset();
 
+    /// <inheritdoc cref="ClientItems.HandedOver"/>
+    public int HandedOver => items.HandedOver;
+
     /// <summary>Once a frame, while the joined world runs.</summary>
     public void Tick() => items.Tick();
 

@@ -59,8 +59,8 @@ public sealed class OpenContainer(NetManager net)
         if (!IsOpen) return;
         if (!StillStands())
         {
-            // Somebody broke it: its contents lie on the ground, and must not be taken a second time.
-            copy = null;
+            // Somebody broke it, and its contents lie on the ground: a change still to go is refused, and the host takes back
+            // from the bag what the change took out, and gives back what it put in.
             Game.PanelState.CloseInventory();
             ClientCloseContainer();
         }
@@ -89,7 +89,10 @@ public sealed class OpenContainer(NetManager net)
 
         // Only the host knows which chests are paired, and it refuses a change made on a copy of the wrong size.
         if (stacks.Length != openArr.Length && stacks.Length > 0 && Game.invUI.chest == openArr)
+        {
+            FlushOpen(); // refused for its size, and set right in the bag
             Game.invUI.OpenChest(CopyOf(new ItemStack[stacks.Length]));
+        }
         copy!.Receive(stacks, ReadSeen(r));
     }
 

@@ -18,24 +18,29 @@ public sealed class ServerRunner(Game game)
         (Screen.FrameRateCap, Screen.VSync) = (FramesPerSecond, false);
         game.world.radius = game.settings.renderDistance = RenderDistance;
         Loc.Set(game.settings.lang = "fr");
+        var survey = WorldSlots.Survey();
+        string id = WorldSlots.Slug(WorldName);
         // A slot whose record had to be rebuilt is named after its folder.
-        var existing = WorldSlots.List().Find(slot => slot.name == WorldName || slot.name == WorldSlots.Slug(WorldName));
-        if (existing is null && Directory.Exists(WorldSlots.Dir(WorldSlots.Slug(WorldName))))
-            RefuseUnreadableWorld();
+        if (survey.Worlds.Find(slot => slot.name == WorldName || slot.name == id) is { } existing)
+            game.WorldLifecycle.StartWorld(existing);
+        else if (survey.Damaged.Find(damaged => damaged.id == id) is { } damaged)
+            RefuseUnreadableWorld(damaged);
+        else if (Directory.Exists(WorldSlots.Dir(id)))
+            RefuseUnreadableWorld(new DamagedWorld(id, WorldSlots.InfoName, DamagedWorld.Missing));
         else
-            game.WorldLifecycle.StartWorld(existing ?? WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
+            game.WorldLifecycle.StartWorld(WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
     }
 
     /// <summary>
-    /// The server's world is there but neither its record nor the player's record that repeats its seed can be read. A new
-    /// world beside it would be served in its place, to players who would find their builds gone, so the server stops instead.
+    /// The server's world is there but cannot be opened as it is. A new world beside it would be served in its place, to players
+    /// who would find their builds gone, so the server stops instead, saying which file is at fault.
     /// </summary>
-    static void RefuseUnreadableWorld()
+    static void RefuseUnreadableWorld(DamagedWorld world)
     {
-        string folder = Path.Combine("worlds", WorldSlots.Slug(WorldName));
-        string why = $"Le monde « {WorldName} » ({folder}) ne peut pas être lu : ni world.json ni player.json ne disent sa graine " +
-            "(les fichiers abîmés sont gardés en .bad). Le serveur ne crée pas de nouveau monde à sa place : réparez world.json " +
-            "depuis world.json.bad ou une sauvegarde.";
+        string folder = Path.Combine("worlds", world.id);
+        string why = $"Le monde « {WorldName} » ({folder}) ne peut pas être lu : {Path.Combine(folder, world.file)} : {world.reason}. " +
+            "Le serveur ne crée pas de nouveau monde à sa place : réparez ce fichier depuis sa copie en .bad ou une sauvegarde " +
+            "(log.txt dit ce qui a été trouvé).";
         Log.Error(why);
         if (CommandLine.ServerMode) Loop.Quit(1);
     }

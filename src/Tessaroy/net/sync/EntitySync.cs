@@ -15,7 +15,12 @@ public sealed class EntitySync(NetManager net)
         w.WriteVec3(vel);
     });
 
-    public static void Give(NetConn c, ItemStack st) => c.Send(Msg.Give, w => w.WriteStack(st));
+    /// <summary>Gives a player a stack, which the host's copy of its bag holds from now on.</summary>
+    public static void Give(NetConn c, ItemStack st)
+    {
+        c.handovers.Gave(c.save, st);
+        c.Send(Msg.Give, w => w.WriteStack(st));
+    }
 
     // Either role
 
@@ -121,7 +126,7 @@ public sealed class EntitySync(NetManager net)
     /// <inheritdoc cref="TakeClient"/>
     public static void Take(NetConn conn, ItemId id, int n)
     {
-        conn.save?.Take(id, n);
+        conn.handovers.Took(conn.save, id, n);
         conn.Send(Msg.Take, w => WriteAmount(w, id, n));
     }
 

@@ -77,6 +77,9 @@ public sealed class NetConn
     // What the player last reported
 
     public PlayerSave? save;
+
+    /// <summary>What the host has given it or taken from it since, which its reports may not show yet.</summary>
+    public readonly Handovers handovers = new();
     public Vec3 lastPos;
     public bool hasPos;
     public float lastYaw;

@@ -65,7 +65,7 @@ public sealed class QaWorldStart(Game game)
         switch (Options.qaScreen)
         {
             case "create": game.WorldPages.newName = "Monde 1"; break;
-            case "worlds": game.WorldPages.worldList = WorldSlots.List(); break;
+            case "worlds": game.WorldPages.ResetList(); break;
             case "servers": game.ServerPages.OpenServers(); break;
             case "studio" or "studiohold" or "studiohold1" or "studiohold3": OpenStudio(Options.qaScreen); break;
             case "dungeonshop": game.AltarCamp.dgShopOpen = true; break;

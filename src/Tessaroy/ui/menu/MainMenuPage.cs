@@ -34,7 +34,7 @@ public sealed class MainMenuPage(Game game)
     /// <summary>Lists the tiles afresh. Called whenever the page comes up, so that drawing never reads the save slots.</summary>
     public void Refresh()
     {
-        newest = WorldSlots.List().FirstOrDefault();
+        newest = game.WorldPages.Survey().Worlds.FirstOrDefault();
         tiles.Clear();
         tiles.AddRange(ListTiles());
         carCur = Maths.Mod(carCur, carN);

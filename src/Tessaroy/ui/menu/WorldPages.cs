@@ -16,6 +16,14 @@ public sealed class WorldPages(Game game)
     ];
 
     public List<WorldInfo> worldList = [];
+
+    /// <summary>The world folders that cannot be opened, shown under the others with why.</summary>
+    public List<DamagedWorld> damagedList = [];
+
+    /// <summary>What was found wrong, and mended, in worlds of the list that open all the same, by folder. Once mended, a world
+    /// reads as sound, so what was found is kept here, to be shown for as long as the program runs.</summary>
+    readonly Dictionary<string, DamagedWorld> mended = [];
+
     public Vec2 worldScroll;
 
     /// <summary>The slot whose deletion waits to be confirmed.</summary>
@@ -25,6 +33,7 @@ public sealed class WorldPages(Game game)
     public int newMode = WorldInfo.Survival, newDiff = 1;
 
     readonly Dictionary<WorldInfo, string> summaries = [];
+    readonly Dictionary<DamagedWorld, string> damages = [];
     readonly CachedText<string> question =
         new(static name => Loc.F("Supprimer définitivement « {0} » ?\nCette action est irréversible.", name));
 
@@ -35,13 +44,13 @@ public sealed class WorldPages(Game game)
     }
 
     public void ResetForm() =>
-        (newName, newSeed, newMode, newDiff) = (Loc.T("Monde ") + (WorldSlots.List().Count + 1), "", WorldInfo.Survival, 1);
+        (newName, newSeed, newMode, newDiff) = (Loc.T("Monde ") + (Survey().Worlds.Count + 1), "", WorldInfo.Survival, 1);
 
     public void DrawWorlds(float sw, float sh)
     {
         MenuKit.Title(sw, "Mes mondes");
         Rect panel = MenuKit.CenteredPanel(sw, 0.19f * sh, MathF.Min(sw - 60, 900), 0.62f * sh);
-        if (worldList.Count == 0) Ui.Shadowed(new Rect(panel.x, panel.y + 40, panel.width, 30), "Aucun monde pour l'instant.", Ui.center);
+        if (RowCount == 0) Ui.Shadowed(new Rect(panel.x, panel.y + 40, panel.width, 30), "Aucun monde pour l'instant.", Ui.center);
 
         Gui.Enabled = pendingDelete is null;
         if (DrawRows(panel) is { } chosen)
@@ -86,25 +95,48 @@ public sealed class WorldPages(Game game)
         return Loc.F("{0}  ·  {1}  ·  {2} de jeu  ·  {3}", Loc.T(slot.ModeName), Loc.T(slot.DifficultyName), played, date);
     }
 
+    /// <summary>What was found in a world folder: two lines under its name.</summary>
+    static readonly Style NoteStyle = Ui.small with { FontSize = 13, Align = Align.TopLeft };
+
+    static Color DamageColor => new(1f, 0.72f, 0.62f);
+
+    static string Describe(DamagedWorld world) =>
+        Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", world.file, Loc.T(world.reason));
+
+    /// <summary>Reads the world folders, keeping what was found and mended in them for their rows. Every reading of the list
+    /// from the menus goes through here, since the first one mends a folder, and a later one finds nothing more to say.</summary>
+    public WorldSurvey Survey()
+    {
+        var survey = WorldSlots.Survey();
+        foreach (var world in survey.Damaged.Where(world => world.opens)) mended[world.id] = world;
+        return survey;
+    }
+
+    /// <summary>Reads the world folders again.</summary>
     void ReloadList()
     {
-        (worldList, pendingDelete) = (WorldSlots.List(), null);
+        var survey = Survey();
+        (worldList, damagedList, pendingDelete) = (survey.Worlds, [.. survey.Damaged.Where(world => !world.opens)], null);
         summaries.Clear();
+        damages.Clear();
     }
+
+    int RowCount => worldList.Count + damagedList.Count;
 
     /// <summary>Returns the slot whose "Jouer" was clicked.</summary>
     WorldInfo? DrawRows(Rect panel)
     {
         Rect view = panel.Inset(8);
-        var content = new Rect(0, 0, panel.width - 40, MathF.Max(view.height, RowHeight * worldList.Count));
+        var content = new Rect(0, 0, panel.width - 40, MathF.Max(view.height, RowHeight * RowCount));
         worldScroll = Gui.BeginScroll(view, worldScroll, content);
         WorldInfo? chosen = null;
         // Only the rows in sight: those scrolled out of it can be neither seen nor clicked.
         int first = Math.Max(0, (int)MathF.Floor(worldScroll.y / RowHeight));
-        int end = Math.Min(worldList.Count, (int)MathF.Ceiling((worldScroll.y + view.height) / RowHeight));
+        int end = Math.Min(RowCount, (int)MathF.Ceiling((worldScroll.y + view.height) / RowHeight));
         for (int i = first; i < end && chosen is null; i++)
         {
-            if (DrawRow(worldList[i], i * RowHeight, panel.width - 48)) chosen = worldList[i];
+            if (i >= worldList.Count) DrawDamagedRow(damagedList[i - worldList.Count], i * RowHeight, panel.width - 48);
+            else if (DrawRow(worldList[i], i * RowHeight, panel.width - 48)) chosen = worldList[i];
         }
         Gui.EndScroll();
         return chosen;
@@ -112,13 +144,25 @@ public sealed class WorldPages(Game game)
 
     bool DrawRow(WorldInfo slot, float y, float width)
     {
-        if (!summaries.TryGetValue(slot, out string? summary)) summaries[slot] = summary = Summarise(slot);
+        var note = mended.GetValueOrDefault(slot.id);
+        if (!summaries.TryGetValue(slot, out string? summary)) summaries[slot] = summary = note is null ? Summarise(slot) : Describe(note);
         Gui.Fill(new Rect(4, y, width, 84), new Color(0.2f, 0.25f, 0.32f, 0.9f));
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 300, 30), slot.name, Ui.title, Ui.title.TextColor);
-        Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
+        if (note is null) Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
+        else Ui.ShadowedRaw(new Rect(18, y + 40, width - 300, 42), summary, NoteStyle, DamageColor);
         if (Ui.Button(new Rect(width - 266, y + 16, 150, 44), "Jouer")) return true;
         if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = slot;
         return false;
+    }
+
+    /// <summary>A folder that cannot be opened: its name, and which of its files is at fault and why. It can still be deleted.</summary>
+    void DrawDamagedRow(DamagedWorld world, float y, float width)
+    {
+        Gui.Fill(new Rect(4, y, width, 84), new Color(0.32f, 0.18f, 0.18f, 0.9f));
+        Ui.ShadowedRaw(new Rect(18, y + 8, width - 150, 30), world.id, Ui.title, Ui.title.TextColor);
+        if (!damages.TryGetValue(world, out string? damage)) damages[world] = damage = Describe(world);
+        Ui.ShadowedRaw(new Rect(18, y + 40, width - 150, 42), damage, NoteStyle, DamageColor);
+        if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = new WorldInfo { id = world.id, name = world.id };
     }
 
     void ConfirmDeletion(float sw, float sh, WorldInfo slot)
@@ -129,6 +173,7 @@ public sealed class WorldPages(Game game)
         if (Ui.Button(new Rect(panel.x + 30, panel.y + 120, 220, 48), "Oui, supprimer"))
         {
             WorldSlots.Delete(slot.id);
+            mended.Remove(slot.id);
             ReloadList();
         }
         if (Ui.Button(new Rect(panel.x + 290, panel.y + 120, 220, 48), "Annuler")) pendingDelete = null;

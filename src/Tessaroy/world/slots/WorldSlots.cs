@@ -5,8 +5,10 @@ public static class WorldSlots
 {
     const int MaxSlugLength = 24;
     const long MaxBackupBytes = 400L << 20;
-    const string InfoName = "world.json";
-    const string ListWarning = "Liste des mondes illisible : ";
+    /// <summary>A walk through a slot goes no deeper: the game's own folders are two deep.</summary>
+    const int DeepestFolder = 16;
+
+    internal const string InfoName = "world.json";
 
     /// <summary>What a player record says of its world. The oldest layout had no other record.</summary>
     sealed class LegacyMeta
@@ -25,24 +27,10 @@ public static class WorldSlots
     public static long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
     /// <summary>The readable slots, most recently played first.</summary>
-    public static List<WorldInfo> List()
-    {
-        List<WorldInfo> slots = [];
-        Attempt(ListWarning, () =>
-        {
-            if (!Directory.Exists(Root)) return;
-            foreach (var folder in new DirectoryInfo(Root).EnumerateDirectories())
-            {
-                if (!Path.Exists(InfoPath(folder.Name))) continue;
-                if (File.Exists(Path.Combine(folder.FullName, SaveTransaction.RecordName))) SaveTransaction.Recover(folder.FullName);
-                if ((JsonFile.Load<WorldInfo>(InfoPath(folder.Name), ListWarning) ?? Salvage(folder)) is not { } info) continue;
-                info.id = folder.Name;
-                info.zones = [.. info.zones.Where(zone => zone is not null)];
-                slots.Add(info);
-            }
-        });
-        return [.. slots.OrderByDescending(info => info.lastPlayed)];
-    }
+    public static List<WorldInfo> List() => Survey().Worlds;
+
+    /// <summary>The readable slots, most recently played first, and the folders that cannot be read.</summary>
+    public static WorldSurvey Survey() => new(Root);
 
     public static void Save(WorldInfo info) => JsonFile.Save(InfoPath(info.id), info);
 
@@ -86,7 +74,9 @@ public static class WorldSlots
         string backup = Path.Combine(Root, "_sauvegardes", $"{info.id}-{label}");
         var slot = new DirectoryInfo(Dir(info.id));
         if (!slot.Exists || Directory.Exists(backup)) return;
-        if (slot.EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length) > MaxBackupBytes) return;
+        // Never through a link, which could lead out of the slot or back into it.
+        var walk = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, MaxRecursionDepth = DeepestFolder };
+        if (slot.EnumerateFiles("*", walk).Sum(file => file.Length) > MaxBackupBytes) return;
         // Named only when whole, so that an interrupted copy is not taken for a backup. The copy is made new: whatever stands at
         // its temporary name goes first, a link as a link, so that nothing is written through one.
         string temporary = backup + ".tmp";
@@ -104,12 +94,16 @@ public static class WorldSlots
         else if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
     }
 
-    public static void CopyDir(string src, string dst)
+    /// <summary>Copies a folder's files and subfolders; a link is not copied, and not followed.</summary>
+    public static void CopyDir(string src, string dst) => CopyDir(new DirectoryInfo(src), dst, DeepestFolder);
+
+    static void CopyDir(DirectoryInfo source, string dst, int depthLeft)
     {
+        if (depthLeft < 0) throw new IOException($"{source.Name} : plus de {DeepestFolder} dossiers les uns dans les autres");
         Directory.CreateDirectory(dst);
-        var source = new DirectoryInfo(src);
-        foreach (var file in source.EnumerateFiles()) file.CopyTo(Path.Combine(dst, file.Name), overwrite: true);
-        foreach (var folder in source.EnumerateDirectories()) CopyDir(folder.FullName, Path.Combine(dst, folder.Name));
+        var here = new EnumerationOptions { AttributesToSkip = FileAttributes.ReparsePoint };
+        foreach (var file in source.EnumerateFiles("*", here)) file.CopyTo(Path.Combine(dst, file.Name), overwrite: true);
+        foreach (var folder in source.EnumerateDirectories("*", here)) CopyDir(folder, Path.Combine(dst, folder.Name), depthLeft - 1);
     }
 
     /// <summary>Moves the single world of the oldest layout into a slot.</summary>
@@ -127,7 +121,7 @@ public static class WorldSlots
     });
 
     /// <summary>Replaces a damaged record from the player's, which repeats the seed and the mode. Null when that is gone too.</summary>
-    static WorldInfo? Salvage(DirectoryInfo slot)
+    internal static WorldInfo? Salvage(DirectoryInfo slot)
     {
         if (JsonFile.Load<LegacyMeta>(Path.Combine(slot.FullName, PlayerRecord.FileName)) is not { seed: not 0 } known) return null;
         // Its new chunks must grow the terrain of its age beside the old ones, not the current generator's.

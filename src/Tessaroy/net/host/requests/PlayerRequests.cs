@@ -7,11 +7,13 @@ sealed class PlayerRequests(NetManager net)
     const double LookInterval = 0.4;
 
     /// <summary>The latest report always counts, however soon it comes: it may be the last before the player leaves. It is the
-    /// second half of the moves that the player made between its inventory and containers, which a save may now write.</summary>
+    /// second half of the moves that the player made between its inventory and containers, which a save may now write. After
+    /// it comes the number of the last gift or taking that the player's game had, which an older host leaves unread.</summary>
     public void HandleInv(NetConn c, WireReader r)
     {
         var save = c.save ?? new PlayerSave { name = c.name };
         save.Read(r);
+        c.handovers.Reported(save, r.Remaining >= sizeof(int) ? r.ReadInt32() : null);
         c.save = save;
         net.ContainerSync.Moves.Confirmed(c);
     }

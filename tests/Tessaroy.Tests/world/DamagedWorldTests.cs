@@ -1,0 +1,246 @@
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Tessaroy.Tests;
+
+/// <summary>
+/// A world that the game itself saved, then shaped as a copied, downloaded or half-written folder can be. Each row says what the
+/// world list and the world's opening must make of it; every outcome is compared byte for byte with what must remain inside the
+/// folder and outside it, and the other world always opens.
+/// </summary>
+public sealed class DamagedWorldTests : IDisposable
+{
+    const string World = "serveur-de-test", Other = "autre";
+
+    readonly GameRig rig = new();
+    readonly string outside = Directory.CreateTempSubdirectory("tessaroy-outside-").FullName;
+
+    /// <summary>The world's files as the game saved them.</summary>
+    readonly Dictionary<string, byte[]> saved;
+
+    readonly Dictionary<string, byte[]> outsideBefore;
+
+    public DamagedWorldTests()
+    {
+        StoredFiles.Open(rig.Game);
+        StoredFiles.Save(rig.Game, 1);
+        rig.Game.net.Stop(null);
+        rig.Game.WorldLifecycle.EnterMenu();
+        WorldSlots.Create(Other, 5, WorldInfo.Survival, 1);
+        File.WriteAllText(Path.Combine(outside, "precious.txt"), "nothing in the world may touch this");
+        (saved, outsideBefore) = (FolderFiles.Read(Folder), FolderFiles.Read(outside));
+        rig.Home.ForgetLog();
+    }
+
+    static string Folder => WorldSlots.Dir(World);
+
+    static string InFolder(string name) => Path.Combine(Folder, name);
+
+    public void Dispose()
+    {
+        rig.Dispose();
+        Directory.Delete(outside, recursive: true);
+    }
+
+    /// <summary>What the list must make of a shape: the world listed as it is (no file at fault), listed with a word on what
+    /// was mended (it opens), or shown as damaged (it does not); and what must then remain inside the folder and outside it.</summary>
+    sealed record Outcome(Dictionary<string, byte[]> Inside, Dictionary<string, byte[]> Outside, string? File = null, string? Reason = null, bool Opens = true);
+
+    public static TheoryData<string> ListedShapes =>
+    [
+        "a NUL in a name of the record", "a record naming a folder in a file's place", "a damaged world record and no player record",
+        "a record naming a file through a link", "a staged file that is a link out of the world", "a cut record over a commit left halfway",
+        "a record writing and deleting one file", "two links to the folder itself and a record",
+    ];
+
+    /// <summary>Each shape is read by the world list, then by the server's start: the world opens whenever its own files hold a
+    /// whole save, and otherwise it is shown as damaged and the server stops rather than make a new world in its place.</summary>
+    [Theory, MemberData(nameof(ListedShapes))]
+    public void TheWorldListTellsEachShapeAndTheOthersOpen(string shape)
+    {
+        var expected = Shape(shape);
+        var survey = rig.Game.WorldPages.Survey(); // as the main menu reads the list, before its page is open
+
+        Assert.Equal(expected.Opens ? [Other, World] : [Other], survey.Worlds.Select(slot => slot.id).Order());
+        Assert.Equal(expected.File is null ? [] : [(World, expected.File, expected.Reason ?? "", expected.Opens)],
+            survey.Damaged.Select(damaged => (damaged.id, damaged.file, damaged.reason, damaged.opens)));
+        if (expected.File is not null)
+            Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.Contains(Path.Combine("worlds", World, expected.File)));
+        Assert.True(FolderFiles.Same(expected.Inside, FolderFiles.Read(Folder), out string inside), "inside: " + inside);
+        Assert.True(FolderFiles.Same(expected.Outside, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
+
+        rig.Game.PanelState.Open(Page.Worlds);
+        rig.Step(2);
+        Assert.Equal(expected.Opens ? [] : [World], rig.Game.WorldPages.damagedList.Select(world => world.id));
+        var row = rig.ReadScreen().Where(text => text.Text.StartsWith("Monde abîmé", StringComparison.Ordinal)).Select(text => text.Text);
+        Assert.Equal(expected.File is null ? [] : [Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", expected.File, expected.Reason)], row);
+
+        rig.Restart("--server", "--port", "0");
+        if (expected.Opens)
+        {
+            StoredFiles.OpenAlone(rig.Game);
+            Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
+        }
+        else
+        {
+            // Neither opened nor replaced by a new one, and the server says which file is at fault.
+            Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server did not refuse its world");
+            Assert.Contains(rig.Home.Logged(LogLevel.Error), line => line.Contains(Path.Combine("worlds", World, expected.File!)));
+            Assert.Equal([Other, World], Directory.GetDirectories(WorldSlots.Root).Select(Path.GetFileName).Order());
+            Assert.True(FolderFiles.Same(expected.Inside, FolderFiles.Read(Folder), out inside), "inside, after the server's start: " + inside);
+        }
+        Assert.True(FolderFiles.Same(expected.Outside, FolderFiles.Read(outside), out beyond), "outside, after the server's start: " + beyond);
+    }
+
+    /// <summary>Opening a world without a record sweeps its folder for what a cut-short save staged, through no link: not into a
+    /// folder elsewhere that holds staged files of its own, and not round and round through links to the folder itself.</summary>
+    [Fact]
+    public void OpeningAWorldReachesNothingThroughItsLinks()
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Links need rights there.");
+        File.WriteAllText(Path.Combine(outside, "notes.txt.new"), "someone else's unfinished file");
+        Directory.CreateSymbolicLink(InFolder("linked"), outside);
+        Directory.CreateSymbolicLink(InFolder("here"), ".");
+        Directory.CreateSymbolicLink(InFolder(Path.Combine("chunks", "up")), "..");
+        var outsideThen = FolderFiles.Read(outside);
+
+        StoredFiles.OpenAlone(rig.Game);
+
+        Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
+        Assert.True(FolderFiles.Same(outsideThen, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
+        var links = FolderFiles.Read(Folder).Where(file => file.Value.AsSpan().StartsWith("-> "u8)).Select(file => file.Key).Order();
+        Assert.Equal(["chunks/up", "here", "linked"], links);
+    }
+
+    /// <summary>A world record whose generator zones are null is read as having none, not as a fault that stops the list.</summary>
+    [Fact]
+    public void NullZonesReadAsNone()
+    {
+        var record = JsonNode.Parse(File.ReadAllBytes(InFolder("world.json")))!;
+        record["zones"] = null;
+        File.WriteAllText(InFolder("world.json"), record.ToJsonString());
+        Assert.Equal([], WorldSlots.List().Single(slot => slot.id == World).zones);
+    }
+
+    /// <summary>A store far larger than any the game writes is renamed aside unread, and the world opens without it, saying so.</summary>
+    [Fact]
+    public void AStoreTooLargeToBeOneIsSetAsideUnreadAndTheWorldOpensWithoutIt()
+    {
+        string chests = InFolder("chests.json");
+        using (var huge = new FileStream(chests, FileMode.Create)) huge.SetLength(StoreSize.MaxBytes + 1); // sparse: nothing written
+        var hugeFile = FolderFiles.Read(Folder)["chests.json"];
+        long memoryBefore = GC.GetTotalAllocatedBytes(precise: true);
+
+        StoredFiles.OpenAlone(rig.Game);
+
+        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - memoryBefore < StoreSize.MaxBytes / 2, "the large file was read");
+        Assert.Equal(hugeFile, FolderFiles.Read(Folder)["chests.json.bad"]);
+        Assert.Equal(0, StoredFiles.Named("chests.json").Read(rig.Game) ?? 0);
+        Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
+        Assert.Contains("chests.json est trop gros", rig.Game.MessageLine.sayText);
+        Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.StartsWith("chests.json illisible : trop gros", StringComparison.Ordinal));
+    }
+
+    /// <summary>The backup made before another version opens the world walks the folder without following a link, however they
+    /// loop: it holds the world's own files, and nothing of what the links lead to.</summary>
+    [Fact]
+    public void ABackupThroughLinksThatLoopHoldsTheWorldAloneAndEnds()
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Links need rights there.");
+        var record = JsonNode.Parse(File.ReadAllBytes(InFolder("world.json")))!;
+        record["gameVersion"] = "0.9";
+        File.WriteAllText(InFolder("world.json"), record.ToJsonString());
+        var before = FolderFiles.Read(Folder);
+        Directory.CreateSymbolicLink(InFolder("here"), ".");
+        Directory.CreateSymbolicLink(InFolder(Path.Combine("chunks", "up")), "..");
+        Directory.CreateSymbolicLink(InFolder("linked"), outside);
+
+        WorldSlots.BackupForUpdate(WorldSlots.List().Single(slot => slot.id == World));
+
+        var backup = FolderFiles.Read(Path.Combine(WorldSlots.Root, "_sauvegardes", World + "-0.9"));
+        Assert.True(FolderFiles.Same(before, backup, out string difference), "the backup: " + difference);
+        Assert.True(FolderFiles.Same(outsideBefore, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
+    }
+
+    /// <summary>Shapes the saved world, and returns what must then remain.</summary>
+    Outcome Shape(string shape)
+    {
+        var inside = new Dictionary<string, byte[]>(saved);
+        var outsideNow = new Dictionary<string, byte[]>(outsideBefore);
+        const string Record = SaveTransaction.RecordName;
+        switch (shape)
+        {
+            case "a NUL in a name of the record":
+                DamagedRecord(inside, "#old files aside\nchests.json\0\nend\n");
+                return new(inside, outsideNow, Record, DamagedWorld.StrangeRecord);
+            case "a record naming a folder in a file's place":
+                // An old record, which cannot be undone: the folder cannot be moved, and the new file has nowhere to go.
+                File.Delete(InFolder("stats.json"));
+                Directory.CreateDirectory(InFolder("stats.json"));
+                inside.Remove("stats.json");
+                Put(inside, "stats.json.new", saved["stats.json"]);
+                Put(inside, Record, "stats.json\nend\n"u8.ToArray());
+                return new(inside, outsideNow, Record, DamagedWorld.UnfinishedSave, Opens: false);
+            case "a damaged world record and no player record":
+                File.Delete(InFolder(PlayerRecord.FileName));
+                inside.Remove(PlayerRecord.FileName);
+                Put(inside, "world.json", "{\"seed\":"u8.ToArray());
+                inside["world.json.bad"] = inside["world.json"];
+                return new(inside, outsideNow, "world.json", DamagedWorld.NoSeed, Opens: false);
+            case "a record naming a file through a link":
+                outsideNow["precious.txt.new"] = Write(Path.Combine(outside, "precious.txt.new"), "another file's staged copy");
+                Directory.CreateSymbolicLink(InFolder("linked"), outside);
+                inside["linked"] = LinkTo(outside);
+                DamagedRecord(inside, "#old files aside\nlinked/precious.txt\nend\n");
+                return new(inside, outsideNow, "linked", DamagedWorld.ThroughLink);
+            case "a staged file that is a link out of the world":
+                string secret = Path.Combine(outside, "private.txt");
+                outsideNow["private.txt"] = Write(secret, "bytes that must never enter a world that may be shared");
+                File.CreateSymbolicLink(InFolder("stats.json.new"), secret);
+                inside["stats.json.new.bad"] = LinkTo(secret);
+                DamagedRecord(inside, "#old files aside\nstats.json\nend\n");
+                return new(inside, outsideNow, "stats.json.new", DamagedWorld.LinkSetAside);
+            case "a cut record over a commit left halfway":
+                // The chests were put in place over their old file, moved aside; the statistics were still staged.
+                File.Move(InFolder("chests.json"), InFolder("chests.json.old"));
+                Write(InFolder("chests.json"), """{"chests":[]}""");
+                Write(InFolder("stats.json.new"), """{"players":[]}""");
+                DamagedRecord(inside, "#old files aside\nchests.json\nstats.json\n");
+                return new(inside, outsideNow, Record, DamagedWorld.StrangeRecordUndone);
+            case "a record writing and deleting one file":
+                // Kept for the player to see, where no start will sweep it.
+                inside["player.json.new.bad"] = Write(InFolder("player.json.new"), """{"seed":1}""");
+                DamagedRecord(inside, "#old files aside\nplayer.json\n-player.json\nend\n");
+                return new(inside, outsideNow, Record, DamagedWorld.StrangeRecord);
+            case "two links to the folder itself and a record":
+                Directory.CreateSymbolicLink(InFolder("here"), ".");
+                Directory.CreateSymbolicLink(InFolder(Path.Combine("chunks", "up")), "..");
+                (inside["here"], inside["chunks/up"]) = (LinkTo("."), LinkTo(".."));
+                Write(InFolder("stats.json.new"), Encoding.UTF8.GetString(saved["stats.json"]));
+                File.WriteAllText(InFolder(Record), "#old files aside\nstats.json\nend\n");
+                return new(inside, outsideNow);
+        }
+        throw new ArgumentException(shape);
+    }
+
+    /// <summary>A damaged record, which the list sets aside as it tells it.</summary>
+    static void DamagedRecord(Dictionary<string, byte[]> inside, string text)
+    {
+        File.WriteAllText(InFolder(SaveTransaction.RecordName), text);
+        inside[SaveTransaction.RecordName + ".bad"] = Encoding.UTF8.GetBytes(text);
+    }
+
+    static byte[] LinkTo(string target) => [.. "-> "u8, .. Encoding.UTF8.GetBytes(target)];
+
+    static byte[] Write(string path, string text)
+    {
+        File.WriteAllText(path, text);
+        return Encoding.UTF8.GetBytes(text);
+    }
+
+    static void Put(Dictionary<string, byte[]> expected, string name, byte[] bytes)
+    {
+        File.WriteAllBytes(InFolder(name), bytes);
+        expected[name] = bytes;
+    }
+}
