@@ -17,7 +17,7 @@ public sealed partial class KilledInPlayTests
     const string Listed = "listed ", Opened = "opened", Saving = "saving ", Saved = "saved ", AtStep = "step ", Logged = "logged ";
 
     /// <summary>Staged and old copies, and the record, are the commit's own; a whole save is the files beside them.</summary>
-    static readonly string[] CommitEntries = [".new", ".old"];
+    static readonly string[] CommitEntries = [".new", ".old", SaveTransaction.RecordName + ".tmp"];
 
     [Fact(Explicit = true)]
     public void EveryKillOfAPlayerAloneLeavesAWorldThatListsOpensAndHoldsOneWholeSave() => KillAndReopen("--port 0 --mecanismes --bucheronessai");
@@ -177,7 +177,7 @@ public sealed partial class KilledInPlayTests
     {
         byte[] bytes = File.ReadAllBytes(path);
         // A staged or old copy is read as the file that it stands for.
-        if (CommitEntries.Any(end => path.EndsWith(end, StringComparison.Ordinal))) path = path[..^4];
+        if (path.EndsWith(".new", StringComparison.Ordinal) || path.EndsWith(".old", StringComparison.Ordinal)) path = path[..^4];
         // The start of play writes the time of the last opening into the slot record, and nothing else.
         if (Path.GetFileName(path) == "world.json") bytes = System.Text.Encoding.UTF8.GetBytes(LastPlayed().Replace(System.Text.Encoding.UTF8.GetString(bytes), ""));
         // A small record is kept as it reads, so that a difference shows what changed.
