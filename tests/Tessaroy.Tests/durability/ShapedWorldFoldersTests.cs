@@ -12,7 +12,7 @@ namespace Tessaroy.Tests;
 public sealed class ShapedWorldFoldersTests
 {
     const string ChildVariable = "TESSAROY_TEST_SHAPED", Sound = "sain", Shaped = "abime";
-    const string Listed = "world ", DamagedLine = "damaged ", OpenedLine = "opened ", Done = "done";
+    const string Listed = "world ", DamagedLine = "damaged ", OpenedLine = "opened ", LoggedLine = "logged ", Done = "done";
 
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
@@ -122,10 +122,14 @@ public sealed class ShapedWorldFoldersTests
     {
         Assert.SkipWhen(Environment.GetEnvironmentVariable(ChildVariable) is null, "Only runs as another test's child.");
         (Log.Quiet, Clock.Manual, CommandLine.Args) = (true, true, ["--port", "0"]);
+        Log.Written += (level, text) =>
+        {
+            if (level != LogLevel.Info) Console.WriteLine($"{LoggedLine}{text.ReplaceLineEndings(" ")}");
+        };
         GameStartup.Boot();
         var game = Game.I;
         for (int frame = 0; frame < 3000 && (game.PanelState.SplashOn || game.IntroSequence.introOn); frame++) Loop.Step(GameRig.FrameSeconds);
-        var survey = WorldSlots.Survey();
+        var survey = game.WorldPages.Survey();
         foreach (var damaged in survey.Damaged) Console.WriteLine($"{DamagedLine}{damaged.id} {damaged.file}: {damaged.reason} (opens: {damaged.opens})");
         foreach (var slot in survey.Worlds)
         {
@@ -150,7 +154,7 @@ public sealed class ShapedWorldFoldersTests
         var (code, lines) = Run(start);
         Assert.True(lines.Contains(Done), $"the program stopped or hung (code {code}): {string.Join(" | ", lines.TakeLast(12))}");
         Assert.True(lines.Contains($"{OpenedLine}{Sound} True"), "the sound world did not open: " + string.Join(" | ", lines));
-        return string.Join("; ", lines.Where(line => line.StartsWith(DamagedLine, StringComparison.Ordinal) || line.StartsWith(OpenedLine, StringComparison.Ordinal)));
+        return string.Join("; ", lines.Where(line => new[] { DamagedLine, OpenedLine, LoggedLine }.Any(start => line.StartsWith(start, StringComparison.Ordinal))));
     }
 
     /// <summary>The real program, left at its menu long enough to read its world list; it must still be running.</summary>
