@@ -79,8 +79,6 @@ public sealed class SaveTransaction : IDisposable
         fullPath.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && fullPath != Path.Combine(folder, RecordName);
 
     /// <summary>Writes a file of the save under its staged name, unflushed until the commit. A file written twice keeps the second.
-    /// One that cannot be written is left out of the save, so that its old file stays.</summary>
-    /// <summary>Writes a file of the save under its staged name, unflushed until the commit. A file written twice keeps the second.
     /// One that cannot be written is left out of the save, so that its old file stays; so is one whose way down from the
     /// save's folder passes through a link, which a save never writes through.</summary>
     internal void Stage(string fullPath, ReadOnlySpan<byte> bytes, bool secret)

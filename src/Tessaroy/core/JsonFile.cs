@@ -23,7 +23,7 @@ public static class JsonFile
         try
         {
             if (!Path.Exists(path)) return null;
-            StoreSize.Check(path);
+            StoreCheck.BeforeRead(path);
             return Json.ParseStored<T>(File.ReadAllText(path));
         }
         catch (Exception error) when (FileStore.IsFileError(error))
@@ -105,14 +105,13 @@ public static class JsonFile
     /// <summary>Warns that a file cannot be used as it is, and keeps a copy of it.</summary>
     public static void ReportDamaged(string path, string reason, string? warning = null)
     {
-        bool folder = Directory.Exists(path);
+        bool folder = Directory.Exists(path) && !FolderEntry.IsLink(path);
         lock (toldFolders)
         {
             if (folder && !toldFolders.Add(Path.GetFullPath(path))) return;
         }
         Log.Warning((warning ?? Path.GetFileName(path) + " illisible : ") + (folder ? FolderInPlace : reason));
-        if (StoreSize.TooLarge(path)) StoreSize.MoveAside(path);
-        else if (!folder) FileStore.KeepAside(path);
+        if (!folder && !StoreCheck.SetAsideUnread(path)) FileStore.KeepAside(path);
     }
 
     /// <summary>Returns why the first bad entry was skipped, or null when all were read.</summary>

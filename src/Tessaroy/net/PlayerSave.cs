@@ -54,7 +54,7 @@ public sealed class PlayerSave
         try
         {
             if (!Path.Exists(path)) return null;
-            StoreSize.Check(path);
+            StoreCheck.BeforeRead(path);
             return Parse(File.ReadAllText(path));
         }
         catch (Exception error) when (FileStore.IsFileError(error))

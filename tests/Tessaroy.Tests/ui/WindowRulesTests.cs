@@ -178,6 +178,57 @@ public sealed class WindowRulesTests : IDisposable
             () => game.net.ClientSync.HandleClient(Msg.Teleport, frame[Wire.HeaderBytes..])));
     }
 
+    [Fact]
+    public void TheAdminPanelStaysOpenAsItsButtonsCarryTheOperatorAndThroughTheFilmThere()
+    {
+        using var host = new HostRig();
+        var (rig, game) = (host.Rig, host.Game);
+        host.Pass(2f); // the board that names the host an operator
+        var admin = game.AdminPanel;
+        rig.Tap(Keys.F4);
+        Assert.True(admin.adminOpen, "F4 opened the admin panel for the operator");
+
+        StandAt(game, HostRig.Spot + new Vec3(30f, 0f, 0f));
+        var from = game.player.pos;
+        game.net.SendChat("/spawn"); // what "Aller au départ" sends
+        Assert.True((game.player.pos - from).Length > 1f, $"/spawn moved the operator from {from} (to {game.player.pos})");
+        Assert.True(admin.adminOpen, "the admin panel stayed open as its own button carried the operator to the spawn");
+
+        game.FilmDirector.StartFilm(FilmDirector.Arrival);
+        Assert.True(game.FilmDirector.filmOn && admin.adminOpen, "the admin panel stayed open as a film began");
+        game.FilmDirector.EndFilm();
+    }
+
+    [Fact]
+    public void TheChatAndTheAdminPanelOpenOverTheWindowsThatDoNotStopThem()
+    {
+        using var host = new HostRig();
+        var (rig, game) = (host.Rig, host.Game);
+        host.Pass(2f);
+        var stack = game.PanelState.Windows;
+        var anvil = Vec3i.Floor(game.player.pos).Offset(2, 0, 0);
+        game.world.SetBlock(anvil, B.Anvil); // the anvil's window closes itself without one
+        // The companion's window, which gives way alike, shuts itself in a world without the companion.
+        IGameWindow[] neither = [game.AnvilRepair, game.TransmoPage, game.CrateWindow, game.AltarCamp];
+        (Keys Key, IGameWindow Own, IGameWindow[] Under)[] keys =
+        [
+            (Keys.T, game.ChatBox, neither),
+            (Keys.F4, game.AdminPanel, [.. neither, game.WorldMap, game.PanelState.Colony]),
+        ];
+        foreach (var (key, own, under) in keys)
+        {
+            foreach (var window in under)
+            {
+                if (window == game.AnvilRepair) game.AnvilRepair.OpenRepair(anvil);
+                else stack.Push(window);
+                rig.Tap(key);
+                Assert.True(stack.Top == own, $"{key} opened {Name(own)} over {Name(window)}");
+                Assert.True(stack.IsOpen(window), $"{Name(window)} stayed open under {Name(own)}");
+                stack.DropAll();
+            }
+        }
+    }
+
     /// <summary>A key of play, the window that it opens and closes itself (none for the view keys and the board), what it changes,
     /// and whether it acts only while it is held.</summary>
     readonly record struct PlayKey(Keys Key, WindowKeys Kind, IGameWindow? Own, Func<object> State, bool Held = false);
@@ -214,7 +265,9 @@ public sealed class WindowRulesTests : IDisposable
                 stack.Push(window);
                 bool acted = Press(key), givesWay = window.GivesWayTo.HasFlag(key.Kind);
                 Assert.True(acted == givesWay, $"{key.Key} {(acted ? "acted" : "did nothing")} with {Name(window)} open");
-                Assert.True(!givesWay || !stack.IsOpen(window), $"{Name(window)} gave way to {key.Key} and closed");
+                bool under = key.Own is { } own && own.Layer > window.Layer && stack.IndexOf(window) < stack.IndexOf(own);
+                Assert.True(!givesWay || !stack.IsOpen(window) || under,
+                    $"{Name(window)} gave way to {key.Key} and closed, or lies under the window that the key opened");
                 if (acted) Undo(key);
                 stack.DropAll();
             }

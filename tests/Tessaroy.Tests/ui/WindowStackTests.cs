@@ -147,6 +147,21 @@ public sealed class WindowStackTests
     }
 
     [Fact]
+    public void AKeyWhoseWindowIsShutOpensItOverTheWindowsOfLowerLayersThatGiveWayAndClosesThoseAbove()
+    {
+        var stack = new WindowStack();
+        var lower = Registered(stack, WindowLayer.Map, givesWayTo: WindowKeys.Chat);
+        var higher = Registered(stack, WindowLayer.Admin, givesWayTo: WindowKeys.Chat);
+        var chat = Registered(stack, WindowLayer.Chat);
+        stack.Push(lower);
+        stack.Push(higher);
+
+        Assert.True(stack.TakeKey(WindowKeys.Chat, chat), "both windows give way to the key");
+        Assert.True(stack.IsOpen(lower) && lower.Closes == 0, "the key's window comes up over the window of a lower layer");
+        Assert.True(!stack.IsOpen(higher) && higher.Closes == 1, "the window of a higher layer, which would hide the key's, closed");
+    }
+
+    [Fact]
     public void EscapeClosesTheWindowsInTheirLayersOrderThenPauses()
     {
         using var rig = GameRig.InNewWorld(difficulty: 0);

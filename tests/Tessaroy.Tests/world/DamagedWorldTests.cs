@@ -127,18 +127,43 @@ public sealed class DamagedWorldTests : IDisposable
     public void AStoreTooLargeToBeOneIsSetAsideUnreadAndTheWorldOpensWithoutIt()
     {
         string chests = InFolder("chests.json");
-        using (var huge = new FileStream(chests, FileMode.Create)) huge.SetLength(StoreSize.MaxBytes + 1); // sparse: nothing written
+        using (var huge = new FileStream(chests, FileMode.Create)) huge.SetLength(StoreCheck.MaxBytes + 1); // sparse: nothing written
         var hugeFile = FolderFiles.Read(Folder)["chests.json"];
         long memoryBefore = GC.GetTotalAllocatedBytes(precise: true);
 
         StoredFiles.OpenAlone(rig.Game);
 
-        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - memoryBefore < StoreSize.MaxBytes / 2, "the large file was read");
+        Assert.True(GC.GetTotalAllocatedBytes(precise: true) - memoryBefore < StoreCheck.MaxBytes / 2, "the large file was read");
         Assert.Equal(hugeFile, FolderFiles.Read(Folder)["chests.json.bad"]);
         Assert.Equal(0, StoredFiles.Named("chests.json").Read(rig.Game) ?? 0);
         Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
         Assert.Contains("chests.json est trop gros", rig.Game.MessageLine.sayText);
         Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.StartsWith("chests.json illisible : trop gros", StringComparison.Ordinal));
+    }
+
+    /// <summary>A store that is a link out of the world, and a folder of stores that is one, are read through by no store: each
+    /// link is set aside as itself, what it leads to stays as it was, even once the world is saved, and the player is told.</summary>
+    [Fact]
+    public void NoStoreIsReadThroughALinkOutOfTheWorld()
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Links need rights there.");
+        File.Move(InFolder("chests.json"), Path.Combine(outside, "chests.json"));
+        File.CreateSymbolicLink(InFolder("chests.json"), Path.Combine(outside, "chests.json"));
+        Directory.Move(InFolder("chunks"), Path.Combine(outside, "chunks"));
+        Directory.CreateSymbolicLink(InFolder("chunks"), Path.Combine(outside, "chunks"));
+        var outsideThen = FolderFiles.Read(outside);
+
+        StoredFiles.OpenAlone(rig.Game);
+        Assert.True(rig.Game.SaveGame(), rig.Game.WorldLifecycle.SaveFailure);
+
+        Assert.Equal((0, 0, 1), (StoredFiles.Named("chests.json").Read(rig.Game) ?? 0, StoredFiles.Named("0_0.bin").Read(rig.Game) ?? 0,
+            StoredFiles.Named("player.json").Read(rig.Game)));
+        var inside = FolderFiles.Read(Folder);
+        Assert.Equal(["-> " + Path.Combine(outside, "chests.json"), "-> " + Path.Combine(outside, "chunks")],
+            [Encoding.UTF8.GetString(inside["chests.json.bad"]), Encoding.UTF8.GetString(inside["chunks.bad"])]);
+        Assert.DoesNotContain(inside.Values, bytes => outsideThen.Values.Any(secret => secret.AsSpan().SequenceEqual(bytes)));
+        Assert.True(FolderFiles.Same(outsideThen, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
+        Assert.Contains("est un lien qui mène hors du monde", rig.Game.MessageLine.sayText);
     }
 
     /// <summary>The backup made before another version opens the world walks the folder without following a link, however they

@@ -380,11 +380,11 @@ public sealed class WorldLifecycle(Game game)
         Events.Run(WorldSlot.Greeted, opening);
     }
 
-    /// <summary>A store too large to be read was moved aside as the world opened: the player must know why something is gone.</summary>
+    /// <summary>A store that could not be read at all was moved aside as the world opened: the player must know why something is
+    /// gone.</summary>
     void TellStoresSetAside()
     {
-        foreach (string name in StoreSize.TakeUntold())
-            game.Say("", Loc.F("{0} est trop gros pour être un fichier du jeu : il est mis à part en {0}.bad, et le monde s'ouvre sans lui.", name));
+        foreach (string news in StoreCheck.TakeUntold()) game.Say("", news);
     }
 
     void WriteStores(WorldInfo info)

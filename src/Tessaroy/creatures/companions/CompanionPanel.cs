@@ -31,6 +31,9 @@ public sealed class CompanionPanel(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => DrawCompanion(sw, sh);
 
+    /// <summary>The chat and the admin panel open over it.</summary>
+    WindowKeys IGameWindow.GivesWayTo => WindowKeys.Chat | WindowKeys.Admin;
+
     /// <summary>The window's companion, for as long as they are in the world.</summary>
     Mob? Shown => compMob is { dead: false, companion: not null, root.Alive: true } ? compMob : null;
 

@@ -46,6 +46,9 @@ public sealed partial class AltarCamp(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => DrawAltar(sw, sh);
 
+    /// <summary>The chat and the admin panel open over it.</summary>
+    WindowKeys IGameWindow.GivesWayTo => WindowKeys.Chat | WindowKeys.Admin;
+
     /// <summary>VR keeps the play view while the camp is open.</summary>
     bool IGameWindow.UsesVrPanel => false;
 

@@ -33,7 +33,7 @@ sealed class CellEpochs
         if (!Path.Exists(path)) return;
         try
         {
-            StoreSize.Check(path);
+            StoreCheck.BeforeRead(path);
             bool damaged = false;
             foreach (string line in File.ReadLines(path)) damaged |= !TryRead(line) && line.Length > 0;
             if (damaged) JsonFile.ReportDamaged(path, "ligne invalide");

@@ -47,7 +47,7 @@ sealed class ChunkVersions
         if (!Path.Exists(path)) return;
         try
         {
-            StoreSize.Check(path);
+            StoreCheck.BeforeRead(path);
             using var reader = new BinaryReader(new BufferedStream(new GZipStream(File.OpenRead(path), CompressionMode.Decompress)));
             for (int left = reader.ReadInt32(); left > 0; left--)
             {

@@ -29,8 +29,8 @@ public sealed class AnvilRepair(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => game.RepairWindow.DrawRepair(sw, sh);
 
-    /// <summary>E goes from the anvil to the inventory.</summary>
-    WindowKeys IGameWindow.GivesWayTo => WindowKeys.Inventory;
+    /// <summary>E goes from the anvil to the inventory; the chat and the admin panel open over it.</summary>
+    WindowKeys IGameWindow.GivesWayTo => WindowKeys.Inventory | WindowKeys.Chat | WindowKeys.Admin;
 
     public void OpenRepair(Vec3i cell)
     {

@@ -28,6 +28,9 @@ public sealed class TransmoPage(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => game.TransmoWindow.DrawTransmo(sw, sh);
 
+    /// <summary>The chat and the admin panel open over it.</summary>
+    WindowKeys IGameWindow.GivesWayTo => WindowKeys.Chat | WindowKeys.Admin;
+
     public void OpenTransmo()
     {
         Windows.Push(this);

@@ -60,7 +60,7 @@ public sealed class CryptShares
         try
         {
             if (!Path.Exists(file)) return;
-            StoreSize.Check(file);
+            StoreCheck.BeforeRead(file);
             bool damaged = false;
             foreach (string line in File.ReadLines(file))
             {

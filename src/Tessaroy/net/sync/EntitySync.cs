@@ -16,9 +16,13 @@ public sealed class EntitySync(NetManager net)
     });
 
     /// <summary>Gives a player a stack, which the host's copy of its bag holds from now on.</summary>
-    public static void Give(NetConn c, ItemStack st)
+    public static void Give(NetConn c, ItemStack st) => Give(c, st, c.save);
+
+    /// <summary>Gives a player a stack, put into <paramref name="bag"/> at once: null where the host's copy of the bag has not
+    /// heard yet of the move that the stack sets right, and gets it with the report of that move.</summary>
+    public static void Give(NetConn c, ItemStack st, PlayerSave? bag)
     {
-        c.handovers.Gave(c.save, st);
+        c.handovers.Gave(bag, st);
         c.Send(Msg.Give, w => w.WriteStack(st));
     }
 
@@ -124,9 +128,12 @@ public sealed class EntitySync(NetManager net)
     }
 
     /// <inheritdoc cref="TakeClient"/>
-    public static void Take(NetConn conn, ItemId id, int n)
+    public static void Take(NetConn conn, ItemId id, int n) => Take(conn, id, n, conn.save);
+
+    /// <summary>Takes items from a player, and from <paramref name="bag"/> at once: null as for <see cref="Give(NetConn, ItemStack, PlayerSave?)"/>.</summary>
+    public static void Take(NetConn conn, ItemId id, int n, PlayerSave? bag)
     {
-        conn.handovers.Took(conn.save, id, n);
+        conn.handovers.Took(bag, id, n);
         conn.Send(Msg.Take, w => WriteAmount(w, id, n));
     }
 

@@ -47,6 +47,9 @@ public sealed partial class CrateWindow(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => DrawCrate(sw, sh);
 
+    /// <summary>The chat and the admin panel open over it.</summary>
+    WindowKeys IGameWindow.GivesWayTo => WindowKeys.Chat | WindowKeys.Admin;
+
     public void OpenCrate(int kind)
     {
         if ((uint)kind >= (uint)Crates.Kinds.Length) return;

@@ -84,8 +84,8 @@ public sealed class WorldMap(Game game) : IGameWindow
 
     void IGameWindow.Draw(float sw, float sh) => DrawMap(sw, sh);
 
-    /// <summary>E goes from the map to the inventory.</summary>
-    WindowKeys IGameWindow.GivesWayTo => WindowKeys.Inventory;
+    /// <summary>E goes from the map to the inventory; the admin panel opens over it.</summary>
+    WindowKeys IGameWindow.GivesWayTo => WindowKeys.Inventory | WindowKeys.Admin;
 
     public void ToggleMap()
     {

@@ -33,8 +33,9 @@ public sealed class AdminPanel(Game game) : IGameWindow
 
     void IGameWindow.Close() => CloseAdmin();
 
-    /// <summary>The panel lies over the item screens.</summary>
-    Interruption IGameWindow.Outlasts => Interruption.ItemScreens;
+    /// <summary>The panel lies over the item screens, and stays open as its own buttons, or anybody's command, carry the operator
+    /// elsewhere and through the film that may greet him there: only F4, its close button and the end of the session close it.</summary>
+    Interruption IGameWindow.Outlasts => Interruption.ItemScreens | Interruption.Trip | Interruption.Film;
 
     void IGameWindow.Draw(float sw, float sh) => DrawAdmin(sw, sh);
 

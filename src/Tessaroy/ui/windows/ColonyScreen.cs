@@ -10,4 +10,7 @@ public sealed class ColonyScreen(Game game) : IGameWindow
     public void Close() => game.ScreenOpeners.CloseColony();
 
     public void Draw(float sw, float sh) => game.colonies.ColonyWindow.Draw(sw, sh);
+
+    /// <summary>The admin panel opens over it.</summary>
+    public WindowKeys GivesWayTo => WindowKeys.Admin;
 }

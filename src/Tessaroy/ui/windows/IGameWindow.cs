@@ -25,7 +25,8 @@ public interface IGameWindow
     /// up over it and a film each close it.</summary>
     Interruption Outlasts => Interruption.None;
 
-    /// <summary>The keys that close it and act while it is open. By default none: each of them does nothing until it is closed.</summary>
+    /// <summary>The keys that act while it is open: a key whose window lies in a higher layer opens that over it, and any other
+    /// closes it as it acts. By default none: each of them does nothing until it is closed.</summary>
     WindowKeys GivesWayTo => WindowKeys.None;
 
     /// <summary>VR shows its big interactive panel, in place of the play view, while it is open.</summary>

@@ -99,7 +99,8 @@ public sealed class WindowStack(Action? changed = null)
     /// <summary>
     /// Whether a key may act: not while a window that does not give way to it lies over <paramref name="own"/>, the key's own
     /// window when that is open, or anywhere on the stack when it is not. When it may, the windows over that point close first,
-    /// as their owners do; the key then opens or closes its own window, or changes the view.
+    /// as their owners do, but for those of a lower layer than the key's own window, which comes up over them; the key then
+    /// opens or closes its own window, or changes the view.
     /// </summary>
     public bool TakeKey(WindowKeys key, IGameWindow? own = null)
     {
@@ -112,6 +113,7 @@ public sealed class WindowStack(Action? changed = null)
         {
             if (i >= open.Count) continue;
             var window = open[i];
+            if (above == 0 && own is not null && window.Layer < own.Layer) continue;
             window.Close();
             Remove(window);
         }

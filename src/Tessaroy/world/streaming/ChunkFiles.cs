@@ -183,7 +183,7 @@ sealed class ChunkFiles(VoxelWorld world)
         if (!Path.Exists(path)) return false;
         try
         {
-            StoreSize.Check(path);
+            StoreCheck.BeforeRead(path);
             if (!ChunkCodec.Decode(ChunkCodec.Gunzip(File.ReadAllBytes(path)), c.data)) throw new InvalidDataException("format inconnu");
             c.ComputeMaxY();
             return true;

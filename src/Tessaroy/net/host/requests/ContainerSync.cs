@@ -124,7 +124,7 @@ public sealed class ContainerSync(NetManager net)
         var slots = furnace.Slots();
         var done = Apply(c, slots, report, spread: false);
         SetSlots(furnace, slots);
-        Moves.Changed(c, furnace, done, Centre(cell));
+        Moves.Changed(c, furnace, done, Centre(cell), () => Game.furnaces.Holds(furnace));
         if (report.Before is not null) ShowFurnace(cell, furnace);
     }
 
@@ -178,6 +178,10 @@ public sealed class ContainerSync(NetManager net)
         SendFurnace(c, cell, Game.furnaces.Open(cell));
     }
 
+    /// <summary>Whether these slots are still those of the chest, hut or companion's bag at the cell.</summary>
+    bool InPlay(Vec3i cell, ItemStack[] slots) =>
+        cell.y == BagHeight ? net.mobs.MobByNet(cell.x)?.companion?.bag == slots : Game.chests.Holds(slots);
+
     static Vec3 Centre(Vec3i cell) => new(cell.x + 0.5f, cell.y + 0.5f, cell.z + 0.5f);
 
     /// <summary>Does a guest's change to a container's slots and returns what it did. An older guest's copy is the container now.</summary>
@@ -197,7 +201,7 @@ public sealed class ContainerSync(NetManager net)
 
     void Store(NetConn c, Vec3i cell, ItemStack[] slots, ContainerReport report, Vec3 at)
     {
-        Moves.Changed(c, slots, Apply(c, slots, report, spread: true), at);
+        Moves.Changed(c, slots, Apply(c, slots, report, spread: true), at, () => InPlay(cell, slots));
         if (report.Before is not null && c.openKind == NetConn.ChestOpen && c.openCell == cell) SendChest(c, cell, slots);
         else if (c.openCell == cell) c.openSeen = [.. slots];
         PushChangedChests();
@@ -217,11 +221,15 @@ public sealed class ContainerSync(NetManager net)
         else if (c.openKind == NetConn.FurnaceOpen && IsFurnace(c.openCell)) SendFurnace(c, c.openCell, Game.furnaces.Open(c.openCell));
     }
 
-    /// <summary>The player's bag made a move that the container could not: what it took is not there, what it gave found no room.</summary>
+    /// <summary>
+    /// The player's bag made a move that the container could not: what it took is not there, what it gave found no room. The
+    /// bag that the host keeps for it is the one from before the move, as the inventory after it comes next: that report gets
+    /// the correction, and a player who leaves before it keeps the bag as it was.
+    /// </summary>
     static void SetRight(NetConn c, List<ItemStack> missing, List<ItemStack> unplaced)
     {
-        foreach (var stack in missing) EntitySync.Take(c, stack.id, stack.count);
-        foreach (var stack in unplaced) EntitySync.Give(c, stack);
+        foreach (var stack in missing) EntitySync.Take(c, stack.id, stack.count, bag: null);
+        foreach (var stack in unplaced) EntitySync.Give(c, stack, bag: null);
         if (missing.Count + unplaced.Count > 0)
             ServerFiles.ServerLog($"{c.name} a changé un conteneur que d'autres venaient de changer : son sac est remis d'accord avec lui");
     }

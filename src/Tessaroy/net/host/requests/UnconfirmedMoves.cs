@@ -14,8 +14,9 @@ public sealed class UnconfirmedMoves(Action<ItemStack, Vec3> drop)
     public const double Limit = 3;
 
     /// <summary>What a guest did to a container, <see cref="Slots"/> or <see cref="Furnace"/>; <see cref="At"/> is where
-    /// what can go back neither into it nor into the guest's bag is dropped.</summary>
-    sealed record Move(NetConn By, ItemStack[]? Slots, Furnace? Furnace, ContainerChange Done, Vec3 At, double Until)
+    /// what can go back neither into it nor into the guest's bag is dropped. <see cref="InPlay"/> says whether the container
+    /// still holds these very slots: breaking a chest spills them, pairing it moves them into a double chest's.</summary>
+    sealed record Move(NetConn By, ItemStack[]? Slots, Furnace? Furnace, ContainerChange Done, Vec3 At, double Until, Func<bool> InPlay)
     {
         public bool Changes(Move other) => Slots is not null ? Slots == other.Slots : Furnace == other.Furnace;
     }
@@ -32,10 +33,12 @@ public sealed class UnconfirmedMoves(Action<ItemStack, Vec3> drop)
     public int Count => moves.Count;
 
     /// <summary>After a guest's change to a chest, a hut's store or a companion's bag, with what it did to the slots.</summary>
-    public void Changed(NetConn c, ItemStack[] slots, ContainerChange done, Vec3 at) => Note(new Move(c, slots, null, done, at, Deadline));
+    public void Changed(NetConn c, ItemStack[] slots, ContainerChange done, Vec3 at, Func<bool> inPlay) =>
+        Note(new Move(c, slots, null, done, at, Deadline, inPlay));
 
     /// <summary>After a guest's change to a furnace.</summary>
-    public void Changed(NetConn c, Furnace furnace, ContainerChange done, Vec3 at) => Note(new Move(c, null, furnace, done, at, Deadline));
+    public void Changed(NetConn c, Furnace furnace, ContainerChange done, Vec3 at, Func<bool> inPlay) =>
+        Note(new Move(c, null, furnace, done, at, Deadline, inPlay));
 
     /// <summary>The guest's inventory came after its changes: both halves of its moves are in hand.</summary>
     public void Confirmed(NetConn c) => moves.RemoveAll(move => move.By == c);
@@ -97,13 +100,14 @@ public sealed class UnconfirmedMoves(Action<ItemStack, Vec3> drop)
     }
 
     /// <summary>Takes a change back from the container as it stands, and the guest's bag makes up the difference. Returns what
-    /// fits nowhere.</summary>
+    /// fits nowhere. A container that is no longer in play holds the change elsewhere, on the ground or in a double chest, where
+    /// it cannot be told from the rest: the change then stands, and the bag alone is set right by it.</summary>
     static List<ItemStack> Undo(Move move, PlayerSave? bag)
     {
         var (missing, unplaced) = (new List<ItemStack>(), new List<ItemStack>());
-        var slots = move.Slots ?? move.Furnace!.Slots();
+        var slots = !move.InPlay() ? [] : move.Slots ?? move.Furnace!.Slots();
         move.Done.Reversed().ApplyTo(slots, spread: move.Slots is not null, missing, unplaced);
-        if (move.Furnace is { } furnace) SetSlots(furnace, slots);
+        if (move.Furnace is { } furnace && slots.Length > 0) SetSlots(furnace, slots);
         foreach (var stack in missing) bag?.Take(stack.id, stack.count);
         var left = new List<ItemStack>();
         foreach (var stack in unplaced)
