@@ -65,8 +65,12 @@ public sealed partial class KilledInPlayTests
             int step = Random.Shared.Next(player.LastSaveSteps + 2);
             player.Send(atStep ? $"{step}" : "");
             string saving = player.Expect(Saving);
-            if (atStep) tally.LastKill = player.ExpectEither(AtStep, Saved) is { } seen && seen.StartsWith(AtStep, StringComparison.Ordinal)
-                ? "at the step " + seen[AtStep.Length..] : "after its save";
+            if (atStep && player.ExpectEither(AtStep, Saved) is { } seen && seen.StartsWith(AtStep, StringComparison.Ordinal))
+            {
+                tally.LastKill = "at the step " + seen[AtStep.Length..];
+                tally.AtSteps++;
+            }
+            else if (atStep) tally.LastKill = "after its save";
             else
             {
                 var delay = TimeSpan.FromMilliseconds(Random.Shared.NextDouble() * 1.2 * player.LastSaveMilliseconds);
@@ -224,11 +228,11 @@ public sealed partial class KilledInPlayTests
 
     sealed class Tally
     {
-        public int Kills, Inside, Restarts, Torn;
+        public int Kills, Inside, AtSteps, Restarts, Torn;
         public string LastKill = "";
         public readonly List<string> Logged = [];
 
         public override string ToString() =>
-            $"{Kills} kills, {Inside} inside a save, {Restarts} restarts checked, {Torn} torn; logged: {string.Join(" | ", Logged.Distinct())}";
+            $"{Kills} kills, {Inside} inside a save ({AtSteps} stopped at one of its steps), {Restarts} restarts checked, {Torn} torn; logged: {string.Join(" | ", Logged.Distinct())}";
     }
 }
