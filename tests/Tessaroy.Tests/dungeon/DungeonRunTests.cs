@@ -151,14 +151,17 @@ public sealed class DungeonRunTests : IDisposable
     }
 
     [Fact]
-    public void FallingIntoTheVoidCostsHealthButNoLife()
+    public void FallingIntoTheVoidCostsHealthButNoLifeAndClosesTheBag()
     {
         Start(0, 777);
         rig.StepSeconds(0.6f);
         Player.invuln = 0f;
-        Put(Map.StartPos with { y = 20f });
+        Game.ScreenOpeners.OpenInventory();
+        Player.Node.Position = Player.pos = Map.StartPos with { y = 20f }; // pushed off the floor with the bag open
+        rig.Step();
         Assert.Equal((3, 17f), (Dg.dgLives, Player.health));
         Assert.True(Player.pos.y > 30f, "the player is back on the floor");
+        Assert.False(Game.PanelState.invOpen, "the way back from the void closed the bag");
     }
 
     [Fact]

@@ -112,8 +112,7 @@ public sealed partial class DungeonRun(Game game)
 
     void FallIntoVoid()
     {
-        Player.Node.Position = Player.pos = Live.dgSafe + new Vec3(0f, 0.3f, 0f);
-        Player.vel = Vec3.Zero;
+        Player.Teleport(Live.dgSafe + new Vec3(0f, 0.3f, 0f)); // a trip as any other: the bag does not stay open over it
         Player.NoFallFor(2f);
         Player.Hero.DgResetCam();
         Player.invuln = 0f;

@@ -3,7 +3,7 @@ namespace Tessaroy;
 /// <summary>The pause menu, and the pages that only show something: achievements, encyclopedia and credits.</summary>
 public sealed class PausePages(Game game)
 {
-    const float ButtonPitch = 51f, PanelWidth = 500f, AchievementPitch = 74f;
+    const float ButtonPitch = 51f, PanelWidth = 500f, AchievementPitch = 74f, HostLine = 16f, AnswerGap = 40f, AnswerHeight = 62f;
 
     static readonly string[] CreditLines =
     [
@@ -50,8 +50,11 @@ public sealed class PausePages(Game game)
     public void DrawPause(float sw, float sh)
     {
         float height = ButtonPitch * (NetManager.IsClient ? 7 : 10) + 170;
-        float hostLine = NetManager.IsHost ? 16 : 0;
-        Rect panel = MenuKit.CenteredPanel(sw, MathF.Max((sh - height) / 2, 16) - 2, PanelWidth, height + hostLine);
+        float hostLine = NetManager.IsHost ? HostLine : 0;
+        // A host's line and a button's answer go under the panel, one under the other. On a short screen the panel stands higher to
+        // leave them room, hosting or not, so that it does not jump from under the pointer when a click opens the world to others.
+        float top = MathF.Max(MathF.Min((sh - height) / 2, sh - height - HostLine - AnswerGap - AnswerHeight - 8), 16) - 2;
+        Rect panel = MenuKit.CenteredPanel(sw, top, PanelWidth, height + hostLine);
         Ui.ShadowedColor(panel with { y = panel.y + 14, height = 44 }, "Pause", Ui.title with { Align = Align.Center }, Color.White);
         WorldInfo? world = game.WorldLifecycle.cur;
         if (world is not null) MutedLine(panel, panel.y + 58, 24, worldLine.For((world.name, world.ModeName, world.DifficultyName)));
@@ -65,7 +68,7 @@ public sealed class PausePages(Game game)
         float played = (world?.playSeconds ?? 0f) + game.FrameDriver.playTimer;
         MutedLine(panel, row.y + 4, 26, seedLine.For((game.WorldLifecycle.currentSeed, (int)played)));
         if (NetManager.IsHost) game.PlayerBoardView.DrawHostInfo(sw, panel.yMax + 6); // wider than the panel
-        if (game.MessageLine.sayText == answer) game.MessageLine.DrawMessage(sw, MathF.Min(panel.yMax + 40, sh - 70), 62);
+        if (game.MessageLine.sayText == answer) game.MessageLine.DrawMessage(sw, MathF.Min(panel.yMax + AnswerGap, sh - 70), AnswerHeight);
     }
 
     public void DrawAchievements(float sw, float sh)
