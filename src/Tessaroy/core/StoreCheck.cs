@@ -19,8 +19,8 @@ public static class StoreCheck
     const string TooLargeNews = "{0} est trop gros pour être un fichier du jeu : il est mis à part en {0}.bad, et le monde s'ouvre sans lui.";
     const string LinkNews = "{0} est un lien qui mène hors du monde : il est mis à part en {0}.bad sans être suivi, et le monde s'ouvre sans lui.";
 
-    /// <summary>What was set aside and not yet told to the player: the text, and the entry's name.</summary>
-    static readonly List<(string News, string Name)> untold = [];
+    /// <summary>What was set aside and not yet told to the player: the text, the entry's name, and its full path.</summary>
+    static readonly List<(string News, string Name, string Path)> untold = [];
 
     /// <summary>Throws, before anything is read, when a file cannot be a store.</summary>
     public static void BeforeRead(string path)
@@ -39,21 +39,26 @@ public static class StoreCheck
         return true;
     }
 
-    /// <summary>The texts for the player of what was set aside since the last call.</summary>
-    public static List<string> TakeUntold()
+    /// <summary>The texts for the player of what was set aside and not told yet, for the world whose folder is given. What was
+    /// set aside in the folder of another saved world (the world list reads every world's record) waits for that world: it would
+    /// be wrong news in this one.</summary>
+    public static List<string> TakeUntold(string worldFolder)
     {
+        string worlds = Path.GetFullPath(WorldSlots.Root) + Path.DirectorySeparatorChar;
+        string under = Path.TrimEndingDirectorySeparator(Path.GetFullPath(worldFolder)) + Path.DirectorySeparatorChar;
+        bool Mine(string path) => !path.StartsWith(worlds, StringComparison.Ordinal) || path.StartsWith(under, StringComparison.Ordinal);
         lock (untold)
         {
-            List<string> news = [.. untold.Select(item => Loc.F(item.News, item.Name))];
-            untold.Clear();
-            return news;
+            var mine = untold.Where(item => Mine(item.Path)).ToList();
+            untold.RemoveAll(mine.Contains);
+            return [.. mine.Select(item => Loc.F(item.News, item.Name))];
         }
     }
 
     static void Tell(string news, string entry)
     {
         FileStore.SetAside(entry);
-        lock (untold) untold.Add((news, Path.GetFileName(entry)));
+        lock (untold) untold.Add((news, Path.GetFileName(entry), Path.GetFullPath(entry)));
     }
 
     /// <summary>The first link on the way down from a world's folder to one of its files, that file included. A world folder

@@ -26,14 +26,30 @@ public static class StoredFiles
     /// <summary>Opens the world as its server or its owner would; the owner plays alone.</summary>
     public static void OpenAlone(Game game)
     {
-        if (!CommandLine.ServerMode)
+        // What went wrong meanwhile is the reason a world does not open: a refused world, a store that failed, a frame that threw.
+        List<string> told = [];
+        void Note(LogLevel level, string text)
         {
-            while (game.PanelState.SplashOn) Loop.Step(1f);
-            game.net.Port = 0;
-            game.ServerRunner.StartServerWorld();
+            if (level != LogLevel.Info) lock (told) told.Add($"{level}: {text}");
         }
-        for (int frame = 0; frame < 2000 && !game.started; frame++) Loop.Step(GameRig.FrameSeconds);
-        Assert.True(game.started, "The world did not open.");
+        Log.Written += Note;
+        try
+        {
+            if (!CommandLine.ServerMode)
+            {
+                while (game.PanelState.SplashOn) Loop.Step(1f);
+                game.net.Port = 0;
+                game.ServerRunner.StartServerWorld();
+            }
+            for (int frame = 0; frame < 2000 && !game.started; frame++) Loop.Step(GameRig.FrameSeconds);
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+        var lifecycle = game.WorldLifecycle;
+        Assert.True(game.started, $"The world did not open: loading {lifecycle.loadingWorld}, chunks ready {game.world.Ready}, " +
+            $"warm-up done {lifecycle.WarmUp.Done}, page {game.PanelState.screen}; logged meanwhile:\n" + string.Join("\n", told));
         ModelStore.ClearCache();
         AnimStore.Flush();
     }

@@ -13,6 +13,9 @@ public sealed class ChestRaceTests : IDisposable
     readonly HostRig host = new();
     readonly Dictionary<string, (ScriptedClient Conn, ChestGuest Guest)> guests = [];
 
+    /// <summary>A colony whose warehouse chest is the chest, when a test builds one.</summary>
+    Colony? colony;
+
     public ChestRaceTests()
     {
         Game.world.SetBlock(Cell, B.Chest);
@@ -22,7 +25,10 @@ public sealed class ChestRaceTests : IDisposable
 
     Game Game => host.Game;
 
-    ItemStack[] Chest => Game.chests.Open(Cell);
+    /// <summary>The chest that the guests share.</summary>
+    Vec3i cell = Cell;
+
+    ItemStack[] Chest => Game.chests.Open(cell);
 
     public void Dispose() => host.Dispose();
 
@@ -102,18 +108,13 @@ public sealed class ChestRaceTests : IDisposable
     [Fact]
     public void AWaitingMoveOnAFurnaceThatIsBrokenCountsOnce()
     {
-        Join("Ana", (ItemId.IronOre, 5));
-        var furnace = new ChestGuest("Ana", ConnOf("Ana"), FurnaceCell, furnace: true);
-        furnace.Bag[ItemId.IronOre] = 5;
-        furnace.Open();
-        host.Settle();
-        furnace.Hear();
+        var ana = Join("Ana", AtFurnace("Ana"), (ItemId.IronOre, 5));
+        Join("Bob");
         var before = Totals(ItemId.IronOre);
 
-        furnace.PutIn(0, ItemId.IronOre, 5);
-        furnace.Flush();
+        ana.PutIn(0, ItemId.IronOre, 5);
+        ana.Flush();
         host.Settle();
-        Join("Bob");
         ConnOf("Bob").SendBlock(FurnaceCell, B.Air);
         host.Pass(0.2f);
         Leave("Ana");
@@ -121,10 +122,139 @@ public sealed class ChestRaceTests : IDisposable
         Assert.Equal(before, Totals(ItemId.IronOre));
     }
 
-    ChestGuest Join(string name, params (ItemId Id, int Count)[] bag)
+    /// <summary>
+    /// A double chest, one guest at each half, both moving stacks of both halves on copies that do not show the other's
+    /// moves, and the host's player taking a stack in between: each move counts once and both copies end as the host's.
+    /// </summary>
+    [Fact]
+    public void TwoGuestsAtTheTwoHalvesOfADoubleChestEachCountOnce()
+    {
+        Game.world.SetBlock(Beside, B.Chest);
+        Game.chests.Place(Beside);
+        (Chest[0], Chest[30], Chest[40]) = (ItemStack.Make(ItemId.Cobble, 64), ItemStack.Make(ItemId.Cobble, 48), ItemStack.Make(ItemId.Planks, 10));
+        var ana = Join("Ana", conn => new ChestGuest("Ana", conn, Cell, size: ChestStore.DoubleSize), (ItemId.Cobble, 10));
+        var bob = Join("Bob", conn => new ChestGuest("Bob", conn, Beside, size: ChestStore.DoubleSize), (ItemId.Cobble, 16), (ItemId.Planks, 20));
+        var before = (Totals(ItemId.Cobble), Totals(ItemId.Planks));
+
+        bob.TakeOut(0);
+        bob.PutIn(30, ItemId.Cobble, 16);
+        bob.PutIn(45, ItemId.Planks, 20);
+        ana.TakeOut(0); // the stack that Bob took first
+        ana.PutIn(30, ItemId.Cobble, 10); // onto the stack that Bob filled up
+        ana.TakeHalf(40);
+        Send("Bob");
+        StackMoves.QuickMove(ref Chest[45], Game.player.inv);
+        Send("Ana");
+        SettleAll();
+
+        Assert.Equal(before, (Totals(ItemId.Cobble), Totals(ItemId.Planks)));
+        AssertCopiesFollowTheHost(Chest);
+    }
+
+    /// <summary>
+    /// Two guests at a furnace that smelts between their moves, both taking its output and putting ore in on copies that do
+    /// not show the other's moves: ore and ingots keep their total, and both copies end as the furnace.
+    /// </summary>
+    [Fact]
+    public void TwoGuestsAtAFurnaceThatSmeltsBetweenTheirMovesEachCountOnce()
+    {
+        var furnace = Game.furnaces.Open(FurnaceCell);
+        (furnace.input, furnace.fuel, furnace.output) =
+            (ItemStack.Make(ItemId.IronOre, 3), ItemStack.Make(ItemId.CoalItem, 2), ItemStack.Make(ItemId.IronIngot, 4));
+        var ana = Join("Ana", AtFurnace("Ana"), (ItemId.IronOre, 2));
+        var bob = Join("Bob", AtFurnace("Bob"), (ItemId.IronOre, 5));
+        int before = Totals(ItemId.IronOre) + Totals(ItemId.IronIngot);
+
+        ana.TakeOut(2);
+        bob.TakeOut(2); // the ingots that Ana took first
+        bob.PutIn(0, ItemId.IronOre, 5);
+        ana.PutIn(0, ItemId.IronOre, 2);
+        Send("Ana");
+        Game.furnaces.Tick(Smelting.Time + 0.1f); // one more ingot, which Bob's take gets; no second one before the end
+        Send("Bob");
+        SettleAll();
+
+        Assert.True(furnace.output.Empty && furnace.input == ItemStack.Make(ItemId.IronOre, 9), $"the furnace holds {furnace.input}, {furnace.output}");
+        Assert.Equal(before, Totals(ItemId.IronOre) + Totals(ItemId.IronIngot));
+        AssertCopiesFollowTheHost(furnace.Slots());
+    }
+
+    /// <summary>
+    /// A guest leaves before the inventory after its move while the colony's workers take from the warehouse chest what it
+    /// had put in: its move goes back as far as the chest still holds it, and the bag saved for it gives up what the colony
+    /// used.
+    /// </summary>
+    [Fact]
+    public void AGuestWhoLeavesWhileTheColonyTakesWhatItPutInGivesUpWhatTheColonyUsed()
+    {
+        colony = Game.colonies.ForOwner("Ana");
+        colony.Restore(new ColonySave { hasHall = true, hx = 0, hy = 38, hz = -12 });
+        cell = WarehouseChest.Build(Game, colony, new Vec3i(-6, 37, -4));
+        var ana = Join("Ana", (ItemId.Cobble, 64));
+        int before = Totals(ItemId.Cobble);
+
+        ana.PutIn(0, ItemId.Cobble, 64);
+        ana.Flush();
+        host.Settle();
+        Assert.True(colony.ColonyStore.TakeAnywhere(ItemId.Cobble, 20), "the colony takes cobble from its warehouse");
+        Leave("Ana");
+
+        Assert.True(Chest[0].Empty, $"the chest kept {Chest[0]}");
+        Assert.Equal((44, before - 20), (Saved("Ana", ItemId.Cobble), Totals(ItemId.Cobble)));
+    }
+
+    /// <summary>
+    /// The host restarts while one guest's move waits for its inventory and another's has come: the saved chest and bags hold
+    /// each item once, with the waiting move taken back and the other kept.
+    /// </summary>
+    [Fact]
+    public void AHostThatRestartsBetweenAMoveAndItsInventorySavesEachItemOnce()
+    {
+        (Chest[0], Chest[1]) = (ItemStack.Make(ItemId.Cobble, 64), ItemStack.Make(ItemId.Planks, 10));
+        var (ana, bob) = (Join("Ana", (ItemId.Cobble, 30)), Join("Bob", (ItemId.Planks, 20)));
+        var before = (Totals(ItemId.Cobble), Totals(ItemId.Planks));
+
+        bob.TakeOut(0);
+        bob.PutIn(2, ItemId.Planks, 20);
+        Send("Bob");
+        ana.TakeOut(0); // the stack that Bob took first
+        ana.PutIn(3, ItemId.Cobble, 30);
+        ana.Flush();
+        host.Settle();
+        host.Restart();
+
+        Assert.Equal(before, (Totals(ItemId.Cobble), Totals(ItemId.Planks)));
+        Assert.Equal((30, 64, 0), (SavedBag("Ana", ItemId.Cobble), SavedBag("Bob", ItemId.Cobble), SavedBag("Bob", ItemId.Planks)));
+        Assert.True(Chest[2] == ItemStack.Make(ItemId.Planks, 20) && Chest[3].Empty, $"the chest came back with {Chest[2]}, {Chest[3]}");
+    }
+
+    /// <summary>
+    /// A report that claims diamonds in a chest that never held any, and more cobble than it holds: the guest gets only the
+    /// cobble that was there. The host gives it nothing, and takes the rest of the claim back from its game and from the
+    /// inventory that its game sends after the report.
+    /// </summary>
+    [Fact]
+    public void AReportOfItemsThatTheChestNeverHeldGetsTheGuestNothing()
+    {
+        Chest[0] = ItemStack.Make(ItemId.Cobble, 5);
+        var ana = Join("Ana");
+        var claimed = Frames.Slots(ChestStore.Size, ItemStack.Make(ItemId.Diamond, 64), ItemStack.Make(ItemId.Cobble, 64));
+        ConnOf("Ana").Send(ContainerMessages.ReportPacket(Msg.ChestSet, Cell, Frames.Slots(ChestStore.Size), claimed, 1));
+        (ana.Bag[ItemId.Diamond], ana.Bag[ItemId.Cobble]) = (64, 64);
+        Report("Ana");
+        host.Settle();
+
+        Assert.False(ConnOf("Ana").Got(Msg.Give), "the host gave the guest something");
+        Assert.Equal((0, 5, 0), (Saved("Ana", ItemId.Diamond), Saved("Ana", ItemId.Cobble), Stacks.Count(Chest, ItemId.Cobble)));
+    }
+
+    ChestGuest Join(string name, params (ItemId Id, int Count)[] bag) => Join(name, conn => new ChestGuest(name, conn, cell), bag);
+
+    /// <summary>A guest at the container that <paramref name="guestOf"/> makes its copy of, with a bag that the host has heard of.</summary>
+    ChestGuest Join(string name, Func<ScriptedClient, ChestGuest> guestOf, params (ItemId Id, int Count)[] bag)
     {
         var conn = host.Join(name, HostRig.Spot);
-        var guest = new ChestGuest(name, conn, Cell);
+        var guest = guestOf(conn);
         guests[name] = (conn, guest);
         foreach (var (id, count) in bag) guest.Bag[id] = count;
         guest.Open();
@@ -133,6 +263,8 @@ public sealed class ChestRaceTests : IDisposable
         guest.Hear();
         return guest;
     }
+
+    static Func<ScriptedClient, ChestGuest> AtFurnace(string name) => conn => new ChestGuest(name, conn, FurnaceCell, furnace: true);
 
     ScriptedClient ConnOf(string name) => guests[name].Conn;
 
@@ -145,6 +277,26 @@ public sealed class ChestRaceTests : IDisposable
     }
 
     void Report(string name) => guests[name].Guest.ReportBag();
+
+    /// <summary>Until no guest has anything left to send or to take in, each reporting its bag after its change.</summary>
+    void SettleAll()
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            host.Pass(0.6f); // a furnace is shown every half second
+            foreach (var name in guests.Keys)
+            {
+                guests[name].Guest.Hear();
+                Send(name);
+            }
+        }
+    }
+
+    void AssertCopiesFollowTheHost(ItemStack[] slots)
+    {
+        foreach (var (name, (_, guest)) in guests)
+            Assert.True(ContainerMessages.SameContents(guest.Slots, slots), $"{name} sees {string.Join(", ", guest.Slots)}, the host holds {string.Join(", ", slots)}");
+    }
 
     void Leave(string name)
     {
@@ -162,16 +314,17 @@ public sealed class ChestRaceTests : IDisposable
 
     int SavedBag(string name, ItemId id) => PlayerSave.LoadFrom(host.Net.HostSession.PlayersDir!, name)?.Count(id) ?? 0;
 
-    /// <summary>An item's count in one save, over every chest and furnace nearby and the bags, and what lies on the ground
-    /// or is with the host's player.</summary>
+    /// <summary>An item's count in one save, over every chest and furnace nearby and the bags, and what lies on the ground,
+    /// is in the colony's store or is with the host's player.</summary>
     int Totals(ItemId id)
     {
         Assert.True(host.Net.HostSession.SaveWorld(), Game.WorldLifecycle.SaveFailure);
         string dir = Game.DimensionTravel.DimDir;
         var (chests, furnaces) = (new ChestStore(dir, Game.WorldLifecycle.currentSeed), new FurnaceStore(dir));
-        int inChests = chests.Near(Cell.Center, 8f).Sum(slots => Stacks.Count(slots, id));
+        int inChests = chests.Near(cell.Center, 8f).Sum(slots => Stacks.Count(slots, id));
         int inFurnace = furnaces.Has(FurnaceCell) ? Stacks.Count(furnaces.Open(FurnaceCell).Slots(), id) : 0;
         int ground = Game.drops.All.Where(drop => drop.st.id == id).Sum(drop => drop.st.count);
-        return guests.Keys.Sum(name => SavedBag(name, id)) + inChests + inFurnace + ground + Game.player.inv.Count(id);
+        int used = colony?.ColonyStore.StoreCount(id) ?? 0;
+        return guests.Keys.Sum(name => SavedBag(name, id)) + inChests + inFurnace + ground + used + Game.player.inv.Count(id);
     }
 }

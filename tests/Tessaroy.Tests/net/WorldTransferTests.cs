@@ -26,6 +26,25 @@ public sealed class WorldTransferTests
     }
 
     [Fact]
+    public void AChunkFileTooLargeToBeOneIsNeitherReadNorSentButSetAside()
+    {
+        using var host = new HostRig();
+        host.Pass(0f);
+        string huge = ChunkFiles.ChunkPath(host.Game.world.saveDir, 30, 30);
+        FileStore.CreateParent(huge);
+        using (var file = File.Create(huge)) file.SetLength(StoreCheck.MaxBytes + 1); // sparse: no room taken
+
+        var guest = host.Dial();
+        guest.SendShortHello("Bob");
+        host.AwaitAnswer(guest);
+
+        var sent = guest.All(Msg.ChunkFile).Select(r => new ChunkPos(r.ReadInt32(), r.ReadInt32())).ToList();
+        Assert.DoesNotContain(new ChunkPos(30, 30), sent);
+        Assert.True(!File.Exists(huge) && new FileInfo(huge + ".bad").Length == StoreCheck.MaxBytes + 1,
+            "the file is set aside whole as NAME.bad, so that the next guest is not sent it either");
+    }
+
+    [Fact]
     public void PlayersWhoJoinAppearBesideEachOtherNotInOneAnother()
     {
         using var host = new HostRig();

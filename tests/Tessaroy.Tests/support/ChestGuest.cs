@@ -12,10 +12,11 @@ public sealed class ChestGuest
     readonly ContainerCopy copy;
     int reports, heard, handedOver;
 
-    public ChestGuest(string name, ScriptedClient conn, Vec3i cell, bool furnace = false)
+    /// <param name="size">The chest's slots: a double chest's two halves have twice a single one's.</param>
+    public ChestGuest(string name, ScriptedClient conn, Vec3i cell, bool furnace = false, int size = ChestStore.Size)
     {
         (Name, this.conn, this.cell, this.furnace) = (name, conn, cell, furnace);
-        Slots = new ItemStack[furnace ? ContainerMessages.FurnaceSlots : ChestStore.Size];
+        Slots = new ItemStack[furnace ? ContainerMessages.FurnaceSlots : size];
         copy = new ContainerCopy(() => Slots, shown => ContainerMessages.Fill(Slots, shown), spread: !furnace);
     }
 

@@ -141,6 +141,19 @@ public sealed class DamagedWorldTests : IDisposable
         Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.StartsWith("chests.json illisible : trop gros", StringComparison.Ordinal));
     }
 
+    /// <summary>What is set aside in another world, as the world list reads its record, is no news in the world that opens.</summary>
+    [Fact]
+    public void AStoreSetAsideInAnotherWorldIsNotToldInThisOne()
+    {
+        string other = WorldSlots.InfoPath(WorldSlots.Slug(Other));
+        using (var huge = new FileStream(other, FileMode.Create)) huge.SetLength(StoreCheck.MaxBytes + 1);
+
+        StoredFiles.OpenAlone(rig.Game);
+
+        Assert.True(File.Exists(other + ".bad"), "the list read the other world's record and set it aside");
+        Assert.DoesNotContain("trop gros", rig.Game.MessageLine.sayText);
+    }
+
     /// <summary>A store that is a link out of the world, and a folder of stores that is one, are read through by no store: each
     /// link is set aside as itself, what it leads to stays as it was, even once the world is saved, and the player is told.</summary>
     [Fact]

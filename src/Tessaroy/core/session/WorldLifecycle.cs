@@ -384,7 +384,7 @@ public sealed class WorldLifecycle(Game game)
     /// gone.</summary>
     void TellStoresSetAside()
     {
-        foreach (string news in StoreCheck.TakeUntold()) game.Say("", news);
+        foreach (string news in StoreCheck.TakeUntold(rootDir)) game.Say("", news);
     }
 
     void WriteStores(WorldInfo info)

@@ -43,7 +43,13 @@ public sealed class WorldTransfer(NetManager net)
         {
             try
             {
+                StoreCheck.BeforeRead(path); // never read whole a file too large to be a chunk's
                 c.Send(BlockSync.ChunkPacket(Msg.ChunkFile, at, File.ReadAllBytes(path)));
+            }
+            catch (InvalidDataException error)
+            {
+                // Set aside as the host's own loading of it would; the client generates that chunk from the seed.
+                JsonFile.ReportDamaged(path, error.Message, $"Chunk illisible {path} : ");
             }
             catch (Exception error) when (FileStore.IsFileError(error))
             {
