@@ -34,7 +34,7 @@ public sealed class FolderWalk(string folder, int maxDepth = FolderWalk.MaxDepth
         Queue<(DirectoryInfo Folder, int Depth)> waiting = new([(new DirectoryInfo(folder), 0)]);
         while (waiting.TryDequeue(out var next))
         {
-            foreach (var entry in Listed(next.Folder))
+            foreach (var entry in Listed(next.Folder, int.CreateSaturating((long)maxEntries - seen + 1)))
             {
                 if (++seen > maxEntries)
                 {
@@ -52,11 +52,12 @@ public sealed class FolderWalk(string folder, int maxDepth = FolderWalk.MaxDepth
     /// <summary>Whether an entry that the walk met is a link, as it was listed: nothing is asked of the disk again.</summary>
     public static bool IsLink(FileSystemInfo entry) => entry.Attributes.HasFlag(FileAttributes.ReparsePoint);
 
-    static IEnumerable<FileSystemInfo> Listed(DirectoryInfo folder)
+    /// <summary>A folder's entries, no more than <paramref name="most"/>: one folder of millions of them is not held whole.</summary>
+    static IEnumerable<FileSystemInfo> Listed(DirectoryInfo folder, int most)
     {
         try
         {
-            return [.. folder.EnumerateFileSystemInfos("*", oneLevel)];
+            return [.. folder.EnumerateFileSystemInfos("*", oneLevel).Take(most)];
         }
         catch (DirectoryNotFoundException)
         {
