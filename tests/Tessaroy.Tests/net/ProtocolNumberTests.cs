@@ -25,6 +25,11 @@ public sealed class ProtocolNumberTests
         string[][] others = [Calls(nameof(CellAndShortId)), Calls(nameof(IdAndCell)), Calls(nameof(CellIdAndFlag)), Calls(nameof(CellAndStack))];
         Assert.All(others, calls => Assert.NotEqual(Calls(nameof(CellAndId)), calls));
         Assert.Contains(Calls(nameof(ReadCellAndId)), call => call.StartsWith("ReadInt32", StringComparison.Ordinal));
+
+        // The kind goes with the body that the frame is given.
+        Assert.Contains($">Wire.Pack(Msg,Action`1)#{(int)Msg.Block}", Calls(nameof(BlockFrame)));
+        Assert.NotEqual(Calls(nameof(BlockFrame)), Calls(nameof(StateFrame)));
+        Assert.NotEqual(Calls(nameof(BlockFrame)), Calls(nameof(BlockFrameOfAShort)));
     }
 
     [Fact]
@@ -115,4 +120,10 @@ public sealed class ProtocolNumberTests
     }
 
     static Vec3i ReadCellAndId(WireReader r) => new(r.ReadInt32(), r.ReadUInt16(), 0);
+
+    static byte[] BlockFrame() => Wire.Pack(Msg.Block, w => w.Write(1));
+
+    static byte[] StateFrame() => Wire.Pack(Msg.State, w => w.Write(1));
+
+    static byte[] BlockFrameOfAShort() => Wire.Pack(Msg.Block, w => w.Write((short)1));
 }

@@ -9,8 +9,8 @@ namespace Tessaroy.Tests;
 
 /// <summary>
 /// A print of what the game writes to and reads from the wire, worked out from its compiled code: for every method outside the
-/// self-tests, the binary writes and reads that it makes, in their order, with the type of each, and the calls that it passes a
-/// writer or a reader on to; and the number of every kind of message. Methods are told apart by what they do, not by their
+/// self-tests, the binary writes and reads that it makes, in their order, with the type of each, the calls that it passes a
+/// writer or a reader on to, and those that it gives a kind of message, with the kind; and the number of every kind. Methods are told apart by what they do, not by their
 /// names or places, so that moving code leaves the print as it was. It changes when a field is added, removed, moved or given
 /// another type anywhere, file formats that travel in messages (a player's save, a chunk's versions) included.
 /// </summary>
@@ -45,20 +45,53 @@ public static class WireLayoutPrint
     /// <summary>The writes, reads and hand-overs of one method, in the order of its code.</summary>
     public static string[] CallsOf(MethodBase method) => WireCalls(method)?.ToArray() ?? [];
 
-    static List<string>? WireCalls(MethodBase method)
+    /// <summary>
+    /// A call that takes a kind of message is told with the kind given to it, when the code names one, and with the writers
+    /// and readers handed to it as lambdas, so that the print ties each kind to its body.
+    /// </summary>
+    static List<string>? WireCalls(MethodBase method, int depth = 0)
     {
         if (method.GetMethodBody()?.GetILAsByteArray() is not { } il) return null;
         var calls = new List<string>();
+        int? kind = null; // the first whole number that the code loads after the last call
+        var handed = new List<string>(); // the wire's methods loaded as delegates after the last call
         for (int at = 0; at < il.Length;)
         {
             var code = il[at] == 0xFE ? OpCodesByValue[(short)(0xFE00 | il[at + 1])] : OpCodesByValue[il[at]];
             at += code.Size;
-            if (code.OperandType == OperandType.InlineMethod && code != OpCodes.Ldftn && code != OpCodes.Ldvirtftn
-                && Resolve(method, BitConverter.ToInt32(il, at)) is { } callee && Describe(callee) is { } call)
-                calls.Add(call);
+            kind ??= Constant(code, il, at);
+            if (code.OperandType == OperandType.InlineMethod && Resolve(method, BitConverter.ToInt32(il, at)) is { } target)
+            {
+                if (code == OpCodes.Ldftn || code == OpCodes.Ldvirtftn) handed.AddRange(Handed(target, depth));
+                else if (code != OpCodes.Newobj)
+                {
+                    if (Describe(target) is { } call)
+                    {
+                        bool takesKind = target.GetParameters().Any(parameter => parameter.ParameterType == typeof(Msg));
+                        calls.Add(takesKind && kind is { } k ? $"{call}#{k}" : call);
+                        calls.AddRange(handed);
+                    }
+                    (kind, handed) = (null, []);
+                }
+            }
             at += OperandSize(code, il, at);
         }
         return calls;
+    }
+
+    /// <summary>A lambda's own calls, or the name of a method of the game that is given the wire.</summary>
+    static IEnumerable<string> Handed(MethodBase target, int depth)
+    {
+        if (!target.Name.Contains('<')) return Describe(target) is { } call ? [call] : [];
+        return depth < 3 && WireCalls(target, depth + 1) is { Count: > 0 } inner ? ["{ " + string.Join(" ", inner) + " }"] : [];
+    }
+
+    static int? Constant(OpCode code, byte[] il, int operandAt)
+    {
+        if (code == OpCodes.Ldc_I4_S) return (sbyte)il[operandAt];
+        if (code == OpCodes.Ldc_I4) return BitConverter.ToInt32(il, operandAt);
+        if (code == OpCodes.Ldc_I4_M1) return -1;
+        return code.Value is >= 0x16 and <= 0x1E ? code.Value - 0x16 : null; // ldc.i4.0 to ldc.i4.8
     }
 
     static MethodBase? Resolve(MethodBase caller, int token)
@@ -80,7 +113,7 @@ public static class WireLayoutPrint
         var parameters = callee.GetParameters().Select(parameter => parameter.ParameterType).ToArray();
         string signature = string.Join(",", parameters.Select(type => type.Name));
         if (IsWire(callee.DeclaringType) && !callee.IsConstructor) return $"{callee.Name}({signature})";
-        if (!parameters.Any(IsWire)) return null;
+        if (!parameters.Any(type => IsWire(type) || type == typeof(Msg) || type.GetGenericArguments().Any(IsWire))) return null;
         string name = callee.Name.Contains('<') ? "local" : callee.Name; // the compiler numbers its own methods
         return $">{Stable(callee.DeclaringType)}.{name}({signature})";
     }
