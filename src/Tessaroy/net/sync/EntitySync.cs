@@ -118,6 +118,19 @@ public sealed class EntitySync(NetManager net)
         return 0;
     }
 
+    /// <summary>
+    /// Gives a connected player as much of a stack as the host's copy of its bag has room for, and returns how many were not
+    /// delivered: all of it for a player who is not here or has not reported its bag yet. The room is measured on a copy, as
+    /// the gift goes into the bag once, with the give.
+    /// </summary>
+    public int GiveClientRoom(string name, ItemStack stack)
+    {
+        if (stack.Empty || net.FindClient(name) is not { save: { } bag } conn) return stack.count;
+        int fits = stack.count - bag.CloneSlots().Add(stack);
+        if (fits > 0) Give(conn, stack with { count = fits });
+        return stack.count - fits;
+    }
+
     /// <summary>How many of an item a connected player last reported.</summary>
     public int ClientCount(string name, ItemId id) => net.FindClient(name)?.save?.Count(id) ?? 0;
 
