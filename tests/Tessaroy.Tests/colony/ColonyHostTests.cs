@@ -50,6 +50,7 @@ public sealed class ColonyHostTests : IDisposable
         Game.world.SetBlock(colony.Hall, B.TownHall);
         colony.ColonyStore.Deposit(ItemId.Cobble, 100);
         colony.ColonyStore.Deposit(ItemId.Bread, 5);
+        colony.ColonyStore.Deposit(ItemId.IronSword, 2); // the store keeps no wear: they come as new
         var warehouse = WarehouseChest.Build(Game, colony, new Vec3i(-6, 37, -4));
         (Game.chests.Open(warehouse)[0], Game.chests.Open(warehouse)[1]) = (ItemStack.Make(ItemId.IronPick, 1, 50), ItemStack.Make(ItemId.Log, 20));
         var guest = new ChestGuest("Ana", ana, warehouse);
@@ -66,10 +67,10 @@ public sealed class ColonyHostTests : IDisposable
         });
         host.Settle();
         guest.Hear();
-        Assert.Equal("Dirt 10, Cobble 100, Bread 5, IronPick 1, Log 20", BagText(guest.Holds));
+        Assert.Equal("Dirt 10, Cobble 100, Bread 5, IronSword 2, IronPick 1, Log 20", BagText(guest.Holds));
         var copy = host.ConnOf(ana).save!;
         Assert.Equal(BagText(guest.Holds), BagText(copy.Count));
-        Assert.Equal(50, copy.durs[Array.IndexOf(copy.ids, (int)ItemId.IronPick)]);
+        Assert.Equal((Items.Info(ItemId.IronSword)!.durability, 50), (copy.durs[Array.IndexOf(copy.ids, (int)ItemId.IronSword)], copy.durs[Array.IndexOf(copy.ids, (int)ItemId.IronPick)]));
 
         switch (ending)
         {
@@ -99,7 +100,7 @@ public sealed class ColonyHostTests : IDisposable
     }
 
     static string BagText(Func<ItemId, int> count) =>
-        string.Join(", ", ((ItemId[])[ItemId.Dirt, ItemId.Cobble, ItemId.Bread, ItemId.IronPick, ItemId.Log]).Select(id => $"{id} {count(id)}"));
+        string.Join(", ", ((ItemId[])[ItemId.Dirt, ItemId.Cobble, ItemId.Bread, ItemId.IronSword, ItemId.IronPick, ItemId.Log]).Select(id => $"{id} {count(id)}"));
 
     [Fact]
     public void AnOldChestBesideAHutMovesInUnlessAnotherPlayersClaimHoldsIt()
