@@ -107,13 +107,16 @@ public static class WireLayoutPrint
         }
     }
 
-    /// <summary>A write or read of the binary writer or reader, or a call that is given one; null for anything else.</summary>
+    /// <summary>A write or read of the binary writer or reader, a call that is given one, or one that makes a frame of a kind;
+    /// null for anything else.</summary>
     static string? Describe(MethodBase callee)
     {
         var parameters = callee.GetParameters().Select(parameter => parameter.ParameterType).ToArray();
         string signature = string.Join(",", parameters.Select(type => type.Name));
         if (IsWire(callee.DeclaringType) && !callee.IsConstructor) return $"{callee.Name}({signature})";
-        if (!parameters.Any(type => IsWire(type) || type == typeof(Msg) || type.GetGenericArguments().Any(IsWire))) return null;
+        bool handsOn = parameters.Any(type => IsWire(type) || type.GetGenericArguments().Any(IsWire));
+        bool buildsFrame = parameters.Contains(typeof(Msg)) && callee is MethodInfo { ReturnType: var made } && made == typeof(byte[]);
+        if (!handsOn && !buildsFrame) return null; // a handler that is told the kind is not the kind's layout
         string name = callee.Name.Contains('<') ? "local" : callee.Name; // the compiler numbers its own methods
         return $">{Stable(callee.DeclaringType)}.{name}({signature})";
     }
