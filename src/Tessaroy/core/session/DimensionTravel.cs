@@ -51,6 +51,9 @@ public sealed class DimensionTravel(Game game)
     /// <summary>A bed's place while it stands; else the start, or the hub's plaza when the hub has been built over the start.</summary>
     public Vec3 RespawnPos => HasBedSpawn && (CurrentDimension != Overworld || BedStands) ? SpawnPoint : game.HubPlay.SafeRespawn(StartPos);
 
+    /// <summary>The world's own spawn, as a new world's start is found: where a respawn goes from a point that would hurt at once.</summary>
+    public Vec3 WorldSpawn => game.HubPlay.SafeRespawn(WorldLifecycle.FindSpawn());
+
     /// <summary>A bed too far away to be loaded counts as standing.</summary>
     bool BedStands
     {
@@ -181,9 +184,13 @@ public sealed class DimensionTravel(Game game)
         game.PanelState.Windows.Interrupt(Interruption.Trip);
         player.pos = !inEther ? RespawnPos : InEtherZone ? EtherZone.Arrival : EtherGen.ArrivalPos;
         player.vel = Vec3.Zero;
-        player.FreeFromBlocks();
         player.NoFallFor(SafeFallSeconds);
-        if (!inEther) return;
+        if (!inEther)
+        {
+            player.Landing.Begin(); // put back as a respawn is, never where he would be hurt at once
+            return;
+        }
+        player.FreeFromBlocks();
         player.Damage(VoidDamage, Vec3.Zero, ignoreArmor: true, Harm.Void);
         game.Say("Éther", "Vous avez chuté dans le vide : l'Éther vous a ramené à l'île d'arrivée.");
     }
