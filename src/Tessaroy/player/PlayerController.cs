@@ -218,8 +218,9 @@ public sealed class PlayerController : Component
         game.PanelState.Windows.Interrupt(Interruption.Respawn);
         Teleport(game.DimensionTravel.RespawnPos);
 
-        // Out of the normal world, a respawn goes on to it, and is judged there.
-        if (game.DimensionTravel.CurrentDimension == DimensionTravel.Overworld) Landing.Begin();
+        // Out of the normal world, a respawn goes on to it, and is judged there; a mode without the death screen puts its hero
+        // back where it wants him.
+        if (game.DimensionTravel.CurrentDimension == DimensionTravel.Overworld && game.Rules.DeathScreen) Landing.Begin();
         else FreeFromBlocks();
     }
 

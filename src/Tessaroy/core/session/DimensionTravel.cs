@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>Which dimension the player is in, the portals between them, and where the player comes back to.</summary>
@@ -163,6 +165,22 @@ public sealed class DimensionTravel(Game game)
         var player = game.player;
         if (player.dead || CurrentDimension != Overworld || (player.pos - ledTo).Flat.Length > StillThere) return;
         player.Teleport(left);
+    }
+
+    /// <summary>
+    /// A dedicated server serves the normal world alone, and the ether as a far region of it: a world whose player last stood in
+    /// the ether, as one copied from a game played alone may be, opens in the normal world at its start, the point that the way
+    /// back from the ether leads to (or the world's spawn when there is none). The record is read so; the next save writes it so.
+    /// </summary>
+    public static void ServeFromOverworld(SaveMeta meta)
+    {
+        if (meta.dim != Ether) return;
+        Vec3 start = meta.OverworldReturn.LengthSquared < 1e-10f ? WorldLifecycle.FindSpawn() : meta.OverworldReturn;
+        (meta.dim, meta.Position, meta.OverworldReturn) = (Overworld, start, start);
+        string told = string.Create(CultureInfo.InvariantCulture,
+            $"Le joueur de ce monde se trouvait dans l'Éther : le serveur ne sert que le monde normal, et l'ouvre à son point de départ ({start.x:0.0}, {start.y:0.0}, {start.z:0.0}).");
+        Log.Warning(told);
+        ServerFiles.ServerLog(told, alsoInGameLog: false);
     }
 
     /// <summary>Another world opens: what the last one's opening led out of the ether is no more.</summary>
