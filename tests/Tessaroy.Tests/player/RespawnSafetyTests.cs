@@ -74,6 +74,24 @@ public sealed class RespawnSafetyTests
         DieAndComeBack(client.Rig, "the guest", inLava, spawn, Back.AtTheWorldSpawn);
     }
 
+    /// <summary>One who dies in the ether comes back in the normal world, where the respawn is judged once its ground has loaded.</summary>
+    [Fact]
+    public void DeadInTheEtherHeComesBackAtTheWorldSpawnOfTheNormalWorld()
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, "in lava", spawn);
+        g.DimensionTravel.StartPos = left;
+        g.DimensionTravel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "L'Éther", "");
+        rig.StepUntil(() => g.started && g.world.Idle);
+
+        g.player.invuln = 0f;
+        g.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+        g.DeathScreen.Respawn();
+        rig.StepUntil(() => g.started && g.DimensionTravel.CurrentDimension == DimensionTravel.Overworld && !g.player.Landing.Waiting, 120f);
+        CameBack(rig, "from the ether", left, spawn, Back.AtTheWorldSpawn);
+    }
+
     /// <summary>A respawn point whose ground is not loaded yet is judged as it loads, and the body waits for it in the meantime.</summary>
     [Fact]
     public void AStartFarAwayIsJudgedOnceItsGroundIsLoaded()
