@@ -217,11 +217,7 @@ public sealed class PlayerController : Component
         (inWater, inLava) = (false, false); // felt again by the first step of physics, which may wait for the ground to load
         game.PanelState.Windows.Interrupt(Interruption.Respawn);
         Teleport(game.DimensionTravel.RespawnPos);
-
-        // Out of the normal world, a respawn goes on to it, and is judged there; a mode without the death screen puts its hero
-        // back where it wants him.
-        if (game.DimensionTravel.CurrentDimension == DimensionTravel.Overworld && game.Rules.DeathScreen) Landing.Begin();
-        else FreeFromBlocks();
+        Landing.Begin();
     }
 
     /// <summary>Moves the player at once, as a trip: the windows that do not outlast one close. A mount stays behind, or it

@@ -19,9 +19,18 @@ public sealed class RespawnLanding(PlayerController owner) : PlayerPart(owner)
     /// <summary>The body waits for the ground where it came back to life to be loaded and judged.</summary>
     public bool Waiting => stage != Stage.Done;
 
-    /// <summary>The body has just been put at the respawn point.</summary>
+    /// <summary>
+    /// The body has just been put at the respawn point. Out of the normal world a respawn goes on to it, and is judged there once
+    /// the travel has begun; a mode without the death screen puts its hero back where it wants him. Either is only freed from blocks.
+    /// </summary>
     public void Begin()
     {
+        if (Game.DimensionTravel.CurrentDimension != DimensionTravel.Overworld || !Game.Rules.DeathScreen)
+        {
+            stage = Stage.Done;
+            player.FreeFromBlocks();
+            return;
+        }
         stage = Stage.AtRespawnPoint;
         Settle();
     }
