@@ -10,6 +10,9 @@ public static class WorldSlots
 
     internal const string InfoName = "world.json";
 
+    /// <summary>The files of a slot that no save deletes: without its record, a folder would be no world at all.</summary>
+    public static readonly IReadOnlyCollection<string> KeptFiles = [InfoName];
+
     /// <summary>What a player record says of its world. The oldest layout had no other record.</summary>
     sealed class LegacyMeta
     {
