@@ -39,13 +39,6 @@ public sealed class FolderHold : IDisposable
         return new FolderHold(full);
     }
 
-    /// <summary>Whether this process holds a folder.</summary>
-    public static bool HeldHere(string folder)
-    {
-        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
-        lock (held) return held.ContainsKey(full);
-    }
-
     /// <summary>Lets the folder go; the lock goes with the last hold of the process.</summary>
     public void Dispose()
     {

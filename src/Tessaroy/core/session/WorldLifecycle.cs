@@ -141,7 +141,7 @@ public sealed class WorldLifecycle(Game game)
     }
 
     /// <summary>Lets the folder of the world left go, once its last save is in place.</summary>
-    void LetFolderGo()
+    public void LetFolderGo()
     {
         SaveTransaction.AwaitCommit();
         hold?.Dispose();

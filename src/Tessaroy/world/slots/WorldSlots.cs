@@ -45,9 +45,11 @@ public static class WorldSlots
         return SaveAsNew(new WorldInfo { id = id, name = name.Trim(), seed = seed, mode = mode, difficulty = difficulty });
     }
 
+    /// <summary>Deletes a slot's folder, unless another running program has the world open.</summary>
     public static void Delete(string id) => Attempt("Suppression impossible : ", () =>
     {
         if (id == "") return;
+        using var hold = FolderHold.Take(Dir(id)) ?? throw new IOException(DamagedWorld.InUse);
         SaveTransaction.ForgetCarried(Dir(id));
         if (Directory.Exists(Dir(id))) Directory.Delete(Dir(id), recursive: true);
     });
