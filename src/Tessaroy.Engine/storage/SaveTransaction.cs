@@ -1,5 +1,5 @@
-using System.Text;
 using System.Runtime.ExceptionServices;
+using System.Text;
 
 namespace Tessaroy.Engine;
 
@@ -55,7 +55,7 @@ public sealed class SaveTransaction : IDisposable
     /// <summary>The folder, held until the save is put in place or abandoned.</summary>
     FolderHold? hold;
 
-    /// <summary>By full path: the staged file, open until it is flushed (none once flushed early, or while a left record is
+    /// <summary>By full path: the staged file, open until it is flushed (none when it waits closed, or while a left record is
     /// held), what was written to it, and whether it is on disk.</summary>
     readonly Dictionary<string, (FileStream? File, byte[] Bytes, bool Secret, bool OnDisk)> staged = [];
 
