@@ -39,6 +39,19 @@ public sealed class FolderHold : IDisposable
         return new FolderHold(full);
     }
 
+    /// <summary>Like <see cref="Take(string)"/>, but waits up to <paramref name="patience"/> for another program to let go: a
+    /// program that only reads the world list holds each folder for an instant, while one that plays a world holds it throughout.</summary>
+    public static FolderHold? Take(string folder, TimeSpan patience)
+    {
+        const int PollMilliseconds = 50;
+        long start = Environment.TickCount64;
+        for (; ; Thread.Sleep(PollMilliseconds))
+        {
+            if (Take(folder) is { } hold) return hold;
+            if (Environment.TickCount64 - start >= patience.TotalMilliseconds) return null;
+        }
+    }
+
     /// <summary>Lets the folder go; the lock goes with the last hold of the process.</summary>
     public void Dispose()
     {

@@ -58,6 +58,9 @@ public sealed class WorldLifecycle(Game game)
     /// so that no other program recovers, opens or saves it meanwhile.</summary>
     FolderHold? hold;
 
+    /// <summary>Longer than another program holds a world to read the world list, which is all that a world can be waited for.</summary>
+    internal static readonly TimeSpan ListingHold = TimeSpan.FromSeconds(2);
+
     /// <summary>What the player is told of a world that another program has open.</summary>
     public const string InUseMessage = "Ce monde est ouvert par un autre programme (un serveur, ou le jeu lancé une autre fois sur ce dossier) : il ne s'ouvre pas ici tant que l'autre le tient.";
 
@@ -128,7 +131,7 @@ public sealed class WorldLifecycle(Game game)
     bool HoldFolder(string dir)
     {
         if (hold is { } kept && kept.Folder == Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir))) return true;
-        if (FolderHold.Take(dir) is not { } taken)
+        if (FolderHold.Take(dir, ListingHold) is not { } taken)
         {
             Log.Warning($"{Path.Combine("worlds", Path.GetFileName(dir))} : {InUseMessage}");
             game.Say("", InUseMessage);

@@ -18,8 +18,14 @@ public sealed class ServerRunner(Game game)
         (Screen.FrameRateCap, Screen.VSync) = (FramesPerSecond, false);
         game.world.radius = game.settings.renderDistance = RenderDistance;
         Loc.Set(game.settings.lang = "fr");
-        var survey = WorldSlots.Survey();
         string id = WorldSlots.Slug(WorldName);
+        var survey = WorldSlots.Survey();
+        // A game that was only reading its world list at that instant lets go at once: its list is waited for, and read again.
+        if (survey.Damaged.Exists(damaged => damaged.id == id && damaged.inUse) && FolderHold.Take(WorldSlots.Dir(id), WorldLifecycle.ListingHold) is { } free)
+        {
+            free.Dispose();
+            survey = WorldSlots.Survey();
+        }
         // A slot whose record had to be rebuilt is named after its folder.
         if (survey.Worlds.Find(slot => slot.name == WorldName || slot.name == id) is { } existing)
             Start(existing);

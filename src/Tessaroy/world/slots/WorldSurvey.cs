@@ -10,6 +10,10 @@ public sealed class WorldSurvey
 {
     const string ListWarning = "Liste des mondes illisible : ";
 
+    /// <summary>Another program that reads its list holds each folder for as long as this: it is waited for, one that plays a world
+    /// is not.</summary>
+    static readonly TimeSpan AnotherListing = TimeSpan.FromMilliseconds(200);
+
     /// <summary>The readable slots, most recently played first.</summary>
     public List<WorldInfo> Worlds { get; } = [];
 
@@ -39,7 +43,7 @@ public sealed class WorldSurvey
         try
         {
             // Held while it is read: what the recovery and the salvage write must not meet another program's save.
-            using var hold = FolderHold.Take(folder.FullName);
+            using var hold = FolderHold.Take(folder.FullName, AnotherListing);
             if (hold is null)
             {
                 Damaged.Add(new DamagedWorld(folder.Name, "", DamagedWorld.InUse, inUse: true));
