@@ -25,12 +25,14 @@ public static class FileStore
     [ThreadStatic]
     static SaveTransaction? open;
 
-    /// <summary>Starts a save of many files under a folder, which this thread's writes there join until it is committed.</summary>
-    public static SaveTransaction BeginSave(string folder)
+    /// <summary>Starts a save of many files under a folder, which this thread's writes there join until it is committed. Throws
+    /// when another running program holds the folder.</summary>
+    /// <param name="kept">Files, relative to the folder, that no save of it deletes.</param>
+    public static SaveTransaction BeginSave(string folder, IReadOnlyCollection<string>? kept = null)
     {
         if (open is not null) throw new InvalidOperationException("A save is already open on this thread.");
         SaveTransaction.AwaitCommit();
-        var save = new SaveTransaction(folder);
+        var save = new SaveTransaction(folder, kept ?? []);
         save.SettleLeftRecord(); // before this thread's writes join the save
         open = save;
         foreach (var (path, bytes, secret) in open.Carried())

@@ -240,9 +240,10 @@ public sealed class DamagedWorldTests : IDisposable
                 return new(inside, outsideNow, "stats.json.new", DamagedWorld.LinkSetAside);
             case "a cut record over a commit left halfway":
                 // The chests were put in place over their old file, moved aside; the statistics were still staged.
+                // The old chests go back in place; the new files are kept aside, not swept, as the list says.
                 File.Move(InFolder("chests.json"), InFolder("chests.json.old"));
-                Write(InFolder("chests.json"), """{"chests":[]}""");
-                Write(InFolder("stats.json.new"), """{"players":[]}""");
+                inside["chests.json.new.bad"] = Write(InFolder("chests.json"), """{"chests":[]}""");
+                inside["stats.json.new.bad"] = Write(InFolder("stats.json.new"), """{"players":[]}""");
                 DamagedRecord(inside, "#old files aside\nchests.json\nstats.json\n");
                 return new(inside, outsideNow, Record, DamagedWorld.StrangeRecordUndone);
             case "a record writing and deleting one file":

@@ -10,6 +10,9 @@ public static class WorldSlots
 
     internal const string InfoName = "world.json";
 
+    /// <summary>The files of a slot that no save deletes: without its record, a folder would be no world at all.</summary>
+    public static readonly IReadOnlyCollection<string> KeptFiles = [InfoName];
+
     /// <summary>What a player record says of its world. The oldest layout had no other record.</summary>
     sealed class LegacyMeta
     {
@@ -42,9 +45,11 @@ public static class WorldSlots
         return SaveAsNew(new WorldInfo { id = id, name = name.Trim(), seed = seed, mode = mode, difficulty = difficulty });
     }
 
+    /// <summary>Deletes a slot's folder, unless another running program has the world open.</summary>
     public static void Delete(string id) => Attempt("Suppression impossible : ", () =>
     {
         if (id == "") return;
+        using var hold = FolderHold.Take(Dir(id)) ?? throw new IOException(DamagedWorld.InUse);
         SaveTransaction.ForgetCarried(Dir(id));
         if (Directory.Exists(Dir(id))) Directory.Delete(Dir(id), recursive: true);
     });
