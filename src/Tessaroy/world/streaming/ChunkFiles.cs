@@ -183,8 +183,7 @@ sealed class ChunkFiles(VoxelWorld world)
         if (!Path.Exists(path)) return false;
         try
         {
-            StoreCheck.BeforeRead(path);
-            if (!ChunkCodec.Decode(ChunkCodec.Gunzip(File.ReadAllBytes(path)), c.data)) throw new InvalidDataException("format inconnu");
+            if (!ChunkCodec.Decode(ChunkCodec.Gunzip(StoreCheck.ReadBytes(path)), c.data)) throw new InvalidDataException("format inconnu");
             c.ComputeMaxY();
             return true;
         }
