@@ -262,7 +262,7 @@ public sealed class DamagedWorldTests : IDisposable
     }
 
     /// <summary>The backup made before another version opens the world walks the folder without following a link, however they
-    /// loop: it holds the world's own files, and nothing of what the links lead to.</summary>
+    /// loop, and opens no pipe: it holds the world's own files, and nothing of what the links lead to.</summary>
     [Fact]
     public void ABackupThroughLinksThatLoopHoldsTheWorldAloneAndEnds()
     {
@@ -274,6 +274,7 @@ public sealed class DamagedWorldTests : IDisposable
         Directory.CreateSymbolicLink(InFolder("here"), ".");
         Directory.CreateSymbolicLink(InFolder(Path.Combine("chunks", "up")), "..");
         Directory.CreateSymbolicLink(InFolder("linked"), outside);
+        if (OperatingSystem.IsLinux()) Fifo(Path.Combine("chunks", "5_5.bin")); // copied, it would hold the backup for ever
 
         WorldSlots.BackupForUpdate(WorldSlots.List().Single(slot => slot.id == World));
 
