@@ -15,6 +15,7 @@ static unsafe partial class NativeFiles
     const int DontFollow = 0x100, EmptyPath = 0x1000; // AT_SYMLINK_NOFOLLOW, AT_EMPTY_PATH
     const uint TypeAndSize = 0x1 | 0x200; // STATX_TYPE | STATX_SIZE
     const int StatxBytes = 256, ModeAt = 28;
+    const int SharedLock = 1, DontWait = 4, WouldBlock = 11; // LOCK_SH, LOCK_NB, EWOULDBLOCK
 
     /// <summary>The 64-bit processors .NET runs on whose flags are known here; ARM numbers two of them its own way.</summary>
     public static bool Available { get; } = OperatingSystem.IsLinux() &&
@@ -61,11 +62,18 @@ static unsafe partial class NativeFiles
 
     public static void Release(int handle) => _ = Close(handle);
 
+    /// <summary>Takes a shared lock on an opened file, as the runtime's own opening for reading does: false when another program
+    /// holds it locked for itself, as it does while it writes it. A system that keeps no locks lets every file be read.</summary>
+    public static bool ShareLock(int handle) => Lock(handle, SharedLock | DontWait) == 0 || Marshal.GetLastPInvokeError() != WouldBlock;
+
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int folder, string name, int flags, uint mask, byte* buffer);
 
     [LibraryImport("libc", EntryPoint = "openat", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int OpenAt(int folder, string name, int flags);
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Lock(int handle, int operation);
 
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int handle);

@@ -91,12 +91,14 @@ public static class PlainFile
         }
     }
 
-    /// <summary>What was opened must still be a regular file: the entry may have been swapped since it was looked at.</summary>
+    /// <summary>What was opened must still be a regular file: the entry may have been swapped since it was looked at. A file that
+    /// another program holds locked for itself is refused as the runtime's own opening refuses it.</summary>
     static int Checked(int handle, string full)
     {
         var (kind, _) = NativeFiles.KindAt(handle, "");
-        if (kind == EntryKind.File) return handle;
+        if (kind == EntryKind.File && NativeFiles.ShareLock(handle)) return handle;
         NativeFiles.Release(handle);
+        if (kind == EntryKind.File) throw new IOException($"{full} is locked by another program that writes it");
         throw new NotPlainFileException(full, kind == EntryKind.Missing ? EntryKind.Device : kind);
     }
 

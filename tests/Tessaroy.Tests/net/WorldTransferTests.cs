@@ -30,25 +30,23 @@ public sealed class WorldTransferTests
     [Theory]
     [InlineData("too large")]
     [InlineData("pipe")]
-    [InlineData("link")]
     public void AChunkFileThatCannotBeOneIsNeitherReadNorSentButSetAside(string shape)
     {
         Assert.SkipWhen(shape != "too large" && !OperatingSystem.IsLinux(), "Pipes are made with Linux's own calls.");
         using var host = new HostRig();
         host.Pass(0f);
-        string odd = ChunkFiles.ChunkPath(host.Game.world.saveDir, 30, 30), target = ChunkFiles.ChunkPath(host.Game.world.saveDir, 0, 0);
+        string odd = ChunkFiles.ChunkPath(host.Game.world.saveDir, 30, 30);
         FileStore.CreateParent(odd);
         if (shape == "too large")
         {
             using var file = File.Create(odd);
             file.SetLength(StoreCheck.MaxBytes + 1); // sparse: no room taken
         }
-        else if (shape == "pipe")
+        else
         {
             using var made = System.Diagnostics.Process.Start("mkfifo", [odd])!;
             made.WaitForExit();
         }
-        else File.CreateSymbolicLink(odd, target);
 
         var guest = host.Dial();
         guest.SendShortHello("Bob");
@@ -58,12 +56,8 @@ public sealed class WorldTransferTests
         Assert.DoesNotContain(new ChunkPos(30, 30), sent);
         Assert.True(FolderEntry.KindOf(odd) == EntryKind.Missing, "the entry stayed at the chunk's name");
         var aside = new FileInfo(odd + ".bad");
-        Assert.True(shape switch
-        {
-            "too large" => aside.Length == StoreCheck.MaxBytes + 1,
-            "pipe" => FolderEntry.KindOf(aside.FullName) == EntryKind.Pipe,
-            _ => aside.LinkTarget == target,
-        }, $"the {shape} was not set aside as itself");
+        Assert.True(shape == "pipe" ? FolderEntry.KindOf(aside.FullName) == EntryKind.Pipe : aside.Length == StoreCheck.MaxBytes + 1,
+            $"the {shape} was not set aside as itself");
     }
 
     [Fact]

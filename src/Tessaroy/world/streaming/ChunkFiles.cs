@@ -26,8 +26,8 @@ sealed class ChunkFiles(VoxelWorld world)
         SaveTransaction.AwaitCommit();
         if (string.IsNullOrEmpty(saveDir) || !Directory.Exists(Path.Combine(saveDir, "chunks"))) return saved;
         if (FolderEntry.IsLink(Path.Combine(saveDir, "chunks"))) return saved;
-        // Whatever else stands at a chunk's name (a link, a pipe) is listed too: its reading refuses it and sets it aside.
-        foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin"))
+        // A link is passed over; a pipe, a socket or a device is listed, and its reading refuses it and sets it aside unopened.
+        foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin").Where(path => !FolderEntry.IsLink(path)))
         {
             string[] parts = Path.GetFileNameWithoutExtension(path).Split('_');
             if (parts is [var x, var z] && int.TryParse(x, out int cx) && int.TryParse(z, out int cz))
