@@ -18,8 +18,8 @@ static unsafe partial class NativeFiles
     const int SharedLock = 1, DontWait = 4, WouldBlock = 11; // LOCK_SH, LOCK_NB, EWOULDBLOCK
 
     /// <summary>The 64-bit processors .NET runs on whose flags are known here; ARM numbers two of them its own way.</summary>
-    public static bool Available { get; } = OperatingSystem.IsLinux() &&
-        RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
+    public static bool Available =>
+        OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
 
     static bool Arm => RuntimeInformation.ProcessArchitecture == Architecture.Arm64;
 

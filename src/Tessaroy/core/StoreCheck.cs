@@ -96,7 +96,8 @@ public static class StoreCheck
         {
             if (IsSetAside(entry.Name)) continue;
             if (FolderWalk.IsLink(entry)) found.Add((entry.FullName, EntryKind.Link));
-            else if (entry is FileInfo && FolderEntry.KindOf(entry.FullName) is var kind && kind is EntryKind.Pipe or EntryKind.Socket or EntryKind.Device)
+            // A pipe, a socket or a device has no length of its own: only an empty entry is asked what it is.
+            else if (entry is FileInfo { Length: 0 } && FolderEntry.KindOf(entry.FullName) is var kind && kind is EntryKind.Pipe or EntryKind.Socket or EntryKind.Device)
                 found.Add((entry.FullName, kind));
         }
         foreach (var (path, kind) in found)
