@@ -119,7 +119,8 @@ public static class FileStore
     /// <summary>
     /// Copies a damaged file to NAME.bad before anything overwrites it. An earlier, different copy moves to NAME.bad.1 and so on.
     /// A file that cannot even be read is renamed instead, since a write would replace it all the same, and so is a link, as
-    /// itself: what it points to is never read, copied or changed. Nothing is read whole into memory. Never throws.
+    /// itself: what it points to is never read, copied or changed, and so is a pipe, a socket or a device, which is never opened.
+    /// Nothing is read whole into memory. Never throws.
     /// </summary>
     public static void KeepAside(string path) => PutAside(path, move: false);
 
@@ -134,7 +135,7 @@ public static class FileStore
         try
         {
             if (!FolderEntry.Exists(path) || Directory.Exists(path) && !FolderEntry.IsLink(path)) return;
-            bool readable = !FolderEntry.IsLink(path) && CanRead(path);
+            bool readable = FolderEntry.IsPlainFile(path) && CanRead(path);
             if (FolderEntry.Exists(copy))
             {
                 if (readable && FolderEntry.IsPlainFile(copy) && SameBytes(path, copy))
@@ -145,7 +146,7 @@ public static class FileStore
                 SaveSteps.MoveEntry(copy, Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{copy}.{n}").First(older => !FolderEntry.Exists(older)));
             }
             if (move || !readable) SaveSteps.MoveEntry(path, copy);
-            else File.Copy(path, copy);
+            else CopyPlain(path, copy);
         }
         catch (Exception error) when (IsFileError(error))
         {
@@ -161,7 +162,7 @@ public static class FileStore
     {
         try
         {
-            using var file = File.OpenRead(path);
+            using var file = OpenAtItsName(path);
             return true;
         }
         catch (Exception error) when (IsFileError(error))
@@ -170,11 +171,23 @@ public static class FileStore
         }
     }
 
+    /// <summary>A regular file opened for reading, never through a link at its name, even one put there since it was looked at.</summary>
+    static FileStream OpenAtItsName(string path) => PlainFile.OpenRead(path, Path.GetDirectoryName(Path.GetFullPath(path)));
+
+    /// <summary>Copies a file to a new name, as it is opened: what is copied is what was checked.</summary>
+    static void CopyPlain(string path, string copy)
+    {
+        using var source = OpenAtItsName(path);
+        using var target = Create(copy, secret: false);
+        source.CopyTo(target);
+        target.Flush(flushToDisk: true);
+    }
+
     /// <summary>Whether two files hold the same bytes, read a block at a time.</summary>
     static bool SameBytes(string path, string other)
     {
         const int Block = 1 << 16;
-        using FileStream one = File.OpenRead(path), two = File.OpenRead(other);
+        using FileStream one = OpenAtItsName(path), two = OpenAtItsName(other);
         if (one.Length != two.Length) return false;
         byte[] left = new byte[Block], right = new byte[Block];
         for (int read; (read = one.ReadAtLeast(left, Block, throwOnEndOfStream: false)) > 0;)

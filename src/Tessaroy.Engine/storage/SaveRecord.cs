@@ -85,10 +85,20 @@ sealed class SaveRecord
         return record;
     }
 
-    /// <summary>The record's text, unless it is larger than a record can be.</summary>
+    /// <summary>The record's text, unless it is larger than a record can be, or no file: a pipe is never waited on.</summary>
     string? Text(string path)
     {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        FileStream opened;
+        try
+        {
+            opened = PlainFile.OpenRead(path, Path.GetDirectoryName(path));
+        }
+        catch (NotPlainFileException refused)
+        {
+            Fault(null, $"the record is no file: {refused.Message}");
+            return null;
+        }
+        using var file = opened;
         if (TooLarge(0, file.Length) is { } why)
         {
             Fault(null, why);

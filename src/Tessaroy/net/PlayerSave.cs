@@ -54,8 +54,7 @@ public sealed class PlayerSave
         try
         {
             if (!Path.Exists(path)) return null;
-            StoreCheck.BeforeRead(path);
-            return Parse(File.ReadAllText(path));
+            return Parse(StoreCheck.ReadText(path));
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

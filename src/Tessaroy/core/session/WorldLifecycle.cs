@@ -51,6 +51,10 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Why the last save wrote nothing or not everything; empty after a good one.</summary>
     public string SaveFailure { get; private set; } = "";
 
+    /// <summary>The last save of an open world that was tried failed, in part or whole; false after a good one, and when the world
+    /// is one that is not saved here.</summary>
+    public bool SaveFailed { get; private set; }
+
     /// <summary>The autosave that a worker is putting in place, until its end has been looked at.</summary>
     Task? autosaveCommit;
 
@@ -98,6 +102,7 @@ public sealed class WorldLifecycle(Game game)
             // put in place beside what they read now, it would bring back half of it.
             SaveTransaction.ForgetCarried(dir);
             SaveTransaction.Recover(dir, WorldSlots.KeptFiles);
+            StoreCheck.SetAsideStrangers(dir);
         }
         else
         {
@@ -258,7 +263,7 @@ public sealed class WorldLifecycle(Game game)
         if (autosaveCommit is not { IsCompleted: true } commit) return;
         autosaveCommit = null;
         if (commit.Exception?.InnerException is not { } error) return;
-        SaveFailure = error.Message;
+        (SaveFailure, SaveFailed) = (error.Message, true);
         Log.Warning("Sauvegarde impossible : " + error.Message);
         game.Say("", SaveFailureMessage);
     }
@@ -266,6 +271,7 @@ public sealed class WorldLifecycle(Game game)
     bool Save(Action? alongside, bool inBackground)
     {
         SaveFailure = noSave ? "ce monde n'est pas enregistré ici" : !game.started || cur is null ? "aucun monde n'est ouvert" : "";
+        SaveFailed = false;
         if (SaveFailure != "") return false;
         SaveTransaction.AwaitCommit(); // an earlier autosave's failure is its own, not this save's
         CheckAutosave();
@@ -290,34 +296,41 @@ public sealed class WorldLifecycle(Game game)
         catch (Exception error)
         {
             NoteFailure(error);
-            Log.Warning("Sauvegarde impossible : " + error.Message);
         }
         finally
         {
             FileStore.WriteFailed -= NoteFailure;
         }
-        return SaveFailure == "";
+        // Whichever store failed, and however: the log holds every save that did not write all it had to.
+        SaveFailed = SaveFailure != "";
+        if (SaveFailed) Log.Warning("Sauvegarde impossible : " + SaveFailure);
+        return !SaveFailed;
     }
 
-    public void SaveBeforeQuit()
+    /// <summary>Saves the world and what outlasts it before play ends; false when the world's save failed.</summary>
+    public bool SaveBeforeQuit()
     {
         Events.Settle();
         if (game.started && game.PanelState.invOpen) game.PanelState.CloseInventory(); // puts the carried stack back in the bag
-        SaveGame();
+        bool saved = SaveGame() || !SaveFailed;
         game.ExplorationMemory.SaveExplored();
         // What workers were handed is on the disk before the program may end.
         game.ExplorationMemory.Flush();
         game.Ach.Flush();
         game.HeroStore.Flush();
         game.settings.Flush();
+        return saved;
     }
 
-    public void ReturnToMenu()
+    /// <summary>Saves and goes back to the menu. When <paramref name="evenUnsaved"/> is false, a failed save keeps the player in
+    /// the world, and false says so: the pause page tells why before the player leaves without it.</summary>
+    public bool ReturnToMenu(bool evenUnsaved = true)
     {
-        if (game.Rules.LeaveToMenu()) return;
-        SaveBeforeQuit();
+        if (game.Rules.LeaveToMenu()) return true;
+        if (!SaveBeforeQuit() && !evenUnsaved) return false;
         if (Events.EndSessions()) SaveGame();
         EnterMenu();
+        return true;
     }
 
     /// <summary>Stops play and shows the menu over its own world. Saves nothing.</summary>
