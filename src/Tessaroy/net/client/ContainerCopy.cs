@@ -51,7 +51,8 @@ public sealed class ContainerCopy(Func<ItemStack[]> read, Action<ItemStack[]> sh
         return (after, before);
     }
 
-    /// <summary>After a change has gone, or when there was none to send: the host's contents that waited are shown.</summary>
+    /// <summary>After a change has gone, or when there was none to send: the host's contents that waited are shown, unless a
+    /// change still waits to go, which must reach the host against the contents that it was made on.</summary>
     public void Sent()
     {
         if (waiting is { } contents && Unchanged) TakeOver(contents);
