@@ -123,6 +123,7 @@ public sealed class PlayerController : Component
         Melee = new(this);
         Bow = new(this);
         Hero = new(this);
+        Landing = new(this);
     }
 
     public PlayerControls Controls { get; }
@@ -138,6 +139,8 @@ public sealed class PlayerController : Component
 
     /// <summary>The top-down controls of dungeon mode.</summary>
     public HeroControls Hero { get; }
+
+    public RespawnLanding Landing { get; }
 
     /// <summary>The wire cube around the targeted block.</summary>
     public BlockOutline outline { get; private set; } = null!;
@@ -211,9 +214,10 @@ public sealed class PlayerController : Component
         ClearAilments();
         (health, food, air) = (MaxHealth, MaxFood, MaxAir);
         (dead, invuln, hurtFlash) = (false, RespawnGrace, 0f);
+        (inWater, inLava) = (false, false); // felt again by the first step of physics, which may wait for the ground to load
         game.PanelState.Windows.Interrupt(Interruption.Respawn);
         Teleport(game.DimensionTravel.RespawnPos);
-        FreeFromBlocks();
+        Landing.Begin();
     }
 
     /// <summary>Moves the player at once, as a trip: the windows that do not outlast one close. A mount stays behind, or it
@@ -222,6 +226,7 @@ public sealed class PlayerController : Component
     {
         game.PanelState.Windows.Interrupt(Interruption.Trip);
         Dismount();
+        Landing.Cancel();
         Node.Position = pos = place;
         vel = Vec3.Zero;
         NoFallFor(TeleportGrace);
@@ -312,7 +317,7 @@ public sealed class PlayerController : Component
     void Simulate(Game game, float dt, bool inControl)
     {
         if (dead) (jumpHeld, wish) = (false, Vec3.Zero);
-        Move(game, dt);
+        if (!Landing.Hold()) Move(game, dt);
         if (pos.y < VoidDepth) game.DimensionTravel.OnVoidFall();
         Survival.Vitals(dt);
         if (inControl && !spectator)

@@ -10,6 +10,7 @@ public static class PortalTrip
     {
         var player = game.player;
         game.PanelState.Windows.Interrupt(Interruption.Trip);
+        player.Landing.Cancel();
         player.Node.Position = player.pos = at;
         player.vel = Vec3.Zero;
         player.NoFallFor(SafeFall);

@@ -176,9 +176,12 @@ public sealed class UiFeature(Game game) : IFeature
         if (game.player.dead && game.Rules.DeathScreen) game.DeathScreen.DrawDeath(sw, sh);
     }
 
+    /// <summary>A notice waits while a window is open, which it would cover at the top right of a small screen; the chat's line,
+    /// at the bottom, leaves it room.</summary>
     void DrawToast(float sw)
     {
-        if (game.Rules.AchievementToasts) game.Ach.DrawToast(sw, game.HudView.Corner, game.world.Atlas, Ui.label, Ui.small);
+        if (!game.Rules.AchievementToasts || game.PanelState.Windows.HoldsOtherThan(WindowLayer.Chat)) return;
+        game.Ach.DrawToast(sw, game.HudView.Corner, game.world.Atlas, Ui.label, Ui.small);
     }
 
     /// <summary>A dungeon run has a pause page of its own.</summary>

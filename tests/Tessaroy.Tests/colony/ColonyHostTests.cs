@@ -36,6 +36,72 @@ public sealed class ColonyHostTests : IDisposable
         Assert.Equal(0, colony.ColonyStore.TakeAllToPlayer());
     }
 
+    /// <summary>
+    /// "Tout récupérer" to a guest, from the store and from a warehouse chest: the bag that the host keeps for the guest gets
+    /// each gift once, as the guest's own bag does, whether the guest reports its bag next, its game dies first, or the host
+    /// saves, goes down and comes back first.
+    /// </summary>
+    [Theory]
+    [InlineData("reports")]
+    [InlineData("dies")]
+    [InlineData("restarts")]
+    public void TakingEverythingPutsEachGiftOnceInTheHostsCopyOfTheGuestsBag(string ending)
+    {
+        Game.world.SetBlock(colony.Hall, B.TownHall);
+        colony.ColonyStore.Deposit(ItemId.Cobble, 100);
+        colony.ColonyStore.Deposit(ItemId.Bread, 5);
+        colony.ColonyStore.Deposit(ItemId.IronSword, 2); // the store keeps no wear: they come as new
+        var warehouse = WarehouseChest.Build(Game, colony, new Vec3i(-6, 37, -4));
+        (Game.chests.Open(warehouse)[0], Game.chests.Open(warehouse)[1]) = (ItemStack.Make(ItemId.IronPick, 1, 50), ItemStack.Make(ItemId.Log, 20));
+        var guest = new ChestGuest("Ana", ana, warehouse);
+        guest.Bag[ItemId.Dirt] = 10;
+        guest.ReportBag();
+        host.Settle();
+
+        ana.Send(Msg.Colony, w =>
+        {
+            w.Write((byte)ColonyActions.ActTakeAll);
+            w.WriteShortCell(colony.Hall);
+            w.Write(0);
+            w.Write("");
+        });
+        host.Settle();
+        guest.Hear();
+        Assert.Equal("Dirt 10, Cobble 100, Bread 5, IronSword 2, IronPick 1, Log 20", BagText(guest.Holds));
+        var copy = host.ConnOf(ana).save!;
+        Assert.Equal(BagText(guest.Holds), BagText(copy.Count));
+        Assert.Equal((Items.Info(ItemId.IronSword)!.durability, 50), (copy.durs[Array.IndexOf(copy.ids, (int)ItemId.IronSword)], copy.durs[Array.IndexOf(copy.ids, (int)ItemId.IronPick)]));
+
+        switch (ending)
+        {
+            case "reports":
+                guest.ReportBag();
+                host.Settle();
+                Assert.Equal(BagText(guest.Holds), BagText(host.ConnOf(ana).save!.Count));
+                break;
+            case "dies":
+                host.Leave(ana);
+                Assert.Equal(BagText(guest.Holds), BagText(SavedBag().Count));
+                break;
+            case "restarts":
+                var saved = SavedBag(); // what a host that crashes now leaves
+                Assert.Equal(BagText(guest.Holds), BagText(saved.Count));
+                host.Restart();
+                var back = host.Join("Ana", HostRig.Spot);
+                Assert.Equal(BagText(guest.Holds), BagText(host.ConnOf(back).save!.Count));
+                break;
+        }
+    }
+
+    PlayerSave SavedBag()
+    {
+        Assert.True(host.Net.HostSession.SaveWorld(), Game.WorldLifecycle.SaveFailure);
+        return PlayerSave.LoadFrom(host.Net.HostSession.PlayersDir!, "Ana")!;
+    }
+
+    static string BagText(Func<ItemId, int> count) =>
+        string.Join(", ", ((ItemId[])[ItemId.Dirt, ItemId.Cobble, ItemId.Bread, ItemId.IronSword, ItemId.IronPick, ItemId.Log]).Select(id => $"{id} {count(id)}"));
+
     [Fact]
     public void AnOldChestBesideAHutMovesInUnlessAnotherPlayersClaimHoldsIt()
     {

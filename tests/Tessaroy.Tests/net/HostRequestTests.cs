@@ -296,6 +296,37 @@ public sealed class HostRequestTests : IDisposable
         Assert.True(ana.Heard(Msg.BlockFx, (byte)0, (byte)0) && ana.All(Msg.BlockFx).Count == 1);
     }
 
+    /// <summary>
+    /// Openings past the chest budget, whose screen waits for the contents: the latest is answered once the budget allows,
+    /// without a strike, and the ones that it overtook are not; a close past the budget closes the container in the same way.
+    /// </summary>
+    [Fact]
+    public void AnOpeningPastTheChestBudgetIsAnsweredOnceTheBudgetAllows()
+    {
+        Vec3i other = Cell with { x = Cell.x + 2 }, furnace = Cell + Vec3i.Left; // two single chests
+        foreach (var (cell, block) in ((Vec3i, B)[])[(Cell, B.Chest), (other, B.Chest), (furnace, B.Furnace)]) World.SetBlock(cell, block);
+        Game.chests.Open(other)[0] = Bread;
+        for (int i = 0; i < 10; i++) ana.Say(Msg.ChestOpen, Cell);
+        ana.Say(Msg.FurnOpen, furnace);
+        ana.Say(Msg.ChestOpen, other);
+        host.Settle();
+        Assert.Equal(10, ana.All(Msg.ChestData).Count);
+        Assert.False(ana.Got(Msg.FurnData), "a furnace was shown past the budget");
+
+        host.Pass(0.2f);
+        var answer = ana.Last(Msg.ChestData)!;
+        Assert.Equal((other, Bread), (answer.ReadCell(), answer.ReadStacks(ChestStore.DoubleSize)![0]));
+        Assert.Equal((11, 0, NetConn.ChestOpen, other), (ana.All(Msg.ChestData).Count, Strikes, host.ConnOf(ana).openKind, host.ConnOf(ana).openCell));
+        Assert.False(ana.Got(Msg.FurnData), "an overtaken opening was answered");
+
+        for (int i = 0; i < 10; i++) ana.Say(Msg.ChestOpen, other);
+        ana.Say(Msg.ChestOpen, new Vec3i(0, -1, 0));
+        host.Settle();
+        Assert.Equal(NetConn.ChestOpen, host.ConnOf(ana).openKind);
+        host.Pass(0.2f);
+        Assert.Equal(NetConn.NothingOpen, host.ConnOf(ana).openKind);
+    }
+
     [Fact]
     public void ContainersNeedReachAndAFurnaceKeepsItsOwnProgress()
     {

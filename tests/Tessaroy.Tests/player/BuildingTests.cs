@@ -79,7 +79,7 @@ public sealed class BuildingTests : IDisposable
         (yard[0, 0, -4], yard[-4, -1, 0]) = (B.Stone, B.Air);
         (ItemId Item, Vec3 Aim, string Told)[] attempts =
         [
-            (ItemId.Planks, Yard.At(0.5f, 0f, 0.6f), ""), // inside the player: plain to see
+            (ItemId.Planks, Yard.At(0.5f, 0f, 0.6f), "Vous êtes dans le chemin : reculez pour poser ce bloc."),
             (ItemId.Poppy, Yard.At(0.5f, 1.5f, 3f), "Il faut un bloc plein dessous."),
             (ItemId.Bed, Yard.At(2.5f, 0f, 0.5f), "Deux lits ne se touchent jamais : laissez une case libre entre eux."),
             (ItemId.Bed, Yard.At(0.5f, 0f, -2.5f),

@@ -123,7 +123,8 @@ public sealed class ChestGuest
         int slot = 0;
         foreach (var (id, n) in Bag)
         {
-            for (int left = n; left > 0; left -= 64, slot++) (save.ids[slot], save.counts[slot], save.durs[slot]) = ((int)id, Math.Min(64, left), -1);
+            int most = Stacks.Max(id);
+            for (int left = n; left > 0; left -= most, slot++) (save.ids[slot], save.counts[slot], save.durs[slot]) = ((int)id, Math.Min(most, left), -1);
         }
         conn.Send(Msg.Inv, w =>
         {

@@ -66,6 +66,42 @@ public sealed class TopRightCornerTests
         }
     }
 
+    /// <summary>
+    /// A notice would cover the top of a window at the right of a small screen: it waits, whole, while one is open, and comes when
+    /// the window closes. The chat leaves the corner free, and does not hold it.
+    /// </summary>
+    [Fact]
+    public void ANoticeWaitsWhileAWindowIsOpenButNotForTheChat()
+    {
+        using var rig = GameRig.InNewWorld();
+        var game = rig.Game;
+        var (oldWidth, oldHeight) = (Screen.Width, Screen.Height);
+        Screen.SetWindowed(960, 540);
+        try
+        {
+            game.world.SetBlock(Vec3i.Floor(game.player.pos).Offset(2, 0, 0), B.Table);
+            game.ScreenOpeners.OpenInventory();
+            game.Ach.Unlock("armor");
+            rig.StepSeconds(0.5f);
+            Assert.False(rig.Shows("Succès débloqué !"), "a notice was drawn over the crafting window");
+            rig.StepSeconds(6f); // longer than a notice stays
+
+            game.PanelState.CloseInventory();
+            rig.StepSeconds(1f);
+            Assert.True(rig.Shows("Bien équipé"), "the notice did not come once the window closed");
+
+            game.Ach.Unlock("lava");
+            rig.StepSeconds(5f); // the first one goes
+            game.ChatBox.OpenChat();
+            rig.StepSeconds(0.5f);
+            Assert.True(rig.Shows("Ça brûle !"), "the chat held the notice");
+        }
+        finally
+        {
+            Screen.SetWindowed(oldWidth, oldHeight);
+        }
+    }
+
     static List<Rect> Drawn(List<DrawnText> screen, Func<string, bool> which) =>
         [.. screen.Where(drawn => which(drawn.Text)).Select(static drawn => drawn.Pixels)];
 }

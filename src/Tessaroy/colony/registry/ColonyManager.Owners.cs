@@ -50,26 +50,13 @@ public sealed partial class ColonyManager
 
     /// <summary>
     /// Gives a stack, wear and all, and returns how many were not delivered. A remote owner gets only what fits in the host's
-    /// copy of that player's inventory, so that nothing is destroyed for want of room; the copy is updated at once.
+    /// copy of that player's inventory, so that nothing is destroyed for want of room.
     /// </summary>
     public int GiveStackToOwner(string? owner, ItemStack stack)
     {
         if (stack.Empty) return 0;
         if (IsLocal(owner)) return LocalPlayer is { } local ? local.inv.Add(stack.id, stack.count, stack.dur) : stack.count;
-        if (!NetManager.IsHost || game.net.FindClient(owner) is not { save: { } copy } conn) return stack.count;
-        int fits = stack.count - FitInto(copy, stack);
-        if (fits > 0) EntitySync.Give(conn, stack with { count = fits });
-        return stack.count - fits;
-    }
-
-    /// <summary>Adds to a player's saved slots; returns what did not fit.</summary>
-    static int FitInto(PlayerSave save, ItemStack stack)
-    {
-        var slots = new ItemStack[save.ids.Length];
-        for (int i = 0; i < slots.Length; i++) slots[i] = new ItemStack { id = (ItemId)save.ids[i], count = save.counts[i], dur = save.durs[i] };
-        int rest = Stacks.Add(slots, stack.id, stack.count, stack.dur);
-        for (int i = 0; i < slots.Length; i++) (save.ids[i], save.counts[i], save.durs[i]) = ((int)slots[i].id, slots[i].count, slots[i].dur);
-        return rest;
+        return NetManager.IsHost ? game.net.EntitySync.GiveClientRoom(owner!, stack) : stack.count;
     }
 
     public int OwnerCount(string? owner, ItemId id)

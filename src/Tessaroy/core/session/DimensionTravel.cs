@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>Which dimension the player is in, the portals between them, and where the player comes back to.</summary>
@@ -50,6 +52,9 @@ public sealed class DimensionTravel(Game game)
 
     /// <summary>A bed's place while it stands; else the start, or the hub's plaza when the hub has been built over the start.</summary>
     public Vec3 RespawnPos => HasBedSpawn && (CurrentDimension != Overworld || BedStands) ? SpawnPoint : game.HubPlay.SafeRespawn(StartPos);
+
+    /// <summary>The world's own spawn, as a new world's start is found: where a respawn goes from a point that would hurt at once.</summary>
+    public Vec3 WorldSpawn => game.HubPlay.SafeRespawn(WorldLifecycle.FindSpawn());
 
     /// <summary>A bed too far away to be loaded counts as standing.</summary>
     bool BedStands
@@ -162,6 +167,22 @@ public sealed class DimensionTravel(Game game)
         player.Teleport(left);
     }
 
+    /// <summary>
+    /// A dedicated server serves the normal world alone, and the ether as a far region of it: a world whose player last stood in
+    /// the ether, as one copied from a game played alone may be, opens in the normal world at its start, the point that the way
+    /// back from the ether leads to (or the world's spawn when there is none). The record is read so; the next save writes it so.
+    /// </summary>
+    public static void ServeFromOverworld(SaveMeta meta)
+    {
+        if (meta.dim != Ether) return;
+        Vec3 start = meta.OverworldReturn.LengthSquared < 1e-10f ? WorldLifecycle.FindSpawn() : meta.OverworldReturn;
+        (meta.dim, meta.Position, meta.OverworldReturn) = (Overworld, start, start);
+        string told = string.Create(CultureInfo.InvariantCulture,
+            $"Le joueur de ce monde se trouvait dans l'Éther : le serveur ne sert que le monde normal, et l'ouvre à son point de départ ({start.x:0.0}, {start.y:0.0}, {start.z:0.0}).");
+        Log.Warning(told);
+        ServerFiles.ServerLog(told, alsoInGameLog: false);
+    }
+
     /// <summary>Another world opens: what the last one's opening led out of the ether is no more.</summary>
     public void ForgetOnlineEther() => leftOnlineEther = null;
 
@@ -181,9 +202,13 @@ public sealed class DimensionTravel(Game game)
         game.PanelState.Windows.Interrupt(Interruption.Trip);
         player.pos = !inEther ? RespawnPos : InEtherZone ? EtherZone.Arrival : EtherGen.ArrivalPos;
         player.vel = Vec3.Zero;
-        player.FreeFromBlocks();
         player.NoFallFor(SafeFallSeconds);
-        if (!inEther) return;
+        if (!inEther)
+        {
+            player.Landing.Begin(); // put back as a respawn is, never where he would be hurt at once
+            return;
+        }
+        player.FreeFromBlocks();
         player.Damage(VoidDamage, Vec3.Zero, ignoreArmor: true, Harm.Void);
         game.Say("Éther", "Vous avez chuté dans le vide : l'Éther vous a ramené à l'île d'arrivée.");
     }

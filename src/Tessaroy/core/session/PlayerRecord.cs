@@ -58,6 +58,7 @@ public sealed class PlayerRecord(Game game)
         (player.air, player.health, player.food) = (PlayerController.MaxAir, FullHealth, FullFood);
         (player.dead, player.headUnder, player.fly, player.spectator) = (false, false, false, false);
         (player.vel, player.slot, player.yaw, player.pitch) = (Vec3.Zero, 0, 0f, 0f);
+        player.Landing.Cancel();
         game.LookSync.lookSent = null;
     }
 

@@ -87,6 +87,7 @@ public sealed class WorldLifecycle(Game game)
         ResetForWorld(info);
 
         var meta = noSave ? null : game.PlayerRecord.LoadMeta();
+        if (meta is not null && CommandLine.ServerMode) DimensionTravel.ServeFromOverworld(meta);
         opening = new WorldOpening(mp, meta, Qa: isQa);
         Travel.SetDimension(meta?.dim ?? DimensionTravel.Overworld);
         Events.Run(WorldSlot.Dimension, opening);

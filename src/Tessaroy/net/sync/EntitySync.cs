@@ -117,12 +117,26 @@ public sealed class EntitySync(NetManager net)
             w.Write((byte)marks);
         });
 
-    /// <summary>Gives items to a connected player, and returns how many were not delivered.</summary>
+    /// <summary>Gives new items to a connected player, and returns how many were not delivered.</summary>
     public int GiveClient(string name, ItemId id, int n)
     {
         if (n < 1 || net.FindClient(name) is not { } conn) return n;
-        Give(conn, new ItemStack { id = id, count = n, dur = Unworn });
+        Give(conn, ItemStack.Make(id, n, Unworn));
         return 0;
+    }
+
+    /// <summary>
+    /// Gives a connected player as much of a stack as the host's copy of its bag has room for, and returns how many were not
+    /// delivered: all of it for a player who is not here or has not reported its bag yet. The room is measured on a copy, as
+    /// the gift goes into the bag once, with the give. A tool without its wear given comes as new, as the player's game takes it.
+    /// </summary>
+    public int GiveClientRoom(string name, ItemStack stack)
+    {
+        if (stack.Empty || net.FindClient(name) is not { save: { } bag } conn) return stack.count;
+        stack = ItemStack.Make(stack.id, stack.count, stack.dur);
+        int fits = stack.count - bag.CloneSlots().Add(stack);
+        if (fits > 0) Give(conn, stack with { count = fits });
+        return stack.count - fits;
     }
 
     /// <summary>How many of an item a connected player last reported.</summary>

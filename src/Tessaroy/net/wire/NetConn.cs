@@ -95,6 +95,10 @@ public sealed class NetConn
 
     public Vec3i openCell;
 
+    /// <summary>The latest opening or closing of a container that came while the chest budget was spent. The player's screen
+    /// waits for the contents, so it is answered as soon as the budget allows rather than dropped.</summary>
+    public (Msg Kind, Vec3i Cell)? heldOpen;
+
     /// <summary>The contents of the open chest as the player last saw them.</summary>
     public ItemStack[] openSeen = [];
 

@@ -279,6 +279,13 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
         }
     }
 
+    /// <summary>A fall from this many blocks onto dry ground costs health, armour and boss gear aside.</summary>
+    public static bool FallHurts(float drop)
+    {
+        drop = WholeIfNear(drop);
+        return drop > SafeFall && MathF.Floor(drop - 3f) >= 1f;
+    }
+
     static float WholeIfNear(float drop) => MathF.Abs(drop - MathF.Round(drop)) < LandingSlack ? MathF.Round(drop) : drop;
 
     void HurtByFall(float drop)

@@ -155,14 +155,17 @@ public sealed class PlayerVitals(PlayerController owner) : PlayerPart(owner)
         return World.GetBlock(cell) == block;
     }
 
-    bool TouchesCactus()
+    bool TouchesCactus() => TouchesCactus(World, player.pos);
+
+    /// <summary>A cactus stands close enough beside a body whose feet are here to prick it.</summary>
+    public static bool TouchesCactus(VoxelWorld world, Vec3 feet)
     {
         for (int row = 0; row < 2; row++)
         {
             for (int side = 0; side < 4; side++)
             {
                 var reach = new Vec3(Blocks.SideDx[side] * CactusReach, 0.3f + row, Blocks.SideDz[side] * CactusReach);
-                if (World.GetBlock(Vec3i.Floor(player.pos + reach)) == B.Cactus) return true;
+                if (world.GetBlock(Vec3i.Floor(feet + reach)) == B.Cactus) return true;
             }
         }
         return false;

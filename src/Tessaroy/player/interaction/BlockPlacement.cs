@@ -13,7 +13,8 @@ public sealed class BlockPlacement(PlayerController owner) : PlayerPart(owner)
     /// <summary>The underside of a block was hit, or the upper half of its side.</summary>
     bool UpperHalf => player.hitNormal.y < 0 || (player.hitNormal.y == 0 && player.hitPoint.y - player.hitCell.y > 0.5f);
 
-    /// <summary>Places the block in hand, or does not: a block that a rule refuses says which, one with no room says nothing.</summary>
+    /// <summary>Places the block in hand, or does not: a block that a rule refuses, or that the player stands in the way of, says
+    /// why; one aimed at a cell that is already taken says nothing.</summary>
     public void Place(B held, Vec3 forward)
     {
         Vec3i target = player.hitCell + player.hitNormal;
@@ -77,7 +78,9 @@ public sealed class BlockPlacement(PlayerController owner) : PlayerPart(owner)
     {
         B there = World.GetBlock(target);
         if (target.y >= Chunk.Height || (there is not (B.Air or B.Lava) && !Blocks.IsWater(there))) return false;
-        return !Blocks.IsSolid(block) || !new BodyBox(player.pos).Overlaps(target);
+        if (!Blocks.IsSolid(block) || !new BodyBox(player.pos).Overlaps(target)) return true;
+        Game.Say("Construction", "Vous êtes dans le chemin : reculez pour poser ce bloc.");
+        return false;
     }
 
     /// <summary>The block is held up and has room for its other half; else the player is told which rule it breaks.</summary>

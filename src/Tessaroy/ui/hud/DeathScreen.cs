@@ -59,6 +59,7 @@ public sealed class DeathScreen(Game game)
         if (diedAbroad)
         {
             travel.TravelTo(0, travel.RespawnPos, "Monde normal", "Vous réapparaissez dans le monde normal.");
+            game.player.Landing.Begin(); // judged in the normal world, once its ground is loaded
             return;
         }
         if (!NetManager.IsHost && !NetManager.IsClient) game.mobs.ClearAfterDeath();

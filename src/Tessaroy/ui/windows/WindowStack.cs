@@ -45,6 +45,16 @@ public sealed class WindowStack(Action? changed = null)
         return false;
     }
 
+    /// <summary>A window of any other layer than this one is open.</summary>
+    public bool HoldsOtherThan(WindowLayer layer)
+    {
+        for (int i = 0; i < open.Count; i++)
+        {
+            if (open[i].Layer != layer) return true;
+        }
+        return false;
+    }
+
     /// <summary>Puts a window on the stack, in its layer; nothing happens when it is open already.</summary>
     public void Push(IGameWindow window)
     {

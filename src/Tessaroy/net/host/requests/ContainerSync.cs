@@ -69,6 +69,7 @@ public sealed class ContainerSync(NetManager net)
 
     public void Tick(float dt)
     {
+        AnswerHeldOpens();
         if (chestT.Due(dt)) PushChangedChests();
         if (furnT.Due(dt)) PushFurnaces();
         if (fxT.Due(dt)) ShareEffects();
@@ -76,8 +77,23 @@ public sealed class ContainerSync(NetManager net)
 
     public void HandleOpen(NetConn c, Msg kind, WireReader r)
     {
-        if (!c.chestTok.Take()) return;
         var cell = r.ReadCell();
+        if (c.chestTok.Take()) Open(c, kind, cell);
+        else c.heldOpen = (kind, cell);
+    }
+
+    void AnswerHeldOpens()
+    {
+        foreach (var conn in net.clients)
+        {
+            if (conn.heldOpen is { } held && conn.chestTok.Take()) Open(conn, held.Kind, held.Cell);
+        }
+    }
+
+    /// <summary>Opens or closes a container for a player; whatever it asked for before and has not been answered is overtaken.</summary>
+    void Open(NetConn c, Msg kind, Vec3i cell)
+    {
+        c.heldOpen = null;
         if (cell.y < 0) c.openKind = NetConn.NothingOpen;
         else if (cell.y == BagHeight) OpenBag(c, kind, cell);
         else if (!c.Near(cell, BlockRequests.Reach)) net.HostRequests.Strike(c, "conteneur trop loin");
