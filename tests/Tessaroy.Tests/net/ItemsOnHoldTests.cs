@@ -103,6 +103,35 @@ public sealed class ItemsOnHoldTests : IDisposable
         if (saysWear) Assert.True(Inv.s[0] == own, $"the pick left is {Inv.s[0]}");
     }
 
+    /// <summary>
+    /// A furnace's screen has closed and its last change waits for the host's answer, which takes a round trip: the frames
+    /// that look whether it has come, and whether the bag is on hold, allocate nothing.
+    /// </summary>
+    [Fact]
+    public void WaitingForTheAnswerToAFurnacesLastChangeAllocatesNothingAFrame()
+    {
+        var coal = ItemStack.Make(ItemId.CoalItem, 8);
+        Game.world.SetBlock(Cell, B.Furnace);
+        Game.ScreenOpeners.OpenFurnace(Cell);
+        Host.Say(Msg.FurnData, Cell, Frames.Slots(3, default, coal), 0f, 0f, 0f, 0);
+        client.Settle();
+        var furnace = Game.furnaces.Open(Cell);
+        (furnace.fuel, Inv.s[0]) = (default, coal);
+        Game.PanelState.CloseInventory();
+        client.Settle();
+        Assert.True(Host.Got(Msg.FurnSet) && Net.ItemsOnHold, "the furnace's change did not go, or the bag is not on hold");
+
+        Net.OpenContainer.Tick(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            Net.OpenContainer.Tick(0.02f);
+            Assert.True(Net.ItemsOnHold, "the bag was let go before the host's answer");
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"100 frames of waiting allocated {allocated} bytes");
+    }
+
     int LastReported(ItemId item)
     {
         var save = new PlayerSave();
