@@ -25,12 +25,14 @@ public static class FileStore
     [ThreadStatic]
     static SaveTransaction? open;
 
-    /// <summary>Starts a save of many files under a folder, which this thread's writes there join until it is committed.</summary>
-    public static SaveTransaction BeginSave(string folder)
+    /// <summary>Starts a save of many files under a folder, which this thread's writes there join until it is committed. Throws
+    /// when another running program holds the folder.</summary>
+    /// <param name="kept">Files, relative to the folder, that no save of it deletes.</param>
+    public static SaveTransaction BeginSave(string folder, IReadOnlyCollection<string>? kept = null)
     {
         if (open is not null) throw new InvalidOperationException("A save is already open on this thread.");
         SaveTransaction.AwaitCommit();
-        var save = new SaveTransaction(folder);
+        var save = new SaveTransaction(folder, kept ?? []);
         save.SettleLeftRecord(); // before this thread's writes join the save
         open = save;
         foreach (var (path, bytes, secret) in open.Carried())
@@ -117,7 +119,8 @@ public static class FileStore
     /// <summary>
     /// Copies a damaged file to NAME.bad before anything overwrites it. An earlier, different copy moves to NAME.bad.1 and so on.
     /// A file that cannot even be read is renamed instead, since a write would replace it all the same, and so is a link, as
-    /// itself: what it points to is never read, copied or changed. Nothing is read whole into memory. Never throws.
+    /// itself: what it points to is never read, copied or changed, and so is a pipe, a socket or a device, which is never opened.
+    /// Nothing is read whole into memory. Never throws.
     /// </summary>
     public static void KeepAside(string path) => PutAside(path, move: false);
 
@@ -132,7 +135,7 @@ public static class FileStore
         try
         {
             if (!FolderEntry.Exists(path) || Directory.Exists(path) && !FolderEntry.IsLink(path)) return;
-            bool readable = !FolderEntry.IsLink(path) && CanRead(path);
+            bool readable = FolderEntry.IsPlainFile(path) && CanRead(path);
             if (FolderEntry.Exists(copy))
             {
                 if (readable && FolderEntry.IsPlainFile(copy) && SameBytes(path, copy))
@@ -143,7 +146,7 @@ public static class FileStore
                 SaveSteps.MoveEntry(copy, Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{copy}.{n}").First(older => !FolderEntry.Exists(older)));
             }
             if (move || !readable) SaveSteps.MoveEntry(path, copy);
-            else File.Copy(path, copy);
+            else CopyPlain(path, copy);
         }
         catch (Exception error) when (IsFileError(error))
         {
@@ -159,7 +162,7 @@ public static class FileStore
     {
         try
         {
-            using var file = File.OpenRead(path);
+            using var file = OpenAtItsName(path);
             return true;
         }
         catch (Exception error) when (IsFileError(error))
@@ -168,11 +171,23 @@ public static class FileStore
         }
     }
 
+    /// <summary>A regular file opened for reading, never through a link at its name, even one put there since it was looked at.</summary>
+    static FileStream OpenAtItsName(string path) => PlainFile.OpenRead(path, Path.GetDirectoryName(Path.GetFullPath(path)));
+
+    /// <summary>Copies a file to a new name, as it is opened: what is copied is what was checked.</summary>
+    static void CopyPlain(string path, string copy)
+    {
+        using var source = OpenAtItsName(path);
+        using var target = Create(copy, secret: false);
+        source.CopyTo(target);
+        target.Flush(flushToDisk: true);
+    }
+
     /// <summary>Whether two files hold the same bytes, read a block at a time.</summary>
     static bool SameBytes(string path, string other)
     {
         const int Block = 1 << 16;
-        using FileStream one = File.OpenRead(path), two = File.OpenRead(other);
+        using FileStream one = OpenAtItsName(path), two = OpenAtItsName(other);
         if (one.Length != two.Length) return false;
         byte[] left = new byte[Block], right = new byte[Block];
         for (int read; (read = one.ReadAtLeast(left, Block, throwOnEndOfStream: false)) > 0;)

@@ -11,9 +11,23 @@ public static class FolderEntry
 
     public static bool IsLink(string path) => Attributes(path) is { } attributes && attributes.HasFlag(FileAttributes.ReparsePoint);
 
-    /// <summary>Whether the name holds a file of its own: neither a folder nor a link.</summary>
-    public static bool IsPlainFile(string path) =>
-        Attributes(path) is { } attributes && (attributes & (FileAttributes.ReparsePoint | FileAttributes.Directory)) == 0;
+    /// <summary>Whether the name holds a regular file of its own: neither a folder, nor a link, nor a pipe, a socket or a device.</summary>
+    public static bool IsPlainFile(string path) => KindOf(path) == EntryKind.File;
+
+    /// <summary>What the entry at the name is. A pipe, a socket or a device is told apart from a file where the system says so;
+    /// elsewhere it is taken for a file.</summary>
+    public static EntryKind KindOf(string path)
+    {
+        if (NativeFiles.Available) return NativeFiles.KindAt(NativeFiles.CurrentFolder, Path.GetFullPath(path)).Kind;
+        return Attributes(path) switch
+        {
+            null => EntryKind.Missing,
+            var attributes when attributes.Value.HasFlag(FileAttributes.ReparsePoint) => EntryKind.Link,
+            var attributes when attributes.Value.HasFlag(FileAttributes.Directory) => EntryKind.Folder,
+            var attributes when attributes.Value.HasFlag(FileAttributes.Device) => EntryKind.Device,
+            _ => EntryKind.File,
+        };
+    }
 
     /// <summary>
     /// The first entry on the way from <paramref name="folder"/> down to <paramref name="path"/>, that path included, that is a

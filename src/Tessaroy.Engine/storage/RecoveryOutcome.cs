@@ -12,5 +12,5 @@ public sealed record RecoveryOutcome(RecoveryState State, string File = "", stri
     public static readonly RecoveryOutcome Clean = new(RecoveryState.Clean);
 
     /// <summary>Whether the world folder holds damage that only the player can mend.</summary>
-    public bool IsDamaged => State is RecoveryState.Damaged or RecoveryState.DamagedRestored;
+    public bool IsDamaged => State is RecoveryState.Damaged or RecoveryState.DamagedRestored or RecoveryState.Blocked;
 }

@@ -12,12 +12,20 @@ public enum RecoveryState
     /// <summary>The recorded save could not be put in place: the one before it was put back.</summary>
     Undone,
 
-    /// <summary>The record is damage: no file was put in place or back. The record, and the staged and old copies of the files
-    /// that it names, are kept aside as NAME.bad for the player to see.</summary>
+    /// <summary>The record is damage: no file was put in place or back. The record, and every staged and old copy in the
+    /// folder, are kept aside as NAME.bad for the player to see.</summary>
     Damaged,
 
-    /// <summary>The record is damage, but it shows a commit cut short between its renames: the save before it was put back.</summary>
+    /// <summary>The record is damage, but it shows a commit cut short between its renames: the files that it names were put back
+    /// from their old copies, and the record and the copies left were kept aside as NAME.bad.</summary>
     DamagedRestored,
+
+    /// <summary>A folder stands where the record goes: it is left as it is, and no save of the folder can be made until it is
+    /// moved away.</summary>
+    Blocked,
+
+    /// <summary>Another running program holds the folder: nothing of it was looked at or done.</summary>
+    InUse,
 
     /// <summary>The disk refused a step: the record stays, and the next start finishes the save or undoes it.</summary>
     Failed,

@@ -5,8 +5,10 @@ namespace Tessaroy.Engine;
 /// <summary>
 /// A commit record as it is found in a folder, with every name that it lists checked before any is used: each must be a plain
 /// name inside the folder (relative, without "." or "..", without a control character), named once, either written or
-/// deleted, and reached without passing through a link; none of the entries that the commit moves (the file, its staged and
-/// its old copy) may be a link. A record that fails any of this is damage, and says why.
+/// deleted, never one of the files that the folder's saves keep, and reached without passing through a link; none of the
+/// entries that the commit moves (the file, its staged and its old copy) may be a link. A record that fails any of this is
+/// damage, and says why. A commit keeps to the same limits as it writes its record (<see cref="TooLarge"/>), so that no record
+/// of a save is taken for damage.
 /// </summary>
 sealed class SaveRecord
 {
@@ -22,11 +24,12 @@ sealed class SaveRecord
     static readonly StringComparison names = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
 
     readonly string folder;
+    readonly IReadOnlyCollection<string> kept;
     readonly HashSet<string> unsafeNames = new(StringComparer.FromComparison(names));
     readonly Dictionary<string, string?> linksOfFolders = [];
     readonly List<string> faults = [];
 
-    SaveRecord(string folder) => this.folder = folder;
+    SaveRecord(string folder, IReadOnlyCollection<string> kept) => (this.folder, this.kept) = (folder, kept);
 
     /// <summary>Whether its commit moves the old files aside, so that it can be undone.</summary>
     public bool Undoable { get; private set; }
@@ -58,12 +61,20 @@ sealed class SaveRecord
 
     public IEnumerable<string> SafeGone => Gone.Where(name => !unsafeNames.Contains(name));
 
+    /// <summary>Why a record of so many names, or of so many bytes, is more than any save writes; null when it is not. The
+    /// reader and the writer of records both ask here.</summary>
+    internal static string? TooLarge(long names, long bytes) =>
+        bytes > MaxBytes ? $"the record holds {bytes} bytes, more than any save's record ({MaxBytes})"
+        : names > MaxNames ? $"the record names {names} files, more than any save writes ({MaxNames})"
+        : null;
+
     /// <summary>The record of a folder, checked; null when there is none. A folder in its place is not one.</summary>
-    public static SaveRecord? Read(string folder)
+    /// <param name="kept">Files, relative to the folder, that no save of it deletes.</param>
+    public static SaveRecord? Read(string folder, IReadOnlyCollection<string> kept)
     {
         string path = Path.Combine(folder, SaveTransaction.RecordName);
         if (!FolderEntry.Exists(path) || Directory.Exists(path) && !FolderEntry.IsLink(path)) return null;
-        var record = new SaveRecord(folder);
+        var record = new SaveRecord(folder, kept);
         if (FolderEntry.IsLink(path))
         {
             record.Links.Add(path);
@@ -74,13 +85,23 @@ sealed class SaveRecord
         return record;
     }
 
-    /// <summary>The record's text, unless it is larger than a record can be.</summary>
+    /// <summary>The record's text, unless it is larger than a record can be, or no file: a pipe is never waited on.</summary>
     string? Text(string path)
     {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (file.Length > MaxBytes)
+        FileStream opened;
+        try
         {
-            Fault(null, $"the record holds {file.Length} bytes, more than any save's record");
+            opened = PlainFile.OpenRead(path, Path.GetDirectoryName(path));
+        }
+        catch (NotPlainFileException refused)
+        {
+            Fault(null, $"the record is no file: {refused.Message}");
+            return null;
+        }
+        using var file = opened;
+        if (TooLarge(0, file.Length) is { } why)
+        {
+            Fault(null, why);
             return null;
         }
         using var reader = new StreamReader(file, Encoding.UTF8, detectEncodingFromByteOrderMarks: false);
@@ -97,9 +118,9 @@ sealed class SaveRecord
         Written = [.. listed.Where(line => !line.StartsWith(SaveTransaction.DeletedMark, StringComparison.Ordinal))];
         Gone = [.. listed.Where(line => line.StartsWith(SaveTransaction.DeletedMark, StringComparison.Ordinal)).Select(line => line[1..])];
         if (!Whole) Fault(null, $"the record is cut short before its last line \"{SaveTransaction.EndLine}\"");
-        if (listed.Count > MaxNames)
+        if (TooLarge(listed.Count, 0) is { } why)
         {
-            Fault(null, $"the record names {listed.Count} files, more than any save writes");
+            Fault(null, why);
             (Written, Gone) = ([], []);
             return;
         }
@@ -113,6 +134,7 @@ sealed class SaveRecord
         HashSet<string> written = new(StringComparer.FromComparison(names)), gone = new(StringComparer.FromComparison(names));
         foreach (string name in Written) CheckName(name, written, "written");
         foreach (string name in Gone) CheckName(name, gone, "deleted");
+        foreach (string name in Gone.Where(name => kept.Any(keep => string.Equals(keep, name, names)))) Fault(name, $"{Shown(name)} is deleted, though no save deletes it");
         // Plain names still, which a put-back may touch: it moves only what the disk shows, never a file's only copy.
         foreach (string name in written.Where(gone.Contains)) Fault(null, $"{Shown(name)} is both written and deleted");
     }

@@ -4,22 +4,26 @@ namespace Tessaroy.Engine;
 /// What a start does with a world folder before anything of it is read: a save whose record was written is completed, or
 /// undone when it cannot be; one that died before its record leaves only staged files, which go. A record that is damage is
 /// told and set aside: its commit is undone only where the disk shows one cut short between its renames, and otherwise no file
-/// is put in place or back, and the copies that it names are kept aside. Nothing is ever reached through a link, and no damage,
-/// whatever its shape, stops the start.
+/// is put in place or back; either way every staged and old copy that the folder holds is kept aside, since the record may
+/// name any of them. A folder that another running program holds is left alone. Nothing is ever reached through a link, and
+/// no damage, whatever its shape, stops the start.
 /// </summary>
 static class SaveRecovery
 {
-    internal static RecoveryOutcome Recover(string folder)
+    internal static RecoveryOutcome Recover(string folder, IReadOnlyCollection<string> kept)
     {
         string world = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
         try
         {
             if (!Directory.Exists(folder)) return RecoveryOutcome.Clean;
             folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
-            var record = SaveRecord.Read(folder);
-            var outcome = record is null ? RecoveryOutcome.Clean
-                : record.Damage is null ? Complete(folder, record)
-                : SetAside(folder, world, record);
+            using var hold = FolderHold.Take(folder);
+            if (hold is null) return new(RecoveryState.InUse, "", "another running program holds the folder");
+            string path = Path.Combine(folder, SaveTransaction.RecordName);
+            var record = SaveRecord.Read(folder, kept);
+            var outcome = record is not null ? (record.Damage is null ? Complete(folder, record) : SetAside(folder, world, record))
+                : Directory.Exists(path) && !FolderEntry.IsLink(path) ? Blocked(world)
+                : RecoveryOutcome.Clean;
             Sweep(folder, world);
             return outcome;
         }
@@ -28,6 +32,15 @@ static class SaveRecovery
             Log.Warning($"The last save of {world} could not be completed: {error.Message}");
             return new(RecoveryState.Failed, SaveTransaction.RecordName, error.Message);
         }
+    }
+
+    /// <summary>A folder where the record goes: a save could never write its record, so none can be made while it is there.
+    /// It is not the game's, and is left as it is.</summary>
+    static RecoveryOutcome Blocked(string world)
+    {
+        string why = $"a folder stands where the save's record goes: it is left as it is, and no save of {world} can be made until it is moved away";
+        Log.Warning($"{SaveTransaction.RecordName} in {world}: {why}.");
+        return new(RecoveryState.Blocked, SaveTransaction.RecordName, why);
     }
 
     /// <summary>Finishes the save of a whole record; one that cannot be finished is undone when its record allows. Either way the
@@ -48,32 +61,38 @@ static class SaveRecovery
         }
     }
 
-    /// <summary>Tells a record that is damage and sets it aside, with every link found in the place of one of its entries; puts
-    /// back the save before it when the disk shows its commit cut short.</summary>
+    /// <summary>Tells a record that is damage and sets it aside, with every link found in the place of one of its entries and
+    /// every staged and old copy of the folder; first puts back the old copies of the files that it names when the disk shows
+    /// its commit cut short.</summary>
     static RecoveryOutcome SetAside(string folder, string world, SaveRecord record)
     {
         bool cutShort = CutShortBetweenRenames(folder, record);
-        string done = cutShort ? "the save before it is put back"
-            : "nothing is put in place or back, and the record and the copies that it names are kept aside as NAME.bad";
+        string done = cutShort
+            ? "the files that it names are put back from their old copies, and the record and the staged and old copies left in the folder are kept aside as NAME.bad"
+            : "nothing is put in place or back, and the record and every staged and old copy in the folder are kept aside as NAME.bad";
         Log.Warning($"The save record of {world} is damaged ({record.DamagedEntry}: {record.Damage}): {done}.");
         foreach (string link in record.Links) FileStore.SetAside(link);
         if (cutShort) SaveRenames.PutBackWhatIsAside(folder, record.SafeWritten, record.SafeGone);
-        else KeepCopies(folder, record);
+        KeepCopies(folder, world);
         FileStore.SetAside(Path.Combine(folder, SaveTransaction.RecordName));
         return new(cutShort ? RecoveryState.DamagedRestored : RecoveryState.Damaged, record.DamagedEntry, record.Damage!);
     }
 
-    /// <summary>The staged and old copies of the files that a damaged record names are set aside, so that no later sweep or save
-    /// takes them away: they are what the player has to mend the world with.</summary>
-    static void KeepCopies(string folder, SaveRecord record)
+    /// <summary>
+    /// Every staged and old copy in the folder and its own subfolders is set aside, so that no later sweep or save takes it
+    /// away: a record that is damage may name any of them, by a name that cannot be trusted or that was never looked at, and
+    /// they are what the player has to mend the world with. Copies behind a link stay where they are, untouched.
+    /// </summary>
+    static void KeepCopies(string folder, string world)
     {
-        foreach (string name in record.SafeWritten.Concat(record.SafeGone).Distinct())
-        {
-            foreach (string copy in new[] { SaveTransaction.Staged, SaveTransaction.Aside }.Select(end => Path.Combine(folder, name + end)))
-            {
-                if (FolderEntry.IsPlainFile(copy)) FileStore.SetAside(copy);
-            }
-        }
+        var walk = new FolderWalk(folder);
+        var copies = walk.Entries()
+            .Where(entry => entry.Name.EndsWith(SaveTransaction.Staged, StringComparison.Ordinal) || entry.Name.EndsWith(SaveTransaction.Aside, StringComparison.Ordinal))
+            .Where(entry => entry is FileInfo || FolderWalk.IsLink(entry))
+            .ToList();
+        foreach (var copy in copies) FileStore.SetAside(copy.FullName);
+        if (walk.Cut)
+            Log.Warning($"{world} holds more than {FolderWalk.MaxEntries} entries or folders {FolderWalk.MaxDepth} deep: only the copies of its last save among the first were kept aside.");
     }
 
     /// <summary>

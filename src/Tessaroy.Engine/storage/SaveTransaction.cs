@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using System.Text;
 
 namespace Tessaroy.Engine;
 
@@ -10,7 +11,8 @@ namespace Tessaroy.Engine;
 /// one that dies after it leaves a save that <see cref="Recover"/> completes at the next start. A file that cannot be put in place
 /// (a folder in its way, a file that the system will not let go) brings the old ones back, so that the folder holds the last
 /// whole save. A commit that fails keeps its files for the next save of the same folder, since the stores that wrote them count
-/// them as saved. Nothing is written, moved or deleted through a link below the folder (the folder itself may be one). Every
+/// them as saved. Nothing is written, moved or deleted through a link below the folder (the folder itself may be one). The
+/// folder is held for the save (<see cref="FolderHold"/>): a folder that another running program holds is not saved. Every
 /// rename and removal goes through <see cref="SaveSteps"/>, where a test can stop the save before any one of them.
 /// </summary>
 public sealed class SaveTransaction : IDisposable
@@ -47,11 +49,22 @@ public sealed class SaveTransaction : IDisposable
     internal const string DeletedMark = "-";
 
     readonly string folder;
+    readonly IReadOnlyCollection<string> kept;
     readonly List<string> names = [];
 
-    /// <summary>By full path: the staged file, open until it is flushed (none while a left record is held), and what was
-    /// written to it.</summary>
-    readonly Dictionary<string, (FileStream? File, byte[] Bytes, bool Secret)> staged = [];
+    /// <summary>The folder, held until the save is put in place or abandoned.</summary>
+    FolderHold? hold;
+
+    /// <summary>By full path: the staged file, open until it is flushed (none when it waits closed, or while a left record is
+    /// held), what was written to it, and whether it is on disk.</summary>
+    readonly Dictionary<string, (FileStream? File, byte[] Bytes, bool Secret, bool OnDisk)> staged = [];
+
+    /// <summary>The staged files that wait open for the commit's flush.</summary>
+    int openFiles;
+
+    /// <summary>More staged files than this wait closed, to be opened again for the commit's flush: a save of tens of thousands
+    /// of files must not run out of the handles that the system gives a process.</summary>
+    const int MostOpen = 512;
 
     /// <summary>The folders under this one that a file of the save has been written to, known to be no links.</summary>
     readonly HashSet<string> plainFolders = [];
@@ -66,7 +79,14 @@ public sealed class SaveTransaction : IDisposable
     /// <summary>By full path: the files that the commit deletes.</summary>
     readonly HashSet<string> deleted = [];
 
-    internal SaveTransaction(string folder) => this.folder = Path.GetFullPath(folder);
+    /// <param name="kept">Files, relative to the folder, that no save of it deletes.</param>
+    internal SaveTransaction(string folder, IReadOnlyCollection<string> kept)
+    {
+        this.folder = Path.GetFullPath(folder);
+        this.kept = kept;
+        hold = FolderHold.Take(this.folder)
+            ?? throw new IOException($"{Path.GetFileName(Path.TrimEndingDirectorySeparator(this.folder))} is held by another running program, which alone saves it.");
+    }
 
     /// <summary>The files written so far, relative to the folder.</summary>
     public IReadOnlyList<string> Names => names;
@@ -102,8 +122,17 @@ public sealed class SaveTransaction : IDisposable
                 SaveRenames.DeleteQuietly(path);
                 throw;
             }
+            if (openFiles >= MostOpen)
+            {
+                file.Dispose();
+                file = null;
+            }
+            else
+            {
+                openFiles++;
+            }
         }
-        staged[fullPath] = (file, bytes.ToArray(), secret);
+        staged[fullPath] = (file, bytes.ToArray(), secret, !held);
         names.Add(Path.GetRelativePath(folder, fullPath));
     }
 
@@ -111,6 +140,9 @@ public sealed class SaveTransaction : IDisposable
     internal void StageDeletion(string fullPath)
     {
         RefuseLinks(fullPath);
+        string name = Path.GetRelativePath(folder, fullPath);
+        if (kept.Any(keep => string.Equals(keep, name, StringComparison.Ordinal)))
+            throw new IOException($"{name} is kept by every save of {Path.GetFileName(folder)}: none deletes it.");
         bool written = Unstage(fullPath, out bool onDisk);
         if (onDisk) SaveRenames.DeleteQuietly(fullPath + Staged);
         // Named even when there is no old file, so that a write that a failed commit left to this save is forgotten too.
@@ -123,8 +155,12 @@ public sealed class SaveTransaction : IDisposable
     {
         onDisk = false;
         if (!staged.Remove(fullPath, out var earlier)) return false;
-        onDisk = earlier.File is not null;
-        earlier.File?.Dispose();
+        onDisk = earlier.OnDisk;
+        if (earlier.File is { } open)
+        {
+            open.Dispose();
+            openFiles--;
+        }
         names.Remove(Path.GetRelativePath(folder, fullPath));
         return true;
     }
@@ -150,7 +186,7 @@ public sealed class SaveTransaction : IDisposable
     internal void SettleLeftRecord()
     {
         string record = Path.Combine(folder, RecordName);
-        if (File.Exists(record) || FolderEntry.IsLink(record)) Recover(folder);
+        if (File.Exists(record) || FolderEntry.IsLink(record)) Recover(folder, kept);
         held = File.Exists(record) || FolderEntry.IsLink(record);
     }
 
@@ -177,6 +213,7 @@ public sealed class SaveTransaction : IDisposable
         if (!FileStore.Close(this)) return;
         KeepForNextSave();
         DropStaged();
+        LetGo();
     }
 
     /// <summary>Flushes the written files, names them in the record, then puts each in place. Anything written after this goes
@@ -196,7 +233,11 @@ public sealed class SaveTransaction : IDisposable
     public Task CommitInBackground()
     {
         FileStore.Close(this);
-        if (!Changes) return Task.CompletedTask;
+        if (!Changes)
+        {
+            LetGo();
+            return Task.CompletedTask;
+        }
         var commit = Task.Run(() =>
         {
             committing = true;
@@ -242,18 +283,36 @@ public sealed class SaveTransaction : IDisposable
 
     void PutInPlace()
     {
-        if (!Changes) return;
+        try
+        {
+            if (Changes) PutChangesInPlace();
+        }
+        finally
+        {
+            LetGo();
+        }
+    }
+
+    void PutChangesInPlace()
+    {
         string record = Path.Combine(folder, RecordName);
         string[] gone = [.. deleted.Select(path => Path.GetRelativePath(folder, path))];
         bool recorded = false;
         try
         {
+            if (Directory.Exists(record) && !FolderEntry.IsLink(record))
+                throw new IOException($"A folder stands where the save's record of {Path.GetFileName(folder)} goes ({RecordName}): no save can be made until it is moved away.");
             // Its files and old files would be taken for this save's, and the folder left as neither save.
             if (held || FolderEntry.Exists(record)) throw new IOException($"The record of an earlier save of {Path.GetFileName(folder)} is still there.");
+            string text = UndoableHeader + "\n"
+                + string.Concat(names.Select(name => name + "\n").Concat(gone.Select(name => DeletedMark + name + "\n"))) + EndLine + "\n";
+            // A record that the next start would take for damage is never written: the save fails whole instead.
+            if (SaveRecord.TooLarge(names.Count + gone.Length, Encoding.UTF8.GetByteCount(text)) is { } tooLarge)
+                throw new IOException($"The save of {Path.GetFileName(folder)} cannot be recorded: {tooLarge}.");
             FlushStaged();
+            FlushFolders();
             SaveRenames.ClearAsides(folder, names.Concat(gone), beforeRecord: true);
-            FileStore.WriteText(record, UndoableHeader + "\n"
-                + string.Concat(names.Select(name => name + "\n").Concat(gone.Select(name => DeletedMark + name + "\n"))) + EndLine + "\n");
+            FileStore.WriteText(record, text);
             recorded = true;
             SaveRenames.Finish(folder, names, gone);
             ForgetWritten();
@@ -300,6 +359,30 @@ public sealed class SaveTransaction : IDisposable
     {
         if (!FileStore.Close(this)) return;
         DropStaged();
+        LetGo();
+    }
+
+    /// <summary>Lets the folder go, once the save is over.</summary>
+    void LetGo()
+    {
+        hold?.Dispose();
+        hold = null;
+    }
+
+    /// <summary>
+    /// The folders that hold the staged files, and those above them up to the save's own, are flushed before the record: a
+    /// record that survives a power cut must find every file that it names, not a file whose entry the disk never kept, which
+    /// completing the save would take for one already in place.
+    /// </summary>
+    void FlushFolders()
+    {
+        HashSet<string> folders = [folder];
+        foreach (string path in staged.Keys)
+        {
+            for (string? under = Path.GetDirectoryName(path); under is not null && under.Length > folder.Length && folders.Add(under);)
+                under = Path.GetDirectoryName(under);
+        }
+        foreach (string changed in folders) FolderSync.Flush(changed);
     }
 
     void FlushStaged()
@@ -308,8 +391,11 @@ public sealed class SaveTransaction : IDisposable
         {
             var options = new ParallelOptions { MaxDegreeOfParallelism = FlushedAtOnce };
             // Closed before they are renamed, which some systems refuse for an open file.
-            Parallel.ForEach(staged.Values.Select(file => file.File).OfType<FileStream>(), options, static file =>
+            Parallel.ForEach(staged, options, static entry =>
             {
+                var (path, (open, _, _, onDisk)) = entry;
+                if (!onDisk) return;
+                var file = open ?? new FileStream(path + Staged, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
                 file.Flush(flushToDisk: true);
                 file.Dispose();
             });
@@ -331,7 +417,7 @@ public sealed class SaveTransaction : IDisposable
         CloseStaged();
         foreach (var (path, file) in staged)
         {
-            if (file.File is not null) SaveRenames.DeleteQuietly(path + Staged);
+            if (file.OnDisk) SaveRenames.DeleteQuietly(path + Staged);
         }
     }
 
@@ -359,15 +445,18 @@ public sealed class SaveTransaction : IDisposable
     /// <summary>
     /// At the start, before anything of the folder is read: completes a save whose record was written, or undoes it when it
     /// cannot be put in place, and removes what a save that died before its record had staged. A record that is damage (cut
-    /// short, a name that is not a plain one inside the folder, a name twice, a link where one of its entries should be) is
-    /// told in the log and set aside as NAME.bad, with any such link; the save before it is put back only where the disk shows
-    /// its commit cut short between its renames, and otherwise no file is put in place or back, and the staged and old copies
-    /// that it names are kept aside as NAME.bad. Never throws for what it finds on disk.
+    /// short, more names than a save writes, a name that is not a plain one inside the folder, a name twice, a kept file deleted,
+    /// a link where one of its entries should be) is told in the log and set aside as NAME.bad, with any such link; the files
+    /// that it names are put back from their old copies only where the disk shows its commit cut short between its renames, and
+    /// otherwise no file is put in place or back; either way every staged and old copy in the folder is kept aside as NAME.bad.
+    /// A folder in the record's place is told and left; a folder that another running program holds is not touched. Never
+    /// throws for what it finds on disk.
     /// </summary>
     /// <returns>What was found and done, for the world list to show.</returns>
-    public static RecoveryOutcome Recover(string folder)
+    /// <param name="kept">Files, relative to the folder, that no save of it deletes: a record that deletes one is damage.</param>
+    public static RecoveryOutcome Recover(string folder, IReadOnlyCollection<string>? kept = null)
     {
         AwaitCommit();
-        return SaveRecovery.Recover(folder);
+        return SaveRecovery.Recover(folder, kept ?? []);
     }
 }

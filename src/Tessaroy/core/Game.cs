@@ -193,7 +193,11 @@ public sealed class Game : Component
 
     protected override void OnGui() => GuiRoot.DrawGui();
 
-    protected override void OnQuit() => WorldLifecycle.SaveBeforeQuit();
+    protected override void OnQuit()
+    {
+        WorldLifecycle.SaveBeforeQuit();
+        WorldLifecycle.LetFolderGo(); // the program ends: its world is another's to open
+    }
 
     protected override void OnDestroyed()
     {

@@ -23,8 +23,7 @@ public static class JsonFile
         try
         {
             if (!Path.Exists(path)) return null;
-            StoreCheck.BeforeRead(path);
-            return Json.ParseStored<T>(File.ReadAllText(path));
+            return Json.ParseStored<T>(StoreCheck.ReadText(path));
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tessaroy;
 
 /// <summary>
@@ -17,27 +19,107 @@ public static class StoreCheck
     public const long MaxBytes = 256L << 20;
 
     const string TooLargeNews = "{0} est trop gros pour être un fichier du jeu : il est mis à part en {0}.bad, et le monde s'ouvre sans lui.";
+    const string NotAFileNews = "{0} n'est pas un fichier (un tube, une prise ou un périphérique) : il est mis à part en {0}.bad sans être ouvert, et le monde s'ouvre sans lui.";
     const string LinkNews = "{0} est un lien qui mène hors du monde : il est mis à part en {0}.bad sans être suivi, et le monde s'ouvre sans lui.";
 
     /// <summary>What was set aside and not yet told to the player: the text, the entry's name, and its full path.</summary>
     static readonly List<(string News, string Name, string Path)> untold = [];
 
-    /// <summary>Throws, before anything is read, when a file cannot be a store.</summary>
-    public static void BeforeRead(string path)
+    /// <summary>
+    /// A store's file opened for reading, or an error before anything of it is read. The file is opened first and what was opened
+    /// is checked, so that nothing put in its place meanwhile is followed: under a world's folder no link is followed on the way
+    /// down, a pipe, a socket or a device is never waited on, and a file too large to be a store is refused.
+    /// </summary>
+    public static FileStream OpenRead(string path)
     {
-        if (LinkOnTheWay(path) is { } link) throw new InvalidDataException($"{Shown(link)} est un lien : le jeu ne le suit pas");
-        if (SizeOf(path) is > MaxBytes and long size)
-            throw new InvalidDataException($"trop gros pour être un fichier du jeu : {size} octets, au-delà de {MaxBytes}");
+        FileStream file;
+        try
+        {
+            file = PlainFile.OpenRead(path, WorldOf(path));
+        }
+        catch (NotPlainFileException refused)
+        {
+            throw new InvalidDataException(refused.Kind == EntryKind.Link
+                ? $"{Shown(refused.Entry)} est un lien : le jeu ne le suit pas"
+                : $"{Shown(refused.Entry)} n'est pas un fichier mais {KindName(refused.Kind)} : le jeu ne l'ouvre pas");
+        }
+        if (file.Length <= MaxBytes) return file;
+        long size = file.Length;
+        file.Dispose();
+        throw new InvalidDataException($"trop gros pour être un fichier du jeu : {size} octets, au-delà de {MaxBytes}");
+    }
+
+    /// <summary>A store's bytes, read as <see cref="OpenRead"/> opens it.</summary>
+    public static byte[] ReadBytes(string path)
+    {
+        using var file = OpenRead(path);
+        byte[] bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>A store's text, read as <see cref="OpenRead"/> opens it.</summary>
+    public static string ReadText(string path)
+    {
+        using var reader = new StreamReader(OpenRead(path), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>A store's lines, read as <see cref="OpenRead"/> opens it: the file is opened as the first line is asked for.</summary>
+    public static IEnumerable<string> ReadLines(string path)
+    {
+        using var reader = new StreamReader(OpenRead(path), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        for (string? line; (line = reader.ReadLine()) is not null;) yield return line;
     }
 
     /// <summary>Sets aside, unread, a file that cannot be a store, and says whether it was one. Never throws.</summary>
     public static bool SetAsideUnread(string path)
     {
         if (LinkOnTheWay(path) is { } link) Tell(LinkNews, link);
+        else if (FolderEntry.KindOf(path) is EntryKind.Pipe or EntryKind.Socket or EntryKind.Device) Tell(NotAFileNews, path);
         else if (SizeOf(path) > MaxBytes) Tell(TooLargeNews, path);
         else return false;
         return true;
     }
+
+    /// <summary>
+    /// Sets aside, as the world opens, every link in its folder and every entry that is neither a file nor a folder, whatever
+    /// lies behind it and whether or not a store would read there: a link to a folder that holds none of the game's files would
+    /// otherwise stay, and every save would refuse to write through it. What was already set aside stays as it is.
+    /// </summary>
+    public static void SetAsideStrangers(string worldFolder)
+    {
+        if (!Directory.Exists(worldFolder)) return;
+        var walk = new FolderWalk(worldFolder);
+        List<(string Path, EntryKind Kind)> found = [];
+        foreach (var entry in walk.Entries())
+        {
+            if (IsSetAside(entry.Name)) continue;
+            if (FolderWalk.IsLink(entry)) found.Add((entry.FullName, EntryKind.Link));
+            // A pipe, a socket or a device has no length of its own: only an empty entry is asked what it is.
+            else if (entry is FileInfo { Length: 0 } && FolderEntry.KindOf(entry.FullName) is var kind && kind is EntryKind.Pipe or EntryKind.Socket or EntryKind.Device)
+                found.Add((entry.FullName, kind));
+        }
+        foreach (var (path, kind) in found)
+        {
+            Log.Warning($"{Shown(path)} : {(kind == EntryKind.Link ? "un lien" : KindName(kind))} là où le jeu range ses fichiers, mis à part en {Path.GetFileName(path)}.bad sans être {(kind == EntryKind.Link ? "suivi" : "ouvert")}");
+            Tell(kind == EntryKind.Link ? LinkNews : NotAFileNews, path);
+        }
+    }
+
+    /// <summary>A name that the game gave to an entry it set aside: NAME.bad, NAME.bad.1 and so on.</summary>
+    static bool IsSetAside(string name)
+    {
+        int at = name.LastIndexOf(".bad", StringComparison.Ordinal);
+        return at > 0 && (at + 4 == name.Length || name[at + 4] == '.' && name[(at + 5)..] is { Length: > 0 } n && n.All(char.IsAsciiDigit));
+    }
+
+    static string KindName(EntryKind kind) => kind switch
+    {
+        EntryKind.Pipe => "un tube nommé",
+        EntryKind.Socket => "une prise de communication",
+        _ => "un périphérique",
+    };
 
     /// <summary>The texts for the player of what was set aside and not told yet, for the world whose folder is given. What was
     /// set aside in the folder of another saved world (the world list reads every world's record) waits for that world: it would
@@ -61,14 +143,16 @@ public static class StoreCheck
         lock (untold) untold.Add((news, Path.GetFileName(entry), Path.GetFullPath(entry)));
     }
 
-    /// <summary>The first link on the way down from a world's folder to one of its files, that file included. A world folder
-    /// that is itself a link works as any other; files outside the worlds are not a world's.</summary>
-    static string? LinkOnTheWay(string path)
+    /// <summary>The first link on the way down from a world's folder to one of its files, that file included.</summary>
+    static string? LinkOnTheWay(string path) => WorldOf(path) is { } world ? FolderEntry.LinkOnTheWay(world, path) : null;
+
+    /// <summary>The folder of the saved world that holds a file, below which no link is followed. A world folder that is itself
+    /// a link works as any other; files outside the worlds are not a world's, and null.</summary>
+    static string? WorldOf(string path)
     {
         string worlds = Path.GetFullPath(WorldSlots.Root) + Path.DirectorySeparatorChar, full = Path.GetFullPath(path);
         if (!full.StartsWith(worlds, StringComparison.Ordinal)) return null;
-        string world = worlds + full[worlds.Length..].Split(Path.DirectorySeparatorChar)[0];
-        return FolderEntry.LinkOnTheWay(world, full);
+        return worlds + full[worlds.Length..].Split(Path.DirectorySeparatorChar)[0];
     }
 
     static string Shown(string entry) => Path.GetRelativePath(Paths.Data, entry);

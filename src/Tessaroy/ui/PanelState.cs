@@ -10,6 +10,11 @@ public sealed class PanelState
 
     int escapeSpentFrame = -1;
 
+    const string QuitAgain = "Cliquez encore sur « Quitter le jeu » pour quitter sans sauvegarder.";
+
+    /// <summary>The last quit was refused by a failed save: the next one quits without it.</summary>
+    bool quitUnsaved;
+
     public PanelState(Game game)
     {
         this.game = game;
@@ -82,14 +87,15 @@ public sealed class PanelState
         Input.PointerHidden = false;
     }
 
-    /// <summary>Pausing closes the windows that do not outlast it, and saves the game.</summary>
+    /// <summary>Pausing closes the windows that do not outlast it, and saves the game; a save that fails is told on the pause page.</summary>
     public void SetPaused(bool p)
     {
         game.paused = p;
+        quitUnsaved = false;
         if (p) Windows.Interrupt(Interruption.Pause);
         if (p || screen == Page.Skin) screen = Page.Pause;
         UpdateCursor();
-        if (p) game.SaveGame();
+        if (p && !game.SaveGame() && game.WorldLifecycle.SaveFailed) game.PausePages.ShowAnswer(game.WorldLifecycle.SaveFailureMessage);
     }
 
     /// <summary>Shows a page, remembering the main, pause or server page that it was opened from.</summary>
@@ -122,9 +128,15 @@ public sealed class PanelState
         invOpen = false;
     }
 
+    /// <summary>Saves and quits. A save that fails is told first, and the program quits without it only when asked again.</summary>
     public void QuitGame()
     {
-        game.SaveGame();
+        if (!game.SaveGame() && game.WorldLifecycle.SaveFailed && !quitUnsaved)
+        {
+            quitUnsaved = true;
+            game.PausePages.ShowAnswer(game.WorldLifecycle.SaveFailureMessage + " " + Loc.T(QuitAgain));
+            return;
+        }
         Loop.Quit();
     }
 }

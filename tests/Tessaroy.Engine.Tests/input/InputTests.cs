@@ -42,6 +42,43 @@ public sealed class InputTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A press and its release are one click however many frames lie between them, none included: one frame that polls it pressed,
+    /// one that polls it released, held from the one to the other, and one press and one release for the GUI; the pointer may move
+    /// while the button is down.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(4, true)]
+    public void APressAndItsReleaseAreOneClickInOneFrameOrAcrossFrames(int framesBetween, bool moving)
+    {
+        int presses = 0, releases = 0, guiDowns = 0, guiUps = 0, heldFrames = 0;
+        void Frame()
+        {
+            Input.BeginFrame();
+            presses += Input.MousePressed(0) ? 1 : 0;
+            releases += Input.MouseReleased(0) ? 1 : 0;
+            heldFrames += Input.MouseHeld(0) ? 1 : 0;
+            guiDowns += Input.GuiEvents.Count(e => e.Kind == GuiEventKind.MouseDown);
+            guiUps += Input.GuiEvents.Count(e => e.Kind == GuiEventKind.MouseUp);
+        }
+
+        InputFeed.MouseMove(new(10, 10));
+        InputFeed.MouseDown(0);
+        for (int frame = 0; frame < framesBetween; frame++)
+        {
+            if (moving) InputFeed.MouseMove(new(11 + frame, 10));
+            Frame();
+        }
+        if (moving) InputFeed.MouseMove(new(20, 10));
+        InputFeed.MouseUp(0);
+        for (int frame = 0; frame < 4; frame++) Frame();
+        Assert.Equal((1, 1, 1, 1), (presses, releases, guiDowns, guiUps));
+        Assert.True(heldFrames >= Math.Max(framesBetween, 1) && !Input.MouseHeld(0), $"held for {heldFrames} frames, and let go after");
+    }
+
     [Fact]
     public void MouseAndWheelHaveTheirUnitsAndSigns()
     {

@@ -177,43 +177,51 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Equal(wayClearedBeforeTheNextStart ? RecoveryState.Completed : RecoveryState.Undone, outcome.State);
     }
 
+    /// <summary>What the log says was done with a damaged record: the words must say all that is done, and no more.</summary>
+    const string KeptWords = "nothing is put in place or back, and the record and every staged and old copy in the folder are kept aside as NAME.bad";
+
+    const string PutBackWords = "the files that it names are put back from their old copies, and the record and the staged and old copies left in the folder are kept aside as NAME.bad";
+
     /// <summary>Stands in the table for a record of more names than any save writes, made by the test: the table's texts are shown.</summary>
     const string ManyNames = "a record of too many names";
 
     /// <summary>The shapes of a record that a hand or a bad copy made: each is damage, told and reported, and never throws.</summary>
-    public static TheoryData<string, string, string, string> DamagedRecords => new()
+    public static TheoryData<string, string, string> DamagedRecords => new()
     {
-        // What the record says, the reason told, the state of its commit, and the plain names whose copies are kept aside.
-        { "#old files aside\nplayer.json\nveh\0icles.json\nend\n", "control character", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\nveh\u001bicles.json\nend\n", "control character", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\n../outside/precious.txt\nend\n", "not a plain name", "waiting", "player.json" },
-        { $"#old files aside\nplayer.json\n{Path.GetTempPath()}x.json\nend\n", "not inside the folder", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\n./vehicles.json\nend\n", "not a plain name", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\nsub//animals.json\nend\n", "not a plain name", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\n\nend\n", "is empty", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\nplayer.json\nend\n", "written twice", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\n-gone.json\n-gone.json\nend\n", "deleted twice", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\n-player.json\nend\n", "both written and deleted", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\ncommit.txt\nend\n", "the record itself", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\nvehicles.json.new\nend\n", "staged or old copy", "waiting", "player.json" },
-        { "#old files aside\nplayer.json\nsub/animals.json\n", "cut short", "waiting", "player.json|sub/animals.json" },
-        { $"#old files aside\nplayer.json\n{new string('a', 300)}.json\n", "cut short", "waiting", "player.json" },
-        { ManyNames, "more than any save writes", "waiting", "" },
+        // What the record says, the reason told, and the state of its commit.
+        { "#old files aside\nplayer.json\nveh\0icles.json\nend\n", "control character", "waiting" },
+        { "#old files aside\nplayer.json\nveh\u001bicles.json\nend\n", "control character", "waiting" },
+        { "#old files aside\nplayer.json\n../outside/precious.txt\nend\n", "not a plain name", "waiting" },
+        { $"#old files aside\nplayer.json\n{Path.GetTempPath()}x.json\nend\n", "not inside the folder", "waiting" },
+        { "#old files aside\nplayer.json\n./vehicles.json\nend\n", "not a plain name", "waiting" },
+        { "#old files aside\nplayer.json\nsub//animals.json\nend\n", "not a plain name", "waiting" },
+        { "#old files aside\nplayer.json\n\nend\n", "is empty", "waiting" },
+        { "#old files aside\nplayer.json\nplayer.json\nend\n", "written twice", "waiting" },
+        { "#old files aside\nplayer.json\n-gone.json\n-gone.json\nend\n", "deleted twice", "waiting" },
+        { "#old files aside\nplayer.json\n-player.json\nend\n", "both written and deleted", "waiting" },
+        { "#old files aside\nplayer.json\ncommit.txt\nend\n", "the record itself", "waiting" },
+        { "#old files aside\nplayer.json\nvehicles.json.new\nend\n", "staged or old copy", "waiting" },
+        { "#old files aside\nplayer.json\nsub/animals.json\n", "cut short", "waiting" },
+        { $"#old files aside\nplayer.json\n{new string('a', 300)}.json\n", "cut short", "waiting" },
+        { ManyNames, "more than any save writes", "waiting" },
         // Cut short while its renames were under way: the header, old copies aside and files still staged.
-        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\nfresh/chunk.bin\n", "cut short", "halfway", "" },
-        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\n../outside/precious.txt\nend\n", "not a plain name", "halfway", "" },
-        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\n-player.json\nend\n", "both written and deleted", "halfway", "" },
+        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\nfresh/chunk.bin\n", "cut short", "halfway" },
+        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\n../outside/precious.txt\nend\n", "not a plain name", "halfway" },
+        { "#old files aside\nplayer.json\nsub/animals.json\nvehicles.json\n-player.json\nend\n", "both written and deleted", "halfway" },
+        // Killed halfway as well, but naming more files than a save writes: the names are never looked at, so nothing says which
+        // copies were whose, and none is put back or swept.
+        { ManyNames, "more than any save writes", "halfway, too many names" },
         // Without its header, a record does not say that the old files were moved aside by it.
-        { "player.json\nsub/animals.json\nvehicles.json\nfresh/chunk.bin\n", "cut short", "halfway, no header",
-            "player.json|sub/animals.json|vehicles.json|fresh/chunk.bin" },
+        { "player.json\nsub/animals.json\nvehicles.json\nfresh/chunk.bin\n", "cut short", "halfway, no header" },
         // The renames were all made: only old copies are left, which say nothing of a save before.
-        { "#old files aside\nplayer.json\nsub/animals.json\n", "cut short", "placed", "player.json|sub/animals.json" },
+        { "#old files aside\nplayer.json\nsub/animals.json\n", "cut short", "placed" },
     };
 
-    /// <summary>Where the disk shows a commit cut short, the save before is put back; elsewhere no store is put in place or back,
-    /// and the copies that the plain names of the record point to are kept aside for the player, out of the sweep's way.</summary>
+    /// <summary>Where the disk shows a commit cut short, the save before is put back; elsewhere no store is put in place or back.
+    /// Either way every staged and old copy in the folder, whatever the record calls it, is kept aside for the player, out of the
+    /// sweep's way, as the log says.</summary>
     [Theory, MemberData(nameof(DamagedRecords))]
-    public void ARecordIsUsedOnlyWhenEveryNameInItIsAPlainOneInsideTheFolder(string text, string reason, string state, string kept)
+    public void ARecordIsUsedOnlyWhenEveryNameInItIsAPlainOneInsideTheFolder(string text, string reason, string state)
     {
         if (text == ManyNames) text = $"#old files aside\n{string.Concat(Enumerable.Repeat("player.json\n", SaveRecord.MaxNames + 1))}end\n";
         WriteOldSave();
@@ -221,22 +229,20 @@ public sealed class SaveRecoveryTests : IDisposable
         File.WriteAllText(Path.Combine(world, SaveTransaction.RecordName), text);
         var before = Snapshot(world);
 
+        bool restored = state == "halfway";
         LogWatch.Expect("The save record of world is damaged (commit.txt: ");
+        LogWatch.Expect(restored ? PutBackWords : KeptWords);
         var outcome = SaveTransaction.Recover(world);
 
-        bool restored = state == "halfway";
         Assert.Equal((restored ? RecoveryState.DamagedRestored : RecoveryState.Damaged, SaveTransaction.RecordName), (outcome.State, outcome.File));
         Assert.Contains(reason, outcome.Reason, StringComparison.Ordinal);
         var expected = restored ? Texts(OldSave) : before;
-        expected[SaveTransaction.RecordName] = Bytes(text);
-        foreach (string name in kept.Split('|', StringSplitOptions.RemoveEmptyEntries).Append(""))
+        if (restored)
         {
-            foreach (string copy in name == "" ? [SaveTransaction.RecordName] : new[] { name + ".new", name + ".old" })
-            {
-                if (expected.Remove(copy, out byte[]? bytes)) expected[copy + ".bad"] = bytes;
-            }
+            foreach (string name in NewSave.Keys) expected[name + ".new"] = Bytes(NewSave[name]); // the new save, back at its staged names
         }
-        Swept(expected);
+        expected[SaveTransaction.RecordName] = Bytes(text);
+        KeptAside(expected);
         Assert.True(Same(Snapshot(world), expected), $"the world holds {Show(Snapshot(world))}");
         Assert.True(Same(Snapshot(outside), OutsideAtStart()), "a damaged record touched a file outside the world");
 
@@ -256,7 +262,7 @@ public sealed class SaveRecoveryTests : IDisposable
         {
             string path = Path.Combine(world, names[i]);
             FileStore.WriteText(path + ".new", NewSave[names[i]]);
-            bool reached = i < placed || i == placed && state == "halfway";
+            bool reached = i < placed || i == placed && state is "halfway" or "halfway, too many names";
             if (reached && File.Exists(path)) File.Move(path, path + ".old");
             if (i < placed) File.Move(path + ".new", path);
         }
@@ -357,18 +363,14 @@ public sealed class SaveRecoveryTests : IDisposable
         switch (shape)
         {
             case "record names a file through a linked folder":
-                Rename(SaveTransaction.RecordName, SaveTransaction.RecordName + ".bad");
-                Rename("player.json.new", "player.json.new.bad");
+            case "record is a link":
+                KeptAside(after);
                 break;
-            case "record is a link": Rename(SaveTransaction.RecordName, SaveTransaction.RecordName + ".bad"); break;
             case "record's staged file is a link":
             case "record's old copy is a link":
             case "record's store is a link":
-                string link = shape.Contains("staged", StringComparison.Ordinal) ? "vehicles.json.new"
-                    : shape.Contains("old copy", StringComparison.Ordinal) ? "vehicles.json.old" : "vehicles.json";
-                Rename(link, link + ".bad");
-                Rename(SaveTransaction.RecordName, SaveTransaction.RecordName + ".bad");
-                Rename("player.json.new", "player.json.new.bad");
+                if (shape == "record's store is a link") Rename("vehicles.json", "vehicles.json.bad");
+                KeptAside(after);
                 break;
             case "staged file without a record is a link": Rename("player.json.new", "player.json.new.bad"); break;
             case "two links to the folder itself and a record":
@@ -386,6 +388,18 @@ public sealed class SaveRecoveryTests : IDisposable
     static void Swept(Dictionary<string, byte[]> entries)
     {
         foreach (string name in entries.Keys.Where(name => name.EndsWith(".new", StringComparison.Ordinal)).ToList()) entries.Remove(name);
+    }
+
+    /// <summary>What a recovery leaves of a folder whose record is damage: the record, and every staged and old copy, whatever
+    /// the record calls it, set aside as NAME.bad, none swept.</summary>
+    static void KeptAside(Dictionary<string, byte[]> entries)
+    {
+        foreach (string name in entries.Keys.Where(name => name is SaveTransaction.RecordName || name.EndsWith(".new", StringComparison.Ordinal)
+            || name.EndsWith(".old", StringComparison.Ordinal)).ToList())
+        {
+            entries[name + ".bad"] = entries[name];
+            entries.Remove(name);
+        }
     }
 
     /// <summary>A save writes nothing through a link, and deletes nothing through one: the write fails, as a refusing disk would.</summary>

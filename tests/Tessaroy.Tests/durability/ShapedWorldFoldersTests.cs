@@ -71,6 +71,27 @@ public sealed class ShapedWorldFoldersTests
             File.WriteAllText(Path.Combine(world, "world.json.new"), File.ReadAllText(Path.Combine(world, "world.json")));
             File.WriteAllText(Path.Combine(world, SaveTransaction.RecordName), "#old files aside\nplayer.json\nvehicles.json\nworld.json\n");
         },
+        // Named pipes where the game's files go, which nothing writes to: opened, each would hold the program for ever.
+        ["pipe as the save record"] = (world, _) => Fifo(Path.Combine(world, SaveTransaction.RecordName)),
+        ["pipe as the world record"] = (world, _) => Fifo(Path.Combine(world, "world.json")),
+        ["pipe as the player record"] = (world, _) => Fifo(Path.Combine(world, PlayerRecord.FileName)),
+        ["pipe as a store"] = (world, _) => Fifo(Path.Combine(world, "chests.json")),
+        ["pipe as a chunk"] = (world, _) =>
+        {
+            string chunks = Directory.CreateDirectory(Path.Combine(world, "chunks")).FullName;
+            Fifo(Directory.EnumerateFiles(chunks).FirstOrDefault() ?? Path.Combine(chunks, "0_0.bin"));
+        },
+        // Links to folders that hold none of the game's files: every save would refuse to write through them.
+        ["chunks a link to an empty folder"] = (world, outside) =>
+        {
+            if (Directory.Exists(Path.Combine(world, "chunks"))) Directory.Delete(Path.Combine(world, "chunks"), recursive: true);
+            Link(Path.Combine(world, "chunks"), Directory.CreateDirectory(Path.Combine(outside, "empty")).FullName);
+        },
+        ["chunks a link to the folder's parent"] = (world, _) =>
+        {
+            if (Directory.Exists(Path.Combine(world, "chunks"))) Directory.Delete(Path.Combine(world, "chunks"), recursive: true);
+            Link(Path.Combine(world, "chunks"), "..");
+        },
         ["record naming a file to write and to delete"] = (world, _) =>
         {
             File.WriteAllText(Path.Combine(world, "player.json.new"), File.ReadAllText(Path.Combine(world, "player.json")));
@@ -242,10 +263,18 @@ public sealed class ShapedWorldFoldersTests
 
     static void Link(string path, string target) => File.CreateSymbolicLink(path, target);
 
+    static void Fifo(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
+        using var made = Process.Start("mkfifo", [path])!;
+        made.WaitForExit();
+    }
+
     static void Record(string world, params string[] lines) =>
         File.WriteAllText(Path.Combine(world, SaveTransaction.RecordName), string.Join('\n', lines) + "\n");
 
-    /// <summary>Every entry under a folder, links as their targets' text, never followed; files by their size and hash.</summary>
+    /// <summary>Every entry under a folder, links as their targets' text, never followed; a pipe or a socket by its kind, never
+    /// opened; files by their size and hash.</summary>
     static Dictionary<string, string> Snapshot(string folder)
     {
         var entries = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -257,6 +286,7 @@ public sealed class ShapedWorldFoldersTests
                 string name = Path.GetRelativePath(folder, entry.FullName);
                 if (entry.LinkTarget is { } target) entries[name] = "link to " + target;
                 else if (entry is DirectoryInfo) pending.Push(entry.FullName);
+                else if (FolderEntry.KindOf(entry.FullName) is not EntryKind.File and var kind) entries[name] = kind.ToString(); // never opened
                 else entries[name] = ((FileInfo)entry).Length > (64L << 20) ? $"{((FileInfo)entry).Length} bytes" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(entry.FullName)))[..12];
             }
         }

@@ -41,5 +41,16 @@ public abstract class ItemRig : IDisposable
         if (shift) InputFeed.KeyUp(Keys.LeftShift);
     }
 
+    /// <summary>Clicks with the left button held down for so many frames; for none, the release comes in the frame of the press.</summary>
+    protected void ClickHeld(Rect r, int frames)
+    {
+        InputFeed.MouseMove(r.Center * Ui.Scale());
+        InputFeed.MouseDown(0);
+        if (frames == 0) InputFeed.MouseUp(0);
+        Rig.Step(Math.Max(frames, 1));
+        if (frames > 0) InputFeed.MouseUp(0);
+        Rig.Step(2);
+    }
+
     protected Rect SlotOf(ItemId id) => Screens.QaSlotRect(Array.FindIndex(Inv.s, st => st.id == id));
 }

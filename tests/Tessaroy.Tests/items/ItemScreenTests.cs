@@ -92,6 +92,39 @@ public class ItemScreenTests : ItemRig
         ];
     }
 
+    /// <summary>
+    /// A click whose press and release land in one frame (a quick click on a machine that draws slowly) is one click, as one held over
+    /// several frames is: on a recipe not chosen it chooses it and makes nothing, the next click makes one; on a bag slot it picks the
+    /// stack up, the next puts it back.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void AClickIsOneClickWhetherItsReleaseComesInItsFrameOrLater(int framesHeld)
+    {
+        World.SetBlock(Feet.Offset(2, 2, 0), B.Table);
+        Inv.Add(ItemId.Planks, 11);
+        Show(Screens.OpenInventory);
+        Crafting.Recipes.Refresh();
+        int tile = Crafting.Recipes.View.ToList().FindIndex(recipe => recipe.result == ItemId.Chest);
+        Assert.True(tile >= 0 && Crafting.Recipes.Selected!.result != ItemId.Chest, "the chest is among the recipes, not chosen");
+
+        ClickHeld(Crafting.Tiles[tile], framesHeld);
+        Assert.True(Crafting.Recipes.Selected!.result == ItemId.Chest && Crafting.Queue.Recipe is null,
+            $"the first click chose the chest and queued {Crafting.Queue.Recipe?.result.ToString() ?? "nothing"}");
+        ClickHeld(Crafting.Tiles[tile], framesHeld);
+        Assert.Equal((ItemId.Chest, 1), (Crafting.Queue.Recipe?.result, Crafting.Queue.CraftsLeft));
+        Rig.StepUntil(() => Crafting.Queue.Recipe == null);
+        Assert.Equal((1, 3), (Inv.Count(ItemId.Chest), Inv.Count(ItemId.Planks)));
+
+        var slot = SlotOf(ItemId.Planks);
+        ClickHeld(slot, framesHeld);
+        Assert.True(Inv.cursor == Make(ItemId.Planks, 3) && Inv.Count(ItemId.Planks) == 0, $"the click picked up {Inv.cursor}");
+        ClickHeld(slot, framesHeld);
+        Assert.True(Inv.cursor.Empty && Inv.Count(ItemId.Planks) == 3, $"the next put it back, leaving {Inv.cursor} in the hand");
+    }
+
     [Fact]
     public void APageClosesWhenItsContainerIsBrokenOrPairedButNotOverACompanionsBag()
     {

@@ -25,14 +25,28 @@ public sealed class WorldTransferTests
             "a join writes no chunk outside a save, apart from the chests it holds");
     }
 
-    [Fact]
-    public void AChunkFileTooLargeToBeOneIsNeitherReadNorSentButSetAside()
+    /// <summary>What stands at a chunk's name since the world opened and cannot be a chunk's file: it is neither read nor sent,
+    /// and it is set aside as itself, so that the next guest is not sent it either. A pipe would hold the host for ever.</summary>
+    [Theory]
+    [InlineData("too large")]
+    [InlineData("pipe")]
+    public void AChunkFileThatCannotBeOneIsNeitherReadNorSentButSetAside(string shape)
     {
+        Assert.SkipWhen(shape != "too large" && !OperatingSystem.IsLinux(), "Pipes are made with Linux's own calls.");
         using var host = new HostRig();
         host.Pass(0f);
-        string huge = ChunkFiles.ChunkPath(host.Game.world.saveDir, 30, 30);
-        FileStore.CreateParent(huge);
-        using (var file = File.Create(huge)) file.SetLength(StoreCheck.MaxBytes + 1); // sparse: no room taken
+        string odd = ChunkFiles.ChunkPath(host.Game.world.saveDir, 30, 30);
+        FileStore.CreateParent(odd);
+        if (shape == "too large")
+        {
+            using var file = File.Create(odd);
+            file.SetLength(StoreCheck.MaxBytes + 1); // sparse: no room taken
+        }
+        else
+        {
+            using var made = System.Diagnostics.Process.Start("mkfifo", [odd])!;
+            made.WaitForExit();
+        }
 
         var guest = host.Dial();
         guest.SendShortHello("Bob");
@@ -40,8 +54,10 @@ public sealed class WorldTransferTests
 
         var sent = guest.All(Msg.ChunkFile).Select(r => new ChunkPos(r.ReadInt32(), r.ReadInt32())).ToList();
         Assert.DoesNotContain(new ChunkPos(30, 30), sent);
-        Assert.True(!File.Exists(huge) && new FileInfo(huge + ".bad").Length == StoreCheck.MaxBytes + 1,
-            "the file is set aside whole as NAME.bad, so that the next guest is not sent it either");
+        Assert.True(FolderEntry.KindOf(odd) == EntryKind.Missing, "the entry stayed at the chunk's name");
+        var aside = new FileInfo(odd + ".bad");
+        Assert.True(shape == "pipe" ? FolderEntry.KindOf(aside.FullName) == EntryKind.Pipe : aside.Length == StoreCheck.MaxBytes + 1,
+            $"the {shape} was not set aside as itself");
     }
 
     [Fact]

@@ -2,23 +2,27 @@ namespace Tessaroy.Tests;
 
 public sealed class FairRunTests
 {
+    /// <summary>A quiet machine runs game time ahead of real time, a busy one behind it: the limit waits for the slower clock.</summary>
     [Theory]
-    [InlineData(99.0, null)]
-    [InlineData(101.0, "temps écoulé après 100 s de jeu")]
-    public void ATrialsLimitCountsGameTime(double gameSeconds, string? expected)
+    [InlineData(99.0, 300.0, null)]
+    [InlineData(300.0, 99.0, null)]
+    [InlineData(101.0, 300.0, "temps écoulé après 101 s de jeu et 300 s réelles")]
+    [InlineData(300.0, 101.0, "temps écoulé après 300 s de jeu et 101 s réelles")]
+    public void ATrialsLimitRunsOutOnlyOnceItHasGoneByOnBothClocks(double gameSeconds, double realSeconds, string? expected)
     {
         var trial = new FairTrial("essai", 1, 100f, (_, _) => []);
-        Assert.Equal(expected, trial.Overdue(gameSeconds));
+        Assert.Equal(expected, trial.Overdue(gameSeconds, realSeconds));
     }
 
     /// <summary>
     /// Frames of two real seconds (a machine far too busy) and of a millisecond (a fast one): a wait on the game gives up after its
-    /// game seconds, however long they take; a wait on a load only once its seconds have gone by on both clocks.
+    /// game seconds, however long they take; a wait on what runs on real time only once its seconds have gone by on both clocks, real
+    /// time counted as a film counts it, no more than a tenth of a second a frame.
     /// </summary>
     [Theory]
     [InlineData(2.0)]
     [InlineData(0.001)]
-    public void AWaitGivesUpOnGameTimeAndALoadOnlyOnceBothClocksHaveRunOut(double realPerFrame)
+    public void AWaitGivesUpOnGameTimeAndOneOnRealTimeOnlyOnceBothClocksHaveRunOut(double realPerFrame)
     {
         bool manual = Clock.Manual;
         (Clock.Manual, Clock.FixedStep) = (true, FairPlayRun.Step);
@@ -37,15 +41,52 @@ public sealed class FairRunTests
             const float Seconds = 10f;
             int gameFrames = (int)(Seconds / FairPlayRun.Step);
             Assert.InRange(Frames(FairPlayer.Within(() => false, Seconds), realPerFrame), gameFrames - 1, gameFrames + 1);
-            int loadFrames = Math.Max(gameFrames, (int)Math.Ceiling(Seconds / realPerFrame));
-            Assert.InRange(Frames(FairPlayer.Loading(() => false, Seconds), realPerFrame), loadFrames - 1, loadFrames + 1);
+            int loadFrames = Math.Max(gameFrames, (int)Math.Ceiling(Seconds / Math.Min(realPerFrame, FilmDirector.LongestStep)));
+            Assert.InRange(Frames(FairPlayer.OnRealTime(() => false, Seconds), realPerFrame), loadFrames - 1, loadFrames + 1);
             int left = 5;
-            Assert.Equal(5, Frames(FairPlayer.Loading(() => left-- == 0, Seconds), realPerFrame));
+            Assert.Equal(5, Frames(FairPlayer.OnRealTime(() => left-- == 0, Seconds), realPerFrame));
         }
         finally
         {
             (Clock.Manual, Clock.FixedStep) = (manual, 0f);
         }
+    }
+
+    /// <summary>
+    /// The arrival's film at 180 and at 20 frames a second on the fair run's fixed step, so that game time runs three times ahead of
+    /// real time, then three times behind it: a wait on the film never gives up before its seconds of the film have played, at 180
+    /// frames a second it gives up as they have (the game's clock, three times as fast, does not cut it short), and one a little longer
+    /// than the film outlasts it either way.
+    /// </summary>
+    [Theory]
+    [InlineData(180)]
+    [InlineData(20)]
+    public void AWaitOnAFilmCountsTheFilmsOwnTimeAtAHighAndALowFrameRate(int framesPerSecond)
+    {
+        using var rig = GameRig.InNewWorld();
+        var film = rig.Game.FilmDirector;
+        Clock.FixedStep = FairPlayRun.Step;
+        const float Half = FilmDirector.ArrivalLength / 2f;
+        float step = 1f / framesPerSecond;
+        film.StartFilm(FilmDirector.Arrival);
+        Assert.True(film.filmOn, "the arrival's film starts");
+        using var shortWait = FairPlayer.OnRealTime(() => !film.filmOn, Half).GetEnumerator();
+        using var longWait = FairPlayer.OnRealTime(() => !film.filmOn, FilmDirector.ArrivalLength + 2f).GetEnumerator();
+        Assert.True(shortWait.MoveNext() && longWait.MoveNext(), "both waits wait while the film plays");
+        double gameFrom = Clock.Time;
+        float? gaveUpAt = null;
+        for (int frame = 0; film.filmOn; frame++)
+        {
+            Assert.True(frame < 100 * framesPerSecond, "the film never ended");
+            rig.Step(1, step);
+            if (gaveUpAt is null && !shortWait.MoveNext()) gaveUpAt = film.filmWait + film.filmT;
+            Assert.True(longWait.MoveNext() == film.filmOn, $"the longer wait gave up {film.filmWait + film.filmT:0.00} s into the film");
+        }
+        Assert.True(gaveUpAt is null or >= Half, $"the shorter wait gave up {gaveUpAt:0.00} s into the film, before {Half} s");
+        if (framesPerSecond > 60) Assert.True(gaveUpAt < Half + 0.2f, $"the shorter wait gave up {gaveUpAt:0.00} s into the film, not {Half} s");
+        double gameSeconds = Clock.Time - gameFrom, filmSeconds = film.filmWait + film.filmT;
+        Assert.True(framesPerSecond > 60 ? gameSeconds > 2 * filmSeconds : gameSeconds < filmSeconds / 2,
+            $"the game clock ran {gameSeconds:0.0} s over the film's {filmSeconds:0.0} s, as a fixed step does at {framesPerSecond} frames a second");
     }
 
     [Theory]

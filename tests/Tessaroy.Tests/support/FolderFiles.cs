@@ -8,7 +8,8 @@ public static class FolderFiles
     /// <summary>Files are read whole up to this size; a larger one is kept as its length and hash.</summary>
     const long LargestRead = 16 << 20;
 
-    /// <summary>Every file under the folder; links are told as "-> target", never followed.</summary>
+    /// <summary>Every file under the folder; links are told as "-> target", never followed, and a pipe, a socket or a device as
+    /// "| Kind", never opened.</summary>
     public static Dictionary<string, byte[]> Read(string folder)
     {
         Dictionary<string, byte[]> files = [];
@@ -23,9 +24,13 @@ public static class FolderFiles
             string name = Path.GetRelativePath(root, entry.FullName);
             if (entry.LinkTarget is { } target) files[name] = [.. "-> "u8, .. System.Text.Encoding.UTF8.GetBytes(target)];
             else if (entry is DirectoryInfo inner) Add(files, root, inner);
+            else if (FolderEntry.KindOf(entry.FullName) is not EntryKind.File and var kind) files[name] = NotAFile(kind); // never opened
             else if (entry is FileInfo file) files[name] = file.Length > LargestRead ? Fingerprint(file) : File.ReadAllBytes(file.FullName);
         }
     }
+
+    /// <summary>How a pipe, a socket or a device is told among a folder's files.</summary>
+    public static byte[] NotAFile(EntryKind kind) => System.Text.Encoding.UTF8.GetBytes("| " + kind);
 
     /// <summary>Empties the folder, and writes these files in it.</summary>
     public static void Write(string folder, Dictionary<string, byte[]> files)

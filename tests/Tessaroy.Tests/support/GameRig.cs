@@ -63,9 +63,10 @@ public sealed class GameRig : IDisposable
         Boot(args);
     }
 
-    public void Step(int frames = 1)
+    /// <summary>Runs frames that each took so many real seconds.</summary>
+    public void Step(int frames = 1, float seconds = FrameSeconds)
     {
-        for (int i = 0; i < frames; i++) Loop.Step(FrameSeconds);
+        for (int i = 0; i < frames; i++) Loop.Step(seconds);
         if (Home.Logged(LogLevel.Exception).FirstOrDefault() is { } error) Assert.Fail(error);
     }
 

@@ -56,6 +56,33 @@ public sealed class PauseMenuTests
         }
     }
 
+    /// <summary>
+    /// A folder where the save's record goes fails every save whole. The pause's save says so under the panel and in the log; a
+    /// return to the menu, or a quit, first tells it and stays, and only a second press leaves without the save.
+    /// </summary>
+    [Theory]
+    [InlineData("Sauvegarder et retour au menu", "Cliquez encore pour revenir au menu sans sauvegarder.")]
+    [InlineData("Quitter le jeu", "Cliquez encore sur « Quitter le jeu » pour quitter sans sauvegarder.")]
+    public void ASaveThatFailsIsToldOnThePausePageBeforeThePlayerLeaves(string button, string again)
+    {
+        using var rig = GameRig.InNewWorld();
+        Directory.CreateDirectory(Path.Combine(rig.Game.WorldLifecycle.rootDir, SaveTransaction.RecordName));
+        rig.Home.ForgetLog();
+
+        rig.Tap(Keys.Escape);
+        Assert.True(rig.Game.paused, "the game did not pause");
+        Assert.Contains(rig.ReadScreen(), text => text.Text.StartsWith("Sauvegarde impossible : ", StringComparison.Ordinal));
+        Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.StartsWith("Sauvegarde impossible : ", StringComparison.Ordinal));
+
+        rig.ClickOn(button);
+        rig.Step();
+        Assert.True(rig.Game.started && !Loop.QuitRequested, $"« {button} » left at once, without the save");
+        Assert.Contains(rig.ReadScreen(), text => text.Text.StartsWith("Sauvegarde impossible : ", StringComparison.Ordinal) && text.Text.EndsWith(again, StringComparison.Ordinal));
+
+        rig.ClickOn(button);
+        Assert.True(!rig.Game.started || Loop.QuitRequested, $"a second « {button} » did not leave");
+    }
+
     static Rect Only(List<DrawnText> screen, Func<string, bool> which, string what)
     {
         var found = screen.Where(drawn => which(drawn.Text)).ToList();

@@ -109,7 +109,89 @@ public sealed class DamagedWorldTests : IDisposable
         Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
         Assert.True(FolderFiles.Same(outsideThen, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
         var links = FolderFiles.Read(Folder).Where(file => file.Value.AsSpan().StartsWith("-> "u8)).Select(file => file.Key).Order();
-        Assert.Equal(["chunks/up", "here", "linked"], links);
+        Assert.Equal(["chunks/up.bad", "here.bad", "linked.bad"], links); // set aside as the world opened, as themselves
+    }
+
+    /// <summary>Shapes in a world's folder that no store would read as damage: each entry is set aside at the world's opening,
+    /// as itself and never opened or followed, whatever it leads to.</summary>
+    public static TheoryData<string, bool> OpenedShapes => new MatrixTheoryData<string, bool>(
+        ["a pipe as the world record", "a pipe as the player record", "a pipe as a store", "a pipe as a chunk", "a pipe as the save record",
+         "a socket as a store", "the chunks a link to an empty folder", "the chunks a link to the folder's parent",
+         "the ether a link to an empty folder", "a store a link to another file of the world"],
+        [false, true]);
+
+    /// <summary>
+    /// Each shape, met by the game played alone or by the dedicated server: the world opens, tells the player what was set aside,
+    /// and saves; the entries set aside are the very ones that were there, byte for byte, and nothing outside changed.
+    /// </summary>
+    [Theory, MemberData(nameof(OpenedShapes))]
+    public void WhatIsNoFileOfTheWorldIsSetAsideAsItOpensAndTheWorldSaves(string shape, bool server)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Pipes and sockets are made with Linux's own calls.");
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, 0);
+        string empty = Directory.CreateDirectory(Path.Combine(outside, "empty")).FullName;
+        var outsideThen = FolderFiles.Read(outside);
+        var (entry, news) = OpenedShape(shape, socket, empty);
+        var shaped = FolderFiles.Read(Folder)[entry];
+        if (server) rig.Restart("--server", "--port", "0");
+
+        StoredFiles.OpenAlone(rig.Game);
+
+        var inside = FolderFiles.Read(Folder);
+        Assert.True(inside.TryGetValue(entry + ".bad", out var aside) && aside.AsSpan().SequenceEqual(shaped), $"{entry} was not set aside as itself");
+        Assert.Contains(news, rig.Game.MessageLine.sayText + string.Join(" | ", rig.Home.Logged(LogLevel.Warning)));
+        Assert.True(rig.Game.SaveGame(), rig.Game.WorldLifecycle.SaveFailure);
+        if (entry != PlayerRecord.FileName) Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game)); // the player's progress is there
+        Assert.True(FolderFiles.Same(outsideThen, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
+        Assert.Equal(shaped, FolderFiles.Read(Folder)[entry + ".bad"]);
+    }
+
+    /// <summary>Shapes the saved world for <see cref="WhatIsNoFileOfTheWorldIsSetAsideAsItOpensAndTheWorldSaves"/>: the entry
+    /// that must be set aside, and what the player or the log is told of it.</summary>
+    static (string Entry, string News) OpenedShape(string shape, System.Net.Sockets.Socket socket, string empty)
+    {
+        const string NotAFile = "n'est pas un fichier", Link = "est un lien";
+        switch (shape)
+        {
+            case "a pipe as the world record": return (Fifo("world.json"), NotAFile);
+            case "a pipe as the player record": return (Fifo(PlayerRecord.FileName), NotAFile);
+            case "a pipe as a store": return (Fifo("chests.json"), NotAFile);
+            case "a pipe as a chunk":
+                string chunk = Directory.EnumerateFiles(InFolder("chunks"), "*.bin").Select(path => Path.Combine("chunks", Path.GetFileName(path))).First();
+                return (Fifo(chunk), NotAFile);
+            case "a pipe as the save record": return (Fifo(SaveTransaction.RecordName), "no file");
+            case "a socket as a store":
+                File.Delete(InFolder("chests.json"));
+                socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(InFolder("chests.json")));
+                return ("chests.json", NotAFile);
+            case "the chunks a link to an empty folder":
+                Directory.Delete(InFolder("chunks"), recursive: true);
+                Directory.CreateSymbolicLink(InFolder("chunks"), empty);
+                return ("chunks", Link);
+            case "the chunks a link to the folder's parent":
+                Directory.Delete(InFolder("chunks"), recursive: true);
+                Directory.CreateSymbolicLink(InFolder("chunks"), "..");
+                return ("chunks", Link);
+            case "the ether a link to an empty folder":
+                if (Directory.Exists(InFolder("ether"))) Directory.Delete(InFolder("ether"), recursive: true);
+                Directory.CreateSymbolicLink(InFolder("ether"), empty);
+                return ("ether", Link);
+            case "a store a link to another file of the world":
+                File.Delete(InFolder("chests.json"));
+                File.CreateSymbolicLink(InFolder("chests.json"), "stats.json");
+                return ("chests.json", Link);
+        }
+        throw new ArgumentException(shape);
+    }
+
+    /// <summary>A named pipe in the place of a file of the world, which nothing writes to: opened for reading, it waits for ever.</summary>
+    static string Fifo(string name)
+    {
+        if (File.Exists(InFolder(name))) File.Delete(InFolder(name));
+        using var made = System.Diagnostics.Process.Start("mkfifo", [InFolder(name)])!;
+        made.WaitForExit();
+        Assert.True(made.ExitCode == 0, "mkfifo made no pipe");
+        return name;
     }
 
     /// <summary>A world record whose generator zones are null is read as having none, not as a fault that stops the list.</summary>
@@ -180,7 +262,7 @@ public sealed class DamagedWorldTests : IDisposable
     }
 
     /// <summary>The backup made before another version opens the world walks the folder without following a link, however they
-    /// loop: it holds the world's own files, and nothing of what the links lead to.</summary>
+    /// loop, and opens no pipe: it holds the world's own files, and nothing of what the links lead to.</summary>
     [Fact]
     public void ABackupThroughLinksThatLoopHoldsTheWorldAloneAndEnds()
     {
@@ -192,6 +274,7 @@ public sealed class DamagedWorldTests : IDisposable
         Directory.CreateSymbolicLink(InFolder("here"), ".");
         Directory.CreateSymbolicLink(InFolder(Path.Combine("chunks", "up")), "..");
         Directory.CreateSymbolicLink(InFolder("linked"), outside);
+        if (OperatingSystem.IsLinux()) Fifo(Path.Combine("chunks", "5_5.bin")); // copied, it would hold the backup for ever
 
         WorldSlots.BackupForUpdate(WorldSlots.List().Single(slot => slot.id == World));
 
@@ -240,9 +323,10 @@ public sealed class DamagedWorldTests : IDisposable
                 return new(inside, outsideNow, "stats.json.new", DamagedWorld.LinkSetAside);
             case "a cut record over a commit left halfway":
                 // The chests were put in place over their old file, moved aside; the statistics were still staged.
+                // The old chests go back in place; the new files are kept aside, not swept, as the list says.
                 File.Move(InFolder("chests.json"), InFolder("chests.json.old"));
-                Write(InFolder("chests.json"), """{"chests":[]}""");
-                Write(InFolder("stats.json.new"), """{"players":[]}""");
+                inside["chests.json.new.bad"] = Write(InFolder("chests.json"), """{"chests":[]}""");
+                inside["stats.json.new.bad"] = Write(InFolder("stats.json.new"), """{"players":[]}""");
                 DamagedRecord(inside, "#old files aside\nchests.json\nstats.json\n");
                 return new(inside, outsideNow, Record, DamagedWorld.StrangeRecordUndone);
             case "a record writing and deleting one file":

@@ -51,8 +51,22 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>Why the last save wrote nothing or not everything; empty after a good one.</summary>
     public string SaveFailure { get; private set; } = "";
 
+    /// <summary>The last save of an open world that was tried failed, in part or whole; false after a good one, and when the world
+    /// is one that is not saved here.</summary>
+    public bool SaveFailed { get; private set; }
+
     /// <summary>The autosave that a worker is putting in place, until its end has been looked at.</summary>
     Task? autosaveCommit;
+
+    /// <summary>The folder of the world that is open, held from its opening until play leaves it for the menu or another world,
+    /// so that no other program recovers, opens or saves it meanwhile.</summary>
+    FolderHold? hold;
+
+    /// <summary>Longer than another program holds a world to read the world list, which is all that a world can be waited for.</summary>
+    internal static readonly TimeSpan ListingHold = TimeSpan.FromSeconds(2);
+
+    /// <summary>What the player is told of a world that another program has open.</summary>
+    public const string InUseMessage = "Ce monde est ouvert par un autre programme (un serveur, ou le jeu lancé une autre fois sur ce dossier) : il ne s'ouvre pas ici tant que l'autre le tient.";
 
     /// <summary>The same, as it is told to the player.</summary>
     public string SaveFailureMessage => Loc.T("Sauvegarde impossible : ") + Loc.T(SaveFailure);
@@ -62,26 +76,37 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>A standing point on low ground near the origin, in the open and clear of trees.</summary>
     public static Vec3 FindSpawn() => SpawnSearch.Find();
 
-    public void StartWorld(WorldInfo info)
+    /// <summary>Opens a slot; false, with nothing of it read or written, when another running program holds it.</summary>
+    public bool StartWorld(WorldInfo info)
     {
+        if (!HoldFolder(WorldSlots.Dir(info.id))) return false;
         Events.BeforeStart();
         if (info.gameVersion != Game.Version) WorldSlots.BackupForUpdate(info);
         info.gameVersion = Game.Version;
         info.lastPlayed = now();
         WorldSlots.Save(info);
-        BeginWorld(info, WorldSlots.Dir(info.id), isQa: false, mp: false);
+        return BeginWorld(info, WorldSlots.Dir(info.id), isQa: false, mp: false);
     }
 
     /// <param name="mp">The world is joined as a client, so its stores live on the host.</param>
-    public void BeginWorld(WorldInfo info, string dir, bool isQa, bool mp)
+    /// <returns>False when the world's folder is held by another running program: nothing of it is read, and the world that
+    /// was open stays.</returns>
+    public bool BeginWorld(WorldInfo info, string dir, bool isQa, bool mp)
     {
+        bool ownFolder = !isQa && !mp;
+        if (ownFolder && !HoldFolder(dir)) return false;
         LeaveWorld();
-        if (!isQa && !mp)
+        if (ownFolder)
         {
             // The stores read the folder afresh: what a failed save of it left waiting belongs with what they held then, and
             // put in place beside what they read now, it would bring back half of it.
             SaveTransaction.ForgetCarried(dir);
-            SaveTransaction.Recover(dir);
+            SaveTransaction.Recover(dir, WorldSlots.KeptFiles);
+            StoreCheck.SetAsideStrangers(dir);
+        }
+        else
+        {
+            LetFolderGo();
         }
         EnterWorld(info, dir, isQa || mp, scratch: "");
         ResetForWorld(info);
@@ -104,6 +129,32 @@ public sealed class WorldLifecycle(Game game)
         game.PanelState.screen = Page.None;
         game.cam.FieldOfView = game.settings.fov;
         game.PanelState.UpdateCursor();
+        return true;
+    }
+
+    /// <summary>Holds the folder of the world that opens, letting go of the one before; false, and the player told, when another
+    /// running program holds it.</summary>
+    bool HoldFolder(string dir)
+    {
+        if (hold is { } kept && kept.Folder == Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir))) return true;
+        if (FolderHold.Take(dir, ListingHold) is not { } taken)
+        {
+            Log.Warning($"{Path.Combine("worlds", Path.GetFileName(dir))} : {InUseMessage}");
+            game.Say("", InUseMessage);
+            return false;
+        }
+        SaveTransaction.AwaitCommit(); // the world before is let go only once its last autosave is in place
+        hold?.Dispose();
+        hold = taken;
+        return true;
+    }
+
+    /// <summary>Lets the folder of the world left go, once its last save is in place.</summary>
+    public void LetFolderGo()
+    {
+        SaveTransaction.AwaitCommit();
+        hold?.Dispose();
+        hold = null;
     }
 
     /// <summary>
@@ -212,7 +263,7 @@ public sealed class WorldLifecycle(Game game)
         if (autosaveCommit is not { IsCompleted: true } commit) return;
         autosaveCommit = null;
         if (commit.Exception?.InnerException is not { } error) return;
-        SaveFailure = error.Message;
+        (SaveFailure, SaveFailed) = (error.Message, true);
         Log.Warning("Sauvegarde impossible : " + error.Message);
         game.Say("", SaveFailureMessage);
     }
@@ -220,6 +271,7 @@ public sealed class WorldLifecycle(Game game)
     bool Save(Action? alongside, bool inBackground)
     {
         SaveFailure = noSave ? "ce monde n'est pas enregistré ici" : !game.started || cur is null ? "aucun monde n'est ouvert" : "";
+        SaveFailed = false;
         if (SaveFailure != "") return false;
         SaveTransaction.AwaitCommit(); // an earlier autosave's failure is its own, not this save's
         CheckAutosave();
@@ -229,7 +281,7 @@ public sealed class WorldLifecycle(Game game)
         {
             // Told apart in a slow frame's explanation: the stores' own work, then the wait for the disk.
             long started = Perf.Mark();
-            using var save = FileStore.BeginSave(rootDir);
+            using var save = FileStore.BeginSave(rootDir, WorldSlots.KeptFiles);
             alongside?.Invoke();
             WriteStores(cur!);
             Perf.Sub("sauvegarde : écriture", started);
@@ -244,34 +296,41 @@ public sealed class WorldLifecycle(Game game)
         catch (Exception error)
         {
             NoteFailure(error);
-            Log.Warning("Sauvegarde impossible : " + error.Message);
         }
         finally
         {
             FileStore.WriteFailed -= NoteFailure;
         }
-        return SaveFailure == "";
+        // Whichever store failed, and however: the log holds every save that did not write all it had to.
+        SaveFailed = SaveFailure != "";
+        if (SaveFailed) Log.Warning("Sauvegarde impossible : " + SaveFailure);
+        return !SaveFailed;
     }
 
-    public void SaveBeforeQuit()
+    /// <summary>Saves the world and what outlasts it before play ends; false when the world's save failed.</summary>
+    public bool SaveBeforeQuit()
     {
         Events.Settle();
         if (game.started && game.PanelState.invOpen) game.PanelState.CloseInventory(); // puts the carried stack back in the bag
-        SaveGame();
+        bool saved = SaveGame() || !SaveFailed;
         game.ExplorationMemory.SaveExplored();
         // What workers were handed is on the disk before the program may end.
         game.ExplorationMemory.Flush();
         game.Ach.Flush();
         game.HeroStore.Flush();
         game.settings.Flush();
+        return saved;
     }
 
-    public void ReturnToMenu()
+    /// <summary>Saves and goes back to the menu. When <paramref name="evenUnsaved"/> is false, a failed save keeps the player in
+    /// the world, and false says so: the pause page tells why before the player leaves without it.</summary>
+    public bool ReturnToMenu(bool evenUnsaved = true)
     {
-        if (game.Rules.LeaveToMenu()) return;
-        SaveBeforeQuit();
+        if (game.Rules.LeaveToMenu()) return true;
+        if (!SaveBeforeQuit() && !evenUnsaved) return false;
         if (Events.EndSessions()) SaveGame();
         EnterMenu();
+        return true;
     }
 
     /// <summary>Stops play and shows the menu over its own world. Saves nothing.</summary>
@@ -288,6 +347,7 @@ public sealed class WorldLifecycle(Game game)
         Travel.SetDimension(DimensionTravel.Overworld);
         game.world.SwitchTo(MenuSeed, "", false);
         game.DayClock.time = 0.2f;
+        LetFolderGo();
         Events.Menu();
         game.PanelState.UpdateCursor();
     }

@@ -33,9 +33,8 @@ sealed class CellEpochs
         if (!Path.Exists(path)) return;
         try
         {
-            StoreCheck.BeforeRead(path);
             bool damaged = false;
-            foreach (string line in File.ReadLines(path)) damaged |= !TryRead(line) && line.Length > 0;
+            foreach (string line in StoreCheck.ReadLines(path)) damaged |= !TryRead(line) && line.Length > 0;
             if (damaged) JsonFile.ReportDamaged(path, "ligne invalide");
         }
         catch (Exception error) when (FileStore.IsFileError(error))

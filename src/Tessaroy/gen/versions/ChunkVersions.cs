@@ -47,8 +47,7 @@ sealed class ChunkVersions
         if (!Path.Exists(path)) return;
         try
         {
-            StoreCheck.BeforeRead(path);
-            using var reader = new BinaryReader(new BufferedStream(new GZipStream(File.OpenRead(path), CompressionMode.Decompress)));
+            using var reader = new BinaryReader(new BufferedStream(new GZipStream(StoreCheck.OpenRead(path), CompressionMode.Decompress)));
             for (int left = reader.ReadInt32(); left > 0; left--)
             {
                 long key = VoxelWorld.Key(reader.ReadInt32(), reader.ReadInt32());

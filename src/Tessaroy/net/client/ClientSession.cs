@@ -49,7 +49,8 @@ public sealed class ClientSession(NetManager net) : IDisposable
         if (server is not null && Playing)
         {
             // The host saves what it last heard, so it must hear of the last seconds too.
-            net.OpenContainer.ClientCloseContainer();
+            net.OpenContainer.CloseNow();
+            net.ClientSync.ReleaseDrops();
             server.Send(net.Presence.LocalState().Packet());
             server.SendAndClose(InventoryPacket());
         }
@@ -83,7 +84,7 @@ public sealed class ClientSession(NetManager net) : IDisposable
         net.ClientSync.Tick();
         if (stateT.Due(dt)) server.Send(net.Presence.LocalState().Packet());
         net.OpenContainer.Tick(dt);
-        if (invT.Due(dt)) ReportInventory(server);
+        if (!net.ClientSync.HoldsDrops && invT.Due(dt)) ReportInventory(server);
     }
 
     /// <summary>

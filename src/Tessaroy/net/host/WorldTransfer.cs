@@ -43,8 +43,8 @@ public sealed class WorldTransfer(NetManager net)
         {
             try
             {
-                StoreCheck.BeforeRead(path); // never read whole a file too large to be a chunk's
-                c.Send(BlockSync.ChunkPacket(Msg.ChunkFile, at, File.ReadAllBytes(path)));
+                // Never a link, a pipe or a file too large to be a chunk's: what is sent is what was opened and checked.
+                c.Send(BlockSync.ChunkPacket(Msg.ChunkFile, at, StoreCheck.ReadBytes(path)));
             }
             catch (InvalidDataException error)
             {

@@ -18,17 +18,29 @@ public sealed class ServerRunner(Game game)
         (Screen.FrameRateCap, Screen.VSync) = (FramesPerSecond, false);
         game.world.radius = game.settings.renderDistance = RenderDistance;
         Loc.Set(game.settings.lang = "fr");
-        var survey = WorldSlots.Survey();
         string id = WorldSlots.Slug(WorldName);
+        var survey = WorldSlots.Survey();
+        // A game that was only reading its world list at that instant lets go at once: its list is waited for, and read again.
+        if (survey.Damaged.Exists(damaged => damaged.id == id && damaged.inUse) && FolderHold.Take(WorldSlots.Dir(id), WorldLifecycle.ListingHold) is { } free)
+        {
+            free.Dispose();
+            survey = WorldSlots.Survey();
+        }
         // A slot whose record had to be rebuilt is named after its folder.
         if (survey.Worlds.Find(slot => slot.name == WorldName || slot.name == id) is { } existing)
-            game.WorldLifecycle.StartWorld(existing);
-        else if (survey.Damaged.Find(damaged => damaged.id == id) is { } damaged)
+            Start(existing);
+        else if (survey.Damaged.Find(damaged => damaged.id == id && !damaged.opens) is { } damaged)
             RefuseUnreadableWorld(damaged);
         else if (Directory.Exists(WorldSlots.Dir(id)))
             RefuseUnreadableWorld(new DamagedWorld(id, WorldSlots.InfoName, DamagedWorld.Missing));
         else
-            game.WorldLifecycle.StartWorld(WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
+            Start(WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
+    }
+
+    /// <summary>Opens the server's world, unless another program took it in the meantime.</summary>
+    void Start(WorldInfo slot)
+    {
+        if (!game.WorldLifecycle.StartWorld(slot)) RefuseUnreadableWorld(new DamagedWorld(slot.id, "", DamagedWorld.InUse, inUse: true));
     }
 
     /// <summary>
@@ -38,7 +50,10 @@ public sealed class ServerRunner(Game game)
     static void RefuseUnreadableWorld(DamagedWorld world)
     {
         string folder = Path.Combine("worlds", world.id);
-        string why = $"Le monde « {WorldName} » ({folder}) ne peut pas être lu : {Path.Combine(folder, world.file)} : {world.reason}. " +
+        string why = world.inUse
+            ? $"Le monde « {WorldName} » ({folder}) est {world.reason}. Le serveur ne l'ouvre pas en même temps, et ne crée pas de " +
+                "nouveau monde à sa place : fermez-le dans l'autre programme, puis relancez le serveur."
+            : $"Le monde « {WorldName} » ({folder}) ne peut pas être lu : {Path.Combine(folder, world.file)} : {world.reason}. " +
             "Le serveur ne crée pas de nouveau monde à sa place : réparez ce fichier depuis sa copie en .bad ou une sauvegarde " +
             "(log.txt dit ce qui a été trouvé).";
         Log.Error(why);

@@ -60,9 +60,8 @@ public sealed class CryptShares
         try
         {
             if (!Path.Exists(file)) return;
-            StoreCheck.BeforeRead(file);
             bool damaged = false;
-            foreach (string line in File.ReadLines(file))
+            foreach (string line in StoreCheck.ReadLines(file))
             {
                 if (line.LastIndexOf(';') is > 0 and var cut && CommandLine.ParseInt(line[(cut + 1)..]) is { } day)
                     cryptDays[line[..cut]] = day;

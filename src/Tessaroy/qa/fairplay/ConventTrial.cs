@@ -55,10 +55,13 @@ public sealed class ConventTrial(FairPlayer player)
     /// <summary>His health at the first frame the keys moved him after the arrival's film.</summary>
     float controlHealth;
 
+    /// <summary>How long the trailer played by its own clock, by the clock of the wait on it, and in game time.</summary>
+    FilmClocks trailer = new(0f, 0f, 0d);
+
     bool BySwitch => player.N == SwitchRun;
 
-    /// <summary>What each line says of the way in and of the hand-over.</summary>
-    string Taken => $"par {(BySwitch ? Switch : "le portail du hub")}, santé à la prise en main {controlHealth:0} sur 20";
+    /// <summary>What each line says of the way in, of the trailer and of the hand-over.</summary>
+    string Taken => $"par {(BySwitch ? Switch : "le portail du hub")}, bande-annonce : {trailer}, santé à la prise en main {controlHealth:0} sur 20";
 
     PlayerController Me => game.player;
 
@@ -105,10 +108,11 @@ public sealed class ConventTrial(FairPlayer player)
                 outcome.Lose($"/hub build n'a rien lancé : « {game.MessageLine.sayText} »");
                 yield break;
             }
-            yield return Wait.For(FairPlayer.Within(() => game.HubPlay.Hub.built && !game.HubPlay.HubBuilding, HubSeconds));
+            // the build waits for its site's chunks, which load on real time
+            yield return Wait.For(FairPlayer.OnRealTime(() => game.HubPlay.Hub.built && !game.HubPlay.HubBuilding, HubSeconds));
             if (!game.HubPlay.Hub.built)
             {
-                outcome.Lose($"le hub n'était pas construit après {HubSeconds:0} s de jeu");
+                outcome.Lose($"le hub n'était pas construit après {HubSeconds:0} s de jeu et de temps réel");
                 yield break;
             }
         }
@@ -132,10 +136,15 @@ public sealed class ConventTrial(FairPlayer player)
         }
         player.Shot("evenement");
         // Starting the event offers its trailer to whoever is in the overworld; he sits through it as anyone does the first time.
-        yield return Wait.For(FairPlayer.Within(() => !game.FilmDirector.trailerPending && !game.FilmDirector.filmOn, TrailerWait));
+        yield return Wait.For(WatchTheTrailer(() => !game.FilmDirector.trailerPending && !game.FilmDirector.filmOn, TrailerWait));
         if (game.FilmDirector.filmOn)
         {
-            outcome.Lose("la bande-annonce de l'événement ne s'est pas terminée");
+            outcome.Lose($"la bande-annonce de l'événement ne s'est pas terminée ({trailer})");
+            yield break;
+        }
+        if (trailer.Disagrees)
+        {
+            outcome.Lose($"l'attente n'a pas compté le temps de la bande-annonce ({trailer})");
             yield break;
         }
 
@@ -156,7 +165,7 @@ public sealed class ConventTrial(FairPlayer player)
             outcome.Lose($"pas tourné vers le portail : {feet.Trouble}");
             yield break;
         }
-        yield return Wait.For(FairPlayer.Loading(() => game.world.Idle, LoadSeconds));
+        yield return Wait.For(FairPlayer.OnRealTime(() => game.world.Idle, LoadSeconds));
         if (!game.world.Idle)
         {
             outcome.Lose($"les alentours du portail n'avaient pas fini de charger après {LoadSeconds:0} s");
@@ -188,7 +197,7 @@ public sealed class ConventTrial(FairPlayer player)
         (game.FilmDirector.devTrailerDone, game.FilmDirector.devTrailerOpened, game.ConventPlay.devConventDone) = (false, false, false);
         try
         {
-            yield return Wait.For(FairPlayer.Loading(() => game.started && game.world.Idle, OpenSeconds));
+            yield return Wait.For(FairPlayer.OnRealTime(() => game.started && game.world.Idle, OpenSeconds));
             string? notReady = player.WorldNotReady($"le monde que {Switch} ouvre", OpenSeconds)
                 ?? (game.survival ? null : $"le monde que {Switch} ouvre n'est pas de survie");
             if (notReady is not null)
@@ -198,12 +207,17 @@ public sealed class ConventTrial(FairPlayer player)
             }
             player.Shot("monde");
             // The event's trailer plays first, its score rendered on a worker in the machine's own time.
-            yield return Wait.For(FairPlayer.Loading(() => game.ConventPlay.InConvent, TrailerWait + LoadSeconds));
+            yield return Wait.For(WatchTheTrailer(() => game.ConventPlay.InConvent, TrailerWait + LoadSeconds));
             if (!game.ConventPlay.InConvent)
             {
                 outcome.Lose(game.FilmDirector.filmOn
-                    ? $"{Switch} : la bande-annonce ne s'était pas terminée"
-                    : $"{Switch} n'a pas mené au couvent (resté en {Place()})");
+                    ? $"{Switch} : la bande-annonce ne s'était pas terminée ({trailer})"
+                    : $"{Switch} n'a pas mené au couvent (resté en {Place()}, bande-annonce : {trailer})");
+                yield break;
+            }
+            if (trailer.Disagrees)
+            {
+                outcome.Lose($"{Switch} : l'attente n'a pas compté le temps de la bande-annonce ({trailer})");
                 yield break;
             }
             hands.Hold(Keys.Z, true);
@@ -227,7 +241,7 @@ public sealed class ConventTrial(FairPlayer player)
             outcome.Lose($"pas de film d'arrivée au couvent, en {Place()}");
             yield break;
         }
-        yield return Wait.For(FairPlayer.Loading(() => game.world.Idle && !game.FilmDirector.filmOn, LoadSeconds));
+        yield return Wait.For(FairPlayer.OnRealTime(() => game.world.Idle && !game.FilmDirector.filmOn, LoadSeconds));
         if (game.FilmDirector.filmOn || !game.world.Idle)
         {
             hands.Hold(Keys.Z, false);
@@ -302,6 +316,27 @@ public sealed class ConventTrial(FairPlayer player)
                 yield break;
             }
             if (Events.portal is not null) yield break;
+        }
+    }
+
+    /// <summary>
+    /// Sits through the trailer until <paramref name="done"/>, for so many seconds at most as <see cref="FairPlayer.OnRealTime"/> counts
+    /// them, and notes how long the film played by its own clock, by the wait's and in game time, over the frames it played in.
+    /// </summary>
+    IEnumerable<Wait> WatchTheTrailer(Func<bool> done, float seconds)
+    {
+        var film = game.FilmDirector;
+        (float waited, double gameSeconds, bool wasOn) = (0f, 0d, false);
+        foreach (var wait in FairPlayer.OnRealTime(done, seconds))
+        {
+            yield return wait;
+            // the frame in which the film ends still moved its clock
+            if ((film.filmOn || wasOn) && film.filmKind == FilmDirector.Trailer)
+            {
+                (waited, gameSeconds) = (waited + FairPlayer.RealStep, gameSeconds + Clock.Delta);
+                trailer = new(film.filmWait + film.filmT, waited, gameSeconds);
+            }
+            wasOn = film.filmOn;
         }
     }
 

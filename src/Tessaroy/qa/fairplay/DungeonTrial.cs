@@ -115,7 +115,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         int seed = Seeds[(player.N - 1) % Seeds.Length];
         game.HeroStore.QaFreshHero();
         Run.StartDungeon(mission, seed);
-        yield return Wait.For(FairPlayer.Loading(() => game.started && game.world.Idle && Run.InDungeon, ReadySeconds));
+        yield return Wait.For(FairPlayer.OnRealTime(() => game.started && game.world.Idle && Run.InDungeon, ReadySeconds));
         if (!game.started || !Run.InDungeon || !game.world.Idle)
         {
             outcome.Lose($"le donjon n'avait pas fini de charger après {ReadySeconds:0} s");

@@ -7,8 +7,9 @@ namespace Tessaroy;
 /// <remarks>
 /// Every frame of the run is one fixed game step of a sixtieth of a second, however long it took to draw, and the frames are not
 /// held back to the display's rate: the game plays as it does on a machine that draws sixty frames a second, as fast as this one
-/// draws them, every frame is still drawn and read, and the player's reaction time counts in game seconds. A trial's time limit
-/// counts game time too, so no result depends on how fast or how busy the machine is. While a run plays, a line every
+/// draws them, every frame is still drawn and read, and the player's reaction time counts in game seconds. What still runs on real
+/// time (films, loads) is waited for on real time as well, and a trial's time limit runs out only once it has gone by on both
+/// clocks, so no result depends on how fast or how busy the machine is. While a run plays, a line every
 /// <see cref="BeatSeconds"/> real seconds tells how far it has got and shows that the game still draws frames.
 /// </remarks>
 public sealed class FairPlayRun(Game game)
@@ -48,6 +49,7 @@ public sealed class FairPlayRun(Game game)
     {
         double startedAt = Clock.Time, startedReal = Clock.RealTime, beatAt = startedReal + BeatSeconds;
         int startedFrame = Clock.Frame;
+        double played = 0;
         var play = Routine.Start(trial.Play(player, outcome), error => outcome.Lose($"erreur du joueur : {error.Message}"));
         while (!play.Done)
         {
@@ -57,7 +59,7 @@ public sealed class FairPlayRun(Game game)
                 Log.Info($"{BeatPrefix}{trial.Name} {player.N} : {Clock.Time - startedAt:0} s de jeu en {real:0} s réelles, {(Clock.Frame - startedFrame) / real:0.0} images/s");
                 beatAt = Clock.RealTime + BeatSeconds;
             }
-            if (trial.Overdue(Clock.Time - startedAt) is { } overdue)
+            if (trial.Overdue(Clock.Time - startedAt, played) is { } overdue)
             {
                 play.Stop();
                 if (outcome.Won is null) outcome.Lose(overdue);
@@ -65,6 +67,7 @@ public sealed class FairPlayRun(Game game)
             }
             player.Hands.Pump(Clock.Time);
             yield return Wait.Frame;
+            played += FairPlayer.RealStep;
         }
         player.Hands.Drop();
         if (outcome.Won is null) outcome.Lose("la partie s'est arrêtée sans verdict");

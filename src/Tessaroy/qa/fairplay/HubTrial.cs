@@ -73,10 +73,11 @@ public sealed class HubTrial(FairPlayer player)
                 outcome.Lose($"/hub build n'a rien lancé : « {game.MessageLine.sayText} »");
                 yield break;
             }
-            yield return Wait.For(FairPlayer.Within(() => Hub.built && !game.HubPlay.hubBuilding, BuildSeconds));
+            // the build waits for its site's chunks, which load on real time
+            yield return Wait.For(FairPlayer.OnRealTime(() => Hub.built && !game.HubPlay.hubBuilding, BuildSeconds));
             if (!Hub.built)
             {
-                outcome.Lose($"le hub n'est pas construit après {BuildSeconds:0} s de jeu");
+                outcome.Lose($"le hub n'est pas construit après {BuildSeconds:0} s de jeu et de temps réel");
                 yield break;
             }
             yield return Wait.Seconds(2f);

@@ -13,6 +13,9 @@ public sealed class FilmDirector(Game game)
     public const string TrailerTok = "halloween26", FilmSeenTok = "halloween26-vu", ArrivalSeenTok = "couvent-arrivee-vue";
     public const int Trailer = 0, Arrival = 1, Slots = 8;
 
+    /// <summary>The most real time that a film takes from one frame: a frame that stalls longer does not jump the film ahead.</summary>
+    public const float LongestStep = 0.1f;
+
     /// <summary>The world that the film and far-region switches open when none has been saved yet.</summary>
     public const string FirstWorldName = "Monde d'essai";
 
@@ -97,7 +100,7 @@ public sealed class FilmDirector(Game game)
             EndFilm();
             return;
         }
-        dt = MathF.Min(dt, 0.1f);
+        dt = MathF.Min(dt, LongestStep);
         (player.frozen, player.vel) = (true, Vec3.Zero);
         if (!filmReady)
         {

@@ -33,6 +33,11 @@ public sealed class PausePages(Game game)
         new(static world => Loc.F("Graine : {0}    Temps de jeu : {1}", world.Seed, MenuKit.PlayTime(world.Seconds)));
     readonly CachedText<string> credits = new(static version => $"Tessaroy {version}\n\n{string.Concat(CreditLines.Select(Loc.T))}");
 
+    const string LeaveAgain = "Cliquez encore pour revenir au menu sans sauvegarder.";
+
+    /// <summary>The last return to the menu was refused by a failed save: the next one leaves without it.</summary>
+    bool leaveUnsaved;
+
     /// <summary>Where the next button goes.</summary>
     Rect row;
 
@@ -62,7 +67,7 @@ public sealed class PausePages(Game game)
         row = new Rect(panel.x + 40, panel.y + 108, 420, 44);
         DrawCommonButtons();
         if (!NetManager.IsClient) DrawOwnerButtons();
-        if (Button(NetManager.IsClient ? "Quitter la partie" : "Sauvegarder et retour au menu")) game.WorldLifecycle.ReturnToMenu();
+        if (Button(NetManager.IsClient ? "Quitter la partie" : "Sauvegarder et retour au menu")) LeaveToMenu();
         if (Button("Quitter le jeu")) game.PanelState.QuitGame();
 
         float played = (world?.playSeconds ?? 0f) + game.FrameDriver.playTimer;
@@ -127,6 +132,19 @@ public sealed class PausePages(Game game)
     {
         action();
         answer = game.MessageLine.sayText;
+    }
+
+    /// <summary>Puts a text under the panel, as a button's answer is: a failed save is seen before the player goes on.</summary>
+    public void ShowAnswer(string text) => ShowAnswerOf(() => game.Say("", text));
+
+    /// <summary>Returns to the menu once the world is saved; a save that fails is told, and a second press leaves without it.</summary>
+    void LeaveToMenu()
+    {
+        bool again = leaveUnsaved && answer == game.MessageLine.sayText;
+        leaveUnsaved = false;
+        if (game.WorldLifecycle.ReturnToMenu(evenUnsaved: again || NetManager.IsClient)) return;
+        leaveUnsaved = true;
+        ShowAnswer(game.WorldLifecycle.SaveFailureMessage + " " + Loc.T(LeaveAgain));
     }
 
     void Save() =>

@@ -100,8 +100,11 @@ public sealed class WorldPages(Game game)
 
     static Color DamageColor => new(1f, 0.72f, 0.62f);
 
-    static string Describe(DamagedWorld world) =>
-        Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", world.file, Loc.T(world.reason));
+    static Color InUseColor => new(0.78f, 0.84f, 0.95f);
+
+    static string Describe(DamagedWorld world) => world.inUse
+        ? Loc.F("Monde en cours d'utilisation : {0}.", Loc.T(world.reason))
+        : Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", world.file, Loc.T(world.reason));
 
     /// <summary>Reads the world folders, keeping what was found and mended in them for their rows. Every reading of the list
     /// from the menus goes through here, since the first one mends a folder, and a later one finds nothing more to say.</summary>
@@ -155,13 +158,15 @@ public sealed class WorldPages(Game game)
         return false;
     }
 
-    /// <summary>A folder that cannot be opened: its name, and which of its files is at fault and why. It can still be deleted.</summary>
+    /// <summary>A folder that cannot be opened: its name, and which of its files is at fault and why. It can still be deleted,
+    /// unless another program has it open.</summary>
     void DrawDamagedRow(DamagedWorld world, float y, float width)
     {
-        Gui.Fill(new Rect(4, y, width, 84), new Color(0.32f, 0.18f, 0.18f, 0.9f));
+        Gui.Fill(new Rect(4, y, width, 84), world.inUse ? new Color(0.22f, 0.24f, 0.28f, 0.9f) : new Color(0.32f, 0.18f, 0.18f, 0.9f));
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 150, 30), world.id, Ui.title, Ui.title.TextColor);
         if (!damages.TryGetValue(world, out string? damage)) damages[world] = damage = Describe(world);
-        Ui.ShadowedRaw(new Rect(18, y + 40, width - 150, 42), damage, NoteStyle, DamageColor);
+        Ui.ShadowedRaw(new Rect(18, y + 40, width - 150, 42), damage, NoteStyle, world.inUse ? InUseColor : DamageColor);
+        if (world.inUse) return;
         if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = new WorldInfo { id = world.id, name = world.id };
     }
 

@@ -10,6 +10,9 @@ public static class WorldSlots
 
     internal const string InfoName = "world.json";
 
+    /// <summary>The files of a slot that no save deletes: without its record, a folder would be no world at all.</summary>
+    public static readonly IReadOnlyCollection<string> KeptFiles = [InfoName];
+
     /// <summary>What a player record says of its world. The oldest layout had no other record.</summary>
     sealed class LegacyMeta
     {
@@ -42,9 +45,11 @@ public static class WorldSlots
         return SaveAsNew(new WorldInfo { id = id, name = name.Trim(), seed = seed, mode = mode, difficulty = difficulty });
     }
 
+    /// <summary>Deletes a slot's folder, unless another running program has the world open.</summary>
     public static void Delete(string id) => Attempt("Suppression impossible : ", () =>
     {
         if (id == "") return;
+        using var hold = FolderHold.Take(Dir(id)) ?? throw new IOException(DamagedWorld.InUse);
         SaveTransaction.ForgetCarried(Dir(id));
         if (Directory.Exists(Dir(id))) Directory.Delete(Dir(id), recursive: true);
     });
@@ -94,7 +99,8 @@ public static class WorldSlots
         else if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
     }
 
-    /// <summary>Copies a folder's files and subfolders; a link is not copied, and not followed.</summary>
+    /// <summary>Copies a folder's files and subfolders; a link is not copied, and not followed, and neither is a pipe, a socket
+    /// or a device, which is never opened: the world's opening sets them aside.</summary>
     public static void CopyDir(string src, string dst) => CopyDir(new DirectoryInfo(src), dst, DeepestFolder);
 
     static void CopyDir(DirectoryInfo source, string dst, int depthLeft)
@@ -102,8 +108,19 @@ public static class WorldSlots
         if (depthLeft < 0) throw new IOException($"{source.Name} : plus de {DeepestFolder} dossiers les uns dans les autres");
         Directory.CreateDirectory(dst);
         var here = new EnumerationOptions { AttributesToSkip = FileAttributes.ReparsePoint };
-        foreach (var file in source.EnumerateFiles("*", here)) file.CopyTo(Path.Combine(dst, file.Name), overwrite: true);
+        foreach (var file in source.EnumerateFiles("*", here))
+        {
+            if (FolderEntry.IsPlainFile(file.FullName)) CopyFile(file.FullName, Path.Combine(dst, file.Name));
+        }
         foreach (var folder in source.EnumerateDirectories("*", here)) CopyDir(folder, Path.Combine(dst, folder.Name), depthLeft - 1);
+    }
+
+    /// <summary>Copies a file as it was opened: a link or a pipe put at its name since it was listed is neither followed nor waited on.</summary>
+    static void CopyFile(string src, string dst)
+    {
+        using var from = PlainFile.OpenRead(src, Path.GetDirectoryName(src));
+        using var to = new FileStream(dst, FileMode.Create, FileAccess.Write);
+        from.CopyTo(to);
     }
 
     /// <summary>Moves the single world of the oldest layout into a slot.</summary>
@@ -112,7 +129,7 @@ public static class WorldSlots
         const string id = "monde-1";
         string folder = Path.Combine(Paths.Data, "world"), record = Path.Combine(folder, PlayerRecord.FileName);
         if (!File.Exists(record) || Directory.Exists(Dir(id))) return;
-        var old = Json.Parse<LegacyMeta>(File.ReadAllText(record));
+        var old = Json.Parse<LegacyMeta>(StoreCheck.ReadText(record));
         var info = new WorldInfo { id = id, name = "Monde 1", seed = old.seed, mode = old.SlotMode, created = Now(), lastPlayed = Now() };
         // The record goes in first: a folder that arrived without one would never be listed.
         FileStore.WriteText(Path.Combine(folder, InfoName), Json.Write(info));

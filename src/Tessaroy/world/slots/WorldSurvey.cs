@@ -1,13 +1,18 @@
 namespace Tessaroy;
 
 /// <summary>
-/// What the world folders hold, read one by one: the worlds that open, and those that cannot be read, with why. A folder whose
-/// last save was cut short is completed first, whatever else it lacks, since the save may be the very thing that brings its
-/// record back. Nothing one folder holds keeps the others from being read.
+/// What the world folders hold, read one by one: the worlds that open, and those that cannot be read, with why. Every folder of
+/// the list is a world, but the backups' and the hidden ones. A folder that another running program holds is listed as in use,
+/// and nothing of it is read. A folder whose last save was cut short is completed first, whatever else it lacks, since the save
+/// may be the very thing that brings its record back. Nothing one folder holds keeps the others from being read.
 /// </summary>
 public sealed class WorldSurvey
 {
     const string ListWarning = "Liste des mondes illisible : ";
+
+    /// <summary>Another program that reads its list holds each folder for as long as this: it is waited for, one that plays a world
+    /// is not.</summary>
+    static readonly TimeSpan AnotherListing = TimeSpan.FromMilliseconds(200);
 
     /// <summary>The readable slots, most recently played first.</summary>
     public List<WorldInfo> Worlds { get; } = [];
@@ -33,23 +38,37 @@ public sealed class WorldSurvey
 
     void Read(DirectoryInfo folder)
     {
+        if (folder.Name.StartsWith('_') || folder.Name.StartsWith('.')) return; // the backups, or the system's: no name of a slot
         string file = SaveTransaction.RecordName;
         try
         {
-            var found = HasRecord(folder) ? DamagedWorld.Of(folder.FullName, SaveTransaction.Recover(folder.FullName)) : null;
+            // Held while it is read: what the recovery and the salvage write must not meet another program's save.
+            using var hold = FolderHold.Take(folder.FullName, AnotherListing);
+            if (hold is null)
+            {
+                Damaged.Add(new DamagedWorld(folder.Name, "", DamagedWorld.InUse, inUse: true));
+                return;
+            }
+            var found = HasRecord(folder) ? DamagedWorld.Of(folder.FullName, SaveTransaction.Recover(folder.FullName, WorldSlots.KeptFiles)) : null;
             // A record that is still there could be neither finished nor undone, and every save of the world would fail on it.
             if (found is null && HasRecord(folder)) found = new DamagedWorld(folder.Name, file, DamagedWorld.UnfinishedSave);
             if (found is not null) Tell(folder, found);
             if (found is { opens: false }) return;
             file = WorldSlots.InfoName;
-            if (!Path.Exists(Path.Combine(folder.FullName, file))) return; // not a slot
-            var info = JsonFile.Load<WorldInfo>(Path.Combine(folder.FullName, file), $"{ListWarning}{Shown(folder, file)} : ");
+            string infoPath = Path.Combine(folder.FullName, file);
+            bool missing = !Path.Exists(infoPath) && !FolderEntry.IsLink(infoPath);
+            if (missing) Log.Warning($"{ListWarning}{Shown(folder, file)} : {DamagedWorld.Missing}");
+            var info = missing ? null : JsonFile.Load<WorldInfo>(infoPath, $"{ListWarning}{Shown(folder, file)} : ");
             file = PlayerRecord.FileName;
-            if ((info ?? WorldSlots.Salvage(folder)) is not { } slot)
+            var slot = info ?? WorldSlots.Salvage(folder);
+            if (slot is null)
             {
-                Damaged.Add(new DamagedWorld(folder.Name, WorldSlots.InfoName, DamagedWorld.NoSeed));
+                Damaged.Add(new DamagedWorld(folder.Name, WorldSlots.InfoName, missing ? DamagedWorld.MissingNoSeed : DamagedWorld.NoSeed));
                 return;
             }
+            // Rebuilt from the player's record, it opens under the folder's name: its player is told why.
+            if (info is null && found is null)
+                Damaged.Add(new DamagedWorld(folder.Name, WorldSlots.InfoName, missing ? DamagedWorld.RebuiltMissing : DamagedWorld.Rebuilt, opens: true));
             slot.id = folder.Name;
             slot.zones = [.. (slot.zones ?? []).Where(zone => zone is not null)];
             Worlds.Add(slot);
@@ -70,12 +89,8 @@ public sealed class WorldSurvey
         Damaged.Add(found);
     }
 
-    /// <summary>A record, or a link standing where one would be, which is damage for the recovery to tell.</summary>
-    static bool HasRecord(DirectoryInfo folder)
-    {
-        var record = new FileInfo(Path.Combine(folder.FullName, SaveTransaction.RecordName));
-        return record.Exists || record.LinkTarget is not null;
-    }
+    /// <summary>A record, or anything standing where one would be (a link, a folder), which is damage for the recovery to tell.</summary>
+    static bool HasRecord(DirectoryInfo folder) => FolderEntry.Exists(Path.Combine(folder.FullName, SaveTransaction.RecordName));
 
     /// <summary>A file of a world as the log names it, from the data folder.</summary>
     static string Shown(DirectoryInfo folder, string file) => Path.Combine("worlds", folder.Name, file);

@@ -26,7 +26,8 @@ sealed class ChunkFiles(VoxelWorld world)
         SaveTransaction.AwaitCommit();
         if (string.IsNullOrEmpty(saveDir) || !Directory.Exists(Path.Combine(saveDir, "chunks"))) return saved;
         if (FolderEntry.IsLink(Path.Combine(saveDir, "chunks"))) return saved;
-        foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin").Where(FolderEntry.IsPlainFile))
+        // A link is passed over; a pipe, a socket or a device is listed, and its reading refuses it and sets it aside unopened.
+        foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin").Where(path => !FolderEntry.IsLink(path)))
         {
             string[] parts = Path.GetFileNameWithoutExtension(path).Split('_');
             if (parts is [var x, var z] && int.TryParse(x, out int cx) && int.TryParse(z, out int cz))
@@ -183,8 +184,7 @@ sealed class ChunkFiles(VoxelWorld world)
         if (!Path.Exists(path)) return false;
         try
         {
-            StoreCheck.BeforeRead(path);
-            if (!ChunkCodec.Decode(ChunkCodec.Gunzip(File.ReadAllBytes(path)), c.data)) throw new InvalidDataException("format inconnu");
+            if (!ChunkCodec.Decode(ChunkCodec.Gunzip(StoreCheck.ReadBytes(path)), c.data)) throw new InvalidDataException("format inconnu");
             c.ComputeMaxY();
             return true;
         }
