@@ -18,7 +18,7 @@ public sealed class ClientSession(NetManager net) : IDisposable
     Periodic pingT = new(4f), stateT = new(PlayerState.Period), invT = new(8f);
 
     /// <summary>The longest that leaving waits for the host's word on the last change made to a container.</summary>
-    static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(2);
+    const double AnswerWait = 2;
 
     public NetConn? server { get; private set; }
 
@@ -78,7 +78,7 @@ public sealed class ClientSession(NetManager net) : IDisposable
     void AwaitContainerAnswer(NetConn host)
     {
         long start = Stopwatch.GetTimestamp();
-        while (net.OpenContainer.ItemsOnHold && !host.closed && Stopwatch.GetElapsedTime(start) < AnswerWait)
+        while (net.OpenContainer.ItemsOnHold && !host.closed && Stopwatch.GetElapsedTime(start).TotalSeconds < AnswerWait)
         {
             if (!net.inbox.TryDequeue(out var from, out byte[]? payload)) Thread.Sleep(1);
             else if (payload is null) return; // the connection has ended: nothing more will come
