@@ -62,6 +62,33 @@ public sealed class ItemsOnHoldTests : IDisposable
     }
 
     /// <summary>
+    /// The guest leaves the game right after closing the screen on a stack that has to fall, when the host's answer is on its
+    /// way but not yet taken in: the game takes it in before it leaves, and the stack falls only if the host let it have it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingRightAfterClosingTakesTheHostsAnswerInFirst(bool takenFirst)
+    {
+        Array.Fill(Inv.s, Planks);
+        OpenChest(Frames.Slots(27, Cobble), seen: 0);
+        InputFeed.Click(Game.invUI.QaChestSlotRect(0).Center * Ui.Scale());
+        client.Rig.Step(2);
+        Game.PanelState.CloseInventory();
+        client.Settle();
+        Assert.True(Net.ItemsOnHold && !Host.Got(Msg.DropReq), "the stack fell, or the bag was let go, before the host's answer");
+
+        if (takenFirst) Host.Say(Msg.Take, ItemId.Cobble, 64, (short)Cobble.dur);
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27), 1);
+        NetRig.Await(() => Net.inbox.Count == (takenFirst ? 2 : 1));
+        Game.WorldLifecycle.ReturnToMenu();
+        NetRig.Await(() => Host.Ended);
+
+        Assert.Equal(takenFirst ? [] : [Cobble], Host.All(Msg.DropReq).Select(r => r.ReadStack()));
+        Assert.Equal(0, LastReported(ItemId.Cobble));
+    }
+
+    /// <summary>
     /// The guest takes the stack, its change goes, and it puts the stack back before the host's answer: that second change
     /// waits, and the host's taking back of the stack, which the bag no longer holds, takes it out of the change instead.
     /// </summary>
@@ -101,6 +128,35 @@ public sealed class ItemsOnHoldTests : IDisposable
 
         Assert.Equal(1, Inv.Count(ItemId.IronPick));
         if (saysWear) Assert.True(Inv.s[0] == own, $"the pick left is {Inv.s[0]}");
+    }
+
+    /// <summary>
+    /// A furnace's screen has closed and its last change waits for the host's answer, which takes a round trip: the frames
+    /// that look whether it has come, and whether the bag is on hold, allocate nothing.
+    /// </summary>
+    [Fact]
+    public void WaitingForTheAnswerToAFurnacesLastChangeAllocatesNothingAFrame()
+    {
+        var coal = ItemStack.Make(ItemId.CoalItem, 8);
+        Game.world.SetBlock(Cell, B.Furnace);
+        Game.ScreenOpeners.OpenFurnace(Cell);
+        Host.Say(Msg.FurnData, Cell, Frames.Slots(3, default, coal), 0f, 0f, 0f, 0);
+        client.Settle();
+        var furnace = Game.furnaces.Open(Cell);
+        (furnace.fuel, Inv.s[0]) = (default, coal);
+        Game.PanelState.CloseInventory();
+        client.Settle();
+        Assert.True(Host.Got(Msg.FurnSet) && Net.ItemsOnHold, "the furnace's change did not go, or the bag is not on hold");
+
+        Net.OpenContainer.Tick(0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            Net.OpenContainer.Tick(0.02f);
+            Assert.True(Net.ItemsOnHold, "the bag was let go before the host's answer");
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"100 frames of waiting allocated {allocated} bytes");
     }
 
     int LastReported(ItemId item)

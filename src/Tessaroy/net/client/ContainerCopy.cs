@@ -44,7 +44,8 @@ public sealed class ContainerCopy(Func<ItemStack[]> read, Action<ItemStack[]> sh
     /// </summary>
     public (ItemStack[] After, ItemStack[] Before)? TakeChange(int number, bool evenInFlight = false)
     {
-        if (Unchanged || (InFlight && !evenInFlight)) return null;
+        // Looked at every frame while a closed screen's last change waits: the contents are read only when one may go.
+        if ((InFlight && !evenInFlight) || Unchanged) return null;
         ItemStack[] before = lastSnap!, after = [.. read()];
         unseen.Add((number, ContainerChange.Between(before, after)));
         lastSnap = after;
