@@ -26,6 +26,11 @@ public sealed class ProtocolNumberTests
         Assert.All(others, calls => Assert.NotEqual(Calls(nameof(CellAndId)), calls));
         Assert.Contains(Calls(nameof(ReadCellAndId)), call => call.StartsWith("ReadInt32", StringComparison.Ordinal));
 
+        // Two values of one type that change places move both, whether fields or properties; their names do not count.
+        Assert.NotEqual(Calls(nameof(HeightThenDepth)), Calls(nameof(DepthThenHeight)));
+        Assert.NotEqual(Calls(nameof(AgeThenSize)), Calls(nameof(SizeThenAge)));
+        Assert.Equal(Calls(nameof(HeightThenDepth)), Calls(nameof(HeightThenDepthRenamed)));
+
         // The kind goes with the body that the frame is given.
         Assert.Contains($">Wire.Pack(Msg,Action`1)#{(int)Msg.Block}", Calls(nameof(BlockFrame)));
         Assert.NotEqual(Calls(nameof(BlockFrame)), Calls(nameof(StateFrame)));
@@ -117,6 +122,38 @@ public sealed class ProtocolNumberTests
     {
         w.WriteCell(new Vec3i(1, 2, 3));
         w.WriteStack(ItemStack.Make(ItemId.Bread, 1));
+    }
+
+    static void HeightThenDepth(BinaryWriter w, Vec3i cell)
+    {
+        w.Write(cell.y);
+        w.Write(cell.z);
+    }
+
+    static void DepthThenHeight(BinaryWriter w, Vec3i cell)
+    {
+        w.Write(cell.z);
+        w.Write(cell.y);
+    }
+
+    static void HeightThenDepthRenamed(BinaryWriter writer, Vec3i place)
+    {
+        writer.Write(place.y);
+        writer.Write(place.z);
+    }
+
+    readonly record struct Growth(int Age, int Size);
+
+    static void AgeThenSize(BinaryWriter w, Growth growth)
+    {
+        w.Write(growth.Age);
+        w.Write(growth.Size);
+    }
+
+    static void SizeThenAge(BinaryWriter w, Growth growth)
+    {
+        w.Write(growth.Size);
+        w.Write(growth.Age);
     }
 
     static Vec3i ReadCellAndId(WireReader r) => new(r.ReadInt32(), r.ReadUInt16(), 0);
