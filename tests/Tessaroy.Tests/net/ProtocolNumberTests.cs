@@ -12,8 +12,8 @@ public sealed class ProtocolNumberTests
         Assert.True(NetManager.ProtoLayout == $"{NetManager.Proto}:{print}",
             $"What the messages hold is no longer what it was at protocol {NetManager.Proto}. Games of that number would read " +
             $"them wrong: raise NetManager.Proto to {next} and set NetManager.ProtoLayout to \"{next}:{print}\". Only when no " +
-            "message changed (code that writes or reads them was renamed, or a helper was made of it) keep the number and set " +
-            $"\"{NetManager.Proto}:{print}\".");
+            "message changed (code that writes or reads them was only rearranged, a helper made of it, or a type's fields " +
+            $"reordered) keep the number and set \"{NetManager.Proto}:{print}\".");
     }
 
     [Fact]
@@ -31,8 +31,12 @@ public sealed class ProtocolNumberTests
         Assert.NotEqual(Calls(nameof(AgeThenSize)), Calls(nameof(SizeThenAge)));
         Assert.Equal(Calls(nameof(HeightThenDepth)), Calls(nameof(HeightThenDepthRenamed)));
 
+        // A helper that is handed the writer counts by what it writes, not by its name.
+        Assert.Equal(Calls(nameof(HeightThenDepthAndFlag)), Calls(nameof(HeightThenDepthRenamedAndFlag)));
+        Assert.NotEqual(Calls(nameof(HeightThenDepthAndFlag)), Calls(nameof(DepthThenHeightAndFlag)));
+
         // The kind goes with the body that the frame is given.
-        Assert.Contains($">Wire.Pack(Msg,Action`1)#{(int)Msg.Block}", Calls(nameof(BlockFrame)));
+        Assert.Contains(Calls(nameof(BlockFrame)), call => call.EndsWith($"(Msg,Action`1)#{(int)Msg.Block}", StringComparison.Ordinal));
         Assert.NotEqual(Calls(nameof(BlockFrame)), Calls(nameof(StateFrame)));
         Assert.NotEqual(Calls(nameof(BlockFrame)), Calls(nameof(BlockFrameOfAShort)));
     }
@@ -140,6 +144,24 @@ public sealed class ProtocolNumberTests
     {
         writer.Write(place.y);
         writer.Write(place.z);
+    }
+
+    static void HeightThenDepthAndFlag(BinaryWriter w)
+    {
+        HeightThenDepth(w, default);
+        w.Write(true);
+    }
+
+    static void HeightThenDepthRenamedAndFlag(BinaryWriter w)
+    {
+        HeightThenDepthRenamed(w, default);
+        w.Write(true);
+    }
+
+    static void DepthThenHeightAndFlag(BinaryWriter w)
+    {
+        DepthThenHeight(w, default);
+        w.Write(true);
     }
 
     readonly record struct Growth(int Age, int Size);

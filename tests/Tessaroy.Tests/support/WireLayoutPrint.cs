@@ -69,7 +69,7 @@ public static class WireLayoutPrint
                 if (code == OpCodes.Ldftn || code == OpCodes.Ldvirtftn) handed.AddRange(Handed(target, depth));
                 else if (code != OpCodes.Newobj)
                 {
-                    if (Describe(target) is { } call)
+                    if (Describe(target, depth) is { } call)
                     {
                         bool takesKind = target.GetParameters().Any(parameter => parameter.ParameterType == typeof(Msg));
                         bool writes = typeof(BinaryWriter).IsAssignableFrom(target.DeclaringType) && source is not null;
@@ -87,7 +87,7 @@ public static class WireLayoutPrint
     /// <summary>A lambda's own calls, or the name of a method of the game that is given the wire.</summary>
     static IEnumerable<string> Handed(MethodBase target, int depth)
     {
-        if (!target.Name.Contains('<')) return Describe(target) is { } call ? [call] : [];
+        if (!target.Name.Contains('<')) return Describe(target, depth) is { } call ? [call] : [];
         return depth < 3 && WireCalls(target, depth + 1) is { Count: > 0 } inner ? ["{ " + string.Join(" ", inner) + " }"] : [];
     }
 
@@ -154,7 +154,7 @@ public static class WireLayoutPrint
 
     /// <summary>A write or read of the binary writer or reader, a call that is given one, or one that makes a frame of a kind;
     /// null for anything else.</summary>
-    static string? Describe(MethodBase callee)
+    static string? Describe(MethodBase callee, int depth)
     {
         var parameters = callee.GetParameters().Select(parameter => parameter.ParameterType).ToArray();
         string signature = string.Join(",", parameters.Select(type => type.Name));
@@ -162,8 +162,20 @@ public static class WireLayoutPrint
         bool handsOn = parameters.Any(type => IsWire(type) || type.GetGenericArguments().Any(IsWire));
         bool buildsFrame = parameters.Contains(typeof(Msg)) && callee is MethodInfo { ReturnType: var made } && made == typeof(byte[]);
         if (!handsOn && !buildsFrame) return null; // a handler that is told the kind is not the kind's layout
-        string name = callee.Name.Contains('<') ? "local" : callee.Name; // the compiler numbers its own methods
-        return $">{Stable(callee.DeclaringType)}.{name}({signature})";
+        return $">{Identity(callee, depth)}({signature})";
+    }
+
+    /// <summary>
+    /// A method of the game that is handed the wire, told by what it writes and reads, so that renaming it or moving it to
+    /// another type leaves the print as it was, while handing the wire to another method of the same parameters changes it.
+    /// Deeper down, where a method's own line already holds what it does, its parameters alone tell it.
+    /// </summary>
+    static string Identity(MethodBase callee, int depth)
+    {
+        if (callee.GetMethodBody() is null) return Stable(callee.DeclaringType) + "." + callee.Name; // abstract: no code to tell it by
+        if (depth >= 4) return "…";
+        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(string.Join(" ", WireCalls(callee, depth + 1) ?? [])));
+        return Convert.ToHexStringLower(hash)[..8];
     }
 
     static bool IsWire(Type? type) =>
