@@ -214,6 +214,9 @@ public sealed class NetManager(Game game) : Component
     public void ClientOpenChest(Vec3i cell, ItemStack[] arr) => OpenContainer.ClientOpenChest(cell, arr);
     public void ClientOpenFurnace(Vec3i cell, Furnace f) => OpenContainer.ClientOpenFurnace(cell, f);
     public void ClientCloseContainer() => OpenContainer.ClientCloseContainer();
+
+    /// <inheritdoc cref="OpenContainer.ItemsOnHold"/>
+    public bool ItemsOnHold => IsClient && OpenContainer.ItemsOnHold;
     public void ChestChanged(Vec3i cell, ItemStack[] arr) => ContainerSync.ChestChanged(cell, arr);
 
     // Items, arrows and creatures

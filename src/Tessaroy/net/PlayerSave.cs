@@ -131,18 +131,26 @@ public sealed class PlayerSave
     /// <summary>How many of an item the inventory holds.</summary>
     public int Count(ItemId item) => Enumerable.Range(0, ids.Length).Where(i => ids[i] == (int)item).Sum(i => counts[i]);
 
-    /// <summary>Removes up to a number of an item from the inventory, first slots first.</summary>
-    public void Take(ItemId item, int n)
+    /// <summary>Removes up to a number of an item from the inventory, however worn, first slots first.</summary>
+    public void Take(ItemId item, int n) => Take(new ItemStack { id = item, dur = Handovers.AnyWear }, n);
+
+    /// <summary>Removes up to a number of items of a kind from the inventory, first slots first: for what wears, only those as
+    /// worn as the kind, unless it says any wear.</summary>
+    public void Take(ItemStack kind, int n)
     {
         for (int i = 0; i < ids.Length && n > 0; i++)
         {
-            if (ids[i] != (int)item) continue;
+            if (!Handovers.Matches(StackAt(i), kind)) continue;
             int taken = Math.Min(n, counts[i]);
             n -= taken;
             counts[i] -= taken;
             if (counts[i] <= 0) ids[i] = 0;
         }
     }
+
+    ItemStack StackAt(int slot) => ids[slot] is > 0 and <= ushort.MaxValue
+        ? new ItemStack { id = (ItemId)ids[slot], count = counts[slot], dur = durs[slot] }
+        : default;
 
     /// <summary>Puts a stack into the inventory, onto stacks of its kind first, and returns how many found no room.</summary>
     public int Add(ItemStack stack)

@@ -236,9 +236,16 @@ public sealed class PlayerController : Component
     /// a spawn point lies in, or else up through them, which could leave it on a crown.</summary>
     public void FreeFromBlocks()
     {
-        if (Collides(pos) && GroundNear(pos) is { } ground) pos = ground;
-        for (int i = 0; i < MaxRise && Collides(pos); i++) pos.y += 1f;
+        pos = Freed(pos);
         fallPeak = pos.y;
+    }
+
+    /// <summary>Where a body put here stands once freed from the blocks that it is in: on free ground close by, else risen out of them.</summary>
+    public Vec3 Freed(Vec3 at)
+    {
+        if (Collides(at) && GroundNear(at) is { } ground) at = ground;
+        for (int i = 0; i < MaxRise && Collides(at); i++) at.y += 1f;
+        return at;
     }
 
     /// <summary>The nearest place, a few blocks round at most, where the body stands free on ground that is no tree.</summary>

@@ -248,6 +248,36 @@ public sealed class ChestRaceTests : IDisposable
         Assert.Equal((0, 5, 0), (Saved("Ana", ItemId.Diamond), Saved("Ana", ItemId.Cobble), Stacks.Count(Chest, ItemId.Cobble)));
     }
 
+    /// <summary>
+    /// A change that the host refuses with nothing on show to send back, the chest being out of reach and closed, or the guest
+    /// having sent more than it may, is still answered with its number once the bag is set right: the guest's game holds
+    /// the bag until then.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryChangeIsAnsweredEvenWhenNothingIsOnShow(bool overBudget)
+    {
+        Chest[0] = ItemStack.Make(ItemId.Cobble, 64);
+        var ana = Join("Ana");
+        ana.TakeOut(0);
+        if (overBudget)
+        {
+            host.ConnOf(ConnOf("Ana")).msgTok = new TokenBucket(0f, 0f);
+        }
+        else
+        {
+            ConnOf("Ana").Say(Msg.ChestOpen, ContainerMessages.CloseMark);
+            ConnOf("Ana").SendState(HostRig.Spot + new Vec3(30f, 0f, 0f));
+        }
+        ana.Flush();
+        host.Settle();
+        ana.Hear();
+
+        Assert.False(ana.OnHold, "the change was never answered");
+        Assert.Equal((0, 64), (ana.Holds(ItemId.Cobble), Stacks.Count(Chest, ItemId.Cobble)));
+    }
+
     ChestGuest Join(string name, params (ItemId Id, int Count)[] bag) => Join(name, conn => new ChestGuest(name, conn, cell), bag);
 
     /// <summary>A guest at the container that <paramref name="guestOf"/> makes its copy of, with a bag that the host has heard of.</summary>

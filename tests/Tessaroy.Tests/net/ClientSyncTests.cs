@@ -203,8 +203,13 @@ public sealed class ClientSyncTests : IDisposable
         Game.PanelState.CloseInventory();
         client.Settle();
         Assert.True(Host.Heard(Msg.ChestSet, Cell, Frames.Slots(27, Planks), Frames.Slots(27, Bread), 1), "the change went with what it was made on");
+        Assert.True(Net.ItemsOnHold, "the bag was free before the host answered the change");
+
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27, Planks), 1);
+        client.Pass(0.1f);
         Assert.Equal([Msg.ChestOpen, Msg.ChestSet, Msg.ChestOpen],
             Host.Received.Select(p => (Msg)p[0]).Where(k => k is Msg.ChestOpen or Msg.ChestSet));
+        Assert.False(Net.ItemsOnHold, "the bag stays on hold after the host's answer");
     }
 
     /// <summary>

@@ -354,7 +354,7 @@ public sealed class HostRequestTests : IDisposable
         host.Net.EntitySync.TakeClient("ANA", ItemId.Bread, 5);
         host.Pass(2.1f);
 
-        Assert.True(ana.Heard(Msg.Take, ItemId.Bread, 5));
+        Assert.True(ana.Heard(Msg.Take, ItemId.Bread, 5, (short)Handovers.AnyWear), "a colony's charge takes bread however worn");
         Assert.Equal((2, 9),
             (host.Net.EntitySync.ClientCount("ana", ItemId.Bread), host.Net.EntitySync.GiveClient("Zoé", ItemId.Bread, 9)));
         var board = BoardInfo.ReadBoard(bob.Last(Msg.Board)!);

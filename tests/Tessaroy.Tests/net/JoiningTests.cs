@@ -153,6 +153,44 @@ public sealed class JoiningTests : IDisposable
         Assert.InRange(Game.player.health, 9f, 11f);
     }
 
+    /// <summary>
+    /// However much waits for play to start, no gift or taking is let go uncounted: the host's copy of the bag builds on the
+    /// count that the reports give. A death after them changes neither the count nor the bag.
+    /// </summary>
+    [Fact]
+    public void EveryGiftAndTakingThatWaitsForPlayIsCountedAndKept()
+    {
+        const int Waiting = 1 << 16, Rounds = 200;
+        client.Connect();
+        client.SendWelcome();
+        Host.Send(Msg.WorldDone);
+        client.AwaitPlay();
+        Game.started = false; // as while the world loads, which a machine this fast does before the flood is in
+        for (int i = 0; i < Waiting; i++) Host.Say(Msg.DropGone, i + 1);
+        for (int i = 0; i < Rounds; i++)
+        {
+            Host.Say(Msg.Give, ItemId.Bread, 2, (short)-1);
+            Host.Say(Msg.Take, ItemId.Bread, 1, (short)Handovers.AnyWear);
+        }
+        Host.Say(Msg.Chat, "Hugo", "fin");
+        client.Until(() => Net.chat.Exists(line => line.text == "fin"));
+        Game.started = true;
+        client.Until(() => Net.ClientSync.HandedOver == Rounds * 2);
+        Assert.Equal(Rounds, Game.player.inv.Count(ItemId.Bread));
+
+        Game.player.Damage(1000f, Vec3.Zero);
+        Assert.True(Game.player.dead, "the guest did not die");
+        Host.Say(Msg.Give, ItemId.Bread, 3, (short)-1);
+        client.Until(() => Net.ClientSync.HandedOver == Rounds * 2 + 1);
+        Host.Forget();
+        Net.ClientSession.ReportInventorySoon();
+        client.Until(() => Host.Got(Msg.Inv));
+        var report = Host.Last(Msg.Inv)!;
+        var save = new PlayerSave();
+        save.Read(report);
+        Assert.Equal((Rounds + 3, Rounds * 2 + 1), (save.Count(ItemId.Bread), report.ReadInt32()));
+    }
+
     [Fact]
     public void AJoinFromTheCommandLineLeavesItsServerOnThePageToJoinAgain()
     {

@@ -39,6 +39,36 @@ public sealed class RespawnSafetyTests
         for (int death = 1; death <= 2; death++) DieAndComeBack(rig, $"{start}, death {death}", left, spawn, expected);
     }
 
+    /// <summary>A world left while its player lies dead records him as come back to life, and opens where his respawn would be.</summary>
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void AWorldLeftWhileHeLiesDeadOpensWhereHisRespawnWouldBe(string start, Back expected)
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        var slot = g.WorldLifecycle.cur!;
+        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, start, spawn);
+        g.player.Teleport(left);
+        g.WorldLifecycle.ReturnToMenu();
+        rig.Play(slot);
+
+        g.player.invuln = 0f;
+        g.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+        Assert.True(g.player.dead, $"{start}: died");
+        g.WorldLifecycle.ReturnToMenu();
+        rig.Play(slot);
+        var back = g.player.pos;
+        float fromStart = (back - left).Flat.Length, fromSpawn = (back - spawn).Flat.Length;
+        Assert.True(expected switch
+        {
+            Back.AtTheStart => fromStart < 0.01f,
+            Back.BesideIt => fromStart is > 0.5f and < 3f,
+            _ => fromSpawn < 6f,
+        }, $"{start}: opened at {back}; the start is {left}, the world's spawn {spawn}, expected {expected}");
+        rig.StepSeconds(6f);
+        Assert.True(g.player is { dead: false, health: PlayerController.MaxHealth }, $"{start}: hurt after opening at {back}: {g.player.health}");
+    }
+
     [Fact]
     public void InAWorldOpenedToOthersTheHostComesBackAtTheWorldSpawn()
     {

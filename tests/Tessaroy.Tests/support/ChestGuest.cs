@@ -10,6 +10,7 @@ public sealed class ChestGuest
     readonly Vec3i cell;
     readonly bool furnace;
     readonly ContainerCopy copy;
+    readonly List<Action> held = [];
     int reports, heard, handedOver;
 
     /// <param name="size">The chest's slots: a double chest's two halves have twice a single one's.</param>
@@ -29,6 +30,19 @@ public sealed class ChestGuest
 
     public int Holds(ItemId id) => Bag.GetValueOrDefault(id);
 
+    /// <summary>As in the game: while a change is still to go or waits for the host's answer, the bag is on hold.</summary>
+    public bool OnHold => !copy.Settled;
+
+    /// <summary>Spends from the bag as the game lets it: at once, or once the host has answered every change.</summary>
+    public void WhenFree(Action spend)
+    {
+        if (OnHold) held.Add(spend);
+        else spend();
+    }
+
+    /// <summary>The number for a change to another container, which runs on from this one's.</summary>
+    public int NextNumber() => ++reports;
+
     public void Open() => conn.Say(furnace ? Msg.FurnOpen : Msg.ChestOpen, cell);
 
     /// <summary>Takes in what the host has sent since the last time.</summary>
@@ -40,12 +54,13 @@ public sealed class ChestGuest
             var r = NetManager.Rd(received[heard]);
             switch ((Msg)received[heard][0])
             {
-                case Msg.ChestData when !furnace && r.ReadCell() == cell && r.ReadStacks(ChestStore.DoubleSize) is { } stacks:
-                    copy.Receive(stacks, ContainerMessages.ReadSeen(r));
+                case Msg.ChestData:
+                    HearContents(r.ReadCell(), r.ReadStacks(ChestStore.DoubleSize), r, !furnace);
                     break;
-                case Msg.FurnData when furnace && r.ReadCell() == cell && r.ReadStacks(Slots.Length) is { } stacks:
+                case Msg.FurnData:
+                    var (at, slots) = (r.ReadCell(), r.ReadStacks(ContainerMessages.FurnaceSlots));
                     (_, _, _) = (r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-                    copy.Receive(stacks, ContainerMessages.ReadSeen(r));
+                    HearContents(at, slots, r, furnace);
                     break;
                 case Msg.Give:
                     var gift = r.ReadStack();
@@ -59,6 +74,18 @@ public sealed class ChestGuest
                     break;
             }
         }
+        if (OnHold) return;
+        var free = held.ToList();
+        held.Clear();
+        free.ForEach(spend => spend());
+    }
+
+    /// <summary>Contents of this container are taken in; those of another, or none, still say which change the host has come to.</summary>
+    void HearContents(Vec3i at, ItemStack[]? stacks, WireReader r, bool kindMatches)
+    {
+        if (stacks is null) return;
+        if (kindMatches && at == cell) copy.Receive(stacks, ContainerMessages.ReadSeen(r));
+        else copy.Heard(ContainerMessages.ReadSeen(r));
     }
 
     /// <summary>Shift-clicks a slot of the chest: its whole stack goes into the bag.</summary>

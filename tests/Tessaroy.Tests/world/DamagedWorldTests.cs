@@ -8,40 +8,8 @@ namespace Tessaroy.Tests;
 /// world list and the world's opening must make of it; every outcome is compared byte for byte with what must remain inside the
 /// folder and outside it, and the other world always opens.
 /// </summary>
-public sealed class DamagedWorldTests : IDisposable
+public sealed class DamagedWorldTests : SavedWorldShapes
 {
-    const string World = "serveur-de-test", Other = "autre";
-
-    readonly GameRig rig = new();
-    readonly string outside = Directory.CreateTempSubdirectory("tessaroy-outside-").FullName;
-
-    /// <summary>The world's files as the game saved them.</summary>
-    readonly Dictionary<string, byte[]> saved;
-
-    readonly Dictionary<string, byte[]> outsideBefore;
-
-    public DamagedWorldTests()
-    {
-        StoredFiles.Open(rig.Game);
-        StoredFiles.Save(rig.Game, 1);
-        rig.Game.net.Stop(null);
-        rig.Game.WorldLifecycle.EnterMenu();
-        WorldSlots.Create(Other, 5, WorldInfo.Survival, 1);
-        File.WriteAllText(Path.Combine(outside, "precious.txt"), "nothing in the world may touch this");
-        (saved, outsideBefore) = (FolderFiles.Read(Folder), FolderFiles.Read(outside));
-        rig.Home.ForgetLog();
-    }
-
-    static string Folder => WorldSlots.Dir(World);
-
-    static string InFolder(string name) => Path.Combine(Folder, name);
-
-    public void Dispose()
-    {
-        rig.Dispose();
-        Directory.Delete(outside, recursive: true);
-    }
-
     /// <summary>What the list must make of a shape: the world listed as it is (no file at fault), listed with a word on what
     /// was mended (it opens), or shown as damaged (it does not); and what must then remain inside the folder and outside it.</summary>
     sealed record Outcome(Dictionary<string, byte[]> Inside, Dictionary<string, byte[]> Outside, string? File = null, string? Reason = null, bool Opens = true);
@@ -347,20 +315,7 @@ public sealed class DamagedWorldTests : IDisposable
         throw new ArgumentException(shape);
     }
 
-    /// <summary>A damaged record, which the list sets aside as it tells it.</summary>
-    static void DamagedRecord(Dictionary<string, byte[]> inside, string text)
-    {
-        File.WriteAllText(InFolder(SaveTransaction.RecordName), text);
-        inside[SaveTransaction.RecordName + ".bad"] = Encoding.UTF8.GetBytes(text);
-    }
-
     static byte[] LinkTo(string target) => [.. "-> "u8, .. Encoding.UTF8.GetBytes(target)];
-
-    static byte[] Write(string path, string text)
-    {
-        File.WriteAllText(path, text);
-        return Encoding.UTF8.GetBytes(text);
-    }
 
     static void Put(Dictionary<string, byte[]> expected, string name, byte[] bytes)
     {

@@ -10,39 +10,9 @@ namespace Tessaroy.Tests;
 /// what must remain inside the folder and outside it, and the other world always opens. Then a world that another running
 /// program holds.
 /// </summary>
-public sealed class WorldRecordShapesTests : IDisposable
+public sealed class WorldRecordShapesTests : SavedWorldShapes
 {
-    const string World = "serveur-de-test", Other = "autre", HeldVariable = "TESSAROY_TEST_HOLD", Held = "held";
-
-    readonly GameRig rig = new();
-    readonly string outside = Directory.CreateTempSubdirectory("tessaroy-outside-").FullName;
-
-    /// <summary>The world's files as the game saved them.</summary>
-    readonly Dictionary<string, byte[]> saved;
-
-    readonly Dictionary<string, byte[]> outsideBefore;
-
-    public WorldRecordShapesTests()
-    {
-        StoredFiles.Open(rig.Game);
-        StoredFiles.Save(rig.Game, 1);
-        rig.Game.net.Stop(null);
-        rig.Game.WorldLifecycle.EnterMenu();
-        WorldSlots.Create(Other, 5, WorldInfo.Survival, 1);
-        File.WriteAllText(Path.Combine(outside, "precious.txt"), "nothing in the world may touch this");
-        (saved, outsideBefore) = (FolderFiles.Read(Folder), FolderFiles.Read(outside));
-        rig.Home.ForgetLog();
-    }
-
-    static string Folder => WorldSlots.Dir(World);
-
-    static string InFolder(string name) => Path.Combine(Folder, name);
-
-    public void Dispose()
-    {
-        rig.Dispose();
-        Directory.Delete(outside, recursive: true);
-    }
+    const string HeldVariable = "TESSAROY_TEST_HOLD", Held = "held";
 
     /// <summary>What the list must make of a shape: the world listed as it is (no file at fault), listed with a word on what
     /// was mended (it opens), or shown as damaged (it does not); and what must then remain inside the folder and outside it.
@@ -227,18 +197,5 @@ public sealed class WorldRecordShapesTests : IDisposable
                 return new(inside, Record, DamagedWorld.StrangeRecord);
         }
         throw new ArgumentException(shape);
-    }
-
-    /// <summary>A damaged record, which the list sets aside as it tells it.</summary>
-    static void DamagedRecord(Dictionary<string, byte[]> inside, string text)
-    {
-        File.WriteAllText(InFolder(SaveTransaction.RecordName), text);
-        inside[SaveTransaction.RecordName + ".bad"] = Encoding.UTF8.GetBytes(text);
-    }
-
-    static byte[] Write(string path, string text)
-    {
-        File.WriteAllText(path, text);
-        return Encoding.UTF8.GetBytes(text);
     }
 }

@@ -26,7 +26,7 @@ public sealed class PlayerRecord(Game game)
         var meta = new SaveMeta
         {
             seed = game.WorldLifecycle.currentSeed,
-            Position = player.dead ? travel.RespawnPos : player.pos,
+            Position = player.dead ? player.Landing.Foreseen() : player.pos,
             yaw = player.yaw,
             pitch = player.pitch,
             time = game.DayClock.time,

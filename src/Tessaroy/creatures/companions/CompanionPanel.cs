@@ -69,6 +69,7 @@ public sealed class CompanionPanel(Game game) : IGameWindow
 
     public void OpenCompanionBag()
     {
+        if (game.net.ItemsOnHold) return; // the host has still to answer a change to another container
         var m = Shown;
         CloseCompanion();
         if (m is null) return;

@@ -6,6 +6,8 @@ namespace Tessaroy;
 /// </summary>
 sealed class ClientItems(NetManager net)
 {
+    /// <summary>What may wait for play to start, besides the gifts and takings, which never wait uncounted: a host that sends
+    /// more of those before the world is up is not followed.</summary>
     const int MaxWaiting = 1 << 16;
 
     /// <summary>More than a whole inventory holds.</summary>
@@ -18,6 +20,13 @@ sealed class ClientItems(NetManager net)
 
     TokenBucket overflowTok = new(4f, 10f);
 
+    /// <summary>Stacks let go while a container's change waits for the host's answer, which may take them back: they go to the
+    /// ground once it has come, as far as it left them.</summary>
+    readonly List<(ItemStack Stack, Vec3 Pos, Vec3 Vel)> heldDrops = [];
+
+    /// <summary>Gifts and takings among the steps that wait for play.</summary>
+    int waitingHandovers;
+
     /// <summary>How many of the host's gifts and takings the inventory has had, in the order the host sent them; whether or
     /// not they could be carried out.</summary>
     public int HandedOver { get; private set; }
@@ -25,17 +34,34 @@ sealed class ClientItems(NetManager net)
     Game Game => net.game;
     PlayerController Player => net.game.player;
 
+    /// <summary>Some stacks wait to be dropped: an inventory report now would leave them out, and the host would lose them with a
+    /// game that ended before they went.</summary>
+    public bool HoldsDrops => heldDrops.Count > 0;
+
     public void Reset()
     {
-        HandedOver = 0;
+        (HandedOver, waitingHandovers) = (0, 0);
         waiting.Clear();
         overflow.Clear();
+        heldDrops.Clear();
     }
 
     public void Tick()
     {
         while (waiting.TryDequeue(out var step)) step();
         while (overflow.Count > 0 && overflowTok.Take()) net.SendDropReq(overflow.Dequeue(), Player.pos + Vec3.Up, Vec3.Up * 2f);
+        ReleaseDrops();
+    }
+
+    /// <summary>A stack that the player lets go while what it holds may still be taken back.</summary>
+    public void HoldDrop(ItemStack stack, Vec3 pos, Vec3 vel) => heldDrops.Add((stack, pos, vel));
+
+    /// <summary>Sends the stacks let go, once the host has answered every change made to a container.</summary>
+    public void ReleaseDrops()
+    {
+        if (heldDrops.Count == 0 || net.OpenContainer.ItemsOnHold) return;
+        foreach (var (stack, pos, vel) in heldDrops) net.SendDropReq(stack, pos, vel);
+        heldDrops.Clear();
     }
 
     public void HandleLoot(WireReader r)
@@ -61,32 +87,46 @@ sealed class ClientItems(NetManager net)
     public void HandleGive(WireReader r)
     {
         var gift = r.ReadStack();
-        InPlay(() =>
+        HandOver(() =>
         {
-            HandedOver++;
             if (!gift.Empty && gift.Info is { } info) Receive(gift with { count = Math.Min(gift.count, MaxGift) }, info);
         });
     }
 
+    /// <summary>The item and amount, then the wear of the items meant; an older host does not say, and any will do.</summary>
     public void HandleTake(WireReader r)
     {
         var (item, count) = ((ItemId)r.ReadUInt16(), r.ReadInt32());
-        InPlay(() =>
+        var kind = new ItemStack { id = item, dur = r.Remaining >= sizeof(short) ? r.ReadInt16() : Handovers.AnyWear };
+        HandOver(() =>
         {
-            HandedOver++;
             if (count < 1 || Items.Info(item) is null) return;
-            TakeAway(Player.inv, item, count);
+            TakeAway(kind, count);
             net.ClientSession.ReportInventorySoon();
         });
     }
 
-    /// <summary>The host counts a stack in the hand as in the bag, as our reports give it, so it may take from it too.</summary>
-    static void TakeAway(Inventory inv, ItemId item, int count)
+    /// <summary>
+    /// The host counts a stack in the hand as in the bag, as our reports give it, so it may take from it too; and what the
+    /// player put into the open container or let fall since its last change went came from the bag, and may be what is taken.
+    /// </summary>
+    void TakeAway(ItemStack kind, int count)
     {
-        int before = inv.Count(item);
-        inv.Remove(item, count);
-        int missing = count - (before - inv.Count(item));
-        if (missing > 0 && inv.cursor.id == item) inv.cursor.Take(missing);
+        var inv = Player.inv;
+        for (int i = Inventory.Size - 1; i >= 0 && count > 0; i--)
+        {
+            if (Handovers.Matches(inv.s[i], kind)) count -= inv.s[i].Take(count);
+        }
+        if (count > 0 && Handovers.Matches(inv.cursor, kind)) count -= inv.cursor.Take(count);
+        if (count > 0) count -= net.OpenContainer.Withdraw(kind, count);
+        for (int i = heldDrops.Count - 1; i >= 0 && count > 0; i--)
+        {
+            var (stack, pos, vel) = heldDrops[i];
+            if (!Handovers.Matches(stack, kind)) continue;
+            count -= stack.Take(count);
+            if (stack.Empty) heldDrops.RemoveAt(i);
+            else heldDrops[i] = (stack, pos, vel);
+        }
     }
 
     public void HandleTeleport(WireReader r)
@@ -99,6 +139,33 @@ sealed class ClientItems(NetManager net)
     {
         if (Game.started && waiting.Count == 0) step();
         else if (waiting.Count < MaxWaiting) waiting.Enqueue(step);
+    }
+
+    /// <summary>
+    /// A gift or a taking, counted in our reports once the inventory has had it. None is ever let go: the host's copy of the bag
+    /// would be off by it for good. A host that sends more than that while the world loads is left, and keeps the bag.
+    /// </summary>
+    void HandOver(Action step)
+    {
+        if (Game.started && waiting.Count == 0)
+        {
+            HandedOver++;
+            step();
+        }
+        else if (waitingHandovers < MaxWaiting)
+        {
+            waitingHandovers++;
+            waiting.Enqueue(() =>
+            {
+                (HandedOver, waitingHandovers) = (HandedOver + 1, waitingHandovers - 1);
+                step();
+            });
+        }
+        else if (net.server is { closed: false } host)
+        {
+            net.ClientSession.lastKick = Loc.T("L'hôte a envoyé plus d'objets que la partie ne pouvait en recevoir.");
+            host.Close();
+        }
     }
 
     void Receive(ItemStack gift, ItemInfo info)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tessaroy;
 
 /// <summary>A visit to a host, from the first knock to leaving: the connection and the reports that are due on it.</summary>
@@ -14,6 +16,9 @@ public sealed class ClientSession(NetManager net) : IDisposable
     ConnectAttempt? attempt;
     double lastFromHost;
     Periodic pingT = new(4f), stateT = new(PlayerState.Period), invT = new(8f);
+
+    /// <summary>The longest that leaving waits for the host's word on the last change made to a container.</summary>
+    const double AnswerWait = 2;
 
     public NetConn? server { get; private set; }
 
@@ -49,7 +54,9 @@ public sealed class ClientSession(NetManager net) : IDisposable
         if (server is not null && Playing)
         {
             // The host saves what it last heard, so it must hear of the last seconds too.
-            net.OpenContainer.ClientCloseContainer();
+            AwaitContainerAnswer(server);
+            net.OpenContainer.CloseNow();
+            net.ClientSync.ReleaseDrops();
             server.Send(net.Presence.LocalState().Packet());
             server.SendAndClose(InventoryPacket());
         }
@@ -61,6 +68,36 @@ public sealed class ClientSession(NetManager net) : IDisposable
         net.WorldDownload.Reset();
         net.OpenContainer.Forget();
         net.ClientSync.Reset();
+    }
+
+    /// <summary>
+    /// What was taken from a container may yet be taken back by the host's answer to the change, and what waits to fall or to
+    /// go back in must not go before it: the host would keep both. Leaving waits for that answer, a moment at most, and takes in
+    /// only the contents, gifts and takings that come meanwhile; the rest is of no use to a game that leaves.
+    /// </summary>
+    void AwaitContainerAnswer(NetConn host)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (net.OpenContainer.ItemsOnHold && !host.closed && Stopwatch.GetElapsedTime(start).TotalSeconds < AnswerWait)
+        {
+            if (!net.inbox.TryDequeue(out var from, out byte[]? payload)) Thread.Sleep(1);
+            else if (payload is null) return; // the connection has ended: nothing more will come
+            else if (from == host && (Msg)payload[0] is Msg.ChestData or Msg.FurnData or Msg.Give or Msg.Take) TakeIn(payload);
+            net.OpenContainer.Tick(0f);
+            net.ClientSync.Tick();
+        }
+    }
+
+    void TakeIn(byte[] payload)
+    {
+        try
+        {
+            Handle((Msg)payload[0], payload);
+        }
+        catch (Exception failure) // whatever a peer's bytes provoke, the game leaves
+        {
+            Log.Warning($"Réseau : message {(Msg)payload[0]} illisible : {failure.Message}");
+        }
     }
 
     /// <summary>Carries a join through its first steps.</summary>
@@ -83,7 +120,7 @@ public sealed class ClientSession(NetManager net) : IDisposable
         net.ClientSync.Tick();
         if (stateT.Due(dt)) server.Send(net.Presence.LocalState().Packet());
         net.OpenContainer.Tick(dt);
-        if (invT.Due(dt)) ReportInventory(server);
+        if (!net.ClientSync.HoldsDrops && invT.Due(dt)) ReportInventory(server);
     }
 
     /// <summary>

@@ -17,6 +17,15 @@ public sealed class ClientSync(NetManager net)
     /// <summary>Once a frame, while the joined world runs.</summary>
     public void Tick() => items.Tick();
 
+    /// <inheritdoc cref="ClientItems.HoldsDrops"/>
+    public bool HoldsDrops => items.HoldsDrops;
+
+    /// <inheritdoc cref="ClientItems.HoldDrop"/>
+    public void HoldDrop(ItemStack stack, Vec3 pos, Vec3 vel) => items.HoldDrop(stack, pos, vel);
+
+    /// <summary>Sends the stacks let go that wait for the host's answer; as the game leaves, whether it has come or not.</summary>
+    public void ReleaseDrops() => items.ReleaseDrops();
+
     public void HandleClient(Msg kind, byte[] payload)
     {
         var r = new WireReader(payload);

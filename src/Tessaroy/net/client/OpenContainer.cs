@@ -8,23 +8,42 @@ namespace Tessaroy;
 /// are taken over as they come, or with the next change when one is being made, and the changes that the host has not yet
 /// seen are shown on top of them: no copy stays behind the host's.
 /// </summary>
+/// <remarks>
+/// What the player took out is the host's to grant: another player may have taken it first, and the host's answer then takes
+/// it back from the bag. Until every change has gone and been answered, the items are on hold: nothing in the bag is placed,
+/// used, crafted, traded, thrown or put into another container, and what the player lets fall waits. Closing the screen keeps
+/// the copy until then.
+/// </remarks>
 public sealed class OpenContainer(NetManager net)
 {
+    /// <summary>How long items stay on hold for an answer that does not come. The host answers every change; a link that slow
+    /// is dropped first.</summary>
+    const double AnswerLimit = 10;
+
     Vec3i openCell;
     ItemStack[]? openArr;
     Furnace? openFurn;
     ContainerCopy? copy;
 
+    /// <summary>The screen has closed, and the copy waits for its last change to go and be answered.</summary>
+    bool closing;
+
     /// <summary>The number of the player's last change; it runs on from one container to the next, so that the host's word
     /// on an earlier one cannot be taken for a later.</summary>
     int reports;
+
+    /// <summary>When the change on its way went.</summary>
+    double sentAt;
 
     Periodic openT = new(0.3f);
 
     /// <summary>The slots on show are not the real ones yet: changing them would wipe those.</summary>
     public bool AwaitingHost => copy?.AwaitingHost == true;
 
-    bool IsOpen => openArr is not null || openFurn is not null;
+    /// <summary>What the bag holds may still be taken back by the host: it must not be spent yet.</summary>
+    public bool ItemsOnHold => copy is { } shown && (shown.InFlight || (closing && !shown.Unchanged));
+
+    bool IsOpen => !closing && (openArr is not null || openFurn is not null);
 
     Game Game => net.game;
 
@@ -43,21 +62,39 @@ public sealed class OpenContainer(NetManager net)
         copy = new ContainerCopy(f.Slots, slots => SetSlots(f, slots), spread: false);
     }
 
+    /// <summary>The screen has closed. The container closes on the host once the last change has gone and been answered.</summary>
     public void ClientCloseContainer()
     {
         if (!IsOpen) return;
+        closing = true;
         FlushOpen();
-        Forget();
-        net.server?.Send(Msg.ChestOpen, w => w.WriteCell(CloseMark));
-        net.ClientSession.ReportInventorySoon(); // what was taken out may have been in the hand at the last report
+        FinishClosing();
     }
 
-    public void Forget() => (openArr, openFurn, copy) = (null, null, null);
+    /// <summary>The game leaves the host: what was changed goes now, answered or not, and the container closes.</summary>
+    public void CloseNow()
+    {
+        if (copy is null) return;
+        Send(evenInFlight: true);
+        Close();
+    }
+
+    public void Forget() => (openArr, openFurn, copy, closing) = (null, null, null, false);
 
     public void Tick(float dt)
     {
-        if (!IsOpen) return;
-        if (!StillStands())
+        if (copy is null) return;
+        if (copy.InFlight && Clock.UnscaledTime - sentAt > AnswerLimit)
+        {
+            Log.Warning("Réseau : l'hôte n'a pas répondu au dernier changement d'un conteneur");
+            copy.Heard(null);
+        }
+        if (closing)
+        {
+            FlushOpen();
+            FinishClosing();
+        }
+        else if (!StillStands())
         {
             // Somebody broke it, and its contents lie on the ground: a change still to go is refused, and the host takes back
             // from the bag what the change took out, and gives back what it put in.
@@ -70,38 +107,72 @@ public sealed class OpenContainer(NetManager net)
         }
     }
 
-    /// <summary>Sends the change made since the last one, if any, then takes over the host's contents that waited for it.</summary>
-    public void FlushOpen()
-    {
-        if (copy is null) return;
-        if (copy.TakeChange(reports + 1) is var (after, before))
-        {
-            net.server?.Send(ReportPacket(openArr is null ? Msg.FurnSet : Msg.ChestSet, openCell, after, before, ++reports));
-            net.ClientSession.ReportInventorySoon();
-        }
-        copy.Sent();
-    }
+    /// <summary>Sends the change made since the last one, if any and once the last has been answered, then takes over the host's
+    /// contents that waited for it.</summary>
+    public void FlushOpen() => Send(evenInFlight: false);
 
+    /// <inheritdoc cref="ContainerCopy.Withdraw"/>
+    public int Withdraw(ItemStack kind, int n) => copy?.Withdraw(kind, n) ?? 0;
+
+    /// <summary>The contents, then the number of the player's last change that the host has done, which comes with every answer:
+    /// for a container that is no longer open, or for none, with the close mark's cell and no slots.</summary>
     public void HandleChestData(WireReader r)
     {
         var (cell, stacks) = (r.ReadCell(), r.ReadStacks(ChestStore.DoubleSize));
-        if (stacks is null || openArr is null || cell != openCell) return;
+        if (stacks is null) return;
+        int? seen = ReadSeen(r);
+        if (openArr is null || cell != openCell)
+        {
+            copy?.Heard(seen);
+            return;
+        }
 
         // Only the host knows which chests are paired, and it refuses a change made on a copy of the wrong size.
         if (stacks.Length != openArr.Length && stacks.Length > 0 && Game.invUI.chest == openArr)
         {
-            FlushOpen(); // refused for its size, and set right in the bag
+            Send(evenInFlight: true); // refused for its size, and set right in the bag; the copy that it was made on goes
             Game.invUI.OpenChest(CopyOf(new ItemStack[stacks.Length]));
         }
-        copy!.Receive(stacks, ReadSeen(r));
+        copy!.Receive(stacks, seen);
     }
 
     public void HandleFurnData(WireReader r)
     {
         var (cell, stacks) = (r.ReadCell(), r.ReadStacks(FurnaceSlots));
-        if (stacks?.Length != FurnaceSlots || openFurn is null || cell != openCell) return;
-        (openFurn.progress, openFurn.burn, openFurn.burnMax) = (r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-        copy!.Receive(stacks, ReadSeen(r));
+        if (stacks?.Length != FurnaceSlots) return;
+        var (progress, burn, burnMax) = (r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+        int? seen = ReadSeen(r);
+        if (openFurn is null || cell != openCell)
+        {
+            copy?.Heard(seen);
+            return;
+        }
+        (openFurn.progress, openFurn.burn, openFurn.burnMax) = (progress, burn, burnMax);
+        copy!.Receive(stacks, seen);
+    }
+
+    void Send(bool evenInFlight)
+    {
+        if (copy is null) return;
+        if (copy.TakeChange(reports + 1, evenInFlight) is var (after, before))
+        {
+            net.server?.Send(ReportPacket(openArr is null ? Msg.FurnSet : Msg.ChestSet, openCell, after, before, ++reports));
+            sentAt = Clock.UnscaledTime;
+            net.ClientSession.ReportInventorySoon();
+        }
+        copy.Sent();
+    }
+
+    void FinishClosing()
+    {
+        if (closing && copy?.Settled != false) Close();
+    }
+
+    void Close()
+    {
+        Forget();
+        net.server?.Send(Msg.ChestOpen, w => w.WriteCell(CloseMark));
+        net.ClientSession.ReportInventorySoon(); // what was taken out may have been in the hand at the last report
     }
 
     ItemStack[] CopyOf(ItemStack[] slots)
@@ -110,11 +181,12 @@ public sealed class OpenContainer(NetManager net)
         return openArr = slots;
     }
 
+    /// <summary>Another container opens: the last one's change goes first, even before the host has answered the one before
+    /// it, as it would otherwise be lost.</summary>
     bool Open(Msg kind, Vec3i cell)
     {
         if (net.server is not { } host) return false;
-        FlushOpen();
-        Forget();
+        if (copy is not null) CloseNow();
         openCell = cell;
         openT.Restart();
         host.Send(kind, w => w.WriteCell(cell));

@@ -30,11 +30,7 @@ public sealed class CryptTreasure(NetManager net)
             ? "Votre part du trésor de la crypte vous attend."
             : "Vous avez déjà eu votre part aujourd'hui : il ne reste que ce que vous y avez laissé. Revenez demain !"));
         (c.openCell, c.openKind) = (cell, NetConn.ChestOpen);
-        c.Send(Msg.ChestData, w =>
-        {
-            w.WriteCell(cell);
-            w.WriteStacks(share);
-        });
+        ContainerSync.SendContents(c, cell, share);
     }
 
     /// <summary>Takes what a player has left in the chest.</summary>

@@ -40,9 +40,16 @@ public sealed class EntitySync(NetManager net)
 
     // Client
 
+    /// <summary>Asks for a drop; one let go while a container's change waits for its answer waits too, as the answer may take
+    /// it back.</summary>
     public void SendDropReq(ItemStack st, Vec3 pos, Vec3 vel)
     {
-        if (st.Empty) return;
+        if (st.Empty || net.server is null) return;
+        if (net.OpenContainer.ItemsOnHold)
+        {
+            net.ClientSync.HoldDrop(st, pos, vel);
+            return;
+        }
         net.server?.Send(Msg.DropReq, w => WriteDrop(w, st, pos, vel));
         net.ClientSession.ReportInventorySoon();
     }
@@ -142,13 +149,21 @@ public sealed class EntitySync(NetManager net)
     }
 
     /// <inheritdoc cref="TakeClient"/>
-    public static void Take(NetConn conn, ItemId id, int n) => Take(conn, id, n, conn.save);
+    public static void Take(NetConn conn, ItemId id, int n) => Take(conn, new ItemStack { id = id, dur = Handovers.AnyWear }, n, conn.save);
 
-    /// <summary>Takes items from a player, and from <paramref name="bag"/> at once: null as for <see cref="Give(NetConn, ItemStack, PlayerSave?)"/>.</summary>
-    public static void Take(NetConn conn, ItemId id, int n, PlayerSave? bag)
+    /// <summary>
+    /// Takes items of a kind from a player, and from <paramref name="bag"/> at once: null as for <see cref="Give(NetConn,
+    /// ItemStack, PlayerSave?)"/>. The kind's wear is sent after the amount, so that a take-back gets the tool that was moved
+    /// and not another one; <see cref="Handovers.AnyWear"/> for any. An older guest leaves it unread.
+    /// </summary>
+    public static void Take(NetConn conn, ItemStack kind, int n, PlayerSave? bag)
     {
-        conn.handovers.Took(bag, id, n);
-        conn.Send(Msg.Take, w => WriteAmount(w, id, n));
+        conn.handovers.Took(bag, kind, n);
+        conn.Send(Msg.Take, w =>
+        {
+            WriteAmount(w, kind.id, n);
+            w.Write((short)Math.Clamp(kind.dur, Handovers.AnyWear, short.MaxValue));
+        });
     }
 
     static byte[] DropPacket(int id, ItemStack st, Vec3 pos, Vec3 vel) => Wire.Pack(Msg.DropSpawn, w =>

@@ -105,6 +105,9 @@ public sealed class NetConn
     /// <summary>The number of the player's last change to a container; its copy builds on those up to it.</summary>
     public int reportSeen;
 
+    /// <summary>The last <see cref="reportSeen"/> that the player was sent: a change is answered once a number at or past it has gone.</summary>
+    public int reportAnswered;
+
     /// <summary>Seconds spent in a hub gate, and seconds until a gate works again.</summary>
     public float gateT, gateCool;
 

@@ -25,7 +25,7 @@ public sealed class RespawnLanding(PlayerController owner) : PlayerPart(owner)
     /// </summary>
     public void Begin()
     {
-        if (Game.DimensionTravel.CurrentDimension != DimensionTravel.Overworld || !Game.Rules.DeathScreen)
+        if (!JudgedHere)
         {
             stage = Stage.Done;
             player.FreeFromBlocks();
@@ -34,6 +34,25 @@ public sealed class RespawnLanding(PlayerController owner) : PlayerPart(owner)
         stage = Stage.AtRespawnPoint;
         Settle();
     }
+
+    /// <summary>
+    /// Where a respawn now would bring the player back, as far as the loaded ground tells: a world saved while he lies dead
+    /// records it, so that it does not open again where he would be hurt at once. Ground not loaded is kept, to be judged as a
+    /// respawn there is.
+    /// </summary>
+    public Vec3 Foreseen()
+    {
+        var point = Game.DimensionTravel.RespawnPos;
+        if (!JudgedHere || Harmless(point)) return point;
+        var spawn = Game.DimensionTravel.WorldSpawn;
+        return Harmless(spawn) ? spawn : LandingCheck.NearestHarmless(World, spawn) ?? spawn;
+    }
+
+    /// <summary>Out of the normal world the ground to judge is not the one loaded, and a mode without the death screen puts its
+    /// hero back where it wants him.</summary>
+    bool JudgedHere => Game.DimensionTravel.CurrentDimension == DimensionTravel.Overworld && Game.Rules.DeathScreen;
+
+    bool Harmless(Vec3 feet) => LandingCheck.Judge(World, player.Freed(feet)) is LandingHarm.None or LandingHarm.Unknown;
 
     /// <summary>Something else has moved the body since: where it now stands is that mover's choice.</summary>
     public void Cancel() => stage = Stage.Done;

@@ -35,6 +35,7 @@ public sealed class PlayerInteraction(PlayerController owner) : PlayerPart(owner
         }
 
         FindTarget(eye, forward);
+        if (Game.net?.ItemsOnHold == true) return; // the host may yet take back what was just taken from a container
         PointerButton attack = PointerButton.Attack, use = PointerButton.Use;
         bool forbidden = player.hasHit && !player.targetingMob && ProtectedGround.Forbids(Game, player.hitCell, player.hitNormal);
         if (forbidden && (attack.Pressed || use.Pressed)) ProtectedGround.Explain(Game, player.hitCell, player.hitNormal);

@@ -17,18 +17,21 @@ public sealed class ScreenOpeners(Game game)
 
     public void OpenInventory()
     {
+        if (ItemsOnHold) return;
         game.invUI.OpenInventory();
         Show();
     }
 
     public void OpenCreative()
     {
+        if (ItemsOnHold) return;
         game.invUI.OpenCreative();
         Show();
     }
 
     public void OpenChest(Vec3i cell)
     {
+        if (ItemsOnHold) return;
         if (HubGen.CrateAt(game.HubPlay.hub, cell) is >= 0 and var crate)
         {
             game.CrateWindow.OpenCrate(crate);
@@ -61,6 +64,7 @@ public sealed class ScreenOpeners(Game game)
 
     public void OpenFurnace(Vec3i cell)
     {
+        if (ItemsOnHold) return;
         furnacePos = cell;
         Furnace furnace = game.furnaces.Open(cell);
         game.invUI.OpenFurnace(furnace);
@@ -71,6 +75,7 @@ public sealed class ScreenOpeners(Game game)
 
     public void OpenTrade(Mob villager)
     {
+        if (ItemsOnHold) return;
         if (TransmoKeeper.IsTransmoNpc(game.HubPlay.hub, villager))
         {
             game.TransmoPage.OpenTransmo();
@@ -100,6 +105,12 @@ public sealed class ScreenOpeners(Game game)
         game.PanelState.colonyOpen = false;
         GuiFocus.Clear();
     }
+
+    /// <summary>
+    /// A guest's change to a container waits for the host's answer, which may take back a stack that another player took
+    /// first: no item screen opens on the bag until then, where it could be crafted, traded or put away elsewhere.
+    /// </summary>
+    bool ItemsOnHold => game.net.ItemsOnHold;
 
     /// <summary>Puts the item screen on show, whichever page it has been given.</summary>
     public void Show() => game.PanelState.invOpen = true;

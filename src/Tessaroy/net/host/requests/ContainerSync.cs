@@ -28,6 +28,14 @@ public sealed class ContainerSync(NetManager net)
     public static void SendChest(NetConn c, Vec3i cell, ItemStack[] arr)
     {
         c.openSeen = [.. arr];
+        SendContents(c, cell, arr);
+    }
+
+    /// <summary>The slots of a chest, bag or treasure share that only this player sees change: a chest's, as
+    /// <see cref="SendChest"/>, after they have been noted as seen.</summary>
+    public static void SendContents(NetConn c, Vec3i cell, ItemStack[] arr)
+    {
+        c.reportAnswered = c.reportSeen;
         c.Send(Msg.ChestData, w =>
         {
             w.WriteCell(cell);
@@ -36,15 +44,19 @@ public sealed class ContainerSync(NetManager net)
         });
     }
 
-    public static void SendFurnace(NetConn c, Vec3i cell, Furnace f) => c.Send(Msg.FurnData, w =>
+    public static void SendFurnace(NetConn c, Vec3i cell, Furnace f)
     {
-        w.WriteCell(cell);
-        w.WriteStacks(f.Slots());
-        w.Write(f.progress);
-        w.Write(f.burn);
-        w.Write(f.burnMax);
-        w.Write(c.reportSeen);
-    });
+        c.reportAnswered = c.reportSeen;
+        c.Send(Msg.FurnData, w =>
+        {
+            w.WriteCell(cell);
+            w.WriteStacks(f.Slots());
+            w.Write(f.progress);
+            w.Write(f.burn);
+            w.Write(f.burnMax);
+            w.Write(c.reportSeen);
+        });
+    }
 
     /// <summary>Shows a change that the host made to whoever has that cell open, without waiting for the next round.</summary>
     public void ChestChanged(Vec3i cell, ItemStack[] arr)
@@ -90,10 +102,42 @@ public sealed class ContainerSync(NetManager net)
         else OpenFurnace(c, cell);
     }
 
+    /// <summary>Every change is answered, even one that changed nothing: the player's game holds what it took out until then.</summary>
     public void HandleChestSet(NetConn c, WireReader r)
     {
         var report = ContainerReport.Read(r, ChestStore.DoubleSize);
         c.reportSeen = report.Number ?? c.reportSeen;
+        ChestSet(c, report);
+        Answer(c);
+    }
+
+    /// <inheritdoc cref="HandleChestSet"/>
+    public void HandleFurnSet(NetConn c, WireReader r)
+    {
+        var report = ContainerReport.Read(r, FurnaceSlots);
+        c.reportSeen = report.Number ?? c.reportSeen;
+        FurnSet(c, report);
+        Answer(c);
+    }
+
+    /// <summary>A change that came when the player had sent more messages than it may: it is not made, and the bag is set right.</summary>
+    public void RefuseOverBudget(NetConn c, Msg kind, WireReader r)
+    {
+        var report = ContainerReport.Read(r, kind == Msg.FurnSet ? FurnaceSlots : ChestStore.DoubleSize);
+        c.reportSeen = report.Number ?? c.reportSeen;
+        Refuse(c, report);
+        Answer(c);
+    }
+
+    /// <summary>Tells the player which of its changes the host has come to, when nothing it was sent since said so: with the
+    /// close mark's cell and no slots, which a game that does not wait for it takes for nobody's contents.</summary>
+    static void Answer(NetConn c)
+    {
+        if (c.reportAnswered != c.reportSeen) SendContents(c, CloseMark, []);
+    }
+
+    void ChestSet(NetConn c, ContainerReport report)
+    {
         var (cell, stacks) = (report.Cell, report.After);
         if (!net.HostRequests.Charge(c, ref c.chestTok, "trop de coffres"))
         {
@@ -125,10 +169,8 @@ public sealed class ContainerSync(NetManager net)
     }
 
     /// <summary>Progress and burn times stay the host's.</summary>
-    public void HandleFurnSet(NetConn c, WireReader r)
+    void FurnSet(NetConn c, ContainerReport report)
     {
-        var report = ContainerReport.Read(r, FurnaceSlots);
-        c.reportSeen = report.Number ?? c.reportSeen;
         var (cell, stacks) = (report.Cell, report.After);
         if (stacks?.Length != FurnaceSlots || !MayUse(c, cell) || !IsFurnace(cell))
         {
@@ -244,7 +286,7 @@ public sealed class ContainerSync(NetManager net)
     /// </summary>
     static void SetRight(NetConn c, List<ItemStack> missing, List<ItemStack> unplaced)
     {
-        foreach (var stack in missing) EntitySync.Take(c, stack.id, stack.count, bag: null);
+        foreach (var stack in missing) EntitySync.Take(c, stack, stack.count, bag: null);
         foreach (var stack in unplaced) EntitySync.Give(c, stack, bag: null);
         if (missing.Count + unplaced.Count > 0)
             ServerFiles.ServerLog($"{c.name} a changé un conteneur que d'autres venaient de changer : son sac est remis d'accord avec lui");

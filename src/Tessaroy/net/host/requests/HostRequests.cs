@@ -15,8 +15,13 @@ public sealed class HostRequests(NetManager net)
     public void HandleReady(NetConn c, Msg kind, byte[] payload)
     {
         c.lastMsg = Clock.UnscaledTime;
-        if (!Charge(c, ref c.msgTok, "trop de messages")) return;
         var r = new WireReader(payload);
+        if (!Charge(c, ref c.msgTok, "trop de messages"))
+        {
+            // The player's bag has made the move already: a change dropped unread would leave it there and the container as it was.
+            if (kind is Msg.ChestSet or Msg.FurnSet) net.ContainerSync.RefuseOverBudget(c, kind, r);
+            return;
+        }
         switch (kind)
         {
             case Msg.Block: blocks.HandleBlock(c, r, payload); break;

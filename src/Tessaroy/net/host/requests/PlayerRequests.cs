@@ -8,13 +8,15 @@ sealed class PlayerRequests(NetManager net)
 
     /// <summary>The latest report always counts, however soon it comes: it may be the last before the player leaves. It is the
     /// second half of the moves that the player made between its inventory and containers, which a save may now write. After
-    /// it comes the number of the last gift or taking that the player's game had, which an older host leaves unread.</summary>
+    /// it comes the number of the last gift or taking that the player's game had, which an older host leaves unread. A report made
+    /// before gifts that the host no longer keeps changes nothing: the copy that the host keeps has them, and a later one comes.</summary>
     public void HandleInv(NetConn c, WireReader r)
     {
-        var save = c.save ?? new PlayerSave { name = c.name };
-        save.Read(r);
-        c.handovers.Reported(save, r.Remaining >= sizeof(int) ? r.ReadInt32() : null);
-        c.save = save;
+        var report = new PlayerSave { name = c.name, look = c.save?.look ?? "", owned = c.save?.owned ?? "" };
+        if (c.save is { hasPos: true } known) report.Position = known.Position;
+        report.Read(r);
+        if (!c.handovers.Reported(report, r.Remaining >= sizeof(int) ? r.ReadInt32() : null)) return;
+        c.save = report;
         net.ContainerSync.Moves.Confirmed(c);
     }
 

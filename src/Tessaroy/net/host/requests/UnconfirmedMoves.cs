@@ -108,7 +108,7 @@ public sealed class UnconfirmedMoves(Action<ItemStack, Vec3> drop)
         var slots = !move.InPlay() ? [] : move.Slots ?? move.Furnace!.Slots();
         move.Done.Reversed().ApplyTo(slots, spread: move.Slots is not null, missing, unplaced);
         if (move.Furnace is { } furnace && slots.Length > 0) SetSlots(furnace, slots);
-        foreach (var stack in missing) bag?.Take(stack.id, stack.count);
+        foreach (var stack in missing) bag?.Take(stack, stack.count);
         var left = new List<ItemStack>();
         foreach (var stack in unplaced)
         {
