@@ -8,7 +8,17 @@ namespace Tessaroy;
 /// </summary>
 public sealed class NetManager(Game game) : Component
 {
-    public const int Proto = 6, DefaultPort = 7777, MaxPlayers = 8;
+    public const int DefaultPort = 7777, MaxPlayers = 8;
+
+    /// <summary>
+    /// The number of the protocol: games of another number do not play together. It goes up with every change to what any
+    /// message holds, or in which order, even a field added at the end that older games would leave unread.
+    /// </summary>
+    public const int Proto = 7;
+
+    /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
+    /// number when the two differ.</summary>
+    public const string ProtoLayout = "7:7825da75f40adbb7";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;

@@ -60,6 +60,31 @@ public sealed class AdmissionTests : IDisposable
     }
 
     [Fact]
+    public void TheOwnerAndTheGameMastersGetIntoAFullGameInThePlaceOfTheLastPlainPlayer()
+    {
+        (Cfg.maxPlayers, Cfg.requireAccount, Cfg.gamemasters, Cfg.ops) = (4, true, ["Tovalune", "Gil", "Max"], ["Olga"]);
+        string[] names = ["Sid", "Olga", "Sam", "Tovalune", "Gil", "Max", "Eve"];
+        foreach (string name in names) host.Net.AccountLogin.QaLegacy(name, "sésame123");
+        ScriptedClient LogIn(string name, byte from) => host.Knock(new Hello
+        {
+            name = name,
+            passHash = NetText.Sec(name, "sésame123"),
+            keyHash = Cfg.IsGM(name) ? NetText.GmKeyHash(name, Cfg.gmKey) : "",
+        }, from);
+        var (sid, olga, sam) = (LogIn("Sid", 2), LogIn("Olga", 3), LogIn("Sam", 4)); // with Hugo, who hosts, the game is full
+
+        Assert.Equal(HostAdmission.Full, LogIn("Eve", 5).KickReason);
+        Assert.Equal("", LogIn("Tovalune", 1).KickReason);
+        Assert.Equal("", LogIn("Gil", 6).KickReason);
+        Assert.Equal(HostAdmission.Full, LogIn("Max", 7).KickReason); // nobody left without a right
+        NetRig.Await(() => sid.Ended && sam.Ended);
+
+        Assert.Equal([HostAdmission.GivenUp, "", HostAdmission.GivenUp], new[] { sid, olga, sam }.Select(guest => guest.KickReason));
+        Assert.Equal(["Hugo", "Olga", "Tovalune", "Gil"], host.Net.PlayerNames);
+        Assert.True(LogIn("Sam", 4).Ended, "a player let in over a full game");
+    }
+
+    [Fact]
     public void ATakenNameGetsANumberThatCarriesNoRightAndIdsAreReused()
     {
         (Cfg.ops, Cfg.bans, Cfg.gamemasters) = (["Hugo3"], ["hugo4"], ["HUGO5"]);
@@ -122,7 +147,7 @@ public sealed class AdmissionTests : IDisposable
         query.Send(Msg.Status);
         host.Until(() => query.Ended);
 
-        Assert.True(query.Heard(Msg.Status, "0.0.22", 6, 2, 8, "Serveur Tessaroy", "Bonjour", false));
+        Assert.True(query.Heard(Msg.Status, "0.0.22", NetManager.Proto, 2, 8, "Serveur Tessaroy", "Bonjour", false));
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class HostileFrameTests
         host.Net.AccountService.authKey = key;
         byte[] hello = new Hello { name = "Eve", creds = new KvCreds { pass = "sésame" } }.Packet(key);
         byte[][] hostile =
-            [Of(Msg.Hello), Of(Msg.Hello, 6, EndlessString), Of(Msg.Hello, 6, "", "", "", "", 0, false, false, true, true, int.MaxValue)];
+            [Of(Msg.Hello), Of(Msg.Hello, NetManager.Proto, EndlessString), Of(Msg.Hello, NetManager.Proto, "", "", "", "", 0, false, false, true, true, int.MaxValue)];
         var random = new Random(13);
         foreach (byte[] frame in hostile.Concat(Enumerable.Range(0, 100).Select(_ => Mutate(hello, random))))
         {

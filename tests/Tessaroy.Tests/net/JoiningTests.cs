@@ -19,7 +19,7 @@ public sealed class JoiningTests : IDisposable
         Assert.False(Host.Got(Msg.Hello));
         client.Pass(0.6f);
         var (hash, declines) = (NetText.Sec("Alex", "sésame"), !OperatingSystem.IsWindows());
-        Assert.True(Host.Heard(Msg.Hello, 6, "0.0.22", "Alex", hash, NetText.Sec("Alex", "gm|"), Game.settings.SkinPacked, false,
+        Assert.True(Host.Heard(Msg.Hello, NetManager.Proto, "0.0.22", "Alex", hash, NetText.Sec("Alex", "gm|"), Game.settings.SkinPacked, false,
             declines));
 
         Assert.Equal("", Remembered);

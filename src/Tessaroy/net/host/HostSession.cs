@@ -35,10 +35,11 @@ public sealed class HostSession(NetManager net)
             : Listen();
         if (err != "") return false;
 
+        ServerFiles.RotateLog(); // before the settings, which may have something to say in the new log
         net.cfg = Game.Qa ? new ServerConfig() : ServerConfig.Load();
+        net.cfg.TellIfOpenToAnyName();
         leftUnsaved.Clear(); // they belonged to the world of an earlier session
         net.ContainerSync.Moves.Clear();
-        ServerFiles.RotateLog();
         net.AccountService.InitKv();
         NetManager.IsHost = EtherZone.On = true;
         Game.WorldLifecycle.KeepStartOutOfFarRegions(); // the ether's way out, for want of a return point, leads to the start

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text.Json;
 
 namespace Tessaroy;
 
@@ -58,7 +59,8 @@ public sealed class ServerConfig
     /// <summary>Never fails: a missing or damaged file gives the defaults, and a damaged one is copied aside first.</summary>
     public static ServerConfig Load()
     {
-        var config = JsonFile.Load<ServerConfig>(Path) ?? new ServerConfig { requireAccount = CommandLine.ServerMode };
+        var config = JsonFile.Load<ServerConfig>(Path) is { } written ? KeepAccountsUnlessNamed(written)
+            : new ServerConfig { requireAccount = CommandLine.ServerMode };
         config.Fix();
         if (config.gmKey.Trim() == "")
         {
@@ -66,6 +68,33 @@ public sealed class ServerConfig
             config.Save();
         }
         return config;
+    }
+
+    /// <summary>
+    /// A dedicated server whose file does not say whether accounts are required keeps them, as a file that it writes itself
+    /// does: without them anybody could log in under a player's name, and have that player's belongings and rights.
+    /// </summary>
+    static ServerConfig KeepAccountsUnlessNamed(ServerConfig config)
+    {
+        if (!CommandLine.ServerMode || config.requireAccount) return config;
+        var keys = JsonFile.Load<Dictionary<string, JsonElement>>(Path);
+        if (keys is null || keys.GetValueOrDefault(nameof(requireAccount)).ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null))
+            return config;
+        config.requireAccount = true;
+        ServerFiles.ServerLog($"server.json ne dit pas « {nameof(requireAccount)} » : les comptes restent exigés ; " +
+            $"« \"{nameof(requireAccount)}\": false » les retire");
+        return config;
+    }
+
+    /// <summary>What a server that lets in anybody under any name says in its log at every start.</summary>
+    public const string OpenToAnyName = "comptes non exigés et pas de mot de passe : n'importe qui peut entrer sous le pseudo " +
+        "d'un joueur, avec ses affaires ; « requireAccount » ou « password » dans server.json";
+
+    /// <summary>A hosted game that asks nobody for anything is for friends; a dedicated server that does so says it at every
+    /// start, in its log.</summary>
+    public void TellIfOpenToAnyName()
+    {
+        if (!requireAccount && password == "") ServerFiles.ServerLog(OpenToAnyName);
     }
 
     public static string NewKey() => RandomNumberGenerator.GetHexString(32, lowercase: true);

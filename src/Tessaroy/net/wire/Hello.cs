@@ -31,8 +31,9 @@ public sealed class Hello
     public static Hello? Read(WireReader r, RSA? key)
     {
         var hello = new Hello { proto = r.ReadInt32(), version = r.ReadText(MaxVersion) };
-        string sentName = r.ReadString();
+        string sentName = r.Remaining > 0 ? r.ReadString() : "";
         (hello.name, hello.nameLost) = (NetText.CleanName(sentName), NetText.LosesCharacters(sentName));
+        if (hello.proto != NetManager.Proto) return hello; // past its name, another number's hello may be laid out otherwise
         (hello.passHash, hello.keyHash) = (r.ReadText(MaxHash), r.ReadText(MaxHash));
         if (r.Remaining >= sizeof(int)) hello.skin = r.ReadInt32();
         (hello.register, hello.noUpdate) = (ReadFlag(r), ReadFlag(r));

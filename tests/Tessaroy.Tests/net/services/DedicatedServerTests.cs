@@ -57,6 +57,36 @@ public sealed class DedicatedServerTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatDoesNotNameAccountsKeepsThemAndAServerOpenToAnyNameSaysSoAtEveryStart()
+    {
+        Assert.Contains(ServerConfig.OpenToAnyName, LoggedLines); // the file of this fixture turns accounts off, with no password
+
+        File.WriteAllText(ServerConfig.Path, """{"motd":"Bienvenue","password":""}""");
+        var said = HostAgain();
+        Net.AccountLogin.QaLegacy("Alice", "sésame123");
+        Assert.Equal(HostAdmission.WrongPassword, host.Knock(new Hello { name = "Alice", passHash = NetText.Sec("Alice", "faux") }).KickReason);
+        Assert.Contains(said, line => line.StartsWith("server.json ne dit pas « requireAccount »", StringComparison.Ordinal));
+        Assert.DoesNotContain(ServerConfig.OpenToAnyName, said);
+
+        File.WriteAllText(ServerConfig.Path, """{"requireAccount":false}""");
+        Assert.Contains(ServerConfig.OpenToAnyName, HostAgain());
+        Assert.Contains(ServerConfig.OpenToAnyName, HostAgain());
+        Assert.False(Net.cfg.requireAccount);
+        File.WriteAllText(ServerConfig.Path, """{"requireAccount":false,"password":"sésame"}""");
+        Assert.DoesNotContain(ServerConfig.OpenToAnyName, HostAgain());
+    }
+
+    /// <summary>Stops and starts hosting again, and returns what the server's log received meanwhile.</summary>
+    string[] HostAgain()
+    {
+        int before = LoggedLines.Length;
+        Net.Stop(null);
+        Net.Port = 0;
+        Assert.True(Net.StartHost(out string error), error);
+        return LoggedLines[before..];
+    }
+
+    [Fact]
     public void AStopThatAKilledServerLeftUnreadDoesNotEndTheNextStart()
     {
         host.Rig.Restart(
@@ -224,7 +254,7 @@ public sealed class DedicatedServerTests : IDisposable
     {
         host.Join("Alice");
         Assert.True(Query($" 127.0.0.1:{Net.Port} ")
-            is { state: 1, proto: 6, online: 1, max: 8, motd: "Bienvenue", version: Game.Version });
+            is { state: 1, proto: NetManager.Proto, online: 1, max: 8, motd: "Bienvenue", version: Game.Version });
         Assert.Equal(ServerStatus.Unreachable, Query($"127.0.0.1:{FreePort()}").state);
         Assert.Equal(ServerStatus.Unreachable, Query(Endpoints.OfficialServer).state);
 

@@ -47,7 +47,7 @@ public sealed class AccountLogin(NetManager net)
     {
         if (hello.register && !net.AddressThrottle.IpCanCreate(c.ip))
             Admission.Refuse(c, "Trop de comptes créés depuis cette adresse : réessayez plus tard.");
-        else if (hello.register && !Admission.RoomForNewcomer) Admission.Refuse(c, HostAdmission.Full);
+        else if (hello.register && c.rank < 1 && !Admission.RoomForNewcomer) Admission.Refuse(c, HostAdmission.Full);
         else if (hello.register && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
         else if (!hello.register && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);

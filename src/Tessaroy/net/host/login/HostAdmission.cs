@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>Decides who may join. The checks run in a fixed order, and the first that fails gives its reason to the player.</summary>
@@ -7,11 +9,20 @@ public sealed class HostAdmission(NetManager net)
     public const string WrongPassword = "Mot de passe incorrect.";
     public const string Full = "La partie est pleine.";
 
+    /// <summary>What the player whose place goes to a GameMaster is told.</summary>
+    public const string GivenUp = "La partie est pleine : votre place revient à un GameMaster qui arrive. Réessayez plus tard.";
+
     /// <summary>The share of the places that players who already have an account keep: one in four, two of eight.</summary>
     const int MembersShare = 4;
 
     /// <summary>Clients of older protocols cannot receive an update.</summary>
     const int FirstUpdatingProto = 3;
+
+    /// <summary>The first protocol whose games know the texts that tell them which of the two games must be updated.</summary>
+    const int FirstProtoToldToUpdate = 7;
+
+    public const string GameTooOld = "Votre jeu doit être mis à jour pour rejoindre ce serveur : il joue en {0}, vous en {1}.";
+    public const string ServerTooOld = "Ce serveur doit être mis à jour pour accueillir votre jeu : il joue en {0}, vous en {1}.";
 
     static readonly string[] ReservedNames = ["serveur", "server", "console", "admin", "hote", "hôte"];
 
@@ -41,7 +52,7 @@ public sealed class HostAdmission(NetManager net)
     /// <param name="newcomer">Its account was made in this login.</param>
     public void AdmitClient(NetConn c, string name, int rank, int skin, bool newcomer = false)
     {
-        if (c.closed || c.Dismissed || !CheckPlace(c, name, newcomer)) return;
+        if (c.closed || c.Dismissed || !CheckPlace(c, name, rank, newcomer)) return;
         (c.name, c.id, c.rank, c.skin, c.lastMsg) = (FreeName(name), NextId(), rank, skin, Clock.UnscaledTime);
         c.nameProved = c.name == name && (Cfg.requireAccount || rank >= 1);
         net.AddressThrottle.Forgive(c.ip);
@@ -70,13 +81,29 @@ public sealed class HostAdmission(NetManager net)
         bool takesUpdate = sameProto ? !hello.noUpdate : hello.proto >= FirstUpdatingProto;
         bool unwelcome = net.AddressThrottle.IpBlocked(c.ip) || Cfg.IsBanned(hello.name, c.ip);
         if (takesUpdate && !unwelcome && net.UpdateSender.TryOffer(c, hello.version)) return false;
-        if (!sameProto) return Refuse(c, Loc.F("Version différente : l'hôte joue en {0}, vous en {1}.", Game.Version, hello.version));
+        if (!sameProto) return RefuseOtherNumber(c, hello);
         if (hello.version != Game.Version)
         {
             c.verNote = Loc.F("Le serveur est en {0} et vous en {1} : les deux restent compatibles, la mise à jour est conseillée.",
                 Game.Version, hello.version);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Sends away a game of another protocol in French, which every game shows in its own language, as it does every text
+    /// from a host that its tables know. A game of an earlier number than <see cref="FirstProtoToldToUpdate"/> knows only the
+    /// text that tells versions apart, and of the same version the numbers tell the two games apart.
+    /// </summary>
+    bool RefuseOtherNumber(NetConn c, Hello hello)
+    {
+        bool sameVersion = hello.version == Game.Version;
+        string ours = sameVersion ? $"{Game.Version} ({NetManager.Proto})" : Game.Version;
+        string theirs = sameVersion ? $"{hello.version} ({hello.proto})" : hello.version;
+        string why = hello.proto < FirstProtoToldToUpdate ? "Version différente : l'hôte joue en {0}, vous en {1}."
+            : hello.proto < NetManager.Proto ? GameTooOld : ServerTooOld;
+        net.KickConn(c, string.Format(CultureInfo.InvariantCulture, why, ours, theirs));
+        return false;
     }
 
     bool CheckAddressAndName(NetConn c, Hello hello)
@@ -102,7 +129,7 @@ public sealed class HostAdmission(NetManager net)
         return true;
     }
 
-    bool CheckPlace(NetConn c, string name, bool newcomer)
+    bool CheckPlace(NetConn c, string name, int rank, bool newcomer)
     {
         if (!Cfg.Allowed(name)) return Refuse(c, "Ce serveur est réservé à une liste de joueurs.");
         if (Cfg.requireAccount)
@@ -111,8 +138,23 @@ public sealed class HostAdmission(NetManager net)
             if (NetText.LookAlike(name, net.hostName)) return Refuse(c, "Ce pseudo est déjà pris.");
             if (net.FindClient(name) is { } older) Replace(older);
         }
+        if (rank >= 1) return net.PlayerCount < net.HostSession.Capacity || MakeRoomFor(name) || Refuse(c, Full);
         if (newcomer && !RoomForNewcomer) return Refuse(c, Full);
         return net.PlayerCount < net.HostSession.Capacity || Refuse(c, Full);
+    }
+
+    /// <summary>
+    /// The owner and the GameMasters, who have proved the key, always find a place: in a full game the player who came last
+    /// among those with no rank and no operator's right gives up his, so that however many accounts a stranger makes, the
+    /// server's own people can come in to deal with him. False when everybody in the game holds a right.
+    /// </summary>
+    bool MakeRoomFor(string name)
+    {
+        if (net.clients.LastOrDefault(conn => conn.rank == 0 && !net.IsOp(conn) && !conn.Dismissed) is not { } last) return false;
+        ServerFiles.ServerLog($"partie pleine : {last.name} cède sa place au GameMaster {name}");
+        Refuse(last, GivenUp);
+        net.HostSession.OnDisconnect(last);
+        return true;
     }
 
     /// <summary>Removes an account's earlier session at once, so that its save is written before the new one reads it.</summary>

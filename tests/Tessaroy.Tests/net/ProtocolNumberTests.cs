@@ -1,0 +1,129 @@
+using System.Reflection;
+
+namespace Tessaroy.Tests;
+
+public sealed class ProtocolNumberTests
+{
+    [Fact]
+    public void TheNumberChangesWithEveryChangeOfAMessagesLayout()
+    {
+        var (print, _) = WireLayoutPrint.Of(typeof(NetManager).Assembly);
+        int next = NetManager.Proto + 1;
+        Assert.True(NetManager.ProtoLayout == $"{NetManager.Proto}:{print}",
+            $"What the messages hold is no longer what it was at protocol {NetManager.Proto}. Games of that number would read " +
+            $"them wrong: raise NetManager.Proto to {next} and set NetManager.ProtoLayout to \"{next}:{print}\". Only when no " +
+            "message changed (code that writes or reads them was renamed, or a helper was made of it) keep the number and set " +
+            $"\"{NetManager.Proto}:{print}\".");
+    }
+
+    [Fact]
+    public void ThePrintTellsLayoutsApartButNotNames()
+    {
+        string[] Calls(string name) => WireLayoutPrint.CallsOf(typeof(ProtocolNumberTests).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!);
+
+        Assert.Equal(Calls(nameof(CellAndId)), Calls(nameof(CellAndIdRenamed)));
+        string[][] others = [Calls(nameof(CellAndShortId)), Calls(nameof(IdAndCell)), Calls(nameof(CellIdAndFlag)), Calls(nameof(CellAndStack))];
+        Assert.All(others, calls => Assert.NotEqual(Calls(nameof(CellAndId)), calls));
+        Assert.Contains(Calls(nameof(ReadCellAndId)), call => call.StartsWith("ReadInt32", StringComparison.Ordinal));
+
+        // The kind goes with the body that the frame is given.
+        Assert.Contains($">Wire.Pack(Msg,Action`1)#{(int)Msg.Block}", Calls(nameof(BlockFrame)));
+        Assert.NotEqual(Calls(nameof(BlockFrame)), Calls(nameof(StateFrame)));
+        Assert.NotEqual(Calls(nameof(BlockFrame)), Calls(nameof(BlockFrameOfAShort)));
+    }
+
+    [Fact]
+    public void AGameOfAnotherNumberIsToldInItsLanguageWhichMustBeUpdatedAndChangesNothing()
+    {
+        using var host = new HostRig();
+        host.Net.cfg.requireAccount = true;
+        var cell = new Vec3i(2, 45, 2);
+        (int Proto, string Version, string French, string English)[] cases =
+        [
+            (NetManager.Proto - 1, Game.Version, $"Version différente : l'hôte joue en {Game.Version} ({NetManager.Proto}), vous en " +
+                $"{Game.Version} ({NetManager.Proto - 1}).", $"Different version: the host plays {Game.Version} ({NetManager.Proto}), " +
+                $"you have {Game.Version} ({NetManager.Proto - 1})."),
+            (NetManager.Proto + 1, Game.Version, $"Ce serveur doit être mis à jour pour accueillir votre jeu : il joue en {Game.Version} " +
+                $"({NetManager.Proto}), vous en {Game.Version} ({NetManager.Proto + 1}).", "This server must be updated to take your game: " +
+                $"it plays {Game.Version} ({NetManager.Proto}), you have {Game.Version} ({NetManager.Proto + 1})."),
+            (5, "0.0.21", "Version différente : l'hôte joue en 0.0.22, vous en 0.0.21.",
+                "Different version: the host plays 0.0.22, you have 0.0.21."),
+        ];
+        foreach (var (proto, version, french, english) in cases)
+        {
+            var stranger = host.Dial();
+            stranger.Send(new Hello { proto = proto, version = version, name = "Eve", passHash = NetText.Sec("Eve", "sésame123"), register = true }
+                .Packet());
+            stranger.SendBlock(cell, B.Planks);
+            host.AwaitAnswer(stranger);
+            Assert.Equal(french, stranger.KickReason);
+            Assert.Equal(english, InEnglish(stranger.KickReason));
+        }
+        Assert.Equal((B.Air, false, 0), (host.Game.world.GetBlock(cell), host.Net.AccountService.accounts.Exists("Eve"), host.Net.clients.Count));
+    }
+
+    [Fact]
+    public void ALaterGameOfAnOlderNumberIsToldToUpdate()
+    {
+        string text = HostAdmission.GameTooOld.Replace("{0}", "0.0.23 (9)").Replace("{1}", "0.0.23 (8)");
+        Assert.Equal("Your game must be updated to join this server: it plays 0.0.23 (9), you have 0.0.23 (8).", InEnglish(text));
+    }
+
+    static string InEnglish(string received)
+    {
+        Loc.Set("en");
+        try
+        {
+            return Loc.Received(received);
+        }
+        finally
+        {
+            Loc.Set("fr");
+        }
+    }
+
+    static void CellAndId(BinaryWriter w)
+    {
+        w.WriteCell(new Vec3i(1, 2, 3));
+        w.Write((ushort)5);
+    }
+
+    static void CellAndIdRenamed(BinaryWriter writer)
+    {
+        var place = new Vec3i(4, 5, 6);
+        writer.WriteCell(place);
+        writer.Write((ushort)7);
+    }
+
+    static void CellAndShortId(BinaryWriter w)
+    {
+        w.WriteCell(new Vec3i(1, 2, 3));
+        w.Write((short)5);
+    }
+
+    static void IdAndCell(BinaryWriter w)
+    {
+        w.Write((ushort)5);
+        w.WriteCell(new Vec3i(1, 2, 3));
+    }
+
+    static void CellIdAndFlag(BinaryWriter w)
+    {
+        CellAndId(w);
+        w.Write(true);
+    }
+
+    static void CellAndStack(BinaryWriter w)
+    {
+        w.WriteCell(new Vec3i(1, 2, 3));
+        w.WriteStack(ItemStack.Make(ItemId.Bread, 1));
+    }
+
+    static Vec3i ReadCellAndId(WireReader r) => new(r.ReadInt32(), r.ReadUInt16(), 0);
+
+    static byte[] BlockFrame() => Wire.Pack(Msg.Block, w => w.Write(1));
+
+    static byte[] StateFrame() => Wire.Pack(Msg.State, w => w.Write(1));
+
+    static byte[] BlockFrameOfAShort() => Wire.Pack(Msg.Block, w => w.Write((short)1));
+}

@@ -1,0 +1,158 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tessaroy.Tests;
+
+/// <summary>
+/// A print of what the game writes to and reads from the wire, worked out from its compiled code: for every method outside the
+/// self-tests, the binary writes and reads that it makes, in their order, with the type of each, the calls that it passes a
+/// writer or a reader on to, and those that it gives a kind of message, with the kind; and the number of every kind. Methods are told apart by what they do, not by their
+/// names or places, so that moving code leaves the print as it was. It changes when a field is added, removed, moved or given
+/// another type anywhere, file formats that travel in messages (a player's save, a chunk's versions) included.
+/// </summary>
+public static class WireLayoutPrint
+{
+    static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static).Select(field => (OpCode)field.GetValue(null)!)
+        .ToDictionary(code => code.Value);
+
+    const BindingFlags Declared =
+        BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
+    /// <summary>The print of the game's code, and the lines that it was made of.</summary>
+    public static (string Print, List<string> Lines) Of(Assembly game)
+    {
+        var selfTests = SelfTestMethods(game);
+        var lines = new List<string>();
+        foreach (var type in game.GetTypes())
+        {
+            foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
+            {
+                if (selfTests.Contains(method.MetadataToken) || WireCalls(method) is not { Count: > 0 } calls) continue;
+                lines.Add(string.Join(" ", calls));
+            }
+        }
+        lines.AddRange(Enum.GetValues<Msg>().Select(kind => $"{kind}={(byte)kind}"));
+        lines.Sort(StringComparer.Ordinal);
+        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(string.Join("\n", lines)));
+        return (Convert.ToHexStringLower(hash)[..16], lines);
+    }
+
+    /// <summary>The writes, reads and hand-overs of one method, in the order of its code.</summary>
+    public static string[] CallsOf(MethodBase method) => WireCalls(method)?.ToArray() ?? [];
+
+    /// <summary>
+    /// A call that takes a kind of message is told with the kind given to it, when the code names one, and with the writers
+    /// and readers handed to it as lambdas, so that the print ties each kind to its body.
+    /// </summary>
+    static List<string>? WireCalls(MethodBase method, int depth = 0)
+    {
+        if (method.GetMethodBody()?.GetILAsByteArray() is not { } il) return null;
+        var calls = new List<string>();
+        int? kind = null; // the first whole number that the code loads after the last call
+        var handed = new List<string>(); // the wire's methods loaded as delegates after the last call
+        for (int at = 0; at < il.Length;)
+        {
+            var code = il[at] == 0xFE ? OpCodesByValue[(short)(0xFE00 | il[at + 1])] : OpCodesByValue[il[at]];
+            at += code.Size;
+            kind ??= Constant(code, il, at);
+            if (code.OperandType == OperandType.InlineMethod && Resolve(method, BitConverter.ToInt32(il, at)) is { } target)
+            {
+                if (code == OpCodes.Ldftn || code == OpCodes.Ldvirtftn) handed.AddRange(Handed(target, depth));
+                else if (code != OpCodes.Newobj)
+                {
+                    if (Describe(target) is { } call)
+                    {
+                        bool takesKind = target.GetParameters().Any(parameter => parameter.ParameterType == typeof(Msg));
+                        calls.Add(takesKind && kind is { } k ? $"{call}#{k}" : call);
+                        calls.AddRange(handed);
+                    }
+                    (kind, handed) = (null, []);
+                }
+            }
+            at += OperandSize(code, il, at);
+        }
+        return calls;
+    }
+
+    /// <summary>A lambda's own calls, or the name of a method of the game that is given the wire.</summary>
+    static IEnumerable<string> Handed(MethodBase target, int depth)
+    {
+        if (!target.Name.Contains('<')) return Describe(target) is { } call ? [call] : [];
+        return depth < 3 && WireCalls(target, depth + 1) is { Count: > 0 } inner ? ["{ " + string.Join(" ", inner) + " }"] : [];
+    }
+
+    static int? Constant(OpCode code, byte[] il, int operandAt)
+    {
+        if (code == OpCodes.Ldc_I4_S) return (sbyte)il[operandAt];
+        if (code == OpCodes.Ldc_I4) return BitConverter.ToInt32(il, operandAt);
+        if (code == OpCodes.Ldc_I4_M1) return -1;
+        return code.Value is >= 0x16 and <= 0x1E ? code.Value - 0x16 : null; // ldc.i4.0 to ldc.i4.8
+    }
+
+    static MethodBase? Resolve(MethodBase caller, int token)
+    {
+        try
+        {
+            var (typeArgs, methodArgs) = (caller.DeclaringType?.GetGenericArguments(), caller.IsGenericMethod ? caller.GetGenericArguments() : null);
+            return caller.Module.ResolveMethod(token, typeArgs, methodArgs);
+        }
+        catch (Exception failure) when (failure is ArgumentException or BadImageFormatException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A write or read of the binary writer or reader, a call that is given one, or one that makes a frame of a kind;
+    /// null for anything else.</summary>
+    static string? Describe(MethodBase callee)
+    {
+        var parameters = callee.GetParameters().Select(parameter => parameter.ParameterType).ToArray();
+        string signature = string.Join(",", parameters.Select(type => type.Name));
+        if (IsWire(callee.DeclaringType) && !callee.IsConstructor) return $"{callee.Name}({signature})";
+        bool handsOn = parameters.Any(type => IsWire(type) || type.GetGenericArguments().Any(IsWire));
+        bool buildsFrame = parameters.Contains(typeof(Msg)) && callee is MethodInfo { ReturnType: var made } && made == typeof(byte[]);
+        if (!handsOn && !buildsFrame) return null; // a handler that is told the kind is not the kind's layout
+        string name = callee.Name.Contains('<') ? "local" : callee.Name; // the compiler numbers its own methods
+        return $">{Stable(callee.DeclaringType)}.{name}({signature})";
+    }
+
+    static bool IsWire(Type? type) =>
+        type is not null && (typeof(BinaryWriter).IsAssignableFrom(type) || typeof(BinaryReader).IsAssignableFrom(type));
+
+    static string Stable(Type? type) => type is null ? "" : type.Name.Contains('<') ? Stable(type.DeclaringType) : type.Name;
+
+    static int OperandSize(OpCode code, byte[] il, int at) => code.OperandType switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
+        _ => 4,
+    };
+
+    /// <summary>The methods whose code lies in the self-tests' folder: they play a guest or a host to check them, and change
+    /// with the checks, not with the game.</summary>
+    static HashSet<int> SelfTestMethods(Assembly game)
+    {
+        string pdb = Path.ChangeExtension(game.Location, ".pdb");
+        using var stream = File.OpenRead(pdb);
+        using var provider = MetadataReaderProvider.FromPortablePdbStream(stream);
+        var reader = provider.GetMetadataReader();
+        var tokens = new HashSet<int>();
+        foreach (var handle in reader.MethodDebugInformation)
+        {
+            var points = reader.GetMethodDebugInformation(handle).GetSequencePoints();
+            if (!points.Any()) continue;
+            string file = reader.GetString(reader.GetDocument(points.First().Document).Name).Replace('\\', '/');
+            if (file.Contains("/src/Tessaroy/qa/", StringComparison.Ordinal))
+                tokens.Add(MetadataTokens.GetToken(handle.ToDefinitionHandle()));
+        }
+        return tokens;
+    }
+}
