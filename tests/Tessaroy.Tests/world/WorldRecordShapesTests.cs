@@ -55,7 +55,9 @@ public sealed class WorldRecordShapesTests : SavedWorldShapes
         else
         {
             Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server did not refuse its world");
-            Assert.Contains(rig.Home.Logged(LogLevel.Error), line => line.Contains(Path.Combine("worlds", World, expected.File!)));
+            string refusal = rig.Home.Logged(LogLevel.Error).First(line => line.Contains(Path.Combine("worlds", World, expected.File!)));
+            // The operator is sent to a copy in .bad only where there is one: a folder or a missing file is left as it is.
+            Assert.True(!refusal.Contains("copie en .bad") || File.Exists(InFolder(expected.File + ".bad")), "the server points to a .bad copy that is not there: " + refusal);
             AssertInside(expected, "after the server's start");
         }
         Assert.True(FolderFiles.Same(outsideBefore, FolderFiles.Read(outside), out beyond), "outside, after the server's start: " + beyond);

@@ -54,11 +54,20 @@ public sealed class ServerRunner(Game game)
             ? $"Le monde « {WorldName} » ({folder}) est {world.reason}. Le serveur ne l'ouvre pas en même temps, et ne crée pas de " +
                 "nouveau monde à sa place : fermez-le dans l'autre programme, puis relancez le serveur."
             : $"Le monde « {WorldName} » ({folder}) ne peut pas être lu : {Path.Combine(folder, world.file)} : {world.reason}. " +
-            "Le serveur ne crée pas de nouveau monde à sa place : réparez ce fichier depuis sa copie en .bad ou une sauvegarde " +
-            "(log.txt dit ce qui a été trouvé).";
+            $"Le serveur ne crée pas de nouveau monde à sa place : {Remedy(world.reason)} (log.txt dit ce qui a été trouvé).";
         Log.Error(why);
         if (CommandLine.ServerMode) Loop.Quit(1);
     }
+
+    /// <summary>What the operator can do about the file at fault. Only a file that was read and found damaged has a copy in
+    /// .bad: a missing file has none, and a folder, or a save record that could be neither finished nor undone, is left as it is.</summary>
+    static string Remedy(string reason) => reason switch
+    {
+        DamagedWorld.RecordFolder => "ôtez ce dossier du monde, puis relancez le serveur",
+        DamagedWorld.UnfinishedSave => "ôtez ce qui empêche d'achever ou de défaire cette sauvegarde, puis relancez le serveur",
+        DamagedWorld.Missing or DamagedWorld.MissingNoSeed => "remettez ce fichier depuis une sauvegarde",
+        _ => "réparez ce fichier depuis sa copie en .bad ou une sauvegarde",
+    };
 
     /// <summary>Sends everyone away with a message, saves, and quits with <see cref="RestartExitCode"/>.</summary>
     public void RestartServer(string message)
