@@ -76,6 +76,27 @@ public sealed class WorldRecordShapesTests : SavedWorldShapes
         Assert.True(FolderFiles.Same(expected.Inside, inside, out string difference), $"inside, {when}: {difference}");
     }
 
+    /// <summary>Something that is no folder where the server's world belongs (a pipe here, never opened): the server stops,
+    /// saying so, rather than serve a new world that it could never save.</summary>
+    [Fact]
+    public void AServerWhoseWorldIsNoFolderRefusesIt()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "mkfifo makes the pipe.");
+        Directory.Delete(Folder, recursive: true);
+        using (var made = Process.Start("mkfifo", [Folder])!)
+        {
+            made.WaitForExit();
+            Assert.True(made.ExitCode == 0, "mkfifo made no pipe");
+        }
+
+        rig.Restart("--server", "--port", "0");
+        rig.Step(3);
+
+        Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server served a world in the pipe's place");
+        Assert.Contains(rig.Home.Logged(LogLevel.Error), line => line.Contains("ce n'est pas un dossier", StringComparison.Ordinal));
+        Assert.True(FolderEntry.KindOf(Folder) == EntryKind.Pipe, "the pipe in the world's place was moved or replaced");
+    }
+
     /// <summary>
     /// Another running program holds the world, with a save of its own under way: the list shows it as in use, in French and in
     /// English, it is neither recovered nor opened, nor can the server open it, and the other world still opens beside it. Once

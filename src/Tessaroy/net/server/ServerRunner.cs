@@ -33,6 +33,8 @@ public sealed class ServerRunner(Game game)
             RefuseUnreadableWorld(damaged);
         else if (Directory.Exists(WorldSlots.Dir(id)))
             RefuseUnreadableWorld(new DamagedWorld(id, WorldSlots.InfoName, DamagedWorld.Missing));
+        else if (FolderEntry.Exists(WorldSlots.Dir(id))) // a file, a pipe or a dangling link: no world can be made through it
+            RefuseUnreadableWorld(new DamagedWorld(id, "", NotAFolder));
         else
             Start(WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
     }
@@ -42,6 +44,8 @@ public sealed class ServerRunner(Game game)
     {
         if (!game.WorldLifecycle.StartWorld(slot)) RefuseUnreadableWorld(new DamagedWorld(slot.id, "", DamagedWorld.InUse, inUse: true));
     }
+
+    const string NotAFolder = "ce n'est pas un dossier";
 
     /// <summary>
     /// The server's world is there but cannot be opened as it is. A new world beside it would be served in its place, to players
@@ -63,6 +67,7 @@ public sealed class ServerRunner(Game game)
     /// .bad: a missing file has none, and a folder, or a save record that could be neither finished nor undone, is left as it is.</summary>
     static string Remedy(string reason) => reason switch
     {
+        NotAFolder => "ôtez ce qui est à la place du dossier du monde, puis relancez le serveur",
         DamagedWorld.RecordFolder => "ôtez ce dossier du monde, puis relancez le serveur",
         DamagedWorld.UnfinishedSave => "ôtez ce qui empêche d'achever ou de défaire cette sauvegarde, puis relancez le serveur",
         DamagedWorld.Missing or DamagedWorld.MissingNoSeed => "remettez ce fichier depuis une sauvegarde",
