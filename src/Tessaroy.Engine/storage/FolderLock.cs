@@ -10,6 +10,7 @@ namespace Tessaroy.Engine;
 static partial class FolderLock
 {
     const int ReadOnly = 0, LinuxCloseOnExec = 0x80000, MacCloseOnExec = 0x1000000; // O_RDONLY, O_CLOEXEC
+    static int NonBlocking => OperatingSystem.IsLinux() ? 0x800 : 0x4; // O_NONBLOCK
     const int Exclusive = 2, NoWait = 4; // LOCK_EX, LOCK_NB
     const int LinuxWouldBlock = 11, MacWouldBlock = 35; // EWOULDBLOCK: another open of the folder holds the lock
     const int SharingViolation = unchecked((int)0x80070020);
@@ -19,8 +20,11 @@ static partial class FolderLock
     {
         if (OperatingSystem.IsWindows()) return TakeFile(folder);
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return Nothing.Held;
-        // Closed on exec, so that a program that this one starts never keeps the lock after it.
-        int handle = Open(folder, ReadOnly | (OperatingSystem.IsLinux() ? LinuxCloseOnExec : MacCloseOnExec));
+        // Closed on exec, so that a program that this one starts never keeps the lock after it; opened as a folder only, and
+        // without waiting, since a named pipe at the folder's name would otherwise wait for a writer for ever.
+        int handle = NativeFiles.Available
+            ? NativeFiles.OpenFolder(NativeFiles.CurrentFolder, folder, follow: true).Handle
+            : Open(folder, ReadOnly | NonBlocking | (OperatingSystem.IsLinux() ? LinuxCloseOnExec : MacCloseOnExec));
         if (handle < 0) return Nothing.Held;
         if (Lock(handle, Exclusive | NoWait) == 0) return new Handle(handle);
         int error = Marshal.GetLastPInvokeError();

@@ -96,6 +96,25 @@ public sealed class PlainFileTests : IDisposable
         Assert.False(FolderEntry.IsPlainFile(pipe + ".bad"), "a pipe is no file of the game's");
     }
 
+    /// <summary>A pipe where a world's folder belongs (a data folder shaped by hand) is not held, and never waited on: opened
+    /// to be locked, it would wait for a writer for ever, and the program with it, deaf to a request to stop.</summary>
+    [Fact]
+    public void APipeInAFoldersPlaceIsNeverWaitedOnToHoldIt()
+    {
+        string pipe = Path.Combine(folder, "world");
+        Fifo(pipe);
+        var taking = Task.Run(() => FolderHold.Take(pipe));
+        bool ended = taking.Wait(TimeSpan.FromMinutes(2));
+        if (!ended)
+        {
+            using var writer = new FileStream(pipe, FileMode.Open, FileAccess.Write); // lets the waiting open go
+            taking.Wait();
+        }
+        taking.Result?.Dispose();
+        Assert.True(ended, "holding a pipe in a folder's place waited for a writer");
+        Assert.Equal(EntryKind.Pipe, FolderEntry.KindOf(pipe));
+    }
+
     static void Fifo(string path)
     {
         using var made = Process.Start("mkfifo", [path])!;

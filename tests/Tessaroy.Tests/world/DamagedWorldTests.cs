@@ -53,7 +53,9 @@ public sealed class DamagedWorldTests : SavedWorldShapes
         {
             // Neither opened nor replaced by a new one, and the server says which file is at fault.
             Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server did not refuse its world");
-            Assert.Contains(rig.Home.Logged(LogLevel.Error), line => line.Contains(Path.Combine("worlds", World, expected.File!)));
+            string refusal = rig.Home.Logged(LogLevel.Error).First(line => line.Contains(Path.Combine("worlds", World, expected.File!)));
+            // The operator is sent to a copy in .bad only where there is one: a folder or a missing file is left as it is.
+            Assert.True(!refusal.Contains("copie en .bad") || File.Exists(InFolder(expected.File + ".bad")), "the server points to a .bad copy that is not there: " + refusal);
             Assert.Equal([Other, World], Directory.GetDirectories(WorldSlots.Root).Select(Path.GetFileName).Order());
             Assert.True(FolderFiles.Same(expected.Inside, FolderFiles.Read(Folder), out inside), "inside, after the server's start: " + inside);
         }

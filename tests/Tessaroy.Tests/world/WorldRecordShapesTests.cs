@@ -55,7 +55,9 @@ public sealed class WorldRecordShapesTests : SavedWorldShapes
         else
         {
             Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server did not refuse its world");
-            Assert.Contains(rig.Home.Logged(LogLevel.Error), line => line.Contains(Path.Combine("worlds", World, expected.File!)));
+            string refusal = rig.Home.Logged(LogLevel.Error).First(line => line.Contains(Path.Combine("worlds", World, expected.File!)));
+            // The operator is sent to a copy in .bad only where there is one: a folder or a missing file is left as it is.
+            Assert.True(!refusal.Contains("copie en .bad") || File.Exists(InFolder(expected.File + ".bad")), "the server points to a .bad copy that is not there: " + refusal);
             AssertInside(expected, "after the server's start");
         }
         Assert.True(FolderFiles.Same(outsideBefore, FolderFiles.Read(outside), out beyond), "outside, after the server's start: " + beyond);
@@ -72,6 +74,27 @@ public sealed class WorldRecordShapesTests : SavedWorldShapes
             inside.Remove("world.json");
         }
         Assert.True(FolderFiles.Same(expected.Inside, inside, out string difference), $"inside, {when}: {difference}");
+    }
+
+    /// <summary>Something that is no folder where the server's world belongs (a pipe here, never opened): the server stops,
+    /// saying so, rather than serve a new world that it could never save.</summary>
+    [Fact]
+    public void AServerWhoseWorldIsNoFolderRefusesIt()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "mkfifo makes the pipe.");
+        Directory.Delete(Folder, recursive: true);
+        using (var made = Process.Start("mkfifo", [Folder])!)
+        {
+            made.WaitForExit();
+            Assert.True(made.ExitCode == 0, "mkfifo made no pipe");
+        }
+
+        rig.Restart("--server", "--port", "0");
+        rig.Step(3);
+
+        Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server served a world in the pipe's place");
+        Assert.Contains(rig.Home.Logged(LogLevel.Error), line => line.Contains("ce n'est pas un dossier", StringComparison.Ordinal));
+        Assert.True(FolderEntry.KindOf(Folder) == EntryKind.Pipe, "the pipe in the world's place was moved or replaced");
     }
 
     /// <summary>

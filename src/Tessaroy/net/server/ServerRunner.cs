@@ -33,6 +33,8 @@ public sealed class ServerRunner(Game game)
             RefuseUnreadableWorld(damaged);
         else if (Directory.Exists(WorldSlots.Dir(id)))
             RefuseUnreadableWorld(new DamagedWorld(id, WorldSlots.InfoName, DamagedWorld.Missing));
+        else if (FolderEntry.Exists(WorldSlots.Dir(id))) // a file, a pipe or a dangling link: no world can be made through it
+            RefuseUnreadableWorld(new DamagedWorld(id, "", NotAFolder));
         else
             Start(WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
     }
@@ -42,6 +44,8 @@ public sealed class ServerRunner(Game game)
     {
         if (!game.WorldLifecycle.StartWorld(slot)) RefuseUnreadableWorld(new DamagedWorld(slot.id, "", DamagedWorld.InUse, inUse: true));
     }
+
+    const string NotAFolder = "ce n'est pas un dossier";
 
     /// <summary>
     /// The server's world is there but cannot be opened as it is. A new world beside it would be served in its place, to players
@@ -54,11 +58,21 @@ public sealed class ServerRunner(Game game)
             ? $"Le monde « {WorldName} » ({folder}) est {world.reason}. Le serveur ne l'ouvre pas en même temps, et ne crée pas de " +
                 "nouveau monde à sa place : fermez-le dans l'autre programme, puis relancez le serveur."
             : $"Le monde « {WorldName} » ({folder}) ne peut pas être lu : {Path.Combine(folder, world.file)} : {world.reason}. " +
-            "Le serveur ne crée pas de nouveau monde à sa place : réparez ce fichier depuis sa copie en .bad ou une sauvegarde " +
-            "(log.txt dit ce qui a été trouvé).";
+            $"Le serveur ne crée pas de nouveau monde à sa place : {Remedy(world.reason)} (log.txt dit ce qui a été trouvé).";
         Log.Error(why);
         if (CommandLine.ServerMode) Loop.Quit(1);
     }
+
+    /// <summary>What the operator can do about the file at fault. Only a file that was read and found damaged has a copy in
+    /// .bad: a missing file has none, and a folder, or a save record that could be neither finished nor undone, is left as it is.</summary>
+    static string Remedy(string reason) => reason switch
+    {
+        NotAFolder => "ôtez ce qui est à la place du dossier du monde, puis relancez le serveur",
+        DamagedWorld.RecordFolder => "ôtez ce dossier du monde, puis relancez le serveur",
+        DamagedWorld.UnfinishedSave => "ôtez ce qui empêche d'achever ou de défaire cette sauvegarde, puis relancez le serveur",
+        DamagedWorld.Missing or DamagedWorld.MissingNoSeed => "remettez ce fichier depuis une sauvegarde",
+        _ => "réparez ce fichier depuis sa copie en .bad ou une sauvegarde",
+    };
 
     /// <summary>Sends everyone away with a message, saves, and quits with <see cref="RestartExitCode"/>.</summary>
     public void RestartServer(string message)
