@@ -12,8 +12,8 @@ public sealed class ProtocolNumberTests
         Assert.True(NetManager.ProtoLayout == $"{NetManager.Proto}:{print}",
             $"What the messages hold is no longer what it was at protocol {NetManager.Proto}. Games of that number would read " +
             $"them wrong: raise NetManager.Proto to {next} and set NetManager.ProtoLayout to \"{next}:{print}\". Only when no " +
-            "message changed (code that writes or reads them was renamed, or a helper was made of it) keep the number and set " +
-            $"\"{NetManager.Proto}:{print}\".");
+            "message changed (code that writes or reads them was only rearranged, a helper made of it, or a type's fields " +
+            $"reordered) keep the number and set \"{NetManager.Proto}:{print}\".");
     }
 
     [Fact]
@@ -26,8 +26,17 @@ public sealed class ProtocolNumberTests
         Assert.All(others, calls => Assert.NotEqual(Calls(nameof(CellAndId)), calls));
         Assert.Contains(Calls(nameof(ReadCellAndId)), call => call.StartsWith("ReadInt32", StringComparison.Ordinal));
 
+        // Two values of one type that change places move both, whether fields or properties; their names do not count.
+        Assert.NotEqual(Calls(nameof(HeightThenDepth)), Calls(nameof(DepthThenHeight)));
+        Assert.NotEqual(Calls(nameof(AgeThenSize)), Calls(nameof(SizeThenAge)));
+        Assert.Equal(Calls(nameof(HeightThenDepth)), Calls(nameof(HeightThenDepthRenamed)));
+
+        // A helper that is handed the writer counts by what it writes, not by its name.
+        Assert.Equal(Calls(nameof(HeightThenDepthAndFlag)), Calls(nameof(HeightThenDepthRenamedAndFlag)));
+        Assert.NotEqual(Calls(nameof(HeightThenDepthAndFlag)), Calls(nameof(DepthThenHeightAndFlag)));
+
         // The kind goes with the body that the frame is given.
-        Assert.Contains($">Wire.Pack(Msg,Action`1)#{(int)Msg.Block}", Calls(nameof(BlockFrame)));
+        Assert.Contains(Calls(nameof(BlockFrame)), call => call.EndsWith($"(Msg,Action`1)#{(int)Msg.Block}", StringComparison.Ordinal));
         Assert.NotEqual(Calls(nameof(BlockFrame)), Calls(nameof(StateFrame)));
         Assert.NotEqual(Calls(nameof(BlockFrame)), Calls(nameof(BlockFrameOfAShort)));
     }
@@ -117,6 +126,56 @@ public sealed class ProtocolNumberTests
     {
         w.WriteCell(new Vec3i(1, 2, 3));
         w.WriteStack(ItemStack.Make(ItemId.Bread, 1));
+    }
+
+    static void HeightThenDepth(BinaryWriter w, Vec3i cell)
+    {
+        w.Write(cell.y);
+        w.Write(cell.z);
+    }
+
+    static void DepthThenHeight(BinaryWriter w, Vec3i cell)
+    {
+        w.Write(cell.z);
+        w.Write(cell.y);
+    }
+
+    static void HeightThenDepthRenamed(BinaryWriter writer, Vec3i place)
+    {
+        writer.Write(place.y);
+        writer.Write(place.z);
+    }
+
+    static void HeightThenDepthAndFlag(BinaryWriter w)
+    {
+        HeightThenDepth(w, default);
+        w.Write(true);
+    }
+
+    static void HeightThenDepthRenamedAndFlag(BinaryWriter w)
+    {
+        HeightThenDepthRenamed(w, default);
+        w.Write(true);
+    }
+
+    static void DepthThenHeightAndFlag(BinaryWriter w)
+    {
+        DepthThenHeight(w, default);
+        w.Write(true);
+    }
+
+    readonly record struct Growth(int Age, int Size);
+
+    static void AgeThenSize(BinaryWriter w, Growth growth)
+    {
+        w.Write(growth.Age);
+        w.Write(growth.Size);
+    }
+
+    static void SizeThenAge(BinaryWriter w, Growth growth)
+    {
+        w.Write(growth.Size);
+        w.Write(growth.Age);
     }
 
     static Vec3i ReadCellAndId(WireReader r) => new(r.ReadInt32(), r.ReadUInt16(), 0);

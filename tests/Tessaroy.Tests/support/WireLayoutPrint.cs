@@ -9,8 +9,9 @@ namespace Tessaroy.Tests;
 
 /// <summary>
 /// A print of what the game writes to and reads from the wire, worked out from its compiled code: for every method outside the
-/// self-tests, the binary writes and reads that it makes, in their order, with the type of each, the calls that it passes a
-/// writer or a reader on to, and those that it gives a kind of message, with the kind; and the number of every kind. Methods are told apart by what they do, not by their
+/// self-tests, the binary writes and reads that it makes, in their order, with the type of each (and, for a write of a field or
+/// a property, that member's place among its type's), the calls that it passes a writer or a reader on to, and those that it
+/// gives a kind of message, with the kind; and the number of every kind. Methods are told apart by what they do, not by their
 /// names or places, so that moving code leaves the print as it was. It changes when a field is added, removed, moved or given
 /// another type anywhere, file formats that travel in messages (a player's save, a chunk's versions) included.
 /// </summary>
@@ -55,23 +56,27 @@ public static class WireLayoutPrint
         var calls = new List<string>();
         int? kind = null; // the first whole number that the code loads after the last call
         var handed = new List<string>(); // the wire's methods loaded as delegates after the last call
+        string? source = null; // the field or property whose value the code loaded last, since the last call or store
         for (int at = 0; at < il.Length;)
         {
             var code = il[at] == 0xFE ? OpCodesByValue[(short)(0xFE00 | il[at + 1])] : OpCodesByValue[il[at]];
             at += code.Size;
             kind ??= Constant(code, il, at);
+            if (code.OperandType == OperandType.InlineField) source = LoadedField(code, method, BitConverter.ToInt32(il, at)) ?? source;
+            else if (Stores(code)) source = null;
             if (code.OperandType == OperandType.InlineMethod && Resolve(method, BitConverter.ToInt32(il, at)) is { } target)
             {
                 if (code == OpCodes.Ldftn || code == OpCodes.Ldvirtftn) handed.AddRange(Handed(target, depth));
                 else if (code != OpCodes.Newobj)
                 {
-                    if (Describe(target) is { } call)
+                    if (Describe(target, depth) is { } call)
                     {
                         bool takesKind = target.GetParameters().Any(parameter => parameter.ParameterType == typeof(Msg));
-                        calls.Add(takesKind && kind is { } k ? $"{call}#{k}" : call);
+                        bool writes = typeof(BinaryWriter).IsAssignableFrom(target.DeclaringType) && source is not null;
+                        calls.Add(takesKind && kind is { } k ? $"{call}#{k}" : writes ? $"{call}@{source}" : call);
                         calls.AddRange(handed);
                     }
-                    (kind, handed) = (null, []);
+                    (kind, handed, source) = (null, [], Getter(target));
                 }
             }
             at += OperandSize(code, il, at);
@@ -82,9 +87,49 @@ public static class WireLayoutPrint
     /// <summary>A lambda's own calls, or the name of a method of the game that is given the wire.</summary>
     static IEnumerable<string> Handed(MethodBase target, int depth)
     {
-        if (!target.Name.Contains('<')) return Describe(target) is { } call ? [call] : [];
+        if (!target.Name.Contains('<')) return Describe(target, depth) is { } call ? [call] : [];
         return depth < 3 && WireCalls(target, depth + 1) is { Count: > 0 } inner ? ["{ " + string.Join(" ", inner) + " }"] : [];
     }
+
+    /// <summary>
+    /// Which field a load reads, by its place among its type's fields, so that two values of one type that change places in a
+    /// message change the print, and a field that is renamed does not.
+    /// </summary>
+    static string? LoadedField(OpCode code, MethodBase caller, int token)
+    {
+        if (code != OpCodes.Ldfld && code != OpCodes.Ldflda && code != OpCodes.Ldsfld && code != OpCodes.Ldsflda) return null;
+        try
+        {
+            var (typeArgs, methodArgs) = (caller.DeclaringType?.GetGenericArguments(), caller.IsGenericMethod ? caller.GetGenericArguments() : null);
+            var field = caller.Module.ResolveField(token, typeArgs, methodArgs);
+            if (field is null || IsWire(field.FieldType) || Definition(field.DeclaringType) is not { } type) return null;
+            return "f" + Place(type.GetFields(Declared), field.MetadataToken);
+        }
+        catch (Exception failure) when (failure is ArgumentException or BadImageFormatException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Which property a getter reads, by its place among its type's properties.</summary>
+    static string? Getter(MethodBase target)
+    {
+        if (!target.IsSpecialName || !target.Name.StartsWith("get_", StringComparison.Ordinal)) return null;
+        if (Definition(target.DeclaringType) is not { } type) return null;
+        var properties = type.GetProperties(Declared);
+        return properties.FirstOrDefault(property => property.GetMethod?.MetadataToken == target.MetadataToken) is { } read
+            ? "p" + Place(properties, read.MetadataToken) : null;
+    }
+
+    static Type? Definition(Type? type) => type is { IsGenericType: true } ? type.GetGenericTypeDefinition() : type;
+
+    static int Place(IEnumerable<MemberInfo> members, int token) =>
+        members.Select(member => member.MetadataToken).Order().TakeWhile(other => other != token).Count();
+
+    /// <summary>A store or a pop: what was loaded before it is not what a following write is given.</summary>
+    static bool Stores(OpCode code) => code.Name is { } name &&
+        (name.StartsWith("stloc", StringComparison.Ordinal) || name.StartsWith("starg", StringComparison.Ordinal) ||
+         name is "stfld" or "stsfld" or "pop");
 
     static int? Constant(OpCode code, byte[] il, int operandAt)
     {
@@ -109,7 +154,7 @@ public static class WireLayoutPrint
 
     /// <summary>A write or read of the binary writer or reader, a call that is given one, or one that makes a frame of a kind;
     /// null for anything else.</summary>
-    static string? Describe(MethodBase callee)
+    static string? Describe(MethodBase callee, int depth)
     {
         var parameters = callee.GetParameters().Select(parameter => parameter.ParameterType).ToArray();
         string signature = string.Join(",", parameters.Select(type => type.Name));
@@ -117,8 +162,20 @@ public static class WireLayoutPrint
         bool handsOn = parameters.Any(type => IsWire(type) || type.GetGenericArguments().Any(IsWire));
         bool buildsFrame = parameters.Contains(typeof(Msg)) && callee is MethodInfo { ReturnType: var made } && made == typeof(byte[]);
         if (!handsOn && !buildsFrame) return null; // a handler that is told the kind is not the kind's layout
-        string name = callee.Name.Contains('<') ? "local" : callee.Name; // the compiler numbers its own methods
-        return $">{Stable(callee.DeclaringType)}.{name}({signature})";
+        return $">{Identity(callee, depth)}({signature})";
+    }
+
+    /// <summary>
+    /// A method of the game that is handed the wire, told by what it writes and reads, so that renaming it or moving it to
+    /// another type leaves the print as it was, while handing the wire to another method of the same parameters changes it.
+    /// Deeper down, where a method's own line already holds what it does, its parameters alone tell it.
+    /// </summary>
+    static string Identity(MethodBase callee, int depth)
+    {
+        if (callee.GetMethodBody() is null) return Stable(callee.DeclaringType) + "." + callee.Name; // abstract: no code to tell it by
+        if (depth >= 4) return "…";
+        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(string.Join(" ", WireCalls(callee, depth + 1) ?? [])));
+        return Convert.ToHexStringLower(hash)[..8];
     }
 
     static bool IsWire(Type? type) =>
