@@ -325,6 +325,15 @@ public sealed class HostRequestTests : IDisposable
         Assert.Equal(NetConn.ChestOpen, host.ConnOf(ana).openKind);
         host.Pass(0.2f);
         Assert.Equal(NetConn.NothingOpen, host.ConnOf(ana).openKind);
+
+        // Sent away with an opening held: the furnace is not opened for a guest who is leaving.
+        for (int i = 0; i < 10; i++) ana.Say(Msg.ChestOpen, other);
+        ana.Say(Msg.FurnOpen, furnace);
+        host.Settle();
+        var leaving = host.ConnOf(ana);
+        host.Net.KickConn(leaving, "Expulsé.");
+        host.Pass(0.2f);
+        Assert.True(leaving.openKind != NetConn.FurnaceOpen, "the opening held for a guest being sent away was answered");
     }
 
     [Fact]

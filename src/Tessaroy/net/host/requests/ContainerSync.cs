@@ -86,7 +86,8 @@ public sealed class ContainerSync(NetManager net)
     {
         foreach (var conn in net.clients)
         {
-            if (conn.heldOpen is { } held && conn.chestTok.Take()) Open(conn, held.Kind, held.Cell);
+            // A guest being sent away is no longer answered: a chest opened for him now would stay open after he is gone.
+            if (conn.heldOpen is { } held && !conn.Dismissed && conn.chestTok.Take()) Open(conn, held.Kind, held.Cell);
         }
     }
 
