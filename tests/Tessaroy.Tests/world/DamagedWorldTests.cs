@@ -37,28 +37,13 @@ public sealed class DamagedWorldTests : SavedWorldShapes
         Assert.True(FolderFiles.Same(expected.Inside, FolderFiles.Read(Folder), out string inside), "inside: " + inside);
         Assert.True(FolderFiles.Same(expected.Outside, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
 
-        rig.Game.PanelState.Open(Page.Worlds);
-        rig.Step(2);
+        AssertDamagedRow(expected.File, expected.Reason);
         Assert.Equal(expected.Opens ? [] : [World], rig.Game.WorldPages.damagedList.Select(world => world.id));
-        var row = rig.ReadScreen().Where(text => text.Text.StartsWith("Monde abîmé", StringComparison.Ordinal)).Select(text => text.Text);
-        Assert.Equal(expected.File is null ? [] : [Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", expected.File, expected.Reason)], row);
-
-        rig.Restart("--server", "--port", "0");
-        if (expected.Opens)
+        AssertServerStart(expected.Opens, expected.File, () =>
         {
-            StoredFiles.OpenAlone(rig.Game);
-            Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
-        }
-        else
-        {
-            // Neither opened nor replaced by a new one, and the server says which file is at fault.
-            Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server did not refuse its world");
-            string refusal = rig.Home.Logged(LogLevel.Error).First(line => line.Contains(Path.Combine("worlds", World, expected.File!)));
-            // The operator is sent to a copy in .bad only where there is one: a folder or a missing file is left as it is.
-            Assert.True(!refusal.Contains("copie en .bad") || File.Exists(InFolder(expected.File + ".bad")), "the server points to a .bad copy that is not there: " + refusal);
             Assert.Equal([Other, World], Directory.GetDirectories(WorldSlots.Root).Select(Path.GetFileName).Order());
-            Assert.True(FolderFiles.Same(expected.Inside, FolderFiles.Read(Folder), out inside), "inside, after the server's start: " + inside);
-        }
+            Assert.True(FolderFiles.Same(expected.Inside, FolderFiles.Read(Folder), out string after), "inside, after the server's start: " + after);
+        });
         Assert.True(FolderFiles.Same(expected.Outside, FolderFiles.Read(outside), out beyond), "outside, after the server's start: " + beyond);
     }
 

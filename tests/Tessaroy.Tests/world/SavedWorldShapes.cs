@@ -42,6 +42,36 @@ public abstract class SavedWorldShapes : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>The world list's red row for the shaped world: one that names the file and the reason, or none.</summary>
+    protected void AssertDamagedRow(string? file, string? reason)
+    {
+        rig.Game.PanelState.Open(Page.Worlds);
+        rig.Step(2);
+        var row = rig.ReadScreen().Where(text => text.Text.StartsWith("Monde abîmé", StringComparison.Ordinal)).Select(text => text.Text);
+        Assert.Equal(file is null ? [] : [Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", file, reason)], row);
+    }
+
+    /// <summary>
+    /// A dedicated server started on the shaped world: it serves the world when its own files hold a whole save, and otherwise
+    /// stops, naming the file at fault, rather than make a new world in its place; then <paramref name="refused"/> checks what
+    /// remains.
+    /// </summary>
+    protected void AssertServerStart(bool opens, string? file, Action refused)
+    {
+        rig.Restart("--server", "--port", "0");
+        if (opens)
+        {
+            StoredFiles.OpenAlone(rig.Game);
+            Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
+            return;
+        }
+        Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server did not refuse its world");
+        string refusal = rig.Home.Logged(LogLevel.Error).First(line => line.Contains(Path.Combine("worlds", World, file!)));
+        // The operator is sent to a copy in .bad only where there is one: a folder or a missing file is left as it is.
+        Assert.True(!refusal.Contains("copie en .bad") || File.Exists(InFolder(file + ".bad")), "the server points to a .bad copy that is not there: " + refusal);
+        refused();
+    }
+
     /// <summary>A damaged record, which the list sets aside as it tells it.</summary>
     protected static void DamagedRecord(Dictionary<string, byte[]> inside, string text)
     {

@@ -41,25 +41,8 @@ public sealed class WorldRecordShapesTests : SavedWorldShapes
         AssertInside(expected, "after the list");
         Assert.True(FolderFiles.Same(outsideBefore, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
 
-        rig.Game.PanelState.Open(Page.Worlds);
-        rig.Step(2);
-        var row = rig.ReadScreen().Where(text => text.Text.StartsWith("Monde abîmé", StringComparison.Ordinal)).Select(text => text.Text);
-        Assert.Equal(expected.File is null ? [] : [Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", expected.File, expected.Reason)], row);
-
-        rig.Restart("--server", "--port", "0");
-        if (expected.Opens)
-        {
-            StoredFiles.OpenAlone(rig.Game);
-            Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
-        }
-        else
-        {
-            Assert.True((Loop.QuitRequested, Loop.ExitCode, rig.Game.WorldLifecycle.cur) == (true, 1, null), "the server did not refuse its world");
-            string refusal = rig.Home.Logged(LogLevel.Error).First(line => line.Contains(Path.Combine("worlds", World, expected.File!)));
-            // The operator is sent to a copy in .bad only where there is one: a folder or a missing file is left as it is.
-            Assert.True(!refusal.Contains("copie en .bad") || File.Exists(InFolder(expected.File + ".bad")), "the server points to a .bad copy that is not there: " + refusal);
-            AssertInside(expected, "after the server's start");
-        }
+        AssertDamagedRow(expected.File, expected.Reason);
+        AssertServerStart(expected.Opens, expected.File, () => AssertInside(expected, "after the server's start"));
         Assert.True(FolderFiles.Same(outsideBefore, FolderFiles.Read(outside), out beyond), "outside, after the server's start: " + beyond);
     }
 
