@@ -28,12 +28,7 @@ public sealed class RespawnSafetyTests
     {
         using var rig = GameRig.InNewWorld();
         var g = rig.Game;
-        var slot = g.WorldLifecycle.cur!;
-        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, start, spawn);
-
-        g.player.Teleport(left);
-        g.WorldLifecycle.ReturnToMenu();
-        rig.Play(slot);
+        var (slot, spawn, left) = LeftAtAndOpenedAgain(rig, start);
         Assert.Equal(left, g.DimensionTravel.StartPos);
 
         for (int death = 1; death <= 2; death++) DieAndComeBack(rig, $"{start}, death {death}", left, spawn, expected);
@@ -46,11 +41,7 @@ public sealed class RespawnSafetyTests
     {
         using var rig = GameRig.InNewWorld();
         var g = rig.Game;
-        var slot = g.WorldLifecycle.cur!;
-        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, start, spawn);
-        g.player.Teleport(left);
-        g.WorldLifecycle.ReturnToMenu();
-        rig.Play(slot);
+        var (slot, spawn, left) = LeftAtAndOpenedAgain(rig, start);
 
         g.player.invuln = 0f;
         g.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
@@ -67,6 +58,18 @@ public sealed class RespawnSafetyTests
         }, $"{start}: opened at {back}; the start is {left}, the world's spawn {spawn}, expected {expected}");
         rig.StepSeconds(6f);
         Assert.True(g.player is { dead: false, health: PlayerController.MaxHealth }, $"{start}: hurt after opening at {back}: {g.player.health}");
+    }
+
+    /// <summary>Builds the start beside the world's spawn, leaves the world standing there and opens it again.</summary>
+    static (WorldInfo Slot, Vec3 Spawn, Vec3 Left) LeftAtAndOpenedAgain(GameRig rig, string start)
+    {
+        var g = rig.Game;
+        var slot = g.WorldLifecycle.cur!;
+        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, start, spawn);
+        g.player.Teleport(left);
+        g.WorldLifecycle.ReturnToMenu();
+        rig.Play(slot);
+        return (slot, spawn, left);
     }
 
     [Fact]

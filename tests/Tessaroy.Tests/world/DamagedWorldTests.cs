@@ -27,13 +27,7 @@ public sealed class DamagedWorldTests : SavedWorldShapes
     public void TheWorldListTellsEachShapeAndTheOthersOpen(string shape)
     {
         var expected = Shape(shape);
-        var survey = rig.Game.WorldPages.Survey(); // as the main menu reads the list, before its page is open
-
-        Assert.Equal(expected.Opens ? [Other, World] : [Other], survey.Worlds.Select(slot => slot.id).Order());
-        Assert.Equal(expected.File is null ? [] : [(World, expected.File, expected.Reason ?? "", expected.Opens)],
-            survey.Damaged.Select(damaged => (damaged.id, damaged.file, damaged.reason, damaged.opens)));
-        if (expected.File is not null)
-            Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.Contains(Path.Combine("worlds", World, expected.File)));
+        AssertSurvey(expected.Opens, expected.File, expected.Reason);
         Assert.True(FolderFiles.Same(expected.Inside, FolderFiles.Read(Folder), out string inside), "inside: " + inside);
         Assert.True(FolderFiles.Same(expected.Outside, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
 

@@ -42,6 +42,18 @@ public abstract class SavedWorldShapes : IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>The list as the main menu reads it, before its page is open: the shaped world listed, or told as damaged with
+    /// its file and reason, and the file named in the log.</summary>
+    protected void AssertSurvey(bool opens, string? file, string? reason)
+    {
+        var survey = rig.Game.WorldPages.Survey();
+        Assert.Equal(opens ? [Other, World] : [Other], survey.Worlds.Select(slot => slot.id).Order());
+        Assert.Equal(file is null ? [] : [(World, file, reason ?? "", opens)],
+            survey.Damaged.Select(damaged => (damaged.id, damaged.file, damaged.reason, damaged.opens)));
+        if (file is not null)
+            Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.Contains(Path.Combine("worlds", World, file)));
+    }
+
     /// <summary>The world list's red row for the shaped world: one that names the file and the reason, or none.</summary>
     protected void AssertDamagedRow(string? file, string? reason)
     {

@@ -31,13 +31,7 @@ public sealed class WorldRecordShapesTests : SavedWorldShapes
     public void TheWorldListTellsEachShapeAsItIsAndSaysOnlyWhatWasDone(string shape)
     {
         var expected = Shape(shape);
-        var survey = rig.Game.WorldPages.Survey(); // as the main menu reads the list, before its page is open
-
-        Assert.Equal(expected.Opens ? [Other, World] : [Other], survey.Worlds.Select(slot => slot.id).Order());
-        Assert.Equal(expected.File is null ? [] : [(World, expected.File, expected.Reason ?? "", expected.Opens)],
-            survey.Damaged.Select(damaged => (damaged.id, damaged.file, damaged.reason, damaged.opens)));
-        if (expected.File is not null)
-            Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.Contains(Path.Combine("worlds", World, expected.File)));
+        AssertSurvey(expected.Opens, expected.File, expected.Reason);
         AssertInside(expected, "after the list");
         Assert.True(FolderFiles.Same(outsideBefore, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
 
