@@ -55,9 +55,11 @@ public sealed class ProtocolNumberTests
         var cell = new Vec3i(2, 45, 2);
         (int Proto, string Version, string French, string English)[] cases =
         [
-            (NetManager.Proto - 1, Game.Version, $"Version différente : l'hôte joue en {Game.Version} ({NetManager.Proto}), vous en " +
-                $"{Game.Version} ({NetManager.Proto - 1}).", $"Different version: the host plays {Game.Version} ({NetManager.Proto}), " +
-                $"you have {Game.Version} ({NetManager.Proto - 1})."),
+            (6, Game.Version, $"Version différente : l'hôte joue en {Game.Version} ({NetManager.Proto}), vous en " +
+                $"{Game.Version} (6).", $"Different version: the host plays {Game.Version} ({NetManager.Proto}), you have {Game.Version} (6)."),
+            (NetManager.Proto - 1, Game.Version, $"Votre jeu doit être mis à jour pour rejoindre ce serveur : il joue en {Game.Version} " +
+                $"({NetManager.Proto}), vous en {Game.Version} ({NetManager.Proto - 1}).", "Your game must be updated to join this server: " +
+                $"it plays {Game.Version} ({NetManager.Proto}), you have {Game.Version} ({NetManager.Proto - 1})."),
             (NetManager.Proto + 1, Game.Version, $"Ce serveur doit être mis à jour pour accueillir votre jeu : il joue en {Game.Version} " +
                 $"({NetManager.Proto}), vous en {Game.Version} ({NetManager.Proto + 1}).", "This server must be updated to take your game: " +
                 $"it plays {Game.Version} ({NetManager.Proto}), you have {Game.Version} ({NetManager.Proto + 1})."),
