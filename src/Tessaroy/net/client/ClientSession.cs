@@ -183,7 +183,7 @@ public sealed class ClientSession(NetManager net) : IDisposable
     /// of his respawn has loaded, is reported as not yet back to life: his next visit judges where he comes back.</summary>
     byte[] InventoryPacket(bool leaving = false) => Wire.Pack(Msg.Inv, w =>
     {
-        var save = PlayerSave.Capture(Game.player, net.ClientLogin.joinName);
+        var save = PlayerSave.Capture(Game.player, net.ClientLogin.joinName, Game.DimensionTravel);
         if (leaving && Game.player.Landing.Waiting) save.health = 0f;
         save.Write(w);
         w.Write(net.ClientSync.HandedOver);
