@@ -125,6 +125,52 @@ public class ItemScreenTests : ItemRig
         Assert.True(Inv.cursor.Empty && Inv.Count(ItemId.Planks) == 3, $"the next put it back, leaving {Inv.cursor} in the hand");
     }
 
+    /// <summary>
+    /// Clicks on one tile, the pointer never moving, craft the recipe chosen there for as long as it can be made, and then nothing:
+    /// a craft that changes what can be made moves no other recipe onto the tile, with the filter on or off. Once the pointer has
+    /// left the list it is ordered again, and the choice has stayed on the recipe that ran out.
+    /// </summary>
+    [Theory]
+    [InlineData(true, ItemId.Furnace, 1)] // then 4 cobble and the diamonds make rune stones, which would take its tile
+    [InlineData(true, ItemId.Planks, 2)] // then sticks would
+    [InlineData(false, ItemId.Planks, 2)] // every craft makes more recipes craftable, listed before it
+    public void ClicksOnATileCraftOnlyTheRecipeChosenThere(bool onlyCraftable, ItemId result, int crafts)
+    {
+        World.SetBlock(Feet.Offset(2, 2, 0), B.Table);
+        (ItemId, int)[] stock = [(ItemId.Cobble, 12), (ItemId.Diamond, 2), (ItemId.Log, 2)];
+        foreach (var (id, count) in stock) Inv.Add(id, count);
+        Show(Screens.OpenInventory);
+        if (onlyCraftable) Click(Crafting.FilterRect);
+        var recipe = Items.Recipes.First(r => r.result == result);
+        int tile = Crafting.Recipes.View.ToList().IndexOf(recipe);
+        Assert.True(tile is >= 0 and < RecipeList.Columns * RecipeList.VisibleRows, $"the {result} is on a visible tile");
+        if (Crafting.Recipes.Selected != recipe) Click(Crafting.Tiles[tile]);
+
+        for (int made = 1; made <= crafts; made++)
+        {
+            Click(Crafting.Tiles[tile]);
+            Assert.True(Crafting.Queue.Recipe == recipe, $"click {made} queued {Crafting.Queue.Recipe?.result.ToString() ?? "nothing"}");
+            Rig.StepUntil(() => Crafting.Queue.Recipe == null);
+            Assert.Equal(made, Inv.Count(result) / recipe.count);
+            Assert.True(Crafting.Recipes.OnTile(tile) == recipe, $"after craft {made} the tile shows {Crafting.Recipes.OnTile(tile)?.result}");
+        }
+
+        var before = Inv.s.ToArray();
+        Click(Crafting.Tiles[tile]);
+        Rig.StepSeconds(3f);
+        Assert.True(Crafting.Queue.Recipe == null && Crafting.Recipes.Selected == recipe && Inv.s.SequenceEqual(before),
+            $"a click on the {result} that ran out chose {Crafting.Recipes.Selected?.result} and queued {Crafting.Queue.Recipe?.result}");
+
+        InputFeed.MouseMove(Screens.QaSlotRect(0).Center * Ui.Scale());
+        Rig.Step(2);
+        int index = Crafting.Recipes.View.ToList().IndexOf(recipe);
+        Assert.True(onlyCraftable ? index < 0 : index > 0 && !Crafting.Recipes.IsCraftableTile(index),
+            $"off the list, the {result} that ran out is at {index} of the ordered list");
+        Assert.True(Crafting.Recipes.Selected == recipe, $"the choice went to {Crafting.Recipes.Selected?.result}");
+        Rig.ClickOn("Fabriquer");
+        Assert.True(Crafting.Queue.Recipe == null && Inv.s.SequenceEqual(before), "the card's button makes nothing that ran out");
+    }
+
     [Fact]
     public void APageClosesWhenItsContainerIsBrokenOrPairedButNotOverACompanionsBag()
     {
