@@ -171,6 +171,66 @@ public class ItemScreenTests : ItemRig
         Assert.True(Crafting.Queue.Recipe == null && Inv.s.SequenceEqual(before), "the card's button makes nothing that ran out");
     }
 
+    /// <summary>
+    /// A death with the bag full drops nothing of what the pointer carries where the player dies: a stack taken from a chest goes
+    /// back into it; over lava, with the chest filled up meanwhile, it stays carried and is handed back at the respawn; over the
+    /// void, a helmet taken off goes back on.
+    /// </summary>
+    [Fact]
+    public void AStackOnThePointerOutlivesADeathWithAFullBag()
+    {
+        var ingots = Make(ItemId.IronIngot, 10);
+        var chest = Game.chests.Open(Feet.Offset(3, 0, 0));
+
+        Carry(ingots, fillChest: false, kill: () => Game.player.Damage(100f, Vec3.Zero, ignoreArmor: true));
+        Assert.True(chest[0] == ingots && Inv.cursor.Empty, $"the chest holds {chest[0]} and the pointer {Inv.cursor}");
+        Game.DeathScreen.Respawn();
+        Assert.True(Game.drops.All.Count == 0 && Inv.Count(ItemId.IronIngot) == 0, "nothing more came of the ingots at the respawn");
+
+        Carry(ingots, fillChest: true, kill: () =>
+        {
+            World.SetBlock(Feet, B.Lava);
+            World.SetBlock(Feet + Vec3i.Up, B.Lava);
+            Game.player.health = 1f;
+            Rig.StepUntil(() => Game.player.dead);
+        });
+        Assert.True(Inv.cursor == ingots, $"with no room in the chest the pointer still holds {Inv.cursor}");
+        Game.DeathScreen.Respawn();
+        Rig.Step();
+        var handed = Assert.Single(Game.drops.All);
+        Assert.True(handed.st == ingots && (handed.pos - Game.player.pos).Length < 3f && Inv.cursor.Empty,
+            $"back on his feet with his bag full, {handed.st} fell beside him at {handed.pos}, not in the lava");
+        Game.drops.Clear();
+
+        var helmet = Make(ItemId.IronHelmet, 1, 40);
+        Inv.armor[0] = helmet;
+        Array.Fill(Inv.s, Make(ItemId.Dirt, 64));
+        Show(Screens.OpenInventory);
+        Click(Screens.InventoryPage.ArmorSlots[0]);
+        Assert.True(Inv.cursor == helmet, "the helmet is on the pointer");
+        (Game.player.pos, Game.player.invuln) = (Game.player.pos with { y = -20f }, 0f);
+        Game.player.Damage(100f, Vec3.Zero, ignoreArmor: true);
+        Rig.Step();
+        Assert.True(Inv.armor[0] == helmet && Inv.cursor.Empty && Game.drops.All.Count == 0,
+            $"over the void the helmet went back on ({Inv.armor[0]}), {Game.drops.All.Count} drop(s)");
+
+        // Fills the bag, takes the stack out of the chest with the mouse, and lets the player die.
+        void Carry(ItemStack stack, bool fillChest, Action kill)
+        {
+            Array.Fill(Inv.s, Make(ItemId.Dirt, 64));
+            Array.Clear(chest);
+            chest[0] = stack;
+            Show(() => Screens.OpenChest(chest));
+            Click(((ChestPage)Screens.Page).Grid[0]);
+            Assert.True(Inv.cursor == stack && chest[0].Empty, $"the pointer took {Inv.cursor} from the chest");
+            if (fillChest) Array.Fill(chest, Make(ItemId.Stone, 64)); // as another player may do meanwhile
+            kill();
+            Rig.Step();
+            Assert.True(Game.player.dead && !Game.PanelState.invOpen, "the player died and the chest closed");
+            Assert.True(Game.drops.All.Count == 0, $"{Game.drops.All.Count} drop(s) fell where he died");
+        }
+    }
+
     [Fact]
     public void APageClosesWhenItsContainerIsBrokenOrPairedButNotOverACompanionsBag()
     {
