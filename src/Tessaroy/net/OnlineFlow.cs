@@ -87,7 +87,6 @@ public sealed class OnlineFlow(Game game)
         if (!why.Contains("Créer un compte", StringComparison.OrdinalIgnoreCase) &&
             !why.Contains("Create an account", StringComparison.OrdinalIgnoreCase)) return;
         Pages.AskAccountFor(Settings.lastAddr);
-        Net.error = Loc.T("Ce pseudo n'a pas encore de compte : la case « Créer un compte » est cochée, cliquez sur Rejoindre.");
     }
 
     /// <summary>Switches the local player's mode at an operator's word.</summary>

@@ -97,6 +97,7 @@ public class ServerPagesTests
         Type(rig, "Adresse de l'hôte (ex. 192.168.1.20 ou 192.168.1.20:7777)", ":1");
         Assert.True(game.settings.lastAddr == Closed && rig.Shows("☐  Créer un compte (le même que sur le site Kestin Vaure)"),
             $"at {game.settings.lastAddr} the box is {(game.ServerPages.joinRegister ? "still ticked" : "off")}");
+        Assert.Equal("", game.net.error); // what the other server asked no longer stands
         rig.ClickOn("Rejoindre");
         rig.StepUntil(() => !game.net.Connecting);
         Assert.StartsWith("Connexion impossible : ", game.net.error);

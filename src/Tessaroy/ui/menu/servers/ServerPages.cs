@@ -5,6 +5,8 @@ public sealed class ServerPages(Game game)
 {
     const double RefreshSeconds = 30;
 
+    const string AccountAsked = "Ce pseudo n'a pas encore de compte : la case « Créer un compte » est cochée, cliquez sur Rejoindre.";
+
     public readonly List<SrvEntry> srvList = [];
 
     /// <summary>The selected row; -1 for none.</summary>
@@ -111,16 +113,24 @@ public sealed class ServerPages(Game game)
         game.OnlineFlow.JoinFromPage();
     }
 
-    /// <summary>A server asked for an account: the box is ticked, for that server.</summary>
-    public void AskAccountFor(string addr) => (joinRegister, registerFor) = (true, addr.Trim());
+    /// <summary>A server asked for an account: the box is ticked, for that server, and the page says so.</summary>
+    public void AskAccountFor(string addr)
+    {
+        (joinRegister, registerFor) = (true, addr.Trim());
+        game.net.error = Loc.T(AccountAsked);
+    }
 
-    /// <summary>Unticks the account box once the page's address is no longer the one that it was ticked for.</summary>
+    /// <summary>Unticks the account box once the page's address is no longer the one that it was ticked for, and forgets what
+    /// was said of that server's account.</summary>
     public void FollowAddress(string addr)
     {
         string shown = addr.Trim();
         if (!joinRegister) registerFor = null;
         else if (registerFor is null) registerFor = shown;
-        else if (registerFor != shown) (joinRegister, registerFor) = (false, null);
+        else if (registerFor != shown)
+        {
+            (joinRegister, registerFor, game.net.error) = (false, null, "");
+        }
     }
 
     /// <summary>Whether a login is remembered for the address and the name now in the settings.</summary>
