@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Tessaroy.Tests;
+
+/// <summary>
+/// The real program in a world, under a display of its own that it shares a process group with, as at a logout or in a
+/// terminal: the signal reaches both, and the display goes at once. What was played since the last save must be in the save.
+/// </summary>
+public sealed class EndedWithTheDisplayTests : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
+
+    /// <summary>What the trial world's switch logs once it has put its chest down, after the save of the world's opening.</summary>
+    const string Played = "Essai des équipements : le coffre et les mannequins sont en place.";
+
+    /// <summary>
+    /// Starts a display, writes its number and its process where the game's data lives, runs the game on it and ends with the
+    /// game's code. The shell outlives the signals meant for the game, and ends a display that outlived the game.
+    /// </summary>
+    const string UnderItsOwnDisplay = """
+        trap : TERM HUP INT
+        Xvfb -displayfd 3 -screen 0 640x360x24 -nolisten tcp 3>"$TESSAROY_HOME/display" 2>/dev/null &
+        display=$!
+        echo $display > "$TESSAROY_HOME/display.pid"
+        until [ -s "$TESSAROY_HOME/display" ]; do kill -0 $display || exit 97; sleep 0.05; done
+        DISPLAY=":$(cat "$TESSAROY_HOME/display")" "$@"
+        code=$?
+        kill -KILL $display 2>/dev/null
+        exit $code
+        """;
+
+    readonly TestHome home = new();
+
+    public void Dispose() => home.Dispose();
+
+    [Theory]
+    [InlineData("TERM", true)]
+    [InlineData("HUP", true)] // a display's server only resets on this one, which breaks its connections all the same
+    [InlineData("INT", true)]
+    [InlineData("TERM", false)]
+    public void WhatWasPlayedSinceTheLastSaveIsSavedWhenTheDisplayGoesWithTheGame(string signal, bool wholeGroup)
+    {
+        Assert.SkipUnless(File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/setsid"), "Needs Xvfb and setsid.");
+        new GameSettings { introSeen = Game.Version, checkUpdates = false }.Save();
+        var start = GameProcess.Command(home, "640x360");
+        start.FileName = "setsid"; // the game, its display and their shell in a process group of their own
+        foreach (string arg in (string[])["/bin/sh", "-c", UnderItsOwnDisplay, "sh", Path.Combine(AppContext.BaseDirectory, "Tessaroy"), "--equipementsessai"])
+            start.ArgumentList.Add(arg);
+        start.RedirectStandardError = true;
+        using var game = Process.Start(start)!;
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.ErrorDataReceived += (_, line) => said.Enqueue(line.Data ?? "");
+        try
+        {
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+            string log = Path.Combine(home.Folder, "log.txt");
+            bool playing = SpinWait.SpinUntil(() => game.HasExited || File.Exists(log) && File.ReadAllText(log).Contains(Played), Patience);
+            Assert.True(playing && !game.HasExited, $"the trial world is not in play: {(File.Exists(log) ? File.ReadAllText(log) : "no log")}");
+
+            string world = Path.Combine(home.Folder, "worlds", "essai-des-équipements");
+            Assert.True(Chests(world) == 0, "the chest was already saved: nothing would be left to lose");
+            string target = wholeGroup ? $"-{game.Id}" : File.ReadAllText(Path.Combine(home.Folder, "display.pid")).Trim();
+            Process.Start("kill", ["-" + signal, "--", target])!.WaitForExit();
+
+            int exitCode = GameProcess.ExitCodeOf(game, Patience);
+            Assert.True(exitCode == 0, $"the game ended with {exitCode}: {string.Join(" | ", said.Where(line => !line.StartsWith("ALSA", StringComparison.Ordinal)))}\n{File.ReadAllText(log)}");
+            Assert.True(Chests(world) == 1, $"the chest put down in play is not in the save: {File.ReadAllText(log)}");
+            Assert.True(DayTime(world) >= 0.3f, $"the save holds the time of day of the world's opening: {DayTime(world)}");
+            Assert.False(File.Exists(Path.Combine(world, SaveTransaction.RecordName)), "the save was left half put in place");
+        }
+        finally
+        {
+            // A failed trial leaves nothing running; once the shell has ended, so has all that it started.
+            if (!game.HasExited) Process.Start("kill", ["-KILL", "--", $"-{game.Id}"])!.WaitForExit();
+        }
+    }
+
+    static int Chests(string world) => JsonNode.Parse(File.ReadAllText(Path.Combine(world, "chests.json")))!["list"]!.AsArray().Count;
+
+    static float DayTime(string world) => JsonNode.Parse(File.ReadAllText(Path.Combine(world, "player.json")))!["time"]!.GetValue<float>();
+}
