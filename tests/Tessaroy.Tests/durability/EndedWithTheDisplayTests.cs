@@ -34,12 +34,15 @@ public sealed class EndedWithTheDisplayTests : IDisposable
 
     public void Dispose() => home.Dispose();
 
+    /// <summary>A logout or a terminal's process group signals everything; the display may also go alone, or a closed terminal
+    /// hang up on the game alone.</summary>
     [Theory]
-    [InlineData("TERM", true)]
-    [InlineData("HUP", true)] // a display's server only resets on this one, which breaks its connections all the same
-    [InlineData("INT", true)]
-    [InlineData("TERM", false)]
-    public void WhatWasPlayedSinceTheLastSaveIsSavedWhenTheDisplayGoesWithTheGame(string signal, bool wholeGroup)
+    [InlineData("TERM", Target.Group)]
+    [InlineData("HUP", Target.Group)] // a display's server only resets on this one, which breaks its connections all the same
+    [InlineData("INT", Target.Group)]
+    [InlineData("TERM", Target.Display)]
+    [InlineData("HUP", Target.Game)]
+    public void WhatWasPlayedSinceTheLastSaveIsSavedWhenTheGameOrItsDisplayIsEnded(string signal, Target target)
     {
         Assert.SkipUnless(File.Exists("/usr/bin/Xvfb") && File.Exists("/usr/bin/setsid"), "Needs Xvfb and setsid.");
         new GameSettings { introSeen = Game.Version, checkUpdates = false }.Save();
@@ -61,8 +64,14 @@ public sealed class EndedWithTheDisplayTests : IDisposable
 
             string world = Path.Combine(home.Folder, "worlds", "essai-des-équipements");
             Assert.True(Chests(world) == 0, "the chest was already saved: nothing would be left to lose");
-            string target = wholeGroup ? $"-{game.Id}" : File.ReadAllText(Path.Combine(home.Folder, "display.pid")).Trim();
-            Process.Start("kill", ["-" + signal, "--", target])!.WaitForExit();
+            string display = File.ReadAllText(Path.Combine(home.Folder, "display.pid")).Trim();
+            string ended = target switch
+            {
+                Target.Group => $"-{game.Id}",
+                Target.Display => display,
+                _ => File.ReadAllText($"/proc/{game.Id}/task/{game.Id}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries).Single(child => child != display),
+            };
+            Process.Start("kill", ["-" + signal, "--", ended])!.WaitForExit();
 
             int exitCode = GameProcess.ExitCodeOf(game, Patience);
             Assert.True(exitCode == 0, $"the game ended with {exitCode}: {string.Join(" | ", said.Where(line => !line.StartsWith("ALSA", StringComparison.Ordinal)))}\n{File.ReadAllText(log)}");
@@ -76,6 +85,8 @@ public sealed class EndedWithTheDisplayTests : IDisposable
             if (!game.HasExited) Process.Start("kill", ["-KILL", "--", $"-{game.Id}"])!.WaitForExit();
         }
     }
+
+    public enum Target { Group, Display, Game }
 
     static int Chests(string world) => JsonNode.Parse(File.ReadAllText(Path.Combine(world, "chests.json")))!["list"]!.AsArray().Count;
 
