@@ -48,8 +48,8 @@ public sealed class EndedWithTheDisplayTests : IDisposable
         new GameSettings { introSeen = Game.Version, checkUpdates = false }.Save();
         var start = GameProcess.Command(home, "640x360");
         start.FileName = "setsid"; // the game, its display and their shell in a process group of their own
-        foreach (string arg in (string[])["/bin/sh", "-c", UnderItsOwnDisplay, "sh", Path.Combine(AppContext.BaseDirectory, "Tessaroy"), "--equipementsessai"])
-            start.ArgumentList.Add(arg);
+        string program = Path.Combine(AppContext.BaseDirectory, "Tessaroy");
+        foreach (string arg in (string[])["/bin/sh", "-c", UnderItsOwnDisplay, "sh", program, "--equipementsessai"]) start.ArgumentList.Add(arg);
         start.RedirectStandardError = true;
         using var game = Process.Start(start)!;
         var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
@@ -69,12 +69,13 @@ public sealed class EndedWithTheDisplayTests : IDisposable
             {
                 Target.Group => $"-{game.Id}",
                 Target.Display => display,
-                _ => File.ReadAllText($"/proc/{game.Id}/task/{game.Id}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries).Single(child => child != display),
+                _ => Children(game.Id).Single(child => child != display),
             };
             Process.Start("kill", ["-" + signal, "--", ended])!.WaitForExit();
 
             int exitCode = GameProcess.ExitCodeOf(game, Patience);
-            Assert.True(exitCode == 0, $"the game ended with {exitCode}: {string.Join(" | ", said.Where(line => !line.StartsWith("ALSA", StringComparison.Ordinal)))}\n{File.ReadAllText(log)}");
+            var told = said.Where(line => !line.StartsWith("ALSA", StringComparison.Ordinal)); // the sound library's lack of a device
+            Assert.True(exitCode == 0, $"the game ended with {exitCode}: {string.Join(" | ", told)}\n{File.ReadAllText(log)}");
             Assert.True(Chests(world) == 1, $"the chest put down in play is not in the save: {File.ReadAllText(log)}");
             Assert.True(DayTime(world) >= 0.3f, $"the save holds the time of day of the world's opening: {DayTime(world)}");
             Assert.False(File.Exists(Path.Combine(world, SaveTransaction.RecordName)), "the save was left half put in place");
@@ -87,6 +88,9 @@ public sealed class EndedWithTheDisplayTests : IDisposable
     }
 
     public enum Target { Group, Display, Game }
+
+    static string[] Children(int process) =>
+        File.ReadAllText($"/proc/{process}/task/{process}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
     static int Chests(string world) => JsonNode.Parse(File.ReadAllText(Path.Combine(world, "chests.json")))!["list"]!.AsArray().Count;
 
