@@ -58,8 +58,8 @@ public sealed class ServerConfig
     /// <summary>
     /// The settings of the file, or the defaults where there is none. A file that cannot be read whole gives the defaults in a
     /// game opened to others from its menu, after a copy of it is set aside; a dedicated server takes nothing of it instead, for
-    /// its owner, its key, its accounts and its lists must never change on a slip: it gets null and the reason, which is logged,
-    /// and the file stays as it is.
+    /// its owner, its key, its accounts and its lists must never change on a slip: it gets null and the reason, for the caller
+    /// to tell, and the file stays as it is.
     /// </summary>
     /// <param name="refusal">Why a dedicated server cannot start; empty otherwise.</param>
     public static ServerConfig? Load(out string refusal)
@@ -75,7 +75,6 @@ public sealed class ServerConfig
             if (CommandLine.ServerMode)
             {
                 refusal = Unreadable(error.Message);
-                Log.Error(refusal);
                 return null;
             }
             JsonFile.ReportDamaged(Path, error.Message);
