@@ -5,8 +5,7 @@ namespace Tessaroy;
 
 /// <summary>
 /// Reads "server.json" whole, or says where and why it cannot. A key that is not a setting, such as the "//" of a comment, may
-/// be written any number of times; a setting written twice must say the same both times, as which of two values was meant
-/// cannot be told. The record and the settings that the file names come from this one reading, so that what depends on a
+/// be written any number of times; a setting may be written once, as which of two was meant cannot be told. The record and the settings that the file names come from this one reading, so that what depends on a
 /// setting being named or not (accounts kept on, the owner alone as GameMaster) weighs the very record that is used.
 /// </summary>
 public static class ServerConfigReader
@@ -62,12 +61,12 @@ public static class ServerConfigReader
                 reader.Read();
                 var value = JsonElement.ParseValue(ref reader);
                 if (!Settings.Contains(key)) continue;
-                if (settings.TryGetValue(key, out var earlier) && !JsonElement.DeepEquals(earlier.Value, value))
+                if (settings.TryGetValue(key, out var earlier))
                 {
-                    throw Unreadable(text, at, $"« {key} » est écrit deux fois, avec deux valeurs différentes " +
-                        $"(la première à la ligne {LineAndColumn(text, earlier.At).Line}) : laquelle vaut ne peut pas être dite");
+                    throw Unreadable(text, at, $"« {key} » est écrit deux fois (la première à la ligne " +
+                        $"{LineAndColumn(text, earlier.At).Line}) : on ne peut pas dire laquelle vaut ; n'en gardez qu'une");
                 }
-                settings.TryAdd(key, (value, at));
+                settings.Add(key, (value, at));
             }
             reader.Read(); // anything after the root object is refused by the reader itself
         }

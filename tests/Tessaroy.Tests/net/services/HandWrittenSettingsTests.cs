@@ -55,11 +55,14 @@ public sealed class HandWrittenSettingsTests : IDisposable
         { "no setting", """{ "//": "à remplir", "//": "plus tard" }""",
             "il ne nomme aucun réglage du serveur : ce n'est pas une configuration (effacez-le pour repartir des réglages par défaut)" },
         { "accounts twice, then off", "{\n  \"requireAccount\": true,\n  \"owner\": \"Chef\",\n  \"requireAccount\": false\n}",
-            "ligne 4, colonne 3 : « requireAccount » est écrit deux fois, avec deux valeurs différentes (la première à la ligne 2) : " +
-            "laquelle vaut ne peut pas être dite" },
+            "ligne 4, colonne 3 : « requireAccount » est écrit deux fois (la première à la ligne 2) : on ne peut pas dire " +
+            "laquelle vaut ; n'en gardez qu'une" },
         { "the bans twice, then none", "{ \"bans\": [\"Eve\"], \"owner\": \"Chef\", \"bans\": [] }",
-            "ligne 1, colonne 37 : « bans » est écrit deux fois, avec deux valeurs différentes (la première à la ligne 1) : " +
-            "laquelle vaut ne peut pas être dite" },
+            "ligne 1, colonne 37 : « bans » est écrit deux fois (la première à la ligne 1) : on ne peut pas dire laquelle vaut ; " +
+            "n'en gardez qu'une" },
+        { "the owner twice alike", "{ \"owner\": \"Chef\",\n  \"owner\": \"Chef\" }",
+            "ligne 2, colonne 3 : « owner » est écrit deux fois (la première à la ligne 1) : on ne peut pas dire laquelle vaut ; " +
+            "n'en gardez qu'une" },
     };
 
     [Theory, MemberData(nameof(Unreadable))]
@@ -123,7 +126,7 @@ public sealed class HandWrittenSettingsTests : IDisposable
         _ => "une liste de textes entre crochets, comme [\"Ana\", \"Bob\"]",
     };
 
-    /// <summary>Hand-written files that read whole, though a key is written twice: none names the accounts' rule.</summary>
+    /// <summary>Hand-written files that read whole, though a comment's key is written twice: none names the accounts' rule.</summary>
     public static TheoryData<string, string> Sound => new()
     {
         { "a comment twice", $$"""
@@ -148,10 +151,6 @@ public sealed class HandWrittenSettingsTests : IDisposable
                 "ops": ["Olga"],
                 "maxPlayers": 2
             }
-            """ },
-        { "settings repeated alike", $$"""
-            { "owner": "Chef", "bans": ["Eve"], "maxPlayers": 2, "gmKey": "{{Key}}", "gamemasters": ["Chef", "Noa"],
-              "//": "a", "bans": [ "Eve" ], "//": "b", "owner": "Chef", "ops": ["Olga"], "//": "c" }
             """ },
         { "an owner and no GameMasters", $$"""
             { "owner": "Chef", "bans": ["Eve"], "ops": ["Olga"], "maxPlayers": 2, "gmKey": "{{Key}}", "//": "a", "//": "b" }
