@@ -168,9 +168,16 @@ sealed class ClientItems(NetManager net)
         }
     }
 
+    /// <summary>
+    /// The host puts the gift into its copy of the bag, made from our reports, which count a stack in the hand as put back: what
+    /// fits only in that stack's place goes to the ground, as the host expects, or the bag would hold it here and not there, and
+    /// the stack would find no room when the screen closes.
+    /// </summary>
     void Receive(ItemStack gift, ItemInfo info)
     {
-        int left = Player.inv.Add(gift.id, gift.count, gift.dur);
+        var inv = Player.inv;
+        int fits = inv.RoomBesideCarried(gift.id, gift.count, gift.dur);
+        int left = gift.count - fits + inv.Add(gift.id, fits, gift.dur);
         net.ClientSession.ReportInventorySoon();
         if (left < gift.count) Game.audio.Play2D("pickup", 0.5f, 1f);
         for (; left > 0 && overflow.Count < MaxWaiting; left -= info.maxStack)
