@@ -70,6 +70,10 @@ public sealed class ContainerCopy(Func<ItemStack[]> read, Action<ItemStack[]> sh
         else waiting = contents; // the player's change must reach the host against the contents it was made on
     }
 
+    /// <summary>Whether a change that the host has not answered took items of this kind out of the container: the answer may
+    /// take them back from the bag.</summary>
+    public bool MayTakeBack(ItemId id) => unseen.Exists(sent => sent.Change.Steps.Any(step => step.Count < 0 && step.Kind.id == id));
+
     /// <summary>The host has come to this change, whichever container it then sent, and has set the bag right for it already.</summary>
     public void Heard(int? seen) => unseen.RemoveAll(sent => seen is not { } number || sent.Number <= number);
 

@@ -15,11 +15,15 @@ public sealed class AimHints(Game game)
     readonly CachedText<(string Name, int Job, int Level, float Mood, string Colony, string Owner)> citizen =
         new(static c => CitizenHint(c.Name, c.Job, c.Level, c.Mood, ColonyLabel(c.Colony, c.Owner)));
 
+    /// <summary>Said while a guest's bag waits for the host's word on a container: the keys that do nothing meanwhile, and why.</summary>
+    public const string BagOnHold = "Sac bloqué : l'hôte confirme le dernier conteneur (E, clic droit, G)";
+
     PlayerController Player => game.player;
 
-    /// <summary>The translated hint, or null. A creature comes before a block, and a block before a mechanism.</summary>
+    /// <summary>The translated hint, or null. A bag on hold comes first, then a creature, a block and a mechanism.</summary>
     public string? Current()
     {
+        if (game.net?.HoldNoticed == true) return Loc.T(BagOnHold);
         if (Player.targetMob is { } mob && ForCreature(mob) is { } hint) return hint;
         if (!Player.hasHit) return null;
         B block = game.world.GetBlock(Player.hitCell);
