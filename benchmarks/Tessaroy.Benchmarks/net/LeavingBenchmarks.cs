@@ -28,7 +28,15 @@ public static class LeavingBenchmarks
         using var host = Join(game, listener);
         WalkAwayWithTheStack(game, host);
 
-        game.net.ClientSession.LeaveOnceAnswered(() => game.WorldLifecycle.ReturnToMenu());
+        // The session ends first, as the return to the menu would end it: the rest of that return is the same for every world.
+        double ending = 0;
+        game.net.ClientSession.LeaveOnceAnswered(() =>
+        {
+            long start = Stopwatch.GetTimestamp();
+            game.net.Stop(null);
+            ending = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            game.WorldLifecycle.ReturnToMenu();
+        });
         List<double> waiting = [];
         double leaving = 0;
         var watch = new Stopwatch();
@@ -45,6 +53,7 @@ public static class LeavingBenchmarks
         [
             new("Leaving a host with a chest's change unanswered: longest frame of the wait", waiting.Max(), FrameBudgetMs, "ms") { Wall = true },
             new("Leaving a host with a chest's change unanswered: frames drawn while it waits", waiting.Count, 30, "", AtLeast: true),
+            new("Leaving a host with a chest's change unanswered: the end of the session", ending, FrameBudgetMs, "ms") { Wall = true },
             new("Leaving a host with a chest's change unanswered: the frame that leaves for the menu", leaving, null, "ms") { Wall = true },
         ];
     }
