@@ -134,6 +134,34 @@ public sealed class ItemsOnHoldTests : IDisposable
         Assert.True(Inv.s[where] == left, $"the pick left in slot {where} is {Inv.s[where]}, where {left} should be");
     }
 
+    /// <summary>
+    /// A hold that lasts says on screen why the bag does nothing, and goes with the answer. Leaving meanwhile draws its wait while
+    /// the frames go on, and leaves once the answer has come.
+    /// </summary>
+    [Fact]
+    public void TheScreenSaysWhyTheBagWaitsAndLeavingDrawsItsWait()
+    {
+        var slots = OpenChest(Frames.Slots(27, Cobble), seen: 0);
+        (slots[0], Inv.s[0]) = (default, Cobble);
+        Game.PanelState.CloseInventory();
+        client.Settle();
+        string onHold = Loc.T(AimHints.BagOnHold), waiting = Loc.T(PausePages.LeavingWait);
+        Assert.False(client.Rig.Shows(onHold), "the hold is told before the player could miss anything");
+        client.Pass(0.5f);
+        Assert.True(client.Rig.Shows(onHold), "a hold that lasts is not told");
+
+        Game.PanelState.SetPaused(true);
+        client.Rig.ClickOn(Loc.T("Quitter la partie"));
+        client.Pass(1f);
+        Assert.True(NetManager.IsClient && client.Rig.Shows(waiting), "leaving did not wait for the answer on screen");
+
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27), 1);
+        NetRig.Await(() => Net.inbox.Count > 0);
+        client.Until(() => !NetManager.IsClient);
+        NetRig.Await(() => Host.Ended);
+        Assert.Equal(64, LastReported(ItemId.Cobble));
+    }
+
     public enum Gate { Trade, Furnace, Creative, CompanionBag }
 
     /// <summary>

@@ -38,6 +38,10 @@ public sealed class ContainerCopy(Func<ItemStack[]> read, Action<ItemStack[]> sh
     /// <summary>Nothing is left to send, and the host has answered every change.</summary>
     public bool Settled => !InFlight && Unchanged;
 
+    /// <summary>What the bag holds may still be taken back by the host's answer: a change has gone unanswered, or, once the
+    /// screen has <paramref name="closed"/>, one is still to go.</summary>
+    public bool HoldsItems(bool closed) => InFlight || (closed && !Unchanged);
+
     /// <summary>
     /// The change made since the last one, to be sent under that number, with the contents it was made on; null for none, and
     /// while the last one still waits for the host's answer, unless it must go <paramref name="evenInFlight"/>.

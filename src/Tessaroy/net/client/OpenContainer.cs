@@ -47,7 +47,7 @@ public sealed class OpenContainer(NetManager net)
     public bool AwaitingHost => copy?.AwaitingHost == true;
 
     /// <summary>What the bag holds may still be taken back by the host: it must not be spent yet.</summary>
-    public bool ItemsOnHold => copy is { } shown && (shown.InFlight || (closing && !shown.Unchanged));
+    public bool ItemsOnHold => copy?.HoldsItems(closing) == true;
 
     /// <summary>The copy whose changes keep the items on hold; null when nothing is on hold.</summary>
     public ContainerCopy? Holding => ItemsOnHold ? copy : null;
