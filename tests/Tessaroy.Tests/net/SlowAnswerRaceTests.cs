@@ -94,6 +94,12 @@ public sealed class SlowAnswerRaceTests : IDisposable
             $"the guest's share is {Spent()} spent and {Saved(takenFirst)} in the bag the host keeps, where {kept} is right");
         if (NetManager.IsClient)
             Assert.True(Spent() + Live() == kept, $"the guest's share is {Spent()} spent and {Live()} in its game, where {kept} is right");
+        if (falls)
+        {
+            int planks = Inventory.Size * Planks.count, fell = Fell(ItemId.Planks);
+            int bag = Stacks.Count(SavedBag(takenFirst), ItemId.Planks);
+            Assert.True(fell + bag == planks, $"of the {planks} planks, {fell} fell and {bag} are in the bag the host keeps");
+        }
     }
 
     /// <summary>Opens the chest, carries its stack out on the pointer and closes the screen.</summary>
@@ -165,18 +171,22 @@ public sealed class SlowAnswerRaceTests : IDisposable
     /// <summary>What of the stack the host has had from the guest: stacks let fall, cobble built, and the other chest's cobble.</summary>
     int Spent()
     {
-        int fell = Host.All(Msg.DropReq).Select(r => r.ReadStack()).Where(stack => stack.id == ItemId.Cobble).Sum(stack => stack.count);
+        int fell = Fell(ItemId.Cobble);
         int built = Host.All(Msg.Block).Count(r => (r.ReadShortCell(), (B)r.ReadUInt16()).Item2 == B.Cobble);
         var elsewhere = Host.All(Msg.ChestSet).Select(r => ContainerReport.Read(r, ChestStore.DoubleSize)).LastOrDefault(set => set.Cell == Other);
         return fell + built + Stacks.Count(elsewhere?.After ?? [], ItemId.Cobble);
     }
+
+    int Fell(ItemId id) => Host.All(Msg.DropReq).Select(r => r.ReadStack()).Where(stack => stack.id == id).Sum(stack => stack.count);
 
     /// <summary>The stack's worth in the guest's bag as its game holds it: cobble, and the furnaces made of eight.</summary>
     int Live() => Worth(Inv.SlotsWithCarried());
 
     /// <summary>The stack's worth in the bag that the host keeps and saves: the guest's last report, with the host's taking
     /// done again to it when the report was made before the guest had it.</summary>
-    int Saved(bool takenFirst)
+    int Saved(bool takenFirst) => Worth(SavedBag(takenFirst));
+
+    ItemStack[] SavedBag(bool takenFirst)
     {
         var handovers = new Handovers();
         if (takenFirst) handovers.Took(null, Cobble, Cobble.count);
@@ -184,8 +194,7 @@ public sealed class SlowAnswerRaceTests : IDisposable
         var save = new PlayerSave();
         save.Read(reader);
         Assert.True(handovers.Reported(save, reader.ReadInt32()), "the host would not take the guest's last report");
-        var slots = Enumerable.Range(0, save.ids.Length).Select(i => new ItemStack { id = (ItemId)save.ids[i], count = save.counts[i] }).ToArray();
-        return Worth(slots);
+        return [.. Enumerable.Range(0, save.ids.Length).Select(i => new ItemStack { id = (ItemId)save.ids[i], count = save.counts[i] })];
     }
 
     static int Worth(ItemStack[] slots) => Stacks.Count(slots, ItemId.Cobble) + 8 * Stacks.Count(slots, ItemId.Furnace);
