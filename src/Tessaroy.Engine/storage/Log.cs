@@ -19,23 +19,62 @@ public static class Log
     public static void Error(string text) => Write(LogLevel.Error, "[error] ", text);
     public static void Exception(Exception error) => Write(LogLevel.Exception, "[exception] ", error.ToString());
 
-    /// <summary>Starts "log.txt" in the data folder, keeping the last run's as "log-previous.txt".</summary>
+    /// <summary>
+    /// Starts "log.txt" in the data folder, keeping the last run's as "log-previous.txt". A program that starts while another running
+    /// program writes that log takes the first name that none writes, "log-2.txt" with its own "log-2-previous.txt", then
+    /// "log-3.txt" and so on: two programs never write one file, and no start moves the log of a running program over another's.
+    /// </summary>
     public static void OpenFile()
     {
-        string path = Path.Combine(Paths.Data, "log.txt");
         try
         {
             Directory.CreateDirectory(Paths.Data);
-            if (File.Exists(path)) File.Move(path, Path.Combine(Paths.Data, "log-previous.txt"), overwrite: true);
             lock (gate)
             {
-                file?.Dispose();
-                file = new StreamWriter(path) { AutoFlush = true };
+                file?.Dispose(); // this program's own log is free again
+                file = null;
+                for (int n = 1; n <= MostLogs && file is null; n++) file = Take(n == 1 ? "log" : $"log-{n}");
             }
+            if (file is null) Warning($"Every log of the data folder up to log-{MostLogs}.txt is written by another running program: this one keeps no log file.");
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             Warning($"The data folder cannot be written, so nothing will be saved: {error.Message}");
+        }
+    }
+
+    /// <summary>More programs than this on one data folder are not expected.</summary>
+    const int MostLogs = 16;
+
+    /// <summary>The log of that name, the last run's moved aside; null when another running program writes it.</summary>
+    static StreamWriter? Take(string name)
+    {
+        string path = Path.Combine(Paths.Data, name + ".txt"), previous = Path.Combine(Paths.Data, name + "-previous.txt");
+        // A running program shares its log for reading only: this open, which shares nothing, fails while one writes it. On
+        // Unix the system's lock on the file tells it, and anything but sharing nothing takes a shared lock; on Windows the file
+        // must be let go to be renamed.
+        FileStream claim;
+        try
+        {
+            claim = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, OperatingSystem.IsWindows() ? FileShare.Delete : FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        using (claim)
+        {
+            if (claim.Length > 0) File.Move(path, previous, overwrite: true);
+            else File.Delete(path);
+        }
+        try
+        {
+            // Made new, so that a program that claimed the name meanwhile keeps it, and this one takes the next.
+            return new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return null;
         }
     }
 

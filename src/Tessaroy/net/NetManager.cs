@@ -111,6 +111,7 @@ public sealed class NetManager(Game game) : Component
     public ServerCommands ServerCommands => field ??= new(this);
     public ClaimService ClaimService => field ??= new(this);
     public ServerFiles ServerFiles => field ??= new(this);
+    public ServerStop ServerStop => field ??= new(this);
     public SiteBridge SiteBridge => field ??= new(this);
     public TravelService TravelService => field ??= new(this);
     public UpdateSender UpdateSender => field ??= new(this);
@@ -265,16 +266,19 @@ public sealed class NetManager(Game game) : Component
     protected override void OnQuit()
     {
         var leaving = server;
+        if (IsHost) ServerStop.TellCause();
         if (Active || Connecting) Stop(null);
         leaving?.WaitUntilWritten();
         AccountService.Flush();
         ServerFiles.Flush();
         cfg.Flush();
+        ServerStop.TellEnd(); // after the game's own quit save and the stop's, whichever was the last
     }
 
     protected override void OnDestroyed()
     {
         world.BlockChanged -= BlockSync.WorldChanged;
+        ServerStop.Dispose();
         if (I != this) return;
         HostListener.Stop();
         clients.ForEach(conn => conn.Close());
