@@ -56,6 +56,48 @@ public sealed class DedicatedServerTests : IDisposable
         Assert.Equal("Le serveur s'arrête.", alice.KickReason);
     }
 
+    /// <summary>A stop leaves in the server's log who asked for it, each player it sent away and, last, whether the world was
+    /// written; one whose save the disk refused exits with its own code and says so on its last line.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStopTellsItsLogWhoAskedWhomItSentAwayAndWhetherItsSaveWasWritten(bool diskRefuses)
+    {
+        var alice = host.Join("Alice", HostRig.Spot);
+        if (diskRefuses) Directory.CreateDirectory(Path.Combine(host.Game.WorldLifecycle.rootDir, SaveTransaction.RecordName));
+        int before = LoggedLines.Length;
+        File.WriteAllText(ServerFiles.CommandsPath, "stop\n");
+        host.Skip(2f);
+        NetRig.Await(() => alice.Ended);
+        Loop.RunQuitCallbacks();
+
+        string[] said = LoggedLines[before..];
+        Assert.True(said is ["arrêt du serveur demandé par console", .., _], "the stop's first line: " + string.Join(" | ", said));
+        Assert.Contains("Alice renvoyé : Le serveur s'arrête.", said);
+        Assert.Equal(diskRefuses ? ServerStop.SaveFailedExitCode : 0, Loop.ExitCode);
+        if (!diskRefuses)
+        {
+            Assert.Equal("serveur arrêté : le monde et les joueurs sont sauvegardés", said[^1]);
+            return;
+        }
+        string lastWords = host.Rig.Home.Logged(LogLevel.Error).LastOrDefault() ?? "";
+        Assert.Matches(@"^serveur arrêté sans sa dernière sauvegarde \(.+\) : .* \(code de sortie 4\)$", said[^1]);
+        Assert.Equal(said[^1], lastWords);
+    }
+
+    [Fact]
+    public void AnOperatorsCommandIsLoggedWithItsReplyWhichAnEnglishGameReadsInEnglish()
+    {
+        var ana = host.Join("Ana", HostRig.Spot);
+        Net.ServerCommands.Command(ServerCommands.Console, op: true, "/op Ana", null);
+        ana.SendChat("/give coffre 2");
+        host.Settle();
+        Assert.Equal("Ana > /give coffre 2  =>  2 × Coffre donné(s).", LoggedLines[^1]);
+        string reply = ana.ChatTexts[^1];
+        Loc.Set("en");
+        Assert.Equal("2 × Chest given.", Loc.Received(reply));
+    }
+
     [Fact]
     public void AFileThatDoesNotNameAccountsKeepsThemAndAServerOpenToAnyNameSaysSoAtEveryStart()
     {
