@@ -159,7 +159,7 @@ public static class FileStore
         }
         catch (Exception error) when (IsFileError(error))
         {
-            Log.Warning($"{Path.GetFileName(path)} could not be {(move ? "set" : "copied")} aside: {error.Message}");
+            Log.Warning($"{Path.GetFileName(path)} n'a pas pu être {(move ? "mis" : "copié")} à part : {error.Message}");
         }
     }
 

@@ -152,7 +152,7 @@ public sealed class SaveRecoveryTests : IDisposable
             "#old files aside\n" + string.Concat(NewSave.Keys.Append("blocked.json").Select(name => name + "\n")) + "-gone.json\nend\n");
         string record = Path.Combine(world, SaveTransaction.RecordName);
 
-        LogWatch.Expect("The last save of world could not be completed");
+        LogWatch.Expect("La dernière sauvegarde de world n'a pas pu être achevée");
         using (SaveSteps.Watch((entry, to) =>
         {
             if (entry == record && to is null) throw new IOException("the disk will not let the record go");
@@ -230,7 +230,7 @@ public sealed class SaveRecoveryTests : IDisposable
         var before = Snapshot(world);
 
         bool restored = state == "halfway";
-        LogWatch.Expect("The save record of world is damaged (commit.txt: ");
+        LogWatch.Expect("Le relevé de sauvegarde de world est abîmé (commit.txt : ");
         LogWatch.Expect(restored ? PutBackWords : KeptWords);
         var outcome = SaveTransaction.Recover(world);
 
@@ -338,7 +338,7 @@ public sealed class SaveRecoveryTests : IDisposable
         }
         var before = Snapshot(world);
         if (reason != "") LogWatch.Expect("The save record of world is damaged");
-        if (shape == "staged file without a record is a link") LogWatch.Expect("player.json.new in world is a link where a staged file belongs");
+        if (shape == "staged file without a record is a link") LogWatch.Expect("player.json.new dans world est un lien là où va une copie en .new");
 
         var outcome = SaveTransaction.Recover(world);
 
