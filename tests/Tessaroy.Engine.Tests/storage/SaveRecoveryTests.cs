@@ -178,9 +178,9 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     /// <summary>What the log says was done with a damaged record: the words must say all that is done, and no more.</summary>
-    const string KeptWords = "nothing is put in place or back, and the record and every staged and old copy in the folder are kept aside as NAME.bad";
+    const string KeptWords = "rien n'est mis en place ni remis, et le relevé et toutes les copies en .new et .old du dossier sont mis à part en NAME.bad";
 
-    const string PutBackWords = "the files that it names are put back from their old copies, and the record and the staged and old copies left in the folder are kept aside as NAME.bad";
+    const string PutBackWords = "les fichiers qu'il nomme sont remis d'après leurs anciennes copies, et le relevé et les copies en .new et .old restées dans le dossier sont mis à part en NAME.bad";
 
     /// <summary>Stands in the table for a record of more names than any save writes, made by the test: the table's texts are shown.</summary>
     const string ManyNames = "a record of too many names";
@@ -337,7 +337,7 @@ public sealed class SaveRecoveryTests : IDisposable
                 break;
         }
         var before = Snapshot(world);
-        if (reason != "") LogWatch.Expect("The save record of world is damaged");
+        if (reason != "") LogWatch.Expect("Le relevé de sauvegarde de world est abîmé");
         if (shape == "staged file without a record is a link") LogWatch.Expect("player.json.new dans world est un lien là où va une copie en .new");
 
         var outcome = SaveTransaction.Recover(world);

@@ -221,7 +221,7 @@ public sealed class StorageTests : IDisposable
     [InlineData("sub/b.json\n-../a.json\nend\n", true, "old")]
     public void AtTheStartACommittedDeletionIsCompleted(string record, bool aStays, string b)
     {
-        if (aStays) LogWatch.Expect("The save record of world is damaged");
+        if (aStays) LogWatch.Expect("Le relevé de sauvegarde de world est abîmé");
         string world = Path.Combine(folder.FullName, "world");
         FileStore.WriteText(Path.Combine(world, "a.json"), "old");
         FileStore.WriteText(Path.Combine(folder.FullName, "a.json"), "outside");
@@ -334,7 +334,7 @@ public sealed class StorageTests : IDisposable
         FileStore.WriteText(Path.Combine(folder.FullName, "b.json.new"), "outside");
         if (record is not null) FileStore.WriteText(Path.Combine(world, SaveTransaction.RecordName), record);
         bool damaged = record is not null && a == "old";
-        if (damaged) LogWatch.Expect("The save record of world is damaged");
+        if (damaged) LogWatch.Expect("Le relevé de sauvegarde de world est abîmé");
 
         SaveTransaction.Recover(world);
         Assert.Equal([a, b], [File.ReadAllText(Path.Combine(world, "a.json")), File.ReadAllText(Path.Combine(world, "sub", "b.json"))]);
