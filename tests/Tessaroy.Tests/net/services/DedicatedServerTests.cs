@@ -128,6 +128,25 @@ public sealed class DedicatedServerTests : IDisposable
         return LoggedLines[before..];
     }
 
+    /// <summary>What the server set aside as it read its world is told in its own log, where its operator looks first.</summary>
+    [Theory]
+    [InlineData("chests.json", "chests.json illisible : ")]
+    [InlineData("vehicles.json", "worlds/serveur-de-test/vehicles.json : vehicles.json est un lien qui mène hors du monde")]
+    public void AFileSetAsideAsTheServersWorldOpensIsToldInTheServersLog(string file, string told)
+    {
+        string path = Path.Combine(host.Game.WorldLifecycle.rootDir, file);
+        host.Rig.Restart(
+            whileClosed: () =>
+            {
+                File.Delete(path);
+                if (file == "chests.json") File.WriteAllText(path, "{\"chests\": [");
+                else File.CreateSymbolicLink(path, ServerConfig.Path);
+            },
+            "--server", "--port", "0");
+        host.Rig.StepUntil(() => NetManager.IsHost);
+        Assert.True(LoggedLines.Any(line => line.StartsWith(told, StringComparison.Ordinal)), "the server's log: " + string.Join(" | ", LoggedLines));
+    }
+
     [Fact]
     public void AStopThatAKilledServerLeftUnreadDoesNotEndTheNextStart()
     {
