@@ -29,12 +29,14 @@ public static class Log
         try
         {
             Directory.CreateDirectory(Paths.Data);
+            int taken = 0;
             lock (gate)
             {
                 file?.Dispose(); // this program's own log is free again
                 file = null;
-                for (int n = 1; n <= MostLogs && file is null; n++) file = Take(n == 1 ? "log" : $"log-{n}");
+                while (file is null && ++taken <= MostLogs) file = Take(taken == 1 ? "log" : $"log-{taken}");
             }
+            if (file is not null && taken > 1) Info($"log.txt est écrit par un autre programme qui tourne sur ce dossier : celui-ci écrit log-{taken}.txt.");
             if (file is null) Warning($"Every log of the data folder up to log-{MostLogs}.txt is written by another running program: this one keeps no log file.");
         }
         catch (Exception error) when (FileStore.IsFileError(error))

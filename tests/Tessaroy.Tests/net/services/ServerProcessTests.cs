@@ -35,6 +35,7 @@ public sealed class ServerProcessTests : IDisposable
             var other = GameProcess.Run(GameProcess.Command(home, "none", "--server", "--port", "0"), Patience);
             Assert.True(other.ExitCode == 1, $"the {run} server on a world in use exited with {other.ExitCode}");
             Assert.True(Read("log-2.txt").Contains(InUse, StringComparison.Ordinal), $"the {run} server's log: {Read("log-2.txt")}");
+            Assert.Contains("celui-ci écrit log-2.txt", other.Lines[0], StringComparison.Ordinal);
         }
         Assert.Contains(InUse, Read("log-2-previous.txt"), StringComparison.Ordinal);
         Assert.True(Read("log.txt").Contains(Listening, StringComparison.Ordinal) && !Read("log.txt").Contains(InUse, StringComparison.Ordinal),
