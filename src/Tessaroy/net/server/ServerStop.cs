@@ -18,7 +18,7 @@ public sealed class ServerStop(NetManager net) : IDisposable
     /// <summary>Hosting began in this run, so that its end is worth telling.</summary>
     bool served;
 
-    PosixSignalRegistration? interrupt, terminate;
+    PosixSignalRegistration? interrupt, terminate, hangUp;
 
     /// <summary>When the server opens to players: from now on its end is told, and the signal that ends it is named.</summary>
     public void Began()
@@ -28,6 +28,7 @@ public sealed class ServerStop(NetManager net) : IDisposable
         // The engine quits on these signals; these only note which one it was, on whatever thread hears it.
         interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Note);
         terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Note);
+        hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Note);
     }
 
     /// <summary>Before the server lets its players go: says why it stops, when a signal asked it to.</summary>
@@ -65,7 +66,8 @@ public sealed class ServerStop(NetManager net) : IDisposable
     {
         interrupt?.Dispose();
         terminate?.Dispose();
-        (interrupt, terminate) = (null, null);
+        hangUp?.Dispose();
+        (interrupt, terminate, hangUp) = (null, null, null);
     }
 
     void Note(PosixSignalContext context) => Volatile.Write(ref heard, (int)context.Signal);
@@ -74,6 +76,7 @@ public sealed class ServerStop(NetManager net) : IDisposable
     {
         (int)PosixSignal.SIGINT => "Ctrl+C (SIGINT)",
         (int)PosixSignal.SIGTERM => "SIGTERM",
+        (int)PosixSignal.SIGHUP => "SIGHUP",
         _ => null,
     };
 }
