@@ -6,7 +6,7 @@ public static class Log
     const long MaxFileBytes = 32 << 20;
 
     static readonly Lock gate = new();
-    static StreamWriter? file;
+    static LogFile? file;
 
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -49,34 +49,57 @@ public static class Log
     const int MostLogs = 16;
 
     /// <summary>The log of that name, the last run's moved aside; null when another running program writes it.</summary>
-    static StreamWriter? Take(string name)
+    static LogFile? Take(string name)
     {
         string path = Path.Combine(Paths.Data, name + ".txt"), previous = Path.Combine(Paths.Data, name + "-previous.txt");
-        // A running program shares its log for reading only: this open, which shares nothing, fails while one writes it. On
-        // Unix the system's lock on the file tells it, and anything but sharing nothing takes a shared lock; on Windows the file
-        // must be let go to be renamed.
-        FileStream claim;
+        if (!Claim(name, out var claim)) return null;
         try
         {
-            claim = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, OperatingSystem.IsWindows() ? FileShare.Delete : FileShare.None);
+            if (File.Exists(path)) File.Move(path, previous, overwrite: true);
+            // Shared for reading, so that anyone may read the log while it is written.
+            return new LogFile(new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true }, claim);
         }
-        catch (IOException)
+        catch
         {
-            return null;
+            claim?.Dispose();
+            throw;
         }
-        using (claim)
-        {
-            if (claim.Length > 0) File.Move(path, previous, overwrite: true);
-            else File.Delete(path);
-        }
+    }
+
+    /// <summary>
+    /// Holds the lock that says which program writes the log of that name: a file of the cache that nothing reads, open and
+    /// shared with no other program for as long as this one runs, so that the system lets go however the program ends. The log
+    /// itself is never locked, so that reading it never fails. False when another running program holds it; true with no lock when
+    /// the cache cannot be written, and the log is taken as before there was any.
+    /// </summary>
+    static bool Claim(string name, out FileStream? claim)
+    {
+        claim = null;
         try
         {
-            // Made new, so that a program that claimed the name meanwhile keeps it, and this one takes the next.
-            return new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            Directory.CreateDirectory(Paths.Cache);
+            claim = new FileStream(Path.Combine(Paths.Cache, name + ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException) when (File.Exists(Path.Combine(Paths.Cache, name + ".lock")))
         {
-            return null;
+            return false;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return true;
+        }
+    }
+
+    /// <summary>The log being written, and the lock that keeps it this program's.</summary>
+    sealed class LogFile(StreamWriter writer, FileStream? claim) : IDisposable
+    {
+        public StreamWriter Writer { get; } = writer;
+
+        public void Dispose()
+        {
+            Writer.Dispose();
+            claim?.Dispose();
         }
     }
 
@@ -94,7 +117,7 @@ public static class Log
     {
         try
         {
-            if (file?.BaseStream.Position < MaxFileBytes) file.WriteLine(line);
+            if (file?.Writer.BaseStream.Position < MaxFileBytes) file.Writer.WriteLine(line);
         }
         catch (IOException)
         {
