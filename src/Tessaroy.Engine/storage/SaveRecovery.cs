@@ -29,7 +29,7 @@ static class SaveRecovery
         }
         catch (Exception error) when (FileStore.IsFileError(error) || error is ArgumentException or NotSupportedException)
         {
-            Log.Warning($"The last save of {world} could not be completed: {error.Message}");
+            Log.Warning($"La dernière sauvegarde de {world} n'a pas pu être achevée : {error.Message}");
             return new(RecoveryState.Failed, SaveTransaction.RecordName, error.Message);
         }
     }
@@ -38,8 +38,8 @@ static class SaveRecovery
     /// It is not the game's, and is left as it is.</summary>
     static RecoveryOutcome Blocked(string world)
     {
-        string why = $"a folder stands where the save's record goes: it is left as it is, and no save of {world} can be made until it is moved away";
-        Log.Warning($"{SaveTransaction.RecordName} in {world}: {why}.");
+        string why = $"un dossier est à la place du relevé de sauvegarde : il reste tel quel, et aucune sauvegarde de {world} ne peut se faire tant qu'il y est";
+        Log.Warning($"{SaveTransaction.RecordName} dans {world} : {why}.");
         return new(RecoveryState.Blocked, SaveTransaction.RecordName, why);
     }
 
@@ -54,7 +54,7 @@ static class SaveRecovery
         }
         catch (Exception error) when (record.Undoable && FileStore.IsFileError(error))
         {
-            Log.Warning($"The last save of {Path.GetFileName(folder)} could not be completed ({error.Message}): the one before it is kept.");
+            Log.Warning($"La dernière sauvegarde de {Path.GetFileName(folder)} n'a pas pu être achevée ({error.Message}) : celle d'avant est gardée.");
             SaveRenames.PutBack(folder, record.Written, record.Gone);
             SaveRenames.ForgetRecord(folder);
             return new(RecoveryState.Undone, SaveTransaction.RecordName, error.Message);
@@ -68,9 +68,9 @@ static class SaveRecovery
     {
         bool cutShort = CutShortBetweenRenames(folder, record);
         string done = cutShort
-            ? "the files that it names are put back from their old copies, and the record and the staged and old copies left in the folder are kept aside as NAME.bad"
-            : "nothing is put in place or back, and the record and every staged and old copy in the folder are kept aside as NAME.bad";
-        Log.Warning($"The save record of {world} is damaged ({record.DamagedEntry}: {record.Damage}): {done}.");
+            ? "les fichiers qu'il nomme sont remis d'après leurs anciennes copies, et le relevé et les copies en .new et .old restées dans le dossier sont mis à part en NAME.bad"
+            : "rien n'est mis en place ni remis, et le relevé et toutes les copies en .new et .old du dossier sont mis à part en NAME.bad";
+        Log.Warning($"Le relevé de sauvegarde de {world} est abîmé ({record.DamagedEntry} : {record.Damage}) : {done}.");
         foreach (string link in record.Links) FileStore.SetAside(link);
         if (cutShort) SaveRenames.PutBackWhatIsAside(folder, record.SafeWritten, record.SafeGone);
         KeepCopies(folder, world);
@@ -92,7 +92,7 @@ static class SaveRecovery
             .ToList();
         foreach (var copy in copies) FileStore.SetAside(copy.FullName);
         if (walk.Cut)
-            Log.Warning($"{world} holds more than {FolderWalk.MaxEntries} entries or folders {FolderWalk.MaxDepth} deep: only the copies of its last save among the first were kept aside.");
+            Log.Warning($"{world} a plus de {FolderWalk.MaxEntries} entrées ou des dossiers à {FolderWalk.MaxDepth} niveaux : seules les copies de sa dernière sauvegarde parmi les premières ont été mises à part.");
     }
 
     /// <summary>
@@ -121,7 +121,7 @@ static class SaveRecovery
         {
             if (FolderWalk.IsLink(entry))
             {
-                Log.Warning($"{Path.GetRelativePath(folder, entry.FullName)} in {world} is a link where a staged file belongs: it is set aside, never followed.");
+                Log.Warning($"{Path.GetRelativePath(folder, entry.FullName)} dans {world} est un lien là où va une copie en .new : il est mis à part, sans être suivi.");
                 FileStore.SetAside(entry.FullName);
             }
             else if (entry is FileInfo)
@@ -130,6 +130,6 @@ static class SaveRecovery
             }
         }
         if (walk.Cut)
-            Log.Warning($"{world} holds more than {FolderWalk.MaxEntries} entries or folders {FolderWalk.MaxDepth} deep: the staged files of its last save were looked for only among the first.");
+            Log.Warning($"{world} a plus de {FolderWalk.MaxEntries} entrées ou des dossiers à {FolderWalk.MaxDepth} niveaux : les copies en .new de sa dernière sauvegarde n'ont été cherchées que parmi les premières.");
     }
 }

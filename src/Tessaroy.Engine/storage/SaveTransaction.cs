@@ -350,7 +350,7 @@ public sealed class SaveTransaction : IDisposable
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
-            Log.Warning($"The old files of {Path.GetFileName(folder)} could not all be put back: {error.Message}");
+            Log.Warning($"Les anciens fichiers de {Path.GetFileName(folder)} n'ont pas tous pu être remis : {error.Message}");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tessaroy;
@@ -140,6 +141,7 @@ public static class StoreCheck
     static void Tell(string news, string entry)
     {
         FileStore.SetAside(entry);
+        ServerFiles.ServerLog(Shown(entry) + " : " + string.Format(CultureInfo.InvariantCulture, news, Path.GetFileName(entry)), alsoInGameLog: false);
         lock (untold) untold.Add((news, Path.GetFileName(entry), Path.GetFullPath(entry)));
     }
 

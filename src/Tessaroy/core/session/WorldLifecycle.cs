@@ -33,9 +33,6 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>A throwaway world's chests roll their loot by this seed rather than the world's.</summary>
     const int ThrowawayLootSeed = 1;
 
-    /// <summary>A world has been saved since the program started.</summary>
-    bool storesWrittenOnce;
-
     /// <summary>Every feature's stores, and the things that live in the world.</summary>
     public WorldStores Stores { get; } = new();
 
@@ -234,10 +231,20 @@ public sealed class WorldLifecycle(Game game)
         player.frozen = false;
         game.PanelState.UpdateCursor();
         OnWorldReady();
+        SaveAtOpening();
+    }
 
-        // The first save of a run builds the serializer's tables for every store, a tenth of a second's work: paid here, as the
-        // world opens, rather than in the middle of play at the first autosave.
-        if (!storesWrittenOnce) storesWrittenOnce = SaveGame();
+    /// <summary>
+    /// A world that is saved is saved as it opens, so that a disk that is full or read-only is told now, over the welcome, rather
+    /// than at the first pause or autosave, when the play since would be lost. The first save of a run also builds the
+    /// serializer's tables for every store, a tenth of a second's work, paid here rather than in the middle of play.
+    /// </summary>
+    void SaveAtOpening()
+    {
+        if (noSave || !game.started) return;
+        if (SaveGame()) return;
+        if (NetManager.IsHost) game.net.ChatRelay.ShowNews(SaveFailureMessage); // a server's log says it too
+        else game.Say("", SaveFailureMessage);
     }
 
     /// <summary>Writes every store of the open world, as one save that a killed process leaves whole or not at all.
