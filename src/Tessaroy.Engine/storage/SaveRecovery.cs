@@ -10,7 +10,9 @@ namespace Tessaroy.Engine;
 /// </summary>
 static class SaveRecovery
 {
-    internal static RecoveryOutcome Recover(string folder, IReadOnlyCollection<string> kept)
+    /// <param name="sweepLater">When no record is found, the staged files are left for <see cref="FindLeftovers"/> and
+    /// <see cref="SweepLeftovers"/>, so that the walk through the folder can be made on another thread.</param>
+    internal static RecoveryOutcome Recover(string folder, IReadOnlyCollection<string> kept, bool sweepLater = false)
     {
         string world = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
         try
@@ -24,7 +26,8 @@ static class SaveRecovery
             var outcome = record is not null ? (record.Damage is null ? Complete(folder, record) : SetAside(folder, world, record))
                 : Directory.Exists(path) && !FolderEntry.IsLink(path) ? Blocked(world)
                 : RecoveryOutcome.Clean;
-            Sweep(folder, world);
+            if (sweepLater && outcome.State == RecoveryState.Clean) RemoveUnfinishedRecord(folder);
+            else Sweep(folder, world);
             return outcome;
         }
         catch (Exception error) when (FileStore.IsFileError(error) || error is ArgumentException or NotSupportedException)
@@ -113,23 +116,61 @@ static class SaveRecovery
     /// was never renamed into place; a link at a staged name is told and set aside.</summary>
     static void Sweep(string folder, string world)
     {
+        RemoveUnfinishedRecord(folder);
+        Take(folder, world, FindLeftovers(folder));
+    }
+
+    static void RemoveUnfinishedRecord(string folder)
+    {
         string unfinishedRecord = Path.Combine(folder, SaveTransaction.RecordName + FileStore.Temporary);
         if (FolderEntry.Exists(unfinishedRecord) && !Directory.Exists(unfinishedRecord)) SaveSteps.Remove(unfinishedRecord);
+    }
+
+    /// <summary>The staged files under the folder, and links at staged names, found without changing anything: a walk that any
+    /// thread may make. A walk cut at its bounds is said in the log.</summary>
+    internal static List<(string Path, bool Link)> FindLeftovers(string folder)
+    {
         var walk = new FolderWalk(folder);
-        var staged = walk.Entries().Where(entry => entry.Name.EndsWith(SaveTransaction.Staged, StringComparison.Ordinal)).ToList();
-        foreach (var entry in staged)
+        var staged = walk.Entries()
+            .Where(entry => entry.Name.EndsWith(SaveTransaction.Staged, StringComparison.Ordinal) && (entry is FileInfo || FolderWalk.IsLink(entry)))
+            .Select(entry => (entry.FullName, FolderWalk.IsLink(entry)))
+            .ToList();
+        if (walk.Cut)
+            Log.Warning($"{Path.GetFileName(folder)} holds more than {FolderWalk.MaxEntries} entries or folders {FolderWalk.MaxDepth} deep: the staged files of its last save were looked for only among the first.");
+        return staged;
+    }
+
+    /// <summary>Takes away the leftovers that a walk found: each only when it is still what it was, a link set aside, never
+    /// followed, and a file removed. The folder is held meanwhile; one that another running program holds is left alone.</summary>
+    internal static void SweepLeftovers(string folder, IEnumerable<(string Path, bool Link)> found)
+    {
+        folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        string world = Path.GetFileName(folder);
+        try
         {
-            if (FolderWalk.IsLink(entry))
+            using var hold = FolderHold.Take(folder);
+            if (hold is null) return;
+            Take(folder, world, found);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning($"The staged files of {world} could not be removed: {error.Message}");
+        }
+    }
+
+    static void Take(string folder, string world, IEnumerable<(string Path, bool Link)> found)
+    {
+        foreach (var (path, link) in found)
+        {
+            if (link && FolderEntry.IsLink(path))
             {
-                Log.Warning($"{Path.GetRelativePath(folder, entry.FullName)} in {world} is a link where a staged file belongs: it is set aside, never followed.");
-                FileStore.SetAside(entry.FullName);
+                Log.Warning($"{Path.GetRelativePath(folder, path)} in {world} is a link where a staged file belongs: it is set aside, never followed.");
+                FileStore.SetAside(path);
             }
-            else if (entry is FileInfo)
+            else if (!link && FolderEntry.IsPlainFile(path))
             {
-                SaveSteps.Remove(entry.FullName);
+                SaveSteps.Remove(path);
             }
         }
-        if (walk.Cut)
-            Log.Warning($"{world} holds more than {FolderWalk.MaxEntries} entries or folders {FolderWalk.MaxDepth} deep: the staged files of its last save were looked for only among the first.");
     }
 }
