@@ -35,6 +35,9 @@ public sealed class WorldPages(Game game)
     /// <summary>The folders that the last reading found held by another program, asked again for an instant.</summary>
     readonly HeldWorlds held = new();
 
+    /// <summary>The folders found held at the last reading of the list.</summary>
+    public HeldWorlds Held => held;
+
     readonly Dictionary<WorldInfo, string> summaries = [];
     readonly Dictionary<DamagedWorld, string> damages = [];
     readonly CachedText<string> question =

@@ -11,12 +11,15 @@ public sealed class HeldWorlds
     readonly List<string> folders = [];
     long askedUntil;
 
+    /// <summary>Milliseconds of the real clock; a test that cannot know how long its steps take stops it.</summary>
+    public Func<long> clock = static () => Environment.TickCount64;
+
     /// <summary>Takes the folders that a reading of the list found held, in place of the last ones.</summary>
     public void Track(WorldSurvey survey)
     {
         folders.Clear();
         folders.AddRange(survey.Held);
-        askedUntil = Environment.TickCount64 + (long)WorldSurvey.AnotherListing.TotalMilliseconds;
+        askedUntil = clock() + (long)WorldSurvey.AnotherListing.TotalMilliseconds;
     }
 
     /// <summary>True when one of the folders has been let go since the list was read: the list must be read again. The folders
@@ -24,7 +27,7 @@ public sealed class HeldWorlds
     public bool AnyLetGo()
     {
         if (folders.Count == 0) return false;
-        bool lastTime = Environment.TickCount64 >= askedUntil;
+        bool lastTime = clock() >= askedUntil;
         foreach (string folder in folders)
         {
             using var hold = FolderHold.Take(folder);
