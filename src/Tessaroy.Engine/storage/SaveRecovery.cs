@@ -131,14 +131,15 @@ static class SaveRecovery
     internal static List<(string Path, bool Link)> FindLeftovers(string folder)
     {
         var walk = new FolderWalk(folder);
-        var staged = walk.Entries()
-            .Where(entry => entry.Name.EndsWith(SaveTransaction.Staged, StringComparison.Ordinal) && (entry is FileInfo || FolderWalk.IsLink(entry)))
-            .Select(entry => (entry.FullName, FolderWalk.IsLink(entry)))
-            .ToList();
+        var staged = walk.Find(
+            static (ref entry) => entry.FileName.EndsWith(SaveTransaction.Staged, StringComparison.Ordinal) && (IsLink(ref entry) || !entry.IsDirectory),
+            static (ref entry) => (entry.ToFullPath(), IsLink(ref entry)));
         if (walk.Cut)
             Log.Warning($"{Path.GetFileName(folder)} holds more than {FolderWalk.MaxEntries} entries or folders {FolderWalk.MaxDepth} deep: the staged files of its last save were looked for only among the first.");
         return staged;
     }
+
+    static bool IsLink(ref System.IO.Enumeration.FileSystemEntry entry) => entry.Attributes.HasFlag(FileAttributes.ReparsePoint);
 
     /// <summary>Takes away the leftovers that a walk found: each only when it is still what it was, a link set aside, never
     /// followed, and a file removed. The folder is held meanwhile; one that another running program holds is left alone.</summary>

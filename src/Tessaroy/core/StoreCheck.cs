@@ -90,15 +90,16 @@ public static class StoreCheck
     /// </summary>
     public static List<(string Path, EntryKind Kind)> FindStrangers(string worldFolder)
     {
+        if (!Directory.Exists(worldFolder)) return [];
+        // A pipe, a socket or a device has no length of its own: only an empty entry is asked what it is.
+        var candidates = new FolderWalk(worldFolder).Find(
+            static (ref entry) => !IsSetAside(entry.FileName) && (entry.Attributes.HasFlag(FileAttributes.ReparsePoint) || !entry.IsDirectory && entry.Length == 0),
+            static (ref entry) => (Path: entry.ToFullPath(), Link: entry.Attributes.HasFlag(FileAttributes.ReparsePoint)));
         List<(string Path, EntryKind Kind)> found = [];
-        if (!Directory.Exists(worldFolder)) return found;
-        foreach (var entry in new FolderWalk(worldFolder).Entries())
+        foreach (var (path, link) in candidates)
         {
-            if (IsSetAside(entry.Name)) continue;
-            if (FolderWalk.IsLink(entry)) found.Add((entry.FullName, EntryKind.Link));
-            // A pipe, a socket or a device has no length of its own: only an empty entry is asked what it is.
-            else if (entry is FileInfo { Length: 0 } && FolderEntry.KindOf(entry.FullName) is var kind && kind is EntryKind.Pipe or EntryKind.Socket or EntryKind.Device)
-                found.Add((entry.FullName, kind));
+            if (link) found.Add((path, EntryKind.Link));
+            else if (FolderEntry.KindOf(path) is var kind && kind is EntryKind.Pipe or EntryKind.Socket or EntryKind.Device) found.Add((path, kind));
         }
         return found;
     }
@@ -116,10 +117,10 @@ public static class StoreCheck
     }
 
     /// <summary>A name that the game gave to an entry it set aside: NAME.bad, NAME.bad.1 and so on.</summary>
-    static bool IsSetAside(string name)
+    static bool IsSetAside(ReadOnlySpan<char> name)
     {
         int at = name.LastIndexOf(".bad", StringComparison.Ordinal);
-        return at > 0 && (at + 4 == name.Length || name[at + 4] == '.' && name[(at + 5)..] is { Length: > 0 } n && n.All(char.IsAsciiDigit));
+        return at > 0 && (at + 4 == name.Length || name[at + 4] == '.' && name[(at + 5)..] is { Length: > 0 } n && n.IndexOfAnyExceptInRange('0', '9') < 0);
     }
 
     static string KindName(EntryKind kind) => kind switch
