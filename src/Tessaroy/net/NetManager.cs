@@ -14,11 +14,11 @@ public sealed class NetManager(Game game) : Component
     /// The number of the protocol: games of another number do not play together. It goes up with every change to what any
     /// message holds, or in which order, even a field added at the end that older games would leave unread.
     /// </summary>
-    public const int Proto = 7;
+    public const int Proto = 8;
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "7:6d6bb816d11e9586";
+    public const string ProtoLayout = "8:d4233a3e33e710fa";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;

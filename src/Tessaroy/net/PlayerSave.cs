@@ -17,6 +17,10 @@ public sealed class PlayerSave
     public float x, y, z;
     public bool hasPos;
 
+    /// <summary>The bed that the player respawns at, as the host's own world keeps it; a file without one reads as no bed.</summary>
+    public bool hasSpawn;
+    public float sx, sy, sz;
+
     /// <summary>The chosen cosmetic styles, and the owned ones.</summary>
     public string look = "", owned = "";
 
@@ -29,13 +33,20 @@ public sealed class PlayerSave
         set => (x, y, z, hasPos) = (value.x, value.y, value.z, true);
     }
 
+    public Vec3 BedSpawn
+    {
+        get => new(sx, sy, sz);
+        set => (sx, sy, sz) = value;
+    }
+
     bool HasEverySlot =>
         Array.TrueForAll([ids, counts, durs], row => row?.Length == Inventory.Size) &&
         Array.TrueForAll([aIds, aCounts, aDurs], row => row?.Length == Inventory.ArmorSlots);
 
-    public static PlayerSave Capture(PlayerController p, string name)
+    public static PlayerSave Capture(PlayerController p, string name, DimensionTravel travel)
     {
         var save = new PlayerSave { name = name, health = p.health, food = p.food, Position = p.pos };
+        (save.hasSpawn, save.BedSpawn) = travel.HasBedSpawn ? (true, travel.SpawnPoint) : (false, Vec3.Zero);
         (save.look, save.owned) = (p.transmo.Encode(), p.transmo.OwnedStr());
         CaptureSlots(p.inv.SlotsWithCarried(), save.ids, save.counts, save.durs);
         CaptureSlots(p.inv.armor, save.aIds, save.aCounts, save.aDurs);
@@ -84,6 +95,14 @@ public sealed class PlayerSave
         p.transmo.Load(look, owned);
     }
 
+    /// <summary>Sets the bed, or its absence, as the player's respawn point.</summary>
+    public void ApplyBed(DimensionTravel travel)
+    {
+        travel.HasBedSpawn = hasSpawn;
+        if (hasSpawn) travel.SpawnPoint = BedSpawn;
+        else travel.SpawnPoint = travel.StartPos;
+    }
+
     public void SaveTo(string dir) => JsonFile.Save(File_(dir, name), this, warning: "Joueur non sauvegardé : ");
 
     public void Write(BinaryWriter w)
@@ -94,6 +113,8 @@ public sealed class PlayerSave
         WriteSlots(w, aIds, aCounts, aDurs);
         w.Write(look ?? "");
         w.Write(owned ?? "");
+        w.Write(hasSpawn);
+        w.WriteVec3(BedSpawn);
     }
 
     /// <summary>Takes over the wire form. A body that is cut short throws, and changes nothing.</summary>
@@ -104,9 +125,11 @@ public sealed class PlayerSave
         ReadSlots(r, read.ids, read.counts, read.durs);
         ReadSlots(r, read.aIds, read.aCounts, read.aDurs);
         if (r.Remaining > 0) (read.look, read.owned) = (r.ReadString(), r.ReadString());
+        (read.hasSpawn, read.BedSpawn) = (r.ReadBoolean(), r.ReadUncheckedVec3());
         read.Sanitize();
 
         (health, food, look, owned) = (read.health, read.food, read.look, read.owned);
+        (hasSpawn, sx, sy, sz) = (read.hasSpawn, read.sx, read.sy, read.sz);
         (ids, counts, durs, aIds, aCounts, aDurs) = (read.ids, read.counts, read.durs, read.aIds, read.aCounts, read.aDurs);
     }
 
@@ -118,6 +141,7 @@ public sealed class PlayerSave
         look = Transmo.CleanLook(look?.Length <= MaxLookLength ? look : "");
         owned = Transmo.CleanOwned(owned?.Length <= MaxLookLength ? owned : "");
         if (!Wire.InWorld(Position)) (x, y, z, hasPos) = (0f, 0f, 0f, false);
+        if (!hasSpawn || !Wire.InWorld(BedSpawn)) (sx, sy, sz, hasSpawn) = (0f, 0f, 0f, false);
     }
 
     /// <summary>Converts durabilities of the old scale.</summary>

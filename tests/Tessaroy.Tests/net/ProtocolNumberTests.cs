@@ -31,6 +31,12 @@ public sealed class ProtocolNumberTests
         Assert.NotEqual(Calls(nameof(AgeThenSize)), Calls(nameof(SizeThenAge)));
         Assert.Equal(Calls(nameof(HeightThenDepth)), Calls(nameof(HeightThenDepthRenamed)));
 
+        // So do arguments, locals, and the values handed to a helper that writes them, as a drop's place and its speed.
+        Assert.NotEqual(Calls(nameof(PlaceThenSpeed)), Calls(nameof(SpeedThenPlace)));
+        Assert.Equal(Calls(nameof(PlaceThenSpeed)), Calls(nameof(PlaceThenSpeedRenamed)));
+        Assert.NotEqual(Calls(nameof(PlaceThenSpeedKept)), Calls(nameof(SpeedThenPlaceKept)));
+        Assert.NotEqual(Calls(nameof(HandsPlaceThenSpeed)), Calls(nameof(HandsSpeedThenPlace)));
+
         // A helper that is handed the writer counts by what it writes, not by its name.
         Assert.Equal(Calls(nameof(HeightThenDepthAndFlag)), Calls(nameof(HeightThenDepthRenamedAndFlag)));
         Assert.NotEqual(Calls(nameof(HeightThenDepthAndFlag)), Calls(nameof(DepthThenHeightAndFlag)));
@@ -49,9 +55,11 @@ public sealed class ProtocolNumberTests
         var cell = new Vec3i(2, 45, 2);
         (int Proto, string Version, string French, string English)[] cases =
         [
-            (NetManager.Proto - 1, Game.Version, $"Version différente : l'hôte joue en {Game.Version} ({NetManager.Proto}), vous en " +
-                $"{Game.Version} ({NetManager.Proto - 1}).", $"Different version: the host plays {Game.Version} ({NetManager.Proto}), " +
-                $"you have {Game.Version} ({NetManager.Proto - 1})."),
+            (6, Game.Version, $"Version différente : l'hôte joue en {Game.Version} ({NetManager.Proto}), vous en " +
+                $"{Game.Version} (6).", $"Different version: the host plays {Game.Version} ({NetManager.Proto}), you have {Game.Version} (6)."),
+            (NetManager.Proto - 1, Game.Version, $"Votre jeu doit être mis à jour pour rejoindre ce serveur : il joue en {Game.Version} " +
+                $"({NetManager.Proto}), vous en {Game.Version} ({NetManager.Proto - 1}).", "Your game must be updated to join this server: " +
+                $"it plays {Game.Version} ({NetManager.Proto}), you have {Game.Version} ({NetManager.Proto - 1})."),
             (NetManager.Proto + 1, Game.Version, $"Ce serveur doit être mis à jour pour accueillir votre jeu : il joue en {Game.Version} " +
                 $"({NetManager.Proto}), vous en {Game.Version} ({NetManager.Proto + 1}).", "This server must be updated to take your game: " +
                 $"it plays {Game.Version} ({NetManager.Proto}), you have {Game.Version} ({NetManager.Proto + 1})."),
@@ -177,6 +185,42 @@ public sealed class ProtocolNumberTests
         w.Write(growth.Size);
         w.Write(growth.Age);
     }
+
+    static void PlaceThenSpeed(BinaryWriter w, Vec3 pos, Vec3 vel)
+    {
+        w.WriteVec3(pos);
+        w.WriteVec3(vel);
+    }
+
+    static void SpeedThenPlace(BinaryWriter w, Vec3 pos, Vec3 vel)
+    {
+        w.WriteVec3(vel);
+        w.WriteVec3(pos);
+    }
+
+    static void PlaceThenSpeedRenamed(BinaryWriter writer, Vec3 where, Vec3 speed)
+    {
+        writer.WriteVec3(where);
+        writer.WriteVec3(speed);
+    }
+
+    static void PlaceThenSpeedKept(BinaryWriter w, Mob mob)
+    {
+        var (pos, vel) = (mob.pos, mob.vel);
+        w.WriteVec3(pos);
+        w.WriteVec3(vel);
+    }
+
+    static void SpeedThenPlaceKept(BinaryWriter w, Mob mob)
+    {
+        var (pos, vel) = (mob.pos, mob.vel);
+        w.WriteVec3(vel);
+        w.WriteVec3(pos);
+    }
+
+    static void HandsPlaceThenSpeed(BinaryWriter w, Vec3 pos, Vec3 vel) => PlaceThenSpeed(w, pos, vel);
+
+    static void HandsSpeedThenPlace(BinaryWriter w, Vec3 pos, Vec3 vel) => PlaceThenSpeed(w, vel, pos);
 
     static Vec3i ReadCellAndId(WireReader r) => new(r.ReadInt32(), r.ReadUInt16(), 0);
 

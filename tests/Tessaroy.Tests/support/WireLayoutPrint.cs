@@ -9,8 +9,9 @@ namespace Tessaroy.Tests;
 
 /// <summary>
 /// A print of what the game writes to and reads from the wire, worked out from its compiled code: for every method outside the
-/// self-tests, the binary writes and reads that it makes, in their order, with the type of each (and, for a write of a field or
-/// a property, that member's place among its type's), the calls that it passes a writer or a reader on to, and those that it
+/// self-tests, the binary writes and reads that it makes, in their order, with the type of each (and where the value written
+/// comes from: a field's or a property's place among its type's, or an argument's place; a local tells where its value came
+/// from), the calls that it passes a writer or a reader on to, with where the values handed to them come from, and those that it
 /// gives a kind of message, with the kind; and the number of every kind. Methods are told apart by what they do, not by their
 /// names or places, so that moving code leaves the print as it was. It changes when a field is added, removed, moved or given
 /// another type anywhere, file formats that travel in messages (a player's save, a chunk's versions) included.
@@ -56,14 +57,17 @@ public static class WireLayoutPrint
         var calls = new List<string>();
         int? kind = null; // the first whole number that the code loads after the last call
         var handed = new List<string>(); // the wire's methods loaded as delegates after the last call
-        string? source = null; // the field or property whose value the code loaded last, since the last call or store
+        var loaded = new List<string>(); // the values the code loaded since the last call or store, by where they come from
+        var kept = new Dictionary<int, string>(); // where the value in each local came from, so that a local tells nothing itself
         for (int at = 0; at < il.Length;)
         {
             var code = il[at] == 0xFE ? OpCodesByValue[(short)(0xFE00 | il[at + 1])] : OpCodesByValue[il[at]];
             at += code.Size;
             kind ??= Constant(code, il, at);
-            if (code.OperandType == OperandType.InlineField) source = LoadedField(code, method, BitConverter.ToInt32(il, at)) ?? source;
-            else if (Stores(code)) source = null;
+            if (code.OperandType == OperandType.InlineField) LoadField(loaded, code, method, BitConverter.ToInt32(il, at));
+            else if (Slot(code, il, at) is { } slot) Load(loaded, kept, method, slot);
+            else if (Stored(code, il, at) is { } local) (kept[local], loaded) = (loaded.Count > 0 ? loaded[^1] : "", []);
+            else if (Stores(code)) loaded.Clear();
             if (code.OperandType == OperandType.InlineMethod && Resolve(method, BitConverter.ToInt32(il, at)) is { } target)
             {
                 if (code == OpCodes.Ldftn || code == OpCodes.Ldvirtftn) handed.AddRange(Handed(target, depth));
@@ -72,11 +76,14 @@ public static class WireLayoutPrint
                     if (Describe(target, depth) is { } call)
                     {
                         bool takesKind = target.GetParameters().Any(parameter => parameter.ParameterType == typeof(Msg));
-                        bool writes = typeof(BinaryWriter).IsAssignableFrom(target.DeclaringType) && source is not null;
-                        calls.Add(takesKind && kind is { } k ? $"{call}#{k}" : writes ? $"{call}@{source}" : call);
+                        bool writes = typeof(BinaryWriter).IsAssignableFrom(target.DeclaringType) && loaded.Count > 0;
+                        bool handsOn = !takesKind && call.StartsWith('>') && loaded.Count > 0;
+                        calls.Add(takesKind && kind is { } k ? $"{call}#{k}" : writes ? $"{call}@{loaded[^1]}"
+                            : handsOn ? $"{call}@{string.Join(",", loaded)}" : call);
                         calls.AddRange(handed);
                     }
-                    (kind, handed, source) = (null, [], Getter(target));
+                    (kind, handed) = (null, []);
+                    ReadBy(loaded, target);
                 }
             }
             at += OperandSize(code, il, at);
@@ -93,32 +100,83 @@ public static class WireLayoutPrint
 
     /// <summary>
     /// Which field a load reads, by its place among its type's fields, so that two values of one type that change places in a
-    /// message change the print, and a field that is renamed does not.
+    /// message change the print, and a field that is renamed does not. An instance field's load takes the place of the object
+    /// that it was read from.
     /// </summary>
-    static string? LoadedField(OpCode code, MethodBase caller, int token)
+    static void LoadField(List<string> loaded, OpCode code, MethodBase caller, int token)
     {
-        if (code != OpCodes.Ldfld && code != OpCodes.Ldflda && code != OpCodes.Ldsfld && code != OpCodes.Ldsflda) return null;
+        bool instance = code == OpCodes.Ldfld || code == OpCodes.Ldflda;
+        if (!instance && code != OpCodes.Ldsfld && code != OpCodes.Ldsflda) return;
+        if (instance && loaded.Count > 0) loaded.RemoveAt(loaded.Count - 1);
         try
         {
             var (typeArgs, methodArgs) = (caller.DeclaringType?.GetGenericArguments(), caller.IsGenericMethod ? caller.GetGenericArguments() : null);
             var field = caller.Module.ResolveField(token, typeArgs, methodArgs);
-            if (field is null || IsWire(field.FieldType) || Definition(field.DeclaringType) is not { } type) return null;
-            return "f" + Place(type.GetFields(Declared), field.MetadataToken);
+            if (field is null || IsWire(field.FieldType) || typeof(Delegate).IsAssignableFrom(field.FieldType)) return;
+            if (Definition(field.DeclaringType) is not { } type) return;
+            loaded.Add("f" + Place(type.GetFields(Declared), field.MetadataToken));
         }
         catch (Exception failure) when (failure is ArgumentException or BadImageFormatException)
         {
-            return null;
         }
     }
 
-    /// <summary>Which property a getter reads, by its place among its type's properties.</summary>
-    static string? Getter(MethodBase target)
+    /// <summary>
+    /// After a call, what it returned: a property's getter gives that property, by its place among its type's properties, in
+    /// the place of the object that it was read from; any other call gives a value of no known origin.
+    /// </summary>
+    static void ReadBy(List<string> loaded, MethodBase target)
     {
-        if (!target.IsSpecialName || !target.Name.StartsWith("get_", StringComparison.Ordinal)) return null;
-        if (Definition(target.DeclaringType) is not { } type) return null;
+        bool getter = target.IsSpecialName && target.Name.StartsWith("get_", StringComparison.Ordinal) && target.GetParameters().Length == 0;
+        if (!getter || Definition(target.DeclaringType) is not { } type)
+        {
+            loaded.Clear();
+            return;
+        }
+        if (!target.IsStatic && loaded.Count > 0) loaded.RemoveAt(loaded.Count - 1);
         var properties = type.GetProperties(Declared);
-        return properties.FirstOrDefault(property => property.GetMethod?.MetadataToken == target.MetadataToken) is { } read
-            ? "p" + Place(properties, read.MetadataToken) : null;
+        if (properties.FirstOrDefault(property => property.GetMethod?.MetadataToken == target.MetadataToken) is { } read)
+            loaded.Add("p" + Place(properties, read.MetadataToken));
+        else loaded.Clear();
+    }
+
+    /// <summary>The argument (positive) or local (negative, less one) that an instruction loads, or null for any other.</summary>
+    static int? Slot(OpCode code, byte[] il, int operandAt)
+    {
+        if (code.Value is >= 0x02 and <= 0x05) return code.Value - 0x02; // ldarg.0 to ldarg.3
+        if (code.Value is >= 0x06 and <= 0x09) return -1 - (code.Value - 0x06); // ldloc.0 to ldloc.3
+        if (code == OpCodes.Ldarg_S || code == OpCodes.Ldarga_S) return il[operandAt];
+        if (code == OpCodes.Ldloc_S || code == OpCodes.Ldloca_S) return -1 - il[operandAt];
+        if (code == OpCodes.Ldarg || code == OpCodes.Ldarga) return BitConverter.ToUInt16(il, operandAt);
+        if (code == OpCodes.Ldloc || code == OpCodes.Ldloca) return -1 - BitConverter.ToUInt16(il, operandAt);
+        return null;
+    }
+
+    /// <summary>
+    /// An argument by its place, so that two of one type that change places in a message change the print while renaming them
+    /// does not; a local by what was stored in it, so that keeping a value in one first changes nothing. The writer or reader
+    /// itself is no value of the message.
+    /// </summary>
+    static void Load(List<string> loaded, Dictionary<int, string> kept, MethodBase method, int slot)
+    {
+        if (slot < 0)
+        {
+            if (kept.TryGetValue(-1 - slot, out var origin) && origin.Length > 0) loaded.Add(origin);
+            return;
+        }
+        int parameter = method.IsStatic ? slot : slot - 1;
+        var parameters = method.GetParameters();
+        if (parameter >= parameters.Length || parameter >= 0 && IsWire(parameters[parameter].ParameterType)) return;
+        loaded.Add("a" + slot);
+    }
+
+    /// <summary>The local that an instruction stores into, or null for any other.</summary>
+    static int? Stored(OpCode code, byte[] il, int operandAt)
+    {
+        if (code.Value is >= 0x0A and <= 0x0D) return code.Value - 0x0A; // stloc.0 to stloc.3
+        if (code == OpCodes.Stloc_S) return il[operandAt];
+        if (code == OpCodes.Stloc) return BitConverter.ToUInt16(il, operandAt);
+        return null;
     }
 
     static Type? Definition(Type? type) => type is { IsGenericType: true } ? type.GetGenericTypeDefinition() : type;

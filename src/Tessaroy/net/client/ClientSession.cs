@@ -172,7 +172,7 @@ public sealed class ClientSession(NetManager net) : IDisposable
     /// <summary>The inventory, then how many of the host's gifts and takings it includes.</summary>
     byte[] InventoryPacket() => Wire.Pack(Msg.Inv, w =>
     {
-        PlayerSave.Capture(Game.player, net.ClientLogin.joinName).Write(w);
+        PlayerSave.Capture(Game.player, net.ClientLogin.joinName, Game.DimensionTravel).Write(w);
         w.Write(net.ClientSync.HandedOver);
     });
 }

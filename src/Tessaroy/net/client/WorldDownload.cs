@@ -95,6 +95,7 @@ public sealed class WorldDownload(NetManager net)
         Game.OnlineFlow.JoinRemote(world.info, mpDir, world.spawn);
         Game.DayClock.NetSetTime(world.time); // only now: starting a world sets its clock to morning
         pendingSave?.ApplyTo(Game.player);
+        pendingSave?.ApplyBed(Game.DimensionTravel);
         pendingSave = null;
     }
 
