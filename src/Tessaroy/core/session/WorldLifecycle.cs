@@ -233,8 +233,10 @@ public sealed class WorldLifecycle(Game game)
 
     public void FinishLoading()
     {
-        folderWalk?.Finish(); // before the first save, which must not meet what the walk found
+        // Before the first save, which must not meet what the walk found; let go first, so that whatever it throws is thrown once.
+        var walk = folderWalk;
         folderWalk = null;
+        walk?.Finish();
         (game.started, loadingWorld) = (true, false);
         var player = game.player;
         player.pos = loadPos;
