@@ -13,6 +13,7 @@ public static class App
         Log.OpenFile();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, QuitOnSignal); // the terminal closed
         var request = WindowRequest.Parse(options.Server ? "none" : Environment.GetEnvironmentVariable(WindowRequest.Variable));
         try
         {
@@ -49,6 +50,7 @@ public static class App
         while (!Loop.QuitRequested)
         {
             float seconds = pacer.Next();
+            if (Loop.QuitRequested) break; // a signal while waiting for the frame's time: the display may be gone already
             Screen.Window.PumpEvents();
             Loop.Step(seconds);
         }
@@ -57,10 +59,34 @@ public static class App
         Graphics.FlushLastCaptures();
     }
 
-    /// <summary>Quits after the frame instead of dying in the middle of it, so that everything is saved.</summary>
+    /// <summary>
+    /// Quits at the end of the frame's game code instead of dying in the middle of it, so that everything is saved. A logout or a
+    /// closed terminal signals the display's server as well, which goes at once: the save comes before anything is drawn again.
+    /// </summary>
     static void QuitOnSignal(PosixSignalContext signal)
     {
         signal.Cancel = true;
-        Loop.Quit();
+        Loop.QuitBeforeDrawing();
+    }
+
+    /// <summary>
+    /// Ends the program when its display has gone away, from the call on the frames' thread that found out: nothing can be drawn
+    /// or shown any more, and the display's library would end the program unsaved if this returned. The quit callbacks save what
+    /// was played, unless the host had begun them already, and the program ends here with the code that it would have returned.
+    /// </summary>
+    internal static void EndWithoutDisplay()
+    {
+        Loop.QuitBeforeDrawing();
+        if (Loop.QuitCallbacksBegun)
+        {
+            Log.Info("The display went away as the game was closing.");
+        }
+        else
+        {
+            Log.Warning("The display went away: the game saves and quits.");
+            Loop.RunQuitCallbacks();
+        }
+        SaveTransaction.AwaitCommit(); // a save that a worker is putting in place is not cut short
+        Environment.Exit(Loop.ExitCode);
     }
 }

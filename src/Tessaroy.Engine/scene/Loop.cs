@@ -8,9 +8,16 @@ public static class Loop
     static readonly CallbackList guiSteps = new(nameof(Component.OnGui), static component => component.OnGui());
     static readonly CallbackList quitSteps = new(nameof(Component.OnQuit), static component => component.OnQuit());
     static readonly Queue<Resource> doomed = new();
-    static volatile bool quitRequested;
+    static int quitting;
 
-    public static bool QuitRequested => quitRequested;
+    /// <summary>How the program is on its way out: flags that only <see cref="Reset"/> clears.</summary>
+    [Flags]
+    enum Quitting { AfterFrame = 1, BeforeDrawing = 2, CallbacksBegun = 4 }
+
+    public static bool QuitRequested => Has(Quitting.AfterFrame | Quitting.BeforeDrawing);
+
+    /// <summary>Nothing more is drawn or shown: the quit callbacks come next, before the display is touched again.</summary>
+    static bool DrawingStopped => Has(Quitting.BeforeDrawing);
 
     public static int ExitCode { get; private set; }
 
@@ -23,10 +30,17 @@ public static class Loop
         Routine.ResumeDue(endOfFrame: false);
         lateSteps.Run();
         Mixer.Main.Tick(seconds);
+        // A signal may come with the display's end, as at a logout: each stage that draws or shows is the place where the
+        // display's library could end the program unsaved, so once one has come, the rest of the frame is left out.
+        if (DrawingStopped) return;
         Guard(Graphics.DrawCameras);
+        if (DrawingStopped) return;
         GuiPass.Run(RunGuiCallbacks);
+        if (DrawingStopped) return;
         Guard(Graphics.DrawGui);
+        if (DrawingStopped) return;
         Routine.ResumeDue(endOfFrame: true);
+        if (DrawingStopped) return;
         Guard(Graphics.Present);
         DestroyDoomed();
     }
@@ -35,11 +49,24 @@ public static class Loop
     public static void Quit(int exitCode = 0)
     {
         if (ExitCode == 0) ExitCode = exitCode;
-        quitRequested = true;
+        Interlocked.Or(ref quitting, (int)Quitting.AfterFrame);
     }
 
+    /// <summary>
+    /// Asks the host to stop before anything more is drawn or shown: the frame under way runs its game code to the end, leaves out
+    /// its drawing and its end-of-frame routines, and the quit callbacks come next. Safe from any thread, as from a signal's.
+    /// </summary>
+    internal static void QuitBeforeDrawing() => Interlocked.Or(ref quitting, (int)Quitting.BeforeDrawing);
+
     /// <summary>Lets every component save and close. The host calls it once, after the last frame.</summary>
-    public static void RunQuitCallbacks() => quitSteps.Run(includeInactive: true);
+    public static void RunQuitCallbacks()
+    {
+        Interlocked.Or(ref quitting, (int)Quitting.CallbacksBegun);
+        quitSteps.Run(includeInactive: true);
+    }
+
+    /// <summary>True once the quit callbacks have begun, until <see cref="Reset"/>.</summary>
+    internal static bool QuitCallbacksBegun => Has(Quitting.CallbacksBegun);
 
     /// <summary>Empties the scene and forgets a request to quit, so that another run can follow in this process.</summary>
     public static void Reset()
@@ -52,7 +79,7 @@ public static class Loop
         Rng.Seed(null);
         Input.Reset();
         GuiPass.Reset();
-        (quitRequested, ExitCode) = (false, 0);
+        (quitting, ExitCode) = (0, 0);
     }
 
     /// <summary>Runs every component's GUI code for the current GUI event.</summary>
@@ -81,6 +108,8 @@ public static class Loop
     }
 
     static void Guard(Action stage) => Guard(stage, static stage => stage());
+
+    static bool Has(Quitting any) => (Volatile.Read(ref quitting) & (int)any) != 0;
 
     static void DestroyDoomed()
     {

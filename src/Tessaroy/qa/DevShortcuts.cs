@@ -77,6 +77,7 @@ public sealed partial class DevShortcuts(Game game)
         var view = Viewpoint.Of(game.player);
         PlayerFigures.ShowGearMannequins(game, view.Pos, view.Yaw);
         PlaceGearChest(Vec3i.Floor(view.Ahead(0f, 2.5f)));
+        Log.Info("Essai des équipements : le coffre et les mannequins sont en place.");
         game.Say(Loc.T("Équipements de boss"), Loc.T(
             "Essai des équipements de boss : les quatre ensembles sont dans le coffre, et portés par les mannequins. " +
             "F5 pour vous voir."));

@@ -10,6 +10,11 @@ public sealed class SceneTests : IDisposable
         protected internal override void OnFrame() => step();
     }
 
+    sealed class Painter(Action gui) : Component
+    {
+        protected internal override void OnGui() => gui();
+    }
+
     public SceneTests() => Loop.Reset();
 
     public void Dispose() => Loop.Reset();
@@ -98,6 +103,36 @@ public sealed class SceneTests : IDisposable
         {
             yield return Wait.Frame;
             throw new InvalidOperationException("expected by the test");
+        }
+    }
+
+    /// <summary>A window closed or a quit asked from the game lets the frame finish; a signal, which may come with the display's
+    /// end, lets the frame's game code finish and leaves out all that draws, shows or waits for the frame's end.</summary>
+    [Theory]
+    [InlineData(false, new[] { "asked", "game code after", "routine", "gui", "end of frame" })]
+    [InlineData(true, new[] { "asked", "game code after", "routine" })]
+    public void AQuitBeforeDrawingEndsTheFrameWithItsGameCode(bool beforeDrawing, string[] expected)
+    {
+        var root = new Node("root");
+        root.Add(new Stepper(() =>
+        {
+            trace.Add("asked");
+            if (beforeDrawing) Loop.QuitBeforeDrawing();
+            else Loop.Quit();
+        }, order: -1));
+        root.Add(new Stepper(() => trace.Add("game code after")));
+        root.Add(new Painter(() => trace.Add("gui")));
+        Routine.Start(AtTheEnd());
+        Loop.Step(0.1f);
+        Assert.True(Loop.QuitRequested, "the quit was not seen");
+        Assert.Equal(expected, trace.Distinct()); // the GUI code runs once for each of its events
+
+        IEnumerable<Wait> AtTheEnd()
+        {
+            yield return Wait.Frame;
+            trace.Add("routine");
+            yield return Wait.EndOfFrame;
+            trace.Add("end of frame");
         }
     }
 }

@@ -38,6 +38,7 @@ sealed unsafe class SdlWindow : IWindow
         if (context == null) throw Failure($"OpenGL 3.3 is not available: install or update the graphics driver ({SDL_GetError()}).");
 
         SDL_SetWindowMinimumSize(window, MinWidth, MinHeight);
+        XDisplayLoss.Watch();
         events = new SdlEventPump(window);
         Measure();
     }
