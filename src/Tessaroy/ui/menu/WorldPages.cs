@@ -33,10 +33,7 @@ public sealed class WorldPages(Game game)
     public int newMode = WorldInfo.Survival, newDiff = 1;
 
     /// <summary>The folders that the last reading found held by another program, asked again for an instant.</summary>
-    readonly HeldWorlds held = new();
-
-    /// <summary>The folders found held at the last reading of the list.</summary>
-    public HeldWorlds Held => held;
+    public HeldWorlds Held { get; } = new();
 
     readonly Dictionary<WorldInfo, string> summaries = [];
     readonly Dictionary<DamagedWorld, string> damages = [];
@@ -118,7 +115,7 @@ public sealed class WorldPages(Game game)
     {
         var survey = WorldSlots.Survey();
         foreach (var world in survey.Damaged.Where(world => world.opens)) mended[world.id] = world;
-        held.Track(survey);
+        Held.Track(survey);
         return survey;
     }
 
@@ -137,7 +134,7 @@ public sealed class WorldPages(Game game)
     /// its own list lasts was never in use, and the list is read again, as it would have been had its reading waited.</summary>
     public void SettleHeld()
     {
-        if (!held.AnyLetGo()) return;
+        if (!Held.AnyLetGo()) return;
         ReloadList(keepQuestion: true);
         game.MainMenuPage.Refresh();
     }
