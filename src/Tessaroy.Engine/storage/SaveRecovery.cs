@@ -142,7 +142,7 @@ static class SaveRecovery
     static bool IsLink(ref System.IO.Enumeration.FileSystemEntry entry) => entry.Attributes.HasFlag(FileAttributes.ReparsePoint);
 
     /// <summary>Takes away the leftovers that a walk found: each only when it is still what it was, a link set aside, never
-    /// followed, and a file removed. The folder is held meanwhile; one that another running program holds is left alone.</summary>
+    /// followed, and anything else but a folder removed. The folder is held meanwhile; one that another running program holds is left alone.</summary>
     internal static void SweepLeftovers(string folder, IEnumerable<(string Path, bool Link)> found)
     {
         folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
@@ -168,7 +168,7 @@ static class SaveRecovery
                 Log.Warning($"{Path.GetRelativePath(folder, path)} in {world} is a link where a staged file belongs: it is set aside, never followed.");
                 FileStore.SetAside(path);
             }
-            else if (!link && FolderEntry.IsPlainFile(path))
+            else if (!link && FolderEntry.KindOf(path) is not (EntryKind.Missing or EntryKind.Folder or EntryKind.Link))
             {
                 SaveSteps.Remove(path);
             }

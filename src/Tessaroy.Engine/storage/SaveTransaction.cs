@@ -477,6 +477,6 @@ public sealed class SaveTransaction : IDisposable
     public static List<(string Path, bool Link)> FindLeftovers(string folder) => SaveRecovery.FindLeftovers(folder);
 
     /// <summary>Takes away the staged files that <see cref="FindLeftovers"/> found, before the folder's next save: each only when it
-    /// is still what it was found to be, a link set aside, never followed, and a file removed.</summary>
+    /// is still what it was found to be, a link set aside, never followed, and anything else but a folder removed.</summary>
     public static void SweepLeftovers(string folder, IEnumerable<(string Path, bool Link)> found) => SaveRecovery.SweepLeftovers(folder, found);
 }
