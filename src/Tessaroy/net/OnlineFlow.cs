@@ -54,6 +54,7 @@ public sealed class OnlineFlow(Game game)
             return;
         }
         if (!CheckName()) return;
+        Pages.FollowAddress(Settings.lastAddr);
         // The mask of a remembered login is not a password, and must never become that of a new account.
         string typed = Pages.passFromSaved ? "" : Pages.joinPass;
         if ((Pages.joinRegister && !CheckNewAccount(typed)) || !TakeNewPassword()) return;
@@ -85,8 +86,7 @@ public sealed class OnlineFlow(Game game)
         // The reason comes in the host's language.
         if (!why.Contains("Créer un compte", StringComparison.OrdinalIgnoreCase) &&
             !why.Contains("Create an account", StringComparison.OrdinalIgnoreCase)) return;
-        Pages.joinRegister = true;
-        Net.error = Loc.T("Ce pseudo n'a pas encore de compte : la case « Créer un compte » est cochée, cliquez sur Rejoindre.");
+        Pages.AskAccountFor(Settings.lastAddr);
     }
 
     /// <summary>Switches the local player's mode at an operator's word.</summary>

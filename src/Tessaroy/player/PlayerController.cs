@@ -218,6 +218,15 @@ public sealed class PlayerController : Component
         game.PanelState.Windows.Interrupt(Interruption.Respawn);
         Teleport(game.DimensionTravel.RespawnPos);
         Landing.Begin();
+        HandBackCarried();
+    }
+
+    /// <summary>What the pointer held at the death with no room for it anywhere, given now that he stands again.</summary>
+    void HandBackCarried()
+    {
+        var carried = inv.cursor;
+        inv.cursor = default;
+        if (!carried.Empty) GiveItem(carried);
     }
 
     /// <summary>Moves the player at once, as a trip: the windows that do not outlast one close. A mount stays behind, or it

@@ -66,7 +66,8 @@ public sealed class SelfAvatar(Game game)
     public void OnPlayerDied()
     {
         game.DeathScreen.deathT = 0f;
-        game.PanelState.Windows.Interrupt(Interruption.Death); // before the save: a chest page puts its carried stack back
+        game.invUI.StowCarried(); // before the screen closes, so that a guest's chest sends on what went back into it
+        game.PanelState.Windows.Interrupt(Interruption.Death);
         game.PanelState.UpdateCursor();
         game.SaveGame();
     }

@@ -125,6 +125,112 @@ public class ItemScreenTests : ItemRig
         Assert.True(Inv.cursor.Empty && Inv.Count(ItemId.Planks) == 3, $"the next put it back, leaving {Inv.cursor} in the hand");
     }
 
+    /// <summary>
+    /// Clicks on one tile, the pointer never moving, craft the recipe chosen there for as long as it can be made, and then nothing:
+    /// a craft that changes what can be made moves no other recipe onto the tile, with the filter on or off. Once the pointer has
+    /// left the list it is ordered again, and the choice has stayed on the recipe that ran out.
+    /// </summary>
+    [Theory]
+    [InlineData(true, ItemId.Furnace, 1)] // then 4 cobble and the diamonds make rune stones, which would take its tile
+    [InlineData(true, ItemId.Planks, 2)] // then sticks would
+    [InlineData(false, ItemId.Planks, 2)] // every craft makes more recipes craftable, listed before it
+    public void ClicksOnATileCraftOnlyTheRecipeChosenThere(bool onlyCraftable, ItemId result, int crafts)
+    {
+        World.SetBlock(Feet.Offset(2, 2, 0), B.Table);
+        (ItemId, int)[] stock = [(ItemId.Cobble, 12), (ItemId.Diamond, 2), (ItemId.Log, 2)];
+        foreach (var (id, count) in stock) Inv.Add(id, count);
+        Show(Screens.OpenInventory);
+        if (onlyCraftable) Click(Crafting.FilterRect);
+        var recipe = Items.Recipes.First(r => r.result == result);
+        int tile = Crafting.Recipes.View.ToList().IndexOf(recipe);
+        Assert.True(tile is >= 0 and < RecipeList.Columns * RecipeList.VisibleRows, $"the {result} is on a visible tile");
+        if (Crafting.Recipes.Selected != recipe) Click(Crafting.Tiles[tile]);
+
+        for (int made = 1; made <= crafts; made++)
+        {
+            Click(Crafting.Tiles[tile]);
+            Assert.True(Crafting.Queue.Recipe == recipe, $"click {made} queued {Crafting.Queue.Recipe?.result.ToString() ?? "nothing"}");
+            Rig.StepUntil(() => Crafting.Queue.Recipe == null);
+            Assert.Equal(made, Inv.Count(result) / recipe.count);
+            Assert.True(Crafting.Recipes.OnTile(tile) == recipe, $"after craft {made} the tile shows {Crafting.Recipes.OnTile(tile)?.result}");
+        }
+
+        var before = Inv.s.ToArray();
+        Click(Crafting.Tiles[tile]);
+        Rig.StepSeconds(3f);
+        Assert.True(Crafting.Queue.Recipe == null && Crafting.Recipes.Selected == recipe && Inv.s.SequenceEqual(before),
+            $"a click on the {result} that ran out chose {Crafting.Recipes.Selected?.result} and queued {Crafting.Queue.Recipe?.result}");
+
+        InputFeed.MouseMove(Screens.QaSlotRect(0).Center * Ui.Scale());
+        Rig.Step(2);
+        int index = Crafting.Recipes.View.ToList().IndexOf(recipe);
+        Assert.True(onlyCraftable ? index < 0 : index > 0 && !Crafting.Recipes.IsCraftableTile(index),
+            $"off the list, the {result} that ran out is at {index} of the ordered list");
+        Assert.True(Crafting.Recipes.Selected == recipe, $"the choice went to {Crafting.Recipes.Selected?.result}");
+        Rig.ClickOn("Fabriquer");
+        Assert.True(Crafting.Queue.Recipe == null && Inv.s.SequenceEqual(before), "the card's button makes nothing that ran out");
+    }
+
+    /// <summary>
+    /// A death with the bag full drops nothing of what the pointer carries where the player dies: a stack taken from a chest goes
+    /// back into it; over lava, with the chest filled up meanwhile, it stays carried and is handed back at the respawn; over the
+    /// void, a helmet taken off goes back on.
+    /// </summary>
+    [Fact]
+    public void AStackOnThePointerOutlivesADeathWithAFullBag()
+    {
+        var ingots = Make(ItemId.IronIngot, 10);
+        var chest = Game.chests.Open(Feet.Offset(3, 0, 0));
+
+        Carry(ingots, fillChest: false, kill: () => Game.player.Damage(100f, Vec3.Zero, ignoreArmor: true));
+        Assert.True(chest[0] == ingots && Inv.cursor.Empty, $"the chest holds {chest[0]} and the pointer {Inv.cursor}");
+        Game.DeathScreen.Respawn();
+        Assert.True(Game.drops.All.Count == 0 && Inv.Count(ItemId.IronIngot) == 0, "nothing more came of the ingots at the respawn");
+
+        Carry(ingots, fillChest: true, kill: () =>
+        {
+            World.SetBlock(Feet, B.Lava);
+            World.SetBlock(Feet + Vec3i.Up, B.Lava);
+            Game.player.health = 1f;
+            Rig.StepUntil(() => Game.player.dead);
+        });
+        Assert.True(Inv.cursor == ingots, $"with no room in the chest the pointer still holds {Inv.cursor}");
+        Game.DeathScreen.Respawn();
+        Rig.Step();
+        var handed = Assert.Single(Game.drops.All);
+        Assert.True(handed.st == ingots && (handed.pos - Game.player.pos).Length < 3f && Inv.cursor.Empty,
+            $"back on his feet with his bag full, {handed.st} fell beside him at {handed.pos}, not in the lava");
+        Game.drops.Clear();
+
+        var helmet = Make(ItemId.IronHelmet, 1, 40);
+        Inv.armor[0] = helmet;
+        Array.Fill(Inv.s, Make(ItemId.Dirt, 64));
+        Show(Screens.OpenInventory);
+        Click(Screens.InventoryPage.ArmorSlots[0]);
+        Assert.True(Inv.cursor == helmet, "the helmet is on the pointer");
+        (Game.player.pos, Game.player.invuln) = (Game.player.pos with { y = -20f }, 0f);
+        Game.player.Damage(100f, Vec3.Zero, ignoreArmor: true);
+        Rig.Step();
+        Assert.True(Inv.armor[0] == helmet && Inv.cursor.Empty && Game.drops.All.Count == 0,
+            $"over the void the helmet went back on ({Inv.armor[0]}), {Game.drops.All.Count} drop(s)");
+
+        // Fills the bag, takes the stack out of the chest with the mouse, and lets the player die.
+        void Carry(ItemStack stack, bool fillChest, Action kill)
+        {
+            Array.Fill(Inv.s, Make(ItemId.Dirt, 64));
+            Array.Clear(chest);
+            chest[0] = stack;
+            Show(() => Screens.OpenChest(chest));
+            Click(((ChestPage)Screens.Page).Grid[0]);
+            Assert.True(Inv.cursor == stack && chest[0].Empty, $"the pointer took {Inv.cursor} from the chest");
+            if (fillChest) Array.Fill(chest, Make(ItemId.Stone, 64)); // as another player may do meanwhile
+            kill();
+            Rig.Step();
+            Assert.True(Game.player.dead && !Game.PanelState.invOpen, "the player died and the chest closed");
+            Assert.True(Game.drops.All.Count == 0, $"{Game.drops.All.Count} drop(s) fell where he died");
+        }
+    }
+
     [Fact]
     public void APageClosesWhenItsContainerIsBrokenOrPairedButNotOverACompanionsBag()
     {

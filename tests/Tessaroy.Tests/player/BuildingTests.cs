@@ -114,6 +114,41 @@ public sealed class BuildingTests : IDisposable
         }
     }
 
+    /// <summary>A guest aiming at a chest of the hub, which the hub's protection will not let him open, is told what he may use
+    /// there instead of being offered the chest; what he may use keeps its hint, and so does the chest for the host.</summary>
+    [Fact]
+    public void AHintOnProtectedGroundOffersOnlyWhatThePlayerMayUse()
+    {
+        const string HubUses = "Le hub est protégé : on n'y utilise que les établis, les fours, les enclumes, les lits, les portes, "
+            + "les barrières et les coffres de récompense.";
+        yard.Game.HubPlay.hub = new HubInfo { built = true, gen = 2, cx = 0, cy = Yard.Y - 1, cz = 0 };
+        (yard[0, 0, 3], yard[2, 0, 3]) = (B.Chest, B.Table);
+        (bool Guest, float X, string Hint)[] cases =
+        [
+            (true, 0.5f, HubUses),
+            (true, 2.5f, "Clic droit : fabriquer"),
+            (false, 0.5f, "Clic droit : ouvrir le coffre"),
+        ];
+        try
+        {
+            foreach (var (guest, x, hint) in cases)
+            {
+                NetManager.IsClient = guest;
+                yard.LookAt(Yard.At(x, 0.5f, 3f));
+                yard.Rig.Step();
+                Assert.Equal((guest, x, hint), (guest, x, yard.Game.HudView.Hints.Current()));
+            }
+
+            NetManager.IsClient = true;
+            yard.UseOn(Yard.At(0.5f, 0.5f, 3f));
+            Assert.Equal((false, "Le hub est protégé : on ne peut pas y construire."), (yard.Game.PanelState.invOpen, yard.Said));
+        }
+        finally
+        {
+            NetManager.IsClient = false;
+        }
+    }
+
     [Theory]
     [InlineData(PlayerController.ViewFirst)]
     [InlineData(PlayerController.ViewBehind)]

@@ -79,6 +79,30 @@ public class ServerPagesTests
         Assert.Equal(("Le mot de passe doit faire au moins 6 caractères.", false), (game.net.error, game.ServerPages.Busy));
     }
 
+    /// <summary>The box that a server's refusal ticks holds for that server only: once the address is another's, a plain join
+    /// goes without asking for a new account's password.</summary>
+    [Fact]
+    public void TheAccountBoxThatAServerTicksStaysWithThatServer()
+    {
+        const string Ticked = "☑  Créer un compte avec ce pseudo et ce mot de passe (aussi valable sur le site)";
+        const string ShortPassword = "Le mot de passe doit faire au moins 6 caractères.";
+        using var rig = Listing();
+        Game game = rig.Game;
+        game.settings.lastAddr = "127.0.0.1";
+        game.OnlineFlow.NetLeft("No account by that name: tick \"create an account\".");
+        Assert.True(rig.Shows(Ticked), "the refusal ticked the box");
+        rig.ClickOn("Rejoindre");
+        Assert.Equal((ShortPassword, false), (game.net.error, game.ServerPages.Busy));
+
+        Type(rig, "Adresse de l'hôte (ex. 192.168.1.20 ou 192.168.1.20:7777)", ":1");
+        Assert.True(game.settings.lastAddr == Closed && rig.Shows("☐  Créer un compte (le même que sur le site Kestin Vaure)"),
+            $"at {game.settings.lastAddr} the box is {(game.ServerPages.joinRegister ? "still ticked" : "off")}");
+        Assert.Equal("", game.net.error); // what the other server asked no longer stands
+        rig.ClickOn("Rejoindre");
+        rig.StepUntil(() => !game.net.Connecting);
+        Assert.StartsWith("Connexion impossible : ", game.net.error);
+    }
+
     static GameRig Listing(params string[] stored)
     {
         var rig = GameRig.InMenu();

@@ -28,12 +28,43 @@ public sealed class WindowTests : IDisposable
 
         Inv.Add(ItemId.IronSword, 1, dur: 100);
         rig.ClickOn("Assembler");
-        Assert.True(rig.Shows("Rien à réparer : tout est en bon état."));
         Assert.Equal(1, Inv.Count(ItemId.IronSword));
+        Assert.False(rig.Shows("Assembler"), "the merged sword's row stays under the pointer, with nothing more to do");
+        InputFeed.MouseMove(Vec2.One);
+        Assert.True(rig.Shows("Rien à réparer : tout est en bon état."), "the pointer gone, the list is made again");
 
         Game.world.SetBlock(anvil, B.Air);
         rig.Step();
         Assert.False(Game.AnvilRepair.repairOpen);
+    }
+
+    /// <summary>A double click on the first row's button mends the first item only: the second, which the list would move up
+    /// into that row once the first needs nothing more, is not mended until the player clicks on it where he sees it.</summary>
+    [Fact]
+    public void ADoubleClickOnTheAnvilMendsOnlyTheRowClicked()
+    {
+        var anvil = Vec3i.Floor(Game.player.pos).Offset(2, 0, 0);
+        Game.world.SetBlock(anvil, B.Anvil);
+        Inv.Add(ItemId.IronPick, 1, dur: 100);
+        Inv.Add(ItemId.IronSword, 1, dur: 50);
+        Inv.Add(ItemId.IronIngot, 10);
+        Game.AnvilRepair.OpenRepair(anvil);
+
+        Vec2 firstRow = rig.ReadScreen().First(drawn => drawn.Text == "Réparer").Pixels.Center;
+        InputFeed.MouseMove(firstRow);
+        InputFeed.MouseDown(0);
+        InputFeed.MouseUp(0);
+        InputFeed.MouseDown(0, clicks: 2);
+        InputFeed.MouseUp(0);
+        rig.Step(2);
+        Assert.Equal((250, 50, 7), (Inv.s[0].dur, Inv.s[1].dur, Inv.Count(ItemId.IronIngot)));
+
+        InputFeed.MouseMove(Vec2.One);
+        rig.Step();
+        Assert.Equal(firstRow, rig.ReadScreen().Single(drawn => drawn.Text == "Réparer").Pixels.Center);
+        InputFeed.Click(firstRow);
+        rig.Step(2);
+        Assert.Equal((250, 250, 3), (Inv.s[0].dur, Inv.s[1].dur, Inv.Count(ItemId.IronIngot)));
     }
 
     [Fact]

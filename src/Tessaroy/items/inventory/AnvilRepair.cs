@@ -37,6 +37,7 @@ public sealed class AnvilRepair(Game game) : IGameWindow
         repairCell = cell;
         Windows.Push(this);
         repairScroll = default;
+        game.RepairWindow.ListAfresh();
         game.PanelState.invOpen = false;
         game.audio.Play2D("click", 0.6f, 1f);
     }

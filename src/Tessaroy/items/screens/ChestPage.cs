@@ -22,6 +22,11 @@ internal sealed class ChestPage(ItemDesk desk) : ItemPage
 
     public override void Close() => (Slots, owner) = (null, null);
 
+    public override void TakeBack(ref ItemStack carried)
+    {
+        if (Slots != null) StackMoves.QuickMove(ref carried, Slots);
+    }
+
     public override void Layout(Vec2 screen)
     {
         int count = Slots?.Length ?? 0;

@@ -24,6 +24,16 @@ internal sealed class FurnacePage(ItemDesk desk) : ItemPage
 
     public override void Close() => (Furnace, owner) = (null, null);
 
+    /// <summary>Each slot takes back only what it could have held: an intake what it burns or smelts, the output what smelting
+    /// makes.</summary>
+    public override void TakeBack(ref ItemStack carried)
+    {
+        if (Furnace is not { } furnace) return;
+        if (IsSmeltable(carried.id)) StackMoves.QuickMove(ref carried, new Span<ItemStack>(ref furnace.input));
+        if (IsFuel(carried.id)) StackMoves.QuickMove(ref carried, new Span<ItemStack>(ref furnace.fuel));
+        if (IsSmelted(carried.id)) StackMoves.QuickMove(ref carried, new Span<ItemStack>(ref furnace.output));
+    }
+
     public override void Layout(Vec2 screen)
     {
         Panel = Centred(screen, 550f, 610f);
@@ -61,6 +71,8 @@ internal sealed class FurnacePage(ItemDesk desk) : ItemPage
     static bool IsSmeltable(ItemId id) => Smelting.Find(id, out _);
 
     static bool IsFuel(ItemId id) => Smelting.FuelValue(id) > 0f;
+
+    static bool IsSmelted(ItemId id) => Smelting.All.Exists(smelt => smelt.output == id);
 
     void ClickIntake(ref ItemStack slot, bool acceptsCarried, Press press)
     {

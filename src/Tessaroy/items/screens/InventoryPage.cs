@@ -27,6 +27,13 @@ internal sealed class InventoryPage(ItemDesk desk) : ItemPage
 
     public override void Close() => Crafting.Close();
 
+    /// <summary>A piece of armour goes back into its own slot when that is empty.</summary>
+    public override void TakeBack(ref ItemStack carried)
+    {
+        if (carried.Info is { armorSlot: >= 0 and < Inventory.ArmorSlots and var slot } && desk.Inv.armor[slot].Empty)
+            (desk.Inv.armor[slot], carried) = (carried, default);
+    }
+
     public override void Tick(Press press)
     {
         Crafting.Tick(press);

@@ -87,13 +87,33 @@ public sealed class InventoryUI
         CreativePage.Scroll = 0;
     }
 
-    /// <summary>Puts the carried stack away, or drops it when there is no room. The crafting queue only pauses.</summary>
+    /// <summary>
+    /// Puts the carried stack away, or drops it when there is no room; but a dead player keeps what <see cref="StowCarried"/> found
+    /// no room for. The crafting queue only pauses.
+    /// </summary>
     public void Close()
     {
         var carried = desk.Inv.cursor;
-        desk.Inv.cursor = default;
-        if (!carried.Empty) desk.Give(carried);
+        if (!carried.Empty && !desk.Player.dead)
+        {
+            desk.Inv.cursor = default;
+            desk.Give(carried);
+        }
         Leave();
+    }
+
+    /// <summary>
+    /// At a death, before the screen closes: the carried stack must not fall where the player lies, into lava or the void. It goes
+    /// into the bag, then back into the container on show; what neither has room for stays carried, for the player to be handed
+    /// when he is back on his feet (<see cref="PlayerController.Respawn"/>).
+    /// </summary>
+    public void StowCarried()
+    {
+        ref var carried = ref desk.Inv.cursor;
+        if (carried.Empty || !game.PanelState.invOpen) return;
+        StackMoves.QuickMove(ref carried, desk.Inv);
+        // A guest's copy that the host has not filled yet must not be written over.
+        if (!carried.Empty && !(NetManager.IsClient && game.net?.OpenContainer.AwaitingHost == true)) Page.TakeBack(ref carried);
     }
 
     /// <summary>The open page's input, once a frame.</summary>

@@ -14,17 +14,28 @@ public sealed class AimHints(Game game)
         who.Name));
     readonly CachedText<(string Name, int Job, int Level, float Mood, string Colony, string Owner)> citizen =
         new(static c => CitizenHint(c.Name, c.Job, c.Level, c.Mood, ColonyLabel(c.Colony, c.Owner)));
+    readonly CachedText<string> claimed = new(static owner => Loc.F("Zone protégée par {0} : on n'y touche à rien sans son invitation.", owner));
 
     PlayerController Player => game.player;
 
-    /// <summary>The translated hint, or null. A creature comes before a block, and a block before a mechanism.</summary>
+    /// <summary>
+    /// The translated hint, or null. A creature comes before a block, and a block before a mechanism. A block that protected
+    /// ground will not let the player use has the ground's rule instead of its own hint, which would promise what is refused.
+    /// </summary>
     public string? Current()
     {
         if (Player.targetMob is { } mob && ForCreature(mob) is { } hint) return hint;
         if (!Player.hasHit) return null;
-        B block = game.world.GetBlock(Player.hitCell);
-        return ForBlock(block, Player.hitCell.y) ?? ForMechanism(block, Player.hitCell);
+        var (cell, normal) = (Player.hitCell, Player.hitNormal);
+        B block = game.world.GetBlock(cell);
+        string? use = ForBlock(block, cell.y) ?? ForMechanism(block, cell);
+        return use is not null && ProtectedGround.Refuses(game, cell, normal) ? ForProtectedGround(cell, normal) : use;
     }
+
+    /// <summary>What the player may do where the ground is protected: nothing in another's claim, or what the place allows.</summary>
+    public string ForProtectedGround(Vec3i cell, Vec3i normal) =>
+        ProtectedGround.ClaimOwner(game, cell, normal) is { } owner ? claimed.For(owner)
+            : Loc.T(ProtectedGround.WhatVisitorsMayUse(game, cell, normal) ?? "Zone protégée");
 
     public string? ForCreature(Mob mob)
     {

@@ -2,7 +2,11 @@ using static Tessaroy.WindowFrame;
 
 namespace Tessaroy;
 
-/// <summary>The anvil's window: a row for each worn item, with what mending it costs. <see cref="AnvilRepair"/> has the rules.</summary>
+/// <summary>
+/// The anvil's window: a row for each worn item, with what mending it costs. <see cref="AnvilRepair"/> has the rules. While the
+/// pointer rests on the list its rows stay where they are, an item mended or used up included, so that a second click lands on the
+/// row that the player sees and never on the next item moved up into its place.
+/// </summary>
 public sealed class RepairWindow(Game game)
 {
     const string Explanation =
@@ -20,6 +24,9 @@ public sealed class RepairWindow(Game game)
     readonly List<int> slots = [];
     readonly List<RowTexts> texts = [];
 
+    /// <summary>The rows have been listed since the window opened, and may be kept as they are.</summary>
+    bool listed;
+
     AnvilRepair Anvil => game.AnvilRepair;
 
     public void DrawRepair(float sw, float sh)
@@ -33,18 +40,24 @@ public sealed class RepairWindow(Game game)
 
         float x = panel.x + Margin, width = panel.width - 2 * Margin;
         Ui.Shadowed(new Rect(x, panel.y + 50, width, 30), Explanation, Text(14));
-        ListWornItems();
+        var list = new Rect(x, panel.y + 90, width, panel.height - 114);
+        ListWornItems(keepRows: listed && Gui.Hovering(list));
         if (slots.Count == 0) Ui.Shadowed(new Rect(x, panel.y + 110, width, 30), "Rien à réparer : tout est en bon état.", Ui.center);
-        else DrawList(new Rect(x, panel.y + 90, width, panel.height - 114));
+        else DrawList(list);
     }
 
-    void ListWornItems()
+    /// <summary>The next drawing lists the rows anew, as for a window that has just opened.</summary>
+    public void ListAfresh() => listed = false;
+
+    /// <summary>Lists the worn items; or keeps the rows as they are, adding after them any item that has come to need mending.</summary>
+    void ListWornItems(bool keepRows)
     {
-        slots.Clear();
+        if (!keepRows) slots.Clear();
         foreach (int slot in AnvilRepair.AllSlots)
         {
-            if (Anvil.NeedsRepair(Anvil.StackAt(slot), slot)) slots.Add(slot);
+            if (Anvil.NeedsRepair(Anvil.StackAt(slot), slot) && !(keepRows && slots.Contains(slot))) slots.Add(slot);
         }
+        listed = true;
 
         while (texts.Count < slots.Count) texts.Add(new RowTexts());
     }
@@ -59,10 +72,11 @@ public sealed class RepairWindow(Game game)
 
     void DrawRow(Rect row, int slot, RowTexts text)
     {
-        // A click on a row above may have used this item up.
+        // A merge on another row may have used this item up; a row kept under the pointer may hold an item mended already.
         if (Anvil.StackAt(slot) is not { Empty: false, Info: { } info } stack) return;
         Ui.Panel(row);
         DrawItem(row.y, stack, info, text);
+        if (!Anvil.NeedsRepair(stack, slot)) return;
 
         var material = Items.RepairMaterial(stack.id);
         if (material != ItemId.None)

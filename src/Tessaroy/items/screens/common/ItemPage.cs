@@ -20,6 +20,9 @@ internal abstract class ItemPage
     /// <summary>Lets go of what the page was opened on.</summary>
     public virtual void Close() { }
 
+    /// <summary>Puts what it can of the carried stack back into the page's own slots, where it may have come from.</summary>
+    public virtual void TakeBack(ref ItemStack carried) { }
+
     protected static Rect Centred(Vec2 screen, float width, float height) =>
         new((screen.x - width) / 2f, (screen.y - height) / 2f, width, height);
 

@@ -32,6 +32,11 @@ internal sealed class CraftingPanel
     public CellGrid Tabs => new(At(0f, 98f, (InnerWidth - 25f) / TabNames.Length, 28f), 5f, TabNames.Length, TabNames.Length);
     public CellGrid Tiles => new(At(0f, 138f, 58f, 58f), 6f, RecipeList.Columns, RecipeList.Columns * RecipeList.VisibleRows);
 
+    /// <summary>The tiles and their scroll bar, where the wheel scrolls and the recipes keep their places under the pointer.</summary>
+    public Rect ListArea => new(panel.x, panel.y + 130f, Width, 266f);
+
+    bool PointerOnList => ListArea.Contains(desk.Pointer);
+
     public void Layout(Rect area)
     {
         panel = area;
@@ -45,7 +50,7 @@ internal sealed class CraftingPanel
         DragScrollBar(press);
         Recipes.Search.Tick(press);
         if (press.Left) Click(press);
-        if (new Rect(panel.x, panel.y + 130f, Width, 266f).Contains(press.At)) Recipes.Scroll += Press.WheelRows;
+        if (ListArea.Contains(press.At)) Recipes.Scroll += Press.WheelRows;
     }
 
     public void Draw()
@@ -57,7 +62,7 @@ internal sealed class CraftingPanel
         desk.DrawToggle(FilterRect, Recipes.OnlyCraftable ? "Réalisables ✓" : "Réalisables", Recipes.OnlyCraftable, Color.White);
         desk.DrawTabs(Tabs, TabNames, (int)Recipes.Tab);
 
-        Recipes.Refresh();
+        Recipes.Refresh(PointerOnList);
         DrawTiles();
         DrawScrollBar();
         var shown = Recipes.OnTile(Tiles.IndexAt(desk.Pointer)) ?? Recipes.Selected;
@@ -102,7 +107,7 @@ internal sealed class CraftingPanel
     /// <summary>The first click selects a recipe; further clicks make it.</summary>
     void ClickTile(int tile, bool shift)
     {
-        Recipes.Refresh();
+        Recipes.Refresh(PointerOnList);
         if (Recipes.OnTile(tile) is not { } recipe) return;
         if (recipe != Recipes.Selected)
         {

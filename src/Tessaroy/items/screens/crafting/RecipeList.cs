@@ -1,6 +1,9 @@
 namespace Tessaroy;
 
-/// <summary>The recipes that pass the tab, the search and the filter; those that can be made now come first.</summary>
+/// <summary>
+/// The recipes that pass the tab, the search and the filter; those that can be made now come first. While the pointer rests on the
+/// list, a craft does not reorder it: every recipe keeps its tile, so that the next click lands on the recipe that the player sees.
+/// </summary>
 internal sealed class RecipeList(ItemDesk desk)
 {
     /// <summary>The tabs, in their order.</summary>
@@ -11,16 +14,24 @@ internal sealed class RecipeList(ItemDesk desk)
     readonly List<Recipe> view = [];
     readonly List<Recipe> outOfReach = [];
 
+    /// <summary>For each entry of the view, whether it can be made now.</summary>
+    readonly List<bool> makeable = [];
+
+    /// <summary>The entries of the view, to find at once whether a recipe is on show.</summary>
+    readonly HashSet<Recipe> onShow = [];
+
     /// <summary>How many of each item crafting can draw on. Counted once, it spares each recipe a walk through every chest.</summary>
     readonly int[] stock = new int[Items.MaxIds];
-    int craftableCount;
-    (int frame, Category tab, bool onlyCraftable, string search)? builtFor;
+    (int frame, bool keepOrder, Category tab, bool onlyCraftable, string search)? builtFor;
 
     public SearchBox Search { get; } = new("search");
     public Category Tab { get; set; }
     public bool OnlyCraftable { get; set; }
 
-    /// <summary>The recipe of the detail card; null only when the list is empty.</summary>
+    /// <summary>
+    /// The recipe of the detail card; null only when the list is empty. It is the player's choice, and stays on that recipe when a
+    /// craft takes it off the list; it moves to the head of the list only when his choice of tab, search or filter leaves it out.
+    /// </summary>
     public Recipe? Selected { get; set; }
 
     /// <summary>The first visible row.</summary>
@@ -46,18 +57,22 @@ internal sealed class RecipeList(ItemDesk desk)
     /// <summary>The recipe on a visible tile; null past the end of the list.</summary>
     public Recipe? OnTile(int tile) => tile >= 0 && IndexOf(tile) < view.Count ? view[IndexOf(tile)] : null;
 
-    public bool IsCraftableTile(int tile) => IndexOf(tile) < craftableCount;
+    public bool IsCraftableTile(int tile) => OnTile(tile) != null && makeable[IndexOf(tile)];
 
     /// <summary>Brings the list up to date. Asking again in the same frame costs nothing.</summary>
-    public void Refresh()
+    /// <param name="keepOrder">The pointer is on the list: the recipes shown keep their tiles, and any that can now be made as
+    /// well come after them. The tab, the search and the filter still rebuild it whole.</param>
+    public void Refresh(bool keepOrder = false)
     {
-        var wanted = (Clock.Frame, Tab, OnlyCraftable, Search.Text);
+        var wanted = (Clock.Frame, keepOrder, Tab, OnlyCraftable, Search.Text);
         if (builtFor == wanted) return;
+        bool sameChoice = builtFor is { } last && (last.tab, last.onlyCraftable, last.search) == (Tab, OnlyCraftable, Search.Text);
         builtFor = wanted;
         CountStock();
-        BuildView();
+        if (keepOrder && sameChoice) UpdateInPlace();
+        else BuildView();
         Scroll = Math.Min(Scroll, MaxScroll);
-        if (Selected == null || !view.Contains(Selected)) Selected = view.Count > 0 ? view[0] : null;
+        if (Selected == null || (!sameChoice && !onShow.Contains(Selected))) Selected = view.Count > 0 ? view[0] : null;
     }
 
     int IndexOf(int tile) => tile + Columns * Scroll;
@@ -65,16 +80,39 @@ internal sealed class RecipeList(ItemDesk desk)
     void BuildView()
     {
         view.Clear();
+        makeable.Clear();
+        onShow.Clear();
+        AddMatches();
+    }
+
+    /// <summary>Marks again what the entries on show can make, and adds after them what has come within reach.</summary>
+    void UpdateInPlace()
+    {
+        for (int i = 0; i < view.Count; i++) makeable[i] = CanMake(view[i]);
+        AddMatches();
+    }
+
+    /// <summary>Adds the recipes of the tab and the search that are not on show yet: the craftable ones first, in table order.</summary>
+    void AddMatches()
+    {
         outOfReach.Clear();
         foreach (var recipe in Items.Recipes)
         {
-            if ((Tab != Category.All && CategoryOf(recipe.result) != Tab) || !MatchesSearch(recipe)) continue;
-            if (desk.Game.CraftingSite.NearThisFrame(recipe.station) && IsInStock(recipe)) view.Add(recipe);
+            if (onShow.Contains(recipe) || (Tab != Category.All && CategoryOf(recipe.result) != Tab) || !MatchesSearch(recipe)) continue;
+            if (CanMake(recipe)) Show(recipe, true);
             else if (!OnlyCraftable) outOfReach.Add(recipe);
         }
-        craftableCount = view.Count;
-        view.AddRange(outOfReach);
+        foreach (var recipe in outOfReach) Show(recipe, false);
     }
+
+    void Show(Recipe recipe, bool canMake)
+    {
+        view.Add(recipe);
+        makeable.Add(canMake);
+        onShow.Add(recipe);
+    }
+
+    bool CanMake(Recipe recipe) => desk.Game.CraftingSite.NearThisFrame(recipe.station) && IsInStock(recipe);
 
     bool MatchesSearch(Recipe recipe)
     {

@@ -111,6 +111,7 @@ public sealed class JoinForm(Game game, ServerPages pages)
             ? "☑  Retenir le mot de passe sur cet ordinateur"
             : "☐  Retenir le mot de passe sur cet ordinateur";
         Settings.rememberPass ^= Ui.Button(Line(-14, 28), remember, fontSize: 15);
+        pages.FollowAddress(Settings.lastAddr);
         string register = pages.joinRegister
             ? "☑  Créer un compte avec ce pseudo et ce mot de passe (aussi valable sur le site)"
             : "☐  Créer un compte (le même que sur le site Kestin Vaure)";

@@ -5,6 +5,8 @@ public sealed class ServerPages(Game game)
 {
     const double RefreshSeconds = 30;
 
+    const string AccountAsked = "Ce pseudo n'a pas encore de compte : la case « Créer un compte » est cochée, cliquez sur Rejoindre.";
+
     public readonly List<SrvEntry> srvList = [];
 
     /// <summary>The selected row; -1 for none.</summary>
@@ -18,6 +20,10 @@ public sealed class ServerPages(Game game)
 
     /// <summary>Joining creates an account with this name and password.</summary>
     public bool joinRegister;
+
+    /// <summary>The address that <see cref="joinRegister"/> was ticked for: an account is made on one server, and the box must not
+    /// follow the player to another, where it would ask a password of a game opened to all.</summary>
+    string? registerFor;
 
     double srvRefreshT;
 
@@ -105,6 +111,26 @@ public sealed class ServerPages(Game game)
         if (needsLogin || string.IsNullOrWhiteSpace(settings.playerName)) return;
         joinRegister = false;
         game.OnlineFlow.JoinFromPage();
+    }
+
+    /// <summary>A server asked for an account: the box is ticked, for that server, and the page says so.</summary>
+    public void AskAccountFor(string addr)
+    {
+        (joinRegister, registerFor) = (true, addr.Trim());
+        game.net.error = Loc.T(AccountAsked);
+    }
+
+    /// <summary>Unticks the account box once the page's address is no longer the one that it was ticked for, and forgets what
+    /// was said of that server's account.</summary>
+    public void FollowAddress(string addr)
+    {
+        string shown = addr.Trim();
+        if (!joinRegister) registerFor = null;
+        else if (registerFor is null) registerFor = shown;
+        else if (registerFor != shown)
+        {
+            (joinRegister, registerFor, game.net.error) = (false, null, "");
+        }
     }
 
     /// <summary>Whether a login is remembered for the address and the name now in the settings.</summary>
