@@ -19,10 +19,12 @@ public sealed class PlayerRecord(Game game)
         return null;
     }
 
-    /// <summary>The player as they are now; a dead one is recorded as already respawned, and a stack in the hand as put back.</summary>
+    /// <summary>The player as they are now; a dead one is recorded as already respawned, and a stack in the hand as put back. One who
+    /// is dead or whose respawn waits for its ground is recorded as still to be judged there.</summary>
     public SaveMeta BuildMeta()
     {
         var (player, travel) = (game.player, game.DimensionTravel);
+        bool respawning = player.dead || player.Landing.Waiting;
         var meta = new SaveMeta
         {
             seed = game.WorldLifecycle.currentSeed,
@@ -38,10 +40,11 @@ public sealed class PlayerRecord(Game game)
             durVer = DurabilityVersion,
             hasSpawn = travel.HasBedSpawn,
             BedSpawn = travel.SpawnPoint,
-            dim = player.dead ? DimensionTravel.Overworld : travel.CurrentDimension,
+            dim = respawning ? DimensionTravel.Overworld : travel.CurrentDimension,
             OverworldReturn = travel.OverworldReturn,
             look = player.transmo.Encode(),
             lookOwned = player.transmo.OwnedStr(),
+            respawning = respawning,
         };
         (meta.invIds, meta.invCounts, meta.invDurs) = ToColumns(player.inv.SlotsWithCarried());
         (meta.armorIds, meta.armorCounts, meta.armorDurs) = ToColumns(player.inv.armor);
