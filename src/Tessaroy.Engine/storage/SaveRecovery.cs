@@ -10,7 +10,9 @@ namespace Tessaroy.Engine;
 /// </summary>
 static class SaveRecovery
 {
-    internal static RecoveryOutcome Recover(string folder, IReadOnlyCollection<string> kept)
+    /// <param name="sweepLater">When no record is found, the staged files are left for <see cref="FindLeftovers"/> and
+    /// <see cref="SweepLeftovers"/>, so that the walk through the folder can be made on another thread.</param>
+    internal static RecoveryOutcome Recover(string folder, IReadOnlyCollection<string> kept, bool sweepLater = false)
     {
         string world = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
         try
@@ -24,7 +26,8 @@ static class SaveRecovery
             var outcome = record is not null ? (record.Damage is null ? Complete(folder, record) : SetAside(folder, world, record))
                 : Directory.Exists(path) && !FolderEntry.IsLink(path) ? Blocked(world)
                 : RecoveryOutcome.Clean;
-            Sweep(folder, world);
+            if (sweepLater && outcome.State == RecoveryState.Clean) RemoveUnfinishedRecord(folder);
+            else Sweep(folder, world);
             return outcome;
         }
         catch (Exception error) when (FileStore.IsFileError(error) || error is ArgumentException or NotSupportedException)
@@ -113,23 +116,62 @@ static class SaveRecovery
     /// was never renamed into place; a link at a staged name is told and set aside.</summary>
     static void Sweep(string folder, string world)
     {
+        RemoveUnfinishedRecord(folder);
+        Take(folder, world, FindLeftovers(folder));
+    }
+
+    static void RemoveUnfinishedRecord(string folder)
+    {
         string unfinishedRecord = Path.Combine(folder, SaveTransaction.RecordName + FileStore.Temporary);
         if (FolderEntry.Exists(unfinishedRecord) && !Directory.Exists(unfinishedRecord)) SaveSteps.Remove(unfinishedRecord);
+    }
+
+    /// <summary>The staged files under the folder, and links at staged names, found without changing anything: a walk that any
+    /// thread may make. A walk cut at its bounds is said in the log.</summary>
+    internal static List<(string Path, bool Link)> FindLeftovers(string folder)
+    {
         var walk = new FolderWalk(folder);
-        var staged = walk.Entries().Where(entry => entry.Name.EndsWith(SaveTransaction.Staged, StringComparison.Ordinal)).ToList();
-        foreach (var entry in staged)
+        var staged = walk.Find(
+            static (ref entry) => entry.FileName.EndsWith(SaveTransaction.Staged, StringComparison.Ordinal) && (IsLink(ref entry) || !entry.IsDirectory),
+            static (ref entry) => (entry.ToFullPath(), IsLink(ref entry)));
+        if (walk.Cut)
+            Log.Warning($"{Path.GetFileName(folder)} a plus de {FolderWalk.MaxEntries} entrées ou des dossiers à {FolderWalk.MaxDepth} niveaux : les copies en .new de sa dernière sauvegarde n'ont été cherchées que parmi les premières.");
+        return staged;
+    }
+
+    static bool IsLink(ref System.IO.Enumeration.FileSystemEntry entry) => entry.Attributes.HasFlag(FileAttributes.ReparsePoint);
+
+    /// <summary>Takes away the leftovers that a walk found: each only when it is still what it was, a link set aside, never
+    /// followed, and anything else but a folder removed. The folder is held meanwhile; one that another running program holds is left alone.</summary>
+    internal static void SweepLeftovers(string folder, IEnumerable<(string Path, bool Link)> found)
+    {
+        folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        string world = Path.GetFileName(folder);
+        try
         {
-            if (FolderWalk.IsLink(entry))
+            using var hold = FolderHold.Take(folder);
+            if (hold is null) return;
+            Take(folder, world, found);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning($"Les copies en .new de {world} n'ont pas pu être retirées : {error.Message}");
+        }
+    }
+
+    static void Take(string folder, string world, IEnumerable<(string Path, bool Link)> found)
+    {
+        foreach (var (path, link) in found)
+        {
+            if (link && FolderEntry.IsLink(path))
             {
-                Log.Warning($"{Path.GetRelativePath(folder, entry.FullName)} dans {world} est un lien là où va une copie en .new : il est mis à part, sans être suivi.");
-                FileStore.SetAside(entry.FullName);
+                Log.Warning($"{Path.GetRelativePath(folder, path)} dans {world} est un lien là où va une copie en .new : il est mis à part, sans être suivi.");
+                FileStore.SetAside(path);
             }
-            else if (entry is FileInfo)
+            else if (!link && FolderEntry.KindOf(path) is not (EntryKind.Missing or EntryKind.Folder or EntryKind.Link))
             {
-                SaveSteps.Remove(entry.FullName);
+                SaveSteps.Remove(path);
             }
         }
-        if (walk.Cut)
-            Log.Warning($"{world} a plus de {FolderWalk.MaxEntries} entrées ou des dossiers à {FolderWalk.MaxDepth} niveaux : les copies en .new de sa dernière sauvegarde n'ont été cherchées que parmi les premières.");
     }
 }

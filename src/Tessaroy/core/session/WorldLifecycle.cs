@@ -59,7 +59,12 @@ public sealed class WorldLifecycle(Game game)
     /// so that no other program recovers, opens or saves it meanwhile.</summary>
     FolderHold? hold;
 
-    /// <summary>Longer than another program holds a world to read the world list, which is all that a world can be waited for.</summary>
+    /// <summary>The walk through the folder of the world that is loading, until loading ends.</summary>
+    OpeningWalk? folderWalk;
+
+    /// <summary>Longer than another program holds a world to read the world list, which is all that a world can be waited for. Only
+    /// a start that no player watches waits so long (a dedicated server's): the menus never wait, since a world that a program
+    /// holds is nearly always one that it plays.</summary>
     internal static readonly TimeSpan ListingHold = TimeSpan.FromSeconds(2);
 
     /// <summary>What the player is told of a world that another program has open.</summary>
@@ -74,9 +79,10 @@ public sealed class WorldLifecycle(Game game)
     public static Vec3 FindSpawn() => SpawnSearch.Find();
 
     /// <summary>Opens a slot; false, with nothing of it read or written, when another running program holds it.</summary>
-    public bool StartWorld(WorldInfo info)
+    /// <param name="patience">How long another program's hold is waited for; by default not at all, so that no frame waits.</param>
+    public bool StartWorld(WorldInfo info, TimeSpan patience = default)
     {
-        if (!HoldFolder(WorldSlots.Dir(info.id))) return false;
+        if (!HoldFolder(WorldSlots.Dir(info.id), patience)) return false;
         Events.BeforeStart();
         if (info.gameVersion != Game.Version) WorldSlots.BackupForUpdate(info);
         info.gameVersion = Game.Version;
@@ -98,8 +104,8 @@ public sealed class WorldLifecycle(Game game)
             // The stores read the folder afresh: what a failed save of it left waiting belongs with what they held then, and
             // put in place beside what they read now, it would bring back half of it.
             SaveTransaction.ForgetCarried(dir);
-            SaveTransaction.Recover(dir, WorldSlots.KeptFiles);
-            StoreCheck.SetAsideStrangers(dir);
+            SaveTransaction.RecoverNow(dir, WorldSlots.KeptFiles);
+            folderWalk = new OpeningWalk(dir);
         }
         else
         {
@@ -131,10 +137,10 @@ public sealed class WorldLifecycle(Game game)
 
     /// <summary>Holds the folder of the world that opens, letting go of the one before; false, and the player told, when another
     /// running program holds it.</summary>
-    bool HoldFolder(string dir)
+    bool HoldFolder(string dir, TimeSpan patience = default)
     {
         if (hold is { } kept && kept.Folder == Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir))) return true;
-        if (FolderHold.Take(dir, ListingHold) is not { } taken)
+        if ((patience > TimeSpan.Zero ? FolderHold.Take(dir, patience) : FolderHold.Take(dir)) is not { } taken)
         {
             Log.Warning($"{Path.Combine("worlds", Path.GetFileName(dir))} : {InUseMessage}");
             game.Say("", InUseMessage);
@@ -173,6 +179,7 @@ public sealed class WorldLifecycle(Game game)
     public void LeaveWorld()
     {
         SaveTransaction.AwaitCommit();
+        folderWalk = null; // what it finds is for the world left; the next opening of it walks again
         Events.Run(WorldSlot.RoofCut, WorldSlot.FarRegions, opening);
     }
 
@@ -218,11 +225,15 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>One frame of loading: play starts once the world around the player is ready and the warm-up is done.</summary>
     public void LoadingStep()
     {
-        if (game.world.Ready && WarmUp.Done) FinishLoading();
+        if (game.world.Ready && WarmUp.Done && folderWalk is not { Done: false }) FinishLoading();
     }
 
     public void FinishLoading()
     {
+        // Before the first save, which must not meet what the walk found; let go first, so that whatever it throws is thrown once.
+        var walk = folderWalk;
+        folderWalk = null;
+        walk?.Finish();
         (game.started, loadingWorld) = (true, false);
         var player = game.player;
         player.pos = loadPos;

@@ -45,7 +45,7 @@ public sealed class ServerRunner(Game game)
     /// <summary>Opens the server's world, unless another program took it in the meantime.</summary>
     void Start(WorldInfo slot)
     {
-        if (!game.WorldLifecycle.StartWorld(slot)) RefuseUnreadableWorld(new DamagedWorld(slot.id, "", DamagedWorld.InUse, inUse: true));
+        if (!game.WorldLifecycle.StartWorld(slot, WorldLifecycle.ListingHold)) RefuseUnreadableWorld(new DamagedWorld(slot.id, "", DamagedWorld.InUse, inUse: true));
     }
 
     const string NotAFolder = "ce n'est pas un dossier";
