@@ -15,6 +15,10 @@ public sealed class SaveMeta
     public int[] invIds = [], invCounts = [], invDurs = [];
     public int[] armorIds = [], armorCounts = [], armorDurs = [];
 
+    /// <summary>What the pointer carried that the slots had no room for, as after a death with the bag and the chest full; an id
+    /// of 0 for nothing.</summary>
+    public int carriedId, carriedCount, carriedDur;
+
     /// <summary>Below 2, durabilities were counted against the items' old maximums.</summary>
     public int durVer;
 
