@@ -20,5 +20,6 @@ public static class FarRegionRespawn
     {
         PortalTrip.Move(game, arrival.At);
         game.player.yaw = arrival.Yaw;
+        if (game.ConventPlay.InConvent) game.ConventPlay.WokeAtArrival();
     }
 }

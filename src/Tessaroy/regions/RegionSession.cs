@@ -12,4 +12,7 @@ public sealed class RegionSession(Game game)
 
     /// <summary>Whether the convent's arrival has equipped the local player since this world opened; his map remembers earlier visits.</summary>
     public bool ConventKitGiven { get; set; }
+
+    /// <summary>Whether a respawn at the convent's arrival has told the player of its way home since he last came in.</summary>
+    public bool ConventWayHomeTold { get; set; }
 }

@@ -269,16 +269,20 @@ public sealed class VoxelWorld : Component
 
     // Blocks
 
-    /// <summary>Bedrock below the world, air above it, and stone where no chunk is loaded, so that nothing falls through.</summary>
+    /// <summary>Bedrock below the world, but the void under the ether's islands; air above it, and stone where no chunk is
+    /// loaded, so that nothing falls through.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public B GetBlock(int x, int y, int z)
     {
-        if ((uint)y >= H) return y < 0 ? B.Bedrock : B.Air;
+        if ((uint)y >= H) return y < 0 ? Beneath(x, z) : B.Air;
         var chunk = chunks.Get(x >> 4, z >> 4);
         return chunk == null ? B.Stone : (B)chunk.data[Chunk.Index(x & 15, y, z & 15)];
     }
 
     public B GetBlock(Vec3i p) => GetBlock(p.x, p.y, p.z);
+
+    /// <summary>What lies below the lowest layer: a body that steps off an island falls on through it, to the void's rescue.</summary>
+    static B Beneath(int x, int z) => WorldGen.OverVoid(x, z) ? B.Air : B.Bedrock;
 
     /// <summary>Writes a block, reports it and leaves the remeshing to the caller. False when the cell is not loaded.</summary>
     public bool PutQuiet(int x, int y, int z, B b, out Chunk? c)

@@ -155,7 +155,7 @@ public sealed class RespawnSafetyTests
         CameBack(rig, what, left, spawn, expected);
     }
 
-    static void CameBack(GameRig rig, string what, Vec3 left, Vec3 spawn, Back expected)
+    static void CameBack(GameRig rig, string what, Vec3 left, Vec3 spawn, Back expected, string? told = null)
     {
         var g = rig.Game;
         var back = g.player.pos;
@@ -167,12 +167,175 @@ public sealed class RespawnSafetyTests
             case Back.BesideIt: Assert.True(fromStart is > 0.5f and < 3f, $"{what}: back at {back}, not beside the start {left}"); break;
             default: Assert.True(fromSpawn < 6f, $"{what}: back at {back}, not at the world's spawn {spawn}"); break;
         }
-        if (expected == Back.AtTheWorldSpawn)
-            Assert.Equal("Votre point de départ est dangereux : vous réapparaissez au point d'apparition du monde.", g.MessageLine.sayText);
+        if (told is not null) Assert.Equal(("Réapparition", told), (g.MessageLine.sayWho, g.MessageLine.sayText));
+        else if (expected == Back.AtTheWorldSpawn) Assert.Equal(StartHurts, g.MessageLine.sayText);
 
         // Past the grace of the return to life and of the fall, nothing has hurt him.
         rig.StepSeconds(6f);
         Assert.True(g.player is { dead: false, health: PlayerController.MaxHealth }, $"{what}: hurt after coming back at {back}: {g.player.health}");
+    }
+
+    const string StartHurts = "Votre point de départ est dangereux : vous réapparaissez au point d'apparition du monde.";
+
+    /// <summary>How the world is left after a death far from a start in lava.</summary>
+    public enum Left { FromTheDeathScreen, InTheRespawnsWait }
+
+    /// <summary>
+    /// The start lies in lava 20 blocks from the world's spawn, and he dies 600 blocks away, where its ground is not loaded: a world
+    /// left then, from the death screen or while the respawn waits for that ground, opens where the respawn lands once judged.
+    /// </summary>
+    [Theory]
+    [InlineData(Left.FromTheDeathScreen)]
+    [InlineData(Left.InTheRespawnsWait)]
+    public void AWorldLeftAfterADeathFarFromAStartInLavaOpensWhereTheJudgedRespawnLands(Left when)
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        var slot = g.WorldLifecycle.cur!;
+        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, "in lava", spawn);
+        g.DimensionTravel.StartPos = left;
+        DieFarFrom(rig, left);
+        if (when == Left.InTheRespawnsWait)
+        {
+            g.DeathScreen.Respawn();
+            Assert.True(g.player.Landing.Waiting, "the respawn waits for the start's ground");
+        }
+        g.WorldLifecycle.ReturnToMenu();
+
+        rig.Play(slot);
+        rig.StepUntil(() => !g.player.Landing.Waiting);
+        CameBack(rig, $"left {when}", left, spawn, Back.AtTheWorldSpawn);
+    }
+
+    /// <summary>Dead in the ether, he leaves from the death screen: the world opens in the normal world, at his judged respawn.</summary>
+    [Fact]
+    public void AWorldLeftAfterADeathInTheEtherOpensWhereTheJudgedRespawnLands()
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        var slot = g.WorldLifecycle.cur!;
+        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, "in lava", spawn);
+        g.DimensionTravel.StartPos = left;
+        g.DimensionTravel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "L'Éther", "");
+        rig.StepUntil(() => g.started && g.world.Idle);
+        g.player.invuln = 0f;
+        g.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+        Assert.True(g.player.dead, "died in the ether");
+        g.WorldLifecycle.ReturnToMenu();
+
+        rig.Play(slot);
+        rig.StepUntil(() => !g.player.Landing.Waiting);
+        Assert.Equal(DimensionTravel.Overworld, g.DimensionTravel.CurrentDimension);
+        CameBack(rig, "dead in the ether", left, spawn, Back.AtTheWorldSpawn);
+    }
+
+    /// <summary>
+    /// A guest whose start lies in lava dies far from it and leaves the server, from the death screen or while his respawn waits:
+    /// the host is told where his respawn brings him, and that he had not come back to life; rejoining, he opens there, judged.
+    /// </summary>
+    [Theory]
+    [InlineData(Left.FromTheDeathScreen)]
+    [InlineData(Left.InTheRespawnsWait)]
+    public void AGuestWhoLeavesDeadRejoinsWhereTheJudgedRespawnLands(Left when)
+    {
+        using var client = ClientRig.Playing();
+        var g = client.Game;
+        Vec3 spawn = WorldLifecycle.FindSpawn();
+        g.world.suppressNet = true; // as the host's own chunks hold it
+        Vec3 inLava = Build(g.world, "in lava", spawn);
+        g.world.suppressNet = false;
+        var chunks = ChunksRound(g.world, inLava); // sent again as the host's own files at the next visit
+        g.DimensionTravel.StartPos = inLava; // where the server put him
+        DieFarFrom(client.Rig, inLava);
+        if (when == Left.InTheRespawnsWait)
+        {
+            g.DeathScreen.Respawn();
+            Assert.True(g.player.Landing.Waiting, "the respawn waits for the start's ground");
+        }
+        client.Host.Forget();
+        g.WorldLifecycle.ReturnToMenu();
+        NetRig.Await(() => client.Host.Got(Msg.Inv) && client.Host.Ended);
+        var kept = PlayerState.Read(client.Host.Last(Msg.State)!).Pos;
+        var save = new PlayerSave();
+        save.Read(client.Host.Last(Msg.Inv)!);
+        Assert.True((kept - inLava).Flat.Length < 0.01f, $"{when}: the host keeps his respawn point {inLava}, not {kept}");
+        Assert.True(save.health <= 0f, $"{when}: reported as not yet back to life, not with health {save.health}");
+
+        client.Connect();
+        client.Host.Send(Msg.Welcome, ClientRig.NewWelcome(files: chunks.Count).Write);
+        foreach (var chunk in chunks) client.Host.Send(chunk);
+        client.Host.Say(Msg.PlayerData, true, Wire.Pack(Msg.Inv, save.Write)[5..], true, kept);
+        client.Host.Send(Msg.WorldDone);
+        client.AwaitPlay();
+        client.Rig.StepUntil(() => !g.player.Landing.Waiting);
+        CameBack(client.Rig, $"the guest, left {when}", inLava, spawn, Back.AtTheWorldSpawn);
+    }
+
+    public static TheoryData<bool, string> LostBeds => new()
+    {
+        { false, "on open ground" },
+        { true, "on open ground" },
+        { true, "in lava" },
+    };
+
+    /// <summary>
+    /// His bed has been broken: a death sends him to his start, and he is told so, whether its ground was loaded at the death or
+    /// only as he came back; a start that would hurt him sends him on to the world's spawn, with both reasons.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LostBeds))]
+    public void ABedThatIsGoneSendsHimToHisStartAndHeIsToldSo(bool diesFarAway, string start)
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, start, spawn);
+        var bed = Vec3i.Floor(Build(g.world, "on open ground", spawn - new Vec3(40f, 0f, 0f)));
+        g.DimensionTravel.StartPos = left;
+        g.world.SetBlock(bed, B.Bed);
+        g.BlockUse.UseBed(bed);
+        Assert.True(g.DimensionTravel.HasBedSpawn, "the bed is his spawn");
+        g.world.SetBlock(bed, B.Air);
+        if (diesFarAway) DieFarFrom(rig, bed.Center);
+        else
+        {
+            g.player.invuln = 0f;
+            g.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+        }
+        Assert.True(g.player.dead, "died");
+        g.DeathScreen.Respawn();
+        rig.StepUntil(() => !g.player.Landing.Waiting);
+
+        bool hurts = start != "on open ground";
+        CameBack(rig, $"{start}, far away: {diesFarAway}", left, spawn, hurts ? Back.AtTheWorldSpawn : Back.AtTheStart,
+            hurts ? "Votre lit a disparu et votre point de départ est dangereux : vous réapparaissez au point d'apparition du monde."
+                : "Votre lit a disparu : vous réapparaissez à votre point de départ.");
+    }
+
+    /// <summary>Dies 600 blocks from a place, once its ground is no longer loaded.</summary>
+    static void DieFarFrom(GameRig rig, Vec3 place)
+    {
+        var g = rig.Game;
+        g.player.Teleport(place + new Vec3(600f, 30f, 0f));
+        rig.StepUntil(() => g.world.Idle && g.world.GetChunk((int)place.x >> 4, (int)place.z >> 4) is null);
+        g.player.invuln = 0f;
+        g.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+        Assert.True(g.player.dead, "died far away");
+    }
+
+    /// <summary>The chunks round a place as a host sends them, stored.</summary>
+    static List<byte[]> ChunksRound(VoxelWorld world, Vec3 place)
+    {
+        var (x, _, z) = Vec3i.Floor(place);
+        List<byte[]> files = [];
+        for (int cx = (x - 8) >> 4; cx <= (x + 8) >> 4; cx++)
+        {
+            for (int cz = (z - 8) >> 4; cz <= (z + 8) >> 4; cz++)
+            {
+                byte[] gzip = ChunkCodec.Gzip(ChunkCodec.Encode(world.GetChunk(cx, cz)!.data));
+                files.Add(Frames.Of(Msg.ChunkFile, cx, cz, gzip.Length, gzip));
+            }
+        }
+        return files;
     }
 
     /// <summary>Builds the start on a flat yard of stone some 20 blocks from the world's spawn, and returns the place of the feet.</summary>

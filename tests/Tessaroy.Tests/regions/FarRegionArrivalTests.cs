@@ -189,6 +189,52 @@ public sealed class FarRegionArrivalTests
         Assert.True((game.player.pos - home).Length < 1f, $"the return portal leads to where he came from: {game.player.pos}, not {home}");
     }
 
+    /// <summary>
+    /// Brought back to life at the convent's arrival, among the dead of the pumpkin field, he is told that the portal behind him leads
+    /// home: at the first such respawn of a visit, not at every one; a new visit tells him again.
+    /// </summary>
+    [Fact]
+    public void ARespawnAtTheConventsArrivalSaysOnceAVisitThatThePortalBehindLeadsHome()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        Vec3 home = game.player.pos;
+        var wayHome = ("Couvent", "Le portail derrière vous ramène chez vous.");
+        game.player.inv.Add(ItemId.Dirt, 1); // his own things: no kit, and no word of one
+
+        void DieAndComeBack()
+        {
+            game.MessageLine.Say("", "");
+            game.player.invuln = 0f;
+            game.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+            Assert.True(game.player.dead, $"died in the convent: film {game.FilmDirector.filmOn}, frozen {game.player.frozen}, invuln {game.player.invuln}");
+            game.DeathScreen.Respawn();
+            Assert.True((game.player.pos - Convent.Arrival).Length < 0.5f, $"back at the arrival: {game.player.pos}");
+            rig.Step(2);
+        }
+
+        void Visit()
+        {
+            game.ConventPlay.ConventEnterLocal();
+            rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent && game.FilmDirector.filmOn, 120f);
+            game.FilmDirector.EndFilm(); // the arrival's film, which every entry plays
+            rig.Step(2);
+        }
+
+        Visit();
+        DieAndComeBack();
+        Assert.Equal(wayHome, (game.MessageLine.sayWho, game.MessageLine.sayText));
+        DieAndComeBack();
+        Assert.Equal(("", ""), (game.MessageLine.sayWho, game.MessageLine.sayText));
+
+        game.player.Teleport(home);
+        rig.Step(2);
+        Assert.False(game.ConventPlay.InConvent, "home again");
+        Visit();
+        DieAndComeBack();
+        Assert.Equal(wayHome, (game.MessageLine.sayWho, game.MessageLine.sayText));
+    }
+
     public enum Reopened { ConventAlone, CryptAlone, ConventOnline }
 
     /// <summary>

@@ -51,19 +51,24 @@ public sealed class DimensionTravel(Game game)
     public bool InEther => CurrentDimension == Ether || InEtherZone;
 
     /// <summary>A bed's place while it stands; else the start, or the hub's plaza when the hub has been built over the start.</summary>
-    public Vec3 RespawnPos => HasBedSpawn && (CurrentDimension != Overworld || BedStands) ? SpawnPoint : game.HubPlay.SafeRespawn(StartPos);
+    public Vec3 RespawnPos => HasBedSpawn && (CurrentDimension != Overworld || BedStanding != false) ? SpawnPoint : StartRespawn;
+
+    /// <summary>Where a respawn goes without a bed: the start, or the hub's plaza when the hub has been built over the start.</summary>
+    public Vec3 StartRespawn => game.HubPlay.SafeRespawn(StartPos);
 
     /// <summary>The world's own spawn, as a new world's start is found: where a respawn goes from a point that would hurt at once.</summary>
     public Vec3 WorldSpawn => game.HubPlay.SafeRespawn(WorldLifecycle.FindSpawn());
 
-    /// <summary>A bed too far away to be loaded counts as standing.</summary>
-    bool BedStands
+    /// <summary>Whether a bed still stands at the bed spawn of the normal world; null while its ground is not loaded, which is then
+    /// taken as standing until it is.</summary>
+    public bool? BedStanding
     {
         get
         {
             var (x, y, z) = Vec3i.Floor(SpawnPoint - new Vec3(0f, 0.5f, 0f));
             var world = game.world;
-            return world.GetChunk(x >> 4, z >> 4) is null || world.GetBlock(x, y, z) == B.Bed || world.GetBlock(x, y - 1, z) == B.Bed;
+            if (world.GetChunk(x >> 4, z >> 4) is null) return null;
+            return world.GetBlock(x, y, z) == B.Bed || world.GetBlock(x, y - 1, z) == B.Bed;
         }
     }
 

@@ -20,10 +20,12 @@ public sealed class PlayerRecord(Game game)
     }
 
     /// <summary>The player as they are now; a dead one is recorded as already respawned, and a stack in the hand as put back, or
-    /// kept apart when the slots have no room for it.</summary>
+    /// kept apart when the slots have no room for it. One who is dead or whose respawn waits for its ground is recorded as still to
+    /// be judged there.</summary>
     public SaveMeta BuildMeta()
     {
         var (player, travel) = (game.player, game.DimensionTravel);
+        bool respawning = player.dead || player.Landing.Waiting;
         var meta = new SaveMeta
         {
             seed = game.WorldLifecycle.currentSeed,
@@ -39,10 +41,11 @@ public sealed class PlayerRecord(Game game)
             durVer = DurabilityVersion,
             hasSpawn = travel.HasBedSpawn,
             BedSpawn = travel.SpawnPoint,
-            dim = player.dead ? DimensionTravel.Overworld : travel.CurrentDimension,
+            dim = respawning ? DimensionTravel.Overworld : travel.CurrentDimension,
             OverworldReturn = travel.OverworldReturn,
             look = player.transmo.Encode(),
             lookOwned = player.transmo.OwnedStr(),
+            respawning = respawning,
         };
         (meta.invIds, meta.invCounts, meta.invDurs) = ToColumns(player.inv.SlotsWithCarried(out var unplaced));
         (meta.carriedId, meta.carriedCount, meta.carriedDur) = (unplaced.Empty ? 0 : (int)unplaced.id, unplaced.count, unplaced.dur);

@@ -33,6 +33,9 @@ public sealed class SaveMeta
 
     public string look = "", lookOwned = "";
 
+    /// <summary>The player was coming back to life, at the position recorded: it is judged as a respawn is once the world opens.</summary>
+    public bool respawning;
+
     public Vec3 Position
     {
         get => new(x, y, z);

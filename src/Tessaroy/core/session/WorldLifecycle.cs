@@ -414,6 +414,7 @@ public sealed class WorldLifecycle(Game game)
         Travel.SpawnPoint = Travel.HasBedSpawn ? meta!.BedSpawn : Travel.StartPos;
         Travel.OverworldReturn = meta?.OverworldReturn ?? Vec3.Zero;
         if (Travel.OverworldReturn.LengthSquared < 1e-10f) Travel.OverworldReturn = inEther ? FindSpawn() : Travel.StartPos;
+        if (meta is { respawning: true } && !mp) game.player.Landing.Expect(loadPos);
     }
 
     /// <summary>

@@ -57,8 +57,8 @@ public sealed class ClientSession(NetManager net) : IDisposable
             AwaitContainerAnswer(server);
             net.OpenContainer.CloseNow();
             net.ClientSync.ReleaseDrops();
-            server.Send(net.Presence.LocalState().Packet());
-            server.SendAndClose(InventoryPacket());
+            server.Send(LastState().Packet());
+            server.SendAndClose(InventoryPacket(leaving: true));
         }
         else
         {
@@ -169,10 +169,23 @@ public sealed class ClientSession(NetManager net) : IDisposable
         invT.Restart(); // the flush asked for this very report
     }
 
-    /// <summary>The inventory, then how many of the host's gifts and takings it includes.</summary>
-    byte[] InventoryPacket() => Wire.Pack(Msg.Inv, w =>
+    /// <summary>
+    /// Where the host is to keep one who leaves: a dead player where his respawn would bring him, not where he lies, so that he does
+    /// not come back in the lava that killed him.
+    /// </summary>
+    PlayerState LastState()
     {
-        PlayerSave.Capture(Game.player, net.ClientLogin.joinName, Game.DimensionTravel).Write(w);
+        var state = net.Presence.LocalState();
+        return Game.player.dead ? state with { Pos = Game.player.Landing.Foreseen() } : state;
+    }
+
+    /// <summary>The inventory, then how many of the host's gifts and takings it includes. One who leaves dead, or before the ground
+    /// of his respawn has loaded, is reported as not yet back to life: his next visit judges where he comes back.</summary>
+    byte[] InventoryPacket(bool leaving = false) => Wire.Pack(Msg.Inv, w =>
+    {
+        var save = PlayerSave.Capture(Game.player, net.ClientLogin.joinName, Game.DimensionTravel);
+        if (leaving && Game.player.Landing.Waiting) save.health = 0f;
+        save.Write(w);
         w.Write(net.ClientSync.HandedOver);
     });
 }

@@ -96,6 +96,8 @@ public sealed class WorldDownload(NetManager net)
         Game.DayClock.NetSetTime(world.time); // only now: starting a world sets its clock to morning
         pendingSave?.ApplyTo(Game.player);
         pendingSave?.ApplyBed(Game.DimensionTravel);
+        // He left before coming back to life: the host kept where his respawn was to bring him, and it is judged as a respawn is.
+        if (pendingSave is { health: <= 0f }) Game.player.Landing.Expect(world.spawn);
         pendingSave = null;
     }
 

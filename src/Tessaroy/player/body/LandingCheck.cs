@@ -51,7 +51,7 @@ public static class LandingCheck
             if (Collides(world, lower)) Phys.MoveAxis(world, ref at, Vec3.Up, -1f, HalfW, Height);
             else at = lower;
         }
-        return LandingHarm.Drop; // below the world there is always ground; this is never reached
+        return LandingHarm.Drop; // the void under the ether's islands, the only place with no ground below the world
     }
 
     /// <summary>

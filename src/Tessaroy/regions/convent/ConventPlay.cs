@@ -43,6 +43,7 @@ public sealed class ConventPlay(Game game)
         scareShake = MathF.Max(0, scareShake - ShakeFade * dt);
         scareFlash = MathF.Max(0, scareFlash - FlashFade * dt);
         wasInConvent = InConvent;
+        if (!wasInConvent) game.RegionSession.ConventWayHomeTold = false; // the visit is over
         if (NetManager.IsClient) return;
         var regions = game.RegionSession;
         regions.ConventDirector.Tick(dt);
@@ -139,6 +140,18 @@ public sealed class ConventPlay(Game game)
     }
 
     void Put(Vec3 at) => PortalTrip.Move(game, at);
+
+    /// <summary>
+    /// A respawn has put the player at the arrival, among the dead of the pumpkin field: once a visit, he is told of the way home
+    /// behind him, which one who came back to life there may never have been shown.
+    /// </summary>
+    public void WokeAtArrival()
+    {
+        var session = game.RegionSession;
+        if (session.ConventWayHomeTold) return;
+        session.ConventWayHomeTold = true;
+        game.Say("Couvent", "Le portail derrière vous ramène chez vous.");
+    }
 
     /// <summary>
     /// On the frame the local player first stands in the convent, whichever way he came (the event portal alone or online, a host's

@@ -58,8 +58,10 @@ public sealed class DeathScreen(Game game)
         if (farArrival is { } arrival) FarRegionRespawn.Wake(game, arrival);
         if (diedAbroad)
         {
-            travel.TravelTo(0, travel.RespawnPos, "Monde normal", "Vous réapparaissez dans le monde normal.");
-            game.player.Landing.Begin(); // judged in the normal world, once its ground is loaded
+            // Judged in the normal world, once its ground is loaded; the record that the travel writes says that it is still to be.
+            Vec3 home = travel.RespawnPos;
+            game.player.Landing.Expect(home);
+            travel.TravelTo(0, home, "Monde normal", "Vous réapparaissez dans le monde normal.");
             return;
         }
         if (!NetManager.IsHost && !NetManager.IsClient) game.mobs.ClearAfterDeath();
