@@ -9,21 +9,21 @@ public sealed class ServerStoreTests : IDisposable
     [Fact]
     public void TheConfigurationIsCreatedPrivateRepairedAndNeverLost()
     {
-        var fresh = ServerConfig.Load();
+        var fresh = ServerConfig.Load(out _)!;
         Assert.Matches("^[0-9a-f]{32}$", fresh.gmKey);
-        Assert.Equal(fresh.gmKey, ServerConfig.Load().gmKey);
+        Assert.Equal(fresh.gmKey, ServerConfig.Load(out _)!.gmKey);
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(ServerConfig.Path));
 
         File.WriteAllText(ServerConfig.Path,
             """{"maxPlayers":40,"claimLimit":-2,"maxClaimRadius":1,"sitePort":70000,""" +
             """ "bans":null,"serverName":"","owner":"Ana","gamemasters":[]}""");
-        var edited = ServerConfig.Load();
+        var edited = ServerConfig.Load(out _)!;
         Assert.Equal((32, 0, 3, 65535), (edited.maxPlayers, edited.claimLimit, edited.maxClaimRadius, edited.sitePort));
         Assert.True(edited.IsGM("ANA") && edited.serverName == "Serveur Tessaroy" && !edited.IsBanned("Ana", "10.0.0.1"));
 
         File.WriteAllText(ServerConfig.Path, """{"password":"oups",""");
-        Assert.Equal("", ServerConfig.Load().password);
+        Assert.Equal("", ServerConfig.Load(out _)!.password);
         Assert.Contains("oups", File.ReadAllText(ServerConfig.Path + ".bad"));
     }
 

@@ -15,6 +15,24 @@ public sealed class HostRig : NetRig
     /// <param name="rig">A game that is playing; by default a peaceful new world.</param>
     public HostRig(GameRig? rig = null) : base(rig ?? GameRig.InNewWorld(difficulty: 0)) => Host();
 
+    /// <summary>A dedicated server that hosts with this server.json, as its operator wrote it.</summary>
+    public static HostRig DedicatedServer(string settings)
+    {
+        var rig = new GameRig("--server", "--port", "0");
+        rig.StepUntil(() => NetManager.IsHost);
+        rig.Game.net.Stop(null);
+        File.WriteAllText(ServerConfig.Path, settings);
+        return new HostRig(rig);
+    }
+
+    /// <summary>Stops hosting and hosts again, reading the settings again as a restart does; false, with why, when it cannot.</summary>
+    public bool HostAgain(out string error)
+    {
+        Net.Stop(null);
+        Net.Port = 0;
+        return Net.StartHost(out error);
+    }
+
     /// <summary>Quits as closing the window does, starts the program again on the same home, and hosts the world again.</summary>
     public void Restart()
     {

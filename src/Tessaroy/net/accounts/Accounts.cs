@@ -55,9 +55,11 @@ public sealed class Accounts
     public string NameOf(string name) => Find(name)?.name ?? name;
 
     /// <param name="why">The untranslated reason of a refusal.</param>
-    public bool Create(string name, string? password, [NotNullWhen(false)] out string? why)
+    /// <param name="ownName">The name is proved to be its player's own, so that only an account of that very name takes it,
+    /// and not one that merely looks like it.</param>
+    public bool Create(string name, string? password, [NotNullWhen(false)] out string? why, bool ownName = false)
     {
-        why = LooksTaken(name) ? "Ce pseudo est déjà pris."
+        why = (ownName ? Exists(name) : LooksTaken(name)) ? "Ce pseudo est déjà pris."
             : !NetText.FitForNewName(name) ? MisleadingName
             : password is not { Length: >= MinPassword } ? "Le mot de passe doit faire au moins 6 caractères."
             : null;

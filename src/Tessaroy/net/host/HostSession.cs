@@ -36,7 +36,12 @@ public sealed class HostSession(NetManager net)
         if (err != "") return false;
 
         ServerFiles.RotateLog(); // before the settings, which may have something to say in the new log
-        net.cfg = Game.Qa ? new ServerConfig() : ServerConfig.Load();
+        if ((Game.Qa ? new ServerConfig() : ServerConfig.Load(out err)) is not { } settings)
+        {
+            net.HostListener.Stop();
+            return false;
+        }
+        net.cfg = settings;
         net.cfg.TellIfOpenToAnyName();
         leftUnsaved.Clear(); // they belonged to the world of an earlier session
         net.ContainerSync.Moves.Clear();

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text.Json;
 
 namespace Tessaroy;
 
@@ -56,11 +55,32 @@ public sealed class ServerConfig
 
     public static string Path => System.IO.Path.Combine(Paths.Data, "server.json");
 
-    /// <summary>Never fails: a missing or damaged file gives the defaults, and a damaged one is copied aside first.</summary>
-    public static ServerConfig Load()
+    /// <summary>
+    /// The settings of the file, or the defaults where there is none. A file that cannot be read whole gives the defaults in a
+    /// game opened to others from its menu, after a copy of it is set aside; a dedicated server takes nothing of it instead, for
+    /// its owner, its key, its accounts and its lists must never change on a slip: it gets null and the reason, for the caller
+    /// to tell, and the file stays as it is.
+    /// </summary>
+    /// <param name="refusal">Why a dedicated server cannot start; empty otherwise.</param>
+    public static ServerConfig? Load(out string refusal)
     {
-        var config = JsonFile.Load<ServerConfig>(Path) is { } written ? KeepAccountsUnlessNamed(written)
-            : new ServerConfig { requireAccount = CommandLine.ServerMode };
+        refusal = "";
+        ServerConfig? written;
+        try
+        {
+            written = ServerConfigReader.Read(Path, out var named)?.AsNamed(named);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            if (CommandLine.ServerMode)
+            {
+                refusal = Unreadable(error.Message);
+                return null;
+            }
+            JsonFile.ReportDamaged(Path, error.Message);
+            written = null;
+        }
+        var config = written ?? new ServerConfig { requireAccount = CommandLine.ServerMode };
         config.Fix();
         if (config.gmKey.Trim() == "")
         {
@@ -70,20 +90,30 @@ public sealed class ServerConfig
         return config;
     }
 
+    /// <summary>Why a dedicated server whose file cannot be read whole does not start: the file, then where and why.</summary>
+    public static string Unreadable(string why) => $"{Path} ne peut pas être lu : {why}. Le serveur ne démarre pas, plutôt que " +
+        "de prendre d'autres réglages que les vôtres (chef, clé, comptes, bannis, liste blanche, opérateurs) ; le fichier est " +
+        "laissé tel quel : corrigez-le, puis relancez le serveur.";
+
+    /// <summary>What a file leaves to the defaults when it does not name a setting, where a default would not do.</summary>
+    ServerConfig AsNamed(IReadOnlySet<string> named)
+    {
+        // The default GameMaster is the default owner: a file that names its own owner and no GameMasters has that owner alone.
+        if (!named.Contains(nameof(gamemasters))) gamemasters = [];
+        if (!named.Contains(nameof(requireAccount))) KeepAccounts();
+        return this;
+    }
+
     /// <summary>
     /// A dedicated server whose file does not say whether accounts are required keeps them, as a file that it writes itself
     /// does: without them anybody could log in under a player's name, and have that player's belongings and rights.
     /// </summary>
-    static ServerConfig KeepAccountsUnlessNamed(ServerConfig config)
+    void KeepAccounts()
     {
-        if (!CommandLine.ServerMode || config.requireAccount) return config;
-        var keys = JsonFile.Load<Dictionary<string, JsonElement>>(Path);
-        if (keys is null || keys.GetValueOrDefault(nameof(requireAccount)).ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null))
-            return config;
-        config.requireAccount = true;
+        if (!CommandLine.ServerMode) return;
+        requireAccount = true;
         ServerFiles.ServerLog($"server.json ne dit pas « {nameof(requireAccount)} » : les comptes restent exigés ; " +
             $"« \"{nameof(requireAccount)}\": false » les retire");
-        return config;
     }
 
     /// <summary>What a server that lets in anybody under any name says in its log at every start.</summary>

@@ -71,8 +71,8 @@ public static class NetText
     /// <summary>
     /// A name as it looks rather than as it is spelled: what draws nothing dropped, compatibility forms (full-width letters)
     /// made ordinary, marks dropped, lower case, then Unicode's confusable skeleton in lower case, taken again until it holds
-    /// still. Without ICU, the Greek and Cyrillic letters that pass for Latin ones are made Latin by the table below, with I
-    /// and l as one.
+    /// still. Without ICU, the Greek and Cyrillic letters that pass for Latin ones are made Latin by the table below, with I,
+    /// l and 1 as one, and 0 as o.
     /// </summary>
     public static string Folded(string name)
     {
@@ -121,6 +121,7 @@ public static class NetText
         ("αβγεηικνοτυχμω", "abyenikvotuxuw"),
         ("авгекмнорстухіјѕԁһӏԛԝь", "abrekmhopctyxijsdhiqwb"),
         ("lłıøđħ", "iiiodh"),
+        ("01", "oi"), // digits that pass for letters
     }.SelectMany(pair => pair.Look.Zip(pair.Latin)).ToFrozenDictionary(pair => pair.First, pair => pair.Second);
 
     /// <summary>The login hash of a name and a secret; empty for an empty secret.</summary>

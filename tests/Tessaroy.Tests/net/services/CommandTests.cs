@@ -46,7 +46,7 @@ public sealed class CommandTests : IDisposable
         host.Until(() => alice.Ended);
         Assert.Equal("Banni par Hugo.", alice.KickReason);
         Net.cfg.Flush(); // a worker writes the file
-        Assert.Equal(["Alice", "127.0.0.1"], ServerConfig.Load().bans);
+        Assert.Equal(["Alice", "127.0.0.1"], ServerConfig.Load(out _)!.bans);
         Assert.Equal("Vous êtes banni de ce serveur.", host.Knock(new Hello { name = "Bob" }).KickReason);
     }
 

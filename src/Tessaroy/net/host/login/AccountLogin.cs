@@ -43,12 +43,14 @@ public sealed class AccountLogin(NetManager net)
     }
 
     /// <summary>Admits the connection, refuses it, or leaves it waiting for the service.</summary>
+    /// <remarks>The owner and the GameMasters, who have proved the key, register whatever strangers have registered before.</remarks>
     public void LogIn(NetConn c, Hello hello)
     {
-        if (hello.register && !net.AddressThrottle.IpCanCreate(c.ip))
+        bool stranger = hello.register && c.rank < 1;
+        if (stranger && !net.AddressThrottle.IpCanCreate(c.ip))
             Admission.Refuse(c, "Trop de comptes créés depuis cette adresse : réessayez plus tard.");
-        else if (hello.register && c.rank < 1 && !Admission.RoomForNewcomer) Admission.Refuse(c, HostAdmission.Full);
-        else if (hello.register && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
+        else if (stranger && !Admission.RoomForNewcomer) Admission.Refuse(c, HostAdmission.Full);
+        else if (stranger && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
         else if (!hello.register && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);
         else if (hello.register ? CreateLocal(c, hello) : CheckLocal(c, hello)) Admit(c, hello);
@@ -95,15 +97,24 @@ public sealed class AccountLogin(NetManager net)
         return Admission.Fail(c, HostAdmission.WrongPassword);
     }
 
+    /// <summary>
+    /// Makes a local account. A name of the settings' own people is theirs whatever looks like it: the key proves the owner and
+    /// the GameMasters, and the operator who lets a known name register proves the operator of that name, so that a look-alike
+    /// made before, whose players can no longer log in, does not keep them out.
+    /// </summary>
     bool CreateLocal(NetConn c, Hello hello)
     {
-        if (!Local.Exists(hello.name) && IsKnownPlayer(hello.name) && !allowedNames.Remove(NetText.Folded(hello.name)))
+        bool proved = c.rank >= 1;
+        bool known = !proved && !Local.Exists(hello.name) && IsKnownPlayer(hello.name);
+        bool freed = known && allowedNames.Remove(NetText.Folded(hello.name));
+        if (known && !freed)
         {
             ServerFiles.ServerLog($"compte refusé : {hello.name} est un joueur connu sans compte" +
                 (Local.Damaged ? ", et accounts.json n'a pas pu être lu" : "") + $" ; « /newaccount {hello.name} » le lui permet");
             return Admission.Refuse(c, "Ce pseudo est déjà pris.");
         }
-        if (!Local.Create(hello.name, hello.passHash, out string? why)) return Admission.Refuse(c, why ?? "");
+        bool ownName = proved || (freed && net.cfg.IsOp(hello.name));
+        if (!Local.Create(hello.name, hello.passHash, out string? why, ownName)) return Admission.Refuse(c, why ?? "");
         ServerFiles.ServerLog("compte créé : " + hello.name);
         return true;
     }

@@ -24,9 +24,16 @@ public sealed class HostAdmission(NetManager net)
     public const string GameTooOld = "Votre jeu doit être mis à jour pour rejoindre ce serveur : il joue en {0}, vous en {1}.";
     public const string ServerTooOld = "Ce serveur doit être mis à jour pour accueillir votre jeu : il joue en {0}, vous en {1}.";
 
+    public const string Reserved = "Ce pseudo est réservé.";
+
     static readonly string[] ReservedNames = ["serveur", "server", "console", "admin", "hote", "hôte"];
 
+    readonly NameLooks rankLooks = new();
+
     ServerConfig Cfg => net.cfg;
+
+    /// <summary>The names that the settings give a rank or the operator's right: the owner, the GameMasters and the operators.</summary>
+    IEnumerable<string> RankedNames => Cfg.gamemasters.Concat(Cfg.ops).Append(Cfg.owner).Where(static name => name != "");
 
     public void HandleHello(NetConn c, WireReader r)
     {
@@ -111,8 +118,24 @@ public sealed class HostAdmission(NetManager net)
         if (net.AddressThrottle.IpBlocked(c.ip)) return Refuse(c, "Trop de tentatives : réessayez dans quelques minutes.");
         if (hello.nameLost) return Refuse(c, NetText.UnkeptName);
         bool reserved = ReservedNames.Any(word => NetText.LookAlike(word, hello.name)); // "аdmin" with a Cyrillic a as well
-        if (reserved && !Cfg.IsGM(hello.name)) return Refuse(c, "Ce pseudo est réservé.");
+        if ((reserved && !Cfg.IsGM(hello.name)) || PassesForRanked(hello.name)) return Refuse(c, Reserved);
         return !Cfg.IsBanned(hello.name, c.ip) || Refuse(c, "Vous êtes banni de ce serveur.");
+    }
+
+    /// <summary>
+    /// Whether a name only looks like that of the owner, a GameMaster or an operator (another script's letter, an accent, I for l,
+    /// 0 for O, full-width letters, a filler that draws nothing): nobody plays under it, with an account made before the rank
+    /// was given or without one, so that nobody passes for one of them in the chat, and the real one's own name stays free.
+    /// </summary>
+    bool PassesForRanked(string name)
+    {
+        if (Cfg.IsOwner(name) || Cfg.IsGM(name) || Cfg.IsOp(name) || !rankLooks.AnyLooksLike(RankedNames, name)) return false;
+        if (net.AccountService.accounts.Exists(name))
+        {
+            string ranked = RankedNames.First(known => NetText.LookAlike(known, name));
+            ServerFiles.ServerLog($"compte refusé : {name} ressemble à {ranked}, nommé dans server.json ; ce compte ne peut plus se connecter");
+        }
+        return true;
     }
 
     bool CheckServerPassword(NetConn c, Hello hello) =>
@@ -169,7 +192,7 @@ public sealed class HostAdmission(NetManager net)
     {
         if (!IsTaken(name)) return name;
         return Enumerable.InfiniteSequence(2, 1).Select(number => name + number)
-            .First(variant => !IsTaken(variant) && !Cfg.IsOp(variant) && !Cfg.IsGM(variant) && !Cfg.IsBanned(variant, null));
+            .First(variant => !IsTaken(variant) && !rankLooks.AnyLooksLike(RankedNames, variant) && !Cfg.IsBanned(variant, null));
     }
 
     /// <summary>Whether the host or a player in the game has this name, or one that looks like it.</summary>

@@ -1,0 +1,220 @@
+using System.Net.Sockets;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Tessaroy.Tests;
+
+/// <summary>A dedicated server and the server.json that its operator wrote by hand: read whole, or not started at all.</summary>
+public sealed class HandWrittenSettingsTests : IDisposable
+{
+    const string Password = "sésame123", Key = "0123456789abcdef0123456789abcdef";
+
+    /// <summary>Chef's server: accounts on, Chef the owner, Noa a GameMaster, Olga an operator, Eve banned, two places.</summary>
+    static readonly ServerConfig Chefs = new()
+    {
+        requireAccount = true,
+        owner = "Chef",
+        gamemasters = ["Chef", "Noa"],
+        ops = ["Olga"],
+        bans = ["Eve"],
+        whitelist = [],
+        maxPlayers = 2,
+        gmKey = Key,
+        serverName = "Chez Chef",
+    };
+
+    readonly HostRig host = HostRig.DedicatedServer(Json.Write(Chefs, indented: true));
+
+    public HandWrittenSettingsTests()
+    {
+        foreach (string name in (string[])["Alice", "Bob", "Pia", "Paul", "Sam", "Chef", "Tovalune"]) Net.AccountLogin.QaLegacy(name, Password);
+        Net.AccountService.Flush();
+    }
+
+    NetManager Net => host.Net;
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Files that a slip of the hand could leave, each with where and why the server says that it cannot be read.</summary>
+    public static TheoryData<string, string, string> Unreadable => new()
+    {
+        { "empty", "", "le fichier est vide" },
+        { "blank", "  \n\t\n", "le fichier est vide" },
+        { "not an object", """["Chef", "Noa"]""", "ligne 1, colonne 1 : ce n'est pas un objet JSON : le fichier doit commencer par « { »" },
+        { "cut short", "{\n    \"owner\": \"Chef\",\n    \"bans\": [\"Eve\"", "ligne 3, colonne 19 : le fichier s'arrête avant la fin de l'objet : il est coupé" },
+        { "cut after a comma", "{ \"owner\": \"Chef\",", "ligne 1, colonne 19 : le fichier s'arrête avant la fin de l'objet : il est coupé" },
+        { "a comment line", "// mon serveur\n{ \"owner\": \"Chef\" }",
+            "ligne 1, colonne 1 : ce n'est pas du JSON (une virgule, un guillemet ou une accolade manque ou est de trop) : " +
+            "'/' is an invalid start of a value." },
+        { "a comma missing", "{\n  \"owner\": \"Chef\"\n  \"bans\": [\"Eve\"]\n}",
+            "ligne 3, colonne 3 : ce n'est pas du JSON (une virgule, un guillemet ou une accolade manque ou est de trop) : " +
+            "'\"' is invalid after a value. Expected either ',', '}', or ']'." },
+        { "text after the object", "{ \"owner\": \"Chef\" } x",
+            "ligne 1, colonne 21 : ce n'est pas du JSON (une virgule, un guillemet ou une accolade manque ou est de trop) : " +
+            "'x' is invalid after a single JSON value. Expected end of data." },
+        { "no setting", """{ "//": "à remplir", "//": "plus tard" }""",
+            "il ne nomme aucun réglage du serveur : ce n'est pas une configuration (effacez-le pour repartir des réglages par défaut)" },
+        { "accounts twice, then off", "{\n  \"requireAccount\": true,\n  \"owner\": \"Chef\",\n  \"requireAccount\": false\n}",
+            "ligne 4, colonne 3 : « requireAccount » est écrit deux fois (la première à la ligne 2) : on ne peut pas dire " +
+            "laquelle vaut ; n'en gardez qu'une" },
+        { "the bans twice, then none", "{ \"bans\": [\"Eve\"], \"owner\": \"Chef\", \"bans\": [] }",
+            "ligne 1, colonne 37 : « bans » est écrit deux fois (la première à la ligne 1) : on ne peut pas dire laquelle vaut ; " +
+            "n'en gardez qu'une" },
+        { "the owner twice alike", "{ \"owner\": \"Chef\",\n  \"owner\": \"Chef\" }",
+            "ligne 2, colonne 3 : « owner » est écrit deux fois (la première à la ligne 1) : on ne peut pas dire laquelle vaut ; " +
+            "n'en gardez qu'une" },
+    };
+
+    [Theory, MemberData(nameof(Unreadable))]
+    public void AFileThatCannotBeReadWholeStartsNoServerAndStaysAsItIs(string slip, string text, string where)
+    {
+        File.WriteAllText(ServerConfig.Path, text);
+        AssertRefused(slip, ServerConfig.Unreadable(where));
+    }
+
+    [Fact]
+    public void AServerStartedOnAFileCutShortSaysWhereAndWhyAndExitsWithAnError()
+    {
+        const string Cut = "{\n  \"owner\": \"Chef\",\n  \"bans\": [\"Eve\"";
+        host.Rig.Restart(whileClosed: () => File.WriteAllText(ServerConfig.Path, Cut), "--server", "--port", "0");
+        host.Rig.StepUntil(() => Loop.QuitRequested);
+
+        string why = ServerConfig.Unreadable("ligne 3, colonne 17 : le fichier s'arrête avant la fin de l'objet : il est coupé");
+        Assert.True((Loop.ExitCode, NetManager.IsHost) == (1, false), $"the server went on, or stopped with code {Loop.ExitCode}");
+        Assert.Contains(why, host.Rig.Home.Logged(LogLevel.Info)); // on its output and in log.txt
+        Assert.Contains(File.ReadLines(ServerFiles.LogPath), line => line.EndsWith(why, StringComparison.Ordinal));
+        Assert.Equal(Cut, File.ReadAllText(ServerConfig.Path));
+        Assert.False(File.Exists(ServerConfig.Path + ".bad"), "a copy was made of a file that stays as it is");
+    }
+
+    [Fact]
+    public void AValueOfTheWrongTypeInAnyFieldStartsNoServerAndSaysWhichAndWhere()
+    {
+        var whole = JsonNode.Parse(Json.Write(Chefs, indented: true))!.AsObject();
+        var slips = Json.FieldsOf<ServerConfig>().Select(field => (field, (JsonValue?)WrongFor(whole[field]!)))
+            .Concat([("requireAccount", null), ("requireAccount", JsonValue.Create(0)), ("requireAccount", JsonValue.Create(1))]);
+        foreach (var (field, wrong) in slips)
+        {
+            var slipped = whole.DeepClone().AsObject();
+            slipped[field] = wrong;
+            string text = slipped.ToJsonString(new() { WriteIndented = true });
+            string[] lines = text.Split('\n');
+            int line = Array.FindIndex(lines, l => l.TrimStart().StartsWith($"\"{field}\":", StringComparison.Ordinal));
+            File.WriteAllText(ServerConfig.Path, text);
+
+            string what = $"{field} = {wrong?.ToJsonString() ?? "null"}";
+            AssertRefused(what, ServerConfig.Unreadable(
+                $"ligne {line + 1}, colonne {lines[line].IndexOf('"') + 1} : « {field} » doit être {Expected(field, whole[field]!)}"));
+        }
+    }
+
+    /// <summary>A value of another kind than the one that a field holds.</summary>
+    static JsonValue WrongFor(JsonNode right) => right.GetValueKind() switch
+    {
+        JsonValueKind.True or JsonValueKind.False => JsonValue.Create("false"),
+        JsonValueKind.Number => JsonValue.Create("8"),
+        JsonValueKind.String => JsonValue.Create(5),
+        _ => JsonValue.Create("Ana"),
+    };
+
+    static string Expected(string field, JsonNode right) => right.GetValueKind() switch
+    {
+        JsonValueKind.True or JsonValueKind.False => "true ou false",
+        JsonValueKind.Number => "un nombre entier",
+        JsonValueKind.String => "un texte entre guillemets",
+        _ when field == nameof(ServerConfig.spawn) => "une liste de nombres entre crochets, comme [0.5, 40, 0.5]",
+        _ => "une liste de textes entre crochets, comme [\"Ana\", \"Bob\"]",
+    };
+
+    /// <summary>Hand-written files that read whole, though a comment's key is written twice: none names the accounts' rule.</summary>
+    public static TheoryData<string, string> Sound => new()
+    {
+        { "a comment twice", $$"""
+            {
+                "//": "Le serveur de Chef : les comptes restent exigés",
+                "owner": "Chef",
+                "gamemasters": ["Chef", "Noa"],
+                "//": "Eve a triché",
+                "bans": ["Eve"],
+                "ops": ["Olga"],
+                "maxPlayers": 2,
+                "gmKey": "{{Key}}"
+            }
+            """ },
+        { "a comment twice and no key", """
+            {
+                "//": "Le serveur de Chef",
+                "owner": "Chef",
+                "gamemasters": ["Chef", "Noa"],
+                "//": "Eve a triché",
+                "bans": ["Eve"],
+                "ops": ["Olga"],
+                "maxPlayers": 2
+            }
+            """ },
+        { "an owner and no GameMasters", $$"""
+            { "owner": "Chef", "bans": ["Eve"], "ops": ["Olga"], "maxPlayers": 2, "gmKey": "{{Key}}", "//": "a", "//": "b" }
+            """ },
+    };
+
+    [Theory, MemberData(nameof(Sound))]
+    public void AKeyWrittenTwiceKeepsAccountsTheOwnerTheKeyAndTheBans(string file, string text)
+    {
+        File.WriteAllText(ServerConfig.Path, text);
+        Assert.True(host.HostAgain(out string error), $"{file}: {error}");
+        var cfg = Net.cfg;
+        Assert.True(cfg.requireAccount, $"{file}: accounts are off");
+        Assert.Equal(("Chef", "Eve", "Olga", 2), (cfg.owner, string.Join(",", cfg.bans), string.Join(",", cfg.ops), cfg.maxPlayers));
+        Assert.Equal(file.StartsWith("an owner", StringComparison.Ordinal) ? "Chef" : "Chef,Noa", string.Join(",", cfg.gamemasters));
+        if (text.Contains(Key, StringComparison.Ordinal))
+        {
+            Assert.Equal(Key, cfg.gmKey);
+            Assert.Equal(text, File.ReadAllText(ServerConfig.Path)); // nothing to add to it
+        }
+        else
+        {
+            // Given a key, the file is written again: with the rule that the server follows, never a weaker one.
+            var rewritten = ServerConfig.Load(out _)!;
+            Assert.Equal((true, cfg.gmKey, "Chef", 2), (rewritten.requireAccount, rewritten.gmKey, rewritten.owner, rewritten.maxPlayers));
+            Assert.Contains("\"requireAccount\": true", File.ReadAllText(ServerConfig.Path), StringComparison.Ordinal);
+        }
+
+        Assert.Equal(HostAdmission.WrongPassword, host.Knock(LogIn("Alice", "un autre mot"), 2).KickReason);
+        Assert.Equal(HostAdmission.WrongPassword, host.Knock(new Hello { name = "Bob" }, 3).KickReason);
+        Assert.Equal("Vous êtes banni de ce serveur.", host.Knock(LogIn("Eve", Password), 4).KickReason);
+        var tovalune = host.Knock(GameMaster("Tovalune"), 5);
+        Assert.Equal(0, host.ConnOf(tovalune).rank); // the default owner is nobody here, key or no key
+        host.Leave(tovalune);
+
+        var (pia, paul) = (host.Knock(LogIn("Pia", Password), 6), host.Knock(LogIn("Paul", Password), 7));
+        Assert.Equal(HostAdmission.Full, host.Knock(LogIn("Sam", Password), 8).KickReason);
+        var chef = host.Knock(GameMaster("Chef"), 9);
+        Assert.Equal(("", 2), (chef.KickReason, host.ConnOf(chef).rank));
+        NetRig.Await(() => paul.Ended);
+        Assert.Equal((HostAdmission.GivenUp, ""), (paul.KickReason, pia.KickReason));
+    }
+
+    static Hello LogIn(string name, string password) => new() { name = name, passHash = NetText.Sec(name, password) };
+
+    Hello GameMaster(string name) => new()
+    {
+        name = name,
+        passHash = NetText.Sec(name, Password),
+        keyHash = NetText.GmKeyHash(name, Net.cfg.gmKey),
+    };
+
+    /// <summary>
+    /// The server does not host: nobody gets in, with a second password, without one, as the owner coming back or as a
+    /// banned player. It says where and why, and the operator's file is as it was, with no copy made and none put in its place.
+    /// </summary>
+    void AssertRefused(string slip, string why)
+    {
+        byte[]? before = File.Exists(ServerConfig.Path) ? File.ReadAllBytes(ServerConfig.Path) : null;
+        Assert.False(host.HostAgain(out string error), $"{slip}: the server started");
+        Assert.Equal(why, error);
+        Assert.False(NetManager.IsHost, $"{slip}: the server hosts");
+        Assert.Throws<SocketException>(() => host.Dial());
+        Assert.Equal(before, File.Exists(ServerConfig.Path) ? File.ReadAllBytes(ServerConfig.Path) : null);
+        Assert.Equal(["server.json"], Directory.GetFileSystemEntries(Paths.Data, "server.json*").Select(Path.GetFileName));
+    }
+}
