@@ -5,7 +5,7 @@ namespace Tessaroy;
 
 /// <summary>
 /// Reads "server.json" whole, or says where and why it cannot. A key that is not a setting, such as the "//" of a comment, may
-/// be written any number of times; a setting may be written once, as which of two was meant cannot be told. The record and the settings that the file names come from this one reading, so that what depends on a
+/// be written any number of times, but not a setting's name in other letters; a setting may be written once, as which of two was meant cannot be told. The record and the settings that the file names come from this one reading, so that what depends on a
 /// setting being named or not (accounts kept on, the owner alone as GameMaster) weighs the very record that is used.
 /// </summary>
 public static class ServerConfigReader
@@ -60,7 +60,13 @@ public static class ServerConfigReader
                 (string key, long at) = (reader.GetString()!, reader.TokenStartIndex);
                 reader.Read();
                 var value = JsonElement.ParseValue(ref reader);
-                if (!Settings.Contains(key)) continue;
+                if (!Settings.Contains(key))
+                {
+                    // "Owner" for owner would otherwise pass for a comment, and the server would take the default owner.
+                    if (Settings.FirstOrDefault(setting => setting.Equals(key, StringComparison.OrdinalIgnoreCase)) is { } meant)
+                        throw Unreadable(text, at, $"« {key} » n'est pas un réglage : il s'écrit « {meant} », en ces lettres");
+                    continue;
+                }
                 if (settings.TryGetValue(key, out var earlier))
                 {
                     throw Unreadable(text, at, $"« {key} » est écrit deux fois (la première à la ligne " +
