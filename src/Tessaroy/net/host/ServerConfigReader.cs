@@ -27,6 +27,9 @@ public static class ServerConfigReader
         if (text.AsSpan().StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
         if (text.All(static b => b is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n'))
             throw new InvalidDataException("le fichier est vide");
+        if (FirstNotUtf8(text) is int wrong)
+            throw Unreadable(text, wrong, "le fichier n'est pas en UTF-8 (une lettre accentuée enregistrée dans un autre codage) : " +
+                "enregistrez-le en UTF-8");
 
         var settings = SettingsOf(text);
         if (settings.Count == 0)
@@ -86,6 +89,20 @@ public static class ServerConfigReader
                 "ce n'est pas du JSON (une virgule, un guillemet ou une accolade manque ou est de trop) : " + ReaderWords(error));
         }
         return settings;
+    }
+
+    /// <summary>
+    /// Where the text stops being UTF-8, or null. The reader would let such a byte through inside a text, and it would come out
+    /// as a replacement character: an owner's "Chéf" saved in another encoding would name somebody else.
+    /// </summary>
+    static int? FirstNotUtf8(byte[] text)
+    {
+        for (int at = 0; at < text.Length;)
+        {
+            if (Rune.DecodeFromUtf8(text.AsSpan(at), out _, out int length) != System.Buffers.OperationStatus.Done) return at;
+            at += length;
+        }
+        return null;
     }
 
     /// <summary>The settings again, each once, as one object.</summary>

@@ -77,6 +77,15 @@ public sealed class HandWrittenSettingsTests : IDisposable
     }
 
     [Fact]
+    public void AFileSavedInAnotherEncodingStartsNoServer()
+    {
+        // "Chéf" as an editor that does not write UTF-8 saves it: the é is one byte that UTF-8 cannot read.
+        File.WriteAllBytes(ServerConfig.Path, [.. "{\n  \"owner\": \"Ch"u8, 0xE9, .. "f\",\n  \"requireAccount\": true\n}"u8]);
+        AssertRefused("Latin-1", ServerConfig.Unreadable("ligne 2, colonne 15 : le fichier n'est pas en UTF-8 (une lettre " +
+            "accentuée enregistrée dans un autre codage) : enregistrez-le en UTF-8"));
+    }
+
+    [Fact]
     public void AServerStartedOnAFileCutShortSaysWhereAndWhyAndExitsWithAnError()
     {
         const string Cut = "{\n  \"owner\": \"Chef\",\n  \"bans\": [\"Eve\"";
