@@ -227,6 +227,9 @@ public sealed class NetManager(Game game) : Component
 
     /// <inheritdoc cref="OpenContainer.ItemsOnHold"/>
     public bool ItemsOnHold => IsClient && OpenContainer.ItemsOnHold;
+
+    /// <inheritdoc cref="OpenContainer.HoldNoticed"/>
+    public bool HoldNoticed => IsClient && OpenContainer.HoldNoticed;
     public void ChestChanged(Vec3i cell, ItemStack[] arr) => ContainerSync.ChestChanged(cell, arr);
 
     // Items, arrows and creatures

@@ -6,7 +6,7 @@ namespace Tessaroy.Tests;
 /// </summary>
 public sealed class ItemsOnHoldTests : IDisposable
 {
-    static readonly Vec3i Cell = new(2, 40, 2);
+    static readonly Vec3i Cell = new(2, 40, 2), Other = new(-2, 40, 2);
     static readonly ItemStack Cobble = ItemStack.Make(ItemId.Cobble, 64), Planks = ItemStack.Make(ItemId.Planks, 9);
 
     readonly ClientRig client = ClientRig.Playing();
@@ -114,20 +114,110 @@ public sealed class ItemsOnHoldTests : IDisposable
         Assert.False(Net.ItemsOnHold, "the bag stays on hold");
     }
 
-    /// <summary>A taking back names the wear of the tool that was moved, and takes that one; a host that does not say takes any.</summary>
+    /// <summary>
+    /// A taking back names the wear of the tool that was moved, and takes that one, wherever it sits; a host that does not say
+    /// takes any, from the last slot first. The moved tool sits where a taking that ignored the wear would not look first.
+    /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void ATakingBackTakesTheToolAsWornAsTheOneMoved(bool saysWear)
     {
         var (own, moved) = (ItemStack.Make(ItemId.IronPick, 1), ItemStack.Make(ItemId.IronPick, 1, dur: 37));
-        (Inv.s[0], Inv.s[1], Inv.s[30]) = (own, Planks, moved);
+        (Inv.s[0], Inv.s[1], Inv.s[30]) = (moved, Planks, own);
         if (saysWear) Host.Say(Msg.Take, ItemId.IronPick, 1, (short)37);
         else Host.Say(Msg.Take, ItemId.IronPick, 1);
         client.Settle();
 
         Assert.Equal(1, Inv.Count(ItemId.IronPick));
-        if (saysWear) Assert.True(Inv.s[0] == own, $"the pick left is {Inv.s[0]}");
+        var (left, where) = saysWear ? (own, 30) : (moved, 0);
+        Assert.True(Inv.s[where] == left, $"the pick left in slot {where} is {Inv.s[where]}, where {left} should be");
+    }
+
+    /// <summary>
+    /// A hold that lasts says on screen why the bag does nothing, and goes with the answer. Leaving meanwhile draws its wait while
+    /// the frames go on, and leaves once the answer has come.
+    /// </summary>
+    [Fact]
+    public void TheScreenSaysWhyTheBagWaitsAndLeavingDrawsItsWait()
+    {
+        var slots = OpenChest(Frames.Slots(27, Cobble), seen: 0);
+        (slots[0], Inv.s[0]) = (default, Cobble);
+        Game.PanelState.CloseInventory();
+        client.Settle();
+        string onHold = Loc.T(AimHints.BagOnHold), waiting = Loc.T(PausePages.LeavingWait);
+        Assert.False(client.Rig.Shows(onHold), "the hold is told before the player could miss anything");
+        client.Pass(0.5f);
+        Assert.True(client.Rig.Shows(onHold), "a hold that lasts is not told");
+
+        Game.PanelState.SetPaused(true);
+        client.Rig.ClickOn(Loc.T("Quitter la partie"));
+        client.Pass(1f);
+        Assert.True(NetManager.IsClient && client.Rig.Shows(waiting), "leaving did not wait for the answer on screen");
+
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27), 1);
+        NetRig.Await(() => Net.inbox.Count > 0);
+        client.Until(() => !NetManager.IsClient);
+        NetRig.Await(() => Host.Ended);
+        Assert.Equal(64, LastReported(ItemId.Cobble));
+    }
+
+    public enum Gate { Trade, Furnace, Creative, CompanionBag }
+
+    /// <summary>
+    /// While the host has still to answer a chest's last change, no screen opens where the bag could be spent: a villager's trades,
+    /// a furnace, the creative page or a companion's bag. Each opens as usual once the answer has come.
+    /// </summary>
+    [Theory]
+    [InlineData(Gate.Trade)]
+    [InlineData(Gate.Furnace)]
+    [InlineData(Gate.Creative)]
+    [InlineData(Gate.CompanionBag)]
+    public void NoItemScreenOpensWhileTheBagIsOnHold(Gate gate)
+    {
+        var slots = OpenChest(Frames.Slots(27, Cobble), seen: 0);
+        (slots[0], Inv.s[0]) = (default, Cobble);
+        Game.PanelState.CloseInventory();
+        client.Settle();
+        Assert.True(Net.ItemsOnHold, "the bag is free before the host's answer");
+
+        var open = Opener(gate);
+        open();
+        client.Pass(0.1f);
+        Assert.False(Game.PanelState.invOpen, $"the {gate} screen opened while the bag was on hold");
+        Assert.False(Host.Got(Msg.FurnOpen), "the furnace was asked for while the bag was on hold");
+
+        Host.Say(Msg.ChestData, Cell, Frames.Slots(27), 1);
+        client.Pass(0.1f);
+        Assert.False(Net.ItemsOnHold, "the bag stays on hold after the host's answer");
+        open();
+        client.Pass(0.1f);
+        Assert.True(Game.PanelState.invOpen, $"the {gate} screen does not open once the bag is free");
+    }
+
+    Action Opener(Gate gate)
+    {
+        var near = ClientRig.Spawn + new Vec3(1.5f, 0f, 0f);
+        switch (gate)
+        {
+            case Gate.Trade:
+                var villager = Game.mobs.Create(MobKind.Villager, near);
+                return () => Game.ScreenOpeners.OpenTrade(villager);
+            case Gate.Furnace:
+                Game.world.SetBlock(Other, B.Furnace);
+                return () => Game.ScreenOpeners.OpenFurnace(Other);
+            case Gate.Creative:
+                Game.survival = false;
+                return Game.ScreenOpeners.OpenCreative;
+            default:
+                var companion = Game.mobs.CreateCopy(MobKind.Villager, near, 0, netId: 7);
+                companion.companion = new Companion { owner = Net.MyName, name = "Pia" };
+                return () =>
+                {
+                    Game.CompanionPanel.compMob = companion;
+                    Game.CompanionPanel.OpenCompanionBag();
+                };
+        }
     }
 
     /// <summary>

@@ -30,8 +30,9 @@ public sealed class ChestGuest
 
     public int Holds(ItemId id) => Bag.GetValueOrDefault(id);
 
-    /// <summary>As in the game: while a change is still to go or waits for the host's answer, the bag is on hold.</summary>
-    public bool OnHold => !copy.Settled;
+    /// <summary>By the game's own rule for a screen that has closed: while a change is still to go or waits for the host's
+    /// answer, the bag is on hold.</summary>
+    public bool OnHold => copy.HoldsItems(closed: true);
 
     /// <summary>Spends from the bag as the game lets it: at once, or once the host has answered every change.</summary>
     public void WhenFree(Action spend)

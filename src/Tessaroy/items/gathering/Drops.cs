@@ -113,10 +113,12 @@ public sealed class Drops(Game game) : Component
         list.Clear();
     }
 
-    /// <summary>Whether the local player has room for at least one item of the stack.</summary>
+    /// <summary>Whether the local player has room for at least one item of the stack. A client measures it as the host, which
+    /// hands the stack over, does: with the stack in the hand back in the bag.</summary>
     public bool CanPick(ItemStack st)
     {
         if (player == null) return false;
+        if (NetManager.IsClient) return player.inv.RoomBesideCarried(st.id, 1, st.dur) > 0;
         int max = Stacks.Max(st.id);
         foreach (var slot in player.inv.s)
         {

@@ -62,6 +62,19 @@ public sealed class Inventory
         return slots;
     }
 
+    /// <summary>
+    /// How many of the items the slots can take and still give the carried stack its place back, as closing the screen puts it
+    /// and as a session's inventory reports count it. Allocates nothing.
+    /// </summary>
+    public int RoomBesideCarried(ItemId id, int count, int dur)
+    {
+        if (count < 1 || Items.Info(id) is null) return 0;
+        Span<ItemStack> slots = stackalloc ItemStack[Size];
+        s.CopyTo(slots);
+        if (!cursor.Empty && Items.Info(cursor.id) is not null) Stacks.Add(slots, cursor.id, cursor.count, cursor.dur);
+        return count - Stacks.Add(slots, id, count, dur);
+    }
+
     /// <summary>How many the slots hold; armour, cursor and pool are not counted.</summary>
     public int Count(ItemId id) => Stacks.Count(s, id);
 

@@ -64,6 +64,39 @@ sealed class ClientItems(NetManager net)
         heldDrops.Clear();
     }
 
+    /// <summary>
+    /// The game leaves while the host may still take back what a container's change took out. A stack let go of another kind falls
+    /// as the player meant; one of such a kind never fell, and goes back into the bag, so that the last report holds it and the
+    /// host's taking back finds it there. Without room, it takes the place of a stack that nothing can take back, which falls
+    /// instead. Called once the container is closed, when nothing is on hold any more.
+    /// </summary>
+    public void KeepDrops(Func<ItemId, bool> mayTakeBack)
+    {
+        var kept = heldDrops.ToArray();
+        heldDrops.Clear();
+        foreach (var (stack, pos, vel) in kept)
+        {
+            var left = mayTakeBack(stack.id) ? stack with { count = Player.inv.Add(stack.id, stack.count, stack.dur) } : stack;
+            if (left.Empty) continue;
+            if (mayTakeBack(left.id) && !SwapIn(ref left, mayTakeBack))
+                Log.Warning($"Réseau : {left.count} × {left.id} sans place dans le sac au départ, lâchés sans la réponse de l'hôte");
+            net.SendDropReq(left, pos, vel);
+        }
+    }
+
+    /// <summary>Puts the stack in the place of one that nothing can take back, and hands that one out instead.</summary>
+    bool SwapIn(ref ItemStack stack, Func<ItemId, bool> mayTakeBack)
+    {
+        var slots = Player.inv.s;
+        for (int i = slots.Length - 1; i >= 0; i--)
+        {
+            if (slots[i].Empty || mayTakeBack(slots[i].id)) continue;
+            (slots[i], stack) = (stack, slots[i]);
+            return true;
+        }
+        return false;
+    }
+
     public void HandleLoot(WireReader r)
     {
         var stack = new ItemStack { id = (ItemId)r.ReadUInt16(), count = Math.Clamp(r.ReadInt32(), 1, ItemInfo.FullStack), dur = -1 };
@@ -168,9 +201,16 @@ sealed class ClientItems(NetManager net)
         }
     }
 
+    /// <summary>
+    /// The host puts the gift into its copy of the bag, made from our reports, which count a stack in the hand as put back: what
+    /// fits only in that stack's place goes to the ground, as the host expects, or the bag would hold it here and not there, and
+    /// the stack would find no room when the screen closes.
+    /// </summary>
     void Receive(ItemStack gift, ItemInfo info)
     {
-        int left = Player.inv.Add(gift.id, gift.count, gift.dur);
+        var inv = Player.inv;
+        int fits = inv.RoomBesideCarried(gift.id, gift.count, gift.dur);
+        int left = gift.count - fits + inv.Add(gift.id, fits, gift.dur);
         net.ClientSession.ReportInventorySoon();
         if (left < gift.count) Game.audio.Play2D("pickup", 0.5f, 1f);
         for (; left > 0 && overflow.Count < MaxWaiting; left -= info.maxStack)

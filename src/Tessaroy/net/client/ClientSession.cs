@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tessaroy;
 
 /// <summary>A visit to a host, from the first knock to leaving: the connection and the reports that are due on it.</summary>
@@ -17,8 +15,14 @@ public sealed class ClientSession(NetManager net) : IDisposable
     double lastFromHost;
     Periodic pingT = new(4f), stateT = new(PlayerState.Period), invT = new(8f);
 
-    /// <summary>The longest that leaving waits for the host's word on the last change made to a container.</summary>
+    /// <summary>How long leaving waits for the host's word on the last change made to a container, in frames that go on.</summary>
     const double AnswerWait = 2;
+
+    /// <summary>What leaving does once the host has answered; null when nothing waits.</summary>
+    Action? leaveOnceAnswered;
+
+    /// <summary>When leaving was asked for.</summary>
+    double leaveAsked;
 
     public NetConn? server { get; private set; }
 
@@ -51,12 +55,15 @@ public sealed class ClientSession(NetManager net) : IDisposable
     public void Stop()
     {
         Dispose();
+        (leaveOnceAnswered, leaveAsked) = (null, 0);
         if (server is not null && Playing)
         {
             // The host saves what it last heard, so it must hear of the last seconds too.
-            AwaitContainerAnswer(server);
-            net.OpenContainer.CloseNow();
-            net.ClientSync.ReleaseDrops();
+            TakeInAnswers(server);
+            var holding = net.OpenContainer.Holding;
+            net.OpenContainer.CloseNow(); // the change still to go joins those that the host may refuse
+            if (holding is not null) net.ClientSync.KeepDrops(holding.MayTakeBack);
+            else net.ClientSync.ReleaseDrops();
             server.Send(LastState().Packet());
             server.SendAndClose(InventoryPacket(leaving: true));
         }
@@ -71,22 +78,37 @@ public sealed class ClientSession(NetManager net) : IDisposable
     }
 
     /// <summary>
-    /// What was taken from a container may yet be taken back by the host's answer to the change, and what waits to fall or to
-    /// go back in must not go before it: the host would keep both. Leaving waits for that answer, a moment at most, and takes in
-    /// only the contents, gifts and takings that come meanwhile; the rest is of no use to a game that leaves.
+    /// Leaving while the host may still take back what was taken from a container: the game plays on, with the wait on show, until
+    /// the answer comes or a moment has passed, and then leaves. Stacks let go meanwhile fall if the answer let the player have
+    /// them, and otherwise stay in the bag that the game reports last. False when nothing is on hold: leave now.
     /// </summary>
-    void AwaitContainerAnswer(NetConn host)
+    public bool LeaveOnceAnswered(Action leave)
     {
-        long start = Stopwatch.GetTimestamp();
-        while (net.OpenContainer.ItemsOnHold && !host.closed && Stopwatch.GetElapsedTime(start).TotalSeconds < AnswerWait)
-        {
-            if (!net.inbox.TryDequeue(out var from, out byte[]? payload)) Thread.Sleep(1);
-            else if (payload is null) return; // the connection has ended: nothing more will come
-            else if (from == host && (Msg)payload[0] is Msg.ChestData or Msg.FurnData or Msg.Give or Msg.Take) TakeIn(payload);
-            net.OpenContainer.Tick(0f);
-            net.ClientSync.Tick();
-        }
+        if (server is null || !Playing || !net.OpenContainer.ItemsOnHold) return false;
+        if (leaveOnceAnswered is null) leaveAsked = Clock.UnscaledTime;
+        leaveOnceAnswered = leave;
+        return true;
     }
+
+    /// <summary>
+    /// Takes in the contents, gifts and takings that have come already, without waiting for more: what was taken from a container
+    /// may yet be taken back by the host's answer, and what waits to fall or to go back in must not go before it. The rest is of
+    /// no use to a game that leaves.
+    /// </summary>
+    void TakeInAnswers(NetConn host)
+    {
+        int waiting = net.inbox.Count;
+        for (int i = 0; i < waiting && net.inbox.TryDequeue(out var from, out byte[]? payload); i++)
+        {
+            if (payload is null) break; // the connection has ended: nothing more will come
+            if (from == host && (Msg)payload[0] is Msg.ChestData or Msg.FurnData or Msg.Give or Msg.Take) TakeIn(payload);
+        }
+        net.OpenContainer.Tick(0f);
+        net.ClientSync.Tick();
+    }
+
+    /// <summary>The wait that leaving asked for is over: the answer came, or the moment passed, and what was let go goes back.</summary>
+    bool DoneWaitingToLeave => !net.OpenContainer.ItemsOnHold || Clock.UnscaledTime - leaveAsked >= AnswerWait;
 
     void TakeIn(byte[] payload)
     {
@@ -120,6 +142,11 @@ public sealed class ClientSession(NetManager net) : IDisposable
         net.ClientSync.Tick();
         if (stateT.Due(dt)) server.Send(net.Presence.LocalState().Packet());
         net.OpenContainer.Tick(dt);
+        if (leaveOnceAnswered is { } leave && DoneWaitingToLeave)
+        {
+            leave(); // this session ends in it
+            return;
+        }
         if (!net.ClientSync.HoldsDrops && invT.Due(dt)) ReportInventory(server);
     }
 

@@ -23,8 +23,11 @@ public sealed class ClientSync(NetManager net)
     /// <inheritdoc cref="ClientItems.HoldDrop"/>
     public void HoldDrop(ItemStack stack, Vec3 pos, Vec3 vel) => items.HoldDrop(stack, pos, vel);
 
-    /// <summary>Sends the stacks let go that wait for the host's answer; as the game leaves, whether it has come or not.</summary>
+    /// <inheritdoc cref="ClientItems.ReleaseDrops"/>
     public void ReleaseDrops() => items.ReleaseDrops();
+
+    /// <inheritdoc cref="ClientItems.KeepDrops"/>
+    public void KeepDrops(Func<ItemId, bool> mayTakeBack) => items.KeepDrops(mayTakeBack);
 
     public void HandleClient(Msg kind, byte[] payload)
     {

@@ -38,6 +38,10 @@ public sealed class ContainerCopy(Func<ItemStack[]> read, Action<ItemStack[]> sh
     /// <summary>Nothing is left to send, and the host has answered every change.</summary>
     public bool Settled => !InFlight && Unchanged;
 
+    /// <summary>What the bag holds may still be taken back by the host's answer: a change has gone unanswered, or, once the
+    /// screen has <paramref name="closed"/>, one is still to go.</summary>
+    public bool HoldsItems(bool closed) => InFlight || (closed && !Unchanged);
+
     /// <summary>
     /// The change made since the last one, to be sent under that number, with the contents it was made on; null for none, and
     /// while the last one still waits for the host's answer, unless it must go <paramref name="evenInFlight"/>.
@@ -69,6 +73,10 @@ public sealed class ContainerCopy(Func<ItemStack[]> read, Action<ItemStack[]> sh
         if (Unchanged) TakeOver(contents);
         else waiting = contents; // the player's change must reach the host against the contents it was made on
     }
+
+    /// <summary>Whether a change that the host has not answered took items of this kind out of the container: the answer may
+    /// take them back from the bag.</summary>
+    public bool MayTakeBack(ItemId id) => unseen.Exists(sent => sent.Change.Steps.Any(step => step.Count < 0 && step.Kind.id == id));
 
     /// <summary>The host has come to this change, whichever container it then sent, and has set the bag right for it already.</summary>
     public void Heard(int? seen) => unseen.RemoveAll(sent => seen is not { } number || sent.Number <= number);

@@ -12,13 +12,16 @@ namespace Tessaroy;
 /// What the player took out is the host's to grant: another player may have taken it first, and the host's answer then takes
 /// it back from the bag. Until every change has gone and been answered, the items are on hold: nothing in the bag is placed,
 /// used, crafted, traded, thrown or put into another container, and what the player lets fall waits. Closing the screen keeps
-/// the copy until then.
+/// the copy until then. However long the answer takes, the hold never lifts by itself: a stack spent before the host's word
+/// came would be made twice when that word takes it back.
 /// </remarks>
 public sealed class OpenContainer(NetManager net)
 {
-    /// <summary>How long items stay on hold for an answer that does not come. The host answers every change; a link that slow
-    /// is dropped first.</summary>
-    const double AnswerLimit = 10;
+    /// <summary>How long an answer may take before the log says that the link is that slow; the items stay on hold.</summary>
+    const double SlowAnswer = 10;
+
+    /// <summary>How long a hold lasts before the screen says why the bag does nothing: a quick answer goes unseen.</summary>
+    const double NoticeAfter = 0.3;
 
     Vec3i openCell;
     ItemStack[]? openArr;
@@ -35,13 +38,22 @@ public sealed class OpenContainer(NetManager net)
     /// <summary>When the change on its way went.</summary>
     double sentAt;
 
+    /// <summary>The log has said that the answer to the change on its way is slow.</summary>
+    bool slowTold;
+
     Periodic openT = new(0.3f);
 
     /// <summary>The slots on show are not the real ones yet: changing them would wipe those.</summary>
     public bool AwaitingHost => copy?.AwaitingHost == true;
 
     /// <summary>What the bag holds may still be taken back by the host: it must not be spent yet.</summary>
-    public bool ItemsOnHold => copy is { } shown && (shown.InFlight || (closing && !shown.Unchanged));
+    public bool ItemsOnHold => copy?.HoldsItems(closing) == true;
+
+    /// <summary>The copy whose changes keep the items on hold; null when nothing is on hold.</summary>
+    public ContainerCopy? Holding => ItemsOnHold ? copy : null;
+
+    /// <summary>The hold has lasted long enough for the player to wonder why the bag does nothing.</summary>
+    public bool HoldNoticed => copy is { InFlight: true } && Clock.UnscaledTime - sentAt >= NoticeAfter;
 
     bool IsOpen => !closing && (openArr is not null || openFurn is not null);
 
@@ -84,10 +96,10 @@ public sealed class OpenContainer(NetManager net)
     public void Tick(float dt)
     {
         if (copy is null) return;
-        if (copy.InFlight && Clock.UnscaledTime - sentAt > AnswerLimit)
+        if (copy.InFlight && !slowTold && Clock.UnscaledTime - sentAt > SlowAnswer)
         {
-            Log.Warning("Réseau : l'hôte n'a pas répondu au dernier changement d'un conteneur");
-            copy.Heard(null);
+            Log.Warning("Réseau : l'hôte n'a pas encore répondu au dernier changement d'un conteneur ; les objets restent en attente");
+            slowTold = true;
         }
         if (closing)
         {
@@ -157,7 +169,7 @@ public sealed class OpenContainer(NetManager net)
         if (copy.TakeChange(reports + 1, evenInFlight) is var (after, before))
         {
             net.server?.Send(ReportPacket(openArr is null ? Msg.FurnSet : Msg.ChestSet, openCell, after, before, ++reports));
-            sentAt = Clock.UnscaledTime;
+            (sentAt, slowTold) = (Clock.UnscaledTime, false);
             net.ClientSession.ReportInventorySoon();
         }
         copy.Sent();

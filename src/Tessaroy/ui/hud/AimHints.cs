@@ -16,14 +16,18 @@ public sealed class AimHints(Game game)
         new(static c => CitizenHint(c.Name, c.Job, c.Level, c.Mood, ColonyLabel(c.Colony, c.Owner)));
     readonly CachedText<string> claimed = new(static owner => Loc.F("Zone protégée par {0} : on n'y touche à rien sans son invitation.", owner));
 
+    /// <summary>Said while a guest's bag waits for the host's word on a container: the keys that do nothing meanwhile, and why.</summary>
+    public const string BagOnHold = "Sac bloqué : l'hôte confirme le dernier conteneur (E, clic droit, G)";
+
     PlayerController Player => game.player;
 
     /// <summary>
-    /// The translated hint, or null. A creature comes before a block, and a block before a mechanism. A block that protected
+    /// The translated hint, or null. A bag on hold comes first, then a creature, a block and a mechanism. A block that protected
     /// ground will not let the player use has the ground's rule instead of its own hint, which would promise what is refused.
     /// </summary>
     public string? Current()
     {
+        if (game.net?.HoldNoticed == true) return Loc.T(BagOnHold);
         if (Player.targetMob is { } mob && ForCreature(mob) is { } hint) return hint;
         if (!Player.hasHit) return null;
         var (cell, normal) = (Player.hitCell, Player.hitNormal);

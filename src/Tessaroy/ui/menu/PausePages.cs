@@ -35,6 +35,9 @@ public sealed class PausePages(Game game)
 
     const string LeaveAgain = "Cliquez encore pour revenir au menu sans sauvegarder.";
 
+    /// <summary>Leaving waits a moment for the host's word on a chest, so that what the player let fall is not lost.</summary>
+    public const string LeavingWait = "Départ… l'hôte confirme encore le dernier conteneur.";
+
     /// <summary>The last return to the menu was refused by a failed save: the next one leaves without it.</summary>
     bool leaveUnsaved;
 
@@ -140,6 +143,11 @@ public sealed class PausePages(Game game)
     /// <summary>Returns to the menu once the world is saved; a save that fails is told, and a second press leaves without it.</summary>
     void LeaveToMenu()
     {
+        if (game.net.ClientSession.LeaveOnceAnswered(() => game.WorldLifecycle.ReturnToMenu()))
+        {
+            ShowAnswer(Loc.T(LeavingWait));
+            return;
+        }
         bool again = leaveUnsaved && answer == game.MessageLine.sayText;
         leaveUnsaved = false;
         if (game.WorldLifecycle.ReturnToMenu(evenUnsaved: again || NetManager.IsClient)) return;
