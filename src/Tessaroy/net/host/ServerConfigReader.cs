@@ -5,7 +5,7 @@ namespace Tessaroy;
 
 /// <summary>
 /// Reads "server.json" whole, or says where and why it cannot. A key that is not a setting, such as the "//" of a comment, may
-/// be written any number of times; a setting may be written once, as which of two was meant cannot be told. The record and the settings that the file names come from this one reading, so that what depends on a
+/// be written any number of times, but not a setting's name in other letters; a setting may be written once, as which of two was meant cannot be told. The record and the settings that the file names come from this one reading, so that what depends on a
 /// setting being named or not (accounts kept on, the owner alone as GameMaster) weighs the very record that is used.
 /// </summary>
 public static class ServerConfigReader
@@ -27,6 +27,9 @@ public static class ServerConfigReader
         if (text.AsSpan().StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
         if (text.All(static b => b is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n'))
             throw new InvalidDataException("le fichier est vide");
+        if (FirstNotUtf8(text) is int wrong)
+            throw Unreadable(text, wrong, "le fichier n'est pas en UTF-8 (une lettre accentuée enregistrée dans un autre codage) : " +
+                "enregistrez-le en UTF-8");
 
         var settings = SettingsOf(text);
         if (settings.Count == 0)
@@ -60,7 +63,13 @@ public static class ServerConfigReader
                 (string key, long at) = (reader.GetString()!, reader.TokenStartIndex);
                 reader.Read();
                 var value = JsonElement.ParseValue(ref reader);
-                if (!Settings.Contains(key)) continue;
+                if (!Settings.Contains(key))
+                {
+                    // "Owner" for owner would otherwise pass for a comment, and the server would take the default owner.
+                    if (Settings.FirstOrDefault(setting => setting.Equals(key, StringComparison.OrdinalIgnoreCase)) is { } meant)
+                        throw Unreadable(text, at, $"« {key} » n'est pas un réglage : il s'écrit « {meant} », en ces lettres");
+                    continue;
+                }
                 if (settings.TryGetValue(key, out var earlier))
                 {
                     throw Unreadable(text, at, $"« {key} » est écrit deux fois (la première à la ligne " +
@@ -80,6 +89,20 @@ public static class ServerConfigReader
                 "ce n'est pas du JSON (une virgule, un guillemet ou une accolade manque ou est de trop) : " + ReaderWords(error));
         }
         return settings;
+    }
+
+    /// <summary>
+    /// Where the text stops being UTF-8, or null. The reader would let such a byte through inside a text, and it would come out
+    /// as a replacement character: an owner's "Chéf" saved in another encoding would name somebody else.
+    /// </summary>
+    static int? FirstNotUtf8(byte[] text)
+    {
+        for (int at = 0; at < text.Length;)
+        {
+            if (Rune.DecodeFromUtf8(text.AsSpan(at), out _, out int length) != System.Buffers.OperationStatus.Done) return at;
+            at += length;
+        }
+        return null;
     }
 
     /// <summary>The settings again, each once, as one object.</summary>

@@ -60,6 +60,10 @@ public sealed class HandWrittenSettingsTests : IDisposable
         { "the bans twice, then none", "{ \"bans\": [\"Eve\"], \"owner\": \"Chef\", \"bans\": [] }",
             "ligne 1, colonne 37 : « bans » est écrit deux fois (la première à la ligne 1) : on ne peut pas dire laquelle vaut ; " +
             "n'en gardez qu'une" },
+        { "the owner in capitals", "{\n  \"Owner\": \"Chef\",\n  \"requireAccount\": true\n}",
+            "ligne 2, colonne 3 : « Owner » n'est pas un réglage : il s'écrit « owner », en ces lettres" },
+        { "the accounts' rule in other letters", "{ \"owner\": \"Chef\", \"RequireAccount\": false }",
+            "ligne 1, colonne 20 : « RequireAccount » n'est pas un réglage : il s'écrit « requireAccount », en ces lettres" },
         { "the owner twice alike", "{ \"owner\": \"Chef\",\n  \"owner\": \"Chef\" }",
             "ligne 2, colonne 3 : « owner » est écrit deux fois (la première à la ligne 1) : on ne peut pas dire laquelle vaut ; " +
             "n'en gardez qu'une" },
@@ -70,6 +74,15 @@ public sealed class HandWrittenSettingsTests : IDisposable
     {
         File.WriteAllText(ServerConfig.Path, text);
         AssertRefused(slip, ServerConfig.Unreadable(where));
+    }
+
+    [Fact]
+    public void AFileSavedInAnotherEncodingStartsNoServer()
+    {
+        // "Chéf" as an editor that does not write UTF-8 saves it: the é is one byte that UTF-8 cannot read.
+        File.WriteAllBytes(ServerConfig.Path, [.. "{\n  \"owner\": \"Ch"u8, 0xE9, .. "f\",\n  \"requireAccount\": true\n}"u8]);
+        AssertRefused("Latin-1", ServerConfig.Unreadable("ligne 2, colonne 15 : le fichier n'est pas en UTF-8 (une lettre " +
+            "accentuée enregistrée dans un autre codage) : enregistrez-le en UTF-8"));
     }
 
     [Fact]
