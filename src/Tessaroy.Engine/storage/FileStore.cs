@@ -79,8 +79,17 @@ public static class FileStore
             CreateParent(full);
             SaveTransaction.AwaitCommit(path); // a save being put in place must not rename its older copy over this one
             string temporary = path + Temporary;
-            Write(temporary, bytes, secret);
-            SaveSteps.Move(temporary, path, overwrite: true);
+            try
+            {
+                Write(temporary, bytes, secret);
+                SaveSteps.Move(temporary, path, overwrite: true);
+            }
+            catch (Exception error) when (IsFileError(error))
+            {
+                // A full disk makes the file and then refuses its bytes: what is left of it is nobody's, and would stay for good.
+                if (FolderEntry.IsPlainFile(temporary)) SaveRenames.DeleteQuietly(temporary);
+                throw;
+            }
             FolderSync.Flush(Path.GetDirectoryName(full)!);
         }
         catch (Exception error) when (IsFileError(error))
@@ -150,7 +159,7 @@ public static class FileStore
         }
         catch (Exception error) when (IsFileError(error))
         {
-            Log.Warning($"{Path.GetFileName(path)} could not be {(move ? "set" : "copied")} aside: {error.Message}");
+            Log.Warning($"{Path.GetFileName(path)} n'a pas pu être {(move ? "mis" : "copié")} à part : {error.Message}");
         }
     }
 

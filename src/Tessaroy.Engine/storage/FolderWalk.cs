@@ -1,3 +1,5 @@
+using System.IO.Enumeration;
+
 namespace Tessaroy.Engine;
 
 /// <summary>
@@ -47,6 +49,44 @@ public sealed class FolderWalk(string folder, int maxDepth = FolderWalk.MaxDepth
                 else Cut = true;
             }
         }
+    }
+
+    /// <summary>
+    /// The same walk, but only the entries that <paramref name="include"/> accepts are made into values, by <paramref name="make"/>:
+    /// a folder of a hundred thousand files is then walked without a hundred thousand objects, which a walk on a worker would
+    /// otherwise make the whole program collect. An entry is a link when its attributes say so; no link is entered.
+    /// </summary>
+    public List<T> Find<T>(FileSystemEnumerable<T>.FindPredicate include, FileSystemEnumerable<T>.FindTransform make)
+    {
+        Cut = false;
+        int seen = 0;
+        List<T> found = [];
+        Queue<(string Folder, int Depth)> waiting = new([(folder, 0)]);
+        while (waiting.TryDequeue(out var next) && !Cut)
+        {
+            List<string> inner = [];
+            bool Listed(ref FileSystemEntry entry)
+            {
+                if (++seen > maxEntries) Cut = true;
+                if (Cut) return false;
+                if (entry.IsDirectory && !entry.Attributes.HasFlag(FileAttributes.ReparsePoint)) inner.Add(entry.ToFullPath());
+                return include(ref entry);
+            }
+            try
+            {
+                found.AddRange(new FileSystemEnumerable<T>(next.Folder, make, oneLevel) { ShouldIncludePredicate = Listed });
+            }
+            catch (DirectoryNotFoundException)
+            {
+                continue;
+            }
+            foreach (string folderInside in inner)
+            {
+                if (next.Depth + 1 < maxDepth) waiting.Enqueue((folderInside, next.Depth + 1));
+                else Cut = true;
+            }
+        }
+        return found;
     }
 
     /// <summary>Whether an entry that the walk met is a link, as it was listed: nothing is asked of the disk again.</summary>

@@ -6,7 +6,7 @@ public static class Log
     const long MaxFileBytes = 32 << 20;
 
     static readonly Lock gate = new();
-    static StreamWriter? file;
+    static LogFile? file;
 
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -19,23 +19,87 @@ public static class Log
     public static void Error(string text) => Write(LogLevel.Error, "[error] ", text);
     public static void Exception(Exception error) => Write(LogLevel.Exception, "[exception] ", error.ToString());
 
-    /// <summary>Starts "log.txt" in the data folder, keeping the last run's as "log-previous.txt".</summary>
+    /// <summary>
+    /// Starts "log.txt" in the data folder, keeping the last run's as "log-previous.txt". A program that starts while another running
+    /// program writes that log takes the first name that none writes, "log-2.txt" with its own "log-2-previous.txt", then
+    /// "log-3.txt" and so on: two programs never write one file, and no start moves the log of a running program over another's.
+    /// </summary>
     public static void OpenFile()
     {
-        string path = Path.Combine(Paths.Data, "log.txt");
         try
         {
             Directory.CreateDirectory(Paths.Data);
-            if (File.Exists(path)) File.Move(path, Path.Combine(Paths.Data, "log-previous.txt"), overwrite: true);
+            int taken = 0;
             lock (gate)
             {
-                file?.Dispose();
-                file = new StreamWriter(path) { AutoFlush = true };
+                file?.Dispose(); // this program's own log is free again
+                file = null;
+                while (file is null && ++taken <= MostLogs) file = Take(taken == 1 ? "log" : $"log-{taken}");
             }
+            if (file is not null && taken > 1) Info($"log.txt est écrit par un autre programme qui tourne sur ce dossier : celui-ci écrit log-{taken}.txt.");
+            if (file is null) Warning($"Every log of the data folder up to log-{MostLogs}.txt is written by another running program: this one keeps no log file.");
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             Warning($"The data folder cannot be written, so nothing will be saved: {error.Message}");
+        }
+    }
+
+    /// <summary>More programs than this on one data folder are not expected.</summary>
+    const int MostLogs = 16;
+
+    /// <summary>The log of that name, the last run's moved aside; null when another running program writes it.</summary>
+    static LogFile? Take(string name)
+    {
+        string path = Path.Combine(Paths.Data, name + ".txt"), previous = Path.Combine(Paths.Data, name + "-previous.txt");
+        if (!Claim(name, out var claim)) return null;
+        try
+        {
+            if (File.Exists(path)) File.Move(path, previous, overwrite: true);
+            // Shared for reading, so that anyone may read the log while it is written.
+            return new LogFile(new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true }, claim);
+        }
+        catch
+        {
+            claim?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Holds the lock that says which program writes the log of that name: a file of the cache that nothing reads, open and
+    /// shared with no other program for as long as this one runs, so that the system lets go however the program ends. The log
+    /// itself is never locked, so that reading it never fails. False when another running program holds it; true with no lock when
+    /// the cache cannot be written, and the log is taken as before there was any.
+    /// </summary>
+    static bool Claim(string name, out FileStream? claim)
+    {
+        claim = null;
+        try
+        {
+            Directory.CreateDirectory(Paths.Cache);
+            claim = new FileStream(Path.Combine(Paths.Cache, name + ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException) when (File.Exists(Path.Combine(Paths.Cache, name + ".lock")))
+        {
+            return false;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return true;
+        }
+    }
+
+    /// <summary>The log being written, and the lock that keeps it this program's.</summary>
+    sealed class LogFile(StreamWriter writer, FileStream? claim) : IDisposable
+    {
+        public StreamWriter Writer { get; } = writer;
+
+        public void Dispose()
+        {
+            Writer.Dispose();
+            claim?.Dispose();
         }
     }
 
@@ -53,7 +117,7 @@ public static class Log
     {
         try
         {
-            if (file?.BaseStream.Position < MaxFileBytes) file.WriteLine(line);
+            if (file?.Writer.BaseStream.Position < MaxFileBytes) file.Writer.WriteLine(line);
         }
         catch (IOException)
         {

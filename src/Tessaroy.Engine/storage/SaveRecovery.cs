@@ -10,7 +10,9 @@ namespace Tessaroy.Engine;
 /// </summary>
 static class SaveRecovery
 {
-    internal static RecoveryOutcome Recover(string folder, IReadOnlyCollection<string> kept)
+    /// <param name="sweepLater">When no record is found, the staged files are left for <see cref="FindLeftovers"/> and
+    /// <see cref="SweepLeftovers"/>, so that the walk through the folder can be made on another thread.</param>
+    internal static RecoveryOutcome Recover(string folder, IReadOnlyCollection<string> kept, bool sweepLater = false)
     {
         string world = Path.GetFileName(Path.TrimEndingDirectorySeparator(folder));
         try
@@ -24,12 +26,13 @@ static class SaveRecovery
             var outcome = record is not null ? (record.Damage is null ? Complete(folder, record) : SetAside(folder, world, record))
                 : Directory.Exists(path) && !FolderEntry.IsLink(path) ? Blocked(world)
                 : RecoveryOutcome.Clean;
-            Sweep(folder, world);
+            if (sweepLater && outcome.State == RecoveryState.Clean) RemoveUnfinishedRecord(folder);
+            else Sweep(folder, world);
             return outcome;
         }
         catch (Exception error) when (FileStore.IsFileError(error) || error is ArgumentException or NotSupportedException)
         {
-            Log.Warning($"The last save of {world} could not be completed: {error.Message}");
+            Log.Warning($"La dernière sauvegarde de {world} n'a pas pu être achevée : {error.Message}");
             return new(RecoveryState.Failed, SaveTransaction.RecordName, error.Message);
         }
     }
@@ -38,8 +41,8 @@ static class SaveRecovery
     /// It is not the game's, and is left as it is.</summary>
     static RecoveryOutcome Blocked(string world)
     {
-        string why = $"a folder stands where the save's record goes: it is left as it is, and no save of {world} can be made until it is moved away";
-        Log.Warning($"{SaveTransaction.RecordName} in {world}: {why}.");
+        string why = $"un dossier est à la place du relevé de sauvegarde : il reste tel quel, et aucune sauvegarde de {world} ne peut se faire tant qu'il y est";
+        Log.Warning($"{SaveTransaction.RecordName} dans {world} : {why}.");
         return new(RecoveryState.Blocked, SaveTransaction.RecordName, why);
     }
 
@@ -54,7 +57,7 @@ static class SaveRecovery
         }
         catch (Exception error) when (record.Undoable && FileStore.IsFileError(error))
         {
-            Log.Warning($"The last save of {Path.GetFileName(folder)} could not be completed ({error.Message}): the one before it is kept.");
+            Log.Warning($"La dernière sauvegarde de {Path.GetFileName(folder)} n'a pas pu être achevée ({error.Message}) : celle d'avant est gardée.");
             SaveRenames.PutBack(folder, record.Written, record.Gone);
             SaveRenames.ForgetRecord(folder);
             return new(RecoveryState.Undone, SaveTransaction.RecordName, error.Message);
@@ -68,9 +71,9 @@ static class SaveRecovery
     {
         bool cutShort = CutShortBetweenRenames(folder, record);
         string done = cutShort
-            ? "the files that it names are put back from their old copies, and the record and the staged and old copies left in the folder are kept aside as NAME.bad"
-            : "nothing is put in place or back, and the record and every staged and old copy in the folder are kept aside as NAME.bad";
-        Log.Warning($"The save record of {world} is damaged ({record.DamagedEntry}: {record.Damage}): {done}.");
+            ? "les fichiers qu'il nomme sont remis d'après leurs anciennes copies, et le relevé et les copies en .new et .old restées dans le dossier sont mis à part en NAME.bad"
+            : "rien n'est mis en place ni remis, et le relevé et toutes les copies en .new et .old du dossier sont mis à part en NAME.bad";
+        Log.Warning($"Le relevé de sauvegarde de {world} est abîmé ({record.DamagedEntry} : {record.Damage}) : {done}.");
         foreach (string link in record.Links) FileStore.SetAside(link);
         if (cutShort) SaveRenames.PutBackWhatIsAside(folder, record.SafeWritten, record.SafeGone);
         KeepCopies(folder, world);
@@ -92,7 +95,7 @@ static class SaveRecovery
             .ToList();
         foreach (var copy in copies) FileStore.SetAside(copy.FullName);
         if (walk.Cut)
-            Log.Warning($"{world} holds more than {FolderWalk.MaxEntries} entries or folders {FolderWalk.MaxDepth} deep: only the copies of its last save among the first were kept aside.");
+            Log.Warning($"{world} a plus de {FolderWalk.MaxEntries} entrées ou des dossiers à {FolderWalk.MaxDepth} niveaux : seules les copies de sa dernière sauvegarde parmi les premières ont été mises à part.");
     }
 
     /// <summary>
@@ -113,23 +116,62 @@ static class SaveRecovery
     /// was never renamed into place; a link at a staged name is told and set aside.</summary>
     static void Sweep(string folder, string world)
     {
+        RemoveUnfinishedRecord(folder);
+        Take(folder, world, FindLeftovers(folder));
+    }
+
+    static void RemoveUnfinishedRecord(string folder)
+    {
         string unfinishedRecord = Path.Combine(folder, SaveTransaction.RecordName + FileStore.Temporary);
         if (FolderEntry.Exists(unfinishedRecord) && !Directory.Exists(unfinishedRecord)) SaveSteps.Remove(unfinishedRecord);
+    }
+
+    /// <summary>The staged files under the folder, and links at staged names, found without changing anything: a walk that any
+    /// thread may make. A walk cut at its bounds is said in the log.</summary>
+    internal static List<(string Path, bool Link)> FindLeftovers(string folder)
+    {
         var walk = new FolderWalk(folder);
-        var staged = walk.Entries().Where(entry => entry.Name.EndsWith(SaveTransaction.Staged, StringComparison.Ordinal)).ToList();
-        foreach (var entry in staged)
+        var staged = walk.Find(
+            static (ref entry) => entry.FileName.EndsWith(SaveTransaction.Staged, StringComparison.Ordinal) && (IsLink(ref entry) || !entry.IsDirectory),
+            static (ref entry) => (entry.ToFullPath(), IsLink(ref entry)));
+        if (walk.Cut)
+            Log.Warning($"{Path.GetFileName(folder)} a plus de {FolderWalk.MaxEntries} entrées ou des dossiers à {FolderWalk.MaxDepth} niveaux : les copies en .new de sa dernière sauvegarde n'ont été cherchées que parmi les premières.");
+        return staged;
+    }
+
+    static bool IsLink(ref System.IO.Enumeration.FileSystemEntry entry) => entry.Attributes.HasFlag(FileAttributes.ReparsePoint);
+
+    /// <summary>Takes away the leftovers that a walk found: each only when it is still what it was, a link set aside, never
+    /// followed, and anything else but a folder removed. The folder is held meanwhile; one that another running program holds is left alone.</summary>
+    internal static void SweepLeftovers(string folder, IEnumerable<(string Path, bool Link)> found)
+    {
+        folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        string world = Path.GetFileName(folder);
+        try
         {
-            if (FolderWalk.IsLink(entry))
+            using var hold = FolderHold.Take(folder);
+            if (hold is null) return;
+            Take(folder, world, found);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning($"Les copies en .new de {world} n'ont pas pu être retirées : {error.Message}");
+        }
+    }
+
+    static void Take(string folder, string world, IEnumerable<(string Path, bool Link)> found)
+    {
+        foreach (var (path, link) in found)
+        {
+            if (link && FolderEntry.IsLink(path))
             {
-                Log.Warning($"{Path.GetRelativePath(folder, entry.FullName)} in {world} is a link where a staged file belongs: it is set aside, never followed.");
-                FileStore.SetAside(entry.FullName);
+                Log.Warning($"{Path.GetRelativePath(folder, path)} dans {world} est un lien là où va une copie en .new : il est mis à part, sans être suivi.");
+                FileStore.SetAside(path);
             }
-            else if (entry is FileInfo)
+            else if (!link && FolderEntry.KindOf(path) is not (EntryKind.Missing or EntryKind.Folder or EntryKind.Link))
             {
-                SaveSteps.Remove(entry.FullName);
+                SaveSteps.Remove(path);
             }
         }
-        if (walk.Cut)
-            Log.Warning($"{world} holds more than {FolderWalk.MaxEntries} entries or folders {FolderWalk.MaxDepth} deep: the staged files of its last save were looked for only among the first.");
     }
 }

@@ -116,7 +116,7 @@ static class SaveRenames
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
-            Log.Warning($"The save of {Path.GetFileName(folder)} is in place, but its record could not be removed: {error.Message}");
+            Log.Warning($"La sauvegarde de {Path.GetFileName(folder)} est en place, mais son relevé n'a pas pu être ôté : {error.Message}");
         }
     }
 
@@ -135,7 +135,7 @@ static class SaveRenames
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
-            Log.Warning($"{Path.GetFileName(path)} could not be removed: {error.Message}");
+            Log.Warning($"{Path.GetFileName(path)} n'a pas pu être ôté : {error.Message}");
         }
     }
 }

@@ -350,7 +350,7 @@ public sealed class SaveTransaction : IDisposable
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
-            Log.Warning($"The old files of {Path.GetFileName(folder)} could not all be put back: {error.Message}");
+            Log.Warning($"Les anciens fichiers de {Path.GetFileName(folder)} n'ont pas tous pu être remis : {error.Message}");
         }
     }
 
@@ -459,4 +459,24 @@ public sealed class SaveTransaction : IDisposable
         AwaitCommit();
         return SaveRecovery.Recover(folder, kept ?? []);
     }
+
+    /// <summary>
+    /// Like <see cref="Recover"/>, but when the folder holds no record, what a save that died before its record staged is only
+    /// looked for later: the walk through the folder that finds it (<see cref="FindLeftovers"/>) may then be made on another
+    /// thread, and what it found taken away (<see cref="SweepLeftovers"/>) before the folder's next save. A record found is
+    /// dealt with whole, as by <see cref="Recover"/>.
+    /// </summary>
+    public static RecoveryOutcome RecoverNow(string folder, IReadOnlyCollection<string>? kept = null)
+    {
+        AwaitCommit();
+        return SaveRecovery.Recover(folder, kept ?? [], sweepLater: true);
+    }
+
+    /// <summary>The staged files under a folder that no record names, found without changing anything: any thread may look. Each
+    /// is a full path, and whether it is a link.</summary>
+    public static List<(string Path, bool Link)> FindLeftovers(string folder) => SaveRecovery.FindLeftovers(folder);
+
+    /// <summary>Takes away the staged files that <see cref="FindLeftovers"/> found, before the folder's next save: each only when it
+    /// is still what it was found to be, a link set aside, never followed, and anything else but a folder removed.</summary>
+    public static void SweepLeftovers(string folder, IEnumerable<(string Path, bool Link)> found) => SaveRecovery.SweepLeftovers(folder, found);
 }

@@ -109,7 +109,9 @@ public static class JsonFile
         {
             if (folder && !toldFolders.Add(Path.GetFullPath(path))) return;
         }
-        Log.Warning((warning ?? Path.GetFileName(path) + " illisible : ") + (folder ? FolderInPlace : reason));
+        string told = (warning ?? Path.GetFileName(path) + " illisible : ") + (folder ? FolderInPlace : reason);
+        Log.Warning(told);
+        ServerFiles.ServerLog(told, alsoInGameLog: false); // the operator of a server reads its own log first
         if (!folder && !StoreCheck.SetAsideUnread(path)) FileStore.KeepAside(path);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tessaroy;
@@ -83,35 +84,44 @@ public static class StoreCheck
     }
 
     /// <summary>
-    /// Sets aside, as the world opens, every link in its folder and every entry that is neither a file nor a folder, whatever
-    /// lies behind it and whether or not a store would read there: a link to a folder that holds none of the game's files would
-    /// otherwise stay, and every save would refuse to write through it. What was already set aside stays as it is.
+    /// Finds, as the world opens, every link in its folder and every entry that is neither a file nor a folder, whatever lies
+    /// behind it and whether or not a store would read there: a link to a folder that holds none of the game's files would
+    /// otherwise stay, and every save would refuse to write through it. What was already set aside is not found again. Nothing
+    /// is changed, so that any thread may look: <see cref="SetAsideFound"/> then sets them aside.
     /// </summary>
-    public static void SetAsideStrangers(string worldFolder)
+    public static List<(string Path, EntryKind Kind)> FindStrangers(string worldFolder)
     {
-        if (!Directory.Exists(worldFolder)) return;
-        var walk = new FolderWalk(worldFolder);
+        if (!Directory.Exists(worldFolder)) return [];
+        // A pipe, a socket or a device has no length of its own: only an empty entry is asked what it is.
+        var candidates = new FolderWalk(worldFolder).Find(
+            static (ref entry) => !IsSetAside(entry.FileName) && (entry.Attributes.HasFlag(FileAttributes.ReparsePoint) || !entry.IsDirectory && entry.Length == 0),
+            static (ref entry) => (Path: entry.ToFullPath(), Link: entry.Attributes.HasFlag(FileAttributes.ReparsePoint)));
         List<(string Path, EntryKind Kind)> found = [];
-        foreach (var entry in walk.Entries())
+        foreach (var (path, link) in candidates)
         {
-            if (IsSetAside(entry.Name)) continue;
-            if (FolderWalk.IsLink(entry)) found.Add((entry.FullName, EntryKind.Link));
-            // A pipe, a socket or a device has no length of its own: only an empty entry is asked what it is.
-            else if (entry is FileInfo { Length: 0 } && FolderEntry.KindOf(entry.FullName) is var kind && kind is EntryKind.Pipe or EntryKind.Socket or EntryKind.Device)
-                found.Add((entry.FullName, kind));
+            if (link) found.Add((path, EntryKind.Link));
+            else if (FolderEntry.KindOf(path) is var kind && kind is EntryKind.Pipe or EntryKind.Socket or EntryKind.Device) found.Add((path, kind));
         }
+        return found;
+    }
+
+    /// <summary>Sets aside what <see cref="FindStrangers"/> found, each only when it is still what it was found to be (a store may
+    /// have set it aside meanwhile, as it read there), and tells the player.</summary>
+    public static void SetAsideFound(IEnumerable<(string Path, EntryKind Kind)> found)
+    {
         foreach (var (path, kind) in found)
         {
+            if (FolderEntry.KindOf(path) != kind) continue;
             Log.Warning($"{Shown(path)} : {(kind == EntryKind.Link ? "un lien" : KindName(kind))} là où le jeu range ses fichiers, mis à part en {Path.GetFileName(path)}.bad sans être {(kind == EntryKind.Link ? "suivi" : "ouvert")}");
             Tell(kind == EntryKind.Link ? LinkNews : NotAFileNews, path);
         }
     }
 
     /// <summary>A name that the game gave to an entry it set aside: NAME.bad, NAME.bad.1 and so on.</summary>
-    static bool IsSetAside(string name)
+    static bool IsSetAside(ReadOnlySpan<char> name)
     {
         int at = name.LastIndexOf(".bad", StringComparison.Ordinal);
-        return at > 0 && (at + 4 == name.Length || name[at + 4] == '.' && name[(at + 5)..] is { Length: > 0 } n && n.All(char.IsAsciiDigit));
+        return at > 0 && (at + 4 == name.Length || name[at + 4] == '.' && name[(at + 5)..] is { Length: > 0 } n && n.IndexOfAnyExceptInRange('0', '9') < 0);
     }
 
     static string KindName(EntryKind kind) => kind switch
@@ -140,6 +150,7 @@ public static class StoreCheck
     static void Tell(string news, string entry)
     {
         FileStore.SetAside(entry);
+        ServerFiles.ServerLog(Shown(entry) + " : " + string.Format(CultureInfo.InvariantCulture, news, Path.GetFileName(entry)), alsoInGameLog: false);
         lock (untold) untold.Add((news, Path.GetFileName(entry), Path.GetFullPath(entry)));
     }
 

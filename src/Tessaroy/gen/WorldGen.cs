@@ -81,7 +81,7 @@ public static class WorldGen
     }
 
     /// <summary>The column is generated as the ether, whose islands float over a void with no floor.</summary>
-    public static bool OverVoid(int x, int z) => Dimension == 1 || EtherZone.ChunkIn(x >> 4, z >> 4);
+    public static bool OverVoid(int x, int z) => Dimension == 1 || EtherZone.ColumnIn(x, z);
 
     /// <summary>Forgets every planned structure of the overworld. Needed whenever something that plans depend on changes.</summary>
     public static void ResetPlans()

@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "8:e8ce377b0be81c82";
+    public const string ProtoLayout = "8:896bda6c75450214";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -111,6 +111,7 @@ public sealed class NetManager(Game game) : Component
     public ServerCommands ServerCommands => field ??= new(this);
     public ClaimService ClaimService => field ??= new(this);
     public ServerFiles ServerFiles => field ??= new(this);
+    public ServerStop ServerStop => field ??= new(this);
     public SiteBridge SiteBridge => field ??= new(this);
     public TravelService TravelService => field ??= new(this);
     public UpdateSender UpdateSender => field ??= new(this);
@@ -268,16 +269,19 @@ public sealed class NetManager(Game game) : Component
     protected override void OnQuit()
     {
         var leaving = server;
+        if (IsHost) ServerStop.TellCause();
         if (Active || Connecting) Stop(null);
         leaving?.WaitUntilWritten();
         AccountService.Flush();
         ServerFiles.Flush();
         cfg.Flush();
+        ServerStop.TellEnd(); // after the game's own quit save and the stop's, whichever was the last
     }
 
     protected override void OnDestroyed()
     {
         world.BlockChanged -= BlockSync.WorldChanged;
+        ServerStop.Dispose();
         if (I != this) return;
         HostListener.Stop();
         clients.ForEach(conn => conn.Close());

@@ -75,7 +75,16 @@ public sealed class GuiRoot(Game game)
         float shrink = Steps.OnSurface ? 1f : MathF.Min(sh / MenuHeight, 1f);
         var before = Gui.Matrix;
         Gui.SetScale(Ui.Scale() * shrink);
+        // Under a notice the page takes no input: it has the event back only once the page is drawn.
+        var input = Gui.Event;
+        bool noticed = Panels.Notice.Shown;
+        if (noticed) Gui.Consume();
         Steps.DrawPage(Panels.screen, sw / shrink, sh / shrink);
+        if (noticed)
+        {
+            Gui.Event = input;
+            Panels.Notice.Draw(sw / shrink, sh / shrink);
+        }
         Gui.Matrix = before;
     }
 

@@ -32,6 +32,9 @@ public sealed class PanelState
     /// <summary>The colonies' window.</summary>
     public ColonyScreen Colony { get; }
 
+    /// <summary>A message over the menu pages, such as why a world did not open.</summary>
+    public MenuNotice Notice { get; } = new();
+
     /// <summary>An item screen is on the window stack.</summary>
     public bool invOpen
     {

@@ -1,10 +1,11 @@
 namespace Tessaroy;
 
-/// <summary>What the interface adds: to each frame, the films' cues, the splash, the menu or the intro behind it, the achievements,
-/// the death screen's clock and the film; to the save, the achievements; the cards of the splash, the loading, the intro and the
-/// film; over play, the HUD, the tags, the chat, the board, the announcements, the speech bubbles, the death screen and the
-/// toasts; the windows of the chat, the admin panel, the map, the item screens and the colonies; the menu pages; VR's panel as
-/// the interface's surface; and the keys of the film, the chat, the admin panel, the map and the hints.</summary>
+/// <summary>What the interface adds: to each frame, the films' cues, the splash, the menu or the intro behind it (with the world
+/// list's second look at folders found held), the achievements, the death screen's clock and the film; to the save, the
+/// achievements; the cards of the splash, the loading, the intro and the film; over play, the HUD, the tags, the chat, the board,
+/// the announcements, the speech bubbles, the death screen and the toasts; the windows of the chat, the admin panel, the map, the
+/// item screens and the colonies; the menu pages; VR's panel as the interface's surface; and the keys of the film, the chat, the
+/// admin panel, the map and the hints.</summary>
 public sealed class UiFeature(Game game) : IFeature
 {
     readonly NameTags nameTags = new(game);
@@ -208,6 +209,7 @@ public sealed class UiFeature(Game game) : IFeature
         }
         game.MenuOrbit.MenuCamera();
         game.DayClock.AdvanceInMenu(dt);
+        game.WorldPages.SettleHeld();
     }
 
     void StepDeath(float dt)

@@ -121,7 +121,7 @@ public sealed class SaveLimitsTests : IDisposable
         }
         File.WriteAllText(Path.Combine(world, SaveTransaction.RecordName), "#old files aside\n-player.json\nend\n");
 
-        LogWatch.Expect("The save record of world is damaged (commit.txt: \"player.json\" is deleted, though no save deletes it)");
+        LogWatch.Expect("Le relevé de sauvegarde de world est abîmé (commit.txt : \"player.json\" is deleted, though no save deletes it)");
         var outcome = SaveTransaction.Recover(world, kept);
 
         Assert.Equal(RecoveryState.Damaged, outcome.State);
@@ -134,7 +134,7 @@ public sealed class SaveLimitsTests : IDisposable
     public void AFolderInTheRecordsPlaceIsToldAndBlocksTheSaveByName()
     {
         Directory.CreateDirectory(Path.Combine(world, SaveTransaction.RecordName, "inside"));
-        LogWatch.Expect("commit.txt in world: a folder stands where the save's record goes");
+        LogWatch.Expect("commit.txt dans world : un dossier est à la place du relevé de sauvegarde");
 
         var outcome = SaveTransaction.Recover(world);
 

@@ -152,7 +152,7 @@ public sealed class SaveRecoveryTests : IDisposable
             "#old files aside\n" + string.Concat(NewSave.Keys.Append("blocked.json").Select(name => name + "\n")) + "-gone.json\nend\n");
         string record = Path.Combine(world, SaveTransaction.RecordName);
 
-        LogWatch.Expect("The last save of world could not be completed");
+        LogWatch.Expect("La dernière sauvegarde de world n'a pas pu être achevée");
         using (SaveSteps.Watch((entry, to) =>
         {
             if (entry == record && to is null) throw new IOException("the disk will not let the record go");
@@ -178,9 +178,9 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     /// <summary>What the log says was done with a damaged record: the words must say all that is done, and no more.</summary>
-    const string KeptWords = "nothing is put in place or back, and the record and every staged and old copy in the folder are kept aside as NAME.bad";
+    const string KeptWords = "rien n'est mis en place ni remis, et le relevé et toutes les copies en .new et .old du dossier sont mis à part en NAME.bad";
 
-    const string PutBackWords = "the files that it names are put back from their old copies, and the record and the staged and old copies left in the folder are kept aside as NAME.bad";
+    const string PutBackWords = "les fichiers qu'il nomme sont remis d'après leurs anciennes copies, et le relevé et les copies en .new et .old restées dans le dossier sont mis à part en NAME.bad";
 
     /// <summary>Stands in the table for a record of more names than any save writes, made by the test: the table's texts are shown.</summary>
     const string ManyNames = "a record of too many names";
@@ -230,7 +230,7 @@ public sealed class SaveRecoveryTests : IDisposable
         var before = Snapshot(world);
 
         bool restored = state == "halfway";
-        LogWatch.Expect("The save record of world is damaged (commit.txt: ");
+        LogWatch.Expect("Le relevé de sauvegarde de world est abîmé (commit.txt : ");
         LogWatch.Expect(restored ? PutBackWords : KeptWords);
         var outcome = SaveTransaction.Recover(world);
 
@@ -337,8 +337,8 @@ public sealed class SaveRecoveryTests : IDisposable
                 break;
         }
         var before = Snapshot(world);
-        if (reason != "") LogWatch.Expect("The save record of world is damaged");
-        if (shape == "staged file without a record is a link") LogWatch.Expect("player.json.new in world is a link where a staged file belongs");
+        if (reason != "") LogWatch.Expect("Le relevé de sauvegarde de world est abîmé");
+        if (shape == "staged file without a record is a link") LogWatch.Expect("player.json.new dans world est un lien là où va une copie en .new");
 
         var outcome = SaveTransaction.Recover(world);
 

@@ -221,7 +221,7 @@ public sealed class StorageTests : IDisposable
     [InlineData("sub/b.json\n-../a.json\nend\n", true, "old")]
     public void AtTheStartACommittedDeletionIsCompleted(string record, bool aStays, string b)
     {
-        if (aStays) LogWatch.Expect("The save record of world is damaged");
+        if (aStays) LogWatch.Expect("Le relevé de sauvegarde de world est abîmé");
         string world = Path.Combine(folder.FullName, "world");
         FileStore.WriteText(Path.Combine(world, "a.json"), "old");
         FileStore.WriteText(Path.Combine(folder.FullName, "a.json"), "outside");
@@ -334,7 +334,7 @@ public sealed class StorageTests : IDisposable
         FileStore.WriteText(Path.Combine(folder.FullName, "b.json.new"), "outside");
         if (record is not null) FileStore.WriteText(Path.Combine(world, SaveTransaction.RecordName), record);
         bool damaged = record is not null && a == "old";
-        if (damaged) LogWatch.Expect("The save record of world is damaged");
+        if (damaged) LogWatch.Expect("Le relevé de sauvegarde de world est abîmé");
 
         SaveTransaction.Recover(world);
         Assert.Equal([a, b], [File.ReadAllText(Path.Combine(world, "a.json")), File.ReadAllText(Path.Combine(world, "sub", "b.json"))]);
@@ -396,7 +396,7 @@ public sealed class StorageTests : IDisposable
         Put(SaveTransaction.RecordName,
             "#old files aside\nplaced.json\nfresh.json\naside.json\nwaiting.json\nblocked.json\n-gone.json\nend\n");
 
-        LogWatch.Expect("The last save of world could not be completed (blocked.json");
+        LogWatch.Expect("La dernière sauvegarde de world n'a pas pu être achevée (blocked.json");
         SaveTransaction.Recover(world);
         string[] names = ["placed.json", "fresh.json", "aside.json", "waiting.json", "gone.json"];
         Assert.Equal(["old", "none", "old", "old", "old"], names.Select(Read));
@@ -423,7 +423,7 @@ public sealed class StorageTests : IDisposable
         Directory.CreateDirectory(Path.Combine(world, "blocked.json"));
         Put(SaveTransaction.RecordName, "#old files aside\nback.json\nahead.json\nblocked.json\nend\n");
 
-        LogWatch.Expect("The last save of world could not be completed (blocked.json");
+        LogWatch.Expect("La dernière sauvegarde de world n'a pas pu être achevée (blocked.json");
         using (var next = FileStore.BeginSave(world))
         {
             foreach (string name in new[] { "back.json", "ahead.json", "blocked.json" }) Put(name, "next");
@@ -452,7 +452,7 @@ public sealed class StorageTests : IDisposable
         Assert.SkipUnless(Attributes("+i", record), "This system cannot make a file immutable.");
         try
         {
-            LogWatch.Expect("is in place, but its record could not be removed");
+            LogWatch.Expect("est en place, mais son relevé n'a pas pu être ôté");
             SaveTransaction.Recover(world);
             string Read(string name) => File.Exists(Path.Combine(world, name)) ? File.ReadAllText(Path.Combine(world, name)) : "none";
             Assert.Equal(["new", "new"], new[] { "placed.json", "fresh.json" }.Select(Read));

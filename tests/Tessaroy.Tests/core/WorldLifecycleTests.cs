@@ -25,6 +25,25 @@ public sealed class WorldLifecycleTests : IDisposable
     public void AWorldIsSavedAsItOpensSoThatTheFirstAutosaveIsCheap() =>
         Assert.True(File.Exists(Game.PlayerRecord.MetaPath), "the stores should be written once as the world opens");
 
+    /// <summary>The disk refuses to put a world's record in place, as a full or read-only one refuses every write, as a second
+    /// world of the run opens: the player reads it at once, over the welcome, and no temporary copy is left in the folder.</summary>
+    [Fact]
+    public void ASaveThatFailsAsAWorldOpensIsToldAtOnceAndLeavesNoTemporaryFile()
+    {
+        var slot = WorldSlots.Create("Disque plein", 5, WorldInfo.Survival, 0);
+        string dir = Path.GetFullPath(WorldSlots.Dir(slot.id)), record = Path.Combine(dir, WorldSlots.InfoName);
+        using (SaveSteps.Watch((_, to) =>
+        {
+            if (to is not null && Path.GetFullPath(to) == record) throw new IOException("plus de place sur le disque");
+        }))
+        {
+            Assert.True(Game.WorldLifecycle.StartWorld(slot), "the world did not open");
+            rig.StepUntil(() => Game.started);
+        }
+        Assert.StartsWith("Sauvegarde impossible : ", Game.MessageLine.sayText);
+        Assert.Empty(Directory.GetFiles(dir, "*" + FileStore.Temporary, SearchOption.AllDirectories));
+    }
+
     [Fact]
     public void AChestCannotBeCarriedOpenThroughAPortal()
     {

@@ -83,7 +83,7 @@ public sealed class FailedSaveTests : IDisposable
         host.Rig.Play(WorldSlots.List().Single(slot => slot.name == "Test"));
         Assert.True((host.Game.chests.Open(chest)[0].count, Bricks(players)) == (40, 24),
             $"the world reopened with {host.Game.chests.Open(chest)[0].count} bricks in the chest and {Bricks(players)} on the guest");
-        Assert.DoesNotContain(host.Rig.Home.Logged(LogLevel.Warning), line => line.Contains("could not be completed", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Rig.Home.Logged(LogLevel.Warning), line => line.Contains("n'a pas pu être achevée", StringComparison.Ordinal));
     }
 
     void Carry(ScriptedClient guest, int bricks)

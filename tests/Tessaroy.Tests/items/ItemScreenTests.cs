@@ -182,12 +182,12 @@ public class ItemScreenTests : ItemRig
         var ingots = Make(ItemId.IronIngot, 10);
         var chest = Game.chests.Open(Feet.Offset(3, 0, 0));
 
-        Carry(ingots, fillChest: false, kill: () => Game.player.Damage(100f, Vec3.Zero, ignoreArmor: true));
+        Carry(chest, ingots, fillChest: false, kill: () => Game.player.Damage(100f, Vec3.Zero, ignoreArmor: true));
         Assert.True(chest[0] == ingots && Inv.cursor.Empty, $"the chest holds {chest[0]} and the pointer {Inv.cursor}");
         Game.DeathScreen.Respawn();
         Assert.True(Game.drops.All.Count == 0 && Inv.Count(ItemId.IronIngot) == 0, "nothing more came of the ingots at the respawn");
 
-        Carry(ingots, fillChest: true, kill: () =>
+        Carry(chest, ingots, fillChest: true, kill: () =>
         {
             World.SetBlock(Feet, B.Lava);
             World.SetBlock(Feet + Vec3i.Up, B.Lava);
@@ -213,22 +213,46 @@ public class ItemScreenTests : ItemRig
         Rig.Step();
         Assert.True(Inv.armor[0] == helmet && Inv.cursor.Empty && Game.drops.All.Count == 0,
             $"over the void the helmet went back on ({Inv.armor[0]}), {Game.drops.All.Count} drop(s)");
+    }
 
-        // Fills the bag, takes the stack out of the chest with the mouse, and lets the player die.
-        void Carry(ItemStack stack, bool fillChest, Action kill)
-        {
-            Array.Fill(Inv.s, Make(ItemId.Dirt, 64));
-            Array.Clear(chest);
-            chest[0] = stack;
-            Show(() => Screens.OpenChest(chest));
-            Click(((ChestPage)Screens.Page).Grid[0]);
-            Assert.True(Inv.cursor == stack && chest[0].Empty, $"the pointer took {Inv.cursor} from the chest");
-            if (fillChest) Array.Fill(chest, Make(ItemId.Stone, 64)); // as another player may do meanwhile
-            kill();
-            Rig.Step();
-            Assert.True(Game.player.dead && !Game.PanelState.invOpen, "the player died and the chest closed");
-            Assert.True(Game.drops.All.Count == 0, $"{Game.drops.All.Count} drop(s) fell where he died");
-        }
+    /// <summary>
+    /// A death with the bag and the chest full, and the world left from the death screen before the respawn: the stack that had
+    /// room nowhere is kept by the save, and is on the pointer again when the world opens, neither lost nor doubled.
+    /// </summary>
+    [Fact]
+    public void AStackWithRoomNowhereOutlivesAWorldLeftFromTheDeathScreen()
+    {
+        var sword = Make(ItemId.IronSword, 1, 37); // worn: what is kept is the stack itself
+        var chest = Game.chests.Open(Feet.Offset(3, 0, 0));
+        Carry(chest, sword, fillChest: true, kill: () => Game.player.Damage(100f, Vec3.Zero, ignoreArmor: true));
+        Assert.True(Inv.cursor == sword, $"the pointer holds {Inv.cursor}");
+        var world = Game.WorldLifecycle.cur!;
+        Game.WorldLifecycle.ReturnToMenu();
+        Rig.Play(world);
+
+        Assert.True(!Game.player.dead && Inv.cursor == sword, $"the world opened with {Inv.cursor} on the pointer");
+        Assert.True(Inv.Count(ItemId.Dirt) == 64 * Inventory.Size && Inv.Count(ItemId.IronSword) == 0,
+            $"the bag holds {Inv.Count(ItemId.Dirt)} dirt and {Inv.Count(ItemId.IronSword)} swords");
+        Inv.s[0] = default;
+        Show(Screens.OpenInventory);
+        Game.PanelState.CloseInventory();
+        Assert.True(Inv.s[0] == sword && Inv.cursor.Empty, $"closing the bag put {Inv.s[0]} in the slot made free");
+    }
+
+    /// <summary>Fills the bag, takes the stack out of the chest with the mouse, and lets the player die.</summary>
+    void Carry(ItemStack[] chest, ItemStack stack, bool fillChest, Action kill)
+    {
+        Array.Fill(Inv.s, Make(ItemId.Dirt, 64));
+        Array.Clear(chest);
+        chest[0] = stack;
+        Show(() => Screens.OpenChest(chest));
+        Click(((ChestPage)Screens.Page).Grid[0]);
+        Assert.True(Inv.cursor == stack && chest[0].Empty, $"the pointer took {Inv.cursor} from the chest");
+        if (fillChest) Array.Fill(chest, Make(ItemId.Stone, 64)); // as another player may do meanwhile
+        kill();
+        Rig.Step();
+        Assert.True(Game.player.dead && !Game.PanelState.invOpen, "the player died and the chest closed");
+        Assert.True(Game.drops.All.Count == 0, $"{Game.drops.All.Count} drop(s) fell where he died");
     }
 
     [Fact]

@@ -309,6 +309,7 @@ public sealed class RespawnSafetyTests
         CameBack(rig, $"{start}, far away: {diesFarAway}", left, spawn, hurts ? Back.AtTheWorldSpawn : Back.AtTheStart,
             hurts ? "Votre lit a disparu et votre point de départ est dangereux : vous réapparaissez au point d'apparition du monde."
                 : "Votre lit a disparu : vous réapparaissez à votre point de départ.");
+        Assert.False(g.DimensionTravel.HasBedSpawn, $"{start}, far away: {diesFarAway}: the lost bed is forgotten, so that the next death does not tell it again");
     }
 
     /// <summary>Dies 600 blocks from a place, once its ground is no longer loaded.</summary>

@@ -221,6 +221,37 @@ public sealed class FairPlayTests
     }
 
     [Fact]
+    public void ADoorwaySeenWalledUpOpensToTheWayOnceTheMinimapShowsItsRoomsFightOver()
+    {
+        var (rig, map) = ZombieKingRun();
+        using var owner = rig;
+        var game = rig.Game;
+        var room = map.StartRoom!;
+        var doors = room.doors;
+        // the hero's room walled up round him, as an ambush walls up its room, and seen so
+        room.active = true;
+        game.RoomDirector.DgSeal(room, true);
+        rig.Step();
+        var route = new DungeonRoute(game);
+        route.Sight.LookAround();
+        Assert.All(doors, d => Assert.Equal(DungeonSight.Seen.Walled, route.Sight.At(d.x, d.y)));
+        var mid = map.DoorMid(room, 0)!.Value;
+        var outward = (new Vec3(mid.x, 0f, mid.y) - room.Center.Flat).Flat.Normalized;
+        var hall = new Vec3(mid.x, DungeonMap.StandY, mid.y) + outward * 2f;
+        Assert.True(map.IsFloor(Maths.FloorToInt(hall.x), Maths.FloorToInt(hall.z)) && map.RoomAt(hall) is null, $"{hall} lies in the hall");
+        bool ThroughDoor(List<Vec3> way) => way.Exists(p => doors.Exists(d => d.x == Maths.FloorToInt(p.x) && d.y == Maths.FloorToInt(p.z)));
+
+        var walled = route.Find(room.Center, hall);
+        Assert.False(ThroughDoor(walled), "while the minimap shows the room fighting, its walled-up doorway is no way out");
+        // the fight ends and the walls lift; the hero has not looked at the doorway since, yet the map shows the room cleared
+        game.RoomDirector.DgSeal(room, false);
+        (room.active, room.cleared) = (false, true);
+        var open = route.Find(room.Center, hall);
+        Assert.Equal(DungeonSight.Seen.Walled, route.Sight.At(doors[1].x, doors[1].y));
+        Assert.True(ThroughDoor(open) && (open[^1] - hall).Flat.Length < 0.1f, $"once it shows the fight over, the way leads out by the door, to {open[^1]}");
+    }
+
+    [Fact]
     public void OnlyTheTrapsTheScreenShowedAreKnownAndAVentBurnsAfterItWasSeenGlowing()
     {
         var (rig, map) = ZombieKingRun();

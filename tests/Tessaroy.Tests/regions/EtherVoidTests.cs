@@ -44,6 +44,36 @@ public sealed class EtherVoidTests
             $"standing on the arrival island: health {g.player.health}, at {g.player.pos}");
     }
 
+    /// <summary>
+    /// In a world open to others, wherever the ground has no floor under it a fall is the ether's, with its damage and its words,
+    /// to the zone's arrival; wherever there is a floor, the normal world's rescue. Each side of both edges of the zone, and the
+    /// very line on which the first chunk of its margin begins.
+    /// </summary>
+    [Fact]
+    public void AtTheZonesEdgesTheFloorAndTheVoidsRescueAgree()
+    {
+        using var host = new HostRig();
+        var g = host.Game;
+        const int Edge = EtherZone.R + EtherZone.Margin;
+        float[] offsets = [-Edge, -Edge + 0.5f, -Edge - 0.5f, Edge - 0.5f, Edge, Edge + 0.5f, 0.5f];
+        foreach (float dx in offsets)
+        {
+            var at = new Vec3(EtherZone.OX + dx, -31f, EtherZone.OZ + 0.5f);
+            bool floorless = g.world.GetBlock(Maths.FloorToInt(at.x), -1, Maths.FloorToInt(at.z)) == B.Air;
+            g.MessageLine.Say("", "");
+            (g.player.health, g.player.invuln, g.player.pos) = (PlayerController.MaxHealth, 0f, at);
+            g.DimensionTravel.OnVoidFall();
+            bool ethersRescue = g.MessageLine.sayText == "Vous avez chuté dans le vide : l'Éther vous a ramené à l'île d'arrivée.";
+            Assert.True(floorless == ethersRescue && ethersRescue == (Flat(g.player.pos - EtherZone.Arrival) < 8f),
+                $"x {at.x}: no floor {floorless}, the ether's rescue {ethersRescue}, put at {g.player.pos}, the arrival at {EtherZone.Arrival}");
+            Assert.True(g.player.health == (ethersRescue ? PlayerController.MaxHealth - VoidDamage : PlayerController.MaxHealth),
+                $"x {at.x}: health {g.player.health} after the rescue");
+        }
+    }
+
+    /// <summary>Over ground not yet loaded a body put down rises out of it: where he was put is told by the column.</summary>
+    static float Flat(Vec3 v) => MathF.Sqrt(v.x * v.x + v.z * v.z);
+
     /// <summary>The nearest loaded ground round a point from whose top a body can walk straight out over a void column.</summary>
     static (Vec3 Feet, Vec3 Toward) IslandEdge(VoxelWorld world, Vec3i around)
     {

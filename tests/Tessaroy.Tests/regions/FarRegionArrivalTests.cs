@@ -210,7 +210,11 @@ public sealed class FarRegionArrivalTests
             Assert.True(game.player.dead, $"died in the convent: film {game.FilmDirector.filmOn}, frozen {game.player.frozen}, invuln {game.player.invuln}");
             game.DeathScreen.Respawn();
             Assert.True((game.player.pos - Convent.Arrival).Length < 0.5f, $"back at the arrival: {game.player.pos}");
-            rig.Step(2);
+            for (int frame = 0; frame < 120; frame++)
+            {
+                rig.Step(1);
+                Assert.False(game.FilmDirector.filmOn, $"no arrival's film for one who comes back to life there: frame {frame}, at {game.player.pos}");
+            }
         }
 
         void Visit()

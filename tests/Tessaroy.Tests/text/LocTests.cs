@@ -61,6 +61,11 @@ public sealed class LocTests : IDisposable
     [InlineData("Bienvenue ! /help pour les commandes. Une clé de coffre par jour vous attend sur https://cles.example/jour",
         "Welcome! /help for commands. One crate key a day awaits you at https://cles.example/jour")]
     [InlineData("Qui triche sera banni, /hub pour le hub", "Qui triche sera banni, /hub pour le hub")]
+    // The item that a French host names is the game's own and reads in English; a player who took an item's name keeps it.
+    [InlineData("1 × Coffre donné(s).", "1 × Chest given.")]
+    [InlineData("64 × Lingot de fer donné(s).", "64 × Iron Ingot given.")]
+    [InlineData("2 × Pain perdu donné(s).", "2 × Pain perdu donné(s).")]
+    [InlineData("Pain banni.", "Pain banned.")]
     public void AFrenchHostsLinesAreRecognisedOnceFilledIn(string received, string shown)
     {
         Assert.Equal(received, Loc.Received(received));

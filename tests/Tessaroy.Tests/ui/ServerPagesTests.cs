@@ -103,6 +103,22 @@ public class ServerPagesTests
         Assert.StartsWith("Connexion impossible : ", game.net.error);
     }
 
+    /// <summary>The box that the player ticks himself is his choice, whatever address he types before or after it.</summary>
+    [Fact]
+    public void TheAccountBoxThatThePlayerTicksStaysAsHeSetIt()
+    {
+        const string Unticked = "☐  Créer un compte (le même que sur le site Kestin Vaure)";
+        using var rig = Listing();
+        Game game = rig.Game;
+        rig.ClickOn("Connexion directe");
+        rig.ClickOn(Unticked);
+        Type(rig, "Adresse de l'hôte (ex. 192.168.1.20 ou 192.168.1.20:7777)", Closed);
+        Assert.True(game.settings.lastAddr == Closed && game.ServerPages.joinRegister && !rig.Shows(Unticked),
+            $"at {game.settings.lastAddr} the box the player ticked is {(game.ServerPages.joinRegister ? "ticked" : "off")}");
+        rig.ClickOn("Rejoindre");
+        Assert.Equal(("Le mot de passe doit faire au moins 6 caractères.", false), (game.net.error, game.ServerPages.Busy));
+    }
+
     static GameRig Listing(params string[] stored)
     {
         var rig = GameRig.InMenu();

@@ -42,12 +42,15 @@ public sealed class DamagedWorldTests : SavedWorldShapes
     }
 
     /// <summary>Opening a world without a record sweeps its folder for what a cut-short save staged, through no link: not into a
-    /// folder elsewhere that holds staged files of its own, and not round and round through links to the folder itself.</summary>
+    /// folder elsewhere that holds staged files of its own, and not round and round through links to the folder itself. A staged
+    /// file of its own is gone, and a link at a staged name is set aside as itself, by the time play begins.</summary>
     [Fact]
     public void OpeningAWorldReachesNothingThroughItsLinks()
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "Links need rights there.");
         File.WriteAllText(Path.Combine(outside, "notes.txt.new"), "someone else's unfinished file");
+        File.WriteAllText(InFolder(Path.Combine("chunks", "0_0.bin.new")), "a chunk staged by a save that died before its record");
+        File.CreateSymbolicLink(InFolder("stats.json.new"), Path.Combine(outside, "notes.txt.new"));
         Directory.CreateSymbolicLink(InFolder("linked"), outside);
         Directory.CreateSymbolicLink(InFolder("here"), ".");
         Directory.CreateSymbolicLink(InFolder(Path.Combine("chunks", "up")), "..");
@@ -58,7 +61,8 @@ public sealed class DamagedWorldTests : SavedWorldShapes
         Assert.Equal(1, StoredFiles.Named("player.json").Read(rig.Game));
         Assert.True(FolderFiles.Same(outsideThen, FolderFiles.Read(outside), out string beyond), "outside: " + beyond);
         var links = FolderFiles.Read(Folder).Where(file => file.Value.AsSpan().StartsWith("-> "u8)).Select(file => file.Key).Order();
-        Assert.Equal(["chunks/up.bad", "here.bad", "linked.bad"], links); // set aside as the world opened, as themselves
+        Assert.Equal(["chunks/up.bad", "here.bad", "linked.bad", "stats.json.new.bad"], links); // set aside as the world opened, as themselves
+        Assert.False(File.Exists(InFolder(Path.Combine("chunks", "0_0.bin.new"))), "a staged file of a save that died was left");
     }
 
     /// <summary>Shapes in a world's folder that no store would read as damage: each entry is set aside at the world's opening,

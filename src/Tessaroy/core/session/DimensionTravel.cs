@@ -199,13 +199,17 @@ public sealed class DimensionTravel(Game game)
         if (CurrentDimension == Ether) game.Ach.Unlock("ether");
     }
 
-    /// <summary>The player fell below the world.</summary>
+    /// <summary>
+    /// The player fell below the world. Under the ether's islands that is the void, whose rescue hurts: the far region is told by
+    /// the column that he fell through, as its missing floor is, so that its very edge is no gap in the rescue.
+    /// </summary>
     public void OnVoidFall()
     {
         var player = game.player;
-        bool inEther = InEther;
+        bool inZone = InEtherZone || CurrentDimension == Overworld && EtherZone.ColumnIn(Maths.FloorToInt(player.pos.x), Maths.FloorToInt(player.pos.z));
+        bool inEther = CurrentDimension == Ether || inZone;
         game.PanelState.Windows.Interrupt(Interruption.Trip);
-        player.pos = !inEther ? RespawnPos : InEtherZone ? EtherZone.Arrival : EtherGen.ArrivalPos;
+        player.pos = !inEther ? RespawnPos : inZone ? EtherZone.Arrival : EtherGen.ArrivalPos;
         player.vel = Vec3.Zero;
         player.NoFallFor(SafeFallSeconds);
         if (!inEther)

@@ -19,8 +19,9 @@ public sealed class PlayerRecord(Game game)
         return null;
     }
 
-    /// <summary>The player as they are now; a dead one is recorded as already respawned, and a stack in the hand as put back. One who
-    /// is dead or whose respawn waits for its ground is recorded as still to be judged there.</summary>
+    /// <summary>The player as they are now; a dead one is recorded as already respawned, and a stack in the hand as put back, or
+    /// kept apart when the slots have no room for it. One who is dead or whose respawn waits for its ground is recorded as still to
+    /// be judged there.</summary>
     public SaveMeta BuildMeta()
     {
         var (player, travel) = (game.player, game.DimensionTravel);
@@ -46,7 +47,8 @@ public sealed class PlayerRecord(Game game)
             lookOwned = player.transmo.OwnedStr(),
             respawning = respawning,
         };
-        (meta.invIds, meta.invCounts, meta.invDurs) = ToColumns(player.inv.SlotsWithCarried());
+        (meta.invIds, meta.invCounts, meta.invDurs) = ToColumns(player.inv.SlotsWithCarried(out var unplaced));
+        (meta.carriedId, meta.carriedCount, meta.carriedDur) = (unplaced.Empty ? 0 : (int)unplaced.id, unplaced.count, unplaced.dur);
         (meta.armorIds, meta.armorCounts, meta.armorDurs) = ToColumns(player.inv.armor);
         return meta;
     }
@@ -84,6 +86,10 @@ public sealed class PlayerRecord(Game game)
         bool migrate = meta.durVer < DurabilityVersion;
         FromColumns(game.player.inv.s, meta.invIds, meta.invCounts, meta.invDurs, migrate);
         FromColumns(game.player.inv.armor, meta.armorIds, meta.armorCounts, meta.armorDurs, migrate);
+        // What had no room anywhere is on the pointer again, as it was, for the player to find when he opens his bag.
+        var carried = new ItemStack[1];
+        FromColumns(carried, [meta.carriedId], [meta.carriedCount], [meta.carriedDur], migrate);
+        game.player.inv.cursor = carried[0];
     }
 
     static (int[] Ids, int[] Counts, int[] Durs) ToColumns(ItemStack[] stacks) => (

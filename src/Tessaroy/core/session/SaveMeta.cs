@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tessaroy;
 
 /// <summary>The player's part of a saved world, stored as "player.json".</summary>
@@ -14,6 +16,11 @@ public sealed class SaveMeta
 
     public int[] invIds = [], invCounts = [], invDurs = [];
     public int[] armorIds = [], armorCounts = [], armorDurs = [];
+
+    /// <summary>What the pointer carried that the slots had no room for, as after a death with the bag and the chest full; an id
+    /// of 0 for nothing. Written only when there is something, so that other records read as before.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int carriedId, carriedCount, carriedDur;
 
     /// <summary>Below 2, durabilities were counted against the items' old maximums.</summary>
     public int durVer;

@@ -33,9 +33,6 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>A throwaway world's chests roll their loot by this seed rather than the world's.</summary>
     const int ThrowawayLootSeed = 1;
 
-    /// <summary>A world has been saved since the program started.</summary>
-    bool storesWrittenOnce;
-
     /// <summary>Every feature's stores, and the things that live in the world.</summary>
     public WorldStores Stores { get; } = new();
 
@@ -62,7 +59,12 @@ public sealed class WorldLifecycle(Game game)
     /// so that no other program recovers, opens or saves it meanwhile.</summary>
     FolderHold? hold;
 
-    /// <summary>Longer than another program holds a world to read the world list, which is all that a world can be waited for.</summary>
+    /// <summary>The walk through the folder of the world that is loading, until loading ends.</summary>
+    OpeningWalk? folderWalk;
+
+    /// <summary>Longer than another program holds a world to read the world list, which is all that a world can be waited for. Only
+    /// a start that no player watches waits so long (a dedicated server's): the menus never wait, since a world that a program
+    /// holds is nearly always one that it plays.</summary>
     internal static readonly TimeSpan ListingHold = TimeSpan.FromSeconds(2);
 
     /// <summary>What the player is told of a world that another program has open.</summary>
@@ -77,9 +79,10 @@ public sealed class WorldLifecycle(Game game)
     public static Vec3 FindSpawn() => SpawnSearch.Find();
 
     /// <summary>Opens a slot; false, with nothing of it read or written, when another running program holds it.</summary>
-    public bool StartWorld(WorldInfo info)
+    /// <param name="patience">How long another program's hold is waited for; by default not at all, so that no frame waits.</param>
+    public bool StartWorld(WorldInfo info, TimeSpan patience = default)
     {
-        if (!HoldFolder(WorldSlots.Dir(info.id))) return false;
+        if (!HoldFolder(WorldSlots.Dir(info.id), patience)) return false;
         Events.BeforeStart();
         if (info.gameVersion != Game.Version) WorldSlots.BackupForUpdate(info);
         info.gameVersion = Game.Version;
@@ -101,8 +104,8 @@ public sealed class WorldLifecycle(Game game)
             // The stores read the folder afresh: what a failed save of it left waiting belongs with what they held then, and
             // put in place beside what they read now, it would bring back half of it.
             SaveTransaction.ForgetCarried(dir);
-            SaveTransaction.Recover(dir, WorldSlots.KeptFiles);
-            StoreCheck.SetAsideStrangers(dir);
+            SaveTransaction.RecoverNow(dir, WorldSlots.KeptFiles);
+            folderWalk = new OpeningWalk(dir);
         }
         else
         {
@@ -134,10 +137,10 @@ public sealed class WorldLifecycle(Game game)
 
     /// <summary>Holds the folder of the world that opens, letting go of the one before; false, and the player told, when another
     /// running program holds it.</summary>
-    bool HoldFolder(string dir)
+    bool HoldFolder(string dir, TimeSpan patience = default)
     {
         if (hold is { } kept && kept.Folder == Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir))) return true;
-        if (FolderHold.Take(dir, ListingHold) is not { } taken)
+        if ((patience > TimeSpan.Zero ? FolderHold.Take(dir, patience) : FolderHold.Take(dir)) is not { } taken)
         {
             Log.Warning($"{Path.Combine("worlds", Path.GetFileName(dir))} : {InUseMessage}");
             game.Say("", InUseMessage);
@@ -176,6 +179,7 @@ public sealed class WorldLifecycle(Game game)
     public void LeaveWorld()
     {
         SaveTransaction.AwaitCommit();
+        folderWalk = null; // what it finds is for the world left; the next opening of it walks again
         Events.Run(WorldSlot.RoofCut, WorldSlot.FarRegions, opening);
     }
 
@@ -221,11 +225,15 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>One frame of loading: play starts once the world around the player is ready and the warm-up is done.</summary>
     public void LoadingStep()
     {
-        if (game.world.Ready && WarmUp.Done) FinishLoading();
+        if (game.world.Ready && WarmUp.Done && folderWalk is not { Done: false }) FinishLoading();
     }
 
     public void FinishLoading()
     {
+        // Before the first save, which must not meet what the walk found; let go first, so that whatever it throws is thrown once.
+        var walk = folderWalk;
+        folderWalk = null;
+        walk?.Finish();
         (game.started, loadingWorld) = (true, false);
         var player = game.player;
         player.pos = loadPos;
@@ -234,10 +242,20 @@ public sealed class WorldLifecycle(Game game)
         player.frozen = false;
         game.PanelState.UpdateCursor();
         OnWorldReady();
+        SaveAtOpening();
+    }
 
-        // The first save of a run builds the serializer's tables for every store, a tenth of a second's work: paid here, as the
-        // world opens, rather than in the middle of play at the first autosave.
-        if (!storesWrittenOnce) storesWrittenOnce = SaveGame();
+    /// <summary>
+    /// A world that is saved is saved as it opens, so that a disk that is full or read-only is told now, over the welcome, rather
+    /// than at the first pause or autosave, when the play since would be lost. The first save of a run also builds the
+    /// serializer's tables for every store, a tenth of a second's work, paid here rather than in the middle of play.
+    /// </summary>
+    void SaveAtOpening()
+    {
+        if (noSave || !game.started) return;
+        if (SaveGame()) return;
+        if (NetManager.IsHost) game.net.ChatRelay.ShowNews(SaveFailureMessage); // a server's log says it too
+        else game.Say("", SaveFailureMessage);
     }
 
     /// <summary>Writes every store of the open world, as one save that a killed process leaves whole or not at all.

@@ -76,11 +76,14 @@ public sealed partial class DungeonHud
         bool boss = r.kind == DungeonRoom.Boss;
         if (r.visited)
         {
-            Gui.Fill(rect, r.active ? Fighting : boss ? BossFill : r.kind == DungeonRoom.Treasure ? TreasureFill : RoomFill);
+            Gui.Fill(rect, ShownFighting(r) ? Fighting : boss ? BossFill : r.kind == DungeonRoom.Treasure ? TreasureFill : RoomFill);
             return;
         }
         if (RoomShown(r, rooms)) Gui.Outline(rect, 1.5f, boss ? BossLine : RoomLine);
     }
+
+    /// <summary>Whether the map fills a room in the colour of a fight going on: one entered whose fight is not over.</summary>
+    public static bool ShownFighting(DungeonRoom r) => r.visited && r.active;
 
     /// <summary>A room's parent or child, or its neighbour on the main path, has been visited.</summary>
     public static bool NextToVisited(DungeonRoom r, List<DungeonRoom> rooms)

@@ -54,11 +54,18 @@ public sealed class Inventory
     /// The slots as they will be once the carried stack is put back, as closing the screen does; the live slots when nothing is
     /// carried. A save made while a stack is on its way from one slot to another finds it there, and not nowhere.
     /// </summary>
-    public ItemStack[] SlotsWithCarried()
+    public ItemStack[] SlotsWithCarried() => SlotsWithCarried(out _);
+
+    /// <inheritdoc cref="SlotsWithCarried()"/>
+    /// <param name="unplaced">What of the carried stack the slots have no room for, which the save must keep apart; empty for
+    /// nothing.</param>
+    public ItemStack[] SlotsWithCarried(out ItemStack unplaced)
     {
+        unplaced = default;
         if (cursor.Empty || Items.Info(cursor.id) is null) return s;
         var slots = (ItemStack[])s.Clone();
-        Stacks.Add(slots, cursor.id, cursor.count, cursor.dur);
+        int left = Stacks.Add(slots, cursor.id, cursor.count, cursor.dur);
+        if (left > 0) unplaced = cursor with { count = left };
         return slots;
     }
 

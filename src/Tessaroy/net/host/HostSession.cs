@@ -51,6 +51,7 @@ public sealed class HostSession(NetManager net)
         Game.DimensionTravel.BackIntoOnlineEther(); // led out of it as the world opened alone, and still where he was put
         (net.myId, net.hostName, net.startedAt, net.status) = (0, ChooseHostName(), Clock.RealTime, "");
         StartServices();
+        if (CommandLine.ServerMode) net.ServerStop.Began();
         net.BlockSync.Hook();
         net.AddChat("", Loc.F("Partie ouverte au multijoueur (port {0}).", net.Port));
         return true;
@@ -70,7 +71,11 @@ public sealed class HostSession(NetManager net)
         net.UpdateSender.Stop();
         net.HostListener.Stop();
         string why = Loc.T(CommandLine.ServerMode ? "Le serveur s'arrête." : "L'hôte a fermé la partie.");
-        foreach (var conn in net.clients.Where(conn => !conn.Dismissed)) net.KickConn(conn, why);
+        foreach (var conn in net.clients.Where(conn => !conn.Dismissed))
+        {
+            ServerStop.TellSentAway(conn, why);
+            net.KickConn(conn, why);
+        }
         foreach (var conn in net.clients) conn.WaitUntilWritten(); // the program may be about to end
         net.clients.Clear();
         net.cfg.Flush(); // the next session reads the settings again, and the program may be about to end

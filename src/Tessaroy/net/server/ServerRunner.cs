@@ -28,7 +28,10 @@ public sealed class ServerRunner(Game game)
         }
         // A slot whose record had to be rebuilt is named after its folder.
         if (survey.Worlds.Find(slot => slot.name == WorldName || slot.name == id) is { } existing)
+        {
+            TellMended(survey.Damaged.Find(damaged => damaged.id == existing.id && damaged.opens));
             Start(existing);
+        }
         else if (survey.Damaged.Find(damaged => damaged.id == id && !damaged.opens) is { } damaged)
             RefuseUnreadableWorld(damaged);
         else if (Directory.Exists(WorldSlots.Dir(id)))
@@ -42,10 +45,16 @@ public sealed class ServerRunner(Game game)
     /// <summary>Opens the server's world, unless another program took it in the meantime.</summary>
     void Start(WorldInfo slot)
     {
-        if (!game.WorldLifecycle.StartWorld(slot)) RefuseUnreadableWorld(new DamagedWorld(slot.id, "", DamagedWorld.InUse, inUse: true));
+        if (!game.WorldLifecycle.StartWorld(slot, WorldLifecycle.ListingHold)) RefuseUnreadableWorld(new DamagedWorld(slot.id, "", DamagedWorld.InUse, inUse: true));
     }
 
     const string NotAFolder = "ce n'est pas un dossier";
+
+    /// <summary>What was set aside as the server's world was read, so that the world could open.</summary>
+    static void TellMended(DamagedWorld? mended)
+    {
+        if (mended is not null) ServerFiles.ServerLog($"{Path.Combine("worlds", mended.id, mended.file)} : {mended.reason}", alsoInGameLog: false);
+    }
 
     /// <summary>
     /// The server's world is there but cannot be opened as it is. A new world beside it would be served in its place, to players
@@ -60,6 +69,7 @@ public sealed class ServerRunner(Game game)
             : $"Le monde « {WorldName} » ({folder}) ne peut pas être lu : {Path.Combine(folder, world.file)} : {world.reason}. " +
             $"Le serveur ne crée pas de nouveau monde à sa place : {Remedy(world.reason)} (log.txt dit ce qui a été trouvé).";
         Log.Error(why);
+        ServerFiles.ServerLog(why, alsoInGameLog: false);
         if (CommandLine.ServerMode) Loop.Quit(1);
     }
 

@@ -70,8 +70,14 @@ public sealed class ChatRelay(NetManager net)
     {
         string text = r.ReadText(NetText.MaxChat);
         if (!Cooldown.Pass(ref c.chatT, ChatInterval) || text == "") return;
-        if (!IsCommand(text)) SayAs(c.name, c.rank, text);
-        else foreach (string line in Run(c.name, net.IsOp(c), text, c)) net.Notice(c, line);
+        if (!IsCommand(text))
+        {
+            SayAs(c.name, c.rank, text);
+            return;
+        }
+        string reply = net.ServerCommands.Command(c.name, net.IsOp(c), text, c);
+        ServerFiles.ServerLog($"{c.name} > {text}  =>  {reply}"); // as the console's, with who typed it
+        foreach (string line in reply.Split('\n')) net.Notice(c, line);
     }
 
     static bool IsCommand(string text) => text.StartsWith('/');

@@ -46,6 +46,7 @@ public sealed class RespawnLanding(PlayerController owner) : PlayerPart(owner)
         var travel = Game.DimensionTravel;
         bedLost = travel.HasBedSpawn && travel.BedStanding == false;
         stage = travel.HasBedSpawn && !bedLost ? Stage.AtBed : Stage.AtRespawnPoint;
+        if (bedLost) ForgetTheBed();
         Settle();
     }
 
@@ -140,7 +141,15 @@ public sealed class RespawnLanding(PlayerController owner) : PlayerPart(owner)
     {
         player.Teleport(Game.DimensionTravel.StartRespawn);
         (stage, bedLost) = (Stage.AtRespawnPoint, true);
+        ForgetTheBed();
         Settle();
+    }
+
+    /// <summary>A bed that is gone is no longer where he comes back: he is told once, and the next death takes him to his start.</summary>
+    void ForgetTheBed()
+    {
+        var travel = Game.DimensionTravel;
+        (travel.HasBedSpawn, travel.SpawnPoint) = (false, travel.StartPos);
     }
 
     static string Where(LandingHarm harm) => harm switch

@@ -4,7 +4,8 @@ namespace Tessaroy;
 /// The fair player's way through a dungeon, as a person reads it off the minimap and the screen: the cheapest walk over the floor
 /// that the screen has shown (<see cref="DungeonSight"/>), or that the map shows (the rooms it fills or outlines, the halls it draws,
 /// taken as open floor until the screen shows their pillars and doors), one column clear of the walls that have shown, around the
-/// traps that have shown, and through doors that were open when last seen. When the goal cannot be reached over what is known, the
+/// traps that have shown, and through doors that were open when last seen, or walled up by a room whose fight the minimap no
+/// longer shows, as that wall lifts when the fight ends. When the goal cannot be reached over what is known, the
 /// way leads into the room not yet entered that lies nearest to it, or else to where the floor goes on out of what is known, as a
 /// person walks down a hall to see where it leads.
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class DungeonRoute(Game game)
     readonly int[] parent = new int[S * S];
     readonly bool[] shown = new bool[S * S];
     readonly Dictionary<int, int> dear = [];
+    readonly List<DungeonRoom> fighting = [];
     readonly PriorityQueue<int, int> queue = new();
 
     /// <summary>What the screen has shown; looked through once a frame by the one who walks the way.</summary>
@@ -103,8 +105,20 @@ public sealed class DungeonRoute(Game game)
     {
         DungeonSight.Seen.Floor => true,
         DungeonSight.Seen.Blocked => false,
+        DungeonSight.Seen.Walled => !WalledUpBy(u, v),
         _ => shown[u + v * S],
     };
+
+    /// <summary>
+    /// Whether a doorway seen walled up belongs to a room that the minimap shows fighting: its doors lie just outside it, and the
+    /// wall stands until that fight ends.
+    /// </summary>
+    bool WalledUpBy(int u, int v)
+    {
+        foreach (var r in fighting)
+            if (u >= r.u0 - 1 && u <= r.u1 + 1 && v >= r.v0 - 1 && v <= r.v1 + 1) return true;
+        return false;
+    }
 
     /// <summary>
     /// A known column to stand in beside one that neither the screen nor the map has shown, and that may show from nearer: off the
@@ -118,13 +132,20 @@ public sealed class DungeonRoute(Game game)
         return false;
     }
 
-    /// <summary>Marks the columns that the minimap shows now: its filled and outlined rooms and the halls it draws.</summary>
+    /// <summary>
+    /// Marks the columns that the minimap shows now: its filled and outlined rooms and the halls it draws; and notes the rooms it
+    /// fills as fighting.
+    /// </summary>
     void Reveal()
     {
         Array.Clear(shown);
+        fighting.Clear();
         var rooms = Map.Rooms;
         foreach (var r in rooms)
+        {
             if (DungeonHud.RoomShown(r, rooms)) Mark(r.u0, r.v0, r.u1 + 1, r.v1 + 1);
+            if (DungeonHud.ShownFighting(r)) fighting.Add(r);
+        }
         foreach (var hall in Map.Halls)
         {
             if (!DungeonHud.HallShown(hall, rooms)) continue;

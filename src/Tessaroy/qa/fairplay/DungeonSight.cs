@@ -4,16 +4,18 @@ namespace Tessaroy;
 /// What the screen has shown of a dungeon, for the fair player's way: the columns whose floor, wall or pillar top appeared on the
 /// picture with no opaque block in front of it, and the traps drawn there. What has shown once is remembered for the run, as a
 /// person remembers the halls he walked and where the traps lay, and as it looked the last time it showed: a door walled up out of
-/// the picture stays open in the memory until it shows again. Each frame looks at a share of the columns round the hero, spread
+/// the picture stays open in the memory until it shows again. A doorway seen walled up with rune stone is remembered as such, as
+/// the wall lifts when its room's fight ends (see <see cref="DungeonRoute"/>). Each frame looks at a share of the columns round the hero, spread
 /// over them, so that the whole picture is read again every few frames for a few hundred rays at most.
 /// </summary>
 public sealed class DungeonSight(Game game)
 {
     /// <summary>
     /// How the screen last showed a column: never (it has not been on the picture), its floor, a wall or a pillar on it, or hidden
-    /// behind a block though on the picture; hidden still when the hero stood beside it, so that there is nothing more to see.
+    /// behind a block though on the picture; hidden still when the hero stood beside it, so that there is nothing more to see; or
+    /// a doorway walled up with rune stone.
     /// </summary>
-    public enum Seen : byte { Never, Floor, Blocked, Hidden, HiddenBeside }
+    public enum Seen : byte { Never, Floor, Blocked, Hidden, HiddenBeside, Walled }
 
     /// <summary>How far the picture reaches round the hero with the camera drawn back as far as it goes, with some to spare.</summary>
     const int Reach = 24, Side = 2 * Reach + 1, Window = Side * Side, PerFrame = 420;
@@ -45,7 +47,7 @@ public sealed class DungeonSight(Game game)
     }
 
     /// <summary>Whether the screen has shown what a column holds.</summary>
-    public static bool Shown(Seen seen) => seen is Seen.Floor or Seen.Blocked;
+    public static bool Shown(Seen seen) => seen is Seen.Floor or Seen.Blocked or Seen.Walled;
 
     /// <summary>How the screen last showed a column; never for one outside the map.</summary>
     public Seen At(int u, int v) => (uint)u < S && (uint)v < S && map == game.DungeonRun.Map ? cells[u + v * S] : Seen.Never;
@@ -137,7 +139,7 @@ public sealed class DungeonSight(Game game)
             return;
         }
         bool stands = now.IsFloor(u, v) && !Blocks.IsSolid(world.GetBlock(u, 33, v)) && !Blocks.IsSolid(world.GetBlock(u, 34, v));
-        cell = stands ? Seen.Floor : Seen.Blocked;
+        cell = stands ? Seen.Floor : now.IsFloor(u, v) && world.GetBlock(u, 33, v) == B.RuneStone ? Seen.Walled : Seen.Blocked;
     }
 
     void LookAtTraps(DungeonMap now, bool covered)

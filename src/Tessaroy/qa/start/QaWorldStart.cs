@@ -66,6 +66,7 @@ public sealed class QaWorldStart(Game game)
         {
             case "create": game.WorldPages.newName = "Monde 1"; break;
             case "worlds": game.WorldPages.ResetList(); break;
+            case "inuse": game.PanelState.Notice.Show(WorldLifecycle.InUseMessage); break;
             case "servers": game.ServerPages.OpenServers(); break;
             case "studio" or "studiohold" or "studiohold1" or "studiohold3": OpenStudio(Options.qaScreen); break;
             case "dungeonshop": game.AltarCamp.dgShopOpen = true; break;

@@ -26,6 +26,9 @@ public static class EtherZone
 
     public static bool ChunkIn(int cx, int cz) => InZone(Middle(cx), Middle(cz));
 
+    /// <summary>The block column is laid out as the zone, with no floor under it: tested per chunk, as the zone is generated.</summary>
+    public static bool ColumnIn(int x, int z) => ChunkIn(x >> 4, z >> 4);
+
     /// <summary>Fills the block array of a world chunk of the zone and returns its top layer.</summary>
     public static int Generate(ushort[] d, int cx, int cz)
     {

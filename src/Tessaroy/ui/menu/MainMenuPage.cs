@@ -18,6 +18,10 @@ public sealed class MainMenuPage(Game game)
     readonly CachedText<string> updateLabel = new(static version => Loc.F("Nouvelle version {0} disponible : télécharger", version));
     readonly CachedText<string> versionLabel = new(static version => Loc.F("Tessaroy {0}", version));
     WorldInfo? newest;
+
+    /// <summary>When no world opens: one that another program has open, else one that is damaged. "Continuer" leads to it all the
+    /// same, since its player sees it as the world to go on with: its row says why it cannot open.</summary>
+    DamagedWorld? unopened;
     FrameStep frameStep;
     string? fittedLabel;
     float fittedRoom;
@@ -34,7 +38,9 @@ public sealed class MainMenuPage(Game game)
     /// <summary>Lists the tiles afresh. Called whenever the page comes up, so that drawing never reads the save slots.</summary>
     public void Refresh()
     {
-        newest = game.WorldPages.Survey().Worlds.FirstOrDefault();
+        var survey = game.WorldPages.Survey();
+        newest = survey.Worlds.FirstOrDefault();
+        unopened = newest is null ? survey.Damaged.Find(world => world.inUse) ?? survey.Damaged.Find(world => !world.opens) : null;
         tiles.Clear();
         tiles.AddRange(ListTiles());
         carCur = Maths.Mod(carCur, carN);
@@ -82,12 +88,13 @@ public sealed class MainMenuPage(Game game)
     IEnumerable<CarItem> ListTiles()
     {
         const int top = 0, side = 1;
-        if (newest is { } world)
+        bool listed = ContinueName is not null;
+        if (listed)
         {
-            yield return new("Continuer", (int)TileId.TorchIcon, () => game.WorldLifecycle.StartWorld(world));
+            yield return new("Continuer", (int)TileId.TorchIcon, Continue);
             yield return Opening("Mes mondes", Blocks.Tile(B.Grass, top), Page.Worlds);
         }
-        yield return Opening("Nouveau monde", newest is null ? (int)TileId.TorchIcon : Blocks.Tile(B.Grass, top), Page.Create);
+        yield return Opening("Nouveau monde", listed ? Blocks.Tile(B.Grass, top) : (int)TileId.TorchIcon, Page.Create);
         yield return new("Multijoueur", Blocks.Tile(B.Lamp, side), () => game.ServerPages.OpenServers());
         yield return Opening("Personnage", Blocks.Tile(B.Bed, top), Page.Skin);
         if (game.settings.studioOk) yield return new("Studio 3D", Blocks.Tile(B.Anvil, top), () => game.ModelStudio.OpenStudio(0));
@@ -98,6 +105,30 @@ public sealed class MainMenuPage(Game game)
     }
 
     CarItem Opening(string name, int tile, Page page) => new(name, tile, () => game.PanelState.Open(page));
+
+    /// <summary>The name on the "Continuer" tile; null when there is no world at all. A world that was not read has only its folder's.</summary>
+    string? ContinueName => newest?.name ?? unopened?.id;
+
+    /// <summary>Opens the newest world. A world in use is asked again, since its program may have closed it; one still in use is
+    /// said so at once, and a damaged one shows its row, which says why it cannot open.</summary>
+    void Continue()
+    {
+        if (newest is { } world)
+        {
+            game.WorldPages.Play(world);
+            return;
+        }
+        if (unopened is not { inUse: true } held)
+        {
+            game.PanelState.Open(Page.Worlds);
+            return;
+        }
+        var survey = game.WorldPages.Survey();
+        if (survey.Worlds.Find(slot => slot.id == held.id) is { } freed) game.WorldPages.Play(freed);
+        else if (survey.Damaged.Exists(damaged => damaged.id == held.id && damaged.inUse)) game.PanelState.Notice.Show(WorldLifecycle.InUseMessage);
+        else game.PanelState.Open(Page.Worlds);
+        if (!game.started && !game.WorldLifecycle.loadingWorld) Refresh();
+    }
 
     /// <summary>True when the front tile was activated. A held key keeps turning the ring, but never activates a tile.</summary>
     bool ReadKeys()
@@ -169,7 +200,7 @@ public sealed class MainMenuPage(Game game)
     {
         var card = new Rect(cx - 150, y, 300, 52);
         Ui.Box(card, Ui.cardSel);
-        string label = newest is not null && carCur == 0 ? continueLabel.For(newest.name) : Loc.T(tiles[carCur].name);
+        string label = ContinueName is { } name && carCur == 0 ? continueLabel.For(name) : Loc.T(tiles[carCur].name);
         Gui.Label(card, label, LabelStyle(label, card.width - 2 * LabelMargin), Color.White);
         const string hint = "← → ou molette pour tourner · Entrée pour ouvrir";
         Gui.Fill(new Rect(cx - 165, y + 57, 330, 20), Color.Black.WithAlpha(0.55f)); // muted text would be lost on the landscape

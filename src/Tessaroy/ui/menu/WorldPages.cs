@@ -32,6 +32,9 @@ public sealed class WorldPages(Game game)
     public string newName = "", newSeed = "";
     public int newMode = WorldInfo.Survival, newDiff = 1;
 
+    /// <summary>The folders that the last reading found held by another program, asked again for an instant.</summary>
+    public HeldWorlds Held { get; } = new();
+
     readonly Dictionary<WorldInfo, string> summaries = [];
     readonly Dictionary<DamagedWorld, string> damages = [];
     readonly CachedText<string> question =
@@ -55,7 +58,7 @@ public sealed class WorldPages(Game game)
         Gui.Enabled = pendingDelete is null;
         if (DrawRows(panel) is { } chosen)
         {
-            game.WorldLifecycle.StartWorld(chosen);
+            Play(chosen);
             return;
         }
         if (Ui.Button(new Rect(sw / 2 - 330, panel.yMax + 18, 320, 48), "Nouveau monde")) game.PanelState.Open(Page.Create);
@@ -112,14 +115,36 @@ public sealed class WorldPages(Game game)
     {
         var survey = WorldSlots.Survey();
         foreach (var world in survey.Damaged.Where(world => world.opens)) mended[world.id] = world;
+        Held.Track(survey);
         return survey;
     }
 
-    /// <summary>Reads the world folders again.</summary>
-    void ReloadList()
+    /// <summary>Opens a world; one that another program took since the list was read is said so at once, and its row turns
+    /// grey. True when it opens.</summary>
+    public bool Play(WorldInfo slot)
+    {
+        if (game.WorldLifecycle.StartWorld(slot)) return true;
+        game.PanelState.Notice.Show(WorldLifecycle.InUseMessage);
+        ReloadList(keepQuestion: true);
+        game.MainMenuPage.Refresh();
+        return false;
+    }
+
+    /// <summary>Once a frame in the menus: a folder found held that is let go within the instant that another program's reading of
+    /// its own list lasts was never in use, and the list is read again, as it would have been had its reading waited.</summary>
+    public void SettleHeld()
+    {
+        if (!Held.AnyLetGo()) return;
+        ReloadList(keepQuestion: true);
+        game.MainMenuPage.Refresh();
+    }
+
+    /// <summary>Reads the world folders again; the question of a deletion goes unless kept.</summary>
+    void ReloadList(bool keepQuestion = false)
     {
         var survey = Survey();
-        (worldList, damagedList, pendingDelete) = (survey.Worlds, [.. survey.Damaged.Where(world => !world.opens)], null);
+        (worldList, damagedList) = (survey.Worlds, [.. survey.Damaged.Where(world => !world.opens)]);
+        if (!keepQuestion) pendingDelete = null;
         summaries.Clear();
         damages.Clear();
     }
@@ -177,12 +202,22 @@ public sealed class WorldPages(Game game)
         Ui.ShadowedRaw(new Rect(panel.x + 20, panel.y + 18, 500, 60), question.For(slot.name), Ui.center, Ui.center.TextColor);
         if (Ui.Button(new Rect(panel.x + 30, panel.y + 120, 220, 48), "Oui, supprimer"))
         {
-            WorldSlots.Delete(slot.id);
-            mended.Remove(slot.id);
+            if (WorldSlots.Delete(slot.id) is { } refused) TellRefusal(refused);
+            else mended.Remove(slot.id);
             ReloadList();
         }
         if (Ui.Button(new Rect(panel.x + 290, panel.y + 120, 220, 48), "Annuler")) pendingDelete = null;
     }
+
+    /// <summary>What the player is told of a world whose deletion was refused: in use by another program, or what the system said.</summary>
+    void TellRefusal(string why)
+    {
+        if (why == DamagedWorld.InUse) game.PanelState.Notice.Show(DeleteInUseMessage);
+        else game.PanelState.Notice.Show("Suppression impossible : ", why);
+    }
+
+    /// <summary>What the player is told of a world that could not be deleted since another program has it open.</summary>
+    public const string DeleteInUseMessage = "Ce monde est ouvert par un autre programme (un serveur, ou le jeu lancé une autre fois sur ce dossier) : il ne peut pas être supprimé tant que l'autre le tient.";
 
     void ChooseMode(float x, float y)
     {

@@ -45,8 +45,9 @@ public static class WorldSlots
         return SaveAsNew(new WorldInfo { id = id, name = name.Trim(), seed = seed, mode = mode, difficulty = difficulty });
     }
 
-    /// <summary>Deletes a slot's folder, unless another running program has the world open.</summary>
-    public static void Delete(string id) => Attempt("Suppression impossible : ", () =>
+    /// <summary>Deletes a slot's folder, unless another running program has the world open. Null once done, else why not:
+    /// <see cref="DamagedWorld.InUse"/> for a world in use, or the system's reason.</summary>
+    public static string? Delete(string id) => Attempt("Suppression impossible : ", () =>
     {
         if (id == "") return;
         using var hold = FolderHold.Take(Dir(id)) ?? throw new IOException(DamagedWorld.InUse);
@@ -153,15 +154,18 @@ public static class WorldSlots
         return info;
     }
 
-    static void Attempt(string warning, Action work)
+    /// <returns>Null when the work was done, else the reason that was logged.</returns>
+    static string? Attempt(string warning, Action work)
     {
         try
         {
             work();
+            return null;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             Log.Warning(warning + error.Message);
+            return error.Message;
         }
     }
 }

@@ -3,22 +3,26 @@ namespace Tessaroy;
 /// <summary>
 /// What the world folders hold, read one by one: the worlds that open, and those that cannot be read, with why. Every folder of
 /// the list is a world, but the backups' and the hidden ones. A folder that another running program holds is listed as in use,
-/// and nothing of it is read. A folder whose last save was cut short is completed first, whatever else it lacks, since the save
+/// and nothing of it is read; the reading never waits for it, and says which folders it found held (<see cref="Held"/>), so
+/// that the list can ask again a moment later whether it was only another program reading its own list. A folder whose last save was cut short is completed first, whatever else it lacks, since the save
 /// may be the very thing that brings its record back. Nothing one folder holds keeps the others from being read.
 /// </summary>
 public sealed class WorldSurvey
 {
     const string ListWarning = "Liste des mondes illisible : ";
 
-    /// <summary>Another program that reads its list holds each folder for as long as this: it is waited for, one that plays a world
-    /// is not.</summary>
-    static readonly TimeSpan AnotherListing = TimeSpan.FromMilliseconds(200);
+    /// <summary>Another program that reads its list holds each folder for no longer than this; one that plays a world holds it
+    /// throughout. A folder found held is asked again for this long (<see cref="HeldWorlds"/>), never waited for.</summary>
+    public static readonly TimeSpan AnotherListing = TimeSpan.FromMilliseconds(200);
 
     /// <summary>The readable slots, most recently played first.</summary>
     public List<WorldInfo> Worlds { get; } = [];
 
     /// <summary>The folders that cannot be opened, and those of the worlds above that were mended as they were read.</summary>
     public List<DamagedWorld> Damaged { get; } = [];
+
+    /// <summary>The full paths of the folders that another running program held as they were read, listed as in use.</summary>
+    public List<string> Held { get; } = [];
 
     public WorldSurvey(string root)
     {
@@ -43,10 +47,11 @@ public sealed class WorldSurvey
         try
         {
             // Held while it is read: what the recovery and the salvage write must not meet another program's save.
-            using var hold = FolderHold.Take(folder.FullName, AnotherListing);
+            using var hold = FolderHold.Take(folder.FullName);
             if (hold is null)
             {
                 Damaged.Add(new DamagedWorld(folder.Name, "", DamagedWorld.InUse, inUse: true));
+                Held.Add(folder.FullName);
                 return;
             }
             var found = HasRecord(folder) ? DamagedWorld.Of(folder.FullName, SaveTransaction.Recover(folder.FullName, WorldSlots.KeptFiles)) : null;

@@ -56,6 +56,48 @@ public sealed class DedicatedServerTests : IDisposable
         Assert.Equal("Le serveur s'arrête.", alice.KickReason);
     }
 
+    /// <summary>A stop leaves in the server's log who asked for it, each player it sent away and, last, whether the world was
+    /// written; one whose save the disk refused exits with its own code and says so on its last line.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStopTellsItsLogWhoAskedWhomItSentAwayAndWhetherItsSaveWasWritten(bool diskRefuses)
+    {
+        var alice = host.Join("Alice", HostRig.Spot);
+        if (diskRefuses) Directory.CreateDirectory(Path.Combine(host.Game.WorldLifecycle.rootDir, SaveTransaction.RecordName));
+        int before = LoggedLines.Length;
+        File.WriteAllText(ServerFiles.CommandsPath, "stop\n");
+        host.Skip(2f);
+        NetRig.Await(() => alice.Ended);
+        Loop.RunQuitCallbacks();
+
+        string[] said = LoggedLines[before..];
+        Assert.True(said is ["arrêt du serveur demandé par console", .., _], "the stop's first line: " + string.Join(" | ", said));
+        Assert.Contains("Alice renvoyé : Le serveur s'arrête.", said);
+        Assert.Equal(diskRefuses ? ServerStop.SaveFailedExitCode : 0, Loop.ExitCode);
+        if (!diskRefuses)
+        {
+            Assert.Equal("serveur arrêté : le monde et les joueurs sont sauvegardés", said[^1]);
+            return;
+        }
+        string lastWords = host.Rig.Home.Logged(LogLevel.Error).LastOrDefault() ?? "";
+        Assert.Matches(@"^serveur arrêté sans sa dernière sauvegarde \(.+\) : .* \(code de sortie 4\)$", said[^1]);
+        Assert.Equal(said[^1], lastWords);
+    }
+
+    [Fact]
+    public void AnOperatorsCommandIsLoggedWithItsReplyWhichAnEnglishGameReadsInEnglish()
+    {
+        var ana = host.Join("Ana", HostRig.Spot);
+        Net.ServerCommands.Command(ServerCommands.Console, op: true, "/op Ana", null);
+        ana.SendChat("/give coffre 2");
+        host.Settle();
+        Assert.Equal("Ana > /give coffre 2  =>  2 × Coffre donné(s).", LoggedLines[^1]);
+        string reply = ana.ChatTexts[^1];
+        Loc.Set("en");
+        Assert.Equal("2 × Chest given.", Loc.Received(reply));
+    }
+
     [Fact]
     public void AFileThatDoesNotNameAccountsKeepsThemAndAServerOpenToAnyNameSaysSoAtEveryStart()
     {
@@ -84,6 +126,25 @@ public sealed class DedicatedServerTests : IDisposable
         Net.Port = 0;
         Assert.True(Net.StartHost(out string error), error);
         return LoggedLines[before..];
+    }
+
+    /// <summary>What the server set aside as it read its world is told in its own log, where its operator looks first.</summary>
+    [Theory]
+    [InlineData("chests.json", "chests.json illisible : ")]
+    [InlineData("vehicles.json", "worlds/serveur-de-test/vehicles.json : vehicles.json est un lien qui mène hors du monde")]
+    public void AFileSetAsideAsTheServersWorldOpensIsToldInTheServersLog(string file, string told)
+    {
+        string path = Path.Combine(host.Game.WorldLifecycle.rootDir, file);
+        host.Rig.Restart(
+            whileClosed: () =>
+            {
+                File.Delete(path);
+                if (file == "chests.json") File.WriteAllText(path, "{\"chests\": [");
+                else File.CreateSymbolicLink(path, ServerConfig.Path);
+            },
+            "--server", "--port", "0");
+        host.Rig.StepUntil(() => NetManager.IsHost);
+        Assert.True(LoggedLines.Any(line => line.StartsWith(told, StringComparison.Ordinal)), "the server's log: " + string.Join(" | ", LoggedLines));
     }
 
     [Fact]

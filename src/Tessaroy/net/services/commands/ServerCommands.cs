@@ -75,7 +75,7 @@ public sealed class ServerCommands
             ["regen"] = world.Regenerate,
             ["event"] = events.MovePortal,
             ["start"] = call => EventCommands.NamesEvent(call) ? events.Start(call) : Replies.UnknownCommand,
-            ["stop"] = call => EventCommands.NamesEvent(call) ? events.Stop(call) : IsChief(call) ? world.StopServer() : Replies.ChiefOnly,
+            ["stop"] = call => EventCommands.NamesEvent(call) ? events.Stop(call) : IsChief(call) ? world.StopServer(call) : Replies.ChiefOnly,
         };
     }
 
@@ -112,7 +112,11 @@ public sealed class ServerCommands
 
     public void KickAll(string why)
     {
-        foreach (var client in net.clients.ToArray()) net.KickConn(client, why);
+        foreach (var client in net.clients.ToArray())
+        {
+            ServerStop.TellSentAway(client, why);
+            net.KickConn(client, why);
+        }
     }
 
     /// <summary>Gives new items to a player; false when nobody has that name. What finds no room falls at their feet.</summary>

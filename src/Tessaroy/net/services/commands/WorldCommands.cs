@@ -31,8 +31,9 @@ sealed class WorldCommands(NetManager net)
         return Loc.T("Point de départ défini ici.");
     }
 
-    public string StopServer()
+    public string StopServer(CommandCall call)
     {
+        ServerFiles.ServerLog("arrêt du serveur demandé par " + call.Who);
         net.Stop(null);
         if (CommandLine.ServerMode) Loop.Quit();
         return Replies.Ok;

@@ -21,8 +21,8 @@ public sealed class ServerPages(Game game)
     /// <summary>Joining creates an account with this name and password.</summary>
     public bool joinRegister;
 
-    /// <summary>The address that <see cref="joinRegister"/> was ticked for: an account is made on one server, and the box must not
-    /// follow the player to another, where it would ask a password of a game opened to all.</summary>
+    /// <summary>The address of the server that ticked <see cref="joinRegister"/>: an account is made on one server, and the box must
+    /// not follow the player to another, where it would ask a password of a game opened to all. Null when the player ticked it.</summary>
     string? registerFor;
 
     double srvRefreshT;
@@ -120,14 +120,12 @@ public sealed class ServerPages(Game game)
         game.net.error = Loc.T(AccountAsked);
     }
 
-    /// <summary>Unticks the account box once the page's address is no longer the one that it was ticked for, and forgets what
-    /// was said of that server's account.</summary>
+    /// <summary>Unticks the account box that a server ticked once the page's address is no longer that server's, and forgets
+    /// what was said of its account. A box that the player ticked himself is his own choice, and stays as he set it.</summary>
     public void FollowAddress(string addr)
     {
-        string shown = addr.Trim();
         if (!joinRegister) registerFor = null;
-        else if (registerFor is null) registerFor = shown;
-        else if (registerFor != shown)
+        else if (registerFor is not null && registerFor != addr.Trim())
         {
             (joinRegister, registerFor, game.net.error) = (false, null, "");
         }
