@@ -16,8 +16,9 @@ public sealed class AimHints(Game game)
         new(static c => CitizenHint(c.Name, c.Job, c.Level, c.Mood, ColonyLabel(c.Colony, c.Owner)));
     readonly CachedText<string> claimed = new(static owner => Loc.F("Zone protégée par {0} : on n'y touche à rien sans son invitation.", owner));
 
-    /// <summary>Said while a guest's bag waits for the host's word on a container: the keys that do nothing meanwhile, and why.</summary>
-    public const string BagOnHold = "Sac bloqué : l'hôte confirme le dernier conteneur (E, clic droit, G)";
+    /// <summary>Said while a guest's bag waits for the host's word on a container: the keys that do nothing meanwhile, and why.
+    /// Both buttons wait: a tool worn by digging would no longer be the one that the answer may take back.</summary>
+    public const string BagOnHold = "Sac bloqué : l'hôte confirme le dernier conteneur (clics, E, G)";
 
     PlayerController Player => game.player;
 
