@@ -329,7 +329,7 @@ public sealed class WorldLifecycle(Game game)
     public bool SaveBeforeQuit()
     {
         Events.Settle();
-        if (game.started && game.PanelState.invOpen) game.PanelState.CloseInventory(); // puts the carried stack back in the bag
+        if (game.started) game.PanelState.CloseInventoryForLeaving();
         bool saved = SaveGame() || !SaveFailed;
         game.ExplorationMemory.SaveExplored();
         // What workers were handed is on the disk before the program may end.
