@@ -45,8 +45,12 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>The wall clock that stamps when a world was last played, in Unix seconds; tests that compare saves fix it.</summary>
     public Func<long> now = WorldSlots.Now;
 
-    /// <summary>Why the last save wrote nothing or not everything; empty after a good one.</summary>
+    /// <summary>Why the last save wrote nothing or not everything, as a French text that the game translates; empty after a good
+    /// one.</summary>
     public string SaveFailure { get; private set; } = "";
+
+    /// <summary>The system's own words for the last failure, for the log; empty when they add nothing.</summary>
+    string failureDetail = "";
 
     /// <summary>The last save of an open world that was tried failed, in part or whole; false after a good one, and when the world
     /// is one that is not saved here.</summary>
@@ -281,19 +285,21 @@ public sealed class WorldLifecycle(Game game)
         if (autosaveCommit is not { IsCompleted: true } commit) return;
         autosaveCommit = null;
         if (commit.Exception?.InnerException is not { } error) return;
-        (SaveFailure, SaveFailed) = (error.Message, true);
-        Log.Warning("Sauvegarde impossible : " + error.Message);
+        NoteFailure(error);
+        SaveFailed = true;
+        Log.Warning("Sauvegarde impossible : " + SaveFailure + failureDetail);
         game.Say("", SaveFailureMessage);
     }
 
     bool Save(Action? alongside, bool inBackground)
     {
         SaveFailure = noSave ? "ce monde n'est pas enregistré ici" : !game.started || cur is null ? "aucun monde n'est ouvert" : "";
+        failureDetail = "";
         SaveFailed = false;
         if (SaveFailure != "") return false;
         SaveTransaction.AwaitCommit(); // an earlier autosave's failure is its own, not this save's
         CheckAutosave();
-        SaveFailure = ""; // what that autosave could not put in place is in this save
+        (SaveFailure, failureDetail) = ("", ""); // what that autosave could not put in place is in this save
         FileStore.WriteFailed += NoteFailure;
         try
         {
@@ -321,7 +327,7 @@ public sealed class WorldLifecycle(Game game)
         }
         // Whichever store failed, and however: the log holds every save that did not write all it had to.
         SaveFailed = SaveFailure != "";
-        if (SaveFailed) Log.Warning("Sauvegarde impossible : " + SaveFailure);
+        if (SaveFailed) Log.Warning("Sauvegarde impossible : " + SaveFailure + failureDetail);
         return !SaveFailed;
     }
 
@@ -479,5 +485,9 @@ public sealed class WorldLifecycle(Game game)
         WorldSlots.Save(info);
     }
 
-    void NoteFailure(Exception error) => SaveFailure = error.Message;
+    void NoteFailure(Exception error)
+    {
+        SaveFailure = SaveFailureReason.Of(error);
+        failureDetail = error.Message == SaveFailure ? "" : $" ({error.Message})";
+    }
 }
