@@ -8,9 +8,9 @@ public sealed class SaveFailureReasonTests
 {
     /// <summary>A folder where the player's file goes, and one where the save's record goes, stop the pause's save.</summary>
     [Theory]
-    [InlineData("fr", false, "Sauvegarde impossible : un dossier se trouve à la place d'un fichier du monde")]
+    [InlineData("fr", false, "Sauvegarde impossible : un dossier est à la place d'un fichier du monde")]
     [InlineData("en", false, "Could not save: a folder stands where one of the world's files goes")]
-    [InlineData("fr", true, "Sauvegarde impossible : un dossier se trouve à la place du registre de la sauvegarde (commit.txt)")]
+    [InlineData("fr", true, "Sauvegarde impossible : un dossier est à la place du relevé de sauvegarde (commit.txt)")]
     [InlineData("en", true, "Could not save: a folder stands where the save's record goes (commit.txt)")]
     public void ThePauseTellsAFailedSaveWholeInTheGamesLanguage(string language, bool atRecord, string told)
     {

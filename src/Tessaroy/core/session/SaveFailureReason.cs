@@ -12,8 +12,8 @@ public static class SaveFailureReason
     public const string ReadOnly = "le disque est en lecture seule";
     public const string DiskError = "le disque n'a pas pu écrire (erreur d'entrée-sortie)";
     public const string Denied = "l'accès à un fichier du monde est refusé";
-    public const string FolderAtFile = "un dossier se trouve à la place d'un fichier du monde";
-    public const string FileAtFolder = "un fichier se trouve à la place d'un dossier du monde";
+    public const string FolderAtFile = "un dossier est à la place d'un fichier du monde";
+    public const string FileAtFolder = "un fichier est à la place d'un dossier du monde";
     public const string FolderGone = "un dossier du monde a disparu";
     public const string PathTooLong = "le chemin d'un fichier du monde est trop long";
     public const string TooManyOpen = "trop de fichiers sont ouverts";
@@ -22,9 +22,9 @@ public static class SaveFailureReason
     public const string NotAFile = "un fichier du monde est un tube, une socket ou un périphérique";
     public const string HeldElsewhere = "le monde est ouvert par un autre programme, qui seul le sauvegarde";
     public const string KeptFile = "un fichier que toute sauvegarde garde devait être supprimé";
-    public const string FolderAtRecord = "un dossier se trouve à la place du registre de la sauvegarde (commit.txt)";
-    public const string EarlierRecord = "le registre d'une sauvegarde précédente est encore là (commit.txt)";
-    public const string RecordTooLarge = "la sauvegarde compte trop de fichiers pour son registre";
+    public const string FolderAtRecord = "un dossier est à la place du relevé de sauvegarde (commit.txt)";
+    public const string EarlierRecord = "le relevé d'une sauvegarde précédente est encore là (commit.txt)";
+    public const string RecordTooLarge = "la sauvegarde compte trop de fichiers pour son relevé";
     public const string Unexpected = "erreur inattendue sur un fichier du monde";
 
     /// <summary>The system's error numbers on Linux and macOS, as .NET gives them in an error's HResult.</summary>
