@@ -8,8 +8,8 @@ public sealed class SaveFailureReasonTests
 {
     /// <summary>A folder where the player's file goes, and one where the save's record goes, stop the pause's save.</summary>
     [Theory]
-    [InlineData("fr", false, "Sauvegarde impossible : un dossier est à la place d'un fichier du monde")]
-    [InlineData("en", false, "Could not save: a folder stands where one of the world's files goes")]
+    [InlineData("fr", false, "Sauvegarde impossible : un dossier est à la place d'un fichier du monde (player.json)")]
+    [InlineData("en", false, "Could not save: a folder stands where one of the world's files goes (player.json)")]
     [InlineData("fr", true, "Sauvegarde impossible : un dossier est à la place du relevé de sauvegarde (commit.txt)")]
     [InlineData("en", true, "Could not save: a folder stands where the save's record goes (commit.txt)")]
     public void ThePauseTellsAFailedSaveWholeInTheGamesLanguage(string language, bool atRecord, string told)
@@ -29,7 +29,7 @@ public sealed class SaveFailureReasonTests
         rig.Tap(Keys.Escape);
         Assert.True(rig.Shows(told), $"the pause does not read « {told} »: {string.Join(" | ", rig.ReadScreen().Select(text => text.Text))}");
         Assert.Contains(rig.Home.Logged(LogLevel.Warning), line =>
-            line.StartsWith("Sauvegarde impossible : " + rig.Game.WorldLifecycle.SaveFailure + " (", StringComparison.Ordinal));
+            line.StartsWith("Sauvegarde impossible : " + rig.Game.WorldLifecycle.SaveFailure + " : ", StringComparison.Ordinal));
     }
 
     /// <summary>What the system throws on a full disk, a read-only one and the like, on Linux and on Windows.</summary>

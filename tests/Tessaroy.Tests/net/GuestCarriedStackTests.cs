@@ -21,6 +21,7 @@ public sealed class GuestCarriedStackTests
         client.Pass(0.05f);
 
         client.Game.WorldLifecycle.ReturnToMenu(); // the pause's way out of a server
+        NetRig.Await(() => client.Host.Ended); // the last report, then the end of the connection
         var reported = new PlayerSave();
         reported.Read(client.Host.Last(Msg.Inv)!);
         Assert.True(reported.Carried == Sword && reported.Count(ItemId.Dirt) == 64 * Inventory.Size,

@@ -115,8 +115,7 @@ public sealed class WorldsInUseTests : IDisposable
     {
         TakeInOtherProgram();
         rig.Restart(option);
-        rig.StepUntil(() => !Game.PanelState.SplashOn);
-        rig.Step(5);
+        rig.StepUntil(() => Game.PanelState.Notice.Shown || Opening);
         Assert.False(Opening, "a world in use was opened");
         Assert.True(rig.Shows(Loc.T(WorldLifecycle.InUseMessage)), $"{option} on a world in use did not say why in the menu's box");
         Assert.Equal([World], Directory.GetDirectories(WorldSlots.Root).Select(Path.GetFileName));

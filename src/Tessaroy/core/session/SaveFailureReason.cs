@@ -22,8 +22,8 @@ public static class SaveFailureReason
     public const string NotAFile = "un fichier du monde est un tube, une socket ou un périphérique";
     public const string HeldElsewhere = "le monde est ouvert par un autre programme, qui seul le sauvegarde";
     public const string KeptFile = "un fichier que toute sauvegarde garde devait être supprimé";
-    public const string FolderAtRecord = "un dossier est à la place du relevé de sauvegarde (commit.txt)";
-    public const string EarlierRecord = "le relevé d'une sauvegarde précédente est encore là (commit.txt)";
+    public const string FolderAtRecord = "un dossier est à la place du relevé de sauvegarde";
+    public const string EarlierRecord = "le relevé d'une sauvegarde précédente est encore là";
     public const string RecordTooLarge = "la sauvegarde compte trop de fichiers pour son relevé";
     public const string Unexpected = "erreur inattendue sur un fichier du monde";
 
@@ -77,6 +77,16 @@ public static class SaveFailureReason
         _ when Loc.Has(error.Message) => error.Message, // one of the game's own texts already
         _ => Unexpected,
     };
+
+    /// <summary>The file that a failure was for, as it is named under the folder; empty when it is not known.</summary>
+    public static string FileOf(Exception error, string folder)
+    {
+        string? path = error.Data[FileStore.FailedPath] as string ?? (error as NotPlainFileException)?.Entry;
+        if (path is null) return "";
+        string relative = Path.GetRelativePath(Path.GetFullPath(folder), path);
+        if (relative == ".") return ""; // the world itself, which the player knows
+        return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? Path.GetFileName(path) : relative;
+    }
 
     static string? SystemError(int code) => (code & unchecked((int)0xFFFF0000)) == WindowsFacility
         ? windowsErrors.GetValueOrDefault(code & 0xFFFF)

@@ -45,9 +45,12 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>The wall clock that stamps when a world was last played, in Unix seconds; tests that compare saves fix it.</summary>
     public Func<long> now = WorldSlots.Now;
 
-    /// <summary>Why the last save wrote nothing or not everything, as a French text that the game translates; empty after a good
-    /// one.</summary>
-    public string SaveFailure { get; private set; } = "";
+    /// <summary>Why the last save wrote nothing or not everything, in French, with the file that it was for when that is known;
+    /// empty after a good one.</summary>
+    public string SaveFailure => failureFile == "" ? failureReason : $"{failureReason} ({failureFile})";
+
+    /// <summary>The last failure's reason, a French text that the game translates, and the file that it was for, or empty.</summary>
+    string failureReason = "", failureFile = "";
 
     /// <summary>The system's own words for the last failure, for the log; empty when they add nothing.</summary>
     string failureDetail = "";
@@ -75,7 +78,8 @@ public sealed class WorldLifecycle(Game game)
     public const string InUseMessage = "Ce monde est ouvert par un autre programme (un serveur, ou le jeu lancé une autre fois sur ce dossier) : il ne s'ouvre pas ici tant que l'autre le tient.";
 
     /// <summary>The same, as it is told to the player.</summary>
-    public string SaveFailureMessage => Loc.T("Sauvegarde impossible : ") + Loc.T(SaveFailure);
+    public string SaveFailureMessage =>
+        Loc.T("Sauvegarde impossible : ") + Loc.T(failureReason) + (failureFile == "" ? "" : $" ({failureFile})");
 
     DimensionTravel Travel => game.DimensionTravel;
 
@@ -293,13 +297,13 @@ public sealed class WorldLifecycle(Game game)
 
     bool Save(Action? alongside, bool inBackground)
     {
-        SaveFailure = noSave ? "ce monde n'est pas enregistré ici" : !game.started || cur is null ? "aucun monde n'est ouvert" : "";
-        failureDetail = "";
+        failureReason = noSave ? "ce monde n'est pas enregistré ici" : !game.started || cur is null ? "aucun monde n'est ouvert" : "";
+        (failureFile, failureDetail) = ("", "");
         SaveFailed = false;
-        if (SaveFailure != "") return false;
+        if (failureReason != "") return false;
         SaveTransaction.AwaitCommit(); // an earlier autosave's failure is its own, not this save's
         CheckAutosave();
-        (SaveFailure, failureDetail) = ("", ""); // what that autosave could not put in place is in this save
+        (failureReason, failureFile, failureDetail) = ("", "", ""); // what that autosave could not put in place is in this save
         FileStore.WriteFailed += NoteFailure;
         try
         {
@@ -312,7 +316,7 @@ public sealed class WorldLifecycle(Game game)
             long committing = Perf.Mark();
             // A store that fails keeps its changes for the next save, and the others' files wait with them: put in place alone,
             // they would leave a world in which things that changed hands together are found in both places, or in neither.
-            if (SaveFailure != "") save.Postpone();
+            if (failureReason != "") save.Postpone();
             else if (inBackground) autosaveCommit = save.CommitInBackground();
             else save.Commit();
             Perf.Sub("sauvegarde : disque", committing);
@@ -326,7 +330,7 @@ public sealed class WorldLifecycle(Game game)
             FileStore.WriteFailed -= NoteFailure;
         }
         // Whichever store failed, and however: the log holds every save that did not write all it had to.
-        SaveFailed = SaveFailure != "";
+        SaveFailed = failureReason != "";
         if (SaveFailed) Log.Warning("Sauvegarde impossible : " + SaveFailure + failureDetail);
         return !SaveFailed;
     }
@@ -487,7 +491,7 @@ public sealed class WorldLifecycle(Game game)
 
     void NoteFailure(Exception error)
     {
-        SaveFailure = SaveFailureReason.Of(error);
-        failureDetail = error.Message == SaveFailure ? "" : $" ({error.Message})";
+        (failureReason, failureFile) = (SaveFailureReason.Of(error), SaveFailureReason.FileOf(error, rootDir));
+        failureDetail = error.Message == failureReason ? "" : $" : {error.Message}";
     }
 }
