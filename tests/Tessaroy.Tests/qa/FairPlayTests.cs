@@ -317,6 +317,41 @@ public sealed class FairPlayTests
     }
 
     [Fact]
+    public void AHallWhoseMiddleHidesBehindItsWallLeadsOnByItsSide()
+    {
+        var (rig, map) = ZombieKingRun();
+        using var owner = rig;
+        var game = rig.Game;
+        var me = game.player;
+        var boss = map.BossRoom!;
+        // the last room before the boss entered: the map draws no hall beyond a few steps of it, so the hall into the boss room
+        // is known only as the screen shows it
+        foreach (var r in map.Rooms) r.visited = r != boss;
+        // the hall turns south into the boss room; a step down it by its east wall, the camera sees that side and the floor beyond,
+        // but the middle beside the hero hides behind the west wall, and back at the bend it still has not shown
+        var hall = map.Halls.Find(h => h.x == 147 && h.y == 255 && h.width == 3);
+        Assert.True(hall != default && !DungeonHud.HallShown(hall, map.Rooms), "the hall into the boss room runs south of the bend, off the map");
+        var route = new DungeonRoute(game);
+        foreach (var at in new[] { new Vec3(148.9f, DungeonMap.StandY, 258.2f), new Vec3(147.2f, DungeonMap.StandY, 256.6f) })
+        {
+            me.Teleport(at);
+            rig.StepSeconds(2f);
+            route.Sight.LookAround();
+        }
+        var hidden = Enumerable.Range(258, 3).Where(v => route.Sight.At(148, v) == DungeonSight.Seen.HiddenBeside).ToList();
+        Assert.True(hidden.Count > 0 && Enumerable.Range(257, 5).All(v => route.Sight.At(149, v) == DungeonSight.Seen.Floor),
+            $"the hall's middle hides at {string.Join(", ", hidden)}, its east side shows");
+
+        var path = route.Find(me.pos, boss.Center);
+        Assert.True((path[^1] - boss.Center).Flat.Length < 1f, $"the way goes on down the hall by its side into the boss room, not back to {path[^1]}");
+        Assert.True(path.All(p => p.z > 255f), $"and it does not turn back up the hall it came by: {string.Join(" ", path.Take(6))}");
+        // where there is room, the way still keeps clear of the walls: in the boss room it walks no column beside a wall
+        var inside = path.Where(p => boss.Contains(p, -2f)).ToList();
+        Assert.True(inside.Count > 5 && inside.All(p => map.IsFloor(Maths.FloorToInt(p.x) - 1, Maths.FloorToInt(p.z))
+            && map.IsFloor(Maths.FloorToInt(p.x) + 1, Maths.FloorToInt(p.z))), "inside the room the way keeps off its walls");
+    }
+
+    [Fact]
     public void TheHeroWaitsAtTheDoorOnlyOfARoomTheMinimapOutlines()
     {
         // a visited first room, its child next to it, and that child's own child beyond, which the minimap does not draw yet

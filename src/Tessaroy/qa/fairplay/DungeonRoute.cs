@@ -3,7 +3,8 @@ namespace Tessaroy;
 /// <summary>
 /// The fair player's way through a dungeon, as a person reads it off the minimap and the screen: the cheapest walk over the floor
 /// that the screen has shown (<see cref="DungeonSight"/>), or that the map shows (the rooms it fills or outlines, the halls it draws,
-/// taken as open floor until the screen shows their pillars and doors), one column clear of the walls that have shown, around the
+/// taken as open floor until the screen shows their pillars and doors), one column clear of the walls that have shown wherever the
+/// floor leaves room, and along them only where it does not (a hall whose middle is hidden behind its wall), around the
 /// traps that have shown, and through doors that were open when last seen, or walled up by a room whose fight the minimap no
 /// longer shows, as that wall lifts when the fight ends. When the goal cannot be reached over what is known, the
 /// way leads into the room not yet entered that lies nearest to it, or else to where the floor goes on out of what is known, as a
@@ -12,6 +13,9 @@ namespace Tessaroy;
 public sealed class DungeonRoute(Game game)
 {
     const int S = DungeonMap.S, Inset = 2, Step = 10, NearTrap = 60, NearSpikes = 25, OnMine = 2000;
+
+    /// <summary>What a step costs beside a wall or a pillar that has shown, beyond its own: a way keeps clear of them wherever it can.</summary>
+    const int WallSide = 50;
 
     readonly int[] cost = new int[S * S];
     readonly int[] parent = new int[S * S];
@@ -59,8 +63,15 @@ public sealed class DungeonRoute(Game game)
                 // by a wall or a pillar, as the boss's chest may stand, is come to the same way
                 bool closeBy = Math.Abs(nu - start % S) <= 2 && Math.Abs(nv - start / S) <= 2
                     || Math.Abs(nu - goal % S) <= 2 && Math.Abs(nv - goal / S) <= 2;
-                if (n != goal && !Open(nu, nv) && !(closeBy && Stands(nu, nv))) continue;
-                int next = spent + Step + dear.GetValueOrDefault(n);
+                // along a wall only where the floor leaves no room clear of it: a hall whose middle the camera cannot see from
+                // behind its wall still leads on by its side
+                int side = 0;
+                if (n != goal && !Open(nu, nv))
+                {
+                    if (!Stands(nu, nv)) continue;
+                    if (!closeBy) side = WallSide;
+                }
+                int next = spent + Step + side + dear.GetValueOrDefault(n);
                 if (next >= cost[n]) continue;
                 (cost[n], parent[n]) = (next, c);
                 queue.Enqueue(n, next);
