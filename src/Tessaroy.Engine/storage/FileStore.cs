@@ -16,6 +16,10 @@ public static class FileStore
         remove => writeFailed -= value;
     }
 
+    /// <summary>The key in a failed write's or deletion's <see cref="Exception.Data"/> of the full path of the file that it was
+    /// for, so that a game can name that file in its own words.</summary>
+    public const string FailedPath = "Tessaroy.FailedPath";
+
     /// <summary>Ends the name under which a file is written before it is renamed over the old one.</summary>
     internal const string Temporary = ".tmp";
 
@@ -94,6 +98,7 @@ public static class FileStore
         }
         catch (Exception error) when (IsFileError(error))
         {
+            if (!error.Data.Contains(FailedPath)) error.Data[FailedPath] = Path.GetFullPath(path); // a refusal may name its own
             writeFailed?.Invoke(error);
             throw;
         }
@@ -118,6 +123,7 @@ public static class FileStore
         }
         catch (Exception error) when (IsFileError(error))
         {
+            if (!error.Data.Contains(FailedPath)) error.Data[FailedPath] = Path.GetFullPath(path); // a refusal may name its own
             writeFailed?.Invoke(error);
             throw;
         }

@@ -15,7 +15,7 @@ static partial class FolderSync
         if (handle < 0) return;
         int synced = Sync(handle), error = Marshal.GetLastPInvokeError();
         _ = Close(handle);
-        if (synced != 0 && error == InputOutputError) throw new IOException($"{folder} could not be flushed to the disk.");
+        if (synced != 0 && error == InputOutputError) throw new IOException($"{folder} could not be flushed to the disk.", InputOutputError);
     }
 
     // O_DIRECTORY differs between the machines: 0x10000 on x64 would be O_DIRECT on 64-bit Arm.

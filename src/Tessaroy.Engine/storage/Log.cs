@@ -14,6 +14,18 @@ public static class Log
     /// <summary>Keeps the lines off standard output, for tests and benchmarks.</summary>
     public static bool Quiet { get; set; }
 
+    /// <summary>The name of the log that this program writes in the data folder: "log.txt", or "log-2.txt" and so on when
+    /// another running program writes that one.</summary>
+    public static string FileName
+    {
+        get
+        {
+            lock (gate) return file?.Name ?? FirstName;
+        }
+    }
+
+    const string FirstName = "log.txt";
+
     public static void Info(string text) => Write(LogLevel.Info, "", text);
     public static void Warning(string text) => Write(LogLevel.Warning, "[warning] ", text);
     public static void Error(string text) => Write(LogLevel.Error, "[error] ", text);
@@ -57,7 +69,7 @@ public static class Log
         {
             if (File.Exists(path)) File.Move(path, previous, overwrite: true);
             // Shared for reading, so that anyone may read the log while it is written.
-            return new LogFile(new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true }, claim);
+            return new LogFile(new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true }, claim, Path.GetFileName(path));
         }
         catch
         {
@@ -92,9 +104,11 @@ public static class Log
     }
 
     /// <summary>The log being written, and the lock that keeps it this program's.</summary>
-    sealed class LogFile(StreamWriter writer, FileStream? claim) : IDisposable
+    sealed class LogFile(StreamWriter writer, FileStream? claim, string name) : IDisposable
     {
         public StreamWriter Writer { get; } = writer;
+
+        public string Name { get; } = name;
 
         public void Dispose()
         {

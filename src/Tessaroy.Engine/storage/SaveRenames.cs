@@ -18,7 +18,7 @@ static class SaveRenames
         {
             string path = Path.Combine(folder, name);
             if (!File.Exists(path + Staged)) continue; // already in place before the process died
-            if (Directory.Exists(path)) throw new IOException($"{name} cannot be saved: a folder stands in its place.");
+            if (Directory.Exists(path)) throw new SaveRefusedException(SaveRefusal.FolderAtFile, path, $"{name} cannot be saved: a folder stands in its place.");
             if (File.Exists(path)) SaveSteps.Move(path, path + Aside, overwrite: true);
             SaveSteps.Move(path + Staged, path, overwrite: true);
             folders.Add(Path.GetDirectoryName(path)!);

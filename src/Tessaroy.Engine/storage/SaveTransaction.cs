@@ -85,7 +85,7 @@ public sealed class SaveTransaction : IDisposable
         this.folder = Path.GetFullPath(folder);
         this.kept = kept;
         hold = FolderHold.Take(this.folder)
-            ?? throw new IOException($"{Path.GetFileName(Path.TrimEndingDirectorySeparator(this.folder))} is held by another running program, which alone saves it.");
+            ?? throw new SaveRefusedException(SaveRefusal.HeldElsewhere, this.folder, $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(this.folder))} is held by another running program, which alone saves it.");
     }
 
     /// <summary>The files written so far, relative to the folder.</summary>
@@ -142,7 +142,7 @@ public sealed class SaveTransaction : IDisposable
         RefuseLinks(fullPath);
         string name = Path.GetRelativePath(folder, fullPath);
         if (kept.Any(keep => string.Equals(keep, name, StringComparison.Ordinal)))
-            throw new IOException($"{name} is kept by every save of {Path.GetFileName(folder)}: none deletes it.");
+            throw new SaveRefusedException(SaveRefusal.KeptFile, fullPath, $"{name} is kept by every save of {Path.GetFileName(folder)}: none deletes it.");
         bool written = Unstage(fullPath, out bool onDisk);
         if (onDisk) SaveRenames.DeleteQuietly(fullPath + Staged);
         // Named even when there is no old file, so that a write that a failed commit left to this save is forgotten too.
@@ -175,7 +175,7 @@ public sealed class SaveTransaction : IDisposable
         if (parent.Length <= folder.Length || plainFolders.Contains(parent)) return;
         if (FolderEntry.LinkOnTheWay(folder, parent) is { } link)
         {
-            throw new IOException($"{Path.GetRelativePath(folder, fullPath)} cannot be saved: {Path.GetRelativePath(folder, link)} is a link, and a save never writes through one.");
+            throw new SaveRefusedException(SaveRefusal.LinkOnTheWay, link, $"{Path.GetRelativePath(folder, fullPath)} cannot be saved: {Path.GetRelativePath(folder, link)} is a link, and a save never writes through one.");
         }
         plainFolders.Add(parent);
     }
@@ -301,14 +301,14 @@ public sealed class SaveTransaction : IDisposable
         try
         {
             if (Directory.Exists(record) && !FolderEntry.IsLink(record))
-                throw new IOException($"A folder stands where the save's record of {Path.GetFileName(folder)} goes ({RecordName}): no save can be made until it is moved away.");
+                throw new SaveRefusedException(SaveRefusal.FolderAtRecord, record, $"A folder stands where the save's record of {Path.GetFileName(folder)} goes ({RecordName}): no save can be made until it is moved away.");
             // Its files and old files would be taken for this save's, and the folder left as neither save.
-            if (held || FolderEntry.Exists(record)) throw new IOException($"The record of an earlier save of {Path.GetFileName(folder)} is still there.");
+            if (held || FolderEntry.Exists(record)) throw new SaveRefusedException(SaveRefusal.EarlierRecord, record, $"The record of an earlier save of {Path.GetFileName(folder)} is still there.");
             string text = UndoableHeader + "\n"
                 + string.Concat(names.Select(name => name + "\n").Concat(gone.Select(name => DeletedMark + name + "\n"))) + EndLine + "\n";
             // A record that the next start would take for damage is never written: the save fails whole instead.
             if (SaveRecord.TooLarge(names.Count + gone.Length, Encoding.UTF8.GetByteCount(text)) is { } tooLarge)
-                throw new IOException($"The save of {Path.GetFileName(folder)} cannot be recorded: {tooLarge}.");
+                throw new SaveRefusedException(SaveRefusal.RecordTooLarge, record, $"The save of {Path.GetFileName(folder)} cannot be recorded: {tooLarge}.");
             FlushStaged();
             FlushFolders();
             SaveRenames.ClearAsides(folder, names.Concat(gone), beforeRecord: true);

@@ -14,11 +14,11 @@ public sealed class NetManager(Game game) : Component
     /// The number of the protocol: games of another number do not play together. It goes up with every change to what any
     /// message holds, or in which order, even a field added at the end that older games would leave unread.
     /// </summary>
-    public const int Proto = 8;
+    public const int Proto = 9;
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "8:896bda6c75450214";
+    public const string ProtoLayout = "9:37ab20cfeba96509";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;

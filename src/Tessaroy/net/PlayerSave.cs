@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Tessaroy;
 
 /// <summary>What a host keeps of a player between visits: a JSON file in the world's "players" folder, and a form for the wire.</summary>
@@ -27,6 +29,11 @@ public sealed class PlayerSave
     /// <summary>The version of the durability scale.</summary>
     public int durVer = CurrentDurVer;
 
+    /// <summary>What the pointer carried that the slots had no room for, as a player's own record of a world keeps it; an id of 0
+    /// for nothing. Written only when there is something, so that other files read as before.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int carriedId, carriedCount, carriedDur;
+
     public Vec3 Position
     {
         get => new(x, y, z);
@@ -39,6 +46,13 @@ public sealed class PlayerSave
         set => (sx, sy, sz) = value;
     }
 
+    /// <summary>What the pointer carries with room nowhere; empty for nothing.</summary>
+    public ItemStack Carried
+    {
+        get => InfoOf(carriedId) is null || carriedCount < 1 ? default : new() { id = (ItemId)carriedId, count = carriedCount, dur = carriedDur };
+        set => (carriedId, carriedCount, carriedDur) = value.Empty ? (0, 0, 0) : ((int)value.id, value.count, value.dur);
+    }
+
     bool HasEverySlot =>
         Array.TrueForAll([ids, counts, durs], row => row?.Length == Inventory.Size) &&
         Array.TrueForAll([aIds, aCounts, aDurs], row => row?.Length == Inventory.ArmorSlots);
@@ -48,7 +62,8 @@ public sealed class PlayerSave
         var save = new PlayerSave { name = name, health = p.health, food = p.food, Position = p.pos };
         (save.hasSpawn, save.BedSpawn) = travel.HasBedSpawn ? (true, travel.SpawnPoint) : (false, Vec3.Zero);
         (save.look, save.owned) = (p.transmo.Encode(), p.transmo.OwnedStr());
-        CaptureSlots(p.inv.SlotsWithCarried(), save.ids, save.counts, save.durs);
+        CaptureSlots(p.inv.SlotsWithCarried(out var unplaced), save.ids, save.counts, save.durs);
+        save.Carried = unplaced;
         CaptureSlots(p.inv.armor, save.aIds, save.aCounts, save.aDurs);
         return save;
     }
@@ -90,6 +105,8 @@ public sealed class PlayerSave
     {
         for (int i = 0; i < Inventory.Size; i++) p.inv.s[i] = StackOf(ids[i], Math.Clamp(counts[i], 1, ItemInfo.FullStack), durs[i]);
         for (int i = 0; i < Inventory.ArmorSlots; i++) p.inv.armor[i] = StackOf(aIds[i], 1, aDurs[i]);
+        // What had no room anywhere is on the pointer again, for the player to find when he opens his bag.
+        p.inv.cursor = StackOf(carriedId, Math.Clamp(carriedCount, 1, ItemInfo.FullStack), carriedDur);
         if (health > 0f) p.health = MathF.Min(health, FullVitals);
         p.food = Math.Clamp(food, 0f, FullVitals);
         p.transmo.Load(look, owned);
@@ -115,6 +132,7 @@ public sealed class PlayerSave
         w.Write(owned ?? "");
         w.Write(hasSpawn);
         w.WriteVec3(BedSpawn);
+        WriteSlots(w, [carriedId], [carriedCount], [carriedDur]);
     }
 
     /// <summary>Takes over the wire form. A body that is cut short throws, and changes nothing.</summary>
@@ -126,10 +144,14 @@ public sealed class PlayerSave
         ReadSlots(r, read.aIds, read.aCounts, read.aDurs);
         if (r.Remaining > 0) (read.look, read.owned) = (r.ReadString(), r.ReadString());
         (read.hasSpawn, read.BedSpawn) = (r.ReadBoolean(), r.ReadUncheckedVec3());
+        int[] carried = new int[1], carriedAmount = new int[1], carriedWear = new int[1];
+        ReadSlots(r, carried, carriedAmount, carriedWear);
+        (read.carriedId, read.carriedCount, read.carriedDur) = (carried[0], carriedAmount[0], carriedWear[0]);
         read.Sanitize();
 
         (health, food, look, owned) = (read.health, read.food, read.look, read.owned);
         (hasSpawn, sx, sy, sz) = (read.hasSpawn, read.sx, read.sy, read.sz);
+        Carried = read.Carried;
         (ids, counts, durs, aIds, aCounts, aDurs) = (read.ids, read.counts, read.durs, read.aIds, read.aCounts, read.aDurs);
     }
 
@@ -138,6 +160,7 @@ public sealed class PlayerSave
         (health, food) = (Vital(health), Vital(food));
         for (int i = 0; i < Inventory.Size; i++) Slot(ref ids[i], ref counts[i], ref durs[i], armor: false);
         for (int i = 0; i < Inventory.ArmorSlots; i++) Slot(ref aIds[i], ref aCounts[i], ref aDurs[i], armor: true);
+        Slot(ref carriedId, ref carriedCount, ref carriedDur, armor: false);
         look = Transmo.CleanLook(look?.Length <= MaxLookLength ? look : "");
         owned = Transmo.CleanOwned(owned?.Length <= MaxLookLength ? owned : "");
         if (!Wire.InWorld(Position)) (x, y, z, hasPos) = (0f, 0f, 0f, false);
@@ -149,17 +172,19 @@ public sealed class PlayerSave
     {
         Migrate(ids, durs);
         Migrate(aIds, aDurs);
+        if (InfoOf(carriedId) is not null) carriedDur = Items.MigrateDur((ItemId)carriedId, carriedDur);
         durVer = CurrentDurVer;
     }
 
-    /// <summary>How many of an item the inventory holds.</summary>
-    public int Count(ItemId item) => Enumerable.Range(0, ids.Length).Where(i => ids[i] == (int)item).Sum(i => counts[i]);
+    /// <summary>How many of an item the inventory holds, the stack on the pointer with them, as the player's game counts it.</summary>
+    public int Count(ItemId item) =>
+        Enumerable.Range(0, ids.Length).Where(i => ids[i] == (int)item).Sum(i => counts[i]) + (Carried.id == item ? Carried.count : 0);
 
     /// <summary>Removes up to a number of an item from the inventory, however worn, first slots first.</summary>
     public void Take(ItemId item, int n) => Take(new ItemStack { id = item, dur = Handovers.AnyWear }, n);
 
-    /// <summary>Removes up to a number of items of a kind from the inventory, first slots first: for what wears, only those as
-    /// worn as the kind, unless it says any wear.</summary>
+    /// <summary>Removes up to a number of items of a kind from the inventory, first slots first, then the stack on the pointer, as
+    /// the player's game takes them: for what wears, only those as worn as the kind, unless it says any wear.</summary>
     public void Take(ItemStack kind, int n)
     {
         for (int i = 0; i < ids.Length && n > 0; i++)
@@ -170,6 +195,10 @@ public sealed class PlayerSave
             counts[i] -= taken;
             if (counts[i] <= 0) ids[i] = 0;
         }
+        if (n <= 0 || !Handovers.Matches(Carried, kind)) return;
+        var carried = Carried;
+        carried.Take(n);
+        Carried = carried;
     }
 
     ItemStack StackAt(int slot) => ids[slot] is > 0 and <= ushort.MaxValue
@@ -195,10 +224,10 @@ public sealed class PlayerSave
         return n;
     }
 
-    /// <summary>A copy of the inventory's slots, to be put back with <see cref="RestoreSlots"/>.</summary>
-    public PlayerSave CloneSlots() => new() { ids = [.. ids], counts = [.. counts], durs = [.. durs] };
+    /// <summary>A copy of the inventory's slots and the stack on the pointer, to be put back with <see cref="RestoreSlots"/>.</summary>
+    public PlayerSave CloneSlots() => new() { ids = [.. ids], counts = [.. counts], durs = [.. durs], Carried = Carried };
 
-    public void RestoreSlots(PlayerSave copy) => (ids, counts, durs) = ([.. copy.ids], [.. copy.counts], [.. copy.durs]);
+    public void RestoreSlots(PlayerSave copy) => (ids, counts, durs, Carried) = ([.. copy.ids], [.. copy.counts], [.. copy.durs], copy.Carried);
 
     static PlayerSave Parse(string text)
     {

@@ -117,7 +117,21 @@ public sealed class PanelState
         screen = backScreen;
     }
 
-    public void CloseInventory()
+    public void CloseInventory() => CloseInventory(keepCarried: false);
+
+    /// <summary>
+    /// Closes the item screens as play leaves the world or the dimension, before its save: the carried stack goes back into the
+    /// bag, or into the container on show, and what neither has room for stays on the pointer, as at a death, where the player's
+    /// save keeps it. Dropped, it would lie in a place that is left, and be lost with it.
+    /// </summary>
+    public void CloseInventoryForLeaving()
+    {
+        if (!invOpen) return;
+        game.invUI.StowCarried();
+        CloseInventory(keepCarried: true);
+    }
+
+    void CloseInventory(bool keepCarried)
     {
         if (!invOpen) return;
         if (NetManager.IsClient) game.net.ClientCloseContainer();
@@ -127,7 +141,7 @@ public sealed class PanelState
             game.audio.Play("chestclose", openers.chestPos + Vec3.One * 0.5f, 0.8f, 1f);
             openers.chestOpened = false;
         }
-        game.invUI.Close();
+        game.invUI.Close(keepCarried);
         invOpen = false;
     }
 

@@ -239,8 +239,83 @@ public class ItemScreenTests : ItemRig
         Assert.True(Inv.s[0] == sword && Inv.cursor.Empty, $"closing the bag put {Inv.s[0]} in the slot made free");
     }
 
+    public enum Leaving { Quit, Menu, Ether }
+
+    /// <summary>
+    /// The world left with the chest open, the bag full and a stack on the pointer: by the quit callbacks, as the window's close, a
+    /// signal or a display that goes away end the program, by the return to the menu, or by a trip to the ether. With no room in
+    /// the chest either, the stack goes with the player's record and is on the pointer again where he arrives; nothing falls into
+    /// the place left. With room in the chest, it goes back in, and the chest's save keeps it.
+    /// </summary>
+    [Theory]
+    [InlineData(Leaving.Quit, true)]
+    [InlineData(Leaving.Menu, true)]
+    [InlineData(Leaving.Ether, true)]
+    [InlineData(Leaving.Quit, false)]
+    public void AStackOnThePointerOutlivesEveryWayOutOfTheWorld(Leaving leaving, bool fullChest)
+    {
+        var sword = Make(ItemId.IronSword, 1, 37);
+        var cell = Feet.Offset(3, 0, 0);
+        World.SetBlock(cell, B.Chest);
+        PickUp(Game.chests.Open(cell), sword, fillChest: fullChest);
+
+        Leave(leaving);
+        Assert.True(Inv.Count(ItemId.Dirt) == 64 * Inventory.Size && !Game.PanelState.invOpen, $"the bag holds {Inv.Count(ItemId.Dirt)} dirt");
+        if (fullChest) Assert.True(Inv.cursor == sword, $"after the {leaving} the pointer holds {Inv.cursor}");
+        else Assert.True(Game.chests.Open(cell)[0] == sword && Inv.cursor.Empty, $"after the {leaving} the chest holds {Game.chests.Open(cell)[0]}, the pointer {Inv.cursor}");
+    }
+
+    /// <summary>The same from a furnace's page: the ingots taken from its output go back there when it has room, and stay carried
+    /// in the player's record when it has been filled meanwhile.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void IngotsTakenFromAFurnaceOutliveTheQuit(bool outputFilled)
+    {
+        var ingots = Make(ItemId.IronIngot, 10);
+        var cell = Feet.Offset(3, 0, 0);
+        World.SetBlock(cell, B.Furnace);
+        var furnace = Game.furnaces.Open(cell);
+        furnace.output = ingots;
+        Array.Fill(Inv.s, Make(ItemId.Dirt, 64));
+        Show(() => Screens.OpenFurnace(furnace));
+        Click(((FurnacePage)Screens.Page).OutputRect);
+        Assert.True(Inv.cursor == ingots && furnace.output.Empty, $"the pointer took {Inv.cursor} from the furnace");
+        if (outputFilled) furnace.output = Make(ItemId.IronIngot, 64);
+
+        Leave(Leaving.Quit);
+        var output = Game.furnaces.Open(cell).output;
+        if (outputFilled) Assert.True(Inv.cursor == ingots && output.count == 64, $"the pointer holds {Inv.cursor}, the output {output}");
+        else Assert.True(output == ingots && Inv.cursor.Empty, $"the output holds {output}, the pointer {Inv.cursor}");
+    }
+
+    /// <summary>Leaves the world and comes back to it, or arrives in the ether.</summary>
+    void Leave(Leaving leaving)
+    {
+        if (leaving == Leaving.Ether)
+        {
+            Game.DimensionTravel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "", "");
+            Assert.True(Game.drops.All.Count == 0, $"{Game.drops.All.Count} drop(s) fell as the player left for the ether");
+            Rig.StepUntil(() => Game.started && Game.world.Idle);
+            return;
+        }
+        if (leaving == Leaving.Quit) Rig.Restart();
+        else Game.WorldLifecycle.ReturnToMenu();
+        Rig.Play(WorldSlots.List()[0]);
+    }
+
     /// <summary>Fills the bag, takes the stack out of the chest with the mouse, and lets the player die.</summary>
     void Carry(ItemStack[] chest, ItemStack stack, bool fillChest, Action kill)
+    {
+        PickUp(chest, stack, fillChest);
+        kill();
+        Rig.Step();
+        Assert.True(Game.player.dead && !Game.PanelState.invOpen, "the player died and the chest closed");
+        Assert.True(Game.drops.All.Count == 0, $"{Game.drops.All.Count} drop(s) fell where he died");
+    }
+
+    /// <summary>Fills the bag and takes the stack out of the chest with the mouse.</summary>
+    void PickUp(ItemStack[] chest, ItemStack stack, bool fillChest)
     {
         Array.Fill(Inv.s, Make(ItemId.Dirt, 64));
         Array.Clear(chest);
@@ -249,10 +324,6 @@ public class ItemScreenTests : ItemRig
         Click(((ChestPage)Screens.Page).Grid[0]);
         Assert.True(Inv.cursor == stack && chest[0].Empty, $"the pointer took {Inv.cursor} from the chest");
         if (fillChest) Array.Fill(chest, Make(ItemId.Stone, 64)); // as another player may do meanwhile
-        kill();
-        Rig.Step();
-        Assert.True(Game.player.dead && !Game.PanelState.invOpen, "the player died and the chest closed");
-        Assert.True(Game.drops.All.Count == 0, $"{Game.drops.All.Count} drop(s) fell where he died");
     }
 
     [Fact]

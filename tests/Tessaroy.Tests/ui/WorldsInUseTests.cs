@@ -79,9 +79,46 @@ public sealed class WorldsInUseTests : IDisposable
         Assert.True(rig.Shows("Continuer : " + World), "the damaged world has no Continuer tile");
         rig.Tap(Keys.Return);
         Assert.Equal(Page.Worlds, Game.PanelState.screen);
-        string row = Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", "world.json", Loc.T(DamagedWorld.NoSeed));
+        string row = Loc.F("Monde abîmé ({0}) : {1}. Le journal ({2}) dit pourquoi.", "world.json", Loc.T(DamagedWorld.NoSeed), "log.txt");
         Assert.True(rig.Shows(row), "the red row of the damaged world is not on the list");
         Assert.False(Opening, "a damaged world was opened");
+    }
+
+    /// <summary>Another program on this data folder writes log.txt, so this one writes log-2.txt: the damaged world's row names the
+    /// log in which this program said why.</summary>
+    [Fact]
+    public void ADamagedWorldsRowNamesTheLogThatThisProgramWrites()
+    {
+        File.WriteAllText(WorldSlots.InfoPath(World), "{\"seed\":");
+        try
+        {
+            Directory.CreateDirectory(Paths.Cache);
+            using (new FileStream(Path.Combine(Paths.Cache, "log.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+                Log.OpenFile(); // as the other program holds its log
+            Game.PanelState.Open(Page.Worlds);
+            string row = Loc.F("Monde abîmé ({0}) : {1}. Le journal ({2}) dit pourquoi.", "world.json", Loc.T(DamagedWorld.NoSeed), "log-2.txt");
+            Assert.True(rig.Shows(row), $"the red row does not name log-2.txt: {string.Join(" | ", rig.ReadScreen().Select(text => text.Text))}");
+        }
+        finally
+        {
+            Log.OpenFile(); // this program's log is log.txt again
+        }
+    }
+
+    /// <summary>The switches that open the latest world at once, on a home whose only world is in use, say so in the menu's box:
+    /// the menu stays, and shows no message line; and no world of their own is made in its place, as on a first run.</summary>
+    [Theory]
+    [InlineData("--couvent")]
+    [InlineData("--crypte")]
+    [InlineData("--bandeannonce")]
+    public void ASwitchThatOpensAWorldInUseSaysSoInTheMenusBox(string option)
+    {
+        TakeInOtherProgram();
+        rig.Restart(option);
+        rig.StepUntil(() => Game.PanelState.Notice.Shown || Opening);
+        Assert.False(Opening, "a world in use was opened");
+        Assert.True(rig.Shows(Loc.T(WorldLifecycle.InUseMessage)), $"{option} on a world in use did not say why in the menu's box");
+        Assert.Equal([World], Directory.GetDirectories(WorldSlots.Root).Select(Path.GetFileName));
     }
 
     /// <summary>Another program takes the world after the list was drawn: "Jouer" says so on screen and its row turns grey, and a

@@ -60,7 +60,7 @@ public abstract class SavedWorldShapes : IDisposable
         rig.Game.PanelState.Open(Page.Worlds);
         rig.Step(2);
         var row = rig.ReadScreen().Where(text => text.Text.StartsWith("Monde abîmé", StringComparison.Ordinal)).Select(text => text.Text);
-        Assert.Equal(file is null ? [] : [Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", file, reason)], row);
+        Assert.Equal(file is null ? [] : [Loc.F("Monde abîmé ({0}) : {1}. Le journal ({2}) dit pourquoi.", file, reason, "log.txt")], row);
     }
 
     /// <summary>

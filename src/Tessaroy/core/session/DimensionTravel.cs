@@ -121,7 +121,9 @@ public sealed class DimensionTravel(Game game)
         if (!game.started || lifecycle.cur is null) return;
 
         // Before the save: a chest page left open would hand out items that the file written below still holds, and a crate's spin
-        // under way is paid out before the keys it took are saved.
+        // under way is paid out before the keys it took are saved. The stack on the pointer goes with the player, not to the
+        // ground of the dimension left, whose drops are not kept.
+        game.PanelState.CloseInventoryForLeaving();
         game.PanelState.Windows.Interrupt(Interruption.Trip);
         game.HubPlay.StopHubBuild();
         var companion = game.mobs.Companions.Away.TakeFollowingCompanion();

@@ -45,8 +45,15 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>The wall clock that stamps when a world was last played, in Unix seconds; tests that compare saves fix it.</summary>
     public Func<long> now = WorldSlots.Now;
 
-    /// <summary>Why the last save wrote nothing or not everything; empty after a good one.</summary>
-    public string SaveFailure { get; private set; } = "";
+    /// <summary>Why the last save wrote nothing or not everything, in French, with the file that it was for when that is known;
+    /// empty after a good one.</summary>
+    public string SaveFailure => failureFile == "" ? failureReason : $"{failureReason} ({failureFile})";
+
+    /// <summary>The last failure's reason, a French text that the game translates, and the file that it was for, or empty.</summary>
+    string failureReason = "", failureFile = "";
+
+    /// <summary>The system's own words for the last failure, for the log; empty when they add nothing.</summary>
+    string failureDetail = "";
 
     /// <summary>The last save of an open world that was tried failed, in part or whole; false after a good one, and when the world
     /// is one that is not saved here.</summary>
@@ -71,7 +78,8 @@ public sealed class WorldLifecycle(Game game)
     public const string InUseMessage = "Ce monde est ouvert par un autre programme (un serveur, ou le jeu lancé une autre fois sur ce dossier) : il ne s'ouvre pas ici tant que l'autre le tient.";
 
     /// <summary>The same, as it is told to the player.</summary>
-    public string SaveFailureMessage => Loc.T("Sauvegarde impossible : ") + Loc.T(SaveFailure);
+    public string SaveFailureMessage =>
+        Loc.T("Sauvegarde impossible : ") + Loc.T(failureReason) + (failureFile == "" ? "" : $" ({failureFile})");
 
     DimensionTravel Travel => game.DimensionTravel;
 
@@ -281,19 +289,21 @@ public sealed class WorldLifecycle(Game game)
         if (autosaveCommit is not { IsCompleted: true } commit) return;
         autosaveCommit = null;
         if (commit.Exception?.InnerException is not { } error) return;
-        (SaveFailure, SaveFailed) = (error.Message, true);
-        Log.Warning("Sauvegarde impossible : " + error.Message);
+        NoteFailure(error);
+        SaveFailed = true;
+        Log.Warning("Sauvegarde impossible : " + SaveFailure + failureDetail);
         game.Say("", SaveFailureMessage);
     }
 
     bool Save(Action? alongside, bool inBackground)
     {
-        SaveFailure = noSave ? "ce monde n'est pas enregistré ici" : !game.started || cur is null ? "aucun monde n'est ouvert" : "";
+        failureReason = noSave ? "ce monde n'est pas enregistré ici" : !game.started || cur is null ? "aucun monde n'est ouvert" : "";
+        (failureFile, failureDetail) = ("", "");
         SaveFailed = false;
-        if (SaveFailure != "") return false;
+        if (failureReason != "") return false;
         SaveTransaction.AwaitCommit(); // an earlier autosave's failure is its own, not this save's
         CheckAutosave();
-        SaveFailure = ""; // what that autosave could not put in place is in this save
+        (failureReason, failureFile, failureDetail) = ("", "", ""); // what that autosave could not put in place is in this save
         FileStore.WriteFailed += NoteFailure;
         try
         {
@@ -306,7 +316,7 @@ public sealed class WorldLifecycle(Game game)
             long committing = Perf.Mark();
             // A store that fails keeps its changes for the next save, and the others' files wait with them: put in place alone,
             // they would leave a world in which things that changed hands together are found in both places, or in neither.
-            if (SaveFailure != "") save.Postpone();
+            if (failureReason != "") save.Postpone();
             else if (inBackground) autosaveCommit = save.CommitInBackground();
             else save.Commit();
             Perf.Sub("sauvegarde : disque", committing);
@@ -320,8 +330,8 @@ public sealed class WorldLifecycle(Game game)
             FileStore.WriteFailed -= NoteFailure;
         }
         // Whichever store failed, and however: the log holds every save that did not write all it had to.
-        SaveFailed = SaveFailure != "";
-        if (SaveFailed) Log.Warning("Sauvegarde impossible : " + SaveFailure);
+        SaveFailed = failureReason != "";
+        if (SaveFailed) Log.Warning("Sauvegarde impossible : " + SaveFailure + failureDetail);
         return !SaveFailed;
     }
 
@@ -329,7 +339,7 @@ public sealed class WorldLifecycle(Game game)
     public bool SaveBeforeQuit()
     {
         Events.Settle();
-        if (game.started && game.PanelState.invOpen) game.PanelState.CloseInventory(); // puts the carried stack back in the bag
+        if (game.started) game.PanelState.CloseInventoryForLeaving();
         bool saved = SaveGame() || !SaveFailed;
         game.ExplorationMemory.SaveExplored();
         // What workers were handed is on the disk before the program may end.
@@ -479,5 +489,9 @@ public sealed class WorldLifecycle(Game game)
         WorldSlots.Save(info);
     }
 
-    void NoteFailure(Exception error) => SaveFailure = error.Message;
+    void NoteFailure(Exception error)
+    {
+        (failureReason, failureFile) = (SaveFailureReason.Of(error), SaveFailureReason.FileOf(error, rootDir));
+        failureDetail = error.Message == failureReason ? "" : $" : {error.Message}";
+    }
 }

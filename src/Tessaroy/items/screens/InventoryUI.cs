@@ -89,12 +89,13 @@ public sealed class InventoryUI
 
     /// <summary>
     /// Puts the carried stack away, or drops it when there is no room; but a dead player keeps what <see cref="StowCarried"/> found
-    /// no room for. The crafting queue only pauses.
+    /// no room for, and so does one whose play leaves the world or the dimension (<paramref name="keepCarried"/>): the save keeps
+    /// it, where a drop would lie in a place that is left, whose drops are not saved. The crafting queue only pauses.
     /// </summary>
-    public void Close()
+    public void Close(bool keepCarried = false)
     {
         var carried = desk.Inv.cursor;
-        if (!carried.Empty && !desk.Player.dead)
+        if (!carried.Empty && !desk.Player.dead && !keepCarried)
         {
             desk.Inv.cursor = default;
             desk.Give(carried);

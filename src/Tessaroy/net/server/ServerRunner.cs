@@ -67,7 +67,7 @@ public sealed class ServerRunner(Game game)
             ? $"Le monde « {WorldName} » ({folder}) est {world.reason}. Le serveur ne l'ouvre pas en même temps, et ne crée pas de " +
                 "nouveau monde à sa place : fermez-le dans l'autre programme, puis relancez le serveur."
             : $"Le monde « {WorldName} » ({folder}) ne peut pas être lu : {Path.Combine(folder, world.file)} : {world.reason}. " +
-            $"Le serveur ne crée pas de nouveau monde à sa place : {Remedy(world.reason)} (log.txt dit ce qui a été trouvé).";
+            $"Le serveur ne crée pas de nouveau monde à sa place : {Remedy(world.reason)} ({Log.FileName} dit ce qui a été trouvé).";
         Log.Error(why);
         ServerFiles.ServerLog(why, alsoInGameLog: false);
         if (CommandLine.ServerMode) Loop.Quit(1);

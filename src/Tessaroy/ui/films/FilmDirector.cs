@@ -261,7 +261,17 @@ public sealed class FilmDirector(Game game)
         }
         if (devTrailerOpened || game.WorldLifecycle.loadingWorld || game.IntroSequence.introOn || game.PanelState.SplashOn || NetManager.Active) return;
         devTrailerOpened = true;
-        game.WorldLifecycle.StartWorld(WorldSlots.List() is [var latest, ..] ? latest : FirstWorld());
+        // The menu stays, and shows no message line: a world in use is told in its box, as its "Jouer" is.
+        if (WorldToOpen() is not { } world || !game.WorldLifecycle.StartWorld(world)) game.PanelState.Notice.Show(WorldLifecycle.InUseMessage);
+    }
+
+    /// <summary>The latest world that can be opened; none when the only worlds are in use, which are not to be replaced by a
+    /// world of the switches' own as if there were none.</summary>
+    static WorldInfo? WorldToOpen()
+    {
+        var survey = WorldSlots.Survey();
+        if (survey.Worlds is [var latest, ..]) return latest;
+        return survey.Damaged.Exists(world => world.inUse) ? null : FirstWorld();
     }
 
     /// <summary>On a first run there is no saved world to open: the switches make a survival world of their own.</summary>

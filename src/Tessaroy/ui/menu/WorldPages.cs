@@ -107,7 +107,7 @@ public sealed class WorldPages(Game game)
 
     static string Describe(DamagedWorld world) => world.inUse
         ? Loc.F("Monde en cours d'utilisation : {0}.", Loc.T(world.reason))
-        : Loc.F("Monde abîmé ({0}) : {1}. Le journal (log.txt) dit pourquoi.", world.file, Loc.T(world.reason));
+        : Loc.F("Monde abîmé ({0}) : {1}. Le journal ({2}) dit pourquoi.", world.file, Loc.T(world.reason), Log.FileName);
 
     /// <summary>Reads the world folders, keeping what was found and mended in them for their rows. Every reading of the list
     /// from the menus goes through here, since the first one mends a folder, and a later one finds nothing more to say.</summary>
