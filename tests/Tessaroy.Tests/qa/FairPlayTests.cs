@@ -352,6 +352,25 @@ public sealed class FairPlayTests
     }
 
     [Fact]
+    public void WhereTheFloorLeavesRoomTheWayKeepsAColumnClearOfAWallThatShowed()
+    {
+        var (rig, map) = ZombieKingRun();
+        using var owner = rig;
+        var route = new DungeonRoute(rig.Game);
+        route.Sight.LookAround();
+        // from one end of the start room's west side to the other: straight along the wall is the shorter walk
+        var room = map.StartRoom!;
+        int u = room.u0;
+        var side = Enumerable.Range(room.v0 + 2, room.D - 4).ToList();
+        Assert.True(side.All(v => route.Sight.At(u - 1, v) == DungeonSight.Seen.Blocked && route.Sight.At(u, v) == DungeonSight.Seen.Floor),
+            "the room's west wall and the floor along it have shown");
+        var path = route.Find(new Vec3(u + 0.5f, DungeonMap.StandY, room.v0 + 2.5f), new Vec3(u + 0.5f, DungeonMap.StandY, room.v1 - 1.5f));
+        var middle = path.Where(p => p.z > room.v0 + 5 && p.z < room.v1 - 4).ToList();
+        Assert.True(middle.Count >= 3 && middle.All(p => Maths.FloorToInt(p.x) == u + 1),
+            $"away from its ends the way keeps a column off the wall: {string.Join(" ", middle)}");
+    }
+
+    [Fact]
     public void AHeroInANookBehindAPillarWalksOutOfItRatherThanIntoThePillarsCorner()
     {
         using var rig = GameRig.InNewWorld();
