@@ -80,8 +80,12 @@ public static class WorldGen
         return Math.Max(chunk.MaxY, Sea);
     }
 
-    /// <summary>The column is generated as the ether, whose islands float over a void with no floor.</summary>
-    public static bool OverVoid(int x, int z) => Dimension == 1 || EtherZone.ColumnIn(x, z);
+    /// <summary>
+    /// The column may hold the ether's islands, which float over a void with no floor. In the normal world that is wherever the
+    /// ether's zone lies, open to others or not: its chunks that were built on keep their islands in their files, and a world
+    /// opened alone must not stand a body on nothing under them. The ordinary ground made there alone has its own bedrock.
+    /// </summary>
+    public static bool OverVoid(int x, int z) => Dimension == 1 || EtherZone.ColumnCovered(x, z);
 
     /// <summary>Forgets every planned structure of the overworld. Needed whenever something that plans depend on changes.</summary>
     public static void ResetPlans()

@@ -45,9 +45,70 @@ public sealed class EtherVoidTests
     }
 
     /// <summary>
+    /// Islands of a world open to others stay in the chunk files of the ground that was built on there. Once the world is alone
+    /// again, closed and opened alone or its multiplayer closed under his feet, that land is ordinary ground far from home, and
+    /// those islands still have nothing under them: one who walks off one, in the full ether armour, falls through the bottom of
+    /// the world and is put back at home unhurt, as any fall out of the normal world is, rather than standing on nothing at y 0.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnIslandMadeWhileOpenToOthersHasNoFloorOnceTheWorldIsAlone(bool reopened)
+    {
+        var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        var host = new HostRig(rig);
+        using var alone = rig;
+        g.player.Teleport(EtherZone.Arrival);
+        rig.StepUntil(() => g.world.Idle && g.world.GetChunk(EtherZone.OX >> 4, EtherZone.OZ >> 4) is not null, 120f);
+        var (edge, toTheVoid) = IslandEdge(g.world, Vec3i.Floor(EtherZone.Arrival));
+        g.player.Teleport(edge);
+        rig.Step(2);
+        rig.StepUntil(() => g.world.Idle, 120f);
+        var island = Profile(g.world, edge, toTheVoid);
+        BuildAround(g.world, edge);
+
+        if (reopened)
+        {
+            var saved = g.WorldLifecycle.cur!;
+            rig.Restart();
+            rig.Play(saved);
+            g = rig.Game;
+        }
+        else
+        {
+            host.Net.Stop(null);
+        }
+        g.player.Teleport(edge);
+        rig.Step(2);
+        rig.StepUntil(() => g.world.Idle, 120f);
+        Assert.False(EtherZone.On || g.DimensionTravel.InEther, $"alone, in the normal world: at {g.player.pos}");
+        Assert.Equal(island, Profile(g.world, edge, toTheVoid));
+        Vec3 home = g.DimensionTravel.RespawnPos;
+        Assert.False(EtherZone.Covers(home.x, home.z), $"home is not on the ether's ground: {home}");
+
+        for (int slot = 0; slot < Inventory.ArmorSlots; slot++) g.player.inv.armor[slot] = ItemStack.Make(Items.Nth(ItemId.EtherHelmet, slot), 1);
+        (g.player.invuln, g.player.health) = (0f, PlayerController.MaxHealth);
+        g.MessageLine.Say("", "");
+        (g.player.qaDrive, g.player.qaWish) = (true, toTheVoid);
+        rig.StepUntil(() => g.player.pos.y < edge.y - 3f, 30f);
+        g.player.qaDrive = false;
+
+        rig.StepUntil(() => (g.player.pos - home).Flat.Length < 2f || g.player.dead, 30f,
+            $"a fall to below the world, and the normal world's rescue, from {edge} toward {toTheVoid}");
+        Assert.True(g.player is { dead: false, health: PlayerController.MaxHealth },
+            $"back home, unhurt: health {g.player.health}, at {g.player.pos}, home {home}");
+        Assert.NotEqual("Éther", g.MessageLine.sayWho);
+        rig.StepSeconds(6f);
+        Assert.True((g.player.pos - home).Flat.Length < 2f && g.player.health == PlayerController.MaxHealth,
+            $"standing at home: health {g.player.health}, at {g.player.pos}");
+    }
+
+    /// <summary>
     /// In a world open to others, wherever the ground has no floor under it a fall is the ether's, with its damage and its words,
     /// to the zone's arrival; wherever there is a floor, the normal world's rescue. Each side of both edges of the zone, and the
-    /// very line on which the first chunk of its margin begins.
+    /// very line on which the first chunk of its margin begins. Its multiplayer closed, the world keeps the same floor, for the
+    /// islands made there keep theirs, but every fall is the normal world's: alone, that land is no ether.
     /// </summary>
     [Fact]
     public void AtTheZonesEdgesTheFloorAndTheVoidsRescueAgree()
@@ -56,18 +117,47 @@ public sealed class EtherVoidTests
         var g = host.Game;
         const int Edge = EtherZone.R + EtherZone.Margin;
         float[] offsets = [-Edge, -Edge + 0.5f, -Edge - 0.5f, Edge - 0.5f, Edge, Edge + 0.5f, 0.5f];
-        foreach (float dx in offsets)
+        var floorOnline = new bool[offsets.Length];
+        foreach (bool online in new[] { true, false })
         {
-            var at = new Vec3(EtherZone.OX + dx, -31f, EtherZone.OZ + 0.5f);
-            bool floorless = g.world.GetBlock(Maths.FloorToInt(at.x), -1, Maths.FloorToInt(at.z)) == B.Air;
-            g.MessageLine.Say("", "");
-            (g.player.health, g.player.invuln, g.player.pos) = (PlayerController.MaxHealth, 0f, at);
-            g.DimensionTravel.OnVoidFall();
-            bool ethersRescue = g.MessageLine.sayText == "Vous avez chuté dans le vide : l'Éther vous a ramené à l'île d'arrivée.";
-            Assert.True(floorless == ethersRescue && ethersRescue == (Flat(g.player.pos - EtherZone.Arrival) < 8f),
-                $"x {at.x}: no floor {floorless}, the ether's rescue {ethersRescue}, put at {g.player.pos}, the arrival at {EtherZone.Arrival}");
-            Assert.True(g.player.health == (ethersRescue ? PlayerController.MaxHealth - VoidDamage : PlayerController.MaxHealth),
-                $"x {at.x}: health {g.player.health} after the rescue");
+            if (!online) host.Net.Stop(null);
+            for (int i = 0; i < offsets.Length; i++)
+            {
+                var at = new Vec3(EtherZone.OX + offsets[i], -31f, EtherZone.OZ + 0.5f);
+                bool floorless = g.world.GetBlock(Maths.FloorToInt(at.x), -1, Maths.FloorToInt(at.z)) == B.Air;
+                g.MessageLine.Say("", "");
+                (g.player.health, g.player.invuln, g.player.pos) = (PlayerController.MaxHealth, 0f, at);
+                g.DimensionTravel.OnVoidFall();
+                bool ethersRescue = g.MessageLine.sayText == "Vous avez chuté dans le vide : l'Éther vous a ramené à l'île d'arrivée.";
+                if (online) floorOnline[i] = floorless;
+                else Assert.True(floorless == floorOnline[i], $"x {at.x}: no floor {floorless} alone, {floorOnline[i]} open to others");
+                Assert.True(online ? floorless == ethersRescue : !ethersRescue, $"x {at.x}, open to others {online}: no floor {floorless}, the ether's rescue {ethersRescue}");
+                Assert.True(ethersRescue == (Flat(g.player.pos - EtherZone.Arrival) < 8f),
+                    $"x {at.x}: the ether's rescue {ethersRescue}, put at {g.player.pos}, the arrival at {EtherZone.Arrival}");
+                Assert.True(g.player.health == (ethersRescue ? PlayerController.MaxHealth - VoidDamage : PlayerController.MaxHealth),
+                    $"x {at.x}: health {g.player.health} after the rescue");
+            }
+        }
+    }
+
+    /// <summary>The top layers of the edge's column and of the four beyond it: the island and the void that it ends on.</summary>
+    static int[] Profile(VoxelWorld world, Vec3 edge, Vec3 toward)
+    {
+        var start = Vec3i.Floor(edge);
+        return [.. Enumerable.Range(0, 5).Select(step => Top(world, start.x + (int)toward.x * step, start.z + (int)toward.z * step))];
+    }
+
+    /// <summary>Players built on the chunks round the edge, so that their files hold them as they were made.</summary>
+    static void BuildAround(VoxelWorld world, Vec3 edge)
+    {
+        var (cx, cz) = (Maths.FloorToInt(edge.x) >> 4, Maths.FloorToInt(edge.z) >> 4);
+        for (int dz = -2; dz <= 2; dz++)
+        {
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                var (x, z) = ((cx + dx) * Chunk.Size, (cz + dz) * Chunk.Size);
+                Assert.True(world.PutQuiet(x, Chunk.Height - 1, z, world.GetBlock(x, Chunk.Height - 1, z), out _), $"chunk {cx + dx}, {cz + dz} is loaded");
+            }
         }
     }
 

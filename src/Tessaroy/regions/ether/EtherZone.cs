@@ -24,10 +24,20 @@ public static class EtherZone
 
     public static bool InZone(Vec3 p) => InZone(p.x, p.z);
 
-    public static bool ChunkIn(int cx, int cz) => InZone(Middle(cx), Middle(cz));
+    public static bool ChunkIn(int cx, int cz) => On && ChunkCovered(cx, cz);
 
-    /// <summary>The block column is laid out as the zone, with no floor under it: tested per chunk, as the zone is generated.</summary>
-    public static bool ColumnIn(int x, int z) => ChunkIn(x >> 4, z >> 4);
+    /// <summary>The chunk is one that the zone generates once the world is open to others, whether or not it is now: tested by
+    /// its centre, as the zone is generated.</summary>
+    public static bool ChunkCovered(int cx, int cz) => Covers(Middle(cx), Middle(cz));
+
+    /// <summary>The block column lies in the zone now, the world being open to others: tested per chunk, as the zone is generated.</summary>
+    public static bool ColumnIn(int x, int z) => On && ColumnCovered(x, z);
+
+    /// <summary>
+    /// The block column lies where the zone's chunks are laid out, whether or not the world is open to others now. The files of
+    /// those that were built on keep their islands, with nothing under them, when the world is opened alone again.
+    /// </summary>
+    public static bool ColumnCovered(int x, int z) => ChunkCovered(x >> 4, z >> 4);
 
     /// <summary>Fills the block array of a world chunk of the zone and returns its top layer.</summary>
     public static int Generate(ushort[] d, int cx, int cz)
