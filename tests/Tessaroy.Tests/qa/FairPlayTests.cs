@@ -352,6 +352,82 @@ public sealed class FairPlayTests
     }
 
     [Fact]
+    public void WhereTheFloorLeavesRoomTheWayKeepsAColumnClearOfAWallThatShowed()
+    {
+        var (rig, map) = ZombieKingRun();
+        using var owner = rig;
+        var route = new DungeonRoute(rig.Game);
+        route.Sight.LookAround();
+        // from one end of the start room's west side to the other: straight along the wall is the shorter walk
+        var room = map.StartRoom!;
+        int u = room.u0;
+        var side = Enumerable.Range(room.v0 + 2, room.D - 4).ToList();
+        Assert.True(side.All(v => route.Sight.At(u - 1, v) == DungeonSight.Seen.Blocked && route.Sight.At(u, v) == DungeonSight.Seen.Floor),
+            "the room's west wall and the floor along it have shown");
+        var path = route.Find(new Vec3(u + 0.5f, DungeonMap.StandY, room.v0 + 2.5f), new Vec3(u + 0.5f, DungeonMap.StandY, room.v1 - 1.5f));
+        var middle = path.Where(p => p.z > room.v0 + 5 && p.z < room.v1 - 4).ToList();
+        Assert.True(middle.Count >= 3 && middle.All(p => Maths.FloorToInt(p.x) == u + 1),
+            $"away from its ends the way keeps a column off the wall: {string.Join(" ", middle)}");
+    }
+
+    [Fact]
+    public void AHeroInANookBehindAPillarWalksOutOfItRatherThanIntoThePillarsCorner()
+    {
+        using var rig = GameRig.InNewWorld();
+        var game = rig.Game;
+        var pictures = Directory.CreateTempSubdirectory("nook");
+        var player = new FairPlayer(game, pictures.FullName, "roi zombie", 1);
+        var outcome = new FairOutcome();
+        var play = Routine.Start(new DungeonTrial(player, DungeonTrial.ZombieKing).Play(outcome), error => outcome.Lose($"{error}"));
+        try
+        {
+            void Frame()
+            {
+                player.Hands.Pump(Clock.Time);
+                rig.Step(1, 1f / 60f);
+            }
+            // the mission loaded and the hero on his way, his first steps taken
+            Vec3? from = null;
+            bool Walking() => from is { } at && (game.player.pos - at).Flat.Length > 1.5f;
+            for (int frame = 0; frame < 60 * 120 && !Walking() && !play.Done; frame++)
+            {
+                Frame();
+                if (from is null && game.DungeonRun.State is { dgTime: > 0f } && game.world.Idle) from = game.player.pos;
+            }
+            Assert.True(Walking(), "the trial plays its mission");
+            var map = game.DungeonRun.Map!;
+            var room = map.StartRoom!;
+            // the start room's far corner shut off by its corner pillar and a crate beside it: the one way out is north between
+            // the pillar and the east wall, a column wide
+            int u1 = room.u1, v1 = room.v1;
+            Assert.True(Blocks.IsSolid(map.Get(u1 - 1, 33, v1 - 1)), "a pillar stands a step in from the room's corner");
+            foreach (int y in (int[])[33, 34]) game.world.SetBlock(u1 - 1, y, v1, B.Air);
+            game.world.SetBlock(u1 - 2, 33, v1, B.Planks);
+            var corner = new Vec3(u1 + 0.5f, DungeonMap.StandY, v1 + 0.5f);
+            game.player.Teleport(new Vec3(u1 - 0.3f, DungeonMap.StandY, v1 + 0.5f));
+            bool Out() => (game.player.pos - corner).Flat.Length > 3f;
+            // once he has found his way from there (the way he was on is looked for again within a second), he walks out without
+            // standing pressed to the pillar for half a second, well short of what he himself would call stuck
+            const int Settled = 72;
+            Vec3 still = game.player.pos, stood = still;
+            int stillFrom = Settled, longest = 0;
+            for (int step = 0; step < 60 * 20 && !Out() && !play.Done; step++)
+            {
+                Frame();
+                if (step < Settled || (game.player.pos - still).Flat.Length > 0.2f) (still, stillFrom) = (game.player.pos, Math.Max(step, Settled));
+                if (step - stillFrom > longest) (longest, stood) = (step - stillFrom, still);
+            }
+            Assert.True(Out(), $"the hero walks out of the nook by its one way: he stands at {game.player.pos}");
+            Assert.True(longest < 30, $"on his way out he stood {longest / 60f:0.00} s at {stood}, against the pillar's corner");
+        }
+        finally
+        {
+            play.Stop();
+            pictures.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheHeroWaitsAtTheDoorOnlyOfARoomTheMinimapOutlines()
     {
         // a visited first room, its child next to it, and that child's own child beyond, which the minimap does not draw yet

@@ -17,6 +17,12 @@ public sealed class DungeonRoute(Game game)
     /// <summary>What a step costs beside a wall or a pillar that has shown, beyond its own: a way keeps clear of them wherever it can.</summary>
     const int WallSide = 50;
 
+    /// <summary>
+    /// Half the hero's width, a little short of it so that a body that touches a wall is not taken as in it, and the stride at
+    /// which a straight walk is looked along.
+    /// </summary>
+    const float Body = PlayerController.HalfW - 0.05f, Stride = 0.25f;
+
     readonly int[] cost = new int[S * S];
     readonly int[] parent = new int[S * S];
     readonly bool[] shown = new bool[S * S];
@@ -84,6 +90,29 @@ public sealed class DungeonRoute(Game game)
         for (int c = end; c != -1; c = parent[c]) path.Add(new Vec3(c % S + 0.5f, DungeonMap.StandY, c / S + 0.5f));
         path.Reverse();
         return path;
+    }
+
+    /// <summary>
+    /// Whether a straight walk from one point to another keeps the hero's body over columns that he knows he can stand in: a way
+    /// that turns round a pillar or a door post is walked from column to column, not across the corner, where the body sticks. The
+    /// columns that the body covers where it starts are its own already, as he may stand on a step or pressed to a wall.
+    /// </summary>
+    public bool Reaches(Vec3 from, Vec3 to)
+    {
+        var off = (to - from).Flat;
+        int steps = Math.Max(1, (int)MathF.Ceiling(off.Length / Stride));
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = from + off * (i / (float)steps);
+            foreach (var (su, sv) in (ReadOnlySpan<(float, float)>)[(-Body, -Body), (Body, -Body), (-Body, Body), (Body, Body)])
+            {
+                int u = Maths.FloorToInt(p.x + su), v = Maths.FloorToInt(p.z + sv);
+                bool own = u >= Maths.FloorToInt(from.x - Body) && u <= Maths.FloorToInt(from.x + Body)
+                    && v >= Maths.FloorToInt(from.z - Body) && v <= Maths.FloorToInt(from.z + Body);
+                if (!own && !Stands(u, v)) return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>

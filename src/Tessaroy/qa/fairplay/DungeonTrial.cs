@@ -466,7 +466,7 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         }
         int at = 0;
         while (at < chase.Count - 1 && (chase[at] - eyes.Pos).Flat.Length < 0.6f) at++;
-        var toward = (chase[Math.Min(at + Lookahead, chase.Count - 1)] - eyes.Pos).Flat;
+        var toward = (AimOn(chase, at) - eyes.Pos).Flat;
         return toward.LengthSquared > 0.01f ? toward : off;
     }
 
@@ -609,8 +609,19 @@ public sealed class DungeonTrial(FairPlayer player, int mission)
         }
         while (pathAt < path.Count - 1 && (path[pathAt] - eyes.Pos).Flat.Length < 0.6f) pathAt++;
         if (pathAt >= path.Count || (path[^1] - eyes.Pos).Flat.Length < 0.4f) return null;
-        var toward = (path[Math.Min(pathAt + Lookahead, path.Count - 1)] - eyes.Pos).Flat;
+        var toward = (AimOn(path, pathAt) - eyes.Pos).Flat;
         return toward.LengthSquared > 0.0001f ? toward.Normalized : null;
+    }
+
+    /// <summary>
+    /// The point of a way that the hero heads for: a few steps on from the next one, to walk it smoothly, but no further than he
+    /// can walk straight over floor he knows, so that he does not cut a pillar's or a door post's corner and stick on it.
+    /// </summary>
+    Vec3 AimOn(List<Vec3> way, int next)
+    {
+        int aim = Math.Min(next + Lookahead, way.Count - 1);
+        while (aim > next && !route.Reaches(eyes.Pos, way[aim])) aim--;
+        return way[aim];
     }
 
     /// <summary>The hero stands in a room whose doors are walled up: there is no way on but to fight.</summary>
