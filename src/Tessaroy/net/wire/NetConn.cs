@@ -42,6 +42,10 @@ public sealed class NetConn
 
     public bool keySent;
 
+    /// <summary>Its name is a GameMaster's and its key was wrong. With accounts the refusal waits for the account's own
+    /// checks, and says the same whichever of the two was wrong.</summary>
+    public bool keyRefused;
+
     /// <summary>An account, a token or the GameMaster key showed that the name is its own.</summary>
     public bool nameProved;
 
