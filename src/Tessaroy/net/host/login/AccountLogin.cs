@@ -52,7 +52,7 @@ public sealed class AccountLogin(NetManager net)
             Admission.Refuse(c, "Trop de comptes créés depuis cette adresse : réessayez plus tard.");
         else if (stranger && !Admission.RoomForNewcomer) Admission.Refuse(c, HostAdmission.Full);
         else if (stranger && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
-        else if (!hello.register && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
+        else if (!hello.register && !c.keyRefused && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);
         else if (hello.register ? CreateLocal(c, hello) : CheckLocal(c, hello)) Admit(c, hello);
     }
