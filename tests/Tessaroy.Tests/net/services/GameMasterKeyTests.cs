@@ -55,6 +55,39 @@ public sealed class GameMasterKeyTests : IDisposable
         Assert.False(host.Net.AccountService.accounts.Exists("Chef"), "a wrong key registered the owner's name");
     }
 
+    [Fact]
+    public void WithTheAccountServiceTheAnswerIsTheSameWhicheverIsWrongAndAWrongKeyRegistersNothingThere()
+    {
+        var service = new QaFakeKv();
+        host.Net.AccountLogin.QaUseKv(service);
+        service.list["Noa"] = ("Noa", "dix lettres");
+        (bool RightKey, bool RightPassword, bool Register, string Reason)[] tries =
+        [
+            (true, false, false, HostAdmission.WrongKeyOrPassword),
+            (false, true, false, HostAdmission.WrongKeyOrPassword),
+            (false, true, true, HostAdmission.GameMasterOnly),
+            (true, true, false, ""),
+        ];
+        byte from = 10;
+        foreach (var (rightKey, rightPassword, register, reason) in tries)
+        {
+            host.Skip(61f);
+            int asked = service.calls;
+            var client = host.Dial(from++);
+            client.Send(new Hello
+            {
+                name = "Noa",
+                keyHash = NetText.GmKeyHash("Noa", rightKey ? Key : "fedcba9876543210fedcba9876543210"),
+                register = register,
+                creds = new KvCreds { pass = rightPassword ? "dix lettres" : "autre chose" },
+            }.Packet(host.Net.AccountService.authKey));
+            string got = host.AwaitAnswer(client).KickReason;
+            Assert.True(got == reason, $"the {(rightKey ? "right" : "wrong")} key and the {(rightPassword ? "right" : "wrong")} password" +
+                $"{(register ? ", registering" : "")}: '{got}'");
+            Assert.True(!register || service.calls == asked, "the service was asked to make a GameMaster's account without the key");
+        }
+    }
+
     public static TheoryData<bool> Accounts => [true, false];
 
     [Theory, MemberData(nameof(Accounts))]
