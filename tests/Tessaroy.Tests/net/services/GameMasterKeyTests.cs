@@ -49,8 +49,8 @@ public sealed class GameMasterKeyTests : IDisposable
                 register = register,
             };
             string got = host.Knock(hello, from++).KickReason;
-            Assert.True(got == reason, $"{name} with the {(rightKey ? "right" : "wrong")} key and the {(rightPassword ? "right" : "wrong")} " +
-                $"password{(register ? ", registering" : "")}: '{got}'");
+            Assert.True(got == reason, $"{name} with the {(rightKey ? "right" : "wrong")} key and the " +
+                $"{(rightPassword ? "right" : "wrong")} password{(register ? ", registering" : "")}: '{got}'");
         }
         Assert.False(host.Net.AccountService.accounts.Exists("Chef"), "a wrong key registered the owner's name");
     }
@@ -104,8 +104,8 @@ public sealed class GameMasterKeyTests : IDisposable
                 register = true,
             };
             string reason = host.Knock(guesser, (byte)(20 + guess)).KickReason;
-            Assert.True(guess == 0 ? reason == HostAdmission.GameMasterOnly : reason.StartsWith("Trop d'essais pour ce compte", StringComparison.Ordinal),
-                $"guess {guess}: '{reason}'");
+            bool slowed = reason.StartsWith("Trop d'essais pour ce compte", StringComparison.Ordinal);
+            Assert.True(guess == 0 ? reason == HostAdmission.GameMasterOnly : slowed, $"guess {guess}: '{reason}'");
         }
         Assert.True(host.Net.clients.Count == 0 && !host.Net.AccountService.accounts.Exists("Chef"), "a guesser took the owner's name");
 

@@ -73,7 +73,8 @@ public sealed class HandWrittenSettingsTests : IDisposable
             "ligne 1, colonne 20 : « requireAcount » n'est pas un réglage : voulez-vous dire « requireAccount » ?" },
         { "one GameMaster for the list", "{ \"owner\": \"Chef\",\n  \"//\": \"Noa aide\",\n  \"gamemaster\": [\"Noa\"] }",
             "ligne 3, colonne 3 : « gamemaster » n'est pas un réglage : voulez-vous dire « gamemasters » ?" },
-        { "two letters swapped", "{ \"onwer\": \"Chef\" }", "ligne 1, colonne 3 : « onwer » n'est pas un réglage : voulez-vous dire « owner » ?" },
+        { "two letters swapped", "{ \"onwer\": \"Chef\" }",
+            "ligne 1, colonne 3 : « onwer » n'est pas un réglage : voulez-vous dire « owner » ?" },
         { "a key of one digit", "{ \"owner\": \"Chef\", \"gmKey\": \"7\" }", WeakKey(1) },
         { "a key of fifteen letters", "{ \"owner\": \"Chef\", \"gmKey\": \"  0123456789abcde \" }", WeakKey(15) },
     };
@@ -248,7 +249,8 @@ public sealed class HandWrittenSettingsTests : IDisposable
         AssertKept("/ban", ("bans", """["Eve","Sam"]"""), ("ops", """["Bob"]"""));
 
         Assert.True(host.HostAgain(out error), error);
-        Assert.Equal(("Bob", "Eve,Sam", "Chef,Noa"), (string.Join(",", Net.cfg.ops), string.Join(",", Net.cfg.bans), string.Join(",", Net.cfg.gamemasters)));
+        var cfg = Net.cfg;
+        Assert.Equal(("Bob", "Eve,Sam", "Chef,Noa"), (string.Join(",", cfg.ops), string.Join(",", cfg.bans), string.Join(",", cfg.gamemasters)));
 
         // The operator's keys, notes among them, in his order and with his values but for the settings that changed; then the
         // settings that he did not write, in the record's order.

@@ -46,7 +46,8 @@ public sealed class LostAccountTests : IDisposable
         Assert.Equal("Ce pseudo est déjà pris.", host.Knock(NewAccount(LookAlike), 6).KickReason);
 
         // A stranger's look-alike account (a Cyrillic B) keeps him out no longer once the operator lets him in.
-        Assert.True(host.Net.AccountService.accounts.Create("Вruno", NetText.Sec("Вruno", Password), out _), "no look-alike account was made");
+        var accounts = host.Net.AccountService.accounts;
+        Assert.True(accounts.Create("Вruno", NetText.Sec("Вruno", Password), out _), "no look-alike account was made");
 
         Assert.Equal("Bruno peut créer un compte.", Console("/newaccount Bruno"));
         Assert.Equal("Le mot de passe doit faire au moins 6 caractères.", host.Knock(NewAccount("Bruno", password: ""), 7).KickReason);

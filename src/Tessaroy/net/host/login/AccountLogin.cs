@@ -114,7 +114,8 @@ public sealed class AccountLogin(NetManager net)
     /// </summary>
     bool CreateLocal(NetConn c, Hello hello)
     {
-        if (c.keyRefused) return Admission.Refuse(c, Local.Exists(hello.name) ? "Ce pseudo est déjà pris." : HostAdmission.GameMasterOnly);
+        if (c.keyRefused)
+            return Admission.Refuse(c, Local.Exists(hello.name) ? "Ce pseudo est déjà pris." : HostAdmission.GameMasterOnly);
         bool proved = c.rank >= 1;
         string? known = proved || Local.Exists(hello.name) ? null : KnownPlayerLike(hello.name);
         bool freed = known is not null && allowedNames.Allows(hello.name, c.ip);

@@ -57,10 +57,15 @@ sealed class PlayerCommands(NetManager net)
     {
         string[] words = call.Words;
         string? ip = words.Length > 1 && IPAddress.TryParse(words[^1], out var at) && at.ToString() == words[^1] ? words[^1] : null;
-        if (NetText.CleanName(ip is null ? call.Arg : string.Join(' ', words[..^1])) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
+        string typed = ip is null ? call.Arg : string.Join(' ', words[..^1]);
+        if (NetText.CleanName(typed) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
         if (net.AccountLogin.AllowNewAccount(name, ip) is { } known)
-            return Loc.F("{0} n'est pas le pseudo d'un joueur connu, mais ressemble à celui de {1} : tapez le pseudo tel qu'il est écrit.", name, known);
-        ServerFiles.ServerLog($"compte : {call.Who} permet à {name} d'en créer un nouveau" + (ip is null ? "" : $" depuis l'adresse {ip} seule"));
+        {
+            return Loc.F("{0} n'est pas le pseudo d'un joueur connu, mais ressemble à celui de {1} : tapez le pseudo tel qu'il est écrit.",
+                name, known);
+        }
+        string from = ip is null ? "" : $" depuis l'adresse {ip} seule";
+        ServerFiles.ServerLog($"compte : {call.Who} permet à {name} d'en créer un nouveau{from}");
         return ip is null ? Loc.F("{0} peut créer un compte.", name) : Loc.F("{0} peut créer un compte depuis {1}.", name, ip);
     }
 
