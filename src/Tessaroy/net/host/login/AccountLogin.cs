@@ -137,7 +137,7 @@ public sealed class AccountLogin(NetManager net)
         string damaged = Local.Damaged ? ", et accounts.json n'a pas pu être lu" : "";
         return NetText.SameName(name, known)
             ? $"compte refusé ({AddressText(ip)}) : {name} est un joueur connu sans compte{damaged} ; si c'est bien lui, " +
-              $"« /newaccount {name} » le lui permet, et « /newaccount {name} {ip} » depuis cette adresse seule"
+              $"« /newaccount {name} » le lui permet" + (ip == "" ? "" : $", et « /newaccount {name} {ip} » depuis cette adresse seule")
             : $"compte refusé ({AddressText(ip)}) : {name} n'est pas le pseudo d'un joueur connu, mais ressemble à celui de " +
               $"{known}, sans compte{damaged} ; ce pseudo ne lui sera pas rendu";
     }
@@ -165,7 +165,7 @@ public sealed class AccountLogin(NetManager net)
     {
         var names = KnownPlayerNames();
         return names.FirstOrDefault(known => NetText.SameName(known, name))
-            ?? (knownLooks.AnyLooksLike(names, name) ? names.First(known => NetText.LookAlike(known, name)) : null);
+            ?? knownLooks.FirstLookingLike(names, name);
     }
 
     List<string> KnownPlayerNames()
