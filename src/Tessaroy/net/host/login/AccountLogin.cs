@@ -113,7 +113,7 @@ public sealed class AccountLogin(NetManager net)
                 (Local.Damaged ? ", et accounts.json n'a pas pu être lu" : "") + $" ; « /newaccount {hello.name} » le lui permet");
             return Admission.Refuse(c, "Ce pseudo est déjà pris.");
         }
-        bool ownName = proved || (freed && net.cfg.IsOp(hello.name));
+        bool ownName = proved || (freed && net.cfg.HasRight(hello.name));
         if (!Local.Create(hello.name, hello.passHash, out string? why, ownName)) return Admission.Refuse(c, why ?? "");
         ServerFiles.ServerLog("compte créé : " + hello.name);
         return true;
@@ -123,9 +123,9 @@ public sealed class AccountLogin(NetManager net)
     public void AllowNewAccount(string name) => allowedNames.Add(NetText.Folded(name));
 
     /// <summary>
-    /// Whether a name, or one that looks like it, has a player file, an operator's entry or a claim. Such a name has had an
-    /// account, or its player would have no account to lose; registering it anew would give whoever asks first that player's
-    /// belongings and rights, should the accounts' file ever lose it, so only the operator can allow it.
+    /// Whether a name, or one that looks like it, has a player file, a right in the settings (an operator's entry, a place on
+    /// the whitelist, creative mode) or a claim. Such a name has had an account, or is its player's before he has one;
+    /// registering it anew would give whoever asks first that player's belongings and rights, so only the operator can allow it.
     /// </summary>
     bool IsKnownPlayer(string name)
     {
@@ -133,7 +133,7 @@ public sealed class AccountLogin(NetManager net)
             ? Directory.EnumerateFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
             : [];
         return knownLooks.AnyLooksLike(files, name) || knownLooks.AnyLooksLike(Local.DamagedNames, name)
-            || knownLooks.AnyLooksLike(net.cfg.ops, name)
+            || knownLooks.AnyLooksLike(net.cfg.NamesWithRights, name)
             || knownLooks.AnyLooksLike(net.claims.list.Select(claim => claim.owner), name);
     }
 
