@@ -53,6 +53,7 @@ public sealed class AccountLogin(NetManager net)
         else if (stranger && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
         else if (!hello.register && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);
+        else if (hello.creds is { token.Length: > 0 } creds) LogInByToken(c, hello, creds.token);
         else if (hello.register ? CreateLocal(c, hello) : CheckLocal(c, hello)) Admit(c, hello);
     }
 
@@ -77,9 +78,11 @@ public sealed class AccountLogin(NetManager net)
 
     public bool QaLegacyExists(string name) => Local.Exists(name);
 
+    /// <remarks>A game that got the host's key remembers a token rather than its password's hash, as for the service.</remarks>
     void Admit(NetConn c, Hello hello)
     {
         net.AccountThrottle.Welcome(hello.name, c.ip);
+        if (!KvOn && hello.creds is { remember: true }) c.Send(Msg.AuthToken, w => w.Write(Service.kvSessions.Issue(Local.NameOf(hello.name))));
         Admission.AdmitClient(c, hello.name, c.rank, hello.skin, newcomer: hello.register);
     }
 
@@ -114,9 +117,22 @@ public sealed class AccountLogin(NetManager net)
             return Admission.Refuse(c, "Ce pseudo est déjà pris.");
         }
         bool ownName = proved || (freed && net.cfg.HasRight(hello.name));
+        if (!PasswordFits(c, hello)) return false;
         if (!Local.Create(hello.name, hello.passHash, out string? why, ownName)) return Admission.Refuse(c, why ?? "");
         ServerFiles.ServerLog("compte créé : " + hello.name);
         return true;
+    }
+
+    /// <summary>
+    /// Holds a new account's password to the minimum that the game asks for. A game sends the password itself under the host's
+    /// key, and its hash; one that got no key sends only the hash, which tells nothing of the length, and is let through.
+    /// </summary>
+    bool PasswordFits(NetConn c, Hello hello)
+    {
+        if (hello.creds is not { } creds) return true;
+        if (!NetText.SameSecret(NetText.Sec(hello.name, creds.pass), hello.passHash))
+            return Admission.Refuse(c, "Connexion refusée : relancez la connexion."); // the password sent is not the one hashed
+        return creds.pass.Length >= Accounts.MinPassword || Admission.Refuse(c, "Le mot de passe doit faire au moins 6 caractères.");
     }
 
     /// <summary>Lets the name, or one that looks like it, register one new account though it is a known player's.</summary>
