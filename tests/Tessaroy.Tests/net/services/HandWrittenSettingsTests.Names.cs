@@ -79,8 +79,9 @@ public sealed partial class HandWrittenSettingsTests
         if (setting != "owner") return;
 
         // The owner as the players meet him: a stranger cannot take his name, and he comes in with the key as the chief.
-        Assert.Equal("Ce pseudo est réservé au GameMaster.", host.Knock(new Hello { name = "Chef", register = true,
-            passHash = NetText.Sec("Chef", Password) }, 2).KickReason);
+        var stranger = LogIn("Chef", Password);
+        stranger.register = true;
+        Assert.Equal("Ce pseudo est réservé au GameMaster.", host.Knock(stranger, 2).KickReason);
         var chef = host.Knock(GameMaster("Chef"), 3);
         Assert.True((chef.KickReason, host.ConnOf(chef).rank) == ("", 2), $"{slip}: the owner came in as '{chef.KickReason}'");
     }
