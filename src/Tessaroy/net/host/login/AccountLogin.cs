@@ -82,7 +82,7 @@ public sealed class AccountLogin(NetManager net)
     void Admit(NetConn c, Hello hello)
     {
         net.AccountThrottle.Welcome(hello.name, c.ip);
-        if (!KvOn && hello.creds is { remember: true }) c.Send(Msg.AuthToken, w => w.Write(Service.kvSessions.Issue(Local.NameOf(hello.name))));
+        if (!KvOn && hello.creds is { remember: true }) SendToken(c, Local.NameOf(hello.name));
         Admission.AdmitClient(c, hello.name, c.rank, hello.skin, newcomer: hello.register);
     }
 
@@ -241,6 +241,9 @@ public sealed class AccountLogin(NetManager net)
         authDone.Enqueue(job);
     }
 
+    /// <summary>Gives the game a token that logs it in again without the password.</summary>
+    void SendToken(NetConn c, string name) => c.Send(Msg.AuthToken, w => w.Write(Service.kvSessions.Issue(name)));
+
     void Accept(NetConn c, KvAuthJob job)
     {
         net.AccountThrottle.Welcome(job.name, job.ip);
@@ -254,7 +257,7 @@ public sealed class AccountLogin(NetManager net)
         {
             ServerFiles.ServerLog("compte Kestin Vaure créé en jeu : " + name);
         }
-        if (job.remember) c.Send(Msg.AuthToken, w => w.Write(Service.kvSessions.Issue(name)));
+        if (job.remember) SendToken(c, name);
         Admission.AdmitClient(c, name, job.rank, job.skin, newcomer: job.register && !job.migrated);
     }
 }
