@@ -288,13 +288,7 @@ public sealed class RespawnSafetyTests
     {
         using var rig = GameRig.InNewWorld();
         var g = rig.Game;
-        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, start, spawn);
-        var bed = Vec3i.Floor(Build(g.world, "on open ground", spawn - new Vec3(40f, 0f, 0f)));
-        g.DimensionTravel.StartPos = left;
-        g.world.SetBlock(bed, B.Bed);
-        g.BlockUse.UseBed(bed);
-        Assert.True(g.DimensionTravel.HasBedSpawn, "the bed is his spawn");
-        g.world.SetBlock(bed, B.Air);
+        var (spawn, left, bed) = StartAndBrokenBed(rig, start);
         if (diesFarAway) DieFarFrom(rig, bed.Center);
         else
         {
@@ -322,12 +316,7 @@ public sealed class RespawnSafetyTests
         using var rig = GameRig.InNewWorld();
         var g = rig.Game;
         var slot = g.WorldLifecycle.cur!;
-        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, "on open ground", spawn);
-        var bed = Vec3i.Floor(Build(g.world, "on open ground", spawn - new Vec3(40f, 0f, 0f)));
-        g.DimensionTravel.StartPos = left;
-        g.world.SetBlock(bed, B.Bed);
-        g.BlockUse.UseBed(bed);
-        g.world.SetBlock(bed, B.Air);
+        var (spawn, left, bed) = StartAndBrokenBed(rig, "on open ground");
         DieFarFrom(rig, bed.Center);
         g.WorldLifecycle.ReturnToMenu();
 
@@ -336,6 +325,20 @@ public sealed class RespawnSafetyTests
         CameBack(rig, "left from the death screen", left, spawn, Back.AtTheStart, "Votre lit a disparu : vous réapparaissez à votre point de départ.");
         Assert.True(g.DimensionTravel is { HasBedSpawn: false, StartPos: var start } && (start - left).Flat.Length < 0.01f,
             $"the start is {g.DimensionTravel.StartPos}, not {left}; bed forgotten: {!g.DimensionTravel.HasBedSpawn}");
+    }
+
+    /// <summary>Builds the start beside the world's spawn and a bed 40 blocks away, sleeps in it and breaks it.</summary>
+    static (Vec3 Spawn, Vec3 Left, Vec3i Bed) StartAndBrokenBed(GameRig rig, string start)
+    {
+        var g = rig.Game;
+        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, start, spawn);
+        var bed = Vec3i.Floor(Build(g.world, "on open ground", spawn - new Vec3(40f, 0f, 0f)));
+        g.DimensionTravel.StartPos = left;
+        g.world.SetBlock(bed, B.Bed);
+        g.BlockUse.UseBed(bed);
+        Assert.True(g.DimensionTravel.HasBedSpawn, "the bed is his spawn");
+        g.world.SetBlock(bed, B.Air);
+        return (spawn, left, bed);
     }
 
     /// <summary>Dies 600 blocks from a place, once its ground is no longer loaded.</summary>
