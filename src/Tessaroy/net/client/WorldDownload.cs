@@ -3,15 +3,15 @@ namespace Tessaroy;
 /// <summary>Receives the host's world into a scratch folder, then starts it.</summary>
 public sealed class WorldDownload(NetManager net)
 {
-    /// <summary>Told as play begins to a player whom the host let in under another name, his own being played already.</summary>
-    public const string Renamed = "Le nom {0} est déjà pris sur ce serveur : vous y jouez sous le nom {1}.";
-
     Welcome? welcome;
     PlayerSave? pendingSave;
     int filesGot;
 
     /// <summary>The name that this game asked for, when the host gave it another; else null.</summary>
     string? askedName;
+
+    /// <summary>Told as play begins to a player whom the host let in under another name, his own being played already.</summary>
+    public const string Renamed = "Le nom {0} est déjà pris sur ce serveur : vous y jouez sous le nom {1}.";
 
     /// <summary>The folder of the joined world's copy.</summary>
     public static string mpDir => Path.Combine(Paths.Cache, "mp-world");
