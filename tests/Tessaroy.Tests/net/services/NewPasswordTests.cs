@@ -53,4 +53,29 @@ public sealed class NewPasswordTests : IDisposable
         Assert.StartsWith(AccountLogin.SessionMark, Secure("Bob", "", register: false, token: token, from: 2).KickReason);
         Assert.Equal(HostAdmission.WrongPassword, Secure("Ana", "pas le bon", register: false, from: 3).KickReason);
     }
+
+    /// <summary>
+    /// A token stands for an account of the host's own, and goes with it: once the operator has taken a stranger's entry out of
+    /// accounts.json to give the name back to its player, the stranger's remembered login no longer opens it, neither before
+    /// nor after the player has made his own account under the name.
+    /// </summary>
+    [Fact]
+    public void ATokenDoesNotOutliveItsAccount()
+    {
+        var stranger = Secure("Ana", Password);
+        string token = stranger.Last(Msg.AuthToken)?.ReadString() ?? "";
+        Assert.True(stranger.KickReason == "" && token != "", $"the stranger could not register: '{stranger.KickReason}'");
+        host.Leave(stranger);
+
+        host.Net.AccountService.accounts.Remove("Ana"); // as the operator does in the file, the server stopped
+        host.Net.AccountService.Flush();
+        Assert.True(host.HostAgain(out string error), error);
+        Assert.StartsWith(AccountLogin.SessionMark, Secure("Ana", "", register: false, token: token, from: 2).KickReason);
+
+        host.Net.ServerCommands.Command(ServerCommands.Console, op: true, "/newaccount Ana", null);
+        var ana = Secure("Ana", "le vrai mot de passe", from: 3);
+        Assert.True(ana.KickReason == "", $"Ana could not register her name again: '{ana.KickReason}'");
+        host.Leave(ana);
+        Assert.StartsWith(AccountLogin.SessionMark, Secure("Ana", "", register: false, token: token, from: 4).KickReason);
+    }
 }
