@@ -78,4 +78,18 @@ public sealed class NewPasswordTests : IDisposable
         host.Leave(ana);
         Assert.StartsWith(AccountLogin.SessionMark, Secure("Ana", "", register: false, token: token, from: 4).KickReason);
     }
+
+    /// <summary>A game that remembered a login by the password's hash, before the host gave out its key, sends that hash under
+    /// the key with no password: it is let in, and given a token in the hash's place, which then lets it in.</summary>
+    [Fact]
+    public void ALoginRememberedByItsHashStillOpensTheAccountUnderTheKey()
+    {
+        host.Net.AccountLogin.QaLegacy("Bob", Password);
+        var bob = Secure("Bob", "", hashOf: Password, register: false);
+        string token = bob.Last(Msg.AuthToken)?.ReadString() ?? "";
+        Assert.True(bob.KickReason == "" && token != "", $"Bob's remembered hash did not let him in, or got no token: '{bob.KickReason}'");
+        host.Leave(bob);
+        var back = Secure("Bob", "", register: false, token: token, from: 2);
+        Assert.True(back.KickReason == "", $"the token that stands in for Bob's hash did not let him in: '{back.KickReason}'");
+    }
 }
