@@ -220,9 +220,10 @@ public sealed class ServerConfig
     public bool IsCreative(string? name) => Has(creative, name);
 
     /// <summary>Whether the name or the address is banned. A name that only looks like a banned one is banned with it, or "Eve"
-    /// would come back as "Evе" with a Cyrillic e.</summary>
-    public bool IsBanned(string? name, string? ip) =>
-        Has(bans, name) || Has(bans, ip) || name is not null && banLooks.AnyLooksLike(bans.Where(ban => !ServerNames.IsAddress(ban)), name);
+    /// would come back as "Evе" with a Cyrillic e; but not a name that the settings give a right, which is its player's and
+    /// is banned only by its own entry: banning "Сhef" (a Cyrillic Es) must not lock out the owner Chef.</summary>
+    public bool IsBanned(string? name, string? ip) => Has(bans, name) || Has(bans, ip)
+        || name is not null && !HasRight(name) && banLooks.AnyLooksLike(bans.Where(ban => !ServerNames.IsAddress(ban)), name);
 
     /// <summary>The look keys of the banned names, kept while the server runs. Not a setting: only public fields are stored.</summary>
     readonly NameLooks banLooks = new();

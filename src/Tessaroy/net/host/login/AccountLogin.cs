@@ -54,7 +54,7 @@ public sealed class AccountLogin(NetManager net)
         else if (stranger && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
         else if (!hello.register && !c.keyRefused && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);
-        else if (hello.creds is { token.Length: > 0 } creds) LogInByToken(c, hello, creds.token);
+        else if (hello.creds is { token.Length: > 0 } creds) LogInByToken(c, hello, creds.token, Local.Exists(hello.name));
         else if (hello.register ? CreateLocal(c, hello) : CheckLocal(c, hello)) Admit(c, hello);
     }
 
@@ -130,6 +130,7 @@ public sealed class AccountLogin(NetManager net)
         if (!PasswordFits(c, hello)) return false;
         if (!Local.Create(hello.name, hello.passHash, out string? why, ownName: proved || freed)) return Admission.Refuse(c, why ?? "");
         if (freed) allowedNames.UsedBy(hello.name);
+        Service.kvSessions.Forget(hello.name); // any token of this name was a former account's, perhaps a stranger's
         ServerFiles.ServerLog($"compte créé : {hello.name} ({AddressText(c.ip)})");
         return true;
     }
@@ -203,7 +204,7 @@ public sealed class AccountLogin(NetManager net)
     void KvHello(NetConn c, Hello hello)
     {
         if (hello.creds is not { } creds) LogInOldClient(c, hello);
-        else if (creds.token != "") LogInByToken(c, hello, creds.token);
+        else if (creds.token != "") LogInByToken(c, hello, creds.token, accountHolds: true);
         else if (creds.pass != "") AskService(c, hello, creds);
         else LogInByRememberedHash(c, hello);
     }
@@ -218,9 +219,11 @@ public sealed class AccountLogin(NetManager net)
             "(le même pseudo et le même mot de passe partout).");
     }
 
-    void LogInByToken(NetConn c, Hello hello, string token)
+    /// <param name="accountHolds">The account that the token stands for is still there: one of the host's own that has been
+    /// taken out of its file, or lost with it, no longer lets in whoever remembered a login to it.</param>
+    void LogInByToken(NetConn c, Hello hello, string token, bool accountHolds)
     {
-        if (Service.kvSessions.Check(token, hello.name) is { } name)
+        if (accountHolds && Service.kvSessions.Check(token, hello.name) is { } name)
         {
             if (WrongKey(c)) return;
             net.AccountThrottle.Welcome(hello.name, c.ip);
