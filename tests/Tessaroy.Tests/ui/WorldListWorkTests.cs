@@ -7,7 +7,11 @@ namespace Tessaroy.Tests;
 public sealed class WorldListWorkTests : IDisposable
 {
     const string OlderVersion = "0.0.1", Name = "Grand monde", Id = "grand-monde";
-    const int ChunkFiles = 40;
+    const int ChunkFiles = 40, ManyChunkFiles = 400;
+
+    /// <summary>Game seconds that a worker's disk work may take, stepped as fast as the frames go: far more than it takes on a
+    /// busy machine.</summary>
+    const float WorkerPatience = 1200f;
 
     readonly GameRig rig = GameRig.InMenu();
     readonly WorldInfo slot;
@@ -15,8 +19,14 @@ public sealed class WorldListWorkTests : IDisposable
     public WorldListWorkTests()
     {
         slot = WorldSlots.Create(Name, 5, WorldInfo.Survival, 1);
+        WriteChunkFiles(ChunkFiles);
+    }
+
+    /// <summary>Chunk files far from where the player starts, which only the copy and the deletion meet.</summary>
+    static void WriteChunkFiles(int count)
+    {
         Directory.CreateDirectory(Path.Combine(WorldSlots.Dir(Id), "chunks"));
-        for (int i = 0; i < ChunkFiles; i++) File.WriteAllBytes(Tessaroy.ChunkFiles.ChunkPath(WorldSlots.Dir(Id), 900 + i, 900), [1, 2, 3]);
+        for (int i = 0; i < count; i++) File.WriteAllBytes(Tessaroy.ChunkFiles.ChunkPath(WorldSlots.Dir(Id), 900 + i, 900), [1, 2, 3]);
     }
 
     public void Dispose() => rig.Dispose();
@@ -32,20 +42,21 @@ public sealed class WorldListWorkTests : IDisposable
     [Fact]
     public void AnOlderWorldOpensOnlyOnceItsCopyIsWhole()
     {
+        WriteChunkFiles(ManyChunkFiles); // a copy that takes frames
         slot.gameVersion = OlderVersion;
         WorldSlots.Save(slot);
         Game.PanelState.Open(Page.Worlds);
 
         Assert.False(Game.WorldPages.Play(Game.WorldPages.worldList.Single()), "the world opened before its copy was made");
         Assert.True(Game.WorldPages.Backup is { Slot.id: Id }, "no copy was started for the older world");
-        rig.Step();
+        Assert.False(Game.WorldPages.Play(Game.WorldPages.worldList.Single()), "a second world opening began during the copy");
+        // The row says so in the frames that the copy takes, unless it was over before the first of them had drawn.
         Assert.True(rig.ReadScreen().Exists(drawn => drawn.Text.StartsWith("Copie de précaution avant la mise à jour : ", StringComparison.Ordinal)) || Opening,
             "the row does not say that the world is being copied");
-        Assert.False(Game.WorldPages.Play(Game.WorldPages.worldList.Single()), "a second world opening began during the copy");
 
-        rig.StepUntil(() => Opening);
+        rig.StepUntil(() => Opening, WorkerPatience);
         Assert.True(Directory.Exists(Backup), "the world opened before its copy was whole");
-        Assert.Equal(ChunkFiles, Directory.GetFiles(Path.Combine(Backup, "chunks")).Length);
+        Assert.Equal(ManyChunkFiles, Directory.GetFiles(Path.Combine(Backup, "chunks")).Length);
         Assert.Equal(OlderVersion, Json.Parse<WorldInfo>(File.ReadAllText(Path.Combine(Backup, "world.json"))).gameVersion);
 
         rig.StepUntil(() => Game.started);
@@ -92,7 +103,7 @@ public sealed class WorldListWorkTests : IDisposable
         Game.WorldPages.Delete(Game.WorldPages.worldList.Single());
         Assert.Empty(Game.WorldPages.worldList);
         Assert.False(Path.Exists(WorldSlots.Dir(Id)), "the world's folder is still under the worlds");
-        rig.StepUntil(() => Game.WorldPages.Deletions.Idle);
+        rig.StepUntil(() => Game.WorldPages.Deletions.Idle, WorkerPatience);
         Assert.False(WorldSlots.BeingDeleted(Id), "the deleted world's folder is still there");
         Assert.True(rig.Shows("Aucun monde pour l'instant."), "the empty list does not say so");
     }
@@ -102,7 +113,7 @@ public sealed class WorldListWorkTests : IDisposable
     public void ADeletionCutShortByAQuitIsFinishedAtTheNextStart()
     {
         rig.Restart(() => Assert.Null(WorldSlots.TakeOut(Id)));
-        rig.StepUntil(() => !WorldSlots.BeingDeleted(Id) && Game.WorldPages.Deletions.Idle);
+        rig.StepUntil(() => !WorldSlots.BeingDeleted(Id) && Game.WorldPages.Deletions.Idle, WorkerPatience);
         Assert.Contains(WorldDeletions.ResumedWarning + Id, rig.Home.Logged(LogLevel.Warning));
         Assert.Empty(WorldSlots.List());
     }

@@ -16,7 +16,8 @@ public sealed class UpdateBackup : IDisposable
     UpdateBackup(WorldInfo slot, FolderHold hold)
     {
         (Slot, this.hold) = (slot, hold);
-        work = Task.Run(() => WorldSlots.BackupForUpdate(slot, this));
+        // A thread of its own: the copy waits on the disk for seconds, and must neither wait behind the terrain's workers nor hold one.
+        work = Task.Factory.StartNew(() => WorldSlots.BackupForUpdate(slot, this), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>The world being copied.</summary>

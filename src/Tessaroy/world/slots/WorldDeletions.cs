@@ -60,5 +60,8 @@ public sealed class WorldDeletions
         return failures;
     }
 
-    void Begin(string id, string name) => going.Add((id, name, Task.Run(() => WorldSlots.DeleteTakenOut(id))));
+    /// <summary>A thread of its own: a deletion waits on the disk for seconds and more, and must neither wait behind the terrain's
+    /// workers nor hold one.</summary>
+    void Begin(string id, string name) => going.Add((id, name,
+        Task.Factory.StartNew(() => WorldSlots.DeleteTakenOut(id), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)));
 }
