@@ -220,15 +220,15 @@ public sealed class WorldPages(Game game)
 
     bool DrawRow(WorldInfo slot, float y, float width)
     {
+        if (Backup is { } copy && copy.Slot.id == slot.id)
+        {
+            DrawCopy(copy, slot.name, y, width);
+            return false;
+        }
         var note = mended.GetValueOrDefault(slot.id);
         if (!summaries.TryGetValue(slot, out string? summary)) summaries[slot] = summary = note is null ? Summarise(slot) : Describe(note);
         Gui.Fill(new Rect(4, y, width, 84), new Color(0.2f, 0.25f, 0.32f, 0.9f));
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 300, 30), slot.name, Ui.title, Ui.title.TextColor);
-        if (Backup is { } copy && copy.Slot.id == slot.id)
-        {
-            DrawCopy(copy, y, width);
-            return false;
-        }
         if (note is null) Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
         else Ui.ShadowedRaw(new Rect(18, y + 40, width - 300, 42), summary, NoteStyle, DamageColor);
         if (Ui.Button(new Rect(width - 266, y + 16, 150, 44), "Jouer")) return true;
@@ -237,13 +237,18 @@ public sealed class WorldPages(Game game)
     }
 
     /// <summary>How far the copy of a world made before it opens is, in place of its line and its buttons: the figures, and a
-    /// bar that fills as the files are copied.</summary>
-    static void DrawCopy(UpdateBackup copy, float y, float width)
+    /// bar that fills as the files are copied. The row is the one thing of the page that is not greyed meanwhile.</summary>
+    static void DrawCopy(UpdateBackup copy, string name, float y, float width)
     {
+        bool enabled = Gui.Enabled;
+        Gui.Enabled = true;
+        Gui.Fill(new Rect(4, y, width, 84), new Color(0.2f, 0.25f, 0.32f, 0.9f));
+        Ui.ShadowedRaw(new Rect(18, y + 8, width - 36, 30), name, Ui.title, Ui.title.TextColor);
         Ui.ShadowedRaw(new Rect(18, y + 40, width - 36, 24), copy.Progress, Ui.small, CopyColor);
         var bar = new Rect(18, y + 66, width - 36, 8);
         Gui.Fill(bar, new Color(0.08f, 0.1f, 0.14f, 0.9f));
         Gui.Fill(bar with { width = bar.width * copy.Share }, CopyColor);
+        Gui.Enabled = enabled;
     }
 
     static Color CopyColor => new(0.62f, 0.86f, 0.62f);
