@@ -55,16 +55,8 @@ public static class SlotFilesBenchmarks
     static (double Copying, double Loading, double Seconds) UntilPlay(WorldInfo slot)
     {
         var game = Game.I;
-        game.PanelState.Open(Page.Worlds);
-        Loop.Step(FrameSeconds);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        double copying = Meter.WallMs(() =>
-        {
-            game.WorldPages.Play(slot);
-            Loop.Step(FrameSeconds);
-        }), loading = 0;
-        while (game.WorldPages.Backup is not null) copying = Math.Max(copying, Meter.WallMs(() => Loop.Step(FrameSeconds)));
-        double seconds = clock.Elapsed.TotalSeconds;
+        var (copying, seconds) = LongestFrameUntil(() => game.WorldPages.Play(slot), () => game.WorldPages.Backup is null);
+        double loading = 0;
         while (!game.started) loading = Math.Max(loading, Meter.WallMs(() => Loop.Step(FrameSeconds)));
         return (copying, loading, seconds);
     }
@@ -74,16 +66,23 @@ public static class SlotFilesBenchmarks
     {
         var game = Game.I;
         game.WorldLifecycle.ReturnToMenu();
-        game.PanelState.Open(Page.Worlds);
+        var deletion = LongestFrameUntil(() => game.WorldPages.Delete(slot), () => game.WorldPages.Deletions.Idle);
+        if (Path.Exists(WorldSlots.Dir(slot.id)) || WorldSlots.BeingDeleted(slot.id)) throw new InvalidOperationException($"{slot.id} was not deleted.");
+        return deletion;
+    }
+
+    /// <summary>On the world list: the longest frame from the one of a click until a worker's work is over, and the seconds that took.</summary>
+    static (double Longest, double Seconds) LongestFrameUntil(Action click, Func<bool> over)
+    {
+        Game.I.PanelState.Open(Page.Worlds);
         Loop.Step(FrameSeconds);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double longest = Meter.WallMs(() =>
         {
-            game.WorldPages.Delete(slot);
+            click();
             Loop.Step(FrameSeconds);
         });
-        while (!game.WorldPages.Deletions.Idle) longest = Math.Max(longest, Meter.WallMs(() => Loop.Step(FrameSeconds)));
-        if (Path.Exists(WorldSlots.Dir(slot.id)) || WorldSlots.BeingDeleted(slot.id)) throw new InvalidOperationException($"{slot.id} was not deleted.");
+        while (!over()) longest = Math.Max(longest, Meter.WallMs(() => Loop.Step(FrameSeconds)));
         return (longest, clock.Elapsed.TotalSeconds);
     }
 }
