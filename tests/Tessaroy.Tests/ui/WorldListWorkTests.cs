@@ -91,6 +91,9 @@ public sealed class WorldListWorkTests : IDisposable
         Assert.False(Game.WorldLifecycle.StartWorld(slot), "a world being deleted opened");
         Assert.False(Path.Exists(WorldSlots.Dir(Id)), "opening a world being deleted made its folder anew");
         Assert.Equal(Id + "-2", WorldSlots.Create(Name, 6, WorldInfo.Survival, 1).id);
+        WorldSlots.Save(new WorldInfo { id = Id, name = "Fait à la main", seed = 7 }); // a folder of that name made by hand meanwhile
+        Assert.Equal(WorldSlots.StillDeleting, WorldSlots.TakeOut(Id));
+        Assert.True(File.Exists(WorldSlots.InfoPath(Id)), "the folder made by hand went while the other was still being deleted");
 
         Assert.Null(WorldSlots.DeleteTakenOut(Id));
         Assert.False(WorldSlots.BeingDeleted(Id), "the deleted world's folder is still there");

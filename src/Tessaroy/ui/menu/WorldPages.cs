@@ -227,7 +227,7 @@ public sealed class WorldPages(Game game)
         }
         var note = mended.GetValueOrDefault(slot.id);
         if (!summaries.TryGetValue(slot, out string? summary)) summaries[slot] = summary = note is null ? Summarise(slot) : Describe(note);
-        Gui.Fill(new Rect(4, y, width, 84), new Color(0.2f, 0.25f, 0.32f, 0.9f));
+        Gui.Fill(new Rect(4, y, width, 84), RowColor);
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 300, 30), slot.name, Ui.title, Ui.title.TextColor);
         if (note is null) Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
         else Ui.ShadowedRaw(new Rect(18, y + 40, width - 300, 42), summary, NoteStyle, DamageColor);
@@ -242,7 +242,7 @@ public sealed class WorldPages(Game game)
     {
         bool enabled = Gui.Enabled;
         Gui.Enabled = true;
-        Gui.Fill(new Rect(4, y, width, 84), new Color(0.2f, 0.25f, 0.32f, 0.9f));
+        Gui.Fill(new Rect(4, y, width, 84), RowColor);
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 36, 30), name, Ui.title, Ui.title.TextColor);
         Ui.ShadowedRaw(new Rect(18, y + 40, width - 36, 24), copy.Progress, Ui.small, CopyColor);
         var bar = new Rect(18, y + 66, width - 36, 8);
@@ -252,6 +252,8 @@ public sealed class WorldPages(Game game)
     }
 
     static Color CopyColor => new(0.62f, 0.86f, 0.62f);
+
+    static Color RowColor => new(0.2f, 0.25f, 0.32f, 0.9f);
 
     /// <summary>A folder that cannot be opened: its name, and which of its files is at fault and why. It can still be deleted,
     /// unless another program has it open.</summary>
@@ -286,7 +288,7 @@ public sealed class WorldPages(Game game)
     void TellRefusal(string why)
     {
         if (why == DamagedWorld.InUse) game.PanelState.Notice.Show(DeleteInUseMessage);
-        else game.PanelState.Notice.Show("Suppression impossible : ", why);
+        else game.PanelState.Notice.Show("Suppression impossible : ", why == WorldSlots.StillDeleting ? Loc.T(why) : why);
     }
 
     /// <summary>What the player is told of a world that could not be deleted since another program has it open.</summary>

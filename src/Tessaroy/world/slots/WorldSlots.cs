@@ -63,6 +63,9 @@ public static class WorldSlots
 
     const string DeleteWarning = "Suppression impossible : ";
 
+    /// <summary>Why a slot is not deleted while another of the same folder name is still being deleted.</summary>
+    public const string StillDeleting = "un monde du même nom de dossier est encore en cours de suppression";
+
     /// <summary>Deletes a slot's folder, unless another running program has the world open. Null once done, else why not:
     /// <see cref="DamagedWorld.InUse"/> for a world in use, or the system's reason.</summary>
     public static string? Delete(string id) => TakeOut(id) ?? DeleteTakenOut(id);
@@ -78,9 +81,9 @@ public static class WorldSlots
         using var hold = FolderHold.Take(Dir(id)) ?? throw new IOException(DamagedWorld.InUse);
         SaveTransaction.ForgetCarried(Dir(id));
         if (!FolderEntry.Exists(Dir(id))) return;
-        // A deletion of the same name that is still going keeps its own folder: no new slot takes a name that is being deleted,
-        // but another program may have made one of that name by hand.
-        if (BeingDeleted(id)) DeleteTakenOut(id);
+        // No new slot takes a name that is being deleted, but a folder of that name may have been made by hand meanwhile: it
+        // waits until the other is gone.
+        if (BeingDeleted(id)) throw new IOException(StillDeleting);
         FileStore.CreateParent(DeletedDir(id));
         Directory.Move(Dir(id), DeletedDir(id)); // a link is moved as a link, and what it leads to stays
     });
