@@ -30,11 +30,15 @@ public sealed class WorldDeletionPathTests : IDisposable
     public void ALinkInsideAWorldIsDeletedNeverFollowed()
     {
         var slot = WorldSlots.Create("Lié", 5, WorldInfo.Survival, 1);
-        Directory.CreateSymbolicLink(Path.Combine(WorldSlots.Dir(slot.id), "chunks"), Keep("dossier"));
+        string chunks = Directory.CreateDirectory(Path.Combine(WorldSlots.Dir(slot.id), "chunks")).FullName;
+        File.WriteAllBytes(Path.Combine(chunks, "0_0.bin"), [1, 2, 3]);
+        Directory.CreateSymbolicLink(Path.Combine(WorldSlots.Dir(slot.id), "region"), Keep("dossier"));
+        Directory.CreateSymbolicLink(Path.Combine(chunks, "plus"), Keep("profond"));
         File.CreateSymbolicLink(Path.Combine(WorldSlots.Dir(slot.id), "notes.txt"), Path.Combine(outside, "dossier", "precieux.txt"));
         Assert.Null(WorldSlots.Delete(slot.id));
         Assert.False(Path.Exists(WorldSlots.Dir(slot.id)) || WorldSlots.BeingDeleted(slot.id), "the world is still there");
         AssertKept("dossier");
+        AssertKept("profond");
     }
 
     [Fact]
