@@ -89,6 +89,59 @@ public sealed class ServerProcessTests : IDisposable
             "the world's folder holds: " + string.Join(", ", left));
     }
 
+    /// <summary>
+    /// A server on a terminal that closes, as a terminal window or a remote session that ends. With the SIGHUP that the system then
+    /// sends, it stops as on any signal: its player is told, and both logs get their last lines. With SIGHUP ignored, as nohup and
+    /// setsid leave it, it goes on, and its writes to the dead terminal stop nothing: a player leaves and is saved, a command runs,
+    /// and SIGTERM stops it whole.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AServerWhoseTerminalClosesStopsWellOrGoesOn(bool hangUpIgnored)
+    {
+        File.WriteAllText(ServerConfig.Path, Json.Write(new ServerConfig { requireAccount = false }, indented: true));
+        using var terminal = new Terminal();
+        var command = GameProcess.Command(home, "none");
+        string program = command.FileName, pid = InHome("pid");
+        (command.FileName, command.Arguments) = ("setsid", "");
+        string ignore = hangUpIgnored ? "trap '' HUP; " : "";
+        // The shell leads a session of its own, and the terminal that it opens becomes that session's, and the server's.
+        foreach (string arg in new[] { "-w", "sh", "-c", $"{ignore}echo $$ > '{pid}'; exec '{program}' --server --port 0 <>'{terminal.Path}' >&0 2>&0" })
+            command.ArgumentList.Add(arg);
+        using var server = new Running(command);
+        AwaitLine(server.Process, InHome("log.txt"), Listening);
+        Assert.True(SpinWait.SpinUntil(() => terminal.Shown.Contains(Listening, StringComparison.Ordinal), Patience),
+            "the server did not write to its terminal: " + terminal.Shown);
+        var port = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(InHome("log.txt")), Listening + @" \(port (\d+)\)");
+        using var ana = new ScriptedClient(int.Parse(port.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        ana.SendShortHello("Ana");
+        Assert.True(SpinWait.SpinUntil(() => ana.Got(Msg.WorldDone) || ana.Ended, Patience) && !ana.Ended, "Ana was not let in: " + ana.KickReason);
+        AwaitLine(server.Process, InHome("log.txt"), "Ana a rejoint");
+
+        terminal.HangUp();
+        if (hangUpIgnored)
+        {
+            ana.Dispose();
+            AwaitLine(server.Process, InHome("log.txt"), "Ana a quitté la partie.");
+            File.WriteAllText(ServerFiles.CommandsPath, "time nuit\n");
+            AwaitLine(server.Process, ServerFiles.LogPath, "> /time nuit  =>  ");
+            Process.Start("kill", ["-TERM", File.ReadAllText(pid).Trim()])!.WaitForExit();
+        }
+        else
+        {
+            Assert.True(SpinWait.SpinUntil(() => ana.Ended, Patience), "Ana was never sent away");
+            Assert.Equal("Le serveur s'arrête.", ana.KickReason);
+        }
+        Assert.Equal(0, server.End().Code);
+
+        string[] said = ServerLogLines(), logged = File.ReadAllLines(InHome("log.txt"));
+        string[] end = hangUpIgnored ? ["arrêt du serveur : SIGTERM reçu"] : ["arrêt du serveur : SIGHUP reçu", "Ana renvoyé : Le serveur s'arrête."];
+        Assert.Equal([.. end, "serveur arrêté : le monde et les joueurs sont sauvegardés"], said[^(end.Length + 1)..]);
+        Assert.Equal(said[^1], logged[^1]);
+        Assert.Contains(logged, line => line.StartsWith("[warning] The console went away", StringComparison.Ordinal));
+    }
+
     string Read(string name) => File.Exists(InHome(name)) ? File.ReadAllText(InHome(name)) : "(none)";
 
     static string[] ServerLogLines() => [.. File.ReadLines(ServerFiles.LogPath).Select(line => line["yyyy-MM-dd HH:mm:ss  ".Length..])];
