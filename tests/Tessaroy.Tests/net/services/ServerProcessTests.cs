@@ -58,13 +58,11 @@ public sealed class ServerProcessTests : IDisposable
     [InlineData("full")]
     public void AServerWhoseDiskRefusesItsSavesSaysSoAtOnceAndExitsWithItsOwnCode(string disk)
     {
-        Assert.SkipUnless(OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess && CanMount(), "Needs a mount namespace of its own.");
+        Assert.SkipUnless(GameProcess.CanMount(), "Needs a mount namespace of its own.");
         var slot = WorldSlots.Create(ServerRunner.WorldName, 20261008, WorldInfo.Survival, 1);
         string world = WorldSlots.Dir(slot.id), record = InHome("world-record.json"), listing = InHome("listing.txt");
         File.Copy(WorldSlots.InfoPath(slot.id), record);
-        string refuse = disk == "read-only"
-            ? $"mount --bind '{world}' '{world}' && mount -o remount,bind,ro '{world}'"
-            : $"mount -t tmpfs -o size=512k tmpfs '{world}' && cp '{record}' '{world}/world.json' && (dd if=/dev/zero of='{world}/remplissage' bs=4k 2>/dev/null; true)";
+        string refuse = GameProcess.RefuseWrites(disk, world, kept: record);
         var server = GameProcess.Command(home, "none");
         string program = server.FileName;
         (server.FileName, server.Arguments) = ("unshare", "");
@@ -184,20 +182,5 @@ public sealed class ServerProcessTests : IDisposable
     {
         bool found = SpinWait.SpinUntil(() => program.HasExited || File.Exists(file) && File.ReadAllText(file).Contains(text, StringComparison.Ordinal), Patience);
         Assert.True(found && !program.HasExited, $"{Path.GetFileName(file)} never said {text}: {(File.Exists(file) ? File.ReadAllText(file) : "(none)")}");
-    }
-
-    static bool CanMount()
-    {
-        try
-        {
-            using var probe = Process.Start(new ProcessStartInfo("unshare", ["-m", "true"]) { RedirectStandardError = true })!;
-            probe.StandardError.ReadToEnd();
-            probe.WaitForExit();
-            return probe.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 }
