@@ -140,9 +140,87 @@ public sealed class ServerProcessTests : IDisposable
         Assert.Contains(logged, line => line.StartsWith("[warning] The console went away", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The server's disk fills while it runs: the lines that its log cannot take are counted, and the first that it takes once
+    /// there is room again says how many are missing before it.
+    /// </summary>
+    [Fact]
+    public void AServerLogThatADiskFullKeptFromLinesSaysHowManyOnceThereIsRoom()
+    {
+        Assert.SkipUnless(GameProcess.CanMount(), "Needs a mount namespace of its own.");
+        string data = InHome("data"), pid = InHome("pid");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(ServerConfig.Path, Json.Write(new ServerConfig { requireAccount = false }, indented: true));
+        var command = GameProcess.Command(home, "none");
+        string program = command.FileName;
+        command.Environment["TESSAROY_HOME"] = data;
+        (command.FileName, command.Arguments) = ("unshare", "");
+        foreach (string arg in new[] { "-m", "sh", "-c", $"mount -t tmpfs -o size=32m tmpfs '{data}' && cp '{ServerConfig.Path}' '{data}' && echo $$ > '{pid}' && exec '{program}' --server --port 0" })
+            command.ArgumentList.Add(arg);
+        using var server = new Running(command);
+        Assert.True(SpinWait.SpinUntil(() => server.Process.HasExited || File.Exists(pid) && File.ReadAllText(pid).EndsWith('\n'), Patience), "the server never started");
+        // The server's own disk, as it sees it in its mount namespace.
+        string seen = $"/proc/{File.ReadAllText(pid).Trim()}/root{data}", log = Path.Combine(seen, "log.txt"), serverLog = Path.Combine(seen, "server-log.txt");
+        string filler = Path.Combine(seen, "remplissage");
+        AwaitLine(server.Process, log, Listening);
+        int port = int.Parse(System.Text.RegularExpressions.Regex.Match(File.ReadAllText(log), Listening + @" \(port (\d+)\)").Groups[1].Value,
+            System.Globalization.CultureInfo.InvariantCulture);
+        // A save that was under way as the disk filled gives back the room that it had taken once it fails: a player's visit makes
+        // one fail, and the disk is filled again after it.
+        Fill(filler, serverLog);
+        Visit(server, port);
+        Fill(filler, serverLog);
+        string before = File.ReadAllText(serverLog);
+        int from = server.Lines.Length;
+        Visit(server, port);
+        Assert.True(File.ReadAllText(serverLog) == before, "the full disk took lines after all: " + File.ReadAllText(serverLog));
+
+        File.Delete(filler);
+        using (var again = new ScriptedClient(port))
+        {
+            again.SendShortHello("Ana");
+            Assert.True(SpinWait.SpinUntil(() => server.Process.HasExited || ServerLogLines(serverLog).Count(line => line == "Ana a rejoint la partie.") == 2, Patience),
+                "the log took nothing once there was room: " + File.ReadAllText(serverLog));
+        }
+        // Everything that the server told meanwhile, but its warnings, was for its log as well.
+        Assert.True(SpinWait.SpinUntil(() => server.Lines[from..].Count(line => line == "Ana a rejoint la partie.") == 2, Patience), "the output lacks the second visit");
+        string[] told = server.Lines[from..], lost = [.. told[..Array.LastIndexOf(told, "Ana a rejoint la partie.")].Where(line => !line.StartsWith('['))];
+        string[] said = ServerLogLines(serverLog);
+        int at = Array.LastIndexOf(said, "Ana a rejoint la partie.");
+        Assert.True(at > 0 && said[at - 1] == ServerFiles.LostLinesNote(lost.Length),
+            $"the log does not say that the {lost.Length} lines of the visit on a full disk are missing ({string.Join(" | ", lost)}): " + string.Join(" | ", said));
+        Process.Start("kill", ["-TERM", File.ReadAllText(pid).Trim()])!.WaitForExit();
+        Assert.Equal(0, server.End().Code);
+    }
+
+    /// <summary>Ana joins and leaves, which the server tells, and the save as she leaves fails.</summary>
+    static void Visit(Running server, int port)
+    {
+        int from = server.Lines.Length;
+        using (var ana = new ScriptedClient(port))
+        {
+            ana.SendShortHello("Ana");
+            Assert.True(SpinWait.SpinUntil(() => ana.Got(Msg.WorldDone) || ana.Ended, Patience) && !ana.Ended, "Ana was not let in: " + ana.KickReason);
+        }
+        const string Waits = "Ce qui n'a pas été écrit attend la prochaine sauvegarde.";
+        Assert.True(SpinWait.SpinUntil(() => server.Lines[from..].SkipWhile(line => line != "Ana a quitté la partie.").Any(line => line.EndsWith(Waits, StringComparison.Ordinal)), Patience),
+            "the save as Ana left did not fail: " + string.Join(" | ", server.Lines[from..]));
+    }
+
+    /// <summary>Writes to a file until its disk is full, once the log's last page is full: a full disk still lets a file grow into
+    /// the rest of its last page.</summary>
+    static void Fill(string path, string log)
+    {
+        File.AppendAllText(log, new string('-', (int)(4095 - new FileInfo(log).Length % 4096)) + "\n");
+        using var dd = Process.Start(new ProcessStartInfo("dd", ["if=/dev/zero", "of=" + path, "bs=4k", "oflag=append", "conv=notrunc"]) { RedirectStandardError = true })!;
+        string said = dd.StandardError.ReadToEnd();
+        dd.WaitForExit();
+        Assert.True(said.Contains("No space left", StringComparison.Ordinal), "the disk would not fill: " + said);
+    }
+
     string Read(string name) => File.Exists(InHome(name)) ? File.ReadAllText(InHome(name)) : "(none)";
 
-    static string[] ServerLogLines() => [.. File.ReadLines(ServerFiles.LogPath).Select(line => line["yyyy-MM-dd HH:mm:ss  ".Length..])];
+    static string[] ServerLogLines(string? path = null) => [.. File.ReadLines(path ?? ServerFiles.LogPath).Select(line => line["yyyy-MM-dd HH:mm:ss  ".Length..])];
 
     /// <summary>A program started in the background, whose output is read as it comes, so that it never waits on a full pipe.</summary>
     sealed class Running : IDisposable
@@ -161,6 +239,15 @@ public sealed class ServerProcessTests : IDisposable
         }
 
         public Process Process { get; }
+
+        /// <summary>The output so far.</summary>
+        public string[] Lines
+        {
+            get
+            {
+                lock (lines) return [.. lines];
+            }
+        }
 
         /// <summary>Waits for the end, which a program that outlasts the patience is killed to reach, and its whole output.</summary>
         public (int Code, string[] Lines) End()
