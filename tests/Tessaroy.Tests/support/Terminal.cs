@@ -70,7 +70,7 @@ public sealed partial class Terminal : IDisposable
             if (got <= 0) continue;
             lock (shown) shown.Append(Encoding.UTF8.GetString(buffer, 0, got));
         }
-        Assert.True(close(master) == 0, "the terminal would not close");
+        _ = close(master); // unchecked: an assertion that failed on this thread would end every test, not fail one
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -166,29 +166,29 @@ public sealed class ServerProcessTests : IDisposable
         int port = int.Parse(System.Text.RegularExpressions.Regex.Match(File.ReadAllText(log), Listening + @" \(port (\d+)\)").Groups[1].Value,
             System.Globalization.CultureInfo.InvariantCulture);
         // A save that was under way as the disk filled gives back the room that it had taken once it fails: a player's visit makes
-        // one fail, and the disk is filled again after it.
+        // one fail, and the disk is filled again after it. What the log takes in the while is counted as taken.
         Fill(filler, serverLog);
         Visit(server, port);
         Fill(filler, serverLog);
         string before = File.ReadAllText(serverLog);
-        int from = server.Lines.Length;
         Visit(server, port);
         Assert.True(File.ReadAllText(serverLog) == before, "the full disk took lines after all: " + File.ReadAllText(serverLog));
 
         File.Delete(filler);
+        const string Joined = "Ana a rejoint la partie.";
+        string[] said = [];
         using (var again = new ScriptedClient(port))
         {
             again.SendShortHello("Ana");
-            Assert.True(SpinWait.SpinUntil(() => server.Process.HasExited || ServerLogLines(serverLog).Count(line => line == "Ana a rejoint la partie.") == 2, Patience),
+            Assert.True(SpinWait.SpinUntil(() => server.Process.HasExited || server.Lines.Count(line => line == Joined) == 3 && (said = Said(serverLog))[^1] == Joined, Patience),
                 "the log took nothing once there was room: " + File.ReadAllText(serverLog));
         }
-        // Everything that the server told meanwhile, but its warnings, was for its log as well.
-        Assert.True(SpinWait.SpinUntil(() => server.Lines[from..].Count(line => line == "Ana a rejoint la partie.") == 2, Patience), "the output lacks the second visit");
-        string[] told = server.Lines[from..], lost = [.. told[..Array.LastIndexOf(told, "Ana a rejoint la partie.")].Where(line => !line.StartsWith('['))];
-        string[] said = ServerLogLines(serverLog);
-        int at = Array.LastIndexOf(said, "Ana a rejoint la partie.");
-        Assert.True(at > 0 && said[at - 1] == ServerFiles.LostLinesNote(lost.Length),
-            $"the log does not say that the {lost.Length} lines of the visit on a full disk are missing ({string.Join(" | ", lost)}): " + string.Join(" | ", said));
+        // Everything that the server told since it opened, but its warnings, was for its log as well.
+        string[] told = server.Lines[(Array.IndexOf(server.Lines, OpenedLine(server.Lines)) + 1)..];
+        told = [.. told[..Array.LastIndexOf(told, Joined)].Where(line => !line.StartsWith('['))];
+        string[] taken = said[(Array.IndexOf(said, OpenedLine(said)) + 1)..^2];
+        Assert.True(told.Length - taken.Length >= 2 && said[^2] == ServerFiles.LostLinesNote(told.Length - taken.Length),
+            $"the log does not say that {told.Length - taken.Length} lines are missing ({string.Join(" | ", told)}): " + string.Join(" | ", said));
         Process.Start("kill", ["-TERM", File.ReadAllText(pid).Trim()])!.WaitForExit();
         Assert.Equal(0, server.End().Code);
     }
@@ -211,16 +211,21 @@ public sealed class ServerProcessTests : IDisposable
     /// the rest of its last page.</summary>
     static void Fill(string path, string log)
     {
-        File.AppendAllText(log, new string('-', (int)(4095 - new FileInfo(log).Length % 4096)) + "\n");
+        if ((4096 - new FileInfo(log).Length % 4096) % 4096 is > 0 and var room) File.AppendAllText(log, new string('-', (int)room - 1) + "\n");
         using var dd = Process.Start(new ProcessStartInfo("dd", ["if=/dev/zero", "of=" + path, "bs=4k", "oflag=append", "conv=notrunc"]) { RedirectStandardError = true })!;
         string said = dd.StandardError.ReadToEnd();
         dd.WaitForExit();
         Assert.True(said.Contains("No space left", StringComparison.Ordinal), "the disk would not fill: " + said);
     }
 
+    /// <summary>The lines of a log, without the time that each begins with, and without the lines that a test put in.</summary>
+    static string[] Said(string log) => [.. File.ReadLines(log).Where(line => !line.All(c => c == '-')).Select(line => line["yyyy-MM-dd HH:mm:ss  ".Length..])];
+
+    static string OpenedLine(string[] lines) => lines.First(line => line.StartsWith(Listening, StringComparison.Ordinal));
+
     string Read(string name) => File.Exists(InHome(name)) ? File.ReadAllText(InHome(name)) : "(none)";
 
-    static string[] ServerLogLines(string? path = null) => [.. File.ReadLines(path ?? ServerFiles.LogPath).Select(line => line["yyyy-MM-dd HH:mm:ss  ".Length..])];
+    static string[] ServerLogLines() => [.. File.ReadLines(ServerFiles.LogPath).Select(line => line["yyyy-MM-dd HH:mm:ss  ".Length..])];
 
     /// <summary>A program started in the background, whose output is read as it comes, so that it never waits on a full pipe.</summary>
     sealed class Running : IDisposable
