@@ -8,6 +8,9 @@ public static class Log
     static readonly Lock gate = new();
     static LogFile? file;
 
+    /// <summary>Standard output failed once (a terminal that hung up, a reader that went away): it is written no more.</summary>
+    static bool consoleGone;
+
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<LogLevel, string>? Written;
 
@@ -121,10 +124,29 @@ public static class Log
     {
         lock (gate)
         {
-            if (!Quiet) Console.Out.WriteLine(mark + text);
+            if (!Quiet) Show(mark + text);
             Append(mark + text);
         }
         Written?.Invoke(level, text);
+    }
+
+    /// <summary>
+    /// Puts a line on standard output. A terminal that was closed, as a window or a remote session that ends, answers every write
+    /// with an error, and so does a pipe whose reader is gone: that is no reason to stop a program that has a world to save, so the
+    /// console is let go and the log goes on in its file, which says why it goes on alone.
+    /// </summary>
+    static void Show(string line)
+    {
+        if (consoleGone) return;
+        try
+        {
+            Console.Out.WriteLine(line);
+        }
+        catch (Exception error) when (error is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
+        {
+            consoleGone = true;
+            Append($"[warning] The console went away ({error.Message}): the log goes on in this file only.");
+        }
     }
 
     static void Append(string line)

@@ -276,6 +276,7 @@ public sealed class NetManager(Game game) : Component
         ServerFiles.Flush();
         cfg.Flush();
         ServerStop.TellEnd(); // after the game's own quit save and the stop's, whichever was the last
+        game.WorldLifecycle.TellLastSaveInExitCode(); // the net's quit step comes after the game's, and its stop may save last
     }
 
     protected override void OnDestroyed()

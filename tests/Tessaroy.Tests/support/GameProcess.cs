@@ -33,4 +33,31 @@ public static class GameProcess
         game.WaitForExit();
         return game.ExitCode;
     }
+
+    /// <summary>Whether this process may make a mount namespace of its own, in which a test can make a disk refuse writes.</summary>
+    public static bool CanMount()
+    {
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess) return false;
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("unshare", ["-m", "true"]) { RedirectStandardError = true })!;
+            probe.StandardError.ReadToEnd();
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The shell's commands, for a mount namespace of its own, that make a folder refuse every write as a disk does: "read-only"
+    /// mounts it so, "full" puts an empty disk of 512 KiB there, with a copy of <paramref name="kept"/> as its world.json when one
+    /// is given, and fills it.
+    /// </summary>
+    public static string RefuseWrites(string disk, string folder, string? kept = null) => disk == "read-only"
+        ? $"mount --bind '{folder}' '{folder}' && mount -o remount,bind,ro '{folder}'"
+        : $"mount -t tmpfs -o size=512k tmpfs '{folder}'{(kept is null ? "" : $" && cp '{kept}' '{folder}/world.json'")}" +
+            $" && (dd if=/dev/zero of='{folder}/remplissage' bs=4k 2>/dev/null; true)";
 }

@@ -59,6 +59,13 @@ public sealed class WorldLifecycle(Game game)
     /// is one that is not saved here.</summary>
     public bool SaveFailed { get; private set; }
 
+    /// <summary>The program ended with a world's last save failed: what had not been written since the save before is lost.</summary>
+    public const int SaveFailedExitCode = 4;
+
+    /// <summary>The last save that was tried of any world of this run failed, even if that world has since been left for the menu:
+    /// unlike <see cref="SaveFailed"/>, a save with no world open to write, or of one that is not saved here, leaves it as it is.</summary>
+    public bool LastSaveFailed { get; private set; }
+
     /// <summary>The autosave that a worker is putting in place, until its end has been looked at.</summary>
     Task? autosaveCommit;
 
@@ -309,7 +316,7 @@ public sealed class WorldLifecycle(Game game)
         autosaveCommit = null;
         if (commit.Exception?.InnerException is not { } error) return;
         NoteFailure(error);
-        SaveFailed = true;
+        SaveFailed = LastSaveFailed = true;
         Log.Warning("Sauvegarde impossible : " + SaveFailure + failureDetail);
         game.Say("", SaveFailureMessage);
     }
@@ -350,9 +357,18 @@ public sealed class WorldLifecycle(Game game)
             FileStore.WriteFailed -= NoteFailure;
         }
         // Whichever store failed, and however: the log holds every save that did not write all it had to.
-        SaveFailed = failureReason != "";
+        SaveFailed = LastSaveFailed = failureReason != "";
         if (SaveFailed) Log.Warning("Sauvegarde impossible : " + SaveFailure + failureDetail);
         return !SaveFailed;
+    }
+
+    /// <summary>
+    /// Once every quit step that saves has run: a program whose last save failed says so in its exit code, as a dedicated server
+    /// does, so that a launcher or a script can tell that play was lost. A code that another step set first is kept.
+    /// </summary>
+    public void TellLastSaveInExitCode()
+    {
+        if (LastSaveFailed) Loop.Quit(SaveFailedExitCode);
     }
 
     /// <summary>Saves the world and what outlasts it before play ends; false when the world's save failed.</summary>

@@ -25,12 +25,33 @@ public sealed class ServerFiles(NetManager net)
         if (!CommandLine.ServerMode) return;
         string text = string.Concat(line.ReplaceLineEndings(" ").Where(static c => !NetText.IsControl(c)));
         if (alsoInGameLog) Log.Info(text);
-        Attempt(() =>
+        int missed = 0;
+        lock (logGate)
         {
-            FileStore.CreateParent(LogPath);
-            File.AppendAllText(LogPath, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss}  {text}\n");
-        });
+            string stamp = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss}  ", lost = lostLines == 0 ? "" : stamp + LostLinesNote(lostLines) + "\n";
+            bool written = Attempt(() =>
+            {
+                FileStore.CreateParent(LogPath);
+                File.AppendAllText(LogPath, lost + stamp + text + "\n");
+            });
+            if (written) (missed, lostLines) = (lostLines, 0);
+            else lostLines++;
+        }
+        if (missed > 0) Log.Warning(LostLinesNote(missed));
     }
+
+    /// <summary>
+    /// The lines that the server's log could not take since the last that it took, a full disk's usual doing: the first line that
+    /// it takes again says how many are missing. Counted for the whole program, as the log is written from anywhere in it.
+    /// </summary>
+    static int lostLines;
+
+    static readonly Lock logGate = new();
+
+    /// <summary>The line that tells, once the log takes lines again, how many it missed.</summary>
+    internal static string LostLinesNote(int lost) => lost == 1
+        ? "1 ligne n'a pas pu être écrite dans ce journal (le disque était plein, ou refusait d'écrire) : elle manque ci-dessus."
+        : $"{lost} lignes n'ont pas pu être écrites dans ce journal (le disque était plein, ou refusait d'écrire) : elles manquent ci-dessus.";
 
     /// <summary>When hosting starts: a large log makes way for a new one.</summary>
     public static void RotateLog() => Attempt(static () =>
@@ -108,15 +129,17 @@ public sealed class ServerFiles(NetManager net)
         return lines;
     }
 
-    static void Attempt(Action duty)
+    /// <summary>False when the disk refused the duty.</summary>
+    static bool Attempt(Action duty)
     {
         try
         {
             duty();
+            return true;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
-            // Every duty comes round again.
+            return false; // every duty comes round again
         }
     }
 }

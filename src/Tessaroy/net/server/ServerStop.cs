@@ -10,7 +10,7 @@ namespace Tessaroy;
 public sealed class ServerStop(NetManager net) : IDisposable
 {
     /// <summary>The server stopped, but its last save could not be written: what waited for it is lost.</summary>
-    public const int SaveFailedExitCode = 4;
+    public const int SaveFailedExitCode = WorldLifecycle.SaveFailedExitCode;
 
     /// <summary>The signal that asked the server to stop, as a number; 0 until one comes. Set on the thread that hears it.</summary>
     int heard;
@@ -50,7 +50,7 @@ public sealed class ServerStop(NetManager net) : IDisposable
         if (!CommandLine.ServerMode || !served) return;
         served = false;
         var lifecycle = net.game.WorldLifecycle;
-        if (!lifecycle.SaveFailed)
+        if (!lifecycle.LastSaveFailed)
         {
             ServerFiles.ServerLog("serveur arrêté : le monde et les joueurs sont sauvegardés");
             return;
