@@ -302,9 +302,16 @@ public sealed class NetManager(Game game) : Component
 
     void DrainInbox()
     {
-        for (int i = 0; i < MaxMessagesPerFrame && inbox.TryDequeue(out var conn, out byte[]? payload); i++) Handle(conn, payload);
+        for (int i = 0; i < MaxMessagesPerFrame && inbox.TryPeek(out var next, out byte[]? waiting) && !MustWait(next, waiting); i++)
+        {
+            inbox.TryDequeue(out var conn, out byte[]? payload);
+            Handle(conn!, payload);
+        }
         world.FlushRemesh();
     }
+
+    /// <summary>The host's messages keep their order: one that cannot be handled yet holds back those behind it.</summary>
+    bool MustWait(NetConn conn, byte[]? payload) => IsClient && conn == server && payload is not null && WorldDownload.MustWait((Msg)payload[0]);
 
     void Handle(NetConn conn, byte[]? payload)
     {

@@ -122,6 +122,25 @@ sealed class ChunkFiles(VoxelWorld world)
         }
     }
 
+    /// <summary>A chunk's stored form as it stands now: packed from memory when it is loaded or waits for a save, else its file;
+    /// null when it has neither.</summary>
+    public byte[]? StoredForm(ChunkPos at)
+    {
+        if (world.GetChunk(at.cx, at.cz) is { } loaded) return Pack(loaded);
+        if (leftUnsaved.TryGetValue(VoxelWorld.Key(at.cx, at.cz), out byte[]? kept)) return kept;
+        if (!world.persist) return null;
+        string path = ChunkPath(world.saveDir, at.cx, at.cz);
+        SaveTransaction.AwaitCommit(path);
+        try
+        {
+            return Path.Exists(path) ? StoreCheck.ReadBytes(path) : null;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return null; // whoever loads it next sets it aside
+        }
+    }
+
     /// <summary>Forgets the edits that wait for a save, when the world is left without one.</summary>
     public void ForgetUnsaved()
     {

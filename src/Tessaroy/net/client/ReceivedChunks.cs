@@ -1,0 +1,138 @@
+using System.Threading.Channels;
+
+namespace Tessaroy;
+
+/// <summary>
+/// Checks and writes the chunk files that the host sends at a join, on workers, so that the frames go on while a large world
+/// arrives. The folder is a scratch copy, emptied at every join: a file cut short by a crash is never read again, so the files
+/// are written straight, without the flushes that keep a player's own world.
+/// </summary>
+sealed class ReceivedChunks : IDisposable
+{
+    /// <summary>Files that may wait for the workers; past it, the host's messages wait in their turn.</summary>
+    const int MaxWaiting = 1024;
+
+    const int MaxWorkers = 4;
+
+    /// <summary>Marks a former copy that waits to be deleted.</summary>
+    const string OldMark = "-old-";
+
+    readonly Channel<(ChunkPos At, byte[] Gzip)> waiting = System.Threading.Channels.Channel.CreateUnbounded<(ChunkPos, byte[])>();
+    readonly CancellationTokenSource stop = new();
+    readonly string dir;
+    readonly Task work;
+    int queued, handled;
+
+    /// <summary>Empties the folder, on the workers' side, and starts them.</summary>
+    public ReceivedChunks(string dir)
+    {
+        this.dir = dir;
+        work = Task.Run(() =>
+        {
+            Renew();
+            int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkers);
+            return Task.WhenAll(Enumerable.Range(0, workers).Select(_ => Task.Run(() => Write(stop.Token))));
+        });
+    }
+
+    /// <summary>Files checked and written, or found damaged or unwritable and passed over.</summary>
+    public int Handled => Volatile.Read(ref handled);
+
+    /// <summary>As many files wait as may.</summary>
+    public bool Full => Volatile.Read(ref queued) - Handled >= MaxWaiting;
+
+    /// <summary>Every file given has been dealt with.</summary>
+    public bool Idle => Volatile.Read(ref queued) == Handled;
+
+    public void Add(ChunkPos at, byte[] gzip)
+    {
+        queued++;
+        waiting.Writer.TryWrite((at, gzip));
+    }
+
+    /// <summary>Ends the workers, and waits for them: each is at most in the middle of one file.</summary>
+    public void Dispose()
+    {
+        stop.Cancel();
+        waiting.Writer.TryComplete();
+        try
+        {
+            work.Wait();
+        }
+        catch (AggregateException error) when (error.InnerExceptions.All(inner => inner is OperationCanceledException))
+        {
+            // Stopped while waiting for files.
+        }
+        stop.Dispose();
+    }
+
+    async Task Write(CancellationToken cancel)
+    {
+        await foreach (var (at, gzip) in waiting.Reader.ReadAllAsync(cancel))
+        {
+            if (BlockSync.Unpack(gzip) is not null) Store(at, gzip);
+            Interlocked.Increment(ref handled);
+        }
+    }
+
+    void Store(ChunkPos at, byte[] gzip)
+    {
+        try
+        {
+            File.WriteAllBytes(ChunkFiles.ChunkPath(dir, at.cx, at.cz), gzip);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            // The chunk is then generated from the seed.
+        }
+    }
+
+    /// <summary>Puts the last join's copy out of the way and makes an empty one. Moving it takes no time whatever its size; it
+    /// is deleted beside the download, and so is whatever a quit left of earlier ones.</summary>
+    void Renew()
+    {
+        SaveTransaction.AwaitCommit(); // the last joined world's final save may still be going in
+        string parent = Path.GetDirectoryName(Path.GetFullPath(dir))!, stale = Path.GetFileName(dir) + OldMark;
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Move(dir, Path.Combine(parent, stale + Guid.NewGuid().ToString("N")));
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            DeleteQuietly(dir); // cannot be moved: the old way, then
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "chunks"));
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            // Play goes on with whatever can be stored.
+        }
+        foreach (string old in OldCopies(parent, stale)) _ = Task.Run(() => DeleteQuietly(old));
+    }
+
+    static IEnumerable<string> OldCopies(string parent, string stale)
+    {
+        try
+        {
+            return Directory.GetDirectories(parent, stale + "*").Where(old => !FolderEntry.IsLink(old));
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return [];
+        }
+    }
+
+    static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            // A scratch copy: what is left goes at the next join.
+        }
+    }
+}
