@@ -10,7 +10,7 @@ namespace Tessaroy;
 sealed class ReceivedChunks : IDisposable
 {
     /// <summary>Files that may wait for the workers; past it, the host's messages wait in their turn.</summary>
-    const int MaxWaiting = 1024;
+    public const int MaxWaiting = 1024;
 
     const int MaxWorkers = 4;
 
@@ -38,11 +38,14 @@ sealed class ReceivedChunks : IDisposable
     /// <summary>Files checked and written, or found damaged or unwritable and passed over.</summary>
     public int Handled => Volatile.Read(ref handled);
 
+    /// <summary>Files given and not dealt with yet.</summary>
+    public int Waiting => Volatile.Read(ref queued) - Handled;
+
     /// <summary>As many files wait as may.</summary>
-    public bool Full => Volatile.Read(ref queued) - Handled >= MaxWaiting;
+    public bool Full => Waiting >= MaxWaiting;
 
     /// <summary>Every file given has been dealt with.</summary>
-    public bool Idle => Volatile.Read(ref queued) == Handled;
+    public bool Idle => Waiting == 0;
 
     public void Add(ChunkPos at, byte[] gzip)
     {

@@ -16,6 +16,9 @@ public sealed class WorldDownload(NetManager net) : IDisposable
 
     public bool Welcomed => welcome is not null;
 
+    /// <summary>Received files that wait to be written.</summary>
+    public int FilesWaiting => files?.Waiting ?? 0;
+
     Game Game => net.game;
 
     /// <summary>Forgets the transfer; files still being written are let go first, so that none lands in the next join's folder.</summary>

@@ -9,7 +9,7 @@ namespace Tessaroy;
 sealed class JoiningGuest : IDisposable
 {
     /// <summary>Frames that may wait in the connection: enough to keep the link busy, few enough to follow its pace.</summary>
-    const int MaxQueued = 256;
+    public const int MaxQueued = 256;
 
     readonly Queue<byte[]> fromMemory;
     readonly TerrainReader reader;

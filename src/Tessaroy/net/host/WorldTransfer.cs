@@ -16,12 +16,15 @@ public sealed class WorldTransfer(NetManager net)
     /// <summary>Guests being sent the world: they hold a place and a name, and are not in the game yet.</summary>
     public int JoiningCount => joining.Count;
 
-    public bool IsJoining(NetConn c) => joining.Exists(guest => guest.Conn == c);
+    /// <summary>The connections of the guests being sent the world.</summary>
+    public IEnumerable<NetConn> Joining => joining.Select(guest => guest.Conn);
+
+    public bool IsJoining(NetConn c) => Joining.Contains(c);
 
     /// <summary>Whether a joining guest holds this id, or a name that looks like this one.</summary>
-    public bool Holds(int id) => joining.Exists(guest => guest.Conn.id == id);
+    public bool Holds(int id) => Joining.Any(conn => conn.id == id);
 
-    public bool HoldsName(string name) => joining.Exists(guest => NetText.LookAlike(guest.Conn.name, name));
+    public bool HoldsName(string name) => Joining.Any(conn => NetText.LookAlike(conn.name, name));
 
     /// <summary>Begins the welcome. The files' count goes first, so the listing of the folder comes before anything is sent.</summary>
     public void SendWelcome(NetConn c)
