@@ -111,10 +111,10 @@ public sealed class WorldTransferTests
     }
 
     /// <summary>A guest who has said hello to a large world and reads nothing more, and the host's end of its connection, once the
-    /// host has run a hundred frames with it.</summary>
+    /// host has run a hundred frames with it. The system holds little for it, as on a slow link.</summary>
     static (ScriptedClient Guest, NetConn Conn) StalledJoin(HostRig host, string name = "Bob")
     {
-        var guest = host.Dial();
+        var guest = host.Dial(receiveBuffer: 64 << 10);
         guest.SendShortHello(name);
         host.Until(() => host.Net.WorldTransfer.Joining.Any(conn => conn.name == name));
         var conn = host.Net.WorldTransfer.Joining.Single(conn => conn.name == name);
