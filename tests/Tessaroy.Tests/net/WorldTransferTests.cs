@@ -121,7 +121,7 @@ public sealed class WorldTransferTests
         for (int frame = 0; frame < 100; frame++)
         {
             host.Skip(0.02f);
-            Assert.True(conn.Queued <= JoiningGuest.MaxQueued, $"{conn.Queued} frames wait for a guest who does not read");
+            Assert.True(conn.Queued <= TerrainSender.MaxQueued, $"{conn.Queued} frames wait for a guest who does not read");
         }
         return (guest, conn);
     }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tessaroy;
 
 /// <summary>
@@ -8,11 +6,7 @@ namespace Tessaroy;
 /// </summary>
 sealed class JoiningGuest : IDisposable
 {
-    /// <summary>Frames that may wait in the connection: enough to keep the link busy, few enough to follow its pace.</summary>
-    public const int MaxQueued = 256;
-
-    readonly Queue<byte[]> fromMemory;
-    readonly TerrainReader reader;
+    readonly TerrainSender terrain;
     readonly HashSet<ChunkPos> touched = [];
     readonly Welcome welcome;
     bool welcomed;
@@ -21,8 +15,7 @@ sealed class JoiningGuest : IDisposable
     public JoiningGuest(NetConn conn, Welcome welcome, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> unsaved)
     {
         (Conn, this.welcome) = (conn, welcome);
-        fromMemory = new(unsaved.Select(edit => BlockSync.ChunkPacket(Msg.ChunkFile, edit.Key, edit.Value)));
-        reader = new TerrainReader(saveDir, unsaved.Keys.ToHashSet());
+        terrain = new TerrainSender(conn, saveDir, unsaved);
     }
 
     public NetConn Conn { get; }
@@ -34,24 +27,21 @@ sealed class JoiningGuest : IDisposable
 
     public void Touch(ChunkPos at) => touched.Add(at);
 
-    /// <summary>Sends what the connection has room for, until the deadline. True once every file has gone.</summary>
-    public bool Pump(long deadline)
+    /// <summary>Sends the welcome once the files are counted. True once every file has gone.</summary>
+    public bool Pump()
     {
-        reader.SetAsideDamaged();
-        if (!welcomed)
+        terrain.SetAsideDamaged();
+        if (!welcomed && terrain.Listed >= 0)
         {
-            if (reader.Listed < 0) return false;
-            welcome.files = fromMemory.Count + reader.Listed;
+            welcome.files = terrain.Listed;
             Conn.Send(Msg.Welcome, welcome.Write);
             welcomed = true;
+            terrain.Welcomed();
         }
-        while (Conn.Queued < MaxQueued && Stopwatch.GetTimestamp() < deadline && Next() is { } frame) Conn.Send(frame);
-        if (fromMemory.Count > 0 || !reader.Finished) return false;
-        reader.SetAsideDamaged(); // those of the last files read
+        if (!terrain.Finished) return false;
+        terrain.SetAsideDamaged(); // those of the last files read
         return true;
     }
 
-    public void Dispose() => reader.Dispose();
-
-    byte[]? Next() => fromMemory.TryDequeue(out var frame) || reader.TryTake(out frame) ? frame : null;
+    public void Dispose() => terrain.Dispose();
 }

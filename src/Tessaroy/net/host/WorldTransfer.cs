@@ -1,14 +1,9 @@
-using System.Diagnostics;
-
 namespace Tessaroy;
 
 /// <summary>Sends an admitted client the whole world, then everything that a player who had been there all along would know.
-/// The terrain goes over as many frames as the link needs, a few milliseconds of each; the player enters the game once it has.</summary>
+/// The terrain goes on a worker, at the link's pace, over as many frames as that takes; the player enters the game once it has.</summary>
 public sealed class WorldTransfer(NetManager net)
 {
-    /// <summary>The share of a frame that handing files to the connections may take, all joining guests together.</summary>
-    static readonly TimeSpan FrameShare = TimeSpan.FromMilliseconds(2);
-
     readonly List<JoiningGuest> joining = [];
 
     Game Game => net.game;
@@ -39,16 +34,14 @@ public sealed class WorldTransfer(NetManager net)
         joining.Add(new JoiningGuest(c, welcome, net.WorldDir, unsaved));
     }
 
-    /// <summary>Each frame: hands the joining guests their next files, and lets in those who have all of them.</summary>
+    /// <summary>Each frame: welcomes the joining guests whose files are counted, and lets in those who have all of them.</summary>
     public void Tick()
     {
-        if (joining.Count == 0) return;
-        long deadline = Stopwatch.GetTimestamp() + (long)(FrameShare.TotalSeconds * Stopwatch.Frequency);
         for (int i = joining.Count - 1; i >= 0; i--)
         {
             var guest = joining[i];
             if (guest.Conn.closed || guest.Conn.Dismissed) Drop(i); // gone mid-way: nothing of it is left
-            else if (guest.Pump(deadline))
+            else if (guest.Pump())
             {
                 Drop(i);
                 Enter(guest);
@@ -62,9 +55,10 @@ public sealed class WorldTransfer(NetManager net)
     /// <summary>The host stops: the joining guests are told, as the players are.</summary>
     public void Stop(string why)
     {
-        foreach (var guest in joining) net.KickConn(guest.Conn, why);
-        foreach (var guest in joining) guest.Conn.WaitUntilWritten();
-        for (int i = joining.Count - 1; i >= 0; i--) Drop(i);
+        var leaving = joining.ConvertAll(guest => guest.Conn);
+        for (int i = joining.Count - 1; i >= 0; i--) Drop(i); // no file goes after the reason
+        foreach (var conn in leaving) net.KickConn(conn, why);
+        foreach (var conn in leaving) conn.WaitUntilWritten();
     }
 
     void Drop(int index)
