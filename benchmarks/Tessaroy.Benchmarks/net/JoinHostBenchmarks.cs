@@ -13,11 +13,11 @@ namespace Tessaroy.Benchmarks;
 [Suite(Topic.Multiplayer, Against = Work.Pixels)]
 public static class JoinHostBenchmarks
 {
-    const double FrameBudgetMs = 50;
+    internal const double FrameBudgetMs = 50;
     const float FrameSeconds = 1f / 30f;
 
     /// <summary>The time that the smaller world may take to arrive: a few seconds of waiting at a join, as for a world's opening.</summary>
-    const double DownloadBudgetSeconds = 10;
+    internal const double DownloadBudgetSeconds = 10;
 
     internal static readonly int[] WorldSizes = [40_000, 200_000];
 
@@ -42,7 +42,7 @@ public static class JoinHostBenchmarks
             lastSeconds = seconds;
         }
         double idle = 0;
-        for (var watch = Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < lastSeconds;) idle = Math.Max(idle, PacedFrame());
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < lastSeconds;) idle = Math.Max(idle, Meter.PacedFrameMs(FrameSeconds));
         figures.Add(new("  beside them, its longest frame over as long with nobody joining", idle, null, "ms") { Wall = true });
         game.net.Stop(null);
         Directory.Delete(home, recursive: true);
@@ -60,7 +60,7 @@ public static class JoinHostBenchmarks
         var (longest, files, done) = (0.0, 0, false);
         while (!done)
         {
-            longest = Math.Max(longest, PacedFrame());
+            longest = Math.Max(longest, Meter.PacedFrameMs(FrameSeconds));
             // What a guest keeps is its own affair: the server's side is measured here.
             var received = guest.Take();
             files += received.Count(static payload => payload[0] == (byte)Msg.ChunkFile);
@@ -68,15 +68,5 @@ public static class JoinHostBenchmarks
             if (!done && guest.Ended) throw new InvalidOperationException("The guest was sent away.");
         }
         return (longest, watch.Elapsed.TotalSeconds, files);
-    }
-
-    /// <summary>A frame, and then the rest of its thirtieth of a second; the frame's own milliseconds.</summary>
-    static double PacedFrame()
-    {
-        var watch = Stopwatch.StartNew();
-        Loop.Step(FrameSeconds);
-        double ms = watch.Elapsed.TotalMilliseconds;
-        if (FrameSeconds * 1000 - ms is > 1 and var rest) Thread.Sleep(TimeSpan.FromMilliseconds(rest));
-        return ms;
     }
 }

@@ -70,17 +70,18 @@ sealed class TerrainSender : IDisposable
         {
             if (!await Hand(BlockSync.ChunkPacket(Msg.ChunkFile, at, gzip), cancel)) return;
         }
-        foreach (var (at, path) in files)
+        foreach (var (at, name) in files)
         {
-            if (ReadFrame(at, path) is { } frame && !await Hand(frame, cancel)) return;
+            if (ReadFrame(at, Path.Combine(saveDir!, "chunks", name)) is { } frame && !await Hand(frame, cancel)) return;
         }
     }
 
-    static List<(ChunkPos At, string Path)> List(string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory)
+    /// <summary>The chunks that have a file to send, by the file's name alone: a large world's list stays small.</summary>
+    static List<(ChunkPos At, string Name)> List(string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory)
     {
         try
         {
-            return ChunkFiles.SavedIn(saveDir).FindAll(file => !fromMemory.ContainsKey(file.At));
+            return [.. ChunkFiles.SavedIn(saveDir).Where(file => !fromMemory.ContainsKey(file.At)).Select(file => (file.At, Path.GetFileName(file.Path)))];
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {

@@ -18,22 +18,20 @@ sealed class ChunkFiles(VoxelWorld world)
 
     public static string ChunkPath(string saveDir, int cx, int cz) => Path.Combine(saveDir, "chunks", $"{cx}_{cz}.bin");
 
-    /// <summary>Every chunk file of a world folder. Files that are not named for a chunk are passed over, and so are links, which
-    /// lead out of the world.</summary>
-    public static List<(ChunkPos At, string Path)> SavedIn(string? saveDir)
+    /// <summary>Every chunk file of a world folder, found as the walk goes. Files that are not named for a chunk are passed over,
+    /// and so are links, which lead out of the world.</summary>
+    public static IEnumerable<(ChunkPos At, string Path)> SavedIn(string? saveDir)
     {
-        List<(ChunkPos, string)> saved = [];
         SaveTransaction.AwaitCommit();
-        if (string.IsNullOrEmpty(saveDir) || !Directory.Exists(Path.Combine(saveDir, "chunks"))) return saved;
-        if (FolderEntry.IsLink(Path.Combine(saveDir, "chunks"))) return saved;
+        if (string.IsNullOrEmpty(saveDir) || !Directory.Exists(Path.Combine(saveDir, "chunks"))) yield break;
+        if (FolderEntry.IsLink(Path.Combine(saveDir, "chunks"))) yield break;
         // A link is passed over; a pipe, a socket or a device is listed, and its reading refuses it and sets it aside unopened.
         foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin").Where(path => !FolderEntry.IsLink(path)))
         {
             string[] parts = Path.GetFileNameWithoutExtension(path).Split('_');
             if (parts is [var x, var z] && int.TryParse(x, out int cx) && int.TryParse(z, out int cz))
-                saved.Add((new ChunkPos(cx, cz), path));
+                yield return (new ChunkPos(cx, cz), path);
         }
-        return saved;
     }
 
     /// <summary>The chunks under some columns that have a file in a world folder, which only edited chunks do.</summary>
