@@ -6,9 +6,10 @@ namespace Tessaroy.Benchmarks;
 
 /// <summary>
 /// The game joining a host that sends a world of 40,000 chunk files, then one of 200,000, as fast as the game takes them: its
-/// longest frame from the welcome until the world starts, held to the frame budget of ordinary play, and the download's time.
-/// The host is scripted on the loopback interface; the game runs at 60 frames a second. The second join finds the first one's
-/// copy in place, as a player who joins again does.
+/// longest frame from the welcome to the end of the world, held to the frame budget of ordinary play, and the download's time.
+/// The frame that then starts the world is the opening of a world, and is shown beside them. The host is scripted on the
+/// loopback interface; the game runs at 60 frames a second, and a first join to a small world has compiled the join's code.
+/// Each join finds the last one's copy in place, as a player who joins again does.
 /// </summary>
 [Suite(Topic.Multiplayer, Against = Work.Pixels)]
 public static class JoinGuestBenchmarks
@@ -18,6 +19,8 @@ public static class JoinGuestBenchmarks
     /// <summary>Frames that the scripted host lets wait for the game, as a host does.</summary>
     const int HostQueue = 256;
 
+    const int WarmUpFiles = 500;
+
     [Probe]
     public static IEnumerable<Figure> Downloads()
     {
@@ -25,10 +28,12 @@ public static class JoinGuestBenchmarks
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         var terrain = FarChunkFiles.Terrain();
+        Download(listener, terrain, WarmUpFiles);
+        Leave();
         List<Figure> figures = [];
         foreach (int size in JoinHostBenchmarks.WorldSizes)
         {
-            var (longest, seconds) = Download(listener, terrain, size);
+            var (longest, seconds, start) = Download(listener, terrain, size);
             int stored = Directory.GetFiles(Path.Combine(WorldDownload.mpDir, "chunks"), "*.bin").Length;
             if (stored < size) throw new InvalidOperationException($"The game stored {stored} of {size} chunk files.");
             string download = $"A guest's download of {size:N0} chunk files";
@@ -37,12 +42,14 @@ public static class JoinGuestBenchmarks
             {
                 Wall = true,
             });
+            figures.Add(new("  and the frame that then starts the world", start, null, "ms") { Wall = true });
             Leave();
         }
         return figures;
     }
 
-    static (double Longest, double Seconds) Download(TcpListener listener, byte[][] terrain, int files)
+    /// <summary>The longest frame until the world's end came, the seconds until then, and the frame that started the world.</summary>
+    static (double Longest, double Seconds, double Start) Download(TcpListener listener, byte[][] terrain, int files)
     {
         var game = Game.I;
         game.net.Connect("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port, "Alex", "");
@@ -50,15 +57,17 @@ public static class JoinGuestBenchmarks
         using var host = new ScriptedClient(listener.AcceptTcpClient());
         var watch = Stopwatch.StartNew();
         var feeding = Task.Run(() => Feed(host, terrain, files));
-        double longest = 0;
-        while (!game.net.WorldDownload.Finished)
+        var (longest, frame) = (0.0, 0.0);
+        while (true)
         {
             if (feeding.IsFaulted || !NetManager.IsClient) throw new InvalidOperationException("The download broke off.", feeding.Exception);
-            longest = Math.Max(longest, Meter.PacedFrameMs(FrameSeconds));
+            frame = Meter.PacedFrameMs(FrameSeconds);
+            if (game.net.WorldDownload.Finished) break;
+            longest = Math.Max(longest, frame);
         }
         double seconds = watch.Elapsed.TotalSeconds;
         while (!game.started) Meter.PacedFrameMs(FrameSeconds);
-        return (longest, seconds);
+        return (longest, seconds, frame);
     }
 
     /// <summary>The host's side: the welcome, the files as fast as the game takes them, and the end of the world.</summary>

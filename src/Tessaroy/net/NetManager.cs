@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "9:e1bb932706f2f8ee";
+    public const string ProtoLayout = "9:3ae8f904afa682ff";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -282,6 +282,7 @@ public sealed class NetManager(Game game) : Component
     {
         world.BlockChanged -= BlockSync.WorldChanged;
         ServerStop.Dispose();
+        WorldDownload.Dispose();
         if (I != this) return;
         HostListener.Stop();
         clients.ForEach(conn => conn.Close());

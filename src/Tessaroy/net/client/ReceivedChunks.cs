@@ -14,9 +14,6 @@ sealed class ReceivedChunks : IDisposable
 
     const int MaxWorkers = 4;
 
-    /// <summary>Marks a former copy that waits to be deleted.</summary>
-    const string OldMark = "-old-";
-
     readonly Channel<(ChunkPos At, byte[] Gzip)> waiting = System.Threading.Channels.Channel.CreateUnbounded<(ChunkPos, byte[])>();
     readonly CancellationTokenSource stop = new();
     readonly string dir;
@@ -24,12 +21,12 @@ sealed class ReceivedChunks : IDisposable
     int queued, handled;
 
     /// <summary>Empties the folder, on the workers' side, and starts them.</summary>
-    public ReceivedChunks(string dir)
+    public ReceivedChunks(string dir, OldCopies copies)
     {
         this.dir = dir;
         work = Task.Run(() =>
         {
-            Renew();
+            copies.Renew(dir);
             int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkers);
             return Task.WhenAll(Enumerable.Range(0, workers).Select(_ => Task.Run(() => Write(stop.Token))));
         });
@@ -87,55 +84,6 @@ sealed class ReceivedChunks : IDisposable
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             // The chunk is then generated from the seed.
-        }
-    }
-
-    /// <summary>Puts the last join's copy out of the way and makes an empty one. Moving it takes no time whatever its size; it
-    /// is deleted beside the download, and so is whatever a quit left of earlier ones.</summary>
-    void Renew()
-    {
-        SaveTransaction.AwaitCommit(); // the last joined world's final save may still be going in
-        string parent = Path.GetDirectoryName(Path.GetFullPath(dir))!, stale = Path.GetFileName(dir) + OldMark;
-        try
-        {
-            if (Directory.Exists(dir)) Directory.Move(dir, Path.Combine(parent, stale + Guid.NewGuid().ToString("N")));
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            DeleteQuietly(dir); // cannot be moved: the old way, then
-        }
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(dir, "chunks"));
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            // Play goes on with whatever can be stored.
-        }
-        foreach (string old in OldCopies(parent, stale)) _ = Task.Run(() => DeleteQuietly(old));
-    }
-
-    static IEnumerable<string> OldCopies(string parent, string stale)
-    {
-        try
-        {
-            return Directory.GetDirectories(parent, stale + "*").Where(old => !FolderEntry.IsLink(old));
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            return [];
-        }
-    }
-
-    static void DeleteQuietly(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            // A scratch copy: what is left goes at the next join.
         }
     }
 }

@@ -5,6 +5,7 @@ public sealed class WorldDownload(NetManager net) : IDisposable
 {
     Welcome? welcome;
     PlayerSave? pendingSave;
+    readonly OldCopies oldCopies = new();
     ReceivedChunks? files;
     int filesGot, shown = -1;
 
@@ -28,7 +29,12 @@ public sealed class WorldDownload(NetManager net) : IDisposable
         (welcome, pendingSave, filesGot, shown, Finished) = (null, null, 0, -1, false);
     }
 
-    public void Dispose() => Reset();
+    /// <summary>For the program's end: stops the writing and the deleting of old copies.</summary>
+    public void Dispose()
+    {
+        Reset();
+        oldCopies.Dispose();
+    }
 
     /// <summary>Whether a message from the host must wait for a later frame: the files before it are still being written, and
     /// it needs them on disk (the world's start) or would pile up more of them than may wait.</summary>
@@ -77,7 +83,7 @@ public sealed class WorldDownload(NetManager net) : IDisposable
         net.ClientLogin.OnWelcome();
         (net.myId, net.hostName, net.ClientLogin.joinName) = (received.id, received.hostName, received.playerName);
         EndWriting();
-        files = new ReceivedChunks(mpDir);
+        files = new ReceivedChunks(mpDir, oldCopies);
         ShowProgress(received, 0);
     }
 
