@@ -13,6 +13,7 @@ sealed class OldCopies : IDisposable
     readonly object gate = new();
     readonly CancellationTokenSource stop = new();
     Task sweeping = Task.CompletedTask;
+    bool running, again;
 
     /// <summary>Puts the copy at this folder out of the way and makes an empty one with its "chunks" folder. Errors are passed over.</summary>
     public void Renew(string dir)
@@ -49,15 +50,34 @@ sealed class OldCopies : IDisposable
         stop.Dispose();
     }
 
+    /// <summary>Deletes the old copies on a worker; one that is already at it looks again once it has done.</summary>
     void Sweep(string parent, string stale)
     {
         lock (gate)
         {
-            if (!sweeping.IsCompleted || stop.IsCancellationRequested) return; // the running sweep takes the new one as well
-            sweeping = Task.Run(() =>
+            if (stop.IsCancellationRequested) return;
+            if (running)
             {
-                foreach (string old in OldFolders(parent, stale)) DeleteQuietly(old, stop.Token);
-            });
+                again = true;
+                return;
+            }
+            running = true;
+            sweeping = Task.Run(() => SweepAll(parent, stale));
+        }
+    }
+
+    void SweepAll(string parent, string stale)
+    {
+        while (true)
+        {
+            lock (gate) again = false;
+            foreach (string old in OldFolders(parent, stale)) DeleteQuietly(old, stop.Token);
+            lock (gate)
+            {
+                if (again && !stop.IsCancellationRequested) continue;
+                running = false;
+                return;
+            }
         }
     }
 
