@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "9:9d4bd3a0cb7258c0";
+    public const string ProtoLayout = "9:9a187a0236bdbde4";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -283,6 +283,7 @@ public sealed class NetManager(Game game) : Component
     {
         world.BlockChanged -= BlockSync.WorldChanged;
         ServerStop.Dispose();
+        WorldDownload.Dispose();
         if (I != this) return;
         HostListener.Stop();
         clients.ForEach(conn => conn.Close());
@@ -303,9 +304,16 @@ public sealed class NetManager(Game game) : Component
 
     void DrainInbox()
     {
-        for (int i = 0; i < MaxMessagesPerFrame && inbox.TryDequeue(out var conn, out byte[]? payload); i++) Handle(conn, payload);
+        for (int i = 0; i < MaxMessagesPerFrame && inbox.TryPeek(out var next, out byte[]? waiting) && !MustWait(next, waiting); i++)
+        {
+            inbox.TryDequeue(out var conn, out byte[]? payload);
+            Handle(conn!, payload);
+        }
         world.FlushRemesh();
     }
+
+    /// <summary>The host's messages keep their order: one that cannot be handled yet holds back those behind it.</summary>
+    bool MustWait(NetConn conn, byte[]? payload) => IsClient && conn == server && payload is not null && WorldDownload.MustWait((Msg)payload[0]);
 
     void Handle(NetConn conn, byte[]? payload)
     {

@@ -69,8 +69,9 @@ public sealed class HostSession(NetManager net)
         net.TravelService.Stop();
         net.CryptTreasure.Stop();
         net.UpdateSender.Stop();
-        net.HostListener.Stop();
         string why = Loc.T(CommandLine.ServerMode ? "Le serveur s'arrête." : "L'hôte a fermé la partie.");
+        net.WorldTransfer.Stop(why); // before the listener closes the connections that have not entered yet
+        net.HostListener.Stop();
         foreach (var conn in net.clients.Where(conn => !conn.Dismissed))
         {
             ServerStop.TellSentAway(conn, why);
@@ -86,6 +87,7 @@ public sealed class HostSession(NetManager net)
         KickTheSilent();
         net.HostListener.TickPendingConns(Clock.UnscaledTime);
         net.AccountLogin.TickAuth();
+        net.WorldTransfer.Tick();
         net.UpdateSender.Tick(dt);
         if (boardT.Due(dt) && Game.started) SendBoards();
         FollowPlayers(dt);

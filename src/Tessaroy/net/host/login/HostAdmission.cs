@@ -69,7 +69,6 @@ public sealed class HostAdmission(NetManager net)
         (c.name, c.id, c.rank, c.skin, c.lastMsg) = (FreeName(name), NextId(), rank, skin, Clock.UnscaledTime);
         c.nameProved = c.name == name && (Cfg.requireAccount || rank >= 1);
         net.AddressThrottle.Forgive(c.ip);
-        net.clients.Add(c);
         net.WorldTransfer.SendWelcome(c);
     }
 
@@ -215,7 +214,8 @@ public sealed class HostAdmission(NetManager net)
     }
 
     /// <summary>Whether the host or a player in the game has this name, or one that looks like it.</summary>
-    bool IsTaken(string name) => NetText.LookAlike(name, net.hostName) || net.clients.Exists(conn => NetText.LookAlike(conn.name, name));
+    bool IsTaken(string name) => NetText.LookAlike(name, net.hostName) || net.clients.Exists(conn => NetText.LookAlike(conn.name, name))
+        || net.WorldTransfer.HoldsName(name);
 
-    int NextId() => Enumerable.InfiniteSequence(1, 1).First(id => net.Presence.ById(id) is null);
+    int NextId() => Enumerable.InfiniteSequence(1, 1).First(id => net.Presence.ById(id) is null && !net.WorldTransfer.Holds(id));
 }
