@@ -87,7 +87,7 @@ public sealed class AccountLogin(NetManager net)
     void TooSoon(NetConn c, int wait)
     {
         net.AddressThrottle.IpFail(c.ip);
-        net.KickConn(c, Loc.F("Trop d'essais pour ce compte : réessayez dans {0} s.", wait));
+        net.KickConn(c, () => Loc.F("Trop d'essais pour ce compte : réessayez dans {0} s.", wait));
     }
 
     /// <summary>A wrong password, which counts against the address and slows the account down.</summary>
@@ -170,7 +170,7 @@ public sealed class AccountLogin(NetManager net)
             net.AccountThrottle.Welcome(hello.name, c.ip);
             Admission.AdmitClient(c, name, c.rank, hello.skin);
         }
-        else net.KickConn(c, SessionMark + Loc.T("Votre session a expiré : retapez votre mot de passe."));
+        else net.KickConn(c, () => SessionMark + Loc.T("Votre session a expiré : retapez votre mot de passe."));
     }
 
     void LogInByRememberedHash(NetConn c, Hello hello)
@@ -187,7 +187,7 @@ public sealed class AccountLogin(NetManager net)
             net.AddressThrottle.IpFail(c.ip);
             net.AccountThrottle.Fail(hello.name, c.ip);
         }
-        net.KickConn(c, SessionMark + Loc.T("Retapez votre mot de passe : les comptes sont maintenant ceux du site Kestin Vaure."));
+        net.KickConn(c, () => SessionMark + Loc.T("Retapez votre mot de passe : les comptes sont maintenant ceux du site Kestin Vaure."));
     }
 
     void AskService(NetConn c, Hello hello, KvCreds creds)
