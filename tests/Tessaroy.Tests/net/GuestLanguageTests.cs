@@ -15,11 +15,13 @@ public sealed class GuestLanguageTests
         [
             "Bienvenue ! /help pour les commandes", "Joueurs : /events", "Vous avez déjà pris votre récompense aujourd'hui. Revenez demain !",
             "Commande réservée aux opérateurs.", "L'événement « ", "L'hôte a fermé la partie.",
+            "Invitéen veut se téléporter vers vous : /tpaccept pour accepter.",
         ],
         ["en"] =
         [
             "Welcome! /help for commands", "Players: /events", "You already took your reward today. Come back tomorrow!",
             "This command is for operators only.", "The event \"", "The host has closed the game.",
+            "Invitéfr wants to teleport to you: /tpaccept to accept.",
         ],
     };
 
@@ -44,8 +46,11 @@ public sealed class GuestLanguageTests
                 guest.SendChat("/daily");
                 host.Pass(Pause);
                 guest.SendChat("/kick personne");
-                host.Settle();
+                host.Pass(Pause);
             }
+            guests["en"].SendChat("/tpa Invitéfr"); // what one guest's command tells another is in the other's language
+            guests["fr"].SendChat("/tpa Invitéen");
+            host.Settle();
             game.net.ServerCommands.Command(ServerCommands.Console, op: true, "/start event halloween26", null);
             host.Settle();
             Assert.True(Loc.En == (hostReads == "en"), "the host's own language is his again once the guests have been answered");
@@ -59,6 +64,7 @@ public sealed class GuestLanguageTests
                 Assert.True(chat.Contains(expected[2]), $"{lang} guest, the second /daily: {string.Join(" | ", chat)}");
                 Assert.True(chat.Contains(expected[3]), $"{lang} guest, a refused command: {string.Join(" | ", chat)}");
                 Assert.True(chat.Any(line => line.StartsWith(expected[4], StringComparison.Ordinal)), $"{lang} guest, the event's news: {string.Join(" | ", chat)}");
+                Assert.True(chat.Contains(expected[6]), $"{lang} guest, another's request: {string.Join(" | ", chat)}");
                 Assert.Equal(expected[5], guest.KickReason);
             }
         }

@@ -64,7 +64,7 @@ public sealed class EtherArrivalTests
 
         rig.StepUntil(() => Clock.Time - put >= DimensionTravel.ArrivalShelter - FrameSlack || blows.Landed(), 30f);
         Assert.True(g.player is { dead: false } && !blows.Landed(),
-            $"{way}: unhurt {Clock.Time - put:0.00} s after being put there: health {g.player.health}, golems at " +
+            $"{way}: struck {Clock.Time - put:0.00} s after being put there: health {g.player.health}, golems at " +
             string.Join(", ", golems.Select(m => $"{m.pos} dead {m.dead}")));
         rig.StepUntil(blows.Landed, 30f, $"{way}: the golems strike once his seconds are over");
     }
