@@ -65,7 +65,7 @@ public sealed class GuestLanguageTests
                 Assert.True(chat.Contains(expected[3]), $"{lang} guest, a refused command: {string.Join(" | ", chat)}");
                 Assert.True(chat.Any(line => line.StartsWith(expected[4], StringComparison.Ordinal)), $"{lang} guest, the event's news: {string.Join(" | ", chat)}");
                 Assert.True(chat.Contains(expected[6]), $"{lang} guest, another's request: {string.Join(" | ", chat)}");
-                Assert.Equal(expected[5], guest.KickReason);
+                Assert.True(guest.KickReason == expected[5], $"{lang} guest, sent away: {guest.KickReason}");
             }
         }
         finally

@@ -26,10 +26,7 @@ public sealed class EtherArrivalTests
         Vec3 arrival = way == Way.Online ? EtherZone.Arrival : EtherGen.ArrivalPos;
         if (way == Way.Online)
         {
-            var portal = Vec3i.Floor(g.player.pos + Vec3.Up * 0.1f) + new Vec3i(1, 0, 0);
-            g.world.PutQuiet(portal.x, portal.y, portal.z, B.Portal, out _);
-            g.player.Teleport(portal.FloorCenter + new Vec3(0f, 0.05f, 0f));
-            g.net.ServerCommands.Command(g.net.MyName, op: false, "/ether", null);
+            ThroughTheOnlinePortal(g);
         }
         else
         {
@@ -46,7 +43,7 @@ public sealed class EtherArrivalTests
             g.player.Teleport(arrival + new Vec3(30f, -40f, 0f));
             g.DimensionTravel.OnVoidFall();
             put = Clock.Time;
-            Assert.Equal(PlayerController.MaxHealth - 6f, g.player.health);
+            Assert.True(g.player.health == PlayerController.MaxHealth - 6f, $"the void's blow: health {g.player.health}");
         }
         else if (way == Way.Reopened)
         {
@@ -96,12 +93,9 @@ public sealed class EtherArrivalTests
         using var host = new HostRig();
         var g = host.Game;
         Vec3 before = g.player.pos;
-        var portal = Vec3i.Floor(before + Vec3.Up * 0.1f) + new Vec3i(1, 0, 0);
         if (byThePortal)
         {
-            g.world.PutQuiet(portal.x, portal.y, portal.z, B.Portal, out _);
-            g.player.Teleport(portal.FloorCenter + new Vec3(0f, 0.05f, 0f));
-            g.net.ServerCommands.Command(g.net.MyName, op: false, "/ether", null);
+            ThroughTheOnlinePortal(g);
         }
         else
         {
@@ -121,6 +115,16 @@ public sealed class EtherArrivalTests
 
     /// <summary>How far from where he stood the way back from the ether may put him: beside the portal, on its far side.</summary>
     const float Beside = 6f;
+
+    /// <summary>The host steps into a rune-stone portal beside him and goes through it, as the game open to others sends him.</summary>
+    static void ThroughTheOnlinePortal(Game g)
+    {
+        var portal = Vec3i.Floor(g.player.pos + Vec3.Up * 0.1f) + new Vec3i(1, 0, 0);
+        g.world.PutQuiet(portal.x, portal.y, portal.z, B.Portal, out _);
+        g.player.Teleport(portal.FloorCenter + new Vec3(0f, 0.05f, 0f));
+        string reply = g.net.ServerCommands.Command(g.net.MyName, op: false, "/ether", null);
+        Assert.True(reply.StartsWith(Loc.T("L'Éther"), StringComparison.Ordinal), $"the portal leads to the ether: {reply}");
+    }
 
     static bool ArrivalLoaded(Game g, Vec3 arrival) => g.world.GetChunk(Maths.FloorToInt(arrival.x) >> 4, Maths.FloorToInt(arrival.z) >> 4) is not null;
 }

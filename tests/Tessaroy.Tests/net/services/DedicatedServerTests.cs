@@ -110,8 +110,9 @@ public sealed class DedicatedServerTests : IDisposable
             guest.SendChat("/help");
         }
         host.Settle();
-        Assert.Equal(["Players: /events", "Operators: /hub build"], english.ChatTexts.Select(line => line.Split(",")[0]));
-        Assert.Equal(["Joueurs : /events", "Opérateurs : /hub build"], french.ChatTexts.Select(line => line.Split(",")[0]));
+        string[] Heads(ScriptedClient guest) => [.. guest.ChatTexts.Select(line => line.Split(",")[0])];
+        Assert.True(Heads(english).SequenceEqual(["Players: /events", "Operators: /hub build"]), $"in English: {string.Join(" | ", english.ChatTexts)}");
+        Assert.True(Heads(french).SequenceEqual(["Joueurs : /events", "Opérateurs : /hub build"]), $"in French: {string.Join(" | ", french.ChatTexts)}");
         Assert.False(Loc.En, "the server's own language stays French");
     }
 
