@@ -81,6 +81,25 @@ public sealed class EtherArrivalTests
         }
     }
 
+    /// <summary>Blows land where the player is: a guest whom his host sends to the ether's arrival has its seconds on his own
+    /// machine, and one sent anywhere else has none.</summary>
+    [Fact]
+    public void AGuestSentToTheArrivalIsShelteredOnHisOwnMachine()
+    {
+        using var client = ClientRig.Playing();
+        var g = client.Game;
+        foreach (var (to, sheltered) in new[] { (ClientRig.Spawn + Vec3.Right * 2f, false), (EtherZone.Arrival, true) })
+        {
+            client.Rig.StepSeconds(1f); // the last blow's moment of recovery is over
+            float before = g.player.health;
+            client.Host.Say(Msg.Teleport, to);
+            client.Settle();
+            client.Host.Say(Msg.Damage, 3f, 1f, 0f);
+            client.Settle();
+            Assert.True((g.player.health == before) == sheltered, $"sent to {to}: health {g.player.health} of {before}, at {g.player.pos}");
+        }
+    }
+
     /// <summary>
     /// Closing multiplayer, the host plays on alone, where the ether's far region is ordinary land some 28,000 blocks from home.
     /// Come by the portal, he goes back beside it; put there otherwise, home to his start.
