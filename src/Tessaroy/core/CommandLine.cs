@@ -37,7 +37,7 @@ public static class CommandLine
         Array.IndexOf(Args, key) is var at and >= 0 && at + 1 < Args.Length && !IsSwitch(Args[at + 1]) ? Args[at + 1] : null;
 
     /// <summary>Whether an argument is a switch rather than a value.</summary>
-    static bool IsSwitch(string arg) => arg.StartsWith("--", StringComparison.Ordinal);
+    public static bool IsSwitch(string arg) => arg.StartsWith("--", StringComparison.Ordinal);
 
     /// <summary>The switch's value when it is an integer.</summary>
     public static int? IntValue(string key) => ParseInt(ArgValue(key));

@@ -9,6 +9,7 @@ static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CommandLine.Args = args;
+        if (CommandLineHelp.Answer(args, Machine.Language, Console.Out, Console.Error) is { } stop) return stop;
         if (FairChildren.RunIfAsked(args) is { } fairRun) return fairRun;
         return App.Run(new AppOptions { Title = "Tessaroy", Server = CommandLine.ServerMode }, GameStartup.Boot);
     }

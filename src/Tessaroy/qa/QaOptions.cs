@@ -85,7 +85,7 @@ public sealed class QaOptions
     public void ParseArgs(ReadOnlySpan<string> args)
     {
         for (int i = 0; i < args.Length; i++)
-            if (QaSwitches.ByName.TryGetValue(args[i], out var read))
-                i += read(this, args[(i + 1)..]);
+            if (QaSwitches.ByName.TryGetValue(args[i], out var row))
+                i += row.Read(this, args[(i + 1)..]);
     }
 }

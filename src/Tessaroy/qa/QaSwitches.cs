@@ -1,6 +1,6 @@
 namespace Tessaroy;
 
-/// <summary>The table of QA switches: what each one sets in <see cref="QaOptions"/>.</summary>
+/// <summary>The table of QA switches: what each one sets in <see cref="QaOptions"/>, and what --help says of it.</summary>
 static class QaSwitches
 {
     /// <summary>Holds, in seconds, long enough that the idle finish never cuts a recording short.</summary>
@@ -9,28 +9,31 @@ static class QaSwitches
     /// <summary>Applies a switch to the arguments that follow it and returns how many of them it used.</summary>
     public delegate int Reader(QaOptions options, ReadOnlySpan<string> rest);
 
-    public static readonly Dictionary<string, Reader> ByName = new KeyValuePair<string, Reader>[]
+    /// <summary>A row of the table: the switch as --help tells it, and what it does to the options.</summary>
+    public sealed record Row(SwitchRow Switch, Reader Read);
+
+    public static readonly Dictionary<string, Row> ByName = new Row[]
     {
         // Run control
-        Text("--qa-shot", (o, path) => (o.qa, o.qaShot) = (true, path)),
-        Text("--qa-intromusic", (o, path) => (o.qa, o.qaMenu, o.qaMusicOut) = (true, true, path)),
-        Text("--qa-horrormusic", (o, path) => (o.qa, o.qaMenu, o.qaMusicOut, o.qaHorrorMusic) = (true, true, path, true)),
-        Text("--qa-menugif", (o, path) => (o.qa, o.qaMenu, o.qaMenuGif) = (true, true, path)),
+        Text("--qa-shot", "PATH", (o, path) => (o.qa, o.qaShot) = (true, path)),
+        Text("--qa-intromusic", "PATH", (o, path) => (o.qa, o.qaMenu, o.qaMusicOut) = (true, true, path)),
+        Text("--qa-horrormusic", "PATH", (o, path) => (o.qa, o.qaMenu, o.qaMusicOut, o.qaHorrorMusic) = (true, true, path, true)),
+        Text("--qa-menugif", "PATH", (o, path) => (o.qa, o.qaMenu, o.qaMenuGif) = (true, true, path)),
         Flag("--qa-menu", o => o.qaMenu = true),
         Flag("--qa-selftest", o => o.qaSelfTest = true),
         Flag("--qa-persisttest", o => o.qaPersist = true),
         Flag("--qa-clearsky", o => o.qaClearSky = true),
-        Text("--qa-lang", (o, code) => o.qaLang = code),
+        Text("--qa-lang", "fr|en", (o, code) => o.qaLang = code),
         Integer("--qa-quality", (o, n) => o.qaQuality = n),
         Integer("--qa-preset", (o, n) => o.qaPreset = n),
-        Text("--qa-screen", (o, name) => o.qaScreen = name),
+        Text("--qa-screen", "NAME", (o, name) => o.qaScreen = name),
         Number("--qa-intro", (o, seconds) => o.qaIntroAt = seconds),
         Number("--qa-bench", (o, n) => o.qaBench = (int)n),
-        Text("--qa-chunkcheck", (o, folder) => o.qaChunkDir = folder),
+        Text("--qa-chunkcheck", "DIR", (o, folder) => o.qaChunkDir = folder),
 
         // World start
-        Vector("--qa-pos", (o, v) => o.qaPos = v),
-        Vector("--qa-look", (o, v) => o.qaLook = new Vec2(v.x, v.y)),
+        Vector("--qa-pos", "X,Y,Z", (o, v) => o.qaPos = v),
+        Vector("--qa-look", "YAW,PITCH", (o, v) => o.qaLook = new Vec2(v.x, v.y)),
         Flag("--qa-nofly", o => o.qaNoFly = true),
         Flag("--qa-creative", o => o.qaCreative = true),
         Flag("--qa-ether", o => o.qaEther = true),
@@ -39,14 +42,14 @@ static class QaSwitches
         Flag("--qa-god", o => o.qaGodFlag = true),
         Number("--qa-gen", (o, n) => o.qaGenForce = (int)n),
         Number("--qa-difficulty", (o, n) => o.qaDifficulty = (int)n),
-        Text("--qa-biome", (o, kind) => o.qaBiome = kind),
-        Text("--qa-find", (o, block) => o.qaFind = block),
+        Text("--qa-biome", "KIND", (o, kind) => o.qaBiome = kind),
+        Text("--qa-find", "BLOCK", (o, block) => o.qaFind = block),
         Number("--qa-time", (o, time) => o.qaTime = time),
         Number("--qa-food", (o, food) => o.qaFood = food),
         Number("--qa-slot", (o, n) => o.qaSlot = (int)n),
         Flag("--qa-parts", o => o.qaInv = o.qaParts = true),
         Flag("--qa-woodinv", o => o.qaInv = o.qaWoodInv = true),
-        Text("--qa-pack", (o, name) => o.qaPack = name == "none" ? "" : name),
+        Text("--qa-pack", "NAME|none", (o, name) => o.qaPack = name == "none" ? "" : name),
         Flag("--qa-rain", o => o.qaRain = 1),
         Flag("--qa-storm", o => o.qaRain = 2),
 
@@ -99,25 +102,26 @@ static class QaSwitches
         Number("--qa-item", (o, n) => o.qaStudioItem = (int)n),
 
         // Recorders and benchmarks
-        Recorder("--qa-vuehaut", LongHold, (o, path) => o.qaTopDir = path),
-        Recorder("--qa-vr", Hold, (o, path) => o.qaVrGif = path),
-        Recorder("--qa-vrhold", Hold, (o, path) => o.qaVrHoldDir = path),
-        Recorder("--qa-workgif", Hold, (o, path) => o.qaWorkGif = path),
-        Recorder("--qa-compgif", Hold, (o, path) => o.qaCompGif = path),
-        Recorder("--qa-looksgif", Hold, (o, path) => o.qaLooksGif = path),
-        Recorder("--qa-toolrow", Hold, (o, path) => o.qaToolRow = path),
-        Recorder("--qa-quarry", Hold, (o, path) => o.qaQuarry = path),
-        Recorder("--qa-equipements", Hold, (o, path) => o.qaGear = path),
-        Recorder("--qa-donjons", LongHold, (o, path) => o.qaDungeons = path),
-        Recorder("--qa-crypte", Hold, (o, path) => o.qaCrypt = path),
-        Recorder("--qa-portails", Hold, (o, path) => o.qaPortals = path),
-        Recorder("--qa-tactile", Hold, (o, path) => o.qaTouchDir = path),
-        Recorder("--qa-wildgif", Hold, (o, path) => o.qaWildGif = path),
-        new("--qa-donjonsgif", ReadDungeonGif),
-        Recorder("--qa-fairplay", LongHold, (o, path) => o.qaFairPlay = path),
-        Text("--qa-faironly", (o, name) => o.qaFairOnly = name),
-        Integer("--qa-fairrun", (o, n) => o.qaFairRun = n),
-        Integer("--qa-fairjobs", (o, n) => o.qaFairJobs = n),
+        Recorder("--qa-vuehaut", "DIR", LongHold, (o, path) => o.qaTopDir = path),
+        Recorder("--qa-vr", "GIF", Hold, (o, path) => o.qaVrGif = path),
+        Recorder("--qa-vrhold", "DIR", Hold, (o, path) => o.qaVrHoldDir = path),
+        Recorder("--qa-workgif", "GIF", Hold, (o, path) => o.qaWorkGif = path),
+        Recorder("--qa-compgif", "GIF", Hold, (o, path) => o.qaCompGif = path),
+        Recorder("--qa-looksgif", "GIF", Hold, (o, path) => o.qaLooksGif = path),
+        Recorder("--qa-toolrow", "DIR", Hold, (o, path) => o.qaToolRow = path),
+        Recorder("--qa-quarry", "DIR", Hold, (o, path) => o.qaQuarry = path),
+        Recorder("--qa-equipements", "DIR", Hold, (o, path) => o.qaGear = path),
+        Recorder("--qa-donjons", "DIR", LongHold, (o, path) => o.qaDungeons = path),
+        Recorder("--qa-crypte", "DIR", Hold, (o, path) => o.qaCrypt = path),
+        Recorder("--qa-portails", "DIR", Hold, (o, path) => o.qaPortals = path),
+        Recorder("--qa-tactile", "DIR", Hold, (o, path) => o.qaTouchDir = path),
+        Recorder("--qa-wildgif", "GIF", Hold, (o, path) => o.qaWildGif = path),
+        new(new("--qa-donjonsgif", "GIF [N]", ""), ReadDungeonGif),
+        Recorder("--qa-fairplay", "DIR", LongHold, (o, path) => o.qaFairPlay = path)
+            .Told("joue les passages difficiles du jeu comme un joueur, et met ses images dans ce dossier"),
+        Text("--qa-faironly", "NAME", (o, name) => o.qaFairOnly = name).Told("avec --qa-fairplay, ne joue que cette épreuve"),
+        Integer("--qa-fairrun", (o, n) => o.qaFairRun = n).Told("avec --qa-faironly, ne joue que la N-ième partie de l'épreuve"),
+        Integer("--qa-fairjobs", (o, n) => o.qaFairJobs = n).Told("avec --qa-fairplay, combien de parties se jouent côte à côte"),
         Video("--qa-walkvid", _ => { }),
         Video("--qa-idlevid", o => o.qaIdleOnly = true),
         Video("--qa-f5tree", o => o.qaVidMob = "f5tree"),
@@ -129,8 +133,8 @@ static class QaSwitches
         Video("--qa-toolvid", o => o.qaVidMob = "tools"),
         Flag("--qa-mirror", o => o.qaMirror = true),
         Flag("--qa-horde", o => o.qaHorde = true),
-        Text("--qa-trailer", (o, folder) => (o.qaTrailerDir, o.qaHold) = (folder, Hold)),
-        Text("--qa-arrivee", (o, folder) => (o.qaArrivalDir, o.qaHold) = (folder, Hold)),
+        Text("--qa-trailer", "DIR", (o, folder) => (o.qaTrailerDir, o.qaHold) = (folder, Hold)),
+        Text("--qa-arrivee", "DIR", (o, folder) => (o.qaArrivalDir, o.qaHold) = (folder, Hold)),
         Number("--qa-walk", (o, seconds) => o.qaWalk = seconds),
         Flag("--qa-mobcost", o => (o.qa, o.qaMobCost, o.qaHold) = (true, true, Hold)),
 
@@ -140,48 +144,51 @@ static class QaSwitches
         Integer("--qa-ghost", (o, n) => o.qaGhost = n),
         Flag("--qa-innonly", o => (o.qaInnOnly, o.qaOnlyPlan) = (true, Plan.Inn)),
         Integer("--qa-onlyplan", (o, n) => (o.qaInnOnly, o.qaOnlyPlan) = (true, (Plan)n)),
-    }.ToDictionary();
+    }.ToDictionary(row => row.Switch.Name);
 
-    static KeyValuePair<string, Reader> Flag(string name, Action<QaOptions> set) => new(name, (options, _) =>
+    static Row Flag(string name, Action<QaOptions> set) => new(new(name, "", ""), (options, _) =>
     {
         set(options);
         return 0;
     });
 
     /// <summary>A switch with a value; as the last argument it does nothing.</summary>
-    static KeyValuePair<string, Reader> Text(string name, Action<QaOptions, string> set) => new(name, (options, rest) =>
+    static Row Text(string name, string value, Action<QaOptions, string> set) => new(new(name, value, ""), (options, rest) =>
     {
         if (rest.IsEmpty) return 0;
         set(options, rest[0]);
         return 1;
     });
 
-    static KeyValuePair<string, Reader> Number(string name, Action<QaOptions, float> set) =>
-        Text(name, (options, text) => set(options, CommandLine.F([text], 0)));
+    static Row Number(string name, Action<QaOptions, float> set) =>
+        Text(name, "N", (options, text) => set(options, CommandLine.F([text], 0)));
 
     /// <summary>A value that is no integer leaves the option as it was.</summary>
-    static KeyValuePair<string, Reader> Integer(string name, Action<QaOptions, int> set) => Text(name, (options, text) =>
+    static Row Integer(string name, Action<QaOptions, int> set) => Text(name, "N", (options, text) =>
     {
         if (CommandLine.ParseInt(text) is { } n) set(options, n);
     });
 
-    static KeyValuePair<string, Reader> Vector(string name, Action<QaOptions, Vec3> set) => Text(name, (options, text) =>
+    static Row Vector(string name, string value, Action<QaOptions, Vec3> set) => Text(name, value, (options, text) =>
     {
         string[] parts = text.Split(',');
         set(options, new Vec3(CommandLine.F(parts, 0), CommandLine.F(parts, 1), CommandLine.F(parts, 2)));
     });
 
-    static KeyValuePair<string, Reader> Recorder(string name, float hold, Action<QaOptions, string> set) => Text(name, (options, path) =>
+    static Row Recorder(string name, string value, float hold, Action<QaOptions, string> set) => Text(name, value, (options, path) =>
     {
         (options.qa, options.qaHold) = (true, hold);
         set(options, path);
     });
 
-    static KeyValuePair<string, Reader> Video(string name, Action<QaOptions> chooseSubject) => Recorder(name, Hold, (options, folder) =>
+    static Row Video(string name, Action<QaOptions> chooseSubject) => Recorder(name, "DIR", Hold, (options, folder) =>
     {
         (options.qaFrameDir, options.qaWalkVid) = (folder, true);
         chooseSubject(options);
     });
+
+    /// <summary>The same row, with what --help says of it.</summary>
+    static Row Told(this Row row, string help) => row with { Switch = row.Switch with { Help = help } };
 
     /// <summary>A path, then optionally a mission number.</summary>
     static int ReadDungeonGif(QaOptions options, ReadOnlySpan<string> rest)

@@ -32,6 +32,30 @@ public sealed class ProcessTests : IDisposable
         Assert.Contains(expected, Assert.Single(run.Lines));
     }
 
+    /// <summary>
+    /// --help and -h print the switches and end at once, with no display to open a window on; a switch that the game does not
+    /// know ends the start with a usage error that names it, and no world or log is made.
+    /// </summary>
+    [Theory]
+    [InlineData("--help", 0, "  --server  ")]
+    [InlineData("-h", 0, "  --join HOST[:PORT]  ")]
+    [InlineData("--servr", CommandLineHelp.UnknownSwitchExitCode, "« --servr »")]
+    public void TheHelpAndAnUnknownSwitchAreAnsweredWithoutADisplay(string arg, int code, string printed)
+    {
+        var start = Command(arg);
+        (start.Environment["DISPLAY"], start.Environment["LANG"]) = ("", "fr_FR.UTF-8");
+        start.Environment["LC_ALL"] = start.Environment["LC_MESSAGES"] = null;
+        start.RedirectStandardError = true;
+        using var game = Process.Start(start)!;
+        var (output, errors) = (game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());
+        int exitCode = GameProcess.ExitCodeOf(game, Patience);
+        string shown = code == 0 ? output.Result : errors.Result;
+        Assert.True(exitCode == code && shown.Contains(printed, StringComparison.Ordinal),
+            $"{arg} exited with {exitCode} and printed «{output.Result}» «{errors.Result}»");
+        Assert.True(!File.Exists(Path.Combine(home.Folder, "log.txt")) && !Directory.Exists(Path.Combine(home.Folder, "worlds")),
+            $"{arg} started the game");
+    }
+
     [Fact]
     public void AServerLoadsNoWindowLibraryAndQuitsInOrderOnASignal()
     {

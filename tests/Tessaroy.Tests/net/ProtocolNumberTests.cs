@@ -37,6 +37,20 @@ public sealed class ProtocolNumberTests
         Assert.NotEqual(Calls(nameof(PlaceThenSpeedKept)), Calls(nameof(SpeedThenPlaceKept)));
         Assert.NotEqual(Calls(nameof(HandsPlaceThenSpeed)), Calls(nameof(HandsSpeedThenPlace)));
 
+        // Values that a lambda captures count by where the code took them from, not by the order that the lambda uses them in.
+        Assert.NotEqual(Calls(nameof(DropFrame)), Calls(nameof(DropFrameSwapped)));
+        Assert.Equal(Calls(nameof(DropFrame)), Calls(nameof(DropFrameRenamed)));
+        Assert.Equal(Calls(nameof(DropFrame)), Calls(nameof(DropFrameKept)));
+        Assert.NotEqual(Calls(nameof(HitFrame)), Calls(nameof(HitFrameSwapped)));
+        Assert.NotEqual(Calls(nameof(WorkedOutHitFrame)), Calls(nameof(WorkedOutHitFrameSwapped)));
+        Assert.Equal(Calls(nameof(HitFrame)), Calls(nameof(HitFrameKept)));
+
+        // The lambda's own line, where nothing tells where its values came from, does not move when one is kept in a local first.
+        string[] Lambda(string maker) => WireLayoutPrint.CallsOf(typeof(ProtocolNumberTests).GetNestedTypes(BindingFlags.NonPublic)
+            .SelectMany(type => type.GetMethods(BindingFlags.NonPublic | BindingFlags.Instance))
+            .Single(method => method.Name.StartsWith($"<{maker}>", StringComparison.Ordinal)));
+        Assert.Equal(Lambda(nameof(HitFrame)), Lambda(nameof(HitFrameKept)));
+
         // A helper that is handed the writer counts by what it writes, not by its name.
         Assert.Equal(Calls(nameof(HeightThenDepthAndFlag)), Calls(nameof(HeightThenDepthRenamedAndFlag)));
         Assert.NotEqual(Calls(nameof(HeightThenDepthAndFlag)), Calls(nameof(DepthThenHeightAndFlag)));
@@ -221,6 +235,73 @@ public sealed class ProtocolNumberTests
     static void HandsPlaceThenSpeed(BinaryWriter w, Vec3 pos, Vec3 vel) => PlaceThenSpeed(w, pos, vel);
 
     static void HandsSpeedThenPlace(BinaryWriter w, Vec3 pos, Vec3 vel) => PlaceThenSpeed(w, vel, pos);
+
+    static byte[] DropFrame(ItemStack st, Vec3 pos, Vec3 vel) => Wire.Pack(Msg.DropReq, w => PlaceThenSpeedOf(w, st, pos, vel));
+
+    static byte[] DropFrameSwapped(ItemStack st, Vec3 pos, Vec3 vel) => Wire.Pack(Msg.DropReq, w => PlaceThenSpeedOf(w, st, vel, pos));
+
+    static byte[] DropFrameRenamed(ItemStack stack, Vec3 where, Vec3 speed) =>
+        Wire.Pack(Msg.DropReq, writer => PlaceThenSpeedOf(writer, stack, where, speed));
+
+    static byte[] DropFrameKept(ItemStack st, Vec3 pos, Vec3 vel)
+    {
+        var (where, speed) = (pos, vel);
+        return Wire.Pack(Msg.DropReq, w => PlaceThenSpeedOf(w, st, where, speed));
+    }
+
+    static void PlaceThenSpeedOf(BinaryWriter w, ItemStack st, Vec3 pos, Vec3 vel)
+    {
+        w.WriteStack(st);
+        w.WriteVec3(pos);
+        w.WriteVec3(vel);
+    }
+
+    static byte[] HitFrame(int id, float damage, Vec3 dir, float knock) => Wire.Pack(Msg.HurtMob, w =>
+    {
+        w.Write(id);
+        w.Write(damage);
+        w.Write(dir.x);
+        w.Write(knock);
+    });
+
+    static byte[] HitFrameSwapped(int id, float damage, Vec3 dir, float knock) => Wire.Pack(Msg.HurtMob, w =>
+    {
+        w.Write(id);
+        w.Write(knock);
+        w.Write(dir.x);
+        w.Write(damage);
+    });
+
+    static byte[] HitFrameKept(int id, float damage, Vec3 dir, float knock) => Wire.Pack(Msg.HurtMob, w =>
+    {
+        float hit = damage;
+        w.Write(id);
+        w.Write(hit);
+        w.Write(dir.x);
+        w.Write(knock);
+    });
+
+    static float Strength(int level) => level * 0.5f;
+
+    static byte[] WorkedOutHitFrame(int level)
+    {
+        float damage = Strength(level), knock = Strength(level + 1);
+        return Wire.Pack(Msg.HurtMob, w =>
+        {
+            w.Write(damage);
+            w.Write(knock);
+        });
+    }
+
+    static byte[] WorkedOutHitFrameSwapped(int level)
+    {
+        float damage = Strength(level), knock = Strength(level + 1);
+        return Wire.Pack(Msg.HurtMob, w =>
+        {
+            w.Write(knock);
+            w.Write(damage);
+        });
+    }
 
     static Vec3i ReadCellAndId(WireReader r) => new(r.ReadInt32(), r.ReadUInt16(), 0);
 

@@ -10,8 +10,8 @@ namespace Tessaroy.Tests;
 /// <summary>
 /// A print of what the game writes to and reads from the wire, worked out from its compiled code: for every method outside the
 /// self-tests, the binary writes and reads that it makes, in their order, with the type of each (and where the value written
-/// comes from: a field's or a property's place among its type's, or an argument's place; a local tells where its value came
-/// from), the calls that it passes a writer or a reader on to, with where the values handed to them come from, and those that it
+/// comes from: a field's or a property's place among its type's, or an argument's place; a local, or a value that a lambda
+/// captures, tells where its value came from), the calls that it passes a writer or a reader on to, with where the values handed to them come from, and those that it
 /// gives a kind of message, with the kind; and the number of every kind. Methods are told apart by what they do, not by their
 /// names or places, so that moving code leaves the print as it was. It changes when a field is added, removed, moved or given
 /// another type anywhere, file formats that travel in messages (a player's save, a chunk's versions) included.
@@ -51,10 +51,12 @@ public static class WireLayoutPrint
     /// A call that takes a kind of message is told with the kind given to it, when the code names one, and with the writers
     /// and readers handed to it as lambdas, so that the print ties each kind to its body.
     /// </summary>
-    static List<string>? WireCalls(MethodBase method, int depth = 0)
+    /// <param name="outer">Where the values that the code's closures hold came from, as the code that made them saw it.</param>
+    static List<string>? WireCalls(MethodBase method, int depth = 0, IReadOnlyDictionary<int, string>? outer = null)
     {
         if (method.GetMethodBody()?.GetILAsByteArray() is not { } il) return null;
         var calls = new List<string>();
+        var captured = new Captures(outer);
         int? kind = null; // the first whole number that the code loads after the last call
         var handed = new List<string>(); // the wire's methods loaded as delegates after the last call
         var loaded = new List<string>(); // the values the code loaded since the last call or store, by where they come from
@@ -64,16 +66,17 @@ public static class WireLayoutPrint
             var code = il[at] == 0xFE ? OpCodesByValue[(short)(0xFE00 | il[at + 1])] : OpCodesByValue[il[at]];
             at += code.Size;
             kind ??= Constant(code, il, at);
-            if (code.OperandType == OperandType.InlineField) LoadField(loaded, code, method, BitConverter.ToInt32(il, at));
+            if (code.OperandType == OperandType.InlineField) LoadField(loaded, captured, code, method, BitConverter.ToInt32(il, at));
             else if (Slot(code, il, at) is { } slot) Load(loaded, kept, method, slot);
             else if (Stored(code, il, at) is { } local) (kept[local], loaded) = (loaded.Count > 0 ? loaded[^1] : "", []);
             else if (Stores(code)) loaded.Clear();
             if (code.OperandType == OperandType.InlineMethod && Resolve(method, BitConverter.ToInt32(il, at)) is { } target)
             {
-                if (code == OpCodes.Ldftn || code == OpCodes.Ldvirtftn) handed.AddRange(Handed(target, depth));
+                if (code == OpCodes.Ldftn || code == OpCodes.Ldvirtftn) handed.AddRange(Handed(target, depth, captured.Origins));
+                else if (code == OpCodes.Newobj && IsClosure(target.DeclaringType)) loaded.Clear(); // a closure holds nothing yet
                 else if (code != OpCodes.Newobj)
                 {
-                    if (Describe(target, depth) is { } call)
+                    if (Describe(target, depth, captured.Origins) is { } call)
                     {
                         bool takesKind = target.GetParameters().Any(parameter => parameter.ParameterType == typeof(Msg));
                         bool writes = typeof(BinaryWriter).IsAssignableFrom(target.DeclaringType) && loaded.Count > 0;
@@ -92,34 +95,67 @@ public static class WireLayoutPrint
     }
 
     /// <summary>A lambda's own calls, or the name of a method of the game that is given the wire.</summary>
-    static IEnumerable<string> Handed(MethodBase target, int depth)
+    static IEnumerable<string> Handed(MethodBase target, int depth, IReadOnlyDictionary<int, string> captured)
     {
-        if (!target.Name.Contains('<')) return Describe(target, depth) is { } call ? [call] : [];
-        return depth < 3 && WireCalls(target, depth + 1) is { Count: > 0 } inner ? ["{ " + string.Join(" ", inner) + " }"] : [];
+        if (!target.Name.Contains('<')) return Describe(target, depth, captured) is { } call ? [call] : [];
+        return depth < 3 && WireCalls(target, depth + 1, captured) is { Count: > 0 } inner ? ["{ " + string.Join(" ", inner) + " }"] : [];
     }
 
     /// <summary>
     /// Which field a load reads, by its place among its type's fields, so that two values of one type that change places in a
     /// message change the print, and a field that is renamed does not. An instance field's load takes the place of the object
-    /// that it was read from.
+    /// that it was read from. A field of a closure is told by where the code that filled it took its value from instead, since
+    /// the compiler lays out a closure's fields in the order that its lambdas first use them: two captured values that change
+    /// places there would change places among the fields too, and a value kept in a local first would move the others.
     /// </summary>
-    static void LoadField(List<string> loaded, OpCode code, MethodBase caller, int token)
+    static void LoadField(List<string> loaded, Captures captured, OpCode code, MethodBase caller, int token)
     {
         bool instance = code == OpCodes.Ldfld || code == OpCodes.Ldflda;
-        if (!instance && code != OpCodes.Ldsfld && code != OpCodes.Ldsflda) return;
+        bool store = code == OpCodes.Stfld;
+        if (!instance && !store && code != OpCodes.Ldsfld && code != OpCodes.Ldsflda) return;
         if (instance && loaded.Count > 0) loaded.RemoveAt(loaded.Count - 1);
         try
         {
             var (typeArgs, methodArgs) = (caller.DeclaringType?.GetGenericArguments(), caller.IsGenericMethod ? caller.GetGenericArguments() : null);
             var field = caller.Module.ResolveField(token, typeArgs, methodArgs);
-            if (field is null || IsWire(field.FieldType) || typeof(Delegate).IsAssignableFrom(field.FieldType)) return;
-            if (Definition(field.DeclaringType) is not { } type) return;
-            loaded.Add("f" + Place(type.GetFields(Declared), field.MetadataToken));
+            if (field is null) return;
+            if (store)
+            {
+                if (IsClosure(field.DeclaringType)) captured.Fill(field.MetadataToken, loaded);
+                return;
+            }
+            if (IsWire(field.FieldType) || typeof(Delegate).IsAssignableFrom(field.FieldType)) return;
+            if (captured.Origins.TryGetValue(field.MetadataToken, out var origin)) loaded.Add("c" + origin);
+            else if (IsClosure(field.DeclaringType)) loaded.Add("c"); // a lambda on its own line: its maker's line tells the value
+            else if (Definition(field.DeclaringType) is { } type) loaded.Add("f" + Place(type.GetFields(Declared), field.MetadataToken));
         }
         catch (Exception failure) when (failure is ArgumentException or BadImageFormatException)
         {
         }
     }
+
+    /// <summary>
+    /// Where the value in each field of a closure came from, by the field's token: the code's own origin for it, or, for a value
+    /// of no known origin, the order in which the code filled the closure, which follows the code and not the lambdas' uses.
+    /// </summary>
+    sealed class Captures(IReadOnlyDictionary<int, string>? outer)
+    {
+        readonly Dictionary<int, string> origins = outer is null ? [] : new(outer);
+        int filled;
+
+        public Dictionary<int, string> Origins => origins;
+
+        /// <summary>A store into a closure's field takes the last value loaded; what was loaded before it is spent.</summary>
+        public void Fill(int field, List<string> loaded)
+        {
+            origins[field] = loaded.Count > 0 ? loaded[^1] : "s" + filled;
+            filled++;
+            loaded.Clear();
+        }
+    }
+
+    /// <summary>A class that the compiler makes to hold the locals and arguments that lambdas capture.</summary>
+    static bool IsClosure(Type? type) => type is not null && type.Name.StartsWith("<>c__DisplayClass", StringComparison.Ordinal);
 
     /// <summary>
     /// After a call, what it returned: a property's getter gives that property, by its place among its type's properties, in
@@ -212,7 +248,7 @@ public static class WireLayoutPrint
 
     /// <summary>A write or read of the binary writer or reader, a call that is given one, or one that makes a frame of a kind;
     /// null for anything else.</summary>
-    static string? Describe(MethodBase callee, int depth)
+    static string? Describe(MethodBase callee, int depth, IReadOnlyDictionary<int, string> captured)
     {
         var parameters = callee.GetParameters().Select(parameter => parameter.ParameterType).ToArray();
         string signature = string.Join(",", parameters.Select(type => type.Name));
@@ -220,19 +256,20 @@ public static class WireLayoutPrint
         bool handsOn = parameters.Any(type => IsWire(type) || type.GetGenericArguments().Any(IsWire));
         bool buildsFrame = parameters.Contains(typeof(Msg)) && callee is MethodInfo { ReturnType: var made } && made == typeof(byte[]);
         if (!handsOn && !buildsFrame) return null; // a handler that is told the kind is not the kind's layout
-        return $">{Identity(callee, depth)}({signature})";
+        return $">{Identity(callee, depth, captured)}({signature})";
     }
 
     /// <summary>
     /// A method of the game that is handed the wire, told by what it writes and reads, so that renaming it or moving it to
     /// another type leaves the print as it was, while handing the wire to another method of the same parameters changes it.
-    /// Deeper down, where a method's own line already holds what it does, its parameters alone tell it.
+    /// Deeper down, where a method's own line already holds what it does, its parameters alone tell it. A local function that
+    /// reads the caller's closure is told by where the caller took those values from.
     /// </summary>
-    static string Identity(MethodBase callee, int depth)
+    static string Identity(MethodBase callee, int depth, IReadOnlyDictionary<int, string> captured)
     {
         if (callee.GetMethodBody() is null) return Stable(callee.DeclaringType) + "." + callee.Name; // abstract: no code to tell it by
         if (depth >= 4) return "…";
-        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(string.Join(" ", WireCalls(callee, depth + 1) ?? [])));
+        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(string.Join(" ", WireCalls(callee, depth + 1, captured) ?? [])));
         return Convert.ToHexStringLower(hash)[..8];
     }
 

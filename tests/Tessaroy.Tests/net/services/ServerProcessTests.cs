@@ -50,13 +50,13 @@ public sealed class ServerProcessTests : IDisposable
 
     /// <summary>
     /// The server's world on a read-only mount, or on a full disk: the save that the opening makes fails and the server's log says
-    /// so at once, beside the news that it opened, before the 30 s of the next save; nothing is left half written in the world's
-    /// folder; and a stop ends with a code of its own, its last line saying why.
+    /// so at once, in the words that tell what the disk did, beside the news that it opened, before the 30 s of the next save;
+    /// nothing is left half written in the world's folder; and a stop ends with a code of its own, its last line saying why.
     /// </summary>
     [Theory]
-    [InlineData("read-only")]
-    [InlineData("full")]
-    public void AServerWhoseDiskRefusesItsSavesSaysSoAtOnceAndExitsWithItsOwnCode(string disk)
+    [InlineData("read-only", "le disque est en lecture seule")]
+    [InlineData("full", "le disque est plein")]
+    public void AServerWhoseDiskRefusesItsSavesSaysSoAtOnceAndExitsWithItsOwnCode(string disk, string reason)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess && CanMount(), "Needs a mount namespace of its own.");
         var slot = WorldSlots.Create(ServerRunner.WorldName, 20261008, WorldInfo.Survival, 1);
@@ -71,19 +71,20 @@ public sealed class ServerProcessTests : IDisposable
         foreach (string arg in new[] { "-m", "sh", "-c", $"{refuse} && {{ '{program}' --server --port 0 & echo $! > '{InHome("pid")}'; wait $!; code=$?; ls -A '{world}' > '{listing}'; exit $code; }}" })
             server.ArgumentList.Add(arg);
         using var game = new Running(server);
+        string failed = "Sauvegarde impossible : " + reason;
         AwaitLine(game.Process, ServerFiles.LogPath, "Sauvegarde impossible : ");
 
         string[] opened = ServerLogLines();
         int at = Array.FindIndex(opened, line => line.StartsWith(Listening, StringComparison.Ordinal));
-        Assert.True(at >= 0 && at + 1 < opened.Length && opened[at + 1].StartsWith("Sauvegarde impossible : ", StringComparison.Ordinal),
-            "the failed opening save was not the server's next news: " + string.Join(" | ", opened));
+        Assert.True(at >= 0 && at + 1 < opened.Length && opened[at + 1].StartsWith(failed, StringComparison.Ordinal),
+            $"the server's next news was not « {failed} »: " + string.Join(" | ", opened));
         Process.Start("kill", ["-TERM", File.ReadAllText(InHome("pid")).Trim()])!.WaitForExit();
         var (code, output) = game.End();
         Assert.Equal(ServerStop.SaveFailedExitCode, code);
 
-        const string End = "serveur arrêté sans sa dernière sauvegarde (";
-        Assert.StartsWith("[error] " + End, output[^1]);
-        Assert.StartsWith(End, ServerLogLines()[^1]);
+        string end = $"serveur arrêté sans sa dernière sauvegarde ({reason}";
+        Assert.StartsWith("[error] " + end, output[^1]);
+        Assert.StartsWith(end, ServerLogLines()[^1]);
         string[] left = File.ReadAllLines(listing);
         Assert.True(left.Contains("world.json") && !left.Any(name => name.EndsWith(".tmp", StringComparison.Ordinal) || name.EndsWith(".new", StringComparison.Ordinal)),
             "the world's folder holds: " + string.Join(", ", left));
