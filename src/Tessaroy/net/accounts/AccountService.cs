@@ -10,7 +10,7 @@ public sealed class AccountService(NetManager net)
     /// <summary>Null while the service is off.</summary>
     public IKvApi? kv;
 
-    /// <summary>Null while the service is off. It is never stored.</summary>
+    /// <summary>Null while neither the service nor accounts are in use. It is never stored.</summary>
     public RSA? authKey;
 
     public Accounts accounts = new(null);
@@ -22,6 +22,8 @@ public sealed class AccountService(NetManager net)
     {
         var cfg = net.cfg;
         Use(null);
+        // With accounts, a game sends a new account's password itself, under this key, for the host to hold it to the minimum.
+        if (cfg.requireAccount) authKey = NetAuth.NewKey();
         Flush(); // the files are read again at once
         accounts = new Accounts(StorePath("accounts.json"));
         // The game's log has had the damage and its reason from the store; the server's log gets what it means for the players.

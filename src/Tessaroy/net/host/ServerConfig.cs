@@ -187,7 +187,21 @@ public sealed class ServerConfig
 
     public bool IsCreative(string? name) => Has(creative, name);
 
-    public bool IsBanned(string? name, string? ip) => Has(bans, name) || Has(bans, ip);
+    /// <summary>Whether the name or the address is banned. A name that only looks like a banned one is banned with it, or "Eve"
+    /// would come back as "Evе" with a Cyrillic e.</summary>
+    public bool IsBanned(string? name, string? ip) =>
+        Has(bans, name) || Has(bans, ip) || name is not null && banLooks.AnyLooksLike(bans.Where(ban => !ServerNames.IsAddress(ban)), name);
+
+    /// <summary>The look keys of the banned names, kept while the server runs. Not a setting: only public fields are stored.</summary>
+    readonly NameLooks banLooks = new();
+
+    /// <summary>Every name that the settings give a right to: the owner, the GameMasters, the operators, the names of the whitelist
+    /// and those who play in creative mode. Each is its player's, as are the names that look like it.</summary>
+    public IEnumerable<string> NamesWithRights =>
+        gamemasters.Concat(ops).Concat(whitelist).Concat(creative).Append(owner).Where(static name => name != "");
+
+    /// <summary>Whether the settings name this very name (in any letter case) with a right.</summary>
+    public bool HasRight(string? name) => IsOwner(name) || IsGM(name) || IsOp(name) || Has(whitelist, name) || IsCreative(name);
 
     public bool Allowed(string? name) => whitelist.Length == 0 || Has(whitelist, name);
 

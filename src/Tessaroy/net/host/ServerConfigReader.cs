@@ -38,7 +38,7 @@ public static class ServerConfigReader
         named = settings.Keys.ToHashSet();
         try
         {
-            return Json.Parse<ServerConfig>(Written(settings));
+            return ServerNames.AsGamesSendThem(text, Json.Parse<ServerConfig>(Written(settings)));
         }
         catch (JsonException error)
         {
@@ -139,7 +139,8 @@ public static class ServerConfigReader
         _ => "une liste de nombres entre crochets, comme [0.5, 40, 0.5]",
     };
 
-    static InvalidDataException Unreadable(byte[] text, long at, string why)
+    /// <summary>Why the file cannot be read, from where it goes wrong.</summary>
+    internal static InvalidDataException Unreadable(byte[] text, long at, string why)
     {
         var (line, column) = LineAndColumn(text, at);
         return new InvalidDataException($"ligne {line}, colonne {column} : {why}");

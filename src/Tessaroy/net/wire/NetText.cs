@@ -71,8 +71,8 @@ public static class NetText
     /// <summary>
     /// A name as it looks rather than as it is spelled: what draws nothing dropped, compatibility forms (full-width letters)
     /// made ordinary, marks dropped, lower case, then Unicode's confusable skeleton in lower case, taken again until it holds
-    /// still. Without ICU, the Greek and Cyrillic letters that pass for Latin ones are made Latin by the table below, with I,
-    /// l and 1 as one, and 0 as o.
+    /// still. Without ICU, the marks go by the game's own table of letters, and the Greek and Cyrillic letters that pass for
+    /// Latin ones are made Latin by the table below, with I, l and 1 as one, and 0 as o.
     /// </summary>
     public static string Folded(string name)
     {
@@ -103,7 +103,8 @@ public static class NetText
     static string Unmarked(string text)
     {
         var plain = new StringBuilder(text.Length);
-        foreach (char c in text.Normalize(NormalizationForm.FormKD))
+        string decomposed = Skeletons.Shared.Decomposes ? text.Normalize(NormalizationForm.FormKD) : PlainLetters.Of(text);
+        foreach (char c in decomposed)
             if (CharUnicodeInfo.GetUnicodeCategory(c) is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)) plain.Append(c);
         return plain.ToString();
     }

@@ -54,6 +54,10 @@ public sealed class Skeletons
     /// <summary>Whether the skeletons come from ICU.</summary>
     public bool Available => getSkeleton is not null && checker != IntPtr.Zero;
 
+    /// <summary>Whether the runtime decomposes text ("é" into "e" and its accent). In its invariant mode, the one in which it runs
+    /// without ICU, it leaves text as it is, and the game's own table stands in (<see cref="PlainLetters"/>).</summary>
+    public bool Decomposes { get; } = "é".Normalize(NormalizationForm.FormD).Length == 2;
+
     /// <summary>The library that gives them, or why there is none.</summary>
     public string Source { get; }
 

@@ -50,6 +50,20 @@ public sealed class CommandTests : IDisposable
         Assert.Equal("Vous êtes banni de ce serveur.", host.Knock(new Hello { name = "Bob" }).KickReason);
     }
 
+    /// <summary>A name typed after a command is kept as a game sends it, which is how server.json must hold it to be read again,
+    /// and an address after /ban as it is typed.</summary>
+    [Fact]
+    public void CommandsWriteNamesAsAGameSendsThemSoThatTheFileIsReadAgain()
+    {
+        Assert.Equal(("Olga est opérateur.", "Eve banni.", "::1 banni."), (AsHost("/op Olga/"), AsHost("/ban <Eve>"), AsHost("/ban ::1")));
+        Assert.Equal((NoSuchPlayer, NoSuchPlayer), (AsHost("/op //"), AsHost("/ban ***")));
+        Net.cfg.Flush();
+        var again = ServerConfig.Load(out string refusal);
+        Assert.True(again is not null && refusal == "", $"server.json as the commands wrote it cannot be read: {refusal}");
+        Assert.Equal(("Olga", "Eve ::1"), (string.Join(' ', again.ops), string.Join(' ', again.bans)));
+        Assert.Equal("Olga n'est plus opérateur.", AsHost("/deop Olga/"));
+    }
+
     [Fact]
     public void GiveReadsNamesAndCountsAndLosesNothing()
     {

@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 namespace Tessaroy.Tests;
 
 /// <summary>A dedicated server and the server.json that its operator wrote by hand: read whole, or not started at all.</summary>
-public sealed class HandWrittenSettingsTests : IDisposable
+public sealed partial class HandWrittenSettingsTests : IDisposable
 {
     const string Password = "sésame123", Key = "0123456789abcdef0123456789abcdef";
 

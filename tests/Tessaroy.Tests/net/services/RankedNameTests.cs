@@ -105,6 +105,50 @@ public sealed class RankedNameTests
         Assert.True(olga.KickReason == "" && host.Net.IsOp(host.ConnOf(olga)), $"Olga could not register: '{olga.KickReason}'");
     }
 
+    /// <summary>A place on the whitelist, and creative mode: each right, the name that has it, and a name that looks like it.</summary>
+    public static TheoryData<string, string, string> Listed => new()
+    {
+        { "whitelist", "Ana", "Аna" }, // a Cyrillic A
+        { "creative", "Bati", "Bаti" }, // a Cyrillic a
+    };
+
+    /// <summary>
+    /// A name that the settings list for a place or for creative mode is its player's before he has an account, as an operator's
+    /// is: a stranger who comes first takes neither the name nor one that looks like it, and its player registers once an
+    /// operator lets him; a look-alike made before the name was listed can no longer log in.
+    /// </summary>
+    [Theory, MemberData(nameof(Listed))]
+    public void ANameListedForAPlaceOrForCreativeModeIsItsPlayersWithItsLookAlikes(string right, string name, string lookAlike)
+    {
+        var listed = new ServerConfig { requireAccount = true, gmKey = Key };
+        typeof(ServerConfig).GetField(right)!.SetValue(listed, new[] { name });
+        using (var fresh = Server(listed))
+        {
+            Assert.Equal((right, "Ce pseudo est déjà pris."), (right, fresh.Knock(NewAccount(name.ToLowerInvariant()), 10).KickReason));
+            Assert.Equal((right, HostAdmission.Reserved), (right, fresh.Knock(NewAccount(lookAlike), 11).KickReason));
+            Assert.True(fresh.Net.AccountService.accounts.Count == 0, $"{right}: a stranger registered {name}");
+            AssertItsPlayerRegisters(fresh, listed, name);
+        }
+
+        using var later = Server(Unranked);
+        var stranger = later.Knock(NewAccount(lookAlike), 10);
+        Assert.True(stranger.KickReason == "", $"{lookAlike} could not register before {name} was listed: '{stranger.KickReason}'");
+        later.Leave(stranger);
+        File.WriteAllText(ServerConfig.Path, Json.Write(listed, indented: true));
+        Assert.True(later.HostAgain(out string error), error);
+        Assert.Equal((right, HostAdmission.Reserved), (right, later.Knock(Account(lookAlike), 11).KickReason));
+        AssertItsPlayerRegisters(later, listed, name);
+    }
+
+    static void AssertItsPlayerRegisters(HostRig host, ServerConfig listed, string name)
+    {
+        host.Net.ServerCommands.Command(ServerCommands.Console, op: true, $"/newaccount {name}", null);
+        var player = host.Knock(NewAccount(name), 12);
+        Assert.True(player.KickReason == "", $"{name} could not register: '{player.KickReason}'");
+        Assert.True(listed.whitelist.Length == 0 ? host.Net.cfg.IsCreative(host.ConnOf(player).name) : host.Net.cfg.Allowed(host.ConnOf(player).name),
+            $"{name} came in without the right");
+    }
+
     static HostRig Server(ServerConfig settings) => HostRig.DedicatedServer(Json.Write(settings, indented: true));
 
     static Hello Account(string name, string key = "") => new()

@@ -53,6 +53,7 @@ public sealed class AccountLogin(NetManager net)
         else if (stranger && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
         else if (!hello.register && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);
+        else if (hello.creds is { token.Length: > 0 } creds) LogInByToken(c, hello, creds.token);
         else if (hello.register ? CreateLocal(c, hello) : CheckLocal(c, hello)) Admit(c, hello);
     }
 
@@ -77,9 +78,11 @@ public sealed class AccountLogin(NetManager net)
 
     public bool QaLegacyExists(string name) => Local.Exists(name);
 
+    /// <remarks>A game that got the host's key remembers a token rather than its password's hash, as for the service.</remarks>
     void Admit(NetConn c, Hello hello)
     {
         net.AccountThrottle.Welcome(hello.name, c.ip);
+        if (!KvOn && hello.creds is { remember: true }) SendToken(c, Local.NameOf(hello.name));
         Admission.AdmitClient(c, hello.name, c.rank, hello.skin, newcomer: hello.register);
     }
 
@@ -113,19 +116,32 @@ public sealed class AccountLogin(NetManager net)
                 (Local.Damaged ? ", et accounts.json n'a pas pu être lu" : "") + $" ; « /newaccount {hello.name} » le lui permet");
             return Admission.Refuse(c, "Ce pseudo est déjà pris.");
         }
-        bool ownName = proved || (freed && net.cfg.IsOp(hello.name));
+        bool ownName = proved || (freed && net.cfg.HasRight(hello.name));
+        if (!PasswordFits(c, hello)) return false;
         if (!Local.Create(hello.name, hello.passHash, out string? why, ownName)) return Admission.Refuse(c, why ?? "");
         ServerFiles.ServerLog("compte créé : " + hello.name);
         return true;
+    }
+
+    /// <summary>
+    /// Holds a new account's password to the minimum that the game asks for. A game sends the password itself under the host's
+    /// key, and its hash; one that got no key sends only the hash, which tells nothing of the length, and is let through.
+    /// </summary>
+    bool PasswordFits(NetConn c, Hello hello)
+    {
+        if (hello.creds is not { } creds) return true;
+        if (!NetText.SameSecret(NetText.Sec(hello.name, creds.pass), hello.passHash))
+            return Admission.Refuse(c, "Connexion refusée : relancez la connexion."); // the password sent is not the one hashed
+        return creds.pass.Length >= Accounts.MinPassword || Admission.Refuse(c, "Le mot de passe doit faire au moins 6 caractères.");
     }
 
     /// <summary>Lets the name, or one that looks like it, register one new account though it is a known player's.</summary>
     public void AllowNewAccount(string name) => allowedNames.Add(NetText.Folded(name));
 
     /// <summary>
-    /// Whether a name, or one that looks like it, has a player file, an operator's entry or a claim. Such a name has had an
-    /// account, or its player would have no account to lose; registering it anew would give whoever asks first that player's
-    /// belongings and rights, should the accounts' file ever lose it, so only the operator can allow it.
+    /// Whether a name, or one that looks like it, has a player file, a right in the settings (an operator's entry, a place on
+    /// the whitelist, creative mode) or a claim. Such a name has had an account, or is its player's before he has one;
+    /// registering it anew would give whoever asks first that player's belongings and rights, so only the operator can allow it.
     /// </summary>
     bool IsKnownPlayer(string name)
     {
@@ -133,7 +149,7 @@ public sealed class AccountLogin(NetManager net)
             ? Directory.EnumerateFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
             : [];
         return knownLooks.AnyLooksLike(files, name) || knownLooks.AnyLooksLike(Local.DamagedNames, name)
-            || knownLooks.AnyLooksLike(net.cfg.ops, name)
+            || knownLooks.AnyLooksLike(net.cfg.NamesWithRights, name)
             || knownLooks.AnyLooksLike(net.claims.list.Select(claim => claim.owner), name);
     }
 
@@ -225,6 +241,9 @@ public sealed class AccountLogin(NetManager net)
         authDone.Enqueue(job);
     }
 
+    /// <summary>Gives the game a token that logs it in again without the password.</summary>
+    void SendToken(NetConn c, string name) => c.Send(Msg.AuthToken, w => w.Write(Service.kvSessions.Issue(name)));
+
     void Accept(NetConn c, KvAuthJob job)
     {
         net.AccountThrottle.Welcome(job.name, job.ip);
@@ -238,7 +257,7 @@ public sealed class AccountLogin(NetManager net)
         {
             ServerFiles.ServerLog("compte Kestin Vaure créé en jeu : " + name);
         }
-        if (job.remember) c.Send(Msg.AuthToken, w => w.Write(Service.kvSessions.Issue(name)));
+        if (job.remember) SendToken(c, name);
         Admission.AdmitClient(c, name, job.rank, job.skin, newcomer: job.register && !job.migrated);
     }
 }

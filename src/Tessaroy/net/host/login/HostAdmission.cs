@@ -32,8 +32,8 @@ public sealed class HostAdmission(NetManager net)
 
     ServerConfig Cfg => net.cfg;
 
-    /// <summary>The names that the settings give a rank or the operator's right: the owner, the GameMasters and the operators.</summary>
-    IEnumerable<string> RankedNames => Cfg.gamemasters.Concat(Cfg.ops).Append(Cfg.owner).Where(static name => name != "");
+    /// <summary>The names that the settings give a right: a rank, the operator's right, a place on the whitelist, creative mode.</summary>
+    IEnumerable<string> RankedNames => Cfg.NamesWithRights;
 
     public void HandleHello(NetConn c, WireReader r)
     {
@@ -124,13 +124,14 @@ public sealed class HostAdmission(NetManager net)
     }
 
     /// <summary>
-    /// Whether a name only looks like that of the owner, a GameMaster or an operator (another script's letter, an accent, I for l,
-    /// 0 for O, full-width letters, a filler that draws nothing): nobody plays under it, with an account made before the rank
-    /// was given or without one, so that nobody passes for one of them in the chat, and the real one's own name stays free.
+    /// Whether a name only looks like one that the settings give a right (another script's letter, an accent, I for l, 0 for O,
+    /// full-width letters, a filler that draws nothing): nobody plays under it, with an account made before the right was given
+    /// or without one, so that nobody passes for the owner, a GameMaster or an operator in the chat, nor takes a listed player's
+    /// place or mode, and the real one's own name stays free.
     /// </summary>
     bool PassesForRanked(string name)
     {
-        if (Cfg.IsOwner(name) || Cfg.IsGM(name) || Cfg.IsOp(name) || !rankLooks.AnyLooksLike(RankedNames, name)) return false;
+        if (Cfg.HasRight(name) || !rankLooks.AnyLooksLike(RankedNames, name)) return false;
         if (net.AccountService.accounts.Exists(name))
         {
             string ranked = RankedNames.First(known => NetText.LookAlike(known, name));

@@ -22,10 +22,10 @@ sealed class PlayerCommands(NetManager net)
     /// <summary>An online player is banned by name and by address; otherwise the text as typed, which may be an address.</summary>
     public string Ban(CommandCall call)
     {
-        if (call.Arg == "") return Replies.NoSuchPlayer;
-        if (net.cfg.IsOwner(call.Arg)) return OwnerProtected;
-        var client = net.FindClient(call.Arg);
-        string name = client?.name ?? call.Arg;
+        if (Listed(call.Arg) is not { Length: > 0 } named) return Replies.NoSuchPlayer;
+        if (net.cfg.IsOwner(named)) return OwnerProtected;
+        var client = net.FindClient(named);
+        string name = client?.name ?? named;
         net.cfg.Ban(name);
         if (client is not null)
         {
@@ -37,17 +37,21 @@ sealed class PlayerCommands(NetManager net)
 
     public string Unban(CommandCall call)
     {
-        net.cfg.Unban(call.Arg);
-        return Loc.F("{0} débanni.", call.Arg);
+        string named = Listed(call.Arg);
+        net.cfg.Unban(named);
+        return Loc.F("{0} débanni.", named);
     }
 
     public string Op(CommandCall call)
     {
-        if (call.Arg == "") return Replies.NoSuchPlayer;
-        net.cfg.Op(call.Arg);
-        net.FindClient(call.Arg)?.opGranted = true;
-        return Loc.F("{0} est opérateur.", call.Arg);
+        if (NetText.CleanName(call.Arg) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
+        net.cfg.Op(name);
+        net.FindClient(name)?.opGranted = true;
+        return Loc.F("{0} est opérateur.", name);
     }
+
+    /// <summary>A name as a game sends it, which is how server.json keeps names, or an address as it is typed.</summary>
+    static string Listed(string arg) => ServerNames.IsAddress(arg) ? arg : NetText.CleanName(arg);
 
     /// <summary>Lets a known player's name register once more, as after a loss of the accounts' file.</summary>
     public string AllowNewAccount(CommandCall call)
@@ -60,10 +64,11 @@ sealed class PlayerCommands(NetManager net)
 
     public string Deop(CommandCall call)
     {
-        if (net.cfg.IsOwner(call.Arg)) return OwnerProtected;
-        net.cfg.Deop(call.Arg);
-        net.FindClient(call.Arg)?.opGranted = false;
-        return Loc.F("{0} n'est plus opérateur.", call.Arg);
+        string name = NetText.CleanName(call.Arg);
+        if (net.cfg.IsOwner(name)) return OwnerProtected;
+        net.cfg.Deop(name);
+        net.FindClient(name)?.opGranted = false;
+        return Loc.F("{0} n'est plus opérateur.", name);
     }
 
     /// <summary>"item [count]". A lone number is the item.</summary>

@@ -1,0 +1,56 @@
+namespace Tessaroy.Tests;
+
+/// <summary>A server with accounts of its own, and the passwords of the accounts that its players make.</summary>
+public sealed class NewPasswordTests : IDisposable
+{
+    const string Password = "sésame123";
+
+    readonly HostRig host = HostRig.DedicatedServer(Json.Write(new ServerConfig
+    {
+        requireAccount = true,
+        gmKey = "0123456789abcdef0123456789abcdef",
+    }, indented: true));
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>What a game sends when it makes an account, or logs in, after the host has given it its key.</summary>
+    ScriptedClient Secure(string name, string pass, string? hashOf = null, bool register = true, string token = "", byte from = 1)
+    {
+        var client = host.Dial(from);
+        client.Send(Msg.AuthKeyReq);
+        host.Until(() => client.Got(Msg.AuthKey) || client.Ended);
+        using var key = NetAuth.ReadPublic(client.Last(Msg.AuthKey)!);
+        client.Send(new Hello
+        {
+            name = name,
+            passHash = token == "" ? NetText.Sec(name, hashOf ?? pass) : "",
+            register = register,
+            creds = new KvCreds { pass = pass, remember = true, token = token },
+        }.Packet(key));
+        return host.AwaitAnswer(client);
+    }
+
+    /// <summary>
+    /// The host holds a new account to the six letters that the game asks for, though only a raw client can send fewer, and
+    /// to the password that its hash was made of; a sound password makes the account, which the game then remembers by a token
+    /// rather than by the hash, as it does on a server with the account service.
+    /// </summary>
+    [Fact]
+    public void TheHostHoldsANewAccountsPasswordToSixLettersAndRemembersItByAToken()
+    {
+        Assert.Equal("Le mot de passe doit faire au moins 6 caractères.", Secure("Ana", "abc12").KickReason);
+        Assert.Equal("Connexion refusée : relancez la connexion.", Secure("Ana", "un long mot", hashOf: "abc").KickReason);
+        Assert.True(host.Net.AccountService.accounts.Count == 0, "an account was made with a password that the host refused");
+
+        var ana = Secure("Ana", Password);
+        string token = ana.Last(Msg.AuthToken)?.ReadString() ?? "";
+        Assert.True(ana.KickReason == "" && token.Length == 64, $"Ana could not register, or got no token: '{ana.KickReason}'");
+        host.Leave(ana);
+
+        var back = Secure("ana", "", register: false, token: token);
+        Assert.True(back.KickReason == "" && host.ConnOf(back).name == "Ana", $"Ana's token did not let her in: '{back.KickReason}'");
+        host.Leave(back);
+        Assert.StartsWith(AccountLogin.SessionMark, Secure("Bob", "", register: false, token: token, from: 2).KickReason);
+        Assert.Equal(HostAdmission.WrongPassword, Secure("Ana", "pas le bon", register: false, from: 3).KickReason);
+    }
+}
