@@ -512,12 +512,92 @@ public class ItemScreenTests : ItemRig
     /// <summary>Finds a recipe among the craftable ones at the top of the list, and waits until the button's order is done.</summary>
     void Craft(ItemId result, string button)
     {
-        Rig.Step();
-        int tile = Crafting.Recipes.View.ToList().FindIndex(recipe => recipe.result == result);
-        if (Crafting.Recipes.Selected!.result != result) Click(Crafting.Tiles[tile]);
+        Choose(result);
         Rig.ClickOn(button);
         Assert.Equal(result, Crafting.Queue.Recipe?.result);
         Rig.StepUntil(() => Crafting.Queue.Recipe == null);
+    }
+
+    /// <summary>Chooses a recipe among the craftable ones at the top of the list, once the card's buttons take clicks again.</summary>
+    Recipe Choose(ItemId result)
+    {
+        Rig.StepUntil(() => Crafting.Queue.ButtonsSettled);
+        int tile = Crafting.Recipes.View.ToList().FindIndex(recipe => recipe.result == result);
+        if (Crafting.Recipes.Selected!.result != result) Click(Crafting.Tiles[tile]);
+        Assert.True(Crafting.Recipes.Selected?.result == result, $"chose {Crafting.Recipes.Selected?.result} for {result}");
+        return Crafting.Recipes.Selected!;
+    }
+
+    /// <summary>
+    /// "Annuler" stands where "Max" comes back once the queue ends. A click aimed at "Annuler" that arrives just after the last craft
+    /// starts nothing, at 8 frames a second as at 30; once the buttons have settled the same place is "Max" and works. A second click
+    /// on it at once, where "Annuler" has just come, does not cancel what the first one started.
+    /// </summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(30)]
+    public void AButtonThatTakesAnothersPlaceTakesNoClickForAMoment(int fps)
+    {
+        float frame = 1f / fps;
+        Inv.Add(ItemId.Log, 10);
+        Show(Screens.OpenInventory);
+        var planks = Choose(ItemId.Planks);
+        Rig.ClickOn("×5");
+        var cancel = Rig.ReadScreen().FindLast(drawn => drawn.Text == "Annuler").Pixels.Center;
+        Assert.True(Crafting.Queue is { CraftsLeft: 5 } && cancel != default, $"×5 queued {Crafting.Queue.CraftsLeft}, shown under Annuler");
+
+        for (int frames = 0; Crafting.Queue.Recipe != null; frames++)
+        {
+            Assert.True(frames < 100 * fps, "the five crafts end");
+            Rig.Step(1, frame);
+        }
+        ClickAt(cancel);
+        Assert.True(Crafting.Queue.Recipe == null && Inv.Count(ItemId.Log) == 5,
+            $"{fps} fps: the click meant for Annuler queued {Crafting.Queue.CraftsLeft}, {Inv.Count(ItemId.Log)} logs left");
+
+        Rig.StepUntil(() => Crafting.Queue.ButtonsSettled);
+        ClickAt(cancel);
+        Assert.True(Crafting.Queue.Recipe == planks && Crafting.Queue.CraftsLeft == CraftQueue.Many,
+            $"{fps} fps: once settled the place is Max, which queued {Crafting.Queue.CraftsLeft}");
+        ClickAt(cancel);
+        Assert.True(Crafting.Queue.Recipe == planks, $"{fps} fps: a second click at once cancelled the queue that Max had started");
+
+        Rig.StepUntil(() => Crafting.Queue.ButtonsSettled);
+        ClickAt(cancel);
+        Assert.True(Crafting.Queue.Recipe == null, $"{fps} fps: Annuler, once settled, cancels");
+
+        void ClickAt(Vec2 pixel)
+        {
+            InputFeed.Click(pixel);
+            Rig.Step(2, frame);
+        }
+    }
+
+    /// <summary>
+    /// A queue whose result finds no room in a full bag stops before the craft and says so on the card: nothing falls to the ground
+    /// and the ingredients stay. The last log frees its own slot for the planks; a stack on the pointer needs that slot back, as
+    /// closing the screen would give it.
+    /// </summary>
+    [Theory]
+    [InlineData(10, false, 0)]
+    [InlineData(1, false, 1)]
+    [InlineData(1, true, 0)]
+    public void AQueueWhoseResultHasNoRoomInTheBagStopsAndSaysSo(int logs, bool carrying, int made)
+    {
+        for (int i = 0; i < Inventory.Size - 1; i++) Inv.s[i] = Make(ItemId.Cobble, Stacks.Max(ItemId.Cobble));
+        Inv.s[Inventory.Size - 1] = Make(ItemId.Log, logs);
+        Show(Screens.OpenInventory);
+        if (carrying) Inv.cursor = Make(ItemId.Stone, 1);
+        var planks = Choose(ItemId.Planks);
+        int dropsBefore = Game.drops.All.Count;
+
+        Rig.ClickOn("×5");
+        Rig.StepUntil(() => Crafting.Queue.Recipe == null);
+        string what = $"{logs} logs, carrying: {carrying}";
+        Assert.True((Inv.Count(ItemId.Planks), Inv.Count(ItemId.Log)) == (made * planks.count, logs - made),
+            $"{what}: {Inv.Count(ItemId.Planks)} planks and {Inv.Count(ItemId.Log)} logs in the bag");
+        Assert.True(Game.drops.All.Count == dropsBefore, $"{what}: {Game.drops.All.Count - dropsBefore} stacks fell to the ground");
+        Assert.True(Rig.Shows("Sac plein") == (made == 0), $"{what}: the card says the bag is full: {Rig.Shows("Sac plein")}");
     }
 
     [Fact]

@@ -104,6 +104,7 @@ sealed class Pilot(GameRig rig)
         if (panel.Recipes.Selected?.result != result) Click(panel.Tiles[panel.Recipes.View.ToList().FindIndex(r => r.result == result)]);
         for (int i = 0; i < times; i++)
         {
+            rig.StepUntil(() => panel.Queue.ButtonsSettled); // the button comes back greyed for a moment after each craft
             rig.ClickOn("Fabriquer");
             rig.StepUntil(() => panel.Queue.Recipe == null);
         }

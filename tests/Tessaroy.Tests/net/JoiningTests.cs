@@ -28,6 +28,26 @@ public sealed class JoiningTests : IDisposable
         Assert.Equal(hash, Remembered);
     }
 
+    /// <summary>A player whom the host lets in under another name, his own being played already, is told so as play begins; one who
+    /// keeps his name is told nothing of the kind.</summary>
+    [Theory]
+    [InlineData("Alex", false)]
+    [InlineData("Alex2", true)]
+    public void APlayerLetInUnderAnotherNameIsToldSo(string given, bool told)
+    {
+        client.Connect();
+        var welcome = ClientRig.NewWelcome();
+        welcome.playerName = given;
+        Host.Send(Msg.Welcome, welcome.Write);
+        Host.Send(Msg.WorldDone);
+        client.AwaitPlay();
+
+        string notice = Loc.F(WorldDownload.Renamed, "Alex", given);
+        Assert.True(Net.MyName == given, $"plays as {Net.MyName}, not {given}");
+        Assert.True(Net.chat.Exists(line => line.text == notice) == told,
+            $"let in as {given}, the chat says: {string.Join(" | ", Net.chat.Select(line => line.text))}");
+    }
+
     [Fact]
     public void WithAKeyThePasswordIsEncryptedThenATokenStandsInUntilItIsRefused()
     {

@@ -114,6 +114,48 @@ public sealed class BuildingTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A guest in the hub who aims at its wall still eats from his hand, and an empty hand clicks there without a word; only building
+    /// and breaking are refused, with the hub's rule, and the wall and what he holds stay as they were.
+    /// </summary>
+    [Fact]
+    public void OnProtectedGroundTheHandStillEatsAndOnlyBuildingAndBreakingAreRefused()
+    {
+        const string Refused = "Le hub est protégé : on ne peut pas y construire.";
+        yard.Game.HubPlay.hub = new HubInfo { built = true, gen = 2, cx = 0, cy = Yard.Y - 1, cz = 0 };
+        yard[0, 0, 3] = B.Stone;
+        var wall = Yard.At(0.5f, 0.5f, 3f);
+        (string What, ItemId Held, int Button, string Told)[] clicks =
+        [
+            ("bread, right click", ItemId.Bread, 1, ""),
+            ("empty hand, right click", ItemId.None, 1, ""),
+            ("cobblestone, right click", ItemId.Cobble, 1, Refused),
+            ("empty hand, left click", ItemId.None, 0, Refused),
+        ];
+        try
+        {
+            NetManager.IsClient = true;
+            foreach (var (what, held, button, told) in clicks)
+            {
+                Player.food = 10f;
+                if (held == ItemId.None) Player.inv.Clear();
+                else yard.Hold(held, 3);
+                (yard.Game.MessageLine.sayText, yard.Game.MessageLine.sayT) = ("", 0f);
+                yard.LookAt(wall);
+                yard.Click(button, 0.3f);
+                bool ate = held == ItemId.Bread;
+                Assert.True(yard.Said == told, $"{what}: told \"{yard.Said}\"");
+                Assert.True(ate ? Player.food > 11f && Player.Held.count == 2 : Player.food <= 10f && Player.Held.count == (held == ItemId.None ? 0 : 3),
+                    $"{what}: food {Player.food}, {Player.Held.count} in hand");
+                Assert.True((yard[0, 0, 3], yard[0, 0, 2]) == (B.Stone, B.Air), $"{what}: the wall is {yard[0, 0, 3]}, before it {yard[0, 0, 2]}");
+            }
+        }
+        finally
+        {
+            NetManager.IsClient = false;
+        }
+    }
+
     /// <summary>A guest aiming at a chest of the hub, which the hub's protection will not let him open, is told what he may use
     /// there instead of being offered the chest; what he may use keeps its hint, and so does the chest for the host.</summary>
     [Fact]
@@ -141,7 +183,7 @@ public sealed class BuildingTests : IDisposable
 
             NetManager.IsClient = true;
             yard.UseOn(Yard.At(0.5f, 0.5f, 3f));
-            Assert.Equal((false, "Le hub est protégé : on ne peut pas y construire."), (yard.Game.PanelState.invOpen, yard.Said));
+            Assert.Equal((false, HubUses), (yard.Game.PanelState.invOpen, yard.Said));
         }
         finally
         {

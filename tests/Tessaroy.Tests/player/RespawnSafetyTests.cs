@@ -288,13 +288,7 @@ public sealed class RespawnSafetyTests
     {
         using var rig = GameRig.InNewWorld();
         var g = rig.Game;
-        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, start, spawn);
-        var bed = Vec3i.Floor(Build(g.world, "on open ground", spawn - new Vec3(40f, 0f, 0f)));
-        g.DimensionTravel.StartPos = left;
-        g.world.SetBlock(bed, B.Bed);
-        g.BlockUse.UseBed(bed);
-        Assert.True(g.DimensionTravel.HasBedSpawn, "the bed is his spawn");
-        g.world.SetBlock(bed, B.Air);
+        var (spawn, left, bed) = StartAndBrokenBed(rig, start);
         if (diesFarAway) DieFarFrom(rig, bed.Center);
         else
         {
@@ -310,6 +304,41 @@ public sealed class RespawnSafetyTests
             hurts ? "Votre lit a disparu et votre point de départ est dangereux : vous réapparaissez au point d'apparition du monde."
                 : "Votre lit a disparu : vous réapparaissez à votre point de départ.");
         Assert.False(g.DimensionTravel.HasBedSpawn, $"{start}, far away: {diesFarAway}: the lost bed is forgotten, so that the next death does not tell it again");
+    }
+
+    /// <summary>
+    /// His bed broken, he dies far from it and leaves from the death screen: the world opens at the bed's place, finds it gone and
+    /// brings him to his start, as it tells him; and that start, not the bed's hole, stays his start for the next opening.
+    /// </summary>
+    [Fact]
+    public void AWorldLeftFromTheDeathScreenAfterItsBedWasBrokenReopensAtTheTrueStart()
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        var slot = g.WorldLifecycle.cur!;
+        var (spawn, left, bed) = StartAndBrokenBed(rig, "on open ground");
+        DieFarFrom(rig, bed.Center);
+        g.WorldLifecycle.ReturnToMenu();
+
+        rig.Play(slot);
+        rig.StepUntil(() => !g.player.Landing.Waiting);
+        CameBack(rig, "left from the death screen", left, spawn, Back.AtTheStart, "Votre lit a disparu : vous réapparaissez à votre point de départ.");
+        Assert.True(g.DimensionTravel is { HasBedSpawn: false, StartPos: var start } && (start - left).Flat.Length < 0.01f,
+            $"the start is {g.DimensionTravel.StartPos}, not {left}; bed forgotten: {!g.DimensionTravel.HasBedSpawn}");
+    }
+
+    /// <summary>Builds the start beside the world's spawn and a bed 40 blocks away, sleeps in it and breaks it.</summary>
+    static (Vec3 Spawn, Vec3 Left, Vec3i Bed) StartAndBrokenBed(GameRig rig, string start)
+    {
+        var g = rig.Game;
+        Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, start, spawn);
+        var bed = Vec3i.Floor(Build(g.world, "on open ground", spawn - new Vec3(40f, 0f, 0f)));
+        g.DimensionTravel.StartPos = left;
+        g.world.SetBlock(bed, B.Bed);
+        g.BlockUse.UseBed(bed);
+        Assert.True(g.DimensionTravel.HasBedSpawn, "the bed is his spawn");
+        g.world.SetBlock(bed, B.Air);
+        return (spawn, left, bed);
     }
 
     /// <summary>Dies 600 blocks from a place, once its ground is no longer loaded.</summary>

@@ -124,6 +124,23 @@ public sealed class AchievementTests
         Assert.True(game.Ach.Has("zombie"), "one that dies once the film is over counts");
     }
 
+    /// <summary>A zombie that the sun burns to death is nobody's kill; one that the player strikes down is his.</summary>
+    [Fact]
+    public void AZombieThatBurnsInTheSunIsNoKillOfThePlayers()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.DayClock.time = 0.25f;
+        game.world.Weather.Reset();
+        var zombie = game.mobs.Create(MobKind.Zombie, game.player.pos + new Vec3(6, 0, 0), 0);
+        game.player.invuln = float.MaxValue; // it may come for him while it burns
+        rig.StepUntil(() => zombie.dead, timeout: 120f);
+        Assert.False(game.Ach.Has("zombie"), "a zombie burnt by the sun earned the player its achievement");
+
+        game.mobs.Hurt(game.mobs.Create(MobKind.Zombie, game.player.pos + new Vec3(4, 0, 0), 0), 1000f, Vec3.Zero);
+        Assert.True(game.Ach.Has("zombie"), "a zombie that the player strikes down counts");
+    }
+
     [Fact]
     public void LeavingTheConventsNightIsNoFirstMorning()
     {

@@ -41,14 +41,14 @@ public sealed class WorldsInUseTests : IDisposable
 
     void ShowMain() => Game.PanelState.screen = Page.Main;
 
-    /// <summary>The only world is in use: "Continuer" names it and says at once that it is in use, "Mes mondes" shows its grey row,
-    /// and once the other program lets go "Continuer" opens it.</summary>
+    /// <summary>The only world is in use: "Continuer" names it by its name, not its folder's, and says at once that it is in use;
+    /// "Mes mondes" shows its grey row under that name, and once the other program lets go "Continuer" opens it.</summary>
     [Fact]
     public void AHomeWhoseOnlyWorldIsInUseReachesItsRowAndContinuesOnceItIsLetGo()
     {
         TakeInOtherProgram();
         ShowMain();
-        Assert.True(rig.Shows("Continuer : " + World), "the world in use has no Continuer tile");
+        Assert.True(rig.Shows("Continuer : Le monde"), "the world in use has no Continuer tile under its name");
 
         rig.Tap(Keys.Return);
         Assert.True(rig.Shows(Loc.T(WorldLifecycle.InUseMessage)), "Continuer on a world in use did not say why on screen");
@@ -61,6 +61,7 @@ public sealed class WorldsInUseTests : IDisposable
         rig.Tap(Keys.Return);
         Assert.Equal(Page.Worlds, Game.PanelState.screen);
         Assert.True(rig.Shows(InUseRow), "the grey row of the world in use is not on the list");
+        Assert.True(rig.Shows("Le monde") && !rig.Shows(World), "the grey row is not under the world's name");
 
         rig.Tap(Keys.Escape);
         LetGo();

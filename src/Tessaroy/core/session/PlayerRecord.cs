@@ -47,6 +47,7 @@ public sealed class PlayerRecord(Game game)
             lookOwned = player.transmo.OwnedStr(),
             respawning = respawning,
         };
+        if (respawning && player.Landing.LeadsToBed(meta.Position)) (meta.hasStart, meta.Start) = (true, travel.StartPos);
         (meta.invIds, meta.invCounts, meta.invDurs) = ToColumns(player.inv.SlotsWithCarried(out var unplaced));
         (meta.carriedId, meta.carriedCount, meta.carriedDur) = (unplaced.Empty ? 0 : (int)unplaced.id, unplaced.count, unplaced.dur);
         (meta.armorIds, meta.armorCounts, meta.armorDurs) = ToColumns(player.inv.armor);

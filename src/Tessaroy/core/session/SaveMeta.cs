@@ -39,6 +39,17 @@ public sealed class SaveMeta
     /// <summary>The player was coming back to life, at the position recorded: it is judged as a respawn is once the world opens.</summary>
     public bool respawning;
 
+    /// <summary>
+    /// The start, kept for a player recorded as coming back to life at his bed: the world opens at the bed, and should the bed turn
+    /// out to be gone, the respawn goes on to this start rather than to the bed's place. Written only then, so that other records
+    /// read as before, their start being where they open.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool hasStart;
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public float tx, ty, tz;
+
     public Vec3 Position
     {
         get => new(x, y, z);
@@ -57,10 +68,16 @@ public sealed class SaveMeta
         set => (rx, ry, rz) = value;
     }
 
+    public Vec3 Start
+    {
+        get => new(tx, ty, tz);
+        set => (tx, ty, tz) = value;
+    }
+
     /// <summary>Where the player stands, or last stood, in the normal world.</summary>
     public Vec3 OverworldPosition => dim == DimensionTravel.Ether ? OverworldReturn : Position;
 
     public bool IsUsable =>
-        Wire.InWorld(Position) && Wire.InWorld(BedSpawn) && Wire.InWorld(OverworldReturn) &&
+        Wire.InWorld(Position) && Wire.InWorld(BedSpawn) && Wire.InWorld(OverworldReturn) && (!hasStart || Wire.InWorld(Start)) &&
         float.IsFinite(yaw + pitch + time + health + food) && dim is DimensionTravel.Overworld or DimensionTravel.Ether;
 }

@@ -122,7 +122,7 @@ public sealed class MobAttacks(MobManager manager)
         if (!m.exposed || manager.Daylight <= BurningDaylight || m.inWater || manager.world.Weather.Raining || !manager.game.Rules.Sunburn) return;
         if (Convent.InMap(m.pos.x, m.pos.z) || EtherCrypt.InMap(m.pos.x, m.pos.z) || (m.burnT += dt) < 1) return;
         m.burnT = 0;
-        manager.Hurt(m, BurnPerSecond, Vec3.Zero);
+        manager.MobCombat.Burn(m, BurnPerSecond);
         m.knockT = 0;
     }
 

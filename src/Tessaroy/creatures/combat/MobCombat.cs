@@ -36,7 +36,12 @@ public sealed class MobCombat(MobManager manager)
     }
 
     /// <summary>A blow that travels along dir; a knock of 1 is an ordinary one. A network copy only shows the hit.</summary>
-    public void Hurt(Mob m, float amount, Vec3 dir, float knock)
+    public void Hurt(Mob m, float amount, Vec3 dir, float knock) => Hurt(m, amount, dir, knock, anybodysKill: true);
+
+    /// <summary>The sun's burn: a creature that it kills fell to nobody, and earns the player no achievement.</summary>
+    public void Burn(Mob m, float amount) => Hurt(m, amount, Vec3.Zero, 1f, anybodysKill: false);
+
+    void Hurt(Mob m, float amount, Vec3 dir, float knock, bool anybodysKill)
     {
         if (m.dead || !m.root.Alive || m.kind == MobKind.Player || ShieldAbsorbs(m) || Invulnerable(m)) return;
         m.hurtT = TintSeconds;
@@ -57,7 +62,7 @@ public sealed class MobCombat(MobManager manager)
 
         if (m.hp > 0) return;
         if (m.companion is not null) manager.Companions.Faint(m);
-        else Kill(m);
+        else Kill(m, anybodysKill);
     }
 
     /// <summary>A parry: throws back the creatures in front of the player.</summary>
@@ -121,7 +126,8 @@ public sealed class MobCombat(MobManager manager)
     }
 
     /// <summary>Marks the creature dead and pays out; its tick removes it once the body has tipped over.</summary>
-    void Kill(Mob m)
+    /// <param name="anybodysKill">False for a death that no one dealt, such as the sun's: it earns no achievement.</param>
+    void Kill(Mob m, bool anybodysKill)
     {
         var game = manager.game;
         var point = m.Above(0.5f);
@@ -135,7 +141,7 @@ public sealed class MobCombat(MobManager manager)
         game.BossGearDrops.BossGearDrop(m, point);
         if (SettledByItsRegion(m, point)) return;
 
-        game.Ach.OnKill(m is { kind: MobKind.Boss, style: StyleEtherLord } ? MobKind.EtherGolem : m.kind);
+        if (anybodysKill) game.Ach.OnKill(m is { kind: MobKind.Boss, style: StyleEtherLord } ? MobKind.EtherGolem : m.kind);
         if (m.kind == MobKind.Guardian) YieldTreasure(m, point);
         else if (m.kind == MobKind.Villager) RiseIfInfected(m);
         else if (m.kind == MobKind.Wolf || !WildLoot.WildDrops(Drops, m, point)) MobLoot.DropFor(Drops, m, point, manager.Passive(m));

@@ -142,6 +142,15 @@ public sealed class ChestStore
         }
     }
 
+    /// <summary>Appends the chests within a horizontal distance with their slots as stored, no loot put in; a double chest once.</summary>
+    public void StoredNear(Vec3 p, float r, List<(Vec3i Cell, ItemStack[] Slots)> into)
+    {
+        foreach (var (cell, slots) in data)
+        {
+            if (Containers.WithinHorizontally(cell, p, r)) into.Add((cell, slots));
+        }
+    }
+
     /// <summary>The slots of the chests within a distance; a double chest counts once.</summary>
     public List<ItemStack[]> Near(Vec3 p, float r)
     {

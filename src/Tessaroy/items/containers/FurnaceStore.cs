@@ -71,6 +71,15 @@ public sealed class FurnaceStore
         }
     }
 
+    /// <summary>Appends the furnaces within a horizontal distance, burning or not.</summary>
+    public void StoredNear(Vec3 pos, float r, List<(Vec3i Cell, Furnace Furnace)> into)
+    {
+        foreach (var (cell, furnace) in data)
+        {
+            if (Containers.WithinHorizontally(cell, pos, r)) into.Add((cell, furnace));
+        }
+    }
+
     /// <summary>Appends the cells of the burning furnaces within a horizontal distance.</summary>
     public void LitNear(Vec3 pos, float r, List<Vec3i> into)
     {

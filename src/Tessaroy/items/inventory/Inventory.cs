@@ -102,14 +102,16 @@ public sealed class Inventory
     public void Remove(ItemId id, int n) => TakeFromSlots(id, n);
 
     /// <summary>Takes up to n for a recipe: species in family order, and each from the slots before the pool.</summary>
-    public void RemoveCraft(ItemId id, int n, bool exact)
+    public void RemoveCraft(ItemId id, int n, bool exact) => RemoveCraft(s, id, n, exact, fromPool: true);
+
+    void RemoveCraft(Span<ItemStack> slots, ItemId id, int n, bool exact, bool fromPool)
     {
         if (exact || Items.Family(id) is not { } family)
         {
-            TakeForCraft(id, n);
+            TakeForCraft(slots, id, n, fromPool);
             return;
         }
-        foreach (var member in family) n = TakeForCraft(member, n);
+        foreach (var member in family) n = TakeForCraft(slots, member, n, fromPool);
     }
 
     public bool CanCraft(Recipe r)
@@ -119,6 +121,19 @@ public sealed class Inventory
             if (CountCraft(r.ing[i], r.exact) < r.n[i]) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether the whole result of one craft finds room in the slots, once its ingredients are taken from them and the carried stack
+    /// has its place back, as closing the screen gives it. Nothing changes, and nothing is allocated.
+    /// </summary>
+    public bool ResultFits(Recipe r)
+    {
+        Span<ItemStack> slots = stackalloc ItemStack[Size];
+        s.CopyTo(slots);
+        for (int i = 0; i < r.ing.Length; i++) RemoveCraft(slots, r.ing[i], r.n[i], r.exact, fromPool: false);
+        if (!cursor.Empty && Items.Info(cursor.id) is not null && Stacks.Add(slots, cursor.id, cursor.count, cursor.dur) > 0) return false;
+        return Items.Info(r.result) is null || Stacks.Add(slots, r.result, r.count, -1) == 0;
     }
 
     /// <summary>Crafts once if the ingredients are there. What did not fit is the caller's to drop.</summary>
@@ -167,20 +182,23 @@ public sealed class Inventory
     public void SortBag() => SortRange(s, Hotbar, Size);
 
     /// <summary>Returns how many are still wanted.</summary>
-    int TakeFromSlots(ItemId id, int wanted)
+    int TakeFromSlots(ItemId id, int wanted) => TakeFromSlots(s, id, wanted);
+
+    static int TakeFromSlots(Span<ItemStack> slots, ItemId id, int wanted)
     {
-        for (int i = Size - 1; i >= 0 && wanted > 0; i--)
+        for (int i = slots.Length - 1; i >= 0 && wanted > 0; i--)
         {
-            if (s[i].id == id) wanted -= s[i].Take(wanted);
+            if (slots[i].id == id) wanted -= slots[i].Take(wanted);
         }
         return wanted;
     }
 
-    /// <summary>Returns how many are still wanted.</summary>
-    int TakeForCraft(ItemId id, int wanted)
+    /// <summary>Returns how many are still wanted. Without <paramref name="fromPool"/> the pool's chests are only counted, as a
+    /// craft would take from them.</summary>
+    int TakeForCraft(Span<ItemStack> slots, ItemId id, int wanted, bool fromPool)
     {
-        wanted = TakeFromSlots(id, wanted);
-        foreach (var chest in pool) wanted = Stacks.Remove(chest, id, wanted);
+        wanted = TakeFromSlots(slots, id, wanted);
+        foreach (var chest in pool) wanted = fromPool ? Stacks.Remove(chest, id, wanted) : wanted - Math.Min(wanted, Stacks.Count(chest, id));
         return wanted;
     }
 }

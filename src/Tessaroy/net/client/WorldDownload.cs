@@ -7,6 +7,12 @@ public sealed class WorldDownload(NetManager net)
     PlayerSave? pendingSave;
     int filesGot;
 
+    /// <summary>The name that this game asked for, when the host gave it another; else null.</summary>
+    string? askedName;
+
+    /// <summary>Told as play begins to a player whom the host let in under another name, his own being played already.</summary>
+    public const string Renamed = "Le nom {0} est déjà pris sur ce serveur : vous y jouez sous le nom {1}.";
+
     /// <summary>The folder of the joined world's copy.</summary>
     public static string mpDir => Path.Combine(Paths.Cache, "mp-world");
 
@@ -17,7 +23,7 @@ public sealed class WorldDownload(NetManager net)
 
     Game Game => net.game;
 
-    public void Reset() => (welcome, pendingSave, filesGot, Finished) = (null, null, 0, false);
+    public void Reset() => (welcome, pendingSave, filesGot, Finished, askedName) = (null, null, 0, false, null);
 
     /// <summary>Each of the four messages counts only at its own stage of the transfer.</summary>
     public void Handle(Msg kind, WireReader r)
@@ -62,6 +68,8 @@ public sealed class WorldDownload(NetManager net)
     {
         welcome = received;
         net.ClientLogin.OnWelcome();
+        string asked = net.ClientLogin.joinName;
+        askedName = received.playerName != asked ? asked : null;
         (net.myId, net.hostName, net.ClientLogin.joinName) = (received.id, received.hostName, received.playerName);
         EmptyFolder();
         ShowProgress(received);
@@ -99,6 +107,16 @@ public sealed class WorldDownload(NetManager net)
         // He left before coming back to life: the host kept where his respawn was to bring him, and it is judged as a respawn is.
         if (pendingSave is { health: <= 0f }) Game.player.Landing.Expect(world.spawn);
         pendingSave = null;
+        TellRenamed(world.playerName);
+    }
+
+    /// <summary>A player let in under another name learns it in the chat, which stays, and on the message line.</summary>
+    void TellRenamed(string given)
+    {
+        if (askedName is not { } asked) return;
+        string told = Loc.F(Renamed, asked, given);
+        net.AddChat("", told);
+        Game.Say("", told);
     }
 
     void ShowProgress(Welcome world) => net.status = Loc.F("Téléchargement du monde… {0} / {1}", filesGot, world.files);

@@ -57,10 +57,12 @@ public sealed class RespawnLanding(PlayerController owner) : PlayerPart(owner)
     /// </summary>
     public void Expect(Vec3 point)
     {
-        var travel = Game.DimensionTravel;
         bedLost = false;
-        stage = travel.HasBedSpawn && (point - travel.SpawnPoint).Length < AtBedSlack ? Stage.AtBed : Stage.AtRespawnPoint;
+        stage = LeadsToBed(point) ? Stage.AtBed : Stage.AtRespawnPoint;
     }
+
+    /// <summary>A respawn at this point is one at the bed, which is judged there: it may turn out to be gone.</summary>
+    public bool LeadsToBed(Vec3 point) => Game.DimensionTravel is { HasBedSpawn: true } travel && (point - travel.SpawnPoint).Length < AtBedSlack;
 
     /// <summary>
     /// Where a respawn now would bring the player back, as far as the loaded ground tells: a world saved while he lies dead

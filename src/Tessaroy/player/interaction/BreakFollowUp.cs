@@ -36,7 +36,8 @@ public sealed class BreakFollowUp(Game game)
         }
     }
 
-    static bool HoldsChest(B b) => b == B.Chest || Blocks.IsHut(b);
+    /// <summary>The block keeps its items in the chest store: a chest, or a colony hut.</summary>
+    public static bool HoldsChest(B b) => b == B.Chest || Blocks.IsHut(b);
 
     void RemoveOtherHalf(B door, Vec3i cell)
     {

@@ -38,14 +38,19 @@ public sealed class PlayerInteraction(PlayerController owner) : PlayerPart(owner
         if (Game.net?.ItemsOnHold == true) return; // the host may yet take back what was just taken from a container
         PointerButton attack = PointerButton.Attack, use = PointerButton.Use;
         bool forbidden = player.hasHit && !player.targetingMob && ProtectedGround.Forbids(Game, player.hitCell, player.hitNormal);
-        if (forbidden && (attack.Pressed || use.Pressed)) ProtectedGround.Explain(Game, player.hitCell, player.hitNormal);
+        // Only breaking is refused there: a press that would strike a vehicle is no attempt on the ground.
+        if (forbidden && attack.Pressed && targetVehicle is null) ProtectedGround.Explain(Game, player.hitCell, player.hitNormal);
         RunCooldowns(attack, use);
 
         ItemInfo? item = HeldInfo;
         Attack(attack, item, forward, forbidden);
         player.Melee.CombatTick(item, player.targetMob, forward);
         bool bowInHand = player.Bow.Tick(item, use);
-        if (use.Held && placeCd <= 0f && !bowInHand && (!forbidden || ProtectedGround.MayUse(Game, player.hitCell))) Use(eye, forward);
+        if (use.Held && placeCd <= 0f && !bowInHand)
+        {
+            if (!forbidden || ProtectedGround.MayUse(Game, player.hitCell)) Use(eye, forward);
+            else UseOnProtectedGround(item, eye, forward, use.Pressed);
+        }
 
         if (Game.survival && Inp.GetKeyDown(Keys.G)) player.Hands.ThrowOne(eye, forward);
         if (!Game.survival && player.hasHit && Inp.GetMouseButtonDown(2)) PickBlock(World.GetBlock(player.hitCell));
@@ -110,6 +115,36 @@ public sealed class PlayerInteraction(PlayerController owner) : PlayerPart(owner
         {
             placeCd = player.Hands.UseOnSelf(item, eye, forward) ?? UseOrPlace(item, forward) ?? placeCd;
         }
+    }
+
+    /// <summary>
+    /// Aiming at ground that the player may not change: what the hand does by itself (eating, drinking, tending a wound, putting on
+    /// armour, fishing) still works; building there is refused, and a block that he may not use there says what he may.
+    /// </summary>
+    void UseOnProtectedGround(ItemInfo? item, Vec3 eye, Vec3 forward, bool pressed)
+    {
+        if (player.Hands.UseOnSelf(item, eye, forward) is { } cooldown)
+        {
+            placeCd = cooldown;
+            return;
+        }
+        if (item is not null && HeldStack.id == ItemId.FishingRod && Farming.UseHeld(Game, player, HeldStack, item, false, default, default))
+        {
+            placeCd = AfterFarming;
+            return;
+        }
+        if (!pressed) return;
+        var (cell, normal) = (player.hitCell, player.hitNormal);
+        if (WouldBuild(item)) ProtectedGround.Explain(Game, cell, normal);
+        else if (Game.HudView.Hints.ForBlock(World.GetBlock(cell), cell.y) is not null) ProtectedGround.ExplainUse(Game, cell, normal);
+    }
+
+    /// <summary>Whether the use button, with this in hand, would change blocks: place one, pour, till or sow, or set down a vehicle.</summary>
+    bool WouldBuild(ItemInfo? item)
+    {
+        if (!Game.survival) return Game.CreativePalette.hotbar[player.slot] != B.Air;
+        return item is not null && (item.isBlock || item.plant != B.Air || item.tool == ToolKind.Hoe || Buckets.IsBucket(HeldStack.id)
+            || HeldStack.id is ItemId.Minecart or ItemId.Boat);
     }
 
     /// <summary>Returns the cooldown, or null with no block in reach.</summary>

@@ -18,6 +18,10 @@ public static class ProtectedGround
     public static void Explain(Game game, Vec3i cell, Vec3i normal) =>
         game.Say("Zone protégée", ClaimOwner(game, cell, normal) ?? PlaceRule(game, cell, normal, HubRefusal) ?? "");
 
+    /// <summary>Tells the player, who tried to use a block that the ground keeps from him, whose ground it is or what he may use.</summary>
+    public static void ExplainUse(Game game, Vec3i cell, Vec3i normal) =>
+        game.Say("Zone protégée", ClaimOwner(game, cell, normal) ?? WhatVisitorsMayUse(game, cell, normal) ?? "");
+
     /// <summary>The targeted block is on protected ground, and not one that visitors may use there.</summary>
     public static bool Refuses(Game game, Vec3i cell, Vec3i normal) => Forbids(game, cell, normal) && !MayUse(game, cell);
 

@@ -11,6 +11,25 @@ public static partial class HubGen
     /// <summary>The openings that a road leads out of: north, east and west; the south wall is closed.</summary>
     static readonly int[] RoadDirections = [0, 1, 3];
 
+    /// <summary>The longest a road out of a gate runs beyond the wall, in blocks.</summary>
+    const int RoadLength = 26;
+
+    /// <summary>How far from the centre a build may write, on both axes: the end of the longest road.</summary>
+    public const int Reach = Radius2 + RoadLength;
+
+    /// <summary>Whether a hub built around a column may write into another: where its ground is reshaped, or on a road out of a gate.</summary>
+    public static bool MayCover(int cx, int cz, int x, int z)
+    {
+        int dx = x - cx, dz = z - cz;
+        if (dx * dx + dz * dz <= SlopeReach * SlopeReach) return true;
+        foreach (int d in RoadDirections)
+        {
+            int along = dx * RX[d] + dz * RZ[d], across = dz * RX[d] - dx * RZ[d];
+            if (Math.Abs(across) <= 2 && along > Radius2 && along <= Reach) return true;
+        }
+        return false;
+    }
+
     /// <summary>The entry point of a hub build: a step routine that is true while work remains.</summary>
     public static IEnumerable<bool> Build(VoxelWorld w, HubInfo h)
     {
@@ -290,7 +309,7 @@ public static partial class HubGen
     /// <summary>A road out of an opening that descends a block per block until it meets the ground, on a causeway over low ground.</summary>
     static void OutsideRoad(Mason m, HubInfo h, int d)
     {
-        for (int k = 1; k <= 26; k++)
+        for (int k = 1; k <= RoadLength; k++)
         {
             int p = m.y0 - k;
             bool grounded = true;

@@ -63,6 +63,7 @@ public sealed partial class HubPlay
             yield break;
         }
 
+        var containers = SiteGoods.Before(site.cx, site.cz);
         var touched = new List<ChunkPos>();
         int steps = 0;
         foreach (bool more in HubGen.Build(world, site))
@@ -75,6 +76,7 @@ public sealed partial class HubPlay
         }
         touched.AddRange(world.DeferBulk());
         var written = touched.Distinct().ToList();
+        SiteGoods.HandOver(site, containers, buildBy, HubSpawn);
 
         // The files of the hub's chunks are packed a few a frame, and the one save that writes them all, with the record that says
         // the hub is built, then only has to put them down.

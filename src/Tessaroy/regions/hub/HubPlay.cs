@@ -25,6 +25,13 @@ public sealed partial class HubPlay(Game game)
 
     public HubInfo Hub => hub;
 
+    /// <summary>What players keep where a hub is built, and what becomes of it.</summary>
+    public HubSiteGoods SiteGoods { get; } = new(game);
+
+    /// <summary>The player who asked for the running build, who receives the items of the containers it replaces; null when the
+    /// server builds by itself.</summary>
+    string? buildBy;
+
     public bool HubBuilding => hubBuilding;
 
     /// <summary>The arrival point, on the plaza south of the centre.</summary>
@@ -47,20 +54,22 @@ public sealed partial class HubPlay(Game game)
     }
 
     /// <summary>Starts a new hub centred on a block column; false when one is built or building, on a client, or without a world.</summary>
-    public bool StartHubBuild(int cx, int cz)
+    /// <param name="builder">The player who asked for it.</param>
+    public bool StartHubBuild(int cx, int cz, string? builder = null)
     {
         if (hubBuilding || hub.built || NetManager.IsClient || !HasWorld) return false;
-        hubBefore = null;
+        (hubBefore, buildBy) = (null, builder);
         hub = new HubInfo { built = false, cx = cx, cz = cz, gen = 2, cy = HubGen.PickFloor(cx, cz, HubGen.Radius2) };
         BeginBuild();
         return true;
     }
 
     /// <summary>Rebuilds the hub as the current kind at the same centre and floor.</summary>
-    public bool StartHubRebuild()
+    /// <param name="builder">The player who asked for it.</param>
+    public bool StartHubRebuild(string? builder = null)
     {
         if (hubBuilding || !hub.built || NetManager.IsClient || !HasWorld) return false;
-        hubBefore = hub;
+        (hubBefore, buildBy) = (hub, builder);
         hub = new HubInfo { built = false, gen = 2, cx = hub.cx, cy = hub.cy, cz = hub.cz };
         BeginBuild();
         return true;

@@ -107,7 +107,7 @@ public sealed class MainMenuPage(Game game)
     CarItem Opening(string name, int tile, Page page) => new(name, tile, () => game.PanelState.Open(page));
 
     /// <summary>The name on the "Continuer" tile; null when there is no world at all. A world that was not read has only its folder's.</summary>
-    string? ContinueName => newest?.name ?? unopened?.id;
+    string? ContinueName => newest?.name ?? unopened?.Shown;
 
     /// <summary>Opens the newest world. A world in use is asked again, since its program may have closed it; one still in use is
     /// said so at once, and a damaged one shows its row, which says why it cannot open.</summary>

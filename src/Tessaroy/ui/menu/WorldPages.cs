@@ -188,7 +188,7 @@ public sealed class WorldPages(Game game)
     void DrawDamagedRow(DamagedWorld world, float y, float width)
     {
         Gui.Fill(new Rect(4, y, width, 84), world.inUse ? new Color(0.22f, 0.24f, 0.28f, 0.9f) : new Color(0.32f, 0.18f, 0.18f, 0.9f));
-        Ui.ShadowedRaw(new Rect(18, y + 8, width - 150, 30), world.id, Ui.title, Ui.title.TextColor);
+        Ui.ShadowedRaw(new Rect(18, y + 8, width - 150, 30), world.Shown, Ui.title, Ui.title.TextColor);
         if (!damages.TryGetValue(world, out string? damage)) damages[world] = damage = Describe(world);
         Ui.ShadowedRaw(new Rect(18, y + 40, width - 150, 42), damage, NoteStyle, world.inUse ? InUseColor : DamageColor);
         if (world.inUse) return;

@@ -7,8 +7,16 @@ namespace Tessaroy;
 /// <param name="reason">Why, in French; translated where it is shown.</param>
 /// <param name="opens">The world opens all the same: what was at fault was set aside, and the last whole save is there.</param>
 /// <param name="inUse">Another running program holds the world: it is not damaged, but it opens here only once that one lets go.</param>
-public sealed record DamagedWorld(string id, string file, string reason, bool opens = false, bool inUse = false)
+/// <param name="name">The world's own name, when it could be read; else empty.</param>
+public sealed record DamagedWorld(string id, string file, string reason, bool opens = false, bool inUse = false, string name = "")
 {
+    /// <summary>What the menus call the world: its name, or its folder's when the name is not known.</summary>
+    public string Shown => name.Length > 0 ? name : id;
+
+    /// <summary>A world that another program holds, under its name, which is read without anything being written.</summary>
+    public static DamagedWorld HeldElsewhere(string folder) =>
+        new(Path.GetFileName(folder), "", InUse, inUse: true, name: WorldSlots.PeekName(folder) ?? "");
+
     public const string UnfinishedSave = "la sauvegarde qu'il décrit ne peut être ni achevée ni défaite";
     public const string StrangeRecord = "il ne décrit pas une sauvegarde du jeu : rien n'a été mis en place ni remis, et il est mis à part en .bad avec toutes les copies en .new et .old du monde";
     public const string StrangeRecordUndone = "il ne décrit pas une sauvegarde du jeu : les fichiers qu'il nomme ont été remis comme avant lui, et il est mis à part en .bad avec les copies en .new et .old restées";
@@ -34,7 +42,7 @@ public sealed record DamagedWorld(string id, string file, string reason, bool op
     {
         (var id, RecoveryState.Failed) => new(id, SaveTransaction.RecordName, UnfinishedSave),
         (var id, RecoveryState.Blocked) => new(id, SaveTransaction.RecordName, RecordFolder),
-        (var id, RecoveryState.InUse) => new(id, "", InUse, inUse: true),
+        (_, RecoveryState.InUse) => HeldElsewhere(folder),
         (var id, RecoveryState.Damaged or RecoveryState.DamagedRestored) when outcome.File != SaveTransaction.RecordName =>
             new(id, outcome.File, new FileInfo(Path.Combine(folder, outcome.File)).LinkTarget is null ? LinkSetAside : ThroughLink, opens: true),
         (var id, RecoveryState.Damaged) => new(id, outcome.File, StrangeRecord, opens: true),

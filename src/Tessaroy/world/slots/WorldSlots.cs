@@ -37,6 +37,22 @@ public static class WorldSlots
 
     public static void Save(WorldInfo info) => JsonFile.Save(InfoPath(info.id), info);
 
+    /// <summary>
+    /// The name that a world folder's record gives it, read only: another program may hold the folder, and nothing here may write in
+    /// it, not even a damaged record set aside. Null when the record cannot be read, or names nothing.
+    /// </summary>
+    public static string? PeekName(string folder)
+    {
+        try
+        {
+            return Json.ParseStored<WorldInfo>(StoreCheck.ReadText(Path.Combine(folder, InfoName))).name is { Length: > 0 } name ? name : null;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return null;
+        }
+    }
+
     public static WorldInfo Create(string name, int seed, int mode, int difficulty)
     {
         if (string.IsNullOrWhiteSpace(name)) name = "Monde " + (List().Count + 1);

@@ -50,7 +50,7 @@ public sealed class WorldSurvey
             using var hold = FolderHold.Take(folder.FullName);
             if (hold is null)
             {
-                Damaged.Add(new DamagedWorld(folder.Name, "", DamagedWorld.InUse, inUse: true));
+                Damaged.Add(DamagedWorld.HeldElsewhere(folder.FullName));
                 Held.Add(folder.FullName);
                 return;
             }

@@ -48,6 +48,7 @@ internal sealed class RecipeCard(ItemDesk desk, CraftQueue queue)
         ItemText.Label(At(90f, 10f, 296f, 28f), resultName.For((recipe.result, recipe.count)), ItemText.Title20, Color.White);
         ItemText.Label(At(90f, 38f, 150f, 18f), ItemText.CategoryName(Items.Info(recipe.result)!), ItemText.Tiny, ItemText.CategoryColor);
         ItemText.Label(At(250f, 38f, 134f, 40f), owned.For(desk.Inv.Count(recipe.result)), ItemText.Tiny, Ui.Muted, Align.TopRight);
+        if (queue.NoRoom == recipe) ItemText.Label(At(250f, 58f, 134f, 20f), Loc.T("Sac plein"), ItemText.Tiny, Ui.Warn, Align.TopRight);
     }
 
     void DrawStation(Station station)
@@ -85,13 +86,15 @@ internal sealed class RecipeCard(ItemDesk desk, CraftQueue queue)
         Ui.Box(bar, Ui.slot);
         Ui.Bar(bar.Inset(4f), queue.Progress, Ui.Accent);
         ItemText.Label(bar, queuedName.For((running.result, queue.CraftsLeft)), ItemText.Tiny, Color.White, Align.Center);
-        if (Ui.Button(At(236f, 146f, 82f, 34f), "Annuler", fontSize: 15)) queue.CancelCraft();
+        if (Ui.Button(At(236f, 146f, 82f, 34f), "Annuler", queue.ButtonsSettled, fontSize: 15)) queue.CancelCraft();
     }
 
+    /// <summary>The craft buttons, which stand where "Annuler" stood a moment ago: they take no click until they have settled.</summary>
     void DrawButtons(Recipe recipe, bool craftable)
     {
-        if (Ui.Button(At(14f, 146f, 150f, 34f), "Fabriquer", craftable, fontSize: 17, primary: true)) queue.CraftMany(recipe, 1);
-        if (Ui.Button(At(172f, 146f, 64f, 34f), "×5", craftable, fontSize: 17)) queue.CraftMany(recipe, 5);
-        if (Ui.Button(At(244f, 146f, 74f, 34f), "Max", craftable, fontSize: 17)) queue.CraftMany(recipe, CraftQueue.Many);
+        bool enabled = craftable && queue.ButtonsSettled;
+        if (Ui.Button(At(14f, 146f, 150f, 34f), "Fabriquer", enabled, fontSize: 17, primary: true)) queue.CraftMany(recipe, 1);
+        if (Ui.Button(At(172f, 146f, 64f, 34f), "×5", enabled, fontSize: 17)) queue.CraftMany(recipe, 5);
+        if (Ui.Button(At(244f, 146f, 74f, 34f), "Max", enabled, fontSize: 17)) queue.CraftMany(recipe, CraftQueue.Many);
     }
 }

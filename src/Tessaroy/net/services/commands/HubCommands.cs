@@ -36,12 +36,8 @@ sealed class HubCommands(NetManager net)
         var (x, _, z) = Vec3i.Floor(pos);
         net.game.SaveGame(); // what has been built is known by its chunk file, written with the chests of its blocks
         if (HubGen.ModifiedChunks(net.world, x, z, HubGen.Radius2) is > 0 and var edited && !call.Mentions("force"))
-        {
-            return Loc.F(
-                "Des constructions existent peut-être ici ({0} chunks déjà modifiés). Allez ailleurs, ou /hub build force pour "
-                + "construire quand même.", edited);
-        }
-        return Play.StartHubBuild(x, z) ? Loc.T("Construction du hub lancée : restez dans la zone quelques instants.") : CannotBuild;
+            return HubWarning.Describe(edited, Play.SiteGoods.Survey(x, z));
+        return Play.StartHubBuild(x, z, call.Who) ? Loc.T("Construction du hub lancée : restez dans la zone quelques instants.") : CannotBuild;
     }
 
     string Rebuild(CommandCall call)
@@ -61,6 +57,6 @@ sealed class HubCommands(NetManager net)
         }
 
         ServerFiles.ServerLog("hub refait en version 2 par " + call.Who);
-        return Play.StartHubRebuild() ? Loc.T("Le hub est en reconstruction : restez dans la zone quelques instants.") : CannotBuild;
+        return Play.StartHubRebuild(call.Who) ? Loc.T("Le hub est en reconstruction : restez dans la zone quelques instants.") : CannotBuild;
     }
 }

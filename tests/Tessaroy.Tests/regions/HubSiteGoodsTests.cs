@@ -1,0 +1,145 @@
+using static Tessaroy.ItemStack;
+
+namespace Tessaroy.Tests;
+
+/// <summary>
+/// A hub asked for where the host has built: the warning names what it would wipe out, in both languages and with the right
+/// singular; a forced build hands the items of the containers it covers to its builder and forgets them, and his bed with them.
+/// </summary>
+public sealed class HubSiteGoodsTests : IDisposable
+{
+    const string Advice = ". Allez ailleurs, ou /hub build force pour construire quand même : les objets vous seront remis et les lits oubliés.";
+
+    readonly HostRig host = new();
+
+    Game Game => host.Game;
+
+    public void Dispose()
+    {
+        Loc.Set("fr");
+        host.Dispose();
+    }
+
+    /// <summary>The column the host stands on, and a cell on the ground at an offset from it.</summary>
+    (int X, int Z) Centre => (Maths.FloorToInt(Game.player.pos.x), Maths.FloorToInt(Game.player.pos.z));
+
+    Vec3i Ground(int dx, int dz)
+    {
+        var (x, z) = (Centre.X + dx, Centre.Z + dz);
+        return new Vec3i(x, WorldGen.Height(x, z) + 1, z);
+    }
+
+    Vec3i Chest(int dx, int dz, params ItemStack[] stacks)
+    {
+        var cell = Ground(dx, dz);
+        Game.world.SetBlock(cell, B.Chest);
+        Game.chests.Place(cell);
+        stacks.CopyTo(Game.chests.Open(cell), 0);
+        return cell;
+    }
+
+    Vec3i Furnace(int dx, int dz, ItemStack input)
+    {
+        var cell = Ground(dx, dz);
+        Game.world.SetBlock(cell, B.Furnace);
+        Game.furnaces.Open(cell).input = input;
+        return cell;
+    }
+
+    Vec3i Bed(int dx, int dz)
+    {
+        var cell = Ground(dx, dz);
+        Game.world.SetBlock(cell, B.Bed);
+        Game.BlockUse.UseBed(cell);
+        return cell;
+    }
+
+    string AsHost(string line)
+    {
+        Game.net.SendChat(line);
+        string reply = Game.net.chat[^1].text;
+        host.Settle();
+        return reply;
+    }
+
+    public static TheoryData<bool, string, string> Sites => new()
+    {
+        {
+            false,
+            "Le hub effacerait ce qui est bâti ici : les blocs posés dans 1 chunk déjà modifié, 1 coffre, et 1 objet dedans" + Advice,
+            "The hub would wipe out what is built here: the blocks placed in 1 chunk already modified, 1 chest, and 1 item in them. "
+                + "Go elsewhere, or /hub build force to build anyway: the items will be handed to you and the beds forgotten."
+        },
+        {
+            true,
+            "Le hub effacerait ce qui est bâti ici : les blocs posés dans 2 chunks déjà modifiés, 1 lit, 2 coffres, 1 four, et 15 objets "
+                + "dedans" + Advice,
+            "The hub would wipe out what is built here: the blocks placed in 2 chunks already modified, 1 bed, 2 chests, 1 furnace, and 15 "
+                + "items in them. Go elsewhere, or /hub build force to build anyway: the items will be handed to you and the beds forgotten."
+        },
+    };
+
+    /// <summary>The warning names the blocks, beds, containers and items that the hub would take; the host reads it in his language,
+    /// and a guest's game turns the French reply into his.</summary>
+    [Theory]
+    [MemberData(nameof(Sites))]
+    public void TheWarningNamesWhatTheHubWouldWipeOut(bool more, string french, string english)
+    {
+        int inChunk = Maths.FloorDiv(Centre.X, Chunk.Size) * Chunk.Size - Centre.X; // the west edge of the host's chunk, as an offset
+        Chest(inChunk + 1, 0, Make(ItemId.Brick, more ? 5 : 1));
+        if (more)
+        {
+            Chest(inChunk - 20, 0, Make(ItemId.Cobble, 7));
+            Furnace(inChunk + 2, 0, Make(ItemId.IronOre, 3));
+            Bed(inChunk + 3, 0);
+        }
+        string reply = AsHost("/hub build");
+        Assert.Equal(french, reply);
+        Assert.False(Game.HubPlay.hubBuilding, "the warning started a build");
+
+        Loc.Set("en");
+        Assert.Equal(english, Loc.Received(reply));
+        Assert.Equal(english, AsHost("/hub build"));
+    }
+
+    /// <summary>
+    /// A forced build over a chest, a furnace and a bed: their items go to the builder's bag, what finds no room falls at his feet,
+    /// their entries are forgotten in the saved stores, and so is his bed, of which he is told; a chest beyond the hub's reach stays.
+    /// </summary>
+    [Fact]
+    public void AForcedBuildHandsTheCoveredContainersToItsBuilderAndForgetsThemAndHisBed()
+    {
+        var chest = Chest(10, -10, Make(ItemId.Brick, 64), Make(ItemId.Brick, 10));
+        var furnace = Furnace(11, -10, Make(ItemId.IronOre, 3));
+        Bed(12, -10);
+        var beyond = Chest(HubGen.Reach + 20, 0, Make(ItemId.Gravel, 4));
+        var inv = Game.player.inv;
+        inv.Clear();
+        for (int i = 0; i < Inventory.Size - 1; i++) inv.s[i] = Make(ItemId.Cobble, Stacks.Max(ItemId.Cobble));
+
+        Assert.StartsWith("Construction du hub lancée", AsHost("/hub build force"));
+        host.Rig.StepUntil(() =>
+        {
+            Game.FrameDriver.autosave = 0f; // only the build's own save writes
+            return !Game.HubPlay.hubBuilding;
+        }, 300f);
+        Assert.True(Game.HubPlay.hub.built, "built");
+
+        int Everywhere(ItemId id) => inv.Count(id) + Game.drops.All.Where(drop => drop.st.id == id).Sum(drop => drop.st.count);
+        Assert.True((inv.Count(ItemId.Brick), Everywhere(ItemId.Brick), Everywhere(ItemId.IronOre)) == (64, 74, 3),
+            $"{inv.Count(ItemId.Brick)} bricks in the bag, {Everywhere(ItemId.Brick)} in all, {Everywhere(ItemId.IronOre)} iron ore");
+        Assert.True(Game.drops.All.Where(drop => drop.st.id is ItemId.Brick or ItemId.IronOre).All(drop => (drop.pos - Game.player.pos).Length < 3f),
+            "what found no room did not fall at the builder's feet");
+        Assert.False(Game.chests.Has(chest) || Game.furnaces.Has(furnace), "the covered containers are still in the stores");
+        Assert.True(Game.DimensionTravel is { HasBedSpawn: false } travel && travel.SpawnPoint == travel.StartPos, "the covered bed is kept");
+        Assert.Contains(Game.net.chat, line => line.text == "Votre lit se trouvait sous le hub : il est oublié, et vous réapparaîtrez à votre point de départ.");
+        Assert.Contains(Game.net.chat, line => line.text == "Les 77 objets des coffres et des fours recouverts par le hub vous ont été remis.");
+
+        SaveTransaction.AwaitCommit(); // the build's save is put in place by a worker
+        string dir = Game.DimensionTravel.DimDir;
+        var saved = new ChestStore(dir, Game.WorldLifecycle.currentSeed);
+        Assert.False(saved.Has(chest) || new FurnaceStore(dir).Has(furnace), "the saved stores keep the covered containers");
+        Assert.True(saved.Open(beyond)[0] == Make(ItemId.Gravel, 4), "the chest beyond the hub lost its items");
+        Assert.False(Game.PlayerRecord.LoadMeta()?.hasSpawn ?? true, "player.json keeps the covered bed");
+    }
+}
