@@ -81,7 +81,9 @@ public sealed partial class HandWrittenSettingsTests
         // The owner as the players meet him: a stranger cannot take his name, and he comes in with the key as the chief.
         var stranger = LogIn("Chef", Password);
         stranger.register = true;
-        Assert.Equal("Ce pseudo est réservé au GameMaster.", host.Knock(stranger, 2).KickReason);
+        // His account is there already, which is what a stranger is told, key or no key, so that the answer tells nothing of it.
+        Assert.Equal("Ce pseudo est déjà pris.", host.Knock(stranger, 2).KickReason);
+        host.Skip(2.5f); // the stranger's wrong key makes the name wait a moment, at addresses where its owner has not played
         var chef = host.Knock(GameMaster("Chef"), 3);
         Assert.True((chef.KickReason, host.ConnOf(chef).rank) == ("", 2), $"{slip}: the owner came in as '{chef.KickReason}'");
     }
