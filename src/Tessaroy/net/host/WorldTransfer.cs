@@ -52,8 +52,8 @@ public sealed class WorldTransfer(NetManager net)
     /// <summary>A block or a chunk changed: the guests who may have been sent it before will get it again.</summary>
     public void Touch(ChunkPos at) => joining.ForEach(guest => guest.Touch(at));
 
-    /// <summary>The host stops: the joining guests are told, as the players are.</summary>
-    public void Stop(string why)
+    /// <summary>The host stops: the joining guests are told, as the players are, each in his language.</summary>
+    public void Stop(Func<string> why)
     {
         var leaving = joining.ConvertAll(guest => guest.Conn);
         for (int i = joining.Count - 1; i >= 0; i--) Drop(i); // no file goes after the reason
@@ -124,7 +124,7 @@ public sealed class WorldTransfer(NetManager net)
         c.Send(HubMessage.HubPacket(Game.HubPlay.hub));
         c.Send(net.TravelService.EventPacket());
         if (Events.IsActive(Events.Halloween))
-            net.Notice(c, Loc.T("Halloween : le portail du Couvent de Sainte-Morne est ouvert. Osez-vous y entrer ?"));
+            net.Notice(c, () => Loc.T("Halloween : le portail du Couvent de Sainte-Morne est ouvert. Osez-vous y entrer ?"));
     }
 
     void IntroducePlayers(NetConn c)
@@ -138,14 +138,20 @@ public sealed class WorldTransfer(NetManager net)
             c.Send(Presence.LookPacket(other.id, other.lookArmor, other.look));
     }
 
-    void Greet(NetConn c)
+    /// <summary>The welcome line, with what the game offers the player now.</summary>
+    string Hint(NetConn c)
     {
-        if (net.cfg.motd != "") net.Notice(c, net.cfg.motd);
         string hint = Loc.T("Bienvenue ! /help pour les commandes");
         if (Game.HubPlay.hub.built) hint += Loc.T(", /hub pour le hub");
         if (net.stats?.DailyAvailable(c.name) == true) hint += Loc.T(", /daily : récompense du jour disponible");
         if (net.SiteBridge.SiteOpen) hint += Loc.F(". Une clé de coffre par jour vous attend sur {0}", Endpoints.RewardPage);
-        net.Notice(c, hint);
+        return hint;
+    }
+
+    void Greet(NetConn c)
+    {
+        if (net.cfg.motd != "") net.Notice(c, net.cfg.motd);
+        net.Notice(c, () => Hint(c));
         if (c.verNote is { } note) net.Notice(c, note);
     }
 }

@@ -51,6 +51,7 @@ public sealed class HostAdmission(NetManager net)
             return;
         }
         if (hello.name == "") hello.name = DefaultName;
+        c.english = hello.English; // what he is told from here on, a refusal too, is in his language
         if (!CheckVersion(c, hello) || !CheckAddressAndName(c, hello)) return;
         if (!CheckServerPassword(c, hello) || !CheckGameMaster(c, hello)) return;
         if (Cfg.requireAccount) net.AccountLogin.LogIn(c, hello);
@@ -75,7 +76,7 @@ public sealed class HostAdmission(NetManager net)
     /// <summary>Sends a connection away with a translated reason. Always false, for a check to return.</summary>
     public bool Refuse(NetConn c, string why)
     {
-        net.KickConn(c, Loc.T(why));
+        net.KickConn(c, () => Loc.T(why));
         return false;
     }
 
@@ -96,8 +97,8 @@ public sealed class HostAdmission(NetManager net)
         if (!sameProto) return RefuseOtherNumber(c, hello);
         if (hello.version != Game.Version)
         {
-            c.verNote = Loc.F("Le serveur est en {0} et vous en {1} : les deux restent compatibles, la mise à jour est conseillée.",
-                Game.Version, hello.version);
+            c.verNote = net.ChatRelay.For(c, () => Loc.F(
+                "Le serveur est en {0} et vous en {1} : les deux restent compatibles, la mise à jour est conseillée.", Game.Version, hello.version));
         }
         return true;
     }
