@@ -156,6 +156,7 @@ public sealed class GameStartup(Game game)
             return;
         }
         if (!game.Qa) WorldSlots.MigrateLegacy();
+        if (!game.Qa) game.WorldPages.Deletions.FinishCutShort();
         game.WorldLifecycle.EnterMenu();
         if (CommandLine.ServerMode) game.ServerRunner.StartServerWorld();
         else if (CommandLine.JoinTarget is not null) game.OnlineFlow.AutoJoin();

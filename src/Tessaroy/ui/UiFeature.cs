@@ -210,6 +210,7 @@ public sealed class UiFeature(Game game) : IFeature
         game.MenuOrbit.MenuCamera();
         game.DayClock.AdvanceInMenu(dt);
         game.WorldPages.SettleHeld();
+        game.WorldPages.SettleWork();
     }
 
     void StepDeath(float dt)

@@ -40,6 +40,7 @@ public sealed class AdmissionTests : IDisposable
         foreach (var (setup, hello, reason) in cases)
         {
             setup(host.Net.cfg = new ServerConfig());
+            host.Skip(2.5f); // past the wait that a wrong key leaves for the name
             var refused = host.Knock(hello);
             Assert.Equal((reason, 1), (refused.KickReason, refused.Received.Count));
         }

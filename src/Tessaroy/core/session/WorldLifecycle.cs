@@ -69,6 +69,11 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>The walk through the folder of the world that is loading, until loading ends.</summary>
     OpeningWalk? folderWalk;
 
+    /// <summary>The record of the world that opened, as its opening changed it, written by a worker: a disk that is still busy with
+    /// a large world's files makes the wait for it longer than a frame. It is on the disk before any save of the world, before the
+    /// folder is let go and before the program ends.</summary>
+    (string Path, DeferredFile File)? recordWrite;
+
     /// <summary>Longer than another program holds a world to read the world list, which is all that a world can be waited for. Only
     /// a start that no player watches waits so long (a dedicated server's): the menus never wait, since a world that a program
     /// holds is nearly always one that it plays.</summary>
@@ -77,7 +82,10 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>What the player is told of a world that another program has open.</summary>
     public const string InUseMessage = "Ce monde est ouvert par un autre programme (un serveur, ou le jeu lancé une autre fois sur ce dossier) : il ne s'ouvre pas ici tant que l'autre le tient.";
 
-    /// <summary>The same, as it is told to the player.</summary>
+    /// <summary>What the player is told of a world that was deleted, and whose folder is still going.</summary>
+    public const string BeingDeletedMessage = "Ce monde est en cours de suppression : il ne s'ouvre plus.";
+
+    /// <summary>Why the last save failed, as it is told to the player.</summary>
     public string SaveFailureMessage =>
         Loc.T("Sauvegarde impossible : ") + Loc.T(failureReason) + (failureFile == "" ? "" : $" ({failureFile})");
 
@@ -86,16 +94,25 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>A standing point on low ground near the origin, in the open and clear of trees.</summary>
     public static Vec3 FindSpawn() => SpawnSearch.Find();
 
-    /// <summary>Opens a slot; false, with nothing of it read or written, when another running program holds it.</summary>
+    /// <summary>Opens a slot; false, with nothing of it read or written, when another running program holds it, or when it is
+    /// being deleted.</summary>
     /// <param name="patience">How long another program's hold is waited for; by default not at all, so that no frame waits.</param>
-    public bool StartWorld(WorldInfo info, TimeSpan patience = default)
+    /// <param name="backedUp">The copy that a world saved by another version gets first has been made already, on a worker
+    /// (<see cref="UpdateBackup"/>).</param>
+    public bool StartWorld(WorldInfo info, TimeSpan patience = default, bool backedUp = false)
     {
+        if (WorldSlots.BeingDeleted(info.id))
+        {
+            Log.Warning($"{Path.Combine("worlds", info.id)} : {BeingDeletedMessage}");
+            game.Say("", BeingDeletedMessage);
+            return false;
+        }
         if (!HoldFolder(WorldSlots.Dir(info.id), patience)) return false;
         Events.BeforeStart();
-        if (info.gameVersion != Game.Version) WorldSlots.BackupForUpdate(info);
+        if (UpdateBackup.Needed(info) && !backedUp) WorldSlots.BackupForUpdate(info);
         info.gameVersion = Game.Version;
         info.lastPlayed = now();
-        WorldSlots.Save(info);
+        WriteRecordLater(info);
         return BeginWorld(info, WorldSlots.Dir(info.id), isQa: false, mp: false);
     }
 
@@ -127,7 +144,7 @@ public sealed class WorldLifecycle(Game game)
         opening = new WorldOpening(mp, meta, Qa: isQa);
         Travel.SetDimension(meta?.dim ?? DimensionTravel.Overworld);
         Events.Run(WorldSlot.Dimension, opening);
-        if (!noSave) UpgradeGenerator(info, meta);
+        if (!noSave && UpgradeGenerator(info, meta)) WriteRecordLater(info);
         Events.Run(WorldSlot.Generator, opening);
         SwitchWorld(info, Travel.DimDir, persist: !isQa);
         OpenStores(mp ? Path.Combine(Paths.Data, "multijoueur") : dir);
@@ -155,6 +172,7 @@ public sealed class WorldLifecycle(Game game)
             return false;
         }
         SaveTransaction.AwaitCommit(); // the world before is let go only once its last autosave is in place
+        FlushRecord();
         hold?.Dispose();
         hold = taken;
         return true;
@@ -164,6 +182,7 @@ public sealed class WorldLifecycle(Game game)
     public void LetFolderGo()
     {
         SaveTransaction.AwaitCommit();
+        FlushRecord();
         hold?.Dispose();
         hold = null;
     }
@@ -302,6 +321,7 @@ public sealed class WorldLifecycle(Game game)
         SaveFailed = false;
         if (failureReason != "") return false;
         SaveTransaction.AwaitCommit(); // an earlier autosave's failure is its own, not this save's
+        FlushRecord(); // the opening's record must not land over this save's
         CheckAutosave();
         (failureReason, failureFile, failureDetail) = ("", "", ""); // what that autosave could not put in place is in this save
         FileStore.WriteFailed += NoteFailure;
@@ -343,6 +363,7 @@ public sealed class WorldLifecycle(Game game)
         bool saved = SaveGame() || !SaveFailed;
         game.ExplorationMemory.SaveExplored();
         // What workers were handed is on the disk before the program may end.
+        FlushRecord();
         game.ExplorationMemory.Flush();
         game.Ach.Flush();
         game.HeroStore.Flush();
@@ -396,10 +417,11 @@ public sealed class WorldLifecycle(Game game)
         Stores.Open(scratchDir != "" ? scratchDir : Travel.DimDir, saved: !noSave);
     }
 
-    /// <summary>A world of an older generator keeps its look around the player and gets the current one elsewhere.</summary>
-    static void UpgradeGenerator(WorldInfo info, SaveMeta? meta)
+    /// <summary>A world of an older generator keeps its look around the player and gets the current one elsewhere. True when the
+    /// record changed.</summary>
+    static bool UpgradeGenerator(WorldInfo info, SaveMeta? meta)
     {
-        if (info.gen >= WorldGen.CurrentGen) return;
+        if (info.gen >= WorldGen.CurrentGen) return false;
         if (meta is not null)
         {
             var (x, _, z) = Vec3i.Round(meta.OverworldPosition);
@@ -407,8 +429,24 @@ public sealed class WorldLifecycle(Game game)
             info.zones = [.. info.zones.Skip(info.zones.Length >= MaxZones ? 1 : 0), zone];
         }
         info.gen = WorldGen.CurrentGen;
-        WorldSlots.Save(info);
+        return true;
     }
+
+    /// <summary>Hands the slot's record, as it stands now, to the worker that writes it; the record of another world that waits is
+    /// written first.</summary>
+    void WriteRecordLater(WorldInfo info)
+    {
+        string path = WorldSlots.InfoPath(info.id), text = Json.Write(info);
+        if (recordWrite?.Path != path)
+        {
+            FlushRecord();
+            recordWrite = (path, new DeferredFile(path, secret: false, WorldSlots.InfoName + " non sauvegardé : "));
+        }
+        recordWrite.Value.File.Write(() => text);
+    }
+
+    /// <summary>Waits until the record handed to the worker is on the disk, or its failure logged.</summary>
+    void FlushRecord() => recordWrite?.File.Flush();
 
     void ResetForWorld(WorldInfo info)
     {

@@ -68,7 +68,9 @@ public sealed class ServerConfig
         ServerConfig? written;
         try
         {
-            written = ServerConfigReader.Read(Path, out var named)?.AsNamed(named);
+            written = ServerConfigReader.Read(Path, out var named, out var layout)?.AsNamed(named);
+            written?.TakeLayout(layout);
+            written?.RefuseWeakKey();
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -94,6 +96,26 @@ public sealed class ServerConfig
     public static string Unreadable(string why) => $"{Path} ne peut pas être lu : {why}. Le serveur ne démarre pas, plutôt que " +
         "de prendre d'autres réglages que les vôtres (chef, clé, comptes, bannis, liste blanche, opérateurs) ; le fichier est " +
         "laissé tel quel : corrigez-le, puis relancez le serveur.";
+
+    /// <summary>The shortest GameMaster key that the file may give: a shorter one is found by guessing.</summary>
+    public const int MinKeyLength = 16;
+
+    /// <summary>
+    /// A key of a few letters, which a handful of addresses would guess before the owner comes, is refused with the rest of the
+    /// file rather than taken; an empty one is replaced by a random key as the file loads.
+    /// </summary>
+    void RefuseWeakKey()
+    {
+        int length = (gmKey ?? "").Trim().Length;
+        if (length is > 0 and < MinKeyLength)
+        {
+            throw new InvalidDataException($"« {nameof(gmKey)} » n'a que {length} caractère(s) : une clé si courte se devine ; " +
+                $"écrivez-en une d'au moins {MinKeyLength}, ou effacez-la (\"{nameof(gmKey)}\": \"\") pour que le serveur en tire une " +
+                "au hasard et l'écrive dans le fichier");
+        }
+    }
+
+    void TakeLayout(ServerConfigLayout written) => layout = written;
 
     /// <summary>What a file leaves to the defaults when it does not name a setting, where a default would not do.</summary>
     ServerConfig AsNamed(IReadOnlySet<string> named)
@@ -161,14 +183,21 @@ public sealed class ServerConfig
     public void Save()
     {
         Flush();
-        JsonFile.Save(Path, this, indented: true, secret: true);
+        try
+        {
+            FileStore.WriteText(Path, layout.Write(this), secret: true);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning("server.json non sauvegardé : " + error.Message);
+        }
     }
 
     /// <summary>Hands the settings as they are now to a worker, for a change made in play (a command, the hub's new spawn), whose
     /// frame must not wait for the disk.</summary>
     public void SaveSoon()
     {
-        string text = Json.Write(this, indented: true); // now, as the frame may change them again before the worker writes
+        string text = layout.Write(this); // now, as the frame may change them again before the worker writes
         (file ??= new DeferredFile(Path, secret: true, "server.json non sauvegardé : ")).Write(() => text);
     }
 
@@ -177,6 +206,9 @@ public sealed class ServerConfig
 
     /// <summary>Writes the file for <see cref="SaveSoon"/>; made with its first change. Not a setting: only public fields are stored.</summary>
     DeferredFile? file;
+
+    /// <summary>The operator's order of keys and his notes, which the writes keep; none for settings made in memory.</summary>
+    ServerConfigLayout layout = new();
 
     public bool IsOwner(string? name) => owner != "" && NetText.SameName(owner, name);
 
@@ -188,9 +220,10 @@ public sealed class ServerConfig
     public bool IsCreative(string? name) => Has(creative, name);
 
     /// <summary>Whether the name or the address is banned. A name that only looks like a banned one is banned with it, or "Eve"
-    /// would come back as "Evе" with a Cyrillic e.</summary>
-    public bool IsBanned(string? name, string? ip) =>
-        Has(bans, name) || Has(bans, ip) || name is not null && banLooks.AnyLooksLike(bans.Where(ban => !ServerNames.IsAddress(ban)), name);
+    /// would come back as "Evе" with a Cyrillic e; but not a name that the settings give a right, which is its player's and
+    /// is banned only by its own entry: banning "Сhef" (a Cyrillic Es) must not lock out the owner Chef.</summary>
+    public bool IsBanned(string? name, string? ip) => Has(bans, name) || Has(bans, ip)
+        || name is not null && !HasRight(name) && banLooks.AnyLooksLike(bans.Where(ban => !ServerNames.IsAddress(ban)), name);
 
     /// <summary>The look keys of the banned names, kept while the server runs. Not a setting: only public fields are stored.</summary>
     readonly NameLooks banLooks = new();

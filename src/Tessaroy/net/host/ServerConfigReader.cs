@@ -19,9 +19,11 @@ public static class ServerConfigReader
     /// <exception cref="InvalidDataException">The file cannot be read whole: the message says where, when that is known, and why.</exception>
     /// <exception cref="IOException">The file cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
-    public static ServerConfig? Read(string path, out IReadOnlySet<string> named)
+    /// <param name="layout">The keys in the file's order, with its notes, for the server's own writes to keep.</param>
+    public static ServerConfig? Read(string path, out IReadOnlySet<string> named, out ServerConfigLayout layout)
     {
         named = new HashSet<string>();
+        layout = new ServerConfigLayout();
         if (!Path.Exists(path)) return null;
         byte[] text = StoreCheck.ReadBytes(path);
         if (text.AsSpan().StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
@@ -36,6 +38,7 @@ public static class ServerConfigReader
             throw new InvalidDataException("il ne nomme aucun réglage du serveur : ce n'est pas une configuration " +
                 "(effacez-le pour repartir des réglages par défaut)");
         named = settings.Keys.ToHashSet();
+        layout = ServerConfigLayout.Of(text, named);
         try
         {
             return ServerNames.AsGamesSendThem(text, Json.Parse<ServerConfig>(Written(settings)));
@@ -65,9 +68,7 @@ public static class ServerConfigReader
                 var value = JsonElement.ParseValue(ref reader);
                 if (!Settings.Contains(key))
                 {
-                    // "Owner" for owner would otherwise pass for a comment, and the server would take the default owner.
-                    if (Settings.FirstOrDefault(setting => setting.Equals(key, StringComparison.OrdinalIgnoreCase)) is { } meant)
-                        throw Unreadable(text, at, $"« {key} » n'est pas un réglage : il s'écrit « {meant} », en ces lettres");
+                    if (ServerSettingNames.Misspelt(key) is { } why) throw Unreadable(text, at, why);
                     continue;
                 }
                 if (settings.TryGetValue(key, out var earlier))

@@ -129,6 +129,10 @@ public sealed class NetConn
     /// <summary>We have ended the conversation: whatever it still sends is ignored.</summary>
     public bool Dismissed { get; private set; }
 
+    /// <summary>Its name is a GameMaster's and its key was wrong. With accounts the refusal waits for the account's own
+    /// checks, and says the same whichever of the two was wrong.</summary>
+    public bool keyRefused;
+
     /// <summary>Frames that wait to be written.</summary>
     public int Queued => socket.Queued;
 

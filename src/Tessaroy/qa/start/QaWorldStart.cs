@@ -44,6 +44,17 @@ public sealed class QaWorldStart(Game game)
         if (Options.qaFood >= 0f) (player.food, player.health) = (Options.qaFood, MathF.Min(player.health, 13.5f));
     }
 
+    /// <summary>The world list while the newest world is copied before an update (a world that an older version saved), or while it
+    /// is deleted.</summary>
+    void WorkOnNewestWorld(bool copy)
+    {
+        var pages = game.WorldPages;
+        pages.ResetList();
+        if (pages.worldList is not [var newest, ..]) return;
+        if (copy) pages.Play(newest);
+        else pages.Delete(newest);
+    }
+
     /// <summary>Shows the page that a menu run asked for.</summary>
     public void QaMenuScreen()
     {
@@ -58,7 +69,7 @@ public sealed class QaWorldStart(Game game)
             "news" => Page.News,
             "credits" => Page.Credits,
             "options" => Page.Options,
-            "worlds" => Page.Worlds,
+            "worlds" or "worldscopy" or "worldsdelete" => Page.Worlds,
             "dungeons" or "dungeonshop" => Page.Dungeons,
             _ => Page.Main,
         };
@@ -66,6 +77,7 @@ public sealed class QaWorldStart(Game game)
         {
             case "create": game.WorldPages.newName = "Monde 1"; break;
             case "worlds": game.WorldPages.ResetList(); break;
+            case "worldscopy" or "worldsdelete": WorkOnNewestWorld(Options.qaScreen == "worldscopy"); break;
             case "inuse": game.PanelState.Notice.Show(WorldLifecycle.InUseMessage); break;
             case "servers": game.ServerPages.OpenServers(); break;
             case "studio" or "studiohold" or "studiohold1" or "studiohold3": OpenStudio(Options.qaScreen); break;

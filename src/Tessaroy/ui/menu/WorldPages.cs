@@ -35,10 +35,17 @@ public sealed class WorldPages(Game game)
     /// <summary>The folders that the last reading found held by another program, asked again for an instant.</summary>
     public HeldWorlds Held { get; } = new();
 
+    /// <summary>The worlds being deleted, out of the list already.</summary>
+    public WorldDeletions Deletions { get; } = new();
+
+    /// <summary>The copy of a world saved by another version, made before it opens; its row shows how far it is.</summary>
+    public UpdateBackup? Backup { get; private set; }
+
     readonly Dictionary<WorldInfo, string> summaries = [];
     readonly Dictionary<DamagedWorld, string> damages = [];
     readonly CachedText<string> question =
         new(static name => Loc.F("Supprimer définitivement « {0} » ?\nCette action est irréversible.", name));
+    readonly CachedText<string> deleting = new(static name => Loc.F("Suppression de « {0} » en cours…", name));
 
     public void ResetList()
     {
@@ -55,7 +62,8 @@ public sealed class WorldPages(Game game)
         Rect panel = MenuKit.CenteredPanel(sw, 0.19f * sh, MathF.Min(sw - 60, 900), 0.62f * sh);
         if (RowCount == 0) Ui.Shadowed(new Rect(panel.x, panel.y + 40, panel.width, 30), "Aucun monde pour l'instant.", Ui.center);
 
-        Gui.Enabled = pendingDelete is null;
+        // While a world is copied before it opens, nothing else can be chosen: it opens once the copy is whole.
+        Gui.Enabled = pendingDelete is null && Backup is null;
         if (DrawRows(panel) is { } chosen)
         {
             Play(chosen);
@@ -64,6 +72,8 @@ public sealed class WorldPages(Game game)
         if (Ui.Button(new Rect(sw / 2 - 330, panel.yMax + 18, 320, 48), "Nouveau monde")) game.PanelState.Open(Page.Create);
         if (Ui.Button(new Rect(sw / 2 + 10, panel.yMax + 18, 320, 48), "Retour")) game.PanelState.Back();
         Gui.Enabled = true;
+        if (Deletions.Names.FirstOrDefault() is { } going)
+            Ui.Shadowed(new Rect(panel.x, panel.yMax + 74, panel.width, 24), deleting.For(going), Ui.small with { Align = Align.Center });
         if (pendingDelete is { } doomed) ConfirmDeletion(sw, sh, doomed);
     }
 
@@ -120,14 +130,52 @@ public sealed class WorldPages(Game game)
     }
 
     /// <summary>Opens a world; one that another program took since the list was read is said so at once, and its row turns
-    /// grey. True when it opens.</summary>
+    /// grey. One that another version saved is copied first, on a worker, while the world list shows how far the copy is; it
+    /// opens once the copy is whole (<see cref="SettleWork"/>). True when it opens now.</summary>
     public bool Play(WorldInfo slot)
     {
-        if (game.WorldLifecycle.StartWorld(slot)) return true;
-        game.PanelState.Notice.Show(WorldLifecycle.InUseMessage);
+        if (Backup is not null) return false; // one world opens at a time
+        if (UpdateBackup.Needed(slot) && !WorldSlots.BeingDeleted(slot.id))
+        {
+            if (UpdateBackup.Start(slot) is { } started)
+            {
+                Backup = started;
+                if (game.PanelState.screen != Page.Worlds) game.PanelState.Open(Page.Worlds);
+                return false;
+            }
+            return Refused(slot);
+        }
+        return Open(slot);
+    }
+
+    /// <summary>Opens a world now; false, said at once, when another program took it.</summary>
+    bool Open(WorldInfo slot, bool backedUp = false)
+    {
+        if (game.WorldLifecycle.StartWorld(slot, backedUp: backedUp)) return true;
+        return Refused(slot);
+    }
+
+    bool Refused(WorldInfo slot)
+    {
+        game.PanelState.Notice.Show(WorldSlots.BeingDeleted(slot.id) ? WorldLifecycle.BeingDeletedMessage : WorldLifecycle.InUseMessage);
         ReloadList(keepQuestion: true);
         game.MainMenuPage.Refresh();
         return false;
+    }
+
+    /// <summary>Once a frame in the menus, what workers do for the list: a world whose copy is whole opens, unless play or a
+    /// connection began meanwhile; a deletion that failed is said.</summary>
+    public void SettleWork()
+    {
+        if (Backup is { Done: true } made)
+        {
+            Backup = null;
+            using (made)
+            {
+                if (!game.started && !game.WorldLifecycle.loadingWorld && !NetManager.Active) Open(made.Slot, backedUp: true);
+            }
+        }
+        foreach (string why in Deletions.TakeEnded()) game.PanelState.Notice.Show("Suppression impossible : ", why);
     }
 
     /// <summary>Once a frame in the menus: a folder found held that is let go within the instant that another program's reading of
@@ -172,9 +220,14 @@ public sealed class WorldPages(Game game)
 
     bool DrawRow(WorldInfo slot, float y, float width)
     {
+        if (Backup is { } copy && copy.Slot.id == slot.id)
+        {
+            DrawCopy(copy, slot.name, y, width);
+            return false;
+        }
         var note = mended.GetValueOrDefault(slot.id);
         if (!summaries.TryGetValue(slot, out string? summary)) summaries[slot] = summary = note is null ? Summarise(slot) : Describe(note);
-        Gui.Fill(new Rect(4, y, width, 84), new Color(0.2f, 0.25f, 0.32f, 0.9f));
+        Gui.Fill(new Rect(4, y, width, 84), RowColor);
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 300, 30), slot.name, Ui.title, Ui.title.TextColor);
         if (note is null) Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
         else Ui.ShadowedRaw(new Rect(18, y + 40, width - 300, 42), summary, NoteStyle, DamageColor);
@@ -182,6 +235,25 @@ public sealed class WorldPages(Game game)
         if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = slot;
         return false;
     }
+
+    /// <summary>How far the copy of a world made before it opens is, in place of its line and its buttons: the figures, and a
+    /// bar that fills as the files are copied. The row is the one thing of the page that is not greyed meanwhile.</summary>
+    static void DrawCopy(UpdateBackup copy, string name, float y, float width)
+    {
+        bool enabled = Gui.Enabled;
+        Gui.Enabled = true;
+        Gui.Fill(new Rect(4, y, width, 84), RowColor);
+        Ui.ShadowedRaw(new Rect(18, y + 8, width - 36, 30), name, Ui.title, Ui.title.TextColor);
+        Ui.ShadowedRaw(new Rect(18, y + 40, width - 36, 24), copy.Progress, Ui.small, CopyColor);
+        var bar = new Rect(18, y + 66, width - 36, 8);
+        Gui.Fill(bar, new Color(0.08f, 0.1f, 0.14f, 0.9f));
+        Gui.Fill(bar with { width = bar.width * copy.Share }, CopyColor);
+        Gui.Enabled = enabled;
+    }
+
+    static Color CopyColor => new(0.62f, 0.86f, 0.62f);
+
+    static Color RowColor => new(0.2f, 0.25f, 0.32f, 0.9f);
 
     /// <summary>A folder that cannot be opened: its name, and which of its files is at fault and why. It can still be deleted,
     /// unless another program has it open.</summary>
@@ -200,20 +272,23 @@ public sealed class WorldPages(Game game)
         Ui.DimScreen(sw, sh, 0.5f);
         Rect panel = MenuKit.CenteredPanel(sw, sh / 2 - 100, 540, 200);
         Ui.ShadowedRaw(new Rect(panel.x + 20, panel.y + 18, 500, 60), question.For(slot.name), Ui.center, Ui.center.TextColor);
-        if (Ui.Button(new Rect(panel.x + 30, panel.y + 120, 220, 48), "Oui, supprimer"))
-        {
-            if (WorldSlots.Delete(slot.id) is { } refused) TellRefusal(refused);
-            else mended.Remove(slot.id);
-            ReloadList();
-        }
+        if (Ui.Button(new Rect(panel.x + 30, panel.y + 120, 220, 48), "Oui, supprimer")) Delete(slot);
         if (Ui.Button(new Rect(panel.x + 290, panel.y + 120, 220, 48), "Annuler")) pendingDelete = null;
+    }
+
+    /// <summary>Takes a world out of the list at once; a worker deletes its folder meanwhile.</summary>
+    public void Delete(WorldInfo slot)
+    {
+        if (Deletions.Start(slot.id, slot.name) is { } refused) TellRefusal(refused);
+        else mended.Remove(slot.id);
+        ReloadList();
     }
 
     /// <summary>What the player is told of a world whose deletion was refused: in use by another program, or what the system said.</summary>
     void TellRefusal(string why)
     {
         if (why == DamagedWorld.InUse) game.PanelState.Notice.Show(DeleteInUseMessage);
-        else game.PanelState.Notice.Show("Suppression impossible : ", why);
+        else game.PanelState.Notice.Show("Suppression impossible : ", why == WorldSlots.StillDeleting ? Loc.T(why) : why);
     }
 
     /// <summary>What the player is told of a world that could not be deleted since another program has it open.</summary>

@@ -10,6 +10,9 @@ public static class WorldSlots
 
     internal const string InfoName = "world.json";
 
+    /// <summary>Where the folders of deleted slots wait to be deleted, out of the list.</summary>
+    const string DeletedFolder = "_suppressions";
+
     /// <summary>The files of a slot that no save deletes: without its record, a folder would be no world at all.</summary>
     public static readonly IReadOnlyCollection<string> KeptFiles = [InfoName];
 
@@ -26,6 +29,19 @@ public static class WorldSlots
     public static string Dir(string id) => Path.Combine(Root, id);
 
     public static string InfoPath(string id) => Path.Combine(Dir(id), InfoName);
+
+    /// <summary>Where a deleted slot's folder waits to be deleted.</summary>
+    public static string DeletedDir(string id) => Path.Combine(Root, DeletedFolder, id);
+
+    /// <summary>The folders of deleted slots that are still being deleted, or that a quit cut short.</summary>
+    public static IEnumerable<string> DeletedDirs()
+    {
+        var folder = new DirectoryInfo(Path.Combine(Root, DeletedFolder));
+        return folder.Exists ? folder.EnumerateDirectories().Select(found => found.Name) : [];
+    }
+
+    /// <summary>A slot of that folder name is still being deleted: it cannot be opened, and no new slot takes its name meanwhile.</summary>
+    public static bool BeingDeleted(string id) => id != "" && FolderEntry.Exists(DeletedDir(id));
 
     public static long Now() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -57,18 +73,44 @@ public static class WorldSlots
     {
         if (string.IsNullOrWhiteSpace(name)) name = "Monde " + (List().Count + 1);
         string id = Slug(name);
-        for (int n = 2; Directory.Exists(Dir(id)); n++) id = $"{Slug(name)}-{n}";
+        for (int n = 2; Directory.Exists(Dir(id)) || BeingDeleted(id); n++) id = $"{Slug(name)}-{n}";
         return SaveAsNew(new WorldInfo { id = id, name = name.Trim(), seed = seed, mode = mode, difficulty = difficulty });
     }
 
+    const string DeleteWarning = "Suppression impossible : ";
+
+    /// <summary>Why a slot is not deleted while another of the same folder name is still being deleted.</summary>
+    public const string StillDeleting = "un monde du même nom de dossier est encore en cours de suppression";
+
     /// <summary>Deletes a slot's folder, unless another running program has the world open. Null once done, else why not:
     /// <see cref="DamagedWorld.InUse"/> for a world in use, or the system's reason.</summary>
-    public static string? Delete(string id) => Attempt("Suppression impossible : ", () =>
+    public static string? Delete(string id) => TakeOut(id) ?? DeleteTakenOut(id);
+
+    /// <summary>
+    /// The first half of a deletion, quick whatever the world's size: the slot's folder is moved among those that wait to be
+    /// deleted, so that it leaves the list, and can be neither opened nor saved by this program or another. Refused, the folder
+    /// staying as it was, when another running program has the world open. Null once done, else why not, as <see cref="Delete"/>.
+    /// </summary>
+    public static string? TakeOut(string id) => Attempt(DeleteWarning, () =>
     {
         if (id == "") return;
         using var hold = FolderHold.Take(Dir(id)) ?? throw new IOException(DamagedWorld.InUse);
         SaveTransaction.ForgetCarried(Dir(id));
-        if (Directory.Exists(Dir(id))) Directory.Delete(Dir(id), recursive: true);
+        if (!FolderEntry.Exists(Dir(id))) return;
+        // No new slot takes a name that is being deleted, but a folder of that name may have been made by hand meanwhile: it
+        // waits until the other is gone.
+        if (BeingDeleted(id)) throw new IOException(StillDeleting);
+        FileStore.CreateParent(DeletedDir(id));
+        Directory.Move(Dir(id), DeletedDir(id)); // a link is moved as a link, and what it leads to stays
+    });
+
+    /// <summary>The second half: deletes a folder that <see cref="TakeOut"/> moved aside, with everything in it; a link in it is
+    /// deleted, never followed. Any thread may do it. Null once done, else the reason that was logged.</summary>
+    public static string? DeleteTakenOut(string id) => Attempt(DeleteWarning, () =>
+    {
+        string going = DeletedDir(id);
+        if (FolderEntry.IsLink(going)) File.Delete(going);
+        else if (Directory.Exists(going)) Directory.Delete(going, recursive: true);
     });
 
     /// <summary>A typed seed as a number: itself, a hash of any other text, or a random one for a blank. Never 0.</summary>
@@ -86,8 +128,9 @@ public static class WorldSlots
         return slug == "" ? "monde" : slug[..Math.Min(slug.Length, MaxSlugLength)];
     }
 
-    /// <summary>Copies a slot, once per old game version, before another version opens it.</summary>
-    public static void BackupForUpdate(WorldInfo info) => Attempt("Sauvegarde de précaution impossible : ", () =>
+    /// <summary>Copies a slot, once per old game version, before another version opens it. A large world takes seconds: the menus
+    /// have it made on a worker (<see cref="UpdateBackup"/>), which follows it through <paramref name="progress"/>.</summary>
+    public static void BackupForUpdate(WorldInfo info, UpdateBackup? progress = null) => Attempt("Sauvegarde de précaution impossible : ", () =>
     {
         // The version comes from the slot's own file, which may have been written by anyone.
         string label = info.gameVersion == ""
@@ -98,12 +141,19 @@ public static class WorldSlots
         if (!slot.Exists || Directory.Exists(backup)) return;
         // Never through a link, which could lead out of the slot or back into it.
         var walk = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, MaxRecursionDepth = DeepestFolder };
-        if (slot.EnumerateFiles("*", walk).Sum(file => file.Length) > MaxBackupBytes) return;
+        long bytes = 0;
+        foreach (var file in slot.EnumerateFiles("*", walk))
+        {
+            bytes += file.Length;
+            progress?.NoteCounted();
+            if (bytes > MaxBackupBytes) return;
+        }
+        progress?.NoteCopying();
         // Named only when whole, so that an interrupted copy is not taken for a backup. The copy is made new: whatever stands at
         // its temporary name goes first, a link as a link, so that nothing is written through one.
         string temporary = backup + ".tmp";
         RemoveLeftover(temporary);
-        CopyDir(slot.FullName, temporary);
+        CopyDir(new DirectoryInfo(slot.FullName), temporary, DeepestFolder, progress);
         Directory.Move(temporary, backup);
     });
 
@@ -118,9 +168,9 @@ public static class WorldSlots
 
     /// <summary>Copies a folder's files and subfolders; a link is not copied, and not followed, and neither is a pipe, a socket
     /// or a device, which is never opened: the world's opening sets them aside.</summary>
-    public static void CopyDir(string src, string dst) => CopyDir(new DirectoryInfo(src), dst, DeepestFolder);
+    public static void CopyDir(string src, string dst) => CopyDir(new DirectoryInfo(src), dst, DeepestFolder, null);
 
-    static void CopyDir(DirectoryInfo source, string dst, int depthLeft)
+    static void CopyDir(DirectoryInfo source, string dst, int depthLeft, UpdateBackup? progress)
     {
         if (depthLeft < 0) throw new IOException($"{source.Name} : plus de {DeepestFolder} dossiers les uns dans les autres");
         Directory.CreateDirectory(dst);
@@ -128,8 +178,9 @@ public static class WorldSlots
         foreach (var file in source.EnumerateFiles("*", here))
         {
             if (FolderEntry.IsPlainFile(file.FullName)) CopyFile(file.FullName, Path.Combine(dst, file.Name));
+            progress?.NoteCopied();
         }
-        foreach (var folder in source.EnumerateDirectories("*", here)) CopyDir(folder, Path.Combine(dst, folder.Name), depthLeft - 1);
+        foreach (var folder in source.EnumerateDirectories("*", here)) CopyDir(folder, Path.Combine(dst, folder.Name), depthLeft - 1, progress);
     }
 
     /// <summary>Copies a file as it was opened: a link or a pipe put at its name since it was listed is neither followed nor waited on.</summary>

@@ -81,7 +81,9 @@ public sealed partial class HandWrittenSettingsTests
         // The owner as the players meet him: a stranger cannot take his name, and he comes in with the key as the chief.
         var stranger = LogIn("Chef", Password);
         stranger.register = true;
-        Assert.Equal("Ce pseudo est réservé au GameMaster.", host.Knock(stranger, 2).KickReason);
+        // His account is there already, which is what a stranger is told, key or no key, so that the answer tells nothing of it.
+        Assert.Equal("Ce pseudo est déjà pris.", host.Knock(stranger, 2).KickReason);
+        host.Skip(2.5f); // the stranger's wrong key makes the name wait a moment, at addresses where its owner has not played
         var chef = host.Knock(GameMaster("Chef"), 3);
         Assert.True((chef.KickReason, host.ConnOf(chef).rank) == ("", 2), $"{slip}: the owner came in as '{chef.KickReason}'");
     }
@@ -97,6 +99,30 @@ public sealed partial class HandWrittenSettingsTests
         }
         var alice = host.Knock(LogIn("Alice", Password), 2);
         Assert.True(alice.KickReason == "", $"a name that looks like no banned one was refused: '{alice.KickReason}'");
+    }
+
+    /// <summary>
+    /// Banning a look-alike of a name that the settings give a right bans the look-alike only: an operator who bans "Сhef" (a
+    /// Cyrillic Es), or "Nоa" and "0lga", locks out neither the owner, whom a ban cannot reach, nor the GameMaster, nor the
+    /// operator, whose names are theirs.
+    /// </summary>
+    [Fact]
+    public void BanningALookAlikeOfANameWithARightLeavesItsPlayerIn()
+    {
+        foreach (string lookAlike in (string[])["Сhef", "Nоa", "0lga"])
+        {
+            string reply = Net.ServerCommands.Command(ServerCommands.Console, op: true, $"/ban {lookAlike}", null);
+            Assert.True(reply == $"{lookAlike} banni.", $"/ban {lookAlike}: '{reply}'");
+        }
+        Net.AccountLogin.QaLegacy("Olga", Password);
+        foreach (var (hello, name) in new[] { (GameMaster("Chef"), "Chef"), (GameMaster("Noa"), "Noa"), (LogIn("Olga", Password), "Olga") })
+        {
+            hello.register = name == "Noa";
+            var player = host.Knock(hello, 2);
+            Assert.True(player.KickReason == "", $"{name} was kept out by the ban of a look-alike: '{player.KickReason}'");
+            host.Leave(player);
+        }
+        Assert.True(Net.cfg.IsBanned("Сhef", null) && Net.cfg.IsBanned("Nоa", null), "the look-alikes themselves are not banned");
     }
 
     /// <summary>Chef's server as its operator writes it, one setting a line, with one name of a setting replaced by a slip.</summary>

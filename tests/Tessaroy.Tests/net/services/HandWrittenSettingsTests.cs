@@ -67,7 +67,20 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
         { "the owner twice alike", "{ \"owner\": \"Chef\",\n  \"owner\": \"Chef\" }",
             "ligne 2, colonne 3 : « owner » est écrit deux fois (la première à la ligne 1) : on ne peut pas dire laquelle vaut ; " +
             "n'en gardez qu'une" },
+        { "the owner misspelt", "{\n  \"ownr\": \"Chef\",\n  \"requireAccount\": true\n}",
+            "ligne 2, colonne 3 : « ownr » n'est pas un réglage : voulez-vous dire « owner » ?" },
+        { "the accounts' rule misspelt", "{ \"owner\": \"Chef\", \"requireAcount\": true }",
+            "ligne 1, colonne 20 : « requireAcount » n'est pas un réglage : voulez-vous dire « requireAccount » ?" },
+        { "one GameMaster for the list", "{ \"owner\": \"Chef\",\n  \"//\": \"Noa aide\",\n  \"gamemaster\": [\"Noa\"] }",
+            "ligne 3, colonne 3 : « gamemaster » n'est pas un réglage : voulez-vous dire « gamemasters » ?" },
+        { "two letters swapped", "{ \"onwer\": \"Chef\" }",
+            "ligne 1, colonne 3 : « onwer » n'est pas un réglage : voulez-vous dire « owner » ?" },
+        { "a key of one digit", "{ \"owner\": \"Chef\", \"gmKey\": \"7\" }", WeakKey(1) },
+        { "a key of fifteen letters", "{ \"owner\": \"Chef\", \"gmKey\": \"  0123456789abcde \" }", WeakKey(15) },
     };
+
+    static string WeakKey(int length) => $"« gmKey » n'a que {length} caractère(s) : une clé si courte se devine ; écrivez-en une " +
+        "d'au moins 16, ou effacez-la (\"gmKey\": \"\") pour que le serveur en tire une au hasard et l'écrive dans le fichier";
 
     [Theory, MemberData(nameof(Unreadable))]
     public void AFileThatCannotBeReadWholeStartsNoServerAndStaysAsItIs(string slip, string text, string where)
@@ -149,6 +162,7 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
                 "gamemasters": ["Chef", "Noa"],
                 "//": "Eve a triché",
                 "bans": ["Eve"],
+                "note": "Olga garde le hub",
                 "ops": ["Olga"],
                 "maxPlayers": 2,
                 "gmKey": "{{Key}}"
@@ -205,6 +219,61 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
         Assert.Equal(("", 2), (chef.KickReason, host.ConnOf(chef).rank));
         NetRig.Await(() => paul.Ended);
         Assert.Equal((HostAdmission.GivenUp, ""), (paul.KickReason, pia.KickReason));
+    }
+
+    [Fact]
+    public void TheServersOwnWritesKeepTheOperatorsNotesAndTheOrderOfHisKeys()
+    {
+        File.WriteAllText(ServerConfig.Path, """
+            {
+                "//": "Le serveur de Chef",
+                "owner": "Chef",
+                "requireAccount": true,
+                "//": "Olga garde le hub ; Eve a triché",
+                "ops": ["Olga"],
+                "bans": ["Eve"],
+                "note": { "qui": "Noa", "depuis": 2026 },
+                "gamemasters": ["Chef", "Noa"]
+            }
+            """);
+        var written = KeysOf(File.ReadAllText(ServerConfig.Path));
+        string[] others = [.. Json.FieldsOf<ServerConfig>().Except(written.Select(key => key.Key))];
+
+        Assert.True(host.HostAgain(out string error), error); // a first start without a key writes one in
+        AssertKept("a first start without a key", ("gmKey", $"\"{Net.cfg.gmKey}\""), ("ops", """["Olga"]"""), ("bans", """["Eve"]"""));
+        Net.ServerCommands.Command(ServerCommands.Console, op: true, "/op Bob", null);
+        AssertKept("/op", ("ops", """["Olga","Bob"]"""));
+        Net.ServerCommands.Command(ServerCommands.Console, op: true, "/deop Olga", null);
+        AssertKept("/deop", ("ops", """["Bob"]"""));
+        Net.ServerCommands.Command(ServerCommands.Console, op: true, "/ban Sam", null);
+        AssertKept("/ban", ("bans", """["Eve","Sam"]"""), ("ops", """["Bob"]"""));
+
+        Assert.True(host.HostAgain(out error), error);
+        var cfg = Net.cfg;
+        Assert.Equal(("Bob", "Eve,Sam", "Chef,Noa"), (string.Join(",", cfg.ops), string.Join(",", cfg.bans), string.Join(",", cfg.gamemasters)));
+
+        // The operator's keys, notes among them, in his order and with his values but for the settings that changed; then the
+        // settings that he did not write, in the record's order.
+        void AssertKept(string after, params (string Key, string Value)[] changed)
+        {
+            Net.cfg.Flush();
+            var now = KeysOf(File.ReadAllText(ServerConfig.Path));
+            Assert.Equal([.. written.Select(key => key.Key), .. others], now.Select(key => key.Key));
+            foreach (var ((key, value), at) in now.Select((key, at) => (key, at)))
+            {
+                string expected = changed.FirstOrDefault(change => change.Key == key).Value
+                    ?? (at < written.Count ? written[at].Value : value);
+                Assert.True(JsonElement.DeepEquals(JsonDocument.Parse(expected).RootElement, JsonDocument.Parse(value).RootElement),
+                    $"after {after}, {key} is {value} instead of {expected}");
+            }
+        }
+    }
+
+    /// <summary>The keys of a file's root object in its order, each with its value's text.</summary>
+    static List<(string Key, string Value)> KeysOf(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        return [.. document.RootElement.EnumerateObject().Select(property => (property.Name, property.Value.GetRawText()))];
     }
 
     static Hello LogIn(string name, string password) => new() { name = name, passHash = NetText.Sec(name, password) };

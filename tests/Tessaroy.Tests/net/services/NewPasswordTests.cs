@@ -53,4 +53,43 @@ public sealed class NewPasswordTests : IDisposable
         Assert.StartsWith(AccountLogin.SessionMark, Secure("Bob", "", register: false, token: token, from: 2).KickReason);
         Assert.Equal(HostAdmission.WrongPassword, Secure("Ana", "pas le bon", register: false, from: 3).KickReason);
     }
+
+    /// <summary>
+    /// A token stands for an account of the host's own, and goes with it: once the operator has taken a stranger's entry out of
+    /// accounts.json to give the name back to its player, the stranger's remembered login no longer opens it, neither before
+    /// nor after the player has made his own account under the name.
+    /// </summary>
+    [Fact]
+    public void ATokenDoesNotOutliveItsAccount()
+    {
+        var stranger = Secure("Ana", Password);
+        string token = stranger.Last(Msg.AuthToken)?.ReadString() ?? "";
+        Assert.True(stranger.KickReason == "" && token != "", $"the stranger could not register: '{stranger.KickReason}'");
+        host.Leave(stranger);
+
+        host.Net.AccountService.accounts.Remove("Ana"); // as the operator does in the file, the server stopped
+        host.Net.AccountService.Flush();
+        Assert.True(host.HostAgain(out string error), error);
+        Assert.StartsWith(AccountLogin.SessionMark, Secure("Ana", "", register: false, token: token, from: 2).KickReason);
+
+        host.Net.ServerCommands.Command(ServerCommands.Console, op: true, "/newaccount Ana", null);
+        var ana = Secure("Ana", "le vrai mot de passe", from: 3);
+        Assert.True(ana.KickReason == "", $"Ana could not register her name again: '{ana.KickReason}'");
+        host.Leave(ana);
+        Assert.StartsWith(AccountLogin.SessionMark, Secure("Ana", "", register: false, token: token, from: 4).KickReason);
+    }
+
+    /// <summary>A game that remembered a login by the password's hash, before the host gave out its key, sends that hash under
+    /// the key with no password: it is let in, and given a token in the hash's place, which then lets it in.</summary>
+    [Fact]
+    public void ALoginRememberedByItsHashStillOpensTheAccountUnderTheKey()
+    {
+        host.Net.AccountLogin.QaLegacy("Bob", Password);
+        var bob = Secure("Bob", "", hashOf: Password, register: false);
+        string token = bob.Last(Msg.AuthToken)?.ReadString() ?? "";
+        Assert.True(bob.KickReason == "" && token != "", $"Bob's remembered hash did not let him in, or got no token: '{bob.KickReason}'");
+        host.Leave(bob);
+        var back = Secure("Bob", "", register: false, token: token, from: 2);
+        Assert.True(back.KickReason == "", $"the token that stands in for Bob's hash did not let him in: '{back.KickReason}'");
+    }
 }

@@ -46,10 +46,12 @@ public sealed class RankedNameTests
         }
         foreach (string same in (string[])["CHEF", "chef", "No\u200Ba"]) // the very name, in other letters or with a zero-width space
         {
+            host.Skip(61f); // past the wait that a wrong key leaves for the name
             string reason = host.Knock(NewAccount(same), from++).KickReason;
             Assert.True(reason == "Ce pseudo est réservé au GameMaster.", $"{same} without the key: '{reason}'");
         }
         Assert.True(host.Net.AccountService.accounts.Count == 0, "a stranger registered a ranked name");
+        host.Skip(61f);
 
         AssertTheRealOnesRegister(host, ref from);
     }

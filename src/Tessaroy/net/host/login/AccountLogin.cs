@@ -24,8 +24,8 @@ public sealed class AccountLogin(NetManager net)
 
     readonly NameLooks knownLooks = new();
 
-    /// <summary>Known players' names, folded, that the operator has let register once.</summary>
-    readonly HashSet<string> allowedNames = [];
+    /// <summary>Known players' names that the operator has let register once.</summary>
+    readonly AllowedNames allowedNames = new();
 
     /// <summary>The account service is in use.</summary>
     public bool KvOn => Service.kv is not null;
@@ -47,13 +47,14 @@ public sealed class AccountLogin(NetManager net)
     public void LogIn(NetConn c, Hello hello)
     {
         bool stranger = hello.register && c.rank < 1;
-        if (stranger && !net.AddressThrottle.IpCanCreate(c.ip))
+        if (c.keyRefused && hello.register && KvOn) Admission.Refuse(c, HostAdmission.GameMasterOnly); // the service must not make it
+        else if (stranger && !net.AddressThrottle.IpCanCreate(c.ip))
             Admission.Refuse(c, "Trop de comptes créés depuis cette adresse : réessayez plus tard.");
         else if (stranger && !Admission.RoomForNewcomer) Admission.Refuse(c, HostAdmission.Full);
         else if (stranger && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
-        else if (!hello.register && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
+        else if (!hello.register && !c.keyRefused && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);
-        else if (hello.creds is { token.Length: > 0 } creds) LogInByToken(c, hello, creds.token);
+        else if (hello.creds is { token.Length: > 0 } creds) LogInByToken(c, hello, creds.token, Local.Exists(hello.name));
         else if (hello.register ? CreateLocal(c, hello) : CheckLocal(c, hello)) Admit(c, hello);
     }
 
@@ -66,8 +67,9 @@ public sealed class AccountLogin(NetManager net)
             conn.authPending = false;
             if (conn.closed) continue;
             if (job.ok) Accept(conn, job);
+            else if (job.wrongPassword && (conn.keyRefused || conn.rank >= 1)) Admission.Fail(conn, HostAdmission.WrongKeyOrPassword);
             else Admission.Fail(conn, (job.needNewPass ? ShortPasswordMark : "") + job.why);
-            if (job.wrongPassword) net.AccountThrottle.Fail(job.name, job.ip);
+            if (job.wrongPassword && !conn.keyRefused) net.AccountThrottle.Fail(job.name, job.ip);
         }
     }
 
@@ -81,45 +83,55 @@ public sealed class AccountLogin(NetManager net)
     /// <remarks>A game that got the host's key remembers a token rather than its password's hash, as for the service.</remarks>
     void Admit(NetConn c, Hello hello)
     {
+        if (WrongKey(c)) return;
         net.AccountThrottle.Welcome(hello.name, c.ip);
         if (!KvOn && hello.creds is { remember: true }) SendToken(c, Local.NameOf(hello.name));
         Admission.AdmitClient(c, hello.name, c.rank, hello.skin, newcomer: hello.register);
     }
 
-    /// <summary>A login to an account that is still waiting after a wrong password is not tried, but counts as a guess.</summary>
-    void TooSoon(NetConn c, int wait)
+    /// <summary>A login to an account, or to a GameMaster's name, that is still waiting after a wrong password or key is not
+    /// tried, but counts as a guess. Always false, for a check to return.</summary>
+    public bool TooSoon(NetConn c, int wait)
     {
         net.AddressThrottle.IpFail(c.ip);
         net.KickConn(c, Loc.F("Trop d'essais pour ce compte : réessayez dans {0} s.", wait));
+        return false;
     }
 
-    /// <summary>A wrong password, which counts against the address and slows the account down.</summary>
+    /// <summary>A wrong password, which counts against the address and slows the account down: once with a wrong key, which
+    /// has counted already. A GameMaster's name is not told which of the two was wrong.</summary>
     bool WrongPassword(NetConn c, string name)
     {
-        net.AccountThrottle.Fail(name, c.ip);
-        return Admission.Fail(c, HostAdmission.WrongPassword);
+        if (!c.keyRefused) net.AccountThrottle.Fail(name, c.ip);
+        return Admission.Fail(c, c.keyRefused || c.rank >= 1 ? HostAdmission.WrongKeyOrPassword : HostAdmission.WrongPassword);
     }
+
+    /// <summary>Refuses a login whose account is sound but whose GameMaster key was wrong, in the words of a wrong password.</summary>
+    bool WrongKey(NetConn c) => c.keyRefused && !Admission.Fail(c, HostAdmission.WrongKeyOrPassword);
 
     /// <summary>
     /// Makes a local account. A name of the settings' own people is theirs whatever looks like it: the key proves the owner and
-    /// the GameMasters, and the operator who lets a known name register proves the operator of that name, so that a look-alike
-    /// made before, whose players can no longer log in, does not keep them out.
+    /// the GameMasters, and the operator who lets a known name register vouches for that very name, so that a look-alike made
+    /// before, whose players can no longer log in, does not keep them out. What the operator allowed is used up only by the
+    /// account that it makes.
     /// </summary>
     bool CreateLocal(NetConn c, Hello hello)
     {
+        if (c.keyRefused)
+            return Admission.Refuse(c, Local.Exists(hello.name) ? "Ce pseudo est déjà pris." : HostAdmission.GameMasterOnly);
         bool proved = c.rank >= 1;
-        bool known = !proved && !Local.Exists(hello.name) && IsKnownPlayer(hello.name);
-        bool freed = known && allowedNames.Remove(NetText.Folded(hello.name));
-        if (known && !freed)
+        string? known = proved || Local.Exists(hello.name) ? null : KnownPlayerLike(hello.name);
+        bool freed = known is not null && allowedNames.Allows(hello.name, c.ip);
+        if (known is not null && !freed)
         {
-            ServerFiles.ServerLog($"compte refusé : {hello.name} est un joueur connu sans compte" +
-                (Local.Damaged ? ", et accounts.json n'a pas pu être lu" : "") + $" ; « /newaccount {hello.name} » le lui permet");
+            ServerFiles.ServerLog(RefusedKnownName(hello.name, known, c.ip));
             return Admission.Refuse(c, "Ce pseudo est déjà pris.");
         }
-        bool ownName = proved || (freed && net.cfg.HasRight(hello.name));
         if (!PasswordFits(c, hello)) return false;
-        if (!Local.Create(hello.name, hello.passHash, out string? why, ownName)) return Admission.Refuse(c, why ?? "");
-        ServerFiles.ServerLog("compte créé : " + hello.name);
+        if (!Local.Create(hello.name, hello.passHash, out string? why, ownName: proved || freed)) return Admission.Refuse(c, why ?? "");
+        if (freed) allowedNames.UsedBy(hello.name);
+        Service.kvSessions.Forget(hello.name); // any token of this name was a former account's, perhaps a stranger's
+        ServerFiles.ServerLog($"compte créé : {hello.name} ({AddressText(c.ip)})");
         return true;
     }
 
@@ -135,22 +147,50 @@ public sealed class AccountLogin(NetManager net)
         return creds.pass.Length >= Accounts.MinPassword || Admission.Refuse(c, "Le mot de passe doit faire au moins 6 caractères.");
     }
 
-    /// <summary>Lets the name, or one that looks like it, register one new account though it is a known player's.</summary>
-    public void AllowNewAccount(string name) => allowedNames.Add(NetText.Folded(name));
+    /// <summary>What the log says of a try to register a known player's name, or one that looks like it: with the address, so
+    /// that the operator can tell the player from a stranger, and the command only for the very name.</summary>
+    string RefusedKnownName(string name, string known, string ip)
+    {
+        string damaged = Local.Damaged ? ", et accounts.json n'a pas pu être lu" : "";
+        return NetText.SameName(name, known)
+            ? $"compte refusé ({AddressText(ip)}) : {name} est un joueur connu sans compte{damaged} ; si c'est bien lui, " +
+              $"« /newaccount {name} » le lui permet" + (ip == "" ? "" : $", et « /newaccount {name} {ip} » depuis cette adresse seule")
+            : $"compte refusé ({AddressText(ip)}) : {name} n'est pas le pseudo d'un joueur connu, mais ressemble à celui de " +
+              $"{known}, sans compte{damaged} ; ce pseudo ne lui sera pas rendu";
+    }
+
+    static string AddressText(string ip) => ip == "" ? "adresse inconnue" : "adresse " + ip;
 
     /// <summary>
-    /// Whether a name, or one that looks like it, has a player file, a right in the settings (an operator's entry, a place on
-    /// the whitelist, creative mode) or a claim. Such a name has had an account, or is its player's before he has one;
+    /// Lets one known player's name, written as it is, register one new account, from any address or from the one given. A
+    /// name that only looks like a known one is not let: it is somebody else's, who would take the real one's place.
+    /// </summary>
+    /// <returns>The known name that the one given only looks like; null when it was let.</returns>
+    public string? AllowNewAccount(string name, string? ip)
+    {
+        if (KnownPlayerLike(name) is { } known && !NetText.SameName(known, name)) return known;
+        allowedNames.Allow(name, ip);
+        return null;
+    }
+
+    /// <summary>
+    /// A name that has a player file, a right in the settings (an operator's entry, a place on the whitelist, creative mode) or a
+    /// claim, that looks like the one given; null for none. Such a name has had an account, or is its player's before he has one;
     /// registering it anew would give whoever asks first that player's belongings and rights, so only the operator can allow it.
     /// </summary>
-    bool IsKnownPlayer(string name)
+    string? KnownPlayerLike(string name)
+    {
+        var names = KnownPlayerNames();
+        return names.FirstOrDefault(known => NetText.SameName(known, name))
+            ?? knownLooks.FirstLookingLike(names, name);
+    }
+
+    List<string> KnownPlayerNames()
     {
         var files = net.HostSession.PlayersDir is { } dir && Directory.Exists(dir)
             ? Directory.EnumerateFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
             : [];
-        return knownLooks.AnyLooksLike(files, name) || knownLooks.AnyLooksLike(Local.DamagedNames, name)
-            || knownLooks.AnyLooksLike(net.cfg.NamesWithRights, name)
-            || knownLooks.AnyLooksLike(net.claims.list.Select(claim => claim.owner), name);
+        return [.. files.Concat(Local.DamagedNames).Concat(net.cfg.NamesWithRights).Concat(net.claims.list.Select(claim => claim.owner))];
     }
 
     bool CheckLocal(NetConn c, Hello hello)
@@ -164,7 +204,7 @@ public sealed class AccountLogin(NetManager net)
     void KvHello(NetConn c, Hello hello)
     {
         if (hello.creds is not { } creds) LogInOldClient(c, hello);
-        else if (creds.token != "") LogInByToken(c, hello, creds.token);
+        else if (creds.token != "") LogInByToken(c, hello, creds.token, accountHolds: true);
         else if (creds.pass != "") AskService(c, hello, creds);
         else LogInByRememberedHash(c, hello);
     }
@@ -179,10 +219,13 @@ public sealed class AccountLogin(NetManager net)
             "(le même pseudo et le même mot de passe partout).");
     }
 
-    void LogInByToken(NetConn c, Hello hello, string token)
+    /// <param name="accountHolds">The account that the token stands for is still there: one of the host's own that has been
+    /// taken out of its file, or lost with it, no longer lets in whoever remembered a login to it.</param>
+    void LogInByToken(NetConn c, Hello hello, string token, bool accountHolds)
     {
-        if (Service.kvSessions.Check(token, hello.name) is { } name)
+        if (accountHolds && Service.kvSessions.Check(token, hello.name) is { } name)
         {
+            if (WrongKey(c)) return;
             net.AccountThrottle.Welcome(hello.name, c.ip);
             Admission.AdmitClient(c, name, c.rank, hello.skin);
         }
@@ -246,6 +289,7 @@ public sealed class AccountLogin(NetManager net)
 
     void Accept(NetConn c, KvAuthJob job)
     {
+        if (WrongKey(c)) return;
         net.AccountThrottle.Welcome(job.name, job.ip);
         string name = NetText.CleanName(job.okName) is not "" and var spelling ? spelling : job.name;
         if (job.migrated && Local.Exists(job.name))

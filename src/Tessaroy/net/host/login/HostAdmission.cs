@@ -26,6 +26,12 @@ public sealed class HostAdmission(NetManager net)
 
     public const string Reserved = "Ce pseudo est réservé.";
 
+    public const string GameMasterOnly = "Ce pseudo est réservé au GameMaster.";
+
+    /// <summary>What a GameMaster's name is told, with accounts, when its key or its password is wrong: which of the two is not
+    /// said, so that guessing the key teaches nothing until the password is right as well, nor the other way round.</summary>
+    public const string WrongKeyOrPassword = "Mot de passe ou clé de GameMaster incorrect.";
+
     static readonly string[] ReservedNames = ["serveur", "server", "console", "admin", "hote", "hôte"];
 
     readonly NameLooks rankLooks = new();
@@ -74,10 +80,10 @@ public sealed class HostAdmission(NetManager net)
         return false;
     }
 
-    /// <summary>A refusal that counts against the address.</summary>
+    /// <summary>A refusal that counts against the address, once for a login whose wrong key has counted already.</summary>
     public bool Fail(NetConn c, string why)
     {
-        net.AddressThrottle.IpFail(c.ip);
+        if (!c.keyRefused) net.AddressThrottle.IpFail(c.ip);
         return Refuse(c, why);
     }
 
@@ -143,13 +149,25 @@ public sealed class HostAdmission(NetManager net)
         Cfg.requireAccount || Cfg.password == "" || NetText.SameSecret(hello.passHash, NetText.Sec(hello.name, Cfg.password)) ||
         Fail(c, WrongPassword);
 
-    /// <summary>Gives the connection its rank. Without a key in the configuration, nobody can prove to be a GameMaster.</summary>
+    /// <summary>
+    /// Gives the connection its rank. Without a key in the configuration, nobody can prove to be a GameMaster. A wrong key slows
+    /// the name down for every address, as a wrong password slows an account, so that guessers spread over many addresses get
+    /// a try a minute; with accounts, its refusal waits for the account's checks (<see cref="NetConn.keyRefused"/>).
+    /// </summary>
     bool CheckGameMaster(NetConn c, Hello hello)
     {
         if (!Cfg.IsGM(hello.name)) return true;
+        if (net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) return net.AccountLogin.TooSoon(c, wait);
         if (Cfg.gmKey.Trim() == "" || !NetText.SameSecret(hello.keyHash, NetText.GmKeyHash(hello.name, Cfg.gmKey)))
-            return Fail(c, "Ce pseudo est réservé au GameMaster.");
+        {
+            net.AccountThrottle.Fail(hello.name, c.ip);
+            if (!Cfg.requireAccount) return Fail(c, GameMasterOnly);
+            net.AddressThrottle.IpFail(c.ip);
+            c.keyRefused = true;
+            return true;
+        }
         c.rank = Cfg.IsOwner(hello.name) ? 2 : 1;
+        if (!Cfg.requireAccount) net.AccountThrottle.Welcome(hello.name, c.ip); // the key is all that proves the name here
         return true;
     }
 

@@ -12,12 +12,15 @@ public sealed class NameLooks
     readonly Dictionary<string, string[]> keys = [];
 
     /// <summary>Whether any of the names looks like the one given.</summary>
-    public bool AnyLooksLike(IEnumerable<string> names, string name)
+    public bool AnyLooksLike(IEnumerable<string> names, string name) => FirstLookingLike(names, name) is not null;
+
+    /// <summary>The first of the names that looks like the one given; null for none.</summary>
+    public string? FirstLookingLike(IEnumerable<string> names, string name)
     {
         var wanted = NetText.LookKeys(name);
         foreach (string known in names)
-            if (KeysOf(known).Any(wanted.Contains)) return true;
-        return false;
+            if (KeysOf(known).Any(wanted.Contains)) return known;
+        return null;
     }
 
     string[] KeysOf(string name)

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Tessaroy;
 
 /// <summary>The commands about players: listing, kicking, banning, promoting and equipping them.</summary>
@@ -53,13 +55,22 @@ sealed class PlayerCommands(NetManager net)
     /// <summary>A name as a game sends it, which is how server.json keeps names, or an address as it is typed.</summary>
     static string Listed(string arg) => ServerNames.IsAddress(arg) ? arg : NetText.CleanName(arg);
 
-    /// <summary>Lets a known player's name register once more, as after a loss of the accounts' file.</summary>
+    /// <summary>"name [address]": lets a known player's name, as it is written, register once more, as after a loss of the
+    /// accounts' file; from that address alone when one is given.</summary>
     public string AllowNewAccount(CommandCall call)
     {
-        if (NetText.CleanName(call.Arg) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
-        net.AccountLogin.AllowNewAccount(name);
-        ServerFiles.ServerLog($"compte : {call.Who} permet à {name} d'en créer un nouveau");
-        return Loc.F("{0} peut créer un compte.", name);
+        string[] words = call.Words;
+        string? ip = words.Length > 1 && IPAddress.TryParse(words[^1], out var at) && at.ToString() == words[^1] ? words[^1] : null;
+        string typed = ip is null ? call.Arg : string.Join(' ', words[..^1]);
+        if (NetText.CleanName(typed) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
+        if (net.AccountLogin.AllowNewAccount(name, ip) is { } known)
+        {
+            return Loc.F("{0} n'est pas le pseudo d'un joueur connu, mais ressemble à celui de {1} : tapez le pseudo tel qu'il est écrit.",
+                name, known);
+        }
+        string from = ip is null ? "" : $" depuis l'adresse {ip} seule";
+        ServerFiles.ServerLog($"compte : {call.Who} permet à {name} d'en créer un nouveau{from}");
+        return ip is null ? Loc.F("{0} peut créer un compte.", name) : Loc.F("{0} peut créer un compte depuis {1}.", name, ip);
     }
 
     public string Deop(CommandCall call)

@@ -10,8 +10,8 @@ public sealed class ServerCommands
         "Joueurs : /events, /hub, /daily, /top, /stats, /titles, /title, /boss, /spawn, /sethome, /home, /back, /tpa <nom>, /tpaccept, "
         + "/claim [rayon], /unclaim, /trust <nom>, /untrust <nom>, /claims, /claiminfo, /list\n"
         + "Opérateurs : /hub build, /hub rebuild, /say, /annonce [titre |] texte (au milieu de l'écran), /kick, /ban, /unban, /op, /deop, "
-        + "/newaccount <nom>, /time jour|nuit, /clearmobs, /tp <nom>, /bring <nom>, /give <objet> [nombre], /setspawn, /start event <nom>, "
-        + "/stop event <nom>, /event portail, /stop";
+        + "/newaccount <nom> [adresse], /time jour|nuit, /clearmobs, /tp <nom>, /bring <nom>, /give <objet> [nombre], /setspawn, "
+        + "/start event <nom>, /stop event <nom>, /event portail, /stop";
 
     readonly NetManager net;
 

@@ -15,6 +15,8 @@ public sealed class AdmissionChecks(SelfTestContext test)
         // The configuration of a QA host is made anew for each session, so there is nothing to put back.
         (test.game.net.cfg.gamemasters, test.game.net.cfg.gmKey) = ([MasterName], MasterKey);
         yield return Wait.For(checks.CheckWrongKey());
+        // A wrong key makes the name wait a moment before it is tried again, from any address.
+        yield return Wait.Until(() => !test.game.net.AccountThrottle.Waiting(MasterName, "127.0.0.1", out _), AnswerSeconds);
         yield return Wait.For(checks.CheckRightKey());
     }
 

@@ -1,0 +1,68 @@
+namespace Tessaroy;
+
+/// <summary>
+/// The copy of a world saved by another version of the game, made by a worker before this version opens it: a world of many
+/// chunk files takes seconds to measure and to copy, which no frame may take. The world's folder is held meanwhile, so that no
+/// other program opens it, and it opens only once the copy is whole: nothing of it is written before. The menus follow the copy
+/// by its figures.
+/// </summary>
+public sealed class UpdateBackup : IDisposable
+{
+    readonly FolderHold hold;
+    readonly Task work;
+    int counted, copied;
+    volatile bool copying;
+
+    UpdateBackup(WorldInfo slot, FolderHold hold)
+    {
+        (Slot, this.hold) = (slot, hold);
+        // A thread of its own: the copy waits on the disk for seconds, and must neither wait behind the terrain's workers nor hold one.
+        work = Task.Factory.StartNew(() => WorldSlots.BackupForUpdate(slot, this), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>The world being copied.</summary>
+    public WorldInfo Slot { get; }
+
+    /// <summary>Starts the copy of a world that another version saved; null, with nothing done, when another running program
+    /// holds the world.</summary>
+    public static UpdateBackup? Start(WorldInfo slot) =>
+        FolderHold.Take(WorldSlots.Dir(slot.id)) is { } hold ? new UpdateBackup(slot, hold) : null;
+
+    /// <summary>A world that another version of the game saved last is copied before this version opens it.</summary>
+    public static bool Needed(WorldInfo slot) => slot.gameVersion != Game.Version;
+
+    /// <summary>The copy is whole, or was not made (a world over the size limit, a disk that refused it: the log says which), and
+    /// the world may open.</summary>
+    public bool Done => work.IsCompleted;
+
+    /// <summary>The files of the world counted so far; all of them once copying has begun.</summary>
+    public int Counted => Volatile.Read(ref counted);
+
+    /// <summary>The files copied so far.</summary>
+    public int CopiedFiles => Volatile.Read(ref copied);
+
+    /// <summary>The files have all been counted, and are being copied.</summary>
+    public bool IsCopying => copying;
+
+    /// <summary>What the world's row says while the copy is made.</summary>
+    public string Progress => IsCopying
+        ? Loc.F("Copie de précaution avant la mise à jour : {0} % ({1} / {2} fichiers)",
+            Counted == 0 ? 100 : CopiedFiles * 100 / Counted, CopiedFiles, Counted)
+        : Loc.F("Copie de précaution avant la mise à jour : mesure du monde, {0} fichiers", Counted);
+
+    /// <summary>The share of the copy made, from 0 to 1; 0 while the files are counted.</summary>
+    public float Share => IsCopying && Counted > 0 ? Math.Min(1f, (float)CopiedFiles / Counted) : 0f;
+
+    internal void NoteCounted() => Interlocked.Increment(ref counted);
+
+    internal void NoteCopied() => Interlocked.Increment(ref copied);
+
+    internal void NoteCopying() => copying = true;
+
+    /// <summary>Lets go of the world's folder. A copy that is not done yet goes on: it is named a backup only once whole.</summary>
+    public void Dispose()
+    {
+        if (work.IsFaulted) Log.Warning("Sauvegarde de précaution impossible : " + work.Exception!.InnerException!.Message);
+        hold.Dispose();
+    }
+}
