@@ -29,6 +29,16 @@ public static class Meter
         return ThreadMs - start;
     }
 
+    /// <summary>A frame of the game, and then the rest of its time, as a game that keeps its pace waits: the frame's own milliseconds.</summary>
+    public static double PacedFrameMs(float frameSeconds)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Loop.Step(frameSeconds);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (frameSeconds * 1000 - ms is > 1 and var rest) Thread.Sleep(TimeSpan.FromMilliseconds(rest));
+        return ms;
+    }
+
     /// <summary>For work that waits, on the disk or on other threads.</summary>
     public static double WallMs(Action action)
     {

@@ -1,7 +1,7 @@
 namespace Tessaroy;
 
 /// <summary>What the core adds: to each frame, the world's loading, the keys of play and the debug key, sleep, the clock and weather, the portals' grace, the timers and
-/// the exploration memory; to the save, the player's record and the ground he has seen.</summary>
+/// the exploration memory; as play begins in the ether, the arrival's shelter; to the save, the player's record and the ground he has seen.</summary>
 public sealed class CoreFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -20,6 +20,7 @@ public sealed class CoreFeature(Game game) : IFeature
         contract.Stores.Add(StoreSlot.Player, new WorldStore(null, _ => SavePlayer()));
         contract.Stores.Add(StoreSlot.Exploration, new WorldStore(null, _ => game.ExplorationMemory.SaveWithWorld()));
         contract.World.Add(WorldSlot.Mode, _ => game.Rules.End()); // a mode still on when another world opens is dropped
+        contract.World.Add(WorldSlot.Greeted, _ => game.DimensionTravel.Greeted()); // in the ether, the arrival's few seconds
     }
 
     /// <summary>F3 shows or hides the debug lines.</summary>

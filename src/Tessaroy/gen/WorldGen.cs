@@ -85,7 +85,7 @@ public static class WorldGen
     /// ether's zone lies, open to others or not: its chunks that were built on keep their islands in their files, and a world
     /// opened alone must not stand a body on nothing under them. The ordinary ground made there alone has its own bedrock.
     /// </summary>
-    public static bool OverVoid(int x, int z) => Dimension == 1 || EtherZone.ColumnCovered(x, z);
+    public static bool OverVoid(int x, int z) => EtherVoid.Floorless(Dimension, x, z);
 
     /// <summary>Forgets every planned structure of the overworld. Needed whenever something that plans depend on changes.</summary>
     public static void ResetPlans()

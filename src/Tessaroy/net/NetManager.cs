@@ -14,11 +14,11 @@ public sealed class NetManager(Game game) : Component
     /// The number of the protocol: games of another number do not play together. It goes up with every change to what any
     /// message holds, or in which order, even a field added at the end that older games would leave unread.
     /// </summary>
-    public const int Proto = 9;
+    public const int Proto = 10;
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "9:9d4bd3a0cb7258c0";
+    public const string ProtoLayout = "10:2abee7587d320020";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -160,6 +160,13 @@ public sealed class NetManager(Game game) : Component
     public void Connect(string host, int port, string? name, string? password, string? gmKey = "", bool register = false,
         string? passHash = "") => ClientSession.Connect(host, port, name, password, gmKey, register, passHash);
 
+    /// <summary>The host closes his game to others and plays on alone; one who stood in the ether is taken out of it first.</summary>
+    public void StopHosting()
+    {
+        if (IsHost) TravelService.Regions.TakeHostOutOfEther();
+        Stop(null);
+    }
+
     /// <summary>Leaves the host or closes the hosted game. A reason becomes the error that the multiplayer page shows.</summary>
     public void Stop(string? reason)
     {
@@ -200,15 +207,22 @@ public sealed class NetManager(Game game) : Component
     /// <summary>Tells a peer why it must go, and stops listening to it.</summary>
     public void KickConn(NetConn c, string why) => c.SendAndClose(Pack(Msg.Kick, w => w.Write(why)));
 
+    /// <summary>Sends a peer away with a reason of the game's own, in his language.</summary>
+    public void KickConn(NetConn c, Func<string> why) => KickConn(c, ChatRelay.For(c, why));
+
     // Chat
 
     public void AddChat(string who, string text) => ChatRelay.AddChat(who, text);
     public void SendChat(string text) => ChatRelay.SendChat(text);
     public void Say(string who, string text) => ChatRelay.Say(who, text);
+    public void Say(string who, Func<string> text) => ChatRelay.Say(who, text);
     public void Tell(string name, string text) => ChatRelay.Tell(name, text);
-    public void TellClient(string name, string text) => Tell(name, text);
+    public void Tell(string name, Func<string> text) => ChatRelay.Tell(name, text);
+    public void TellClient(string name, Func<string> text) => Tell(name, text);
     public void Notice(NetConn c, string text) => c.Send(ChatRelay.Packet(ServerName, text));
+    public void Notice(NetConn c, Func<string> text) => Notice(c, ChatRelay.For(c, text));
     public void Announce(string text) => ChatRelay.Announce(text);
+    public void Announce(Func<string> text) => ChatRelay.Announce(text);
 
     // The world
 
@@ -283,6 +297,7 @@ public sealed class NetManager(Game game) : Component
     {
         world.BlockChanged -= BlockSync.WorldChanged;
         ServerStop.Dispose();
+        WorldDownload.Dispose();
         if (I != this) return;
         HostListener.Stop();
         clients.ForEach(conn => conn.Close());
@@ -303,9 +318,16 @@ public sealed class NetManager(Game game) : Component
 
     void DrainInbox()
     {
-        for (int i = 0; i < MaxMessagesPerFrame && inbox.TryDequeue(out var conn, out byte[]? payload); i++) Handle(conn, payload);
+        for (int i = 0; i < MaxMessagesPerFrame && inbox.TryPeek(out var next, out byte[]? waiting) && !MustWait(next, waiting); i++)
+        {
+            inbox.TryDequeue(out var conn, out byte[]? payload);
+            Handle(conn!, payload);
+        }
         world.FlushRemesh();
     }
+
+    /// <summary>The host's messages keep their order: one that cannot be handled yet holds back those behind it.</summary>
+    bool MustWait(NetConn conn, byte[]? payload) => IsClient && conn == server && payload is not null && WorldDownload.MustWait((Msg)payload[0]);
 
     void Handle(NetConn conn, byte[]? payload)
     {

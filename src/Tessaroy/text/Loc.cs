@@ -51,6 +51,24 @@ public static class Loc
         Build();
     }
 
+    /// <summary>
+    /// Texts made until the scope ends are in English or in French, whatever the chosen language, which then comes back: so a host
+    /// speaks to each player in his own. Null keeps the chosen language.
+    /// </summary>
+    public static Speaking Speak(bool? english)
+    {
+        var scope = new Speaking(En);
+        if (english is { } chosen) En = chosen;
+        Build();
+        return scope;
+    }
+
+    /// <summary>Puts back the language that was chosen as the scope began.</summary>
+    public readonly struct Speaking(bool before) : IDisposable
+    {
+        public void Dispose() => En = before;
+    }
+
     /// <summary>Loads the interface table, once.</summary>
     public static void Build()
     {

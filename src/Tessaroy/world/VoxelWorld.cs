@@ -244,6 +244,9 @@ public sealed class VoxelWorld : Component
     /// <inheritdoc cref="ChunkFiles.UnsavedEdits"/>
     public IEnumerable<(ChunkPos At, byte[] Gzip)> UnsavedEdits() => files.UnsavedEdits();
 
+    /// <inheritdoc cref="ChunkFiles.StoredForm"/>
+    public byte[]? StoredChunk(ChunkPos at) => files.StoredForm(at);
+
     /// <inheritdoc cref="ChunkFiles.Waiting"/>
     public int ChunksWaitingForSave => files.Waiting;
 

@@ -20,7 +20,7 @@ public sealed class JoiningTests : IDisposable
         client.Pass(0.6f);
         var (hash, declines) = (NetText.Sec("Alex", "sésame"), !OperatingSystem.IsWindows());
         Assert.True(Host.Heard(Msg.Hello, NetManager.Proto, "0.0.22", "Alex", hash, NetText.Sec("Alex", "gm|"), Game.settings.SkinPacked, false,
-            declines));
+            declines, "fr"), "the hello says who joins, and the language he reads");
 
         Assert.Equal("", Remembered);
         client.SendWelcome();

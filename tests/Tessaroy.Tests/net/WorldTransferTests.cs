@@ -89,4 +89,149 @@ public sealed class WorldTransferTests
         guest.SendShortHello("Bob");
         Assert.Equal(host.Net.TravelService.SpawnPos(), Welcome.Read(host.AwaitAnswer(guest).Last(Msg.Welcome)!).spawn);
     }
+
+    /// <summary>Files of a few dozen kilobytes each, far from anybody: enough that a guest who stops reading leaves the rest of
+    /// the world waiting on the host's side of the link.</summary>
+    const int LargeWorldFiles = 2500, FileBytes = 24 << 10;
+
+    static HashSet<ChunkPos> WriteFarChunks(HostRig host)
+    {
+        var random = new Random(5);
+        HashSet<ChunkPos> far = [];
+        for (int i = 0; i < LargeWorldFiles; i++)
+        {
+            var at = new ChunkPos(3000 + i % 50, 3000 + i / 50);
+            var bytes = new byte[FileBytes];
+            random.NextBytes(bytes); // sent as stored: the host never opens what a file holds
+            FileStore.CreateParent(ChunkFiles.ChunkPath(host.Game.world.saveDir, at.cx, at.cz));
+            File.WriteAllBytes(ChunkFiles.ChunkPath(host.Game.world.saveDir, at.cx, at.cz), bytes);
+            far.Add(at);
+        }
+        return far;
+    }
+
+    /// <summary>A guest who has said hello to a large world and reads nothing more, and the host's end of its connection, once the
+    /// host has run a hundred frames with it. The system holds little for it, as on a slow link.</summary>
+    static (ScriptedClient Guest, NetConn Conn) StalledJoin(HostRig host, string name = "Bob")
+    {
+        var guest = host.Dial(receiveBuffer: 64 << 10);
+        guest.SendShortHello(name);
+        host.Until(() => host.Net.WorldTransfer.Joining.Any(conn => conn.name == name));
+        var conn = host.Net.WorldTransfer.Joining.Single(conn => conn.name == name);
+        for (int frame = 0; frame < 100; frame++)
+        {
+            host.Skip(0.02f);
+            Assert.True(conn.Queued <= TerrainSender.MaxQueued, $"{conn.Queued} frames wait for a guest who does not read");
+        }
+        return (guest, conn);
+    }
+
+    static List<ChunkPos> FilesSent(ScriptedClient guest) => [.. guest.All(Msg.ChunkFile).Select(r => new ChunkPos(r.ReadInt32(), r.ReadInt32()))];
+
+    [Fact]
+    public void ALargeWorldGoesAtTheGuestsPaceAndWhole()
+    {
+        using var host = new HostRig();
+        host.Pass(0f);
+        var far = WriteFarChunks(host);
+        var (guest, conn) = StalledJoin(host);
+        Assert.False(conn.ready || host.Net.clients.Contains(conn), "the guest was let in before it had the world");
+
+        host.AwaitAnswer(guest);
+        var sent = FilesSent(guest);
+        Assert.True(far.IsSubsetOf(sent), $"{far.Except(sent).Count()} of the world's files never went");
+        Assert.Equal(Welcome.Read(guest.Last(Msg.Welcome)!).files, sent.Count);
+        Assert.True(sent.Count == sent.Distinct().Count(), "a chunk went twice");
+        Assert.True(conn.ready && host.Net.clients.Contains(conn), "the guest did not enter once it had the world");
+    }
+
+    /// <summary>The edit lands in a chunk whose file the guest has been sent already: it comes again, after the files, as it stands.</summary>
+    [Fact]
+    public void WhatChangesWhileTheFilesGoReachesTheGuestAsItStands()
+    {
+        using var host = new HostRig();
+        host.Pass(0f);
+        WriteFarChunks(host);
+        var cell = new Vec3i(3, 70, 3);
+        var (guest, _) = StalledJoin(host);
+        host.Game.world.SetBlock(cell, B.Brick);
+
+        host.AwaitAnswer(guest);
+        var resent = guest.All(Msg.ChunkData).Select(r => (At: new ChunkPos(r.ReadInt32(), r.ReadInt32()), Gzip: r.ReadBlock()))
+            .Where(chunk => chunk.At == new ChunkPos(0, 0)).ToList();
+        Assert.True(resent.Count == 1, "the edited chunk did not come again");
+        var blocks = new ushort[Chunk.Volume];
+        Assert.True(ChunkCodec.Decode(ChunkCodec.Gunzip(resent[0].Gzip), blocks), "the chunk that came again is damaged");
+        Assert.Equal(B.Brick, (B)blocks[Chunk.Index(cell.x, cell.y, cell.z)]);
+        var order = guest.Received.Select(payload => (Msg)payload[0]).ToList();
+        Assert.True(order.IndexOf(Msg.WorldDone) < order.IndexOf(Msg.ChunkData), "the chunk came again before the world could take it");
+    }
+
+    /// <summary>A download longer than the login's twelve seconds, and than the silence that gets a player kicked.</summary>
+    [Fact]
+    public void ASlowDownloadIsNeitherCutAtLoginNorTakenForSilence()
+    {
+        using var host = new HostRig();
+        host.Pass(0f);
+        WriteFarChunks(host);
+        var (guest, conn) = StalledJoin(host);
+        host.Skip(50f);
+        Assert.False(conn.closed, "a guest that was being sent the world was closed");
+
+        host.AwaitAnswer(guest);
+        host.Pass(1f);
+        Assert.Equal("", guest.KickReason);
+        Assert.True(host.Net.clients.Contains(conn) && !conn.closed, "the guest was sent away on entering");
+    }
+
+    [Fact]
+    public void TwoGuestsOfOneNameJoiningAtOnceGetTwoNamesTwoPlacesAndTheWholeWorldEach()
+    {
+        using var host = new HostRig();
+        host.Pass(0f);
+        var far = WriteFarChunks(host);
+        var (first, _) = StalledJoin(host);
+        var second = host.Dial(2);
+        second.SendShortHello("Bob");
+
+        var welcomes = new[] { host.AwaitAnswer(first), host.AwaitAnswer(second) }.Select(guest => Welcome.Read(guest.Last(Msg.Welcome)!)).ToList();
+        Assert.Equal(["Bob", "Bob2"], welcomes.Select(welcome => welcome.playerName));
+        Assert.NotEqual(welcomes[0].id, welcomes[1].id);
+        Assert.True((welcomes[0].spawn - welcomes[1].spawn).Flat.Length >= ArrivalSpot.Clearance, "the two guests appear in one another");
+        Assert.All(new[] { first, second }, guest => Assert.True(far.IsSubsetOf(FilesSent(guest)), "a guest lacks some of the world"));
+    }
+
+    [Fact]
+    public void AGuestWhoLeavesMidWayLeavesNoTraceAndFreesItsPlace()
+    {
+        using var host = new HostRig();
+        host.Pass(0f);
+        var ana = host.Join("Ana");
+        int before = host.Net.PlayerCount;
+        WriteFarChunks(host);
+        var (bob, conn) = StalledJoin(host);
+        Assert.Equal(before + 1, host.Net.PlayerCount);
+
+        bob.Dispose();
+        host.Until(() => !host.Net.WorldTransfer.Joining.Any());
+        host.Pass(0f);
+        Assert.Equal(before, host.Net.PlayerCount);
+        Assert.False(host.Net.clients.Contains(conn), "the guest who left was let in");
+        Assert.True(!ana.Got(Msg.Join) && !ana.Got(Msg.Leave), "the players heard of a guest who never entered");
+    }
+
+    [Fact]
+    public void TheHostStoppingMidWayTellsTheJoiningGuestWhy()
+    {
+        using var host = new HostRig();
+        host.Pass(0f);
+        WriteFarChunks(host);
+        var (guest, _) = StalledJoin(host);
+        guest.Forget(); // reads again, so that what comes last can arrive
+
+        host.Net.Stop(null);
+        NetRig.Await(() => guest.Ended);
+        Assert.Equal(Loc.T("L'hôte a fermé la partie."), guest.KickReason);
+        Assert.False(guest.Got(Msg.WorldDone), "the guest was told the world had come");
+    }
 }

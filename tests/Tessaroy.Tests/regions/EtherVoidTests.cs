@@ -127,8 +127,10 @@ public sealed class EtherVoidTests
                 bool floorless = g.world.GetBlock(Maths.FloorToInt(at.x), -1, Maths.FloorToInt(at.z)) == B.Air;
                 g.MessageLine.Say("", "");
                 (g.player.health, g.player.invuln, g.player.pos) = (PlayerController.MaxHealth, 0f, at);
+                bool inEther = g.DimensionTravel.InEther;
                 g.DimensionTravel.OnVoidFall();
                 bool ethersRescue = g.MessageLine.sayText == "Vous avez chuté dans le vide : l'Éther vous a ramené à l'île d'arrivée.";
+                Assert.True(inEther == ethersRescue, $"x {at.x}, open to others {online}: in the ether {inEther}, the ether's rescue {ethersRescue}");
                 if (online) floorOnline[i] = floorless;
                 else Assert.True(floorless == floorOnline[i], $"x {at.x}: no floor {floorless} alone, {floorOnline[i]} open to others");
                 Assert.True(online ? floorless == ethersRescue : !ethersRescue, $"x {at.x}, open to others {online}: no floor {floorless}, the ether's rescue {ethersRescue}");

@@ -43,9 +43,11 @@ public sealed class HostRig : NetRig
     }
 
     /// <param name="from">The last number of the loopback address that the connection comes from, 127.0.0.N.</param>
-    public ScriptedClient Dial(byte from = 1)
+    /// <param name="receiveBuffer">Bytes that the system may hold for the guest; by default as much as it likes.</param>
+    public ScriptedClient Dial(byte from = 1, int? receiveBuffer = null)
     {
         var socket = new TcpClient(new IPEndPoint(new IPAddress([127, 0, 0, from]), 0));
+        if (receiveBuffer is { } bytes) socket.ReceiveBufferSize = bytes;
         socket.Connect(IPAddress.Loopback, Net.Port);
         dialled.Add(new ScriptedClient(socket));
         return dialled[^1];

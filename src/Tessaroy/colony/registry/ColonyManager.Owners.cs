@@ -37,7 +37,7 @@ public sealed partial class ColonyManager
         }
         else if (NetManager.IsHost)
         {
-            game.net.TellClient(owner!, Loc.F("{0} : {1}", Loc.T(title), Loc.T(text)));
+            game.net.TellClient(owner!, () => Loc.F("{0} : {1}", Loc.T(title), Loc.T(text)));
         }
     }
 

@@ -8,6 +8,12 @@ public sealed class DimensionTravel(Game game)
     public const int Overworld = 0, Ether = 1;
     const float GraceOnline = 3f, GraceAfterArrival = 4f, SafeFallSeconds = 5f, VoidDamage = 6f;
 
+    /// <summary>
+    /// Seconds without harm for one whom the game has put at the ether's arrival: the golems that roam its island strike hard, and
+    /// he must have the time to look round and act, as the convent's arrival gives.
+    /// </summary>
+    public const float ArrivalShelter = 10f;
+
     /// <summary>How far one who was led out of the ether may have gone and still be put back in it as the world opens to others.</summary>
     const float StillThere = 1f;
 
@@ -46,9 +52,9 @@ public sealed class DimensionTravel(Game game)
     public string DimDir => CurrentDimension == Ether ? Path.Combine(game.WorldLifecycle.rootDir, "ether") : game.WorldLifecycle.rootDir;
 
     /// <summary>Online the ether is a far region of the normal world rather than a dimension.</summary>
-    public bool InEtherZone => EtherZone.On && CurrentDimension == Overworld && EtherZone.InZone(game.player.pos);
+    public bool InEtherZone => CurrentDimension == Overworld && EtherVoid.Holds(Overworld, game.player.pos);
 
-    public bool InEther => CurrentDimension == Ether || InEtherZone;
+    public bool InEther => EtherVoid.Holds(CurrentDimension, game.player.pos);
 
     /// <summary>A bed's place while it stands; else the start, or the hub's plaza when the hub has been built over the start.</summary>
     public Vec3 RespawnPos => HasBedSpawn && (CurrentDimension != Overworld || BedStanding != false) ? SpawnPoint : StartRespawn;
@@ -201,6 +207,24 @@ public sealed class DimensionTravel(Game game)
         if (CurrentDimension == Ether) game.Ach.Unlock("ether");
     }
 
+    /// <summary>Play begins in a world that opened, or a travel that ended, in the ether: he has the arrival's few seconds.</summary>
+    public void Greeted()
+    {
+        if (InEther) ShelterAtArrival();
+    }
+
+    /// <summary>A host's move has put the player somewhere: at the ether's arrival he has its few seconds, as alone.</summary>
+    public void MovedBy(Vec3 to)
+    {
+        if (EtherZone.On && (to - EtherZone.Arrival).LengthSquared < 0.01f) ShelterAtArrival();
+    }
+
+    /// <summary>Makes the player untouchable for the arrival's seconds, keeping a longer protection he already has.</summary>
+    void ShelterAtArrival()
+    {
+        if (!game.player.dead) game.player.invuln = MathF.Max(game.player.invuln, ArrivalShelter);
+    }
+
     /// <summary>
     /// The player fell below the world. Under the ether's islands that is the void, whose rescue hurts: the far region is told by
     /// the column that he fell through, as its missing floor is, so that its very edge is no gap in the rescue.
@@ -208,19 +232,19 @@ public sealed class DimensionTravel(Game game)
     public void OnVoidFall()
     {
         var player = game.player;
-        bool inZone = InEtherZone || CurrentDimension == Overworld && EtherZone.ColumnIn(Maths.FloorToInt(player.pos.x), Maths.FloorToInt(player.pos.z));
-        bool inEther = CurrentDimension == Ether || inZone;
+        Vec3? arrival = EtherVoid.RescueTo(CurrentDimension, player.pos);
         game.PanelState.Windows.Interrupt(Interruption.Trip);
-        player.pos = !inEther ? RespawnPos : inZone ? EtherZone.Arrival : EtherGen.ArrivalPos;
+        player.pos = arrival ?? RespawnPos;
         player.vel = Vec3.Zero;
         player.NoFallFor(SafeFallSeconds);
-        if (!inEther)
+        if (arrival is null)
         {
             player.Landing.Begin(); // put back as a respawn is, never where he would be hurt at once
             return;
         }
         player.FreeFromBlocks();
         player.Damage(VoidDamage, Vec3.Zero, ignoreArmor: true, Harm.Void);
+        ShelterAtArrival(); // after the void's blow, which the shelter would turn aside
         game.Say("Éther", "Vous avez chuté dans le vide : l'Éther vous a ramené à l'île d'arrivée.");
     }
 

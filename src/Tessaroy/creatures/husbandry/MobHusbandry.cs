@@ -74,7 +74,7 @@ public sealed class MobHusbandry(Game game)
         if (game.mobs.MobByNet(id) is not { } m || (hasPos && Vec3.Distance(m.pos, from) > FeedReach)) return NotFed;
         return m.kind == MobKind.Wolf ? Wolves.Approach(m, item, who, Teller(WolfTaming.Title)) : TryFeed(m, item, Teller(Title));
 
-        Action<string> Teller(string title) => text => game.net.Tell(who, Loc.F("{0} : {1}", Loc.T(title), Loc.T(text)));
+        Action<string> Teller(string title) => text => game.net.Tell(who, () => Loc.F("{0} : {1}", Loc.T(title), Loc.T(text)));
     }
 
     /// <summary>On a client: the host says that the creature took the food.</summary>

@@ -165,7 +165,12 @@ sealed class ClientItems(NetManager net)
     public void HandleTeleport(WireReader r)
     {
         var place = r.ReadUncheckedVec3();
-        if (Wire.InWorld(place)) InPlay(() => Player.Teleport(place));
+        if (!Wire.InWorld(place)) return;
+        InPlay(() =>
+        {
+            Player.Teleport(place);
+            Game.DimensionTravel.MovedBy(place);
+        });
     }
 
     void InPlay(Action step)

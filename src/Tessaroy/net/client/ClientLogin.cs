@@ -81,6 +81,7 @@ public sealed class ClientLogin(NetManager net)
             skin = settings.SkinPacked,
             register = joinRegister,
             noUpdate = net.UpdateDelivery.declineUpdate || !net.game.UpdateInstaller.Supported,
+            lang = Loc.En ? "en" : "fr",
             creds = new KvCreds
             {
                 remember = settings.rememberPass,

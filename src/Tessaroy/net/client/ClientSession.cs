@@ -138,6 +138,7 @@ public sealed class ClientSession(NetManager net) : IDisposable
             OnDisconnect();
             return;
         }
+        net.WorldDownload.Tick();
         if (!Playing) return;
         net.ClientSync.Tick();
         if (stateT.Due(dt)) server.Send(net.Presence.LocalState().Packet());

@@ -1,11 +1,13 @@
 namespace Tessaroy;
 
 /// <summary>Receives the host's world into a scratch folder, then starts it.</summary>
-public sealed class WorldDownload(NetManager net)
+public sealed class WorldDownload(NetManager net) : IDisposable
 {
     Welcome? welcome;
     PlayerSave? pendingSave;
-    int filesGot;
+    readonly OldCopies oldCopies = new();
+    ReceivedChunks? files;
+    int filesGot, shown = -1;
 
     /// <summary>The name that this game asked for, when the host gave it another; else null.</summary>
     string? askedName;
@@ -21,9 +23,39 @@ public sealed class WorldDownload(NetManager net)
 
     public bool Welcomed => welcome is not null;
 
+    /// <summary>Received files that wait to be written.</summary>
+    public int FilesWaiting => files?.Waiting ?? 0;
+
     Game Game => net.game;
 
-    public void Reset() => (welcome, pendingSave, filesGot, Finished, askedName) = (null, null, 0, false, null);
+    /// <summary>Forgets the transfer; files still being written are let go first, so that none lands in the next join's folder.</summary>
+    public void Reset()
+    {
+        EndWriting();
+        (welcome, pendingSave, filesGot, shown, Finished, askedName) = (null, null, 0, -1, false, null);
+    }
+
+    /// <summary>For the program's end: stops the writing and the deleting of old copies.</summary>
+    public void Dispose()
+    {
+        Reset();
+        oldCopies.Dispose();
+    }
+
+    /// <summary>Whether a message from the host must wait for a later frame: the files before it are still being written, and
+    /// it needs them on disk (the world's start) or would pile up more of them than may wait.</summary>
+    public bool MustWait(Msg kind) => files is { } writing && kind switch
+    {
+        Msg.ChunkFile => writing.Full,
+        Msg.WorldDone => !writing.Idle,
+        _ => false,
+    };
+
+    /// <summary>Once a frame: the progress, as the files reach the disk.</summary>
+    public void Tick()
+    {
+        if (welcome is not null && files is { } writing && !Finished) ShowProgress(welcome, writing.Handled);
+    }
 
     /// <summary>Each of the four messages counts only at its own stage of the transfer.</summary>
     public void Handle(Msg kind, WireReader r)
@@ -51,19 +83,6 @@ public sealed class WorldDownload(NetManager net)
         }
     }
 
-    static void EmptyFolder()
-    {
-        try
-        {
-            if (Directory.Exists(mpDir)) Directory.Delete(mpDir, recursive: true);
-            Directory.CreateDirectory(Path.Combine(mpDir, "chunks"));
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            // Play goes on with whatever can be stored.
-        }
-    }
-
     void Begin(Welcome received)
     {
         welcome = received;
@@ -71,17 +90,16 @@ public sealed class WorldDownload(NetManager net)
         string asked = net.ClientLogin.joinName;
         askedName = received.playerName != asked ? asked : null;
         (net.myId, net.hostName, net.ClientLogin.joinName) = (received.id, received.hostName, received.playerName);
-        EmptyFolder();
-        ShowProgress(received);
+        EndWriting();
+        files = new ReceivedChunks(mpDir, oldCopies);
+        ShowProgress(received, 0);
     }
 
     void ReceiveChunk(Welcome world, WireReader r)
     {
-        if (filesGot >= world.files) return;
-        var (at, gzip) = (new ChunkPos(r.ReadInt32(), r.ReadInt32()), r.ReadBlock());
-        if (BlockSync.Unpack(gzip) is not null) StoreChunk(at, gzip);
+        if (filesGot >= world.files || files is null) return;
+        files.Add(new ChunkPos(r.ReadInt32(), r.ReadInt32()), r.ReadBlock());
         filesGot++;
-        ShowProgress(world);
     }
 
     void ReceivePlayer(Welcome world, WireReader r)
@@ -97,6 +115,7 @@ public sealed class WorldDownload(NetManager net)
 
     void StartWorld(Welcome world)
     {
+        EndWriting(); // idle by now: the message waited for it
         Finished = true;
         net.status = Loc.T("Chargement du monde…");
         net.BlockSync.Hook();
@@ -119,5 +138,16 @@ public sealed class WorldDownload(NetManager net)
         Game.Say("", told);
     }
 
-    void ShowProgress(Welcome world) => net.status = Loc.F("Téléchargement du monde… {0} / {1}", filesGot, world.files);
+    void ShowProgress(Welcome world, int stored)
+    {
+        if (stored == shown) return;
+        shown = stored;
+        net.status = Loc.F("Téléchargement du monde… {0} / {1}", stored, world.files);
+    }
+
+    void EndWriting()
+    {
+        files?.Dispose();
+        files = null;
+    }
 }

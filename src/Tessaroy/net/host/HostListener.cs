@@ -94,8 +94,9 @@ public sealed class HostListener(NetManager net)
         foreach (var (conn, _) in pendingConns) openByAddress[conn.ip] = openByAddress.GetValueOrDefault(conn.ip) + 1;
     }
 
-    /// <summary>The delay is ours, and has a limit of its own.</summary>
-    static bool IsKeptWaiting(NetConn c) => c.authPending || c.updateZip is not null || c.updateStreaming || c.Dismissed;
+    /// <summary>The delay is ours, and has a limit of its own; a guest being sent the world has passed the login.</summary>
+    bool IsKeptWaiting(NetConn c) =>
+        c.authPending || c.updateZip is not null || c.updateStreaming || c.Dismissed || net.WorldTransfer.IsJoining(c);
 
     /// <summary>
     /// Nothing is read from a socket until its address is known to have room. A closed connection keeps its place until its frames

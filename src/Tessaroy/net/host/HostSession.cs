@@ -69,12 +69,13 @@ public sealed class HostSession(NetManager net)
         net.TravelService.Stop();
         net.CryptTreasure.Stop();
         net.UpdateSender.Stop();
+        string why = CommandLine.ServerMode ? "Le serveur s'arrête." : "L'hôte a fermé la partie.";
+        net.WorldTransfer.Stop(() => Loc.T(why)); // before the listener closes the connections that have not entered yet
         net.HostListener.Stop();
-        string why = Loc.T(CommandLine.ServerMode ? "Le serveur s'arrête." : "L'hôte a fermé la partie.");
         foreach (var conn in net.clients.Where(conn => !conn.Dismissed))
         {
-            ServerStop.TellSentAway(conn, why);
-            net.KickConn(conn, why);
+            ServerStop.TellSentAway(conn, Loc.T(why)); // the log in the host's language, the guest told in his
+            net.KickConn(conn, () => Loc.T(why));
         }
         foreach (var conn in net.clients) conn.WaitUntilWritten(); // the program may be about to end
         net.clients.Clear();
@@ -86,6 +87,7 @@ public sealed class HostSession(NetManager net)
         KickTheSilent();
         net.HostListener.TickPendingConns(Clock.UnscaledTime);
         net.AccountLogin.TickAuth();
+        net.WorldTransfer.Tick();
         net.UpdateSender.Tick(dt);
         if (boardT.Due(dt) && Game.started) SendBoards();
         FollowPlayers(dt);
@@ -239,7 +241,7 @@ public sealed class HostSession(NetManager net)
     {
         foreach (var conn in net.clients)
         {
-            if (Clock.UnscaledTime - conn.lastMsg > NetManager.SilenceLimit && !conn.Dismissed) net.KickConn(conn, Loc.T("Délai dépassé."));
+            if (Clock.UnscaledTime - conn.lastMsg > NetManager.SilenceLimit && !conn.Dismissed) net.KickConn(conn, () => Loc.T("Délai dépassé."));
         }
     }
 

@@ -70,7 +70,6 @@ public sealed class ServerConfig
         {
             written = ServerConfigReader.Read(Path, out var named, out var layout)?.AsNamed(named);
             written?.TakeLayout(layout);
-            written?.RefuseWeakKey();
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -101,18 +100,18 @@ public sealed class ServerConfig
     public const int MinKeyLength = 16;
 
     /// <summary>
-    /// A key of a few letters, which a handful of addresses would guess before the owner comes, is refused with the rest of the
-    /// file rather than taken; an empty one is replaced by a random key as the file loads.
+    /// Why a key of a few letters, which a handful of addresses would guess before the owner comes, is refused with the rest of
+    /// the file rather than taken; null for a key long enough, or an empty one, which is replaced by a random key as the file
+    /// loads. An operator whose older file has a short key reads what to do, his GameMasters included.
     /// </summary>
-    void RefuseWeakKey()
+    public static string? WeakKey(string? key)
     {
-        int length = (gmKey ?? "").Trim().Length;
-        if (length is > 0 and < MinKeyLength)
-        {
-            throw new InvalidDataException($"« {nameof(gmKey)} » n'a que {length} caractère(s) : une clé si courte se devine ; " +
-                $"écrivez-en une d'au moins {MinKeyLength}, ou effacez-la (\"{nameof(gmKey)}\": \"\") pour que le serveur en tire une " +
-                "au hasard et l'écrive dans le fichier");
-        }
+        int length = (key ?? "").Trim().Length;
+        return length is > 0 and < MinKeyLength
+            ? $"« {nameof(gmKey)} » n'a que {length} caractère(s) : une clé si courte se devine ; écrivez-en une d'au moins " +
+              $"{MinKeyLength}, ou effacez-la (\"{nameof(gmKey)}\": \"\") pour que le serveur en tire une au hasard et l'écrive dans " +
+              "le fichier ; donnez ensuite la nouvelle clé à vos GameMasters, qui la tapent dans les réglages du jeu"
+            : null;
     }
 
     void TakeLayout(ServerConfigLayout written) => layout = written;

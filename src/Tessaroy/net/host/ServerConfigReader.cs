@@ -39,9 +39,10 @@ public static class ServerConfigReader
                 "(effacez-le pour repartir des réglages par défaut)");
         named = settings.Keys.ToHashSet();
         layout = ServerConfigLayout.Of(text, named);
+        ServerConfig? record;
         try
         {
-            return ServerNames.AsGamesSendThem(text, Json.Parse<ServerConfig>(Written(settings)));
+            record = ServerNames.AsGamesSendThem(text, Json.Parse<ServerConfig>(Written(settings)));
         }
         catch (JsonException error)
         {
@@ -49,6 +50,9 @@ public static class ServerConfigReader
             if (!settings.TryGetValue(key, out var setting)) throw new InvalidDataException(error.Message);
             throw Unreadable(text, setting.At, $"« {key} » doit être {Expected(key)}");
         }
+        if (record is not null && ServerConfig.WeakKey(record.gmKey) is { } weak)
+            throw Unreadable(text, settings[nameof(ServerConfig.gmKey)].At, weak);
+        return record;
     }
 
     /// <summary>The settings of the root object, each with where its key stands; what is not a setting is left out.</summary>

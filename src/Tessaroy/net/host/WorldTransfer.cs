@@ -1,21 +1,85 @@
 namespace Tessaroy;
 
-/// <summary>Sends an admitted client the whole world, then everything that a player who had been there all along would know.</summary>
+/// <summary>Sends an admitted client the whole world, then everything that a player who had been there all along would know.
+/// The terrain goes on a worker, at the link's pace, over as many frames as that takes; the player enters the game once it has.</summary>
 public sealed class WorldTransfer(NetManager net)
 {
+    readonly List<JoiningGuest> joining = [];
+
     Game Game => net.game;
 
+    /// <summary>Guests being sent the world: they hold a place and a name, and are not in the game yet.</summary>
+    public int JoiningCount => joining.Count;
+
+    /// <summary>The connections of the guests being sent the world.</summary>
+    public IEnumerable<NetConn> Joining => joining.Select(guest => guest.Conn);
+
+    public bool IsJoining(NetConn c) => Joining.Contains(c);
+
+    /// <summary>Whether a joining guest holds this id, or a name that looks like this one.</summary>
+    public bool Holds(int id) => Joining.Any(conn => conn.id == id);
+
+    public bool HoldsName(string name) => Joining.Any(conn => NetText.LookAlike(conn.name, name));
+
+    /// <summary>Begins the welcome. The files' count goes first, so the listing of the folder comes before anything is sent.</summary>
     public void SendWelcome(NetConn c)
     {
         var spawn = ArrivalFor(c);
-        SendTerrain(c, spawn);
+        // Edits that no save has written yet go from memory, as their files will hold them: writing them now would put them
+        // on disk apart from the chests that they hold.
+        var unsaved = new Dictionary<ChunkPos, byte[]>();
+        foreach (var (at, gzip) in net.world.UnsavedEdits()) unsaved[at] = gzip;
+        var welcome = new Welcome { id = c.id, info = Game.WorldLifecycle.cur!, time = Game.DayClock.time, spawn = spawn };
+        (welcome.hostName, welcome.playerName) = (net.hostName, c.name);
+        joining.Add(new JoiningGuest(c, welcome, net.WorldDir, unsaved));
+    }
+
+    /// <summary>Each frame: welcomes the joining guests whose files are counted, and lets in those who have all of them.</summary>
+    public void Tick()
+    {
+        for (int i = joining.Count - 1; i >= 0; i--)
+        {
+            var guest = joining[i];
+            if (guest.Conn.closed || guest.Conn.Dismissed) Drop(i); // gone mid-way: nothing of it is left
+            else if (guest.Pump())
+            {
+                Drop(i);
+                Enter(guest);
+            }
+        }
+    }
+
+    /// <summary>A block or a chunk changed: the guests who may have been sent it before will get it again.</summary>
+    public void Touch(ChunkPos at) => joining.ForEach(guest => guest.Touch(at));
+
+    /// <summary>The host stops: the joining guests are told, as the players are, each in his language.</summary>
+    public void Stop(Func<string> why)
+    {
+        var leaving = joining.ConvertAll(guest => guest.Conn);
+        for (int i = joining.Count - 1; i >= 0; i--) Drop(i); // no file goes after the reason
+        foreach (var conn in leaving) net.KickConn(conn, why);
+        foreach (var conn in leaving) conn.WaitUntilWritten();
+    }
+
+    void Drop(int index)
+    {
+        joining[index].Dispose();
+        joining.RemoveAt(index);
+    }
+
+    /// <summary>The rest of the welcome, in one frame: from here on the guest is a player, and hears what changes.</summary>
+    void Enter(JoiningGuest guest)
+    {
+        var c = guest.Conn;
         SendPlayerData(c);
         c.Send(Msg.WorldDone);
         SendWorldState(c);
+        ResendTouched(guest);
+        net.clients.Add(c);
         IntroducePlayers(c);
 
-        (c.ready, c.joinT) = (true, Clock.UnscaledTime);
-        net.mobs.SetRemotePlayer(c.id, c.name, spawn + Vec3.Right, 0f, 0f, c.rank, c.skin);
+        (c.ready, c.joinT, c.lastMsg) = (true, Clock.UnscaledTime, Clock.UnscaledTime);
+        net.mobs.SetRemotePlayer(c.id, c.name, guest.Spawn + Vec3.Right, 0f, 0f, c.rank, c.skin);
         net.ChatRelay.ShowNews(Loc.F("{0} a rejoint la partie.", c.name));
         Greet(c);
     }
@@ -25,36 +89,17 @@ public sealed class WorldTransfer(NetManager net)
     Vec3 ArrivalFor(NetConn c)
     {
         List<Vec3> taken = [.. net.clients.Where(other => other != c && other.ready).Select(other => other.lastPos)];
+        taken.AddRange(joining.Select(guest => guest.Spawn));
         if (Presence.HostIsPlayer && Game.started) taken.Add(Game.player.pos);
         return c.lastPos = ArrivalSpot.Near(net.world, net.TravelService.SpawnPos(), taken);
     }
 
-    /// <summary>The files go as they are stored, already compressed. Edits that no save has written yet go from memory, as
-    /// their files will hold them: writing them now would put them on disk apart from the chests that they hold.</summary>
-    void SendTerrain(NetConn c, Vec3 spawn)
+    /// <summary>The chunks that changed while the files went, as they stand now, in the form of a bulk change.</summary>
+    void ResendTouched(JoiningGuest guest)
     {
-        var unsaved = net.world.UnsavedEdits().ToDictionary(edit => edit.At, edit => edit.Gzip);
-        var files = ChunkFiles.SavedIn(net.WorldDir).Where(file => !unsaved.ContainsKey(file.At)).ToList();
-        var welcome = new Welcome { id = c.id, info = Game.WorldLifecycle.cur!, time = Game.DayClock.time, spawn = spawn };
-        (welcome.hostName, welcome.playerName, welcome.files) = (net.hostName, c.name, files.Count + unsaved.Count);
-        c.Send(Msg.Welcome, welcome.Write);
-        foreach (var (at, gzip) in unsaved) c.Send(BlockSync.ChunkPacket(Msg.ChunkFile, at, gzip));
-        foreach (var (at, path) in files)
+        foreach (var at in guest.Touched)
         {
-            try
-            {
-                // Never a link, a pipe or a file too large to be a chunk's: what is sent is what was opened and checked.
-                c.Send(BlockSync.ChunkPacket(Msg.ChunkFile, at, StoreCheck.ReadBytes(path)));
-            }
-            catch (InvalidDataException error)
-            {
-                // Set aside as the host's own loading of it would; the client generates that chunk from the seed.
-                JsonFile.ReportDamaged(path, error.Message, $"Chunk illisible {path} : ");
-            }
-            catch (Exception error) when (FileStore.IsFileError(error))
-            {
-                // The client generates that chunk from the seed, as we would.
-            }
+            if (net.world.StoredChunk(at) is { } gzip) guest.Conn.Send(BlockSync.ChunkPacket(Msg.ChunkData, at, gzip));
         }
     }
 
@@ -79,7 +124,7 @@ public sealed class WorldTransfer(NetManager net)
         c.Send(HubMessage.HubPacket(Game.HubPlay.hub));
         c.Send(net.TravelService.EventPacket());
         if (Events.IsActive(Events.Halloween))
-            net.Notice(c, Loc.T("Halloween : le portail du Couvent de Sainte-Morne est ouvert. Osez-vous y entrer ?"));
+            net.Notice(c, () => Loc.T("Halloween : le portail du Couvent de Sainte-Morne est ouvert. Osez-vous y entrer ?"));
     }
 
     void IntroducePlayers(NetConn c)
@@ -93,14 +138,20 @@ public sealed class WorldTransfer(NetManager net)
             c.Send(Presence.LookPacket(other.id, other.lookArmor, other.look));
     }
 
-    void Greet(NetConn c)
+    /// <summary>The welcome line, with what the game offers the player now.</summary>
+    string Hint(NetConn c)
     {
-        if (net.cfg.motd != "") net.Notice(c, net.cfg.motd);
         string hint = Loc.T("Bienvenue ! /help pour les commandes");
         if (Game.HubPlay.hub.built) hint += Loc.T(", /hub pour le hub");
         if (net.stats?.DailyAvailable(c.name) == true) hint += Loc.T(", /daily : récompense du jour disponible");
         if (net.SiteBridge.SiteOpen) hint += Loc.F(". Une clé de coffre par jour vous attend sur {0}", Endpoints.RewardPage);
-        net.Notice(c, hint);
+        return hint;
+    }
+
+    void Greet(NetConn c)
+    {
+        if (net.cfg.motd != "") net.Notice(c, net.cfg.motd);
+        net.Notice(c, () => Hint(c));
         if (c.verNote is { } note) net.Notice(c, note);
     }
 }

@@ -21,12 +21,12 @@ public sealed class CryptTreasure(NetManager net)
         if (!net.game.RegionSession.EtherCryptDirector.lichDead)
         {
             c.openKind = NetConn.NothingOpen;
-            net.Tell(c.name, Loc.T("Le trésor est scellé : vainquez d'abord la Liche d'éther."));
+            net.Tell(c.name, () => Loc.T("Le trésor est scellé : vainquez d'abord la Liche d'éther."));
             return;
         }
 
         var share = CryptShare(c.name, out bool fresh);
-        net.Tell(c.name, Loc.T(fresh
+        net.Tell(c.name, () => Loc.T(fresh
             ? "Votre part du trésor de la crypte vous attend."
             : "Vous avez déjà eu votre part aujourd'hui : il ne reste que ce que vous y avez laissé. Revenez demain !"));
         (c.openCell, c.openKind) = (cell, NetConn.ChestOpen);

@@ -53,14 +53,14 @@ public sealed class SleepVote(NetManager net)
     }
 
     void AnnounceSleeper(string name, int asleep, int need) =>
-        net.Say(Speaker, Loc.F("{0} s'est couché ({1}/{2} pour passer la nuit).", name, asleep, need));
+        net.Say(Speaker, () => Loc.F("{0} s'est couché ({1}/{2} pour passer la nuit).", name, asleep, need));
 
     void EndNight(int asleep, int total)
     {
         Reset();
         net.game.DayClock.SkipNight();
         net.SendTime();
-        net.Say(Speaker, asleep < total
+        net.Say(Speaker, () => asleep < total
             ? Loc.F("{0} joueurs sur {1} ont dormi : le jour se lève.", asleep, total)
             : Loc.T("Tout le monde a dormi : le jour se lève."));
     }

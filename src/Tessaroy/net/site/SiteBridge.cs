@@ -63,7 +63,7 @@ public sealed class SiteBridge(NetManager net)
         if (net.FindClient(name) is not { ready: true, closed: false, Dismissed: false } client) return false;
         if (Clock.UnscaledTime - client.joinT < SettleSeconds || siteRewards?.Take(name) is not (> 0 and int keys)) return false;
         net.ServerCommands.GiveTo(name, ItemId.CrateKey, keys);
-        net.Tell(name, keys == 1
+        net.Tell(name, () => keys == 1
             ? Loc.T("Clé de coffre reçue grâce au site Kestin Vaure !")
             : Loc.F("{0} clés de coffre reçues grâce au site Kestin Vaure !", keys));
         return true;

@@ -64,7 +64,9 @@ public sealed class BlockSync(NetManager net)
     /// <summary>Listens to the world: a change made on this machine goes out while a game is shared.</summary>
     public void WorldChanged(Vec3i cell, B b)
     {
-        if (NetManager.Active) LocalBlock(cell.x, cell.y, cell.z, (ushort)b);
+        if (!NetManager.Active) return;
+        if (NetManager.IsHost) net.WorldTransfer.Touch(new ChunkPos(cell.x >> 4, cell.z >> 4));
+        LocalBlock(cell.x, cell.y, cell.z, (ushort)b);
     }
 
     /// <summary>Sends a change made on this machine.</summary>
@@ -113,6 +115,7 @@ public sealed class BlockSync(NetManager net)
     /// <summary>On the host, after a bulk edit: sends the changed chunks whole.</summary>
     public void BroadcastChunks(List<ChunkPos> chunks)
     {
+        chunks.ForEach(net.WorldTransfer.Touch);
         if (net.clients.Count == 0) return;
         foreach (var at in chunks)
         {

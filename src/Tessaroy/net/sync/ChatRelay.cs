@@ -35,11 +35,33 @@ public sealed class ChatRelay(NetManager net)
         net.game.Say("Multijoueur", text);
     }
 
+    /// <summary>A text made in the language of the one who reads it: a guest's, as his game said, else the hosting player's own.</summary>
+    public T For<T>(NetConn? reader, Func<T> make)
+    {
+        using (In(reader)) return make();
+    }
+
+    /// <summary>Until the scope ends, the texts made are in the language of the one who will read them.</summary>
+    public Loc.Speaking In(NetConn? reader) => Loc.Speak(reader?.english ?? HostReadsEnglish);
+
+    /// <summary>The hosting player's language, which the texts made for a guest put aside while they are made.</summary>
+    bool HostReadsEnglish => net.game.settings.lang == "en";
+
     /// <summary>A line for the host and every client.</summary>
     public void Say(string who, string text)
     {
         AddChat(who, text);
         net.Broadcast(Packet(who, text));
+    }
+
+    /// <summary>A line of the game's own for the host and every client, each in his language.</summary>
+    public void Say(string who, Func<string> text)
+    {
+        AddChat(who, For(null, text));
+        foreach (var conn in net.clients)
+        {
+            if (conn.ready) conn.Send(Packet(who, For(conn, text)));
+        }
     }
 
     /// <summary>A line for one player, who may be the hosting one.</summary>
@@ -49,8 +71,21 @@ public sealed class ChatRelay(NetManager net)
         else if (net.FindClient(name) is { } conn) net.Notice(conn, text);
     }
 
+    /// <summary>A line of the game's own for one player, in his language.</summary>
+    public void Tell(string name, Func<string> text)
+    {
+        if (net.HostPlays(name)) AddChat("", For(null, text));
+        else if (net.FindClient(name) is { } conn) net.Notice(conn, For(conn, text));
+    }
+
     /// <summary>A line from the server to everyone; nothing unless hosting.</summary>
     public void Announce(string text)
+    {
+        if (NetManager.IsHost) Say(NetManager.ServerName, text);
+    }
+
+    /// <summary>A line of the game's own from the server to everyone, each in his language; nothing unless hosting.</summary>
+    public void Announce(Func<string> text)
     {
         if (NetManager.IsHost) Say(NetManager.ServerName, text);
     }
@@ -75,7 +110,7 @@ public sealed class ChatRelay(NetManager net)
             SayAs(c.name, c.rank, text);
             return;
         }
-        string reply = net.ServerCommands.Command(c.name, net.IsOp(c), text, c);
+        string reply = For(c, () => net.ServerCommands.Command(c.name, net.IsOp(c), text, c));
         ServerFiles.ServerLog($"{c.name} > {text}  =>  {reply}"); // as the console's, with who typed it
         foreach (string line in reply.Split('\n')) net.Notice(c, line);
     }

@@ -14,7 +14,8 @@ public sealed class Presence(NetManager net)
     /// <summary>Somebody plays at the host, which is not so on a dedicated server.</summary>
     public static bool HostIsPlayer => !CommandLine.ServerMode;
 
-    public int PlayerCount => NetManager.IsHost ? net.clients.Count + (HostIsPlayer ? 1 : 0) : others.Count;
+    /// <summary>On the host, the places taken: the guests who are being sent the world hold theirs.</summary>
+    public int PlayerCount => NetManager.IsHost ? net.clients.Count + net.WorldTransfer.JoiningCount + (HostIsPlayer ? 1 : 0) : others.Count;
 
     /// <summary>On the host, everyone; on a client, everyone else.</summary>
     public List<string> PlayerNames => !NetManager.IsHost

@@ -75,7 +75,7 @@ public sealed class UpdateSender(NetManager net)
     {
         offer.CloseFile();
         ServerFiles.ServerLog("mise à jour impossible : " + error.Message);
-        net.KickConn(offer.Conn, Loc.T("Mise à jour impossible : ") + Loc.T("archive invalide"));
+        net.KickConn(offer.Conn, () => Loc.T("Mise à jour impossible : ") + Loc.T("archive invalide"));
     }
 
     void SendPieces(Offer offer)

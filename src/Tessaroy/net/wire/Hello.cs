@@ -5,7 +5,7 @@ namespace Tessaroy;
 /// <summary>A client's request to join. Older clients end it early, anywhere after the two hashes.</summary>
 public sealed class Hello
 {
-    const int MaxVersion = 32, MaxHash = 80;
+    const int MaxVersion = 32, MaxHash = 80, MaxLang = 8;
 
     public int proto = NetManager.Proto;
     public string version = Game.Version, name = "";
@@ -24,6 +24,9 @@ public sealed class Hello
     /// <summary>The client wants no offer of an update.</summary>
     public bool noUpdate;
 
+    /// <summary>The language that the player reads, "en" or "fr": the host speaks to him in it.</summary>
+    public string lang = "";
+
     /// <summary>Null when the host had sent no key.</summary>
     public KvCreds? creds;
 
@@ -37,6 +40,7 @@ public sealed class Hello
         (hello.passHash, hello.keyHash) = (r.ReadText(MaxHash), r.ReadText(MaxHash));
         if (r.Remaining >= sizeof(int)) hello.skin = r.ReadInt32();
         (hello.register, hello.noUpdate) = (ReadFlag(r), ReadFlag(r));
+        hello.lang = r.Remaining > 0 ? r.ReadText(MaxLang) : "";
         if (!ReadFlag(r)) return hello;
         hello.creds = KvCreds.ReadCreds(r, key);
         return hello.creds is null ? null : hello;
@@ -53,10 +57,14 @@ public sealed class Hello
         w.Write(skin);
         w.Write(register);
         w.Write(noUpdate);
+        w.Write(lang);
         if (key is null || creds is null) return;
         w.Write(true);
         creds.Write(w, key);
     });
+
+    /// <summary>Whether the player reads English; null when his game did not say, or said something else.</summary>
+    public bool? English => lang switch { "en" => true, "fr" => false, _ => null };
 
     static bool ReadFlag(WireReader r) => r.Remaining > 0 && r.ReadByte() == 1;
 }

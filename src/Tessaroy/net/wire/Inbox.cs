@@ -18,5 +18,13 @@ public sealed class Inbox
         return found;
     }
 
+    /// <summary>The next entry, left in place; for the one thread that takes them.</summary>
+    public bool TryPeek([NotNullWhen(true)] out NetConn? conn, out byte[]? payload)
+    {
+        bool found = entries.TryPeek(out var entry);
+        (conn, payload) = entry;
+        return found;
+    }
+
     internal void Enqueue(NetConn conn, byte[]? payload) => entries.Enqueue((conn, payload));
 }

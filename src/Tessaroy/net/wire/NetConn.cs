@@ -29,6 +29,10 @@ public sealed class NetConn
     /// <summary>The packed skin; -1 when none was reported.</summary>
     public int skin = -1;
 
+    /// <summary>Whether the player reads English, as his game said on joining; null until it has, and he is then spoken to in the
+    /// host's language.</summary>
+    public bool? english;
+
     // Login
 
     /// <summary>Admitted and welcomed: broadcasts reach it and its requests are handled.</summary>

@@ -162,7 +162,7 @@ public sealed partial class ConventDirector(Game game)
         foreach (var v in inside)
         {
             if (v.host) game.Say("Couvent", text);
-            else game.net.TellClient(v.name, Loc.T(text));
+            else game.net.TellClient(v.name, () => Loc.T(text));
         }
     }
 

@@ -142,7 +142,7 @@ public sealed partial class EtherCryptDirector(Game game)
         foreach (var v in inside)
         {
             if (v.host) game.Say("Crypte d'éther", text);
-            else game.net.TellClient(v.name, Loc.T(text));
+            else game.net.TellClient(v.name, () => Loc.T(text));
         }
     }
 

@@ -19,8 +19,9 @@ public static class EtherZone
 
     public static bool InZone(float x, float z) => On && Covers(x, z);
 
-    /// <summary>Where the zone lies once the world is open to others, whether or not it is now.</summary>
-    public static bool Covers(float x, float z) => Within(x, z, R + Margin);
+    /// <summary>Where the zone lies once the world is open to others, whether or not it is now: by the column, as the zone is
+    /// generated.</summary>
+    public static bool Covers(float x, float z) => ColumnCovered(Maths.FloorToInt(x), Maths.FloorToInt(z));
 
     public static bool InZone(Vec3 p) => InZone(p.x, p.z);
 
@@ -28,10 +29,7 @@ public static class EtherZone
 
     /// <summary>The chunk is one that the zone generates once the world is open to others, whether or not it is now: tested by
     /// its centre, as the zone is generated.</summary>
-    public static bool ChunkCovered(int cx, int cz) => Covers(Middle(cx), Middle(cz));
-
-    /// <summary>The block column lies in the zone now, the world being open to others: tested per chunk, as the zone is generated.</summary>
-    public static bool ColumnIn(int x, int z) => On && ColumnCovered(x, z);
+    public static bool ChunkCovered(int cx, int cz) => Within(Middle(cx), Middle(cz), R + Margin);
 
     /// <summary>
     /// The block column lies where the zone's chunks are laid out, whether or not the world is open to others now. The files of

@@ -73,7 +73,7 @@ public sealed class HubSiteGoods(Game game)
             }
         }
         ForgetLocalBedUnder(site);
-        if (handed > 0 && builder is not null) game.net?.Tell(builder, handed == 1 ? Loc.T(OneItemHanded) : Loc.F(ItemsHanded, handed));
+        if (handed > 0 && builder is not null) game.net?.Tell(builder, () => handed == 1 ? Loc.T(OneItemHanded) : Loc.F(ItemsHanded, handed));
         return handed;
     }
 

@@ -160,7 +160,7 @@ public sealed class PausePages(Game game)
 
     void StopHosting()
     {
-        game.net.Stop(null);
+        game.net.StopHosting();
         game.Say("Multijoueur", "Multijoueur fermé.");
     }
 

@@ -18,22 +18,20 @@ sealed class ChunkFiles(VoxelWorld world)
 
     public static string ChunkPath(string saveDir, int cx, int cz) => Path.Combine(saveDir, "chunks", $"{cx}_{cz}.bin");
 
-    /// <summary>Every chunk file of a world folder. Files that are not named for a chunk are passed over, and so are links, which
-    /// lead out of the world.</summary>
-    public static List<(ChunkPos At, string Path)> SavedIn(string? saveDir)
+    /// <summary>Every chunk file of a world folder, found as the walk goes. Files that are not named for a chunk are passed over,
+    /// and so are links, which lead out of the world.</summary>
+    public static IEnumerable<(ChunkPos At, string Path)> SavedIn(string? saveDir)
     {
-        List<(ChunkPos, string)> saved = [];
         SaveTransaction.AwaitCommit();
-        if (string.IsNullOrEmpty(saveDir) || !Directory.Exists(Path.Combine(saveDir, "chunks"))) return saved;
-        if (FolderEntry.IsLink(Path.Combine(saveDir, "chunks"))) return saved;
+        if (string.IsNullOrEmpty(saveDir) || !Directory.Exists(Path.Combine(saveDir, "chunks"))) yield break;
+        if (FolderEntry.IsLink(Path.Combine(saveDir, "chunks"))) yield break;
         // A link is passed over; a pipe, a socket or a device is listed, and its reading refuses it and sets it aside unopened.
         foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin").Where(path => !FolderEntry.IsLink(path)))
         {
             string[] parts = Path.GetFileNameWithoutExtension(path).Split('_');
             if (parts is [var x, var z] && int.TryParse(x, out int cx) && int.TryParse(z, out int cz))
-                saved.Add((new ChunkPos(cx, cz), path));
+                yield return (new ChunkPos(cx, cz), path);
         }
-        return saved;
     }
 
     /// <summary>The chunks under some columns that have a file in a world folder, which only edited chunks do.</summary>
@@ -119,6 +117,25 @@ sealed class ChunkFiles(VoxelWorld world)
         foreach (var c in world.Chunks)
         {
             if (c.modified) yield return (new ChunkPos(c.cx, c.cz), Pack(c));
+        }
+    }
+
+    /// <summary>A chunk's stored form as it stands now: packed from memory when it is loaded or waits for a save, else its file;
+    /// null when it has neither.</summary>
+    public byte[]? StoredForm(ChunkPos at)
+    {
+        if (world.GetChunk(at.cx, at.cz) is { } loaded) return Pack(loaded);
+        if (leftUnsaved.TryGetValue(VoxelWorld.Key(at.cx, at.cz), out byte[]? kept)) return kept;
+        if (!world.persist) return null;
+        string path = ChunkPath(world.saveDir, at.cx, at.cz);
+        SaveTransaction.AwaitCommit(path);
+        try
+        {
+            return Path.Exists(path) ? StoreCheck.ReadBytes(path) : null;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return null; // whoever loads it next sets it aside
         }
     }
 

@@ -98,6 +98,24 @@ public sealed class DedicatedServerTests : IDisposable
         Assert.Equal("2 × Chest given.", Loc.Received(reply));
     }
 
+    /// <summary>The server runs in French; each player reads its help, line by line, in the language that his game said it reads.</summary>
+    [Fact]
+    public void TheHelpAnswersEachPlayerInHisLanguage()
+    {
+        var english = host.Knock(new Hello { name = "Ann", lang = "en", skin = 0, noUpdate = true });
+        var french = host.Knock(new Hello { name = "Léa", lang = "fr", skin = 0, noUpdate = true }, from: 2);
+        foreach (var guest in new[] { english, french })
+        {
+            guest.Forget();
+            guest.SendChat("/help");
+        }
+        host.Settle();
+        string[] Heads(ScriptedClient guest) => [.. guest.ChatTexts.Select(line => line.Split(",")[0])];
+        Assert.True(Heads(english).SequenceEqual(["Players: /events", "Operators: /hub build"]), $"in English: {string.Join(" | ", english.ChatTexts)}");
+        Assert.True(Heads(french).SequenceEqual(["Joueurs : /events", "Opérateurs : /hub build"]), $"in French: {string.Join(" | ", french.ChatTexts)}");
+        Assert.False(Loc.En, "the server's own language stays French");
+    }
+
     [Fact]
     public void AFileThatDoesNotNameAccountsKeepsThemAndAServerOpenToAnyNameSaysSoAtEveryStart()
     {

@@ -79,8 +79,10 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
         { "a key of fifteen letters", "{ \"owner\": \"Chef\", \"gmKey\": \"  0123456789abcde \" }", WeakKey(15) },
     };
 
-    static string WeakKey(int length) => $"« gmKey » n'a que {length} caractère(s) : une clé si courte se devine ; écrivez-en une " +
-        "d'au moins 16, ou effacez-la (\"gmKey\": \"\") pour que le serveur en tire une au hasard et l'écrive dans le fichier";
+    /// <summary>Where the key stands, and what an operator whose older file has a short one must do.</summary>
+    static string WeakKey(int length) => $"ligne 1, colonne 20 : « gmKey » n'a que {length} caractère(s) : une clé si courte se " +
+        "devine ; écrivez-en une d'au moins 16, ou effacez-la (\"gmKey\": \"\") pour que le serveur en tire une au hasard et " +
+        "l'écrive dans le fichier ; donnez ensuite la nouvelle clé à vos GameMasters, qui la tapent dans les réglages du jeu";
 
     [Theory, MemberData(nameof(Unreadable))]
     public void AFileThatCannotBeReadWholeStartsNoServerAndStaysAsItIs(string slip, string text, string where)

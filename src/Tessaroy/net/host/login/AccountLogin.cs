@@ -94,7 +94,7 @@ public sealed class AccountLogin(NetManager net)
     public bool TooSoon(NetConn c, int wait)
     {
         net.AddressThrottle.IpFail(c.ip);
-        net.KickConn(c, Loc.F("Trop d'essais pour ce compte : réessayez dans {0} s.", wait));
+        net.KickConn(c, () => Loc.F("Trop d'essais pour ce compte : réessayez dans {0} s.", wait));
         return false;
     }
 
@@ -229,7 +229,7 @@ public sealed class AccountLogin(NetManager net)
             net.AccountThrottle.Welcome(hello.name, c.ip);
             Admission.AdmitClient(c, name, c.rank, hello.skin);
         }
-        else net.KickConn(c, SessionMark + Loc.T("Votre session a expiré : retapez votre mot de passe."));
+        else net.KickConn(c, () => SessionMark + Loc.T("Votre session a expiré : retapez votre mot de passe."));
     }
 
     void LogInByRememberedHash(NetConn c, Hello hello)
@@ -246,7 +246,7 @@ public sealed class AccountLogin(NetManager net)
             net.AddressThrottle.IpFail(c.ip);
             net.AccountThrottle.Fail(hello.name, c.ip);
         }
-        net.KickConn(c, SessionMark + Loc.T("Retapez votre mot de passe : les comptes sont maintenant ceux du site Kestin Vaure."));
+        net.KickConn(c, () => SessionMark + Loc.T("Retapez votre mot de passe : les comptes sont maintenant ceux du site Kestin Vaure."));
     }
 
     void AskService(NetConn c, Hello hello, KvCreds creds)

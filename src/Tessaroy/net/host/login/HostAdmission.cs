@@ -51,6 +51,7 @@ public sealed class HostAdmission(NetManager net)
             return;
         }
         if (hello.name == "") hello.name = DefaultName;
+        c.english = hello.English; // what he is told from here on, a refusal too, is in his language
         if (!CheckVersion(c, hello) || !CheckAddressAndName(c, hello)) return;
         if (!CheckServerPassword(c, hello) || !CheckGameMaster(c, hello)) return;
         if (Cfg.requireAccount) net.AccountLogin.LogIn(c, hello);
@@ -69,14 +70,13 @@ public sealed class HostAdmission(NetManager net)
         (c.name, c.id, c.rank, c.skin, c.lastMsg) = (FreeName(name), NextId(), rank, skin, Clock.UnscaledTime);
         c.nameProved = c.name == name && (Cfg.requireAccount || rank >= 1);
         net.AddressThrottle.Forgive(c.ip);
-        net.clients.Add(c);
         net.WorldTransfer.SendWelcome(c);
     }
 
     /// <summary>Sends a connection away with a translated reason. Always false, for a check to return.</summary>
     public bool Refuse(NetConn c, string why)
     {
-        net.KickConn(c, Loc.T(why));
+        net.KickConn(c, () => Loc.T(why));
         return false;
     }
 
@@ -97,8 +97,8 @@ public sealed class HostAdmission(NetManager net)
         if (!sameProto) return RefuseOtherNumber(c, hello);
         if (hello.version != Game.Version)
         {
-            c.verNote = Loc.F("Le serveur est en {0} et vous en {1} : les deux restent compatibles, la mise à jour est conseillée.",
-                Game.Version, hello.version);
+            c.verNote = net.ChatRelay.For(c, () => Loc.F(
+                "Le serveur est en {0} et vous en {1} : les deux restent compatibles, la mise à jour est conseillée.", Game.Version, hello.version));
         }
         return true;
     }
@@ -215,7 +215,8 @@ public sealed class HostAdmission(NetManager net)
     }
 
     /// <summary>Whether the host or a player in the game has this name, or one that looks like it.</summary>
-    bool IsTaken(string name) => NetText.LookAlike(name, net.hostName) || net.clients.Exists(conn => NetText.LookAlike(conn.name, name));
+    bool IsTaken(string name) => NetText.LookAlike(name, net.hostName) || net.clients.Exists(conn => NetText.LookAlike(conn.name, name))
+        || net.WorldTransfer.HoldsName(name);
 
-    int NextId() => Enumerable.InfiniteSequence(1, 1).First(id => net.Presence.ById(id) is null);
+    int NextId() => Enumerable.InfiniteSequence(1, 1).First(id => net.Presence.ById(id) is null && !net.WorldTransfer.Holds(id));
 }

@@ -73,7 +73,8 @@ sealed class BlockRequests(NetManager net)
     bool ColoniesAllow(NetConn c, Vec3i cell, B block)
     {
         if (block != B.TownHall && !Blocks.IsHut(block)) return true;
-        if (net.game.colonies.CanPlaceBy(block, cell, c.name, out string? why)) return true;
+        string? why = null;
+        if (net.ChatRelay.For(c, () => net.game.colonies.CanPlaceBy(block, cell, c.name, out why))) return true;
         if (why is not null) net.Tell(c.name, why);
         return false;
     }

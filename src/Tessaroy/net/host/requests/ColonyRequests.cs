@@ -15,8 +15,13 @@ sealed class ColonyRequests(NetManager net)
         if (!Cooldown.Pass(ref c.colT, RequestInterval)) return;
         var (op, cell, id, text) = (r.ReadByte(), r.ReadShortCell(), r.ReadInt32(), r.ReadText(MaxText));
         if (!c.Near(cell, op == PlaceSiteOp ? SiteReach : WindowReach)) return;
-        if (op != ViewOp && !Colonies.ColonyActions.Act(c.name, op, cell, id, text, out string? why) && why is not null) net.Tell(c.name, why);
-        if (op != PlaceSiteOp) SendView(c, cell);
+        string? why = null;
+        bool refused = op != ViewOp && !net.ChatRelay.For(c, () => Colonies.ColonyActions.Act(c.name, op, cell, id, text, out why));
+        if (refused && why is not null) net.Tell(c.name, why);
+        using (net.ChatRelay.In(c))
+        {
+            if (op != PlaceSiteOp) SendView(c, cell); // the window's texts, as the host fills them, in the guest's language
+        }
     }
 
     public void HandleCitizenAsk(NetConn c, WireReader r)

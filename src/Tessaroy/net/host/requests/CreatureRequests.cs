@@ -38,7 +38,7 @@ sealed class CreatureRequests(NetManager net)
     {
         var (id, op) = (r.ReadInt32(), r.ReadByte());
         if (net.mobs.MobByNet(id) is not { companion: { } companion } mob || !c.Near(mob.pos, OrderReach)) return;
-        string reply = net.mobs.Companions.CompanionAct(mob, c.name, op);
+        string reply = net.ChatRelay.For(c, () => net.mobs.Companions.CompanionAct(mob, c.name, op)); // its answer, in his language
         if (reply != "") c.Send(ChatRelay.Packet(companion.name, reply));
     }
 

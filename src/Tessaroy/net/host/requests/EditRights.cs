@@ -16,13 +16,13 @@ public sealed class EditRights(NetManager net)
 
     public void HubNotice(NetConn c)
     {
-        if (Cooldown.Pass(ref c.chatT, HubNoticeInterval)) net.Notice(c, Loc.T("Le hub est protégé : on ne peut pas y construire."));
+        if (Cooldown.Pass(ref c.chatT, HubNoticeInterval)) net.Notice(c, () => Loc.T("Le hub est protégé : on ne peut pas y construire."));
     }
 
     public void ClaimNotice(NetConn c, int x, int z)
     {
         if (!Cooldown.Pass(ref c.chatT, ClaimNoticeInterval)) return;
         c.chatT -= ChatRelay.ChatInterval / 2; // notices share the chat's clock, and should not silence the player for long
-        net.Notice(c, Loc.F("Zone protégée par {0}.", net.claims.At(x, z)?.owner ?? ""));
+        net.Notice(c, () => Loc.F("Zone protégée par {0}.", net.claims.At(x, z)?.owner ?? ""));
     }
 }

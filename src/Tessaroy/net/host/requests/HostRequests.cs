@@ -58,6 +58,6 @@ public sealed class HostRequests(NetManager net)
     {
         int forgiven = (int)((Clock.UnscaledTime - c.strikeT) / SecondsToForgive);
         (c.strikes, c.strikeT) = (Math.Max(0, c.strikes - forgiven) + 1, Clock.UnscaledTime);
-        if (c.strikes > MaxStrikes) net.KickConn(c, $"{Loc.T("Comportement suspect.")} ({Loc.T(why)})");
+        if (c.strikes > MaxStrikes) net.KickConn(c, () => $"{Loc.T("Comportement suspect.")} ({Loc.T(why)})");
     }
 }

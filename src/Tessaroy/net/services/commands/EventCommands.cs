@@ -32,7 +32,7 @@ sealed class EventCommands(NetManager net)
         Publish();
         if (!CommandLine.ServerMode) net.game.FilmDirector.OnEventsChanged();
         ServerFiles.ServerLog($"événement lancé : {starting.id} par {call.Who}");
-        net.Announce(Loc.F("L'événement « {0} » commence ! {1}", Loc.T(starting.name), Loc.T(starting.desc)));
+        net.Announce(() => Loc.F("L'événement « {0} » commence ! {1}", Loc.T(starting.name), Loc.T(starting.desc)));
         return "ok. " + note;
     }
 
@@ -44,7 +44,7 @@ sealed class EventCommands(NetManager net)
         EventPortal.RemoveEventPortal(net.world);
         Publish();
         ServerFiles.ServerLog($"événement arrêté : {ending.id} par {call.Who}");
-        net.Announce(Loc.F("L'événement « {0} » est terminé. Merci d'avoir joué !", Loc.T(ending.name)));
+        net.Announce(() => Loc.F("L'événement « {0} » est terminé. Merci d'avoir joué !", Loc.T(ending.name)));
         return Replies.Ok;
     }
 

@@ -17,7 +17,7 @@ sealed class PlayerCommands(NetManager net)
     {
         if (net.FindClient(call.Arg) is not { } client) return Replies.NoSuchPlayer;
         if (net.cfg.IsOwner(client.name)) return OwnerProtected;
-        net.KickConn(client, Loc.F("Expulsé par {0}.", call.Who));
+        net.KickConn(client, () => Loc.F("Expulsé par {0}.", call.Who));
         return Loc.F("{0} expulsé.", client.name);
     }
 
@@ -32,7 +32,7 @@ sealed class PlayerCommands(NetManager net)
         if (client is not null)
         {
             if (client.ip != "") net.cfg.Ban(client.ip);
-            net.KickConn(client, Loc.F("Banni par {0}.", call.Who));
+            net.KickConn(client, () => Loc.F("Banni par {0}.", call.Who));
         }
         return Loc.F("{0} banni.", name);
     }

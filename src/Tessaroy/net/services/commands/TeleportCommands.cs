@@ -27,7 +27,7 @@ sealed class TeleportCommands(NetManager net)
         if (net.CanonName(call.Arg) is not { } target) return Replies.NoSuchPlayer;
         if (NetText.SameName(target, call.Who)) return Loc.T("C'est vous !");
         Travel.tpaPending[target] = call.Who;
-        net.Tell(target, Loc.F("{0} veut se téléporter vers vous : /tpaccept pour accepter.", call.Who));
+        net.Tell(target, () => Loc.F("{0} veut se téléporter vers vous : /tpaccept pour accepter.", call.Who));
         return Loc.F("Demande envoyée à {0}.", target);
     }
 
@@ -36,7 +36,7 @@ sealed class TeleportCommands(NetManager net)
         if (!Travel.tpaPending.Remove(call.Who, out string? asker)) return Loc.T("Aucune demande en attente.");
         if (!Travel.PosOf(call.Who, out var here) || !net.IsOnline(asker)) return Replies.NoSuchPlayer;
         string reply = Travel.Tp(asker, here, Loc.F("{0} vous rejoint.", asker));
-        net.Tell(asker, Loc.F("{0} a accepté : vous voilà près de lui.", call.Who));
+        net.Tell(asker, () => Loc.F("{0} a accepté : vous voilà près de lui.", call.Who));
         return reply;
     }
 

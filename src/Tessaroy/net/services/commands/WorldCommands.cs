@@ -34,7 +34,7 @@ sealed class WorldCommands(NetManager net)
     public string StopServer(CommandCall call)
     {
         ServerFiles.ServerLog("arrêt du serveur demandé par " + call.Who);
-        net.Stop(null);
+        net.StopHosting();
         if (CommandLine.ServerMode) Loop.Quit();
         return Replies.Ok;
     }

@@ -28,15 +28,15 @@ public sealed class StatsService(NetManager net)
     void OnBossKilled(Mob boss, ServerStats stats)
     {
         foreach (string name in boss.hitters) stats.BossKill(name);
-        string victors = boss.hitters.Count > 0 ? string.Join(", ", boss.hitters) : Loc.T("des aventuriers");
+        string Victors() => boss.hitters.Count > 0 ? string.Join(", ", boss.hitters) : Loc.T("des aventuriers");
         if (MobManager.IsLich(boss))
         {
-            net.Announce(Loc.F("{0} vaincue par {1} !", Loc.T("La Liche d'éther"), victors));
+            net.Announce(() => Loc.F("{0} vaincue par {1} !", Loc.T("La Liche d'éther"), Victors()));
         }
         else
         {
             stats.BossKilledAt(boss.dungeonId);
-            net.Announce(Loc.F("{0} vaincu par {1} !", NameOf(boss), victors));
+            net.Announce(() => Loc.F("{0} vaincu par {1} !", NameOf(boss), Victors()));
         }
         // Written with the world's save, as the boss's defeat and loot are: a kill before it leaves the boss waiting again.
     }

@@ -33,11 +33,24 @@ public sealed class FarRegions(NetManager net)
         return Loc.T("L'Éther : des îles flottent dans le vide. Le portail derrière vous ramène dans le monde normal.");
     }
 
+    /// <summary>
+    /// The host closes his game to others and plays on alone, where the ether's far region is ordinary ground some 28,000 blocks
+    /// from home, with no portal back. Standing in it, he is taken through the portal he came by, or home when there is none.
+    /// </summary>
+    public void TakeHostOutOfEther()
+    {
+        var game = net.game;
+        if (CommandLine.ServerMode || game.player.dead || !EtherZone.InZone(game.player.pos)) return;
+        Vec3 back = etherReturns.Remove(net.hostName, out var beside) ? beside : Home(game.DimensionTravel);
+        PortalTrip.Move(game, back);
+        ServerFiles.ServerLog(net.hostName + " revient de l'Éther");
+    }
+
     public void CryptEnter(string who)
     {
         cryptReturns[who] = HubGen.AltarReturn(net.game.HubPlay.hub);
         Move(who, EtherCrypt.Arrival, " entre dans la crypte d'éther");
-        net.Tell(who, Loc.T(
+        net.Tell(who, () => Loc.T(
             "Bienvenue dans la Crypte d'éther. Deux leviers, au bout des ailes ouest et est, brisent les sceaux de la porte du nord. "
             + "Le portail derrière vous ramène au hub."));
     }
@@ -65,7 +78,7 @@ public sealed class FarRegions(NetManager net)
         {
             if (!Travel.PosOf(name, out var pos) || !Convent.InMap(pos.x, pos.z)) continue;
             Travel.TeleportPlayer(name, TakeReturn(name, conventReturns));
-            net.Tell(name, Loc.T("Le couvent se referme : vous voilà de retour chez vous."));
+            net.Tell(name, () => Loc.T("Le couvent se referme : vous voilà de retour chez vous."));
         }
         conventReturns.Clear();
     }
@@ -75,6 +88,9 @@ public sealed class FarRegions(NetManager net)
 
     /// <summary>Shows an effect to the players in the ether crypt.</summary>
     public void BroadcastCryptFx(byte kind, Vec3 pos) => SendEffect(kind, pos, EtherCrypt.InMap);
+
+    /// <summary>Where a respawn would put him, unless that is a bed in the far region: then his start, which is never in one.</summary>
+    static Vec3 Home(DimensionTravel travel) => travel.RespawnPos is var bed && !EtherZone.Covers(bed.x, bed.z) ? bed : travel.StartRespawn;
 
     static Dictionary<string, Vec3> NewReturns() => new(StringComparer.OrdinalIgnoreCase);
 

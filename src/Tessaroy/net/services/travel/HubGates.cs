@@ -37,13 +37,13 @@ public sealed class HubGates(NetManager net)
         else if (HubGen.GateDungeon(Hub, gate) is { entrance: var (x, y, z) } dungeon)
         {
             net.TravelService.Tp(who, new Vec3(x + 0.5f, y + 1.1f, z + 0.5f));
-            net.Tell(who, Loc.T(dungeon.boss
+            net.Tell(who, () => Loc.T(dungeon.boss
                 ? "Vous voilà devant le repaire du boss. /hub pour revenir."
                 : "Vous voilà à l'entrée d'un donjon. /hub pour revenir."));
         }
         else
         {
-            net.Tell(who, Loc.T("Ce portail est scellé : aucun donjon de ce genre à proximité."));
+            net.Tell(who, () => Loc.T("Ce portail est scellé : aucun donjon de ce genre à proximité."));
         }
     }
 

@@ -64,6 +64,7 @@ public sealed class TravelService(NetManager net)
         if (net.HostPlays(name))
         {
             Game.player.Teleport(pos);
+            Game.DimensionTravel.MovedBy(pos);
         }
         else if (net.FindClient(name) is { } client)
         {

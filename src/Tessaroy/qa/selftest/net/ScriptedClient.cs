@@ -66,6 +66,15 @@ public sealed class ScriptedClient : IDisposable
     public WireReader? Last(Msg kind) =>
         Received.LastOrDefault(payload => payload[0] == (byte)kind) is { } last ? NetManager.Rd(last) : null;
 
+    /// <summary>Everything received so far, which is then forgotten.</summary>
+    public List<byte[]> Take()
+    {
+        Drain();
+        List<byte[]> taken = [.. received];
+        received.Clear();
+        return taken;
+    }
+
     /// <summary>Discards everything received so far.</summary>
     public void Forget()
     {

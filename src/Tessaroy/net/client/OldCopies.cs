@@ -1,0 +1,119 @@
+namespace Tessaroy;
+
+/// <summary>
+/// The joined worlds' scratch copies of earlier joins. Each join starts from an empty folder: the last copy is moved out of the
+/// way, which takes no time whatever its size, and deleted beside the download and the play that follow. A quit cuts the
+/// deleting short, and the next join takes it up again.
+/// </summary>
+sealed class OldCopies : IDisposable
+{
+    /// <summary>Marks a former copy that waits to be deleted.</summary>
+    const string OldMark = "-old-";
+
+    readonly object gate = new();
+    readonly CancellationTokenSource stop = new();
+    Task sweeping = Task.CompletedTask;
+    bool running, again;
+
+    /// <summary>Puts the copy at this folder out of the way and makes an empty one with its "chunks" folder. Errors are passed over.</summary>
+    public void Renew(string dir)
+    {
+        SaveTransaction.AwaitCommit(); // the last joined world's final save may still be going in
+        string parent = Path.GetDirectoryName(Path.GetFullPath(dir))!, stale = Path.GetFileName(dir) + OldMark;
+        try
+        {
+            if (Directory.Exists(dir)) Directory.Move(dir, Path.Combine(parent, stale + Guid.NewGuid().ToString("N")));
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            DeleteQuietly(dir, stop.Token); // it cannot be moved: deleted in place, then
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "chunks"));
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            // Play goes on with whatever can be stored.
+        }
+        Sweep(parent, stale);
+    }
+
+    /// <summary>Stops deleting, and waits for the deleting of the file in hand.</summary>
+    public void Dispose()
+    {
+        if (stop.IsCancellationRequested) return;
+        stop.Cancel();
+        Task last;
+        lock (gate) last = sweeping;
+        last.Wait();
+        stop.Dispose();
+    }
+
+    /// <summary>Deletes the old copies on a worker; one that is already at it looks again once it has done.</summary>
+    void Sweep(string parent, string stale)
+    {
+        lock (gate)
+        {
+            if (stop.IsCancellationRequested) return;
+            if (running)
+            {
+                again = true;
+                return;
+            }
+            running = true;
+            sweeping = Task.Run(() => SweepAll(parent, stale));
+        }
+    }
+
+    void SweepAll(string parent, string stale)
+    {
+        while (true)
+        {
+            lock (gate) again = false;
+            foreach (string old in OldFolders(parent, stale)) DeleteQuietly(old, stop.Token);
+            lock (gate)
+            {
+                if (again && !stop.IsCancellationRequested) continue;
+                running = false;
+                return;
+            }
+        }
+    }
+
+    static string[] OldFolders(string parent, string stale)
+    {
+        try
+        {
+            return [.. Directory.EnumerateDirectories(parent, stale + "*").Where(old => !FolderEntry.IsLink(old))];
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return [];
+        }
+    }
+
+    static void DeleteQuietly(string folder, CancellationToken cancel)
+    {
+        try
+        {
+            DeleteTree(new DirectoryInfo(folder), cancel);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error) || error is OperationCanceledException)
+        {
+            // A scratch copy: what is left goes at the next join.
+        }
+    }
+
+    /// <summary>Entry by entry, so that a quit can stop it; a link is taken away, never followed.</summary>
+    static void DeleteTree(DirectoryInfo folder, CancellationToken cancel)
+    {
+        foreach (var entry in folder.EnumerateFileSystemInfos())
+        {
+            cancel.ThrowIfCancellationRequested();
+            if (entry is DirectoryInfo inner && entry.LinkTarget is null) DeleteTree(inner, cancel);
+            else entry.Delete();
+        }
+        folder.Delete();
+    }
+}

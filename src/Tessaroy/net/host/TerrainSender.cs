@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+
+namespace Tessaroy;
+
+/// <summary>
+/// Lists a world's chunk files for one guest on a worker, then reads them and hands them to the connection no faster than it
+/// takes them: a large world neither holds the host's frames nor waits whole in memory. The files go as they are stored,
+/// already compressed, after the chunks whose latest edits are in memory.
+/// </summary>
+sealed class TerrainSender : IDisposable
+{
+    /// <summary>Frames that may wait in the connection: enough to keep the link busy, few enough to follow its pace.</summary>
+    public const int MaxQueued = 256;
+
+    /// <summary>How long the worker waits for the link to take some of what waits.</summary>
+    static readonly TimeSpan LinkWait = TimeSpan.FromMilliseconds(1);
+
+    readonly NetConn conn;
+    readonly ConcurrentQueue<(string Path, string Why)> damaged = new();
+    readonly TaskCompletionSource welcomed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly CancellationTokenSource stop = new();
+    readonly Task worker;
+    volatile int listed = -1;
+
+    /// <param name="fromMemory">The chunks whose latest edits no save has written yet, as their files will hold them: their files
+    /// are not read.</param>
+    public TerrainSender(NetConn conn, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory)
+    {
+        this.conn = conn;
+        worker = Task.Run(() => Send(saveDir, fromMemory, stop.Token));
+    }
+
+    /// <summary>How many chunk files the guest will be sent, once the folder has been listed; -1 until then.</summary>
+    public int Listed => listed;
+
+    /// <summary>Every file has been handed to the connection, or the connection has ended.</summary>
+    public bool Finished => worker.IsCompleted;
+
+    /// <summary>The welcome, which announces the files' count, has gone: the files may follow.</summary>
+    public void Welcomed() => welcomed.TrySetResult();
+
+    /// <summary>Sets aside, on the calling thread, the files that turned out not to be chunks' files.</summary>
+    public void SetAsideDamaged()
+    {
+        // As the host's own loading of it would; the guest generates that chunk from the seed.
+        while (damaged.TryDequeue(out var file)) JsonFile.ReportDamaged(file.Path, file.Why, $"Chunk illisible {file.Path} : ");
+    }
+
+    /// <summary>Stops sending and waits for the worker, which is at most in the middle of one file.</summary>
+    public void Dispose()
+    {
+        stop.Cancel();
+        try
+        {
+            worker.Wait();
+        }
+        catch (AggregateException error) when (error.InnerExceptions.All(inner => inner is OperationCanceledException))
+        {
+            // Stopped while it waited.
+        }
+        stop.Dispose();
+    }
+
+    async Task Send(string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory, CancellationToken cancel)
+    {
+        var files = List(saveDir, fromMemory);
+        listed = fromMemory.Count + files.Count;
+        await welcomed.Task.WaitAsync(cancel);
+        foreach (var (at, gzip) in fromMemory)
+        {
+            if (!await Hand(BlockSync.ChunkPacket(Msg.ChunkFile, at, gzip), cancel)) return;
+        }
+        foreach (var (at, name) in files)
+        {
+            if (ReadFrame(at, Path.Combine(saveDir!, "chunks", name)) is { } frame && !await Hand(frame, cancel)) return;
+        }
+    }
+
+    /// <summary>The chunks that have a file to send, by the file's name alone: a large world's list stays small.</summary>
+    static List<(ChunkPos At, string Name)> List(string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory)
+    {
+        try
+        {
+            return [.. ChunkFiles.SavedIn(saveDir).Where(file => !fromMemory.ContainsKey(file.At)).Select(file => (file.At, Path.GetFileName(file.Path)))];
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return []; // the guest generates the world from the seed
+        }
+    }
+
+    /// <summary>Waits for room in the connection, and puts the frame there. False once the connection has ended.</summary>
+    async Task<bool> Hand(byte[] frame, CancellationToken cancel)
+    {
+        while (conn.Queued >= MaxQueued && !conn.closed) await Task.Delay(LinkWait, cancel);
+        if (conn.closed) return false;
+        conn.Send(frame);
+        return true;
+    }
+
+    byte[]? ReadFrame(ChunkPos at, string path)
+    {
+        try
+        {
+            // Never a link, a pipe or a file too large to be a chunk's: what is sent is what was opened and checked.
+            return BlockSync.ChunkPacket(Msg.ChunkFile, at, StoreCheck.ReadBytes(path));
+        }
+        catch (InvalidDataException error)
+        {
+            damaged.Enqueue((path, error.Message));
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            // Gone since it was listed, or unreadable: the guest generates that chunk from the seed, as we would.
+        }
+        return null;
+    }
+}

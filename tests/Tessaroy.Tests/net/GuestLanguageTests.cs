@@ -1,0 +1,78 @@
+namespace Tessaroy.Tests;
+
+/// <summary>
+/// A host speaks to each guest in the language that the guest's game reads, whatever its own: the welcome, the replies to his
+/// commands, what is told to him alone, what is announced to all, and the reason he is sent away.
+/// </summary>
+public sealed class GuestLanguageTests
+{
+    /// <summary>Longer than the wait between two lines of one player.</summary>
+    const float Pause = (float)ChatRelay.ChatInterval + 0.1f;
+
+    static readonly Dictionary<string, string[]> Words = new()
+    {
+        ["fr"] =
+        [
+            "Bienvenue ! /help pour les commandes", "Joueurs : /events", "Vous avez déjà pris votre récompense aujourd'hui. Revenez demain !",
+            "Commande réservée aux opérateurs.", "L'événement « ", "L'hôte a fermé la partie.",
+            "Invitéen veut se téléporter vers vous : /tpaccept pour accepter.",
+        ],
+        ["en"] =
+        [
+            "Welcome! /help for commands", "Players: /events", "You already took your reward today. Come back tomorrow!",
+            "This command is for operators only.", "The event \"", "The host has closed the game.",
+            "Invitéfr wants to teleport to you: /tpaccept to accept.",
+        ],
+    };
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    public void EachGuestReadsTheHostsWordsInHisOwnLanguage(string hostReads)
+    {
+        using var host = new HostRig();
+        var game = host.Game;
+        game.settings.lang = hostReads;
+        Loc.Set(hostReads);
+        try
+        {
+            var guests = Words.Keys.ToDictionary(lang => lang, lang => host.Knock(new Hello { name = "Invité" + lang, lang = lang, skin = 0, noUpdate = true }));
+            foreach (var guest in guests.Values)
+            {
+                guest.SendChat("/help");
+                host.Pass(Pause);
+                guest.SendChat("/daily");
+                host.Pass(Pause);
+                guest.SendChat("/daily");
+                host.Pass(Pause);
+                guest.SendChat("/kick personne");
+                host.Pass(Pause);
+            }
+            guests["en"].SendChat("/tpa Invitéfr"); // what one guest's command tells another is in the other's language
+            guests["fr"].SendChat("/tpa Invitéen");
+            host.Settle();
+            game.net.ServerCommands.Command(ServerCommands.Console, op: true, "/start event halloween26", null);
+            host.Settle();
+            Assert.True(Loc.En == (hostReads == "en"), "the host's own language is his again once the guests have been answered");
+            host.Net.StopHosting();
+            foreach (var (lang, guest) in guests)
+            {
+                host.Until(() => guest.Ended);
+                string[] expected = Words[lang], chat = [.. guest.ChatTexts];
+                Assert.True(chat.Any(line => line.StartsWith(expected[0], StringComparison.Ordinal)), $"{lang} guest, the welcome: {string.Join(" | ", chat)}");
+                Assert.True(chat.Any(line => line.StartsWith(expected[1], StringComparison.Ordinal)), $"{lang} guest, /help: {string.Join(" | ", chat)}");
+                Assert.True(chat.Contains(expected[2]), $"{lang} guest, the second /daily: {string.Join(" | ", chat)}");
+                Assert.True(chat.Contains(expected[3]), $"{lang} guest, a refused command: {string.Join(" | ", chat)}");
+                Assert.True(chat.Any(line => line.StartsWith(expected[4], StringComparison.Ordinal)), $"{lang} guest, the event's news: {string.Join(" | ", chat)}");
+                Assert.True(chat.Contains(expected[6]), $"{lang} guest, another's request: {string.Join(" | ", chat)}");
+                Assert.True(guest.KickReason == expected[5], $"{lang} guest, sent away: {guest.KickReason}");
+            }
+        }
+        finally
+        {
+            Events.Stop(Events.Halloween);
+            game.settings.lang = "fr";
+            Loc.Set("fr");
+        }
+    }
+}
