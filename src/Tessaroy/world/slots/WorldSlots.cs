@@ -33,10 +33,21 @@ public static class WorldSlots
     /// <summary>Where a deleted slot's folder waits to be deleted.</summary>
     public static string DeletedDir(string id) => Path.Combine(Root, DeletedFolder, id);
 
+    /// <summary>Why nothing is moved into the waiting place nor deleted from it: it is a link, made by hand, and whatever it leads
+    /// to is the user's, not deleted worlds.</summary>
+    public const string DeletedFolderIsLink = "le dossier worlds/" + DeletedFolder + " est un lien : rien n'y est supprimé";
+
+    /// <summary>The folder where deleted slots wait; an <see cref="IOException"/> when it is a link, never followed.</summary>
+    static string WaitingPlace()
+    {
+        string folder = Path.Combine(Root, DeletedFolder);
+        return FolderEntry.IsLink(folder) ? throw new IOException(DeletedFolderIsLink) : folder;
+    }
+
     /// <summary>The folders of deleted slots that are still being deleted, or that a quit cut short.</summary>
     public static IEnumerable<string> DeletedDirs()
     {
-        var folder = new DirectoryInfo(Path.Combine(Root, DeletedFolder));
+        var folder = new DirectoryInfo(WaitingPlace());
         return folder.Exists ? folder.EnumerateDirectories().Select(found => found.Name) : [];
     }
 
@@ -100,7 +111,7 @@ public static class WorldSlots
         // No new slot takes a name that is being deleted, but a folder of that name may have been made by hand meanwhile: it
         // waits until the other is gone.
         if (BeingDeleted(id)) throw new IOException(StillDeleting);
-        FileStore.CreateParent(DeletedDir(id));
+        Directory.CreateDirectory(WaitingPlace());
         Directory.Move(Dir(id), DeletedDir(id)); // a link is moved as a link, and what it leads to stays
     });
 
@@ -108,7 +119,7 @@ public static class WorldSlots
     /// deleted, never followed. Any thread may do it. Null once done, else the reason that was logged.</summary>
     public static string? DeleteTakenOut(string id) => Attempt(DeleteWarning, () =>
     {
-        string going = DeletedDir(id);
+        string going = Path.Combine(WaitingPlace(), id);
         if (FolderEntry.IsLink(going)) File.Delete(going);
         else if (Directory.Exists(going)) Directory.Delete(going, recursive: true);
     });
