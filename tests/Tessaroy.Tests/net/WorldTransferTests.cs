@@ -229,8 +229,10 @@ public sealed class WorldTransferTests
         var (guest, _) = StalledJoin(host);
         guest.Forget(); // reads again, so that what comes last can arrive
 
-        host.Net.Stop(null);
+        // A real guest reads on his own while the host stops, which waits for the reason to leave: this one reads meanwhile too.
+        var stopping = Task.Run(() => host.Net.Stop(null));
         NetRig.Await(() => guest.Ended);
+        stopping.Wait();
         Assert.Equal(Loc.T("L'hôte a fermé la partie."), guest.KickReason);
         Assert.False(guest.Got(Msg.WorldDone), "the guest was told the world had come");
     }
