@@ -75,4 +75,19 @@ public sealed class GuestLanguageTests
             Loc.Set("fr");
         }
     }
+
+    /// <summary>A colony's news is filled in on the host, in the host's language, before it is known who reads it: an English guest
+    /// of a French host reads it whole in English, never an English title before French words.</summary>
+    [Fact]
+    public void AColonysNewsReachesAnEnglishGuestWhole()
+    {
+        using var host = new HostRig();
+        var guest = host.Knock(new Hello { name = "Colon", lang = "en", skin = 0, noUpdate = true });
+        host.Settle();
+        host.Game.colonies.Notify("Colon", "Colonie", Loc.F("L'impôt du matin : {0} lingot(s) d'or dans la réserve ({1}).", 3, "Hameau"));
+        host.Settle();
+        string[] chat = [.. guest.ChatTexts];
+        Assert.True(chat.Contains("Colony: Morning tax: 3 gold ingot(s) in the store (Hameau)."), $"the colony's news: {string.Join(" | ", chat)}");
+        Assert.False(Loc.En, "the host reads French again");
+    }
 }

@@ -49,8 +49,9 @@ public sealed class EtherArrivalTests
         {
             var saved = g.WorldLifecycle.cur!;
             rig.Restart();
-            rig.Play(saved);
             g = rig.Game;
+            rig.StepUntil(() => g.SplashCard.splashT < 0f);
+            g.WorldLifecycle.StartWorld(saved); // not the rig's way in, which plays on until the world is idle
             rig.StepUntil(() => g.started, 120f);
             put = Clock.Time;
             rig.StepUntil(() => g.world.Idle && ArrivalLoaded(g, arrival), 120f);
@@ -64,6 +65,23 @@ public sealed class EtherArrivalTests
             $"{way}: struck {Clock.Time - put:0.00} s after being put there: health {g.player.health}, golems at " +
             string.Join(", ", golems.Select(m => $"{m.pos} dead {m.dead}")));
         rig.StepUntil(blows.Landed, 30f, $"{way}: the golems strike once his seconds are over");
+    }
+
+    /// <summary>The arrival's seconds turn golems aside, not the void: one who steps off the island while they last still pays
+    /// its blow, and is sheltered again at the arrival after it.</summary>
+    [Fact]
+    public void AFallIntoTheVoidWhileShelteredStillHurts()
+    {
+        using var rig = GameRig.InNewWorld();
+        var g = rig.Game;
+        g.DimensionTravel.UsePortal(Vec3i.Floor(g.player.pos));
+        rig.StepUntil(() => g.started && g.world.Idle && ArrivalLoaded(g, EtherGen.ArrivalPos), 120f);
+        Assert.True(g.player.invuln > 1f, $"sheltered after the portal: {g.player.invuln:0.00} s");
+        float before = g.player.health;
+        g.player.Teleport(EtherGen.ArrivalPos + new Vec3(30f, -40f, 0f));
+        g.DimensionTravel.OnVoidFall();
+        Assert.True(g.player.health == before - 6f, $"the void's blow in the arrival's seconds: health {g.player.health} of {before}");
+        Assert.True(g.player.invuln >= DimensionTravel.ArrivalShelter - FrameSlack, $"sheltered again at the arrival: {g.player.invuln:0.00} s");
     }
 
     /// <summary>Whether a blow has landed since the watch began: health that drops from one frame to the next, whatever it

@@ -37,7 +37,8 @@ public sealed partial class ColonyManager
         }
         else if (NetManager.IsHost)
         {
-            game.net.TellClient(owner!, () => Loc.F("{0} : {1}", Loc.T(title), Loc.T(text)));
+            // the news was filled in in the host's language: it is translated as a host's line is, with its pieces
+            game.net.TellClient(owner!, () => Loc.F("{0} : {1}", Loc.T(title), Loc.Received(text)));
         }
     }
 

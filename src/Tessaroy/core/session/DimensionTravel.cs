@@ -243,6 +243,7 @@ public sealed class DimensionTravel(Game game)
             return;
         }
         player.FreeFromBlocks();
+        player.invuln = 0f; // the void's blow lands through the arrival's seconds too, or a second fall in them would be free
         player.Damage(VoidDamage, Vec3.Zero, ignoreArmor: true, Harm.Void);
         ShelterAtArrival(); // after the void's blow, which the shelter would turn aside
         game.Say("Éther", "Vous avez chuté dans le vide : l'Éther vous a ramené à l'île d'arrivée.");
