@@ -156,6 +156,35 @@ public sealed class BuildingTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A cart standing on the hub's ground is ridden by a guest who right-clicks it, with bread in hand or nothing, and nothing is
+    /// said: getting in changes no block. The ground under it stays as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(ItemId.None)]
+    [InlineData(ItemId.Bread)]
+    public void OnProtectedGroundAVehicleIsRidden(ItemId held)
+    {
+        yard.Game.HubPlay.hub = new HubInfo { built = true, gen = 2, cx = 0, cy = Yard.Y - 1, cz = 0 };
+        var cart = yard.Game.vehicles.Spawn(VehicleKind.Cart, Yard.At(0.5f, 0f, 2.5f), 0f);
+        if (held == ItemId.None) Player.inv.Clear();
+        else yard.Hold(held, 3);
+        try
+        {
+            NetManager.IsClient = true;
+            (yard.Game.MessageLine.sayText, yard.Game.MessageLine.sayT) = ("", 0f);
+            yard.LookAt(cart.pos + Vec3.Up * 0.3f);
+            yard.Click(1);
+            Assert.True(Player.riding == cart, $"with {held} in hand the guest is not in the cart; told \"{yard.Said}\"");
+            Assert.True(yard.Said == "", $"told \"{yard.Said}\"");
+            Assert.True(yard[0, -1, 2] != B.Air, "the ground under the cart is gone");
+        }
+        finally
+        {
+            NetManager.IsClient = false;
+        }
+    }
+
     /// <summary>A guest aiming at a chest of the hub, which the hub's protection will not let him open, is told what he may use
     /// there instead of being offered the chest; what he may use keeps its hint, and so does the chest for the host.</summary>
     [Fact]

@@ -37,9 +37,10 @@ public sealed class PlayerInteraction(PlayerController owner) : PlayerPart(owner
         FindTarget(eye, forward);
         if (Game.net?.ItemsOnHold == true) return; // the host may yet take back what was just taken from a container
         PointerButton attack = PointerButton.Attack, use = PointerButton.Use;
-        bool forbidden = player.hasHit && !player.targetingMob && ProtectedGround.Forbids(Game, player.hitCell, player.hitNormal);
-        // Only breaking is refused there: a press that would strike a vehicle is no attempt on the ground.
-        if (forbidden && attack.Pressed && targetVehicle is null) ProtectedGround.Explain(Game, player.hitCell, player.hitNormal);
+        // Aimed at a creature or a vehicle, the hand deals with it and not with the ground behind: getting in a cart changes no block.
+        bool forbidden = player.hasHit && !player.targetingMob && targetVehicle is null
+            && ProtectedGround.Forbids(Game, player.hitCell, player.hitNormal);
+        if (forbidden && attack.Pressed) ProtectedGround.Explain(Game, player.hitCell, player.hitNormal);
         RunCooldowns(attack, use);
 
         ItemInfo? item = HeldInfo;
