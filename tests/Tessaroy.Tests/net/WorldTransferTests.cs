@@ -60,6 +60,27 @@ public sealed class WorldTransferTests
             $"the {shape} was not set aside as itself");
     }
 
+    /// <summary>A file too large to be a chunk's, yet within what the world's stores may hold, would make a frame larger than a
+    /// guest takes from a host: it would drop every joining guest. It is not sent, and the guest enters with the rest.</summary>
+    [Fact]
+    public void AChunkFileLargerThanAnyChunkIsNotSentAndTheGuestStillEnters()
+    {
+        using var host = new HostRig();
+        host.Pass(0f);
+        string odd = ChunkFiles.ChunkPath(host.Game.world.saveDir, 31, 31), plain = ChunkFiles.ChunkPath(host.Game.world.saveDir, 32, 31);
+        FileStore.CreateParent(odd);
+        using (var file = File.Create(odd)) file.SetLength(NetConn.MaxFromHost + 1); // sparse: no room taken
+        File.WriteAllBytes(plain, [1, 2, 3]);
+
+        var guest = host.Dial();
+        guest.SendShortHello("Bob");
+        host.AwaitAnswer(guest);
+
+        Assert.True(guest.Got(Msg.WorldDone) && !guest.Ended, "the guest was dropped instead of entering");
+        var sent = FilesSent(guest);
+        Assert.True(!sent.Contains(new ChunkPos(31, 31)) && sent.Contains(new ChunkPos(32, 31)), "sent: " + string.Join(" ", sent));
+    }
+
     [Fact]
     public void PlayersWhoJoinAppearBesideEachOtherNotInOneAnother()
     {

@@ -103,7 +103,12 @@ sealed class TerrainSender : IDisposable
         try
         {
             // Never a link, a pipe or a file too large to be a chunk's: what is sent is what was opened and checked.
-            return BlockSync.ChunkPacket(Msg.ChunkFile, at, StoreCheck.ReadBytes(path));
+            using var file = StoreCheck.OpenRead(path);
+            // Larger than any chunk packs to: the guest would drop the connection at a frame that large, and pass it over if not.
+            if (file.Length > BlockSync.MaxChunkBytes) return null;
+            byte[] gzip = new byte[file.Length];
+            file.ReadExactly(gzip);
+            return BlockSync.ChunkPacket(Msg.ChunkFile, at, gzip);
         }
         catch (InvalidDataException error)
         {

@@ -29,7 +29,10 @@ sealed class ChunkFiles(VoxelWorld world)
         foreach (string path in Directory.EnumerateFiles(Path.Combine(saveDir, "chunks"), "*.bin").Where(path => !FolderEntry.IsLink(path)))
         {
             string[] parts = Path.GetFileNameWithoutExtension(path).Split('_');
-            if (parts is [var x, var z] && int.TryParse(x, out int cx) && int.TryParse(z, out int cz))
+            // Only the name that the chunk is loaded from: "03_4.bin" or "+3_4.bin" would stand for 3_4 too, and a copy left
+            // beside it would then be sent for that chunk, or written over it, in place of what the world holds.
+            if (parts is [var x, var z] && int.TryParse(x, out int cx) && int.TryParse(z, out int cz)
+                && Path.GetFileName(path) == Path.GetFileName(ChunkPath(saveDir, cx, cz)))
                 yield return (new ChunkPos(cx, cz), path);
         }
     }
