@@ -47,8 +47,9 @@ public sealed class WorldDeletions
 
     /// <summary>Once a frame: forgets the deletions that ended, and gives why of each that failed, which the log holds too. The
     /// folder of one that failed waits for the next start.</summary>
-    public List<string> TakeEnded()
+    public IReadOnlyList<string> TakeEnded()
     {
+        if (going.Count == 0) return []; // the menus ask every frame
         List<string> failures = [];
         going.RemoveAll(deletion =>
         {
