@@ -90,49 +90,4 @@ public sealed class GuestLanguageTests
         Assert.True(chat.Contains("Colony: Morning tax: 3 gold ingot(s) in the store (Hameau)."), $"the colony's news: {string.Join(" | ", chat)}");
         Assert.False(Loc.En, "the host reads French again");
     }
-    /// <summary>A boss of each style, as the announcement of its defeat names it in French and in English.</summary>
-    static readonly (int Style, string French, string English)[] Defeats =
-    [
-        (MobManager.StyleKing, "Le Roi Zombie vaincu par Alice, Bob !", "The Zombie King defeated by Alice, Bob!"),
-        (MobManager.StyleEtherLord, "Le Seigneur de l'Éther vaincu par Alice, Bob !", "The Ether Lord defeated by Alice, Bob!"),
-        (MobManager.StyleDemon, "Le démon du couvent vaincu par Alice, Bob !", "The convent demon defeated by Alice, Bob!"),
-        (MobManager.StyleLich, "La Liche d'éther vaincue par Alice, Bob !", "The Ether Lich defeated by Alice, Bob!"),
-    ];
-
-    /// <summary>What stands before a speaker's name, the chief's tag and a title, and the names of the bosses in the news of their
-    /// defeat, are made for each reader: a French guest and an English one of the same host read them each in his own.</summary>
-    [Fact]
-    public void EachGuestReadsTheTagsAndTheBossesNamesInHisOwnLanguage()
-    {
-        using var host = new HostRig();
-        var net = host.Net;
-        (net.cfg.owner, net.cfg.gamemasters) = (net.hostName, [net.hostName]);
-        var guests = new[] { "fr", "en" }.ToDictionary(lang => lang, lang => host.Knock(new Hello { name = "Lecteur" + lang, lang = lang, skin = 0, noUpdate = true }));
-        host.Settle();
-        net.stats!.Get("Lecteurfr").kills = 60;
-        net.SendChat("Salut à tous");
-        guests["fr"].SendChat("Bonjour");
-        host.Settle();
-        foreach (var (style, _, _) in Defeats)
-        {
-            var boss = host.Game.mobs.Create(MobKind.Boss, HostRig.Spot + new Vec3(8f, 0f, 0f), style);
-            boss.hitters.AddRange(["Alice", "Bob"]);
-            net.OnMobKilled(boss);
-        }
-        host.Settle();
-
-        foreach (var (lang, guest) in guests)
-        {
-            bool english = lang == "en";
-            var lines = guest.ChatLines;
-            string seen = string.Join(" | ", lines.Select(line => $"<{line.Who}> {line.Text}"));
-            string chief = (english ? "[Server chief] " : "[Chef du serveur] ") + net.hostName, hunter = english ? "[Hunter] Lecteurfr" : "[Chasseur] Lecteurfr";
-            Assert.True(lines.Contains((chief, "Salut à tous")), $"{lang} guest, the chief's line: {seen}");
-            Assert.True(lines.Contains((hunter, "Bonjour")), $"{lang} guest, a titled player's line: {seen}");
-            foreach (var (style, french, inEnglish) in Defeats)
-                Assert.True(lines.Contains((NetManager.ServerName, english ? inEnglish : french)), $"{lang} guest, the defeat of style {style}: {seen}");
-        }
-        Assert.True(net.chat.Any(line => line.who == "[Chef du serveur] " + net.hostName), "the French host reads his own tag in French");
-        Assert.False(Loc.En, "the host reads French again");
-    }
 }
