@@ -37,13 +37,17 @@ public sealed class WaveStragglers(int seed)
     {
         var hero = game.player;
         bool counting = !hero.dead && r.Contains(hero.pos, 0f) && MathF.Abs(hero.pos.y - DungeonMap.StandY) < OnFloor;
-        foreach (var m in game.mobs.mobs.ToArray())
+        var mobs = game.mobs.mobs;
+        for (int i = 0; i < mobs.Count; i++) // by index: a creature that falls here leaves the list as it is
         {
+            var m = mobs[i];
             if (m.dead || m.dgRoom != r.id) continue;
             if (!watched.TryGetValue(m, out var s)) watched[m] = s = new Straggler { hp = m.hp };
-            if (InFight(m, r, hero.pos, s))
+            bool struck = m.hp < s.hp;
+            s.hp = m.hp;
+            if (struck || NearHero(m, r, hero.pos))
             {
-                (s.alone, s.hp, s.brought) = (0f, m.hp, false);
+                (s.alone, s.brought) = (0f, false);
                 continue;
             }
             if (!counting || (s.alone += dt) < AloneSeconds) continue;
@@ -58,10 +62,9 @@ public sealed class WaveStragglers(int seed)
         }
     }
 
-    /// <summary>Struck since the last look, or in the room within a blow of the hero.</summary>
-    static bool InFight(Mob m, DungeonRoom r, Vec3 hero, Straggler s)
+    /// <summary>In the room, within a blow of the hero.</summary>
+    static bool NearHero(Mob m, DungeonRoom r, Vec3 hero)
     {
-        if (m.hp < s.hp) return true;
         var apart = m.pos - hero;
         return r.Contains(m.pos, 0f) && apart.Flat.LengthSquared <= FightRange * FightRange && MathF.Abs(apart.y) < OnFloor;
     }
