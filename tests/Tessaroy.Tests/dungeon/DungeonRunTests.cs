@@ -167,11 +167,7 @@ public sealed class DungeonRunTests : IDisposable
     [Fact]
     public void AFoeThatFallsIntoTheVoidNoLongerHoldsItsRoomShut()
     {
-        Start(1, 4253);
-        var ambush = Map.Rooms.First(r => r.kind == DungeonRoom.Ambush);
-        Put(ambush.Center);
-        var fallen = Alive(ambush).First();
-        foreach (var m in Alive(ambush).Where(m => m != fallen).ToList()) Game.mobs.Hurt(m, 9999f, Vec3.Forward, 0f);
+        var (ambush, fallen) = LastOfTheFirstWave();
         // knocked off the floor, it lands on the bottom of the world, under the dungeon
         fallen.pos = fallen.pos with { y = 0f };
         fallen.vel = Vec3.Zero;
@@ -182,18 +178,14 @@ public sealed class DungeonRunTests : IDisposable
     }
 
     /// <summary>
-    /// A foe of an ambush's wave left behind the walled-up doors, where the hero cannot get at it nor it at him, holds its wave only for a while: it
-    /// is brought into the room, and when it stays out of the fight as long again it counts as fallen and the next wave comes. One
-    /// that keeps being struck is left where it is.
+    /// A foe of an ambush's wave left behind the walled-up doors, where the hero cannot get at it nor it at him, holds its wave only
+    /// for a while: it is brought into the room, and when it stays out of the fight as long again it counts as fallen and the next
+    /// wave comes. One that keeps being struck is left where it is.
     /// </summary>
     [Fact]
     public void AFoeOutOfReachIsBroughtIntoTheRoomAndThenCountsAsFallen()
     {
-        Start(1, 4253);
-        var ambush = Map.Rooms.First(r => r.kind == DungeonRoom.Ambush);
-        Put(ambush.Center);
-        var stray = Alive(ambush).First();
-        foreach (var m in Alive(ambush).Where(m => m != stray).ToList()) Game.mobs.Hurt(m, 9999f, Vec3.Forward, 0f);
+        var (ambush, stray) = LastOfTheFirstWave();
         var behind = BeyondADoor(ambush);
         void Immure() => (stray.pos, stray.vel) = (behind, Vec3.Zero);
         Immure();
@@ -213,6 +205,17 @@ public sealed class DungeonRunTests : IDisposable
         rig.StepUntil(() => stray.dead, WaveStragglers.AloneSeconds + 2f, "the foe that stays out of reach counts as fallen");
         rig.StepSeconds(0.5f);
         Assert.True(ambush.wave == 2 && ambush.sealedNow && Alive(ambush).Any(), $"the next wave comes: wave {ambush.wave}");
+    }
+
+    /// <summary>The hero in the middle of a mission's ambush, whose first wave is down to one foe.</summary>
+    (DungeonRoom Ambush, Mob Last) LastOfTheFirstWave()
+    {
+        Start(1, 4253);
+        var ambush = Map.Rooms.First(r => r.kind == DungeonRoom.Ambush);
+        Put(ambush.Center);
+        var last = Alive(ambush).First();
+        foreach (var m in Alive(ambush).Where(m => m != last).ToList()) Game.mobs.Hurt(m, 9999f, Vec3.Forward, 0f);
+        return (ambush, last);
     }
 
     /// <summary>A spot of the hall outside one of the room's doors, a few steps beyond the wall that seals it.</summary>
