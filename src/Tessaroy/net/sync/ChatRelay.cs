@@ -47,13 +47,6 @@ public sealed class ChatRelay(NetManager net)
     /// <summary>The hosting player's language, which the texts made for a guest put aside while they are made.</summary>
     bool HostReadsEnglish => net.game.settings.lang == "en";
 
-    /// <summary>A line for the host and every client.</summary>
-    public void Say(string who, string text)
-    {
-        AddChat(who, text);
-        net.Broadcast(Packet(who, text));
-    }
-
     /// <summary>A line of the game's own for the host and every client, each in his language.</summary>
     public void Say(string who, Func<string> text) => SayEach(() => who, text);
 
@@ -67,24 +60,11 @@ public sealed class ChatRelay(NetManager net)
         }
     }
 
-    /// <summary>A line for one player, who may be the hosting one.</summary>
-    public void Tell(string name, string text)
-    {
-        if (net.HostPlays(name)) AddChat("", text);
-        else if (net.FindClient(name) is { } conn) net.Notice(conn, text);
-    }
-
     /// <summary>A line of the game's own for one player, in his language.</summary>
     public void Tell(string name, Func<string> text)
     {
         if (net.HostPlays(name)) AddChat("", For(null, text));
-        else if (net.FindClient(name) is { } conn) net.Notice(conn, For(conn, text));
-    }
-
-    /// <summary>A line from the server to everyone; nothing unless hosting.</summary>
-    public void Announce(string text)
-    {
-        if (NetManager.IsHost) Say(NetManager.ServerName, text);
+        else if (net.FindClient(name) is { } conn) net.Notice(conn, text);
     }
 
     /// <summary>A line of the game's own from the server to everyone, each in his language; nothing unless hosting.</summary>
@@ -115,7 +95,7 @@ public sealed class ChatRelay(NetManager net)
         }
         string reply = For(c, () => net.ServerCommands.Command(c.name, net.IsOp(c), text, c));
         ServerFiles.ServerLog($"{c.name} > {text}  =>  {reply}"); // as the console's, with who typed it
-        foreach (string line in reply.Split('\n')) net.Notice(c, line);
+        foreach (string line in reply.Split('\n')) c.Send(Packet(NetManager.ServerName, line)); // made in his language above
     }
 
     static bool IsCommand(string text) => text.StartsWith('/');
