@@ -13,7 +13,7 @@ public sealed class WaveStragglers(int seed)
     public const float AloneSeconds = 20f;
 
     /// <summary>How near the hero a creature of the room comes to be in the fight: about the reach of a blow, either way.</summary>
-    public const float FightRange = 3f;
+    const float FightRange = 3f;
 
     /// <summary>How far from the floor's height the hero may be, jumping, for the time to count.</summary>
     const float OnFloor = 1.3f;
