@@ -67,15 +67,14 @@ public sealed class DimensionTravel(Game game)
 
     /// <summary>Whether a bed still stands at the bed spawn of the normal world; null while its ground is not loaded, which is then
     /// taken as standing until it is.</summary>
-    public bool? BedStanding
+    public bool? BedStanding => BedStandsAt(game.world, SpawnPoint);
+
+    /// <summary>Whether a bed stands at a bed spawn point, in its cell or the one below; null while its ground is not loaded.</summary>
+    public static bool? BedStandsAt(VoxelWorld world, Vec3 spawn)
     {
-        get
-        {
-            var (x, y, z) = Vec3i.Floor(SpawnPoint - new Vec3(0f, 0.5f, 0f));
-            var world = game.world;
-            if (world.GetChunk(x >> 4, z >> 4) is null) return null;
-            return world.GetBlock(x, y, z) == B.Bed || world.GetBlock(x, y - 1, z) == B.Bed;
-        }
+        var (x, y, z) = Vec3i.Floor(spawn - new Vec3(0f, 0.5f, 0f));
+        if (world.GetChunk(x >> 4, z >> 4) is null) return null;
+        return world.GetBlock(x, y, z) == B.Bed || world.GetBlock(x, y - 1, z) == B.Bed;
     }
 
     public void SetDimension(int dimension) => WorldGen.Dimension = CurrentDimension = dimension;
