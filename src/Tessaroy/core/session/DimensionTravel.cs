@@ -177,6 +177,7 @@ public sealed class DimensionTravel(Game game)
         var player = game.player;
         if (player.dead || CurrentDimension != Overworld || (player.pos - ledTo).Flat.Length > StillThere) return;
         player.Teleport(left);
+        Greeted(); // as he would have had, had the world opened there
     }
 
     /// <summary>
@@ -236,12 +237,14 @@ public sealed class DimensionTravel(Game game)
         player.pos = arrival ?? RespawnPos;
         player.vel = Vec3.Zero;
         player.NoFallFor(SafeFallSeconds);
-        if (arrival is null)
+        if (arrival is not { } island)
         {
             player.Landing.Begin(); // put back as a respawn is, never where he would be hurt at once
             return;
         }
-        player.FreeFromBlocks();
+        // Ground not loaded reads as solid, and freeing him from it would lift him to the sky: far from the island, as a guest
+        // whose host has not sent it yet is, he waits at the arrival, whose platform is open, until it comes.
+        if (game.world.GetChunk(Maths.FloorToInt(island.x) >> 4, Maths.FloorToInt(island.z) >> 4) is not null) player.FreeFromBlocks();
         player.invuln = 0f; // the void's blow lands through the arrival's seconds too, or a second fall in them would be free
         player.Damage(VoidDamage, Vec3.Zero, ignoreArmor: true, Harm.Void);
         ShelterAtArrival(); // after the void's blow, which the shelter would turn aside
