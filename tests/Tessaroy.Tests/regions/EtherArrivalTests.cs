@@ -140,6 +140,30 @@ public sealed class EtherArrivalTests
         Assert.True(g.player.invuln > DimensionTravel.ArrivalShelter - 2f, $"still sheltered: {g.player.invuln:0.00} s");
     }
 
+    /// <summary>A guest who comes back where he left, in the ether, has his start there, and comes back to life there after a
+    /// death: among the golems that killed him, he too has the arrival's seconds, not only a respawn's.</summary>
+    [Fact]
+    public void AGuestWhoComesBackToLifeInTheEtherIsSheltered()
+    {
+        using var client = new ClientRig();
+        client.Connect();
+        var welcome = ClientRig.NewWelcome();
+        welcome.spawn = EtherZone.Arrival;
+        client.Host.Send(Msg.Welcome, welcome.Write);
+        client.Host.Send(Msg.WorldDone);
+        client.AwaitPlay();
+        var g = client.Game;
+        Assert.True(g.DimensionTravel.InEtherZone, $"joined in the ether: {g.player.pos}");
+
+        (g.player.invuln, g.player.health) = (0f, 1f);
+        client.Host.Say(Msg.Damage, 5f, 1f, 0f, (byte)BlowMarks.None, (ushort)MobKind.EtherGolem, (short)0);
+        client.Settle();
+        Assert.True(g.player.dead, $"the golem's blow kills: health {g.player.health}");
+        g.DeathScreen.Respawn();
+        Assert.True(g.DimensionTravel.InEtherZone && g.player.invuln >= DimensionTravel.ArrivalShelter - FrameSlack,
+            $"back to life at {g.player.pos}, sheltered {g.player.invuln:0.00} s");
+    }
+
     /// <summary>Blows land where the player is: a guest whom his host sends to the ether's arrival has its seconds on his own
     /// machine, and one sent anywhere else has none.</summary>
     [Fact]
