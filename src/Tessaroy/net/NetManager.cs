@@ -101,6 +101,8 @@ public sealed class NetManager(Game game) : Component
     public HostAdmission HostAdmission => field ??= new(this);
     public AccountLogin AccountLogin => field ??= new(this);
     public WorldTransfer WorldTransfer => field ??= new(this);
+    public Occupants Occupants => field ??= new(this);
+    public BoardSender BoardSender => field ??= new(this);
     public HostRequests HostRequests => field ??= new(this);
     public EditRights EditRights => field ??= new(this);
     public ContainerSync ContainerSync => field ??= new(this);

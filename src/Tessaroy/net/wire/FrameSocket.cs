@@ -27,6 +27,7 @@ sealed class FrameSocket
     Task writer = Task.CompletedTask;
     TaskCompletionSource? room;
     int unhandledFrames, unhandledBytes;
+    long written;
     volatile bool closed;
 
     public FrameSocket(TcpClient client, int maxLen, TimeSpan writeStall)
@@ -38,6 +39,9 @@ sealed class FrameSocket
     public bool Closed => closed;
     public int Queued => sendQ.Reader.Count;
     public int Unhandled => Volatile.Read(ref unhandledFrames);
+
+    /// <summary>The bytes of the frames handed to the system so far.</summary>
+    public long Written => Interlocked.Read(ref written);
 
     /// <param name="deliver">Gets every payload in order, on a pool thread, and null once at the end.</param>
     public void Start(Action<byte[]?> deliver)
@@ -154,6 +158,7 @@ sealed class FrameSocket
             {
                 // A peer that stops reading would hold the write for ever: past the stall, it is dropped.
                 await output.WriteAsync(frame).AsTask().WaitAsync(writeStall);
+                Interlocked.Add(ref written, frame.Length);
                 if (sendQ.Reader.Count == 0) await output.FlushAsync().WaitAsync(writeStall);
             }
 

@@ -140,6 +140,9 @@ public sealed class NetConn
     /// <summary>Frames that wait to be written.</summary>
     public int Queued => socket.Queued;
 
+    /// <summary>The bytes that have left for the peer so far: how fast it takes what it is sent.</summary>
+    public long Written => socket.Written;
+
     /// <summary>The point from which the host measures this player's reach.</summary>
     public Vec3 Eye => lastPos + Vec3.Up * EyeHeight;
 

@@ -110,9 +110,10 @@ public sealed class ServerCommands
     /// <summary>The player's title in brackets, to put before the name; empty when none is shown.</summary>
     public string TitleTag(string name) => net.stats?.Title(name) is { Length: > 0 } title ? $"[{title}] " : "";
 
+    /// <summary>Sends everyone away, those still being sent the world too.</summary>
     public void KickAll(string why)
     {
-        foreach (var client in net.clients.ToArray())
+        foreach (var client in net.Occupants.All.ToArray())
         {
             ServerStop.TellSentAway(client, why);
             net.KickConn(client, why);
