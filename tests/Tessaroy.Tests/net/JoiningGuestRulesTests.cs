@@ -153,8 +153,7 @@ public sealed class JoiningGuestRulesTests : IDisposable
         var bob = Stall(new Hello { name = "Bob" }, from: 2);
         var conn = host.Net.WorldTransfer.Joining.Single();
 
-        // The first window may count what the system's buffers took at once; the next one finds nothing taken.
-        for (int window = 0; window < 3 && !conn.Dismissed; window++) host.Skip((float)DownloadPace.Window + 1f);
+        for (int window = 0; window < 2 && !conn.Dismissed; window++) host.Skip((float)DownloadPace.Window + 1f); // the first begins it
         Assert.True(conn.Dismissed, "a guest who took nothing for minutes still held his place");
         Assert.Empty(host.Net.WorldTransfer.Joining);
 

@@ -31,11 +31,12 @@ sealed class JoiningGuest : IDisposable
     /// <summary>The files that have left for the guest, of those he is sent; (0, 0) while the folder is being listed.</summary>
     public JoinProgress Progress => new(Conn, Math.Max(0, terrain.Handed - Conn.Queued), Math.Max(0, terrain.Listed));
 
-    /// <summary>Whether the guest has taken the files too slowly, once welcomed; with the bytes that he took in the last window.</summary>
+    /// <summary>Whether the guest has taken the files too slowly, once welcomed; with the bytes that he took in the last window.
+    /// Files wait for him when the host's queue for him is half full or more, as it is only while his link holds them back.</summary>
     public bool TooSlow(double now, out long taken)
     {
         taken = 0;
-        return welcomed && pace.TooSlow(now, Conn.Written, Conn.Queued > 0, out taken);
+        return welcomed && pace.TooSlow(now, Conn.Written, Conn.Queued >= TerrainSender.MaxQueued / 2, out taken);
     }
 
     /// <summary>Sends the welcome once the files are counted. True once every file has gone.</summary>

@@ -180,7 +180,7 @@ public sealed class HostAdmission(NetManager net)
         {
             // The login means this account: its earlier session goes, in the game or still being sent the world. A numbered
             // variant of the name could be somebody else's account, with that player's belongings.
-            if (net.Occupants.Find(name) is { } older) Replace(older);
+            while (net.Occupants.Find(name) is { } older) Replace(older);
             if (IsTaken(name)) return Refuse(c, "Ce pseudo est déjà pris.");
         }
         if (rank >= 1) return net.PlayerCount < net.HostSession.Capacity || MakeRoomFor(name) || Refuse(c, Full);
