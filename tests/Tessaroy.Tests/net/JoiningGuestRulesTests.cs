@@ -131,6 +131,11 @@ public sealed class JoiningGuestRulesTests : IDisposable
         host.Net.BoardSender.SendBoards();
         Assert.Equal(8, host.Net.board.players.Count);
         Assert.All(host.Net.board.players.Skip(1), row => Assert.StartsWith("arrive : ", row.title));
+        InputFeed.KeyDown(Keys.Tab);
+        var drawn = host.Rig.ReadScreen().ConvertAll(text => text.Text);
+        InputFeed.KeyUp(Keys.Tab);
+        Assert.Contains("Joueurs (8 / 8)", drawn);
+        Assert.Contains(drawn, text => text.StartsWith("[arrive : ", StringComparison.Ordinal) && text.EndsWith(" %] Lent6", StringComparison.Ordinal));
         host.Net.ServerFiles.WriteStatus();
         host.Net.ServerFiles.Flush();
         string[] status = File.ReadAllLines(ServerFiles.StatusPath);

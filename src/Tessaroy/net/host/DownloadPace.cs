@@ -3,14 +3,13 @@ namespace Tessaroy;
 /// <summary>
 /// Watches how fast a joining guest takes the world. A guest holds a place while the files go, so one who takes next to nothing,
 /// over a slow link or on purpose, would hold it for hours: over each window in which the host had files waiting for him, he
-/// must take a floor's worth of bytes. A window begins once files wait, when the system's buffers on the way are full and what
-/// leaves is what he takes; the host's own slowness (a busy disk, a long listing) leaves nothing waiting, and counts against
-/// nobody.
+/// must take a floor's worth of bytes. A window begins once files wait; the host's own slowness (a busy disk, a long listing)
+/// leaves nothing waiting, and counts against nobody.
 /// </summary>
 sealed class DownloadPace
 {
-    /// <summary>The span over which the pace is measured: shorter than the stall after which a write that the guest does not
-    /// take drops him without a word, so that he is told why, and the log says so.</summary>
+    /// <summary>The span over which the pace is measured: shorter than the stall after which a guest who takes nothing at all
+    /// is dropped without a word, so that he is told why, and the log says so.</summary>
     public const double Window = 30;
 
     /// <summary>The least a guest must take, in bytes a second: at this pace a world of 50 MB takes an hour.</summary>
@@ -20,7 +19,7 @@ sealed class DownloadPace
     long takenBefore;
 
     /// <summary>Once a window: whether the guest took too little in it while files waited for him, and how much he took.</summary>
-    /// <param name="written">The bytes that have left for him so far.</param>
+    /// <param name="written">The bytes that he has taken so far.</param>
     /// <param name="waiting">Files wait for him on the host's side of the link now.</param>
     public bool TooSlow(double now, long written, bool waiting, out long taken)
     {

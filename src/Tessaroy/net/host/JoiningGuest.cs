@@ -36,7 +36,7 @@ sealed class JoiningGuest : IDisposable
     public bool TooSlow(double now, out long taken)
     {
         taken = 0;
-        return welcomed && pace.TooSlow(now, Conn.Written, Conn.Queued >= TerrainSender.MaxQueued / 2, out taken);
+        return welcomed && pace.TooSlow(now, Conn.Taken, Conn.Queued >= TerrainSender.MaxQueued / 2, out taken);
     }
 
     /// <summary>Sends the welcome once the files are counted. True once every file has gone.</summary>
