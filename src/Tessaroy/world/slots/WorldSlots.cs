@@ -163,7 +163,8 @@ public static class WorldSlots
     /// have it made on a worker (<see cref="UpdateBackup"/>), which follows it through <paramref name="progress"/>. Null when the
     /// world has its copy, or needs none; else why it has none, which the log says too. A copy that cannot fit is not begun, and
     /// one that fails is taken away at once, so that the world keeps the room that it had to be saved in.</summary>
-    public static MissingBackup? BackupForUpdate(WorldInfo info, UpdateBackup? progress = null)
+    /// <param name="freeSpace">The free bytes of the disk under a folder; the system's figure unless a test gives its own.</param>
+    public static MissingBackup? BackupForUpdate(WorldInfo info, UpdateBackup? progress = null, Func<string, long>? freeSpace = null)
     {
         string backup = BackupDir(info);
         var slot = new DirectoryInfo(Dir(info.id));
@@ -171,7 +172,7 @@ public static class WorldSlots
         try
         {
             if (!slot.Exists || Directory.Exists(backup)) return null;
-            missing = Measure(info.id, slot, progress, out long room) ?? CopyWhole(info.id, slot, backup, room, progress);
+            missing = Measure(info.id, slot, progress, out long room) ?? CopyWhole(info.id, slot, backup, room, progress, freeSpace ?? FreeSpace);
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -222,14 +223,14 @@ public static class WorldSlots
     }
 
     /// <summary>Copies the slot when its disk has the room for the copy and for the saves after it; a failed copy is taken away.</summary>
-    static MissingBackup? CopyWhole(string id, DirectoryInfo slot, string backup, long room, UpdateBackup? progress)
+    static MissingBackup? CopyWhole(string id, DirectoryInfo slot, string backup, long room, UpdateBackup? progress, Func<string, long> freeSpace)
     {
         // Named only when whole, so that an interrupted copy is not taken for a backup. The copy is made new: whatever stands at
         // its temporary name goes first, a link as a link, so that nothing is written through one, and its room is free again.
         string temporary = backup + TemporarySuffix;
         RemoveLeftover(temporary);
         Directory.CreateDirectory(BackupsRoot);
-        long free = new DriveInfo(BackupsRoot).AvailableFreeSpace;
+        long free = freeSpace(BackupsRoot);
         if (room + RoomKeptForSaves > free) return MissingBackup.NoRoom(id, room + RoomKeptForSaves, free);
         progress?.NoteCopying();
         try
@@ -244,6 +245,8 @@ public static class WorldSlots
             return MissingBackup.Failed(id, error.Message);
         }
     }
+
+    static long FreeSpace(string folder) => new DriveInfo(folder).AvailableFreeSpace;
 
     /// <summary>The name that a copy has until it is whole.</summary>
     public const string TemporarySuffix = ".tmp";
