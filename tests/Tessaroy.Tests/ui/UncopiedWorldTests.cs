@@ -95,6 +95,41 @@ public sealed class UncopiedWorldTests : IDisposable
         Assert.True(Directory.Exists(Backup), "a copy that fits was not made");
     }
 
+    /// <summary>The dedicated server copies its older world on a worker too, its log saying how far the copy is, and opens the
+    /// world once it is over; a world too large for a copy opens without one, and its log says so and how to make one.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheServerCopiesItsOlderWorldOnAWorkerAndSaysWhenItCannot(bool tooLarge)
+    {
+        string id = WorldSlots.Slug(ServerRunner.WorldName), copy = Path.Combine(WorldSlots.BackupsRoot, $"{id}-{OlderVersion}");
+        rig.Restart(() =>
+        {
+            var world = WorldSlots.Create(ServerRunner.WorldName, 5, WorldInfo.Survival, 1);
+            world.gameVersion = OlderVersion;
+            WorldSlots.Save(world);
+            Directory.CreateDirectory(Path.Combine(WorldSlots.Dir(id), "chunks"));
+            for (int i = 0; i < 2000; i++) File.WriteAllBytes(ChunkFiles.ChunkPath(WorldSlots.Dir(id), 900 + i, 900), [1, 2, 3]);
+            if (!tooLarge) return;
+            using var large = new FileStream(Path.Combine(WorldSlots.Dir(id), "carte.bin"), FileMode.Create);
+            large.SetLength((400L << 20) + 1);
+        }, "--server", "--port", "0");
+        rig.StepUntil(() => NetManager.IsHost, WorkerPatience);
+
+        string[] logged = [.. File.ReadLines(ServerFiles.LogPath)];
+        if (tooLarge)
+        {
+            Assert.False(Path.Exists(copy), "a world over 400 MiB was copied");
+            Assert.Contains(logged, line => line.Contains($"  {WorldSlots.BackupWarning}Ce monde dépasse 400 Mio", StringComparison.Ordinal) &&
+                line.Contains(WorldSlots.Dir(id), StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Contains(logged, line => line.Contains("  Copie de précaution avant la mise à jour : ", StringComparison.Ordinal));
+            Assert.Equal(2000, Directory.GetFiles(Path.Combine(copy, "chunks")).Length);
+        }
+    }
+
     /// <summary>A copy that a kill cut short, of a world since deleted, goes at the next start; one of a world that is still
     /// there waits for that world's next copy, which replaces it.</summary>
     [Fact]
