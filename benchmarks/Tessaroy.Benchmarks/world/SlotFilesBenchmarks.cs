@@ -12,7 +12,7 @@ public static class SlotFilesBenchmarks
     const double FrameBudgetMs = 50;
     const int FarChunk = 5_000;
     const float FrameSeconds = 0.02f;
-    const string OlderVersion = "0.0.1";
+    internal const string OlderVersion = "0.0.1";
 
     [Probe]
     public static IEnumerable<Figure> LargeWorlds()
@@ -42,7 +42,7 @@ public static class SlotFilesBenchmarks
     }
 
     /// <summary>Chunk files far from where the player stands, which the world never reads: only the copy and the deletion meet them.</summary>
-    static void WriteFarChunks(string world, int count)
+    internal static void WriteFarChunks(string world, int count)
     {
         byte[] packed = ChunkCodec.Pack(new ushort[VoxelWorld.W * VoxelWorld.H * VoxelWorld.W]);
         int side = (int)Math.Ceiling(Math.Sqrt(count));

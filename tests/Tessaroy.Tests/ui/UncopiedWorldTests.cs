@@ -50,7 +50,7 @@ public sealed class UncopiedWorldTests : IDisposable
     public static TheoryData<string, string> Causes => new()
     {
         { "too large", "Trop grand pour une copie de précaution (plus de 400 Mio) : copiez vous-même le dossier worlds/vieux-monde ailleurs, puis « Jouer sans copie »." },
-        { "failed", "Pas de copie de précaution : elle a échoué (" },
+        { "failed", "Pas de copie de précaution : elle a échoué et a été effacée (log.txt dit pourquoi). Copiez vous-même le dossier worlds/vieux-monde ailleurs, ou « Jouer sans copie »." },
     };
 
     /// <summary>"Jouer" on a world that gets no copy does not open it: its row, the notice and the log say why and how to copy

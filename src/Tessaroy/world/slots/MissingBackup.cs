@@ -44,8 +44,8 @@ public sealed class MissingBackup
 
     /// <summary>The copy failed for <paramref name="reason"/>, the system's words; what it had copied is gone.</summary>
     public static MissingBackup Failed(string id, string reason) => new(
-        "Pas de copie de précaution : elle a échoué ({0}) et a été effacée. Copiez vous-même le dossier {1} ailleurs, ou « Jouer sans copie ».",
-        [reason, ShortPath(id)],
+        "Pas de copie de précaution : elle a échoué et a été effacée ({0} dit pourquoi). Copiez vous-même le dossier {1} ailleurs, ou « Jouer sans copie ».",
+        [Log.FileName, ShortPath(id)],
         "Ce monde n'a pas de copie de précaution avant la mise à jour : la copie a échoué ({0}), et ce qu'elle avait copié a été effacé. Copiez vous-même le dossier {1} ailleurs avant de le jouer.",
         [reason, WorldSlots.Dir(id)]);
 
