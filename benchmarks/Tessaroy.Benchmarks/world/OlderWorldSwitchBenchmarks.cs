@@ -24,7 +24,7 @@ public static class OlderWorldSwitchBenchmarks
         string world = $"a world of {ChunkFiles:N0} chunk files";
         yield return new($"\"--couvent\" on {world} saved by an older version: longest frame until in the convent", older, null, "ms") { Wall = true };
         yield return new($"\"--couvent\" on the same world once current: longest frame until in the convent", current, null, "ms") { Wall = true };
-        yield return new("  the first over the second", older / current, MostTimes, "x");
+        yield return new("  the older world's over the current one's", older / current, MostTimes, "x");
     }
 
     /// <summary>The longest frame of the switch on the world as the given version saved it, and whether it was copied first.</summary>

@@ -39,7 +39,7 @@ public sealed class MissingBackup
     public static MissingBackup NoRoom(string id, long neededBytes, long freeBytes) => new(
         "Pas de copie de précaution : le disque n'a que {0} Mio libres, elle en demande {1}. Libérez de la place, ou « Jouer sans copie ».",
         [freeBytes >> 20, MiB(neededBytes)],
-        "Ce monde n'a pas de copie de précaution avant la mise à jour : elle demande {1} Mio libres sur le disque, qui n'en a que {0}, et elle n'a pas été commencée. Libérez de la place et rouvrez « Mes mondes » pour la faire, ou copiez le dossier {2} ailleurs avant de le jouer.",
+        "Ce monde n'a pas de copie de précaution avant la mise à jour : elle demande {1} Mio libres sur le disque, qui n'en a que {0}, et elle n'a pas été commencée. Libérez de la place puis rouvrez ce monde (« Mes mondes » du jeu, ou le serveur relancé) pour la faire, ou copiez le dossier {2} ailleurs avant de le jouer.",
         [freeBytes >> 20, MiB(neededBytes), WorldSlots.Dir(id)]);
 
     /// <summary>The copy failed for <paramref name="reason"/>, the system's words; what it had copied is gone.</summary>
