@@ -20,11 +20,11 @@ public static class OlderWorldSwitchBenchmarks
     {
         var (older, copied) = Longest(SlotFilesBenchmarks.OlderVersion);
         var (current, _) = Longest(Game.Version);
-        if (copied != 1) throw new InvalidOperationException("The older world was not copied before it opened.");
         string world = $"a world of {ChunkFiles:N0} chunk files";
         yield return new($"\"--couvent\" on {world} saved by an older version: longest frame until in the convent", older, null, "ms") { Wall = true };
         yield return new($"\"--couvent\" on the same world once current: longest frame until in the convent", current, null, "ms") { Wall = true };
         yield return new("  the older world's over the current one's", older / current, MostTimes, "x");
+        yield return new("  the older world copied on a worker, from its row, before it opened (1 for yes)", copied, 1, "", AtLeast: true);
     }
 
     /// <summary>The longest frame of the switch on the world as the given version saved it, and whether it was copied first.</summary>
@@ -45,8 +45,8 @@ public static class OlderWorldSwitchBenchmarks
     public static IEnumerable<Figure?> UntilInConvent()
     {
         var game = Game.I;
+        // The switch acts in this very frame, once the card is skipped: its time is counted from here.
         Steps.SkipSplash();
-        yield return NextFrame;
         bool copied = false;
         double longest = 0;
         long last = Stopwatch.GetTimestamp();

@@ -194,7 +194,7 @@ public sealed class WorldPages(Game game)
     {
         if (game.PanelState.screen != Page.Worlds) game.PanelState.Open(Page.Worlds);
         uncopied[slot.id] = missing;
-        summaries.Remove(slot);
+        summaries.Clear();
         game.PanelState.Notice.ShowTranslated(missing.Whole);
     }
 
@@ -303,8 +303,15 @@ public sealed class WorldPages(Game game)
     /// <summary>Takes a world out of the list at once; a worker deletes its folder meanwhile.</summary>
     public void Delete(WorldInfo slot)
     {
-        if (Deletions.Start(slot.id, slot.name) is { } refused) TellRefusal(refused);
-        else mended.Remove(slot.id);
+        if (Deletions.Start(slot.id, slot.name) is { } refused)
+        {
+            TellRefusal(refused);
+        }
+        else
+        {
+            mended.Remove(slot.id);
+            uncopied.Remove(slot.id);
+        }
         ReloadList();
     }
 
