@@ -85,7 +85,7 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
         { "the owner in full-width letters", "{ \"ｏｗｎｅｒ\": \"Chef\" }",
             "ligne 1, colonne 3 : « ｏｗｎｅｒ » n'est pas un réglage : il s'écrit « owner », en lettres ordinaires" },
         { "two slips in the owner", "{ \"onwe\": \"Chef\" }", Meant(3, "onwe", "owner") },
-        { "two slips in the spawn", "{ \"owner\": \"Chef\", \"spwan\": [0, 40, 0] }", Meant(20, "spwan", "spawn") },
+        { "two slips in the spawn", "{ \"owner\": \"Chef\", \"spwam\": [0, 40, 0] }", Meant(20, "spwam", "spawn") },
         { "a range of addresses", "{ \"owner\": \"Chef\", \"bans\": [\"Eve\", \"10.0.0.0/8\"] }",
             "ligne 1, colonne 36 : « bans » : « 10.0.0.0/8 » est une plage d'adresses, et le serveur ne bannit que des adresses " +
             "entières : écrivez chaque adresse à bannir, comme « 10.0.0.9 »" },
