@@ -19,7 +19,7 @@ public sealed class HostRig : NetRig
     public static HostRig DedicatedServer(string settings)
     {
         var rig = new GameRig("--server", "--port", "0");
-        rig.StepUntil(() => NetManager.IsHost);
+        rig.StepUntilDone(() => NetManager.IsHost);
         rig.Game.net.Stop(null);
         File.WriteAllText(ServerConfig.Path, settings);
         return new HostRig(rig);
