@@ -115,7 +115,7 @@ public sealed class WorldTransferTests
     /// the world waiting on the host's side of the link.</summary>
     const int LargeWorldFiles = 2500, FileBytes = 24 << 10;
 
-    static HashSet<ChunkPos> WriteFarChunks(HostRig host)
+    internal static HashSet<ChunkPos> WriteFarChunks(HostRig host)
     {
         var random = new Random(5);
         HashSet<ChunkPos> far = [];
@@ -188,21 +188,25 @@ public sealed class WorldTransferTests
         Assert.True(order.IndexOf(Msg.WorldDone) < order.IndexOf(Msg.ChunkData), "the chunk came again before the world could take it");
     }
 
-    /// <summary>A download longer than the login's twelve seconds, and than the silence that gets a player kicked.</summary>
+    /// <summary>A download longer than the login's twelve seconds, and than the silence that gets a player kicked: the guest reads
+    /// nothing for fifty seconds, then all the rest. A kick would show at once on the host's side, as the connection's dismissal.</summary>
     [Fact]
     public void ASlowDownloadIsNeitherCutAtLoginNorTakenForSilence()
     {
         using var host = new HostRig();
         host.Pass(0f);
         WriteFarChunks(host);
-        var (guest, conn) = StalledJoin(host);
+        using var held = new HeldGuest(host.Net.Port, "Bob");
+        host.Until(() => host.Net.WorldTransfer.Joining.Any());
+        var conn = host.Net.WorldTransfer.Joining.Single();
         host.Skip(50f);
-        Assert.False(conn.closed, "a guest that was being sent the world was closed");
+        host.Skip(0f);
+        Assert.False(conn.closed || conn.Dismissed, "a guest that was being sent the world was sent away");
 
-        host.AwaitAnswer(guest);
+        var guest = host.AwaitAnswer(held.Release());
         host.Pass(1f);
-        Assert.Equal("", guest.KickReason);
-        Assert.True(host.Net.clients.Contains(conn) && !conn.closed, "the guest was sent away on entering");
+        Assert.False(conn.closed || conn.Dismissed, $"the guest was sent away on entering: '{guest.KickReason}'");
+        Assert.True(host.Net.clients.Contains(conn) && guest.Got(Msg.WorldDone), "the guest did not enter once it had the world");
     }
 
     [Fact]
