@@ -120,4 +120,29 @@ public sealed class GameMasterKeyTests : IDisposable
         Assert.True(owner.KickReason == "", $"the owner was kept out: '{owner.KickReason}'");
         Assert.Equal(2, host.ConnOf(owner).rank);
     }
+
+    /// <summary>An address is blocked past five failed logins: with accounts on, a wrong key counts once however the password went,
+    /// or three wrong keys would block the GameMaster's own address before the right one.</summary>
+    [Fact]
+    public void AWrongKeyCountsOnceAgainstItsAddress()
+    {
+        const byte from = 40;
+        Hello Noa(bool rightKey, bool rightPassword) => new()
+        {
+            name = "Noa",
+            passHash = NetText.Sec("Noa", rightPassword ? Password : "autre chose"),
+            keyHash = NetText.GmKeyHash("Noa", rightKey ? Key : "fedcba9876543210fedcba9876543210"),
+        };
+        foreach (bool rightPassword in (bool[])[true, false, true])
+        {
+            host.Skip(61f); // past the wait that the last wrong key left for the name
+            string refused = host.Knock(Noa(rightKey: false, rightPassword), from).KickReason;
+            Assert.True(refused == HostAdmission.WrongKeyOrPassword, $"a wrong key with the {(rightPassword ? "right" : "wrong")} password: '{refused}'");
+        }
+
+        host.Skip(61f);
+        var noa = host.Knock(Noa(rightKey: true, rightPassword: true), from);
+        Assert.True(noa.KickReason == "", $"the GameMaster was kept out after three wrong keys: '{noa.KickReason}'");
+        Assert.Equal(1, host.ConnOf(noa).rank);
+    }
 }
