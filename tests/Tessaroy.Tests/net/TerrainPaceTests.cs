@@ -14,7 +14,7 @@ public sealed class TerrainPaceTests
         using var host = new HostRig();
         host.Pass(0f);
         WorldTransferTests.WriteFarChunks(host);
-        using var guest = new HeldGuest(host.Net.Port, "Bob");
+        host.Hold("Bob");
         host.Until(() => host.Net.WorldTransfer.Joining.Any());
         var conn = host.Net.WorldTransfer.Joining.Single();
 

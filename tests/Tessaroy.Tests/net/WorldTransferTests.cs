@@ -131,12 +131,11 @@ public sealed class WorldTransferTests
         return far;
     }
 
-    /// <summary>A guest who has said hello to a large world and reads nothing more, and the host's end of its connection, once the
-    /// host has run a hundred frames with it. The system holds little for it, as on a slow link.</summary>
+    /// <summary>A guest who has said hello to a large world and read nothing since, and the host's end of its connection, once the
+    /// host has run a hundred frames with it; the guest reads from then on. The system holds little for it, as on a slow link.</summary>
     static (ScriptedClient Guest, NetConn Conn) StalledJoin(HostRig host, string name = "Bob")
     {
-        var guest = host.Dial(receiveBuffer: 64 << 10);
-        guest.SendShortHello(name);
+        var guest = host.Hold(name);
         host.Until(() => host.Net.WorldTransfer.Joining.Any(conn => conn.name == name));
         var conn = host.Net.WorldTransfer.Joining.Single(conn => conn.name == name);
         for (int frame = 0; frame < 100; frame++)
@@ -144,7 +143,7 @@ public sealed class WorldTransferTests
             host.Skip(0.02f);
             Assert.True(conn.Queued <= TerrainSender.MaxQueued, $"{conn.Queued} frames wait for a guest who does not read");
         }
-        return (guest, conn);
+        return (guest.Release(), conn);
     }
 
     static List<ChunkPos> FilesSent(ScriptedClient guest) => [.. guest.All(Msg.ChunkFile).Select(r => new ChunkPos(r.ReadInt32(), r.ReadInt32()))];
@@ -196,7 +195,7 @@ public sealed class WorldTransferTests
         using var host = new HostRig();
         host.Pass(0f);
         WriteFarChunks(host);
-        using var held = new HeldGuest(host.Net.Port, "Bob");
+        var held = host.Hold("Bob");
         host.Until(() => host.Net.WorldTransfer.Joining.Any());
         var conn = host.Net.WorldTransfer.Joining.Single();
         host.Skip(50f);
