@@ -10,7 +10,7 @@ public sealed class GameRig : IDisposable
 
     /// <summary>How long a wait for what workers do may last: a machine busy with other programs holds them back, in the wall
     /// clock's time, however few or many frames go by meanwhile.</summary>
-    static readonly TimeSpan WorkPatience = TimeSpan.FromMinutes(3);
+    public static readonly TimeSpan WorkPatience = TimeSpan.FromMinutes(3);
 
     /// <summary>Starts the program with these switches, in French and with the intro already seen.</summary>
     public GameRig(params string[] args)

@@ -9,9 +9,6 @@ public sealed class UncopiedWorldTests : IDisposable
 {
     const string OlderVersion = "0.0.1", Name = "Vieux monde", Id = "vieux-monde";
 
-    /// <summary>Game seconds that a worker's disk work may take, stepped as fast as the frames go.</summary>
-    const float WorkerPatience = 1200f;
-
     readonly GameRig rig = GameRig.InMenu();
     readonly WorldInfo slot;
 
@@ -63,7 +60,7 @@ public sealed class UncopiedWorldTests : IDisposable
         else NestTooDeep();
         Game.PanelState.Open(Page.Worlds);
         Assert.False(Game.WorldPages.Play(Game.WorldPages.worldList.Single()), "the world opened before its copy was tried");
-        rig.StepUntil(() => Game.WorldPages.Backup is null, WorkerPatience);
+        rig.StepUntilDone(() => Game.WorldPages.Backup is null);
         rig.Step(2);
 
         Assert.False(Game.WorldLifecycle.loadingWorld || Game.started, $"a world with no copy ({cause}) opened before the player was told");
@@ -114,7 +111,7 @@ public sealed class UncopiedWorldTests : IDisposable
             using var large = new FileStream(Path.Combine(WorldSlots.Dir(id), "carte.bin"), FileMode.Create);
             large.SetLength((400L << 20) + 1);
         }, "--server", "--port", "0");
-        rig.StepUntil(() => NetManager.IsHost, WorkerPatience);
+        rig.StepUntilDone(() => NetManager.IsHost);
 
         string[] logged = [.. File.ReadLines(ServerFiles.LogPath)];
         if (tooLarge)
@@ -141,7 +138,7 @@ public sealed class UncopiedWorldTests : IDisposable
         Directory.CreateDirectory(HalfCopy);
 
         rig.Restart();
-        rig.StepUntil(() => !Path.Exists(orphan), WorkerPatience);
+        rig.StepUntilDone(() => !Path.Exists(orphan));
         Assert.True(Directory.Exists(HalfCopy), "the half copy of a world that is still there went");
         Assert.Contains(UnfinishedCopies.RemovedWarning + Path.GetFileName(orphan), rig.Home.Logged(LogLevel.Warning));
     }
