@@ -105,4 +105,26 @@ public sealed class GuestLanguageTests
         Assert.True(english.KickReason == "The world is regenerating: reconnect in a minute.", $"the English guest: {english.KickReason}");
         Assert.True(french.KickReason == "Le monde se régénère : reconnectez-vous dans une minute.", $"the French guest: {french.KickReason}");
     }
+
+    /// <summary>The replies about a guest's titles name them in his language, as his tag in the chat does, and he chooses one by
+    /// the name that they give it.</summary>
+    [Fact]
+    public void AGuestReadsTheTitlesOfHisRepliesInHisOwnLanguage()
+    {
+        using var host = new HostRig();
+        var guest = host.Knock(new Hello { name = "Reader", lang = "en", skin = 0, noUpdate = true });
+        host.Settle();
+        host.Net.stats!.Get("Reader").kills = 60;
+        foreach (string line in new[] { "/title hunt", "/stats", "/titles" })
+        {
+            guest.SendChat(line);
+            host.Pass(Pause);
+        }
+        host.Settle();
+        var chat = guest.ChatTexts;
+        string seen = string.Join(" | ", chat);
+        Assert.True(chat.Contains("Your title: Hunter"), $"the title chosen: {seen}");
+        Assert.True(chat.Any(line => line.StartsWith("Reader: 60 monsters killed", StringComparison.Ordinal) && line.EndsWith("Title: Hunter", StringComparison.Ordinal)), $"his statistics: {seen}");
+        Assert.True(chat.Contains("Titles earned: Hunter"), $"the titles earned: {seen}");
+    }
 }
