@@ -9,9 +9,6 @@ public sealed class UncopiedWorldTests : IDisposable
 {
     const string OlderVersion = "0.0.1", Name = "Vieux monde", Id = "vieux-monde";
 
-    /// <summary>Game seconds that a worker's disk work may take, stepped as fast as the frames go.</summary>
-    const float WorkerPatience = 1200f;
-
     readonly GameRig rig = GameRig.InMenu();
     readonly WorldInfo slot;
 
@@ -65,12 +62,12 @@ public sealed class UncopiedWorldTests : IDisposable
         Game.PanelState.Open(Page.Worlds);
         if (rowBefore != "")
         {
-            rig.StepUntil(() => rig.ReadScreen().Exists(drawn => drawn.Text == rowBefore), WorkerPatience);
+            rig.StepUntilDone(() => rig.ReadScreen().Exists(drawn => drawn.Text == rowBefore));
             Assert.True(rig.Shows("Jouer"), "the row of a world too large for a copy does not offer to play it");
         }
         Assert.False(Game.WorldPages.Play(Game.WorldPages.worldList.Single()), "the world opened before its copy was tried");
-        rig.StepUntil(() => Game.WorldPages.Backup is null, WorkerPatience);
-        rig.StepUntil(() => Game.started, WorkerPatience);
+        rig.StepUntilDone(() => Game.WorldPages.Backup is null);
+        rig.StepUntilDone(() => Game.started);
 
         Assert.False(Path.Exists(HalfCopy) || Path.Exists(Backup), $"the copy ({cause}) left {HalfCopy} on the disk");
         Assert.True(Game.MessageLine.AnnounceShown && Game.MessageLine.annText.Contains(WorldSlots.Dir(Id), StringComparison.Ordinal),
@@ -111,7 +108,7 @@ public sealed class UncopiedWorldTests : IDisposable
             using var large = new FileStream(Path.Combine(WorldSlots.Dir(id), "carte.bin"), FileMode.Create);
             large.SetLength((400L << 20) + 1);
         }, "--server", "--port", "0");
-        rig.StepUntil(() => NetManager.IsHost, WorkerPatience);
+        rig.StepUntilDone(() => NetManager.IsHost);
 
         string[] logged = [.. File.ReadLines(ServerFiles.LogPath)];
         if (tooLarge)
@@ -138,7 +135,7 @@ public sealed class UncopiedWorldTests : IDisposable
         Directory.CreateDirectory(HalfCopy);
 
         rig.Restart();
-        rig.StepUntil(() => !Path.Exists(orphan), WorkerPatience);
+        rig.StepUntilDone(() => !Path.Exists(orphan));
         Assert.True(Directory.Exists(HalfCopy), "the half copy of a world that is still there went");
         Assert.Contains(UnfinishedCopies.RemovedWarning + Path.GetFileName(orphan), rig.Home.Logged(LogLevel.Warning));
     }

@@ -15,6 +15,11 @@ public sealed class ServerRunner(Game game)
     {
         if (CommandLine.IntValue("--port") is { } port) game.net.Port = port;
         ServerFiles.DropLeftStops();
+        if (ServerConfig.Refusal() is { } refusal)
+        {
+            RefuseSettings(refusal);
+            return;
+        }
         (Screen.FrameRateCap, Screen.VSync) = (FramesPerSecond, false);
         game.world.radius = game.settings.renderDistance = RenderDistance;
         Loc.Set(game.settings.lang = "fr");
@@ -40,6 +45,15 @@ public sealed class ServerRunner(Game game)
             RefuseUnreadableWorld(new DamagedWorld(id, "", NotAFolder));
         else
             Start(WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
+    }
+
+    /// <summary>A server.json that cannot be read whole stops the start before the world opens: a supervisor that starts the
+    /// server again at every failure would otherwise have it open and save the world at every try.</summary>
+    void RefuseSettings(string why)
+    {
+        game.Say("Multijoueur", why);
+        ServerFiles.ServerLog(why);
+        Loop.Quit(1);
     }
 
     /// <summary>Opens the server's world, unless another program took it in the meantime. One that another version saved is
