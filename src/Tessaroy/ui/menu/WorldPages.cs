@@ -259,7 +259,7 @@ public sealed class WorldPages(Game game)
         }
         var note = mended.GetValueOrDefault(slot.id);
         var uncopiedWhy = uncopied.GetValueOrDefault(slot.id);
-        bool noCopy = uncopiedWhy is not null || Oversized.TooLarge(slot.id);
+        bool noCopy = uncopiedWhy is not null || (UpdateBackup.Needed(slot) && Oversized.TooLarge(slot.id));
         if (!summaries.TryGetValue(slot, out string? summary))
             summaries[slot] = summary = noCopy ? (uncopiedWhy ?? MissingBackup.Large(slot.id)).Row : note is null ? Summarise(slot) : Describe(note);
         Gui.Fill(new Rect(4, y, width, 84), RowColor);

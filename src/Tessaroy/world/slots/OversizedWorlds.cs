@@ -25,9 +25,8 @@ public sealed class OversizedWorlds
         {
             foreach (string id in unknown)
             {
-                if (!WorldSlots.TooLargeForBackup(id)) continue;
-                measured[id] = true;
-                Interlocked.Increment(ref found);
+                // A world forgotten meanwhile (opened or deleted) is left forgotten.
+                if (WorldSlots.TooLargeForBackup(id) && measured.TryUpdate(id, true, false)) Interlocked.Increment(ref found);
             }
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
