@@ -26,6 +26,10 @@ sealed class PlayerCommands(NetManager net)
     /// <summary>An online player is banned by name and by address; otherwise the text as typed, which may be an address.</summary>
     public string Ban(CommandCall call)
     {
+        // A range, or an address written otherwise than the server sees players' ones, would never match, and server.json
+        // could not be read again with it.
+        if (ServerNames.MeantAsAddress(call.Arg) && ServerNames.WhyNoAddress(call.Arg) is not null)
+            return Loc.F("« {0} » n'est pas une adresse que le serveur puisse bannir : écrivez-la entière, comme « 203.0.113.7 ».", call.Arg);
         if (Listed(call.Arg) is not { Length: > 0 } named) return Replies.NoSuchPlayer;
         if (net.cfg.IsOwner(named)) return OwnerProtected;
         var client = net.Occupants.Find(named);
