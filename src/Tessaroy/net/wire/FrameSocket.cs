@@ -15,6 +15,10 @@ sealed class FrameSocket
 
     const int BufferBytes = 16 << 10;
 
+    /// <summary>A peer that falls this far behind what it is sent is dropped, however steadily it takes: what waits for it is
+    /// held in the host's memory. Four times the longest backlog of a joining guest's files (256 of the largest chunk).</summary>
+    public const long MaxUnsentBytes = 200 << 20;
+
     /// <summary>How long a peer gets to take the last frames before the socket is closed regardless.</summary>
     static readonly TimeSpan Linger = TimeSpan.FromSeconds(2);
 
@@ -27,7 +31,7 @@ sealed class FrameSocket
     Task writer = Task.CompletedTask;
     TaskCompletionSource? room;
     int unhandledFrames, unhandledBytes;
-    long written;
+    long written, unsent;
     volatile bool closed;
 
     public FrameSocket(TcpClient client, int maxLen, TimeSpan writeStall)
@@ -82,8 +86,13 @@ sealed class FrameSocket
         _ = Task.Run(() => ReadLoop(deliver));
     }
 
-    /// <summary>False when the socket takes no more frames.</summary>
-    public bool Send(byte[] frame) => sendQ.Writer.TryWrite(frame);
+    /// <summary>False when the socket takes no more frames, or has just been dropped for falling too far behind.</summary>
+    public bool Send(byte[] frame)
+    {
+        if (Interlocked.Add(ref unsent, frame.Length) <= MaxUnsentBytes) return sendQ.Writer.TryWrite(frame);
+        Close();
+        return false;
+    }
 
     /// <summary>Takes no more frames, and closes once the queued ones have left.</summary>
     public void Finish()
@@ -190,6 +199,7 @@ sealed class FrameSocket
             {
                 await WhileTaking(output.WriteAsync(frame));
                 Interlocked.Add(ref written, frame.Length);
+                Interlocked.Add(ref unsent, -frame.Length);
                 if (sendQ.Reader.Count == 0) await WhileTaking(new ValueTask(output.FlushAsync()));
             }
 
