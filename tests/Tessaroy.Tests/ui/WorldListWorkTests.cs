@@ -9,10 +9,6 @@ public sealed class WorldListWorkTests : IDisposable
     const string OlderVersion = "0.0.1", Name = "Grand monde", Id = "grand-monde";
     const int ChunkFiles = 40, ManyChunkFiles = 2000;
 
-    /// <summary>Game seconds that a worker's disk work may take, stepped as fast as the frames go: far more than it takes on a
-    /// busy machine.</summary>
-    const float WorkerPatience = 1200f;
-
     readonly GameRig rig = GameRig.InMenu();
     readonly WorldInfo slot;
 
@@ -56,7 +52,7 @@ public sealed class WorldListWorkTests : IDisposable
         Assert.True(rig.ReadScreen().Exists(drawn => drawn.Text.StartsWith("Copie de précaution avant la mise à jour : ", StringComparison.Ordinal)) || Opening,
             "the row does not say that the world is being copied");
 
-        rig.StepUntil(() => Opening, WorkerPatience);
+        rig.StepUntilDone(() => Opening);
         Assert.True(Directory.Exists(Backup), "the world opened before its copy was whole");
         Assert.Equal(ManyChunkFiles, Directory.GetFiles(Path.Combine(Backup, "chunks")).Length);
         Assert.Equal(OlderVersion, Json.Parse<WorldInfo>(File.ReadAllText(Path.Combine(Backup, "world.json"))).gameVersion);
@@ -83,11 +79,11 @@ public sealed class WorldListWorkTests : IDisposable
         }, option);
 
         bool sawCopy = false;
-        rig.StepUntil(() =>
+        rig.StepUntilDone(() =>
         {
             sawCopy |= Game.WorldPages.Backup is { } copy && copy.Slot.id == id && Game.PanelState.screen == Page.Worlds;
             return Opening;
-        }, WorkerPatience);
+        }, "the copied world's opening");
         Assert.True(sawCopy, $"{option} did not copy the world on a worker, on its row");
         Assert.Equal(ManyChunkFiles, Directory.GetFiles(Path.Combine(WorldSlots.BackupsRoot, $"{id}-{OlderVersion}", "chunks")).Length);
         rig.StepUntil(() => Game.started);
@@ -164,7 +160,7 @@ public sealed class WorldListWorkTests : IDisposable
         Game.WorldPages.Delete(Game.WorldPages.worldList.Single());
         Assert.Empty(Game.WorldPages.worldList);
         Assert.False(Path.Exists(WorldSlots.Dir(Id)), "the world's folder is still under the worlds");
-        rig.StepUntil(() => Game.WorldPages.Deletions.Idle, WorkerPatience);
+        rig.StepUntilDone(() => Game.WorldPages.Deletions.Idle);
         Assert.False(WorldSlots.BeingDeleted(Id), "the deleted world's folder is still there");
         Assert.True(rig.Shows("Aucun monde pour l'instant."), "the empty list does not say so");
     }
@@ -174,7 +170,7 @@ public sealed class WorldListWorkTests : IDisposable
     public void ADeletionCutShortByAQuitIsFinishedAtTheNextStart()
     {
         rig.Restart(() => Assert.Null(WorldSlots.TakeOut(Id)));
-        rig.StepUntil(() => !WorldSlots.BeingDeleted(Id) && Game.WorldPages.Deletions.Idle, WorkerPatience);
+        rig.StepUntilDone(() => !WorldSlots.BeingDeleted(Id) && Game.WorldPages.Deletions.Idle);
         Assert.Contains(WorldDeletions.ResumedWarning + Id, rig.Home.Logged(LogLevel.Warning));
         Assert.Empty(WorldSlots.List());
     }
