@@ -205,7 +205,9 @@ public sealed class NetManager(Game game) : Component
     public bool IsOp(NetConn c) => c.rank >= 1 || ((c.nameProved || c.opGranted) && cfg.IsOp(c.name));
 
     /// <summary>Tells a peer why it must go, and stops listening to it.</summary>
-    public void KickConn(NetConn c, string why) => c.SendAndClose(Pack(Msg.Kick, w => w.Write(why)));
+    public void KickConn(NetConn c, string why) => c.SendAndClose(KickPacket(why));
+
+    public byte[] KickPacket(string why) => Pack(Msg.Kick, w => w.Write(why));
 
     /// <summary>Sends a peer away with a reason of the game's own, in his language.</summary>
     public void KickConn(NetConn c, Func<string> why) => KickConn(c, ChatRelay.For(c, why));
@@ -285,6 +287,7 @@ public sealed class NetManager(Game game) : Component
         var leaving = server;
         if (IsHost) ServerStop.TellCause();
         if (Active || Connecting) Stop(null);
+        HostSession.AwaitSentAway();
         leaving?.WaitUntilWritten();
         AccountService.Flush();
         ServerFiles.Flush();

@@ -12,10 +12,11 @@ sealed class JoiningGuest : IDisposable
     bool welcomed;
 
     /// <param name="unsaved">The chunks whose latest edits no save has written yet, as their files will hold them.</param>
-    public JoiningGuest(NetConn conn, Welcome welcome, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> unsaved)
+    public JoiningGuest(NetConn conn, Welcome welcome, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> unsaved,
+        TerrainSender.ChunkListing listing)
     {
         (Conn, this.welcome) = (conn, welcome);
-        terrain = new TerrainSender(conn, saveDir, unsaved);
+        terrain = new TerrainSender(conn, saveDir, unsaved, listing);
     }
 
     public NetConn Conn { get; }
@@ -26,6 +27,9 @@ sealed class JoiningGuest : IDisposable
     public IReadOnlyCollection<ChunkPos> Touched => touched;
 
     public void Touch(ChunkPos at) => touched.Add(at);
+
+    /// <summary>What broke the sending of the terrain off; null while it goes on or once it went well.</summary>
+    public Exception? Fault => terrain.Fault;
 
     /// <summary>Sends the welcome once the files are counted. True once every file has gone.</summary>
     public bool Pump()

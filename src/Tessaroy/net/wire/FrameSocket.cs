@@ -23,9 +23,16 @@ sealed class FrameSocket
     readonly int maxLen;
     readonly TimeSpan writeStall;
     readonly Channel<byte[]> sendQ = System.Threading.Channels.Channel.CreateUnbounded<byte[]>();
-    readonly object backlogGate = new();
+    readonly object backlogGate = new(), sendGate = new();
     Task writer = Task.CompletedTask;
     TaskCompletionSource? room;
+
+    /// <summary>A sender that waits for fewer than <see cref="roomBelow"/> frames to wait here; null when none does.</summary>
+    TaskCompletionSource? sendRoom;
+    int roomBelow;
+
+    /// <summary>The frame that ends the conversation ahead of those that still wait; null until there is one.</summary>
+    volatile byte[]? lastWord;
     int unhandledFrames, unhandledBytes;
     volatile bool closed;
 
@@ -56,7 +63,33 @@ sealed class FrameSocket
         Task.Delay(Linger).ContinueWith(_ => Close(), TaskScheduler.Default);
     }
 
-    public void WaitUntilWritten() => writer.Wait(Linger);
+    /// <summary>
+    /// Takes no more frames; this one goes as soon as the frame being written has, and those that still wait are let go. The
+    /// socket closes once the peer has it, and after the linger in any case.
+    /// </summary>
+    public void FinishAhead(byte[] frame)
+    {
+        lastWord = frame;
+        if (sendQ.Writer.TryWrite(frame)) Finish();
+        else lastWord = null; // the conversation had ended already, with a last frame of its own
+    }
+
+    /// <summary>Completes once fewer than this many frames wait to be written, or once the socket takes no more.</summary>
+    public Task RoomBelow(int frames, CancellationToken cancel)
+    {
+        lock (sendGate)
+        {
+            if (closed || sendQ.Reader.Completion.IsCompleted || Queued < frames) return Task.CompletedTask;
+            sendRoom ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            roomBelow = frames;
+            return sendRoom.Task.WaitAsync(cancel);
+        }
+    }
+
+    /// <summary>The last frame has left, or the linger is over; for a program that is about to end.</summary>
+    public Task Written => writer.WaitAsync(Linger).ContinueWith(static _ => { }, TaskScheduler.Default);
+
+    public void WaitUntilWritten() => Written.Wait();
 
     public void Close()
     {
@@ -69,6 +102,7 @@ sealed class FrameSocket
         }
         waiting?.TrySetResult();
         sendQ.Writer.TryComplete();
+        ReleaseSender(always: true);
         Shutdown(SocketShutdown.Both);
         socket.Dispose();
     }
@@ -152,10 +186,14 @@ sealed class FrameSocket
             var output = new BufferedStream(stream, BufferBytes);
             await foreach (byte[] frame in sendQ.Reader.ReadAllAsync())
             {
+                ReleaseSender(always: false);
+                if (lastWord is { } last && frame != last) continue; // the last word goes ahead of what still waited
                 // A peer that stops reading would hold the write for ever: past the stall, it is dropped.
                 await output.WriteAsync(frame).AsTask().WaitAsync(writeStall);
-                if (sendQ.Reader.Count == 0) await output.FlushAsync().WaitAsync(writeStall);
+                if (frame == lastWord || sendQ.Reader.Count == 0) await output.FlushAsync().WaitAsync(writeStall);
+                if (frame == lastWord) break; // anything after it was never meant to go
             }
+            ReleaseSender(always: true);
 
             // Closing outright while the peer still sends would reset the connection, and it could lose our last frame.
             Shutdown(SocketShutdown.Send);
@@ -164,6 +202,18 @@ sealed class FrameSocket
         {
             Close();
         }
+    }
+
+    /// <summary>Lets a waiting sender go on once there is room, or at once when the socket takes no more.</summary>
+    void ReleaseSender(bool always)
+    {
+        TaskCompletionSource? waiting;
+        lock (sendGate)
+        {
+            if (sendRoom is null || (!always && Queued >= roomBelow)) return;
+            (waiting, sendRoom) = (sendRoom, null);
+        }
+        waiting.TrySetResult();
     }
 
     void Shutdown(SocketShutdown direction)
