@@ -26,6 +26,9 @@ sealed class ReceivedChunks : IDisposable
     volatile string? failure;
     int queued, handled;
 
+    /// <summary>The bytes of the files being written, which the disk may not count yet.</summary>
+    long writing;
+
     /// <summary>The bytes that may still be written on the disk that holds a folder; null when the system does not say.</summary>
     public delegate long? FreeSpace(string folder);
 
@@ -92,23 +95,30 @@ sealed class ReceivedChunks : IDisposable
     /// <summary>False when the disk has no room to spare for it: nothing more is written.</summary>
     bool Store(ChunkPos at, byte[] gzip)
     {
-        if (!Fits(gzip.Length))
-        {
-            failure ??= Loc.F("Le disque n'a plus assez de place : le téléchargement du monde est arrêté pour laisser {0} Mo libres.",
-                DiskReserve >> 20);
-            stop.Cancel();
-            return false;
-        }
+        // Each worker counts what the others are writing meanwhile: together they never write past the reserve.
+        long claimed = Interlocked.Add(ref writing, gzip.Length);
         try
         {
+            if (!Fits(claimed))
+            {
+                failure ??= Loc.F("Le disque n'a plus assez de place : le téléchargement du monde est arrêté pour laisser {0} Mo libres.",
+                    DiskReserve >> 20);
+                stop.Cancel();
+                return false;
+            }
             File.WriteAllBytes(ChunkFiles.ChunkPath(dir, at.cx, at.cz), gzip);
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             // The chunk is then generated from the seed.
         }
+        finally
+        {
+            Interlocked.Add(ref writing, -gzip.Length);
+        }
         return true;
     }
 
-    bool Fits(int bytes) => (string[])[dir, Paths.Data] is var disks && disks.All(folder => freeBytes(folder) is not { } free || free - bytes >= DiskReserve);
+    /// <summary>Whether this many more bytes leave the reserve free on the copy's disk and on the data folder's.</summary>
+    bool Fits(long bytes) => (string[])[dir, Paths.Data] is var disks && disks.All(folder => freeBytes(folder) is not { } free || free - bytes >= DiskReserve);
 }
