@@ -15,6 +15,13 @@ sealed class FrameSocket
 
     const int BufferBytes = 16 << 10;
 
+    /// <summary>What the system may hold for the peer before it has sent it. Beyond the bytes under way, which the link's own pace
+    /// governs, this is all the system keeps: a last word waits behind little on a slow link, and gets there before the socket closes.</summary>
+    const int UnsentBytes = 64 << 10;
+
+    /// <summary>Linux's option that bounds the bytes a socket holds unsent, at the level of TCP.</summary>
+    const int LinuxTcpLevel = 6, LinuxNotSentLowWater = 25;
+
     /// <summary>How long a peer gets to take the last frames before the socket is closed regardless.</summary>
     static readonly TimeSpan Linger = TimeSpan.FromSeconds(2);
 
@@ -40,6 +47,20 @@ sealed class FrameSocket
     {
         (socket, stream, this.maxLen, this.writeStall) = (client.Client, client.GetStream(), maxLen, writeStall);
         socket.NoDelay = true;
+        HoldLittleUnsent(socket);
+    }
+
+    static void HoldLittleUnsent(Socket socket)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            socket.SetRawSocketOption(LinuxTcpLevel, LinuxNotSentLowWater, BitConverter.GetBytes(UnsentBytes));
+        }
+        catch (SocketException)
+        {
+            // An older system: the last word may then wait behind more on a slow link.
+        }
     }
 
     public bool Closed => closed;
