@@ -65,7 +65,7 @@ public sealed class WorldTransfer(NetManager net)
         foreach (var conn in leaving)
         {
             ServerStop.TellSentAwayJoining(conn, why());
-            conn.SendAheadAndClose(net.KickPacket(net.ChatRelay.For(conn, why)));
+            conn.SendAheadAndClose(net.KickPacket(conn, why));
         }
         return leaving;
     }
@@ -101,6 +101,7 @@ public sealed class WorldTransfer(NetManager net)
         net.mobs.SetRemotePlayer(c.id, c.name, guest.Spawn + Vec3.Right, 0f, 0f, c.rank, c.skin);
         net.ChatRelay.ShowNews(Loc.F("{0} a rejoint la partie.", c.name));
         Greet(c);
+        Game.HubPlay.SiteGoods.GuestBeds.TellOnArrival(c);
     }
 
     /// <summary>The spawn point, or a spot beside it when another player stands there. A guest who has not said where he is yet
@@ -169,8 +170,8 @@ public sealed class WorldTransfer(NetManager net)
 
     void Greet(NetConn c)
     {
-        if (net.cfg.motd != "") net.Notice(c, net.cfg.motd);
+        if (net.cfg.motd != "") net.Notice(c, () => net.cfg.motd); // the operator's own words, as written
         net.Notice(c, () => Hint(c));
-        if (c.verNote is { } note) net.Notice(c, note);
+        if (c.verNote is { } note) net.Notice(c, () => note); // made in his language as he came in
     }
 }
