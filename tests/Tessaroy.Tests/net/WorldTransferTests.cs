@@ -296,8 +296,8 @@ public sealed class WorldTransferTests
 
     /// <summary>
     /// A dedicated server stops while a guest on a slow link still has files waiting: the reason goes ahead of them, and the log
-    /// names him. The guest's game holds what it received unread, so that the files pile up on the server's side; they are large,
-    /// so that those waiting there outweigh what the system holds for the link.
+    /// names him. The guest is a raw socket that reads nothing until the stop, so that the files pile up on the server's side;
+    /// they are large, so that those waiting there outweigh what the system holds for the link.
     /// </summary>
     [Fact]
     public void TheStopsReasonGoesAheadOfTheWaitingFilesAndTheLogNamesTheJoiningGuest()
@@ -305,17 +305,38 @@ public sealed class WorldTransferTests
         using var host = HostRig.DedicatedServer(Json.Write(new ServerConfig { autoHub = false }));
         host.Pass(0f);
         WriteFarChunks(host, files: 1000, fileBytes: 64 << 10);
-        var (guest, conn) = StalledJoin(host);
-        host.Until(() => conn.Queued >= TerrainSender.MaxQueued);
-        int waiting = conn.Queued;
+        using var guest = new System.Net.Sockets.TcpClient { ReceiveBufferSize = 64 << 10 };
+        guest.Connect(System.Net.IPAddress.Loopback, host.Net.Port);
+        var link = guest.GetStream();
+        link.Write(Wire.Pack(Msg.Hello, w =>
+        {
+            w.Write(NetManager.Proto);
+            w.Write(Game.Version);
+            w.Write("Bob");
+            w.Write("");
+            w.Write("");
+        }));
+        host.Until(() => host.Net.WorldTransfer.Joining.Any(conn => conn.Queued >= TerrainSender.MaxQueued));
 
         host.Net.Stop(null);
-        guest.Forget(); // reads again, as a slow link does
-        NetRig.Await(() => guest.Ended);
-        Assert.Equal(Loc.T("Le serveur s'arrête."), guest.KickReason);
-        int after = guest.All(Msg.ChunkFile).Count;
-        Assert.True(after < waiting, $"{after} files came before the reason, of the {waiting} that waited and those under way");
+        var (files, reason) = (0, "");
+        for (byte[] payload; reason == "" && (payload = ReadPayload(link)).Length > 0;)
+        {
+            if ((Msg)payload[0] == Msg.ChunkFile) files++;
+            if ((Msg)payload[0] == Msg.Kick) reason = NetManager.Rd(payload).ReadString();
+        }
+        Assert.Equal(Loc.T("Le serveur s'arrête."), reason);
+        Assert.True(files < TerrainSender.MaxQueued, $"{files} files came before the reason: those that waited came first");
         Assert.Contains(File.ReadLines(ServerFiles.LogPath), line => line.EndsWith("Bob renvoyé pendant son arrivée : Le serveur s'arrête.", StringComparison.Ordinal));
+    }
+
+    /// <summary>The next payload on a link, read as a guest's game would; empty once the link has closed.</summary>
+    static byte[] ReadPayload(System.Net.Sockets.NetworkStream link)
+    {
+        var header = new byte[Wire.HeaderBytes];
+        if (link.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return [];
+        var payload = new byte[BitConverter.ToInt32(header)];
+        return link.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) < payload.Length ? [] : payload;
     }
 
     /// <summary>A guest's sender that breaks off on something other than a file ends that join with why; the host's frames, its
