@@ -11,6 +11,10 @@ public sealed class Accounts
     /// <summary>Why a new name with a small capital, a phonetic letter or a filler is refused: each passes for another.</summary>
     public const string MisleadingName = "Ce pseudo a des lettres qui en imitent d'autres : choisissez-en un autre.";
 
+    /// <summary>What a new name is told on a server without ICU when it holds letters that the game's own tables do not know.</summary>
+    public const string UnknownLetters = "Ce serveur ne sait pas comparer certaines lettres de ce pseudo à celles des autres : " +
+        "choisissez-en un en lettres latines (accents compris), grecques ou cyrilliques.";
+
     const int SaltDigits = 32;
 
     /// <summary>Null for a store kept in memory.</summary>
@@ -60,7 +64,7 @@ public sealed class Accounts
     public bool Create(string name, string? password, [NotNullWhen(false)] out string? why, bool ownName = false)
     {
         why = (ownName ? Exists(name) : LooksTaken(name)) ? "Ce pseudo est déjà pris."
-            : !NetText.FitForNewName(name) ? MisleadingName
+            : !NetText.FitForNewName(name) ? (Skeletons.Shared.HasRecommendedSet ? MisleadingName : UnknownLetters)
             : password is not { Length: >= MinPassword } ? "Le mot de passe doit faire au moins 6 caractères."
             : null;
         if (why is not null) return false;

@@ -91,6 +91,21 @@ public sealed class ServerConfig
         return config;
     }
 
+    /// <summary>Why a dedicated server cannot start on the file as it is, found without writing anything, so that a start that
+    /// will be refused opens no world and saves none; null when the file can be read whole, or when there is none.</summary>
+    public static string? Refusal()
+    {
+        try
+        {
+            ServerConfigReader.Read(Path, out _, out _);
+            return null;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return Unreadable(error.Message);
+        }
+    }
+
     /// <summary>Why a dedicated server whose file cannot be read whole does not start: the file, then where and why.</summary>
     public static string Unreadable(string why) => $"{Path} ne peut pas être lu : {why}. Le serveur ne démarre pas, plutôt que " +
         "de prendre d'autres réglages que les vôtres (chef, clé, comptes, bannis, liste blanche, opérateurs) ; le fichier est " +
@@ -114,7 +129,11 @@ public sealed class ServerConfig
             : null;
     }
 
-    void TakeLayout(ServerConfigLayout written) => layout = written;
+    void TakeLayout(ServerConfigLayout written)
+    {
+        layout = written;
+        foreach (string key in written.NotesNotWrittenAsNotes) ServerFiles.ServerLog(ServerSettingNames.KeptAsNote(key));
+    }
 
     /// <summary>What a file leaves to the defaults when it does not name a setting, where a default would not do.</summary>
     ServerConfig AsNamed(IReadOnlySet<string> named)

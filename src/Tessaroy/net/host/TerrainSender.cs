@@ -18,6 +18,7 @@ sealed class TerrainSender : IDisposable
     readonly CancellationTokenSource stop = new();
     readonly Task worker;
     volatile int listed = -1;
+    int handed;
 
     /// <param name="fromMemory">The chunks whose latest edits no save has written yet, as their files will hold them: their files
     /// are not read.</param>
@@ -36,6 +37,9 @@ sealed class TerrainSender : IDisposable
 
     /// <summary>How many chunk files the guest will be sent, once the folder has been listed; -1 until then.</summary>
     public int Listed => listed;
+
+    /// <summary>How many chunk files have been handed to the connection so far.</summary>
+    public int Handed => Volatile.Read(ref handed);
 
     /// <summary>Every file has been handed to the connection, or the connection has ended.</summary>
     public bool Finished => worker.IsCompletedSuccessfully;
@@ -97,6 +101,7 @@ sealed class TerrainSender : IDisposable
         cancel.ThrowIfCancellationRequested();
         if (conn.closed || conn.Dismissed) return false;
         conn.Send(frame);
+        Interlocked.Increment(ref handed);
         return true;
     }
 

@@ -41,6 +41,7 @@ sealed class FrameSocket
     /// <summary>The frame that ends the conversation ahead of those that still wait; null until there is one.</summary>
     volatile byte[]? lastWord;
     int unhandledFrames, unhandledBytes;
+    long written;
     volatile bool closed;
 
     public FrameSocket(TcpClient client, int maxLen, TimeSpan writeStall)
@@ -66,6 +67,41 @@ sealed class FrameSocket
     public bool Closed => closed;
     public int Queued => sendQ.Reader.Count;
     public int Unhandled => Volatile.Read(ref unhandledFrames);
+
+    /// <summary>The bytes of the frames handed to the system so far.</summary>
+    public long Written => Interlocked.Read(ref written);
+
+    /// <summary>
+    /// The bytes that the peer's system has acknowledged so far, where ours tells it (Linux); elsewhere those handed to it. What
+    /// is handed to the system says little of a slow peer's pace: it takes a write only once half its buffer, which grows to
+    /// megabytes, has drained, so a link of 32 KB a second can take nothing there for half a minute.
+    /// </summary>
+    public long Taken
+    {
+        get
+        {
+            if (!ackCountUnknown)
+            {
+                try
+                {
+                    Span<byte> info = stackalloc byte[TcpInfoBytes];
+                    if (socket.GetRawSocketOption(IpProtoTcp, TcpInfo, info) >= AckedAt + sizeof(long))
+                        return BinaryPrimitives.ReadInt64LittleEndian(info[AckedAt..]);
+                }
+                catch (Exception error) when (error is SocketException or PlatformNotSupportedException or ObjectDisposedException)
+                {
+                    // Another system, or gone: what was handed to the system will do.
+                }
+                ackCountUnknown = true;
+            }
+            return Written;
+        }
+    }
+
+    /// <summary>Linux's TCP_INFO, and where its count of acknowledged bytes stands in it.</summary>
+    const int IpProtoTcp = 6, TcpInfo = 11, TcpInfoBytes = 256, AckedAt = 120;
+
+    bool ackCountUnknown = !OperatingSystem.IsLinux();
 
     /// <param name="deliver">Gets every payload in order, on a pool thread, and null once at the end.</param>
     public void Start(Action<byte[]?> deliver)
@@ -108,9 +144,9 @@ sealed class FrameSocket
     }
 
     /// <summary>The last frame has left, or the linger is over; for a program that is about to end.</summary>
-    public Task Written => writer.WaitAsync(Linger).ContinueWith(static _ => { }, TaskScheduler.Default);
+    public Task LastFrameGone => writer.WaitAsync(Linger).ContinueWith(static _ => { }, TaskScheduler.Default);
 
-    public void WaitUntilWritten() => Written.Wait();
+    public void WaitUntilWritten() => LastFrameGone.Wait();
 
     public void Close()
     {
@@ -209,9 +245,9 @@ sealed class FrameSocket
             {
                 ReleaseSender(always: false);
                 if (lastWord is { } last && frame != last) continue; // the last word goes ahead of what still waited
-                // A peer that stops reading would hold the write for ever: past the stall, it is dropped.
-                await output.WriteAsync(frame).AsTask().WaitAsync(writeStall);
-                if (frame == lastWord || sendQ.Reader.Count == 0) await output.FlushAsync().WaitAsync(writeStall);
+                await WhileTaking(output.WriteAsync(frame));
+                Interlocked.Add(ref written, frame.Length);
+                if (frame == lastWord || sendQ.Reader.Count == 0) await WhileTaking(new ValueTask(output.FlushAsync()));
                 if (frame == lastWord) break; // anything after it was never meant to go
             }
             ReleaseSender(always: true);
@@ -235,6 +271,28 @@ sealed class FrameSocket
             (waiting, sendRoom) = (sendRoom, null);
         }
         waiting.TrySetResult();
+    }
+
+    /// <summary>
+    /// Waits for a write. A peer that stops reading would hold it for ever: one that has taken nothing for a whole stall is
+    /// dropped. One that takes slowly is not, however long the write waits for the system's buffer to drain.
+    /// </summary>
+    async Task WhileTaking(ValueTask write)
+    {
+        if (write.IsCompletedSuccessfully) return;
+        var pending = write.AsTask();
+        for (long taken = Taken; ; taken = Taken)
+        {
+            try
+            {
+                await pending.WaitAsync(writeStall);
+                return;
+            }
+            catch (TimeoutException) when (Taken != taken)
+            {
+                // Slow, but moving.
+            }
+        }
     }
 
     void Shutdown(SocketShutdown direction)

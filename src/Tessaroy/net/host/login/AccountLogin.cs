@@ -240,8 +240,9 @@ public sealed class AccountLogin(NetManager net)
             return;
         }
 
-        // This is a guess at a local password like any other, and must not be a way round the address block.
-        if (hello.passHash != "" && Local.Exists(hello.name))
+        // This is a guess at a local password like any other, and must not be a way round the address block: once, with a wrong
+        // key, which has counted already.
+        if (hello.passHash != "" && Local.Exists(hello.name) && !c.keyRefused)
         {
             net.AddressThrottle.IpFail(c.ip);
             net.AccountThrottle.Fail(hello.name, c.ip);
