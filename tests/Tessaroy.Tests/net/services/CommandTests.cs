@@ -25,6 +25,7 @@ public sealed class CommandTests : IDisposable
             "/start event halloween26", "/stop event halloween26", "/stop",
         ];
         Assert.All(restricted, line => Assert.Equal(OperatorsOnly, Type(alice, line)));
+        Assert.All(["/giv pain", "/fly", "/portal2"], line => Assert.Equal("Commande inconnue. /help", Type(alice, line)));
 
         Assert.Equal("alice est opérateur.", AsHost("/OP alice"));
         Assert.Equal("Commande inconnue. /help", Type(alice, "/fly"));
@@ -246,6 +247,51 @@ public sealed class CommandTests : IDisposable
         host.Pass(0.51f);
         Assert.Equal((1, "2 joueurs sur 3 ont dormi : le jour se lève."), (Game.DayClock.dayCount, alice.ChatTexts[^1]));
         Assert.Equal(0.03f, alice.Last(Msg.Time)!.ReadSingle(), 0.001f);
+    }
+
+    /// <summary>/help names every command that the server's guide lists, on the line of the rank that may use it, in either language.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HelpListsEveryCommandThatTheGuideLists(bool english)
+    {
+        string help;
+        using (Loc.Speak(english)) help = Net.ServerCommands.Command("Alice", op: false, "/help", null);
+        string[] lines = help.Split('\n');
+        Assert.True(lines.Length == 2, $"the players' line and the operators': {help}");
+        foreach (var (rank, command) in GuideCommands())
+        {
+            if (command == "/help") continue; // the one that the reader has just typed
+            string line = lines[rank == "Anyone" ? 0 : 1];
+            var listed = line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..].Split(", ");
+            Assert.True(listed.Any(item => item == command || item.StartsWith(command + " ", StringComparison.Ordinal)),
+                $"{command} ({rank}) is missing from: {line}");
+        }
+    }
+
+    /// <summary>The commands of docs/server.md, by the heading of their table: the words before the first argument.</summary>
+    static IEnumerable<(string Rank, string Command)> GuideCommands()
+    {
+        string guide = File.ReadAllText(Path.Combine(SourceTree.Root(), "docs", "server.md"));
+        int from = guide.IndexOf("\n## Commands", StringComparison.Ordinal), to = guide.IndexOf("\n## ", from + 1, StringComparison.Ordinal);
+        string rank = "";
+        int found = 0;
+        foreach (string row in guide[from..to].Split('\n').Where(row => row.StartsWith('|') && !row.StartsWith("|---", StringComparison.Ordinal)))
+        {
+            string first = row.Split('|')[1].Trim();
+            if (!first.StartsWith('`'))
+            {
+                rank = first;
+                continue;
+            }
+            foreach (var written in System.Text.RegularExpressions.Regex.Matches(first, "`([^`]+)`").Select(m => m.Groups[1].Value))
+            {
+                var words = written.Split(' ');
+                found++;
+                yield return (rank, string.Join(' ', words.TakeWhile((word, i) => i == 0 || word.All(char.IsAsciiLetterLower))));
+            }
+        }
+        Assert.True(found > 40, $"the guide's tables of commands were not found ({found} read)");
     }
 
     static List<(ItemId, int)> Gifts(ScriptedClient guest) =>
