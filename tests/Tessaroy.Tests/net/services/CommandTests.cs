@@ -57,6 +57,7 @@ public sealed class CommandTests : IDisposable
     public void CommandsWriteNamesAsAGameSendsThemSoThatTheFileIsReadAgain()
     {
         Assert.Equal(("Olga est opérateur.", "Eve banni.", "::1 banni."), (AsHost("/op Olga/"), AsHost("/ban <Eve>"), AsHost("/ban ::1")));
+        Assert.Equal("Ace.1 banni.", AsHost("/ban Ace.1")); // a name of hexadecimal letters, a dot and a digit is no address
         Assert.Equal((NoSuchPlayer, NoSuchPlayer), (AsHost("/op //"), AsHost("/ban ***")));
         foreach (string wrong in (string[])["10.0.0.0/8", "127.1", "127.0.0.077"]) // nothing that a ban could match, nor the file hold
         {
@@ -66,7 +67,7 @@ public sealed class CommandTests : IDisposable
         Net.cfg.Flush();
         var again = ServerConfig.Load(out string refusal);
         Assert.True(again is not null && refusal == "", $"server.json as the commands wrote it cannot be read: {refusal}");
-        Assert.Equal(("Olga", "Eve ::1"), (string.Join(' ', again.ops), string.Join(' ', again.bans)));
+        Assert.Equal(("Olga", "Eve ::1 Ace.1"), (string.Join(' ', again.ops), string.Join(' ', again.bans)));
         Assert.Equal("Olga n'est plus opérateur.", AsHost("/deop Olga/"));
     }
 
