@@ -100,6 +100,8 @@ public sealed class NetManager(Game game) : Component
     public AccountThrottle AccountThrottle => field ??= new(this);
     public HostAdmission HostAdmission => field ??= new(this);
     public AccountLogin AccountLogin => field ??= new(this);
+    public HeldNames HeldNames => field ??= new(this);
+    public UnwrittenSettings UnwrittenSettings => field ??= new(this);
     public WorldTransfer WorldTransfer => field ??= new(this);
     public HostRequests HostRequests => field ??= new(this);
     public EditRights EditRights => field ??= new(this);

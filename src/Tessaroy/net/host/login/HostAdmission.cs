@@ -62,6 +62,14 @@ public sealed class HostAdmission(NetManager net)
     /// one already, whom a crowd of new accounts would otherwise keep out.</summary>
     public bool RoomForNewcomer => net.PlayerCount < net.HostSession.Capacity - net.HostSession.Capacity / MembersShare;
 
+    /// <summary>Why a login under this name finds no place whoever logs in, or null: asked before an account is made as well,
+    /// so that no account is kept for a login that is refused.</summary>
+    public string? RefusesNewName(string name) =>
+        !Cfg.Allowed(name) ? "Ce serveur est réservé à une liste de joueurs."
+        // A numbered variant of the name could be somebody else's account, with that player's belongings.
+        : Cfg.requireAccount && NetText.LookAlike(name, net.hostName) ? "Ce pseudo est déjà pris."
+        : null;
+
     /// <summary>Lets in a connection that has passed the login, if there is a place for it.</summary>
     /// <param name="newcomer">Its account was made in this login.</param>
     public void AdmitClient(NetConn c, string name, int rank, int skin, bool newcomer = false)
@@ -173,13 +181,8 @@ public sealed class HostAdmission(NetManager net)
 
     bool CheckPlace(NetConn c, string name, int rank, bool newcomer)
     {
-        if (!Cfg.Allowed(name)) return Refuse(c, "Ce serveur est réservé à une liste de joueurs.");
-        if (Cfg.requireAccount)
-        {
-            // A numbered variant of the name could be somebody else's account, with that player's belongings.
-            if (NetText.LookAlike(name, net.hostName)) return Refuse(c, "Ce pseudo est déjà pris.");
-            if (net.FindClient(name) is { } older) Replace(older);
-        }
+        if (RefusesNewName(name) is { } refused) return Refuse(c, refused);
+        if (Cfg.requireAccount && net.FindClient(name) is { } older) Replace(older);
         if (rank >= 1) return net.PlayerCount < net.HostSession.Capacity || MakeRoomFor(name) || Refuse(c, Full);
         if (newcomer && !RoomForNewcomer) return Refuse(c, Full);
         return net.PlayerCount < net.HostSession.Capacity || Refuse(c, Full);
