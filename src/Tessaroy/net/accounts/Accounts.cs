@@ -68,7 +68,11 @@ public sealed class Accounts
         string salt = RandomNumberGenerator.GetHexString(SaltDigits, lowercase: true);
         list.Add(new AccountRec
         {
-            name = name, salt = salt, hash = Hash(salt, password!), created = ServerStats.NowSeconds, address = address,
+            name = name,
+            salt = salt,
+            hash = Hash(salt, password!),
+            created = ServerStats.NowSeconds,
+            address = address,
             holdsRight = holdsRight,
         });
         looks.UnionWith(NetText.LookKeys(name));
@@ -98,7 +102,11 @@ public sealed class Accounts
         if (at < 0 || account.holdsRight == holdsRight) return;
         list[at] = new AccountRec // a record does not change once made: the file's worker may be writing this one
         {
-            name = account.name, salt = account.salt, hash = account.hash, created = account.created, address = account.address,
+            name = account.name,
+            salt = account.salt,
+            hash = account.hash,
+            created = account.created,
+            address = account.address,
             holdsRight = holdsRight,
         };
     }
