@@ -18,6 +18,10 @@ public sealed class AccountLogin(NetManager net)
     public const string DamagedAccount =
         "Le compte de ce pseudo est abîmé sur ce serveur : demandez à son administrateur de le réparer.";
 
+    /// <summary>What a known player's name without an account is told, until the operator lets it register.</summary>
+    public const string KnownNameWithoutAccount = "Ce pseudo est celui d'un joueur connu de ce serveur : demandez à son administrateur " +
+        "de taper « /newaccount {0} », puis créez le compte.";
+
     const string TooManySignUps = "Trop de comptes créés en ce moment sur ce serveur : réessayez dans quelques minutes.";
 
     TokenBucket signUps = new(SignUpsPerSecond, SignUpBurst);
@@ -130,8 +134,7 @@ public sealed class AccountLogin(NetManager net)
         {
             ServerFiles.ServerLog(net.HeldNames.RefusedKnown(hello.name, known, c.ip));
             if (!NetText.SameName(known, hello.name)) return Admission.Refuse(c, "Ce pseudo est déjà pris.");
-            return AskTheOperator(c, hello.name, "Ce pseudo est celui d'un joueur connu de ce serveur : demandez à son " +
-                "administrateur de taper « /newaccount {0} », puis créez le compte.");
+            return AskTheOperator(c, hello.name, KnownNameWithoutAccount);
         }
         if (!PasswordFits(c, hello)) return false;
         if (!Local.Create(hello.name, hello.passHash, out string? why, ownName: proved || freed, c.ip, Cfg.HasRight(hello.name)))
