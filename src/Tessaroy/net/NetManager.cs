@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "10:36869f28e2e9152b";
+    public const string ProtoLayout = "10:68762f92fa8cf9d5";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -206,24 +206,21 @@ public sealed class NetManager(Game game) : Component
     /// <summary>A name on the list of operators counts only for a connection that somebody or something has vouched for.</summary>
     public bool IsOp(NetConn c) => c.rank >= 1 || ((c.nameProved || c.opGranted) && cfg.IsOp(c.name));
 
-    /// <summary>Tells a peer why it must go, and stops listening to it.</summary>
-    public void KickConn(NetConn c, string why) => c.SendAndClose(Pack(Msg.Kick, w => w.Write(why)));
-
-    /// <summary>Sends a peer away with a reason of the game's own, in his language.</summary>
-    public void KickConn(NetConn c, Func<string> why) => KickConn(c, ChatRelay.For(c, why));
+    /// <summary>Sends a peer away with a reason of the game's own, in his language, and stops listening to it.</summary>
+    public void KickConn(NetConn c, Func<string> why)
+    {
+        string text = ChatRelay.For(c, why);
+        c.SendAndClose(Pack(Msg.Kick, w => w.Write(text)));
+    }
 
     // Chat
 
     public void AddChat(string who, string text) => ChatRelay.AddChat(who, text);
     public void SendChat(string text) => ChatRelay.SendChat(text);
-    public void Say(string who, string text) => ChatRelay.Say(who, text);
     public void Say(string who, Func<string> text) => ChatRelay.Say(who, text);
-    public void Tell(string name, string text) => ChatRelay.Tell(name, text);
     public void Tell(string name, Func<string> text) => ChatRelay.Tell(name, text);
     public void TellClient(string name, Func<string> text) => Tell(name, text);
-    public void Notice(NetConn c, string text) => c.Send(ChatRelay.Packet(ServerName, text));
-    public void Notice(NetConn c, Func<string> text) => Notice(c, ChatRelay.For(c, text));
-    public void Announce(string text) => ChatRelay.Announce(text);
+    public void Notice(NetConn c, Func<string> text) => c.Send(ChatRelay.Packet(ServerName, ChatRelay.For(c, text)));
     public void Announce(Func<string> text) => ChatRelay.Announce(text);
 
     // The world

@@ -90,4 +90,19 @@ public sealed class GuestLanguageTests
         Assert.True(chat.Contains("Colony: Morning tax: 3 gold ingot(s) in the store (Hameau)."), $"the colony's news: {string.Join(" | ", chat)}");
         Assert.False(Loc.En, "the host reads French again");
     }
+
+    /// <summary>The server that restarts after a regeneration sends everyone away at once: each guest reads why in his own
+    /// language, not in the host's.</summary>
+    [Fact]
+    public void TheRestartsReasonReachesEachGuestInHisLanguage()
+    {
+        using var host = new HostRig();
+        var english = host.Knock(new Hello { name = "Reader", lang = "en", skin = 0, noUpdate = true });
+        var french = host.Knock(new Hello { name = "Lecteur", lang = "fr", skin = 0, noUpdate = true });
+        host.Settle();
+        host.Net.ServerCommands.KickAll(() => Loc.T("Le monde se régénère : reconnectez-vous dans une minute."));
+        host.Until(() => english.Ended && french.Ended);
+        Assert.True(english.KickReason == "The world is regenerating: reconnect in a minute.", $"the English guest: {english.KickReason}");
+        Assert.True(french.KickReason == "Le monde se régénère : reconnectez-vous dans une minute.", $"the French guest: {french.KickReason}");
+    }
 }

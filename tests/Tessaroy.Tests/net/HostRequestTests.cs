@@ -331,7 +331,7 @@ public sealed class HostRequestTests : IDisposable
         ana.Say(Msg.FurnOpen, furnace);
         host.Settle();
         var leaving = host.ConnOf(ana);
-        host.Net.KickConn(leaving, "Expulsé.");
+        host.Net.KickConn(leaving, () => "Expulsé.");
         host.Pass(0.2f);
         Assert.True(leaving.openKind != NetConn.FurnaceOpen, "the opening held for a guest being sent away was answered");
     }

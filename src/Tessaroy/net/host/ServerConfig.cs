@@ -178,8 +178,8 @@ public sealed class ServerConfig
     /// <summary>Brings what a hand-edited file says into range.</summary>
     public void Fix()
     {
-        (whitelist, bans, ops, gamemasters, creative) = (whitelist ?? [], bans ?? [], ops ?? [], gamemasters ?? [], creative ?? []);
-        (password, motd, updateZip, owner) = (password ?? "", motd ?? "", updateZip ?? "", owner ?? "");
+        foreach (var names in NameSetting.All) names.Repair(this);
+        (password, motd, updateZip) = (password ?? "", motd ?? "", updateZip ?? "");
         (gmKey, siteToken) = (gmKey ?? "", siteToken ?? "");
         sitePort = Math.Clamp(sitePort, 0, ushort.MaxValue);
         if (owner != "") gamemasters = With(gamemasters, owner);
@@ -257,10 +257,10 @@ public sealed class ServerConfig
     /// <summary>Every name that the settings give a right to: the owner, the GameMasters, the operators, the names of the whitelist
     /// and those who play in creative mode. Each is its player's, as are the names that look like it.</summary>
     public IEnumerable<string> NamesWithRights =>
-        gamemasters.Concat(ops).Concat(whitelist).Concat(creative).Append(owner).Where(static name => name != "");
+        NameSetting.All.Where(static names => names.GivesRight).SelectMany(names => names.Names(this)).Where(static name => name != "");
 
     /// <summary>Whether the settings name this very name (in any letter case) with a right.</summary>
-    public bool HasRight(string? name) => IsOwner(name) || IsGM(name) || IsOp(name) || Has(whitelist, name) || IsCreative(name);
+    public bool HasRight(string? name) => NameSetting.All.Any(names => names.GivesRight && names.Holds(this, name));
 
     public bool Allowed(string? name) => whitelist.Length == 0 || Has(whitelist, name);
 

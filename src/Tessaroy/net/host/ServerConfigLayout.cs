@@ -22,18 +22,10 @@ public sealed class ServerConfigLayout
     readonly List<(string Key, JsonElement? Note)> keys = [];
 
     /// <summary>The layout of the root object of a file that has been read whole.</summary>
-    public static ServerConfigLayout Of(byte[] text, IReadOnlySet<string> settings)
+    public static ServerConfigLayout Of(ServerConfigKeys file)
     {
         var layout = new ServerConfigLayout();
-        var reader = new Utf8JsonReader(text);
-        reader.Read();
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            string key = reader.GetString()!;
-            reader.Read();
-            var value = JsonElement.ParseValue(ref reader);
-            layout.keys.Add((key, settings.Contains(key) ? null : value));
-        }
+        foreach (var key in file.All) layout.keys.Add((key.Name, key.IsSetting ? null : key.Value));
         return layout;
     }
 

@@ -12,9 +12,6 @@ public static class ServerConfigReader
 {
     static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
-    /// <summary>The settings that the file holds, by their keys.</summary>
-    static readonly HashSet<string> Settings = [.. Json.FieldsOf<ServerConfig>()];
-
     /// <summary>The record of the file, and the settings that it names; null when there is no file.</summary>
     /// <exception cref="InvalidDataException">The file cannot be read whole: the message says where, when that is known, and why.</exception>
     /// <exception cref="IOException">The file cannot be opened.</exception>
@@ -30,70 +27,32 @@ public static class ServerConfigReader
         if (text.All(static b => b is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n'))
             throw new InvalidDataException("le fichier est vide");
         if (FirstNotUtf8(text) is int wrong)
-            throw Unreadable(text, wrong, "le fichier n'est pas en UTF-8 (une lettre accentuée enregistrée dans un autre codage) : " +
-                "enregistrez-le en UTF-8");
+        {
+            throw ServerConfigKeys.Unreadable(text, wrong, "le fichier n'est pas en UTF-8 (une lettre accentuée enregistrée dans " +
+                "un autre codage) : enregistrez-le en UTF-8");
+        }
 
-        var settings = SettingsOf(text);
+        var keys = ServerConfigKeys.Walk(text);
+        var settings = keys.SettingKeys.ToDictionary(static key => key.Name);
         if (settings.Count == 0)
             throw new InvalidDataException("il ne nomme aucun réglage du serveur : ce n'est pas une configuration " +
                 "(effacez-le pour repartir des réglages par défaut)");
         named = settings.Keys.ToHashSet();
-        layout = ServerConfigLayout.Of(text, named);
+        layout = ServerConfigLayout.Of(keys);
         ServerConfig? record;
         try
         {
-            record = ServerNames.AsGamesSendThem(text, Json.Parse<ServerConfig>(Written(settings)));
+            record = ServerNames.AsGamesSendThem(keys, Json.Parse<ServerConfig>(Written(keys.SettingKeys)));
         }
         catch (JsonException error)
         {
             string key = KeyOf(error.Path);
             if (!settings.TryGetValue(key, out var setting)) throw new InvalidDataException(error.Message);
-            throw Unreadable(text, setting.At, $"« {key} » doit être {Expected(key)}");
+            throw keys.Unreadable(setting.At, $"« {key} » doit être {Expected(key)}");
         }
         if (record is not null && ServerConfig.WeakKey(record.gmKey) is { } weak)
-            throw Unreadable(text, settings[nameof(ServerConfig.gmKey)].At, weak);
+            throw keys.Unreadable(settings[nameof(ServerConfig.gmKey)].At, weak);
         return record;
-    }
-
-    /// <summary>The settings of the root object, each with where its key stands; what is not a setting is left out.</summary>
-    static Dictionary<string, (JsonElement Value, long At)> SettingsOf(byte[] text)
-    {
-        var settings = new Dictionary<string, (JsonElement Value, long At)>(StringComparer.Ordinal);
-        var reader = new Utf8JsonReader(text);
-        try
-        {
-            reader.Read();
-            if (reader.TokenType != JsonTokenType.StartObject)
-                throw Unreadable(text, reader.TokenStartIndex, "ce n'est pas un objet JSON : le fichier doit commencer par « { »");
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                (string key, long at) = (reader.GetString()!, reader.TokenStartIndex);
-                reader.Read();
-                var value = JsonElement.ParseValue(ref reader);
-                if (!Settings.Contains(key))
-                {
-                    if (ServerSettingNames.Misspelt(key) is { } why) throw Unreadable(text, at, why);
-                    continue;
-                }
-                if (settings.TryGetValue(key, out var earlier))
-                {
-                    throw Unreadable(text, at, $"« {key} » est écrit deux fois (la première à la ligne " +
-                        $"{LineAndColumn(text, earlier.At).Line}) : on ne peut pas dire laquelle vaut ; n'en gardez qu'une");
-                }
-                settings.Add(key, (value, at));
-            }
-            reader.Read(); // anything after the root object is refused by the reader itself
-        }
-        catch (JsonException) when (IsCutShort(text))
-        {
-            throw Unreadable(text, TrimmedLength(text), "le fichier s'arrête avant la fin de l'objet : il est coupé");
-        }
-        catch (JsonException error)
-        {
-            throw Unreadable(text, OffsetOf(text, error.LineNumber ?? 0, error.BytePositionInLine ?? 0),
-                "ce n'est pas du JSON (une virgule, un guillemet ou une accolade manque ou est de trop) : " + ReaderWords(error));
-        }
-        return settings;
     }
 
     /// <summary>
@@ -111,16 +70,16 @@ public static class ServerConfigReader
     }
 
     /// <summary>The settings again, each once, as one object.</summary>
-    static string Written(Dictionary<string, (JsonElement Value, long At)> settings)
+    static string Written(IEnumerable<ServerConfigKeys.Key> settings)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            foreach (var (key, (value, _)) in settings)
+            foreach (var setting in settings)
             {
-                writer.WritePropertyName(key);
-                value.WriteTo(writer);
+                writer.WritePropertyName(setting.Name);
+                setting.Value.WriteTo(writer);
             }
             writer.WriteEndObject();
         }
@@ -143,64 +102,4 @@ public static class ServerConfigReader
         var type when type == typeof(string[]) => "une liste de textes entre crochets, comme [\"Ana\", \"Bob\"]",
         _ => "une liste de nombres entre crochets, comme [0.5, 40, 0.5]",
     };
-
-    /// <summary>Why the file cannot be read, from where it goes wrong.</summary>
-    internal static InvalidDataException Unreadable(byte[] text, long at, string why)
-    {
-        var (line, column) = LineAndColumn(text, at);
-        return new InvalidDataException($"ligne {line}, colonne {column} : {why}");
-    }
-
-    /// <summary>Where a byte stands, from 1, in characters rather than bytes.</summary>
-    static (int Line, int Column) LineAndColumn(byte[] text, long at)
-    {
-        int end = (int)Math.Clamp(at, 0, text.Length);
-        int lineStart = end == 0 ? 0 : Array.LastIndexOf(text, (byte)'\n', end - 1) + 1;
-        int line = 1 + text.AsSpan(0, lineStart).Count((byte)'\n');
-        return (line, 1 + Encoding.UTF8.GetCharCount(text, lineStart, end - lineStart));
-    }
-
-    /// <summary>The byte at a line and a byte of that line, both from 0, as the reader counts them.</summary>
-    static long OffsetOf(byte[] text, long line, long byteInLine)
-    {
-        int start = 0;
-        for (long seen = 0; seen < line && start < text.Length; seen++)
-        {
-            int newline = Array.IndexOf(text, (byte)'\n', start);
-            if (newline < 0) return text.Length;
-            start = newline + 1;
-        }
-        return Math.Min(start + byteInLine, text.Length);
-    }
-
-    /// <summary>Whether the text is the start of a document, which more text could complete: a file cut short.</summary>
-    static bool IsCutShort(byte[] text)
-    {
-        var reader = new Utf8JsonReader(text, isFinalBlock: false, default);
-        try
-        {
-            while (reader.Read())
-            {
-            }
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-    }
-
-    static int TrimmedLength(byte[] text)
-    {
-        int length = text.Length;
-        while (length > 0 && text[length - 1] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') length--;
-        return length;
-    }
-
-    /// <summary>What the reader said, without the place, which it counts from 0 and which is told already.</summary>
-    static string ReaderWords(JsonException error)
-    {
-        int place = error.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (place < 0 ? error.Message : error.Message[..place]).TrimEnd();
-    }
 }

@@ -13,19 +13,17 @@ namespace Tessaroy;
 public static class ServerNames
 {
     /// <summary>The record with each of its names as a game sends it.</summary>
-    /// <param name="text">The file, which the reading has found to be one sound JSON object.</param>
+    /// <param name="file">The file, which the reading has found to be one sound JSON object.</param>
     /// <exception cref="InvalidDataException">A name that no game can send: the message says where and why.</exception>
-    public static ServerConfig AsGamesSendThem(byte[] text, ServerConfig record)
+    public static ServerConfig AsGamesSendThem(ServerConfigKeys file, ServerConfig record)
     {
-        CheckAll(text);
-        record.owner = NetText.CleanName(record.owner ?? "");
-        record.gamemasters = Sent(record.gamemasters);
-        record.ops = Sent(record.ops);
-        record.whitelist = Sent(record.whitelist);
-        record.creative = Sent(record.creative);
-        record.bans = record.bans is null ? [] : [.. record.bans.Select(static ban => IsAddress(ban) ? ban : NetText.CleanName(ban))];
+        CheckAll(file);
+        foreach (var names in NameSetting.All) names.Map(record, names.HoldsAddresses ? AsListed : static name => NetText.CleanName(name));
         return record;
     }
+
+    /// <summary>An entry of the bans as a game sends it: an address as it is written, a name cleaned.</summary>
+    static string AsListed(string entry) => IsAddress(entry) ? entry : NetText.CleanName(entry);
 
     /// <summary>Whether an entry of the bans is an address rather than a name.</summary>
     public static bool IsAddress(string entry) => IPAddress.TryParse(entry, out _);
@@ -47,40 +45,29 @@ public static class ServerNames
         return $"un jeu n'y garde que les lettres, les chiffres, l'espace et « - . _ », et enverrait « {sent} »";
     }
 
-    static string[] Sent(string[]? names) => names is null ? [] : [.. names.Select(static name => NetText.CleanName(name))];
-
-    /// <summary>The settings that hold names: one, or a list.</summary>
-    static bool HoldsNames(string key) => key is nameof(ServerConfig.owner) or nameof(ServerConfig.gamemasters)
-        or nameof(ServerConfig.ops) or nameof(ServerConfig.whitelist) or nameof(ServerConfig.creative) or nameof(ServerConfig.bans);
-
-    static void CheckAll(byte[] text)
+    static void CheckAll(ServerConfigKeys file)
     {
-        var reader = new Utf8JsonReader(text);
-        reader.Read();
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        foreach (var key in file.SettingKeys)
         {
-            string key = reader.GetString()!;
+            if (NameSetting.Of(key.Name) is not { } names) continue;
+            var reader = new Utf8JsonReader(file.Text.AsSpan((int)key.ValueAt));
             reader.Read();
-            if (!HoldsNames(key)) reader.Skip();
-            else if (reader.TokenType == JsonTokenType.String) Check(text, key, ref reader);
-            else if (reader.TokenType != JsonTokenType.StartArray) reader.Skip();
-            else
+            if (reader.TokenType == JsonTokenType.String) Check(file, names, key.ValueAt, ref reader);
+            if (reader.TokenType != JsonTokenType.StartArray) continue;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                {
-                    if (reader.TokenType == JsonTokenType.String) Check(text, key, ref reader);
-                    else reader.Skip();
-                }
+                if (reader.TokenType == JsonTokenType.String) Check(file, names, key.ValueAt, ref reader);
+                else reader.Skip();
             }
         }
     }
 
-    static void Check(byte[] text, string key, ref Utf8JsonReader reader)
+    /// <param name="from">Where the reader's view of the file starts.</param>
+    static void Check(ServerConfigKeys file, NameSetting names, long from, ref Utf8JsonReader reader)
     {
         string written = reader.GetString()!;
-        if (key == nameof(ServerConfig.bans) && IsAddress(written)) return;
-        if (WhyNoGameSends(written, mayBeEmpty: key == nameof(ServerConfig.owner)) is not { } why) return;
-        throw ServerConfigReader.Unreadable(text, reader.TokenStartIndex,
-            $"« {key} » : aucun jeu ne peut envoyer le pseudo « {written} » : {why}");
+        if (names.HoldsAddresses && IsAddress(written)) return;
+        if (WhyNoGameSends(written, mayBeEmpty: names.Single) is not { } why) return;
+        throw file.Unreadable(from + reader.TokenStartIndex, $"« {names.Key} » : aucun jeu ne peut envoyer le pseudo « {written} » : {why}");
     }
 }

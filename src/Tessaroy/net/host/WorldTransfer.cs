@@ -150,8 +150,8 @@ public sealed class WorldTransfer(NetManager net)
 
     void Greet(NetConn c)
     {
-        if (net.cfg.motd != "") net.Notice(c, net.cfg.motd);
+        if (net.cfg.motd != "") net.Notice(c, () => net.cfg.motd); // the operator's own words, as written
         net.Notice(c, () => Hint(c));
-        if (c.verNote is { } note) net.Notice(c, note);
+        if (c.verNote is { } note) net.Notice(c, () => note); // made in his language as he came in
     }
 }

@@ -85,7 +85,7 @@ public sealed class ServerRunner(Game game)
     };
 
     /// <summary>Sends everyone away with a message, saves, and quits with <see cref="RestartExitCode"/>.</summary>
-    public void RestartServer(string message)
+    public void RestartServer(Func<string> message)
     {
         // The players' files are written with the world: by the save before this, as each one leaves, and before quitting.
         game.net.ServerCommands.KickAll(message);

@@ -47,8 +47,8 @@ public sealed class ChatRelay(NetManager net)
     /// <summary>The hosting player's language, which the texts made for a guest put aside while they are made.</summary>
     bool HostReadsEnglish => net.game.settings.lang == "en";
 
-    /// <summary>A line for the host and every client.</summary>
-    public void Say(string who, string text)
+    /// <summary>A player's own line, as he wrote it, for the host and every client.</summary>
+    void SayVerbatim(string who, string text)
     {
         AddChat(who, text);
         net.Broadcast(Packet(who, text));
@@ -64,24 +64,11 @@ public sealed class ChatRelay(NetManager net)
         }
     }
 
-    /// <summary>A line for one player, who may be the hosting one.</summary>
-    public void Tell(string name, string text)
-    {
-        if (net.HostPlays(name)) AddChat("", text);
-        else if (net.FindClient(name) is { } conn) net.Notice(conn, text);
-    }
-
     /// <summary>A line of the game's own for one player, in his language.</summary>
     public void Tell(string name, Func<string> text)
     {
         if (net.HostPlays(name)) AddChat("", For(null, text));
-        else if (net.FindClient(name) is { } conn) net.Notice(conn, For(conn, text));
-    }
-
-    /// <summary>A line from the server to everyone; nothing unless hosting.</summary>
-    public void Announce(string text)
-    {
-        if (NetManager.IsHost) Say(NetManager.ServerName, text);
+        else if (net.FindClient(name) is { } conn) net.Notice(conn, text);
     }
 
     /// <summary>A line of the game's own from the server to everyone, each in his language; nothing unless hosting.</summary>
@@ -112,12 +99,12 @@ public sealed class ChatRelay(NetManager net)
         }
         string reply = For(c, () => net.ServerCommands.Command(c.name, net.IsOp(c), text, c));
         ServerFiles.ServerLog($"{c.name} > {text}  =>  {reply}"); // as the console's, with who typed it
-        foreach (string line in reply.Split('\n')) net.Notice(c, line);
+        foreach (string line in reply.Split('\n')) c.Send(Packet(NetManager.ServerName, line)); // made in his language above
     }
 
     static bool IsCommand(string text) => text.StartsWith('/');
 
     string[] Run(string who, bool op, string line, NetConn? conn) => net.ServerCommands.Command(who, op, line, conn).Split('\n');
 
-    void SayAs(string name, int rank, string text) => Say((rank >= 1 ? Tag(rank) : net.ServerCommands.TitleTag(name)) + name, text);
+    void SayAs(string name, int rank, string text) => SayVerbatim((rank >= 1 ? Tag(rank) : net.ServerCommands.TitleTag(name)) + name, text);
 }

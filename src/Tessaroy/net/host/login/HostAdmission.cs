@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tessaroy;
 
 /// <summary>Decides who may join. The checks run in a fixed order, and the first that fails gives its reason to the player.</summary>
@@ -123,7 +121,7 @@ public sealed class HostAdmission(NetManager net)
         string theirs = sameVersion ? $"{hello.version} ({hello.proto})" : hello.version;
         string why = hello.proto < FirstProtoToldToUpdate ? "Version différente : l'hôte joue en {0}, vous en {1}."
             : hello.proto < NetManager.Proto ? GameTooOld : ServerTooOld;
-        net.KickConn(c, string.Format(CultureInfo.InvariantCulture, why, ours, theirs));
+        net.KickConn(c, () => Loc.F(why, ours, theirs));
         return false;
     }
 

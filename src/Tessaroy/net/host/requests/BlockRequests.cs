@@ -75,7 +75,7 @@ sealed class BlockRequests(NetManager net)
         if (block != B.TownHall && !Blocks.IsHut(block)) return true;
         string? why = null;
         if (net.ChatRelay.For(c, () => net.game.colonies.CanPlaceBy(block, cell, c.name, out why))) return true;
-        if (why is not null) net.Tell(c.name, why);
+        if (why is not null) net.Notice(c, () => why); // made in his language above
         return false;
     }
 

@@ -17,7 +17,7 @@ sealed class ColonyRequests(NetManager net)
         if (!c.Near(cell, op == PlaceSiteOp ? SiteReach : WindowReach)) return;
         string? why = null;
         bool refused = op != ViewOp && !net.ChatRelay.For(c, () => Colonies.ColonyActions.Act(c.name, op, cell, id, text, out why));
-        if (refused && why is not null) net.Tell(c.name, why);
+        if (refused && why is not null) net.Notice(c, () => why); // made in his language above
         using (net.ChatRelay.In(c))
         {
             if (op != PlaceSiteOp) SendView(c, cell); // the window's texts, as the host fills them, in the guest's language

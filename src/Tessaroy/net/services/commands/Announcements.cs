@@ -12,7 +12,7 @@ public sealed class Announcements(NetManager net)
 
     public string Say(CommandCall call)
     {
-        if (call.Arg != "") net.Announce(call.Arg);
+        if (call.Arg != "") net.Announce(() => call.Arg); // the operator's own words, as written
         return Replies.Ok;
     }
 
@@ -26,7 +26,8 @@ public sealed class Announcements(NetManager net)
     {
         SplitAnnounce(arg, out string title, out string text);
         if (title == "" && text == "") return;
-        net.Announce(title == "" ? text : $"{title} : {text}");
+        string line = title == "" ? text : $"{title} : {text}";
+        net.Announce(() => line);
         net.Broadcast(Wire.Pack(Msg.Announce, w =>
         {
             w.Write(title);

@@ -119,11 +119,12 @@ public sealed class ServerCommands
     /// <summary>The player's title in brackets, to put before the name; empty when none is shown.</summary>
     public string TitleTag(string name) => net.stats?.Title(name) is { Length: > 0 } title ? $"[{title}] " : "";
 
-    public void KickAll(string why)
+    /// <summary>Sends every guest away, each told why in his language, the log in the host's.</summary>
+    public void KickAll(Func<string> why)
     {
         foreach (var client in net.clients.ToArray())
         {
-            ServerStop.TellSentAway(client, why);
+            ServerStop.TellSentAway(client, net.ChatRelay.For(null, why));
             net.KickConn(client, why);
         }
     }

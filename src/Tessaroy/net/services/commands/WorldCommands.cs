@@ -58,7 +58,7 @@ sealed class WorldCommands(NetManager net)
         }
 
         game.SaveGame(); // the new epochs and the emptied chests
-        game.ServerRunner.RestartServer(Loc.T("Le monde se régénère : reconnectez-vous dans une minute."));
+        game.ServerRunner.RestartServer(() => Loc.T("Le monde se régénère : reconnectez-vous dans une minute."));
         return Loc.F("{0} emplacements régénérés. Redémarrage du serveur…", places);
     }
 
