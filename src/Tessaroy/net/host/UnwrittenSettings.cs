@@ -23,7 +23,7 @@ public sealed class UnwrittenSettings(NetManager net)
                 string Told() => Loc.F("server.json ne peut pas être écrit ({0}) : « {1} » ne vaut que jusqu'au redémarrage du serveur.",
                     why, line);
                 ServerFiles.ServerLog(Told());
-                if (conn is { closed: false }) net.Notice(conn, net.ChatRelay.For(conn, Told));
+                if (conn is { closed: false }) net.Notice(conn, Told);
                 else if (conn is null && who != ServerCommands.Console) net.AddChat("", Told());
             }
         }

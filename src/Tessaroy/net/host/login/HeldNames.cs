@@ -120,13 +120,13 @@ public sealed class HeldNames(NetManager net)
     public static string AddressText(string ip) => ip == "" ? "adresse inconnue" : "adresse " + ip;
 
     /// <summary>The rights that the settings give the name, in the words of the log.</summary>
-    string RightsOf(string name)
-    {
-        var rights = new (bool Has, string Word)[]
+    string RightsOf(string name) => string.Join(", ", NameSetting.All.Where(setting => setting.GivesRight && setting.Holds(Cfg, name))
+        .Select(static setting => setting.Right switch
         {
-            (Cfg.IsOwner(name), "chef du serveur"), (Cfg.IsGM(name) && !Cfg.IsOwner(name), "GameMaster"), (Cfg.IsOp(name), "opérateur"),
-            (ServerConfig.Has(Cfg.whitelist, name), "liste blanche"), (Cfg.IsCreative(name), "mode créatif"),
-        };
-        return string.Join(", ", rights.Where(right => right.Has).Select(right => right.Word));
-    }
+            NameRight.Chief => "chef du serveur",
+            NameRight.GameMaster => "GameMaster",
+            NameRight.Operator => "opérateur",
+            NameRight.Place => "liste blanche",
+            _ => "mode créatif",
+        }));
 }
