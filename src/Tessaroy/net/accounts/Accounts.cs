@@ -96,10 +96,11 @@ public sealed class Accounts
 
     /// <summary>Marks the account as its name having a right or not, for the next look to compare with; <see cref="Save"/>
     /// writes it.</summary>
-    public void NoteRight(AccountRec account, bool holdsRight)
+    /// <returns>Whether the mark changed.</returns>
+    public bool NoteRight(AccountRec account, bool holdsRight)
     {
         int at = list.IndexOf(account);
-        if (at < 0 || account.holdsRight == holdsRight) return;
+        if (at < 0 || account.holdsRight == holdsRight) return false;
         list[at] = new AccountRec // a record does not change once made: the file's worker may be writing this one
         {
             name = account.name,
@@ -109,6 +110,7 @@ public sealed class Accounts
             address = account.address,
             holdsRight = holdsRight,
         };
+        return true;
     }
 
     /// <summary>Why no new account may have this name or password, whoever holds the name now; null when it may.</summary>

@@ -71,8 +71,8 @@ public sealed class AccountLogin(NetManager net)
         {
             var conn = job.conn!;
             conn.authPending = false;
-            if (conn.closed) continue;
             if (job.register && job.rank < 1 && !job.ok) net.AddressThrottle.Uncount(job.ip); // only an account made counts
+            if (conn.closed) continue;
             if (job.ok) Accept(conn, job);
             else if (job.wrongPassword && (conn.keyRefused || conn.rank >= 1)) Admission.Fail(conn, HostAdmission.WrongKeyOrPassword);
             else Admission.Fail(conn, (job.needNewPass ? ShortPasswordMark : "") + job.why);

@@ -45,13 +45,14 @@ public sealed class HeldNames(NetManager net)
     {
         List<Note> notes = [];
         if (net.AccountLogin.KvOn) return notes; // the service's accounts are not the host's to weigh
+        bool changed = false;
         foreach (var account in Local.list.ToList())
         {
             bool right = Cfg.HasRight(account.name);
             if (right && !account.holdsRight) notes.Add(new(account, null));
-            Local.NoteRight(account, right);
+            changed |= Local.NoteRight(account, right);
         }
-        Local.Save();
+        if (changed && !Local.Damaged) Local.Save(); // a damaged file is rewritten only for an account made, as it always was
         foreach (string ranked in Cfg.NamesWithRights.Distinct(StringComparer.OrdinalIgnoreCase))
         {
             if (!Local.LooksTaken(ranked)) continue;
