@@ -67,9 +67,11 @@ public sealed class HeldNames(NetManager net)
           $"plus se connecter ; si « {ranked} » est une faute pour « {note.Account.name} », corrigez server.json"
         : Held(note.Account);
 
-    /// <summary>What the log says of the account that holds a name with a right, told when the name gets it.</summary>
+    /// <summary>What the log says of the account that holds a name with a right, told when the name gets it. An account made
+    /// before the server noted addresses and rights may have been made after the right: that is not known.</summary>
     string Held(AccountRec account) =>
-        $"compte {account.name} : {Made(account)}, avant que server.json donne un droit à ce pseudo ({RightsOf(account.name)}) ; " +
+        $"compte {account.name} : {Made(account)}, {(account.address == "" ? "peut-être " : "")}avant que server.json donne un " +
+        $"droit à ce pseudo ({RightsOf(account.name)}) ; " +
         $"s'il n'est pas à son joueur, « /newaccount {account.name} » (chef du serveur) lui en laisse créer un autre à sa place, " +
         "avec un fichier de joueur neuf";
 
