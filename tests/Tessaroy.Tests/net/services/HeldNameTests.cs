@@ -18,7 +18,7 @@ public sealed class HeldNameTests
 
     /// <summary>
     /// A stranger registered Pia and played; the name then got a right. The operator is told once, with when and from where
-    /// the account was made; the real player's try says what to do; after the chief's /newaccount the real one registers in
+    /// the account was made, and again at the real player's try; after the chief's /newaccount the real one registers in
     /// the stranger's place, the stranger, in the game meanwhile, is sent away, his save set aside, and his password refused.
     /// </summary>
     [Theory, MemberData(nameof(Rights))]
@@ -49,8 +49,7 @@ public sealed class HeldNameTests
         Assert.True(Logged(host).Count(line => line.Contains("avant que server.json donne un droit", StringComparison.Ordinal)) == (byCommand ? 0 : 1),
             $"{right}: the name's right was told again at the next start");
 
-        Assert.Equal("Ce pseudo a déjà un compte sur ce serveur : si ce n'est pas le vôtre, demandez à son administrateur de taper " +
-            "« /newaccount Pia », puis créez le compte.", host.Knock(NewAccount(Name, Players), PlayerAt).KickReason);
+        Assert.Equal("Ce pseudo est déjà pris.", host.Knock(NewAccount(Name, Players), PlayerAt).KickReason);
         Assert.Contains(Logged(host), line => line.Contains($"compte refusé (adresse 127.0.0.3) : Pia a déjà un compte, créé le {when} " +
             "depuis l'adresse 127.0.0.9, et server.json donne un droit à ce pseudo", StringComparison.Ordinal));
 

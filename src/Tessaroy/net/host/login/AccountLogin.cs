@@ -54,7 +54,7 @@ public sealed class AccountLogin(NetManager net)
         bool stranger = hello.register && c.rank < 1;
         if (c.keyRefused && hello.register && KvOn) Admission.Refuse(c, HostAdmission.GameMasterOnly); // the service must not make it
         else if (hello.register && Admission.RefusesNewName(hello.name) is { } refused) Admission.Refuse(c, refused); // before it is made
-        else if (stranger && !net.AddressThrottle.IpMayCreate(c.ip))
+        else if (stranger && !net.AddressThrottle.IpCanCreate(c.ip))
             Admission.Refuse(c, "Trop de comptes créés depuis cette adresse : réessayez plus tard.");
         else if (stranger && !Admission.RoomForNewcomer) Admission.Refuse(c, HostAdmission.Full);
         else if (stranger && !signUps.Ready()) Admission.Refuse(c, TooManySignUps);
@@ -144,13 +144,11 @@ public sealed class AccountLogin(NetManager net)
     }
 
     /// <summary>A try to register a name that an account holds: the log tells the operator when the name has a right, for the
-    /// account may then be a stranger's, who took it before its player.</summary>
+    /// account may then be a stranger's, who took it before its player. The player is told what anybody is, whose name is taken.</summary>
     bool RefuseHeld(NetConn c, AccountRec holder)
     {
-        if (!Cfg.HasRight(holder.name)) return Admission.Refuse(c, "Ce pseudo est déjà pris.");
-        ServerFiles.ServerLog(net.HeldNames.RefusedHeld(holder, c.ip));
-        return AskTheOperator(c, holder.name, "Ce pseudo a déjà un compte sur ce serveur : si ce n'est pas le vôtre, demandez à son " +
-            "administrateur de taper « /newaccount {0} », puis créez le compte.");
+        if (Cfg.HasRight(holder.name)) ServerFiles.ServerLog(net.HeldNames.RefusedHeld(holder, c.ip));
+        return Admission.Refuse(c, "Ce pseudo est déjà pris.");
     }
 
     bool AskTheOperator(NetConn c, string name, string text)

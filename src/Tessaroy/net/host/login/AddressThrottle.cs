@@ -26,7 +26,7 @@ public sealed class AddressThrottle
     /// Whether the address may have another account made. Only the accounts made count (<see cref="CountCreated"/>), never a
     /// sign-up that is refused; they are counted in memory, and a restart forgets them.
     /// </summary>
-    public bool IpMayCreate(string ip) =>
+    public bool IpCanCreate(string ip) =>
         ipRecs.GetValueOrDefault(ip) is not { } rec || Now - rec.createFirst > CreateWindow || rec.creates < MaxCreates;
 
     /// <summary>Counts an account made from the address, or one that the account service is being asked to make.</summary>
