@@ -14,11 +14,11 @@ public sealed class NetManager(Game game) : Component
     /// The number of the protocol: games of another number do not play together. It goes up with every change to what any
     /// message holds, or in which order, even a field added at the end that older games would leave unread.
     /// </summary>
-    public const int Proto = 10;
+    public const int Proto = 11;
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "10:68762f92fa8cf9d5";
+    public const string ProtoLayout = "11:6e60454a5b2c80a0";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -257,7 +257,7 @@ public sealed class NetManager(Game game) : Component
     public void SendFeed(int id, ItemId item) => EntitySync.SendFeed(id, item);
     public void SendHorseAct(int id, byte act) => EntitySync.SendHorseAct(id, act);
     public void SendCompanionAct(int netId, int op) => EntitySync.SendCompanionAct(netId, op);
-    public void DamagePlayer(int playerId, float amount, Vec3 dir, BlowMarks marks) => EntitySync.DamagePlayer(playerId, amount, dir, marks);
+    public void DamagePlayer(int playerId, float amount, Vec3 dir, BlowMarks marks, Mob? by) => EntitySync.DamagePlayer(playerId, amount, dir, marks, by);
     public void SendLook(int[]? arm, string? look) => Presence.SendLook(arm, look);
     public CitizenNetInfo? CitizenInfo(int netId) => CitizenSync.CitizenInfo(netId);
     public void AskCitizen(int netId, bool talk) => CitizenSync.AskCitizen(netId, talk);

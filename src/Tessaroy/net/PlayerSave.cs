@@ -23,6 +23,10 @@ public sealed class PlayerSave
     public bool hasSpawn;
     public float sx, sy, sz;
 
+    /// <summary>A hub was built over the bed while the player was away, and he is still to be told. Written only when so.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool bedUnderHub;
+
     /// <summary>The chosen cosmetic styles, and the owned ones.</summary>
     public string look = "", owned = "";
 

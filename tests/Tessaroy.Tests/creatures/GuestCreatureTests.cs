@@ -64,7 +64,8 @@ public sealed class GuestCreatureTests : IDisposable
         Assert.Equal(5f, guest.Last(Msg.Damage)!.ReadSingle());
     }
 
-    /// <summary>A blow that lands on the guest says what it brings: the dead's bites, a scorpion's stings, an animal's does neither.</summary>
+    /// <summary>A blow that lands on the guest says what it brings, the dead's bites, a scorpion's stings, an animal's neither, and
+    /// which creature dealt it, for his death screen.</summary>
     [Theory]
     [InlineData(MobKind.Zombie, MobManager.StyleBandit, BlowMarks.Bites)]
     [InlineData(MobKind.Scorpion, 0, BlowMarks.Stings)]
@@ -79,8 +80,8 @@ public sealed class GuestCreatureTests : IDisposable
         var blow = guest.Last(Msg.Damage);
         Assert.True(blow is not null, $"the {kind} strikes the guest: it is at {foe.pos}, dead {foe.dead}");
         (float amount, _, _) = (blow.ReadSingle(), blow.ReadSingle(), blow.ReadSingle());
-        Assert.True(amount > 0f && blow.Remaining == 1, $"a blow of {amount} and one byte after it: {blow.Remaining}");
-        Assert.Equal(marks, (BlowMarks)blow.ReadByte());
+        Assert.True(amount > 0f && blow.Remaining == 5, $"a blow of {amount}, its marks and its dealer after it: {blow.Remaining} bytes");
+        Assert.Equal((marks, kind, style), ((BlowMarks)blow.ReadByte(), (MobKind)blow.ReadUInt16(), (int)blow.ReadInt16()));
     }
 
     public void Dispose() => host.Dispose();

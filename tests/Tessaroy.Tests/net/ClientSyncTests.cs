@@ -169,6 +169,33 @@ public sealed class ClientSyncTests : IDisposable
         Assert.True(Game.player.Bleeding == bleeds, $"bleeding after a blow marked {marks}: {Game.player.Bleeding}");
     }
 
+    /// <summary>
+    /// A guest killed by a host's blow reads what killed him, in his language, as the host does of his own death: the creature
+    /// that the blow names; a blow of an older host, which names none, or of a kind this game does not know, is of an unknown hand.
+    /// </summary>
+    [Theory]
+    [InlineData((int)MobKind.EtherGolem, 0, "Killed by a golem")]
+    [InlineData((int)MobKind.Zombie, MobManager.StyleMummy, "Killed by a mummy")]
+    [InlineData(null, 0, "Beaten to death")]
+    [InlineData(999, 0, "Beaten to death")]
+    public void AGuestsDeathScreenNamesTheCreatureThatTheBlowNames(int? kind, int style, string shown)
+    {
+        Loc.Set("en");
+        try
+        {
+            (Game.player.invuln, Game.player.health) = (0f, 2f);
+            if (kind is { } named) Host.Say(Msg.Damage, 5f, 1f, 0f, (byte)BlowMarks.None, (ushort)named, (short)style);
+            else Host.Say(Msg.Damage, 5f, 1f, 0f, (byte)BlowMarks.None);
+            client.Settle();
+            Assert.True(Game.player.dead, $"the blow kills: health {Game.player.health}");
+            Assert.Equal(shown, Game.player.Wounds.cause.Shown);
+        }
+        finally
+        {
+            Loc.Set("fr");
+        }
+    }
+
     /// <summary>Enough blows that a bite, which infects about once in five, all but surely has.</summary>
     const int Blows = 80;
 

@@ -7,7 +7,7 @@ namespace Tessaroy.Tests;
 /// </summary>
 public sealed class EtherArrivalTests
 {
-    public enum Way { Portal, Void, Reopened, Online }
+    public enum Way { Portal, Void, Reopened, Online, OpenedToOthers }
 
     /// <summary>One frame of the rig, by which a timer set in a frame may run out early.</summary>
     const float FrameSlack = 0.05f;
@@ -17,14 +17,16 @@ public sealed class EtherArrivalTests
     [InlineData(Way.Void)]
     [InlineData(Way.Reopened)]
     [InlineData(Way.Online)]
+    [InlineData(Way.OpenedToOthers)]
     public void APlayerPutAtTheArrivalStandsTenSecondsAlive(Way way)
     {
         var rig = GameRig.InNewWorld();
-        using var host = way == Way.Online ? new HostRig(rig) : null;
-        using var alone = way == Way.Online ? null : rig;
+        bool online = way is Way.Online or Way.OpenedToOthers;
+        using var host = online ? new HostRig(rig) : null;
+        using var alone = online ? null : rig;
         var g = rig.Game;
-        Vec3 arrival = way == Way.Online ? EtherZone.Arrival : EtherGen.ArrivalPos;
-        if (way == Way.Online)
+        Vec3 arrival = online ? EtherZone.Arrival : EtherGen.ArrivalPos;
+        if (online)
         {
             ThroughTheOnlinePortal(g);
         }
@@ -44,6 +46,16 @@ public sealed class EtherArrivalTests
             g.DimensionTravel.OnVoidFall();
             put = Clock.Time;
             Assert.True(g.player.health == PlayerController.MaxHealth - 6f, $"the void's blow: health {g.player.health}");
+        }
+        else if (way == Way.OpenedToOthers)
+        {
+            // Saved there, the world opens alone, which leads him out of the far region, and he opens it to others where he was
+            // put, which puts him back at the arrival.
+            host!.Restart();
+            g = rig.Game;
+            put = Clock.Time;
+            rig.StepUntil(() => g.world.Idle && ArrivalLoaded(g, arrival), 120f);
+            Assert.True(g.DimensionTravel.InEtherZone && (g.player.pos - arrival).Flat.Length < 1f, $"back at the arrival: {g.player.pos}");
         }
         else if (way == Way.Reopened)
         {
@@ -97,6 +109,59 @@ public sealed class EtherArrivalTests
             last = player.health;
             return landed;
         }
+    }
+
+    /// <summary>
+    /// A guest who falls through the ether's void far from the island, whose ground his host has not sent him yet, is rescued onto
+    /// the arrival and waits there for it, sheltered: not lifted out of the ground that is not there yet up into the sky, from
+    /// which he would fall through his seconds once it comes.
+    /// </summary>
+    [Fact]
+    public void AGuestRescuedFromTheVoidBeforeTheIslandReachesHimStandsOnIt()
+    {
+        using var client = ClientRig.Playing();
+        var g = client.Game;
+        var far = EtherZone.Arrival + new Vec3(900f, -40f, 0f);
+        client.Host.Say(Msg.Teleport, far);
+        client.Settle();
+        Assert.False(ArrivalLoaded(g, EtherZone.Arrival), "the island has not reached the guest yet");
+        g.DimensionTravel.OnVoidFall();
+        Assert.True((g.player.pos - EtherZone.Arrival).Length < 0.01f, $"rescued to the arrival: {g.player.pos}");
+
+        var at = new ChunkPos(Maths.FloorToInt(EtherZone.Arrival.x) >> 4, Maths.FloorToInt(EtherZone.Arrival.z) >> 4);
+        var island = new ushort[Chunk.Volume];
+        EtherZone.Generate(island, at.cx, at.cz);
+        client.Host.Send(BlockSync.ChunkPacket(Msg.ChunkData, at, ChunkCodec.Gzip(ChunkCodec.Encode(island))));
+        client.Settle();
+        client.Rig.StepUntil(() => ArrivalLoaded(g, EtherZone.Arrival), 30f);
+        client.Rig.StepSeconds(1f);
+        Assert.True((g.player.pos - EtherZone.Arrival).Length < 0.1f && g.player.onGround,
+            $"standing on the island: {g.player.pos}, on the ground {g.player.onGround}");
+        Assert.True(g.player.invuln > DimensionTravel.ArrivalShelter - 2f, $"still sheltered: {g.player.invuln:0.00} s");
+    }
+
+    /// <summary>A guest who comes back where he left, in the ether, has his start there, and comes back to life there after a
+    /// death: among the golems that killed him, he too has the arrival's seconds, not only a respawn's.</summary>
+    [Fact]
+    public void AGuestWhoComesBackToLifeInTheEtherIsSheltered()
+    {
+        using var client = new ClientRig();
+        client.Connect();
+        var welcome = ClientRig.NewWelcome();
+        welcome.spawn = EtherZone.Arrival;
+        client.Host.Send(Msg.Welcome, welcome.Write);
+        client.Host.Send(Msg.WorldDone);
+        client.AwaitPlay();
+        var g = client.Game;
+        Assert.True(g.DimensionTravel.InEtherZone, $"joined in the ether: {g.player.pos}");
+
+        (g.player.invuln, g.player.health) = (0f, 1f);
+        client.Host.Say(Msg.Damage, 5f, 1f, 0f, (byte)BlowMarks.None, (ushort)MobKind.EtherGolem, (short)0);
+        client.Settle();
+        Assert.True(g.player.dead, $"the golem's blow kills: health {g.player.health}");
+        g.DeathScreen.Respawn();
+        Assert.True(g.DimensionTravel.InEtherZone && g.player.invuln >= DimensionTravel.ArrivalShelter - FrameSlack,
+            $"back to life at {g.player.pos}, sheltered {g.player.invuln:0.00} s");
     }
 
     /// <summary>Blows land where the player is: a guest whom his host sends to the ether's arrival has its seconds on his own

@@ -54,6 +54,21 @@ public sealed class HubSiteGoodsTests : IDisposable
         return cell;
     }
 
+    /// <summary>A colony of that owner, founded at a town hall on the ground at an offset, with a lumberjack's hut at another.</summary>
+    Colony Colony(string owner, (int X, int Z) hall, (int X, int Z) hut, params ItemStack[] inHut)
+    {
+        var hallCell = Ground(hall.X, hall.Z);
+        Game.world.SetBlock(hallCell, B.TownHall);
+        Game.colonies.OnBlockChanged(B.Air, B.TownHall, hallCell, owner);
+        var hutCell = Ground(hut.X, hut.Z);
+        Game.world.SetBlock(hutCell, B.HutLumber);
+        Game.colonies.OnBlockChanged(B.Air, B.HutLumber, hutCell, owner);
+        inHut.CopyTo(Game.chests.Open(hutCell), 0);
+        var colony = Game.colonies.ForOwner(owner);
+        Assert.True(colony.HasHall && colony.ColonyHuts.HutAt(hutCell) is not null, $"{owner}'s colony and its hut");
+        return colony;
+    }
+
     string AsHost(string line)
     {
         Game.net.SendChat(line);
@@ -100,6 +115,47 @@ public sealed class HubSiteGoodsTests : IDisposable
         Loc.Set("en");
         Assert.Equal(english, Loc.Received(reply));
         Assert.Equal(english, AsHost("/hub build"));
+    }
+
+    /// <summary>
+    /// A forced build over a colony's town hall: the warning names the colony with its hut, its citizens and its store, and once
+    /// the hub stands the items of its hut and its store are in the builder's bag or at his feet, and it is dissolved. While the
+    /// build runs no colony steps on its ground: neither that colony, whose hall goes early, nor one whose hall stands outside but
+    /// whose hut the hub covers, which would put the hut's items in its own store.
+    /// </summary>
+    [Fact]
+    public void AForcedBuildOverAColonyNamesItAndHandsEveryItemOfItsHutAndStoreToItsBuilder()
+    {
+        var colony = Colony(ColonyManager.LocalOwner, (-15, 0), (-10, 6), Make(ItemId.Log, 20), Make(ItemId.Sapling, 3));
+        for (int x = -18; x >= -20; x--) Game.world.SetBlock(Ground(x, 3), B.Bed);
+        colony.ColonyNeeds.RefreshBeds();
+        Assert.True(colony.ColonyFounding.ArriveNow() is not null && colony.ColonyFounding.ArriveNow() is not null, "two citizens arrive");
+        colony.ColonyStore.Deposit(ItemId.Planks, 70);
+        var beside = Colony("Ana", (60, 30), (35, 20), Make(ItemId.Apple, 5)); // its hall beyond the hub, its hut within
+        beside.ColonyStore.Deposit(ItemId.Bread, 2);
+        var inv = Game.player.inv;
+        inv.Clear();
+
+        string name = colony.d.name, warning = AsHost("/hub build");
+        Assert.Contains($", la colonie « {name} », sa hutte, ses 2 citoyens, sa réserve de 70 objets, 2 coffres, et 28 objets dedans. ", warning);
+        Loc.Set("en");
+        Assert.EndsWith($", the colony \"{name}\", its hut, its 2 citizens, its store of 70 items, 2 chests, and 28 items in them. Go "
+            + "elsewhere, or /hub build force to build anyway: the items will be handed to you, the beds forgotten and the colonies dissolved.",
+            Loc.Received(warning));
+        Loc.Set("fr");
+        Assert.StartsWith("Construction du hub lancée", AsHost("/hub build force"));
+        host.Rig.StepUntil(() => !Game.HubPlay.hubBuilding, 300f);
+        Assert.True(Game.HubPlay.hub.built, "built");
+
+        int Everywhere(ItemId id) => inv.Count(id) + Game.drops.All.Where(drop => drop.st.id == id).Sum(drop => drop.st.count);
+        ItemId[] handed = [ItemId.Log, ItemId.Sapling, ItemId.Planks, ItemId.Apple];
+        Assert.True(handed.Select(Everywhere).SequenceEqual([20, 3, 70, 5]),
+            "with the builder: " + string.Join(", ", handed.Select(id => $"{Everywhere(id)} {id}")) + $"; the other colony's store holds "
+            + string.Join(", ", beside.d.store.Select(row => $"{row.n} {(ItemId)row.id}")));
+        Assert.False(colony.HasHall, "the colony under the hub stands on");
+        Assert.True(beside.HasHall && beside.ColonyStore.StoreCount(ItemId.Bread) == 2 && beside.ColonyStore.StoreCount(ItemId.Apple) == 0,
+            "the colony beside the hub lost its hall or its store, or kept its covered hut's items");
+        Assert.Contains(Game.net.chat, line => line.text == "Les 98 objets des coffres, des fours et des colonies recouverts par le hub vous ont été remis.");
     }
 
     /// <summary>

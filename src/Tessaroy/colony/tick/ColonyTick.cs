@@ -47,9 +47,11 @@ public sealed partial class ColonyTick
         TickTax(ownerOn);
     }
 
-    /// <summary>A colony steps only in the normal world, once the chunk of its hall is loaded and meshed.</summary>
+    /// <summary>A colony steps only in the normal world, once the chunk of its hall is loaded and meshed, and not while a hub is
+    /// being built over its hall: the build hands its goods over and dissolves it once the blocks are written.</summary>
     bool HallChunkReady() =>
-        colony.d.hasHall && colony.world is not null && colony.ColonyFounding.InNormalWorld && colony.world.GetChunk(colony.d.hx >> 4, colony.d.hz >> 4) is { meshed: true };
+        colony.d.hasHall && colony.world is not null && colony.ColonyFounding.InNormalWorld && colony.world.GetChunk(colony.d.hx >> 4, colony.d.hz >> 4) is { meshed: true }
+        && !colony.game.HubPlay.Taking(colony.d.hx, colony.d.hz);
 
     void TickClaim(float dt)
     {

@@ -26,13 +26,14 @@ public sealed class ColonyDispatch(Colony colony)
         WorkAll(step);
     }
 
-    /// <summary>A hut whose block is gone from a loaded chunk gives what it kept to the colony and leaves the list.</summary>
+    /// <summary>A hut whose block is gone from a loaded chunk gives what it kept to the colony and leaves the list. One on ground
+    /// that a hub is being built over waits: what it keeps goes to the hub's builder once the blocks are written.</summary>
     void DropVanishedHuts()
     {
         for (int i = colony.d.buildings.Count - 1; i >= 0; i--)
         {
             var bd = colony.d.buildings[i];
-            if (colony.world.GetChunk(bd.x >> 4, bd.z >> 4) is not { meshed: true }) continue;
+            if (colony.world.GetChunk(bd.x >> 4, bd.z >> 4) is not { meshed: true } || OnHubSite(bd)) continue;
             if (ColonyHuts.KindOf(colony.world.GetBlock(bd.x, bd.y, bd.z)) >= 0) continue;
             var at = bd.Cell.Center + Vec3.Up;
             colony.ColonyStore.DepositCarry(bd);
@@ -60,11 +61,14 @@ public sealed class ColonyDispatch(Colony colony)
         return true;
     }
 
+    bool OnHubSite(Building bd) => colony.game.HubPlay.Taking(bd.x, bd.z);
+
     void WorkAll(float step)
     {
         searched = false;
         foreach (var bd in colony.d.buildings)
         {
+            if (OnHubSite(bd)) continue; // its storage and its ground are the hub's until the build is done
             if (colony.ColonyBuilder.CitizenById(bd.workerId) is not { } c)
             {
                 bd.workerId = -1;

@@ -67,15 +67,14 @@ public sealed class DimensionTravel(Game game)
 
     /// <summary>Whether a bed still stands at the bed spawn of the normal world; null while its ground is not loaded, which is then
     /// taken as standing until it is.</summary>
-    public bool? BedStanding
+    public bool? BedStanding => BedStandsAt(game.world, SpawnPoint);
+
+    /// <summary>Whether a bed stands at a bed spawn point, in its cell or the one below; null while its ground is not loaded.</summary>
+    public static bool? BedStandsAt(VoxelWorld world, Vec3 spawn)
     {
-        get
-        {
-            var (x, y, z) = Vec3i.Floor(SpawnPoint - new Vec3(0f, 0.5f, 0f));
-            var world = game.world;
-            if (world.GetChunk(x >> 4, z >> 4) is null) return null;
-            return world.GetBlock(x, y, z) == B.Bed || world.GetBlock(x, y - 1, z) == B.Bed;
-        }
+        var (x, y, z) = Vec3i.Floor(spawn - new Vec3(0f, 0.5f, 0f));
+        if (world.GetChunk(x >> 4, z >> 4) is null) return null;
+        return world.GetBlock(x, y, z) == B.Bed || world.GetBlock(x, y - 1, z) == B.Bed;
     }
 
     public void SetDimension(int dimension) => WorldGen.Dimension = CurrentDimension = dimension;
@@ -178,6 +177,7 @@ public sealed class DimensionTravel(Game game)
         var player = game.player;
         if (player.dead || CurrentDimension != Overworld || (player.pos - ledTo).Flat.Length > StillThere) return;
         player.Teleport(left);
+        Greeted(); // as he would have had, had the world opened there
     }
 
     /// <summary>
@@ -237,12 +237,14 @@ public sealed class DimensionTravel(Game game)
         player.pos = arrival ?? RespawnPos;
         player.vel = Vec3.Zero;
         player.NoFallFor(SafeFallSeconds);
-        if (arrival is null)
+        if (arrival is not { } island)
         {
             player.Landing.Begin(); // put back as a respawn is, never where he would be hurt at once
             return;
         }
-        player.FreeFromBlocks();
+        // Ground not loaded reads as solid, and freeing him from it would lift him to the sky: far from the island, as a guest
+        // whose host has not sent it yet is, he waits at the arrival, whose platform is open, until it comes.
+        if (game.world.GetChunk(Maths.FloorToInt(island.x) >> 4, Maths.FloorToInt(island.z) >> 4) is not null) player.FreeFromBlocks();
         player.invuln = 0f; // the void's blow lands through the arrival's seconds too, or a second fall in them would be free
         player.Damage(VoidDamage, Vec3.Zero, ignoreArmor: true, Harm.Void);
         ShelterAtArrival(); // after the void's blow, which the shelter would turn aside

@@ -74,7 +74,7 @@ public sealed class MobAttacks(MobManager manager)
         float damage = manager.game.Rules.BlowOnPlayer(m, blow.Damage) * manager.game.DamageMult;
         if (target.remote is not null)
         {
-            NetManager.I?.DamagePlayer(target.remoteId, damage, target.dirP, MarksOf(m));
+            NetManager.I?.DamagePlayer(target.remoteId, damage, target.dirP, MarksOf(m), m);
             return;
         }
 

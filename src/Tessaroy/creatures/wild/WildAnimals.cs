@@ -124,7 +124,7 @@ public sealed class WildAnimals(Game game)
     {
         (boar.atkCd, boar.atkAnim) = (1.1f, WildPoses.StrikeSeconds);
         float damage = BoarDamage * game.DamageMult;
-        if (victim.RemoteId is { } id) game.net.DamagePlayer(id, damage, push, BlowMarks.None);
+        if (victim.RemoteId is { } id) game.net.DamagePlayer(id, damage, push, BlowMarks.None, boar);
         else if (game.survival) game.player.Damage(damage, push, false, Harm.By(boar));
         game.audio.Play("boar", boar.Above(0.6f), 0.9f, 0.8f);
     }

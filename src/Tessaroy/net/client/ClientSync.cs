@@ -69,7 +69,7 @@ public sealed class ClientSync(NetManager net)
             case Msg.Board: net.board = BoardInfo.ReadBoard(r); break;
 
             case Msg.Mode: Game.OnlineFlow.NetSetCreative(r.ReadBoolean()); break;
-            case Msg.Damage: TakeDamage(r.ReadSingle(), r.ReadPush(), MarksOf(r)); break;
+            case Msg.Damage: TakeDamage(r.ReadSingle(), r.ReadPush(), MarksOf(r), DealerOf(r)); break;
             case Msg.Arrow: ShowArrow(r.ReadPosition(), r.ReadVelocity(ItemRequests.MaxArrowSpeed)); break;
             case Msg.Teleport: items.HandleTeleport(r); break;
             case Msg.Loot: items.HandleLoot(r); break;
@@ -105,10 +105,19 @@ public sealed class ClientSync(NetManager net)
     /// <summary>What the blow brings. A host of an older version does not say, and its every blow could bite.</summary>
     static BlowMarks MarksOf(WireReader r) => r.Remaining == 0 ? BlowMarks.Bites : (BlowMarks)r.ReadByte();
 
-    /// <summary>A bite or a sting comes with a blow that lands, never with one that the player is out of reach of.</summary>
-    void TakeDamage(float amount, Vec3 push, BlowMarks marks)
+    /// <summary>What dealt the blow: the creature that the host names, or a blow of unknown hand from a host that names none, or
+    /// names a kind that this game does not know.</summary>
+    static Harm DealerOf(WireReader r)
     {
-        if (!Game.started || Game.player.dead || amount < 0f || !Game.player.Damage(amount, push)) return;
+        if (r.Remaining < sizeof(ushort) + sizeof(short)) return Harm.Blows;
+        var (kind, style) = ((MobKind)r.ReadUInt16(), r.ReadInt16());
+        return Enum.IsDefined(kind) ? Harm.By(kind, style) : Harm.Blows;
+    }
+
+    /// <summary>A bite or a sting comes with a blow that lands, never with one that the player is out of reach of.</summary>
+    void TakeDamage(float amount, Vec3 push, BlowMarks marks, Harm harm)
+    {
+        if (!Game.started || Game.player.dead || amount < 0f || !Game.player.Damage(amount, push, false, harm)) return;
         if (marks.HasFlag(BlowMarks.Bites)) Game.player.Bite();
         if (marks.HasFlag(BlowMarks.Stings)) Game.player.Sting();
     }

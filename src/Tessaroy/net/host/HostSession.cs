@@ -175,6 +175,32 @@ public sealed class HostSession(NetManager net)
         return true;
     }
 
+    /// <summary>
+    /// Every player's record that the host keeps, each once: those of the players in the game, of those who left since the last
+    /// save, and the files of the others. A record that <paramref name="amend"/> changes, and says so, is written by the next
+    /// save: one read from its file waits with those who left, where a player who comes back meanwhile takes it up.
+    /// </summary>
+    public void AmendRecords(Func<PlayerSave, bool> amend)
+    {
+        HashSet<string> seen = new(StringComparer.Ordinal);
+        foreach (var c in net.clients)
+        {
+            if (c.save is { } save && seen.Add(PlayerSave.Safe(c.name))) amend(save);
+        }
+        foreach (var (file, save) in leftUnsaved)
+        {
+            if (seen.Add(file)) amend(save);
+        }
+        if (PlayersDir is not { } dir || !Directory.Exists(dir)) return;
+        foreach (string path in Directory.EnumerateFiles(dir, "*.json").ToList())
+        {
+            string file = Path.GetFileNameWithoutExtension(path);
+            if (PlayerSave.Safe(file) != file || !seen.Add(file) || PlayerSave.LoadFrom(dir, file) is not { } save) continue;
+            if (PlayerSave.Safe(save.name) != file) save.name = file; // written back under the file's own name
+            if (amend(save)) leftUnsaved[file] = save;
+        }
+    }
+
     /// <summary>A returning player's save: what they took away, if no save has written it yet, else their file.</summary>
     public PlayerSave? LoadPlayer(string name)
     {

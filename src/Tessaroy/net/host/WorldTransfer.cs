@@ -82,6 +82,7 @@ public sealed class WorldTransfer(NetManager net)
         net.mobs.SetRemotePlayer(c.id, c.name, guest.Spawn + Vec3.Right, 0f, 0f, c.rank, c.skin);
         net.ChatRelay.ShowNews(Loc.F("{0} a rejoint la partie.", c.name));
         Greet(c);
+        Game.HubPlay.SiteGoods.GuestBeds.TellOnArrival(c);
     }
 
     /// <summary>The spawn point, or a spot beside it when another player stands there. A guest who has not said where he is yet

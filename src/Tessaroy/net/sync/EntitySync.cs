@@ -107,14 +107,19 @@ public sealed class EntitySync(NetManager net)
 
     /// <summary>
     /// A blow that lands on a guest. The byte after it says what else it brings: only the dead's bite can infect and only a
-    /// scorpion's sting bleeds, not an animal's teeth nor the crypt's traps. A guest of an older version reads the blow and leaves
-    /// the byte unread.
+    /// scorpion's sting bleeds, not an animal's teeth nor the crypt's traps. Then, for a creature's blow, the creature's kind and
+    /// style, by which the guest's death screen names what killed him as the host's does. A guest of an older version reads the
+    /// blow and leaves the rest unread.
     /// </summary>
-    public void DamagePlayer(int playerId, float amount, Vec3 dir, BlowMarks marks) =>
+    /// <param name="by">The creature that dealt it; null for a blow of no creature, such as the crypt's.</param>
+    public void DamagePlayer(int playerId, float amount, Vec3 dir, BlowMarks marks, Mob? by) =>
         net.Presence.ById(playerId)?.Send(Msg.Damage, w =>
         {
             WriteBlow(w, amount, dir);
             w.Write((byte)marks);
+            if (by is null) return;
+            w.Write((ushort)by.kind);
+            w.Write((short)Math.Clamp(by.style, short.MinValue, short.MaxValue));
         });
 
     /// <summary>Gives new items to a connected player, and returns how many were not delivered.</summary>

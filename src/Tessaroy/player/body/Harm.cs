@@ -21,9 +21,12 @@ public readonly record struct Harm(string Text, int Blocks = 0)
     public static Harm Fall(int blocks) => new("Mort d'une chute de {0} blocs", blocks);
 
     /// <summary>A creature's blow, named as the player knows the creature.</summary>
-    public static Harm By(Mob m) => new(m.kind switch
+    public static Harm By(Mob m) => By(m.kind, m.style);
+
+    /// <inheritdoc cref="By(Mob)"/>
+    public static Harm By(MobKind kind, int style) => new(kind switch
     {
-        MobKind.Zombie => m.style switch
+        MobKind.Zombie => style switch
         {
             MobManager.StyleBandit => "Tué par un bandit",
             MobManager.StyleMummy => "Tué par une momie",

@@ -166,7 +166,7 @@ public sealed partial class EtherCryptDirector(Game game)
     {
         float amount = dmg * game.DamageMult;
         if (p.host) game.player.Damage(amount, push);
-        else game.net.DamagePlayer(p.id, amount, new Vec3(push.x, 0, push.z), BlowMarks.None);
+        else game.net.DamagePlayer(p.id, amount, new Vec3(push.x, 0, push.z), BlowMarks.None, by: null);
     }
 
     public bool Alive(Mob? m) => m is { dead: false } && game.mobs.mobs.Contains(m);

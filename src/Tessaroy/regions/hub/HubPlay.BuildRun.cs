@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 public sealed partial class HubPlay
@@ -108,7 +110,20 @@ public sealed partial class HubPlay
         hubBuilding = false;
         hub = hubBefore ?? new HubInfo();
         (hubBefore, buildRoutine) = (null, null);
-        game.Say("Hub", "Construction annulée : le terrain n'est pas chargé autour de vous.");
+        TellBuilder(Cancelled);
+        ServerFiles.ServerLog("construction du hub annulée : le terrain n'est pas chargé");
+    }
+
+    const string Cancelled = "Construction annulée : le terrain n'est pas chargé autour de vous.";
+    const string Built = "Le hub est construit : /hub pour y revenir.";
+
+    /// <summary>On the message line of the game that plays, and to the guest who asked for the build, who on a dedicated server
+    /// is the only one to read it.</summary>
+    void TellBuilder(string text)
+    {
+        game.Say("Hub", text);
+        if (buildBy is { } who && NetManager.IsHost && !game.net.HostPlays(who)) game.net.Tell(who, () => Loc.T(text));
+        buildBy = null;
     }
 
     void FinishBuild(HubInfo site, List<ChunkPos> touched)
@@ -129,7 +144,9 @@ public sealed partial class HubPlay
         var centre = new Vec3(site.cx, site.cy, site.cz);
         game.mobs.NpcSlots.PurgeHostiles(centre, HubGen.RadiusOf(site) + 6);
         game.mobs.NpcSlots.RemoveNpcs();
-        game.Say("Hub", "Le hub est construit : /hub pour y revenir.");
+        ServerFiles.ServerLog(string.Create(CultureInfo.InvariantCulture, $"hub construit en ({site.cx}, {site.cy}, {site.cz})")
+            + (buildBy is { } who ? " par " + who : " par le serveur"));
+        TellBuilder(Built);
     }
 
     void PublishToClients(List<ChunkPos> touched)

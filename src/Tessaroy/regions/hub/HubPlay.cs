@@ -75,5 +75,9 @@ public sealed partial class HubPlay(Game game)
         return true;
     }
 
+    /// <summary>Whether a build under way may write into this column: the colonies leave such ground alone until it is done, so
+    /// that none of their own steps moves or spends what the hub is to hand over.</summary>
+    public bool Taking(int x, int z) => hubBuilding && HubGen.MayCover(hub.cx, hub.cz, x, z);
+
     bool HasWorld => game.started && game.world is not null && game.WorldLifecycle.cur is not null;
 }

@@ -1,17 +1,21 @@
 namespace Tessaroy;
 
 /// <summary>
-/// What players keep where a hub is to be built: chests and furnaces with their items, and the beds they come back to life in.
-/// Before a build it is counted, for the warning that names what would be lost; once the blocks are written, the containers whose
-/// blocks the hub has replaced are emptied into the bag of the player who built it (what finds no room falls at his feet) and
-/// forgotten, and the local player's bed, if the hub has replaced it, is forgotten as a broken one.
+/// What players keep where a hub is to be built: chests and furnaces with their items, the colonies whose hall it covers, and the
+/// beds they come back to life in. Before a build it is counted, for the warning that names what would be lost; once the blocks are
+/// written, the containers whose blocks the hub has replaced and the stores of the colonies it dissolves are emptied into the bag
+/// of the player who built it (what finds no room falls at his feet) and forgotten, and the beds that it has replaced are forgotten
+/// as broken ones.
 /// </summary>
 public sealed class HubSiteGoods(Game game)
 {
-    const string BedForgotten = "Votre lit se trouvait sous le hub : il est oublié, et vous réapparaîtrez à votre point de départ.";
+    /// <summary>What a hub at a place would cover: chests and furnaces (a double chest once), the items in them, respawn beds, and
+    /// the colonies that it would dissolve.</summary>
+    public readonly record struct Count(int Chests, int Furnaces, int Items, int Beds, List<HubSiteColonies.Taken> Colonies);
 
-    /// <summary>What a hub at a place would cover: chests and furnaces (a double chest once), the items in them, respawn beds.</summary>
-    public readonly record struct Count(int Chests, int Furnaces, int Items, int Beds);
+    public HubSiteColonies Colonies { get; } = new(game);
+
+    public HubGuestBeds GuestBeds { get; } = new(game);
 
     /// <summary>A container that stood before the build, with the block that held it.</summary>
     public readonly record struct Held(Vec3i Cell, B Block);
@@ -28,8 +32,7 @@ public sealed class HubSiteGoods(Game game)
         furnaces.RemoveAll(furnace => !HubGen.MayCover(cx, cz, furnace.Cell.x, furnace.Cell.z));
 
         int items = chests.Sum(chest => Total(chest.Slots)) + furnaces.Sum(furnace => Total(furnace.Furnace.Slots()));
-        int beds = BedsOf().Count(bed => HubGen.MayCover(cx, cz, Maths.FloorToInt(bed.x), Maths.FloorToInt(bed.z)));
-        return new Count(chests.Count, furnaces.Count, items, beds);
+        return new Count(chests.Count, furnaces.Count, items, LocalBeds(cx, cz) + GuestBeds.Count(cx, cz), Colonies.Survey(cx, cz));
     }
 
     /// <summary>The containers of the site as they stand once its ground is loaded, before the first block is written.</summary>
@@ -54,7 +57,8 @@ public sealed class HubSiteGoods(Game game)
 
     /// <summary>
     /// After the blocks are written: every container of <paramref name="before"/> whose block the hub replaced gives its items to
-    /// the builder and is forgotten; the local player's bed, replaced too, is forgotten. Returns how many items were handed over.
+    /// the builder and is forgotten, and so does the store of every colony whose hall it replaced, which it dissolves; the beds
+    /// replaced too are forgotten. Returns how many items were handed over.
     /// </summary>
     /// <param name="builder">The player who asked for the build; null when the server built it by itself, whose items then fall
     /// on the plaza.</param>
@@ -72,24 +76,33 @@ public sealed class HubSiteGoods(Game game)
                 handed += stack.count;
             }
         }
+        var stores = Colonies.Dissolve(site);
+        foreach (var stack in stores)
+        {
+            Give(builder, stack, plaza);
+            handed += stack.count;
+        }
         ForgetLocalBedUnder(site);
-        if (handed > 0 && builder is not null) game.net?.Tell(builder, () => handed == 1 ? Loc.T(OneItemHanded) : Loc.F(ItemsHanded, handed));
+        GuestBeds.ForgetUnder(site);
+        if (handed > 0 && builder is not null) game.net?.Tell(builder, () => HandedText(handed, fromColonies: stores.Count > 0));
         return handed;
     }
 
     const string OneItemHanded = "L'objet d'un coffre ou d'un four recouvert par le hub vous a été remis.";
     const string ItemsHanded = "Les {0} objets des coffres et des fours recouverts par le hub vous ont été remis.";
+    const string ItemsHandedWithColonies = "Les {0} objets des coffres, des fours et des colonies recouverts par le hub vous ont été remis.";
+
+    static string HandedText(int handed, bool fromColonies) =>
+        fromColonies ? Loc.F(ItemsHandedWithColonies, handed) : handed == 1 ? Loc.T(OneItemHanded) : Loc.F(ItemsHanded, handed);
 
     static int Total(ItemStack[] slots) => slots.Where(stack => !stack.Empty).Sum(stack => stack.count);
 
-    /// <summary>The respawn beds known here: the local player's, and those of the guests in the game.</summary>
-    IEnumerable<Vec3> BedsOf()
+    /// <summary>The local player's respawn bed, when a hub centred on this column could cover it.</summary>
+    int LocalBeds(int cx, int cz)
     {
-        if (!CommandLine.ServerMode && game.DimensionTravel.HasBedSpawn) yield return game.DimensionTravel.SpawnPoint;
-        foreach (var guest in game.net?.clients ?? [])
-        {
-            if (guest.save is { hasSpawn: true } save) yield return save.BedSpawn;
-        }
+        var travel = game.DimensionTravel;
+        if (CommandLine.ServerMode || !travel.HasBedSpawn) return 0;
+        return HubGen.MayCover(cx, cz, Maths.FloorToInt(travel.SpawnPoint.x), Maths.FloorToInt(travel.SpawnPoint.z)) ? 1 : 0;
     }
 
     /// <summary>Into the builder's bag, as far as it has room, and the rest at his feet; on the plaza for a builder who is gone.</summary>
@@ -121,7 +134,7 @@ public sealed class HubSiteGoods(Game game)
         var (x, _, z) = Vec3i.Floor(travel.SpawnPoint);
         if (!HubGen.MayCover(site.cx, site.cz, x, z)) return;
         (travel.HasBedSpawn, travel.SpawnPoint) = (false, travel.StartPos);
-        game.net?.AddChat("", Loc.T(BedForgotten));
-        game.Say("Hub", BedForgotten);
+        game.net?.AddChat("", Loc.T(HubGuestBeds.Forgotten));
+        game.Say("Hub", HubGuestBeds.Forgotten);
     }
 }

@@ -64,6 +64,7 @@ public sealed class DeathScreen(Game game)
             travel.TravelTo(0, home, "Monde normal", "Vous réapparaissez dans le monde normal.");
             return;
         }
+        travel.Greeted(); // a respawn in the ether, as a guest's whose start lies there, has the arrival's seconds
         if (!NetManager.IsHost && !NetManager.IsClient) game.mobs.ClearAfterDeath();
         game.PanelState.UpdateCursor();
     }

@@ -16,6 +16,7 @@ sealed class PlayerRequests(NetManager net)
         if (c.save is { hasPos: true } known) report.Position = known.Position;
         report.Read(r);
         if (!c.handovers.Reported(report, r.Remaining >= sizeof(int) ? r.ReadInt32() : null)) return;
+        net.game.HubPlay.SiteGoods.GuestBeds.Screen(report);
         c.save = report;
         net.ContainerSync.Moves.Confirmed(c);
     }
