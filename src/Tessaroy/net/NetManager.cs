@@ -100,8 +100,6 @@ public sealed class NetManager(Game game) : Component
     public AccountThrottle AccountThrottle => field ??= new(this);
     public HostAdmission HostAdmission => field ??= new(this);
     public AccountLogin AccountLogin => field ??= new(this);
-    public HeldNames HeldNames => field ??= new(this);
-    public UnwrittenSettings UnwrittenSettings => field ??= new(this);
     public WorldTransfer WorldTransfer => field ??= new(this);
     public HostRequests HostRequests => field ??= new(this);
     public EditRights EditRights => field ??= new(this);
@@ -244,6 +242,12 @@ public sealed class NetManager(Game game) : Component
 
     /// <inheritdoc cref="OpenContainer.HoldNoticed"/>
     public bool HoldNoticed => IsClient && OpenContainer.HoldNoticed;
+
+    // Last, as the wire's print counts properties by their place: the host's accounts weighed against the settings, and the
+    // settings' writes that commands wait on.
+    public HeldNames HeldNames => field ??= new(this);
+    public UnwrittenSettings UnwrittenSettings => field ??= new(this);
+
     public void ChestChanged(Vec3i cell, ItemStack[] arr) => ContainerSync.ChestChanged(cell, arr);
 
     // Items, arrows and creatures
