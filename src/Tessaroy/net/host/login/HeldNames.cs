@@ -22,7 +22,8 @@ public sealed class HeldNames(NetManager net)
     /// <summary>After a command that gave a right to a name: its notes for the reply, which the log keeps with the command.</summary>
     public string Told(string name)
     {
-        var told = Look().Where(note => NetText.SameName(note.Account.name, name) || NetText.SameName(note.LooksLike, name)).Select(static note => note.LooksLike is { } ranked
+        var concerned = Look().Where(note => NetText.SameName(note.Account.name, name) || NetText.SameName(note.LooksLike, name));
+        var told = concerned.Select(static note => note.LooksLike is { } ranked
             ? Loc.F("Attention : le compte {0} ressemble à {1} et ne peut plus se connecter ; si « {1} » est une faute pour « {0} », " +
                 "corrigez-le.", note.Account.name, ranked)
             : note.Account.address == ""
