@@ -21,7 +21,11 @@ public static class RealGame
     public static List<Figure> Play(Func<IEnumerable<Figure?>> script, params string[] args) => PlayWith(_ => { }, script, args);
 
     /// <summary>The same, with the settings changed first, as a player would have changed them.</summary>
-    public static List<Figure> PlayWith(Action<GameSettings> change, Func<IEnumerable<Figure?>> script, params string[] args)
+    public static List<Figure> PlayWith(Action<GameSettings> change, Func<IEnumerable<Figure?>> script, params string[] args) =>
+        PlayIn(() => { }, change, script, args);
+
+    /// <summary>The same, with the data folder filled first (its worlds, say), once the settings are in it.</summary>
+    public static List<Figure> PlayIn(Action fill, Action<GameSettings> change, Func<IEnumerable<Figure?>> script, params string[] args)
     {
         var command = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Tessaroy"), args);
         command.Environment["DOTNET_STARTUP_HOOKS"] = typeof(RealGame).Assembly.Location;
@@ -34,6 +38,7 @@ public static class RealGame
             change(settings);
             settings.Save();
             new ServerConfig { autoHub = false }.Save();
+            fill();
             command.Environment[LaunchVariable] = $"{Stopwatch.GetTimestamp()}";
         });
     }

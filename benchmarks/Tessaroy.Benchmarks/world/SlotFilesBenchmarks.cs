@@ -2,9 +2,9 @@ namespace Tessaroy.Benchmarks;
 
 /// <summary>
 /// The menus' frames while a large world is copied before an update and while one is deleted, on the wall clock, for worlds of
-/// 40,000 and 200,000 chunk files: "Jouer" on a world that an older version saved, from the click until play begins, and
-/// "Oui, supprimer", from the click until its folder is gone. Each frame is held to the frame budget of ordinary play; how long
-/// the copy and the deletion took beside them is shown, with no target.
+/// 40,000 and 200,000 chunk files: "Jouer" on a world that an older version saved, with its player's record, from the click
+/// until play begins, and "Oui, supprimer", from the click until its folder is gone. Each frame is held to the frame budget of
+/// ordinary play; how long the copy and the deletion took beside them is shown, with no target.
 /// </summary>
 [Suite(Topic.World, Against = Work.Pixels)]
 public static class SlotFilesBenchmarks
@@ -12,18 +12,21 @@ public static class SlotFilesBenchmarks
     const double FrameBudgetMs = 50;
     const int FarChunk = 5_000;
     const float FrameSeconds = 0.02f;
-    const string OlderVersion = "0.0.1";
+    internal const string OlderVersion = "0.0.1";
 
     [Probe]
     public static IEnumerable<Figure> LargeWorlds()
     {
         using var playing = new PlayingGame();
         var game = Game.I;
+        string played = game.WorldLifecycle.rootDir;
         game.WorldLifecycle.ReturnToMenu();
         Loop.Step(FrameSeconds);
         foreach (int files in new[] { 40_000, 200_000 })
         {
-            var slot = WorldSlots.Create($"Monde de {files} morceaux", 3, WorldInfo.Survival, 1);
+            // A world that an older version saved was played in it: the player's record is there, and he stands where he left.
+            var slot = WorldSlots.Create($"Monde de {files} morceaux", QaWorldStart.Seed, WorldInfo.Survival, 1);
+            File.Copy(Path.Combine(played, PlayerRecord.FileName), Path.Combine(WorldSlots.Dir(slot.id), PlayerRecord.FileName));
             WriteFarChunks(WorldSlots.Dir(slot.id), files);
             slot.gameVersion = OlderVersion;
             WorldSlots.Save(slot);
@@ -42,7 +45,7 @@ public static class SlotFilesBenchmarks
     }
 
     /// <summary>Chunk files far from where the player stands, which the world never reads: only the copy and the deletion meet them.</summary>
-    static void WriteFarChunks(string world, int count)
+    internal static void WriteFarChunks(string world, int count)
     {
         byte[] packed = ChunkCodec.Pack(new ushort[VoxelWorld.W * VoxelWorld.H * VoxelWorld.W]);
         int side = (int)Math.Ceiling(Math.Sqrt(count));

@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "11:6e60454a5b2c80a0";
+    public const string ProtoLayout = "11:458df4260dd36272";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -101,6 +101,8 @@ public sealed class NetManager(Game game) : Component
     public HostAdmission HostAdmission => field ??= new(this);
     public AccountLogin AccountLogin => field ??= new(this);
     public WorldTransfer WorldTransfer => field ??= new(this);
+    public Occupants Occupants => field ??= new(this);
+    public BoardSender BoardSender => field ??= new(this);
     public HostRequests HostRequests => field ??= new(this);
     public EditRights EditRights => field ??= new(this);
     public ContainerSync ContainerSync => field ??= new(this);

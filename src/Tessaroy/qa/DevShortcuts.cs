@@ -13,7 +13,7 @@ public sealed partial class DevShortcuts(Game game)
     bool WorldIdle => game.started && game.world.Idle;
 
     bool MenuAtRest => !game.started && !game.WorldLifecycle.loadingWorld && !game.IntroSequence.introOn &&
-        game.SplashCard.splashT < 0f && !NetManager.Active;
+        game.SplashCard.splashT < 0f && !NetManager.Active && game.WorldPages.Backup is null;
 
     public void Tick()
     {
@@ -29,13 +29,14 @@ public sealed partial class DevShortcuts(Game game)
         DevLumber();
     }
 
-    /// <summary>From the menu, opens the saved world of that name, creating it the first time. Asks once for each flag.</summary>
+    /// <summary>From the menu, opens the saved world of that name, creating it the first time, as its "Jouer" does. Asks once
+    /// for each flag.</summary>
     public void OpenTestWorld(ref bool opened, string name, int seed, int difficulty)
     {
         if (opened || !MenuAtRest) return;
         opened = true;
         var slot = WorldSlots.List().Find(saved => saved.name == name) ?? WorldSlots.Create(name, seed, WorldInfo.Survival, difficulty);
-        game.WorldLifecycle.StartWorld(slot);
+        game.WorldPages.Play(slot);
     }
 
     /// <summary>True once, when the switch was given: in the first idle frame of a world that is not someone else's.</summary>

@@ -18,6 +18,7 @@ public sealed class RegionsFeature(Game game) : IFeature
         contract.Gui.Add(GuiSlot.HubTag, (sw, sh) => { if (!game.paused) game.HubPlay.DrawHubTag(sw, sh); });
         contract.World.AddLeavingPlay(() => game.HubPlay.StopHubBuild());
         contract.World.AddSettling(() => game.CrateWindow.CloseCrate()); // a spin under way is paid out before the keys it took are saved
+        contract.World.AddSettling(() => game.HubPlay.SettleBuild()); // a hub half built is finished, and what it covers handed over
         contract.World.AddNewWorld(() => game.RegionSession = new(game)); // the encounters of the world left stay behind
         contract.World.Add(WorldSlot.FarRegions, _ => FarRegionMaps.WarmUp());
         contract.World.Add(WorldSlot.Hub, LoadHub);

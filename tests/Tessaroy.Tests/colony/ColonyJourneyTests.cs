@@ -58,7 +58,7 @@ public sealed class ColonyJourneyTests : IDisposable
         SetTime(Morning);
         camp = Vec3i.Floor(Player.pos);
         ColonyCamp.Level(Game.world, camp);
-        rig.StepUntil(() => Game.world.Idle && Player.onGround, what: "the player to stand in the levelled camp");
+        rig.StepUntilDone(() => Game.world.Idle && Player.onGround, what: "the player to stand in the levelled camp");
         pilot.WalkTo(camp + new Vec3(0.5f, 0, 0.5f));
     }
 
@@ -226,7 +226,7 @@ public sealed class ColonyJourneyTests : IDisposable
         warden.Admits = static mob => mob.citizen is not null;
         rig.StepUntil(() => !Game.PanelState.SplashOn);
         rig.Tap(Keys.Return);
-        rig.StepUntil(() => Game.started && Game.world.Idle && Player.onGround, what: "the world to come back");
+        rig.StepUntilDone(() => Game.started && Game.world.Idle && Player.onGround, what: "the world to come back");
     }
 
     void FindItAllAgain(ColonyCamp.Snapshot before, SiteRec house)

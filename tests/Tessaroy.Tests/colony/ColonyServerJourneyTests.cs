@@ -73,7 +73,7 @@ public sealed class ColonyServerJourneyTests : IDisposable
     {
         var rig = restarted ?? new GameRig(ServerSwitches);
         if (restarted is not null) rig.Restart(ServerSwitches);
-        rig.StepUntil(() => NetManager.IsHost && rig.Game.started && rig.Game.world.Idle);
+        rig.StepUntilDone(() => NetManager.IsHost && rig.Game.started && rig.Game.world.Idle);
         rig.Game.net.Stop(null);
         new ServerConfig { requireAccount = false }.Save();
         return new HostRig(rig);

@@ -18,7 +18,7 @@ public sealed class WorldLifecycleTests : IDisposable
     void GoToTheEther()
     {
         Travel.UsePortal(Vec3i.Floor(Game.player.pos));
-        rig.StepUntil(() => Game.started);
+        rig.StepUntilDone(() => Game.started);
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public sealed class WorldLifecycleTests : IDisposable
         }))
         {
             Assert.True(Game.WorldLifecycle.StartWorld(slot), "the world did not open");
-            rig.StepUntil(() => Game.started);
+            rig.StepUntilDone(() => Game.started);
         }
         Assert.StartsWith("Sauvegarde impossible : ", Game.MessageLine.sayText);
         Assert.Empty(Directory.GetFiles(dir, "*" + FileStore.Temporary, SearchOption.AllDirectories));
@@ -160,11 +160,11 @@ public sealed class WorldLifecycleTests : IDisposable
         foreach (var (cell, _) in Portals.FrameCells(opening, Portals.AlongZ)) Game.world.SetBlock(cell, B.RuneStone);
         Assert.True(Portals.TryActivate(Game.world, opening + Vec3i.Down), Portals.Diagnose(Game.world, opening + Vec3i.Down, out _));
         Game.player.pos = opening.Center + Vec3.Down * 0.45f;
-        rig.StepUntil(() => Travel.CurrentDimension == DimensionTravel.Ether && Game.started);
+        rig.StepUntilDone(() => Travel.CurrentDimension == DimensionTravel.Ether && Game.started);
 
         rig.StepUntil(() => Travel.portalGrace <= 0f);
         Travel.UsePortal(Vec3i.Floor(Game.player.pos));
-        rig.StepUntil(() => Travel.CurrentDimension == DimensionTravel.Overworld && Game.started);
+        rig.StepUntilDone(() => Travel.CurrentDimension == DimensionTravel.Overworld && Game.started);
         Assert.Equal(B.Portal, Game.world.GetBlock(Vec3i.Floor(Game.player.pos)));
         rig.StepSeconds(12f);
         Assert.Equal(DimensionTravel.Overworld, Travel.CurrentDimension);

@@ -157,7 +157,7 @@ public class MobSpawningTests
         rig.Game.player.spectator = rig.Game.player.fly = true;
         rig.Game.QaSceneTools.QaPut(place);
         rig.Step(2);
-        rig.StepUntil(() => rig.Game.world.Idle);
+        rig.StepUntilDone(() => rig.Game.world.Idle);
         rig.Game.mobs.MobSpawner.SP = place;
     }
 }

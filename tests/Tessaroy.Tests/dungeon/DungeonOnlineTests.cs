@@ -19,10 +19,10 @@ public sealed class DungeonOnlineTests : IDisposable
         run.DgDepart(0);
         Assert.False(NetManager.Active, "the departure leaves the server");
         Assert.Equal((DungeonRun.DgOriginKind.Online, "127.0.0.1", client.Port, "Alex"), (run.dgOrigin, run.dgOriginHost, run.dgOriginPort, run.dgOriginName));
-        client.Rig.StepUntil(() => Game.started && Game.world.Idle);
+        client.Rig.StepUntilDone(() => Game.started && Game.world.Idle);
 
         run.Replay();
-        client.Rig.StepUntil(() => Game.started && Game.world.Idle);
+        client.Rig.StepUntilDone(() => Game.started && Game.world.Idle);
         Assert.Equal(DungeonRun.DgOriginKind.Online, run.dgOrigin);
         Assert.False(Game.net.Connecting || NetManager.Active, "a replay starts no reconnection behind the run");
 

@@ -13,7 +13,7 @@ public sealed class DungeonPlayTests : IDisposable
     public DungeonPlayTests()
     {
         Game.DungeonRun.StartDungeon(0, 4242);
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
         Map.Traps.Clear();
         foreach (var m in Game.mobs.mobs.ToArray()) Game.mobs.Discard(m);
         rig.StepSeconds(3.2f);
@@ -182,7 +182,7 @@ public sealed class DungeonPlayTests : IDisposable
         hero.equipped = [-1, 99, 2];
         var totem = Dg.Relics.dgTotemGo;
         Game.DungeonRun.Replay();
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
         Assert.Equal((0f, 0f, 0f), (relics.DgRelicCd(0), relics.DgRelicCd(1), relics.DgPotionLeft));
         Assert.False(totem is { Alive: true }, "the last run's totem went with it");
         relics.DgUseRelic(0);
@@ -235,7 +235,7 @@ public sealed class DungeonPlayTests : IDisposable
         var fresh = Game.DungeonRun.State!.Fx;
         Assert.NotSame(last, fresh);
         Assert.True(fresh.Count == 0, "the new run starts with no effect running");
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
         rig.StepSeconds(1f);
         Assert.True(struck == 0, "the last run's strike never lands");
         Assert.True(last.Count == 0, "the last run's effects were ended with it");

@@ -18,20 +18,20 @@ public sealed class DungeonRunTests : IDisposable
     void Depart(int mission = 0)
     {
         Run.DgDepart(mission);
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
     }
 
     void Start(int mission, int seed)
     {
         Run.StartDungeon(mission, seed);
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
     }
 
     void Put(Vec3 at)
     {
         Player.Teleport(at);
         rig.Step(3);
-        rig.StepUntil(() => Game.world.Idle);
+        rig.StepUntilDone(() => Game.world.Idle);
     }
 
     IEnumerable<Mob> Alive(DungeonRoom r) => Game.mobs.mobs.Where(m => !m.dead && m.dgRoom == r.id);
@@ -67,7 +67,7 @@ public sealed class DungeonRunTests : IDisposable
         Run.LeaveDungeon();
         Assert.False(Run.On);
         Assert.True(Run.Map is null && Game.Rules is not DungeonRules, "leaving the run drops its map with its rules");
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
         Assert.Equal(home.id, Game.WorldLifecycle.cur!.id);
         Assert.True(Game.world.Generator == WorldGen.Generate, "the home world's fresh chunks are terrain again, not the run's map");
         Assert.False(Run.DgReturnToHub(), "the way back is used up");
@@ -140,13 +140,13 @@ public sealed class DungeonRunTests : IDisposable
         first.dgKills = 5;
         first.dgOpened.Add(new Vec3i(1, 33, 1));
         Run.Replay();
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
         Assert.True(Run.On && Map.Cur.id == 0 && Map.Seed != seed, "a fresh run of the same mission");
         Assert.True(Dg != first && Dg.dgKills == 0 && Dg.dgOpened.Count == 0 && Dg.dgLives == DungeonRun.DgLivesMax,
             "the replay plays from a state of its own, not from the last run's");
         Assert.Equal((DungeonRun.DgOriginKind.Solo, home.id), (Run.dgOrigin, Run.dgOriginInfo!.id));
         Run.LeaveDungeon();
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
         Assert.Equal(home.id, Game.WorldLifecycle.cur!.id);
     }
 
@@ -222,10 +222,10 @@ public sealed class DungeonRunTests : IDisposable
         Assert.False(NetManager.Active || Events.IsActive(Events.Halloween), "departing stopped the network and its events");
         Assert.True(Run.On && Map.Cur.id == 3, "the departure decided before the events were cleared");
         Run.Replay();
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
         Assert.True(Run.On && Map.Cur.id == 3, "and its replay starts too");
         Run.LeaveDungeon();
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
         if (Dungeons.HalloweenSeason()) return;
         Run.StartDungeon(3, 0);
         Assert.False(Run.On, "out of season and without the event the mission stays closed");
@@ -246,7 +246,7 @@ public sealed class DungeonRunTests : IDisposable
         Start(0, 777);
         Dg.dgGainsShown = [ItemStack.Make(ItemId.Apple, 1)];
         Run.Replay();
-        rig.StepUntil(() => Game.started && Game.world.Idle);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle);
         Assert.Null(Dg.dgGainsShown);
         rig.StepSeconds(4f);
         Assert.False(camp.AltarBusy || Map.Cur.id != 0, "nothing of the old departure carried into the run");

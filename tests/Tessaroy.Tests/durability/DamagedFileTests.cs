@@ -74,10 +74,10 @@ public sealed class DamagedFileTests : IDisposable
         for (int trip = 0; trip < 2; trip++)
         {
             travel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "", "");
-            rig.StepUntil(() => Game.world.Idle);
+            rig.StepUntilDone(() => Game.world.Idle);
             Assert.Equal(DimensionTravel.Ether, travel.CurrentDimension);
             travel.TravelTo(DimensionTravel.Overworld, travel.StartPos, "", "");
-            rig.StepUntil(() => Game.world.Idle);
+            rig.StepUntilDone(() => Game.world.Idle);
         }
         var told = Damage();
         Assert.True(told.Count == 1, $"the folder was told {told.Count} times: {string.Join(" | ", told)}");

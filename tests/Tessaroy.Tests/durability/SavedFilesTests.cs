@@ -96,7 +96,7 @@ public sealed class SavedFilesTests
         var (slot, test) = BuildHomestead(rig);
         SaveWorld(rig, slot);
         Routine.Start(PortalChecks.Travel(rig.Game, test.Start(3, 8, 3)));
-        rig.StepUntil(() => rig.Game.DimensionTravel.CurrentDimension == DimensionTravel.Ether && rig.Game.started && rig.Game.world.Idle);
+        rig.StepUntilDone(() => rig.Game.DimensionTravel.CurrentDimension == DimensionTravel.Ether && rig.Game.started && rig.Game.world.Idle);
         test.World.SetBlock(new Vec3i(2, 53, 8), B.Lamp);
         Keep(SaveWorld(rig, slot), saved);
     }
@@ -142,7 +142,7 @@ public sealed class SavedFilesTests
         using var rig = GameRig.InNewWorld();
         var (game, run) = (rig.Game, rig.Game.DungeonRun);
         run.StartDungeon(1, 4253);
-        rig.StepUntil(() => game.started && game.world.Idle);
+        rig.StepUntilDone(() => game.started && game.world.Idle);
         var inv = game.player.inv;
         inv.s[3] = ItemStack.Make(ItemId.EtherShard, 37);
         inv.s[20] = ItemStack.Make(ItemId.EtherShard, 5);
@@ -183,7 +183,7 @@ public sealed class SavedFilesTests
         rig.Game.world.UntimedStreaming = true;
         Rng.Seed(DrawSeed);
         rig.Game.QaOptions.qaHold = float.MaxValue;
-        rig.StepUntil(() => rig.Game.started && rig.Game.world.Idle);
+        rig.StepUntilDone(() => rig.Game.started && rig.Game.world.Idle);
         return rig;
     }
 
@@ -196,7 +196,7 @@ public sealed class SavedFilesTests
         (slot.created, slot.lastPlayed) = (Stamp, Stamp);
         WorldSlots.Save(slot);
         game.WorldLifecycle.StartWorld(slot);
-        rig.StepUntil(() => game.started && game.world.Idle);
+        rig.StepUntilDone(() => game.started && game.world.Idle);
         return slot;
     }
 

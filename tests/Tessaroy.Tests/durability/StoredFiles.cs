@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tessaroy.Tests;
 
 /// <summary>Every kind of file that a hosted world and its program read back.</summary>
@@ -41,7 +43,8 @@ public static class StoredFiles
                 game.net.Port = 0;
                 game.ServerRunner.StartServerWorld();
             }
-            for (int frame = 0; frame < 2000 && !game.started; frame++) Loop.Step(GameRig.FrameSeconds);
+            // Bounded by the wall clock, in which the workers that open it go on, not by frames that a busy machine spends at once.
+            for (var watch = Stopwatch.StartNew(); !game.started && watch.Elapsed < GameRig.WorkPatience; Thread.Yield()) Loop.Step(GameRig.FrameSeconds);
         }
         finally
         {

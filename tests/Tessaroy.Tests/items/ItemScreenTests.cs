@@ -296,7 +296,7 @@ public class ItemScreenTests : ItemRig
         {
             Game.DimensionTravel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "", "");
             Assert.True(Game.drops.All.Count == 0, $"{Game.drops.All.Count} drop(s) fell as the player left for the ether");
-            Rig.StepUntil(() => Game.started && Game.world.Idle);
+            Rig.StepUntilDone(() => Game.started && Game.world.Idle);
             return;
         }
         if (leaving == Leaving.Quit) Rig.Restart();

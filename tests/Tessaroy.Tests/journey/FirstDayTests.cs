@@ -235,7 +235,7 @@ public sealed class FirstDayTests : IDisposable
         watchman = Watchman.Post();
         rig.StepUntil(() => !Game.PanelState.SplashOn);
         rig.Tap(Keys.Return);
-        rig.StepUntil(() => Game.started);
+        rig.StepUntilDone(() => Game.started);
         Assert.True(carried.SequenceEqual(Bag.s), "the bag changed between quitting and continuing");
 
         WaitForTheWorld();
@@ -277,7 +277,7 @@ public sealed class FirstDayTests : IDisposable
     void WaitForTheWorld()
     {
         rig.Step(2);
-        rig.StepUntil(() => Game.started && Game.world.Idle && Player.onGround);
+        rig.StepUntilDone(() => Game.started && Game.world.Idle && Player.onGround);
     }
 
     /// <summary>The cells of a cube, the nearest to its middle first.</summary>

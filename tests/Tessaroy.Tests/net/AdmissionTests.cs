@@ -222,6 +222,7 @@ public sealed class AdmissionTests : IDisposable
         chatty.Send(Msg.Ping);
         host.Pass(16f);
         host.Until(() => chatty.Heard(Msg.Leave, 1));
+        NetRig.Await(() => silent.Ended); // its own link brings the reason, maybe after the others have heard of the leave
 
         Assert.Equal("Délai dépassé.", silent.KickReason);
         Assert.Equal(["Hugo", "Bob"], host.Net.PlayerNames);

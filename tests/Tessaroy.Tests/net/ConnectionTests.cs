@@ -105,6 +105,31 @@ public sealed class ConnectionTests : IDisposable
         NetRig.Await(() => stalled.closed);
     }
 
+    /// <summary>A slow link holds one write for as long as half the system's buffer takes to drain, which may be far longer
+    /// than the stall: the peer is still taking, and is not given up.</summary>
+    [Fact]
+    public void APeerThatReadsSlowlyIsNotTakenForOneThatNeverReads()
+    {
+        const int Frames64K = 16, ChunkBytes = 4 << 10;
+        using var slow = new TcpClient(AddressFamily.InterNetwork) { ReceiveBufferSize = ChunkBytes };
+        slow.Connect(IPAddress.Loopback, ((IPEndPoint)listener.LocalEndpoint).Port);
+        var accepted = listener.AcceptTcpClient();
+        accepted.SendBufferSize = 64 << 10; // a fixed buffer, drained in about half a second at this pace
+        var sender = new NetConn(accepted, inbox, NetConn.MaxFromClient, writeStall: TimeSpan.FromMilliseconds(150));
+        long expected = 0;
+        for (int i = 0; i < Frames64K; i++)
+        {
+            byte[] frame = Frames.Of(Msg.ChunkFile, new byte[64 << 10]);
+            sender.Send(frame);
+            expected += frame.Length;
+        }
+        long got = 0;
+        var buffer = new byte[ChunkBytes];
+        for (int read; got < expected && (read = slow.GetStream().Read(buffer)) > 0; got += read) Thread.Sleep(20); // 200 KB a second
+        Assert.True(got == expected && !sender.closed, $"a peer that took {got} of {expected} bytes, as fast as a slow link, was dropped");
+        sender.Close();
+    }
+
     List<byte[]?> Drain()
     {
         List<byte[]?> payloads = [];

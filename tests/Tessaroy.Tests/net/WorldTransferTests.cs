@@ -115,7 +115,7 @@ public sealed class WorldTransferTests
     /// the world waiting on the host's side of the link.</summary>
     const int LargeWorldFiles = 2500, FileBytes = 24 << 10;
 
-    static HashSet<ChunkPos> WriteFarChunks(HostRig host)
+    internal static HashSet<ChunkPos> WriteFarChunks(HostRig host)
     {
         var random = new Random(5);
         HashSet<ChunkPos> far = [];
@@ -131,12 +131,11 @@ public sealed class WorldTransferTests
         return far;
     }
 
-    /// <summary>A guest who has said hello to a large world and reads nothing more, and the host's end of its connection, once the
-    /// host has run a hundred frames with it. The system holds little for it, as on a slow link.</summary>
+    /// <summary>A guest who has said hello to a large world and read nothing since, and the host's end of its connection, once the
+    /// host has run a hundred frames with it; the guest reads from then on. The system holds little for it, as on a slow link.</summary>
     static (ScriptedClient Guest, NetConn Conn) StalledJoin(HostRig host, string name = "Bob")
     {
-        var guest = host.Dial(receiveBuffer: 64 << 10);
-        guest.SendShortHello(name);
+        var guest = host.Hold(name);
         host.Until(() => host.Net.WorldTransfer.Joining.Any(conn => conn.name == name));
         var conn = host.Net.WorldTransfer.Joining.Single(conn => conn.name == name);
         for (int frame = 0; frame < 100; frame++)
@@ -144,7 +143,7 @@ public sealed class WorldTransferTests
             host.Skip(0.02f);
             Assert.True(conn.Queued <= TerrainSender.MaxQueued, $"{conn.Queued} frames wait for a guest who does not read");
         }
-        return (guest, conn);
+        return (guest.Release(), conn);
     }
 
     static List<ChunkPos> FilesSent(ScriptedClient guest) => [.. guest.All(Msg.ChunkFile).Select(r => new ChunkPos(r.ReadInt32(), r.ReadInt32()))];
@@ -188,21 +187,25 @@ public sealed class WorldTransferTests
         Assert.True(order.IndexOf(Msg.WorldDone) < order.IndexOf(Msg.ChunkData), "the chunk came again before the world could take it");
     }
 
-    /// <summary>A download longer than the login's twelve seconds, and than the silence that gets a player kicked.</summary>
+    /// <summary>A download longer than the login's twelve seconds, and than the silence that gets a player kicked: the guest reads
+    /// nothing for fifty seconds, then all the rest. A kick would show at once on the host's side, as the connection's dismissal.</summary>
     [Fact]
     public void ASlowDownloadIsNeitherCutAtLoginNorTakenForSilence()
     {
         using var host = new HostRig();
         host.Pass(0f);
         WriteFarChunks(host);
-        var (guest, conn) = StalledJoin(host);
+        var held = host.Hold("Bob");
+        host.Until(() => host.Net.WorldTransfer.Joining.Any());
+        var conn = host.Net.WorldTransfer.Joining.Single();
         host.Skip(50f);
-        Assert.False(conn.closed, "a guest that was being sent the world was closed");
+        host.Skip(0f);
+        Assert.False(conn.closed || conn.Dismissed, "a guest that was being sent the world was sent away");
 
-        host.AwaitAnswer(guest);
+        var guest = host.AwaitAnswer(held.Release());
         host.Pass(1f);
-        Assert.Equal("", guest.KickReason);
-        Assert.True(host.Net.clients.Contains(conn) && !conn.closed, "the guest was sent away on entering");
+        Assert.False(conn.closed || conn.Dismissed, $"the guest was sent away on entering: '{guest.KickReason}'");
+        Assert.True(host.Net.clients.Contains(conn) && guest.Got(Msg.WorldDone), "the guest did not enter once it had the world");
     }
 
     [Fact]

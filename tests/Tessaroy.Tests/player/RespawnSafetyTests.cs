@@ -116,7 +116,7 @@ public sealed class RespawnSafetyTests
         Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, "in lava", spawn);
         g.DimensionTravel.StartPos = left;
         g.DimensionTravel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "L'Éther", "");
-        rig.StepUntil(() => g.started && g.world.Idle);
+        rig.StepUntilDone(() => g.started && g.world.Idle);
 
         g.player.invuln = 0f;
         g.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
@@ -217,7 +217,7 @@ public sealed class RespawnSafetyTests
         Vec3 spawn = WorldLifecycle.FindSpawn(), left = Build(g.world, "in lava", spawn);
         g.DimensionTravel.StartPos = left;
         g.DimensionTravel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "L'Éther", "");
-        rig.StepUntil(() => g.started && g.world.Idle);
+        rig.StepUntilDone(() => g.started && g.world.Idle);
         g.player.invuln = 0f;
         g.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
         Assert.True(g.player.dead, "died in the ether");

@@ -57,7 +57,7 @@ public sealed class FairPlayTests
         var rig = GameRig.InNewWorld();
         var game = rig.Game;
         game.DungeonRun.StartDungeon(DungeonTrial.ZombieKing, 7101);
-        rig.StepUntil(() => game.started && game.world.Idle && game.DungeonRun.InDungeon);
+        rig.StepUntilDone(() => game.started && game.world.Idle && game.DungeonRun.InDungeon);
         game.player.Hero.dgCamDist = 28f;
         rig.StepSeconds(2f);
         return (rig, game.DungeonRun.Map!);
@@ -451,7 +451,7 @@ public sealed class FairPlayTests
         using var rig = GameRig.InNewWorld();
         var game = rig.Game;
         game.DungeonRun.StartDungeon(DungeonTrial.ZombieKing, 7101);
-        rig.StepUntil(() => game.started && game.world.Idle && game.DungeonRun.InDungeon);
+        rig.StepUntilDone(() => game.started && game.world.Idle && game.DungeonRun.InDungeon);
         var me = game.player;
         var player = new FairPlayer(game, "", "kit", 1);
         var kit = new DungeonKit(player);

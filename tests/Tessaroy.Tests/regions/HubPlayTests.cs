@@ -147,12 +147,14 @@ public class HubPlayTests
         int radius = rig.Game.world.radius;
         Assert.True(play.StartHubBuild(x, z), "started");
         rig.Step(3);
+        string left = rig.Game.DimensionTravel.DimDir;
         rig.Game.WorldLifecycle.ReturnToMenu();
         Assert.False(play.hubBuilding, "the menu ends the build");
         Assert.Equal(radius, rig.Game.world.radius);
-        Assert.False(play.hub.built, "a stopped build leaves no hub");
+        SaveTransaction.AwaitCommit();
+        Assert.True(HubGen.Load(left).built, "the build that was writing is not finished in its own world before its last save");
         rig.Step(20);
-        Assert.False(play.hubBuilding || play.hub.built, "nothing resumes in the menu");
+        Assert.False(play.hubBuilding, "nothing resumes in the menu");
 
         rig.Play(WorldSlots.Create("Autre", 99, WorldInfo.Survival, 1));
         Assert.True(play.StartHubBuild(Column(rig.Game).x, Column(rig.Game).z), "started in the second world");

@@ -159,6 +159,40 @@ public sealed class HubSiteGoodsTests : IDisposable
     }
 
     /// <summary>
+    /// The game quits while a forced build is writing over a colony and a chest: the build is finished before the last save, so
+    /// that the saved world has the hub and the builder's bag has what it covered, rather than half a hub over a dissolved colony
+    /// and a chest that no block holds any more.
+    /// </summary>
+    [Fact]
+    public void QuittingWhileAForcedBuildWritesFinishesItAndHandsOverWhatItCovers()
+    {
+        var colony = Colony(ColonyManager.LocalOwner, (-15, 0), (-10, 6), Make(ItemId.Log, 20));
+        colony.ColonyStore.Deposit(ItemId.Planks, 70);
+        var chest = Chest(10, -10, Make(ItemId.Brick, 9));
+        var hall = colony.Hall;
+        var inv = Game.player.inv;
+        inv.Clear();
+
+        Assert.StartsWith("Construction du hub lancée", AsHost("/hub build force"));
+        host.Rig.StepUntil(() =>
+        {
+            Game.FrameDriver.autosave = 0f; // only the quit's save writes
+            return Game.world.GetBlock(hall) != B.TownHall || !Game.HubPlay.hubBuilding;
+        }, 300f);
+        Assert.True(Game.HubPlay.hubBuilding, "the build ended before its blocks reached the town hall");
+        Game.WorldLifecycle.SaveBeforeQuit();
+        SaveTransaction.AwaitCommit();
+
+        string dir = Game.DimensionTravel.DimDir;
+        Assert.True(HubGen.Load(dir).built, "the world was saved with half a hub");
+        int Everywhere(ItemId id) => inv.Count(id) + Game.drops.All.Where(drop => drop.st.id == id).Sum(drop => drop.st.count);
+        ItemId[] handed = [ItemId.Log, ItemId.Planks, ItemId.Brick];
+        Assert.True(handed.Select(Everywhere).SequenceEqual([20, 70, 9]),
+            "with the builder: " + string.Join(", ", handed.Select(id => $"{Everywhere(id)} {id}")));
+        Assert.False(new ChestStore(dir, Game.WorldLifecycle.currentSeed).Has(chest), "the saved chests keep the covered one");
+    }
+
+    /// <summary>
     /// A forced build over a chest, a furnace and a bed: their items go to the builder's bag, what finds no room falls at his feet,
     /// their entries are forgotten in the saved stores, and so is his bed, of which he is told; a chest beyond the hub's reach stays.
     /// </summary>

@@ -68,7 +68,7 @@ public sealed class ClientRig : NetRig
     public void AwaitPlay()
     {
         Settle();
-        Rig.StepUntil(() => Game.started && Game.world.Idle);
+        Rig.StepUntilDone(() => Game.started && Game.world.Idle);
         Rig.Step();
         Settle();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace Tessaroy.Tests;
@@ -6,6 +7,10 @@ namespace Tessaroy.Tests;
 public sealed class GameRig : IDisposable
 {
     public const float FrameSeconds = 1f / 30f;
+
+    /// <summary>How long a wait for what workers do may last: a machine busy with other programs holds them back, in the wall
+    /// clock's time, however few or many frames go by meanwhile.</summary>
+    public static readonly TimeSpan WorkPatience = TimeSpan.FromMinutes(3);
 
     /// <summary>Starts the program with these switches, in French and with the intro already seen.</summary>
     public GameRig(params string[] args)
@@ -39,7 +44,7 @@ public sealed class GameRig : IDisposable
     {
         var rig = new GameRig(["--qa-shot", Path.Combine(Path.GetTempPath(), "unused.png"), .. args]);
         rig.Game.QaOptions.qaHold = float.MaxValue;
-        rig.StepUntil(() => rig.Game.started && rig.Game.world.Idle);
+        rig.StepUntilDone(() => rig.Game.started && rig.Game.world.Idle);
         return rig;
     }
 
@@ -48,7 +53,7 @@ public sealed class GameRig : IDisposable
     {
         StepUntil(() => Game.SplashCard.splashT < 0f);
         Game.WorldLifecycle.StartWorld(slot);
-        StepUntil(() => Game.started && Game.world.Idle);
+        StepUntilDone(() => Game.started && Game.world.Idle);
     }
 
     /// <summary>Quits as closing the window does, then starts again on the same home.</summary>
@@ -77,6 +82,20 @@ public sealed class GameRig : IDisposable
     {
         for (double deadline = Clock.Time + timeout; !condition(); Step())
             Assert.True(Clock.Time < deadline, $"Timed out waiting for {what}");
+    }
+
+    /// <summary>
+    /// Steps until a condition holds that workers bring about, as the opening of a world or the start of a server: bounded by the
+    /// wall clock, in which their work goes on, and not by game seconds, which frames with nothing to do spend in a moment while a
+    /// busy machine keeps the workers waiting. Between frames the processor is left to them.
+    /// </summary>
+    public void StepUntilDone(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var watch = Stopwatch.StartNew(); !condition(); Step())
+        {
+            Assert.True(watch.Elapsed < WorkPatience, $"Timed out waiting for {what}");
+            Thread.Yield();
+        }
     }
 
     /// <summary>Presses and releases a key.</summary>

@@ -10,6 +10,7 @@ public sealed class HostRig : NetRig
     public static readonly Vec3 Spot = new(0.5f, 38.05f, -3.5f);
 
     readonly List<ScriptedClient> dialled = [];
+    readonly List<HeldGuest> held = [];
     readonly Dictionary<ScriptedClient, (NetConn Conn, int Handled)> guests = [];
 
     /// <param name="rig">A game that is playing; by default a peaceful new world.</param>
@@ -19,7 +20,7 @@ public sealed class HostRig : NetRig
     public static HostRig DedicatedServer(string settings)
     {
         var rig = new GameRig("--server", "--port", "0");
-        rig.StepUntil(() => NetManager.IsHost);
+        rig.StepUntilDone(() => NetManager.IsHost);
         rig.Game.net.Stop(null);
         File.WriteAllText(ServerConfig.Path, settings);
         return new HostRig(rig);
@@ -51,6 +52,13 @@ public sealed class HostRig : NetRig
         socket.Connect(IPAddress.Loopback, Net.Port);
         dialled.Add(new ScriptedClient(socket));
         return dialled[^1];
+    }
+
+    /// <summary>A guest that says hello and reads nothing until it is released, as on a link that has stalled.</summary>
+    public HeldGuest Hold(string name)
+    {
+        held.Add(new HeldGuest(Net.Port, name));
+        return held[^1];
     }
 
     /// <summary>Says hello on a new connection and waits for the answer, whatever it is.</summary>
@@ -121,5 +129,6 @@ public sealed class HostRig : NetRig
     {
         base.Dispose();
         dialled.ForEach(client => client.Dispose());
+        held.ForEach(guest => guest.Dispose());
     }
 }

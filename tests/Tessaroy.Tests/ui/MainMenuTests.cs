@@ -21,7 +21,7 @@ public class MainMenuTests
         rig.ClickOn("Créatif");
         rig.ClickOn("Difficile");
         rig.ClickOn("Créer et jouer");
-        rig.StepUntil(() => game.started);
+        rig.StepUntilDone(() => game.started);
         Assert.Equal((-5, false, 2), (game.WorldLifecycle.currentSeed, game.survival, game.Difficulty));
 
         rig.Tap(Keys.Escape);

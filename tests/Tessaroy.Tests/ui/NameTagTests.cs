@@ -17,7 +17,7 @@ public sealed class NameTagTests
         Assert.Equal(["Joueur"], OwnTag(rig, "Joueur"));
 
         rig.Game.DungeonRun.StartDungeon(0, 4242);
-        rig.StepUntil(() => rig.Game.started && rig.Game.world.Idle);
+        rig.StepUntilDone(() => rig.Game.started && rig.Game.world.Idle);
         Assert.Equal(["Joueur"], OwnTag(rig, "Joueur"));
     }
 

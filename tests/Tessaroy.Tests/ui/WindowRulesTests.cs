@@ -125,7 +125,7 @@ public sealed class WindowRulesTests : IDisposable
             new("the crypt's way in and its portals", () => { },
                 () => { if (game.CryptPlay.InCrypt) game.CryptPlay.CryptPortalLocal(); else game.CryptPlay.CryptEnterLocal(); }),
             new("a fall into the void", () => StandAt(game, travel.StartPos with { y = -40f }), travel.OnVoidFall),
-            new("the ether's portal", () => rig.StepUntil(() => game.started), () =>
+            new("the ether's portal", () => rig.StepUntilDone(() => game.started), () =>
             {
                 travel.portalGrace = 0f;
                 travel.UsePortal(Vec3i.Floor(game.player.pos));

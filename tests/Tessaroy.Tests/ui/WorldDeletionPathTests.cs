@@ -4,8 +4,6 @@ namespace Tessaroy.Tests;
 /// the deleted worlds wait, are taken away as links and never followed.</summary>
 public sealed class WorldDeletionPathTests : IDisposable
 {
-    const float WorkerPatience = 1200f;
-
     readonly GameRig rig = GameRig.InMenu();
     readonly string outside = Directory.CreateTempSubdirectory("tessaroy-outside-").FullName;
 
@@ -48,7 +46,7 @@ public sealed class WorldDeletionPathTests : IDisposable
         Keep("autre");
         Directory.CreateSymbolicLink(Path.Combine(WorldSlots.Root, "_suppressions"), outside);
         rig.Restart();
-        rig.StepUntil(() => Game().WorldPages.Deletions.Idle, WorkerPatience);
+        rig.StepUntilDone(() => Game().WorldPages.Deletions.Idle);
         AssertKept("autre");
         Assert.Equal(WorldSlots.DeletedFolderIsLink, WorldSlots.TakeOut(slot.id));
         Assert.True(File.Exists(WorldSlots.InfoPath(slot.id)), "the world was moved through the link");

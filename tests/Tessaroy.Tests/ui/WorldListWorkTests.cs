@@ -7,11 +7,7 @@ namespace Tessaroy.Tests;
 public sealed class WorldListWorkTests : IDisposable
 {
     const string OlderVersion = "0.0.1", Name = "Grand monde", Id = "grand-monde";
-    const int ChunkFiles = 40, ManyChunkFiles = 400;
-
-    /// <summary>Game seconds that a worker's disk work may take, stepped as fast as the frames go: far more than it takes on a
-    /// busy machine.</summary>
-    const float WorkerPatience = 1200f;
+    const int ChunkFiles = 40, ManyChunkFiles = 2000;
 
     readonly GameRig rig = GameRig.InMenu();
     readonly WorldInfo slot;
@@ -23,10 +19,12 @@ public sealed class WorldListWorkTests : IDisposable
     }
 
     /// <summary>Chunk files far from where the player starts, which only the copy and the deletion meet.</summary>
-    static void WriteChunkFiles(int count)
+    static void WriteChunkFiles(int count) => WriteChunkFiles(WorldSlots.Dir(Id), count);
+
+    static void WriteChunkFiles(string world, int count)
     {
-        Directory.CreateDirectory(Path.Combine(WorldSlots.Dir(Id), "chunks"));
-        for (int i = 0; i < count; i++) File.WriteAllBytes(Tessaroy.ChunkFiles.ChunkPath(WorldSlots.Dir(Id), 900 + i, 900), [1, 2, 3]);
+        Directory.CreateDirectory(Path.Combine(world, "chunks"));
+        for (int i = 0; i < count; i++) File.WriteAllBytes(Tessaroy.ChunkFiles.ChunkPath(world, 900 + i, 900), [1, 2, 3]);
     }
 
     public void Dispose() => rig.Dispose();
@@ -54,7 +52,7 @@ public sealed class WorldListWorkTests : IDisposable
         Assert.True(rig.ReadScreen().Exists(drawn => drawn.Text.StartsWith("Copie de précaution avant la mise à jour : ", StringComparison.Ordinal)) || Opening,
             "the row does not say that the world is being copied");
 
-        rig.StepUntil(() => Opening, WorkerPatience);
+        rig.StepUntilDone(() => Opening);
         Assert.True(Directory.Exists(Backup), "the world opened before its copy was whole");
         Assert.Equal(ManyChunkFiles, Directory.GetFiles(Path.Combine(Backup, "chunks")).Length);
         Assert.Equal(OlderVersion, Json.Parse<WorldInfo>(File.ReadAllText(Path.Combine(Backup, "world.json"))).gameVersion);
@@ -62,6 +60,62 @@ public sealed class WorldListWorkTests : IDisposable
         rig.StepUntil(() => Game.started);
         Game.WorldLifecycle.ReturnToMenu();
         Assert.Equal(Game.Version, WorldSlots.List().Single().gameVersion);
+    }
+
+    /// <summary>The switches that open a world copy an older one as its "Jouer" does: on a worker, with its row showing how far the
+    /// copy is, and the world opens once the copy is whole.</summary>
+    [Theory]
+    [InlineData("--couvent", Name)]
+    [InlineData("--equipementsessai", "Essai des équipements")]
+    public void TheSwitchesThatOpenAWorldCopyItAsJouerDoes(string option, string world)
+    {
+        string id = WorldSlots.Slug(world);
+        rig.Restart(() =>
+        {
+            var older = WorldSlots.List().Find(saved => saved.name == world) ?? WorldSlots.Create(world, 5, WorldInfo.Survival, 1);
+            older.gameVersion = OlderVersion;
+            WorldSlots.Save(older);
+            WriteChunkFiles(WorldSlots.Dir(older.id), ManyChunkFiles);
+        }, option);
+
+        bool sawCopy = false;
+        rig.StepUntilDone(() =>
+        {
+            sawCopy |= Game.WorldPages.Backup is { } copy && copy.Slot.id == id && Game.PanelState.screen == Page.Worlds;
+            return Opening;
+        }, "the copied world's opening");
+        Assert.True(sawCopy, $"{option} did not copy the world on a worker, on its row");
+        Assert.Equal(ManyChunkFiles, Directory.GetFiles(Path.Combine(WorldSlots.BackupsRoot, $"{id}-{OlderVersion}", "chunks")).Length);
+        rig.StepUntil(() => Game.started);
+        Assert.Equal(world, Game.WorldLifecycle.cur?.name);
+    }
+
+    /// <summary>A game and a server on one data folder that both finish a deletion cut short: whichever removes a file first,
+    /// both deletions are done.</summary>
+    [Fact]
+    public void ADeletionThatAnotherProgramFinishesFirstIsDone()
+    {
+        for (int round = 0; round < 4; round++)
+        {
+            string id = $"course-{round}";
+            WorldSlots.Save(new WorldInfo { id = id, name = id, seed = 3 });
+            for (int folder = 0; folder < 20; folder++)
+            {
+                string inside = Path.Combine(WorldSlots.Dir(id), $"d{folder}");
+                Directory.CreateDirectory(inside);
+                for (int file = 0; file < 100; file++) File.WriteAllBytes(Path.Combine(inside, $"f{file}"), [1]);
+            }
+            Assert.Null(WorldSlots.TakeOut(id));
+            using var start = new Barrier(2);
+            var both = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
+            {
+                start.SignalAndWait();
+                return WorldSlots.DeleteTakenOut(id);
+            })).ToArray();
+            Task.WaitAll(both);
+            Assert.True(both.All(deletion => deletion.Result is null), $"a deletion that the other finished failed: {both.Select(deletion => deletion.Result).FirstOrDefault(why => why is not null)}");
+            Assert.False(WorldSlots.BeingDeleted(id), "the deleted world's folder is still there");
+        }
     }
 
     /// <summary>The record that a world's opening changes is written by a worker, and is on the disk once the folder is let go.</summary>
@@ -106,7 +160,7 @@ public sealed class WorldListWorkTests : IDisposable
         Game.WorldPages.Delete(Game.WorldPages.worldList.Single());
         Assert.Empty(Game.WorldPages.worldList);
         Assert.False(Path.Exists(WorldSlots.Dir(Id)), "the world's folder is still under the worlds");
-        rig.StepUntil(() => Game.WorldPages.Deletions.Idle, WorkerPatience);
+        rig.StepUntilDone(() => Game.WorldPages.Deletions.Idle);
         Assert.False(WorldSlots.BeingDeleted(Id), "the deleted world's folder is still there");
         Assert.True(rig.Shows("Aucun monde pour l'instant."), "the empty list does not say so");
     }
@@ -116,7 +170,7 @@ public sealed class WorldListWorkTests : IDisposable
     public void ADeletionCutShortByAQuitIsFinishedAtTheNextStart()
     {
         rig.Restart(() => Assert.Null(WorldSlots.TakeOut(Id)));
-        rig.StepUntil(() => !WorldSlots.BeingDeleted(Id) && Game.WorldPages.Deletions.Idle, WorkerPatience);
+        rig.StepUntilDone(() => !WorldSlots.BeingDeleted(Id) && Game.WorldPages.Deletions.Idle);
         Assert.Contains(WorldDeletions.ResumedWarning + Id, rig.Home.Logged(LogLevel.Warning));
         Assert.Empty(WorldSlots.List());
     }

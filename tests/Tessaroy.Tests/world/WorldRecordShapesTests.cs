@@ -117,7 +117,7 @@ public sealed class WorldRecordShapesTests : SavedWorldShapes
             Assert.True(FolderFiles.Same(before, FolderFiles.Read(Folder), out string difference), "a world in use was changed: " + difference);
 
             Assert.True(rig.Game.WorldLifecycle.StartWorld(survey.Worlds.Single()), "the other world of the folder did not open");
-            rig.StepUntil(() => rig.Game.started);
+            rig.StepUntilDone(() => rig.Game.started);
             Assert.True(rig.Game.SaveGame(), rig.Game.WorldLifecycle.SaveFailure);
             rig.Game.WorldLifecycle.ReturnToMenu();
 

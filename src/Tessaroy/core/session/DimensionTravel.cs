@@ -130,6 +130,7 @@ public sealed class DimensionTravel(Game game)
         // ground of the dimension left, whose drops are not kept.
         game.PanelState.CloseInventoryForLeaving();
         game.PanelState.Windows.Interrupt(Interruption.Trip);
+        game.HubPlay.SettleBuild(); // a hub half built would leave what it covers under its blocks
         game.HubPlay.StopHubBuild();
         var companion = game.mobs.Companions.Away.TakeFollowingCompanion();
         game.SaveGame();

@@ -11,6 +11,10 @@ public sealed class Accounts
     /// <summary>Why a new name with a small capital, a phonetic letter or a filler is refused: each passes for another.</summary>
     public const string MisleadingName = "Ce pseudo a des lettres qui en imitent d'autres : choisissez-en un autre.";
 
+    /// <summary>What a new name is told on a server without ICU when it holds letters that the game's own tables do not know.</summary>
+    public const string UnknownLetters = "Ce serveur ne sait pas comparer certaines lettres de ce pseudo à celles des autres : " +
+        "choisissez-en un en lettres latines (accents compris), grecques ou cyrilliques.";
+
     const int SaltDigits = 32;
 
     /// <summary>Null for a store kept in memory.</summary>
@@ -115,7 +119,7 @@ public sealed class Accounts
 
     /// <summary>Why no new account may have this name or password, whoever holds the name now; null when it may.</summary>
     public static string? WhyNotNew(string name, string? password) =>
-        !NetText.FitForNewName(name) ? MisleadingName
+        !NetText.FitForNewName(name) ? (Skeletons.Shared.HasRecommendedSet ? MisleadingName : UnknownLetters)
         : password is not { Length: >= MinPassword } ? "Le mot de passe doit faire au moins 6 caractères."
         : null;
 

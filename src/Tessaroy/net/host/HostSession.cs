@@ -91,7 +91,7 @@ public sealed class HostSession(NetManager net)
         net.UnwrittenSettings.Tick();
         net.WorldTransfer.Tick();
         net.UpdateSender.Tick(dt);
-        if (boardT.Due(dt) && Game.started) SendBoards();
+        if (boardT.Due(dt) && Game.started) net.BoardSender.SendBoards();
         FollowPlayers(dt);
         if (saveT.Due(dt)) SaveWorld();
         if (CommandLine.ServerMode)
@@ -237,6 +237,10 @@ public sealed class HostSession(NetManager net)
         }
     }
 
+    /// <summary>Whether a player of this name has a save: a file, or what they took away when they left.</summary>
+    public bool HasSave(string name) =>
+        leftUnsaved.ContainsKey(PlayerSave.Safe(name)) || (PlayersDir is { } dir && Path.Exists(PlayerSave.File_(dir, name)));
+
     /// <summary>In the host's chat and message line, and in a dedicated server's log.</summary>
     void TellSaveFailed() =>
         net.ChatRelay.ShowNews(Game.WorldLifecycle.SaveFailureMessage + " " + Loc.T("Ce qui n'a pas été écrit attend la prochaine sauvegarde."));
@@ -247,22 +251,6 @@ public sealed class HostSession(NetManager net)
         w.Write(Game.DayClock.time);
         w.Write((ushort)Math.Clamp(Game.DayClock.dayCount, 0, ushort.MaxValue));
     }));
-
-    public void SendBoards()
-    {
-        var board = new BoardInfo { serverName = net.cfg.serverName, motd = net.cfg.motd, max = net.cfg.maxPlayers };
-        (board.mobs, board.uptime) = (net.mobs.mobs.Count, (float)(Clock.RealTime - net.startedAt));
-        if (Presence.HostIsPlayer) board.players.Add(Row(0, net.hostName, net.HostRank, Game.player.health, !Game.survival));
-        foreach (var c in net.clients)
-            board.players.Add(Row(c.id, c.name, c.rank, c.save?.health ?? PlayerSave.FullVitals, net.cfg.IsCreative(c.name)));
-        foreach (var conn in net.clients)
-        {
-            board.isOp = net.IsOp(conn);
-            conn.Send(Msg.Board, board.Write);
-        }
-        board.isOp = true;
-        net.board = board;
-    }
 
     /// <summary>Returns the reason for a failure; empty for none.</summary>
     string Listen()
@@ -343,16 +331,6 @@ public sealed class HostSession(NetManager net)
         if (c.hasPos) save.Position = c.lastPos;
         return save;
     }
-
-    BoardPlayer Row(int id, string name, int rank, float health, bool creative) => new()
-    {
-        id = id,
-        name = name,
-        rank = rank,
-        hp = Maths.RoundToInt(health),
-        creative = creative,
-        title = net.stats?.Title(name) ?? "",
-    };
 
     void WriteStatus(BinaryWriter w)
     {

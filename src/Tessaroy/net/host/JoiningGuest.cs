@@ -9,6 +9,7 @@ sealed class JoiningGuest : IDisposable
     readonly TerrainSender terrain;
     readonly HashSet<ChunkPos> touched = [];
     readonly Welcome welcome;
+    readonly DownloadPace pace = new();
     bool welcomed;
 
     /// <param name="unsaved">The chunks whose latest edits no save has written yet, as their files will hold them.</param>
@@ -26,6 +27,17 @@ sealed class JoiningGuest : IDisposable
     public IReadOnlyCollection<ChunkPos> Touched => touched;
 
     public void Touch(ChunkPos at) => touched.Add(at);
+
+    /// <summary>The files that have left for the guest, of those he is sent; (0, 0) while the folder is being listed.</summary>
+    public JoinProgress Progress => new(Conn, Math.Max(0, terrain.Handed - Conn.Queued), Math.Max(0, terrain.Listed));
+
+    /// <summary>Whether the guest has taken the files too slowly, once welcomed; with the bytes that he took in the last window.
+    /// Files wait for him when the host's queue for him is half full or more, as it is only while his link holds them back.</summary>
+    public bool TooSlow(double now, out long taken)
+    {
+        taken = 0;
+        return welcomed && pace.TooSlow(now, Conn.Taken, Conn.Queued >= TerrainSender.MaxQueued / 2, out taken);
+    }
 
     /// <summary>Sends the welcome once the files are counted. True once every file has gone.</summary>
     public bool Pump()

@@ -103,6 +103,23 @@ public sealed class ServerConfig
         $"comme dans un conteneur, ne peut pas être remplacé : montez son dossier), ou écrivez vous-même une clé d'au moins " +
         $"{MinKeyLength} caractères dans « {nameof(gmKey)} », puis relancez le serveur.";
 
+    /// <summary>Why a dedicated server cannot start on the file as it is, found without writing anything, so that a start that
+    /// will be refused opens no world and saves none; null when the file can be read whole, or when there is none. A file that
+    /// holds no key, or none at all, gets the key that the start must write now, as nothing else can tell whether it can be.</summary>
+    public static string? Refusal()
+    {
+        try
+        {
+            var written = ServerConfigReader.Read(Path, out _, out _);
+            if (written is not null && (written.gmKey ?? "").Trim() != "") return null;
+            return Load(out string refusal) is null ? refusal : null;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return Unreadable(error.Message);
+        }
+    }
+
     /// <summary>Why a dedicated server whose file cannot be read whole does not start: the file, then where and why.</summary>
     public static string Unreadable(string why) => $"{Path} ne peut pas être lu : {why}. Le serveur ne démarre pas, plutôt que " +
         "de prendre d'autres réglages que les vôtres (chef, clé, comptes, bannis, liste blanche, opérateurs) ; le fichier est " +
@@ -126,7 +143,11 @@ public sealed class ServerConfig
             : null;
     }
 
-    void TakeLayout(ServerConfigLayout written) => layout = written;
+    void TakeLayout(ServerConfigLayout written)
+    {
+        layout = written;
+        foreach (string key in written.NotesNotWrittenAsNotes) ServerFiles.ServerLog(ServerSettingNames.KeptAsNote(key));
+    }
 
     /// <summary>What a file leaves to the defaults when it does not name a setting, where a default would not do.</summary>
     ServerConfig AsNamed(IReadOnlySet<string> named)

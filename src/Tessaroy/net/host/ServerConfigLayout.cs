@@ -29,6 +29,11 @@ public sealed class ServerConfigLayout
         return layout;
     }
 
+    /// <summary>The keys of notes that are not written as notes, each once, for the log to name at start: a key meant as a
+    /// setting that is none would otherwise change nothing without a word.</summary>
+    public IEnumerable<string> NotesNotWrittenAsNotes =>
+        keys.Where(static key => key.Note is not null && !ServerSettingNames.IsNoteShaped(key.Key)).Select(static key => key.Key).Distinct();
+
     /// <summary>The whole file for the settings as they are now.</summary>
     public string Write(ServerConfig config)
     {

@@ -22,11 +22,31 @@ public static class ServerNames
         return record;
     }
 
-    /// <summary>An entry of the bans as a game sends it: an address as it is written, a name cleaned.</summary>
-    static string AsListed(string entry) => IsAddress(entry) ? entry : NetText.CleanName(entry);
+    /// <summary>An entry of the bans as a game sends it: an address without the spaces around it, a name cleaned.</summary>
+    static string AsListed(string entry) => IsAddress(entry.Trim()) ? entry.Trim() : NetText.CleanName(entry);
 
-    /// <summary>Whether an entry of the bans is an address rather than a name.</summary>
-    public static bool IsAddress(string entry) => IPAddress.TryParse(entry, out _);
+    /// <summary>Whether an entry of the bans is an address rather than a name, written as the server sees a player's address,
+    /// which is what a ban is compared with: "127.1" or "127.0.0.077" would be taken and never match.</summary>
+    public static bool IsAddress(string entry) => IPAddress.TryParse(entry, out var address) && address.ToString() == entry;
+
+    /// <summary>Whether an entry of the bans is meant as an address, or a range of them: digits with dots or colons, and
+    /// perhaps the letters of hexadecimal and a "/", which no name is made of.</summary>
+    public static bool MeantAsAddress(string entry) => entry.Any(char.IsAsciiDigit) && (entry.Contains('.') || entry.Contains(':'))
+        && entry.All(static c => char.IsAsciiHexDigit(c) || c is '.' or ':' or '/');
+
+    /// <summary>Why an entry meant as an address is none that a ban can match; null for an address as the server sees them.</summary>
+    public static string? WhyNoAddress(string entry)
+    {
+        if (IsAddress(entry)) return null;
+        if (entry.Split('/') is [var first, var bits] && IPAddress.TryParse(first, out _) && int.TryParse(bits, out _))
+        {
+            return $"« {entry} » est une plage d'adresses, et le serveur ne bannit que des adresses entières : " +
+                "écrivez chaque adresse à bannir, comme « 10.0.0.9 »";
+        }
+        string read = IPAddress.TryParse(entry, out var address) ? $" ; le serveur la lirait « {address} »" : "";
+        return $"« {entry} » n'est pas une adresse écrite comme le serveur voit celles des joueurs{read} : écrivez ses quatre " +
+            "nombres de 0 à 255, sans zéro devant (« 10.0.0.9 »), ou une adresse IPv6 sous sa forme courte (« ::1 »)";
+    }
 
     /// <summary>Why no game can send a name as it is written (but for the spaces around it), or null when one can.</summary>
     /// <param name="mayBeEmpty">An empty name means nobody, as an empty owner does.</param>
@@ -66,8 +86,13 @@ public static class ServerNames
     static void Check(ServerConfigKeys file, NameSetting names, long from, ref Utf8JsonReader reader)
     {
         string written = reader.GetString()!;
-        if (names.HoldsAddresses && IsAddress(written)) return;
+        long at = from + reader.TokenStartIndex;
+        if (names.HoldsAddresses && MeantAsAddress(written.Trim()))
+        {
+            if (WhyNoAddress(written.Trim()) is { } wrong) throw file.Unreadable(at, $"« {names.Key} » : {wrong}");
+            return;
+        }
         if (WhyNoGameSends(written, mayBeEmpty: names.Single) is not { } why) return;
-        throw file.Unreadable(from + reader.TokenStartIndex, $"« {names.Key} » : aucun jeu ne peut envoyer le pseudo « {written} » : {why}");
+        throw file.Unreadable(at, $"« {names.Key} » : aucun jeu ne peut envoyer le pseudo « {written} » : {why}");
     }
 }

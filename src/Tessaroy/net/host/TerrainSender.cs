@@ -21,6 +21,7 @@ sealed class TerrainSender : IDisposable
     readonly CancellationTokenSource stop = new();
     readonly Task worker;
     volatile int listed = -1;
+    int handed;
 
     /// <param name="fromMemory">The chunks whose latest edits no save has written yet, as their files will hold them: their files
     /// are not read.</param>
@@ -32,6 +33,9 @@ sealed class TerrainSender : IDisposable
 
     /// <summary>How many chunk files the guest will be sent, once the folder has been listed; -1 until then.</summary>
     public int Listed => listed;
+
+    /// <summary>How many chunk files have been handed to the connection so far.</summary>
+    public int Handed => Volatile.Read(ref handed);
 
     /// <summary>Every file has been handed to the connection, or the connection has ended.</summary>
     public bool Finished => worker.IsCompleted;
@@ -95,6 +99,7 @@ sealed class TerrainSender : IDisposable
         while (conn.Queued >= MaxQueued && !conn.closed) await Task.Delay(LinkWait, cancel);
         if (conn.closed) return false;
         conn.Send(frame);
+        Interlocked.Increment(ref handed);
         return true;
     }
 

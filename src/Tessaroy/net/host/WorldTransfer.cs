@@ -4,6 +4,9 @@ namespace Tessaroy;
 /// The terrain goes on a worker, at the link's pace, over as many frames as that takes; the player enters the game once it has.</summary>
 public sealed class WorldTransfer(NetManager net)
 {
+    /// <summary>What a guest who takes the world too slowly is told.</summary>
+    public const string TooSlow = "Le monde arrive trop lentement : la place est libérée. Reconnectez-vous avec une meilleure connexion.";
+
     readonly List<JoiningGuest> joining = [];
 
     Game Game => net.game;
@@ -20,6 +23,16 @@ public sealed class WorldTransfer(NetManager net)
     public bool Holds(int id) => Joining.Any(conn => conn.id == id);
 
     public bool HoldsName(string name) => Joining.Any(conn => NetText.LookAlike(conn.name, name));
+
+    /// <summary>How far each joining guest has come, in order of admission.</summary>
+    public IEnumerable<JoinProgress> Progress => joining.Select(guest => guest.Progress);
+
+    /// <summary>Stops sending the world to a guest who has been sent away, at once: his place and his name are free in this frame.</summary>
+    public void Release(NetConn c)
+    {
+        int index = joining.FindIndex(guest => guest.Conn == c);
+        if (index >= 0) Drop(index);
+    }
 
     /// <summary>Begins the welcome. The files' count goes first, so the listing of the folder comes before anything is sent.</summary>
     public void SendWelcome(NetConn c)
@@ -41,6 +54,7 @@ public sealed class WorldTransfer(NetManager net)
         {
             var guest = joining[i];
             if (guest.Conn.closed || guest.Conn.Dismissed) Drop(i); // gone mid-way: nothing of it is left
+            else if (guest.TooSlow(Clock.UnscaledTime, out long taken)) SendAwaySlow(i, taken);
             else if (guest.Pump())
             {
                 Drop(i);
@@ -61,6 +75,16 @@ public sealed class WorldTransfer(NetManager net)
         foreach (var conn in leaving) conn.WaitUntilWritten();
     }
 
+    /// <summary>A guest who takes the world too slowly gives his place back, and is told why.</summary>
+    void SendAwaySlow(int index, long taken)
+    {
+        var c = joining[index].Conn;
+        ServerFiles.ServerLog($"téléchargement trop lent : {c.name} ({(c.ip == "" ? "adresse inconnue" : c.ip)}) a reçu {taken >> 10} Ko "
+            + $"en {DownloadPace.Window:0} s, sa place est libérée");
+        Drop(index);
+        net.HostAdmission.Refuse(c, TooSlow);
+    }
+
     void Drop(int index)
     {
         joining[index].Dispose();
@@ -71,6 +95,8 @@ public sealed class WorldTransfer(NetManager net)
     void Enter(JoiningGuest guest)
     {
         var c = guest.Conn;
+        // Banned while the files went, by an address or by a name that looks like his.
+        if (net.cfg.IsBanned(c.name, c.ip) && !net.HostAdmission.Refuse(c, HostAdmission.Banned)) return;
         SendPlayerData(c);
         c.Send(Msg.WorldDone);
         SendWorldState(c);

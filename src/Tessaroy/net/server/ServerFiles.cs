@@ -100,9 +100,14 @@ public sealed class ServerFiles(NetManager net)
         }
     }
 
+    /// <summary>The players, and after them those still being sent the world, with how far they have come.</summary>
     public void WriteStatus()
     {
-        string[] players = [.. net.clients.Where(static client => client.ready).Select(static client => $"{client.name} ({client.ip})")];
+        string[] players =
+        [
+            .. net.clients.Where(static client => client.ready).Select(static client => $"{client.name} ({client.ip})"),
+            .. net.WorldTransfer.Progress.Select(static guest => $"{guest.Conn.name} ({guest.Conn.ip}) arrive : {guest.Sent} / {guest.Files} fichiers"),
+        ];
         string text = $"port {net.Port}\njoueurs {players.Length}\n{string.Join('\n', players)}\nmaj {DateTime.Now:HH:mm:ss}\n";
         (statusFile ??= new DeferredFile(StatusPath, secret: false, warning: null)).Write(() => text);
     }

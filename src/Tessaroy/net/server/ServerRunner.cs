@@ -15,6 +15,11 @@ public sealed class ServerRunner(Game game)
     {
         if (CommandLine.IntValue("--port") is { } port) game.net.Port = port;
         ServerFiles.DropLeftStops();
+        if (ServerConfig.Refusal() is { } refusal)
+        {
+            RefuseSettings(refusal);
+            return;
+        }
         (Screen.FrameRateCap, Screen.VSync) = (FramesPerSecond, false);
         game.world.radius = game.settings.renderDistance = RenderDistance;
         Loc.Set(game.settings.lang = "fr");
@@ -42,10 +47,51 @@ public sealed class ServerRunner(Game game)
             Start(WorldSlots.Create(WorldName, Seed, WorldInfo.Survival, NormalDifficulty));
     }
 
-    /// <summary>Opens the server's world, unless another program took it in the meantime.</summary>
+    /// <summary>A server.json that cannot be read whole stops the start before the world opens: a supervisor that starts the
+    /// server again at every failure would otherwise have it open and save the world at every try.</summary>
+    void RefuseSettings(string why)
+    {
+        game.Say("Multijoueur", why);
+        ServerFiles.ServerLog(why);
+        Loop.Quit(1);
+    }
+
+    /// <summary>Opens the server's world, unless another program took it in the meantime. One that another version saved is
+    /// copied first, as the game's "Jouer" does.</summary>
     void Start(WorldInfo slot)
     {
-        if (!game.WorldLifecycle.StartWorld(slot, WorldLifecycle.ListingHold)) RefuseUnreadableWorld(new DamagedWorld(slot.id, "", DamagedWorld.InUse, inUse: true));
+        if (!UpdateBackup.Needed(slot)) Open(slot, backedUp: false);
+        else if (UpdateBackup.Start(slot, WorldLifecycle.ListingHold) is { } copy) Routine.Start(OpenOnceCopied(copy));
+        else RefuseInUse(slot);
+    }
+
+    void Open(WorldInfo slot, bool backedUp)
+    {
+        if (!game.WorldLifecycle.StartWorld(slot, WorldLifecycle.ListingHold, backedUp)) RefuseInUse(slot);
+    }
+
+    static void RefuseInUse(WorldInfo slot) => RefuseUnreadableWorld(new DamagedWorld(slot.id, "", DamagedWorld.InUse, inUse: true));
+
+    /// <summary>How often the log says how far the copy before an update is.</summary>
+    const float CopyReportSeconds = 5f;
+
+    /// <summary>
+    /// The copy goes on a worker, so that a stop or a signal meanwhile ends the server at once; its log says how far it is, and
+    /// why the world has none when it could not be made. The world opens once the copy is over, made or not: nobody sits at a
+    /// server to be asked.
+    /// </summary>
+    IEnumerable<Wait> OpenOnceCopied(UpdateBackup copy)
+    {
+        using (copy)
+        {
+            while (!copy.Done)
+            {
+                ServerFiles.ServerLog(copy.Progress);
+                yield return Wait.Until(() => copy.Done, CopyReportSeconds);
+            }
+            if (copy.Missing is { } missing) ServerFiles.ServerLog(WorldSlots.BackupWarning + missing.Logged, alsoInGameLog: false);
+            Open(copy.Slot, backedUp: true);
+        }
     }
 
     const string NotAFolder = "ce n'est pas un dossier";

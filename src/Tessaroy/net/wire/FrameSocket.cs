@@ -27,6 +27,7 @@ sealed class FrameSocket
     Task writer = Task.CompletedTask;
     TaskCompletionSource? room;
     int unhandledFrames, unhandledBytes;
+    long written;
     volatile bool closed;
 
     public FrameSocket(TcpClient client, int maxLen, TimeSpan writeStall)
@@ -38,6 +39,41 @@ sealed class FrameSocket
     public bool Closed => closed;
     public int Queued => sendQ.Reader.Count;
     public int Unhandled => Volatile.Read(ref unhandledFrames);
+
+    /// <summary>The bytes of the frames handed to the system so far.</summary>
+    public long Written => Interlocked.Read(ref written);
+
+    /// <summary>
+    /// The bytes that the peer's system has acknowledged so far, where ours tells it (Linux); elsewhere those handed to it. What
+    /// is handed to the system says little of a slow peer's pace: it takes a write only once half its buffer, which grows to
+    /// megabytes, has drained, so a link of 32 KB a second can take nothing there for half a minute.
+    /// </summary>
+    public long Taken
+    {
+        get
+        {
+            if (!ackCountUnknown)
+            {
+                try
+                {
+                    Span<byte> info = stackalloc byte[TcpInfoBytes];
+                    if (socket.GetRawSocketOption(IpProtoTcp, TcpInfo, info) >= AckedAt + sizeof(long))
+                        return BinaryPrimitives.ReadInt64LittleEndian(info[AckedAt..]);
+                }
+                catch (Exception error) when (error is SocketException or PlatformNotSupportedException or ObjectDisposedException)
+                {
+                    // Another system, or gone: what was handed to the system will do.
+                }
+                ackCountUnknown = true;
+            }
+            return Written;
+        }
+    }
+
+    /// <summary>Linux's TCP_INFO, and where its count of acknowledged bytes stands in it.</summary>
+    const int IpProtoTcp = 6, TcpInfo = 11, TcpInfoBytes = 256, AckedAt = 120;
+
+    bool ackCountUnknown = !OperatingSystem.IsLinux();
 
     /// <param name="deliver">Gets every payload in order, on a pool thread, and null once at the end.</param>
     public void Start(Action<byte[]?> deliver)
@@ -152,9 +188,9 @@ sealed class FrameSocket
             var output = new BufferedStream(stream, BufferBytes);
             await foreach (byte[] frame in sendQ.Reader.ReadAllAsync())
             {
-                // A peer that stops reading would hold the write for ever: past the stall, it is dropped.
-                await output.WriteAsync(frame).AsTask().WaitAsync(writeStall);
-                if (sendQ.Reader.Count == 0) await output.FlushAsync().WaitAsync(writeStall);
+                await WhileTaking(output.WriteAsync(frame));
+                Interlocked.Add(ref written, frame.Length);
+                if (sendQ.Reader.Count == 0) await WhileTaking(new ValueTask(output.FlushAsync()));
             }
 
             // Closing outright while the peer still sends would reset the connection, and it could lose our last frame.
@@ -163,6 +199,28 @@ sealed class FrameSocket
         catch (Exception error) when (IsSocketError(error) || error is TimeoutException)
         {
             Close();
+        }
+    }
+
+    /// <summary>
+    /// Waits for a write. A peer that stops reading would hold it for ever: one that has taken nothing for a whole stall is
+    /// dropped. One that takes slowly is not, however long the write waits for the system's buffer to drain.
+    /// </summary>
+    async Task WhileTaking(ValueTask write)
+    {
+        if (write.IsCompletedSuccessfully) return;
+        var pending = write.AsTask();
+        for (long taken = Taken; ; taken = Taken)
+        {
+            try
+            {
+                await pending.WaitAsync(writeStall);
+                return;
+            }
+            catch (TimeoutException) when (Taken != taken)
+            {
+                // Slow, but moving.
+            }
         }
     }
 

@@ -117,7 +117,7 @@ public sealed class NetConn
 
     readonly FrameSocket socket;
 
-    /// <param name="writeStall">How long a write may hang before the peer is dropped; 45 s by default.</param>
+    /// <param name="writeStall">How long a peer may take nothing of a write before it is dropped; 45 s by default.</param>
     public NetConn(TcpClient client, Inbox inbox, int maxLen, TimeSpan? writeStall = null)
     {
         ip = AddressOf(client);
@@ -139,6 +139,9 @@ public sealed class NetConn
 
     /// <summary>Frames that wait to be written.</summary>
     public int Queued => socket.Queued;
+
+    /// <summary>The bytes that the peer has taken so far (see <see cref="FrameSocket.Taken"/>).</summary>
+    public long Taken => socket.Taken;
 
     /// <summary>The point from which the host measures this player's reach.</summary>
     public Vec3 Eye => lastPos + Vec3.Up * EyeHeight;

@@ -62,11 +62,17 @@ public static class NetText
     /// <summary>Whether two names look alike: one folded form, in small letters or in capitals, so that the second of them
     /// counts as taken. Capitals matter since some letters pass for others only in one case (I for l).</summary>
     public static bool LookAlike(string? a, string? b) =>
-        a is not null && b is not null && (Folded(a) == Folded(b) || Skeletons.Shared.Available && Capitals(a) == Capitals(b));
+        a is not null && b is not null && (Folded(a) == Folded(b) || Capitals(a) == Capitals(b));
 
     /// <summary>What a name looks like, as keys: two names look alike when they share one (see <see cref="LookAlike"/>).</summary>
-    public static string[] LookKeys(string name) =>
-        Skeletons.Shared.Available ? ["s" + Folded(name), "c" + Capitals(name)] : ["s" + Folded(name)];
+    public static string[] LookKeys(string name) => ["s" + Folded(name), "c" + Capitals(name)];
+
+    /// <summary>What <see cref="LookKeys"/> are without ICU, by the game's own tables alone, whatever the runtime has.</summary>
+    public static string[] TableLookKeys(string name)
+    {
+        string plain = Unmarked(Skeletons.Shared.Visible(name), decompose: false);
+        return ["s" + string.Concat(plain.Select(SmallTwin)), "c" + string.Concat(plain.Select(CapitalTwin))];
+    }
 
     /// <summary>
     /// A name as it looks rather than as it is spelled: what draws nothing dropped, compatibility forms (full-width letters)
@@ -77,7 +83,7 @@ public static class NetText
     public static string Folded(string name)
     {
         string plain = Unmarked(Skeletons.Shared.Visible(name));
-        return Skeletons.Shared.Available ? Settled(plain.ToLowerInvariant()) : string.Concat(plain.Select(TableTwin));
+        return Skeletons.Shared.Available ? Settled(plain.ToLowerInvariant()) : string.Concat(plain.Select(SmallTwin));
     }
 
     /// <summary>Whether a name for a new account has only letters and digits that Unicode recommends for names, besides the
@@ -86,7 +92,11 @@ public static class NetText
         name.EnumerateRunes().All(static rune => rune.Value is ' ' or '-' or '.' or '_' || Skeletons.Shared.IsRecommended(rune.Value));
 
     /// <summary>Like <see cref="Folded"/>, from the name in capitals.</summary>
-    static string Capitals(string name) => Settled(Unmarked(Skeletons.Shared.Visible(name)).ToUpperInvariant());
+    static string Capitals(string name)
+    {
+        string plain = Unmarked(Skeletons.Shared.Visible(name));
+        return Skeletons.Shared.Available ? Settled(plain.ToUpperInvariant()) : string.Concat(plain.Select(CapitalTwin));
+    }
 
     static string Settled(string text)
     {
@@ -100,21 +110,27 @@ public static class NetText
     }
 
     /// <summary>Compatibility forms made ordinary and the marks over letters dropped.</summary>
-    static string Unmarked(string text)
+    static string Unmarked(string text) => Unmarked(text, Skeletons.Shared.Decomposes);
+
+    /// <param name="decompose">By the runtime's decomposition rather than by the game's table.</param>
+    static string Unmarked(string text, bool decompose)
     {
         var plain = new StringBuilder(text.Length);
-        string decomposed = Skeletons.Shared.Decomposes ? text.Normalize(NormalizationForm.FormKD) : PlainLetters.Of(text);
+        string decomposed = decompose ? text.Normalize(NormalizationForm.FormKD) : PlainLetters.Of(text);
         foreach (char c in decomposed)
             if (CharUnicodeInfo.GetUnicodeCategory(c) is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark)) plain.Append(c);
         return plain.ToString();
     }
 
-    static char TableTwin(char c) =>
-        LatinTwin.TryGetValue(c, out char upper) ? upper : LatinTwin.TryGetValue(char.ToLowerInvariant(c), out char lower) ? lower
-        : char.ToLowerInvariant(c);
+    /// <summary>What a letter looks like in small letters, by the table: Greek η is an n.</summary>
+    static char SmallTwin(char c) => char.ToLowerInvariant(c) is var lower && LatinTwin.TryGetValue(lower, out char twin) ? twin : lower;
 
-    /// <summary>Each letter that a reader takes for a Latin one, by the Latin letter in lower case. Capitals come first,
-    /// since some look Latin only in one case (Greek Η is an H, η an n).</summary>
+    /// <summary>What a letter looks like in capitals, by the table, in small letters: Greek η, as Η, is an h.</summary>
+    static char CapitalTwin(char c) =>
+        char.ToUpperInvariant(c) is var upper && LatinTwin.TryGetValue(upper, out char twin) ? twin : char.ToLowerInvariant(upper);
+
+    /// <summary>Each letter that a reader takes for a Latin one, by the Latin letter in lower case: capitals and small letters
+    /// apart, since some look Latin only in one case (Greek Η is an H, η an n).</summary>
     static readonly FrozenDictionary<char, char> LatinTwin = new (string Look, string Latin)[]
     {
         ("ΑΒΕΖΗΙΚΜΝΟΡΤΥΧ", "abezhikmnoptyx"), // Greek capitals
@@ -123,6 +139,8 @@ public static class NetText
         ("авгекмнорстухіјѕԁһӏԛԝь", "abrekmhopctyxijsdhiqwb"),
         ("lłıøđħ", "iiiodh"),
         ("01", "oi"), // digits that pass for letters
+        ("ΘΦΛΠΓГЋБЗЬЄÐĐĦØ", "oфлпyyhb3beddho"), // capitals that pass for a letter of another script, or for a digit
+        ("θσφπєћбß", "ooфпeh6b"),
     }.SelectMany(pair => pair.Look.Zip(pair.Latin)).ToFrozenDictionary(pair => pair.First, pair => pair.Second);
 
     /// <summary>The login hash of a name and a secret; empty for an empty secret.</summary>

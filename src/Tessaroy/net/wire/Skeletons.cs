@@ -85,11 +85,12 @@ public sealed class Skeletons
 
     /// <summary>
     /// Whether a character is one of those that Unicode recommends for names in everyday use; small capitals, phonetic and
-    /// technical letters are not. Without ICU, any letter or digit is.
+    /// technical letters are not. Without ICU, only the letters that the game's own tables know are (see <see cref="TableLetters"/>).
     /// </summary>
-    public bool IsRecommended(int codePoint) => contains is not null && recommended != IntPtr.Zero
-        ? contains(recommended, codePoint) != 0
-        : Rune.IsValid(codePoint) && Rune.IsLetterOrDigit(new Rune(codePoint));
+    public bool IsRecommended(int codePoint) => HasRecommendedSet ? contains!(recommended, codePoint) != 0 : TableLetters.Knows(codePoint);
+
+    /// <summary>Whether <see cref="IsRecommended"/> asks Unicode's own list rather than the game's tables.</summary>
+    public bool HasRecommendedSet => contains is not null && recommended != IntPtr.Zero;
 
     /// <summary>The text without the characters that draw nothing.</summary>
     public string Visible(string text)

@@ -15,13 +15,45 @@ public sealed partial class HubPlay
 
     Routine? buildRoutine;
 
+    /// <summary>The running build's own steps, which the routine takes one a frame, and a world's last save all at once.</summary>
+    IEnumerator<Wait>? buildSteps;
+
+    /// <summary>The running build has begun to write its blocks.</summary>
+    bool writing;
+
     /// <summary>The chunk radius that a build raised, restored when it ends however it ends.</summary>
     int radiusBefore = -1;
 
     void BeginBuild()
     {
         hubBuilding = true;
-        buildRoutine = Routine.Start(HubBuildRoutine());
+        writing = false;
+        buildSteps = HubBuildRoutine().GetEnumerator();
+        buildRoutine = Routine.Start(OneAFrame(buildSteps));
+    }
+
+    static IEnumerable<Wait> OneAFrame(IEnumerator<Wait> steps)
+    {
+        while (steps.MoveNext()) yield return steps.Current;
+    }
+
+    /// <summary>
+    /// Before the last save of a world that play leaves: a build that has begun to write is finished at once, so that the world is
+    /// never written with a hub half built over the containers and the colonies that it is to hand over, which would then be lost
+    /// under its blocks; one still waiting for its ground has written nothing, and is dropped.
+    /// </summary>
+    public void SettleBuild()
+    {
+        if (!hubBuilding || buildSteps is not { } steps) return;
+        if (!writing)
+        {
+            StopHubBuild();
+            return;
+        }
+        buildRoutine?.Stop();
+        buildRoutine = null;
+        while (steps.MoveNext()) { }
+        buildSteps = null;
     }
 
     /// <summary>Ends a running build where it stands, as when its world is left; what it wrote stays, the record stays unbuilt.</summary>
@@ -29,7 +61,7 @@ public sealed partial class HubPlay
     {
         if (!hubBuilding && buildRoutine is null) return;
         buildRoutine?.Stop();
-        buildRoutine = null;
+        (buildRoutine, buildSteps) = (null, null);
         game.world.ForgetPackedAhead();
         RestoreRadius();
         if (hubBuilding) hub = hubBefore ?? new HubInfo();
@@ -65,6 +97,7 @@ public sealed partial class HubPlay
             yield break;
         }
 
+        writing = true;
         var containers = SiteGoods.Before(site.cx, site.cz);
         var touched = new List<ChunkPos>();
         int steps = 0;
@@ -109,7 +142,7 @@ public sealed partial class HubPlay
         RestoreRadius();
         hubBuilding = false;
         hub = hubBefore ?? new HubInfo();
-        (hubBefore, buildRoutine) = (null, null);
+        (hubBefore, buildRoutine, buildSteps) = (null, null, null);
         TellBuilder(Cancelled);
         ServerFiles.ServerLog("construction du hub annulée : le terrain n'est pas chargé");
     }
@@ -135,7 +168,7 @@ public sealed partial class HubPlay
         // the frame that ends the build does not also wait for the disk; whatever reads them waits for it.
         game.WorldLifecycle.SaveGameInBackground(alongside: () => HubGen.Save(game.DimensionTravel.DimDir, site));
         RestoreRadius();
-        (hubBuilding, hubBefore, buildRoutine) = (false, null, null);
+        (hubBuilding, hubBefore, buildRoutine, buildSteps) = (false, null, null, null);
         if (NetManager.IsHost)
         {
             PublishToClients(touched);

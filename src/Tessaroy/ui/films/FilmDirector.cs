@@ -259,10 +259,13 @@ public sealed class FilmDirector(Game game)
             if (trailer) StartFilm(Trailer);
             return;
         }
-        if (devTrailerOpened || game.WorldLifecycle.loadingWorld || game.IntroSequence.introOn || game.PanelState.SplashOn || NetManager.Active) return;
+        if (devTrailerOpened || game.WorldLifecycle.loadingWorld || game.IntroSequence.introOn || game.PanelState.SplashOn || NetManager.Active ||
+            game.WorldPages.Backup is not null) return;
         devTrailerOpened = true;
-        // The menu stays, and shows no message line: a world in use is told in its box, as its "Jouer" is.
-        if (WorldToOpen() is not { } world || !game.WorldLifecycle.StartWorld(world)) game.PanelState.Notice.Show(WorldLifecycle.InUseMessage);
+        // The menu stays, and shows no message line: a world in use is told in its box, and one saved by another version is
+        // copied first, with its row showing how far, as its "Jouer" does.
+        if (WorldToOpen() is { } world) game.WorldPages.Play(world);
+        else game.PanelState.Notice.Show(WorldLifecycle.InUseMessage);
     }
 
     /// <summary>The latest world that can be opened; none when the only worlds are in use, which are not to be replaced by a

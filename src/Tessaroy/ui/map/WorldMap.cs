@@ -18,6 +18,12 @@ public sealed class WorldMap(Game game) : IGameWindow
 
     const int UnexploredHeight = 40;
 
+    /// <summary>Farther than any chunk is loaded: the column there is generated.</summary>
+    const int FarBlocks = 1 << 12;
+
+    /// <summary>Enough kinds of ground, seen from above, that their colours' table grows once while it warms up.</summary>
+    static readonly B[] CommonGround = [B.Grass, B.Dirt, B.Stone, B.Sand, B.Water];
+
     /// <summary>Blocks per sample at each zoom.</summary>
     public static readonly int[] MapScales = [1, 2, 4, 8, 16];
 
@@ -125,12 +131,14 @@ public sealed class WorldMap(Game game) : IGameWindow
     public void WarmUp(float sw, float sh)
     {
         if (!Gui.Repainting || mapOpen) return;
+        WarmUpBuild();
         bool shown = mapEverShown;
         Gui.BeginClip(default);
         try
         {
             mapEverShown = true;
             Page.Draw(sw, sh);
+            Page.Draw(sw, sh); // the second finds its texts made already, as every frame after the first does
         }
         finally
         {
@@ -142,18 +150,49 @@ public sealed class WorldMap(Game game) : IGameWindow
     /// <summary>Starts a build centred on the player. The old picture stays until it is done.</summary>
     public void BuildMap()
     {
-        if (mapTex is null)
-        {
-            mapTex = new Texture(MapSize, MapSize, "map") { Filter = TextureFilter.Point };
-            (mapPx, mapHs) = (new Rgba32[MapSize * MapSize], new int[Samples * Samples]);
-            Sampler.Reserve(Samples * Samples);
-        }
-        var (x, _, z) = Vec3i.Floor(game.player.pos);
-        mapBScale = MapScale;
-        (mapBCx, mapBCz) = (mapBScale * Maths.FloorDiv(x, mapBScale), mapBScale * Maths.FloorDiv(z, mapBScale));
+        MakeBuffers();
+        AimBuild();
         (mapRow, mapBuilding, mapDirty) = (0, true, false);
         ListRegions(villageRegions, VillageGen.Region);
         ListRegions(ruinRegions, RuinGen.Region);
+    }
+
+    /// <summary>
+    /// Takes each step of a build once, on the buffers that the first build will fill, so that the room it needs is made and the
+    /// code it runs is compiled behind the loading card, rather than in the frame in which the map is first opened. Nothing of it
+    /// shows: a build samples every row afresh before it lights them and puts them on the picture, which stays unshown until then.
+    /// </summary>
+    void WarmUpBuild()
+    {
+        if (mapBuilding) return;
+        MakeBuffers();
+        AimBuild();
+        SampleRow(0);
+        // The kinds of column that the row may have passed over, unexplored: one to generate, the ground of a loaded chunk.
+        Sampler.MapSample(mapBCx + FarBlocks, mapBCz);
+        foreach (B ground in CommonGround) Sampler.MapBlockColor(ground);
+        ShadeRelief();
+        ListRegions(villageRegions, VillageGen.Region);
+        ListRegions(ruinRegions, RuinGen.Region);
+        villageRegions.TryDequeue(out _);
+        villageRegions.Clear();
+        ruinRegions.Clear();
+    }
+
+    void MakeBuffers()
+    {
+        if (mapTex is not null) return;
+        mapTex = new Texture(MapSize, MapSize, "map") { Filter = TextureFilter.Point };
+        (mapPx, mapHs) = (new Rgba32[MapSize * MapSize], new int[Samples * Samples]);
+        Sampler.Reserve(Samples * Samples);
+    }
+
+    /// <summary>Centres the build on the player, snapped to the scale of the zoom.</summary>
+    void AimBuild()
+    {
+        var (x, _, z) = Vec3i.Floor(game.player.pos);
+        mapBScale = MapScale;
+        (mapBCx, mapBCz) = (mapBScale * Maths.FloorDiv(x, mapBScale), mapBScale * Maths.FloorDiv(z, mapBScale));
     }
 
     /// <summary>Goes on with the build until the frame's budget is spent, or to its end.</summary>

@@ -19,6 +19,9 @@ public sealed class MenuNotice
     /// <summary>Shows a message whose reason comes from the system, after a French lead-in.</summary>
     public void Show(string french, string reason) => Text = Loc.T(french) + reason;
 
+    /// <summary>Shows a message that was translated already, its figures filled in.</summary>
+    public void ShowTranslated(string text) => Text = text;
+
     public void Close() => Text = "";
 
     /// <summary>Over the page, drawn after it.</summary>

@@ -41,6 +41,10 @@ public sealed class WorldPages(Game game)
     /// <summary>The copy of a world saved by another version, made before it opens; its row shows how far it is.</summary>
     public UpdateBackup? Backup { get; private set; }
 
+    /// <summary>The worlds of the list whose copy before the update could not be made, by folder, with why: their rows say so, and
+    /// their "Jouer" opens them as they are. Forgotten when the page opens again, so that the copy is tried again.</summary>
+    readonly Dictionary<string, MissingBackup> uncopied = [];
+
     readonly Dictionary<WorldInfo, string> summaries = [];
     readonly Dictionary<DamagedWorld, string> damages = [];
     readonly CachedText<string> question =
@@ -50,6 +54,7 @@ public sealed class WorldPages(Game game)
     public void ResetList()
     {
         worldScroll = Vec2.Zero;
+        uncopied.Clear();
         ReloadList();
     }
 
@@ -115,6 +120,8 @@ public sealed class WorldPages(Game game)
 
     static Color InUseColor => new(0.78f, 0.84f, 0.95f);
 
+    static Color UncopiedColor => new(1f, 0.85f, 0.5f);
+
     static string Describe(DamagedWorld world) => world.inUse
         ? Loc.F("Monde en cours d'utilisation : {0}.", Loc.T(world.reason))
         : Loc.F("Monde abîmé ({0}) : {1}. Le journal ({2}) dit pourquoi.", world.file, Loc.T(world.reason), Log.FileName);
@@ -129,12 +136,15 @@ public sealed class WorldPages(Game game)
         return survey;
     }
 
-    /// <summary>Opens a world; one that another program took since the list was read is said so at once, and its row turns
-    /// grey. One that another version saved is copied first, on a worker, while the world list shows how far the copy is; it
-    /// opens once the copy is whole (<see cref="SettleWork"/>). True when it opens now.</summary>
+    /// <summary>Opens a world, as its "Jouer" does, and as every switch that opens one does; one that another program took
+    /// since the list was read is said so at once, and its row turns grey. One that another version saved is copied first, on a
+    /// worker, while the world list shows how far the copy is; it opens once the copy is whole (<see cref="SettleWork"/>). A
+    /// world that gets no copy stays on the list, whose row and notice say why, until the player opens it as it is. True when it
+    /// opens now.</summary>
     public bool Play(WorldInfo slot)
     {
         if (Backup is not null) return false; // one world opens at a time
+        if (uncopied.ContainsKey(slot.id)) return Open(slot, backedUp: true); // the player was told that it has no copy
         if (UpdateBackup.Needed(slot) && !WorldSlots.BeingDeleted(slot.id))
         {
             if (UpdateBackup.Start(slot) is { } started)
@@ -164,7 +174,7 @@ public sealed class WorldPages(Game game)
     }
 
     /// <summary>Once a frame in the menus, what workers do for the list: a world whose copy is whole opens, unless play or a
-    /// connection began meanwhile; a deletion that failed is said.</summary>
+    /// connection began meanwhile, and one that could get none is said; a deletion that failed is said.</summary>
     public void SettleWork()
     {
         if (Backup is { Done: true } made)
@@ -172,10 +182,20 @@ public sealed class WorldPages(Game game)
             Backup = null;
             using (made)
             {
-                if (!game.started && !game.WorldLifecycle.loadingWorld && !NetManager.Active) Open(made.Slot, backedUp: true);
+                if (made.Missing is { } missing) TellUncopied(made.Slot, missing);
+                else if (!game.started && !game.WorldLifecycle.loadingWorld && !NetManager.Active) Open(made.Slot, backedUp: true);
             }
         }
         foreach (string why in Deletions.TakeEnded()) game.PanelState.Notice.Show("Suppression impossible : ", why);
+    }
+
+    /// <summary>A world that has no copy does not open by itself: its row and the notice say why, and how to make one by hand.</summary>
+    void TellUncopied(WorldInfo slot, MissingBackup missing)
+    {
+        if (game.PanelState.screen != Page.Worlds) game.PanelState.Open(Page.Worlds);
+        uncopied[slot.id] = missing;
+        summaries.Clear();
+        game.PanelState.Notice.ShowTranslated(missing.Whole);
     }
 
     /// <summary>Once a frame in the menus: a folder found held that is let go within the instant that another program's reading of
@@ -226,12 +246,16 @@ public sealed class WorldPages(Game game)
             return false;
         }
         var note = mended.GetValueOrDefault(slot.id);
-        if (!summaries.TryGetValue(slot, out string? summary)) summaries[slot] = summary = note is null ? Summarise(slot) : Describe(note);
+        var uncopiedWhy = uncopied.GetValueOrDefault(slot.id);
+        if (!summaries.TryGetValue(slot, out string? summary))
+            summaries[slot] = summary = uncopiedWhy is not null ? uncopiedWhy.Row : note is null ? Summarise(slot) : Describe(note);
         Gui.Fill(new Rect(4, y, width, 84), RowColor);
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 300, 30), slot.name, Ui.title, Ui.title.TextColor);
-        if (note is null) Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
+        if (uncopiedWhy is not null) Ui.ShadowedRaw(new Rect(18, y + 40, width - 300, 42), summary, NoteStyle, UncopiedColor);
+        else if (note is null) Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
         else Ui.ShadowedRaw(new Rect(18, y + 40, width - 300, 42), summary, NoteStyle, DamageColor);
-        if (Ui.Button(new Rect(width - 266, y + 16, 150, 44), "Jouer")) return true;
+        var play = new Rect(width - 266, y + 16, 150, 44);
+        if (uncopiedWhy is null ? Ui.Button(play, "Jouer") : Ui.Button(play, "Jouer sans copie", fontSize: 15)) return true;
         if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = slot;
         return false;
     }
@@ -279,8 +303,15 @@ public sealed class WorldPages(Game game)
     /// <summary>Takes a world out of the list at once; a worker deletes its folder meanwhile.</summary>
     public void Delete(WorldInfo slot)
     {
-        if (Deletions.Start(slot.id, slot.name) is { } refused) TellRefusal(refused);
-        else mended.Remove(slot.id);
+        if (Deletions.Start(slot.id, slot.name) is { } refused)
+        {
+            TellRefusal(refused);
+        }
+        else
+        {
+            mended.Remove(slot.id);
+            uncopied.Remove(slot.id);
+        }
         ReloadList();
     }
 

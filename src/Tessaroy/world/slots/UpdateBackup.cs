@@ -9,7 +9,7 @@ namespace Tessaroy;
 public sealed class UpdateBackup : IDisposable
 {
     readonly FolderHold hold;
-    readonly Task work;
+    readonly Task<MissingBackup?> work;
     int counted, copied;
     volatile bool copying;
 
@@ -25,15 +25,22 @@ public sealed class UpdateBackup : IDisposable
 
     /// <summary>Starts the copy of a world that another version saved; null, with nothing done, when another running program
     /// holds the world.</summary>
-    public static UpdateBackup? Start(WorldInfo slot) =>
-        FolderHold.Take(WorldSlots.Dir(slot.id)) is { } hold ? new UpdateBackup(slot, hold) : null;
+    /// <param name="patience">How long another program's hold is waited for; by default not at all, so that no frame waits.</param>
+    public static UpdateBackup? Start(WorldInfo slot, TimeSpan patience = default) =>
+        (patience > TimeSpan.Zero ? FolderHold.Take(WorldSlots.Dir(slot.id), patience) : FolderHold.Take(WorldSlots.Dir(slot.id))) is { } hold
+            ? new UpdateBackup(slot, hold)
+            : null;
 
     /// <summary>A world that another version of the game saved last is copied before this version opens it.</summary>
     public static bool Needed(WorldInfo slot) => slot.gameVersion != Game.Version;
 
-    /// <summary>The copy is whole, or was not made (a world over the size limit, a disk that refused it: the log says which), and
-    /// the world may open.</summary>
+    /// <summary>The copy is whole, or was not made (<see cref="Missing"/> says why), and the world may open.</summary>
     public bool Done => work.IsCompleted;
+
+    /// <summary>Once <see cref="Done"/>: null when the world has its copy, else why it has none.</summary>
+    public MissingBackup? Missing => work.IsCompletedSuccessfully
+        ? work.Result
+        : work.IsFaulted ? MissingBackup.Failed(Slot.id, work.Exception!.InnerException!.Message) : null;
 
     /// <summary>The files of the world counted so far; all of them once copying has begun.</summary>
     public int Counted => Volatile.Read(ref counted);
@@ -62,7 +69,7 @@ public sealed class UpdateBackup : IDisposable
     /// <summary>Lets go of the world's folder. A copy that is not done yet goes on: it is named a backup only once whole.</summary>
     public void Dispose()
     {
-        if (work.IsFaulted) Log.Warning("Sauvegarde de précaution impossible : " + work.Exception!.InnerException!.Message);
+        if (work.IsFaulted) Log.Warning(WorldSlots.BackupWarning + work.Exception!.InnerException!.Message);
         hold.Dispose();
     }
 }

@@ -116,13 +116,33 @@ public static class WorldSlots
     });
 
     /// <summary>The second half: deletes a folder that <see cref="TakeOut"/> moved aside, with everything in it; a link in it is
-    /// deleted, never followed. Any thread may do it. Null once done, else the reason that was logged.</summary>
+    /// deleted, never followed. Any thread may do it, and so may another program on the same data folder at the same time (a
+    /// game and a server that both finish a deletion cut short): what the other removed first is removed all the same. Null once
+    /// done, else the reason that was logged.</summary>
     public static string? DeleteTakenOut(string id) => Attempt(DeleteWarning, () =>
     {
         string going = Path.Combine(WaitingPlace(), id);
-        if (FolderEntry.IsLink(going)) File.Delete(going);
-        else if (Directory.Exists(going)) Directory.Delete(going, recursive: true);
+        for (int tries = 1; ; tries++)
+        {
+            try
+            {
+                if (FolderEntry.IsLink(going)) File.Delete(going);
+                else if (Directory.Exists(going)) Directory.Delete(going, recursive: true);
+                return;
+            }
+            catch (IOException) when (!FolderEntry.Exists(going))
+            {
+                return; // the other program deleted the rest
+            }
+            catch (IOException error) when (error is DirectoryNotFoundException or FileNotFoundException && tries < RacedDeletionTries)
+            {
+                // Something inside went between its listing and its deletion: the other program is deleting it too.
+            }
+        }
     });
+
+    /// <summary>How many times a deletion that another program races is begun again over what is left.</summary>
+    const int RacedDeletionTries = 64;
 
     /// <summary>A typed seed as a number: itself, a hash of any other text, or a random one for a blank. Never 0.</summary>
     public static int ParseSeed(string? text)
@@ -140,36 +160,113 @@ public static class WorldSlots
     }
 
     /// <summary>Copies a slot, once per old game version, before another version opens it. A large world takes seconds: the menus
-    /// have it made on a worker (<see cref="UpdateBackup"/>), which follows it through <paramref name="progress"/>.</summary>
-    public static void BackupForUpdate(WorldInfo info, UpdateBackup? progress = null) => Attempt("Sauvegarde de précaution impossible : ", () =>
+    /// have it made on a worker (<see cref="UpdateBackup"/>), which follows it through <paramref name="progress"/>. Null when the
+    /// world has its copy, or needs none; else why it has none, which the log says too. A copy that cannot fit is not begun, and
+    /// one that fails is taken away at once, so that the world keeps the room that it had to be saved in.</summary>
+    /// <param name="freeSpace">The free bytes of the disk under a folder; the system's figure unless a test gives its own.</param>
+    public static MissingBackup? BackupForUpdate(WorldInfo info, UpdateBackup? progress = null, Func<string, long>? freeSpace = null)
+    {
+        string backup = BackupDir(info);
+        var slot = new DirectoryInfo(Dir(info.id));
+        MissingBackup? missing;
+        try
+        {
+            if (!slot.Exists || Directory.Exists(backup)) return null;
+            missing = Measure(info.id, slot, progress, out long room) ?? CopyWhole(info.id, slot, backup, room, progress, freeSpace ?? FreeSpace);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            missing = MissingBackup.Failed(info.id, error.Message);
+        }
+        if (missing is not null) Log.Warning(BackupWarning + missing.Logged);
+        return missing;
+    }
+
+    /// <summary>What the log says of a world that opens with no copy.</summary>
+    public const string BackupWarning = "Sauvegarde de précaution impossible : ";
+
+    /// <summary>Where the copy of a slot made before this version opens it goes; the label is the version that saved it last.</summary>
+    public static string BackupDir(WorldInfo info)
     {
         // The version comes from the slot's own file, which may have been written by anyone.
         string label = info.gameVersion == ""
             ? "avant-2.0"
             : string.Concat(info.gameVersion.Select(c => char.IsLetterOrDigit(c) || c == '.' ? c : '-'));
-        string backup = Path.Combine(Root, "_sauvegardes", $"{info.id}-{label}");
-        var slot = new DirectoryInfo(Dir(info.id));
-        if (!slot.Exists || Directory.Exists(backup)) return;
+        return Path.Combine(BackupsRoot, $"{info.id}-{label}");
+    }
+
+    /// <summary>The folder of the copies made before an update.</summary>
+    public static string BackupsRoot => Path.Combine(Root, "_sauvegardes");
+
+    /// <summary>What a copy's files take on a disk: every file fills whole blocks of this size.</summary>
+    const long DiskBlock = 4096;
+
+    /// <summary>What a world needs free on its disk beside its copy, to be saved afterwards.</summary>
+    public const long RoomKeptForSaves = 32L << 20;
+
+    /// <summary>Counts the slot's files and adds up what their copy takes on the disk; too large a world is not copied.</summary>
+    static MissingBackup? Measure(string id, DirectoryInfo slot, UpdateBackup? progress, out long room)
+    {
         // Never through a link, which could lead out of the slot or back into it.
         var walk = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, MaxRecursionDepth = DeepestFolder };
         long bytes = 0;
-        foreach (var file in slot.EnumerateFiles("*", walk))
+        room = 0;
+        foreach (var entry in slot.EnumerateFileSystemInfos("*", walk))
         {
-            bytes += file.Length;
-            progress?.NoteCounted();
-            if (bytes > MaxBackupBytes) return;
+            long length = entry is FileInfo file ? file.Length : 0;
+            bytes += length;
+            room += (length + DiskBlock - 1) / DiskBlock * DiskBlock + (entry is FileInfo ? 0 : DiskBlock);
+            if (entry is FileInfo) progress?.NoteCounted();
+            if (bytes > MaxBackupBytes) return MissingBackup.Large(id, MaxBackupBytes >> 20);
         }
-        progress?.NoteCopying();
+        return null;
+    }
+
+    /// <summary>Copies the slot when its disk has the room for the copy and for the saves after it; a failed copy is taken away.</summary>
+    static MissingBackup? CopyWhole(string id, DirectoryInfo slot, string backup, long room, UpdateBackup? progress, Func<string, long> freeSpace)
+    {
         // Named only when whole, so that an interrupted copy is not taken for a backup. The copy is made new: whatever stands at
-        // its temporary name goes first, a link as a link, so that nothing is written through one.
-        string temporary = backup + ".tmp";
+        // its temporary name goes first, a link as a link, so that nothing is written through one, and its room is free again.
+        string temporary = backup + TemporarySuffix;
         RemoveLeftover(temporary);
-        CopyDir(new DirectoryInfo(slot.FullName), temporary, DeepestFolder, progress);
-        Directory.Move(temporary, backup);
-    });
+        Directory.CreateDirectory(BackupsRoot);
+        long free = freeSpace(BackupsRoot);
+        if (room + RoomKeptForSaves > free) return MissingBackup.NoRoom(id, room + RoomKeptForSaves, free);
+        progress?.NoteCopying();
+        try
+        {
+            CopyDir(new DirectoryInfo(slot.FullName), temporary, DeepestFolder, progress);
+            Directory.Move(temporary, backup);
+            return null;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            TakeAwayFailedCopy(temporary);
+            return MissingBackup.Failed(id, error.Message);
+        }
+    }
+
+    static long FreeSpace(string folder) => new DriveInfo(folder).AvailableFreeSpace;
+
+    /// <summary>The name that a copy has until it is whole.</summary>
+    public const string TemporarySuffix = ".tmp";
+
+    /// <summary>A half copy holds room that the world needs to be saved: it goes at once. One that cannot go is said, and waits for
+    /// the next copy of the world, or the next start.</summary>
+    static void TakeAwayFailedCopy(string temporary)
+    {
+        try
+        {
+            RemoveLeftover(temporary);
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning($"{BackupWarning}la copie inachevée {temporary} n'a pas pu être effacée : {error.Message}");
+        }
+    }
 
     /// <summary>Takes away what an earlier copy left at a name: a link itself, never what it points to, or a file or a folder.</summary>
-    static void RemoveLeftover(string path)
+    internal static void RemoveLeftover(string path)
     {
         var left = new FileInfo(path);
         if (left.LinkTarget is not null && OperatingSystem.IsWindows() && Directory.Exists(path)) Directory.Delete(path);

@@ -24,7 +24,7 @@ public sealed class WorldEventsTests
 
         ran.Clear();
         game.DungeonRun.StartDungeon(0, 4242);
-        rig.StepUntil(() => game.started && game.DungeonRun.InDungeon);
+        rig.StepUntilDone(() => game.started && game.DungeonRun.InDungeon);
         // A run opens as a world does, but places its hero itself, and says its mission's name in place of the welcome.
         Assert.Equal([WorldSlot.RoofCut, WorldSlot.Departure, WorldSlot.Mode, WorldSlot.FarRegions, WorldSlot.Hub, WorldSlot.Hosting], ran);
     }

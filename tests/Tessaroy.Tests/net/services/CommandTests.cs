@@ -57,6 +57,11 @@ public sealed class CommandTests : IDisposable
     {
         Assert.Equal(("Olga est opérateur.", "Eve banni.", "::1 banni."), (AsHost("/op Olga/"), AsHost("/ban <Eve>"), AsHost("/ban ::1")));
         Assert.Equal((NoSuchPlayer, NoSuchPlayer), (AsHost("/op //"), AsHost("/ban ***")));
+        foreach (string wrong in (string[])["10.0.0.0/8", "127.1", "127.0.0.077"]) // nothing that a ban could match, nor the file hold
+        {
+            Assert.Equal($"« {wrong} » n'est pas une adresse que le serveur puisse bannir : écrivez-la entière, comme « 203.0.113.7 ».",
+                AsHost($"/ban {wrong}"));
+        }
         Net.cfg.Flush();
         var again = ServerConfig.Load(out string refusal);
         Assert.True(again is not null && refusal == "", $"server.json as the commands wrote it cannot be read: {refusal}");

@@ -12,7 +12,7 @@ public sealed class DedicatedServerTests : IDisposable
     public DedicatedServerTests()
     {
         var rig = new GameRig("--server", "--port", "0");
-        rig.StepUntil(() => NetManager.IsHost);
+        rig.StepUntilDone(() => NetManager.IsHost);
         rig.Game.net.Stop(null);
         new ServerConfig { sitePort = FreePort(), siteToken = SiteToken, motd = "Bienvenue", maxPlayers = 20 }.Save();
         host = new HostRig(rig);
@@ -161,7 +161,7 @@ public sealed class DedicatedServerTests : IDisposable
                 else File.CreateSymbolicLink(path, ServerConfig.Path);
             },
             "--server", "--port", "0");
-        host.Rig.StepUntil(() => NetManager.IsHost);
+        host.Rig.StepUntilDone(() => NetManager.IsHost);
         Assert.True(LoggedLines.Any(line => line.StartsWith(told, StringComparison.Ordinal)), "the server's log: " + string.Join(" | ", LoggedLines));
     }
 
@@ -171,7 +171,7 @@ public sealed class DedicatedServerTests : IDisposable
         host.Rig.Restart(
             whileClosed: () => File.WriteAllText(ServerFiles.CommandsPath, "stop\n say bonjour\n/stop event halloween26\n"),
             "--server", "--port", "0");
-        host.Rig.StepUntil(() => NetManager.IsHost);
+        host.Rig.StepUntilDone(() => NetManager.IsHost);
         host.Rig.StepUntil(() => !File.Exists(ServerFiles.CommandsPath) && !File.Exists(ServerFiles.CommandsPath + ".taken"));
         host.Rig.Step();
         Assert.True(NetManager.IsHost && !Loop.QuitRequested, "a stop left from before the start stopped the server");

@@ -120,4 +120,39 @@ public sealed class GameMasterKeyTests : IDisposable
         Assert.True(owner.KickReason == "", $"the owner was kept out: '{owner.KickReason}'");
         Assert.Equal(2, host.ConnOf(owner).rank);
     }
+
+    /// <summary>An address is blocked past five failed logins: with accounts on, a wrong key counts once however the password went,
+    /// or three wrong keys would block the GameMaster's own address before the right one. With the account service, a game that
+    /// remembered the hash of a password sends only that.</summary>
+    [Theory]
+    [InlineData(false, "right wrong right")]
+    [InlineData(true, "wrong wrong wrong")]
+    public void AWrongKeyCountsOnceAgainstItsAddress(bool service, string passwords)
+    {
+        const byte from = 40;
+        if (service) host.Net.AccountLogin.QaUseKv(new QaFakeKv());
+        var key = host.Net.AccountService.authKey;
+        byte[] Noa(bool rightKey, bool rightPassword) => new Hello
+        {
+            name = "Noa",
+            passHash = NetText.Sec("Noa", rightPassword ? Password : "autre chose"),
+            keyHash = NetText.GmKeyHash("Noa", rightKey ? Key : "fedcba9876543210fedcba9876543210"),
+            creds = service ? new KvCreds() : null,
+        }.Packet(key);
+        foreach (string password in passwords.Split(' '))
+        {
+            host.Skip(61f); // past the wait that the last wrong key left for the name
+            var guess = host.Dial(from);
+            guess.Send(Noa(rightKey: false, rightPassword: password == "right"));
+            string refused = host.AwaitAnswer(guess).KickReason;
+            Assert.True(refused is HostAdmission.WrongKeyOrPassword || refused.StartsWith(AccountLogin.SessionMark, StringComparison.Ordinal),
+                $"a wrong key with the {password} password: '{refused}'");
+        }
+
+        host.Skip(61f);
+        var noa = host.Dial(from);
+        noa.Send(Noa(rightKey: true, rightPassword: true));
+        Assert.True(host.AwaitAnswer(noa).KickReason == "", $"the GameMaster was kept out after three wrong keys: '{noa.KickReason}'");
+        Assert.Equal(1, host.ConnOf(noa).rank);
+    }
 }

@@ -88,6 +88,20 @@ public sealed partial class HandWrittenSettingsTests
         Assert.True((chef.KickReason, host.ConnOf(chef).rank) == ("", 2), $"{slip}: the owner came in as '{chef.KickReason}'");
     }
 
+    /// <summary>An address of the bans, with spaces around it or not, in either form, keeps out what comes from it, and no other.</summary>
+    [Fact]
+    public void AnAddressOfTheBansKeepsOutWhatComesFromIt()
+    {
+        File.WriteAllText(ServerConfig.Path, $$"""
+            { "owner": "Chef", "requireAccount": true, "gmKey": "{{Key}}", "bans": [" 127.0.0.4 ", "127.0.0.5", "::1"] }
+            """);
+        Assert.True(host.HostAgain(out string error), error);
+        foreach (byte from in (byte[])[4, 5])
+            Assert.Equal($"127.0.0.{from}: Vous êtes banni de ce serveur.", $"127.0.0.{from}: " + host.Knock(LogIn("Alice", Password), from).KickReason);
+        var alice = host.Knock(LogIn("Alice", Password), 6);
+        Assert.True(alice.KickReason == "", $"an address that is not banned was refused: '{alice.KickReason}'");
+    }
+
     /// <summary>A name that only looks like a banned one is banned with it, whatever the letters that pass for its own.</summary>
     [Fact]
     public void ANameThatLooksLikeABannedOneIsBannedWithIt()

@@ -75,9 +75,38 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
             "ligne 3, colonne 3 : « gamemaster » n'est pas un réglage : voulez-vous dire « gamemasters » ?" },
         { "two letters swapped", "{ \"onwer\": \"Chef\" }",
             "ligne 1, colonne 3 : « onwer » n'est pas un réglage : voulez-vous dire « owner » ?" },
+        { "the port, which is given at launch", "{ \"owner\": \"Chef\", \"port\": 25000 }",
+            "ligne 1, colonne 20 : « port » n'est pas un réglage de server.json : le port se choisit au lancement, par « --port 25000 »" },
+        { "banned for the bans", "{ \"owner\": \"Chef\", \"banned\": [\"Eve\"] }", Meant(20, "banned", "bans") },
+        { "operators for ops", "{ \"owner\": \"Chef\", \"operators\": [\"Olga\"] }", Meant(20, "operators", "ops") },
+        { "admins for ops", "{ \"owner\": \"Chef\", \"admins\": [\"Olga\"] }", Meant(20, "admins", "ops") },
+        { "the GameMasters' key in full", "{ \"owner\": \"Chef\", \"gamemasterKey\": \"0123456789abcdef\" }",
+            Meant(20, "gamemasterKey", "gmKey") },
+        { "the owner in full-width letters", "{ \"ｏｗｎｅｒ\": \"Chef\" }",
+            "ligne 1, colonne 3 : « ｏｗｎｅｒ » n'est pas un réglage : il s'écrit « owner », en lettres ordinaires" },
+        { "two slips in the owner", "{ \"onwe\": \"Chef\" }", Meant(3, "onwe", "owner") },
+        { "two slips in the spawn", "{ \"owner\": \"Chef\", \"spwam\": [0, 40, 0] }", Meant(20, "spwam", "spawn") },
+        { "a range of addresses", "{ \"owner\": \"Chef\", \"bans\": [\"Eve\", \"10.0.0.0/8\"] }",
+            "ligne 1, colonne 36 : « bans » : « 10.0.0.0/8 » est une plage d'adresses, et le serveur ne bannit que des adresses " +
+            "entières : écrivez chaque adresse à bannir, comme « 10.0.0.9 »" },
+        { "an address cut short", "{ \"owner\": \"Chef\", \"bans\": [\"127.1\"] }", NoAddress(29, "127.1", "127.0.0.1") },
+        { "an address with a zero in front", "{ \"owner\": \"Chef\", \"bans\": [\"127.0.0.077\"] }",
+            NoAddress(29, "127.0.0.077", "127.0.0.63") },
+        { "an address with a number too large", "{ \"owner\": \"Chef\",\n  \"bans\": [\"10.0.0.256\"] }", NoAddress(12, "10.0.0.256", null, line: 2) },
+        { "an address of IPv6 in full", "{ \"owner\": \"Chef\", \"bans\": [\"0:0:0:0:0:0:0:1\"] }",
+            NoAddress(29, "0:0:0:0:0:0:0:1", "::1") },
         { "a key of one digit", "{ \"owner\": \"Chef\", \"gmKey\": \"7\" }", WeakKey(1) },
         { "a key of fifteen letters", "{ \"owner\": \"Chef\", \"gmKey\": \"  0123456789abcde \" }", WeakKey(15) },
     };
+
+    static string Meant(int column, string key, string setting) =>
+        $"ligne 1, colonne {column} : « {key} » n'est pas un réglage : voulez-vous dire « {setting} » ?";
+
+    /// <summary>Where an address that a ban could never match stands, and how the server would read it.</summary>
+    static string NoAddress(int column, string written, string? read, int line = 1) =>
+        $"ligne {line}, colonne {column} : « bans » : « {written} » n'est pas une adresse écrite comme le serveur voit celles des " +
+        $"joueurs{(read is null ? "" : $" ; le serveur la lirait « {read} »")} : écrivez ses quatre nombres de 0 à 255, sans " +
+        "zéro devant (« 10.0.0.9 »), ou une adresse IPv6 sous sa forme courte (« ::1 »)";
 
     /// <summary>Where the key stands, and what an operator whose older file has a short one must do.</summary>
     static string WeakKey(int length) => $"ligne 1, colonne 20 : « gmKey » n'a que {length} caractère(s) : une clé si courte se " +
@@ -104,8 +133,21 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
     public void AServerStartedOnAFileCutShortSaysWhereAndWhyAndExitsWithAnError()
     {
         const string Cut = "{\n  \"owner\": \"Chef\",\n  \"bans\": [\"Eve\"";
-        host.Rig.Restart(whileClosed: () => File.WriteAllText(ServerConfig.Path, Cut), "--server", "--port", "0");
+        var before = new Dictionary<string, (byte[], DateTime)>();
+        host.Rig.Restart(whileClosed: () =>
+        {
+            File.WriteAllText(ServerConfig.Path, Cut);
+            before = WorldFiles();
+        }, "--server", "--port", "0");
         host.Rig.StepUntil(() => Loop.QuitRequested);
+        Loop.RunQuitCallbacks(); // as the process ends
+
+        // A supervisor that starts it again at every failure must not have the world opened and saved at every try.
+        var after = WorldFiles();
+        Assert.True(before.Count > 0 && before.Keys.Order().SequenceEqual(after.Keys.Order()),
+            $"the refused start made or removed files: {string.Join(", ", after.Keys.Except(before.Keys).Concat(before.Keys.Except(after.Keys)))}");
+        foreach (var (file, (bytes, written)) in before)
+            Assert.True(after[file].Item1.SequenceEqual(bytes) && after[file].Item2 == written, $"the refused start wrote {file}");
 
         string why = ServerConfig.Unreadable("ligne 3, colonne 17 : le fichier s'arrête avant la fin de l'objet : il est coupé");
         Assert.True((Loop.ExitCode, NetManager.IsHost) == (1, false), $"the server went on, or stopped with code {Loop.ExitCode}");
@@ -114,6 +156,11 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
         Assert.Equal(Cut, File.ReadAllText(ServerConfig.Path));
         Assert.False(File.Exists(ServerConfig.Path + ".bad"), "a copy was made of a file that stays as it is");
     }
+
+    /// <summary>Every file of the worlds, with its bytes and when it was last written.</summary>
+    static Dictionary<string, (byte[], DateTime)> WorldFiles() =>
+        Directory.EnumerateFiles(Path.Combine(Paths.Data, "worlds"), "*", SearchOption.AllDirectories)
+            .ToDictionary(file => file, file => (File.ReadAllBytes(file), File.GetLastWriteTimeUtc(file)));
 
     [Fact]
     public void AValueOfTheWrongTypeInAnyFieldStartsNoServerAndSaysWhichAndWhere()
@@ -221,6 +268,33 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
         Assert.Equal(("", 2), (chef.KickReason, host.ConnOf(chef).rank));
         NetRig.Await(() => paul.Ended);
         Assert.Equal((HostAdmission.GivenUp, ""), (paul.KickReason, pia.KickReason));
+    }
+
+    /// <summary>Notes of every usual shape are notes, as they were; a key shaped as none, which may have been meant as a
+    /// setting, is kept as a note too, but named in the log at start, once however often it is written.</summary>
+    [Fact]
+    public void AKeyKeptAsANoteThatIsNotWrittenAsOneIsNamedInTheLog()
+    {
+        File.WriteAllText(ServerConfig.Path, $$"""
+            {
+                "_comment": "Le serveur de Chef",
+                "notes": ["Olga garde le hub", "Eve a triché"],
+                "description": "Chez Chef",
+                "#": "réglages",
+                "$schema": "aucun",
+                "comment2": "encore",
+                "note": { "qui": "Noa", "depuis": 2026 },
+                "titre": "Chez Chef",
+                "owner": "Chef",
+                "titre": "encore Chez Chef",
+                "requireAccount": true,
+                "gmKey": "{{Key}}"
+            }
+            """);
+        Assert.True(host.HostAgain(out string error), error);
+        Assert.Equal(("Chef", true), (Net.cfg.owner, Net.cfg.requireAccount));
+        var named = File.ReadLines(ServerFiles.LogPath).Where(line => line.Contains("server.json : «", StringComparison.Ordinal));
+        Assert.Equal([ServerSettingNames.KeptAsNote("titre")], named.Select(line => line[(line.IndexOf("  ", StringComparison.Ordinal) + 2)..]));
     }
 
     [Fact]

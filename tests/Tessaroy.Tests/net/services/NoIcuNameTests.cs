@@ -35,11 +35,14 @@ public sealed class NoIcuNameTests
         {
             requireAccount = true,
             owner = "Chef",
-            gamemasters = ["Chef", "Zoe"],
+            gamemasters = ["Chef", "Zoe", "Ana"],
+            ops = ["Lilo"],
             bans = ["Eve"],
             gmKey = Key,
         }, indented: true));
         host.Net.AccountLogin.QaLegacy("Alice", Password);
+        host.Net.AccountLogin.QaLegacy("\uD558\uB098", Password); // Hana, in Hangul syllables, which only ICU lets have an account
+        int made = host.Net.AccountService.accounts.Count;
         byte from = 10;
         foreach (string zoe in (string[])["Zoé", "ZOÉ", "Ｚｏｅ", "Ζoe", "Zöe"])
             Assert.Equal($"{zoe}: {HostAdmission.Reserved}", $"{zoe}: " + host.Knock(NewAccount(zoe), from++).KickReason);
@@ -47,10 +50,67 @@ public sealed class NoIcuNameTests
             Assert.Equal($"{alice}: Ce pseudo est déjà pris.", $"{alice}: " + host.Knock(NewAccount(alice), from++).KickReason);
         foreach (string eve in (string[])["Évé", "Ｅｖｅ", "Еve"])
             Assert.Equal($"{eve}: Vous êtes banni de ce serveur.", $"{eve}: " + host.Knock(NewAccount(eve), from++).KickReason);
-        Assert.Equal(1, host.Net.AccountService.accounts.Count);
+        Assert.Equal(made, host.Net.AccountService.accounts.Count);
 
-        var bruno = host.Knock(NewAccount("Brunö"), from++);
-        Assert.True(bruno.KickReason == "", $"a name that looks like nobody's was refused: '{bruno.KickReason}'");
+        // Letters that imitate those of the owner, a GameMaster, an operator or the server's own name: with ICU they are
+        // taken for what they imitate, or are no letters for a name; without it the game's tables do not know them at all.
+        var told = Imitations.Select(imitation => $"{imitation.Fake}: " + host.Knock(NewAccount(imitation.Fake), from++).KickReason).ToList();
+        var expected = Imitations.Select(imitation => $"{imitation.Fake}: " + (Skeletons.Shared.Available ? imitation.WithIcu : Accounts.UnknownLetters));
+        Assert.True(expected.SequenceEqual(told), "the imitations were told:\n" + string.Join('\n', told));
+        Assert.Equal(made, host.Net.AccountService.accounts.Count);
+
+        host.Skip(200f); // past the sign-ups that the server takes in a row
+        foreach (string own in (string[])["Brunö", "François", "Jürgen", "Peña", "Weiß", "Renée", "Oliver", "Łukasz", "Дмитрий"])
+        {
+            var newcomer = host.Knock(NewAccount(own), from++);
+            Assert.True(newcomer.KickReason == "", $"a name that looks like nobody's was refused: {own}: '{newcomer.KickReason}'");
+            host.Leave(newcomer);
+        }
+    }
+
+    /// <summary>Names written with letters that imitate others, and what a server with ICU tells each.</summary>
+    static readonly (string Fake, string WithIcu)[] Imitations =
+    [
+        ("ᏟᎻef", HostAdmission.Reserved), // Cherokee
+        ("Cʜef", Accounts.MisleadingName), // a small capital
+        ("ɑna", HostAdmission.Reserved), // a Latin alpha
+        ("Lɩlo", HostAdmission.Reserved), // a Latin iota
+        ("Lilօ", HostAdmission.Reserved), // an Armenian o
+        ("Liǀo", HostAdmission.Reserved), // a dental click
+        ("Sᴇrveur", Accounts.MisleadingName), // a small capital, in the server's own name
+        ("\u1112\u1161\u1102\u1161", "Ce pseudo est déjà pris."), // Hana in loose jamo, beside Hana's account in syllables
+    ];
+
+    /// <summary>
+    /// The letters that a new name may hold without ICU are letters that Unicode recommends for names, and any two of them
+    /// that Unicode's skeletons take for each other look alike to the game's tables too, so that a server without ICU keeps
+    /// out every look-alike, among them, that one with ICU does.
+    /// </summary>
+    [Fact]
+    public void TheLettersThatTheTablesKnowLookAlikeToThemAsToUnicode()
+    {
+        Assert.SkipUnless(Skeletons.Shared.Available && Skeletons.Shared.HasRecommendedSet, "Needs ICU's skeletons to compare with.");
+        var known = Enumerable.Range(0, char.MaxValue + 1).Where(TableLetters.Knows).Select(static code => (char)code).ToList();
+        Assert.True(known.Count > 700, $"the tables know only {known.Count} letters");
+        Assert.Empty(known.Where(c => !Skeletons.Shared.IsRecommended(c)).Select(static c => $"U+{(int)c:X4} {c}"));
+
+        var byLook = known.SelectMany(c => NetText.LookKeys(c.ToString()).Select(key => (key, c))).ToLookup(pair => pair.key, pair => pair.c);
+        var apart = new List<string>();
+        foreach (var alike in byLook)
+        {
+            foreach (char a in alike)
+            {
+                foreach (char b in alike.Where(b => b > a && !NetText.SameName(a.ToString(), b.ToString())))
+                {
+                    if (!NetText.TableLookKeys(a.ToString()).Intersect(NetText.TableLookKeys(b.ToString())).Any())
+                        apart.Add($"U+{(int)a:X4} {a} and U+{(int)b:X4} {b}");
+                }
+            }
+        }
+        Assert.True(apart.Count == 0, "look alike to Unicode, not to the tables: " + string.Join(", ", apart.Distinct().Take(40)));
+
+        foreach (var (fake, _) in Imitations)
+            Assert.False(fake.All(static c => TableLetters.Knows(c)), $"the tables know every letter of {fake}");
     }
 
     [Fact]

@@ -12,12 +12,12 @@ public sealed class ServerFromEtherTests
         var portal = g.player.pos;
         g.DimensionTravel.OverworldReturn = portal;
         g.DimensionTravel.TravelTo(DimensionTravel.Ether, EtherGen.ArrivalPos, "L'Éther", "");
-        rig.StepUntil(() => g.started && g.world.Idle);
+        rig.StepUntilDone(() => g.started && g.world.Idle);
         Assert.Equal(DimensionTravel.Ether, g.DimensionTravel.CurrentDimension);
         g.WorldLifecycle.SaveGame();
 
         rig.Restart("--server", "--port", "0");
-        rig.StepUntil(() => NetManager.IsHost || Loop.QuitRequested);
+        rig.StepUntilDone(() => NetManager.IsHost || Loop.QuitRequested);
         var server = rig.Game;
         Assert.False(Loop.QuitRequested, "the server quit: " + string.Join(" | ", rig.Home.Logged(LogLevel.Error)));
         Assert.Equal(DimensionTravel.Overworld, server.DimensionTravel.CurrentDimension);

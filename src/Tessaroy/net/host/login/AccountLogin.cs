@@ -166,11 +166,8 @@ public sealed class AccountLogin(NetManager net)
     {
         if (!PasswordFits(c, hello)) return false;
         if (Accounts.WhyNotNew(hello.name, hello.passHash) is { } why) return Admission.Refuse(c, why);
-        if (net.FindClient(hello.name) is { } playing)
-        {
-            Admission.Refuse(playing, "Ce compte vient d'être remplacé par l'administrateur du serveur.");
-            net.HostSession.OnDisconnect(playing);
-        }
+        while (net.Occupants.Find(hello.name) is { } playing)
+            net.Occupants.SendAway(playing, () => Loc.T("Ce compte vient d'être remplacé par l'administrateur du serveur."));
         if (!net.HostSession.SetAsidePlayer(hello.name, out string? aside))
         {
             ServerFiles.ServerLog($"compte {holder.name} non remplacé : son fichier de joueur ne peut pas être mis de côté (voir log.txt)");
@@ -296,8 +293,9 @@ public sealed class AccountLogin(NetManager net)
             return;
         }
 
-        // This is a guess at a local password like any other, and must not be a way round the address block.
-        if (hello.passHash != "" && Local.Exists(hello.name))
+        // This is a guess at a local password like any other, and must not be a way round the address block: once, with a wrong
+        // key, which has counted already.
+        if (hello.passHash != "" && Local.Exists(hello.name) && !c.keyRefused)
         {
             net.AddressThrottle.IpFail(c.ip);
             net.AccountThrottle.Fail(hello.name, c.ip);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessaroy;
 
 /// <summary>Decides who may join. The checks run in a fixed order, and the first that fails gives its reason to the player.</summary>
@@ -23,6 +25,8 @@ public sealed class HostAdmission(NetManager net)
     public const string ServerTooOld = "Ce serveur doit être mis à jour pour accueillir votre jeu : il joue en {0}, vous en {1}.";
 
     public const string Reserved = "Ce pseudo est réservé.";
+
+    public const string Banned = "Vous êtes banni de ce serveur.";
 
     public const string GameMasterOnly = "Ce pseudo est réservé au GameMaster.";
 
@@ -131,7 +135,7 @@ public sealed class HostAdmission(NetManager net)
         if (hello.nameLost) return Refuse(c, NetText.UnkeptName);
         bool reserved = ReservedNames.Any(word => NetText.LookAlike(word, hello.name)); // "аdmin" with a Cyrillic a as well
         if ((reserved && !Cfg.IsGM(hello.name)) || PassesForRanked(hello.name)) return Refuse(c, Reserved);
-        return !Cfg.IsBanned(hello.name, c.ip) || Refuse(c, "Vous êtes banni de ce serveur.");
+        return !Cfg.IsBanned(hello.name, c.ip) || Refuse(c, Banned);
     }
 
     /// <summary>
@@ -179,8 +183,14 @@ public sealed class HostAdmission(NetManager net)
 
     bool CheckPlace(NetConn c, string name, int rank, bool newcomer)
     {
-        if (RefusesNewName(name) is { } refused) return Refuse(c, refused);
-        if (Cfg.requireAccount && net.FindClient(name) is { } older) Replace(older);
+        if (!Cfg.Allowed(name)) return Refuse(c, "Ce serveur est réservé à une liste de joueurs.");
+        if (Cfg.requireAccount)
+        {
+            // The login means this account: its earlier session goes, in the game or still being sent the world. A numbered
+            // variant of the name could be somebody else's account, with that player's belongings.
+            while (net.Occupants.Find(name) is { } older) Replace(older);
+            if (IsTaken(name)) return Refuse(c, "Ce pseudo est déjà pris.");
+        }
         if (rank >= 1) return net.PlayerCount < net.HostSession.Capacity || MakeRoomFor(name) || Refuse(c, Full);
         if (newcomer && !RoomForNewcomer) return Refuse(c, Full);
         return net.PlayerCount < net.HostSession.Capacity || Refuse(c, Full);
@@ -193,27 +203,35 @@ public sealed class HostAdmission(NetManager net)
     /// </summary>
     bool MakeRoomFor(string name)
     {
-        if (net.clients.LastOrDefault(conn => conn.rank == 0 && !net.IsOp(conn) && !conn.Dismissed) is not { } last) return false;
+        if (net.Occupants.All.LastOrDefault(conn => conn.rank == 0 && !net.IsOp(conn) && !conn.Dismissed) is not { } last) return false;
         ServerFiles.ServerLog($"partie pleine : {last.name} cède sa place au GameMaster {name}");
-        Refuse(last, GivenUp);
-        net.HostSession.OnDisconnect(last);
+        net.Occupants.SendAway(last, () => Loc.T(GivenUp));
         return true;
     }
 
     /// <summary>Removes an account's earlier session at once, so that its save is written before the new one reads it.</summary>
-    void Replace(NetConn older)
-    {
-        Refuse(older, "Ce compte vient de se connecter ailleurs.");
-        net.HostSession.OnDisconnect(older);
-    }
+    void Replace(NetConn older) => net.Occupants.SendAway(older, () => Loc.T("Ce compte vient de se connecter ailleurs."));
 
-    /// <summary>The name itself when nobody plays it, else the first numbered variant that carries no right and no ban.</summary>
+    /// <summary>
+    /// The name itself when nobody plays it, else the first numbered variant that carries no right and no ban, and that no
+    /// account or player's save holds: whoever played under it would be given that player's belongings. A variant keeps to
+    /// the length of a name, which the settings' files and the games expect, by cutting the name short before its number.
+    /// </summary>
     string FreeName(string name)
     {
         if (!IsTaken(name)) return name;
-        return Enumerable.InfiniteSequence(2, 1).Select(number => name + number)
-            .First(variant => !IsTaken(variant) && !rankLooks.AnyLooksLike(RankedNames, variant) && !Cfg.IsBanned(variant, null));
+        return Enumerable.InfiniteSequence(2, 1).Select(number => Numbered(name, number)).First(variant => !IsTaken(variant)
+            && !IsSomebodys(variant) && !rankLooks.AnyLooksLike(RankedNames, variant) && !Cfg.IsBanned(variant, null));
     }
+
+    static string Numbered(string name, int number)
+    {
+        string digits = number.ToString(CultureInfo.InvariantCulture);
+        return NetText.Cut(name, NetText.MaxName - digits.Length).TrimEnd() + digits;
+    }
+
+    bool IsSomebodys(string name) =>
+        net.AccountService.accounts.LooksTaken(name) || net.AccountService.accounts.IsDamaged(name) || net.HostSession.HasSave(name);
 
     /// <summary>Whether the host or a player in the game has this name, or one that looks like it.</summary>
     bool IsTaken(string name) => NetText.LookAlike(name, net.hostName) || net.clients.Exists(conn => NetText.LookAlike(conn.name, name))

@@ -7,15 +7,17 @@ sealed class PlayerCommands(NetManager net)
 {
     static string OwnerProtected => Loc.T("Le chef du serveur est protégé.");
 
+    /// <summary>Everyone, those still being sent the world with how far they have come.</summary>
     public string List()
     {
-        var names = net.PlayerNames;
+        var names = net.Occupants.Listed();
         return Loc.F("{0} joueur(s) : {1}", names.Count, string.Join(", ", names));
     }
 
+    /// <summary>A player in the game, or one still being sent the world.</summary>
     public string Kick(CommandCall call)
     {
-        if (net.FindClient(call.Arg) is not { } client) return Replies.NoSuchPlayer;
+        if (net.Occupants.Find(call.Arg) is not { } client) return Replies.NoSuchPlayer;
         if (net.cfg.IsOwner(client.name)) return OwnerProtected;
         net.KickConn(client, () => Loc.F("Expulsé par {0}.", call.Who));
         return Loc.F("{0} expulsé.", client.name);
@@ -24,9 +26,13 @@ sealed class PlayerCommands(NetManager net)
     /// <summary>An online player is banned by name and by address; otherwise the text as typed, which may be an address.</summary>
     public string Ban(CommandCall call)
     {
+        // A range, or an address written otherwise than the server sees players' ones, would never match, and server.json
+        // could not be read again with it.
+        if (ServerNames.MeantAsAddress(call.Arg) && ServerNames.WhyNoAddress(call.Arg) is not null)
+            return Loc.F("« {0} » n'est pas une adresse que le serveur puisse bannir : écrivez-la entière, comme « 203.0.113.7 ».", call.Arg);
         if (Listed(call.Arg) is not { Length: > 0 } named) return Replies.NoSuchPlayer;
         if (net.cfg.IsOwner(named)) return OwnerProtected;
-        var client = net.FindClient(named);
+        var client = net.Occupants.Find(named);
         string name = client?.name ?? named;
         net.cfg.Ban(name);
         if (client is not null)
@@ -48,7 +54,7 @@ sealed class PlayerCommands(NetManager net)
     {
         if (NetText.CleanName(call.Arg) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
         net.cfg.Op(name);
-        net.FindClient(name)?.opGranted = true;
+        net.Occupants.Find(name)?.opGranted = true; // one still being sent the world keeps it as he enters
         return Loc.F("{0} est opérateur.", name) + net.HeldNames.Told(name);
     }
 
@@ -103,7 +109,7 @@ sealed class PlayerCommands(NetManager net)
         string name = NetText.CleanName(call.Arg);
         if (net.cfg.IsOwner(name)) return OwnerProtected;
         net.cfg.Deop(name);
-        net.FindClient(name)?.opGranted = false;
+        net.Occupants.Find(name)?.opGranted = false;
         net.HeldNames.Look(); // a right given again is told again
         return Loc.F("{0} n'est plus opérateur.", name);
     }

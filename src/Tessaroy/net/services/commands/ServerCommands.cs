@@ -119,10 +119,10 @@ public sealed class ServerCommands
     /// <summary>The player's title in brackets, to put before the name; empty when none is shown.</summary>
     public string TitleTag(string name) => net.stats?.Title(name) is { Length: > 0 } title ? $"[{title}] " : "";
 
-    /// <summary>Sends every guest away, each told why in his language, the log in the host's.</summary>
+    /// <summary>Sends everyone away, those still being sent the world too, each told why in his language, the log in the host's.</summary>
     public void KickAll(Func<string> why)
     {
-        foreach (var client in net.clients.ToArray())
+        foreach (var client in net.Occupants.All.ToArray())
         {
             ServerStop.TellSentAway(client, net.ChatRelay.For(null, why));
             net.KickConn(client, why);

@@ -1,0 +1,34 @@
+namespace Tessaroy.Tests;
+
+/// <summary>A joining game that leaves while received files still wait to be written.</summary>
+public sealed class DownloadLeaveTests : IDisposable
+{
+    const int Files = 3000, Waiting = 200;
+
+    readonly ClientRig client = new();
+
+    public void Dispose() => client.Dispose();
+
+    static int FilesOnDisk()
+    {
+        string chunks = Path.Combine(WorldDownload.mpDir, "chunks");
+        return Directory.Exists(chunks) ? Directory.GetFiles(chunks, "*.bin").Length : 0;
+    }
+
+    /// <summary>"Annuler" in the middle of a download: what waited to be written is let go with the join, so that nothing lands in
+    /// the copy once the game has left it, whatever the player does with it next.</summary>
+    [Fact]
+    public void LeavingLetsGoOfTheFilesThatWaitToBeWritten()
+    {
+        client.Connect();
+        client.SendWelcome(files: Files);
+        for (int i = 0; i < Files; i++) client.Host.Send(ClientSyncTests.ChunkOf(Msg.ChunkFile, new ChunkPos(4000 + i % 60, 4000 + i / 60), B.Stone));
+        client.Until(() => client.Net.WorldDownload.FilesWaiting >= Waiting);
+
+        client.Game.net.Stop(null);
+        int written = FilesOnDisk();
+        NetRig.Await(() => client.Net.WorldDownload.FilesWaiting == 0);
+        Assert.True(FilesOnDisk() == written, $"{FilesOnDisk() - written} files were written after the game had left");
+        Assert.InRange(written, 0, Files - Waiting);
+    }
+}
