@@ -111,7 +111,7 @@ public sealed class ServerConfig
         try
         {
             var written = ServerConfigReader.Read(Path, out _, out _);
-            if (written is not null && (written.gmKey ?? "").Trim() != "") return null;
+            if (!CommandLine.ServerMode || written is not null && (written.gmKey ?? "").Trim() != "") return null;
             return Load(out string refusal) is null ? refusal : null;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
