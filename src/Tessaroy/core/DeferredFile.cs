@@ -16,6 +16,18 @@ public sealed class DeferredFile(string path, bool secret, string? warning)
 
     bool writing;
 
+    /// <summary>Why the last write failed; null once one has succeeded, or before any.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Whether content handed over is still being written.</summary>
+    public bool Busy
+    {
+        get
+        {
+            lock (gate) return writing;
+        }
+    }
+
     /// <summary>Hands over the file's whole new content, to be made and written after any write that is under way.</summary>
     public void Write(Func<string> content)
     {
@@ -44,11 +56,13 @@ public sealed class DeferredFile(string path, bool secret, string? warning)
             try
             {
                 FileStore.WriteText(path, content(), secret);
+                Failure = null;
             }
             catch (Exception error) when (FileStore.IsFileError(error))
             {
                 // The next content is whole as well, and puts this one's changes on the disk with its own.
                 if (warning is not null) Log.Warning(warning + error.Message);
+                Failure = error.Message;
             }
         }
     }

@@ -247,6 +247,12 @@ public sealed class NetManager(Game game) : Component
 
     /// <inheritdoc cref="OpenContainer.HoldNoticed"/>
     public bool HoldNoticed => IsClient && OpenContainer.HoldNoticed;
+
+    // Last, as the wire's print counts properties by their place: the host's accounts weighed against the settings, and the
+    // settings' writes that commands wait on.
+    public HeldNames HeldNames => field ??= new(this);
+    public UnwrittenSettings UnwrittenSettings => field ??= new(this);
+
     public void ChestChanged(Vec3i cell, ItemStack[] arr) => ContainerSync.ChestChanged(cell, arr);
 
     // Items, arrows and creatures

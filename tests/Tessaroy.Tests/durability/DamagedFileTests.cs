@@ -168,8 +168,9 @@ public sealed class DamagedFileTests : IDisposable
     [Fact]
     public void ADataFolderThatCannotBeWrittenIsReportedAndPlayGoesOn()
     {
-        // Nothing can be created below a plain file, whatever the user's rights.
-        rig.Restart(whileClosed: () => Paths.UseHome(Path.Combine(GameSettings.Path, "home")), "--server", "--port", "0");
+        // Nothing can be created below a plain file, whatever the user's rights. A game opened to others from its menu: a
+        // dedicated server does not start where it cannot write the GameMaster key that it draws.
+        rig.Restart(whileClosed: () => Paths.UseHome(Path.Combine(GameSettings.Path, "home")));
         StoredFiles.Open(Game);
         foreach (var file in StoredFiles.All.Where(file => file.Name is not ("endpoints.json" or "animations/sword_1.json")))
             file.Write(Game, Mark);

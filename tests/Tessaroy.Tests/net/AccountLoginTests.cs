@@ -34,10 +34,17 @@ public sealed class AccountLoginTests : IDisposable
     [Fact]
     public void LocalAccountsRefuseAWrongPasswordTheHostsNameAndAFifthCreation()
     {
+        // A refused sign-up neither makes an account nor counts as one.
         Assert.Equal("Ce pseudo est déjà pris.", host.Knock(Local("hugo", register: true)).KickReason);
-        foreach (string name in (string[])["Ana", "Bob", "Cléo"]) host.Leave(host.Knock(Local(name, register: true)));
+        Assert.False(host.Net.AccountService.accounts.Exists("hugo"), "an account was made for the host's name, and refused its place");
+        foreach (string name in (string[])["Ana", "Bob", "Cléo", "Dan"])
+        {
+            var made = host.Knock(Local(name, register: true));
+            Assert.True(made.KickReason == "", $"{name} could not register after refusals: '{made.KickReason}'");
+            host.Leave(made);
+        }
 
-        Assert.StartsWith("Trop de comptes créés", host.Knock(Local("Dan", register: true)).KickReason);
+        Assert.StartsWith("Trop de comptes créés", host.Knock(Local("Eve", register: true)).KickReason);
         Assert.Equal("Mot de passe incorrect.", host.Knock(new Hello { name = "Ana", passHash = NetText.Sec("Ana", "autre") }).KickReason);
     }
 
@@ -96,7 +103,8 @@ public sealed class AccountLoginTests : IDisposable
         {
             host.Net.AddressThrottle.QaResetIps();
             string reason = host.Knock(Local(known, register: true)).KickReason;
-            Assert.True(reason == (known == "Dan" ? "" : "Ce pseudo est déjà pris."), $"registering {known}: '{reason}'");
+            string expected = known == "Dan" ? "" : known is "АNA" or "Cleo" ? "Ce pseudo est déjà pris." : AskTheOperator(known);
+            Assert.True(reason == expected, $"registering {known}: '{reason}'");
         }
         Assert.True(File.Exists(file + ".bad"), "the damaged accounts were not kept aside");
     }
@@ -144,7 +152,7 @@ public sealed class AccountLoginTests : IDisposable
         foreach (string known in (string[])["Ana", "ana", "Bob", "Cléo"])
         {
             host.Net.AddressThrottle.QaResetIps();
-            Assert.Equal("Ce pseudo est déjà pris.", host.Knock(Local(known, register: true)).KickReason);
+            Assert.Equal(AskTheOperator(known), host.Knock(Local(known, register: true)).KickReason);
         }
         Assert.True(loss == "deleted" || File.Exists(file + ".bad"), "the damaged accounts were not kept aside");
 
@@ -152,8 +160,10 @@ public sealed class AccountLoginTests : IDisposable
         host.Net.ServerCommands.Command(ServerCommands.Console, op: true, "/newaccount Ana", null);
         Assert.Equal("", host.Knock(Local("Ana", register: true)).KickReason);
         host.Net.AddressThrottle.QaResetIps();
-        Assert.Equal("Ce pseudo est déjà pris.", host.Knock(Local("Bob", register: true)).KickReason);
+        Assert.Equal(AskTheOperator("Bob"), host.Knock(Local("Bob", register: true)).KickReason);
     }
+
+    static string AskTheOperator(string name) => Loc.F(AccountLogin.KnownNameWithoutAccount, name);
 
     /// <summary>Ana has an account and a player file, Bob an operator's place and Cléo a claim.</summary>
     void KnownPlayers()

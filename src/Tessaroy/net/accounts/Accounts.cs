@@ -61,20 +61,67 @@ public sealed class Accounts
     /// <param name="why">The untranslated reason of a refusal.</param>
     /// <param name="ownName">The name is proved to be its player's own, so that only an account of that very name takes it,
     /// and not one that merely looks like it.</param>
-    public bool Create(string name, string? password, [NotNullWhen(false)] out string? why, bool ownName = false)
+    /// <param name="address">The address that the account is made from.</param>
+    /// <param name="holdsRight">server.json gives the name a right as the account is made.</param>
+    public bool Create(string name, string? password, [NotNullWhen(false)] out string? why, bool ownName = false, string address = "",
+        bool holdsRight = false)
     {
-        why = (ownName ? Exists(name) : LooksTaken(name)) ? "Ce pseudo est déjà pris."
-            : !NetText.FitForNewName(name) ? (Skeletons.Shared.HasRecommendedSet ? MisleadingName : UnknownLetters)
-            : password is not { Length: >= MinPassword } ? "Le mot de passe doit faire au moins 6 caractères."
-            : null;
+        why = (ownName ? Exists(name) : LooksTaken(name)) ? "Ce pseudo est déjà pris." : WhyNotNew(name, password);
         if (why is not null) return false;
 
         string salt = RandomNumberGenerator.GetHexString(SaltDigits, lowercase: true);
-        list.Add(new AccountRec { name = name, salt = salt, hash = Hash(salt, password!), created = ServerStats.NowSeconds });
+        list.Add(new AccountRec
+        {
+            name = name,
+            salt = salt,
+            hash = Hash(salt, password!),
+            created = ServerStats.NowSeconds,
+            address = address,
+            holdsRight = holdsRight,
+        });
         looks.UnionWith(NetText.LookKeys(name));
         Save();
         return true;
     }
+
+    /// <summary>Makes a new account in the place of the one that holds the name, which is gone only once the new one can be
+    /// made: the old one stays when the new name or password is refused.</summary>
+    /// <returns>The account replaced; null, with why, when nothing changed.</returns>
+    public AccountRec? Replace(string name, string? password, out string? why, string address, bool holdsRight)
+    {
+        why = Find(name) is null ? "Aucun compte à ce pseudo : cochez « Créer un compte »." : WhyNotNew(name, password);
+        if (why is not null) return null;
+        var replaced = Find(name)!;
+        list.Remove(replaced);
+        Create(name, password, out why, ownName: true, address, holdsRight);
+        NoteLooks();
+        return replaced;
+    }
+
+    /// <summary>Marks the account as its name having a right or not, for the next look to compare with; <see cref="Save"/>
+    /// writes it.</summary>
+    /// <returns>Whether the mark changed.</returns>
+    public bool NoteRight(AccountRec account, bool holdsRight)
+    {
+        int at = list.IndexOf(account);
+        if (at < 0 || account.holdsRight == holdsRight) return false;
+        list[at] = new AccountRec // a record does not change once made: the file's worker may be writing this one
+        {
+            name = account.name,
+            salt = account.salt,
+            hash = account.hash,
+            created = account.created,
+            address = account.address,
+            holdsRight = holdsRight,
+        };
+        return true;
+    }
+
+    /// <summary>Why no new account may have this name or password, whoever holds the name now; null when it may.</summary>
+    public static string? WhyNotNew(string name, string? password) =>
+        !NetText.FitForNewName(name) ? (Skeletons.Shared.HasRecommendedSet ? MisleadingName : UnknownLetters)
+        : password is not { Length: >= MinPassword } ? "Le mot de passe doit faire au moins 6 caractères."
+        : null;
 
     public bool Check(string name, string? password) =>
         password is not null && Find(name) is { } account && NetText.SameSecret(Hash(account.salt, password), account.hash);

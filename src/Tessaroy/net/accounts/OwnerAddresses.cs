@@ -32,6 +32,15 @@ public sealed class OwnerAddresses
     public bool Knows(string name, string ip) =>
         byName.TryGetValue(name, out var entry) && entry.addresses.Contains(ip);
 
+    /// <summary>Whether the server knows any address of the account's owner.</summary>
+    public bool AnyFor(string name) => byName.TryGetValue(name, out var entry) && entry.addresses.Length > 0;
+
+    /// <summary>Forgets the addresses of an account that is replaced: they were its former owner's.</summary>
+    public void Forget(string name)
+    {
+        if (byName.Remove(name)) Save();
+    }
+
     /// <summary>The address is the owner's from now on, and the one that the owner used last.</summary>
     public void Know(string name, string ip)
     {

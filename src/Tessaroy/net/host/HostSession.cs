@@ -49,6 +49,7 @@ public sealed class HostSession(NetManager net)
         leftUnsaved.Clear(); // they belonged to the world of an earlier session
         net.ContainerSync.Moves.Clear();
         net.AccountService.InitKv();
+        net.HeldNames.LookAtStart();
         NetManager.IsHost = EtherZone.On = true;
         Game.WorldLifecycle.KeepStartOutOfFarRegions(); // the ether's way out, for want of a return point, leads to the start
         Game.DimensionTravel.BackIntoOnlineEther(); // led out of it as the world opened alone, and still where he was put
@@ -98,6 +99,7 @@ public sealed class HostSession(NetManager net)
         KickTheSilent();
         net.HostListener.TickPendingConns(Clock.UnscaledTime);
         net.AccountLogin.TickAuth();
+        net.UnwrittenSettings.Tick();
         net.WorldTransfer.Tick();
         net.UpdateSender.Tick(dt);
         if (boardT.Due(dt) && Game.started) net.BoardSender.SendBoards();
@@ -215,6 +217,35 @@ public sealed class HostSession(NetManager net)
     {
         if (leftUnsaved.TryGetValue(PlayerSave.Safe(name), out var waiting)) return waiting;
         return PlayersDir is { } dir ? PlayerSave.LoadFrom(dir, name) : null;
+    }
+
+    /// <summary>
+    /// Puts a player's save out of the way of a new account of that name, whose player starts afresh: the file moves to
+    /// NAME.json.replaced-STAMP in the players' folder, and what the old account's player carried away, which no save has
+    /// written yet, is written there instead. False, with the reason in the log, when it cannot be put aside.
+    /// </summary>
+    /// <param name="aside">The file that the save went to; null when there was none.</param>
+    public bool SetAsidePlayer(string name, out string? aside)
+    {
+        aside = null;
+        leftUnsaved.Remove(PlayerSave.Safe(name), out var waiting);
+        if (PlayersDir is not { } dir) return true;
+        string path = PlayerSave.File_(dir, name), moved = $"{path}.replaced-{DateTime.Now:yyyyMMdd-HHmmss}";
+        try
+        {
+            if (waiting is not null) FileStore.WriteText(moved, Json.Write(waiting));
+            else if (File.Exists(path)) FileStore.WriteText(moved, StoreCheck.ReadText(path));
+            else return true;
+            FileStore.Delete(path);
+            aside = moved;
+            return true;
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            Log.Warning($"{path} non mis de côté : " + error.Message);
+            if (waiting is not null) leftUnsaved[PlayerSave.Safe(name)] = waiting;
+            return false;
+        }
     }
 
     /// <summary>Whether a player of this name has a save: a file, or what they took away when they left.</summary>

@@ -86,19 +86,33 @@ public sealed class ServerConfig
         if (config.gmKey.Trim() == "")
         {
             config.gmKey = NewKey();
-            config.Save();
+            // A key that only this run knows lets no GameMaster in, and the next start would draw another.
+            if (config.Save() is { } why && CommandLine.ServerMode)
+            {
+                refusal = KeyUnwritable(why);
+                return null;
+            }
         }
         return config;
     }
 
+    /// <summary>Why a dedicated server that must write the key it draws, and cannot, does not start.</summary>
+    public static string KeyUnwritable(string why) => $"{Path} ne peut pas être écrit : {why}. Le serveur doit y écrire la clé de " +
+        $"GameMaster qu'il tire (« {nameof(gmKey)} » est vide, ou le fichier manque) : sans elle, ni le chef ni ses GameMasters ne " +
+        "pourraient entrer. Le serveur ne démarre pas : rendez le fichier et son dossier inscriptibles (un fichier monté seul, " +
+        $"comme dans un conteneur, ne peut pas être remplacé : montez son dossier), ou écrivez vous-même une clé d'au moins " +
+        $"{MinKeyLength} caractères dans « {nameof(gmKey)} », puis relancez le serveur.";
+
     /// <summary>Why a dedicated server cannot start on the file as it is, found without writing anything, so that a start that
-    /// will be refused opens no world and saves none; null when the file can be read whole, or when there is none.</summary>
+    /// will be refused opens no world and saves none; null when the file can be read whole, or when there is none. A file that
+    /// holds no key, or none at all, gets the key that the start must write now, as nothing else can tell whether it can be.</summary>
     public static string? Refusal()
     {
         try
         {
-            ServerConfigReader.Read(Path, out _, out _);
-            return null;
+            var written = ServerConfigReader.Read(Path, out _, out _);
+            if (!CommandLine.ServerMode || written is not null && (written.gmKey ?? "").Trim() != "") return null;
+            return Load(out string refusal) is null ? refusal : null;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -199,24 +213,39 @@ public sealed class ServerConfig
     }
 
     /// <summary>Writes the file now, after what <see cref="SaveSoon"/> handed to its worker.</summary>
-    public void Save()
+    /// <returns>Why it could not be written; null once it is.</returns>
+    public string? Save()
     {
         Flush();
         try
         {
             FileStore.WriteText(Path, layout.Write(this), secret: true);
+            return null;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             Log.Warning("server.json non sauvegardé : " + error.Message);
+            return error.Message;
         }
     }
+
+    /// <summary>How many changes have been handed to the worker, for a command to tell whether it made one.</summary>
+    public int Changes => changes;
+
+    /// <summary>Whether what <see cref="SaveSoon"/> handed over is still being written.</summary>
+    public bool Writing => file?.Busy == true;
+
+    /// <summary>Why the worker's last write failed; null once one has succeeded.</summary>
+    public string? WriteFailure => file?.Failure;
+
+    int changes;
 
     /// <summary>Hands the settings as they are now to a worker, for a change made in play (a command, the hub's new spawn), whose
     /// frame must not wait for the disk.</summary>
     public void SaveSoon()
     {
         string text = layout.Write(this); // now, as the frame may change them again before the worker writes
+        changes++;
         (file ??= new DeferredFile(Path, secret: true, "server.json non sauvegardé : ")).Write(() => text);
     }
 

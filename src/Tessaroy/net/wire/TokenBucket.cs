@@ -10,11 +10,17 @@ public struct TokenBucket(float perSecond, float cap, float? initial = null)
 
     public bool Take()
     {
+        if (!Ready()) return false;
+        level--;
+        return true;
+    }
+
+    /// <summary>Whether an action may be taken now, without taking it.</summary>
+    public bool Ready()
+    {
         double now = Clock.UnscaledTime;
         level = (float)Math.Min(cap, level + (now - refilledAt) * perSecond);
         refilledAt = now;
-        if (level < 1f) return false;
-        level--;
-        return true;
+        return level >= 1f;
     }
 }

@@ -360,6 +360,39 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A server.json that cannot be replaced, as when it is mounted read-only or alone: a command whose change will be lost at
+    /// the restart says so once the write has failed, and a start that must write the key it draws does not happen, the file
+    /// left as it is. Once the file can be written, the key is drawn and written, and a change says nothing more.
+    /// </summary>
+    [Fact]
+    public void AFileThatCannotBeWrittenStopsAStartThatMustWriteAKeyAndEachLostChangeSaysSo()
+    {
+        const string Lost = "« /ban Sam » ne vaut que jusqu'au redémarrage du serveur.";
+        string blocker = ServerConfig.Path + ".tmp"; // where the file's new content goes before it replaces the file
+        Directory.CreateDirectory(blocker);
+        Assert.Equal("Sam banni.", Net.ServerCommands.Command(ServerCommands.Console, op: true, "/ban Sam", null));
+        host.Until(() => File.ReadLines(ServerFiles.LogPath).Any(line => line.EndsWith(Lost, StringComparison.Ordinal)));
+        Assert.Contains(File.ReadLines(ServerFiles.LogPath), line => line.Contains("server.json ne peut pas être écrit (", StringComparison.Ordinal));
+
+        File.WriteAllText(ServerConfig.Path, Json.Write(new ServerConfig { requireAccount = true, owner = "Chef" }, indented: true));
+        byte[] keyless = File.ReadAllBytes(ServerConfig.Path);
+        Assert.False(host.HostAgain(out string error), "the server started with a key that it could write nowhere");
+        Assert.True(error.StartsWith($"{ServerConfig.Path} ne peut pas être écrit : ", StringComparison.Ordinal)
+            && error.EndsWith("ou écrivez vous-même une clé d'au moins 16 caractères dans « gmKey », puis relancez le serveur.", StringComparison.Ordinal),
+            error);
+        Assert.False(NetManager.IsHost, "the server hosts");
+        Assert.Equal(keyless, File.ReadAllBytes(ServerConfig.Path));
+
+        Directory.Delete(blocker);
+        Assert.True(host.HostAgain(out error), error);
+        Assert.Equal(32, ((string?)JsonNode.Parse(File.ReadAllText(ServerConfig.Path))!["gmKey"])?.Length);
+        Net.ServerCommands.Command(ServerCommands.Console, op: true, "/ban Sam", null);
+        Net.cfg.Flush();
+        host.Pass(0.1f);
+        Assert.Single(File.ReadLines(ServerFiles.LogPath), line => line.EndsWith(Lost, StringComparison.Ordinal));
+    }
+
     /// <summary>The keys of a file's root object in its order, each with its value's text.</summary>
     static List<(string Key, string Value)> KeysOf(string text)
     {

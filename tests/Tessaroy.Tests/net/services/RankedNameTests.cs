@@ -101,7 +101,7 @@ public sealed class RankedNameTests
             host.Leave(back);
         }
 
-        Assert.Equal("Ce pseudo est déjà pris.", host.Knock(NewAccount("Olga"), from++).KickReason);
+        Assert.Equal(AskTheOperator("Olga"), host.Knock(NewAccount("Olga"), from++).KickReason);
         host.Net.ServerCommands.Command(ServerCommands.Console, op: true, "/newaccount Olga", null);
         var olga = host.Knock(NewAccount("Olga"), from++);
         Assert.True(olga.KickReason == "" && host.Net.IsOp(host.ConnOf(olga)), $"Olga could not register: '{olga.KickReason}'");
@@ -126,7 +126,8 @@ public sealed class RankedNameTests
         typeof(ServerConfig).GetField(right)!.SetValue(listed, new[] { name });
         using (var fresh = Server(listed))
         {
-            Assert.Equal((right, "Ce pseudo est déjà pris."), (right, fresh.Knock(NewAccount(name.ToLowerInvariant()), 10).KickReason));
+            string lower = name.ToLowerInvariant();
+            Assert.Equal((right, AskTheOperator(lower)), (right, fresh.Knock(NewAccount(lower), 10).KickReason));
             Assert.Equal((right, HostAdmission.Reserved), (right, fresh.Knock(NewAccount(lookAlike), 11).KickReason));
             Assert.True(fresh.Net.AccountService.accounts.Count == 0, $"{right}: a stranger registered {name}");
             AssertItsPlayerRegisters(fresh, listed, name);
@@ -142,6 +143,23 @@ public sealed class RankedNameTests
         AssertItsPlayerRegisters(later, listed, name);
     }
 
+    /// <summary>
+    /// A whitelist makes no account for the stranger that it refuses, who would hold the name for the day it is listed; and the
+    /// listed player's tries before the operator lets him register cost him nothing of what his address may make.
+    /// </summary>
+    [Fact]
+    public void AWhitelistRegistersNobodyThatItRefusesAndRefusedSignUpsDoNotCount()
+    {
+        using var host = Server(new ServerConfig { requireAccount = true, gmKey = Key, whitelist = ["Ana"] });
+        Assert.Equal("Ce serveur est réservé à une liste de joueurs.", host.Knock(NewAccount("Wendy"), 5).KickReason);
+        Assert.True(host.Net.AccountService.accounts.Count == 0, "an account was made for a login that the whitelist refused");
+
+        for (int tries = 0; tries < 5; tries++) Assert.Equal(AskTheOperator("Ana"), host.Knock(NewAccount("Ana"), 3).KickReason);
+        host.Net.ServerCommands.Command(ServerCommands.Console, op: true, "/newaccount Ana 127.0.0.3", null);
+        var ana = host.Knock(NewAccount("Ana"), 3);
+        Assert.True(ana.KickReason == "", $"Ana could not register after her refused tries: '{ana.KickReason}'");
+    }
+
     static void AssertItsPlayerRegisters(HostRig host, ServerConfig listed, string name)
     {
         host.Net.ServerCommands.Command(ServerCommands.Console, op: true, $"/newaccount {name}", null);
@@ -150,6 +168,8 @@ public sealed class RankedNameTests
         Assert.True(listed.whitelist.Length == 0 ? host.Net.cfg.IsCreative(host.ConnOf(player).name) : host.Net.cfg.Allowed(host.ConnOf(player).name),
             $"{name} came in without the right");
     }
+
+    static string AskTheOperator(string name) => Loc.F(AccountLogin.KnownNameWithoutAccount, name);
 
     static HostRig Server(ServerConfig settings) => HostRig.DedicatedServer(Json.Write(settings, indented: true));
 

@@ -18,6 +18,10 @@ public sealed class AccountLogin(NetManager net)
     public const string DamagedAccount =
         "Le compte de ce pseudo est abîmé sur ce serveur : demandez à son administrateur de le réparer.";
 
+    /// <summary>What a known player's name without an account is told, until the operator lets it register.</summary>
+    public const string KnownNameWithoutAccount = "Ce pseudo est celui d'un joueur connu de ce serveur : demandez à son administrateur " +
+        "de taper « /newaccount {0} », puis créez le compte.";
+
     const string TooManySignUps = "Trop de comptes créés en ce moment sur ce serveur : réessayez dans quelques minutes.";
 
     TokenBucket signUps = new(SignUpsPerSecond, SignUpBurst);
@@ -33,6 +37,7 @@ public sealed class AccountLogin(NetManager net)
     AccountService Service => net.AccountService;
     Accounts Local => Service.accounts;
     HostAdmission Admission => net.HostAdmission;
+    ServerConfig Cfg => net.cfg;
 
     /// <summary>A host without the service has no key and stays silent; the client goes on without after a short wait.</summary>
     public void SendAuthKey(NetConn c)
@@ -48,10 +53,11 @@ public sealed class AccountLogin(NetManager net)
     {
         bool stranger = hello.register && c.rank < 1;
         if (c.keyRefused && hello.register && KvOn) Admission.Refuse(c, HostAdmission.GameMasterOnly); // the service must not make it
+        else if (hello.register && Admission.RefusesNewName(hello.name) is { } refused) Admission.Refuse(c, refused); // before it is made
         else if (stranger && !net.AddressThrottle.IpCanCreate(c.ip))
             Admission.Refuse(c, "Trop de comptes créés depuis cette adresse : réessayez plus tard.");
         else if (stranger && !Admission.RoomForNewcomer) Admission.Refuse(c, HostAdmission.Full);
-        else if (stranger && !signUps.Take()) Admission.Refuse(c, TooManySignUps);
+        else if (stranger && !signUps.Ready()) Admission.Refuse(c, TooManySignUps);
         else if (!hello.register && !c.keyRefused && net.AccountThrottle.Waiting(hello.name, c.ip, out int wait)) TooSoon(c, wait);
         else if (KvOn) KvHello(c, hello);
         else if (hello.creds is { token.Length: > 0 } creds) LogInByToken(c, hello, creds.token, Local.Exists(hello.name));
@@ -65,6 +71,7 @@ public sealed class AccountLogin(NetManager net)
         {
             var conn = job.conn!;
             conn.authPending = false;
+            if (job.register && job.rank < 1 && !job.ok) net.AddressThrottle.Uncount(job.ip); // only an account made counts
             if (conn.closed) continue;
             if (job.ok) Accept(conn, job);
             else if (job.wrongPassword && (conn.keyRefused || conn.rank >= 1)) Admission.Fail(conn, HostAdmission.WrongKeyOrPassword);
@@ -113,26 +120,80 @@ public sealed class AccountLogin(NetManager net)
     /// Makes a local account. A name of the settings' own people is theirs whatever looks like it: the key proves the owner and
     /// the GameMasters, and the operator who lets a known name register vouches for that very name, so that a look-alike made
     /// before, whose players can no longer log in, does not keep them out. What the operator allowed is used up only by the
-    /// account that it makes.
+    /// account that it makes; for a name that an account holds, that account is replaced, and its player's file set aside.
     /// </summary>
     bool CreateLocal(NetConn c, Hello hello)
     {
         if (c.keyRefused)
             return Admission.Refuse(c, Local.Exists(hello.name) ? "Ce pseudo est déjà pris." : HostAdmission.GameMasterOnly);
-        bool proved = c.rank >= 1;
-        string? known = proved || Local.Exists(hello.name) ? null : KnownPlayerLike(hello.name);
-        bool freed = known is not null && allowedNames.Allows(hello.name, c.ip);
+        bool proved = c.rank >= 1, allowed = allowedNames.Allows(hello.name, c.ip);
+        if (Local.Find(hello.name) is { } holder) return allowed ? ReplaceLocal(c, hello, holder) : RefuseHeld(c, holder);
+        string? known = proved ? null : KnownPlayerLike(hello.name);
+        bool freed = known is not null && allowed;
         if (known is not null && !freed)
         {
-            ServerFiles.ServerLog(RefusedKnownName(hello.name, known, c.ip));
-            return Admission.Refuse(c, "Ce pseudo est déjà pris.");
+            ServerFiles.ServerLog(net.HeldNames.RefusedKnown(hello.name, known, c.ip));
+            if (!NetText.SameName(known, hello.name)) return Admission.Refuse(c, "Ce pseudo est déjà pris.");
+            return AskTheOperator(c, hello.name, KnownNameWithoutAccount);
         }
         if (!PasswordFits(c, hello)) return false;
-        if (!Local.Create(hello.name, hello.passHash, out string? why, ownName: proved || freed)) return Admission.Refuse(c, why ?? "");
-        if (freed) allowedNames.UsedBy(hello.name);
-        Service.kvSessions.Forget(hello.name); // any token of this name was a former account's, perhaps a stranger's
-        ServerFiles.ServerLog($"compte créé : {hello.name} ({AddressText(c.ip)})");
+        if (!Local.Create(hello.name, hello.passHash, out string? why, ownName: proved || freed, c.ip, Cfg.HasRight(hello.name)))
+            return Admission.Refuse(c, why ?? "");
+        Made(c, hello.name, freed, "");
         return true;
+    }
+
+    /// <summary>A try to register a name that an account holds: the log tells the operator when the name has a right, for the
+    /// account may then be a stranger's, who took it before its player. The player is told what anybody is, whose name is taken.</summary>
+    bool RefuseHeld(NetConn c, AccountRec holder)
+    {
+        if (Cfg.HasRight(holder.name)) ServerFiles.ServerLog(net.HeldNames.RefusedHeld(holder, c.ip));
+        return Admission.Refuse(c, "Ce pseudo est déjà pris.");
+    }
+
+    bool AskTheOperator(NetConn c, string name, string text)
+    {
+        net.KickConn(c, () => Loc.F(text, name));
+        return false;
+    }
+
+    /// <summary>
+    /// Makes the player's account in the place of the one that held the name, as the chief allowed: the holder, if he is in
+    /// the game, is sent away and his save written, then set aside, so that the player starts afresh with nothing of his.
+    /// Nothing changes while the new account cannot be made.
+    /// </summary>
+    bool ReplaceLocal(NetConn c, Hello hello, AccountRec holder)
+    {
+        if (!PasswordFits(c, hello)) return false;
+        if (Accounts.WhyNotNew(hello.name, hello.passHash) is { } why) return Admission.Refuse(c, why);
+        while (net.Occupants.Find(hello.name) is { } playing)
+            net.Occupants.SendAway(playing, () => Loc.T("Ce compte vient d'être remplacé par l'administrateur du serveur."));
+        if (!net.HostSession.SetAsidePlayer(hello.name, out string? aside))
+        {
+            ServerFiles.ServerLog($"compte {holder.name} non remplacé : son fichier de joueur ne peut pas être mis de côté (voir log.txt)");
+            return Admission.Refuse(c, "Le compte ne peut pas être remplacé pour le moment : réessayez plus tard.");
+        }
+        Local.Replace(hello.name, hello.passHash, out _, c.ip, Cfg.HasRight(hello.name));
+        net.AccountService.ownerAddresses.Forget(holder.name);
+        string file = aside is null ? "" : $", son fichier de joueur mis de côté en {Path.GetFileName(aside)}";
+        Made(c, hello.name, used: true, $", à la place de celui {HeldNames.Made(holder)}{file}");
+        return true;
+    }
+
+    /// <summary>An account made: what allowed it is used up, it counts against its address, and the log says so.</summary>
+    void Made(NetConn c, string name, bool used, string replaced)
+    {
+        if (used) allowedNames.UsedBy(name);
+        if (c.rank < 1) CountSignUp(c.ip);
+        Service.kvSessions.Forget(name); // any token of this name was a former account's, perhaps a stranger's
+        ServerFiles.ServerLog($"compte créé : {name} ({HeldNames.AddressText(c.ip)}){replaced}");
+    }
+
+    /// <summary>Counts a new account against its address and against the sign-ups of the whole server.</summary>
+    void CountSignUp(string ip)
+    {
+        net.AddressThrottle.CountCreated(ip);
+        signUps.Take();
     }
 
     /// <summary>
@@ -147,30 +208,22 @@ public sealed class AccountLogin(NetManager net)
         return creds.pass.Length >= Accounts.MinPassword || Admission.Refuse(c, "Le mot de passe doit faire au moins 6 caractères.");
     }
 
-    /// <summary>What the log says of a try to register a known player's name, or one that looks like it: with the address, so
-    /// that the operator can tell the player from a stranger, and the command only for the very name.</summary>
-    string RefusedKnownName(string name, string known, string ip)
-    {
-        string damaged = Local.Damaged ? ", et accounts.json n'a pas pu être lu" : "";
-        return NetText.SameName(name, known)
-            ? $"compte refusé ({AddressText(ip)}) : {name} est un joueur connu sans compte{damaged} ; si c'est bien lui, " +
-              $"« /newaccount {name} » le lui permet" + (ip == "" ? "" : $", et « /newaccount {name} {ip} » depuis cette adresse seule")
-            : $"compte refusé ({AddressText(ip)}) : {name} n'est pas le pseudo d'un joueur connu, mais ressemble à celui de " +
-              $"{known}, sans compte{damaged} ; ce pseudo ne lui sera pas rendu";
-    }
-
-    static string AddressText(string ip) => ip == "" ? "adresse inconnue" : "adresse " + ip;
-
     /// <summary>
-    /// Lets one known player's name, written as it is, register one new account, from any address or from the one given. A
-    /// name that only looks like a known one is not let: it is somebody else's, who would take the real one's place.
+    /// Lets one name, written as it is, register one new account, from any address or from the one given, until the server
+    /// stops: a known player's name that has no account, or, for the chief, a name that an account holds, which the new account
+    /// replaces. A name that only looks like a known one is not let: it is somebody else's, who would take the real one's place.
     /// </summary>
-    /// <returns>The known name that the one given only looks like; null when it was let.</returns>
-    public string? AllowNewAccount(string name, string? ip)
+    public NewAccountLet AllowNewAccount(string name, string? ip, bool chief)
     {
-        if (KnownPlayerLike(name) is { } known && !NetText.SameName(known, name)) return known;
+        var holder = Local.Find(name);
+        if (holder is null)
+        {
+            if (KnownPlayerLike(name) is not { } known) return new(NewAccountLet.Verdict.Unknown, null, null);
+            if (!NetText.SameName(known, name)) return new(NewAccountLet.Verdict.LookAlike, known, null);
+        }
+        else if (!chief) return new(NewAccountLet.Verdict.ChiefOnly, null, holder);
         allowedNames.Allow(name, ip);
-        return null;
+        return new(holder is null ? NewAccountLet.Verdict.Let : NewAccountLet.Verdict.Replaces, null, holder);
     }
 
     /// <summary>
@@ -267,6 +320,7 @@ public sealed class AccountLogin(NetManager net)
             legacyOk = Local.Check(hello.name, NetText.Sec(hello.name, creds.pass)),
         };
         var api = Service.kv!;
+        if (job.register && job.rank < 1) CountSignUp(c.ip); // now, or sign-ups made all at once would pass the limits together
         c.authPending = true;
         Task.Run(() => RunJob(job, api));
     }

@@ -22,14 +22,25 @@ public sealed class AddressThrottle
         ServerFiles.ServerLog("adresse bloquée 10 min (échecs de connexion) : " + ip);
     }
 
-    /// <summary>Counts an attempt to create an account, and says whether it may go ahead.</summary>
-    public bool IpCanCreate(string ip)
+    /// <summary>
+    /// Whether the address may have another account made. Only the accounts made count (<see cref="CountCreated"/>), never a
+    /// sign-up that is refused; they are counted in memory, and a restart forgets them.
+    /// </summary>
+    public bool IpCanCreate(string ip) =>
+        ipRecs.GetValueOrDefault(ip) is not { } rec || Now - rec.createFirst > CreateWindow || rec.creates < MaxCreates;
+
+    /// <summary>Counts an account made from the address, or one that the account service is being asked to make.</summary>
+    public void CountCreated(string ip)
     {
         var rec = RecordOf(ip);
         if (Now - rec.createFirst > CreateWindow) (rec.createFirst, rec.creates) = (Now, 0);
-        if (rec.creates >= MaxCreates) return false;
         rec.creates++;
-        return true;
+    }
+
+    /// <summary>Takes back the count of an account that the service was asked to make and did not.</summary>
+    public void Uncount(string ip)
+    {
+        if (ipRecs.TryGetValue(ip, out var rec) && rec.creates > 0) rec.creates--;
     }
 
     /// <summary>A successful admission forgives the failures so far.</summary>

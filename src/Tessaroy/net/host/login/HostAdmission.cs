@@ -64,6 +64,14 @@ public sealed class HostAdmission(NetManager net)
     /// one already, whom a crowd of new accounts would otherwise keep out.</summary>
     public bool RoomForNewcomer => net.PlayerCount < net.HostSession.Capacity - net.HostSession.Capacity / MembersShare;
 
+    /// <summary>Why a login under this name finds no place whoever logs in, or null: asked before an account is made as well,
+    /// so that no account is kept for a login that is refused.</summary>
+    public string? RefusesNewName(string name) =>
+        !Cfg.Allowed(name) ? "Ce serveur est réservé à une liste de joueurs."
+        // A numbered variant of the name could be somebody else's account, with that player's belongings.
+        : Cfg.requireAccount && NetText.LookAlike(name, net.hostName) ? "Ce pseudo est déjà pris."
+        : null;
+
     /// <summary>Lets in a connection that has passed the login, if there is a place for it.</summary>
     /// <param name="newcomer">Its account was made in this login.</param>
     public void AdmitClient(NetConn c, string name, int rank, int skin, bool newcomer = false)

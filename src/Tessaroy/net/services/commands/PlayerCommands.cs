@@ -55,29 +55,54 @@ sealed class PlayerCommands(NetManager net)
         if (NetText.CleanName(call.Arg) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
         net.cfg.Op(name);
         net.Occupants.Find(name)?.opGranted = true; // one still being sent the world keeps it as he enters
-        return Loc.F("{0} est opérateur.", name);
+        return Loc.F("{0} est opérateur.", name) + net.HeldNames.Told(name);
     }
 
     /// <summary>A name as a game sends it, which is how server.json keeps names, or an address as it is typed.</summary>
     static string Listed(string arg) => ServerNames.IsAddress(arg) ? arg : NetText.CleanName(arg);
 
     /// <summary>"name [address]": lets a known player's name, as it is written, register once more, as after a loss of the
-    /// accounts' file; from that address alone when one is given.</summary>
+    /// accounts' file, or in the place of an account that a stranger made before the name was given a right; from that address
+    /// alone when one is given. It holds until the server stops.</summary>
     public string AllowNewAccount(CommandCall call)
     {
         string[] words = call.Words;
         string? ip = words.Length > 1 && IPAddress.TryParse(words[^1], out var at) && at.ToString() == words[^1] ? words[^1] : null;
+        if (ip is null && words.Length > 1 && LooksLikeAddress(words[^1]))
+        {
+            return Loc.F("« {0} » n'est pas une adresse telle que le serveur les écrit : recopiez-la depuis server-log.txt " +
+                "(par exemple 203.0.113.7).", words[^1]);
+        }
         string typed = ip is null ? call.Arg : string.Join(' ', words[..^1]);
         if (NetText.CleanName(typed) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
-        if (net.AccountLogin.AllowNewAccount(name, ip) is { } known)
+        var let = net.AccountLogin.AllowNewAccount(name, ip, net.ServerCommands.IsChief(call));
+        switch (let.Result)
         {
-            return Loc.F("{0} n'est pas le pseudo d'un joueur connu, mais ressemble à celui de {1} : tapez le pseudo tel qu'il est écrit.",
-                name, known);
+            case NewAccountLet.Verdict.LookAlike:
+                return Loc.F("{0} n'est pas le pseudo d'un joueur connu, mais ressemble à celui de {1} : tapez le pseudo tel qu'il est " +
+                    "écrit.", name, let.LooksLike!);
+            case NewAccountLet.Verdict.Unknown:
+                return Loc.F("{0} n'est le pseudo d'aucun compte ni d'aucun joueur connu : il peut créer son compte sans /newaccount.",
+                    name);
+            case NewAccountLet.Verdict.ChiefOnly:
+                return Loc.T("Remplacer le compte d'un joueur est réservé au chef du serveur.");
         }
         string from = ip is null ? "" : $" depuis l'adresse {ip} seule";
-        ServerFiles.ServerLog($"compte : {call.Who} permet à {name} d'en créer un nouveau{from}");
-        return ip is null ? Loc.F("{0} peut créer un compte.", name) : Loc.F("{0} peut créer un compte depuis {1}.", name, ip);
+        string instead = let.Holder is { } holder ? $", à la place de celui {HeldNames.Made(holder)}" : "";
+        ServerFiles.ServerLog($"compte : {call.Who} permet à {name} d'en créer un nouveau{from}{instead}, jusqu'au redémarrage");
+        string reply = ip is null ? Loc.F("{0} peut créer un compte, une fois, jusqu'au redémarrage du serveur.", name)
+            : Loc.F("{0} peut créer un compte depuis {1}, une fois, jusqu'au redémarrage du serveur.", name, ip);
+        if (let.Holder is not { } replaced) return reply;
+        string when = HeldNames.When(replaced);
+        return reply + "\n" + (replaced.address == ""
+            ? Loc.F("Il remplacera le compte de ce pseudo, créé le {0}, et son fichier de joueur sera mis de côté.", when)
+            : Loc.F("Il remplacera le compte de ce pseudo, créé le {0} depuis {1}, et son fichier de joueur sera mis de côté.", when,
+                replaced.address));
     }
+
+    /// <summary>Digits and dots, or hexadecimal digits and colons, as an address is written, but not one that the server writes.</summary>
+    static bool LooksLikeAddress(string word) =>
+        IPAddress.TryParse(word, out _) || word.Contains('.') && word.All(static c => char.IsAsciiDigit(c) || c == '.');
 
     public string Deop(CommandCall call)
     {
@@ -85,6 +110,7 @@ sealed class PlayerCommands(NetManager net)
         if (net.cfg.IsOwner(name)) return OwnerProtected;
         net.cfg.Deop(name);
         net.Occupants.Find(name)?.opGranted = false;
+        net.HeldNames.Look(); // a right given again is told again
         return Loc.F("{0} n'est plus opérateur.", name);
     }
 
@@ -111,6 +137,6 @@ sealed class PlayerCommands(NetManager net)
         net.cfg.SetCreative(name, creative);
         if (net.HostPlays(name)) net.game.OnlineFlow.NetSetCreative(creative);
         else net.FindClient(name)?.Send(Msg.Mode, w => w.Write(creative));
-        return Loc.F(creative ? "{0} est en mode créatif." : "{0} est en mode survie.", name);
+        return Loc.F(creative ? "{0} est en mode créatif." : "{0} est en mode survie.", name) + net.HeldNames.Told(name);
     }
 }

@@ -102,9 +102,18 @@ public sealed class ServerCommands
         string[] parts = line[1..].Split(' ', 2);
         string word = parts[0].ToLowerInvariant();
         var call = new CommandCall(who, op, conn, parts.Length > 1 ? parts[1].Trim() : "");
-        if (open.TryGetValue(word, out var handler)) return handler(call);
+        if (open.TryGetValue(word, out var handler)) return Run(handler, call, line);
         if (!restricted.TryGetValue(word, out handler)) return Replies.UnknownCommand;
-        return op ? handler(call) : Replies.OperatorsOnly;
+        return op ? Run(handler, call, line) : Replies.OperatorsOnly;
+    }
+
+    /// <summary>Runs a command; one that changed the settings is watched until its change is on the disk.</summary>
+    string Run(Handler handler, CommandCall call, string line)
+    {
+        int changes = net.cfg.Changes;
+        string reply = handler(call);
+        if (net.cfg.Changes != changes) net.UnwrittenSettings.Watch(call.Who, call.Conn, line);
+        return reply;
     }
 
     /// <summary>The player's title in brackets, in the reader's language, to put before the name; empty when none is shown.</summary>
@@ -142,5 +151,5 @@ public sealed class ServerCommands
     Handler ChiefOnly(Handler handler) => call => IsChief(call) ? handler(call) : Replies.ChiefOnly;
 
     /// <summary>A connection is chief by its rank alone: anyone can be named like the console.</summary>
-    bool IsChief(CommandCall call) => call.Conn is { } conn ? conn.rank >= 2 : call.Who == Console || net.HostPlays(call.Who);
+    public bool IsChief(CommandCall call) => call.Conn is { } conn ? conn.rank >= 2 : call.Who == Console || net.HostPlays(call.Who);
 }
