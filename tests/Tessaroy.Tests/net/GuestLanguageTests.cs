@@ -105,4 +105,56 @@ public sealed class GuestLanguageTests
         Assert.True(english.KickReason == "The world is regenerating: reconnect in a minute.", $"the English guest: {english.KickReason}");
         Assert.True(french.KickReason == "Le monde se régénère : reconnectez-vous dans une minute.", $"the French guest: {french.KickReason}");
     }
+
+    /// <summary>The replies about a guest's titles name them in his language, as his tag in the chat does, and he chooses one by
+    /// the name that they give it.</summary>
+    [Fact]
+    public void AGuestReadsTheTitlesOfHisRepliesInHisOwnLanguage()
+    {
+        using var host = new HostRig();
+        var guest = host.Knock(new Hello { name = "Reader", lang = "en", skin = 0, noUpdate = true });
+        host.Settle();
+        host.Net.stats!.Get("Reader").kills = 60;
+        foreach (string line in new[] { "/title hunt", "/stats", "/titles" })
+        {
+            guest.SendChat(line);
+            host.Pass(Pause);
+        }
+        host.Settle();
+        var chat = guest.ChatTexts;
+        string seen = string.Join(" | ", chat);
+        Assert.True(chat.Contains("Your title: Hunter"), $"the title chosen: {seen}");
+        Assert.True(chat.Any(line => line.StartsWith("Reader: 60 monsters killed", StringComparison.Ordinal) && line.EndsWith("Title: Hunter", StringComparison.Ordinal)), $"his statistics: {seen}");
+        Assert.True(chat.Contains("Titles earned: Hunter"), $"the titles earned: {seen}");
+    }
+
+    /// <summary>What a villager says is filled in on the host: an English guest who talks to one reads it whole in English.</summary>
+    [Fact]
+    public void AVillagersWordsReachAnEnglishGuestInEnglish()
+    {
+        using var host = new HostRig();
+        var guest = host.Knock(new Hello { name = "Reader", lang = "en", skin = 0, noUpdate = true });
+        guest.SendState(HostRig.Spot);
+        host.Settle();
+        var colony = host.Game.colonies.ForOwner("Reader");
+        host.Game.world.SetBlock(new Vec3i(0, 38, -12), B.TownHall); // a colony without its hall would let her go
+        colony.Restore(new ColonySave { hasHall = true, hx = 0, hy = 38, hz = -12 });
+        var citizen = new Citizen { id = 7, name = "Odile", colony = colony }; // without a bed, which is what she speaks of
+        colony.d.citizens.Add(citizen);
+        var body = host.Game.mobs.Create(MobKind.Villager, HostRig.Spot + new Vec3(1f, 0f, 0f));
+        (body.citizen, citizen.mob) = (citizen, body);
+        guest.Send(Msg.CitizenAsk, w =>
+        {
+            w.Write(body.netId);
+            w.Write(true);
+        });
+        host.Settle();
+        var answers = guest.All(Msg.CitizenInfo);
+        Assert.True(answers.Count == 1, $"the villager answered {answers.Count} times");
+        var r = answers[0];
+        _ = (r.ReadInt32(), r.ReadString(), r.ReadSByte(), r.ReadByte(), r.ReadSingle(), r.ReadString(), r.ReadString()); // who she is
+        string line = r.ReadString();
+        Assert.True(line == "I have no bed… Place one near the town hall.", $"the villager's words: {line}");
+        Assert.False(Loc.En, "the host reads French again");
+    }
 }

@@ -15,7 +15,7 @@ public sealed class ServerRunner(Game game)
     {
         if (CommandLine.IntValue("--port") is { } port) game.net.Port = port;
         ServerFiles.DropLeftStops();
-        if (ServerConfig.Refusal() is { } refusal)
+        if (CommandLine.ServerMode && ServerConfig.Refusal() is { } refusal) // a game hosting from its menu reports a slip, and goes on
         {
             RefuseSettings(refusal);
             return;

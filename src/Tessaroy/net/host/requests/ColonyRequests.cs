@@ -29,6 +29,8 @@ sealed class ColonyRequests(NetManager net)
         var (id, talk) = (r.ReadInt32(), r.ReadBoolean());
         if (net.mobs.MobByNet(id) is not { citizen: { } citizen } mob || !c.Near(mob.pos, talk ? TalkReach : LookReach)) return;
         var colony = citizen.colony;
+        // Filled in on the host: made in the guest's language, since his game can translate only a line that is whole.
+        string line = talk && colony is not null ? net.ChatRelay.For(c, () => colony.ColonyTick.TalkLine(citizen)) : "";
         c.Send(Msg.CitizenInfo, w =>
         {
             w.Write(id);
@@ -38,7 +40,7 @@ sealed class ColonyRequests(NetManager net)
             w.Write(citizen.mood);
             w.Write(colony is null ? "" : colony.owner == "" ? net.hostName : colony.owner);
             w.Write(colony?.RawName ?? "");
-            w.Write(talk && colony is not null ? colony.ColonyTick.TalkLine(citizen) : "");
+            w.Write(line);
         });
     }
 

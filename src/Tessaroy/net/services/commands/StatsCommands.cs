@@ -26,19 +26,19 @@ sealed class StatsCommands(NetManager net)
         var p = Store.Peek(name);
         return Loc.F(
             "{0} : {1} monstres tués, {2} boss, {3} blocs posés, {4} h de jeu. Titre : {5}",
-            name, p.kills, p.bosses, p.blocks, (p.playSec / 3600).ToString("0.#", CultureInfo.InvariantCulture), OrNone(Store.Title(name)));
+            name, p.kills, p.bosses, p.blocks, (p.playSec / 3600).ToString("0.#", CultureInfo.InvariantCulture), OrNone(Loc.T(Store.Title(name))!));
     }
 
     public string Titles(CommandCall call) =>
-        Loc.T("Titres obtenus : ") + OrNone(string.Join(", ", Store.Unlocked(call.Who))) + "\n" + Loc.T(
+        Loc.T("Titres obtenus : ") + OrNone(string.Join(", ", Store.Unlocked(call.Who).Select(title => Loc.T(title)))) + "\n" + Loc.T(
             "À gagner : Habitué (3 h de jeu), Chasseur (50 monstres), Bâtisseur (1000 blocs), Fidèle (7 jours de suite), "
             + "Tueur de roi (1 boss), Pourfendeur (500 monstres), Vétéran (24 h), Architecte (10 000 blocs), Fléau des rois (5 boss). "
             + "/title <nom> pour en choisir un.");
 
     public string Title(CommandCall call)
     {
-        if (!Store.Choose(call.Who, call.Arg, out string shown)) return Loc.T("Titre inconnu ou pas encore gagné : /titles");
-        return shown == "" ? Loc.T("Plus de titre affiché.") : Loc.F("Votre titre : {0}", shown);
+        if (!Store.Choose(call.Who, AsListed(call.Arg), out string shown)) return Loc.T("Titre inconnu ou pas encore gagné : /titles");
+        return shown == "" ? Loc.T("Plus de titre affiché.") : Loc.F("Votre titre : {0}", Loc.T(shown));
     }
 
     public string Daily(CommandCall call)
@@ -57,6 +57,10 @@ sealed class StatsCommands(NetManager net)
 
     public string Boss(CommandCall call) =>
         BossFinder.BossInfo(net.TravelService.PosOf(call.Who, out var pos) ? pos : net.TravelService.SpawnPos(), net.game.BossRecords, Store);
+
+    /// <summary>The title that the text begins in the reader's language, as the table lists it; else the text as typed.</summary>
+    static string AsListed(string text) =>
+        text == "" ? text : Array.Find(ServerStats.TitleNames, title => Loc.T(title)!.StartsWith(text, StringComparison.OrdinalIgnoreCase)) ?? text;
 
     static string OrNone(string text) => text == "" ? None : text;
 }
