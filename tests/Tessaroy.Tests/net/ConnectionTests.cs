@@ -130,6 +130,22 @@ public sealed class ConnectionTests : IDisposable
         sender.Close();
     }
 
+    /// <summary>Where the system lets it be bounded (Linux), it holds no more than 64 KiB unsent for a peer, where it would grow
+    /// to megabytes on a slow link: a last word queued at a stop waits behind that little, and reaches him before the socket closes.</summary>
+    [Fact]
+    public void TheSystemHoldsLittleUnsentForAPeer()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "only Linux bounds what a socket holds unsent");
+        using var other = ScriptedClient.Dial(((IPEndPoint)listener.LocalEndpoint).Port);
+        using var accepted = listener.AcceptTcpClient();
+        var sender = new NetConn(accepted, inbox, NetConn.MaxFromClient);
+        var value = new byte[sizeof(int)];
+        accepted.Client.GetRawSocketOption(6, 25, value); // TCP_NOTSENT_LOWAT
+        uint held = BitConverter.ToUInt32(value);
+        sender.Close();
+        Assert.True(held == 64 << 10, $"the system may hold {held} bytes unsent for a peer");
+    }
+
     /// <summary>A peer that takes a trickle is still taking, but one that falls ever further behind what it is sent would hold
     /// the host's memory without end: past a bound of unsent bytes, it is dropped however steadily it reads.</summary>
     [Fact]

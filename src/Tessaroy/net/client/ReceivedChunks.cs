@@ -87,6 +87,8 @@ sealed class ReceivedChunks : IDisposable
     {
         await foreach (var (at, gzip) in waiting.Reader.ReadAllAsync(cancel))
         {
+            // The reader hands out the files that it holds without looking at the token: left alone, a stop would wait for all.
+            if (cancel.IsCancellationRequested) return;
             if (BlockSync.Unpack(gzip) is not null && !Store(at, gzip)) return;
             Interlocked.Increment(ref handled);
         }
