@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "11:458df4260dd36272";
+    public const string ProtoLayout = "11:5ee6d8a2f48879e7";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -207,10 +207,13 @@ public sealed class NetManager(Game game) : Component
     public bool IsOp(NetConn c) => c.rank >= 1 || ((c.nameProved || c.opGranted) && cfg.IsOp(c.name));
 
     /// <summary>Sends a peer away with a reason of the game's own, in his language, and stops listening to it.</summary>
-    public void KickConn(NetConn c, Func<string> why)
+    public void KickConn(NetConn c, Func<string> why) => c.SendAndClose(KickPacket(c, why));
+
+    /// <summary>The kick that tells a peer, in his language, why he must go.</summary>
+    public byte[] KickPacket(NetConn c, Func<string> why)
     {
         string text = ChatRelay.For(c, why);
-        c.SendAndClose(Pack(Msg.Kick, w => w.Write(text)));
+        return Pack(Msg.Kick, w => w.Write(text));
     }
 
     // Chat
@@ -284,6 +287,7 @@ public sealed class NetManager(Game game) : Component
         var leaving = server;
         if (IsHost) ServerStop.TellCause();
         if (Active || Connecting) Stop(null);
+        HostSession.AwaitSentAway();
         leaving?.WaitUntilWritten();
         AccountService.Flush();
         ServerFiles.Flush();

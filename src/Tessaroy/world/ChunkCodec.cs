@@ -12,6 +12,13 @@ public static class ChunkCodec
 
     public static readonly byte[] Magic = [.. "TQ2B"u8];
 
+    /// <summary>The bytes of a chunk's encoded form.</summary>
+    public const int EncodedBytes = 4 + Chunk.Volume * 2;
+
+    /// <summary>The most that any packing of a chunk takes: the worst that deflate does with bytes it cannot shrink, at any level
+    /// and with any coder, and the gzip container's header and trailer. A larger file is not a chunk's.</summary>
+    public const int MaxPackedBytes = EncodedBytes + ((EncodedBytes + 7) >> 3) + ((EncodedBytes + 63) >> 6) + 5 + 18;
+
     /// <summary>The magic, then every id as a little-endian 16-bit value.</summary>
     public static byte[] Encode(ushort[] data)
     {

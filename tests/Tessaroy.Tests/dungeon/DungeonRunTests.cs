@@ -167,11 +167,7 @@ public sealed class DungeonRunTests : IDisposable
     [Fact]
     public void AFoeThatFallsIntoTheVoidNoLongerHoldsItsRoomShut()
     {
-        Start(1, 4253);
-        var ambush = Map.Rooms.First(r => r.kind == DungeonRoom.Ambush);
-        Put(ambush.Center);
-        var fallen = Alive(ambush).First();
-        foreach (var m in Alive(ambush).Where(m => m != fallen).ToList()) Game.mobs.Hurt(m, 9999f, Vec3.Forward, 0f);
+        var (ambush, fallen) = LastOfTheFirstWave();
         // knocked off the floor, it lands on the bottom of the world, under the dungeon
         fallen.pos = fallen.pos with { y = 0f };
         fallen.vel = Vec3.Zero;
@@ -179,6 +175,59 @@ public sealed class DungeonRunTests : IDisposable
         Assert.True(fallen.dead, "the void takes a creature that fell into it");
         Assert.Equal(2, ambush.wave);
         Assert.True(ambush.sealedNow && Alive(ambush).All(m => m.pos.y > 30f), "the next wave comes, on the floor");
+    }
+
+    /// <summary>
+    /// A foe of an ambush's wave left behind the walled-up doors, where the hero cannot get at it nor it at him, holds its wave only
+    /// for a while: it is brought into the room, and when it stays out of the fight as long again it counts as fallen and the next
+    /// wave comes. One that keeps being struck is left where it is.
+    /// </summary>
+    [Fact]
+    public void AFoeOutOfReachIsBroughtIntoTheRoomAndThenCountsAsFallen()
+    {
+        var (ambush, stray) = LastOfTheFirstWave();
+        var behind = BeyondADoor(ambush);
+        void Immure() => (stray.pos, stray.vel) = (behind, Vec3.Zero);
+        Immure();
+
+        for (float t = 0f; t < WaveStragglers.AloneSeconds * 1.5f; t += 5f)
+        {
+            Game.mobs.Hurt(stray, 0.5f, Vec3.Zero, 0f); // as the hero's arrows or relics would
+            rig.StepSeconds(5f);
+        }
+        Assert.True(!stray.dead && !ambush.Contains(stray.pos, 0f), $"a foe that is being struck stays where it is: {stray.pos}");
+
+        rig.StepUntil(() => ambush.Contains(stray.pos, 0f), WaveStragglers.AloneSeconds + 2f, "the foe out of reach is brought in");
+        Assert.True(!stray.dead && ambush.wave == 1 && (stray.pos - Player.pos).Flat.Length >= 5f,
+            $"brought in alive, away from the hero, its wave still on: {stray.pos}, wave {ambush.wave}");
+
+        Immure();
+        rig.StepUntil(() => stray.dead, WaveStragglers.AloneSeconds + 2f, "the foe that stays out of reach counts as fallen");
+        rig.StepSeconds(0.5f);
+        Assert.True(ambush.wave == 2 && ambush.sealedNow && Alive(ambush).Any(), $"the next wave comes: wave {ambush.wave}");
+    }
+
+    /// <summary>The hero in the middle of a mission's ambush, whose first wave is down to one foe.</summary>
+    (DungeonRoom Ambush, Mob Last) LastOfTheFirstWave()
+    {
+        Start(1, 4253);
+        var ambush = Map.Rooms.First(r => r.kind == DungeonRoom.Ambush);
+        Put(ambush.Center);
+        var last = Alive(ambush).First();
+        foreach (var m in Alive(ambush).Where(m => m != last).ToList()) Game.mobs.Hurt(m, 9999f, Vec3.Forward, 0f);
+        return (ambush, last);
+    }
+
+    /// <summary>A spot of the hall outside one of the room's doors, a few steps beyond the wall that seals it.</summary>
+    Vec3 BeyondADoor(DungeonRoom r)
+    {
+        foreach (var door in r.doors)
+        {
+            var (du, dv) = door.x < r.u0 ? (-1, 0) : door.x > r.u1 ? (1, 0) : door.y < r.v0 ? (0, -1) : (0, 1);
+            var (u, v) = (door.x + 3 * du, door.y + 3 * dv);
+            if (Map.IsFloor(u, v) && !Blocks.IsSolid(Game.world.GetBlock(u, 33, v))) return new Vec3(u + 0.5f, DungeonMap.StandY, v + 0.5f);
+        }
+        throw new InvalidOperationException("no hall outside the room's doors");
     }
 
     [Fact]

@@ -130,6 +130,38 @@ public sealed class ConnectionTests : IDisposable
         sender.Close();
     }
 
+    /// <summary>A peer that takes a trickle is still taking, but one that falls ever further behind what it is sent would hold
+    /// the host's memory without end: past a bound of unsent bytes, it is dropped however steadily it reads.</summary>
+    [Fact]
+    public void APeerThatFallsTooFarBehindIsDroppedThoughItKeepsTaking()
+    {
+        const int ChunkBytes = 4 << 10;
+        using var slow = new TcpClient(AddressFamily.InterNetwork) { ReceiveBufferSize = ChunkBytes };
+        slow.Connect(IPAddress.Loopback, ((IPEndPoint)listener.LocalEndpoint).Port);
+        var accepted = listener.AcceptTcpClient();
+        accepted.SendBufferSize = 64 << 10;
+        var sender = new NetConn(accepted, inbox, NetConn.MaxFromClient, writeStall: TimeSpan.FromMilliseconds(150));
+        using var reading = new CancellationTokenSource();
+        var reader = Task.Run(() =>
+        {
+            var buffer = new byte[ChunkBytes];
+            try
+            {
+                while (!reading.IsCancellationRequested && slow.GetStream().Read(buffer) > 0) Thread.Sleep(20);
+            }
+            catch (IOException)
+            {
+                // Dropped: the end that the test waits for.
+            }
+        });
+
+        byte[] megabyte = Frames.Of(Msg.ChunkFile, new byte[1 << 20]);
+        for (long queued = 0; queued <= FrameSocket.MaxUnsentBytes && !sender.closed; queued += megabyte.Length) sender.Send(megabyte);
+        NetRig.Await(() => sender.closed);
+        reading.Cancel();
+        reader.Wait();
+    }
+
     List<byte[]?> Drain()
     {
         List<byte[]?> payloads = [];

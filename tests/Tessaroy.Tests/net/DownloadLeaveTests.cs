@@ -15,8 +15,8 @@ public sealed class DownloadLeaveTests : IDisposable
         return Directory.Exists(chunks) ? Directory.GetFiles(chunks, "*.bin").Length : 0;
     }
 
-    /// <summary>"Annuler" in the middle of a download: what waited to be written is let go with the join, so that nothing lands in
-    /// the copy once the game has left it, whatever the player does with it next.</summary>
+    /// <summary>"Annuler" in the middle of a download: what waited to be written is let go with the join, and the copy is taken
+    /// away, so that nothing of it is left once the game has left it, whatever the player does next.</summary>
     [Fact]
     public void LeavingLetsGoOfTheFilesThatWaitToBeWritten()
     {
@@ -26,9 +26,8 @@ public sealed class DownloadLeaveTests : IDisposable
         client.Until(() => client.Net.WorldDownload.FilesWaiting >= Waiting);
 
         client.Game.net.Stop(null);
-        int written = FilesOnDisk();
-        NetRig.Await(() => client.Net.WorldDownload.FilesWaiting == 0);
-        Assert.True(FilesOnDisk() == written, $"{FilesOnDisk() - written} files were written after the game had left");
-        Assert.InRange(written, 0, Files - Waiting);
+        Assert.Equal(0, client.Net.WorldDownload.FilesWaiting);
+        NetRig.Await(() => !Directory.EnumerateDirectories(Paths.Cache, "mp-world*").Any());
+        Assert.Equal(0, FilesOnDisk());
     }
 }

@@ -54,8 +54,11 @@ public sealed class WorldDownloadTests : IDisposable
         Assert.Equal(B.Planks, Game.world.GetBlock(17, 90, 0));
     }
 
+    /// <summary>No copy is left behind, however the visit ends: the folder goes, and so do the copies that it was moved to.</summary>
+    static void AwaitNoCopy() => NetRig.Await(() => !Directory.EnumerateDirectories(Paths.Cache, "mp-world*").Any());
+
     [Fact]
-    public void LeavingMidDownloadStopsTheWritingAndTheNextJoinStartsFromAnEmptyCopy()
+    public void LeavingMidDownloadStopsTheWritingTakesTheCopyAwayAndTheNextJoinStartsFromAnEmptyCopy()
     {
         client.Connect();
         client.SendWelcome(files: FarFiles);
@@ -63,7 +66,7 @@ public sealed class WorldDownloadTests : IDisposable
         client.Until(() => FilesOnDisk() > 0);
         client.Host.Dispose();
         client.Until(() => !NetManager.Active);
-        Assert.InRange(FilesOnDisk(), 1, FarFiles / 2);
+        AwaitNoCopy();
 
         client.Connect();
         client.SendWelcome(files: 1);
@@ -72,5 +75,65 @@ public sealed class WorldDownloadTests : IDisposable
         client.AwaitPlay();
         Assert.Equal(["1_0.bin"], Directory.GetFiles(ChunksDir).Select(Path.GetFileName));
         NetRig.Await(() => !Directory.EnumerateDirectories(Paths.Cache, "mp-world*").Skip(1).Any());
+
+        Net.Stop(null); // the player leaves the server he played on
+        AwaitNoCopy();
+    }
+
+    /// <summary>A file that holds more than any chunk packs to is no chunk's, whatever it unpacks to: it is passed over, counted,
+    /// and the rest of the world still comes.</summary>
+    [Fact]
+    public void AChunkFileLargerThanAnyChunkPacksToIsPassedOver()
+    {
+        var noise = new byte[ChunkCodec.MaxPackedBytes * 2];
+        new Random(3).NextBytes(noise);
+        byte[] large = ChunkCodec.Gzip(noise); // unpacks, and to less than a chunk's largest payload
+        Assert.InRange(large.Length, ChunkCodec.MaxPackedBytes + 1, BlockSync.MaxChunkBytes);
+        client.Connect();
+        client.SendWelcome(files: 2);
+        client.Host.Send(Frames.Of(Msg.ChunkFile, 9, 9, large.Length, large));
+        client.Host.Send(ClientSyncTests.ChunkOf(Msg.ChunkFile, new ChunkPos(1, 0), B.Planks));
+        client.Host.Send(Msg.WorldDone);
+        client.AwaitPlay();
+
+        Assert.False(File.Exists(ChunkFiles.ChunkPath(WorldDownload.mpDir, 9, 9)), "a file larger than any chunk was written");
+        Assert.Equal(B.Planks, Game.world.GetBlock(17, 90, 0));
+    }
+
+    /// <summary>
+    /// A host that sends more than the disk can take: the download stops before the disk has less than the reserve left, the
+    /// player is back on the multiplayer page with why, and the copy goes. A disk that cannot say how much it takes, or a worker
+    /// that breaks off on anything else, ends the visit the same way, with its own reason.
+    /// </summary>
+    [Theory]
+    [InlineData("full")]
+    [InlineData("broken")]
+    public void ADownloadThatCannotBeWrittenEndsTheVisitWithWhyAndLeavesNoCopy(string disk)
+    {
+        const long Room = 40 * 1024;
+        long Written() => Directory.Exists(ChunksDir) ? Directory.GetFiles(ChunksDir).Sum(file => new FileInfo(file).Length) : 0;
+        long written = 0; // the most seen on the disk
+        var gate = new object();
+        Net.WorldDownload.FreeBytes = _ =>
+        {
+            if (disk != "full") throw new InvalidOperationException("disque muet");
+            long now = Written();
+            lock (gate) written = Math.Max(written, now);
+            return ReceivedChunks.DiskReserve + Room - now;
+        };
+        client.Connect();
+        client.SendWelcome(files: FarFiles);
+        SendFarFiles(FarFiles);
+        client.Until(() => !NetManager.Active);
+
+        Assert.False(Game.started, "the world started");
+        Assert.Equal(Page.Multi, Game.PanelState.screen);
+        string why = disk == "full"
+            ? Loc.F("Le disque n'a plus assez de place : le téléchargement du monde est arrêté pour laisser {0} Mo libres.", 200)
+            : Loc.F("Le monde du serveur ne peut pas être écrit : {0}", "disque muet");
+        Assert.Equal(why, Net.error);
+        Assert.True(written <= Room, $"{written} bytes were written where {Room} could be");
+        AwaitNoCopy();
+        client.Skip(0.1f); // the frames go on
     }
 }

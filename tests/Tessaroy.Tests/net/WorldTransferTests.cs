@@ -115,14 +115,14 @@ public sealed class WorldTransferTests
     /// the world waiting on the host's side of the link.</summary>
     const int LargeWorldFiles = 2500, FileBytes = 24 << 10;
 
-    internal static HashSet<ChunkPos> WriteFarChunks(HostRig host)
+    internal static HashSet<ChunkPos> WriteFarChunks(HostRig host, int files = LargeWorldFiles, int fileBytes = FileBytes)
     {
         var random = new Random(5);
         HashSet<ChunkPos> far = [];
-        for (int i = 0; i < LargeWorldFiles; i++)
+        for (int i = 0; i < files; i++)
         {
             var at = new ChunkPos(3000 + i % 50, 3000 + i / 50);
-            var bytes = new byte[FileBytes];
+            var bytes = new byte[fileBytes];
             random.NextBytes(bytes); // sent as stored: the host never opens what a file holds
             FileStore.CreateParent(ChunkFiles.ChunkPath(host.Game.world.saveDir, at.cx, at.cz));
             File.WriteAllBytes(ChunkFiles.ChunkPath(host.Game.world.saveDir, at.cx, at.cz), bytes);
@@ -259,5 +259,105 @@ public sealed class WorldTransferTests
         stopping.Wait();
         Assert.Equal(Loc.T("L'hôte a fermé la partie."), guest.KickReason);
         Assert.False(guest.Got(Msg.WorldDone), "the guest was told the world had come");
+    }
+
+    /// <summary>
+    /// A guest who leaves while a large folder is listed: the frame that lets him go does not wait for the listing, and the
+    /// listing stops at its next entry. The listing here holds its first entry until the test lets it go, or a long while.
+    /// </summary>
+    [Fact]
+    public void AGuestWhoLeavesDuringTheListingIsLetGoAtOnceAndTheListingStops()
+    {
+        using var host = new HostRig();
+        using var held = new ManualResetEventSlim();
+        var (started, timedOut, ended, listed) = (false, false, false, 0);
+        IEnumerable<(ChunkPos, string)> Listing(string? _)
+        {
+            try
+            {
+                Volatile.Write(ref started, true);
+                timedOut = !held.Wait(TimeSpan.FromSeconds(30));
+                for (; listed < 1_000_000; listed++) yield return (new ChunkPos(listed, 0), "0_0.bin");
+            }
+            finally
+            {
+                Volatile.Write(ref ended, true);
+            }
+        }
+        host.Net.WorldTransfer.ListChunkFiles = Listing;
+        var guest = host.Dial();
+        guest.SendShortHello("Bob");
+        host.Until(() => Volatile.Read(ref started));
+
+        guest.Dispose();
+        host.Until(() => !host.Net.WorldTransfer.Joining.Any());
+        held.Set();
+        NetRig.Await(() => Volatile.Read(ref ended));
+        Assert.False(timedOut, "the frame that let the guest go waited for the listing");
+        Assert.True(listed < 1_000_000, "the listing went on after the guest had gone");
+    }
+
+    /// <summary>
+    /// A dedicated server stops while a guest on a slow link still has files waiting: the reason goes ahead of them, and the log
+    /// names him. The guest is a raw socket that reads nothing until the stop, so that the files pile up on the server's side;
+    /// they are large, so that those waiting there outweigh what the system holds for the link.
+    /// </summary>
+    [Fact]
+    public void TheStopsReasonGoesAheadOfTheWaitingFilesAndTheLogNamesTheJoiningGuest()
+    {
+        using var host = HostRig.DedicatedServer(Json.Write(new ServerConfig { autoHub = false }));
+        host.Pass(0f);
+        WriteFarChunks(host, files: 1000, fileBytes: 64 << 10);
+        using var guest = new System.Net.Sockets.TcpClient { ReceiveBufferSize = 64 << 10 };
+        guest.Connect(System.Net.IPAddress.Loopback, host.Net.Port);
+        var link = guest.GetStream();
+        link.Write(Wire.Pack(Msg.Hello, w =>
+        {
+            w.Write(NetManager.Proto);
+            w.Write(Game.Version);
+            w.Write("Bob");
+            w.Write("");
+            w.Write("");
+        }));
+        host.Until(() => host.Net.WorldTransfer.Joining.Any(conn => conn.Queued >= TerrainSender.MaxQueued));
+
+        host.Net.Stop(null);
+        var (files, reason) = (0, "");
+        for (byte[] payload; reason == "" && (payload = ReadPayload(link)).Length > 0;)
+        {
+            if ((Msg)payload[0] == Msg.ChunkFile) files++;
+            if ((Msg)payload[0] == Msg.Kick) reason = NetManager.Rd(payload).ReadString();
+        }
+        Assert.Equal(Loc.T("Le serveur s'arrête."), reason);
+        Assert.True(files < TerrainSender.MaxQueued, $"{files} files came before the reason: those that waited came first");
+        Assert.Contains(File.ReadLines(ServerFiles.LogPath), line => line.EndsWith("Bob renvoyé pendant son arrivée : Le serveur s'arrête.", StringComparison.Ordinal));
+    }
+
+    /// <summary>The next payload on a link, read as a guest's game would; empty once the link has closed.</summary>
+    static byte[] ReadPayload(System.Net.Sockets.NetworkStream link)
+    {
+        var header = new byte[Wire.HeaderBytes];
+        if (link.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return [];
+        var payload = new byte[BitConverter.ToInt32(header)];
+        return link.ReadAtLeast(payload, payload.Length, throwOnEndOfStream: false) < payload.Length ? [] : payload;
+    }
+
+    /// <summary>A guest's sender that breaks off on something other than a file ends that join with why; the host's frames, its
+    /// saves and the next join go on.</summary>
+    [Fact]
+    public void ASenderThatBreaksOffEndsThatJoinWithWhyAndTheHostGoesOn()
+    {
+        using var host = new HostRig();
+        host.Net.WorldTransfer.ListChunkFiles = _ => throw new InvalidOperationException("liste perdue");
+        var bob = host.Dial();
+        bob.SendShortHello("Bob");
+        host.AwaitAnswer(bob);
+        Assert.Equal(Loc.F("L'envoi du monde s'est interrompu sur l'hôte : {0}", "liste perdue"), bob.KickReason);
+        Assert.False(host.Net.WorldTransfer.Joining.Any(), "the guest whose sending broke off still holds his place");
+
+        host.Net.WorldTransfer.ListChunkFiles = ChunkFiles.SavedIn;
+        var ana = host.Join("Ana");
+        Assert.Contains(host.ConnOf(ana), host.Net.clients);
+        Assert.True(host.Net.HostSession.SaveWorld(), "the host could not save after the join broke off");
     }
 }

@@ -2,8 +2,8 @@ namespace Tessaroy.Tests;
 
 /// <summary>
 /// A world saved by an older version that gets no copy before the update: too large for one, on a disk without the room, or
-/// whose copy failed. Nothing of a failed copy is left to fill the disk, and the world opens only once the player has been told
-/// on its row why it has none and how to make one.
+/// whose copy failed. Nothing of a failed copy is left to fill the disk, and the world opens all the same, the player told why
+/// it has none.
 /// </summary>
 public sealed class UncopiedWorldTests : IDisposable
 {
@@ -46,36 +46,33 @@ public sealed class UncopiedWorldTests : IDisposable
 
     public static TheoryData<string, string> Causes => new()
     {
-        { "too large", "Trop grand pour une copie de précaution (plus de 400 Mio) : copiez vous-même le dossier worlds/vieux-monde ailleurs, puis « Jouer sans copie »." },
-        { "failed", "Pas de copie de précaution : elle a échoué et a été effacée (log.txt dit pourquoi). Copiez vous-même le dossier worlds/vieux-monde ailleurs, ou « Jouer sans copie »." },
+        { "too large", "Trop grand pour une copie de précaution (plus de 400 Mio) : « Jouer » l'ouvre sans. Pour en avoir une, copiez d'abord vous-même le dossier worlds/vieux-monde ailleurs." },
+        { "failed", "" },
     };
 
-    /// <summary>"Jouer" on a world that gets no copy does not open it: its row, the notice and the log say why and how to copy
-    /// it by hand, nothing of a half copy is left, and "Jouer sans copie" then opens it as it is.</summary>
+    /// <summary>A world that gets no copy opens on its "Jouer" all the same: a too large one's row says so, and how to copy it by
+    /// hand, before it opens; in the world an announcement says why it has none, and so does the log; nothing of a half copy is
+    /// left.</summary>
     [Theory]
     [MemberData(nameof(Causes))]
-    public void AWorldWithoutACopyOpensOnlyOnceThePlayerIsTold(string cause, string row)
+    public void AWorldWithoutACopyOpensAndThePlayerIsTold(string cause, string rowBefore)
     {
         if (cause == "too large") MakeTooLarge();
         else NestTooDeep();
         Game.PanelState.Open(Page.Worlds);
+        if (rowBefore != "")
+        {
+            rig.StepUntilDone(() => rig.ReadScreen().Exists(drawn => drawn.Text == rowBefore));
+            Assert.True(rig.Shows("Jouer"), "the row of a world too large for a copy does not offer to play it");
+        }
         Assert.False(Game.WorldPages.Play(Game.WorldPages.worldList.Single()), "the world opened before its copy was tried");
         rig.StepUntilDone(() => Game.WorldPages.Backup is null);
-        rig.Step(2);
+        rig.StepUntilDone(() => Game.started);
 
-        Assert.False(Game.WorldLifecycle.loadingWorld || Game.started, $"a world with no copy ({cause}) opened before the player was told");
         Assert.False(Path.Exists(HalfCopy) || Path.Exists(Backup), $"the copy ({cause}) left {HalfCopy} on the disk");
-        Assert.True(Game.PanelState.Notice.Text.Contains(WorldSlots.Dir(Id), StringComparison.Ordinal),
-            $"the notice does not name the folder to copy by hand: {Game.PanelState.Notice.Text}");
+        Assert.True(Game.MessageLine.AnnounceShown && Game.MessageLine.annText.Contains(WorldSlots.Dir(Id), StringComparison.Ordinal),
+            $"the world opened without telling the player that it has no copy ({cause}): {Game.MessageLine.annText}");
         Assert.Contains(rig.Home.Logged(LogLevel.Warning), line => line.StartsWith(WorldSlots.BackupWarning, StringComparison.Ordinal) && line.Contains(WorldSlots.Dir(Id), StringComparison.Ordinal));
-        Game.PanelState.Notice.Close();
-        rig.Step();
-        Assert.True(rig.ReadScreen().Exists(drawn => drawn.Text.StartsWith(row, StringComparison.Ordinal)), $"the row does not say why ({cause})");
-        Assert.True(rig.Shows("Jouer sans copie"), "the row does not offer to open the world as it is");
-
-        Assert.True(Game.WorldPages.Play(Game.WorldPages.worldList.Single()), "\"Jouer sans copie\" did not open the world");
-        rig.StepUntil(() => Game.started);
-        Assert.False(Path.Exists(Backup), "a copy was made after all");
     }
 
     /// <summary>A disk without the room for the copy and the saves after it: the copy is not begun, and says what it needed.</summary>

@@ -117,6 +117,7 @@ public sealed class RoomDirector(Game game)
         foreach (var m in game.mobs.mobs.ToArray())
             if (!m.dead && m.dgRoom == r.id && m.pos.y < DungeonRun.VoidBelow)
                 game.mobs.Hurt(m, 9999f, Vec3.Zero, 0f);
+        if (r.kind == DungeonRoom.Ambush) Dg.Stragglers.Tick(game, r, DungeonRun.RoomTickEvery);
         int alive = 0;
         foreach (var m in game.mobs.mobs)
             if (!m.dead && m.dgRoom == r.id)

@@ -8,7 +8,10 @@ public sealed partial class DungeonRun(Game game)
     /// <summary>Values of Live.dgState.</summary>
     public const int Running = 0, Won = 1, Lost = 2;
 
-    const float RespawnAfter = 2.6f, SafeEvery = 0.3f, RoomTickEvery = 0.25f, VictoryAfter = 2.5f, EliteFxEvery = 0.22f;
+    const float RespawnAfter = 2.6f, SafeEvery = 0.3f, VictoryAfter = 2.5f, EliteFxEvery = 0.22f;
+
+    /// <summary>Seconds between two checks of the rooms that are fighting.</summary>
+    public const float RoomTickEvery = 0.25f;
     /// <summary>Below this height a body has fallen out of the dungeon into the void.</summary>
     public const float VoidBelow = 24f;
 

@@ -30,6 +30,9 @@ public sealed class DungeonRunState(DungeonMission mission, int seed, Vec3 start
     /// <summary>The relics' cooldowns, the totem and the fireballs.</summary>
     public RelicRun Relics { get; } = new();
 
+    /// <summary>The creatures of an ambush's waves that stay out of the fight.</summary>
+    public WaveStragglers Stragglers { get; } = new(seed);
+
     /// <summary>The rings, warning circles, zones and bolts running.</summary>
     public DungeonFxRun Fx { get; } = new(shapes);
 

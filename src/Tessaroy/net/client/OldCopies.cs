@@ -1,9 +1,9 @@
 namespace Tessaroy;
 
 /// <summary>
-/// The joined worlds' scratch copies of earlier joins. Each join starts from an empty folder: the last copy is moved out of the
-/// way, which takes no time whatever its size, and deleted beside the download and the play that follow. A quit cuts the
-/// deleting short, and the next join takes it up again.
+/// The joined worlds' scratch copies. Each join starts from an empty folder, and a download that ends short or a player who
+/// leaves the server takes the copy away: it is moved out of the way, which takes no time whatever its size, and deleted beside
+/// what follows. A quit cuts the deleting short, and the next join takes it up again.
 /// </summary>
 sealed class OldCopies : IDisposable
 {
@@ -13,10 +13,48 @@ sealed class OldCopies : IDisposable
     readonly object gate = new();
     readonly CancellationTokenSource stop = new();
     Task sweeping = Task.CompletedTask;
+
+    /// <summary>The renewals and discards asked for, one after the other: a discard that came late never takes the next join's copy.</summary>
+    Task steps = Task.CompletedTask;
     bool running, again;
 
-    /// <summary>Puts the copy at this folder out of the way and makes an empty one with its "chunks" folder. Errors are passed over.</summary>
-    public void Renew(string dir)
+    /// <summary>On a worker, after what was asked before: puts the copy at this folder out of the way and makes an empty one with its
+    /// "chunks" folder. Errors are passed over.</summary>
+    public Task Renew(string dir) => Then(() =>
+    {
+        PutAside(dir);
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, "chunks"));
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            // Play goes on with whatever can be stored.
+        }
+    });
+
+    /// <summary>On a worker, after what was asked before: takes the copy at this folder away, and deletes it beside what follows.</summary>
+    public Task Discard(string dir) => Then(() => PutAside(dir));
+
+    /// <summary>Stops deleting, and waits for the step and the deleting of the file in hand.</summary>
+    public void Dispose()
+    {
+        if (stop.IsCancellationRequested) return;
+        stop.Cancel();
+        Task last;
+        lock (gate) last = steps;
+        Task.WhenAny(last).Wait(); // what went wrong in a step is not the quit's affair
+        lock (gate) last = sweeping;
+        last.Wait();
+        stop.Dispose();
+    }
+
+    Task Then(Action step)
+    {
+        lock (gate) return steps = steps.ContinueWith(_ => step(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    void PutAside(string dir)
     {
         SaveTransaction.AwaitCommit(); // the last joined world's final save may still be going in
         string parent = Path.GetDirectoryName(Path.GetFullPath(dir))!, stale = Path.GetFileName(dir) + OldMark;
@@ -28,26 +66,7 @@ sealed class OldCopies : IDisposable
         {
             DeleteQuietly(dir, stop.Token); // it cannot be moved: deleted in place, then
         }
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(dir, "chunks"));
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            // Play goes on with whatever can be stored.
-        }
         Sweep(parent, stale);
-    }
-
-    /// <summary>Stops deleting, and waits for the deleting of the file in hand.</summary>
-    public void Dispose()
-    {
-        if (stop.IsCancellationRequested) return;
-        stop.Cancel();
-        Task last;
-        lock (gate) last = sweeping;
-        last.Wait();
-        stop.Dispose();
     }
 
     /// <summary>Deletes the old copies on a worker; one that is already at it looks again once it has done.</summary>

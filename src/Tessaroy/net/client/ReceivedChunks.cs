@@ -5,31 +5,42 @@ namespace Tessaroy;
 /// <summary>
 /// Checks and writes the chunk files that the host sends at a join, on workers, so that the frames go on while a large world
 /// arrives. The folder is a scratch copy, emptied at every join: a file cut short by a crash is never read again, so the files
-/// are written straight, without the flushes that keep a player's own world.
+/// are written straight, without the flushes that keep a player's own world. No file is written that would leave less than
+/// <see cref="DiskReserve"/> free on the copy's disk or on the data folder's: the player's own worlds must still be saved.
 /// </summary>
 sealed class ReceivedChunks : IDisposable
 {
     /// <summary>Files that may wait for the workers; past it, the host's messages wait in their turn.</summary>
     public const int MaxWaiting = 1024;
 
+    /// <summary>The room that a download leaves free on the disks that it touches.</summary>
+    public const long DiskReserve = 200L << 20;
+
     const int MaxWorkers = 4;
 
     readonly Channel<(ChunkPos At, byte[] Gzip)> waiting = System.Threading.Channels.Channel.CreateUnbounded<(ChunkPos, byte[])>();
     readonly CancellationTokenSource stop = new();
     readonly string dir;
+    readonly FreeSpace freeBytes;
     readonly Task work;
+    volatile string? failure;
     int queued, handled;
 
+    /// <summary>The bytes of the files being written, which the disk may not count yet.</summary>
+    long writing;
+
+    /// <summary>The bytes that may still be written on the disk that holds a folder; null when the system does not say.</summary>
+    public delegate long? FreeSpace(string folder);
+
     /// <summary>Empties the folder, on the workers' side, and starts them.</summary>
-    public ReceivedChunks(string dir, OldCopies copies)
+    public ReceivedChunks(string dir, OldCopies copies, FreeSpace freeBytes)
     {
-        this.dir = dir;
-        work = Task.Run(() =>
+        (this.dir, this.freeBytes) = (dir, freeBytes);
+        work = copies.Renew(dir).ContinueWith(_ =>
         {
-            copies.Renew(dir);
             int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkers);
             return Task.WhenAll(Enumerable.Range(0, workers).Select(_ => Task.Run(() => Write(stop.Token))));
-        });
+        }, TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>Files checked and written, or found damaged or unwritable and passed over.</summary>
@@ -44,10 +55,23 @@ sealed class ReceivedChunks : IDisposable
     /// <summary>Every file given has been dealt with.</summary>
     public bool Idle => Waiting == 0;
 
+    /// <summary>Why the files can be written no more, in the player's language: the disk is nearly full, or a worker broke off.
+    /// Null while they can.</summary>
+    public string? Failure => failure ?? (work.Exception?.InnerException is { } fault
+        ? Loc.F("Le monde du serveur ne peut pas être écrit : {0}", fault.Message)
+        : null);
+
     public void Add(ChunkPos at, byte[] gzip)
     {
         queued++;
         waiting.Writer.TryWrite((at, gzip));
+    }
+
+    /// <summary>A file that was refused before it was read: it counts as dealt with.</summary>
+    public void PassOver()
+    {
+        queued++;
+        Interlocked.Increment(ref handled);
     }
 
     /// <summary>Ends the workers, and waits for them: each is at most in the middle of one file.</summary>
@@ -55,14 +79,7 @@ sealed class ReceivedChunks : IDisposable
     {
         stop.Cancel();
         waiting.Writer.TryComplete();
-        try
-        {
-            work.Wait();
-        }
-        catch (AggregateException error) when (error.InnerExceptions.All(inner => inner is OperationCanceledException))
-        {
-            // Stopped while waiting for files.
-        }
+        Task.WhenAny(work).Wait(); // a worker that broke off has said why in Failure
         stop.Dispose();
     }
 
@@ -70,20 +87,38 @@ sealed class ReceivedChunks : IDisposable
     {
         await foreach (var (at, gzip) in waiting.Reader.ReadAllAsync(cancel))
         {
-            if (BlockSync.Unpack(gzip) is not null) Store(at, gzip);
+            if (BlockSync.Unpack(gzip) is not null && !Store(at, gzip)) return;
             Interlocked.Increment(ref handled);
         }
     }
 
-    void Store(ChunkPos at, byte[] gzip)
+    /// <summary>False when the disk has no room to spare for it: nothing more is written.</summary>
+    bool Store(ChunkPos at, byte[] gzip)
     {
+        // Each worker counts what the others are writing meanwhile: together they never write past the reserve.
+        long claimed = Interlocked.Add(ref writing, gzip.Length);
         try
         {
+            if (!Fits(claimed))
+            {
+                failure ??= Loc.F("Le disque n'a plus assez de place : le téléchargement du monde est arrêté pour laisser {0} Mo libres.",
+                    DiskReserve >> 20);
+                stop.Cancel();
+                return false;
+            }
             File.WriteAllBytes(ChunkFiles.ChunkPath(dir, at.cx, at.cz), gzip);
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             // The chunk is then generated from the seed.
         }
+        finally
+        {
+            Interlocked.Add(ref writing, -gzip.Length);
+        }
+        return true;
     }
+
+    /// <summary>Whether this many more bytes leave the reserve free on the copy's disk and on the data folder's.</summary>
+    bool Fits(long bytes) => (string[])[dir, Paths.Data] is var disks && disks.All(folder => freeBytes(folder) is not { } free || free - bytes >= DiskReserve);
 }

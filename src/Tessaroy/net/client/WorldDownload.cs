@@ -9,6 +9,9 @@ public sealed class WorldDownload(NetManager net) : IDisposable
     ReceivedChunks? files;
     int filesGot, shown = -1;
 
+    /// <summary>Tells how much a disk still takes; a test may put a disk of its own in its place.</summary>
+    internal ReceivedChunks.FreeSpace FreeBytes = DiskRoom.FreeBytes;
+
     /// <summary>The name that this game asked for, when the host gave it another; else null.</summary>
     string? askedName;
 
@@ -28,10 +31,12 @@ public sealed class WorldDownload(NetManager net) : IDisposable
 
     Game Game => net.game;
 
-    /// <summary>Forgets the transfer; files still being written are let go first, so that none lands in the next join's folder.</summary>
+    /// <summary>Forgets the transfer, and takes away the copy of the server's world, whether it came whole or not: a server's
+    /// world is the server's to keep. Files still being written are let go first, so that none lands in the next join's folder.</summary>
     public void Reset()
     {
         EndWriting();
+        if (welcome is not null) oldCopies.Discard(mpDir);
         (welcome, pendingSave, filesGot, shown, Finished, askedName) = (null, null, 0, -1, false, null);
     }
 
@@ -51,10 +56,12 @@ public sealed class WorldDownload(NetManager net) : IDisposable
         _ => false,
     };
 
-    /// <summary>Once a frame: the progress, as the files reach the disk.</summary>
+    /// <summary>Once a frame: the progress, as the files reach the disk; or the end of the visit, with why, once they cannot.</summary>
     public void Tick()
     {
-        if (welcome is not null && files is { } writing && !Finished) ShowProgress(welcome, writing.Handled);
+        if (welcome is null || files is not { } writing || Finished) return;
+        if (writing.Failure is { } why) net.ClientSession.Leave(why);
+        else ShowProgress(welcome, writing.Handled);
     }
 
     /// <summary>Each of the four messages counts only at its own stage of the transfer.</summary>
@@ -91,15 +98,18 @@ public sealed class WorldDownload(NetManager net) : IDisposable
         askedName = received.playerName != asked ? asked : null;
         (net.myId, net.hostName, net.ClientLogin.joinName) = (received.id, received.hostName, received.playerName);
         EndWriting();
-        files = new ReceivedChunks(mpDir, oldCopies);
+        files = new ReceivedChunks(mpDir, oldCopies, FreeBytes);
         ShowProgress(received, 0);
     }
 
     void ReceiveChunk(Welcome world, WireReader r)
     {
         if (filesGot >= world.files || files is null) return;
-        files.Add(new ChunkPos(r.ReadInt32(), r.ReadInt32()), r.ReadBlock());
+        var at = new ChunkPos(r.ReadInt32(), r.ReadInt32());
         filesGot++;
+        // Larger than a chunk packs to: not a chunk's file, and not worth a copy of the frame that holds it.
+        if (r.ReadInt32() is var length && length is > 0 and <= ChunkCodec.MaxPackedBytes) files.Add(at, r.ReadBytes(length));
+        else files.PassOver();
     }
 
     void ReceivePlayer(Welcome world, WireReader r)

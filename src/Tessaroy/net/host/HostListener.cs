@@ -66,7 +66,8 @@ public sealed class HostListener(NetManager net)
         stopping?.Dispose();
         acceptThread?.Join(TimeSpan.FromSeconds(1));
         while (newConns.TryDequeue(out var socket)) socket.Dispose();
-        foreach (var (conn, _) in pendingConns.Where(pending => !pending.Conn.ready)) conn.Close();
+        // One that is being sent away keeps its linger, so that the reason reaches him.
+        foreach (var (conn, _) in pendingConns.Where(pending => !pending.Conn.ready && !pending.Conn.Dismissed)) conn.Close();
         pendingConns.Clear();
     }
 

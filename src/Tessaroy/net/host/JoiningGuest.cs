@@ -13,10 +13,11 @@ sealed class JoiningGuest : IDisposable
     bool welcomed;
 
     /// <param name="unsaved">The chunks whose latest edits no save has written yet, as their files will hold them.</param>
-    public JoiningGuest(NetConn conn, Welcome welcome, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> unsaved)
+    public JoiningGuest(NetConn conn, Welcome welcome, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> unsaved,
+        TerrainSender.ChunkListing listing)
     {
         (Conn, this.welcome) = (conn, welcome);
-        terrain = new TerrainSender(conn, saveDir, unsaved);
+        terrain = new TerrainSender(conn, saveDir, unsaved, listing);
     }
 
     public NetConn Conn { get; }
@@ -27,6 +28,9 @@ sealed class JoiningGuest : IDisposable
     public IReadOnlyCollection<ChunkPos> Touched => touched;
 
     public void Touch(ChunkPos at) => touched.Add(at);
+
+    /// <summary>What broke the sending of the terrain off; null while it goes on or once it went well.</summary>
+    public Exception? Fault => terrain.Fault;
 
     /// <summary>The files that have left for the guest, of those he is sent; (0, 0) while the folder is being listed.</summary>
     public JoinProgress Progress => new(Conn, Math.Max(0, terrain.Handed - Conn.Queued), Math.Max(0, terrain.Listed));

@@ -107,7 +107,8 @@ public sealed class ServerConfig
     }
 
     /// <summary>Why a dedicated server whose file cannot be read whole does not start: the file, then where and why.</summary>
-    public static string Unreadable(string why) => $"{Path} ne peut pas être lu : {why}. Le serveur ne démarre pas, plutôt que " +
+    public static string Unreadable(string why) => $"{Path} ne peut pas être lu : {why}{(why.EndsWith('?') || why.EndsWith('.') ? "" : ".")} " +
+        "Le serveur ne démarre pas, plutôt que " +
         "de prendre d'autres réglages que les vôtres (chef, clé, comptes, bannis, liste blanche, opérateurs) ; le fichier est " +
         "laissé tel quel : corrigez-le, puis relancez le serveur.";
 

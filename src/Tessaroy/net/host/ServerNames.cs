@@ -27,12 +27,15 @@ public static class ServerNames
 
     /// <summary>Whether an entry of the bans is an address rather than a name, written as the server sees a player's address,
     /// which is what a ban is compared with: "127.1" or "127.0.0.077" would be taken and never match.</summary>
-    public static bool IsAddress(string entry) => IPAddress.TryParse(entry, out var address) && address.ToString() == entry;
+    /// <remarks>IPv6's letters may be capitals: the bans are compared in any letter case.</remarks>
+    public static bool IsAddress(string entry) =>
+        IPAddress.TryParse(entry, out var address) && address.ToString().Equals(entry, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Whether an entry of the bans is meant as an address, or a range of them: digits with dots or colons, and
-    /// perhaps the letters of hexadecimal and a "/", which no name is made of.</summary>
-    public static bool MeantAsAddress(string entry) => entry.Any(char.IsAsciiDigit) && (entry.Contains('.') || entry.Contains(':'))
-        && entry.All(static c => char.IsAsciiHexDigit(c) || c is '.' or ':' or '/');
+    /// <summary>Whether an entry of the bans is meant as an address, or a range of them: digits and dots alone, or digits and
+    /// the letters of hexadecimal with a colon or a "/", which no name holds. "Ace.1" or "Bea.2" is a player's name.</summary>
+    public static bool MeantAsAddress(string entry) => entry.Any(char.IsAsciiDigit) && (entry.Contains(':') || entry.Contains('/')
+        ? entry.All(static c => char.IsAsciiHexDigit(c) || c is '.' or ':' or '/')
+        : entry.Contains('.') && entry.All(static c => char.IsAsciiDigit(c) || c == '.'));
 
     /// <summary>Why an entry meant as an address is none that a ban can match; null for an address as the server sees them.</summary>
     public static string? WhyNoAddress(string entry)

@@ -13,6 +13,10 @@ public static class ServerSettingNames
     /// <summary>The most letters that a slip may change, and then in a name longer than that.</summary>
     const int MostOff = 2;
 
+    /// <summary>Settings of up to this many letters are two letters off only as a swap and one more letter, or two swaps: two
+    /// changes leave too little of so short a word, and "mode", "lang" or "nota" would pass for motd or bans.</summary>
+    const int ShortName = 5;
+
     static readonly string[] Settings = [.. Json.FieldsOf<ServerConfig>()];
 
     /// <summary>The signs that begin a key written as a note.</summary>
@@ -74,7 +78,8 @@ public static class ServerSettingNames
             return "« port » n'est pas un réglage de server.json : le port se choisit au lancement, par « --port 25000 »";
         if (OtherWords.TryGetValue(plain, out string? meant)) return Meant(key, meant);
         var nearest = Settings.Select(setting => (setting, off: Distance(plain, setting.ToLowerInvariant())))
-            .Where(pair => pair.off <= MostOff && pair.off < Math.Min(plain.Length, pair.setting.Length))
+            .Where(pair => pair.off <= MostOff && pair.off < Math.Min(plain.Length, pair.setting.Length)
+                && (pair.off < MostOff || pair.setting.Length > ShortName || LettersApart(plain, pair.setting.ToLowerInvariant()) <= 1))
             .OrderBy(pair => pair.off).FirstOrDefault();
         return nearest.setting is { } slip ? Meant(key, slip) : null;
     }
@@ -100,6 +105,16 @@ public static class ServerSettingNames
         string decomposed = PlainLetters.Of(key);
         return string.Concat(decomposed.Where(static c => CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark))
             .ToLowerInvariant();
+    }
+
+    /// <summary>How many letters one word holds that the other does not, each counted as often as it is written, whatever
+    /// their order: "onwe" holds the letters of owner but its r.</summary>
+    static int LettersApart(string a, string b)
+    {
+        var count = new Dictionary<char, int>();
+        foreach (char c in a) count[c] = count.GetValueOrDefault(c) + 1;
+        foreach (char c in b) count[c] = count.GetValueOrDefault(c) - 1;
+        return count.Values.Sum(Math.Abs);
     }
 
     /// <summary>How many letters must be added, dropped, changed or swapped with the next to turn one word into the other.</summary>

@@ -12,9 +12,6 @@ sealed class TerrainSender : IDisposable
     /// <summary>Frames that may wait in the connection: enough to keep the link busy, few enough to follow its pace.</summary>
     public const int MaxQueued = 256;
 
-    /// <summary>How long the worker waits for the link to take some of what waits.</summary>
-    static readonly TimeSpan LinkWait = TimeSpan.FromMilliseconds(1);
-
     readonly NetConn conn;
     readonly ConcurrentQueue<(string Path, string Why)> damaged = new();
     readonly TaskCompletionSource welcomed = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -25,11 +22,18 @@ sealed class TerrainSender : IDisposable
 
     /// <param name="fromMemory">The chunks whose latest edits no save has written yet, as their files will hold them: their files
     /// are not read.</param>
-    public TerrainSender(NetConn conn, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory)
+    /// <param name="listing">Finds the chunk files of a world folder, as the walk goes.</param>
+    public TerrainSender(NetConn conn, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory, ChunkListing listing)
     {
         this.conn = conn;
-        worker = Task.Run(() => Send(saveDir, fromMemory, stop.Token));
+        var cancel = stop.Token;
+        worker = Task.Run(() => Send(listing, saveDir, fromMemory, cancel), cancel);
+        // Nobody waits for the worker: what went wrong in it is read by Failure, or nowhere.
+        worker.ContinueWith(static done => _ = done.Exception, TaskContinuationOptions.OnlyOnFaulted);
     }
+
+    /// <summary>Lists a world folder's chunk files as the walk goes.</summary>
+    public delegate IEnumerable<(ChunkPos At, string Path)> ChunkListing(string? saveDir);
 
     /// <summary>How many chunk files the guest will be sent, once the folder has been listed; -1 until then.</summary>
     public int Listed => listed;
@@ -38,7 +42,10 @@ sealed class TerrainSender : IDisposable
     public int Handed => Volatile.Read(ref handed);
 
     /// <summary>Every file has been handed to the connection, or the connection has ended.</summary>
-    public bool Finished => worker.IsCompleted;
+    public bool Finished => worker.IsCompletedSuccessfully;
+
+    /// <summary>What broke the sending off, other than a file that could not be read; null while it goes on, or once it went well.</summary>
+    public Exception? Fault => worker.Exception?.InnerException;
 
     /// <summary>The welcome, which announces the files' count, has gone: the files may follow.</summary>
     public void Welcomed() => welcomed.TrySetResult();
@@ -50,24 +57,14 @@ sealed class TerrainSender : IDisposable
         while (damaged.TryDequeue(out var file)) JsonFile.ReportDamaged(file.Path, file.Why, $"Chunk illisible {file.Path} : ");
     }
 
-    /// <summary>Stops sending and waits for the worker, which is at most in the middle of one file.</summary>
-    public void Dispose()
-    {
-        stop.Cancel();
-        try
-        {
-            worker.Wait();
-        }
-        catch (AggregateException error) when (error.InnerExceptions.All(inner => inner is OperationCanceledException))
-        {
-            // Stopped while it waited.
-        }
-        stop.Dispose();
-    }
+    /// <summary>Stops sending, without waiting for the worker: it ends at its next file, or at the next entry of its listing.
+    /// A frame that it was handing over meanwhile may still go, and the connection's last word goes ahead of it.</summary>
+    public void Dispose() => stop.Cancel();
 
-    async Task Send(string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory, CancellationToken cancel)
+    async Task Send(ChunkListing listing, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory, CancellationToken cancel)
     {
-        var files = List(saveDir, fromMemory);
+        var files = List(listing, saveDir, fromMemory, cancel);
+        cancel.ThrowIfCancellationRequested();
         listed = fromMemory.Count + files.Count;
         await welcomed.Task.WaitAsync(cancel);
         foreach (var (at, gzip) in fromMemory)
@@ -81,11 +78,14 @@ sealed class TerrainSender : IDisposable
     }
 
     /// <summary>The chunks that have a file to send, by the file's name alone: a large world's list stays small.</summary>
-    static List<(ChunkPos At, string Name)> List(string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory)
+    static List<(ChunkPos At, string Name)> List(ChunkListing listing, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> fromMemory,
+        CancellationToken cancel)
     {
         try
         {
-            return [.. ChunkFiles.SavedIn(saveDir).Where(file => !fromMemory.ContainsKey(file.At)).Select(file => (file.At, Path.GetFileName(file.Path)))];
+            // A guest who leaves while a large folder is listed stops the listing at its next entry.
+            return [.. listing(saveDir).TakeWhile(_ => !cancel.IsCancellationRequested).Where(file => !fromMemory.ContainsKey(file.At))
+                .Select(file => (file.At, Path.GetFileName(file.Path)))];
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -96,8 +96,10 @@ sealed class TerrainSender : IDisposable
     /// <summary>Waits for room in the connection, and puts the frame there. False once the connection has ended.</summary>
     async Task<bool> Hand(byte[] frame, CancellationToken cancel)
     {
-        while (conn.Queued >= MaxQueued && !conn.closed) await Task.Delay(LinkWait, cancel);
-        if (conn.closed) return false;
+        // The connection wakes the worker as it takes a frame: a guest who reads slowly costs no turns of a waiting loop.
+        while (conn.Queued >= MaxQueued && !conn.closed && !conn.Dismissed) await conn.RoomBelow(MaxQueued, cancel);
+        cancel.ThrowIfCancellationRequested();
+        if (conn.closed || conn.Dismissed) return false;
         conn.Send(frame);
         Interlocked.Increment(ref handed);
         return true;

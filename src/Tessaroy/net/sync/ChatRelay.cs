@@ -47,20 +47,16 @@ public sealed class ChatRelay(NetManager net)
     /// <summary>The hosting player's language, which the texts made for a guest put aside while they are made.</summary>
     bool HostReadsEnglish => net.game.settings.lang == "en";
 
-    /// <summary>A player's own line, as he wrote it, for the host and every client.</summary>
-    void SayVerbatim(string who, string text)
-    {
-        AddChat(who, text);
-        net.Broadcast(Packet(who, text));
-    }
-
     /// <summary>A line of the game's own for the host and every client, each in his language.</summary>
-    public void Say(string who, Func<string> text)
+    public void Say(string who, Func<string> text) => SayEach(() => who, text);
+
+    /// <summary>A line for the host and every client, its sender and text each made in the language of the one who reads it.</summary>
+    void SayEach(Func<string> who, Func<string> text)
     {
-        AddChat(who, For(null, text));
+        AddChat(For(null, who), For(null, text));
         foreach (var conn in net.clients)
         {
-            if (conn.ready) conn.Send(Packet(who, For(conn, text)));
+            if (conn.ready) conn.Send(Packet(For(conn, who), For(conn, text)));
         }
     }
 
@@ -106,5 +102,7 @@ public sealed class ChatRelay(NetManager net)
 
     string[] Run(string who, bool op, string line, NetConn? conn) => net.ServerCommands.Command(who, op, line, conn).Split('\n');
 
-    void SayAs(string name, int rank, string text) => SayVerbatim((rank >= 1 ? Tag(rank) : net.ServerCommands.TitleTag(name)) + name, text);
+    /// <summary>What a player says, under his rank's tag or his title, which each reader reads in his own language.</summary>
+    void SayAs(string name, int rank, string text) =>
+        SayEach(() => (rank >= 1 ? Tag(rank) : net.ServerCommands.TitleTag(name)) + name, () => text);
 }

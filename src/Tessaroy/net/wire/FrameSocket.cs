@@ -15,6 +15,17 @@ sealed class FrameSocket
 
     const int BufferBytes = 16 << 10;
 
+    /// <summary>A peer that falls this far behind what it is sent is dropped, however steadily it takes: what waits for it is
+    /// held in the host's memory. Four times the longest backlog of a joining guest's files (256 of the largest chunk).</summary>
+    public const long MaxUnsentBytes = 200 << 20;
+
+    /// <summary>What the system may hold for the peer before it has sent it. Beyond the bytes under way, which the link's own pace
+    /// governs, this is all the system keeps: a last word waits behind little on a slow link, and gets there before the socket closes.</summary>
+    const int UnsentBytes = 64 << 10;
+
+    /// <summary>Linux's option that bounds the bytes a socket holds unsent, at the level of TCP.</summary>
+    const int LinuxTcpLevel = 6, LinuxNotSentLowWater = 25;
+
     /// <summary>How long a peer gets to take the last frames before the socket is closed regardless.</summary>
     static readonly TimeSpan Linger = TimeSpan.FromSeconds(2);
 
@@ -23,17 +34,38 @@ sealed class FrameSocket
     readonly int maxLen;
     readonly TimeSpan writeStall;
     readonly Channel<byte[]> sendQ = System.Threading.Channels.Channel.CreateUnbounded<byte[]>();
-    readonly object backlogGate = new();
+    readonly object backlogGate = new(), sendGate = new();
     Task writer = Task.CompletedTask;
     TaskCompletionSource? room;
+
+    /// <summary>A sender that waits for fewer than <see cref="roomBelow"/> frames to wait here; null when none does.</summary>
+    TaskCompletionSource? sendRoom;
+    int roomBelow;
+
+    /// <summary>The frame that ends the conversation ahead of those that still wait; null until there is one.</summary>
+    volatile byte[]? lastWord;
     int unhandledFrames, unhandledBytes;
-    long written;
+    long written, unsent;
     volatile bool closed;
 
     public FrameSocket(TcpClient client, int maxLen, TimeSpan writeStall)
     {
         (socket, stream, this.maxLen, this.writeStall) = (client.Client, client.GetStream(), maxLen, writeStall);
         socket.NoDelay = true;
+        HoldLittleUnsent(socket);
+    }
+
+    static void HoldLittleUnsent(Socket socket)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            socket.SetRawSocketOption(LinuxTcpLevel, LinuxNotSentLowWater, BitConverter.GetBytes(UnsentBytes));
+        }
+        catch (SocketException)
+        {
+            // An older system: the last word may then wait behind more on a slow link.
+        }
     }
 
     public bool Closed => closed;
@@ -82,8 +114,13 @@ sealed class FrameSocket
         _ = Task.Run(() => ReadLoop(deliver));
     }
 
-    /// <summary>False when the socket takes no more frames.</summary>
-    public bool Send(byte[] frame) => sendQ.Writer.TryWrite(frame);
+    /// <summary>False when the socket takes no more frames, or has just been dropped for falling too far behind.</summary>
+    public bool Send(byte[] frame)
+    {
+        if (Interlocked.Add(ref unsent, frame.Length) <= MaxUnsentBytes) return sendQ.Writer.TryWrite(frame);
+        Close();
+        return false;
+    }
 
     /// <summary>Takes no more frames, and closes once the queued ones have left.</summary>
     public void Finish()
@@ -92,7 +129,33 @@ sealed class FrameSocket
         Task.Delay(Linger).ContinueWith(_ => Close(), TaskScheduler.Default);
     }
 
-    public void WaitUntilWritten() => writer.Wait(Linger);
+    /// <summary>
+    /// Takes no more frames; this one goes as soon as the frame being written has, and those that still wait are let go. The
+    /// socket closes once the peer has it, and after the linger in any case.
+    /// </summary>
+    public void FinishAhead(byte[] frame)
+    {
+        lastWord = frame;
+        if (sendQ.Writer.TryWrite(frame)) Finish();
+        else lastWord = null; // the conversation had ended already, with a last frame of its own
+    }
+
+    /// <summary>Completes once fewer than this many frames wait to be written, or once the socket takes no more.</summary>
+    public Task RoomBelow(int frames, CancellationToken cancel)
+    {
+        lock (sendGate)
+        {
+            if (closed || sendQ.Reader.Completion.IsCompleted || Queued < frames) return Task.CompletedTask;
+            sendRoom ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            roomBelow = frames;
+            return sendRoom.Task.WaitAsync(cancel);
+        }
+    }
+
+    /// <summary>The last frame has left, or the linger is over; for a program that is about to end.</summary>
+    public Task LastFrameGone => writer.WaitAsync(Linger).ContinueWith(static _ => { }, TaskScheduler.Default);
+
+    public void WaitUntilWritten() => LastFrameGone.Wait();
 
     public void Close()
     {
@@ -105,6 +168,7 @@ sealed class FrameSocket
         }
         waiting?.TrySetResult();
         sendQ.Writer.TryComplete();
+        ReleaseSender(always: true);
         Shutdown(SocketShutdown.Both);
         socket.Dispose();
     }
@@ -188,10 +252,15 @@ sealed class FrameSocket
             var output = new BufferedStream(stream, BufferBytes);
             await foreach (byte[] frame in sendQ.Reader.ReadAllAsync())
             {
+                ReleaseSender(always: false);
+                if (lastWord is { } last && frame != last) continue; // the last word goes ahead of what still waited
                 await WhileTaking(output.WriteAsync(frame));
                 Interlocked.Add(ref written, frame.Length);
-                if (sendQ.Reader.Count == 0) await WhileTaking(new ValueTask(output.FlushAsync()));
+                Interlocked.Add(ref unsent, -frame.Length);
+                if (frame == lastWord || sendQ.Reader.Count == 0) await WhileTaking(new ValueTask(output.FlushAsync()));
+                if (frame == lastWord) break; // anything after it was never meant to go
             }
+            ReleaseSender(always: true);
 
             // Closing outright while the peer still sends would reset the connection, and it could lose our last frame.
             Shutdown(SocketShutdown.Send);
@@ -200,6 +269,18 @@ sealed class FrameSocket
         {
             Close();
         }
+    }
+
+    /// <summary>Lets a waiting sender go on once there is room, or at once when the socket takes no more.</summary>
+    void ReleaseSender(bool always)
+    {
+        TaskCompletionSource? waiting;
+        lock (sendGate)
+        {
+            if (sendRoom is null || (!always && Queued >= roomBelow)) return;
+            (waiting, sendRoom) = (sendRoom, null);
+        }
+        waiting.TrySetResult();
     }
 
     /// <summary>

@@ -165,6 +165,22 @@ public sealed class NetConn
         socket.Finish();
     }
 
+    /// <summary>Sends a last frame ahead of those that still wait, which are let go: the peer hears it after the frame being
+    /// written. The socket closes once the peer has it, and after 2 s in any case.</summary>
+    public void SendAheadAndClose(byte[] frame)
+    {
+        if (socket.Closed) return;
+        Telemetry.NetOut(frame, name);
+        Dismissed = true;
+        socket.FinishAhead(frame);
+    }
+
+    /// <summary>Completes once fewer than this many frames wait to be written, or once the connection takes no more.</summary>
+    public Task RoomBelow(int frames, CancellationToken cancel) => socket.RoomBelow(frames, cancel);
+
+    /// <summary>Completes once the last frame has left, or after 2 s; for a program that is about to end.</summary>
+    public Task LastFrameGone => socket.LastFrameGone;
+
     /// <summary>Blocks, briefly, until the last frame has left; for a program that is about to end.</summary>
     public void WaitUntilWritten() => socket.WaitUntilWritten();
 

@@ -41,9 +41,14 @@ public sealed class WorldPages(Game game)
     /// <summary>The copy of a world saved by another version, made before it opens; its row shows how far it is.</summary>
     public UpdateBackup? Backup { get; private set; }
 
-    /// <summary>The worlds of the list whose copy before the update could not be made, by folder, with why: their rows say so, and
-    /// their "Jouer" opens them as they are. Forgotten when the page opens again, so that the copy is tried again.</summary>
+    /// <summary>The worlds of the list whose copy before the update could not be made and that did not open after all, by folder,
+    /// with why: their rows say so. Forgotten when the page opens again; their "Jouer" tries the copy again.</summary>
     readonly Dictionary<string, MissingBackup> uncopied = [];
+
+    /// <summary>The listed worlds too large for a copy, measured as the list is read: their rows say so before they open.</summary>
+    public OversizedWorlds Oversized { get; } = new();
+
+    int oversizedSeen;
 
     readonly Dictionary<WorldInfo, string> summaries = [];
     readonly Dictionary<DamagedWorld, string> damages = [];
@@ -139,12 +144,10 @@ public sealed class WorldPages(Game game)
     /// <summary>Opens a world, as its "Jouer" does, and as every switch that opens one does; one that another program took
     /// since the list was read is said so at once, and its row turns grey. One that another version saved is copied first, on a
     /// worker, while the world list shows how far the copy is; it opens once the copy is whole (<see cref="SettleWork"/>). A
-    /// world that gets no copy stays on the list, whose row and notice say why, until the player opens it as it is. True when it
-    /// opens now.</summary>
+    /// world that gets no copy opens all the same, and the player is told why in it. True when it opens now.</summary>
     public bool Play(WorldInfo slot)
     {
         if (Backup is not null) return false; // one world opens at a time
-        if (uncopied.ContainsKey(slot.id)) return Open(slot, backedUp: true); // the player was told that it has no copy
         if (UpdateBackup.Needed(slot) && !WorldSlots.BeingDeleted(slot.id))
         {
             if (UpdateBackup.Start(slot) is { } started)
@@ -173,8 +176,8 @@ public sealed class WorldPages(Game game)
         return false;
     }
 
-    /// <summary>Once a frame in the menus, what workers do for the list: a world whose copy is whole opens, unless play or a
-    /// connection began meanwhile, and one that could get none is said; a deletion that failed is said.</summary>
+    /// <summary>Once a frame in the menus, what workers do for the list: a world whose copy is over opens, made or not, unless
+    /// play or a connection began meanwhile; one that got none is said; a deletion that failed is said.</summary>
     public void SettleWork()
     {
         if (Backup is { Done: true } made)
@@ -182,20 +185,28 @@ public sealed class WorldPages(Game game)
             Backup = null;
             using (made)
             {
-                if (made.Missing is { } missing) TellUncopied(made.Slot, missing);
-                else if (!game.started && !game.WorldLifecycle.loadingWorld && !NetManager.Active) Open(made.Slot, backedUp: true);
+                bool opened = !game.started && !game.WorldLifecycle.loadingWorld && !NetManager.Active && Open(made.Slot, backedUp: true);
+                if (made.Missing is { } missing) TellUncopied(made.Slot, missing, opened);
             }
         }
         foreach (string why in Deletions.TakeEnded()) game.PanelState.Notice.Show("Suppression impossible : ", why);
+        if (Oversized.Found == oversizedSeen) return;
+        oversizedSeen = Oversized.Found;
+        summaries.Clear(); // a row that was measured since it was drawn says so
     }
 
-    /// <summary>A world that has no copy does not open by itself: its row and the notice say why, and how to make one by hand.</summary>
-    void TellUncopied(WorldInfo slot, MissingBackup missing)
+    /// <summary>A world that has no copy: the player is told why, in the world that opens, or else on its row and in the notice.</summary>
+    void TellUncopied(WorldInfo slot, MissingBackup missing, bool opened)
     {
-        if (game.PanelState.screen != Page.Worlds) game.PanelState.Open(Page.Worlds);
+        Oversized.Forget(slot.id);
+        if (opened)
+        {
+            game.MessageLine.ShowAnnounce(Loc.T("Pas de copie de précaution"), missing.Whole);
+            return;
+        }
         uncopied[slot.id] = missing;
         summaries.Clear();
-        game.PanelState.Notice.ShowTranslated(missing.Whole);
+        if (!game.PanelState.Notice.Shown) game.PanelState.Notice.ShowTranslated(missing.Whole);
     }
 
     /// <summary>Once a frame in the menus: a folder found held that is let go within the instant that another program's reading of
@@ -212,6 +223,7 @@ public sealed class WorldPages(Game game)
     {
         var survey = Survey();
         (worldList, damagedList) = (survey.Worlds, [.. survey.Damaged.Where(world => !world.opens)]);
+        Oversized.Measure(worldList);
         if (!keepQuestion) pendingDelete = null;
         summaries.Clear();
         damages.Clear();
@@ -247,15 +259,16 @@ public sealed class WorldPages(Game game)
         }
         var note = mended.GetValueOrDefault(slot.id);
         var uncopiedWhy = uncopied.GetValueOrDefault(slot.id);
+        bool noCopy = uncopiedWhy is not null || (UpdateBackup.Needed(slot) && Oversized.TooLarge(slot.id));
         if (!summaries.TryGetValue(slot, out string? summary))
-            summaries[slot] = summary = uncopiedWhy is not null ? uncopiedWhy.Row : note is null ? Summarise(slot) : Describe(note);
+            summaries[slot] = summary = noCopy ? (uncopiedWhy ?? MissingBackup.Large(slot.id)).Row : note is null ? Summarise(slot) : Describe(note);
         Gui.Fill(new Rect(4, y, width, 84), RowColor);
         Ui.ShadowedRaw(new Rect(18, y + 8, width - 300, 30), slot.name, Ui.title, Ui.title.TextColor);
-        if (uncopiedWhy is not null) Ui.ShadowedRaw(new Rect(18, y + 40, width - 300, 42), summary, NoteStyle, UncopiedColor);
+        if (noCopy) Ui.ShadowedRaw(new Rect(18, y + 40, width - 300, 42), summary, NoteStyle, UncopiedColor);
         else if (note is null) Ui.ShadowedRaw(new Rect(18, y + 44, width - 300, 24), summary, Ui.small, Ui.small.TextColor);
         else Ui.ShadowedRaw(new Rect(18, y + 40, width - 300, 42), summary, NoteStyle, DamageColor);
         var play = new Rect(width - 266, y + 16, 150, 44);
-        if (uncopiedWhy is null ? Ui.Button(play, "Jouer") : Ui.Button(play, "Jouer sans copie", fontSize: 15)) return true;
+        if (Ui.Button(play, "Jouer")) return true;
         if (Ui.Button(new Rect(width - 108, y + 16, 100, 44), "Supprimer", fontSize: 16)) pendingDelete = slot;
         return false;
     }
@@ -311,6 +324,7 @@ public sealed class WorldPages(Game game)
         {
             mended.Remove(slot.id);
             uncopied.Remove(slot.id);
+            Oversized.Forget(slot.id);
         }
         ReloadList();
     }

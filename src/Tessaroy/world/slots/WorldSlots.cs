@@ -4,7 +4,8 @@ namespace Tessaroy;
 public static class WorldSlots
 {
     const int MaxSlugLength = 24;
-    const long MaxBackupBytes = 400L << 20;
+    /// <summary>A world larger than this gets no copy before an update.</summary>
+    internal const long MaxBackupBytes = 400L << 20;
     /// <summary>A walk through a slot goes no deeper: the game's own folders are two deep.</summary>
     const int DeepestFolder = 16;
 
@@ -204,6 +205,20 @@ public static class WorldSlots
     /// <summary>What a world needs free on its disk beside its copy, to be saved afterwards.</summary>
     public const long RoomKeptForSaves = 32L << 20;
 
+    /// <summary>True when the slot is over the size that is copied before an update; false too when it cannot be read.</summary>
+    public static bool TooLargeForBackup(string id)
+    {
+        try
+        {
+            var slot = new DirectoryInfo(Dir(id));
+            return slot.Exists && Measure(id, slot, null, out _) is { TooLarge: true };
+        }
+        catch (Exception error) when (FileStore.IsFileError(error))
+        {
+            return false;
+        }
+    }
+
     /// <summary>Counts the slot's files and adds up what their copy takes on the disk; too large a world is not copied.</summary>
     static MissingBackup? Measure(string id, DirectoryInfo slot, UpdateBackup? progress, out long room)
     {
@@ -217,7 +232,7 @@ public static class WorldSlots
             bytes += length;
             room += (length + DiskBlock - 1) / DiskBlock * DiskBlock + (entry is FileInfo ? 0 : DiskBlock);
             if (entry is FileInfo) progress?.NoteCounted();
-            if (bytes > MaxBackupBytes) return MissingBackup.Large(id, MaxBackupBytes >> 20);
+            if (bytes > MaxBackupBytes) return MissingBackup.Large(id);
         }
         return null;
     }

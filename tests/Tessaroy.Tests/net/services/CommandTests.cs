@@ -25,6 +25,7 @@ public sealed class CommandTests : IDisposable
             "/start event halloween26", "/stop event halloween26", "/stop",
         ];
         Assert.All(restricted, line => Assert.Equal(OperatorsOnly, Type(alice, line)));
+        Assert.All(["/giv pain", "/fly", "/portal2"], line => Assert.Equal("Commande inconnue. /help", Type(alice, line)));
 
         Assert.Equal("alice est opérateur.", AsHost("/OP alice"));
         Assert.Equal("Commande inconnue. /help", Type(alice, "/fly"));
@@ -56,6 +57,7 @@ public sealed class CommandTests : IDisposable
     public void CommandsWriteNamesAsAGameSendsThemSoThatTheFileIsReadAgain()
     {
         Assert.Equal(("Olga est opérateur.", "Eve banni.", "::1 banni."), (AsHost("/op Olga/"), AsHost("/ban <Eve>"), AsHost("/ban ::1")));
+        Assert.Equal("Ace.1 banni.", AsHost("/ban Ace.1")); // a name of hexadecimal letters, a dot and a digit is no address
         Assert.Equal((NoSuchPlayer, NoSuchPlayer), (AsHost("/op //"), AsHost("/ban ***")));
         foreach (string wrong in (string[])["10.0.0.0/8", "127.1", "127.0.0.077"]) // nothing that a ban could match, nor the file hold
         {
@@ -65,7 +67,7 @@ public sealed class CommandTests : IDisposable
         Net.cfg.Flush();
         var again = ServerConfig.Load(out string refusal);
         Assert.True(again is not null && refusal == "", $"server.json as the commands wrote it cannot be read: {refusal}");
-        Assert.Equal(("Olga", "Eve ::1"), (string.Join(' ', again.ops), string.Join(' ', again.bans)));
+        Assert.Equal(("Olga", "Eve ::1 Ace.1"), (string.Join(' ', again.ops), string.Join(' ', again.bans)));
         Assert.Equal("Olga n'est plus opérateur.", AsHost("/deop Olga/"));
     }
 
@@ -246,6 +248,51 @@ public sealed class CommandTests : IDisposable
         host.Pass(0.51f);
         Assert.Equal((1, "2 joueurs sur 3 ont dormi : le jour se lève."), (Game.DayClock.dayCount, alice.ChatTexts[^1]));
         Assert.Equal(0.03f, alice.Last(Msg.Time)!.ReadSingle(), 0.001f);
+    }
+
+    /// <summary>/help names every command that the server's guide lists, on the line of the rank that may use it, in either language.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HelpListsEveryCommandThatTheGuideLists(bool english)
+    {
+        string help;
+        using (Loc.Speak(english)) help = Net.ServerCommands.Command("Alice", op: false, "/help", null);
+        string[] lines = help.Split('\n');
+        Assert.True(lines.Length == 2, $"the players' line and the operators': {help}");
+        foreach (var (rank, command) in GuideCommands())
+        {
+            if (command == "/help") continue; // the one that the reader has just typed
+            string line = lines[rank == "Anyone" ? 0 : 1];
+            var listed = line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..].Split(", ");
+            Assert.True(listed.Any(item => item == command || item.StartsWith(command + " ", StringComparison.Ordinal)),
+                $"{command} ({rank}) is missing from: {line}");
+        }
+    }
+
+    /// <summary>The commands of docs/server.md, by the heading of their table: the words before the first argument.</summary>
+    static IEnumerable<(string Rank, string Command)> GuideCommands()
+    {
+        string guide = File.ReadAllText(Path.Combine(SourceTree.Root(), "docs", "server.md"));
+        int from = guide.IndexOf("\n## Commands", StringComparison.Ordinal), to = guide.IndexOf("\n## ", from + 1, StringComparison.Ordinal);
+        string rank = "";
+        int found = 0;
+        foreach (string row in guide[from..to].Split('\n').Where(row => row.StartsWith('|') && !row.StartsWith("|---", StringComparison.Ordinal)))
+        {
+            string first = row.Split('|')[1].Trim();
+            if (!first.StartsWith('`'))
+            {
+                rank = first;
+                continue;
+            }
+            foreach (var written in System.Text.RegularExpressions.Regex.Matches(first, "`([^`]+)`").Select(m => m.Groups[1].Value))
+            {
+                var words = written.Split(' ');
+                found++;
+                yield return (rank, string.Join(' ', words.TakeWhile((word, i) => i == 0 || word.All(char.IsAsciiLetterLower))));
+            }
+        }
+        Assert.True(found > 40, $"the guide's tables of commands were not found ({found} read)");
     }
 
     static List<(ItemId, int)> Gifts(ScriptedClient guest) =>

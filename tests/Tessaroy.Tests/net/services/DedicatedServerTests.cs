@@ -116,6 +116,61 @@ public sealed class DedicatedServerTests : IDisposable
         Assert.False(Loc.En, "the server's own language stays French");
     }
 
+    /// <summary>A boss of each style, as the announcement of its defeat names it in French and in English.</summary>
+    static readonly (int Style, string French, string English)[] Defeats =
+    [
+        (MobManager.StyleKing, "Le Roi Zombie vaincu par Alice, Bob !", "The Zombie King defeated by Alice, Bob!"),
+        (MobManager.StyleEtherLord, "Le Seigneur de l'Éther vaincu par Alice, Bob !", "The Ether Lord defeated by Alice, Bob!"),
+        (MobManager.StyleDemon, "Le démon du couvent vaincu par Alice, Bob !", "The convent demon defeated by Alice, Bob!"),
+        (MobManager.StyleLich, "La Liche d'éther vaincue par Alice, Bob !", "The Ether Lich defeated by Alice, Bob!"),
+    ];
+
+    /// <summary>
+    /// What stands before a speaker's name, the chief's tag or a title, the names of the bosses in the news of their defeat, and
+    /// the answer to a mistyped command are made for each reader: a French guest and an English one read them each in his own,
+    /// and the server's log in French.
+    /// </summary>
+    [Fact]
+    public void EachGuestReadsTheTagsTheBossesNamesAndAMistakeInHisOwnLanguage()
+    {
+        const string Key = "0123456789abcdef0123456789abcdef";
+        (Net.cfg.owner, Net.cfg.gamemasters, Net.cfg.gmKey) = ("Chef", ["Chef"], Key);
+        var chief = host.Knock(new Hello { name = "Chef", keyHash = NetText.GmKeyHash("Chef", Key), lang = "fr", skin = 0, noUpdate = true });
+        var guests = new Dictionary<string, ScriptedClient>
+        {
+            ["fr"] = host.Knock(new Hello { name = "Léa", lang = "fr", skin = 0, noUpdate = true }, from: 2),
+            ["en"] = host.Knock(new Hello { name = "Ann", lang = "en", skin = 0, noUpdate = true }, from: 3),
+        };
+        host.Settle();
+        Net.stats!.Get("Léa").kills = 60;
+        chief.SendChat("Salut à tous");
+        guests["fr"].SendChat("Bonjour");
+        host.Settle();
+        foreach (var (style, _, _) in Defeats)
+        {
+            var boss = host.Game.mobs.Create(MobKind.Boss, HostRig.Spot + new Vec3(8f, 0f, 0f), style);
+            boss.hitters.AddRange(["Alice", "Bob"]);
+            Net.OnMobKilled(boss);
+        }
+        host.Pass(1f);
+        foreach (var guest in guests.Values) guest.SendChat("/giv pain");
+        host.Settle();
+
+        foreach (var (lang, guest) in guests)
+        {
+            bool english = lang == "en";
+            var lines = guest.ChatLines;
+            string seen = string.Join(" | ", lines.Select(line => $"<{line.Who}> {line.Text}"));
+            Assert.True(lines.Contains(((english ? "[Server chief] " : "[Chef du serveur] ") + "Chef", "Salut à tous")), $"{lang} guest, the chief's line: {seen}");
+            Assert.True(lines.Contains(((english ? "[Hunter] " : "[Chasseur] ") + "Léa", "Bonjour")), $"{lang} guest, a titled player's line: {seen}");
+            foreach (var (style, french, inEnglish) in Defeats)
+                Assert.True(lines.Contains((NetManager.ServerName, english ? inEnglish : french)), $"{lang} guest, the defeat of style {style}: {seen}");
+            Assert.True(lines[^1].Text == (english ? "Unknown command. /help" : "Commande inconnue. /help"), $"{lang} guest, a mistyped command: {seen}");
+        }
+        Assert.True(LoggedLines.Contains("<[Chef du serveur] Chef> Salut à tous"), "the server's log reads the tag in French");
+        Assert.False(Loc.En, "the server's own language stays French");
+    }
+
     [Fact]
     public void AFileThatDoesNotNameAccountsKeepsThemAndAServerOpenToAnyNameSaysSoAtEveryStart()
     {

@@ -102,6 +102,23 @@ public sealed partial class HandWrittenSettingsTests
         Assert.True(alice.KickReason == "", $"an address that is not banned was refused: '{alice.KickReason}'");
     }
 
+    /// <summary>A player's name of hexadecimal letters, a dot and digits is a name of the bans, and keeps its player out; an
+    /// IPv6 address in capitals is one, which the bans compare in any letter case.</summary>
+    [Fact]
+    public void ANameOfTheBansThatHoldsDotsAndDigitsIsAName()
+    {
+        File.WriteAllText(ServerConfig.Path, $$"""
+            { "owner": "Chef", "requireAccount": true, "gmKey": "{{Key}}", "bans": ["Bea.2", "Ace.17", "2001:DB8::1"] }
+            """);
+        Assert.True(host.HostAgain(out string error), error);
+        foreach (string name in (string[])["Bea.2", "Ace.17"])
+        {
+            Net.AccountLogin.QaLegacy(name, Password);
+            Assert.Equal($"{name}: Vous êtes banni de ce serveur.", $"{name}: " + host.Knock(LogIn(name, Password), 2).KickReason);
+        }
+        Assert.True(Net.cfg.IsBanned("Alice", "2001:db8::1"), "the address in capitals bans nobody");
+    }
+
     /// <summary>A name that only looks like a banned one is banned with it, whatever the letters that pass for its own.</summary>
     [Fact]
     public void ANameThatLooksLikeABannedOneIsBannedWithIt()

@@ -85,7 +85,7 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
         { "the owner in full-width letters", "{ \"ｏｗｎｅｒ\": \"Chef\" }",
             "ligne 1, colonne 3 : « ｏｗｎｅｒ » n'est pas un réglage : il s'écrit « owner », en lettres ordinaires" },
         { "two slips in the owner", "{ \"onwe\": \"Chef\" }", Meant(3, "onwe", "owner") },
-        { "two slips in the spawn", "{ \"owner\": \"Chef\", \"spwam\": [0, 40, 0] }", Meant(20, "spwam", "spawn") },
+        { "two slips in the spawn, a swap and a letter dropped", "{ \"owner\": \"Chef\", \"spwa\": [0, 40, 0] }", Meant(20, "spwa", "spawn") },
         { "a range of addresses", "{ \"owner\": \"Chef\", \"bans\": [\"Eve\", \"10.0.0.0/8\"] }",
             "ligne 1, colonne 36 : « bans » : « 10.0.0.0/8 » est une plage d'adresses, et le serveur ne bannit que des adresses " +
             "entières : écrivez chaque adresse à bannir, comme « 10.0.0.9 »" },
@@ -295,6 +295,21 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
         Assert.Equal(("Chef", true), (Net.cfg.owner, Net.cfg.requireAccount));
         var named = File.ReadLines(ServerFiles.LogPath).Where(line => line.Contains("server.json : «", StringComparison.Ordinal));
         Assert.Equal([ServerSettingNames.KeptAsNote("titre")], named.Select(line => line[(line.IndexOf("  ", StringComparison.Ordinal) + 2)..]));
+    }
+
+    /// <summary>Short words that an operator writes as keys of his own, in any language, are two letters or more from any
+    /// setting but by the letters' places: they are notes, named in the log, and the server starts.</summary>
+    [Fact]
+    public void ShortWordsTwoLettersFromAShortSettingAreNotes()
+    {
+        string[] words = ["mode", "lang", "nota", "monde", "docs", "tips", "most", "over", "tags", "api"];
+        File.WriteAllText(ServerConfig.Path, $$"""
+            { {{string.Concat(words.Select(word => $"\"{word}\": \"x\", "))}}"owner": "Chef", "requireAccount": true, "gmKey": "{{Key}}" }
+            """);
+        Assert.True(host.HostAgain(out string error), error);
+        Assert.Equal("Chef", Net.cfg.owner);
+        var named = File.ReadLines(ServerFiles.LogPath).Where(line => line.Contains("server.json : «", StringComparison.Ordinal));
+        Assert.Equal(words.Select(ServerSettingNames.KeptAsNote), named.Select(line => line[(line.IndexOf("  ", StringComparison.Ordinal) + 2)..]));
     }
 
     [Fact]

@@ -7,11 +7,11 @@ public sealed class ServerCommands
     public const string Console = "console";
 
     const string Help =
-        "Joueurs : /events, /hub, /daily, /top, /stats, /titles, /title, /boss, /spawn, /sethome, /home, /back, /tpa <nom>, /tpaccept, "
-        + "/claim [rayon], /unclaim, /trust <nom>, /untrust <nom>, /claims, /claiminfo, /list\n"
+        "Joueurs : /events, /hub, /ether, /portail, /crypte, /daily, /top, /stats, /titles, /title, /boss, /spawn, /sethome, /home, "
+        + "/back, /tpa <nom>, /tpaccept, /claim [rayon], /unclaim, /trust <nom>, /untrust <nom>, /claims, /claiminfo, /list\n"
         + "Opérateurs : /hub build, /hub rebuild, /say, /annonce [titre |] texte (au milieu de l'écran), /kick, /ban, /unban, /op, /deop, "
-        + "/newaccount <nom> [adresse], /time jour|nuit, /clearmobs, /tp <nom>, /bring <nom>, /give <objet> [nombre], /setspawn, "
-        + "/start event <nom>, /stop event <nom>, /event portail, /stop";
+        + "/newaccount <nom> [adresse], /time jour|nuit, /clearmobs, /perf, /tp <nom>, /bring <nom>, /give <objet> [nombre], "
+        + "/gamemode creatif|survie [nom], /setspawn, /start event <nom>, /stop event <nom>, /event portail, /regen [confirmer], /stop";
 
     readonly NetManager net;
 
@@ -103,12 +103,12 @@ public sealed class ServerCommands
         string word = parts[0].ToLowerInvariant();
         var call = new CommandCall(who, op, conn, parts.Length > 1 ? parts[1].Trim() : "");
         if (open.TryGetValue(word, out var handler)) return handler(call);
-        if (!op) return Replies.OperatorsOnly;
-        return restricted.TryGetValue(word, out handler) ? handler(call) : Replies.UnknownCommand;
+        if (!restricted.TryGetValue(word, out handler)) return Replies.UnknownCommand;
+        return op ? handler(call) : Replies.OperatorsOnly;
     }
 
-    /// <summary>The player's title in brackets, to put before the name; empty when none is shown.</summary>
-    public string TitleTag(string name) => net.stats?.Title(name) is { Length: > 0 } title ? $"[{title}] " : "";
+    /// <summary>The player's title in brackets, in the reader's language, to put before the name; empty when none is shown.</summary>
+    public string TitleTag(string name) => net.stats?.Title(name) is { Length: > 0 } title ? $"[{Loc.T(title)}] " : "";
 
     /// <summary>Sends everyone away, those still being sent the world too, each told why in his language, the log in the host's.</summary>
     public void KickAll(Func<string> why)

@@ -18,6 +18,7 @@ public sealed class StatsService(NetManager net)
         else if (mob is { lastHitBy.Length: > 0, kind: not MobKind.Player } && !net.game.mobs.Passive(mob)) stats.Kill(mob.lastHitBy);
     }
 
+    /// <summary>The boss's name as the announcement gives it, in French: each reader's announcement translates it.</summary>
     static string NameOf(Mob boss) => boss.style switch
     {
         MobManager.StyleEtherLord => "Le Seigneur de l'Éther",
@@ -36,7 +37,7 @@ public sealed class StatsService(NetManager net)
         else
         {
             stats.BossKilledAt(boss.dungeonId);
-            net.Announce(() => Loc.F("{0} vaincu par {1} !", NameOf(boss), Victors()));
+            net.Announce(() => Loc.F("{0} vaincu par {1} !", Loc.T(NameOf(boss)), Victors()));
         }
         // Written with the world's save, as the boss's defeat and loot are: a kill before it leaves the boss waiting again.
     }

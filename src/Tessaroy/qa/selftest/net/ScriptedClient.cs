@@ -49,7 +49,10 @@ public sealed class ScriptedClient : IDisposable
     public string KickReason => Last(Msg.Kick)?.ReadString() ?? "";
 
     /// <summary>The texts of the chat lines received.</summary>
-    public List<string> ChatTexts => [.. All(Msg.Chat).Select(r => (Who: r.ReadString(), Text: r.ReadString()).Text)];
+    public List<string> ChatTexts => [.. ChatLines.Select(line => line.Text)];
+
+    /// <summary>The chat lines received, with the sender that each names.</summary>
+    public List<(string Who, string Text)> ChatLines => [.. All(Msg.Chat).Select(r => (r.ReadString(), r.ReadString()))];
 
     public static TcpClient Dial(int port)
     {
