@@ -145,7 +145,9 @@ public sealed class VoxelWorld : Component
 
     /// <summary>Leaves the current world or dimension, without saving it, and enters another.</summary>
     /// <param name="generator">What fills its fresh chunks; the terrain generator when null.</param>
-    public void SwitchTo(int seed, string dir, bool persistFlag, ChunkGenerator? generator = null)
+    /// <param name="inView">The world is on screen while it loads, as the menu's is, rather than behind a loading card: its chunks
+    /// come at the budget of a frame of play.</param>
+    public void SwitchTo(int seed, string dir, bool persistFlag, ChunkGenerator? generator = null, bool inView = false)
     {
         foreach (var chunk in chunks.All)
         {
@@ -164,7 +166,7 @@ public sealed class VoxelWorld : Component
         (saveDir, persist, Generator) = (dir, persistFlag, generator ?? WorldGen.Generate);
         files.LoadGeneratorState();
         WorldGen.Init(seed);
-        streamer.Restart();
+        streamer.Restart(inView);
     }
 
     protected override void OnFrame()
