@@ -145,9 +145,7 @@ public sealed class VoxelWorld : Component
 
     /// <summary>Leaves the current world or dimension, without saving it, and enters another.</summary>
     /// <param name="generator">What fills its fresh chunks; the terrain generator when null.</param>
-    /// <param name="inView">The world is on screen while it loads, as the menu's is, rather than behind a loading card: its chunks
-    /// come at the budget of a frame of play.</param>
-    public void SwitchTo(int seed, string dir, bool persistFlag, ChunkGenerator? generator = null, bool inView = false)
+    public void SwitchTo(int seed, string dir, bool persistFlag, ChunkGenerator? generator = null)
     {
         foreach (var chunk in chunks.All)
         {
@@ -166,7 +164,7 @@ public sealed class VoxelWorld : Component
         (saveDir, persist, Generator) = (dir, persistFlag, generator ?? WorldGen.Generate);
         files.LoadGeneratorState();
         WorldGen.Init(seed);
-        streamer.Restart(inView);
+        streamer.Restart();
     }
 
     protected override void OnFrame()

@@ -59,34 +59,6 @@ public sealed class ChunkStreamingTests : IDisposable
         Assert.True(world.Ready, "the chunks around the viewer are not all meshed after the step");
     }
 
-    /// <summary>
-    /// Each chunk takes longer to fill than a frame of play allows for creating chunks, so that the budget a frame works at shows in
-    /// how many it creates: one, the frame's first job, at the play budget. Behind the loading card the frames after the switch
-    /// create more.
-    /// </summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheSwitchingFrameAndAWorldInViewLoadAtThePlayBudget(bool inView)
-    {
-        ChunkGenerator slow = (blocks, cx, cz) =>
-        {
-            Thread.Sleep(4);
-            return WorldGen.Generate(blocks, cx, cz);
-        };
-        world.SwitchTo(Seed, "", persistFlag: false, slow, inView);
-        int created = 0, most = 0;
-        world.ChunkCreated = _ => created++;
-        for (int frame = 0; frame < 6; frame++)
-        {
-            created = 0;
-            world.UpdateWorld();
-            if (frame == 0 || inView) Assert.True(created == 1, $"frame {frame} after the switch created {created} chunks");
-            else most = Math.Max(most, created);
-        }
-        if (!inView) Assert.True(most > 1, "no frame behind the loading card created more than one chunk");
-    }
-
     [Theory]
     [InlineData("a jump")]
     [InlineData("two steps at once")]

@@ -410,7 +410,7 @@ public sealed class WorldLifecycle(Game game)
         (player.headUnder, player.frozen, player.dead) = (false, true, false);
         PlacePlayer(new Vec3(0f, 200f, 0f));
         Travel.SetDimension(DimensionTravel.Overworld);
-        game.world.SwitchTo(MenuSeed, "", false, inView: true);
+        game.world.SwitchTo(MenuSeed, "", false);
         game.DayClock.time = 0.2f;
         LetFolderGo();
         Events.Menu();

@@ -29,12 +29,6 @@ sealed class ChunkStreamer(VoxelWorld world, ChunkMap chunks)
     ChunkPos? lastCenter;
     float unloadTimer;
 
-    /// <summary>The world was switched since the last frame's search.</summary>
-    bool switching;
-
-    /// <summary>The world is on screen while it loads, with no card over it.</summary>
-    bool inView;
-
     /// <summary>
     /// Where the viewer stood when a frame last found every chunk around created and meshed, with the radius and the changes of the
     /// chunks then: while all three hold, the same search would find the same.
@@ -67,8 +61,7 @@ sealed class ChunkStreamer(VoxelWorld world, ChunkMap chunks)
 
     double ElapsedMs => Untimed ? 0 : frame.Elapsed.TotalMilliseconds;
 
-    /// <summary>Starts afresh in a world that was switched to; <paramref name="inView"/> when it is on screen while it loads.</summary>
-    public void Restart(bool inView) => (Ready, Idle, lastCenter, settled, switching, this.inView) = (false, false, null, null, true, inView);
+    public void Restart() => (Ready, Idle, lastCenter, settled) = (false, false, null, null);
 
     /// <summary>Chunks that came or went, and meshes that were lost: what can give the search around a viewer something new to do.</summary>
     int Changes => chunks.Version + Chunk.MeshesLost;
@@ -81,11 +74,7 @@ sealed class ChunkStreamer(VoxelWorld world, ChunkMap chunks)
             Paced = Idle = true;
             return;
         }
-        // The frame that switches to a world still holds on screen what was there before (the menu, the world left) until it
-        // ends: only the frames after it are behind the loading card, where the loading budget is spent. A world that loads in
-        // view has no card, and its frames are played.
-        double budget = Ready || switching || inView ? PlayBudgetMs : LoadingBudgetMs;
-        switching = false;
+        double budget = Ready ? PlayBudgetMs : LoadingBudgetMs;
         Paced = Ready && !Behind(centre);
         int pace = Paced ? SteadyPace : int.MaxValue;
         bool allCreated = CreateMissing(centre, budget * CreationShare, pace);
