@@ -127,6 +127,7 @@ public sealed class HostSession(NetManager net)
         else if (kind == Msg.AuthKeyReq) net.AccountLogin.SendAuthKey(c);
         else if (kind == Msg.UpdateAccept && c.updateZip is not null) net.UpdateSender.StreamUpdate(c);
         else if (c.ready && net.clients.Contains(c)) net.HostRequests.HandleReady(c, kind, payload);
+        else if (!c.ready && kind != Msg.Ping && !net.WorldTransfer.IsJoining(c)) net.HostAdmission.RefuseOutOfTurn(c, kind);
     }
 
     /// <summary>Takes a player out of the game. A connection that was never admitted leaves no trace.</summary>
