@@ -168,7 +168,7 @@ public sealed class HostListener(NetManager net)
             var raw = socket.Client;
             raw.Blocking = false;
             Span<byte> scrap = stackalloc byte[512];
-            for (int read = 0; read < TurnedAwayReadBytes && raw.Available > 0; )
+            for (int read = 0; read < TurnedAwayReadBytes && raw.Available > 0;)
             {
                 int got = raw.Receive(scrap, SocketFlags.None, out var status);
                 if (got <= 0 || status != SocketError.Success) break;
