@@ -47,13 +47,14 @@ public sealed class DoorTests
         using var host = new HostRig();
         const int Flood = 1000;
         byte[] pings = [.. Enumerable.Repeat(Wire.Pack(Msg.Ping), Flood).SelectMany(frame => frame)];
-        var stranger = host.Dial(from: 2);
-        stranger.Conn.Send(pings); // pings are what a login may say while it waits: none of them sends it away
-
         var guest = host.Join("Ana");
         host.Settle();
+
+        // No frame of the host runs from here on, and nothing is taken from the inbox.
+        var stranger = host.Dial(from: 2);
+        stranger.Conn.Send(pings); // pings are what a login may say while it waits: none of them sends it away
         guest.Conn.Send(pings);
-        NetRig.Await(() => host.Net.inbox.Count >= Flood, "the player's pings all wait");
+        NetRig.Await(() => host.Net.inbox.Count >= Flood + FrameSocket.MaxFramesBeforeLogin, "the player's pings all wait, and a few of the stranger's");
         Thread.Sleep(100);
         Assert.InRange(host.Net.inbox.Count, Flood, Flood + FrameSocket.MaxFramesBeforeLogin + 1);
         Assert.False(stranger.Ended, "a stranger who pings waits for his hello");
