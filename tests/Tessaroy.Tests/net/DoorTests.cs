@@ -50,9 +50,11 @@ public sealed class DoorTests
         var guest = host.Join("Ana");
         host.Settle();
 
-        // No frame of the host runs from here on, and nothing is taken from the inbox.
         var stranger = host.Dial(from: 2);
         stranger.Conn.Send(pings); // pings are what a login may say while it waits: none of them sends it away
+        host.Until(() => host.Net.HostListener.Pending == 1);
+
+        // No frame of the host runs from here on, and nothing is taken from the inbox.
         guest.Conn.Send(pings);
         NetRig.Await(() => host.Net.inbox.Count >= Flood + FrameSocket.MaxFramesBeforeLogin, "the player's pings all wait, and a few of the stranger's");
         Thread.Sleep(100);
@@ -86,6 +88,7 @@ public sealed class DoorTests
         // No frame of the host runs meanwhile: they are turned away where they are accepted.
         NetRig.Await(() => extra.TrueForAll(caller => caller.Ended), "the extra callers are turned away");
         Assert.All(extra, caller => Assert.Equal(DoorCount.TooManyFromAddress, caller.KickReason));
+        Assert.All([DoorCount.TooManyFromAddress, DoorCount.TooManyInAll], why => Assert.True(Loc.Has(why), $"an English game shows « {why} » in English"));
         Assert.All(kept, caller => Assert.False(caller.Ended));
         Assert.True(host.Knock(new Hello { name = "Bob" }, from: 4).Got(Msg.Welcome), "another address is let in");
 
