@@ -33,12 +33,19 @@ public sealed class DoorTests
         // Six of them count as six wrong passwords: the address is kept out, whatever it says next.
         var right = host.Knock(new Hello { name = "Bob" });
         Assert.StartsWith("Trop de tentatives", right.KickReason);
+        for (int i = 0; i < 6; i++)
+        {
+            var blocked = host.Dial();
+            blocked.SendChat("encore");
+            host.Until(() => blocked.Ended);
+        }
         Assert.True(host.Knock(new Hello { name = "Bob" }, from: 2).Got(Msg.Welcome), "another address is let in");
 
         host.Net.ServerFiles.Flush();
         var named = File.ReadLines(ServerFiles.LogPath).Where(line => line.Contains("avant la connexion", StringComparison.Ordinal)).ToList();
         Assert.True(named.Count == 1 && named[0].EndsWith("message Block avant la connexion, connexion fermée : 127.0.0.1", StringComparison.Ordinal),
             "the log names the address once: " + string.Join(" | ", named));
+        Assert.Single(File.ReadLines(ServerFiles.LogPath), line => line.Contains("adresse bloquée", StringComparison.Ordinal));
     }
 
     [Fact]
