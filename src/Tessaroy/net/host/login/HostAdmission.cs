@@ -97,7 +97,9 @@ public sealed class HostAdmission(NetManager net)
     public void RefuseOutOfTurn(NetConn c, Msg kind)
     {
         if (net.AddressThrottle.FirstOutOfTurn(c.ip)) ServerFiles.ServerLog($"message {kind} avant la connexion, connexion fermée : {c.ip}");
-        Fail(c, "Connexion refusée : relancez la connexion.");
+        const string Why = "Connexion refusée : relancez la connexion.";
+        if (net.AddressThrottle.IpBlocked(c.ip)) Refuse(c, Why); // kept out already: it would only be blocked and logged again
+        else Fail(c, Why);
     }
 
     /// <summary>A refusal that counts against the address, once for a login whose wrong key has counted already.</summary>
