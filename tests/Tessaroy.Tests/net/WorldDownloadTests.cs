@@ -80,24 +80,42 @@ public sealed class WorldDownloadTests : IDisposable
         AwaitNoCopy();
     }
 
-    /// <summary>A file that holds more than any chunk packs to is no chunk's, whatever it unpacks to: it is passed over, counted,
-    /// and the rest of the world still comes.</summary>
-    [Fact]
-    public void AChunkFileLargerThanAnyChunkPacksToIsPassedOver()
+    /// <summary>A real chunk's file, padded to a size in the extra field of its gzip header, which readers skip.</summary>
+    internal static byte[] PaddedChunkFile(int bytes, B block)
     {
-        var noise = new byte[ChunkCodec.MaxPackedBytes * 2];
-        new Random(3).NextBytes(noise);
-        byte[] large = ChunkCodec.Gzip(noise); // unpacks, and to less than a chunk's largest payload
-        Assert.InRange(large.Length, ChunkCodec.MaxPackedBytes + 1, BlockSync.MaxChunkBytes);
+        var data = new ushort[Chunk.Volume];
+        data.AsSpan(Chunk.Index(0, 90, 0), Chunk.Layer).Fill((ushort)block);
+        byte[] gzip = ChunkCodec.Gzip(ChunkCodec.Encode(data));
+        const int HeaderBytes = 10, ExtraFlag = 4;
+        int extra = bytes - gzip.Length - 2;
+        var padded = new byte[bytes];
+        gzip.AsSpan(0, HeaderBytes).CopyTo(padded);
+        padded[3] |= ExtraFlag;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(padded.AsSpan(HeaderBytes), checked((ushort)extra));
+        gzip.AsSpan(HeaderBytes).CopyTo(padded.AsSpan(HeaderBytes + 2 + extra));
+        return padded;
+    }
+
+    /// <summary>The largest chunk file that a host sends is kept, whatever it holds; a byte more and it is no chunk's, whatever
+    /// it unpacks to: it is passed over, counted, and the rest of the world still comes.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void AChunkFileIsKeptUpToTheLargestThatAnyChunkPacksTo(int over, bool kept)
+    {
+        byte[] file = PaddedChunkFile(ChunkCodec.MaxPackedBytes + over, B.Brick);
+        Assert.Equal(ChunkCodec.EncodedBytes, ChunkCodec.Gunzip(file).Length);
         client.Connect();
         client.SendWelcome(files: 2);
-        client.Host.Send(Frames.Of(Msg.ChunkFile, 9, 9, large.Length, large));
+        client.Host.Send(Frames.Of(Msg.ChunkFile, 9, 9, file.Length, file));
         client.Host.Send(ClientSyncTests.ChunkOf(Msg.ChunkFile, new ChunkPos(1, 0), B.Planks));
         client.Host.Send(Msg.WorldDone);
         client.AwaitPlay();
 
-        Assert.False(File.Exists(ChunkFiles.ChunkPath(WorldDownload.mpDir, 9, 9)), "a file larger than any chunk was written");
+        Assert.Equal(kept, File.Exists(ChunkFiles.ChunkPath(WorldDownload.mpDir, 9, 9)));
         Assert.Equal(B.Planks, Game.world.GetBlock(17, 90, 0));
+        Game.world.CreateChunk(9, 9);
+        Assert.Equal(kept ? B.Brick : B.Air, Game.world.GetBlock(9 * 16, 90, 9 * 16));
     }
 
     /// <summary>

@@ -107,7 +107,7 @@ public sealed class WorldDownload(NetManager net) : IDisposable
         if (filesGot >= world.files || files is null) return;
         var at = new ChunkPos(r.ReadInt32(), r.ReadInt32());
         filesGot++;
-        // Larger than a chunk packs to: not a chunk's file, and not worth a copy of the frame that holds it.
+        // Larger than a chunk packs to: not a chunk's file, and not worth a copy of the frame that holds it. The host sends none.
         if (r.ReadInt32() is var length && length is > 0 and <= ChunkCodec.MaxPackedBytes) files.Add(at, r.ReadBytes(length));
         else files.PassOver();
     }
