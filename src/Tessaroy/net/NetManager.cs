@@ -280,6 +280,7 @@ public sealed class NetManager(Game game) : Component
     {
         I = this;
         world.BlockChanged += BlockSync.WorldChanged;
+        WorldDownload.SweepLeftovers();
     }
 
     protected override void OnFrame()
