@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "11:acc46eef586a1204";
+    public const string ProtoLayout = "11:c1dcb0a12049dc7f";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;

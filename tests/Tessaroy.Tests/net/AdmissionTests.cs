@@ -129,7 +129,7 @@ public sealed class AdmissionTests : IDisposable
         var seventh = host.Dial();
         idle[0].Send(Msg.AuthKeyReq); // what a login may say before its hello keeps the connection
         idle[1].Send(Msg.Ping);
-        host.Until(() => seventh.Ended);
+        host.Until(() => seventh.Ended && host.Net.HostListener.Pending == idle.Count); // the door turns him away before any frame
         Assert.Equal(DoorCount.TooManyFromAddress, seventh.KickReason);
         host.Skip(11f);
         Assert.All(idle, client => Assert.False(client.Ended));

@@ -34,8 +34,10 @@ public sealed class HostListener(NetManager net)
     /// <summary>Touched by the accepting thread only.</summary>
     readonly HashSet<string> namedInLog = new(StringComparer.Ordinal);
 
-    /// <summary>The kicks of those turned away at the door, by reason; made by the main thread before the accepting thread starts.</summary>
-    readonly Dictionary<string, byte[]> turnAwayWords = new(StringComparer.Ordinal);
+    /// <summary>The kicks of those turned away at the door, by reason, in the host's own words: every game shows them in its
+    /// player's language.</summary>
+    readonly Dictionary<string, byte[]> turnAwayWords = new[] { DoorCount.TooManyFromAddress, DoorCount.TooManyInAll }
+        .ToDictionary(why => why, why => Wire.Pack(Msg.Kick, w => w.Write(why)), StringComparer.Ordinal);
     volatile TcpListener? listener;
     Thread? acceptThread;
 
@@ -69,10 +71,6 @@ public sealed class HostListener(NetManager net)
         opened.Start();
         listener = opened;
         net.Port = ((IPEndPoint)opened.LocalEndpoint).Port;
-        namedInLog.Clear();
-        // In the host's own words: every game shows them in its player's language.
-        foreach (string why in (string[])[DoorCount.TooManyFromAddress, DoorCount.TooManyInAll])
-            turnAwayWords[why] = Wire.Pack(Msg.Kick, w => w.Write(why));
         acceptThread = new Thread(() => AcceptLoop(opened)) { Name = "net-accept", IsBackground = true };
         acceptThread.Start();
     }
@@ -137,6 +135,7 @@ public sealed class HostListener(NetManager net)
     /// </summary>
     void AcceptLoop(TcpListener own)
     {
+        namedInLog.Clear(); // a new session logs each address again
         while (listener == own)
         {
             try
