@@ -59,7 +59,7 @@ public sealed class UpdateCopyLifetimeTests : IDisposable
         string[] cut = [CutCopy($"{Id}-{OlderVersion}"), CutCopy("essai-du-hub-0.0.2"), CutCopy("parti-avant-2.0")];
         string beingMade = CutCopy("essai-0.0.3");
         using var filling = FolderHold.TakeSole(beingMade);
-        Assert.NotNull(filling);
+        Assert.True(filling is not null, "the test could not lock the copy that it fills");
 
         rig.Restart();
         rig.StepUntilDone(() => cut.All(copy => !Path.Exists(copy)));
@@ -94,21 +94,20 @@ public sealed class UpdateCopyLifetimeTests : IDisposable
         var current = WorldSlots.Create("Autre monde", 7, WorldInfo.Survival, 1);
         Game.PanelState.Open(Page.Worlds);
         Assert.False(Game.WorldPages.Play(Older), "the older world opened before its copy");
-        var copy = Game.WorldPages.Backup;
-        Assert.NotNull(copy);
+        var copy = Game.WorldPages.Backup ?? throw new InvalidOperationException("no copy was started for the older world");
 
         if (other == "a new world") Game.WorldLifecycle.StartWorld(WorldSlots.Create("Tout neuf", 9, WorldInfo.Survival, 1));
         else Game.WorldLifecycle.StartWorld(current);
         rig.StepUntilDone(() => Game.started);
-        Assert.Null(Game.WorldPages.Backup);
+        Assert.True(Game.WorldPages.Backup is null, $"the copy of the older world still waits while {other} plays");
         rig.StepUntilDone(() => copy.Done && !Held(OlderDir));
         Assert.False(Path.Exists(HalfCopy), "the abandoned copy left its half on the disk");
 
         Game.WorldLifecycle.ReturnToMenu();
         rig.Step(10);
         Assert.False(Game.started || Game.WorldLifecycle.loadingWorld, $"the older world opened after the return to the menu ({Game.WorldLifecycle.cur?.id})");
-        Assert.Equal(Page.Main, Game.PanelState.screen);
-        Assert.Equal(OlderVersion, Older.gameVersion);
+        Assert.True(Game.PanelState.screen == Page.Main, $"the return to the menu shows {Game.PanelState.screen}");
+        Assert.True(Older.gameVersion == OlderVersion, "the older world was opened and saved by this version");
     }
 
     /// <summary>The folder of the copies a link to a folder of the user's: no copy is made through it and nothing in it is deleted,
@@ -122,12 +121,13 @@ public sealed class UpdateCopyLifetimeTests : IDisposable
         Directory.CreateSymbolicLink(WorldSlots.BackupsRoot, users);
 
         rig.Restart();
-        rig.StepUntilDone(() => rig.Home.Logged(LogLevel.Warning).Contains(WorldSlots.BackupWarning + UnfinishedCopies.LinkedWarning));
+        rig.StepUntilDone(() => rig.Home.Logged(LogLevel.Warning).Contains(WorldSlots.BackupWarning + UnfinishedCopies.LinkedWarning) || !File.Exists(theirs));
+        Assert.True(File.Exists(theirs), "the start-up sweep deleted a file of the user's through the link");
         Game.PanelState.Open(Page.Worlds);
         Game.WorldPages.Play(Older);
         rig.StepUntilDone(() => Game.started);
 
-        Assert.True(File.Exists(theirs), "a file of the user's was deleted through the link");
+        Assert.True(File.Exists(theirs), "the copy deleted a file of the user's through the link");
         Assert.Equal([Path.GetFileName(HalfCopy)], Directory.GetFileSystemEntries(users).Select(Path.GetFileName));
         Assert.True(Game.MessageLine.AnnounceShown && Game.MessageLine.annText.Contains(WorldSlots.BackupsRoot + " est un lien", StringComparison.Ordinal),
             $"the player was not told why the world has no copy: {Game.MessageLine.annText}");
