@@ -125,7 +125,8 @@ public sealed class WorldListWorkTests : IDisposable
         slot.gameVersion = OlderVersion;
         slot.gen = 9;
         WorldSlots.Save(slot);
-        Assert.True(Game.WorldLifecycle.StartWorld(slot) == WorldStart.Opened, "the world did not open");
+        Assert.True(Game.WorldLifecycle.StartWorld(slot) == WorldStart.Copying, "the older world was not copied first");
+        rig.StepUntilDone(() => Opening);
         Game.WorldLifecycle.LetFolderGo();
         var written = Json.Parse<WorldInfo>(File.ReadAllText(WorldSlots.InfoPath(Id)));
         Assert.True((written.gameVersion, written.gen) == (Game.Version, WorldGen.CurrentGen),
