@@ -66,10 +66,10 @@ public sealed class MissingBackup
         "Ce monde n'a pas de copie de précaution avant la mise à jour : le dossier {0} est un lien vers un autre dossier, et le jeu n'écrit ni n'efface rien hors de son dossier de données. Remplacez-le par un vrai dossier pour avoir des copies. Le monde s'ouvre sans ; son dossier est {1}.",
         [WorldSlots.BackupsRoot, WorldSlots.Dir(id)]);
 
-    /// <summary>The copy was abandoned half-way, and what it had copied taken away: the player opened another world meanwhile.</summary>
+    /// <summary>The copy was abandoned half-way, and what it had copied taken away: another world opened meanwhile, or the program ends.</summary>
     public static MissingBackup Abandoned(string id) => new(
-        "Copie de précaution abandonnée : un autre monde s'est ouvert.", [],
-        "la copie de précaution de {0} est abandonnée, un autre monde s'est ouvert pendant qu'elle se faisait ; ce qu'elle avait copié est effacé",
+        "Copie de précaution abandonnée : le monde n'est plus à ouvrir.", [],
+        "la copie de précaution de {0} est abandonnée, le monde n'est plus à ouvrir (un autre s'est ouvert, ou le programme s'arrête) ; ce qu'elle avait copié est effacé",
         [WorldSlots.Dir(id)])
     { WasAbandoned = true };
 
