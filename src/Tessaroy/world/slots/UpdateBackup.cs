@@ -81,8 +81,13 @@ public sealed class UpdateBackup : IDisposable
     public void Abandon(bool wait = false)
     {
         abandoned = true;
-        if (wait) ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
-        work.ContinueWith(_ => Dispose(), TaskScheduler.Default);
+        if (!wait)
+        {
+            work.ContinueWith(_ => Dispose(), TaskScheduler.Default);
+            return;
+        }
+        ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+        Dispose();
     }
 
     /// <summary>Lets go of the world's folder once the copy is over; before, <see cref="Abandon"/> does.</summary>
