@@ -206,8 +206,8 @@ public sealed class NetManager(Game game) : Component
     /// <summary>A name on the list of operators counts only for a connection that somebody or something has vouched for.</summary>
     public bool IsOp(NetConn c) => c.rank >= 1 || ((c.nameProved || c.opGranted) && cfg.IsOp(c.name));
 
-    /// <summary>Sends a peer away with a reason of the game's own, in his language, and stops listening to it.</summary>
-    public void KickConn(NetConn c, Func<string> why) => c.SendAndClose(KickPacket(c, why));
+    /// <inheritdoc cref="SendingAway.Dismiss"/>
+    public void KickConn(NetConn c, Func<string> why) => SendingAway.Dismiss(c, why);
 
     /// <summary>The kick that tells a peer, in his language, why he must go.</summary>
     public byte[] KickPacket(NetConn c, Func<string> why)
@@ -252,6 +252,7 @@ public sealed class NetManager(Game game) : Component
     // settings' writes that commands wait on.
     public HeldNames HeldNames => field ??= new(this);
     public UnwrittenSettings UnwrittenSettings => field ??= new(this);
+    public SendingAway SendingAway => field ??= new(this);
 
     public void ChestChanged(Vec3i cell, ItemStack[] arr) => ContainerSync.ChestChanged(cell, arr);
 
@@ -293,7 +294,7 @@ public sealed class NetManager(Game game) : Component
         var leaving = server;
         if (IsHost) ServerStop.TellCause();
         if (Active || Connecting) Stop(null);
-        HostSession.AwaitSentAway();
+        SendingAway.AwaitGone(); // the reasons of a stop, a restart or a kick that came just before
         leaving?.WaitUntilWritten();
         AccountService.Flush();
         ServerFiles.Flush();

@@ -71,27 +71,21 @@ public sealed class WorldTransfer(NetManager net)
     public void Touch(ChunkPos at) => joining.ForEach(guest => guest.Touch(at));
 
     /// <summary>The host stops: the joining guests are told, as the players are, each in his language, and ahead of the files
-    /// that still wait for a slow link. Returns them, for a program that ends to wait for their last word.</summary>
-    public List<NetConn> Stop(Func<string> why)
+    /// that still wait for a slow link.</summary>
+    public void Stop(Func<string> why)
     {
-        var leaving = joining.ConvertAll(guest => guest.Conn);
+        joining.ForEach(guest => net.KickConn(guest.Conn, why));
         for (int i = joining.Count - 1; i >= 0; i--) Drop(i);
-        foreach (var conn in leaving)
-        {
-            ServerStop.TellSentAwayJoining(conn, why());
-            conn.SendAheadAndClose(net.KickPacket(conn, why));
-        }
-        return leaving;
     }
 
     /// <summary>The worker broke off on something other than a file: that join ends with why, and the others go on.</summary>
     void EndBrokenOff(int index, Exception fault)
     {
         var conn = joining[index].Conn;
-        Drop(index);
         Log.Warning($"Envoi du monde à {conn.name} interrompu : {fault}");
         ServerFiles.ServerLog($"envoi du monde à {conn.name} interrompu : {fault.Message}", alsoInGameLog: false);
         net.KickConn(conn, () => Loc.F("L'envoi du monde s'est interrompu sur l'hôte : {0}", fault.Message));
+        Drop(index);
     }
 
     /// <summary>A guest who takes the world too slowly gives his place back, and is told why.</summary>
@@ -100,8 +94,8 @@ public sealed class WorldTransfer(NetManager net)
         var c = joining[index].Conn;
         ServerFiles.ServerLog($"téléchargement trop lent : {c.name} ({(c.ip == "" ? "adresse inconnue" : c.ip)}) a reçu {taken >> 10} Ko "
             + $"en {DownloadPace.Window:0} s, sa place est libérée");
+        net.KickConn(c, () => Loc.T(TooSlow));
         Drop(index);
-        c.SendAheadAndClose(net.KickPacket(c, () => Loc.T(TooSlow))); // ahead of the files that his link could not take
     }
 
     void Drop(int index)
