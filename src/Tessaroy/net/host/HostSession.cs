@@ -106,6 +106,7 @@ public sealed class HostSession(NetManager net)
     public void HandleHost(NetConn c, Msg kind, byte[] payload)
     {
         if (c.Dismissed) return;
+        if (!c.ready && net.WorldTransfer.IsJoining(c)) c.lastMsg = Clock.UnscaledTime; // his game still answers, as its pings say
         if (kind == Msg.Hello) net.HostAdmission.HandleHello(c, new WireReader(payload));
         else if (kind == Msg.Status) c.SendAndClose(Wire.Pack(Msg.Status, WriteStatus));
         else if (kind == Msg.AuthKeyReq) net.AccountLogin.SendAuthKey(c);

@@ -12,6 +12,9 @@ public sealed class WorldTransfer(NetManager net)
     /// <summary>Finds a world folder's chunk files for the guests' workers; a test may put a failing one in its place.</summary>
     internal TerrainSender.ChunkListing ListChunkFiles = ChunkFiles.SavedIn;
 
+    /// <summary>How often a guest's pace is judged, in seconds; a test may make it shorter.</summary>
+    internal double PaceWindow = DownloadPace.Window;
+
     Game Game => net.game;
 
     /// <summary>Guests being sent the world: they hold a place and a name, and are not in the game yet.</summary>
@@ -47,7 +50,7 @@ public sealed class WorldTransfer(NetManager net)
         foreach (var (at, gzip) in net.world.UnsavedEdits()) unsaved[at] = gzip;
         var welcome = new Welcome { id = c.id, info = Game.WorldLifecycle.cur!, time = Game.DayClock.time, spawn = spawn };
         (welcome.hostName, welcome.playerName) = (net.hostName, c.name);
-        joining.Add(new JoiningGuest(c, welcome, net.WorldDir, unsaved, ListChunkFiles));
+        joining.Add(new JoiningGuest(c, welcome, net.WorldDir, unsaved, ListChunkFiles, PaceWindow));
     }
 
     /// <summary>Each frame: welcomes the joining guests whose files are counted, and lets in those who have all of them.</summary>
@@ -58,7 +61,7 @@ public sealed class WorldTransfer(NetManager net)
             var guest = joining[i];
             if (guest.Conn.closed || guest.Conn.Dismissed) Drop(i); // gone mid-way: nothing of it is left
             else if (guest.Fault is { } fault) EndBrokenOff(i, fault);
-            else if (guest.TooSlow(Clock.UnscaledTime, out long taken)) SendAwaySlow(i, taken);
+            else if (guest.TooSlow(Clock.UnscaledTime, out long taken, out double seconds)) SendAwaySlow(i, taken, seconds);
             else if (guest.Pump())
             {
                 Drop(i);
@@ -89,11 +92,11 @@ public sealed class WorldTransfer(NetManager net)
     }
 
     /// <summary>A guest who takes the world too slowly gives his place back, and is told why.</summary>
-    void SendAwaySlow(int index, long taken)
+    void SendAwaySlow(int index, long taken, double seconds)
     {
         var c = joining[index].Conn;
-        ServerFiles.ServerLog($"téléchargement trop lent : {c.name} ({(c.ip == "" ? "adresse inconnue" : c.ip)}) a reçu {taken >> 10} Ko "
-            + $"en {DownloadPace.Window:0} s, sa place est libérée");
+        ServerFiles.ServerLog($"téléchargement trop lent : {c.name} ({(c.ip == "" ? "adresse inconnue" : c.ip)}) a reçu {taken / 1000} Ko "
+            + $"en {seconds:0} s, sa place est libérée");
         net.KickConn(c, () => Loc.T(TooSlow));
         Drop(index);
     }
