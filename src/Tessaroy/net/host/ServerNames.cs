@@ -102,7 +102,7 @@ public static class ServerNames
         {
             // It bans nobody, and refusing to start for it would let whoever wrote it keep the server from starting.
             if (WhyNoAddress(written.Trim()) is { } wrong)
-                ServerFiles.ServerLog($"server.json : « {names.Key} » : {wrong} : cette entrée ne bannit personne");
+                ServerFiles.ServerLog($"server.json, {file.Unreadable(at, $"« {names.Key} » : {wrong}").Message} : cette entrée ne bannit personne");
             return;
         }
         if (WhyNoGameSends(written, mayBeEmpty: names.Single) is not { } why) return;
