@@ -40,11 +40,34 @@ public sealed class SendAwayTests : IDisposable
         Assert.Contains(File.ReadLines(ServerFiles.LogPath), line => line.EndsWith($"Bob renvoyé pendant son arrivée : {reason}", StringComparison.Ordinal));
     }
 
+    /// <summary>A guest who reads below the floor is sent away, and reads why through the same slow link. The pace is judged
+    /// over windows of 2 s here, so that it is found slow within seconds.</summary>
+    [Fact]
+    public void AGuestSentAwayForHisPaceReadsWhy()
+    {
+        host.Net.WorldTransfer.PaceWindow = 2;
+        WorldTransferTests.WriteFarChunks(host, files: 1000, fileBytes: 24 << 10);
+        var bob = Paced("Bob", from: 2, bytesPerSecond: 10_000);
+        // The host's frames judge his pace by the game's clock, which keeps up here with the time that his reading takes.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0;
+        host.Until(() =>
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            host.Skip((float)(now - last));
+            last = now;
+            return bob.Ended;
+        });
+        Assert.True(bob.KickReason == WorldTransfer.TooSlow, $"read {bob.KickReason ?? "no reason"}");
+        Assert.False(bob.Reset, "the connection was reset rather than closed");
+        Assert.Contains(File.ReadLines(ServerFiles.LogPath), line => line.Contains("téléchargement trop lent : Bob (127.0.0.2) a reçu "));
+    }
+
     string Console(string line) => host.Net.ServerCommands.Command(ServerCommands.Console, op: true, line, null);
 
-    PacedReader Paced(string name, byte from)
+    PacedReader Paced(string name, byte from, int bytesPerSecond = Slow)
     {
-        readers.Add(new PacedReader(host.Net.Port, new Hello { name = name }, Slow, from));
+        readers.Add(new PacedReader(host.Net.Port, new Hello { name = name }, bytesPerSecond, from));
         return readers[^1];
     }
 }
