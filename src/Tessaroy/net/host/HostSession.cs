@@ -17,9 +17,6 @@ public sealed class HostSession(NetManager net)
     /// </summary>
     readonly Dictionary<string, PlayerSave> leftUnsaved = new(StringComparer.Ordinal);
 
-    /// <summary>The connections that the last stop sent away, whose reasons may still be on their way.</summary>
-    List<NetConn> sentAway = [];
-
     Periodic boardT = new(2f), saveT = new(30f), stateT = new(PlayerState.Period), mobsT = new(0.16f), workT = new(0.5f), timeT = new(3f);
 
     /// <summary>The folder of the player saves; null when the world has no folder.</summary>
@@ -74,24 +71,11 @@ public sealed class HostSession(NetManager net)
         net.CryptTreasure.Stop();
         net.UpdateSender.Stop();
         string why = CommandLine.ServerMode ? "Le serveur s'arrête." : "L'hôte a fermé la partie.";
-        sentAway = net.WorldTransfer.Stop(() => Loc.T(why)); // before the listener closes the connections that have not entered yet
+        net.WorldTransfer.Stop(() => Loc.T(why)); // before the listener closes the connections that have not entered yet
         net.HostListener.Stop();
-        foreach (var conn in net.clients.Where(conn => !conn.Dismissed))
-        {
-            ServerStop.TellSentAway(conn, Loc.T(why)); // the log in the host's language, the guest told in his
-            net.KickConn(conn, () => Loc.T(why));
-        }
-        sentAway.AddRange(net.clients);
+        foreach (var conn in net.clients) net.KickConn(conn, () => Loc.T(why));
         net.clients.Clear();
         net.cfg.Flush(); // the next session reads the settings again, and the program may be about to end
-    }
-
-    /// <summary>For a program that ends: waits, 2 s at most for them all, until the reasons of the last stop have left. A stop
-    /// that does not end the program waits for nothing: the connections finish on their own.</summary>
-    public void AwaitSentAway()
-    {
-        Task.WaitAll([.. sentAway.Select(conn => conn.LastFrameGone)]);
-        sentAway = [];
     }
 
     public void Tick(float dt)
@@ -122,6 +106,7 @@ public sealed class HostSession(NetManager net)
     public void HandleHost(NetConn c, Msg kind, byte[] payload)
     {
         if (c.Dismissed) return;
+        if (!c.ready && net.WorldTransfer.IsJoining(c)) c.lastMsg = Clock.UnscaledTime; // his game still answers, as its pings say
         if (kind == Msg.Hello) net.HostAdmission.HandleHello(c, new WireReader(payload));
         else if (kind == Msg.Status) c.SendAndClose(Wire.Pack(Msg.Status, WriteStatus));
         else if (kind == Msg.AuthKeyReq) net.AccountLogin.SendAuthKey(c);

@@ -43,7 +43,7 @@ public sealed class CommandTests : IDisposable
     {
         var alice = host.Join("Alice");
         Assert.Equal((NoSuchPlayer, NoSuchPlayer), (AsHost("/ban"), AsHost("/kick Bob")));
-        Assert.Equal("Alice banni.", AsHost("/ban alice"));
+        Assert.Equal("Alice banni, et son adresse 127.0.0.1.", AsHost("/ban alice"));
         host.Until(() => alice.Ended);
         Assert.Equal("Banni par Hugo.", alice.KickReason);
         Net.cfg.Flush(); // a worker writes the file
@@ -59,16 +59,40 @@ public sealed class CommandTests : IDisposable
         Assert.Equal(("Olga est opérateur.", "Eve banni.", "::1 banni."), (AsHost("/op Olga/"), AsHost("/ban <Eve>"), AsHost("/ban ::1")));
         Assert.Equal("Ace.1 banni.", AsHost("/ban Ace.1")); // a name of hexadecimal letters, a dot and a digit is no address
         Assert.Equal((NoSuchPlayer, NoSuchPlayer), (AsHost("/op //"), AsHost("/ban ***")));
-        foreach (string wrong in (string[])["10.0.0.0/8", "127.1", "127.0.0.077"]) // nothing that a ban could match, nor the file hold
+        // Nothing that a ban could match: ranges, wildcards, other ways of writing an address, the form of IPv6 for IPv4.
+        foreach (string wrong in (string[])["10.0.0.0/8", "127.1", "127.0.0.077", "10.0.*.*", "10.0.0.1-10.0.0.9", "0x7f000001",
+            "::ffff:10.0.0.1", "10.0..*"])
         {
-            Assert.Equal($"« {wrong} » n'est pas une adresse que le serveur puisse bannir : écrivez-la entière, comme « 203.0.113.7 ».",
-                AsHost($"/ban {wrong}"));
+            Assert.Equal($"« {wrong} » n'est pas une adresse que le serveur puisse bannir : il ne bannit que des adresses entières, " +
+                "écrites comme il voit celles des joueurs : quatre nombres de 0 à 255 sans zéro devant (« 203.0.113.7 ») ou une " +
+                "adresse IPv6 sous sa forme courte (« 2001:db8::7 »).", AsHost($"/ban {wrong}"));
         }
         Net.cfg.Flush();
         var again = ServerConfig.Load(out string refusal);
         Assert.True(again is not null && refusal == "", $"server.json as the commands wrote it cannot be read: {refusal}");
         Assert.Equal(("Olga", "Eve ::1 Ace.1"), (string.Join(' ', again.ops), string.Join(' ', again.bans)));
         Assert.Equal("Olga n'est plus opérateur.", AsHost("/deop Olga/"));
+    }
+
+    /// <summary>Each reply says what changed, or that nothing did.</summary>
+    [Fact]
+    public void EveryModerationReplySaysWhatChangedOrThatNothingDid()
+    {
+        var alice = host.Join("Alice");
+        (string Line, string Reply)[] steps =
+        [
+            ("/op Léa", "Léa est opérateur."), ("/op léa", "léa était déjà opérateur."),
+            ("/deop Lea", "Lea n'était pas opérateur ; Léa l'est : tapez /deop Léa pour le lui retirer."),
+            ("/deop Léa", "Léa n'est plus opérateur."), ("/deop Léa", "Léa n'était pas opérateur."),
+            ("/ban Eve", "Eve banni."), ("/ban eve", "eve était déjà banni."), ("/unban Eve", "Eve débanni."),
+            ("/unban Eve", "Eve n'était pas banni."), ("/ban 10.9.8.7", "10.9.8.7 banni."), ("/ban 10.9.8.7", "10.9.8.7 était déjà banni."),
+            ("/unban 10.9.8.7", "10.9.8.7 débanni."), ("/ban 127.0.0.1", "127.0.0.1 banni. Renvoyé(s) : Alice."),
+            ("/ban Alice", "Alice banni."), ("/ban Alice", "Alice était déjà banni."), ("/kick Alice", NoSuchPlayer),
+        ];
+        foreach (var (line, reply) in steps) Assert.True(AsHost(line) == reply, $"{line} did not answer {reply}");
+        Assert.False(Net.cfg.IsOp("Léa") || Net.cfg.IsOp("Lea"), "a right stayed");
+        host.Until(() => alice.Ended);
+        Assert.Equal("Banni par Hugo.", alice.KickReason);
     }
 
     [Fact]
