@@ -239,6 +239,43 @@ public sealed class FarRegionArrivalTests
         Assert.Equal(wayHome, (game.MessageLine.sayWho, game.MessageLine.sayText));
     }
 
+    /// <summary>
+    /// Brought back to life at the convent's arrival with the dead of the pumpkin field at his sides, he takes no blow for as long as
+    /// he stays on the arrival and they are about, far past the few seconds of a respawn; once he steps off it they strike again.
+    /// </summary>
+    [Fact]
+    public void ARespawnAtTheConventsArrivalKeepsHimFromTheDeadUntilHeStepsOff()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.ConventPlay.ConventEnterLocal();
+        rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent && game.FilmDirector.filmOn, 120f);
+        game.FilmDirector.EndFilm();
+        game.player.invuln = 0f;
+        game.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+        Assert.True(game.player.dead, "the fall");
+        game.DeathScreen.Respawn();
+        var dead = GatherAtTheArrival(game);
+        int swings = 0;
+        for (double until = Clock.Time + HeldSeconds; Clock.Time < until; rig.Step())
+        {
+            StandBeside(game, dead);
+            swings += dead.Count(m => m.atkAnim > 0f && m.atkCd > 0f);
+        }
+        Assert.True(swings > 0, $"they swung at him: {swings} frames of swings");
+        Assert.True(game.player.health == PlayerController.MaxHealth && game.player.Refuge.Holds,
+            $"no blow landed on the arrival: health {game.player.health}, refuge {game.player.Refuge.Holds}");
+
+        game.player.Node.Position = game.player.pos = Convent.Arrival + new Vec3(0f, 0f, ArrivalRefuge.Reach + 4f);
+        rig.Step();
+        Assert.False(game.player.Refuge.Holds, $"off the arrival, at {game.player.pos}, he has gone on his way");
+        rig.StepUntil(() =>
+        {
+            StandBeside(game, dead);
+            return game.player.health < PlayerController.MaxHealth;
+        }, 30f, "the dead strike him once he is off the arrival");
+    }
+
     public enum Reopened { ConventAlone, CryptAlone, ConventOnline }
 
     /// <summary>
