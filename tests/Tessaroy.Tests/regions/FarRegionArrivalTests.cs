@@ -499,8 +499,9 @@ public sealed class FarRegionArrivalTests
     /// <summary>
     /// Two of the field's dead stand at the arrival while the hero comes in, as they gather where a film holds him or where they
     /// struck him down: by every way in he takes the keys whole, and no blow lands in his first seconds of play, while the dead stay
-    /// where they stood. The shelter is those few seconds only: then they strike. Alone, a fall at the arrival brings him back there;
-    /// in a world open to others it sends him home, and the event portal takes him in again.
+    /// where they stood. Coming in, the shelter is those few seconds only: then they strike. Alone, a fall at the arrival brings him
+    /// back there, and there he is kept from them until he steps off it; in a world open to others it sends him home, and the event
+    /// portal takes him in again.
     /// </summary>
     [Theory]
     [InlineData(WayIn.PortalAlone)]
@@ -575,6 +576,12 @@ public sealed class FarRegionArrivalTests
             double handed = Clock.Time;
             rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
             Assert.True(game.player.health == PlayerController.MaxHealth, $"{way}: not struck in his first {FreeSeconds} s: health {game.player.health} {Nearest(game)}");
+            if (way == WayIn.ComebackAlone)
+            {
+                for (double until = Clock.Time + ConventPlay.ArrivalGrace * 3f; Clock.Time < until; rig.Step()) StandBeside(game, dead);
+                Assert.True(game.player.health == PlayerController.MaxHealth, $"{way}: reborn at the arrival, no blow lands there: {game.player.health}");
+                game.player.Node.Position = game.player.pos = Convent.Arrival + new Vec3(0f, 0f, ArrivalRefuge.Reach + 4f);
+            }
             rig.StepUntil(() => game.player.health < PlayerController.MaxHealth, 30f, $"{way}: the dead strike once his few seconds are over");
             Assert.True(Clock.Time - handed >= ConventPlay.ArrivalGrace - FrameSlack, $"{way}: struck after {Clock.Time - handed:0.00} s");
         }
