@@ -29,6 +29,18 @@ public sealed class NetManager(Game game) : Component
     /// <summary>The name that the sleep vote speaks under.</summary>
     public const string BedName = "Lit";
 
+    /// <summary>The name that a hosting player without one of his own plays under.</summary>
+    public const string DefaultHostName = "Hôte";
+
+    /// <summary>The host's name as this game shows it: the names that a host goes by when it has none of its own are the game's
+    /// words, and read in this game's language; a chosen name stays as it is.</summary>
+    public static string HostNameShown(string name) => name switch
+    {
+        ServerName => Loc.T(ServerName),
+        DefaultHostName or "Host" => Loc.T(DefaultHostName),
+        _ => name,
+    };
+
     /// <summary>Whether a sender is one of the host's own fixed names, whose lines are written in the host's language.</summary>
     public static bool IsHostVoice(string who) => who is ServerName or BedName;
 
