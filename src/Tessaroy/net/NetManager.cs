@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "11:1e25671423eb5efb";
+    public const string ProtoLayout = "11:3ea7370a9ca9d09f";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -32,11 +32,12 @@ public sealed class NetManager(Game game) : Component
     /// <summary>The name that a hosting player without one of his own plays under.</summary>
     public const string DefaultHostName = "Hôte";
 
-    /// <summary>The host's name as this game shows it: the names that a host goes by when it has none of its own are the game's
-    /// words, and read in this game's language; a chosen name stays as it is.</summary>
+    /// <summary>A host's or a server's name as this game shows it: the names that they go by when they have none of their own
+    /// are the game's words, and read in this game's language; a chosen name stays as it is.</summary>
     public static string HostNameShown(string name) => name switch
     {
         ServerName => Loc.T(ServerName),
+        ServerConfig.DefaultName => Loc.T(ServerConfig.DefaultName),
         DefaultHostName or "Host" => Loc.T(DefaultHostName),
         _ => name,
     };

@@ -124,6 +124,7 @@ public sealed class CommandTests : IDisposable
     [Theory]
     [InlineData(true, NetManager.ServerName, "Server")]
     [InlineData(true, NetManager.DefaultHostName, "Host")]
+    [InlineData(true, ServerConfig.DefaultName, "Tessaroy server")]
     [InlineData(false, "Host", "Hôte")]
     [InlineData(true, "Hugo", "Hugo")]
     public void TheHostsDefaultNameIsShownInTheReadersLanguage(bool english, string hostName, string shown)
