@@ -34,14 +34,19 @@ public sealed class ArrivalRefugeTests
                 player.Bow.FireArrow(1f);
                 break;
             default:
-                (zombie.dead, zombie.hp) = (true, 0);
-                rig.StepSeconds(ArrivalRefuge.CalmSeconds / 2f);
-                Assert.True(player.Refuge.Holds, "the foe has only just gone");
-                rig.StepSeconds(ArrivalRefuge.CalmSeconds);
+                // Whatever the night or the spawner brings near goes too: no foe is about.
+                for (double until = Clock.Time + ArrivalRefuge.CalmSeconds / 2f; Clock.Time < until; rig.Step()) SendFoesAway(game);
+                Assert.True(player.Refuge.Holds, "the foes have only just gone");
+                for (double until = Clock.Time + ArrivalRefuge.CalmSeconds; Clock.Time < until; rig.Step()) SendFoesAway(game);
                 break;
         }
         rig.Step();
         Assert.False(player.Refuge.Holds, $"{way}: the arrival lets him go");
+    }
+
+    static void SendFoesAway(Game game)
+    {
+        foreach (var m in game.mobs.mobs.Where(m => CompanionAi.IsThreat(game.mobs, m))) (m.dead, m.hp) = (true, 0);
     }
 
     [Fact]
