@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "11:3fb255a187282426";
+    public const string ProtoLayout = "11:cd2abb29646f5aa7";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -28,6 +28,19 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>The name that the sleep vote speaks under.</summary>
     public const string BedName = "Lit";
+
+    /// <summary>The name that a hosting player without one of his own plays under.</summary>
+    public const string DefaultHostName = "Hôte";
+
+    /// <summary>A host's or a server's name as this game shows it: the names that they go by when they have none of their own
+    /// are the game's words, and read in this game's language; a chosen name stays as it is.</summary>
+    public static string HostNameShown(string name) => name switch
+    {
+        ServerName => Loc.T(ServerName),
+        ServerConfig.DefaultName => Loc.T(ServerConfig.DefaultName),
+        DefaultHostName or "Host" => Loc.T(DefaultHostName),
+        _ => name,
+    };
 
     /// <summary>Whether a sender is one of the host's own fixed names, whose lines are written in the host's language.</summary>
     public static bool IsHostVoice(string who) => who is ServerName or BedName;

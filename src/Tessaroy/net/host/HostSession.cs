@@ -265,7 +265,7 @@ public sealed class HostSession(NetManager net)
     string ChooseHostName()
     {
         if (CommandLine.ServerMode) return NetManager.ServerName;
-        return NetText.Clean(Game.settings.playerName, MaxHostName) is not "" and var name ? name : Loc.T("Hôte");
+        return NetText.Clean(Game.settings.playerName, MaxHostName) is not "" and var name ? name : Loc.T(NetManager.DefaultHostName);
     }
 
     void StartServices()

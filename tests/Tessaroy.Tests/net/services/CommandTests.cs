@@ -132,6 +132,30 @@ public sealed class CommandTests : IDisposable
         Assert.Equal(("Fête : ce soir | tard", "Fête"), (alice.ChatTexts[^1], Game.MessageLine.annTitle));
     }
 
+    /// <summary>A rebuild says what it will do: an old hub comes back bigger, one of the current size as it stands.</summary>
+    [Theory]
+    [InlineData(1, "Le hub sera refait en plus grand (rayon 45 au lieu de 30)")]
+    [InlineData(2, "Le hub sera refait à l'identique (rayon 45)")]
+    public void ARebuildSaysWhetherTheHubComesBackBigger(int gen, string told)
+    {
+        Game.HubPlay.hub = new HubInfo { built = true, cx = 4000, cy = 40, cz = 4000, gen = gen };
+        string reply = Net.ServerCommands.Command("Hugo", op: true, "/hub rebuild", null);
+        Assert.True(reply.StartsWith(told, StringComparison.Ordinal), $"the rebuild's warning: {reply}");
+    }
+
+    /// <summary>The names a host goes by when it has none of its own are the game's words, read in the guest's language; a chosen
+    /// name is his own.</summary>
+    [Theory]
+    [InlineData(true, NetManager.ServerName, "Server")]
+    [InlineData(true, NetManager.DefaultHostName, "Host")]
+    [InlineData(true, ServerConfig.DefaultName, "Tessaroy server")]
+    [InlineData(false, "Host", "Hôte")]
+    [InlineData(true, "Hugo", "Hugo")]
+    public void TheHostsDefaultNameIsShownInTheReadersLanguage(bool english, string hostName, string shown)
+    {
+        using (Loc.Speak(english)) Assert.Equal(shown, NetManager.HostNameShown(hostName));
+    }
+
     [Fact]
     public void ClearingMonstersSparesAnimalsBossesAndPlayers()
     {

@@ -51,6 +51,13 @@ sealed class HubCommands(NetManager net)
             return Loc.F("Impossible : des terrains réservés touchent le futur hub ({0}). Qu'ils les déplacent d'abord.", inTheWay);
         if (!call.Mentions("confirm"))
         {
+            // A hub of the current size is rebuilt as it stands, not bigger.
+            if (HubGen.RadiusOf(hub) >= HubGen.Radius2)
+            {
+                return Loc.F(
+                    "Le hub sera refait à l'identique (rayon {0}) : tout ce qui se trouve dans ce cercle sera remplacé. "
+                    + "Faites une sauvegarde, puis tapez /hub rebuild confirm.", HubGen.Radius2);
+            }
             return Loc.F(
                 "Le hub sera refait en plus grand (rayon {0} au lieu de {1}) : tout ce qui se trouve dans ce cercle sera remplacé. "
                 + "Faites une sauvegarde, puis tapez /hub rebuild confirm.", HubGen.Radius2, HubGen.RadiusOf(hub));
