@@ -286,6 +286,7 @@ public sealed class HostSession(NetManager net)
     void StartServices()
     {
         net.claims = new ClaimStore(net.WorldDir);
+        net.ClaimService.TellClaimsOverHub();
         Game.chests.MayPair = net.ClaimService.MayPair;
         Events.Load(net.WorldDir);
         net.StatsService.InitStats();

@@ -111,7 +111,7 @@ public sealed partial class HubPlay
         }
         touched.AddRange(world.DeferBulk());
         var written = touched.Distinct().ToList();
-        SiteGoods.HandOver(site, containers, buildBy, HubSpawn);
+        SiteGoods.HandOver(site, containers, buildBy);
 
         // The files of the hub's chunks are packed a few a frame, and the one save that writes them all, with the record that says
         // the hub is built, then only has to put them down.
