@@ -291,6 +291,32 @@ public sealed class HubSiteGoodsTests : IDisposable
         Assert.True(covered.All(item => inv.Count(item.Id) == item.Count), "once the bag has room: " + Tally());
     }
 
+    /// <summary>
+    /// A hub that the server builds by itself has nobody to hand to: the items of a chest it covers go into the hub's own chests,
+    /// which the world saves, and a colony's store is kept for its owner, who is told so.
+    /// </summary>
+    [Fact]
+    public void AHubTheServerBuildsPutsTheCoveredChestInItsOwnChestsAndKeepsAColonysStoreForItsOwner()
+    {
+        var anas = Colony("Ana", (15, 8), (12, 14));
+        anas.ColonyStore.Deposit(ItemId.Bread, 5);
+        string name = anas.d.name;
+        Chest(10, -10, Make(ItemId.Brick, 30));
+        Assert.True(Game.HubPlay.StartHubBuild(Centre.X, Centre.Z), "the build did not start");
+        host.Rig.StepUntil(() => !Game.HubPlay.hubBuilding, 300f);
+        Assert.True(Game.HubPlay.hub.built, "built");
+
+        var hub = Game.HubPlay.hub;
+        List<(Vec3i Cell, ItemStack[] Slots)> chests = [];
+        Game.chests.StoredNear(new Vec3(hub.cx + 0.5f, 0f, hub.cz + 0.5f), HubGen.Radius2 * 1.5f, chests);
+        int bricks = chests.Where(chest => Game.world.GetBlock(chest.Cell) == B.Chest).Sum(chest => chest.Slots.Where(stack => stack.id == ItemId.Brick).Sum(stack => stack.count));
+        var keep = Game.HubPlay.SiteGoods.Keep;
+        Assert.True(bricks == 30 && Kept(keep.All, ItemId.Brick) == 0, $"{bricks} bricks in the hub's chests, {Kept(keep.All, ItemId.Brick)} kept");
+        Assert.True(keep.ItemsFor("Ana") == 5 && Kept(keep.All, ItemId.Bread) == 5, $"{keep.ItemsFor("Ana")} items kept for Ana");
+        Assert.False(Game.drops.All.Any(), "something fell on the plaza");
+        Assert.Contains(keep.All, share => share.name == "Ana" && share.news is [{ goods: HubColonyNews.KeptForOwner } news] && news.colony == name);
+    }
+
     /// <summary>How many of an item a hub's hand-overs keep, for anyone.</summary>
     static int Kept(IEnumerable<HubKept> kept, ItemId id) =>
         kept.Sum(share => share.ids.Select((kind, i) => kind == (int)id ? share.counts[i] : 0).Sum());
