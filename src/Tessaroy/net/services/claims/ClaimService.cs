@@ -70,15 +70,17 @@ public sealed class ClaimService(NetManager net)
         return HubGen.Contains(hub, x + 0.5f, z + 0.5f);
     }
 
-    /// <summary>As a hosted world opens: a claim made over the hub's ground before it was shared is said, since there it protects
-    /// nothing.</summary>
+    /// <summary>As a hosted world opens: a claim made over the hub's ground before it was shared is said in the log (the server's,
+    /// on a dedicated server), since there it protects nothing.</summary>
     public void TellClaimsOverHub()
     {
         foreach (var claim in net.claims.list.Where(claim => ReachesHub(claim.x1, claim.z1, claim.x2, claim.z2)))
         {
             string where = string.Create(CultureInfo.InvariantCulture, $"(x {claim.x1} à {claim.x2}, z {claim.z1} à {claim.z2})");
-            ServerFiles.ServerLog(string.Create(CultureInfo.InvariantCulture, $"la zone protégée {claim.id} de {claim.owner} {where} couvre le hub : ")
-                + "elle n'y protège rien, ce terrain est partagé par tous les joueurs");
+            string line = string.Create(CultureInfo.InvariantCulture, $"la zone protégée {claim.id} de {claim.owner} {where} couvre le hub : ")
+                + "elle n'y protège rien, ce terrain est partagé par tous les joueurs";
+            if (CommandLine.ServerMode) ServerFiles.ServerLog(line);
+            else Log.Warning(line);
         }
     }
 
