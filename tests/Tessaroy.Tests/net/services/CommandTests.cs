@@ -158,9 +158,9 @@ public sealed class CommandTests : IDisposable
 
         var max = Net.claims.Create("Max", 12, -24, 19, 99, out _)!;
         Net.ClaimService.BroadcastClaims();
-        Assert.True(Net.EditRights.CanEdit(host.ConnOf(bob), -12, -24), "the claim locks the hub's ground");
+        Assert.True(Net.EditRights.CanEdit(host.ConnOf(bob), 5, -24), "the claim locks the hub's ground");
         Assert.False(Net.EditRights.CanEdit(host.ConnOf(bob), 30, -40), "the claim no longer protects its own ground beyond the hub");
-        Assert.Null(Net.ClaimService.HoldsAt(-12, -24));
+        Assert.True(Net.claims.At(5, -24) == max && Net.ClaimService.HoldsAt(5, -24) is null, "the claim holds the hub's ground");
 
         Net.claims.Save();
         List<string> said = [];
