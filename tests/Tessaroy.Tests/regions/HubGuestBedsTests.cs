@@ -2,8 +2,8 @@ namespace Tessaroy.Tests;
 
 /// <summary>
 /// A hub that a guest builds on a dedicated server, over guests' beds: he is told when it stands and the server's log says it; the
-/// beds are counted in the warning and forgotten in the records, of the guest in the game and of the one away, and each is told,
-/// the one away once, as he next comes in.
+/// beds are counted in the warning and forgotten in the records, of the guest in the game and of the one away, whose file is read
+/// off the frame, and each is told, the one away once, as he next comes in.
 /// </summary>
 public sealed class HubGuestBedsTests : IDisposable
 {
@@ -36,7 +36,16 @@ public sealed class HubGuestBedsTests : IDisposable
         Game.world.SetBlock(Vec3i.Floor(HostRig.Spot) + new Vec3i(2, 0, 2), B.Planks); // built on, so that the hub warns first
 
         string Command(string line) => host.Net.ServerCommands.Command("Ana", op: true, line, host.ConnOf(ana));
-        string warning = Command("/hub build");
+        Assert.Equal("Le hub cherche ce qu'il effacerait ici…", Command("/hub build"));
+        host.Settle();
+        Assert.True(host.Net.HostSession.Amends.Pending && !ana.ChatTexts.Any(text => text.StartsWith("Le hub effacerait", StringComparison.Ordinal)),
+            "the command read the records of the guests away in its own frame");
+        host.Rig.StepUntil(() =>
+        {
+            host.Settle();
+            return ana.ChatTexts.Any(text => text.StartsWith("Le hub effacerait", StringComparison.Ordinal));
+        }, 30f);
+        string warning = ana.ChatTexts.Last(text => text.StartsWith("Le hub effacerait", StringComparison.Ordinal));
         Assert.True(warning.Contains(", 2 lits", StringComparison.Ordinal), $"the warning counts both guests' beds: {warning}");
         Assert.StartsWith("Construction du hub lancée", Command("/hub build force"));
         host.Rig.StepUntil(() => !Game.HubPlay.hubBuilding, 300f);

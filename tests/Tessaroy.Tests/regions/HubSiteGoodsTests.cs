@@ -77,6 +77,16 @@ public sealed class HubSiteGoodsTests : IDisposable
         return reply;
     }
 
+    /// <summary>"/hub build" where the hub would wipe something out: the command answers at once, and the warning follows once
+    /// the guests' records are read, off the frame.</summary>
+    string WarningAsHost()
+    {
+        string searching = AsHost("/hub build");
+        Assert.Equal(Loc.T("Le hub cherche ce qu'il effacerait ici…"), searching);
+        host.Rig.StepUntil(() => Game.net.chat[^1].text != searching, 30f);
+        return Game.net.chat[^1].text;
+    }
+
     public static TheoryData<bool, string, string> Sites => new()
     {
         {
@@ -108,13 +118,14 @@ public sealed class HubSiteGoodsTests : IDisposable
             Furnace(inChunk + 2, 0, Make(ItemId.IronOre, 3));
             Bed(inChunk + 3, 0);
         }
-        string reply = AsHost("/hub build");
+        string reply = WarningAsHost();
         Assert.Equal(french, reply);
         Assert.False(Game.HubPlay.hubBuilding, "the warning started a build");
 
         Loc.Set("en");
+        Game.settings.lang = "en";
         Assert.Equal(english, Loc.Received(reply));
-        Assert.Equal(english, AsHost("/hub build"));
+        Assert.Equal(english, WarningAsHost());
     }
 
     /// <summary>
@@ -136,7 +147,7 @@ public sealed class HubSiteGoodsTests : IDisposable
         var inv = Game.player.inv;
         inv.Clear();
 
-        string name = colony.d.name, warning = AsHost("/hub build");
+        string name = colony.d.name, warning = WarningAsHost();
         Assert.Contains($", la colonie « {name} », sa hutte, ses 2 citoyens, sa réserve de 70 objets, 2 coffres, et 28 objets dedans. ", warning);
         Loc.Set("en");
         Assert.EndsWith($", the colony \"{name}\", its hut, its 2 citizens, its store of 70 items, 2 chests, and 28 items in them. Go "

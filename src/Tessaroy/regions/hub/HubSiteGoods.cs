@@ -23,8 +23,11 @@ public sealed class HubSiteGoods(Game game)
     /// <summary>A container that stood before the build, with the block that held it.</summary>
     public readonly record struct Held(Vec3i Cell, B Block);
 
-    /// <summary>What a hub centred on this column would cover, from the stores and the players' beds.</summary>
-    public Count Survey(int cx, int cz)
+    /// <summary>What a hub centred on this column would cover, from the stores and the players' beds; it follows in a later frame,
+    /// once the guests' records are read off the frame.</summary>
+    public void Survey(int cx, int cz, Action<Count> then) => GuestBeds.Count(cx, cz, guestBeds => then(Survey(cx, cz, guestBeds)));
+
+    Count Survey(int cx, int cz, int guestBeds)
     {
         var centre = new Vec3(cx + 0.5f, 0f, cz + 0.5f);
         List<(Vec3i Cell, ItemStack[] Slots)> chests = [];
@@ -35,7 +38,7 @@ public sealed class HubSiteGoods(Game game)
         furnaces.RemoveAll(furnace => !HubGen.MayCover(cx, cz, furnace.Cell.x, furnace.Cell.z));
 
         int items = chests.Sum(chest => Total(chest.Slots)) + furnaces.Sum(furnace => Total(furnace.Furnace.Slots()));
-        return new Count(chests.Count, furnaces.Count, items, LocalBeds(cx, cz) + GuestBeds.Count(cx, cz), Colonies.Survey(cx, cz));
+        return new Count(chests.Count, furnaces.Count, items, LocalBeds(cx, cz) + guestBeds, Colonies.Survey(cx, cz));
     }
 
     /// <summary>The containers of the site as they stand once its ground is loaded, before the first block is written.</summary>
