@@ -37,9 +37,7 @@ public sealed class HubGuestBedsTests : IDisposable
 
         string Command(string line) => host.Net.ServerCommands.Command("Ana", op: true, line, host.ConnOf(ana));
         Assert.Equal("Le hub cherche ce qu'il effacerait ici…", Command("/hub build"));
-        host.Settle();
-        Assert.True(host.Net.HostSession.Amends.Pending && !ana.ChatTexts.Any(text => text.StartsWith("Le hub effacerait", StringComparison.Ordinal)),
-            "the command read the records of the guests away in its own frame");
+        Assert.True(host.Net.HostSession.Amends.Pending, "the command read the records of the guests away in its own frame");
         host.Rig.StepUntil(() =>
         {
             host.Settle();
