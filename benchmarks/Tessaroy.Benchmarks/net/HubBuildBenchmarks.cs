@@ -62,28 +62,24 @@ static class HubBuildRun
             new PlayerSave { name = "Joueur" + i, hasSpawn = true, BedSpawn = bed }.SaveTo(dir);
         }
         using var ana = Join(game);
+        Wait(1.0); // the chat's pause after the welcome
         game.world.SetBlock(Vec3i.Floor(Spot) + new Vec3i(2, 0, 2), B.Planks); // built on, so that the hub warns first
 
         ana.SendChat("/hub build");
-        double warning = 0;
-        while (!ana.ChatTexts.Any(text => text.StartsWith("Le hub effacerait", StringComparison.Ordinal)))
-            warning = Math.Max(warning, Frame());
+        List<double> warning = [];
+        Until(() => ana.ChatTexts.Any(text => text.StartsWith("Le hub effacerait", StringComparison.Ordinal)), warning, ana, "the warning");
 
-        Wait(game, 1.0); // the chat's pause between two lines
+        Wait(1.0); // the chat's pause between two lines
         ana.SendChat("/hub build force");
-        while (!game.HubPlay.hubBuilding) Frame();
-        Queue<double> last = [];
-        while (game.HubPlay.hubBuilding || game.net.HostSession.Amends.Pending)
-        {
-            last.Enqueue(Frame());
-            if (last.Count > 30) last.Dequeue();
-        }
+        Until(() => game.HubPlay.hubBuilding, [], ana, "the build's start");
+        List<double> building = [];
+        Until(() => !game.HubPlay.hubBuilding && !game.net.HostSession.Amends.Pending, building, ana, "the build's end");
         if (!game.HubPlay.hub.built) throw new InvalidOperationException("The hub was not built.");
 
         game.net.Stop(null);
         Loop.Reset();
         Directory.Delete(home, recursive: true);
-        return (warning, last.Max());
+        return (warning.Max(), building.TakeLast(30).Max());
     }
 
     static double Frame()
@@ -92,17 +88,28 @@ static class HubBuildRun
         return Meter.WallMs(static () => Loop.Step(FrameSeconds));
     }
 
-    static void Wait(Game game, double seconds)
+    static void Wait(double seconds)
     {
         double until = Clock.RealTime + seconds;
         while (Clock.RealTime < until) Frame();
+    }
+
+    /// <summary>Frames until the condition holds, each timed into <paramref name="frames"/>; two minutes at most.</summary>
+    static void Until(Func<bool> done, List<double> frames, ScriptedClient ana, string what)
+    {
+        double until = Clock.RealTime + 120;
+        while (!done())
+        {
+            if (Clock.RealTime > until) throw new TimeoutException($"No {what}; the guest read: " + string.Join(" | ", ana.ChatTexts));
+            frames.Add(Frame());
+        }
     }
 
     static Game StartServer(string home)
     {
         Paths.UseHome(home);
         Log.Quiet = true;
-        new ServerConfig { autoHub = false, ops = ["Ana"] }.Save();
+        new ServerConfig { autoHub = false }.Save();
         new GameSettings { checkUpdates = false }.Save();
         CommandLine.Args = ["--server", "--port", "0"];
         GameStartup.Boot();
@@ -118,6 +125,7 @@ static class HubBuildRun
         var ana = new ScriptedClient(socket);
         ana.SendShortHello("Ana");
         while (!ana.Got(Msg.WorldDone) && !ana.Ended) Frame();
+        game.net.FindClient("Ana")!.rank = 1; // a game master, who may build the hub
         ana.SendState(Spot);
         while (!game.net.TravelService.PosOf("Ana", out _)) Frame();
         ana.Forget();

@@ -28,13 +28,26 @@ public sealed class RecordAmends(HostSession session)
     /// <summary>Per frame of a host: once the files are read, the changes are made.</summary>
     public void Tick()
     {
-        if (reading is { IsCompleted: true } read) Apply(read.Result);
+        if (reading is { IsCompleted: true } read) Apply(FilesOf(read));
     }
 
     /// <summary>Makes the changes asked for now, waiting for the disk, as before the last save of a session.</summary>
     public void Finish()
     {
-        while (waiting.Count > 0) Apply((reading ??= Read()).Result);
+        while (waiting.Count > 0)
+        {
+            var read = reading ??= Read();
+            ((IAsyncResult)read).AsyncWaitHandle.WaitOne(); // a failed worker is told below, not thrown
+            Apply(FilesOf(read));
+        }
+    }
+
+    /// <summary>What the worker read; a worker that failed read nothing, and the changes reach the records in memory alone.</summary>
+    static List<(string File, PlayerSave Save)> FilesOf(Task<List<(string File, PlayerSave Save)>> read)
+    {
+        if (read.IsCompletedSuccessfully) return read.Result;
+        Log.Warning("Fiches des joueurs illisibles : " + read.Exception?.InnerException?.Message);
+        return [];
     }
 
     /// <summary>Forgets what was asked, as a session's world goes.</summary>

@@ -71,7 +71,7 @@ public sealed class HubSiteGoods(Game game)
     /// then go into the hub's own chests, and each colony's store is kept for its owner.</param>
     public int HandOver(HubInfo site, List<Held> before, string? builder)
     {
-        (int inBag, int kept, hubChests) = (0, 0, null);
+        (int inBag, int kept, int inHubChests, int total, hubChests) = (0, 0, 0, 0, null);
         foreach (var (cell, block) in before)
         {
             B now = game.world.GetBlock(cell);
@@ -79,20 +79,23 @@ public sealed class HubSiteGoods(Game game)
             foreach (var stack in block == B.Furnace ? game.furnaces.Take(cell) : game.chests.Take(cell))
             {
                 if (stack.Empty) continue;
-                if (builder is null) IntoHubChests(site, stack);
+                total += stack.count;
+                if (builder is null) inHubChests += IntoHubChests(site, stack);
                 else Give(builder, stack, ref inBag, ref kept);
             }
         }
         var stores = Colonies.Dissolve(site, builder);
         foreach (var (owner, stack) in stores)
         {
+            total += stack.count;
             if (builder is null) Keep.Keep(owner, stack);
             else Give(builder, stack, ref inBag, ref kept);
         }
         ForgetLocalBedUnder(site);
         GuestBeds.ForgetUnder(site);
         if (builder is not null && inBag + kept > 0) TellBuilder(builder, inBag, kept, fromColonies: stores.Count > 0);
-        return inBag + kept;
+        if (inHubChests > 0) ServerFiles.ServerLog($"objets des coffres et des fours recouverts par le hub, mis dans ses propres coffres : {inHubChests}");
+        return total;
     }
 
     const string OneItemHanded = "L'objet d'un coffre ou d'un four recouvert par le hub vous a été remis.";
@@ -139,7 +142,8 @@ public sealed class HubSiteGoods(Game game)
 
     /// <summary>The hub's own chests, other than the reward crates, where a hub that the server built puts what it covered; what
     /// finds no room there is kept with the server's share.</summary>
-    void IntoHubChests(HubInfo site, ItemStack stack)
+    /// <returns>How many went into the hub's chests.</returns>
+    int IntoHubChests(HubInfo site, ItemStack stack)
     {
         hubChests ??= HubChestCells(site);
         int left = stack.count;
@@ -149,6 +153,7 @@ public sealed class HubSiteGoods(Game game)
             left = Stacks.Add(game.chests.Open(cell), stack.id, left, stack.dur);
         }
         if (left > 0) Keep.Keep("", stack with { count = left });
+        return stack.count - left;
     }
 
     List<Vec3i>? hubChests;
