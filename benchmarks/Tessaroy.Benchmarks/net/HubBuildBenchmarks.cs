@@ -21,7 +21,7 @@ public static class HubBuildBenchmarks
         return
         [
             new("Hub warning with 3,000 player files: longest server frame until it is read", warning, FrameBudgetMs, "ms") { Wall = true },
-            new("Hub build's end with 3,000 player files: longest server frame of its last second", end, null, "ms") { Wall = true },
+            new("Hub build's end with 3,000 player files: longest server frame of its last second", end, FrameBudgetMs, "ms") { Wall = true },
         ];
     }
 }
