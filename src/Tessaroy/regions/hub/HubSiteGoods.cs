@@ -4,8 +4,8 @@ namespace Tessaroy;
 /// What players keep where a hub is to be built: chests and furnaces with their items, the colonies whose hall it covers, and the
 /// beds they come back to life in. Before a build it is counted, for the warning that names what would be lost; once the blocks are
 /// written, the containers whose blocks the hub has replaced and the stores of the colonies it dissolves are emptied into the bag
-/// of the player who built it (what finds no room, or whose builder is away, is kept for him by the world's save) and forgotten, and the beds that it has replaced are forgotten
-/// as broken ones.
+/// of the player who built it (what finds no room, or all of it when he is away, is kept for him by the world's save) and
+/// forgotten, and the beds that it has replaced are forgotten as broken ones.
 /// </summary>
 public sealed class HubSiteGoods(Game game)
 {
@@ -118,6 +118,7 @@ public sealed class HubSiteGoods(Game game)
         if (NetManager.IsHost) game.net.Tell(builder, text);
         else game.Say("Hub", text());
     }
+
     static int Total(ItemStack[] slots) => slots.Where(stack => !stack.Empty).Sum(stack => stack.count);
 
     /// <summary>The local player's respawn bed, when a hub centred on this column could cover it.</summary>
