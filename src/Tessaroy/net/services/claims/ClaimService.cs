@@ -80,7 +80,7 @@ public sealed class ClaimService(NetManager net)
             string line = string.Create(CultureInfo.InvariantCulture, $"la zone protégée {claim.id} de {claim.owner} {where} couvre le hub : ")
                 + "elle n'y protège rien, ce terrain est partagé par tous les joueurs";
             if (CommandLine.ServerMode) ServerFiles.ServerLog(line);
-            else Log.Warning(line);
+            else Log.Info(line);
         }
     }
 
