@@ -107,15 +107,9 @@ static class HubBuildRun
 
     static Game StartServer(string home)
     {
-        Paths.UseHome(home);
-        Log.Quiet = true;
-        new ServerConfig { autoHub = false }.Save();
-        new GameSettings { checkUpdates = false }.Save();
-        CommandLine.Args = ["--server", "--port", "0"];
-        GameStartup.Boot();
-        Game.I.net.ListenAddress = IPAddress.Loopback;
-        while (!NetManager.IsHost || !Game.I.world.Idle) Loop.Step(FrameSeconds);
-        return Game.I;
+        var game = ServerBenchmarks.StartServer(home);
+        while (!game.world.Idle) Loop.Step(FrameSeconds);
+        return game;
     }
 
     static ScriptedClient Join(Game game)
