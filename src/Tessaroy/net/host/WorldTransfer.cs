@@ -125,6 +125,7 @@ public sealed class WorldTransfer(NetManager net)
         net.ChatRelay.ShowNews(Loc.F("{0} a rejoint la partie.", c.name));
         Greet(c);
         Game.HubPlay.SiteGoods.GuestBeds.TellOnArrival(c);
+        Game.HubPlay.SiteGoods.Keep.Arrived(c.name);
     }
 
     /// <summary>The spawn point, or a spot beside it when another player stands there. A guest who has not said where he is yet
