@@ -115,7 +115,12 @@ public sealed class HostSession(NetManager net)
         else if (kind == Msg.AuthKeyReq) net.AccountLogin.SendAuthKey(c);
         else if (kind == Msg.UpdateAccept && c.updateZip is not null) net.UpdateSender.StreamUpdate(c);
         else if (c.ready && net.clients.Contains(c)) net.HostRequests.HandleReady(c, kind, payload);
+        else if (!c.ready && !MaySayBeforeEntering(c, kind) && !net.WorldTransfer.IsJoining(c)) net.HostAdmission.RefuseOutOfTurn(c, kind);
     }
+
+    /// <summary>What a game says, besides the above, while it logs in: a ping now and then, and its acceptance of an update
+    /// again once the update is on its way.</summary>
+    static bool MaySayBeforeEntering(NetConn c, Msg kind) => kind == Msg.Ping || (kind == Msg.UpdateAccept && c.updateStreaming);
 
     /// <summary>Takes a player out of the game. A connection that was never admitted leaves no trace.</summary>
     public void OnDisconnect(NetConn c)

@@ -121,6 +121,7 @@ public sealed class WorldTransfer(NetManager net)
         IntroducePlayers(c);
 
         (c.ready, c.joinT, c.lastMsg) = (true, Clock.UnscaledTime, Clock.UnscaledTime);
+        c.Entered(); // a player in the game may have as much waiting as any
         net.mobs.SetRemotePlayer(c.id, c.name, guest.Spawn + Vec3.Right, 0f, 0f, c.rank, c.skin);
         net.ChatRelay.ShowNews(Loc.F("{0} a rejoint la partie.", c.name));
         Greet(c);

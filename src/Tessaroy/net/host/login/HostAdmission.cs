@@ -96,6 +96,18 @@ public sealed class HostAdmission(NetManager net)
         return false;
     }
 
+    /// <summary>
+    /// Sends away a caller who, before his login, sends what only a player in the game may: no game does. It counts against his
+    /// address as a wrong password does, and the log names the address once, however often it comes back.
+    /// </summary>
+    public void RefuseOutOfTurn(NetConn c, Msg kind)
+    {
+        if (net.AddressThrottle.FirstOutOfTurn(c.ip)) ServerFiles.ServerLog($"message {kind} avant la connexion, connexion fermée : {c.ip}");
+        const string Why = "Connexion refusée : relancez la connexion.";
+        if (net.AddressThrottle.IpBlocked(c.ip)) Refuse(c, Why); // kept out already: it would only be blocked and logged again
+        else Fail(c, Why);
+    }
+
     /// <summary>A refusal that counts against the address, once for a login whose wrong key has counted already.</summary>
     public bool Fail(NetConn c, string why)
     {
