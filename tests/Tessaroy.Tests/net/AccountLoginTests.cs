@@ -163,7 +163,7 @@ public sealed class AccountLoginTests : IDisposable
         Assert.Equal(AskTheOperator("Bob"), host.Knock(Local("Bob", register: true)).KickReason);
     }
 
-    static string AskTheOperator(string name) => Loc.F(AccountLogin.KnownNameWithoutAccount, name);
+    static string AskTheOperator(string name) => Loc.F(AccountLogin.KnownNameWithoutAccount, name, "127.0.0.1");
 
     /// <summary>Ana has an account and a player file, Bob an operator's place and Cléo a claim.</summary>
     void KnownPlayers()

@@ -84,7 +84,7 @@ public class ServerPagesTests
     [Fact]
     public void TheAccountBoxThatAServerTicksStaysWithThatServer()
     {
-        const string Ticked = "☑  Créer un compte avec ce pseudo et ce mot de passe (aussi valable sur le site)";
+        const string Ticked = "☑  Créer un compte avec ce pseudo et ce mot de passe (pas un qui sert ailleurs)";
         const string ShortPassword = "Le mot de passe doit faire au moins 6 caractères.";
         using var rig = Listing();
         Game game = rig.Game;
@@ -95,7 +95,7 @@ public class ServerPagesTests
         Assert.Equal((ShortPassword, false), (game.net.error, game.ServerPages.Busy));
 
         Type(rig, "Adresse de l'hôte (ex. 192.168.1.20 ou 192.168.1.20:7777)", ":1");
-        Assert.True(game.settings.lastAddr == Closed && rig.Shows("☐  Créer un compte (le même que sur le site Kestin Vaure)"),
+        Assert.True(game.settings.lastAddr == Closed && rig.Shows("☐  Créer un compte (ne réutilisez pas un mot de passe d'ailleurs)"),
             $"at {game.settings.lastAddr} the box is {(game.ServerPages.joinRegister ? "still ticked" : "off")}");
         Assert.Equal("", game.net.error); // what the other server asked no longer stands
         rig.ClickOn("Rejoindre");
@@ -107,7 +107,7 @@ public class ServerPagesTests
     [Fact]
     public void TheAccountBoxThatThePlayerTicksStaysAsHeSetIt()
     {
-        const string Unticked = "☐  Créer un compte (le même que sur le site Kestin Vaure)";
+        const string Unticked = "☐  Créer un compte (ne réutilisez pas un mot de passe d'ailleurs)";
         using var rig = Listing();
         Game game = rig.Game;
         rig.ClickOn("Connexion directe");
