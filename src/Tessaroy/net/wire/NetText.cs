@@ -90,7 +90,7 @@ public static class NetText
     }
 
     /// <summary>The name in its composed form (NFC), where the runtime can compose: without ICU it leaves text as it is.</summary>
-    static string Composed(string text)
+    public static string Composed(string text)
     {
         if (!Skeletons.Shared.Decomposes) return text;
         try

@@ -178,6 +178,15 @@ public sealed class NoIcuNameTests
         var told = refused.Select(name => $"{name.Name}: " + host.Knock(NewAccount(name.Name), from++).KickReason).ToList();
         Assert.True(refused.Select(name => $"{name.Name}: {name.Why}").SequenceEqual(told), "the names were told:\n" + string.Join('\n', told));
         Assert.Equal(made, host.Net.AccountService.accounts.Count);
+
+        // In server.json, an accent written apart from its letter is that accented letter where the server composes as a game
+        // does; without ICU it says how to write it. A Thai name with its marks starts the server either way.
+        File.WriteAllText(ServerConfig.Path, Json.Write(new ServerConfig { requireAccount = true, gmKey = Key, ops = ["Mi\u0301ra", "สมศักดิ์"] }));
+        bool started = host.HostAgain(out string error);
+        if (Skeletons.Shared.Decomposes) Assert.True(started && host.Net.cfg.IsOp("Míra") && host.Net.cfg.IsOp("สมศักดิ์"), error);
+        else Assert.True(!started && error.Contains("sans ICU, ne sait pas l'y attacher", StringComparison.Ordinal), error);
+        File.WriteAllText(ServerConfig.Path, Json.Write(new ServerConfig { requireAccount = true, gmKey = Key, ops = ["สมศักดิ์"] }));
+        Assert.True(host.HostAgain(out error) && host.Net.cfg.IsOp("สมศักดิ์"), error);
     }
 
     /// <summary>The folds of several letters that the table makes are those that Unicode's skeletons make.</summary>
