@@ -125,11 +125,11 @@ public sealed class JoinForm(Game game, ServerPages pages)
         bool known = st is { state: ServerStatus.Answered }, service = known && st!.accountService;
         return (pages.joinRegister, known, service) switch
         {
-            (true, true, true) => "☑  Créer un compte Kestin Vaure avec ce pseudo et ce mot de passe (celui du site, et de nul autre)",
-            (false, true, true) => "☐  Créer un compte Kestin Vaure (celui du site : un mot de passe qui ne sert nulle part ailleurs)",
-            (true, true, false) => "☑  Créer un compte sur ce serveur : un mot de passe neuf, qui ne sert nulle part ailleurs",
-            (false, true, false) => "☐  Créer un compte sur ce serveur seul (ne réutilisez pas un mot de passe d'ailleurs)",
-            (true, false, _) => "☑  Créer un compte avec ce pseudo et ce mot de passe (pas un qui sert ailleurs)",
+            (true, true, true) => "☑  Créer ce compte Kestin Vaure, celui du site (un mot de passe à lui seul)",
+            (false, true, true) => "☐  Créer un compte Kestin Vaure, celui du site (un mot de passe à lui seul)",
+            (true, true, false) => "☑  Créer ce compte sur ce serveur seul (un mot de passe qui ne sert qu'ici)",
+            (false, true, false) => "☐  Créer un compte sur ce serveur seul (un mot de passe qui ne sert qu'ici)",
+            (true, false, _) => "☑  Créer ce compte (ne réutilisez pas un mot de passe d'ailleurs)",
             (false, false, _) => "☐  Créer un compte (ne réutilisez pas un mot de passe d'ailleurs)",
         };
     }
