@@ -127,7 +127,7 @@ public class ServerPagesTests
         using var rig = Listing("Les nôtres|10.0.0.1:7777", "Le site|10.0.0.2:7777");
         Game game = rig.Game;
         var (own, service) = (game.ServerPages.srvList[^2], game.ServerPages.srvList[^1]);
-        own.st = new ServerStatus { account = true, state = ServerStatus.Answered };
+        own.st = new ServerStatus { account = true, accountService = false, state = ServerStatus.Answered };
         service.st = new ServerStatus { account = true, accountService = true, state = ServerStatus.Answered };
         rig.ClickOn("Connexion directe");
         foreach (var (addr, text) in (ValueTuple<string, string>[])

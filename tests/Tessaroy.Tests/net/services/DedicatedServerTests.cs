@@ -416,7 +416,7 @@ public sealed class DedicatedServerTests : IDisposable
             caller.GetStream().Write([.. BitConverter.GetBytes((int)older.Length), .. older.ToArray()]);
         }
         NetRig.Await(() => status.state != ServerStatus.Asking);
-        Assert.True(status is { state: ServerStatus.Answered, name: "Ancien", account: true, accountService: false }, $"state {status.state}");
+        Assert.True(status is { state: ServerStatus.Answered, name: "Ancien", account: true, accountService: null }, $"state {status.state}");
 
         foreach (byte[] answer in new byte[][] { [], [1, 0, 0, 0, 44], [1, 16, 0, 0], [2, 0, 0, 0, 15, 0], [3, 0, 0, 0, 44, 0, 6] })
         {

@@ -117,12 +117,12 @@ public sealed class JoinForm(Game game, ServerPages pages)
     }
 
     /// <summary>The account box, in the words that are true of the server being joined: its own accounts, or those of the
-    /// account service, the same as on the site; and, until it has said which, neither. Each asks for a password that serves
+    /// account service, the same as on the site; and, until it has said which (an older server never does), neither. Each asks for a password that serves
     /// nowhere else, since the server being joined is given it.</summary>
     string RegisterText()
     {
         var st = pages.StatusOf(Settings.lastAddr);
-        bool known = st is { state: ServerStatus.Answered }, service = known && st!.accountService;
+        bool known = st is { state: ServerStatus.Answered, accountService: not null }, service = known && st!.accountService == true;
         return (pages.joinRegister, known, service) switch
         {
             (true, true, true) => "☑  Créer ce compte Kestin Vaure, celui du site (un mot de passe à lui seul)",
