@@ -68,7 +68,7 @@ sealed class PlayerCommands(NetManager net)
     public string AllowNewAccount(CommandCall call)
     {
         string[] words = call.Words;
-        if (words.Length > 1 && WithdrawWords.Contains(words[^1], StringComparer.OrdinalIgnoreCase))
+        if (words.Length > 1 && Withdraws(words[^1]))
             return WithdrawNewAccount(call, string.Join(' ', words[..^1]));
         string? ip = words.Length > 1 && IPAddress.TryParse(words[^1], out var at) && at.ToString() == words[^1] ? words[^1] : null;
         if (ip is null && words.Length > 1 && LooksLikeAddress(words[^1]))
@@ -113,8 +113,9 @@ sealed class PlayerCommands(NetManager net)
                 replaced.name, when, replaced.address));
     }
 
-    /// <summary>The last word that takes back what "/newaccount name" let.</summary>
-    static readonly string[] WithdrawWords = ["annuler", "cancel"];
+    /// <summary>Whether it is the last word that takes back what "/newaccount name" let.</summary>
+    static bool Withdraws(string word) =>
+        word.Equals("annuler", StringComparison.OrdinalIgnoreCase) || word.Equals("cancel", StringComparison.OrdinalIgnoreCase);
 
     string WithdrawNewAccount(CommandCall call, string typed)
     {
