@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Tessaroy.Tests;
 
 public sealed class ServerStoreTests : IDisposable
@@ -46,7 +48,7 @@ public sealed class ServerStoreTests : IDisposable
         var listed = ServerConfig.Load(out _)!;
         listed.Op("Olga"); // a write, with the owner not among the GameMasters that the file lists
         listed.Flush();
-        File.WriteAllText(ServerConfig.Path, File.ReadAllText(ServerConfig.Path).Replace("\"Rita\"", "\"Zed\"", StringComparison.Ordinal));
+        File.WriteAllText(ServerConfig.Path, Regex.Replace(File.ReadAllText(ServerConfig.Path), "\"owner\"\\s*:\\s*\"Rita\"", "\"owner\": \"Zed\""));
         var zed = ServerConfig.Load(out _)!;
         Assert.True(zed.IsGM("Zed") && zed.IsGM("Bob") && !zed.IsGM("Rita"), $"GameMasters: {string.Join(", ", zed.gamemasters)}");
 
