@@ -55,6 +55,14 @@ public static class NetText
         return string.Concat(Cut(name, max).Trim().Select(FoldTwin));
     }
 
+    /// <summary>A name as servers cleaned it before they kept the marks of its letters: letters and digits alone, with the
+    /// spaces and "-._", cut to a name's length. Only to find the accounts made then.</summary>
+    public static string FormerCleanName(string? s)
+    {
+        string name = Keep(Clean(s, MaxRawName), static c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '.' or '_').Trim();
+        return string.Concat(Cut(name, MaxName).Trim().Select(FoldTwin));
+    }
+
     /// <summary>
     /// Why the server cannot keep a name whole as it was sent, translated for the one who sent it, or null when it can: a name
     /// is kept as typed, or refused with a word, never shortened nor changed into another (a vowel sign of Devanagari, a point of

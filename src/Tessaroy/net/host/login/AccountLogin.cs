@@ -269,8 +269,19 @@ public sealed class AccountLogin(NetManager net)
     {
         // No password can match a damaged entry; its owner must hear why rather than be told that the password is wrong.
         if (Local.IsDamaged(hello.name)) return Admission.Refuse(c, DamagedAccount);
+        if (!Local.Exists(hello.name) && FormerName(hello) is { } former) hello.name = former;
         if (!Local.Exists(hello.name)) return Admission.Fail(c, "Aucun compte à ce pseudo : cochez « Créer un compte ».");
         return Local.Check(hello.name, hello.passHash) || WrongPassword(c, hello.name);
+    }
+
+    /// <summary>
+    /// The account that the player made when the server still dropped the marks of a name's letters ("रहल" for "राहुल"), where
+    /// his password opens it: he keeps it, and his belongings, under the name that it was made with. Null for none.
+    /// </summary>
+    string? FormerName(Hello hello)
+    {
+        string former = NetText.FormerCleanName(hello.sentName);
+        return former != "" && !NetText.SameName(former, hello.name) && Local.Check(former, hello.passHash) ? Local.NameOf(former) : null;
     }
 
     void KvHello(NetConn c, Hello hello)
