@@ -178,6 +178,27 @@ public sealed class UpdateCopyLifetimeTests : IDisposable
             $"the player was not told why the world has no copy: {Game.MessageLine.annText}");
     }
 
+    /// <summary>A copy whose record never says when its world was played (an older version wrote none), or cannot be read, is
+    /// dated by its file: a copy made after the world was last played is not said to be old, nor to date from 1970.</summary>
+    [Theory]
+    [InlineData("no day")]
+    [InlineData("damaged")]
+    public void ACopyWithoutADayIsDatedByItsFile(string record)
+    {
+        var older = Older;
+        older.lastPlayed = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 3600;
+        WorldSlots.Save(older);
+        WorldSlots.CopyDir(OlderDir, Backup);
+        string copied = Path.Combine(Backup, WorldSlots.InfoName);
+        var inCopy = Json.ParseStored<WorldInfo>(File.ReadAllText(copied));
+        inCopy.lastPlayed = 0;
+        File.WriteAllText(copied, record == "damaged" ? "{ \"id\": " : Json.Write(inCopy));
+
+        Assert.True(StaleBackup.Check(older, Backup) is null, $"a copy made after its world was last played, whose record has {record}, was said to be old");
+        older.lastPlayed = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 3600;
+        Assert.True(StaleBackup.Check(older, Backup) is not null, $"a copy whose record has {record} was not said to be older than a world played since");
+    }
+
     /// <summary>The older version played the world again since its copy was made: the row says how old the copy is before the world
     /// opens, and the world says it as it opens. A copy as recent as the world says nothing.</summary>
     [Theory]
