@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "11:7bf790a59311026e";
+    public const string ProtoLayout = "11:cd2abb29646f5aa7";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -28,6 +28,19 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>The name that the sleep vote speaks under.</summary>
     public const string BedName = "Lit";
+
+    /// <summary>The name that a hosting player without one of his own plays under.</summary>
+    public const string DefaultHostName = "Hôte";
+
+    /// <summary>A host's or a server's name as this game shows it: the names that they go by when they have none of their own
+    /// are the game's words, and read in this game's language; a chosen name stays as it is.</summary>
+    public static string HostNameShown(string name) => name switch
+    {
+        ServerName => Loc.T(ServerName),
+        ServerConfig.DefaultName => Loc.T(ServerConfig.DefaultName),
+        DefaultHostName or "Host" => Loc.T(DefaultHostName),
+        _ => name,
+    };
 
     /// <summary>Whether a sender is one of the host's own fixed names, whose lines are written in the host's language.</summary>
     public static bool IsHostVoice(string who) => who is ServerName or BedName;
@@ -112,6 +125,9 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>The settings' writes that commands wait on.</summary>
     public UnwrittenSettings UnwrittenSettings => field ??= new(this);
+
+    /// <summary>Sends a connection away with its reason ahead of whatever waits for it.</summary>
+    public SendingAway SendingAway => field ??= new(this);
 
     // The host's services
     public AccountService AccountService => field ??= new(this);
@@ -212,8 +228,8 @@ public sealed class NetManager(Game game) : Component
     /// <summary>A name on the list of operators counts only for a connection that somebody or something has vouched for.</summary>
     public bool IsOp(NetConn c) => c.rank >= 1 || ((c.nameProved || c.opGranted) && cfg.IsOp(c.name));
 
-    /// <summary>Sends a peer away with a reason of the game's own, in his language, and stops listening to it.</summary>
-    public void KickConn(NetConn c, Func<string> why) => c.SendAndClose(KickPacket(c, why));
+    /// <inheritdoc cref="SendingAway.Dismiss"/>
+    public void KickConn(NetConn c, Func<string> why) => SendingAway.Dismiss(c, why);
 
     /// <summary>The kick that tells a peer, in his language, why he must go.</summary>
     public byte[] KickPacket(NetConn c, Func<string> why)
@@ -295,7 +311,7 @@ public sealed class NetManager(Game game) : Component
         var leaving = server;
         if (IsHost) ServerStop.TellCause();
         if (Active || Connecting) Stop(null);
-        HostSession.AwaitSentAway();
+        SendingAway.AwaitGone(); // the reasons of a stop, a restart or a kick that came just before
         leaving?.WaitUntilWritten();
         AccountService.Flush();
         ServerFiles.Flush();

@@ -3,8 +3,8 @@ namespace Tessaroy;
 /// <summary>How online play starts and ends as the player sees it: the buttons, the command line, and the way back to the menu.</summary>
 public sealed class OnlineFlow(Game game)
 {
-    /// <summary>Where the player appears in the world that is being joined.</summary>
-    public Vec3 mpStart;
+    /// <summary>Where the player appears in the world that is being joined, and where he comes back to life there without a bed.</summary>
+    public JoinedPlaces mpStart;
 
     /// <summary>This machine's addresses, found when hosting starts.</summary>
     public List<string> hostAddrs = [];
@@ -68,9 +68,9 @@ public sealed class OnlineFlow(Game game)
     }
 
     /// <summary>Starts the downloaded copy of the host's world.</summary>
-    public void JoinRemote(WorldInfo info, string dir, Vec3 pos)
+    public void JoinRemote(WorldInfo info, string dir, JoinedPlaces places)
     {
-        mpStart = pos;
+        mpStart = places;
         game.WorldLifecycle.BeginWorld(info, dir, isQa: false, mp: true);
     }
 

@@ -124,6 +124,7 @@ public sealed class PlayerController : Component
         Bow = new(this);
         Hero = new(this);
         Landing = new(this);
+        Refuge = new(this);
     }
 
     public PlayerControls Controls { get; }
@@ -141,6 +142,9 @@ public sealed class PlayerController : Component
     public HeroControls Hero { get; }
 
     public RespawnLanding Landing { get; }
+
+    /// <summary>What keeps one who came back to life at a far region's arrival from its foes.</summary>
+    public ArrivalRefuge Refuge { get; }
 
     /// <summary>The wire cube around the targeted block.</summary>
     public BlockOutline outline { get; private set; } = null!;
@@ -336,6 +340,7 @@ public sealed class PlayerController : Component
         if (!Landing.Hold()) Move(game, dt);
         if (pos.y < VoidDepth) game.DimensionTravel.OnVoidFall();
         Survival.Vitals(dt);
+        Refuge.Tick(dt);
         if (inControl && !spectator)
         {
             Interaction.Interact();

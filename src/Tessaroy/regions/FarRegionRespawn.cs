@@ -20,6 +20,7 @@ public static class FarRegionRespawn
     {
         PortalTrip.Move(game, arrival.At);
         game.player.yaw = arrival.Yaw;
+        game.player.Refuge.Begin(arrival.At);
         if (game.ConventPlay.InConvent) game.ConventPlay.WokeAtArrival();
     }
 }

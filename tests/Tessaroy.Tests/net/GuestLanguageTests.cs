@@ -91,6 +91,22 @@ public sealed class GuestLanguageTests
         Assert.False(Loc.En, "the host reads French again");
     }
 
+    /// <summary>The names of trades that a colony's news holds are the owner's words too: an English guest's hut is a lumberjack's.</summary>
+    [Fact]
+    public void AColonysNewsNamesItsTradesInTheOwnersLanguage()
+    {
+        using var host = new HostRig();
+        var guest = host.Knock(new Hello { name = "Colon", lang = "en", skin = 0, noUpdate = true });
+        host.Settle();
+        var colony = host.Game.colonies.ForOwner("Colon");
+        colony.d.hasHall = true;
+        colony.ColonyHuts.OnHutPlaced(B.HutLumber, new Vec3i(3, 40, 3));
+        host.Settle();
+        string[] chat = [.. guest.ChatTexts];
+        Assert.True(chat.Contains("Colony: Lumberjack: hut placed. A jobless citizen will take charge of it."),
+            $"the hut's news: {string.Join(" | ", chat)}");
+    }
+
     /// <summary>The server that restarts after a regeneration sends everyone away at once: each guest reads why in his own
     /// language, not in the host's.</summary>
     [Fact]

@@ -91,7 +91,7 @@ public sealed class JoiningGuestRulesTests : IDisposable
         var (bob, eve) = (Stall(new Hello { name = "Bob" }, from: 2), Stall(new Hello { name = "Eve" }, from: 3));
 
         Assert.Equal("Bob expulsé.", Console("/kick bob"));
-        Assert.Equal("Eve banni.", Console("/ban Eve"));
+        Assert.Equal("Eve banni, et son adresse 127.0.0.3.", Console("/ban Eve"));
         host.Pass(0f);
 
         Assert.Empty(host.Net.WorldTransfer.Joining);
@@ -158,7 +158,7 @@ public sealed class JoiningGuestRulesTests : IDisposable
         var bob = Stall(new Hello { name = "Bob" }, from: 2);
         var conn = host.Net.WorldTransfer.Joining.Single();
 
-        for (int window = 0; window < 2 && !conn.Dismissed; window++) host.Skip((float)DownloadPace.Window + 1f); // the first begins it
+        for (int window = 0; window <= DownloadPace.Spans && !conn.Dismissed; window++) host.Skip((float)DownloadPace.Window + 1f); // the first begins it
         Assert.True(conn.Dismissed, "a guest who took nothing for minutes still held his place");
         Assert.Empty(host.Net.WorldTransfer.Joining);
 

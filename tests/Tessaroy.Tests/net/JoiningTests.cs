@@ -167,10 +167,35 @@ public sealed class JoiningTests : IDisposable
 
         Assert.Equal(["1_0.bin"], Directory.GetFiles(Path.Combine(WorldDownload.mpDir, "chunks")).Select(Path.GetFileName));
         Assert.Equal((B.Stone, B.Planks), (Game.world.GetBlock(16, 90, 0), Game.world.GetBlock(17, 90, 0)));
-        Assert.Equal((home, moved.x, 2), (Game.OnlineFlow.mpStart, Game.player.pos.x, Game.player.inv.Count(ItemId.Bread)));
+        Assert.Equal((home, moved.x, 2), (Game.OnlineFlow.mpStart.At, Game.player.pos.x, Game.player.inv.Count(ItemId.Bread)));
         Assert.Equal((7, 1), Game.drops.All.Select(drop => (drop.netId, drop.st.count)).Single());
         Assert.Equal((0.3f, 2, "Hugo"), (Game.DayClock.time, Game.Difficulty, Net.hostName));
         Assert.InRange(Game.player.health, 9f, 11f);
+    }
+
+    /// <summary>
+    /// A guest who left far from the spawn (in the ether among its golems, say) comes back where he left, but without a bed he comes
+    /// back to life at the host's spawn, never at the place where he last logged in.
+    /// </summary>
+    [Fact]
+    public void AGuestWithoutABedRespawnsAtTheHostsSpawnNotWhereHeLeft()
+    {
+        var left = ClientRig.Spawn + new Vec3(40f, 0f, 12f);
+        client.Connect();
+        client.SendWelcome();
+        Host.Say(Msg.PlayerData, true, Wire.Pack(Msg.Inv, new PlayerSave().Write)[5..], true, left);
+        Host.Send(Msg.WorldDone);
+        client.AwaitPlay();
+        var travel = Game.DimensionTravel;
+        Assert.True((Game.player.pos - left).Flat.Length < 3f, $"he comes back where he left (freed from its blocks), not at {Game.player.pos}");
+        Assert.Equal((ClientRig.Spawn, ClientRig.Spawn), (travel.StartPos, travel.RespawnPos));
+
+        Game.player.invuln = 0f; // the arrival's seconds
+        Game.player.Damage(1000f, Vec3.Zero, ignoreArmor: true, Harm.Blows);
+        Assert.True(Game.player.dead, "the blow kills him");
+        Game.DeathScreen.Respawn();
+        client.Rig.StepUntilDone(() => !Game.player.Landing.Waiting);
+        Assert.True((Game.player.pos - ClientRig.Spawn).Flat.Length < 1f, $"he is back at the host's spawn, not at {Game.player.pos}");
     }
 
     /// <summary>

@@ -140,8 +140,8 @@ public sealed class EtherArrivalTests
         Assert.True(g.player.invuln > DimensionTravel.ArrivalShelter - 2f, $"still sheltered: {g.player.invuln:0.00} s");
     }
 
-    /// <summary>A guest who comes back where he left, in the ether, has his start there, and comes back to life there after a
-    /// death: among the golems that killed him, he too has the arrival's seconds, not only a respawn's.</summary>
+    /// <summary>A guest whose host has its spawn at the ether's arrival comes back to life there after a death: among the golems
+    /// that killed him, he too has the arrival's seconds, not only a respawn's, and the arrival's refuge while he stays on it.</summary>
     [Fact]
     public void AGuestWhoComesBackToLifeInTheEtherIsSheltered()
     {
@@ -162,6 +162,7 @@ public sealed class EtherArrivalTests
         g.DeathScreen.Respawn();
         Assert.True(g.DimensionTravel.InEtherZone && g.player.invuln >= DimensionTravel.ArrivalShelter - FrameSlack,
             $"back to life at {g.player.pos}, sheltered {g.player.invuln:0.00} s");
+        Assert.True(g.player.Refuge.Holds, $"on the arrival at {g.player.pos}, the refuge holds");
     }
 
     /// <summary>Blows land where the player is: a guest whom his host sends to the ether's arrival has its seconds on his own

@@ -239,6 +239,43 @@ public sealed class FarRegionArrivalTests
         Assert.Equal(wayHome, (game.MessageLine.sayWho, game.MessageLine.sayText));
     }
 
+    /// <summary>
+    /// Brought back to life at the convent's arrival with the dead of the pumpkin field at his sides, he takes no blow for as long as
+    /// he stays on the arrival and they are about, far past the few seconds of a respawn; once he steps off it they strike again.
+    /// </summary>
+    [Fact]
+    public void ARespawnAtTheConventsArrivalKeepsHimFromTheDeadUntilHeStepsOff()
+    {
+        using var rig = GameRig.InNewWorld();
+        Game game = rig.Game;
+        game.ConventPlay.ConventEnterLocal();
+        rig.StepUntil(() => game.world.Idle && game.ConventPlay.InConvent && game.FilmDirector.filmOn, 120f);
+        game.FilmDirector.EndFilm();
+        game.player.invuln = 0f;
+        game.player.Damage(1000f, Vec3.Zero, ignoreArmor: true);
+        Assert.True(game.player.dead, "the fall");
+        game.DeathScreen.Respawn();
+        var dead = GatherAtTheArrival(game);
+        int swings = 0;
+        for (double until = Clock.Time + HeldSeconds; Clock.Time < until; rig.Step())
+        {
+            StandBeside(game, dead);
+            swings += dead.Count(m => m.atkAnim > 0f && m.atkCd > 0f);
+        }
+        Assert.True(swings > 0, $"they swung at him: {swings} frames of swings");
+        Assert.True(game.player.health == PlayerController.MaxHealth && game.player.Refuge.Holds,
+            $"no blow landed on the arrival: health {game.player.health}, refuge {game.player.Refuge.Holds}");
+
+        game.player.Node.Position = game.player.pos = Convent.Arrival + new Vec3(0f, 0f, ArrivalRefuge.Reach + 4f);
+        rig.Step();
+        Assert.False(game.player.Refuge.Holds, $"off the arrival, at {game.player.pos}, he has gone on his way");
+        rig.StepUntil(() =>
+        {
+            StandBeside(game, dead);
+            return game.player.health < PlayerController.MaxHealth;
+        }, 30f, "the dead strike him once he is off the arrival");
+    }
+
     public enum Reopened { ConventAlone, CryptAlone, ConventOnline }
 
     /// <summary>
@@ -462,8 +499,9 @@ public sealed class FarRegionArrivalTests
     /// <summary>
     /// Two of the field's dead stand at the arrival while the hero comes in, as they gather where a film holds him or where they
     /// struck him down: by every way in he takes the keys whole, and no blow lands in his first seconds of play, while the dead stay
-    /// where they stood. The shelter is those few seconds only: then they strike. Alone, a fall at the arrival brings him back there;
-    /// in a world open to others it sends him home, and the event portal takes him in again.
+    /// where they stood. Coming in, the shelter is those few seconds only: then they strike. Alone, a fall at the arrival brings him
+    /// back there, and there he is kept from them until he steps off it; in a world open to others it sends him home, and the event
+    /// portal takes him in again.
     /// </summary>
     [Theory]
     [InlineData(WayIn.PortalAlone)]
@@ -538,6 +576,12 @@ public sealed class FarRegionArrivalTests
             double handed = Clock.Time;
             rig.StepUntil(() => Clock.Time - handed > FreeSeconds || game.player.health < PlayerController.MaxHealth);
             Assert.True(game.player.health == PlayerController.MaxHealth, $"{way}: not struck in his first {FreeSeconds} s: health {game.player.health} {Nearest(game)}");
+            if (way == WayIn.ComebackAlone)
+            {
+                for (double until = Clock.Time + ConventPlay.ArrivalGrace * 3f; Clock.Time < until; rig.Step()) StandBeside(game, dead);
+                Assert.True(game.player.health == PlayerController.MaxHealth, $"{way}: reborn at the arrival, no blow lands there: {game.player.health}");
+                game.player.Node.Position = game.player.pos = Convent.Arrival + new Vec3(0f, 0f, ArrivalRefuge.Reach + 4f);
+            }
             rig.StepUntil(() => game.player.health < PlayerController.MaxHealth, 30f, $"{way}: the dead strike once his few seconds are over");
             Assert.True(Clock.Time - handed >= ConventPlay.ArrivalGrace - FrameSlack, $"{way}: struck after {Clock.Time - handed:0.00} s");
         }

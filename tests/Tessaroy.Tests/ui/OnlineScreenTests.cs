@@ -70,6 +70,23 @@ public sealed class OnlineScreenTests
         Assert.DoesNotContain(client.Rig.ReadScreen(), drawn => drawn.Text.StartsWith("Multijoueur ouvert", StringComparison.Ordinal));
     }
 
+    /// <summary>A dedicated server goes by the game's word for a server, which an English guest's header reads in English.</summary>
+    [Fact]
+    public void AnEnglishGuestsHeaderNamesTheServerInEnglish()
+    {
+        using var client = new ClientRig();
+        (client.Game.settings.lang, client.Game.ServerPages.joinPass) = ("en", "");
+        Loc.Set("en");
+        client.Connect();
+        var welcome = ClientRig.NewWelcome();
+        welcome.hostName = NetManager.ServerName;
+        client.Host.Send(Msg.Welcome, welcome.Write);
+        client.Host.Send(Msg.WorldDone);
+        client.AwaitPlay();
+        Assert.True(client.Rig.Shows("Multiplayer: 1 player(s) — Server"),
+            $"the header: {string.Join(" | ", client.Rig.ReadScreen().Select(drawn => drawn.Text).Where(text => text.StartsWith("Multi", StringComparison.Ordinal)))}");
+    }
+
     /// <summary>Clicks the field that lies to the side of a text, and types into it.</summary>
     static void TypeBeside(GameRig rig, string text, float offset, string typed)
     {

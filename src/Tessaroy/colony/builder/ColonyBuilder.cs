@@ -124,7 +124,7 @@ public sealed partial class ColonyBuilder
         float now = (float)Clock.Time;
         if (now < waitMsgT) return;
         waitMsgT = now + BuilderWaitMsgSeconds;
-        colony.Notify("Colonie", Loc.F("Le constructeur attend {0} : mettez-en dans un coffre de la colonie ou dans sa hutte.",
+        colony.Notify("Colonie", () => Loc.F("Le constructeur attend {0} : mettez-en dans un coffre de la colonie ou dans sa hutte.",
             Loc.T(Colony.MatNeed[Math.Clamp(cat, 0, Colony.MCount - 1)])));
     }
 }

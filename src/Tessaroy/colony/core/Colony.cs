@@ -88,6 +88,9 @@ public sealed partial class Colony
     /// <summary>Tells the owner something, wherever the owner plays.</summary>
     public void Notify(string title, string text) => Mgr.Notify(owner, title, text);
 
+    /// <inheritdoc cref="ColonyManager.Notify(string?, string, Func{string})"/>
+    public void Notify(string title, Func<string> text) => Mgr.Notify(owner, title, text);
+
     /// <summary>A door or gate that a citizen opened.</summary>
     public sealed class OpenedDoor
     {

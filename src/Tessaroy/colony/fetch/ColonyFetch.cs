@@ -174,7 +174,7 @@ public sealed partial class ColonyFetch
         float now = (float)Clock.Time;
         if (now < fetchMsgT) return;
         fetchMsgT = now + FetchMsgSeconds;
-        colony.Notify("Colonie", Loc.F("{0} va chercher {1} dans un coffre de la colonie.", ColonyHuts.JobName(bd.kind), what));
+        colony.Notify("Colonie", () => Loc.F("{0} va chercher {1} dans un coffre de la colonie.", ColonyHuts.JobName(bd.kind), what));
     }
 
     public bool QaFetching(Building bd) => bd.Trade.fetch is not null;

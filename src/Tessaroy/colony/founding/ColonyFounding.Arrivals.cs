@@ -53,7 +53,7 @@ public sealed partial class ColonyFounding
         colony.ColonyNeeds.RefreshBeds();
         if (colony.ColonyNeeds.FreeBeds <= 0 || (colony.d.citizens.Count > 0 && colony.ColonyNeeds.AverageMood < 4)) return;
         var c = AddCitizen();
-        colony.Notify("Colonie", Loc.F("Nouveau citoyen : {0} s'installe dans la colonie.", c.name));
+        colony.Notify("Colonie", () => Loc.F("Nouveau citoyen : {0} s'installe dans la colonie.", c.name));
         colony.game.audio.Play("villager", colony.HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
     }
 

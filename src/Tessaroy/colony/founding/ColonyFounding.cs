@@ -18,7 +18,7 @@ public sealed partial class ColonyFounding
         colony.d.name = Colony.Places[new Random((cell.x * 73856093) ^ (cell.z * 19349663) ^ cell.y).Next(Colony.Places.Length)];
         colony.ColonyTick.bedT = colony.ColonyTick.moodT = 0;
         colony.ColonyNeeds.RefreshBeds();
-        colony.Notify("Colonie", Loc.F("{0} est fondée ! Posez des lits à moins de {1} blocs : des citoyens vont arriver.", colony.d.name, colony.Radius));
+        colony.Notify("Colonie", () => Loc.F("{0} est fondée ! Posez des lits à moins de {1} blocs : des citoyens vont arriver.", colony.d.name, colony.Radius));
         colony.game.audio.Play("ding", colony.HallCenter, 0.8f, 0.8f);
         return true;
     }

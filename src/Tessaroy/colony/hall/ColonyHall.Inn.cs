@@ -32,7 +32,7 @@ public sealed partial class ColonyHall
     {
         if (GrowInn(colony.Level))
         {
-            colony.Notify("Colonie", Loc.F("Le constructeur va agrandir l'auberge : {0} lits.", InnBedsAt(colony.Level)));
+            colony.Notify("Colonie", () => Loc.F("Le constructeur va agrandir l'auberge : {0} lits.", InnBedsAt(colony.Level)));
             why = null;
             return true;
         }
@@ -104,7 +104,7 @@ public sealed partial class ColonyHall
             why = Loc.T("Aucun lit libre : posez un lit dans la colonie.");
             return false;
         }
-        colony.Notify("Colonie", Loc.F("{0} arrive de la taverne et s'installe dans la colonie.", c.name));
+        colony.Notify("Colonie", () => Loc.F("{0} arrive de la taverne et s'installe dans la colonie.", c.name));
         colony.game.audio.Play("villager", colony.HallCenter + Vec3.Up * 1.5f, 0.8f, 1);
         return true;
     }

@@ -74,14 +74,14 @@ public sealed partial class ColonyHall
         colony.claimSyncFailed = false;
         colony.Mgr.SyncClaim(colony);
         colony.game.audio.Play("ding", colony.HallCenter + Vec3.Up, 1, 0.9f);
-        colony.Notify("Colonie", Loc.F("L'hôtel de ville s'agrandit : {0} devient {1} ! Jusqu'à {2} citoyens, zone de {3} blocs.",
+        colony.Notify("Colonie", () => Loc.F("L'hôtel de ville s'agrandit : {0} devient {1} ! Jusqu'à {2} citoyens, zone de {3} blocs.",
             colony.Name, colony.LevelName.ToLowerInvariant(), colony.MaxCit, colony.Radius));
         foreach (var trade in ColonyTrades.All)
         {
-            if (trade.Level == level) colony.Notify("Colonie", Loc.F("Nouveau métier : la hutte de {0} peut être posée.", ColonyHuts.JobName(trade.Kind).ToLowerInvariant()));
+            if (trade.Level == level) colony.Notify("Colonie", () => Loc.F("Nouveau métier : la hutte de {0} peut être posée.", ColonyHuts.JobName(trade.Kind).ToLowerInvariant()));
         }
         colony.ColonySites.QueueHallSite(level);
-        if (GrowInn(level)) colony.Notify("Colonie", Loc.F("Le constructeur va agrandir l'auberge : {0} lits.", InnBedsAt(level)));
+        if (GrowInn(level)) colony.Notify("Colonie", () => Loc.F("Le constructeur va agrandir l'auberge : {0} lits.", InnBedsAt(level)));
         return true;
     }
 

@@ -19,11 +19,11 @@ public sealed partial class ColonyHuts
         {
             colony.d.stored.Remove(memo);
             (hut.level, hut.made) = (Math.Clamp(memo.level, 1, Colony.MaxHutLevel), memo.made);
-            colony.Notify("Colonie", Loc.F("{0} : hutte reposée, elle retrouve son niveau {1}.", JobName(kind), hut.level));
+            colony.Notify("Colonie", () => Loc.F("{0} : hutte reposée, elle retrouve son niveau {1}.", JobName(kind), hut.level));
         }
         else
         {
-            colony.Notify("Colonie", Loc.F("{0} : hutte posée. Un citoyen sans emploi en prendra la charge.", JobName(kind)));
+            colony.Notify("Colonie", () => Loc.F("{0} : hutte posée. Un citoyen sans emploi en prendra la charge.", JobName(kind)));
         }
         colony.ColonyJobs.WorkshopHutBack(hut);
         colony.ColonyJobs.AutoAssign();

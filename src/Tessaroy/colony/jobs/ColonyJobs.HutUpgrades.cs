@@ -23,7 +23,7 @@ public sealed partial class ColonyJobs
         RefreshJobs();
         OnHutLeveled(bd);
         colony.game.audio?.Play("ding", new Vec3(bd.x + 0.5f, bd.y + 1, bd.z + 0.5f), 0.8f, 1.1f);
-        colony.Notify("Colonie", Loc.F("{0} : niveau {1} !", ColonyHuts.JobName(bd.kind), bd.level));
+        colony.Notify("Colonie", () => Loc.F("{0} : niveau {1} !", ColonyHuts.JobName(bd.kind), bd.level));
         return true;
     }
 
@@ -32,10 +32,10 @@ public sealed partial class ColonyJobs
     {
         if (bd.kind == JobKind.Lumber && colony.ColonyLumber.GrowPlantations(bd.level))
         {
-            colony.Notify("Colonie", Loc.F("Le constructeur va agrandir la plantation : {0} arbres.", ColonyPlans.PlantationSpotCount(bd.level)));
+            colony.Notify("Colonie", () => Loc.F("Le constructeur va agrandir la plantation : {0} arbres.", ColonyPlans.PlantationSpotCount(bd.level)));
         }
         if (!GrowWorkshop(bd.kind, bd.level, out _)) return;
-        colony.Notify("Colonie", colony.ColonySites.HasBuilder ? Loc.F("Le constructeur va agrandir l'atelier : {0}.", LowerJob(bd.kind))
+        colony.Notify("Colonie", () => colony.ColonySites.HasBuilder ? Loc.F("Le constructeur va agrandir l'atelier : {0}.", LowerJob(bd.kind))
             : Loc.T("Posez une hutte de constructeur : il agrandira l'atelier."));
     }
 
@@ -60,7 +60,7 @@ public sealed partial class ColonyJobs
     {
         if (bd is null) return ColonySites.Refuse(Loc.T("Cette hutte n'est pas à vous."), out why);
         if (!GrowWorkshop(bd.kind, bd.level, out why)) return ColonySites.Refuse(Loc.T("L'atelier est déjà au niveau de sa hutte."), out why);
-        colony.Notify("Colonie", Loc.F("Le constructeur va agrandir l'atelier : {0}.", LowerJob(bd.kind)));
+        colony.Notify("Colonie", () => Loc.F("Le constructeur va agrandir l'atelier : {0}.", LowerJob(bd.kind)));
         return true;
     }
 
@@ -70,7 +70,7 @@ public sealed partial class ColonyJobs
         if (colony.ColonyHuts.WorkshopOf(kind) is not { linked: true } w || SlotOf(w) != cell) return;
         w.linked = false;
         if (colony.ColonyHuts.WorkshopSite(kind) is { } pending) colony.d.sites.Remove(pending);
-        colony.Notify("Colonie", Loc.F("La hutte a quitté son atelier ({0}) : le bâtiment ne sert plus. Reposez-la à sa place pour le retrouver.",
+        colony.Notify("Colonie", () => Loc.F("La hutte a quitté son atelier ({0}) : le bâtiment ne sert plus. Reposez-la à sa place pour le retrouver.",
             LowerJob(kind)));
     }
 
@@ -79,7 +79,7 @@ public sealed partial class ColonyJobs
     {
         if (colony.ColonyHuts.WorkshopOf(bd.kind) is not { linked: false } w || SlotOf(w) != bd.Cell) return;
         w.linked = true;
-        colony.Notify("Colonie", Loc.F("La hutte retrouve son atelier : {0} (niveau {1}).", LowerJob(bd.kind), w.level));
+        colony.Notify("Colonie", () => Loc.F("La hutte retrouve son atelier : {0} (niveau {1}).", LowerJob(bd.kind), w.level));
         OnHutLeveled(bd);
     }
 

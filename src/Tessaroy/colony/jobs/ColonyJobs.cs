@@ -42,7 +42,7 @@ public sealed partial class ColonyJobs
     public bool CanPlaceHut(B b, Vec3i cell)
     {
         if (CanPlaceHut(b, cell, out string? why)) return true;
-        if (why is not null) colony.Notify("Colonie", why);
+        if (why is not null) colony.Notify("Colonie", () => CanPlaceHut(b, cell, out string? told) ? why : told ?? why);
         return false;
     }
 
@@ -73,7 +73,7 @@ public sealed partial class ColonyJobs
         colony.ColonyBuilder.ResetWork(bd, 0);
         bd.workerId = c.id;
         RefreshJobs();
-        if (announce) colony.Notify("Colonie", Loc.F("{0} devient {1}.", c.name, LowerJob(bd.kind)));
+        if (announce) colony.Notify("Colonie", () => Loc.F("{0} devient {1}.", c.name, LowerJob(bd.kind)));
     }
 
     /// <summary>The player's choice of worker; false when the hut or citizen is missing or already works there.</summary>
@@ -127,11 +127,11 @@ public sealed partial class ColonyJobs
         WorkshopHutGone(cell, bd.kind);
         if (bd.level <= 1 && bd.made < 1)
         {
-            colony.Notify("Colonie", Loc.F("La hutte de {0} est détruite.", LowerJob(bd.kind)));
+            colony.Notify("Colonie", () => Loc.F("La hutte de {0} est détruite.", LowerJob(bd.kind)));
             return;
         }
         (colony.d.stored ??= []).Add(new HutMemo { kind = bd.kind, level = bd.level, made = bd.made });
-        colony.Notify("Colonie", Loc.F("La hutte de {0} est démontée : son niveau {1} est gardé, reposez-la pour le retrouver.",
+        colony.Notify("Colonie", () => Loc.F("La hutte de {0} est démontée : son niveau {1} est gardé, reposez-la pour le retrouver.",
             LowerJob(bd.kind), bd.level));
     }
 }

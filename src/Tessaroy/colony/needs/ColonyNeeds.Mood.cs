@@ -58,7 +58,7 @@ public sealed partial class ColonyNeeds
         c.food = c.hunger >= 6 ? 10 : c.hunger >= 3 ? 6 : c.hunger > 0.5f ? 3 : 1;
         if (c.hunger > 2 || (c.hungryMsgT -= dt) > 0) return;
         c.hungryMsgT = HungryMessageSeconds;
-        colony.Notify("Colonie", Loc.F("{0} a faim : il n'y a plus de nourriture dans la colonie.", c.name));
+        colony.Notify("Colonie", () => Loc.F("{0} a faim : il n'y a plus de nourriture dans la colonie.", c.name));
     }
 
     void Eat(Citizen c)

@@ -42,6 +42,19 @@ public sealed partial class ColonyManager
         }
     }
 
+    /// <summary>News whose text is made in the language of the owner who reads it, names of trades and levels included.</summary>
+    public void Notify(string? owner, string title, Func<string> text)
+    {
+        if (IsLocal(owner))
+        {
+            if (!CommandLine.ServerMode) game.Say(title, text());
+        }
+        else if (NetManager.IsHost)
+        {
+            game.net.TellClient(owner!, () => Loc.F("{0} : {1}", Loc.T(title), text()));
+        }
+    }
+
     /// <summary>Gives items to the owner and returns how many were not delivered.</summary>
     public int GiveToOwner(string? owner, ItemId id, int n)
     {

@@ -63,10 +63,13 @@ public sealed partial class ColonySites
 
     void AnnounceSite(Plan plan, int param, bool hutMoved)
     {
-        string text = Loc.F("Nouveau chantier : {0}.", SiteName(plan, param));
-        if (hutMoved) text += " " + Loc.T("La hutte s'est posée à sa place dans l'atelier.");
-        if (!HasBuilder) text += " " + Loc.T("Il faut une hutte de constructeur pour le bâtir.");
-        colony.Notify("Colonie", text);
+        colony.Notify("Colonie", () =>
+        {
+            string text = Loc.F("Nouveau chantier : {0}.", SiteName(plan, param));
+            if (hutMoved) text += " " + Loc.T("La hutte s'est posée à sa place dans l'atelier.");
+            if (!HasBuilder) text += " " + Loc.T("Il faut une hutte de constructeur pour le bâtir.");
+            return text;
+        });
     }
 
     /// <summary>
@@ -166,7 +169,7 @@ public sealed partial class ColonySites
         if (colony.d.hallRot < 0) colony.d.hallRot = colony.ColonyHuts.FacingRot(colony.HallCenter);
         Plan plan = level == 2 ? Plan.Hall2 : level == 3 ? Plan.Hall3 : Plan.Hall4;
         colony.d.sites.Insert(0, new SiteRec { plan = plan, rot = colony.d.hallRot & 3, x = colony.d.hx, y = colony.d.hy - 1, z = colony.d.hz, hall = true });
-        colony.Notify("Colonie", HasBuilder ? Loc.T("Le constructeur va bâtir le nouvel hôtel de ville autour de son bloc.")
+        colony.Notify("Colonie", () => HasBuilder ? Loc.T("Le constructeur va bâtir le nouvel hôtel de ville autour de son bloc.")
             : Loc.T("Posez une hutte de constructeur : il bâtira le nouvel hôtel de ville autour de son bloc."));
     }
 
@@ -178,7 +181,7 @@ public sealed partial class ColonySites
         else if (ColonyPlans.Unique(s.plan)) colony.ColonyHuts.RecordSpecial(s);
         else if (s.plan == Plan.Plantation) colony.ColonyHuts.RecordPlantation(s);
         if (ColonyPlans.Defense(s.plan)) colony.d.pieces.Add(new PieceRec { plan = s.plan, x = s.x, y = s.y, z = s.z, rot = s.rot });
-        colony.Notify("Colonie", s.hall ? Loc.F("Le constructeur a fini l'hôtel de ville : {0} a fière allure !", colony.Name)
+        colony.Notify("Colonie", () => s.hall ? Loc.F("Le constructeur a fini l'hôtel de ville : {0} a fière allure !", colony.Name)
             : Loc.F("Le constructeur a fini : {0}.", SiteName(s)));
         colony.game.audio?.Play("ding", new Vec3(s.x + 0.5f, s.y + 2, s.z + 0.5f), 0.9f, 1.05f);
         colony.bedsDirty = true;

@@ -36,7 +36,7 @@ public sealed partial class ColonySites
         if (i < 0) return false;
         var site = colony.d.sites[i];
         colony.d.sites.RemoveAt(i);
-        colony.Notify("Colonie", Loc.F("Chantier annulé : {0}.", SiteName(site)));
+        colony.Notify("Colonie", () => Loc.F("Chantier annulé : {0}.", SiteName(site)));
         return true;
     }
 

@@ -79,7 +79,7 @@ public sealed partial class ColonyTick
         (raidAge, raidOn, raidSize, raidDiedAtStart) = (0, true, raiders.Count, colony.d.died);
         if (raidHadCaptain) colony.Notify("Alerte !", "Un chef de guerre mène l'attaque : il est bien plus solide que les autres !");
         colony.d.raidCd = Rng.Range(RaidGapMin, RaidGapMax);
-        colony.Notify("Alerte !", Loc.F("Un raid approche : {0} monstres marchent sur la colonie. Des torches, vite !", raiders.Count));
+        colony.Notify("Alerte !", () => Loc.F("Un raid approche : {0} monstres marchent sur la colonie. Des torches, vite !", raiders.Count));
         if (colony.owner.Length == 0) colony.game.audio.Play2D("raid", 1, 1);
         return raiders.Count;
     }
@@ -128,7 +128,7 @@ public sealed partial class ColonyTick
         int lost = colony.d.died - raidDiedAtStart;
         if (lost > 0)
         {
-            colony.Notify("Colonie", Loc.F("L'attaque est repoussée, mais {0} citoyen(s) y ont laissé la vie.", lost));
+            colony.Notify("Colonie", () => Loc.F("L'attaque est repoussée, mais {0} citoyen(s) y ont laissé la vie.", lost));
         }
         else if (colony.d.citizens.Count > 0)
         {

@@ -40,7 +40,7 @@ public sealed partial class ColonyTick
         if (colony.d.citizens.Count == 0) return;
         colony.ColonyStore.Deposit(ItemId.GoldIngot, tax);
         colony.d.taxDays++;
-        colony.Notify("Colonie", Loc.F("L'impôt du matin : {0} lingot(s) d'or dans la réserve ({1}).", tax, colony.LevelName));
+        colony.Notify("Colonie", () => Loc.F("L'impôt du matin : {0} lingot(s) d'or dans la réserve ({1}).", tax, colony.LevelName));
     }
 
     public void Talk(Mob m)

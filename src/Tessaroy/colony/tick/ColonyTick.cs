@@ -75,7 +75,7 @@ public sealed partial class ColonyTick
                 if (body.dead)
                 {
                     colony.d.died++;
-                    colony.Notify("Colonie", Loc.F("Un citoyen est mort : {0}.", c.name));
+                    colony.Notify("Colonie", () => Loc.F("Un citoyen est mort : {0}.", c.name));
                     c.mob = null;
                     colony.d.citizens.RemoveAt(i);
                     continue;
@@ -115,7 +115,7 @@ public sealed partial class ColonyTick
                 colony.d.left++;
                 colony.game.mobs.Discard(c.mob);
                 c.mob = null;
-                colony.Notify("Colonie", Loc.F("{0} quitte la colonie : trop malheureux.", c.name));
+                colony.Notify("Colonie", () => Loc.F("{0} quitte la colonie : trop malheureux.", c.name));
                 colony.d.citizens.RemoveAt(i);
             }
             else

@@ -13,7 +13,7 @@ public sealed class WorldEvents
     readonly List<Action<string>> folderOpens = [];
     readonly Dictionary<int, Func<Vec3>> arrivals = [];
     readonly List<Func<Vec3, bool>> farRegions = [];
-    Func<Vec3>? joinedStart;
+    Func<JoinedPlaces>? joinedStart;
     readonly SlotTable<WorldSlot, Action<WorldOpening>> slots = new();
 
     /// <summary>Adds a step to a moment of a world's opening, after those that are there.</summary>
@@ -56,8 +56,8 @@ public sealed class WorldEvents
     /// <summary>Opens, with the stores of a world, what is kept in the folder that the world names for it.</summary>
     public void AddFolderOpen(Action<string> open) => folderOpens.Add(open);
 
-    /// <summary>Gives where a joined world starts: the point its host sent.</summary>
-    public void SetJoinedStart(Func<Vec3> start) => joinedStart = start;
+    /// <summary>Gives where a joined world starts: the points its host sent.</summary>
+    public void SetJoinedStart(Func<JoinedPlaces> start) => joinedStart = start;
 
     /// <summary>Gives where a player with no record in <paramref name="dimension"/> arrives in it.</summary>
     public void SetArrival(int dimension, Func<Vec3> arrival) => arrivals[dimension] = arrival;
@@ -68,7 +68,7 @@ public sealed class WorldEvents
 
     public bool InFarRegion(Vec3 at) => farRegions.Exists(holds => holds(at));
 
-    public Vec3 JoinedStart() => joinedStart is { } start ? start() : throw new InvalidOperationException("No feature joins worlds.");
+    public JoinedPlaces JoinedStart() => joinedStart is { } start ? start() : throw new InvalidOperationException("No feature joins worlds.");
 
     /// <summary>Where a player with no record in the dimension arrives, or null where no feature gives one.</summary>
     public Vec3? ArrivalIn(int dimension) => arrivals.TryGetValue(dimension, out var arrival) ? arrival() : null;

@@ -20,14 +20,15 @@ public static class Telemetry
     static ProcessFigures process = null!;
     static string? dir;
     static float elapsed;
+    static Func<string>? lastSummary;
 
     public static bool On { get; set; }
 
     /// <summary>The counter that block changes go to. Whoever sets it sets it back to null.</summary>
     public static string? Source { get; set; }
 
-    /// <summary>The last record in one sentence.</summary>
-    public static string LastSummary { get => field ?? Loc.T("Pas encore de relevé."); private set; }
+    /// <summary>The last record in one sentence, in the language of the one who asks: an operator reads it in his own.</summary>
+    public static string LastSummary => lastSummary?.Invoke() ?? Loc.T("Pas encore de relevé.");
 
     /// <summary>Today's file, once telemetry has been on.</summary>
     public static string? QaFile => FileOf(DateTime.UtcNow);
@@ -108,10 +109,12 @@ public static class Telemetry
         census.WriteTo(line);
         IgnoringFileErrors(() => File.AppendAllText(path, line.Finish()));
 
-        LastSummary = Loc.F(
+        var (players, creatures, commonest, worst, steps) =
+            (census.Players, census.Creatures, census.CommonestCreature, JsonLine.N(finished.WorstMs), finished.TopSteps(seconds));
+        lastSummary = () => Loc.F(
             "Dernières {0} s : {1} joueur(s), {2} créatures (surtout {3}), pire image {4} ms. Ce qui coûte le plus : {5}.",
-            (int)seconds, census.Players, census.Creatures, census.CommonestCreature, JsonLine.N(finished.WorstMs),
-            finished.TopSteps(seconds));
+            (int)seconds, players, creatures, Loc.T(commonest), worst,
+            string.Join(", ", steps.Select(step => $"{Loc.T(step.Step)} {JsonLine.N(step.MsPerSecond)} ms/s")));
     }
 
     static string? FileOf(DateTime day) => dir == null ? null : Path.Combine(dir, $"{day:yyyy-MM-dd}.jsonl");

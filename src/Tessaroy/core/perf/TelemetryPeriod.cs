@@ -75,9 +75,9 @@ sealed class TelemetryPeriod
         line.Close();
     }
 
-    /// <summary>The costliest steps, in milliseconds per second.</summary>
-    public string TopSteps(float seconds) => string.Join(
-        ", ", Steps().Largest(StepsInSummary).Select(step => $"{step.Key.TrimStart('·', ' ')} {JsonLine.N(step.Value / seconds)} ms/s"));
+    /// <summary>The costliest steps, by their names' French keys, in milliseconds per second.</summary>
+    public (string Step, double MsPerSecond)[] TopSteps(float seconds) =>
+        [.. Steps().Largest(StepsInSummary).Select(step => (step.Key.TrimStart('·', ' '), step.Value / seconds))];
 
     Dictionary<string, double> Steps()
     {

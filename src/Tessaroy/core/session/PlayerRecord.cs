@@ -65,6 +65,7 @@ public sealed class PlayerRecord(Game game)
         (player.dead, player.headUnder, player.fly, player.spectator) = (false, false, false, false);
         (player.vel, player.slot, player.yaw, player.pitch) = (Vec3.Zero, 0, 0f, 0f);
         player.Landing.Cancel();
+        player.Refuge.End(); // an arrival of the last world shelters nobody in the next
         game.LookSync.lookSent = null;
     }
 

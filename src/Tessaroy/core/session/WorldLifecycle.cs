@@ -500,11 +500,13 @@ public sealed class WorldLifecycle(Game game)
     void ChoosePlaces(SaveMeta? meta, bool mp)
     {
         bool inEther = Travel.CurrentDimension == DimensionTravel.Ether;
-        loadPos = mp ? Events.JoinedStart() : meta?.Position ?? Events.ArrivalIn(Travel.CurrentDimension) ?? FindSpawn();
+        var joined = mp ? Events.JoinedStart() : default;
+        loadPos = mp ? joined.At : meta?.Position ?? Events.ArrivalIn(Travel.CurrentDimension) ?? FindSpawn();
         // A world left in a far region opens there, but its start, to which the region's way out leads, is the world's own.
         // One who left on his way back to life at his bed kept his start apart, for a bed that turns out to be gone.
         var start = meta is { hasStart: true } ? meta.Start : meta?.OverworldPosition;
-        Travel.StartPos = start is not { } kept ? loadPos : Events.InFarRegion(kept) ? FindSpawn() : kept;
+        // A guest starts at the host's spawn, not where he last left: a reconnect among the foes of a far region is no home.
+        Travel.StartPos = mp ? joined.Spawn : start is not { } kept ? loadPos : Events.InFarRegion(kept) ? FindSpawn() : kept;
         if (meta is not null && Travel.LeadOutOfOnlineEther(meta, Events.InFarRegion) is { } ledOut) loadPos = Travel.StartPos = ledOut;
         Travel.HasBedSpawn = meta?.hasSpawn ?? false;
         Travel.SpawnPoint = Travel.HasBedSpawn ? meta!.BedSpawn : Travel.StartPos;

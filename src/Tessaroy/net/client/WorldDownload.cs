@@ -5,6 +5,10 @@ public sealed class WorldDownload(NetManager net) : IDisposable
 {
     Welcome? welcome;
     PlayerSave? pendingSave;
+
+    /// <summary>Where the host's record of this player says that he left, which he comes back to; the welcome's spawn stays his
+    /// respawn point.</summary>
+    Vec3? savedAt;
     readonly OldCopies oldCopies = new();
     ReceivedChunks? files;
     int filesGot, shown = -1;
@@ -37,7 +41,7 @@ public sealed class WorldDownload(NetManager net) : IDisposable
     {
         EndWriting();
         if (welcome is not null) oldCopies.Discard(mpDir);
-        (welcome, pendingSave, filesGot, shown, Finished, askedName) = (null, null, 0, -1, false, null);
+        (welcome, pendingSave, savedAt, filesGot, shown, Finished, askedName) = (null, null, null, 0, -1, false, null);
     }
 
     /// <summary>For the program's end: stops the writing and the deleting of old copies.</summary>
@@ -105,12 +109,12 @@ public sealed class WorldDownload(NetManager net) : IDisposable
 
     void ReceivePlayer(Welcome world, WireReader r)
     {
-        pendingSave = null;
+        (pendingSave, savedAt) = (null, null);
         if (!r.ReadBoolean()) return;
         var save = new PlayerSave { name = world.playerName };
         save.Read(r);
         var (hasPos, pos) = (r.ReadBoolean(), r.ReadUncheckedVec3());
-        if (hasPos && Wire.InWorld(pos)) world.spawn = pos;
+        if (hasPos && Wire.InWorld(pos)) savedAt = pos;
         pendingSave = save;
     }
 
@@ -120,13 +124,14 @@ public sealed class WorldDownload(NetManager net) : IDisposable
         Finished = true;
         net.status = Loc.T("Chargement du monde…");
         net.BlockSync.Hook();
-        Game.OnlineFlow.JoinRemote(world.info, mpDir, world.spawn);
+        var at = savedAt ?? world.spawn;
+        Game.OnlineFlow.JoinRemote(world.info, mpDir, new JoinedPlaces(at, world.spawn));
         Game.DayClock.NetSetTime(world.time); // only now: starting a world sets its clock to morning
         pendingSave?.ApplyTo(Game.player);
         pendingSave?.ApplyBed(Game.DimensionTravel);
         // He left before coming back to life: the host kept where his respawn was to bring him, and it is judged as a respawn is.
-        if (pendingSave is { health: <= 0f }) Game.player.Landing.Expect(world.spawn);
-        pendingSave = null;
+        if (pendingSave is { health: <= 0f }) Game.player.Landing.Expect(at);
+        (pendingSave, savedAt) = (null, null);
         TellRenamed(world.playerName);
     }
 

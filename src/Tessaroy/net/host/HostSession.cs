@@ -17,9 +17,6 @@ public sealed class HostSession(NetManager net)
     /// </summary>
     readonly Dictionary<string, PlayerSave> leftUnsaved = new(StringComparer.Ordinal);
 
-    /// <summary>The connections that the last stop sent away, whose reasons may still be on their way.</summary>
-    List<NetConn> sentAway = [];
-
     Periodic boardT = new(2f), saveT = new(30f), stateT = new(PlayerState.Period), mobsT = new(0.16f), workT = new(0.5f), timeT = new(3f);
 
     /// <summary>The folder of the player saves; null when the world has no folder.</summary>
@@ -47,6 +44,7 @@ public sealed class HostSession(NetManager net)
         net.cfg = settings;
         net.cfg.TellIfOpenToAnyName();
         leftUnsaved.Clear(); // they belonged to the world of an earlier session
+        Amends.Drop();
         net.ContainerSync.Moves.Clear();
         net.AccountService.InitKv();
         net.HeldNames.LookAtStart();
@@ -66,6 +64,7 @@ public sealed class HostSession(NetManager net)
         if (!NetManager.IsHost) return;
         // The guests' last inventories have come or never will: what they changed after them goes back.
         net.clients.ForEach(net.ContainerSync.Moves.Abandon);
+        Amends.Finish();
         SaveWorld();
         Game.chests.RefillWeek = null;
         Game.chests.MayPair = null;
@@ -74,24 +73,11 @@ public sealed class HostSession(NetManager net)
         net.CryptTreasure.Stop();
         net.UpdateSender.Stop();
         string why = CommandLine.ServerMode ? "Le serveur s'arrête." : "L'hôte a fermé la partie.";
-        sentAway = net.WorldTransfer.Stop(() => Loc.T(why)); // before the listener closes the connections that have not entered yet
+        net.WorldTransfer.Stop(() => Loc.T(why)); // before the listener closes the connections that have not entered yet
         net.HostListener.Stop();
-        foreach (var conn in net.clients.Where(conn => !conn.Dismissed))
-        {
-            ServerStop.TellSentAway(conn, Loc.T(why)); // the log in the host's language, the guest told in his
-            net.KickConn(conn, () => Loc.T(why));
-        }
-        sentAway.AddRange(net.clients);
+        foreach (var conn in net.clients) net.KickConn(conn, () => Loc.T(why));
         net.clients.Clear();
         net.cfg.Flush(); // the next session reads the settings again, and the program may be about to end
-    }
-
-    /// <summary>For a program that ends: waits, 2 s at most for them all, until the reasons of the last stop have left. A stop
-    /// that does not end the program waits for nothing: the connections finish on their own.</summary>
-    public void AwaitSentAway()
-    {
-        Task.WaitAll([.. sentAway.Select(conn => conn.LastFrameGone)]);
-        sentAway = [];
     }
 
     public void Tick(float dt)
@@ -102,6 +88,7 @@ public sealed class HostSession(NetManager net)
         net.UnwrittenSettings.Tick();
         net.WorldTransfer.Tick();
         net.UpdateSender.Tick(dt);
+        Amends.Tick();
         if (boardT.Due(dt) && Game.started) net.BoardSender.SendBoards();
         FollowPlayers(dt);
         if (saveT.Due(dt)) SaveWorld();
@@ -122,6 +109,7 @@ public sealed class HostSession(NetManager net)
     public void HandleHost(NetConn c, Msg kind, byte[] payload)
     {
         if (c.Dismissed) return;
+        if (!c.ready && net.WorldTransfer.IsJoining(c)) c.lastMsg = Clock.UnscaledTime; // his game still answers, as its pings say
         if (kind == Msg.Hello) net.HostAdmission.HandleHello(c, new WireReader(payload));
         else if (kind == Msg.Status) c.SendAndClose(Wire.Pack(Msg.Status, WriteStatus));
         else if (kind == Msg.AuthKeyReq) net.AccountLogin.SendAuthKey(c);
@@ -182,33 +170,37 @@ public sealed class HostSession(NetManager net)
             TellSaveFailed();
             return false;
         }
+        if (leftUnsaved.Count > 0) RecordWrites++;
         leftUnsaved.Clear();
         return true;
     }
 
+    /// <summary>Changes to every player's record that the host keeps, the files read by a worker.</summary>
+    public RecordAmends Amends => field ??= new(this);
+
+    /// <summary>How many times the records that left have been written or set aside: a file read before may be older than them.</summary>
+    public int RecordWrites { get; private set; }
+
     /// <summary>
-    /// Every player's record that the host keeps, each once: those of the players in the game, of those who left since the last
-    /// save, and the files of the others. A record that <paramref name="amend"/> changes, and says so, is written by the next
-    /// save: one read from its file waits with those who left, where a player who comes back meanwhile takes it up.
+    /// Makes a change of every player's record that the host keeps, each once: those of the players in the game, of those who
+    /// left since the last save, and those read from the files of the others. A record that <paramref name="amend"/> changes, and
+    /// says so, is written by the next save: one read from its file waits with those who left, where a player who comes back
+    /// meanwhile takes it up.
     /// </summary>
-    public void AmendRecords(Func<PlayerSave, bool> amend)
+    public void AmendEach(Func<PlayerSave, bool> amend, List<(string File, PlayerSave Save)> files)
     {
         HashSet<string> seen = new(StringComparer.Ordinal);
         foreach (var c in net.clients)
         {
             if (c.save is { } save && seen.Add(PlayerSave.Safe(c.name))) amend(save);
         }
-        foreach (var (file, save) in leftUnsaved)
+        foreach (var (file, save) in leftUnsaved.ToList())
         {
             if (seen.Add(file)) amend(save);
         }
-        if (PlayersDir is not { } dir || !Directory.Exists(dir)) return;
-        foreach (string path in Directory.EnumerateFiles(dir, "*.json").ToList())
+        foreach (var (file, save) in files)
         {
-            string file = Path.GetFileNameWithoutExtension(path);
-            if (PlayerSave.Safe(file) != file || !seen.Add(file) || PlayerSave.LoadFrom(dir, file) is not { } save) continue;
-            if (PlayerSave.Safe(save.name) != file) save.name = file; // written back under the file's own name
-            if (amend(save)) leftUnsaved[file] = save;
+            if (seen.Add(file) && amend(save)) leftUnsaved[file] = save;
         }
     }
 
@@ -229,6 +221,7 @@ public sealed class HostSession(NetManager net)
     {
         aside = null;
         leftUnsaved.Remove(PlayerSave.Safe(name), out var waiting);
+        RecordWrites++;
         if (PlayersDir is not { } dir) return true;
         string path = PlayerSave.File_(dir, name), moved = $"{path}.replaced-{DateTime.Now:yyyyMMdd-HHmmss}";
         try
@@ -280,12 +273,13 @@ public sealed class HostSession(NetManager net)
     string ChooseHostName()
     {
         if (CommandLine.ServerMode) return NetManager.ServerName;
-        return NetText.Clean(Game.settings.playerName, MaxHostName) is not "" and var name ? name : Loc.T("Hôte");
+        return NetText.Clean(Game.settings.playerName, MaxHostName) is not "" and var name ? name : Loc.T(NetManager.DefaultHostName);
     }
 
     void StartServices()
     {
         net.claims = new ClaimStore(net.WorldDir);
+        net.ClaimService.TellClaimsOverHub();
         Game.chests.MayPair = net.ClaimService.MayPair;
         Events.Load(net.WorldDir);
         net.StatsService.InitStats();

@@ -9,14 +9,15 @@ sealed class JoiningGuest : IDisposable
     readonly TerrainSender terrain;
     readonly HashSet<ChunkPos> touched = [];
     readonly Welcome welcome;
-    readonly DownloadPace pace = new();
+    readonly DownloadPace pace;
     bool welcomed;
 
     /// <param name="unsaved">The chunks whose latest edits no save has written yet, as their files will hold them.</param>
+    /// <param name="paceWindow">How often the pace of the download is judged, in seconds.</param>
     public JoiningGuest(NetConn conn, Welcome welcome, string? saveDir, IReadOnlyDictionary<ChunkPos, byte[]> unsaved,
-        TerrainSender.ChunkListing listing)
+        TerrainSender.ChunkListing listing, double paceWindow)
     {
-        (Conn, this.welcome) = (conn, welcome);
+        (Conn, this.welcome, pace) = (conn, welcome, new DownloadPace(paceWindow));
         terrain = new TerrainSender(conn, saveDir, unsaved, listing);
     }
 
@@ -35,12 +36,13 @@ sealed class JoiningGuest : IDisposable
     /// <summary>The files that have left for the guest, of those he is sent; (0, 0) while the folder is being listed.</summary>
     public JoinProgress Progress => new(Conn, Math.Max(0, terrain.Handed - Conn.Queued), Math.Max(0, terrain.Listed));
 
-    /// <summary>Whether the guest has taken the files too slowly, once welcomed; with the bytes that he took in the last window.
-    /// Files wait for him when the host's queue for him is half full or more, as it is only while his link holds them back.</summary>
-    public bool TooSlow(double now, out long taken)
+    /// <summary>Whether the guest has taken the files too slowly, once welcomed; with the bytes that he took over the seconds
+    /// judged. Files wait for him when the host's queue for him is half full or more, as it is only while his link holds them
+    /// back.</summary>
+    public bool TooSlow(double now, out long taken, out double seconds)
     {
-        taken = 0;
-        return welcomed && pace.TooSlow(now, Conn.Taken, Conn.Queued >= TerrainSender.MaxQueued / 2, out taken);
+        (taken, seconds) = (0, 0);
+        return welcomed && pace.TooSlow(now, Conn.Taken, Conn.Queued >= TerrainSender.MaxQueued / 2, out taken, out seconds);
     }
 
     /// <summary>Sends the welcome once the files are counted. True once every file has gone.</summary>

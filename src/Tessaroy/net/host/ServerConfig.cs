@@ -5,7 +5,10 @@ namespace Tessaroy;
 /// <summary>"server.json": who may join and who rules, for every world that this installation hosts. It holds secrets.</summary>
 public sealed class ServerConfig
 {
-    const string DefaultName = "Serveur Tessaroy", DefaultOwner = "Tovalune";
+    /// <summary>The name of a server whose operator gave it none.</summary>
+    public const string DefaultName = "Serveur Tessaroy";
+
+    const string DefaultOwner = "Tovalune";
 
     /// <summary>Asked of everyone who joins, unless empty or accounts are required.</summary>
     public string password = "";

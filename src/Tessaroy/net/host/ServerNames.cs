@@ -22,31 +22,39 @@ public static class ServerNames
         return record;
     }
 
-    /// <summary>An entry of the bans as a game sends it: an address without the spaces around it, a name cleaned.</summary>
-    static string AsListed(string entry) => IsAddress(entry.Trim()) ? entry.Trim() : NetText.CleanName(entry);
+    /// <summary>An entry of the bans as a game sends it: an address without the spaces around it, a name cleaned. An entry meant
+    /// as an address that bans nobody stays as written: cleaned, "10.0.0.1/8" would become the address of somebody else.</summary>
+    static string AsListed(string entry) => MeantAsAddress(entry.Trim()) ? entry.Trim() : NetText.CleanName(entry);
 
     /// <summary>Whether an entry of the bans is an address rather than a name, written as the server sees a player's address,
     /// which is what a ban is compared with: "127.1" or "127.0.0.077" would be taken and never match.</summary>
-    /// <remarks>IPv6's letters may be capitals: the bans are compared in any letter case.</remarks>
+    /// <remarks>IPv6's letters may be capitals: the bans are compared in any letter case. The server listens for IPv4, and
+    /// sees an IPv4 address in its own form, never as "::ffff:10.0.0.1".</remarks>
     public static bool IsAddress(string entry) =>
-        IPAddress.TryParse(entry, out var address) && address.ToString().Equals(entry, StringComparison.OrdinalIgnoreCase);
+        IPAddress.TryParse(entry, out var address) && !address.IsIPv4MappedToIPv6
+        && address.ToString().Equals(entry, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Whether an entry of the bans is meant as an address, or a range of them: digits and dots alone, or digits and
-    /// the letters of hexadecimal with a colon or a "/", which no name holds. "Ace.1" or "Bea.2" is a player's name.</summary>
+    /// <summary>Whether an entry of the bans is meant as an address, or a range of them: digits with dots, stars or a dash
+    /// ("10.0.*.*", "10.0.0.1-10.0.0.9"), digits and the letters of hexadecimal with a colon or a "/", or a number in
+    /// hexadecimal ("0x7f000001"), which no name holds. "Ace.1" or "Bea.2" is a player's name, and so is "12345".</summary>
     public static bool MeantAsAddress(string entry) => entry.Any(char.IsAsciiDigit) && (entry.Contains(':') || entry.Contains('/')
-        ? entry.All(static c => char.IsAsciiHexDigit(c) || c is '.' or ':' or '/')
-        : entry.Contains('.') && entry.All(static c => char.IsAsciiDigit(c) || c == '.'));
+        ? entry.All(static c => char.IsAsciiHexDigit(c) || c is '.' or ':' or '/' or '*' or '-')
+        : entry.StartsWith("0x", StringComparison.OrdinalIgnoreCase) ? IPAddress.TryParse(entry, out _)
+        : (entry.Contains('.') || entry.Contains('*')) && entry.All(static c => char.IsAsciiDigit(c) || c is '.' or '*' or '-'));
 
     /// <summary>Why an entry meant as an address is none that a ban can match; null for an address as the server sees them.</summary>
     public static string? WhyNoAddress(string entry)
     {
         if (IsAddress(entry)) return null;
-        if (entry.Split('/') is [var first, var bits] && IPAddress.TryParse(first, out _) && int.TryParse(bits, out _))
+        if (entry.Contains('*') || entry.Contains('-') || entry.Split('/') is [var first, var bits] && IPAddress.TryParse(first, out _)
+            && int.TryParse(bits, out _))
         {
             return $"« {entry} » est une plage d'adresses, et le serveur ne bannit que des adresses entières : " +
                 "écrivez chaque adresse à bannir, comme « 10.0.0.9 »";
         }
-        string read = IPAddress.TryParse(entry, out var address) ? $" ; le serveur la lirait « {address} »" : "";
+        string read = !IPAddress.TryParse(entry, out var address) ? ""
+            : address.IsIPv4MappedToIPv6 ? $" ; le serveur la voit « {address.MapToIPv4()} »"
+            : $" ; le serveur la lirait « {address} »";
         return $"« {entry} » n'est pas une adresse écrite comme le serveur voit celles des joueurs{read} : écrivez ses quatre " +
             "nombres de 0 à 255, sans zéro devant (« 10.0.0.9 »), ou une adresse IPv6 sous sa forme courte (« ::1 »)";
     }
@@ -92,7 +100,9 @@ public static class ServerNames
         long at = from + reader.TokenStartIndex;
         if (names.HoldsAddresses && MeantAsAddress(written.Trim()))
         {
-            if (WhyNoAddress(written.Trim()) is { } wrong) throw file.Unreadable(at, $"« {names.Key} » : {wrong}");
+            // It bans nobody, and refusing to start for it would let whoever wrote it keep the server from starting.
+            if (WhyNoAddress(written.Trim()) is { } wrong)
+                ServerFiles.ServerLog($"server.json, {file.Unreadable(at, $"« {names.Key} » : {wrong}").Message} : cette entrée ne bannit personne");
             return;
         }
         if (WhyNoGameSends(written, mayBeEmpty: names.Single) is not { } why) return;

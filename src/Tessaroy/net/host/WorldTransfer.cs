@@ -12,6 +12,9 @@ public sealed class WorldTransfer(NetManager net)
     /// <summary>Finds a world folder's chunk files for the guests' workers; a test may put a failing one in its place.</summary>
     internal TerrainSender.ChunkListing ListChunkFiles = ChunkFiles.SavedIn;
 
+    /// <summary>How often a guest's pace is judged, in seconds; a test may make it shorter.</summary>
+    internal double PaceWindow = DownloadPace.Window;
+
     Game Game => net.game;
 
     /// <summary>Guests being sent the world: they hold a place and a name, and are not in the game yet.</summary>
@@ -47,7 +50,7 @@ public sealed class WorldTransfer(NetManager net)
         foreach (var (at, gzip) in net.world.UnsavedEdits()) unsaved[at] = gzip;
         var welcome = new Welcome { id = c.id, info = Game.WorldLifecycle.cur!, time = Game.DayClock.time, spawn = spawn };
         (welcome.hostName, welcome.playerName) = (net.hostName, c.name);
-        joining.Add(new JoiningGuest(c, welcome, net.WorldDir, unsaved, ListChunkFiles));
+        joining.Add(new JoiningGuest(c, welcome, net.WorldDir, unsaved, ListChunkFiles, PaceWindow));
     }
 
     /// <summary>Each frame: welcomes the joining guests whose files are counted, and lets in those who have all of them.</summary>
@@ -58,7 +61,7 @@ public sealed class WorldTransfer(NetManager net)
             var guest = joining[i];
             if (guest.Conn.closed || guest.Conn.Dismissed) Drop(i); // gone mid-way: nothing of it is left
             else if (guest.Fault is { } fault) EndBrokenOff(i, fault);
-            else if (guest.TooSlow(Clock.UnscaledTime, out long taken)) SendAwaySlow(i, taken);
+            else if (guest.TooSlow(Clock.UnscaledTime, out long taken, out double seconds)) SendAwaySlow(i, taken, seconds);
             else if (guest.Pump())
             {
                 Drop(i);
@@ -71,37 +74,31 @@ public sealed class WorldTransfer(NetManager net)
     public void Touch(ChunkPos at) => joining.ForEach(guest => guest.Touch(at));
 
     /// <summary>The host stops: the joining guests are told, as the players are, each in his language, and ahead of the files
-    /// that still wait for a slow link. Returns them, for a program that ends to wait for their last word.</summary>
-    public List<NetConn> Stop(Func<string> why)
+    /// that still wait for a slow link.</summary>
+    public void Stop(Func<string> why)
     {
-        var leaving = joining.ConvertAll(guest => guest.Conn);
+        joining.ForEach(guest => net.KickConn(guest.Conn, why));
         for (int i = joining.Count - 1; i >= 0; i--) Drop(i);
-        foreach (var conn in leaving)
-        {
-            ServerStop.TellSentAwayJoining(conn, why());
-            conn.SendAheadAndClose(net.KickPacket(conn, why));
-        }
-        return leaving;
     }
 
     /// <summary>The worker broke off on something other than a file: that join ends with why, and the others go on.</summary>
     void EndBrokenOff(int index, Exception fault)
     {
         var conn = joining[index].Conn;
-        Drop(index);
         Log.Warning($"Envoi du monde à {conn.name} interrompu : {fault}");
         ServerFiles.ServerLog($"envoi du monde à {conn.name} interrompu : {fault.Message}", alsoInGameLog: false);
         net.KickConn(conn, () => Loc.F("L'envoi du monde s'est interrompu sur l'hôte : {0}", fault.Message));
+        Drop(index);
     }
 
     /// <summary>A guest who takes the world too slowly gives his place back, and is told why.</summary>
-    void SendAwaySlow(int index, long taken)
+    void SendAwaySlow(int index, long taken, double seconds)
     {
         var c = joining[index].Conn;
-        ServerFiles.ServerLog($"téléchargement trop lent : {c.name} ({(c.ip == "" ? "adresse inconnue" : c.ip)}) a reçu {taken >> 10} Ko "
-            + $"en {DownloadPace.Window:0} s, sa place est libérée");
+        ServerFiles.ServerLog($"téléchargement trop lent : {c.name} ({(c.ip == "" ? "adresse inconnue" : c.ip)}) a reçu {taken / 1000} Ko "
+            + $"en {seconds:0} s, sa place est libérée");
+        net.KickConn(c, () => Loc.T(TooSlow));
         Drop(index);
-        c.SendAheadAndClose(net.KickPacket(c, () => Loc.T(TooSlow))); // ahead of the files that his link could not take
     }
 
     void Drop(int index)
@@ -128,6 +125,7 @@ public sealed class WorldTransfer(NetManager net)
         net.ChatRelay.ShowNews(Loc.F("{0} a rejoint la partie.", c.name));
         Greet(c);
         Game.HubPlay.SiteGoods.GuestBeds.TellOnArrival(c);
+        Game.HubPlay.SiteGoods.Keep.Arrived(c.name);
     }
 
     /// <summary>The spawn point, or a spot beside it when another player stands there. A guest who has not said where he is yet

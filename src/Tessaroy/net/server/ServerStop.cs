@@ -37,15 +37,6 @@ public sealed class ServerStop(NetManager net) : IDisposable
         if (SignalName(Volatile.Read(ref heard)) is { } signal) ServerFiles.ServerLog("arrêt du serveur : " + signal + " reçu");
     }
 
-    /// <summary>A player that the server sends away as it stops or restarts.</summary>
-    public static void TellSentAway(NetConn conn, string why)
-    {
-        if (conn.ready) ServerFiles.ServerLog($"{conn.name} renvoyé : {why}");
-    }
-
-    /// <summary>A guest who was being sent the world, and whom the server sends away as it stops.</summary>
-    public static void TellSentAwayJoining(NetConn conn, string why) => ServerFiles.ServerLog($"{conn.name} renvoyé pendant son arrivée : {why}");
-
     /// <summary>Once everything that quitting saves has been tried: the last line says whether the world was written, and a stop
     /// that lost what waited for the save exits with a code of its own.</summary>
     public void TellEnd()

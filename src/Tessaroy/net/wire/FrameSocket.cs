@@ -26,8 +26,14 @@ sealed class FrameSocket
     /// <summary>Linux's option that bounds the bytes a socket holds unsent, at the level of TCP.</summary>
     const int LinuxTcpLevel = 6, LinuxNotSentLowWater = 25;
 
-    /// <summary>How long a peer gets to take the last frames before the socket is closed regardless.</summary>
+    /// <summary>How long a program that is about to end waits for the last frames to leave.</summary>
     static readonly TimeSpan Linger = TimeSpan.FromSeconds(2);
+
+    /// <summary>Once the conversation has ended, the peer keeps the socket while it takes what it was sent, however slowly; one
+    /// that takes nothing for <see cref="EndStallMs"/> is let go, and nobody is kept beyond <see cref="EndLimitMs"/>. Once it has
+    /// everything, it gets <see cref="EndQuietMs"/> to close its side, so that our close resets nothing that it has still to read.
+    /// <see cref="EndPollMs"/> is how often the end looks at what the peer has taken.</summary>
+    const int EndStallMs = 10_000, EndLimitMs = 60_000, EndQuietMs = 5_000, EndPollMs = 50;
 
     readonly Socket socket;
     readonly NetworkStream stream;
@@ -35,6 +41,7 @@ sealed class FrameSocket
     readonly TimeSpan writeStall;
     readonly Channel<byte[]> sendQ = System.Threading.Channels.Channel.CreateUnbounded<byte[]>();
     readonly object backlogGate = new(), sendGate = new();
+    readonly TaskCompletionSource gone = new(TaskCreationOptions.RunContinuationsAsynchronously);
     Task writer = Task.CompletedTask;
     TaskCompletionSource? room;
 
@@ -122,16 +129,40 @@ sealed class FrameSocket
         return false;
     }
 
-    /// <summary>Takes no more frames, and closes once the queued ones have left.</summary>
+    /// <summary>Takes no more frames, and closes once the peer has taken the queued ones (see <see cref="EndStall"/>).</summary>
     public void Finish()
     {
         if (!sendQ.Writer.TryComplete()) return;
-        Task.Delay(Linger).ContinueWith(_ => Close(), TaskScheduler.Default);
+        _ = Task.Run(CloseOnceTaken);
+    }
+
+    /// <summary>Completes once the socket is closed.</summary>
+    public Task Gone => gone.Task;
+
+    /// <summary>
+    /// Closing while the peer's system still lacks some of what it was sent would lose it: the peer would see a reset, not our
+    /// last word. So the socket stays open while the peer takes it, at whatever pace, and then for a little while more for the
+    /// peer to close first, our read loop taking in whatever it sends meanwhile.
+    /// </summary>
+    async Task CloseOnceTaken()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var (seen, moved, allTaken) = (Taken, 0L, (long?)null);
+        while (!closed && clock.ElapsedMilliseconds < EndLimitMs)
+        {
+            await Task.Delay(EndPollMs);
+            long taken = Taken, now = clock.ElapsedMilliseconds;
+            if (taken != seen) (seen, moved) = (taken, now);
+            else if (now - moved > EndStallMs) break; // it takes nothing more
+            if (allTaken is null && writer.IsCompleted && taken >= Written) allTaken = now;
+            if (now - allTaken > EndQuietMs) break;
+        }
+        Close();
     }
 
     /// <summary>
     /// Takes no more frames; this one goes as soon as the frame being written has, and those that still wait are let go. The
-    /// socket closes once the peer has it, and after the linger in any case.
+    /// socket closes once the peer has it, or has stopped taking anything.
     /// </summary>
     public void FinishAhead(byte[] frame)
     {
@@ -171,6 +202,7 @@ sealed class FrameSocket
         ReleaseSender(always: true);
         Shutdown(SocketShutdown.Both);
         socket.Dispose();
+        gone.TrySetResult();
     }
 
     public void NoteHandled(byte[] payload)

@@ -157,7 +157,7 @@ public sealed class NetConn
 
     public void Send(Msg kind, Action<BinaryWriter>? fill = null) => Send(Wire.Pack(kind, fill));
 
-    /// <summary>Sends a last frame. The socket closes once the peer has it, and after 2 s in any case.</summary>
+    /// <summary>Sends a last frame. The socket closes once the peer has it, or has stopped taking anything.</summary>
     public void SendAndClose(byte[] frame)
     {
         Send(frame);
@@ -166,7 +166,7 @@ public sealed class NetConn
     }
 
     /// <summary>Sends a last frame ahead of those that still wait, which are let go: the peer hears it after the frame being
-    /// written. The socket closes once the peer has it, and after 2 s in any case.</summary>
+    /// written. The socket closes once the peer has it, or has stopped taking anything.</summary>
     public void SendAheadAndClose(byte[] frame)
     {
         if (socket.Closed) return;
@@ -180,6 +180,9 @@ public sealed class NetConn
 
     /// <summary>Completes once the last frame has left, or after 2 s; for a program that is about to end.</summary>
     public Task LastFrameGone => socket.LastFrameGone;
+
+    /// <summary>Completes once the connection is closed: after a last frame, once the peer has taken it or given up.</summary>
+    public Task Gone => socket.Gone;
 
     /// <summary>Blocks, briefly, until the last frame has left; for a program that is about to end.</summary>
     public void WaitUntilWritten() => socket.WaitUntilWritten();

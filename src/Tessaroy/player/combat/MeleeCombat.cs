@@ -85,6 +85,7 @@ public sealed class MeleeCombat(PlayerController owner) : PlayerPart(owner)
     public void DealHit(Mob mob, float dmg, Vec3 fwd, float knock, int dura)
     {
         if (mob.companion is not null) return;
+        player.Refuge.End();
         if (NetManager.IsHost && !CommandLine.ServerMode) MobRequests.Credit(mob, Game.net.hostName);
         dmg = Game.Rules.PlayerBlow(player, dmg);
         Game.mobs.Hurt(mob, dmg, fwd.Flat, knock);

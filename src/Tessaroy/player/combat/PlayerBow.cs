@@ -26,6 +26,7 @@ public sealed class PlayerBow(PlayerController owner) : PlayerPart(owner)
     public void FireArrow(float charge)
     {
         if (!HasArrows) return;
+        player.Refuge.End();
         player.inv.Remove(ItemId.Arrow, 1);
         charge = Maths.Clamp01(charge);
         Vec3 direction = player.View.AimFrom(player.EyePos), start = player.AimOrigin + direction * 0.5f;

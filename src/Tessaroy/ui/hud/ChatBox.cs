@@ -27,7 +27,7 @@ public sealed class ChatBox(Game game) : IGameWindow
 
     readonly CachedText<(string Who, string Text)>[] lines = [.. Enumerable.Range(0, MaxLines).Select(static _ => NewLineText())];
     readonly CachedText<(int Players, string? Host)> header = new(static session =>
-        Loc.F("Multijoueur : {0} joueur(s)", session.Players) + (session.Host is null ? "" : " — " + session.Host));
+        Loc.F("Multijoueur : {0} joueur(s)", session.Players) + (session.Host is null ? "" : " — " + NetManager.HostNameShown(session.Host)));
     readonly CachedText<string> eventLine = new(static name => Loc.F("Événement : {0}", Loc.T(name)));
 
     WindowStack Windows => game.PanelState.Windows;

@@ -65,6 +65,8 @@ public sealed class DeathScreen(Game game)
             return;
         }
         travel.Greeted(); // a respawn in the ether, as a guest's whose start lies there, has the arrival's seconds
+        // and one at its arrival, among the golems, is kept from them for as long as he stays there and they are about
+        if (EtherVoid.RescueTo(travel.CurrentDimension, game.player.pos) is { } etherArrival) game.player.Refuge.Begin(etherArrival);
         if (!NetManager.IsHost && !NetManager.IsClient) game.mobs.ClearAfterDeath();
         game.PanelState.UpdateCursor();
     }

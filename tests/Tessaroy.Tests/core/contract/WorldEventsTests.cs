@@ -63,8 +63,8 @@ public sealed class WorldEventsTests
         var events = game.WorldLifecycle.Events;
         Assert.Equal(EtherGen.ArrivalPos, events.ArrivalIn(DimensionTravel.Ether));
         Assert.Null(events.ArrivalIn(DimensionTravel.Overworld));
-        game.OnlineFlow.mpStart = new Vec3(7f, 80f, -3f);
-        Assert.Equal(new Vec3(7f, 80f, -3f), events.JoinedStart());
+        game.OnlineFlow.mpStart = new JoinedPlaces(new Vec3(7f, 80f, -3f), new Vec3(1f, 40f, 2f));
+        Assert.Equal(new JoinedPlaces(new Vec3(7f, 80f, -3f), new Vec3(1f, 40f, 2f)), events.JoinedStart());
         Assert.False(events.EndSessions(), "no session runs offline, so none is ended and nothing is saved again");
     }
 }

@@ -83,6 +83,12 @@ public sealed class PerfTests : IDisposable
         Assert.Equal(6, record.GetProperty("joueurs").GetProperty(Name).GetProperty("octets_envoyes").GetInt32());
         Assert.Equal(3, record.GetProperty("ramasse_miettes").GetArrayLength());
         Assert.Contains("autre 1000 ms/s, eau 1.25 ms/s", Telemetry.LastSummary);
+        using (Loc.Speak(english: true))
+        {
+            string summary = Telemetry.LastSummary;
+            Assert.True(summary.StartsWith("Last 10 s: ", StringComparison.Ordinal) && summary.Contains("other 1000 ms/s, water 1.25 ms/s"),
+                $"an operator who reads English reads the summary in English: {summary}");
+        }
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class CommandTests : IDisposable
     {
         var alice = host.Join("Alice");
         Assert.Equal((NoSuchPlayer, NoSuchPlayer), (AsHost("/ban"), AsHost("/kick Bob")));
-        Assert.Equal("Alice banni.", AsHost("/ban alice"));
+        Assert.Equal("Alice banni, et son adresse 127.0.0.1.", AsHost("/ban alice"));
         host.Until(() => alice.Ended);
         Assert.Equal("Banni par Hugo.", alice.KickReason);
         Net.cfg.Flush(); // a worker writes the file
@@ -59,16 +59,40 @@ public sealed class CommandTests : IDisposable
         Assert.Equal(("Olga est opérateur.", "Eve banni.", "::1 banni."), (AsHost("/op Olga/"), AsHost("/ban <Eve>"), AsHost("/ban ::1")));
         Assert.Equal("Ace.1 banni.", AsHost("/ban Ace.1")); // a name of hexadecimal letters, a dot and a digit is no address
         Assert.Equal((NoSuchPlayer, NoSuchPlayer), (AsHost("/op //"), AsHost("/ban ***")));
-        foreach (string wrong in (string[])["10.0.0.0/8", "127.1", "127.0.0.077"]) // nothing that a ban could match, nor the file hold
+        // Nothing that a ban could match: ranges, wildcards, other ways of writing an address, the form of IPv6 for IPv4.
+        foreach (string wrong in (string[])["10.0.0.0/8", "127.1", "127.0.0.077", "10.0.*.*", "10.0.0.1-10.0.0.9", "0x7f000001",
+            "::ffff:10.0.0.1", "10.0..*"])
         {
-            Assert.Equal($"« {wrong} » n'est pas une adresse que le serveur puisse bannir : écrivez-la entière, comme « 203.0.113.7 ».",
-                AsHost($"/ban {wrong}"));
+            Assert.Equal($"« {wrong} » n'est pas une adresse que le serveur puisse bannir : il ne bannit que des adresses entières, " +
+                "écrites comme il voit celles des joueurs : quatre nombres de 0 à 255 sans zéro devant (« 203.0.113.7 ») ou une " +
+                "adresse IPv6 sous sa forme courte (« 2001:db8::7 »).", AsHost($"/ban {wrong}"));
         }
         Net.cfg.Flush();
         var again = ServerConfig.Load(out string refusal);
         Assert.True(again is not null && refusal == "", $"server.json as the commands wrote it cannot be read: {refusal}");
         Assert.Equal(("Olga", "Eve ::1 Ace.1"), (string.Join(' ', again.ops), string.Join(' ', again.bans)));
         Assert.Equal("Olga n'est plus opérateur.", AsHost("/deop Olga/"));
+    }
+
+    /// <summary>Each reply says what changed, or that nothing did.</summary>
+    [Fact]
+    public void EveryModerationReplySaysWhatChangedOrThatNothingDid()
+    {
+        var alice = host.Join("Alice");
+        (string Line, string Reply)[] steps =
+        [
+            ("/op Léa", "Léa est opérateur."), ("/op léa", "léa était déjà opérateur."),
+            ("/deop Lea", "Lea n'était pas opérateur ; Léa l'est : tapez /deop Léa pour le lui retirer."),
+            ("/deop Léa", "Léa n'est plus opérateur."), ("/deop Léa", "Léa n'était pas opérateur."),
+            ("/ban Eve", "Eve banni."), ("/ban eve", "eve était déjà banni."), ("/unban Eve", "Eve débanni."),
+            ("/unban Eve", "Eve n'était pas banni."), ("/ban 10.9.8.7", "10.9.8.7 banni."), ("/ban 10.9.8.7", "10.9.8.7 était déjà banni."),
+            ("/unban 10.9.8.7", "10.9.8.7 débanni."), ("/ban 127.0.0.1", "127.0.0.1 banni. Renvoyé(s) : Alice."),
+            ("/ban Alice", "Alice banni."), ("/ban Alice", "Alice était déjà banni."), ("/kick Alice", NoSuchPlayer),
+        ];
+        foreach (var (line, reply) in steps) Assert.True(AsHost(line) == reply, $"{line} did not answer {reply}");
+        Assert.False(Net.cfg.IsOp("Léa") || Net.cfg.IsOp("Lea"), "a right stayed");
+        host.Until(() => alice.Ended);
+        Assert.Equal("Banni par Hugo.", alice.KickReason);
     }
 
     [Fact]
@@ -108,6 +132,30 @@ public sealed class CommandTests : IDisposable
         Assert.Equal(("Fête : ce soir | tard", "Fête"), (alice.ChatTexts[^1], Game.MessageLine.annTitle));
     }
 
+    /// <summary>A rebuild says what it will do: an old hub comes back bigger, one of the current size as it stands.</summary>
+    [Theory]
+    [InlineData(1, "Le hub sera refait en plus grand (rayon 45 au lieu de 30)")]
+    [InlineData(2, "Le hub sera refait à l'identique (rayon 45)")]
+    public void ARebuildSaysWhetherTheHubComesBackBigger(int gen, string told)
+    {
+        Game.HubPlay.hub = new HubInfo { built = true, cx = 4000, cy = 40, cz = 4000, gen = gen };
+        string reply = Net.ServerCommands.Command("Hugo", op: true, "/hub rebuild", null);
+        Assert.True(reply.StartsWith(told, StringComparison.Ordinal), $"the rebuild's warning: {reply}");
+    }
+
+    /// <summary>The names a host goes by when it has none of its own are the game's words, read in the guest's language; a chosen
+    /// name is his own.</summary>
+    [Theory]
+    [InlineData(true, NetManager.ServerName, "Server")]
+    [InlineData(true, NetManager.DefaultHostName, "Host")]
+    [InlineData(true, ServerConfig.DefaultName, "Tessaroy server")]
+    [InlineData(false, "Host", "Hôte")]
+    [InlineData(true, "Hugo", "Hugo")]
+    public void TheHostsDefaultNameIsShownInTheReadersLanguage(bool english, string hostName, string shown)
+    {
+        using (Loc.Speak(english)) Assert.Equal(shown, NetManager.HostNameShown(hostName));
+    }
+
     [Fact]
     public void ClearingMonstersSparesAnimalsBossesAndPlayers()
     {
@@ -141,6 +189,41 @@ public sealed class CommandTests : IDisposable
         Assert.Equal("Zone protégée supprimée.", Type(bob, "/unclaim 100 0"));
         Assert.Equal("Zone protégée supprimée.", AsHost("/unclaim 0 0"));
         Assert.Empty(new ClaimStore(Net.WorldDir).list);
+    }
+
+    /// <summary>
+    /// The hub's ground is everyone's: a player may claim no square that reaches it, to its last column; a claim made over it
+    /// before is said as the world opens to others, and locks nothing there, while it still protects its ground outside the hub.
+    /// </summary>
+    [Fact]
+    public void NoClaimHoldsTheHubsGround()
+    {
+        Game.HubPlay.hub = new HubInfo { built = true, gen = 2, cx = 0, cy = 37, cz = -4 };
+        var bob = host.Join("Bob", HostRig.Spot);
+        const string Shared = "Impossible ici : ce lieu est partagé par tous les joueurs.";
+        Assert.All(["/claim", "/claim 3 48 -4", "/claim 20 60 20"], line => Assert.Equal(Shared, Type(bob, line)));
+        Assert.StartsWith("Zone protégée créée : 7 × 7 blocs", Type(bob, "/claim 3 49 -4"));
+
+        var max = Net.claims.Create("Max", 12, -24, 19, 99, out _)!;
+        Net.ClaimService.BroadcastClaims();
+        Assert.True(Net.EditRights.CanEdit(host.ConnOf(bob), 5, -24), "the claim locks the hub's ground");
+        Assert.False(Net.EditRights.CanEdit(host.ConnOf(bob), 30, -40), "the claim no longer protects its own ground beyond the hub");
+        Assert.True(Net.claims.At(5, -24) == max && Net.ClaimService.HoldsAt(5, -24) is null, "the claim holds the hub's ground");
+
+        Net.claims.Save();
+        List<string> said = [];
+        void Said(LogLevel level, string text) => said.Add(text);
+        Log.Written += Said;
+        try
+        {
+            Assert.True(host.HostAgain(out string error), error);
+        }
+        finally
+        {
+            Log.Written -= Said;
+        }
+        Assert.Contains($"la zone protégée {max.id} de Max (x -7 à 31, z -43 à -5) couvre le hub : elle n'y protège rien, ce terrain est "
+            + "partagé par tous les joueurs", said);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public sealed class DedicatedServerTests : IDisposable
 
         string[] said = LoggedLines[before..];
         Assert.True(said is ["arrêt du serveur demandé par console", .., _], "the stop's first line: " + string.Join(" | ", said));
-        Assert.Contains("Alice renvoyé : Le serveur s'arrête.", said);
+        Assert.Contains("Alice renvoyé en jeu : Le serveur s'arrête.", said);
         Assert.Equal(diskRefuses ? ServerStop.SaveFailedExitCode : 0, Loop.ExitCode);
         if (!diskRefuses)
         {

@@ -86,15 +86,6 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
             "ligne 1, colonne 3 : « ｏｗｎｅｒ » n'est pas un réglage : il s'écrit « owner », en lettres ordinaires" },
         { "two slips in the owner", "{ \"onwe\": \"Chef\" }", Meant(3, "onwe", "owner") },
         { "two slips in the spawn, a swap and a letter dropped", "{ \"owner\": \"Chef\", \"spwa\": [0, 40, 0] }", Meant(20, "spwa", "spawn") },
-        { "a range of addresses", "{ \"owner\": \"Chef\", \"bans\": [\"Eve\", \"10.0.0.0/8\"] }",
-            "ligne 1, colonne 36 : « bans » : « 10.0.0.0/8 » est une plage d'adresses, et le serveur ne bannit que des adresses " +
-            "entières : écrivez chaque adresse à bannir, comme « 10.0.0.9 »" },
-        { "an address cut short", "{ \"owner\": \"Chef\", \"bans\": [\"127.1\"] }", NoAddress(29, "127.1", "127.0.0.1") },
-        { "an address with a zero in front", "{ \"owner\": \"Chef\", \"bans\": [\"127.0.0.077\"] }",
-            NoAddress(29, "127.0.0.077", "127.0.0.63") },
-        { "an address with a number too large", "{ \"owner\": \"Chef\",\n  \"bans\": [\"10.0.0.256\"] }", NoAddress(12, "10.0.0.256", null, line: 2) },
-        { "an address of IPv6 in full", "{ \"owner\": \"Chef\", \"bans\": [\"0:0:0:0:0:0:0:1\"] }",
-            NoAddress(29, "0:0:0:0:0:0:0:1", "::1") },
         { "a key of one digit", "{ \"owner\": \"Chef\", \"gmKey\": \"7\" }", WeakKey(1) },
         { "a key of fifteen letters", "{ \"owner\": \"Chef\", \"gmKey\": \"  0123456789abcde \" }", WeakKey(15) },
     };
@@ -103,15 +94,45 @@ public sealed partial class HandWrittenSettingsTests : IDisposable
         $"ligne 1, colonne {column} : « {key} » n'est pas un réglage : voulez-vous dire « {setting} » ?";
 
     /// <summary>Where an address that a ban could never match stands, and how the server would read it.</summary>
-    static string NoAddress(int column, string written, string? read, int line = 1) =>
+    static string NoAddress(int column, string written, string? read, int line = 1, bool seen = false) =>
         $"ligne {line}, colonne {column} : « bans » : « {written} » n'est pas une adresse écrite comme le serveur voit celles des " +
-        $"joueurs{(read is null ? "" : $" ; le serveur la lirait « {read} »")} : écrivez ses quatre nombres de 0 à 255, sans " +
+        $"joueurs{(read is null ? "" : $" ; le serveur la {(seen ? "voit" : "lirait")} « {read} »")} : écrivez ses quatre nombres de 0 à 255, sans " +
         "zéro devant (« 10.0.0.9 »), ou une adresse IPv6 sous sa forme courte (« ::1 »)";
 
     /// <summary>Where the key stands, and what an operator whose older file has a short one must do.</summary>
     static string WeakKey(int length) => $"ligne 1, colonne 20 : « gmKey » n'a que {length} caractère(s) : une clé si courte se " +
         "devine ; écrivez-en une d'au moins 16, ou effacez-la (\"gmKey\": \"\") pour que le serveur en tire une au hasard et " +
         "l'écrive dans le fichier ; donnez ensuite la nouvelle clé à vos GameMasters, qui la tapent dans les réglages du jeu";
+
+    /// <summary>Entries of the bans that match nobody, as an older server's /ban wrote some, and where the log says they stand.</summary>
+    public static TheoryData<string, string, string, string> MatchNobody => new()
+    {
+        { "a range of addresses", "10.0.0.0/8", "{ \"owner\": \"Chef\", \"bans\": [\"Eve\", \"10.0.0.0/8\"] }",
+            "ligne 1, colonne 36 : « bans » : « 10.0.0.0/8 » est une plage d'adresses, et le serveur ne bannit que des adresses " +
+            "entières : écrivez chaque adresse à bannir, comme « 10.0.0.9 »" },
+        { "stars, as an older /ban kept them", "10.0..", "{ \"owner\": \"Chef\", \"bans\": [\"10.0..\"] }", NoAddress(29, "10.0..", null) },
+        { "an address cut short", "127.1", "{ \"owner\": \"Chef\", \"bans\": [\"127.1\"] }", NoAddress(29, "127.1", "127.0.0.1") },
+        { "an address with a zero in front", "127.0.0.077", "{ \"owner\": \"Chef\", \"bans\": [\"127.0.0.077\"] }",
+            NoAddress(29, "127.0.0.077", "127.0.0.63") },
+        { "an address with a number too large", "10.0.0.256", "{ \"owner\": \"Chef\",\n  \"bans\": [\"10.0.0.256\"] }", NoAddress(12, "10.0.0.256", null, line: 2) },
+        { "an address of IPv6 in full", "0:0:0:0:0:0:0:1", "{ \"owner\": \"Chef\", \"bans\": [\"0:0:0:0:0:0:0:1\"] }",
+            NoAddress(29, "0:0:0:0:0:0:0:1", "::1") },
+        { "an IPv4 address in IPv6's form", "::ffff:10.0.0.1", "{ \"owner\": \"Chef\", \"bans\": [\"::ffff:10.0.0.1\"] }",
+            NoAddress(29, "::ffff:10.0.0.1", "10.0.0.1", seen: true) },
+    };
+
+    /// <summary>Refusing to start for an entry that bans nobody would let whoever wrote it keep the server down: it starts, the
+    /// entry stays in the file as it was, and the log says where it stands and why it bans nobody.</summary>
+    [Theory, MemberData(nameof(MatchNobody))]
+    public void ABanThatMatchesNobodyLetsTheServerStartAndTheLogSaysWhere(string slip, string entry, string text, string where)
+    {
+        File.WriteAllText(ServerConfig.Path, text);
+        Assert.True(host.HostAgain(out string error), $"{slip}: the server did not start: {error}");
+        Assert.Contains($"server.json, {where} : cette entrée ne bannit personne", File.ReadAllText(ServerFiles.LogPath));
+        Net.cfg.Ban("Zed"); // a write of the file keeps the entry as it was written
+        Net.cfg.Flush();
+        Assert.Contains(entry, ServerConfig.Load(out _)!.bans);
+    }
 
     [Theory, MemberData(nameof(Unreadable))]
     public void AFileThatCannotBeReadWholeStartsNoServerAndStaysAsItIs(string slip, string text, string where)

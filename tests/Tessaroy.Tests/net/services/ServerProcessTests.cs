@@ -135,7 +135,7 @@ public sealed class ServerProcessTests : IDisposable
         Assert.Equal(0, server.End().Code);
 
         string[] said = ServerLogLines(), logged = File.ReadAllLines(InHome("log.txt"));
-        string[] end = hangUpIgnored ? ["arrêt du serveur : SIGTERM reçu"] : ["arrêt du serveur : SIGHUP reçu", "Ana renvoyé : Le serveur s'arrête."];
+        string[] end = hangUpIgnored ? ["arrêt du serveur : SIGTERM reçu"] : ["arrêt du serveur : SIGHUP reçu", "Ana renvoyé en jeu : Le serveur s'arrête."];
         Assert.Equal([.. end, "serveur arrêté : le monde et les joueurs sont sauvegardés"], said[^(end.Length + 1)..]);
         Assert.Equal(said[^1], logged[^1]);
         Assert.Contains(logged, line => line.StartsWith("[warning] The console went away", StringComparison.Ordinal));

@@ -15,6 +15,12 @@ public sealed class HostAdmission(NetManager net)
     /// <summary>The share of the places that players who already have an account keep: one in four, two of eight.</summary>
     const int MembersShare = 4;
 
+    /// <summary>A session that has sent nothing for this many seconds has stopped answering: a game pings every 4 s.</summary>
+    const double Unanswered = 6;
+
+    /// <summary>What a session that stopped answering is told when its player comes back from the same address.</summary>
+    public const string Reconnected = "Vous vous êtes reconnecté depuis la même adresse : cette session-ci est remplacée.";
+
     /// <summary>Clients of older protocols cannot receive an update.</summary>
     const int FirstUpdatingProto = 3;
 
@@ -191,6 +197,12 @@ public sealed class HostAdmission(NetManager net)
             while (net.Occupants.Find(name) is { } older) Replace(older);
             if (IsTaken(name)) return Refuse(c, "Ce pseudo est déjà pris.");
         }
+        else
+        {
+            // Without accounts the address stands for the player: his game that hung gives him back his name and his bag.
+            while (net.Occupants.All.FirstOrDefault(older => ComesBack(c, name, older)) is { } older)
+                net.Occupants.SendAway(older, () => Loc.T(Reconnected));
+        }
         if (rank >= 1) return net.PlayerCount < net.HostSession.Capacity || MakeRoomFor(name) || Refuse(c, Full);
         if (newcomer && !RoomForNewcomer) return Refuse(c, Full);
         return net.PlayerCount < net.HostSession.Capacity || Refuse(c, Full);
@@ -208,6 +220,11 @@ public sealed class HostAdmission(NetManager net)
         net.Occupants.SendAway(last, () => Loc.T(GivenUp));
         return true;
     }
+
+    /// <summary>Whether a login is the player of an earlier session that has stopped answering: the same name, from the same address.</summary>
+    static bool ComesBack(NetConn c, string name, NetConn older) => older != c && !older.Dismissed && c.ip != ""
+        && older.ip.Equals(c.ip, StringComparison.OrdinalIgnoreCase) && NetText.SameName(older.name, name)
+        && Clock.UnscaledTime - older.lastMsg > Unanswered;
 
     /// <summary>Removes an account's earlier session at once, so that its save is written before the new one reads it.</summary>
     void Replace(NetConn older) => net.Occupants.SendAway(older, () => Loc.T("Ce compte vient de se connecter ailleurs."));

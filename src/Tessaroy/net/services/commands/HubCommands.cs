@@ -36,7 +36,11 @@ sealed class HubCommands(NetManager net)
         var (x, _, z) = Vec3i.Floor(pos);
         net.game.SaveGame(); // what has been built is known by its chunk file, written with the chests of its blocks
         if (HubGen.ModifiedChunks(net.world, x, z, HubGen.Radius2) is > 0 and var edited && !call.Mentions("force"))
-            return HubWarning.Describe(edited, Play.SiteGoods.Survey(x, z));
+        {
+            string who = call.Who;
+            Play.SiteGoods.Survey(x, z, covered => net.Tell(who, () => HubWarning.Describe(edited, covered)));
+            return Loc.T("Le hub cherche ce qu'il effacerait ici…");
+        }
         return Play.StartHubBuild(x, z, call.Who) ? Loc.T("Construction du hub lancée : restez dans la zone quelques instants.") : CannotBuild;
     }
 
@@ -51,6 +55,13 @@ sealed class HubCommands(NetManager net)
             return Loc.F("Impossible : des terrains réservés touchent le futur hub ({0}). Qu'ils les déplacent d'abord.", inTheWay);
         if (!call.Mentions("confirm"))
         {
+            // A hub of the current size is rebuilt as it stands, not bigger.
+            if (HubGen.RadiusOf(hub) >= HubGen.Radius2)
+            {
+                return Loc.F(
+                    "Le hub sera refait à l'identique (rayon {0}) : tout ce qui se trouve dans ce cercle sera remplacé. "
+                    + "Faites une sauvegarde, puis tapez /hub rebuild confirm.", HubGen.Radius2);
+            }
             return Loc.F(
                 "Le hub sera refait en plus grand (rayon {0} au lieu de {1}) : tout ce qui se trouve dans ce cercle sera remplacé. "
                 + "Faites une sauvegarde, puis tapez /hub rebuild confirm.", HubGen.Radius2, HubGen.RadiusOf(hub));

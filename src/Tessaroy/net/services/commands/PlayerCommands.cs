@@ -17,35 +17,61 @@ sealed class PlayerCommands(NetManager net)
     /// <summary>A player in the game, or one still being sent the world.</summary>
     public string Kick(CommandCall call)
     {
-        if (net.Occupants.Find(call.Arg) is not { } client) return Replies.NoSuchPlayer;
+        if (net.Occupants.Find(call.Arg) is not { Dismissed: false } client) return Replies.NoSuchPlayer;
         if (net.cfg.IsOwner(client.name)) return OwnerProtected;
         net.KickConn(client, () => Loc.F("Expulsé par {0}.", call.Who));
         return Loc.F("{0} expulsé.", client.name);
     }
 
-    /// <summary>An online player is banned by name and by address; otherwise the text as typed, which may be an address.</summary>
+    /// <summary>An online player is banned by name and by address; otherwise the text as typed, a name or an address. A ban of an
+    /// address sends away at once everyone connected from it.</summary>
     public string Ban(CommandCall call)
     {
-        // A range, or an address written otherwise than the server sees players' ones, would never match, and server.json
-        // could not be read again with it.
-        if (ServerNames.MeantAsAddress(call.Arg) && ServerNames.WhyNoAddress(call.Arg) is not null)
-            return Loc.F("« {0} » n'est pas une adresse que le serveur puisse bannir : écrivez-la entière, comme « 203.0.113.7 ».", call.Arg);
-        if (Listed(call.Arg) is not { Length: > 0 } named) return Replies.NoSuchPlayer;
+        string typed = call.Arg.Trim();
+        if (ServerNames.IsAddress(typed)) return BanAddress(call, typed);
+        // A range, or an address written otherwise than the server sees players' ones, would never match; cleaned as a name,
+        // "10.0.*.*" would become "10.0..", which no game sends either.
+        string named = NetText.CleanName(typed);
+        if (ServerNames.MeantAsAddress(typed) || ServerNames.MeantAsAddress(named)) return NoAddress(typed);
+        if (named == "") return Replies.NoSuchPlayer;
         if (net.cfg.IsOwner(named)) return OwnerProtected;
         var client = net.Occupants.Find(named);
         string name = client?.name ?? named;
+        bool nameAdded = !ServerConfig.Has(net.cfg.bans, name);
         net.cfg.Ban(name);
-        if (client is not null)
+        string? ip = client?.ip is { Length: > 0 } at && !ServerConfig.Has(net.cfg.bans, at) ? at : null;
+        if (ip is not null) net.cfg.Ban(ip);
+        if (client is not null) net.KickConn(client, () => Loc.F("Banni par {0}.", call.Who));
+        return (nameAdded, ip) switch
         {
-            if (client.ip != "") net.cfg.Ban(client.ip);
-            net.KickConn(client, () => Loc.F("Banni par {0}.", call.Who));
-        }
-        return Loc.F("{0} banni.", name);
+            (true, null) => Loc.F("{0} banni.", name),
+            (true, _) => Loc.F("{0} banni, et son adresse {1}.", name, ip),
+            (false, null) => Loc.F("{0} était déjà banni.", name),
+            (false, _) => Loc.F("{0} était déjà banni ; son adresse {1} l'est maintenant aussi.", name, ip),
+        };
     }
+
+    /// <summary>Bans an address and sends away, each told, the players and the guests being sent the world who come from it.
+    /// One of them being the owner, nothing is banned: the ban would keep him out.</summary>
+    string BanAddress(CommandCall call, string ip)
+    {
+        var from = net.Occupants.All.Where(conn => !conn.Dismissed && conn.ip.Equals(ip, StringComparison.OrdinalIgnoreCase)).ToList();
+        if (from.Any(conn => net.cfg.IsOwner(conn.name))) return OwnerProtected;
+        bool added = !ServerConfig.Has(net.cfg.bans, ip);
+        net.cfg.Ban(ip);
+        from.ForEach(conn => net.KickConn(conn, () => Loc.F("Banni par {0}.", call.Who)));
+        string reply = added ? Loc.F("{0} banni.", ip) : Loc.F("{0} était déjà banni.", ip);
+        return from.Count == 0 ? reply : reply + " " + Loc.F("Renvoyé(s) : {0}.", string.Join(", ", from.Select(conn => conn.name)));
+    }
+
+    static string NoAddress(string typed) => Loc.F("« {0} » n'est pas une adresse que le serveur puisse bannir : il ne bannit que des " +
+        "adresses entières, écrites comme il voit celles des joueurs : quatre nombres de 0 à 255 sans zéro devant (« 203.0.113.7 ») " +
+        "ou une adresse IPv6 sous sa forme courte (« 2001:db8::7 »).", typed);
 
     public string Unban(CommandCall call)
     {
         string named = Listed(call.Arg);
+        if (!ServerConfig.Has(net.cfg.bans, named)) return Loc.F("{0} n'était pas banni.", named);
         net.cfg.Unban(named);
         return Loc.F("{0} débanni.", named);
     }
@@ -53,13 +79,15 @@ sealed class PlayerCommands(NetManager net)
     public string Op(CommandCall call)
     {
         if (NetText.CleanName(call.Arg) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
+        if (net.cfg.IsOp(name)) return Loc.F("{0} était déjà opérateur.", name);
         net.cfg.Op(name);
         net.Occupants.Find(name)?.opGranted = true; // one still being sent the world keeps it as he enters
         return Loc.F("{0} est opérateur.", name) + net.HeldNames.Told(name);
     }
 
-    /// <summary>A name as a game sends it, which is how server.json keeps names, or an address as it is typed.</summary>
-    static string Listed(string arg) => ServerNames.IsAddress(arg) ? arg : NetText.CleanName(arg);
+    /// <summary>A name as a game sends it, which is how server.json keeps names, or an address, or what is meant as one, as it
+    /// is typed: an entry that bans nobody can be taken out too.</summary>
+    static string Listed(string arg) => ServerNames.MeantAsAddress(arg.Trim()) ? arg.Trim() : NetText.CleanName(arg);
 
     /// <summary>"name [address]": lets a known player's name, as it is written, register once more, as after a loss of the
     /// accounts' file, or in the place of an account that a stranger made before the name was given a right; from that address
@@ -108,6 +136,13 @@ sealed class PlayerCommands(NetManager net)
     {
         string name = NetText.CleanName(call.Arg);
         if (net.cfg.IsOwner(name)) return OwnerProtected;
+        if (!net.cfg.IsOp(name))
+        {
+            // "Lea" is not "Léa": which of two players loses the right is for the one who types it to say.
+            return net.cfg.ops.FirstOrDefault(op => NetText.LookAlike(op, name)) is { } listed
+                ? Loc.F("{0} n'était pas opérateur ; {1} l'est : tapez /deop {1} pour le lui retirer.", name, listed)
+                : Loc.F("{0} n'était pas opérateur.", name);
+        }
         net.cfg.Deop(name);
         net.Occupants.Find(name)?.opGranted = false;
         net.HeldNames.Look(); // a right given again is told again

@@ -122,11 +122,7 @@ public sealed class ServerCommands
     /// <summary>Sends everyone away, those still being sent the world too, each told why in his language, the log in the host's.</summary>
     public void KickAll(Func<string> why)
     {
-        foreach (var client in net.Occupants.All.ToArray())
-        {
-            ServerStop.TellSentAway(client, net.ChatRelay.For(null, why));
-            net.KickConn(client, why);
-        }
+        foreach (var client in net.Occupants.All.ToArray()) net.KickConn(client, why);
     }
 
     /// <summary>Gives new items to a player; false when nobody has that name. What finds no room falls at their feet.</summary>

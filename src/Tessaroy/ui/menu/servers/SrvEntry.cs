@@ -39,7 +39,7 @@ public sealed class SrvEntry(string name, string addr, bool official = false)
         Ui.Box(r, selected ? Ui.cardSel : Ui.card);
         Gui.Fill(new Rect(16, r.y + 11, 12, 12), DotColor(state, answer));
 
-        string title = official ? starred.For(answer is { name.Length: > 0 } ? answer.name : Loc.T("Serveur Tessaroy")) : name;
+        string title = official ? starred.For(answer is { name.Length: > 0 } ? NetManager.HostNameShown(answer.name) : Loc.T(ServerConfig.DefaultName)) : name;
         float width = r.width - 250;
         Gui.Label(new Rect(38, r.y + 3, width, 26), title, Ui.label with { FontSize = 19, Align = Align.Left }, Color.White);
         Color lineColor = state == ServerStatus.Unreachable ? Ui.Bad : Ui.Dim;
