@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "11:1e25671423eb5efb";
+    public const string ProtoLayout = "11:3538e9f0254ea449";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
