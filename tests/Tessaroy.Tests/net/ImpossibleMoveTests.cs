@@ -33,6 +33,7 @@ public sealed class ImpossibleMoveTests : IDisposable
         Assert.False(bob.Got(Msg.State), "nobody is shown the refused place");
         Assert.True(World.GetChunk(far.x >> 4, far.z >> 4) is null, "no ground is made where he is not");
         Assert.Equal(1, host.ConnOf(cleo).strikes);
+        Assert.Equal(host.ConnOf(cleo).moves.Start, cleo.Last(Msg.Teleport)?.ReadVec3());
 
         ana.SendState(Spot + Vec3.Right);
         host.Settle();
@@ -102,24 +103,36 @@ public sealed class ImpossibleMoveTests : IDisposable
     }
 
     [Fact]
-    public void HisOwnGameMayBringHimBackToLifeAtHisBedHisStartOrASpawn()
+    public void HisOwnGameMayBringHimBackToLifeAtHisBedHisStartOrASpawnButNotAtABedThatIsNot()
     {
-        var bed = Spot + new Vec3(60f, 0f, 40f);
-        Ana.save = new PlayerSave { name = "Ana", hasSpawn = true, BedSpawn = bed };
+        var cell = Vec3i.Floor(Spot) + new Vec3i(3, 0, 2);
+        World.SetBlock(cell, B.Bed);
+        var (bed, noBed) = (cell.FloorCenter + Vec3.Up * 0.6f, Elsewhere + new Vec3(0f, 0f, 3000f));
+        ReportBed(bed);
         Vec3[] spots = [bed, Ana.moves.Start!.Value, WorldLifecycle.FindSpawn(), host.Net.TravelService.SpawnPos(), EtherZone.Arrival];
         foreach (var spot in spots)
         {
-            host.Net.TravelService.TeleportPlayer("Ana", Elsewhere);
-            ana.SendState(Elsewhere);
+            Away();
             ana.SendState(spot + new Vec3(6f, 40f, -6f)); // found harmless ground near it, or was lifted out of blocks
             host.Settle();
             Assert.True(Ana.strikes == 0, $"a respawn at {spot} was refused");
         }
 
-        ana.SendState(Elsewhere - new Vec3(0f, 0f, 3000f));
+        ReportBed(noBed); // his game may say anything
+        Away();
+        ana.SendState(noBed);
         host.Settle();
         Assert.Equal(1, Ana.strikes);
     }
+
+    /// <summary>The host takes him far from every spot, and he reports standing there.</summary>
+    void Away()
+    {
+        host.Net.TravelService.TeleportPlayer("Ana", Elsewhere);
+        ana.SendState(Elsewhere);
+    }
+
+    void ReportBed(Vec3 bed) => ana.Send(Msg.Inv, w => new PlayerSave { hasSpawn = true, BedSpawn = bed }.Write(w));
 
     /// <summary>The reports go every tenth of a second and arrive in order but unevenly: now and then one is late, and all sent
     /// over five seconds come at once, as over a link that stalls.</summary>

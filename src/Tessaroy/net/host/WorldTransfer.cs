@@ -141,11 +141,12 @@ public sealed class WorldTransfer(NetManager net)
         return c.lastPos = ArrivalSpot.Near(net.world, net.TravelService.SpawnPos(), taken);
     }
 
-    /// <summary>Where his game starts him: where he last stood, as the host kept it, or else where the welcome put him.</summary>
+    /// <summary>Where his game starts him: where he last stood, as the host kept it, or else where the welcome put him. His game
+    /// brings him back to life there, or at the bed that his record holds.</summary>
     static void CameIn(NetConn c, Vec3 welcomedAt)
     {
         c.lastPos = c.save is { hasPos: true } save && Wire.InWorld(save.Position) ? save.Position : welcomedAt;
-        c.moves.CameIn(c.lastPos);
+        c.moves.CameIn(c.lastPos, c.save is { hasSpawn: true } record ? record.BedSpawn : null);
     }
 
     /// <summary>The chunks that changed while the files went, as they stand now, in the form of a bulk change.</summary>

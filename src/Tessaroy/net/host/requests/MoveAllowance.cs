@@ -26,17 +26,22 @@ public sealed class MoveAllowance
     /// <summary>Where the host last put him, until he reports standing there.</summary>
     Vec3? placed;
 
-    /// <summary>Where the host put him last and he has not yet reported, if anywhere.</summary>
-    public Vec3? Placed => placed;
-
     /// <summary>Where he came into the world, which his game keeps as his start: he comes back to life there without a bed.</summary>
     public Vec3? Start { get; private set; }
 
-    /// <summary>He comes into the world here.</summary>
-    public void CameIn(Vec3 at) => (Start, placed) = (at, at);
+    /// <summary>The bed that he comes back to life at: the one that his record held as he came in, or one that the host has
+    /// seen standing where his game reported it. What his game reports is no proof: it would let him jump anywhere.</summary>
+    public Vec3? Bed { get; set; }
+
+    /// <summary>He comes into the world here, with the bed that his record holds.</summary>
+    public void CameIn(Vec3 at, Vec3? bed) => (Start, placed, Bed) = (at, at, bed);
 
     /// <summary>The host has put him here by a move of its own.</summary>
     public void PlacedAt(Vec3 at) => placed = at;
+
+    /// <summary>He has been put back after an impossible move, and has not yet reported a possible one: the reports that he
+    /// sent before he heard of it are still coming, and need no word more.</summary>
+    public bool PutBack { get; set; }
 
     /// <summary>Whether he can have come here from where the host last had him, which then becomes where he is. Spends the way.</summary>
     public bool Allows(Vec3 to)
@@ -45,10 +50,10 @@ public sealed class MoveAllowance
         float fromPlaced = placed is { } put ? Vec3.Distance(put, to) : float.PositiveInfinity;
         if (!way.Take(MathF.Min(fromReported, fromPlaced))) return false;
         if (fromPlaced <= fromReported) placed = null; // he has heard of the move: what he sends from now on goes on from there
-        reported = to;
+        (reported, PutBack) = (to, false);
         return true;
     }
 
     /// <summary>He is here by a move that his own game makes without the host, such as coming back to life: it spends nothing.</summary>
-    public void Arrived(Vec3 at) => (reported, placed) = (at, null);
+    public void Arrived(Vec3 at) => (reported, placed, PutBack) = (at, null, false);
 }

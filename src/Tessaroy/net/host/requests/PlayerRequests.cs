@@ -20,7 +20,16 @@ sealed class PlayerRequests(NetManager net)
         if (!c.handovers.Reported(report, r.Remaining >= sizeof(int) ? r.ReadInt32() : null)) return;
         net.game.HubPlay.SiteGoods.GuestBeds.Screen(report);
         c.save = report;
+        NoteBed(c, report);
         net.ContainerSync.Moves.Confirmed(c);
+    }
+
+    /// <summary>The bed that he reports is where he may come back to life once the host has seen it standing there, as it
+    /// does while he is near it, just after he slept in it.</summary>
+    void NoteBed(NetConn c, PlayerSave report)
+    {
+        if (!report.hasSpawn) c.moves.Bed = null;
+        else if (DimensionTravel.BedStandsAt(net.world, report.BedSpawn) == true) c.moves.Bed = report.BedSpawn;
     }
 
     public void HandleState(NetConn c, WireReader r)
@@ -56,7 +65,9 @@ sealed class PlayerRequests(NetManager net)
     void PutBack(NetConn c)
     {
         net.HostRequests.Strike(c, "déplacement impossible");
-        if (c.moves.Placed != c.lastPos) net.TravelService.TeleportPlayer(c.name, c.lastPos);
+        if (c.moves.PutBack) return;
+        c.moves.PutBack = true;
+        net.TravelService.TeleportPlayer(c.name, c.lastPos);
     }
 
     public void HandleLook(NetConn c, WireReader r)

@@ -20,7 +20,7 @@ sealed class RespawnSpots(NetManager net)
     public bool Holds(NetConn c, Vec3 to)
     {
         if (c.moves.Start is { } start && Near(start, to)) return true;
-        if (c.save is { hasSpawn: true } save && Near(save.BedSpawn, to)) return true;
+        if (c.moves.Bed is { } bed && Near(bed, to)) return true;
         if (DimensionTravel.BedStandsAt(net.world, to) == true) return true; // a bed that he slept in since his last report
         if (Near(net.TravelService.SpawnPos(), to) || Near(WorldSpawn(), to)) return true;
         if (Game.HubPlay.hub.built && Near(Game.HubPlay.HubSpawn, to)) return true;
