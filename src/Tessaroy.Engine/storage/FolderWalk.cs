@@ -10,8 +10,9 @@ namespace Tessaroy.Engine;
 /// </summary>
 public sealed class FolderWalk(string folder, int maxDepth = FolderWalk.MaxDepth, int maxEntries = FolderWalk.MaxEntries)
 {
-    /// <summary>A world is three folders deep (the world, a dimension, its chunks).</summary>
-    public const int MaxDepth = 32;
+    /// <summary>How many folders down any walk of the game's goes, below the folder that it starts from. A world's own folders go
+    /// two below its slot (a dimension, then its chunks): the bound is far beyond them.</summary>
+    public const int MaxDepth = 16;
 
     /// <summary>A world that has been played for years holds some tens of thousands of files.</summary>
     public const int MaxEntries = 1_000_000;

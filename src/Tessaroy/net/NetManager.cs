@@ -18,7 +18,7 @@ public sealed class NetManager(Game game) : Component
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "11:3538e9f0254ea449";
+    public const string ProtoLayout = "11:7bf790a59311026e";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;
@@ -106,6 +106,12 @@ public sealed class NetManager(Game game) : Component
     public HostRequests HostRequests => field ??= new(this);
     public EditRights EditRights => field ??= new(this);
     public ContainerSync ContainerSync => field ??= new(this);
+
+    /// <summary>The host's accounts weighed against the settings.</summary>
+    public HeldNames HeldNames => field ??= new(this);
+
+    /// <summary>The settings' writes that commands wait on.</summary>
+    public UnwrittenSettings UnwrittenSettings => field ??= new(this);
 
     // The host's services
     public AccountService AccountService => field ??= new(this);
@@ -248,11 +254,6 @@ public sealed class NetManager(Game game) : Component
     /// <inheritdoc cref="OpenContainer.HoldNoticed"/>
     public bool HoldNoticed => IsClient && OpenContainer.HoldNoticed;
 
-    // Last, as the wire's print counts properties by their place: the host's accounts weighed against the settings, and the
-    // settings' writes that commands wait on.
-    public HeldNames HeldNames => field ??= new(this);
-    public UnwrittenSettings UnwrittenSettings => field ??= new(this);
-
     public void ChestChanged(Vec3i cell, ItemStack[] arr) => ContainerSync.ChestChanged(cell, arr);
 
     // Items, arrows and creatures
@@ -279,6 +280,7 @@ public sealed class NetManager(Game game) : Component
     {
         I = this;
         world.BlockChanged += BlockSync.WorldChanged;
+        WorldDownload.SweepLeftovers();
     }
 
     protected override void OnFrame()

@@ -123,7 +123,7 @@ public sealed class OnlineFlow(Game game)
     bool CheckNewAccount(string password)
     {
         if (password.Length >= Accounts.MinPassword) return true;
-        Net.error = Loc.T("Le mot de passe doit faire au moins 6 caractères.");
+        Net.error = Loc.T(Accounts.ShortPassword);
         return false;
     }
 

@@ -15,8 +15,12 @@ public static class ChunkCodec
     /// <summary>The bytes of a chunk's encoded form.</summary>
     public const int EncodedBytes = 4 + Chunk.Volume * 2;
 
-    /// <summary>The most that any packing of a chunk takes: the worst that deflate does with bytes it cannot shrink, at any level
-    /// and with any coder, and the gzip container's header and trailer. A larger file is not a chunk's.</summary>
+    /// <summary>
+    /// The largest chunk file, and the largest chunk that travels packed: the worst that deflate does with bytes it cannot shrink,
+    /// at any level and with any coder, and the gzip container's header and trailer. A file of exactly this many bytes is still a
+    /// chunk's; one byte more and it is not: a host does not send it, and a guest passes it over, as it does a changed chunk that
+    /// large, and has that chunk from the seed.
+    /// </summary>
     public const int MaxPackedBytes = EncodedBytes + ((EncodedBytes + 7) >> 3) + ((EncodedBytes + 63) >> 6) + 5 + 18;
 
     /// <summary>The magic, then every id as a little-endian 16-bit value.</summary>

@@ -90,4 +90,30 @@ public sealed class DownloadLeaveTests : IDisposable
         Assert.True(after == 0, $"{after} files of the server left were taken up to be written after the leave");
         Assert.Equal(["1_0.bin"], Directory.GetFiles(Path.Combine(WorldDownload.mpDir, "chunks")).Select(Path.GetFileName));
     }
+
+    /// <summary>
+    /// Quitting while playing on a server puts the copy out of the way and leaves no time to delete it: the next start deletes
+    /// what a quit left, and a copy put aside by an earlier run too, whatever that start does next; a copy at the join's own
+    /// name, which another game running on the same data may be playing, is left to the next join.
+    /// </summary>
+    [Fact]
+    public void TheNextStartDeletesTheCopiesThatAQuitLeft()
+    {
+        client.Connect();
+        client.SendWelcome(files: 1);
+        client.Host.Send(ClientSyncTests.ChunkOf(Msg.ChunkFile, new ChunkPos(1, 0), B.Planks));
+        client.Host.Send(Msg.WorldDone);
+        client.AwaitPlay();
+
+        string earlier = Path.Combine(Paths.Cache, "mp-world-old-earlier", "chunks"), playing = Path.Combine(WorldDownload.mpDir, "chunks");
+        client.Rig.Restart(() =>
+        {
+            Assert.False(Directory.Exists(WorldDownload.mpDir), "the quit left the copy where the next join would play it");
+            Directory.CreateDirectory(earlier);
+            File.WriteAllBytes(Path.Combine(earlier, "1_0.bin"), [1]);
+            Directory.CreateDirectory(playing);
+        });
+        NetRig.Await(() => !Directory.EnumerateDirectories(Paths.Cache, "mp-world-old-*").Any());
+        Assert.True(Directory.Exists(playing), "the start took away a copy that another game may be playing");
+    }
 }

@@ -31,6 +31,11 @@ public sealed class ProtocolNumberTests
         Assert.NotEqual(Calls(nameof(AgeThenSize)), Calls(nameof(SizeThenAge)));
         Assert.Equal(Calls(nameof(HeightThenDepth)), Calls(nameof(HeightThenDepthRenamed)));
 
+        // The services that write, and the values that they are handed, count by their types, not by where their holder declares
+        // them: the network manager's members may be rearranged without a message changing.
+        Assert.Equal(Calls(nameof(ThroughServices)), Calls(nameof(ThroughServicesRearranged)));
+        Assert.NotEqual(Calls(nameof(ThroughServices)), Calls(nameof(ThroughServicesOtherDay)));
+
         // So do arguments, locals, and the values handed to a helper that writes them, as a drop's place and its speed.
         Assert.NotEqual(Calls(nameof(PlaceThenSpeed)), Calls(nameof(SpeedThenPlace)));
         Assert.Equal(Calls(nameof(PlaceThenSpeed)), Calls(nameof(PlaceThenSpeedRenamed)));
@@ -187,6 +192,62 @@ public sealed class ProtocolNumberTests
     }
 
     readonly record struct Growth(int Age, int Size);
+
+    sealed class Services
+    {
+        public Lamp Lamp { get; } = new();
+        public int Day { get; set; }
+        public Bell Bell { get; } = new();
+        public int Night { get; set; }
+    }
+
+    /// <summary>The same members as <see cref="Services"/>, declared in another order.</summary>
+    sealed class ServicesRearranged
+    {
+        public Bell Bell { get; } = new();
+        public int Day { get; set; }
+        public Lamp Lamp { get; } = new();
+        public int Night { get; set; }
+    }
+
+    sealed class Lamp
+    {
+        public readonly float brightness = 1f;
+
+        public void Write(BinaryWriter w, int day)
+        {
+            w.Write(day);
+            w.Write(brightness);
+        }
+    }
+
+    sealed class Bell
+    {
+        public readonly byte tone = 1;
+
+        public void Write(BinaryWriter w) => w.Write(tone);
+    }
+
+    static void ThroughServices(BinaryWriter w, Services services)
+    {
+        services.Lamp.Write(w, services.Day);
+        services.Bell.Write(w);
+        w.Write(services.Night);
+    }
+
+    static void ThroughServicesRearranged(BinaryWriter w, ServicesRearranged services)
+    {
+        services.Lamp.Write(w, services.Day);
+        services.Bell.Write(w);
+        w.Write(services.Night);
+    }
+
+    static void ThroughServicesOtherDay(BinaryWriter w, Services services)
+    {
+        services.Lamp.Write(w, services.Night);
+        services.Bell.Write(w);
+        w.Write(services.Night);
+    }
 
     static void AgeThenSize(BinaryWriter w, Growth growth)
     {

@@ -61,24 +61,27 @@ public sealed class WorldTransferTests
     }
 
     /// <summary>A file too large to be a chunk's, yet within what the world's stores may hold, would make a frame larger than a
-    /// guest takes from a host: it would drop every joining guest. It is not sent, and the guest enters with the rest.</summary>
+    /// guest takes from a host: it would drop every joining guest. It is not sent, and neither is one a byte larger than any chunk
+    /// packs to, which the guest would pass over; the largest that a chunk may pack to goes, and the guest enters with the rest.</summary>
     [Fact]
     public void AChunkFileLargerThanAnyChunkIsNotSentAndTheGuestStillEnters()
     {
         using var host = new HostRig();
         host.Pass(0f);
-        string odd = ChunkFiles.ChunkPath(host.Game.world.saveDir, 31, 31), plain = ChunkFiles.ChunkPath(host.Game.world.saveDir, 32, 31);
-        FileStore.CreateParent(odd);
-        using (var file = File.Create(odd)) file.SetLength(NetConn.MaxFromHost + 1); // sparse: no room taken
-        File.WriteAllBytes(plain, [1, 2, 3]);
+        string At(int cx) => ChunkFiles.ChunkPath(host.Game.world.saveDir, cx, 31);
+        FileStore.CreateParent(At(31));
+        using (var file = File.Create(At(31))) file.SetLength(NetConn.MaxFromHost + 1); // sparse: no room taken
+        File.WriteAllBytes(At(32), [1, 2, 3]);
+        File.WriteAllBytes(At(33), WorldDownloadTests.PaddedChunkFile(ChunkCodec.MaxPackedBytes, B.Brick));
+        File.WriteAllBytes(At(34), WorldDownloadTests.PaddedChunkFile(ChunkCodec.MaxPackedBytes + 1, B.Brick));
 
         var guest = host.Dial();
         guest.SendShortHello("Bob");
         host.AwaitAnswer(guest);
 
         Assert.True(guest.Got(Msg.WorldDone) && !guest.Ended, "the guest was dropped instead of entering");
-        var sent = FilesSent(guest);
-        Assert.True(!sent.Contains(new ChunkPos(31, 31)) && sent.Contains(new ChunkPos(32, 31)), "sent: " + string.Join(" ", sent));
+        var sent = FilesSent(guest).Where(at => at.cz == 31).Select(at => at.cx).Order();
+        Assert.Equal([32, 33], sent);
     }
 
     [Fact]
@@ -307,7 +310,7 @@ public sealed class WorldTransferTests
     {
         using var host = HostRig.DedicatedServer(Json.Write(new ServerConfig { autoHub = false }));
         host.Pass(0f);
-        WriteFarChunks(host, files: 1000, fileBytes: 64 << 10);
+        WriteFarChunks(host, files: 1000, fileBytes: ChunkCodec.MaxPackedBytes);
         using var guest = new System.Net.Sockets.TcpClient { ReceiveBufferSize = 64 << 10 };
         guest.Connect(System.Net.IPAddress.Loopback, host.Net.Port);
         var link = guest.GetStream();

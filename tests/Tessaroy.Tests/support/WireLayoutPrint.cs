@@ -10,11 +10,12 @@ namespace Tessaroy.Tests;
 /// <summary>
 /// A print of what the game writes to and reads from the wire, worked out from its compiled code: for every method outside the
 /// self-tests, the binary writes and reads that it makes, in their order, with the type of each (and where the value written
-/// comes from: a field's or a property's place among its type's, or an argument's place; a local, or a value that a lambda
+/// comes from: a field's or a property's place among those of its type that hold the same type of value, or an argument's place; a local, or a value that a lambda
 /// captures, tells where its value came from), the calls that it passes a writer or a reader on to, with where the values handed to them come from, and those that it
 /// gives a kind of message, with the kind; and the number of every kind. Methods are told apart by what they do, not by their
-/// names or places, so that moving code leaves the print as it was. It changes when a field is added, removed, moved or given
-/// another type anywhere, file formats that travel in messages (a player's save, a chunk's versions) included.
+/// names or places, so that moving code leaves the print as it was, and so does rearranging a type's members of different
+/// types (the network manager's services among them). It changes when a field is added, removed, given another type, or moved
+/// among those of its type anywhere, file formats that travel in messages (a player's save, a chunk's versions) included.
 /// </summary>
 public static class WireLayoutPrint
 {
@@ -127,7 +128,7 @@ public static class WireLayoutPrint
             if (IsWire(field.FieldType) || typeof(Delegate).IsAssignableFrom(field.FieldType)) return;
             if (captured.Origins.TryGetValue(field.MetadataToken, out var origin)) loaded.Add("c" + origin);
             else if (IsClosure(field.DeclaringType)) loaded.Add("c"); // a lambda on its own line: its maker's line tells the value
-            else if (Definition(field.DeclaringType) is { } type) loaded.Add("f" + Place(type.GetFields(Declared), field.MetadataToken));
+            else if (Definition(field.DeclaringType) is { } type) loaded.Add("f" + Place(type.GetFields(Declared), field.MetadataToken, static f => f.FieldType));
         }
         catch (Exception failure) when (failure is ArgumentException or BadImageFormatException)
         {
@@ -172,7 +173,7 @@ public static class WireLayoutPrint
         if (!target.IsStatic && loaded.Count > 0) loaded.RemoveAt(loaded.Count - 1);
         var properties = type.GetProperties(Declared);
         if (properties.FirstOrDefault(property => property.GetMethod?.MetadataToken == target.MetadataToken) is { } read)
-            loaded.Add("p" + Place(properties, read.MetadataToken));
+            loaded.Add("p" + Place(properties, read.MetadataToken, static p => p.PropertyType));
         else loaded.Clear();
     }
 
@@ -217,8 +218,17 @@ public static class WireLayoutPrint
 
     static Type? Definition(Type? type) => type is { IsGenericType: true } ? type.GetGenericTypeDefinition() : type;
 
-    static int Place(IEnumerable<MemberInfo> members, int token) =>
-        members.Select(member => member.MetadataToken).Order().TakeWhile(other => other != token).Count();
+    /// <summary>
+    /// A field's or a property's place among those of its type that hold the same type of value: two values of one type that
+    /// change places move it, while the members of other types do not count. A service that the network manager holds is then
+    /// told apart from the others by its type alone, wherever it stands among the manager's members.
+    /// </summary>
+    static int Place<TMember>(TMember[] members, int token, Func<TMember, Type> valueType) where TMember : MemberInfo
+    {
+        var held = valueType(members.First(member => member.MetadataToken == token));
+        return members.Where(member => valueType(member) == held).Select(member => member.MetadataToken).Order()
+            .TakeWhile(other => other != token).Count();
+    }
 
     /// <summary>A store or a pop: what was loaded before it is not what a following write is given.</summary>
     static bool Stores(OpCode code) => code.Name is { } name &&

@@ -85,7 +85,7 @@ public sealed class UncopiedWorldTests : IDisposable
         Assert.False(Path.Exists(HalfCopy) || Path.Exists(Backup), "a copy was begun on a disk without its room");
         Assert.StartsWith("Pas de copie de précaution : le disque n'a que 5 Mio libres, elle en demande 33.", missing.Row);
 
-        Assert.Null(WorldSlots.BackupForUpdate(slot, freeSpace: _ => WorldSlots.RoomKeptForSaves + (1L << 20)));
+        Assert.Null(WorldSlots.BackupForUpdate(slot, freeSpace: _ => DiskRoom.KeptForSaves + (1L << 20)));
         Assert.True(Directory.Exists(Backup), "a copy that fits was not made");
     }
 

@@ -6,7 +6,11 @@ namespace Tessaroy;
 /// <summary>A host's own player accounts, in "accounts.json". Its "passwords" are the login hashes that clients send.</summary>
 public sealed class Accounts
 {
+    /// <summary>The fewest characters of a new local account's password, as the host, the join page and the command line hold it.</summary>
     public const int MinPassword = 6;
+
+    /// <summary>What a password shorter than <see cref="MinPassword"/> is told, wherever it is refused.</summary>
+    public const string ShortPassword = "Le mot de passe doit faire au moins 6 caractères.";
 
     /// <summary>Why a new name with a small capital, a phonetic letter or a filler is refused: each passes for another.</summary>
     public const string MisleadingName = "Ce pseudo a des lettres qui en imitent d'autres : choisissez-en un autre.";
@@ -120,7 +124,7 @@ public sealed class Accounts
     /// <summary>Why no new account may have this name or password, whoever holds the name now; null when it may.</summary>
     public static string? WhyNotNew(string name, string? password) =>
         !NetText.FitForNewName(name) ? (Skeletons.Shared.HasRecommendedSet ? MisleadingName : UnknownLetters)
-        : password is not { Length: >= MinPassword } ? "Le mot de passe doit faire au moins 6 caractères."
+        : password is not { Length: >= MinPassword } ? ShortPassword
         : null;
 
     public bool Check(string name, string? password) =>

@@ -6,6 +6,7 @@ namespace Tessaroy;
 /// </summary>
 public sealed class KvAuthJob
 {
+    /// <summary>The fewest characters of a password at the account service, new or moved there from a local account.</summary>
     public const int MinPass = 10;
 
     const string NoAnswer = "Le service de comptes Kestin Vaure ne répond pas : réessayez dans un moment.";

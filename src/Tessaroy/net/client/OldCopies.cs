@@ -19,22 +19,21 @@ sealed class OldCopies : IDisposable
     bool running, again;
 
     /// <summary>On a worker, after what was asked before: puts the copy at this folder out of the way and makes an empty one with its
-    /// "chunks" folder. Errors are passed over.</summary>
+    /// "chunks" folder. The task fails when the folder cannot be emptied or made: what was left of an earlier copy would be played
+    /// as the host's, and what cannot be stored would come from the seed.</summary>
     public Task Renew(string dir) => Then(() =>
     {
         PutAside(dir);
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(dir, "chunks"));
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            // Play goes on with whatever can be stored.
-        }
+        if (Directory.Exists(dir)) throw new IOException(Loc.F("{0} n'a pas pu être vidé", dir));
+        Directory.CreateDirectory(Path.Combine(dir, "chunks"));
     });
 
     /// <summary>On a worker, after what was asked before: takes the copy at this folder away, and deletes it beside what follows.</summary>
     public Task Discard(string dir) => Then(() => PutAside(dir));
+
+    /// <summary>At the program's start: deletes, beside what follows, the former copies that an earlier run put out of the way and
+    /// did not finish deleting as it quit. The copy itself is left to the next join, as another running game may be playing it.</summary>
+    public Task SweepLeftovers(string dir) => Then(() => Sweep(Path.GetDirectoryName(Path.GetFullPath(dir))!, Path.GetFileName(dir) + OldMark));
 
     /// <summary>Stops deleting, and waits for the step and the deleting of the file in hand.</summary>
     public void Dispose()

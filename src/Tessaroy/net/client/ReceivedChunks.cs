@@ -6,15 +6,13 @@ namespace Tessaroy;
 /// Checks and writes the chunk files that the host sends at a join, on workers, so that the frames go on while a large world
 /// arrives. The folder is a scratch copy, emptied at every join: a file cut short by a crash is never read again, so the files
 /// are written straight, without the flushes that keep a player's own world. No file is written that would leave less than
-/// <see cref="DiskReserve"/> free on the copy's disk or on the data folder's: the player's own worlds must still be saved.
+/// <see cref="DiskRoom.LeftByDownloads"/> free on the copy's disk, and a file that cannot be written ends the download: a guest
+/// never plays the seed's terrain where the host has built without being told.
 /// </summary>
 sealed class ReceivedChunks : IDisposable
 {
     /// <summary>Files that may wait for the workers; past it, the host's messages wait in their turn.</summary>
     public const int MaxWaiting = 1024;
-
-    /// <summary>The room that a download leaves free on the disks that it touches.</summary>
-    public const long DiskReserve = 200L << 20;
 
     const int MaxWorkers = 4;
 
@@ -36,8 +34,9 @@ sealed class ReceivedChunks : IDisposable
     public ReceivedChunks(string dir, OldCopies copies, FreeSpace freeBytes)
     {
         (this.dir, this.freeBytes) = (dir, freeBytes);
-        work = copies.Renew(dir).ContinueWith(_ =>
+        work = copies.Renew(dir).ContinueWith(renewed =>
         {
+            renewed.GetAwaiter().GetResult(); // a folder that could not be made new ends the download, with why
             int workers = Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkers);
             return Task.WhenAll(Enumerable.Range(0, workers).Select(_ => Task.Run(() => Write(stop.Token))));
         }, TaskScheduler.Default).Unwrap();
@@ -55,11 +54,15 @@ sealed class ReceivedChunks : IDisposable
     /// <summary>Every file given has been dealt with.</summary>
     public bool Idle => Waiting == 0;
 
-    /// <summary>Why the files can be written no more, in the player's language: the disk is nearly full, or a worker broke off.
-    /// Null while they can.</summary>
-    public string? Failure => failure ?? (work.Exception?.InnerException is { } fault
-        ? Loc.F("Le monde du serveur ne peut pas être écrit : {0}", fault.Message)
-        : null);
+    /// <summary>Why the files can be written no more, in the player's language: the disk is nearly full, the system refused a
+    /// file or the copy's folder, or a worker broke off. Null while they can.</summary>
+    public string? Failure => failure ?? (work.Exception?.InnerException is { } fault ? Unwritable(fault) : null);
+
+    static string Unwritable(Exception why) => Loc.F("Le monde du serveur ne peut pas être écrit : {0}", why.Message);
+
+    /// <summary>What the player is told when the copy's disk is nearly full: which disk, and how much is left free there.</summary>
+    public const string DiskFull =
+        "Le disque du cache du jeu ({0}) n'a plus assez de place : le téléchargement du monde est arrêté pour y laisser {1} Mo libres.";
 
     public void Add(ChunkPos at, byte[] gzip)
     {
@@ -94,25 +97,20 @@ sealed class ReceivedChunks : IDisposable
         }
     }
 
-    /// <summary>False when the disk has no room to spare for it: nothing more is written.</summary>
+    /// <summary>False when the disk has no room to spare for it, or the file could not be written: nothing more is written.</summary>
     bool Store(ChunkPos at, byte[] gzip)
     {
         // Each worker counts what the others are writing meanwhile: together they never write past the reserve.
         long claimed = Interlocked.Add(ref writing, gzip.Length);
         try
         {
-            if (!Fits(claimed))
-            {
-                failure ??= Loc.F("Le disque n'a plus assez de place : le téléchargement du monde est arrêté pour laisser {0} Mo libres.",
-                    DiskReserve >> 20);
-                stop.Cancel();
-                return false;
-            }
+            if (!Fits(claimed)) return Fail(Loc.F(DiskFull, Path.GetDirectoryName(Path.GetFullPath(dir)), DiskRoom.LeftByDownloads >> 20));
             File.WriteAllBytes(ChunkFiles.ChunkPath(dir, at.cx, at.cz), gzip);
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
-            // The chunk is then generated from the seed.
+            // Out of inodes, a permission, a disk that went away: the chunk would come from the seed instead of the host.
+            return Fail(Unwritable(error));
         }
         finally
         {
@@ -121,6 +119,15 @@ sealed class ReceivedChunks : IDisposable
         return true;
     }
 
-    /// <summary>Whether this many more bytes leave the reserve free on the copy's disk and on the data folder's.</summary>
-    bool Fits(long bytes) => (string[])[dir, Paths.Data] is var disks && disks.All(folder => freeBytes(folder) is not { } free || free - bytes >= DiskReserve);
+    /// <summary>Stops the writing, the first reason found being the one told.</summary>
+    bool Fail(string why)
+    {
+        Interlocked.CompareExchange(ref failure, why, null);
+        stop.Cancel();
+        return false;
+    }
+
+    /// <summary>Whether this many more bytes leave the reserve free on the copy's disk. The data folder's is not the download's
+    /// concern: when it is the same disk, this is its reserve too, and when it is another, the download takes nothing from it.</summary>
+    bool Fits(long bytes) => freeBytes(dir) is not { } free || free - bytes >= DiskRoom.LeftByDownloads;
 }

@@ -77,18 +77,9 @@ public sealed class WorldDownload(NetManager net) : IDisposable
         else if (kind == Msg.WorldDone) StartWorld(welcome);
     }
 
-    /// <summary>Keeps a chunk that is not loaded, so that it has this content when it is.</summary>
-    public void StoreChunk(ChunkPos at, byte[] gzip)
-    {
-        try
-        {
-            FileStore.WriteBytes(ChunkFiles.ChunkPath(mpDir, at.cx, at.cz), gzip);
-        }
-        catch (Exception error) when (FileStore.IsFileError(error))
-        {
-            // The chunk is then generated from the seed.
-        }
-    }
+    /// <summary>At the program's start, on a worker: the former copies that an earlier run put out of the way go, whether it
+    /// quit while playing on a server or while a copy was being deleted.</summary>
+    public void SweepLeftovers() => oldCopies.SweepLeftovers(mpDir);
 
     void Begin(Welcome received)
     {
@@ -107,7 +98,7 @@ public sealed class WorldDownload(NetManager net) : IDisposable
         if (filesGot >= world.files || files is null) return;
         var at = new ChunkPos(r.ReadInt32(), r.ReadInt32());
         filesGot++;
-        // Larger than a chunk packs to: not a chunk's file, and not worth a copy of the frame that holds it.
+        // Larger than a chunk packs to: not a chunk's file, and not worth a copy of the frame that holds it. The host sends none.
         if (r.ReadInt32() is var length && length is > 0 and <= ChunkCodec.MaxPackedBytes) files.Add(at, r.ReadBytes(length));
         else files.PassOver();
     }

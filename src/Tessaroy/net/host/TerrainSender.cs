@@ -111,8 +111,8 @@ sealed class TerrainSender : IDisposable
         {
             // Never a link, a pipe or a file too large to be a chunk's: what is sent is what was opened and checked.
             using var file = StoreCheck.OpenRead(path);
-            // Larger than any chunk packs to: the guest would drop the connection at a frame that large, and pass it over if not.
-            if (file.Length > BlockSync.MaxChunkBytes) return null;
+            // Larger than any chunk packs to: the guest would pass it over, and drop the connection at a frame far larger.
+            if (file.Length > ChunkCodec.MaxPackedBytes) return null;
             byte[] gzip = new byte[file.Length];
             file.ReadExactly(gzip);
             return BlockSync.ChunkPacket(Msg.ChunkFile, at, gzip);

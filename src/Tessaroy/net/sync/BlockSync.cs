@@ -5,9 +5,6 @@ namespace Tessaroy;
 /// <summary>Keeps the terrain the same on every machine: sends this one's edits, and writes in those that arrive.</summary>
 public sealed class BlockSync(NetManager net)
 {
-    /// <summary>No chunk is larger, packed or unpacked.</summary>
-    public const int MaxChunkBytes = 200_000;
-
     public static readonly int MaxBlockId = (int)Enum.GetValues<B>().Max();
 
     /// <summary>The edits of chunks that are not loaded: by chunk key, the latest block of each cell index.</summary>
@@ -34,12 +31,12 @@ public sealed class BlockSync(NetManager net)
         w.WriteBlock(gzip);
     });
 
-    /// <summary>The unpacked bytes of a received chunk; null when they are damaged or too many.</summary>
+    /// <summary>The unpacked bytes of a received chunk; null when they are damaged, or more than a chunk's, packed or not.</summary>
     public static byte[]? Unpack(byte[] gzip)
     {
         try
         {
-            return gzip.Length <= MaxChunkBytes ? ChunkCodec.Gunzip(gzip, MaxChunkBytes) : null;
+            return gzip.Length <= ChunkCodec.MaxPackedBytes ? ChunkCodec.Gunzip(gzip, ChunkCodec.EncodedBytes) : null;
         }
         catch (InvalidDataException)
         {
@@ -128,7 +125,7 @@ public sealed class BlockSync(NetManager net)
     {
         var at = new ChunkPos(r.ReadInt32(), r.ReadInt32());
         int length = r.ReadInt32();
-        if (length is < 1 or > MaxChunkBytes) return;
+        if (length is < 1 or > ChunkCodec.MaxPackedBytes) return;
         byte[] gzip = r.ReadBytes(length);
         if (Unpack(gzip) is not { } raw) return;
         if (World.GetChunk(at.cx, at.cz) is not null)

@@ -6,8 +6,8 @@ public static class WorldSlots
     const int MaxSlugLength = 24;
     /// <summary>A world larger than this gets no copy before an update.</summary>
     internal const long MaxBackupBytes = 400L << 20;
-    /// <summary>A walk through a slot goes no deeper: the game's own folders are two deep.</summary>
-    const int DeepestFolder = 16;
+    /// <summary>A walk through a slot goes no deeper than any walk of the game's folders.</summary>
+    const int DeepestFolder = FolderWalk.MaxDepth;
 
     internal const string InfoName = "world.json";
 
@@ -202,9 +202,6 @@ public static class WorldSlots
     /// <summary>What a copy's files take on a disk: every file fills whole blocks of this size.</summary>
     const long DiskBlock = 4096;
 
-    /// <summary>What a world needs free on its disk beside its copy, to be saved afterwards.</summary>
-    public const long RoomKeptForSaves = 32L << 20;
-
     /// <summary>True when the slot is over the size that is copied before an update; false too when it cannot be read.</summary>
     public static bool TooLargeForBackup(string id)
     {
@@ -246,7 +243,7 @@ public static class WorldSlots
         RemoveLeftover(temporary);
         Directory.CreateDirectory(BackupsRoot);
         long free = freeSpace(BackupsRoot);
-        if (room + RoomKeptForSaves > free) return MissingBackup.NoRoom(id, room + RoomKeptForSaves, free);
+        if (room + DiskRoom.KeptForSaves > free) return MissingBackup.NoRoom(id, room + DiskRoom.KeptForSaves, free);
         progress?.NoteCopying();
         try
         {

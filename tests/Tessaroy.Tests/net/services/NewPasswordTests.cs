@@ -30,6 +30,11 @@ public sealed class NewPasswordTests : IDisposable
         return host.AwaitAnswer(client);
     }
 
+    /// <summary>The one text that refuses a short password, wherever it is refused, states the one minimum that they all hold.</summary>
+    [Fact]
+    public void TheRefusalOfAShortPasswordStatesTheMinimum() =>
+        Assert.Equal(Accounts.ShortPassword, Loc.F("Le mot de passe doit faire au moins {0} caractères.", Accounts.MinPassword));
+
     /// <summary>
     /// The host holds a new account to the six letters that the game asks for, though only a raw client can send fewer, and
     /// to the password that its hash was made of; a sound password makes the account, which the game then remembers by a token

@@ -205,7 +205,7 @@ public sealed class AccountLogin(NetManager net)
         if (hello.creds is not { } creds) return true;
         if (!NetText.SameSecret(NetText.Sec(hello.name, creds.pass), hello.passHash))
             return Admission.Refuse(c, "Connexion refusée : relancez la connexion."); // the password sent is not the one hashed
-        return creds.pass.Length >= Accounts.MinPassword || Admission.Refuse(c, "Le mot de passe doit faire au moins 6 caractères.");
+        return creds.pass.Length >= Accounts.MinPassword || Admission.Refuse(c, Accounts.ShortPassword);
     }
 
     /// <summary>

@@ -101,7 +101,7 @@ public sealed class JoinForm(Game game, ServerPages pages)
         pages.joinPass = typed;
 
         if (!game.net.ClientLogin.needNewPass) return;
-        Rect newPassword = FieldUnder("Nouveau mot de passe (10 caractères au moins), le même ensuite sur le site", Ui.Warn);
+        Rect newPassword = FieldUnder(Loc.F("Nouveau mot de passe ({0} caractères au moins), le même ensuite sur le site", KvAuthJob.MinPass), Ui.Warn);
         pages.newPass = Ui.Password(newPassword, pages.newPass, '*', LongestPassword, Ui.field);
     }
 
