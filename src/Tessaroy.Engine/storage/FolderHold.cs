@@ -52,6 +52,11 @@ public sealed class FolderHold : IDisposable
         }
     }
 
+    /// <summary>Locks a folder for one owner alone: unlike <see cref="Take(string)"/>, a second lock of it is refused even within
+    /// this process, so that a thread can tell a folder that another thread is filling. Null when anyone else locks it; a folder
+    /// that is missing, or that the system cannot lock, is locked for nobody else. The system lets go when the process ends.</summary>
+    public static IDisposable? TakeSole(string folder) => FolderLock.Take(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)));
+
     /// <summary>Lets the folder go; the lock goes with the last hold of the process.</summary>
     public void Dispose()
     {

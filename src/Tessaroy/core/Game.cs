@@ -195,6 +195,7 @@ public sealed class Game : Component
 
     protected override void OnQuit()
     {
+        WorldLifecycle.Opener.Abandon(wait: true); // nothing of a copy cut by the quit stays on the disk
         WorldLifecycle.SaveBeforeQuit();
         WorldLifecycle.LetFolderGo(); // the program ends: its world is another's to open
     }

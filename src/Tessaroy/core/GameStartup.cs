@@ -157,7 +157,7 @@ public sealed class GameStartup(Game game)
         }
         if (!game.Qa) WorldSlots.MigrateLegacy();
         if (!game.Qa) game.WorldPages.Deletions.FinishCutShort();
-        if (!game.Qa) UnfinishedCopies.RemoveOrphans();
+        if (!game.Qa) UnfinishedCopies.RemoveCutShort();
         game.WorldLifecycle.EnterMenu();
         if (CommandLine.ServerMode) game.ServerRunner.StartServerWorld();
         else if (CommandLine.JoinTarget is not null) game.OnlineFlow.AutoJoin();

@@ -209,6 +209,7 @@ public sealed class UiFeature(Game game) : IFeature
         }
         game.MenuOrbit.MenuCamera();
         game.DayClock.AdvanceInMenu(dt);
+        game.WorldLifecycle.Opener.Settle();
         game.WorldPages.SettleHeld();
         game.WorldPages.SettleWork();
     }

@@ -37,7 +37,7 @@ public sealed class WorldLifecycleTests : IDisposable
             if (to is not null && Path.GetFullPath(to) == record) throw new IOException("plus de place sur le disque");
         }))
         {
-            Assert.True(Game.WorldLifecycle.StartWorld(slot), "the world did not open");
+            Assert.True(Game.WorldLifecycle.StartWorld(slot) == WorldStart.Opened, "the world did not open");
             rig.StepUntilDone(() => Game.started);
         }
         Assert.StartsWith("Sauvegarde impossible : ", Game.MessageLine.sayText);

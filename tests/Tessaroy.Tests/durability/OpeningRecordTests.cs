@@ -19,7 +19,7 @@ public sealed class OpeningRecordTests
         WorldInfo written;
         using (var pool = new BusyPool())
         {
-            Assert.True(lifecycle.StartWorld(slot), "the world did not open");
+            Assert.True(lifecycle.StartWorld(slot) == WorldStart.Opened, "the world did not open");
             using var letGo = pool.ReleaseOnceBlocked(Thread.CurrentThread);
             lifecycle.LetFolderGo();
             written = Json.Parse<WorldInfo>(File.ReadAllText(WorldSlots.InfoPath(slot.id))); // before the pool may go on

@@ -44,18 +44,19 @@ public sealed class UncopiedWorldTests : IDisposable
         file.SetLength((400L << 20) + 1);
     }
 
-    public static TheoryData<string, string> Causes => new()
+    public static TheoryData<string, string, bool> Causes => new()
     {
-        { "too large", "Trop grand pour une copie de précaution (plus de 400 Mio) : « Jouer » l'ouvre sans. Pour en avoir une, copiez d'abord vous-même le dossier worlds/vieux-monde ailleurs." },
-        { "failed", "" },
+        { "too large", "Trop grand pour une copie de précaution (plus de 400 Mio) : « Jouer » l'ouvre sans. Pour en avoir une, copiez d'abord vous-même le dossier worlds/vieux-monde ailleurs.", true },
+        { "failed", "", true },
+        { "failed", "", false },
     };
 
-    /// <summary>A world that gets no copy opens on its "Jouer" all the same: a too large one's row says so, and how to copy it by
-    /// hand, before it opens; in the world an announcement says why it has none, and so does the log; nothing of a half copy is
-    /// left.</summary>
+    /// <summary>A world that gets no copy opens on its "Jouer", or on any other way of opening it, all the same: a too large one's
+    /// row says so, and how to copy it by hand, before it opens; in the world an announcement says why it has none, and so does
+    /// the log; nothing of a half copy is left.</summary>
     [Theory]
     [MemberData(nameof(Causes))]
-    public void AWorldWithoutACopyOpensAndThePlayerIsTold(string cause, string rowBefore)
+    public void AWorldWithoutACopyOpensAndThePlayerIsTold(string cause, string rowBefore, bool fromItsRow)
     {
         if (cause == "too large") MakeTooLarge();
         else NestTooDeep();
@@ -65,7 +66,9 @@ public sealed class UncopiedWorldTests : IDisposable
             rig.StepUntilDone(() => rig.ReadScreen().Exists(drawn => drawn.Text == rowBefore));
             Assert.True(rig.Shows("Jouer"), "the row of a world too large for a copy does not offer to play it");
         }
-        Assert.False(Game.WorldPages.Play(Game.WorldPages.worldList.Single()), "the world opened before its copy was tried");
+        var listed = Game.WorldPages.worldList.Single();
+        Assert.False(fromItsRow ? Game.WorldPages.Play(listed) : Game.WorldLifecycle.StartWorld(listed) != WorldStart.Copying,
+            "the world opened before its copy was tried");
         rig.StepUntilDone(() => Game.WorldPages.Backup is null);
         rig.StepUntilDone(() => Game.started);
 
@@ -122,21 +125,5 @@ public sealed class UncopiedWorldTests : IDisposable
             Assert.Contains(logged, line => line.Contains("  Copie de précaution avant la mise à jour : ", StringComparison.Ordinal));
             Assert.Equal(2000, Directory.GetFiles(Path.Combine(copy, "chunks")).Length);
         }
-    }
-
-    /// <summary>A copy that a kill cut short, of a world since deleted, goes at the next start; one of a world that is still
-    /// there waits for that world's next copy, which replaces it.</summary>
-    [Fact]
-    public void AHalfCopyOfAWorldThatIsGoneIsRemovedAtStart()
-    {
-        string orphan = Path.Combine(WorldSlots.BackupsRoot, "parti-avant-2.0" + WorldSlots.TemporarySuffix);
-        Directory.CreateDirectory(Path.Combine(orphan, "chunks"));
-        File.WriteAllBytes(Path.Combine(orphan, "chunks", "c.bin"), [1]);
-        Directory.CreateDirectory(HalfCopy);
-
-        rig.Restart();
-        rig.StepUntilDone(() => !Path.Exists(orphan));
-        Assert.True(Directory.Exists(HalfCopy), "the half copy of a world that is still there went");
-        Assert.Contains(UnfinishedCopies.RemovedWarning + Path.GetFileName(orphan), rig.Home.Logged(LogLevel.Warning));
     }
 }

@@ -125,7 +125,8 @@ public sealed class WorldListWorkTests : IDisposable
         slot.gameVersion = OlderVersion;
         slot.gen = 9;
         WorldSlots.Save(slot);
-        Assert.True(Game.WorldLifecycle.StartWorld(slot), "the world did not open");
+        Assert.True(Game.WorldLifecycle.StartWorld(slot) == WorldStart.Copying, "the older world was not copied first");
+        rig.StepUntilDone(() => Opening);
         Game.WorldLifecycle.LetFolderGo();
         var written = Json.Parse<WorldInfo>(File.ReadAllText(WorldSlots.InfoPath(Id)));
         Assert.True((written.gameVersion, written.gen) == (Game.Version, WorldGen.CurrentGen),
@@ -142,7 +143,7 @@ public sealed class WorldListWorkTests : IDisposable
 
         Assert.False(Path.Exists(WorldSlots.Dir(Id)), "the world's folder is still under the worlds");
         Assert.DoesNotContain(WorldSlots.List(), listed => listed.id == Id);
-        Assert.False(Game.WorldLifecycle.StartWorld(slot), "a world being deleted opened");
+        Assert.True(Game.WorldLifecycle.StartWorld(slot) == WorldStart.Refused, "a world being deleted opened");
         Assert.False(Path.Exists(WorldSlots.Dir(Id)), "opening a world being deleted made its folder anew");
         Assert.Equal(Id + "-2", WorldSlots.Create(Name, 6, WorldInfo.Survival, 1).id);
         WorldSlots.Save(new WorldInfo { id = Id, name = "Fait à la main", seed = 7 }); // a folder of that name made by hand meanwhile

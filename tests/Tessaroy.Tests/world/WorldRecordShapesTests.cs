@@ -112,11 +112,11 @@ public sealed class WorldRecordShapesTests : SavedWorldShapes
 
             var slot = Json.Parse<WorldInfo>(File.ReadAllText(InFolder("world.json")));
             slot.id = World;
-            Assert.False(rig.Game.WorldLifecycle.StartWorld(slot), "a world that another program holds was opened");
+            Assert.True(rig.Game.WorldLifecycle.StartWorld(slot) == WorldStart.Refused, "a world that another program holds was opened");
             Assert.Contains(WorldLifecycle.InUseMessage, rig.Game.MessageLine.sayText);
             Assert.True(FolderFiles.Same(before, FolderFiles.Read(Folder), out string difference), "a world in use was changed: " + difference);
 
-            Assert.True(rig.Game.WorldLifecycle.StartWorld(survey.Worlds.Single()), "the other world of the folder did not open");
+            Assert.True(rig.Game.WorldLifecycle.StartWorld(survey.Worlds.Single()) == WorldStart.Opened, "the other world of the folder did not open");
             rig.StepUntilDone(() => rig.Game.started);
             Assert.True(rig.Game.SaveGame(), rig.Game.WorldLifecycle.SaveFailure);
             rig.Game.WorldLifecycle.ReturnToMenu();

@@ -101,12 +101,18 @@ public sealed class WorldLifecycle(Game game)
     /// <summary>A standing point on low ground near the origin, in the open and clear of trees.</summary>
     public static Vec3 FindSpawn() => SpawnSearch.Find();
 
-    /// <summary>Opens a slot; false, with nothing of it read or written, when another running program holds it, or when it is
-    /// being deleted.</summary>
+    /// <summary>Where every opening of a saved world goes, and where its copy before an update is decided.</summary>
+    public WorldOpener Opener { get; } = new(game);
+
+    /// <summary>Opens a slot, as its "Jouer" does, and as every switch, the dedicated server and the way back from a mode do: one
+    /// that another version saved is copied first, on a worker, and opens once the copy is over (<see cref="WorldOpener"/>).
+    /// Nothing of it is read or written when another running program holds it, or when it is being deleted.</summary>
     /// <param name="patience">How long another program's hold is waited for; by default not at all, so that no frame waits.</param>
-    /// <param name="backedUp">The copy that a world saved by another version gets first has been made already, on a worker
-    /// (<see cref="UpdateBackup"/>).</param>
-    public bool StartWorld(WorldInfo info, TimeSpan patience = default, bool backedUp = false)
+    public WorldStart StartWorld(WorldInfo info, TimeSpan patience = default) => Opener.Open(info, patience);
+
+    /// <summary>Opens a slot now, its copy before an update made or given up already; false, with nothing of it read or written,
+    /// when another running program holds it, or when it is being deleted.</summary>
+    internal bool OpenSlot(WorldInfo info, TimeSpan patience)
     {
         if (WorldSlots.BeingDeleted(info.id))
         {
@@ -116,7 +122,6 @@ public sealed class WorldLifecycle(Game game)
         }
         if (!HoldFolder(WorldSlots.Dir(info.id), patience)) return false;
         Events.BeforeStart();
-        if (UpdateBackup.Needed(info) && !backedUp) WorldSlots.BackupForUpdate(info);
         info.gameVersion = Game.Version;
         info.lastPlayed = now();
         WriteRecordLater(info);
@@ -130,6 +135,7 @@ public sealed class WorldLifecycle(Game game)
     {
         bool ownFolder = !isQa && !mp;
         if (ownFolder && !HoldFolder(dir)) return false;
+        Opener.Abandon(); // the world that waited for its copy is not the one that opens
         LeaveWorld();
         if (ownFolder)
         {
@@ -174,8 +180,7 @@ public sealed class WorldLifecycle(Game game)
         if (hold is { } kept && kept.Folder == Path.TrimEndingDirectorySeparator(Path.GetFullPath(dir))) return true;
         if ((patience > TimeSpan.Zero ? FolderHold.Take(dir, patience) : FolderHold.Take(dir)) is not { } taken)
         {
-            Log.Warning($"{Path.Combine("worlds", Path.GetFileName(dir))} : {InUseMessage}");
-            game.Say("", InUseMessage);
+            RefuseInUse(dir);
             return false;
         }
         SaveTransaction.AwaitCommit(); // the world before is let go only once its last autosave is in place
@@ -183,6 +188,13 @@ public sealed class WorldLifecycle(Game game)
         hold?.Dispose();
         hold = taken;
         return true;
+    }
+
+    /// <summary>Says that the world of <paramref name="dir"/> is not opened since another running program holds it.</summary>
+    internal void RefuseInUse(string dir)
+    {
+        Log.Warning($"{Path.Combine("worlds", Path.GetFileName(dir))} : {InUseMessage}");
+        game.Say("", InUseMessage);
     }
 
     /// <summary>Lets the folder of the world left go, once its last save is in place.</summary>

@@ -60,14 +60,11 @@ public sealed class ServerRunner(Game game)
     /// copied first, as the game's "Jouer" does.</summary>
     void Start(WorldInfo slot)
     {
-        if (!UpdateBackup.Needed(slot)) Open(slot, backedUp: false);
-        else if (UpdateBackup.Start(slot, WorldLifecycle.ListingHold) is { } copy) Routine.Start(OpenOnceCopied(copy));
-        else RefuseInUse(slot);
-    }
-
-    void Open(WorldInfo slot, bool backedUp)
-    {
-        if (!game.WorldLifecycle.StartWorld(slot, WorldLifecycle.ListingHold, backedUp)) RefuseInUse(slot);
+        switch (game.WorldLifecycle.StartWorld(slot, WorldLifecycle.ListingHold))
+        {
+            case WorldStart.Copying: Routine.Start(ReportCopy(game.WorldLifecycle.Opener.Copy!)); break;
+            case WorldStart.Refused: RefuseInUse(slot); break;
+        }
     }
 
     static void RefuseInUse(WorldInfo slot) => RefuseUnreadableWorld(new DamagedWorld(slot.id, "", DamagedWorld.InUse, inUse: true));
@@ -77,21 +74,18 @@ public sealed class ServerRunner(Game game)
 
     /// <summary>
     /// The copy goes on a worker, so that a stop or a signal meanwhile ends the server at once; its log says how far it is, and
-    /// why the world has none when it could not be made. The world opens once the copy is over, made or not: nobody sits at a
-    /// server to be asked.
+    /// the world's opening says why the world has none when it could not be made. The world opens once the copy is over, made or
+    /// not: nobody sits at a server to be asked.
     /// </summary>
-    IEnumerable<Wait> OpenOnceCopied(UpdateBackup copy)
+    IEnumerable<Wait> ReportCopy(UpdateBackup copy)
     {
-        using (copy)
+        var opener = game.WorldLifecycle.Opener;
+        while (opener.Copy == copy)
         {
-            while (!copy.Done)
-            {
-                ServerFiles.ServerLog(copy.Progress);
-                yield return Wait.Until(() => copy.Done, CopyReportSeconds);
-            }
-            if (copy.Missing is { } missing) ServerFiles.ServerLog(WorldSlots.BackupWarning + missing.Logged, alsoInGameLog: false);
-            Open(copy.Slot, backedUp: true);
+            ServerFiles.ServerLog(copy.Progress);
+            yield return Wait.Until(() => opener.Copy != copy, CopyReportSeconds);
         }
+        if (!game.WorldLifecycle.loadingWorld && !game.started) RefuseInUse(copy.Slot);
     }
 
     const string NotAFolder = "ce n'est pas un dossier";

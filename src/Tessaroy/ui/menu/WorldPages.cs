@@ -39,7 +39,7 @@ public sealed class WorldPages(Game game)
     public WorldDeletions Deletions { get; } = new();
 
     /// <summary>The copy of a world saved by another version, made before it opens; its row shows how far it is.</summary>
-    public UpdateBackup? Backup { get; private set; }
+    public UpdateBackup? Backup => game.WorldLifecycle.Opener.Copy;
 
     /// <summary>The worlds of the list whose copy before the update could not be made and that did not open after all, by folder,
     /// with why: their rows say so. Forgotten when the page opens again; their "Jouer" tries the copy again.</summary>
@@ -49,6 +49,10 @@ public sealed class WorldPages(Game game)
     public OversizedWorlds Oversized { get; } = new();
 
     int oversizedSeen;
+
+    /// <summary>The listed worlds whose copy before the update is older than the world, found as the list is read: their rows
+    /// say so before they open.</summary>
+    readonly Dictionary<string, MissingBackup> staleCopies = [];
 
     readonly Dictionary<WorldInfo, string> summaries = [];
     readonly Dictionary<DamagedWorld, string> damages = [];
@@ -143,67 +147,40 @@ public sealed class WorldPages(Game game)
 
     /// <summary>Opens a world, as its "Jouer" does, and as every switch that opens one does; one that another program took
     /// since the list was read is said so at once, and its row turns grey. One that another version saved is copied first, on a
-    /// worker, while the world list shows how far the copy is; it opens once the copy is whole (<see cref="SettleWork"/>). A
+    /// worker, while the world list shows how far the copy is; it opens once the copy is whole (<see cref="WorldOpener"/>). A
     /// world that gets no copy opens all the same, and the player is told why in it. True when it opens now.</summary>
     public bool Play(WorldInfo slot)
     {
-        if (Backup is not null) return false; // one world opens at a time
-        if (UpdateBackup.Needed(slot) && !WorldSlots.BeingDeleted(slot.id))
+        if (Backup is not null) return false; // one world of the list opens at a time
+        switch (game.WorldLifecycle.StartWorld(slot))
         {
-            if (UpdateBackup.Start(slot) is { } started)
-            {
-                Backup = started;
+            case WorldStart.Opened:
+                return true;
+            case WorldStart.Copying:
                 if (game.PanelState.screen != Page.Worlds) game.PanelState.Open(Page.Worlds);
                 return false;
-            }
-            return Refused(slot);
+            default:
+                game.PanelState.Notice.Show(WorldSlots.BeingDeleted(slot.id) ? WorldLifecycle.BeingDeletedMessage : WorldLifecycle.InUseMessage);
+                ReloadList(keepQuestion: true);
+                game.MainMenuPage.Refresh();
+                return false;
         }
-        return Open(slot);
     }
 
-    /// <summary>Opens a world now; false, said at once, when another program took it.</summary>
-    bool Open(WorldInfo slot, bool backedUp = false)
-    {
-        if (game.WorldLifecycle.StartWorld(slot, backedUp: backedUp)) return true;
-        return Refused(slot);
-    }
-
-    bool Refused(WorldInfo slot)
-    {
-        game.PanelState.Notice.Show(WorldSlots.BeingDeleted(slot.id) ? WorldLifecycle.BeingDeletedMessage : WorldLifecycle.InUseMessage);
-        ReloadList(keepQuestion: true);
-        game.MainMenuPage.Refresh();
-        return false;
-    }
-
-    /// <summary>Once a frame in the menus, what workers do for the list: a world whose copy is over opens, made or not, unless
-    /// play or a connection began meanwhile; one that got none is said; a deletion that failed is said.</summary>
+    /// <summary>Once a frame in the menus, what workers do for the list: a deletion that failed is said, and a row measured since
+    /// it was drawn says what was found.</summary>
     public void SettleWork()
     {
-        if (Backup is { Done: true } made)
-        {
-            Backup = null;
-            using (made)
-            {
-                bool opened = !game.started && !game.WorldLifecycle.loadingWorld && !NetManager.Active && Open(made.Slot, backedUp: true);
-                if (made.Missing is { } missing) TellUncopied(made.Slot, missing, opened);
-            }
-        }
         foreach (string why in Deletions.TakeEnded()) game.PanelState.Notice.Show("Suppression impossible : ", why);
         if (Oversized.Found == oversizedSeen) return;
         oversizedSeen = Oversized.Found;
         summaries.Clear(); // a row that was measured since it was drawn says so
     }
 
-    /// <summary>A world that has no copy: the player is told why, in the world that opens, or else on its row and in the notice.</summary>
-    void TellUncopied(WorldInfo slot, MissingBackup missing, bool opened)
+    /// <summary>A world of the list that has no copy of itself as it stands and did not open after all: its row says why, and so
+    /// does the notice.</summary>
+    public void NoteUncopied(WorldInfo slot, MissingBackup missing)
     {
-        Oversized.Forget(slot.id);
-        if (opened)
-        {
-            game.MessageLine.ShowAnnounce(Loc.T("Pas de copie de précaution"), missing.Whole);
-            return;
-        }
         uncopied[slot.id] = missing;
         summaries.Clear();
         if (!game.PanelState.Notice.Shown) game.PanelState.Notice.ShowTranslated(missing.Whole);
@@ -224,9 +201,22 @@ public sealed class WorldPages(Game game)
         var survey = Survey();
         (worldList, damagedList) = (survey.Worlds, [.. survey.Damaged.Where(world => !world.opens)]);
         Oversized.Measure(worldList);
+        FindStaleCopies();
         if (!keepQuestion) pendingDelete = null;
         summaries.Clear();
         damages.Clear();
+    }
+
+    /// <summary>Reads the record of each listed world's copy before the update, for the worlds that another version saved last:
+    /// a small file each.</summary>
+    void FindStaleCopies()
+    {
+        staleCopies.Clear();
+        foreach (var slot in worldList.Where(UpdateBackup.Needed))
+        {
+            string copy = WorldSlots.BackupDir(slot);
+            if (Directory.Exists(copy) && StaleBackup.Check(slot, copy) is { } stale) staleCopies[slot.id] = stale;
+        }
     }
 
     int RowCount => worldList.Count + damagedList.Count;
@@ -258,7 +248,7 @@ public sealed class WorldPages(Game game)
             return false;
         }
         var note = mended.GetValueOrDefault(slot.id);
-        var uncopiedWhy = uncopied.GetValueOrDefault(slot.id);
+        var uncopiedWhy = uncopied.GetValueOrDefault(slot.id) ?? staleCopies.GetValueOrDefault(slot.id);
         bool noCopy = uncopiedWhy is not null || (UpdateBackup.Needed(slot) && Oversized.TooLarge(slot.id));
         if (!summaries.TryGetValue(slot, out string? summary))
             summaries[slot] = summary = noCopy ? (uncopiedWhy ?? MissingBackup.Large(slot.id)).Row : note is null ? Summarise(slot) : Describe(note);

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Tessaroy;
 
 /// <summary>
-/// Why a world saved by another version of the game opens with no copy made before the update: too large for one, a disk without
-/// room for it, or a copy that failed and was taken away. The world opens all the same. A too large world's row says it in short,
+/// Why a world saved by another version of the game opens with no copy of it as it stands, made before the update: too large for
+/// one, a disk without room for it, a copy that failed and was taken away, a folder of copies that is a link, or a copy made
+/// before the world was played again by another version, which lacks what was done since. The world opens all the same. A too large world's row says it in short,
 /// with how to make a copy by hand, before the world opens; the announcement in the world, the log and a server's log say it whole.
 /// </summary>
 public sealed class MissingBackup
@@ -17,6 +18,15 @@ public sealed class MissingBackup
 
     /// <summary>The world is over the size that is copied.</summary>
     public bool TooLarge { get; private init; }
+
+    /// <summary>The copy was abandoned since another world opened first: nobody waits for this one any more, and nobody is told.</summary>
+    public bool WasAbandoned { get; private init; }
+
+    /// <summary>What the announcement's heading says, in French; the game translates it.</summary>
+    public string Heading { get; private init; } = "Pas de copie de précaution";
+
+    /// <summary>What the log's line begins with.</summary>
+    public string LogPrefix { get; private init; } = WorldSlots.BackupWarning;
 
     /// <summary>What the world's row says, in the player's language.</summary>
     public string Row => Loc.F(rowText, rowFigures);
@@ -48,6 +58,35 @@ public sealed class MissingBackup
         [Log.FileName, ShortPath(id)],
         "Ce monde n'a pas de copie de précaution avant la mise à jour : la copie a échoué ({0}), et ce qu'elle avait copié a été effacé. Il s'ouvre sans ; son dossier est {1}.",
         [reason, WorldSlots.Dir(id)]);
+
+    /// <summary>The folder where the copies are kept is a link: nothing is written through it, nor deleted.</summary>
+    public static MissingBackup Linked(string id) => new(
+        "Pas de copie de précaution : le dossier worlds/_sauvegardes est un lien, et le jeu n'écrit rien hors de son dossier. Remplacez-le par un vrai dossier.",
+        [],
+        "Ce monde n'a pas de copie de précaution avant la mise à jour : le dossier {0} est un lien vers un autre dossier, et le jeu n'écrit ni n'efface rien hors de son dossier de données. Remplacez-le par un vrai dossier pour avoir des copies. Le monde s'ouvre sans ; son dossier est {1}.",
+        [WorldSlots.BackupsRoot, WorldSlots.Dir(id)]);
+
+    /// <summary>The copy was abandoned half-way, and what it had copied taken away: another world opened meanwhile, or the program ends.</summary>
+    public static MissingBackup Abandoned(string id) => new(
+        "Copie de précaution abandonnée : le monde n'est plus à ouvrir.", [],
+        "la copie de précaution de {0} est abandonnée, le monde n'est plus à ouvrir (un autre s'est ouvert, ou le programme s'arrête) ; ce qu'elle avait copié est effacé",
+        [WorldSlots.Dir(id)])
+    { WasAbandoned = true };
+
+    /// <summary>The copy of the world made before the update was made on <paramref name="madeOn"/> (Unix seconds), and the world
+    /// was played again since by another version: what was done since is in no copy.</summary>
+    public static MissingBackup Stale(string id, string backup, long madeOn) => new(
+        "Copie de précaution ancienne : elle date du {0}, et ce monde a été joué depuis par une autre version. Pour garder ce qui a été fait depuis, copiez vous-même le dossier {1} ailleurs avant de le jouer.",
+        [Date(madeOn), ShortPath(id)],
+        "La copie de précaution de ce monde date du {0} : il a été joué depuis par une autre version du jeu, et ce qui a été fait depuis n'y est pas. Le jeu ne la refait pas. L'ancienne copie est dans {2} ; le monde est dans {1}.",
+        [Date(madeOn), WorldSlots.Dir(id), backup])
+    { Heading = "Copie de précaution ancienne", LogPrefix = "Copie de précaution ancienne : " };
+
+    static string Date(long unixSeconds)
+    {
+        long seconds = Math.Clamp(unixSeconds, 0, DateTimeOffset.MaxValue.ToUnixTimeSeconds());
+        return DateTimeOffset.FromUnixTimeSeconds(seconds).LocalDateTime.ToString(Loc.En ? "yyyy-MM-dd HH:mm" : "dd/MM/yyyy HH:mm", CultureInfo.InvariantCulture);
+    }
 
     static string ShortPath(string id) => Path.Combine("worlds", id);
 

@@ -1,17 +1,20 @@
 namespace Tessaroy;
 
 /// <summary>
-/// The copies made before an update that were cut short (a kill, a power cut) keep their temporary name. One whose world still
-/// exists is replaced by that world's next copy; one whose world is gone would stay for ever, taking its room, so it goes at start.
+/// The copies made before an update that were cut short (a kill, a power cut) keep their temporary name, and would take their
+/// room for ever: every one of them goes at the next start of the game or of the server, whatever world that start opens. A
+/// copy that a running program is still making is locked by it (<see cref="FolderHold.TakeSole"/>), and stays.
 /// </summary>
 public static class UnfinishedCopies
 {
     /// <summary>What the log says of each copy that goes.</summary>
-    public const string RemovedWarning = "Copie de précaution inachevée d'un monde qui n'existe plus, effacée : ";
+    public const string RemovedWarning = "Copie de précaution inachevée, effacée : ";
 
-    /// <summary>Starts taking away, on a thread of its own, the unfinished copies of worlds that no longer exist: there may be
-    /// tens of thousands of files in them.</summary>
-    public static Task RemoveOrphans() =>
+    /// <summary>Why nothing is swept where the copies are kept: it is a link, and whatever it leads to is the user's.</summary>
+    public const string LinkedWarning = "le dossier worlds/_sauvegardes est un lien : rien n'y est écrit ni effacé";
+
+    /// <summary>Starts taking away, on a thread of its own, the unfinished copies: there may be tens of thousands of files in them.</summary>
+    public static Task RemoveCutShort() =>
         Task.Factory.StartNew(RemoveNow, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     static void RemoveNow()
@@ -19,12 +22,13 @@ public static class UnfinishedCopies
         try
         {
             var folder = new DirectoryInfo(WorldSlots.BackupsRoot);
-            if (!folder.Exists || FolderEntry.IsLink(folder.FullName)) return;
-            foreach (var copy in folder.EnumerateFileSystemInfos("*" + WorldSlots.TemporarySuffix))
+            if (FolderEntry.LinkOnTheWay(WorldSlots.Root, folder.FullName) is not null)
             {
-                if (WorldStillThere(copy.Name[..^WorldSlots.TemporarySuffix.Length])) continue;
-                Remove(copy.FullName);
+                Log.Warning(WorldSlots.BackupWarning + LinkedWarning);
+                return;
             }
+            if (!folder.Exists) return;
+            foreach (var copy in folder.EnumerateFileSystemInfos("*" + WorldSlots.TemporarySuffix)) RemoveUnlessBeingMade(copy.FullName);
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -32,21 +36,14 @@ public static class UnfinishedCopies
         }
     }
 
-    /// <summary>A copy is named after its world's folder, a dash and a label that may hold dashes too: any world whose folder name
-    /// the copy's name begins with, before a dash, may be its own, and keeps it.</summary>
-    static bool WorldStillThere(string name)
-    {
-        for (int dash = name.IndexOf('-'); dash > 0; dash = name.IndexOf('-', dash + 1))
-        {
-            if (FolderEntry.Exists(WorldSlots.Dir(name[..dash]))) return true;
-        }
-        return false;
-    }
-
-    static void Remove(string path)
+    static void RemoveUnlessBeingMade(string path)
     {
         try
         {
+            // A link or a file at a copy's name is taken away as itself; a folder only once it is sure that nobody fills it.
+            bool folder = FolderEntry.KindOf(path) == EntryKind.Folder;
+            using var sole = folder ? FolderHold.TakeSole(path) : null;
+            if (folder && sole is null) return;
             WorldSlots.RemoveLeftover(path);
             Log.Warning(RemovedWarning + Path.GetFileName(path));
         }

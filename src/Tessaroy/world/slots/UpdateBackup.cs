@@ -11,7 +11,7 @@ public sealed class UpdateBackup : IDisposable
     readonly FolderHold hold;
     readonly Task<MissingBackup?> work;
     int counted, copied;
-    volatile bool copying;
+    volatile bool copying, abandoned;
 
     UpdateBackup(WorldInfo slot, FolderHold hold)
     {
@@ -66,9 +66,38 @@ public sealed class UpdateBackup : IDisposable
 
     internal void NoteCopying() => copying = true;
 
-    /// <summary>Lets go of the world's folder. A copy that is not done yet goes on: it is named a backup only once whole.</summary>
+    /// <summary>Stops the copy of a world abandoned before it was whole, at its next file: the worker takes away what it copied.</summary>
+    internal void ThrowIfAbandoned()
+    {
+        if (abandoned) throw new OperationCanceledException();
+    }
+
+    /// <summary>
+    /// The world that waited for its copy is no longer to open: another world opened, or the program ends. The worker stops at
+    /// its next file and takes away what it had copied, and the world's folder is let go once it has, so that no other program
+    /// opens the world while part of a copy of it is still being written. <paramref name="wait"/> waits for that, as a quit does,
+    /// so that nothing of the copy outlives the program.
+    /// </summary>
+    public void Abandon(bool wait = false)
+    {
+        abandoned = true;
+        if (!wait)
+        {
+            work.ContinueWith(_ => Dispose(), TaskScheduler.Default);
+            return;
+        }
+        ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+        Dispose();
+    }
+
+    /// <summary>Lets go of the world's folder once the copy is over; before, <see cref="Abandon"/> does.</summary>
     public void Dispose()
     {
+        if (!work.IsCompleted)
+        {
+            Abandon();
+            return;
+        }
         if (work.IsFaulted) Log.Warning(WorldSlots.BackupWarning + work.Exception!.InnerException!.Message);
         hold.Dispose();
     }

@@ -160,10 +160,12 @@ public static class WorldSlots
         return slug == "" ? "monde" : slug[..Math.Min(slug.Length, MaxSlugLength)];
     }
 
-    /// <summary>Copies a slot, once per old game version, before another version opens it. A large world takes seconds: the menus
-    /// have it made on a worker (<see cref="UpdateBackup"/>), which follows it through <paramref name="progress"/>. Null when the
-    /// world has its copy, or needs none; else why it has none, which the log says too. A copy that cannot fit is not begun, and
-    /// one that fails is taken away at once, so that the world keeps the room that it had to be saved in.</summary>
+    /// <summary>Copies a slot, once per old game version, before another version opens it. A large world takes seconds: the world's
+    /// opening has it made on a worker (<see cref="UpdateBackup"/>), which follows it through <paramref name="progress"/>, and may
+    /// abandon it. Null when the world has a copy of itself as it stands, or needs none; else why it has none, or why the one it
+    /// has is older than the world, which the log says too. A copy that cannot fit is not begun, and one that fails or is
+    /// abandoned is taken away at once, so that the world keeps the room that it had to be saved in. Nothing is written where the
+    /// copies are kept when that is a link: whatever it leads to is not the game's.</summary>
     /// <param name="freeSpace">The free bytes of the disk under a folder; the system's figure unless a test gives its own.</param>
     public static MissingBackup? BackupForUpdate(WorldInfo info, UpdateBackup? progress = null, Func<string, long>? freeSpace = null)
     {
@@ -172,14 +174,20 @@ public static class WorldSlots
         MissingBackup? missing;
         try
         {
-            if (!slot.Exists || Directory.Exists(backup)) return null;
-            missing = Measure(info.id, slot, progress, out long room) ?? CopyWhole(info.id, slot, backup, room, progress, freeSpace ?? FreeSpace);
+            if (!slot.Exists) return null;
+            if (FolderEntry.LinkOnTheWay(Root, BackupsRoot) is not null) missing = MissingBackup.Linked(info.id);
+            else if (Directory.Exists(backup)) missing = StaleBackup.Check(info, backup);
+            else missing = Measure(info.id, slot, progress, out long room) ?? CopyWhole(info.id, slot, backup, room, progress, freeSpace ?? FreeSpace);
+        }
+        catch (OperationCanceledException)
+        {
+            missing = MissingBackup.Abandoned(info.id);
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
             missing = MissingBackup.Failed(info.id, error.Message);
         }
-        if (missing is not null) Log.Warning(BackupWarning + missing.Logged);
+        if (missing is not null) Log.Warning(missing.LogPrefix + missing.Logged);
         return missing;
     }
 
@@ -229,6 +237,7 @@ public static class WorldSlots
             bytes += length;
             room += (length + DiskBlock - 1) / DiskBlock * DiskBlock + (entry is FileInfo ? 0 : DiskBlock);
             if (entry is FileInfo) progress?.NoteCounted();
+            progress?.ThrowIfAbandoned();
             if (bytes > MaxBackupBytes) return MissingBackup.Large(id);
         }
         return null;
@@ -247,9 +256,20 @@ public static class WorldSlots
         progress?.NoteCopying();
         try
         {
-            CopyDir(new DirectoryInfo(slot.FullName), temporary, DeepestFolder, progress);
-            Directory.Move(temporary, backup);
+            Directory.CreateDirectory(temporary);
+            // Locked while it is filled, so that the start of another program on this data folder, or this one's own sweep,
+            // does not take it for a copy that a quit cut short.
+            using (FolderHold.TakeSole(temporary))
+            {
+                CopyDir(new DirectoryInfo(slot.FullName), temporary, DeepestFolder, progress);
+                Directory.Move(temporary, backup);
+            }
             return null;
+        }
+        catch (OperationCanceledException)
+        {
+            TakeAwayFailedCopy(temporary);
+            return MissingBackup.Abandoned(id);
         }
         catch (Exception error) when (FileStore.IsFileError(error))
         {
@@ -297,6 +317,7 @@ public static class WorldSlots
         var here = new EnumerationOptions { AttributesToSkip = FileAttributes.ReparsePoint };
         foreach (var file in source.EnumerateFiles("*", here))
         {
+            progress?.ThrowIfAbandoned();
             if (FolderEntry.IsPlainFile(file.FullName)) CopyFile(file.FullName, Path.Combine(dst, file.Name));
             progress?.NoteCopied();
         }
