@@ -2,9 +2,9 @@ namespace Tessaroy;
 
 /// <summary>What the hub and the far regions add: to each frame, the hub, the reward crates, the hub's decor, the convent and the
 /// crypt; the crates' window; over play, the hub's zone tag; and, as another world opens, a fresh region session, the far regions'
-/// maps and the hub's record; and, before a world's last save, the crate's spin paid out; the convent, the crypt and the ether
-/// of a world open to others as far regions, which are no start of a world; and, as play begins in a world left inside the
-/// convent, the hero's few seconds.</summary>
+/// maps and the hub's record; what hubs' hand-overs keep for players, with the world's save; and, before a world's last save, the
+/// crate's spin paid out; the convent, the crypt and the ether of a world open to others as far regions, which are no start of a
+/// world; and, as play begins in a world left inside the convent, the hero's few seconds.</summary>
 public sealed class RegionsFeature(Game game) : IFeature
 {
     public void Register(FeatureContract contract)
@@ -16,6 +16,8 @@ public sealed class RegionsFeature(Game game) : IFeature
         steps.Add(FrameSlot.Convent, StepConvent);
         contract.Windows.Register(game.CrateWindow);
         contract.Gui.Add(GuiSlot.HubTag, (sw, sh) => { if (!game.paused) game.HubPlay.DrawHubTag(sw, sh); });
+        var keep = game.HubPlay.SiteGoods.Keep;
+        contract.Stores.Add(StoreSlot.Colonies, new WorldStore(keep.Load, keep.Save, OpensUnsaved: true, WholeWorld: true));
         contract.World.AddLeavingPlay(() => game.HubPlay.StopHubBuild());
         contract.World.AddSettling(() => game.CrateWindow.CloseCrate()); // a spin under way is paid out before the keys it took are saved
         contract.World.AddSettling(() => game.HubPlay.SettleBuild()); // a hub half built is finished, and what it covers handed over

@@ -125,18 +125,18 @@ public sealed class AdmissionTests : IDisposable
     [Fact]
     public void StrangersGetSixConnectionsTwelveSecondsAndNoSay()
     {
-        var cell = new Vec3i(2, 45, 2);
         var idle = Enumerable.Range(0, 6).Select(_ => host.Dial()).ToList();
         var seventh = host.Dial();
-        idle[0].SendBlock(cell, B.Planks);
-        host.Until(() => seventh.Ended);
+        idle[0].Send(Msg.AuthKeyReq); // what a login may say before its hello keeps the connection
+        idle[1].Send(Msg.Ping);
+        host.Until(() => seventh.Ended && host.Net.HostListener.Pending == idle.Count); // the door turns him away before any frame
+        Assert.Equal(DoorCount.TooManyFromAddress, seventh.KickReason);
         host.Skip(11f);
         Assert.All(idle, client => Assert.False(client.Ended));
 
         host.Skip(1.5f);
         host.Until(() => idle.TrueForAll(client => client.Ended));
         Assert.All(idle, client => Assert.Empty(client.Received));
-        Assert.Equal(B.Air, host.Game.world.GetBlock(cell));
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class AdmissionTests : IDisposable
         query.Send(Msg.Status);
         host.Until(() => query.Ended);
 
-        Assert.True(query.Heard(Msg.Status, "0.0.22", NetManager.Proto, 2, 8, "Serveur Tessaroy", "Bonjour", false));
+        Assert.True(query.Heard(Msg.Status, "0.0.22", NetManager.Proto, 2, 8, "Serveur Tessaroy", "Bonjour", false, false));
     }
 
     [Fact]

@@ -8,12 +8,19 @@ namespace Tessaroy;
 /// <summary>Accepts connections on a thread of its own, and watches over them until they are admitted.</summary>
 public sealed class HostListener(NetManager net)
 {
-    const int MaxPerAddress = 6;
     const double LoginSeconds = 12;
 
-    /// <summary>How many callers the main thread takes in a frame, so that a burst of them costs it a bounded time; and how
-    /// many may wait to be taken in, beyond which the accepting thread hangs up on them at once.</summary>
-    const int TakenPerFrame = 64, MaxWaiting = 4096;
+    /// <summary>How many callers the main thread takes in a frame, so that a burst of them costs it a bounded time. How many may
+    /// wait to be taken in is bounded where they are accepted (<see cref="DoorCount"/>).</summary>
+    const int TakenPerFrame = 64;
+
+    /// <summary>The addresses turned away that the log has named, beyond which it starts afresh; so that it says once of each
+    /// address that it was turned away, and of a flood from many a line now and then.</summary>
+    const int MaxNamedInLog = 4096;
+
+    /// <summary>The bytes of a caller turned away that are read and dropped before the socket closes: closing on unread bytes
+    /// would reset the connection, and the reason could be lost on its way.</summary>
+    const int TurnedAwayReadBytes = 4096;
 
     /// <summary>The main thread's time for taking callers in, in a frame: on a loaded machine 64 of them can take far longer.</summary>
     static readonly TimeSpan TakingInBudget = TimeSpan.FromMilliseconds(4);
@@ -21,14 +28,24 @@ public sealed class HostListener(NetManager net)
     /// <summary>The rest after a failed accept, so that a lasting fault such as a lack of file handles does not spin.</summary>
     const int RetryMilliseconds = 50;
 
-    readonly ConcurrentQueue<TcpClient> newConns = new();
+    readonly ConcurrentQueue<(TcpClient Socket, string Ip)> newConns = new();
     readonly List<(NetConn Conn, double Arrived)> pendingConns = [];
-    readonly Dictionary<string, int> openByAddress = [];
+
+    /// <summary>Touched by the accepting thread only.</summary>
+    readonly HashSet<string> namedInLog = new(StringComparer.Ordinal);
+
+    /// <summary>The kicks of those turned away at the door, by reason, in the host's own words: every game shows them in its
+    /// player's language.</summary>
+    readonly Dictionary<string, byte[]> turnAwayWords = new[] { DoorCount.TooManyFromAddress, DoorCount.TooManyInAll }
+        .ToDictionary(why => why, why => Wire.Pack(Msg.Kick, w => w.Write(why)), StringComparer.Ordinal);
     volatile TcpListener? listener;
     Thread? acceptThread;
 
     /// <summary>The connections taken in that have not been admitted or closed yet.</summary>
     public int Pending => pendingConns.Count;
+
+    /// <summary>Every connection held, counted where it was accepted.</summary>
+    public DoorCount Door { get; } = new();
 
     /// <summary>Waits for the next caller.</summary>
     internal Func<TcpListener, TcpClient> Accept { get; set; } = static own => own.AcceptTcpClient();
@@ -65,7 +82,7 @@ public sealed class HostListener(NetManager net)
         listener = null;
         stopping?.Dispose();
         acceptThread?.Join(TimeSpan.FromSeconds(1));
-        while (newConns.TryDequeue(out var socket)) socket.Dispose();
+        while (newConns.TryDequeue(out var caller)) Forget(caller.Socket, caller.Ip);
         // One that is being sent away keeps its linger, so that the reason reaches him.
         foreach (var (conn, _) in pendingConns.Where(pending => !pending.Conn.ready && !pending.Conn.Dismissed)) conn.Close();
         pendingConns.Clear();
@@ -81,18 +98,9 @@ public sealed class HostListener(NetManager net)
         }
 
         // A few of those that are there already: callers may keep coming as fast as they are taken in.
-        if (newConns.IsEmpty) return;
-        CountOpenByAddress();
         long started = Stopwatch.GetTimestamp();
-        for (int left = TakenPerFrame; left > 0 && Stopwatch.GetElapsedTime(started) < TakingInBudget && newConns.TryDequeue(out var socket); left--)
-            TakeIn(socket, now);
-    }
-
-    void CountOpenByAddress()
-    {
-        openByAddress.Clear();
-        foreach (var conn in net.clients) openByAddress[conn.ip] = openByAddress.GetValueOrDefault(conn.ip) + 1;
-        foreach (var (conn, _) in pendingConns) openByAddress[conn.ip] = openByAddress.GetValueOrDefault(conn.ip) + 1;
+        for (int left = TakenPerFrame; left > 0 && Stopwatch.GetElapsedTime(started) < TakingInBudget && newConns.TryDequeue(out var caller); left--)
+            TakeIn(caller.Socket, caller.Ip, now);
     }
 
     /// <summary>The delay is ours, and has a limit of its own; a guest being sent the world has passed the login.</summary>
@@ -100,43 +108,81 @@ public sealed class HostListener(NetManager net)
         c.authPending || c.updateZip is not null || c.updateStreaming || c.Dismissed || net.WorldTransfer.IsJoining(c);
 
     /// <summary>
-    /// Nothing is read from a socket until its address is known to have room. A closed connection keeps its place until its frames
-    /// are handled, and for this frame at least: else calling and hanging up in turn would outrun the main thread.
+    /// A connection keeps its place at the door until the main thread has taken its end from the inbox, after all that it sent:
+    /// else calling and hanging up in turn would outrun the main thread.
     /// </summary>
-    void TakeIn(TcpClient socket, double now)
+    void TakeIn(TcpClient socket, string ip, double now)
     {
         try
         {
-            string ip = NetConn.AddressOf(socket);
-            int open = openByAddress.GetValueOrDefault(ip);
-            if (open >= MaxPerAddress)
-            {
-                socket.Dispose();
-                return;
-            }
-            pendingConns.Add((new NetConn(socket, net.inbox, NetConn.MaxFromClient), now));
-            openByAddress[ip] = open + 1;
+            pendingConns.Add((new NetConn(socket, net.inbox, () => Door.Leave(ip)), now));
         }
         catch (Exception error) when (error is SocketException or IOException or InvalidOperationException)
         {
-            socket.Dispose(); // reset by its peer already
+            Forget(socket, ip); // reset by its peer already
         }
     }
 
+    void Forget(TcpClient socket, string ip)
+    {
+        socket.Dispose();
+        Door.Leave(ip);
+    }
+
+    /// <summary>
+    /// The limits of the door apply here, before any queue: an address that holds its share of connections, or a flood from many
+    /// that holds them all, is turned away at once, and told why, whoever else is waiting to be taken in.
+    /// </summary>
     void AcceptLoop(TcpListener own)
     {
+        namedInLog.Clear(); // a new session logs each address again
         while (listener == own)
         {
             try
             {
                 var socket = Accept(own);
-                if (newConns.Count < MaxWaiting) newConns.Enqueue(socket);
-                else socket.Dispose();
+                string ip = NetConn.AddressOf(socket);
+                if (Door.TryEnter(ip) is { } why) TurnAway(socket, ip, why);
+                else newConns.Enqueue((socket, ip));
             }
             catch (Exception error) when (error is SocketException or InvalidOperationException)
             {
                 if (listener == own) Thread.Sleep(RetryMilliseconds);
             }
+        }
+    }
+
+    /// <summary>Tells a caller why he is turned away, without waiting for him, and hangs up.</summary>
+    void TurnAway(TcpClient socket, string ip, string why)
+    {
+        if (namedInLog.Count >= MaxNamedInLog) namedInLog.Clear();
+        if (namedInLog.Add(ip))
+        {
+            ServerFiles.ServerLog(why == DoorCount.TooManyFromAddress
+                ? $"connexion refusée : {DoorCount.MaxPerAddress} déjà ouvertes depuis {ip}"
+                : $"connexion refusée : {DoorCount.MaxOpen} déjà ouvertes en tout, dont celle de {ip}");
+        }
+        try
+        {
+            var raw = socket.Client;
+            raw.Blocking = false;
+            Span<byte> scrap = stackalloc byte[512];
+            for (int read = 0; read < TurnedAwayReadBytes && raw.Available > 0;)
+            {
+                int got = raw.Receive(scrap, SocketFlags.None, out var status);
+                if (got <= 0 || status != SocketError.Success) break;
+                read += got;
+            }
+            raw.Send(turnAwayWords[why], SocketFlags.None, out _); // a fresh socket has room for it
+            raw.Shutdown(SocketShutdown.Send);
+        }
+        catch (Exception error) when (error is SocketException or ObjectDisposedException or InvalidOperationException)
+        {
+            // Gone already.
+        }
+        finally
+        {
+            socket.Dispose();
         }
     }
 }

@@ -44,6 +44,7 @@ public sealed class HostSession(NetManager net)
         net.cfg = settings;
         net.cfg.TellIfOpenToAnyName();
         leftUnsaved.Clear(); // they belonged to the world of an earlier session
+        Amends.Drop();
         net.ContainerSync.Moves.Clear();
         net.AccountService.InitKv();
         net.HeldNames.LookAtStart();
@@ -63,6 +64,7 @@ public sealed class HostSession(NetManager net)
         if (!NetManager.IsHost) return;
         // The guests' last inventories have come or never will: what they changed after them goes back.
         net.clients.ForEach(net.ContainerSync.Moves.Abandon);
+        Amends.Finish();
         SaveWorld();
         Game.chests.RefillWeek = null;
         Game.chests.MayPair = null;
@@ -86,6 +88,7 @@ public sealed class HostSession(NetManager net)
         net.UnwrittenSettings.Tick();
         net.WorldTransfer.Tick();
         net.UpdateSender.Tick(dt);
+        Amends.Tick();
         if (boardT.Due(dt) && Game.started) net.BoardSender.SendBoards();
         FollowPlayers(dt);
         if (saveT.Due(dt)) SaveWorld();
@@ -112,7 +115,12 @@ public sealed class HostSession(NetManager net)
         else if (kind == Msg.AuthKeyReq) net.AccountLogin.SendAuthKey(c);
         else if (kind == Msg.UpdateAccept && c.updateZip is not null) net.UpdateSender.StreamUpdate(c);
         else if (c.ready && net.clients.Contains(c)) net.HostRequests.HandleReady(c, kind, payload);
+        else if (!c.ready && !MaySayBeforeEntering(c, kind) && !net.WorldTransfer.IsJoining(c)) net.HostAdmission.RefuseOutOfTurn(c, kind);
     }
+
+    /// <summary>What a game says, besides the above, while it logs in: a ping now and then, and its acceptance of an update
+    /// again once the update is on its way.</summary>
+    static bool MaySayBeforeEntering(NetConn c, Msg kind) => kind == Msg.Ping || (kind == Msg.UpdateAccept && c.updateStreaming);
 
     /// <summary>Takes a player out of the game. A connection that was never admitted leaves no trace.</summary>
     public void OnDisconnect(NetConn c)
@@ -167,33 +175,37 @@ public sealed class HostSession(NetManager net)
             TellSaveFailed();
             return false;
         }
+        if (leftUnsaved.Count > 0) RecordWrites++;
         leftUnsaved.Clear();
         return true;
     }
 
+    /// <summary>Changes to every player's record that the host keeps, the files read by a worker.</summary>
+    public RecordAmends Amends => field ??= new(this);
+
+    /// <summary>How many times the records that left have been written or set aside: a file read before may be older than them.</summary>
+    public int RecordWrites { get; private set; }
+
     /// <summary>
-    /// Every player's record that the host keeps, each once: those of the players in the game, of those who left since the last
-    /// save, and the files of the others. A record that <paramref name="amend"/> changes, and says so, is written by the next
-    /// save: one read from its file waits with those who left, where a player who comes back meanwhile takes it up.
+    /// Makes a change of every player's record that the host keeps, each once: those of the players in the game, of those who
+    /// left since the last save, and those read from the files of the others. A record that <paramref name="amend"/> changes, and
+    /// says so, is written by the next save: one read from its file waits with those who left, where a player who comes back
+    /// meanwhile takes it up.
     /// </summary>
-    public void AmendRecords(Func<PlayerSave, bool> amend)
+    public void AmendEach(Func<PlayerSave, bool> amend, List<(string File, PlayerSave Save)> files)
     {
         HashSet<string> seen = new(StringComparer.Ordinal);
         foreach (var c in net.clients)
         {
             if (c.save is { } save && seen.Add(PlayerSave.Safe(c.name))) amend(save);
         }
-        foreach (var (file, save) in leftUnsaved)
+        foreach (var (file, save) in leftUnsaved.ToList())
         {
             if (seen.Add(file)) amend(save);
         }
-        if (PlayersDir is not { } dir || !Directory.Exists(dir)) return;
-        foreach (string path in Directory.EnumerateFiles(dir, "*.json").ToList())
+        foreach (var (file, save) in files)
         {
-            string file = Path.GetFileNameWithoutExtension(path);
-            if (PlayerSave.Safe(file) != file || !seen.Add(file) || PlayerSave.LoadFrom(dir, file) is not { } save) continue;
-            if (PlayerSave.Safe(save.name) != file) save.name = file; // written back under the file's own name
-            if (amend(save)) leftUnsaved[file] = save;
+            if (seen.Add(file) && amend(save)) leftUnsaved[file] = save;
         }
     }
 
@@ -214,6 +226,7 @@ public sealed class HostSession(NetManager net)
     {
         aside = null;
         leftUnsaved.Remove(PlayerSave.Safe(name), out var waiting);
+        RecordWrites++;
         if (PlayersDir is not { } dir) return true;
         string path = PlayerSave.File_(dir, name), moved = $"{path}.replaced-{DateTime.Now:yyyyMMdd-HHmmss}";
         try
@@ -271,6 +284,7 @@ public sealed class HostSession(NetManager net)
     void StartServices()
     {
         net.claims = new ClaimStore(net.WorldDir);
+        net.ClaimService.TellClaimsOverHub();
         Game.chests.MayPair = net.ClaimService.MayPair;
         Events.Load(net.WorldDir);
         net.StatsService.InitStats();
@@ -337,5 +351,6 @@ public sealed class HostSession(NetManager net)
         w.Write(net.cfg.serverName);
         w.Write(net.cfg.motd);
         w.Write(net.cfg.requireAccount);
+        w.Write(net.cfg.requireAccount && net.AccountLogin.KvOn); // last, so that older games read the rest as before
     }
 }

@@ -121,10 +121,12 @@ public sealed class WorldTransfer(NetManager net)
         IntroducePlayers(c);
 
         (c.ready, c.joinT, c.lastMsg) = (true, Clock.UnscaledTime, Clock.UnscaledTime);
+        c.Entered(); // a player in the game may have as much waiting as any
         net.mobs.SetRemotePlayer(c.id, c.name, guest.Spawn + Vec3.Right, 0f, 0f, c.rank, c.skin);
         net.ChatRelay.ShowNews(Loc.F("{0} a rejoint la partie.", c.name));
         Greet(c);
         Game.HubPlay.SiteGoods.GuestBeds.TellOnArrival(c);
+        Game.HubPlay.SiteGoods.Keep.Arrived(c.name);
     }
 
     /// <summary>The spawn point, or a spot beside it when another player stands there. A guest who has not said where he is yet

@@ -13,6 +13,13 @@ sealed class FrameSocket
     /// <summary>Reading pauses while more than this waits for the main thread, which slows a flooding peer down to our pace.</summary>
     const int MaxUnhandledFrames = 1000, MaxUnhandledBytes = 32 << 20;
 
+    /// <summary>
+    /// The same before a caller has entered the game: at most four frames and 32 KB. Its login takes a request for the key, a
+    /// hello and a ping or two, one at a time, and its download no more than pings: whatever else it sends is not read until
+    /// the main thread has turned it away.
+    /// </summary>
+    public const int MaxFramesBeforeLogin = 4, MaxBytesBeforeLogin = 2 * NetConn.MaxFromClient;
+
     const int BufferBytes = 16 << 10;
 
     /// <summary>A peer that falls this far behind what it is sent is dropped, however steadily it takes: what waits for it is
@@ -55,9 +62,12 @@ sealed class FrameSocket
     long written, unsent;
     volatile bool closed;
 
-    public FrameSocket(TcpClient client, int maxLen, TimeSpan writeStall)
+    /// <summary>Whether the bounds before login still hold; only ever goes from true to false.</summary>
+    bool beforeLogin;
+
+    public FrameSocket(TcpClient client, int maxLen, TimeSpan writeStall, bool beforeLogin = false)
     {
-        (socket, stream, this.maxLen, this.writeStall) = (client.Client, client.GetStream(), maxLen, writeStall);
+        (socket, stream, this.maxLen, this.writeStall, this.beforeLogin) = (client.Client, client.GetStream(), maxLen, writeStall, beforeLogin);
         socket.NoDelay = true;
         HoldLittleUnsent(socket);
     }
@@ -217,7 +227,24 @@ sealed class FrameSocket
         waiting?.TrySetResult();
     }
 
-    bool HasRoom => unhandledFrames <= MaxUnhandledFrames && unhandledBytes <= MaxUnhandledBytes;
+    /// <summary>Lifts the bounds before login, and lets a paused reading go on.</summary>
+    public void LiftLoginBounds()
+    {
+        TaskCompletionSource? waiting = null;
+        lock (backlogGate)
+        {
+            if (!beforeLogin) return;
+            beforeLogin = false;
+            if (HasRoom) (waiting, room) = (room, null);
+        }
+        waiting?.TrySetResult();
+    }
+
+    /// <summary>Room for one more frame, of any length up to the limit: the frame about to be added may take a cap past itself by
+    /// one frame.</summary>
+    bool HasRoom => beforeLogin
+        ? unhandledFrames < MaxFramesBeforeLogin && unhandledBytes <= MaxBytesBeforeLogin - maxLen
+        : unhandledFrames <= MaxUnhandledFrames && unhandledBytes <= MaxUnhandledBytes;
 
     static bool IsSocketError(Exception error) => error is IOException or SocketException or ObjectDisposedException;
 

@@ -117,12 +117,27 @@ public sealed class NetConn
 
     readonly FrameSocket socket;
 
+    /// <summary>Told once, when the main thread has taken the end of the connection from the inbox.</summary>
+    Action? gone;
+
     /// <param name="writeStall">How long a peer may take nothing of a write before it is dropped; 45 s by default.</param>
-    public NetConn(TcpClient client, Inbox inbox, int maxLen, TimeSpan? writeStall = null)
+    public NetConn(TcpClient client, Inbox inbox, int maxLen, TimeSpan? writeStall = null) : this(client, inbox, maxLen, writeStall, null)
+    {
+    }
+
+    /// <summary>A caller at a host's door: until it is admitted, it may have no more waiting than its login takes.</summary>
+    /// <param name="gone">Told once, when the main thread has taken the end of the connection from the inbox.</param>
+    internal NetConn(TcpClient client, Inbox inbox, Action gone) : this(client, inbox, MaxFromClient, null, gone)
+    {
+    }
+
+    NetConn(TcpClient client, Inbox inbox, int maxLen, TimeSpan? writeStall, Action? gone)
     {
         ip = AddressOf(client);
-        socket = new FrameSocket(client, maxLen, writeStall ?? WriteStall);
-        socket.Start(payload => inbox.Enqueue(this, payload));
+        this.gone = gone;
+        socket = new FrameSocket(client, maxLen, writeStall ?? WriteStall, beforeLogin: gone is not null);
+        var lane = Inbox.LaneOf(this);
+        socket.Start(payload => inbox.Enqueue(lane, payload));
     }
 
     public bool closed => socket.Closed;
@@ -191,6 +206,11 @@ public sealed class NetConn
     public void Close() => socket.Close();
 
     internal void NoteHandled(byte[] payload) => socket.NoteHandled(payload);
+
+    internal void NoteGone() => Interlocked.Exchange(ref gone, null)?.Invoke();
+
+    /// <summary>It has entered the game: from now on it may have as much waiting as any player.</summary>
+    public void Entered() => socket.LiftLoginBounds();
 
     internal static string AddressOf(TcpClient client)
     {

@@ -15,6 +15,9 @@ public struct TokenBucket(float perSecond, float cap, float? initial = null)
         return true;
     }
 
+    /// <summary>Gives back what an action took that did not happen after all.</summary>
+    public void Give() => level = Math.Min(cap, level + 1f);
+
     /// <summary>Whether an action may be taken now, without taking it.</summary>
     public bool Ready()
     {

@@ -28,8 +28,8 @@ public static class ProtectedGround
     /// <summary>The owner of the claim on the targeted block's column or on the one before its face; null for neither.</summary>
     public static string? ClaimOwner(Game game, Vec3i cell, Vec3i normal)
     {
-        var claims = game.net.claims;
-        return (claims.At(cell.x, cell.z) ?? claims.At(cell.x + normal.x, cell.z + normal.z))?.owner;
+        var claims = game.net.ClaimService;
+        return (claims.HoldsAt(cell.x, cell.z) ?? claims.HoldsAt(cell.x + normal.x, cell.z + normal.z))?.owner;
     }
 
     /// <summary>What visitors may still use in the place that protects the ground; null where no place does (a claim).</summary>

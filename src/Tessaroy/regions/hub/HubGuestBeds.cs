@@ -9,24 +9,30 @@ public sealed class HubGuestBeds(Game game)
 {
     public const string Forgotten = "Votre lit se trouvait sous le hub : il est oublié, et vous réapparaîtrez à votre point de départ.";
 
-    /// <summary>The guests' beds that a hub centred on this column could cover, in the game or not.</summary>
-    public int Count(int cx, int cz)
+    /// <summary>Counts the guests' beds that a hub centred on this column could cover, in the game or not; the count follows in
+    /// a later frame, once the files of those away are read off the frame.</summary>
+    public void Count(int cx, int cz, Action<int> then)
     {
+        if (!NetManager.IsHost)
+        {
+            then(0);
+            return;
+        }
         int beds = 0;
-        game.net?.HostSession.AmendRecords(record =>
+        game.net.HostSession.Amends.Amend(record =>
         {
             if (record.hasSpawn && Covers(cx, cz, record.BedSpawn)) beds++;
             return false;
-        });
-        return beds;
+        }, () => then(beds));
     }
 
-    /// <summary>Once the blocks are written: each guest's bed that the hub replaced is forgotten, and he is told.</summary>
+    /// <summary>Once the blocks are written: each guest's bed that the hub replaced is forgotten, and he is told; the records of
+    /// those away are changed once their files are read, off the frame.</summary>
     public void ForgetUnder(HubInfo site)
     {
         var net = game.net;
         if (!NetManager.IsHost) return;
-        net.HostSession.AmendRecords(record =>
+        net.HostSession.Amends.Amend(record =>
         {
             if (!record.hasSpawn || !Replaced(site, record.BedSpawn)) return false;
             (record.hasSpawn, record.BedSpawn) = (false, Vec3.Zero);

@@ -40,9 +40,16 @@ public sealed partial class HubPlay
     /// <summary>
     /// Before the last save of a world that play leaves: a build that has begun to write is finished at once, so that the world is
     /// never written with a hub half built over the containers and the colonies that it is to hand over, which would then be lost
-    /// under its blocks; one still waiting for its ground has written nothing, and is dropped.
+    /// under its blocks; one still waiting for its ground has written nothing, and is dropped. The beds that a build forgot in the
+    /// records of guests away are forgotten in them now, for this save.
     /// </summary>
     public void SettleBuild()
+    {
+        FinishBuildNow();
+        if (NetManager.IsHost) game.net.HostSession.Amends.Finish();
+    }
+
+    void FinishBuildNow()
     {
         if (!hubBuilding || buildSteps is not { } steps) return;
         if (!writing)
@@ -111,7 +118,7 @@ public sealed partial class HubPlay
         }
         touched.AddRange(world.DeferBulk());
         var written = touched.Distinct().ToList();
-        SiteGoods.HandOver(site, containers, buildBy, HubSpawn);
+        SiteGoods.HandOver(site, containers, buildBy);
 
         // The files of the hub's chunks are packed a few a frame, and the one save that writes them all, with the record that says
         // the hub is built, then only has to put them down.

@@ -21,6 +21,7 @@ public sealed partial class HubPlay
     {
         if (NetManager.IsHost) game.net.TravelService.Gates.TickHubGates(dt);
         if (NetManager.IsClient || game.world is null) return;
+        SiteGoods.Keep.Tick(dt);
         hubT -= dt;
         if (hubT > 0) return;
         hubT = UpkeepPeriod;

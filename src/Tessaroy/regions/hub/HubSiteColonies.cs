@@ -3,12 +3,11 @@ namespace Tessaroy;
 /// <summary>
 /// The colonies whose town hall a hub would cover, which its build dissolves. Before it they are named, with their huts and
 /// citizens; once its blocks are written, what their workers carry and their store go to the builder with the items of the
-/// containers, and they are dissolved, their owners told. While it runs, none of their own steps touches its ground.
+/// containers, or are kept for their owners when the server built it by itself, and they are dissolved, their owners told at once
+/// or as they next come in. While it runs, none of their own steps touches its ground.
 /// </summary>
 public sealed class HubSiteColonies(Game game)
 {
-    const string Dissolved = "Un hub a été construit sur votre hôtel de ville : la colonie est dissoute, et ses réserves remises au bâtisseur du hub.";
-
     /// <summary>A colony that a hub would dissolve: its name, its huts, its citizens and the items in its store.</summary>
     public readonly record struct Taken(string Name, int Huts, int Citizens, int Stored);
 
@@ -18,11 +17,15 @@ public sealed class HubSiteColonies(Game game)
 
     /// <summary>
     /// After the blocks are written: every colony whose town hall the hub replaced puts what its workers carry into its store,
-    /// gives the whole store up as stacks, and is dissolved. Huts that still stand outside the hub keep their storage in their block.
+    /// gives the whole store up as stacks, each with the key of its owner's share of what is kept (<see cref="HubKeep.KeyOf"/>),
+    /// and is dissolved; its owner's news says where its goods went. Huts that still stand outside the hub keep their storage in
+    /// their block.
     /// </summary>
-    public List<ItemStack> Dissolve(HubInfo site)
+    /// <param name="builder">Who built the hub; null for the server.</param>
+    public List<(string Owner, ItemStack Stack)> Dissolve(HubInfo site, string? builder)
     {
-        List<ItemStack> handed = [];
+        var keep = game.HubPlay.SiteGoods.Keep;
+        List<(string Owner, ItemStack Stack)> handed = [];
         foreach (var colony in Under(site.cx, site.cz).ToList())
         {
             if (game.world.GetBlock(colony.Hall) == B.TownHall) continue; // the hub left it standing: the colony goes on
@@ -31,9 +34,15 @@ public sealed class HubSiteColonies(Game game)
                 colony.ColonyStore.DepositCarry(hut);
                 colony.ColonyFetch.FetchDrop(hut);
             }
-            foreach (var row in colony.d.store) AddAsStacks(handed, (ItemId)row.id, row.n);
+            string owner = keep.KeyOf(colony.owner);
+            List<ItemStack> stacks = [];
+            foreach (var row in colony.d.store) AddAsStacks(stacks, (ItemId)row.id, row.n);
+            handed.AddRange(stacks.Select(stack => (owner, stack)));
+            int goods = builder is null ? HubColonyNews.KeptForOwner
+                : NetText.SameName(keep.KeyOf(builder), owner) ? HubColonyNews.ToOwner : HubColonyNews.ToBuilder;
+            keep.Tell(owner, new HubColonyNews { colony = colony.d.name, builder = builder ?? "", goods = goods });
             colony.d.store.Clear();
-            colony.ColonyFounding.Dissolve(Dissolved);
+            colony.ColonyFounding.Dissolve(null);
         }
         return handed;
     }

@@ -202,6 +202,41 @@ public sealed class CommandTests : IDisposable
         Assert.Empty(new ClaimStore(Net.WorldDir).list);
     }
 
+    /// <summary>
+    /// The hub's ground is everyone's: a player may claim no square that reaches it, to its last column; a claim made over it
+    /// before is said as the world opens to others, and locks nothing there, while it still protects its ground outside the hub.
+    /// </summary>
+    [Fact]
+    public void NoClaimHoldsTheHubsGround()
+    {
+        Game.HubPlay.hub = new HubInfo { built = true, gen = 2, cx = 0, cy = 37, cz = -4 };
+        var bob = host.Join("Bob", HostRig.Spot);
+        const string Shared = "Impossible ici : ce lieu est partagé par tous les joueurs.";
+        Assert.All(["/claim", "/claim 3 48 -4", "/claim 20 60 20"], line => Assert.Equal(Shared, Type(bob, line)));
+        Assert.StartsWith("Zone protégée créée : 7 × 7 blocs", Type(bob, "/claim 3 49 -4"));
+
+        var max = Net.claims.Create("Max", 12, -24, 19, 99, out _)!;
+        Net.ClaimService.BroadcastClaims();
+        Assert.True(Net.EditRights.CanEdit(host.ConnOf(bob), 5, -24), "the claim locks the hub's ground");
+        Assert.False(Net.EditRights.CanEdit(host.ConnOf(bob), 30, -40), "the claim no longer protects its own ground beyond the hub");
+        Assert.True(Net.claims.At(5, -24) == max && Net.ClaimService.HoldsAt(5, -24) is null, "the claim holds the hub's ground");
+
+        Net.claims.Save();
+        List<string> said = [];
+        void Said(LogLevel level, string text) => said.Add(text);
+        Log.Written += Said;
+        try
+        {
+            Assert.True(host.HostAgain(out string error), error);
+        }
+        finally
+        {
+            Log.Written -= Said;
+        }
+        Assert.Contains($"la zone protégée {max.id} de Max (x -7 à 31, z -43 à -5) couvre le hub : elle n'y protège rien, ce terrain est "
+            + "partagé par tous les joueurs", said);
+    }
+
     [Fact]
     public void AClaimsGuestListDoesNotGrowForEver()
     {

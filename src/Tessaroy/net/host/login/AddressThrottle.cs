@@ -43,6 +43,14 @@ public sealed class AddressThrottle
         if (ipRecs.TryGetValue(ip, out var rec) && rec.creates > 0) rec.creates--;
     }
 
+    /// <summary>Whether this is the first time that the address sent something out of turn before its login; true once.</summary>
+    public bool FirstOutOfTurn(string ip)
+    {
+        var rec = RecordOf(ip);
+        if (rec.outOfTurn) return false;
+        return rec.outOfTurn = true;
+    }
+
     /// <summary>A successful admission forgives the failures so far.</summary>
     public void Forgive(string ip) => ipRecs.GetValueOrDefault(ip)?.fails = 0;
 
@@ -53,6 +61,7 @@ public sealed class AddressThrottle
     sealed class IpRec
     {
         public int fails, creates;
+        public bool outOfTurn;
         public double first = double.NegativeInfinity, createFirst = double.NegativeInfinity, blockedUntil;
     }
 }

@@ -5,8 +5,8 @@ public sealed class EditRights(NetManager net)
 {
     const double HubNoticeInterval = 2, ClaimNoticeInterval = 1.5;
 
-    /// <summary>Whether the land claims let this player change a column.</summary>
-    public bool CanEdit(NetConn c, int x, int z) => net.claims.CanBuild(c.name, net.IsOp(c), x, z);
+    /// <summary>Whether the land claims let this player change a column; no claim holds the hub's shared ground.</summary>
+    public bool CanEdit(NetConn c, int x, int z) => net.ClaimService.MayBuild(c.name, net.IsOp(c), x, z);
 
     public bool InHubProtected(NetConn c, int x, int z) => !net.IsOp(c) && HubGen.Contains(net.game.HubPlay.hub, x + 0.5f, z + 0.5f);
 
@@ -23,6 +23,6 @@ public sealed class EditRights(NetManager net)
     {
         if (!Cooldown.Pass(ref c.chatT, ClaimNoticeInterval)) return;
         c.chatT -= ChatRelay.ChatInterval / 2; // notices share the chat's clock, and should not silence the player for long
-        net.Notice(c, () => Loc.F("Zone protégée par {0}.", net.claims.At(x, z)?.owner ?? ""));
+        net.Notice(c, () => Loc.F("Zone protégée par {0}.", net.ClaimService.HoldsAt(x, z)?.owner ?? ""));
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 
 namespace Tessaroy;
 
@@ -53,7 +54,35 @@ public sealed class ClaimService(NetManager net)
 
     /// <summary>On a client: whether the host would refuse an edit in that column.</summary>
     public bool ClaimBlocks(int x, int z) => NetManager.IsClient && !net.board.isOp
-        && (InHub(x, z) || InSharedRegion(x, z) || !net.claims.CanBuild(net.MyName, op: false, x, z));
+        && (InHub(x, z) || InSharedRegion(x, z) || !MayBuild(net.MyName, op: false, x, z));
+
+    /// <summary>The claim that holds a column: none on the hub's ground, which is everyone's, even under a claim made before it.</summary>
+    public Claim? HoldsAt(int x, int z) => InHub(x, z) ? null : net.claims.At(x, z);
+
+    /// <summary>Whether the claims let this player change a column; the hub's own rules apply there instead.</summary>
+    public bool MayBuild(string name, bool op, int x, int z) => op || HoldsAt(x, z) is not { } claim || claim.IsMember(name);
+
+    /// <summary>Whether a square of columns would reach the built hub's ground, which is round: its column nearest the centre does.</summary>
+    public bool ReachesHub(int x1, int z1, int x2, int z2)
+    {
+        var hub = net.game.HubPlay.hub;
+        int x = Math.Clamp(hub.cx, x1, x2), z = Math.Clamp(hub.cz, z1, z2);
+        return HubGen.Contains(hub, x + 0.5f, z + 0.5f);
+    }
+
+    /// <summary>As a hosted world opens: a claim made over the hub's ground before it was shared is said in the log (the server's,
+    /// on a dedicated server), since there it protects nothing.</summary>
+    public void TellClaimsOverHub()
+    {
+        foreach (var claim in net.claims.list.Where(claim => ReachesHub(claim.x1, claim.z1, claim.x2, claim.z2)))
+        {
+            string where = string.Create(CultureInfo.InvariantCulture, $"(x {claim.x1} à {claim.x2}, z {claim.z1} à {claim.z2})");
+            string line = string.Create(CultureInfo.InvariantCulture, $"la zone protégée {claim.id} de {claim.owner} {where} couvre le hub : ")
+                + "elle n'y protège rien, ce terrain est partagé par tous les joueurs";
+            if (CommandLine.ServerMode) ServerFiles.ServerLog(line);
+            else Log.Info(line);
+        }
+    }
 
     bool InHub(int x, int z) => HubGen.Contains(net.game.HubPlay.hub, x + 0.5f, z + 0.5f);
 }

@@ -18,7 +18,8 @@ sealed class ClaimCommands(NetManager net)
         var (x, z) = Column(call, 1, pos);
         var centre = pos with { x = x, z = z };
         if (!Wire.InWorld(centre) || (!call.Op && Vec3.Distance(centre, pos) > MaxDistance)) return Loc.T("Trop loin : 200 blocs au plus.");
-        if (!call.Op && ReachesSharedPlace(x, z, radius)) return Loc.T("Impossible ici : ce lieu est partagé par tous les joueurs.");
+        if (!call.Op && (ReachesSharedPlace(x, z, radius) || net.ClaimService.ReachesHub(x - radius, z - radius, x + radius, z + radius)))
+            return Loc.T("Impossible ici : ce lieu est partagé par tous les joueurs.");
         if (net.claims.Create(call.Who, x, z, radius, call.Op ? OperatorLimit : net.cfg.claimLimit, out string? why) is null) return why!;
 
         net.ClaimService.BroadcastClaims();

@@ -36,7 +36,11 @@ sealed class HubCommands(NetManager net)
         var (x, _, z) = Vec3i.Floor(pos);
         net.game.SaveGame(); // what has been built is known by its chunk file, written with the chests of its blocks
         if (HubGen.ModifiedChunks(net.world, x, z, HubGen.Radius2) is > 0 and var edited && !call.Mentions("force"))
-            return HubWarning.Describe(edited, Play.SiteGoods.Survey(x, z));
+        {
+            string who = call.Who;
+            Play.SiteGoods.Survey(x, z, covered => net.Tell(who, () => HubWarning.Describe(edited, covered)));
+            return Loc.T("Le hub cherche ce qu'il effacerait ici…");
+        }
         return Play.StartHubBuild(x, z, call.Who) ? Loc.T("Construction du hub lancée : restez dans la zone quelques instants.") : CannotBuild;
     }
 
