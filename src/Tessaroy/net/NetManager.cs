@@ -14,11 +14,11 @@ public sealed class NetManager(Game game) : Component
     /// The number of the protocol: games of another number do not play together. It goes up with every change to what any
     /// message holds, or in which order, even a field added at the end that older games would leave unread.
     /// </summary>
-    public const int Proto = 11;
+    public const int Proto = 12;
 
     /// <summary>A print of the layout of every message at this number. A test works it out from the code, and asks for a new
     /// number when the two differ.</summary>
-    public const string ProtoLayout = "11:66fa672fc501dd12";
+    public const string ProtoLayout = "12:cffd6cf7c57bcdd2";
 
     /// <summary>A client is sent the creatures within this distance.</summary>
     public const float SnapRadius = 144f;

@@ -115,8 +115,8 @@ public sealed class OnlineFlow(Game game)
 
     bool CheckName()
     {
-        if (!NetText.LosesCharacters(Settings.playerName)) return true;
-        Net.error = Loc.T(NetText.UnkeptName);
+        if (NetText.WhyNotKept(Settings.playerName) is not { } why) return true;
+        Net.error = why;
         return false;
     }
 

@@ -15,6 +15,9 @@ public sealed class QaOptions
     // Run control
     public bool qaMenu, qaSelfTest, qaPersist, qaClearSky, qaHorrorMusic;
     public string? qaLang, qaScreen, qaMusicOut, qaMenuGif, qaChunkDir;
+
+    /// <summary>The address that the direct connection page shows.</summary>
+    public string? qaAddr;
     public int qaQuality = -1, qaPreset = -1, qaBench;
     public float qaIntroAt = -1f;
 

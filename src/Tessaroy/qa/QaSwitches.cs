@@ -27,6 +27,7 @@ static class QaSwitches
         Integer("--qa-quality", (o, n) => o.qaQuality = n),
         Integer("--qa-preset", (o, n) => o.qaPreset = n),
         Text("--qa-screen", "NAME", (o, name) => o.qaScreen = name),
+        Text("--qa-addr", "HOST:PORT", (o, address) => o.qaAddr = address),
         Number("--qa-intro", (o, seconds) => o.qaIntroAt = seconds),
         Number("--qa-bench", (o, n) => o.qaBench = (int)n),
         Text("--qa-chunkcheck", "DIR", (o, folder) => o.qaChunkDir = folder),

@@ -114,6 +114,7 @@ public sealed class PanelState
     {
         if (screen == Page.Servers) backScreen = Page.Main;
         else if (screen == Page.Studio) game.ModelStudio.CloseStudio();
+        else if (screen == Page.Worlds) game.WorldLifecycle.Opener.Abandon(); // backing out of the list is no longer asking for its world
         screen = backScreen;
     }
 

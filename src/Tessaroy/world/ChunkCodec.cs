@@ -18,8 +18,8 @@ public static class ChunkCodec
     /// <summary>
     /// The largest chunk file, and the largest chunk that travels packed: the worst that deflate does with bytes it cannot shrink,
     /// at any level and with any coder, and the gzip container's header and trailer. A file of exactly this many bytes is still a
-    /// chunk's; one byte more and it is not: a host does not send it, and a guest passes it over, as it does a changed chunk that
-    /// large, and has that chunk from the seed.
+    /// chunk's as it stands; one byte more and it is not: a host sends the blocks of such a file, when it holds a chunk, packed again,
+    /// and a guest passes over any file or changed chunk that large, and has that chunk from the seed.
     /// </summary>
     public const int MaxPackedBytes = EncodedBytes + ((EncodedBytes + 7) >> 3) + ((EncodedBytes + 63) >> 6) + 5 + 18;
 

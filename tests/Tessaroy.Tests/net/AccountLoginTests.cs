@@ -163,7 +163,7 @@ public sealed class AccountLoginTests : IDisposable
         Assert.Equal(AskTheOperator("Bob"), host.Knock(Local("Bob", register: true)).KickReason);
     }
 
-    static string AskTheOperator(string name) => Loc.F(AccountLogin.KnownNameWithoutAccount, name);
+    static string AskTheOperator(string name) => Loc.F(AccountLogin.KnownNameWithoutAccount, name, "127.0.0.1");
 
     /// <summary>Ana has an account and a player file, Bob an operator's place and Cléo a claim.</summary>
     void KnownPlayers()
@@ -275,11 +275,65 @@ public sealed class AccountLoginTests : IDisposable
         Assert.StartsWith("Trop d'essais pour ce compte", Secure("Ana", Password).kick);
     }
 
+    /// <summary>
+    /// Only the accounts that the service makes count, against the address and the whole server alike: more refused sign-ups
+    /// from one address than the server takes at once leave every address its own, and the server its burst; a sign-up that
+    /// the service refuses once its guest has gone counts no more than one refused in his presence.
+    /// </summary>
+    [Fact]
+    public void SignUpsThatTheServiceRefusesCountNeitherAgainstTheAddressNorTheServer()
+    {
+        const int Burst = 20, PerAddress = 4, Refused = Burst + 5;
+        var slow = new SlowService { refuse = true };
+        Login.QaUseKv(slow);
+        slow.MayAnswer.Set();
+        for (int i = 0; i < Refused; i++) // five from each address, short of what blocks an address that fails
+            Assert.Equal("Ce pseudo est déjà pris.", ByService($"Refus{i}", Password, Address(i / 5), register: true).KickReason);
+
+        slow.MayAnswer.Reset();
+        slow.Asked.Reset();
+        var gone = host.Dial(Address(-1));
+        gone.Send(new Hello { name = "Parti", register = true, creds = new KvCreds { pass = Password } }.Packet(host.Net.AccountService.authKey));
+        host.Until(() => slow.Asked.IsSet);
+        gone.Dispose();
+        host.Until(() => host.Net.HostListener.Pending == 0); // the host has seen him go
+        slow.MayAnswer.Set();
+        host.Until(() => slow.Answered == Refused + 1);
+        host.Settle();
+
+        Login.QaUseKv(service);
+        for (int i = 0; i < Burst; i++)
+        {
+            byte from = Address(i / PerAddress - 1);
+            var made = ByService($"Joueur{i}", Password, from, register: true);
+            Assert.True(made.KickReason == "", $"sign-up {i + 1} of {Burst}, from 127.0.0.{from}, was refused: '{made.KickReason}'");
+            host.Leave(made);
+        }
+
+        static byte Address(int i) => (byte)(30 + i);
+    }
+
+    /// <summary>An account made when the server still dropped the vowel signs of a name stays its player's: his name as he
+    /// types it, with his password, opens it, under the name that it was made with; nobody else's password does.</summary>
+    [Fact]
+    public void AnAccountMadeWhenNamesLostTheirMarksStillLetsItsPlayerIn()
+    {
+        Assert.SkipUnless(Skeletons.Shared.HasRecommendedSet, "Only ICU lets a Devanagari name have an account.");
+        const string Typed = "राहुल", Former = "रहल";
+        Assert.Equal(Former, NetText.FormerCleanName(Typed));
+        Assert.True(host.Net.AccountService.accounts.Create(Former, NetText.Sec(Typed, Password), out string? why), why);
+
+        Assert.Equal("Aucun compte à ce pseudo : cochez « Créer un compte ».",
+            host.Knock(new Hello { name = Typed, passHash = NetText.Sec(Typed, "autre chose") }).KickReason);
+        var player = host.Knock(Local(Typed));
+        Assert.True(player.KickReason == "" && host.ConnOf(player).name == Former, $"the former account was refused: '{player.KickReason}'");
+    }
+
     /// <summary>Logs in through the account service from 127.0.0.N, as a client that got the host's key does.</summary>
-    ScriptedClient ByService(string name, string pass, byte from)
+    ScriptedClient ByService(string name, string pass, byte from, bool register = false)
     {
         var client = host.Dial(from);
-        client.Send(new Hello { name = name, creds = new KvCreds { pass = pass } }.Packet(host.Net.AccountService.authKey));
+        client.Send(new Hello { name = name, register = register, creds = new KvCreds { pass = pass } }.Packet(host.Net.AccountService.authKey));
         return host.AwaitAnswer(client);
     }
 
@@ -303,6 +357,13 @@ public sealed class AccountLoginTests : IDisposable
         public ManualResetEventSlim Asked { get; } = new();
         public ManualResetEventSlim MayAnswer { get; } = new();
 
+        /// <summary>Registrations are refused, as for a name that the site already has.</summary>
+        public bool refuse;
+
+        int answered;
+
+        public int Answered => Volatile.Read(ref answered);
+
         public KvReply Login(string name, string password, string ip)
         {
             Asked.Set();
@@ -310,7 +371,14 @@ public sealed class AccountLoginTests : IDisposable
             return new KvReply { ok = true, name = "Ana" };
         }
 
-        public KvReply Register(string name, string password, string ip) => new();
+        public KvReply Register(string name, string password, string ip)
+        {
+            if (!refuse) return new();
+            Asked.Set();
+            MayAnswer.Wait(TimeSpan.FromSeconds(60));
+            Interlocked.Increment(ref answered);
+            return new KvReply { error = "Ce pseudo est déjà pris." };
+        }
 
         public KvReply Exists(string name, string ip) => new();
     }

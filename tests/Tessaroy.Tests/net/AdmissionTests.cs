@@ -148,7 +148,7 @@ public sealed class AdmissionTests : IDisposable
         query.Send(Msg.Status);
         host.Until(() => query.Ended);
 
-        Assert.True(query.Heard(Msg.Status, "0.0.22", NetManager.Proto, 2, 8, "Serveur Tessaroy", "Bonjour", false));
+        Assert.True(query.Heard(Msg.Status, "0.0.22", NetManager.Proto, 2, 8, "Serveur Tessaroy", "Bonjour", false, false));
     }
 
     [Fact]

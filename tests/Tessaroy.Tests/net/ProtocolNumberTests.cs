@@ -35,6 +35,9 @@ public sealed class ProtocolNumberTests
         // them: the network manager's members may be rearranged without a message changing.
         Assert.Equal(Calls(nameof(ThroughServices)), Calls(nameof(ThroughServicesRearranged)));
         Assert.NotEqual(Calls(nameof(ThroughServices)), Calls(nameof(ThroughServicesOtherDay)));
+        // Members of different types that a message writes in one form, one of them cast to it, still tell which is written.
+        Assert.NotEqual(Calls(nameof(RankAsByte)), Calls(nameof(PoseAsByte)));
+        Assert.NotEqual(Calls(nameof(LevelAsByte)), Calls(nameof(ToneAsByte)));
 
         // So do arguments, locals, and the values handed to a helper that writes them, as a drop's place and its speed.
         Assert.NotEqual(Calls(nameof(PlaceThenSpeed)), Calls(nameof(SpeedThenPlace)));
@@ -209,6 +212,23 @@ public sealed class ProtocolNumberTests
         public Lamp Lamp { get; } = new();
         public int Night { get; set; }
     }
+
+    sealed class Pose
+    {
+        public int rank = 1;
+        public byte pose = 2;
+
+        public int Level { get; set; }
+        public byte Tone { get; set; }
+    }
+
+    static void RankAsByte(BinaryWriter w, Pose p) => w.Write((byte)p.rank);
+
+    static void PoseAsByte(BinaryWriter w, Pose p) => w.Write(p.pose);
+
+    static void LevelAsByte(BinaryWriter w, Pose p) => w.Write((byte)p.Level);
+
+    static void ToneAsByte(BinaryWriter w, Pose p) => w.Write(p.Tone);
 
     sealed class Lamp
     {

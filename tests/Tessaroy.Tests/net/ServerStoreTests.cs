@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Tessaroy.Tests;
 
 public sealed class ServerStoreTests : IDisposable
@@ -25,6 +27,33 @@ public sealed class ServerStoreTests : IDisposable
         File.WriteAllText(ServerConfig.Path, """{"password":"oups",""");
         Assert.Equal("", ServerConfig.Load(out _)!.password);
         Assert.Contains("oups", File.ReadAllText(ServerConfig.Path + ".bad"));
+    }
+
+    /// <summary>The owner's place among the GameMasters follows the owner that the file names: the default owner that the
+    /// server wrote does not stay a GameMaster beside the owner put in his place, nor does an owner that only his being the
+    /// owner made one; a GameMaster that the file lists stays one.</summary>
+    [Fact]
+    public void TheGameMastersFollowANewOwner()
+    {
+        ServerConfig.Load(out _);
+        string written = File.ReadAllText(ServerConfig.Path);
+        File.WriteAllText(ServerConfig.Path, written.Replace("\"owner\": \"Tovalune\"", "\"owner\": \"Rita\"", StringComparison.Ordinal));
+        var rita = ServerConfig.Load(out _)!;
+        Assert.True(rita.owner == "Rita" && rita.IsGM("Rita") && !rita.IsGM("Tovalune"), $"GameMasters: {string.Join(", ", rita.gamemasters)}");
+        rita.Op("Olga");
+        rita.Flush();
+        Assert.DoesNotContain("Tovalune", File.ReadAllText(ServerConfig.Path));
+
+        File.WriteAllText(ServerConfig.Path, """{"owner":"Rita","gamemasters":["Bob"],"gmKey":"0123456789abcdef0123456789abcdef"}""");
+        var listed = ServerConfig.Load(out _)!;
+        listed.Op("Olga"); // a write, with the owner not among the GameMasters that the file lists
+        listed.Flush();
+        File.WriteAllText(ServerConfig.Path, Regex.Replace(File.ReadAllText(ServerConfig.Path), "\"owner\"\\s*:\\s*\"Rita\"", "\"owner\": \"Zed\""));
+        var zed = ServerConfig.Load(out _)!;
+        Assert.True(zed.IsGM("Zed") && zed.IsGM("Bob") && !zed.IsGM("Rita"), $"GameMasters: {string.Join(", ", zed.gamemasters)}");
+
+        File.WriteAllText(ServerConfig.Path, """{"owner":"Rita","gamemasters":["Tovalune","Bob"],"gmKey":"0123456789abcdef0123456789abcdef"}""");
+        Assert.True(ServerConfig.Load(out _)!.IsGM("Tovalune"), "a GameMaster that the file lists beside others was dropped");
     }
 
     [Fact]

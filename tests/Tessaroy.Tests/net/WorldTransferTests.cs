@@ -61,8 +61,9 @@ public sealed class WorldTransferTests
     }
 
     /// <summary>A file too large to be a chunk's, yet within what the world's stores may hold, would make a frame larger than a
-    /// guest takes from a host: it would drop every joining guest. It is not sent, and neither is one a byte larger than any chunk
-    /// packs to, which the guest would pass over; the largest that a chunk may pack to goes, and the guest enters with the rest.</summary>
+    /// guest takes from a host: it would drop every joining guest. It is not sent, and neither is one larger than any chunk packs
+    /// to that unpacks to no chunk. One that does hold a chunk, which the host plays, goes packed as the game packs it, within what
+    /// the guest takes: he plays the host's blocks there too. The largest that a chunk may pack to goes as it is.</summary>
     [Fact]
     public void AChunkFileLargerThanAnyChunkIsNotSentAndTheGuestStillEnters()
     {
@@ -72,16 +73,27 @@ public sealed class WorldTransferTests
         FileStore.CreateParent(At(31));
         using (var file = File.Create(At(31))) file.SetLength(NetConn.MaxFromHost + 1); // sparse: no room taken
         File.WriteAllBytes(At(32), [1, 2, 3]);
-        File.WriteAllBytes(At(33), WorldDownloadTests.PaddedChunkFile(ChunkCodec.MaxPackedBytes, B.Brick));
+        byte[] largest = WorldDownloadTests.PaddedChunkFile(ChunkCodec.MaxPackedBytes, B.Brick);
+        File.WriteAllBytes(At(33), largest);
         File.WriteAllBytes(At(34), WorldDownloadTests.PaddedChunkFile(ChunkCodec.MaxPackedBytes + 1, B.Brick));
+        var noise = new byte[ChunkCodec.MaxPackedBytes * 2];
+        new Random(3).NextBytes(noise);
+        File.WriteAllBytes(At(35), ChunkCodec.Gzip(noise)); // unpacks to more than a chunk holds
+        Assert.True(new FileInfo(At(35)).Length > ChunkCodec.MaxPackedBytes, "the noise packed to a chunk's size");
 
         var guest = host.Dial();
         guest.SendShortHello("Bob");
         host.AwaitAnswer(guest);
 
         Assert.True(guest.Got(Msg.WorldDone) && !guest.Ended, "the guest was dropped instead of entering");
-        var sent = FilesSent(guest).Where(at => at.cz == 31).Select(at => at.cx).Order();
-        Assert.Equal([32, 33], sent);
+        var sent = guest.All(Msg.ChunkFile).Select(r => (At: new ChunkPos(r.ReadInt32(), r.ReadInt32()), Gzip: r.ReadBlock()))
+            .Where(file => file.At.cz == 31).OrderBy(file => file.At.cx).ToList();
+        Assert.Equal([32, 33, 34], sent.Select(file => file.At.cx));
+        Assert.Equal(largest, sent[1].Gzip);
+        var blocks = new ushort[Chunk.Volume];
+        Assert.True(sent[2].Gzip.Length <= ChunkCodec.MaxPackedBytes && BlockSync.Unpack(sent[2].Gzip) is { } raw && ChunkCodec.Decode(raw, blocks),
+            $"the padded chunk went as {sent[2].Gzip.Length} bytes that the guest would pass over");
+        Assert.Equal((ushort)B.Brick, blocks[Chunk.Index(0, 90, 0)]);
     }
 
     [Fact]

@@ -44,12 +44,18 @@ public sealed class ClientRig : NetRig
     }
 
     /// <summary>Takes the connection that the game has begun to this rig's host, however it began, and waits for it.</summary>
+    /// <remarks>The multiplayer page asks the server at its address for its status, on a connection of its own, which a host
+    /// answers apart: it is passed over.</remarks>
     public void Accept()
     {
         Until(() => NetManager.IsClient);
-        Host?.Dispose();
-        (Host, handled) = (new ScriptedClient(listener.AcceptTcpClient()), 0);
-        Await(() => Host.Got(Msg.AuthKeyReq));
+        do
+        {
+            Host?.Dispose();
+            (Host, handled) = (new ScriptedClient(listener.AcceptTcpClient()), 0);
+            Await(() => Host.Got(Msg.AuthKeyReq) || Host.Got(Msg.Status));
+        }
+        while (!Host.Got(Msg.AuthKeyReq));
     }
 
     public static Welcome NewWelcome(int files = 0) => new()

@@ -128,7 +128,7 @@ public static class WireLayoutPrint
             if (IsWire(field.FieldType) || typeof(Delegate).IsAssignableFrom(field.FieldType)) return;
             if (captured.Origins.TryGetValue(field.MetadataToken, out var origin)) loaded.Add("c" + origin);
             else if (IsClosure(field.DeclaringType)) loaded.Add("c"); // a lambda on its own line: its maker's line tells the value
-            else if (Definition(field.DeclaringType) is { } type) loaded.Add("f" + Place(type.GetFields(Declared), field.MetadataToken, static f => f.FieldType));
+            else if (Definition(field.DeclaringType) is { } type) loaded.Add("f" + Held(field.FieldType) + Place(type.GetFields(Declared), field.MetadataToken, static f => f.FieldType));
         }
         catch (Exception failure) when (failure is ArgumentException or BadImageFormatException)
         {
@@ -173,7 +173,7 @@ public static class WireLayoutPrint
         if (!target.IsStatic && loaded.Count > 0) loaded.RemoveAt(loaded.Count - 1);
         var properties = type.GetProperties(Declared);
         if (properties.FirstOrDefault(property => property.GetMethod?.MetadataToken == target.MetadataToken) is { } read)
-            loaded.Add("p" + Place(properties, read.MetadataToken, static p => p.PropertyType));
+            loaded.Add("p" + Held(read.PropertyType) + Place(properties, read.MetadataToken, static p => p.PropertyType));
         else loaded.Clear();
     }
 
@@ -229,6 +229,14 @@ public static class WireLayoutPrint
         return members.Where(member => valueType(member) == held).Select(member => member.MetadataToken).Order()
             .TakeWhile(other => other != token).Count();
     }
+
+    /// <summary>
+    /// The type of value that a member holds, when it is one that a message is made of (a number, a flag, a text, an enumeration
+    /// by its numbers): a place counts among those of one type only, so a message that writes another member in the same form,
+    /// a number of another type cast to it, would otherwise print the same. A service or a record is told by what its calls do.
+    /// </summary>
+    static string Held(Type type) =>
+        (type.IsEnum ? Enum.GetUnderlyingType(type) : type) is var value && (value.IsPrimitive || value == typeof(string)) ? value.Name + ":" : "";
 
     /// <summary>A store or a pop: what was loaded before it is not what a following write is given.</summary>
     static bool Stores(OpCode code) => code.Name is { } name &&

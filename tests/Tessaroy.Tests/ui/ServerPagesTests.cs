@@ -84,7 +84,7 @@ public class ServerPagesTests
     [Fact]
     public void TheAccountBoxThatAServerTicksStaysWithThatServer()
     {
-        const string Ticked = "☑  Créer un compte avec ce pseudo et ce mot de passe (aussi valable sur le site)";
+        const string Ticked = "☑  Créer ce compte (ne réutilisez pas un mot de passe d'ailleurs)";
         const string ShortPassword = "Le mot de passe doit faire au moins 6 caractères.";
         using var rig = Listing();
         Game game = rig.Game;
@@ -95,7 +95,7 @@ public class ServerPagesTests
         Assert.Equal((ShortPassword, false), (game.net.error, game.ServerPages.Busy));
 
         Type(rig, "Adresse de l'hôte (ex. 192.168.1.20 ou 192.168.1.20:7777)", ":1");
-        Assert.True(game.settings.lastAddr == Closed && rig.Shows("☐  Créer un compte (le même que sur le site Kestin Vaure)"),
+        Assert.True(game.settings.lastAddr == Closed && rig.Shows("☐  Créer un compte (ne réutilisez pas un mot de passe d'ailleurs)"),
             $"at {game.settings.lastAddr} the box is {(game.ServerPages.joinRegister ? "still ticked" : "off")}");
         Assert.Equal("", game.net.error); // what the other server asked no longer stands
         rig.ClickOn("Rejoindre");
@@ -107,7 +107,7 @@ public class ServerPagesTests
     [Fact]
     public void TheAccountBoxThatThePlayerTicksStaysAsHeSetIt()
     {
-        const string Unticked = "☐  Créer un compte (le même que sur le site Kestin Vaure)";
+        const string Unticked = "☐  Créer un compte (ne réutilisez pas un mot de passe d'ailleurs)";
         using var rig = Listing();
         Game game = rig.Game;
         rig.ClickOn("Connexion directe");
@@ -117,6 +117,32 @@ public class ServerPagesTests
             $"at {game.settings.lastAddr} the box the player ticked is {(game.ServerPages.joinRegister ? "ticked" : "off")}");
         rig.ClickOn("Rejoindre");
         Assert.Equal(("Le mot de passe doit faire au moins 6 caractères.", false), (game.net.error, game.ServerPages.Busy));
+    }
+
+    /// <summary>The account box says what is true of the server at the page's address: its own accounts, those of the account
+    /// service, or, until it has answered, neither; each asks for a password that serves nowhere else.</summary>
+    [Fact]
+    public void TheAccountBoxSaysWhoseAccountsTheServerUses()
+    {
+        using var rig = Listing("Les nôtres|10.0.0.1:7777", "Le site|10.0.0.2:7777");
+        Game game = rig.Game;
+        var (own, service) = (game.ServerPages.srvList[^2], game.ServerPages.srvList[^1]);
+        own.st = new ServerStatus { account = true, accountService = false, state = ServerStatus.Answered };
+        service.st = new ServerStatus { account = true, accountService = true, state = ServerStatus.Answered };
+        rig.ClickOn("Connexion directe");
+        foreach (var (addr, text) in (ValueTuple<string, string>[])
+        [
+            (own.addr, "☐  Créer un compte sur ce serveur seul (un mot de passe qui ne sert qu'ici)"),
+            (service.addr, "☐  Créer un compte Kestin Vaure, celui du site (un mot de passe à lui seul)"),
+        ])
+        {
+            game.settings.lastAddr = addr;
+            rig.Step(2);
+            Assert.True(rig.Shows(text), $"at {addr} the box does not say: {text}");
+        }
+        rig.ClickOn("☐  Créer un compte Kestin Vaure, celui du site (un mot de passe à lui seul)");
+        Assert.True(rig.Shows("☑  Créer ce compte Kestin Vaure, celui du site (un mot de passe à lui seul)"),
+            "the ticked box lost what it says of the service");
     }
 
     static GameRig Listing(params string[] stored)

@@ -110,6 +110,51 @@ public sealed class UpdateCopyLifetimeTests : IDisposable
         Assert.True(Older.gameVersion == OlderVersion, "the older world was opened and saved by this version");
     }
 
+    /// <summary>"Jouer" on an older world, then Escape back to the main menu during its copy: the player no longer asks for that
+    /// world, which is let go and does not open when the copy would have ended.</summary>
+    [Fact]
+    public void BackingOutOfTheListDuringTheCopyAbandonsIt()
+    {
+        MakeOlderWorld(Name + " 2", 4000);
+        var older = WorldSlots.List().Single(slot => slot.id == "vieux-monde-2");
+        Game.PanelState.Open(Page.Worlds);
+        Assert.False(Game.WorldPages.Play(older), "the older world opened before its copy");
+        var copy = Game.WorldPages.Backup ?? throw new InvalidOperationException("no copy was started for the older world");
+
+        rig.Tap(Keys.Escape);
+        Assert.True(Game.PanelState.screen == Page.Main, $"Escape from the world list shows {Game.PanelState.screen}");
+        Assert.True(Game.WorldPages.Backup is null, "the copy of the older world still waits once the player left the list");
+        rig.StepUntilDone(() => copy.Done && !Held(WorldSlots.Dir(older.id)));
+        rig.Step(10);
+        Assert.False(Game.started || Game.WorldLifecycle.loadingWorld, $"the older world opened after the player backed out ({Game.WorldLifecycle.cur?.id})");
+        Assert.False(Path.Exists(Path.Combine(WorldSlots.BackupsRoot, $"vieux-monde-2-{OlderVersion}{WorldSlots.TemporarySuffix}")), "the abandoned copy left its half on the disk");
+    }
+
+    /// <summary>Another program's start-up sweep locked the copy's new folder before the copy could: the copy is not filled
+    /// unlocked, where the sweep would take files out of it and leave it named whole.</summary>
+    [Fact]
+    public void ACopyWhoseFolderAnotherProgramLockedIsNotMade()
+    {
+        IDisposable? sweeping = null;
+        long FreeSpace(string folder)
+        {
+            Directory.CreateDirectory(HalfCopy);
+            sweeping = FolderHold.TakeSole(HalfCopy);
+            return long.MaxValue / 2;
+        }
+        try
+        {
+            var missing = WorldSlots.BackupForUpdate(Older, freeSpace: FreeSpace);
+            Assert.True(sweeping is not null, "the test could not lock the copy's folder as a sweep does");
+            Assert.False(Directory.Exists(Backup), "a copy filled while another program held its folder was named whole");
+            Assert.True(missing is not null, "a copy that was not made was reported as made");
+        }
+        finally
+        {
+            sweeping?.Dispose();
+        }
+    }
+
     /// <summary>The folder of the copies a link to a folder of the user's: no copy is made through it and nothing in it is deleted,
     /// neither by the copy nor by the start-up sweep, and the player is told why the world has no copy.</summary>
     [Fact]
@@ -131,6 +176,27 @@ public sealed class UpdateCopyLifetimeTests : IDisposable
         Assert.Equal([Path.GetFileName(HalfCopy)], Directory.GetFileSystemEntries(users).Select(Path.GetFileName));
         Assert.True(Game.MessageLine.AnnounceShown && Game.MessageLine.annText.Contains(WorldSlots.BackupsRoot + " est un lien", StringComparison.Ordinal),
             $"the player was not told why the world has no copy: {Game.MessageLine.annText}");
+    }
+
+    /// <summary>A copy whose record never says when its world was played (an older version wrote none), or cannot be read, is
+    /// dated by its file: a copy made after the world was last played is not said to be old, nor to date from 1970.</summary>
+    [Theory]
+    [InlineData("no day")]
+    [InlineData("damaged")]
+    public void ACopyWithoutADayIsDatedByItsFile(string record)
+    {
+        var older = Older;
+        older.lastPlayed = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 3600;
+        WorldSlots.Save(older);
+        WorldSlots.CopyDir(OlderDir, Backup);
+        string copied = Path.Combine(Backup, WorldSlots.InfoName);
+        var inCopy = Json.ParseStored<WorldInfo>(File.ReadAllText(copied));
+        inCopy.lastPlayed = 0;
+        File.WriteAllText(copied, record == "damaged" ? "{ \"id\": " : Json.Write(inCopy));
+
+        Assert.True(StaleBackup.Check(older, Backup) is null, $"a copy made after its world was last played, whose record has {record}, was said to be old");
+        older.lastPlayed = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 3600;
+        Assert.True(StaleBackup.Check(older, Backup) is not null, $"a copy whose record has {record} was not said to be older than a world played since");
     }
 
     /// <summary>The older version played the world again since its copy was made: the row says how old the copy is before the world

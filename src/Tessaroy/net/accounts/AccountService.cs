@@ -29,10 +29,12 @@ public sealed class AccountService(NetManager net)
         // The game's log has had the damage and its reason from the store; the server's log gets what it means for the players.
         if (accounts.Damaged)
             ServerFiles.ServerLog("accounts.json illisible, gardé à part en .bad : les pseudos qui ont un fichier de joueur, " +
-                "une place d'opérateur ou un terrain et plus de compte n'en créent un qu'après « /newaccount NOM »", alsoInGameLog: false);
+                "une place d'opérateur ou un terrain et plus de compte n'en créent un qu'après « /newaccount NOM ADRESSE », avec l'adresse " +
+                "que ce journal donne quand le joueur est refusé", alsoInGameLog: false);
         foreach (string name in accounts.DamagedNames)
             ServerFiles.ServerLog($"compte {name} abîmé dans accounts.json (sel ou empreinte manquant) : il ne peut plus se " +
-                $"connecter ; remettez son entrée depuis accounts.json.bad, ou « /newaccount {name} » lui en laisse créer un autre");
+                $"connecter ; remettez son entrée depuis accounts.json.bad, ou « /newaccount {name} ADRESSE », avec l'adresse d'où il se " +
+                "connecte, lui en laisse créer un autre");
         kvSessions = new KvSessions(StorePath("sessions.json"));
         ownerAddresses = new OwnerAddresses(StorePath("addresses.json"));
         if (string.IsNullOrEmpty(cfg.kvApi) || string.IsNullOrEmpty(cfg.kvTokenFile)) return;

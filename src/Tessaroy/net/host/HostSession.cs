@@ -351,5 +351,6 @@ public sealed class HostSession(NetManager net)
         w.Write(net.cfg.serverName);
         w.Write(net.cfg.motd);
         w.Write(net.cfg.requireAccount);
+        w.Write(net.cfg.requireAccount && net.AccountLogin.KvOn); // last, so that older games read the rest as before
     }
 }

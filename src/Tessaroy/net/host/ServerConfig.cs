@@ -158,8 +158,22 @@ public sealed class ServerConfig
     {
         // The default GameMaster is the default owner: a file that names its own owner and no GameMasters has that owner alone.
         if (!named.Contains(nameof(gamemasters))) gamemasters = [];
+        else if (FormerDefaultOwner()) FollowTheOwner();
         if (!named.Contains(nameof(requireAccount))) KeepAccounts();
         return this;
+    }
+
+    /// <summary>The file still lists the default owner alone among the GameMasters, as it was written, but names an owner of its
+    /// own: that entry was the default owner's place, which follows the owner; left, it would give a GameMaster's name to
+    /// nobody the operator knows.</summary>
+    bool FormerDefaultOwner() =>
+        gamemasters is [var only] && NetText.SameName(only, DefaultOwner) && owner is { Length: > 0 } && !NetText.SameName(owner, DefaultOwner);
+
+    void FollowTheOwner()
+    {
+        gamemasters = [];
+        ServerFiles.ServerLog($"server.json : « {nameof(gamemasters)} » ne garde pas {DefaultOwner}, le chef par défaut : la place " +
+            $"de GameMaster suit le chef « {owner} » ; écrivez-y {DefaultOwner} à côté d'un autre nom pour le garder");
     }
 
     /// <summary>
@@ -207,7 +221,7 @@ public sealed class ServerConfig
         (password, motd, updateZip) = (password ?? "", motd ?? "", updateZip ?? "");
         (gmKey, siteToken) = (gmKey ?? "", siteToken ?? "");
         sitePort = Math.Clamp(sitePort, 0, ushort.MaxValue);
-        if (owner != "") gamemasters = With(gamemasters, owner);
+        if (owner != "" && !Has(gamemasters, owner)) (gamemasters, ownerImplied) = (With(gamemasters, owner), true);
         maxPlayers = Math.Clamp(maxPlayers, 1, 32);
         if (string.IsNullOrEmpty(serverName)) serverName = DefaultName;
         claimLimit = Math.Clamp(claimLimit, 0, 50);
@@ -222,7 +236,7 @@ public sealed class ServerConfig
         Flush();
         try
         {
-            FileStore.WriteText(Path, layout.Write(this), secret: true);
+            FileStore.WriteText(Path, layout.Write(Written()), secret: true);
             return null;
         }
         catch (Exception error) when (FileStore.IsFileError(error))
@@ -247,13 +261,27 @@ public sealed class ServerConfig
     /// frame must not wait for the disk.</summary>
     public void SaveSoon()
     {
-        string text = layout.Write(this); // now, as the frame may change them again before the worker writes
+        string text = layout.Write(Written()); // now, as the frame may change them again before the worker writes
         changes++;
         (file ??= new DeferredFile(Path, secret: true, "server.json non sauvegardé : ")).Write(() => text);
     }
 
     /// <summary>Waits until what <see cref="SaveSoon"/> handed over is on the disk: before the file is read again or the program ends.</summary>
     public void Flush() => file?.Flush();
+
+    /// <summary>The owner is a GameMaster because he is the owner, not because the file lists him: the place follows the owner
+    /// that the file names, and a former owner does not stay a GameMaster for having been one.</summary>
+    bool ownerImplied;
+
+    /// <summary>The settings as the file holds them: without the owner among the GameMasters when only his being the owner put
+    /// him there.</summary>
+    ServerConfig Written()
+    {
+        if (!ownerImplied || !Has(gamemasters, owner)) return this;
+        var written = (ServerConfig)MemberwiseClone();
+        written.gamemasters = Without(gamemasters, owner);
+        return written;
+    }
 
     /// <summary>Writes the file for <see cref="SaveSoon"/>; made with its first change. Not a setting: only public fields are stored.</summary>
     DeferredFile? file;

@@ -64,16 +64,29 @@ public static class ServerNames
     public static string? WhyNoGameSends(string written, bool mayBeEmpty)
     {
         string sent = NetText.CleanName(written);
-        if (sent == written.Trim() && (sent != "" || written == "" && mayBeEmpty)) return null;
+        bool accentApart = !Skeletons.Shared.Decomposes && AccentApart(written);
+        if (!accentApart && sent == NetText.Composed(written.Trim()) && (sent != "" || written == "" && mayBeEmpty)) return null;
         if (NetText.LosesCharacters(written)) return "les émojis et les lettres décorées n'ont pas leur place dans un pseudo";
         if (written.Trim() == "") return "il est vide";
         if (sent == "") return "il n'a ni lettre ni chiffre";
-        if (written.Any(static c => CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.NonSpacingMark))
-            return $"un accent y est écrit à part de sa lettre, qu'un jeu laisse tomber (il enverrait « {sent} ») : " +
-                "écrivez la lettre accentuée d'un seul caractère";
+        if (accentApart)
+            return "un accent y est écrit à part de sa lettre, et ce serveur, sans ICU, ne sait pas l'y attacher comme un jeu " +
+                "écrit la lettre : écrivez la lettre accentuée d'un seul caractère";
         if (NetText.CleanName(written, int.MaxValue).Length > NetText.MaxName)
             return $"il a plus de {NetText.MaxName} lettres, et un jeu n'en envoie que {NetText.MaxName} (« {sent} »)";
         return $"un jeu n'y garde que les lettres, les chiffres, l'espace et « - . _ », et enverrait « {sent} »";
+    }
+
+    /// <summary>Whether a Latin, Greek or Cyrillic letter is followed by an accent written apart ("e" and U+0301), which a
+    /// game writes as one character with its letter. The marks of the scripts that write them apart are their letters' own.</summary>
+    static bool AccentApart(string written)
+    {
+        for (int i = 1; i < written.Length; i++)
+        {
+            if (CharUnicodeInfo.GetUnicodeCategory(written[i]) == UnicodeCategory.NonSpacingMark && written[i - 1] < '\u0530'
+                && char.IsLetter(written[i - 1])) return true;
+        }
+        return false;
     }
 
     static void CheckAll(ServerConfigKeys file)

@@ -111,11 +111,14 @@ sealed class TerrainSender : IDisposable
         {
             // Never a link, a pipe or a file too large to be a chunk's: what is sent is what was opened and checked.
             using var file = StoreCheck.OpenRead(path);
-            // Larger than any chunk packs to: the guest would pass it over, and drop the connection at a frame far larger.
-            if (file.Length > ChunkCodec.MaxPackedBytes) return null;
+            // Larger than any chunk packs to, yet a chunk's all the same when it unpacks to one (a header that another program
+            // filled, a coder of its own): we play it, so the guest is sent its blocks packed again, which he takes. A file larger
+            // than a frame that the guest takes is not read whole for it.
+            if (file.Length > NetConn.MaxFromHost) return null;
             byte[] gzip = new byte[file.Length];
             file.ReadExactly(gzip);
-            return BlockSync.ChunkPacket(Msg.ChunkFile, at, gzip);
+            return gzip.Length <= ChunkCodec.MaxPackedBytes ? BlockSync.ChunkPacket(Msg.ChunkFile, at, gzip)
+                : Repacked(gzip) is { } packed ? BlockSync.ChunkPacket(Msg.ChunkFile, at, packed) : null;
         }
         catch (InvalidDataException error)
         {
@@ -126,5 +129,20 @@ sealed class TerrainSender : IDisposable
             // Gone since it was listed, or unreadable: the guest generates that chunk from the seed, as we would.
         }
         return null;
+    }
+
+    /// <summary>The blocks of a chunk's file, packed as the game packs them; null when it holds no chunk, which our own loading
+    /// sets aside as well: the guest then has that chunk from the seed, as we do.</summary>
+    static byte[]? Repacked(byte[] gzip)
+    {
+        var blocks = new ushort[Chunk.Volume];
+        try
+        {
+            return ChunkCodec.Decode(ChunkCodec.Gunzip(gzip, ChunkCodec.EncodedBytes), blocks) ? ChunkCodec.Pack(blocks) : null;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 }

@@ -56,6 +56,7 @@ public static class ServerPing
         if (r.ReadByte() != (byte)Msg.Status) throw new InvalidDataException();
         (st.version, st.proto, st.online, st.max) = (r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
         (st.name, st.motd, st.account) = (r.ReadString(), r.ReadString(), r.ReadBoolean());
+        st.accountService = r.BaseStream.Position < r.BaseStream.Length ? r.ReadBoolean() : null; // an older server ends before
     }
 
     static byte[] Fill(Stream stream, int count)

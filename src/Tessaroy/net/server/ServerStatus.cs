@@ -17,6 +17,9 @@ public sealed class ServerStatus
     /// <summary>The server requires an account.</summary>
     public bool account;
 
+    /// <summary>Its accounts are those of the account service rather than its own; null from an older server, which does not say.</summary>
+    public bool? accountService;
+
     /// <summary>When the query ended, in UTC ticks.</summary>
     public long atTicks;
 }

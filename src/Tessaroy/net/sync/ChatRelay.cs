@@ -15,7 +15,10 @@ public sealed class ChatRelay(NetManager net)
     });
 
     /// <summary>What stands before the name of a player with a rank.</summary>
-    public static string Tag(int rank) => rank >= 2 ? Loc.T("[Chef du serveur] ") : "[GameMaster] ";
+    public static string Tag(int rank) => rank >= 2 ? Loc.T(ChiefTag) : GameMasterTag;
+
+    /// <summary>The tags of the ranks, which no player's name may read as.</summary>
+    public const string ChiefTag = "[Chef du serveur] ", GameMasterTag = "[GameMaster] ";
 
     /// <summary>Adds a line to this machine's chat only.</summary>
     public void AddChat(string who, string text)

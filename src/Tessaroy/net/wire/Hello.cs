@@ -15,8 +15,9 @@ public sealed class Hello
 
     public int skin = -1;
 
-    /// <summary>The name as sent had characters that cleaning dropped, see <see cref="NetText.LosesCharacters"/>.</summary>
-    public bool nameLost;
+    /// <summary>The name as it was sent, before cleaning: a host refuses one that it cannot keep whole (see
+    /// <see cref="NetText.WhyNotKept"/>).</summary>
+    public string sentName = "";
 
     /// <summary>The player wants an account created.</summary>
     public bool register;
@@ -34,8 +35,8 @@ public sealed class Hello
     public static Hello? Read(WireReader r, RSA? key)
     {
         var hello = new Hello { proto = r.ReadInt32(), version = r.ReadText(MaxVersion) };
-        string sentName = r.Remaining > 0 ? r.ReadString() : "";
-        (hello.name, hello.nameLost) = (NetText.CleanName(sentName), NetText.LosesCharacters(sentName));
+        hello.sentName = r.Remaining > 0 ? r.ReadString() : "";
+        hello.name = NetText.CleanName(hello.sentName);
         if (hello.proto != NetManager.Proto) return hello; // past its name, another number's hello may be laid out otherwise
         (hello.passHash, hello.keyHash) = (r.ReadText(MaxHash), r.ReadText(MaxHash));
         if (r.Remaining >= sizeof(int)) hello.skin = r.ReadInt32();

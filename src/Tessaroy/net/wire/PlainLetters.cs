@@ -7,7 +7,7 @@ namespace Tessaroy;
 /// The letters of names as they look without their marks, for a runtime that cannot decompose text: without ICU .NET leaves
 /// "é" and "Ｚ" as they are, and "Zoé" would pass for a name of its own beside "Zoe". The table holds what the compatibility
 /// decomposition, with its marks dropped, makes of each letter and digit of the Latin, Greek and Cyrillic blocks, the
-/// letter-like and super- and subscript forms, the kana with their voicing marks, the Latin ligatures and the full- and
+/// letter-like and super- and subscript forms, the Roman numerals, the kana with their voicing marks, the Latin ligatures and the full- and
 /// half-width forms.
 /// </summary>
 public static class PlainLetters
@@ -376,5 +376,38 @@ public static class PlainLetters
         ("ン", "ﾝ"),
         ("ー", "ｰ"),
         ("ヽ", "ヾ"),
+        // Roman numerals, which read as the letters that they are written with
+        ("I", "Ⅰ"),
+        ("II", "Ⅱ"),
+        ("III", "Ⅲ"),
+        ("IV", "Ⅳ"),
+        ("V", "Ⅴ"),
+        ("VI", "Ⅵ"),
+        ("VII", "Ⅶ"),
+        ("VIII", "Ⅷ"),
+        ("IX", "Ⅸ"),
+        ("X", "Ⅹ"),
+        ("XI", "Ⅺ"),
+        ("XII", "Ⅻ"),
+        ("L", "Ⅼ"),
+        ("C", "Ⅽ"),
+        ("D", "Ⅾ"),
+        ("M", "Ⅿ"),
+        ("i", "ⅰ"),
+        ("ii", "ⅱ"),
+        ("iii", "ⅲ"),
+        ("iv", "ⅳ"),
+        ("v", "ⅴ"),
+        ("vi", "ⅵ"),
+        ("vii", "ⅶ"),
+        ("viii", "ⅷ"),
+        ("ix", "ⅸ"),
+        ("x", "ⅹ"),
+        ("xi", "ⅺ"),
+        ("xii", "ⅻ"),
+        ("l", "ⅼ"),
+        ("c", "ⅽ"),
+        ("d", "ⅾ"),
+        ("m", "ⅿ"),
     }.SelectMany(pair => pair.Letters.Select(letter => (letter, pair.Plain))).ToFrozenDictionary(pair => pair.letter, pair => pair.Plain);
 }

@@ -73,6 +73,7 @@ public sealed class QaWorldStart(Game game)
             "dungeons" or "dungeonshop" => Page.Dungeons,
             _ => Page.Main,
         };
+        if (Options.qaAddr is { } address) game.settings.lastAddr = address;
         switch (Options.qaScreen)
         {
             case "create": game.WorldPages.newName = "Monde 1"; break;

@@ -7,11 +7,12 @@ namespace Tessaroy;
 public static class StaleBackup
 {
     /// <summary>Null when the copy at <paramref name="backup"/> holds the world as it stands; else how old it is. The copy's own
-    /// record says when the world was last played before it was made; one that cannot be read is dated by its file.</summary>
+    /// record says when the world was last played before it was made; one that cannot be read, or that never recorded a day
+    /// (an older version's), is dated by its file.</summary>
     public static MissingBackup? Check(WorldInfo info, string backup)
     {
         string record = Path.Combine(backup, WorldSlots.InfoName);
-        long madeOn = CopiedLastPlayed(record) ?? LastWritten(record, backup);
+        long madeOn = CopiedLastPlayed(record) is > 0 and long played ? played : LastWritten(record, backup);
         return madeOn < info.lastPlayed ? MissingBackup.Stale(info.id, backup, madeOn) : null;
     }
 

@@ -259,8 +259,11 @@ public static class WorldSlots
             Directory.CreateDirectory(temporary);
             // Locked while it is filled, so that the start of another program on this data folder, or this one's own sweep,
             // does not take it for a copy that a quit cut short.
-            using (FolderHold.TakeSole(temporary))
+            using (var filling = FolderHold.TakeSole(temporary))
             {
+                // Another program's sweep may have locked the new folder, or taken it away, before this lock: filled unlocked,
+                // the copy could lose files to that sweep and still be named whole.
+                if (filling is null || !Directory.Exists(temporary)) throw new IOException(Loc.F("un autre programme a pris le dossier {0} de la copie à sa création", temporary));
                 CopyDir(new DirectoryInfo(slot.FullName), temporary, DeepestFolder, progress);
                 Directory.Move(temporary, backup);
             }

@@ -388,15 +388,39 @@ public sealed class DedicatedServerTests : IDisposable
     {
         host.Join("Alice");
         Assert.True(Query($" 127.0.0.1:{Net.Port} ")
-            is { state: 1, proto: NetManager.Proto, online: 1, max: 8, motd: "Bienvenue", version: Game.Version });
+            is { state: 1, proto: NetManager.Proto, online: 1, max: 8, motd: "Bienvenue", version: Game.Version, accountService: false });
+        (Net.cfg.requireAccount, bool required) = (true, Net.cfg.requireAccount);
+        Net.AccountLogin.QaUseKv(new QaFakeKv()); // the join form tells the service's accounts from the server's own by it
+        Assert.True(Query($"127.0.0.1:{Net.Port}") is { state: 1, account: true, accountService: true }, "the status hid the service");
+        Net.AccountLogin.QaUseKv(null);
+        Net.cfg.requireAccount = required;
         Assert.Equal(ServerStatus.Unreachable, Query($"127.0.0.1:{FreePort()}").state);
         Assert.Equal(ServerStatus.Unreachable, Query(Endpoints.OfficialServer).state);
 
         using var stranger = new TcpListener(IPAddress.Loopback, 0);
         stranger.Start();
+        // An older server's status ends with whether it requires an account, and is read whole.
+        var older = new MemoryStream();
+        using (var w = new BinaryWriter(older, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write((byte)Msg.Status);
+            w.Write("0.0.21");
+            foreach (int figure in (int[])[6, 0, 8]) w.Write(figure);
+            foreach (string text in (string[])["Ancien", ""]) w.Write(text);
+            w.Write(true);
+        }
+        var status = ServerPing.Query(stranger.LocalEndpoint.ToString());
+        using (var caller = stranger.AcceptTcpClient())
+        {
+            caller.GetStream().ReadExactly(new byte[5]);
+            caller.GetStream().Write([.. BitConverter.GetBytes((int)older.Length), .. older.ToArray()]);
+        }
+        NetRig.Await(() => status.state != ServerStatus.Asking);
+        Assert.True(status is { state: ServerStatus.Answered, name: "Ancien", account: true, accountService: null }, $"state {status.state}");
+
         foreach (byte[] answer in new byte[][] { [], [1, 0, 0, 0, 44], [1, 16, 0, 0], [2, 0, 0, 0, 15, 0], [3, 0, 0, 0, 44, 0, 6] })
         {
-            var status = ServerPing.Query(stranger.LocalEndpoint.ToString());
+            status = ServerPing.Query(stranger.LocalEndpoint.ToString());
             using (var caller = stranger.AcceptTcpClient())
             {
                 caller.GetStream().ReadExactly(new byte[5]);

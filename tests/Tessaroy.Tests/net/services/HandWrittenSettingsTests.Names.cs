@@ -23,8 +23,6 @@ public sealed partial class HandWrittenSettingsTests
         ("\"N \"", null),
         ("\" N\"", null),
         ("\"N\\u00a0\"", null), // a no-break space
-        ("\"Mi\\u0301ra\"", "un accent y est écrit à part de sa lettre, qu'un jeu laisse tomber (il enverrait « Mira ») : " +
-            "écrivez la lettre accentuée d'un seul caractère"),
         ("\"Abcdefghijklmnopqrstu\"", "il a plus de 20 lettres, et un jeu n'en envoie que 20 (« Abcdefghijklmnopqrst »)"),
         ("\"N/\"", "un jeu n'y garde que les lettres, les chiffres, l'espace et « - . _ », et enverrait « N »"),
         ("\"N\\u200b\"", "un jeu n'y garde que les lettres, les chiffres, l'espace et « - . _ », et enverrait « N »"),
@@ -123,7 +121,7 @@ public sealed partial class HandWrittenSettingsTests
     [Fact]
     public void ANameThatLooksLikeABannedOneIsBannedWithIt()
     {
-        foreach (string name in (string[])["Evе", "ÉVE", "Ｅｖｅ", "Eve\u200b", "Éve"])
+        foreach (string name in (string[])["Evе", "ÉVE", "Ｅｖｅ", "Éve"])
         {
             Net.AccountLogin.QaLegacy(name, Password);
             Assert.Equal($"{name}: Vous êtes banni de ce serveur.", $"{name}: " + host.Knock(LogIn(name, Password), 2).KickReason);

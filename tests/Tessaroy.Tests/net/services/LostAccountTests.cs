@@ -31,8 +31,8 @@ public sealed class LostAccountTests : IDisposable
     public void TheLogTellsTheNameFromItsLookAlikeAndThePlayersAddressesFromAStrangers()
     {
         Assert.Equal("Ce pseudo est déjà pris.", host.Knock(NewAccount(LookAlike), 6).KickReason);
-        Assert.Equal(AskTheOperator("Bruno"), host.Knock(NewAccount("Bruno"), 7).KickReason);
-        Assert.Equal(AskTheOperator("Bruno"), host.Knock(NewAccount("Bruno"), 2).KickReason);
+        Assert.Equal(AskTheOperator("Bruno", 7), host.Knock(NewAccount("Bruno"), 7).KickReason);
+        Assert.Equal(AskTheOperator("Bruno", 2), host.Knock(NewAccount("Bruno"), 2).KickReason);
         var yves = host.Knock(NewAccount("Yves"), 8); // who keeps his account
         yves.Send(Msg.Inv, new PlayerSave { food = 4f }.Write);
         host.Leave(yves);
@@ -43,11 +43,9 @@ public sealed class LostAccountTests : IDisposable
             $"compte refusé (adresse 127.0.0.6) : {LookAlike} n'est pas le pseudo d'un joueur connu, mais ressemble à celui de bruno, " +
             "sans compte ; ce pseudo ne lui sera pas rendu",
             "compte refusé (adresse 127.0.0.7) : Bruno est un joueur connu sans compte ; cette adresse n'est pas une de celles d'où il " +
-            "s'est connecté : si c'est bien lui, « /newaccount Bruno » lui permet d'en créer un, mais à qui le demande le premier, " +
-            "d'où qu'il vienne",
+            "s'est connecté : si c'est bien lui, « /newaccount Bruno 127.0.0.7 » lui permet d'en créer un depuis cette adresse seule",
             "compte refusé (adresse 127.0.0.2) : Bruno est un joueur connu sans compte ; cette adresse est une de celles d'où il s'est " +
-            "connecté : « /newaccount Bruno 127.0.0.2 » lui permet d'en créer un depuis cette adresse seule, « /newaccount Bruno » " +
-            "depuis n'importe où",
+            "connecté : « /newaccount Bruno 127.0.0.2 » lui permet d'en créer un depuis cette adresse seule",
             "compte refusé (adresse 127.0.0.6) : Yvеs n'est pas le pseudo d'un joueur connu, mais ressemble à celui de yves, qui a " +
             "un compte ; ce pseudo ne lui sera pas rendu",
         ];
@@ -61,7 +59,7 @@ public sealed class LostAccountTests : IDisposable
     {
         Assert.Equal("« 127.0.0.04 » n'est pas une adresse telle que le serveur les écrit : recopiez-la depuis server-log.txt (par " +
             "exemple 203.0.113.7).", Console("/newaccount Bruno 127.0.0.04"));
-        Assert.Equal(AskTheOperator("Bruno"), host.Knock(NewAccount("Bruno"), 4).KickReason);
+        Assert.Equal(AskTheOperator("Bruno", 4), host.Knock(NewAccount("Bruno"), 4).KickReason);
         Assert.Equal("Zed n'est le pseudo d'aucun compte ni d'aucun joueur connu : il peut créer son compte sans /newaccount.",
             Console("/newaccount Zed"));
         host.Leave(host.Knock(NewAccount("Yves"), 8));
@@ -80,7 +78,8 @@ public sealed class LostAccountTests : IDisposable
         var accounts = host.Net.AccountService.accounts;
         Assert.True(accounts.Create("Вruno", NetText.Sec("Вruno", Password), out _), "no look-alike account was made");
 
-        Assert.Equal("Bruno peut créer un compte, une fois, jusqu'au redémarrage du serveur.", Console("/newaccount Bruno"));
+        Assert.Equal("Bruno peut créer un compte, une fois, jusqu'au redémarrage du serveur.\n« /newaccount Bruno annuler » retire " +
+            "cette autorisation.", Console("/newaccount Bruno"));
         Assert.Equal("Le mot de passe doit faire au moins 6 caractères.", host.Knock(NewAccount("Bruno", password: ""), 7).KickReason);
         var bruno = host.Knock(NewAccount("bruno"), 7);
         Assert.True(bruno.KickReason == "", $"Bruno could not register: '{bruno.KickReason}'");
@@ -91,14 +90,14 @@ public sealed class LostAccountTests : IDisposable
     [Fact]
     public void AnAddressGivenWithTheNameIsTheOnlyOneThatMayRegisterIt()
     {
-        Assert.Equal("Bruno peut créer un compte depuis 127.0.0.7, une fois, jusqu'au redémarrage du serveur.",
-            Console("/newaccount Bruno 127.0.0.7"));
-        Assert.Equal(AskTheOperator("Bruno"), host.Knock(NewAccount("Bruno"), 6).KickReason);
+        Assert.Equal("Bruno peut créer un compte depuis 127.0.0.7, une fois, jusqu'au redémarrage du serveur.\n« /newaccount Bruno " +
+            "annuler » retire cette autorisation.", Console("/newaccount Bruno 127.0.0.7"));
+        Assert.Equal(AskTheOperator("Bruno", 6), host.Knock(NewAccount("Bruno"), 6).KickReason);
         Assert.Equal("", host.Knock(NewAccount("Bruno"), 7).KickReason);
         Assert.True(host.Net.AccountService.accounts.Check("Bruno", NetText.Sec("Bruno", Password)), "Bruno's account was not made");
     }
 
-    static string AskTheOperator(string name) => Loc.F(AccountLogin.KnownNameWithoutAccount, name);
+    static string AskTheOperator(string name, byte from) => Loc.F(AccountLogin.KnownNameWithoutAccount, name, $"127.0.0.{from}");
 
     string Console(string line) => host.Net.ServerCommands.Command(ServerCommands.Console, op: true, line, null);
 

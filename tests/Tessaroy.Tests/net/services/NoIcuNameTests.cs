@@ -113,14 +113,114 @@ public sealed class NoIcuNameTests
             Assert.False(fake.All(static c => TableLetters.Knows(c)), $"the tables know every letter of {fake}");
     }
 
+    /// <summary>
+    /// Names in other scripts are kept as typed, with the marks of their letters, and names that read as another, or as a
+    /// rank's tag, are taken; a name that the server cannot keep whole is refused with why. With ICU and without it (below).
+    /// </summary>
     [Fact]
-    public void WithoutIcuTheServerTakesNamesThatLookAlikeForOne()
+    public void TheServerKeepsNamesWholeOrRefusesThemWithAWord()
+    {
+        using var host = HostRig.DedicatedServer(Json.Write(new ServerConfig
+        {
+            requireAccount = true,
+            owner = "Chef",
+            gamemasters = ["Chef", "Admin", "राहुल"],
+            ops = ["Le Chef", "Tomas"],
+            gmKey = Key,
+        }, indented: true));
+        Assert.True(host.Net.cfg.IsGM("राहुल"), "a Devanagari name in server.json lost its vowel sign");
+        foreach (string held in (string[])["Marta", "Caesar", "Ioana"]) host.Net.AccountLogin.QaLegacy(held, Password);
+        byte from = 20;
+
+        // Kept whole: the Welcome and the account hold the name as it was typed, and a name that only its marks tell apart
+        // from another is its own. Without ICU the tables cannot compare these scripts' letters, and say so.
+        bool icu = Skeletons.Shared.HasRecommendedSet;
+        foreach (string whole in (string[])["प्रिया", "परय", "สมศักดิ์", "שָׂרָה"])
+        {
+            var player = host.Knock(NewAccount(whole), from++);
+            if (!icu)
+            {
+                Assert.Equal($"{whole}: {Accounts.UnknownLetters}", $"{whole}: {player.KickReason}");
+                continue;
+            }
+            Assert.True(player.KickReason == "", $"{whole} was refused: '{player.KickReason}'");
+            Assert.Equal(whole, host.ConnOf(player).name);
+            Assert.True(host.Net.AccountService.accounts.Exists(whole), $"{whole} has no account under its own spelling");
+            host.Leave(player);
+        }
+        if (Skeletons.Shared.Decomposes) // composed as a game composes it: "e" and its accent written apart make one é
+        {
+            var zoe = host.Knock(NewAccount("Zoe\u0301"), from++);
+            Assert.Equal("Zoé", host.ConnOf(zoe).name);
+            host.Leave(zoe);
+        }
+
+        string apart = "des lettres avec leurs accents et leurs signes, des chiffres, des espaces et « - . _ » seulement.";
+        var refused = new (string Name, string Why)[]
+        {
+            ("Bob!", $"« ! » n'a pas sa place dans un pseudo : {apart}"),
+            ("Le\u00A0Chef", $"« U+00A0 » n'a pas sa place dans un pseudo : {apart}"), // a no-break space
+            ("No\u200Ba", $"« U+200B » n'a pas sa place dans un pseudo : {apart}"), // a zero-width space
+            ("Abcdefghijklmnopqrstu", "Ce pseudo est trop long : 20 caractères au plus."),
+            ("Le  Chef", HostAdmission.Reserved), // two spaces
+            ("Ⅽhef", HostAdmission.Reserved), // a Roman numeral, which reads C
+            ("Chef du serveur", HostAdmission.Reserved), // the tags of the ranks, in French and in English
+            ("Server chief", HostAdmission.Reserved),
+            ("GameMaster Chef", HostAdmission.Reserved),
+            ("Adrnin", HostAdmission.Reserved), // rn for m, beside a GameMaster
+            ("Tornas", HostAdmission.Reserved), // beside an operator
+            ("ΗΟΤΕ", HostAdmission.Reserved), // Greek capitals, beside a reserved name
+            ("rnarta", "Ce pseudo est déjà pris."), // beside accounts
+            ("Cæsar", "Ce pseudo est déjà pris."),
+            ("Юana", "Ce pseudo est déjà pris."),
+        };
+        int made = host.Net.AccountService.accounts.Count;
+        var told = refused.Select(name => $"{name.Name}: " + host.Knock(NewAccount(name.Name), from++).KickReason).ToList();
+        Assert.True(refused.Select(name => $"{name.Name}: {name.Why}").SequenceEqual(told), "the names were told:\n" + string.Join('\n', told));
+        Assert.Equal(made, host.Net.AccountService.accounts.Count);
+
+        // In server.json, an accent written apart from its letter is that accented letter where the server composes as a game
+        // does; without ICU it says how to write it. A Thai name with its marks starts the server either way.
+        File.WriteAllText(ServerConfig.Path, Json.Write(new ServerConfig { requireAccount = true, gmKey = Key, ops = ["Mi\u0301ra", "สมศักดิ์"] }));
+        bool started = host.HostAgain(out string error);
+        if (Skeletons.Shared.Decomposes) Assert.True(started && host.Net.cfg.IsOp("Míra") && host.Net.cfg.IsOp("สมศักดิ์"), error);
+        else Assert.True(!started && error.Contains("sans ICU, ne sait pas l'y attacher", StringComparison.Ordinal), error);
+        File.WriteAllText(ServerConfig.Path, Json.Write(new ServerConfig { requireAccount = true, gmKey = Key, ops = ["สมศักดิ์"] }));
+        Assert.True(host.HostAgain(out error) && host.Net.cfg.IsOp("สมศักดิ์"), error);
+    }
+
+    /// <summary>The folds of several letters that the table makes are those that Unicode's skeletons make.</summary>
+    [Fact]
+    public void TheTablesFoldsOfSeveralLettersAreUnicodes()
+    {
+        Assert.SkipUnless(Skeletons.Shared.Available, "Needs ICU's skeletons to compare with.");
+        var pairs = new (string A, string B)[]
+        {
+            ("rn", "m"), ("ae", "æ"), ("AE", "Æ"), ("oe", "œ"), ("OE", "Œ"), ("io", "ю"), ("IO", "Ю"), ("bi", "ы"), ("BI", "Ы"),
+            ("Adrnin", "Admin"), ("Tornas", "Tomas"), ("rnarta", "Marta"), ("Cæsar", "Caesar"), ("Юana", "Ioana"),
+        };
+        foreach (var (a, b) in pairs)
+        {
+            bool table = NetText.TableLookKeys(a).Intersect(NetText.TableLookKeys(b)).Any();
+            Assert.True(NetText.LookAlike(a, b) && table, $"{a} and {b}: ICU {NetText.LookAlike(a, b)}, the table {table}");
+        }
+        foreach (var (a, b) in (ValueTuple<string, string>[])[("ri", "n"), ("cl", "d"), ("Ioana", "Ivana"), ("Marta", "Narta")])
+        {
+            bool table = NetText.TableLookKeys(a).Intersect(NetText.TableLookKeys(b)).Any();
+            Assert.True(NetText.LookAlike(a, b) == table, $"{a} and {b}: ICU {NetText.LookAlike(a, b)}, the table {table}");
+        }
+    }
+
+    [Theory]
+    [InlineData(nameof(TheServerTakesNamesThatLookAlikeForOne))]
+    [InlineData(nameof(TheServerKeepsNamesWholeOrRefusesThemWithAWord))]
+    public void WithoutIcuTheServerTakesNamesThatLookAlikeForOne(string method)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Runs the tests' own executable as a child process.");
         var home = Directory.CreateTempSubdirectory("tessaroy-");
         try
         {
-            string test = $"{typeof(NoIcuNameTests).FullName}.{nameof(TheServerTakesNamesThatLookAlikeForOne)}";
+            string test = $"{typeof(NoIcuNameTests).FullName}.{method}";
             var command = new ProcessStartInfo(Environment.ProcessPath!, ["-method", test])
             {
                 RedirectStandardOutput = true,
@@ -148,7 +248,7 @@ public sealed class NoIcuNameTests
         {
             for (char c = first; c <= last; c++)
             {
-                if (!char.IsLetterOrDigit(c)) continue;
+                if (!char.IsLetterOrDigit(c) && CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.LetterNumber) continue;
                 string table = Unmarked(PlainLetters.Of(c.ToString())), runtime = Unmarked(c.ToString().Normalize(NormalizationForm.FormKD));
                 if (table != runtime) wrong.Add($"U+{(int)c:X4} {c}: {table}, not {runtime}");
             }

@@ -19,8 +19,9 @@ public sealed class AccountLogin(NetManager net)
         "Le compte de ce pseudo est abîmé sur ce serveur : demandez à son administrateur de le réparer.";
 
     /// <summary>What a known player's name without an account is told, until the operator lets it register.</summary>
+    /// <remarks>With the address that the player comes from, which the allowance must name.</remarks>
     public const string KnownNameWithoutAccount = "Ce pseudo est celui d'un joueur connu de ce serveur : demandez à son administrateur " +
-        "de taper « /newaccount {0} », puis créez le compte.";
+        "de taper « /newaccount {0} {1} », puis créez le compte.";
 
     const string TooManySignUps = "Trop de comptes créés en ce moment sur ce serveur : réessayez dans quelques minutes.";
 
@@ -71,7 +72,7 @@ public sealed class AccountLogin(NetManager net)
         {
             var conn = job.conn!;
             conn.authPending = false;
-            if (job.register && job.rank < 1 && !job.ok) net.AddressThrottle.Uncount(job.ip); // only an account made counts
+            if (job.register && job.rank < 1 && !job.ok) UncountSignUp(job.ip); // only an account made counts, left or not
             if (conn.closed) continue;
             if (job.ok) Accept(conn, job);
             else if (job.wrongPassword && (conn.keyRefused || conn.rank >= 1)) Admission.Fail(conn, HostAdmission.WrongKeyOrPassword);
@@ -127,14 +128,16 @@ public sealed class AccountLogin(NetManager net)
         if (c.keyRefused)
             return Admission.Refuse(c, Local.Exists(hello.name) ? "Ce pseudo est déjà pris." : HostAdmission.GameMasterOnly);
         bool proved = c.rank >= 1, allowed = allowedNames.Allows(hello.name, c.ip);
-        if (Local.Find(hello.name) is { } holder) return allowed ? ReplaceLocal(c, hello, holder) : RefuseHeld(c, holder);
+        if (Local.Find(hello.name) is { } holder)
+            return allowed && !IsHolder(holder, c.ip, hello.passHash) ? ReplaceLocal(c, hello, holder) : RefuseHeld(c, hello, holder);
         string? known = proved ? null : KnownPlayerLike(hello.name);
         bool freed = known is not null && allowed;
         if (known is not null && !freed)
         {
             ServerFiles.ServerLog(net.HeldNames.RefusedKnown(hello.name, known, c.ip));
             if (!NetText.SameName(known, hello.name)) return Admission.Refuse(c, "Ce pseudo est déjà pris.");
-            return AskTheOperator(c, hello.name, KnownNameWithoutAccount);
+            net.KickConn(c, () => Loc.F(KnownNameWithoutAccount, hello.name, c.ip));
+            return false;
         }
         if (!PasswordFits(c, hello)) return false;
         if (!Local.Create(hello.name, hello.passHash, out string? why, ownName: proved || freed, c.ip, Cfg.HasRight(hello.name)))
@@ -143,18 +146,20 @@ public sealed class AccountLogin(NetManager net)
         return true;
     }
 
+    /// <summary>Whether a try at the name comes from the account's own holder: from an address that he made it from or logged
+    /// in from, or with his very password. What the chief allowed against that account is never his to use.</summary>
+    bool IsHolder(AccountRec holder, string ip, string passHash) =>
+        IsHoldersAddress(holder, ip) || Local.Check(holder.name, passHash);
+
+    bool IsHoldersAddress(AccountRec holder, string ip) =>
+        ip != "" && (holder.address == ip || Service.ownerAddresses.Knows(holder.name, ip));
+
     /// <summary>A try to register a name that an account holds: the log tells the operator when the name has a right, for the
     /// account may then be a stranger's, who took it before its player. The player is told what anybody is, whose name is taken.</summary>
-    bool RefuseHeld(NetConn c, AccountRec holder)
+    bool RefuseHeld(NetConn c, Hello hello, AccountRec holder)
     {
-        if (Cfg.HasRight(holder.name)) ServerFiles.ServerLog(net.HeldNames.RefusedHeld(holder, c.ip));
+        if (Cfg.HasRight(holder.name)) ServerFiles.ServerLog(net.HeldNames.RefusedHeld(holder, c.ip, IsHolder(holder, c.ip, hello.passHash)));
         return Admission.Refuse(c, "Ce pseudo est déjà pris.");
-    }
-
-    bool AskTheOperator(NetConn c, string name, string text)
-    {
-        net.KickConn(c, () => Loc.F(text, name));
-        return false;
     }
 
     /// <summary>
@@ -196,6 +201,14 @@ public sealed class AccountLogin(NetManager net)
         signUps.Take();
     }
 
+    /// <summary>Takes back the count of an account that the service was asked to make and did not, from its address and from
+    /// the sign-ups of the whole server.</summary>
+    void UncountSignUp(string ip)
+    {
+        net.AddressThrottle.Uncount(ip);
+        signUps.Give();
+    }
+
     /// <summary>
     /// Holds a new account's password to the minimum that the game asks for. A game sends the password itself under the host's
     /// key, and its hash; one that got no key sends only the hash, which tells nothing of the length, and is let through.
@@ -211,7 +224,8 @@ public sealed class AccountLogin(NetManager net)
     /// <summary>
     /// Lets one name, written as it is, register one new account, from any address or from the one given, until the server
     /// stops: a known player's name that has no account, or, for the chief, a name that an account holds, which the new account
-    /// replaces. A name that only looks like a known one is not let: it is somebody else's, who would take the real one's place.
+    /// replaces; that one only from the address given, which must not be one of the holder's. A name that only looks like a
+    /// known one is not let: it is somebody else's, who would take the real one's place.
     /// </summary>
     public NewAccountLet AllowNewAccount(string name, string? ip, bool chief)
     {
@@ -222,9 +236,14 @@ public sealed class AccountLogin(NetManager net)
             if (!NetText.SameName(known, name)) return new(NewAccountLet.Verdict.LookAlike, known, null);
         }
         else if (!chief) return new(NewAccountLet.Verdict.ChiefOnly, null, holder);
+        else if (ip is null) return new(NewAccountLet.Verdict.NeedsAddress, null, holder);
+        else if (IsHoldersAddress(holder, ip)) return new(NewAccountLet.Verdict.HoldersAddress, null, holder);
         allowedNames.Allow(name, ip);
         return new(holder is null ? NewAccountLet.Verdict.Let : NewAccountLet.Verdict.Replaces, null, holder);
     }
+
+    /// <summary>Takes back what <see cref="AllowNewAccount"/> let for the name; false when nothing was let.</summary>
+    public bool WithdrawNewAccount(string name) => allowedNames.Withdraw(name);
 
     /// <summary>
     /// A name that has a player file, a right in the settings (an operator's entry, a place on the whitelist, creative mode) or a
@@ -250,8 +269,19 @@ public sealed class AccountLogin(NetManager net)
     {
         // No password can match a damaged entry; its owner must hear why rather than be told that the password is wrong.
         if (Local.IsDamaged(hello.name)) return Admission.Refuse(c, DamagedAccount);
+        if (!Local.Exists(hello.name) && FormerName(hello) is { } former) hello.name = former;
         if (!Local.Exists(hello.name)) return Admission.Fail(c, "Aucun compte à ce pseudo : cochez « Créer un compte ».");
         return Local.Check(hello.name, hello.passHash) || WrongPassword(c, hello.name);
+    }
+
+    /// <summary>
+    /// The account that the player made when the server still dropped the marks of a name's letters ("रहल" for "राहुल"), where
+    /// his password opens it: he keeps it, and his belongings, under the name that it was made with. Null for none.
+    /// </summary>
+    string? FormerName(Hello hello)
+    {
+        string former = NetText.FormerCleanName(hello.sentName);
+        return former != "" && !NetText.SameName(former, hello.name) && Local.Check(former, hello.passHash) ? Local.NameOf(former) : null;
     }
 
     void KvHello(NetConn c, Hello hello)

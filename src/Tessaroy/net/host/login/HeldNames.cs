@@ -27,10 +27,13 @@ public sealed class HeldNames(NetManager net)
             ? Loc.F("Attention : le compte {0} ressemble à {1} et ne peut plus se connecter ; si « {1} » est une faute pour « {0} », " +
                 "corrigez-le.", note.Account.name, ranked)
             : note.Account.address == ""
-                ? Loc.F("Attention : le compte {0} existait avant ce droit (créé le {1}) ; s'il n'est pas à ce joueur, « /newaccount {0} » " +
-                    "en laisse créer un autre à sa place.", note.Account.name, When(note.Account))
+                ? Loc.F("Attention : le compte {0} existait avant ce droit (créé le {1}) ; s'il n'est pas à ce joueur, « /newaccount {0} " +
+                    "ADRESSE », avec l'adresse d'où son vrai joueur se connecte, lui en laisse créer un autre à sa place (server-log.txt " +
+                    "donne la commande avec son adresse quand il est refusé).", note.Account.name, When(note.Account))
                 : Loc.F("Attention : le compte {0} existait avant ce droit (créé le {1} depuis {2}) ; s'il n'est pas à ce joueur, " +
-                    "« /newaccount {0} » en laisse créer un autre à sa place.", note.Account.name, When(note.Account), note.Account.address));
+                    "« /newaccount {0} ADRESSE », avec l'adresse d'où son vrai joueur se connecte, lui en laisse créer un autre à sa " +
+                    "place (server-log.txt donne la commande avec son adresse quand il est refusé).", note.Account.name,
+                    When(note.Account), note.Account.address));
         return string.Concat(told.Select(static line => "\n" + line));
     }
 
@@ -73,14 +76,22 @@ public sealed class HeldNames(NetManager net)
     string Held(AccountRec account) =>
         $"compte {account.name} : {Made(account)}, {(account.address == "" ? "peut-être " : "")}avant que server.json donne un " +
         $"droit à ce pseudo ({RightsOf(account.name)}) ; " +
-        $"s'il n'est pas à son joueur, « /newaccount {account.name} » (chef du serveur) lui en laisse créer un autre à sa place, " +
-        "avec un fichier de joueur neuf";
+        $"s'il n'est pas à son joueur, « /newaccount {account.name} ADRESSE » (chef du serveur), avec l'adresse d'où son vrai " +
+        "joueur se connecte, lui en laisse créer un autre à sa place, avec un fichier de joueur neuf ; quand il est refusé, ce " +
+        "journal donne la commande avec son adresse";
 
     /// <summary>What the log says of a try to register a name with a right that an account holds.</summary>
-    public string RefusedHeld(AccountRec account, string ip) =>
-        $"compte refusé ({AddressText(ip)}) : {account.name} a déjà un compte, {Made(account)}, et server.json donne un droit à ce " +
-        $"pseudo ({RightsOf(account.name)}) ; si ce compte n'est pas à son joueur, « /newaccount {account.name} » (chef du serveur) " +
-        "lui en laisse créer un autre à sa place";
+    /// <remarks>The command is given with the address of the try, which alone it lets replace the account; a try from one of
+    /// the holder's own addresses, or from an address that the server does not know, gets none.</remarks>
+    public string RefusedHeld(AccountRec account, string ip, bool holdersAddress)
+    {
+        string start = $"compte refusé ({AddressText(ip)}) : {account.name} a déjà un compte, {Made(account)}, et server.json donne " +
+            $"un droit à ce pseudo ({RightsOf(account.name)})";
+        if (ip == "") return start + " ; sans adresse, ce compte ne peut pas être remplacé pour ce joueur";
+        if (holdersAddress) return start + " ; cette adresse est une de celles de ce compte : c'est son détenteur";
+        return $"{start} ; si ce compte n'est pas à son joueur et que c'est bien lui, « /newaccount {account.name} {ip} » (chef du " +
+            "serveur) lui en laisse créer un autre à sa place depuis cette adresse seule";
+    }
 
     /// <summary>When and from where an account was made.</summary>
     public static string Made(AccountRec account)
@@ -106,15 +117,16 @@ public sealed class HeldNames(NetManager net)
                 $"{known}{held}{damaged} ; ce pseudo ne lui sera pas rendu";
         }
         string start = $"compte refusé ({AddressText(ip)}) : {name} est un joueur connu sans compte{damaged}";
-        if (ip != "" && net.AccountService.ownerAddresses.Knows(name, ip))
+        if (ip == "") return $"{start} ; sans adresse, aucune commande ne peut lui réserver ce pseudo";
+        if (net.AccountService.ownerAddresses.Knows(name, ip))
         {
             return $"{start} ; cette adresse est une de celles d'où il s'est connecté : « /newaccount {name} {ip} » lui permet d'en " +
-                $"créer un depuis cette adresse seule, « /newaccount {name} » depuis n'importe où";
+                "créer un depuis cette adresse seule";
         }
         string where = net.AccountService.ownerAddresses.AnyFor(name) ? "n'est pas une de celles d'où il s'est connecté"
             : "ne peut être comparée à aucune des siennes, que le serveur n'a pas notées";
-        return $"{start} ; cette adresse {where} : si c'est bien lui, « /newaccount {name} » lui permet d'en créer un, mais à qui " +
-            "le demande le premier, d'où qu'il vienne";
+        return $"{start} ; cette adresse {where} : si c'est bien lui, « /newaccount {name} {ip} » lui permet d'en créer un depuis " +
+            "cette adresse seule";
     }
 
     /// <summary>When an account was made, in local time.</summary>

@@ -150,10 +150,29 @@ public sealed class HostAdmission(NetManager net)
     bool CheckAddressAndName(NetConn c, Hello hello)
     {
         if (net.AddressThrottle.IpBlocked(c.ip)) return Refuse(c, "Trop de tentatives : réessayez dans quelques minutes.");
-        if (hello.nameLost) return Refuse(c, NetText.UnkeptName);
-        bool reserved = ReservedNames.Any(word => NetText.LookAlike(word, hello.name)); // "аdmin" with a Cyrillic a as well
+        if (NetText.WhyNotKept(hello.sentName) is not null)
+        {
+            net.KickConn(c, () => NetText.WhyNotKept(hello.sentName) ?? "");
+            return false;
+        }
+        bool reserved = ReservedNames.Any(word => NetText.LookAlike(word, hello.name)) // "аdmin" with a Cyrillic a as well
+            || ReadsAsTag(hello.name);
         if ((reserved && !Cfg.IsGM(hello.name)) || PassesForRanked(hello.name)) return Refuse(c, Reserved);
         return !Cfg.IsBanned(hello.name, c.ip) || Refuse(c, Banned);
+    }
+
+    /// <summary>Whether a name reads as one of the ranks' tags that the chat puts before a name, in any language that the game
+    /// speaks, or holds one, as "GameMaster Chef" or "Server chief": in the chat it would read as if it had that rank.</summary>
+    static bool ReadsAsTag(string name)
+    {
+        var keys = NetText.LookKeys(name);
+        foreach (string tag in ((string[])[ChatRelay.ChiefTag, ChatRelay.GameMasterTag]).SelectMany(static tag => (string[])[tag, Loc.ToEnglish(tag)]))
+        {
+            var tagKeys = NetText.LookKeys(NetText.CleanName(tag));
+            for (int i = 0; i < keys.Length; i++)
+                if (keys[i].Contains(tagKeys[i][1..], StringComparison.Ordinal)) return true;
+        }
+        return false;
     }
 
     /// <summary>

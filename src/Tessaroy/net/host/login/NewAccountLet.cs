@@ -21,5 +21,12 @@ public readonly record struct NewAccountLet(NewAccountLet.Verdict Result, string
 
         /// <summary>Only the chief may hand a name that an account holds to somebody else.</summary>
         ChiefOnly,
+
+        /// <summary>A name that an account holds is handed over only at the address that its real player comes from.</summary>
+        NeedsAddress,
+
+        /// <summary>The address given is one that the account's holder made it from or logged in from: it would hand the
+        /// account back to him.</summary>
+        HoldersAddress,
     }
 }

@@ -90,11 +90,14 @@ sealed class PlayerCommands(NetManager net)
     static string Listed(string arg) => ServerNames.MeantAsAddress(arg.Trim()) ? arg.Trim() : NetText.CleanName(arg);
 
     /// <summary>"name [address]": lets a known player's name, as it is written, register once more, as after a loss of the
-    /// accounts' file, or in the place of an account that a stranger made before the name was given a right; from that address
-    /// alone when one is given. It holds until the server stops.</summary>
+    /// accounts' file, or, from the address given, in the place of an account that a stranger made before the name was given a
+    /// right; from that address alone when one is given. It holds until the server stops, or until "name annuler" takes it
+    /// back.</summary>
     public string AllowNewAccount(CommandCall call)
     {
         string[] words = call.Words;
+        if (words.Length > 1 && Withdraws(words[^1]))
+            return WithdrawNewAccount(call, string.Join(' ', words[..^1]));
         string? ip = words.Length > 1 && IPAddress.TryParse(words[^1], out var at) && at.ToString() == words[^1] ? words[^1] : null;
         if (ip is null && words.Length > 1 && LooksLikeAddress(words[^1]))
         {
@@ -114,18 +117,41 @@ sealed class PlayerCommands(NetManager net)
                     name);
             case NewAccountLet.Verdict.ChiefOnly:
                 return Loc.T("Remplacer le compte d'un joueur est réservé au chef du serveur.");
+            case NewAccountLet.Verdict.NeedsAddress:
+                return Loc.F("{0} a déjà un compte : pour le remplacer, donnez l'adresse d'où son vrai joueur se connecte, " +
+                    "« /newaccount {0} ADRESSE » (server-log.txt la donne quand il est refusé).", let.Holder!.name);
+            case NewAccountLet.Verdict.HoldersAddress:
+                return Loc.F("{1} est une adresse d'où le compte de {0} a été créé ou s'est connecté : le remplacer depuis là le " +
+                    "rendrait à celui qui le tient. Donnez l'adresse de son vrai joueur.", let.Holder!.name, ip!);
         }
         string from = ip is null ? "" : $" depuis l'adresse {ip} seule";
         string instead = let.Holder is { } holder ? $", à la place de celui {HeldNames.Made(holder)}" : "";
         ServerFiles.ServerLog($"compte : {call.Who} permet à {name} d'en créer un nouveau{from}{instead}, jusqu'au redémarrage");
         string reply = ip is null ? Loc.F("{0} peut créer un compte, une fois, jusqu'au redémarrage du serveur.", name)
             : Loc.F("{0} peut créer un compte depuis {1}, une fois, jusqu'au redémarrage du serveur.", name, ip);
+        reply += "\n" + Loc.F("« /newaccount {0} annuler » retire cette autorisation.", name);
         if (let.Holder is not { } replaced) return reply;
         string when = HeldNames.When(replaced);
         return reply + "\n" + (replaced.address == ""
-            ? Loc.F("Il remplacera le compte de ce pseudo, créé le {0}, et son fichier de joueur sera mis de côté.", when)
-            : Loc.F("Il remplacera le compte de ce pseudo, créé le {0} depuis {1}, et son fichier de joueur sera mis de côté.", when,
-                replaced.address));
+            ? Loc.F("Il remplacera le compte de {0}, créé le {1} : son mot de passe ne servira plus, et son fichier de joueur " +
+                "(inventaire, position) sera mis de côté ; ses terrains, ses maisons et ses statistiques restent à ce pseudo.",
+                replaced.name, when)
+            : Loc.F("Il remplacera le compte de {0}, créé le {1} depuis {2} : son mot de passe ne servira plus, et son fichier de " +
+                "joueur (inventaire, position) sera mis de côté ; ses terrains, ses maisons et ses statistiques restent à ce pseudo.",
+                replaced.name, when, replaced.address));
+    }
+
+    /// <summary>Whether it is the last word that takes back what "/newaccount name" let.</summary>
+    static bool Withdraws(string word) =>
+        word.Equals("annuler", StringComparison.OrdinalIgnoreCase) || word.Equals("cancel", StringComparison.OrdinalIgnoreCase);
+
+    string WithdrawNewAccount(CommandCall call, string typed)
+    {
+        if (NetText.CleanName(typed) is not { Length: > 0 } name) return Replies.NoSuchPlayer;
+        if (!net.AccountLogin.WithdrawNewAccount(name))
+            return Loc.F("Rien n'était permis à {0} par /newaccount.", name);
+        ServerFiles.ServerLog($"compte : {call.Who} retire à {name} la permission d'en créer un nouveau");
+        return Loc.F("{0} ne peut plus créer de compte par /newaccount : la permission est retirée.", name);
     }
 
     /// <summary>Digits and dots, or hexadecimal digits and colons, as an address is written, but not one that the server writes.</summary>

@@ -10,7 +10,7 @@ public sealed class ServerCommands
         "Joueurs : /events, /hub, /ether, /portail, /crypte, /daily, /top, /stats, /titles, /title, /boss, /spawn, /sethome, /home, "
         + "/back, /tpa <nom>, /tpaccept, /claim [rayon], /unclaim, /trust <nom>, /untrust <nom>, /claims, /claiminfo, /list\n"
         + "Opérateurs : /hub build, /hub rebuild, /say, /annonce [titre |] texte (au milieu de l'écran), /kick, /ban, /unban, /op, /deop, "
-        + "/newaccount <nom> [adresse], /time jour|nuit, /clearmobs, /perf, /tp <nom>, /bring <nom>, /give <objet> [nombre], "
+        + "/newaccount <nom> [adresse|annuler], /time jour|nuit, /clearmobs, /perf, /tp <nom>, /bring <nom>, /give <objet> [nombre], "
         + "/gamemode creatif|survie [nom], /setspawn, /start event <nom>, /stop event <nom>, /event portail, /regen [confirmer], /stop";
 
     readonly NetManager net;

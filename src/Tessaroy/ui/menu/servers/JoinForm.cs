@@ -112,11 +112,26 @@ public sealed class JoinForm(Game game, ServerPages pages)
             : "☐  Retenir le mot de passe sur cet ordinateur";
         Settings.rememberPass ^= Ui.Button(Line(-14, 28), remember, fontSize: 15);
         pages.FollowAddress(Settings.lastAddr);
-        string register = pages.joinRegister
-            ? "☑  Créer un compte avec ce pseudo et ce mot de passe (aussi valable sur le site)"
-            : "☐  Créer un compte (le même que sur le site Kestin Vaure)";
-        pages.joinRegister ^= Ui.Button(Line(14, 34), register, fontSize: 16);
+        pages.joinRegister ^= Ui.Button(Line(14, 34), RegisterText(), fontSize: 16);
         y += 56;
+    }
+
+    /// <summary>The account box, in the words that are true of the server being joined: its own accounts, or those of the
+    /// account service, the same as on the site; and, until it has said which (an older server never does), neither. Each asks for a password that serves
+    /// nowhere else, since the server being joined is given it.</summary>
+    string RegisterText()
+    {
+        var st = pages.StatusOf(Settings.lastAddr);
+        bool known = st is { state: ServerStatus.Answered, accountService: not null }, service = known && st!.accountService == true;
+        return (pages.joinRegister, known, service) switch
+        {
+            (true, true, true) => "☑  Créer ce compte Kestin Vaure, celui du site (un mot de passe à lui seul)",
+            (false, true, true) => "☐  Créer un compte Kestin Vaure, celui du site (un mot de passe à lui seul)",
+            (true, true, false) => "☑  Créer ce compte sur ce serveur seul (un mot de passe qui ne sert qu'ici)",
+            (false, true, false) => "☐  Créer un compte sur ce serveur seul (un mot de passe qui ne sert qu'ici)",
+            (true, false, _) => "☑  Créer ce compte (ne réutilisez pas un mot de passe d'ailleurs)",
+            (false, false, _) => "☐  Créer un compte (ne réutilisez pas un mot de passe d'ailleurs)",
+        };
     }
 
     void DrawConnection(bool busy)

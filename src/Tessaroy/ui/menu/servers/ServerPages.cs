@@ -27,6 +27,16 @@ public sealed class ServerPages(Game game)
 
     double srvRefreshT;
 
+    /// <summary>The direct page's own query of the server at its address, and that address.</summary>
+    ServerStatus? typedStatus;
+    string? typedFor;
+
+    /// <summary>When the address on the direct page last changed: it is asked about once it holds still.</summary>
+    double typedAt;
+    string typedLast = "";
+
+    const double TypingSeconds = 0.8;
+
     public SrvEntry? Selected => srvList.ElementAtOrDefault(srvSel);
 
     /// <summary>A connection is being made, or a network game runs.</summary>
@@ -111,6 +121,19 @@ public sealed class ServerPages(Game game)
         if (needsLogin || string.IsNullOrWhiteSpace(settings.playerName)) return;
         joinRegister = false;
         game.OnlineFlow.JoinFromPage();
+    }
+
+    /// <summary>What the server at this address says of itself: the answer of its row in the list, or the direct page's own
+    /// query, made once the address has held still a moment; null until there is one.</summary>
+    public ServerStatus? StatusOf(string addr)
+    {
+        addr = addr.Trim();
+        if (srvList.FirstOrDefault(row => row.addr.Trim() == addr)?.st is { state: ServerStatus.Answered } listed) return listed;
+        if (typedFor == addr) return typedStatus;
+        if (typedLast != addr) (typedLast, typedAt) = (addr, Clock.UnscaledTime);
+        if (addr == "" || Clock.UnscaledTime - typedAt < TypingSeconds) return null;
+        (typedFor, typedStatus) = (addr, ServerPing.Query(addr));
+        return typedStatus;
     }
 
     /// <summary>A server asked for an account: the box is ticked, for that server, and the page says so.</summary>
