@@ -269,7 +269,7 @@ public sealed class AccountLogin(NetManager net)
     {
         // No password can match a damaged entry; its owner must hear why rather than be told that the password is wrong.
         if (Local.IsDamaged(hello.name)) return Admission.Refuse(c, DamagedAccount);
-        if (!Local.Exists(hello.name) && FormerName(hello) is { } former) hello.name = former;
+        if (!Local.Exists(hello.name) && FormerLogin(hello) is { } former) (hello.name, hello.passHash) = former;
         if (!Local.Exists(hello.name)) return Admission.Fail(c, "Aucun compte à ce pseudo : cochez « Créer un compte ».");
         return Local.Check(hello.name, hello.passHash) || WrongPassword(c, hello.name);
     }
@@ -278,10 +278,16 @@ public sealed class AccountLogin(NetManager net)
     /// The account that the player made when the server still dropped the marks of a name's letters ("रहल" for "राहुल"), where
     /// his password opens it: he keeps it, and his belongings, under the name that it was made with. Null for none.
     /// </summary>
-    string? FormerName(Hello hello)
+    /// <remarks>His game then hashed the password with the name as it was cut, and now hashes it with the name as typed: only
+    /// the password itself, which a game that got the host's key sends, can be hashed again with the former name.</remarks>
+    /// <returns>The account's name and the hash that opens it.</returns>
+    (string name, string passHash)? FormerLogin(Hello hello)
     {
         string former = NetText.FormerCleanName(hello.sentName);
-        return former != "" && !NetText.SameName(former, hello.name) && Local.Check(former, hello.passHash) ? Local.NameOf(former) : null;
+        if (former == "" || NetText.SameName(former, hello.name)) return null;
+        if (Local.Check(former, hello.passHash)) return (Local.NameOf(former), hello.passHash);
+        string rehashed = hello.creds is { pass.Length: > 0 } creds ? NetText.Sec(former, creds.pass) : "";
+        return rehashed != "" && Local.Check(former, rehashed) ? (Local.NameOf(former), rehashed) : null;
     }
 
     void KvHello(NetConn c, Hello hello)
