@@ -154,9 +154,9 @@ public sealed class HostRequestTests : IDisposable
         var unplaced = host.Join("Cléo");
         unplaced.SendBlock(new Vec3i(9000, 90, 0), B.Planks);
         unplaced.SendBlock(new Vec3i(9000, 90, 0), B.Bedrock);
-        ana.SendState(new Vec3(5000f, 1f, 5000f));
+        GoTo(ana, new Vec3(5000f, 1f, 5000f));
         ana.SendBlock(bedrock, B.Air);
-        ana.SendState(new Vec3(-5000f, 88f, 5000f));
+        GoTo(ana, new Vec3(-5000f, 88f, 5000f));
         ana.SendBlock(sky, B.Planks);
         host.Settle();
 
@@ -369,6 +369,14 @@ public sealed class HostRequestTests : IDisposable
         var board = BoardInfo.ReadBoard(bob.Last(Msg.Board)!);
         Assert.Equal([("Hugo", 20), ("Ana", 2), ("Bob", 20)], board.players.Select(row => (row.name, row.hp)));
         Assert.True(!board.isOp && host.Net.board.isOp);
+    }
+
+    /// <summary>The host puts the guest there, and he reports standing there.</summary>
+    void GoTo(ScriptedClient guest, Vec3 place)
+    {
+        host.Settle();
+        host.Net.TravelService.TeleportPlayer(host.ConnOf(guest).name, place);
+        guest.SendState(place);
     }
 
     static bool HeardBlock(ScriptedClient guest, Vec3i cell, B block) => guest.Heard(Msg.Block, cell.x, (byte)cell.y, cell.z, block);

@@ -114,6 +114,7 @@ public sealed class WorldTransfer(NetManager net)
         // Banned while the files went, by an address or by a name that looks like his.
         if (net.cfg.IsBanned(c.name, c.ip) && !net.HostAdmission.Refuse(c, HostAdmission.Banned)) return;
         SendPlayerData(c);
+        CameIn(c, guest.Spawn);
         c.Send(Msg.WorldDone);
         SendWorldState(c);
         ResendTouched(guest);
@@ -137,6 +138,14 @@ public sealed class WorldTransfer(NetManager net)
         taken.AddRange(joining.Select(guest => guest.Spawn));
         if (Presence.HostIsPlayer && Game.started) taken.Add(Game.player.pos);
         return c.lastPos = ArrivalSpot.Near(net.world, net.TravelService.SpawnPos(), taken);
+    }
+
+    /// <summary>Where his game starts him: where he last stood, as the host kept it, or else where the welcome put him. His game
+    /// brings him back to life there, or at the bed that his record holds.</summary>
+    static void CameIn(NetConn c, Vec3 welcomedAt)
+    {
+        c.lastPos = c.save is { hasPos: true } save && Wire.InWorld(save.Position) ? save.Position : welcomedAt;
+        c.moves.CameIn(c.lastPos, c.save is { hasSpawn: true } record ? record.BedSpawn : null);
     }
 
     /// <summary>The chunks that changed while the files went, as they stand now, in the form of a bulk change.</summary>

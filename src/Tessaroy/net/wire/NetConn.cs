@@ -86,6 +86,9 @@ public sealed class NetConn
     public readonly Handovers handovers = new();
     public Vec3 lastPos;
     public bool hasPos;
+
+    /// <summary>How far the player may have gone from where the host last had him.</summary>
+    public readonly MoveAllowance moves = new();
     public float lastYaw;
     public ushort held;
     public byte swing, pose;

@@ -18,6 +18,16 @@ public struct TokenBucket(float perSecond, float cap, float? initial = null)
     /// <summary>Gives back what an action took that did not happen after all.</summary>
     public void Give() => level = Math.Min(cap, level + 1f);
 
+    /// <summary>Takes a share of a bucket that counts something other than actions, such as a distance; false, taking nothing,
+    /// when it holds less.</summary>
+    public bool Take(float amount)
+    {
+        Ready();
+        if (level < amount) return false;
+        level -= amount;
+        return true;
+    }
+
     /// <summary>Whether an action may be taken now, without taking it.</summary>
     public bool Ready()
     {

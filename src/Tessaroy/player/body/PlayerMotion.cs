@@ -11,6 +11,9 @@ public sealed class PlayerMotion(PlayerController owner) : PlayerPart(owner)
     const float GuardFactor = 0.5f, LimpFactor = 0.6f, LavaFactor = 0.4f, WaterFactor = 0.55f, CrouchFactor = 0.32f, WebFactor = 0.3f;
     const float Grip = 60f, AirGrip = 22f, SwimGrip = 16f, SpectatorGrip = 80f;
     const float FallSpeed = 52f, GlideSpeed = 10f;
+
+    /// <summary>The fastest that the body goes of itself, across (a spectator's sprint) and downwards (a fall at its top speed).</summary>
+    public const float FastestAcross = SpectatorSprintSpeed, FastestFall = FallSpeed;
     const float JumpSpeed = 8.6f, LimpJumpSpeed = 6.192f, LordJumpFactor = 1.22f;
     const float SwimUp = 3.2f, SurfaceSwimUp = 5.2f, WaterSink = 2.2f, LavaSink = 1.2f, BankLeap = 10.4f;
 

@@ -5,7 +5,10 @@ namespace Tessaroy;
 /// <summary>The road of every blow to the player: guard, armour, health, knockback, death.</summary>
 public sealed class PlayerWounds(PlayerController owner) : PlayerPart(owner)
 {
-    const float Recovery = 0.5f, FlashSeconds = 0.5f, Knockback = 6f, KnockUp = 5f;
+    /// <summary>The speed that a blow adds to the body, across and upwards.</summary>
+    public const float Knockback = 6f, KnockUp = 5f;
+
+    const float Recovery = 0.5f, FlashSeconds = 0.5f;
 
     /// <summary>The cosine of how far round from the front the guard covers.</summary>
     const float GuardArc = 0.2f;

@@ -69,6 +69,7 @@ public sealed class TravelService(NetManager net)
         else if (net.FindClient(name) is { } client)
         {
             client.lastPos = pos;
+            client.moves.PlacedAt(pos); // what he reports may go on from there
             client.Send(Msg.Teleport, w => w.WriteVec3(pos));
         }
     }

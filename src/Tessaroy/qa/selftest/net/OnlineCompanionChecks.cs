@@ -26,8 +26,9 @@ public sealed class OnlineCompanionChecks(SelfTestContext test, Mob prisoner, Sc
     IEnumerable<Wait> JoinAt(Vec3 place)
     {
         client.SendShortHello(Owner);
-        yield return client.Await(limit: 4f, Msg.Welcome);
+        yield return client.Await(limit: 4f, Msg.WorldDone);
         welcome = client.Got(Msg.Welcome);
+        test.game.net.TravelService.TeleportPlayer(Owner, place); // the host brings him to the prisoner, as /tp does
         client.SendShortState(place);
         yield return Wait.Seconds(0.8f);
     }
