@@ -41,9 +41,13 @@ public sealed class NewPasswordTests : IDisposable
         Assert.Equal(Former, NetText.FormerCleanName(Typed));
         Assert.True(host.Net.AccountService.accounts.Create(Former, NetText.Sec(Former, Password), out string? why), why);
 
-        Assert.Equal("Aucun compte à ce pseudo : cochez « Créer un compte ».", Secure(Typed, "autre chose", register: false).KickReason);
         var player = Secure(Typed, Password, register: false);
         Assert.True(player.KickReason == "" && host.ConnOf(player).name == Former, $"the former account was refused: '{player.KickReason}'");
+        host.Leave(player);
+
+        // A guess by the name as typed slows the account down as one under its own name does.
+        Assert.Equal("Aucun compte à ce pseudo : cochez « Créer un compte ».", Secure(Typed, "autre chose", register: false, from: 2).KickReason);
+        Assert.StartsWith("Trop d'essais pour ce compte", Secure(Former, "encore autre chose", register: false, from: 3).KickReason);
     }
 
     /// <summary>The one text that refuses a short password, wherever it is refused, states the one minimum that they all hold.</summary>

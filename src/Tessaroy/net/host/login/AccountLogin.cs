@@ -269,9 +269,21 @@ public sealed class AccountLogin(NetManager net)
     {
         // No password can match a damaged entry; its owner must hear why rather than be told that the password is wrong.
         if (Local.IsDamaged(hello.name)) return Admission.Refuse(c, DamagedAccount);
-        if (!Local.Exists(hello.name) && FormerLogin(hello) is { } former) (hello.name, hello.passHash) = former;
+        if (!Local.Exists(hello.name) && !FormerAccountLetsIn(c, hello)) return false;
         if (!Local.Exists(hello.name)) return Admission.Fail(c, "Aucun compte à ce pseudo : cochez « Créer un compte ».");
         return Local.Check(hello.name, hello.passHash) || WrongPassword(c, hello.name);
+    }
+
+    /// <summary>The login, by a name without an account, to the account that the name was cut to: a guess at that account's
+    /// password like any other, slowed down with its own. False when the player was sent away; he then has its name.</summary>
+    bool FormerAccountLetsIn(NetConn c, Hello hello)
+    {
+        string cut = NetText.FormerCleanName(hello.sentName);
+        if (cut == "" || NetText.SameName(cut, hello.name) || !Local.Exists(cut)) return true;
+        if (!c.keyRefused && net.AccountThrottle.Waiting(cut, c.ip, out int wait)) return TooSoon(c, wait);
+        if (FormerLogin(hello) is { } former) (hello.name, hello.passHash) = former;
+        else if (!c.keyRefused) net.AccountThrottle.Fail(cut, c.ip);
+        return true;
     }
 
     /// <summary>
