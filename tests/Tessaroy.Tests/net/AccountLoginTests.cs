@@ -313,22 +313,6 @@ public sealed class AccountLoginTests : IDisposable
         static byte Address(int i) => (byte)(30 + i);
     }
 
-    /// <summary>An account made when the server still dropped the vowel signs of a name stays its player's: his name as he
-    /// types it, with his password, opens it, under the name that it was made with; nobody else's password does.</summary>
-    [Fact]
-    public void AnAccountMadeWhenNamesLostTheirMarksStillLetsItsPlayerIn()
-    {
-        Assert.SkipUnless(Skeletons.Shared.HasRecommendedSet, "Only ICU lets a Devanagari name have an account.");
-        const string Typed = "राहुल", Former = "रहल";
-        Assert.Equal(Former, NetText.FormerCleanName(Typed));
-        Assert.True(host.Net.AccountService.accounts.Create(Former, NetText.Sec(Typed, Password), out string? why), why);
-
-        Assert.Equal("Aucun compte à ce pseudo : cochez « Créer un compte ».",
-            host.Knock(new Hello { name = Typed, passHash = NetText.Sec(Typed, "autre chose") }).KickReason);
-        var player = host.Knock(Local(Typed));
-        Assert.True(player.KickReason == "" && host.ConnOf(player).name == Former, $"the former account was refused: '{player.KickReason}'");
-    }
-
     /// <summary>Logs in through the account service from 127.0.0.N, as a client that got the host's key does.</summary>
     ScriptedClient ByService(string name, string pass, byte from, bool register = false)
     {

@@ -30,6 +30,26 @@ public sealed class NewPasswordTests : IDisposable
         return host.AwaitAnswer(client);
     }
 
+    /// <summary>An account made when the server still dropped the vowel signs of a name stays its player's: his name as he
+    /// types it, with his password, opens it, under the name that it was made with; nobody else's password does. The account
+    /// holds the password as his game hashed it then, with the name as it was cut.</summary>
+    [Fact]
+    public void AnAccountMadeWhenNamesLostTheirMarksStillLetsItsPlayerIn()
+    {
+        Assert.SkipUnless(Skeletons.Shared.HasRecommendedSet, "Only ICU lets a Devanagari name have an account.");
+        const string Typed = "राहुल", Former = "रहल";
+        Assert.Equal(Former, NetText.FormerCleanName(Typed));
+        Assert.True(host.Net.AccountService.accounts.Create(Former, NetText.Sec(Former, Password), out string? why), why);
+
+        var player = Secure(Typed, Password, register: false);
+        Assert.True(player.KickReason == "" && host.ConnOf(player).name == Former, $"the former account was refused: '{player.KickReason}'");
+        host.Leave(player);
+
+        // A guess by the name as typed slows the account down as one under its own name does.
+        Assert.Equal("Aucun compte à ce pseudo : cochez « Créer un compte ».", Secure(Typed, "autre chose", register: false, from: 2).KickReason);
+        Assert.StartsWith("Trop d'essais pour ce compte", Secure(Former, "encore autre chose", register: false, from: 3).KickReason);
+    }
+
     /// <summary>The one text that refuses a short password, wherever it is refused, states the one minimum that they all hold.</summary>
     [Fact]
     public void TheRefusalOfAShortPasswordStatesTheMinimum() =>

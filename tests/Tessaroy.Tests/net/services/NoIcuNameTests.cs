@@ -167,6 +167,8 @@ public sealed class NoIcuNameTests
             ("Chef du serveur", HostAdmission.Reserved), // the tags of the ranks, in French and in English
             ("Server chief", HostAdmission.Reserved),
             ("GameMaster Chef", HostAdmission.Reserved),
+            ("Le GameMaster", HostAdmission.Reserved),
+            ("GameMaster_Bob", HostAdmission.Reserved),
             ("Adrnin", HostAdmission.Reserved), // rn for m, beside a GameMaster
             ("Tornas", HostAdmission.Reserved), // beside an operator
             ("ΗΟΤΕ", HostAdmission.Reserved), // Greek capitals, beside a reserved name
@@ -174,6 +176,14 @@ public sealed class NoIcuNameTests
             ("Cæsar", "Ce pseudo est déjà pris."),
             ("Юana", "Ce pseudo est déjà pris."),
         };
+        // A word that only begins or ends like a tag is an ordinary name.
+        foreach (string plain in (string[])["Gamemastery", "Mischief", "Chefs du serveurs"])
+        {
+            var player = host.Knock(NewAccount(plain), from++);
+            Assert.True(player.KickReason == "", $"{plain} was refused: '{player.KickReason}'");
+            host.Leave(player);
+        }
+
         int made = host.Net.AccountService.accounts.Count;
         var told = refused.Select(name => $"{name.Name}: " + host.Knock(NewAccount(name.Name), from++).KickReason).ToList();
         Assert.True(refused.Select(name => $"{name.Name}: {name.Why}").SequenceEqual(told), "the names were told:\n" + string.Join('\n', told));

@@ -269,19 +269,37 @@ public sealed class AccountLogin(NetManager net)
     {
         // No password can match a damaged entry; its owner must hear why rather than be told that the password is wrong.
         if (Local.IsDamaged(hello.name)) return Admission.Refuse(c, DamagedAccount);
-        if (!Local.Exists(hello.name) && FormerName(hello) is { } former) hello.name = former;
+        if (!Local.Exists(hello.name) && !FormerAccountLetsIn(c, hello)) return false;
         if (!Local.Exists(hello.name)) return Admission.Fail(c, "Aucun compte à ce pseudo : cochez « Créer un compte ».");
         return Local.Check(hello.name, hello.passHash) || WrongPassword(c, hello.name);
+    }
+
+    /// <summary>The login, by a name without an account, to the account that the name was cut to: a guess at that account's
+    /// password like any other, slowed down with its own. False when the player was sent away; he then has its name.</summary>
+    bool FormerAccountLetsIn(NetConn c, Hello hello)
+    {
+        string cut = NetText.FormerCleanName(hello.sentName);
+        if (cut == "" || NetText.SameName(cut, hello.name) || !Local.Exists(cut)) return true;
+        if (!c.keyRefused && net.AccountThrottle.Waiting(cut, c.ip, out int wait)) return TooSoon(c, wait);
+        if (FormerLogin(hello) is { } former) (hello.name, hello.passHash) = former;
+        else if (!c.keyRefused) net.AccountThrottle.Fail(cut, c.ip);
+        return true;
     }
 
     /// <summary>
     /// The account that the player made when the server still dropped the marks of a name's letters ("रहल" for "राहुल"), where
     /// his password opens it: he keeps it, and his belongings, under the name that it was made with. Null for none.
     /// </summary>
-    string? FormerName(Hello hello)
+    /// <remarks>His game then hashed the password with the name as it was cut, and now hashes it with the name as typed: only
+    /// the password itself, which a game that got the host's key sends, can be hashed again with the former name.</remarks>
+    /// <returns>The account's name and the hash that opens it.</returns>
+    (string name, string passHash)? FormerLogin(Hello hello)
     {
         string former = NetText.FormerCleanName(hello.sentName);
-        return former != "" && !NetText.SameName(former, hello.name) && Local.Check(former, hello.passHash) ? Local.NameOf(former) : null;
+        if (former == "" || NetText.SameName(former, hello.name)) return null;
+        if (Local.Check(former, hello.passHash)) return (Local.NameOf(former), hello.passHash);
+        string rehashed = hello.creds is { pass.Length: > 0 } creds ? NetText.Sec(former, creds.pass) : "";
+        return rehashed != "" && Local.Check(former, rehashed) ? (Local.NameOf(former), rehashed) : null;
     }
 
     void KvHello(NetConn c, Hello hello)

@@ -162,7 +162,8 @@ public sealed class HostAdmission(NetManager net)
     }
 
     /// <summary>Whether a name reads as one of the ranks' tags that the chat puts before a name, in any language that the game
-    /// speaks, or holds one, as "GameMaster Chef" or "Server chief": in the chat it would read as if it had that rank.</summary>
+    /// speaks, or holds one as words of its own, as "GameMaster Chef" or "Server chief": in the chat it would read as if it had
+    /// that rank. A word that only begins or ends like a tag ("Gamemastery") is a name like any other.</summary>
     static bool ReadsAsTag(string name)
     {
         var keys = NetText.LookKeys(name);
@@ -170,7 +171,19 @@ public sealed class HostAdmission(NetManager net)
         {
             var tagKeys = NetText.LookKeys(NetText.CleanName(tag));
             for (int i = 0; i < keys.Length; i++)
-                if (keys[i].Contains(tagKeys[i][1..], StringComparison.Ordinal)) return true;
+                if (HoldsWords(keys[i], tagKeys[i][1..])) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a look key holds the words of another, apart from the letters and digits around them; the key's
+    /// first character tells its kind.</summary>
+    static bool HoldsWords(string key, string words)
+    {
+        for (int at = key.IndexOf(words, 1, StringComparison.Ordinal); at >= 0; at = key.IndexOf(words, at + 1, StringComparison.Ordinal))
+        {
+            int end = at + words.Length;
+            if ((at == 1 || !char.IsLetterOrDigit(key[at - 1])) && (end == key.Length || !char.IsLetterOrDigit(key[end]))) return true;
         }
         return false;
     }
