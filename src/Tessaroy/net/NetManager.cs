@@ -311,13 +311,15 @@ public sealed class NetManager(Game game) : Component
         var leaving = server;
         if (IsHost) ServerStop.TellCause();
         if (Active || Connecting) Stop(null);
-        SendingAway.AwaitGone(); // the reasons of a stop, a restart or a kick that came just before
         leaving?.WaitUntilWritten();
         AccountService.Flush();
         ServerFiles.Flush();
         cfg.Flush();
         ServerStop.TellEnd(); // after the game's own quit save and the stop's, whichever was the last
         game.WorldLifecycle.TellLastSaveInExitCode(); // the net's quit step comes after the game's, and its stop may save last
+        // Last, once everything is written: the reasons of a stop, a restart or a kick that came just before may take a slow
+        // peer up to a minute, and a program killed meanwhile must lose nothing but them.
+        SendingAway.AwaitGone();
     }
 
     protected override void OnDestroyed()

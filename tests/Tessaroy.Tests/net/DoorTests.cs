@@ -128,20 +128,27 @@ public sealed class DoorTests
                 }
             }
         })).ToList();
+        // What the flooding address holds, watched all along: the door counts it where it is accepted, and never lets it past
+        // its share, however far behind the main thread falls.
+        int most = 0;
+        var watch = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested) most = Math.Max(most, host.Net.HostListener.Door.From("127.0.0.5"));
+        });
         try
         {
             for (byte from = 10; from < 16; from++)
             {
                 var player = host.Knock(new Hello { name = $"Joueur{from}" }, from);
                 Assert.True(player.Got(Msg.Welcome), $"the player from 127.0.0.{from} was told {player.KickReason}");
-                Assert.InRange(host.Net.HostListener.Door.From("127.0.0.5"), 0, DoorCount.MaxPerAddress);
             }
         }
         finally
         {
             stop.Cancel();
-            Task.WaitAll(flood);
+            Task.WaitAll([.. flood, watch]);
         }
+        Assert.True(most is > 0 and <= DoorCount.MaxPerAddress, $"the flooding address held {most} connections at once");
     }
 
     [Fact]

@@ -63,6 +63,26 @@ public sealed class SendAwayTests : IDisposable
         Assert.Contains(File.ReadLines(ServerFiles.LogPath), line => line.Contains("téléchargement trop lent : Bob (127.0.0.2) a reçu "));
     }
 
+    /// <summary>A program that ends writes everything, its log's last line included, before it waits for a guest who has
+    /// stopped taking anything to take his reason: a stop killed meanwhile loses nothing but the reason.</summary>
+    [Fact]
+    public void AProgramThatEndsWritesEverythingBeforeItWaitsForAStalledGuest()
+    {
+        WorldTransferTests.WriteFarChunks(host, files: 1000, fileBytes: 24 << 10);
+        using var bob = new HeldGuest(host.Net.Port, "Bob");
+        host.Until(() => host.Net.WorldTransfer.Joining.Any(conn => conn.Queued >= TerrainSender.MaxQueued / 2));
+        var joining = host.Net.WorldTransfer.Joining.Single();
+        bool? openOnceWritten = null;
+        var watch = Task.Run(() =>
+        {
+            SpinWait.SpinUntil(() => File.Exists(ServerFiles.LogPath) && File.ReadAllText(ServerFiles.LogPath).Contains("serveur arrêté"));
+            openOnceWritten = !joining.closed;
+        });
+        host.Restart();
+        Assert.True(watch.Wait(TimeSpan.FromMinutes(2)), "the stop never wrote its last line");
+        Assert.True(openOnceWritten, "the stop wrote its last line only once the stalled guest had been let go");
+    }
+
     string Console(string line) => host.Net.ServerCommands.Command(ServerCommands.Console, op: true, line, null);
 
     PacedReader Paced(string name, byte from, int bytesPerSecond = Slow)

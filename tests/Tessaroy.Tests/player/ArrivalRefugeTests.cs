@@ -57,4 +57,21 @@ public sealed class ArrivalRefugeTests
         player.Refuge.Begin(player.pos + new Vec3(ArrivalRefuge.Reach + 2f, 0f, 0f));
         Assert.False(player.Refuge.Holds, "the refuge is the arrival's ground, not wherever he stands");
     }
+
+    /// <summary>An arrival shelters only in its own world: one who opens another while sheltered there is open to blows in it.</summary>
+    [Fact]
+    public void TheRefugeEndsWithTheWorldItWasIn()
+    {
+        using var rig = GameRig.InNewWorld();
+        var game = rig.Game;
+        var player = game.player;
+        rig.StepUntil(() => game.world.Idle, 120f);
+        game.mobs.Create(MobKind.Zombie, player.pos + new Vec3(1.5f, 0f, 0f), MobManager.StyleBandit);
+        player.Refuge.Begin(player.pos);
+        Assert.True(player.Refuge.Holds, "a foe is about: the refuge holds");
+
+        // The same seed puts him back on the very spot, so only the change of world can let him go.
+        rig.Play(WorldSlots.Create("Autre", QaWorldStart.Seed, WorldInfo.Survival, 1));
+        Assert.False(player.Refuge.Holds, $"the last world's arrival still shelters him at {player.pos}");
+    }
 }

@@ -89,9 +89,17 @@ public sealed class HubKeep(Game game)
         deliveryT = DeliveryPeriod;
         foreach (var kept in list)
         {
-            if (Present(kept.name)) Deliver(kept);
+            if (Recipient(kept.name) is { } to) Deliver(kept, to);
         }
         list.RemoveAll(kept => kept.Empty);
+    }
+
+    /// <summary>Who takes a share now: its player when he is in the game. A dedicated server has no player of its own: what a hub
+    /// that it built kept under its own name goes to an operator in the game, as it goes to the host on a hosting game.</summary>
+    string? Recipient(string key)
+    {
+        if (key != "" || !CommandLine.ServerMode) return Present(key) ? key : null;
+        return NetManager.IsHost ? game.net.clients.Find(conn => conn.ready && game.net.IsOp(conn))?.name : null;
     }
 
     bool Present(string key) => key == ""
@@ -101,17 +109,17 @@ public sealed class HubKeep(Game game)
     /// <summary>A guest's bag is known once his game has reported it.</summary>
     bool BagKnown(string key) => key == "" || game.net.FindClient(key) is { save: not null };
 
-    void Deliver(HubKept kept)
+    void Deliver(HubKept kept, string to)
     {
-        foreach (var news in kept.news) Say(kept.name, () => NewsText(news));
+        foreach (var news in kept.news) Say(to, () => NewsText(news));
         kept.news.Clear();
-        if (kept.ids.Count == 0 || !BagKnown(kept.name)) return;
+        if (kept.ids.Count == 0 || !BagKnown(to)) return;
 
         int given = 0;
         for (int i = 0; i < kept.ids.Count; i++)
         {
             var stack = ItemStack.Make((ItemId)kept.ids[i], kept.counts[i], kept.durs[i]);
-            int notGiven = Items.Info(stack.id) is null ? stack.count : Give(kept.name, stack);
+            int notGiven = Items.Info(stack.id) is null ? stack.count : Give(to, stack);
             given += stack.count - notGiven;
             kept.counts[i] = notGiven;
         }
@@ -124,12 +132,12 @@ public sealed class HubKeep(Game game)
         }
 
         int left = kept.Items;
-        if (told.Add(kept.name))
+        if (told.Add(to))
         {
-            if (given > 0) Say(kept.name, () => Loc.F(Delivered, given));
-            if (left > 0) Say(kept.name, () => Loc.F(Waiting, left));
+            if (given > 0) Say(to, () => Loc.F(Delivered, given));
+            if (left > 0) Say(to, () => Loc.F(Waiting, left));
         }
-        else if (given > 0 && left == 0) Say(kept.name, () => Loc.T(LastDelivered));
+        else if (given > 0 && left == 0) Say(to, () => Loc.T(LastDelivered));
     }
 
     int Give(string key, ItemStack stack) =>

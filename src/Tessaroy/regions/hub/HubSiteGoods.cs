@@ -142,7 +142,7 @@ public sealed class HubSiteGoods(Game game)
     }
 
     /// <summary>The hub's own chests, other than the reward crates, where a hub that the server built puts what it covered; what
-    /// finds no room there is kept with the server's share.</summary>
+    /// finds no room there is kept with the share of the one who plays this game, or of a dedicated server's operators.</summary>
     /// <returns>How many went into the hub's chests.</returns>
     int IntoHubChests(HubInfo site, ItemStack stack)
     {

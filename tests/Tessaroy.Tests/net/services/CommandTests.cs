@@ -95,6 +95,17 @@ public sealed class CommandTests : IDisposable
         Assert.Equal("Banni par Hugo.", alice.KickReason);
     }
 
+    /// <summary>A name that reads as an address written otherwise is refused as one, unless somebody plays under it.</summary>
+    [Fact]
+    public void APlayerWhoseNameReadsAsAnAddressIsBannedByName()
+    {
+        var beef = host.Join("0xBEEF");
+        Assert.StartsWith("« 0xCAFE » n'est pas une adresse", AsHost("/ban 0xCAFE"));
+        Assert.Equal("0xBEEF banni, et son adresse 127.0.0.1.", AsHost("/ban 0xbeef"));
+        host.Until(() => beef.Ended);
+        Assert.Equal("Banni par Hugo.", beef.KickReason);
+    }
+
     [Fact]
     public void GiveReadsNamesAndCountsAndLosesNothing()
     {

@@ -30,9 +30,11 @@ sealed class PlayerCommands(NetManager net)
         string typed = call.Arg.Trim();
         if (ServerNames.IsAddress(typed)) return BanAddress(call, typed);
         // A range, or an address written otherwise than the server sees players' ones, would never match; cleaned as a name,
-        // "10.0.*.*" would become "10.0..", which no game sends either.
+        // "10.0.*.*" would become "10.0..", which no game sends either. A player who plays under such a name ("0xBEEF") is
+        // banned all the same.
         string named = NetText.CleanName(typed);
-        if (ServerNames.MeantAsAddress(typed) || ServerNames.MeantAsAddress(named)) return NoAddress(typed);
+        if ((ServerNames.MeantAsAddress(typed) || ServerNames.MeantAsAddress(named)) && net.Occupants.Find(named) is null)
+            return NoAddress(typed);
         if (named == "") return Replies.NoSuchPlayer;
         if (net.cfg.IsOwner(named)) return OwnerProtected;
         var client = net.Occupants.Find(named);
