@@ -125,6 +125,23 @@ public sealed class ImpossibleMoveTests : IDisposable
         Assert.Equal(1, Ana.strikes);
     }
 
+    [Fact]
+    public void AReturningGuestComesBackToLifeAtTheStartThatHisGameKeepsWhereverTheSpawnHasGoneSince()
+    {
+        var (welcomedAt, movedTo) = (Spot + new Vec3(300f, 0f, 0f), Spot + new Vec3(0f, 0f, 600f));
+        host.Net.cfg.spawn = [welcomedAt.x, welcomedAt.y, welcomedAt.z];
+        Away();
+        ana.Send(Msg.Inv, w => new PlayerSave().Write(w)); // a record, which keeps where he stands as he leaves
+        host.Leave(ana);
+        var back = host.Join("Ana");
+        Assert.True(host.ConnOf(back).lastPos == Elsewhere, $"he came back at {host.ConnOf(back).lastPos}, not where he left");
+
+        host.Net.cfg.spawn = [movedTo.x, movedTo.y, movedTo.z]; // an operator's /setspawn while he plays
+        back.SendState(welcomedAt + new Vec3(6f, 40f, -6f)); // dead without a bed: his game brings him back where it was welcomed
+        host.Settle();
+        Assert.True(host.ConnOf(back).strikes == 0 && !back.Got(Msg.Teleport), "a respawn at the start that his game keeps was refused");
+    }
+
     /// <summary>The host takes him far from every spot, and he reports standing there.</summary>
     void Away()
     {

@@ -141,11 +141,12 @@ public sealed class WorldTransfer(NetManager net)
     }
 
     /// <summary>Where his game starts him: where he last stood, as the host kept it, or else where the welcome put him. His game
-    /// brings him back to life there, or at the bed that his record holds.</summary>
+    /// brings him back to life where the welcome put him, even when he came in where he last stood, or at the bed that his
+    /// record holds.</summary>
     static void CameIn(NetConn c, Vec3 welcomedAt)
     {
         c.lastPos = c.save is { hasPos: true } save && Wire.InWorld(save.Position) ? save.Position : welcomedAt;
-        c.moves.CameIn(c.lastPos, c.save is { hasSpawn: true } record ? record.BedSpawn : null);
+        c.moves.CameIn(c.lastPos, welcomedAt, c.save is { hasSpawn: true } record ? record.BedSpawn : null);
     }
 
     /// <summary>The chunks that changed while the files went, as they stand now, in the form of a bulk change.</summary>

@@ -26,15 +26,16 @@ public sealed class MoveAllowance
     /// <summary>Where the host last put him, until he reports standing there.</summary>
     Vec3? placed;
 
-    /// <summary>Where he came into the world, which his game keeps as his start: he comes back to life there without a bed.</summary>
+    /// <summary>Where the welcome put him, which his game keeps as his start, wherever he came in: he comes back to life there
+    /// without a bed.</summary>
     public Vec3? Start { get; private set; }
 
     /// <summary>The bed that he comes back to life at: the one that his record held as he came in, or one that the host has
     /// seen standing where his game reported it. What his game reports is no proof: it would let him jump anywhere.</summary>
     public Vec3? Bed { get; set; }
 
-    /// <summary>He comes into the world here, with the bed that his record holds.</summary>
-    public void CameIn(Vec3 at, Vec3? bed) => (Start, placed, Bed) = (at, at, bed);
+    /// <summary>He comes into the world here, with the start that the welcome gave him and the bed that his record holds.</summary>
+    public void CameIn(Vec3 at, Vec3 start, Vec3? bed) => (placed, Start, Bed) = (at, start, bed);
 
     /// <summary>The host has put him here by a move of its own.</summary>
     public void PlacedAt(Vec3 at) => placed = at;
